@@ -1,0 +1,163 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kestrin.Engine.Rendering;
+
+/// <summary>
+/// The one native window of the process and its frame loop: begin a frame, draw, end it.
+/// Raylib keeps the window as global state, so only one instance may be open at a time.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private static int _openCount;
+    private bool _inFrame;
+    private bool _disposed;
+
+    private GameWindow(WindowSettings settings)
+    {
+        Settings = settings;
+    }
+
+    /// <summary>The settings the window was opened with.</summary>
+    public WindowSettings Settings { get; }
+
+    /// <summary>Frames completed since the window opened.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>True once the user asked to close (close button or Escape).</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Current client width in pixels.</summary>
+    public int Width => Raylib.GetScreenWidth();
+
+    /// <summary>Current client height in pixels.</summary>
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Opens the window.</summary>
+    /// <exception cref="InvalidOperationException">A window is already open, or the platform could not open one.</exception>
+    public static GameWindow Open(WindowSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.Validate();
+        if (Interlocked.Exchange(ref _openCount, 1) != 0)
+        {
+            throw new InvalidOperationException("A game window is already open.");
+        }
+
+        // Raylib prints every texture and shader load; keep the console for our own log.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(settings.Resizable ? ConfigFlags.ResizableWindow : 0);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Interlocked.Exchange(ref _openCount, 0);
+            throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Escape);
+        if (settings.TargetFps > 0)
+        {
+            Raylib.SetTargetFPS(settings.TargetFps);
+        }
+
+        return new GameWindow(settings);
+    }
+
+    /// <summary>Starts a frame and clears it to the given colour.</summary>
+    public void BeginFrame(ColorRgba clear)
+    {
+        ThrowIfDisposed();
+        if (_inFrame)
+        {
+            throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
+        }
+
+        _inFrame = true;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(clear.ToRaylib());
+    }
+
+    /// <summary>Draws one line of text with its top-left corner at the given point.</summary>
+    public void DrawText(GameFont font, string text, float x, float y, float size, ColorRgba color)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        ArgumentNullException.ThrowIfNull(text);
+        ThrowIfOutsideFrame();
+        Raylib.DrawTextEx(font.Native, text, new Vector2(x, y), size, 0, color.ToRaylib());
+    }
+
+    /// <summary>Fills an axis-aligned rectangle.</summary>
+    public void FillRectangle(float x, float y, float width, float height, ColorRgba color)
+    {
+        ThrowIfOutsideFrame();
+        Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), color.ToRaylib());
+    }
+
+    /// <summary>
+    /// Saves what has been drawn so far in this frame as a PNG. Call it before <see cref="EndFrame"/>:
+    /// after the buffer swap the back buffer's content is undefined.
+    /// </summary>
+    public void SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        ThrowIfOutsideFrame();
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path))
+            {
+                throw new IOException($"Screenshot could not be written: {path}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Presents the frame and polls input.</summary>
+    public void EndFrame()
+    {
+        ThrowIfOutsideFrame();
+        Raylib.EndDrawing();
+        _inFrame = false;
+        FrameCount++;
+    }
+
+    /// <summary>Closes the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (_inFrame)
+        {
+            Raylib.EndDrawing();
+            _inFrame = false;
+        }
+
+        Raylib.CloseWindow();
+        Interlocked.Exchange(ref _openCount, 0);
+    }
+
+    private void ThrowIfOutsideFrame()
+    {
+        ThrowIfDisposed();
+        if (!_inFrame)
+        {
+            throw new InvalidOperationException("Drawing is only possible between BeginFrame and EndFrame.");
+        }
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+}
