@@ -1,0 +1,10 @@
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.GameBalance.Common;
+
+/// <summary>A three-component floating-point vector of the balance.</summary>
+/// <param name="X">First component.</param>
+/// <param name="Y">Second component.</param>
+/// <param name="Z">Third component.</param>
+[BalanceRecord]
+public sealed partial record Vector(float X, float Y, float Z);

@@ -1,0 +1,50 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Serialization;
+using MessagePack;
+using MessagePack.Formatters;
+
+namespace Kestrin.GameBalance.Generated.Formatters.Kestrin.GameBalance.Common;
+
+/// <summary>Stores a <see cref="Vector2Byte"/> as the two-element array [X, Y].</summary>
+public sealed class Vector2ByteFormatter : IMessagePackFormatter<Vector2Byte>
+{
+    /// <inheritdoc/>
+    public void Serialize(ref MessagePackWriter writer, Vector2Byte value, MessagePackSerializerOptions options)
+    {
+        writer.WriteArrayHeader(2);
+        writer.Write(value.X);
+        writer.Write(value.Y);
+    }
+
+    /// <inheritdoc/>
+    public Vector2Byte Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        if (reader.TryReadNil())
+        {
+            throw BalanceFormatterErrors.NilStruct();
+        }
+
+        options.Security.DepthStep(ref reader);
+        var length = reader.ReadArrayHeader();
+        byte x = 0;
+        byte y = 0;
+        for (var i = 0; i < length; i++)
+        {
+            switch (i)
+            {
+                case 0:
+                    x = reader.ReadByte();
+                    break;
+                case 1:
+                    y = reader.ReadByte();
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
+        }
+
+        reader.Depth--;
+        return new Vector2Byte(x, y);
+    }
+}
