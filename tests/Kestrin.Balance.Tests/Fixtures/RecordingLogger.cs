@@ -1,0 +1,11 @@
+using Kestrin.GameBalance.Logging;
+
+namespace Kestrin.Balance.Tests.Fixtures;
+
+/// <summary>A log that keeps what it was told.</summary>
+internal sealed class RecordingLogger : IBalanceLogger
+{
+    public List<(BalanceLogLevel Level, string Message)> Entries { get; } = [];
+
+    public void Log(BalanceLogLevel level, string message) => Entries.Add((level, message));
+}
