@@ -77,6 +77,25 @@ public sealed partial class LoopTasks
     }
 
     /// <summary>
+    /// Starts an asynchronous flow with the loop's context current, so each of its awaits continues on the loop thread
+    /// even when it was started from outside a frame (start-up code, a test).
+    /// </summary>
+    public Task Run(Func<Task> flow)
+    {
+        ArgumentNullException.ThrowIfNull(flow);
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_runtime.SynchronizationContext);
+        try
+        {
+            return flow();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>
     /// Lets a task run without being awaited while still observing it: a failure is logged with <paramref name="what"/>;
     /// a cancellation is not a failure.
     /// </summary>
