@@ -118,6 +118,11 @@ public sealed partial class PreferenceStore
 
         foreach (var section in root.EnumerateObject())
         {
+            if (section.Name is not (IntsProperty or FloatsProperty or StringsProperty))
+            {
+                throw new InvalidDataException($"unknown section '{section.Name}'");
+            }
+
             if (section.Value.ValueKind != JsonValueKind.Object)
             {
                 throw new InvalidDataException($"'{section.Name}' is not an object");
