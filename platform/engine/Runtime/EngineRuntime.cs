@@ -140,7 +140,7 @@ public sealed partial class EngineRuntime : IDisposable
         return (T)feature;
     }
 
-    /// <summary>Shuts the engine down: raises <see cref="Quitting"/>, unloads every scene and saves the preferences.</summary>
+    /// <summary>Shuts the engine down: raises <see cref="Quitting"/>, unloads every scene and saves unsaved preferences.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -155,7 +155,10 @@ public sealed partial class EngineRuntime : IDisposable
         }
 
         Scenes.UnloadEverything();
-        Preferences?.Save();
+        if (Preferences is { IsDirty: true } preferences)
+        {
+            preferences.Save();
+        }
     }
 
     /// <summary>Runs a callback of game code; a failure is logged and the frame goes on.</summary>
