@@ -30,7 +30,12 @@ internal sealed class OrderedCallbackList<T>
         {
             _items[index] = null;
             _holes++;
-            Compact();
+
+            // Holes are closed after the next walk; only a list that is mostly holes is closed at once.
+            if (_holes > 16 && _holes * 2 > _items.Count)
+            {
+                Compact();
+            }
         }
     }
 

@@ -28,8 +28,10 @@ public sealed partial class EngineRuntime : IDisposable
     /// <param name="loggerFactory">Where failures of game callbacks are logged; nowhere when null.</param>
     /// <param name="preferences">The preference store the engine saves when it shuts down; none when null.</param>
     /// <param name="initialSceneName">The name of the scene that exists from the start.</param>
-    public EngineRuntime(ITimeSource? timeSource = null, ILoggerFactory? loggerFactory = null, PreferenceStore? preferences = null, string initialSceneName = "Main")
+    /// <param name="randomSeed">Seed of <see cref="Random"/>; an unpredictable one when null.</param>
+    public EngineRuntime(ITimeSource? timeSource = null, ILoggerFactory? loggerFactory = null, PreferenceStore? preferences = null, string initialSceneName = "Main", int? randomSeed = null)
     {
+        Random = randomSeed is { } seed ? new Random(seed) : new Random();
         LoggerFactory = loggerFactory ?? NullLoggerFactory.Instance;
         _logger = LoggerFactory.CreateLogger<EngineRuntime>();
         Time = new GameTime(timeSource ?? new SystemTimeSource());
@@ -64,6 +66,9 @@ public sealed partial class EngineRuntime : IDisposable
 
     /// <summary>Layer names.</summary>
     public LayerTable Layers { get; }
+
+    /// <summary>The engine's general-purpose random generator for presentation (never for the simulation, which has its own).</summary>
+    public Random Random { get; }
 
     /// <summary>The preference store the engine saves at shutdown, if any.</summary>
     public PreferenceStore? Preferences { get; }
