@@ -25,7 +25,7 @@ public sealed partial class ResourceLoader
         {
             copy = parent is null ? _runtime.CreateObject(prefab.Name) : parent.SceneObject.CreateChild(prefab.Name);
             copy.Prefab = prefab;
-            prefab.Build(copy);
+            BuildOrDiscard(prefab, copy);
         });
         return copy!;
     }
@@ -42,7 +42,7 @@ public sealed partial class ResourceLoader
             copy = parent is null ? _runtime.CreateObject(prefab.Name) : parent.SceneObject.CreateChild(prefab.Name);
             copy.Prefab = prefab;
             copy.Transform.SetPositionAndRotation(position, rotation);
-            prefab.Build(copy);
+            BuildOrDiscard(prefab, copy);
         });
         return copy!;
     }
@@ -59,6 +59,20 @@ public sealed partial class ResourceLoader
     /// <summary>A copy of the prefab at <paramref name="path"/>, or null when no prefab is registered there.</summary>
     public SceneObject? Instantiate(string path, Transform? parent = null) =>
         Load<SceneObject>(path) is { } template ? Instantiate(template, parent) : null;
+
+    /// <summary>Runs the builder; a copy it could not finish is destroyed before anything in it wakes.</summary>
+    private void BuildOrDiscard(Prefab prefab, SceneObject copy)
+    {
+        try
+        {
+            prefab.Build(copy);
+        }
+        catch
+        {
+            _runtime.DestroyImmediate(copy);
+            throw;
+        }
+    }
 
     private static T Matching<T>(T original, SceneObject copy)
         where T : Component

@@ -85,11 +85,22 @@ public sealed partial class SceneManager
 
         try
         {
-            _runtime.Build(() => build(scene));
+            _runtime.Build(() =>
+            {
+                try
+                {
+                    build(scene);
+                }
+                catch
+                {
+                    // A half-built scene is worse than none: its objects go before anything in them wakes.
+                    DestroyRoots(scene);
+                    throw;
+                }
+            });
         }
         catch
         {
-            // A half-built scene is worse than none: take it away again and report the builder's error.
             Unload(scene);
             throw;
         }

@@ -82,6 +82,29 @@ public sealed class ResourceLoaderTests
     }
 
     [Fact]
+    public void PrefabWhoseBuilderFails_LeavesNoHalfBuiltCopy_AndNothingOfItWakes()
+    {
+        using var engine = new TestEngine();
+        var journal = new List<string>();
+        var failing = false;
+        engine.Runtime.Resources.RegisterPrefab("Fx/Flaky", root =>
+        {
+            root.AddComponent<Recorder>(r => r.Journal = journal);
+            if (failing)
+            {
+                throw new InvalidOperationException("builder broke");
+            }
+        });
+        var template = engine.Runtime.Resources.Load<SceneObject>("Fx/Flaky")!;
+        failing = true;
+
+        Assert.Throws<InvalidOperationException>(() => engine.Runtime.Instantiate(template));
+
+        Assert.Empty(journal);
+        Assert.Empty(engine.Runtime.Scenes.ActiveScene.GetRootObjects());
+    }
+
+    [Fact]
     public async Task LoadAsync_CompletesInTheNextFrame()
     {
         using var engine = WithBadge();

@@ -84,9 +84,10 @@ public sealed class SceneManagerTests
     {
         using var engine = new TestEngine();
         var scenes = engine.Runtime.Scenes;
+        var journal = new List<string>();
         scenes.Register("Broken", s =>
         {
-            s.CreateObject("half");
+            s.CreateObject("half").AddComponent<Recorder>(r => r.Journal = journal);
             throw new InvalidOperationException("builder broke");
         });
 
@@ -95,6 +96,7 @@ public sealed class SceneManagerTests
         engine.Step();
         await Assert.ThrowsAsync<InvalidOperationException>(() => broken);
         Assert.Equal(1, scenes.SceneCount);
+        Assert.Empty(journal);
         Assert.Throws<ArgumentException>(() => scenes.Register("Broken", _ => { }));
         Assert.Throws<InvalidOperationException>(() => scenes.UnloadScene(scenes.ActiveScene));
         Assert.False(await UnloadLater(engine, "Nowhere"));
