@@ -6,7 +6,7 @@ namespace Kestrin.Engine.SceneGraph;
 /// The bookkeeping behind component callbacks: who wakes when, who is updated, who starts next frame,
 /// and the destroys that wait for the end of the frame.
 /// </summary>
-internal sealed class SceneObjectLifecycle
+internal sealed partial class SceneObjectLifecycle
 {
     private static readonly Action<Behaviour, EngineRuntime> CallUpdate = static (b, runtime) =>
     {
@@ -48,16 +48,12 @@ internal sealed class SceneObjectLifecycle
     private readonly List<Behaviour> _deferredAwake = [];
     private List<Behaviour> _startQueue = [];
     private List<Behaviour> _startScratch = [];
-    private List<SceneObject> _destroyQueue = [];
-    private List<SceneObject> _destroyScratch = [];
     private int _batchDepth;
 
     public SceneObjectLifecycle(EngineRuntime runtime)
     {
         _runtime = runtime;
     }
-
-    public int PendingDestroyCount => _destroyQueue.Count;
 
     /// <summary>Holds awake and enable callbacks of components added until the outermost batch ends, so builders can wire fields first.</summary>
     public void BeginBatch() => _batchDepth++;
@@ -160,76 +156,6 @@ internal sealed class SceneObjectLifecycle
     public void RunUpdate() => _update.ForEach(_runtime, CallUpdate);
 
     public void RunLateUpdate() => _lateUpdate.ForEach(_runtime, CallLateUpdate);
-
-    public void QueueDestroy(SceneObject target)
-    {
-        if (target.IsDestroyed || target.IsDestroyPending)
-        {
-            return;
-        }
-
-        target.IsDestroyPending = true;
-        _destroyQueue.Add(target);
-    }
-
-    public void RunDestroys()
-    {
-        while (_destroyQueue.Count > 0)
-        {
-            (_destroyQueue, _destroyScratch) = (_destroyScratch, _destroyQueue);
-            foreach (var target in _destroyScratch)
-            {
-                DestroyNow(target);
-            }
-
-            _destroyScratch.Clear();
-        }
-    }
-
-    /// <summary>Destroys an object and its subtree at once: disable callbacks, then destroy callbacks, parent before children.</summary>
-    public void DestroyNow(SceneObject target)
-    {
-        if (target.IsDestroyed)
-        {
-            return;
-        }
-
-        if (target.ActiveInHierarchy)
-        {
-            Deactivate(target, isRootOfChange: true);
-        }
-
-        NotifyDestroyed(target);
-        target.Transform.Detach();
-        MarkDestroyed(target);
-    }
-
-    private static void NotifyDestroyed(SceneObject target)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour behaviour)
-            {
-                behaviour.HandleDestroyed();
-            }
-        }
-
-        for (var i = 0; i < target.Transform.ChildCount; i++)
-        {
-            NotifyDestroyed(target.Transform.GetChild(i).SceneObject);
-        }
-    }
-
-    private static void MarkDestroyed(SceneObject target)
-    {
-        target.IsDestroyed = true;
-        target.IsDestroyPending = false;
-        for (var i = 0; i < target.Transform.ChildCount; i++)
-        {
-            MarkDestroyed(target.Transform.GetChild(i).SceneObject);
-        }
-    }
 
     private static void Activate(SceneObject target, bool isRootOfChange)
     {

@@ -23,7 +23,8 @@ public sealed partial class Transform : Component
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        // A zero quaternion is no rotation at all; keeping it would turn every world position below into NaN.
+        set => _localRotation = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
     }
 
     /// <summary>Scale relative to the parent.</summary>
