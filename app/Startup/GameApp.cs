@@ -48,6 +48,7 @@ internal sealed class GameApp
         while (!window.CloseRequested)
         {
             var isLast = _options.Frames is { } limit && window.FrameCount + 1 >= limit;
+            engine.ReportPauseState(window.IsMinimized);
             engine.Update();
             window.BeginFrame(LoadingScreen.Background);
             screen.Draw(window);

@@ -49,6 +49,12 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>Raised once when the engine shuts down, before scenes are unloaded and preferences saved.</summary>
     public event Action? Quitting;
 
+    /// <summary>Raised with true when the application goes to the background (paused) and with false when it comes back.</summary>
+    public event Action<bool>? PauseStateChanged;
+
+    /// <summary>True while the application is in the background.</summary>
+    public bool IsPaused { get; private set; }
+
     /// <summary>The clock of the current frame.</summary>
     public GameTime Time { get; }
 
@@ -125,6 +131,21 @@ public sealed partial class EngineRuntime : IDisposable
         finally
         {
             Objects.EndBatch();
+        }
+    }
+
+    /// <summary>Tells the engine whether the application is in the background; <see cref="PauseStateChanged"/> is raised on each change.</summary>
+    public void ReportPauseState(bool isPaused)
+    {
+        if (IsPaused == isPaused)
+        {
+            return;
+        }
+
+        IsPaused = isPaused;
+        if (PauseStateChanged is { } changed)
+        {
+            Guard(() => changed(isPaused), "pause state");
         }
     }
 
