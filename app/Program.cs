@@ -17,7 +17,7 @@ catch (ArgumentException e)
 
 try
 {
-    new GameApp(options, loggerFactory.CreateLogger<GameApp>()).Run();
+    new GameApp(options, loggerFactory).Run();
     return 0;
 }
 catch (Exception e)

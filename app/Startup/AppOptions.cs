@@ -5,9 +5,10 @@ namespace Kestrin.App.Startup;
 /// <summary>Command-line switches of the executable.</summary>
 /// <param name="Frames">Quit after this many frames; null runs until the user closes the window.</param>
 /// <param name="ScreenshotPath">Save the last drawn frame here as PNG.</param>
-internal sealed record AppOptions(int? Frames, string? ScreenshotPath)
+/// <param name="SceneDemo">Load a scene built by code on top of the loading screen, then unload it.</param>
+internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false)
 {
-    public const string Usage = "usage: Kestrin.App [--frames N] [--screenshot PATH]";
+    public const string Usage = "usage: Kestrin.App [--frames N] [--screenshot PATH] [--scene-demo]";
 
     /// <exception cref="ArgumentException">An unknown switch or a bad value.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -15,6 +16,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath)
         ArgumentNullException.ThrowIfNull(args);
         int? frames = null;
         string? screenshot = null;
+        var sceneDemo = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -31,12 +33,15 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath)
                 case "--screenshot":
                     screenshot = ValueAfter(args, ref i);
                     break;
+                case "--scene-demo":
+                    sceneDemo = true;
+                    break;
                 default:
                     throw new ArgumentException($"Unknown argument '{args[i]}'. {Usage}", nameof(args));
             }
         }
 
-        return new AppOptions(frames, screenshot);
+        return new AppOptions(frames, screenshot, sceneDemo);
     }
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)

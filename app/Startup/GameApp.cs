@@ -1,3 +1,6 @@
+using Kestrin.App.Demo;
+using Kestrin.Engine;
+using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
 using Microsoft.Extensions.Logging;
 
@@ -9,16 +12,19 @@ internal sealed class GameApp
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const string WindowTitle = "Kestrin";
+    public const string ApplicationName = "Kestrin";
 
     private readonly AppOptions _options;
+    private readonly ILoggerFactory _loggerFactory;
     private readonly ILogger<GameApp> _logger;
 
-    public GameApp(AppOptions options, ILogger<GameApp> logger)
+    public GameApp(AppOptions options, ILoggerFactory loggerFactory)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(logger);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
         _options = options;
-        _logger = logger;
+        _loggerFactory = loggerFactory;
+        _logger = loggerFactory.CreateLogger<GameApp>();
     }
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
@@ -29,12 +35,28 @@ internal sealed class GameApp
         _logger.LogInformation("Window opened at {Width}x{Height}", window.Width, window.Height);
         using var font = GameFont.Load(FontPath, LoadingScreen.TitleSize);
         var screen = new LoadingScreen(font);
+        var preferences = PreferenceStore.Open(PreferenceStore.DefaultFilePath(ApplicationName), _loggerFactory);
+        using var engine = new EngineRuntime(loggerFactory: _loggerFactory, preferences: preferences);
+
+        // Start-up code and everything it awaits continue on this thread, inside the frames.
+        SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
+        if (_options.SceneDemo)
+        {
+            new SceneDemo(engine, _loggerFactory.CreateLogger<SceneDemo>()).Start(window.Width, window.Height);
+        }
 
         while (!window.CloseRequested)
         {
             var isLast = _options.Frames is { } limit && window.FrameCount + 1 >= limit;
+            engine.ReportPauseState(window.IsMinimized);
+            engine.Update();
             window.BeginFrame(LoadingScreen.Background);
             screen.Draw(window);
+            foreach (var panel in engine.FindObjectsOfType<DemoPanel>())
+            {
+                panel.Draw(window, font);
+            }
+
             if (isLast && _options.ScreenshotPath is { } path)
             {
                 window.SaveScreenshot(path);
@@ -42,6 +64,7 @@ internal sealed class GameApp
             }
 
             window.EndFrame();
+            engine.EndFrame();
             if (isLast)
             {
                 break;

@@ -9,6 +9,7 @@ public sealed class AppOptionsTests
     {
         Assert.Equal(new AppOptions(null, null), AppOptions.Parse([]));
         Assert.Equal(new AppOptions(30, "a.png"), AppOptions.Parse(["--frames", "30", "--screenshot", "a.png"]));
+        Assert.Equal(new AppOptions(5, null, SceneDemo: true), AppOptions.Parse(["--scene-demo", "--frames", "5"]));
     }
 
     [Theory]

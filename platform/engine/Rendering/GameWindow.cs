@@ -27,6 +27,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>True once the user asked to close (close button or Escape).</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>True while the window is minimised: the desktop's way of sending the game to the background.</summary>
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
     /// <summary>Current client width in pixels.</summary>
     public int Width => Raylib.GetScreenWidth();
 

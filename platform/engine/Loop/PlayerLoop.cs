@@ -1,0 +1,42 @@
+namespace Kestrin.Engine.Loop;
+
+/// <summary>
+/// Callbacks that run once per frame at a given phase, in subscription order, after the components of that phase.
+/// This is how services that are not scene components (entry points of a scope) take part in the frame.
+/// </summary>
+public sealed class PlayerLoop
+{
+    private static readonly Action<Subscription, EngineRuntime> Invoke = static (s, runtime) => runtime.Guard(s.Callback, s);
+
+    private readonly EngineRuntime _runtime;
+    private readonly OrderedCallbackList<Subscription>[] _phases;
+
+    internal PlayerLoop(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        _phases = new OrderedCallbackList<Subscription>[Enum.GetValues<PlayerLoopPhase>().Length];
+        for (var i = 0; i < _phases.Length; i++)
+        {
+            _phases[i] = new OrderedCallbackList<Subscription>();
+        }
+    }
+
+    /// <summary>Runs <paramref name="callback"/> every frame at <paramref name="phase"/> until the returned handle is disposed.</summary>
+    public IDisposable Subscribe(PlayerLoopPhase phase, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var list = _phases[(int)phase];
+        var subscription = new Subscription(list, callback);
+        list.Add(subscription);
+        return subscription;
+    }
+
+    internal void Run(PlayerLoopPhase phase) => _phases[(int)phase].ForEach(_runtime, Invoke);
+
+    private sealed class Subscription(OrderedCallbackList<Subscription> list, Action callback) : IDisposable
+    {
+        public Action Callback { get; } = callback;
+
+        public void Dispose() => list.Remove(this);
+    }
+}

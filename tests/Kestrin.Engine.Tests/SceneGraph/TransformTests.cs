@@ -1,0 +1,121 @@
+using System.Numerics;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.Tests.Runtime;
+
+namespace Kestrin.Engine.Tests.SceneGraph;
+
+public sealed class TransformTests
+{
+    private const float Tolerance = 1e-4f;
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
+
+    private static (TestEngine Engine, Transform Parent, Transform Child) Pair()
+    {
+        var engine = new TestEngine();
+        var parent = engine.Runtime.CreateObject("parent").Transform;
+        parent.LocalPosition = new Vector3(10, 0, 0);
+        parent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = parent.SceneObject.CreateChild("child").Transform;
+        child.LocalPosition = new Vector3(0, 0, 1);
+        return (engine, parent, child);
+    }
+
+    [Fact]
+    public void WorldPlacement_CombinesParentScaleRotationAndPosition()
+    {
+        var (engine, parent, child) = Pair();
+        using var _ = engine;
+
+        // Forward (+Z) turned a quarter about +Y points to +X; scaled by 2 and moved by the parent's position.
+        Near(new Vector3(12, 0, 0), child.Position);
+        Near(new Vector3(12, 0, 0), parent.TransformPoint(new Vector3(0, 0, 1)));
+        Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.Position));
+        Near(Vector3.UnitX, child.Forward);
+        Near(-Vector3.UnitZ, child.Right);
+        Near(Vector3.UnitX, parent.TransformDirection(Vector3.UnitZ));
+        Near(new Vector3(2, 2, 2), child.LossyScale);
+    }
+
+    [Fact]
+    public void SettingWorldPosition_UnderAParent_StoresTheMatchingLocalPosition()
+    {
+        var (engine, _, child) = Pair();
+        using var _ = engine;
+
+        child.Position = new Vector3(10, 4, 0);
+
+        Near(new Vector3(0, 2, 0), child.LocalPosition);
+        Near(new Vector3(10, 4, 0), child.Position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SetParent_KeepsWorldPlacementOnlyWhenAsked(bool worldPositionStays)
+    {
+        var (engine, parent, child) = Pair();
+        using var _ = engine;
+        var before = child.Position;
+
+        child.SetParent(null, worldPositionStays);
+
+        Assert.Null(child.Parent);
+        Assert.Contains(child.SceneObject, engine.Runtime.Scenes.ActiveScene.GetRootObjects());
+        Assert.Equal(0, parent.ChildCount);
+        if (worldPositionStays)
+        {
+            Near(before, child.Position);
+            Near(new Vector3(2, 2, 2), child.LocalScale);
+        }
+        else
+        {
+            Near(new Vector3(0, 0, 1), child.Position);
+        }
+    }
+
+    [Fact]
+    public void SetParent_RefusesCycles_AndKeepsSiblingOrder()
+    {
+        var (engine, parent, child) = Pair();
+        using var _ = engine;
+        var second = parent.SceneObject.CreateChild("second").Transform;
+
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+        second.SetAsFirstSibling();
+
+        Assert.Equal([second, child], new[] { parent.GetChild(0), parent.GetChild(1) });
+        Assert.Equal(1, child.GetSiblingIndex());
+        Assert.Same(child, parent.Find("child"));
+    }
+
+    [Theory]
+    [InlineData(0, 90, 0)]
+    [InlineData(30, 45, 10)]
+    [InlineData(350, 200, 5)]
+    public void EulerAngles_RoundTrip(float x, float y, float z)
+    {
+        using var engine = new TestEngine();
+        var t = engine.Runtime.CreateObject("t").Transform;
+
+        t.LocalEulerAngles = new Vector3(x, y, z);
+
+        var back = Quaternion.Normalize(EulerAngles.ToQuaternion(t.LocalEulerAngles));
+        Assert.True(MathF.Abs(Quaternion.Dot(back, t.LocalRotation)) > 1 - Tolerance, $"{t.LocalEulerAngles} does not give the same rotation");
+    }
+
+    [Fact]
+    public void LookAt_PointsForwardAtTheTarget()
+    {
+        using var engine = new TestEngine();
+        var t = engine.Runtime.CreateObject("eye").Transform;
+        t.Position = new Vector3(1, 1, 1);
+
+        t.LookAt(new Vector3(1, 1, -9));
+
+        Near(-Vector3.UnitZ, t.Forward);
+        Near(Vector3.UnitY, t.Up);
+    }
+}
