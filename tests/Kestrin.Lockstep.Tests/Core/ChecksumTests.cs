@@ -33,7 +33,7 @@ public class ChecksumTests
         using var alone = ToyComponents.NewFrame();
         foreach (var frame in new[] { a, b, alone })
         {
-            frame.RNG = new Rng.RNGSession(5);
+            frame.RNG = new Kestrin.Lockstep.Rng.RNGSession(5);
         }
 
         // a and b are driven interleaved with different work; alone does a's work by itself.
