@@ -5,13 +5,15 @@ namespace Kestrin.Lockstep.Core;
 public unsafe partial class FrameBase
 {
     private const int BlockHeaderSize = 8;
-    private const int SmallestBlockShift = 4;
+    private const int SmallestBlockShift = 5;
+    private const int StepsPerDoubling = 4;
     private const int LiveMagic = 0x4C495645;
     private const int FreeMagic = 0x46524545;
 
     /// <summary>
-    /// Allocates a zero-filled block of the frame heap and returns its handle (never 0). Blocks come in power-of-two
-    /// sizes; a freed block is reused by the next allocation of its size, last freed first.
+    /// Allocates a zero-filled block of the frame heap and returns its handle (never 0). Block sizes step by quarters
+    /// of a power of two (32, 40, 48, 56, 64, 80 ...), so at most a fifth of a block is wasted; a freed block is reused
+    /// by the next allocation of its size, last freed first.
     /// </summary>
     /// <exception cref="InvalidOperationException">The heap is full.</exception>
     internal int HeapAllocate(int bytes)
@@ -23,7 +25,7 @@ public unsafe partial class FrameBase
 
         var sizeClass = SizeClassOf(bytes);
         var header = Header;
-        var blockSize = 1 << (sizeClass + SmallestBlockShift);
+        var blockSize = BlockSize(sizeClass);
         int block;
         if (header->FreeBlocks[sizeClass] != 0)
         {
@@ -62,12 +64,12 @@ public unsafe partial class FrameBase
     }
 
     /// <summary>Usable bytes of a live block.</summary>
-    internal int HeapBlockBytes(int handle) => (1 << (CheckBlock(handle) + SmallestBlockShift)) - BlockHeaderSize;
+    internal int HeapBlockBytes(int handle) => BlockSize(CheckBlock(handle)) - BlockHeaderSize;
 
     /// <summary>Checks that <paramref name="handle"/> is a live block and returns its size class.</summary>
     internal int CheckBlock(int handle)
     {
-        if (handle < _layout.Heap + BlockHeaderSize || handle >= Header->HeapTop || ((handle - _layout.Heap) & 15) != BlockHeaderSize)
+        if (handle < _layout.Heap + BlockHeaderSize || handle >= Header->HeapTop || ((handle - _layout.Heap) & 7) != 0)
         {
             throw new ArgumentException($"Handle {handle} is not a block of this frame's heap.", nameof(handle));
         }
@@ -83,11 +85,20 @@ public unsafe partial class FrameBase
 
     internal byte* HeapPointer(int handle) => Base + handle;
 
+    private static int BlockSize(int sizeClass)
+    {
+        var doubling = 1 << ((sizeClass / StepsPerDoubling) + SmallestBlockShift);
+        return doubling + ((doubling / StepsPerDoubling) * (sizeClass % StepsPerDoubling));
+    }
+
     private static int SizeClassOf(int bytes)
     {
-        var needed = (uint)Math.Max(bytes + BlockHeaderSize, 1 << SmallestBlockShift);
-        var shift = 32 - BitOperations.LeadingZeroCount(needed - 1);
-        var sizeClass = shift - SmallestBlockShift;
+        var needed = Math.Max((long)bytes + BlockHeaderSize, 1 << SmallestBlockShift);
+        var shift = 63 - BitOperations.LeadingZeroCount((ulong)needed);
+        var doubling = 1L << shift;
+        var quarter = doubling / StepsPerDoubling;
+        var step = (int)((needed - doubling + quarter - 1) / quarter);
+        var sizeClass = ((shift - SmallestBlockShift) * StepsPerDoubling) + step;
         if (sizeClass > FrameHeader.SizeClasses)
         {
             throw new ArgumentOutOfRangeException(nameof(bytes), bytes, "A heap block of this size is not possible.");

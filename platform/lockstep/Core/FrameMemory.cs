@@ -6,7 +6,8 @@ namespace Kestrin.Lockstep.Core;
 [StructLayout(LayoutKind.Sequential)]
 internal unsafe struct FrameHeader
 {
-    public const int SizeClasses = 27;
+    // Quarter steps from 32 bytes up to 1 GiB.
+    public const int SizeClasses = (30 - 5) * 4;
 
     public int Number;
     public int EntityHighWater;

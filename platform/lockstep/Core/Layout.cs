@@ -24,6 +24,7 @@ internal static class Layout
             return SizeOf(type);
         }
 
+        var inlineArray = type.GetCustomAttribute<InlineArrayAttribute>();
         var total = 0;
         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
@@ -33,8 +34,8 @@ internal static class Layout
                 : DataBytes(field.FieldType);
         }
 
-        // A struct without fields still occupies one byte, which carries no data.
-        return total;
+        // An inline array declares its element once; a struct without fields still occupies one byte, which carries no data.
+        return inlineArray is not null ? total * inlineArray.Length : total;
     }
 
     private static int SizeOf(Type type)

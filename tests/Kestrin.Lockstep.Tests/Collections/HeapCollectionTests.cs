@@ -122,4 +122,23 @@ public class HeapCollectionTests
         Assert.Contains("HeapBytes", error.Message);
         Assert.Equal(Enumerable.Range(0, list.Count).Select(i => (long)i), list.AsSpan().ToArray());
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(24)]
+    [InlineData(25)]
+    [InlineData(4096)]
+    [InlineData(4097)]
+    [InlineData(100_000)]
+    public void HeapBlocks_FitTheRequestWithLittleWaste(int bytes)
+    {
+        using var frame = ToyComponents.NewFrame();
+        var handle = frame.HeapAllocate(bytes);
+        var usable = frame.HeapBlockBytes(handle);
+        Assert.InRange(usable, bytes, Math.Max(24, ((bytes + 8) * 5 / 4) + 8));
+        Assert.Equal(0, handle % 8);
+        frame.HeapFree(handle);
+        Assert.Equal(handle, frame.HeapAllocate(bytes));
+    }
 }

@@ -101,5 +101,9 @@ public class ComponentTests
         Assert.Throws<ArgumentException>(() => builder.Add<Padded>());
         builder.Add<Frozen>();
         Assert.Throws<ArgumentException>(() => builder.Add<Frozen>());
+
+        // Inline arrays and fixed strings are dense, so they may be hashed as raw bytes.
+        builder.Add<Kestrin.Lockstep.Collections.QString128>();
+        builder.Add<Kestrin.Lockstep.Collections.BitSet1024>();
     }
 }
