@@ -103,10 +103,16 @@ public class ChecksumTests
         start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         start.ArgumentList.Add(Operations.ToString(System.Globalization.CultureInfo.InvariantCulture));
         using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, errors);
+
+        // A guard against a hung child, not a timing assumption: the replay takes well under a second.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill();
+            Assert.Fail("The child process did not finish.");
+        }
+        Assert.True(process.ExitCode == 0, errors.Result);
         return output.Trim();
     }
 }
