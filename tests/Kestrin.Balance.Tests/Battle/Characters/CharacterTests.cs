@@ -4,7 +4,7 @@ using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Characters.Monsters;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 
-namespace Kestrin.Balance.Tests.Battle;
+namespace Kestrin.Balance.Tests.Battle.Characters;
 
 /// <summary>Characters, their levels, the level lookup and the copy rules of a level.</summary>
 public sealed class CharacterTests

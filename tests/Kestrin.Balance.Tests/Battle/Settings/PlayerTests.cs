@@ -3,7 +3,7 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Player;
 using Kestrin.GameBalance.Data.Gameplay.Player.Settings;
 
-namespace Kestrin.Balance.Tests.Battle;
+namespace Kestrin.Balance.Tests.Battle.Settings;
 
 /// <summary>The player item with its respawn and automatic healing settings.</summary>
 public sealed class PlayerTests

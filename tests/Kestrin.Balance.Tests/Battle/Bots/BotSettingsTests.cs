@@ -2,7 +2,7 @@ using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 
-namespace Kestrin.Balance.Tests.Battle;
+namespace Kestrin.Balance.Tests.Battle.Bots;
 
 /// <summary>Bot behaviour profiles, win-rate bands, buffs, common aggro settings and markers.</summary>
 public sealed class BotSettingsTests

@@ -3,7 +3,7 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Modificators;
 using MessagePack;
 
-namespace Kestrin.Balance.Tests.Battle;
+namespace Kestrin.Balance.Tests.Battle.Modificators;
 
 /// <summary>Stage modifiers and the modifier union.</summary>
 public sealed class ModifierTests

@@ -3,7 +3,7 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 using MessagePack;
 
-namespace Kestrin.Balance.Tests.Battle;
+namespace Kestrin.Balance.Tests.Battle.Settings;
 
 /// <summary>The battle-wide settings, their small settings records and the terrain vocabulary.</summary>
 public sealed class CommonSettingsTests

@@ -4,7 +4,7 @@ using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Characters.Monsters;
 using MessagePack;
 
-namespace Kestrin.Balance.Tests.Battle;
+namespace Kestrin.Balance.Tests.Battle.Characters;
 
 /// <summary>Monster behaviours and boss spawns: their union envelopes and stored forms.</summary>
 public sealed class MonsterTests
