@@ -141,6 +141,16 @@ public sealed class CharacterTests
         Assert.Equal(expectedRaw, level.GetRollDuration().RawValue);
     }
 
+    [Fact]
+    public void Character_AndLevel_PrintTheirFieldsInKeyOrder()
+    {
+        var character = new Character(CharacterType.Female, CharacterClass.Soldier, Tier.Epic, MovementClass.Legs, null);
+
+        Assert.Equal("Character { Type = Female, Class = Soldier, Tier = Epic, MovementClass = Legs, Levels =  }", character.ToString());
+        Assert.StartsWith("CharacterLevel { Level = 1, Health = 100, Speed = 4.00, CrouchSpeed = 2.00, SprintSpeed = 6.00, ", Level(1).ToString(), StringComparison.Ordinal);
+        Assert.EndsWith("StaminaRecoverySpeed = 20.00, RollInvulnerableDuration = 0.30, HealthSlots = 4 }", Level(1).ToString(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(CharacterClass.Soldier, "0a")]
     [InlineData(CharacterClass.Monster, "14")]
