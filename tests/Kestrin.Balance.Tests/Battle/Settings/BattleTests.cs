@@ -104,28 +104,32 @@ public sealed class BattleTests
         Assert.Throws<MessagePackSerializationException>(() => Codec.Read<BattleSettings>("92 01 cd 01 00"));
     }
 
-    public static TheoryData<byte, byte, int, int, int> Matchmaking => new()
+    public static TheoryData<byte, byte, long, int, int> Matchmaking => new()
     {
-        // player count, matchmaking seconds, elapsed seconds, step, target count
+        // player count, matchmaking seconds, elapsed raw fixed-point seconds, step, target count
+        { 12, 60, 30L << 16, 5, 6 },
         { 10, 30, 0, 3, 0 },
-        { 10, 30, 3, 3, 1 },
-        { 10, 30, 16, 3, 5 },
-        { 10, 30, 30, 3, 10 },
-        { 10, 30, 45, 3, 10 },
-        { 4, 3, 2, 0, 2 },
-        { 12, 0, 10, 0, 0 },
-        { 0, 30, 10, 0, 0 },
-        { 0, 0, 10, 0, 0 },
-        { 255, 255, 254, 1, 254 },
+        { 10, 30, 3L << 16, 3, 0 },
+        { 10, 30, (3L << 16) + 10, 3, 1 },
+        { 10, 30, 45L << 16, 3, 10 },
+        { 3, 3, 1L << 16, 1, 0 },
+        { 3, 3, (1L << 16) + 1, 1, 0 },
+        { 3, 3, (1L << 16) + 3, 1, 1 },
+        { 20, 10, (1L << 15) + 10, 0, 1 },
+        { 12, 0, 10L << 16, 0, 0 },
+        { 0, 30, 10L << 16, 0, 0 },
+        { 0, 0, 10L << 16, 0, 0 },
+        { 255, 255, 254L << 16, 1, 253 },
+        { 4, 8, -(1L << 16), 2, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Matchmaking))]
-    public void PlayerBots_JoinInProportionToTheTimePassed_AndAZeroCountOrTimeAddsNone(byte players, byte seconds, int elapsed, int step, int target)
+    public void PlayerBots_JoinInProportionToTheTimePassed_AndAZeroCountOrTimeAddsNone(byte players, byte seconds, long elapsedRaw, int step, int target)
     {
         var settings = new BattleSettings(BattleType.Kestrin, players, seconds, 0, 0, 0, 0, 0, 0, false);
 
         Assert.Equal(step, settings.GetPlayerBotStepSeconds());
-        Assert.Equal(target, settings.GetPlayerBotTargetCount(elapsed));
+        Assert.Equal(target, settings.GetPlayerBotTargetCount(FixedPoint.FromRaw(elapsedRaw)));
     }
 }
