@@ -8,6 +8,9 @@ namespace Kestrin.GameBalance.Data.Gameplay.Armors;
 [BalanceRecord]
 public sealed partial record BattleArmorySettings(IReadOnlyDictionary<ShotWeaponType, BattleArmoryShotWeapon>? ShotWeapons)
 {
+    /// <summary>The armory levels of each weapon type; may be nil.</summary>
+    public IReadOnlyDictionary<ShotWeaponType, BattleArmoryShotWeapon>? ShotWeapons { get; } = ShotWeapons;
+
     /// <summary>The item used when the balance has none: an empty map, so the armory grants nothing.</summary>
     public BattleArmorySettings()
         : this(new Dictionary<ShotWeaponType, BattleArmoryShotWeapon>())

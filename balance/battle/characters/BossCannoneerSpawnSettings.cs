@@ -17,4 +17,23 @@ public sealed partial record BossCannoneerSpawnSettings(
     FixedPoint SupportSpawnRadius,
     byte SupportMinCount,
     byte SupportMaxCount,
-    IReadOnlyList<byte>? SupportSetupIds) : IBossSpawnSettings;
+    IReadOnlyList<byte>? SupportSetupIds) : IBossSpawnSettings
+{
+    /// <summary>Shortest spawn delay in seconds.</summary>
+    public FixedPoint MinSpawnDelay { get; } = MinSpawnDelay;
+
+    /// <summary>Longest spawn delay in seconds.</summary>
+    public FixedPoint MaxSpawnDelay { get; } = MaxSpawnDelay;
+
+    /// <summary>Largest distance of a support bot from the boss.</summary>
+    public FixedPoint SupportSpawnRadius { get; } = SupportSpawnRadius;
+
+    /// <summary>Fewest support bots.</summary>
+    public byte SupportMinCount { get; } = SupportMinCount;
+
+    /// <summary>Most support bots.</summary>
+    public byte SupportMaxCount { get; } = SupportMaxCount;
+
+    /// <summary>Setup ids of the support bots, stored as an array of integers; may be nil.</summary>
+    public IReadOnlyList<byte>? SupportSetupIds { get; } = SupportSetupIds;
+}

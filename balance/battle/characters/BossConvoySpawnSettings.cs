@@ -21,4 +21,29 @@ public sealed partial record BossConvoySpawnSettings(
     byte SupportMaxCount,
     IReadOnlyList<byte>? SupportSetupIds,
     FixedPoint SupportEscortDistance,
-    FixedPoint ExtractionDuration) : IBossSpawnSettings;
+    FixedPoint ExtractionDuration) : IBossSpawnSettings
+{
+    /// <summary>Shortest spawn delay in seconds.</summary>
+    public FixedPoint MinSpawnDelay { get; } = MinSpawnDelay;
+
+    /// <summary>Longest spawn delay in seconds.</summary>
+    public FixedPoint MaxSpawnDelay { get; } = MaxSpawnDelay;
+
+    /// <summary>Largest distance of a support bot from the boss.</summary>
+    public FixedPoint SupportSpawnRadius { get; } = SupportSpawnRadius;
+
+    /// <summary>Fewest support bots.</summary>
+    public byte SupportMinCount { get; } = SupportMinCount;
+
+    /// <summary>Most support bots.</summary>
+    public byte SupportMaxCount { get; } = SupportMaxCount;
+
+    /// <summary>Setup ids of the escorts, stored as an array of integers; may be nil.</summary>
+    public IReadOnlyList<byte>? SupportSetupIds { get; } = SupportSetupIds;
+
+    /// <summary>Largest offset along each horizontal axis an escort keeps from the boss.</summary>
+    public FixedPoint SupportEscortDistance { get; } = SupportEscortDistance;
+
+    /// <summary>Seconds of the exit timer the boss starts in a convoy exit zone.</summary>
+    public FixedPoint ExtractionDuration { get; } = ExtractionDuration;
+}

@@ -1,6 +1,6 @@
 using Kestrin.GameBalance.Common.Extensions;
 
-namespace Kestrin.GameBalance.Data.Gameplay.Loot;
+namespace Kestrin.GameBalance.Data.Gameplay.Loots;
 
 /// <summary>
 /// Checks that a loot record's number is the deterministic hash of its text id. Lookups by text hash the text,

@@ -1,6 +1,6 @@
 using Kestrin.GameBalance.Serialization;
 
-namespace Kestrin.GameBalance.Data.Gameplay.Loot;
+namespace Kestrin.GameBalance.Data.Gameplay.Loots;
 
 /// <summary>The look of a box placed on a map.</summary>
 [BalanceEnum]

@@ -21,4 +21,29 @@ public sealed partial record EnemyStatsModifier(
     FixedPoint StoppingDuration,
     FixedPoint BulletSpeed,
     FixedPoint ReloadRangeWeapon,
-    FixedPoint ReloadMeleeWeapon) : Modifier;
+    FixedPoint ReloadMeleeWeapon) : Modifier
+{
+    /// <summary>Movement speed of the enemies.</summary>
+    public FixedPoint Speed { get; } = Speed;
+
+    /// <summary>Damage of the enemies.</summary>
+    public FixedPoint Damage { get; } = Damage;
+
+    /// <summary>Collision damage tick of the enemies.</summary>
+    public FixedPoint CollisionDamageTick { get; } = CollisionDamageTick;
+
+    /// <summary>Aiming duration of the enemies.</summary>
+    public FixedPoint AimingDuration { get; } = AimingDuration;
+
+    /// <summary>Stopping duration of the enemies.</summary>
+    public FixedPoint StoppingDuration { get; } = StoppingDuration;
+
+    /// <summary>Speed of the enemies' bullets.</summary>
+    public FixedPoint BulletSpeed { get; } = BulletSpeed;
+
+    /// <summary>Reload of the enemies' ranged weapons.</summary>
+    public FixedPoint ReloadRangeWeapon { get; } = ReloadRangeWeapon;
+
+    /// <summary>Reload of the enemies' melee weapons.</summary>
+    public FixedPoint ReloadMeleeWeapon { get; } = ReloadMeleeWeapon;
+}

@@ -8,4 +8,17 @@ namespace Kestrin.GameBalance.Data.Gameplay.Modificators;
 /// <param name="Delay">Delay of the modifier.</param>
 /// <param name="Duration">Duration of the modifier.</param>
 [BalanceRecord]
-public sealed partial record StageModifier(ModificatorType Type, int StartDelay, int Delay, int Duration);
+public sealed partial record StageModifier(ModificatorType Type, int StartDelay, int Delay, int Duration)
+{
+    /// <summary>Which modifier this is.</summary>
+    public ModificatorType Type { get; } = Type;
+
+    /// <summary>Start delay of the modifier.</summary>
+    public int StartDelay { get; } = StartDelay;
+
+    /// <summary>Delay of the modifier.</summary>
+    public int Delay { get; } = Delay;
+
+    /// <summary>Duration of the modifier.</summary>
+    public int Duration { get; } = Duration;
+}

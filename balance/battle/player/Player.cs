@@ -8,6 +8,9 @@ namespace Kestrin.GameBalance.Data.Gameplay.Player;
 [BalanceRecord]
 public sealed partial record Player(PlayerCommonSettings? Common)
 {
+    /// <summary>The respawn and automatic healing settings; may be nil in the stored form.</summary>
+    public PlayerCommonSettings? Common { get; } = Common;
+
     /// <summary>The item used when the balance has none: respawning on and immediate.</summary>
     public Player()
         : this(new PlayerCommonSettings())

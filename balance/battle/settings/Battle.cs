@@ -27,6 +27,30 @@ public sealed partial record Battle(
     IReadOnlyDictionary<BattleScene, IReadOnlyList<BossCannoneerSpawnSettings>>? BossSpawnSettings,
     IReadOnlyDictionary<BattleScene, IReadOnlyList<BossConvoySpawnSettings>>? BossConvoySpawnSettings)
 {
+    /// <summary>The battle-wide settings; may be nil.</summary>
+    public CommonSettings? Common { get; } = Common;
+
+    /// <summary>One entry per battle type; may be nil.</summary>
+    public IReadOnlyList<BattleSettings>? Settings { get; } = Settings;
+
+    /// <summary>Exit zone timings by the zone's map id; may be nil.</summary>
+    public IReadOnlyDictionary<int, ExitZone>? ExitZones { get; } = ExitZones;
+
+    /// <summary>Airdrops per scene; a missing scene has none. May be nil.</summary>
+    public IReadOnlyDictionary<BattleScene, IReadOnlyList<Airdrop>>? Airdrops { get; } = Airdrops;
+
+    /// <summary>The onboarding battles; may be nil.</summary>
+    public IReadOnlyList<OnboardingBattle>? OnboardingBattles { get; } = OnboardingBattles;
+
+    /// <summary>The battle schedule; may be nil.</summary>
+    public BattleSchedule? Schedule { get; } = Schedule;
+
+    /// <summary>Cannoneer boss spawns per scene, stored without the union envelope; may be nil.</summary>
+    public IReadOnlyDictionary<BattleScene, IReadOnlyList<BossCannoneerSpawnSettings>>? BossSpawnSettings { get; } = BossSpawnSettings;
+
+    /// <summary>Convoy boss spawns per scene, stored without the union envelope; may be nil.</summary>
+    public IReadOnlyDictionary<BattleScene, IReadOnlyList<BossConvoySpawnSettings>>? BossConvoySpawnSettings { get; } = BossConvoySpawnSettings;
+
     /// <summary>The item used when the balance has none: every field nil.</summary>
     public Battle()
         : this(null, null, null, null, null, null, null, null)

@@ -25,4 +25,35 @@ public sealed partial record BattleSettings(
     int TimerAlertUntilFinish,
     int TimerAlertBar,
     int TimerShowBar,
-    bool IsForceOffline);
+    bool IsForceOffline)
+{
+    /// <summary>The battle type these settings are for.</summary>
+    public BattleType BattleType { get; } = BattleType;
+
+    /// <summary>Most players in a room, and the count player bots fill the battle up to.</summary>
+    public byte PlayerCount { get; } = PlayerCount;
+
+    /// <summary>Matchmaking length; above 0 the window is shown and player bots join over it.</summary>
+    public byte MatchmakingSeconds { get; } = MatchmakingSeconds;
+
+    /// <summary>Length of the prepare phase.</summary>
+    public int PrepareSeconds { get; } = PrepareSeconds;
+
+    /// <summary>Length of the battle phase; negative means no time limit.</summary>
+    public int BattleSeconds { get; } = BattleSeconds;
+
+    /// <summary>Remaining seconds below which the final countdown shows.</summary>
+    public int TimerUntilFinish { get; } = TimerUntilFinish;
+
+    /// <summary>Remaining seconds below which the countdown takes the alert colour.</summary>
+    public int TimerAlertUntilFinish { get; } = TimerAlertUntilFinish;
+
+    /// <summary>Remaining seconds below which the timer bar alerts and its label pulses.</summary>
+    public int TimerAlertBar { get; } = TimerAlertBar;
+
+    /// <summary>Remaining seconds below which the timer bar shows; also its scale.</summary>
+    public int TimerShowBar { get; } = TimerShowBar;
+
+    /// <summary>Battles of this type start forced offline.</summary>
+    public bool IsForceOffline { get; } = IsForceOffline;
+}

@@ -25,4 +25,35 @@ public sealed partial record CommonSettings(
     FixedPoint BotHasTimeCapsuleProbability,
     int EquipmentExtraDropId,
     int StealthExtraDropId,
-    KnockoutSettings? KnockoutSettings);
+    KnockoutSettings? KnockoutSettings)
+{
+    /// <summary>Seconds to open a dropped container that is not an airdrop's.</summary>
+    public FixedPoint LootOpenTime { get; } = LootOpenTime;
+
+    /// <summary>Deadly circle values; may be nil, read by no rule.</summary>
+    public DeadlyCircleSettings? DeadlyCircleSettings { get; } = DeadlyCircleSettings;
+
+    /// <summary>The explosion of dynamite obstacles.</summary>
+    public DynamiteSettings? DynamiteSettings { get; } = DynamiteSettings;
+
+    /// <summary>Airdrop alerts of the client.</summary>
+    public AirdropSettings? AirdropSettings { get; } = AirdropSettings;
+
+    /// <summary>Aiming range of guns.</summary>
+    public AimRangeSettings? AimRangeSettings { get; } = AimRangeSettings;
+
+    /// <summary>Seconds before an exit zone opens from which the map shows it.</summary>
+    public FixedPoint UIMapExitIndicatorPrepareAppearTime { get; } = UIMapExitIndicatorPrepareAppearTime;
+
+    /// <summary>Percent chance (0 to 100) that a player bot's slot items survive its death.</summary>
+    public FixedPoint BotHasTimeCapsuleProbability { get; } = BotHasTimeCapsuleProbability;
+
+    /// <summary>Loot box id dropped in addition when a player's character dies; 0 for none.</summary>
+    public int EquipmentExtraDropId { get; } = EquipmentExtraDropId;
+
+    /// <summary>Loot box id dropped in addition when a bot dies without a target; 0 for none.</summary>
+    public int StealthExtraDropId { get; } = StealthExtraDropId;
+
+    /// <summary>Knockout values.</summary>
+    public KnockoutSettings? KnockoutSettings { get; } = KnockoutSettings;
+}

@@ -7,4 +7,11 @@ namespace Kestrin.GameBalance.Data.Gameplay.Settings;
 /// <param name="Damage">Deadly circle damage.</param>
 /// <param name="Frequency">Deadly circle damage frequency.</param>
 [BalanceRecord]
-public sealed partial record DeadlyCircleSettings(int Damage, FixedPoint Frequency);
+public sealed partial record DeadlyCircleSettings(int Damage, FixedPoint Frequency)
+{
+    /// <summary>Deadly circle damage.</summary>
+    public int Damage { get; } = Damage;
+
+    /// <summary>Deadly circle damage frequency.</summary>
+    public FixedPoint Frequency { get; } = Frequency;
+}

@@ -15,4 +15,20 @@ public sealed partial record KnockoutSettings(
     int Health,
     FixedPoint MovementReductionPercent,
     FixedPoint HealthRecoveryPercent,
-    FixedPoint InvulnerableDuration);
+    FixedPoint InvulnerableDuration)
+{
+    /// <summary>Seconds a knockout lasts.</summary>
+    public FixedPoint Duration { get; } = Duration;
+
+    /// <summary>Damage a knocked-out character can still take before it dies.</summary>
+    public int Health { get; } = Health;
+
+    /// <summary>Percent by which a knocked-out character's speed is reduced.</summary>
+    public FixedPoint MovementReductionPercent { get; } = MovementReductionPercent;
+
+    /// <summary>Percent of maximum health restored when a knockout ends by time.</summary>
+    public FixedPoint HealthRecoveryPercent { get; } = HealthRecoveryPercent;
+
+    /// <summary>Seconds of invulnerability at the start of a knockout.</summary>
+    public FixedPoint InvulnerableDuration { get; } = InvulnerableDuration;
+}

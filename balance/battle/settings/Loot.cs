@@ -1,4 +1,4 @@
-using Kestrin.GameBalance.Data.Gameplay.Loot;
+using Kestrin.GameBalance.Data.Gameplay.Loots;
 using Kestrin.GameBalance.Serialization;
 
 namespace Kestrin.GameBalance.Data.Gameplay.Settings;
@@ -15,6 +15,18 @@ public sealed partial record Loot(
     ShotWeaponLootDrop? ShotWeaponLootDrop,
     IReadOnlyDictionary<int, SceneLootBox>? SceneLootBoxes)
 {
+    /// <summary>Loot boxes by numeric id; may be nil.</summary>
+    public IReadOnlyDictionary<int, LootBox>? LootBoxes { get; } = LootBoxes;
+
+    /// <summary>Loot drops by numeric id; may be nil.</summary>
+    public IReadOnlyDictionary<int, LootDrop>? LootDrop { get; } = LootDrop;
+
+    /// <summary>The attachments a looted gun comes with; may be nil.</summary>
+    public ShotWeaponLootDrop? ShotWeaponLootDrop { get; } = ShotWeaponLootDrop;
+
+    /// <summary>Boxes placed on maps by numeric id; may be nil.</summary>
+    public IReadOnlyDictionary<int, SceneLootBox>? SceneLootBoxes { get; } = SceneLootBoxes;
+
     /// <summary>The item used when the balance has none: every field nil.</summary>
     public Loot()
         : this(null, null, null, null)

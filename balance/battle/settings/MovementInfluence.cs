@@ -7,4 +7,11 @@ namespace Kestrin.GameBalance.Data.Gameplay.Settings;
 /// <param name="MovementClass">The kind of movement the entry is for.</param>
 /// <param name="SpeedEffect">Speed effect on that kind of movement.</param>
 [BalanceRecord]
-public sealed partial record MovementInfluence(MovementClass MovementClass, FixedPoint SpeedEffect);
+public sealed partial record MovementInfluence(MovementClass MovementClass, FixedPoint SpeedEffect)
+{
+    /// <summary>The kind of movement the entry is for.</summary>
+    public MovementClass MovementClass { get; } = MovementClass;
+
+    /// <summary>Speed effect on that kind of movement.</summary>
+    public FixedPoint SpeedEffect { get; } = SpeedEffect;
+}

@@ -25,4 +25,32 @@ public sealed partial record OnboardingBattle(
     BattleScene Scene,
     bool HasInfinityKnockouts,
     FixedPoint KnockoutDuration,
-    bool CanBoss);
+    bool CanBoss)
+{
+    /// <summary>Applies to the battle a user starts after having played this many.</summary>
+    public int Index { get; } = Index;
+
+    /// <summary>The battle type offered.</summary>
+    public BattleType Type { get; } = Type;
+
+    /// <summary>Other players and player bots take part.</summary>
+    public bool CanPvp { get; } = CanPvp;
+
+    /// <summary>Factor on the health of non-player characters.</summary>
+    public FixedPoint PveHealthMultiplier { get; } = PveHealthMultiplier;
+
+    /// <summary>Factor on the damage non-player characters create.</summary>
+    public FixedPoint PveDamageMultiplier { get; } = PveDamageMultiplier;
+
+    /// <summary>The scene offered.</summary>
+    public BattleScene Scene { get; } = Scene;
+
+    /// <summary>The player's character has unlimited knockouts.</summary>
+    public bool HasInfinityKnockouts { get; } = HasInfinityKnockouts;
+
+    /// <summary>Seconds every knockout lasts in this battle.</summary>
+    public FixedPoint KnockoutDuration { get; } = KnockoutDuration;
+
+    /// <summary>Bosses are spawned.</summary>
+    public bool CanBoss { get; } = CanBoss;
+}

@@ -21,4 +21,26 @@ public sealed partial record KamikazeBehaviour(
     FixedPoint ActivationTimeout,
     FixedPoint TriggerRadius,
     FixedPoint Noise,
-    byte ArmorDamagePercent) : MonsterBehaviour(Type);
+    byte ArmorDamagePercent) : MonsterBehaviour(Type)
+{
+    /// <summary>Radius of the explosion's area damage.</summary>
+    public FixedPoint DamageRadius { get; } = DamageRadius;
+
+    /// <summary>Damage dealt within the radius.</summary>
+    public int Damage { get; } = Damage;
+
+    /// <summary>A lifetime in seconds carried into the monster's kamikaze configuration.</summary>
+    public FixedPoint Lifetime { get; } = Lifetime;
+
+    /// <summary>Seconds from activation to the explosion.</summary>
+    public FixedPoint ActivationTimeout { get; } = ActivationTimeout;
+
+    /// <summary>The monster activates when its enemy comes closer than this.</summary>
+    public FixedPoint TriggerRadius { get; } = TriggerRadius;
+
+    /// <summary>Radius of the noise its destruction makes.</summary>
+    public FixedPoint Noise { get; } = Noise;
+
+    /// <summary>Armor damage percentage of the explosion.</summary>
+    public byte ArmorDamagePercent { get; } = ArmorDamagePercent;
+}

@@ -8,4 +8,8 @@ namespace Kestrin.GameBalance.Data.Gameplay.Characters.Monsters;
 [BalanceUnion(0, typeof(CharacterBehaviour))]
 [BalanceUnion(1, typeof(KamikazeBehaviour))]
 [BalanceUnion(2, typeof(SplitterBehaviour))]
-public abstract partial record MonsterBehaviour(MonsterBehaviourType Type);
+public abstract partial record MonsterBehaviour(MonsterBehaviourType Type)
+{
+    /// <summary>The ability kind the simulation acts on.</summary>
+    public MonsterBehaviourType Type { get; } = Type;
+}

@@ -13,4 +13,14 @@ public sealed partial record SplitterBehaviour(
     MonsterBehaviourType Type,
     CharacterType Character,
     byte Count,
-    FixedPoint Radius) : MonsterBehaviour(Type);
+    FixedPoint Radius) : MonsterBehaviour(Type)
+{
+    /// <summary>The kind of character it splits into.</summary>
+    public CharacterType Character { get; } = Character;
+
+    /// <summary>How many characters it splits into.</summary>
+    public byte Count { get; } = Count;
+
+    /// <summary>Radius around the monster in which the new characters are placed.</summary>
+    public FixedPoint Radius { get; } = Radius;
+}

@@ -9,4 +9,14 @@ namespace Kestrin.GameBalance.Data.MetaGame.BattleScheduler;
 /// <param name="Scene">The map offered while the item runs.</param>
 /// <param name="Duration">How long the item runs in each cycle.</param>
 [BalanceRecord]
-public sealed partial record BattleSlotItem(BattleType Type, BattleScene Scene, TimeSpan Duration);
+public sealed partial record BattleSlotItem(BattleType Type, BattleScene Scene, TimeSpan Duration)
+{
+    /// <summary>The battle type offered while the item runs.</summary>
+    public BattleType Type { get; } = Type;
+
+    /// <summary>The map offered while the item runs.</summary>
+    public BattleScene Scene { get; } = Scene;
+
+    /// <summary>How long the item runs in each cycle.</summary>
+    public TimeSpan Duration { get; } = Duration;
+}

@@ -79,6 +79,6 @@ public sealed class MonsterTests
 
         Assert.Contains("93 04 cc c8 07", Hex.Format(bytes), StringComparison.Ordinal);
         Assert.Equal(settings.SupportSetupIds, read.SupportSetupIds);
-        Assert.Equal(settings with { SupportSetupIds = null }, read with { SupportSetupIds = null });
+        Assert.Equal(Hex.Format(bytes), Hex.Format(Codec.Write(read)));
     }
 }

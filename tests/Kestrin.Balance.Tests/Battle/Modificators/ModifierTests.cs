@@ -52,7 +52,7 @@ public sealed class ModifierTests
     [Fact]
     public void EnemyStats_ComparesAllEightFields_AndPrintsThemOnly()
     {
-        Assert.NotEqual(Stats, Stats with { ReloadMeleeWeapon = 0 });
+        Assert.NotEqual(Stats, new EnemyStatsModifier(1, 2, 0, 0, 0, 0, 0, 0));
         Assert.Equal(Stats.GetHashCode(), (Stats with { }).GetHashCode());
         Assert.Equal(
             "EnemyStatsModifier { Speed = 1.00, Damage = 2.00, CollisionDamageTick = 0.00, AimingDuration = 0.00, StoppingDuration = 0.00, BulletSpeed = 0.00, ReloadRangeWeapon = 0.00, ReloadMeleeWeapon = 0.50 }",

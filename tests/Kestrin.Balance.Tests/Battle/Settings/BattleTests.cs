@@ -57,7 +57,7 @@ public sealed class BattleTests
 
         var one = Codec.Read<BattleItem>([0x91, .. common]);
         Assert.Equal(Full().Common, one.Common);
-        Assert.Equal(new BattleItem() with { Common = one.Common }, one);
+        Assert.Equal(new BattleItem(one.Common, null, null, null, null, null, null, null), one);
 
         byte[] longer = [0x99, .. full[1..], 0x92, 0x01, 0x91, 0x02];
         Assert.Equal(Hex.Format(full), Hex.Format(Codec.Write(Codec.Read<BattleItem>(longer))));

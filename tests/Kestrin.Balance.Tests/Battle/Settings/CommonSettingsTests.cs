@@ -38,7 +38,9 @@ public sealed class CommonSettingsTests
         var read = Codec.Read<CommonSettings>(nine);
 
         Assert.Null(read.KnockoutSettings);
-        Assert.Equal(Full with { KnockoutSettings = null }, read);
+        Assert.Equal(
+            new CommonSettings(Full.LootOpenTime, Full.DeadlyCircleSettings, Full.DynamiteSettings, Full.AirdropSettings, Full.AimRangeSettings, Full.UIMapExitIndicatorPrepareAppearTime, Full.BotHasTimeCapsuleProbability, Full.EquipmentExtraDropId, Full.StealthExtraDropId, null),
+            read);
     }
 
     public static TheoryData<string, Type, object, string> Vectors => new()

@@ -1,14 +1,14 @@
 using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Extensions;
-using Kestrin.GameBalance.Data.Gameplay.Loot;
+using Kestrin.GameBalance.Data.Gameplay.Loots;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using MessagePack;
 using LootItem = Kestrin.GameBalance.Data.Gameplay.Settings.Loot;
 
-namespace Kestrin.Balance.Tests.Battle.Loot;
+namespace Kestrin.Balance.Tests.Battle.Loots;
 
 /// <summary>Loot boxes, drops, map spots, gun attachment drops, the loot item and the id check.</summary>
 public sealed class LootTests
@@ -100,8 +100,8 @@ public sealed class LootTests
     public static TheoryData<string, bool> IdChecks => new()
     {
         { "consistent box", Box().HasConsistentId() },
-        { "box with another id", !(Box() with { Id = BoxId + 1 }).HasConsistentId() },
-        { "box without text id", !(Box() with { IdStr = null }).HasConsistentId() },
+        { "box with another id", !new LootBox(BoxId + 1, null, 0, "box_common", null, InventoryItemId.None, Tier.None).HasConsistentId() },
+        { "box without text id", !new LootBox(BoxId, null, 0, null, null, InventoryItemId.None, Tier.None).HasConsistentId() },
         { "consistent drop", Full().LootDrop![DropId].HasConsistentId() },
         { "drop with another text", !new LootDrop(DropId, null, "drop_Ammo").HasConsistentId() },
         { "consistent spot", Full().SceneLootBoxes![SpotId].HasConsistentId() },
