@@ -122,6 +122,16 @@ public sealed class ConsumableTests
         Assert.Null(new Ammo().Behaviours);
     }
 
+    [Fact]
+    public void CommonAmmoName_IsTenTimesItsAmmoType()
+    {
+        var expected = Enum.GetValues<AmmoType>().Skip(1).Select(type => ("Common" + type, 10 * (int)type));
+
+        var declared = Enum.GetValues<AmmoName>().Skip(1).Select(name => (name.ToString(), (int)name));
+
+        Assert.Equal(expected, declared);
+    }
+
     public static TheoryData<Type, object, string> Enumerations => new()
     {
         { typeof(GrenadeType), GrenadeType.Damage, "01" },
