@@ -49,17 +49,16 @@ public sealed class MonsterTests
         Assert.Equal(new CharacterBehaviour(MonsterBehaviourType.Kamikaze), list[1]);
     }
 
-    [Theory]
-    [InlineData(typeof(MonsterBehaviour), "Kestrin.GameBalance.Data.Gameplay.Characters.Monsters.MonsterBehaviour")]
-    [InlineData(typeof(IBossSpawnSettings), "Kestrin.GameBalance.Data.Gameplay.Characters.IBossSpawnSettings")]
-    public void Union_OfThreeElements_FailsNamingTheUnion(Type union, string fullName)
+    [Fact]
+    public void Unions_OfThreeElements_FailNamingTheUnion()
     {
-        var read = typeof(Codec).GetMethod(nameof(Codec.ReadRaw))!.MakeGenericMethod(union);
+        var bytes = Hex.Parse("93 00 91 00 c0");
 
-        var error = Assert.Throws<System.Reflection.TargetInvocationException>(() => read.Invoke(null, [Hex.Parse("93 00 91 00 c0")]));
+        var behaviour = Assert.Throws<InvalidOperationException>(() => Codec.ReadRaw<MonsterBehaviour>(bytes));
+        var boss = Assert.Throws<InvalidOperationException>(() => Codec.ReadRaw<IBossSpawnSettings>(bytes));
 
-        var invalid = Assert.IsType<InvalidOperationException>(error.InnerException);
-        Assert.Equal("Invalid Union data was detected. Type:global::" + fullName, invalid.Message);
+        Assert.Equal("Invalid Union data was detected. Type:global::Kestrin.GameBalance.Data.Gameplay.Characters.Monsters.MonsterBehaviour", behaviour.Message);
+        Assert.Equal("Invalid Union data was detected. Type:global::Kestrin.GameBalance.Data.Gameplay.Characters.IBossSpawnSettings", boss.Message);
     }
 
     [Fact]
