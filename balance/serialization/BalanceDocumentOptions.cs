@@ -28,4 +28,16 @@ public static class BalanceDocumentOptions
             .WithResolver(resolver ?? BalanceResolver.Instance)
             .WithCompression(MessagePackCompression.Lz4BlockArray)
             .WithSecurity(Security);
+
+    /// <summary>Reads one document after checking its declared sizes with <see cref="BalanceDocumentGuard"/>.</summary>
+    /// <typeparam name="T">The document's type.</typeparam>
+    /// <param name="document">The document's bytes.</param>
+    /// <param name="options">Options made by <see cref="Create"/>.</param>
+    /// <param name="cancellationToken">Passed on to the codec.</param>
+    /// <returns>The value the codec reads.</returns>
+    public static T Deserialize<T>(ReadOnlyMemory<byte> document, MessagePackSerializerOptions options, CancellationToken cancellationToken = default)
+    {
+        BalanceDocumentGuard.EnsureDeclaredSizeWithinLimit(document);
+        return MessagePackSerializer.Deserialize<T>(document, options, cancellationToken);
+    }
 }

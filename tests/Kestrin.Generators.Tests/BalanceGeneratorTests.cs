@@ -13,6 +13,8 @@ public sealed class BalanceGeneratorTests
             [BalanceRecord] public sealed partial record Leaf(Kind Kind, IReadOnlyList<FixedPoint>? Values, IReadOnlyDictionary<Kind, Range<int>>? Spans) : IPart;
             [BalanceRecord] public abstract partial record Base(int Id);
             [BalanceRecord] public sealed partial record Derived(int Id, string? Name) : Base(Id);
+            [BalanceRecord] public readonly partial record struct Cell(byte X, byte Y, Kind? Kind);
+            [BalanceRecord] public sealed partial record Empty;
             [GeneratedBalanceResolver] public sealed partial class SampleResolver;
             """);
 
@@ -24,6 +26,8 @@ public sealed class BalanceGeneratorTests
         Assert.Contains("Sample.Records.Base.Text.g.cs", result.GeneratedFiles);
         Assert.DoesNotContain("Sample.Records.Base.Formatter.g.cs", result.GeneratedFiles);
         Assert.Contains("Sample.Records.SampleResolver.Table.g.cs", result.GeneratedFiles);
+        Assert.Contains("Sample.Records.Cell.Formatter.g.cs", result.GeneratedFiles);
+        Assert.Contains("Sample.Records.Empty.Formatter.g.cs", result.GeneratedFiles);
     }
 
     [Theory]

@@ -56,3 +56,7 @@ public sealed partial record OtherPair(int Number, bool Flag);
 [BalanceUnion(1, typeof(Pair))]
 [BalanceUnion(2, typeof(Named))]
 public interface ISample;
+
+/// <summary>A read-only collection field, so the fixture table has its row.</summary>
+[BalanceRecord]
+public sealed partial record Bag(IReadOnlyCollection<int>? Items);

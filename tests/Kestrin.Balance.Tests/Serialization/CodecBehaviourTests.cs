@@ -24,6 +24,7 @@ public sealed class CodecBehaviourTests
         Assert.Same(Array.Empty<int>(), Codec.Read<IReadOnlyList<int>>("90"));
         Assert.Same(Array.Empty<GameBalance.Common.Costs.CostItem>(), Codec.Read<GameBalance.Common.Costs.CostItem[]>("90"));
         Assert.IsType<int[]>(Codec.Read<IReadOnlyList<int>>("92 01 02"));
+        Assert.IsType<int[]>(Codec.Read<IReadOnlyCollection<int>>("92 01 02"));
         Assert.Null(Codec.Read<IReadOnlyList<int>>("c0"));
     }
 

@@ -25,7 +25,7 @@ public sealed class DocumentLimitTests
     [Fact]
     public void DocumentWithinTheDepthLimit_Reads()
     {
-        var node = MessagePackSerializer.Deserialize<Node>(NestedNodes(BalanceDocumentOptions.MaxNestingDepth), Options);
+        var node = BalanceDocumentOptions.Deserialize<Node>(NestedNodes(BalanceDocumentOptions.MaxNestingDepth), Options);
 
         Assert.Equal(BalanceDocumentOptions.MaxNestingDepth - 1, node!.Level);
     }
@@ -35,18 +35,20 @@ public sealed class DocumentLimitTests
     {
         var bytes = NestedNodes(BalanceDocumentOptions.MaxNestingDepth + 1);
 
-        var error = Assert.Throws<MessagePackSerializationException>(() => MessagePackSerializer.Deserialize<Node>(bytes, Options));
+        var error = Assert.Throws<MessagePackSerializationException>(() => BalanceDocumentOptions.Deserialize<Node>(bytes, Options));
         Assert.IsType<InsufficientExecutionStackException>(error.InnerException);
     }
 
-    [Fact]
-    public void BlockDeclaringAnAbsurdUncompressedSize_IsRefusedBeforeAllocating()
+    [Theory]
+    [InlineData("92 c7 05 62 ce 40 00 00 00 c4 01 00")] // one block declaring 1 GiB
+    [InlineData("93 c7 0a 62 ce 02 80 00 00 ce 02 80 00 00 c4 01 00 c4 01 00")] // two blocks of 40 MiB each
+    [InlineData("92 c7 05 62 d2 ff ff ff ff c4 01 00")] // a negative length
+    public void BlocksDeclaringAnAbsurdUncompressedSize_AreRefusedBeforeAllocating(string hex)
     {
-        // [ext 98 (declared length 1 GiB), bin(1 byte)]
-        var bytes = Hex.Parse("92 c7 05 62 ce 40 00 00 00 c4 01 00");
+        var bytes = Hex.Parse(hex);
         var before = GC.GetAllocatedBytesForCurrentThread();
 
-        Assert.Throws<MessagePackSerializationException>(() => MessagePackSerializer.Deserialize<int[]>(bytes, Options));
+        Assert.Throws<MessagePackSerializationException>(() => BalanceDocumentOptions.Deserialize<int[]>(bytes, Options));
 
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024 * 1024);
     }
@@ -59,6 +61,24 @@ public sealed class DocumentLimitTests
         var bytes = MessagePackSerializer.Serialize(numbers, Options);
 
         Assert.True(bytes.Length < MessagePackSerializer.Serialize(numbers, Codec.Options).Length);
-        Assert.Equal(numbers, MessagePackSerializer.Deserialize<int[]>(bytes, Options));
+        Assert.Equal(numbers, BalanceDocumentOptions.Deserialize<int[]>(bytes, Options));
+    }
+
+    [Fact]
+    public void SingleBlockDocument_IsCheckedToo()
+    {
+        // ext 99 declaring 100 MiB, then one compressed byte.
+        var bytes = Hex.Parse("c7 06 63 d2 06 40 00 00 00");
+
+        Assert.Throws<MessagePackSerializationException>(() => BalanceDocumentGuard.EnsureDeclaredSizeWithinLimit(bytes));
+    }
+
+    [Theory]
+    [InlineData("c0")]
+    [InlineData("")]
+    [InlineData("92 01 02")]
+    public void UncompressedDocuments_PassTheGuard(string hex)
+    {
+        BalanceDocumentGuard.EnsureDeclaredSizeWithinLimit(Hex.Parse(hex));
     }
 }
