@@ -59,5 +59,8 @@ public sealed class DeclarationPatternTests
         Assert.Null(BalanceMessagePackResolver.Instance.GetFormatter<string>());
         Assert.Same(BalanceResolver.Instance.GetFormatter<Cost>(), BalanceResolver.Instance.GetFormatter<Cost>());
         Assert.Same(BalanceMessagePackResolver.Instance.GetFormatter<Tier>(), BalanceResolver.Instance.GetFormatter<Tier>());
+        Assert.NotNull(BalanceResolver.Instance.GetFormatter<TimeSpan>());
+        Assert.Null(BalanceResolver.Instance.GetFormatter<HashSet<Tier>>());
+        Assert.Equal(BalanceMessagePackResolver.RowCount, BalanceMessagePackResolverGetFormatterHelper.Types.Count());
     }
 }

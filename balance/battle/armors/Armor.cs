@@ -1,0 +1,11 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.GameBalance.Data.Gameplay.Armors;
+
+/// <summary>One armor piece; the balance holds at most one per name.</summary>
+/// <param name="Name">Which piece this is.</param>
+/// <param name="Type">The body part it protects, and so the slot it fits.</param>
+/// <param name="MovementReductionPercent">Percent by which wearing it slows the wearer, added to other reductions.</param>
+[BalanceRecord]
+public sealed partial record Armor(ArmorName Name, ArmorType Type, FixedPoint MovementReductionPercent);

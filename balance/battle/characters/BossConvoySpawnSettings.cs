@@ -1,0 +1,24 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.GameBalance.Data.Gameplay.Characters;
+
+/// <summary>The spawn of one convoy boss on a scene, with its escorts and extraction.</summary>
+/// <param name="MinSpawnDelay">Shortest spawn delay in seconds.</param>
+/// <param name="MaxSpawnDelay">Longest spawn delay in seconds.</param>
+/// <param name="SupportSpawnRadius">Largest distance of a support bot from the boss.</param>
+/// <param name="SupportMinCount">Fewest support bots.</param>
+/// <param name="SupportMaxCount">Most support bots.</param>
+/// <param name="SupportSetupIds">Setup ids of the escorts, stored as an array of integers; may be nil.</param>
+/// <param name="SupportEscortDistance">Largest offset along each horizontal axis an escort keeps from the boss.</param>
+/// <param name="ExtractionDuration">Seconds of the exit timer the boss starts in a convoy exit zone.</param>
+[BalanceRecord]
+public sealed partial record BossConvoySpawnSettings(
+    FixedPoint MinSpawnDelay,
+    FixedPoint MaxSpawnDelay,
+    FixedPoint SupportSpawnRadius,
+    byte SupportMinCount,
+    byte SupportMaxCount,
+    IReadOnlyList<byte>? SupportSetupIds,
+    FixedPoint SupportEscortDistance,
+    FixedPoint ExtractionDuration) : IBossSpawnSettings;

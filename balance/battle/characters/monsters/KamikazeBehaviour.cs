@@ -1,0 +1,24 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.GameBalance.Data.Gameplay.Characters.Monsters;
+
+/// <summary>A monster that explodes near its enemy.</summary>
+/// <param name="Type">Kamikaze.</param>
+/// <param name="DamageRadius">Radius of the explosion's area damage.</param>
+/// <param name="Damage">Damage dealt within the radius.</param>
+/// <param name="Lifetime">A lifetime in seconds carried into the monster's kamikaze configuration.</param>
+/// <param name="ActivationTimeout">Seconds from activation to the explosion.</param>
+/// <param name="TriggerRadius">The monster activates when its enemy comes closer than this.</param>
+/// <param name="Noise">Radius of the noise its destruction makes.</param>
+/// <param name="ArmorDamagePercent">Armor damage percentage of the explosion.</param>
+[BalanceRecord]
+public sealed partial record KamikazeBehaviour(
+    MonsterBehaviourType Type,
+    FixedPoint DamageRadius,
+    int Damage,
+    FixedPoint Lifetime,
+    FixedPoint ActivationTimeout,
+    FixedPoint TriggerRadius,
+    FixedPoint Noise,
+    byte ArmorDamagePercent) : MonsterBehaviour(Type);
