@@ -1,5 +1,7 @@
 using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.MetaGame.Campaigns;
 using Kestrin.GameBalance.Data.MetaGame.Campaigns.Locations;
 using Kestrin.GameBalance.Data.MetaGame.Campaigns.Locations.Actions;
@@ -135,5 +137,42 @@ public sealed class CampaignRecordTests
         var campaign = Codec.Read<ClientCampaign>("91 81 d2 00 01 00 00 93 d2 00 01 00 00 c0 c0");
 
         Assert.Equal((LocationType)65536, campaign.Locations!.Keys.Single());
+    }
+
+    [Fact]
+    public void SharedCampaign_RoundTrips_ItemsWithTheirRewards()
+    {
+        var win = new Reward([new RewardItem(ItemType.Gold, 100)], RewardSource.NotSet, null);
+        var campaign = new SharedCampaign(new Dictionary<LocationType, SharedLocation>
+        {
+            [LocationType.Survivor] = new(LocationType.Survivor, [new LocationItem(1, LocationItemType.Wasteland, 4, 10, win, null, null, 250)]),
+        });
+
+        var bytes = Codec.Write(campaign);
+        var read = Codec.Read<SharedCampaign>(bytes);
+
+        Assert.Equal(bytes, Codec.Write(read));
+        var item = read.Locations![LocationType.Survivor].Items![0];
+        Assert.Equal(250, item.MaxBattleGold);
+        Assert.Equal(win.Items, Assert.IsType<Reward>(item.WinReward).Items);
+        Assert.Null(item.RepeatReward);
+    }
+
+    [Fact]
+    public void LocationItem_FromSixElements_HasNoDefeatRewardAndNoGold()
+    {
+        var item = Codec.Read<LocationItem>("96 01 01 02 03 c0 92 d2 00 00 00 00 93 c0 1e c0");
+
+        Assert.Null(item.DefeatReward);
+        Assert.Equal(0, item.MaxBattleGold);
+        Assert.Equal(new Reward(null, RewardSource.Craft, null), item.RepeatReward);
+    }
+
+    [Fact]
+    public void SharedCampaign_WithoutArguments_HasAnEmptyMap_UnlikeAStoredEmptyArray()
+    {
+        Assert.Empty(new SharedCampaign().Locations!);
+        Assert.Null(Codec.Read<SharedCampaign>("90").Locations);
+        Assert.Null(Codec.Read<SharedCampaign>("91 c0").Locations);
     }
 }

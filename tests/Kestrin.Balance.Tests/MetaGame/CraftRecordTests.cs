@@ -1,6 +1,8 @@
 using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
+using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.MetaGame.Crafts;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
@@ -111,5 +113,15 @@ public sealed class CraftRecordTests
             "CraftItem { InventoryItemId = Bandage, MerchantType = Research, CraftResourceIds = , CraftLootDropId = 0, CraftCount = 3, "
             + "DisassemblyReward = , CraftCost = , CraftUnlockLevel = 2, UpgradeCost = , UpgradeDisassemblies = 4, ItemName = , CraftLootDropName =  }",
             Recipe.ToString());
+    }
+
+    [Fact]
+    public void CraftItem_ReadsItsDisassemblyRewardThroughTheRewardUnion()
+    {
+        var reward = new Reward([new RewardItem(ItemType.MetalScrap, 3)], RewardSource.Disassembly, null);
+        var read = Codec.Read<CraftItem>(Codec.Write(Recipe with { DisassemblyReward = reward }));
+
+        Assert.Equal(reward.Items, Assert.IsType<Reward>(read.DisassemblyReward).Items);
+        Assert.Null(Codec.Read<CraftItem>("9a cd 13 88 02 c0 00 03 92 09 93 c0 1f c0 c0 02 c0 04").DisassemblyReward);
     }
 }

@@ -1,6 +1,8 @@
 using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
+using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;
@@ -115,5 +117,18 @@ public sealed class DailyQuestRecordTests
         Assert.Empty(read.TutorialQuests!);
         Assert.Equal(TimeSpan.FromHours(4), read.ResetTime);
         Assert.Contains("82 01 cc c8 03 01", Hex.Format(bytes), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Quest_KeepsItsReward_AndPrintsWithoutIt()
+    {
+        var reward = new Reward([new RewardItem(ItemType.Gold, 50)], RewardSource.DailyQuest, "q5");
+        var quest = new DefaultQuest(5, DailyQuestDifficulty.Easy, 0, DailyQuestType.DealDamage, 900, reward, QuestCategory.Daily);
+
+        var read = Assert.IsType<DefaultQuest>(Codec.Read<IDailyQuest>(Codec.Write<IDailyQuest>(quest)));
+
+        Assert.Equal(reward.Items, Assert.IsType<Reward>(read.Reward).Items);
+        Assert.Equal("q5", read.Reward!.SourceId);
+        Assert.Equal("5: DealDamage", read.ToString());
     }
 }

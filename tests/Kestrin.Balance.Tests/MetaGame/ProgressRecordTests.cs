@@ -2,6 +2,7 @@ using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.MetaGame.TrophyRoads;
 using Kestrin.GameBalance.Data.MetaGame.UserProgress;
@@ -96,5 +97,19 @@ public sealed class ProgressRecordTests
 
         Assert.Equal([CharacterType.BossConvoy, (CharacterType)(-256)], road.KillRewards!.Keys.Order().Reverse());
         Assert.Throws<MessagePack.MessagePackSerializationException>(() => Codec.Read<TrophyRoad>("91 81 d2 00 01 00 00 c0"));
+    }
+
+    [Fact]
+    public void RewardFields_ReadBackThroughTheRewardUnion()
+    {
+        var equipment = new Reward([new RewardItem(ItemType.Gold, 1)], RewardSource.Onboarding, null);
+        var kill = new Reward(null, RewardSource.MonsterKill, null);
+
+        var battle = Codec.Read<OnboardingBattle>(Codec.Write(new OnboardingBattle(BattleType.Onboarding, TutorialStep.TrophyOpen, equipment, null)));
+        var road = Codec.Read<TrophyRoad>(Codec.Write(new TrophyRoad(new Dictionary<CharacterType, IReward> { [CharacterType.MeleeMonster] = kill }, null, kill, 0)));
+
+        Assert.Equal(equipment.Items, Assert.IsType<Reward>(battle.CharacterEquipment).Items);
+        Assert.Equal(kill, road.KillRewards![CharacterType.MeleeMonster]);
+        Assert.Equal(kill, road.LootBoxOpenReward);
     }
 }

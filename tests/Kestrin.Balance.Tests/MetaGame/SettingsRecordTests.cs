@@ -1,5 +1,7 @@
 using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.AdsRewards;
 using Kestrin.GameBalance.Data.MetaGame.Armories;
@@ -63,5 +65,18 @@ public sealed class SettingsRecordTests
     public void SharedArmory_FromAShortArray_KeepsDefaults()
     {
         Assert.Equal(new SharedArmorySettings(5, null, 0), Codec.Read<SharedArmorySettings>("91 05"));
+    }
+
+    [Fact]
+    public void AdsReward_KeepsEachChainsRewardsInOrder()
+    {
+        IReward first = new Reward([new RewardItem(ItemType.Gem, 1)], RewardSource.AdsRewardChain01, null);
+        IReward second = new LootBoxReward(12, null, RewardSource.AdsRewardChain01, null);
+
+        var read = Codec.Read<AdsRewardSettings>(Codec.Write(new AdsRewardSettings([TimeSpan.FromHours(4)], [[first, second]])));
+
+        var chain = Assert.Single(read.Chains!);
+        Assert.Equal(first.Items, chain[0].Items);
+        Assert.Equal(second, chain[1]);
     }
 }

@@ -1,6 +1,8 @@
 using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
+using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 using Kestrin.GameBalance.Data.Shop.Bundles.Triggers;
@@ -170,4 +172,15 @@ public sealed class BundleRecordTests
     [Theory]
     [MemberData(nameof(Texts))]
     public void Bundles_PrintStoredThenComputedMembers(IBundle bundle, string text) => Assert.Equal(text, bundle.ToString());
+
+    [Fact]
+    public void SameStoredBundle_ReadTwice_IsUnequalOnceItsRewardHoldsAnItemList()
+    {
+        var bytes = Codec.Write(new BattleBundle("b", null, new Reward([new RewardItem(ItemType.TimeCapsule, 1)], RewardSource.BattleShop, null), true));
+
+        var first = Codec.Read<BattleBundle>(bytes);
+
+        Assert.NotEqual(first, Codec.Read<BattleBundle>(bytes));
+        Assert.Equal(ItemType.TimeCapsule, Assert.IsType<RewardItem>(first.Reward!.Items![0]).Type);
+    }
 }
