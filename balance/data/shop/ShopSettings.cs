@@ -54,7 +54,7 @@ public sealed partial record ShopSettings(
     TimeSpan FreeRewardNotificationDelay,
     int MaxActiveTriggerBundles,
     int TriggerStartBattles,
-    IReadOnlyList<ITriggerBundle>? TriggerBundles,
+    IReadOnlyList<ITriggerBundle?>? TriggerBundles,
     double InventoryScrapPriceModifier,
     SubscriptionSettings? Subscription)
 {

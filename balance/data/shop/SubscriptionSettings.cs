@@ -15,7 +15,7 @@ namespace Kestrin.GameBalance.Data.Shop;
 public sealed partial record SubscriptionSettings(
     TimeSpan ActiveDuration,
     IReward? InstantReward,
-    IReadOnlyList<IReward>? DailyRewards,
+    IReadOnlyList<IReward?>? DailyRewards,
     int StashRows,
     int TimeCapsuleLimitBonus,
     InventoryItemId SafePocketsId);

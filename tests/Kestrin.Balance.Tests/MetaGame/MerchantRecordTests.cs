@@ -179,7 +179,7 @@ public sealed class MerchantRecordTests
         Assert.Equal(bytes, Codec.Write(read));
         Assert.Equal(2, read.Common!.RerollCosts!.Count);
         Assert.Equal([TimeSpan.FromHours(6)], read.Common.RerollTimes!);
-        var merchants = read.Merchants!;
+        var merchants = read.Merchants!.Select(m => Assert.IsAssignableFrom<IMerchant>(m)).ToList();
         Assert.Equal([MerchantType.Trade, MerchantType.Research, MerchantType.Workbench, MerchantType.Buyer], merchants.Select(m => m.Type));
         Assert.IsType<BuyerMerchantLevel>(merchants[3].Levels![0]);
         Assert.Equal([InventoryItemId.Bandage], merchants[0].Levels![0].As<TradeMerchantLevel>().InfiniteItemIds!);

@@ -76,7 +76,7 @@ public sealed class SettingsRecordTests
         var read = Codec.Read<AdsRewardSettings>(Codec.Write(new AdsRewardSettings([TimeSpan.FromHours(4)], [[first, second]])));
 
         var chain = Assert.Single(read.Chains!);
-        Assert.Equal(first.Items, chain[0].Items);
+        Assert.Equal(first.Items, chain[0]!.Items);
         Assert.Equal(second, chain[1]);
     }
 }

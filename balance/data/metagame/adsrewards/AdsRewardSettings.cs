@@ -9,4 +9,4 @@ namespace Kestrin.GameBalance.Data.MetaGame.AdsRewards;
 [BalanceRecord]
 public sealed partial record AdsRewardSettings(
     IReadOnlyList<TimeSpan>? ChainResetTimes,
-    IReadOnlyList<IReadOnlyList<IReward>>? Chains);
+    IReadOnlyList<IReadOnlyList<IReward?>>? Chains);

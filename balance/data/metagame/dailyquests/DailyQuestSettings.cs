@@ -22,13 +22,13 @@ namespace Kestrin.GameBalance.Data.MetaGame.DailyQuests;
 public sealed partial record DailyQuestSettings(
     int QuestsPerDay,
     IReadOnlyDictionary<DailyQuestDifficulty, byte>? Weights,
-    IReadOnlyList<IDailyQuest>? DailyQuests,
+    IReadOnlyList<IDailyQuest?>? DailyQuests,
     TimeSpan ResetTime,
     int AdRewardMultiplier,
     IReward? FullCompletionReward,
     Cost? RerollCost,
-    IReadOnlyList<IDailyQuest>? MerchantQuests,
-    IReadOnlyList<IDailyQuest>? TutorialQuests)
+    IReadOnlyList<IDailyQuest?>? MerchantQuests,
+    IReadOnlyList<IDailyQuest?>? TutorialQuests)
 {
     /// <summary>Settings with every field at its default: the store's stand-in for a missing item.</summary>
     public DailyQuestSettings()

@@ -12,7 +12,7 @@ namespace Kestrin.GameBalance.Data.MetaGame.Merchants;
 /// <param name="TutorialRequestLootDropId">Key 2: the loot drop of the buyer's tutorial requests.</param>
 [BalanceRecord]
 public sealed partial record BuyerMerchant(
-    IReadOnlyList<IMerchantLevel>? Levels,
+    IReadOnlyList<IMerchantLevel?>? Levels,
     MerchantUnlockDetail? UnlockDetail,
     int TutorialRequestLootDropId) : IMerchant
 {

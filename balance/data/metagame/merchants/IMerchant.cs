@@ -12,7 +12,7 @@ public interface IMerchant
     MerchantType Type { get; }
 
     /// <summary>The levels in order: level n at position n - 1, each of the kind the type names.</summary>
-    IReadOnlyList<IMerchantLevel>? Levels { get; }
+    IReadOnlyList<IMerchantLevel?>? Levels { get; }
 
     /// <summary>When the merchant becomes available.</summary>
     MerchantUnlockDetail? UnlockDetail { get; }

@@ -8,5 +8,5 @@ namespace Kestrin.GameBalance.Data.MetaGame.Merchants;
 /// <param name="Levels">Key 1: the levels, level n at position n - 1.</param>
 /// <param name="UnlockDetail">Key 2: when the merchant opens.</param>
 [BalanceRecord]
-public sealed partial record Merchant(MerchantType Type, IReadOnlyList<IMerchantLevel>? Levels, MerchantUnlockDetail? UnlockDetail)
+public sealed partial record Merchant(MerchantType Type, IReadOnlyList<IMerchantLevel?>? Levels, MerchantUnlockDetail? UnlockDetail)
     : IMerchant;

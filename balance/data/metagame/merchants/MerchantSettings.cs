@@ -6,4 +6,4 @@ namespace Kestrin.GameBalance.Data.MetaGame.Merchants;
 /// <param name="Common">Key 0: settings shared by all merchants.</param>
 /// <param name="Merchants">Key 1: the merchants; a lookup by type takes the first entry of that type.</param>
 [BalanceRecord]
-public sealed partial record MerchantSettings(MerchantCommonSettings? Common, IReadOnlyList<IMerchant>? Merchants);
+public sealed partial record MerchantSettings(MerchantCommonSettings? Common, IReadOnlyList<IMerchant?>? Merchants);
