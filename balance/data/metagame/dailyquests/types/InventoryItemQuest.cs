@@ -25,7 +25,7 @@ public sealed partial record InventoryItemQuest(
     InventoryItemId InventoryItemId,
     QuestCategory Category) : IDailyQuest
 {
-    /// <summary>The short text "Id: Type (InventoryItemId)", for example 7: KillEnemySpecificWeapon (AKM).</summary>
+    /// <summary>The short text "Id: Type (InventoryItemId)", for example 4: ExtractItemId (GoldenWatch).</summary>
     /// <returns>The text form.</returns>
     public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}: {1} ({2})", Id, Type, InventoryItemId);
 }

@@ -25,7 +25,7 @@ public sealed partial record ItemTierQuest(
     Tier ItemTier,
     QuestCategory Category) : IDailyQuest
 {
-    /// <summary>The short text "Id: Type (ItemTier)", for example 7: KillEnemySpecificWeapon (AKM).</summary>
+    /// <summary>The short text "Id: Type (ItemTier)", for example 2: ExtractItemTier (Epic).</summary>
     /// <returns>The text form.</returns>
     public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}: {1} ({2})", Id, Type, ItemTier);
 }
