@@ -1,0 +1,17 @@
+using Kestrin.GameBalance.Common.Rewards.Items;
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.GameBalance.Common.Rewards;
+
+/// <summary>Items tied to one loot drop.</summary>
+/// <param name="LootDropId">Key 0: the loot drop the items belong to.</param>
+/// <param name="Items">Key 1: the items granted; may be nil.</param>
+/// <param name="Source">Key 2: why they are granted.</param>
+/// <param name="SourceId">Key 3: the particular origin; may be nil.</param>
+[BalanceRecord]
+public sealed partial record LootDropReward(int LootDropId, IReadOnlyList<IRewardItem?>? Items, RewardSource Source, string? SourceId) : IReward
+{
+    /// <summary>The text form with the prefix "LootDropId: value; ", for example (LootDropId: 12; Gold: 50 [LootBoxShop]).</summary>
+    /// <returns>The text form.</returns>
+    public override string ToString() => Reward.BuildText(this, text => Reward.AppendPrefix(text, nameof(LootDropId), LootDropId));
+}

@@ -1,0 +1,12 @@
+using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.GameBalance.Data.MetaGame.AdsRewards;
+
+/// <summary>The reward chains earned by watching rewarded ads, the balance item "AdsReward".</summary>
+/// <param name="ChainResetTimes">Key 0: the times of day (since midnight UTC, ascending) at which the chain resets.</param>
+/// <param name="Chains">Key 1: the reward chains, one reward per ad watched; a chain index wraps around.</param>
+[BalanceRecord]
+public sealed partial record AdsRewardSettings(
+    IReadOnlyList<TimeSpan>? ChainResetTimes,
+    IReadOnlyList<IReadOnlyList<IReward?>>? Chains);

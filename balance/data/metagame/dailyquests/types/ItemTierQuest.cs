@@ -1,0 +1,31 @@
+using System.Globalization;
+using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;
+
+/// <summary>A quest about items of one tier.</summary>
+/// <param name="Id">Key 0: the quest's id.</param>
+/// <param name="Difficulty">Key 1: the quest's difficulty.</param>
+/// <param name="Group">Key 2: the quest's group number.</param>
+/// <param name="Type">Key 3: what the quest counts.</param>
+/// <param name="RequiredCount">Key 4: the count at which the quest is complete.</param>
+/// <param name="Reward">Key 5: the reward.</param>
+/// <param name="ItemTier">Key 6: the item tier the quest concerns.</param>
+/// <param name="Category">Key 7: the category analytics reports.</param>
+[BalanceRecord]
+public sealed partial record ItemTierQuest(
+    short Id,
+    DailyQuestDifficulty Difficulty,
+    byte Group,
+    DailyQuestType Type,
+    int RequiredCount,
+    IReward? Reward,
+    Tier ItemTier,
+    QuestCategory Category) : IDailyQuest
+{
+    /// <summary>The short text "Id: Type (ItemTier)", for example 2: ExtractItemTier (Epic).</summary>
+    /// <returns>The text form.</returns>
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}: {1} ({2})", Id, Type, ItemTier);
+}

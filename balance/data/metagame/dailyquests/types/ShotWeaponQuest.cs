@@ -1,0 +1,31 @@
+using System.Globalization;
+using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;
+
+/// <summary>A quest that counts kills with one gun model.</summary>
+/// <param name="Id">Key 0: the quest's id.</param>
+/// <param name="Difficulty">Key 1: the quest's difficulty.</param>
+/// <param name="Group">Key 2: the quest's group number.</param>
+/// <param name="Type">Key 3: what the quest counts.</param>
+/// <param name="RequiredCount">Key 4: the count at which the quest is complete.</param>
+/// <param name="Reward">Key 5: the reward.</param>
+/// <param name="ShotWeaponName">Key 6: the gun model a kill must be made with.</param>
+/// <param name="Category">Key 7: the category analytics reports.</param>
+[BalanceRecord]
+public sealed partial record ShotWeaponQuest(
+    short Id,
+    DailyQuestDifficulty Difficulty,
+    byte Group,
+    DailyQuestType Type,
+    int RequiredCount,
+    IReward? Reward,
+    ShotWeaponName ShotWeaponName,
+    QuestCategory Category) : IDailyQuest
+{
+    /// <summary>The short text "Id: Type (ShotWeaponName)", for example 7: KillEnemySpecificWeapon (AKM).</summary>
+    /// <returns>The text form.</returns>
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}: {1} ({2})", Id, Type, ShotWeaponName);
+}

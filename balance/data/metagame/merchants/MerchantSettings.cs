@@ -1,0 +1,9 @@
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.GameBalance.Data.MetaGame.Merchants;
+
+/// <summary>The merchants of the game and the settings they share.</summary>
+/// <param name="Common">Key 0: settings shared by all merchants.</param>
+/// <param name="Merchants">Key 1: the merchants; a lookup by type takes the first entry of that type.</param>
+[BalanceRecord]
+public sealed partial record MerchantSettings(MerchantCommonSettings? Common, IReadOnlyList<IMerchant?>? Merchants);

@@ -1,0 +1,17 @@
+using Kestrin.GameBalance.Common.Costs;
+using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.GameBalance.Data.Shop.Bundles;
+
+/// <summary>A bundle of the utility shop.</summary>
+/// <param name="Id">Key 0: the bundle's id.</param>
+/// <param name="Cost">Key 1: the price.</param>
+/// <param name="Reward">Key 2: what the bundle grants.</param>
+/// <param name="IsEnabled">Key 3: whether the bundle is on sale; a disabled bundle is never sold nor announced.</param>
+[BalanceRecord]
+public sealed partial record UtilityBundle(string? Id, Cost? Cost, IReward? Reward, bool IsEnabled) : IBundle
+{
+    /// <summary>Always <see cref="BundleType.UtilityShop"/>; computed, so neither stored nor compared.</summary>
+    public BundleType Type => BundleType.UtilityShop;
+}

@@ -1,0 +1,102 @@
+namespace Kestrin.Lockstep.Core;
+
+/// <summary>
+/// The process-wide list of component types. It is filled exactly once, by the first call of
+/// <see cref="Register"/>; every peer must register the same types in the same order.
+/// </summary>
+public static class ComponentRegistry
+{
+    private static readonly Lock Gate = new();
+    private static ComponentTypeInfo[]? _types;
+    private static int _globalsSize;
+    private static int _globalsRawBytes;
+    private static ValueSerializer? _globalsSerializer;
+    private static Type? _globalsType;
+
+    /// <summary>True once the types are registered.</summary>
+    public static bool IsRegistered => Volatile.Read(ref _types) is not null;
+
+    /// <summary>The registered types in index order.</summary>
+    /// <exception cref="InvalidOperationException">Nothing was registered yet.</exception>
+    public static IReadOnlyList<ComponentTypeInfo> Types => TypesArray;
+
+    /// <summary>Bytes of the game's part of the global block.</summary>
+    public static int GlobalsSize
+    {
+        get
+        {
+            EnsureRegistered();
+            return _globalsSize;
+        }
+    }
+
+    /// <summary>The game's globals type, or null when the game declared none.</summary>
+    public static Type? GlobalsType
+    {
+        get
+        {
+            EnsureRegistered();
+            return _globalsType;
+        }
+    }
+
+    internal static ComponentTypeInfo[] TypesArray => Volatile.Read(ref _types) ?? throw NotRegistered();
+
+    internal static int GlobalsRawBytes
+    {
+        get
+        {
+            EnsureRegistered();
+            return _globalsRawBytes;
+        }
+    }
+
+    internal static ValueSerializer? GlobalsSerializer
+    {
+        get
+        {
+            EnsureRegistered();
+            return _globalsSerializer;
+        }
+    }
+
+    /// <summary>Runs <paramref name="registration"/> if no registration ran before in this process.</summary>
+    /// <returns>True when this call registered the types; false when they were registered already.</returns>
+    public static bool Register(Action<ComponentRegistryBuilder> registration)
+    {
+        ArgumentNullException.ThrowIfNull(registration);
+        if (IsRegistered)
+        {
+            return false;
+        }
+
+        lock (Gate)
+        {
+            if (IsRegistered)
+            {
+                return false;
+            }
+
+            var builder = new ComponentRegistryBuilder();
+            registration(builder);
+            builder.AssignIndices();
+            _globalsSize = builder.GlobalsSize;
+            _globalsRawBytes = builder.GlobalsRawBytes;
+            _globalsSerializer = builder.GlobalsSerializer;
+            _globalsType = builder.GlobalsType;
+            Volatile.Write(ref _types, [.. builder.Types]);
+            return true;
+        }
+    }
+
+    private static void EnsureRegistered()
+    {
+        if (!IsRegistered)
+        {
+            throw NotRegistered();
+        }
+    }
+
+    private static InvalidOperationException NotRegistered() =>
+        new("No component types are registered: call ComponentRegistry.Register before creating a frame.");
+}

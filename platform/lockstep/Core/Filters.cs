@@ -1,0 +1,86 @@
+namespace Kestrin.Lockstep.Core;
+
+/// <summary>A filter over one included component type, handing out pointers into frame memory.</summary>
+public unsafe struct Filter<T1>
+    where T1 : unmanaged
+{
+    private Filter _filter;
+
+    internal Filter(FrameBase frame, ComponentSet exclude) => _filter = new Filter(frame, ComponentSet.Create<T1>(), exclude);
+
+    /// <summary>The next matching entity and its component.</summary>
+    public bool Next(out EntityRef entity, out T1* c1)
+    {
+        var found = _filter.Next(out entity);
+        c1 = found ? _filter.Pointer<T1>(entity) : null;
+        return found;
+    }
+}
+
+/// <summary>A filter over two included component types, handing out pointers into frame memory.</summary>
+public unsafe struct Filter<T1, T2>
+    where T1 : unmanaged
+    where T2 : unmanaged
+{
+    private Filter _filter;
+
+    internal Filter(FrameBase frame, ComponentSet exclude) => _filter = new Filter(frame, ComponentSet.Create<T1, T2>(), exclude);
+
+    /// <summary>The next matching entity and its components.</summary>
+    public bool Next(out EntityRef entity, out T1* c1, out T2* c2)
+    {
+        var found = _filter.Next(out entity);
+        c1 = found ? _filter.Pointer<T1>(entity) : null;
+        c2 = found ? _filter.Pointer<T2>(entity) : null;
+        return found;
+    }
+}
+
+/// <summary>A filter over three included component types, handing out pointers into frame memory.</summary>
+public unsafe struct Filter<T1, T2, T3>
+    where T1 : unmanaged
+    where T2 : unmanaged
+    where T3 : unmanaged
+{
+    private Filter _filter;
+
+    internal Filter(FrameBase frame, ComponentSet exclude) => _filter = new Filter(frame, ComponentSet.Create<T1, T2, T3>(), exclude);
+
+    /// <summary>The next matching entity and its components.</summary>
+    public bool Next(out EntityRef entity, out T1* c1, out T2* c2, out T3* c3)
+    {
+        var found = _filter.Next(out entity);
+        c1 = found ? _filter.Pointer<T1>(entity) : null;
+        c2 = found ? _filter.Pointer<T2>(entity) : null;
+        c3 = found ? _filter.Pointer<T3>(entity) : null;
+        return found;
+    }
+}
+
+/// <summary>A filter over four included component types, handing out pointers into frame memory.</summary>
+public unsafe struct Filter<T1, T2, T3, T4>
+    where T1 : unmanaged
+    where T2 : unmanaged
+    where T3 : unmanaged
+    where T4 : unmanaged
+{
+    private Filter _filter;
+
+    internal Filter(FrameBase frame, ComponentSet exclude)
+    {
+        var include = ComponentSet.Create<T1, T2, T3>();
+        include.Add(ComponentType<T4>.Index);
+        _filter = new Filter(frame, include, exclude);
+    }
+
+    /// <summary>The next matching entity and its components.</summary>
+    public bool Next(out EntityRef entity, out T1* c1, out T2* c2, out T3* c3, out T4* c4)
+    {
+        var found = _filter.Next(out entity);
+        c1 = found ? _filter.Pointer<T1>(entity) : null;
+        c2 = found ? _filter.Pointer<T2>(entity) : null;
+        c3 = found ? _filter.Pointer<T3>(entity) : null;
+        c4 = found ? _filter.Pointer<T4>(entity) : null;
+        return found;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Runtime.CompilerServices;
+
+namespace Kestrin.Lockstep.Core;
+
+public unsafe partial class FrameBase
+{
+    /// <summary>Adds <paramref name="value"/> to the entity and runs the type's added callback.</summary>
+    /// <returns>False, changing nothing, when the entity already has a component of this type.</returns>
+    /// <exception cref="ArgumentException">The entity does not exist.</exception>
+    /// <exception cref="InvalidOperationException">The type is a singleton that another entity already carries.</exception>
+    public bool Add<T>(EntityRef entity, T value = default)
+        where T : unmanaged
+    {
+        var type = ComponentType<T>.Index;
+        CheckExists(entity);
+        if (Slot(entity.Index)->Mask.Contains(type))
+        {
+            return false;
+        }
+
+        var component = AddStorage(entity, type);
+        *(T*)component = value;
+        _types[type].OnAdded?.Invoke(this, entity, component);
+        return true;
+    }
+
+    /// <summary>Adds the component, or overwrites the one present (then no callback runs).</summary>
+    /// <returns>True only when the component was newly added.</returns>
+    /// <exception cref="ArgumentException">The entity does not exist.</exception>
+    public bool Set<T>(EntityRef entity, T value)
+        where T : unmanaged
+    {
+        var type = ComponentType<T>.Index;
+        CheckExists(entity);
+        if (Slot(entity.Index)->Mask.Contains(type))
+        {
+            *(T*)ComponentPointer(entity.Index, type) = value;
+            return false;
+        }
+
+        return Add(entity, value);
+    }
+
+    /// <summary>The entity's component, by reference into frame memory.</summary>
+    /// <exception cref="InvalidOperationException">The entity does not exist or has no such component.</exception>
+    public ref T Get<T>(EntityRef entity)
+        where T : unmanaged
+    {
+        var type = ComponentType<T>.Index;
+        if (!Has(entity, type))
+        {
+            throw new InvalidOperationException($"{entity} has no {typeof(T).Name} component.");
+        }
+
+        return ref Unsafe.AsRef<T>(ComponentPointer(entity.Index, type));
+    }
+
+    /// <summary>A pointer to the entity's component, or null when it has none.</summary>
+    public T* GetPointer<T>(EntityRef entity)
+        where T : unmanaged
+    {
+        var type = ComponentType<T>.Index;
+        return Has(entity, type) ? (T*)ComponentPointer(entity.Index, type) : null;
+    }
+
+    /// <summary>A copy of the entity's component.</summary>
+    /// <returns>False when the entity does not exist or has no such component.</returns>
+    public bool TryGet<T>(EntityRef entity, out T value)
+        where T : unmanaged
+    {
+        var type = ComponentType<T>.Index;
+        if (!Has(entity, type))
+        {
+            value = default;
+            return false;
+        }
+
+        value = *(T*)ComponentPointer(entity.Index, type);
+        return true;
+    }
+
+    /// <summary>True when the entity exists and has the component.</summary>
+    public bool Has<T>(EntityRef entity)
+        where T : unmanaged => Has(entity, ComponentType<T>.Index);
+
+    /// <summary>Runs the type's removed callback and removes the component.</summary>
+    /// <returns>False when the entity does not exist or has no such component.</returns>
+    public bool Remove<T>(EntityRef entity)
+        where T : unmanaged
+    {
+        var type = ComponentType<T>.Index;
+        if (!Has(entity, type))
+        {
+            return false;
+        }
+
+        RemoveComponent(entity, type);
+        return true;
+    }
+
+    /// <summary>Number of components of type <typeparamref name="T"/> in the frame.</summary>
+    public int Count<T>()
+        where T : unmanaged => TypeState(ComponentType<T>.Index)->Count;
+
+    internal bool Has(EntityRef entity, int type) => Exists(entity) && Slot(entity.Index)->Mask.Contains(type);
+
+    internal byte* ComponentPointer(int entityIndex, int type)
+    {
+        var table = (ChunkEntry*)HeapPointer(TypeState(type)->ChunkTable);
+        var chunk = table[entityIndex >> FrameLayout.ChunkShift].Handle;
+        return HeapPointer(chunk) + ((entityIndex & ((1 << FrameLayout.ChunkShift) - 1)) * _types[type].Size);
+    }
+
+    private byte* AddStorage(EntityRef entity, int type)
+    {
+        var info = _types[type];
+        var state = TypeState(type);
+        if (info.IsSingleton && state->SingletonIndexPlusOne != 0)
+        {
+            throw new InvalidOperationException($"{info.Type.Name} is a singleton and another entity already carries it.");
+        }
+
+        if (state->ChunkTable == 0)
+        {
+            state->ChunkTable = HeapAllocate(_layout.ChunkCount * sizeof(ChunkEntry));
+        }
+
+        var entry = (ChunkEntry*)HeapPointer(state->ChunkTable) + (entity.Index >> FrameLayout.ChunkShift);
+        if (entry->Handle == 0)
+        {
+            entry->Handle = HeapAllocate(info.Size << FrameLayout.ChunkShift);
+        }
+
+        entry->Count++;
+        state->Count++;
+        if (info.IsSingleton)
+        {
+            state->SingletonIndexPlusOne = entity.Index + 1;
+        }
+
+        Slot(entity.Index)->Mask.Add(type);
+        var component = ComponentPointer(entity.Index, type);
+        new Span<byte>(component, info.Size).Clear();
+        return component;
+    }
+
+    private void RemoveComponent(EntityRef entity, int type)
+    {
+        var info = _types[type];
+        info.OnRemoved?.Invoke(this, entity, ComponentPointer(entity.Index, type));
+
+        // The callback may have removed the component itself.
+        if (!Has(entity, type))
+        {
+            return;
+        }
+
+        new Span<byte>(ComponentPointer(entity.Index, type), info.Size).Clear();
+        Slot(entity.Index)->Mask.Remove(type);
+        var state = TypeState(type);
+        state->Count--;
+        if (info.IsSingleton)
+        {
+            state->SingletonIndexPlusOne = 0;
+        }
+
+        var entry = (ChunkEntry*)HeapPointer(state->ChunkTable) + (entity.Index >> FrameLayout.ChunkShift);
+        if (--entry->Count == 0)
+        {
+            HeapFree(entry->Handle);
+            entry->Handle = 0;
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using Kestrin.Lockstep.Collections;
+using Kestrin.Lockstep.Core;
+
+namespace Kestrin.Lockstep.Serialization;
+
+public sealed unsafe partial class FrameSerializer
+{
+    /// <summary>
+    /// A frame list: a presence bit, then the count (32 bits) and each element through <paramref name="element"/>.
+    /// Reading allocates a new list in <see cref="Frame"/> and stores its handle.
+    /// </summary>
+    public void SerializeList<T>(ref QListPtr<T> list, ValueSerializer element)
+        where T : unmanaged
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        var frame = RequireFrame();
+        var present = !list.IsNone;
+        Serialize(ref present);
+        if (!present)
+        {
+            list = default;
+            return;
+        }
+
+        if (IsReading)
+        {
+            var count = 0;
+            Serialize(ref count);
+            CheckCount(count);
+            list = frame.AllocateList<T>(count);
+            var read = frame.ResolveList(list);
+            for (var i = 0; i < count; i++)
+            {
+                var value = default(T);
+                element(&value, this);
+                read.Add(value);
+            }
+
+            return;
+        }
+
+        var items = frame.ResolveList(list);
+        var length = items.Count;
+        Serialize(ref length);
+        for (var i = 0; i < length; i++)
+        {
+            var value = items[i];
+            element(&value, this);
+        }
+    }
+
+    /// <summary>
+    /// A frame dictionary: a presence bit, then the count (32 bits) and each entry (key, then value) in slot order.
+    /// Reading allocates a new dictionary in <see cref="Frame"/> and stores its handle.
+    /// </summary>
+    public void SerializeDictionary<TKey, TValue>(ref QDictionaryPtr<TKey, TValue> dictionary, ValueSerializer key, ValueSerializer value)
+        where TKey : unmanaged
+        where TValue : unmanaged
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        var frame = RequireFrame();
+        var present = !dictionary.IsNone;
+        Serialize(ref present);
+        if (!present)
+        {
+            dictionary = default;
+            return;
+        }
+
+        if (IsReading)
+        {
+            var count = 0;
+            Serialize(ref count);
+            CheckCount(count);
+            dictionary = frame.AllocateDictionary<TKey, TValue>(count);
+            var read = frame.ResolveDictionary(dictionary);
+            for (var i = 0; i < count; i++)
+            {
+                var k = default(TKey);
+                var v = default(TValue);
+                key(&k, this);
+                value(&v, this);
+                if (!read.TryAdd(k, v))
+                {
+                    throw new InvalidDataException($"The key {k} appears twice in a serialized frame dictionary.");
+                }
+            }
+
+            return;
+        }
+
+        var entries = frame.ResolveDictionary(dictionary);
+        var length = entries.Count;
+        Serialize(ref length);
+        foreach (var entry in entries)
+        {
+            var k = entry.Key;
+            var v = entry.Value;
+            key(&k, this);
+            value(&v, this);
+        }
+    }
+
+    private FrameBase RequireFrame() => Frame ?? throw new InvalidOperationException("Frame collections need a serializer made with a frame.");
+
+    private void CheckCount(int count)
+    {
+        // A count can never exceed the bits left in the stream, which keeps bad input from asking for huge lists.
+        if (count < 0 || (_stream is not null && count > _stream.RemainingBits))
+        {
+            throw new InvalidDataException($"A serialized frame collection claims {count} elements.");
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+
+namespace Kestrin.Lockstep.Serialization;
+
+public sealed partial class FrameSerializer
+{
+    /// <summary>The raw value, 64 bits.</summary>
+    public void Serialize(ref FP value)
+    {
+        var raw = value.RawValue;
+        Serialize(ref raw);
+        value = FP.FromRaw(raw);
+    }
+
+    /// <summary>X then Y.</summary>
+    public void Serialize(ref FPVector2 value)
+    {
+        Serialize(ref value.X);
+        Serialize(ref value.Y);
+    }
+
+    /// <summary>X, Y then Z.</summary>
+    public void Serialize(ref FPVector3 value)
+    {
+        Serialize(ref value.X);
+        Serialize(ref value.Y);
+        Serialize(ref value.Z);
+    }
+
+    /// <summary>X, Y, Z then W.</summary>
+    public void Serialize(ref FPQuaternion value)
+    {
+        Serialize(ref value.X);
+        Serialize(ref value.Y);
+        Serialize(ref value.Z);
+        Serialize(ref value.W);
+    }
+
+    /// <summary>Index then version, 32 bits each.</summary>
+    public void Serialize(ref EntityRef value)
+    {
+        var index = value.Index;
+        var version = value.Version;
+        Serialize(ref index);
+        Serialize(ref version);
+        value = new EntityRef(index, version);
+    }
+
+    /// <summary>The bytes as one buffer.</summary>
+    public void SerializeBytes(Span<byte> bytes)
+    {
+        if (_stream is null)
+        {
+            _checksum.Add(bytes);
+        }
+        else
+        {
+            _stream.SerializeBytes(bytes);
+        }
+    }
+}

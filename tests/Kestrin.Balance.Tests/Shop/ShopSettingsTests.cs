@@ -1,0 +1,167 @@
+using Kestrin.Balance.Tests.Fixtures;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Costs;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.Shop;
+using Kestrin.GameBalance.Data.Shop.Bundles;
+using Kestrin.GameBalance.Data.Shop.Bundles.Triggers;
+using Kestrin.GameBalance.Data.Shop.Revive;
+using Kestrin.GameBalance.Data.Shop.TimeCapsules;
+
+namespace Kestrin.Balance.Tests.Shop;
+
+public sealed class ShopSettingsTests
+{
+    // The first 21 fields of the settings made without arguments.
+    private const string Defaults = "c0 00 00 00 cb 00 00 00 00 00 00 00 00 c0 c0 c0 00 c0 00 c0 c0 c0 c0 c0 00 00 00 c0 cb 00 00 00 00 00 00 00 00";
+
+    private static readonly SubscriptionSettings Subscription = new(TimeSpan.FromDays(30), null, null, 2, 1, InventoryItemId.EpicSafePockets);
+
+    [Fact]
+    public void Defaults_AreEqual_AndStoredAsTwentyTwoElements()
+    {
+        Assert.Equal(new ShopSettings(), new ShopSettings());
+        Assert.Equal(new ShopSettings().GetHashCode(), new ShopSettings().GetHashCode());
+        Assert.Equal("dc 00 16 " + Defaults + " c0", Hex.Format(Codec.Write(new ShopSettings())));
+    }
+
+    public static TheoryData<string, ShopSettings> OneFieldChanged
+    {
+        get
+        {
+            var empty = new ShopSettings();
+            return new()
+            {
+                { "product ids", empty with { BaseCostToProductId = new Dictionary<int, string>() } },
+                { "iap timeout", empty with { IapInitializationTimeout = TimeSpan.FromSeconds(1) } },
+                { "iap delay", empty with { IapReinitializationDelay = TimeSpan.FromSeconds(1) } },
+                { "iap attempts", empty with { IapReinitializationAttempts = 1 } },
+                { "gold modifier", empty with { InventoryGoldPriceModifier = 0.5 } },
+                { "battle bundles", empty with { BattleBundles = [] } },
+                { "revive", empty with { Revive = new ReviveSettings(1, TimeSpan.Zero, TimeSpan.Zero, null) } },
+                { "time capsule", empty with { TimeCapsule = new TimeCapsuleSettings(TimeCapsuleDecreaseBehaviour.None, 0, 0, TimeSpan.Zero, 0) } },
+                { "daily reset", empty with { DailyBundleResetTime = TimeSpan.FromHours(1) } },
+                { "reroll cost", empty with { DailyBundleRerollCost = new Cost([]) } },
+                { "max rerolls", empty with { DailyBundleMaxRerolls = 1 } },
+                { "offer bundles", empty with { OfferBundles = [] } },
+                { "gold bundles", empty with { GoldBundles = [] } },
+                { "gem bundles", empty with { GemBundles = [] } },
+                { "utility bundles", empty with { UtilityBundles = [] } },
+                { "daily bundles", empty with { DailyBundles = [] } },
+                { "free reward delay", empty with { FreeRewardNotificationDelay = TimeSpan.FromHours(1) } },
+                { "max triggers", empty with { MaxActiveTriggerBundles = 1 } },
+                { "trigger start", empty with { TriggerStartBattles = 1 } },
+                { "trigger bundles", empty with { TriggerBundles = [] } },
+                { "scrap modifier", empty with { InventoryScrapPriceModifier = 0.5 } },
+                { "subscription", empty with { Subscription = Subscription } },
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OneFieldChanged))]
+    public void Defaults_DifferFromARecordWithAnyOneFieldChanged(string field, ShopSettings changed)
+    {
+        Assert.False(new ShopSettings().Equals(changed), field);
+    }
+
+    [Fact]
+    public void ShopSettings_FromTwentyOneElements_HasNoSubscription()
+    {
+        var read = Codec.Read<ShopSettings>("dc 00 15 81 cd 01 f3 a3 70 2e 31 " + Defaults[3..]);
+
+        Assert.Null(read.Subscription);
+        Assert.Equal("p.1", read.BaseCostToProductId![499]);
+    }
+
+    [Fact]
+    public void ShopSettings_FromTwentyThreeElements_SkipsTheLast()
+    {
+        var subscription = Hex.Format(Codec.Write(Subscription));
+
+        var read = Codec.Read<ShopSettings>("dc 00 17 " + Defaults + " " + subscription + " 92 a1 78 c3");
+
+        Assert.Equal(new ShopSettings() with { Subscription = Subscription }, read);
+    }
+
+    [Fact]
+    public void ShopSettings_WithNilNestedSettings_HasNullRecords()
+    {
+        var read = Codec.Read<ShopSettings>("dc 00 16 " + Defaults + " c0");
+
+        Assert.Null(read.Revive);
+        Assert.Null(read.TimeCapsule);
+        Assert.Null(read.Subscription);
+    }
+
+    [Fact]
+    public void ShopSettings_RoundTripsEveryList()
+    {
+        var cost = new Cost([new CostItem(ItemType.RealCurrency, 499)]);
+        var settings = new ShopSettings(
+            new Dictionary<int, string> { [499] = "gems.small" },
+            TimeSpan.FromSeconds(10),
+            TimeSpan.FromSeconds(2),
+            3,
+            1.25,
+            [new BattleBundle("b1", null, null, true)],
+            new ReviveSettings(2, TimeSpan.FromSeconds(8), TimeSpan.FromSeconds(30), [new ReviveItem(ReviveType.Premium, [cost], null)]),
+            new TimeCapsuleSettings(TimeCapsuleDecreaseBehaviour.Death, 0.1f, 3, TimeSpan.FromHours(2), 0.25f),
+            TimeSpan.FromHours(3),
+            cost,
+            5,
+            [new OfferBundle("o1", cost, null, true)],
+            [new GoldBundle("g1", null, null, true, BundleLabel.BestValue, 20, "gold1")],
+            [new GemBundle("e1", null, null, false, BundleLabel.PercentOff, 10, null)],
+            [new UtilityBundle("u1", null, null, true)],
+            [[new DailyBundle("d1", null, null, 5), new DailyBundle("d2", null, null, 0)], []],
+            TimeSpan.FromMinutes(30),
+            2,
+            4,
+            [
+                new TriggerBundle("t1", cost, null, true, BundleLabel.AltPrice, 999, TriggerType.LessGold, 100, TimeSpan.FromHours(1), TimeSpan.FromDays(1), "chest", "icon"),
+                new InventoryTriggerBundle("t2", null, null, true, BundleLabel.None, 0, TriggerType.FirstReceivedItemId, InventoryItemId.YellowKey, TimeSpan.FromHours(1), TimeSpan.Zero, null, null),
+            ],
+            0.75,
+            Subscription);
+
+        var bytes = Codec.Write(settings);
+        var read = Codec.Read<ShopSettings>(bytes);
+
+        Assert.Equal(bytes, Codec.Write(read));
+        Assert.Equal(settings.BattleBundles, read.BattleBundles);
+        Assert.Equal(settings.GoldBundles, read.GoldBundles);
+        Assert.Equal(settings.GemBundles, read.GemBundles);
+        Assert.Equal(settings.UtilityBundles, read.UtilityBundles);
+        Assert.Equal(settings.DailyBundles![0], read.DailyBundles![0]);
+        Assert.Equal(settings.TriggerBundles![1], read.TriggerBundles![1]);
+        Assert.Equal(settings.TimeCapsule, read.TimeCapsule);
+        Assert.Equal(settings.Subscription, read.Subscription);
+        Assert.Equal(ReviveType.Premium, read.Revive!.Items![0].Type);
+        Assert.Equal(cost.Items, read.Revive.Items[0].Costs![0].Items);
+        Assert.Equal(1.25, read.InventoryGoldPriceModifier);
+    }
+
+    [Fact]
+    public void ReviveSettings_FromTwoElements_HasZeroThresholdAndNoItems()
+    {
+        var read = Codec.Read<ReviveSettings>("92 02 ce 00 98 96 80");
+
+        Assert.Equal(new ReviveSettings(2, TimeSpan.FromSeconds(1), TimeSpan.Zero, null), read);
+    }
+
+    [Fact]
+    public void TimeCapsuleSettings_StoresByteLimitAndFloats()
+    {
+        var settings = new TimeCapsuleSettings(TimeCapsuleDecreaseBehaviour.Battle, 0.5f, 200, TimeSpan.FromSeconds(30), 0.25f);
+
+        Assert.Equal("95 02 ca 3f 00 00 00 cc c8 ce 11 e1 a3 00 ca 3e 80 00 00", Hex.Format(Codec.Write(settings)));
+        Assert.Equal(settings, Codec.Read<TimeCapsuleSettings>(Codec.Write(settings)));
+    }
+
+    [Fact]
+    public void Subscription_IsStoredAsSixElements()
+    {
+        Assert.Equal("96 cf 00 00 17 92 f8 64 80 00 c0 c0 02 01 cd 3a 99", Hex.Format(Codec.Write(Subscription)));
+    }
+}

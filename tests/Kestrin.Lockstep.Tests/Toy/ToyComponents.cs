@@ -1,0 +1,140 @@
+using System.Runtime.InteropServices;
+using Kestrin.Lockstep.Collections;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Serialization;
+
+namespace Kestrin.Lockstep.Tests.Toy;
+
+public struct Position
+{
+    public FPVector3 Value;
+}
+
+public struct Velocity
+{
+    public FPVector3 Value;
+}
+
+public struct Health
+{
+    public int Value;
+    public int Max;
+}
+
+public struct Frozen
+{
+}
+
+/// <summary>Has padding (1-byte field before an 8-byte one), so it needs a serializer.</summary>
+public struct Padded
+{
+    public byte Flag;
+    public long Amount;
+}
+
+/// <summary>Owns two heap collections, allocated when added and freed when removed.</summary>
+public struct Inventory
+{
+    public QListPtr<int> Items;
+    public QDictionaryPtr<int, FP> Stats;
+}
+
+/// <summary>A singleton owning a list of entities.</summary>
+public struct Arena
+{
+    public int State;
+    public QListPtr<EntityRef> Zones;
+}
+
+[StructLayout(LayoutKind.Sequential)]
+public struct ToyInput
+{
+    public int Buttons;
+    public int Aim;
+}
+
+[StructLayout(LayoutKind.Sequential)]
+public struct ToyGlobals
+{
+    public ToyInput Input0;
+    public ToyInput Input1;
+    public ToyInput Input2;
+    public ToyInput Input3;
+}
+
+/// <summary>The toy component set used by every test of this assembly (registration happens once per process).</summary>
+public static unsafe class ToyComponents
+{
+    public static readonly FrameConfig SmallConfig = new() { EntityCapacity = 256, HeapBytes = 1 << 20 };
+
+    public static void EnsureRegistered() => ComponentRegistry.Register(builder => builder
+        .SetGlobals<ToyGlobals>()
+        .Add<Arena>(ComponentFlags.Singleton, SerializeArena, OnArenaAdded, OnArenaRemoved)
+        .Add<Frozen>()
+        .Add<Health>()
+        .Add<Inventory>(ComponentFlags.None, SerializeInventory, OnInventoryAdded, OnInventoryRemoved)
+        .Add<Padded>(ComponentFlags.None, SerializePadded)
+        .Add<Position>()
+        .Add<Velocity>());
+
+    public static FrameBase NewFrame(FrameConfig? config = null)
+    {
+        EnsureRegistered();
+        return new FrameBase(config ?? SmallConfig);
+    }
+
+    private static void OnInventoryAdded(FrameBase frame, EntityRef entity, void* component)
+    {
+        var inventory = (Inventory*)component;
+        if (inventory->Items.IsNone)
+        {
+            inventory->Items = frame.AllocateList<int>();
+        }
+
+        if (inventory->Stats.IsNone)
+        {
+            inventory->Stats = frame.AllocateDictionary<int, FP>();
+        }
+    }
+
+    private static void OnInventoryRemoved(FrameBase frame, EntityRef entity, void* component)
+    {
+        var inventory = (Inventory*)component;
+        frame.FreeList(ref inventory->Items);
+        frame.FreeDictionary(ref inventory->Stats);
+    }
+
+    private static void OnArenaAdded(FrameBase frame, EntityRef entity, void* component) =>
+        ((Arena*)component)->Zones = frame.AllocateList<EntityRef>();
+
+    private static void OnArenaRemoved(FrameBase frame, EntityRef entity, void* component) =>
+        frame.FreeList(ref ((Arena*)component)->Zones);
+
+    private static void SerializeInventory(void* component, FrameSerializer serializer)
+    {
+        var inventory = (Inventory*)component;
+        serializer.SerializeList(ref inventory->Items, SerializeInt);
+        serializer.SerializeDictionary(ref inventory->Stats, SerializeInt, SerializeFP);
+    }
+
+    private static void SerializeArena(void* component, FrameSerializer serializer)
+    {
+        var arena = (Arena*)component;
+        serializer.Serialize(ref arena->State);
+        serializer.SerializeList(ref arena->Zones, SerializeEntity);
+    }
+
+    private static void SerializePadded(void* component, FrameSerializer serializer)
+    {
+        var padded = (Padded*)component;
+        serializer.Serialize(ref padded->Flag);
+        serializer.Serialize(ref padded->Amount);
+    }
+
+    private static void SerializeInt(void* value, FrameSerializer serializer) => serializer.Serialize(ref *(int*)value);
+
+    private static void SerializeFP(void* value, FrameSerializer serializer) => serializer.Serialize(ref *(FP*)value);
+
+    private static void SerializeEntity(void* value, FrameSerializer serializer) => serializer.Serialize(ref *(EntityRef*)value);
+}
