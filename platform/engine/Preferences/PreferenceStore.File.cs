@@ -21,7 +21,7 @@ public sealed partial class PreferenceStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, OwnerOnlyWrite))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
@@ -40,6 +40,21 @@ public sealed partial class PreferenceStore
             _logger.LogError(e, "Preferences could not be saved to {Path}: {Message}", FilePath, e.Message);
             TryDelete(temporary);
             return false;
+        }
+    }
+
+    // The store holds the player's login token: only its owner may read the file.
+    private static FileStreamOptions OwnerOnlyWrite
+    {
+        get
+        {
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+
+            return options;
         }
     }
 

@@ -74,6 +74,22 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void TheFile_IsReadableByItsOwnerOnly()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var file = NewFile();
+        var store = PreferenceStore.Open(file);
+        store.SetString("UserToken", "secret");
+        Assert.True(store.Save());
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+    }
+
+    [Fact]
     public void EngineShutdown_SavesTheStore()
     {
         var file = NewFile();
