@@ -14,7 +14,7 @@ public sealed partial record RewardContainer(IReadOnlyList<IReward?>? Rewards) :
     /// <summary>The reward at the index; null when the list is missing.</summary>
     /// <param name="index">The position in the list.</param>
     /// <returns>The reward.</returns>
-    /// <exception cref="ArgumentOutOfRangeException">The index lies outside a present list.</exception>
+    /// <remarks>An index outside a present list fails as that list's own indexer does.</remarks>
     public IReward? this[int index] => Rewards is null ? null : Rewards[index];
 
     /// <summary>The rewards in list order; none when the list is missing.</summary>
