@@ -19,6 +19,9 @@ internal static class RawDocument
     public static byte[] AsSingleBlock(byte[] document) =>
         MessagePackSerializer.Serialize(Decompress(document), Options.WithCompression(MessagePackCompression.Lz4Block));
 
+    /// <summary>Frames uncompressed bytes, whatever they hold, as an LZ4 block-array document.</summary>
+    public static byte[] AsBlockArray(byte[] payload) => MessagePackSerializer.Serialize(payload, Options);
+
     /// <summary>A document of the same value without compression.</summary>
     public static byte[] AsPlain(byte[] document) => Decompress(document);
 
