@@ -74,6 +74,18 @@ public class FormatterTableTests
     }
 
     [Fact]
+    public void PlainTypes_KeepTheBuiltInStoredForms()
+    {
+        var plain = BalanceSerializer.Create().Options.WithCompression(MessagePack.MessagePackCompression.None);
+
+        Assert.Equal("ce 00 98 96 80", Fixtures.Hex.Format(MessagePack.MessagePackSerializer.Serialize(TimeSpan.FromSeconds(1), plain)));
+        Assert.Equal("00", Fixtures.Hex.Format(MessagePack.MessagePackSerializer.Serialize(TimeSpan.Zero, plain)));
+        Assert.Equal("c0", Fixtures.Hex.Format(MessagePack.MessagePackSerializer.Serialize<string?>(null, plain)));
+        Assert.Equal("c0", Fixtures.Hex.Format(MessagePack.MessagePackSerializer.Serialize<TimeSpan?>(null, plain)));
+        Assert.Null(MessagePack.MessagePackSerializer.Deserialize<TimeSpan?>(new byte[] { 0xc0 }, plain));
+    }
+
+    [Fact]
     public void ReadingAnUnregisteredType_FailsAsTheSerializersError()
     {
         var error = Assert.Throws<BalanceSerializationException>(

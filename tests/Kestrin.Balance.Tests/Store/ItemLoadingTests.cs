@@ -121,6 +121,23 @@ public class ItemLoadingTests
             Innermost(error).Message);
     }
 
+    [Theory]
+    [InlineData("Armors", "91 93 cd 01 2c 00 91 00", "Armor[]")] // a name of 300 in a byte field
+    [InlineData("Armors", "91 93 01 01", "Armor[]")] // truncated
+    [InlineData("Armors", "91 93 01 01 c0", "Armor[]")] // nil for a fixed-point value
+    [InlineData("TrophyRoad", "94 c0 82 01 c0 01 c0 c0 ca 00 00 00 00", "TrophyRoad")] // a repeated map key
+    [InlineData("TrophyRoad", "92 c7 01 62 05 c4 02 ff ff", "TrophyRoad")] // a block that is not LZ4
+    public void CorruptDocument_FailsAsTheSerializersError_NamingTheItemType(string itemName, string hex, string typeName)
+    {
+        var balance = new ClientBalanceRaw();
+
+        var error = Assert.Throws<ApplicationException>(() => balance.Load(itemName, Serializer, Fixtures.Hex.Parse(hex), CancellationToken.None));
+
+        var serialization = Assert.IsType<BalanceSerializationException>(error.InnerException);
+        Assert.Equal("Failed to deserialize " + typeName, serialization.Message);
+        Assert.Equal("ClientBalanceRaw: Failed to deserialize item " + itemName + ": Failed to deserialize " + typeName, error.Message);
+    }
+
     [Fact]
     public void SingleNil_ReadsAsNull()
     {
