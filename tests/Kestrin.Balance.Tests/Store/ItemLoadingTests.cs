@@ -138,6 +138,16 @@ public class ItemLoadingTests
         Assert.Equal("ClientBalanceRaw: Failed to deserialize item " + itemName + ": Failed to deserialize " + typeName, error.Message);
     }
 
+    [Theory]
+    [InlineData(typeof(Inventory), "Inventory")]
+    [InlineData(typeof(IWeapon[]), "IWeapon[]")]
+    [InlineData(typeof(ClientBalanceRaw), "ClientBalanceRaw")]
+    [InlineData(typeof(IReadOnlyDictionary<InventoryItemId, int[]>), "IReadOnlyDictionary<InventoryItemId, Int32[]>")]
+    public void ShortTypeNames_DropTheNamespace(Type type, string name)
+    {
+        Assert.Equal(name, BalanceTypeNames.ShortName(type));
+    }
+
     [Fact]
     public void SingleNil_ReadsAsNull()
     {
