@@ -67,6 +67,7 @@ public struct Tally
     public int Score2;
     public int Score3;
     public int PlayerDataSet;
+    public int LatchTicks;
 }
 
 [StructLayout(LayoutKind.Sequential)]

@@ -32,6 +32,7 @@ public sealed unsafe class ToyGame : IGameDefinition
         new DampingSystem(),
         new ScoringGroup(new ScoreSystem(), new ScoreKeeper()),
         new TallySystem(),
+        new LatchSystem(),
         new PulseSystem(),
     ];
 

@@ -12,13 +12,13 @@ public sealed class ToyRun : IDisposable
 
     private readonly ScriptedTransport _transport;
 
-    public ToyRun(int maxPrediction, Func<int, int> delayOfTick, byte[]? snapshot = null)
+    public ToyRun(int maxPrediction, Func<int, int> delayOfTick, byte[]? snapshot = null, int workers = 2, string? dumpDirectory = null)
     {
         _transport = new ScriptedTransport(Players, delayOfTick);
         Runner = SessionRunner.Start(new ToyGame(), new StartParameters
         {
             RuntimeConfig = new RuntimeConfigBase { Seed = 1234 },
-            Config = new SessionConfig { Frame = ToyGame.Frame, MaxPredictionTicks = maxPrediction, TickRate = 30 },
+            Config = new SessionConfig { Frame = ToyGame.Frame, MaxPredictionTicks = maxPrediction, TickRate = 30, WorkerThreads = workers, DesyncDumpDirectory = dumpDirectory },
             Mode = GameMode.Multiplayer,
             PlayerCount = Players,
             Transport = _transport,

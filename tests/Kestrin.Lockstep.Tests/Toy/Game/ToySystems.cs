@@ -163,6 +163,21 @@ public sealed unsafe class TallySystem : SystemSignalsOnly, ISignalOnComponentAd
     public void OnPlayerDataSet(FrameBase frame, PlayerRef player) => frame.GetOrAddSingleton<Tally>().PlayerDataSet++;
 }
 
+/// <summary>Counts its ticks and switches itself off for good at tick 30, in predicted frames too.</summary>
+public sealed class LatchSystem : SystemMainThread
+{
+    public const int LastTick = 30;
+
+    public override void Update(FrameBase frame)
+    {
+        frame.GetOrAddSingleton<Tally>().LatchTicks++;
+        if (frame.Number >= LastTick)
+        {
+            frame.SystemDisable<LatchSystem>();
+        }
+    }
+}
+
 /// <summary>Raises an unsynced event every tick.</summary>
 public sealed class PulseSystem : SystemMainThread
 {
