@@ -1,0 +1,111 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Input;
+using Kestrin.Lockstep.Runner;
+using Kestrin.Lockstep.Session;
+using Kestrin.Lockstep.Tests.Toy;
+using Kestrin.Lockstep.Tests.Toy.Game;
+
+namespace Kestrin.Lockstep.Tests.Session;
+
+public class TransportInputTests
+{
+    [Fact]
+    public void PeerMessagesOutsideTheOpenTicks_AreRefused_AndNothingBreaks()
+    {
+        using var run = new ToyRun(maxPrediction: 4, _ => 0);
+        run.PlayUntilVerified(10);
+        IConfirmedInputSink sink = run.Session;
+        var player = PlayerRef.FromIndex(1);
+
+        sink.OnInput(5, player, [1, 2], InputFlags.None);
+        sink.OnInput(100_000, player, [1], InputFlags.None);
+        sink.OnInput(12, player, new byte[InputDefinition.MaxWireBytes + 1], InputFlags.None);
+        sink.OnCommand(12, player, [99, 0]);
+        sink.OnCommand(12, player, [3]);
+        sink.OnPlayerData(12, player, new byte[DeterministicSession.MaxPlayerDataBytes + 1]);
+        sink.OnTickConfirmed(50);
+
+        Assert.Equal(7, run.Session.Statistics.RejectedMessages);
+        run.PlayUntilVerified(30);
+        Assert.Equal(30, run.Session.FrameVerified.Number);
+    }
+
+    [Fact]
+    public void MissingPlayers_HaveEmptyInput_InConfirmedTicks()
+    {
+        using var runner = SessionRunner.Start(new ToyGame(), new StartParameters
+        {
+            RuntimeConfig = new RuntimeConfigBase(),
+            Config = new SessionConfig { Frame = ToyGame.Frame },
+            PlayerCount = 2,
+        });
+        var session = runner.Session!;
+        session.PollInput += (_, poll) => poll.SetInput(new ToyInput { Buttons = 3, Aim = 42 }, InputFlags.Repeatable);
+        runner.Update(session.Config.TickLength);
+
+        Assert.Equal(42, ToyGame.InputOf(session.FrameVerified, 0).Aim);
+        Assert.Equal(0, ToyGame.InputOf(session.FrameVerified, 1).Aim);
+    }
+
+    [Fact]
+    public void PollAnsweredWithTheWrongType_IsAnError()
+    {
+        using var run = new ToyRun(maxPrediction: 0, _ => 0);
+        run.Session.PollInput += (_, poll) => poll.SetInput(42, InputFlags.None);
+        Assert.Throws<ArgumentException>(() => run.Runner.Update(run.Session.Config.TickLength));
+    }
+
+    [Fact]
+    public void DamagedSnapshot_IsRefused_AndTheSessionStaysAsItWas()
+    {
+        using var run = new ToyRun(maxPrediction: 4, _ => 1);
+        run.PlayUntilVerified(20);
+        var snapshot = run.Session.TakeSnapshot();
+        var checksum = run.Session.FrameVerified.CalculateChecksum();
+
+        byte[][] damaged =
+        [
+            snapshot[..10],
+            [.. snapshot[..^3]],
+            Patched(snapshot, 0, 0),
+            Patched(snapshot, 8, 1),
+            Patched(snapshot, 24 + 4, 0xFF),
+            Patched(snapshot, 24 + 16, 0x7F),
+        ];
+        foreach (var bytes in damaged)
+        {
+            Assert.Throws<InvalidDataException>(() => run.Session.Resync(bytes));
+            Assert.Equal(checksum, run.Session.FrameVerified.CalculateChecksum());
+        }
+    }
+
+    [Fact]
+    public void SnapshotWithRandomDamage_EitherLoadsOrIsRefused()
+    {
+        using var run = new ToyRun(maxPrediction: 4, _ => 1);
+        run.PlayUntilVerified(20);
+        var snapshot = run.Session.TakeSnapshot();
+        var rng = new Lockstep.Rng.RNGSession(7);
+        for (var i = 0; i < 300; i++)
+        {
+            // The bookkeeping sits in the first part of the frame: header, type states and entity slots.
+            var bytes = Patched(snapshot, rng.Next(24, Math.Min(snapshot.Length, 24 + 16384)), (byte)rng.Next(0, 256));
+            try
+            {
+                using var frame = new ToyGame().CreateFrame(ToyGame.Frame);
+                FrameSnapshot.Read(bytes, frame, ToyRun.Players, DeterministicSession.MaxPlayerDataBytes);
+                frame.CalculateChecksum();
+            }
+            catch (Exception exception) when (exception is InvalidDataException or ArgumentException or InvalidOperationException)
+            {
+            }
+        }
+    }
+
+    private static byte[] Patched(byte[] bytes, int offset, byte value)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[offset] ^= value == 0 ? (byte)0xFF : value;
+        return copy;
+    }
+}
