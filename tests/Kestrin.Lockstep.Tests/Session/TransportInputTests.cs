@@ -48,6 +48,21 @@ public class TransportInputTests
     }
 
     [Fact]
+    public void Prediction_RepeatsOnlyRepeatableInput_AndUsesTheLocalPlayersOwn()
+    {
+        using var run = new ToyRun(maxPrediction: 10, _ => 5);
+        run.PlayUntilVerified(20);
+        var predicted = run.Session.FramePredicted;
+        var confirmed = run.Session.LastConfirmedTick;
+        Assert.True(predicted.Number > confirmed);
+
+        Assert.Equal(ToyScript.InputOf(predicted.Number, 0), ToyGame.InputOf(predicted, 0));
+        Assert.Equal(ToyScript.InputOf(confirmed, 1), ToyGame.InputOf(predicted, 1));
+        Assert.Equal(default, ToyGame.InputOf(predicted, 2));
+        Assert.Equal(ToyScript.InputOf(run.Session.FrameVerified.Number, 2), ToyGame.InputOf(run.Session.FrameVerified, 2));
+    }
+
+    [Fact]
     public void PollAnsweredWithTheWrongType_IsAnError()
     {
         using var run = new ToyRun(maxPrediction: 0, _ => 0);
