@@ -50,6 +50,21 @@ public partial class FrameBase
         return input.Confirmed && input.Tick == Number ? input.Commands[player.Index] : null;
     }
 
+    /// <summary>True when the slot was connected as of this frame's player-connection update.</summary>
+    public bool IsPlayerConnected(PlayerRef player) => player.IsValid && player.Index < PlayerCount && Engine.PlayersConnected.IsSet(player.Index);
+
+    /// <summary>Whether the transport delivered the slot's input for the tick being simulated.</summary>
+    internal bool HasInputThisTick(int player, bool previously)
+    {
+        var input = CurrentInput;
+        if (input is null || input.Tick != Number)
+        {
+            return previously;
+        }
+
+        return input.Confirmed ? input.FromTransport[player] : input.HasInput[player] || previously;
+    }
+
     /// <summary>The latest start data received for the slot, as decoded by the game, or null.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The player is outside the session's slots.</exception>
     public object? GetPlayerData(PlayerRef player)

@@ -74,11 +74,6 @@ public sealed partial class DeterministicSession
         _verified.DeltaTime = _config.DeltaTime;
         _verified.RNG = new Rng.RNGSession(RuntimeConfig.Seed);
         _verified.Engine.Map = RuntimeConfig.Map;
-        foreach (var player in _localPlayers)
-        {
-            _verified.Engine.PlayersConnected.Set(player.Index);
-        }
-
         _schedule.EnableAll(_verified);
         _schedule.Init(_verified);
         _events.Deliver(0, verified: true);

@@ -45,6 +45,9 @@ public class TransportInputTests
 
         Assert.Equal(42, ToyGame.InputOf(session.FrameVerified, 0).Aim);
         Assert.Equal(0, ToyGame.InputOf(session.FrameVerified, 1).Aim);
+        Assert.True(session.FrameVerified.IsPlayerConnected(PlayerRef.FromIndex(0)));
+        Assert.False(session.FrameVerified.IsPlayerConnected(PlayerRef.FromIndex(1)));
+        Assert.Equal(1, session.FrameVerified.GetSingleton<Tally>().Connections);
     }
 
     [Fact]
@@ -60,6 +63,37 @@ public class TransportInputTests
         Assert.Equal(ToyScript.InputOf(confirmed, 1), ToyGame.InputOf(predicted, 1));
         Assert.Equal(default, ToyGame.InputOf(predicted, 2));
         Assert.Equal(ToyScript.InputOf(run.Session.FrameVerified.Number, 2), ToyGame.InputOf(run.Session.FrameVerified, 2));
+    }
+
+    [Fact]
+    public void PlayerWithoutInputInAConfirmedTick_IsDisconnected_AndConnectedAgainLater()
+    {
+        using var runner = SessionRunner.Start(new ToyGame(), new StartParameters
+        {
+            RuntimeConfig = new RuntimeConfigBase(),
+            Config = new SessionConfig { Frame = ToyGame.Frame },
+            Mode = GameMode.Multiplayer,
+            PlayerCount = 2,
+            Transport = new SilentTransport(),
+        });
+        var session = runner.Session!;
+        IConfirmedInputSink sink = session;
+        for (var tick = 1; tick <= 6; tick++)
+        {
+            sink.OnInput(tick, PlayerRef.FromIndex(0), [], InputFlags.None);
+            if (tick is 1 or 2 or 5)
+            {
+                sink.OnInput(tick, PlayerRef.FromIndex(1), [], InputFlags.None);
+            }
+
+            sink.OnTickConfirmed(tick);
+        }
+
+        runner.Update(TimeSpan.Zero);
+        var tally = session.FrameVerified.GetSingleton<Tally>();
+        Assert.Equal(6, session.FrameVerified.Number);
+        Assert.Equal((3, 2), (tally.Connections, tally.Disconnections));
+        Assert.False(session.FrameVerified.IsPlayerConnected(PlayerRef.FromIndex(1)));
     }
 
     [Fact]
@@ -114,6 +148,25 @@ public class TransportInputTests
             catch (Exception exception) when (exception is InvalidDataException or ArgumentException or InvalidOperationException)
             {
             }
+        }
+    }
+
+    private sealed class SilentTransport : IInputTransport
+    {
+        public void SendInput(int tick, PlayerRef player, ReadOnlySpan<byte> input, InputFlags flags, ReadOnlySpan<byte> command)
+        {
+        }
+
+        public void SendPlayerData(PlayerRef player, ReadOnlySpan<byte> data)
+        {
+        }
+
+        public void SendChecksum(int tick, ulong checksum)
+        {
+        }
+
+        public void Receive(int localTick, IConfirmedInputSink sink)
+        {
         }
     }
 

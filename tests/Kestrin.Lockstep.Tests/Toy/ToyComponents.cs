@@ -68,6 +68,8 @@ public struct Tally
     public int Score3;
     public int PlayerDataSet;
     public int LatchTicks;
+    public int Connections;
+    public int Disconnections;
 }
 
 [StructLayout(LayoutKind.Sequential)]

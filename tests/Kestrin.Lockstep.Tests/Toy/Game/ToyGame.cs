@@ -25,6 +25,7 @@ public sealed unsafe class ToyGame : IGameDefinition
 
     public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig) =>
     [
+        new PlayerConnectionSystem(),
         new GroupSwitchSystem(),
         new CommandSystem(),
         new SpawnSystem(),

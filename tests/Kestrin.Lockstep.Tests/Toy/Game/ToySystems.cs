@@ -154,8 +154,13 @@ public sealed class ScoreKeeper : SystemSignalsOnly, IScored
 public sealed class ScoringGroup(params SystemBase[] children) : SystemGroup("Scoring", children);
 
 /// <summary>Counts movers added and removed, and start data received.</summary>
-public sealed unsafe class TallySystem : SystemSignalsOnly, ISignalOnComponentAdded<Mover>, ISignalOnComponentRemoved<Mover>, ISignalOnPlayerDataSet
+public sealed unsafe class TallySystem : SystemSignalsOnly, ISignalOnComponentAdded<Mover>, ISignalOnComponentRemoved<Mover>, ISignalOnPlayerDataSet,
+    ISignalOnPlayerConnected, ISignalOnPlayerDisconnected
 {
+    public void OnPlayerConnected(FrameBase frame, PlayerRef player) => frame.GetOrAddSingleton<Tally>().Connections++;
+
+    public void OnPlayerDisconnected(FrameBase frame, PlayerRef player) => frame.GetOrAddSingleton<Tally>().Disconnections++;
+
     public void OnAdded(FrameBase frame, EntityRef entity, Mover* component) => frame.GetOrAddSingleton<Tally>().Spawned++;
 
     public void OnRemoved(FrameBase frame, EntityRef entity, Mover* component) => frame.GetOrAddSingleton<Tally>().Removed++;
