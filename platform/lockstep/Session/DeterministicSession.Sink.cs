@@ -13,7 +13,7 @@ public sealed partial class DeterministicSession : IConfirmedInputSink
 
     void IConfirmedInputSink.OnInput(int tick, PlayerRef player, ReadOnlySpan<byte> input, InputFlags flags)
     {
-        if (!Acceptable(tick, player, "input") || input.Length > InputDefinition.MaxWireBytes)
+        if (!Acceptable(tick, player) || input.Length > InputDefinition.MaxWireBytes)
         {
             Reject("input", tick, player);
             return;
@@ -26,7 +26,7 @@ public sealed partial class DeterministicSession : IConfirmedInputSink
 
     void IConfirmedInputSink.OnCommand(int tick, PlayerRef player, ReadOnlySpan<byte> command)
     {
-        if (!Acceptable(tick, player, "command") || command.Length > BitStream.DefaultBufferSize)
+        if (!Acceptable(tick, player) || command.Length > BitStream.DefaultBufferSize)
         {
             Reject("command", tick, player);
             return;
@@ -52,7 +52,7 @@ public sealed partial class DeterministicSession : IConfirmedInputSink
 
     void IConfirmedInputSink.OnPlayerData(int tick, PlayerRef player, ReadOnlySpan<byte> data)
     {
-        if (!Acceptable(tick, player, "start data") || data.Length > MaxPlayerDataBytes)
+        if (!Acceptable(tick, player) || data.Length > MaxPlayerDataBytes)
         {
             Reject("start data", tick, player);
             return;
@@ -98,16 +98,8 @@ public sealed partial class DeterministicSession : IConfirmedInputSink
 
     void IConfirmedInputSink.OnPeerChecksum(int tick, int peer, ulong checksum) => ReportPeerChecksum(tick, peer, checksum);
 
-    private bool Acceptable(int tick, PlayerRef player, string what)
-    {
-        if (tick <= _lastConfirmed || !InWindow(tick) || (uint)player.Index >= (uint)PlayerCount)
-        {
-            return false;
-        }
-
-        _ = what;
-        return true;
-    }
+    private bool Acceptable(int tick, PlayerRef player) =>
+        tick > _lastConfirmed && InWindow(tick) && (uint)player.Index < (uint)PlayerCount;
 
     private void Reject(string what, int tick, PlayerRef player)
     {
