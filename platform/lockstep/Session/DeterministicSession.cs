@@ -47,8 +47,10 @@ public sealed partial class DeterministicSession : IFrameContext, IDisposable
         _transport = parameters.Transport ?? new LocalTransport(parameters.LocalInputDelayTicks);
         MaxVerifiedTicksPerUpdate = int.MaxValue;
 
-        _schedule = new SystemSchedule(definition.CreateSystems(parameters.RuntimeConfig), _config.WorkerThreads);
         _commands = new CommandRegistry(definition.CreateCommandFactories(parameters.RuntimeConfig), _config.DebugCommands);
+
+        // Last of the checks that can fail: the schedule starts the worker threads.
+        _schedule = new SystemSchedule(definition.CreateSystems(parameters.RuntimeConfig), _config.WorkerThreads);
         _events = new EventStream(Events, _config.Role, this, _config.InputWindowTicks);
         _inputs = new TickInput[_config.InputWindowTicks];
         for (var i = 0; i < _inputs.Length; i++)
