@@ -11,26 +11,35 @@ public sealed class CommandRegistry
 {
     private readonly ICommandFactory[] _factories;
     private readonly Dictionary<Type, int> _ids = [];
+    private readonly bool _debugCommandsAllowed;
 
-    /// <summary>Registers the engine's two commands and then <paramref name="gameFactories"/> in order.</summary>
-    /// <exception cref="ArgumentException">A type is registered twice, or there are more than 65,535 types.</exception>
-    public CommandRegistry(IEnumerable<ICommandFactory> gameFactories, bool debugCommandsAllowed = false)
+    /// <summary>
+    /// Registers <paramref name="factories"/> in order. When the list does not start with the debug and compound
+    /// command factories, the engine's own are put first.
+    /// </summary>
+    /// <exception cref="ArgumentException">A type is registered twice or out of place, or there are more than 65,535 types.</exception>
+    public CommandRegistry(IEnumerable<ICommandFactory> factories, bool debugCommandsAllowed = false)
     {
-        ArgumentNullException.ThrowIfNull(gameFactories);
-        var all = new List<ICommandFactory> { new DebugCommandFactory(debugCommandsAllowed), new CompoundFactory(this) };
-        all.AddRange(gameFactories);
+        ArgumentNullException.ThrowIfNull(factories);
+        _debugCommandsAllowed = debugCommandsAllowed;
+        var all = factories.ToList();
+        if (all.Count < 2 || all[0]?.CommandType != typeof(DebugCommand) || all[1]?.CommandType != typeof(CompoundCommand))
+        {
+            all.InsertRange(0, [new CommandPool<DebugCommand>(), new CommandPool<CompoundCommand>()]);
+        }
+
         if (all.Count > ushort.MaxValue)
         {
-            throw new ArgumentException("More than 65,535 command types.", nameof(gameFactories));
+            throw new ArgumentException("More than 65,535 command types.", nameof(factories));
         }
 
         _factories = [.. all];
         for (var i = 0; i < _factories.Length; i++)
         {
-            var type = (_factories[i] ?? throw new ArgumentException("A command factory is null.", nameof(gameFactories))).CommandType;
+            var type = (_factories[i] ?? throw new ArgumentException("A command factory is null.", nameof(factories))).CommandType;
             if (!_ids.TryAdd(type, i + 1))
             {
-                throw new ArgumentException($"Command type {type.Name} is registered twice.", nameof(gameFactories));
+                throw new ArgumentException($"Command type {type.Name} is registered twice or out of place.", nameof(factories));
             }
         }
     }
@@ -45,7 +54,7 @@ public sealed class CommandRegistry
         : throw new ArgumentException($"Command type {commandType.Name} is not registered.", nameof(commandType));
 
     /// <summary>A new compound command of this registry.</summary>
-    public CompoundCommand CreateCompound() => (CompoundCommand)_factories[1].Acquire();
+    public CompoundCommand CreateCompound() => Prepare((CompoundCommand)_factories[1].Acquire());
 
     /// <summary>Writes the command's number and fields.</summary>
     public void Write(BitStream stream, DeterministicCommand command)
@@ -53,7 +62,7 @@ public sealed class CommandRegistry
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(command);
         stream.WriteUShort((ushort)IdOf(command.GetType()));
-        command.Serialize(stream);
+        Prepare(command).Serialize(stream);
     }
 
     /// <summary>The command as bytes: its number and fields.</summary>
@@ -77,7 +86,7 @@ public sealed class CommandRegistry
         }
 
         var factory = _factories[id - 1];
-        var command = factory.Acquire();
+        var command = Prepare(factory.Acquire());
         try
         {
             command.Serialize(stream);
@@ -102,14 +111,20 @@ public sealed class CommandRegistry
         _factories[IdOf(command.GetType()) - 1].Release(command);
     }
 
-    private sealed class CompoundFactory(CommandRegistry registry) : ICommandFactory
+    // The engine's two commands take their session settings from the registry that writes or reads them.
+    private T Prepare<T>(T command)
+        where T : DeterministicCommand
     {
-        private readonly Stack<CompoundCommand> _free = new();
+        switch (command)
+        {
+            case DebugCommand debug:
+                debug.IsAllowed = _debugCommandsAllowed;
+                break;
+            case CompoundCommand compound:
+                compound.Registry = this;
+                break;
+        }
 
-        public Type CommandType => typeof(CompoundCommand);
-
-        public DeterministicCommand Acquire() => _free.TryPop(out var command) ? command : new CompoundCommand { Registry = registry };
-
-        public void Release(DeterministicCommand command) => _free.Push((CompoundCommand)command);
+        return command;
     }
 }

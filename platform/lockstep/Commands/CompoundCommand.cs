@@ -16,7 +16,7 @@ public sealed class CompoundCommand : DeterministicCommand
     /// <summary>The commands in send order.</summary>
     public IReadOnlyList<DeterministicCommand> Commands => _commands;
 
-    /// <summary>The registry that numbers the inner commands; set by the registry that made this compound.</summary>
+    /// <summary>The registry that numbers the inner commands; set by the registry before each write or read.</summary>
     internal CommandRegistry? Registry { get; set; }
 
     /// <summary>Appends a command.</summary>
@@ -43,7 +43,7 @@ public sealed class CompoundCommand : DeterministicCommand
     public override void Serialize(BitStream stream)
     {
         ArgumentNullException.ThrowIfNull(stream);
-        var registry = Registry ?? throw new InvalidOperationException("The compound command was not made by a command registry.");
+        var registry = Registry ?? throw new InvalidOperationException("A compound command is written and read through a command registry.");
         if (stream.IsWriting)
         {
             stream.WriteByte((byte)_commands.Count);

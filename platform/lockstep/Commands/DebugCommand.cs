@@ -11,7 +11,7 @@ public sealed class DebugCommand : DeterministicCommand
     /// <summary>The message of the failure outside debug sessions.</summary>
     public const string NotAllowedMessage = "DebugCommands only work in DEBUG mode";
 
-    /// <summary>Whether this session allows debug commands; set by its factory.</summary>
+    /// <summary>Whether this session allows debug commands; set by the registry before each write or read.</summary>
     public bool IsAllowed { get; internal set; }
 
     /// <summary>What the debug tool asks for.</summary>

@@ -14,7 +14,10 @@ public interface IGameDefinition
     /// <summary>A fresh set of top-level systems for one simulation, in run order.</summary>
     IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig);
 
-    /// <summary>The game's command factories, in registration order (numbered after the engine's two).</summary>
+    /// <summary>
+    /// The command factories in registration order; when the list does not start with the debug and compound command
+    /// pools, the engine puts its own first.
+    /// </summary>
     IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig);
 
     /// <summary>Decodes a player's start data; throws when the bytes are not valid start data.</summary>

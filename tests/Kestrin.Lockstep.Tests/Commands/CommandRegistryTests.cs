@@ -18,6 +18,19 @@ public class CommandRegistryTests
         Assert.Equal(3, registry.IdOf(typeof(BoostCommand)));
         Assert.Equal(4, registry.IdOf(typeof(NoteCommand)));
         Assert.Throws<ArgumentException>(() => new CommandRegistry([new CommandPool<BoostCommand>(), new CommandPool<BoostCommand>()]));
+        Assert.Throws<ArgumentException>(() => new CommandRegistry([new CommandPool<BoostCommand>(), new CommandPool<CompoundCommand>()]));
+    }
+
+    [Fact]
+    public void AGameListStartingWithTheEngineCommands_IsTakenAsItIs()
+    {
+        var registry = new CommandRegistry([new CommandPool<DebugCommand>(), new CommandPool<CompoundCommand>(), new CommandPool<NoteCommand>()]);
+        Assert.Equal(3, registry.Factories.Count);
+        Assert.Equal(3, registry.IdOf(typeof(NoteCommand)));
+        var compound = registry.CreateCompound();
+        compound.Add(new NoteCommand { Note = 2 });
+        var read = Assert.IsType<CompoundCommand>(registry.Read(BitStream.ForReading(registry.ToBytes(compound))));
+        Assert.Equal(2, Assert.IsType<NoteCommand>(Assert.Single(read.Commands)).Note);
     }
 
     [Fact]
@@ -52,9 +65,7 @@ public class CommandRegistryTests
         Assert.Equal("DebugCommands only work in DEBUG mode", failure.Message);
 
         var debug = NewRegistry(debug: true);
-        var command = (DebugCommand)debug.Factories[0].Acquire();
-        command.Code = 5;
-        command.Argument = -6;
+        var command = new DebugCommand { Code = 5, Argument = -6 };
         var read = Assert.IsType<DebugCommand>(debug.Read(BitStream.ForReading(debug.ToBytes(command))));
         Assert.Equal((5, -6), (read.Code, read.Argument));
     }
