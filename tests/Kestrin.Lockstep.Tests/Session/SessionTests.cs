@@ -122,6 +122,32 @@ public class SessionTests
         Assert.Throws<ArgumentException>(() => run.Session.SendCommand(PlayerRef.FromIndex(2), new BoostCommand()));
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void DebugCommands_ReachTheirReceivers_OnlyInDebugSessions(bool allowed, int expected)
+    {
+        var receiver = new DebugReceiver();
+        using var runner = Runner.SessionRunner.Start(new DebugGame(receiver), new Lockstep.Session.StartParameters
+        {
+            RuntimeConfig = new Lockstep.Session.RuntimeConfigBase(),
+            Config = new Lockstep.Session.SessionConfig { Frame = ToyGame.Frame, DebugCommands = allowed },
+        });
+        var session = runner.Session!;
+        var send = () => session.SendCommand(session.LocalPlayers[0], new Lockstep.Commands.DebugCommand { Code = 9 });
+        if (allowed)
+        {
+            send();
+        }
+        else
+        {
+            Assert.Equal(Lockstep.Commands.DebugCommand.NotAllowedMessage, Assert.Throws<InvalidOperationException>(send).Message);
+        }
+
+        runner.Update(session.Config.TickLength * 3);
+        Assert.Equal(expected, receiver.Codes.Count(c => c == 9));
+    }
+
     [Fact]
     public void StartThatNeverConfirms_TimesOut()
     {
@@ -162,5 +188,28 @@ public class SessionTests
         Assert.Equal(16, session.FrameVerified.Number);
         Assert.True(session.FrameVerified.IsVerified);
         Assert.True(session.FramePredicted.IsPredicted);
+    }
+
+    private sealed class DebugReceiver : Lockstep.Systems.SystemSignalsOnly, Lockstep.Signals.ISignalOnDebugCommand
+    {
+        public List<int> Codes { get; } = [];
+
+        public void OnDebugCommand(FrameBase frame, PlayerRef player, Lockstep.Commands.DebugCommand command) => Codes.Add(command.Code);
+    }
+
+    private sealed class DebugGame(DebugReceiver receiver) : Lockstep.Session.IGameDefinition
+    {
+        private readonly ToyGame _toy = new();
+
+        public Lockstep.Input.InputDefinition Input => _toy.Input;
+
+        public IReadOnlyList<Lockstep.Systems.SystemBase> CreateSystems(Lockstep.Session.RuntimeConfigBase runtimeConfig) =>
+            [new Lockstep.Systems.DebugCommandSystem(), receiver];
+
+        public IReadOnlyList<Lockstep.Commands.ICommandFactory> CreateCommandFactories(Lockstep.Session.RuntimeConfigBase runtimeConfig) => [];
+
+        public object DecodePlayerData(byte[] data) => data;
+
+        public FrameBase CreateFrame(FrameConfig config) => new(config);
     }
 }
