@@ -100,9 +100,9 @@ public sealed partial class DeterministicSession
                 _playerDataRaw[player] = data;
                 any = true;
             }
-            catch (Exception exception) when (exception is not OutOfMemoryException)
+            catch (Exception exception)
             {
-                // The slot keeps its previous data; nothing is raised for it.
+                // Peer bytes: whatever the decoder throws on them, the slot keeps its previous data and nothing is raised.
                 record.PlayerData[player] = null;
                 _logger.LogWarning(exception, "Start data of player {Player} could not be read; the previous data stays.", player);
             }

@@ -43,8 +43,9 @@ public sealed partial class DeterministicSession : IConfirmedInputSink
 
             record.Commands[player.Index] = read;
         }
-        catch (Exception exception) when (exception is InvalidDataException or EndOfStreamException or InvalidOperationException)
+        catch (Exception exception)
         {
+            // Peer bytes: whatever a command's reader throws on them (a bad count, a huge list), the command is dropped.
             Statistics.RejectedMessages++;
             _logger.LogWarning(exception, "A command of player {Player} for tick {Tick} could not be read and was dropped.", player.Index, tick);
         }

@@ -24,8 +24,10 @@ public class TransportInputTests
         sink.OnCommand(12, player, [3]);
         sink.OnPlayerData(12, player, new byte[DeterministicSession.MaxPlayerDataBytes + 1]);
         sink.OnTickConfirmed(50);
+        sink.OnCommand(13, player, [5, 0, 0xFF, 0xFF, 0xFF, 0xFF]);
+        sink.OnCommand(13, player, [5, 0, 0xFF, 0xFF, 0xFF, 0x7F]);
 
-        Assert.Equal(7, run.Session.Statistics.RejectedMessages);
+        Assert.Equal(9, run.Session.Statistics.RejectedMessages);
         run.PlayUntilVerified(30);
         Assert.Equal(30, run.Session.FrameVerified.Number);
     }

@@ -38,7 +38,7 @@ public sealed unsafe class ToyGame : IGameDefinition
     ];
 
     public IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) =>
-        [new CommandPool<BoostCommand>(), new CommandPool<NoteCommand>()];
+        [new CommandPool<BoostCommand>(), new CommandPool<NoteCommand>(), new CommandPool<ListCommand>()];
 
     public object DecodePlayerData(byte[] data)
     {
