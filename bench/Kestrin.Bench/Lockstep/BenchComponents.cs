@@ -43,10 +43,13 @@ internal static unsafe class BenchComponents
     public static readonly FrameConfig Config = new() { EntityCapacity = Entities + 256, HeapBytes = 8 << 20 };
 
     public static void EnsureRegistered() => ComponentRegistry.Register(builder => builder
+        .SetGlobals<BenchGlobals>()
         .Add<Body>()
         .Add<Payload>()
         .Add<Score>(ComponentFlags.Singleton, SerializeScore, OnScoreAdded, OnScoreRemoved)
-        .Add<Spark>(ComponentFlags.None, SerializeSpark, OnSparkAdded, OnSparkRemoved));
+        .Add<Spark>(ComponentFlags.None, SerializeSpark, OnSparkAdded, OnSparkRemoved)
+        .Add<Token>()
+        .Add<Counters>(ComponentFlags.Singleton));
 
     /// <summary>A frame of 4,096 entities, each with a body and a 256-byte payload (about 1.2 MB of component data).</summary>
     public static FrameBase Populated()

@@ -21,6 +21,13 @@ public unsafe partial class FrameBase
         var component = AddStorage(entity, type);
         *(T*)component = value;
         _types[type].OnAdded?.Invoke(this, entity, component);
+
+        // Systems see the component after its own callback has set up its collections.
+        if (Exists(entity) && Slot(entity.Index)->Mask.Contains(type))
+        {
+            Schedule?.AddedNotifier(type)?.Invoke(this, entity, component);
+        }
+
         return true;
     }
 
@@ -147,6 +154,14 @@ public unsafe partial class FrameBase
     private void RemoveComponent(EntityRef entity, int type)
     {
         var info = _types[type];
+
+        // Systems see the component while its collections are still allocated.
+        Schedule?.RemovedNotifier(type)?.Invoke(this, entity, ComponentPointer(entity.Index, type));
+        if (!Has(entity, type))
+        {
+            return;
+        }
+
         info.OnRemoved?.Invoke(this, entity, ComponentPointer(entity.Index, type));
 
         // The callback may have removed the component itself.

@@ -10,7 +10,7 @@ public sealed partial class BitStream
     public const int DefaultBufferSize = 8192;
 
     private readonly byte[] _buffer;
-    private readonly int _limitBits;
+    private int _limitBits;
     private int _position;
 
     private BitStream(byte[] buffer, int lengthBytes, bool isWriting)
@@ -47,6 +47,22 @@ public sealed partial class BitStream
     {
         ArgumentNullException.ThrowIfNull(data);
         return new BitStream(data, data.Length, isWriting: false);
+    }
+
+    /// <summary>The buffer behind the stream, for callers that reuse one stream for many small messages.</summary>
+    internal byte[] Buffer => _buffer;
+
+    /// <summary>Starts over at bit 0 with <paramref name="lengthBytes"/> bytes of the buffer in use; writing clears them.</summary>
+    internal void Rewind(int lengthBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(lengthBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(lengthBytes, _buffer.Length);
+        _position = 0;
+        _limitBits = lengthBytes * 8;
+        if (IsWriting)
+        {
+            _buffer.AsSpan(0, lengthBytes).Clear();
+        }
     }
 
     /// <summary>The bytes written so far.</summary>

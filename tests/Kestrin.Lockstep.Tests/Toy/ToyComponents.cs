@@ -47,6 +47,31 @@ public struct Arena
     public QListPtr<EntityRef> Zones;
 }
 
+/// <summary>A moving token of the toy game, owned by a player.</summary>
+public struct Mover
+{
+    public FPVector3 Position;
+    public FPVector3 Velocity;
+    public int Owner;
+    public int Age;
+}
+
+/// <summary>The toy game's counters.</summary>
+public struct Tally
+{
+    public int Spawned;
+    public int Removed;
+    public int Boosts;
+    public int Score0;
+    public int Score1;
+    public int Score2;
+    public int Score3;
+    public int PlayerDataSet;
+    public int LatchTicks;
+    public int Connections;
+    public int Disconnections;
+}
+
 [StructLayout(LayoutKind.Sequential)]
 public struct ToyInput
 {
@@ -76,7 +101,9 @@ public static unsafe class ToyComponents
         .Add<Inventory>(ComponentFlags.None, SerializeInventory, OnInventoryAdded, OnInventoryRemoved)
         .Add<Padded>(ComponentFlags.None, SerializePadded)
         .Add<Position>()
-        .Add<Velocity>());
+        .Add<Velocity>()
+        .Add<Mover>()
+        .Add<Tally>(ComponentFlags.Singleton));
 
     public static FrameBase NewFrame(FrameConfig? config = null)
     {

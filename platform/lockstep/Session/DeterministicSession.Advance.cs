@@ -1,0 +1,119 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Input;
+
+namespace Kestrin.Lockstep.Session;
+
+public sealed partial class DeterministicSession
+{
+    private int _localTick;
+    private int _lastConfirmed;
+    private bool _startPending = true;
+
+    /// <summary>The local clock: the newest tick whose input was polled.</summary>
+    public int LocalTick => _localTick;
+
+    /// <summary>The newest tick the transport confirmed.</summary>
+    public int LastConfirmedTick => _lastConfirmed;
+
+    /// <summary>
+    /// Moves the local clock on by <paramref name="ticks"/> (polling the local players for each new tick), takes what
+    /// the transport delivered, steps the verified frame over confirmed ticks within the per-update budget, and brings
+    /// the predicted frame up to the local clock, rolling back first when the verified frame moved.
+    /// </summary>
+    public void Advance(int ticks)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentOutOfRangeException.ThrowIfNegative(ticks);
+        for (var i = 0; i < ticks && _localTick - _verified.Number < _inputs.Length - 2; i++)
+        {
+            PollLocalPlayers(++_localTick);
+        }
+
+        _transport.Receive(_localTick, this);
+        if (_startPending && (_parameters.Mode == GameMode.Local || _resyncPending || _lastConfirmed > _verified.Number))
+        {
+            RaiseStartedOnce();
+        }
+
+        if (!IsStarted)
+        {
+            return;
+        }
+
+        var verifiedBefore = _verified.Number;
+        for (var budget = MaxVerifiedTicksPerUpdate; budget > 0 && _verified.Number < _lastConfirmed; budget--)
+        {
+            SimulateVerified(_verified.Number + 1);
+        }
+
+        var target = Math.Min(_localTick, _verified.Number + _config.MaxPredictionTicks);
+        if (_verified.Number != verifiedBefore || _predicted.Number < _verified.Number || _predicted.Number > target)
+        {
+            if (_predicted.Number > _verified.Number && target > _verified.Number)
+            {
+                Statistics.Rollbacks++;
+            }
+
+            _predicted.CopyFrom(_verified);
+        }
+
+        while (_predicted.Number < target)
+        {
+            SimulatePredicted(_predicted.Number + 1);
+        }
+    }
+
+    private void RaiseStartedOnce()
+    {
+        if (!_startPending)
+        {
+            return;
+        }
+
+        _startPending = false;
+        IsStarted = true;
+        GameStarted?.Invoke(this);
+        if (_resyncPending)
+        {
+            _resyncPending = false;
+            GameResynced?.Invoke(this);
+        }
+    }
+
+    private void PollLocalPlayers(int tick)
+    {
+        var record = Record(tick);
+        foreach (var player in _localPlayers)
+        {
+            _poll.Begin(tick, player);
+            PollInput?.Invoke(this, _poll);
+            var command = TakeQueuedCommand(player);
+            var flags = _poll.IsSet ? _poll.Flags : InputFlags.None;
+            if (!record.Confirmed)
+            {
+                record.SetInput(player.Index, _poll.Bytes, flags);
+            }
+
+            _transport.SendInput(tick, player, _poll.Bytes, flags, command);
+        }
+    }
+
+    private TickInput Record(int tick)
+    {
+        var record = _inputs[(int)((uint)tick % (uint)_inputs.Length)];
+        if (record.Tick != tick)
+        {
+            record.Reset(tick, _commands);
+        }
+
+        return record;
+    }
+
+    private TickInput? PeekRecord(int tick)
+    {
+        var record = _inputs[(int)((uint)tick % (uint)_inputs.Length)];
+        return record.Tick == tick ? record : null;
+    }
+
+    private bool InWindow(int tick) => tick > _verified.Number && tick < _verified.Number + _inputs.Length - 1;
+}

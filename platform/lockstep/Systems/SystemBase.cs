@@ -1,0 +1,30 @@
+using Kestrin.Lockstep.Core;
+
+namespace Kestrin.Lockstep.Systems;
+
+/// <summary>
+/// A system of the simulation. Systems keep no battle state of their own (that lives in the frame); they may keep
+/// services and balance records handed to them at construction, which are the same on every peer.
+/// </summary>
+public abstract class SystemBase
+{
+    /// <summary>The system's position in the flattened system list; its enabled bit in the frame has this index.</summary>
+    public int RuntimeIndex { get; internal set; } = -1;
+
+    /// <summary>The group that runs this system, or null at the top level.</summary>
+    public SystemGroup? Parent { get; internal set; }
+
+    /// <summary>A readable name for logs and dumps.</summary>
+    public virtual string Name => GetType().Name;
+
+    /// <summary>Indices of this system and of every group above it; the system runs only while all are enabled.</summary>
+    internal int[] EnabledChain { get; set; } = [];
+
+    /// <summary>Called once when the simulation starts, in list order, on the first frame.</summary>
+    public virtual void OnInit(FrameBase frame)
+    {
+    }
+
+    /// <summary>Runs the system's work for one tick. Signal-only systems do nothing here.</summary>
+    internal abstract void Run(FrameBase frame, SystemSchedule schedule);
+}

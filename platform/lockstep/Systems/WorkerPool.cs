@@ -1,0 +1,89 @@
+using System.Runtime.ExceptionServices;
+
+namespace Kestrin.Lockstep.Systems;
+
+/// <summary>Work split into slices, one per worker; slices must not touch each other's data.</summary>
+internal interface ISlicedWork
+{
+    void RunSlice(int slice, int sliceCount);
+}
+
+/// <summary>
+/// A fixed set of worker threads for threaded filter systems. The simulation thread hands out one slice per worker
+/// and waits for all of them, so the tick stays sequential around the parallel part.
+/// </summary>
+internal sealed class WorkerPool : IDisposable
+{
+    private readonly Thread[] _threads;
+    private readonly SemaphoreSlim _start = new(0);
+    private readonly CountdownEvent _done = new(1);
+    private ISlicedWork? _work;
+    private int _nextSlice;
+    private ExceptionDispatchInfo? _failure;
+    private volatile bool _stopping;
+
+    public WorkerPool(int workerCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(workerCount);
+        _threads = new Thread[workerCount];
+        for (var i = 0; i < workerCount; i++)
+        {
+            _threads[i] = new Thread(WorkerLoop) { IsBackground = true, Name = $"Lockstep worker {i}" };
+            _threads[i].Start();
+        }
+    }
+
+    public int WorkerCount => _threads.Length;
+
+    /// <summary>Runs every slice of <paramref name="work"/> and returns when all are done; a failure is rethrown here.</summary>
+    public void Run(ISlicedWork work)
+    {
+        _work = work;
+        _nextSlice = -1;
+        _failure = null;
+        _done.Reset(_threads.Length);
+        _start.Release(_threads.Length);
+        _done.Wait();
+        _work = null;
+        _failure?.Throw();
+    }
+
+    public void Dispose()
+    {
+        _stopping = true;
+        _start.Release(_threads.Length);
+        foreach (var thread in _threads)
+        {
+            thread.Join();
+        }
+
+        _start.Dispose();
+        _done.Dispose();
+    }
+
+    private void WorkerLoop()
+    {
+        while (true)
+        {
+            _start.Wait();
+            if (_stopping)
+            {
+                return;
+            }
+
+            var slice = Interlocked.Increment(ref _nextSlice);
+            try
+            {
+                _work!.RunSlice(slice, _threads.Length);
+            }
+            catch (Exception exception)
+            {
+                _failure ??= ExceptionDispatchInfo.Capture(exception);
+            }
+            finally
+            {
+                _done.Signal();
+            }
+        }
+    }
+}
