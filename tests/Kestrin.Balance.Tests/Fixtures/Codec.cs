@@ -16,6 +16,14 @@ internal static class Codec
 
     public static T Read<T>(string hex) => Read<T>(Hex.Parse(hex));
 
+    /// <summary>Checks that a value is written as exactly the given bytes and that those bytes read back as an equal value.</summary>
+    public static void AssertStoredAs(string name, Type type, object? value, string hex)
+    {
+        var written = MessagePackSerializer.Serialize(type, value, Options);
+        Assert.True(Hex.Format(written) == hex, $"{name}: wrote {Hex.Format(written)}");
+        Assert.Equal(value, MessagePackSerializer.Deserialize(type, Hex.Parse(hex), Options));
+    }
+
     /// <summary>Reads with the formatter itself, so the formatter's own error reaches the test unwrapped.</summary>
     public static T ReadRaw<T>(byte[] bytes)
     {

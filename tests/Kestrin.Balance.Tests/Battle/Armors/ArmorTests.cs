@@ -23,9 +23,7 @@ public sealed class ArmorTests
     [MemberData(nameof(Vectors))]
     public void Value_IsStoredAsTheFixedBytes_AndReadBack(string name, Type type, object value, string hex)
     {
-        var written = MessagePackSerializer.Serialize(type, value, Codec.Options);
-        Assert.True(Hex.Format(written) == hex, $"{name}: wrote {Hex.Format(written)}");
-        Assert.Equal(value, MessagePackSerializer.Deserialize(type, Hex.Parse(hex), Codec.Options));
+        Codec.AssertStoredAs(name, type, value, hex);
     }
 
     [Fact]
