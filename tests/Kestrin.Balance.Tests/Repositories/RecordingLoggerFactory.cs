@@ -12,8 +12,12 @@ internal sealed class RecordingLoggerFactory : IBalanceLoggerFactory
 
     public IBalanceLogger CreateLogger(string categoryName)
     {
-        var logger = new RecordingLogger();
-        Loggers.Add(categoryName, logger);
+        if (!Loggers.TryGetValue(categoryName, out var logger))
+        {
+            logger = new RecordingLogger();
+            Loggers.Add(categoryName, logger);
+        }
+
         return logger;
     }
 }
