@@ -100,6 +100,16 @@ public class BattleScheduleTests
     }
 
     [Fact]
+    public void ActiveScheduleItem_WithoutDuration_RunsWithoutEnd()
+    {
+        var item = new ActiveScheduleItem(0, BattleType.Hub, BattleScene.Hub);
+
+        Assert.True(item.IsInfinite);
+        Assert.True(item.IsActive);
+        Assert.Equal((TimeSpan.Zero, TimeSpan.MaxValue), (item.StartRemaining, item.EndRemaining));
+    }
+
+    [Fact]
     public void ScheduleSlotCount_IsZeroWithoutASchedule()
     {
         Assert.Equal(0, new BattleRepository(new BattleItem(), _log).ScheduleSlotCount);
