@@ -35,6 +35,7 @@ public sealed class BalanceGeneratorTests
     [InlineData("public static class Outer { [BalanceRecord] public sealed partial record Nested(int A); }", "KBG002")]
     [InlineData("public enum Plain { A } [BalanceRecord] public sealed partial record UsesPlain(Plain Value);", "KBG003")]
     [InlineData("[BalanceRecord] public sealed partial record UsesSet(HashSet<int>? Values);", "KBG003")]
+    [InlineData("public class PlainBase { public HashSet<int>? Values { get; set; } } [BalanceFormatter(typeof(object))] public sealed class Holder : PlainBase;", "KBG003")]
     [InlineData("[BalanceRecord] public sealed partial record Hidden(int A) { private int A { get; } = A; }", "KBG004")]
     [InlineData("[BalanceRecord] public sealed partial record Lone(int A); [BalanceUnion(0, typeof(Lone))] public interface IUnrelated;", "KBG005")]
     [InlineData("[BalanceRecord] public sealed partial record One(int A) : ITwice; [BalanceUnion(0, typeof(One))] [BalanceUnion(0, typeof(One))] public interface ITwice;", "KBG006")]

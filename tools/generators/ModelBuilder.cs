@@ -206,12 +206,16 @@ internal static class ModelBuilder
         }
 
         // The public properties of a hand-written type are its stored fields; their lists and maps need rows too.
-        foreach (var property in type.GetMembers().OfType<IPropertySymbol>())
+        // A container that derives from a plain base (the whole-balance container) stores the base's fields as well.
+        for (var current = type; current is not null && current.SpecialType == SpecialType.None; current = current.BaseType)
         {
-            if (property.DeclaredAccessibility == Accessibility.Public && !property.IsStatic && !property.IsIndexer
-                && property.Name != "EqualityContract")
+            foreach (var property in current.GetMembers().OfType<IPropertySymbol>())
             {
-                FieldTypes.Collect(property.Type, rows, diagnostics, property.Locations.FirstOrDefault(), type.Name);
+                if (property.DeclaredAccessibility == Accessibility.Public && !property.IsStatic && !property.IsIndexer
+                    && property.Name != "EqualityContract")
+                {
+                    FieldTypes.Collect(property.Type, rows, diagnostics, property.Locations.FirstOrDefault(), type.Name);
+                }
             }
         }
 
