@@ -1,33 +1,34 @@
+using Kestrin.GameBalance.Common.Extensions;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Noises;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Logging;
-using Kestrin.GameBalance.Shared.Stats.Lookups;
+using Kestrin.GameBalance.Repository;
 
 namespace Kestrin.GameBalance.Shared.Stats;
 
 /// <summary>A character's balance stats and noise factors changed by the player's skills.</summary>
 public sealed class CharacterService
 {
-    private readonly ICharacterRepository _characterRepository;
-    private readonly ICharacterSkillTreeRepository _characterSkillTreeRepository;
-    private readonly INoiseRepository _noiseRepository;
+    private readonly CharacterRepository _characterRepository;
+    private readonly CharacterSkillTreeRepository _characterSkillTreeRepository;
+    private readonly NoiseRepository _noiseRepository;
 
     /// <summary>Creates the service.</summary>
     /// <param name="characterRepository">The character records.</param>
     /// <param name="characterSkillTreeRepository">The skill values.</param>
     /// <param name="noiseRepository">The noise records.</param>
-    /// <param name="logger">The service's log.</param>
+    /// <param name="loggerFactory">Makes the service's log.</param>
     public CharacterService(
-        ICharacterRepository characterRepository,
-        ICharacterSkillTreeRepository characterSkillTreeRepository,
-        INoiseRepository noiseRepository,
-        IBalanceLogger logger)
+        CharacterRepository characterRepository,
+        CharacterSkillTreeRepository characterSkillTreeRepository,
+        NoiseRepository noiseRepository,
+        IBalanceLoggerFactory loggerFactory)
     {
         ArgumentNullException.ThrowIfNull(characterRepository);
         ArgumentNullException.ThrowIfNull(characterSkillTreeRepository);
         ArgumentNullException.ThrowIfNull(noiseRepository);
-        ArgumentNullException.ThrowIfNull(logger);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
         _characterRepository = characterRepository;
         _characterSkillTreeRepository = characterSkillTreeRepository;
         _noiseRepository = noiseRepository;

@@ -1,32 +1,32 @@
+using Kestrin.GameBalance.Common.Extensions;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.AidKits;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Grenades;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Logging;
-using Kestrin.GameBalance.Shared.Inventory.Lookups;
-using Kestrin.GameBalance.Shared.Stats.Lookups;
+using Kestrin.GameBalance.Repository;
 
 namespace Kestrin.GameBalance.Shared.Stats;
 
 /// <summary>Grenades changed by the player's skills, and aid kits as the balance has them.</summary>
 public sealed class ConsumableService
 {
-    private readonly ICharacterSkillTreeRepository _characterSkillTreeRepository;
+    private readonly CharacterSkillTreeRepository _characterSkillTreeRepository;
 
     /// <summary>Creates the service.</summary>
     /// <param name="consumableRepository">The consumable records.</param>
     /// <param name="characterSkillTreeRepository">The skill values.</param>
-    /// <param name="logger">The service's log.</param>
-    public ConsumableService(IConsumableRepository consumableRepository, ICharacterSkillTreeRepository characterSkillTreeRepository, IBalanceLogger logger)
+    /// <param name="loggerFactory">Makes the service's log.</param>
+    public ConsumableService(ConsumableRepository consumableRepository, CharacterSkillTreeRepository characterSkillTreeRepository, IBalanceLoggerFactory loggerFactory)
     {
         ArgumentNullException.ThrowIfNull(consumableRepository);
         ArgumentNullException.ThrowIfNull(characterSkillTreeRepository);
-        ArgumentNullException.ThrowIfNull(logger);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
         ConsumableRepository = consumableRepository;
         _characterSkillTreeRepository = characterSkillTreeRepository;
     }
 
     /// <summary>The consumable records.</summary>
-    public IConsumableRepository ConsumableRepository { get; }
+    public ConsumableRepository ConsumableRepository { get; }
 
     /// <summary>A grenade changed by the skills.</summary>
     /// <param name="grenadeName">The grenade.</param>

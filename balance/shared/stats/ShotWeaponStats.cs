@@ -1,3 +1,4 @@
+using Kestrin.GameBalance.Common.Extensions;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 

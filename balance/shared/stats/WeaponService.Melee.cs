@@ -1,3 +1,4 @@
+using Kestrin.GameBalance.Common.Extensions;
 using System.Globalization;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;

@@ -1,11 +1,11 @@
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Extensions;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Logging;
-using Kestrin.GameBalance.Shared.Inventory.Lookups;
-using Kestrin.GameBalance.Shared.Stats.Lookups;
+using Kestrin.GameBalance.Repository;
 
 namespace Kestrin.GameBalance.Shared.Stats;
 
@@ -15,10 +15,10 @@ namespace Kestrin.GameBalance.Shared.Stats;
 /// </summary>
 public sealed partial class WeaponService
 {
-    private readonly INoiseRepository _noiseRepository;
-    private readonly IBattleArmoryRepository _battleArmoryRepository;
-    private readonly IWeaponMasteryRepository _weaponMasteryRepository;
-    private readonly ICharacterSkillTreeRepository _characterSkillTreeRepository;
+    private readonly NoiseRepository _noiseRepository;
+    private readonly BattleArmoryRepository _battleArmoryRepository;
+    private readonly WeaponMasteryRepository _weaponMasteryRepository;
+    private readonly CharacterSkillTreeRepository _characterSkillTreeRepository;
     private readonly IBalanceLogger _logger;
 
     /// <summary>Creates the service.</summary>
@@ -27,31 +27,31 @@ public sealed partial class WeaponService
     /// <param name="battleArmoryRepository">The armory upgrades.</param>
     /// <param name="weaponMasteryRepository">The mastery upgrades.</param>
     /// <param name="characterSkillTreeRepository">The skill values.</param>
-    /// <param name="logger">The service's log.</param>
+    /// <param name="loggerFactory">Makes the service's log.</param>
     public WeaponService(
-        IWeaponRepository weaponRepository,
-        INoiseRepository noiseRepository,
-        IBattleArmoryRepository battleArmoryRepository,
-        IWeaponMasteryRepository weaponMasteryRepository,
-        ICharacterSkillTreeRepository characterSkillTreeRepository,
-        IBalanceLogger logger)
+        WeaponRepository weaponRepository,
+        NoiseRepository noiseRepository,
+        BattleArmoryRepository battleArmoryRepository,
+        WeaponMasteryRepository weaponMasteryRepository,
+        CharacterSkillTreeRepository characterSkillTreeRepository,
+        IBalanceLoggerFactory loggerFactory)
     {
         ArgumentNullException.ThrowIfNull(weaponRepository);
         ArgumentNullException.ThrowIfNull(noiseRepository);
         ArgumentNullException.ThrowIfNull(battleArmoryRepository);
         ArgumentNullException.ThrowIfNull(weaponMasteryRepository);
         ArgumentNullException.ThrowIfNull(characterSkillTreeRepository);
-        ArgumentNullException.ThrowIfNull(logger);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
         WeaponRepository = weaponRepository;
         _noiseRepository = noiseRepository;
         _battleArmoryRepository = battleArmoryRepository;
         _weaponMasteryRepository = weaponMasteryRepository;
         _characterSkillTreeRepository = characterSkillTreeRepository;
-        _logger = logger;
+        _logger = loggerFactory.CreateLogger<WeaponService>();
     }
 
     /// <summary>The weapon records.</summary>
-    public IWeaponRepository WeaponRepository { get; }
+    public WeaponRepository WeaponRepository { get; }
 
     /// <summary>A gun by name.</summary>
     /// <param name="shotWeaponName">The name.</param>

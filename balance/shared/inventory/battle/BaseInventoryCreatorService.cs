@@ -2,7 +2,7 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
-using Kestrin.GameBalance.Shared.Inventory.Lookups;
+using Kestrin.GameBalance.Repository;
 
 namespace Kestrin.GameBalance.Shared.Inventory;
 
@@ -11,14 +11,14 @@ public abstract class BaseInventoryCreatorService : IInventoryCreatorService
 {
     /// <summary>Creates the factory.</summary>
     /// <param name="inventoryRepository">The inventory catalogue.</param>
-    protected BaseInventoryCreatorService(IInventoryRepository inventoryRepository)
+    protected BaseInventoryCreatorService(InventoryRepository inventoryRepository)
     {
         ArgumentNullException.ThrowIfNull(inventoryRepository);
         InventoryRepository = inventoryRepository;
     }
 
     /// <summary>The inventory catalogue.</summary>
-    protected IInventoryRepository InventoryRepository { get; }
+    protected InventoryRepository InventoryRepository { get; }
 
     /// <inheritdoc/>
     public abstract IInventoryLocationDto CreateInventoryLocationDto(InventorySlotType slotType, Vector2Byte position);

@@ -56,7 +56,7 @@ public sealed partial class InventoryContainerCalculator
         var height = stashSize.Y + UserProgressRepository.GetStashExtraRows(stash.Level);
         if (stash.SubscriptionEndTime > _gameTime.UtcNow)
         {
-            height += ShopSettingsRepository.Data.Subscription?.StashRows ?? 0;
+            height += ShopSettingsRepository.Data?.Subscription?.StashRows ?? 0;
         }
 
         return new Vector2Byte(stashSize.X, height);

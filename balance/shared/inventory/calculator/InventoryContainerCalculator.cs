@@ -1,6 +1,6 @@
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Logging;
-using Kestrin.GameBalance.Shared.Inventory.Lookups;
+using Kestrin.GameBalance.Repository;
 
 namespace Kestrin.GameBalance.Shared.Inventory;
 
@@ -25,16 +25,16 @@ public sealed partial class InventoryContainerCalculator
     /// <param name="userProgressRepository">The stash extra rows.</param>
     /// <param name="shopSettingsRepository">The subscription's stash rows.</param>
     /// <param name="gameTime">The clock that decides whether a subscription still runs.</param>
-    /// <param name="logger">The calculator's log.</param>
+    /// <param name="loggerFactory">Makes the calculator's log.</param>
     public InventoryContainerCalculator(
-        IInventoryRepository inventoryRepository,
-        IArmorRepository armorRepository,
-        IWeaponRepository weaponRepository,
-        IConsumableRepository consumableRepository,
-        IUserProgressRepository userProgressRepository,
-        IShopSettingsRepository shopSettingsRepository,
+        InventoryRepository inventoryRepository,
+        ArmorRepository armorRepository,
+        WeaponRepository weaponRepository,
+        ConsumableRepository consumableRepository,
+        UserProgressRepository userProgressRepository,
+        ShopSettingsRepository shopSettingsRepository,
         IGameTime gameTime,
-        IBalanceLogger logger)
+        IBalanceLoggerFactory loggerFactory)
     {
         ArgumentNullException.ThrowIfNull(inventoryRepository);
         ArgumentNullException.ThrowIfNull(armorRepository);
@@ -43,7 +43,7 @@ public sealed partial class InventoryContainerCalculator
         ArgumentNullException.ThrowIfNull(userProgressRepository);
         ArgumentNullException.ThrowIfNull(shopSettingsRepository);
         ArgumentNullException.ThrowIfNull(gameTime);
-        ArgumentNullException.ThrowIfNull(logger);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
         InventoryRepository = inventoryRepository;
         ArmorRepository = armorRepository;
         WeaponRepository = weaponRepository;
@@ -51,28 +51,28 @@ public sealed partial class InventoryContainerCalculator
         UserProgressRepository = userProgressRepository;
         ShopSettingsRepository = shopSettingsRepository;
         _gameTime = gameTime;
-        _logger = logger;
+        _logger = loggerFactory.CreateLogger<InventoryContainerCalculator>();
     }
 
     /// <summary>The inventory catalogue.</summary>
-    public IInventoryRepository InventoryRepository { get; }
+    public InventoryRepository InventoryRepository { get; }
 
     /// <summary>The armour records.</summary>
-    public IArmorRepository ArmorRepository { get; }
+    public ArmorRepository ArmorRepository { get; }
 
     /// <summary>The weapon records.</summary>
-    public IWeaponRepository WeaponRepository { get; }
+    public WeaponRepository WeaponRepository { get; }
 
     /// <summary>The ammunition records.</summary>
-    public IConsumableRepository ConsumableRepository { get; }
+    public ConsumableRepository ConsumableRepository { get; }
 
     /// <summary>The stash extra rows.</summary>
-    public IUserProgressRepository UserProgressRepository { get; }
+    public UserProgressRepository UserProgressRepository { get; }
 
     /// <summary>The shop settings.</summary>
-    public IShopSettingsRepository ShopSettingsRepository { get; }
+    public ShopSettingsRepository ShopSettingsRepository { get; }
 
-    private Data.MetaGame.Inventories.CommonSettings? Common => InventoryRepository.Data.Common;
+    private Data.MetaGame.Inventories.CommonSettings? Common => InventoryRepository.Data?.Common;
 
     // A zero tab height would make every band test divide by zero; one row per band is the closest sane grid.
     private int TabHeight => Math.Max(1, (int)(Common?.BackpackTabSize.Y ?? 1));

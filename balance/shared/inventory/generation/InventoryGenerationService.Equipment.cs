@@ -123,7 +123,7 @@ public sealed partial class InventoryGenerationService
     /// <summary>The default melee weapon of the catalogue settings.</summary>
     /// <returns>The weapon.</returns>
     public IInventoryMeleeWeaponDto GenerateDefaultMeleeWeapon() =>
-        GenerateMeleeWeapon(_inventoryRepository.Data.Common?.DefaultMeleeWeaponId ?? InventoryItemId.None, Vector2Byte.Zero);
+        GenerateMeleeWeapon(_inventoryRepository.Data?.Common?.DefaultMeleeWeaponId ?? InventoryItemId.None, Vector2Byte.Zero);
 
     /// <summary>Equipment holding the pockets and the default melee weapon.</summary>
     /// <returns>The equipment.</returns>

@@ -2,7 +2,7 @@ using System.Globalization;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Logging;
-using Kestrin.GameBalance.Shared.Inventory.Lookups;
+using Kestrin.GameBalance.Repository;
 
 namespace Kestrin.GameBalance.Shared.Inventory;
 
@@ -14,32 +14,32 @@ namespace Kestrin.GameBalance.Shared.Inventory;
 public sealed partial class InventoryGenerationService
 {
     private readonly IInventoryCreatorService _creatorService;
-    private readonly IInventoryRepository _inventoryRepository;
+    private readonly InventoryRepository _inventoryRepository;
     private readonly IBalanceLogger _logger;
 
     /// <summary>Creates the service.</summary>
     /// <param name="creatorService">The place's item factory.</param>
     /// <param name="inventoryRepository">The inventory catalogue.</param>
     /// <param name="lootGenerationRepository">The loot rolls.</param>
-    /// <param name="logger">The service's log.</param>
+    /// <param name="loggerFactory">Makes the service's log.</param>
     public InventoryGenerationService(
         IInventoryCreatorService creatorService,
-        IInventoryRepository inventoryRepository,
-        ILootGenerationRepository lootGenerationRepository,
-        IBalanceLogger logger)
+        InventoryRepository inventoryRepository,
+        LootGenerationRepository lootGenerationRepository,
+        IBalanceLoggerFactory loggerFactory)
     {
         ArgumentNullException.ThrowIfNull(creatorService);
         ArgumentNullException.ThrowIfNull(inventoryRepository);
         ArgumentNullException.ThrowIfNull(lootGenerationRepository);
-        ArgumentNullException.ThrowIfNull(logger);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
         _creatorService = creatorService;
         _inventoryRepository = inventoryRepository;
         GenerationRepository = lootGenerationRepository;
-        _logger = logger;
+        _logger = loggerFactory.CreateLogger<InventoryGenerationService>();
     }
 
     /// <summary>The loot rolls.</summary>
-    public ILootGenerationRepository GenerationRepository { get; }
+    public LootGenerationRepository GenerationRepository { get; }
 
     /// <summary>The items a list of reward items grants, in order.</summary>
     /// <param name="items">The reward items.</param>

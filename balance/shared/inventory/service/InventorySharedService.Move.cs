@@ -114,7 +114,7 @@ public abstract partial class InventorySharedService
             lowest = Math.Max(lowest, (int)item.Position.Y);
         }
 
-        var tab = Math.Max(1, (int)(InventoryRepository.Data.Common?.BackpackTabSize.Y ?? 1));
+        var tab = Math.Max(1, (int)(InventoryRepository.Data?.Common?.BackpackTabSize.Y ?? 1));
         return (lowest / tab) + 1;
     }
 }

@@ -1,5 +1,5 @@
 using Kestrin.GameBalance.Logging;
-using Kestrin.GameBalance.Shared.Inventory.Lookups;
+using Kestrin.GameBalance.Repository;
 
 namespace Kestrin.GameBalance.Shared.Inventory;
 
@@ -34,13 +34,13 @@ public abstract partial class InventorySharedService : IInventoryService
     protected IBalanceLogger Logger { get; }
 
     /// <summary>The inventory catalogue.</summary>
-    protected IInventoryRepository InventoryRepository => Calculator.InventoryRepository;
+    protected InventoryRepository InventoryRepository => Calculator.InventoryRepository;
 
     /// <summary>The stash extra rows.</summary>
-    protected IUserProgressRepository UserProgressRepository => Calculator.UserProgressRepository;
+    protected UserProgressRepository UserProgressRepository => Calculator.UserProgressRepository;
 
     /// <summary>The weapon records.</summary>
-    protected IWeaponRepository WeaponRepository => Calculator.WeaponRepository;
+    protected WeaponRepository WeaponRepository => Calculator.WeaponRepository;
 
     /// <summary>Whether a worn backpack that still holds items may be swapped.</summary>
     protected virtual bool CanSwapWithNotEmptyBackpack => false;
