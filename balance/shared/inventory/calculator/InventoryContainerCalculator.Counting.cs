@@ -28,7 +28,14 @@ public sealed partial class InventoryContainerCalculator
     public int GetContainerCellCount(IInventoryContainerDto container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        return container is IInventoryStashDto ? GetStashSize(container).GetArea() : InventoryRepository.GetContainerCellCount(container.Id);
+        if (container is IInventoryStashDto)
+        {
+            return GetStashSize(container).GetArea();
+        }
+
+        // The catalogue's own count knows only backpacks and safe pockets; the pockets and loose containers
+        // take their size from this calculator, so every container is counted on the grid it really has.
+        return GetContainerSize(container).GetArea() - InventoryRepository.GetContainerLockedPositions(container.Id).Count();
     }
 
     /// <summary>Usable cells not covered by items.</summary>
