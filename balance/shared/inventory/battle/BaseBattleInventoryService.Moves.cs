@@ -56,9 +56,9 @@ public abstract partial class BaseBattleInventoryService
             }
         }
 
-        for (var i = moves.Count - 1; i >= 0; i--)
+        // Put back in the order they left, so the moved items keep their relative storage order.
+        foreach (var move in moves)
         {
-            var move = moves[i];
             var item = target.Get(move.ToCell);
             if (item is not null)
             {
