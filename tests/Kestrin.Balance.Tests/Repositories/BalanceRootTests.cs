@@ -1,0 +1,199 @@
+using Kestrin.Balance.Tests.Store;
+using Kestrin.GameBalance.Common.Versions;
+using Kestrin.GameBalance.Data.Gameplay.Armors;
+using Kestrin.GameBalance.Data.Gameplay.Bots;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Consumables;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
+using Kestrin.GameBalance.Data.Gameplay.Noises;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.GameBalance.Data.Gameplay.Weapons;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.MetaGame.Armories;
+using Kestrin.GameBalance.Data.MetaGame.Crafts;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.Shop;
+using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Serialization;
+using static Kestrin.Balance.Tests.Repositories.InventorySamples;
+using BattleItem = Kestrin.GameBalance.Data.Gameplay.Settings.Battle;
+
+namespace Kestrin.Balance.Tests.Repositories;
+
+public class BalanceRootTests
+{
+    private readonly RecordingLoggerFactory _loggers = new();
+    private readonly ClientBalanceRepository _balance;
+
+    public BalanceRootTests()
+    {
+        _balance = new ClientBalanceRepository(_loggers);
+    }
+
+    [Fact]
+    public void SparseContainer_Loads_WithEmptyTablesAndAbsentItems()
+    {
+        _balance.SetData(Minimal(1));
+
+        Assert.Empty(_balance.Weapons.GetAll<IWeapon>());
+        Assert.Empty(_balance.Consumables.Ammo);
+        Assert.Empty(_balance.Armor.Data);
+        Assert.NotNull(_balance.Inventory.Data);
+        Assert.Null(_balance.TrophyRoad.GetItem(1));
+        Assert.Null(_balance.Mailbox.Data);
+        Assert.Null(_balance.AdsReward.Data);
+        Assert.Null(_balance.Bots.Data);
+        Assert.Null(_balance.CharacterSkillTree.Trees);
+        Assert.NotNull(_balance.Battle.Data);
+        Assert.NotNull(_balance.ClientCampaign.Data);
+        Assert.NotNull(_balance.ClientCampaign.SharedData);
+        Assert.Null(_balance.BattleArmory.GetUpgradeParameters(ShotWeaponType.Pistol, 1));
+    }
+
+    [Fact]
+    public void SecondLoad_KeepsTheRepositoryObjects_AndAnswersFromTheNewBalance()
+    {
+        _balance.SetData(Full(1, InventoryItemId.CommonPistolAmmo));
+        var inventory = _balance.Inventory;
+        var weapons = _balance.Weapons;
+        Assert.True(_balance.LootGeneration.GenerateConsumableItems(InventoryItemId.CommonPistolAmmo, 5, new Fixtures.ScriptedRandom()).Any());
+
+        _balance.SetData(Full(2, InventoryItemId.CommonSmAmmo));
+
+        Assert.Same(inventory, _balance.Inventory);
+        Assert.Same(weapons, _balance.Weapons);
+        Assert.Equal(2, _balance.VersionDetail.Data.BalanceVersion);
+        Assert.Null(_balance.Inventory.GetItem(InventoryItemId.CommonPistolAmmo, false));
+        Assert.Empty(_balance.LootGeneration.GenerateConsumableItems(InventoryItemId.CommonPistolAmmo, 5, new Fixtures.ScriptedRandom()));
+        Assert.Single(_balance.LootGeneration.GenerateConsumableItems(InventoryItemId.CommonSmAmmo, 5, new Fixtures.ScriptedRandom()));
+    }
+
+    [Fact]
+    public void EachLoad_AnnouncesOncePerAnnouncingRepository_AfterTheWholeBalanceIsIn()
+    {
+        var calls = new List<string>();
+        var versionsSeen = new List<int>();
+        _balance.ShopSettings.Changed += () => calls.Add("shop");
+        _balance.Craft.Changed += () => calls.Add("craft");
+        _balance.SharedArmory.Changed += () => calls.Add("armory");
+        _balance.Battle.Changed += () => calls.Add("battle");
+        _balance.Noise.Changed += () => calls.Add("noise");
+        _balance.Bots.Changed += () => calls.Add("bots");
+        _balance.ShopSettings.Changed += () => versionsSeen.Add(_balance.Characters.GetAll().Length);
+
+        _balance.SetData(Full(1, InventoryItemId.CommonPistolAmmo));
+        _balance.SetData(Full(2, InventoryItemId.CommonPistolAmmo));
+
+        Assert.Equal(["shop", "craft", "armory", "battle", "noise", "bots", "shop", "craft", "armory", "battle", "noise", "bots"], calls);
+        Assert.Equal([1, 1], versionsSeen);
+    }
+
+    [Theory]
+    [InlineData("VersionDetail")]
+    [InlineData("Characters")]
+    [InlineData("Armors")]
+    [InlineData("Consumables")]
+    [InlineData("Weapons")]
+    [InlineData("CharacterSkillTrees")]
+    [InlineData("DailyQuestSettings")]
+    public void FailedLoad_LeavesEveryRepositoryOnTheOldBalance(string brokenItem)
+    {
+        _balance.SetData(Full(1, InventoryItemId.CommonPistolAmmo));
+        var announcements = 0;
+        _balance.Battle.Changed += () => announcements++;
+        _balance.ShopSettings.Changed += () => announcements++;
+        var broken = Full(2, InventoryItemId.CommonSmAmmo);
+        Break(broken, brokenItem);
+
+        Assert.ThrowsAny<ArgumentException>(() => _balance.SetData(broken));
+
+        Assert.Equal(1, _balance.VersionDetail.Data.BalanceVersion);
+        Assert.NotNull(_balance.Inventory.GetItem(InventoryItemId.CommonPistolAmmo, false));
+        Assert.NotNull(_balance.Consumables.GetAmmo(AmmoName.CommonPistolAmmo));
+        Assert.Single(_balance.Armor.Data);
+        Assert.Single(_balance.Characters.GetAll());
+        Assert.Equal(0, announcements);
+    }
+
+    [Fact]
+    public void SetData_RejectsNothing_AndAPlainSharedContainer()
+    {
+        Assert.Throws<ArgumentNullException>("data", () => _balance.SetData((ClientBalanceRaw)null!));
+        Assert.Throws<InvalidCastException>(() => _balance.SetData(new SharedBalanceRaw { VersionDetail = new AppVersionDetail() }));
+        Assert.Throws<ArgumentNullException>("data", () => new SharedBalanceRepository(_loggers).SetData(null!));
+    }
+
+    [Fact]
+    public void EveryRepositoryButTheVersionAndCommonSettings_LogsUnderItsFullClassName()
+    {
+        Assert.Contains("Kestrin.GameBalance.Repository.InventoryRepository", _loggers.Loggers.Keys);
+        Assert.Contains("Kestrin.GameBalance.Repository.BotRepository", _loggers.Loggers.Keys);
+        Assert.Equal(25, _loggers.Loggers.Count);
+    }
+
+    [Fact]
+    public void SampleBalance_ReadThroughTheSerializer_LoadsOnceItsQuestIdsAreUnique()
+    {
+        var serializer = BalanceSerializer.Create();
+        var sample = SampleBalance.Create();
+        var raw = new ClientBalanceRaw();
+        foreach (var name in ClientBalanceRaw.GetItemNames())
+        {
+            raw.Load(name, serializer, SampleBalance.WriteItem(sample, name, serializer.Options), CancellationToken.None);
+        }
+
+        // The sample gives every quest list the same quest id, which a load must refuse as a whole.
+        Assert.Throws<ArgumentException>(() => _balance.SetData(raw));
+        Assert.Equal(0, _balance.VersionDetail.Data.BalanceVersion);
+        Assert.Empty(_balance.Characters.GetAll());
+
+        raw.DailyQuestSettings = raw.DailyQuestSettings! with { MerchantQuests = null, TutorialQuests = null };
+        _balance.SetData(raw);
+
+        Assert.Equal(sample.VersionDetail!.BalanceVersion, _balance.VersionDetail.Data.BalanceVersion);
+        Assert.Single(_balance.Characters.GetAll());
+        Assert.Single(_balance.Weapons.GetAll<IWeapon>());
+    }
+
+    private static ClientBalanceRaw Minimal(int version) => new()
+    {
+        VersionDetail = new AppVersionDetail() with { BalanceVersion = version },
+        Characters = [new Character(CharacterType.Male, default, default, default, [])],
+    };
+
+    private static ClientBalanceRaw Full(int version, InventoryItemId ammoId)
+    {
+        var raw = Minimal(version);
+        raw.Inventory = Catalogue(Ammo(ammoId, 10));
+        raw.Consumables = [new Ammo(ammoId == InventoryItemId.CommonPistolAmmo ? AmmoName.CommonPistolAmmo : AmmoName.CommonSmAmmo, AmmoType.PistolAmmo, 0, null)];
+        raw.Armors = [new Armor(ArmorName.PunisherBody, ArmorType.Body, 0)];
+        raw.Weapons = [WeaponRepositoryTests.Gun(ShotWeaponName.Glock, ShotWeaponType.Pistol)];
+        raw.ShopSettings = new ShopSettings();
+        raw.Craft = new CraftSettings(null, []);
+        raw.SharedArmory = new SharedArmorySettings(0, null, 0);
+        raw.Battle = new BattleItem();
+        raw.Noise = new Noise();
+        raw.BotContent = new BotsContent(null, null, null, null, null, null);
+        return raw;
+    }
+
+    private static void Break(ClientBalanceRaw raw, string item)
+    {
+        switch (item)
+        {
+            case "VersionDetail": raw.VersionDetail = null; break;
+            case "Characters": raw.Characters = null; break;
+            case "Armors": raw.Armors = [raw.Armors![0], raw.Armors[0]]; break;
+            case "Consumables": raw.Consumables = [raw.Consumables![0], raw.Consumables[0]]; break;
+            case "Weapons": raw.Weapons = [raw.Weapons![0], raw.Weapons[0]]; break;
+            case "CharacterSkillTrees":
+                var tree = new GameBalance.Data.Gameplay.Skills.CharacterSkillTree(GameBalance.Data.Gameplay.Skills.CharacterSkillTreeType.Pvp1, []);
+                raw.CharacterSkillTrees = [tree, tree];
+                break;
+            case "DailyQuestSettings":
+                var quest = new GameBalance.Data.MetaGame.DailyQuests.Types.DefaultQuest(1, default, 0, default, 1, null, default);
+                raw.DailyQuestSettings = new GameBalance.Data.MetaGame.DailyQuests.DailyQuestSettings() with { DailyQuests = [quest], TutorialQuests = [quest] };
+                break;
+        }
+    }
+}

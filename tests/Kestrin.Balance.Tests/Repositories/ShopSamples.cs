@@ -1,0 +1,32 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Costs;
+using Kestrin.GameBalance.Data.Shop;
+using Kestrin.GameBalance.Data.Shop.Bundles;
+using Kestrin.GameBalance.Data.Shop.Bundles.Triggers;
+using Kestrin.GameBalance.Data.Shop.Revive;
+
+namespace Kestrin.Balance.Tests.Repositories;
+
+/// <summary>Small shop settings for the repository tests.</summary>
+internal static class ShopSamples
+{
+    public static GoldBundle Gold(string id, bool enabled = true) => new(id, null, null, enabled, BundleLabel.None, 0, null);
+
+    public static Cost Cost(ItemType type, int count) => new([new CostItem(type, count)]);
+
+    public static ShopSettings Settings(
+        GoldBundle? gold = null,
+        IReadOnlyList<IReadOnlyList<DailyBundle>>? daily = null,
+        IReadOnlyList<ITriggerBundle?>? triggers = null,
+        ReviveSettings? revive = null) =>
+        new ShopSettings() with
+        {
+            GoldBundles = gold is null ? [] : [gold],
+            DailyBundles = daily,
+            TriggerBundles = triggers,
+            Revive = revive,
+        };
+
+    public static TriggerBundle Trigger(string id) =>
+        new(id, null, null, true, BundleLabel.None, 0, TriggerType.None, 0, TimeSpan.Zero, TimeSpan.Zero, null, null);
+}
