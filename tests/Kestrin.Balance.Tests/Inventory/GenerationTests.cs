@@ -139,4 +139,15 @@ public sealed class GenerationTests
         Assert.Equal(50, _generation.GenerateFullStackConsumable(TestBalance.PistolAmmo, default, false, new ScriptedRandom(50), new Range<int>(40, 60))!.Count);
         Assert.Null(_generation.GenerateFullStackConsumable(TestBalance.Pistol, default, false, new ScriptedRandom(), null));
     }
+
+    [Fact]
+    public void An_unknown_loot_box_gives_no_items_and_an_empty_loose_container()
+    {
+        var items = _generation.GenerateInventory([new LootBoxRewardItem(12345, 2)], new ScriptedRandom());
+        var box = _generation.GenerateLootBox(12345, new ScriptedRandom());
+
+        Assert.Empty(items);
+        Assert.Equal(InventoryItemId.DefaultContainer, box.Id);
+        Assert.Empty(box.Items);
+    }
 }

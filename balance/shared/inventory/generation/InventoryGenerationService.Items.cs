@@ -9,6 +9,14 @@ namespace Kestrin.GameBalance.Shared.Inventory;
 
 public sealed partial class InventoryGenerationService
 {
+    /// <summary>The item an <c>Inventory</c> reward item describes, with the reward item's own count.</summary>
+    /// <param name="rewardItem">The reward item.</param>
+    /// <param name="randomGenerator">The random source.</param>
+    /// <returns>The item.</returns>
+    /// <exception cref="ArgumentException">A reward item of another type.</exception>
+    public IInventoryItemDto? GenerateInventoryItem(IRewardItem rewardItem, IRandomGenerator randomGenerator) =>
+        GenerateInventoryItem(rewardItem, randomGenerator, -1);
+
     /// <summary>The item an <c>Inventory</c> reward item describes.</summary>
     /// <param name="rewardItem">The reward item.</param>
     /// <param name="randomGenerator">The random source.</param>
