@@ -218,4 +218,34 @@ public sealed class ContainerCalculatorTests
         Assert.Equal(InventorySlotType.BackpackContent, content[0].SlotType);
         Assert.Contains(_balance.Logger.Entries, entry => entry.Message.StartsWith("Non-empty container inside another container detected: ", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_free_cell_scan_agrees_with_the_placement_test_cell_by_cell(int seed)
+    {
+        var random = new Random(seed);
+        var backpack = _balance.CreateBackpack();
+        for (var i = 0; i < 14; i++)
+        {
+            backpack.Add(TestBalance.Gun(random.Next(5), random.Next(8), isRotated: random.Next(2) == 1));
+        }
+
+        foreach (var rotated in new[] { false, true })
+        {
+            var probe = TestBalance.Gun();
+            var expected = Enumerable.Range(0, 8)
+                .SelectMany(y => Enumerable.Range(0, 5).Select(x => new Vector2Byte(x, y)))
+                .Where(cell => Calculator.CanEquip(backpack, probe, cell, rotated))
+                .Select(cell => (Found: true, Cell: cell))
+                .DefaultIfEmpty((Found: false, Cell: Vector2Byte.Zero))
+                .First();
+
+            var found = Calculator.TryGetFreePosition(backpack, probe, rotated, out var actual, null);
+
+            Assert.Equal(expected, (found, actual));
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Kestrin.GameBalance.Common;
 
 namespace Kestrin.GameBalance.Shared.Inventory;
@@ -130,25 +131,45 @@ public sealed partial class InventoryContainerCalculator
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(item);
+        position = Vector2Byte.Zero;
+        if (item.IsSameItem(container))
+        {
+            return false;
+        }
+
         var containerSize = GetContainerSize(container);
         var size = GetItemSize(item, isRotated);
         var columns = Math.Max(0, containerSize.X - size.X + 1);
         var rows = Math.Max(0, containerSize.Y - size.Y + 1);
-        for (var y = 0; y < rows; y++)
+        var tab = TabHeight;
+
+        // The other items' rectangles are read once, so the scan over every cell is plain arithmetic.
+        var footprints = CollectFootprints(container, item, ignoredItems, out var count);
+        try
         {
-            for (var x = 0; x < columns; x++)
+            for (var y = 0; y < rows; y++)
             {
-                var cell = new Vector2Byte(x, y);
-                if (CanEquip(container, item, cell, isRotated, out _, ignoredItems))
+                if (tab - (y % tab) < size.Y)
                 {
-                    position = cell;
-                    return true;
+                    continue;
+                }
+
+                for (var x = 0; x < columns; x++)
+                {
+                    if (!Overlaps(footprints, count, x, y, size))
+                    {
+                        position = new Vector2Byte(x, y);
+                        return true;
+                    }
                 }
             }
-        }
 
-        position = Vector2Byte.Zero;
-        return false;
+            return false;
+        }
+        finally
+        {
+            ArrayPool<Footprint>.Shared.Return(footprints);
+        }
     }
 
     /// <summary>
@@ -210,4 +231,50 @@ public sealed partial class InventoryContainerCalculator
 
         return false;
     }
+
+    private Footprint[] CollectFootprints(
+        IInventoryContainerDto container,
+        IInventoryItemDto item,
+        IReadOnlyCollection<IInventoryItemDto>? ignoredItems,
+        out int count)
+    {
+        var footprints = ArrayPool<Footprint>.Shared.Rent(16);
+        count = 0;
+        foreach (var other in container.Items)
+        {
+            if (item.IsSameItem(other) || IsIgnored(other, ignoredItems))
+            {
+                continue;
+            }
+
+            if (count == footprints.Length)
+            {
+                var larger = ArrayPool<Footprint>.Shared.Rent(count * 2);
+                Array.Copy(footprints, larger, count);
+                ArrayPool<Footprint>.Shared.Return(footprints);
+                footprints = larger;
+            }
+
+            var otherSize = GetItemSize(other, other.IsRotated);
+            footprints[count++] = new Footprint(other.Position.X, other.Position.Y, otherSize.X, otherSize.Y);
+        }
+
+        return footprints;
+    }
+
+    private static bool Overlaps(Footprint[] footprints, int count, int x, int y, Vector2Byte size)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var b = footprints[i];
+            if (x < b.X + b.Width && b.X < x + size.X && y < b.Y + b.Height && b.Y < y + size.Y)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private readonly record struct Footprint(int X, int Y, int Width, int Height);
 }
