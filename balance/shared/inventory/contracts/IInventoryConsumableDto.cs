@@ -1,0 +1,8 @@
+namespace Kestrin.GameBalance.Shared.Inventory;
+
+/// <summary>A stackable item.</summary>
+public interface IInventoryConsumableDto : IInventoryItemDto
+{
+    /// <summary>Units in the stack.</summary>
+    int Count { get; }
+}
