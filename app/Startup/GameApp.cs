@@ -52,6 +52,7 @@ internal sealed class GameApp
             engine.Update();
             window.BeginFrame(LoadingScreen.Background);
             screen.Draw(window);
+            engine.Renderer.Render(window);
             foreach (var panel in engine.FindObjectsOfType<DemoPanel>())
             {
                 panel.Draw(window, font);

@@ -1,5 +1,6 @@
 using Kestrin.Engine.Loop;
 using Kestrin.Engine.Preferences;
+using Kestrin.Engine.Rendering;
 using Kestrin.Engine.Resources;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
@@ -44,6 +45,7 @@ public sealed partial class EngineRuntime : IDisposable
         Scenes = new SceneManager(this, initialSceneName);
         Resources = new ResourceLoader(this);
         Preferences = preferences;
+        Renderer = new FrameRenderer();
     }
 
     /// <summary>Raised once when the engine shuts down, before scenes are unloaded and preferences saved.</summary>
@@ -75,6 +77,9 @@ public sealed partial class EngineRuntime : IDisposable
 
     /// <summary>The engine's general-purpose random generator for presentation (never for the simulation, which has its own).</summary>
     public Random Random { get; }
+
+    /// <summary>The order in which a frame is drawn; the application renders it once per frame.</summary>
+    public FrameRenderer Renderer { get; }
 
     /// <summary>The preference store the engine saves at shutdown, if any.</summary>
     public PreferenceStore? Preferences { get; }
