@@ -1,5 +1,4 @@
 using Kestrin.Engine.Rendering;
-using Xunit;
 
 namespace Kestrin.Engine.Tests.Rendering;
 
