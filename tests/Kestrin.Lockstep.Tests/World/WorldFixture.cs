@@ -58,8 +58,8 @@ public static class WorldFixture
 
     public static AssetDatabase Load() => NewLoader().Load([("prototypes.json", PrototypesJson), ("map.json", MapJson())]);
 
-    /// <summary>The map document; <paramref name="edit"/> may change the mesh's triangle list before it is written.</summary>
-    public static string MapJson(Func<List<string>, List<string>>? edit = null, string? collidersJson = null)
+    /// <summary>The map document.</summary>
+    public static string MapJson()
     {
         var vertices = new List<string>();
         for (var z = 0; z <= Size; z++)
@@ -90,14 +90,13 @@ public static class WorldFixture
             }
         }
 
-        triangles = edit?.Invoke(triangles) ?? triangles;
         var triangleJson = new StringBuilder();
         for (var i = 0; i < triangles.Count; i++)
         {
             triangleJson.Append(CultureInfo.InvariantCulture, $"{(i > 0 ? ", " : string.Empty)}{{ \"Index\": {i + 1}, \"Vertices\": {triangles[i]} }}");
         }
 
-        collidersJson ??= """
+        var collidersJson = """
             { "Index": 1, "Shape": "Box", "Position": [4, 1, 4], "HalfExtents": ["0.5", 1, 3], "Name": "Wall", "Tag": "Wall", "Layer": "Ground" },
             { "Index": 2, "Shape": "Sphere", "Position": [8, 0, 8], "Radius": "1.5", "Name": "Exit", "Tag": "ExitZone", "IsTrigger": true, "MutableMode": "Toggleable", "Asset": 500 }
             """;
