@@ -80,9 +80,7 @@ public sealed partial class NavMesh
             v = FP.One - v;
         }
 
-        var a = _vertices[_corners[triangle * 3]];
-        var b = _vertices[_corners[(triangle * 3) + 1]];
-        var c = _vertices[_corners[(triangle * 3) + 2]];
+        var (a, b, c) = Corners(triangle);
         point = a + ((b - a) * u) + ((c - a) * v);
         if (FPVector3.DistanceSquared(point, center) > radius * radius)
         {
@@ -93,11 +91,14 @@ public sealed partial class NavMesh
     }
 
     /// <summary>The point of triangle <paramref name="triangle"/> closest to <paramref name="point"/>.</summary>
-    public FPVector3 ClosestPointOn(int triangle, FPVector3 point) => TriangleGeometry.ClosestPoint(
-        point,
-        _vertices[_corners[triangle * 3]],
-        _vertices[_corners[(triangle * 3) + 1]],
-        _vertices[_corners[(triangle * 3) + 2]]);
+    public FPVector3 ClosestPointOn(int triangle, FPVector3 point)
+    {
+        var (a, b, c) = Corners(triangle);
+        return TriangleGeometry.ClosestPoint(point, a, b, c);
+    }
+
+    private (FPVector3 A, FPVector3 B, FPVector3 C) Corners(int triangle) =>
+        (_vertices[_corners[triangle * 3]], _vertices[_corners[(triangle * 3) + 1]], _vertices[_corners[(triangle * 3) + 2]]);
 
     /// <summary>
     /// Sums the area weights of the candidates in walk order. With <paramref name="stopAt"/> of 0 or more, stops at
@@ -127,9 +128,7 @@ public sealed partial class NavMesh
                         continue;
                     }
 
-                    var a = _vertices[_corners[candidate * 3]];
-                    var b = _vertices[_corners[(candidate * 3) + 1]];
-                    var c = _vertices[_corners[(candidate * 3) + 2]];
+                    var (a, b, c) = Corners(candidate);
                     total += Math.Max(TriangleGeometry.DoubleArea(a, b, c).RawValue, 1);
                     chosen = candidate;
                     if (stopAt >= 0 && total > stopAt)

@@ -23,7 +23,7 @@ public sealed partial class NavMeshPathfinder
         var apex = from;
         var left = _left[0];
         var right = _right[0];
-        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        int leftIndex = 0, rightIndex = 0;
         for (var i = 1; i < portals; i++)
         {
             var nextLeft = _left[i];
@@ -39,12 +39,7 @@ public sealed partial class NavMeshPathfinder
                 }
                 else
                 {
-                    apex = left;
-                    apexIndex = leftIndex;
-                    AddWaypoint(apex);
-                    right = left = apex;
-                    rightIndex = leftIndex = apexIndex;
-                    i = apexIndex;
+                    i = Restart(left, leftIndex, out apex, out left, out right, out leftIndex, out rightIndex);
                     continue;
                 }
             }
@@ -59,17 +54,21 @@ public sealed partial class NavMeshPathfinder
                 }
                 else
                 {
-                    apex = right;
-                    apexIndex = rightIndex;
-                    AddWaypoint(apex);
-                    right = left = apex;
-                    rightIndex = leftIndex = apexIndex;
-                    i = apexIndex;
+                    i = Restart(right, rightIndex, out apex, out left, out right, out leftIndex, out rightIndex);
                 }
             }
         }
 
         AddWaypoint(to);
+    }
+
+    /// <summary>A side that crossed the other: its end becomes a corner and the new apex of an empty funnel.</summary>
+    private int Restart(FPVector3 corner, int cornerIndex, out FPVector3 apex, out FPVector3 left, out FPVector3 right, out int leftIndex, out int rightIndex)
+    {
+        AddWaypoint(corner);
+        apex = left = right = corner;
+        leftIndex = rightIndex = cornerIndex;
+        return cornerIndex;
     }
 
     private int BuildPortals(FPVector3 from, FPVector3 to, int corridorLength)

@@ -30,6 +30,19 @@ internal sealed class FPJsonConverter : JsonConverter<FP>
         return FP.TryParse(text, out var value) ? value : throw new JsonException($"\"{text}\" is not a fixed-point number.");
     }
 
+    /// <summary>Writes the values as an array of decimal texts.</summary>
+    internal static void WriteArray(Utf8JsonWriter writer, ReadOnlySpan<FP> values)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        writer.WriteStartArray();
+        foreach (var value in values)
+        {
+            writer.WriteStringValue(value.ToString());
+        }
+
+        writer.WriteEndArray();
+    }
+
     /// <summary>Reads an array of exactly <paramref name="values"/>.Length fixed-point values.</summary>
     internal static void ReadArray(ref Utf8JsonReader reader, scoped Span<FP> values, string what)
     {
@@ -65,14 +78,8 @@ internal sealed class FPVector2JsonConverter : JsonConverter<FPVector2>
         return new FPVector2(values[0], values[1]);
     }
 
-    public override void Write(Utf8JsonWriter writer, FPVector2 value, JsonSerializerOptions options)
-    {
-        ArgumentNullException.ThrowIfNull(writer);
-        writer.WriteStartArray();
-        writer.WriteStringValue(value.X.ToString());
-        writer.WriteStringValue(value.Y.ToString());
-        writer.WriteEndArray();
-    }
+    public override void Write(Utf8JsonWriter writer, FPVector2 value, JsonSerializerOptions options) =>
+        FPJsonConverter.WriteArray(writer, [value.X, value.Y]);
 }
 
 /// <summary>A 3D vector as [x, y, z].</summary>
@@ -85,15 +92,8 @@ internal sealed class FPVector3JsonConverter : JsonConverter<FPVector3>
         return new FPVector3(values[0], values[1], values[2]);
     }
 
-    public override void Write(Utf8JsonWriter writer, FPVector3 value, JsonSerializerOptions options)
-    {
-        ArgumentNullException.ThrowIfNull(writer);
-        writer.WriteStartArray();
-        writer.WriteStringValue(value.X.ToString());
-        writer.WriteStringValue(value.Y.ToString());
-        writer.WriteStringValue(value.Z.ToString());
-        writer.WriteEndArray();
-    }
+    public override void Write(Utf8JsonWriter writer, FPVector3 value, JsonSerializerOptions options) =>
+        FPJsonConverter.WriteArray(writer, [value.X, value.Y, value.Z]);
 }
 
 /// <summary>A rotation as [x, y, z, w].</summary>
@@ -106,14 +106,6 @@ internal sealed class FPQuaternionJsonConverter : JsonConverter<FPQuaternion>
         return new FPQuaternion(values[0], values[1], values[2], values[3]);
     }
 
-    public override void Write(Utf8JsonWriter writer, FPQuaternion value, JsonSerializerOptions options)
-    {
-        ArgumentNullException.ThrowIfNull(writer);
-        writer.WriteStartArray();
-        writer.WriteStringValue(value.X.ToString());
-        writer.WriteStringValue(value.Y.ToString());
-        writer.WriteStringValue(value.Z.ToString());
-        writer.WriteStringValue(value.W.ToString());
-        writer.WriteEndArray();
-    }
+    public override void Write(Utf8JsonWriter writer, FPQuaternion value, JsonSerializerOptions options) =>
+        FPJsonConverter.WriteArray(writer, [value.X, value.Y, value.Z, value.W]);
 }
