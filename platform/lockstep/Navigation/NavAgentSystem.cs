@@ -58,7 +58,7 @@ public sealed unsafe class NavAgentSystem : SystemMainThread
             status = pathfinder.FindPath(position, agent->RequestedTarget, frame.NavMeshRegionMask, ConfigOf(frame, agent).SearchRadius);
             if (status == NavMeshPathStatus.Found)
             {
-                foreach (var waypoint in pathfinder.Waypoints)
+                    foreach (var waypoint in pathfinder.Waypoints)
                 {
                     waypoints.Add(waypoint);
                 }
@@ -91,7 +91,7 @@ public sealed unsafe class NavAgentSystem : SystemMainThread
 
     private static void Follow(FrameBase frame, EntityRef entity, NavAgent* agent, FPVector3 position)
     {
-        if (!frame.TryResolveList(agent->Waypoints, out var waypoints) || agent->CurrentWaypoint >= waypoints.Count)
+        if (!frame.TryResolveList(agent->Waypoints, out var waypoints) || (uint)agent->CurrentWaypoint >= (uint)waypoints.Count)
         {
             agent->Status = NavAgentStatus.Arrived;
             return;

@@ -69,9 +69,10 @@ public partial class FrameBase
         var entity = CreateEntitySlot();
         context.Begin();
         context.Add(entity);
-        foreach (var component in prototype.Components)
+        var components = prototype.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            component.AddToEntity(this, entity, context);
+            components[i].AddToEntity(this, entity, context);
         }
 
         Announce(entity, new AssetRef<EntityPrototype>(prototype.Guid));
@@ -99,9 +100,10 @@ public partial class FrameBase
 
         for (var i = 0; i < map.Entities.Count; i++)
         {
-            foreach (var component in map.Entities[i].Components)
+            var components = map.Entities[i].Components;
+            for (var c = 0; c < components.Count; c++)
             {
-                component.AddToEntity(this, context[i], context);
+                components[c].AddToEntity(this, context[i], context);
             }
         }
 

@@ -191,7 +191,12 @@ public sealed class AssetJsonLoader
             throw new InvalidDataException($"{where}: {exception.Message}", exception);
         }
 
-        var path = element.TryGetProperty("Path", out var pathElement) ? pathElement.GetString() ?? string.Empty : string.Empty;
+        var path = string.Empty;
+        if (element.TryGetProperty("Path", out var pathElement))
+        {
+            path = pathElement.ValueKind == JsonValueKind.String ? pathElement.GetString()! : throw new InvalidDataException($"{where}: \"Path\" is not a text.");
+        }
+
         var named = path.Length > 0 ? $"{where} (\"{path}\")" : $"{where} (GUID {guid})";
         if (!_readers.TryGetValue(kind, out var reader))
         {
