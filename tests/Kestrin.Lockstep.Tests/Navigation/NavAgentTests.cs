@@ -67,6 +67,27 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void ASnapshotMidPath_ContinuesWithEqualChecksums_WithoutPlacingTheMapAgain()
+    {
+        var input = new ToyInput { Buttons = ToyGame.SpawnButton, Aim = 13 - 100 };
+        using var original = Run(new NavGame(), input, ticks: 20);
+        var parameters = NavGame.Start() with { FrameData = original.Session!.TakeSnapshot() };
+        using var resumed = SessionRunner.Start(new NavGame(), parameters);
+        resumed.Session!.PollInput += (_, poll) => poll.SetInput(input, Lockstep.Input.InputFlags.Repeatable);
+        Assert.Equal(3, resumed.Session.FrameVerified.EntityCount);
+        Assert.Equal(NavAgentStatus.Following, resumed.Session.FrameVerified.Get<NavAgent>(resumed.Session.FrameVerified.EntityAt(1)).Status);
+
+        for (var i = 0; i < 40; i++)
+        {
+            original.Update(original.Session.Config.TickLength);
+            resumed.Update(resumed.Session.Config.TickLength);
+        }
+
+        Assert.Equal(original.Session.FrameVerified.Number, resumed.Session.FrameVerified.Number);
+        Assert.Equal(original.Session.FrameVerified.CalculateChecksum(), resumed.Session.FrameVerified.CalculateChecksum());
+    }
+
+    [Fact]
     public void AgentApi_ChecksItsArguments()
     {
         using var runner = SessionRunner.Start(new NavGame(), NavGame.Start());
