@@ -60,13 +60,13 @@ public sealed class InventoryUnionTests
         var kinds = new InventoryItemDto[]
         {
             new InventoryDefaultItemDto((GameBalance.Data.MetaGame.Inventories.InventoryItemId)7, new(1, 1), true),
-            Fixtures.Objects.Gun(GameBalance.Data.Gameplay.Weapons.Shot.Attachments.ShotWeaponAttachmentType.Sight),
-            Fixtures.Objects.Grenade(),
-            Fixtures.Objects.Armor(),
+            Objects.Gun(GameBalance.Data.Gameplay.Weapons.Shot.Attachments.ShotWeaponAttachmentType.Sight),
+            Objects.Grenade(),
+            Objects.Armor(),
             new InventoryMeleeWeaponDto((GameBalance.Data.MetaGame.Inventories.InventoryItemId)4000, default, false, 1, 2, 3),
-            Fixtures.Objects.Container(),
-            Fixtures.Objects.Stash(),
-            new InventorySafePocketsDto(GameBalance.Data.MetaGame.Inventories.InventoryItemId.Pockets, Fixtures.Objects.Noon, null),
+            Objects.Container(),
+            Objects.Stash(),
+            new InventorySafePocketsDto(GameBalance.Data.MetaGame.Inventories.InventoryItemId.Pockets, Objects.Noon, null),
         };
 
         for (var tag = 0; tag < kinds.Length; tag++)
@@ -81,7 +81,7 @@ public sealed class InventoryUnionTests
     [Fact]
     public void NullEntryInAContainer_IsWrittenNil_AndReadBackNull()
     {
-        var container = Fixtures.Objects.Container();
+        var container = Objects.Container();
         container.Items.Add(null!);
 
         var read = Codec.Read<InventoryContainerDto>(Codec.Write(container));

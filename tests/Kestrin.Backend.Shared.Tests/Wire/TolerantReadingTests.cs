@@ -52,7 +52,7 @@ public sealed class TolerantReadingTests
     {
         var envelope = Codec.Read<Response>($"9a {Noon} 91 0c {Hex.Repeat("c0", 8)}");
 
-        Assert.Equal(Fixtures.Objects.Noon, envelope.Timestamp);
+        Assert.Equal(Objects.Noon, envelope.Timestamp);
         Assert.Single(envelope.Errors!);
         Assert.Equal(InventoryEquipResult.Failed, envelope.EquipResult);
         Assert.Null(envelope.AbTest);
