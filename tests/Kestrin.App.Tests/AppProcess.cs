@@ -15,9 +15,18 @@ internal static class AppProcess
         return "No DISPLAY and no xvfb-run on PATH: install Debian's xvfb (as .ci/run does) to run window tests.";
     }
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] appArgs)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] appArgs) =>
+        Run(timeout, new Dictionary<string, string>(), appArgs);
+
+    /// <summary>Runs the app with extra environment variables (for example the locale's LANG).</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] appArgs)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         var dotnet = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
