@@ -1,0 +1,10 @@
+using Kestrin.Engine.Rendering;
+
+namespace Kestrin.Engine;
+
+public sealed partial class EngineRuntime
+{
+    /// <summary>The 3D world: cameras, renderers, lights, materials' global values, quality levels, particles and gizmos.</summary>
+    public Graphics Graphics => GetOrAddFeature(static runtime => new Graphics(runtime));
+
+}
