@@ -2,6 +2,7 @@ using Kestrin.Engine.Rendering;
 
 namespace Kestrin.Engine.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class GameWindowTests
 {
     private static string FontPath

@@ -28,6 +28,7 @@ public sealed class Graphics
         }
 
         DefaultMaterial = new Material(_shaders[LitShaderName]) { Name = "Default" };
+        DefaultParticleMaterial = new Material(_shaders["Kestrin/Unlit"]) { Name = "Default-Particle", RenderQueue = Shader.TransparentQueue };
         Pass = new WorldRenderPass(this);
         runtime.Renderer.Add(Pass);
     }
@@ -46,6 +47,9 @@ public sealed class Graphics
 
     /// <summary>The lit white material renderers draw with when they have none.</summary>
     public Material DefaultMaterial { get; }
+
+    /// <summary>The blended unlit material particle systems draw with when they have none.</summary>
+    public Material DefaultParticleMaterial { get; }
 
     /// <summary>Light that reaches every surface, whatever its facing.</summary>
     public ColorRgba AmbientColor { get; set; } = new(80, 80, 90);

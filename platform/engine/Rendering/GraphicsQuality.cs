@@ -53,7 +53,7 @@ public sealed class GraphicsQuality
     /// <summary>Raised after the level changed, with the new index.</summary>
     public event Action<int>? LevelChanged;
 
-    internal bool IsDirty { get; set; } = true;
+    internal bool IsDirty { get; set; }
 
     /// <summary>
     /// Switches the level. With <paramref name="applyExpensiveChanges"/> the level's frame-rate cap and sync count are
