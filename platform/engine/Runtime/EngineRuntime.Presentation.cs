@@ -1,3 +1,4 @@
+using Kestrin.Engine.Input;
 using Kestrin.Engine.Rendering;
 
 namespace Kestrin.Engine;
@@ -7,4 +8,7 @@ public sealed partial class EngineRuntime
     /// <summary>The 3D world: cameras, renderers, lights, materials' global values, quality levels, particles and gizmos.</summary>
     public Graphics Graphics => GetOrAddFeature(static runtime => new Graphics(runtime));
 
+
+    /// <summary>Devices, input actions and the named axes.</summary>
+    public InputSystem Input => GetOrAddFeature(static runtime => new InputSystem(runtime));
 }
