@@ -1,3 +1,4 @@
+using Kestrin.Engine.Audio;
 using Kestrin.Engine.Input;
 using Kestrin.Engine.Rendering;
 
@@ -11,4 +12,7 @@ public sealed partial class EngineRuntime
 
     /// <summary>Devices, input actions and the named axes.</summary>
     public InputSystem Input => GetOrAddFeature(static runtime => new InputSystem(runtime));
+
+    /// <summary>Sound sources, the listener and mixers; silent but still tracking without a sound device.</summary>
+    public AudioSystem Audio => GetOrAddFeature(static runtime => new AudioSystem(runtime));
 }
