@@ -1,4 +1,5 @@
 using Kestrin.Engine.Audio;
+using Kestrin.Engine.Device;
 using Kestrin.Engine.Input;
 using Kestrin.Engine.Rendering;
 
@@ -15,4 +16,7 @@ public sealed partial class EngineRuntime
 
     /// <summary>Sound sources, the listener and mixers; silent but still tracking without a sound device.</summary>
     public AudioSystem Audio => GetOrAddFeature(static runtime => new AudioSystem(runtime));
+
+    /// <summary>Haptics, the frame-rate counter, thermal metrics and the screen's sleep setting.</summary>
+    public DeviceServices Device => GetOrAddFeature(static runtime => new DeviceServices(runtime));
 }
