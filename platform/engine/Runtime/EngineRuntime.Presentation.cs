@@ -2,6 +2,7 @@ using Kestrin.Engine.Audio;
 using Kestrin.Engine.Device;
 using Kestrin.Engine.Input;
 using Kestrin.Engine.Rendering;
+using Kestrin.Engine.ViewPhysics;
 
 namespace Kestrin.Engine;
 
@@ -19,4 +20,7 @@ public sealed partial class EngineRuntime
 
     /// <summary>Haptics, the frame-rate counter, thermal metrics and the screen's sleep setting.</summary>
     public DeviceServices Device => GetOrAddFeature(static runtime => new DeviceServices(runtime));
+
+    /// <summary>Rigid bodies, colliders, triggers and ray casts for views (not the simulation's physics).</summary>
+    public PhysicsWorld Physics => GetOrAddFeature(static runtime => new PhysicsWorld(runtime));
 }
