@@ -110,7 +110,6 @@ public sealed partial class Animator
         _parameters.Clear();
         _layers.Clear();
         _rig = null;
-        _receivers.Clear();
         if (_controller is null || IsDestroyed)
         {
             return;
@@ -126,14 +125,6 @@ public sealed partial class Animator
             if (layer.DefaultState is { } start)
             {
                 _layers.Add(new LayerRun(layer, start, _layers.Count == 0 ? 1f : layer.DefaultWeight));
-            }
-        }
-
-        foreach (var component in SceneObject.Components)
-        {
-            if (component is IAnimationEventReceiver receiver)
-            {
-                _receivers.Add(receiver);
             }
         }
     }

@@ -17,7 +17,6 @@ public sealed partial class Animator : Behaviour
 {
     private readonly Dictionary<int, Parameter> _parameters = [];
     private readonly Dictionary<string, Transform?> _bones = new(StringComparer.Ordinal);
-    private readonly List<IAnimationEventReceiver> _receivers = [];
     private AnimatorController? _controller;
     private float _speed = 1f;
 
@@ -200,9 +199,13 @@ public sealed partial class Animator : Behaviour
 
     private void RaiseEvent(AnimationEvent e)
     {
-        foreach (var receiver in _receivers)
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            Runtime.Guard(() => receiver.OnAnimationEvent(e), this);
+            if (components[i] is IAnimationEventReceiver receiver)
+            {
+                Runtime.Guard(() => receiver.OnAnimationEvent(e), this);
+            }
         }
 
         if (EventRaised is { } raised)

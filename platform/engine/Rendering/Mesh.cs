@@ -119,6 +119,9 @@ public sealed partial class Mesh
     /// <summary>Bumped by every change; the renderer uploads again when it differs from what it drew.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>Bumped by changes other than moved vertices; while it holds, an upload only refreshes positions and normals.</summary>
+    internal int LayoutVersion { get; private set; }
+
     internal ReadOnlySpan<Vector3> VertexSpan => _vertices;
 
     internal ReadOnlySpan<Vector3> NormalSpan => _normals;
@@ -176,9 +179,18 @@ public sealed partial class Mesh
         return copy;
     }
 
+    /// <summary>Moves vertices and normals in place (same count), without allocating: skinning uses it every frame.</summary>
+    internal void MoveVertices(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals)
+    {
+        vertices.CopyTo(_vertices);
+        normals.CopyTo(_normals);
+        Version++;
+    }
+
     private void Changed()
     {
         Version++;
+        LayoutVersion++;
         if (_vertices.Length == 0)
         {
             Bounds = default;

@@ -14,7 +14,7 @@ public class MeshRenderer : Renderer
         }
     }
 
-    internal void DrawShadow(WorldDrawContext context)
+    internal virtual void DrawShadow(WorldDrawContext context)
     {
         if (Mesh is { VertexCount: > 0 } mesh)
         {

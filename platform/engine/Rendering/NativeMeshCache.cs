@@ -17,11 +17,19 @@ internal sealed class NativeMeshCache
                 return entry.Native;
             }
 
+            if (entry.LayoutVersion == mesh.LayoutVersion)
+            {
+                Raylib.UpdateMeshBuffer(entry.Native, 0, mesh.VertexSpan, 0);
+                Raylib.UpdateMeshBuffer(entry.Native, 2, mesh.NormalSpan, 0);
+                _entries[mesh] = entry with { Version = mesh.Version };
+                return entry.Native;
+            }
+
             Raylib.UnloadMesh(entry.Native);
         }
 
         var native = Upload(mesh);
-        _entries[mesh] = new Entry(mesh.Version, native);
+        _entries[mesh] = new Entry(mesh.Version, mesh.LayoutVersion, native);
         return native;
     }
 
@@ -66,5 +74,5 @@ internal sealed class NativeMeshCache
         return native;
     }
 
-    private readonly record struct Entry(int Version, Raylib_cs.Mesh Native);
+    private readonly record struct Entry(int Version, int LayoutVersion, Raylib_cs.Mesh Native);
 }
