@@ -95,7 +95,17 @@ public static class MeshPrimitives
             {
                 var a = (r * (segments + 1)) + s;
                 var b = a + segments + 1;
-                triangles.AddRange([a, a + 1, b, a + 1, b + 1, b]);
+
+                // At the poles one of the two triangles has no area: leave it out.
+                if (r > 0)
+                {
+                    triangles.AddRange([a, a + 1, b]);
+                }
+
+                if (r < rings - 1)
+                {
+                    triangles.AddRange([a + 1, b + 1, b]);
+                }
             }
         }
 
