@@ -95,7 +95,7 @@ public sealed class AudioClip
             var id = bytes.Slice(offset, 4);
             var size = BitConverter.ToInt32(bytes.Slice(offset + 4, 4));
             var body = offset + 8;
-            if (size < 0 || body + size > bytes.Length)
+            if (size < 0 || size > bytes.Length - body)
             {
                 throw new InvalidDataException($"{name}: chunk runs past the end of the file.");
             }

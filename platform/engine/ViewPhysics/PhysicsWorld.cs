@@ -18,6 +18,9 @@ public sealed class PhysicsWorld
 
     private const int MaxStepsPerFrame = 8;
 
+    // Shapes this close count as touching, so a body resting on the ground does not flicker in and out of contact.
+    private const float ContactOffset = 0.01f;
+
     private readonly EngineRuntime _runtime;
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
@@ -117,13 +120,13 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
-                if (!Overlap(a.WorldBounds, b.WorldBounds, out var push))
+                if (!Overlap(a.WorldBounds, b.WorldBounds, out var push, out var penetrating))
                 {
                     continue;
                 }
 
                 _current.Add((a, b));
-                if (!a.IsTrigger && !b.IsTrigger)
+                if (penetrating && !a.IsTrigger && !b.IsTrigger)
                 {
                     Separate(bodyA, bodyB, push);
                 }
@@ -193,15 +196,24 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>True when the boxes overlap; <paramref name="push"/> moves a out of b along the shallowest axis.</summary>
-    private static bool Overlap(Bounds a, Bounds b, out Vector3 push)
+    /// <summary>
+    /// True when the boxes touch (within the contact offset); <paramref name="push"/> moves a out of b along the
+    /// shallowest axis when they really overlap.
+    /// </summary>
+    private static bool Overlap(Bounds a, Bounds b, out Vector3 push, out bool penetrating)
     {
         push = Vector3.Zero;
         var delta = b.Center - a.Center;
         var overlap = (a.Extents + b.Extents) - Vector3.Abs(delta);
-        if (overlap.X <= 0 || overlap.Y <= 0 || overlap.Z <= 0)
+        penetrating = overlap.X > 0 && overlap.Y > 0 && overlap.Z > 0;
+        if (overlap.X <= -ContactOffset || overlap.Y <= -ContactOffset || overlap.Z <= -ContactOffset)
         {
             return false;
+        }
+
+        if (!penetrating)
+        {
+            return true;
         }
 
         if (overlap.X <= overlap.Y && overlap.X <= overlap.Z)
