@@ -283,7 +283,19 @@ public sealed partial class Animator
         run.Time = time;
         if (StateEntered is { } entered)
         {
-            Runtime.Guard(() => entered(new AnimatorStateEntered(index, state)), this);
+            NotifyEntered(entered, new AnimatorStateEntered(index, state));
+        }
+    }
+
+    private void NotifyEntered(Action<AnimatorStateEntered> entered, AnimatorStateEntered change)
+    {
+        try
+        {
+            entered(change);
+        }
+        catch (Exception e)
+        {
+            Runtime.ReportFailure(e, this);
         }
     }
 

@@ -202,15 +202,23 @@ public sealed partial class Animator : Behaviour
         var components = SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is IAnimationEventReceiver receiver)
+            try
             {
-                Runtime.Guard(() => receiver.OnAnimationEvent(e), this);
+                (components[i] as IAnimationEventReceiver)?.OnAnimationEvent(e);
+            }
+            catch (Exception failure)
+            {
+                Runtime.ReportFailure(failure, this);
             }
         }
 
-        if (EventRaised is { } raised)
+        try
         {
-            Runtime.Guard(() => raised(e), this);
+            EventRaised?.Invoke(e);
+        }
+        catch (Exception failure)
+        {
+            Runtime.ReportFailure(failure, this);
         }
     }
 

@@ -277,13 +277,24 @@ public sealed partial class InputAction
         };
         if (handler is not null)
         {
-            var context = new InputActionContext(this, phase, interaction, start, now);
-            Map.Asset.System.Guard(() => handler(context), this);
+            Notify(handler, new InputActionContext(this, phase, interaction, start, now));
         }
 
         if (phase == InputActionPhase.Canceled || (phase == InputActionPhase.Performed && interaction == "tap"))
         {
             Phase = InputActionPhase.Waiting;
+        }
+    }
+
+    private void Notify(Action<InputActionContext> handler, InputActionContext context)
+    {
+        try
+        {
+            handler(context);
+        }
+        catch (Exception e)
+        {
+            Map.Asset.System.ReportFailure(e, this);
         }
     }
 

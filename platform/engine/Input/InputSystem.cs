@@ -114,7 +114,7 @@ public sealed class InputSystem
 
     internal void Remove(InputActionAsset asset) => _assets.Remove(asset);
 
-    internal void Guard(Action callback, object context) => _runtime.Guard(callback, context);
+    internal void ReportFailure(Exception exception, object context) => _runtime.ReportFailure(exception, context);
 
     private InputControl Control(string path) =>
         TryGetControl(path) ?? throw new ArgumentException($"\"{path}\" names no input control.", nameof(path));
@@ -129,13 +129,15 @@ public sealed class InputSystem
         }
 
         var now = _runtime.Time.UnscaledTime;
-        foreach (var asset in _assets)
+        for (var a = 0; a < _assets.Count; a++)
         {
-            foreach (var map in asset.Maps)
+            var maps = _assets[a].Maps;
+            for (var m = 0; m < maps.Count; m++)
             {
-                foreach (var action in map.Actions)
+                var actions = maps[m].Actions;
+                for (var i = 0; i < actions.Count; i++)
                 {
-                    action.Evaluate(now);
+                    actions[i].Evaluate(now);
                 }
             }
         }

@@ -28,7 +28,7 @@ public sealed class Gizmos
     /// <summary>A wire sphere.</summary>
     public void DrawWireSphere(Vector3 center, float radius) => Add(new Shape(ShapeKind.WireSphere, center, new Vector3(radius), Color));
 
-    internal void Flush(Func<Vector3, Vector3> toNative)
+    internal void Flush()
     {
         foreach (var shape in _shapes)
         {
@@ -36,13 +36,13 @@ public sealed class Gizmos
             switch (shape.Kind)
             {
                 case ShapeKind.Line:
-                    Raylib_cs.Raylib.DrawLine3D(toNative(shape.A), toNative(shape.B), color);
+                    Raylib_cs.Raylib.DrawLine3D(WorldDrawContext.ToNative(shape.A), WorldDrawContext.ToNative(shape.B), color);
                     break;
                 case ShapeKind.WireCube:
-                    Raylib_cs.Raylib.DrawCubeWiresV(toNative(shape.A), shape.B, color);
+                    Raylib_cs.Raylib.DrawCubeWiresV(WorldDrawContext.ToNative(shape.A), shape.B, color);
                     break;
                 default:
-                    Raylib_cs.Raylib.DrawSphereWires(toNative(shape.A), shape.B.X, 8, 12, color);
+                    Raylib_cs.Raylib.DrawSphereWires(WorldDrawContext.ToNative(shape.A), shape.B.X, 8, 12, color);
                     break;
             }
         }

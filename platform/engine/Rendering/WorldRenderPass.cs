@@ -186,7 +186,7 @@ public sealed class WorldRenderPass : IRenderPass
         Rlgl.EnableDepthMask();
         if (drawGizmos)
         {
-            _graphics.Gizmos.Flush(WorldDrawContext.ToNative);
+            _graphics.Gizmos.Flush();
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -211,8 +211,8 @@ public sealed class WorldRenderPass : IRenderPass
             (material.IsTransparent ? _blended : _opaque).Add(item);
         }
 
-        CollectionsMarshal.AsSpan(_opaque).Sort(default(OpaqueOrder));
-        CollectionsMarshal.AsSpan(_blended).Sort(default(BlendedOrder));
+        CollectionsMarshal.AsSpan(_opaque).Sort(OpaqueOrder);
+        CollectionsMarshal.AsSpan(_blended).Sort(BlendedOrder);
     }
 
     private void CollectLights()
@@ -249,23 +249,18 @@ public sealed class WorldRenderPass : IRenderPass
 
     private readonly record struct DrawItem(Renderer Renderer, int Queue, int SortingOrder, float DistanceSquared);
 
-    private readonly struct OpaqueOrder : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem x, DrawItem y) => x.Queue.CompareTo(y.Queue);
-    }
+    // Cached delegates: sorting with a struct comparer would box it every frame.
+    private static readonly Comparison<DrawItem> OpaqueOrder = static (x, y) => x.Queue.CompareTo(y.Queue);
 
-    private readonly struct BlendedOrder : IComparer<DrawItem>
+    private static readonly Comparison<DrawItem> BlendedOrder = static (x, y) =>
     {
-        public int Compare(DrawItem x, DrawItem y)
+        var byQueue = x.Queue.CompareTo(y.Queue);
+        if (byQueue != 0)
         {
-            var byQueue = x.Queue.CompareTo(y.Queue);
-            if (byQueue != 0)
-            {
-                return byQueue;
-            }
-
-            var byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
-            return byOrder != 0 ? byOrder : y.DistanceSquared.CompareTo(x.DistanceSquared);
+            return byQueue;
         }
-    }
+
+        var byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
+        return byOrder != 0 ? byOrder : y.DistanceSquared.CompareTo(x.DistanceSquared);
+    };
 }

@@ -14,6 +14,7 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
 {
     private static readonly ColorRgba White = new(255, 255, 255);
 
+
     [SkippableTheory]
     [InlineData(1f)]
     [InlineData(0.5f)]
@@ -31,6 +32,8 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
         var shot = Path.Combine(Directory.CreateTempSubdirectory("kestrin-world-").FullName, "world.png");
         const int Frames = 40;
         var watch = new Stopwatch();
+        long allocatedBefore = 0;
+        long allocated = -1;
         using (var window = GameWindow.Open(new WindowSettings(320, 240, "world test", Resizable: false, TargetFps: 0)))
         {
             for (var frame = 0; frame < Frames; frame++)
@@ -38,6 +41,7 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
                 if (frame == 10)
                 {
                     watch.Start();
+                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 }
 
                 clock.Advance(1.0 / 30);
@@ -46,6 +50,7 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
                 engine.Renderer.Render(window);
                 if (frame == Frames - 1)
                 {
+                    allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                     window.SaveScreenshot(shot);
                 }
 
@@ -54,6 +59,7 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
             }
 
             watch.Stop();
+            Assert.Equal(0, allocated);
             Assert.Equal((int)(320 * renderScale), engine.Graphics.Pass.WorldImageWidth);
             Assert.Equal((int)(240 * renderScale), engine.Graphics.Pass.WorldImageHeight);
             engine.Graphics.Pass.ReleaseGpuResources();
