@@ -187,6 +187,18 @@ public sealed class InputActionTests : IDisposable
         Assert.True(Player["Sprint"].IsPressed);
     }
 
+    [Fact]
+    public void FailingListener_IsLoggedAndTheOthersStillHear()
+    {
+        var sprint = Player["Sprint"];
+        sprint.Performed += _ => throw new InvalidOperationException("listener broke");
+        Key(Kestrin.Engine.Input.Key.LeftShift, true);
+        Key(Kestrin.Engine.Input.Key.LeftShift, false);
+
+        Assert.Contains(_engine.Log.Errors, e => e.Contains("listener broke", StringComparison.Ordinal));
+        Assert.Equal(["Sprint started", "Sprint performed", "Sprint canceled"], _log);
+    }
+
     [Theory]
     [InlineData("{ \"maps\": [ { \"name\": \"P\", \"actions\": [], \"bindings\": [ { \"path\": \"<Keyboard>/w\", \"action\": \"Nope\" } ] } ] }")]
     [InlineData("{ \"maps\": [ { \"name\": \"P\", \"actions\": [ { \"name\": \"A\", \"type\": \"Sideways\" } ] } ] }")]
