@@ -9,6 +9,8 @@ namespace Kestrin.Engine.Tests.Rendering;
 /// <summary>Ground, a red and a blue box, a green figure whose arm cycles two animator states, and a yellow burst.</summary>
 internal sealed class TestScene
 {
+    public const int PreviewLayer = 5;
+
     public required Camera Camera { get; init; }
 
     public required Transform RedBox { get; init; }
@@ -21,16 +23,37 @@ internal sealed class TestScene
 
     public required ParticleSystem Sparks { get; init; }
 
+    public required Transform Hidden { get; init; }
+
+    public required RenderTexture Preview { get; init; }
+
     public int StatesEntered { get; set; }
 
     public static TestScene Build(EngineRuntime engine)
     {
-        var g = engine.Graphics;
         var cameraObject = engine.CreateObject("Camera");
         cameraObject.Tag = "MainCamera";
         cameraObject.Transform.Position = new Vector3(0, 3, -8);
         cameraObject.Transform.LookAt(new Vector3(0, 1, 0));
-        var camera = cameraObject.AddComponent<Camera>(c => c.BackgroundColor = new ColorRgba(20, 20, 30));
+        var camera = cameraObject.AddComponent<Camera>(c =>
+        {
+            c.BackgroundColor = new ColorRgba(20, 20, 30);
+            c.CullingMask = ~(1 << PreviewLayer);
+        });
+
+        // A magenta box only a preview camera sees, drawn into a texture the UI shows.
+        var hidden = Box(engine, "Hidden", new Vector3(-4.5f, 2.5f, 2), new Vector3(1f), new Vector4(0.95f, 0.1f, 0.9f, 1));
+        hidden.SceneObject.Layer = PreviewLayer;
+        var preview = new RenderTexture(64, 64);
+        var previewObject = engine.CreateObject("PreviewCamera");
+        previewObject.Transform.Position = new Vector3(-4.5f, 2.5f, -0.5f);
+        previewObject.Transform.LookAt(hidden.Position);
+        previewObject.AddComponent<Camera>(c =>
+        {
+            c.TargetTexture = preview;
+            c.CullingMask = 1 << PreviewLayer;
+            c.BackgroundColor = new ColorRgba(0, 0, 0);
+        });
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, 0.6f)), Vector3.UnitY);
@@ -78,9 +101,8 @@ internal sealed class TestScene
             p.SetBursts([new ParticleBurst(0, 60)]);
         });
 
-        var scene = new TestScene { Camera = camera, RedBox = red, BlueBox = blue, FigureBody = body, Animator = animator, Sparks = sparks };
+        var scene = new TestScene { Camera = camera, RedBox = red, BlueBox = blue, FigureBody = body, Animator = animator, Sparks = sparks, Hidden = hidden, Preview = preview };
         animator.StateEntered += _ => scene.StatesEntered++;
-        _ = g;
         return scene;
     }
 

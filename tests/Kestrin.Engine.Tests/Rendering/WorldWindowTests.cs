@@ -26,7 +26,7 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
         using var engine = new EngineRuntime(clock, randomSeed: 7);
         var scene = TestScene.Build(engine);
         engine.Graphics.Quality.Current.RenderScale = renderScale;
-        var ui = new StripesPass();
+        var ui = new StripesPass(scene.Preview);
         engine.Renderer.Add(ui);
 
         var shot = Path.Combine(Directory.CreateTempSubdirectory("kestrin-world-").FullName, "world.png");
@@ -76,6 +76,12 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
         var sparks = Project(scene.Camera, scene.Sparks.Transform.Position);
         Assert.True(image.CountNear(new ColorRgba(255, 230, 40), 90, sparks.X - 30, sparks.Y - 30, 60, 60) > 20, "particle burst missing");
 
+        // The preview shows the box the main camera's mask leaves out.
+        var magenta = new ColorRgba(230, 20, 220);
+        Assert.True(image.CountNear(magenta, 90, 250, 170, 64, 64) > 200, "preview texture missing the hidden box");
+        var hidden = Project(scene.Camera, scene.Hidden.Position);
+        Assert.Equal(0, image.CountNear(magenta, 90, hidden.X - 15, hidden.Y - 15, 30, 30));
+
         // The UI stripes stay one pixel wide whatever the world's scale.
         for (var x = 0; x < 16; x++)
         {
@@ -112,12 +118,13 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>A UI stand-in drawn at native size over the world: alternating one-pixel columns.</summary>
-    private sealed class StripesPass : IRenderPass
+    private sealed class StripesPass(RenderTexture preview) : IRenderPass
     {
         public int Order => RenderPassOrder.Canvases;
 
         public void Render(GameWindow window)
         {
+            preview.DrawTo(window, 250, 170, 64, 64, White);
             window.FillRectangle(0, 0, 24, 6, new ColorRgba(0, 0, 0));
             for (var x = 0; x < 16; x += 2)
             {
