@@ -27,15 +27,7 @@ public sealed class AnimationClip
     public float Length
     {
         get => _length;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(Length), value, "A clip length must be a finite number of seconds, at least 0.");
-            }
-
-            _length = value;
-        }
+        set => _length = ArgumentChecks.NonNegative(value, nameof(Length));
     }
 
     /// <summary>Whether it plays again from the start when it ends.</summary>

@@ -58,7 +58,7 @@ public sealed partial class Animator
     /// <exception cref="ArgumentOutOfRangeException">A NaN or negative normalised time.</exception>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f)
     {
-        CheckNonNegative(normalizedTime, nameof(normalizedTime));
+        ArgumentChecks.NonNegative(normalizedTime, nameof(normalizedTime));
         var run = Layer(layer);
         var state = StateOf(run, stateName);
         run.Previous = null;
@@ -70,7 +70,7 @@ public sealed partial class Animator
     /// <exception cref="ArgumentOutOfRangeException">A NaN or negative duration.</exception>
     public void CrossFadeInFixedTime(string stateName, float duration, int layer = 0)
     {
-        CheckNonNegative(duration, nameof(duration));
+        ArgumentChecks.NonNegative(duration, nameof(duration));
         var run = Layer(layer);
         StartFade(run, layer, StateOf(run, stateName), duration);
     }
@@ -79,7 +79,7 @@ public sealed partial class Animator
     /// <exception cref="ArgumentOutOfRangeException">A NaN or negative duration.</exception>
     public void CrossFade(string stateName, float normalizedDuration, int layer = 0)
     {
-        CheckNonNegative(normalizedDuration, nameof(normalizedDuration));
+        ArgumentChecks.NonNegative(normalizedDuration, nameof(normalizedDuration));
         var run = Layer(layer);
         var state = StateOf(run, stateName);
         StartFade(run, layer, state, normalizedDuration * (state.Clip?.Length ?? 0));
@@ -89,7 +89,7 @@ public sealed partial class Animator
     /// <exception cref="ArgumentOutOfRangeException">A NaN or negative step.</exception>
     public void Advance(float deltaTime)
     {
-        CheckNonNegative(deltaTime, nameof(deltaTime));
+        ArgumentChecks.NonNegative(deltaTime, nameof(deltaTime));
         if (_controller is null || _layers.Count == 0)
         {
             return;

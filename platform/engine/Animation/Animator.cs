@@ -38,7 +38,7 @@ public sealed partial class Animator : Behaviour
         get => _speed;
         set
         {
-            CheckNonNegative(value, nameof(Speed));
+            ArgumentChecks.NonNegative(value, nameof(Speed));
             _speed = value;
         }
     }
@@ -73,8 +73,8 @@ public sealed partial class Animator : Behaviour
     /// <inheritdoc cref="SetFloat(string, float, float, float)"/>
     public void SetFloat(int id, float value, float dampTime, float deltaTime)
     {
-        CheckNonNegative(dampTime, nameof(dampTime));
-        CheckNonNegative(deltaTime, nameof(deltaTime));
+        ArgumentChecks.NonNegative(dampTime, nameof(dampTime));
+        ArgumentChecks.NonNegative(deltaTime, nameof(deltaTime));
         var p = Find(id, AnimatorParameterType.Float);
         if (dampTime <= 0)
         {
@@ -153,14 +153,6 @@ public sealed partial class Animator : Behaviour
         }
 
         return bone;
-    }
-
-    internal static void CheckNonNegative(float value, string name)
-    {
-        if (!float.IsFinite(value) || value < 0)
-        {
-            throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number of at least 0.");
-        }
     }
 
     /// <inheritdoc />

@@ -141,7 +141,7 @@ public sealed class AnimatorLayer
     public AnimatorState AddState(string name, AnimationClip? clip, float speed = 1f)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        Animator.CheckNonNegative(speed, nameof(speed));
+        ArgumentChecks.NonNegative(speed, nameof(speed));
         var state = new AnimatorState(name, clip, speed);
         States.Add(state);
         DefaultState ??= state;
@@ -161,10 +161,10 @@ public sealed class AnimatorLayer
     internal static AnimatorTransition MakeTransition(AnimatorState destination, float duration, float? exitTime)
     {
         ArgumentNullException.ThrowIfNull(destination);
-        Animator.CheckNonNegative(duration, nameof(duration));
+        ArgumentChecks.NonNegative(duration, nameof(duration));
         if (exitTime is { } exit)
         {
-            Animator.CheckNonNegative(exit, nameof(exitTime));
+            ArgumentChecks.NonNegative(exit, nameof(exitTime));
         }
 
         return new AnimatorTransition(destination, duration, exitTime);

@@ -28,7 +28,7 @@ public sealed class LegacyAnimationState
         get => _speed;
         set
         {
-            Animator.CheckNonNegative(value, nameof(Speed));
+            ArgumentChecks.NonNegative(value, nameof(Speed));
             _speed = value;
         }
     }

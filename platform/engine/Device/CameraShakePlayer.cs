@@ -28,9 +28,9 @@ public sealed class CameraShakePlayer : Behaviour
     /// <exception cref="ArgumentOutOfRangeException">A NaN or negative duration, amplitude or frequency.</exception>
     public void Play(float duration, float amplitude, float frequency, Vector3? axisAmplitude = null)
     {
-        Check(duration, nameof(duration));
-        Check(amplitude, nameof(amplitude));
-        Check(frequency, nameof(frequency));
+        ArgumentChecks.NonNegative(duration, nameof(duration));
+        ArgumentChecks.NonNegative(amplitude, nameof(amplitude));
+        ArgumentChecks.NonNegative(frequency, nameof(frequency));
         Stop();
         _rest = Transform.LocalPosition;
         _duration = duration;
@@ -77,12 +77,4 @@ public sealed class CameraShakePlayer : Behaviour
     protected override void OnDisable() => Stop();
 
     private static float Noise(float t) => (MathF.Sin(t * MathF.Tau) * 0.6f) + (MathF.Sin(t * 2.7f * MathF.Tau) * 0.4f);
-
-    private static void Check(float value, string name)
-    {
-        if (!float.IsFinite(value) || value < 0)
-        {
-            throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number of at least 0.");
-        }
-    }
 }

@@ -30,7 +30,7 @@ public sealed partial class ParticleSystem : Renderer
     public float Duration
     {
         get => _duration;
-        set => _duration = NonNegative(value, nameof(Duration));
+        set => _duration = ArgumentChecks.NonNegative(value, nameof(Duration));
     }
 
     /// <summary>Whether cycles repeat.</summary>
@@ -89,7 +89,7 @@ public sealed partial class ParticleSystem : Renderer
     public float RateOverTime
     {
         get => _rate;
-        set => _rate = NonNegative(value, nameof(RateOverTime));
+        set => _rate = ArgumentChecks.NonNegative(value, nameof(RateOverTime));
     }
 
     /// <summary>Space particles live in.</summary>
@@ -152,8 +152,8 @@ public sealed partial class ParticleSystem : Renderer
 
         foreach (var burst in bursts)
         {
-            NonNegative(burst.Time, "burst time");
-            NonNegative(burst.Interval, "burst interval");
+            ArgumentChecks.NonNegative(burst.Time, "burst time");
+            ArgumentChecks.NonNegative(burst.Interval, "burst interval");
             ArgumentOutOfRangeException.ThrowIfNegative(burst.Count, "burst count");
             ArgumentOutOfRangeException.ThrowIfNegative(burst.Cycles, "burst cycles");
         }
@@ -214,12 +214,12 @@ public sealed partial class ParticleSystem : Renderer
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         if (overrides.StartLifetime is { } life)
         {
-            NonNegative(life, "StartLifetime");
+            ArgumentChecks.NonNegative(life, "StartLifetime");
         }
 
         if (overrides.StartSize is { } size)
         {
-            NonNegative(size, "StartSize");
+            ArgumentChecks.NonNegative(size, "StartSize");
         }
 
         if (!_seeded)
@@ -245,7 +245,7 @@ public sealed partial class ParticleSystem : Renderer
     /// <exception cref="ArgumentOutOfRangeException">A NaN or negative step.</exception>
     public void Simulate(float deltaTime)
     {
-        NonNegative(deltaTime, nameof(deltaTime));
+        ArgumentChecks.NonNegative(deltaTime, nameof(deltaTime));
         if (IsPaused || deltaTime == 0)
         {
             return;
@@ -271,16 +271,6 @@ public sealed partial class ParticleSystem : Renderer
 
     /// <inheritdoc />
     protected override void Update() => Simulate(Runtime.Time.DeltaTime);
-
-    private static float NonNegative(float value, string name)
-    {
-        if (!float.IsFinite(value) || value < 0)
-        {
-            throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number of at least 0.");
-        }
-
-        return value;
-    }
 
     private void Reseed()
     {
