@@ -6,7 +6,10 @@ using Microsoft.Extensions.Logging;
 
 namespace Kestrin.App.Startup;
 
-/// <summary>Opens the window and runs the frame loop until the user closes it or the frame budget is spent.</summary>
+/// <summary>
+/// Opens the window and runs the frame loop until the user quits (close button, Escape), a stop signal arrives or the
+/// frame budget is spent; every way out runs the same shutdown: the engine saves the preferences and unloads the scenes.
+/// </summary>
 internal sealed class GameApp
 {
     public const int DefaultWidth = 1280;
@@ -29,7 +32,8 @@ internal sealed class GameApp
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
 
-    public void Run()
+    /// <summary>Runs the game until it is quit or <paramref name="stop"/> is cancelled (checked once a frame).</summary>
+    public void Run(CancellationToken stop = default)
     {
         using var window = GameWindow.Open(new WindowSettings(DefaultWidth, DefaultHeight, WindowTitle));
         _logger.LogInformation("Window opened at {Width}x{Height}", window.Width, window.Height);
@@ -42,10 +46,10 @@ internal sealed class GameApp
         SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
         if (_options.SceneDemo)
         {
-            new SceneDemo(engine, _loggerFactory.CreateLogger<SceneDemo>()).Start(window.Width, window.Height);
+            new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);
         }
 
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !stop.IsCancellationRequested)
         {
             var isLast = _options.Frames is { } limit && window.FrameCount + 1 >= limit;
             engine.ReportPauseState(window.IsMinimized);
@@ -53,11 +57,6 @@ internal sealed class GameApp
             window.BeginFrame(LoadingScreen.Background);
             screen.Draw(window);
             engine.Renderer.Render(window);
-            foreach (var panel in engine.FindObjectsOfType<DemoPanel>())
-            {
-                panel.Draw(window, font);
-            }
-
             if (isLast && _options.ScreenshotPath is { } path)
             {
                 window.SaveScreenshot(path);
@@ -66,12 +65,14 @@ internal sealed class GameApp
 
             window.EndFrame();
             engine.EndFrame();
-            if (isLast)
+
+            // No UI takes Escape yet, so it quits; input fields and popups will consume it first.
+            if (isLast || window.IsEscapePressed)
             {
                 break;
             }
         }
 
-        _logger.LogInformation("Closing after {Frames} frames", window.FrameCount);
+        _logger.LogInformation("Closing after {Frames} frames{Reason}", window.FrameCount, stop.IsCancellationRequested ? " (stop signal)" : string.Empty);
     }
 }
