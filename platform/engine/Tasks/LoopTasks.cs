@@ -80,7 +80,7 @@ public sealed partial class LoopTasks
         var switched = new TaskCompletionSource();
         return _runtime.SynchronizationContext.TryPost(static s => ((TaskCompletionSource)s!).TrySetResult(), switched)
             ? switched.Task
-            : Task.FromException(new OperationCanceledException("The engine has shut down."));
+            : Task.FromCanceled(new CancellationToken(canceled: true));
     }
 
     /// <summary>

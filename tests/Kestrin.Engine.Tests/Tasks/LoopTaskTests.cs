@@ -199,13 +199,24 @@ public sealed class LoopTaskTests
         engine.Dispose();
         Assert.True(waiting.Join(TimeSpan.FromSeconds(10)), "the sending thread is still blocked");
         Exception? lateFailure = null;
-        var late = new Thread(() => lateFailure = Record(() => context.Send(_ => { }, null)));
+        Task? switched = null;
+        var latePostRan = false;
+        var late = new Thread(() =>
+        {
+            lateFailure = Record(() => context.Send(_ => { }, null));
+            context.Post(_ => latePostRan = true, null);
+            switched = engine.Runtime.Tasks.SwitchToLoopThread();
+        });
         late.Start();
         late.Join();
 
         Assert.IsType<InvalidOperationException>(waitingFailure);
         Assert.IsType<InvalidOperationException>(lateFailure);
         Assert.Contains("shut down", lateFailure.Message, StringComparison.Ordinal);
+        Assert.True(switched!.IsCanceled);
+        Assert.False(latePostRan);
+        Assert.Equal(0, context.PendingCount);
+        Assert.Single(engine.Log.Errors, e => e.Contains("after the engine shut down", StringComparison.Ordinal));
     }
 
     public static TheoryData<string> LoopOnlyOperations => ["wait", "run", "create object", "add component"];
