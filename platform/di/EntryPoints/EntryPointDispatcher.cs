@@ -140,57 +140,37 @@ internal sealed class EntryPointDispatcher
         }
     }
 
-    private void Tick()
+    private void Tick() => TickAll(_tickables, static e => e.Tick(), "Tick");
+
+    private void LateTick() => TickAll(_lateTickables, static e => e.LateTick(), "LateTick");
+
+    private void PostLateTick() => TickAll(_postLateTickables, static e => e.PostLateTick(), "PostLateTick");
+
+    // Ticks run every frame: a failing one is logged in full once, then only counted. A tick that disposes the
+    // scope ends the walk before the next entry point.
+    private void TickAll<T>(T[] entries, Action<T> callback, string name)
+        where T : class
     {
         if (!_started)
         {
             return;
         }
 
-        foreach (var entry in _tickables)
+        foreach (var entry in entries)
         {
             if (_stopped)
             {
                 return;
             }
 
-            Tick(entry, static e => e.Tick(), "Tick");
-        }
-    }
-
-    private void LateTick()
-    {
-        if (!_started)
-        {
-            return;
-        }
-
-        foreach (var entry in _lateTickables)
-        {
-            if (_stopped)
+            try
             {
-                return;
+                callback(entry);
             }
-
-            Tick(entry, static e => e.LateTick(), "LateTick");
-        }
-    }
-
-    private void PostLateTick()
-    {
-        if (!_started)
-        {
-            return;
-        }
-
-        foreach (var entry in _postLateTickables)
-        {
-            if (_stopped)
+            catch (Exception e)
             {
-                return;
+                _runtime.ReportRepeatingFailure(e, entry, name);
             }
-
-            Tick(entry, static e => e.PostLateTick(), "PostLateTick");
         }
     }
 
@@ -204,20 +184,6 @@ internal sealed class EntryPointDispatcher
         catch (Exception e)
         {
             Log(entry, e);
-        }
-    }
-
-    // Ticks run every frame: a failing one is logged in full once, then only counted.
-    private void Tick<T>(T entry, Action<T> callback, string name)
-        where T : class
-    {
-        try
-        {
-            callback(entry);
-        }
-        catch (Exception e)
-        {
-            _runtime.ReportRepeatingFailure(e, entry, name);
         }
     }
 
