@@ -1,4 +1,7 @@
 using Kestrin.App.Demo;
+using Kestrin.Client.Core.Assets;
+using Kestrin.Client.Core.Config;
+using Kestrin.Client.Localization;
 using Kestrin.Engine;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
@@ -32,15 +35,20 @@ internal sealed class GameApp
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
 
+    /// <summary>The folder file resources are read from.</summary>
+    public static string ResourcesPath => Path.Combine(AppContext.BaseDirectory, "content", "resources");
+
     /// <summary>Runs the game until it is quit or <paramref name="stop"/> is cancelled (checked once a frame).</summary>
     public void Run(CancellationToken stop = default)
     {
         using var window = GameWindow.Open(new WindowSettings(DefaultWidth, DefaultHeight, WindowTitle));
         _logger.LogInformation("Window opened at {Width}x{Height}", window.Width, window.Height);
         using var font = GameFont.Load(FontPath, LoadingScreen.TitleSize);
-        var screen = new LoadingScreen(font);
         var preferences = PreferenceStore.Open(PreferenceStore.DefaultFilePath(ApplicationName), _loggerFactory);
         using var engine = new EngineRuntime(loggerFactory: _loggerFactory, preferences: preferences);
+        engine.Resources.SetRootFolder(ResourcesPath);
+        var localization = StartLocalization(engine, preferences);
+        var screen = new LoadingScreen(font, () => localization.Strings!.CommonLoading);
 
         // Start-up code and everything it awaits continue on this thread, inside the frames.
         SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
@@ -74,5 +82,16 @@ internal sealed class GameApp
         }
 
         _logger.LogInformation("Closing after {Frames} frames{Reason}", window.FrameCount, stop.IsCancellationRequested ? " (stop signal)" : string.Empty);
+    }
+
+    // Until the composition root exists, the loading screen's caption comes from a service made here.
+    private LocalizationService StartLocalization(EngineRuntime engine, PreferenceStore preferences)
+    {
+        // The engine's factory masks the secrets its log knows of (the token, once the configuration has read it).
+        var clientLoggers = new AppCategoryLoggerFactory(engine.LoggerFactory);
+        var assets = new ResourcesAssetService(clientLoggers, engine);
+        var localization = new LocalizationService(clientLoggers, new LocalConfig(preferences, log: engine.Log), assets, new CultureSystemLanguageSource(), engine.Random);
+        localization.Start();
+        return localization;
     }
 }

@@ -16,9 +16,19 @@ internal static class AppProcess
         return "No DISPLAY and no xvfb-run on PATH: install Debian's xvfb (as .ci/run does) to run window tests.";
     }
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] appArgs)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] appArgs) =>
+        Run(timeout, new Dictionary<string, string>(), appArgs);
+
+    /// <summary>Runs the app with extra environment variables (for example the locale's LANG).</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] appArgs)
     {
-        using var app = Running.Start(windowed: true, new Dictionary<string, string?>(), appArgs);
+        var variables = new Dictionary<string, string?>();
+        foreach (var (name, value) in environment)
+        {
+            variables[name] = value;
+        }
+
+        using var app = Running.Start(windowed: true, variables, appArgs);
         return app.WaitForExit(timeout);
     }
 
