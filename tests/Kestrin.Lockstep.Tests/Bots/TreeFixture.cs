@@ -27,11 +27,9 @@ public sealed unsafe class TreeFixture : IDisposable
 
     public TraceUser User => new(Trace);
 
-    public EntityRef Agent(BTNodeDefinition top)
-    {
-        var tree = _library.Add(_nextGuid, "Trees/Test" + _nextGuid++, top);
-        return Agent(tree);
-    }
+    public EntityRef Agent(BTNodeDefinition top) => Agent(Tree(top));
+
+    public BTTree<TraceUser> Tree(BTNodeDefinition top) => _library.Add(_nextGuid, "Trees/Test" + _nextGuid++, top);
 
     public EntityRef Agent(BTTree<TraceUser> tree)
     {
