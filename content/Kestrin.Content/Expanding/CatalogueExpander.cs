@@ -62,8 +62,10 @@ public static class CatalogueExpander
             }
         }
 
-        foreach (var (id, name) in RandomAttachments)
+        foreach (var (id, name, type) in RandomAttachments)
         {
+            // A placeholder that loot turns into a real attachment of the slot; its record changes nothing.
+            records.Add(new ShotWeaponAttachment(name, type, new Dictionary<ShotWeaponUpgradeParamType, FixedPoint>()));
             items.Add(new InventoryShotWeaponAttachment(id, source.RandomSize, Tier.Random, source.RandomValue, name, ShotWeaponName.None));
         }
 
@@ -111,12 +113,12 @@ public static class CatalogueExpander
         }
     }
 
-    private static readonly (InventoryItemId Id, ShotWeaponAttachmentName Name)[] RandomAttachments =
+    private static readonly (InventoryItemId Id, ShotWeaponAttachmentName Name, ShotWeaponAttachmentType Type)[] RandomAttachments =
     [
-        (InventoryItemId.RandomStock, ShotWeaponAttachmentName.RandomStock),
-        (InventoryItemId.RandomMag, ShotWeaponAttachmentName.RandomMag),
-        (InventoryItemId.RandomSight, ShotWeaponAttachmentName.RandomSight),
-        (InventoryItemId.RandomBarrel, ShotWeaponAttachmentName.RandomBarrel),
+        (InventoryItemId.RandomStock, ShotWeaponAttachmentName.RandomStock, ShotWeaponAttachmentType.Stock),
+        (InventoryItemId.RandomMag, ShotWeaponAttachmentName.RandomMag, ShotWeaponAttachmentType.ExtMag),
+        (InventoryItemId.RandomSight, ShotWeaponAttachmentName.RandomSight, ShotWeaponAttachmentType.Sight),
+        (InventoryItemId.RandomBarrel, ShotWeaponAttachmentName.RandomBarrel, ShotWeaponAttachmentType.Barrel),
     ];
 
     private static InventoryItemId Id(string text, string file, string field) =>

@@ -21,6 +21,9 @@ public static class BalanceSources
     /// <summary>The folder of the catalogue rules.</summary>
     public const string CatalogueFolder = "catalogue";
 
+    /// <summary>The file of the A/B-test names.</summary>
+    public const string AbTestFile = "abtests.json";
+
     /// <summary>Every file the sources are made of, in a fixed order (the build's inputs).</summary>
     /// <param name="folder">The source folder.</param>
     /// <returns>The full paths.</returns>
@@ -48,6 +51,15 @@ public static class BalanceSources
 
         Expand(balance, folder);
         return balance;
+    }
+
+    /// <summary>The A/B-test names that get a variant folder ("abtests.json", a list of names).</summary>
+    /// <param name="folder">The source folder.</param>
+    /// <returns>The names; none when the file is absent.</returns>
+    public static IReadOnlyList<string> AbTests(string folder)
+    {
+        var path = Path.Combine(folder, AbTestFile);
+        return File.Exists(path) ? SourceReader.Read<List<string>>(File.ReadAllText(path), AbTestFile) ?? [] : [];
     }
 
     private static void Expand(ClientBalanceRaw balance, string folder)

@@ -13,6 +13,9 @@ public sealed partial class BalanceValidator
         "lootbox_01", "lootbox_02", "lootbox_03", "lootbox_04", "lootbox_05",
     };
 
+    /// <summary>The drop id of a loot-box group entry that gives nothing.</summary>
+    public const string NoDrop = "None";
+
     private bool IsLootDrop(int id) => _balance.Loot!.LootDrop?.ContainsKey(id) ?? false;
 
     private bool IsLootBox(int id) => _balance.Loot!.LootBoxes?.ContainsKey(id) ?? false;
@@ -40,6 +43,11 @@ public sealed partial class BalanceValidator
 
             Groups(field, box.Groups, (drop, path) =>
             {
+                if (drop.Id == NoDrop)
+                {
+                    return;
+                }
+
                 if (drop.Id is null || !IsLootDrop(drop.Id.GetDeterministicHashCode()))
                 {
                     Problem("Loot", path + ".Id", "no loot drop \"" + drop.Id + "\"");
