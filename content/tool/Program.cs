@@ -1,8 +1,5 @@
 using Kestrin.Content;
-using Kestrin.Content.Reading;
 using Kestrin.Content.Sheet;
-using Kestrin.Content.Validation;
-using Kestrin.Content.Writing;
 
 // build <sources> <output>: read, check, then write the resources (nothing is written when a check fails).
 // check <sources>: read and check only. sheet <sources>: print the balance sheet.
@@ -14,8 +11,9 @@ if (args.Length < 2 || args[0] is not ("build" or "check" or "sheet") || (args[0
 
 try
 {
-    var balance = BalanceSources.Load(args[1]);
-    var problems = BalanceValidator.Check(balance, DateTime.UtcNow);
+    var (balance, problems) = args[0] == "build"
+        ? (null, ContentBuild.Build(args[1], args[2], DateTime.UtcNow))
+        : ContentBuild.Check(args[1], DateTime.UtcNow);
     foreach (var problem in problems)
     {
         Console.Error.WriteLine("error: " + problem);
@@ -27,20 +25,12 @@ try
         return 1;
     }
 
-    switch (args[0])
+    Console.Write(args[0] switch
     {
-        case "build":
-            var written = BalanceWriter.Write(balance, args[2], BalanceSources.AbTests(args[1]));
-            Console.WriteLine("Balance: " + written.Count + " resources written to " + Path.GetFullPath(args[2]));
-            break;
-        case "check":
-            Console.WriteLine("Balance: all rules hold.");
-            break;
-        default:
-            Console.Write(BalanceSheet.Create(balance).Print());
-            break;
-    }
-
+        "build" => "Balance resources written to " + Path.GetFullPath(args[2]) + Environment.NewLine,
+        "check" => "Balance: every rule holds." + Environment.NewLine,
+        _ => BalanceSheet.Create(balance!).Print(),
+    });
     return 0;
 }
 catch (ContentException error)

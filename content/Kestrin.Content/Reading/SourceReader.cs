@@ -59,7 +59,8 @@ public static class SourceReader
 
     private sealed class Binder(string item)
     {
-        private static readonly NullabilityInfoContext Nullability = new();
+        // Not thread-safe, so one per read.
+        private readonly NullabilityInfoContext _nullability = new();
 
         public object? Value(JsonElement element, Type type, string path, bool nullable)
         {
@@ -368,9 +369,9 @@ public static class SourceReader
             }
         }
 
-        private static bool MayBeNil(ParameterInfo parameter) =>
+        private bool MayBeNil(ParameterInfo parameter) =>
             Nullable.GetUnderlyingType(parameter.ParameterType) is not null
-            || (!parameter.ParameterType.IsValueType && Nullability.Create(parameter).WriteState == NullabilityState.Nullable);
+            || (!parameter.ParameterType.IsValueType && _nullability.Create(parameter).WriteState == NullabilityState.Nullable);
 
         private static bool IsInteger(string text) => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
 
