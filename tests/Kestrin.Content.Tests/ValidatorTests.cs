@@ -23,6 +23,7 @@ public sealed class ValidatorTests
         { "armour fits its slot", "BotContent.json", n => n["PlayerBotSetups"]!["1"]!["Equipment"]!["HeadArmor"]!["Id"] = "PunisherBody", "BotContent", "PlayerBotSetups[1].Equipment.HeadArmor.Id" },
         { "bot ammunition fits its gun", "BotContent.json", n => n["SetupsData"]!["7"]!["AmmoName"] = "CommonRifleAmmo", "BotContent", "SetupsData[7].AmmoName" },
         { "loot drop exists", "Loot.json", n => n["LootBoxes"]!["box_common"]!["Groups"]![0]![0]!["Id"] = "drop_nothing", "Loot", "LootBoxes[box_common].Groups[0][0].Id" },
+        { "battle extra drop exists", "Battle.json", n => n["Common"]!["StealthExtraDropId"] = "drop_missing", "Battle", "Common.StealthExtraDropId" },
         { "bot drop box exists", "BotContent.json", n => n["SetupsData"]!["1"]!["DropBoxId"] = "box_missing", "BotContent", "SetupsData[1].DropBoxId" },
 
         // Ranges, percentages, divisors, player count, schedule.

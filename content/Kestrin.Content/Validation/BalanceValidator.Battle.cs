@@ -28,6 +28,14 @@ public sealed partial class BalanceValidator
             Problem("Battle", "Schedule.StartDate", "starts in the future (" + schedule.StartDate.ToString("u", System.Globalization.CultureInfo.InvariantCulture) + ")");
         }
 
+        foreach (var (field, id) in new[] { ("EquipmentExtraDropId", battle.Common?.EquipmentExtraDropId ?? 0), ("StealthExtraDropId", battle.Common?.StealthExtraDropId ?? 0) })
+        {
+            if (id != 0 && !IsLootDrop(id))
+            {
+                Problem("Battle", "Common." + field, "no such loot drop");
+            }
+        }
+
         if (battle.Common?.DeadlyCircleSettings is { } circle && circle.Frequency <= (FixedPoint)0)
         {
             Problem("Battle", "Common.DeadlyCircleSettings.Frequency", "a divisor must be above 0");
