@@ -85,6 +85,8 @@ public sealed class ReaderTests
         { typeof(IReward), """{ "Items": null, "Source": "Initial" }""", "$", "needs \"$type\"" },
         { typeof(IReward), """{ "$type": "Gift", "Source": "Initial" }""", "$.$type", "is not one of" },
         { typeof(Dictionary<Tier, int>), """{ "Common": 1, "Common": 2 }""", "$[Common]", "repeated key" },
+        { typeof(Dictionary<Tier, int>), """{ "Mythic": 1 }""", "$[Mythic]", "not a member of Tier" },
+        { typeof(Armor), """{ "Name": "IronRiderHead", "Type": "Head", "MovementReductionPercent": 1e27 }""", "$.MovementReductionPercent", "out of the fixed-point range" },
         { typeof(ExitZone), """{ "PrepareTime": 1, "ExitTime": 1, "ActiveTime": 1, "PeopleLeftLimit": 0 """, "line", "" },
     };
 

@@ -18,7 +18,14 @@ public static class FixedPointText
             return null;
         }
 
-        var raw = decimal.Round(value * RawOne, MidpointRounding.AwayFromZero);
-        return raw is < long.MinValue or > long.MaxValue ? null : FixedPoint.FromRaw((long)raw);
+        try
+        {
+            var raw = decimal.Round(value * RawOne, MidpointRounding.AwayFromZero);
+            return raw is < long.MinValue or > long.MaxValue ? null : FixedPoint.FromRaw((long)raw);
+        }
+        catch (OverflowException)
+        {
+            return null;
+        }
     }
 }

@@ -223,9 +223,12 @@ public static class SourceReader
             return true;
         }
 
-        private object EnumValue(JsonElement element, Type type, string path)
+        private object EnumValue(JsonElement element, Type type, string path) =>
+            EnumValue(Expect(element, JsonValueKind.String, path).GetString()!, type, path);
+
+        // By member name only: a number in the text would pass any value, named or not.
+        private object EnumValue(string name, Type type, string path)
         {
-            var name = Expect(element, JsonValueKind.String, path).GetString()!;
             if (name.Length == 0 || !char.IsLetter(name[0]) || !Enum.TryParse(type, name, ignoreCase: false, out var value) || !Enum.IsDefined(type, value))
             {
                 throw Fail(path, "\"" + name + "\" is not a member of " + type.Name);
@@ -276,8 +279,7 @@ public static class SourceReader
 
             if (keyType.IsEnum)
             {
-                using var document = JsonDocument.Parse(JsonSerializer.Serialize(text));
-                return EnumValue(document.RootElement, keyType, path);
+                return EnumValue(text, keyType, path);
             }
 
             if (keyType == typeof(int) && !IsInteger(text))
@@ -316,10 +318,7 @@ public static class SourceReader
             }
 
             Expect(element, JsonValueKind.Object, path);
-            var constructor = type.GetConstructors()
-                .Where(c => !c.GetParameters().Any(p => p.ParameterType == type))
-                .OrderByDescending(c => c.GetParameters().Length)
-                .FirstOrDefault() ?? throw Fail(path, type.Name + " has no public constructor");
+            var constructor = RecordConstructor.Of(type) ?? throw Fail(path, type.Name + " has no public constructor");
             var parameters = constructor.GetParameters();
             var given = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             foreach (var property in element.EnumerateObject())

@@ -86,10 +86,7 @@ public sealed partial class BalanceSheet
             damageNeeded = health + durability;
         }
 
-        var shots = damageNeeded / perShot;
-        var magazine = _weapons.WeaponRepository.GetMagazineCapacity(gun, null);
-        var reloads = Math.Max(0, Math.Ceiling(shots / magazine) - 1);
-        return (shots * (double)config.FireRate) + (reloads * (double)config.ReloadDuration);
+        return SecondsToFire(gun, config, damageNeeded / perShot);
     }
 
     /// <summary>Shots to kill a fresh unarmoured soldier, whole shots.</summary>
@@ -99,11 +96,15 @@ public sealed partial class BalanceSheet
         return (int)Math.Ceiling(Soldier.Health / (config.Damage * PelletsHit(config, distance)) - 1e-9);
     }
 
-    // Seconds one gun needs to deal the damage, reloads included.
+    // Seconds one Common gun needs to deal the damage, reloads included.
     private double SecondsToDeal(IShotWeapon gun, double damage)
     {
         var config = Config(gun, Tier.Common);
-        var shots = damage / config.Damage;
+        return SecondsToFire(gun, config, damage / config.Damage);
+    }
+
+    private double SecondsToFire(IShotWeapon gun, ShotWeaponConfig config, double shots)
+    {
         var magazine = _weapons.WeaponRepository.GetMagazineCapacity(gun, null);
         var reloads = Math.Max(0, Math.Ceiling(shots / magazine) - 1);
         return (shots * (double)config.FireRate) + (reloads * (double)config.ReloadDuration);

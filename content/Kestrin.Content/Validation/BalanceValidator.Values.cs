@@ -105,8 +105,5 @@ public sealed partial class BalanceValidator
     };
 
     private static IEnumerable<string> StoredFields(Type type) =>
-        type.GetConstructors()
-            .Where(c => !c.GetParameters().Any(p => p.ParameterType == type))
-            .OrderByDescending(c => c.GetParameters().Length)
-            .FirstOrDefault()?.GetParameters().Select(p => p.Name!) ?? [];
+        Reading.RecordConstructor.Of(type)?.GetParameters().Select(p => p.Name!) ?? [];
 }
