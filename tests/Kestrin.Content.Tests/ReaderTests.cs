@@ -42,18 +42,18 @@ public sealed class ReaderTests
     public void Unions_take_their_member_by_type_and_ids_go_by_name()
     {
         var reward = SourceReader.Read<IReward>(
-            """{ "$type": "Reward", "Items": [ { "$type": "InventoryRewardItem", "Id": "CommonGlock", "Count": 2 } ], "Source": "Initial" }""",
+            """{ "$type": "Reward", "Items": [ { "$type": "InventoryRewardItem", "Id": "CommonGlock", "Count": 2 } ], "Source": "Initial", "SourceId": null }""",
             "UserProgress");
 
         var typed = Assert.IsType<Reward>(reward);
-        Assert.Null(typed.SourceId); // may be nil, so it may be left out
+        Assert.Null(typed.SourceId);
         Assert.Equal(new InventoryRewardItem(InventoryItemId.CommonGlock, 2), Assert.Single(typed.Items!));
     }
 
     [Fact]
     public void An_int_written_as_text_is_its_deterministic_hash_in_fields_and_keys()
     {
-        var drops = SourceReader.Read<Dictionary<int, LootDrop>>("""{ "drop_a": { "Id": "drop_a", "IdStr": "drop_a" } }""", "Loot");
+        var drops = SourceReader.Read<Dictionary<int, LootDrop>>("""{ "drop_a": { "Id": "drop_a", "Groups": null, "IdStr": "drop_a" } }""", "Loot");
 
         var (key, drop) = Assert.Single(drops);
         Assert.Equal("drop_a".GetDeterministicHashCode(), key);
@@ -75,6 +75,7 @@ public sealed class ReaderTests
     public static TheoryData<Type, string, string, string> BadSources() => new()
     {
         { typeof(Armor), """{ "Name": "IronRiderHead", "Type": "Head" }""", "$.MovementReductionPercent", "missing field" },
+        { typeof(IReward), """{ "$type": "Reward", "Items": null, "Source": "Initial" }""", "$.SourceId", "write null for none" },
         { typeof(Armor), """{ "Name": "IronRiderHead", "Type": "Head", "MovementReductionPercent": 0, "Weight": 1 }""", "$.Weight", "unknown field" },
         { typeof(Armor), """{ "Name": "IronRiderHead", "Type": "Head", "MovementReductionPercent": 0, "Type": "Body" }""", "$.Type", "repeated field" },
         { typeof(Armor), """{ "Name": "IronRiderHed", "Type": "Head", "MovementReductionPercent": 0 }""", "$.Name", "not a member of ArmorName" },
@@ -82,8 +83,8 @@ public sealed class ReaderTests
         { typeof(Armor), """{ "Name": "IronRiderHead", "Type": "Head", "MovementReductionPercent": "2" }""", "$.MovementReductionPercent", "expected number" },
         { typeof(BotConsumable), """{ "Id": "Bandage", "Count": 2.5 }""", "$.Count", "does not fit" },
         { typeof(BotConsumable), """{ "Id": null, "Count": 1 }""", "$.Id", "null" },
-        { typeof(IReward), """{ "Items": null, "Source": "Initial" }""", "$", "needs \"$type\"" },
-        { typeof(IReward), """{ "$type": "Gift", "Source": "Initial" }""", "$.$type", "is not one of" },
+        { typeof(IReward), """{ "Items": null, "Source": "Initial", "SourceId": null }""", "$", "needs \"$type\"" },
+        { typeof(IReward), """{ "$type": "Gift", "Source": "Initial", "SourceId": null }""", "$.$type", "is not one of" },
         { typeof(Dictionary<Tier, int>), """{ "Common": 1, "Common": 2 }""", "$[Common]", "repeated key" },
         { typeof(Dictionary<Tier, int>), """{ "Mythic": 1 }""", "$[Mythic]", "not a member of Tier" },
         { typeof(Armor), """{ "Name": "IronRiderHead", "Type": "Head", "MovementReductionPercent": 1e27 }""", "$.MovementReductionPercent", "out of the fixed-point range" },

@@ -10,8 +10,8 @@ namespace Kestrin.Content.Reading;
 
 /// <summary>
 /// Reads a balance value from JSON (comments and trailing commas allowed). Records bind through their widest
-/// constructor by parameter name; an unknown field is an error, and so is a missing one unless the field may be
-/// nil. Enumerations go by member name, unions take a "$type" naming the member record, fixed-point numbers are
+/// constructor by parameter name; an unknown or missing field is an error (a field that may be nil is written
+/// as null). Enumerations go by member name, unions take a "$type" naming the member record, fixed-point numbers are
 /// read from their decimal text, and an int may be written as a text whose deterministic hash it is (loot ids).
 /// </summary>
 public static class SourceReader
@@ -344,18 +344,13 @@ public static class SourceReader
             {
                 var parameter = parameters[i];
                 var childPath = path + "." + parameter.Name;
-                var mayBeNil = MayBeNil(parameter);
+                // Every field is written, a nil one as null: a forgotten field is an error, not a silent default.
                 if (!given.TryGetValue(parameter.Name!, out var value))
                 {
-                    if (!mayBeNil)
-                    {
-                        throw Fail(childPath, "missing field of " + type.Name);
-                    }
-
-                    continue;
+                    throw Fail(childPath, "missing field of " + type.Name + (MayBeNil(parameter) ? " (write null for none)" : string.Empty));
                 }
 
-                arguments[i] = Value(value, parameter.ParameterType, childPath, mayBeNil);
+                arguments[i] = Value(value, parameter.ParameterType, childPath, MayBeNil(parameter));
             }
 
             try
