@@ -32,6 +32,7 @@ public sealed class ValidatorTests
         { "percentage range in 0-100", "BotContent.json", n => n["PlayerBotSetups"]!["2"]!["Equipment"]!["HeadArmor"]!["DurabilityRangePercent"] = Range(50, 120), "BotContent", "DurabilityRangePercent.Max" },
         { "divisor above 0", "Battle.json", n => n["Common"]!["DeadlyCircleSettings"]!["Frequency"] = 0, "Battle", "Common.DeadlyCircleSettings.Frequency" },
         { "projectile speed above 0", "Weapons.json", n => Find(n, "BossCannon")["BaseConfig"]!["Speed"] = 0, "Weapons", "ShotWeapon BossCannon.BaseConfig.Speed" },
+        { "onboarding indices count from 1", "Battle.json", n => n["OnboardingBattles"]![0]!["Index"] = 0, "Battle", "OnboardingBattles[0].Index" },
         { "player count at most 30", "Battle.json", n => n["Settings"]![0]!["PlayerCount"] = 31, "Battle", "Settings[0].PlayerCount" },
         { "schedule started", "Battle.json", n => n["Schedule"]!["StartDate"] = "2999-01-01T00:00:00Z", "Battle", "Schedule.StartDate" },
 

@@ -19,6 +19,16 @@ public sealed partial class BalanceValidator
             }
         }
 
+        // Onboarding battles are found by their 1-based index, and the map has one entry per index.
+        var onboarding = battle.OnboardingBattles ?? [];
+        for (var i = 0; i < onboarding.Count; i++)
+        {
+            if (onboarding[i].Index != i + 1)
+            {
+                Problem("Battle", "OnboardingBattles[" + i + "].Index", "must be " + (i + 1) + ": the indices count from 1 in order");
+            }
+        }
+
         if (battle.Schedule is not { } schedule)
         {
             Problem("Battle", "Schedule", "missing");
