@@ -10,7 +10,7 @@ using Xunit.Abstractions;
 namespace Kestrin.Engine.Tests.Rendering;
 
 [Collection(WindowCollection.Name)]
-public sealed class WorldWindowTests(ITestOutputHelper output)
+public sealed class WorldWindowTests(ITestOutputHelper output, VirtualDisplay display)
 {
     private static readonly ColorRgba White = new(255, 255, 255);
 
@@ -20,7 +20,7 @@ public sealed class WorldWindowTests(ITestOutputHelper output)
     [InlineData(0.5f)]
     public void Scene_DrawsLitBoxesFigureAndParticlesAtTheirProjectedPlaces(float renderScale)
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the tests under xvfb-run (as .ci/run does).");
+        Skip.If(display.WhyNot is not null, display.WhyNot);
 
         var clock = new ManualTimeSource();
         using var engine = new EngineRuntime(clock, randomSeed: 7);
