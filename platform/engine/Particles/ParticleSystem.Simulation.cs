@@ -20,12 +20,15 @@ public sealed partial class ParticleSystem
         var position = Transform.Position;
         var rotation = Transform.Rotation;
         var world = SimulationSpace == ParticleSimulationSpace.World;
+        WorldDrawContext.BeginDoubleSided();
         for (var i = 0; i < ParticleCount; i++)
         {
             ref var p = ref _particles[i];
             var at = world ? p.Position : position + Vector3.Transform(p.Position, rotation);
             context.DrawBillboard(at, p.StartSize, (p.StartColor * tint).ToRaylibColor());
         }
+
+        WorldDrawContext.EndDoubleSided();
     }
 
     private void AgeParticles(float deltaTime)

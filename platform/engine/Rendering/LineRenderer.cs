@@ -50,6 +50,9 @@ public class LineRenderer : Renderer
     private protected void DrawBand(WorldDrawContext context, Vector3[] points, int count)
     {
         var tint = DrawMaterial.GetColor("_Color");
+
+        // A band has no back: its quads face the camera whichever way the points run.
+        WorldDrawContext.BeginDoubleSided();
         for (var i = 0; i + 1 < count; i++)
         {
             var t0 = (float)i / (count - 1);
@@ -57,6 +60,8 @@ public class LineRenderer : Renderer
             var color = Vector4.Lerp(StartColor, EndColor, (t0 + t1) * 0.5f) * tint;
             context.DrawSegment(ToWorld(points[i]), ToWorld(points[i + 1]), float.Lerp(StartWidth, EndWidth, t0), float.Lerp(StartWidth, EndWidth, t1), color.ToRaylibColor());
         }
+
+        WorldDrawContext.EndDoubleSided();
     }
 
     /// <inheritdoc />

@@ -15,6 +15,9 @@ internal sealed class WorldDrawContext
     private static readonly int DissolveEdgeId = ShaderProperty.ToId("_DissolveEdgeColor");
     private static readonly int FillAmountId = ShaderProperty.ToId("_FillAmount");
     private static readonly int MainTexId = ShaderProperty.ToId("_MainTex");
+    private static readonly int SrcBlendId = ShaderProperty.ToId("_SrcBlend");
+    private static readonly int DstBlendId = ShaderProperty.ToId("_DstBlend");
+    private static readonly int ZWriteId = ShaderProperty.ToId("_ZWrite");
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly Graphics _graphics;
@@ -75,7 +78,24 @@ internal sealed class WorldDrawContext
             program.SetFloat(program.FillAmount, Float(FillAmountId, material, block, 1f));
         }
 
+        var hasFactors = material.Values.TryGetFloat(SrcBlendId, out var source) & material.Values.TryGetFloat(DstBlendId, out var destination);
+        BlendFactors.Apply((int)source, (int)destination, hasFactors);
+        var noDepthWrite = !material.IsTransparent && material.Values.TryGetFloat(ZWriteId, out var zWrite) && zWrite == 0;
+        if (noDepthWrite)
+        {
+            Rlgl.DisableDepthMask();
+        }
+
         DrawNative(mesh, localToWorld, program.Native, TextureOf(material, block));
+        if (noDepthWrite)
+        {
+            Rlgl.EnableDepthMask();
+        }
+
+        if (hasFactors)
+        {
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
     }
 
     public void DrawShadow(Mesh mesh, Matrix4x4 localToWorld)
@@ -96,6 +116,20 @@ internal sealed class WorldDrawContext
         program.SetVector(program.Color, _graphics.ShadowColor.ToVector4());
         program.SetVector(program.Emission, Vector4.Zero);
         DrawNative(mesh, localToWorld * flatten, program.Native, null);
+    }
+
+    /// <summary>Draws both sides from here until <see cref="EndDoubleSided"/> (billboards and bands have no back).</summary>
+    public static void BeginDoubleSided()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Culls back faces again.</summary>
+    public static void EndDoubleSided()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>A camera-facing soft disc.</summary>

@@ -11,6 +11,12 @@ namespace Kestrin.Engine.Rendering;
 /// </summary>
 public sealed class WorldRenderPass : IRenderPass
 {
+    private const int CullFaceFront = 0;
+    private const int CullFaceBack = 1;
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Graphics _graphics;
     private readonly WorldDrawContext _context;
     private readonly List<Camera> _cameras = [];
@@ -90,7 +96,12 @@ public sealed class WorldRenderPass : IRenderPass
         }
 
         Raylib.EndTextureMode();
+
+        // Blended surfaces leave alpha below 1 in the image; the world is opaque, so copy it over the window unblended.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         _worldImage.DrawTo(window, 0, 0, window.Width, window.Height, new ColorRgba(255, 255, 255));
+        Raylib.EndBlendMode();
     }
 
     /// <summary>Frees every GPU resource of this engine's world; call before closing the window.</summary>
@@ -153,7 +164,11 @@ public sealed class WorldRenderPass : IRenderPass
         _context.Begin(camera);
         CollectLights();
         Raylib.BeginMode3D(_context.NativeCamera);
-        Rlgl.DisableBackfaceCulling();
+
+        // Meshes are clockwise seen from the front, and the mirror into the GPU's frame leaves the image (and so the
+        // on-screen winding) as it is: the GPU's "front" (anticlockwise) faces are our backs.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceFront);
         Collect(camera);
 
         foreach (var item in _opaque)
@@ -166,7 +181,7 @@ public sealed class WorldRenderPass : IRenderPass
             Rlgl.DisableDepthMask();
             foreach (var item in _opaque)
             {
-                if (item.Renderer is MeshRenderer { CastShadows: true } mesh)
+                if (item.Renderer is MeshRenderer { CastShadows: true } mesh && mesh.RisesAbove(_graphics.ShadowPlaneHeight))
                 {
                     mesh.DrawShadow(_context);
                 }
@@ -190,7 +205,7 @@ public sealed class WorldRenderPass : IRenderPass
         }
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceBack);
         Raylib.EndMode3D();
     }
 

@@ -25,6 +25,8 @@ internal sealed class TestScene
 
     public required Transform Hidden { get; init; }
 
+    public required Transform Ghost { get; init; }
+
     public required RenderTexture Preview { get; init; }
 
     public int StatesEntered { get; set; }
@@ -62,6 +64,14 @@ internal sealed class TestScene
         Box(engine, "Ground", Vector3.Zero, new Vector3(20, 0.02f, 20), new Vector4(0.4f, 0.4f, 0.4f, 1), MeshPrimitives.Plane(1));
         var red = Box(engine, "Red", new Vector3(-2.2f, 0.6f, 0), new Vector3(1.2f), new Vector4(0.9f, 0.1f, 0.1f, 1));
         var blue = Box(engine, "Blue", new Vector3(2.2f, 0.6f, 0), new Vector3(1.2f), new Vector4(0.1f, 0.2f, 0.95f, 1));
+
+        // Faded the way views fade a lit material: alpha blending by factors, no depth writes, transparent queue.
+        var ghost = Box(engine, "Ghost", new Vector3(-4.2f, 0.5f, -1f), new Vector3(1f), new Vector4(1, 1, 1, 0.4f));
+        var fade = ghost.GetComponent<MeshRenderer>()!.Material;
+        fade.SetFloat("_SrcBlend", 5);
+        fade.SetFloat("_DstBlend", 10);
+        fade.SetFloat("_ZWrite", 0);
+        fade.RenderQueue = Shader.TransparentQueue;
 
         var figure = engine.CreateObject("Figure");
         var body = Box(engine, "Body", new Vector3(0, 1, 0), new Vector3(0.6f, 1.4f, 0.4f), new Vector4(0.1f, 0.85f, 0.2f, 1));
@@ -101,7 +111,7 @@ internal sealed class TestScene
             p.SetBursts([new ParticleBurst(0, 60)]);
         });
 
-        var scene = new TestScene { Camera = camera, RedBox = red, BlueBox = blue, FigureBody = body, Animator = animator, Sparks = sparks, Hidden = hidden, Preview = preview };
+        var scene = new TestScene { Camera = camera, RedBox = red, BlueBox = blue, FigureBody = body, Animator = animator, Sparks = sparks, Hidden = hidden, Preview = preview, Ghost = ghost };
         animator.StateEntered += _ => scene.StatesEntered++;
         return scene;
     }

@@ -76,6 +76,14 @@ public sealed class WorldWindowTests(ITestOutputHelper output, VirtualDisplay di
         var sparks = Project(scene.Camera, scene.Sparks.Transform.Position);
         Assert.True(image.CountNear(new ColorRgba(255, 230, 40), 90, sparks.X - 30, sparks.Y - 30, 60, 60) > 20, "particle burst missing");
 
+        // The faded box lets the ground show through: brighter than the ground, darker than a white box would be.
+        var ghost = Project(scene.Camera, scene.Ghost.Position + new Vector3(-0.2f, 0, -0.5f));
+        // (The ground, lying on the shadow plane, throws no shadow on itself.)
+        var seen = image[ghost.X, ghost.Y];
+        var ground = image[ghost.X, ghost.Y + 25];
+        Assert.InRange((int)ground.R, 90, 150);
+        Assert.InRange((int)seen.R, ground.R + 15, 215);
+
         // The preview shows the box the main camera's mask leaves out.
         var magenta = new ColorRgba(230, 20, 220);
         Assert.True(image.CountNear(magenta, 90, 250, 170, 64, 64) > 200, "preview texture missing the hidden box");
