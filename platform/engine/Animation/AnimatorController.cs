@@ -156,7 +156,18 @@ public sealed class AnimatorLayer
         return transition;
     }
 
-    internal AnimatorState? Find(int hash) => States.Find(s => s.NameHash == hash);
+    internal AnimatorState? Find(int hash)
+    {
+        foreach (var state in States)
+        {
+            if (state.NameHash == hash)
+            {
+                return state;
+            }
+        }
+
+        return null;
+    }
 
     internal static AnimatorTransition MakeTransition(AnimatorState destination, float duration, float? exitTime)
     {
