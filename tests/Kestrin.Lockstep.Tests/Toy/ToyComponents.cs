@@ -1,3 +1,4 @@
+using Kestrin.Lockstep.Bots;
 using System.Runtime.InteropServices;
 using Kestrin.Lockstep.Collections;
 using Kestrin.Lockstep.Core;
@@ -54,6 +55,15 @@ public struct Mover
     public FPVector3 Velocity;
     public int Owner;
     public int Age;
+}
+
+/// <summary>A toy bot's own state, which its behaviour-tree nodes read and write.</summary>
+public struct Thinker
+{
+    public int Value;
+    public int Steps;
+    public int ServiceRuns;
+    public int Aborts;
 }
 
 /// <summary>The toy game's counters.</summary>
@@ -127,7 +137,9 @@ public static unsafe class ToyComponents
         .Add<Velocity>()
         .Add<Mover>()
         .Add<Tally>(ComponentFlags.Singleton)
-        .Add<Loadout>(ComponentFlags.None, SerializeLoadout, OnLoadoutAdded, OnLoadoutRemoved));
+        .Add<Loadout>(ComponentFlags.None, SerializeLoadout, OnLoadoutAdded, OnLoadoutRemoved)
+        .Add<BTreeAgent>(ComponentFlags.None, BTreeAgent.Serialize, null, BTreeAgent.OnRemoved)
+        .Add<Thinker>());
 
     public static FrameBase NewFrame(FrameConfig? config = null)
     {

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Core.Logging;
+namespace Kestrin.Engine.Logging;
 
 /// <summary>One entry of the engine log.</summary>
 /// <param name="Type">What kind of entry it is.</param>

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Core.Logging;
+namespace Kestrin.Engine.Logging;
 
 /// <summary>Kinds of entries of the engine log, from the least to the most severe.</summary>
 public enum EngineLogType

@@ -1,17 +1,22 @@
 using Microsoft.Extensions.Logging;
 
-namespace Kestrin.Client.Core.Logging;
+namespace Kestrin.Engine.Logging;
 
 /// <summary>
 /// The engine's log: normal, warning, assertion, error and exception entries, a minimum-kind filter, and a
-/// notification for every entry that passes it (remote error reporting listens there). Static helpers that take
-/// no logger write to <see cref="Current"/>, which is the process-wide <see cref="Shared"/> log unless a caller
-/// put another one in place for its own flow with <see cref="Use"/> (tests and tools do).
+/// notification for every entry that passes it (remote error reporting listens there). Each engine owns one
+/// (<see cref="EngineRuntime.Log"/>); its filter and secrets apply to that engine only. Every entry is redacted
+/// before it leaves: each registered secret (the login token, the request-hash key) reads "***".
 /// </summary>
-public sealed class EngineLog
+public sealed partial class EngineLog
 {
     private static readonly AsyncLocal<EngineLog?> ScopedLog = new();
-    private ILogger? _output;
+    private static readonly EngineLog StandardError = new();
+
+    [ThreadStatic]
+    private static EngineLog? _frameLog;
+
+    private readonly ILogger? _output;
 
     /// <summary>Creates a log that writes to <paramref name="output"/>, or to the standard error stream when null.</summary>
     public EngineLog(ILogger? output = null)
@@ -19,14 +24,14 @@ public sealed class EngineLog
         _output = output;
     }
 
-    /// <summary>Raised for every entry that passes <see cref="FilterLogType"/>, after it was written.</summary>
+    /// <summary>Raised for every entry that passes <see cref="FilterLogType"/>, after it was written (already redacted).</summary>
     public event Action<EngineLogEntry>? MessageReceived;
 
-    /// <summary>The log of the whole process.</summary>
-    public static EngineLog Shared { get; } = new();
-
-    /// <summary>The log in effect for the calling flow: the one given to <see cref="Use"/>, else <see cref="Shared"/>.</summary>
-    public static EngineLog Current => ScopedLog.Value ?? Shared;
+    /// <summary>
+    /// The log for helpers that take none (the client's collection helpers): the one put in place with <see cref="Use"/>,
+    /// else the log of the engine whose frame runs on this thread, else one that writes to standard error.
+    /// </summary>
+    public static EngineLog Current => ScopedLog.Value ?? _frameLog ?? StandardError;
 
     /// <summary>The least severe kind that is still written; entries of kinds below it are dropped.</summary>
     public EngineLogType FilterLogType { get; set; } = EngineLogType.Log;
@@ -40,39 +45,43 @@ public sealed class EngineLog
         return new Restore(previous);
     }
 
-    /// <summary>Writes from now on to <paramref name="output"/> (the application's console or file logger).</summary>
-    public void SetOutput(ILogger output)
-    {
-        ArgumentNullException.ThrowIfNull(output);
-        _output = output;
-    }
-
     /// <summary>Writes a normal entry.</summary>
-    public void Log(string message) => Write(new EngineLogEntry(EngineLogType.Log, message ?? string.Empty, null));
+    public void Log(string message) => Write(EngineLogType.Log, message, null);
 
     /// <summary>Writes a warning entry.</summary>
-    public void LogWarning(string message) => Write(new EngineLogEntry(EngineLogType.Warning, message ?? string.Empty, null));
+    public void LogWarning(string message) => Write(EngineLogType.Warning, message, null);
 
     /// <summary>Writes an assertion entry.</summary>
-    public void LogAssertion(string message) => Write(new EngineLogEntry(EngineLogType.Assert, message ?? string.Empty, null));
+    public void LogAssertion(string message) => Write(EngineLogType.Assert, message, null);
 
     /// <summary>Writes an error entry.</summary>
-    public void LogError(string message) => Write(new EngineLogEntry(EngineLogType.Error, message ?? string.Empty, null));
+    public void LogError(string message) => Write(EngineLogType.Error, message, null);
 
     /// <summary>Writes an exception entry.</summary>
     public void LogException(Exception exception)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        Write(new EngineLogEntry(EngineLogType.Exception, exception.Message, exception));
+        Write(EngineLogType.Exception, exception.Message, exception);
     }
 
-    private void Write(EngineLogEntry entry)
+    /// <summary>Makes this log the <see cref="Current"/> one of the calling thread while an engine frame runs; returns the one before.</summary>
+    internal static EngineLog? EnterFrame(EngineLog log)
     {
-        if (entry.Type < FilterLogType)
+        var previous = _frameLog;
+        _frameLog = log;
+        return previous;
+    }
+
+    internal static void LeaveFrame(EngineLog? previous) => _frameLog = previous;
+
+    private void Write(EngineLogType type, string? message, Exception? exception)
+    {
+        if (type < FilterLogType)
         {
             return;
         }
 
+        var entry = Redacted(new EngineLogEntry(type, message ?? string.Empty, exception));
         if (_output is { } output)
         {
             WriteTo(output, entry);
