@@ -77,7 +77,7 @@ public sealed unsafe class GeneratedBehaviourTests
         Assert.True(frame.Remove<LootBox>(entity));
 
         // The list stays alive for its owner to free; the removed component only forgot it.
-        Assert.True(frame.TryResolveList(list, out _));
+        Assert.Equal(0, frame.ResolveList(list).Count);
         box.ClearPointers(frame, entity);
         Assert.True(box.Container.ItemsPtr.IsNone);
     }

@@ -122,6 +122,18 @@ public sealed class InputAndHelperTests
     [Fact]
     public void ProbabilityUsesAStrictBoundAndHelpersDrawAsDocumented()
     {
+        // A generator whose next draw is exactly 0: probability 0 still fails on it.
+        var seed = 0;
+        while (new RNGSession(seed).Next() != FP.Zero)
+        {
+            seed++;
+        }
+
+        var exactZero = new RNGSession(seed);
+        Assert.False(RNGSessionExtensions.CheckProbability(ref exactZero, FP.Zero));
+        exactZero = new RNGSession(seed);
+        Assert.True(RNGSessionExtensions.CheckProbability(ref exactZero, FP.Epsilon));
+
         var probe = new RNGSession(1);
         Assert.All(Enumerable.Range(0, 200), _ => Assert.True(RNGSessionExtensions.CheckProbability(ref probe, FP.One)));
         Assert.All(Enumerable.Range(0, 200), _ => Assert.False(RNGSessionExtensions.CheckProbability(ref probe, FP.MinusOne)));
