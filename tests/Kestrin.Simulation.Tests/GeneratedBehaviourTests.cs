@@ -98,4 +98,34 @@ public sealed unsafe class GeneratedBehaviourTests
         Assert.True(unknown.IsNone);
         Assert.Equal(1, validator.ErrorCount);
     }
+
+    [Fact]
+    public void ComponentPrototypesSetTheirComponentOnTheGameFrameOnly()
+    {
+        using var frame = SimFixture.NewFrame();
+        var entity = frame.Create();
+        var context = new MaterializationContext(new PrototypeValidator());
+        var prototype = new Gold_Prototype { Count = 5 };
+        Assert.True(prototype.AddToEntity(frame, entity, context));
+        Assert.False(new Gold_Prototype { Count = 7 }.AddToEntity(frame, entity, context));
+        Assert.Equal(7, frame.Get<Gold>(entity).Count);
+
+        using var plain = new Lockstep.Core.FrameBase(new Lockstep.Core.FrameConfig { EntityCapacity = 4, HeapBytes = 4096 });
+        Assert.Throws<InvalidCastException>(() => prototype.AddToEntity(plain, plain.Create(), context));
+        Assert.Throws<InvalidCastException>(() => prototype.Dispatch(new EngineVisitor()));
+        var visitor = new GoldVisitor();
+        prototype.Dispatch(visitor);
+        Assert.Same(prototype, visitor.Seen);
+    }
+
+    private sealed class EngineVisitor : Lockstep.Prototypes.ComponentPrototypeVisitor
+    {
+    }
+
+    private sealed class GoldVisitor : GameComponentPrototypeVisitor
+    {
+        public Gold_Prototype? Seen { get; private set; }
+
+        public override void Visit(Gold_Prototype prototype) => Seen = prototype;
+    }
 }

@@ -2,6 +2,7 @@ using Kestrin.Lockstep.Collections;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Rng;
+using Kestrin.Lockstep.Serialization;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Equipment;
@@ -35,6 +36,26 @@ public sealed class InputAndHelperTests
             Assert.InRange(Input.GetEncodedAngle(direction, Input.ByteEncodeMultiplier), 1, 180);
             Assert.InRange(Input.GetEncodedAngle(direction, Input.ShortEncodeMultiplier), 1, 32400);
         }
+    }
+
+    [Fact]
+    public unsafe void WireFormCarries43BitsAndHeldButtons()
+    {
+        using var frame = SimFixture.NewFrame();
+        var input = default(Input);
+        input.MovementDirection = FPVector2.Right;
+        input.AimDirection = FPVector2.Left;
+        input.ThrowForce = FP.Half;
+        input.SprintButton.Update(1, true);
+        input.Weapon2Button.Update(1, true);
+        var stream = BitStream.ForWriting();
+        Input.Write(FrameSerializer.ForStream(stream, frame), input);
+        Assert.Equal(43, stream.BitPosition);
+
+        frame.Number = 9;
+        var read = Input.Read(FrameSerializer.ForStream(BitStream.ForReading(stream.ToArray()), frame));
+        Assert.Equal((input.MovementDirectionEncoded, input.AimDirectionEncoded, input.ThrowForceEncoded), (read.MovementDirectionEncoded, read.AimDirectionEncoded, read.ThrowForceEncoded));
+        Assert.True(read.SprintButton.WasPressed(9) && read.Weapon2Button.IsDown && !read.AttackButton.IsDown);
     }
 
     [Theory]
