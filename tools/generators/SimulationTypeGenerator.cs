@@ -146,6 +146,16 @@ public sealed class SimulationTypeGenerator : IIncrementalGenerator
 
         text.AppendLine("        return builder;");
         text.AppendLine("    }");
+        text.AppendLine();
+        text.AppendLine("    /// <summary>Lets the JSON loader read every component prototype under its component's name.</summary>");
+        text.AppendLine("    public static void RegisterPrototypes(global::Kestrin.Lockstep.Assets.Json.AssetJsonLoader loader)");
+        text.AppendLine("    {");
+        foreach (var component in components)
+        {
+            text.Append("        loader.RegisterComponentPrototype<").Append(SimPrototypeEmitter.PrototypeName(component)).Append(">(\"").Append(component.Name).AppendLine("\");");
+        }
+
+        text.AppendLine("    }");
         text.AppendLine("}");
         return text.ToString();
     }
