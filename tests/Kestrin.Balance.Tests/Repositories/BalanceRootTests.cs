@@ -11,6 +11,7 @@ using Kestrin.GameBalance.Data.Gameplay.Weapons;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Armories;
 using Kestrin.GameBalance.Data.MetaGame.Crafts;
+using Kestrin.GameBalance.Data.MetaGame.DailyQuests;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.Shop;
 using Kestrin.GameBalance.Repository;
@@ -147,7 +148,9 @@ public class BalanceRootTests
         Assert.Equal(0, _balance.VersionDetail.Data.BalanceVersion);
         Assert.Empty(_balance.Characters.GetAll());
 
-        raw.DailyQuestSettings = raw.DailyQuestSettings! with { MerchantQuests = null, TutorialQuests = null };
+        var quests = raw.DailyQuestSettings!;
+        raw.DailyQuestSettings = new DailyQuestSettings(
+            quests.QuestsPerDay, quests.Weights, quests.DailyQuests, quests.ResetTime, quests.AdRewardMultiplier, quests.FullCompletionReward, quests.RerollCost, null, null);
         _balance.SetData(raw);
 
         Assert.Equal(sample.VersionDetail!.BalanceVersion, _balance.VersionDetail.Data.BalanceVersion);
@@ -157,7 +160,7 @@ public class BalanceRootTests
 
     private static ClientBalanceRaw Minimal(int version) => new()
     {
-        VersionDetail = new AppVersionDetail() with { BalanceVersion = version },
+        VersionDetail = new AppVersionDetail(version, null, null),
         Characters = [new Character(CharacterType.Male, default, default, default, [])],
     };
 
@@ -192,7 +195,7 @@ public class BalanceRootTests
                 break;
             case "DailyQuestSettings":
                 var quest = new GameBalance.Data.MetaGame.DailyQuests.Types.DefaultQuest(1, default, 0, default, 1, null, default);
-                raw.DailyQuestSettings = new GameBalance.Data.MetaGame.DailyQuests.DailyQuestSettings() with { DailyQuests = [quest], TutorialQuests = [quest] };
+                raw.DailyQuestSettings = new DailyQuestSettings(0, null, [quest], TimeSpan.Zero, 0, null, null, null, [quest]);
                 break;
         }
     }

@@ -19,12 +19,11 @@ public class FormatterTableTests
         Assert.Equal(
             new Dictionary<string, int>
             {
-                ["array"] = 9,
+                ["array"] = 7,
                 ["range"] = 3,
-                ["map"] = 2,
                 ["read-only collection"] = 1,
-                ["read-only map"] = 34,
-                ["read-only list"] = 51,
+                ["read-only map"] = 36,
+                ["read-only list"] = 53,
                 ["enumeration"] = 55,
                 ["union"] = 21,
                 ["record"] = 184,
