@@ -25,8 +25,7 @@ public class BalanceRootBenchmarks
     {
         _raw = SampleBalance.Create();
 
-        // The sample repeats one quest id in every quest list, which a load refuses.
-        _raw.DailyQuestSettings = _raw.DailyQuestSettings! with { MerchantQuests = null, TutorialQuests = null };
+        SampleBalance.MakeLoadable(_raw);
         _balance = new ClientBalanceRepository(new SilentLoggers());
         _balance.SetData(_raw);
         _gun = _raw.Weapons!.OfType<IShotWeapon>().First().Name;

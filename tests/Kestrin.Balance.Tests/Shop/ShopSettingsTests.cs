@@ -58,15 +58,7 @@ public sealed class ShopSettingsTests
     }
 
     // The default record with one constructor argument replaced.
-    private static ShopSettings With(string field, object? value)
-    {
-        var empty = new ShopSettings();
-        var constructor = typeof(ShopSettings).GetConstructors().Single(c => c.GetParameters().Length > 0);
-        var arguments = constructor.GetParameters()
-            .Select(p => p.Name == field ? value : typeof(ShopSettings).GetProperty(p.Name!)!.GetValue(empty))
-            .ToArray();
-        return (ShopSettings)constructor.Invoke(arguments);
-    }
+    private static ShopSettings With(string field, object? value) => RecordCopy.With(new ShopSettings(), (field, value));
 
     [Theory]
     [MemberData(nameof(OneFieldChanged))]

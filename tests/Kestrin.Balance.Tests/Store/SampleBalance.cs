@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Serialization;
 using MessagePack;
@@ -25,6 +26,19 @@ internal static class SampleBalance
         }
 
         return balance;
+    }
+
+    /// <summary>
+    /// Makes a sample loadable by a balance root: the sample repeats one quest id in every quest list and one
+    /// bundle id in every shop list, which a load refuses, so only the first list of each is kept.
+    /// </summary>
+    public static void MakeLoadable(ClientBalanceRaw balance)
+    {
+        balance.DailyQuestSettings = RecordCopy.With(
+            balance.DailyQuestSettings!, ("MerchantQuests", null), ("TutorialQuests", null));
+        balance.ShopSettings = RecordCopy.With(
+            balance.ShopSettings!,
+            ("OfferBundles", null), ("GoldBundles", null), ("GemBundles", null), ("UtilityBundles", null), ("DailyBundles", null), ("TriggerBundles", null));
     }
 
     /// <summary>The property that holds the item of this name.</summary>
