@@ -37,11 +37,13 @@ internal static class ModelBuilder
                 }
 
                 FieldTypes.Collect(parameter.Type, rows, diagnostics, parameter.Locations.FirstOrDefault(), type.Name);
+                var (kind, detail) = FieldTypes.Describe(parameter.Type);
                 fields.Add(new FieldModel(
                     parameter.Name,
                     parameter.Type.ToDisplayString(Names.Annotated),
-                    FieldTypes.KindOf(parameter.Type),
-                    !parameter.Type.IsValueType));
+                    kind,
+                    !parameter.Type.IsValueType,
+                    detail));
             }
         }
         else if (HasFieldsWithoutPrimaryConstructor(type))

@@ -7,9 +7,9 @@ using MessagePack.Formatters;
 namespace Kestrin.Bench.Balance;
 
 /// <summary>
-/// Decoding the whole client balance container (all 27 items of the sample balance, LZ4 block array), against a
-/// baseline that decompresses the same document and only skips its value with the codec's reader. The ratio is
-/// the cost of building the records.
+/// Decoding the whole client balance container (LZ4 block array), against a baseline that decompresses the
+/// same document and only skips its value with the codec's reader. The ratio is the cost of building the
+/// records. Two documents: the small sample (one element per list) and one of a real balance's size.
 /// </summary>
 [MemoryDiagnoser]
 public class BalanceLoadBenchmarks
@@ -18,12 +18,18 @@ public class BalanceLoadBenchmarks
     private MessagePackSerializerOptions _skipOnly = null!;
     private byte[] _container = null!;
 
+    /// <summary>Which document is decoded.</summary>
+    [Params("sample", "realistic")]
+    public string Document { get; set; } = "sample";
+
     [GlobalSetup]
     public void Setup()
     {
-        _container = MessagePackSerializer.Serialize(SampleBalance.Create(), _serializer.Options);
+        var balance = Document == "realistic" ? SampleBalance.CreateRealistic() : SampleBalance.Create();
+        _container = MessagePackSerializer.Serialize(balance, _serializer.Options);
         _skipOnly = _serializer.Options.WithResolver(SkipResolver.Instance);
-        Console.WriteLine($"// Container: {_container.Length} bytes compressed.");
+        var plain = MessagePackSerializer.Serialize(balance, _serializer.Options.WithCompression(MessagePackCompression.None));
+        Console.WriteLine($"// {Document}: {_container.Length} bytes compressed, {plain.Length} bytes plain.");
     }
 
     [Benchmark(Baseline = true)]

@@ -55,7 +55,7 @@ public class FormatterTableTests
         Assert.Null(table.GetFormatter<SharedBalanceRaw>());
         Assert.NotNull(table.GetFormatter<Inventory>());
         Assert.Same(table.GetFormatter<Inventory>(), table.GetFormatter<Inventory>());
-        Assert.IsType<InterfaceReadOnlyDictionaryFormatter<InventoryItemId, int>>(table.GetFormatter<IReadOnlyDictionary<InventoryItemId, int>>());
+        Assert.IsType<BalanceReadOnlyDictionaryFormatter<InventoryItemId, int>>(table.GetFormatter<IReadOnlyDictionary<InventoryItemId, int>>());
     }
 
     [Fact]

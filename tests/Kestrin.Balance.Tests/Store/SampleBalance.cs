@@ -11,7 +11,7 @@ namespace Kestrin.Balance.Tests.Store;
 /// sample value per field (one element per list, one entry per map, the lowest tag of each union), down to a
 /// fixed nesting depth. Deterministic, so the same bytes come out on every run.
 /// </summary>
-internal static class SampleBalance
+internal static partial class SampleBalance
 {
     private const int MaxDepth = 10;
 
