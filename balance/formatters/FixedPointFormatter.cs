@@ -8,6 +8,8 @@ namespace Kestrin.GameBalance.Generated.Formatters.Kestrin.GameBalance.Common;
 /// <summary>Stores a <see cref="FixedPoint"/> as a one-element array holding its raw value.</summary>
 public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>
 {
+    private const byte OneElementArray = 0x91;
+
     /// <inheritdoc/>
     public void Serialize(ref MessagePackWriter writer, FixedPoint value, MessagePackSerializerOptions options) => Write(ref writer, value, options);
 
@@ -30,6 +32,16 @@ public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>
     /// <returns>The value.</returns>
     public static FixedPoint Read(ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
+        // Nearly every stored value is the one-element array; read it without the general loop.
+        if (reader.NextCode == OneElementArray)
+        {
+            options.Security.DepthStep(ref reader);
+            reader.ReadArrayHeader();
+            var raw = reader.ReadInt64();
+            reader.Depth--;
+            return FixedPoint.FromRaw(raw);
+        }
+
         if (reader.TryReadNil())
         {
             throw BalanceFormatterErrors.NilStruct();
