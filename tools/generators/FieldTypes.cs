@@ -21,6 +21,11 @@ internal static class FieldTypes
             return (primitive, string.Empty);
         }
 
+        if (type.SpecialType == SpecialType.System_String)
+        {
+            return (FieldKind.String, string.Empty);
+        }
+
         if (type is IArrayTypeSymbol { Rank: 1 } array && array.ElementType.SpecialType != SpecialType.System_Byte)
         {
             return (FieldKind.Array, array.ElementType.ToDisplayString(Names.Annotated));

@@ -20,6 +20,7 @@ internal enum FieldKind
 
     // Read and written in the record's formatter without asking the resolver.
     Enumeration,
+    String,
     StaticFormatter,
     TimeSpan,
     Array,

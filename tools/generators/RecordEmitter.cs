@@ -179,6 +179,7 @@ internal static class RecordEmitter
             FieldKind.Resolver => Cached(field.TypeName) + ".Serialize(ref writer, " + access + ", options);",
             FieldKind.Enumeration => "writer.Write((" + field.Detail + ")" + access + ");",
             FieldKind.TimeSpan => "writer.Write(" + access + ".Ticks);",
+            FieldKind.String => "writer.Write(" + access + ");",
             FieldKind.StaticFormatter => field.Detail + ".Write(ref writer, " + access + ", options);",
             FieldKind.Array or FieldKind.List or FieldKind.ReadOnlyList or FieldKind.ReadOnlyCollection =>
                 Collections + ".WriteList<" + field.Detail + ">(ref writer, " + access + ", options);",
@@ -203,6 +204,7 @@ internal static class RecordEmitter
         FieldKind.Double => "reader.ReadDouble()",
         FieldKind.Enumeration => "(" + field.TypeName + ")reader." + EnumEmitter.ReaderOf(field.Detail) + "()",
         FieldKind.TimeSpan => "new global::System.TimeSpan(reader.ReadInt64())",
+        FieldKind.String => "reader.ReadString()",
         FieldKind.StaticFormatter => field.Detail + ".Read(ref reader, options)",
         FieldKind.Array or FieldKind.ReadOnlyList or FieldKind.ReadOnlyCollection => Collections + ".ReadArray<" + field.Detail + ">(ref reader, options)",
         FieldKind.List => Collections + ".ReadList<" + field.Detail + ">(ref reader, options)",
