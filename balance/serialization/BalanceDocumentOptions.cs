@@ -21,10 +21,11 @@ public static class BalanceDocumentOptions
     public const int MaxDecompressedSize = 8 * 1024 * 1024;
 
     /// <summary>
-    /// What reading one document may allocate for records, lists and maps (64 MiB). Besides this a read
-    /// allocates the decompressed bytes and its strings and byte strings, at most twice the document's size.
+    /// What reading one document may allocate for its records, lists, maps, strings and byte strings (32 MiB;
+    /// a real balance needs about three times its MessagePack size). Besides this a read allocates only the
+    /// decompressed bytes and a few small objects of its own.
     /// </summary>
-    public const int MaxReadAllocation = 64 * 1024 * 1024;
+    public const int MaxReadAllocation = 32 * 1024 * 1024;
 
     /// <summary>The security settings: the untrusted-data comparers with a finite depth and a size cap.</summary>
     public static MessagePackSecurity Security { get; } = MessagePackSecurity.UntrustedData

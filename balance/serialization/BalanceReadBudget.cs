@@ -5,7 +5,7 @@ using MessagePack;
 namespace Kestrin.GameBalance.Serialization;
 
 /// <summary>
-/// What one document may make the readers allocate for records, lists and maps
+/// What one document may make the readers allocate for records, lists, maps, strings and byte strings
 /// (<see cref="BalanceDocumentOptions.MaxReadAllocation"/>). A document within the size cap can still declare
 /// millions of small elements (a nil is one byte, a reference eight), so every record and collection charges
 /// its in-memory size before it is built, and the read fails once the budget is spent. Options that do not come
@@ -51,8 +51,10 @@ public static class BalanceReadBudget
     {
         if (options is BudgetedOptions budgeted)
         {
-            // An entry holds the hash code and the chain link (two ints) beside the pair; a bucket is one int.
-            budgeted.Spend((long)count * (12 + Unsafe.SizeOf<TKey>() + Unsafe.SizeOf<TValue>()));
+            // An entry holds the hash code and the chain link (two ints) beside the pair, padded; a bucket is one
+            // int; the table rounds its size up to a prime, a quarter more at most.
+            var perPair = 16 + Unsafe.SizeOf<TKey>() + Unsafe.SizeOf<TValue>();
+            budgeted.Spend(((long)count + (count / 4)) * perPair);
         }
     }
 
@@ -79,7 +81,7 @@ public static class BalanceReadBudget
             {
                 throw new MessagePackSerializationException(string.Format(
                     CultureInfo.InvariantCulture,
-                    "The document needs more than {0} bytes of records, lists and maps",
+                    "The document needs more than {0} bytes of records, lists, maps and texts",
                     BalanceDocumentOptions.MaxReadAllocation));
             }
         }

@@ -204,7 +204,7 @@ internal static class RecordEmitter
         FieldKind.Double => "reader.ReadDouble()",
         FieldKind.Enumeration => "(" + field.TypeName + ")reader." + EnumEmitter.ReaderOf(field.Detail) + "()",
         FieldKind.TimeSpan => "new global::System.TimeSpan(reader.ReadInt64())",
-        FieldKind.String => "reader.ReadString()",
+        FieldKind.String => Serialization + "BalanceStringFormatter.Read(ref reader, options)",
         FieldKind.StaticFormatter => field.Detail + ".Read(ref reader, options)",
         FieldKind.Array or FieldKind.ReadOnlyList or FieldKind.ReadOnlyCollection => Collections + ".ReadArray<" + field.Detail + ">(ref reader, options)",
         FieldKind.List => Collections + ".ReadList<" + field.Detail + ">(ref reader, options)",
