@@ -6,11 +6,14 @@ namespace Kestrin.GameBalance.Serialization;
 /// Reading and writing of the balance's lists and maps, shared by the collection formatters and the generated
 /// record formatters. A list steps the nesting depth once around its elements; every element, key and value
 /// is read by its own formatter. Each collection charges its storage to the document's
-/// <see cref="BalanceReadBudget"/> before it is allocated, and maps use the options' key comparer (the
-/// collision-resistant one for documents from outside).
+/// <see cref="BalanceReadBudget"/> before it is allocated, and maps of more than <see cref="SmallMap"/> pairs
+/// use the options' key comparer (the collision-resistant one for documents from outside).
 /// </summary>
 public static class BalanceCollections
 {
+    /// <summary>Maps of at most this many pairs are built with the default key comparer.</summary>
+    public const int SmallMap = 32;
+
     /// <summary>Reads a list as an array; a count of 0 gives the one shared empty array.</summary>
     /// <typeparam name="T">The element type.</typeparam>
     /// <param name="reader">The reader.</param>
@@ -104,7 +107,10 @@ public static class BalanceCollections
         {
             var count = reader.ReadMapHeader();
             BalanceReadBudget.ChargeMap<TKey, TValue>(options, count);
-            var map = new Dictionary<TKey, TValue>(count, options.Security.GetEqualityComparer<TKey>());
+            // Flooding needs many keys: a small map keeps the default comparer, which builds and looks up
+            // faster, and its worst case is a few hundred comparisons.
+            var comparer = count > SmallMap ? options.Security.GetEqualityComparer<TKey>() : null;
+            var map = new Dictionary<TKey, TValue>(count, comparer);
             for (var i = 0; i < count; i++)
             {
                 reader.CancellationToken.ThrowIfCancellationRequested();
