@@ -13,7 +13,7 @@ internal static class Sources
     public static string Folder => FolderPath.Value;
 
     /// <summary>The output folder of this test project, where the build wrote the resources.</summary>
-    public static string Output => AppContext.BaseDirectory;
+    public static string Output => Path.Combine(AppContext.BaseDirectory, "content", "resources");
 
     /// <summary>The sources read and expanded.</summary>
     public static ClientBalanceRaw Load() => BalanceSources.Load(Folder);

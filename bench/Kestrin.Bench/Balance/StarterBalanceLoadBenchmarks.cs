@@ -26,8 +26,8 @@ public class StarterBalanceLoadBenchmarks
     public void Setup()
     {
         _fixture = MessagePackSerializer.Serialize(SampleBalance.Create(), _serializer.Options);
-        _starter = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "GameBalance.bytes"));
-        _items = [.. ClientBalanceRaw.GetItemNames().Select(name => (name, File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "GameBalance", name + ".bytes"))))];
+        _starter = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "resources", "GameBalance.bytes"));
+        _items = [.. ClientBalanceRaw.GetItemNames().Select(name => (name, File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "resources", "GameBalance", name + ".bytes"))))];
         _starterBalance = _serializer.Deserialize<ClientBalanceRaw>(_starter, CancellationToken.None);
         _root = new ClientBalanceRepository(new SilentLoggers());
         Console.WriteLine($"// Fixture container: {_fixture.Length} bytes; starter container: {_starter.Length} bytes.");
