@@ -98,6 +98,8 @@ public class RuntimeServiceProvider : IDisposable
     /// <summary>The filter chain every client receives, first outermost.</summary>
     public IReadOnlyList<IClientFilter> Filters => _filters;
 
+    internal IClientFilter[] FilterArray => _filters;
+
     /// <summary>Streams uploads instead of reading the body whole; off.</summary>
     public virtual bool CanUseParallelStream => false;
 
@@ -169,16 +171,13 @@ public class RuntimeServiceProvider : IDisposable
 
     private IClientFilter[] CreateFilters(IEnumerable<IBackendErrorHandler> errorHandlers, LoopTasks tasks, TimeProvider clock)
     {
-        var hash = new RequestHashUtility(_settings.RequestHashKey ?? throw new ArgumentException("No request-hash key is configured.", nameof(_settings.RequestHashKey)));
-        return
-        [
-            new RequestLimiter(_requestWrapper, _loggerFactory),
-            new AuthenticationFilter(_tokenStorage!, _loggerFactory),
-            new RetryFilter(errorHandlers, _settings, _loggerFactory, tasks, clock),
-            new VersionActualityFilter(_hub!, _loggerFactory),
-            new ResponseLoaderFilter(_repositories!, _tokenStorage!, _loggerFactory),
-            new HashingFilter(hash),
-        ];
+        var limiter = new RequestLimiter(_requestWrapper, _loggerFactory);
+        var authentication = new AuthenticationFilter(_tokenStorage!, _loggerFactory);
+        var retry = new RetryFilter(errorHandlers, _settings, _loggerFactory, tasks, clock);
+        var version = new VersionActualityFilter(_hub!, _loggerFactory);
+        var loader = new ResponseLoaderFilter(_repositories!, _tokenStorage!, _loggerFactory);
+        var key = _settings.RequestHashKey ?? throw new ArgumentException("No request-hash key is configured.", nameof(BackendConnectionSettings.RequestHashKey));
+        return [limiter, authentication, retry, version, loader, new HashingFilter(new RequestHashUtility(key))];
     }
 
     private GrpcChannel CreateChannel(Uri address)
