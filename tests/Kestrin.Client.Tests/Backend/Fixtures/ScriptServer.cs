@@ -45,6 +45,7 @@ internal sealed class ScriptServer : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly RequestHashUtility _hash;
     private int _running;
+    private int _requests;
 
     private ScriptServer(WebApplication app, RequestHashUtility hash)
     {
@@ -57,6 +58,9 @@ internal sealed class ScriptServer : IAsyncDisposable
     public List<ServerCall> Calls { get; } = [];
 
     public int MostConcurrent { get; private set; }
+
+    /// <summary>HTTP requests that reached the server, scripted HTTP failures included.</summary>
+    public int Requests => Volatile.Read(ref _requests);
 
     public Func<ServerCall, ServerReply> Reply { get; set; } = _ => new ServerReply();
 
@@ -77,6 +81,7 @@ internal sealed class ScriptServer : IAsyncDisposable
         app.Services.GetRequiredService<ServerHolder>().Server = server;
         app.Use(async (context, next) =>
         {
+            Interlocked.Increment(ref server._requests);
             if (server.HttpStatus is { } status)
             {
                 context.Response.StatusCode = status;
