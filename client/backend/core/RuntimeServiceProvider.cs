@@ -108,6 +108,9 @@ public class RuntimeServiceProvider : IDisposable
         MessagePackSerializerOptions.Standard
             .WithResolver(BackendCompositeResolver.Instance)
             .WithCompression(MessagePackCompression.Lz4BlockArray)
+
+            // The backend expects the block-array form for every body but the fixed-size primitives, however short.
+            .WithCompressionMinLength(1)
             .WithSecurity(MessagePackSecurity.UntrustedData
                 .WithMaximumObjectGraphDepth(MaxNestingDepth)
                 .WithMaximumDecompressedSize(BalanceDocumentOptions.MaxDecompressedSize));
