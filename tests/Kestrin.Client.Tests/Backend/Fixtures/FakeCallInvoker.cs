@@ -5,7 +5,7 @@ using Kestrin.Backend.Shared.Common.Utility;
 namespace Kestrin.Client.Tests.Backend.Fixtures;
 
 /// <summary>What one attempt sent: its path, a snapshot of its headers and its message bytes (hash included).</summary>
-internal sealed record FakeCall(string Path, IReadOnlyList<(string Key, string Value)> Headers, byte[] Message, double At)
+public sealed record FakeCall(string Path, IReadOnlyList<(string Key, string Value)> Headers, byte[] Message, double At)
 {
     public string? Header(string key) => Headers.LastOrDefault(h => h.Key == key).Value;
 
@@ -13,7 +13,7 @@ internal sealed record FakeCall(string Path, IReadOnlyList<(string Key, string V
 }
 
 /// <summary>How the fake backend answers one attempt.</summary>
-internal sealed record FakeReply
+public sealed record FakeReply
 {
     public byte[] Body { get; init; } = [0xc0];
 
