@@ -62,6 +62,25 @@ public sealed class LoopbackServerTests : IAsyncLifetime
         Assert.Equal((true, true, true), results);
         Assert.Equal(["IMailboxService/GetPreviewsAsync", "IShopService/RefreshAsync", "ISubscriptionApiService/RefreshAsync"], _server.Calls.Select(c => c.Path).ToArray()!);
         Assert.Equal(1, _server.MostConcurrent);
+        Assert.DoesNotContain(_chain.Loggers.Errors, e => e.Contains("inside the running call", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Trailers_of_answers_and_of_failures_reach_the_filters_through_the_transport()
+    {
+        // A trailer with an empty value does not survive this HTTP/2 path; the backend sends presence trailers with a value.
+        var announced = new List<string>();
+        _chain.Hub.BalanceUpdateReceived += (_, e) => announced.Add($"{e.version} {e.isForced}");
+        _chain.Hub.GameLockedReceived += (_, _) => announced.Add("locked");
+        var ok = _chain.Encode(_chain.NewResponse());
+        _server.Reply = call => call.Path == "IShopService/RefreshAsync"
+            ? new ServerReply { Body = ok, Trailers = [(HeaderName.UpdatedBalanceVersion, "57"), (HeaderName.ForcedBalanceVersion, "58")] }
+            : new ServerReply { Status = StatusCode.FailedPrecondition, Trailers = [(HeaderName.GameLocked, "1")] };
+
+        _chain.Run(() => _chain.Real<IShopService>().RefreshAsync());
+        _chain.RunFailing(() => _chain.Real<IUserService>().SetNickAsync("n"));
+
+        Assert.Equal(["57 False", "58 True", "locked"], announced.ToArray()!);
     }
 
     [Fact]
