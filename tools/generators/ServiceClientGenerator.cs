@@ -18,6 +18,9 @@ public sealed class ServiceClientGenerator : IIncrementalGenerator
 {
     public const string AttributeName = "Kestrin.Backend.Rpc.GenerateServiceClientsAttribute";
 
+    /// <summary>The assembly attribute of the backend library that lists its services when the anchor lists none.</summary>
+    public const string ServicesAttributeName = "Kestrin.Backend.Shared.Contracts.BackendServicesAttribute";
+
     private const string Rpc = "global::Kestrin.Backend.Rpc.";
     private const string Tuple = "global::Kestrin.Backend.Shared.Contracts.ArgumentTuple";
 
@@ -57,6 +60,11 @@ public sealed class ServiceClientGenerator : IIncrementalGenerator
             }
         }
 
+        if (services.Count == 0)
+        {
+            services.AddRange(ListedServices(context.SemanticModel.Compilation));
+        }
+
         foreach (var service in services)
         {
             var error = Check(service);
@@ -67,6 +75,33 @@ public sealed class ServiceClientGenerator : IIncrementalGenerator
 
         files.Add(new GeneratedFile(anchorName + ".Register.g.cs", EmitRegister(anchor, services)));
         return new Output(files);
+    }
+
+    private static IEnumerable<INamedTypeSymbol> ListedServices(Compilation compilation)
+    {
+        var attributeType = compilation.GetTypeByMetadataName(ServicesAttributeName);
+        if (attributeType is null)
+        {
+            yield break;
+        }
+
+        var attribute = attributeType.ContainingAssembly.GetAttributes()
+            .FirstOrDefault(a => SymbolEqualityComparer.Default.Equals(a.AttributeClass, attributeType));
+        if (attribute is null)
+        {
+            yield break;
+        }
+
+        foreach (var argument in attribute.ConstructorArguments)
+        {
+            foreach (var value in argument.Kind == TypedConstantKind.Array ? argument.Values : [argument])
+            {
+                if (value.Value is INamedTypeSymbol { TypeKind: TypeKind.Interface } service)
+                {
+                    yield return service;
+                }
+            }
+        }
     }
 
     private static string? Check(INamedTypeSymbol service)

@@ -12,27 +12,9 @@ public static class BackendApi
 {
     /// <summary>The service interfaces, in the order the client registers their factories.</summary>
     public static IReadOnlyList<Type> Services { get; } =
-    [
-        typeof(IAdsRewardService),
-        typeof(IArmoryApiService),
-        typeof(IBattleRewardService),
-        typeof(ICharacterSkillTreeApiService),
-        typeof(ICharacterStorageService),
-        typeof(ICraftApiService),
-        typeof(IDailyQuestApiService),
-        typeof(IGameBalanceService),
-        typeof(ILoginService),
-        typeof(IMailboxService),
-        typeof(IMerchantApiService),
-        typeof(IReviveService),
-        typeof(IShopService),
-        typeof(ISubscriptionApiService),
-        typeof(ITrophyRoadService),
-        typeof(IUserInventoryService),
-        typeof(IUserService),
-        typeof(IWorkbenchApiService),
-        typeof(ITutorialService),
-    ];
+        typeof(BackendApi).Assembly.GetCustomAttributes(typeof(BackendServicesAttribute), false) is [BackendServicesAttribute listed]
+            ? listed.Services
+            : throw new InvalidOperationException("The backend services are not listed.");
 
     /// <summary>Every method, service by service in <see cref="Services"/> order, each in its declaration order.</summary>
     public static IReadOnlyList<BackendMethod> Methods { get; } = Build();
