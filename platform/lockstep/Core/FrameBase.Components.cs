@@ -120,6 +120,7 @@ public unsafe partial class FrameBase
 
     private byte* AddStorage(EntityRef entity, int type)
     {
+        CheckNotThreaded("add components");
         var info = _types[type];
         var state = TypeState(type);
         if (info.IsSingleton && state->SingletonIndexPlusOne != 0)
@@ -153,6 +154,7 @@ public unsafe partial class FrameBase
 
     private void RemoveComponent(EntityRef entity, int type)
     {
+        CheckNotThreaded("remove components");
         var info = _types[type];
 
         // Systems see the component while its collections are still allocated.

@@ -12,6 +12,7 @@ public unsafe partial class FrameBase
     /// <exception cref="InvalidOperationException">All entity slots are in use.</exception>
     public EntityRef Create()
     {
+        CheckNotThreaded("create entities");
         var header = Header;
         int index;
         EntitySlot* slot;
@@ -64,6 +65,7 @@ public unsafe partial class FrameBase
             return false;
         }
 
+        CheckNotThreaded("destroy entities");
         var slot = Slot(entity.Index);
         // A removed callback may add components again; those go too.
         for (var type = slot->Mask.NextIndex(0); type >= 0; type = slot->Mask.NextIndex(0))

@@ -23,6 +23,7 @@ public unsafe partial class FrameBase
             throw new ArgumentOutOfRangeException(nameof(bytes), bytes, "A block size cannot be negative.");
         }
 
+        CheckNotThreaded("allocate frame memory");
         var sizeClass = SizeClassOf(bytes);
         var header = Header;
         var blockSize = BlockSize(sizeClass);
@@ -55,6 +56,7 @@ public unsafe partial class FrameBase
     /// <exception cref="ArgumentException">The handle is not a live block of this frame (for example freed twice).</exception>
     internal void HeapFree(int handle)
     {
+        CheckNotThreaded("free frame memory");
         var sizeClass = CheckBlock(handle);
         var block = handle - BlockHeaderSize;
         var start = Base + block;

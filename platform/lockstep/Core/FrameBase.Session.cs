@@ -81,7 +81,11 @@ public partial class FrameBase
     /// frame's number, or null when the event is synced and this frame is predicted (or the frame has no session).
     /// </summary>
     public T? RaiseEvent<T>()
-        where T : EventBase, new() => Context?.RaiseEvent<T>(this);
+        where T : EventBase, new()
+    {
+        CheckNotThreaded("raise events");
+        return Context?.RaiseEvent<T>(this);
+    }
 
     // Bots take the slots above the humans' (down from the last one), so any slot may be asked about.
     private bool IsSessionSlot(PlayerRef player)

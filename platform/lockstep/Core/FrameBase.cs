@@ -55,9 +55,6 @@ public unsafe partial class FrameBase : IDisposable
         set => Engine.DeltaTime = value;
     }
 
-    /// <summary>The frame's random generator; copies of the frame continue its sequence.</summary>
-    public ref RNGSession RNG => ref Engine.Rng;
-
     /// <summary>Bytes of the heap in use, including freed blocks kept for reuse.</summary>
     public int HeapBytesUsed => Header->HeapTop - _layout.Heap;
 
