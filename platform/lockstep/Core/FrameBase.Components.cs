@@ -109,13 +109,26 @@ public unsafe partial class FrameBase
     public int Count<T>()
         where T : unmanaged => TypeState(ComponentType<T>.Index)->Count;
 
+    /// <summary>The type's chunk table, or null while no component of the type was ever stored.</summary>
+    internal ChunkEntry* ChunkTable(int type)
+    {
+        var table = TypeState(type)->ChunkTable;
+        return table == 0 ? null : (ChunkEntry*)HeapPointer(table);
+    }
+
+    internal bool MatchesMask(int index, in ComponentSet include, in ComponentSet exclude)
+    {
+        var mask = &Slot(index)->Mask;
+        return mask->IsSupersetOf(include) && !mask->Overlaps(exclude);
+    }
+
     internal bool Has(EntityRef entity, int type) => Exists(entity) && Slot(entity.Index)->Mask.Contains(type);
 
     internal byte* ComponentPointer(int entityIndex, int type)
     {
         var table = (ChunkEntry*)HeapPointer(TypeState(type)->ChunkTable);
         var chunk = table[entityIndex >> FrameLayout.ChunkShift].Handle;
-        return HeapPointer(chunk) + ((entityIndex & ((1 << FrameLayout.ChunkShift) - 1)) * _types[type].Size);
+        return HeapPointer(chunk) + ((entityIndex & FrameLayout.ChunkIndexMask) * _types[type].Size);
     }
 
     private byte* AddStorage(EntityRef entity, int type)
@@ -139,7 +152,7 @@ public unsafe partial class FrameBase
             entry->Handle = HeapAllocate(info.Size << FrameLayout.ChunkShift);
         }
 
-        entry->Count++;
+        entry->Used |= 1 << (entity.Index & FrameLayout.ChunkIndexMask);
         state->Count++;
         if (info.IsSingleton)
         {
@@ -182,7 +195,8 @@ public unsafe partial class FrameBase
         }
 
         var entry = (ChunkEntry*)HeapPointer(state->ChunkTable) + (entity.Index >> FrameLayout.ChunkShift);
-        if (--entry->Count == 0)
+        entry->Used &= ~(1 << (entity.Index & FrameLayout.ChunkIndexMask));
+        if (entry->Used == 0)
         {
             HeapFree(entry->Handle);
             entry->Handle = 0;

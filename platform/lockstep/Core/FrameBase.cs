@@ -94,8 +94,11 @@ public unsafe partial class FrameBase : IDisposable
         var to = Base;
 
         // Entity slots above the high-water mark and heap bytes above its top are unused in the source.
-        var fixedPart = _layout.Entities + (source.Header->EntityHighWater * sizeof(EntitySlot));
+        var highWater = source.Header->EntityHighWater;
+        var fixedPart = _layout.Heads + (highWater * sizeof(EntityHead));
         Buffer.MemoryCopy(from, to, fixedPart, fixedPart);
+        var slots = highWater * sizeof(EntitySlot);
+        Buffer.MemoryCopy(from + _layout.Entities, to + _layout.Entities, slots, slots);
         var heapUsed = source.Header->HeapTop - _layout.Heap;
         Buffer.MemoryCopy(from + _layout.Heap, to + _layout.Heap, heapUsed, heapUsed);
         OnCopiedFrom(source);

@@ -37,6 +37,11 @@ public sealed unsafe partial class FrameSerializer
             return;
         }
 
+        if (_claims is not null)
+        {
+            frame.ValidateList<T>(list.Handle, _claims);
+        }
+
         var items = frame.ResolveList(list);
         var length = items.Count;
         Serialize(ref length);
@@ -84,6 +89,11 @@ public sealed unsafe partial class FrameSerializer
             }
 
             return;
+        }
+
+        if (_claims is not null)
+        {
+            QDictionary<TKey, TValue>.Validate(frame, dictionary.Handle, _claims);
         }
 
         var entries = frame.ResolveDictionary(dictionary);
