@@ -31,6 +31,18 @@ public struct Spark
     public QListPtr<int> Hits;
 }
 
+/// <summary>A position, for the filter benchmarks.</summary>
+public struct Spot
+{
+    public FPVector3 Value;
+}
+
+/// <summary>A velocity, for the filter benchmarks.</summary>
+public struct Drift
+{
+    public FPVector3 Value;
+}
+
 public struct Score
 {
     public QDictionaryPtr<int, int> ByKind;
@@ -49,7 +61,9 @@ internal static unsafe class BenchComponents
         .Add<Score>(ComponentFlags.Singleton, SerializeScore, OnScoreAdded, OnScoreRemoved)
         .Add<Spark>(ComponentFlags.None, SerializeSpark, OnSparkAdded, OnSparkRemoved)
         .Add<Token>()
-        .Add<Counters>(ComponentFlags.Singleton));
+        .Add<Counters>(ComponentFlags.Singleton)
+        .Add<Spot>()
+        .Add<Drift>());
 
     /// <summary>A frame of 4,096 entities, each with a body and a 256-byte payload (about 1.2 MB of component data).</summary>
     public static FrameBase Populated()

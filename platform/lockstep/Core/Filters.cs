@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrin.Lockstep.Core;
 
 /// <summary>A filter over one included component type, handing out pointers into frame memory.</summary>
@@ -9,6 +11,7 @@ public unsafe struct Filter<T1>
     internal Filter(FrameBase frame, ComponentSet exclude) => _filter = new Filter(frame, ComponentSet.Create<T1>(), exclude, ComponentType<T1>.Index);
 
     /// <summary>The next matching entity and its component.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1)
     {
         var found = _filter.Next(out entity);
@@ -27,6 +30,7 @@ public unsafe struct Filter<T1, T2>
     internal Filter(FrameBase frame, ComponentSet exclude) => _filter = new Filter(frame, ComponentSet.Create<T1, T2>(), exclude, ComponentType<T1>.Index, ComponentType<T2>.Index);
 
     /// <summary>The next matching entity and its components.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1, out T2* c2)
     {
         var found = _filter.Next(out entity);
@@ -47,6 +51,7 @@ public unsafe struct Filter<T1, T2, T3>
     internal Filter(FrameBase frame, ComponentSet exclude) => _filter = new Filter(frame, ComponentSet.Create<T1, T2, T3>(), exclude, ComponentType<T1>.Index, ComponentType<T2>.Index, ComponentType<T3>.Index);
 
     /// <summary>The next matching entity and its components.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1, out T2* c2, out T3* c3)
     {
         var found = _filter.Next(out entity);
@@ -74,6 +79,7 @@ public unsafe struct Filter<T1, T2, T3, T4>
     }
 
     /// <summary>The next matching entity and its components.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1, out T2* c2, out T3* c3, out T4* c4)
     {
         var found = _filter.Next(out entity);

@@ -109,6 +109,12 @@ public unsafe partial class FrameBase
     public int Count<T>()
         where T : unmanaged => TypeState(ComponentType<T>.Index)->Count;
 
+    /// <summary>Changes whenever a component is added or removed, so a filter knows when to read its chunk again.</summary>
+    internal int StorageVersion;
+
+    /// <summary>Chunks up to the entity high-water mark.</summary>
+    internal int ChunkLimit => (Header->EntityHighWater + FrameLayout.ChunkIndexMask) >> FrameLayout.ChunkShift;
+
     /// <summary>The type's chunk table, or null while no component of the type was ever stored.</summary>
     internal ChunkEntry* ChunkTable(int type)
     {
@@ -160,6 +166,7 @@ public unsafe partial class FrameBase
         }
 
         Slot(entity.Index)->Mask.Add(type);
+        StorageVersion++;
         var component = ComponentPointer(entity.Index, type);
         new Span<byte>(component, info.Size).Clear();
         return component;
@@ -187,6 +194,7 @@ public unsafe partial class FrameBase
 
         new Span<byte>(ComponentPointer(entity.Index, type), info.Size).Clear();
         Slot(entity.Index)->Mask.Remove(type);
+        StorageVersion++;
         var state = TypeState(type);
         state->Count--;
         if (info.IsSingleton)

@@ -27,6 +27,7 @@ public unsafe partial class FrameBase
             throw new InvalidDataException($"A frame of {memory.Length} bytes does not fit this layout ({_layout.Heap} to {_layout.Total}).");
         }
 
+        StorageVersion++;
         var target = new Span<byte>(Base, _layout.Total);
         memory.CopyTo(target);
         target[memory.Length..].Clear();

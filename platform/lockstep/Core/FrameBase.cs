@@ -17,6 +17,7 @@ public unsafe partial class FrameBase : IDisposable
     private readonly ComponentTypeInfo[] _types;
     private byte[]? _memory;
     private byte* _base;
+    private EngineGlobals* _engine;
     private FrameSerializer? _checksumSerializer;
 
     /// <summary>Creates an empty frame: no entities, zeroed globals, an empty heap.</summary>
@@ -32,6 +33,7 @@ public unsafe partial class FrameBase : IDisposable
         // Pinned so that component pointers handed out stay valid for the frame's life.
         _memory = GC.AllocateArray<byte>(_layout.Total, pinned: true);
         _base = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_memory));
+        _engine = (EngineGlobals*)(_base + _layout.EngineGlobals);
         Header->HeapTop = _layout.Heap;
     }
 
@@ -46,7 +48,7 @@ public unsafe partial class FrameBase : IDisposable
     }
 
     /// <summary>The engine's part of the global block.</summary>
-    public ref EngineGlobals Engine => ref Unsafe.AsRef<EngineGlobals>(Base + _layout.EngineGlobals);
+    public ref EngineGlobals Engine => ref Unsafe.AsRef<EngineGlobals>(_base != null ? _engine : throw new ObjectDisposedException(GetType().Name));
 
     /// <summary>The tick length in seconds.</summary>
     public FP DeltaTime
@@ -101,6 +103,7 @@ public unsafe partial class FrameBase : IDisposable
         Buffer.MemoryCopy(from + _layout.Entities, to + _layout.Entities, slots, slots);
         var heapUsed = source.Header->HeapTop - _layout.Heap;
         Buffer.MemoryCopy(from + _layout.Heap, to + _layout.Heap, heapUsed, heapUsed);
+        StorageVersion++;
         OnCopiedFrom(source);
     }
 
