@@ -144,6 +144,12 @@ public unsafe struct Filter
                 _bit = bit;
                 MoveCandidates();
             }
+            else
+            {
+                // The high-water mark fell below the chunk: nothing is left in it.
+                _pending = 0;
+                _candidates = 0;
+            }
         }
 
         while (true)

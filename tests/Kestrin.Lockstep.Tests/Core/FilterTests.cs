@@ -114,6 +114,34 @@ public unsafe class FilterChangesDuringTheWalkTests
     }
 
     [Fact]
+    public void DestroyingTheTopDuringTheWalk_EndsItThere()
+    {
+        using var frame = ToyComponents.NewFrame();
+        var entities = Enumerable.Range(0, 40).Select(_ => frame.Create()).ToArray();
+        foreach (var entity in entities)
+        {
+            frame.Add(entity, new Health());
+        }
+
+        var seen = new List<int>();
+        var filter = frame.Filter<Health>();
+        while (filter.Next(out var entity, out _))
+        {
+            seen.Add(entity.Index);
+            if (entity.Index == 33)
+            {
+                for (var i = 39; i >= 17; i--)
+                {
+                    frame.DestroyImmediate(entities[i]);
+                }
+            }
+        }
+
+        Assert.Equal(17, frame.EntityIndexLimit);
+        Assert.Equal([.. Enumerable.Range(0, 34)], seen);
+    }
+
+    [Fact]
     public void SetFilters_WithNoOrManyIncludedTypes_CheckEveryType()
     {
         using var frame = ToyComponents.NewFrame();

@@ -9,8 +9,10 @@ namespace Kestrin.Lockstep.Tests.Session;
 
 public class SessionFaultTests
 {
-    [Fact]
-    public void VerifiedTickThatThrows_KeepsTheLastGoodFrame_AndFaultsNamingTickAndSystem()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void VerifiedTickThatThrows_KeepsTheLastGoodFrame_AndFaultsNamingTickAndSystem(bool fillTheHeap)
     {
         var armed = true;
         using var run = new HookRun(() =>
@@ -21,6 +23,15 @@ public class SessionFaultTests
                 if (armed && f.Number == 5)
                 {
                     f.Create();
+                    if (fillTheHeap)
+                    {
+                        // The frame heap runs out halfway through the tick.
+                        while (true)
+                        {
+                            f.AllocateList<long>(1 << 14);
+                        }
+                    }
+
                     throw new InvalidOperationException("boom");
                 }
             }),
@@ -33,6 +44,7 @@ public class SessionFaultTests
         Assert.Equal((5, "Bomb"), (fault.Tick, fault.SystemName));
         Assert.IsType<InvalidOperationException>(fault.InnerException);
         Assert.Contains("tick 5", fault.Message);
+        Assert.Contains(fillTheHeap ? "HeapBytes" : "boom", fault.Message);
         Assert.Equal((4, 4, good), (verified.Number, verified.EntityCount, verified.CalculateChecksum()));
         Assert.False(run.Session.TryGetChecksum(5, out _));
 
