@@ -21,7 +21,10 @@ public unsafe struct Filter
     private readonly ComponentSet _exclude;
     private readonly bool _checkMask;
     private readonly int _typeCount;
-    private fixed int _types[TableTypes];
+    private int _type0;
+    private int _type1;
+    private int _type2;
+    private int _type3;
     private ChunkEntry* _table0;
     private ChunkEntry* _table1;
     private ChunkEntry* _table2;
@@ -54,7 +57,7 @@ public unsafe struct Filter
                 break;
             }
 
-            _types[count++] = type;
+            SetType(count++, type);
         }
 
         _typeCount = count;
@@ -69,10 +72,7 @@ public unsafe struct Filter
         _header = frame.Header;
         _include = include;
         _exclude = exclude;
-        _types[0] = type0;
-        _types[1] = type1;
-        _types[2] = type2;
-        _types[3] = type3;
+        (_type0, _type1, _type2, _type3) = (type0, type1, type2, type3);
         _typeCount = type0 < 0 ? 0 : type1 < 0 ? 1 : type2 < 0 ? 2 : type3 < 0 ? 3 : 4;
         _checkMask = !exclude.IsEmpty;
         Reset();
@@ -185,6 +185,17 @@ public unsafe struct Filter
         }
     }
 
+    private void SetType(int slot, int type)
+    {
+        switch (slot)
+        {
+            case 0: _type0 = type; break;
+            case 1: _type1 = type; break;
+            case 2: _type2 = type; break;
+            default: _type3 = type; break;
+        }
+    }
+
     private readonly int ChunkLimit => (_header->EntityHighWater + FrameLayout.ChunkIndexMask) >> FrameLayout.ChunkShift;
 
     private void LoadChunk(int chunk)
@@ -245,10 +256,10 @@ public unsafe struct Filter
 
     private bool LoadTables()
     {
-        _table0 = _frame.ChunkTable(_types[0]);
-        _table1 = _typeCount > 1 ? _frame.ChunkTable(_types[1]) : null;
-        _table2 = _typeCount > 2 ? _frame.ChunkTable(_types[2]) : null;
-        _table3 = _typeCount > 3 ? _frame.ChunkTable(_types[3]) : null;
+        _table0 = _frame.ChunkTable(_type0);
+        _table1 = _typeCount > 1 ? _frame.ChunkTable(_type1) : null;
+        _table2 = _typeCount > 2 ? _frame.ChunkTable(_type2) : null;
+        _table3 = _typeCount > 3 ? _frame.ChunkTable(_type3) : null;
         return _table0 != null && (_typeCount < 2 || _table1 != null) && (_typeCount < 3 || _table2 != null) && (_typeCount < 4 || _table3 != null);
     }
 
