@@ -6,8 +6,9 @@ using Kestrin.Lockstep.Systems;
 namespace Kestrin.Bench.Lockstep;
 
 /// <summary>
-/// Moving 100,000 entities (a position and a velocity each) through a two-type filter, through a filter system, and
-/// as a raw loop over two spans laid out like the frame's per-type storage: the filter ÷ the raw loop is the overhead.
+/// Moving 100,000 entities through a two-type filter, through a filter system, and as a raw loop over two spans
+/// laid out like the frame's per-type storage: the filter ÷ the raw loop is the overhead. With EveryNth 10 only every
+/// tenth entity has a velocity, and the raw loop runs over those alone.
 /// </summary>
 [MemoryDiagnoser]
 public unsafe class FilterBenchmarks
@@ -19,50 +20,15 @@ public unsafe class FilterBenchmarks
     private Spot[] _spots = null!;
     private Drift[] _drifts = null!;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        (_frame, _schedule) = FilterFrames.Build(Count, everyNth: 1);
-        _spots = new Spot[Count];
-        _drifts = new Drift[Count];
-        for (var i = 0; i < Count; i++)
-        {
-            _drifts[i].Value = FPVector3.One;
-        }
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _frame.Dispose();
-        _schedule.Dispose();
-    }
-
-    [Benchmark(Baseline = true)]
-    public void RawSpanLoop() => FilterFrames.Move(_spots, _drifts, _frame.DeltaTime);
-
-    [Benchmark]
-    public void Filter() => FilterFrames.MoveByFilter(_frame);
-
-    [Benchmark]
-    public void FilterSystem() => _schedule.Update(_frame);
-}
-
-/// <summary>The same with only every tenth of the 100,000 entities carrying a velocity, against a raw loop over those.</summary>
-[MemoryDiagnoser]
-public unsafe class SparseFilterBenchmarks
-{
-    private FrameBase _frame = null!;
-    private SystemSchedule _schedule = null!;
-    private Spot[] _spots = null!;
-    private Drift[] _drifts = null!;
+    [Params(1, 10)]
+    public int EveryNth { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        (_frame, _schedule) = FilterFrames.Build(FilterBenchmarks.Count, everyNth: 10);
-        _spots = new Spot[FilterBenchmarks.Count / 10];
-        _drifts = new Drift[FilterBenchmarks.Count / 10];
+        (_frame, _schedule) = FilterFrames.Build(Count, EveryNth);
+        _spots = new Spot[Count / EveryNth];
+        _drifts = new Drift[Count / EveryNth];
         Array.Fill(_drifts, new Drift { Value = FPVector3.One });
     }
 
@@ -74,7 +40,7 @@ public unsafe class SparseFilterBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public void RawSpanLoopOverTheMatches() => FilterFrames.Move(_spots, _drifts, _frame.DeltaTime);
+    public void RawSpanLoop() => FilterFrames.Move(_spots, _drifts, _frame.DeltaTime);
 
     [Benchmark]
     public void Filter() => FilterFrames.MoveByFilter(_frame);
