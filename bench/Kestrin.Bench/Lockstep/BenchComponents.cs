@@ -43,6 +43,13 @@ public struct Drift
     public FPVector3 Value;
 }
 
+/// <summary>A benchmark bot's own state, read by its tree's nodes.</summary>
+public struct Mind
+{
+    public int Tick;
+    public int Work;
+}
+
 public struct Score
 {
     public QDictionaryPtr<int, int> ByKind;
@@ -62,6 +69,8 @@ internal static unsafe class BenchComponents
         .Add<Spark>(ComponentFlags.None, SerializeSpark, OnSparkAdded, OnSparkRemoved)
         .Add<Token>()
         .Add<Counters>(ComponentFlags.Singleton)
+        .Add<Kestrin.Lockstep.Bots.BTreeAgent>(ComponentFlags.None, Kestrin.Lockstep.Bots.BTreeAgent.Serialize, null, Kestrin.Lockstep.Bots.BTreeAgent.OnRemoved)
+        .Add<Mind>()
         .Add<Spot>()
         .Add<Drift>());
 

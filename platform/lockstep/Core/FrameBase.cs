@@ -35,6 +35,7 @@ public unsafe partial class FrameBase : IDisposable
         _base = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_memory));
         _engine = (EngineGlobals*)(_base + _layout.EngineGlobals);
         Header->HeapTop = _layout.Heap;
+        Engine.NavMeshRegions = Navigation.NavMesh.AllRegions;
     }
 
     /// <summary>The capacities this frame was built with.</summary>

@@ -11,21 +11,22 @@ public class ComponentTests
     {
         ToyComponents.EnsureRegistered();
         Assert.Equal(
-            ["Arena", "Frozen", "Health", "Inventory", "Padded", "Position", "Velocity", "Mover", "Tally"],
+            ["EntityTransform", "NavAgent", "Arena", "Frozen", "Health", "Inventory", "Padded", "Position", "Velocity", "Mover", "Tally", "Loadout", "BTreeAgent", "Thinker"],
             ComponentRegistry.Types.Select(t => t.Type.Name));
-        Assert.Equal(5, ComponentType<Position>.Index);
+        Assert.Equal(Lockstep.World.EngineComponents.Count + 5, ComponentType<Position>.Index);
     }
 
     [Fact]
     public void SecondRegistration_IsANoOpWhenTheSame_AndThrowsWhenDifferent()
     {
         ToyComponents.EnsureRegistered();
+        var count = ComponentRegistry.Types.Count;
         Assert.False(ToyComponents.Register());
 
         // Another set would give other type indices than the frames already built.
         Assert.Throws<InvalidOperationException>(() => ComponentRegistry.Register(b => b.SetGlobals<ToyGlobals>().Add<Health>()));
         Assert.Throws<InvalidOperationException>(() => ComponentRegistry.Register(b => b.Add<Frozen>()));
-        Assert.Equal(9, ComponentRegistry.Types.Count);
+        Assert.Equal(count, ComponentRegistry.Types.Count);
     }
 
     [Fact]
