@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Kestrin.Lockstep.Numerics;
 
@@ -34,7 +36,8 @@ public static partial class FPMath
         var shift = BitOperations.LeadingZeroCount(value) & ~1;
         var scaled = value << shift;
         var top = (uint)(scaled >> 32);
-        uint estimate = SqrtSeeds[(int)(top >> 24) - 64];
+        // The top byte is 64 to 255, so the index is always inside the table.
+        uint estimate = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SqrtSeeds), (int)(top >> 24) - 64);
         estimate = (estimate + (top / estimate)) >> 1;
         var root = (ulong)estimate << 16;
         var half = shift >> 1;
