@@ -1,6 +1,6 @@
 namespace Kestrin.Engine.SceneGraph;
 
-public sealed partial class Transform
+public partial class Transform
 {
     private readonly List<Transform> _children = [];
     private Transform? _parent;
@@ -48,6 +48,7 @@ public sealed partial class Transform
         var siblings = Parent._children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Parent.OnChildrenChanged();
     }
 
     /// <summary>Moves this transform before its siblings.</summary>
@@ -146,6 +147,7 @@ public sealed partial class Transform
         _parent = parent;
         parent._children.Add(this);
         SceneObject.SetSceneOfSubtree(parent.SceneObject.Scene);
+        parent.OnChildrenChanged();
     }
 
     /// <summary>Unlinks this transform from its parent or from its scene's roots.</summary>
@@ -155,11 +157,17 @@ public sealed partial class Transform
         {
             parent._children.Remove(this);
             _parent = null;
+            parent.OnChildrenChanged();
         }
         else
         {
             SceneObject.Scene.RemoveRoot(SceneObject);
         }
+    }
+
+    /// <summary>Called after a child was added, removed or reordered; rect transforms pass it on to their layout.</summary>
+    private protected virtual void OnChildrenChanged()
+    {
     }
 
     private static float Divide(float value, float by) => by == 0 ? 0 : value / by;

@@ -6,7 +6,7 @@ namespace Kestrin.Engine.SceneGraph;
 /// Placement of a scene object relative to its parent: local position, rotation and scale, and the world placement
 /// they add up to. Axes: +X right, +Y up, +Z forward. Every scene object has exactly one.
 /// </summary>
-public sealed partial class Transform : Component
+public partial class Transform : Component
 {
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
