@@ -58,4 +58,18 @@ public static class UiTweens
         ArgumentNullException.ThrowIfNull(image);
         return TransformTweens.Link(image, image.Runtime.Tweens().To(() => image.FillAmount, v => image.FillAmount = v, endValue, duration));
     }
+
+    /// <summary>The value of a slider (raising its change event as it moves).</summary>
+    public static Tweener<float> DoValue(this Slider slider, float endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(slider);
+        return TransformTweens.Link(slider, slider.Runtime.Tweens().To(() => slider.Value, v => slider.Value = v, endValue, duration));
+    }
+
+    /// <summary>The normalized position of a scroll view.</summary>
+    public static Tweener<Vector2> DoNormalizedPosition(this ScrollView scrollView, Vector2 endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(scrollView);
+        return TransformTweens.Link(scrollView, scrollView.Runtime.Tweens().To(TweenMaths.Vector2, () => scrollView.NormalizedPosition, v => scrollView.NormalizedPosition = v, endValue, duration));
+    }
 }

@@ -33,6 +33,9 @@ public abstract class Graphic : UiBehaviour
         set => Color = _color with { A = value };
     }
 
+    /// <summary>A tint a control sets to show its state; multiplied into <see cref="Color"/> when drawn.</summary>
+    public UiColor StateTint { get; set; } = UiColor.White;
+
     /// <summary>False makes pointers ignore this graphic (it still draws).</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -60,6 +63,13 @@ public abstract class Graphic : UiBehaviour
         }
 
         return true;
+    }
+
+    /// <summary>The colour to draw with: the colour, the state tint and the groups' alpha.</summary>
+    internal UiColor DrawColor(float groupAlpha)
+    {
+        var color = _color * StateTint;
+        return color.WithAlpha(color.A * groupAlpha);
     }
 
     /// <summary>Draws the graphic.</summary>

@@ -71,7 +71,7 @@ public class Image : Graphic
         }
 
         var matrix = RectTransform.LocalToWorldMatrix;
-        painter.DrawQuad(state.Canvas, matrix, rect, uv, Sprite?.Texture, Color.WithAlpha(Color.A * state.Alpha), Material);
+        painter.DrawQuad(state.Canvas, matrix, rect, uv, Sprite?.Texture, DrawColor(state.Alpha), Material);
     }
 
     private UvRect SpriteUv()

@@ -10,5 +10,5 @@ public sealed class RawImage : Graphic
     public UvRect UvRect { get; set; } = UvRect.Full;
 
     internal override void Draw(IUiPainter painter, in DrawState state) =>
-        painter.DrawQuad(state.Canvas, RectTransform.LocalToWorldMatrix, RectTransform.Rect, UvRect, Texture, Color.WithAlpha(Color.A * state.Alpha), Material);
+        painter.DrawQuad(state.Canvas, RectTransform.LocalToWorldMatrix, RectTransform.Rect, UvRect, Texture, DrawColor(state.Alpha), Material);
 }

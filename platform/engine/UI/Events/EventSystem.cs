@@ -45,6 +45,9 @@ public sealed class EventSystem
     /// <summary>False ignores input until set again (a modal wait, a transition); running drags end.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Raised on every press of the primary button with the top object under the pointer (null: nothing).</summary>
+    public event Action<SceneObject?>? PointerPressed;
+
     /// <summary>True when pointer <paramref name="pointerId"/> is over a graphic that takes pointers.</summary>
     public bool IsPointerOverUi(int pointerId = 0) => Find(pointerId)?.PointerEnter is not null;
 
@@ -143,6 +146,17 @@ public sealed class EventSystem
         data.Delta = Vector2.Zero;
         data.PointerPress = UiEvents.ExecuteHierarchy(current, data, Down) ?? UiEvents.GetEventHandler<IPointerClickHandler>(current);
         data.PointerDrag = UiEvents.GetEventHandler<IDragHandler>(current);
+        if (PointerPressed is { } pressed)
+        {
+            try
+            {
+                pressed(current);
+            }
+            catch (Exception e)
+            {
+                _ui.Engine.ReportFailure(e, this);
+            }
+        }
     }
 
     private void ProcessDrag(PointerEventData data)

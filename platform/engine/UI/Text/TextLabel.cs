@@ -181,7 +181,7 @@ public sealed class TextLabel : Graphic, ILayoutElement, IRectSizeChangedHandler
 
         var matrix = RectTransform.LocalToWorldMatrix;
         var visible = MaxVisibleCharacters < 0 ? int.MaxValue : MaxVisibleCharacters;
-        var baseColor = Color;
+        var baseColor = DrawColor(1);
         foreach (var glyph in _layout.Glyphs)
         {
             var c = _chars[glyph.Index];
