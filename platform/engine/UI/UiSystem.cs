@@ -25,6 +25,7 @@ public sealed class UiSystem
         Events = new EventSystem(this);
         Layout = new LayoutRebuilder(this);
         RenderPass = new CanvasRenderPass(this);
+        Triggers = new UiTriggerWorld(this);
         engine.Loop.Subscribe(PlayerLoopPhase.Start, BeginFrame);
         engine.Loop.Subscribe(PlayerLoopPhase.PostLateUpdate, PrepareDrawing);
         engine.Renderer.Add(RenderPass);
@@ -55,6 +56,8 @@ public sealed class UiSystem
     public Text.FontAsset? DefaultFont { get; set; }
 
     internal ILogger Logger { get; }
+
+    internal UiTriggerWorld Triggers { get; }
 
     /// <summary>Reads the window's mouse and keyboard and follows its size.</summary>
     public void AttachWindow(GameWindow window)
@@ -99,6 +102,7 @@ public sealed class UiSystem
         }
 
         Layout.RunPass();
+        Triggers.Step();
     }
 
     private void BeginFrame()
