@@ -373,7 +373,13 @@ public abstract partial class TweenAnimation
         }
 
         _elapsed = time;
-        Apply(time - (CompletedLoops * duration), CompletedLoops);
+        var position = time - (CompletedLoops * duration);
+        if (position > 0 || CompletedLoops == 0)
+        {
+            // Exactly on a loop's end the value stays at that end; the next loop shows from its first moment on.
+            Apply(position, CompletedLoops);
+        }
+
         Engine.Invoke(OnUpdateCallback, this);
     }
 

@@ -112,20 +112,22 @@ public sealed class TweenSequence : TweenAnimation
             _lastTime = -1;
         }
 
-        if (time > _lastTime)
-        {
-            FireCallbacksAt(time);
-        }
-
+        // Steps run in the order they were added, callbacks among them, so a callback sees the steps before it updated.
+        var from = _lastTime;
         _lastTime = time;
         for (var i = 0; i < _steps.Count && IsActive; i++)
         {
-            if (_steps[i].Animation is { } animation)
+            var step = _steps[i];
+            if (step.Callback is { } callback)
             {
-                if (time >= _steps[i].Start || animation.HasStarted)
+                if (step.Start > from && step.Start <= time)
                 {
-                    animation.GoToNested(Math.Min(time - _steps[i].Start, animation.FullDuration));
+                    Engine.Invoke(callback, this);
                 }
+            }
+            else if (step.Animation is { } animation && (time >= step.Start || animation.HasStarted))
+            {
+                animation.GoToNested(Math.Min(time - step.Start, animation.FullDuration));
             }
         }
     }
@@ -149,18 +151,6 @@ public sealed class TweenSequence : TweenAnimation
         foreach (var step in _steps)
         {
             step.Animation?.Kill();
-        }
-    }
-
-    private void FireCallbacksAt(float time)
-    {
-        for (var i = 0; i < _steps.Count && IsActive; i++)
-        {
-            var step = _steps[i];
-            if (step.Callback is { } callback && step.Start > _lastTime && step.Start <= time)
-            {
-                Engine.Invoke(callback, this);
-            }
         }
     }
 
