@@ -6,9 +6,13 @@ namespace Kestrin.App.Startup;
 /// <param name="Frames">Quit after this many frames; null runs until the user closes the window.</param>
 /// <param name="ScreenshotPath">Save the last drawn frame here as PNG.</param>
 /// <param name="SceneDemo">Load a scene built by code on top of the loading screen, then unload it.</param>
-internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false)
+/// <param name="Demo">A named demo to show instead of the loading screen ("widgets": the UI widget gallery).</param>
+internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, string? Demo = null)
 {
-    public const string Usage = "usage: Kestrin.App [--frames N] [--screenshot PATH] [--scene-demo]";
+    public const string Usage = "usage: Kestrin.App [--frames N] [--screenshot PATH] [--scene-demo] [--demo widgets]";
+
+    /// <summary>The demos <c>--demo</c> knows.</summary>
+    public static readonly string[] Demos = ["widgets"];
 
     /// <exception cref="ArgumentException">An unknown switch or a bad value.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -17,6 +21,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         int? frames = null;
         string? screenshot = null;
         var sceneDemo = false;
+        string? demo = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -36,12 +41,20 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                 case "--scene-demo":
                     sceneDemo = true;
                     break;
+                case "--demo":
+                    demo = ValueAfter(args, ref i);
+                    if (!Demos.Contains(demo, StringComparer.Ordinal))
+                    {
+                        throw new ArgumentException($"Unknown demo '{demo}'; known: {string.Join(", ", Demos)}.", nameof(args));
+                    }
+
+                    break;
                 default:
                     throw new ArgumentException($"Unknown argument '{args[i]}'. {Usage}", nameof(args));
             }
         }
 
-        return new AppOptions(frames, screenshot, sceneDemo);
+        return new AppOptions(frames, screenshot, sceneDemo, demo);
     }
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)

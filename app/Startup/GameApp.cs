@@ -2,6 +2,8 @@ using Kestrin.App.Demo;
 using Kestrin.Engine;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.App.Startup;
@@ -29,6 +31,14 @@ internal sealed class GameApp
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
 
+    private static FontAsset StartWidgetGallery(EngineRuntime engine, GameWindow window)
+    {
+        engine.Ui().AttachWindow(window);
+        var font = FontAsset.LoadDynamic(FontPath, 48);
+        WidgetGallery.Build(engine, font);
+        return font;
+    }
+
     public void Run()
     {
         using var window = GameWindow.Open(new WindowSettings(DefaultWidth, DefaultHeight, WindowTitle));
@@ -40,6 +50,7 @@ internal sealed class GameApp
 
         // Start-up code and everything it awaits continue on this thread, inside the frames.
         SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
+        using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
         if (_options.SceneDemo)
         {
             new SceneDemo(engine, _loggerFactory.CreateLogger<SceneDemo>()).Start(window.Width, window.Height);

@@ -10,6 +10,7 @@ public sealed class AppOptionsTests
         Assert.Equal(new AppOptions(null, null), AppOptions.Parse([]));
         Assert.Equal(new AppOptions(30, "a.png"), AppOptions.Parse(["--frames", "30", "--screenshot", "a.png"]));
         Assert.Equal(new AppOptions(5, null, SceneDemo: true), AppOptions.Parse(["--scene-demo", "--frames", "5"]));
+        Assert.Equal(new AppOptions(null, null, Demo: "widgets"), AppOptions.Parse(["--demo", "widgets"]));
     }
 
     [Theory]
@@ -19,9 +20,11 @@ public sealed class AppOptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--screenshot")]
     [InlineData("--window")]
+    [InlineData("--demo")]
+    [InlineData("--demo", "menus")]
     public void Parse_RejectsBadArguments(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
-        Assert.Contains("--", error.Message, StringComparison.Ordinal);
+        Assert.True(error.Message.Contains("--", StringComparison.Ordinal) || error.Message.Contains("demo", StringComparison.Ordinal), error.Message);
     }
 }
