@@ -6,7 +6,6 @@ namespace Kestrin.App.Startup;
 internal sealed class LoadingScreen
 {
     public const string Title = "Kestrin";
-    public const string Subtitle = "Loading…";
     public const int TitleSize = 96;
 
     public static readonly ColorRgba Background = new(18, 22, 30);
@@ -14,11 +13,16 @@ internal sealed class LoadingScreen
     public static readonly ColorRgba SubtitleColor = new(200, 205, 215);
 
     private readonly GameFont _font;
+    private readonly Func<string> _caption;
 
-    public LoadingScreen(GameFont font)
+    /// <param name="font">The font of title and caption.</param>
+    /// <param name="caption">The caption under the title, read every frame so a locale change shows at once.</param>
+    public LoadingScreen(GameFont font, Func<string> caption)
     {
         ArgumentNullException.ThrowIfNull(font);
+        ArgumentNullException.ThrowIfNull(caption);
         _font = font;
+        _caption = caption;
     }
 
     /// <summary>Where the title is drawn for a window of the given size: centred, a little above the middle.</summary>
@@ -36,7 +40,8 @@ internal sealed class LoadingScreen
         window.DrawText(_font, Title, title.X, title.Y, TitleSize, TitleColor);
 
         const int SubtitleSize = 32;
-        var measured = _font.Measure(Subtitle, SubtitleSize);
-        window.DrawText(_font, Subtitle, (window.Width - measured.Width) / 2, title.Y + title.Height + 24, SubtitleSize, SubtitleColor);
+        var caption = _caption();
+        var measured = _font.Measure(caption, SubtitleSize);
+        window.DrawText(_font, caption, (window.Width - measured.Width) / 2, title.Y + title.Height + 24, SubtitleSize, SubtitleColor);
     }
 }

@@ -146,6 +146,7 @@ public partial class Transform
     {
         _parent = parent;
         parent._children.Add(this);
+        MarkWorldDirty();
         SceneObject.SetSceneOfSubtree(parent.SceneObject.Scene);
         parent.OnChildrenChanged();
     }
@@ -157,6 +158,7 @@ public partial class Transform
         {
             parent._children.Remove(this);
             _parent = null;
+            MarkWorldDirty();
             parent.OnChildrenChanged();
         }
         else

@@ -18,6 +18,9 @@ public partial class Transform
         {
             child._parent = replacement;
             replacement._children.Add(child);
+
+            // The replacement starts with a stale world cache; its subtree must be stale too.
+            child.MarkWorldDirty();
         }
 
         _children.Clear();

@@ -10,6 +10,7 @@ public sealed class ComponentRegistryBuilder
 
     internal ComponentRegistryBuilder()
     {
+        World.EngineComponents.AddTo(this);
     }
 
     internal IReadOnlyList<ComponentTypeInfo> Types => _types;

@@ -8,9 +8,27 @@ public unsafe partial class FrameBase
     /// <summary>One above the highest entity index ever used in this frame; filters scan up to it.</summary>
     public int EntityIndexLimit => Header->EntityHighWater;
 
-    /// <summary>Creates an entity without components. The last freed index is reused first, with a new version.</summary>
+    /// <summary>
+    /// Creates an entity without components (the last freed index is reused first, with a new version) and announces
+    /// it through <see cref="OnEntityCreated"/>.
+    /// </summary>
     /// <exception cref="InvalidOperationException">All entity slots are in use.</exception>
     public EntityRef Create()
+    {
+        var entity = CreateEntitySlot();
+        OnEntityCreated(entity);
+        return entity;
+    }
+
+    /// <summary>
+    /// Runs for every new entity once it is complete: at once for <see cref="Create()"/>, after the components are
+    /// materialised for an entity made from a prototype or placed by the map. The game announces new entities here.
+    /// </summary>
+    protected virtual void OnEntityCreated(EntityRef entity)
+    {
+    }
+
+    private EntityRef CreateEntitySlot()
     {
         var header = Header;
         int index;

@@ -33,6 +33,7 @@ public unsafe partial class FrameBase : IDisposable
         _memory = GC.AllocateArray<byte>(_layout.Total, pinned: true);
         _base = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_memory));
         Header->HeapTop = _layout.Heap;
+        Engine.NavMeshRegions = Navigation.NavMesh.AllRegions;
     }
 
     /// <summary>The capacities this frame was built with.</summary>

@@ -7,12 +7,13 @@ using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Engine.Tests.UI;
 
-public sealed class CanvasWindowTests
+[Collection(WindowCollection.Name)]
+public sealed class CanvasWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
     [SkippableFact]
     public void Canvases_draw_images_masks_groups_and_text_in_sorting_order()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the tests under xvfb-run.");
+        Skip.If(display.WhyNot is not null, display.WhyNot);
         using var window = GameWindow.Open(new WindowSettings(480, 270, "canvas test", Resizable: false, TargetFps: 0));
         using var engine = new EngineRuntime(new ManualTimeSource());
         var ui = engine.Ui();

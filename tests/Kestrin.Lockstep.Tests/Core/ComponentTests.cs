@@ -11,9 +11,9 @@ public class ComponentTests
     {
         ToyComponents.EnsureRegistered();
         Assert.Equal(
-            ["Arena", "Frozen", "Health", "Inventory", "Padded", "Position", "Velocity", "Mover", "Tally"],
+            ["EntityTransform", "NavAgent", "Arena", "Frozen", "Health", "Inventory", "Padded", "Position", "Velocity", "Mover", "Tally", "Loadout", "BTreeAgent", "Thinker"],
             ComponentRegistry.Types.Select(t => t.Type.Name));
-        Assert.Equal(5, ComponentType<Position>.Index);
+        Assert.Equal(Lockstep.World.EngineComponents.Count + 5, ComponentType<Position>.Index);
         Assert.False(ComponentRegistry.Register(_ => throw new InvalidOperationException("runs only once")));
     }
 

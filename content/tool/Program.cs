@@ -1,0 +1,40 @@
+using Kestrin.Content;
+using Kestrin.Content.Sheet;
+
+// build <sources> <output>: read, check, then write the resources (nothing is written when a check fails).
+// check <sources>: read and check only. sheet <sources>: print the balance sheet.
+if (args.Length < 2 || args[0] is not ("build" or "check" or "sheet") || (args[0] == "build" && args.Length < 3))
+{
+    Console.Error.WriteLine("usage: build <sources> <output> | check <sources> | sheet <sources>");
+    return 2;
+}
+
+try
+{
+    var (balance, problems) = args[0] == "build"
+        ? (null, ContentBuild.Build(args[1], args[2], DateTime.UtcNow))
+        : ContentBuild.Check(args[1], DateTime.UtcNow);
+    foreach (var problem in problems)
+    {
+        Console.Error.WriteLine("error: " + problem);
+    }
+
+    if (problems.Count > 0)
+    {
+        Console.Error.WriteLine(problems.Count + " balance rule(s) broken; nothing written.");
+        return 1;
+    }
+
+    Console.Write(args[0] switch
+    {
+        "build" => "Balance resources written to " + Path.GetFullPath(args[2]) + Environment.NewLine,
+        "check" => "Balance: every rule holds." + Environment.NewLine,
+        _ => BalanceSheet.Create(balance!).Print(),
+    });
+    return 0;
+}
+catch (ContentException error)
+{
+    Console.Error.WriteLine("error: " + error.Message);
+    return 1;
+}
