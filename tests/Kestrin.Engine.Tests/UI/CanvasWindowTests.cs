@@ -33,6 +33,14 @@ public sealed class CanvasWindowTests(VirtualDisplay display) : IClassFixture<Vi
         var label = root.CreateUiChild("Label").AddComponent<TextLabel>(l => (l.Text, l.FontSize, l.Color, l.Alignment) = ("WWWW", 160, new UiColor(1, 1, 0), UiAlignment.Center));
         label.RectTransform.SizeDelta = new Vector2(800, 300);
 
+        // Materials: a greyscale red, and a ring cut out of a white box around its centre (screen point 320, 60).
+        var grey = Box(root, "Grey", new Vector2(1, 0), new Vector2(-40, 40), new Vector2(200, 200), new UiColor(1, 0, 0));
+        grey.Material = new UiMaterial(UiShader.Greyscale);
+        var ring = Box(root, "Ring", new Vector2(1, 0), new Vector2(-440, 40), new Vector2(400, 400), new UiColor(1, 1, 1));
+        ring.Material = new UiMaterial(UiShader.Ring);
+        ring.Material.SetVector("_CenterPos", new Vector2(320, 60));
+        ring.Material.SetFloat("_Radius", 20);
+
         // A second canvas with a higher sorting order draws over the first.
         var top = engine.CreateUiObject("Top");
         top.AddComponent<Canvas>(c => c.SortingOrder = 5);
@@ -48,6 +56,10 @@ public sealed class CanvasWindowTests(VirtualDisplay display) : IClassFixture<Vi
         Assert.Equal(new ColorRgba(0, 255, 0), frame[20, 250]);
         Assert.Equal(new ColorRgba(0, 0, 0), frame[80, 200]);
         Assert.True(frame.CountNear(new ColorRgba(255, 255, 0), 40, 140, 100, 200, 70) > 300, "the label's glyphs are missing");
+        var greyPixel = frame[480 - 25, 270 - 25];
+        Assert.True(greyPixel.R == greyPixel.G && greyPixel.G == greyPixel.B && greyPixel.R is > 50 and < 100, $"greyscale pixel {greyPixel}");
+        Assert.Equal(new ColorRgba(0, 0, 0), frame[320, 210]);
+        Assert.Equal(new ColorRgba(255, 255, 255), frame[280, 210]);
         _ = (red, spill);
     }
 
