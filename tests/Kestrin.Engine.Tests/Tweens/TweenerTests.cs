@@ -199,6 +199,27 @@ public sealed class TweenerTests
     }
 
     [Fact]
+    public void Ui_and_camera_shortcuts_target_their_component_and_die_with_its_object()
+    {
+        using var host = new TweenHost();
+        var obj = host.Engine.CreateUiObject("Widget");
+        var group = obj.AddComponent<CanvasGroup>();
+        var camera = obj.AddComponent<FakeCamera>();
+        group.DoFade(0, 1).SetEase(Ease.Linear);
+        camera.DoFieldOfView(30, 1).SetEase(Ease.Linear);
+        obj.GetRectTransform()!.DoAnchorPosAxis(1, 100, 1).SetEase(Ease.Linear);
+        host.Step(2);
+
+        Assert.Equal(0.5f, group.Alpha);
+        Assert.Equal(45, camera.FieldOfView);
+        Assert.Equal(50, obj.GetRectTransform()!.AnchoredPosition.Y);
+        Assert.True(host.Tweens.IsTweening(group));
+        host.Engine.DestroyImmediate(obj);
+        host.Step();
+        Assert.Equal(0, host.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void Clear_kills_everything_and_capacities_are_kept()
     {
         using var host = new TweenHost();
@@ -211,5 +232,10 @@ public sealed class TweenerTests
         Assert.Equal(2, kills);
         Assert.Equal(0, host.Tweens.ActiveCount);
         Assert.Equal((200, 150), (host.Tweens.TweenerCapacity, host.Tweens.SequenceCapacity));
+    }
+
+    private sealed class FakeCamera : Kestrin.Engine.SceneGraph.Component, IFieldOfViewCamera
+    {
+        public float FieldOfView { get; set; } = 60;
     }
 }
