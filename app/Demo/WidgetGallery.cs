@@ -12,7 +12,7 @@ namespace Kestrin.App.Demo;
 /// <summary>
 /// Every widget of the UI toolkit on one canvas laid out for 1920×1080, for a person to try and for the screenshot
 /// test to check: colour swatches in the four corners, a button, a toggle, a slider, an input field, a scroll view
-/// of rows, filled and raw images, the ring and greyscale materials, layout groups and running tweens.
+/// of rows, filled (linear and radial) and raw images, the ring and greyscale materials, layout groups and running tweens.
 /// </summary>
 internal sealed class WidgetGallery
 {
@@ -149,6 +149,10 @@ internal sealed class WidgetGallery
         var fill = Place(root, "Fill", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-300, 80), new Vector2(240, 50));
         var filled = fill.AddComponent<Image>(i => (i.Color, i.Type, i.FillAmount) = (UiColor.FromBytes(230, 90, 60), ImageType.Filled, 0.25f));
         filled.DoFillAmount(1, 2).SetLoops(-1, TweenLoopType.Yoyo).SetEase(Ease.InOutSine);
+
+        var dial = Place(root, "Dial", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-560, 80), new Vector2(160, 160));
+        var radial = dial.AddComponent<Image>(i => (i.Color, i.Type, i.FillMethod, i.FillAmount) = (UiColor.FromBytes(90, 200, 220), ImageType.Filled, FillMethod.Radial360, 0.7f));
+        radial.DoFillAmount(0.1f, 3).SetLoops(-1, TweenLoopType.Yoyo).SetEase(Ease.Linear);
 
         var raw = Place(root, "Raw", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(200, 200));
         raw.AddComponent<RawImage>(r => r.Texture = Checkerboard());

@@ -20,6 +20,9 @@ public enum FillMethod
 
     /// <summary>From the bottom edge (or the top with <see cref="Image.FillFromEnd"/>).</summary>
     Vertical,
+
+    /// <summary>A sweep round the centre starting at the top, clockwise (anticlockwise with <see cref="Image.FillFromEnd"/>).</summary>
+    Radial360,
 }
 
 /// <summary>A sprite (or plain colour without one) drawn over its rect, optionally filled partially.</summary>
@@ -61,6 +64,12 @@ public class Image : Graphic
     {
         var rect = RectTransform.Rect;
         var uv = SpriteUv();
+        if (Type == ImageType.Filled && FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(painter, state, rect, uv);
+            return;
+        }
+
         if (Type == ImageType.Filled)
         {
             (rect, uv) = Fill(rect, uv);
@@ -73,6 +82,51 @@ public class Image : Graphic
         var matrix = RectTransform.LocalToWorldMatrix;
         painter.DrawQuad(state.Canvas, matrix, rect, uv, Sprite?.Texture, DrawColor(state.Alpha), Material);
     }
+
+    // The filled part as a fan from the centre: the start and end of the sweep and every corner passed on the way.
+    private void DrawRadial(IUiPainter painter, in DrawState state, UiRect rect, UvRect uv)
+    {
+        var sweep = _fillAmount * MathF.Tau;
+        if (sweep <= 0 || rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        var corner = MathF.Atan2(rect.Width, rect.Height);
+        Span<float> angles = stackalloc float[6];
+        var count = 0;
+        angles[count++] = 0;
+        foreach (var a in (ReadOnlySpan<float>)[corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner])
+        {
+            if (a < sweep)
+            {
+                angles[count++] = a;
+            }
+        }
+
+        angles[count++] = sweep;
+        var matrix = RectTransform.LocalToWorldMatrix;
+        var color = DrawColor(state.Alpha);
+        var center = rect.Center;
+        var previous = Edge(rect, angles[0]);
+        for (var i = 1; i < count; i++)
+        {
+            var next = Edge(rect, angles[i]);
+            painter.DrawTriangle(state.Canvas, matrix, center, previous, next, Uv(rect, uv, center), Uv(rect, uv, previous), Uv(rect, uv, next), Sprite?.Texture, color, Material);
+            previous = next;
+        }
+    }
+
+    private Vector2 Edge(UiRect rect, float angle)
+    {
+        var direction = new Vector2(MathF.Sin(angle) * (FillFromEnd ? -1 : 1), MathF.Cos(angle));
+        var half = rect.Size / 2;
+        var reach = MathF.Min(MathF.Abs(direction.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(direction.X), MathF.Abs(direction.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(direction.Y));
+        return rect.Center + (direction * reach);
+    }
+
+    private static Vector2 Uv(UiRect rect, UvRect uv, Vector2 point) =>
+        new(uv.X + ((point.X - rect.X) / rect.Width * uv.Width), uv.Y + ((point.Y - rect.Y) / rect.Height * uv.Height));
 
     private UvRect SpriteUv()
     {

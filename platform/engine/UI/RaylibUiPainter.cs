@@ -8,6 +8,7 @@ namespace Kestrin.Engine.UI;
 internal sealed class RaylibUiPainter : IUiPainter
 {
     private const int Quads = 0x0007;
+    private const int Triangles = 0x0004;
     private readonly UiShaderCache _shaders = new();
     private int _screenHeight;
     private bool _clipping;
@@ -22,7 +23,7 @@ internal sealed class RaylibUiPainter : IUiPainter
         var tl = ToRaylib(canvas, localToWorld, new Vector2(local.X, local.Y + local.Height));
         var tr = ToRaylib(canvas, localToWorld, new Vector2(local.X + local.Width, local.Y + local.Height));
         var br = ToRaylib(canvas, localToWorld, new Vector2(local.X + local.Width, local.Y));
-        var shader = material is { Shader: not UiShader.Default } ? _shaders.Begin(material) : false;
+        var shader = material is { Shader: not UiShader.Default } && _shaders.Begin(material);
         var rgba = color.ToRgba();
         Rlgl.SetTexture(texture?.Native().Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(Quads);
@@ -39,6 +40,29 @@ internal sealed class RaylibUiPainter : IUiPainter
         Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (shader)
+        {
+            Raylib.EndShaderMode();
+        }
+    }
+
+    public void DrawTriangle(Canvas canvas, in Matrix4x4 localToWorld, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, UiTexture? texture, UiColor color, UiMaterial? material)
+    {
+        var shader = material is { Shader: not UiShader.Default } && _shaders.Begin(material);
+        var rgba = color.ToRgba();
+        // Fans come in either winding; draw both faces.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texture?.Native().Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Triangles);
+        Rlgl.Color4ub(rgba.R, rgba.G, rgba.B, rgba.A);
+        Corner(canvas, localToWorld, a, uvA);
+        Corner(canvas, localToWorld, b, uvB);
+        Corner(canvas, localToWorld, c, uvC);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         if (shader)
         {
             Raylib.EndShaderMode();
@@ -73,6 +97,13 @@ internal sealed class RaylibUiPainter : IUiPainter
             Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(clip.Width)), Math.Max(0, (int)MathF.Ceiling(clip.Height)));
             _clipping = true;
         }
+    }
+
+    private void Corner(Canvas canvas, in Matrix4x4 localToWorld, Vector2 point, Vector2 uv)
+    {
+        var p = ToRaylib(canvas, localToWorld, point);
+        Rlgl.TexCoord2f(uv.X, 1 - uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private Vector2 ToRaylib(Canvas canvas, in Matrix4x4 localToWorld, Vector2 local)
