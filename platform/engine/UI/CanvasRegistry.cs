@@ -38,18 +38,25 @@ public sealed class CanvasRegistry
 
     internal void MarkOrderDirty() => _dirty = true;
 
-    internal IEnumerable<Canvas> All => _all.Select(e => e.Canvas);
-
-    internal Canvas GetAt(int index) => _all[index].Canvas;
-
     private void Sort()
     {
+        // A canvas moved under another one (or out of it) changes whether it is drawn on its own.
+        for (var i = 0; i < _all.Count && !_dirty; i++)
+        {
+            _dirty = _all[i].Canvas.IsSortingRoot != _all[i].WasSortingRoot;
+        }
+
         if (!_dirty)
         {
             return;
         }
 
         _dirty = false;
+        for (var i = 0; i < _all.Count; i++)
+        {
+            _all[i] = _all[i] with { WasSortingRoot = _all[i].Canvas.IsSortingRoot };
+        }
+
         _sorted.Clear();
         var candidates = _all.Where(e => e.Canvas.IsSortingRoot).OrderBy(e => e.Canvas.SortingOrder).ThenBy(e => e.Sequence);
         foreach (var entry in candidates)
@@ -58,5 +65,5 @@ public sealed class CanvasRegistry
         }
     }
 
-    private readonly record struct Entry(Canvas Canvas, long Sequence);
+    private readonly record struct Entry(Canvas Canvas, long Sequence, bool WasSortingRoot = false);
 }

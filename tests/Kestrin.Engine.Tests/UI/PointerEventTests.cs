@@ -85,6 +85,16 @@ public sealed class PointerEventTests
         host.Ui.RaycastAll(Center, hits);
         Assert.Equal(["Child", "Second", "First", "InView"], hits.Select(h => h.SceneObject.Name));
 
+        // Moved under another object, the canvas stops being a root; back at the top it draws on its own again.
+        nested.OverrideSorting = false;
+        var holder = host.Create("Holder");
+        view.Transform.SetParent(host.Engine.CreateUiObject("Elsewhere").Transform);
+        host.Ui.RaycastAll(Center, hits);
+        Assert.Equal(["Child", "Second", "First", "InView"], hits.Select(h => h.SceneObject.Name));
+        view.Transform.SetParent(holder.Transform);
+        host.Ui.RaycastAll(Center, hits);
+        Assert.Equal(["InView", "Child", "Second", "First"], hits.Select(h => h.SceneObject.Name));
+
         raycaster.Enabled = false;
         host.Ui.RaycastAll(Center, hits);
         Assert.Equal(["Child", "Second", "First"], hits.Select(h => h.SceneObject.Name));
