@@ -127,13 +127,19 @@ public sealed class FontAsset : IDisposable
         return null;
     }
 
-    /// <summary>The GPU font holding the character, rasterising it first when a dynamic font meets it for the first time.</summary>
-    internal unsafe Font Native(int codepoint)
+    /// <summary>Asks a dynamic font to rasterise the character with the next atlas it builds (a text's characters go in at once).</summary>
+    internal void Require(int codepoint)
     {
         if (IsDynamic && OwnsGlyph(codepoint) && _rasterised.Add(codepoint))
         {
             _nativeStale = true;
         }
+    }
+
+    /// <summary>The GPU font holding the character, rasterising it first when a dynamic font meets it for the first time.</summary>
+    internal unsafe Font Native(int codepoint)
+    {
+        Require(codepoint);
 
         if (_nativeStale)
         {

@@ -21,6 +21,7 @@ public sealed class TextLabel : Graphic, ILayoutElement, IRectSizeChangedHandler
     private bool _wrap = true;
     private UiAlignment _alignment = UiAlignment.TopLeft;
     private bool _parsed;
+    private bool _required;
     private bool _laidOut;
     private UiRect _laidOutRect;
 
@@ -179,6 +180,17 @@ public sealed class TextLabel : Graphic, ILayoutElement, IRectSizeChangedHandler
             return;
         }
 
+        if (!_required)
+        {
+            // Hand a dynamic font the whole text first, so that its atlas is rebuilt once, not once per new character.
+            foreach (var c in _chars)
+            {
+                (font.FontFor(c.Codepoint) ?? font).Require(c.Codepoint);
+            }
+
+            _required = true;
+        }
+
         var matrix = RectTransform.LocalToWorldMatrix;
         var visible = MaxVisibleCharacters < 0 ? int.MaxValue : MaxVisibleCharacters;
         var baseColor = DrawColor(1);
@@ -251,6 +263,7 @@ public sealed class TextLabel : Graphic, ILayoutElement, IRectSizeChangedHandler
     {
         _parsed &= !reparse;
         _laidOut = false;
+        _required = false;
         MarkLayout();
     }
 
