@@ -229,7 +229,7 @@ public abstract partial class TweenAnimation
 
         IsActive = false;
         IsPlaying = false;
-        Engine.Invoke(OnKillCallback, this);
+        Engine.Invoke(OnKillCallback);
         OnKilled();
     }
 
@@ -331,7 +331,7 @@ public abstract partial class TweenAnimation
         {
             HasStarted = true;
             Begin();
-            Engine.Invoke(OnStartCallback, this);
+            Engine.Invoke(OnStartCallback);
             if (!IsActive)
             {
                 return;
@@ -380,7 +380,7 @@ public abstract partial class TweenAnimation
             Apply(position, CompletedLoops);
         }
 
-        Engine.Invoke(OnUpdateCallback, this);
+        Engine.Invoke(OnUpdateCallback);
     }
 
     // Returns true when the animation completed.
@@ -389,10 +389,10 @@ public abstract partial class TweenAnimation
         CompletedLoops++;
         if (final)
         {
-            Engine.Invoke(OnUpdateCallback, this);
+            Engine.Invoke(OnUpdateCallback);
         }
 
-        Engine.Invoke(OnStepCompleteCallback, this);
+        Engine.Invoke(OnStepCompleteCallback);
         if (!final || !IsActive)
         {
             return false;
@@ -400,7 +400,7 @@ public abstract partial class TweenAnimation
 
         IsComplete = true;
         IsPlaying = false;
-        Engine.Invoke(OnCompleteCallback, this);
+        Engine.Invoke(OnCompleteCallback);
         if (AutoKill && !nested && IsActive)
         {
             Kill();

@@ -87,9 +87,9 @@ public sealed partial class TweenEngine
         }
     }
 
-    internal void Invoke(Action? callback, TweenAnimation source)
+    /// <summary>Runs a callback of game code; a failure is logged and the animation goes on.</summary>
+    internal void Invoke(Action? callback)
     {
-        _ = source;
         if (callback is null)
         {
             return;
@@ -104,8 +104,6 @@ public sealed partial class TweenEngine
             _logger.LogError(e, "A tween callback failed: {Message}", e.Message);
         }
     }
-
-    internal void Guarded(Action action, TweenAnimation source) => Invoke(action, source);
 
     private static int CountAlive(List<TweenAnimation> list)
     {

@@ -122,7 +122,7 @@ public sealed class TweenSequence : TweenAnimation
             {
                 if (step.Start > from && step.Start <= time)
                 {
-                    Engine.Invoke(callback, this);
+                    Engine.Invoke(callback);
                 }
             }
             else if (step.Animation is { } animation && (time >= step.Start || animation.HasStarted))

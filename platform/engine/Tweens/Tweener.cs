@@ -57,7 +57,7 @@ public class Tweener<T> : TweenAnimation
 
         _from = value;
         _hasFrom = true;
-        Engine.Guarded(() => _setter(value), this);
+        Engine.Invoke(() => _setter(value));
         return this;
     }
 
