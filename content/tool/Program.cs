@@ -1,11 +1,19 @@
 using Kestrin.Content;
+using Kestrin.Content.Art.Sounds;
 using Kestrin.Content.Sheet;
 
 // build <sources> <output>: read, check, then write the resources (nothing is written when a check fails).
 // check <sources>: read and check only. sheet <sources>: print the balance sheet.
+// sounds <output>: synthesise every sound into the resource folder.
+if (args.Length == 2 && args[0] == "sounds")
+{
+    Console.Write(SoundWriter.WriteAll(args[1]).Count + " sounds written to " + Path.GetFullPath(args[1]) + Environment.NewLine);
+    return 0;
+}
+
 if (args.Length < 2 || args[0] is not ("build" or "check" or "sheet") || (args[0] == "build" && args.Length < 3))
 {
-    Console.Error.WriteLine("usage: build <sources> <output> | check <sources> | sheet <sources>");
+    Console.Error.WriteLine("usage: build <sources> <output> | check <sources> | sheet <sources> | sounds <output>");
     return 2;
 }
 

@@ -3,7 +3,7 @@ using Kestrin.Engine.Rendering;
 namespace Kestrin.Engine.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
+public sealed class GameWindowTests(VirtualDisplay display)
 {
     private static string FontPath
     {

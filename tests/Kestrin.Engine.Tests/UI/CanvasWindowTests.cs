@@ -8,7 +8,7 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Engine.Tests.UI;
 
 [Collection(WindowCollection.Name)]
-public sealed class CanvasWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
+public sealed class CanvasWindowTests(VirtualDisplay display)
 {
     [SkippableFact]
     public void Canvases_draw_images_masks_groups_and_text_in_sorting_order()

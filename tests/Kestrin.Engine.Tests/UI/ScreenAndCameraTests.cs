@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Engine.Tweens;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Testing;
@@ -57,6 +58,29 @@ public sealed class ScreenAndCameraTests
         host.Ui.RaycastAll(new Vector2(960 + 115, 540 + 50), hits);
         Assert.Empty(hits);
         Assert.Equal(new UiRect(1050, 580, 20, 20), CanvasWalker.ScreenBounds(image.RectTransform, canvas));
+    }
+
+    [Fact]
+    public void The_engine_camera_serves_world_space_canvases_and_field_of_view_tweens()
+    {
+        using var host = new HeadlessUiHost(1280, 720);
+        var camera = host.Engine.CreateObject("Camera").AddComponent<Engine.Rendering.Camera>();
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var marker = host.Engine.CreateUiObject("Marker");
+        marker.AddComponent<Canvas>(c => (c.RenderMode, c.WorldCamera) = (CanvasRenderMode.WorldSpace, camera));
+        marker.AddComponent<GraphicRaycaster>();
+        marker.GetRectTransform()!.SizeDelta = new Vector2(1, 1);
+        var image = marker.AddComponent<Image>();
+        var hits = new List<RaycastResult>();
+
+        host.Ui.RaycastAll(new Vector2(640, 360), hits);
+        Assert.Equal(image, Assert.Single(hits).Graphic);
+        host.Ui.RaycastAll(new Vector2(640, 460), hits);
+        Assert.Empty(hits);
+
+        camera.DoFieldOfView(30, 1).SetEase(Ease.Linear);
+        host.Step(30);
+        Assert.Equal(45, camera.FieldOfView, 3);
     }
 
     [Fact]
