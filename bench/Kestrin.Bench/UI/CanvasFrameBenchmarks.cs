@@ -19,7 +19,7 @@ public class CanvasFrameBenchmarks
     private HeadlessUiHost _host = null!;
     private FontAsset _font = null!;
     private RectTransform _list = null!;
-    private DiscardingPainter _painter = null!;
+    private CountingPainter _painter = null!;
     private float _width = 900;
 
     [GlobalSetup]
@@ -27,7 +27,7 @@ public class CanvasFrameBenchmarks
     {
         _host = new HeadlessUiHost();
         _font = FontAsset.LoadDynamic(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), 32);
-        _painter = new DiscardingPainter();
+        _painter = new CountingPainter();
         var list = _host.Create("List");
         _list = list.GetRectTransform()!;
         _list.SizeDelta = new Vector2(_width, 1000);
@@ -76,20 +76,5 @@ public class CanvasFrameBenchmarks
     {
         _host.Dispose();
         _font.Dispose();
-    }
-
-    private sealed class DiscardingPainter : IUiPainter
-    {
-        public int Count { get; private set; }
-
-        public void DrawQuad(Canvas canvas, in Matrix4x4 localToWorld, UiRect local, UvRect uv, UiTexture? texture, UiColor color, UiMaterial? material) => Count++;
-
-        public void DrawTriangle(Canvas canvas, in Matrix4x4 localToWorld, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, UiTexture? texture, UiColor color, UiMaterial? material) => Count++;
-
-        public void DrawGlyph(Canvas canvas, in Matrix4x4 localToWorld, FontAsset font, int codepoint, Vector2 localTopLeft, float size, UiColor color) => Count++;
-
-        public void SetClip(UiRect? screenClip)
-        {
-        }
     }
 }
