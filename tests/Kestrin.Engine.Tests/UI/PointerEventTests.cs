@@ -134,7 +134,8 @@ public sealed class PointerEventTests
         var above = host.Box("Above", Vector2.Zero, new Vector2(200, 200));
         var forwarder = above.SceneObject.AddComponent<ClickForwarder>();
 
-        host.Click(Center);
+        host.Click("Above");
+        Assert.Throws<ArgumentException>(() => host.Click("Missing/Path"));
 
         Assert.Equal(1, forwarder.Clicks);
         Assert.Equal(1, belowClicks);
