@@ -45,6 +45,7 @@ internal sealed partial class MetaBalance
     public const InventoryItemId Mag2 = InventoryItemId.Glock_Mag2;
     public const InventoryItemId Sight = InventoryItemId.Glock_Sight1;
     public const InventoryItemId Metal = InventoryItemId.Metal;
+    public const InventoryItemId Stone = InventoryItemId.SmallBlueStone;
     public const InventoryItemId Toolbox = InventoryItemId.CommonToolbox;
     public const InventoryItemId SafePockets = InventoryItemId.RareSafePockets;
     public const int PocketsGrid = 1;
@@ -163,6 +164,7 @@ internal sealed partial class MetaBalance
             [Mag2] = new InventoryShotWeaponAttachment(Mag2, new Vector2Byte(1, 1), Tier.Common, 30, ShotWeaponAttachmentName.Glock_Mag2, ShotWeaponName.Glock),
             [Sight] = new InventoryShotWeaponAttachment(Sight, new Vector2Byte(1, 1), Tier.Common, 25, ShotWeaponAttachmentName.Glock_Sight1, ShotWeaponName.Glock),
             [Metal] = new InventoryScrap(Metal, new Vector2Byte(1, 1), Tier.Common, 1, 20),
+            [Stone] = new InventoryScrap(Stone, new Vector2Byte(1, 1), Tier.Common, 37, 10),
             [Toolbox] = new InventoryToolbox(Toolbox, new Vector2Byte(1, 1), Tier.Common, 50),
             [SafePockets] = new InventorySafePockets(SafePockets, new Vector2Byte(2, 1), Tier.Rare, 0, [OpenGrid]),
         };
