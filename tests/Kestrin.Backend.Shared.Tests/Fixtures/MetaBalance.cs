@@ -36,6 +36,7 @@ internal sealed partial class MetaBalance
     public const InventoryItemId Pistol = InventoryItemId.CommonGlock;
     public const InventoryItemId UncommonPistol = InventoryItemId.UncommonGlock;
     public const InventoryItemId Smg = InventoryItemId.CommonMP5;
+    public const InventoryItemId UncommonSmg = InventoryItemId.UncommonMP5;
     public const InventoryItemId PistolAmmo = InventoryItemId.CommonPistolAmmo;
     public const InventoryItemId Helmet = InventoryItemId.IronRiderHead;
     public const InventoryItemId Grenade = InventoryItemId.FragGrenade;
@@ -50,6 +51,7 @@ internal sealed partial class MetaBalance
     public const InventoryItemId SafePockets = InventoryItemId.RareSafePockets;
     public const int PocketsGrid = 1;
     public const int OpenGrid = 10;
+    public const int StoneDrop = 7;
 
     public MetaBalance(ShopSettings? shop = null, float timeCapsuleWear = 0.125f, double goldModifier = 1.0, int helmetDurability = 100)
     {
@@ -155,6 +157,7 @@ internal sealed partial class MetaBalance
             [Pistol] = new InventoryShotWeapon(Pistol, new Vector2Byte(2, 1), Tier.Common, 100, ShotWeaponName.Glock, 100),
             [UncommonPistol] = new InventoryShotWeapon(UncommonPistol, new Vector2Byte(2, 1), Tier.Uncommon, 200, ShotWeaponName.Glock, 100),
             [Smg] = new InventoryShotWeapon(Smg, new Vector2Byte(3, 1), Tier.Common, 150, ShotWeaponName.MP5, 100),
+            [UncommonSmg] = new InventoryShotWeapon(UncommonSmg, new Vector2Byte(3, 1), Tier.Uncommon, 300, ShotWeaponName.MP5, 100),
             [PistolAmmo] = new InventoryAmmo(PistolAmmo, new Vector2Byte(1, 1), Tier.Common, 1, 100, AmmoName.CommonPistolAmmo),
             [Helmet] = new InventoryArmor(Helmet, new Vector2Byte(2, 2), Tier.Common, 60, ArmorName.IronRiderHead, helmetDurability),
             [Grenade] = new InventoryGrenade(Grenade, new Vector2Byte(1, 1), Tier.Common, 10, 5, GrenadeName.FragGrenade),
@@ -162,7 +165,7 @@ internal sealed partial class MetaBalance
             [Machete] = new InventoryMeleeWeapon(Machete, new Vector2Byte(1, 3), Tier.Common, 20, MeleeWeaponName.Machete, 80),
             [Mag] = new InventoryShotWeaponAttachment(Mag, new Vector2Byte(1, 1), Tier.Common, 25, ShotWeaponAttachmentName.Glock_Mag1, ShotWeaponName.Glock),
             [Mag2] = new InventoryShotWeaponAttachment(Mag2, new Vector2Byte(1, 1), Tier.Common, 30, ShotWeaponAttachmentName.Glock_Mag2, ShotWeaponName.Glock),
-            [Sight] = new InventoryShotWeaponAttachment(Sight, new Vector2Byte(1, 1), Tier.Common, 25, ShotWeaponAttachmentName.Glock_Sight1, ShotWeaponName.Glock),
+            [Sight] = new InventoryShotWeaponAttachment(Sight, new Vector2Byte(1, 1), Tier.Common, 23, ShotWeaponAttachmentName.Glock_Sight1, ShotWeaponName.Glock),
             [Metal] = new InventoryScrap(Metal, new Vector2Byte(1, 1), Tier.Common, 1, 20),
             [Stone] = new InventoryScrap(Stone, new Vector2Byte(1, 1), Tier.Common, 37, 10),
             [Toolbox] = new InventoryToolbox(Toolbox, new Vector2Byte(1, 1), Tier.Common, 50),
@@ -189,7 +192,7 @@ internal sealed partial class MetaBalance
 
     private static Loot LootRecord() => new(
         null,
-        null,
+        new Dictionary<int, LootDrop> { [StoneDrop] = new LootDrop(StoneDrop, [[new LootDropItem(Stone, 1, 1, 1)]], null) },
         new ShotWeaponLootDrop(new Dictionary<Tier, int> { [Tier.Common] = 1 }, null),
         null);
 }
