@@ -35,6 +35,7 @@ internal sealed partial class MetaBalance
     public const InventoryItemId UncommonBackpack = InventoryItemId.RegularBackpack3;
     public const InventoryItemId Pistol = InventoryItemId.CommonGlock;
     public const InventoryItemId UncommonPistol = InventoryItemId.UncommonGlock;
+    public const InventoryItemId Colt = InventoryItemId.CommonColt1911;
     public const InventoryItemId Smg = InventoryItemId.CommonMP5;
     public const InventoryItemId UncommonSmg = InventoryItemId.UncommonMP5;
     public const InventoryItemId PistolAmmo = InventoryItemId.CommonPistolAmmo;
@@ -60,6 +61,7 @@ internal sealed partial class MetaBalance
         Weapons = new WeaponRepository(
             [
                 new ShotWeapon(WeaponClass.Shot, ShotWeaponName.Glock, ShotWeaponType.Pistol, ShotType.Raycast, AmmoType.PistolAmmo, null),
+                new ShotWeapon(WeaponClass.Shot, ShotWeaponName.Colt1911, ShotWeaponType.Pistol, ShotType.Raycast, AmmoType.PistolAmmo, null),
                 new ShotWeapon(WeaponClass.Shot, ShotWeaponName.MP5, ShotWeaponType.Submachine, ShotType.Raycast, AmmoType.SmAmmo, null),
             ],
             [
@@ -156,6 +158,7 @@ internal sealed partial class MetaBalance
             [UncommonBackpack] = new InventoryBackpack(UncommonBackpack, new Vector2Byte(2, 3), Tier.Uncommon, 50, BackpackName.Regular, [OpenGrid]),
             [Pistol] = new InventoryShotWeapon(Pistol, new Vector2Byte(2, 1), Tier.Common, 100, ShotWeaponName.Glock, 100),
             [UncommonPistol] = new InventoryShotWeapon(UncommonPistol, new Vector2Byte(2, 1), Tier.Uncommon, 200, ShotWeaponName.Glock, 100),
+            [Colt] = new InventoryShotWeapon(Colt, new Vector2Byte(2, 1), Tier.Common, 120, ShotWeaponName.Colt1911, 100),
             [Smg] = new InventoryShotWeapon(Smg, new Vector2Byte(3, 1), Tier.Common, 150, ShotWeaponName.MP5, 100),
             [UncommonSmg] = new InventoryShotWeapon(UncommonSmg, new Vector2Byte(3, 1), Tier.Uncommon, 300, ShotWeaponName.MP5, 100),
             [PistolAmmo] = new InventoryAmmo(PistolAmmo, new Vector2Byte(1, 1), Tier.Common, 1, 100, AmmoName.CommonPistolAmmo),
