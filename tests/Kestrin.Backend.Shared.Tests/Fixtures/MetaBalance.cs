@@ -122,7 +122,7 @@ internal sealed partial class MetaBalance
     public InventoryDistributionService Distribution(IRandomGenerator? random = null) =>
         new(Equipment, Calculator, GenerationMeta, random ?? new ScriptedRandom());
 
-    public static ShopSettings ShopSettings(double goldModifier = 1.0, float timeCapsuleWear = 0.125f, double scrapModifier = 0.02) => new(
+    public static ShopSettings ShopSettings(double goldModifier = 1.0, float timeCapsuleWear = 0.125f, double scrapModifier = 0.02, double accumulationHours = 1) => new(
         BaseCostToProductId: null,
         IapInitializationTimeout: TimeSpan.Zero,
         IapReinitializationDelay: TimeSpan.Zero,
@@ -130,7 +130,7 @@ internal sealed partial class MetaBalance
         InventoryGoldPriceModifier: goldModifier,
         BattleBundles: null,
         Revive: null,
-        TimeCapsule: new TimeCapsuleSettings(TimeCapsuleDecreaseBehaviour.None, timeCapsuleWear, 3, TimeSpan.FromHours(1), 0f),
+        TimeCapsule: new TimeCapsuleSettings(TimeCapsuleDecreaseBehaviour.None, timeCapsuleWear, 3, TimeSpan.FromHours(accumulationHours), 0f),
         DailyBundleResetTime: TimeSpan.Zero,
         DailyBundleRerollCost: null,
         DailyBundleMaxRerolls: 0,
