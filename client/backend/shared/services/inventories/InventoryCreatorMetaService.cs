@@ -43,15 +43,18 @@ public class InventoryCreatorMetaService : BaseInventoryCreatorService
     /// <param name="shotWeaponDto">The weapon.</param>
     /// <param name="attachmentType">The slot.</param>
     /// <param name="attachmentName">The attachment, or <c>None</c> to empty the slot.</param>
-    /// <returns>The copy; the other slots keep their attachments.</returns>
+    /// <returns>The copy, with a slot map of its own; the other slots keep their attachments.</returns>
     public override IInventoryShotWeaponDto CreateShotWeaponDto(
         IInventoryShotWeaponDto shotWeaponDto,
         ShotWeaponAttachmentType attachmentType,
         ShotWeaponAttachmentName attachmentName)
     {
         ArgumentNullException.ThrowIfNull(shotWeaponDto);
-        var copy = new InventoryShotWeaponDto(shotWeaponDto);
-        copy.AttachmentSlots ??= [];
+        // The copy constructor shares the slot map; the weapon being copied must keep its attachments.
+        var copy = new InventoryShotWeaponDto(shotWeaponDto)
+        {
+            AttachmentSlots = new Dictionary<ShotWeaponAttachmentType, ShotWeaponAttachmentName>(shotWeaponDto.AttachmentSlots),
+        };
         copy.AttachmentSlots[attachmentType] = attachmentName;
         return copy;
     }
