@@ -1,4 +1,5 @@
 using Kestrin.App.Startup;
+using Kestrin.Engine.Rendering;
 using Microsoft.Extensions.Logging;
 
 using var loggerFactory = LoggerFactory.Create(builder => builder.AddSimpleConsole(o => o.SingleLine = true));
@@ -8,17 +9,34 @@ AppOptions options;
 try
 {
     options = AppOptions.Parse(args);
+    if (options.ScreenshotPath is { } screenshot)
+    {
+        ScreenshotTarget.EnsureWritable(screenshot);
+    }
 }
-catch (ArgumentException e)
+catch (Exception e) when (e is FormatException or IOException)
 {
-    logger.LogError("{Message}", e.Message);
+    Console.Error.WriteLine($"Kestrin: {e.Message}");
+    Console.Error.WriteLine(AppOptions.Usage);
     return 2;
 }
 
+if (options.ShowHelp)
+{
+    Console.WriteLine(AppOptions.Help);
+    return 0;
+}
+
+using var stop = new StopSignals();
 try
 {
-    new GameApp(options, loggerFactory).Run();
+    new GameApp(options, loggerFactory).Run(stop.Token);
     return 0;
+}
+catch (NoDisplayException e)
+{
+    Console.Error.WriteLine($"Kestrin: {e.Message}");
+    return 3;
 }
 catch (Exception e)
 {

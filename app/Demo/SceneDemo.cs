@@ -1,4 +1,5 @@
 using Kestrin.Engine;
+using Kestrin.Engine.Rendering;
 using Kestrin.Engine.Scenes;
 using Microsoft.Extensions.Logging;
 
@@ -16,13 +17,16 @@ internal sealed class SceneDemo
 
     private readonly EngineRuntime _runtime;
     private readonly ILogger _logger;
+    private readonly GameFont _font;
 
-    public SceneDemo(EngineRuntime runtime, ILogger logger)
+    public SceneDemo(EngineRuntime runtime, ILogger logger, GameFont font)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(logger);
+        ArgumentNullException.ThrowIfNull(font);
         _runtime = runtime;
         _logger = logger;
+        _font = font;
     }
 
     /// <summary>Where the panel sits in a window of the given size: a band across the lower third.</summary>
@@ -36,6 +40,7 @@ internal sealed class SceneDemo
             var panel = scene.CreateObject("Panel").AddComponent<DemoPanel>();
             panel.Area = PanelArea(screenWidth, screenHeight);
             panel.Caption = "Scene loaded additively";
+            panel.Font = _font;
         });
         _runtime.Tasks.Forget(_runtime.Tasks.Run(RunAsync), "The scene demo");
     }

@@ -4,13 +4,27 @@ namespace Kestrin.App.Startup;
 
 /// <summary>Command-line switches of the executable.</summary>
 /// <param name="Frames">Quit after this many frames; null runs until the user closes the window.</param>
-/// <param name="ScreenshotPath">Save the last drawn frame here as PNG.</param>
+/// <param name="ScreenshotPath">Save the last drawn frame here as PNG (needs <paramref name="Frames"/>).</param>
 /// <param name="SceneDemo">Load a scene built by code on top of the loading screen, then unload it.</param>
-internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false)
+/// <param name="ShowHelp">Print the usage and exit.</param>
+internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false)
 {
-    public const string Usage = "usage: Kestrin.App [--frames N] [--screenshot PATH] [--scene-demo]";
+    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--help]";
 
-    /// <exception cref="ArgumentException">An unknown switch or a bad value.</exception>
+    public const string Help = Usage + """
+
+
+          --frames N              quit after N frames (a whole number above 0)
+          --screenshot PATH.png   save the last frame as a PNG image; needs --frames
+          --scene-demo            load a scene built by code over the loading screen, unload it 30 frames later
+          --help                  print this text and exit
+
+        Escape or the window's close button quits; so do Ctrl+C and SIGTERM, after saving the preferences.
+        Without a desktop, run the game under a virtual display: xvfb-run -a dotnet run --project app
+        """;
+
+    /// <summary>Reads the switches; nothing on the disk or the screen is touched.</summary>
+    /// <exception cref="FormatException">An unknown switch, a missing or bad value, or switches that do not go together; the message is a sentence for the player.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -21,24 +35,36 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         {
             switch (args[i])
             {
+                case "--help" or "-h":
+                    return new AppOptions(null, null, ShowHelp: true);
                 case "--frames":
                     var text = ValueAfter(args, ref i);
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
                     {
-                        throw new ArgumentException($"--frames needs a positive whole number, got '{text}'.", nameof(args));
+                        throw new FormatException($"--frames needs a whole number above 0, not '{text}'.");
                     }
 
                     frames = n;
                     break;
                 case "--screenshot":
                     screenshot = ValueAfter(args, ref i);
+                    if (!string.Equals(Path.GetExtension(screenshot), ".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        throw new FormatException($"--screenshot writes PNG images only, so its path must end in .png, not '{screenshot}'.");
+                    }
+
                     break;
                 case "--scene-demo":
                     sceneDemo = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown argument '{args[i]}'. {Usage}", nameof(args));
+                    throw new FormatException($"'{args[i]}' is not an option of the game.");
             }
+        }
+
+        if (screenshot is not null && frames is null)
+        {
+            throw new FormatException("--screenshot saves the last frame, so it needs --frames to say which frame is the last.");
         }
 
         return new AppOptions(frames, screenshot, sceneDemo);
@@ -46,9 +72,9 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)
     {
-        if (i + 1 >= args.Count)
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
         {
-            throw new ArgumentException($"{args[i]} needs a value. {Usage}", nameof(args));
+            throw new FormatException($"{args[i]} needs a value after it.");
         }
 
         i++;

@@ -9,7 +9,10 @@ using Microsoft.Extensions.Logging;
 
 namespace Kestrin.App.Startup;
 
-/// <summary>Opens the window and runs the frame loop until the user closes it or the frame budget is spent.</summary>
+/// <summary>
+/// Opens the window and runs the frame loop until the user quits (close button, Escape), a stop signal arrives or the
+/// frame budget is spent; every way out runs the same shutdown: the engine saves the preferences and unloads the scenes.
+/// </summary>
 internal sealed class GameApp
 {
     public const int DefaultWidth = 1280;
@@ -35,7 +38,8 @@ internal sealed class GameApp
     /// <summary>The folder file resources are read from.</summary>
     public static string ResourcesPath => Path.Combine(AppContext.BaseDirectory, "content", "resources");
 
-    public void Run()
+    /// <summary>Runs the game until it is quit or <paramref name="stop"/> is cancelled (checked once a frame).</summary>
+    public void Run(CancellationToken stop = default)
     {
         using var window = GameWindow.Open(new WindowSettings(DefaultWidth, DefaultHeight, WindowTitle));
         _logger.LogInformation("Window opened at {Width}x{Height}", window.Width, window.Height);
@@ -50,10 +54,10 @@ internal sealed class GameApp
         SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
         if (_options.SceneDemo)
         {
-            new SceneDemo(engine, _loggerFactory.CreateLogger<SceneDemo>()).Start(window.Width, window.Height);
+            new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);
         }
 
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !stop.IsCancellationRequested)
         {
             var isLast = _options.Frames is { } limit && window.FrameCount + 1 >= limit;
             engine.ReportPauseState(window.IsMinimized);
@@ -61,11 +65,6 @@ internal sealed class GameApp
             window.BeginFrame(LoadingScreen.Background);
             screen.Draw(window);
             engine.Renderer.Render(window);
-            foreach (var panel in engine.FindObjectsOfType<DemoPanel>())
-            {
-                panel.Draw(window, font);
-            }
-
             if (isLast && _options.ScreenshotPath is { } path)
             {
                 window.SaveScreenshot(path);
@@ -74,21 +73,24 @@ internal sealed class GameApp
 
             window.EndFrame();
             engine.EndFrame();
-            if (isLast)
+
+            // No UI takes Escape yet, so it quits; input fields and popups will consume it first.
+            if (isLast || window.IsEscapePressed)
             {
                 break;
             }
         }
 
-        _logger.LogInformation("Closing after {Frames} frames", window.FrameCount);
+        _logger.LogInformation("Closing after {Frames} frames{Reason}", window.FrameCount, stop.IsCancellationRequested ? " (stop signal)" : string.Empty);
     }
 
     // Until the composition root exists, the loading screen's caption comes from a service made here.
     private LocalizationService StartLocalization(EngineRuntime engine, PreferenceStore preferences)
     {
-        var clientLoggers = new AppCategoryLoggerFactory(_loggerFactory);
+        // The engine's factory masks the secrets its log knows of (the token, once the configuration has read it).
+        var clientLoggers = new AppCategoryLoggerFactory(engine.LoggerFactory);
         var assets = new ResourcesAssetService(clientLoggers, engine);
-        var localization = new LocalizationService(clientLoggers, new LocalConfig(preferences), assets, new CultureSystemLanguageSource(), engine.Random);
+        var localization = new LocalizationService(clientLoggers, new LocalConfig(preferences, log: engine.Log), assets, new CultureSystemLanguageSource(), engine.Random);
         localization.Start();
         return localization;
     }

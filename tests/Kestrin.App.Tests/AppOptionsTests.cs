@@ -5,23 +5,44 @@ namespace Kestrin.App.Tests;
 public sealed class AppOptionsTests
 {
     [Fact]
-    public void Parse_ReadsFramesAndScreenshot()
+    public void Parse_ReadsFramesScreenshotAndHelp()
     {
         Assert.Equal(new AppOptions(null, null), AppOptions.Parse([]));
-        Assert.Equal(new AppOptions(30, "a.png"), AppOptions.Parse(["--frames", "30", "--screenshot", "a.png"]));
+        Assert.Equal(new AppOptions(30, "a.PNG"), AppOptions.Parse(["--frames", "30", "--screenshot", "a.PNG"]));
         Assert.Equal(new AppOptions(5, null, SceneDemo: true), AppOptions.Parse(["--scene-demo", "--frames", "5"]));
+        Assert.True(AppOptions.Parse(["--frames", "5", "--help"]).ShowHelp);
     }
 
     [Theory]
-    [InlineData("--frames")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "-3")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--screenshot")]
-    [InlineData("--window")]
-    public void Parse_RejectsBadArguments(params string[] args)
+    [InlineData("needs a value", "--frames")]
+    [InlineData("whole number above 0", "--frames", "0")]
+    [InlineData("whole number above 0", "--frames", "-3")]
+    [InlineData("whole number above 0", "--frames", "ten")]
+    [InlineData("needs a value", "--screenshot")]
+    [InlineData("needs a value", "--screenshot", "--frames", "3")]
+    [InlineData("needs --frames", "--screenshot", "a.png")]
+    [InlineData("PNG images only", "--frames", "3", "--screenshot", "a.jpg")]
+    [InlineData("PNG images only", "--frames", "3", "--screenshot", "shot")]
+    [InlineData("not an option", "--window")]
+    public void Parse_RejectsBadArguments_InASentence(string expected, params string[] args)
     {
-        var error = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
-        Assert.Contains("--", error.Message, StringComparison.Ordinal);
+        var error = Assert.Throws<FormatException>(() => AppOptions.Parse(args));
+
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+        Assert.EndsWith(".", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ScreenshotTarget_RefusesAPathThatCannotBeWritten_AndLeavesNothingBehind()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrin-shot-").FullName;
+        var blocker = Path.Combine(folder, "file");
+        File.WriteAllText(blocker, "not a folder");
+
+        ScreenshotTarget.EnsureWritable(Path.Combine(folder, "deeper", "ok.png"));
+        var error = Assert.Throws<IOException>(() => ScreenshotTarget.EnsureWritable(Path.Combine(blocker, "shot.png")));
+
+        Assert.StartsWith("The screenshot cannot be written to", error.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(Path.Combine(folder, "deeper")));
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Kestrin.App.Tests;
 
@@ -21,47 +22,202 @@ internal static class AppProcess
     /// <summary>Runs the app with extra environment variables (for example the locale's LANG).</summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] appArgs)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var variables = new Dictionary<string, string?>();
         foreach (var (name, value) in environment)
         {
-            start.Environment[name] = value;
+            variables[name] = value;
         }
 
-        var dotnet = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            start.FileName = FindOnPath("xvfb-run")!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", dotnet })
-            {
-                start.ArgumentList.Add(a);
-            }
-        }
-        else
-        {
-            start.FileName = dotnet;
-        }
-
-        start.ArgumentList.Add(RepositoryLayout.AppAssembly);
-        foreach (var a in appArgs)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The app process did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The app did not exit within {timeout}.");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        using var app = Running.Start(windowed: true, variables, appArgs);
+        return app.WaitForExit(timeout);
     }
 
-    private static string? FindOnPath(string name) =>
+    /// <summary>Runs the app without any display at all (and without Xvfb), with <paramref name="appArgs"/>.</summary>
+    public static (int ExitCode, string Output) RunHeadless(TimeSpan timeout, params string[] appArgs)
+    {
+        using var app = Running.Start(windowed: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, appArgs);
+        return app.WaitForExit(timeout);
+    }
+
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(d => Path.Combine(d, name))
             .FirstOrDefault(File.Exists);
+
+    /// <summary>A started app whose output is collected as it comes.</summary>
+    internal sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly StringBuilder _output = new();
+
+        private Running(Process process)
+        {
+            _process = process;
+            _process.OutputDataReceived += (_, e) => Append(e.Data);
+            _process.ErrorDataReceived += (_, e) => Append(e.Data);
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
+        }
+
+        public string Output
+        {
+            get
+            {
+                lock (_output)
+                {
+                    return _output.ToString();
+                }
+            }
+        }
+
+        public static Running Start(bool windowed, IDictionary<string, string?> environment, params string[] appArgs)
+        {
+            var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            var dotnet = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
+            if (windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                start.FileName = FindOnPath("xvfb-run")!;
+                foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", dotnet })
+                {
+                    start.ArgumentList.Add(a);
+                }
+            }
+            else
+            {
+                start.FileName = dotnet;
+            }
+
+            start.ArgumentList.Add(RepositoryLayout.AppAssembly);
+            foreach (var a in appArgs)
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            foreach (var (name, value) in environment)
+            {
+                if (value is null)
+                {
+                    start.Environment.Remove(name);
+                }
+                else
+                {
+                    start.Environment[name] = value;
+                }
+            }
+
+            return new Running(Process.Start(start) ?? throw new InvalidOperationException("The app process did not start."));
+        }
+
+        /// <summary>Waits until the app wrote <paramref name="text"/> (or exited).</summary>
+        public bool WaitForOutput(string text, TimeSpan timeout) =>
+            SpinWait.SpinUntil(() => Output.Contains(text, StringComparison.Ordinal) || _process.HasExited, timeout) && Output.Contains(text, StringComparison.Ordinal);
+
+        /// <summary>Sends SIGTERM to the game itself (under Xvfb, the child of the wrapper script).</summary>
+        public void Terminate()
+        {
+            var target = FindGame(_process.Id) ?? _process.Id;
+            using var kill = Process.Start("kill", ["-TERM", target.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        }
+
+        public (int ExitCode, string Output) WaitForExit(TimeSpan timeout)
+        {
+            if (!_process.WaitForExit(timeout))
+            {
+                _process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The app did not exit within {timeout}:\n{Output}");
+            }
+
+            _process.WaitForExit();
+            return (_process.ExitCode, Output);
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+            }
+
+            _process.Dispose();
+        }
+
+        // The process below `root` whose command line runs the app's assembly.
+        private static int? FindGame(int root)
+        {
+            var parents = new Dictionary<int, int>();
+            foreach (var dir in Directory.EnumerateDirectories("/proc"))
+            {
+                if (int.TryParse(Path.GetFileName(dir), out var pid) && TryParent(dir, out var parent))
+                {
+                    parents[pid] = parent;
+                }
+            }
+
+            foreach (var (pid, _) in parents)
+            {
+                if (IsBelow(pid, root, parents) && ReadCommandLine(pid).Contains("Kestrin.App.dll", StringComparison.Ordinal))
+                {
+                    return pid;
+                }
+            }
+
+            return ReadCommandLine(root).Contains("Kestrin.App.dll", StringComparison.Ordinal) ? root : null;
+        }
+
+        private static bool IsBelow(int pid, int root, Dictionary<int, int> parents)
+        {
+            for (var p = pid; parents.TryGetValue(p, out var parent) && p != 0; p = parent)
+            {
+                if (parent == root)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        private static bool TryParent(string dir, out int parent)
+        {
+            parent = 0;
+            try
+            {
+                // "pid (name) state ppid ...": the name may hold spaces, so read after its closing parenthesis.
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                return int.TryParse(fields[1], out parent);
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+        }
+
+        private static string ReadCommandLine(int pid)
+        {
+            try
+            {
+                return File.ReadAllText($"/proc/{pid}/cmdline").Replace('\0', ' ');
+            }
+            catch (IOException)
+            {
+                return string.Empty;
+            }
+        }
+
+        private void Append(string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+
+            lock (_output)
+            {
+                _output.AppendLine(line);
+            }
+        }
+    }
 }

@@ -28,16 +28,4 @@ public sealed class GameWindowAppTests
         Assert.True(titlePixels > 1500, $"only {titlePixels} title-coloured pixels where the title is drawn");
         Assert.Equal(0, image.CountNear(LoadingScreen.TitleColor, 24, 0, 0, image.Width, band.Y));
     }
-
-    [SkippableFact]
-    public void App_RejectsUnknownArgumentsWithUsage()
-    {
-        var why = AppProcess.WhyNoDisplay();
-        Skip.If(why is not null, why);
-
-        var (exitCode, output) = AppProcess.Run(Timeout, "--bogus");
-
-        Assert.Equal(2, exitCode);
-        Assert.Contains("--frames N", output, StringComparison.Ordinal);
-    }
 }

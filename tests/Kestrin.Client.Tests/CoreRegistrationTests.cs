@@ -12,13 +12,13 @@ public sealed class CoreRegistrationTests
     [Fact]
     public void CoreServices_ResolveFromAScope_AndTheSaverListensToTheApp()
     {
-        using var log = new LogCapture();
         using var engine = new TestEngine();
         var store = TestEngine.NewStore(out var path);
         var app = engine.Runtime.CreateObject("boot").AddComponent<AppEvent>();
         var scope = engine.Runtime.CreateObject("root").AddComponent<InstalledScope>(s => s.Install = builder =>
         {
             builder.RegisterInstance(engine.Runtime);
+            builder.RegisterInstance(engine.Runtime.Log);
             builder.RegisterInstance(store);
             builder.RegisterInstance(app);
             builder.Register<LocalConfig>();
@@ -36,9 +36,11 @@ public sealed class CoreRegistrationTests
         Assert.NotNull(resolver.Resolve<IAssetService>());
         Assert.NotNull(resolver.Resolve<FramePersistentTime>());
         Assert.NotNull(resolver.Resolve<ClipboardService>());
-        Assert.Equal(EngineLogType.Assert, log.Log.FilterLogType);
+        Assert.Equal(EngineLogType.Assert, engine.Runtime.Log.FilterLogType);
 
         resolver.Resolve<LocalConfig>().LastRank = 4;
+        resolver.Resolve<LocalConfig>().UserToken = "token-123";
+        Assert.Equal("[CoreRegistrationTests] ***", engine.Runtime.Log.Redact("[CoreRegistrationTests] token-123"));
         engine.Runtime.ReportPauseState(true);
 
         Assert.Equal(4, Engine.Preferences.PreferenceStore.Open(path).GetInt("ProgressLastRank"));

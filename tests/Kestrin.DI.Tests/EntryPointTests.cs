@@ -113,7 +113,7 @@ public sealed class EntryPointTests
     }
 
     [Fact]
-    public void AFailingTick_IsLogged_AndTheOtherEntryPointsStillTick()
+    public void AFailingTick_IsLoggedOnceThenCounted_AndTheOtherEntryPointsStillTick()
     {
         using var world = new TestWorld();
         var journal = new Journal();
@@ -125,10 +125,12 @@ public sealed class EntryPointTests
             b.RegisterEntryPoint<FailsToStart>();
         });
 
-        world.Step(2);
+        world.Step(12);
 
-        Assert.Equal(["OnlyTicks:tick", "OnlyTicks:tick"], journal.Lines);
-        Assert.Equal(2, world.Log.Errors.Count(e => e.Contains("tick broke", StringComparison.Ordinal)));
+        Assert.Equal(12, journal.Lines.Count(l => l == "OnlyTicks:tick"));
+        var tickErrors = world.Log.Errors.Where(e => e.Contains("tick broke", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, tickErrors.Count);
+        Assert.Contains("10 times", tickErrors[1], StringComparison.Ordinal);
         Assert.Single(world.Log.Errors, e => e.Contains("start broke", StringComparison.Ordinal));
     }
 
@@ -150,6 +152,31 @@ public sealed class EntryPointTests
         // The start continues on the loop thread, so it sees its cancellation in the next frame.
         Assert.Equal(["cancelled"], journal.Lines);
         Assert.Empty(world.Log.Errors);
+    }
+
+    private sealed class FailsToInitialize : IInitializable
+    {
+        public void Initialize() => throw new InvalidOperationException("no backend address");
+    }
+
+    [Theory]
+    [InlineData(true, "critical: The root scope")]
+    [InlineData(false, "The scope")]
+    public void AScopeThatFailsToBuildWhenItWakes_IsLogged_CriticallyWhenItIsTheRoot(bool isRoot, string expected)
+    {
+        using var world = new TestWorld();
+        var parent = isRoot ? null : world.Root(_ => { });
+
+        var scope = world.Runtime.CreateObject("scope").AddComponent<InstalledScope>(s =>
+        {
+            s.Parent = parent;
+            s.Install = b => b.RegisterEntryPoint<FailsToInitialize>();
+        });
+
+        Assert.False(scope.IsLive);
+        var line = Assert.Single(world.Log.Errors);
+        Assert.StartsWith(expected, line, StringComparison.Ordinal);
+        Assert.Contains("no backend address", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ internal sealed class ErrorLog : ILoggerFactory
             {
                 lock (lines)
                 {
-                    lines.Add(formatter(state, exception));
+                    lines.Add((logLevel == LogLevel.Critical ? "critical: " : string.Empty) + formatter(state, exception));
                 }
             }
         }

@@ -2,7 +2,8 @@ using Kestrin.Engine.Rendering;
 
 namespace Kestrin.Engine.Tests;
 
-public sealed class GameWindowTests
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests(VirtualDisplay display)
 {
     private static string FontPath
     {
@@ -30,7 +31,7 @@ public sealed class GameWindowTests
     [SkippableFact]
     public void Window_DrawsTextAndRectanglesIntoTheScreenshot()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the tests under xvfb-run (as .ci/run does).");
+        Skip.If(display.WhyNot is not null, display.WhyNot);
 
         var shot = Path.Combine(Directory.CreateTempSubdirectory("kestrin-window-").FullName, "frame.png");
         var red = new ColorRgba(220, 30, 30);

@@ -105,7 +105,12 @@ public partial class LocalConfig
     public string? UserToken
     {
         get => GetText(UserTokenKey);
-        set => SetText(UserTokenKey, value);
+        set
+        {
+            // A credential: from now on the log masks it wherever it appears.
+            _log?.AddSecret(value);
+            SetText(UserTokenKey, value);
+        }
     }
 
     /// <summary>Pseudonymous user id of the app-analytics service. Default: none.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kestrin.Engine.Logging;
 using Kestrin.Engine.Preferences;
 
 namespace Kestrin.Client.Core.Config;
@@ -22,15 +23,19 @@ public partial class LocalConfig
 
     private readonly PreferenceStore _preferences;
     private readonly TimeProvider _clock;
+    private readonly EngineLog? _log;
 
     /// <summary>Creates the facade over <paramref name="preferences"/>.</summary>
     /// <param name="preferences">The device's preference store.</param>
     /// <param name="clock">The local clock for the popup timing; the machine's when null.</param>
-    public LocalConfig(PreferenceStore preferences, TimeProvider? clock = null)
+    /// <param name="log">The engine's log, told that the stored login token is a secret it must mask.</param>
+    public LocalConfig(PreferenceStore preferences, TimeProvider? clock = null, EngineLog? log = null)
     {
         ArgumentNullException.ThrowIfNull(preferences);
         _preferences = preferences;
         _clock = clock ?? TimeProvider.System;
+        _log = log;
+        _log?.AddSecret(UserToken);
     }
 
     /// <summary>Raised right before the store is saved, so services holding state in memory can write it first.</summary>

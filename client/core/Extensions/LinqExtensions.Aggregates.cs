@@ -1,3 +1,5 @@
+using Kestrin.Engine.Logging;
+
 namespace Kestrin.Client.Core.Extensions;
 
 // Sums, averages, extremes and folds.
@@ -170,5 +172,5 @@ public static partial class LinqExtensions
         return true;
     }
 
-    private static void LogEmptyAverage() => Logging.EngineLog.Current.LogError(EmptyAverageMessage);
+    private static void LogEmptyAverage() => EngineLog.Current.LogError(EmptyAverageMessage);
 }

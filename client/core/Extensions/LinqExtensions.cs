@@ -1,4 +1,4 @@
-using Kestrin.Client.Core.Logging;
+using Kestrin.Engine.Logging;
 
 namespace Kestrin.Client.Core.Extensions;
 

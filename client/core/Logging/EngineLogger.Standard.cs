@@ -10,11 +10,18 @@ public sealed partial class EngineLogger : ILogger, IBalanceLogger
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
         Write(logLevel, state, exception);
 
-    /// <summary>Scopes are not offered.</summary>
-    /// <exception cref="NotImplementedException">Always.</exception>
+    /// <summary>Scopes add nothing to the engine log's lines: a scope that does nothing.</summary>
     public IDisposable? BeginScope<TState>(TState state)
-        where TState : notnull =>
-        throw new NotImplementedException();
+        where TState : notnull => NoScope.Instance;
+
+    private sealed class NoScope : IDisposable
+    {
+        public static readonly NoScope Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
 
     /// <inheritdoc />
     void IBalanceLogger.Log(BalanceLogLevel level, string message)

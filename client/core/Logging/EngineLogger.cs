@@ -1,3 +1,4 @@
+using Kestrin.Engine.Logging;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Client.Core.Logging;
@@ -10,14 +11,17 @@ public sealed partial class EngineLogger : ICategoryLogger
 {
     private const string NullText = "<NULL>";
     private readonly LogSettings _settings;
+    private readonly EngineLog _log;
 
-    /// <summary>Creates the logger of <paramref name="category"/>.</summary>
+    /// <summary>Creates the logger of <paramref name="category"/>, writing to <paramref name="log"/>.</summary>
     /// <exception cref="ArgumentException">An empty or missing category.</exception>
-    /// <exception cref="ArgumentNullException">No settings.</exception>
-    public EngineLogger(string category, LogSettings settings)
+    /// <exception cref="ArgumentNullException">No settings or no log.</exception>
+    public EngineLogger(string category, LogSettings settings, EngineLog log)
     {
         CheckCategory(category);
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(log);
+        _log = log;
         Category = category;
         var lastDot = category.LastIndexOf('.');
         ShortCategory = lastDot < 0 ? category : category[(lastDot + 1)..];
@@ -64,7 +68,7 @@ public sealed partial class EngineLogger : ICategoryLogger
         }
 
         var line = "[" + ShortCategory + "] " + Format(state, exception);
-        var log = EngineLog.Current;
+        var log = _log;
         switch (level)
         {
             case LogLevel.Trace:

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using Kestrin.Engine.Logging;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Client.Core.Logging;
@@ -5,17 +7,21 @@ namespace Kestrin.Client.Core.Logging;
 /// <summary>
 /// Creates and keeps one <see cref="EngineLogger"/> per category. It is the client's factory and the standard
 /// abstraction's factory at once, so the balance repositories and the shared rules log the same way.
+/// Every logger writes to the engine log it is given; loggers may be asked for from any thread.
 /// </summary>
 public sealed class LoggerFactory : ILoggerFactory, Microsoft.Extensions.Logging.ILoggerFactory
 {
     private readonly LogSettings _settings;
-    private readonly Dictionary<string, EngineLogger> _loggers = new(20, StringComparer.Ordinal);
+    private readonly EngineLog _log;
+    private readonly ConcurrentDictionary<string, EngineLogger> _loggers = new(StringComparer.Ordinal);
 
-    /// <summary>Creates a factory whose loggers share <paramref name="settings"/>.</summary>
-    public LoggerFactory(LogSettings settings)
+    /// <summary>Creates a factory whose loggers share <paramref name="settings"/> and write to <paramref name="log"/> (the engine's).</summary>
+    public LoggerFactory(LogSettings settings, EngineLog log)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(log);
         _settings = settings;
+        _log = log;
     }
 
     /// <summary>The full type name used as category: nested types joined by '+', generic arguments left out.</summary>
@@ -31,13 +37,7 @@ public sealed class LoggerFactory : ILoggerFactory, Microsoft.Extensions.Logging
     public EngineLogger CreateLogger(string categoryName)
     {
         EngineLogger.CheckCategory(categoryName);
-        if (!_loggers.TryGetValue(categoryName, out var logger))
-        {
-            logger = new EngineLogger(categoryName, _settings);
-            _loggers.Add(categoryName, logger);
-        }
-
-        return logger;
+        return _loggers.GetOrAdd(categoryName, static (name, factory) => new EngineLogger(name, factory._settings, factory._log), this);
     }
 
     /// <inheritdoc />

@@ -9,7 +9,7 @@ namespace Kestrin.DI;
 /// initialise and post-initialise now, start and asynchronous start at the next start phase, then the ticks every frame.
 /// A failing callback is logged and the others still run.
 /// </summary>
-internal sealed class EntryPointDispatcher : IDisposable
+internal sealed class EntryPointDispatcher
 {
     private readonly EngineRuntime _runtime;
     private readonly ILogger _logger;
@@ -22,6 +22,7 @@ internal sealed class EntryPointDispatcher : IDisposable
     private readonly CancellationTokenSource _disposed = new();
     private IDisposable? _startSubscription;
     private bool _started;
+    private bool _stopped;
 
     public EntryPointDispatcher(EngineRuntime runtime, ILogger logger, string scopeName, object[] entryPoints)
     {
@@ -64,17 +65,34 @@ internal sealed class EntryPointDispatcher : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Stops at once: cancels the asynchronous starts' token, then leaves the loop. A tick loop that is running ends
+    /// before the next entry point, so nothing is ticked once its scope began to dispose.
+    /// </summary>
+    public void Stop()
     {
+        if (_stopped)
+        {
+            return;
+        }
+
+        _stopped = true;
         _startSubscription?.Dispose();
+        _startSubscription = null;
         foreach (var subscription in _subscriptions)
         {
             subscription.Dispose();
         }
 
         _subscriptions.Clear();
-        _disposed.Cancel();
-        _disposed.Dispose();
+        try
+        {
+            _disposed.Cancel();
+        }
+        finally
+        {
+            _disposed.Dispose();
+        }
     }
 
     private void Start()
@@ -84,11 +102,21 @@ internal sealed class EntryPointDispatcher : IDisposable
         _started = true;
         foreach (var entry in _entryPoints.OfType<IStartable>())
         {
+            if (_stopped)
+            {
+                return;
+            }
+
             Run(entry, static e => e.Start());
         }
 
         foreach (var entry in _entryPoints.OfType<IAsyncStartable>())
         {
+            if (_stopped)
+            {
+                return;
+            }
+
             try
             {
                 _runtime.Tasks.Forget(Observe(entry.StartAsync(_disposed.Token)), $"{entry.GetType().Name}.StartAsync in {_scopeName}");
@@ -112,35 +140,36 @@ internal sealed class EntryPointDispatcher : IDisposable
         }
     }
 
-    private void Tick()
-    {
-        if (_started)
-        {
-            foreach (var entry in _tickables)
-            {
-                Run(entry, static e => e.Tick());
-            }
-        }
-    }
+    private void Tick() => TickAll(_tickables, static e => e.Tick(), "Tick");
 
-    private void LateTick()
-    {
-        if (_started)
-        {
-            foreach (var entry in _lateTickables)
-            {
-                Run(entry, static e => e.LateTick());
-            }
-        }
-    }
+    private void LateTick() => TickAll(_lateTickables, static e => e.LateTick(), "LateTick");
 
-    private void PostLateTick()
+    private void PostLateTick() => TickAll(_postLateTickables, static e => e.PostLateTick(), "PostLateTick");
+
+    // Ticks run every frame: a failing one is logged in full once, then only counted. A tick that disposes the
+    // scope ends the walk before the next entry point.
+    private void TickAll<T>(T[] entries, Action<T> callback, string name)
+        where T : class
     {
-        if (_started)
+        if (!_started)
         {
-            foreach (var entry in _postLateTickables)
+            return;
+        }
+
+        foreach (var entry in entries)
+        {
+            if (_stopped)
             {
-                Run(entry, static e => e.PostLateTick());
+                return;
+            }
+
+            try
+            {
+                callback(entry);
+            }
+            catch (Exception e)
+            {
+                _runtime.ReportRepeatingFailure(e, entry, name);
             }
         }
     }

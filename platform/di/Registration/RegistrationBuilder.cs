@@ -100,15 +100,28 @@ public sealed class RegistrationBuilder
         return types;
     }
 
-    internal void Apply(ContainerBuilder builder) => _register(builder, this);
+    /// <summary>Where the instances of this registration are disposed when their scope goes (set while applied).</summary>
+    private ScopeRegistry? _disposer;
 
-    internal static void Configure<TActivatorData, TStyle>(IRegistrationBuilder<object, TActivatorData, TStyle> registration, RegistrationBuilder description)
+    internal void Apply(ContainerBuilder builder, ScopeRegistry disposer)
+    {
+        _disposer = disposer;
+        _register(builder, this);
+    }
+
+    internal static void Configure<TActivatorData, TStyle>(IRegistrationBuilder<object, TActivatorData, TStyle> registration, RegistrationBuilder description, bool disposes = true)
         where TStyle : SingleRegistrationStyle
     {
         registration.As(description.ServiceTypes().ToArray());
         if (description.IsEntryPoint)
         {
             registration.Keyed(description.EntryKey, description.ImplementationType);
+        }
+
+        // The scope disposes what it made itself, so that one failing Dispose does not keep the others from running.
+        if (disposes && description._disposer is { } disposer)
+        {
+            registration.OnRelease(disposer.DisposeInstance);
         }
 
         switch (description.Lifetime)

@@ -57,7 +57,7 @@ public sealed class ScopeBuilder
         var added = Add(new RegistrationBuilder(instance.GetType(), Lifetime.Singleton, isEntryPoint: false, (b, r) =>
         {
             var registration = Autofac.Builder.RegistrationBuilder.ForDelegate(instance.GetType(), (_, _) => instance);
-            RegistrationBuilder.Configure(registration, r);
+            RegistrationBuilder.Configure(registration, r, disposes: false);
             registration.ExternallyOwned();
             b.RegisterComponent(Autofac.Builder.RegistrationBuilder.CreateRegistration(registration));
         }));

@@ -25,12 +25,13 @@ public partial class LifetimeScope
         var builder = new ScopeBuilder();
         Configure(builder);
         _install?.Invoke(builder);
+        var registry = ScopeRegistry.Of(Runtime);
         Action<ContainerBuilder> apply = b =>
         {
             ConfigureSelf(b);
             foreach (var registration in builder.Registrations)
             {
-                registration.Apply(b);
+                registration.Apply(b, registry);
             }
         };
 
@@ -60,15 +61,28 @@ public partial class LifetimeScope
             _dispatcher = new EntryPointDispatcher(Runtime, Logger, ToString(), entryPoints);
             _dispatcher.Initialize();
         }
-        catch
+        catch (Exception e)
         {
             // A scope whose entry points could not start must not linger half-built.
-            DisposeScope(destroyObject: false);
+            try
+            {
+                DisposeScope(destroyObject: false);
+            }
+            catch (AggregateException disposal)
+            {
+                throw new AggregateException($"{this} could not be built, and disposing what it had made failed too.", [e, .. disposal.InnerExceptions]);
+            }
+
             throw;
         }
     }
 
-    /// <summary>Disposes the child scopes (last built first), then the services this scope created, then destroys its object.</summary>
+    /// <summary>
+    /// Disposes the scope: first its asynchronous starts are cancelled and its ticks stop, then the child scopes are
+    /// disposed (last built first), then the services this scope created (last created first), then its object is
+    /// destroyed. Every step runs even when an earlier one throws.
+    /// </summary>
+    /// <exception cref="AggregateException">Some Dispose calls failed; all of them ran, and every failure is inside.</exception>
     public void Dispose()
     {
         DisposeScope(destroyObject: true);
@@ -94,28 +108,49 @@ public partial class LifetimeScope
             return;
         }
 
+        // Not live from here on: nothing disposed below may be handed out or ticked again.
         _disposed = true;
+        var failures = new List<Exception>();
+        Collect(failures, () => _dispatcher?.Stop());
         for (var i = _children.Count - 1; i >= 0; i--)
         {
-            _children[i].Dispose();
+            Collect(failures, _children[i].Dispose);
         }
 
         _children.Clear();
-        _dispatcher?.Dispose();
         _dispatcher = null;
         var container = _container;
         _container = null;
+        if (container is not null)
+        {
+            ScopeRegistry.Of(Runtime).CollectDisposalFailures(failures, container.Container.Dispose);
+        }
+
+        Parent?._children.Remove(this);
+        if (destroyObject && !IsDestroyed)
+        {
+            Collect(failures, SceneObject.Destroy);
+        }
+
+        if (failures.Count > 0)
+        {
+            throw new AggregateException($"Disposing {this} failed {failures.Count} time(s); everything else was disposed.", failures);
+        }
+    }
+
+    private static void Collect(List<Exception> failures, Action step)
+    {
         try
         {
-            container?.Container.Dispose();
+            step();
         }
-        finally
+        catch (AggregateException e)
         {
-            Parent?._children.Remove(this);
-            if (destroyObject && !IsDestroyed)
-            {
-                SceneObject.Destroy();
-            }
+            failures.AddRange(e.InnerExceptions);
+        }
+        catch (Exception e)
+        {
+            failures.Add(e);
         }
     }
 }

@@ -31,8 +31,8 @@ public partial class LifetimeScope : Behaviour, IDisposable
     /// <summary>The scope's resolver; null before the build and after disposal.</summary>
     public IResolver? Container => _container;
 
-    /// <summary>True while the scope is built, not disposed, and its object not destroyed.</summary>
-    public bool IsLive => _container is not null && !IsDestroyed;
+    /// <summary>True while the scope is built and its object not destroyed; false from the moment its disposal starts.</summary>
+    public bool IsLive => _container is not null && !_disposed && !IsDestroyed;
 
     /// <summary>The child scopes built with this one as their parent, in build order.</summary>
     public IReadOnlyList<LifetimeScope> Children => _children;
@@ -93,11 +93,29 @@ public partial class LifetimeScope : Behaviour, IDisposable
     /// <inheritdoc />
     protected override void Awake()
     {
-        if (IsAutoRun && _container is null && !_disposed)
+        if (!IsAutoRun || _container is not null || _disposed)
+        {
+            return;
+        }
+
+        try
         {
             Build();
         }
+        catch (Exception e)
+        {
+            // Without its root scope nothing of the client runs: that is no error among others.
+            if (Parent is null && ParentScopeType is null && ScopeRegistry.Of(Runtime).CurrentParentOverride is null)
+            {
+                Logger.LogCritical(e, "The root scope {Scope} could not be built, so nothing that depends on it will run: {Message}", this, e.Message);
+            }
+            else
+            {
+                Logger.LogError(e, "The scope {Scope} could not be built: {Message}", this, e.Message);
+            }
+        }
     }
+
 
     /// <inheritdoc />
     protected override void OnDestroy() => DisposeScope(destroyObject: false);
@@ -118,7 +136,7 @@ public partial class LifetimeScope : Behaviour, IDisposable
         self.RegisterInstance(this).As(GetType(), typeof(LifetimeScope));
         foreach (var registration in self.Registrations)
         {
-            registration.Apply(builder);
+            registration.Apply(builder, ScopeRegistry.Of(Runtime));
         }
 
         builder.Register<IResolver>(_ => _container!).ExternallyOwned();

@@ -2,10 +2,14 @@ using Kestrin.Engine;
 
 namespace Kestrin.DI;
 
-/// <summary>Per engine: the parent scopes that scopes built meanwhile should take (a stack of overrides).</summary>
+/// <summary>
+/// Per engine: the parent scopes that scopes built meanwhile should take (a stack of overrides), and the failures of
+/// the instances' Dispose calls while a scope's container is disposed.
+/// </summary>
 internal sealed class ScopeRegistry
 {
     private readonly List<LifetimeScope> _parentOverrides = [];
+    private readonly Stack<List<Exception>> _disposalFailures = new();
 
     public static ScopeRegistry Of(EngineRuntime runtime) => runtime.GetOrAddFeature(static _ => new ScopeRegistry());
 
@@ -15,6 +19,37 @@ internal sealed class ScopeRegistry
     {
         _parentOverrides.Add(parent);
         return new Pop(this, parent);
+    }
+
+    /// <summary>Runs <paramref name="dispose"/>, gathering into <paramref name="failures"/> every instance's failed Dispose.</summary>
+    public void CollectDisposalFailures(List<Exception> failures, Action dispose)
+    {
+        _disposalFailures.Push(failures);
+        try
+        {
+            dispose();
+        }
+        catch (Exception e)
+        {
+            failures.Add(e);
+        }
+        finally
+        {
+            _disposalFailures.Pop();
+        }
+    }
+
+    /// <summary>Disposes one instance a scope made; a failure is kept for the scope to report once all were disposed.</summary>
+    public void DisposeInstance(object instance)
+    {
+        try
+        {
+            (instance as IDisposable)?.Dispose();
+        }
+        catch (Exception e) when (_disposalFailures.Count > 0)
+        {
+            _disposalFailures.Peek().Add(e);
+        }
     }
 
     private sealed class Pop(ScopeRegistry registry, LifetimeScope parent) : IDisposable

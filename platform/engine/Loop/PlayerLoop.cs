@@ -6,7 +6,17 @@ namespace Kestrin.Engine.Loop;
 /// </summary>
 public sealed class PlayerLoop
 {
-    private static readonly Action<Subscription, EngineRuntime> Invoke = static (s, runtime) => runtime.Guard(s.Callback, s);
+    private static readonly Action<Subscription, EngineRuntime> Invoke = static (s, runtime) =>
+    {
+        try
+        {
+            s.Callback();
+        }
+        catch (Exception e)
+        {
+            runtime.ReportRepeatingFailure(e, s, s.Phase.ToString());
+        }
+    };
 
     private readonly EngineRuntime _runtime;
     private readonly OrderedCallbackList<Subscription>[] _phases;
@@ -26,16 +36,20 @@ public sealed class PlayerLoop
     {
         ArgumentNullException.ThrowIfNull(callback);
         var list = _phases[(int)phase];
-        var subscription = new Subscription(list, callback);
+        var subscription = new Subscription(list, phase, callback);
         list.Add(subscription);
         return subscription;
     }
 
     internal void Run(PlayerLoopPhase phase) => _phases[(int)phase].ForEach(_runtime, Invoke);
 
-    private sealed class Subscription(OrderedCallbackList<Subscription> list, Action callback) : IDisposable
+    private sealed class Subscription(OrderedCallbackList<Subscription> list, PlayerLoopPhase phase, Action callback) : IDisposable
     {
         public Action Callback { get; } = callback;
+
+        public PlayerLoopPhase Phase { get; } = phase;
+
+        public override string ToString() => $"{Callback.Method.DeclaringType?.Name}.{Callback.Method.Name}";
 
         public void Dispose() => list.Remove(this);
     }

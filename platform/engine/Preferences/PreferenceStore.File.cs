@@ -10,18 +10,23 @@ public sealed partial class PreferenceStore
     private const string IntsProperty = "ints";
     private const string FloatsProperty = "floats";
     private const string StringsProperty = "strings";
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     /// <summary>
-    /// Writes the store to its file: first to a temporary file next to it, then renamed over it, so a crash
-    /// leaves either the old file or the new one, never half of one. Returns false (and logs) when the disk refused.
+    /// Writes the store to its file: first to a fresh temporary file of its own next to it, then renamed over it, so a
+    /// crash leaves either the old file or the new one, never half of one. While it writes it holds the store's lock
+    /// file, so a second process saving the same store at that moment fails instead of mixing its file in. Never throws:
+    /// every failure is logged, leaves no temporary file behind and returns false.
     /// </summary>
     public bool Save()
     {
-        var temporary = FilePath + ".tmp";
+        string? temporary = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temporary, OwnerOnlyWrite))
+            using var guard = AcquireSaveLock();
+            temporary = $"{FilePath}.{Guid.NewGuid():N}.tmp";
+            using (var stream = new FileStream(temporary, OwnerOnlyCreateNew))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
@@ -32,29 +37,58 @@ public sealed partial class PreferenceStore
             }
 
             File.Move(temporary, FilePath, overwrite: true);
+            temporary = null;
             IsDirty = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             _logger.LogError(e, "Preferences could not be saved to {Path}: {Message}", FilePath, e.Message);
-            TryDelete(temporary);
             return false;
+        }
+        finally
+        {
+            if (temporary is not null)
+            {
+                TryDelete(temporary);
+            }
         }
     }
 
-    // The store holds the player's login token: only its owner may read the file.
-    private static FileStreamOptions OwnerOnlyWrite
+    /// <summary>The lock file that one save at a time holds, across processes.</summary>
+    internal string LockFilePath => FilePath + ".lock";
+
+    // The store holds the player's login token: only its owner may read the file. CreateNew makes sure the
+    // mode applies: an existing file would keep whatever mode it had.
+    private static FileStreamOptions OwnerOnlyCreateNew
     {
         get
         {
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
             if (!OperatingSystem.IsWindows())
             {
                 options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             }
 
             return options;
+        }
+    }
+
+    private FileStream AcquireSaveLock()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
+        try
+        {
+            return new FileStream(LockFilePath, options);
+        }
+        catch (IOException e)
+        {
+            throw new IOException($"another process is saving these preferences (lock file {LockFilePath} is held)", e);
         }
     }
 
@@ -66,7 +100,7 @@ public sealed partial class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing more to do: the next save overwrites it.
+            // Nothing more to do: the name is unique, so no later save trips over it.
         }
     }
 
@@ -112,10 +146,17 @@ public sealed partial class PreferenceStore
                 throw new InvalidDataException($"the file is larger than {MaximumFileBytes} bytes");
             }
 
-            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath), new JsonDocumentOptions { MaxDepth = 4 });
+            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(FilePath);
+            if (bytes.Span.StartsWith(Utf8Bom))
+            {
+                // Editors add it; the JSON reader does not skip it.
+                bytes = bytes[Utf8Bom.Length..];
+            }
+
+            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 4 });
             Read(document.RootElement);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
             LoadProblem = e.Message;
@@ -124,6 +165,8 @@ public sealed partial class PreferenceStore
         }
     }
 
+    // The file's shape (an object of sections of objects) is all or nothing; a single entry that does not hold a
+    // value of its section's kind is dropped alone, so one bad value does not cost the player the login token.
     private void Read(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object)
@@ -135,7 +178,8 @@ public sealed partial class PreferenceStore
         {
             if (section.Name is not (IntsProperty or FloatsProperty or StringsProperty))
             {
-                throw new InvalidDataException($"unknown section '{section.Name}'");
+                _logger.LogError("Preferences in {Path}: unknown section '{Section}' dropped", FilePath, section.Name);
+                continue;
             }
 
             if (section.Value.ValueKind != JsonValueKind.Object)
@@ -145,14 +189,36 @@ public sealed partial class PreferenceStore
 
             foreach (var entry in section.Value.EnumerateObject())
             {
-                _values[entry.Name] = section.Name switch
+                if (TryReadEntry(section.Name, entry.Value, out var value))
                 {
-                    IntsProperty => new PreferenceValue(PreferenceKind.Int, entry.Value.GetInt32(), 0, null),
-                    FloatsProperty => new PreferenceValue(PreferenceKind.Float, 0, entry.Value.GetSingle(), null),
-                    StringsProperty => new PreferenceValue(PreferenceKind.String, 0, 0, entry.Value.GetString() ?? throw new InvalidDataException($"'{entry.Name}' is null")),
-                    _ => throw new InvalidDataException($"unknown section '{section.Name}'"),
-                };
+                    _values[entry.Name] = value;
+                }
+                else
+                {
+                    _logger.LogError("Preferences in {Path}: entry '{Key}' of '{Section}' holds no valid value ({Json}) and is dropped", FilePath, entry.Name, section.Name, entry.Value.ValueKind);
+                }
             }
+        }
+    }
+
+    private static bool TryReadEntry(string section, JsonElement json, out PreferenceValue value)
+    {
+        value = default;
+        switch (section)
+        {
+            case IntsProperty when json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var i):
+                value = new PreferenceValue(PreferenceKind.Int, i, 0, null);
+                return true;
+
+            // A number beyond single range reads as infinity: it would not survive the next save, so it is refused.
+            case FloatsProperty when json.ValueKind == JsonValueKind.Number && json.TryGetSingle(out var f) && float.IsFinite(f):
+                value = new PreferenceValue(PreferenceKind.Float, 0, f, null);
+                return true;
+            case StringsProperty when json.ValueKind == JsonValueKind.String:
+                value = new PreferenceValue(PreferenceKind.String, 0, 0, json.GetString()!);
+                return true;
+            default:
+                return false;
         }
     }
 

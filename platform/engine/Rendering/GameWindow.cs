@@ -24,8 +24,11 @@ public sealed class GameWindow : IDisposable
     /// <summary>Frames completed since the window opened.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>True once the user asked to close (close button or Escape).</summary>
+    /// <summary>True once the user asked to close with the window's close button.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>True in the frame in which Escape went down. Whether that quits is the application's call, not the window's.</summary>
+    public bool IsEscapePressed => Raylib.IsKeyPressed(KeyboardKey.Escape);
 
     /// <summary>True while the window is minimised: the desktop's way of sending the game to the background.</summary>
     public bool IsMinimized => Raylib.IsWindowMinimized();
@@ -37,11 +40,19 @@ public sealed class GameWindow : IDisposable
     public int Height => Raylib.GetScreenHeight();
 
     /// <summary>Opens the window.</summary>
+    /// <exception cref="NoDisplayException">There is no display to open a window on.</exception>
     /// <exception cref="InvalidOperationException">A window is already open, or the platform could not open one.</exception>
     public static GameWindow Open(WindowSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         settings.Validate();
+
+        // The windowing library crashes the process when it finds no X display; say so instead.
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new NoDisplayException();
+        }
+
         if (Interlocked.Exchange(ref _openCount, 1) != 0)
         {
             throw new InvalidOperationException("A game window is already open.");
@@ -57,7 +68,8 @@ public sealed class GameWindow : IDisposable
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         }
 
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Escape belongs to the game (input fields and popups close on it), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (settings.TargetFps > 0)
         {
             Raylib.SetTargetFPS(settings.TargetFps);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Kestrin.Engine.Loop;
 using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Engine.Routines;
@@ -23,23 +24,14 @@ public sealed class Routine
     /// <summary>True until the routine ends or is stopped.</summary>
     public bool IsRunning { get; private set; } = true;
 
-    internal WaitKind Kind { get; private set; }
-
-    internal double Target { get; private set; }
-
-    internal RoutineWait.ConditionWait? Condition { get; private set; }
-
-    internal Routine? AwaitedRoutine { get; private set; }
-
-    internal Task? AwaitedTask { get; private set; }
+    /// <summary>What the routine waits for before its next step.</summary>
+    internal WaitCondition Wait { get; private set; }
 
     internal void Stop()
     {
         IsRunning = false;
         _stack.Clear();
-        Condition = null;
-        AwaitedRoutine = null;
-        AwaitedTask = null;
+        Wait = default;
     }
 
     /// <summary>Runs the iterator to its next wait. Returns false when the routine ended (normally or by an error).</summary>
@@ -91,50 +83,26 @@ public sealed class Routine
 
     private bool SetWait(object? yielded, EngineRuntime runtime)
     {
-        Condition = null;
-        AwaitedRoutine = null;
-        AwaitedTask = null;
         var time = runtime.Time;
-        switch (yielded)
+        Wait = yielded switch
         {
-            case null:
-                (Kind, Target) = (WaitKind.Frame, time.FrameCount + 1);
-                return true;
-            case RoutineWait.FramesWait frames:
-                (Kind, Target) = (WaitKind.Frame, time.FrameCount + Math.Max(1, frames.Count));
-                return true;
-            case RoutineWait.SecondsWait { IsScaled: true } seconds:
-                (Kind, Target) = (WaitKind.ScaledTime, time.Time + seconds.Duration);
-                return true;
-            case RoutineWait.SecondsWait seconds:
-                (Kind, Target) = (WaitKind.RealTime, time.RealtimeSinceStartup + seconds.Duration);
-                return true;
-            case RoutineWait.EndOfFrameWait:
-                Kind = WaitKind.EndOfFrame;
-                return true;
-            case RoutineWait.ConditionWait condition:
-                (Kind, Condition) = (WaitKind.Condition, condition);
-                return true;
-            case Routine other:
-                (Kind, AwaitedRoutine) = (WaitKind.Routine, other);
-                return true;
-            case Task task:
-                (Kind, AwaitedTask) = (WaitKind.Task, task);
-                return true;
-            default:
-                runtime.ReportFailure(new InvalidOperationException($"A routine of {Owner} yielded {yielded.GetType().Name}, which is not something a routine can wait for."), Owner);
-                return false;
+            null => WaitCondition.Frames(time, 1),
+            RoutineWait.FramesWait frames => WaitCondition.Frames(time, frames.Count),
+            RoutineWait.SecondsWait { IsScaled: true } seconds => WaitCondition.ScaledSeconds(time, seconds.Duration),
+            RoutineWait.SecondsWait seconds => WaitCondition.RealSeconds(time, seconds.Duration),
+            RoutineWait.EndOfFrameWait => WaitCondition.EndOfFrame(),
+            RoutineWait.ConditionWait condition => WaitCondition.When(condition.Condition, condition.ExpectedValue),
+            Routine other => WaitCondition.Ending(other),
+            Task task => WaitCondition.Finishing(task),
+            ValueTask pending => WaitCondition.Finishing(pending.AsTask()),
+            _ => default,
+        };
+        if (yielded is null or RoutineWait or Routine or Task or ValueTask)
+        {
+            return true;
         }
-    }
 
-    internal enum WaitKind
-    {
-        Frame,
-        ScaledTime,
-        RealTime,
-        EndOfFrame,
-        Condition,
-        Routine,
-        Task,
+        runtime.ReportFailure(new InvalidOperationException($"A routine of {Owner} yielded {yielded.GetType().Name}, which is not something a routine can wait for."), Owner);
+        return false;
     }
 }

@@ -66,37 +66,18 @@ internal sealed class RoutineScheduler
     {
         if (endOfFrame)
         {
-            return routine.Kind == Routine.WaitKind.EndOfFrame;
+            return routine.Wait.IsOverAtEndOfFrame;
         }
 
-        var time = _runtime.Time;
-        switch (routine.Kind)
+        try
         {
-            case Routine.WaitKind.Frame:
-                return time.FrameCount >= routine.Target;
-            case Routine.WaitKind.ScaledTime:
-                return time.Time >= routine.Target;
-            case Routine.WaitKind.RealTime:
-                return time.RealtimeSinceStartup >= routine.Target;
-            case Routine.WaitKind.Condition:
-                var condition = routine.Condition!;
-                try
-                {
-                    return condition.Condition() == condition.ExpectedValue;
-                }
-                catch (Exception e)
-                {
-                    _runtime.ReportFailure(e, routine.Owner);
-                    routine.Stop();
-                    return false;
-                }
-
-            case Routine.WaitKind.Routine:
-                return !routine.AwaitedRoutine!.IsRunning;
-            case Routine.WaitKind.Task:
-                return routine.AwaitedTask!.IsCompleted;
-            default:
-                return false;
+            return routine.Wait.IsOverInUpdate(_runtime.Time);
+        }
+        catch (Exception e)
+        {
+            _runtime.ReportFailure(e, routine.Owner);
+            routine.Stop();
+            return false;
         }
     }
 }

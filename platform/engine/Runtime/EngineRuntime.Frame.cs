@@ -19,6 +19,7 @@ public sealed partial class EngineRuntime
         _inUpdate = true;
         var previous = System.Threading.SynchronizationContext.Current;
         System.Threading.SynchronizationContext.SetSynchronizationContext(SynchronizationContext);
+        var previousLog = Logging.EngineLog.EnterFrame(Log);
         try
         {
             Time.BeginFrame();
@@ -37,6 +38,7 @@ public sealed partial class EngineRuntime
         }
         finally
         {
+            Logging.EngineLog.LeaveFrame(previousLog);
             System.Threading.SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
@@ -52,6 +54,7 @@ public sealed partial class EngineRuntime
 
         var previous = System.Threading.SynchronizationContext.Current;
         System.Threading.SynchronizationContext.SetSynchronizationContext(SynchronizationContext);
+        var previousLog = Logging.EngineLog.EnterFrame(Log);
         try
         {
             Tasks.RunEndOfFrame();
@@ -62,6 +65,7 @@ public sealed partial class EngineRuntime
         finally
         {
             _inUpdate = false;
+            Logging.EngineLog.LeaveFrame(previousLog);
             System.Threading.SynchronizationContext.SetSynchronizationContext(previous);
         }
     }

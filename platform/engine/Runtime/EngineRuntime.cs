@@ -1,3 +1,4 @@
+using Kestrin.Engine.Logging;
 using Kestrin.Engine.Loop;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
@@ -19,6 +20,7 @@ namespace Kestrin.Engine;
 public sealed partial class EngineRuntime : IDisposable
 {
     private readonly ILogger _logger;
+    private readonly RepeatedFailureLog _repeatedFailures;
     private readonly Dictionary<Type, object> _features = [];
     private readonly int _loopThreadId = Environment.CurrentManagedThreadId;
     private bool _inUpdate;
@@ -30,11 +32,15 @@ public sealed partial class EngineRuntime : IDisposable
     /// <param name="preferences">The preference store the engine saves when it shuts down; none when null.</param>
     /// <param name="initialSceneName">The name of the scene that exists from the start.</param>
     /// <param name="randomSeed">Seed of <see cref="Random"/>; an unpredictable one when null.</param>
-    public EngineRuntime(ITimeSource? timeSource = null, ILoggerFactory? loggerFactory = null, PreferenceStore? preferences = null, string initialSceneName = "Main", int? randomSeed = null)
+    /// <param name="log">The engine's log; when null, one that writes through <paramref name="loggerFactory"/>.</param>
+    public EngineRuntime(ITimeSource? timeSource = null, ILoggerFactory? loggerFactory = null, PreferenceStore? preferences = null, string initialSceneName = "Main", int? randomSeed = null, EngineLog? log = null)
     {
         Random = randomSeed is { } seed ? new Random(seed) : new Random();
-        LoggerFactory = loggerFactory ?? NullLoggerFactory.Instance;
+        var outputs = loggerFactory ?? NullLoggerFactory.Instance;
+        Log = log ?? new EngineLog(outputs.CreateLogger<EngineLog>());
+        LoggerFactory = new RedactingLoggerFactory(outputs, Log);
         _logger = LoggerFactory.CreateLogger<EngineRuntime>();
+        _repeatedFailures = new RepeatedFailureLog(_logger);
         Time = new GameTime(timeSource ?? new SystemTimeSource());
         Loop = new PlayerLoop(this);
         Layers = new LayerTable();
@@ -84,7 +90,10 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>The preference store the engine saves at shutdown, if any.</summary>
     public PreferenceStore? Preferences { get; }
 
-    /// <summary>The factory of the engine's loggers; client services may share it.</summary>
+    /// <summary>The engine's log (the client's category loggers write there); its filter and secrets are this engine's alone.</summary>
+    public EngineLog Log { get; }
+
+    /// <summary>The factory of the engine's loggers; client services may share it. Its lines pass <see cref="Log"/>'s redaction.</summary>
     public ILoggerFactory LoggerFactory { get; }
 
     /// <summary>Continuations awaited on the loop come back through this context.</summary>
@@ -171,7 +180,10 @@ public sealed partial class EngineRuntime : IDisposable
         return (T)feature;
     }
 
-    /// <summary>Shuts the engine down: raises <see cref="Quitting"/>, unloads every scene and saves unsaved preferences.</summary>
+    /// <summary>
+    /// Shuts the engine down: raises <see cref="Quitting"/>, ends pending loop waits with a cancellation, unloads every
+    /// scene, refuses further posted work and saves the preferences. A failing step is logged and the next still runs.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -180,15 +192,25 @@ public sealed partial class EngineRuntime : IDisposable
         }
 
         _disposed = true;
-        if (Quitting is { } quitting)
+        var previousLog = EngineLog.EnterFrame(Log);
+        try
         {
-            Guard(quitting, "quitting");
-        }
+            if (Quitting is { } quitting)
+            {
+                foreach (var handler in quitting.GetInvocationList())
+                {
+                    Guard((Action)handler, "Quitting");
+                }
+            }
 
-        Scenes.UnloadEverything();
-        if (Preferences is { IsDirty: true } preferences)
+            Guard(Tasks.ShutDown, "the end of pending waits");
+            Guard(Scenes.UnloadEverything, "the unloading of scenes");
+            SynchronizationContext.Close();
+            Preferences?.Save();
+        }
+        finally
         {
-            preferences.Save();
+            EngineLog.LeaveFrame(previousLog);
         }
     }
 
@@ -205,8 +227,33 @@ public sealed partial class EngineRuntime : IDisposable
         }
     }
 
+    /// <summary>
+    /// Logs a failure of a callback that runs every frame (an update, a tick): the first with its stack trace, then only
+    /// a count of the repeats at 10, 100, 1000..., so a callback failing at every frame does not flood the log.
+    /// </summary>
+    public void ReportRepeatingFailure(Exception exception, object source, string callback)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(callback);
+        _repeatedFailures.Report(exception, source, callback);
+    }
+
     internal void ReportFailure(Exception exception, object context) =>
         _logger.LogError(exception, "Callback of {Context} failed: {Message}", context, exception.Message);
+
+    internal ILogger Logger => _logger;
+
+    /// <summary>Refuses <paramref name="what"/> from any thread but the loop's.</summary>
+    /// <exception cref="InvalidOperationException">Called from another thread.</exception>
+    internal void ThrowIfNotOnLoopThread(string what)
+    {
+        if (!IsLoopThread)
+        {
+            throw new InvalidOperationException(
+                $"{what} on the engine's loop thread only (thread {_loopThreadId}), not on thread {Environment.CurrentManagedThreadId}; await Tasks.SwitchToLoopThread() first.");
+        }
+    }
 
     private void ThrowIfNotLoopThread(string operation)
     {

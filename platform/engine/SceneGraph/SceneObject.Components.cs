@@ -19,6 +19,7 @@ public sealed partial class SceneObject
         where T : Component, new()
     {
         ThrowIfDestroyed();
+        Runtime.ThrowIfNotOnLoopThread("Components are added");
         if (typeof(T) == typeof(Transform))
         {
             throw new InvalidOperationException("Every scene object already has exactly one transform.");

@@ -19,6 +19,7 @@ public sealed partial class SceneObject
     internal SceneObject(EngineRuntime runtime, string name, Scene scene)
     {
         ArgumentNullException.ThrowIfNull(name);
+        runtime.ThrowIfNotOnLoopThread("Scene objects are created");
         Runtime = runtime;
         _name = name;
         Scene = scene;

@@ -21,7 +21,7 @@ internal sealed partial class SceneObjectLifecycle
         }
         catch (Exception e)
         {
-            runtime.ReportFailure(e, b);
+            runtime.ReportRepeatingFailure(e, b, "Update");
         }
     };
 
@@ -38,7 +38,7 @@ internal sealed partial class SceneObjectLifecycle
         }
         catch (Exception e)
         {
-            runtime.ReportFailure(e, b);
+            runtime.ReportRepeatingFailure(e, b, "LateUpdate");
         }
     };
 

@@ -1,6 +1,6 @@
 namespace Kestrin.Engine.SceneGraph;
 
-public sealed partial class Transform
+public partial class Transform
 {
     private readonly List<Transform> _children = [];
     private Transform? _parent;
@@ -145,6 +145,7 @@ public sealed partial class Transform
     {
         _parent = parent;
         parent._children.Add(this);
+        MarkWorldDirty();
         SceneObject.SetSceneOfSubtree(parent.SceneObject.Scene);
     }
 
@@ -155,6 +156,7 @@ public sealed partial class Transform
         {
             parent._children.Remove(this);
             _parent = null;
+            MarkWorldDirty();
         }
         else
         {

@@ -5,51 +5,85 @@ namespace Kestrin.Engine.SceneGraph;
 /// <summary>
 /// Placement of a scene object relative to its parent: local position, rotation and scale, and the world placement
 /// they add up to. Axes: +X right, +Y up, +Z forward. Every scene object has exactly one.
+/// The world placement is cached: a change marks this transform and its subtree dirty, and the next read
+/// recomputes from the nearest clean ancestor, so reading deep in a hierarchy costs no more than at its root.
 /// </summary>
-public sealed partial class Transform : Component
+public partial class Transform : Component
 {
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // A clean transform always has a clean parent, so marking can stop at the first transform already dirty.
+    private bool _worldDirty = true;
+    private bool _inverseDirty = true;
+    private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private Quaternion _worldRotation;
+    private Vector3 _lossyScale;
+
     /// <summary>Position relative to the parent (the world position for a root object).</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            MarkWorldDirty();
+        }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        // A zero quaternion is no rotation at all; keeping it would turn every world position below into NaN.
-        set => _localRotation = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
+        set
+        {
+            // A zero quaternion is no rotation at all; keeping it would turn every world position below into NaN.
+            _localRotation = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
+            MarkWorldDirty();
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            MarkWorldDirty();
+        }
     }
 
     /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
-        set => _localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+        get => LocalToWorldMatrix.Translation;
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
     }
 
     /// <summary>Rotation in the world.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
+        get
+        {
+            CleanWorld();
+            return _worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
     /// <summary>The world scale, as the product of the scales up the hierarchy (exact without rotated, non-uniform parents).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            CleanWorld();
+            return _lossyScale;
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll).</summary>
     public Vector3 LocalEulerAngles
@@ -79,13 +113,26 @@ public sealed partial class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            CleanWorld();
+            return _localToWorld;
         }
     }
 
     /// <summary>Maps world points to local points; a zero scale maps everything to the origin.</summary>
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : default;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            CleanWorld();
+            if (_inverseDirty)
+            {
+                _worldToLocal = Matrix4x4.Invert(_localToWorld, out var inverse) ? inverse : default;
+                _inverseDirty = false;
+            }
+
+            return _worldToLocal;
+        }
+    }
 
     /// <summary>Sets world position and rotation at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -139,5 +186,50 @@ public sealed partial class Transform : Component
         var u = Vector3.Cross(f, r);
         var basis = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+
+    /// <summary>
+    /// Marks the cached world placement of this transform and of its whole subtree as stale. The local setters and
+    /// re-parenting call it; a derived transform calls it when something else its world placement depends on changes.
+    /// </summary>
+    protected void MarkWorldDirty()
+    {
+        if (_worldDirty)
+        {
+            return;
+        }
+
+        _worldDirty = true;
+        _inverseDirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkWorldDirty();
+        }
+    }
+
+    private void CleanWorld()
+    {
+        if (!_worldDirty)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent is { } parent)
+        {
+            parent.CleanWorld();
+            _localToWorld = local * parent._localToWorld;
+            _worldRotation = Quaternion.Concatenate(_localRotation, parent._worldRotation);
+            _lossyScale = _localScale * parent._lossyScale;
+        }
+        else
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+
+        _worldDirty = false;
+        _inverseDirty = true;
     }
 }

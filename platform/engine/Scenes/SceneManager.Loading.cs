@@ -105,7 +105,15 @@ public sealed partial class SceneManager
             throw;
         }
 
-        SceneLoaded?.Invoke(scene, mode);
+        if (SceneLoaded is { } loadedHandlers)
+        {
+            // Each listener on its own: one that throws must not keep the others from hearing of the scene.
+            foreach (var handler in loadedHandlers.GetInvocationList())
+            {
+                _runtime.Guard(() => ((Action<Scene, LoadSceneMode>)handler)(scene, mode), "SceneLoaded");
+            }
+        }
+
         return scene;
     }
 
@@ -119,7 +127,13 @@ public sealed partial class SceneManager
             _active = _loaded[0];
         }
 
-        SceneUnloaded?.Invoke(scene);
+        if (SceneUnloaded is { } unloadedHandlers)
+        {
+            foreach (var handler in unloadedHandlers.GetInvocationList())
+            {
+                _runtime.Guard(() => ((Action<Scene>)handler)(scene), "SceneUnloaded");
+            }
+        }
     }
 
     private void DestroyRoots(Scene scene)

@@ -5,36 +5,24 @@ public sealed partial class LoopTasks
     /// <summary>Number of waits not yet over.</summary>
     public int PendingCount => _update.Count + _endOfFrame.Count;
 
-    internal void RunUpdate() => _update.Pass(_isOver);
+    internal void RunUpdate() => _update.Pass(_runtime.Time);
 
-    internal void RunEndOfFrame() => _endOfFrame.Pass(_isOver);
+    internal void RunEndOfFrame() => _endOfFrame.Pass(_runtime.Time);
 
-    private bool IsOver(LoopWaiter waiter)
+    /// <summary>Takes back a waiter whose result was read.</summary>
+    internal void Return(LoopWaiter waiter)
     {
-        var time = _runtime.Time;
-        switch (waiter.Kind)
+        lock (_pool)
         {
-            case LoopWaiter.WaitKind.Frame:
-                return time.FrameCount >= waiter.Target;
-            case LoopWaiter.WaitKind.ScaledTime:
-                return time.Time >= waiter.Target;
-            case LoopWaiter.WaitKind.Realtime:
-                return time.RealtimeSinceStartup >= waiter.Target;
-            case LoopWaiter.WaitKind.EndOfFrame:
-                return true;
-            case LoopWaiter.WaitKind.Condition:
-                try
-                {
-                    return waiter.Condition!() == waiter.Expected;
-                }
-                catch (Exception e)
-                {
-                    waiter.Fail(e);
-                    return false;
-                }
-
-            default:
-                return false;
+            _pool.Push(waiter);
         }
+    }
+
+    /// <summary>Ends every pending wait with a cancellation; later waits fail at once.</summary>
+    internal void ShutDown()
+    {
+        _shutDown = true;
+        _update.FailAll();
+        _endOfFrame.FailAll();
     }
 }

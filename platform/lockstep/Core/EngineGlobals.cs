@@ -19,6 +19,9 @@ public struct EngineGlobals
     /// <summary>The tick length in seconds.</summary>
     public FP DeltaTime;
 
+    /// <summary>Enabled navigation mesh regions, one bit per region; a new frame has every region on.</summary>
+    public ulong NavMeshRegions;
+
     /// <summary>The frame's random generator.</summary>
     public RNGSession Rng;
 
@@ -32,6 +35,7 @@ public struct EngineGlobals
         serializer.Serialize(ref Map);
         PlayersConnected.Serialize(serializer);
         serializer.Serialize(ref DeltaTime);
+        serializer.Serialize(ref NavMeshRegions);
         Rng.Serialize(serializer);
         SystemsEnabled.Serialize(serializer);
     }

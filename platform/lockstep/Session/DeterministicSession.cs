@@ -29,6 +29,7 @@ public sealed partial class DeterministicSession : IFrameContext, IDisposable
     private readonly TickInput[] _inputs;
     private readonly PlayerRef[] _localPlayers;
     private readonly InputPoll _poll;
+    private readonly World.SimulationResources _resources;
     private FrameBase _verified;
     private FrameBase _predicted;
     private bool _disposed;
@@ -47,6 +48,7 @@ public sealed partial class DeterministicSession : IFrameContext, IDisposable
         _transport = parameters.Transport ?? new LocalTransport(parameters.LocalInputDelayTicks);
         MaxVerifiedTicksPerUpdate = int.MaxValue;
 
+        _resources = World.SimulationResources.ForSession(parameters.Assets, parameters.RuntimeConfig.Map, _logger);
         _commands = new CommandRegistry(definition.CreateCommandFactories(parameters.RuntimeConfig), _config.DebugCommands);
 
         // Last of the checks that can fail: the schedule starts the worker threads.
@@ -159,6 +161,7 @@ public sealed partial class DeterministicSession : IFrameContext, IDisposable
         var frame = _definition.CreateFrame(_config.Frame);
         frame.Schedule = _schedule;
         frame.Context = this;
+        frame.Resources = _resources;
         frame.IsVerified = verified;
         return frame;
     }

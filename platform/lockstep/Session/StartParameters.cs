@@ -11,6 +11,9 @@ public sealed record StartParameters
     /// <summary>The engine settings.</summary>
     public SessionConfig Config { get; init; } = new();
 
+    /// <summary>The simulation's assets, the same on every peer; the map of <see cref="RuntimeConfigBase.Map"/> must be among them.</summary>
+    public Assets.AssetDatabase Assets { get; init; } = Kestrin.Lockstep.Assets.AssetDatabase.Empty;
+
     /// <summary>Local or through a relay.</summary>
     public GameMode Mode { get; init; } = GameMode.Local;
 
@@ -39,6 +42,7 @@ public sealed record StartParameters
     {
         ArgumentNullException.ThrowIfNull(RuntimeConfig, nameof(RuntimeConfig));
         ArgumentNullException.ThrowIfNull(Config, nameof(Config));
+        ArgumentNullException.ThrowIfNull(Assets, nameof(Assets));
         Config.Validate();
         ArgumentOutOfRangeException.ThrowIfLessThan(PlayerCount, 1, nameof(PlayerCount));
         ArgumentOutOfRangeException.ThrowIfGreaterThan(PlayerCount, Core.PlayerRef.MaxPlayers, nameof(PlayerCount));

@@ -74,7 +74,7 @@ public sealed class ResourcesAssetServiceTests
     }
 
     private static ResourcesAssetService NewService(TestEngine engine) =>
-        new(new LoggerFactory(new LogSettings()), engine.Runtime);
+        new(new LoggerFactory(new LogSettings(), EngineLog.Current), engine.Runtime);
 
     private sealed class Marker;
 }

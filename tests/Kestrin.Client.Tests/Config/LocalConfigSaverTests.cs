@@ -14,7 +14,7 @@ public sealed class LocalConfigSaverTests
         var engine = new TestEngine();
         var app = engine.Runtime.CreateObject("boot").AddComponent<AppEvent>();
         var config = new LocalConfig(store);
-        using var saver = new LocalConfigSaver(new LoggerFactory(new LogSettings()), app, config);
+        using var saver = new LocalConfigSaver(new LoggerFactory(new LogSettings(), EngineLog.Current), app, config);
         var announced = 0;
         config.Saving += (_, _) => announced++;
         config.IsMusicOn = false;
@@ -42,7 +42,7 @@ public sealed class LocalConfigSaverTests
         var announced = 0;
         config.Saving += (_, _) => announced++;
 
-        new LocalConfigSaver(new LoggerFactory(new LogSettings()), app, config).Dispose();
+        new LocalConfigSaver(new LoggerFactory(new LogSettings(), EngineLog.Current), app, config).Dispose();
         engine.Runtime.ReportPauseState(true);
 
         Assert.Equal(0, announced);

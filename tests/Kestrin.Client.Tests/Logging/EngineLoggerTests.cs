@@ -8,7 +8,7 @@ namespace Kestrin.Client.Tests.Logging;
 public sealed class EngineLoggerTests
 {
     private static EngineLogger Logger(string category = "Kestrin.Tests.Short", LogSettings? settings = null) =>
-        new(category, settings ?? new LogSettings());
+        new(category, settings ?? new LogSettings(), EngineLog.Current);
 
     [Theory]
     [InlineData("Kestrin.Client.EntryPoint.EntryPoint", "EntryPoint")]
@@ -22,9 +22,9 @@ public sealed class EngineLoggerTests
     [InlineData("")]
     public void Constructor_RefusesAnEmptyCategory(string? category)
     {
-        var error = Assert.Throws<ArgumentException>(() => new EngineLogger(category!, new LogSettings()));
+        var error = Assert.Throws<ArgumentException>(() => new EngineLogger(category!, new LogSettings(), EngineLog.Current));
         Assert.StartsWith("category should be non-empty string", error.Message, StringComparison.Ordinal);
-        Assert.Equal("settings", Assert.Throws<ArgumentNullException>(() => new EngineLogger("A", null!)).ParamName);
+        Assert.Equal("settings", Assert.Throws<ArgumentNullException>(() => new EngineLogger("A", null!, EngineLog.Current)).ParamName);
     }
 
     [Fact]
@@ -117,7 +117,6 @@ public sealed class EngineLoggerTests
         Assert.Equal(["[Short] Item 7 missing"], log.Messages(EngineLogType.Warning));
         Assert.Equal(["[Short] bad row"], log.Messages(EngineLogType.Error));
         Assert.Equal(["[Short] worse"], log.Messages(EngineLogType.Exception));
-        Assert.Throws<NotImplementedException>(() => ((ILogger)logger).BeginScope("scope"));
     }
 
     [Fact]
@@ -127,7 +126,7 @@ public sealed class EngineLoggerTests
     [Fact]
     public void Factory_KeepsOneLoggerPerCategory_NamedByFullTypeName()
     {
-        var factory = new ClientLoggerFactory(new LogSettings());
+        var factory = new ClientLoggerFactory(new LogSettings(), EngineLog.Current);
         Microsoft.Extensions.Logging.ILoggerFactory standard = factory;
 
         var first = factory.CreateLogger<Nested>();
@@ -137,16 +136,16 @@ public sealed class EngineLoggerTests
         Assert.Same(first, standard.CreateLogger(typeof(Nested).FullName!));
         Assert.Equal("Kestrin.Client.Tests.Logging.EngineLoggerTests+Nested", ((EngineLogger)first).Category);
         Assert.Equal("EngineLoggerTests+Nested", ((EngineLogger)first).ShortCategory);
-        Assert.Equal("Kestrin.Client.Core.Logging.EngineLog", factory.CreateLogger<EngineLog>() is EngineLogger l ? l.Category : null);
+        Assert.Equal("Kestrin.Engine.Logging.EngineLog", factory.CreateLogger<EngineLog>() is EngineLogger l ? l.Category : null);
         Assert.Throws<NotSupportedException>(() => standard.AddProvider(null!));
-        Assert.Equal("settings", Assert.Throws<ArgumentNullException>(() => new ClientLoggerFactory(null!)).ParamName);
+        Assert.Equal("settings", Assert.Throws<ArgumentNullException>(() => new ClientLoggerFactory(null!, EngineLog.Current)).ParamName);
         Assert.Throws<ArgumentException>(() => factory.CreateLogger(string.Empty));
     }
 
     [Fact]
     public void Factory_NamesGenericTypesWithoutTheirArguments()
     {
-        var logger = (EngineLogger)new ClientLoggerFactory(new LogSettings()).CreateLogger<List<int>>();
+        var logger = (EngineLogger)new ClientLoggerFactory(new LogSettings(), EngineLog.Current).CreateLogger<List<int>>();
 
         Assert.Equal("System.Collections.Generic.List`1", logger.Category);
     }

@@ -57,11 +57,10 @@ public sealed class PreferenceStoreTests
 
     [Theory]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"a\": \"text\"}}")]
-    [InlineData("{\"ints\": {\"a\": 1.5}}")]
-    [InlineData("{\"other\": {}}")]
+    [InlineData("{\"ints\": [1]}")]
+    [InlineData("{\"ints\": {")]
     [InlineData("")]
-    public void MalformedContent_GivesAnEmptyStore(string content)
+    public void AFileOfTheWrongShape_GivesAnEmptyStore(string content)
     {
         var file = NewFile();
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -71,6 +70,110 @@ public sealed class PreferenceStoreTests
 
         Assert.Equal(0, store.Count);
         Assert.NotNull(store.LoadProblem);
+    }
+
+    public static TheoryData<string, string[]> EntryCases => new()
+    {
+        // The token comes through in every case; only the entry named "bad" (if any) is dropped, and logged.
+        { "\uFEFF{\"strings\": {\"UserToken\": \"tok\"}}", [] },
+        { "{\"floats\": {\"bad\": 1e39}, \"strings\": {\"UserToken\": \"tok\"}}", ["bad"] },
+        { "{\"floats\": {\"bad\": -1e39}, \"strings\": {\"UserToken\": \"tok\"}}", ["bad"] },
+        { "{\"floats\": {\"bad\": \"NaN\"}, \"strings\": {\"UserToken\": \"tok\"}}", ["bad"] },
+        { "{\"ints\": {\"bad\": \"text\"}, \"strings\": {\"UserToken\": \"tok\"}}", ["bad"] },
+        { "{\"ints\": {\"bad\": 1.5}, \"strings\": {\"UserToken\": \"tok\"}}", ["bad"] },
+        { "{\"ints\": {\"bad\": 3000000000}, \"strings\": {\"UserToken\": \"tok\"}}", ["bad"] },
+        { "{\"strings\": {\"bad\": null, \"UserToken\": \"tok\"}}", ["bad"] },
+        { "{\"other\": {\"bad\": 1}, \"strings\": {\"UserToken\": \"tok\"}}", ["other"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EntryCases))]
+    public void OneEntryThatDoesNotRoundTrip_IsDroppedAlone_AndLogged(string content, string[] dropped)
+    {
+        var file = NewFile();
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, content);
+        var log = new ListLoggerFactory();
+
+        var store = PreferenceStore.Open(file, log);
+
+        Assert.Equal("tok", store.GetString("UserToken"));
+        Assert.Equal(1, store.Count);
+        Assert.Null(store.LoadProblem);
+        Assert.Equal(dropped.Length, log.Errors.Count);
+        Assert.All(dropped, name => Assert.Contains(log.Errors, e => e.Contains($"'{name}'", StringComparison.Ordinal)));
+        Assert.True(store.Save());
+        Assert.Equal("tok", PreferenceStore.Open(file).GetString("UserToken"));
+    }
+
+    [Fact]
+    public void Save_NeverThrows_AndLeavesNoTemporaryFile_WhenTheDiskRefuses()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrin-prefs-").FullName;
+        var blocker = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the store's folder should be");
+        var log = new ListLoggerFactory();
+        var store = PreferenceStore.Open(Path.Combine(blocker, "preferences.json"), log);
+        store.SetString("UserToken", "abc");
+
+        Assert.False(store.Save());
+
+        Assert.Single(log.Errors);
+        Assert.True(store.IsDirty);
+        Assert.Equal([blocker], Directory.GetFiles(folder));
+    }
+
+    [Fact]
+    public void ASecondInstanceSavingAtTheSameTime_FailsLoudly_AndLeavesTheFirstOnesFilesAlone()
+    {
+        var file = NewFile();
+        var first = PreferenceStore.Open(file);
+        first.SetString("UserToken", "first");
+        Assert.True(first.Save());
+        var log = new ListLoggerFactory();
+        var second = PreferenceStore.Open(file, log);
+        second.SetString("UserToken", "second");
+        var folder = Path.GetDirectoryName(file)!;
+
+        // The first instance is in the middle of a save: it holds the lock and has its temporary file open.
+        var firstTemporary = file + ".0123.tmp";
+        using (new FileStream(file + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            File.WriteAllText(firstTemporary, "half written");
+            Assert.False(second.Save());
+        }
+
+        Assert.Contains(log.Errors, e => e.Contains("another process", StringComparison.Ordinal));
+        Assert.True(File.Exists(firstTemporary));
+        Assert.Equal("first", PreferenceStore.Open(file).GetString("UserToken"));
+        Assert.True(second.Save());
+        Assert.Equal("second", PreferenceStore.Open(file).GetString("UserToken"));
+        Assert.Equal(3, Directory.GetFiles(folder).Length);
+    }
+
+    [Fact]
+    public void TheFile_StaysOwnerOnly_EvenOverLeftoversThatAnyoneCouldRead()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var file = NewFile();
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        const UnixFileMode Everyone = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead | UnixFileMode.OtherWrite;
+        foreach (var leftover in new[] { file, file + ".tmp" })
+        {
+            File.WriteAllText(leftover, "{}");
+            File.SetUnixFileMode(leftover, Everyone);
+        }
+
+        var store = PreferenceStore.Open(file);
+        store.SetString("UserToken", "secret");
+        Assert.True(store.Save());
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file + ".lock"));
     }
 
     [Fact]

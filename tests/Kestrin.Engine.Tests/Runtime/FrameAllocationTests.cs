@@ -23,18 +23,40 @@ public sealed class FrameAllocationTests
         }
     }
 
+    private static IEnumerator EveryFrame()
+    {
+        while (true)
+        {
+            yield return null;
+        }
+    }
+
     [Fact]
-    public void SteadyStateFrames_AllocateNothing()
+    public void SteadyStateFrames_AllocateNothing_WithRoutinesAndAwaitedWaits()
     {
         using var engine = new TestEngine();
         var routineWait = RoutineWait.Seconds(100);
         for (var i = 0; i < 200; i++)
         {
             var spinner = engine.Runtime.CreateObject($"spinner {i}").AddComponent<Spinner>();
-            if (i % 10 == 0)
+            spinner.StartRoutine(i % 2 == 0 ? Forever(routineWait) : EveryFrame());
+        }
+
+        var tasks = engine.Runtime.Tasks;
+        var awaited = 0;
+        async Task Flow()
+        {
+            while (true)
             {
-                spinner.StartRoutine(Forever(routineWait));
+                await tasks.NextFrame();
+                await tasks.EndOfFrame();
+                awaited++;
             }
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            _ = tasks.Run(Flow);
         }
 
         var ticks = 0;
@@ -51,5 +73,6 @@ public sealed class FrameAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Equal(110, ticks);
+        Assert.Equal(20 * 110, awaited);
     }
 }

@@ -128,6 +128,26 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void AnUpdateFailingEveryFrame_LogsItsStackOnce_ThenOnlyCountsRepeats()
+    {
+        using var engine = new TestEngine();
+        engine.Runtime.CreateObject("bad").AddComponent<Recorder>(r => r.OnUpdate = _ => throw new InvalidOperationException("boom"));
+        var ticks = 0;
+        using var tick = engine.Runtime.Loop.Subscribe(Loop.PlayerLoopPhase.Update, () => throw new InvalidOperationException($"tick {++ticks}"));
+
+        engine.Steps(150);
+
+        var updateLines = engine.Log.Errors.Where(e => e.Contains("boom", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, updateLines.Count);
+        Assert.Contains("Update of", updateLines[0], StringComparison.Ordinal);
+        Assert.Contains(" 10 times", updateLines[1], StringComparison.Ordinal);
+        Assert.Contains(" 100 times", updateLines[2], StringComparison.Ordinal);
+        Assert.Equal(3, engine.Log.Errors.Count(e => e.Contains("tick ", StringComparison.Ordinal)));
+        Assert.Equal(2, engine.Log.Exceptions);
+        Assert.Equal(150, ticks);
+    }
+
+    [Fact]
     public void ComponentAddedDuringAFrame_StartsNextFrameBeforeItsFirstUpdate()
     {
         using var engine = new TestEngine();

@@ -43,17 +43,20 @@ internal sealed class ListLoggerFactory : ILoggerFactory
 {
     public List<string> Errors { get; } = [];
 
+    /// <summary>How many of the lines came with an exception (a stack trace).</summary>
+    public int Exceptions { get; private set; }
+
     public void AddProvider(ILoggerProvider provider)
     {
     }
 
-    public ILogger CreateLogger(string categoryName) => new ListLogger(Errors);
+    public ILogger CreateLogger(string categoryName) => new ListLogger(this);
 
     public void Dispose()
     {
     }
 
-    private sealed class ListLogger(List<string> lines) : ILogger
+    private sealed class ListLogger(ListLoggerFactory owner) : ILogger
     {
         public IDisposable? BeginScope<TState>(TState state)
             where TState : notnull => null;
@@ -64,9 +67,10 @@ internal sealed class ListLoggerFactory : ILoggerFactory
         {
             if (IsEnabled(logLevel))
             {
-                lock (lines)
+                lock (owner.Errors)
                 {
-                    lines.Add(formatter(state, exception));
+                    owner.Errors.Add(formatter(state, exception));
+                    owner.Exceptions += exception is null ? 0 : 1;
                 }
             }
         }

@@ -118,4 +118,47 @@ public sealed class TransformTests
         Near(-Vector3.UnitZ, t.Forward);
         Near(Vector3.UnitY, t.Up);
     }
+
+    public static TheoryData<string> HierarchyChanges => ["move root", "turn middle", "scale root", "reparent middle", "detach middle", "set world position of middle"];
+
+    [Theory]
+    [MemberData(nameof(HierarchyChanges))]
+    public void CachedWorldPlacement_FollowsEveryChangeAboveIt(string change)
+    {
+        using var engine = new TestEngine();
+        var chain = new List<Transform> { engine.Runtime.CreateObject("0").Transform };
+        for (var i = 1; i < 6; i++)
+        {
+            var t = chain[^1].SceneObject.CreateChild(i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Transform;
+            t.LocalPosition = new Vector3(1, 0.5f, 0);
+            t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+            chain.Add(t);
+        }
+
+        var other = engine.Runtime.CreateObject("other").Transform;
+        other.LocalPosition = new Vector3(0, 5, 0);
+        var leaf = chain[^1];
+        _ = (leaf.Position, leaf.Rotation, leaf.LossyScale, leaf.WorldToLocalMatrix);
+
+        switch (change)
+        {
+            case "move root": chain[0].LocalPosition = new Vector3(3, 0, 0); break;
+            case "turn middle": chain[2].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f); break;
+            case "scale root": chain[0].LocalScale = new Vector3(2, 1, 3); break;
+            case "reparent middle": chain[2].SetParent(other, worldPositionStays: false); break;
+            case "detach middle": chain[2].SetParent(null, worldPositionStays: false); break;
+            default: chain[2].Position = new Vector3(-4, 2, 7); break;
+        }
+
+        // What the placement must be, composed from the local values without any cache.
+        var expected = Matrix4x4.Identity;
+        for (var t = leaf; t is not null; t = t.Parent)
+        {
+            expected *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        }
+
+        Near(expected.Translation, leaf.Position);
+        Near(Vector3.Transform(Vector3.UnitZ, expected) - expected.Translation, Vector3.TransformNormal(Vector3.UnitZ, leaf.LocalToWorldMatrix));
+        Near(Vector3.Zero, Vector3.Transform(leaf.Position, leaf.WorldToLocalMatrix));
+    }
 }

@@ -108,4 +108,31 @@ public sealed class SceneManagerTests
         engine.Step();
         return await task;
     }
+
+    [Fact]
+    public void ThrowingSceneListeners_AreLogged_AndNeitherHalfLoadAScene_NorSkipTheShutdownSave()
+    {
+        var engine = new TestEngine();
+        var file = Path.Combine(Directory.CreateTempSubdirectory("kestrin-scenes-").FullName, "preferences.json");
+        var store = Engine.Preferences.PreferenceStore.Open(file);
+        var runtime = new EngineRuntime(engine.Clock, engine.Log, store);
+        runtime.Scenes.Register("Hangar", scene => scene.CreateObject("hangar"));
+        runtime.Scenes.Register("Battle", scene => scene.CreateObject("battle"));
+        var heard = new List<string>();
+        runtime.Scenes.SceneLoaded += (_, _) => throw new InvalidOperationException("loaded listener");
+        runtime.Scenes.SceneLoaded += (scene, _) => heard.Add("loaded " + scene.Name);
+        runtime.Scenes.SceneUnloaded += _ => throw new InvalidOperationException("unloaded listener");
+        runtime.Scenes.SceneUnloaded += scene => heard.Add("unloaded " + scene.Name);
+
+        runtime.Scenes.LoadScene("Hangar", LoadSceneMode.Additive);
+        var battle = runtime.Scenes.LoadScene("Battle", LoadSceneMode.Single);
+        store.SetString("UserToken", "kept");
+        runtime.Dispose();
+        engine.Dispose();
+
+        Assert.False(battle.IsLoaded);
+        Assert.Equal(["loaded Hangar", "unloaded Main", "unloaded Hangar", "loaded Battle", "unloaded Battle"], heard);
+        Assert.Equal(5, engine.Log.Errors.Count(e => e.Contains("listener", StringComparison.Ordinal)));
+        Assert.Equal("kept", Engine.Preferences.PreferenceStore.Open(file).GetString("UserToken"));
+    }
 }

@@ -1,3 +1,4 @@
+using Kestrin.Lockstep.Bots;
 using System.Runtime.InteropServices;
 using Kestrin.Lockstep.Collections;
 using Kestrin.Lockstep.Core;
@@ -56,6 +57,15 @@ public struct Mover
     public int Age;
 }
 
+/// <summary>A toy bot's own state, which its behaviour-tree nodes read and write.</summary>
+public struct Thinker
+{
+    public int Value;
+    public int Steps;
+    public int ServiceRuns;
+    public int Aborts;
+}
+
 /// <summary>The toy game's counters.</summary>
 public struct Tally
 {
@@ -88,12 +98,37 @@ public struct ToyGlobals
     public ToyInput Input3;
 }
 
+/// <summary>A nested structure of <see cref="Loadout"/>.</summary>
+public struct Gear
+{
+    public int Level;
+    public FP Weight;
+}
+
+/// <summary>A component with every kind of prototype field: nested structure, list, dictionary, entity, union, text.</summary>
+public struct Loadout
+{
+    public const int SlotGun = 1;
+    public const int SlotKnife = 2;
+
+    public Gear Main;
+    public QListPtr<int> Ammo;
+    public QDictionaryPtr<int, int> Stock;
+    public EntityRef Owner;
+    public int SlotSelector;
+    public int SlotValue;
+    public QString128 Label;
+    public int AddedCalls;
+}
+
 /// <summary>The toy component set used by every test of this assembly (registration happens once per process).</summary>
 public static unsafe class ToyComponents
 {
     public static readonly FrameConfig SmallConfig = new() { EntityCapacity = 256, HeapBytes = 1 << 20 };
 
-    public static void EnsureRegistered() => ComponentRegistry.Register(builder => builder
+    public static void EnsureRegistered() => Register();
+
+    public static bool Register() => ComponentRegistry.Register(builder => builder
         .SetGlobals<ToyGlobals>()
         .Add<Arena>(ComponentFlags.Singleton, SerializeArena, OnArenaAdded, OnArenaRemoved)
         .Add<Frozen>()
@@ -103,7 +138,10 @@ public static unsafe class ToyComponents
         .Add<Position>()
         .Add<Velocity>()
         .Add<Mover>()
-        .Add<Tally>(ComponentFlags.Singleton));
+        .Add<Tally>(ComponentFlags.Singleton)
+        .Add<Loadout>(ComponentFlags.None, SerializeLoadout, OnLoadoutAdded, OnLoadoutRemoved)
+        .Add<BTreeAgent>(ComponentFlags.None, BTreeAgent.Serialize, null, BTreeAgent.OnRemoved)
+        .Add<Thinker>());
 
     public static FrameBase NewFrame(FrameConfig? config = null)
     {
@@ -157,6 +195,42 @@ public static unsafe class ToyComponents
         var padded = (Padded*)component;
         serializer.Serialize(ref padded->Flag);
         serializer.Serialize(ref padded->Amount);
+    }
+
+    private static void OnLoadoutAdded(FrameBase frame, EntityRef entity, void* component)
+    {
+        var loadout = (Loadout*)component;
+        loadout->AddedCalls++;
+        if (loadout->Ammo.IsNone)
+        {
+            loadout->Ammo = frame.AllocateList<int>();
+        }
+
+        if (loadout->Stock.IsNone)
+        {
+            loadout->Stock = frame.AllocateDictionary<int, int>();
+        }
+    }
+
+    private static void OnLoadoutRemoved(FrameBase frame, EntityRef entity, void* component)
+    {
+        var loadout = (Loadout*)component;
+        frame.FreeList(ref loadout->Ammo);
+        frame.FreeDictionary(ref loadout->Stock);
+    }
+
+    private static void SerializeLoadout(void* component, FrameSerializer serializer)
+    {
+        var loadout = (Loadout*)component;
+        serializer.Serialize(ref loadout->Main.Level);
+        serializer.Serialize(ref loadout->Main.Weight);
+        serializer.SerializeList(ref loadout->Ammo, SerializeInt);
+        serializer.SerializeDictionary(ref loadout->Stock, SerializeInt, SerializeInt);
+        serializer.Serialize(ref loadout->Owner);
+        serializer.Serialize(ref loadout->SlotSelector);
+        serializer.Serialize(ref loadout->SlotValue);
+        loadout->Label.Serialize(serializer);
+        serializer.Serialize(ref loadout->AddedCalls);
     }
 
     private static void SerializeInt(void* value, FrameSerializer serializer) => serializer.Serialize(ref *(int*)value);

@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Reflection;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.Content.Validation;
+
+public sealed partial class BalanceValidator
+{
+    private void CheckValues()
+    {
+        foreach (var name in ClientBalanceRaw.GetItemNames())
+        {
+            Walk(name, string.Empty, typeof(ClientBalanceRaw).GetProperty(name)!.GetValue(_balance), owner: null);
+        }
+    }
+
+    // Every stored field of every record: ranges must not be reversed, percentages lie in 0-100.
+    private void Walk(string item, string path, object? value, Type? owner)
+    {
+        switch (value)
+        {
+            case null or string or byte[]:
+                return;
+            case IDictionary map:
+                foreach (DictionaryEntry entry in map)
+                {
+                    Walk(item, path + "[" + entry.Key + "]", entry.Value, owner);
+                }
+
+                return;
+            case IEnumerable list:
+                var index = 0;
+                foreach (var element in list)
+                {
+                    Walk(item, path + "[" + index++ + "]", element, owner);
+                }
+
+                return;
+        }
+
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || value is FixedPoint or Vector2Byte or TimeSpan or DateTime or Version)
+        {
+            return;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Range<>))
+        {
+            CheckRange(item, path, value, owner);
+            return;
+        }
+
+        foreach (var parameter in StoredFields(type))
+        {
+            var property = type.GetProperty(parameter, BindingFlags.Public | BindingFlags.Instance)!;
+            var child = property.GetValue(value);
+            var childPath = path.Length == 0 ? parameter : path + "." + parameter;
+            if (IsPercentage(type, parameter) && Number(child) is { } number && (number < 0 || number > 100))
+            {
+                Problem(item, childPath, number + " is not a percentage in 0-100");
+            }
+
+            Walk(item, childPath, child, type);
+            if (child is not null && child.GetType().IsGenericType && child.GetType().GetGenericTypeDefinition() == typeof(Range<>) && IsPercentage(type, parameter))
+            {
+                foreach (var bound in new[] { "Min", "Max" })
+                {
+                    if (Number(child.GetType().GetProperty(bound)!.GetValue(child)) is { } n && (n < 0 || n > 100))
+                    {
+                        Problem(item, childPath + "." + bound, n + " is not a percentage in 0-100");
+                    }
+                }
+            }
+        }
+    }
+
+    private void CheckRange(string item, string path, object range, Type? owner)
+    {
+        var min = Number(range.GetType().GetProperty("Min")!.GetValue(range));
+        var max = Number(range.GetType().GetProperty("Max")!.GetValue(range));
+        if (min is not null && max is not null && min > max)
+        {
+            Problem(item, path, "Min " + min + " is above Max " + max);
+        }
+    }
+
+    // A field named as a percentage; the spread fields of a gun are multipliers written as percentages and may
+    // pass 100.
+    private static bool IsPercentage(Type owner, string field) =>
+        field.Contains("Percent", StringComparison.Ordinal) && !(owner == typeof(ShotWeaponConfig) && field.Contains("Spread", StringComparison.Ordinal));
+
+    private static decimal? Number(object? value) => value switch
+    {
+        byte b => b,
+        short s => s,
+        ushort u => u,
+        int i => i,
+        long l => l,
+        float f => (decimal)f,
+        double d => (decimal)d,
+        FixedPoint p => (decimal)p.RawValue / FixedPoint.RawOne,
+        _ => null,
+    };
+
+    private static IEnumerable<string> StoredFields(Type type) =>
+        Reading.RecordConstructor.Of(type)?.GetParameters().Select(p => p.Name!) ?? [];
+}

@@ -1,0 +1,23 @@
+namespace Kestrin.Engine.Rendering;
+
+/// <summary>No window can open: the process has no display to open it on.</summary>
+public sealed class NoDisplayException : InvalidOperationException
+{
+    /// <summary>Creates the exception with the standard explanation.</summary>
+    public NoDisplayException()
+        : this("No display is available (DISPLAY is not set); without a desktop, run the game under a virtual display: xvfb-run -a dotnet run --project app")
+    {
+    }
+
+    /// <summary>Creates the exception with a message.</summary>
+    public NoDisplayException(string message)
+        : base(message)
+    {
+    }
+
+    /// <summary>Creates the exception with a message and a cause.</summary>
+    public NoDisplayException(string message, Exception innerException)
+        : base(message, innerException)
+    {
+    }
+}

@@ -1,0 +1,119 @@
+using Kestrin.Balance.Tests.Fixtures;
+using Kestrin.Balance.Tests.InventoryRules.Memory;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
+using Kestrin.GameBalance.Logging;
+using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Inventory;
+
+namespace Kestrin.Content.Tests;
+
+// The starter balance through the real repositories, as the game looks things up.
+public sealed class RepositoryTests
+{
+    private readonly RecordingLogger _logger = new();
+    private readonly ClientBalanceRepository _balance;
+
+    public RepositoryTests()
+    {
+        _balance = new ClientBalanceRepository(new Loggers(_logger));
+        _balance.SetData(Sources.Load());
+    }
+
+    [Fact]
+    public void Every_gun_finds_its_ammunition_and_every_loot_id_resolves()
+    {
+        foreach (var gun in _balance.Weapons.ShotWeapons.Values)
+        {
+            Assert.Contains(_balance.Consumables.Ammo.Values, ammo => ammo.Type == gun.AmmoType);
+        }
+
+        var loot = _balance.Loot.Data!;
+        foreach (var box in loot.LootBoxes!.Values)
+        {
+            Assert.Same(box, _balance.Loot.GetLootBox(box.IdStr!));
+            foreach (var drop in box.Groups!.SelectMany(g => g).Where(d => d.Id != "None"))
+            {
+                Assert.NotNull(_balance.Loot.GetLootDrop(drop.Id!));
+            }
+        }
+
+        foreach (var scene in loot.SceneLootBoxes!.Values)
+        {
+            Assert.Same(scene, _balance.Loot.GetSceneLootBox(scene.IdStr!));
+            Assert.All(scene.Items!, item => Assert.NotNull(_balance.Loot.GetLootBox(item.LootBoxId)));
+        }
+
+        foreach (var box in _balance.Inventory.GetItems<InventoryLootBox>().Values)
+        {
+            Assert.NotNull(_balance.Loot.GetLootDrop(box.LootDropId));
+        }
+
+        foreach (var setup in _balance.Bots.Data!.SetupsData!.Values.Where(s => s.DropBoxId != 0))
+        {
+            Assert.NotNull(_balance.Loot.GetLootBox(setup.DropBoxId));
+        }
+
+        Assert.DoesNotContain(_logger.Entries, e => e.Level >= BalanceLogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.45)]
+    [InlineData(1)]
+    public void Bot_settings_resolve_at_every_win_rate(double winRate)
+    {
+        var rate = FixedPoint.FromRaw((long)(winRate * FixedPoint.RawOne));
+        var bots = _balance.Bots.Data!;
+        var settingsIds = bots.SetupsData!.Values.Select(s => (int)s.SettingsId).Concat(bots.PlayerBotSetups!.Values.Select(s => (int)s.SettingsId)).Append(0).Distinct();
+
+        foreach (var id in settingsIds)
+        {
+            Assert.NotNull(_balance.Bots.GetSettings(id, rate));
+        }
+
+        Assert.NotNull(_balance.Bots.GetPlayerSettings(0));
+        Assert.NotNull(_balance.Bots.GetBuff(1));
+    }
+
+    [Fact]
+    public void Every_player_bot_setup_generates_its_equipment_without_a_critical_line()
+    {
+        var generation = new InventoryGenerationService(new MemoryCreator(_balance.Inventory), _balance.Inventory, _balance.LootGeneration, new Loggers(_logger));
+        var random = new LowestRandom();
+
+        foreach (var setup in _balance.Bots.Data!.PlayerBotSetups!.Values)
+        {
+            var kit = setup.Equipment!;
+            Assert.NotNull(generation.GenerateContainer(kit.BackpackId, Vector2Byte.Zero, false));
+            Assert.NotNull(generation.GenerateMeleeWeapon(kit.MeleeWeaponId, Vector2Byte.Zero));
+            foreach (var gun in new[] { kit.ShotWeapon1, kit.ShotWeapon2 }.OfType<GameBalance.Data.Gameplay.Bots.BotShotWeapon>())
+            {
+                Assert.NotNull(generation.GenerateShotWeapon(gun.Id, Vector2Byte.Zero, random, gun.DurabilityRangePercent, gun.AmmoRangePercent));
+            }
+
+            foreach (var armour in new[] { kit.HeadArmor, kit.BodyArmor, kit.LegsArmor }.OfType<GameBalance.Data.Gameplay.Bots.BotArmor>())
+            {
+                Assert.NotNull(generation.GenerateArmor(armour.Id, Vector2Byte.Zero, false, random, armour.DurabilityRangePercent));
+            }
+
+            foreach (var consumable in new[] { kit.Consumable1, kit.Consumable2 }.OfType<GameBalance.Data.Gameplay.Bots.BotConsumable>())
+            {
+                Assert.NotNull(generation.GenerateFullStackConsumable(consumable.Id, Vector2Byte.Zero, false, random, null));
+            }
+        }
+
+        Assert.DoesNotContain(_logger.Entries, e => e.Level == BalanceLogLevel.Critical);
+    }
+
+    private sealed class Loggers(IBalanceLogger logger) : IBalanceLoggerFactory
+    {
+        public IBalanceLogger CreateLogger(string categoryName) => logger;
+    }
+
+    private sealed class LowestRandom : IRandomGenerator
+    {
+        public int GetNext(int min, int max) => min;
+    }
+}

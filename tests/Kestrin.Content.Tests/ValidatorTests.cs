@@ -1,0 +1,101 @@
+using System.Text.Json.Nodes;
+using Kestrin.Content.Validation;
+
+namespace Kestrin.Content.Tests;
+
+// One broken copy of the real sources per rule: the build names the item and the field and writes nothing.
+public sealed class ValidatorTests
+{
+    private static readonly DateTime Now = new(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    public static TheoryData<string, string, Action<JsonNode>, string, string> BrokenSources() => new()
+    {
+        // Names are unique; loot ids are the hash of their text.
+        { "unique names", "Armors.json", n => n.AsArray().Add(n[0]!.DeepClone()), "Armors", "[9].Name" },
+        { "loot id is its text's hash", "Loot.json", n => n["LootBoxes"]!["box_common"]!["Id"] = "box_other", "Loot", "LootBoxes[" },
+        { "map key is the loot id", "Loot.json", n => Rename(n["LootDrop"]!.AsObject(), "drop_meds", "drop_medicine"), "Loot", "LootDrop[" },
+
+        // Every named id exists and is of the right kind.
+        { "catalogue complete", "Inventory.json", n => n["Items"]!.AsObject().Remove("Flask"), "Inventory", "Items[Flask]" },
+        { "catalogue names a record", "Armors.json", n => n.AsArray().RemoveAt(0), "Inventory", "Items[IronRiderHead].Name" },
+        { "gun ammunition exists", "Consumables.json", n => n.AsArray().RemoveAt(0), "Weapons", "ShotWeapon Glock.AmmoType" },
+        { "gun slot holds a gun", "BotContent.json", n => n["PlayerBotSetups"]!["1"]!["Equipment"]!["ShotWeapon1"]!["Id"] = "IronRiderHead", "BotContent", "PlayerBotSetups[1].Equipment.ShotWeapon1.Id" },
+        { "armour fits its slot", "BotContent.json", n => n["PlayerBotSetups"]!["1"]!["Equipment"]!["HeadArmor"]!["Id"] = "PunisherBody", "BotContent", "PlayerBotSetups[1].Equipment.HeadArmor.Id" },
+        { "bot ammunition fits its gun", "BotContent.json", n => n["SetupsData"]!["7"]!["AmmoName"] = "CommonRifleAmmo", "BotContent", "SetupsData[7].AmmoName" },
+        { "loot drop exists", "Loot.json", n => n["LootBoxes"]!["box_common"]!["Groups"]![0]![0]!["Id"] = "drop_nothing", "Loot", "LootBoxes[box_common].Groups[0][0].Id" },
+        { "battle extra drop exists", "Battle.json", n => n["Common"]!["StealthExtraDropId"] = "drop_missing", "Battle", "Common.StealthExtraDropId" },
+        { "bot drop box exists", "BotContent.json", n => n["SetupsData"]!["1"]!["DropBoxId"] = "box_missing", "BotContent", "SetupsData[1].DropBoxId" },
+
+        // Ranges, percentages, divisors, player count, schedule.
+        { "range Min <= Max", "BotContent.json", n => n["PlayerSettingsData"]!["0"]!["LootTime"] = Range(5, 2), "BotContent", "PlayerSettingsData[0].LootTime" },
+        { "percentage in 0-100", "Consumables.json", n => n[0]!["ArmorDamagePercent"] = 150, "Consumables", "[0].ArmorDamagePercent" },
+        { "percentage range in 0-100", "BotContent.json", n => n["PlayerBotSetups"]!["2"]!["Equipment"]!["HeadArmor"]!["DurabilityRangePercent"] = Range(50, 120), "BotContent", "DurabilityRangePercent.Max" },
+        { "divisor above 0", "Battle.json", n => n["Common"]!["DeadlyCircleSettings"]!["Frequency"] = 0, "Battle", "Common.DeadlyCircleSettings.Frequency" },
+        { "projectile speed above 0", "Weapons.json", n => Find(n, "BossCannon")["BaseConfig"]!["Speed"] = 0, "Weapons", "ShotWeapon BossCannon.BaseConfig.Speed" },
+        { "onboarding indices count from 1", "Battle.json", n => n["OnboardingBattles"]![0]!["Index"] = 0, "Battle", "OnboardingBattles[0].Index" },
+        { "player count at most 30", "Battle.json", n => n["Settings"]![0]!["PlayerCount"] = 31, "Battle", "Settings[0].PlayerCount" },
+        { "schedule started", "Battle.json", n => n["Schedule"]!["StartDate"] = "2999-01-01T00:00:00Z", "Battle", "Schedule.StartDate" },
+
+        // What the bot code needs.
+        { "settings 0 in every tier", "BotContent.json", n => n["SettingsData"]![1]!["SettingsData"]!.AsObject().Remove("0"), "BotContent", "SettingsData[1].SettingsData" },
+        { "player settings 0", "BotContent.json", n => Rename(n["PlayerSettingsData"]!.AsObject(), "0", "5", id: 5), "BotContent", "PlayerSettingsData" },
+        { "buff 1", "BotContent.json", n => Rename(n["BuffsData"]!.AsObject(), "1", "3", id: 3), "BotContent", "BuffsData" },
+        { "win-rate tiers ascend", "BotContent.json", n => n["SettingsData"]![1]!["WinPercentage"] = 0.2, "BotContent", "SettingsData[1].WinPercentage" },
+        { "last tier covers a win rate of 1", "BotContent.json", n => n["SettingsData"]![2]!["WinPercentage"] = 0.9, "BotContent", "SettingsData[2].WinPercentage" },
+        { "weights with a positive sum", "BotContent.json", n => ZeroWeights(n["PlayerBotSetups"]!.AsObject()), "BotContent", "PlayerBotSetups" },
+        { "loot weights with a positive sum", "Loot.json", n => n["SceneLootBoxes"]!["scene_crate"]!["Items"]![0]!["Weight"] = -100, "Loot", "SceneLootBoxes[scene_crate].Items" },
+        { "min attack range below keep distance", "BotContent.json", n => n["SettingsData"]![0]!["SettingsData"]!["1"]!["MinAttackRangeFactor"] = 0.9, "BotContent", "SettingsData[0].SettingsData[1].MinAttackRangeFactor" },
+        { "support spawn radius above 1", "Battle.json", n => n["BossSpawnSettings"]!["GlobalMap1"]![0]!["SupportSpawnRadius"] = 1, "Battle", "BossSpawnSettings[GlobalMap1][0].SupportSpawnRadius" },
+        { "support count within the support ids", "Battle.json", n => n["BossConvoySpawnSettings"]!["GlobalMap1"]![0]!["SupportMaxCount"] = 3, "Battle", "BossConvoySpawnSettings[GlobalMap1][0].SupportMaxCount" },
+        { "grenade throw distance above 0", "Consumables.json", n => Find(n, "FragGrenade")["ThrowDistance"] = 0, "Consumables", "].ThrowDistance" },
+        { "character level in use", "BotContent.json", n => n["SetupsData"]!["1"]!["Level"] = 2, "BotContent", "SetupsData[1].Level" },
+
+        // Loot-box icons have catalogue texts.
+        { "icon name is a catalogue key", "Loot.json", n => n["LootBoxes"]!["box_rare"]!["IconName"] = "lootbox_99", "Loot", "LootBoxes[box_rare].IconName" },
+    };
+
+    [Fact]
+    public void The_starter_sources_break_no_rule()
+    {
+        Assert.Empty(BalanceValidator.Check(Sources.Load(), Now));
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenSources))]
+    public void A_broken_source_is_named_by_item_and_field_and_nothing_is_written(string rule, string file, Action<JsonNode> breakIt, string item, string field)
+    {
+        using var sources = Sources.CopyWith(file, breakIt);
+        using var output = new TempFolder();
+
+        var problems = ContentBuild.Build(sources.Path, output.Path, Now);
+
+        Assert.True(
+            problems.Any(p => p.Item == item && p.Field.Contains(field, StringComparison.Ordinal)),
+            rule + ": expected " + item + " / " + field + ", got:" + Environment.NewLine + string.Join(Environment.NewLine, problems));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(output.Path));
+    }
+
+    private static JsonObject Range(int min, int max) => new() { ["Min"] = min, ["Max"] = max };
+
+    private static JsonNode Find(JsonNode list, string name) => list.AsArray().First(e => (string?)e!["Name"] == name)!;
+
+    private static void Rename(JsonObject map, string from, string to, int? id = null)
+    {
+        var value = map[from]!.DeepClone();
+        map.Remove(from);
+        if (id is { } newId)
+        {
+            value["Id"] = newId;
+        }
+
+        map[to] = value;
+    }
+
+    private static void ZeroWeights(JsonObject setups)
+    {
+        foreach (var (_, setup) in setups)
+        {
+            setup!["Weight"] = 0;
+        }
+    }
+}
