@@ -1,6 +1,6 @@
 namespace Kestrin.GameBalance.Logging;
 
-/// <summary>Shorthands for the levels.</summary>
+/// <summary>Shorthands for the three levels.</summary>
 public static class BalanceLoggerExtensions
 {
     /// <summary>Logs a warning.</summary>
@@ -17,9 +17,4 @@ public static class BalanceLoggerExtensions
     /// <param name="logger">The log.</param>
     /// <param name="message">The message.</param>
     public static void LogCritical(this IBalanceLogger logger, string message) => logger.Log(BalanceLogLevel.Critical, message);
-
-    /// <summary>Logs tracing detail.</summary>
-    /// <param name="logger">The log.</param>
-    /// <param name="message">The message.</param>
-    public static void LogDebug(this IBalanceLogger logger, string message) => logger.Log(BalanceLogLevel.Debug, message);
 }

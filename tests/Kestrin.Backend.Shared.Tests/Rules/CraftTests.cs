@@ -107,7 +107,7 @@ public sealed class CraftTests
     {
         _fixture.Merchants.Levels[MerchantType.Workbench] = workbenchLevel;
 
-        Assert.Equal(gold, _fixture.Craft.GetCraftCost(Plain(MetaBalance.Grenade), count)!.Items.Single().Count);
+        Assert.Equal(gold, _fixture.Craft.GetCraftCost(Plain(MetaBalance.Grenade), count)!.Items!.Single().Count);
     }
 
     [Fact]

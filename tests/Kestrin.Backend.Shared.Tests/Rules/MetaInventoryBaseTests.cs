@@ -122,9 +122,9 @@ public sealed class MetaInventoryBaseTests
     {
         var service = new TestMetaService(Balance, new MetaState());
 
-        Assert.Equal(10, service.GetAttachmentUnequipCost(Pistol())!.Items[0].Count);
-        Assert.Equal(20, service.GetAttachmentReplaceCost(Pistol())!.Items[0].Count);
-        Assert.Equal(30, service.GetAttachmentSlotRerollCost(Pistol())!.Items[0].Count);
+        Assert.Equal(10, service.GetAttachmentUnequipCost(Pistol())!.Items![0].Count);
+        Assert.Equal(20, service.GetAttachmentReplaceCost(Pistol())!.Items![0].Count);
+        Assert.Equal(30, service.GetAttachmentSlotRerollCost(Pistol())!.Items![0].Count);
         Assert.Null(service.GetAttachmentUnequipCost(Weapon(MetaBalance.UncommonPistol)));
     }
 

@@ -14,7 +14,7 @@ public sealed class SkillTreeTests
         Assert.True(_fixture.Skills.IsParentUnlocked(CharacterSkillType.ShotWeaponCritChance, out var parent));
         Assert.Null(parent);
         Assert.True(_fixture.Skills.CanUnlock(CharacterSkillType.ShotWeaponCritChance));
-        Assert.Equal(100, _fixture.Skills.GetUpgradeCost(CharacterSkillType.ShotWeaponCritChance)!.Items[0].Count);
+        Assert.Equal(100, _fixture.Skills.GetUpgradeCost(CharacterSkillType.ShotWeaponCritChance)!.Items![0].Count);
     }
 
     [Fact]

@@ -155,7 +155,7 @@ public sealed class TradeTests
         var fixture = new TradeFixture();
         fixture.Merchants.Rerolls[MerchantType.Trade] = rerolls;
 
-        Assert.Equal(gold, fixture.Trade.GetRerollCost()!.Items[0].Count);
+        Assert.Equal(gold, fixture.Trade.GetRerollCost()!.Items![0].Count);
     }
 
     [Fact]

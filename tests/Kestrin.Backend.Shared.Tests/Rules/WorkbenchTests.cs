@@ -49,8 +49,8 @@ public sealed class WorkbenchTests
 
         var cost = _fixture.Workbench.GetRepairCost(weapon)!;
 
-        Assert.Equal([(ItemType.Gold, gold), (ItemType.MetalScrap, scrap)], cost.Items.Select(item => (item.Type, item.Count)));
-        Assert.Equal([80, 3], _fixture.Workbench.GetRepairCost(Weapon(MetaBalance.Smg))!.Items.Select(item => item.Count));
+        Assert.Equal([(ItemType.Gold, gold), (ItemType.MetalScrap, scrap)], cost.Items!.Select(item => (item.Type, item.Count)));
+        Assert.Equal([80, 3], _fixture.Workbench.GetRepairCost(Weapon(MetaBalance.Smg))!.Items!.Select(item => item.Count));
     }
 
     [Fact]

@@ -147,7 +147,7 @@ public partial class CraftSharedService
             return cost;
         }
 
-        var items = new CostItem[cost.Items?.Length ?? 0];
+        var items = new CostItem[cost.Items?.Count ?? 0];
         for (var i = 0; i < items.Length; i++)
         {
             var item = cost.Items![i];

@@ -86,7 +86,7 @@ public partial class InventorySortSharedService
 
         for (var pass = 1; pass <= MaxAttempts; pass++)
         {
-            Logger.LogDebug(string.Format(CultureInfo.InvariantCulture, "Rotation Iteration: {0}", pass));
+            Logger.Log(BalanceLogLevel.Debug, string.Format(CultureInfo.InvariantCulture, "Rotation Iteration: {0}", pass));
             TurnItems(target.Items, pass);
             if (pass < MaxAttempts && Place(target, false))
             {
