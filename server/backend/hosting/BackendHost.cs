@@ -92,11 +92,11 @@ public sealed class BackendHost : IAsyncDisposable
             // Opened before the first call: a broken balance or store stops the start.
             app.Services.GetRequiredService<ServerBalance>();
             app.Services.GetRequiredService<IPlayerStore>();
-            await app.StartAsync(cancellationToken);
+            await app.StartAsync(cancellationToken).ConfigureAwait(false);
         }
         catch
         {
-            await app.DisposeAsync();
+            await app.DisposeAsync().ConfigureAwait(false);
             throw;
         }
 
@@ -109,7 +109,7 @@ public sealed class BackendHost : IAsyncDisposable
     /// <summary>Stops listening and closes the store.</summary>
     public async ValueTask DisposeAsync()
     {
-        await _app.StopAsync();
-        await _app.DisposeAsync();
+        await _app.StopAsync().ConfigureAwait(false);
+        await _app.DisposeAsync().ConfigureAwait(false);
     }
 }
