@@ -92,7 +92,12 @@ public sealed partial class BackendCallPipeline
         trailers.AddRange(session.Trailers);
         session.SaveChanges();
         transaction.RecordAnswer(new StoredAnswer(requestId!, session.UserId, method.Path, bodyHash, answer, trailers, now));
-        transaction.PruneAnswers(now - _options.RequestLogRetention);
+        if (now - _lastPrune > PruneInterval)
+        {
+            transaction.PruneAnswers(now - _options.RequestLogRetention);
+            _lastPrune = now;
+        }
+
         transaction.Commit();
         return new CallOutcome(answer, trailers, session.UserId);
     }

@@ -23,6 +23,9 @@ public sealed partial class BackendCallPipeline
 {
     private const string PresenceValue = "1";
 
+    // Old answers go in one sweep now and then, not on every call; calls run one at a time, so no lock is needed.
+    private static readonly TimeSpan PruneInterval = TimeSpan.FromMinutes(1);
+
     private readonly BackendHostOptions _options;
     private readonly RequestHashUtility _hash;
     private readonly TokenIssuer _tokens;
@@ -30,6 +33,7 @@ public sealed partial class BackendCallPipeline
     private readonly ServerBalance _balance;
     private readonly BackendHandlers _handlers;
     private readonly ILogger<BackendCallPipeline> _logger;
+    private DateTimeOffset _lastPrune = DateTimeOffset.MinValue;
 
     /// <summary>Creates the pipeline.</summary>
     public BackendCallPipeline(BackendHostOptions options, IPlayerStore store, ServerBalance balance, BackendHandlers handlers, TokenIssuer tokens, ILogger<BackendCallPipeline> logger)

@@ -25,12 +25,15 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Directory.CreateDirectory(folder);
+        var wait = busyTimeout ?? TimeSpan.FromSeconds(5);
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = Path.Combine(folder, FileName),
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
-            DefaultTimeout = (int)(busyTimeout ?? TimeSpan.FromSeconds(5)).TotalSeconds,
+
+            // Whole seconds, and 0 would mean waiting for ever on a lock another process holds.
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)),
         };
         var connection = new SqliteConnection(builder.ToString());
         try
@@ -38,7 +41,7 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
             connection.Open();
             Execute(connection, "PRAGMA journal_mode=WAL;");
             Execute(connection, "PRAGMA synchronous=NORMAL;");
-            Execute(connection, $"PRAGMA busy_timeout={(int)(busyTimeout ?? TimeSpan.FromSeconds(5)).TotalMilliseconds};");
+            Execute(connection, $"PRAGMA busy_timeout={(int)wait.TotalMilliseconds};");
             Migrate(connection);
             return new SqlitePlayerStore(connection);
         }
