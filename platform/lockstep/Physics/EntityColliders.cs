@@ -54,8 +54,19 @@ internal sealed unsafe class EntityColliders
             Count++;
         }
 
-        _grid.Build(Bounds, _ids, Count, Count);
+        Regrid();
     }
+
+    /// <summary>Shifts collider <paramref name="i"/> by <paramref name="offset"/> (a body pushed out); the grid waits for <see cref="Regrid"/>.</summary>
+    public void Move(int i, Numerics.FPVector3 offset)
+    {
+        Shape[i].Center += offset;
+        Bounds[i].Min += offset;
+        Bounds[i].Max += offset;
+    }
+
+    /// <summary>Rebuilds the grid from the current bounds.</summary>
+    public void Regrid() => _grid.Build(Bounds, _ids, Count, Count);
 
     private void EnsureCapacity(int count)
     {

@@ -32,10 +32,5 @@ public struct Hit3D
 
     /// <summary>The static collider's data from <paramref name="frame"/>'s map, or null for an entity's hit.</summary>
     public readonly StaticColliderData? GetStaticData(FrameBase frame)
-    {
-        ArgumentNullException.ThrowIfNull(frame);
-        return StaticColliderIndex != 0 && frame.Map is { } map && map.TryGetStaticCollider(StaticColliderIndex, out var collider)
-            ? collider.Data
-            : null;
-    }
+    => StaticGeometry.DataOf(frame, StaticColliderIndex);
 }

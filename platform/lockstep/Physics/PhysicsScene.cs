@@ -56,12 +56,8 @@ internal sealed class PhysicsScene
     /// <summary>The entity colliders of the current step.</summary>
     public EntityColliders Entities { get; } = new();
 
-    /// <summary>Scratch of the step: the new pairs and a copy of the old.</summary>
-    public List<Core.EntityRef> Bodies { get; } = new(16);
-
-    public ContactPair[] NewPairs { get; set; } = new ContactPair[32];
-
-    public ContactPair[] OldPairs { get; set; } = new ContactPair[32];
+    /// <summary>Scratch of the step: the pairs found this tick and copies of last tick's.</summary>
+    public ContactBuffers Contacts { get; } = new();
 
     public SpatialGrid StaticGrid => _staticGrid;
 }

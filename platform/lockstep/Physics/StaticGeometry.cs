@@ -42,4 +42,11 @@ public static class StaticGeometry
     internal static WorldShape ToWorldShape(MapStaticCollider collider) => collider.Shape == StaticColliderShape.Sphere
         ? WorldShape.Sphere(collider.Position, collider.Radius)
         : WorldShape.Box(collider.Position, collider.HalfExtents, collider.Rotation.Normalized);
+
+    /// <summary>The data of static collider <paramref name="index"/> of the frame's map, or null for 0 or an unknown index.</summary>
+    internal static StaticColliderData? DataOf(Core.FrameBase frame, int index)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        return index != 0 && frame.Map is { } map && map.TryGetStaticCollider(index, out var collider) ? collider.Data : null;
+    }
 }
