@@ -49,7 +49,7 @@ public sealed class HitCollection3D : IDisposable
 
     /// <summary>
     /// Orders the hits by squared distance of their points from <paramref name="point"/>; equal distances go by
-    /// entity index, then static collider index.
+    /// entity index (a static collider's hit, having none, first), then static collider index.
     /// </summary>
     public void SortByDistance(FPVector3 point)
     {
@@ -94,7 +94,8 @@ public sealed class HitCollection3D : IDisposable
                 return order;
             }
 
-            order = a.Entity.Index.CompareTo(b.Entity.Index);
+            // A static collider's hit has no entity and ranks below every entity.
+            order = (a.IsStatic ? -1 : a.Entity.Index).CompareTo(b.IsStatic ? -1 : b.Entity.Index);
             return order != 0 ? order : a.StaticColliderIndex.CompareTo(b.StaticColliderIndex);
         }
     }
