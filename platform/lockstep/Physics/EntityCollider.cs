@@ -64,7 +64,7 @@ public unsafe struct EntityCollider
 
     /// <summary>The centre of the collider in the world for an entity at <paramref name="transform"/>.</summary>
     public readonly FPVector3 WorldCenter(in World.EntityTransform transform) =>
-        transform.Position + (transform.Rotation * Centroid);
+        Centroid == FPVector3.Zero ? transform.Position : transform.Position + (transform.Rotation * Centroid);
 
     internal static void Serialize(void* value, FrameSerializer serializer)
     {

@@ -54,7 +54,21 @@ public sealed class HitCollection3D : IDisposable
     public void SortByDistance(FPVector3 point)
     {
         CheckRented();
-        new Span<Hit3D>(_hits, 0, _count).Sort(new DistanceOrder(point));
+
+        // Insertion sort: hit lists are short, and the framework's span sort boxes a custom comparer.
+        var order = new DistanceOrder(point);
+        for (var i = 1; i < _count; i++)
+        {
+            var hit = _hits[i];
+            var j = i - 1;
+            while (j >= 0 && order.Compare(_hits[j], hit) > 0)
+            {
+                _hits[j + 1] = _hits[j];
+                j--;
+            }
+
+            _hits[j + 1] = hit;
+        }
     }
 
     /// <summary>Hands the collection back to the pool; using it afterwards throws.</summary>
@@ -84,7 +98,7 @@ public sealed class HitCollection3D : IDisposable
 
     private void CheckRented() => ObjectDisposedException.ThrowIf(!_rented, this);
 
-    private readonly struct DistanceOrder(FPVector3 point) : IComparer<Hit3D>
+    private readonly struct DistanceOrder(FPVector3 point)
     {
         public int Compare(Hit3D a, Hit3D b)
         {

@@ -104,6 +104,12 @@ public readonly unsafe partial struct Physics3D
             return false;
         }
 
+        const QueryOptions BothKinds = QueryOptions.HitKinematics | QueryOptions.HitDynamics;
+        if ((options & BothKinds) == BothKinds)
+        {
+            return true;
+        }
+
         var kind = _frame.Has<EntityBody>(entity) ? QueryOptions.HitDynamics : QueryOptions.HitKinematics;
         return (options & kind) != 0;
     }
