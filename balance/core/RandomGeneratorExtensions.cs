@@ -7,7 +7,9 @@ public static class RandomGeneratorExtensions
 {
     /// <summary>
     /// One item chosen with probability proportional to its weight: r is drawn from [0, total) and the item
-    /// whose running-sum interval holds r wins. Exactly one number is drawn, unless the total is not positive.
+    /// whose running-sum interval holds r wins. Exactly one number is drawn per call, whatever the items: a
+    /// pool without positive total weight still draws once (over [0, 0)), so the random stream advances the
+    /// same way for every pool, then gives nothing.
     /// </summary>
     /// <typeparam name="T">The item type.</typeparam>
     /// <param name="generator">The random source.</param>
@@ -19,20 +21,22 @@ public static class RandomGeneratorExtensions
     {
         ArgumentNullException.ThrowIfNull(generator);
         ArgumentNullException.ThrowIfNull(items);
+        if (items is IReadOnlyList<T> list)
+        {
+            return generator.GetWeighted(list, logger);
+        }
+
         var total = 0;
         foreach (var item in items)
         {
             total = checked(total + item.Weight);
         }
 
-        // Asking the source for the empty range [0, 0) would break its contract, so nothing is drawn.
-        if (total <= 0)
+        if (!Draw(generator, total, typeof(T), logger, out var drawn))
         {
-            logger?.LogError($"Weighted choice over {typeof(T).Name} has no positive total weight: {total}");
             return default;
         }
 
-        var drawn = generator.GetNext(0, total);
         var sum = 0;
         foreach (var item in items)
         {
@@ -44,6 +48,60 @@ public static class RandomGeneratorExtensions
         }
 
         return default;
+    }
+
+    /// <summary>
+    /// <see cref="GetWeighted{T}(IRandomGenerator, IEnumerable{T}, IBalanceLogger?)"/> over a list, walked by
+    /// index so that a draw allocates nothing (loot generation calls it during a battle).
+    /// </summary>
+    /// <typeparam name="T">The item type.</typeparam>
+    /// <param name="generator">The random source.</param>
+    /// <param name="items">The items.</param>
+    /// <param name="logger">Where a choice without any positive total weight is reported.</param>
+    /// <returns>The chosen item, or the default value when none is chosen.</returns>
+    public static T? GetWeighted<T>(this IRandomGenerator generator, IReadOnlyList<T> items, IBalanceLogger? logger = null)
+        where T : IWeightedItem<int>
+    {
+        ArgumentNullException.ThrowIfNull(generator);
+        ArgumentNullException.ThrowIfNull(items);
+        var count = items.Count;
+        var total = 0;
+        for (var i = 0; i < count; i++)
+        {
+            total = checked(total + items[i].Weight);
+        }
+
+        if (!Draw(generator, total, typeof(T), logger, out var drawn))
+        {
+            return default;
+        }
+
+        var sum = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var item = items[i];
+            sum += item.Weight;
+            if (drawn < sum)
+            {
+                return item;
+            }
+        }
+
+        return default;
+    }
+
+    // The one draw of a weighted choice. Without a positive total it still asks for [0, 0) (a negative
+    // total is not passed on as an inverted range) and reports that nothing can be chosen.
+    private static bool Draw(IRandomGenerator generator, int total, Type itemType, IBalanceLogger? logger, out int drawn)
+    {
+        drawn = generator.GetNext(0, total > 0 ? total : 0);
+        if (total > 0)
+        {
+            return true;
+        }
+
+        logger?.LogError($"Weighted choice over {itemType.Name} has no positive total weight: {total}");
+        return false;
     }
 
     /// <summary>Reorders the list in place (Fisher-Yates from the end): c − 1 draws with bounds c, c − 1, …, 2.</summary>

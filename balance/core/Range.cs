@@ -13,6 +13,12 @@ namespace Kestrin.GameBalance.Common;
 public sealed partial record Range<T>(T Min, T Max)
     where T : struct, IComparable<T>
 {
+    /// <summary>The lower bound, always inclusive.</summary>
+    public T Min { get; } = Min;
+
+    /// <summary>The upper bound, inclusive or exclusive as the caller asks.</summary>
+    public T Max { get; } = Max;
+
     /// <summary>Whether the value lies in the range, by T's own ordering.</summary>
     /// <param name="value">The value tested.</param>
     /// <param name="isMaxInclusive">Whether the upper bound belongs to the range.</param>

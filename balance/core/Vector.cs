@@ -7,4 +7,14 @@ namespace Kestrin.GameBalance.Common;
 /// <param name="Y">Second component.</param>
 /// <param name="Z">Third component.</param>
 [BalanceRecord]
-public sealed partial record Vector(float X, float Y, float Z);
+public sealed partial record Vector(float X, float Y, float Z)
+{
+    /// <summary>First component.</summary>
+    public float X { get; } = X;
+
+    /// <summary>Second component.</summary>
+    public float Y { get; } = Y;
+
+    /// <summary>Third component.</summary>
+    public float Z { get; } = Z;
+}

@@ -8,16 +8,40 @@ namespace Kestrin.GameBalance.Generated.Formatters.Kestrin.GameBalance.Common;
 /// <summary>Stores a <see cref="FixedPoint"/> as a one-element array holding its raw value.</summary>
 public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>
 {
+    private const byte OneElementArray = 0x91;
+
     /// <inheritdoc/>
-    public void Serialize(ref MessagePackWriter writer, FixedPoint value, MessagePackSerializerOptions options)
+    public void Serialize(ref MessagePackWriter writer, FixedPoint value, MessagePackSerializerOptions options) => Write(ref writer, value, options);
+
+    /// <inheritdoc/>
+    public FixedPoint Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options) => Read(ref reader, options);
+
+    /// <summary>Writes the value; generated record formatters call this directly.</summary>
+    /// <param name="writer">The writer.</param>
+    /// <param name="value">The value.</param>
+    /// <param name="options">The options.</param>
+    public static void Write(ref MessagePackWriter writer, FixedPoint value, MessagePackSerializerOptions options)
     {
         writer.WriteArrayHeader(1);
         writer.Write(value.RawValue);
     }
 
-    /// <inheritdoc/>
-    public FixedPoint Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    /// <summary>Reads the value; generated record formatters call this directly.</summary>
+    /// <param name="reader">The reader.</param>
+    /// <param name="options">The options.</param>
+    /// <returns>The value.</returns>
+    public static FixedPoint Read(ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
+        // Nearly every stored value is the one-element array; read it without the general loop.
+        if (reader.NextCode == OneElementArray)
+        {
+            options.Security.DepthStep(ref reader);
+            reader.ReadArrayHeader();
+            var raw = reader.ReadInt64();
+            reader.Depth--;
+            return FixedPoint.FromRaw(raw);
+        }
+
         if (reader.TryReadNil())
         {
             throw BalanceFormatterErrors.NilStruct();

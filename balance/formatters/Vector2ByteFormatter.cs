@@ -9,15 +9,27 @@ namespace Kestrin.GameBalance.Generated.Formatters.Kestrin.GameBalance.Common;
 public sealed class Vector2ByteFormatter : IMessagePackFormatter<Vector2Byte>
 {
     /// <inheritdoc/>
-    public void Serialize(ref MessagePackWriter writer, Vector2Byte value, MessagePackSerializerOptions options)
+    public void Serialize(ref MessagePackWriter writer, Vector2Byte value, MessagePackSerializerOptions options) => Write(ref writer, value, options);
+
+    /// <inheritdoc/>
+    public Vector2Byte Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options) => Read(ref reader, options);
+
+    /// <summary>Writes the value; generated record formatters call this directly.</summary>
+    /// <param name="writer">The writer.</param>
+    /// <param name="value">The value.</param>
+    /// <param name="options">The options.</param>
+    public static void Write(ref MessagePackWriter writer, Vector2Byte value, MessagePackSerializerOptions options)
     {
         writer.WriteArrayHeader(2);
         writer.Write(value.X);
         writer.Write(value.Y);
     }
 
-    /// <inheritdoc/>
-    public Vector2Byte Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    /// <summary>Reads the value; generated record formatters call this directly.</summary>
+    /// <param name="reader">The reader.</param>
+    /// <param name="options">The options.</param>
+    /// <returns>The value.</returns>
+    public static Vector2Byte Read(ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
         if (reader.TryReadNil())
         {

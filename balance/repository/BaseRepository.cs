@@ -50,6 +50,10 @@ public abstract partial class BaseRepository<T>
     /// <summary>Calls the handlers subscribed at this moment.</summary>
     internal void RaiseChanged() => Changed?.Invoke();
 
+    /// <summary>Calls every handler subscribed at this moment, each one even when an earlier one throws.</summary>
+    /// <param name="failures">Where the handlers' errors are collected.</param>
+    internal void RaiseChanged(List<Exception> failures) => ChangedHandlers.Raise(Changed, failures);
+
     /// <summary>
     /// Runs after each replacement, before any handler is called, so a derived class drops what it derived
     /// from the old item before anyone can ask it.

@@ -14,7 +14,8 @@ public static class BalanceDocumentGuard
 
     /// <summary>
     /// Fails when the document's LZ4 header declares a negative length or more than
-    /// <see cref="BalanceDocumentOptions.MaxDecompressedSize"/> bytes in all; an uncompressed document passes.
+    /// <see cref="BalanceDocumentOptions.MaxDecompressedSize"/> bytes in all, or when an uncompressed document
+    /// is itself longer than that.
     /// </summary>
     /// <param name="document">The whole document.</param>
     /// <exception cref="MessagePackSerializationException">The declared size is refused, or the header is malformed.</exception>
@@ -32,6 +33,7 @@ public static class BalanceDocumentGuard
             var header = reader.ReadExtensionFormatHeader();
             if (header.TypeCode != Lz4BlockTypeCode)
             {
+                CheckPlain(document);
                 return;
             }
 
@@ -42,18 +44,21 @@ public static class BalanceDocumentGuard
 
         if (reader.NextMessagePackType != MessagePackType.Array)
         {
+            CheckPlain(document);
             return;
         }
 
         var blocks = reader.ReadArrayHeader() - 1;
         if (blocks < 1 || reader.NextMessagePackType != MessagePackType.Extension)
         {
+            CheckPlain(document);
             return;
         }
 
         var lengths = reader.ReadExtensionFormatHeader();
         if (lengths.TypeCode != Lz4BlockArrayTypeCode)
         {
+            CheckPlain(document);
             return;
         }
 
@@ -65,6 +70,8 @@ public static class BalanceDocumentGuard
             Check(length, declared);
         }
     }
+
+    private static void CheckPlain(ReadOnlyMemory<byte> document) => Check(document.Length, document.Length);
 
     private static void Check(long blockLength, long total)
     {

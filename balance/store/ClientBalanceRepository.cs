@@ -3,6 +3,7 @@ using Kestrin.GameBalance.Data.Gameplay.Noises;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.GameBalance.Data.MetaGame.Campaigns;
 using Kestrin.GameBalance.Logging;
+using Kestrin.GameBalance.Repository.Base;
 using Kestrin.GameBalance.Serialization;
 using PlayerSettings = Kestrin.GameBalance.Data.Gameplay.Player.Player;
 
@@ -56,7 +57,10 @@ public sealed class ClientBalanceRepository : SharedBalanceRepository
     /// </summary>
     /// <param name="data">The loaded items.</param>
     /// <exception cref="ArgumentNullException">Nothing is given, or the version or characters item is absent.</exception>
-    /// <exception cref="ArgumentException">An item repeats a key its index needs unique.</exception>
+    /// <exception cref="ArgumentException">An item repeats a key its index needs unique; nothing is replaced.</exception>
+    /// <exception cref="AggregateException">
+    /// Change handlers failed. The new balance is in place and every other handler has been called.
+    /// </exception>
     public void SetData(ClientBalanceRaw data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -74,9 +78,11 @@ public sealed class ClientBalanceRepository : SharedBalanceRepository
         Player.SetData(data.Player ?? new PlayerSettings());
         Bots.ReplaceData(data.BotContent);
         ClientCampaign.SetData(data.ClientCampaign ?? new ClientCampaign(), data.SharedCampaign ?? new SharedCampaign());
-        AnnounceShared();
-        Battle.RaiseChanged();
-        Noise.RaiseChanged();
-        Bots.RaiseChanged();
+        var failures = new List<Exception>();
+        AnnounceShared(failures);
+        Battle.RaiseChanged(failures);
+        Noise.RaiseChanged(failures);
+        Bots.RaiseChanged(failures);
+        ChangedHandlers.ThrowIfAny(failures);
     }
 }

@@ -1,6 +1,7 @@
 using Kestrin.GameBalance.Common.Settings;
 using Kestrin.GameBalance.Data.MetaGame.Campaigns;
 using Kestrin.GameBalance.Data.Shop;
+using Kestrin.GameBalance.Repository.Base;
 using Kestrin.GameBalance.Serialization;
 using UserProgressSettings = Kestrin.GameBalance.Data.MetaGame.UserProgress.UserProgress;
 
@@ -15,13 +16,18 @@ public partial class SharedBalanceRepository
     /// </summary>
     /// <param name="data">The loaded items.</param>
     /// <exception cref="ArgumentNullException">Nothing is given, or the version item is absent.</exception>
-    /// <exception cref="ArgumentException">An item repeats a key its index needs unique.</exception>
+    /// <exception cref="ArgumentException">An item repeats a key its index needs unique; nothing is replaced.</exception>
+    /// <exception cref="AggregateException">
+    /// Change handlers failed. The new balance is in place and every other handler has been called.
+    /// </exception>
     public virtual void SetData(SharedBalanceRaw data)
     {
         ArgumentNullException.ThrowIfNull(data);
         var update = SharedBalanceUpdate.Prepare(data);
         ApplyShared(update);
-        AnnounceShared();
+        var failures = new List<Exception>();
+        AnnounceShared(failures);
+        ChangedHandlers.ThrowIfAny(failures);
     }
 
     internal void ApplyShared(SharedBalanceUpdate update)
@@ -49,10 +55,10 @@ public partial class SharedBalanceRepository
         WeaponMastery.SetData(update.WeaponMastery);
     }
 
-    internal void AnnounceShared()
+    internal void AnnounceShared(List<Exception> failures)
     {
-        ShopSettings.RaiseChanged();
-        Craft.RaiseChanged();
-        SharedArmory.RaiseChanged();
+        ShopSettings.RaiseChanged(failures);
+        Craft.RaiseChanged(failures);
+        SharedArmory.RaiseChanged(failures);
     }
 }

@@ -19,7 +19,7 @@ public partial class SharedBalanceRepository
     {
         ArgumentNullException.ThrowIfNull(loggerFactory);
         VersionDetail = new AppVersionDetailRepository(new AppVersionDetail());
-        CommonBalance = new CommonBalanceRepository(new CommonBalance());
+        CommonBalance = new CommonBalanceRepository(new CommonBalance(), loggerFactory.CreateLogger<CommonBalanceRepository>());
         UserProgress = new UserProgressRepository(new UserProgressSettings(), loggerFactory.CreateLogger<UserProgressRepository>());
         SharedCampaigns = new SharedCampaignRepository(new SharedCampaign(), loggerFactory.CreateLogger<SharedCampaignRepository>());
         ShopSettings = new ShopSettingsRepository(new ShopSettings(), loggerFactory.CreateLogger<ShopSettingsRepository>());

@@ -23,6 +23,12 @@ internal sealed class SharedBalanceUpdate
         Armors = ArmorRepository.Index(raw.Armors ?? []);
         Quests = DailyQuestSettingsRepository.Index(dailyQuests);
         SkillTrees = SkillTreeIndex.Build(raw.CharacterSkillTrees);
+
+        // Lookups that are built on first use would fail on every call for a balance with repeated keys, so
+        // the keys are checked here and such a balance is refused before anything of it is applied.
+        ShopSettingsRepository.BuildAllBundles(raw.ShopSettings);
+        InventoryRepository.BuildToolboxes(raw.Inventory);
+        InventoryRepository.BuildAttachments(raw.Inventory);
     }
 
     public SharedBalanceRaw Raw { get; }

@@ -1,3 +1,4 @@
+using Kestrin.Content.Art.Icons;
 using Kestrin.Content.Reading;
 using Kestrin.Content.Validation;
 using Kestrin.Content.Writing;
@@ -19,7 +20,7 @@ public static class ContentBuild
         return (balance, BalanceValidator.Check(balance, utcNow));
     }
 
-    /// <summary>Reads and checks the sources and, only when every rule holds, writes the resources.</summary>
+    /// <summary>Reads and checks the sources and, only when every rule holds, writes the resources and the item icons.</summary>
     /// <param name="sourceFolder">The balance sources.</param>
     /// <param name="outputFolder">The application's output folder.</param>
     /// <param name="utcNow">The time the battle schedule must have started by.</param>
@@ -31,6 +32,7 @@ public static class ContentBuild
         if (problems.Count == 0)
         {
             BalanceWriter.Write(balance, outputFolder, BalanceSources.AbTests(sourceFolder));
+            IconWriter.WriteAll(balance, outputFolder);
         }
 
         return problems;

@@ -2,7 +2,8 @@ using Kestrin.Engine.Rendering;
 
 namespace Kestrin.Engine.Tests;
 
-public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests(VirtualDisplay display)
 {
     private static string FontPath
     {

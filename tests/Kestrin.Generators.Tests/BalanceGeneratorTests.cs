@@ -41,10 +41,48 @@ public sealed class BalanceGeneratorTests
     [InlineData("[BalanceRecord] public sealed partial record One(int A) : ITwice; [BalanceUnion(0, typeof(One))] [BalanceUnion(0, typeof(One))] public interface ITwice;", "KBG006")]
     [InlineData("[BalanceRecord] public sealed partial class NotARecord(int A) { public int A { get; } = A; }", "KBG007")]
     [InlineData("[BalanceRecord] public sealed partial record Settable { public int A { get; init; } }", "KBG008")]
+    [InlineData("[BalanceRecord] public sealed partial record Extra(int A) { public int B { get; init; } }", "KBG009")]
+    [InlineData("[BalanceRecord] public sealed partial record Extra(int A) { public string? B { get; set; } }", "KBG009")]
+    [InlineData("public sealed record Unmarked(int A) : IPlain; [BalanceUnion(0, typeof(Unmarked))] public interface IPlain;", "KBG010")]
     public void FaultyDeclaration_IsACompileError(string declaration, string id)
     {
         var result = GeneratorHarness.Run(Usings + declaration);
 
         Assert.Contains(result.GeneratorDiagnostics, d => d.Id == id);
+    }
+
+    [Fact]
+    public void BodyProperty_MarkedAsNotStored_OrGetOnly_IsAccepted()
+    {
+        var result = GeneratorHarness.Run(Usings + """
+            [BalanceRecord] public sealed partial record Debug(int A)
+            {
+                [BalanceNotStored] public string? Note { get; init; }
+
+                public string? Label { get; }
+
+                public int A { get; } = A;
+            }
+            """);
+
+        Assert.Empty(result.GeneratorDiagnostics);
+        Assert.Empty(result.CompileErrors);
+    }
+
+    [Fact]
+    public void TextForm_KeepsItsMemberOrder_WhicheverOrderThePartialFilesArrive()
+    {
+        (string, string) main = ("Shape.cs", Usings + "[BalanceRecord] public sealed partial record Shape(int Size) { public int Zeta => 1; public int Alpha => 2; }");
+        (string, string) extra = ("Shape.Extra.cs", Usings + "public sealed partial record Shape { public int Beta => 3; }");
+
+        var first = GeneratorHarness.RunFiles(main, extra).Generated["Sample.Records.Shape.Text.g.cs"];
+        var second = GeneratorHarness.RunFiles(extra, main).Generated["Sample.Records.Shape.Text.g.cs"];
+
+        Assert.Equal(first, second);
+        Assert.True(
+            first.IndexOf("Size = ", StringComparison.Ordinal) < first.IndexOf("Zeta = ", StringComparison.Ordinal)
+            && first.IndexOf("Zeta = ", StringComparison.Ordinal) < first.IndexOf("Alpha = ", StringComparison.Ordinal)
+            && first.IndexOf("Alpha = ", StringComparison.Ordinal) < first.IndexOf("Beta = ", StringComparison.Ordinal),
+            first);
     }
 }

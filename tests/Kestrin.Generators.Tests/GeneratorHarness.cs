@@ -14,18 +14,28 @@ internal static class GeneratorHarness
 
     public static (ImmutableArray<Diagnostic> GeneratorDiagnostics, ImmutableArray<Diagnostic> CompileErrors, string[] GeneratedFiles) Run(string source)
     {
+        var result = RunFiles(("Input.cs", source));
+        return (result.GeneratorDiagnostics, result.CompileErrors, [.. result.Generated.Keys]);
+    }
+
+    /// <summary>Runs the generator over several files, handed to the compiler in the given order.</summary>
+    public static GeneratorResult RunFiles(params (string Path, string Source)[] files)
+    {
         var parseOptions = new CSharpParseOptions(LanguageVersion.Latest);
+        var trees = files
+            .Select(file => CSharpSyntaxTree.ParseText("global using System;\nglobal using System.Collections.Generic;\n" + file.Source, parseOptions, file.Path))
+            .ToArray();
         var compilation = CSharpCompilation.Create(
             "GeneratorInput",
-            [CSharpSyntaxTree.ParseText("global using System;\nglobal using System.Collections.Generic;\n" + source, parseOptions)],
+            trees,
             References,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
 
         GeneratorDriver driver = CSharpGeneratorDriver.Create([new BalanceGenerator().AsSourceGenerator()], parseOptions: parseOptions);
         driver = driver.RunGeneratorsAndUpdateCompilation(compilation, out var output, out var diagnostics);
         var errors = output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToImmutableArray();
-        var files = driver.GetRunResult().GeneratedTrees.Select(t => Path.GetFileName(t.FilePath)).ToArray();
-        return (diagnostics, errors, files);
+        var generated = driver.GetRunResult().GeneratedTrees.ToDictionary(t => Path.GetFileName(t.FilePath), t => t.GetText().ToString());
+        return new GeneratorResult(diagnostics, errors, generated);
     }
 
     private static ImmutableArray<MetadataReference> CreateReferences()
@@ -39,3 +49,9 @@ internal static class GeneratorHarness
             .ToImmutableArray();
     }
 }
+
+/// <summary>What one generator run reported and wrote, generated files by name.</summary>
+internal sealed record GeneratorResult(
+    ImmutableArray<Diagnostic> GeneratorDiagnostics,
+    ImmutableArray<Diagnostic> CompileErrors,
+    IReadOnlyDictionary<string, string> Generated);

@@ -10,6 +10,89 @@ namespace Kestrin.Generators;
 /// </summary>
 internal static class FieldTypes
 {
+    private const string Collections = "global::Kestrin.GameBalance.Serialization.";
+
+    /// <summary>How a field of this type is stored, and the detail its emitter needs.</summary>
+    public static (FieldKind Kind, string Detail) Describe(ITypeSymbol type)
+    {
+        var primitive = KindOf(type);
+        if (primitive != FieldKind.Resolver)
+        {
+            return (primitive, string.Empty);
+        }
+
+        if (type.SpecialType == SpecialType.System_String)
+        {
+            return (FieldKind.String, string.Empty);
+        }
+
+        if (type is IArrayTypeSymbol { Rank: 1 } array && array.ElementType.SpecialType != SpecialType.System_Byte)
+        {
+            return (FieldKind.Array, array.ElementType.ToDisplayString(Names.Annotated));
+        }
+
+        if (type is not INamedTypeSymbol named)
+        {
+            return (FieldKind.Resolver, string.Empty);
+        }
+
+        if (named.TypeKind == TypeKind.Enum && named.EnumUnderlyingType is { } underlying
+            && Names.HasAttribute(named, Names.EnumAttribute) && !Names.HasAttribute(named, Names.FormatterAttribute))
+        {
+            return (FieldKind.Enumeration, underlying.ToDisplayString(Names.Plain));
+        }
+
+        if (named.ToDisplayString(Names.Plain) == "global::System.TimeSpan")
+        {
+            return (FieldKind.TimeSpan, string.Empty);
+        }
+
+        if (StaticFormatterOf(named) is { } formatter)
+        {
+            return (FieldKind.StaticFormatter, formatter);
+        }
+
+        if (!named.IsGenericType || named.TypeArguments.Any(ContainsTypeParameter))
+        {
+            return (FieldKind.Resolver, string.Empty);
+        }
+
+        var arguments = string.Join(", ", named.TypeArguments.Select(t => t.ToDisplayString(Names.Annotated)));
+        return named.ConstructedFrom.ToDisplayString(Names.Plain) switch
+        {
+            "global::System.Collections.Generic.IReadOnlyList<T>" => (FieldKind.ReadOnlyList, arguments),
+            "global::System.Collections.Generic.IReadOnlyCollection<T>" => (FieldKind.ReadOnlyCollection, arguments),
+            "global::System.Collections.Generic.List<T>" => (FieldKind.List, arguments),
+            "global::System.Collections.Generic.IReadOnlyDictionary<TKey, TValue>" => (FieldKind.ReadOnlyDictionary, arguments),
+            "global::System.Collections.Generic.Dictionary<TKey, TValue>" => (FieldKind.Dictionary, arguments),
+            _ => (FieldKind.Resolver, string.Empty),
+        };
+    }
+
+    // A hand-written formatter of a plain value that offers static Read and Write, which generated
+    // formatters call directly (FixedPoint, Vector2Byte).
+    private static string? StaticFormatterOf(INamedTypeSymbol type)
+    {
+        if (!type.IsValueType || type.IsGenericType)
+        {
+            return null;
+        }
+
+        foreach (var attribute in type.GetAttributes())
+        {
+            if (attribute.AttributeClass?.ToDisplayString() == Names.FormatterAttribute
+                && attribute.ConstructorArguments.Length == 1
+                && attribute.ConstructorArguments[0].Value is INamedTypeSymbol { IsGenericType: false } formatter
+                && formatter.GetMembers("Read").OfType<IMethodSymbol>().Any(m => m.IsStatic && m.DeclaredAccessibility == Accessibility.Public && m.Parameters.Length == 2)
+                && formatter.GetMembers("Write").OfType<IMethodSymbol>().Any(m => m.IsStatic && m.DeclaredAccessibility == Accessibility.Public && m.Parameters.Length == 3))
+            {
+                return formatter.ToDisplayString(Names.Plain);
+            }
+        }
+
+        return null;
+    }
+
     public static FieldKind KindOf(ITypeSymbol type) => type.SpecialType switch
     {
         SpecialType.System_Boolean => FieldKind.Boolean,
@@ -41,7 +124,7 @@ internal static class FieldTypes
                 return;
             }
 
-            AddRow(rows, TableGroups.Array, type, Names.Formatters + "ArrayFormatter<" + Arg(array.ElementType) + ">");
+            AddRow(rows, TableGroups.Array, type, Collections + "BalanceArrayFormatter<" + Arg(array.ElementType) + ">");
             Collect(array.ElementType, rows, diagnostics, location, owner);
             return;
         }
@@ -69,19 +152,19 @@ internal static class FieldTypes
         switch (definition)
         {
             case "global::System.Collections.Generic.IReadOnlyList<T>":
-                AddRow(rows, TableGroups.ReadOnlyList, type, Names.Formatters + "InterfaceReadOnlyListFormatter<" + argumentList + ">");
+                AddRow(rows, TableGroups.ReadOnlyList, type, Collections + "BalanceReadOnlyListFormatter<" + argumentList + ">");
                 break;
             case "global::System.Collections.Generic.IReadOnlyCollection<T>":
-                AddRow(rows, TableGroups.ReadOnlyCollection, type, Names.Formatters + "InterfaceReadOnlyCollectionFormatter<" + argumentList + ">");
+                AddRow(rows, TableGroups.ReadOnlyCollection, type, Collections + "BalanceReadOnlyCollectionFormatter<" + argumentList + ">");
                 break;
             case "global::System.Collections.Generic.List<T>":
-                AddRow(rows, TableGroups.List, type, Names.Formatters + "ListFormatter<" + argumentList + ">");
+                AddRow(rows, TableGroups.List, type, Collections + "BalanceListFormatter<" + argumentList + ">");
                 break;
             case "global::System.Collections.Generic.IReadOnlyDictionary<TKey, TValue>":
-                AddRow(rows, TableGroups.ReadOnlyDictionary, type, Names.Formatters + "InterfaceReadOnlyDictionaryFormatter<" + argumentList + ">");
+                AddRow(rows, TableGroups.ReadOnlyDictionary, type, Collections + "BalanceReadOnlyDictionaryFormatter<" + argumentList + ">");
                 break;
             case "global::System.Collections.Generic.Dictionary<TKey, TValue>":
-                AddRow(rows, TableGroups.Dictionary, type, Names.Formatters + "DictionaryFormatter<" + argumentList + ">");
+                AddRow(rows, TableGroups.Dictionary, type, Collections + "BalanceDictionaryFormatter<" + argumentList + ">");
                 break;
             case "global::System.Nullable<T>":
                 AddRow(rows, TableGroups.Nullable, type, Names.Formatters + "NullableFormatter<" + argumentList + ">");

@@ -37,12 +37,19 @@ internal static class ModelBuilder
                 }
 
                 FieldTypes.Collect(parameter.Type, rows, diagnostics, parameter.Locations.FirstOrDefault(), type.Name);
+                var (kind, detail) = FieldTypes.Describe(parameter.Type);
                 fields.Add(new FieldModel(
                     parameter.Name,
                     parameter.Type.ToDisplayString(Names.Annotated),
-                    FieldTypes.KindOf(parameter.Type),
-                    !parameter.Type.IsValueType));
+                    kind,
+                    !parameter.Type.IsValueType,
+                    detail));
             }
+        }
+
+        if (constructor is not null)
+        {
+            ReportSettableBodyProperties(type, constructor, diagnostics);
         }
         else if (HasFieldsWithoutPrimaryConstructor(type))
         {
@@ -121,6 +128,12 @@ internal static class ModelBuilder
             if (!DerivesFrom(member, type) || member.IsAbstract)
             {
                 diagnostics.Add(new DiagnosticInfo("KBG005", $"Union member '{member.Name}' of '{type.Name}' must be a concrete type deriving from the union", LocationInfo.From(location)));
+                continue;
+            }
+
+            if (!FieldTypes.IsBalanceType(member))
+            {
+                diagnostics.Add(new DiagnosticInfo("KBG010", $"Union member '{member.Name}' of '{type.Name}' has no balance attribute, so no formatter would store it; mark it [BalanceRecord]", LocationInfo.From(location)));
                 continue;
             }
 
@@ -288,6 +301,26 @@ internal static class ModelBuilder
         return null;
     }
 
+    // A settable property that is not a primary-constructor parameter is compared and printed but never
+    // stored, so a value given to it is lost on the next round trip: an error unless it is marked as such.
+    private static void ReportSettableBodyProperties(INamedTypeSymbol type, IMethodSymbol constructor, List<DiagnosticInfo> diagnostics)
+    {
+        foreach (var property in type.GetMembers().OfType<IPropertySymbol>())
+        {
+            if (property.IsStatic || property.SetMethod is null || property.Name == "EqualityContract"
+                || constructor.Parameters.Any(p => p.Name == property.Name)
+                || Names.HasAttribute(property, Names.NotStoredAttribute))
+            {
+                continue;
+            }
+
+            diagnostics.Add(new DiagnosticInfo(
+                "KBG009",
+                $"Property '{property.Name}' of '{type.Name}' can be set but is not a primary-constructor parameter, so it is never stored; make it a parameter, make it get-only, or mark it [BalanceNotStored]",
+                LocationInfo.From(property.Locations.FirstOrDefault())));
+        }
+    }
+
     private static bool HasFieldsWithoutPrimaryConstructor(INamedTypeSymbol type) =>
         type.GetMembers().OfType<IPropertySymbol>().Any(p => !p.IsStatic && p.SetMethod is not null && p.Name != "EqualityContract");
 
@@ -331,12 +364,46 @@ internal static class ModelBuilder
 
     private static IEnumerable<PrintedMember> PrintedMembers(INamedTypeSymbol type, IMethodSymbol? constructor)
     {
+        // The other members follow in declaration order: the part with the parameter list first, then the
+        // other partial parts by file path, so the order in which the compiler is handed the files never
+        // changes the text form.
+        var primaryTree = constructor?.DeclaringSyntaxReferences.FirstOrDefault()?.SyntaxTree;
         var printable = type.GetMembers()
             .Where(IsPrintable)
+            .OrderBy(m => DeclarationKey(m, primaryTree), DeclarationOrder.Instance)
             .Select(m => m.Name)
             .ToList();
         var positional = constructor?.Parameters.Select(p => p.Name).Where(printable.Contains).ToList() ?? new List<string>();
         return positional.Concat(printable.Where(n => !positional.Contains(n))).Select(n => new PrintedMember(n));
+    }
+
+    private static (int Part, string Path, int Position) DeclarationKey(ISymbol member, SyntaxTree? primaryTree)
+    {
+        var reference = member.DeclaringSyntaxReferences.FirstOrDefault();
+        if (reference is null)
+        {
+            return (0, string.Empty, 0);
+        }
+
+        var isPrimary = primaryTree is null || reference.SyntaxTree == primaryTree;
+        return (isPrimary ? 0 : 1, isPrimary ? string.Empty : reference.SyntaxTree.FilePath, reference.Span.Start);
+    }
+
+    private sealed class DeclarationOrder : IComparer<(int Part, string Path, int Position)>
+    {
+        public static readonly DeclarationOrder Instance = new();
+
+        public int Compare((int Part, string Path, int Position) a, (int Part, string Path, int Position) b)
+        {
+            var byPart = a.Part.CompareTo(b.Part);
+            if (byPart != 0)
+            {
+                return byPart;
+            }
+
+            var byPath = string.CompareOrdinal(a.Path, b.Path);
+            return byPath != 0 ? byPath : a.Position.CompareTo(b.Position);
+        }
     }
 
     private static bool IsPrintable(ISymbol member)

@@ -17,10 +17,25 @@ internal enum FieldKind
     UInt64,
     Single,
     Double,
+
+    // Read and written in the record's formatter without asking the resolver.
+    Enumeration,
+    String,
+    StaticFormatter,
+    TimeSpan,
+    Array,
+    List,
+    ReadOnlyList,
+    ReadOnlyCollection,
+    Dictionary,
+    ReadOnlyDictionary,
 }
 
-/// <summary>One stored field (a primary-constructor parameter) of a record.</summary>
-internal sealed record FieldModel(string Name, string TypeName, FieldKind Kind, bool IsReference);
+/// <summary>
+/// One stored field (a primary-constructor parameter) of a record. <paramref name="Detail"/> is the
+/// enumeration's underlying type, the static formatter's type, or a collection's type arguments.
+/// </summary>
+internal sealed record FieldModel(string Name, string TypeName, FieldKind Kind, bool IsReference, string Detail);
 
 /// <summary>One printed member of a record's text form.</summary>
 internal sealed record PrintedMember(string Name);

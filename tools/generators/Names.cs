@@ -11,6 +11,7 @@ internal static class Names
     public const string EnumAttribute = AttributeNamespace + "BalanceEnumAttribute";
     public const string FormatterAttribute = AttributeNamespace + "BalanceFormatterAttribute";
     public const string ResolverAttribute = AttributeNamespace + "GeneratedBalanceResolverAttribute";
+    public const string NotStoredAttribute = AttributeNamespace + "BalanceNotStoredAttribute";
 
     public const string Formatters = "global::MessagePack.Formatters.";
 

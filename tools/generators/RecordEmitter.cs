@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Text;
 
 namespace Kestrin.Generators;
@@ -95,7 +96,11 @@ internal static class RecordEmitter
             text.AppendLine();
         }
 
-        text.AppendLine("            var resolver = options.Resolver;");
+        if (model.Fields.Any(field => field.Kind == FieldKind.Resolver))
+        {
+            text.AppendLine("            var resolver = options.Resolver;");
+        }
+
         text.AppendLine("            writer.WriteArrayHeader(" + model.Fields.Length + ");");
         foreach (var field in model.Fields)
         {
@@ -117,7 +122,12 @@ internal static class RecordEmitter
         text.AppendLine("            }");
         text.AppendLine();
         text.AppendLine("            options.Security.DepthStep(ref reader);");
-        text.AppendLine("            var resolver = options.Resolver;");
+        text.AppendLine("            " + Budget + ".Charge(options, " + RecordSize(model) + ");");
+        if (model.Fields.Any(field => field.Kind == FieldKind.Resolver))
+        {
+            text.AppendLine("            var resolver = options.Resolver;");
+        }
+
         text.AppendLine("            var length = reader.ReadArrayHeader();");
         for (var i = 0; i < model.Fields.Length; i++)
         {
@@ -153,12 +163,30 @@ internal static class RecordEmitter
         text.AppendLine("        }");
     }
 
+    private const string Serialization = "global::Kestrin.GameBalance.Serialization.";
+    private const string Budget = Serialization + "BalanceReadBudget";
+    private const string Collections = Serialization + "BalanceCollections";
+
+    // What the record object costs the document's allocation budget: header and method table, then one
+    // eight-byte slot per field (an upper bound for every field type but decimal).
+    private static int RecordSize(TypeModel model) => model.IsValueType ? 0 : 16 + (8 * model.Fields.Length);
+
     private static string WriteField(FieldModel field)
     {
         var access = "value." + field.Name;
-        return field.Kind == FieldKind.Resolver
-            ? "global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<" + field.TypeName + ">(resolver).Serialize(ref writer, " + access + ", options);"
-            : "writer.Write(" + access + ");";
+        return field.Kind switch
+        {
+            FieldKind.Resolver => Cached(field.TypeName) + ".Serialize(ref writer, " + access + ", options);",
+            FieldKind.Enumeration => "writer.Write((" + field.Detail + ")" + access + ");",
+            FieldKind.TimeSpan => "writer.Write(" + access + ".Ticks);",
+            FieldKind.String => "writer.Write(" + access + ");",
+            FieldKind.StaticFormatter => field.Detail + ".Write(ref writer, " + access + ", options);",
+            FieldKind.Array or FieldKind.List or FieldKind.ReadOnlyList or FieldKind.ReadOnlyCollection =>
+                Collections + ".WriteList<" + field.Detail + ">(ref writer, " + access + ", options);",
+            FieldKind.Dictionary or FieldKind.ReadOnlyDictionary =>
+                Collections + ".WriteMap<" + field.Detail + ">(ref writer, " + access + ", options);",
+            _ => "writer.Write(" + access + ");",
+        };
     }
 
     private static string ReadField(FieldModel field) => field.Kind switch
@@ -174,6 +202,16 @@ internal static class RecordEmitter
         FieldKind.UInt64 => "reader.ReadUInt64()",
         FieldKind.Single => "reader.ReadSingle()",
         FieldKind.Double => "reader.ReadDouble()",
-        _ => "global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<" + field.TypeName + ">(resolver).Deserialize(ref reader, options)",
+        FieldKind.Enumeration => "(" + field.TypeName + ")reader." + EnumEmitter.ReaderOf(field.Detail) + "()",
+        FieldKind.TimeSpan => "new global::System.TimeSpan(reader.ReadInt64())",
+        FieldKind.String => Serialization + "BalanceStringFormatter.Read(ref reader, options)",
+        FieldKind.StaticFormatter => field.Detail + ".Read(ref reader, options)",
+        FieldKind.Array or FieldKind.ReadOnlyList or FieldKind.ReadOnlyCollection => Collections + ".ReadArray<" + field.Detail + ">(ref reader, options)",
+        FieldKind.List => Collections + ".ReadList<" + field.Detail + ">(ref reader, options)",
+        FieldKind.Dictionary or FieldKind.ReadOnlyDictionary => Collections + ".ReadDictionary<" + field.Detail + ">(ref reader, options)",
+        _ => Cached(field.TypeName) + ".Deserialize(ref reader, options)",
     };
+
+    // The field's formatter, resolved once per type and resolver rather than on every read.
+    private static string Cached(string typeName) => Serialization + "FormatterCache<" + typeName + ">.Get(resolver)";
 }

@@ -31,7 +31,7 @@ internal static class UnionEmitter
             text.AppendLine("            {");
             text.AppendLine("                writer.WriteArrayHeader(2);");
             text.AppendLine("                writer.WriteInt32(" + unionCase.Tag + ");");
-            text.AppendLine("                global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<" + unionCase.MemberTypeName + "?>(options.Resolver).Serialize(ref writer, (" + unionCase.MemberTypeName + ")value, options);");
+            text.AppendLine("                global::Kestrin.GameBalance.Serialization.FormatterCache<" + unionCase.MemberTypeName + "?>.Get(options.Resolver).Serialize(ref writer, (" + unionCase.MemberTypeName + ")value, options);");
             text.AppendLine("                return;");
             text.AppendLine("            }");
             text.AppendLine();
@@ -61,7 +61,7 @@ internal static class UnionEmitter
         foreach (var unionCase in model.Cases)
         {
             text.AppendLine("                case " + unionCase.Tag + ":");
-            text.AppendLine("                    result = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<" + unionCase.MemberTypeName + "?>(options.Resolver).Deserialize(ref reader, options);");
+            text.AppendLine("                    result = global::Kestrin.GameBalance.Serialization.FormatterCache<" + unionCase.MemberTypeName + "?>.Get(options.Resolver).Deserialize(ref reader, options);");
             text.AppendLine("                    break;");
         }
 

@@ -17,4 +17,23 @@ public sealed partial record BotCommonSettings(
     FixedPoint IncreaseAggroVisionSpeedPercentage,
     FixedPoint DeaggroSpeedPercentage,
     FixedPoint DeaggroDelay,
-    FixedPoint IncreaseAggroBattleNoisePercentage);
+    FixedPoint IncreaseAggroBattleNoisePercentage)
+{
+    /// <summary>Gain per heard ordinary noise.</summary>
+    public FixedPoint IncreaseAggroCommonNoisePercentage { get; } = IncreaseAggroCommonNoisePercentage;
+
+    /// <summary>Gain per hit from an enemy player's character.</summary>
+    public FixedPoint IncreaseAggroDamagePercentage { get; } = IncreaseAggroDamagePercentage;
+
+    /// <summary>Gain per second while an enemy stays in sight.</summary>
+    public FixedPoint IncreaseAggroVisionSpeedPercentage { get; } = IncreaseAggroVisionSpeedPercentage;
+
+    /// <summary>Loss per second while no enemy is seen.</summary>
+    public FixedPoint DeaggroSpeedPercentage { get; } = DeaggroSpeedPercentage;
+
+    /// <summary>Seconds after any gain during which aggro does not decay.</summary>
+    public FixedPoint DeaggroDelay { get; } = DeaggroDelay;
+
+    /// <summary>Gain per heard battle noise.</summary>
+    public FixedPoint IncreaseAggroBattleNoisePercentage { get; } = IncreaseAggroBattleNoisePercentage;
+}

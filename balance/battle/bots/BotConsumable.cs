@@ -7,4 +7,11 @@ namespace Kestrin.GameBalance.Data.Gameplay.Bots;
 /// <param name="Id">The consumable item; 0 or a non-consumable adds nothing.</param>
 /// <param name="Count">Total units, put into stacks of the item's capacity.</param>
 [BalanceRecord]
-public sealed partial record BotConsumable(InventoryItemId Id, int Count);
+public sealed partial record BotConsumable(InventoryItemId Id, int Count)
+{
+    /// <summary>The consumable item; 0 or a non-consumable adds nothing.</summary>
+    public InventoryItemId Id { get; } = Id;
+
+    /// <summary>Total units, put into stacks of the item's capacity.</summary>
+    public int Count { get; } = Count;
+}

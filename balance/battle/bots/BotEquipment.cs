@@ -23,4 +23,32 @@ public sealed partial record BotEquipment(
     BotConsumable? Consumable2,
     BotArmor? HeadArmor,
     BotArmor? BodyArmor,
-    BotArmor? LegsArmor);
+    BotArmor? LegsArmor)
+{
+    /// <summary>The backpack item; consumables and spare ammunition go into it.</summary>
+    public InventoryItemId BackpackId { get; } = BackpackId;
+
+    /// <summary>The first gun slot; may be nil.</summary>
+    public BotShotWeapon? ShotWeapon1 { get; } = ShotWeapon1;
+
+    /// <summary>The second gun slot; may be nil.</summary>
+    public BotShotWeapon? ShotWeapon2 { get; } = ShotWeapon2;
+
+    /// <summary>A melee weapon item; carried, the generation uses the default melee weapon.</summary>
+    public InventoryItemId MeleeWeaponId { get; } = MeleeWeaponId;
+
+    /// <summary>Consumables for the backpack; may be nil.</summary>
+    public BotConsumable? Consumable1 { get; } = Consumable1;
+
+    /// <summary>More consumables for the backpack; may be nil.</summary>
+    public BotConsumable? Consumable2 { get; } = Consumable2;
+
+    /// <summary>The head armor slot; may be nil.</summary>
+    public BotArmor? HeadArmor { get; } = HeadArmor;
+
+    /// <summary>The body armor slot; may be nil.</summary>
+    public BotArmor? BodyArmor { get; } = BodyArmor;
+
+    /// <summary>The legs armor slot; may be nil.</summary>
+    public BotArmor? LegsArmor { get; } = LegsArmor;
+}

@@ -77,4 +77,113 @@ public sealed partial record BotSettings(
     FixedPoint MapIndicationRadius,
     bool AlwaysSprintForPursuit,
     bool CanUseSprintWhileDeaggro,
-    bool CanReactToDamage);
+    bool CanReactToDamage)
+{
+    /// <summary>Profile id, its key in the band's map; setups reach ids 0 to 255.</summary>
+    public int Id { get; } = Id;
+
+    /// <summary>A pending check point breaks off actions guarded by the noise check.</summary>
+    public bool CanRespondsToNoise { get; } = CanRespondsToNoise;
+
+    /// <summary>Attack at exactly <paramref name="KeepDistanceRangeFactor"/> of the weapon's range.</summary>
+    public bool CanKeepDistance { get; } = CanKeepDistance;
+
+    /// <summary>Check a lost target's last position before dropping it.</summary>
+    public bool CanCheckLastPoint { get; } = CanCheckLastPoint;
+
+    /// <summary>Break off actions guarded by the reload check while reloading.</summary>
+    public bool CanTakeCoverOnReload { get; } = CanTakeCoverOnReload;
+
+    /// <summary>Sprint to a cover point once the sprint delay has run out.</summary>
+    public bool CanUseSprintForTakeCover { get; } = CanUseSprintForTakeCover;
+
+    /// <summary>Sprint while pursuing once the sprint delay has run out.</summary>
+    public bool CanUseSprintForPursuit { get; } = CanUseSprintForPursuit;
+
+    /// <summary>Choose attack positions at random around the target.</summary>
+    public bool CanStrafe { get; } = CanStrafe;
+
+    /// <summary>Patrol between fights instead of waiting at the anchor point.</summary>
+    public bool CanPatrol { get; } = CanPatrol;
+
+    /// <summary>Radius in which the nearest visible enemy is searched.</summary>
+    public FixedPoint AggroRadius { get; } = AggroRadius;
+
+    /// <summary>Action delay set when a pursuit or a move to cover begins.</summary>
+    public FixedPoint SprintDelay { get; } = SprintDelay;
+
+    /// <summary>Reaction delay when a patrolling bot acquires a target.</summary>
+    public FixedPoint SearchTargetTime { get; } = SearchTargetTime;
+
+    /// <summary>Carried; no behaviour reads it.</summary>
+    public FixedPoint SearchTargetDelayOnHit { get; } = SearchTargetDelayOnHit;
+
+    /// <summary>Distance from enemies at which a position counts as safe.</summary>
+    public FixedPoint SafeRange { get; } = SafeRange;
+
+    /// <summary>Radius in which a cover point is searched.</summary>
+    public FixedPoint SearchSafeRange { get; } = SearchSafeRange;
+
+    /// <summary>Radius around the anchor for random patrol points.</summary>
+    public FixedPoint PatrolRange { get; } = PatrolRange;
+
+    /// <summary>Fraction of the weapon's range at which the bot attacks.</summary>
+    public FixedPoint KeepDistanceRangeFactor { get; } = KeepDistanceRangeFactor;
+
+    /// <summary>Lower end of the random attack-range fraction.</summary>
+    public FixedPoint MinAttackRangeFactor { get; } = MinAttackRangeFactor;
+
+    /// <summary>Wait at a patrol point.</summary>
+    public FixedPoint PatrolStayTime { get; } = PatrolStayTime;
+
+    /// <summary>Largest distance at which a noise is heard.</summary>
+    public FixedPoint HearingRange { get; } = HearingRange;
+
+    /// <summary>Following one target longer than this gives it up.</summary>
+    public FixedPoint MaxFollowTime { get; } = MaxFollowTime;
+
+    /// <summary>How long a given-up target is ignored.</summary>
+    public FixedPoint ForgetTargetCooldown { get; } = ForgetTargetCooldown;
+
+    /// <summary>Move the anchor to the bot's position on a kill or knockout.</summary>
+    public bool CanChangeAnchorOnKill { get; } = CanChangeAnchorOnKill;
+
+    /// <summary>Drop a target beyond <paramref name="AggroRadius"/>.</summary>
+    public bool CanForgetOutOfRangeTarget { get; } = CanForgetOutOfRangeTarget;
+
+    /// <summary>Keep turning to the nearest visible enemy.</summary>
+    public bool CanSwitchToNearestTarget { get; } = CanSwitchToNearestTarget;
+
+    /// <summary>Only answer attackers within <paramref name="AggroRadius"/>.</summary>
+    public bool IsSelfDefence { get; } = IsSelfDefence;
+
+    /// <summary>Multiplier of every aggro gain.</summary>
+    public FixedPoint AggroSpeedMultiplier { get; } = AggroSpeedMultiplier;
+
+    /// <summary>Multiplier of aggro decay.</summary>
+    public FixedPoint DeaggroSpeedMultiplier { get; } = DeaggroSpeedMultiplier;
+
+    /// <summary>Give the target up beyond <paramref name="MaxFollowDistance"/> from the anchor.</summary>
+    public bool DeaggroIfReachedMaxFollowDistance { get; } = DeaggroIfReachedMaxFollowDistance;
+
+    /// <summary>Distance from the anchor point.</summary>
+    public FixedPoint MaxFollowDistance { get; } = MaxFollowDistance;
+
+    /// <summary>Take the melee weapon when out of ammunition, and back after the cooldown.</summary>
+    public bool CanSwitchWeapons { get; } = CanSwitchWeapons;
+
+    /// <summary>Seconds since the last melee attack before switching back.</summary>
+    public FixedPoint SwitchWeaponCooldown { get; } = SwitchWeaponCooldown;
+
+    /// <summary>The bot's marker shows on a player's map only nearer than this.</summary>
+    public FixedPoint MapIndicationRadius { get; } = MapIndicationRadius;
+
+    /// <summary>Sprint during the whole pursuit.</summary>
+    public bool AlwaysSprintForPursuit { get; } = AlwaysSprintForPursuit;
+
+    /// <summary>Sprint while a given-up target is ignored.</summary>
+    public bool CanUseSprintWhileDeaggro { get; } = CanUseSprintWhileDeaggro;
+
+    /// <summary>Aggro rises and the bot turns on an enemy player that hits it.</summary>
+    public bool CanReactToDamage { get; } = CanReactToDamage;
+}

@@ -7,4 +7,11 @@ namespace Kestrin.GameBalance.Data.Gameplay.Bots;
 /// <param name="WinPercentage">Upper end, in percent, of the battle win percentages this band serves.</param>
 /// <param name="SettingsData">The band's profiles by profile id; must be present.</param>
 [BalanceRecord]
-public sealed partial record BotSettingsWinRateData(FixedPoint WinPercentage, IReadOnlyDictionary<int, BotSettings>? SettingsData);
+public sealed partial record BotSettingsWinRateData(FixedPoint WinPercentage, IReadOnlyDictionary<int, BotSettings>? SettingsData)
+{
+    /// <summary>Upper end, in percent, of the battle win percentages this band serves.</summary>
+    public FixedPoint WinPercentage { get; } = WinPercentage;
+
+    /// <summary>The band's profiles by profile id; must be present.</summary>
+    public IReadOnlyDictionary<int, BotSettings>? SettingsData { get; } = SettingsData;
+}

@@ -19,4 +19,23 @@ public sealed partial record BotsContent(
     IReadOnlyDictionary<int, BotBuffs>? BuffsData,
     IReadOnlyDictionary<int, PlayerBotSettings>? PlayerSettingsData,
     IReadOnlyDictionary<int, PlayerBotSetup>? PlayerBotSetups,
-    BotCommonSettings? BotCommonSettings);
+    BotCommonSettings? BotCommonSettings)
+{
+    /// <summary>Builds of map-placed bots by setup id.</summary>
+    public IReadOnlyDictionary<int, BotSetup>? SetupsData { get; } = SetupsData;
+
+    /// <summary>The win-rate bands of behaviour profiles, in the order they are consulted.</summary>
+    public IReadOnlyList<BotSettingsWinRateData>? SettingsData { get; } = SettingsData;
+
+    /// <summary>Weapon buffs by buff id.</summary>
+    public IReadOnlyDictionary<int, BotBuffs>? BuffsData { get; } = BuffsData;
+
+    /// <summary>Player-bot behaviour by id.</summary>
+    public IReadOnlyDictionary<int, PlayerBotSettings>? PlayerSettingsData { get; } = PlayerSettingsData;
+
+    /// <summary>The candidate builds of player bots by id, all in the weighted draw.</summary>
+    public IReadOnlyDictionary<int, PlayerBotSetup>? PlayerBotSetups { get; } = PlayerBotSetups;
+
+    /// <summary>The aggro rates shared by all bots.</summary>
+    public BotCommonSettings? BotCommonSettings { get; } = BotCommonSettings;
+}

@@ -29,4 +29,41 @@ public sealed partial record PlayerBotSettings(
     Range<byte>? LootItemsAmount,
     byte MinInventoryCellsForLoot,
     int ExtractionDelayOfEnd,
-    FixedPoint ExtractionChance);
+    FixedPoint ExtractionChance)
+{
+    /// <summary>Id, its key; setups reach 0 to 255.</summary>
+    public int Id { get; } = Id;
+
+    /// <summary>The bot may throw grenades.</summary>
+    public bool CanUseGrenade { get; } = CanUseGrenade;
+
+    /// <summary>The bot may count as low on health and heal.</summary>
+    public bool CanUseAidKit { get; } = CanUseAidKit;
+
+    /// <summary>The take-cover-on-low-health branch passes.</summary>
+    public bool CanTakeCoverOnLowHealth { get; } = CanTakeCoverOnLowHealth;
+
+    /// <summary>Probability (0 to 1) that the grenade condition passes.</summary>
+    public FixedPoint ChanceForUseGrenade { get; } = ChanceForUseGrenade;
+
+    /// <summary>Action delay before a throw.</summary>
+    public FixedPoint ThrowGrenadeDelay { get; } = ThrowGrenadeDelay;
+
+    /// <summary>Health fraction (0 to 1, not a percentage) below which the bot is low on health.</summary>
+    public FixedPoint HealthPercentForAidKit { get; } = HealthPercentForAidKit;
+
+    /// <summary>Seconds spent looting one container (max exclusive); must be present.</summary>
+    public Range<FixedPoint>? LootTime { get; } = LootTime;
+
+    /// <summary>Items taken from one container (both inclusive); must be present.</summary>
+    public Range<byte>? LootItemsAmount { get; } = LootItemsAmount;
+
+    /// <summary>Free backpack cells that still allow looting with full equipment.</summary>
+    public byte MinInventoryCellsForLoot { get; } = MinInventoryCellsForLoot;
+
+    /// <summary>Whole seconds before the end of the battle phase at which it decides to extract.</summary>
+    public int ExtractionDelayOfEnd { get; } = ExtractionDelayOfEnd;
+
+    /// <summary>Probability (0 to 1) that it decides to extract.</summary>
+    public FixedPoint ExtractionChance { get; } = ExtractionChance;
+}

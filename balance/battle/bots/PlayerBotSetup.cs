@@ -18,4 +18,23 @@ public sealed partial record PlayerBotSetup(
     CharacterType CharacterType,
     BotEquipment? Equipment,
     byte SettingsId,
-    byte PlayerSettingsId) : IWeightedItem<int>;
+    byte PlayerSettingsId) : IWeightedItem<int>
+{
+    /// <summary>Setup id, its key; recorded on the player the build made.</summary>
+    public int Id { get; } = Id;
+
+    /// <summary>Weight of the build in the draw; a positive whole number.</summary>
+    public int Weight { get; } = Weight;
+
+    /// <summary>The character; None draws one of the player characters.</summary>
+    public CharacterType CharacterType { get; } = CharacterType;
+
+    /// <summary>What the bot carries; nil gives the default equipment.</summary>
+    public BotEquipment? Equipment { get; } = Equipment;
+
+    /// <summary>Behaviour profile id for the win-rate lookup.</summary>
+    public byte SettingsId { get; } = SettingsId;
+
+    /// <summary>Player-bot settings id.</summary>
+    public byte PlayerSettingsId { get; } = PlayerSettingsId;
+}

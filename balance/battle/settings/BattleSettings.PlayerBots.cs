@@ -16,9 +16,9 @@ public sealed partial record BattleSettings
 
     /// <summary>
     /// How many participants the battle should hold after <paramref name="elapsed"/> seconds of matchmaking:
-    /// the progress elapsed ÷ <see cref="MatchmakingSeconds"/> (raw value divided and truncated) times
-    /// <see cref="PlayerCount"/>, whole part only, and never above <see cref="PlayerCount"/> so a battle that
-    /// loses a participant late is not over-filled. Without matchmaking time no player bots join: 0.
+    /// <see cref="PlayerCount"/> × elapsed ÷ <see cref="MatchmakingSeconds"/>, rounded down, multiplied before
+    /// dividing so the count grows exactly in proportion, and never above <see cref="PlayerCount"/> so a battle
+    /// that loses a participant late is not over-filled. Without matchmaking time no player bots join: 0.
     /// </summary>
     /// <param name="elapsed">Seconds since the battle simulation began; 0 or less gives 0.</param>
     /// <returns>The participant count to fill up to.</returns>
@@ -29,8 +29,8 @@ public sealed partial record BattleSettings
             return 0;
         }
 
-        var progressRaw = elapsed.RawValue / MatchmakingSeconds;
-        var target = (progressRaw * PlayerCount) >> FixedPoint.FractionBits;
+        // The raw product needs up to 71 bits; the divisor carries the fraction so one division rounds down.
+        var target = (Int128)elapsed.RawValue * PlayerCount / ((long)MatchmakingSeconds << FixedPoint.FractionBits);
         return target >= PlayerCount ? PlayerCount : (int)target;
     }
 }

@@ -6,11 +6,11 @@ namespace Kestrin.GameBalance.Data.Gameplay.Settings;
 /// <param name="Type">The ground kind.</param>
 /// <param name="ChassisInfluences">Speed effects per kind of movement; may be nil.</param>
 [BalanceRecord]
-public sealed partial record Terrain(TerrainType Type, MovementInfluence[]? ChassisInfluences)
+public sealed partial record Terrain(TerrainType Type, IReadOnlyList<MovementInfluence>? ChassisInfluences)
 {
     /// <summary>The ground kind.</summary>
     public TerrainType Type { get; } = Type;
 
     /// <summary>Speed effects per kind of movement; may be nil.</summary>
-    public MovementInfluence[]? ChassisInfluences { get; } = ChassisInfluences;
+    public IReadOnlyList<MovementInfluence>? ChassisInfluences { get; } = ChassisInfluences;
 }

@@ -7,10 +7,13 @@ namespace Kestrin.GameBalance.Common.Costs;
 /// The items an action takes from the player. Equality compares <see cref="Items"/> by identity, as for
 /// every list held by a balance record.
 /// </summary>
-/// <param name="Items">The items and counts in the order the balance lists them.</param>
+/// <param name="Items">The items and counts in the order the balance lists them; may be nil.</param>
 [BalanceRecord]
-public sealed partial record Cost(CostItem[] Items)
+public sealed partial record Cost(IReadOnlyList<CostItem>? Items)
 {
+    /// <summary>The items and counts in the order the balance lists them.</summary>
+    public IReadOnlyList<CostItem>? Items { get; } = Items;
+
     /// <summary>The text form: the items joined by "; " in parentheses, for example (Gold: 100; Gem: 5).</summary>
     /// <returns>The text form; () for no items.</returns>
     public override string ToString()

@@ -11,6 +11,18 @@ namespace Kestrin.GameBalance.Common.Rewards;
 [BalanceRecord]
 public sealed partial record LootDropReward(int LootDropId, IReadOnlyList<IRewardItem?>? Items, RewardSource Source, string? SourceId) : IReward
 {
+    /// <summary>The loot drop the items belong to.</summary>
+    public int LootDropId { get; } = LootDropId;
+
+    /// <summary>The items granted; may be nil.</summary>
+    public IReadOnlyList<IRewardItem?>? Items { get; } = Items;
+
+    /// <summary>Why they are granted.</summary>
+    public RewardSource Source { get; } = Source;
+
+    /// <summary>The particular origin; may be nil.</summary>
+    public string? SourceId { get; } = SourceId;
+
     /// <summary>The text form with the prefix "LootDropId: value; ", for example (LootDropId: 12; Gold: 50 [LootBoxShop]).</summary>
     /// <returns>The text form.</returns>
     public override string ToString() => Reward.BuildText(this, text => Reward.AppendPrefix(text, nameof(LootDropId), LootDropId));

@@ -12,6 +12,18 @@ namespace Kestrin.GameBalance.Common.Rewards;
 [BalanceRecord]
 public sealed partial record MerchantReward(MerchantType Merchant, IReadOnlyList<IRewardItem?>? Items, RewardSource Source, string? SourceId) : IReward
 {
+    /// <summary>The merchant the items come from.</summary>
+    public MerchantType Merchant { get; } = Merchant;
+
+    /// <summary>The items granted; may be nil.</summary>
+    public IReadOnlyList<IRewardItem?>? Items { get; } = Items;
+
+    /// <summary>Why they are granted.</summary>
+    public RewardSource Source { get; } = Source;
+
+    /// <summary>The particular origin; may be nil.</summary>
+    public string? SourceId { get; } = SourceId;
+
     /// <summary>The text form with the prefix "Merchant: value; ", for example (Merchant: Buyer; Gold: 50 [LootBoxShop]).</summary>
     /// <returns>The text form.</returns>
     public override string ToString() => Reward.BuildText(this, text => Reward.AppendPrefix(text, nameof(Merchant), Merchant));

@@ -10,6 +10,15 @@ namespace Kestrin.GameBalance.Common.Rewards;
 [BalanceRecord]
 public sealed partial record Reward(IReadOnlyList<IRewardItem?>? Items, RewardSource Source, string? SourceId) : IReward
 {
+    /// <summary>The items granted; may be nil.</summary>
+    public IReadOnlyList<IRewardItem?>? Items { get; } = Items;
+
+    /// <summary>Why they are granted.</summary>
+    public RewardSource Source { get; } = Source;
+
+    /// <summary>The particular origin; may be nil.</summary>
+    public string? SourceId { get; } = SourceId;
+
     /// <summary>The text form, for example (Gold: 100; Inventory.RegularBackpack1: 2 [DailyQuest q7]).</summary>
     /// <returns>The text form.</returns>
     public override string ToString() => BuildText(this);

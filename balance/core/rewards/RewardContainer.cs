@@ -8,6 +8,9 @@ namespace Kestrin.GameBalance.Common.Rewards;
 [BalanceRecord]
 public sealed partial record RewardContainer(IReadOnlyList<IReward?>? Rewards) : IRewardContainer
 {
+    /// <summary>The rewards, in the order they were granted; may be nil.</summary>
+    public IReadOnlyList<IReward?>? Rewards { get; } = Rewards;
+
     /// <summary>The number of rewards; 0 when the list is missing.</summary>
     public int Count => Rewards?.Count ?? 0;
 

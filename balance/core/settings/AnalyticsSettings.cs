@@ -20,4 +20,29 @@ public sealed partial record AnalyticsSettings(
     bool CanTrackAttributionAdRevenue,
     bool CanGameMetrics,
     TimeSpan KeepAliveTime,
-    TimeSpan AccumulatedProgressDelay);
+    TimeSpan AccumulatedProgressDelay)
+{
+    /// <summary>Settings of the event-collection service; may be nil.</summary>
+    public TalvaneAnalyticsSettings? Talvane { get; } = Talvane;
+
+    /// <summary>The app-analytics service is used.</summary>
+    public bool CanAppMetrics { get; } = CanAppMetrics;
+
+    /// <summary>The game's own events also go to the app-analytics service, while it is used.</summary>
+    public bool CanAppMetricsCustomEvents { get; } = CanAppMetricsCustomEvents;
+
+    /// <summary>The attribution service is used.</summary>
+    public bool CanAttribution { get; } = CanAttribution;
+
+    /// <summary>Each shown ad's revenue is passed on to the attribution service, while it is used.</summary>
+    public bool CanTrackAttributionAdRevenue { get; } = CanTrackAttributionAdRevenue;
+
+    /// <summary>The game-analytics service is used.</summary>
+    public bool CanGameMetrics { get; } = CanGameMetrics;
+
+    /// <summary>The period of the event that reports a window as still open; zero or less sends none.</summary>
+    public TimeSpan KeepAliveTime { get; } = KeepAliveTime;
+
+    /// <summary>In tutorial and onboarding battles, how long a progress update waits for later ones to replace it.</summary>
+    public TimeSpan AccumulatedProgressDelay { get; } = AccumulatedProgressDelay;
+}

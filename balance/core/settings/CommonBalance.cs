@@ -19,6 +19,21 @@ public sealed partial record CommonBalance(
     RemoteLogSettings? RemoteLog,
     NotificationSettings? Notification)
 {
+    /// <summary>The pattern a nickname must match somewhere; may be nil. See <see cref="IsNickMatch"/>.</summary>
+    public string? NickRegex { get; } = NickRegex;
+
+    /// <summary>The allowed nickname length in UTF-16 code units, both ends allowed; may be nil.</summary>
+    public Range<int>? NickLength { get; } = NickLength;
+
+    /// <summary>Analytics switches and tuning; may be nil.</summary>
+    public AnalyticsSettings? Analytics { get; } = Analytics;
+
+    /// <summary>Filters of remote error reporting; may be nil.</summary>
+    public RemoteLogSettings? RemoteLog { get; } = RemoteLog;
+
+    /// <summary>Local-notification settings; may be nil.</summary>
+    public NotificationSettings? Notification { get; } = Notification;
+
     /// <summary>Settings with every field missing.</summary>
     public CommonBalance()
         : this(null, null, null, null, null)

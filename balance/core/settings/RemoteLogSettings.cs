@@ -10,6 +10,9 @@ namespace Kestrin.GameBalance.Common.Settings;
 [BalanceRecord]
 public sealed partial record RemoteLogSettings(IReadOnlyList<IReadOnlyList<string>?>? ErrorFilters)
 {
+    /// <summary>Each non-empty inner list holds a message back when every one of its strings occurs in the message (ordinal, ignoring case); may be nil.</summary>
+    public IReadOnlyList<IReadOnlyList<string>?>? ErrorFilters { get; } = ErrorFilters;
+
     /// <summary>Whether the message is held back from remote error reporting.</summary>
     /// <param name="message">The error message.</param>
     /// <returns>

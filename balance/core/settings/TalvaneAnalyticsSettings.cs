@@ -35,4 +35,47 @@ public sealed partial record TalvaneAnalyticsSettings(
     TimeSpan? MaxConnectionIdleTime,
     TimeSpan? RequestTimeout,
     TimeSpan? ConnectTimeout,
-    Dictionary<string, int>? MaxEventParameters);
+    IReadOnlyDictionary<string, int>? MaxEventParameters)
+{
+    /// <summary>The event-collection service is used.</summary>
+    public bool IsEnabled { get; } = IsEnabled;
+
+    /// <summary>The period between flushes of the in-memory event cache.</summary>
+    public TimeSpan? CacheInterval { get; } = CacheInterval;
+
+    /// <summary>The period between sends of cached batches.</summary>
+    public TimeSpan? SendInterval { get; } = SendInterval;
+
+    /// <summary>The lower bound of the random wait before a send.</summary>
+    public TimeSpan? MinSendDelay { get; } = MinSendDelay;
+
+    /// <summary>The upper bound of that wait.</summary>
+    public TimeSpan? MaxSendDelay { get; } = MaxSendDelay;
+
+    /// <summary>The period between clean-ups of the disk cache.</summary>
+    public TimeSpan? DiskCacheCleanupInterval { get; } = DiskCacheCleanupInterval;
+
+    /// <summary>The age after which a cached batch on disk is dropped.</summary>
+    public TimeSpan? DiskCacheLifetime { get; } = DiskCacheLifetime;
+
+    /// <summary>The size limit of the disk cache, in bytes.</summary>
+    public int? MaxDiskCacheSize { get; } = MaxDiskCacheSize;
+
+    /// <summary>The number of batches held in memory.</summary>
+    public int? MaxMemoryCacheBatches { get; } = MaxMemoryCacheBatches;
+
+    /// <summary>The longest time out of focus before a new analytics session starts.</summary>
+    public TimeSpan? SessionTimeoutDuration { get; } = SessionTimeoutDuration;
+
+    /// <summary>How long the connection may stay idle.</summary>
+    public TimeSpan? MaxConnectionIdleTime { get; } = MaxConnectionIdleTime;
+
+    /// <summary>The time-out of one request.</summary>
+    public TimeSpan? RequestTimeout { get; } = RequestTimeout;
+
+    /// <summary>The time-out of connecting.</summary>
+    public TimeSpan? ConnectTimeout { get; } = ConnectTimeout;
+
+    /// <summary>Per event name, the parameter count allowed before the event is cut; added over the client's own map; may be nil.</summary>
+    public IReadOnlyDictionary<string, int>? MaxEventParameters { get; } = MaxEventParameters;
+}

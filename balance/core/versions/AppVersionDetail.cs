@@ -13,11 +13,20 @@ namespace Kestrin.GameBalance.Common.Versions;
 public sealed partial record AppVersionDetail(
     int BalanceVersion,
     byte[]? BalanceHash,
-    Dictionary<AppPlatform, PlatformVersionDetail?>? Platforms)
+    IReadOnlyDictionary<AppPlatform, PlatformVersionDetail?>? Platforms)
 {
+    /// <summary>The version number of this balance.</summary>
+    public int BalanceVersion { get; } = BalanceVersion;
+
+    /// <summary>The hash of the balance data; may be nil.</summary>
+    public byte[]? BalanceHash { get; } = BalanceHash;
+
+    /// <summary>The requirements per platform; may be nil, values may be nil. An absent platform has no requirements.</summary>
+    public IReadOnlyDictionary<AppPlatform, PlatformVersionDetail?>? Platforms { get; } = Platforms;
+
     /// <summary>The details a balance root holds until the first balance is loaded: version 0, no hash, no platforms.</summary>
     public AppVersionDetail()
-        : this(0, null, [])
+        : this(0, null, new Dictionary<AppPlatform, PlatformVersionDetail?>())
     {
     }
 }

@@ -19,4 +19,23 @@ public sealed partial record PlatformVersionDetail(
     int MinBalanceVersion,
     bool IsTechWorks,
     string? UpdateUrl,
-    bool IsGameLocked);
+    bool IsGameLocked)
+{
+    /// <summary>The lowest network protocol version allowed; may be nil.</summary>
+    public Version? MinNetworkVersion { get; } = MinNetworkVersion;
+
+    /// <summary>The lowest application build allowed; may be nil.</summary>
+    public Version? MinBuildVersion { get; } = MinBuildVersion;
+
+    /// <summary>The lowest balance version allowed.</summary>
+    public int MinBalanceVersion { get; } = MinBalanceVersion;
+
+    /// <summary>Maintenance is in progress for this platform.</summary>
+    public bool IsTechWorks { get; } = IsTechWorks;
+
+    /// <summary>Where the application update lies; may be nil. Server data, kept as plain text: whoever opens it checks the scheme first.</summary>
+    public string? UpdateUrl { get; } = UpdateUrl;
+
+    /// <summary>The game is locked for this platform.</summary>
+    public bool IsGameLocked { get; } = IsGameLocked;
+}

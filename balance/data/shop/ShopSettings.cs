@@ -58,6 +58,72 @@ public sealed partial record ShopSettings(
     double InventoryScrapPriceModifier,
     SubscriptionSettings? Subscription)
 {
+    /// <summary>The store product id of each real-money price (in hundredths).</summary>
+    public IReadOnlyDictionary<int, string>? BaseCostToProductId { get; } = BaseCostToProductId;
+
+    /// <summary>The time allowed for the purchase service to start.</summary>
+    public TimeSpan IapInitializationTimeout { get; } = IapInitializationTimeout;
+
+    /// <summary>The pause before another start attempt.</summary>
+    public TimeSpan IapReinitializationDelay { get; } = IapReinitializationDelay;
+
+    /// <summary>The most start attempts.</summary>
+    public int IapReinitializationAttempts { get; } = IapReinitializationAttempts;
+
+    /// <summary>Gold per unit of item value.</summary>
+    public double InventoryGoldPriceModifier { get; } = InventoryGoldPriceModifier;
+
+    /// <summary>The battle shop's bundles.</summary>
+    public IReadOnlyList<BattleBundle>? BattleBundles { get; } = BattleBundles;
+
+    /// <summary>The revive rules and offers.</summary>
+    public ReviveSettings? Revive { get; } = Revive;
+
+    /// <summary>The time-capsule rules.</summary>
+    public TimeCapsuleSettings? TimeCapsule { get; } = TimeCapsule;
+
+    /// <summary>The daily shop's reset, as an offset from midnight UTC.</summary>
+    public TimeSpan DailyBundleResetTime { get; } = DailyBundleResetTime;
+
+    /// <summary>The price of a daily shop reroll; null cannot be rerolled.</summary>
+    public Cost? DailyBundleRerollCost { get; } = DailyBundleRerollCost;
+
+    /// <summary>The most daily shop rerolls per day.</summary>
+    public int DailyBundleMaxRerolls { get; } = DailyBundleMaxRerolls;
+
+    /// <summary>The offer shop's bundles.</summary>
+    public IReadOnlyList<OfferBundle>? OfferBundles { get; } = OfferBundles;
+
+    /// <summary>The gold shop's bundles.</summary>
+    public IReadOnlyList<GoldBundle>? GoldBundles { get; } = GoldBundles;
+
+    /// <summary>The gem shop's bundles.</summary>
+    public IReadOnlyList<GemBundle>? GemBundles { get; } = GemBundles;
+
+    /// <summary>The utility shop's bundles.</summary>
+    public IReadOnlyList<UtilityBundle>? UtilityBundles { get; } = UtilityBundles;
+
+    /// <summary>The daily shop's weighted pools.</summary>
+    public IReadOnlyList<IReadOnlyList<DailyBundle>>? DailyBundles { get; } = DailyBundles;
+
+    /// <summary>The delay after the daily reset of the free-reward reminder.</summary>
+    public TimeSpan FreeRewardNotificationDelay { get; } = FreeRewardNotificationDelay;
+
+    /// <summary>The most trigger bundles active at one time.</summary>
+    public int MaxActiveTriggerBundles { get; } = MaxActiveTriggerBundles;
+
+    /// <summary>The battles played before trigger bundles start.</summary>
+    public int TriggerStartBattles { get; } = TriggerStartBattles;
+
+    /// <summary>The trigger bundles.</summary>
+    public IReadOnlyList<ITriggerBundle?>? TriggerBundles { get; } = TriggerBundles;
+
+    /// <summary>Metal scrap per unit of item value.</summary>
+    public double InventoryScrapPriceModifier { get; } = InventoryScrapPriceModifier;
+
+    /// <summary>The subscription's terms.</summary>
+    public SubscriptionSettings? Subscription { get; } = Subscription;
+
     /// <summary>Shop settings with every field at its default: the store's stand-in before and without the item.</summary>
     public ShopSettings()
         : this(

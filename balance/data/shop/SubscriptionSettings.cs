@@ -18,4 +18,23 @@ public sealed partial record SubscriptionSettings(
     IReadOnlyList<IReward?>? DailyRewards,
     int StashRows,
     int TimeCapsuleLimitBonus,
-    InventoryItemId SafePocketsId);
+    InventoryItemId SafePocketsId)
+{
+    /// <summary>The length of one subscription period.</summary>
+    public TimeSpan ActiveDuration { get; } = ActiveDuration;
+
+    /// <summary>The reward granted when the subscription starts.</summary>
+    public IReward? InstantReward { get; } = InstantReward;
+
+    /// <summary>The rewards of the subscription's days.</summary>
+    public IReadOnlyList<IReward?>? DailyRewards { get; } = DailyRewards;
+
+    /// <summary>Rows added to the stash while the subscription runs.</summary>
+    public int StashRows { get; } = StashRows;
+
+    /// <summary>Added to the time-capsule limit while the subscription runs.</summary>
+    public int TimeCapsuleLimitBonus { get; } = TimeCapsuleLimitBonus;
+
+    /// <summary>The safe-pockets container the subscription grants.</summary>
+    public InventoryItemId SafePocketsId { get; } = SafePocketsId;
+}

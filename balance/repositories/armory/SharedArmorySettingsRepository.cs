@@ -71,6 +71,10 @@ public sealed partial class SharedArmorySettingsRepository
 
     internal void RaiseChanged() => Changed?.Invoke();
 
+    /// <summary>Calls every handler subscribed at this moment, each one even when an earlier one throws.</summary>
+    /// <param name="failures">Where the handlers' errors are collected.</param>
+    internal void RaiseChanged(List<Exception> failures) => ChangedHandlers.Raise(Changed, failures);
+
     private Dictionary<InventoryItemId, (IShotWeapon? Weapon, int Level)> BuildItemLevels()
     {
         var levels = new Dictionary<InventoryItemId, (IShotWeapon? Weapon, int Level)>();

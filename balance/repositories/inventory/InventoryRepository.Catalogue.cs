@@ -31,7 +31,7 @@ public sealed partial class InventoryRepository
 
     /// <summary>The toolboxes that are not random-item ids, by tier.</summary>
     /// <exception cref="ArgumentException">Two such toolboxes share a tier.</exception>
-    public IReadOnlyDictionary<Tier, InventoryToolbox> Toolboxes => _toolboxes ??= BuildToolboxes();
+    public IReadOnlyDictionary<Tier, InventoryToolbox> Toolboxes => _toolboxes ??= BuildToolboxes(Data);
 
     /// <summary>The backpacks grouped by name, each group in catalogue order.</summary>
     public IReadOnlyDictionary<BackpackName, IReadOnlyList<InventoryBackpack>> Backpacks =>
@@ -39,7 +39,7 @@ public sealed partial class InventoryRepository
 
     /// <summary>The attachment records by name.</summary>
     /// <exception cref="ArgumentException">Two attachment records share a name.</exception>
-    public IReadOnlyDictionary<ShotWeaponAttachmentName, InventoryShotWeaponAttachment> Attachments => _attachments ??= BuildAttachments();
+    public IReadOnlyDictionary<ShotWeaponAttachmentName, InventoryShotWeaponAttachment> Attachments => _attachments ??= BuildAttachments(Data);
 
     /// <summary>The guns the armory counts; the same list as <see cref="ShotWeapons"/>.</summary>
     /// <returns>The guns.</returns>
@@ -119,9 +119,11 @@ public sealed partial class InventoryRepository
         return groups.ToDictionary(pair => pair.Key, pair => (IReadOnlyList<TItem>)pair.Value);
     }
 
-    private IEnumerable<InventoryItem> CatalogueItems()
+    private IEnumerable<InventoryItem> CatalogueItems() => CatalogueItems(Data);
+
+    private static IEnumerable<InventoryItem> CatalogueItems(Inventory? data)
     {
-        foreach (var item in Data?.Items?.Values ?? [])
+        foreach (var item in data?.Items?.Values ?? [])
         {
             if (item is not null)
             {
@@ -144,26 +146,37 @@ public sealed partial class InventoryRepository
         return types;
     }
 
-    private Dictionary<Tier, InventoryToolbox> BuildToolboxes()
+    /// <summary>The toolbox of each tier, random toolboxes left out.</summary>
+    /// <param name="data">The catalogue.</param>
+    /// <returns>The map.</returns>
+    /// <exception cref="ArgumentException">Two toolboxes share a tier; the balance is refused when it is checked.</exception>
+    internal static Dictionary<Tier, InventoryToolbox> BuildToolboxes(Inventory? data)
     {
         var toolboxes = new Dictionary<Tier, InventoryToolbox>();
-        foreach (var toolbox in CatalogueItems().OfType<InventoryToolbox>())
+        foreach (var toolbox in CatalogueItems(data).OfType<InventoryToolbox>())
         {
-            if (!toolbox.Id.IsRandom())
+            if (!toolbox.Id.IsRandom() && !toolboxes.TryAdd(toolbox.Tier, toolbox))
             {
-                toolboxes.Add(toolbox.Tier, toolbox);
+                throw new ArgumentException(RepositoryText.Format("Two toolboxes of tier {0}: {1} and {2}", toolbox.Tier, toolboxes[toolbox.Tier].Id, toolbox.Id), nameof(data));
             }
         }
 
         return toolboxes;
     }
 
-    private Dictionary<ShotWeaponAttachmentName, InventoryShotWeaponAttachment> BuildAttachments()
+    /// <summary>The catalogue attachment of each attachment name.</summary>
+    /// <param name="data">The catalogue.</param>
+    /// <returns>The map.</returns>
+    /// <exception cref="ArgumentException">Two attachments share a name; the balance is refused when it is checked.</exception>
+    internal static Dictionary<ShotWeaponAttachmentName, InventoryShotWeaponAttachment> BuildAttachments(Inventory? data)
     {
         var attachments = new Dictionary<ShotWeaponAttachmentName, InventoryShotWeaponAttachment>();
-        foreach (var attachment in CatalogueItems().OfType<InventoryShotWeaponAttachment>())
+        foreach (var attachment in CatalogueItems(data).OfType<InventoryShotWeaponAttachment>())
         {
-            attachments.Add(attachment.Name, attachment);
+            if (!attachments.TryAdd(attachment.Name, attachment))
+            {
+                throw new ArgumentException(RepositoryText.Format("Two catalogue attachments named {0}: {1} and {2}", attachment.Name, attachments[attachment.Name].Id, attachment.Id), nameof(data));
+            }
         }
 
         return attachments;

@@ -74,7 +74,10 @@ public sealed partial class LootGenerationRepository
         }
     }
 
-    /// <summary>The attachment slot types of a generated gun, each pool entry drawn at most once.</summary>
+    /// <summary>
+    /// The attachment slot types of a generated gun, each pool entry drawn at most once. Every slot makes its
+    /// one draw, also once the pool is used up, so the random stream does not depend on the pool's size.
+    /// </summary>
     /// <param name="id">The gun's id.</param>
     /// <param name="randomGenerator">The random source.</param>
     /// <returns>The types in the order drawn; empty for an id that is not a gun.</returns>
@@ -92,7 +95,7 @@ public sealed partial class LootGenerationRepository
         var types = new List<ShotWeaponAttachmentType>();
         for (var i = 0; i < count; i++)
         {
-            var drop = pool.Count == 0 ? null : randomGenerator.GetWeighted(pool);
+            var drop = randomGenerator.GetWeighted(pool, _logger);
             if (drop is null)
             {
                 continue;

@@ -100,6 +100,10 @@ public sealed partial class CraftSettingsRepository
 
     internal void RaiseChanged() => Changed?.Invoke();
 
+    /// <summary>Calls every handler subscribed at this moment, each one even when an earlier one throws.</summary>
+    /// <param name="failures">Where the handlers' errors are collected.</param>
+    internal void RaiseChanged(List<Exception> failures) => ChangedHandlers.Raise(Changed, failures);
+
     private Tier HighestTier(IEnumerable<CraftItem> items)
     {
         var highest = Tier.None;

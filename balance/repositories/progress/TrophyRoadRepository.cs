@@ -26,6 +26,15 @@ public sealed class TrophyRoadRepository
     /// <summary>The experience of the last step; 0 for a road without steps.</summary>
     public int MaxExp { get; private set; }
 
+    /// <summary>The rank of the last step; 0 for a road without steps.</summary>
+    public byte MaxRank { get; private set; }
+
+    /// <summary>
+    /// The experience at which each rank begins, ordered by rank: the smallest experience among the rank's
+    /// steps, with rank 1 beginning at 0. Empty while there is no road.
+    /// </summary>
+    public IReadOnlyDictionary<byte, int> RankExp { get; private set; } = new SortedList<byte, int>();
+
     /// <summary>Replaces the road and recomputes the sorted steps.</summary>
     /// <param name="data">The new road.</param>
     public void SetData(TrophyRoad? data)
@@ -34,6 +43,8 @@ public sealed class TrophyRoadRepository
         _data = data;
         SortedItems = sorted;
         MaxExp = sorted.Count == 0 ? 0 : sorted[^1].Exp;
+        MaxRank = sorted.Count == 0 ? (byte)0 : sorted[^1].Rank;
+        RankExp = data is null ? new SortedList<byte, int>() : BuildRankExp(sorted);
     }
 
     /// <summary>The step of an id; an error line and null when there is none.</summary>
@@ -64,6 +75,21 @@ public sealed class TrophyRoadRepository
         }
 
         return SortedItems.Count - 1;
+    }
+
+    private static SortedList<byte, int> BuildRankExp(List<TrophyRoadItem> sorted)
+    {
+        var ranks = new SortedList<byte, int>();
+        foreach (var item in sorted)
+        {
+            if (!ranks.TryGetValue(item.Rank, out var exp) || item.Exp < exp)
+            {
+                ranks[item.Rank] = item.Exp;
+            }
+        }
+
+        ranks[1] = 0;
+        return ranks;
     }
 
     private static List<TrophyRoadItem> Sort(TrophyRoad? data)

@@ -48,7 +48,7 @@ public sealed partial class ShopSettingsRepository : BaseRepository<ShopSettings
     public IBundle? GetBundle(string bundleId, bool mustExist = true)
     {
         ArgumentNullException.ThrowIfNull(bundleId);
-        _allBundles ??= BuildAllBundles();
+        _allBundles ??= BuildAllBundles(Data);
         if (_allBundles.TryGetValue(bundleId, out var bundle))
         {
             return bundle;
@@ -97,23 +97,27 @@ public sealed partial class ShopSettingsRepository : BaseRepository<ShopSettings
     {
         foreach (var bundle in list ?? [])
         {
-            if (bundle?.Id is not null)
+            if (bundle?.Id is not null && !bundles.TryAdd(bundle.Id, bundle))
             {
-                bundles.Add(bundle.Id, bundle);
+                throw new ArgumentException("The shop holds the bundle id " + bundle.Id + " twice", nameof(list));
             }
         }
     }
 
-    private Dictionary<string, IBundle> BuildAllBundles()
+    /// <summary>Every bundle of the shop by id, from the sections' lists, the trigger bundles and the daily pools.</summary>
+    /// <param name="data">The shop settings.</param>
+    /// <returns>The map.</returns>
+    /// <exception cref="ArgumentException">An id is repeated; the balance is refused when it is checked.</exception>
+    internal static Dictionary<string, IBundle> BuildAllBundles(ShopSettings? data)
     {
         var bundles = new Dictionary<string, IBundle>(100, StringComparer.Ordinal);
-        AddAll(bundles, Data?.BattleBundles);
-        AddAll(bundles, Data?.GemBundles);
-        AddAll(bundles, Data?.GoldBundles);
-        AddAll(bundles, Data?.OfferBundles);
-        AddAll(bundles, Data?.UtilityBundles);
-        AddAll(bundles, Data?.TriggerBundles);
-        foreach (var daily in Data?.DailyBundles ?? [])
+        AddAll(bundles, data?.BattleBundles);
+        AddAll(bundles, data?.GemBundles);
+        AddAll(bundles, data?.GoldBundles);
+        AddAll(bundles, data?.OfferBundles);
+        AddAll(bundles, data?.UtilityBundles);
+        AddAll(bundles, data?.TriggerBundles);
+        foreach (var daily in data?.DailyBundles ?? [])
         {
             AddAll(bundles, daily);
         }

@@ -7,9 +7,10 @@ using MessagePack.Formatters;
 namespace Kestrin.Bench.Balance;
 
 /// <summary>
-/// Decoding the whole client balance container (all 27 items of the sample balance, LZ4 block array), against a
-/// baseline that decompresses the same document and only skips its value with the codec's reader. The ratio is
-/// the cost of building the records.
+/// Decoding the whole client balance container (LZ4 block array), against a baseline that decompresses the
+/// same document and only skips its value with the codec's reader. The ratio is the cost of building the
+/// records. Three documents: the small sample (one element per list), one of a real balance's size with
+/// varied values, and the starter balance the content tool builds from content/balance.
 /// </summary>
 [MemoryDiagnoser]
 public class BalanceLoadBenchmarks
@@ -18,12 +19,23 @@ public class BalanceLoadBenchmarks
     private MessagePackSerializerOptions _skipOnly = null!;
     private byte[] _container = null!;
 
+    /// <summary>Which document is decoded.</summary>
+    [Params("sample", "realistic", "starter")]
+    public string Document { get; set; } = "sample";
+
     [GlobalSetup]
     public void Setup()
     {
-        _container = MessagePackSerializer.Serialize(SampleBalance.Create(), _serializer.Options);
+        var balance = Document switch
+        {
+            "realistic" => SampleBalance.CreateRealistic(),
+            "starter" => Kestrin.Content.ContentBuild.Check(ContentFolder(), new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)).Balance,
+            _ => SampleBalance.Create(),
+        };
+        _container = MessagePackSerializer.Serialize(balance, _serializer.Options);
         _skipOnly = _serializer.Options.WithResolver(SkipResolver.Instance);
-        Console.WriteLine($"// Container: {_container.Length} bytes compressed.");
+        var plain = MessagePackSerializer.Serialize(balance, _serializer.Options.WithCompression(MessagePackCompression.None));
+        Console.WriteLine($"// {Document}: {_container.Length} bytes compressed, {plain.Length} bytes plain.");
     }
 
     [Benchmark(Baseline = true)]
@@ -31,6 +43,20 @@ public class BalanceLoadBenchmarks
 
     [Benchmark]
     public ClientBalanceRaw Decode() => _serializer.Deserialize<ClientBalanceRaw>(_container, CancellationToken.None);
+
+    private static string ContentFolder()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, "content", "balance");
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("content/balance above " + AppContext.BaseDirectory);
+    }
 
     /// <summary>What the baseline reads: nothing, the value is skipped whole.</summary>
     public sealed class Skipped;

@@ -62,9 +62,21 @@ public struct FPVector3 : IEquatable<FPVector3>
         get
         {
             var length = (long)FPMath.ISqrt(RawLengthSquared());
-            return length == 0
-                ? Zero
-                : new FPVector3(FPVector2.DivideRaw(X, length), FPVector2.DivideRaw(Y, length), FPVector2.DivideRaw(Z, length));
+            if (length == 0)
+            {
+                return Zero;
+            }
+
+            if (length >= FPVector2.ReciprocalLengthLimit)
+            {
+                return new FPVector3(FPVector2.DivideRaw(X, length), FPVector2.DivideRaw(Y, length), FPVector2.DivideRaw(Z, length));
+            }
+
+            var reciprocal = FPVector2.Reciprocal(length);
+            return new FPVector3(
+                FPVector2.DivideByLength(X, length, reciprocal),
+                FPVector2.DivideByLength(Y, length, reciprocal),
+                FPVector2.DivideByLength(Z, length, reciprocal));
         }
     }
 

@@ -33,16 +33,27 @@ public sealed class RandomSelectionTests
     [InlineData(new int[0])]
     [InlineData(new[] { 0, 0 })]
     [InlineData(new[] { 2, -3 })]
-    public void GetWeighted_WithoutPositiveTotal_LogsAnErrorAndDrawsNothing(int[] weights)
+    public void GetWeighted_WithoutPositiveTotal_DrawsOnceOverTheEmptyRange_LogsAndGivesNothing(int[] weights)
     {
-        var random = new ScriptedRandom();
-        var logger = new RecordingLogger();
+        var items = weights.Select(w => new Weighted("x", w)).ToArray();
+        foreach (var sequence in new IEnumerable<Weighted>[] { items, items.Select(item => item) })
+        {
+            var random = new ScriptedRandom(0);
+            var logger = new RecordingLogger();
 
-        var chosen = random.GetWeighted(weights.Select(w => new Weighted("x", w)), logger);
+            Assert.Null(random.GetWeighted(sequence, logger));
+            Assert.Equal([(0, 0)], random.Requests);
+            Assert.Equal(BalanceLogLevel.Error, Assert.Single(logger.Entries).Level);
+        }
+    }
 
-        Assert.Null(chosen);
-        Assert.Empty(random.Requests);
-        Assert.Equal(BalanceLogLevel.Error, Assert.Single(logger.Entries).Level);
+    [Fact]
+    public void GetWeighted_OverASequence_ChoosesAsOverAList()
+    {
+        var random = new ScriptedRandom(1);
+
+        Assert.Equal("c", random.GetWeighted(OneZeroThree.Select(item => item))!.Name);
+        Assert.Equal([(0, 4)], random.Requests);
     }
 
     [Fact]

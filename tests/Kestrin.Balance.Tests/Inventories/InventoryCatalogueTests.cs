@@ -41,7 +41,7 @@ public sealed class InventoryCatalogueTests
         Assert.Equal(inventory.ContainerTabGrids![7], read.ContainerTabGrids![7]!);
         Assert.Equal(inventory.ArmorDurability, read.ArmorDurability);
         Assert.Equal(inventory.WeaponDurability, read.WeaponDurability);
-        Assert.Equal(ItemType.Gold, read.AttachmentCommon!.WeaponTierCosts![Tier.Rare]!.ReplaceCost!.Items[0].Type);
+        Assert.Equal(ItemType.Gold, read.AttachmentCommon!.WeaponTierCosts![Tier.Rare]!.ReplaceCost!.Items![0].Type);
     }
 
     [Fact]

@@ -165,6 +165,23 @@ public sealed class InventoryMoveTests
         Assert.Null(_backpack.Get(Vector2Byte.Zero));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Rounds_onto_any_cell_the_gun_covers_are_tested_and_loaded_alike(int cell)
+    {
+        // The gun lies on cells (1, 0) and (2, 0).
+        _backpack.With(TestBalance.Ammo(25, 0, 0), TestBalance.Gun(1, 0, ammo: 5));
+        var source = _service.CreateSource(InventorySlotType.BackpackContent, Vector2Byte.Zero);
+        var destination = _service.CreateDestination(InventorySlotType.BackpackContent, new Vector2Byte(cell, 0));
+
+        Assert.True(_service.CanEquip(source, destination, out var verdict));
+        Assert.Equal(InventoryEquipResult.WillReload, verdict);
+        Assert.Equal(InventoryEquipResult.Equipped, Move(At(InventorySlotType.BackpackContent), At(InventorySlotType.BackpackContent, cell)));
+        Assert.Equal(30, _backpack.Get<IInventoryShotWeaponDto>(new Vector2Byte(1, 0))!.AmmoCount);
+        Assert.Null(_backpack.Get(Vector2Byte.Zero));
+    }
+
     [Fact]
     public void Loading_part_of_a_stack_leaves_the_rest_at_the_source()
     {

@@ -94,7 +94,9 @@ public sealed class CraftRecordTests
         Assert.Equal(recipe.CraftResourceIds, read.CraftResourceIds);
         Assert.Equal(recipe.CraftCost!.Items, read.CraftCost!.Items);
         Assert.Equal(recipe.UpgradeCost!.Items, read.UpgradeCost!.Items);
-        Assert.Equal(recipe with { CraftResourceIds = null, CraftCost = null, UpgradeCost = null }, read with { CraftResourceIds = null, CraftCost = null, UpgradeCost = null });
+        Assert.Equal(
+            (recipe.InventoryItemId, recipe.MerchantType, recipe.CraftLootDropId, recipe.CraftCount, recipe.CraftUnlockLevel, recipe.UpgradeDisassemblies),
+            (read.InventoryItemId, read.MerchantType, read.CraftLootDropId, read.CraftCount, read.CraftUnlockLevel, read.UpgradeDisassemblies));
     }
 
     [Fact]
@@ -119,7 +121,7 @@ public sealed class CraftRecordTests
     public void CraftItem_ReadsItsDisassemblyRewardThroughTheRewardUnion()
     {
         var reward = new Reward([new RewardItem(ItemType.MetalScrap, 3)], RewardSource.Disassembly, null);
-        var read = Codec.Read<CraftItem>(Codec.Write(Recipe with { DisassemblyReward = reward }));
+        var read = Codec.Read<CraftItem>(Codec.Write(new CraftItem(InventoryItemId.Bandage, MerchantType.Research, null, 0, 3, reward, null, 2, null, 4)));
 
         Assert.Equal(reward.Items, Assert.IsType<Reward>(read.DisassemblyReward).Items);
         Assert.Null(Codec.Read<CraftItem>("9a cd 13 88 02 c0 00 03 92 09 93 c0 1f c0 c0 02 c0 04").DisassemblyReward);

@@ -1,4 +1,5 @@
 using Kestrin.Balance.Tests.Store;
+using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Versions;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
@@ -9,10 +10,14 @@ using Kestrin.GameBalance.Data.Gameplay.Noises;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.GameBalance.Data.Gameplay.Weapons;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Armories;
 using Kestrin.GameBalance.Data.MetaGame.Crafts;
+using Kestrin.GameBalance.Data.MetaGame.DailyQuests;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Data.Shop;
+using Kestrin.GameBalance.Data.Shop.Bundles;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Serialization;
 using static Kestrin.Balance.Tests.Repositories.InventorySamples;
@@ -96,6 +101,9 @@ public class BalanceRootTests
     [InlineData("Weapons")]
     [InlineData("CharacterSkillTrees")]
     [InlineData("DailyQuestSettings")]
+    [InlineData("ShopSettings")]
+    [InlineData("Toolboxes")]
+    [InlineData("Attachments")]
     public void FailedLoad_LeavesEveryRepositoryOnTheOldBalance(string brokenItem)
     {
         _balance.SetData(Full(1, InventoryItemId.CommonPistolAmmo));
@@ -112,7 +120,26 @@ public class BalanceRootTests
         Assert.NotNull(_balance.Consumables.GetAmmo(AmmoName.CommonPistolAmmo));
         Assert.Single(_balance.Armor.Data);
         Assert.Single(_balance.Characters.GetAll());
+        Assert.Null(_balance.ShopSettings.GetBundle("g", false));
+        Assert.Empty(_balance.Inventory.Toolboxes);
         Assert.Equal(0, announcements);
+    }
+
+    [Fact]
+    public void ThrowingChangedHandler_LeavesTheOthersAnnounced_AndTheFailuresReachTheCaller()
+    {
+        var calls = new List<string>();
+        _balance.ShopSettings.Changed += () => throw new InvalidOperationException("shop");
+        _balance.ShopSettings.Changed += () => calls.Add("shop");
+        _balance.Craft.Changed += () => calls.Add("craft");
+        _balance.Battle.Changed += () => throw new InvalidOperationException("battle");
+        _balance.Bots.Changed += () => calls.Add("bots");
+
+        var error = Assert.Throws<AggregateException>(() => _balance.SetData(Full(3, InventoryItemId.CommonPistolAmmo)));
+
+        Assert.Equal(["shop", "battle"], error.InnerExceptions.Select(inner => inner.Message));
+        Assert.Equal(["shop", "craft", "bots"], calls);
+        Assert.Equal(3, _balance.VersionDetail.Data.BalanceVersion);
     }
 
     [Fact]
@@ -124,15 +151,16 @@ public class BalanceRootTests
     }
 
     [Fact]
-    public void EveryRepositoryButTheVersionAndCommonSettings_LogsUnderItsFullClassName()
+    public void EveryRepositoryButTheVersion_LogsUnderItsFullClassName()
     {
         Assert.Contains("Kestrin.GameBalance.Repository.InventoryRepository", _loggers.Loggers.Keys);
         Assert.Contains("Kestrin.GameBalance.Repository.BotRepository", _loggers.Loggers.Keys);
-        Assert.Equal(25, _loggers.Loggers.Count);
+        Assert.Contains("Kestrin.GameBalance.Repository.CommonBalanceRepository", _loggers.Loggers.Keys);
+        Assert.Equal(26, _loggers.Loggers.Count);
     }
 
     [Fact]
-    public void SampleBalance_ReadThroughTheSerializer_LoadsOnceItsQuestIdsAreUnique()
+    public void SampleBalance_ReadThroughTheSerializer_LoadsOnceItsQuestAndBundleIdsAreUnique()
     {
         var serializer = BalanceSerializer.Create();
         var sample = SampleBalance.Create();
@@ -142,12 +170,12 @@ public class BalanceRootTests
             raw.Load(name, serializer, SampleBalance.WriteItem(sample, name, serializer.Options), CancellationToken.None);
         }
 
-        // The sample gives every quest list the same quest id, which a load must refuse as a whole.
+        // The sample repeats quest and bundle ids across lists, which a load must refuse as a whole.
         Assert.Throws<ArgumentException>(() => _balance.SetData(raw));
         Assert.Equal(0, _balance.VersionDetail.Data.BalanceVersion);
         Assert.Empty(_balance.Characters.GetAll());
 
-        raw.DailyQuestSettings = raw.DailyQuestSettings! with { MerchantQuests = null, TutorialQuests = null };
+        SampleBalance.MakeLoadable(raw);
         _balance.SetData(raw);
 
         Assert.Equal(sample.VersionDetail!.BalanceVersion, _balance.VersionDetail.Data.BalanceVersion);
@@ -157,7 +185,7 @@ public class BalanceRootTests
 
     private static ClientBalanceRaw Minimal(int version) => new()
     {
-        VersionDetail = new AppVersionDetail() with { BalanceVersion = version },
+        VersionDetail = new AppVersionDetail(version, null, null),
         Characters = [new Character(CharacterType.Male, default, default, default, [])],
     };
 
@@ -192,7 +220,21 @@ public class BalanceRootTests
                 break;
             case "DailyQuestSettings":
                 var quest = new GameBalance.Data.MetaGame.DailyQuests.Types.DefaultQuest(1, default, 0, default, 1, null, default);
-                raw.DailyQuestSettings = new GameBalance.Data.MetaGame.DailyQuests.DailyQuestSettings() with { DailyQuests = [quest], TutorialQuests = [quest] };
+                raw.DailyQuestSettings = new DailyQuestSettings(0, null, [quest], TimeSpan.Zero, 0, null, null, null, [quest]);
+                break;
+            case "ShopSettings":
+                // The same id in a section's list and in a daily pool.
+                raw.ShopSettings = ShopSamples.Settings(ShopSamples.Gold("g"), [[new DailyBundle("g", null, null, 1)]]);
+                break;
+            case "Toolboxes":
+                raw.Inventory = Catalogue(
+                    new InventoryToolbox(InventoryItemId.CommonToolbox, new Vector2Byte(1, 1), Tier.Common, 1),
+                    new InventoryToolbox(InventoryItemId.UncommonToolbox, new Vector2Byte(1, 1), Tier.Common, 1));
+                break;
+            case "Attachments":
+                raw.Inventory = Catalogue(
+                    new InventoryShotWeaponAttachment(InventoryItemId.Glock_Stock1, new Vector2Byte(1, 1), Tier.Common, 5, ShotWeaponAttachmentName.Glock_Stock1, ShotWeaponName.Glock),
+                    new InventoryShotWeaponAttachment(InventoryItemId.Glock_Stock2, new Vector2Byte(1, 1), Tier.Common, 5, ShotWeaponAttachmentName.Glock_Stock1, ShotWeaponName.Glock));
                 break;
         }
     }

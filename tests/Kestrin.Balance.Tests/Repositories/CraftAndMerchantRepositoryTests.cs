@@ -48,7 +48,7 @@ public class CraftAndMerchantRepositoryTests
     [InlineData(2, 3)]
     [InlineData(7, 3)]
     public void RerollCost_RepeatsTheLastPrice(int index, int gold) =>
-        Assert.Equal(gold, Merchants().GetRerollCost(index)!.Items[0].Count);
+        Assert.Equal(gold, Merchants().GetRerollCost(index)!.Items![0].Count);
 
     [Theory]
     [InlineData(1, Tier.Common)]
@@ -77,9 +77,9 @@ public class CraftAndMerchantRepositoryTests
     public void UnlockedUpgrades_CountTheRecipesWhoseDisassembliesAreReached()
     {
         var craft = Craft(
-            Recipe(InventoryItemId.CommonGlock, 1) with { UpgradeCost = Price, UpgradeDisassemblies = 3 },
-            Recipe(InventoryItemId.UncommonGlock, 1) with { UpgradeCost = Price, UpgradeDisassemblies = 8 },
-            Recipe(InventoryItemId.RareGlock, 1) with { UpgradeDisassemblies = 0 });
+            Recipe(InventoryItemId.CommonGlock, 1, upgradeCost: Price, upgradeDisassemblies: 3),
+            Recipe(InventoryItemId.UncommonGlock, 1, upgradeCost: Price, upgradeDisassemblies: 8),
+            Recipe(InventoryItemId.RareGlock, 1));
 
         Assert.Equal(1, craft.GetUnlockedUpgrades(ShotWeaponName.Glock, 5));
         Assert.Equal(2, craft.GetUnlockedUpgrades(new Dictionary<ShotWeaponName, int> { [ShotWeaponName.Glock] = 8 }));
@@ -96,14 +96,19 @@ public class CraftAndMerchantRepositoryTests
         Assert.Empty(craft.GetItems(MerchantType.Trade));
         Assert.Equal((BalanceLogLevel.Error, "Craft items were not found for merchant type: Trade"), Assert.Single(_log.Entries));
 
-        craft.SetData(new CraftSettings(null, [Recipe(InventoryItemId.CommonGlock, 1) with { MerchantType = MerchantType.Trade }]));
+        craft.SetData(new CraftSettings(null, [Recipe(InventoryItemId.CommonGlock, 1, MerchantType.Trade)]));
 
         Assert.Single(craft.GetItems(MerchantType.Trade));
         Assert.Equal(1, calls);
     }
 
-    private static CraftItem Recipe(InventoryItemId id, int unlockLevel) =>
-        new(id, MerchantType.Workbench, null, 0, 1, null, Price, unlockLevel, null, 0);
+    private static CraftItem Recipe(
+        InventoryItemId id,
+        int unlockLevel,
+        MerchantType merchant = MerchantType.Workbench,
+        Cost? upgradeCost = null,
+        int upgradeDisassemblies = 0) =>
+        new(id, merchant, null, 0, 1, null, Price, unlockLevel, upgradeCost, upgradeDisassemblies);
 
     private static IMerchantLevel Level(int level) => new ResearchMerchantLevel(level, null, 1);
 

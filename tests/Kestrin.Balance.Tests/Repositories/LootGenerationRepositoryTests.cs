@@ -95,12 +95,17 @@ public class LootGenerationRepositoryTests
     [Theory]
     [InlineData(2, new[] { 0, 0 }, new[] { ShotWeaponAttachmentType.Sight, ShotWeaponAttachmentType.Stock })]
     [InlineData(1, new[] { 1 }, new[] { ShotWeaponAttachmentType.Stock })]
+    [InlineData(3, new[] { 1, 0, 0 }, new[] { ShotWeaponAttachmentType.Stock, ShotWeaponAttachmentType.Sight })]
+    [InlineData(4, new[] { 0, 0, 0, 0 }, new[] { ShotWeaponAttachmentType.Sight, ShotWeaponAttachmentType.Stock })]
     public void GeneratedGun_DrawsEachAttachmentTypeOnce_AndGetsAFullMagazine(int slots, int[] answers, ShotWeaponAttachmentType[] expected)
     {
         _loot.SetData(Loot(slots));
+        var random = new ScriptedRandom(answers);
 
-        var item = Assert.IsType<ShotWeaponRewardItem>(_generation.GenerateRewardItem(GunId, 1, new ScriptedRandom(answers)));
+        var item = Assert.IsType<ShotWeaponRewardItem>(_generation.GenerateRewardItem(GunId, 1, random));
 
+        // One draw per slot, also for the slots left once the pool is used up.
+        Assert.Equal(slots, random.Requests.Count);
         Assert.Equal(expected, item.Attachments);
         Assert.Equal((AmmoName.CommonPistolAmmo, 30), (item.AmmoName, item.AmmoCount));
     }

@@ -154,6 +154,40 @@ public class ProgressRepositoryTests
         Assert.Equal(filtered, common.IsRemoteLogFiltered(message));
     }
 
+    [Fact]
+    public void TrophyRoadRanks_BeginAtTheirSmallestExperience_AndRankOneAtZero()
+    {
+        // Ids in key order: (exp, rank) = (50, 1), (300, 3), (120, 2), (90, 2), (400, 3).
+        (int Exp, byte Rank)[] steps = [(50, 1), (300, 3), (120, 2), (90, 2), (400, 3)];
+        var items = steps.Select((step, id) => new TrophyRoadItem(id, step.Exp, step.Rank, null)).ToDictionary(item => item.Id);
+        var road = new TrophyRoadRepository(new TrophyRoad(null, items, null, 0), _log);
+
+        Assert.Equal((400, (byte)3), (road.MaxExp, road.MaxRank));
+        Assert.Equal([new(1, 0), new(2, 90), new(3, 300)], road.RankExp.ToArray<KeyValuePair<byte, int>>());
+
+        road.SetData(null);
+        Assert.Equal((0, (byte)0), (road.MaxExp, road.MaxRank));
+        Assert.Empty(road.RankExp);
+
+        road.SetData(new TrophyRoad(null, new Dictionary<int, TrophyRoadItem>(), null, 0));
+        Assert.Equal([new(1, 0)], road.RankExp.ToArray<KeyValuePair<byte, int>>());
+    }
+
+    [Theory]
+    [InlineData("[a-z", 1)]
+    [InlineData("^[a-z]+$", 0)]
+    [InlineData(null, 0)]
+    public void NicknamePattern_ThatDoesNotCompile_IsLoggedOncePerBalance(string? pattern, int errors)
+    {
+        var common = new CommonBalanceRepository(new CommonBalance(), _log);
+
+        common.SetData(new CommonBalance(pattern, null, null, null, null));
+        _ = common.Data.IsNickAccepted("abc");
+        _ = common.Data.IsNickAccepted("abd");
+
+        Assert.Equal(errors, _log.Entries.Count(entry => entry.Level == BalanceLogLevel.Error));
+    }
+
     private static UserProgressSettings Progress() =>
         new(null, [new StashLevel(1, 2, null), new StashLevel(2, 3, null), new StashLevel(3, 1, null)], null, null);
 

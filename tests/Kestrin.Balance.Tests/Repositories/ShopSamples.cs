@@ -19,13 +19,9 @@ internal static class ShopSamples
         IReadOnlyList<IReadOnlyList<DailyBundle>>? daily = null,
         IReadOnlyList<ITriggerBundle?>? triggers = null,
         ReviveSettings? revive = null) =>
-        new ShopSettings() with
-        {
-            GoldBundles = gold is null ? [] : [gold],
-            DailyBundles = daily,
-            TriggerBundles = triggers,
-            Revive = revive,
-        };
+        new(
+            null, TimeSpan.Zero, TimeSpan.Zero, 0, 0.0, null, revive, null, TimeSpan.Zero, null, 0,
+            null, gold is null ? [] : [gold], null, null, daily, TimeSpan.Zero, 0, 0, triggers, 0.0, null);
 
     public static TriggerBundle Trigger(string id) =>
         new(id, null, null, true, BundleLabel.None, 0, TriggerType.None, 0, TimeSpan.Zero, TimeSpan.Zero, null, null);

@@ -65,7 +65,7 @@ public class ShopSettingsRepositoryTests
         var revive = new ReviveSettings(3, TimeSpan.Zero, TimeSpan.Zero, [new ReviveItem(ReviveType.Regular, [First, Second], null)]);
         var repository = new ShopSettingsRepository(ShopSamples.Settings(revive: revive), new RecordingLogger());
 
-        Assert.Equal(gems, repository.GetReviveCost(ReviveType.Regular, index)?.Items[0].Count);
+        Assert.Equal(gems, repository.GetReviveCost(ReviveType.Regular, index)?.Items![0].Count);
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public sealed class CodecBehaviourTests
     public void EmptyStoredLists_AreTheOneSharedEmptyArray()
     {
         Assert.Same(Array.Empty<int>(), Codec.Read<IReadOnlyList<int>>("90"));
-        Assert.Same(Array.Empty<GameBalance.Common.Costs.CostItem>(), Codec.Read<GameBalance.Common.Costs.CostItem[]>("90"));
+        Assert.Same(Array.Empty<GameBalance.Data.Gameplay.Weapons.IWeapon>(), Codec.Read<GameBalance.Data.Gameplay.Weapons.IWeapon[]>("90"));
         Assert.IsType<int[]>(Codec.Read<IReadOnlyList<int>>("92 01 02"));
         Assert.IsType<int[]>(Codec.Read<IReadOnlyCollection<int>>("92 01 02"));
         Assert.Null(Codec.Read<IReadOnlyList<int>>("c0"));

@@ -23,7 +23,7 @@ public sealed class DeclarationPatternTests
         var zone = Codec.Read<ExitZone>("93 02 91 00 91 91 91 92 01 64");
 
         var cost = Assert.Single(zone!.Costs!);
-        Assert.Equal(new CostItem(ItemType.Gold, 100), Assert.Single(cost!.Items));
+        Assert.Equal(new CostItem(ItemType.Gold, 100), Assert.Single(cost!.Items!));
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class DeclarationPatternTests
         Assert.NotNull(FixtureResolver.Instance.GetFormatter<IReadOnlyDictionary<Tier, int>>());
         Assert.NotNull(FixtureResolver.Instance.GetFormatter<Range<FixedPoint>>());
         Assert.NotNull(FixtureResolver.Instance.GetFormatter<Tier?>());
-        Assert.NotNull(BalanceMessagePackResolver.Instance.GetFormatter<CostItem[]>());
+        Assert.NotNull(BalanceMessagePackResolver.Instance.GetFormatter<GameBalance.Data.Gameplay.Weapons.IWeapon[]>());
         Assert.Null(BalanceMessagePackResolver.Instance.GetFormatter<TimeSpan>());
         Assert.Null(BalanceMessagePackResolver.Instance.GetFormatter<string>());
         Assert.Same(BalanceResolver.Instance.GetFormatter<Cost>(), BalanceResolver.Instance.GetFormatter<Cost>());

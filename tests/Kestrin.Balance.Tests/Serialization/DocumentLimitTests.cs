@@ -22,6 +22,22 @@ public sealed class DocumentLimitTests
         return MessagePackSerializer.Serialize(node, Codec.Options);
     }
 
+    [Theory]
+    [InlineData(BalanceCollections.SmallMap, false)]
+    [InlineData(BalanceCollections.SmallMap + 1, true)]
+    public void LargeMapsFromOutside_AreBuiltWithCollisionResistantKeys(int pairs, bool resistant)
+    {
+        var stored = Enumerable.Range(0, pairs).ToDictionary(i => (GameBalance.Common.Tier)i, i => i);
+        var bytes = MessagePackSerializer.Serialize<IReadOnlyDictionary<GameBalance.Common.Tier, int>>(stored, Options);
+
+        var fromOutside = (Dictionary<GameBalance.Common.Tier, int>)BalanceDocumentOptions.Deserialize<IReadOnlyDictionary<GameBalance.Common.Tier, int>>(bytes, Options);
+        var trusted = (Dictionary<GameBalance.Common.Tier, int>)Codec.Read<IReadOnlyDictionary<GameBalance.Common.Tier, int>>(Codec.Write<IReadOnlyDictionary<GameBalance.Common.Tier, int>>(stored));
+
+        Assert.Equal(stored, fromOutside);
+        Assert.Equal(resistant, !ReferenceEquals(EqualityComparer<GameBalance.Common.Tier>.Default, fromOutside.Comparer));
+        Assert.Same(EqualityComparer<GameBalance.Common.Tier>.Default, trusted.Comparer);
+    }
+
     [Fact]
     public void DocumentWithinTheDepthLimit_Reads()
     {

@@ -115,12 +115,32 @@ public sealed class RecordReadingTests
     }
 
     [Theory]
-    [InlineData("a1 31")]
-    [InlineData("a5 31 2e 32 2e 78")]
-    [InlineData("a9 31 2e 32 2e 33 2e 34 2e 35")]
-    public void VersionThatIsNotTwoToFourNumbers_FailsTheRead(string hex)
+    [InlineData("1")]
+    [InlineData("1.2.x")]
+    [InlineData("1.2.3.4.5")]
+    [InlineData("1.-2")]
+    [InlineData("1.+2")]
+    [InlineData(" 1.2")]
+    [InlineData("1..2")]
+    [InlineData("1.2.")]
+    [InlineData("1.99999999999")]
+    [InlineData("")]
+    [InlineData("\u0661.2")]
+    public void VersionThatIsNotTwoToFourNumbers_FailsWithAFormatError(string text)
     {
-        Assert.ThrowsAny<Exception>(() => Codec.ReadRaw<Version?>(Hex.Parse(hex)));
+        var bytes = Codec.Write(System.Text.RegularExpressions.Regex.Unescape(text));
+
+        Assert.Throws<FormatException>(() => Codec.ReadRaw<Version?>(bytes));
+    }
+
+    [Theory]
+    [InlineData("0.0", "0.0")]
+    [InlineData("01.2", "1.2")]
+    [InlineData("1.2.3.4", "1.2.3.4")]
+    [InlineData("2147483647.0", "2147483647.0")]
+    public void VersionOfTwoToFourNumbers_Reads(string text, string expected)
+    {
+        Assert.Equal(expected, Codec.ReadRaw<Version?>(Codec.Write(text))!.ToString());
     }
 
     [Fact]

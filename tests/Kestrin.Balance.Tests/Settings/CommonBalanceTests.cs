@@ -85,7 +85,7 @@ public sealed class CommonBalanceTests
     public void TalvaneSettings_WithEveryValueAbsent_ReadsAsNulls_AndOptionalValuesStoreThePlainForm()
     {
         var absent = Codec.Read<TalvaneAnalyticsSettings>("9e c3 c0 c0 c0 c0 c0 c0 c0 c0 c0 c0 c0 c0 c0")!;
-        var tuned = absent with { SendInterval = TimeSpan.FromSeconds(6), MaxDiskCacheSize = 1024 };
+        var tuned = new TalvaneAnalyticsSettings(true, null, TimeSpan.FromSeconds(6), null, null, null, null, 1024, null, null, null, null, null, null);
 
         Assert.Equal(new TalvaneAnalyticsSettings(true, null, null, null, null, null, null, null, null, null, null, null, null, null), absent);
         Assert.Equal("9e c3 c0 ce 03 93 87 00 c0 c0 c0 c0 cd 04 00 c0 c0 c0 c0 c0 c0", Hex.Format(Codec.Write(tuned)));

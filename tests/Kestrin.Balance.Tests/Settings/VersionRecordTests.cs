@@ -32,7 +32,7 @@ public sealed class VersionRecordTests
     [Fact]
     public void AppVersion_KeysPlatformsBySixteenBitValues_AndReadsThemBack()
     {
-        var detail = new AppVersionDetail(3, [0xab], new() { [AppPlatform.Android] = Android, [AppPlatform.Ios] = null });
+        var detail = new AppVersionDetail(3, [0xab], new Dictionary<AppPlatform, PlatformVersionDetail?> { [AppPlatform.Android] = Android, [AppPlatform.Ios] = null });
         var stored = "93 03 c4 01 ab 82 01 " + Platform + " 02 c0";
 
         Assert.Equal(stored, Hex.Format(Codec.Write(detail)));

@@ -146,7 +146,7 @@ public sealed class BundleRecordTests
     [Fact]
     public void ActiveTime_IsStoredAsTicks_AndPrintsInTheConstantForm()
     {
-        var bundle = Trigger with { ActiveTime = new TimeSpan(1, 2, 0, 0) };
+        var bundle = new TriggerBundle(Trigger.Id, Trigger.Cost, Trigger.Reward, Trigger.IsEnabled, Trigger.Label, Trigger.LabelValue, Trigger.Trigger, Trigger.TriggerCondition, new TimeSpan(1, 2, 0, 0), Trigger.RepeatDelay, Trigger.MainIcon, Trigger.ShortcutIcon);
 
         Assert.Contains("ce 00 98 96 80", Hex.Format(Codec.Write(Trigger)), StringComparison.Ordinal);
         Assert.Contains("ActiveTime = 1.02:00:00,", bundle.ToString(), StringComparison.Ordinal);

@@ -29,34 +29,36 @@ public sealed class ShopSettingsTests
     {
         get
         {
-            var empty = new ShopSettings();
             return new()
             {
-                { "product ids", empty with { BaseCostToProductId = new Dictionary<int, string>() } },
-                { "iap timeout", empty with { IapInitializationTimeout = TimeSpan.FromSeconds(1) } },
-                { "iap delay", empty with { IapReinitializationDelay = TimeSpan.FromSeconds(1) } },
-                { "iap attempts", empty with { IapReinitializationAttempts = 1 } },
-                { "gold modifier", empty with { InventoryGoldPriceModifier = 0.5 } },
-                { "battle bundles", empty with { BattleBundles = [] } },
-                { "revive", empty with { Revive = new ReviveSettings(1, TimeSpan.Zero, TimeSpan.Zero, null) } },
-                { "time capsule", empty with { TimeCapsule = new TimeCapsuleSettings(TimeCapsuleDecreaseBehaviour.None, 0, 0, TimeSpan.Zero, 0) } },
-                { "daily reset", empty with { DailyBundleResetTime = TimeSpan.FromHours(1) } },
-                { "reroll cost", empty with { DailyBundleRerollCost = new Cost([]) } },
-                { "max rerolls", empty with { DailyBundleMaxRerolls = 1 } },
-                { "offer bundles", empty with { OfferBundles = [] } },
-                { "gold bundles", empty with { GoldBundles = [] } },
-                { "gem bundles", empty with { GemBundles = [] } },
-                { "utility bundles", empty with { UtilityBundles = [] } },
-                { "daily bundles", empty with { DailyBundles = [] } },
-                { "free reward delay", empty with { FreeRewardNotificationDelay = TimeSpan.FromHours(1) } },
-                { "max triggers", empty with { MaxActiveTriggerBundles = 1 } },
-                { "trigger start", empty with { TriggerStartBattles = 1 } },
-                { "trigger bundles", empty with { TriggerBundles = [] } },
-                { "scrap modifier", empty with { InventoryScrapPriceModifier = 0.5 } },
-                { "subscription", empty with { Subscription = Subscription } },
+                { "product ids", With(nameof(ShopSettings.BaseCostToProductId), new Dictionary<int, string>()) },
+                { "iap timeout", With(nameof(ShopSettings.IapInitializationTimeout), TimeSpan.FromSeconds(1)) },
+                { "iap delay", With(nameof(ShopSettings.IapReinitializationDelay), TimeSpan.FromSeconds(1)) },
+                { "iap attempts", With(nameof(ShopSettings.IapReinitializationAttempts), 1) },
+                { "gold modifier", With(nameof(ShopSettings.InventoryGoldPriceModifier), 0.5) },
+                { "battle bundles", With(nameof(ShopSettings.BattleBundles), Array.Empty<BattleBundle>()) },
+                { "revive", With(nameof(ShopSettings.Revive), new ReviveSettings(1, TimeSpan.Zero, TimeSpan.Zero, null)) },
+                { "time capsule", With(nameof(ShopSettings.TimeCapsule), new TimeCapsuleSettings(TimeCapsuleDecreaseBehaviour.None, 0, 0, TimeSpan.Zero, 0)) },
+                { "daily reset", With(nameof(ShopSettings.DailyBundleResetTime), TimeSpan.FromHours(1)) },
+                { "reroll cost", With(nameof(ShopSettings.DailyBundleRerollCost), new Cost([])) },
+                { "max rerolls", With(nameof(ShopSettings.DailyBundleMaxRerolls), 1) },
+                { "offer bundles", With(nameof(ShopSettings.OfferBundles), Array.Empty<OfferBundle>()) },
+                { "gold bundles", With(nameof(ShopSettings.GoldBundles), Array.Empty<GoldBundle>()) },
+                { "gem bundles", With(nameof(ShopSettings.GemBundles), Array.Empty<GemBundle>()) },
+                { "utility bundles", With(nameof(ShopSettings.UtilityBundles), Array.Empty<UtilityBundle>()) },
+                { "daily bundles", With(nameof(ShopSettings.DailyBundles), Array.Empty<IReadOnlyList<DailyBundle>>()) },
+                { "free reward delay", With(nameof(ShopSettings.FreeRewardNotificationDelay), TimeSpan.FromHours(1)) },
+                { "max triggers", With(nameof(ShopSettings.MaxActiveTriggerBundles), 1) },
+                { "trigger start", With(nameof(ShopSettings.TriggerStartBattles), 1) },
+                { "trigger bundles", With(nameof(ShopSettings.TriggerBundles), Array.Empty<ITriggerBundle?>()) },
+                { "scrap modifier", With(nameof(ShopSettings.InventoryScrapPriceModifier), 0.5) },
+                { "subscription", With(nameof(ShopSettings.Subscription), Subscription) },
             };
         }
     }
+
+    // The default record with one constructor argument replaced.
+    private static ShopSettings With(string field, object? value) => RecordCopy.With(new ShopSettings(), (field, value));
 
     [Theory]
     [MemberData(nameof(OneFieldChanged))]
@@ -81,7 +83,7 @@ public sealed class ShopSettingsTests
 
         var read = Codec.Read<ShopSettings>("dc 00 17 " + Defaults + " " + subscription + " 92 a1 78 c3");
 
-        Assert.Equal(new ShopSettings() with { Subscription = Subscription }, read);
+        Assert.Equal(With(nameof(ShopSettings.Subscription), Subscription), read);
     }
 
     [Fact]

@@ -19,12 +19,11 @@ public class FormatterTableTests
         Assert.Equal(
             new Dictionary<string, int>
             {
-                ["array"] = 9,
+                ["array"] = 7,
                 ["range"] = 3,
-                ["map"] = 2,
                 ["read-only collection"] = 1,
-                ["read-only map"] = 34,
-                ["read-only list"] = 51,
+                ["read-only map"] = 36,
+                ["read-only list"] = 53,
                 ["enumeration"] = 55,
                 ["union"] = 21,
                 ["record"] = 184,
@@ -56,7 +55,7 @@ public class FormatterTableTests
         Assert.Null(table.GetFormatter<SharedBalanceRaw>());
         Assert.NotNull(table.GetFormatter<Inventory>());
         Assert.Same(table.GetFormatter<Inventory>(), table.GetFormatter<Inventory>());
-        Assert.IsType<InterfaceReadOnlyDictionaryFormatter<InventoryItemId, int>>(table.GetFormatter<IReadOnlyDictionary<InventoryItemId, int>>());
+        Assert.IsType<BalanceReadOnlyDictionaryFormatter<InventoryItemId, int>>(table.GetFormatter<IReadOnlyDictionary<InventoryItemId, int>>());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Serialization;
 using MessagePack;
@@ -10,7 +11,7 @@ namespace Kestrin.Balance.Tests.Store;
 /// sample value per field (one element per list, one entry per map, the lowest tag of each union), down to a
 /// fixed nesting depth. Deterministic, so the same bytes come out on every run.
 /// </summary>
-internal static class SampleBalance
+internal static partial class SampleBalance
 {
     private const int MaxDepth = 10;
 
@@ -27,6 +28,19 @@ internal static class SampleBalance
         return balance;
     }
 
+    /// <summary>
+    /// Makes a sample loadable by a balance root: the sample repeats one quest id in every quest list and one
+    /// bundle id in every shop list, which a load refuses, so only the first list of each is kept.
+    /// </summary>
+    public static void MakeLoadable(ClientBalanceRaw balance)
+    {
+        balance.DailyQuestSettings = RecordCopy.With(
+            balance.DailyQuestSettings!, ("MerchantQuests", null), ("TutorialQuests", null));
+        balance.ShopSettings = RecordCopy.With(
+            balance.ShopSettings!,
+            ("OfferBundles", null), ("GoldBundles", null), ("GemBundles", null), ("UtilityBundles", null), ("DailyBundles", null), ("TriggerBundles", null));
+    }
+
     /// <summary>The property that holds the item of this name.</summary>
     public static PropertyInfo ItemProperty(string itemName) =>
         typeof(ClientBalanceRaw).GetProperty(itemName) ?? throw new InvalidOperationException("No item property " + itemName);
@@ -38,9 +52,9 @@ internal static class SampleBalance
         return MessagePackSerializer.Serialize(property.PropertyType, property.GetValue(balance), options);
     }
 
-    private static object? Build(Type type, int depth)
+    private static object? Build(Type type, int depth, Variation? vary = null)
     {
-        var plain = Plain(type);
+        var plain = vary?.Plain(type) ?? Plain(type);
         if (plain is not null)
         {
             return plain;
@@ -48,7 +62,7 @@ internal static class SampleBalance
 
         if (Nullable.GetUnderlyingType(type) is { } underlying)
         {
-            return Build(underlying, depth);
+            return Build(underlying, depth, vary);
         }
 
         if (type.IsEnum)
@@ -62,13 +76,13 @@ internal static class SampleBalance
             var elements = Array.CreateInstance(type.GetElementType()!, depth < MaxDepth ? 1 : 0);
             if (elements.Length == 1)
             {
-                elements.SetValue(Build(type.GetElementType()!, depth + 1), 0);
+                elements.SetValue(Build(type.GetElementType()!, depth + 1, vary), 0);
             }
 
             return elements;
         }
 
-        if (type.IsGenericType && Collection(type, depth) is { } collection)
+        if (type.IsGenericType && Collection(type, depth, vary) is { } collection)
         {
             return collection;
         }
@@ -81,10 +95,10 @@ internal static class SampleBalance
         var union = type.GetCustomAttributes<BalanceUnionAttribute>(false).OrderBy(u => u.Tag).FirstOrDefault();
         if (union is not null)
         {
-            return Build(union.MemberType, depth);
+            return Build(union.MemberType, depth, vary);
         }
 
-        return Construct(type, depth);
+        return Construct(type, depth, vary);
     }
 
     private static object? Plain(Type type)
@@ -106,7 +120,7 @@ internal static class SampleBalance
         return null;
     }
 
-    private static object? Collection(Type type, int depth)
+    private static object? Collection(Type type, int depth, Variation? vary)
     {
         var definition = type.GetGenericTypeDefinition();
         var arguments = type.GetGenericArguments();
@@ -115,7 +129,7 @@ internal static class SampleBalance
             var list = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(arguments))!;
             if (depth < MaxDepth)
             {
-                list.Add(Build(arguments[0], depth + 1));
+                list.Add(Build(arguments[0], depth + 1, vary));
             }
 
             return list;
@@ -126,7 +140,7 @@ internal static class SampleBalance
             var map = (System.Collections.IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(arguments))!;
             if (depth < MaxDepth)
             {
-                map.Add(Build(arguments[0], depth + 1)!, Build(arguments[1], depth + 1));
+                map.Add(Build(arguments[0], depth + 1, vary)!, Build(arguments[1], depth + 1, vary));
             }
 
             return map;
@@ -134,19 +148,19 @@ internal static class SampleBalance
 
         if (definition == typeof(Range<>))
         {
-            return Construct(type, depth);
+            return Construct(type, depth, vary);
         }
 
         return null;
     }
 
-    private static object Construct(Type type, int depth)
+    private static object Construct(Type type, int depth, Variation? vary)
     {
         var constructor = type.GetConstructors()
             .Where(c => !c.GetParameters().Any(p => p.ParameterType == type))
             .OrderByDescending(c => c.GetParameters().Length)
             .First();
-        var arguments = constructor.GetParameters().Select(p => Build(p.ParameterType, depth + 1)).ToArray();
+        var arguments = constructor.GetParameters().Select(p => Build(p.ParameterType, depth + 1, vary)).ToArray();
         return constructor.Invoke(arguments);
     }
 }

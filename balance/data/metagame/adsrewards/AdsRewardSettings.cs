@@ -9,4 +9,11 @@ namespace Kestrin.GameBalance.Data.MetaGame.AdsRewards;
 [BalanceRecord]
 public sealed partial record AdsRewardSettings(
     IReadOnlyList<TimeSpan>? ChainResetTimes,
-    IReadOnlyList<IReadOnlyList<IReward?>>? Chains);
+    IReadOnlyList<IReadOnlyList<IReward?>>? Chains)
+{
+    /// <summary>The times of day (since midnight UTC, ascending) at which the chain resets.</summary>
+    public IReadOnlyList<TimeSpan>? ChainResetTimes { get; } = ChainResetTimes;
+
+    /// <summary>The reward chains, one reward per ad watched; a chain index wraps around.</summary>
+    public IReadOnlyList<IReadOnlyList<IReward?>>? Chains { get; } = Chains;
+}

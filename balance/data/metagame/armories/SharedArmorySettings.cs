@@ -12,4 +12,14 @@ namespace Kestrin.GameBalance.Data.MetaGame.Armories;
 public sealed partial record SharedArmorySettings(
     int FullWeaponBonusLevel,
     IReadOnlyDictionary<ShotWeaponType, IReadOnlyDictionary<Tier, int>>? WeaponLevels,
-    int UnlockTotalBattles);
+    int UnlockTotalBattles)
+{
+    /// <summary>Extra levels once the armory holds every armory weapon of a type.</summary>
+    public int FullWeaponBonusLevel { get; } = FullWeaponBonusLevel;
+
+    /// <summary>The level one armory weapon gives, by weapon type and tier.</summary>
+    public IReadOnlyDictionary<ShotWeaponType, IReadOnlyDictionary<Tier, int>>? WeaponLevels { get; } = WeaponLevels;
+
+    /// <summary>The battles the user must have played before the armory opens.</summary>
+    public int UnlockTotalBattles { get; } = UnlockTotalBattles;
+}

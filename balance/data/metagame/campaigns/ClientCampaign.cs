@@ -8,6 +8,9 @@ namespace Kestrin.GameBalance.Data.MetaGame.Campaigns;
 [BalanceRecord]
 public sealed partial record ClientCampaign(IReadOnlyDictionary<LocationType, ClientLocation>? Locations)
 {
+    /// <summary>The client half of every location, by location type.</summary>
+    public IReadOnlyDictionary<LocationType, ClientLocation>? Locations { get; } = Locations;
+
     /// <summary>A campaign with a new, empty map: the store's stand-in for a missing item.</summary>
     public ClientCampaign()
         : this(new Dictionary<LocationType, ClientLocation>())

@@ -8,6 +8,9 @@ namespace Kestrin.GameBalance.Data.MetaGame.Campaigns;
 [BalanceRecord]
 public sealed partial record SharedCampaign(IReadOnlyDictionary<LocationType, SharedLocation>? Locations)
 {
+    /// <summary>The shared half of every location, by location type.</summary>
+    public IReadOnlyDictionary<LocationType, SharedLocation>? Locations { get; } = Locations;
+
     /// <summary>A campaign with a new, empty map: the store's stand-in for a missing item.</summary>
     public SharedCampaign()
         : this(new Dictionary<LocationType, SharedLocation>())

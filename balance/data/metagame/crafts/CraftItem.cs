@@ -30,6 +30,36 @@ public sealed partial record CraftItem(
     Cost? UpgradeCost,
     int UpgradeDisassemblies)
 {
+    /// <summary>The item crafted, disassembled and upgraded.</summary>
+    public InventoryItemId InventoryItemId { get; } = InventoryItemId;
+
+    /// <summary>The owning merchant, <see cref="MerchantType.Research"/> or <see cref="MerchantType.Workbench"/>.</summary>
+    public MerchantType MerchantType { get; } = MerchantType;
+
+    /// <summary>The items one craft consumes, with their counts; null or empty consumes none.</summary>
+    public IReadOnlyDictionary<InventoryItemId, int>? CraftResourceIds { get; } = CraftResourceIds;
+
+    /// <summary>0 yields the item itself, otherwise the loot drop rolled instead.</summary>
+    public int CraftLootDropId { get; } = CraftLootDropId;
+
+    /// <summary>Units one craft yields.</summary>
+    public int CraftCount { get; } = CraftCount;
+
+    /// <summary>What disassembling one unit at full durability gives; null cannot be disassembled.</summary>
+    public IReward? DisassemblyReward { get; } = DisassemblyReward;
+
+    /// <summary>The price of one craft.</summary>
+    public Cost? CraftCost { get; } = CraftCost;
+
+    /// <summary>The merchant level from which the recipe can be crafted.</summary>
+    public int CraftUnlockLevel { get; } = CraftUnlockLevel;
+
+    /// <summary>The price of the tier upgrade; null has none.</summary>
+    public Cost? UpgradeCost { get; } = UpgradeCost;
+
+    /// <summary>Disassembled weapons of the name from which the upgrade is available.</summary>
+    public int UpgradeDisassemblies { get; } = UpgradeDisassemblies;
+
     /// <summary>The item's name as a text; nothing sets it.</summary>
     public string? ItemName { get; }
 

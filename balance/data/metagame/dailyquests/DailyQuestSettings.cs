@@ -30,6 +30,33 @@ public sealed partial record DailyQuestSettings(
     IReadOnlyList<IDailyQuest?>? MerchantQuests,
     IReadOnlyList<IDailyQuest?>? TutorialQuests)
 {
+    /// <summary>How many daily quests one day's list holds.</summary>
+    public int QuestsPerDay { get; } = QuestsPerDay;
+
+    /// <summary>The relative weight of each difficulty in the daily draw.</summary>
+    public IReadOnlyDictionary<DailyQuestDifficulty, byte>? Weights { get; } = Weights;
+
+    /// <summary>The pool of daily quests.</summary>
+    public IReadOnlyList<IDailyQuest?>? DailyQuests { get; } = DailyQuests;
+
+    /// <summary>The time of the daily reset.</summary>
+    public TimeSpan ResetTime { get; } = ResetTime;
+
+    /// <summary>The reward factor of a claim after a rewarded ad.</summary>
+    public int AdRewardMultiplier { get; } = AdRewardMultiplier;
+
+    /// <summary>The reward for completing the whole day's list.</summary>
+    public IReward? FullCompletionReward { get; } = FullCompletionReward;
+
+    /// <summary>The price of rerolling one quest.</summary>
+    public Cost? RerollCost { get; } = RerollCost;
+
+    /// <summary>The quests merchants give.</summary>
+    public IReadOnlyList<IDailyQuest?>? MerchantQuests { get; } = MerchantQuests;
+
+    /// <summary>The tutorial's quests, which cannot be rerolled.</summary>
+    public IReadOnlyList<IDailyQuest?>? TutorialQuests { get; } = TutorialQuests;
+
     /// <summary>Settings with every field at its default: the store's stand-in for a missing item.</summary>
     public DailyQuestSettings()
         : this(0, null, null, TimeSpan.Zero, 0, null, null, null, null)

@@ -16,6 +16,15 @@ public sealed partial record BuyerMerchant(
     MerchantUnlockDetail? UnlockDetail,
     int TutorialRequestLootDropId) : IMerchant
 {
+    /// <summary>The buyer's levels, all <see cref="BuyerMerchantLevel"/>.</summary>
+    public IReadOnlyList<IMerchantLevel?>? Levels { get; } = Levels;
+
+    /// <summary>When the buyer opens.</summary>
+    public MerchantUnlockDetail? UnlockDetail { get; } = UnlockDetail;
+
+    /// <summary>The loot drop of the buyer's tutorial requests.</summary>
+    public int TutorialRequestLootDropId { get; } = TutorialRequestLootDropId;
+
     /// <summary>Always <see cref="MerchantType.Buyer"/>; computed, so neither stored nor compared.</summary>
     public MerchantType Type => MerchantType.Buyer;
 

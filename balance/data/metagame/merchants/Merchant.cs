@@ -9,4 +9,14 @@ namespace Kestrin.GameBalance.Data.MetaGame.Merchants;
 /// <param name="UnlockDetail">Key 2: when the merchant opens.</param>
 [BalanceRecord]
 public sealed partial record Merchant(MerchantType Type, IReadOnlyList<IMerchantLevel?>? Levels, MerchantUnlockDetail? UnlockDetail)
-    : IMerchant;
+    : IMerchant
+{
+    /// <summary>Which merchant this is.</summary>
+    public MerchantType Type { get; } = Type;
+
+    /// <summary>The levels, level n at position n - 1.</summary>
+    public IReadOnlyList<IMerchantLevel?>? Levels { get; } = Levels;
+
+    /// <summary>When the merchant opens.</summary>
+    public MerchantUnlockDetail? UnlockDetail { get; } = UnlockDetail;
+}

@@ -14,4 +14,17 @@ public sealed partial record TrophyRoad(
     IReadOnlyDictionary<CharacterType, IReward>? KillRewards,
     IReadOnlyDictionary<int, TrophyRoadItem>? Items,
     IReward? LootBoxOpenReward,
-    float OverflowExpToGoldConversion);
+    float OverflowExpToGoldConversion)
+{
+    /// <summary>The reward for killing a character of each type.</summary>
+    public IReadOnlyDictionary<CharacterType, IReward>? KillRewards { get; } = KillRewards;
+
+    /// <summary>The road's items by id; the road's order is ascending experience.</summary>
+    public IReadOnlyDictionary<int, TrophyRoadItem>? Items { get; } = Items;
+
+    /// <summary>The reward for opening a loot box in battle.</summary>
+    public IReward? LootBoxOpenReward { get; } = LootBoxOpenReward;
+
+    /// <summary>Gold per experience point beyond the road's maximum.</summary>
+    public float OverflowExpToGoldConversion { get; } = OverflowExpToGoldConversion;
+}

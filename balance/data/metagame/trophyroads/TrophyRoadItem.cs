@@ -9,4 +9,17 @@ namespace Kestrin.GameBalance.Data.MetaGame.TrophyRoads;
 /// <param name="Rank">Key 2: the rank the item belongs to.</param>
 /// <param name="Reward">Key 3: what claiming the item gives.</param>
 [BalanceRecord]
-public sealed partial record TrophyRoadItem(int Id, int Exp, byte Rank, IReward? Reward);
+public sealed partial record TrophyRoadItem(int Id, int Exp, byte Rank, IReward? Reward)
+{
+    /// <summary>The item's id and its key in the road's map.</summary>
+    public int Id { get; } = Id;
+
+    /// <summary>The total experience at which the item unlocks.</summary>
+    public int Exp { get; } = Exp;
+
+    /// <summary>The rank the item belongs to.</summary>
+    public byte Rank { get; } = Rank;
+
+    /// <summary>What claiming the item gives.</summary>
+    public IReward? Reward { get; } = Reward;
+}

@@ -13,4 +13,17 @@ namespace Kestrin.GameBalance.Data.MetaGame.UserProgress;
 /// <param name="CharacterEquipment">Key 2: the local player's equipment in this battle.</param>
 /// <param name="Reward">Key 3: the reward of this battle.</param>
 [BalanceRecord]
-public sealed partial record OnboardingBattle(BattleType Type, TutorialStep Step, IReward? CharacterEquipment, IReward? Reward);
+public sealed partial record OnboardingBattle(BattleType Type, TutorialStep Step, IReward? CharacterEquipment, IReward? Reward)
+{
+    /// <summary>The battle type.</summary>
+    public BattleType Type { get; } = Type;
+
+    /// <summary>The tutorial step of this battle.</summary>
+    public TutorialStep Step { get; } = Step;
+
+    /// <summary>The local player's equipment in this battle.</summary>
+    public IReward? CharacterEquipment { get; } = CharacterEquipment;
+
+    /// <summary>The reward of this battle.</summary>
+    public IReward? Reward { get; } = Reward;
+}

@@ -16,6 +16,18 @@ public sealed partial record UserProgress(
     IReward? InitialCharacterReward,
     IReadOnlyList<OnboardingBattle>? OnboardingBattles)
 {
+    /// <summary>What a new user's stash starts with.</summary>
+    public IReward? InitialStashReward { get; } = InitialStashReward;
+
+    /// <summary>The levels the stash can be upgraded to.</summary>
+    public IReadOnlyList<StashLevel>? StashLevels { get; } = StashLevels;
+
+    /// <summary>What a new user's character starts with.</summary>
+    public IReward? InitialCharacterReward { get; } = InitialCharacterReward;
+
+    /// <summary>The battle types that run as onboarding battles; null lists none.</summary>
+    public IReadOnlyList<OnboardingBattle>? OnboardingBattles { get; } = OnboardingBattles;
+
     /// <summary>Progress settings with all four fields null.</summary>
     public UserProgress()
         : this(null, null, null, null)

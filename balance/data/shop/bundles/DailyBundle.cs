@@ -13,6 +13,18 @@ namespace Kestrin.GameBalance.Data.Shop.Bundles;
 [BalanceRecord]
 public sealed partial record DailyBundle(string? Id, Cost? Cost, IReward? Reward, int Weight) : IBundle, IWeightedItem<int>
 {
+    /// <summary>The bundle's id.</summary>
+    public string? Id { get; } = Id;
+
+    /// <summary>The price.</summary>
+    public Cost? Cost { get; } = Cost;
+
+    /// <summary>What the bundle grants.</summary>
+    public IReward? Reward { get; } = Reward;
+
+    /// <summary>The relative chance within its pool; 0 or less disables the bundle.</summary>
+    public int Weight { get; } = Weight;
+
     /// <summary>Always <see cref="BundleType.DailyShop"/>; computed, so neither stored nor compared.</summary>
     public BundleType Type => BundleType.DailyShop;
 

@@ -22,6 +22,27 @@ public sealed partial record GemBundle(
     int LabelValue,
     string? Icon) : ILabeledBundle
 {
+    /// <summary>The bundle's id.</summary>
+    public string? Id { get; } = Id;
+
+    /// <summary>The price.</summary>
+    public Cost? Cost { get; } = Cost;
+
+    /// <summary>What the bundle grants.</summary>
+    public IReward? Reward { get; } = Reward;
+
+    /// <summary>Whether the bundle is on sale.</summary>
+    public bool IsEnabled { get; } = IsEnabled;
+
+    /// <summary>The sale label.</summary>
+    public BundleLabel Label { get; } = Label;
+
+    /// <summary>The number the label shows.</summary>
+    public int LabelValue { get; } = LabelValue;
+
+    /// <summary>The pack's icon name; carried, not shown by the shop screens.</summary>
+    public string? Icon { get; } = Icon;
+
     /// <summary>Always <see cref="BundleType.GemShop"/>; computed, so neither stored nor compared.</summary>
     public BundleType Type => BundleType.GemShop;
 }

@@ -12,6 +12,18 @@ namespace Kestrin.GameBalance.Data.Shop.Bundles;
 [BalanceRecord]
 public sealed partial record OfferBundle(string? Id, Cost? Cost, IReward? Reward, bool IsEnabled) : IBundle
 {
+    /// <summary>The bundle's id.</summary>
+    public string? Id { get; } = Id;
+
+    /// <summary>The price.</summary>
+    public Cost? Cost { get; } = Cost;
+
+    /// <summary>What the bundle grants.</summary>
+    public IReward? Reward { get; } = Reward;
+
+    /// <summary>Whether the bundle is on sale; a disabled bundle is never sold nor announced.</summary>
+    public bool IsEnabled { get; } = IsEnabled;
+
     /// <summary>Always <see cref="BundleType.OfferShop"/>; computed, so neither stored nor compared.</summary>
     public BundleType Type => BundleType.OfferShop;
 }

@@ -9,4 +9,14 @@ namespace Kestrin.GameBalance.Data.Shop.Revive;
 /// <param name="Costs">Key 1: the price of each successive revive; past the end the last entry applies.</param>
 /// <param name="Reward">Key 2: the revived character's equipment; null gives the default equipment.</param>
 [BalanceRecord]
-public sealed partial record ReviveItem(ReviveType Type, IReadOnlyList<Cost>? Costs, IReward? Reward);
+public sealed partial record ReviveItem(ReviveType Type, IReadOnlyList<Cost>? Costs, IReward? Reward)
+{
+    /// <summary>Which offer this is.</summary>
+    public ReviveType Type { get; } = Type;
+
+    /// <summary>The price of each successive revive; past the end the last entry applies.</summary>
+    public IReadOnlyList<Cost>? Costs { get; } = Costs;
+
+    /// <summary>The revived character's equipment; null gives the default equipment.</summary>
+    public IReward? Reward { get; } = Reward;
+}

@@ -12,4 +12,17 @@ public sealed partial record ReviveSettings(
     byte AvailableCount,
     TimeSpan DecisionTime,
     TimeSpan BattleEndThreshold,
-    IReadOnlyList<ReviveItem>? Items);
+    IReadOnlyList<ReviveItem>? Items)
+{
+    /// <summary>The most revives in one battle.</summary>
+    public byte AvailableCount { get; } = AvailableCount;
+
+    /// <summary>How long the player has to choose once the offer opens.</summary>
+    public TimeSpan DecisionTime { get; } = DecisionTime;
+
+    /// <summary>A revive is offered only while more battle time than this remains.</summary>
+    public TimeSpan BattleEndThreshold { get; } = BattleEndThreshold;
+
+    /// <summary>The offers in display order; a lookup by type takes the first of that type.</summary>
+    public IReadOnlyList<ReviveItem>? Items { get; } = Items;
+}

@@ -14,4 +14,20 @@ public sealed partial record TimeCapsuleSettings(
     float DurabilityDecrease,
     byte AccumulationLimit,
     TimeSpan AccumulationTime,
-    float TimeOverLostLootPercent);
+    float TimeOverLostLootPercent)
+{
+    /// <summary>When saved items lose durability.</summary>
+    public TimeCapsuleDecreaseBehaviour DecreaseBehaviour { get; } = DecreaseBehaviour;
+
+    /// <summary>The fraction of catalogue durability a capsule takes; 0 or less takes nothing.</summary>
+    public float DurabilityDecrease { get; } = DurabilityDecrease;
+
+    /// <summary>The base number of capsules that can accumulate.</summary>
+    public byte AccumulationLimit { get; } = AccumulationLimit;
+
+    /// <summary>The time in which one capsule accumulates.</summary>
+    public TimeSpan AccumulationTime { get; } = AccumulationTime;
+
+    /// <summary>The share of loot lost when the battle time runs out (0.25 is 25 %).</summary>
+    public float TimeOverLostLootPercent { get; } = TimeOverLostLootPercent;
+}

@@ -46,14 +46,17 @@ public abstract partial class InventorySharedService
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(destination);
-        if (IsUnitMoveAllowed(source, destination) && Calculator.CanReload(source, destination, out var count, out _, out _))
+        if (IsUnitMoveAllowed(source, destination) && Calculator.CanReload(source, destination, out var count, out var gunPosition, out _))
         {
-            if (source.Item is not IInventoryConsumableDto stack || destination.Item is not IInventoryShotWeaponDto gun)
+            // Rounds dropped on any cell the gun covers load the gun, as the move test promises: the move is
+            // addressed at the gun's own cell.
+            var target = destination.Item is IInventoryShotWeaponDto ? destination : CreateLocation(destination.SlotType, gunPosition);
+            if (source.Item is not IInventoryConsumableDto stack || target.Item is not IInventoryShotWeaponDto gun)
             {
                 return InventoryEquipResult.Failed;
             }
 
-            SetItem(destination, CreateShotWeaponDto(gun, gun.AmmoCount + count));
+            SetItem(target, CreateShotWeaponDto(gun, gun.AmmoCount + count));
             var left = stack.Count - count;
             if (left < 1)
             {

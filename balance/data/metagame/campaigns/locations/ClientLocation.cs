@@ -12,4 +12,14 @@ namespace Kestrin.GameBalance.Data.MetaGame.Campaigns.Locations;
 public sealed partial record ClientLocation(
     LocationType Type,
     IReadOnlyList<HubItem>? HubItems,
-    IReadOnlyList<WastelandItem>? WastelandItems);
+    IReadOnlyList<WastelandItem>? WastelandItems)
+{
+    /// <summary>The location; the campaign's map key repeats it.</summary>
+    public LocationType Type { get; } = Type;
+
+    /// <summary>The hub items.</summary>
+    public IReadOnlyList<HubItem>? HubItems { get; } = HubItems;
+
+    /// <summary>The wasteland items.</summary>
+    public IReadOnlyList<WastelandItem>? WastelandItems { get; } = WastelandItems;
+}

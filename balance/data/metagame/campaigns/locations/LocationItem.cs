@@ -21,4 +21,29 @@ public sealed partial record LocationItem(
     IReward? WinReward,
     IReward? RepeatReward,
     IReward? DefeatReward,
-    int MaxBattleGold);
+    int MaxBattleGold)
+{
+    /// <summary>The item's id.</summary>
+    public int Id { get; } = Id;
+
+    /// <summary>A hub item or a wasteland item.</summary>
+    public LocationItemType Type { get; } = Type;
+
+    /// <summary>The id of the item's detail entry within its kind.</summary>
+    public int DetailId { get; } = DetailId;
+
+    /// <summary>The item's progress value.</summary>
+    public int Progress { get; } = Progress;
+
+    /// <summary>The reward for a win; may be nil.</summary>
+    public IReward? WinReward { get; } = WinReward;
+
+    /// <summary>The reward for a repeat; may be nil.</summary>
+    public IReward? RepeatReward { get; } = RepeatReward;
+
+    /// <summary>The reward for a defeat; may be nil.</summary>
+    public IReward? DefeatReward { get; } = DefeatReward;
+
+    /// <summary>The most gold one battle of the item yields.</summary>
+    public int MaxBattleGold { get; } = MaxBattleGold;
+}

@@ -25,6 +25,30 @@ public sealed partial record InventoryItemQuest(
     InventoryItemId InventoryItemId,
     QuestCategory Category) : IDailyQuest
 {
+    /// <summary>The quest's id.</summary>
+    public short Id { get; } = Id;
+
+    /// <summary>The quest's difficulty.</summary>
+    public DailyQuestDifficulty Difficulty { get; } = Difficulty;
+
+    /// <summary>The quest's group number.</summary>
+    public byte Group { get; } = Group;
+
+    /// <summary>What the quest counts.</summary>
+    public DailyQuestType Type { get; } = Type;
+
+    /// <summary>The count at which the quest is complete.</summary>
+    public int RequiredCount { get; } = RequiredCount;
+
+    /// <summary>The reward.</summary>
+    public IReward? Reward { get; } = Reward;
+
+    /// <summary>The catalogue item the quest concerns.</summary>
+    public InventoryItemId InventoryItemId { get; } = InventoryItemId;
+
+    /// <summary>The category analytics reports.</summary>
+    public QuestCategory Category { get; } = Category;
+
     /// <summary>The short text "Id: Type (InventoryItemId)", for example 4: ExtractItemId (GoldenWatch).</summary>
     /// <returns>The text form.</returns>
     public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}: {1} ({2})", Id, Type, InventoryItemId);

@@ -16,6 +16,21 @@ public sealed partial record BuyerMerchantLevel(
     float RequestBuyMultiplier,
     int RequestLootDropId) : IBuyerMerchantLevel
 {
+    /// <summary>The level number.</summary>
+    public int Level { get; } = Level;
+
+    /// <summary>The daily-quest ids of the upgrade quests at this level.</summary>
+    public IReadOnlyList<short>? UpgradeQuestIds { get; } = UpgradeQuestIds;
+
+    /// <summary>Factor on the gold price paid for an item the buyer has not requested.</summary>
+    public float RegularBuyMultiplier { get; } = RegularBuyMultiplier;
+
+    /// <summary>Factor on the gold price paid for a requested item.</summary>
+    public float RequestBuyMultiplier { get; } = RequestBuyMultiplier;
+
+    /// <summary>The loot drop of the buyer's requests at this level.</summary>
+    public int RequestLootDropId { get; } = RequestLootDropId;
+
     /// <summary>Debug text of the request loot drop; nothing sets it.</summary>
     public string? DebugRequestLootDropId { get; }
 

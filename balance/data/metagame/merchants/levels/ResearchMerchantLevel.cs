@@ -8,4 +8,14 @@ namespace Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
 /// <param name="CraftGoldMultiplier">Key 2: factor on a recipe's gold cost.</param>
 [BalanceRecord]
 public sealed partial record ResearchMerchantLevel(int Level, IReadOnlyList<short>? UpgradeQuestIds, float CraftGoldMultiplier)
-    : ICraftMerchantLevel;
+    : ICraftMerchantLevel
+{
+    /// <summary>The level number, compared with recipes and skills that need a researcher level.</summary>
+    public int Level { get; } = Level;
+
+    /// <summary>The daily-quest ids of the upgrade quests at this level.</summary>
+    public IReadOnlyList<short>? UpgradeQuestIds { get; } = UpgradeQuestIds;
+
+    /// <summary>Factor on a recipe's gold cost.</summary>
+    public float CraftGoldMultiplier { get; } = CraftGoldMultiplier;
+}

@@ -21,6 +21,27 @@ public sealed partial record TradeMerchantLevel(
     IReadOnlyList<int>? DailyLootBoxIds,
     IReadOnlyList<InventoryItemId>? InfiniteItemIds) : IBuyerMerchantLevel
 {
+    /// <summary>The level number.</summary>
+    public int Level { get; } = Level;
+
+    /// <summary>The daily-quest ids of the upgrade quests at this level.</summary>
+    public IReadOnlyList<short>? UpgradeQuestIds { get; } = UpgradeQuestIds;
+
+    /// <summary>Factor on the gold price the trader pays the player.</summary>
+    public float BuyMultiplier { get; } = BuyMultiplier;
+
+    /// <summary>Factor on the gold price the player pays the trader.</summary>
+    public float SellMultiplier { get; } = SellMultiplier;
+
+    /// <summary>Loot boxes of the stable stock.</summary>
+    public IReadOnlyList<int>? StableLootBoxIds { get; } = StableLootBoxIds;
+
+    /// <summary>Loot boxes of the daily stock.</summary>
+    public IReadOnlyList<int>? DailyLootBoxIds { get; } = DailyLootBoxIds;
+
+    /// <summary>Items sold without limit at this level; null lists nothing.</summary>
+    public IReadOnlyList<InventoryItemId>? InfiniteItemIds { get; } = InfiniteItemIds;
+
     /// <summary>Debug texts of the stable loot boxes; nothing sets them.</summary>
     public IReadOnlyList<string>? DebugStableLootBoxIds { get; }
 

@@ -12,4 +12,17 @@ public sealed partial record WorkbenchMerchantLevel(
     int Level,
     IReadOnlyList<short>? UpgradeQuestIds,
     float CraftGoldMultiplier,
-    float RepairMultiplier) : ICraftMerchantLevel;
+    float RepairMultiplier) : ICraftMerchantLevel
+{
+    /// <summary>The level number, also compared with a recipe's unlock level.</summary>
+    public int Level { get; } = Level;
+
+    /// <summary>The daily-quest ids of the upgrade quests at this level.</summary>
+    public IReadOnlyList<short>? UpgradeQuestIds { get; } = UpgradeQuestIds;
+
+    /// <summary>Factor on a recipe's gold cost; at 0 or below crafting is free.</summary>
+    public float CraftGoldMultiplier { get; } = CraftGoldMultiplier;
+
+    /// <summary>Factor on the gold and metal-scrap amounts of a repair.</summary>
+    public float RepairMultiplier { get; } = RepairMultiplier;
+}

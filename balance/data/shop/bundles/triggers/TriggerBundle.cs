@@ -32,6 +32,42 @@ public sealed partial record TriggerBundle(
     string? MainIcon,
     string? ShortcutIcon) : ITriggerBundle
 {
+    /// <summary>The bundle's id; the offer popup's text keys start with it.</summary>
+    public string? Id { get; } = Id;
+
+    /// <summary>The price.</summary>
+    public Cost? Cost { get; } = Cost;
+
+    /// <summary>What the bundle grants.</summary>
+    public IReward? Reward { get; } = Reward;
+
+    /// <summary>Whether the bundle is on sale.</summary>
+    public bool IsEnabled { get; } = IsEnabled;
+
+    /// <summary>The sale label.</summary>
+    public BundleLabel Label { get; } = Label;
+
+    /// <summary>The number the label shows, or the alternative price.</summary>
+    public int LabelValue { get; } = LabelValue;
+
+    /// <summary>The player condition that activates the offer.</summary>
+    public TriggerType Trigger { get; } = Trigger;
+
+    /// <summary>The value the trigger's condition is measured against.</summary>
+    public int TriggerCondition { get; } = TriggerCondition;
+
+    /// <summary>How long the offer stays active once activated.</summary>
+    public TimeSpan ActiveTime { get; } = ActiveTime;
+
+    /// <summary>How long after an activation the offer may be activated again.</summary>
+    public TimeSpan RepeatDelay { get; } = RepeatDelay;
+
+    /// <summary>The badge template standing for the active offer on the main screen.</summary>
+    public string? MainIcon { get; } = MainIcon;
+
+    /// <summary>The icon drawn on that badge.</summary>
+    public string? ShortcutIcon { get; } = ShortcutIcon;
+
     /// <summary>Always <see cref="BundleType.Trigger"/>; computed, so neither stored nor compared.</summary>
     public BundleType Type => BundleType.Trigger;
 }

@@ -10,6 +10,9 @@ namespace Kestrin.GameBalance.Data.MetaGame.Campaigns.Locations.Actions;
 [BalanceRecord]
 public sealed partial record BattleAction(LocationItemActionType Type, BattleType Battle) : LocationItemAction(Type)
 {
+    /// <summary>The battle type.</summary>
+    public BattleType Battle { get; } = Battle;
+
     /// <summary>The text form "Type: [Battle]]", for example Battle: [Hub]].</summary>
     /// <returns>The text form.</returns>
     /// <remarks>The doubled closing bracket is the established text other tools read; keep it.</remarks>

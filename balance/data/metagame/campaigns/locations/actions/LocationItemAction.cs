@@ -10,4 +10,8 @@ namespace Kestrin.GameBalance.Data.MetaGame.Campaigns.Locations.Actions;
 [BalanceRecord]
 [BalanceUnion(0, typeof(RegularAction))]
 [BalanceUnion(1, typeof(BattleAction))]
-public abstract partial record LocationItemAction(LocationItemActionType Type);
+public abstract partial record LocationItemAction(LocationItemActionType Type)
+{
+    /// <summary>Of every member.</summary>
+    public LocationItemActionType Type { get; } = Type;
+}

@@ -10,4 +10,17 @@ namespace Kestrin.GameBalance.Data.MetaGame.Campaigns.Locations.Hub;
 /// <param name="Request">Key 2: what the item asks for; may be nil.</param>
 /// <param name="Action">Key 3: what the item does; may be nil.</param>
 [BalanceRecord]
-public sealed partial record HubItem(int Id, HubItemType Type, LocationItemRequest? Request, LocationItemAction? Action);
+public sealed partial record HubItem(int Id, HubItemType Type, LocationItemRequest? Request, LocationItemAction? Action)
+{
+    /// <summary>The hub item's id.</summary>
+    public int Id { get; } = Id;
+
+    /// <summary>Which hub item it is.</summary>
+    public HubItemType Type { get; } = Type;
+
+    /// <summary>What the item asks for; may be nil.</summary>
+    public LocationItemRequest? Request { get; } = Request;
+
+    /// <summary>What the item does; may be nil.</summary>
+    public LocationItemAction? Action { get; } = Action;
+}

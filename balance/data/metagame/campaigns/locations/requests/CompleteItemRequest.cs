@@ -9,6 +9,9 @@ namespace Kestrin.GameBalance.Data.MetaGame.Campaigns.Locations.Requests;
 [BalanceRecord]
 public sealed partial record CompleteItemRequest(LocationItemRequestType Type, int Id) : LocationItemRequest(Type)
 {
+    /// <summary>The item to complete.</summary>
+    public int Id { get; } = Id;
+
     /// <summary>The text form "Type: Id".</summary>
     /// <returns>The text form.</returns>
     public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}: {1}", Type, Id);

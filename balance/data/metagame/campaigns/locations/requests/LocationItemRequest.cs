@@ -10,4 +10,8 @@ namespace Kestrin.GameBalance.Data.MetaGame.Campaigns.Locations.Requests;
 [BalanceRecord]
 [BalanceUnion(0, typeof(RegularRequest))]
 [BalanceUnion(1, typeof(CompleteItemRequest))]
-public abstract partial record LocationItemRequest(LocationItemRequestType Type);
+public abstract partial record LocationItemRequest(LocationItemRequestType Type)
+{
+    /// <summary>Of every member.</summary>
+    public LocationItemRequestType Type { get; } = Type;
+}

@@ -16,4 +16,20 @@ public sealed partial record WastelandItem(
     WastelandItemType Type,
     LocationItemRequest? Request,
     LocationItemAction? Action,
-    float Cooldown);
+    float Cooldown)
+{
+    /// <summary>The wasteland item's id.</summary>
+    public int Id { get; } = Id;
+
+    /// <summary>An enemy or a boss.</summary>
+    public WastelandItemType Type { get; } = Type;
+
+    /// <summary>What the item asks for; may be nil.</summary>
+    public LocationItemRequest? Request { get; } = Request;
+
+    /// <summary>What the item does; may be nil.</summary>
+    public LocationItemAction? Action { get; } = Action;
+
+    /// <summary>The item's cooldown.</summary>
+    public float Cooldown { get; } = Cooldown;
+}

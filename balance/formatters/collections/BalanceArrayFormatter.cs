@@ -1,0 +1,17 @@
+using MessagePack;
+using MessagePack.Formatters;
+
+namespace Kestrin.GameBalance.Serialization;
+
+/// <summary>Stores an array as a list; reads it back as an array (the shared empty one for no elements).</summary>
+/// <typeparam name="T">The element type.</typeparam>
+public sealed class BalanceArrayFormatter<T> : IMessagePackFormatter<T[]?>
+{
+    /// <inheritdoc/>
+    public void Serialize(ref MessagePackWriter writer, T[]? value, MessagePackSerializerOptions options) =>
+        BalanceCollections.WriteList(ref writer, value, options);
+
+    /// <inheritdoc/>
+    public T[]? Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options) =>
+        BalanceCollections.ReadArray<T>(ref reader, options);
+}

@@ -1,0 +1,56 @@
+using Kestrin.Content.Art.Shapes;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.Content.Art.Icons;
+
+/// <summary>
+/// Writes the icon of every catalogue item ("Icons/{id name}"), loot box ("Icons/{icon name}"), tier
+/// ("Icons/Tier{tier}") and currency ("Icons/Gold", "Icons/Gems") of a balance as 128×128 PNG files.
+/// </summary>
+public static class IconWriter
+{
+    /// <summary>The folder of the icons under the resource folder.</summary>
+    public const string Folder = "Icons";
+
+    /// <summary>Every icon of the balance by name, with its RGBA pixels; the same balance always gives the same pixels.</summary>
+    public static IEnumerable<(string Name, byte[] Rgba)> RenderAll(SharedBalanceRaw balance)
+    {
+        ArgumentNullException.ThrowIfNull(balance);
+        foreach (var (id, item) in (balance.Inventory?.Items ?? new Dictionary<GameBalance.Data.MetaGame.Inventories.InventoryItemId, GameBalance.Data.MetaGame.Inventories.Items.InventoryItem?>()).OrderBy(p => (int)p.Key))
+        {
+            if (item is not null && (int)id > 0)
+            {
+                yield return (id.ToString(), IconRenderer.Render(ItemShapes.For(item), Palette.Tier(item.Tier)));
+            }
+        }
+
+        foreach (var box in (balance.Loot?.LootBoxes?.Values ?? []).Where(b => !string.IsNullOrEmpty(b.IconName)).DistinctBy(b => b.IconName).OrderBy(b => b.IconName, StringComparer.Ordinal))
+        {
+            yield return (box.IconName!, IconRenderer.Render(ItemShapes.Crate(), Palette.Tier(box.Tier)));
+        }
+
+        foreach (var tier in Enum.GetValues<Tier>())
+        {
+            yield return ("Tier" + tier, IconRenderer.Render(new ShapeBuilder().Lump(0, 0, 40, 40, Palette.Tier(tier).Shade(1.3), 6).Build(), Palette.Tier(tier)));
+        }
+
+        yield return ("Gold", IconRenderer.Render(new ShapeBuilder().Lump(0, 0, 40, 40, Palette.Gold, 7, 6).Lump(0, 0, 26, 26, Palette.Gold.Shade(0.8), 5, 2).Build(), Palette.Tier(Tier.None)));
+        yield return ("Gems", IconRenderer.Render(new ShapeBuilder().Lump(0, 0, 34, 44, Palette.Named("Green"), 6).Build(), Palette.Tier(Tier.None)));
+    }
+
+    /// <summary>Writes every icon under <paramref name="resourceFolder"/>/Icons.</summary>
+    public static int WriteAll(SharedBalanceRaw balance, string resourceFolder)
+    {
+        var folder = Path.Combine(resourceFolder, Folder);
+        Directory.CreateDirectory(folder);
+        var count = 0;
+        foreach (var (name, rgba) in RenderAll(balance))
+        {
+            File.WriteAllBytes(Path.Combine(folder, name + ".png"), PngEncoder.Encode(IconRenderer.Size, IconRenderer.Size, rgba));
+            count++;
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kestrin.Engine.Rendering;
+
+/// <summary>The GPU programs of the built-in shaders, compiled on first use, with their uniform locations.</summary>
+internal sealed class ShaderPrograms
+{
+    public const int MaxPointLights = 4;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        uniform vec4 _EmissionColor;
+        uniform float _DissolveAmount;
+        uniform vec4 _DissolveEdgeColor;
+        uniform float _FillAmount;
+        uniform vec3 _LightDir;
+        uniform vec3 _LightColor;
+        uniform vec3 _Ambient;
+        uniform vec3 _PointPos[4];
+        uniform vec3 _PointColor[4];
+        uniform float _PointRange[4];
+        uniform int _PointCount;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor * _Color;
+        #if MODE == 4
+            vec2 d = fragTexCoord - vec2(0.5);
+            float angle = atan(d.x, -d.y) / 6.2831853 + 0.5;
+            if (angle > _FillAmount || length(d) > 0.5) discard;
+            finalColor = base;
+            return;
+        #endif
+        #if MODE == 3
+            float noise = fract(sin(dot(floor(fragTexCoord * 64.0), vec2(12.9898, 78.233))) * 43758.5453);
+            if (noise < _DissolveAmount) discard;
+        #endif
+            vec3 color = base.rgb;
+        #if MODE != 1
+            vec3 n = normalize(fragNormal);
+            vec3 light = _Ambient + _LightColor * max(dot(n, -_LightDir), 0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= _PointCount) break;
+                vec3 toLight = _PointPos[i] - fragPosition;
+                float dist = length(toLight);
+                float fade = clamp(1.0 - dist / _PointRange[i], 0.0, 1.0);
+                light += _PointColor[i] * fade * fade * max(dot(n, toLight / max(dist, 0.0001)), 0.0);
+            }
+            color *= light;
+        #endif
+        #if MODE == 3
+            if (_DissolveAmount > 0.0 && noise < _DissolveAmount + 0.06) color = _DissolveEdgeColor.rgb;
+        #endif
+            finalColor = vec4(color + _EmissionColor.rgb, base.a);
+        }
+        """;
+
+    private readonly Dictionary<ShaderKind, Program> _programs = [];
+
+    public Program Get(Shader shader)
+    {
+        if (!_programs.TryGetValue(shader.Kind, out var program))
+        {
+            var fragment = $"#version 330\n#define MODE {(int)shader.Kind}\n{FragmentSource}";
+            var native = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+            program = new Program(native);
+            _programs.Add(shader.Kind, program);
+        }
+
+        shader.IsCompiled = true;
+        return program;
+    }
+
+    public void Release()
+    {
+        foreach (var program in _programs.Values)
+        {
+            Raylib.UnloadShader(program.Native);
+        }
+
+        _programs.Clear();
+    }
+
+    internal sealed class Program
+    {
+        public Program(Raylib_cs.Shader native)
+        {
+            Native = native;
+            Color = Raylib.GetShaderLocation(native, "_Color");
+            Emission = Raylib.GetShaderLocation(native, "_EmissionColor");
+            DissolveAmount = Raylib.GetShaderLocation(native, "_DissolveAmount");
+            DissolveEdge = Raylib.GetShaderLocation(native, "_DissolveEdgeColor");
+            FillAmount = Raylib.GetShaderLocation(native, "_FillAmount");
+            LightDir = Raylib.GetShaderLocation(native, "_LightDir");
+            LightColor = Raylib.GetShaderLocation(native, "_LightColor");
+            Ambient = Raylib.GetShaderLocation(native, "_Ambient");
+            PointPos = Raylib.GetShaderLocation(native, "_PointPos");
+            PointColor = Raylib.GetShaderLocation(native, "_PointColor");
+            PointRange = Raylib.GetShaderLocation(native, "_PointRange");
+            PointCount = Raylib.GetShaderLocation(native, "_PointCount");
+        }
+
+        public Raylib_cs.Shader Native { get; }
+
+        public int Color { get; }
+
+        public int Emission { get; }
+
+        public int DissolveAmount { get; }
+
+        public int DissolveEdge { get; }
+
+        public int FillAmount { get; }
+
+        public int LightDir { get; }
+
+        public int LightColor { get; }
+
+        public int Ambient { get; }
+
+        public int PointPos { get; }
+
+        public int PointColor { get; }
+
+        public int PointRange { get; }
+
+        public int PointCount { get; }
+
+        /// <summary>The frame's lights, already in the GPU's coordinate frame; set once per program per camera.</summary>
+        public void SetLights(in LightSet lights)
+        {
+            Raylib.SetShaderValue(Native, LightDir, lights.Direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Native, LightColor, lights.Color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Native, Ambient, lights.Ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Native, PointCount, lights.PointCount, ShaderUniformDataType.Int);
+            if (lights.PointCount > 0)
+            {
+                Raylib.SetShaderValueV(Native, PointPos, lights.PointPositions, ShaderUniformDataType.Vec3, MaxPointLights);
+                Raylib.SetShaderValueV(Native, PointColor, lights.PointColors, ShaderUniformDataType.Vec3, MaxPointLights);
+                Raylib.SetShaderValueV(Native, PointRange, lights.PointRanges, ShaderUniformDataType.Float, MaxPointLights);
+            }
+        }
+
+        public void SetVector(int location, Vector4 value) => Raylib.SetShaderValue(Native, location, value, ShaderUniformDataType.Vec4);
+
+        public void SetFloat(int location, float value) => Raylib.SetShaderValue(Native, location, value, ShaderUniformDataType.Float);
+    }
+}
+
+/// <summary>The lights of one camera's draw, in the GPU's frame.</summary>
+internal sealed class LightSet
+{
+    public Vector3 Direction { get; set; } = new(0, -1, 0);
+
+    public Vector3 Color { get; set; }
+
+    public Vector3 Ambient { get; set; }
+
+    public int PointCount { get; set; }
+
+    public Vector3[] PointPositions { get; } = new Vector3[ShaderPrograms.MaxPointLights];
+
+    public Vector3[] PointColors { get; } = new Vector3[ShaderPrograms.MaxPointLights];
+
+    public float[] PointRanges { get; } = new float[ShaderPrograms.MaxPointLights];
+
+    public bool HasShadowLight { get; set; }
+
+    /// <summary>Direction of the shadow-throwing light in world space.</summary>
+    public Vector3 WorldDirection { get; set; } = new(0, -1, 0);
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Kestrin.Engine.SceneGraph;
+
+namespace Kestrin.Engine.Rendering;
+
+/// <summary>
+/// A mesh bent by bones: each vertex follows one bone. <see cref="Bind"/> records the pose in which the mesh fits
+/// the bones; each drawn frame the vertices are moved on the CPU to the bones' current pose.
+/// </summary>
+public sealed class SkinnedMeshRenderer : MeshRenderer
+{
+    private Transform[] _bones = [];
+    private int[] _boneOfVertex = [];
+    private Matrix4x4[] _bindPoses = [];
+    private Vector3[] _skinnedVertices = [];
+    private Vector3[] _skinnedNormals = [];
+    private Mesh? _skinned;
+    private Mesh? _source;
+
+    /// <summary>The bones.</summary>
+    public IReadOnlyList<Transform> Bones => _bones;
+
+    /// <summary>
+    /// Binds the renderer's mesh to bones as they stand now: <paramref name="boneOfVertex"/> gives each vertex's bone
+    /// (an index into <paramref name="bones"/>).
+    /// </summary>
+    /// <exception cref="ArgumentException">No mesh, or a bone index per vertex missing or out of range.</exception>
+    public void Bind(Transform[] bones, int[] boneOfVertex)
+    {
+        ArgumentNullException.ThrowIfNull(bones);
+        ArgumentNullException.ThrowIfNull(boneOfVertex);
+        var mesh = Mesh ?? throw new ArgumentException("Set the mesh before binding bones.", nameof(bones));
+        if (boneOfVertex.Length != mesh.VertexCount || boneOfVertex.Any(b => (uint)b >= (uint)bones.Length))
+        {
+            throw new ArgumentException("Each vertex needs the index of one of the bones.", nameof(boneOfVertex));
+        }
+
+        _bones = (Transform[])bones.Clone();
+        _boneOfVertex = (int[])boneOfVertex.Clone();
+        var meshToWorld = Transform.LocalToWorldMatrix;
+        _bindPoses = [.. bones.Select(b => meshToWorld * b.WorldToLocalMatrix)];
+        _source = mesh;
+        _skinned = new Mesh(mesh.Name + " (skinned)")
+        {
+            Vertices = mesh.Vertices,
+            Normals = mesh.Normals,
+            Uv = mesh.Uv,
+            Colors = mesh.Colors,
+            Triangles = mesh.Triangles,
+        };
+        _skinnedVertices = new Vector3[mesh.VertexCount];
+        _skinnedNormals = new Vector3[mesh.VertexCount];
+    }
+
+    internal override void Draw(WorldDrawContext context)
+    {
+        if (_skinned is null || !ReferenceEquals(_source, Mesh))
+        {
+            base.Draw(context);
+            return;
+        }
+
+        Skin();
+        context.DrawMesh(_skinned, Matrix4x4.Identity, DrawMaterial, PropertyBlock);
+    }
+
+    internal override void DrawShadow(WorldDrawContext context)
+    {
+        if (_skinned is null || !ReferenceEquals(_source, Mesh))
+        {
+            base.DrawShadow(context);
+            return;
+        }
+
+        context.DrawShadow(_skinned, Matrix4x4.Identity);
+    }
+
+    private void Skin()
+    {
+        var vertices = _source!.VertexSpan;
+        var normals = _source.NormalSpan;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var b = _boneOfVertex[i];
+            var m = _bindPoses[b] * _bones[b].LocalToWorldMatrix;
+            _skinnedVertices[i] = Vector3.Transform(vertices[i], m);
+            var n = Vector3.TransformNormal(normals[i], m);
+            _skinnedNormals[i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : n;
+        }
+
+        _skinned!.MoveVertices(_skinnedVertices, _skinnedNormals);
+    }
+}
