@@ -97,10 +97,10 @@ public sealed class PhysicsBenchGame : IGameDefinition
     {
         public int Count { get; private set; }
 
-        public void OnTriggerEnter3D(FrameBase frame, TriggerInfo3D info) => Count++;
+        public void OnTriggerEnter3D(FrameBase frame, ContactInfo3D info) => Count++;
 
-        public void OnTriggerStay3D(FrameBase frame, TriggerInfo3D info) => Count++;
+        public void OnTriggerStay3D(FrameBase frame, ContactInfo3D info) => Count++;
 
-        public void OnTriggerExit3D(FrameBase frame, TriggerInfo3D info) => Count++;
+        public void OnTriggerExit3D(FrameBase frame, ContactInfo3D info) => Count++;
     }
 }

@@ -7,5 +7,5 @@ namespace Kestrin.Lockstep.Physics;
 public interface ISignalOnCollision3D : ISignal
 {
     /// <summary>A body goes on touching a solid collider; raised every tick after the first.</summary>
-    void OnCollision3D(FrameBase frame, CollisionInfo3D info);
+    void OnCollision3D(FrameBase frame, ContactInfo3D info);
 }

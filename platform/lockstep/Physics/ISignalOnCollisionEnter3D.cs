@@ -7,5 +7,5 @@ namespace Kestrin.Lockstep.Physics;
 public interface ISignalOnCollisionEnter3D : ISignal
 {
     /// <summary>A body starts touching a solid collider.</summary>
-    void OnCollisionEnter3D(FrameBase frame, CollisionInfo3D info);
+    void OnCollisionEnter3D(FrameBase frame, ContactInfo3D info);
 }

@@ -7,5 +7,5 @@ namespace Kestrin.Lockstep.Physics;
 public interface ISignalOnCollisionExit3D : ISignal
 {
     /// <summary>A body stops touching a solid collider.</summary>
-    void OnCollisionExit3D(FrameBase frame, CollisionInfo3D info);
+    void OnCollisionExit3D(FrameBase frame, ContactInfo3D info);
 }

@@ -7,5 +7,5 @@ namespace Kestrin.Lockstep.Physics;
 public interface ISignalOnTriggerEnter3D : ISignal
 {
     /// <summary>A trigger overlap begins.</summary>
-    void OnTriggerEnter3D(FrameBase frame, TriggerInfo3D info);
+    void OnTriggerEnter3D(FrameBase frame, ContactInfo3D info);
 }

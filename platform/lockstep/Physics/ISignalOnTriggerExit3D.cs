@@ -7,5 +7,5 @@ namespace Kestrin.Lockstep.Physics;
 public interface ISignalOnTriggerExit3D : ISignal
 {
     /// <summary>A trigger overlap ends, also when a collider is disabled or its entity destroyed.</summary>
-    void OnTriggerExit3D(FrameBase frame, TriggerInfo3D info);
+    void OnTriggerExit3D(FrameBase frame, ContactInfo3D info);
 }

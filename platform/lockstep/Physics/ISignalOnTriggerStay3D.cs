@@ -7,5 +7,5 @@ namespace Kestrin.Lockstep.Physics;
 public interface ISignalOnTriggerStay3D : ISignal
 {
     /// <summary>A trigger overlap goes on; raised every tick after the first.</summary>
-    void OnTriggerStay3D(FrameBase frame, TriggerInfo3D info);
+    void OnTriggerStay3D(FrameBase frame, ContactInfo3D info);
 }

@@ -76,7 +76,7 @@ public sealed partial class PhysicsSystem3D
             var order = i >= old.Length ? 1 : j >= found.Length ? -1 : ContactPair.Compare(old[i], found[j]);
             var pair = order < 0 ? old[i] : found[j];
             var callbacks = (TriggerCallbacks)pair.Callbacks;
-            var info = new TriggerInfo3D(pair.Entity, pair.Other, pair.StaticColliderIndex);
+            var info = new ContactInfo3D(pair.Entity, pair.Other, pair.StaticColliderIndex);
             if (order < 0)
             {
                 i++;
@@ -121,7 +121,7 @@ public sealed partial class PhysicsSystem3D
         {
             var order = i >= old.Length ? 1 : j >= found.Length ? -1 : ContactPair.Compare(old[i], found[j]);
             var pair = order < 0 ? old[i] : found[j];
-            var info = new CollisionInfo3D(pair.Entity, pair.Other, pair.StaticColliderIndex);
+            var info = new ContactInfo3D(pair.Entity, pair.Other, pair.StaticColliderIndex);
             if (order < 0)
             {
                 i++;

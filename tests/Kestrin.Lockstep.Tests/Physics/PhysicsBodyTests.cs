@@ -35,6 +35,18 @@ public class PhysicsBodyTests
         return ball;
     }
 
+    /// <summary>A ball without gravity at <paramref name="at"/>, pushed by <paramref name="push"/>.</summary>
+    private static void Float(FrameBase frame, FPVector3 at, int mass, Push push)
+    {
+        var ball = PhysicsFixture.Place(frame, at, EntityCollider.Sphere(BallRadius));
+        var body = EntityBody.Create(mass);
+        body.GravityScale = FP.Zero;
+        push(ref body);
+        frame.Add(ball, body);
+    }
+
+    private delegate void Push(ref EntityBody body);
+
     [Fact]
     public void ADroppedBall_BouncesOnTheGround_AndSettlesOnIt_ToTheSameRawPositionEveryRun()
     {
@@ -55,14 +67,7 @@ public class PhysicsBodyTests
     [Fact]
     public void ABall_ThrownAtTheWall_ComesBackOffIt()
     {
-        var game = new PhysicsGame(init: frame =>
-        {
-            var ball = PhysicsFixture.Place(frame, new FPVector3(3, 1, 0), EntityCollider.Sphere(BallRadius));
-            var body = EntityBody.Create(2);
-            body.GravityScale = FP.Zero;
-            body.AddLinearImpulse(new FPVector3(8, 0, 0));
-            frame.Add(ball, body);
-        });
+        var game = new PhysicsGame(init: frame => Float(frame, new FPVector3(3, 1, 0), 2, (ref body) => body.AddLinearImpulse(new FPVector3(8, 0, 0))));
         using var runner = game.Run(ticks: 40);
         var frame = runner.Session!.FrameVerified;
         var body = frame.Get<EntityBody>(frame.EntityAt(0));
@@ -77,14 +82,7 @@ public class PhysicsBodyTests
     [Fact]
     public void Torque_TurnsTheBody_AndReflect_MirrorsAboutTheNormal()
     {
-        var game = new PhysicsGame(init: frame =>
-        {
-            var ball = PhysicsFixture.Place(frame, new FPVector3(30, 10, 30), EntityCollider.Sphere(BallRadius));
-            var body = EntityBody.Create(1);
-            body.GravityScale = FP.Zero;
-            body.AddTorque(new FPVector3(30, 0, 0));
-            frame.Add(ball, body);
-        });
+        var game = new PhysicsGame(init: frame => Float(frame, new FPVector3(30, 10, 30), 1, (ref body) => body.AddTorque(new FPVector3(30, 0, 0))));
         using var runner = game.Run(ticks: 5);
         var frame = runner.Session!.FrameVerified;
 

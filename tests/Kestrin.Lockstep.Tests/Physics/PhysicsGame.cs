@@ -75,23 +75,23 @@ public sealed class ContactRecorder : SystemSignalsOnly,
 
     public IEnumerable<string> Kinds(string prefix = "") => Contacts.Where(c => c.Kind.StartsWith(prefix, StringComparison.Ordinal)).Select(c => c.Kind);
 
-    public event Action<FrameBase, TriggerInfo3D>? Entered;
+    public event Action<FrameBase, ContactInfo3D>? Entered;
 
-    public void OnTriggerEnter3D(FrameBase frame, TriggerInfo3D info)
+    public void OnTriggerEnter3D(FrameBase frame, ContactInfo3D info)
     {
         Note(frame, "enter", info.Entity, info.Other, info.StaticColliderIndex);
         Entered?.Invoke(frame, info);
     }
 
-    public void OnTriggerStay3D(FrameBase frame, TriggerInfo3D info) => Note(frame, "stay", info.Entity, info.Other, info.StaticColliderIndex);
+    public void OnTriggerStay3D(FrameBase frame, ContactInfo3D info) => Note(frame, "stay", info.Entity, info.Other, info.StaticColliderIndex);
 
-    public void OnTriggerExit3D(FrameBase frame, TriggerInfo3D info) => Note(frame, "exit", info.Entity, info.Other, info.StaticColliderIndex);
+    public void OnTriggerExit3D(FrameBase frame, ContactInfo3D info) => Note(frame, "exit", info.Entity, info.Other, info.StaticColliderIndex);
 
-    public void OnCollisionEnter3D(FrameBase frame, CollisionInfo3D info) => Note(frame, "collision-enter", info.Entity, info.Other, info.StaticColliderIndex);
+    public void OnCollisionEnter3D(FrameBase frame, ContactInfo3D info) => Note(frame, "collision-enter", info.Entity, info.Other, info.StaticColliderIndex);
 
-    public void OnCollision3D(FrameBase frame, CollisionInfo3D info) => Note(frame, "collision", info.Entity, info.Other, info.StaticColliderIndex);
+    public void OnCollision3D(FrameBase frame, ContactInfo3D info) => Note(frame, "collision", info.Entity, info.Other, info.StaticColliderIndex);
 
-    public void OnCollisionExit3D(FrameBase frame, CollisionInfo3D info) => Note(frame, "collision-exit", info.Entity, info.Other, info.StaticColliderIndex);
+    public void OnCollisionExit3D(FrameBase frame, ContactInfo3D info) => Note(frame, "collision-exit", info.Entity, info.Other, info.StaticColliderIndex);
 
     private void Note(FrameBase frame, string kind, EntityRef entity, EntityRef other, int staticIndex)
     {

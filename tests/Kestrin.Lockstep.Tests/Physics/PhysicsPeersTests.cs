@@ -1,7 +1,6 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Physics;
-using Kestrin.Lockstep.Rng;
 using Kestrin.Lockstep.Runner;
 using Kestrin.Lockstep.Tests.Toy.Game;
 using Kestrin.Lockstep.World;
@@ -15,30 +14,13 @@ public class PhysicsPeersTests
     [InlineData(6)]
     public void TwoPeersWithBouncingBodiesTriggersAndSwitches_AgreeOnEveryVerifiedChecksum(int seed)
     {
-        var relay = new InProcessRelay(playersWithPeers: 2);
-        var rng = new RNGSession(seed);
-        var delaysA = Enumerable.Range(0, 40).Select(_ => rng.NextInclusive(0, 8)).ToArray();
-        var delaysB = Enumerable.Range(0, 40).Select(_ => rng.NextInclusive(0, 8)).ToArray();
         var gameA = NewGame();
-        using var peerA = StartPeer(gameA, relay.Join(t => delaysA[t % delaysA.Length]), localPlayer: 0);
-        using var peerB = StartPeer(NewGame(), relay.Join(t => delaysB[t % delaysB.Length]), localPlayer: 1);
-        var mismatches = 0;
-        peerA.Session!.ChecksumMismatch += (_, _) => mismatches++;
-        peerB.Session!.ChecksumMismatch += (_, _) => mismatches++;
+        using var peers = new PeerPair(seed, 40, (transport, peer) => StartPeer(peer == 0 ? gameA : NewGame(), transport, localPlayer: peer));
+        peers.Run(240);
 
-        for (var i = 0; i < 240; i++)
-        {
-            peerA.Update(peerA.Session.Config.TickLength);
-            peerB.Update(peerB.Session.Config.TickLength);
-        }
-
-        var common = Math.Min(peerA.Session.FrameVerified.Number, peerB.Session.FrameVerified.Number);
-        Assert.True(common > 220);
-        Assert.Equal(0, mismatches);
-        Assert.True(peerA.Session.TryGetChecksum(common, out var a));
-        Assert.True(peerB.Session.TryGetChecksum(common, out var b));
-        Assert.Equal(a, b);
-        Assert.True(peerA.Session.Statistics.Rollbacks > 0);
+        peers.AssertAgree(220);
+        var peerA = peers.A;
+        Assert.True(peerA.Session!.Statistics.Rollbacks > 0);
         Assert.Contains(gameA.Recorder.Contacts, c => c.Kind == "enter");
         Assert.Contains(gameA.Recorder.Contacts, c => c.Kind == "exit");
         Assert.True(gameA.Recorder.Contacts.Count(c => c.Kind == "collision-enter") > 2);

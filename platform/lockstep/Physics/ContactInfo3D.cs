@@ -5,14 +5,14 @@ using Kestrin.Lockstep.World;
 namespace Kestrin.Lockstep.Physics;
 
 /// <summary>
-/// A trigger contact: the entity it is reported to and what it touches, another entity or a static collider of the
-/// map (with its data). For an exit the other entity may already be destroyed.
+/// A trigger or collision contact: the entity it is reported to (a trigger's or a body's) and what it touches, another
+/// entity or a static collider of the map (with its data). For an exit either entity may already be destroyed.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
-public readonly struct TriggerInfo3D
+public readonly struct ContactInfo3D
 {
     /// <summary>A contact record.</summary>
-    public TriggerInfo3D(EntityRef entity, EntityRef other, int staticColliderIndex)
+    public ContactInfo3D(EntityRef entity, EntityRef other, int staticColliderIndex)
     {
         Entity = entity;
         Other = other;
