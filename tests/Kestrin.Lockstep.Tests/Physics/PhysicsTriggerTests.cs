@@ -64,6 +64,23 @@ public class PhysicsTriggerTests
     }
 
     [Fact]
+    public void OneTicksContacts_GoOutInPairOrder_EntityThenStaticsThenEntities()
+    {
+        var game = new PhysicsGame(init: frame =>
+        {
+            // The trigger touches the ground, the exit zone and the solid; the solid asks for enters of the triggers it touches.
+            PhysicsFixture.Place(frame, new FPVector3(0, 1, 8), EntityCollider.Sphere(FP.FromFraction(3, 2)).AsTrigger());
+            PhysicsFixture.Place(frame, new FPVector3(0, 1, FP.FromFraction(17, 2)), EntityCollider.Sphere(FP.FromFraction(1, 2)).WithCallbacks(TriggerCallbacks.Enter));
+        });
+
+        using var runner = game.Run(ticks: 2);
+
+        var entered = game.Recorder.Contacts.Where(c => c.Tick == game.Recorder.Contacts[0].Tick).Select(c => $"{c.Kind} e{c.Entity}:{c.Other}");
+        Assert.Equal(["enter e0:s1", "enter e0:s3", "enter e0:e1", "enter e1:s3", "enter e1:e0"], entered);
+        Assert.DoesNotContain(game.Recorder.Contacts, c => c is { Entity: 1, Kind: "stay" });
+    }
+
+    [Fact]
     public void TriggerInfo_CarriesTheStaticColliderData()
     {
         StaticColliderData? data = null;
