@@ -1,0 +1,88 @@
+using Kestrin.Engine.Animation;
+
+namespace Kestrin.Content.Art.Models.Rig;
+
+/// <summary>One animated channel of a clip: a bone, what moves, and its keys (time, value), eased between keys.</summary>
+public sealed record ClipTrack(Bone Bone, AnimatedProperty Property, IReadOnlyList<(float Time, float Value)> Keys);
+
+/// <summary>
+/// A generated clip before it becomes an engine clip: tracks whose values are clamped into the joint limits, and
+/// events. Keys meet with flat tangents, so playback never leaves the range of its keys.
+/// </summary>
+public sealed class ClipSpec
+{
+    private readonly List<ClipTrack> _tracks = [];
+    private readonly List<AnimationEvent> _events = [];
+
+    /// <summary>A clip of <paramref name="length"/> seconds.</summary>
+    public ClipSpec(string name, float length, bool loop)
+    {
+        Name = name;
+        Length = length;
+        Loop = loop;
+    }
+
+    /// <summary>The clip's name.</summary>
+    public string Name { get; }
+
+    /// <summary>Seconds.</summary>
+    public float Length { get; }
+
+    /// <summary>Whether it loops (its tracks then end where they start).</summary>
+    public bool Loop { get; }
+
+    /// <summary>The tracks, values already inside the joint limits.</summary>
+    public IReadOnlyList<ClipTrack> Tracks => _tracks;
+
+    /// <summary>A channel held at one value for the whole clip.</summary>
+    public ClipSpec Hold(Bone bone, AnimatedProperty property, float value) => Keys(bone, property, (0, value), (Length, value));
+
+    /// <summary>
+    /// A channel through values spread evenly over the clip (the first at 0, the last at the end); a loop's last value
+    /// is its first, so give one fewer.
+    /// </summary>
+    public ClipSpec Even(Bone bone, AnimatedProperty property, params float[] values)
+    {
+        var all = Loop ? [.. values, values[0]] : values;
+        var keys = new (float, float)[all.Length];
+        for (var i = 0; i < all.Length; i++)
+        {
+            keys[i] = (all.Length == 1 ? 0 : Length * i / (all.Length - 1), all[i]);
+        }
+
+        return Keys(bone, property, keys);
+    }
+
+    /// <summary>A channel through keys at given times.</summary>
+    public ClipSpec Keys(Bone bone, AnimatedProperty property, params (float Time, float Value)[] keys)
+    {
+        var (min, max) = JointLimits.Of(bone, property);
+        _tracks.RemoveAll(t => t.Bone == bone && t.Property == property);
+        _tracks.Add(new ClipTrack(bone, property, [.. keys.Select(k => (Math.Clamp(k.Time, 0, Length), Math.Clamp(k.Value, min, max)))]));
+        return this;
+    }
+
+    /// <summary>An event at a time.</summary>
+    public ClipSpec Event(float time, string name)
+    {
+        _events.Add(new AnimationEvent(time, name));
+        return this;
+    }
+
+    /// <summary>The engine clip.</summary>
+    public AnimationClip Build()
+    {
+        var clip = new AnimationClip(Name, Length, Loop);
+        foreach (var track in _tracks)
+        {
+            clip.SetCurve(RigLayout.PathOf(track.Bone), track.Property, new AnimationCurve([.. track.Keys.Select(k => new Keyframe(k.Time, k.Value))]));
+        }
+
+        foreach (var e in _events)
+        {
+            clip.AddEvent(e);
+        }
+
+        return clip;
+    }
+}
