@@ -7,9 +7,10 @@ namespace Kestrin.App.Startup;
 /// <param name="ScreenshotPath">Save the last drawn frame here as PNG (needs <paramref name="Frames"/>).</param>
 /// <param name="SceneDemo">Load a scene built by code on top of the loading screen, then unload it.</param>
 /// <param name="ShowHelp">Print the usage and exit.</param>
-internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false)
+/// <param name="ArtGallery">Show every generated model, clip and icon.</param>
+internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, bool ArtGallery = false)
 {
-    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--art-gallery] [--help]";
 
     public const string Help = Usage + """
 
@@ -17,6 +18,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --frames N              quit after N frames (a whole number above 0)
           --screenshot PATH.png   save the last frame as a PNG image; needs --frames
           --scene-demo            load a scene built by code over the loading screen, unload it 30 frames later
+          --art-gallery           show every generated model turning, the rig playing each clip, and the icons
           --help                  print this text and exit
 
         Escape or the window's close button quits; so do Ctrl+C and SIGTERM, after saving the preferences.
@@ -31,6 +33,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         int? frames = null;
         string? screenshot = null;
         var sceneDemo = false;
+        var artGallery = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -57,6 +60,9 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                 case "--scene-demo":
                     sceneDemo = true;
                     break;
+                case "--art-gallery":
+                    artGallery = true;
+                    break;
                 default:
                     throw new FormatException($"'{args[i]}' is not an option of the game.");
             }
@@ -67,7 +73,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
             throw new FormatException("--screenshot saves the last frame, so it needs --frames to say which frame is the last.");
         }
 
-        return new AppOptions(frames, screenshot, sceneDemo);
+        return new AppOptions(frames, screenshot, sceneDemo, ArtGallery: artGallery);
     }
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)
