@@ -7,10 +7,14 @@ namespace Kestrin.App.Startup;
 /// <param name="ScreenshotPath">Save the last drawn frame here as PNG (needs <paramref name="Frames"/>).</param>
 /// <param name="SceneDemo">Load a scene built by code on top of the loading screen, then unload it.</param>
 /// <param name="ShowHelp">Print the usage and exit.</param>
+/// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery).</param>
 /// <param name="ArtGallery">Show every generated model, clip and icon.</param>
-internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, bool ArtGallery = false)
+internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false)
 {
-    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--art-gallery] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets] [--art-gallery] [--help]";
+
+    /// <summary>The demos <c>--demo</c> knows.</summary>
+    public static readonly string[] Demos = ["widgets"];
 
     public const string Help = Usage + """
 
@@ -18,6 +22,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --frames N              quit after N frames (a whole number above 0)
           --screenshot PATH.png   save the last frame as a PNG image; needs --frames
           --scene-demo            load a scene built by code over the loading screen, unload it 30 frames later
+          --demo widgets          show the gallery of every UI widget (try them with the mouse and keyboard)
           --art-gallery           show every generated model turning, the rig playing each clip, and the icons
           --help                  print this text and exit
 
@@ -33,6 +38,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         int? frames = null;
         string? screenshot = null;
         var sceneDemo = false;
+        string? demo = null;
         var artGallery = false;
         for (var i = 0; i < args.Count; i++)
         {
@@ -63,6 +69,14 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                 case "--art-gallery":
                     artGallery = true;
                     break;
+                case "--demo":
+                    demo = ValueAfter(args, ref i);
+                    if (!Demos.Contains(demo, StringComparer.Ordinal))
+                    {
+                        throw new FormatException($"--demo shows one of: {string.Join(", ", Demos)}; '{demo}' is not one of them.");
+                    }
+
+                    break;
                 default:
                     throw new FormatException($"'{args[i]}' is not an option of the game.");
             }
@@ -73,7 +87,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
             throw new FormatException("--screenshot saves the last frame, so it needs --frames to say which frame is the last.");
         }
 
-        return new AppOptions(frames, screenshot, sceneDemo, ArtGallery: artGallery);
+        return new AppOptions(frames, screenshot, sceneDemo, Demo: demo, ArtGallery: artGallery);
     }
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)
