@@ -65,12 +65,13 @@ public static partial class ArtLibrary
     {
         // Meshes and controllers are made once per registration and shared by every copy of a model.
         var materials = new Lazy<Materials>(() => new Materials(graphics!));
+        var cannon = new Lazy<Mesh>(() => ItemModels.GunMesh(ShotWeaponName.BossCannon));
         foreach (var type in Enum.GetValues<CharacterType>().Where(t => t != CharacterType.None))
         {
             var human = ModelPaths.Humans.Contains(type);
             var plan = BodyPlan.For(type);
             var set = new Lazy<CharacterRig.BodySet>(() => CharacterRig.MakeSet(type.ToString(), plan, human));
-            yield return Prefab(ModelPaths.Character(type), root => Characters.Build(root, type, plan, set.Value, materials));
+            yield return Prefab(ModelPaths.Character(type), root => Characters.Build(root, type, plan, set.Value, materials, cannon));
         }
 
         foreach (var name in Enum.GetValues<ShotWeaponName>().Where(n => n != ShotWeaponName.None).Select(ModelPaths.Weapon).Distinct())

@@ -9,7 +9,7 @@ namespace Kestrin.Content.Art.Models;
 /// <summary>Character models: the rigged body, and what marks a kind — the kamikaze's flashing charges, the cannoneer's cannon.</summary>
 internal static class Characters
 {
-    public static void Build(SceneObject root, CharacterType type, BodyPlan plan, CharacterRig.BodySet set, Lazy<Materials> materials)
+    public static void Build(SceneObject root, CharacterType type, BodyPlan plan, CharacterRig.BodySet set, Lazy<Materials> materials, Lazy<Mesh> cannon)
     {
         CharacterRig.Build(root, plan, set);
         if (plan.Extra == BodyExtra.Charges)
@@ -27,8 +27,7 @@ internal static class Characters
         if (type == CharacterType.BossCannoneer)
         {
             var holder = root.Transform.Find("Hips/Spine/RightArm/RightHand/" + CharacterRig.Parts.RightHandHolder)!;
-            var cannon = holder.SceneObject.CreateChild("BossCannon");
-            ItemModels.Show(cannon, ItemModels.GunMesh(ShotWeaponName.BossCannon));
+            ItemModels.Show(holder.SceneObject.CreateChild(nameof(ShotWeaponName.BossCannon)), cannon.Value);
         }
     }
 }

@@ -2,12 +2,13 @@ using Kestrin.Engine.Animation;
 
 namespace Kestrin.Content.Art.Models.Rig;
 
-/// <summary>One animated channel of a clip: a bone, what moves, and its keys (time, value), eased between keys.</summary>
-public sealed record ClipTrack(Bone Bone, AnimatedProperty Property, IReadOnlyList<(float Time, float Value)> Keys);
+/// <summary>One animated channel of a clip: a bone, what moves, and its keys (time, value), eased between keys or, when <paramref name="Steady"/>, at a steady rate.</summary>
+public sealed record ClipTrack(Bone Bone, AnimatedProperty Property, IReadOnlyList<(float Time, float Value)> Keys, bool Steady = false);
 
 /// <summary>
 /// A generated clip before it becomes an engine clip: tracks whose values are clamped into the joint limits, and
-/// events. Keys meet with flat tangents, so playback never leaves the range of its keys.
+/// events. Keys meet with flat tangents (or, on a steady track, with the slope of a straight line between them), so
+/// playback never leaves the range of its keys.
 /// </summary>
 public sealed class ClipSpec
 {
@@ -54,11 +55,16 @@ public sealed class ClipSpec
     }
 
     /// <summary>A channel through keys at given times.</summary>
-    public ClipSpec Keys(Bone bone, AnimatedProperty property, params (float Time, float Value)[] keys)
+    public ClipSpec Keys(Bone bone, AnimatedProperty property, params (float Time, float Value)[] keys) => Add(bone, property, keys, steady: false);
+
+    /// <summary>A channel moving at a steady rate from <paramref name="from"/> to <paramref name="to"/> over the clip (a tumble).</summary>
+    public ClipSpec Steady(Bone bone, AnimatedProperty property, float from, float to) => Add(bone, property, [(0, from), (Length, to)], steady: true);
+
+    private ClipSpec Add(Bone bone, AnimatedProperty property, (float Time, float Value)[] keys, bool steady)
     {
         var (min, max) = JointLimits.Of(bone, property);
         _tracks.RemoveAll(t => t.Bone == bone && t.Property == property);
-        _tracks.Add(new ClipTrack(bone, property, [.. keys.Select(k => (Math.Clamp(k.Time, 0, Length), Math.Clamp(k.Value, min, max)))]));
+        _tracks.Add(new ClipTrack(bone, property, [.. keys.Select(k => (Math.Clamp(k.Time, 0, Length), Math.Clamp(k.Value, min, max)))], steady));
         return this;
     }
 
@@ -75,7 +81,11 @@ public sealed class ClipSpec
         var clip = new AnimationClip(Name, Length, Loop);
         foreach (var track in _tracks)
         {
-            clip.SetCurve(RigLayout.PathOf(track.Bone), track.Property, new AnimationCurve([.. track.Keys.Select(k => new Keyframe(k.Time, k.Value))]));
+            var keys = track.Keys;
+            var curve = track.Steady
+                ? AnimationCurve.Linear(keys[0].Time, keys[0].Value, keys[^1].Time, keys[^1].Value)
+                : new AnimationCurve([.. keys.Select(k => new Keyframe(k.Time, k.Value))]);
+            clip.SetCurve(RigLayout.PathOf(track.Bone), track.Property, curve);
         }
 
         foreach (var e in _events)

@@ -72,7 +72,7 @@ public static class RigClips
                 return Swing(new ClipSpec(name, 0.8f, false), Bone.LeftArm, 1, hunch);
             case ClipName.Roll:
                 return new ClipSpec(name, 0.8f, false)
-                    .Even(Bone.Hips, RotationX, 0, 90, 180, 270, 360)
+                    .Steady(Bone.Hips, RotationX, 0, 360)
                     .Even(Bone.Hips, PositionY, h, h * 0.55f, h * 0.45f, h * 0.55f, h)
                     .Even(Bone.LeftLeg, RotationX, 0, -100, -100, -100, 0).Even(Bone.RightLeg, RotationX, 0, -100, -100, -100, 0)
                     .Even(Bone.LeftArm, RotationX, 0, -60, -60, -60, 0).Even(Bone.RightArm, RotationX, 0, -60, -60, -60, 0)
