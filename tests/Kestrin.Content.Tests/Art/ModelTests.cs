@@ -190,6 +190,38 @@ public sealed class ModelTests(ITestOutputHelper output)
         Assert.DoesNotContain(ClipName.Hit, ClipName.Monster);
     }
 
+    [Theory]
+    [InlineData(0f, 2f, 1f, "Reload")]
+    [InlineData(1f, 1.5f, 2f, "ReloadRifle")]
+    [InlineData(2f, 0.5f, 2f, "ReloadShotgun")]
+    [InlineData(3f, 6f, 0.5f, "ReloadSniper")]
+    public void A_reload_fills_the_reload_time_of_its_weapon_type(float weaponType, float seconds, float multiplier, string state)
+    {
+        using var engine = NewEngine();
+        var model = engine.Instantiate(engine.Resources.Load<SceneObject>(ModelPaths.Character(CharacterType.Male))!);
+        var animator = model.GetComponent<Animator>()!;
+        var upper = CharacterAnimators.HumanLayers.ToList().IndexOf("UpperBody");
+        animator.SetFloat("WeaponType", weaponType);
+        animator.SetFloat("ReloadMultiplier", multiplier);
+        animator.SetTrigger("Reload");
+        animator.Advance(1 / 30f);
+        Assert.True(animator.GetCurrentStateInfo(upper).IsName(state), $"reloading plays {animator.GetCurrentStateInfo(upper).State.Name}");
+
+        // Just before the reload time is up the clip still plays; just after, the layer has let go.
+        for (var t = 1 / 30f; t < seconds - 0.1f; t += 1 / 30f)
+        {
+            animator.Advance(1 / 30f);
+        }
+
+        Assert.True(animator.GetCurrentStateInfo(upper).IsName(state));
+        for (var i = 0; i < 6; i++)
+        {
+            animator.Advance(1 / 30f);
+        }
+
+        Assert.True(animator.GetCurrentStateInfo(upper).IsName("Empty"));
+    }
+
     private static float Height(EngineRuntime engine, CharacterType type)
     {
         var model = engine.Instantiate(engine.Resources.Load<SceneObject>(ModelPaths.Character(type))!);

@@ -77,6 +77,7 @@ public static class CharacterAnimators
 
         moveAim.AddTransition(crouchAim, 0.2f).When("MovingMode", AnimatorConditionMode.Equals, 0);
         crouchAim.AddTransition(moveAim, 0.2f).When("MovingMode", AnimatorConditionMode.Equals, 1);
+        roll.SpeedParameter = "RollMultiplier";
         baseLayer.AddAnyStateTransition(roll, 0.05f).When("Roll", If);
         roll.AddTransition(move, 0.1f, 1f);
         baseLayer.AddAnyStateTransition(knockout, 0.2f).When("KnockoutStart", If);
@@ -88,9 +89,20 @@ public static class CharacterAnimators
 
         var upper = c.AddLayer(HumanLayers[4]);
         var idle = upper.AddState("Empty", null);
-        AddAction(upper, clips[ClipName.Reload], "Reload", idle);
-        AddAction(upper, clips[ClipName.Equip], "EquipWeapon", idle);
+        // The reload clip of the weapon type's length ("WeaponType": pistol 0, rifle 1, shotgun 2, sniper 3), stretched by "ReloadMultiplier".
+        foreach (var (name, clip, from, to) in (ReadOnlySpan<(string, string, float, float)>)
+                 [("ReloadRifle", ClipName.ReloadRifle, 0.5f, 1.5f), ("ReloadShotgun", ClipName.ReloadShotgun, 1.5f, 2.5f), ("ReloadSniper", ClipName.ReloadRifle, 2.5f, 3.5f)])
+        {
+            var state = upper.AddState(name, clips[clip]);
+            state.SpeedParameter = "ReloadMultiplier";
+            upper.AddAnyStateTransition(state, 0.05f).When("Reload", If).When("WeaponType", Greater, from).When("WeaponType", Less, to);
+            state.AddTransition(idle, 0.1f, 1f);
+        }
+
+        AddAction(upper, clips[ClipName.Reload], "Reload", idle).SpeedParameter = "ReloadMultiplier";
+        AddAction(upper, clips[ClipName.Equip], "EquipWeapon", idle).SpeedParameter = "EquipWeaponMultiplier";
         var loot = upper.AddState("Loot", clips[ClipName.Loot]);
+        loot.SpeedParameter = "LootMultiplier";
         upper.AddAnyStateTransition(loot, 0.15f).When("Loot", If);
         loot.AddTransition(idle, 0.15f).When("LootCancel", If);
         var heal = upper.AddState("Heal", clips[ClipName.Heal]);
@@ -130,6 +142,7 @@ public static class CharacterAnimators
         var idle = layer.AddState("Idle", clips[ClipName.Idle]);
         var walk = layer.AddState("Walk", clips[ClipName.Walk]);
         var run = layer.AddState("Run", clips[ClipName.Run]);
+        walk.SpeedParameter = run.SpeedParameter = "MovementSpeedMultiplier";
         var aim = layer.AddState("Aim", clips[ClipName.Aim]);
         layer.AddState("Crouch", clips[ClipName.Crouch]);
         layer.AddState("Knockout", clips[ClipName.Knockout]);
@@ -155,11 +168,12 @@ public static class CharacterAnimators
     }
 
     // A one-shot clip on a layer: entered from any state on its trigger, back to the layer's empty state at its end.
-    private static void AddAction(AnimatorLayer layer, AnimationClip clip, string trigger, AnimatorState? empty = null)
+    private static AnimatorState AddAction(AnimatorLayer layer, AnimationClip clip, string trigger, AnimatorState? empty = null)
     {
         empty ??= layer.AddState("Empty", null);
-        var state = layer.AddState(trigger == clip.Name ? clip.Name : trigger, clip);
+        var state = layer.AddState(trigger, clip);
         layer.AddAnyStateTransition(state, 0.05f).When(trigger, If);
         state.AddTransition(empty, 0.1f, 1f);
+        return state;
     }
 }

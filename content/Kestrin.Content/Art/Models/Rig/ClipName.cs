@@ -12,6 +12,8 @@ public static class ClipName
     public const string CrouchAim = "CrouchAim";
     public const string Shoot = "Shoot";
     public const string Reload = "Reload";
+    public const string ReloadRifle = "ReloadRifle";
+    public const string ReloadShotgun = "ReloadShotgun";
     public const string Throw = "Throw";
     public const string Melee = "Melee";
     public const string Melee2 = "Melee2";
@@ -24,9 +26,9 @@ public static class ClipName
     public const string Equip = "Equip";
     public const string HangarIdle = "HangarIdle";
 
-    /// <summary>What a human does.</summary>
+    /// <summary>What a human does; the reloads last as long as a pistol's (2 s), a rifle's (3 s) and a shotgun's (1 s) at rate 1.</summary>
     public static IReadOnlyList<string> Human { get; } =
-        [Idle, Walk, Run, Crouch, CrouchWalk, Aim, CrouchAim, Shoot, Reload, Throw, Melee, Roll, Heal, Loot, Hit, Knockout, Death, Equip, HangarIdle];
+        [Idle, Walk, Run, Crouch, CrouchWalk, Aim, CrouchAim, Shoot, Reload, ReloadRifle, ReloadShotgun, Throw, Melee, Roll, Heal, Loot, Hit, Knockout, Death, Equip, HangarIdle];
 
     /// <summary>What a monster does: no roll, heal, loot, throw or hit; a second melee swing for the boss.</summary>
     public static IReadOnlyList<string> Monster { get; } = [Idle, Walk, Run, Crouch, Aim, Shoot, Reload, Melee, Melee2, Knockout, Death, Equip];

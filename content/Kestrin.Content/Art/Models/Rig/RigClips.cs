@@ -55,8 +55,8 @@ public static class RigClips
                     .Keys(Bone.RightArm, RotationX, (0, -85), (0.05f, -100), (0.25f, -85)).Hold(Bone.RightArm, RotationZ, -10)
                     .Keys(Bone.LeftArm, RotationX, (0, -75), (0.05f, -88), (0.25f, -75)).Hold(Bone.LeftArm, RotationZ, 25)
                     .Keys(Bone.Spine, RotationX, (0, hunch), (0.05f, hunch - 6), (0.25f, hunch));
-            case ClipName.Reload:
-                return new ClipSpec(name, 2f, false)
+            case ClipName.Reload or ClipName.ReloadRifle or ClipName.ReloadShotgun:
+                return new ClipSpec(name, name == ClipName.ReloadRifle ? 3f : name == ClipName.ReloadShotgun ? 1f : 2f, false)
                     .Hold(Bone.RightArm, RotationX, -60).Hold(Bone.RightArm, RotationZ, -15)
                     .Even(Bone.LeftArm, RotationX, -75, -30, -30, -70, -75).Even(Bone.LeftArm, RotationZ, 25, 10, 10, 30, 25)
                     .Even(Bone.Head, RotationX, 0, 20, 20, 5, 0).Hold(Bone.Spine, RotationX, hunch + 5);
