@@ -191,6 +191,27 @@ public sealed class ModelTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(1, 0f, "Move")]
+    [InlineData(1, 0.5f, "Walk")]
+    [InlineData(1, 1f, "Run")]
+    [InlineData(1, 1.5f, "Sprint")]
+    [InlineData(0, 0f, "Crouch")]
+    [InlineData(0, 0.5f, "CrouchWalk")]
+    public void The_soldier_moves_in_the_state_the_run_value_and_moving_mode_call_for(int movingMode, float run, string state)
+    {
+        using var engine = NewEngine();
+        var animator = engine.Instantiate(engine.Resources.Load<SceneObject>(ModelPaths.Character(CharacterType.Female))!).GetComponent<Animator>()!;
+        animator.SetInteger("MovingMode", movingMode);
+        animator.SetFloat("Run", run);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            animator.Advance(1 / 30f);
+        }
+
+        Assert.Equal(state, animator.GetCurrentStateInfo(0).State.Name);
+    }
+
+    [Theory]
     [InlineData(0f, 2f, 1f, "Reload")]
     [InlineData(1f, 1.5f, 2f, "ReloadRifle")]
     [InlineData(2f, 0.5f, 2f, "ReloadShotgun")]

@@ -47,11 +47,13 @@ public static class CharacterAnimators
         c.AddParameter("MovingMode", AnimatorParameterType.Int, 1).AddParameter("HangarIdleIndex", AnimatorParameterType.Int)
             .AddParameter("IsKnockout", AnimatorParameterType.Bool).AddParameter("IsAiming", AnimatorParameterType.Bool);
 
-        // Base: standing and crouched locomotion chosen by "MovingMode" and "Run"; the aiming states are entered by cross-fades.
+        // Base: standing and crouched locomotion chosen by "MovingMode" and "Run" (about 0.5 walking, 1 running, 1.5
+        // sprinting); the aiming states are entered by cross-fades.
         var baseLayer = c.AddLayer(HumanLayers[0]);
         var move = baseLayer.AddState("Move", clips[ClipName.Idle]);
         var walk = baseLayer.AddState("Walk", clips[ClipName.Walk]);
-        var run = baseLayer.AddState("Sprint", clips[ClipName.Run]);
+        var run = baseLayer.AddState("Run", clips[ClipName.Run]);
+        var sprint = baseLayer.AddState("Sprint", clips[ClipName.Run], 1.4f);
         var crouch = baseLayer.AddState("Crouch", clips[ClipName.Crouch]);
         var crouchWalk = baseLayer.AddState("CrouchWalk", clips[ClipName.CrouchWalk]);
         var moveAim = baseLayer.AddState("MoveAim", clips[ClipName.Aim]);
@@ -63,7 +65,9 @@ public static class CharacterAnimators
         walk.AddTransition(move, 0.15f).When("Run", Less, 0.1f);
         walk.AddTransition(run, 0.2f).When("Run", Greater, 0.75f);
         run.AddTransition(walk, 0.2f).When("Run", Less, 0.75f);
-        foreach (var standing in (AnimatorState[])[move, walk, run])
+        run.AddTransition(sprint, 0.2f).When("Run", Greater, 1.25f);
+        sprint.AddTransition(run, 0.2f).When("Run", Less, 1.25f);
+        foreach (var standing in (AnimatorState[])[move, walk, run, sprint])
         {
             standing.AddTransition(crouch, 0.2f).When("MovingMode", AnimatorConditionMode.Equals, 0);
         }
