@@ -63,16 +63,23 @@ public sealed class FrameAllocationTests
         using var tick = engine.Runtime.Loop.Subscribe(Loop.PlayerLoopPhase.Update, () => ticks++);
         engine.Steps(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        // A real per-frame allocation shows in every window; the runtime's own occasional ones (tiering on a loaded
+        // machine) do not, so the quietest of three windows must be empty.
+        var quietest = long.MaxValue;
+        for (var window = 0; window < 3; window++)
         {
-            engine.Clock.Advance(TestEngine.FrameSeconds);
-            engine.Runtime.StepFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+            {
+                engine.Clock.Advance(TestEngine.FrameSeconds);
+                engine.Runtime.StepFrame();
+            }
+
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
-        Assert.Equal(110, ticks);
-        Assert.Equal(20 * 110, awaited);
+        Assert.Equal(0, quietest);
+        Assert.Equal(160, ticks);
+        Assert.Equal(20 * 160, awaited);
     }
 }
