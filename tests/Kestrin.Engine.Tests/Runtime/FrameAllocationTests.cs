@@ -63,20 +63,11 @@ public sealed class FrameAllocationTests
         using var tick = engine.Runtime.Loop.Subscribe(Loop.PlayerLoopPhase.Update, () => ticks++);
         engine.Steps(10);
 
-        // A real per-frame allocation shows in every window; the runtime's own occasional ones (tiering on a loaded
-        // machine) do not, so the quietest of three windows must be empty.
-        var quietest = long.MaxValue;
-        for (var window = 0; window < 3; window++)
+        var quietest = AllocationProbe.QuietestOfThree(50, _ =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 50; i++)
-            {
-                engine.Clock.Advance(TestEngine.FrameSeconds);
-                engine.Runtime.StepFrame();
-            }
-
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+            engine.Clock.Advance(TestEngine.FrameSeconds);
+            engine.Runtime.StepFrame();
+        });
 
         Assert.Equal(0, quietest);
         Assert.Equal(160, ticks);

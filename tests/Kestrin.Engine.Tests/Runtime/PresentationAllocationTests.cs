@@ -57,20 +57,11 @@ public sealed class PresentationAllocationTests
 
         backend.State.SetKey(Key.W, true);
         engine.Steps(120);
-        // A real per-frame allocation shows in every window; the runtime's own occasional ones (tiering on a loaded
-        // machine) do not, so the quietest of three windows must be empty.
-        var quietest = long.MaxValue;
-        for (var window = 0; window < 3; window++)
+        var quietest = AllocationProbe.QuietestOfThree(50, i =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 50; i++)
-            {
-                backend.State.SetKey(Key.D, i % 2 == 0);
-                engine.Step();
-            }
-
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+            backend.State.SetKey(Key.D, i % 2 == 0);
+            engine.Step();
+        });
 
         Assert.Equal(0, quietest);
         Assert.True(sparks.ParticleCount > 10);
