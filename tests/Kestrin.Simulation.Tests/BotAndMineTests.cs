@@ -1,5 +1,8 @@
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
+using Kestrin.GameBalance.Logging;
+using Kestrin.GameBalance.Repository;
+using Kestrin.Simulation.Bots;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Data.Battles;
@@ -207,5 +210,21 @@ public sealed unsafe class BotAndMineTests
             landmine.AddInvisibility(frame, 1);
             Assert.True(frame.Has<InvisibilitySkill>(mine) && frame.Has<InvisibilityCooldown>(mine) && !frame.Has<Invisibility>(mine));
         }
+    }
+
+    [Fact]
+    public void SettingsComeForTheBattlesWinPercentage()
+    {
+        var low = Settings(true, true, 1, 0);
+        var high = Settings(true, true, 2, 0);
+        var repository = new BotRepository(
+            new BotsContent(null, [new(FixedPoint.FromRaw(FP.OneRaw / 2), new Dictionary<int, BotSettings> { [1] = low }), new(1, new Dictionary<int, BotSettings> { [1] = high })], null, null, null, null),
+            NullBalanceLogger.Instance);
+        var user = new BTParamsUser(new BotService(repository), repository);
+        var frame = SimFixture.NewFrame();
+        var bot = new Bot { SettingsId = 1 };
+        Assert.Same(low, bot.GetSettings(frame, user));
+        frame.GetOrAddSingleton<Battle>().WinPercentage = FP.FromRaw(3 * FP.OneRaw / 4);
+        Assert.Same(high, bot.GetSettings(frame, user.BotService));
     }
 }
