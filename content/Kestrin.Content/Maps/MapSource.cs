@@ -102,7 +102,7 @@ public sealed partial class MapSource
             var colliders = new List<MapBox>();
             foreach (var g in ground)
             {
-                colliders.Add(new MapBox($"Ground{colliders.Count + 1}", MapShape.Box, (g.MinX + g.MaxX) / 2, -0.5m, (g.MinZ + g.MaxZ) / 2, (g.MaxX - g.MinX) / 2, 0.5m, (g.MaxZ - g.MinZ) / 2, 0, "Ground", GroundLayer, false, g.Line));
+                colliders.Add(new MapBox($"Ground{colliders.Count + 1}/{g.Terrain}", MapShape.Box, (g.MinX + g.MaxX) / 2, -0.5m, (g.MinZ + g.MaxZ) / 2, (g.MaxX - g.MinX) / 2, 0.5m, (g.MaxZ - g.MinZ) / 2, 0, "Ground", GroundLayer, false, g.Line));
             }
 
             index = 0;
