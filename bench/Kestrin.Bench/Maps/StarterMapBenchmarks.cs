@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Kestrin.Bench.Lockstep;
 using Kestrin.Content.Maps;
 using Kestrin.Lockstep.Assets.Json;
 using Kestrin.Lockstep.Navigation;
@@ -36,20 +37,7 @@ public class StarterMapBenchmarks
     [Benchmark(Baseline = true)]
     public int PlainScan()
     {
-        var point = NextPoint();
-        var best = 0;
-        var bestDistance = FP.MaxValue;
-        for (var triangle = 1; triangle < _mesh.TriangleCount; triangle++)
-        {
-            var distance = FPVector3.DistanceSquared(_mesh.ClosestPointOn(triangle, point), point);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = triangle;
-            }
-        }
-
-        return best;
+        return NavMeshScan.ClosestTriangle(_mesh, NextPoint());
     }
 
     [Benchmark]
