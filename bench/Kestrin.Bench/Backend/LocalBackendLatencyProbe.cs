@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Kestrin.Backend.Core;
 using Kestrin.Backend.Core.Authentication;
@@ -60,36 +59,20 @@ public static class LocalBackendLatencyProbe
             await setNick();
         }
 
-        var emptyTimes = await MeasureAsync(calls, empty.EmptyCallAsync);
-        var openTimes = await MeasureAsync(calls, openGame);
-        var nickTimes = await MeasureAsync(calls, setNick);
+        var emptyTimes = await RpcLatencyProbe.MeasureAsync(calls, empty.EmptyCallAsync);
+        var openTimes = await RpcLatencyProbe.MeasureAsync(calls, openGame);
+        var nickTimes = await RpcLatencyProbe.MeasureAsync(calls, setNick);
         Report("empty unary call", emptyTimes, null);
         Report("OpenGame through the chain", openTimes, emptyTimes);
         Report("SetNick through the chain", nickTimes, emptyTimes);
     }
 
-    private static async Task<double[]> MeasureAsync(int calls, Func<Task> call)
-    {
-        var times = new double[calls];
-        for (var i = 0; i < calls; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            await call();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-
-        Array.Sort(times);
-        return times;
-    }
-
-    private static double Percentile(double[] sorted, int percent) => sorted[Math.Min(sorted.Length - 1, sorted.Length * percent / 100)];
-
     private static void Report(string what, double[] sorted, double[]? baseline)
     {
-        var line = string.Create(CultureInfo.InvariantCulture, $"{what}: p50 {Percentile(sorted, 50):0} us, p99 {Percentile(sorted, 99):0} us ({sorted.Length} calls)");
+        var line = string.Create(CultureInfo.InvariantCulture, $"{what}: p50 {RpcLatencyProbe.Percentile(sorted, 50):0} us, p99 {RpcLatencyProbe.Percentile(sorted, 99):0} us ({sorted.Length} calls)");
         if (baseline is not null)
         {
-            line += string.Create(CultureInfo.InvariantCulture, $"; ratio p50 {Percentile(sorted, 50) / Percentile(baseline, 50):0.00}x, p99 {Percentile(sorted, 99) / Percentile(baseline, 99):0.00}x (target <= 5x)");
+            line += string.Create(CultureInfo.InvariantCulture, $"; ratio p50 {RpcLatencyProbe.Percentile(sorted, 50) / RpcLatencyProbe.Percentile(baseline, 50):0.00}x, p99 {RpcLatencyProbe.Percentile(sorted, 99) / RpcLatencyProbe.Percentile(baseline, 99):0.00}x (target <= 5x)");
         }
 
         Console.WriteLine(line);
