@@ -55,7 +55,7 @@ public sealed partial class BackendCallPipeline
                 throw new BackendCallException(StatusCode.InvalidArgument, "The request id was used for another call.");
             }
 
-            return new CallOutcome(stored.Message, stored.Trailers, stored.UserId);
+            return new CallOutcome(stored.Message, Replayed(transaction, stored), stored.UserId);
         }
 
         var now = _options.Clock.GetUtcNow();
@@ -91,7 +91,7 @@ public sealed partial class BackendCallPipeline
 
         trailers.AddRange(session.Trailers);
         session.SaveChanges();
-        transaction.RecordAnswer(new StoredAnswer(requestId!, session.UserId, method.Path, bodyHash, answer, trailers, now));
+        transaction.RecordAnswer(new StoredAnswer(requestId!, session.UserId, method.Path, bodyHash, answer, [.. trailers.Select(WithoutToken)], now));
         if (now - _lastPrune > PruneInterval)
         {
             transaction.PruneAnswers(now - _options.RequestLogRetention);
@@ -100,6 +100,28 @@ public sealed partial class BackendCallPipeline
 
         transaction.Commit();
         return new CallOutcome(answer, trailers, session.UserId);
+    }
+
+    // The log keeps no token: a replay makes it again from the user's id and generation.
+    private static KeyValuePair<string, string> WithoutToken(KeyValuePair<string, string> trailer) =>
+        trailer.Key == HeaderName.UserToken ? new(trailer.Key, string.Empty) : trailer;
+
+    private IReadOnlyList<KeyValuePair<string, string>> Replayed(IPlayerStoreTransaction transaction, StoredAnswer stored)
+    {
+        var trailers = new List<KeyValuePair<string, string>>(stored.Trailers.Count);
+        foreach (var trailer in stored.Trailers)
+        {
+            if (trailer.Key != HeaderName.UserToken)
+            {
+                trailers.Add(trailer);
+            }
+            else if (stored.UserId is { } userId && transaction.FindUser(userId) is { } user)
+            {
+                trailers.Add(new(trailer.Key, _tokens.Issue(user.Id, user.TokenGeneration)));
+            }
+        }
+
+        return trailers;
     }
 
     private void AttachCaller(PlayerSession session, BackendMethod method, string? token)

@@ -9,6 +9,9 @@ public interface IPlayerStoreTransaction : IDisposable
     /// <summary>The user whose current token has this SHA-256, if any.</summary>
     UserRecord? FindUserByTokenHash(byte[] tokenHash);
 
+    /// <summary>The user of an id, if any.</summary>
+    UserRecord? FindUser(int userId);
+
     /// <summary>A new user; its id is the next user id.</summary>
     int CreateUser(string? deviceId);
 

@@ -35,8 +35,14 @@ public sealed partial class SqlitePlayerStore
         {
             using var command = Command("SELECT id, token_generation, device_id FROM users WHERE token_hash = $hash;");
             command.Parameters.AddWithValue("$hash", tokenHash);
-            using var reader = command.ExecuteReader();
-            return reader.Read() ? new UserRecord(reader.GetInt32(0), reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetString(2)) : null;
+            return ReadUser(command);
+        }
+
+        public UserRecord? FindUser(int userId)
+        {
+            using var command = Command("SELECT id, token_generation, device_id FROM users WHERE id = $id;");
+            command.Parameters.AddWithValue("$id", userId);
+            return ReadUser(command);
         }
 
         public int CreateUser(string? deviceId)
@@ -122,6 +128,12 @@ public sealed partial class SqlitePlayerStore
             {
                 store._gate.Release();
             }
+        }
+
+        private static UserRecord? ReadUser(SqliteCommand command)
+        {
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? new UserRecord(reader.GetInt32(0), reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetString(2)) : null;
         }
 
         private SqliteCommand Command(string sql)

@@ -3,8 +3,11 @@ using Kestrin.Backend.Shared.Common.Headers;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Utility;
 using Kestrin.Server.Backend.Pipeline;
+using Kestrin.Server.Backend.Store;
+using Kestrin.Server.Backend.Tokens;
 using Kestrin.Server.Tests.Fixtures;
 using MessagePack;
+using Microsoft.Data.Sqlite;
 
 namespace Kestrin.Server.Tests.Calls;
 
@@ -157,6 +160,26 @@ public sealed class RawCallTests : IAsyncLifetime
         Assert.DoesNotContain(token, lines, StringComparison.Ordinal);
         Assert.DoesNotContain(_backend.Options.RequestHashKey, lines, StringComparison.Ordinal);
         Assert.DoesNotContain(_backend.Options.TokenSecret, lines, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task TheStore_KeepsNoTokenInTheClear_AndAReplayStillGetsIt()
+    {
+        var id = Guid.NewGuid().ToString();
+        var message = RawCaller.Message(Requests.OpenGame(), id);
+        var token = (await _caller.CallAsync(OpenGamePath, message, id)).Trailer(HeaderName.UserToken)!;
+
+        using (var db = new SqliteConnection($"Data Source={Path.Combine(_backend.Options.DataFolder, SqlitePlayerStore.FileName)};Mode=ReadOnly;Pooling=False"))
+        {
+            db.Open();
+            using var command = db.CreateCommand();
+            command.CommandText = "SELECT (SELECT group_concat(trailers) FROM request_log) || (SELECT group_concat(hex(token_hash)) FROM users);";
+            var stored = (string)command.ExecuteScalar()!;
+            Assert.DoesNotContain(token, stored, StringComparison.Ordinal);
+            Assert.Contains(Convert.ToHexString(TokenIssuer.HashOf(token)), stored, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(token, (await _caller.CallAsync(OpenGamePath, message, id)).Trailer(HeaderName.UserToken));
     }
 
     private static byte[] Flip(byte[] message)
