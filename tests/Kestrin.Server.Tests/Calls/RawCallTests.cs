@@ -39,6 +39,8 @@ public sealed class RawCallTests : IAsyncLifetime
         { "body of another type", StatusCode.InvalidArgument },
         { "over the size cap", StatusCode.InvalidArgument },
         { "nick over its cap", StatusCode.InvalidArgument },
+        { "device id over its cap", StatusCode.InvalidArgument },
+        { "declared size over the decompressed cap", StatusCode.InvalidArgument },
         { "no token", StatusCode.Unauthenticated },
         { "unknown token", BackendStatus.UnknownToken },
         { "unknown path", StatusCode.Unimplemented },
@@ -58,6 +60,8 @@ public sealed class RawCallTests : IAsyncLifetime
             "body of another type" => await _caller.CallAsync(OpenGamePath, RawCaller.Message(42, id), id),
             "over the size cap" => await _caller.CallAsync(SetNickPath, RawCaller.Hash.AppendHash(new byte[BackendLimits.MaxMessageBytes], id), id),
             "nick over its cap" => await _caller.CallAsync(SetNickPath, RawCaller.Message(new string('a', 65), id), id, await TokenAsync()),
+            "device id over its cap" => await _caller.CallAsync(OpenGamePath, RawCaller.Message(Requests.OpenGame(new string('d', 129)), id), id),
+            "declared size over the decompressed cap" => await _caller.CallAsync(OpenGamePath, RawCaller.Hash.AppendHash(DeclaringFiveMiB, id), id),
             "no token" => await _caller.CallAsync(SetNickPath, nick, id),
             "unknown token" => await _caller.CallAsync(SetNickPath, nick, id, "bm90LWEtdG9rZW4"),
             _ => await _caller.CallAsync("/INoSuchService/X", nick, id),
@@ -181,6 +185,9 @@ public sealed class RawCallTests : IAsyncLifetime
 
         Assert.Equal(token, (await _caller.CallAsync(OpenGamePath, message, id)).Trailer(HeaderName.UserToken));
     }
+
+    // A block array whose header says one block of 5 MiB follows; the block itself is one literal byte.
+    private static byte[] DeclaringFiveMiB => [0x92, 0xc7, 5, 98, 0xce, 0x00, 0x50, 0x00, 0x00, 0xc6, 0, 0, 0, 2, 0x10, 0xc0];
 
     private static byte[] Flip(byte[] message)
     {
