@@ -50,6 +50,23 @@ public sealed class ValidatorTests
         { "grenade throw distance above 0", "Consumables.json", n => Find(n, "FragGrenade")["ThrowDistance"] = 0, "Consumables", "].ThrowDistance" },
         { "character level in use", "BotContent.json", n => n["SetupsData"]!["1"]!["Level"] = 2, "BotContent", "SetupsData[1].Level" },
 
+        // Meta-game and shop: merchant levels, unique ids, the trophy road's order, what costs and rewards name.
+        { "merchant levels from 1 without gaps", "Merchant.json", n => n["Merchants"]![1]!["Levels"]![1]!["Level"] = 3, "Merchant", "Merchants[1].Levels[1].Level" },
+        { "quest ids unique", "DailyQuestSettings.json", n => n["MerchantQuests"]![0]!["Id"] = 1, "DailyQuestSettings", "MerchantQuests[0].Id" },
+        { "bundle ids unique", "ShopSettings.json", n => n["GemBundles"]![1]!["Id"] = "gold_1", "ShopSettings", "GemBundles[1].Id" },
+        { "trophy steps unique", "TrophyRoad.json", n => n["Items"]!["7"]!["Id"] = 6, "TrophyRoad", "Items[7].Id" },
+        { "trophy steps ascend by experience", "TrophyRoad.json", n => n["Items"]!["7"]!["Exp"] = 10, "TrophyRoad", "Items[7].Exp" },
+        { "reward item exists", "TrophyRoad.json", n => n["Items"]!["5"]!["Reward"]!["Items"]![0]!["Id"] = "None", "TrophyRoad", "Items[5].Reward.Items[0].Id" },
+        { "reward count above 0", "AdsReward.json", n => n["Chains"]![0]![1]!["Items"]![0]!["Count"] = 0, "AdsReward", "Chains[0][1].Items[0].Count" },
+        { "cost count above 0", "UserProgress.json", n => n["StashLevels"]![1]!["Cost"]!["Items"]![0]!["Count"] = -5, "UserProgress", "StashLevels[1].Cost.Items[0].Count" },
+        { "craft input above 0", "Craft.json", n => n["Items"]![0]!["CraftResourceIds"]!["Metal"] = 0, "Craft", "Items[0].CraftResourceIds[Metal]" },
+        { "craft output above 0", "Craft.json", n => n["Items"]![2]!["CraftCount"] = 0, "Craft", "Items[2].CraftCount" },
+        { "chain reset within a day", "AdsReward.json", n => n["ChainResetTimes"]![1] = "1.02:00:00", "AdsReward", "ChainResetTimes[1]" },
+        { "time capsule limit above 0", "ShopSettings.json", n => n["TimeCapsule"]!["AccumulationLimit"] = 0, "ShopSettings", "TimeCapsule.AccumulationLimit" },
+        { "time capsule period above 0", "ShopSettings.json", n => n["TimeCapsule"]!["AccumulationTime"] = "00:00:00", "ShopSettings", "TimeCapsule.AccumulationTime" },
+        { "a revive price per revive type", "ShopSettings.json", n => n["Revive"]!["Items"]!.AsArray().RemoveAt(1), "ShopSettings", "Revive.Items[Premium]" },
+        { "subscription period above 0", "ShopSettings.json", n => n["Subscription"]!["ActiveDuration"] = "00:00:00", "ShopSettings", "Subscription.ActiveDuration" },
+
         // Loot-box icons have catalogue texts.
         { "icon name is a catalogue key", "Loot.json", n => n["LootBoxes"]!["box_rare"]!["IconName"] = "lootbox_99", "Loot", "LootBoxes[box_rare].IconName" },
     };
