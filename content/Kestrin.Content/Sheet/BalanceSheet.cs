@@ -54,7 +54,7 @@ public sealed partial class BalanceSheet
 
     private IEnumerable<Band> BattleBands() => [.. SoldierBands(), .. GunBands(), .. ArmourBands(), .. MonsterBands(), .. LootBands(), .. BotBands()];
 
-    private IEnumerable<Band> EconomyBands() => [.. PriceBands(), .. LoopBands()];
+    private IEnumerable<Band> EconomyBands() => [.. PriceBands(), .. LoopBands(), .. RepairBands(), .. RaidBands(), .. ProgressBands()];
 
     /// <summary>The sheet as text: the tables, then every band.</summary>
     /// <returns>The text.</returns>
