@@ -83,6 +83,7 @@ public sealed partial class BalanceSheet
             text.AppendLine(string.Format(CultureInfo.InvariantCulture, "{0,-16}{1,10:0.0}{2,10:0.0%}", box.IdStr, box.Value, box.RareChance));
         }
 
+        PrintEconomy(text);
         text.AppendLine();
         text.AppendLine("Bands");
         foreach (var band in Bands())
