@@ -52,9 +52,9 @@ public sealed class SheetTests
         { "repairs cheaper than the price they restore", "Merchant.json", n => n["Merchants"]![1]!["Levels"]![4]!["RepairMultiplier"] = 0.2, "best repair and sell loop" },
         { "a cheap common toolbox", "Craft.json", n => n["Items"]![0]!["CraftCost"]!["Items"]![0]!["Count"] = 10, "repair with a toolbox" },
         { "a crafted item worth more than its inputs", "Craft.json", n => n["Items"]![0]!["CraftCost"]!["Items"]![0]!["Count"] = 1, "craft and sell" },
-        { "a first trophy step done in half a raid", "TrophyRoad.json", n => n["Items"]!["1"]!["Exp"] = 40, "trophy steps 1-10" },
+        { "trophy steps done in half a raid", "meta/trophyroad.json", n => n["FirstExp"] = 40, "trophy steps 1-10" },
         { "rich daily quests", "DailyQuestSettings.json", n => n["QuestsPerDay"] = 9, "daily quests pay" },
-        { "a steep stash", "UserProgress.json", n => n["StashLevels"]![5]!["Cost"]!["Items"]![0]!["Count"] = 20000, "stash upgrade" },
+        { "a steep stash", "meta/stash.json", n => n["Cost"]!["Growth"] = 2.5, "stash upgrade" },
         { "a big bundle far better per gem", "ShopSettings.json", n => n["GoldBundles"]![3]!["Reward"]!["Items"]![0]!["Count"] = 20000, "gold bundles" },
     };
 
