@@ -1,6 +1,7 @@
 using Kestrin.Content.Expanding;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards.Items;
+using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
@@ -81,5 +82,31 @@ public sealed class MetaExpanderTests
             new WorkbenchSource(InventoryItemId.LockedItem, 0.4, new GrowthSource(100, 1.6, 10)), Sources.Load().Inventory!.Items!, "meta/workbench.json"));
 
         Assert.Equal(("meta/workbench.json", "Part"), (error.Item, error.Field));
+    }
+
+    [Fact]
+    public void Skill_prices_grow_along_a_tree_and_later_skills_need_more_of_the_group_and_the_merchant()
+    {
+        var rule = new SkillTreesSource([100, 200], 2, 10, 3, [new SkillTreeSource(CharacterSkillTreeType.Pve1, [
+            new SkillSource(CharacterSkillType.MaxHealth, [5, 10]),
+            new SkillSource(CharacterSkillType.PassiveRegeneration, [1, 2]),
+        ])]);
+
+        var tree = Assert.Single(MetaExpander.SkillTrees(rule, "meta/skills.json"));
+
+        Assert.Equal(CharacterSkillTreeType.Pve1, tree.Type);
+        Assert.Equal([100, 200, 200, 400], tree.Skills!.SelectMany(s => s!.Levels!).Select(l => l!.Cost!.Items![0].Count));
+        Assert.Equal([(0, 1), (3, 2)], tree.Skills!.Select(s => (s!.MinUnlockedSkills, s.MinResearcherLevel)));
+        Assert.Equal([1, 2], tree.Skills![0]!.Levels!.Select(l => (int)l!.Level));
+    }
+
+    [Fact]
+    public void A_skill_with_a_value_missing_is_an_error_naming_the_skill()
+    {
+        var rule = new SkillTreesSource([100, 200], 2, 10, 3, [new SkillTreeSource(CharacterSkillTreeType.Pve1, [new SkillSource(CharacterSkillType.MaxHealth, [5])])]);
+
+        var error = Assert.Throws<ContentException>(() => MetaExpander.SkillTrees(rule, "meta/skills.json"));
+
+        Assert.Equal("Trees[Pve1].Skills[MaxHealth].Values", error.Field);
     }
 }

@@ -3,6 +3,7 @@ using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.Gameplay.Mastery;
+using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Crafts;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -112,6 +113,36 @@ public static class MetaExpander
         }
 
         return recipes;
+    }
+
+    /// <summary>The skill trees the rule lists.</summary>
+    /// <param name="rule">The rule.</param>
+    /// <param name="file">The rule's file, for errors.</param>
+    /// <returns>The trees.</returns>
+    public static CharacterSkillTree[] SkillTrees(SkillTreesSource rule, string file)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        var trees = new List<CharacterSkillTree>();
+        foreach (var tree in rule.Trees)
+        {
+            var skills = new List<CharacterSkill?>();
+            for (var place = 0; place < tree.Skills.Count; place++)
+            {
+                var skill = tree.Skills[place];
+                if (skill.Values.Count != rule.LevelCosts.Count)
+                {
+                    throw new ContentException(file, "Trees[" + tree.Type + "].Skills[" + skill.Type + "].Values", "needs one value per level cost (" + rule.LevelCosts.Count + ")");
+                }
+
+                var levels = skill.Values.Select((value, i) => (CharacterSkillLevel?)new CharacterSkillLevel(
+                    (byte)(i + 1), value, Gold(RoundTo(rule.LevelCosts[i] * Math.Pow(rule.SkillGrowth, place), rule.RoundTo)))).ToList();
+                skills.Add(new CharacterSkill(skill.Type, levels, place * rule.UnlockedPerPlace, place + 1));
+            }
+
+            trees.Add(new CharacterSkillTree(tree.Type, skills));
+        }
+
+        return [.. trees];
     }
 
     private static int Grow(GrowthSource growth, int steps) => RoundTo(growth.First * Math.Pow(growth.Growth, steps), growth.RoundTo);

@@ -65,3 +65,30 @@ public sealed record MasterySource(
 /// <param name="DisassemblyShare">The share of the item's value the parts are worth.</param>
 /// <param name="Upgrade">The Common-to-Uncommon upgrade as a share of the Common value (First is a percentage) and its growth per tier.</param>
 public sealed record WorkbenchSource(InventoryItemId Part, double DisassemblyShare, GrowthSource Upgrade);
+
+/// <summary>
+/// The skill-tree rule: each tree lists its skills in order with one value per level; a level's gold is the
+/// level's base price times the growth to the power of the skill's place in its tree. A skill needs the
+/// research merchant at its place + 1 and its place × <paramref name="UnlockedPerPlace"/> learned levels in its group.
+/// </summary>
+/// <param name="LevelCosts">The gold of levels 1, 2, … of a tree's first skill.</param>
+/// <param name="SkillGrowth">The price factor from one skill of a tree to the next.</param>
+/// <param name="RoundTo">Gold is rounded to a multiple of this.</param>
+/// <param name="UnlockedPerPlace">Learned levels of the group a skill needs per place before it.</param>
+/// <param name="Trees">The trees in order, each with its skills in order.</param>
+public sealed record SkillTreesSource(
+    IReadOnlyList<int> LevelCosts,
+    double SkillGrowth,
+    int RoundTo,
+    int UnlockedPerPlace,
+    IReadOnlyList<SkillTreeSource> Trees);
+
+/// <summary>One skill tree of the rule.</summary>
+/// <param name="Type">The tree.</param>
+/// <param name="Skills">Its skills in order.</param>
+public sealed record SkillTreeSource(GameBalance.Data.Gameplay.Skills.CharacterSkillTreeType Type, IReadOnlyList<SkillSource> Skills);
+
+/// <summary>One skill of the rule.</summary>
+/// <param name="Type">The skill.</param>
+/// <param name="Values">Its value at levels 1, 2, …; as many levels as the rule has level costs.</param>
+public sealed record SkillSource(GameBalance.Data.Gameplay.Skills.CharacterSkillType Type, IReadOnlyList<FixedPoint> Values);

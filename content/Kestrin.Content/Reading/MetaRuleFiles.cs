@@ -45,6 +45,16 @@ public static class MetaRuleFiles
             balance.WeaponMastery = new WeaponMastery(MetaExpander.Mastery(mastery, guns), record.MaxBattleDamage, record.UnlockTotalBattles);
         }
 
+        if (Read<SkillTreesSource>(folder, "skills.json") is var (skills, skillFile) && skills is not null)
+        {
+            if (balance.CharacterSkillTrees is { Length: > 0 })
+            {
+                throw new ContentException("CharacterSkillTrees", "$", "is filled by " + skillFile + "; write []");
+            }
+
+            balance.CharacterSkillTrees = MetaExpander.SkillTrees(skills, skillFile);
+        }
+
         if (Read<WorkbenchSource>(folder, "workbench.json") is var (workbench, workbenchFile) && workbench is not null)
         {
             var craft = balance.Craft ?? throw new ContentException("Craft", "$", "the item is null");
