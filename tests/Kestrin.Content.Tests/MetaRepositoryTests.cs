@@ -1,7 +1,6 @@
 using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
-using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
 using Kestrin.GameBalance.Data.Shop.Bundles;
@@ -124,11 +123,6 @@ public sealed class MetaRepositoryTests
 
         Assert.Equal(["utility_free_gold"], free);
         Assert.NotNull(_balance.ShopSettings.GetReviveCost(GameBalance.Data.Shop.Revive.ReviveType.Premium, 0));
-    }
-
-    private sealed class Loggers(IBalanceLogger logger) : IBalanceLoggerFactory
-    {
-        public IBalanceLogger CreateLogger(string categoryName) => logger;
     }
 
     private sealed class PinnedTime(DateTime utcNow) : IGameTime
