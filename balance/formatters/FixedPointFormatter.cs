@@ -26,6 +26,26 @@ public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>
         writer.Write(value.RawValue);
     }
 
+    /// <summary>Reads the value inside a run of plain fields; generated record formatters call this directly.</summary>
+    /// <param name="fields">The run.</param>
+    /// <param name="reader">The codec reader the run is on, for what the run does not take.</param>
+    /// <param name="options">The options.</param>
+    /// <returns>The value.</returns>
+    public static FixedPoint Read(ref BalanceSpanReader fields, ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        var start = fields.Offset;
+        if (fields.TryReadArrayHeader(1) && fields.TryReadInt64(out var raw))
+        {
+            return FixedPoint.FromRaw(raw);
+        }
+
+        fields.Rewind(start);
+        fields.Finish(ref reader);
+        var value = Read(ref reader, options);
+        fields.Restart(ref reader);
+        return value;
+    }
+
     /// <summary>Reads the value; generated record formatters call this directly.</summary>
     /// <param name="reader">The reader.</param>
     /// <param name="options">The options.</param>

@@ -25,6 +25,28 @@ public sealed class Vector2ByteFormatter : IMessagePackFormatter<Vector2Byte>
         writer.Write(value.Y);
     }
 
+    /// <summary>Reads the value inside a run of plain fields; generated record formatters call this directly.</summary>
+    /// <param name="fields">The run.</param>
+    /// <param name="reader">The codec reader the run is on, for what the run does not take.</param>
+    /// <param name="options">The options.</param>
+    /// <returns>The value.</returns>
+    public static Vector2Byte Read(ref BalanceSpanReader fields, ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        var start = fields.Offset;
+        if (fields.TryReadArrayHeader(2)
+            && fields.TryReadInt64(out var x) && x is >= byte.MinValue and <= byte.MaxValue
+            && fields.TryReadInt64(out var y) && y is >= byte.MinValue and <= byte.MaxValue)
+        {
+            return new Vector2Byte((byte)x, (byte)y);
+        }
+
+        fields.Rewind(start);
+        fields.Finish(ref reader);
+        var value = Read(ref reader, options);
+        fields.Restart(ref reader);
+        return value;
+    }
+
     /// <summary>Reads the value; generated record formatters call this directly.</summary>
     /// <param name="reader">The reader.</param>
     /// <param name="options">The options.</param>

@@ -134,22 +134,22 @@ internal static class RecordEmitter
             text.AppendLine("            " + model.Fields[i].TypeName + " field" + i + " = default!;");
         }
 
-        text.AppendLine("            for (var i = 0; i < length; i++)");
-        text.AppendLine("            {");
-        text.AppendLine("                switch (i)");
-        text.AppendLine("                {");
-        for (var i = 0; i < model.Fields.Length; i++)
+        if (model.Fields.Length == 0)
         {
-            text.AppendLine("                    case " + i + ":");
-            text.AppendLine("                        field" + i + " = " + ReadField(model.Fields[i]) + ";");
-            text.AppendLine("                        break;");
+            EmitFieldLoop(model, text, "            ");
+        }
+        else
+        {
+            text.AppendLine("            if (length >= " + model.Fields.Length + ")");
+            text.AppendLine("            {");
+            EmitFieldsInOrder(model, text);
+            text.AppendLine("            }");
+            text.AppendLine("            else");
+            text.AppendLine("            {");
+            EmitFieldLoop(model, text, "                ");
+            text.AppendLine("            }");
         }
 
-        text.AppendLine("                    default:");
-        text.AppendLine("                        reader.Skip();");
-        text.AppendLine("                        break;");
-        text.AppendLine("                }");
-        text.AppendLine("            }");
         text.AppendLine();
         var arguments = new StringBuilder();
         for (var i = 0; i < model.Fields.Length; i++)
@@ -162,6 +162,79 @@ internal static class RecordEmitter
         text.AppendLine("            return result;");
         text.AppendLine("        }");
     }
+
+    // Every field is stored (the usual case): read them in order, each run of plain fields straight from the
+    // buffer, then skip what a newer writer added.
+    private static void EmitFieldsInOrder(TypeModel model, StringBuilder text)
+    {
+        var declared = false;
+        var fields = model.Fields;
+        for (var i = 0; i < fields.Length;)
+        {
+            var end = i;
+            while (end < fields.Length && InRun(fields[end].Kind))
+            {
+                end++;
+            }
+
+            if (end - i < MinimumRun)
+            {
+                text.AppendLine("                field" + i + " = " + ReadField(fields[i]) + ";");
+                i++;
+                continue;
+            }
+
+            text.AppendLine("                " + (declared ? string.Empty : Serialization + "BalanceSpanReader ") + "plain = new " + Serialization + "BalanceSpanReader(ref reader, options);");
+            declared = true;
+            for (; i < end; i++)
+            {
+                text.AppendLine("                field" + i + " = " + ReadInRun(fields[i]) + ";");
+            }
+
+            text.AppendLine("                plain.Finish(ref reader);");
+        }
+
+        text.AppendLine("                for (var i = " + fields.Length + "; i < length; i++)");
+        text.AppendLine("                {");
+        text.AppendLine("                    reader.Skip();");
+        text.AppendLine("                }");
+    }
+
+    // An older document without the last fields, read by key; the missing ones keep their defaults.
+    private static void EmitFieldLoop(TypeModel model, StringBuilder text, string indent)
+    {
+        text.AppendLine(indent + "for (var i = 0; i < length; i++)");
+        text.AppendLine(indent + "{");
+        text.AppendLine(indent + "    switch (i)");
+        text.AppendLine(indent + "    {");
+        for (var i = 0; i < model.Fields.Length; i++)
+        {
+            text.AppendLine(indent + "        case " + i + ":");
+            text.AppendLine(indent + "            field" + i + " = " + ReadField(model.Fields[i]) + ";");
+            text.AppendLine(indent + "            break;");
+        }
+
+        text.AppendLine(indent + "        default:");
+        text.AppendLine(indent + "            reader.Skip();");
+        text.AppendLine(indent + "            break;");
+        text.AppendLine(indent + "    }");
+        text.AppendLine(indent + "}");
+    }
+
+    // Below this many plain fields in a row, starting and finishing a run costs more than it saves.
+    private const int MinimumRun = 2;
+
+    private static bool InRun(FieldKind kind) => kind is (>= FieldKind.Boolean and <= FieldKind.Double)
+        or FieldKind.Enumeration or FieldKind.TimeSpan or FieldKind.String or FieldKind.SpanFormatter;
+
+    private static string ReadInRun(FieldModel field) => field.Kind switch
+    {
+        FieldKind.Enumeration => "(" + field.TypeName + ")plain." + EnumEmitter.ReaderOf(field.Detail) + "(ref reader)",
+        FieldKind.TimeSpan => "new global::System.TimeSpan(plain.ReadInt64(ref reader))",
+        FieldKind.String => "plain.ReadString(ref reader)",
+        FieldKind.SpanFormatter => field.Detail + ".Read(ref plain, ref reader, options)",
+        _ => "plain.Read" + field.Kind + "(ref reader)",
+    };
 
     private const string Serialization = "global::Kestrin.GameBalance.Serialization.";
     private const string Budget = Serialization + "BalanceReadBudget";
@@ -180,7 +253,7 @@ internal static class RecordEmitter
             FieldKind.Enumeration => "writer.Write((" + field.Detail + ")" + access + ");",
             FieldKind.TimeSpan => "writer.Write(" + access + ".Ticks);",
             FieldKind.String => "writer.Write(" + access + ");",
-            FieldKind.StaticFormatter => field.Detail + ".Write(ref writer, " + access + ", options);",
+            FieldKind.StaticFormatter or FieldKind.SpanFormatter => field.Detail + ".Write(ref writer, " + access + ", options);",
             FieldKind.Array or FieldKind.List or FieldKind.ReadOnlyList or FieldKind.ReadOnlyCollection =>
                 Collections + ".WriteList<" + field.Detail + ">(ref writer, " + access + ", options);",
             FieldKind.Dictionary or FieldKind.ReadOnlyDictionary =>
@@ -205,7 +278,7 @@ internal static class RecordEmitter
         FieldKind.Enumeration => "(" + field.TypeName + ")reader." + EnumEmitter.ReaderOf(field.Detail) + "()",
         FieldKind.TimeSpan => "new global::System.TimeSpan(reader.ReadInt64())",
         FieldKind.String => Serialization + "BalanceStringFormatter.Read(ref reader, options)",
-        FieldKind.StaticFormatter => field.Detail + ".Read(ref reader, options)",
+        FieldKind.StaticFormatter or FieldKind.SpanFormatter => field.Detail + ".Read(ref reader, options)",
         FieldKind.Array or FieldKind.ReadOnlyList or FieldKind.ReadOnlyCollection => Collections + ".ReadArray<" + field.Detail + ">(ref reader, options)",
         FieldKind.List => Collections + ".ReadList<" + field.Detail + ">(ref reader, options)",
         FieldKind.Dictionary or FieldKind.ReadOnlyDictionary => Collections + ".ReadDictionary<" + field.Detail + ">(ref reader, options)",
