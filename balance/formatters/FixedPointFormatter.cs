@@ -6,7 +6,7 @@ using MessagePack.Formatters;
 namespace Kestrin.GameBalance.Generated.Formatters.Kestrin.GameBalance.Common;
 
 /// <summary>Stores a <see cref="FixedPoint"/> as a one-element array holding its raw value.</summary>
-public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>
+public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>, IBalanceSpanFormatter<FixedPoint>
 {
     private const byte OneElementArray = 0x91;
 
@@ -15,6 +15,10 @@ public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>
 
     /// <inheritdoc/>
     public FixedPoint Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options) => Read(ref reader, options);
+
+    /// <inheritdoc/>
+    FixedPoint IBalanceSpanFormatter<FixedPoint>.Read(ref BalanceSpanReader plain, ref MessagePackReader reader, MessagePackSerializerOptions options) =>
+        Read(ref plain, ref reader, options);
 
     /// <summary>Writes the value; generated record formatters call this directly.</summary>
     /// <param name="writer">The writer.</param>
@@ -34,7 +38,7 @@ public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>
     public static FixedPoint Read(ref BalanceSpanReader fields, ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
         var start = fields.Offset;
-        if (fields.TryReadArrayHeader(1) && fields.TryReadInt64(out var raw))
+        if (fields.TryReadArrayHeader(ref reader, 1) && fields.TryReadInt64(out var raw))
         {
             return FixedPoint.FromRaw(raw);
         }

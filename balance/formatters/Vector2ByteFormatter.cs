@@ -6,13 +6,17 @@ using MessagePack.Formatters;
 namespace Kestrin.GameBalance.Generated.Formatters.Kestrin.GameBalance.Common;
 
 /// <summary>Stores a <see cref="Vector2Byte"/> as the two-element array [X, Y].</summary>
-public sealed class Vector2ByteFormatter : IMessagePackFormatter<Vector2Byte>
+public sealed class Vector2ByteFormatter : IMessagePackFormatter<Vector2Byte>, IBalanceSpanFormatter<Vector2Byte>
 {
     /// <inheritdoc/>
     public void Serialize(ref MessagePackWriter writer, Vector2Byte value, MessagePackSerializerOptions options) => Write(ref writer, value, options);
 
     /// <inheritdoc/>
     public Vector2Byte Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options) => Read(ref reader, options);
+
+    /// <inheritdoc/>
+    Vector2Byte IBalanceSpanFormatter<Vector2Byte>.Read(ref BalanceSpanReader plain, ref MessagePackReader reader, MessagePackSerializerOptions options) =>
+        Read(ref plain, ref reader, options);
 
     /// <summary>Writes the value; generated record formatters call this directly.</summary>
     /// <param name="writer">The writer.</param>
@@ -33,7 +37,7 @@ public sealed class Vector2ByteFormatter : IMessagePackFormatter<Vector2Byte>
     public static Vector2Byte Read(ref BalanceSpanReader fields, ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
         var start = fields.Offset;
-        if (fields.TryReadArrayHeader(2)
+        if (fields.TryReadArrayHeader(ref reader, 2)
             && fields.TryReadInt64(out var x) && x is >= byte.MinValue and <= byte.MaxValue
             && fields.TryReadInt64(out var y) && y is >= byte.MinValue and <= byte.MaxValue)
         {

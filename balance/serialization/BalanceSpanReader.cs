@@ -17,9 +17,9 @@ namespace Kestrin.GameBalance.Serialization;
 public ref struct BalanceSpanReader
 {
     private readonly MessagePackSerializerOptions _options;
+    private readonly int _maxDepth;
     private ReadOnlySpan<byte> _span;
     private int _offset;
-    private bool _canStep;
 
     /// <summary>Starts a run at the reader's position.</summary>
     /// <param name="reader">The codec reader.</param>
@@ -28,7 +28,7 @@ public ref struct BalanceSpanReader
     {
         _options = options;
         _span = Unread(ref reader);
-        _canStep = reader.Depth < options.Security.MaximumObjectGraphDepth;
+        _maxDepth = options.Security.MaximumObjectGraphDepth;
     }
 
     /// <summary>Where the run is, in bytes from its start; for <see cref="Rewind"/>.</summary>
@@ -53,7 +53,6 @@ public ref struct BalanceSpanReader
     {
         _span = Unread(ref reader);
         _offset = 0;
-        _canStep = reader.Depth < _options.Security.MaximumObjectGraphDepth;
     }
 
     // What is left of the reader's current buffer segment.
@@ -65,19 +64,103 @@ public ref struct BalanceSpanReader
 
     /// <summary>
     /// Takes an array header of exactly <paramref name="count"/> (below 16) elements, if it is next and one more
-    /// nesting level is allowed. The elements hold no nesting of their own, so the depth is not stepped.
+    /// nesting level is allowed. The depth is not stepped: the caller steps it, or its elements hold no nesting.
     /// </summary>
+    /// <param name="reader">The codec reader, for its depth.</param>
     /// <param name="count">The element count.</param>
     /// <returns>Whether the header was taken.</returns>
-    public bool TryReadArrayHeader(int count)
+    public bool TryReadArrayHeader(ref MessagePackReader reader, int count)
     {
         var offset = _offset;
-        if (!_canStep || (uint)offset >= (uint)_span.Length || _span[offset] != 0x90 + count)
+        if (reader.Depth >= _maxDepth || (uint)offset >= (uint)_span.Length || _span[offset] != 0x90 + count)
         {
             return false;
         }
 
         _offset = offset + 1;
+        return true;
+    }
+
+    /// <summary>Takes a nil, if it is next.</summary>
+    /// <returns>Whether a nil was taken.</returns>
+    public bool TryReadNil()
+    {
+        var offset = _offset;
+        if ((uint)offset < (uint)_span.Length && _span[offset] == 0xc0)
+        {
+            _offset = offset + 1;
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Takes an array header and steps the depth, if one more level is allowed and the buffer holds at least
+    /// one byte per element (the codec reader decides everything else).
+    /// </summary>
+    /// <param name="reader">The codec reader, whose depth is stepped.</param>
+    /// <param name="count">The element count.</param>
+    /// <returns>Whether the header was taken.</returns>
+    public bool TryEnterArray(ref MessagePackReader reader, out int count) => TryEnter(ref reader, 0x90, 0xdc, 1, out count);
+
+    /// <summary>Takes a map header and steps the depth, as <see cref="TryEnterArray"/> (two bytes per pair).</summary>
+    /// <param name="reader">The codec reader, whose depth is stepped.</param>
+    /// <param name="count">The pair count.</param>
+    /// <returns>Whether the header was taken.</returns>
+    public bool TryEnterMap(ref MessagePackReader reader, out int count) => TryEnter(ref reader, 0x80, 0xde, 2, out count);
+
+    /// <summary>Skips one value with the codec reader.</summary>
+    /// <param name="reader">The codec reader.</param>
+    public void Skip(ref MessagePackReader reader)
+    {
+        Finish(ref reader);
+        reader.Skip();
+        Restart(ref reader);
+    }
+
+    // fix: the short form (16 counts from fix); wide: its 16-bit code, the 32-bit one follows it.
+    private bool TryEnter(ref MessagePackReader reader, byte fix, byte wide, int bytesPerElement, out int count)
+    {
+        count = 0;
+        var offset = _offset;
+        if (reader.Depth >= _maxDepth || (uint)offset >= (uint)_span.Length)
+        {
+            return false;
+        }
+
+        var code = _span[offset];
+        var rest = _span[(offset + 1)..];
+        int header;
+        long declared;
+        if (code >= fix && code <= fix + 15)
+        {
+            header = 0;
+            declared = code - fix;
+        }
+        else if (code == wide && rest.Length >= 2)
+        {
+            header = 2;
+            declared = BinaryPrimitives.ReadUInt16BigEndian(rest);
+        }
+        else if (code == wide + 1 && rest.Length >= 4)
+        {
+            header = 4;
+            declared = BinaryPrimitives.ReadUInt32BigEndian(rest);
+        }
+        else
+        {
+            return false;
+        }
+
+        if (declared * bytesPerElement > rest.Length - header)
+        {
+            return false;
+        }
+
+        count = (int)declared;
+        _offset = offset + 1 + header;
+        reader.Depth++;
         return true;
     }
 

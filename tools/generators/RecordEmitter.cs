@@ -15,7 +15,7 @@ internal static class RecordEmitter
         text.AppendLine("namespace " + Names.FormatterNamespace(model.Namespace));
         text.AppendLine("{");
         text.AppendLine("    /// <summary>Stores <see cref=\"" + model.FullName.Replace('<', '{').Replace('>', '}') + "\"/> as an array of its fields in key order.</summary>");
-        text.AppendLine("    public sealed class " + model.Name + "Formatter" + model.TypeParameters + " : " + Names.Formatters + "IMessagePackFormatter<" + recordType + ">" + model.Constraints);
+        text.AppendLine("    public sealed class " + model.Name + "Formatter" + model.TypeParameters + " : " + Names.Formatters + "IMessagePackFormatter<" + recordType + ">, " + Names.SpanFormatter + "<" + recordType + ">" + model.Constraints);
         text.AppendLine("    {");
         EmitSerialize(model, recordType, text);
         text.AppendLine();
@@ -112,7 +112,80 @@ internal static class RecordEmitter
 
     private static void EmitDeserialize(TypeModel model, string recordType, StringBuilder text)
     {
-        text.AppendLine("        public " + recordType + " Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)");
+        text.AppendLine("        public " + recordType + " Deserialize(ref " + Reader + " reader, " + Options + " options)");
+        text.AppendLine("        {");
+        text.AppendLine("            var plain = new " + SpanReader + "(ref reader, options);");
+        text.AppendLine("            var value = Read(ref plain, ref reader, options);");
+        text.AppendLine("            plain.Finish(ref reader);");
+        text.AppendLine("            return value;");
+        text.AppendLine("        }");
+        text.AppendLine();
+        EmitRead(model, recordType, text);
+        text.AppendLine();
+        EmitReadByCodec(model, recordType, text);
+    }
+
+    // The whole record from the buffer: nested values go on in the same run, and only what the run cannot take
+    // (the record's header across a segment end, the depth limit, an unusual encoding) goes to the codec reader.
+    private static void EmitRead(TypeModel model, string recordType, StringBuilder text)
+    {
+        text.AppendLine("        public " + recordType + " Read(ref " + SpanReader + " plain, ref " + Reader + " reader, " + Options + " options)");
+        text.AppendLine("        {");
+        if (!model.IsValueType)
+        {
+            text.AppendLine("            if (plain.TryReadNil())");
+            text.AppendLine("            {");
+            text.AppendLine("                return null;");
+            text.AppendLine("            }");
+            text.AppendLine();
+        }
+
+        text.AppendLine("            if (!plain.TryEnterArray(ref reader, out var length))");
+        text.AppendLine("            {");
+        text.AppendLine("                plain.Finish(ref reader);");
+        text.AppendLine("                var byCodec = ReadByCodec(ref reader, options);");
+        text.AppendLine("                plain.Restart(ref reader);");
+        text.AppendLine("                return byCodec;");
+        text.AppendLine("            }");
+        text.AppendLine();
+        text.AppendLine("            " + Budget + ".Charge(options, " + RecordSize(model) + ");");
+        EmitDeclarations(model, text);
+        if (model.Fields.Length == 0)
+        {
+            text.AppendLine("            for (var i = 0; i < length; i++)");
+            text.AppendLine("            {");
+            text.AppendLine("                plain.Skip(ref reader);");
+            text.AppendLine("            }");
+        }
+        else
+        {
+            text.AppendLine("            if (length >= " + model.Fields.Length + ")");
+            text.AppendLine("            {");
+            foreach (var line in model.Fields.Select((field, i) => ReadInSpan(field, i)))
+            {
+                text.AppendLine("                " + line);
+            }
+
+            text.AppendLine("                for (var i = " + model.Fields.Length + "; i < length; i++)");
+            text.AppendLine("                {");
+            text.AppendLine("                    plain.Skip(ref reader);");
+            text.AppendLine("                }");
+            text.AppendLine("            }");
+            text.AppendLine("            else");
+            text.AppendLine("            {");
+            text.AppendLine("                plain.Finish(ref reader);");
+            EmitFieldLoop(model, text, "                ");
+            text.AppendLine("                plain.Restart(ref reader);");
+            text.AppendLine("            }");
+        }
+
+        EmitConstruction(model, text);
+    }
+
+    // The record by the codec reader, field by field.
+    private static void EmitReadByCodec(TypeModel model, string recordType, StringBuilder text)
+    {
+        text.AppendLine("        private static " + recordType + " ReadByCodec(ref " + Reader + " reader, " + Options + " options)");
         text.AppendLine("        {");
         text.AppendLine("            if (reader.TryReadNil())");
         text.AppendLine("            {");
@@ -123,81 +196,52 @@ internal static class RecordEmitter
         text.AppendLine();
         text.AppendLine("            options.Security.DepthStep(ref reader);");
         text.AppendLine("            " + Budget + ".Charge(options, " + RecordSize(model) + ");");
+        text.AppendLine("            var length = reader.ReadArrayHeader();");
+        EmitDeclarations(model, text);
+        EmitFieldLoop(model, text, "            ");
+        EmitConstruction(model, text);
+    }
+
+    private static void EmitDeclarations(TypeModel model, StringBuilder text)
+    {
         if (model.Fields.Any(field => field.Kind == FieldKind.Resolver))
         {
             text.AppendLine("            var resolver = options.Resolver;");
         }
 
-        text.AppendLine("            var length = reader.ReadArrayHeader();");
         for (var i = 0; i < model.Fields.Length; i++)
         {
             text.AppendLine("            " + model.Fields[i].TypeName + " field" + i + " = default!;");
         }
+    }
 
-        if (model.Fields.Length == 0)
-        {
-            EmitFieldLoop(model, text, "            ");
-        }
-        else
-        {
-            text.AppendLine("            if (length >= " + model.Fields.Length + ")");
-            text.AppendLine("            {");
-            EmitFieldsInOrder(model, text);
-            text.AppendLine("            }");
-            text.AppendLine("            else");
-            text.AppendLine("            {");
-            EmitFieldLoop(model, text, "                ");
-            text.AppendLine("            }");
-        }
-
-        text.AppendLine();
+    private static void EmitConstruction(TypeModel model, StringBuilder text)
+    {
         var arguments = new StringBuilder();
         for (var i = 0; i < model.Fields.Length; i++)
         {
             arguments.Append(i == 0 ? string.Empty : ", ").Append("field").Append(i).Append('!');
         }
 
+        text.AppendLine();
         text.AppendLine("            var result = new " + model.FullName + "(" + arguments + ");");
         text.AppendLine("            reader.Depth--;");
         text.AppendLine("            return result;");
         text.AppendLine("        }");
     }
 
-    // Every field is stored (the usual case): read them in order, each run of plain fields straight from the
-    // buffer, then skip what a newer writer added.
-    private static void EmitFieldsInOrder(TypeModel model, StringBuilder text)
+    private static string ReadInSpan(FieldModel field, int index)
     {
-        var declared = false;
-        var fields = model.Fields;
-        for (var i = 0; i < fields.Length;)
+        var target = "field" + index + " = ";
+        return field.Kind switch
         {
-            var end = i;
-            while (end < fields.Length && InRun(fields[end].Kind))
-            {
-                end++;
-            }
-
-            if (end - i < MinimumRun)
-            {
-                text.AppendLine("                field" + i + " = " + ReadField(fields[i]) + ";");
-                i++;
-                continue;
-            }
-
-            text.AppendLine("                " + (declared ? string.Empty : Serialization + "BalanceSpanReader ") + "plain = new " + Serialization + "BalanceSpanReader(ref reader, options);");
-            declared = true;
-            for (; i < end; i++)
-            {
-                text.AppendLine("                field" + i + " = " + ReadInRun(fields[i]) + ";");
-            }
-
-            text.AppendLine("                plain.Finish(ref reader);");
-        }
-
-        text.AppendLine("                for (var i = " + fields.Length + "; i < length; i++)");
-        text.AppendLine("                {");
-        text.AppendLine("                    reader.Skip();");
-        text.AppendLine("                }");
+            FieldKind.StaticFormatter => "plain.Finish(ref reader); " + target + ReadField(field) + "; plain.Restart(ref reader);",
+            FieldKind.Array or FieldKind.ReadOnlyList or FieldKind.ReadOnlyCollection => target + Collections + ".ReadArray<" + field.Detail + ">(ref plain, ref reader, options);",
+            FieldKind.List => target + Collections + ".ReadList<" + field.Detail + ">(ref plain, ref reader, options);",
+            FieldKind.Dictionary or FieldKind.ReadOnlyDictionary => target + Collections + ".ReadDictionary<" + field.Detail + ">(ref plain, ref reader, options);",
+            FieldKind.Resolver => target + Serialization + "FormatterCache<" + field.TypeName + ">.Read(ref plain, ref reader, options);",
+            _ => target + ReadInRun(field) + ";",
+        };
     }
 
     // An older document without the last fields, read by key; the missing ones keep their defaults.
@@ -221,12 +265,6 @@ internal static class RecordEmitter
         text.AppendLine(indent + "}");
     }
 
-    // Below this many plain fields in a row, starting and finishing a run costs more than it saves.
-    private const int MinimumRun = 2;
-
-    private static bool InRun(FieldKind kind) => kind is (>= FieldKind.Boolean and <= FieldKind.Double)
-        or FieldKind.Enumeration or FieldKind.TimeSpan or FieldKind.String or FieldKind.SpanFormatter;
-
     private static string ReadInRun(FieldModel field) => field.Kind switch
     {
         FieldKind.Enumeration => "(" + field.TypeName + ")plain." + EnumEmitter.ReaderOf(field.Detail) + "(ref reader)",
@@ -237,6 +275,9 @@ internal static class RecordEmitter
     };
 
     private const string Serialization = "global::Kestrin.GameBalance.Serialization.";
+    private const string SpanReader = Names.SpanReader;
+    private const string Reader = Names.Reader;
+    private const string Options = Names.Options;
     private const string Budget = Serialization + "BalanceReadBudget";
     private const string Collections = Serialization + "BalanceCollections";
 

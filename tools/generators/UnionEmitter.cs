@@ -5,6 +5,47 @@ namespace Kestrin.Generators;
 /// <summary>Writes a union's formatter: [tag, value] with a five-byte tag, nil for unknown members.</summary>
 internal static class UnionEmitter
 {
+    // The member from the buffer inside a run; a header other than [tag, value] in one segment (also the error
+    // cases) and the depth limit go to the codec reader.
+    private static void EmitRead(TypeModel model, string unionType, StringBuilder text)
+    {
+        text.AppendLine("        public " + unionType + " Read(ref " + Names.SpanReader + " plain, ref " + Names.Reader + " reader, " + Names.Options + " options)");
+        text.AppendLine("        {");
+        text.AppendLine("            if (plain.TryReadNil())");
+        text.AppendLine("            {");
+        text.AppendLine("                return null;");
+        text.AppendLine("            }");
+        text.AppendLine();
+        text.AppendLine("            if (!plain.TryReadArrayHeader(ref reader, 2))");
+        text.AppendLine("            {");
+        text.AppendLine("                plain.Finish(ref reader);");
+        text.AppendLine("                var byCodec = ReadByCodec(ref reader, options);");
+        text.AppendLine("                plain.Restart(ref reader);");
+        text.AppendLine("                return byCodec;");
+        text.AppendLine("            }");
+        text.AppendLine();
+        text.AppendLine("            reader.Depth++;");
+        text.AppendLine("            " + unionType + " result;");
+        text.AppendLine("            switch (plain.ReadInt32(ref reader))");
+        text.AppendLine("            {");
+        foreach (var unionCase in model.Cases)
+        {
+            text.AppendLine("                case " + unionCase.Tag + ":");
+            text.AppendLine("                    result = global::Kestrin.GameBalance.Serialization.FormatterCache<" + unionCase.MemberTypeName + "?>.Read(ref plain, ref reader, options);");
+            text.AppendLine("                    break;");
+        }
+
+        text.AppendLine("                default:");
+        text.AppendLine("                    plain.Skip(ref reader);");
+        text.AppendLine("                    result = null;");
+        text.AppendLine("                    break;");
+        text.AppendLine("            }");
+        text.AppendLine();
+        text.AppendLine("            reader.Depth--;");
+        text.AppendLine("            return result;");
+        text.AppendLine("        }");
+    }
+
     public static string Emit(TypeModel model)
     {
         var unionType = "global::" + model.FullName + "?";
@@ -14,7 +55,7 @@ internal static class UnionEmitter
         text.AppendLine("namespace " + Names.FormatterNamespace(model.Namespace));
         text.AppendLine("{");
         text.AppendLine("    /// <summary>Stores a <see cref=\"global::" + model.FullName + "\"/> as its tag and its member's own array.</summary>");
-        text.AppendLine("    public sealed class " + model.Name + "Formatter : " + Names.Formatters + "IMessagePackFormatter<" + unionType + ">");
+        text.AppendLine("    public sealed class " + model.Name + "Formatter : " + Names.Formatters + "IMessagePackFormatter<" + unionType + ">, " + Names.SpanFormatter + "<" + unionType + ">");
         text.AppendLine("    {");
         text.AppendLine("        public void Serialize(ref global::MessagePack.MessagePackWriter writer, " + unionType + " value, global::MessagePack.MessagePackSerializerOptions options)");
         text.AppendLine("        {");
@@ -41,7 +82,17 @@ internal static class UnionEmitter
         text.AppendLine("            writer.WriteNil();");
         text.AppendLine("        }");
         text.AppendLine();
-        text.AppendLine("        public " + unionType + " Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)");
+        text.AppendLine("        public " + unionType + " Deserialize(ref " + Names.Reader + " reader, " + Names.Options + " options)");
+        text.AppendLine("        {");
+        text.AppendLine("            var plain = new " + Names.SpanReader + "(ref reader, options);");
+        text.AppendLine("            var value = Read(ref plain, ref reader, options);");
+        text.AppendLine("            plain.Finish(ref reader);");
+        text.AppendLine("            return value;");
+        text.AppendLine("        }");
+        text.AppendLine();
+        EmitRead(model, unionType, text);
+        text.AppendLine();
+        text.AppendLine("        private static " + unionType + " ReadByCodec(ref " + Names.Reader + " reader, " + Names.Options + " options)");
         text.AppendLine("        {");
         text.AppendLine("            if (reader.TryReadNil())");
         text.AppendLine("            {");

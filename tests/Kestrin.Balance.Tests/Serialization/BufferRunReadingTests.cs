@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using Kestrin.Balance.Tests.Fixtures;
+using Kestrin.Balance.Tests.Store;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Generated.Formatters.Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Serialization;
@@ -9,12 +10,14 @@ using MessagePack;
 namespace Kestrin.Balance.Tests.Serialization;
 
 /// <summary>
-/// Record formatters read runs of plain fields straight from the buffer and hand everything unusual to the
-/// codec reader. Against a reader that takes every field from the codec reader, the same bytes must give the
-/// same record or the same error, and leave the reader at the same place: for every encoding the codec
-/// accepts or refuses, for documents cut short, and with the document split into segments at every byte.
+/// Formatters read a document straight from the buffer and hand everything unusual to the codec reader. Against
+/// a reader that takes every field from the codec reader, the same bytes must give the same record or the same
+/// error, and leave the reader at the same place: for every encoding the codec accepts or refuses, for
+/// documents cut short, and with the document split into segments at every byte. A whole container must read
+/// the same wherever its buffer is split, so every way back to the codec reader inside nested records, unions,
+/// lists and maps is taken somewhere.
 /// </summary>
-public sealed class PlainFieldReadingTests
+public sealed class BufferRunReadingTests
 {
     // Per field of Plain: the usual encoding first, then other encodings, out-of-range values and wrong types.
     private static readonly string[][] FieldEncodings =
@@ -90,6 +93,22 @@ public sealed class PlainFieldReadingTests
 
             Assert.StartsWith("!", expected);
             Assert.Equal(expected, Outcome(segments, Codec.Options, generated: true));
+        }
+    }
+
+    [Fact]
+    public void Container_ReadsTheSameWhereverItsBufferIsSplit()
+    {
+        var options = BalanceDocumentOptions.Create().WithCompression(MessagePackCompression.None);
+        var bytes = MessagePackSerializer.Serialize(SampleBalance.Create(), options);
+        var formatter = options.Resolver.GetFormatterWithVerify<ClientBalanceRaw?>();
+        foreach (var cut in Cuts(bytes.Length))
+        {
+            var reader = new MessagePackReader(Split(bytes, cut));
+            var value = formatter.Deserialize(ref reader, options);
+
+            Assert.True(reader.End && reader.Depth == 0, $"cut at {string.Join(",", cut)}: stopped at {reader.Consumed}, depth {reader.Depth}");
+            Assert.True(bytes.AsSpan().SequenceEqual(MessagePackSerializer.Serialize(value, options)), $"cut at {string.Join(",", cut)}");
         }
     }
 
