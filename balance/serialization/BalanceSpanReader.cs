@@ -6,13 +6,14 @@ using MessagePack;
 namespace Kestrin.GameBalance.Serialization;
 
 /// <summary>
-/// Reads a run of plain fields (numbers, enumerations, fixed-point values, strings) of one record straight from
-/// the codec reader's current buffer segment, and moves the codec reader past the whole run once, in
-/// <see cref="Finish"/>. Most of a balance is such runs, and the codec reader's bookkeeping per value costs more
-/// than the value itself. Whatever the fast path does not take (a value across a segment end, an encoding other
-/// than the usual one, a value out of range, malformed bytes, a nesting step beyond the limit) is handed to the
-/// codec reader at the same position, so every value and every error stays exactly the codec's. Generated
-/// record formatters use it; the reader must not be touched between <see cref="BalanceSpanReader(ref MessagePackReader, MessagePackSerializerOptions)"/> and <see cref="Finish"/>.
+/// Reads balance values straight from the codec reader's current buffer segment, and moves the codec reader
+/// past them once, in <see cref="Finish"/>. A formatter's <c>Deserialize</c> opens one run and reads its whole
+/// value inside it (<see cref="IBalanceSpanFormatter{T}"/>), since the codec reader's bookkeeping per value
+/// costs more than most values themselves. Whatever the run does not take (a value across a segment end, an
+/// encoding other than the usual one, a value out of range, malformed bytes, the nesting limit) is handed to
+/// the codec reader at the same position (<see cref="Finish"/>, read, <see cref="Restart"/>), so every value
+/// and every error stays exactly the codec's. The codec reader is only used that way, or for its depth and
+/// cancellation token, while a run is open.
 /// </summary>
 public ref struct BalanceSpanReader
 {

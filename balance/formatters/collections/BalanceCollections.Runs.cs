@@ -19,7 +19,6 @@ public static partial class BalanceCollections
     /// <returns>The array, or null for nil.</returns>
     public static T[]? ReadArray<T>(ref BalanceSpanReader plain, ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
-        var start = plain.Offset;
         if (plain.TryReadNil())
         {
             return null;
@@ -28,7 +27,6 @@ public static partial class BalanceCollections
         var element = FormatterCache<T>.GetSpan(options.Resolver);
         if (element is null || !plain.TryEnterArray(ref reader, out var count))
         {
-            plain.Rewind(start);
             plain.Finish(ref reader);
             var value = ReadArrayByCodec<T>(ref reader, options);
             plain.Restart(ref reader);
@@ -64,7 +62,6 @@ public static partial class BalanceCollections
     /// <returns>The list, or null for nil.</returns>
     public static List<T>? ReadList<T>(ref BalanceSpanReader plain, ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
-        var start = plain.Offset;
         if (plain.TryReadNil())
         {
             return null;
@@ -73,7 +70,6 @@ public static partial class BalanceCollections
         var element = FormatterCache<T>.GetSpan(options.Resolver);
         if (element is null || !plain.TryEnterArray(ref reader, out var count))
         {
-            plain.Rewind(start);
             plain.Finish(ref reader);
             var value = ReadListByCodec<T>(ref reader, options);
             plain.Restart(ref reader);
@@ -103,7 +99,6 @@ public static partial class BalanceCollections
     public static Dictionary<TKey, TValue>? ReadDictionary<TKey, TValue>(ref BalanceSpanReader plain, ref MessagePackReader reader, MessagePackSerializerOptions options)
         where TKey : notnull
     {
-        var start = plain.Offset;
         if (plain.TryReadNil())
         {
             return null;
@@ -113,7 +108,6 @@ public static partial class BalanceCollections
         var values = FormatterCache<TValue>.GetSpan(options.Resolver);
         if (keys is null || values is null || !plain.TryEnterMap(ref reader, out var count))
         {
-            plain.Rewind(start);
             plain.Finish(ref reader);
             var value = ReadDictionaryByCodec<TKey, TValue>(ref reader, options);
             plain.Restart(ref reader);
