@@ -44,10 +44,7 @@ public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>, IBa
         }
 
         fields.Rewind(start);
-        fields.Finish(ref reader);
-        var value = Read(ref reader, options);
-        fields.Restart(ref reader);
-        return value;
+        return fields.ByCodec(ref reader, Read);
     }
 
     /// <summary>Reads the value; generated record formatters call this directly.</summary>

@@ -45,10 +45,7 @@ public sealed class Vector2ByteFormatter : IMessagePackFormatter<Vector2Byte>, I
         }
 
         fields.Rewind(start);
-        fields.Finish(ref reader);
-        var value = Read(ref reader, options);
-        fields.Restart(ref reader);
-        return value;
+        return fields.ByCodec(ref reader, Read);
     }
 
     /// <summary>Reads the value; generated record formatters call this directly.</summary>

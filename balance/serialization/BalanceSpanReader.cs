@@ -120,6 +120,19 @@ public ref struct BalanceSpanReader
         Restart(ref reader);
     }
 
+    /// <summary>Reads one value with the codec reader at the run's position; the run goes on after it.</summary>
+    /// <typeparam name="T">The value type.</typeparam>
+    /// <param name="reader">The codec reader.</param>
+    /// <param name="read">What the codec reader reads.</param>
+    /// <returns>The value.</returns>
+    public T ByCodec<T>(ref MessagePackReader reader, CodecRead<T> read)
+    {
+        Finish(ref reader);
+        var value = read(ref reader, _options);
+        Restart(ref reader);
+        return value;
+    }
+
     // fix: the short form (16 counts from fix); wide: its 16-bit code, the 32-bit one follows it.
     private bool TryEnter(ref MessagePackReader reader, byte fix, byte wide, int bytesPerElement, out int count)
     {
@@ -277,139 +290,56 @@ public ref struct BalanceSpanReader
             return _span[offset] == 0xc3;
         }
 
-        Finish(ref reader);
-        var value = reader.ReadBoolean();
-        Restart(ref reader);
-        return value;
+        return ByCodec(ref reader, static (ref MessagePackReader codec, MessagePackSerializerOptions _) => codec.ReadBoolean());
     }
 
     /// <summary>Reads a byte.</summary>
     /// <param name="reader">The codec reader, for what the fast path does not take.</param>
     /// <returns>The value.</returns>
-    public byte ReadByte(ref MessagePackReader reader)
-    {
-        if (TryReadInRange(byte.MinValue, byte.MaxValue, out var value))
-        {
-            return (byte)value;
-        }
-
-        Finish(ref reader);
-        var result = reader.ReadByte();
-        Restart(ref reader);
-        return result;
-    }
+    public byte ReadByte(ref MessagePackReader reader) =>
+        TryReadInRange(byte.MinValue, byte.MaxValue, out var value) ? (byte)value : ByCodec(ref reader, static (ref MessagePackReader codec, MessagePackSerializerOptions _) => codec.ReadByte());
 
     /// <summary>Reads a signed byte.</summary>
     /// <param name="reader">The codec reader, for what the fast path does not take.</param>
     /// <returns>The value.</returns>
-    public sbyte ReadSByte(ref MessagePackReader reader)
-    {
-        if (TryReadInRange(sbyte.MinValue, sbyte.MaxValue, out var value))
-        {
-            return (sbyte)value;
-        }
-
-        Finish(ref reader);
-        var result = reader.ReadSByte();
-        Restart(ref reader);
-        return result;
-    }
+    public sbyte ReadSByte(ref MessagePackReader reader) =>
+        TryReadInRange(sbyte.MinValue, sbyte.MaxValue, out var value) ? (sbyte)value : ByCodec(ref reader, static (ref MessagePackReader codec, MessagePackSerializerOptions _) => codec.ReadSByte());
 
     /// <summary>Reads a 16-bit integer.</summary>
     /// <param name="reader">The codec reader, for what the fast path does not take.</param>
     /// <returns>The value.</returns>
-    public short ReadInt16(ref MessagePackReader reader)
-    {
-        if (TryReadInRange(short.MinValue, short.MaxValue, out var value))
-        {
-            return (short)value;
-        }
-
-        Finish(ref reader);
-        var result = reader.ReadInt16();
-        Restart(ref reader);
-        return result;
-    }
+    public short ReadInt16(ref MessagePackReader reader) =>
+        TryReadInRange(short.MinValue, short.MaxValue, out var value) ? (short)value : ByCodec(ref reader, static (ref MessagePackReader codec, MessagePackSerializerOptions _) => codec.ReadInt16());
 
     /// <summary>Reads an unsigned 16-bit integer.</summary>
     /// <param name="reader">The codec reader, for what the fast path does not take.</param>
     /// <returns>The value.</returns>
-    public ushort ReadUInt16(ref MessagePackReader reader)
-    {
-        if (TryReadInRange(ushort.MinValue, ushort.MaxValue, out var value))
-        {
-            return (ushort)value;
-        }
-
-        Finish(ref reader);
-        var result = reader.ReadUInt16();
-        Restart(ref reader);
-        return result;
-    }
+    public ushort ReadUInt16(ref MessagePackReader reader) =>
+        TryReadInRange(ushort.MinValue, ushort.MaxValue, out var value) ? (ushort)value : ByCodec(ref reader, static (ref MessagePackReader codec, MessagePackSerializerOptions _) => codec.ReadUInt16());
 
     /// <summary>Reads a 32-bit integer.</summary>
     /// <param name="reader">The codec reader, for what the fast path does not take.</param>
     /// <returns>The value.</returns>
-    public int ReadInt32(ref MessagePackReader reader)
-    {
-        if (TryReadInRange(int.MinValue, int.MaxValue, out var value))
-        {
-            return (int)value;
-        }
-
-        Finish(ref reader);
-        var result = reader.ReadInt32();
-        Restart(ref reader);
-        return result;
-    }
+    public int ReadInt32(ref MessagePackReader reader) =>
+        TryReadInRange(int.MinValue, int.MaxValue, out var value) ? (int)value : ByCodec(ref reader, static (ref MessagePackReader codec, MessagePackSerializerOptions _) => codec.ReadInt32());
 
     /// <summary>Reads an unsigned 32-bit integer.</summary>
     /// <param name="reader">The codec reader, for what the fast path does not take.</param>
     /// <returns>The value.</returns>
-    public uint ReadUInt32(ref MessagePackReader reader)
-    {
-        if (TryReadInRange(uint.MinValue, uint.MaxValue, out var value))
-        {
-            return (uint)value;
-        }
-
-        Finish(ref reader);
-        var result = reader.ReadUInt32();
-        Restart(ref reader);
-        return result;
-    }
+    public uint ReadUInt32(ref MessagePackReader reader) =>
+        TryReadInRange(uint.MinValue, uint.MaxValue, out var value) ? (uint)value : ByCodec(ref reader, static (ref MessagePackReader codec, MessagePackSerializerOptions _) => codec.ReadUInt32());
 
     /// <summary>Reads a 64-bit integer.</summary>
     /// <param name="reader">The codec reader, for what the fast path does not take.</param>
     /// <returns>The value.</returns>
-    public long ReadInt64(ref MessagePackReader reader)
-    {
-        if (TryReadInRange(long.MinValue, long.MaxValue, out var value))
-        {
-            return (long)value;
-        }
-
-        Finish(ref reader);
-        var result = reader.ReadInt64();
-        Restart(ref reader);
-        return result;
-    }
+    public long ReadInt64(ref MessagePackReader reader) =>
+        TryReadInRange(long.MinValue, long.MaxValue, out var value) ? (long)value : ByCodec(ref reader, static (ref MessagePackReader codec, MessagePackSerializerOptions _) => codec.ReadInt64());
 
     /// <summary>Reads an unsigned 64-bit integer.</summary>
     /// <param name="reader">The codec reader, for what the fast path does not take.</param>
     /// <returns>The value.</returns>
-    public ulong ReadUInt64(ref MessagePackReader reader)
-    {
-        if (TryReadInRange(0, long.MaxValue, out var value))
-        {
-            return (ulong)value;
-        }
-
-        Finish(ref reader);
-        var result = reader.ReadUInt64();
-        Restart(ref reader);
-        return result;
-    }
+    public ulong ReadUInt64(ref MessagePackReader reader) =>
+        TryReadInRange(0, long.MaxValue, out var value) ? (ulong)value : ByCodec(ref reader, static (ref MessagePackReader codec, MessagePackSerializerOptions _) => codec.ReadUInt64());
 
     /// <summary>Reads a 32-bit float.</summary>
     /// <param name="reader">The codec reader, for what the fast path does not take.</param>
@@ -423,10 +353,7 @@ public ref struct BalanceSpanReader
             return BinaryPrimitives.ReadSingleBigEndian(_span[(offset + 1)..]);
         }
 
-        Finish(ref reader);
-        var value = reader.ReadSingle();
-        Restart(ref reader);
-        return value;
+        return ByCodec(ref reader, static (ref MessagePackReader codec, MessagePackSerializerOptions _) => codec.ReadSingle());
     }
 
     /// <summary>Reads a 64-bit float.</summary>
@@ -441,10 +368,7 @@ public ref struct BalanceSpanReader
             return BinaryPrimitives.ReadDoubleBigEndian(_span[(offset + 1)..]);
         }
 
-        Finish(ref reader);
-        var value = reader.ReadDouble();
-        Restart(ref reader);
-        return value;
+        return ByCodec(ref reader, static (ref MessagePackReader codec, MessagePackSerializerOptions _) => codec.ReadDouble());
     }
 
     /// <summary>Reads a string or nil, charged to the read budget like <see cref="BalanceStringFormatter"/>.</summary>
@@ -498,9 +422,13 @@ public ref struct BalanceSpanReader
             }
         }
 
-        Finish(ref reader);
-        var value = BalanceStringFormatter.Read(ref reader, _options);
-        Restart(ref reader);
-        return value;
+        return ByCodec(ref reader, BalanceStringFormatter.Read);
     }
 }
+
+/// <summary>A read by the codec reader, for <see cref="BalanceSpanReader.ByCodec{T}"/>.</summary>
+/// <typeparam name="T">The value type.</typeparam>
+/// <param name="reader">The codec reader.</param>
+/// <param name="options">The options.</param>
+/// <returns>The value.</returns>
+public delegate T CodecRead<T>(ref MessagePackReader reader, MessagePackSerializerOptions options);

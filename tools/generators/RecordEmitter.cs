@@ -112,14 +112,7 @@ internal static class RecordEmitter
 
     private static void EmitDeserialize(TypeModel model, string recordType, StringBuilder text)
     {
-        text.AppendLine("        public " + recordType + " Deserialize(ref " + Reader + " reader, " + Options + " options)");
-        text.AppendLine("        {");
-        text.AppendLine("            var plain = new " + SpanReader + "(ref reader, options);");
-        text.AppendLine("            var value = Read(ref plain, ref reader, options);");
-        text.AppendLine("            plain.Finish(ref reader);");
-        text.AppendLine("            return value;");
-        text.AppendLine("        }");
-        text.AppendLine();
+        RunEmitter.EmitEntry(text, recordType);
         EmitRead(model, recordType, text);
         text.AppendLine();
         EmitReadByCodec(model, recordType, text);
@@ -141,13 +134,7 @@ internal static class RecordEmitter
         }
 
         text.AppendLine("            if (!plain.TryEnterArray(ref reader, out var length))");
-        text.AppendLine("            {");
-        text.AppendLine("                plain.Finish(ref reader);");
-        text.AppendLine("                var byCodec = ReadByCodec(ref reader, options);");
-        text.AppendLine("                plain.Restart(ref reader);");
-        text.AppendLine("                return byCodec;");
-        text.AppendLine("            }");
-        text.AppendLine();
+        RunEmitter.EmitFallback(text);
         text.AppendLine("            " + Budget + ".Charge(options, " + RecordSize(model) + ");");
         EmitDeclarations(model, text);
         if (model.Fields.Length == 0)

@@ -17,26 +17,26 @@ internal static class UnionEmitter
         text.AppendLine("            }");
         text.AppendLine();
         text.AppendLine("            if (!plain.TryReadArrayHeader(ref reader, 2))");
-        text.AppendLine("            {");
-        text.AppendLine("                plain.Finish(ref reader);");
-        text.AppendLine("                var byCodec = ReadByCodec(ref reader, options);");
-        text.AppendLine("                plain.Restart(ref reader);");
-        text.AppendLine("                return byCodec;");
-        text.AppendLine("            }");
-        text.AppendLine();
+        RunEmitter.EmitFallback(text);
         text.AppendLine("            reader.Depth++;");
+        EmitMemberSwitch(model, unionType, text, "plain.ReadInt32(ref reader)", ">.Read(ref plain, ref reader, options);", "plain.Skip(ref reader);");
+    }
+
+    // Reads the member of the tag, or skips an unknown one to null, then leaves the union's depth step.
+    private static void EmitMemberSwitch(TypeModel model, string unionType, StringBuilder text, string tag, string readMember, string skip)
+    {
         text.AppendLine("            " + unionType + " result;");
-        text.AppendLine("            switch (plain.ReadInt32(ref reader))");
+        text.AppendLine("            switch (" + tag + ")");
         text.AppendLine("            {");
         foreach (var unionCase in model.Cases)
         {
             text.AppendLine("                case " + unionCase.Tag + ":");
-            text.AppendLine("                    result = global::Kestrin.GameBalance.Serialization.FormatterCache<" + unionCase.MemberTypeName + "?>.Read(ref plain, ref reader, options);");
+            text.AppendLine("                    result = global::Kestrin.GameBalance.Serialization.FormatterCache<" + unionCase.MemberTypeName + "?" + readMember);
             text.AppendLine("                    break;");
         }
 
         text.AppendLine("                default:");
-        text.AppendLine("                    plain.Skip(ref reader);");
+        text.AppendLine("                    " + skip);
         text.AppendLine("                    result = null;");
         text.AppendLine("                    break;");
         text.AppendLine("            }");
@@ -82,14 +82,7 @@ internal static class UnionEmitter
         text.AppendLine("            writer.WriteNil();");
         text.AppendLine("        }");
         text.AppendLine();
-        text.AppendLine("        public " + unionType + " Deserialize(ref " + Names.Reader + " reader, " + Names.Options + " options)");
-        text.AppendLine("        {");
-        text.AppendLine("            var plain = new " + Names.SpanReader + "(ref reader, options);");
-        text.AppendLine("            var value = Read(ref plain, ref reader, options);");
-        text.AppendLine("            plain.Finish(ref reader);");
-        text.AppendLine("            return value;");
-        text.AppendLine("        }");
-        text.AppendLine();
+        RunEmitter.EmitEntry(text, unionType);
         EmitRead(model, unionType, text);
         text.AppendLine();
         text.AppendLine("        private static " + unionType + " ReadByCodec(ref " + Names.Reader + " reader, " + Names.Options + " options)");
@@ -106,25 +99,7 @@ internal static class UnionEmitter
         text.AppendLine();
         text.AppendLine("            options.Security.DepthStep(ref reader);");
         text.AppendLine("            var tag = reader.ReadInt32();");
-        text.AppendLine("            " + unionType + " result;");
-        text.AppendLine("            switch (tag)");
-        text.AppendLine("            {");
-        foreach (var unionCase in model.Cases)
-        {
-            text.AppendLine("                case " + unionCase.Tag + ":");
-            text.AppendLine("                    result = global::Kestrin.GameBalance.Serialization.FormatterCache<" + unionCase.MemberTypeName + "?>.Get(options.Resolver).Deserialize(ref reader, options);");
-            text.AppendLine("                    break;");
-        }
-
-        text.AppendLine("                default:");
-        text.AppendLine("                    reader.Skip();");
-        text.AppendLine("                    result = null;");
-        text.AppendLine("                    break;");
-        text.AppendLine("            }");
-        text.AppendLine();
-        text.AppendLine("            reader.Depth--;");
-        text.AppendLine("            return result;");
-        text.AppendLine("        }");
+        EmitMemberSwitch(model, unionType, text, "tag", ">.Get(options.Resolver).Deserialize(ref reader, options);", "reader.Skip();");
         text.AppendLine("    }");
         text.AppendLine("}");
         return text.ToString();

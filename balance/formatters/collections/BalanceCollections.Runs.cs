@@ -27,10 +27,7 @@ public static partial class BalanceCollections
         var element = FormatterCache<T>.GetSpan(options.Resolver);
         if (element is null || !plain.TryEnterArray(ref reader, out var count))
         {
-            plain.Finish(ref reader);
-            var value = ReadArrayByCodec<T>(ref reader, options);
-            plain.Restart(ref reader);
-            return value;
+            return plain.ByCodec(ref reader, ReadArrayByCodec<T>);
         }
 
         T[] array;
@@ -70,10 +67,7 @@ public static partial class BalanceCollections
         var element = FormatterCache<T>.GetSpan(options.Resolver);
         if (element is null || !plain.TryEnterArray(ref reader, out var count))
         {
-            plain.Finish(ref reader);
-            var value = ReadListByCodec<T>(ref reader, options);
-            plain.Restart(ref reader);
-            return value;
+            return plain.ByCodec(ref reader, ReadListByCodec<T>);
         }
 
         BalanceReadBudget.ChargeElements<T>(options, count);
@@ -108,10 +102,7 @@ public static partial class BalanceCollections
         var values = FormatterCache<TValue>.GetSpan(options.Resolver);
         if (keys is null || values is null || !plain.TryEnterMap(ref reader, out var count))
         {
-            plain.Finish(ref reader);
-            var value = ReadDictionaryByCodec<TKey, TValue>(ref reader, options);
-            plain.Restart(ref reader);
-            return value;
+            return plain.ByCodec(ref reader, ReadDictionaryByCodec<TKey, TValue>);
         }
 
         BalanceReadBudget.ChargeMap<TKey, TValue>(options, count);

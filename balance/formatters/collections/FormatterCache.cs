@@ -44,10 +44,7 @@ public static class FormatterCache<T>
             return span.Read(ref plain, ref reader, options);
         }
 
-        plain.Finish(ref reader);
-        var value = entry.Formatter.Deserialize(ref reader, options);
-        plain.Restart(ref reader);
-        return value;
+        return plain.ByCodec(ref reader, entry.ByCodec);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -73,5 +70,8 @@ public static class FormatterCache<T>
         public IMessagePackFormatter<T> Formatter { get; } = formatter;
 
         public IBalanceSpanFormatter<T>? Span { get; } = span;
+
+        // Made once, so that reading by the codec reader allocates nothing per value.
+        public CodecRead<T> ByCodec { get; } = formatter.Deserialize;
     }
 }
