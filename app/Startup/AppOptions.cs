@@ -7,9 +7,14 @@ namespace Kestrin.App.Startup;
 /// <param name="ScreenshotPath">Save the last drawn frame here as PNG (needs <paramref name="Frames"/>).</param>
 /// <param name="SceneDemo">Load a scene built by code on top of the loading screen, then unload it.</param>
 /// <param name="ShowHelp">Print the usage and exit.</param>
-internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false)
+/// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery).</param>
+/// <param name="ArtGallery">Show every generated model, clip and icon.</param>
+internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false)
 {
-    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets] [--art-gallery] [--help]";
+
+    /// <summary>The demos <c>--demo</c> knows.</summary>
+    public static readonly string[] Demos = ["widgets"];
 
     public const string Help = Usage + """
 
@@ -17,6 +22,8 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --frames N              quit after N frames (a whole number above 0)
           --screenshot PATH.png   save the last frame as a PNG image; needs --frames
           --scene-demo            load a scene built by code over the loading screen, unload it 30 frames later
+          --demo widgets          show the gallery of every UI widget (try them with the mouse and keyboard)
+          --art-gallery           show every generated model turning, the rig playing each clip, and the icons
           --help                  print this text and exit
 
         Escape or the window's close button quits; so do Ctrl+C and SIGTERM, after saving the preferences.
@@ -31,6 +38,8 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         int? frames = null;
         string? screenshot = null;
         var sceneDemo = false;
+        string? demo = null;
+        var artGallery = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -57,6 +66,17 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                 case "--scene-demo":
                     sceneDemo = true;
                     break;
+                case "--art-gallery":
+                    artGallery = true;
+                    break;
+                case "--demo":
+                    demo = ValueAfter(args, ref i);
+                    if (!Demos.Contains(demo, StringComparer.Ordinal))
+                    {
+                        throw new FormatException($"--demo shows one of: {string.Join(", ", Demos)}; '{demo}' is not one of them.");
+                    }
+
+                    break;
                 default:
                     throw new FormatException($"'{args[i]}' is not an option of the game.");
             }
@@ -67,7 +87,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
             throw new FormatException("--screenshot saves the last frame, so it needs --frames to say which frame is the last.");
         }
 
-        return new AppOptions(frames, screenshot, sceneDemo);
+        return new AppOptions(frames, screenshot, sceneDemo, Demo: demo, ArtGallery: artGallery);
     }
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)

@@ -5,6 +5,8 @@ using Kestrin.Client.Localization;
 using Kestrin.Engine;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.App.Startup;
@@ -35,6 +37,15 @@ internal sealed class GameApp
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
 
+    private static FontAsset StartWidgetGallery(EngineRuntime engine, GameWindow window)
+    {
+        engine.Ui().AttachWindow(window);
+        var font = FontAsset.LoadDynamic(FontPath, 48);
+        WidgetGallery.Build(engine, font);
+        return font;
+    }
+
+
     /// <summary>The folder file resources are read from.</summary>
     public static string ResourcesPath => Path.Combine(AppContext.BaseDirectory, "content", "resources");
 
@@ -52,9 +63,15 @@ internal sealed class GameApp
 
         // Start-up code and everything it awaits continue on this thread, inside the frames.
         SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
+        using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
         if (_options.SceneDemo)
         {
             new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);
+        }
+
+        if (_options.ArtGallery)
+        {
+            new ArtGallery(engine, engine.LoggerFactory.CreateLogger<ArtGallery>()).Start(Path.Combine(ResourcesPath, "Icons"));
         }
 
         while (!window.CloseRequested && !stop.IsCancellationRequested)

@@ -2,8 +2,18 @@ using BenchmarkDotNet.Running;
 
 namespace Kestrin.Bench;
 
-/// <summary>Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>).</summary>
+/// <summary>Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>), or the RPC latency probe (<c>rpc-latency [calls]</c>).</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "rpc-latency")
+        {
+            var calls = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5000;
+            Backend.RpcLatencyProbe.RunAsync(calls).GetAwaiter().GetResult();
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -1,10 +1,27 @@
 using Kestrin.Content;
 using Kestrin.Content.Art.Sounds;
+using Kestrin.Content.Maps;
 using Kestrin.Content.Sheet;
 
 // build <sources> <output>: read, check, then write the resources (nothing is written when a check fails).
 // check <sources>: read and check only. sheet <sources>: print the balance sheet.
 // sounds <output>: synthesise every sound into the resource folder.
+// map <source.json> <output>: compile a map and bake its navigation mesh into <output>/Maps/<name>.json.
+if (args.Length == 3 && args[0] == "map")
+{
+    try
+    {
+        var (file, triangles) = MapCompiler.Compile(args[1], args[2]);
+        Console.Write("Map written to " + file + " (" + triangles + " navigation triangles)" + Environment.NewLine);
+        return 0;
+    }
+    catch (ContentException error)
+    {
+        Console.Error.WriteLine("error: " + error.Message);
+        return 1;
+    }
+}
+
 if (args.Length == 2 && args[0] == "sounds")
 {
     Console.Write(SoundWriter.WriteAll(args[1]).Count + " sounds written to " + Path.GetFullPath(args[1]) + Environment.NewLine);
@@ -13,7 +30,7 @@ if (args.Length == 2 && args[0] == "sounds")
 
 if (args.Length < 2 || args[0] is not ("build" or "check" or "sheet") || (args[0] == "build" && args.Length < 3))
 {
-    Console.Error.WriteLine("usage: build <sources> <output> | check <sources> | sheet <sources> | sounds <output>");
+    Console.Error.WriteLine("usage: build <sources> <output> | check <sources> | sheet <sources> | sounds <output> | map <source.json> <output>");
     return 2;
 }
 

@@ -10,7 +10,9 @@ public sealed class AppOptionsTests
         Assert.Equal(new AppOptions(null, null), AppOptions.Parse([]));
         Assert.Equal(new AppOptions(30, "a.PNG"), AppOptions.Parse(["--frames", "30", "--screenshot", "a.PNG"]));
         Assert.Equal(new AppOptions(5, null, SceneDemo: true), AppOptions.Parse(["--scene-demo", "--frames", "5"]));
+        Assert.Equal(new AppOptions(5, null, ArtGallery: true), AppOptions.Parse(["--art-gallery", "--frames", "5"]));
         Assert.True(AppOptions.Parse(["--frames", "5", "--help"]).ShowHelp);
+        Assert.Equal(new AppOptions(null, null, Demo: "widgets"), AppOptions.Parse(["--demo", "widgets"]));
     }
 
     [Theory]
@@ -24,6 +26,8 @@ public sealed class AppOptionsTests
     [InlineData("PNG images only", "--frames", "3", "--screenshot", "a.jpg")]
     [InlineData("PNG images only", "--frames", "3", "--screenshot", "shot")]
     [InlineData("not an option", "--window")]
+    [InlineData("needs a value", "--demo")]
+    [InlineData("not one of them", "--demo", "menus")]
     public void Parse_RejectsBadArguments_InASentence(string expected, params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => AppOptions.Parse(args));

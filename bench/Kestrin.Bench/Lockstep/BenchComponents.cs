@@ -31,6 +31,18 @@ public struct Spark
     public QListPtr<int> Hits;
 }
 
+/// <summary>A position, for the filter benchmarks.</summary>
+public struct Spot
+{
+    public FPVector3 Value;
+}
+
+/// <summary>A velocity, for the filter benchmarks.</summary>
+public struct Drift
+{
+    public FPVector3 Value;
+}
+
 /// <summary>A benchmark bot's own state, read by its tree's nodes.</summary>
 public struct Mind
 {
@@ -58,7 +70,9 @@ internal static unsafe class BenchComponents
         .Add<Token>()
         .Add<Counters>(ComponentFlags.Singleton)
         .Add<Kestrin.Lockstep.Bots.BTreeAgent>(ComponentFlags.None, Kestrin.Lockstep.Bots.BTreeAgent.Serialize, null, Kestrin.Lockstep.Bots.BTreeAgent.OnRemoved)
-        .Add<Mind>());
+        .Add<Mind>()
+        .Add<Spot>()
+        .Add<Drift>());
 
     /// <summary>A frame of 4,096 entities, each with a body and a 256-byte payload (about 1.2 MB of component data).</summary>
     public static FrameBase Populated()

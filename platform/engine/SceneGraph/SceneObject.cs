@@ -39,7 +39,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Position, rotation, scale and the place in the hierarchy.</summary>
-    public Transform Transform { get; }
+    public Transform Transform { get; private set; }
 
     /// <summary>The scene the object belongs to (the scene of its root object).</summary>
     public Scene Scene { get; internal set; }

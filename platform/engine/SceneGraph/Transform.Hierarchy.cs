@@ -48,6 +48,7 @@ public partial class Transform
         var siblings = Parent._children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Parent.OnChildrenChanged();
     }
 
     /// <summary>Moves this transform before its siblings.</summary>
@@ -147,6 +148,7 @@ public partial class Transform
         parent._children.Add(this);
         MarkWorldDirty();
         SceneObject.SetSceneOfSubtree(parent.SceneObject.Scene);
+        parent.OnChildrenChanged();
     }
 
     /// <summary>Unlinks this transform from its parent or from its scene's roots.</summary>
@@ -157,11 +159,17 @@ public partial class Transform
             parent._children.Remove(this);
             _parent = null;
             MarkWorldDirty();
+            parent.OnChildrenChanged();
         }
         else
         {
             SceneObject.Scene.RemoveRoot(SceneObject);
         }
+    }
+
+    /// <summary>Called after a child was added, removed or reordered; rect transforms pass it on to their layout.</summary>
+    private protected virtual void OnChildrenChanged()
+    {
     }
 
     private static float Divide(float value, float by) => by == 0 ? 0 : value / by;

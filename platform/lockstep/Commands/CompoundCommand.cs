@@ -62,6 +62,9 @@ public sealed class CompoundCommand : DeterministicCommand
             throw new InvalidDataException($"A compound command of {count} commands; at most {MaxCommands} are allowed.");
         }
 
+        // Each inner command carries at least its 16-bit type number.
+        stream.CheckCount(count, elementBits: 16);
+
         for (var i = 0; i < count; i++)
         {
             var inner = registry.Read(stream, allowCompound: false);

@@ -60,25 +60,30 @@ public static class ComponentRegistry
         }
     }
 
-    /// <summary>Runs <paramref name="registration"/> if no registration ran before in this process.</summary>
-    /// <returns>True when this call registered the types; false when they were registered already.</returns>
+    /// <summary>
+    /// Registers the types <paramref name="registration"/> adds, once per process. A later call with the same
+    /// registration (same types, order, flags, serializers and callbacks) changes nothing.
+    /// </summary>
+    /// <returns>True when this call registered the types; false when the same types were registered already.</returns>
+    /// <exception cref="InvalidOperationException">Other types were registered already: frames would disagree on type indices.</exception>
     public static bool Register(Action<ComponentRegistryBuilder> registration)
     {
         ArgumentNullException.ThrowIfNull(registration);
-        if (IsRegistered)
-        {
-            return false;
-        }
-
         lock (Gate)
         {
-            if (IsRegistered)
+            var builder = new ComponentRegistryBuilder();
+            registration(builder);
+            if (Volatile.Read(ref _types) is { } existing)
             {
+                if (!builder.Matches(existing, _globalsType, _globalsSerializer))
+                {
+                    throw new InvalidOperationException(
+                        "Other component types are registered already; a process registers one set of types, once.");
+                }
+
                 return false;
             }
 
-            var builder = new ComponentRegistryBuilder();
-            registration(builder);
             builder.AssignIndices();
             _globalsSize = builder.GlobalsSize;
             _globalsRawBytes = builder.GlobalsRawBytes;

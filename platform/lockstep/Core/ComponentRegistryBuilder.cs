@@ -46,6 +46,12 @@ public sealed class ComponentRegistryBuilder
             throw new ArgumentException($"Component type {typeof(T).Name} has padding bytes: give it a serializer.", nameof(serializer));
         }
 
+        if (serializer is null && Layout.HoldsHeapHandle(typeof(T)))
+        {
+            // Raw bytes would hash the handle, not the list or dictionary behind it.
+            throw new ArgumentException($"Component type {typeof(T).Name} holds a frame list or dictionary: give it a serializer that serializes the collection.", nameof(serializer));
+        }
+
         var index = _types.Count;
         var rawBytes = Layout.DataBytes(typeof(T)) == 0 ? 0 : Unsafe.SizeOf<T>();
         _types.Add(new ComponentTypeInfo(index, typeof(T), Unsafe.SizeOf<T>(), rawBytes, flags, serializer, onAdded, onRemoved));
@@ -68,11 +74,36 @@ public sealed class ComponentRegistryBuilder
             throw new ArgumentException($"Globals type {typeof(T).Name} has padding bytes: give it a serializer.", nameof(serializer));
         }
 
+        if (serializer is null && Layout.HoldsHeapHandle(typeof(T)))
+        {
+            throw new ArgumentException($"Globals type {typeof(T).Name} holds a frame list or dictionary: give it a serializer that serializes the collection.", nameof(serializer));
+        }
+
         GlobalsType = typeof(T);
         GlobalsSize = Unsafe.SizeOf<T>();
         GlobalsRawBytes = Layout.DataBytes(typeof(T)) == 0 ? 0 : GlobalsSize;
         GlobalsSerializer = serializer;
         return this;
+    }
+
+    /// <summary>True when this builder holds exactly the given registration.</summary>
+    internal bool Matches(ComponentTypeInfo[] types, Type? globalsType, ValueSerializer? globalsSerializer)
+    {
+        if (types.Length != _types.Count || globalsType != GlobalsType || !Equals(globalsSerializer, GlobalsSerializer))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < types.Length; i++)
+        {
+            var (a, b) = (types[i], _types[i]);
+            if (a.Type != b.Type || a.Flags != b.Flags || !Equals(a.Serializer, b.Serializer) || !Equals(a.OnAdded, b.OnAdded) || !Equals(a.OnRemoved, b.OnRemoved))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     internal void AssignIndices()

@@ -100,7 +100,12 @@ public struct ComponentSet : IEquatable<ComponentSet>
     public override readonly bool Equals(object? obj) => obj is ComponentSet other && Equals(other);
 
     /// <inheritdoc/>
-    public override readonly int GetHashCode() => HashCode.Combine(_words[0], _words[1], _words[2], _words[3]);
+    public override readonly int GetHashCode()
+    {
+        // A fixed mix, the same in every process.
+        var h = (_words[0] * 0x9E3779B97F4A7C15UL) ^ (_words[1] * 0xC2B2AE3D27D4EB4FUL) ^ (_words[2] * 0x165667B19E3779F9UL) ^ (_words[3] * 0x27D4EB2F165667C5UL);
+        return (int)(h ^ (h >> 32));
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ref ulong Word(ref ComponentSet set, int index)

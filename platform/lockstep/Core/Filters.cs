@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrin.Lockstep.Core;
 
 /// <summary>A filter over one included component type, handing out pointers into frame memory.</summary>
@@ -6,13 +8,14 @@ public unsafe struct Filter<T1>
 {
     private Filter _filter;
 
-    internal Filter(FrameBase frame, ComponentSet exclude) => _filter = new Filter(frame, ComponentSet.Create<T1>(), exclude);
+    internal Filter(FrameBase frame, ComponentSet exclude) => _filter = new Filter(frame, ComponentSet.Create<T1>(), exclude, ComponentType<T1>.Index);
 
     /// <summary>The next matching entity and its component.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1)
     {
         var found = _filter.Next(out entity);
-        c1 = found ? _filter.Pointer<T1>(entity) : null;
+        c1 = found ? _filter.Pointer<T1>(0) : null;
         return found;
     }
 }
@@ -24,14 +27,15 @@ public unsafe struct Filter<T1, T2>
 {
     private Filter _filter;
 
-    internal Filter(FrameBase frame, ComponentSet exclude) => _filter = new Filter(frame, ComponentSet.Create<T1, T2>(), exclude);
+    internal Filter(FrameBase frame, ComponentSet exclude) => _filter = new Filter(frame, ComponentSet.Create<T1, T2>(), exclude, ComponentType<T1>.Index, ComponentType<T2>.Index);
 
     /// <summary>The next matching entity and its components.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1, out T2* c2)
     {
         var found = _filter.Next(out entity);
-        c1 = found ? _filter.Pointer<T1>(entity) : null;
-        c2 = found ? _filter.Pointer<T2>(entity) : null;
+        c1 = found ? _filter.Pointer<T1>(0) : null;
+        c2 = found ? _filter.Pointer<T2>(1) : null;
         return found;
     }
 }
@@ -44,15 +48,16 @@ public unsafe struct Filter<T1, T2, T3>
 {
     private Filter _filter;
 
-    internal Filter(FrameBase frame, ComponentSet exclude) => _filter = new Filter(frame, ComponentSet.Create<T1, T2, T3>(), exclude);
+    internal Filter(FrameBase frame, ComponentSet exclude) => _filter = new Filter(frame, ComponentSet.Create<T1, T2, T3>(), exclude, ComponentType<T1>.Index, ComponentType<T2>.Index, ComponentType<T3>.Index);
 
     /// <summary>The next matching entity and its components.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1, out T2* c2, out T3* c3)
     {
         var found = _filter.Next(out entity);
-        c1 = found ? _filter.Pointer<T1>(entity) : null;
-        c2 = found ? _filter.Pointer<T2>(entity) : null;
-        c3 = found ? _filter.Pointer<T3>(entity) : null;
+        c1 = found ? _filter.Pointer<T1>(0) : null;
+        c2 = found ? _filter.Pointer<T2>(1) : null;
+        c3 = found ? _filter.Pointer<T3>(2) : null;
         return found;
     }
 }
@@ -70,17 +75,18 @@ public unsafe struct Filter<T1, T2, T3, T4>
     {
         var include = ComponentSet.Create<T1, T2, T3>();
         include.Add(ComponentType<T4>.Index);
-        _filter = new Filter(frame, include, exclude);
+        _filter = new Filter(frame, include, exclude, ComponentType<T1>.Index, ComponentType<T2>.Index, ComponentType<T3>.Index, ComponentType<T4>.Index);
     }
 
     /// <summary>The next matching entity and its components.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1, out T2* c2, out T3* c3, out T4* c4)
     {
         var found = _filter.Next(out entity);
-        c1 = found ? _filter.Pointer<T1>(entity) : null;
-        c2 = found ? _filter.Pointer<T2>(entity) : null;
-        c3 = found ? _filter.Pointer<T3>(entity) : null;
-        c4 = found ? _filter.Pointer<T4>(entity) : null;
+        c1 = found ? _filter.Pointer<T1>(0) : null;
+        c2 = found ? _filter.Pointer<T2>(1) : null;
+        c3 = found ? _filter.Pointer<T3>(2) : null;
+        c4 = found ? _filter.Pointer<T4>(3) : null;
         return found;
     }
 }

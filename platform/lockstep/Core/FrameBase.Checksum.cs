@@ -5,42 +5,76 @@ namespace Kestrin.Lockstep.Core;
 public unsafe partial class FrameBase
 {
     /// <summary>
-    /// The frame's checksum: seeded with the frame number, over the engine globals, then the game globals, then each
-    /// live entity in index order (index, version, and each component in registration order through its serializer,
-    /// or its raw bytes when it has none).
+    /// The frame's checksum: XXH3 64-bit over, in this order, the frame number (the seed), the engine globals and the
+    /// game globals (through their serializers), the entity high-water mark and count, the version and liveness of
+    /// every entity slot below the mark, then for each component type in registration order that has components: its
+    /// index and count, and per used storage chunk the chunk number, its used bits and the components, as the raw
+    /// chunk bytes for a type without serializer (unused places are always zero) or through the type's serializer,
+    /// which also covers its lists and dictionaries.
     /// </summary>
     public ulong CalculateChecksum()
     {
         EnsureChecksumSerializer();
         var serializer = _checksumSerializer!;
         serializer.ResetChecksum((ulong)(uint)Number);
-        Serialize(serializer);
+        Walk(serializer, serializer.ChecksumSink);
         return serializer.ChecksumValue;
     }
 
-    private void Serialize(FrameSerializer serializer)
+    /// <summary>
+    /// Hands the frame to <paramref name="serializer"/>: the globals, then every component. With a raw sink the
+    /// bookkeeping and the raw-hashed types go into it as well; without one only values with a serializer are walked.
+    /// </summary>
+    private void Walk(FrameSerializer serializer, Checksum? raw)
     {
         Engine.Serialize(serializer);
         SerializeValue(Base + _layout.GameGlobals, ComponentRegistry.GlobalsSerializer, ComponentRegistry.GlobalsRawBytes, serializer);
 
-        var limit = Header->EntityHighWater;
-        for (var index = 0; index < limit; index++)
+        var highWater = Header->EntityHighWater;
+        if (raw is not null)
         {
-            var slot = Slot(index);
-            if (slot->Alive == 0)
+            raw.Add32((uint)highWater);
+            raw.Add32((uint)Header->EntityCount);
+            raw.Add(new ReadOnlySpan<byte>(Base + _layout.Heads, highWater * sizeof(EntityHead)));
+        }
+
+        var chunks = (highWater + FrameLayout.ChunkIndexMask) >> FrameLayout.ChunkShift;
+        for (var type = 0; type < _types.Length; type++)
+        {
+            var info = _types[type];
+            var count = TypeState(type)->Count;
+            if (count == 0 || (raw is null && info.Serializer is null))
             {
                 continue;
             }
 
-            var entityIndex = index;
-            serializer.Serialize(ref entityIndex);
-            serializer.Serialize(ref slot->Version);
-            for (var type = slot->Mask.NextIndex(0); type >= 0; type = slot->Mask.NextIndex(type + 1))
+            raw?.Add32((uint)type);
+            raw?.Add32((uint)count);
+            var table = ChunkTable(type);
+            for (var chunk = 0; chunk < chunks; chunk++)
             {
-                var info = _types[type];
-                var typeIndex = type;
-                serializer.Serialize(ref typeIndex);
-                SerializeValue(ComponentPointer(index, type), info.Serializer, info.RawBytes, serializer);
+                var used = table[chunk].Used;
+                if (used == 0)
+                {
+                    continue;
+                }
+
+                var storage = HeapPointer(table[chunk].Handle);
+                raw?.Add32((uint)chunk);
+                raw?.Add32((uint)used);
+                if (info.Serializer is null)
+                {
+                    raw!.Add(new ReadOnlySpan<byte>(storage, info.RawBytes == 0 ? 0 : info.Size << FrameLayout.ChunkShift));
+                    continue;
+                }
+
+                for (var bit = 0; bit < FrameLayout.ChunkEntities; bit++)
+                {
+                    if ((used & (1 << bit)) != 0)
+                    {
+                        info.Serializer(storage + (bit * info.Size), serializer);
+                    }
+                }
             }
         }
     }

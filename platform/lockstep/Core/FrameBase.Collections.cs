@@ -108,6 +108,37 @@ public unsafe partial class FrameBase
         dictionary = default;
     }
 
+    /// <summary>Checks a list loaded from outside: its header and its storage block, each owned by it alone.</summary>
+    /// <exception cref="InvalidDataException">The list is damaged.</exception>
+    internal void ValidateList<T>(int handle, HeapClaims claims)
+        where T : unmanaged
+    {
+        claims.Claim(handle, sizeof(ListHeader), "list");
+        var header = (ListHeader*)HeapPointer(handle);
+        if (header->Kind != ListKind || header->ElementSize != sizeof(T) || header->Capacity < 1 || header->Count < 0 || header->Count > header->Capacity)
+        {
+            throw new InvalidDataException($"The frame snapshot is damaged: bad list header (handle {handle}).");
+        }
+
+        claims.Claim(header->Data, (long)header->Capacity * sizeof(T), "list storage");
+    }
+
+    /// <summary>Checks a dictionary header loaded from outside and claims its three blocks.</summary>
+    internal DictionaryHeader* ValidateDictionaryBlocks(int handle, int entryBytes, HeapClaims claims)
+    {
+        claims.Claim(handle, sizeof(DictionaryHeader), "dictionary");
+        var header = (DictionaryHeader*)HeapPointer(handle);
+        if (header->Kind != DictionaryKind || header->Capacity < 1 || header->Count < 0 || header->Used < header->Count || header->Used > header->Capacity
+            || header->FreeHead < 0 || header->FreeHead > header->Used)
+        {
+            throw new InvalidDataException($"The frame snapshot is damaged: bad dictionary header (handle {handle}).");
+        }
+
+        claims.Claim(header->Buckets, (long)header->Capacity * sizeof(int), "dictionary buckets");
+        claims.Claim(header->Entries, (long)header->Capacity * entryBytes, "dictionary entries");
+        return header;
+    }
+
     private int CheckCollection(int handle, int kind)
     {
         if (handle == 0)

@@ -109,17 +109,37 @@ public unsafe partial class FrameBase
     public int Count<T>()
         where T : unmanaged => TypeState(ComponentType<T>.Index)->Count;
 
+    /// <summary>Changes whenever a component is added or removed, so a filter knows when to read its chunk again.</summary>
+    internal int StorageVersion;
+
+    /// <summary>Chunks up to the entity high-water mark.</summary>
+    internal int ChunkLimit => (Header->EntityHighWater + FrameLayout.ChunkIndexMask) >> FrameLayout.ChunkShift;
+
+    /// <summary>The type's chunk table, or null while no component of the type was ever stored.</summary>
+    internal ChunkEntry* ChunkTable(int type)
+    {
+        var table = TypeState(type)->ChunkTable;
+        return table == 0 ? null : (ChunkEntry*)HeapPointer(table);
+    }
+
+    internal bool MatchesMask(int index, in ComponentSet include, in ComponentSet exclude)
+    {
+        var mask = &Slot(index)->Mask;
+        return mask->IsSupersetOf(include) && !mask->Overlaps(exclude);
+    }
+
     internal bool Has(EntityRef entity, int type) => Exists(entity) && Slot(entity.Index)->Mask.Contains(type);
 
     internal byte* ComponentPointer(int entityIndex, int type)
     {
         var table = (ChunkEntry*)HeapPointer(TypeState(type)->ChunkTable);
         var chunk = table[entityIndex >> FrameLayout.ChunkShift].Handle;
-        return HeapPointer(chunk) + ((entityIndex & ((1 << FrameLayout.ChunkShift) - 1)) * _types[type].Size);
+        return HeapPointer(chunk) + ((entityIndex & FrameLayout.ChunkIndexMask) * _types[type].Size);
     }
 
     private byte* AddStorage(EntityRef entity, int type)
     {
+        CheckNotThreaded("add components");
         var info = _types[type];
         var state = TypeState(type);
         if (info.IsSingleton && state->SingletonIndexPlusOne != 0)
@@ -138,7 +158,7 @@ public unsafe partial class FrameBase
             entry->Handle = HeapAllocate(info.Size << FrameLayout.ChunkShift);
         }
 
-        entry->Count++;
+        entry->Used |= 1 << (entity.Index & FrameLayout.ChunkIndexMask);
         state->Count++;
         if (info.IsSingleton)
         {
@@ -146,6 +166,7 @@ public unsafe partial class FrameBase
         }
 
         Slot(entity.Index)->Mask.Add(type);
+        StorageVersion++;
         var component = ComponentPointer(entity.Index, type);
         new Span<byte>(component, info.Size).Clear();
         return component;
@@ -153,6 +174,7 @@ public unsafe partial class FrameBase
 
     private void RemoveComponent(EntityRef entity, int type)
     {
+        CheckNotThreaded("remove components");
         var info = _types[type];
 
         // Systems see the component while its collections are still allocated.
@@ -172,6 +194,7 @@ public unsafe partial class FrameBase
 
         new Span<byte>(ComponentPointer(entity.Index, type), info.Size).Clear();
         Slot(entity.Index)->Mask.Remove(type);
+        StorageVersion++;
         var state = TypeState(type);
         state->Count--;
         if (info.IsSingleton)
@@ -180,7 +203,8 @@ public unsafe partial class FrameBase
         }
 
         var entry = (ChunkEntry*)HeapPointer(state->ChunkTable) + (entity.Index >> FrameLayout.ChunkShift);
-        if (--entry->Count == 0)
+        entry->Used &= ~(1 << (entity.Index & FrameLayout.ChunkIndexMask));
+        if (entry->Used == 0)
         {
             HeapFree(entry->Handle);
             entry->Handle = 0;

@@ -5,7 +5,7 @@ public unsafe partial class FrameBase
     /// <summary>Number of entities alive.</summary>
     public int EntityCount => Header->EntityCount;
 
-    /// <summary>One above the highest entity index ever used in this frame; filters scan up to it.</summary>
+    /// <summary>One above the highest entity index in use; filters scan up to it. It falls again when the top slots are freed.</summary>
     public int EntityIndexLimit => Header->EntityHighWater;
 
     /// <summary>
@@ -30,14 +30,13 @@ public unsafe partial class FrameBase
 
     private EntityRef CreateEntitySlot()
     {
+        CheckNotThreaded("create entities");
         var header = Header;
         int index;
-        EntitySlot* slot;
         if (header->FreeEntityHead != 0)
         {
             index = header->FreeEntityHead - 1;
-            slot = Slot(index);
-            header->FreeEntityHead = slot->NextFreePlusOne;
+            UnlinkFree(index);
         }
         else
         {
@@ -46,16 +45,18 @@ public unsafe partial class FrameBase
                 throw new InvalidOperationException($"All {_layout.EntityCapacity} entity slots are in use. Raise FrameConfig.EntityCapacity.");
             }
 
+            // A slot above the mark may have been used before the mark fell: its new version is above any it had.
             index = header->EntityHighWater++;
-            slot = Slot(index);
-            slot->Version = 1;
+            Head(index)->Version = NextVersion(header->RetiredVersion);
         }
 
-        slot->Alive = 1;
+        var slot = Slot(index);
+        Head(index)->Alive = 1;
         slot->NextFreePlusOne = 0;
+        slot->PrevFreePlusOne = 0;
         slot->Mask = default;
         header->EntityCount++;
-        return new EntityRef(index, slot->Version);
+        return new EntityRef(index, Head(index)->Version);
     }
 
     /// <summary>True when the reference names a live entity of this frame (right index and version).</summary>
@@ -66,8 +67,8 @@ public unsafe partial class FrameBase
             return false;
         }
 
-        var slot = Slot(entity.Index);
-        return slot->Alive != 0 && slot->Version == entity.Version;
+        var head = Head(entity.Index);
+        return head->Alive != 0 && head->Version == entity.Version;
     }
 
     /// <summary>
@@ -82,6 +83,7 @@ public unsafe partial class FrameBase
             return false;
         }
 
+        CheckNotThreaded("destroy entities");
         var slot = Slot(entity.Index);
         // A removed callback may add components again; those go too.
         for (var type = slot->Mask.NextIndex(0); type >= 0; type = slot->Mask.NextIndex(0))
@@ -89,11 +91,28 @@ public unsafe partial class FrameBase
             RemoveComponent(entity, type);
         }
 
-        slot->Alive = 0;
-        slot->Version = slot->Version == int.MaxValue ? 1 : slot->Version + 1;
-        slot->NextFreePlusOne = Header->FreeEntityHead;
-        Header->FreeEntityHead = entity.Index + 1;
-        Header->EntityCount--;
+        var header = Header;
+        var head = Head(entity.Index);
+        head->Alive = 0;
+        head->Version = NextVersion(head->Version);
+        header->EntityCount--;
+        if (entity.Index == header->EntityHighWater - 1)
+        {
+            // The top slot: the mark falls, past every free slot below it too, so filters and copies stay short.
+            RetireTop(entity.Index);
+        }
+        else
+        {
+            slot->NextFreePlusOne = header->FreeEntityHead;
+            slot->PrevFreePlusOne = 0;
+            if (header->FreeEntityHead != 0)
+            {
+                Slot(header->FreeEntityHead - 1)->PrevFreePlusOne = entity.Index + 1;
+            }
+
+            header->FreeEntityHead = entity.Index + 1;
+        }
+
         return true;
     }
 
@@ -108,8 +127,47 @@ public unsafe partial class FrameBase
             return EntityRef.None;
         }
 
+        var head = Head(index);
+        return head->Alive != 0 ? new EntityRef(index, head->Version) : EntityRef.None;
+    }
+
+    internal EntityHead* Head(int index) => (EntityHead*)(Base + _layout.Heads) + index;
+
+    private static int NextVersion(int version) => version == int.MaxValue ? 1 : version + 1;
+
+    private void RetireTop(int index)
+    {
+        var header = Header;
+        header->RetiredVersion = Math.Max(header->RetiredVersion, Head(index)->Version);
+        header->EntityHighWater = index;
+        while (header->EntityHighWater > 0 && Head(header->EntityHighWater - 1)->Alive == 0)
+        {
+            var top = header->EntityHighWater - 1;
+            header->RetiredVersion = Math.Max(header->RetiredVersion, Head(top)->Version);
+            UnlinkFree(top);
+            header->EntityHighWater = top;
+        }
+    }
+
+    private void UnlinkFree(int index)
+    {
         var slot = Slot(index);
-        return slot->Alive != 0 ? new EntityRef(index, slot->Version) : EntityRef.None;
+        if (slot->PrevFreePlusOne != 0)
+        {
+            Slot(slot->PrevFreePlusOne - 1)->NextFreePlusOne = slot->NextFreePlusOne;
+        }
+        else
+        {
+            Header->FreeEntityHead = slot->NextFreePlusOne;
+        }
+
+        if (slot->NextFreePlusOne != 0)
+        {
+            Slot(slot->NextFreePlusOne - 1)->PrevFreePlusOne = slot->PrevFreePlusOne;
+        }
+
+        slot->NextFreePlusOne = 0;
+        slot->PrevFreePlusOne = 0;
     }
 
     private void CheckExists(EntityRef entity)

@@ -46,8 +46,7 @@ public partial class FrameBase
             return null;
         }
 
-        CheckPlayer(player);
-        return input.Confirmed && input.Tick == Number ? input.Commands[player.Index] : null;
+        return IsSessionSlot(player) && input.Confirmed && input.Tick == Number ? input.Commands[player.Index] : null;
     }
 
     /// <summary>True when the slot was connected as of this frame's player-connection update.</summary>
@@ -65,8 +64,8 @@ public partial class FrameBase
         return input.Confirmed ? input.FromTransport[player] : input.HasInput[player] || previously;
     }
 
-    /// <summary>The latest start data received for the slot, as decoded by the game, or null.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">The player is outside the session's slots.</exception>
+    /// <summary>The latest start data received for the slot, as decoded by the game, or null (also for a slot the session does not have).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The player is not a slot.</exception>
     public object? GetPlayerData(PlayerRef player)
     {
         if (Context is null)
@@ -74,8 +73,7 @@ public partial class FrameBase
             return null;
         }
 
-        CheckPlayer(player);
-        return Context.GetPlayerData(player);
+        return IsSessionSlot(player) ? Context.GetPlayerData(player) : null;
     }
 
     /// <summary>
@@ -83,13 +81,20 @@ public partial class FrameBase
     /// frame's number, or null when the event is synced and this frame is predicted (or the frame has no session).
     /// </summary>
     public T? RaiseEvent<T>()
-        where T : EventBase, new() => Context?.RaiseEvent<T>(this);
-
-    private void CheckPlayer(PlayerRef player)
+        where T : EventBase, new()
     {
-        if ((uint)player.Index >= (uint)PlayerCount)
+        CheckNotThreaded("raise events");
+        return Context?.RaiseEvent<T>(this);
+    }
+
+    // Bots take the slots above the humans' (down from the last one), so any slot may be asked about.
+    private bool IsSessionSlot(PlayerRef player)
+    {
+        if (!player.IsValid)
         {
-            throw new ArgumentOutOfRangeException(nameof(player), player.Index, $"The session has {PlayerCount} player slots.");
+            throw new ArgumentOutOfRangeException(nameof(player), player.Index, "Not a player slot.");
         }
+
+        return player.Index < PlayerCount;
     }
 }

@@ -7,7 +7,7 @@ public unsafe partial class FrameBase
         where T : unmanaged
     {
         var index = TypeState(SingletonType<T>())->SingletonIndexPlusOne - 1;
-        return index < 0 ? EntityRef.None : new EntityRef(index, Slot(index)->Version);
+        return index < 0 ? EntityRef.None : new EntityRef(index, Head(index)->Version);
     }
 
     /// <summary>The singleton, by reference into frame memory.</summary>

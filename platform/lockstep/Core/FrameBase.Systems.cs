@@ -10,7 +10,11 @@ public partial class FrameBase
 
     /// <summary>The enabled receivers of signal <typeparamref name="TSignal"/>, in flattened system order.</summary>
     public SignalReceivers<TSignal> Signal<TSignal>()
-        where TSignal : class, ISignal => new(this, Schedule);
+        where TSignal : class, ISignal
+    {
+        CheckNotThreaded("raise signals");
+        return new(this, Schedule);
+    }
 
     /// <summary>Enables every system of type <typeparamref name="T"/>; for a group that re-enables its children too.</summary>
     public void SystemEnable<T>()
@@ -32,12 +36,26 @@ public partial class FrameBase
 
     private void SetSystemsEnabled(Type type, bool enabled)
     {
-        var indices = RequireSchedule().IndicesOf(type);
+        var schedule = RequireSchedule();
+        var indices = schedule.IndicesOf(type);
         if (indices.Length == 0)
         {
             throw new InvalidOperationException($"No system of type {type.Name} is in the system list.");
         }
 
+        CheckNotThreaded("switch systems");
+        var changed = false;
+        foreach (var index in indices)
+        {
+            changed |= Engine.SystemsEnabled.IsSet(index) != enabled;
+        }
+
+        if (!changed)
+        {
+            return;
+        }
+
+        var before = schedule.RunningSet(this);
         foreach (var index in indices)
         {
             if (enabled)
@@ -49,6 +67,8 @@ public partial class FrameBase
                 Engine.SystemsEnabled.Clear(index);
             }
         }
+
+        schedule.NotifyRunningChanged(this, before);
     }
 
     private int FirstIndexOf(Type type)

@@ -17,6 +17,7 @@ public unsafe partial class FrameBase : IDisposable
     private readonly ComponentTypeInfo[] _types;
     private byte[]? _memory;
     private byte* _base;
+    private EngineGlobals* _engine;
     private FrameSerializer? _checksumSerializer;
 
     /// <summary>Creates an empty frame: no entities, zeroed globals, an empty heap.</summary>
@@ -32,6 +33,7 @@ public unsafe partial class FrameBase : IDisposable
         // Pinned so that component pointers handed out stay valid for the frame's life.
         _memory = GC.AllocateArray<byte>(_layout.Total, pinned: true);
         _base = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_memory));
+        _engine = (EngineGlobals*)(_base + _layout.EngineGlobals);
         Header->HeapTop = _layout.Heap;
         Engine.NavMeshRegions = Navigation.NavMesh.AllRegions;
     }
@@ -47,7 +49,7 @@ public unsafe partial class FrameBase : IDisposable
     }
 
     /// <summary>The engine's part of the global block.</summary>
-    public ref EngineGlobals Engine => ref Unsafe.AsRef<EngineGlobals>(Base + _layout.EngineGlobals);
+    public ref EngineGlobals Engine => ref Unsafe.AsRef<EngineGlobals>(_base != null ? _engine : throw new ObjectDisposedException(GetType().Name));
 
     /// <summary>The tick length in seconds.</summary>
     public FP DeltaTime
@@ -55,9 +57,6 @@ public unsafe partial class FrameBase : IDisposable
         get => Engine.DeltaTime;
         set => Engine.DeltaTime = value;
     }
-
-    /// <summary>The frame's random generator; copies of the frame continue its sequence.</summary>
-    public ref RNGSession RNG => ref Engine.Rng;
 
     /// <summary>Bytes of the heap in use, including freed blocks kept for reuse.</summary>
     public int HeapBytesUsed => Header->HeapTop - _layout.Heap;
@@ -98,10 +97,14 @@ public unsafe partial class FrameBase : IDisposable
         var to = Base;
 
         // Entity slots above the high-water mark and heap bytes above its top are unused in the source.
-        var fixedPart = _layout.Entities + (source.Header->EntityHighWater * sizeof(EntitySlot));
+        var highWater = source.Header->EntityHighWater;
+        var fixedPart = _layout.Heads + (highWater * sizeof(EntityHead));
         Buffer.MemoryCopy(from, to, fixedPart, fixedPart);
+        var slots = highWater * sizeof(EntitySlot);
+        Buffer.MemoryCopy(from + _layout.Entities, to + _layout.Entities, slots, slots);
         var heapUsed = source.Header->HeapTop - _layout.Heap;
         Buffer.MemoryCopy(from + _layout.Heap, to + _layout.Heap, heapUsed, heapUsed);
+        StorageVersion++;
         OnCopiedFrom(source);
     }
 

@@ -13,8 +13,17 @@ internal unsafe struct FrameHeader
     public int EntityHighWater;
     public int FreeEntityHead;
     public int EntityCount;
+
+    /// <summary>The highest version a slot had when the high-water mark fell below it; fresh slots start above it.</summary>
+    public int RetiredVersion;
     public int HeapTop;
+
+    /// <summary>Size of the last heap block below the top (0 for an empty heap).</summary>
+    public int HeapLastBlock;
     public int Reserved;
+
+    /// <summary>One bit per size class whose free list is not empty.</summary>
+    public fixed ulong FreeClassBits[2];
     public fixed int FreeBlocks[SizeClasses + 1];
 }
 
@@ -28,40 +37,51 @@ internal struct ComponentTypeState
     public int Reserved;
 }
 
-/// <summary>One entity slot: version, liveness, the free-list link and the set of its components.</summary>
+/// <summary>What filters and reference checks read of an entity: its version and whether it is alive.</summary>
 [StructLayout(LayoutKind.Sequential)]
-internal struct EntitySlot
+internal struct EntityHead
 {
     public int Version;
     public int Alive;
+}
+
+/// <summary>The rest of an entity slot: links of the free list (both ways) and the set of its components.</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal struct EntitySlot
+{
     public int NextFreePlusOne;
-    public int Reserved;
+    public int PrevFreePlusOne;
     public ComponentSet Mask;
 }
 
-/// <summary>A chunk of component storage for a run of entity indices, and how many of its slots are in use.</summary>
+/// <summary>A chunk of component storage for a run of entity indices, and which of its slots are in use (one bit each).</summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct ChunkEntry
 {
     public int Handle;
-    public int Count;
+    public int Used;
 }
 
 /// <summary>Where each region of a frame's memory begins, the same for every frame of one configuration.</summary>
 internal sealed unsafe class FrameLayout
 {
-    /// <summary>Entities per storage chunk (as a power of two).</summary>
+    /// <summary>Entities per storage chunk (as a power of two); the used bits of a chunk fit an int.</summary>
     public const int ChunkShift = 4;
+
+    public const int ChunkEntities = 1 << ChunkShift;
+
+    public const int ChunkIndexMask = ChunkEntities - 1;
 
     public FrameLayout(FrameConfig config, int typeCount, int gameGlobalsSize)
     {
         EntityCapacity = config.EntityCapacity;
-        ChunkCount = (config.EntityCapacity + (1 << ChunkShift) - 1) >> ChunkShift;
+        ChunkCount = (config.EntityCapacity + ChunkEntities - 1) >> ChunkShift;
         EngineGlobals = Align(sizeof(FrameHeader));
         GameGlobals = Align(EngineGlobals + sizeof(EngineGlobals));
         GameGlobalsSize = gameGlobalsSize;
         TypeStates = Align(GameGlobals + gameGlobalsSize);
-        Entities = Align(TypeStates + (typeCount * sizeof(ComponentTypeState)));
+        Heads = Align(TypeStates + (typeCount * sizeof(ComponentTypeState)));
+        Entities = Align(Heads + (config.EntityCapacity * sizeof(EntityHead)));
         Heap = Align(Entities + (config.EntityCapacity * sizeof(EntitySlot)));
         Total = Heap + config.HeapBytes;
     }
@@ -77,6 +97,8 @@ internal sealed unsafe class FrameLayout
     public int GameGlobalsSize { get; }
 
     public int TypeStates { get; }
+
+    public int Heads { get; }
 
     public int Entities { get; }
 

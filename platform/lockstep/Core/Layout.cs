@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Kestrin.Lockstep.Collections;
 
 namespace Kestrin.Lockstep.Core;
 
@@ -36,6 +37,30 @@ internal static class Layout
 
         // An inline array declares its element once; a struct without fields still occupies one byte, which carries no data.
         return inlineArray is not null ? total * inlineArray.Length : total;
+    }
+
+    /// <summary>True when the type or one of its fields is a frame heap handle (a list or dictionary pointer).</summary>
+    public static bool HoldsHeapHandle(Type type)
+    {
+        if (type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(QListPtr<>) || type.GetGenericTypeDefinition() == typeof(QDictionaryPtr<,>)))
+        {
+            return true;
+        }
+
+        if (type.IsPrimitive || type.IsPointer || type.IsEnum)
+        {
+            return false;
+        }
+
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (HoldsHeapHandle(field.FieldType))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int SizeOf(Type type)

@@ -54,11 +54,11 @@ public sealed class EventDispatcher
     public int CountOf<T>()
         where T : EventBase => _lists.TryGetValue(typeof(T), out var list) ? list.Count : 0;
 
-    internal void Publish(EventBase item)
+    internal void Publish(EventBase item, Action<EventBase, Exception>? onError = null)
     {
         if (_lists.TryGetValue(item.GetType(), out var list))
         {
-            list.Invoke(item);
+            list.Invoke(item, onError);
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class EventDispatcher
     {
         public abstract int Count { get; }
 
-        public abstract void Invoke(EventBase item);
+        public abstract void Invoke(EventBase item, Action<EventBase, Exception>? onError);
 
         public abstract int RemoveOwner(object owner);
     }
@@ -87,7 +87,7 @@ public sealed class EventDispatcher
 
         public override int RemoveOwner(object owner) => RemoveWhere(e => ReferenceEquals(e.Owner, owner), firstOnly: false);
 
-        public override void Invoke(EventBase item)
+        public override void Invoke(EventBase item, Action<EventBase, Exception>? onError)
         {
             var typed = (T)item;
             _depth++;
@@ -97,7 +97,20 @@ public sealed class EventDispatcher
                 var count = _entries.Count;
                 for (var i = 0; i < count; i++)
                 {
-                    _entries[i].Handler?.Invoke(typed);
+                    if (onError is null)
+                    {
+                        _entries[i].Handler?.Invoke(typed);
+                        continue;
+                    }
+
+                    try
+                    {
+                        _entries[i].Handler?.Invoke(typed);
+                    }
+                    catch (Exception exception) when (exception is not OutOfMemoryException)
+                    {
+                        onError(item, exception);
+                    }
                 }
             }
             finally

@@ -3,7 +3,8 @@ using Kestrin.Lockstep.Core;
 namespace Kestrin.Lockstep.Events;
 
 /// <summary>
-/// Collects the events raised while one tick is simulated and delivers them after the tick, in raise order. Synced
+/// Collects the events raised while ticks are simulated and delivers them once the session's update is done, in raise
+/// order, so handlers never run in the middle of the session's own work. Synced
 /// events exist only in verified frames. An unsynced event is delivered the first time its tick raises it; when the
 /// tick is simulated again (rollback, or its verified run) the same occurrence of the same id and hash is not
 /// delivered again. Delivered objects go back to their pools.
@@ -12,6 +13,9 @@ internal sealed class EventStream
 {
     private readonly EventPools _pools = new();
     private readonly List<EventBase> _raised = new(64);
+    private List<EventBase> _ready = new(64);
+    private List<EventBase> _delivering = new(64);
+    private bool _flushing;
     private readonly Dictionary<EventKey, int> _runCounts = [];
     private readonly DeliveredTick[] _delivered;
     private readonly EventDispatcher _dispatcher;
@@ -48,8 +52,11 @@ internal sealed class EventStream
         return item;
     }
 
-    /// <summary>Hands the tick's events to the client and recycles them.</summary>
-    public void Deliver(int tick, bool verified)
+    /// <summary>
+    /// Ends a simulated tick: its events that are due (every synced one, each unsynced occurrence not delivered
+    /// before) wait for <see cref="Flush"/>, the others go back to their pools.
+    /// </summary>
+    public void Collect(int tick, bool verified)
     {
         var slot = _delivered[(int)((uint)tick % (uint)_delivered.Length)];
         if (slot.Tick != tick)
@@ -59,36 +66,77 @@ internal sealed class EventStream
         }
 
         _runCounts.Clear();
+        foreach (var item in _raised)
+        {
+            if (item.IsSynced || IsFirstDelivery(slot, item))
+            {
+                _ready.Add(item);
+            }
+            else
+            {
+                _pools.Return(item);
+            }
+        }
+
+        _raised.Clear();
+        if (verified)
+        {
+            // A verified tick is never simulated again.
+            slot.Counts.Clear();
+            slot.Tick = int.MinValue;
+        }
+    }
+
+    /// <summary>True when collected events wait for delivery.</summary>
+    public bool HasReady => _ready.Count > 0;
+
+    /// <summary>
+    /// Hands the collected events to the client in order and recycles them. A failing handler is reported to
+    /// <paramref name="onError"/> and the other handlers go on. <paramref name="stop"/> is asked before each event, so a
+    /// handler that resyncs or disposes the session ends the delivery of the old events.
+    /// </summary>
+    public void Flush(Action<EventBase, Exception> onError, Func<bool> stop)
+    {
+        if (_ready.Count == 0 || _flushing)
+        {
+            return;
+        }
+
+        // Swapped out first: a handler may resync, which resets what waits.
+        (_ready, _delivering) = (_delivering, _ready);
+        _flushing = true;
         try
         {
-            for (var i = 0; i < _raised.Count; i++)
+            foreach (var item in _delivering)
             {
-                var item = _raised[i];
-                if (item.IsSynced || IsFirstDelivery(slot, item))
+                if (stop())
                 {
-                    _dispatcher.Publish(item);
+                    break;
                 }
+
+                _dispatcher.Publish(item, onError);
             }
         }
         finally
         {
-            Recycle();
-            if (verified)
+            foreach (var item in _delivering)
             {
-                // A verified tick is never simulated again.
-                slot.Counts.Clear();
-                slot.Tick = int.MinValue;
+                _pools.Return(item);
             }
+
+            _delivering.Clear();
+            _flushing = false;
         }
     }
 
     /// <summary>Drops the events of an unfinished tick without delivering them.</summary>
-    public void Discard() => Recycle();
+    public void Discard() => Recycle(_raised);
 
-    /// <summary>Forgets what was delivered, after a resync.</summary>
+    /// <summary>Forgets what was raised, collected and delivered, after a resync.</summary>
     public void Reset()
     {
-        Recycle();
+        Recycle(_raised);
+        Recycle(_ready);
         foreach (var slot in _delivered)
         {
             slot.Tick = int.MinValue;
@@ -111,14 +159,14 @@ internal sealed class EventStream
         return true;
     }
 
-    private void Recycle()
+    private void Recycle(List<EventBase> items)
     {
-        foreach (var item in _raised)
+        foreach (var item in items)
         {
             _pools.Return(item);
         }
 
-        _raised.Clear();
+        items.Clear();
     }
 
     private readonly record struct EventKey(int Id, int Hash);

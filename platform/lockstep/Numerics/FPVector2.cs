@@ -49,7 +49,18 @@ public struct FPVector2 : IEquatable<FPVector2>
         get
         {
             var length = (long)FPMath.ISqrt(RawSquare(X) + RawSquare(Y));
-            return length == 0 ? Zero : new FPVector2(DivideRaw(X, length), DivideRaw(Y, length));
+            if (length == 0)
+            {
+                return Zero;
+            }
+
+            if (length >= ReciprocalLengthLimit)
+            {
+                return new FPVector2(DivideRaw(X, length), DivideRaw(Y, length));
+            }
+
+            var reciprocal = Reciprocal(length);
+            return new FPVector2(DivideByLength(X, length, reciprocal), DivideByLength(Y, length, reciprocal));
         }
     }
 
@@ -141,4 +152,36 @@ public struct FPVector2 : IEquatable<FPVector2>
     }
 
     internal static FP DivideRaw(FP value, long length) => FP.FromRaw((long)(((Int128)value.RawValue << FP.FractionBits) / length));
+
+    /// <summary>Lengths below this are normalised with one reciprocal instead of a division per component.</summary>
+    internal const long ReciprocalLengthLimit = 1L << 47;
+
+    /// <summary>2^63 / length, shared by every component of one vector.</summary>
+    internal static ulong Reciprocal(long length) => (1UL << 63) / (ulong)length;
+
+    /// <summary>
+    /// The component divided by the vector's length, truncated toward zero: exactly <see cref="DivideRaw"/>, from
+    /// a product with the reciprocal and a correction by one multiplication.
+    /// </summary>
+    internal static FP DivideByLength(FP value, long length, ulong reciprocal)
+    {
+        // A component is at most the length (below 2^47), so every product below fits 64 bits.
+        var raw = value.RawValue;
+        var magnitude = (ulong)(raw < 0 ? -raw : raw);
+        var high = Math.BigMul(magnitude, reciprocal, out var low);
+        var quotient = (high << 17) | (low >> 47);
+        var target = magnitude << FP.FractionBits;
+        var divisor = (ulong)length;
+        while ((quotient + 1) * divisor <= target)
+        {
+            quotient++;
+        }
+
+        while (quotient * divisor > target)
+        {
+            quotient--;
+        }
+
+        return FP.FromRaw(raw < 0 ? -(long)quotient : (long)quotient);
+    }
 }

@@ -62,9 +62,21 @@ public struct FPVector3 : IEquatable<FPVector3>
         get
         {
             var length = (long)FPMath.ISqrt(RawLengthSquared());
-            return length == 0
-                ? Zero
-                : new FPVector3(FPVector2.DivideRaw(X, length), FPVector2.DivideRaw(Y, length), FPVector2.DivideRaw(Z, length));
+            if (length == 0)
+            {
+                return Zero;
+            }
+
+            if (length >= FPVector2.ReciprocalLengthLimit)
+            {
+                return new FPVector3(FPVector2.DivideRaw(X, length), FPVector2.DivideRaw(Y, length), FPVector2.DivideRaw(Z, length));
+            }
+
+            var reciprocal = FPVector2.Reciprocal(length);
+            return new FPVector3(
+                FPVector2.DivideByLength(X, length, reciprocal),
+                FPVector2.DivideByLength(Y, length, reciprocal),
+                FPVector2.DivideByLength(Z, length, reciprocal));
         }
     }
 
@@ -86,6 +98,16 @@ public struct FPVector3 : IEquatable<FPVector3>
 
     /// <summary>a + (b − a) × t with t clamped to [0, 1].</summary>
     public static FPVector3 Lerp(FPVector3 a, FPVector3 b, FP t) => a + ((b - a) * FPMath.Clamp01(t));
+
+    /// <summary>
+    /// <paramref name="direction"/> mirrored about the plane of the unit <paramref name="normal"/>:
+    /// direction − 2 (direction · normal) normal.
+    /// </summary>
+    public static FPVector3 Reflect(FPVector3 direction, FPVector3 normal)
+    {
+        var along = FPVector3.Dot(direction, normal);
+        return direction - (normal * (along + along));
+    }
 
     /// <summary>Component-wise product.</summary>
     public static FPVector3 Scale(FPVector3 a, FPVector3 b) => new(a.X * b.X, a.Y * b.Y, a.Z * b.Z);

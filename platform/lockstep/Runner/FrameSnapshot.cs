@@ -10,7 +10,7 @@ namespace Kestrin.Lockstep.Runner;
 internal static class FrameSnapshot
 {
     private const int Magic = 0x504E534B;
-    private const int Version = 1;
+    private const int Version = 2;
     private const int HeaderBytes = 24;
 
     public static byte[] Write(FrameBase frame, IReadOnlyList<byte[]?> playerData)

@@ -1,57 +1,96 @@
 using System.Buffers.Binary;
-using System.Numerics;
+using System.IO.Hashing;
 
 namespace Kestrin.Lockstep.Serialization;
 
-/// <summary>A 64-bit running hash of serialized values; the same values in the same order give the same checksum on every machine.</summary>
-public struct Checksum
+/// <summary>
+/// The frame checksum's hash: XXH3 64-bit (seed 0) over a byte stream that starts with the 64-bit seed value and
+/// continues with every value added, little-endian at its own width (1, 2, 4 or 8 bytes) or as raw bytes. The same
+/// values in the same order give the same checksum on every machine.
+/// </summary>
+internal sealed class Checksum
 {
-    private const ulong Prime1 = 0x9E3779B97F4A7C15UL;
-    private const ulong Prime2 = 0xC2B2AE3D27D4EB4FUL;
-    private const ulong Prime3 = 0x165667B19E3779F9UL;
+    private const int BufferBytes = 2048;
+    private const int DirectBytes = 512;
 
-    private ulong _hash;
+    private readonly XxHash3 _hash = new();
+    private readonly byte[] _buffer = new byte[BufferBytes];
+    private int _used;
 
-    /// <summary>A checksum started from <paramref name="seed"/>.</summary>
-    public Checksum(ulong seed)
+    /// <summary>Starts over from <paramref name="seed"/>.</summary>
+    public void Reset(ulong seed)
     {
-        _hash = (seed * Prime1) + Prime3;
+        _hash.Reset();
+        _used = 0;
+        Add64(seed);
     }
 
-    /// <summary>The checksum of everything added so far, with a final avalanche.</summary>
-    public readonly ulong Value
+    /// <summary>The hash of everything added so far.</summary>
+    public ulong Value
     {
         get
         {
-            var h = _hash;
-            h ^= h >> 33;
-            h *= Prime2;
-            h ^= h >> 29;
-            h *= Prime3;
-            h ^= h >> 32;
-            return h;
+            Flush();
+            return _hash.GetCurrentHashAsUInt64();
         }
     }
 
-    /// <summary>Adds one value.</summary>
-    public void Add(ulong value) => _hash = (BitOperations.RotateLeft(_hash ^ (value * Prime1), 27) * Prime2) + Prime3;
+    public void Add8(byte value)
+    {
+        Reserve(1);
+        _buffer[_used++] = value;
+    }
 
-    /// <summary>Adds bytes, eight at a time, then the tail and the length.</summary>
+    public void Add16(ushort value)
+    {
+        Reserve(2);
+        BinaryPrimitives.WriteUInt16LittleEndian(_buffer.AsSpan(_used), value);
+        _used += 2;
+    }
+
+    public void Add32(uint value)
+    {
+        Reserve(4);
+        BinaryPrimitives.WriteUInt32LittleEndian(_buffer.AsSpan(_used), value);
+        _used += 4;
+    }
+
+    public void Add64(ulong value)
+    {
+        Reserve(8);
+        BinaryPrimitives.WriteUInt64LittleEndian(_buffer.AsSpan(_used), value);
+        _used += 8;
+    }
+
+    /// <summary>Raw bytes; large runs go to the hash without a copy.</summary>
     public void Add(ReadOnlySpan<byte> bytes)
     {
-        var i = 0;
-        for (; i + 8 <= bytes.Length; i += 8)
+        if (bytes.Length >= DirectBytes)
         {
-            Add(BinaryPrimitives.ReadUInt64LittleEndian(bytes[i..]));
+            Flush();
+            _hash.Append(bytes);
+            return;
         }
 
-        ulong tail = 0;
-        for (var shift = 0; i < bytes.Length; i++, shift += 8)
-        {
-            tail |= (ulong)bytes[i] << shift;
-        }
+        Reserve(bytes.Length);
+        bytes.CopyTo(_buffer.AsSpan(_used));
+        _used += bytes.Length;
+    }
 
-        Add(tail);
-        Add((ulong)bytes.Length);
+    private void Reserve(int bytes)
+    {
+        if (_used + bytes > BufferBytes)
+        {
+            Flush();
+        }
+    }
+
+    private void Flush()
+    {
+        if (_used > 0)
+        {
+            _hash.Append(_buffer.AsSpan(0, _used));
+            _used = 0;
+        }
     }
 }

@@ -24,9 +24,7 @@ public sealed unsafe partial class FrameSerializer
 
         if (IsReading)
         {
-            var count = 0;
-            Serialize(ref count);
-            CheckCount(count);
+            var count = _stream!.ReadCount(elementBits: 1);
             list = frame.AllocateList<T>(count);
             var read = frame.ResolveList(list);
             for (var i = 0; i < count; i++)
@@ -37,6 +35,11 @@ public sealed unsafe partial class FrameSerializer
             }
 
             return;
+        }
+
+        if (_claims is not null)
+        {
+            frame.ValidateList<T>(list.Handle, _claims);
         }
 
         var items = frame.ResolveList(list);
@@ -70,9 +73,7 @@ public sealed unsafe partial class FrameSerializer
 
         if (IsReading)
         {
-            var count = 0;
-            Serialize(ref count);
-            CheckCount(count);
+            var count = _stream!.ReadCount(elementBits: 1);
             dictionary = frame.AllocateDictionary<TKey, TValue>(count);
             var read = frame.ResolveDictionary(dictionary);
             for (var i = 0; i < count; i++)
@@ -90,6 +91,11 @@ public sealed unsafe partial class FrameSerializer
             return;
         }
 
+        if (_claims is not null)
+        {
+            QDictionary<TKey, TValue>.Validate(frame, dictionary.Handle, _claims);
+        }
+
         var entries = frame.ResolveDictionary(dictionary);
         var length = entries.Count;
         Serialize(ref length);
@@ -103,13 +109,4 @@ public sealed unsafe partial class FrameSerializer
     }
 
     private FrameBase RequireFrame() => Frame ?? throw new InvalidOperationException("Frame collections need a serializer made with a frame.");
-
-    private void CheckCount(int count)
-    {
-        // A count can never exceed the bits left in the stream, which keeps bad input from asking for huge lists.
-        if (count < 0 || (_stream is not null && count > _stream.RemainingBits))
-        {
-            throw new InvalidDataException($"A serialized frame collection claims {count} elements.");
-        }
-    }
 }

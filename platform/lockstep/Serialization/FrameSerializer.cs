@@ -9,13 +9,15 @@ namespace Kestrin.Lockstep.Serialization;
 public sealed partial class FrameSerializer
 {
     private readonly BitStream? _stream;
-    private Checksum _checksum;
+    private readonly Checksum _checksum;
+    private readonly HeapClaims? _claims;
 
-    private FrameSerializer(FrameBase? frame, BitStream? stream, Checksum checksum)
+    private FrameSerializer(FrameBase? frame, BitStream? stream, HeapClaims? claims = null)
     {
         Frame = frame;
         _stream = stream;
-        _checksum = checksum;
+        _checksum = stream is null ? new Checksum() : null!;
+        _claims = claims;
     }
 
     /// <summary>The frame whose collections are serialized, or null for plain messages.</summary>
@@ -40,21 +42,37 @@ public sealed partial class FrameSerializer
     public static FrameSerializer ForStream(BitStream stream, FrameBase? frame = null)
     {
         ArgumentNullException.ThrowIfNull(stream);
-        return new FrameSerializer(frame, stream, default);
+        return new FrameSerializer(frame, stream);
     }
 
     /// <summary>A serializer that hashes into a checksum seeded with <paramref name="seed"/>.</summary>
-    public static FrameSerializer ForChecksum(ulong seed, FrameBase? frame = null) => new(frame, null, new Checksum(seed));
+    public static FrameSerializer ForChecksum(ulong seed, FrameBase? frame = null)
+    {
+        var serializer = new FrameSerializer(frame, null);
+        serializer.ResetChecksum(seed);
+        return serializer;
+    }
+
+    /// <summary>A checksum-mode serializer that also checks each collection it reaches against the frame's heap.</summary>
+    internal static FrameSerializer ForValidation(FrameBase frame, HeapClaims claims)
+    {
+        var serializer = new FrameSerializer(frame, null, claims);
+        serializer.ResetChecksum(0);
+        return serializer;
+    }
 
     /// <summary>Restarts the checksum from <paramref name="seed"/> (checksum mode), so one serializer serves every tick.</summary>
-    internal void ResetChecksum(ulong seed) => _checksum = new Checksum(seed);
+    internal void ResetChecksum(ulong seed) => _checksum.Reset(seed);
+
+    /// <summary>The checksum sink, for raw storage hashed without going value by value.</summary>
+    internal Checksum ChecksumSink => _checksum;
 
     /// <summary>One bit.</summary>
     public void Serialize(ref bool value)
     {
         if (_stream is null)
         {
-            _checksum.Add(value ? 1UL : 0UL);
+            _checksum.Add8(value ? (byte)1 : (byte)0);
         }
         else
         {
@@ -67,7 +85,7 @@ public sealed partial class FrameSerializer
     {
         if (_stream is null)
         {
-            _checksum.Add(value);
+            _checksum.Add8(value);
         }
         else
         {
@@ -80,7 +98,7 @@ public sealed partial class FrameSerializer
     {
         if (_stream is null)
         {
-            _checksum.Add((ulong)(ushort)value);
+            _checksum.Add16((ushort)value);
         }
         else
         {
@@ -93,7 +111,7 @@ public sealed partial class FrameSerializer
     {
         if (_stream is null)
         {
-            _checksum.Add(value);
+            _checksum.Add16(value);
         }
         else
         {
@@ -106,7 +124,7 @@ public sealed partial class FrameSerializer
     {
         if (_stream is null)
         {
-            _checksum.Add((uint)value);
+            _checksum.Add32((uint)value);
         }
         else
         {
@@ -119,7 +137,7 @@ public sealed partial class FrameSerializer
     {
         if (_stream is null)
         {
-            _checksum.Add(value);
+            _checksum.Add32(value);
         }
         else
         {
@@ -132,7 +150,7 @@ public sealed partial class FrameSerializer
     {
         if (_stream is null)
         {
-            _checksum.Add((ulong)value);
+            _checksum.Add64((ulong)value);
         }
         else
         {
@@ -145,7 +163,7 @@ public sealed partial class FrameSerializer
     {
         if (_stream is null)
         {
-            _checksum.Add(value);
+            _checksum.Add64(value);
         }
         else
         {

@@ -1,5 +1,8 @@
 using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Events;
 using Kestrin.Lockstep.Input;
+using Kestrin.Lockstep.Systems;
+using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Lockstep.Session;
 
@@ -8,6 +11,10 @@ public sealed partial class DeterministicSession
     private int _localTick;
     private int _lastConfirmed;
     private bool _startPending = true;
+    private int _resyncCount;
+    private int _flushGeneration;
+    private Action<EventBase, Exception>? _onHandlerError;
+    private Func<bool>? _stopDelivery;
 
     /// <summary>The local clock: the newest tick whose input was polled.</summary>
     public int LocalTick => _localTick;
@@ -20,10 +27,35 @@ public sealed partial class DeterministicSession
     /// the transport delivered, steps the verified frame over confirmed ticks within the per-update budget, and brings
     /// the predicted frame up to the local clock, rolling back first when the verified frame moved.
     /// </summary>
+    /// <exception cref="SimulationFaultException">A verified tick failed, now or before (until a resync).</exception>
     public void Advance(int ticks)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         ArgumentOutOfRangeException.ThrowIfNegative(ticks);
+        if (_fault is not null)
+        {
+            throw new SimulationFaultException(_fault.Tick, _fault.SystemName, _fault);
+        }
+
+        try
+        {
+            Step(ticks);
+        }
+        finally
+        {
+            // After the session's own work, checksums included: a handler may resync or dispose the session.
+            _flushGeneration = _resyncCount;
+            _events.Flush(_onHandlerError ??= OnHandlerError, _stopDelivery ??= StopDelivery);
+        }
+    }
+
+    private void OnHandlerError(EventBase item, Exception exception) =>
+        _logger.LogError(exception, "A handler of {Event} (tick {Tick}) failed.", item.GetType().Name, item.Tick);
+
+    private bool StopDelivery() => _disposed || _resyncCount != _flushGeneration;
+
+    private void Step(int ticks)
+    {
         for (var i = 0; i < ticks && _localTick - _verified.Number < _inputs.Length - 2; i++)
         {
             PollLocalPlayers(++_localTick);
@@ -41,15 +73,17 @@ public sealed partial class DeterministicSession
         }
 
         var verifiedBefore = _verified.Number;
+        var predictedBefore = _predicted.Number;
         for (var budget = MaxVerifiedTicksPerUpdate; budget > 0 && _verified.Number < _lastConfirmed; budget--)
         {
             SimulateVerified(_verified.Number + 1);
         }
 
         var target = Math.Min(_localTick, _verified.Number + _config.MaxPredictionTicks);
-        if (_verified.Number != verifiedBefore || _predicted.Number < _verified.Number || _predicted.Number > target)
+        if (_verified.Number != verifiedBefore || _predictedStale || _predicted.Number < _verified.Number || _predicted.Number > target)
         {
-            if (_predicted.Number > _verified.Number && target > _verified.Number)
+            _predictedStale = false;
+            if (predictedBefore > _verified.Number && target > _verified.Number)
             {
                 Statistics.Rollbacks++;
             }

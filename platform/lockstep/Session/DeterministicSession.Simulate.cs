@@ -1,6 +1,7 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Input;
 using Kestrin.Lockstep.Signals;
+using Kestrin.Lockstep.Systems;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Lockstep.Session;
@@ -11,18 +12,50 @@ public sealed partial class DeterministicSession
     private readonly int[] _repeatLengths;
     private readonly Serialization.BitStream _inputReader;
     private readonly Serialization.FrameSerializer[] _inputSerializers;
+    private SimulationFaultException? _fault;
+    private bool _predictedStale;
+
+    /// <summary>
+    /// The failure of a verified tick, or null. The verified frame is the last good one; the session does not
+    /// simulate again until it is resynced (or disposed).
+    /// </summary>
+    public SimulationFaultException? Fault => _fault;
 
     private void SimulateVerified(int tick)
     {
         var record = Record(tick);
-        SimulateTick(_verified, record, tick);
+
+        // The predicted frame is rebuilt from the verified one after this anyway, so it holds the last good frame.
+        _predicted.CopyFrom(_verified);
+        try
+        {
+            SimulateTick(_verified, record, tick);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            _verified.CopyFrom(_predicted);
+            _fault = exception as SimulationFaultException ?? new SimulationFaultException(tick, "(engine)", exception);
+            _logger.LogError(exception, "Verified tick {Tick} failed; the session keeps frame {Frame} and stops.", tick, _verified.Number);
+            throw _fault;
+        }
+
         Statistics.VerifiedTicks++;
         AfterVerifiedTick(record);
     }
 
     private void SimulatePredicted(int tick)
     {
-        SimulateTick(_predicted, Record(tick), tick);
+        try
+        {
+            SimulateTick(_predicted, Record(tick), tick);
+        }
+        catch
+        {
+            // Half simulated: the next update starts the prediction again from the verified frame.
+            _predictedStale = true;
+            throw;
+        }
+
         Statistics.PredictedTicks++;
     }
 
@@ -45,7 +78,7 @@ public sealed partial class DeterministicSession
             }
 
             _schedule.Update(frame);
-            _events.Deliver(tick, frame.IsVerified);
+            _events.Collect(tick, frame.IsVerified);
         }
         catch
         {

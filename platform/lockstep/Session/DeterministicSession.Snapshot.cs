@@ -45,6 +45,9 @@ public sealed partial class DeterministicSession
         Array.Clear(_repeatLengths);
         _history.Clear();
         _events.Reset();
+        _fault = null;
+        _resyncCount++;
+        _predictedStale = false;
         _localTick = _verified.Number;
         _lastConfirmed = _verified.Number;
         (_transport as LocalTransport)?.StartAfter(_verified.Number);
@@ -76,7 +79,8 @@ public sealed partial class DeterministicSession
         _verified.Engine.Map = RuntimeConfig.Map;
         _schedule.EnableAll(_verified);
         _schedule.Init(_verified);
-        _events.Deliver(0, verified: true);
+        // Held until the first update, when the caller has subscribed.
+        _events.Collect(0, verified: true);
         _predicted.CopyFrom(_verified);
     }
 }

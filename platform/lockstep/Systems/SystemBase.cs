@@ -25,6 +25,32 @@ public abstract class SystemBase
     {
     }
 
+    /// <summary>
+    /// Called on the frame where the system stops running: it, or a group above it, was disabled. The change and
+    /// whatever this does are part of the frame, so a rollback undoes both.
+    /// </summary>
+    public virtual void OnDisabled(FrameBase frame)
+    {
+    }
+
+    /// <summary>Called on the frame where the system runs again after being disabled (itself or through a group).</summary>
+    public virtual void OnEnabled(FrameBase frame)
+    {
+    }
+
+    /// <summary>Runs the system, naming it and the tick when it throws.</summary>
+    internal void RunNamed(FrameBase frame, SystemSchedule schedule)
+    {
+        try
+        {
+            Run(frame, schedule);
+        }
+        catch (Exception exception) when (exception is not SimulationFaultException and not OutOfMemoryException)
+        {
+            throw new SimulationFaultException(frame.Number, Name, exception);
+        }
+    }
+
     /// <summary>Runs the system's work for one tick. Signal-only systems do nothing here.</summary>
     internal abstract void Run(FrameBase frame, SystemSchedule schedule);
 }

@@ -37,7 +37,7 @@ public class SystemGroup : SystemBase
         {
             if (schedule.IsEnabledSelf(frame, child.RuntimeIndex))
             {
-                child.Run(frame, schedule);
+                child.RunNamed(frame, schedule);
             }
         }
     }

@@ -45,6 +45,14 @@ public sealed partial class SystemSchedule : IDisposable
             system.EnabledChain = [.. chain];
         }
 
+        foreach (var system in _systems)
+        {
+            for (var type = system.GetType(); type != typeof(SystemBase) && type is not null; type = type.BaseType)
+            {
+                _indicesByType.TryAdd(type, FindIndices(type));
+            }
+        }
+
         BuildComponentNotifiers();
         Workers = workerThreads > 1 ? new WorkerPool(workerThreads) : null;
     }
@@ -72,7 +80,14 @@ public sealed partial class SystemSchedule : IDisposable
     {
         foreach (var system in _systems)
         {
-            system.OnInit(frame);
+            try
+            {
+                system.OnInit(frame);
+            }
+            catch (Exception exception) when (exception is not SimulationFaultException and not OutOfMemoryException)
+            {
+                throw new SimulationFaultException(frame.Number, system.Name, exception);
+            }
         }
     }
 
@@ -83,7 +98,7 @@ public sealed partial class SystemSchedule : IDisposable
         {
             if (IsEnabledSelf(frame, system.RuntimeIndex))
             {
-                system.Run(frame, this);
+                system.RunNamed(frame, this);
             }
         }
     }
@@ -111,14 +126,11 @@ public sealed partial class SystemSchedule : IDisposable
     public int[] IndicesOf(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        if (!_indicesByType.TryGetValue(type, out var indices))
-        {
-            indices = [.. _systems.Where(type.IsInstanceOfType).Select(s => s.RuntimeIndex)];
-            _indicesByType.Add(type, indices);
-        }
-
-        return indices;
+        // Built up front for every class in the list, so worker threads only ever read the table.
+        return _indicesByType.TryGetValue(type, out var indices) ? indices : FindIndices(type);
     }
+
+    private int[] FindIndices(Type type) => [.. _systems.Where(type.IsInstanceOfType).Select(s => s.RuntimeIndex)];
 
     /// <summary>The receivers of signal <typeparamref name="TSignal"/> in flattened order.</summary>
     internal SignalTable<TSignal> SignalTable<TSignal>()

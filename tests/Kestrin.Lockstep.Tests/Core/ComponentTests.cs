@@ -11,10 +11,22 @@ public class ComponentTests
     {
         ToyComponents.EnsureRegistered();
         Assert.Equal(
-            ["EntityTransform", "NavAgent", "Arena", "Frozen", "Health", "Inventory", "Padded", "Position", "Velocity", "Mover", "Tally", "Loadout", "BTreeAgent", "Thinker"],
+            ["EntityTransform", "NavAgent", "EntityCollider", "EntityBody", "Arena", "Frozen", "Health", "Inventory", "Padded", "Position", "Velocity", "Mover", "Tally", "Loadout", "BTreeAgent", "Thinker"],
             ComponentRegistry.Types.Select(t => t.Type.Name));
         Assert.Equal(Lockstep.World.EngineComponents.Count + 5, ComponentType<Position>.Index);
-        Assert.False(ComponentRegistry.Register(_ => throw new InvalidOperationException("runs only once")));
+    }
+
+    [Fact]
+    public void SecondRegistration_IsANoOpWhenTheSame_AndThrowsWhenDifferent()
+    {
+        ToyComponents.EnsureRegistered();
+        var count = ComponentRegistry.Types.Count;
+        Assert.False(ToyComponents.Register());
+
+        // Another set would give other type indices than the frames already built.
+        Assert.Throws<InvalidOperationException>(() => ComponentRegistry.Register(b => b.SetGlobals<ToyGlobals>().Add<Health>()));
+        Assert.Throws<InvalidOperationException>(() => ComponentRegistry.Register(b => b.Add<Frozen>()));
+        Assert.Equal(count, ComponentRegistry.Types.Count);
     }
 
     [Fact]
@@ -95,15 +107,26 @@ public class ComponentTests
     }
 
     [Fact]
-    public void PaddedTypeWithoutSerializer_IsRejected()
+    public void RawHashedTypeWithPaddingOrAHeapHandle_IsRejected()
     {
         var builder = new ComponentRegistryBuilder();
         Assert.Throws<ArgumentException>(() => builder.Add<Padded>());
         builder.Add<Frozen>();
         Assert.Throws<ArgumentException>(() => builder.Add<Frozen>());
 
+        // Raw bytes would hash a collection's handle, not its contents.
+        Assert.Throws<ArgumentException>(() => builder.Add<Inventory>());
+        Assert.Throws<ArgumentException>(() => builder.Add<HoldsListDeep>());
+        Assert.Throws<ArgumentException>(() => new ComponentRegistryBuilder().SetGlobals<Arena>());
+
         // Inline arrays and fixed strings are dense, so they may be hashed as raw bytes.
         builder.Add<Kestrin.Lockstep.Collections.QString128>();
         builder.Add<Kestrin.Lockstep.Collections.BitSet1024>();
     }
+}
+
+public struct HoldsListDeep
+{
+    public int Tag;
+    public Arena Nested;
 }

@@ -23,6 +23,42 @@ public class EntityTests
     }
 
     [Fact]
+    public void HighWaterMark_FallsWithTheTop_AndFreshSlotsNeverRepeatAVersion()
+    {
+        using var frame = ToyComponents.NewFrame();
+        using var copy = ToyComponents.NewFrame();
+        var entities = Enumerable.Range(0, 40).Select(_ => frame.Create()).ToArray();
+        frame.DestroyImmediate(entities[10]);
+        frame.DestroyImmediate(entities[38]);
+        Assert.Equal(40, frame.EntityIndexLimit);
+
+        // Freeing the top takes the mark down past the free slot below it, and that slot leaves the free list.
+        frame.DestroyImmediate(entities[39]);
+        Assert.Equal(38, frame.EntityIndexLimit);
+        for (var i = 37; i >= 11; i--)
+        {
+            frame.DestroyImmediate(entities[i]);
+        }
+
+        Assert.Equal(10, frame.EntityIndexLimit);
+        Assert.Equal(10, frame.EntityCount);
+
+        // A slot above the mark comes back with a version above any it had, also in a copy of the frame.
+        copy.CopyFrom(frame);
+        var reused = frame.Create();
+        var inCopy = copy.Create();
+        Assert.Equal((10, reused), (reused.Index, inCopy));
+        Assert.False(frame.Exists(entities[10]));
+        for (var i = 11; i < 40; i++)
+        {
+            Assert.Equal(i, frame.Create().Index);
+            Assert.False(frame.Exists(entities[i]));
+        }
+
+        Assert.Equal((40, 40), (frame.EntityCount, frame.EntityIndexLimit));
+    }
+
+    [Fact]
     public void None_NeverExists()
     {
         using var frame = ToyComponents.NewFrame();

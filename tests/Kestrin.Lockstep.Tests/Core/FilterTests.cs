@@ -78,3 +78,105 @@ public unsafe class FilterTests
         Assert.Equal(3, count);
     }
 }
+
+public unsafe class FilterChangesDuringTheWalkTests
+{
+    [Fact]
+    public void ChangesAheadOfTheWalk_AreSeenAsTheyAreWhenReached_InTheSameChunkAndBeyond()
+    {
+        using var frame = ToyComponents.NewFrame();
+        var entities = Enumerable.Range(0, 40).Select(_ => frame.Create()).ToArray();
+        foreach (var entity in entities)
+        {
+            frame.Add(entity, new Health { Value = entity.Index });
+        }
+
+        var seen = new List<int>();
+        var filter = frame.Filter<Health>();
+        while (filter.Next(out var entity, out var health))
+        {
+            seen.Add(health->Value);
+            if (entity.Index == 1)
+            {
+                // Same chunk (3, 5) and later chunks (20, 33): destroyed, component removed, or component re-added.
+                frame.DestroyImmediate(entities[3]);
+                frame.Remove<Health>(entities[5]);
+                frame.DestroyImmediate(entities[20]);
+                frame.Remove<Health>(entities[33]);
+                frame.Add(entities[33], new Health { Value = 330 });
+                frame.Remove<Health>(entities[0]);
+                frame.Add(entities[0], new Health { Value = 100 });
+            }
+        }
+
+        var expected = Enumerable.Range(0, 40).Where(i => i is not (3 or 5 or 20)).Select(i => i == 33 ? 330 : i).ToList();
+        Assert.Equal(expected, seen);
+    }
+
+    [Fact]
+    public void DestroyingTheTopDuringTheWalk_EndsItThere()
+    {
+        using var frame = ToyComponents.NewFrame();
+        var entities = Enumerable.Range(0, 40).Select(_ => frame.Create()).ToArray();
+        foreach (var entity in entities)
+        {
+            frame.Add(entity, new Health());
+        }
+
+        var seen = new List<int>();
+        var filter = frame.Filter<Health>();
+        while (filter.Next(out var entity, out _))
+        {
+            seen.Add(entity.Index);
+            if (entity.Index == 33)
+            {
+                for (var i = 39; i >= 17; i--)
+                {
+                    frame.DestroyImmediate(entities[i]);
+                }
+            }
+        }
+
+        Assert.Equal(17, frame.EntityIndexLimit);
+        Assert.Equal([.. Enumerable.Range(0, 34)], seen);
+    }
+
+    [Fact]
+    public void SetFilters_WithNoOrManyIncludedTypes_CheckEveryType()
+    {
+        using var frame = ToyComponents.NewFrame();
+        var bare = frame.Create();
+        var five = frame.Create();
+        var four = frame.Create();
+        foreach (var entity in new[] { five, four })
+        {
+            frame.Add(entity, new Position());
+            frame.Add(entity, new Velocity());
+            frame.Add(entity, new Health());
+            frame.Add(entity, new Mover());
+        }
+
+        frame.Add<Frozen>(five);
+        var dead = frame.Create();
+        var last = frame.Create();
+        frame.DestroyImmediate(dead);
+
+        var include = ComponentSet.Create<Position, Velocity, Health>();
+        include.Add(ComponentType<Mover>.Index);
+        include.Add(ComponentType<Frozen>.Index);
+        Assert.Equal([five], Walk(frame.Filter(include)));
+        Assert.Equal([bare, five, four, last], Walk(frame.Filter(default)));
+        Assert.Equal([bare, last], Walk(frame.Filter(default, ComponentSet.Create<Health>())));
+    }
+
+    private static List<EntityRef> Walk(Filter filter)
+    {
+        var found = new List<EntityRef>();
+        while (filter.Next(out var entity))
+        {
+            found.Add(entity);
+        }
+
+        return found;
+    }
+}

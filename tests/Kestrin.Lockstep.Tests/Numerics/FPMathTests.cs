@@ -52,6 +52,63 @@ public class FPMathTests
         }
     }
 
+    [Theory]
+    [InlineData(0UL)]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    [InlineData(3UL)]
+    [InlineData(4UL)]
+    [InlineData(1023UL)]
+    [InlineData(1024UL)]
+    [InlineData((1UL << 32) - 1)]
+    [InlineData(1UL << 32)]
+    [InlineData((1UL << 62) - 1)]
+    [InlineData(1UL << 62)]
+    [InlineData(((1UL << 32) - 1) * ((1UL << 32) - 1))]
+    [InlineData((((1UL << 32) - 1) * ((1UL << 32) - 1)) - 1)]
+    [InlineData(ulong.MaxValue - 1)]
+    [InlineData(ulong.MaxValue)]
+    public void IntegerRoot_IsTheExactFloor_AtEdgeValues(ulong value)
+    {
+        Assert.Equal(FPMath.ISqrtByDigits(value), FPMath.ISqrt(value));
+        foreach (var near in new[] { value - 1, value + 1 })
+        {
+            Assert.Equal(FPMath.ISqrtByDigits(near), FPMath.ISqrt(near));
+        }
+    }
+
+    [Fact]
+    public void IntegerRoot_MatchesThe128BitReference_ForRandomValuesOfEveryBitLength()
+    {
+        var rng = new Lockstep.Rng.RNGSession(11);
+        for (var i = 0; i < 200_000; i++)
+        {
+            var bits = (i % 64) + 1;
+            var value = ((ulong)(uint)rng.Next(int.MinValue, int.MaxValue) << 32 | (uint)rng.Next(int.MinValue, int.MaxValue)) >> (64 - bits);
+            var root = FPMath.ISqrt(value);
+            Assert.True((UInt128)root * root <= value && (UInt128)(root + 1) * (root + 1) > value, $"value {value}");
+        }
+    }
+
+    [Fact]
+    public void Normalized_GivesTheSameRawValuesAsDividingEachComponent()
+    {
+        var rng = new Lockstep.Rng.RNGSession(12);
+        for (var i = 0; i < 50_000; i++)
+        {
+            var scale = 1 << rng.Next(0, 30);
+            var v = new FPVector3(FP.FromRaw(rng.Next(-scale, scale)), FP.FromRaw(rng.Next(-scale, scale)), FP.FromRaw(rng.Next(-scale, scale)));
+            var length = (long)FPMath.ISqrtByDigits((ulong)((v.X.RawValue * v.X.RawValue) + (v.Y.RawValue * v.Y.RawValue) + (v.Z.RawValue * v.Z.RawValue)));
+            var expected = length == 0 ? FPVector3.Zero : new FPVector3(Divide(v.X, length), Divide(v.Y, length), Divide(v.Z, length));
+            Assert.Equal(expected, v.Normalized);
+            var flat = new FPVector2(v.X, v.Z);
+            var flatLength = (long)FPMath.ISqrtByDigits((ulong)((v.X.RawValue * v.X.RawValue) + (v.Z.RawValue * v.Z.RawValue)));
+            Assert.Equal(flatLength == 0 ? FPVector2.Zero : new FPVector2(Divide(v.X, flatLength), Divide(v.Z, flatLength)), flat.Normalized);
+        }
+
+        static FP Divide(FP value, long length) => FP.FromRaw((long)(((Int128)value.RawValue << 16) / length));
+    }
+
     [Fact]
     public void Sqrt_OfNegative_Throws() => Assert.Throws<ArgumentOutOfRangeException>(() => FPMath.Sqrt(FP.FromRaw(-1)));
 

@@ -101,7 +101,10 @@ public class SessionTests
         Assert.Equal("Player one", run.Session.GetPlayerData(player));
         Assert.Equal(1, run.Session.FrameVerified.GetSingleton<Tally>().PlayerDataSet);
         Assert.Throws<ArgumentException>(() => run.Session.SetPlayerData(PlayerRef.FromIndex(1), [1]));
-        Assert.Throws<ArgumentOutOfRangeException>(() => run.Session.FrameVerified.GetPlayerData(PlayerRef.FromIndex(5)));
+
+        // Bots use the slots above the humans': those have no data rather than an error.
+        Assert.Null(run.Session.FrameVerified.GetPlayerData(PlayerRef.FromIndex(30)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => run.Session.FrameVerified.GetPlayerData(PlayerRef.None));
     }
 
     [Fact]

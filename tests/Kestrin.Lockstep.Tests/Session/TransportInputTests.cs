@@ -121,7 +121,7 @@ public class TransportInputTests
             Patched(snapshot, 0, 0),
             Patched(snapshot, 8, 1),
             Patched(snapshot, 24 + 4, 0xFF),
-            Patched(snapshot, 24 + 16, 0x7F),
+            Patched(snapshot, 24 + 20, 0x7F),
         ];
         foreach (var bytes in damaged)
         {

@@ -126,7 +126,9 @@ public static unsafe class ToyComponents
 {
     public static readonly FrameConfig SmallConfig = new() { EntityCapacity = 256, HeapBytes = 1 << 20 };
 
-    public static void EnsureRegistered() => ComponentRegistry.Register(builder => builder
+    public static void EnsureRegistered() => Register();
+
+    public static bool Register() => ComponentRegistry.Register(builder => builder
         .SetGlobals<ToyGlobals>()
         .Add<Arena>(ComponentFlags.Singleton, SerializeArena, OnArenaAdded, OnArenaRemoved)
         .Add<Frozen>()

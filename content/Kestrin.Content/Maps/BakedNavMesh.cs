@@ -1,0 +1,7 @@
+namespace Kestrin.Content.Maps;
+
+/// <summary>A baked navigation mesh on the ground plane (y = 0): vertices on X and Z, triangles by vertex index.</summary>
+/// <param name="Vertices">The vertices.</param>
+/// <param name="Triangles">The triangles, wound clockwise seen from above; the first becomes triangle 1.</param>
+/// <param name="Cells">The number of convex cells the walkable ground merged into.</param>
+public sealed record BakedNavMesh(IReadOnlyList<(decimal X, decimal Z)> Vertices, IReadOnlyList<(int A, int B, int C)> Triangles, int Cells);

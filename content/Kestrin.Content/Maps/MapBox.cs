@@ -1,0 +1,31 @@
+namespace Kestrin.Content.Maps;
+
+/// <summary>
+/// One static collider of a compiled map, axis-aligned in metres: a box by its centre and half extents, or a sphere by
+/// its centre and radius. Yaws of quarter turns are applied to the box by swapping its extents, so every collider the
+/// engine and the navigation mesh see is axis-aligned and indices never depend on a rotation.
+/// </summary>
+public sealed record MapBox(
+    string Name,
+    MapShape Shape,
+    decimal X,
+    decimal Y,
+    decimal Z,
+    decimal HalfX,
+    decimal HalfY,
+    decimal HalfZ,
+    decimal Radius,
+    string Tag,
+    string Layer,
+    bool IsTrigger,
+    int Line)
+{
+    /// <summary>True when the collider keeps walkers out: a solid obstacle above the ground that is not a door.</summary>
+    public bool Blocks => !IsTrigger && Layer != MapSource.GroundLayer && Tag != "Door" && Bottom < 1.8m && Top > 0.2m;
+
+    /// <summary>The lowest point.</summary>
+    public decimal Bottom => Shape == MapShape.Sphere ? Y - Radius : Y - HalfY;
+
+    /// <summary>The highest point.</summary>
+    public decimal Top => Shape == MapShape.Sphere ? Y + Radius : Y + HalfY;
+}

@@ -1,0 +1,68 @@
+namespace Kestrin.Simulation.Core;
+
+/// <summary>A component of the simulation: the generator gives it storage order, hash, serializer, callbacks and prototype.</summary>
+/// <param name="hashSeed">The type's hash seed, a prime.</param>
+[AttributeUsage(AttributeTargets.Struct, Inherited = false)]
+public sealed class SimComponentAttribute(int hashSeed) : Attribute
+{
+    /// <summary>The hash seed.</summary>
+    public int HashSeed { get; } = hashSeed;
+
+    /// <summary>At most one per frame.</summary>
+    public bool Singleton { get; set; }
+
+    /// <summary>The prototype carries no fields: a component placed from it starts all zero.</summary>
+    public bool EmptyPrototype { get; set; }
+}
+
+/// <summary>A structure nested in components, unions, frame collections and events.</summary>
+/// <param name="hashSeed">The type's hash seed, a prime.</param>
+[AttributeUsage(AttributeTargets.Struct, Inherited = false)]
+public sealed class SimStructAttribute(int hashSeed) : Attribute
+{
+    /// <summary>The hash seed.</summary>
+    public int HashSeed { get; } = hashSeed;
+}
+
+/// <summary>A union: its members are declared as partial pointer properties, numbered from 1 in declaration order.</summary>
+/// <param name="hashSeed">The type's hash seed, a prime.</param>
+[AttributeUsage(AttributeTargets.Struct, Inherited = false)]
+public sealed class SimUnionAttribute(int hashSeed) : Attribute
+{
+    /// <summary>The hash seed.</summary>
+    public int HashSeed { get; } = hashSeed;
+}
+
+/// <summary>A typed asset reference: the generator adds the GUID field <c>Id</c> and its operations.</summary>
+/// <param name="hashSeed">The type's hash seed, a prime.</param>
+/// <param name="asset">The asset class it refers to.</param>
+[AttributeUsage(AttributeTargets.Struct, Inherited = false)]
+public sealed class SimAssetRefAttribute(int hashSeed, Type asset) : Attribute
+{
+    /// <summary>The hash seed.</summary>
+    public int HashSeed { get; } = hashSeed;
+
+    /// <summary>The asset class.</summary>
+    public Type Asset { get; } = asset;
+}
+
+/// <summary>A 32-bit enumeration of the simulation; it gets a prototype value type.</summary>
+[AttributeUsage(AttributeTargets.Enum, Inherited = false)]
+public sealed class SimEnumAttribute : Attribute
+{
+}
+
+/// <summary>The collection is allocated and freed by hand-written code; the generated clearing only forgets it.</summary>
+[AttributeUsage(AttributeTargets.Field, Inherited = false)]
+public sealed class HandManagedAttribute : Attribute
+{
+}
+
+/// <summary>Sorts the field under another name among fields of its type in the storage order (the hash keeps the real name).</summary>
+/// <param name="name">The name to sort by.</param>
+[AttributeUsage(AttributeTargets.Field, Inherited = false)]
+public sealed class StorageSortNameAttribute(string name) : Attribute
+{
+    /// <summary>The name to sort by.</summary>
+    public string Name { get; } = name;
+}
