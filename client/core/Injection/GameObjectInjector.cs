@@ -41,13 +41,6 @@ public sealed class GameObjectInjector(TweenerService tweenerService, Localizati
         }
     }
 
-    /// <summary>Injects the object of <paramref name="component"/> and its descendants.</summary>
-    public void Inject(Component component)
-    {
-        ArgumentNullException.ThrowIfNull(component);
-        Inject(component.SceneObject);
-    }
-
     /// <summary>Creates a copy of <paramref name="template"/> under <paramref name="parent"/> and injects it.</summary>
     public SceneObject InstantiateWithInject(SceneObject template, Transform? parent)
     {

@@ -17,7 +17,7 @@ public class InjectableLifetimeScope : LifetimeScope
         ArgumentNullException.ThrowIfNull(injector);
         foreach (var component in _injectableComponents)
         {
-            injector.Inject(component);
+            injector.Inject(component.SceneObject);
         }
     }
 

@@ -139,10 +139,18 @@ public sealed partial class UIService
         return null;
     }
 
-    private void CloseScopes(List<(Window Window, LifetimeScope Scope)> list)
+    // Closes each list's scopes in order, then hides at once every other active view; the lists end empty.
+    // Several lists are closed in one walk so that each view is reported hidden once.
+    private void CloseScopes(params List<(Window Window, LifetimeScope Scope)>[] lists)
     {
-        var entries = list.ToArray();
-        foreach (var (window, scope) in entries)
+        var entries = new List<(Window Window, LifetimeScope Scope)>();
+        foreach (var list in lists)
+        {
+            entries.AddRange(list);
+        }
+
+        var snapshot = entries.ToArray();
+        foreach (var (window, scope) in snapshot)
         {
             if (!TryCloseWindowScope(window, scope))
             {
@@ -153,16 +161,19 @@ public sealed partial class UIService
 
         foreach (var (window, _) in _windowsStats.ToArray())
         {
-            if (window.SceneObject.ActiveSelf && !Holds(entries, window))
+            if (window.SceneObject.ActiveSelf && !Holds(snapshot, window))
             {
                 window.Hide(true);
                 WindowHidden?.Invoke(window);
             }
         }
 
-        foreach (var entry in entries)
+        foreach (var list in lists)
         {
-            list.Remove(entry);
+            foreach (var entry in snapshot)
+            {
+                list.Remove(entry);
+            }
         }
     }
 

@@ -77,7 +77,12 @@ public sealed partial class UIService
     /// <summary>Closes every window scope, the overlays first; the history stays.</summary>
     public void DisposeAllScopes()
     {
-        CloseScopes(_windowNotQueue);
-        CloseScopes(_openedScopes);
+        CloseScopes(_windowNotQueue, _openedScopes);
     }
+
+    internal IReadOnlyList<Window> QueuedWindows => _windowQueue.ConvertAll(e => e.Window);
+
+    internal IReadOnlyList<Window> OpenedWindows => _openedScopes.ConvertAll(e => e.Window);
+
+    internal IReadOnlyList<Window> OverlayWindows => _windowNotQueue.ConvertAll(e => e.Window);
 }
