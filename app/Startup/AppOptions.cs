@@ -7,13 +7,13 @@ namespace Kestrin.App.Startup;
 /// <param name="ScreenshotPath">Save the last drawn frame here as PNG (needs <paramref name="Frames"/>).</param>
 /// <param name="SceneDemo">Load a scene built by code on top of the loading screen, then unload it.</param>
 /// <param name="ShowHelp">Print the usage and exit.</param>
-/// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery).</param>
+/// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery; "windows": the window manager).</param>
 internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null)
 {
-    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows] [--help]";
 
     /// <summary>The demos <c>--demo</c> knows.</summary>
-    public static readonly string[] Demos = ["widgets"];
+    public static readonly string[] Demos = ["widgets", "windows"];
 
     public const string Help = Usage + """
 
@@ -22,6 +22,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --screenshot PATH.png   save the last frame as a PNG image; needs --frames
           --scene-demo            load a scene built by code over the loading screen, unload it 30 frames later
           --demo widgets          show the gallery of every UI widget (try them with the mouse and keyboard)
+          --demo windows          open, stack and close screens and a popup through the window manager
           --help                  print this text and exit
 
         Escape or the window's close button quits; so do Ctrl+C and SIGTERM, after saving the preferences.

@@ -1,3 +1,4 @@
+using Kestrin.Client.UI.Tweener;
 using Kestrin.App.Demo;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Config;
@@ -46,6 +47,26 @@ internal sealed class GameApp
     }
 
 
+    private static WindowsDemoHandle StartWindowsDemo(EngineRuntime engine, GameWindow window, LocalizationService localization)
+    {
+        engine.Ui().AttachWindow(window);
+        var font = FontAsset.LoadDynamic(FontPath, 48);
+        engine.Ui().DefaultFont = font;
+        var loggers = new AppCategoryLoggerFactory(engine.LoggerFactory);
+        var tweener = new TweenerService(loggers, engine);
+        WindowsDemo.Build(engine, loggers, tweener, localization, audio: null).Start();
+        return new WindowsDemoHandle(font, tweener);
+    }
+
+    private sealed class WindowsDemoHandle(FontAsset font, TweenerService tweener) : IDisposable
+    {
+        public void Dispose()
+        {
+            tweener.Dispose();
+            font.Dispose();
+        }
+    }
+
     /// <summary>The folder file resources are read from.</summary>
     public static string ResourcesPath => Path.Combine(AppContext.BaseDirectory, "content", "resources");
 
@@ -64,6 +85,7 @@ internal sealed class GameApp
         // Start-up code and everything it awaits continue on this thread, inside the frames.
         SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
+        using var windowsDemo = _options.Demo == "windows" ? StartWindowsDemo(engine, window, localization) : null;
         if (_options.SceneDemo)
         {
             new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);
