@@ -51,6 +51,71 @@ public static class RectTransformExtensions
         rect.AnchoredPosition = viewportPosition;
     }
 
+    /// <summary>The rect's size in whole pixels of its nearest canvas.</summary>
+    public static Vector2 ActualSize(this RectTransform trans)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        var rect = trans.Rect;
+        var scale = trans.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        if (scale <= 0)
+        {
+            return new Vector2(rect.Width, rect.Height);
+        }
+
+        return new Vector2(MathF.Round(rect.Width * scale) / scale, MathF.Round(rect.Height * scale) / scale);
+    }
+
+    /// <summary>How many of the rect's four world corners lie on the screen as seen by <paramref name="camera"/> (null: a screen-space canvas).</summary>
+    /// <exception cref="NotSupportedException">A viewport other than the screen is given.</exception>
+    public static int CountCornersVisibleFrom(this RectTransform rectTransform, ICanvasCamera? camera, RectTransform? viewport = null)
+    {
+        ArgumentNullException.ThrowIfNull(rectTransform);
+        if (!rectTransform.SceneObject.ActiveInHierarchy)
+        {
+            return 0;
+        }
+
+        if (viewport is not null)
+        {
+            throw new NotSupportedException("not support yet!");
+        }
+
+        var screen = rectTransform.SceneObject.Runtime.Ui().Screen;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rectTransform.GetWorldCorners(corners);
+        var count = 0;
+        foreach (var corner in corners)
+        {
+            var point = camera?.WorldToScreenPoint(corner) ?? corner;
+            if (point.X >= 0 && point.X < screen.Width && point.Y >= 0 && point.Y < screen.Height)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>All four corners are on the screen.</summary>
+    public static bool IsFullyVisibleFrom(this RectTransform rectTransform, ICanvasCamera? camera, RectTransform? viewport = null) =>
+        CountCornersVisibleFrom(rectTransform, camera, viewport) == 4;
+
+    /// <summary>At least one corner is on the screen.</summary>
+    public static bool IsVisibleFrom(this RectTransform rectTransform, ICanvasCamera? camera, RectTransform? viewport = null) =>
+        CountCornersVisibleFrom(rectTransform, camera, viewport) > 0;
+
+    /// <summary>The rect in world units scaled by its world scale, placed by its pivot.</summary>
+    public static UiRect RectTransformToScreenSpace(this RectTransform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        var rect = transform.Rect;
+        var scale = transform.LossyScale;
+        var position = transform.Position;
+        var width = rect.Width * scale.X;
+        var height = rect.Height * scale.Y;
+        return new UiRect(position.X - (width * transform.Pivot.X), position.Y - (height * transform.Pivot.Y), width, height);
+    }
+
     private static (Vector2 Min, Vector2 Max)? AnchorsOf(AnchorPresets preset) => preset switch
     {
         AnchorPresets.TopLeft => (new(0, 1), new(0, 1)),
