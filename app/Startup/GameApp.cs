@@ -1,8 +1,10 @@
-using Kestrin.Client.UI.Tweener;
 using Kestrin.App.Demo;
 using Kestrin.Client.Core.Assets;
+using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Tweener;
+using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
@@ -54,14 +56,24 @@ internal sealed class GameApp
         engine.Ui().DefaultFont = font;
         var loggers = new AppCategoryLoggerFactory(engine.LoggerFactory);
         var tweener = new TweenerService(loggers, engine);
-        WindowsDemo.Build(engine, loggers, tweener, localization, audio: null).Start();
-        return new WindowsDemoHandle(font, tweener);
+        AudioDataAsset.Register(engine, ResourcesPath);
+        engine.Audio.OpenDevice();
+        var audioScope = engine.CreateObject("AudioRoot").AddComponent<LifetimeScope>();
+        var audio = new AudioService(tweener, new LocalConfig(engine.Preferences!, log: engine.Log), new ResourcesAssetService(loggers, engine), loggers, audioScope);
+        audio.Initialize();
+        audio.Start();
+        var clicks = new CommonAudioController(audio);
+        clicks.Initialize();
+        WindowsDemo.Build(engine, loggers, tweener, localization, audio).Start();
+        return new WindowsDemoHandle(font, tweener, audio, clicks);
     }
 
-    private sealed class WindowsDemoHandle(FontAsset font, TweenerService tweener) : IDisposable
+    private sealed class WindowsDemoHandle(FontAsset font, TweenerService tweener, AudioService audio, CommonAudioController clicks) : IDisposable
     {
         public void Dispose()
         {
+            clicks.Dispose();
+            audio.Dispose();
             tweener.Dispose();
             font.Dispose();
         }
