@@ -8,9 +8,14 @@ namespace Kestrin.App.Startup;
 /// <param name="SceneDemo">Load a scene built by code on top of the loading screen, then unload it.</param>
 /// <param name="ShowHelp">Print the usage and exit.</param>
 /// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery; "windows": the window manager).</param>
-internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null)
+/// <param name="ArtGallery">Show every generated model, clip and icon.</param>
+/// <param name="MapPreview">A battle map to show from above with its markers.</param>
+internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null)
 {
-    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows] [--art-gallery] [--map-preview MAP] [--help]";
+
+    /// <summary>The maps <c>--map-preview</c> knows.</summary>
+    public static readonly string[] Maps = ["GlobalMap1"];
 
     /// <summary>The demos <c>--demo</c> knows.</summary>
     public static readonly string[] Demos = ["widgets", "windows"];
@@ -23,6 +28,8 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --scene-demo            load a scene built by code over the loading screen, unload it 30 frames later
           --demo widgets          show the gallery of every UI widget (try them with the mouse and keyboard)
           --demo windows          open, stack and close screens and a popup through the window manager
+          --art-gallery           show every generated model turning, the rig playing each clip, and the icons
+          --map-preview MAP       show a battle map (GlobalMap1) from above with its spawners, exit zones and loot
           --help                  print this text and exit
 
         Escape or the window's close button quits; so do Ctrl+C and SIGTERM, after saving the preferences.
@@ -38,6 +45,8 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         string? screenshot = null;
         var sceneDemo = false;
         string? demo = null;
+        var artGallery = false;
+        string? map = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -64,11 +73,22 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                 case "--scene-demo":
                     sceneDemo = true;
                     break;
+                case "--art-gallery":
+                    artGallery = true;
+                    break;
                 case "--demo":
                     demo = ValueAfter(args, ref i);
                     if (!Demos.Contains(demo, StringComparer.Ordinal))
                     {
                         throw new FormatException($"--demo shows one of: {string.Join(", ", Demos)}; '{demo}' is not one of them.");
+                    }
+
+                    break;
+                case "--map-preview":
+                    map = ValueAfter(args, ref i);
+                    if (!Maps.Contains(map, StringComparer.Ordinal))
+                    {
+                        throw new FormatException($"--map-preview shows one of: {string.Join(", ", Maps)}; '{map}' is not one of them.");
                     }
 
                     break;
@@ -82,7 +102,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
             throw new FormatException("--screenshot saves the last frame, so it needs --frames to say which frame is the last.");
         }
 
-        return new AppOptions(frames, screenshot, sceneDemo, Demo: demo);
+        return new AppOptions(frames, screenshot, sceneDemo, Demo: demo, ArtGallery: artGallery, MapPreview: map);
     }
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)

@@ -103,6 +103,16 @@ internal sealed class GameApp
             new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);
         }
 
+        if (_options.ArtGallery)
+        {
+            new ArtGallery(engine, engine.LoggerFactory.CreateLogger<ArtGallery>()).Start(Path.Combine(ResourcesPath, "Icons"));
+        }
+
+        if (_options.MapPreview is { } map)
+        {
+            new MapPreview(engine, engine.LoggerFactory.CreateLogger<MapPreview>()).Start(map);
+        }
+
         while (!window.CloseRequested && !stop.IsCancellationRequested)
         {
             var isLast = _options.Frames is { } limit && window.FrameCount + 1 >= limit;

@@ -6,4 +6,7 @@ public enum BalanceLogLevel
     Warning,
     Error,
     Critical,
+
+    /// <summary>Tracing detail for developers; appended so the stored values of the others stay.</summary>
+    Debug,
 }

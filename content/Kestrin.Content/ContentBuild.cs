@@ -1,4 +1,5 @@
 using Kestrin.Content.Art.Icons;
+using Kestrin.Content.Art.Models;
 using Kestrin.Content.Reading;
 using Kestrin.Content.Validation;
 using Kestrin.Content.Writing;
@@ -17,7 +18,10 @@ public static class ContentBuild
     public static (ClientBalanceRaw Balance, IReadOnlyList<BalanceProblem> Problems) Check(string sourceFolder, DateTime utcNow)
     {
         var balance = BalanceSources.Load(sourceFolder);
-        return (balance, BalanceValidator.Check(balance, utcNow));
+
+        // A name the game would load without a model is a build error, not a blank in battle.
+        var gaps = ArtLibrary.Gaps(balance).Select(gap => new BalanceProblem("Models", gap.Owner, $"no model is made for \"{gap.Path}\""));
+        return (balance, [.. BalanceValidator.Check(balance, utcNow), .. gaps]);
     }
 
     /// <summary>Reads and checks the sources and, only when every rule holds, writes the resources and the item icons.</summary>

@@ -1,17 +1,20 @@
 using Kestrin.Content;
 using Kestrin.Content.Art.Sounds;
 using Kestrin.Content.Maps;
+using Kestrin.Content.Reading;
 using Kestrin.Content.Sheet;
 
 // build <sources> <output>: read, check, then write the resources (nothing is written when a check fails).
 // check <sources>: read and check only. sheet <sources>: print the balance sheet.
 // sounds <output>: synthesise every sound into the resource folder.
-// map <source.json> <output>: compile a map and bake its navigation mesh into <output>/Maps/<name>.json.
-if (args.Length == 3 && args[0] == "map")
+// map <source.json> <output> [<balance>]: compile, bake and check a map against the balance (by default the
+// "balance" folder beside the map's folder), then write its assets under <output>.
+if (args.Length is 3 or 4 && args[0] == "map")
 {
     try
     {
-        var (file, triangles) = MapCompiler.Compile(args[1], args[2]);
+        var balanceFolder = args.Length == 4 ? args[3] : Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(args[1])))!, "balance");
+        var (file, triangles) = MapCompiler.Compile(args[1], args[2], MapReferences.From(BalanceSources.Load(balanceFolder)));
         Console.Write("Map written to " + file + " (" + triangles + " navigation triangles)" + Environment.NewLine);
         return 0;
     }
@@ -30,7 +33,7 @@ if (args.Length == 2 && args[0] == "sounds")
 
 if (args.Length < 2 || args[0] is not ("build" or "check" or "sheet") || (args[0] == "build" && args.Length < 3))
 {
-    Console.Error.WriteLine("usage: build <sources> <output> | check <sources> | sheet <sources> | sounds <output> | map <source.json> <output>");
+    Console.Error.WriteLine("usage: build <sources> <output> | check <sources> | sheet <sources> | sounds <output> | map <source.json> <output> [<balance>]");
     return 2;
 }
 

@@ -10,6 +10,7 @@ public sealed class AppOptionsTests
         Assert.Equal(new AppOptions(null, null), AppOptions.Parse([]));
         Assert.Equal(new AppOptions(30, "a.PNG"), AppOptions.Parse(["--frames", "30", "--screenshot", "a.PNG"]));
         Assert.Equal(new AppOptions(5, null, SceneDemo: true), AppOptions.Parse(["--scene-demo", "--frames", "5"]));
+        Assert.Equal(new AppOptions(5, null, ArtGallery: true), AppOptions.Parse(["--art-gallery", "--frames", "5"]));
         Assert.True(AppOptions.Parse(["--frames", "5", "--help"]).ShowHelp);
         Assert.Equal(new AppOptions(null, null, Demo: "widgets"), AppOptions.Parse(["--demo", "widgets"]));
         Assert.Equal(new AppOptions(null, null, Demo: "windows"), AppOptions.Parse(["--demo", "windows"]));

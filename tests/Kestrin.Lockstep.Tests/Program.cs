@@ -10,6 +10,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [Physics.PhysicsReplay.Command])
+        {
+            ToyComponents.EnsureRegistered();
+            Console.WriteLine(Physics.PhysicsReplay.Run().ToString("X16", CultureInfo.InvariantCulture));
+            return 0;
+        }
+
         if (args.Length != 3 || args[0] != ScriptedCommand)
         {
             Console.Error.WriteLine($"usage: {ScriptedCommand} <seed> <operations>");

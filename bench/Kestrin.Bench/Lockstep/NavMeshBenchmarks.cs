@@ -32,20 +32,7 @@ public class NavMeshBenchmarks
     [Benchmark(Baseline = true)]
     public int PlainArrayScan()
     {
-        var point = NextPoint();
-        var best = 0;
-        var bestDistance = FP.MaxValue;
-        for (var triangle = 1; triangle < _mesh.TriangleCount; triangle++)
-        {
-            var distance = FPVector3.DistanceSquared(_mesh.ClosestPointOn(triangle, point), point);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = triangle;
-            }
-        }
-
-        return best;
+        return NavMeshScan.ClosestTriangle(_mesh, NextPoint());
     }
 
     [Benchmark]

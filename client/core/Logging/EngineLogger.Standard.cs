@@ -28,6 +28,7 @@ public sealed partial class EngineLogger : ILogger, IBalanceLogger
     {
         var logLevel = level switch
         {
+            BalanceLogLevel.Debug => LogLevel.Debug,
             BalanceLogLevel.Warning => LogLevel.Warning,
             BalanceLogLevel.Error => LogLevel.Error,
             _ => LogLevel.Critical,

@@ -4,4 +4,5 @@ namespace Kestrin.Content.Maps;
 /// <param name="Vertices">The vertices.</param>
 /// <param name="Triangles">The triangles, wound clockwise seen from above; the first becomes triangle 1.</param>
 /// <param name="Cells">The number of convex cells the walkable ground merged into.</param>
-public sealed record BakedNavMesh(IReadOnlyList<(decimal X, decimal Z)> Vertices, IReadOnlyList<(int A, int B, int C)> Triangles, int Cells);
+/// <param name="Grid">The walkable grid cells the mesh covers.</param>
+public sealed record BakedNavMesh(IReadOnlyList<(decimal X, decimal Z)> Vertices, IReadOnlyList<(int A, int B, int C)> Triangles, int Cells, WalkableGrid Grid);

@@ -20,6 +20,9 @@ public sealed record MapBox(
     bool IsTrigger,
     int Line)
 {
+    /// <summary>What the simulation uses the collider for beyond colliding, if anything.</summary>
+    public MapRole? Role { get; init; }
+
     /// <summary>True when the collider keeps walkers out: a solid obstacle above the ground that is not a door.</summary>
     public bool Blocks => !IsTrigger && Layer != MapSource.GroundLayer && Tag != "Door" && Bottom < 1.8m && Top > 0.2m;
 

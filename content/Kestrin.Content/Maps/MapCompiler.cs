@@ -1,21 +1,44 @@
 namespace Kestrin.Content.Maps;
 
-/// <summary>Compiles a map source into the engine's map asset under a resource folder.</summary>
+/// <summary>Compiles a map source into the engine's map asset and the simulation's map assets under a resource folder.</summary>
 public static class MapCompiler
 {
     /// <summary>The folder of compiled maps under the resource folder.</summary>
     public const string Folder = "Maps";
 
-    /// <summary>Reads, expands and bakes a map source and writes its asset; returns the file and the triangle count.</summary>
-    /// <exception cref="ContentException">The source is not valid; nothing is written.</exception>
-    public static (string File, int Triangles) Compile(string sourceFile, string resourceFolder)
+    /// <summary>The folder of navigation-agent configurations under the resource folder.</summary>
+    public const string AgentFolder = "NavMeshAgents";
+
+    /// <summary>Reads, expands, bakes and checks a map source in memory.</summary>
+    /// <exception cref="ContentException">The source is not valid or breaks a map rule.</exception>
+    public static (MapSource Map, BakedNavMesh Mesh) Check(string fileName, string json, MapReferences references)
     {
-        var map = MapSource.Parse(Path.GetFileName(sourceFile), File.ReadAllText(sourceFile));
+        var map = MapSource.Parse(fileName, json);
         var mesh = NavMeshBaker.Bake(map, map.AgentRadius);
-        var folder = Path.Combine(resourceFolder, Folder);
-        Directory.CreateDirectory(folder);
-        var file = Path.Combine(folder, map.Name + ".json");
-        File.WriteAllText(file, MapWriter.Write(map, mesh));
-        return (file, mesh.Triangles.Count);
+        MapValidator.Validate(map, mesh, references);
+        return (map, mesh);
+    }
+
+    /// <summary>
+    /// Compiles a map and writes its assets: "Maps/{name}.json" (the engine's map), "Maps/{name}Info.json" (its
+    /// information and circle settings) and "NavMeshAgents/Enemy.json"; returns the map file and the triangle count.
+    /// </summary>
+    /// <exception cref="ContentException">The source is not valid or breaks a map rule; nothing is written.</exception>
+    public static (string File, int Triangles) Compile(string sourceFile, string resourceFolder, MapReferences references)
+    {
+        var (map, mesh) = Check(Path.GetFileName(sourceFile), File.ReadAllText(sourceFile), references);
+        var outputs = new[]
+        {
+            (Path.Combine(resourceFolder, Folder, map.Name + ".json"), MapWriter.Write(map, mesh)),
+            (Path.Combine(resourceFolder, Folder, map.Name + "Info.json"), MapInfoWriter.Write(map)),
+            (Path.Combine(resourceFolder, AgentFolder, "Enemy.json"), MapInfoWriter.WriteEnemy()),
+        };
+        foreach (var (file, text) in outputs)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
+
+        return (outputs[0].Item1, mesh.Triangles.Count);
     }
 }

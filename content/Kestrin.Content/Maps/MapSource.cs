@@ -10,7 +10,7 @@ namespace Kestrin.Content.Maps;
 /// and a quarter-turn yaw. Templates expand in place and colliders are numbered from 1 in source order, so adding an
 /// object at the end never renumbers the others.
 /// </summary>
-public sealed class MapSource
+public sealed partial class MapSource
 {
     /// <summary>The layer of walkable ground.</summary>
     public const string GroundLayer = "Ground";
@@ -18,14 +18,19 @@ public sealed class MapSource
     /// <summary>The layer of everything else.</summary>
     public const string DefaultLayer = "Default";
 
-    private MapSource(string name, decimal half, decimal agentRadius, List<MapGround> ground, List<MapBox> colliders)
+    private MapSource(string file, string name, decimal half, decimal agentRadius, List<MapGround> ground, List<MapBox> colliders, MapMarkers markers)
     {
+        File = file;
         Name = name;
         Half = half;
         AgentRadius = agentRadius;
         Ground = ground;
         Colliders = colliders;
+        Markers = markers;
     }
+
+    /// <summary>The source file's name, for messages.</summary>
+    public string File { get; }
 
     /// <summary>The map's name, also its scene name.</summary>
     public string Name { get; }
@@ -41,6 +46,9 @@ public sealed class MapSource
 
     /// <summary>Every static collider in index order (the first is index 1).</summary>
     public IReadOnlyList<MapBox> Colliders { get; }
+
+    /// <summary>The points the simulation places things at: spawners, bots, points of interest, circle stages.</summary>
+    public MapMarkers Markers { get; }
 
     /// <summary>Reads and expands a map source.</summary>
     /// <exception cref="ContentException">The source is not valid; the message names the file, the object and its line.</exception>
@@ -94,7 +102,7 @@ public sealed class MapSource
             var colliders = new List<MapBox>();
             foreach (var g in ground)
             {
-                colliders.Add(new MapBox($"Ground{colliders.Count + 1}", MapShape.Box, (g.MinX + g.MaxX) / 2, -0.5m, (g.MinZ + g.MaxZ) / 2, (g.MaxX - g.MinX) / 2, 0.5m, (g.MaxZ - g.MinZ) / 2, 0, "Ground", GroundLayer, false, g.Line));
+                colliders.Add(new MapBox($"Ground{colliders.Count + 1}/{g.Terrain}", MapShape.Box, (g.MinX + g.MaxX) / 2, -0.5m, (g.MinZ + g.MaxZ) / 2, (g.MaxX - g.MinX) / 2, 0.5m, (g.MaxZ - g.MinZ) / 2, 0, "Ground", GroundLayer, false, g.Line));
             }
 
             index = 0;
@@ -104,7 +112,7 @@ public sealed class MapSource
                 Expand(entry, (0, 0, 0), 0, string.Empty, templates, colliders, file, line, 0);
             }
 
-            return new MapSource(name, half, agentRadius, ground, colliders);
+            return new MapSource(file, name, half, agentRadius, ground, colliders, ReadMarkers(root, lines, file));
         }
     }
 
@@ -153,7 +161,7 @@ public sealed class MapSource
             }
 
             var (hx, hz) = turns % 2 == 0 ? (size[0] / 2, size[2] / 2) : (size[2] / 2, size[0] / 2);
-            colliders.Add(new MapBox(prefix + boxName.GetString(), MapShape.Box, position.Item1, position.Item2, position.Item3, hx, size[1] / 2, hz, 0, tag, layer, trigger, line));
+            colliders.Add(new MapBox(prefix + boxName.GetString(), MapShape.Box, position.Item1, position.Item2, position.Item3, hx, size[1] / 2, hz, 0, tag, layer, trigger, line) { Role = Role(entry, file, line) });
         }
         else if (entry.TryGetProperty("sphere", out var sphereName))
         {
@@ -163,7 +171,7 @@ public sealed class MapSource
                 throw Fault(file, line, $"sphere \"{sphereName.GetString()}\" has a radius that is not positive");
             }
 
-            colliders.Add(new MapBox(prefix + sphereName.GetString(), MapShape.Sphere, position.Item1, position.Item2, position.Item3, 0, 0, 0, radius, tag, layer, trigger, line));
+            colliders.Add(new MapBox(prefix + sphereName.GetString(), MapShape.Sphere, position.Item1, position.Item2, position.Item3, 0, 0, 0, radius, tag, layer, trigger, line) { Role = Role(entry, file, line) });
         }
         else
         {

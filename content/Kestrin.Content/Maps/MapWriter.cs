@@ -13,10 +13,14 @@ public static class MapWriter
     public static string AssetPath(string name) => "_Game/Resources/SimDB/Maps/" + name + "|Map";
 
     /// <summary>The GUID of a map's asset: 64-bit FNV-1a of its path, the same on every machine.</summary>
-    public static long Guid(string name)
+    public static long Guid(string name) => GuidOf(AssetPath(name));
+
+    /// <summary>The GUID of the asset at <paramref name="assetPath"/>: 64-bit FNV-1a of the path.</summary>
+    public static long GuidOf(string assetPath)
     {
+        ArgumentNullException.ThrowIfNull(assetPath);
         var hash = 14695981039346656037UL;
-        foreach (var b in Encoding.UTF8.GetBytes(AssetPath(name)))
+        foreach (var b in Encoding.UTF8.GetBytes(assetPath))
         {
             hash = (hash ^ b) * 1099511628211UL;
         }
@@ -39,6 +43,7 @@ public static class MapWriter
             json.WriteNumber("Guid", Guid(map.Name));
             json.WriteString("Path", AssetPath(map.Name));
             json.WriteString("SceneName", map.Name);
+            json.WriteNumber("UserAsset", GuidOf(MapInfoWriter.InfoPath(map.Name)));
             json.WriteStartArray("Layers");
             json.WriteStringValue(MapSource.DefaultLayer);
             json.WriteStringValue(MapSource.GroundLayer);
@@ -109,7 +114,7 @@ public static class MapWriter
         json.WriteEndObject();
     }
 
-    private static void Vector(Utf8JsonWriter json, string? name, decimal x, decimal y, decimal z)
+    internal static void Vector(Utf8JsonWriter json, string? name, decimal x, decimal y, decimal z)
     {
         if (name is not null)
         {

@@ -18,7 +18,7 @@ public static class NavMeshBaker
         var size = (int)(2 * map.Half / Cell);
         var walkable = Rasterise(map, size, agentRadius);
         var rectangles = Merge(walkable, size);
-        return Triangulate(map.Half, rectangles);
+        return Triangulate(map.Half, rectangles, new WalkableGrid(map.Half, walkable));
     }
 
     private static bool[,] Rasterise(MapSource map, int size, decimal radius)
@@ -132,7 +132,7 @@ public static class NavMeshBaker
         return rectangles;
     }
 
-    private static BakedNavMesh Triangulate(decimal half, List<(int X, int Z, int W, int D)> rectangles)
+    private static BakedNavMesh Triangulate(decimal half, List<(int X, int Z, int W, int D)> rectangles, WalkableGrid grid)
     {
         // Every rectangle corner, in doubled grid units so rectangle centres are whole numbers too.
         var corners = new HashSet<(int, int)>();
@@ -170,7 +170,7 @@ public static class NavMeshBaker
             }
         }
 
-        return new BakedNavMesh(vertices, triangles, rectangles.Count);
+        return new BakedNavMesh(vertices, triangles, rectangles.Count, grid);
     }
 
     // The rectangle's boundary points that are corners of any rectangle, counter-clockwise from its lower-left corner.

@@ -143,7 +143,7 @@ public sealed partial class Animator
     {
         var clip = run.Current.Clip;
         var before = run.Time;
-        run.Time += step * run.Current.Speed;
+        run.Time += step * SpeedOf(run.Current);
         if (clip is not null && clip.Events.Count > 0)
         {
             RaisePassed(clip, before, run.Time);
@@ -151,7 +151,7 @@ public sealed partial class Animator
 
         if (run.Previous is not null)
         {
-            run.PreviousTime += step * run.Previous.Speed;
+            run.PreviousTime += step * SpeedOf(run.Previous);
             run.FadeElapsed += step;
             if (run.FadeElapsed >= run.FadeDuration)
             {
@@ -164,6 +164,18 @@ public sealed partial class Animator
             ConsumeTriggers(transition);
             StartFade(run, index, transition.Destination, transition.Duration);
         }
+    }
+
+    private float SpeedOf(AnimatorState state)
+    {
+        if (state.SpeedParameter is null)
+        {
+            return state.Speed;
+        }
+
+        // A bad multiplier from a view holds the pose instead of turning the clip's time into NaN.
+        var multiplier = _parameters.TryGetValue(state.SpeedParameterId, out var p) ? p.Value : 1f;
+        return float.IsFinite(multiplier) && multiplier > 0 ? state.Speed * multiplier : 0f;
     }
 
     private void RaisePassed(AnimationClip clip, float from, float to)

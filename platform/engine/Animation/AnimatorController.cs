@@ -80,6 +80,8 @@ public sealed class AnimatorTransition
 /// <summary>A state of a layer: a clip played at a speed, with its outgoing transitions.</summary>
 public sealed class AnimatorState
 {
+    private string? _speedParameter;
+
     internal AnimatorState(string name, AnimationClip? clip, float speed)
     {
         Name = name;
@@ -96,6 +98,22 @@ public sealed class AnimatorState
 
     /// <summary>Playback speed.</summary>
     public float Speed { get; }
+
+    /// <summary>
+    /// A float parameter that multiplies <see cref="Speed"/> (a reload clip stretched to the reload's time); none plays
+    /// at <see cref="Speed"/>. A negative or non-finite value holds the clip where it is.
+    /// </summary>
+    public string? SpeedParameter
+    {
+        get => _speedParameter;
+        set
+        {
+            _speedParameter = value;
+            SpeedParameterId = value is null ? 0 : Animator.StringToHash(value);
+        }
+    }
+
+    internal int SpeedParameterId { get; private set; }
 
     /// <summary>Outgoing transitions, tested in order.</summary>
     public List<AnimatorTransition> Transitions { get; } = [];

@@ -22,6 +22,9 @@ public struct EngineGlobals
     /// <summary>Enabled navigation mesh regions, one bit per region; a new frame has every region on.</summary>
     public ulong NavMeshRegions;
 
+    /// <summary>The 3D physics state: static collider switches, ongoing contacts, gravity.</summary>
+    public Physics.PhysicsState Physics3D;
+
     /// <summary>The frame's random generator.</summary>
     public RNGSession Rng;
 
@@ -36,6 +39,7 @@ public struct EngineGlobals
         PlayersConnected.Serialize(serializer);
         serializer.Serialize(ref DeltaTime);
         serializer.Serialize(ref NavMeshRegions);
+        Physics3D.Serialize(serializer);
         Rng.Serialize(serializer);
         SystemsEnabled.Serialize(serializer);
     }

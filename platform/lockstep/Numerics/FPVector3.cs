@@ -99,6 +99,16 @@ public struct FPVector3 : IEquatable<FPVector3>
     /// <summary>a + (b − a) × t with t clamped to [0, 1].</summary>
     public static FPVector3 Lerp(FPVector3 a, FPVector3 b, FP t) => a + ((b - a) * FPMath.Clamp01(t));
 
+    /// <summary>
+    /// <paramref name="direction"/> mirrored about the plane of the unit <paramref name="normal"/>:
+    /// direction − 2 (direction · normal) normal.
+    /// </summary>
+    public static FPVector3 Reflect(FPVector3 direction, FPVector3 normal)
+    {
+        var along = FPVector3.Dot(direction, normal);
+        return direction - (normal * (along + along));
+    }
+
     /// <summary>Component-wise product.</summary>
     public static FPVector3 Scale(FPVector3 a, FPVector3 b) => new(a.X * b.X, a.Y * b.Y, a.Z * b.Z);
 

@@ -15,4 +15,14 @@ public abstract class ComponentPrototypeVisitor
     public virtual void Visit(NavAgentPrototype prototype)
     {
     }
+
+    /// <summary>Visits a collider prototype.</summary>
+    public virtual void Visit(Physics.EntityColliderPrototype prototype)
+    {
+    }
+
+    /// <summary>Visits a body prototype.</summary>
+    public virtual void Visit(Physics.EntityBodyPrototype prototype)
+    {
+    }
 }

@@ -1,5 +1,6 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Navigation;
+using Kestrin.Lockstep.Physics;
 
 namespace Kestrin.Lockstep.World;
 
@@ -10,9 +11,11 @@ namespace Kestrin.Lockstep.World;
 public static unsafe class EngineComponents
 {
     /// <summary>Number of engine component types; the game's types start at this index.</summary>
-    public const int Count = 2;
+    public const int Count = 4;
 
     internal static void AddTo(ComponentRegistryBuilder builder) => builder
         .Add<EntityTransform>()
-        .Add<NavAgent>(ComponentFlags.None, NavAgent.Serialize, NavAgent.OnAdded, NavAgent.OnRemoved);
+        .Add<NavAgent>(ComponentFlags.None, NavAgent.Serialize, NavAgent.OnAdded, NavAgent.OnRemoved)
+        .Add<EntityCollider>(ComponentFlags.None, EntityCollider.Serialize)
+        .Add<EntityBody>();
 }

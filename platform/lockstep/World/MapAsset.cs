@@ -34,6 +34,11 @@ public sealed class MapAsset : Asset
         ArgumentNullException.ThrowIfNull(entities);
         _layers = [.. layers];
         CheckUnique(_layers, "layer");
+        if (_layers.Length > Physics.StaticGeometry.MaxLayers)
+        {
+            throw new InvalidDataException($"The map names {_layers.Length} layers; physics layer masks hold at most {Physics.StaticGeometry.MaxLayers}.");
+        }
+
         var authored = staticColliders.ToArray();
         _colliders = new MapStaticCollider[authored.Length + 1];
         _colliders[0] = new MapStaticCollider();
@@ -50,6 +55,7 @@ public sealed class MapAsset : Asset
                 throw new InvalidDataException($"Static collider {i + 1} (\"{collider.Data.Name}\") is on layer {collider.Data.Layer}; the map has {_layers.Length} layers.");
             }
 
+            Physics.StaticGeometry.Validate(collider);
             _colliders[i + 1] = collider;
         }
 

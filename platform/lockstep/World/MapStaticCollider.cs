@@ -20,6 +20,9 @@ public sealed record MapStaticCollider
     /// <summary>Half the size along each local axis (boxes).</summary>
     public FPVector3 HalfExtents { get; init; }
 
+    /// <summary>Whether the collider takes part in physics when a battle starts; switching it is frame state.</summary>
+    public bool Enabled { get; init; } = true;
+
     /// <summary>Name, tag, layer, trigger flag, index, asset and mutable mode.</summary>
     public StaticColliderData Data { get; init; } = new();
 }

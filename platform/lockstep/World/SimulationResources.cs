@@ -20,6 +20,7 @@ internal sealed class SimulationResources
         Map = map;
         Validator = new PrototypeValidator(logger);
         Materialization = new MaterializationContext(Validator);
+        Physics = new Physics.PhysicsScene(map);
         _pathfinders = map is null ? [] : [.. map.NavMeshes.Select(m => new NavMeshPathfinder(m))];
     }
 
@@ -30,6 +31,8 @@ internal sealed class SimulationResources
     public PrototypeValidator Validator { get; }
 
     public MaterializationContext Materialization { get; }
+
+    public Physics.PhysicsScene Physics { get; }
 
     /// <summary>The resources of a session: its assets and the map the start configuration names (0 for none).</summary>
     /// <exception cref="ArgumentException">The map is not in the asset database, or is not a map.</exception>

@@ -113,6 +113,7 @@ public sealed class EngineLoggerTests
         ((ILogger)logger).LogWarning("Item {Id} missing", 7);
         ((IBalanceLogger)logger).LogError("bad row");
         ((IBalanceLogger)logger).LogCritical("worse");
+        ((IBalanceLogger)logger).Log(BalanceLogLevel.Debug, "trace below the default level");
 
         Assert.Equal(["[Short] Item 7 missing"], log.Messages(EngineLogType.Warning));
         Assert.Equal(["[Short] bad row"], log.Messages(EngineLogType.Error));

@@ -10,7 +10,16 @@ public sealed class StarterMapTests
 {
     private static readonly Lazy<(MapSource Source, BakedNavMesh Baked, MapAsset Map)> Compiled = new(Compile);
 
-    private static string SourceFile => Path.Combine(Path.GetDirectoryName(Sources.Folder)!, "maps", "GlobalMap1.json");
+    internal static string SourceFile => Path.Combine(Path.GetDirectoryName(Sources.Folder)!, "maps", "GlobalMap1.json");
+
+    internal static MapReferences References { get; } = MapReferences.From(Sources.Load());
+
+    /// <summary>The starter map's source with one more object at the end of its objects.</summary>
+    internal static string WithObject(string json, string entry)
+    {
+        var at = json.IndexOf("\n  ],\n  // Markers", StringComparison.Ordinal);
+        return json[..at].TrimEnd() + ",\n    " + entry + json[at..];
+    }
 
     [Fact]
     public void The_starter_map_compiles_and_the_engine_loads_it_with_colliders_from_index_1()
@@ -103,9 +112,7 @@ public sealed class StarterMapTests
     [InlineData("""{ "cone": "C", "at": [0, 0, 0] }""", "an object is a \"box\", a \"sphere\" or a \"template\"")]
     public void A_broken_object_is_refused_naming_its_line(string broken, string problem)
     {
-        var json = File.ReadAllText(SourceFile);
-        var at = json.LastIndexOf("  ]", StringComparison.Ordinal);
-        var changed = json[..at].TrimEnd() + ",\n    " + broken + "\n" + json[at..];
+        var changed = WithObject(File.ReadAllText(SourceFile), broken);
         var line = changed[..changed.IndexOf(broken, StringComparison.Ordinal)].Count(c => c == '\n') + 1;
 
         var error = Assert.Throws<ContentException>(() => MapSource.Parse("GlobalMap1.json", changed));
@@ -117,8 +124,7 @@ public sealed class StarterMapTests
 
     private static (MapSource, BakedNavMesh, MapAsset) Compile()
     {
-        var source = MapSource.Parse("GlobalMap1.json", File.ReadAllText(SourceFile));
-        var baked = NavMeshBaker.Bake(source, source.AgentRadius);
+        var (source, baked) = MapCompiler.Check("GlobalMap1.json", File.ReadAllText(SourceFile), References);
         var database = new AssetJsonLoader().Load([("GlobalMap1.json", MapWriter.Write(source, baked))]);
         return (source, baked, database.FindAsset<MapAsset>(MapWriter.Guid(source.Name)));
     }

@@ -49,6 +49,25 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(-4f, animator.GetFloat("Speed"));
     }
 
+    [Theory]
+    [InlineData(2f, 0.5f)]
+    [InlineData(0.5f, 0.125f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    public void SpeedParameter_ScalesTheStatesPlaybackAndABadValueHoldsIt(float multiplier, float expectedTime)
+    {
+        var (animator, arm) = Rig();
+        animator.Controller!.Layers[0].States[0].SpeedParameter = "Speed";
+        animator.Controller = animator.Controller;
+        animator.SetFloat("Speed", multiplier);
+
+        animator.Advance(0.25f);
+
+        Assert.Equal(expectedTime, animator.GetCurrentStateInfo(0).Time, 4);
+        Assert.True(float.IsFinite(arm.LocalRotation.W));
+    }
+
     [Fact]
     public void CrossFade_BlendsThePoseOverItsDurationThenSettles()
     {

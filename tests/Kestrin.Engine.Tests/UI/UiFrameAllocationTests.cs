@@ -32,20 +32,11 @@ public sealed class UiFrameAllocationTests
         host.Step(5);
         var painter = new CountingPainter();
         CanvasWalker.Draw(host.Canvas, painter);
-        // A real per-frame allocation shows in every window; the runtime's own occasional ones (tiering under a loaded
-        // machine) do not, so the quietest of three windows must be empty.
-        var quietest = long.MaxValue;
-        for (var window = 0; window < 3; window++)
+        var quietest = AllocationProbe.QuietestOfThree(50, _ =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 50; i++)
-            {
-                host.Step();
-                CanvasWalker.Draw(host.Canvas, painter);
-            }
-
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+            host.Step();
+            CanvasWalker.Draw(host.Canvas, painter);
+        });
 
         Assert.Equal(0, quietest);
         Assert.True(painter.Count > 0);

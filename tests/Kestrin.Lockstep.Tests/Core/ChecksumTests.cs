@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Tests.Toy;
@@ -89,30 +88,8 @@ public class ChecksumTests
         }
     }
 
-    private static string RunChild(int seed)
-    {
-        var start = new ProcessStartInfo
-        {
-            FileName = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet",
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(ChecksumTests).Assembly.Location);
-        start.ArgumentList.Add(Program.ScriptedCommand);
-        start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        start.ArgumentList.Add(Operations.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-
-        // A guard against a hung child, not a timing assumption: the replay takes well under a second.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill();
-            Assert.Fail("The child process did not finish.");
-        }
-        Assert.True(process.ExitCode == 0, errors.Result);
-        return output.Trim();
-    }
+    private static string RunChild(int seed) => ChildProcess.Run(
+        Program.ScriptedCommand,
+        seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Operations.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

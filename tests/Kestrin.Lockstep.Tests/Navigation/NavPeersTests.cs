@@ -1,5 +1,4 @@
 using Kestrin.Lockstep.Navigation;
-using Kestrin.Lockstep.Rng;
 using Kestrin.Lockstep.Runner;
 using Kestrin.Lockstep.Tests.Toy.Game;
 
@@ -12,31 +11,13 @@ public class NavPeersTests
     [InlineData(4)]
     public void TwoPeersWithAgentsAndMapEntities_AgreeOnEveryVerifiedChecksum(int seed)
     {
-        var relay = new InProcessRelay(playersWithPeers: 2);
-        var rng = new RNGSession(seed);
-        var delaysA = Enumerable.Range(0, 40).Select(_ => rng.NextInclusive(0, 8)).ToArray();
-        var delaysB = Enumerable.Range(0, 40).Select(_ => rng.NextInclusive(0, 8)).ToArray();
         var gameA = new NavGame();
-        using var peerA = StartPeer(gameA, relay.Join(t => delaysA[t % delaysA.Length]), localPlayer: 0);
-        using var peerB = StartPeer(new NavGame(), relay.Join(t => delaysB[t % delaysB.Length]), localPlayer: 1);
-        var mismatches = 0;
-        peerA.Session!.ChecksumMismatch += (_, _) => mismatches++;
-        peerB.Session!.ChecksumMismatch += (_, _) => mismatches++;
+        using var peers = new PeerPair(seed, 40, (transport, peer) => StartPeer(peer == 0 ? gameA : new NavGame(), transport, localPlayer: peer));
+        peers.Run(240);
 
-        for (var i = 0; i < 240; i++)
-        {
-            peerA.Update(peerA.Session.Config.TickLength);
-            peerB.Update(peerB.Session.Config.TickLength);
-        }
-
-        var common = Math.Min(peerA.Session.FrameVerified.Number, peerB.Session.FrameVerified.Number);
-        Assert.True(common > 220);
-        Assert.Equal(0, mismatches);
-        Assert.True(peerA.Session.TryGetChecksum(common, out var a));
-        Assert.True(peerB.Session.TryGetChecksum(common, out var b));
-        Assert.Equal(a, b);
+        peers.AssertAgree(220);
         Assert.NotEmpty(gameA.Walker.Reached);
-        Assert.True(peerA.Session.Statistics.Rollbacks > 0);
+        Assert.True(peers.A.Session!.Statistics.Rollbacks > 0);
     }
 
     private static SessionRunner StartPeer(NavGame game, IInputTransport transport, int localPlayer)

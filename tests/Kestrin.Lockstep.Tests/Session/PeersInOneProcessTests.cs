@@ -1,4 +1,3 @@
-using Kestrin.Lockstep.Rng;
 using Kestrin.Lockstep.Runner;
 using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.Tests.Toy.Game;
@@ -12,35 +11,19 @@ public class PeersInOneProcessTests
     [InlineData(12)]
     public void TwoPeersWithDifferentLocalPlayers_AgreeOnEveryVerifiedChecksum(int seed)
     {
-        var relay = new InProcessRelay(playersWithPeers: 2);
-        var rng = new RNGSession(seed);
-        var delaysA = Enumerable.Range(0, 50).Select(_ => rng.NextInclusive(0, 8)).ToArray();
-        var delaysB = Enumerable.Range(0, 50).Select(_ => rng.NextInclusive(0, 8)).ToArray();
-        using var peerA = StartPeer(relay.Join(t => delaysA[t % delaysA.Length]), localPlayer: 0);
-        using var peerB = StartPeer(relay.Join(t => delaysB[t % delaysB.Length]), localPlayer: 1);
-        var mismatches = 0;
-        peerA.Session!.ChecksumMismatch += (_, _) => mismatches++;
-        peerB.Session!.ChecksumMismatch += (_, _) => mismatches++;
-
-        for (var i = 0; i < 160; i++)
+        using var peers = new PeerPair(seed, 50, (transport, peer) => StartPeer(transport, localPlayer: peer));
+        peers.Run(160, i =>
         {
             if (i % 13 == 0)
             {
-                peerB.Session.SendCommand(peerB.Session.LocalPlayers[0], new BoostCommand { Amount = i });
+                peers.B.Session!.SendCommand(peers.B.Session.LocalPlayers[0], new BoostCommand { Amount = i });
             }
+        });
 
-            peerA.Update(peerA.Session.Config.TickLength);
-            peerB.Update(peerB.Session.Config.TickLength);
-        }
-
-        var common = Math.Min(peerA.Session.FrameVerified.Number, peerB.Session.FrameVerified.Number);
-        Assert.True(common > 140);
-        Assert.Equal(0, mismatches);
-        Assert.True(peerB.Session.TryGetChecksum(common, out var last));
-        Assert.True(peerA.Session.TryGetChecksum(common, out var lastA));
-        Assert.Equal(lastA, last);
-        Assert.True(peerA.Session.FrameVerified.GetSingleton<Toy.Tally>().Boosts > 0);
-        Assert.Equal(2, peerA.Session.FrameVerified.GetSingleton<Toy.Tally>().Connections);
+        peers.AssertAgree(140);
+        var tally = peers.A.Session!.FrameVerified.GetSingleton<Toy.Tally>();
+        Assert.True(tally.Boosts > 0);
+        Assert.Equal(2, tally.Connections);
     }
 
     private static SessionRunner StartPeer(IInputTransport transport, int localPlayer)

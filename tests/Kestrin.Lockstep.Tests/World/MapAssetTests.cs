@@ -62,7 +62,7 @@ public class MapAssetTests
         Assert.Contains("more than two triangles", error.Message, StringComparison.Ordinal);
     }
 
-    private static string ReplaceFirst(string text, string find, string replace)
+    internal static string ReplaceFirst(string text, string find, string replace)
     {
         var at = text.IndexOf(find, StringComparison.Ordinal);
         return string.Concat(text.AsSpan(0, at), replace, text.AsSpan(at + find.Length));

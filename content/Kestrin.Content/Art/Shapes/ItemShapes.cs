@@ -22,9 +22,9 @@ public static class ItemShapes
             InventoryArmor armor => Armour(armor.Name),
             InventoryBackpack backpack => Backpack(backpack.Name),
             InventoryAmmo => new ShapeBuilder().Box(0, 0, 40, 26, Palette.Olive).Box(-12, 18, 6, 12, Palette.Brass).Box(0, 18, 6, 12, Palette.Brass).Box(12, 18, 6, 12, Palette.Brass).Build(),
-            InventoryGrenade => new ShapeBuilder().Lump(0, -4, 30, 34, Palette.Olive).Box(0, 16, 10, 8, Palette.Steel).Box(8, 18, 14, 3, Palette.Steel).Build(),
+            InventoryGrenade => Grenade(),
             InventoryAidKit => AidKit(name),
-            InventoryMeleeWeapon => new ShapeBuilder().Box(10, 0, 60, 10, Palette.Steel).Box(-28, 0, 18, 8, Palette.Wood).Box(-19, 0, 3, 14, Palette.Gunmetal).Build(),
+            InventoryMeleeWeapon => Machete(),
             InventoryToolbox => new ShapeBuilder().Box(0, -4, 54, 28, Palette.Red).Box(0, 14, 30, 4, Palette.Gunmetal).Box(-13, 11, 4, 8, Palette.Gunmetal).Box(13, 11, 4, 8, Palette.Gunmetal).Build(),
             InventoryKey => Key(ColourIn(name)),
             InventoryBlueprint => new ShapeBuilder().Box(0, 0, 56, 42, Palette.Blueprint, 1).Box(0, 4, 36, 6, Palette.White, 1, -1).Box(-10, -6, 6, 12, Palette.White, 1, -1).Build(),
@@ -88,7 +88,7 @@ public static class ItemShapes
     public static IReadOnlyList<ShapeBox> Armour(ArmorName name)
     {
         var text = name.ToString();
-        var color = text.StartsWith("IronRider", StringComparison.Ordinal) ? Palette.Khaki : text.StartsWith("Punisher", StringComparison.Ordinal) ? Palette.Olive : Palette.Gunmetal;
+        var color = ArmourColour(text);
         if (text.EndsWith("Head", StringComparison.Ordinal))
         {
             return new ShapeBuilder().Lump(0, 4, 44, 34, color).Box(0, -12, 48, 5, color.Shade(0.8)).Build();
@@ -121,7 +121,20 @@ public static class ItemShapes
     public static IReadOnlyList<ShapeBox> Crate() => new ShapeBuilder().Box(0, 0, 56, 38, Palette.Crate, 30).Box(0, 14, 58, 6, Palette.Crate.Shade(0.7), 31)
         .Box(0, 0, 8, 10, Palette.Steel, 2, -16).Build();
 
-    private static IReadOnlyList<ShapeBox> AidKit(string name) => name switch
+    /// <summary>The frag grenade.</summary>
+    public static IReadOnlyList<ShapeBox> Grenade() =>
+        new ShapeBuilder().Lump(0, -4, 30, 34, Palette.Olive).Box(0, 16, 10, 8, Palette.Steel).Box(8, 18, 14, 3, Palette.Steel).Build();
+
+    /// <summary>The machete: blade ahead of the grip.</summary>
+    public static IReadOnlyList<ShapeBox> Machete() =>
+        new ShapeBuilder().Box(10, 0, 60, 10, Palette.Steel).Box(-28, 0, 18, 8, Palette.Wood).Box(-19, 0, 3, 14, Palette.Gunmetal).Build();
+
+    /// <summary>An armour set's colour ("IronRider", "Punisher", "DragonSkin").</summary>
+    public static Rgb ArmourColour(string set) =>
+        set.StartsWith("IronRider", StringComparison.Ordinal) ? Palette.Khaki : set.StartsWith("Punisher", StringComparison.Ordinal) ? Palette.Olive : Palette.Gunmetal;
+
+    /// <summary>An aid kit by name ("Bandage", "MedicationKit", "KnockoutRestorer").</summary>
+    public static IReadOnlyList<ShapeBox> AidKit(string name) => name switch
     {
         "Bandage" => new ShapeBuilder().Lump(0, 0, 30, 30, Palette.White, 5, 14).Box(14, -10, 18, 6, Palette.White, 2).Build(),
         "KnockoutRestorer" => new ShapeBuilder().Box(0, 0, 44, 8, Palette.White).Box(-24, 0, 6, 14, Palette.Gunmetal).Box(28, 0, 12, 2, Palette.Steel).Box(2, 0, 20, 5, Palette.Red, 5).Build(),

@@ -39,6 +39,8 @@ public sealed class AssetJsonLoader
         RegisterAsset<NavAgentConfig>("NavAgentConfig");
         RegisterComponentPrototype<EntityTransformPrototype>("EntityTransform");
         RegisterComponentPrototype<NavAgentPrototype>("NavAgent");
+        RegisterComponentPrototype<Physics.EntityColliderPrototype>("EntityCollider");
+        RegisterComponentPrototype<Physics.EntityBodyPrototype>("EntityBody");
     }
 
     /// <summary>The binding options; a game may add converters for its own value types before loading.</summary>

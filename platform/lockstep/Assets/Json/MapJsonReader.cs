@@ -60,6 +60,7 @@ internal static class MapJsonReader
             Rotation = source.Rotation ?? FPQuaternion.Identity,
             Radius = source.Radius,
             HalfExtents = source.HalfExtents,
+            Enabled = source.Enabled ?? true,
             Data = new StaticColliderData
             {
                 Name = source.Name ?? string.Empty,
@@ -143,6 +144,7 @@ internal static class MapJsonReader
         public string? Tag;
         public string? Layer;
         public bool IsTrigger;
+        public bool? Enabled;
         public AssetRef Asset;
         public StaticColliderMutableMode MutableMode;
     }

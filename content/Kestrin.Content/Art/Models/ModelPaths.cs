@@ -1,0 +1,74 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Armors;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.AidKits;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Grenades;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+
+namespace Kestrin.Content.Art.Models;
+
+/// <summary>The resource paths the views load models from, formed from the balance enumerations' names.</summary>
+public static class ModelPaths
+{
+    public const string Airdrop = "Drop/Airdrop";
+    public const string ContainerDrop = "Drop/InventoryContainerDrop";
+    public const string AirdropPreSpawn = "Drop/AirdropPreSpawn";
+    public const string ExitZone = "Zones/ExitZone";
+    public const string ExitZoneMaterial = "Materials/ExitZone";
+    public const string DeadlyCircleMaterial = "Materials/DeadlyCircle";
+    public const string KamikazeFlashMaterial = "Materials/KamikazeFlash";
+
+    /// <summary>The deadly circle's rings.</summary>
+    public static IReadOnlyList<string> CircleRings { get; } =
+        ["ZoneVisualizer/CurrentSafeZoneVisualizerSnow", "ZoneVisualizer/CurrentSafeZoneVisualizerFilledSnow", "ZoneVisualizer/NextSafeZoneVisualizer"];
+
+    /// <summary>The human bodies, the ones armour dresses.</summary>
+    public static IReadOnlyList<CharacterType> Humans { get; } = [CharacterType.Male, CharacterType.Female];
+
+    public static string Character(CharacterType type) => "Characters/" + type;
+
+    /// <summary>A gun's model; a name with an underscore shares the model of the name before it (Mac10Pve_Tutorial uses Mac10Pve).</summary>
+    public static string Weapon(ShotWeaponName name)
+    {
+        var text = name.ToString();
+        var cut = text.IndexOf('_', StringComparison.Ordinal);
+        return "Weapons/" + (cut < 0 ? text : text[..cut]);
+    }
+
+    public static string Melee(MeleeWeaponName name) => "Weapons/Melee/" + name;
+
+    public static string Grenade(GrenadeName name) => "Grenades/" + name;
+
+    public static string AidKit(AidKitName name) => "AidKits/" + name;
+
+    public static string Backpack(BackpackName name) => "Backpacks/" + name;
+
+    public static string LootBox(Tier tier) => "LootBoxes/" + tier;
+
+    public static string Prop(string name) => "Props/" + name;
+
+    /// <summary>
+    /// What dressing a human in an armour piece loads: the helmet or mask for the sets worn over the head, otherwise the
+    /// piece's mesh in its set's model file ("PunisherFemale/PunisherFemaleBody").
+    /// </summary>
+    public static string Armour(ArmorName name, CharacterType body) => name switch
+    {
+        ArmorName.IronRiderHead => $"HeadStuffs/IronRider{body}Helmet",
+        ArmorName.PunisherHead => $"HeadStuffs/Punisher{body}Mask",
+        _ => ArmourMesh(SetOf(name), body, PieceOf(name)),
+    };
+
+    /// <summary>A mesh of a model file: the bare body's ("Male/MaleHead") or an armour set's ("IronRiderMale/IronRiderMaleBody").</summary>
+    public static string ArmourMesh(string set, CharacterType body, string piece) => $"{set}{body}/{set}{body}{piece}";
+
+    /// <summary>The set of an armour piece ("IronRider" of IronRiderBody).</summary>
+    public static string SetOf(ArmorName name) => name.ToString()[..^PieceOf(name).Length];
+
+    /// <summary>The piece of an armour name: "Head", "Body" or "Legs".</summary>
+    public static string PieceOf(ArmorName name)
+    {
+        var text = name.ToString();
+        return text.EndsWith("Head", StringComparison.Ordinal) ? "Head" : text.EndsWith("Body", StringComparison.Ordinal) ? "Body" : "Legs";
+    }
+}

@@ -1,0 +1,32 @@
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Serialization;
+
+namespace Kestrin.Content.Maps;
+
+/// <summary>The balance ids a map may name: bot setups by kind, scene loot boxes and exit-zone records.</summary>
+public sealed record MapReferences(
+    IReadOnlySet<int> MonsterSetups,
+    IReadOnlySet<int> BossSetups,
+    IReadOnlySet<int> ConvoySetups,
+    IReadOnlySet<string> SceneLootBoxes,
+    IReadOnlySet<int> ExitZones)
+{
+    // The bot settings of monsters: melee, ranged and kamikaze (bosses and soldiers have their own).
+    private const int MeleeSettings = 0;
+    private const int RangedSettings = 1;
+    private const int KamikazeSettings = 2;
+
+    /// <summary>The ids the balance defines.</summary>
+    public static MapReferences From(ClientBalanceRaw balance)
+    {
+        ArgumentNullException.ThrowIfNull(balance);
+        var setups = balance.BotContent?.SetupsData ?? new Dictionary<int, GameBalance.Data.Gameplay.Bots.BotSetup>();
+        HashSet<int> Setups(Func<GameBalance.Data.Gameplay.Bots.BotSetup, bool> kind) => [.. setups.Where(s => kind(s.Value)).Select(s => s.Key)];
+        return new MapReferences(
+            Setups(s => s.SettingsId is MeleeSettings or RangedSettings or KamikazeSettings && s.CharacterType is not (CharacterType.BossCannoneer or CharacterType.BossConvoy)),
+            Setups(s => s.CharacterType == CharacterType.BossCannoneer),
+            Setups(s => s.CharacterType == CharacterType.BossConvoy),
+            (balance.Loot?.SceneLootBoxes?.Values.Select(b => b.IdStr).OfType<string>() ?? []).ToHashSet(StringComparer.Ordinal),
+            (balance.Battle?.ExitZones?.Keys ?? []).ToHashSet());
+    }
+}

@@ -1,0 +1,138 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.World;
+
+namespace Kestrin.Lockstep.Physics;
+
+public readonly unsafe partial struct Physics3D
+{
+    private HitCollection3D Cast(FPVector3 origin, FPVector3 direction, FP length, int layerMask, QueryOptions options)
+    {
+        var scene = _frame.PhysicsScene;
+        var hits = scene.Hits.Rent();
+        var end = origin + (direction * length);
+        var bounds = Bounds3.OfSegment(origin, end);
+        if ((options & QueryOptions.HitStatics) != 0 && scene.StaticCount > 1)
+        {
+            var candidates = scene.Candidates;
+            candidates.Clear();
+            scene.StaticGrid.QuerySegment(origin, end, candidates);
+            candidates.Sort();
+            foreach (var index in candidates)
+            {
+                if (StaticPasses(scene, index, layerMask, options) && scene.StaticBounds[index].Overlaps(bounds) &&
+                    Intersection.Cast(scene.Statics[index], origin, direction, length, out var distance, out var normal))
+                {
+                    hits.Add(CastHit(origin, direction, length, distance, normal, EntityRef.None, index));
+                }
+            }
+        }
+
+        if ((options & (QueryOptions.HitKinematics | QueryOptions.HitDynamics)) != 0)
+        {
+            var filter = _frame.Filter<EntityCollider, EntityTransform>();
+            while (filter.Next(out var entity, out var collider, out var transform))
+            {
+                if (!EntityPasses(entity, collider, layerMask, options))
+                {
+                    continue;
+                }
+
+                var shape = PhysicsShapes.Of(*collider, *transform);
+                if (Bounds3.Around(shape.Center, shape.BoundsExtents).Overlaps(bounds) &&
+                    Intersection.Cast(shape, origin, direction, length, out var distance, out var normal))
+                {
+                    hits.Add(CastHit(origin, direction, length, distance, normal, entity, 0));
+                }
+            }
+        }
+
+        return hits;
+    }
+
+    private HitCollection3D Overlap(WorldShape query, int layerMask, QueryOptions options)
+    {
+        var scene = _frame.PhysicsScene;
+        var hits = scene.Hits.Rent();
+        var bounds = Bounds3.Around(query.Center, query.BoundsExtents);
+        if ((options & QueryOptions.HitStatics) != 0 && scene.StaticCount > 1 && query.HasVolume)
+        {
+            var candidates = scene.Candidates;
+            candidates.Clear();
+            scene.StaticGrid.Query(bounds.Min, bounds.Max, candidates);
+            candidates.Sort();
+            foreach (var index in candidates)
+            {
+                if (StaticPasses(scene, index, layerMask, options) && scene.StaticBounds[index].Overlaps(bounds) &&
+                    Intersection.Overlap(query, scene.Statics[index]))
+                {
+                    hits.Add(OverlapHit(query, scene.Statics[index], EntityRef.None, index));
+                }
+            }
+        }
+
+        if ((options & (QueryOptions.HitKinematics | QueryOptions.HitDynamics)) != 0 && query.HasVolume)
+        {
+            var filter = _frame.Filter<EntityCollider, EntityTransform>();
+            while (filter.Next(out var entity, out var collider, out var transform))
+            {
+                if (!EntityPasses(entity, collider, layerMask, options))
+                {
+                    continue;
+                }
+
+                var shape = PhysicsShapes.Of(*collider, *transform);
+                if (Bounds3.Around(shape.Center, shape.BoundsExtents).Overlaps(bounds) && Intersection.Overlap(query, shape))
+                {
+                    hits.Add(OverlapHit(query, shape, entity, 0));
+                }
+            }
+        }
+
+        return hits;
+    }
+
+    private bool StaticPasses(PhysicsScene scene, int index, int layerMask, QueryOptions options) =>
+        (layerMask & (1 << scene.StaticLayers[index])) != 0 &&
+        (!scene.StaticTriggers[index] || (options & QueryOptions.HitTriggers) != 0) &&
+        IsStaticColliderEnabled(index);
+
+    private bool EntityPasses(EntityRef entity, EntityCollider* collider, int layerMask, QueryOptions options)
+    {
+        if (!collider->Enabled || (uint)collider->Layer >= StaticGeometry.MaxLayers || (layerMask & (1 << collider->Layer)) == 0 || (collider->IsTrigger && (options & QueryOptions.HitTriggers) == 0))
+        {
+            return false;
+        }
+
+        const QueryOptions BothKinds = QueryOptions.HitKinematics | QueryOptions.HitDynamics;
+        if ((options & BothKinds) == BothKinds)
+        {
+            return true;
+        }
+
+        var kind = _frame.Has<EntityBody>(entity) ? QueryOptions.HitDynamics : QueryOptions.HitKinematics;
+        return (options & kind) != 0;
+    }
+
+    private static Hit3D CastHit(FPVector3 origin, FPVector3 direction, FP length, FP distance, FPVector3 normal, EntityRef entity, int staticIndex) => new()
+    {
+        Point = origin + (direction * distance),
+        Normal = normal.SqrMagnitude.RawValue == 0 ? FPVector3.Up : normal,
+        Entity = entity,
+        StaticColliderIndex = staticIndex,
+        CastDistanceNormalized = length.RawValue > 0 ? FPMath.Min(distance / length, FP.One) : FP.Zero,
+    };
+
+    private static Hit3D OverlapHit(in WorldShape query, in WorldShape other, EntityRef entity, int staticIndex)
+    {
+        var point = other.ClosestPoint(query.Center);
+        var away = query.Center - point;
+        return new Hit3D
+        {
+            Point = point,
+            Normal = away.SqrMagnitude.RawValue == 0 ? FPVector3.Up : away.Normalized,
+            Entity = entity,
+            StaticColliderIndex = staticIndex,
+        };
+    }
+}
