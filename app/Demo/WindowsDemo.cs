@@ -46,13 +46,13 @@ internal sealed class WindowsDemo
             root.AddComponent<Canvas>();
             root.AddComponent<CanvasScaler>();
             root.AddComponent<GraphicRaycaster>();
-            var windows = Stretch(root, "Windows").GetRectTransform()!;
-            var preload = Stretch(root, "Preload");
+            var windows = DemoLayout.Stretch(root, "Windows").GetRectTransform()!;
+            var preload = DemoLayout.Stretch(root, "Preload");
             var a = View<DemoScreenA>(preload, "ScreenA", ScreenAColor, null, ("Open popup B", new Vector2(-260, 0)), ("Open screen C", new Vector2(260, 0)));
             var b = View<DemoPopupB>(preload, "PopupB", PopupBColor, PopupSize, ("Close B", Vector2.Zero));
             var c = View<DemoScreenC>(preload, "ScreenC", ScreenCColor, null, ("Close C", Vector2.Zero));
             var common = root.AddComponent<UICommon>(u => u.With("_windowsRoot", windows).With("_preloadRoot", preload).With("_preloadWindows", new Window[] { a, b, c }));
-            var logLabel = Place(root, "Log", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(1800, 260)).AddComponent<TextLabel>(l =>
+            var logLabel = DemoLayout.Place(root, "Log", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(1800, 260)).AddComponent<TextLabel>(l =>
                 (l.FontSize, l.Alignment, l.Color, l.RaycastTarget, l.RichText) = (30, UiAlignment.BottomLeft, UiColor.White, false, false));
             var scope = engine.CreateObject("DemoScope").AddComponent<DemoScope>(s => s.Install = b => b.RegisterInstance(injector));
             var manager = new UIService(common, loggers, scope, injector);
@@ -82,44 +82,23 @@ internal sealed class WindowsDemo
     private static T View<T>(SceneObject parent, string name, UiColor color, Vector2? size, params (string Text, Vector2 Position)[] buttons)
         where T : DemoView, new()
     {
-        var obj = Stretch(parent, name);
+        var obj = DemoLayout.Stretch(parent, name);
         obj.AddComponent<CanvasGroup>();
-        var panel = size is { } s ? Place(obj, "Panel", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, s) : Stretch(obj, "Panel");
+        var panel = size is { } s ? DemoLayout.Place(obj, "Panel", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, s) : DemoLayout.Stretch(obj, "Panel");
         panel.AddComponent<Image>(i => i.Color = color);
-        Place(panel, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(600, 80))
+        DemoLayout.Place(panel, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(600, 80))
             .AddComponent<TextLabel>(l => (l.Text, l.FontSize, l.Alignment, l.Color, l.RaycastTarget) = (name, 56, UiAlignment.Center, UiColor.White, false));
         var made = new List<Button>();
         foreach (var (text, position) in buttons)
         {
-            var buttonObj = Place(panel, text, new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(420, 110));
+            var buttonObj = DemoLayout.Place(panel, text, new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(420, 110));
             buttonObj.AddComponent<Image>(i => i.Color = UiColor.FromBytes(30, 34, 46));
             made.Add(buttonObj.AddComponent<Button>());
             buttonObj.AddComponent<Client.UI.Widgets.ClickButton>();
-            Stretch(buttonObj, "Label").AddComponent<TextLabel>(l => (l.Text, l.FontSize, l.Alignment, l.Color, l.RaycastTarget) = (text, 40, UiAlignment.Center, UiColor.White, false));
+            DemoLayout.Stretch(buttonObj, "Label").AddComponent<TextLabel>(l => (l.Text, l.FontSize, l.Alignment, l.Color, l.RaycastTarget) = (text, 40, UiAlignment.Center, UiColor.White, false));
         }
 
         return obj.AddComponent<T>(v => v.Buttons = made);
-    }
-
-    private static SceneObject Place(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var obj = parent.CreateUiChild(name);
-        var rect = obj.GetRectTransform()!;
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = pivot;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return obj;
-    }
-
-    private static SceneObject Stretch(SceneObject parent, string name)
-    {
-        var obj = parent.CreateUiChild(name);
-        var rect = obj.GetRectTransform()!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
-        return obj;
     }
 
     private sealed class DemoScope : LifetimeScope
