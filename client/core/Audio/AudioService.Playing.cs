@@ -137,7 +137,7 @@ public sealed partial class AudioService
         }
 
         var level = isMute || !IsActive(soundGroupType) ? VolumeOff : VolumeOn;
-        group.Mixer.SetFloat("Volume" + group.Name, level);
+        group.Mixer.SetFloat(group.VolumeParameter, level);
     }
 
     /// <inheritdoc />
