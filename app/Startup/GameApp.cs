@@ -1,4 +1,5 @@
 using Kestrin.App.Demo;
+using Kestrin.Backend.Core;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
@@ -82,6 +83,9 @@ internal sealed class GameApp
     /// <summary>The folder file resources are read from.</summary>
     public static string ResourcesPath => Path.Combine(AppContext.BaseDirectory, "content", "resources");
 
+    /// <summary>Where the client's backend calls go and the key that signs them, once <see cref="Run"/> has started the backend.</summary>
+    public BackendConnectionSettings? BackendConnection { get; private set; }
+
     /// <summary>Runs the game until it is quit or <paramref name="stop"/> is cancelled (checked once a frame).</summary>
     public void Run(CancellationToken stop = default)
     {
@@ -89,6 +93,8 @@ internal sealed class GameApp
         _logger.LogInformation("Window opened at {Width}x{Height}", window.Width, window.Height);
         using var font = GameFont.Load(FontPath, LoadingScreen.TitleSize);
         var preferences = PreferenceStore.Open(PreferenceStore.DefaultFilePath(ApplicationName), _loggerFactory);
+        using var backend = LocalBackend.Start(preferences, Path.Combine(ResourcesPath, "GameBalance.bytes"), _logger);
+        BackendConnection = backend.Connection;
         using var engine = new EngineRuntime(loggerFactory: _loggerFactory, preferences: preferences);
         engine.Resources.SetRootFolder(ResourcesPath);
         var localization = StartLocalization(engine, preferences);

@@ -7,7 +7,7 @@ namespace Kestrin.GameBalance.Serialization;
 /// Strings as the codec stores them (nil for null), read with their size charged to the document's
 /// <see cref="BalanceReadBudget"/>: a one-character string costs far more memory than its two stored bytes.
 /// </summary>
-public sealed class BalanceStringFormatter : IMessagePackFormatter<string?>
+public sealed class BalanceStringFormatter : IMessagePackFormatter<string?>, IBalanceSpanFormatter<string?>
 {
     /// <summary>The one instance.</summary>
     public static readonly BalanceStringFormatter Instance = new();
@@ -21,6 +21,9 @@ public sealed class BalanceStringFormatter : IMessagePackFormatter<string?>
 
     /// <inheritdoc/>
     public string? Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options) => Read(ref reader, options);
+
+    /// <inheritdoc/>
+    public string? Read(ref BalanceSpanReader plain, ref MessagePackReader reader, MessagePackSerializerOptions options) => plain.ReadString(ref reader);
 
     /// <summary>Reads a string or nil; generated record formatters call this directly.</summary>
     /// <param name="reader">The reader.</param>

@@ -6,7 +6,7 @@ using MessagePack.Formatters;
 namespace Kestrin.GameBalance.Generated.Formatters.Kestrin.GameBalance.Common;
 
 /// <summary>Stores a <see cref="FixedPoint"/> as a one-element array holding its raw value.</summary>
-public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>
+public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>, IBalanceSpanFormatter<FixedPoint>
 {
     private const byte OneElementArray = 0x91;
 
@@ -16,6 +16,10 @@ public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>
     /// <inheritdoc/>
     public FixedPoint Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options) => Read(ref reader, options);
 
+    /// <inheritdoc/>
+    FixedPoint IBalanceSpanFormatter<FixedPoint>.Read(ref BalanceSpanReader plain, ref MessagePackReader reader, MessagePackSerializerOptions options) =>
+        Read(ref plain, ref reader, options);
+
     /// <summary>Writes the value; generated record formatters call this directly.</summary>
     /// <param name="writer">The writer.</param>
     /// <param name="value">The value.</param>
@@ -24,6 +28,23 @@ public sealed class FixedPointFormatter : IMessagePackFormatter<FixedPoint>
     {
         writer.WriteArrayHeader(1);
         writer.Write(value.RawValue);
+    }
+
+    /// <summary>Reads the value inside a run of plain fields; generated record formatters call this directly.</summary>
+    /// <param name="fields">The run.</param>
+    /// <param name="reader">The codec reader the run is on, for what the run does not take.</param>
+    /// <param name="options">The options.</param>
+    /// <returns>The value.</returns>
+    public static FixedPoint Read(ref BalanceSpanReader fields, ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        var start = fields.Offset;
+        if (fields.TryReadArrayHeader(ref reader, 1) && fields.TryReadInt64(out var raw))
+        {
+            return FixedPoint.FromRaw(raw);
+        }
+
+        fields.Rewind(start);
+        return fields.ByCodec(ref reader, Read);
     }
 
     /// <summary>Reads the value; generated record formatters call this directly.</summary>

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 
 namespace Kestrin.Bench;
 
-/// <summary>Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>), or the RPC latency probe (<c>rpc-latency [calls]</c>).</summary>
+/// <summary>Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>), the RPC latency probe (<c>rpc-latency [calls]</c>) or the local backend's (<c>backend-latency [calls]</c>).</summary>
 public static class Program
 {
     public static void Main(string[] args)
@@ -11,6 +11,13 @@ public static class Program
         {
             var calls = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5000;
             Backend.RpcLatencyProbe.RunAsync(calls).GetAwaiter().GetResult();
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "backend-latency")
+        {
+            var calls = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000;
+            Backend.LocalBackendLatencyProbe.RunAsync(calls).GetAwaiter().GetResult();
             return;
         }
 

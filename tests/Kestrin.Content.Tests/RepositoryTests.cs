@@ -107,13 +107,14 @@ public sealed class RepositoryTests
         Assert.DoesNotContain(_logger.Entries, e => e.Level == BalanceLogLevel.Critical);
     }
 
-    private sealed class Loggers(IBalanceLogger logger) : IBalanceLoggerFactory
-    {
-        public IBalanceLogger CreateLogger(string categoryName) => logger;
-    }
-
     private sealed class LowestRandom : IRandomGenerator
     {
         public int GetNext(int min, int max) => min;
     }
+}
+
+/// <summary>Every category's lines into one logger.</summary>
+internal sealed class Loggers(IBalanceLogger logger) : IBalanceLoggerFactory
+{
+    public IBalanceLogger CreateLogger(string categoryName) => logger;
 }

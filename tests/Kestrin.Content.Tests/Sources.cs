@@ -33,7 +33,7 @@ internal static class Sources
         }
 
         var changed = Path.Combine(copy.Path, file);
-        var node = JsonNode.Parse(File.ReadAllText(changed), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var node = JsonNode.Parse(File.ReadAllText(changed), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
         change(node);
         File.WriteAllText(changed, node.ToJsonString());
         return copy;

@@ -50,9 +50,56 @@ public sealed class ValidatorTests
         { "grenade throw distance above 0", "Consumables.json", n => Find(n, "FragGrenade")["ThrowDistance"] = 0, "Consumables", "].ThrowDistance" },
         { "character level in use", "BotContent.json", n => n["SetupsData"]!["1"]!["Level"] = 2, "BotContent", "SetupsData[1].Level" },
 
+        // Meta-game and shop: merchant levels, unique ids, the trophy road's order, what costs and rewards name.
+        { "merchant levels from 1 without gaps", "Merchant.json", n => n["Merchants"]![1]!["Levels"]![1]!["Level"] = 3, "Merchant", "Merchants[1].Levels[1].Level" },
+        { "quest ids unique", "DailyQuestSettings.json", n => n["MerchantQuests"]![0]!["Id"] = 1, "DailyQuestSettings", "MerchantQuests[0].Id" },
+        { "bundle ids unique", "ShopSettings.json", n => n["GemBundles"]![1]!["Id"] = "gold_1", "ShopSettings", "GemBundles[1].Id" },
+        { "trophy steps ascend by experience", "meta/trophyroad.json", n => n["LastExp"] = -1000, "TrophyRoad", "Items[25].Exp" },
+        { "reward item exists", "AdsReward.json", n => n["Chains"]![0]![2]!["Items"]![0]!["Id"] = "None", "AdsReward", "Chains[0][2].Items[0].Id" },
+        { "reward count above 0", "AdsReward.json", n => n["Chains"]![0]![1]!["Items"]![0]!["Count"] = 0, "AdsReward", "Chains[0][1].Items[0].Count" },
+        { "cost count above 0", "DailyQuestSettings.json", n => n["RerollCost"]!["Items"]![0]!["Count"] = -5, "DailyQuestSettings", "RerollCost.Items[0].Count" },
+        { "craft input above 0", "Craft.json", n => n["Items"]![0]!["CraftResourceIds"]!["Metal"] = 0, "Craft", "Items[0].CraftResourceIds[Metal]" },
+        { "craft output above 0", "Craft.json", n => n["Items"]![2]!["CraftCount"] = 0, "Craft", "Items[2].CraftCount" },
+        { "chain reset within a day", "AdsReward.json", n => n["ChainResetTimes"]![1] = "1.02:00:00", "AdsReward", "ChainResetTimes[1]" },
+        { "time capsule limit above 0", "ShopSettings.json", n => n["TimeCapsule"]!["AccumulationLimit"] = 0, "ShopSettings", "TimeCapsule.AccumulationLimit" },
+        { "time capsule period above 0", "ShopSettings.json", n => n["TimeCapsule"]!["AccumulationTime"] = "00:00:00", "ShopSettings", "TimeCapsule.AccumulationTime" },
+        { "a revive price per revive type", "ShopSettings.json", n => n["Revive"]!["Items"]!.AsArray().RemoveAt(1), "ShopSettings", "Revive.Items[Premium]" },
+        { "subscription period above 0", "ShopSettings.json", n => n["Subscription"]!["ActiveDuration"] = "00:00:00", "ShopSettings", "Subscription.ActiveDuration" },
+
         // Loot-box icons have catalogue texts.
         { "icon name is a catalogue key", "Loot.json", n => n["LootBoxes"]!["box_rare"]!["IconName"] = "lootbox_99", "Loot", "LootBoxes[box_rare].IconName" },
     };
+
+    [Fact]
+    public void Trophy_steps_written_by_hand_must_have_unique_ids()
+    {
+        var steps = new JsonObject
+        {
+            ["1"] = Step(1, 100),
+            ["2"] = Step(1, 200),
+        };
+        using var sources = Sources.CopyWith("TrophyRoad.json", n => n["Items"] = steps);
+        File.Delete(Path.Combine(sources.Path, "meta", "trophyroad.json"));
+        using var output = new TempFolder();
+
+        var problems = ContentBuild.Build(sources.Path, output.Path, Now);
+
+        Assert.Contains(problems, p => p.Item == "TrophyRoad" && p.Field == "Items[2].Id");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(output.Path));
+    }
+
+    [Fact]
+    public void A_table_both_written_and_filled_by_a_rule_is_an_error()
+    {
+        using var sources = Sources.CopyWith("TrophyRoad.json", n => n["Items"] = new JsonObject { ["1"] = Step(1, 100) });
+        using var output = new TempFolder();
+
+        var error = Assert.Throws<ContentException>(() => ContentBuild.Build(sources.Path, output.Path, Now));
+
+        Assert.Contains("TrophyRoad", error.Message, StringComparison.Ordinal);
+        Assert.Contains("meta/trophyroad.json", error.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(output.Path));
+    }
 
     [Fact]
     public void The_starter_sources_break_no_rule()
@@ -74,6 +121,8 @@ public sealed class ValidatorTests
             rule + ": expected " + item + " / " + field + ", got:" + Environment.NewLine + string.Join(Environment.NewLine, problems));
         Assert.Empty(Directory.EnumerateFileSystemEntries(output.Path));
     }
+
+    private static JsonObject Step(int id, int exp) => new() { ["Id"] = id, ["Exp"] = exp, ["Rank"] = 1, ["Reward"] = null };
 
     private static JsonObject Range(int min, int max) => new() { ["Min"] = min, ["Max"] = max };
 

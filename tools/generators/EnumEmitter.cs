@@ -27,7 +27,7 @@ internal static class EnumEmitter
         text.AppendLine("namespace " + Names.FormatterNamespace(model.Namespace));
         text.AppendLine("{");
         text.AppendLine("    /// <summary>Stores <see cref=\"" + model.FullName + "\"/> as its " + model.UnderlyingType + " value.</summary>");
-        text.AppendLine("    public sealed class " + model.Name + "Formatter : " + Names.Formatters + "IMessagePackFormatter<" + model.FullName + ">");
+        text.AppendLine("    public sealed class " + model.Name + "Formatter : " + Names.Formatters + "IMessagePackFormatter<" + model.FullName + ">, " + Names.SpanFormatter + "<" + model.FullName + ">");
         text.AppendLine("    {");
         text.AppendLine("        public void Serialize(ref global::MessagePack.MessagePackWriter writer, " + model.FullName + " value, global::MessagePack.MessagePackSerializerOptions options)");
         text.AppendLine("        {");
@@ -37,6 +37,11 @@ internal static class EnumEmitter
         text.AppendLine("        public " + model.FullName + " Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)");
         text.AppendLine("        {");
         text.AppendLine("            return (" + model.FullName + ")reader." + read + "();");
+        text.AppendLine("        }");
+        text.AppendLine();
+        text.AppendLine("        public " + model.FullName + " Read(ref " + Names.SpanReader + " plain, ref " + Names.Reader + " reader, " + Names.Options + " options)");
+        text.AppendLine("        {");
+        text.AppendLine("            return (" + model.FullName + ")plain." + read + "(ref reader);");
         text.AppendLine("        }");
         text.AppendLine("    }");
         text.AppendLine("}");

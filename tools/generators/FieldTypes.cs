@@ -49,7 +49,7 @@ internal static class FieldTypes
 
         if (StaticFormatterOf(named) is { } formatter)
         {
-            return (FieldKind.StaticFormatter, formatter);
+            return (formatter.ReadsRuns ? FieldKind.SpanFormatter : FieldKind.StaticFormatter, formatter.Name);
         }
 
         if (!named.IsGenericType || named.TypeArguments.Any(ContainsTypeParameter))
@@ -70,8 +70,9 @@ internal static class FieldTypes
     }
 
     // A hand-written formatter of a plain value that offers static Read and Write, which generated
-    // formatters call directly (FixedPoint, Vector2Byte).
-    private static string? StaticFormatterOf(INamedTypeSymbol type)
+    // formatters call directly (FixedPoint, Vector2Byte); with a Read over a BalanceSpanReader it also
+    // reads inside a run of plain fields.
+    private static (string Name, bool ReadsRuns)? StaticFormatterOf(INamedTypeSymbol type)
     {
         if (!type.IsValueType || type.IsGenericType)
         {
@@ -86,7 +87,10 @@ internal static class FieldTypes
                 && formatter.GetMembers("Read").OfType<IMethodSymbol>().Any(m => m.IsStatic && m.DeclaredAccessibility == Accessibility.Public && m.Parameters.Length == 2)
                 && formatter.GetMembers("Write").OfType<IMethodSymbol>().Any(m => m.IsStatic && m.DeclaredAccessibility == Accessibility.Public && m.Parameters.Length == 3))
             {
-                return formatter.ToDisplayString(Names.Plain);
+                var readsRuns = formatter.GetMembers("Read").OfType<IMethodSymbol>().Any(m =>
+                    m.IsStatic && m.DeclaredAccessibility == Accessibility.Public && m.Parameters.Length == 3
+                    && m.Parameters[0].RefKind == RefKind.Ref && m.Parameters[0].Type.ToDisplayString() == "Kestrin.GameBalance.Serialization.BalanceSpanReader");
+                return (formatter.ToDisplayString(Names.Plain), readsRuns);
             }
         }
 

@@ -22,6 +22,9 @@ internal enum FieldKind
     Enumeration,
     String,
     StaticFormatter,
+
+    // A static formatter that also reads inside a run of plain fields (BalanceSpanReader).
+    SpanFormatter,
     TimeSpan,
     Array,
     List,

@@ -14,6 +14,10 @@ internal static class Names
     public const string NotStoredAttribute = AttributeNamespace + "BalanceNotStoredAttribute";
 
     public const string Formatters = "global::MessagePack.Formatters.";
+    public const string Reader = "global::MessagePack.MessagePackReader";
+    public const string Options = "global::MessagePack.MessagePackSerializerOptions";
+    public const string SpanReader = "global::" + AttributeNamespace + "BalanceSpanReader";
+    public const string SpanFormatter = "global::" + AttributeNamespace + "IBalanceSpanFormatter";
 
     /// <summary>Fully qualified, with nullable reference annotations (for declarations and locals).</summary>
     public static readonly SymbolDisplayFormat Annotated = SymbolDisplayFormat.FullyQualifiedFormat

@@ -15,7 +15,7 @@ internal static class RecordEmitter
         text.AppendLine("namespace " + Names.FormatterNamespace(model.Namespace));
         text.AppendLine("{");
         text.AppendLine("    /// <summary>Stores <see cref=\"" + model.FullName.Replace('<', '{').Replace('>', '}') + "\"/> as an array of its fields in key order.</summary>");
-        text.AppendLine("    public sealed class " + model.Name + "Formatter" + model.TypeParameters + " : " + Names.Formatters + "IMessagePackFormatter<" + recordType + ">" + model.Constraints);
+        text.AppendLine("    public sealed class " + model.Name + "Formatter" + model.TypeParameters + " : " + Names.Formatters + "IMessagePackFormatter<" + recordType + ">, " + Names.SpanFormatter + "<" + recordType + ">" + model.Constraints);
         text.AppendLine("    {");
         EmitSerialize(model, recordType, text);
         text.AppendLine();
@@ -112,7 +112,67 @@ internal static class RecordEmitter
 
     private static void EmitDeserialize(TypeModel model, string recordType, StringBuilder text)
     {
-        text.AppendLine("        public " + recordType + " Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)");
+        RunEmitter.EmitEntry(text, recordType);
+        EmitRead(model, recordType, text);
+        text.AppendLine();
+        EmitReadByCodec(model, recordType, text);
+    }
+
+    // The whole record from the buffer: nested values go on in the same run, and only what the run cannot take
+    // (the record's header across a segment end, the depth limit, an unusual encoding) goes to the codec reader.
+    private static void EmitRead(TypeModel model, string recordType, StringBuilder text)
+    {
+        text.AppendLine("        public " + recordType + " Read(ref " + SpanReader + " plain, ref " + Reader + " reader, " + Options + " options)");
+        text.AppendLine("        {");
+        if (!model.IsValueType)
+        {
+            text.AppendLine("            if (plain.TryReadNil())");
+            text.AppendLine("            {");
+            text.AppendLine("                return null;");
+            text.AppendLine("            }");
+            text.AppendLine();
+        }
+
+        text.AppendLine("            if (!plain.TryEnterArray(ref reader, out var length))");
+        RunEmitter.EmitFallback(text);
+        text.AppendLine("            " + Budget + ".Charge(options, " + RecordSize(model) + ");");
+        EmitDeclarations(model, text);
+        if (model.Fields.Length == 0)
+        {
+            text.AppendLine("            for (var i = 0; i < length; i++)");
+            text.AppendLine("            {");
+            text.AppendLine("                plain.Skip(ref reader);");
+            text.AppendLine("            }");
+        }
+        else
+        {
+            text.AppendLine("            if (length >= " + model.Fields.Length + ")");
+            text.AppendLine("            {");
+            foreach (var line in model.Fields.Select((field, i) => ReadInSpan(field, i)))
+            {
+                text.AppendLine("                " + line);
+            }
+
+            text.AppendLine("                for (var i = " + model.Fields.Length + "; i < length; i++)");
+            text.AppendLine("                {");
+            text.AppendLine("                    plain.Skip(ref reader);");
+            text.AppendLine("                }");
+            text.AppendLine("            }");
+            text.AppendLine("            else");
+            text.AppendLine("            {");
+            text.AppendLine("                plain.Finish(ref reader);");
+            EmitFieldLoop(model, text, "                ");
+            text.AppendLine("                plain.Restart(ref reader);");
+            text.AppendLine("            }");
+        }
+
+        EmitConstruction(model, text);
+    }
+
+    // The record by the codec reader, field by field.
+    private static void EmitReadByCodec(TypeModel model, string recordType, StringBuilder text)
+    {
+        text.AppendLine("        private static " + recordType + " ReadByCodec(ref " + Reader + " reader, " + Options + " options)");
         text.AppendLine("        {");
         text.AppendLine("            if (reader.TryReadNil())");
         text.AppendLine("            {");
@@ -123,47 +183,88 @@ internal static class RecordEmitter
         text.AppendLine();
         text.AppendLine("            options.Security.DepthStep(ref reader);");
         text.AppendLine("            " + Budget + ".Charge(options, " + RecordSize(model) + ");");
+        text.AppendLine("            var length = reader.ReadArrayHeader();");
+        EmitDeclarations(model, text);
+        EmitFieldLoop(model, text, "            ");
+        EmitConstruction(model, text);
+    }
+
+    private static void EmitDeclarations(TypeModel model, StringBuilder text)
+    {
         if (model.Fields.Any(field => field.Kind == FieldKind.Resolver))
         {
             text.AppendLine("            var resolver = options.Resolver;");
         }
 
-        text.AppendLine("            var length = reader.ReadArrayHeader();");
         for (var i = 0; i < model.Fields.Length; i++)
         {
             text.AppendLine("            " + model.Fields[i].TypeName + " field" + i + " = default!;");
         }
+    }
 
-        text.AppendLine("            for (var i = 0; i < length; i++)");
-        text.AppendLine("            {");
-        text.AppendLine("                switch (i)");
-        text.AppendLine("                {");
-        for (var i = 0; i < model.Fields.Length; i++)
-        {
-            text.AppendLine("                    case " + i + ":");
-            text.AppendLine("                        field" + i + " = " + ReadField(model.Fields[i]) + ";");
-            text.AppendLine("                        break;");
-        }
-
-        text.AppendLine("                    default:");
-        text.AppendLine("                        reader.Skip();");
-        text.AppendLine("                        break;");
-        text.AppendLine("                }");
-        text.AppendLine("            }");
-        text.AppendLine();
+    private static void EmitConstruction(TypeModel model, StringBuilder text)
+    {
         var arguments = new StringBuilder();
         for (var i = 0; i < model.Fields.Length; i++)
         {
             arguments.Append(i == 0 ? string.Empty : ", ").Append("field").Append(i).Append('!');
         }
 
+        text.AppendLine();
         text.AppendLine("            var result = new " + model.FullName + "(" + arguments + ");");
         text.AppendLine("            reader.Depth--;");
         text.AppendLine("            return result;");
         text.AppendLine("        }");
     }
 
+    private static string ReadInSpan(FieldModel field, int index)
+    {
+        var target = "field" + index + " = ";
+        return field.Kind switch
+        {
+            FieldKind.StaticFormatter => "plain.Finish(ref reader); " + target + ReadField(field) + "; plain.Restart(ref reader);",
+            FieldKind.Array or FieldKind.ReadOnlyList or FieldKind.ReadOnlyCollection => target + Collections + ".ReadArray<" + field.Detail + ">(ref plain, ref reader, options);",
+            FieldKind.List => target + Collections + ".ReadList<" + field.Detail + ">(ref plain, ref reader, options);",
+            FieldKind.Dictionary or FieldKind.ReadOnlyDictionary => target + Collections + ".ReadDictionary<" + field.Detail + ">(ref plain, ref reader, options);",
+            FieldKind.Resolver => target + Serialization + "FormatterCache<" + field.TypeName + ">.Read(ref plain, ref reader, options);",
+            _ => target + ReadInRun(field) + ";",
+        };
+    }
+
+    // An older document without the last fields, read by key; the missing ones keep their defaults.
+    private static void EmitFieldLoop(TypeModel model, StringBuilder text, string indent)
+    {
+        text.AppendLine(indent + "for (var i = 0; i < length; i++)");
+        text.AppendLine(indent + "{");
+        text.AppendLine(indent + "    switch (i)");
+        text.AppendLine(indent + "    {");
+        for (var i = 0; i < model.Fields.Length; i++)
+        {
+            text.AppendLine(indent + "        case " + i + ":");
+            text.AppendLine(indent + "            field" + i + " = " + ReadField(model.Fields[i]) + ";");
+            text.AppendLine(indent + "            break;");
+        }
+
+        text.AppendLine(indent + "        default:");
+        text.AppendLine(indent + "            reader.Skip();");
+        text.AppendLine(indent + "            break;");
+        text.AppendLine(indent + "    }");
+        text.AppendLine(indent + "}");
+    }
+
+    private static string ReadInRun(FieldModel field) => field.Kind switch
+    {
+        FieldKind.Enumeration => "(" + field.TypeName + ")plain." + EnumEmitter.ReaderOf(field.Detail) + "(ref reader)",
+        FieldKind.TimeSpan => "new global::System.TimeSpan(plain.ReadInt64(ref reader))",
+        FieldKind.String => "plain.ReadString(ref reader)",
+        FieldKind.SpanFormatter => field.Detail + ".Read(ref plain, ref reader, options)",
+        _ => "plain.Read" + field.Kind + "(ref reader)",
+    };
+
     private const string Serialization = "global::Kestrin.GameBalance.Serialization.";
+    private const string SpanReader = Names.SpanReader;
+    private const string Reader = Names.Reader;
+    private const string Options = Names.Options;
     private const string Budget = Serialization + "BalanceReadBudget";
     private const string Collections = Serialization + "BalanceCollections";
 
@@ -180,7 +281,7 @@ internal static class RecordEmitter
             FieldKind.Enumeration => "writer.Write((" + field.Detail + ")" + access + ");",
             FieldKind.TimeSpan => "writer.Write(" + access + ".Ticks);",
             FieldKind.String => "writer.Write(" + access + ");",
-            FieldKind.StaticFormatter => field.Detail + ".Write(ref writer, " + access + ", options);",
+            FieldKind.StaticFormatter or FieldKind.SpanFormatter => field.Detail + ".Write(ref writer, " + access + ", options);",
             FieldKind.Array or FieldKind.List or FieldKind.ReadOnlyList or FieldKind.ReadOnlyCollection =>
                 Collections + ".WriteList<" + field.Detail + ">(ref writer, " + access + ", options);",
             FieldKind.Dictionary or FieldKind.ReadOnlyDictionary =>
@@ -205,7 +306,7 @@ internal static class RecordEmitter
         FieldKind.Enumeration => "(" + field.TypeName + ")reader." + EnumEmitter.ReaderOf(field.Detail) + "()",
         FieldKind.TimeSpan => "new global::System.TimeSpan(reader.ReadInt64())",
         FieldKind.String => Serialization + "BalanceStringFormatter.Read(ref reader, options)",
-        FieldKind.StaticFormatter => field.Detail + ".Read(ref reader, options)",
+        FieldKind.StaticFormatter or FieldKind.SpanFormatter => field.Detail + ".Read(ref reader, options)",
         FieldKind.Array or FieldKind.ReadOnlyList or FieldKind.ReadOnlyCollection => Collections + ".ReadArray<" + field.Detail + ">(ref reader, options)",
         FieldKind.List => Collections + ".ReadList<" + field.Detail + ">(ref reader, options)",
         FieldKind.Dictionary or FieldKind.ReadOnlyDictionary => Collections + ".ReadDictionary<" + field.Detail + ">(ref reader, options)",

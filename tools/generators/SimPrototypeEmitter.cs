@@ -71,6 +71,14 @@ internal static class SimPrototypeEmitter
         text.AppendLine("    {");
         foreach (var field in fields.Where(IsArray))
         {
+            // A fixed array of plain values starts as its full length of zeros, so an untouched prototype is valid.
+            if (field.Value.Kind == SimFieldKind.FixedArray && field.Value.Element!.Kind != SimFieldKind.Nested)
+            {
+                text.Append("        ").Append(field.Name).Append(" = new ").Append(ProtoType(field.Value.Element!).TrimEnd('?'))
+                    .Append('[').Append(field.Value.Length).AppendLine("];");
+                continue;
+            }
+
             text.Append("        ").Append(field.Name).AppendLine(" = [];");
         }
 

@@ -5,6 +5,47 @@ namespace Kestrin.Generators;
 /// <summary>Writes a union's formatter: [tag, value] with a five-byte tag, nil for unknown members.</summary>
 internal static class UnionEmitter
 {
+    // The member from the buffer inside a run; a header other than [tag, value] in one segment (also the error
+    // cases) and the depth limit go to the codec reader.
+    private static void EmitRead(TypeModel model, string unionType, StringBuilder text)
+    {
+        text.AppendLine("        public " + unionType + " Read(ref " + Names.SpanReader + " plain, ref " + Names.Reader + " reader, " + Names.Options + " options)");
+        text.AppendLine("        {");
+        text.AppendLine("            if (plain.TryReadNil())");
+        text.AppendLine("            {");
+        text.AppendLine("                return null;");
+        text.AppendLine("            }");
+        text.AppendLine();
+        text.AppendLine("            if (!plain.TryReadArrayHeader(ref reader, 2))");
+        RunEmitter.EmitFallback(text);
+        text.AppendLine("            reader.Depth++;");
+        EmitMemberSwitch(model, unionType, text, "plain.ReadInt32(ref reader)", ">.Read(ref plain, ref reader, options);", "plain.Skip(ref reader);");
+    }
+
+    // Reads the member of the tag, or skips an unknown one to null, then leaves the union's depth step.
+    private static void EmitMemberSwitch(TypeModel model, string unionType, StringBuilder text, string tag, string readMember, string skip)
+    {
+        text.AppendLine("            " + unionType + " result;");
+        text.AppendLine("            switch (" + tag + ")");
+        text.AppendLine("            {");
+        foreach (var unionCase in model.Cases)
+        {
+            text.AppendLine("                case " + unionCase.Tag + ":");
+            text.AppendLine("                    result = global::Kestrin.GameBalance.Serialization.FormatterCache<" + unionCase.MemberTypeName + "?" + readMember);
+            text.AppendLine("                    break;");
+        }
+
+        text.AppendLine("                default:");
+        text.AppendLine("                    " + skip);
+        text.AppendLine("                    result = null;");
+        text.AppendLine("                    break;");
+        text.AppendLine("            }");
+        text.AppendLine();
+        text.AppendLine("            reader.Depth--;");
+        text.AppendLine("            return result;");
+        text.AppendLine("        }");
+    }
+
     public static string Emit(TypeModel model)
     {
         var unionType = "global::" + model.FullName + "?";
@@ -14,7 +55,7 @@ internal static class UnionEmitter
         text.AppendLine("namespace " + Names.FormatterNamespace(model.Namespace));
         text.AppendLine("{");
         text.AppendLine("    /// <summary>Stores a <see cref=\"global::" + model.FullName + "\"/> as its tag and its member's own array.</summary>");
-        text.AppendLine("    public sealed class " + model.Name + "Formatter : " + Names.Formatters + "IMessagePackFormatter<" + unionType + ">");
+        text.AppendLine("    public sealed class " + model.Name + "Formatter : " + Names.Formatters + "IMessagePackFormatter<" + unionType + ">, " + Names.SpanFormatter + "<" + unionType + ">");
         text.AppendLine("    {");
         text.AppendLine("        public void Serialize(ref global::MessagePack.MessagePackWriter writer, " + unionType + " value, global::MessagePack.MessagePackSerializerOptions options)");
         text.AppendLine("        {");
@@ -41,7 +82,10 @@ internal static class UnionEmitter
         text.AppendLine("            writer.WriteNil();");
         text.AppendLine("        }");
         text.AppendLine();
-        text.AppendLine("        public " + unionType + " Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)");
+        RunEmitter.EmitEntry(text, unionType);
+        EmitRead(model, unionType, text);
+        text.AppendLine();
+        text.AppendLine("        private static " + unionType + " ReadByCodec(ref " + Names.Reader + " reader, " + Names.Options + " options)");
         text.AppendLine("        {");
         text.AppendLine("            if (reader.TryReadNil())");
         text.AppendLine("            {");
@@ -55,25 +99,7 @@ internal static class UnionEmitter
         text.AppendLine();
         text.AppendLine("            options.Security.DepthStep(ref reader);");
         text.AppendLine("            var tag = reader.ReadInt32();");
-        text.AppendLine("            " + unionType + " result;");
-        text.AppendLine("            switch (tag)");
-        text.AppendLine("            {");
-        foreach (var unionCase in model.Cases)
-        {
-            text.AppendLine("                case " + unionCase.Tag + ":");
-            text.AppendLine("                    result = global::Kestrin.GameBalance.Serialization.FormatterCache<" + unionCase.MemberTypeName + "?>.Get(options.Resolver).Deserialize(ref reader, options);");
-            text.AppendLine("                    break;");
-        }
-
-        text.AppendLine("                default:");
-        text.AppendLine("                    reader.Skip();");
-        text.AppendLine("                    result = null;");
-        text.AppendLine("                    break;");
-        text.AppendLine("            }");
-        text.AppendLine();
-        text.AppendLine("            reader.Depth--;");
-        text.AppendLine("            return result;");
-        text.AppendLine("        }");
+        EmitMemberSwitch(model, unionType, text, "tag", ">.Get(options.Resolver).Deserialize(ref reader, options);", "reader.Skip();");
         text.AppendLine("    }");
         text.AppendLine("}");
         return text.ToString();

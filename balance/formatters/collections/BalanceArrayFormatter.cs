@@ -5,7 +5,7 @@ namespace Kestrin.GameBalance.Serialization;
 
 /// <summary>Stores an array as a list; reads it back as an array (the shared empty one for no elements).</summary>
 /// <typeparam name="T">The element type.</typeparam>
-public sealed class BalanceArrayFormatter<T> : IMessagePackFormatter<T[]?>
+public sealed class BalanceArrayFormatter<T> : IMessagePackFormatter<T[]?>, IBalanceSpanFormatter<T[]?>
 {
     /// <inheritdoc/>
     public void Serialize(ref MessagePackWriter writer, T[]? value, MessagePackSerializerOptions options) =>
@@ -14,4 +14,8 @@ public sealed class BalanceArrayFormatter<T> : IMessagePackFormatter<T[]?>
     /// <inheritdoc/>
     public T[]? Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options) =>
         BalanceCollections.ReadArray<T>(ref reader, options);
+
+    /// <inheritdoc/>
+    public T[]? Read(ref BalanceSpanReader plain, ref MessagePackReader reader, MessagePackSerializerOptions options) =>
+        BalanceCollections.ReadArray<T>(ref plain, ref reader, options);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using MessagePack;
 
 namespace Kestrin.GameBalance.Serialization;
@@ -9,7 +11,7 @@ namespace Kestrin.GameBalance.Serialization;
 /// <see cref="BalanceReadBudget"/> before it is allocated, and maps of more than <see cref="SmallMap"/> pairs
 /// use the options' key comparer (the collision-resistant one for documents from outside).
 /// </summary>
-public static class BalanceCollections
+public static partial class BalanceCollections
 {
     /// <summary>Maps of at most this many pairs are built with the default key comparer.</summary>
     public const int SmallMap = 32;
@@ -20,6 +22,14 @@ public static class BalanceCollections
     /// <param name="options">The options.</param>
     /// <returns>The array, or null for nil.</returns>
     public static T[]? ReadArray<T>(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        var plain = new BalanceSpanReader(ref reader, options);
+        var value = ReadArray<T>(ref plain, ref reader, options);
+        plain.Finish(ref reader);
+        return value;
+    }
+
+    private static T[]? ReadArrayByCodec<T>(ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
         if (reader.TryReadNil())
         {
@@ -38,10 +48,11 @@ public static class BalanceCollections
 
             BalanceReadBudget.ChargeElements<T>(options, count);
             var array = new T[count];
+            ref var slot = ref MemoryMarshal.GetArrayDataReference(array);
             for (var i = 0; i < array.Length; i++)
             {
                 reader.CancellationToken.ThrowIfCancellationRequested();
-                array[i] = element.Deserialize(ref reader, options);
+                Unsafe.Add(ref slot, i) = element.Deserialize(ref reader, options);
             }
 
             return array;
@@ -58,6 +69,14 @@ public static class BalanceCollections
     /// <param name="options">The options.</param>
     /// <returns>The list, or null for nil.</returns>
     public static List<T>? ReadList<T>(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        var plain = new BalanceSpanReader(ref reader, options);
+        var value = ReadList<T>(ref plain, ref reader, options);
+        plain.Finish(ref reader);
+        return value;
+    }
+
+    private static List<T>? ReadListByCodec<T>(ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
         if (reader.TryReadNil())
         {
@@ -93,6 +112,15 @@ public static class BalanceCollections
     /// <returns>The map, or null for nil.</returns>
     /// <exception cref="ArgumentException">A key is repeated.</exception>
     public static Dictionary<TKey, TValue>? ReadDictionary<TKey, TValue>(ref MessagePackReader reader, MessagePackSerializerOptions options)
+        where TKey : notnull
+    {
+        var plain = new BalanceSpanReader(ref reader, options);
+        var value = ReadDictionary<TKey, TValue>(ref plain, ref reader, options);
+        plain.Finish(ref reader);
+        return value;
+    }
+
+    private static Dictionary<TKey, TValue>? ReadDictionaryByCodec<TKey, TValue>(ref MessagePackReader reader, MessagePackSerializerOptions options)
         where TKey : notnull
     {
         if (reader.TryReadNil())

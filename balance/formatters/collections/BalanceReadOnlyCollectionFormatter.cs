@@ -5,7 +5,7 @@ namespace Kestrin.GameBalance.Serialization;
 
 /// <summary>Stores a read-only collection as a list; reads it back as an array (the shared empty one for no elements).</summary>
 /// <typeparam name="T">The element type.</typeparam>
-public sealed class BalanceReadOnlyCollectionFormatter<T> : IMessagePackFormatter<IReadOnlyCollection<T>?>
+public sealed class BalanceReadOnlyCollectionFormatter<T> : IMessagePackFormatter<IReadOnlyCollection<T>?>, IBalanceSpanFormatter<IReadOnlyCollection<T>?>
 {
     /// <inheritdoc/>
     public void Serialize(ref MessagePackWriter writer, IReadOnlyCollection<T>? value, MessagePackSerializerOptions options) =>
@@ -14,4 +14,8 @@ public sealed class BalanceReadOnlyCollectionFormatter<T> : IMessagePackFormatte
     /// <inheritdoc/>
     public IReadOnlyCollection<T>? Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options) =>
         BalanceCollections.ReadArray<T>(ref reader, options);
+
+    /// <inheritdoc/>
+    public IReadOnlyCollection<T>? Read(ref BalanceSpanReader plain, ref MessagePackReader reader, MessagePackSerializerOptions options) =>
+        BalanceCollections.ReadArray<T>(ref plain, ref reader, options);
 }

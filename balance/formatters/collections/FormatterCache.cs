@@ -19,24 +19,59 @@ public static class FormatterCache<T>
     /// <returns>The formatter.</returns>
     /// <exception cref="FormatterNotRegisteredException">The resolver has none.</exception>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static IMessagePackFormatter<T> Get(IFormatterResolver resolver)
+    public static IMessagePackFormatter<T> Get(IFormatterResolver resolver) => EntryOf(resolver).Formatter;
+
+    /// <summary>
+    /// The formatter's reader inside a <see cref="BalanceSpanReader"/> run, or null when it has none (the value
+    /// is then read by the codec reader).
+    /// </summary>
+    /// <param name="resolver">The options' resolver.</param>
+    /// <returns>The run reader, or null.</returns>
+    /// <exception cref="FormatterNotRegisteredException">The resolver has none.</exception>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static IBalanceSpanFormatter<T>? GetSpan(IFormatterResolver resolver) => EntryOf(resolver).Span;
+
+    /// <summary>Reads one value inside a run: with the formatter's run reader, or else with the codec reader.</summary>
+    /// <param name="plain">The run.</param>
+    /// <param name="reader">The codec reader the run is on.</param>
+    /// <param name="options">The options.</param>
+    /// <returns>The value.</returns>
+    public static T Read(ref BalanceSpanReader plain, ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        var entry = EntryOf(options.Resolver);
+        if (entry.Span is { } span)
+        {
+            return span.Read(ref plain, ref reader, options);
+        }
+
+        return plain.ByCodec(ref reader, entry.ByCodec);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Entry EntryOf(IFormatterResolver resolver)
     {
         var entry = _entry;
-        return entry is not null && ReferenceEquals(entry.Resolver, resolver) ? entry.Formatter : Refresh(resolver);
+        return entry is not null && ReferenceEquals(entry.Resolver, resolver) ? entry : Refresh(resolver);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static IMessagePackFormatter<T> Refresh(IFormatterResolver resolver)
+    private static Entry Refresh(IFormatterResolver resolver)
     {
-        var entry = new Entry(resolver, resolver.GetFormatterWithVerify<T>());
+        var formatter = resolver.GetFormatterWithVerify<T>();
+        var entry = new Entry(resolver, formatter, formatter as IBalanceSpanFormatter<T> ?? PlainSpanFormatters.For(formatter));
         _entry = entry;
-        return entry.Formatter;
+        return entry;
     }
 
-    private sealed class Entry(IFormatterResolver resolver, IMessagePackFormatter<T> formatter)
+    private sealed class Entry(IFormatterResolver resolver, IMessagePackFormatter<T> formatter, IBalanceSpanFormatter<T>? span)
     {
         public IFormatterResolver Resolver { get; } = resolver;
 
         public IMessagePackFormatter<T> Formatter { get; } = formatter;
+
+        public IBalanceSpanFormatter<T>? Span { get; } = span;
+
+        // Made once, so that reading by the codec reader allocates nothing per value.
+        public CodecRead<T> ByCodec { get; } = formatter.Deserialize;
     }
 }

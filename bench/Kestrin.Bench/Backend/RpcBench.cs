@@ -74,7 +74,7 @@ public sealed class RpcBench : IAsyncDisposable
         public DateTime UtcNow => DateTime.UtcNow;
     }
 
-    private sealed class SilentLoggers : Kestrin.Client.Core.Logging.ILoggerFactory
+    internal sealed class SilentLoggers : Kestrin.Client.Core.Logging.ILoggerFactory
     {
         public ICategoryLogger CreateLogger<T>() => new Silent();
 

@@ -25,7 +25,7 @@ public static class RpcLatencyProbe
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio p50 {Percentile(chain, 50) / Percentile(empty, 50):0.00}x, p99 {Percentile(chain, 99) / Percentile(empty, 99):0.00}x (target <= 2x)"));
     }
 
-    private static async Task<double[]> MeasureAsync(int calls, Func<Task> call)
+    internal static async Task<double[]> MeasureAsync(int calls, Func<Task> call)
     {
         var times = new double[calls];
         for (var i = 0; i < calls; i++)
@@ -39,7 +39,7 @@ public static class RpcLatencyProbe
         return times;
     }
 
-    private static double Percentile(double[] sorted, int percent) => sorted[Math.Min(sorted.Length - 1, sorted.Length * percent / 100)];
+    internal static double Percentile(double[] sorted, int percent) => sorted[Math.Min(sorted.Length - 1, sorted.Length * percent / 100)];
 
     private static void Report(string what, double[] sorted) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what}: p50 {Percentile(sorted, 50):0} us, p99 {Percentile(sorted, 99):0} us ({sorted.Length} calls)"));

@@ -65,6 +65,7 @@ public static class BalanceSources
     private static void Expand(ClientBalanceRaw balance, string folder)
     {
         var weapons = new List<IWeapon>(balance.Weapons ?? []);
+        var guns = new List<GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName>();
         var catalogue = new List<(InventoryItem Item, string File)>();
         var gunFolder = Path.Combine(folder, GunFolder);
         foreach (var path in (Directory.Exists(gunFolder) ? Directory.EnumerateFiles(gunFolder, "*.json") : []).Order(StringComparer.Ordinal))
@@ -73,6 +74,7 @@ public static class BalanceSources
             var gun = SourceReader.Read<GunSource>(File.ReadAllText(path), file)
                 ?? throw new ContentException(file, "$", "empty gun file");
             weapons.Add(gun.Weapon);
+            guns.Add(gun.Weapon.Name);
             catalogue.AddRange(CatalogueExpander.GunTiersOf(gun, file).Select(item => (item, file)));
         }
 
@@ -110,6 +112,7 @@ public static class BalanceSources
             inventory.ArmorDurability,
             inventory.WeaponDurability,
             inventory.AttachmentCommon);
+        MetaRuleFiles.Expand(balance, folder, guns);
     }
 
     private static string ReadText(string folder, string relativePath, string item)

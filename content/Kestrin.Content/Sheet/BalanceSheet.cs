@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Kestrin.Content.Sheet.Economy;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Serialization;
 using Kestrin.GameBalance.Shared.Stats;
@@ -16,9 +17,15 @@ public sealed partial class BalanceSheet
     private readonly ClientBalanceRepository _repositories;
     private readonly WeaponService _weapons;
     private readonly CharacterService _characters;
+    private readonly Lazy<MetaRules> _meta;
+    private readonly ClientBalanceRaw _raw;
 
-    private BalanceSheet(ClientBalanceRepository repositories)
+    // The meta rules read the clock only for subscriptions, which the sheet leaves out.
+    private static readonly DateTime PricingTime = new(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    private BalanceSheet(ClientBalanceRepository repositories, ClientBalanceRaw raw)
     {
+        _raw = raw;
         _repositories = repositories;
         _weapons = new WeaponService(
             repositories.Weapons,
@@ -28,6 +35,7 @@ public sealed partial class BalanceSheet
             repositories.CharacterSkillTree,
             SilentLoggers.Instance);
         _characters = new CharacterService(repositories.Characters, repositories.CharacterSkillTree, repositories.Noise, SilentLoggers.Instance);
+        _meta = new Lazy<MetaRules>(() => new MetaRules(repositories, PricingTime));
     }
 
     /// <summary>Loads the balance into a client root and builds the sheet over it.</summary>
@@ -37,12 +45,16 @@ public sealed partial class BalanceSheet
     {
         var repositories = new ClientBalanceRepository(SilentLoggers.Instance);
         repositories.SetData(balance);
-        return new BalanceSheet(repositories);
+        return new BalanceSheet(repositories, balance);
     }
 
     /// <summary>Every band, in a fixed order.</summary>
     /// <returns>The bands.</returns>
-    public IReadOnlyList<Band> Bands() => [.. SoldierBands(), .. GunBands(), .. ArmourBands(), .. MonsterBands(), .. LootBands(), .. BotBands()];
+    public IReadOnlyList<Band> Bands() => [.. BattleBands(), .. EconomyBands()];
+
+    private IEnumerable<Band> BattleBands() => [.. SoldierBands(), .. GunBands(), .. ArmourBands(), .. MonsterBands(), .. LootBands(), .. BotBands()];
+
+    private IEnumerable<Band> EconomyBands() => [.. PriceBands(), .. LoopBands(), .. RepairBands(), .. RaidBands(), .. ProgressBands()];
 
     /// <summary>The sheet as text: the tables, then every band.</summary>
     /// <returns>The text.</returns>
@@ -71,6 +83,7 @@ public sealed partial class BalanceSheet
             text.AppendLine(string.Format(CultureInfo.InvariantCulture, "{0,-16}{1,10:0.0}{2,10:0.0%}", box.IdStr, box.Value, box.RareChance));
         }
 
+        PrintEconomy(text);
         text.AppendLine();
         text.AppendLine("Bands");
         foreach (var band in Bands())

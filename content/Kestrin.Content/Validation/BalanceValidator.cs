@@ -43,6 +43,7 @@ public sealed partial class BalanceValidator
         validator.CheckValues();
         validator.CheckBattle();
         validator.CheckBots();
+        validator.CheckMeta();
         return validator._problems;
     }
 

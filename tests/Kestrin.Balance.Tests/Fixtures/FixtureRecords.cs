@@ -60,3 +60,25 @@ public interface ISample;
 /// <summary>A read-only collection field, so the fixture table has its row.</summary>
 [BalanceRecord]
 public sealed partial record Bag(IReadOnlyCollection<int>? Items);
+
+/// <summary>One field of every kind the record formatters read straight from the buffer, then a list.</summary>
+[BalanceRecord]
+public sealed partial record Plain(
+    bool Flag,
+    byte Small,
+    sbyte SignedSmall,
+    short Short,
+    ushort UnsignedShort,
+    int Number,
+    uint UnsignedNumber,
+    long Long,
+    ulong UnsignedLong,
+    float Ratio,
+    double Precise,
+    Tier Tier,
+    TimeSpan Duration,
+    string? Text,
+    FixedPoint Amount,
+    Vector2Byte Cell,
+    IReadOnlyList<int>? Numbers,
+    int After);

@@ -1,0 +1,3 @@
+using Kestrin.Server.Backend.Hosting;
+
+return await BackendProgram.RunAsync(args);

@@ -1,0 +1,19 @@
+using Kestrin.Backend.Shared.Common.Objects;
+
+namespace Kestrin.Server.Backend.Session;
+
+/// <summary>One slice of a player's state.</summary>
+public interface IPlayerSlice
+{
+    /// <summary>The stored name.</summary>
+    string Name { get; }
+
+    /// <summary>The slice's wire bytes, or null when the state has none.</summary>
+    byte[]? Write(PlayerState state);
+
+    /// <summary>Sets the slice from its stored bytes.</summary>
+    void Read(PlayerState state, byte[] bytes);
+
+    /// <summary>Puts the slice into an answer.</summary>
+    void Put(PlayerState state, Response response);
+}

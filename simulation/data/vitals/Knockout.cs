@@ -1,0 +1,22 @@
+using Kestrin.Simulation.Events;
+
+namespace Kestrin.Simulation.Data.Vitals;
+
+public partial struct Knockout
+{
+    public readonly bool HasHealth => Health > 0;
+
+    /// <summary>Takes damage from the knockout health and reports it.</summary>
+    public void ApplyDamage(Frame frame, int value)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        Health = (int)Math.Clamp((long)Health - value, 0, Math.Max(0, MaxHealth));
+        var raised = frame.RaiseEvent<EventKnockoutHealthChanged>();
+        if (raised is not null)
+        {
+            raised.Entity = Entity;
+            raised.Health = Health;
+            raised.HealthMax = MaxHealth;
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Text.Json;
+
+namespace Kestrin.App.Tests;
+
+public sealed class LocalBackendAppTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    [SkippableFact]
+    public void App_StartsItsLocalBackend_AndLogsNoSecret()
+    {
+        var why = AppProcess.WhyNoDisplay();
+        Skip.If(why is not null, why);
+        var data = Directory.CreateTempSubdirectory("kestrin-app-data-").FullName;
+
+        var (exitCode, output) = AppProcess.Run(Timeout, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data }, "--frames", "5");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        Assert.Matches(@"Local backend listening on http://127\.0\.0\.1:\d+", output);
+        Assert.True(File.Exists(Path.Combine(data, "Kestrin", "backend", "backend.db")), output);
+        using var preferences = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Kestrin", "preferences.json")));
+        var strings = preferences.RootElement.GetProperty("strings");
+        foreach (var name in new[] { "BackendRequestHashKey", "LocalBackendTokenSecret" })
+        {
+            var secret = strings.GetProperty(name).GetString();
+            Assert.False(string.IsNullOrEmpty(secret), name);
+            Assert.DoesNotContain(secret!, output, StringComparison.Ordinal);
+        }
+    }
+}

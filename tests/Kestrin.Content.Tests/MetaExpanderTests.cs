@@ -1,0 +1,112 @@
+using Kestrin.Content.Expanding;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Rewards.Items;
+using Kestrin.GameBalance.Data.Gameplay.Skills;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
+
+namespace Kestrin.Content.Tests;
+
+public sealed class MetaExpanderTests
+{
+    [Fact]
+    public void Trophy_steps_are_flat_then_grow_evenly_to_the_last_with_an_item_every_few_steps()
+    {
+        var rule = new TrophyRoadSource(6, 2, 100, 300, 10, 2, 50, 10, 3, InventoryItemId.CommonToolbox, InventoryItemId.RareToolbox, 5);
+
+        var steps = MetaExpander.TrophySteps(rule, "meta/trophyroad.json");
+
+        Assert.Equal([1, 2, 3, 4, 5, 6], steps.Keys);
+        Assert.Equal([100, 200, 350, 550, 800, 1100], steps.Values.Select(s => s.Exp));
+        Assert.Equal([1, 1, 2, 2, 3, 3], steps.Values.Select(s => (int)s.Rank));
+        Assert.Equal(new RewardItem(ItemType.Gold, 60), steps[1].Reward!.Items![0]);
+        Assert.Equal(new InventoryRewardItem(InventoryItemId.CommonToolbox, 1), steps[3].Reward!.Items![0]);
+        Assert.Equal(new InventoryRewardItem(InventoryItemId.RareToolbox, 1), steps[6].Reward!.Items![0]);
+    }
+
+    [Fact]
+    public void A_trophy_rule_without_growing_steps_is_an_error_naming_the_file()
+    {
+        var rule = new TrophyRoadSource(4, 4, 100, 300, 10, 2, 50, 10, 3, InventoryItemId.CommonToolbox, InventoryItemId.RareToolbox, 5);
+
+        var error = Assert.Throws<ContentException>(() => MetaExpander.TrophySteps(rule, "meta/trophyroad.json"));
+
+        Assert.Equal(("meta/trophyroad.json", "Steps"), (error.Item, error.Field));
+    }
+
+    [Fact]
+    public void Stash_level_1_is_free_and_each_next_costs_the_growth_rounded()
+    {
+        var levels = MetaExpander.StashLevels(new StashSource(4, 2, new GrowthSource(1000, 1.6, 10)));
+
+        Assert.Equal([1, 2, 3, 4], levels.Select(l => (int)l.Level));
+        Assert.Equal([0, 2, 4, 6], levels.Select(l => l.ExtraRows));
+        Assert.Null(levels[0].Cost);
+        Assert.Equal([1000, 1600, 2560], levels.Skip(1).Select(l => l.Cost!.Items![0].Count));
+    }
+
+    [Fact]
+    public void Every_gun_gets_the_mastery_levels_with_parameters_times_the_level()
+    {
+        var rule = new MasterySource(3, new GrowthSource(2000, 1.6, 100), new Dictionary<ShotWeaponUpgradeParamType, FixedPoint> { [ShotWeaponUpgradeParamType.Damage] = (FixedPoint)2 }, 1500);
+
+        var mastery = MetaExpander.Mastery(rule, [ShotWeaponName.MP5, ShotWeaponName.AKM]);
+
+        Assert.Equal(new[] { ShotWeaponName.AKM, ShotWeaponName.MP5 }.Order(), mastery.Keys.Order());
+        var levels = mastery[ShotWeaponName.AKM]!.Levels!.Values.ToList();
+        Assert.Equal([2000, 3200, 5100], levels.Select(l => l!.DamageDealt));
+        Assert.Equal((FixedPoint)6, levels[2]!.Parameters![ShotWeaponUpgradeParamType.Damage]);
+        Assert.Equal(1500, mastery[ShotWeaponName.MP5]!.MaxBattleDamage);
+    }
+
+    [Fact]
+    public void Every_gun_and_armour_tier_gets_a_disassembly_and_every_gun_below_legendary_an_upgrade()
+    {
+        var catalogue = Sources.Load().Inventory!.Items!;
+
+        var recipes = MetaExpander.WorkbenchRecipes(new WorkbenchSource(InventoryItemId.Metal, 0.4, new GrowthSource(100, 1.6, 10)), catalogue, "meta/workbench.json").ToDictionary(r => r.InventoryItemId);
+
+        var wearable = catalogue.Values.Where(i => i is InventoryShotWeapon or InventoryArmor && i.Tier is >= Tier.Common and <= Tier.Legendary).ToList();
+        Assert.Equal(wearable.Count, recipes.Count);
+        Assert.Equal(new InventoryRewardItem(InventoryItemId.Metal, 17), recipes[InventoryItemId.CommonAKM].DisassemblyReward!.Items![0]);
+        Assert.Equal([170, 270, 440, 700], new[] { InventoryItemId.CommonAKM, InventoryItemId.UncommonAKM, InventoryItemId.RareAKM, InventoryItemId.EpicAKM }.Select(id => recipes[id].UpgradeCost!.Items![0].Count));
+        Assert.Null(recipes[InventoryItemId.LegendaryAKM].UpgradeCost);
+        Assert.Null(recipes[InventoryItemId.IronRiderHead].UpgradeCost);
+    }
+
+    [Fact]
+    public void A_workbench_part_missing_from_the_catalogue_is_an_error_naming_the_file()
+    {
+        var error = Assert.Throws<ContentException>(() => MetaExpander.WorkbenchRecipes(
+            new WorkbenchSource(InventoryItemId.LockedItem, 0.4, new GrowthSource(100, 1.6, 10)), Sources.Load().Inventory!.Items!, "meta/workbench.json"));
+
+        Assert.Equal(("meta/workbench.json", "Part"), (error.Item, error.Field));
+    }
+
+    [Fact]
+    public void Skill_prices_grow_along_a_tree_and_later_skills_need_more_of_the_group_and_the_merchant()
+    {
+        var rule = new SkillTreesSource([100, 200], 2, 10, 3, [new SkillTreeSource(CharacterSkillTreeType.Pve1, [
+            new SkillSource(CharacterSkillType.MaxHealth, [5, 10]),
+            new SkillSource(CharacterSkillType.PassiveRegeneration, [1, 2]),
+        ])]);
+
+        var tree = Assert.Single(MetaExpander.SkillTrees(rule, "meta/skills.json"));
+
+        Assert.Equal(CharacterSkillTreeType.Pve1, tree.Type);
+        Assert.Equal([100, 200, 200, 400], tree.Skills!.SelectMany(s => s!.Levels!).Select(l => l!.Cost!.Items![0].Count));
+        Assert.Equal([(0, 1), (3, 2)], tree.Skills!.Select(s => (s!.MinUnlockedSkills, s.MinResearcherLevel)));
+        Assert.Equal([1, 2], tree.Skills![0]!.Levels!.Select(l => (int)l!.Level));
+    }
+
+    [Fact]
+    public void A_skill_with_a_value_missing_is_an_error_naming_the_skill()
+    {
+        var rule = new SkillTreesSource([100, 200], 2, 10, 3, [new SkillTreeSource(CharacterSkillTreeType.Pve1, [new SkillSource(CharacterSkillType.MaxHealth, [5])])]);
+
+        var error = Assert.Throws<ContentException>(() => MetaExpander.SkillTrees(rule, "meta/skills.json"));
+
+        Assert.Equal("Trees[Pve1].Skills[MaxHealth].Values", error.Field);
+    }
+}

@@ -1,0 +1,212 @@
+using Grpc.Core;
+using Kestrin.Backend.Shared;
+using Kestrin.Backend.Shared.Common.Headers;
+using Kestrin.Backend.Shared.Common.Objects;
+using Kestrin.Backend.Shared.Common.Objects.Enums;
+using Kestrin.Backend.Shared.Contracts;
+using Kestrin.Client.Tests.Backend.Fixtures;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Serialization;
+using Kestrin.Server.Tests.Fixtures;
+
+namespace Kestrin.Server.Tests.Calls;
+
+/// <summary>The client's own call chain against a live host.</summary>
+public sealed class ClientChainTests : IAsyncLifetime
+{
+    private LiveBackend _backend = null!;
+    private BackendChain _chain = null!;
+
+    public async Task InitializeAsync()
+    {
+        _backend = await LiveBackend.StartAsync();
+        _chain = new BackendChain(_backend.Address);
+    }
+
+    public async Task DisposeAsync()
+    {
+        _chain.Dispose();
+        await _backend.DisposeAsync();
+    }
+
+    [Fact]
+    public void OpenGame_NewDevice_FillsEverySliceAndStoresTheToken()
+    {
+        var response = OpenGame(_chain);
+
+        Assert.NotNull(_chain.Tokens.Token);
+        Assert.Equal(string.Empty, response.AbTest);
+        Assert.NotEqual(default, response.Timestamp);
+        Assert.Null(response.Errors);
+        object?[] slices =
+        [
+            response.User, response.CharacterContainer, response.Inventory, response.LoginData, response.PreviewMailboxItems,
+            response.BattleState, response.TrophyRoadProgress, response.AdsReward, response.Tutorial, response.TimeCapsule,
+            response.MerchantContainer, response.DailyQuest, response.Armory, response.Shop, response.CharacterSkillTree,
+            response.WeaponMastery, response.Subscription,
+        ];
+        Assert.All(slices, Assert.NotNull);
+        Assert.StartsWith("P", response.User!.Nick);
+        Assert.Equal([CharacterType.Male, CharacterType.Female], response.CharacterContainer!.Characters.Select(c => c.Type));
+        Assert.All(response.CharacterContainer.Characters, c => Assert.NotNull(c.Equipment));
+        Assert.Equal(4, response.MerchantContainer!.Merchants!.Count);
+        Assert.All(response.MerchantContainer.Merchants, m => Assert.Equal(1, m.Level));
+    }
+
+    [Fact]
+    public async Task OpenGame_WithTheStoredToken_IsTheSameUser_AlsoOnANewHostOverTheSameFolder()
+    {
+        var first = OpenGame(_chain).User!.UsrId;
+        var token = _chain.Tokens.Token;
+
+        Assert.Equal(first, OpenGame(_chain).User!.UsrId);
+        Assert.Equal(token, _chain.Tokens.Token);
+
+        var folder = _backend.Options.DataFolder;
+        await _backend.DisposeAsync();
+        _backend = await LiveBackend.StartAsync(folder);
+        using var again = new BackendChain(_backend.Address);
+        again.Tokens.Update(token!);
+        Assert.Equal(first, OpenGame(again).User!.UsrId);
+    }
+
+    [Fact]
+    public void OpenGame_TwoDevicesWithoutToken_GetTwoAccounts()
+    {
+        var first = OpenGame(_chain).User!.UsrId;
+        using var other = new BackendChain(_backend.Address);
+
+        Assert.NotEqual(first, OpenGame(other, "device-2").User!.UsrId);
+    }
+
+    [Theory]
+    [InlineData("Hunter_7", null)]
+    [InlineData("abc", null)]
+    [InlineData("", ResponseError.MustBeNotEmpty)]
+    [InlineData("ab", ResponseError.InvalidLength)]
+    [InlineData("seventeen_chars_x", ResponseError.InvalidLength)]
+    [InlineData("no spaces", ResponseError.InvalidCharacters)]
+    public void SetNick_ValidatesByTheBalance(string nick, ResponseError? error)
+    {
+        var before = OpenGame(_chain).User!;
+        var users = _chain.Real<IUserService>();
+
+        var response = _chain.Run(() => users.SetNickAsync(nick));
+
+        Assert.NotNull(response.User);
+        if (error is null)
+        {
+            Assert.Null(response.Errors);
+            Assert.Equal(nick, response.User.Nick);
+            Assert.True(response.User.IsNickSet);
+        }
+        else
+        {
+            Assert.Equal([error.Value], response.Errors!);
+            Assert.Equal(before.Nick, response.User.Nick);
+            Assert.False(response.User.IsNickSet);
+        }
+
+        Assert.Equal(error is null ? nick : before.Nick, OpenGame(_chain).User!.Nick);
+    }
+
+    [Fact]
+    public void SetCompleted_Twice_StoresTheStepOnce()
+    {
+        OpenGame(_chain);
+        var tutorial = _chain.Real<ITutorialService>();
+
+        _chain.Run(() => tutorial.SetCompletedAsync((TutorialStep)20706));
+        var second = _chain.Run(() => tutorial.SetCompletedAsync((TutorialStep)20706));
+
+        Assert.Equal([(TutorialStep)20706], second.Tutorial!.CompletedSteps);
+        Assert.Equal([(TutorialStep)20706], OpenGame(_chain).Tutorial!.CompletedSteps);
+    }
+
+    [Fact]
+    public void SetActive_PicksTheCharacter_AndAnUnknownOneIsNotFound()
+    {
+        OpenGame(_chain);
+        var characters = _chain.Real<ICharacterStorageService>();
+
+        var female = _chain.Run(() => characters.SetActiveAsync(CharacterType.Female));
+        var unknown = _chain.Run(() => characters.SetActiveAsync(CharacterType.RangeMonster));
+
+        Assert.Equal(1, female.CharacterContainer!.ActiveIndex);
+        Assert.Equal([ResponseError.NotFound], unknown.Errors!);
+        Assert.Equal(1, unknown.CharacterContainer!.ActiveIndex);
+        Assert.Equal(1, OpenGame(_chain).CharacterContainer!.ActiveIndex);
+    }
+
+    [Fact]
+    public void BalanceDownload_DecodesIntoTheStarterBalance()
+    {
+        OpenGame(_chain);
+        var balance = _chain.Real<IGameBalanceService>();
+
+        var answer = _chain.Run(() => balance.GetAsync(Requests.NetworkVersion, 1, "Unknown: Test"));
+        var raw = BalanceSerializer.Create().Deserialize<ClientBalanceRaw>(answer.Data!, CancellationToken.None);
+
+        Assert.Equal(Requests.NetworkVersion, answer.NetworkVersion);
+        Assert.Equal(raw.VersionDetail!.BalanceVersion, answer.BalanceVersion);
+        Assert.Equal(File.ReadAllBytes(LiveBackend.BalancePath), answer.Data);
+        Assert.NotNull(raw.CommonBalance);
+    }
+
+    [Fact]
+    public void MailboxAndLogins_AnswerWithTheirSlices()
+    {
+        OpenGame(_chain);
+
+        var previews = _chain.Run(() => _chain.Real<IMailboxService>().GetPreviewsAsync());
+        var login = _chain.Run(() => _chain.Real<ILoginService>().LoginExistingUserAsync(Requests.OpenGame(), null));
+
+        Assert.Empty(previews.PreviewMailboxItems!);
+        Assert.Equal([ResponseError.NotAvailable], login.Errors!);
+        Assert.Empty(login.LoginData!);
+    }
+
+    [Fact]
+    public void AGameMethodOfALaterStage_Answers12_AndIsNotRetried()
+    {
+        OpenGame(_chain);
+        var quests = _chain.Real<IDailyQuestApiService>();
+
+        var failure = _chain.RunFailing(() => quests.RefreshAsync());
+
+        Assert.Equal(StatusCode.Unimplemented, FindRpc(failure).StatusCode);
+        Assert.Single(_backend.Lines.All, l => l.StartsWith("IDailyQuestApiService/RefreshAsync user", StringComparison.Ordinal) && l.Contains("status 12", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnOlderBalanceVersion_GetsTheServersVersionTrailer()
+    {
+        var versions = new List<int>();
+        _chain.Hub.BalanceUpdateReceived += (_, e) => versions.Add(e.version);
+
+        OpenGame(_chain, balanceVersion: 0);
+        OpenGame(_chain, balanceVersion: 1);
+
+        Assert.Equal([1], versions);
+    }
+
+    private static Response OpenGame(BackendChain chain, string deviceId = "device-1", int balanceVersion = 1)
+    {
+        var users = chain.Real<IUserService>();
+        return chain.Run(() => users.OpenGameAsync(Requests.OpenGame(deviceId, balanceVersion: balanceVersion)));
+    }
+
+    private static RpcException FindRpc(Exception failure)
+    {
+        for (Exception? e = failure; e is not null; e = e.InnerException ?? (e as AggregateException)?.InnerExceptions.FirstOrDefault())
+        {
+            if (e is RpcException rpc)
+            {
+                return rpc;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("No RPC failure in " + failure);
+    }
+}

@@ -1,0 +1,61 @@
+using Grpc.Core;
+using Grpc.Net.Client;
+using Kestrin.Backend.Shared.Common.Headers;
+using Kestrin.Backend.Shared.Common.Utility;
+using Kestrin.Backend.Shared.Contracts;
+using Kestrin.Client.Tests.Backend.Fixtures;
+using Kestrin.Server.Backend.Pipeline;
+using MessagePack;
+
+namespace Kestrin.Server.Tests.Fixtures;
+
+/// <summary>Sends chosen bytes and headers to a backend path, outside the client chain.</summary>
+internal sealed class RawCaller(string address) : IDisposable
+{
+    private static readonly Marshaller<byte[]> Bytes = Marshallers.Create(static b => b, static b => b);
+    private readonly GrpcChannel _channel = GrpcChannel.ForAddress(address, new GrpcChannelOptions { MaxReceiveMessageSize = 64 * 1024 * 1024, MaxSendMessageSize = null });
+
+    public static RequestHashUtility Hash { get; } = new(BackendChain.Key);
+
+    /// <summary>The signed message of a method's request value.</summary>
+    public static byte[] Message<T>(T request, string requestId) =>
+        Hash.AppendHash(MessagePackSerializer.Serialize(request, BackendCodec.Wire), requestId);
+
+    public async Task<RawAnswer> CallAsync(string path, byte[] message, string? requestId, string? token = null)
+    {
+        var slash = path.LastIndexOf('/');
+        var method = new Method<byte[], byte[]>(MethodType.Unary, path[..slash].TrimStart('/'), path[(slash + 1)..], Bytes, Bytes);
+        var headers = new Metadata();
+        if (requestId is not null)
+        {
+            headers.Add(HeaderName.RequestId, requestId);
+        }
+
+        if (token is not null)
+        {
+            headers.Add(HeaderName.UserToken, token);
+        }
+
+        var call = _channel.CreateCallInvoker().AsyncUnaryCall(method, null, new CallOptions(headers), message);
+        try
+        {
+            var body = await call.ResponseAsync;
+            return new RawAnswer(StatusCode.OK, body, call.GetTrailers());
+        }
+        catch (RpcException e)
+        {
+            return new RawAnswer(e.StatusCode, null, e.Trailers);
+        }
+    }
+
+    public Task<RawAnswer> CallAsync(BackendMethod method, byte[] message, string? requestId, string? token = null) =>
+        CallAsync(method.Path, message, requestId, token);
+
+    public void Dispose() => _channel.Dispose();
+}
+
+/// <summary>What came back: status, message (hash included) and trailers.</summary>
+internal sealed record RawAnswer(StatusCode Status, byte[]? Message, Metadata Trailers)
+{
+    public string? Trailer(string name) => Trailers.GetValue(name);
+}
