@@ -162,6 +162,31 @@ public sealed partial class TweenerService
         }
     }
 
+    /// <summary>Moves a tutorial hand to a world point in restart loops, reporting a countdown each update and blinking its object at each loop's end; null-safe.</summary>
+    public void TutorialHandGlobalMove(RectTransform? targetAndId, Vector3 endValue, float duration, EaseType ease, int loops, Action<float>? onUpdate)
+    {
+        if (!IsTargetValid(targetAndId))
+        {
+            return;
+        }
+
+        var timer = duration;
+        var tween = Own(targetAndId.DoMove(endValue, duration), targetAndId, targetAndId.SceneObject);
+        SetEase(tween, ease);
+        tween.SetLoops(loops, TweenLoopType.Restart);
+        tween.OnUpdate(() =>
+        {
+            timer -= targetAndId.Runtime.Time.DeltaTime;
+            onUpdate?.Invoke(timer);
+        });
+        tween.OnStepComplete(() =>
+        {
+            targetAndId.SceneObject.SetActive(false);
+            targetAndId.SceneObject.SetActive(true);
+            timer = duration;
+        });
+    }
+
     /// <summary>Grows to a uniform scale, from <paramref name="from"/> when it is 0 or more; null-safe.</summary>
     public ITween? DoScale3D(Transform? targetAndId, float duration, float to, float from = -1f, EaseType ease = EaseType.None, Action? callback = null)
     {

@@ -229,6 +229,23 @@ public sealed class TweenerServiceTests : IDisposable
     }
 
     [Fact]
+    public void TheTutorialHand_CountsDownEachLoop_AndEndsOnItsPoint()
+    {
+        var hand = Make("hand").GetRectTransform()!;
+        var timers = new List<float>();
+        Tweener.TutorialHandGlobalMove(hand, new Vector3(100, 50, 0), 0.5f, EaseType.Linear, 2, timers.Add);
+
+        _ui.Run(0.45);
+        Assert.InRange(timers[^1], 0f, 0.1f);
+        _ui.Run(0.1);
+        Assert.InRange(timers[^1], 0.4f, 0.5f);
+        _ui.Run(0.6);
+
+        Assert.Equal(new Vector3(100, 50, 0), hand.Position);
+        Assert.True(hand.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ANullTargetIsLogged_AndGivesNoHandle()
     {
         Assert.Null(Tweener.Fade((CanvasGroup?)null, 1, 1));
