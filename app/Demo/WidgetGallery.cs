@@ -196,16 +196,8 @@ internal sealed class WidgetGallery
     private TextLabel Label(SceneObject obj, string text, float size, UiAlignment alignment) =>
         obj.AddComponent<TextLabel>(l => (l.Font, l.Text, l.FontSize, l.Alignment, l.Color) = (_font, text, size, alignment, UiColor.FromBytes(230, 232, 238)));
 
-    private static SceneObject Place(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var obj = parent.CreateUiChild(name);
-        var rect = obj.GetRectTransform()!;
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = pivot;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return obj;
-    }
+    private static SceneObject Place(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        DemoLayout.Place(parent, name, anchor, pivot, position, size);
 
     private static SceneObject Stretch(SceneObject parent, string name) => Inset(parent, name, 0);
 

@@ -1,8 +1,11 @@
 using Kestrin.App.Demo;
 using Kestrin.Backend.Core;
 using Kestrin.Client.Core.Assets;
+using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Tweener;
+using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
@@ -47,6 +50,36 @@ internal sealed class GameApp
     }
 
 
+    private static WindowsDemoHandle StartWindowsDemo(EngineRuntime engine, GameWindow window, LocalizationService localization)
+    {
+        engine.Ui().AttachWindow(window);
+        var font = FontAsset.LoadDynamic(FontPath, 48);
+        engine.Ui().DefaultFont = font;
+        var loggers = new AppCategoryLoggerFactory(engine.LoggerFactory);
+        var tweener = new TweenerService(loggers, engine);
+        AudioDataAsset.Register(engine, ResourcesPath);
+        engine.Audio.OpenDevice();
+        var audioScope = engine.CreateObject("AudioRoot").AddComponent<LifetimeScope>();
+        var audio = new AudioService(tweener, new LocalConfig(engine.Preferences!, log: engine.Log), new ResourcesAssetService(loggers, engine), loggers, audioScope);
+        audio.Initialize();
+        audio.Start();
+        var clicks = new CommonAudioController(audio);
+        clicks.Initialize();
+        WindowsDemo.Build(engine, loggers, tweener, localization, audio).Start();
+        return new WindowsDemoHandle(font, tweener, audio, clicks);
+    }
+
+    private sealed class WindowsDemoHandle(FontAsset font, TweenerService tweener, AudioService audio, CommonAudioController clicks) : IDisposable
+    {
+        public void Dispose()
+        {
+            clicks.Dispose();
+            audio.Dispose();
+            tweener.Dispose();
+            font.Dispose();
+        }
+    }
+
     /// <summary>The folder file resources are read from.</summary>
     public static string ResourcesPath => Path.Combine(AppContext.BaseDirectory, "content", "resources");
 
@@ -70,6 +103,7 @@ internal sealed class GameApp
         // Start-up code and everything it awaits continue on this thread, inside the frames.
         SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
+        using var windowsDemo = _options.Demo == "windows" ? StartWindowsDemo(engine, window, localization) : null;
         if (_options.SceneDemo)
         {
             new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);

@@ -13,6 +13,7 @@ public sealed class AppOptionsTests
         Assert.Equal(new AppOptions(5, null, ArtGallery: true), AppOptions.Parse(["--art-gallery", "--frames", "5"]));
         Assert.True(AppOptions.Parse(["--frames", "5", "--help"]).ShowHelp);
         Assert.Equal(new AppOptions(null, null, Demo: "widgets"), AppOptions.Parse(["--demo", "widgets"]));
+        Assert.Equal(new AppOptions(null, null, Demo: "windows"), AppOptions.Parse(["--demo", "windows"]));
     }
 
     [Theory]

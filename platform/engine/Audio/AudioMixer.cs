@@ -7,6 +7,7 @@ public sealed class AudioMixerGroup
     {
         Mixer = mixer;
         Name = name;
+        VolumeParameter = "Volume" + name;
     }
 
     /// <summary>The mixer it belongs to.</summary>
@@ -15,8 +16,11 @@ public sealed class AudioMixerGroup
     /// <summary>The group's name.</summary>
     public string Name { get; }
 
+    /// <summary>The name of the group's exposed level ("Volume" + its name), made once: the mix reads it every frame.</summary>
+    public string VolumeParameter { get; }
+
     /// <summary>The group's attenuation in decibels (0 = unchanged, −80 = silent).</summary>
-    public float VolumeDecibels => Mixer.TryGetFloat("Volume" + Name, out var db) ? db : 0f;
+    public float VolumeDecibels => Mixer.TryGetFloat(VolumeParameter, out var db) ? db : 0f;
 
     /// <summary>The attenuation as a linear factor (0 at −80 dB or below).</summary>
     public float LinearVolume => VolumeDecibels <= -80f ? 0f : MathF.Pow(10f, VolumeDecibels / 20f);

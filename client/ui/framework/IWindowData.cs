@@ -1,0 +1,4 @@
+namespace Kestrin.Client.UI.Framework;
+
+/// <summary>Marks the argument object of one opening.</summary>
+public interface IWindowData;

@@ -1,0 +1,57 @@
+using Kestrin.Engine.Rendering;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Framework;
+
+/// <summary>
+/// The UI scene root: the references the window manager and the common UI services read (filled by the scene's
+/// builder), and the preloaded window views, which sit under the preload root until the manager takes them.
+/// </summary>
+public sealed class UICommon : Behaviour
+{
+    private Camera? _camera = null;
+    private RectTransform? _windowsRoot = null;
+    private Canvas? _windowsCanvas = null;
+    private RectTransform? _hudsRoot = null;
+    private Component? _notificationView = null;
+    private Component? _confirmationPopupOverlay = null;
+    private RectTransform? _hintsRoot = null;
+    private SceneObject? _preloadRoot = null;
+    private Window[] _preloadWindows = [];
+
+    /// <summary>The UI camera.</summary>
+    public Camera? Camera => _camera;
+
+    /// <summary>The rect transform under which every window view hangs.</summary>
+    public RectTransform WindowsRoot => _windowsRoot ?? throw new InvalidOperationException("The UI root has no windows root.");
+
+    /// <summary>The canvas of the windows.</summary>
+    public Canvas? WindowsCanvas => _windowsCanvas;
+
+    /// <summary>The rect transform under which the battle's screen-space widgets live.</summary>
+    public RectTransform? HudsRoot => _hudsRoot;
+
+    /// <summary>The floating notice view.</summary>
+    public Component? NotificationView => _notificationView;
+
+    /// <summary>The application-wide confirmation overlay.</summary>
+    public Component? ConfirmationPopupOverlay => _confirmationPopupOverlay;
+
+    /// <summary>The root of the pooled hint views.</summary>
+    public RectTransform? HintsRoot => _hintsRoot;
+
+    /// <summary>The views present in the scene from the start.</summary>
+    public IReadOnlyList<Window> PreloadWindows => _preloadWindows;
+
+    /// <summary>Destroys the preload root with whatever still hangs under it.</summary>
+    public void DestroyPreloadRoot()
+    {
+        if (_preloadRoot is { IsDestroyed: false } root)
+        {
+            Runtime.DestroyImmediate(root);
+        }
+
+        _preloadRoot = null;
+    }
+}

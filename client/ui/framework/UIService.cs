@@ -1,0 +1,88 @@
+using Kestrin.Client.Core.Injection;
+using Kestrin.Client.Core.Logging;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.DI;
+
+namespace Kestrin.Client.UI.Framework;
+
+/// <summary>
+/// The window manager: the registry of views, openings in child scopes of their own with a fresh controller,
+/// the history queue that closing a window returns along, and the overlays outside it.
+/// </summary>
+public sealed partial class UIService
+{
+    private readonly UICommon _uiCommon;
+    private readonly ICategoryLogger _logger;
+    private readonly List<(Window Window, IWindowState? State)> _windowsStats = [];
+    private readonly List<(Window Window, IWindowData? Data, Func<LifetimeScope> Reopen)> _windowQueue = [];
+    private readonly List<(Window Window, LifetimeScope Scope)> _openedScopes = [];
+    private readonly List<(Window Window, LifetimeScope Scope)> _windowNotQueue = [];
+    private LifetimeScope? _windowsParentScope;
+
+    /// <summary>Takes the preloaded views of <paramref name="uiCommon"/> (injecting and pre-warming those whose scope does not run by itself) and drops the preload root.</summary>
+    public UIService(UICommon uiCommon, ILoggerFactory loggerFactory, LifetimeScope parentScope, GameObjectInjector gameObjectInjector)
+    {
+        ArgumentNullException.ThrowIfNull(uiCommon);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
+        ArgumentNullException.ThrowIfNull(gameObjectInjector);
+        _uiCommon = uiCommon;
+        _logger = loggerFactory.CreateLogger<UIService>();
+        _windowsParentScope = parentScope;
+        foreach (var view in uiCommon.PreloadWindows)
+        {
+            var scope = view.SceneObject.GetComponent<InjectableLifetimeScope>();
+            if (scope is null)
+            {
+                gameObjectInjector.Inject(view.SceneObject);
+                view.PreWarm();
+            }
+            else if (!scope.IsAutoRun)
+            {
+                scope.InjectComponents(gameObjectInjector);
+                view.PreWarm();
+            }
+
+            IWindowState? state = view.GetType() == typeof(EquipmentWindow) ? new EquipmentWindowState()
+                : view.GetType() == typeof(AttachmentWindow) ? new AttachmentWindowState()
+                : null;
+            AddWindow(view, state);
+        }
+
+        uiCommon.DestroyPreloadRoot();
+    }
+
+    /// <summary>Raised when a new scope for a view was built, before the view shows.</summary>
+    public event Action<Window>? BeforeWindowShow;
+
+    /// <summary>Raised after a view was shown or brought back.</summary>
+    public event Action<Window, WindowController>? WindowShown;
+
+    /// <summary>Raised after the manager hid a view.</summary>
+    public event Action<Window>? WindowHidden;
+
+    /// <summary>Registers a view (no duplicate check): it becomes inactive and transparent and fills the windows root.</summary>
+    public void AddWindow(Window window, IWindowState? windowState = null)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        window.SetupDefaultParams();
+        window.Transform.SetParent(_uiCommon.WindowsRoot, worldPositionStays: false);
+        window.RectTransform.SetAnchor(AnchorPresets.StretchAll);
+        _windowsStats.Add((window, windowState));
+    }
+
+    /// <summary>Replaces the default parent scope of later openings.</summary>
+    public void SetWindowsParentScope(LifetimeScope parentScope) => _windowsParentScope = parentScope;
+
+    /// <summary>Closes every window scope, the overlays first; the history stays.</summary>
+    public void DisposeAllScopes()
+    {
+        CloseScopes(_windowNotQueue, _openedScopes);
+    }
+
+    internal IReadOnlyList<Window> QueuedWindows => _windowQueue.ConvertAll(e => e.Window);
+
+    internal IReadOnlyList<Window> OpenedWindows => _openedScopes.ConvertAll(e => e.Window);
+
+    internal IReadOnlyList<Window> OverlayWindows => _windowNotQueue.ConvertAll(e => e.Window);
+}

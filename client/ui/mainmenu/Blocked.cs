@@ -1,0 +1,10 @@
+using Kestrin.Engine.SceneGraph;
+
+namespace Kestrin.Client.UI.MainMenu;
+
+/// <summary>The base of settings views that can be blocked: each greys itself and routes taps to a "blocked" notice.</summary>
+public abstract class Blocked : Behaviour
+{
+    /// <summary>Blocks or unblocks the view.</summary>
+    public abstract void SetBlocked(bool isBlocked);
+}
