@@ -160,3 +160,34 @@ internal sealed class BattleRun : IDisposable
 
     public void Dispose() => Runner.Dispose();
 }
+
+public sealed class BattleDeterminismTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void HundredTicksGiveTheSameChecksumsWithAndWithoutDelay(int delay)
+    {
+        var strict = Checksums(0);
+        Assert.Equal(strict, Checksums(0));
+        Assert.Equal(strict, Checksums(delay));
+    }
+
+    private static List<ulong> Checksums(int delay)
+    {
+        using var run = BattleRun.Start(BattleType.Kestrin, delay);
+        var sums = new List<ulong>();
+        for (var step = 0; step < 200 && sums.Count < 100; step++)
+        {
+            run.Step(1);
+            while (sums.Count < 100 && run.Runner.Session!.TryGetChecksum(sums.Count + 1, out var sum))
+            {
+                sums.Add(sum);
+            }
+        }
+
+        Assert.Equal(100, sums.Count);
+        return sums;
+    }
+}
