@@ -57,7 +57,7 @@ public sealed unsafe class BattleGameDefinition : IGameDefinition
     }
 
     /// <inheritdoc/>
-    public IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => [];
+    public IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => Commands.DeterministicCommandSetup.GetCommandFactories();
 
     /// <inheritdoc/>
     public object DecodePlayerData(byte[] data) => new RuntimePlayer();
