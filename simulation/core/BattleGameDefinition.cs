@@ -60,7 +60,7 @@ public sealed unsafe class BattleGameDefinition : IGameDefinition
     public IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => Commands.DeterministicCommandSetup.GetCommandFactories();
 
     /// <inheritdoc/>
-    public object DecodePlayerData(byte[] data) => new RuntimePlayer();
+    public object DecodePlayerData(byte[] data) => StartData.StartDataCheck.Decode(data);
 
     /// <inheritdoc/>
     public FrameBase CreateFrame(FrameConfig config) => new Frame(config);
