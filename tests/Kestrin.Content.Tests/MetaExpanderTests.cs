@@ -1,4 +1,5 @@
 using Kestrin.Content.Expanding;
+using Kestrin.Content.Reading;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
@@ -154,5 +155,30 @@ public sealed class MetaExpanderTests
         var error = Assert.Throws<ContentException>(() => MetaExpander.MerchantLevels(rule, MerchantType.Trade, "meta/merchants.json"));
 
         Assert.Equal(("meta/merchants.json", "Trade.LootBoxes"), (error.Item, error.Field));
+    }
+
+    [Fact]
+    public void Armory_levels_add_each_segments_step_and_match_their_decimal_text()
+    {
+        var rule = new ArmorySource([ShotWeaponType.Pistol, ShotWeaponType.Sniper], 1.0, [new ArmorySegmentSource(3, 0.075), new ArmorySegmentSource(5, 0.025)]);
+
+        var armory = MetaExpander.ArmoryLevels(rule, "meta/armory.json");
+
+        Assert.Equal([ShotWeaponType.Pistol, ShotWeaponType.Sniper], armory.Keys);
+        var damage = armory[ShotWeaponType.Sniper].Levels!.ToDictionary(pair => pair.Key, pair => pair.Value[ShotWeaponUpgradeParamType.Damage]);
+        Assert.Equal([1, 2, 3, 4, 5], damage.Keys);
+        Assert.Equal(new[] { "1", "1.075", "1.15", "1.175", "1.2" }.Select(text => FixedPointText.Parse(text)!.Value), damage.Values);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1 }, "Segments")]
+    [InlineData(new[] { 5, 5 }, "Segments")]
+    public void Armory_segments_that_do_not_rise_are_an_error(int[] toLevels, string field)
+    {
+        var rule = new ArmorySource([ShotWeaponType.Pistol], 1.0, [.. toLevels.Select(level => new ArmorySegmentSource(level, 0.1))]);
+
+        var error = Assert.Throws<ContentException>(() => MetaExpander.ArmoryLevels(rule, "meta/armory.json"));
+
+        Assert.Equal(("meta/armory.json", field), (error.Item, error.Field));
     }
 }

@@ -1,7 +1,9 @@
+using Kestrin.Content.Reading;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Common.Rewards.Items;
+using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Mastery;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
@@ -144,6 +146,45 @@ public static class MetaExpander
         }
 
         return [.. trees];
+    }
+
+    /// <summary>The armory levels of each gun type of the rule.</summary>
+    /// <param name="rule">The rule.</param>
+    /// <param name="file">The rule's file, for errors.</param>
+    /// <returns>The levels by gun type.</returns>
+    public static IReadOnlyDictionary<ShotWeaponType, BattleArmoryShotWeapon> ArmoryLevels(ArmorySource rule, string file)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        var top = 1;
+        foreach (var segment in rule.Segments)
+        {
+            top = segment.ToLevel > top ? segment.ToLevel : throw new ContentException(file, "Segments", "levels must rise above 1 from one segment to the next");
+        }
+
+        // Summed as decimals so a level holds the value its decimal text would.
+        var levels = new Dictionary<int, IReadOnlyDictionary<ShotWeaponUpgradeParamType, FixedPoint>>();
+        var damage = (decimal)rule.First;
+        for (var level = 1; level <= top; level++)
+        {
+            if (level > 1)
+            {
+                damage += (decimal)rule.Segments.First(segment => segment.ToLevel >= level).PerLevel;
+            }
+
+            var value = FixedPointText.FromDecimal(damage) ?? throw new ContentException(file, "Segments", "level " + level + " is out of range");
+            levels.Add(level, new Dictionary<ShotWeaponUpgradeParamType, FixedPoint> { [ShotWeaponUpgradeParamType.Damage] = value });
+        }
+
+        var weapons = new Dictionary<ShotWeaponType, BattleArmoryShotWeapon>();
+        foreach (var type in rule.Types)
+        {
+            if (!weapons.TryAdd(type, new BattleArmoryShotWeapon(levels)))
+            {
+                throw new ContentException(file, "Types", type + " is listed twice");
+            }
+        }
+
+        return weapons;
     }
 
     /// <summary>The levels of one merchant from the rule.</summary>

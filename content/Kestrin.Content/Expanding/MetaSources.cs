@@ -153,3 +153,17 @@ public sealed record WorkbenchLevelsSource(int Levels, short FirstQuest, StepSou
 /// <param name="RequestBuy">What the buyer pays for a requested item.</param>
 /// <param name="RequestLootDrop">The loot drop requests are drawn from.</param>
 public sealed record BuyerLevelsSource(int Levels, short FirstQuest, double RegularBuy, double RequestBuy, int RequestLootDrop);
+
+/// <summary>
+/// The armory rule, the same for every listed gun type: level 1 deals <paramref name="First"/> times the damage,
+/// and each further level adds the step of the segment it falls in.
+/// </summary>
+/// <param name="Types">The gun types, in order.</param>
+/// <param name="First">The damage factor of level 1.</param>
+/// <param name="Segments">Steps up to a level each, ascending; the last one's level is the top level.</param>
+public sealed record ArmorySource(IReadOnlyList<ShotWeaponType> Types, double First, IReadOnlyList<ArmorySegmentSource> Segments);
+
+/// <summary>Levels up to <paramref name="ToLevel"/> each add <paramref name="PerLevel"/>.</summary>
+/// <param name="ToLevel">The segment's last level.</param>
+/// <param name="PerLevel">What each of its levels adds.</param>
+public sealed record ArmorySegmentSource(int ToLevel, double PerLevel);

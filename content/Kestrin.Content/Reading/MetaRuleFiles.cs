@@ -1,5 +1,6 @@
 using Kestrin.Content.Expanding;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.MetaGame.Crafts;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Data.MetaGame.TrophyRoads;
@@ -54,6 +55,13 @@ public static class MetaRuleFiles
             }
 
             balance.CharacterSkillTrees = MetaExpander.SkillTrees(skills, skillFile);
+        }
+
+        if (Read<ArmorySource>(folder, "armory.json") is var (armory, armoryFile) && armory is not null)
+        {
+            var record = balance.BattleArmory ?? throw new ContentException("BattleArmory", "$", "the item is null");
+            Once(record.ShotWeapons, "BattleArmory", "ShotWeapons", armoryFile);
+            balance.BattleArmory = new BattleArmorySettings(MetaExpander.ArmoryLevels(armory, armoryFile));
         }
 
         if (Read<MerchantLevelsSource>(folder, "merchants.json") is var (merchantRule, merchantFile) && merchantRule is not null)
