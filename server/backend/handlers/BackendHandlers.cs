@@ -23,6 +23,7 @@ public sealed class BackendHandlers
             [typeof(IMailboxService)] = s => new MailboxServiceHandler(s),
             [typeof(ILoginService)] = s => new LoginServiceHandler(s),
             [typeof(IUserInventoryService)] = s => new UserInventoryServiceHandler(s, loggers),
+            [typeof(IWorkbenchApiService)] = s => new WorkbenchApiServiceHandler(s, loggers),
             [typeof(ICharacterSkillTreeApiService)] = s => new CharacterSkillTreeApiServiceHandler(s, loggers),
         };
     }
