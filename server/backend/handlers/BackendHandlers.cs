@@ -24,6 +24,7 @@ public sealed class BackendHandlers
             [typeof(ILoginService)] = s => new LoginServiceHandler(s),
             [typeof(IUserInventoryService)] = s => new UserInventoryServiceHandler(s, loggers),
             [typeof(IWorkbenchApiService)] = s => new WorkbenchApiServiceHandler(s, loggers),
+            [typeof(IArmoryApiService)] = s => new ArmoryApiServiceHandler(s, loggers),
             [typeof(ICharacterSkillTreeApiService)] = s => new CharacterSkillTreeApiServiceHandler(s, loggers),
         };
     }
