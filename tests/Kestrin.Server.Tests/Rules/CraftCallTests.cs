@@ -80,6 +80,28 @@ public sealed class CraftCallTests
         Assert.Null(response.VirtualPayment);
     }
 
+    [Fact]
+    public void Disassemble_ShotWeapon_CountsTowardsItsUpgrades()
+    {
+        var session = RuleSession.NewPlayer();
+        var root = RuleSession.Balance.Root;
+        var generation = new InventoryGenerationMetaService(new InventoryCreatorMetaService(root.Inventory), root.Inventory, root.LootGeneration, session);
+        session.State.Inventory!.Stash.Items.Add(generation.GenerateInventoryItem(InventoryItemId.CommonGlock, new Lowest(), Vector2Byte.Zero, 1)!);
+        var at = new InventoryLocationDto(InventorySlotType.Container, Vector2Byte.Zero);
+
+        var response = session.Call<ICraftApiService>(s => s.DisassembleAsync(MerchantType.Workbench, at));
+
+        Assert.Null(response.Errors);
+        Assert.DoesNotContain(session.State.Inventory!.Stash.Items, i => i.Id == InventoryItemId.CommonGlock);
+        Assert.Equal(1, response.MerchantContainer!.WeaponDisassemblies![Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName.Glock]);
+        Assert.Same(session.State.MerchantContainer, response.MerchantContainer);
+
+        var again = session.Call<ICraftApiService>(s => s.DisassembleAsync(MerchantType.Workbench, at));
+
+        Assert.NotNull(again.Errors);
+        Assert.Equal(1, Assert.Single(session.State.MerchantContainer!.WeaponDisassemblies!).Value);
+    }
+
     private static RuleSession WithResources(int gold)
     {
         var session = RuleSession.NewPlayer();
