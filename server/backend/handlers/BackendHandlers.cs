@@ -22,6 +22,7 @@ public sealed class BackendHandlers
             [typeof(ITutorialService)] = s => new TutorialServiceHandler(s),
             [typeof(IMailboxService)] = s => new MailboxServiceHandler(s),
             [typeof(ILoginService)] = s => new LoginServiceHandler(s),
+            [typeof(ITrophyRoadService)] = s => new TrophyRoadServiceHandler(s),
         };
     }
 

@@ -66,4 +66,7 @@ public sealed class PlayerState
 
     /// <summary>The subscription.</summary>
     public SubscriptionStateDto? Subscription { get; set; }
+
+    /// <summary>The full mails behind the headers; never answered as a whole.</summary>
+    public List<MailboxItemDto>? Mails { get; set; }
 }
