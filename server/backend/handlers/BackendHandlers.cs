@@ -23,6 +23,7 @@ public sealed class BackendHandlers
             [typeof(IMailboxService)] = s => new MailboxServiceHandler(s),
             [typeof(ILoginService)] = s => new LoginServiceHandler(s),
             [typeof(ITrophyRoadService)] = s => new TrophyRoadServiceHandler(s),
+            [typeof(IDailyQuestApiService)] = s => new DailyQuestServiceHandler(s),
         };
     }
 
