@@ -24,6 +24,7 @@ public sealed class BackendHandlers
             [typeof(ILoginService)] = s => new LoginServiceHandler(s),
             [typeof(ITrophyRoadService)] = s => new TrophyRoadServiceHandler(s),
             [typeof(IDailyQuestApiService)] = s => new DailyQuestServiceHandler(s),
+            [typeof(IBattleRewardService)] = s => new BattleRewardServiceHandler(s),
         };
     }
 

@@ -13,21 +13,27 @@ public sealed class MetaServices
     public MetaServices(SharedBalanceRepository balance, IGameTime clock, IRandomGenerator random)
     {
         ArgumentNullException.ThrowIfNull(balance);
-        var loggers = SilentBalanceLoggers.Instance;
+        var loggers = Loggers;
         Calculator = new InventoryContainerCalculator(
             balance.Inventory, balance.Armor, balance.Weapons, balance.Consumables, balance.UserProgress, balance.ShopSettings, clock, loggers);
         var creator = new InventoryCreatorMetaService(balance.Inventory);
         Generation = new InventoryGenerationMetaService(creator, balance.Inventory, balance.LootGeneration, loggers);
-        var equipment = new CharacterEquipmentService(Generation, Calculator, balance.Inventory, loggers);
-        Distribution = new InventoryDistributionService(equipment, Calculator, Generation, random);
+        Equipment = new CharacterEquipmentService(Generation, Calculator, balance.Inventory, loggers);
+        Distribution = new InventoryDistributionService(Equipment, Calculator, Generation, random);
         Random = random;
     }
+
+    /// <summary>Logs that go nowhere, for the rules built per call.</summary>
+    public static IBalanceLoggerFactory Loggers => SilentBalanceLoggers.Instance;
 
     /// <summary>The grid calculator.</summary>
     public InventoryContainerCalculator Calculator { get; }
 
     /// <summary>Item generation.</summary>
     public InventoryGenerationMetaService Generation { get; }
+
+    /// <summary>The equipment walk and placement.</summary>
+    public CharacterEquipmentService Equipment { get; }
 
     /// <summary>Placing handed-out items.</summary>
     public InventoryDistributionService Distribution { get; }

@@ -132,7 +132,7 @@ public sealed class MailboxOverflowTests
         var game = new GameSession();
         var weapon = GameSession.Balance.Root.Inventory.ShotWeapons[0].Id;
         Grant(game, new Reward([new InventoryRewardItem(weapon, Granted)], RewardSource.TrophyRoad, "7"));
-        var slices = PlayerSlices.All.ToDictionary(s => s.Name, s => s.Write(game.State)!);
+        var slices = PlayerSlices.All.Where(s => s.Write(game.State) is not null).ToDictionary(s => s.Name, s => s.Write(game.State)!);
 
         var read = PlayerSlices.Read(slices);
 
