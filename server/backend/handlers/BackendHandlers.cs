@@ -25,6 +25,7 @@ public sealed class BackendHandlers
             [typeof(ITrophyRoadService)] = s => new TrophyRoadServiceHandler(s),
             [typeof(IDailyQuestApiService)] = s => new DailyQuestServiceHandler(s),
             [typeof(IBattleRewardService)] = s => new BattleRewardServiceHandler(s),
+            [typeof(IReviveService)] = s => new ReviveServiceHandler(s),
         };
     }
 
