@@ -26,6 +26,7 @@ public sealed class BackendHandlers
             [typeof(IDailyQuestApiService)] = s => new DailyQuestServiceHandler(s),
             [typeof(IBattleRewardService)] = s => new BattleRewardServiceHandler(s),
             [typeof(IReviveService)] = s => new ReviveServiceHandler(s),
+            [typeof(IAdsRewardService)] = s => new AdsRewardServiceHandler(s),
         };
     }
 
