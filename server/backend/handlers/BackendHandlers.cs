@@ -27,6 +27,7 @@ public sealed class BackendHandlers
             [typeof(IBattleRewardService)] = s => new BattleRewardServiceHandler(s),
             [typeof(IReviveService)] = s => new ReviveServiceHandler(s),
             [typeof(IAdsRewardService)] = s => new AdsRewardServiceHandler(s),
+            [typeof(IShopService)] = s => new ShopServiceHandler(s),
         };
     }
 
