@@ -34,15 +34,11 @@ public sealed class DailyQuestServiceHandler(PlayerSession session) : SessionHan
     /// <inheritdoc />
     public Task<Response> TakeRewardAsync(short questId, bool isAdWatched)
     {
-        var quests = State.DailyQuest?.Quests ?? [];
-        var index = IndexOf(quests, questId);
-        var quest = Session.Balance.Root.DailyQuestSettings.GetQuest(questId, false);
-        if (index < 0 || quest is null)
+        if (Find(questId) is not var (index, state, quest))
         {
             return Task.FromResult(RefusedQuests(ResponseError.NotFound));
         }
 
-        var state = quests[index];
         if (state.IsRewardTaken || state.CompletedCount < quest.RequiredCount)
         {
             return Task.FromResult(RefusedQuests(ResponseError.NotAvailable));
@@ -89,21 +85,17 @@ public sealed class DailyQuestServiceHandler(PlayerSession session) : SessionHan
     /// <inheritdoc />
     public Task<Response> RerollAsync(short questId, bool isAdWatched)
     {
-        var quests = State.DailyQuest?.Quests ?? [];
-        var index = IndexOf(quests, questId);
-        var quest = Session.Balance.Root.DailyQuestSettings.GetQuest(questId, false);
-        if (index < 0 || quest is null)
+        if (Find(questId) is not var (index, state, quest))
         {
             return Task.FromResult(RefusedQuests(ResponseError.NotFound));
         }
 
-        var state = quests[index];
         if (!Session.Balance.Root.DailyQuestSettings.CanReroll(questId) || state.IsRewardTaken || state.CompletedCount >= quest.RequiredCount)
         {
             return Task.FromResult(RefusedQuests(ResponseError.NotAvailable));
         }
 
-        var replacement = Pick(Settings.DailyQuests, [.. quests.Select(q => q.Id)]);
+        var replacement = Pick(Settings.DailyQuests, [.. State.DailyQuest!.Quests!.Select(q => q.Id)]);
         if (replacement is null)
         {
             return Task.FromResult(RefusedQuests(ResponseError.NotAvailable));
@@ -207,17 +199,20 @@ public sealed class DailyQuestServiceHandler(PlayerSession session) : SessionHan
         State.DailyQuest = new DailyQuestContainerDto(quests, container.NextResetTime, container.IsFullRewardTaken);
     }
 
-    private static int IndexOf(IReadOnlyList<DailyQuestStateDto> quests, short id)
+    // Today's quest of an id with its record; null when either is missing.
+    private (int Index, DailyQuestStateDto State, IDailyQuest Quest)? Find(short id)
     {
-        for (var i = 0; i < quests.Count; i++)
+        var quests = State.DailyQuest?.Quests ?? [];
+        var quest = Session.Balance.Root.DailyQuestSettings.GetQuest(id, false);
+        for (var i = 0; i < quests.Count && quest is not null; i++)
         {
             if (quests[i].Id == id)
             {
-                return i;
+                return (i, quests[i], quest);
             }
         }
 
-        return -1;
+        return null;
     }
 
     private Response RefusedQuests(ResponseError error)
