@@ -108,9 +108,12 @@ public sealed class RewardGranting
             case ItemType.Inventory when item is InventoryRewardItem inventoryItem:
                 GrantInventoryItem(inventoryItem, evicted);
                 break;
-            default:
-                // Real money, ads and free stand for a price, not a gift.
+            case ItemType.RealCurrency or ItemType.Ads or ItemType.Free:
+                // These stand for a price, not a gift.
                 break;
+            default:
+                // Failing the call stores nothing, so a reward this server cannot grant yet is never half given.
+                throw new NotSupportedException("Rewards of type " + item.Type + " are not granted by this server yet.");
         }
     }
 

@@ -142,6 +142,10 @@ public sealed class MailboxOverflowTests
         Assert.Equal(Mail(game).ReasonId, Assert.Single(read.PreviewMailboxItems!).ReasonId);
     }
 
+    [Fact]
+    public void A_reward_this_server_cannot_grant_fails_the_call_instead_of_vanishing() =>
+        Assert.Throws<NotSupportedException>(() => Grant(new GameSession(), new Reward([new LootBoxRewardItem(1, 1)], RewardSource.TrophyRoad, null)));
+
     private static Response Grant(GameSession game, IReward reward)
     {
         var response = new Response(game.Session.Clock);
