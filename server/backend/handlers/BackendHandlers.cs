@@ -28,6 +28,11 @@ public sealed class BackendHandlers
             [typeof(IReviveService)] = s => new ReviveServiceHandler(s),
             [typeof(IAdsRewardService)] = s => new AdsRewardServiceHandler(s),
             [typeof(IShopService)] = s => new ShopServiceHandler(s),
+            [typeof(IUserInventoryService)] = s => new UserInventoryServiceHandler(s, loggers),
+            [typeof(ICraftApiService)] = s => new CraftApiServiceHandler(s, loggers),
+            [typeof(IWorkbenchApiService)] = s => new WorkbenchApiServiceHandler(s, loggers),
+            [typeof(IArmoryApiService)] = s => new ArmoryApiServiceHandler(s, loggers),
+            [typeof(ICharacterSkillTreeApiService)] = s => new CharacterSkillTreeApiServiceHandler(s, loggers),
         };
     }
 
