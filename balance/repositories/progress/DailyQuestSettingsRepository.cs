@@ -31,6 +31,9 @@ public sealed class DailyQuestSettingsRepository
     /// <summary>The reward for completing every quest of the day; null while there are no settings.</summary>
     public IReward? FullCompletionReward => _data?.FullCompletionReward;
 
+    /// <summary>The settings as loaded; null while there are none.</summary>
+    public DailyQuestSettings? Data => _data;
+
     /// <summary>How much watching an ad multiplies a quest reward.</summary>
     public int AdRewardMultiplier => _data?.AdRewardMultiplier ?? 0;
 

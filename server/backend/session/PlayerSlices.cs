@@ -1,4 +1,6 @@
 using Kestrin.Backend.Shared.Common.Objects;
+using Kestrin.Backend.Shared.Common.Objects.Battle;
+using Kestrin.Backend.Shared.Common.Objects.Mailbox;
 using Kestrin.Server.Backend.Pipeline;
 using MessagePack;
 
@@ -30,6 +32,8 @@ public static class PlayerSlices
         Slice("skill-tree", s => s.CharacterSkillTree, (s, v) => s.CharacterSkillTree = v, (r, v) => r.CharacterSkillTree = v),
         Slice("weapon-mastery", s => s.WeaponMastery, (s, v) => s.WeaponMastery = v, (r, v) => r.WeaponMastery = v),
         Slice("subscription", s => s.Subscription, (s, v) => s.Subscription = v, (r, v) => r.Subscription = v),
+        Slice<BattleStartDto>("running-battle", s => s.RunningBattle, (s, v) => s.RunningBattle = v, (_, _) => { }),
+        Slice<List<MailboxItemDto>>("mails", s => s.Mails, (s, v) => s.Mails = v, (_, _) => { }),
     ];
 
     /// <summary>A state read from stored slices; a slice that is not stored stays absent.</summary>

@@ -66,4 +66,10 @@ public sealed class PlayerState
 
     /// <summary>The subscription.</summary>
     public SubscriptionStateDto? Subscription { get; set; }
+
+    /// <summary>The battle started and not yet ended.</summary>
+    public BattleStartDto? RunningBattle { get; set; }
+
+    /// <summary>The full mails behind the headers; never answered as a whole.</summary>
+    public List<MailboxItemDto>? Mails { get; set; }
 }

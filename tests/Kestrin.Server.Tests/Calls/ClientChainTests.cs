@@ -171,12 +171,12 @@ public sealed class ClientChainTests : IAsyncLifetime
     public void AGameMethodOfALaterStage_Answers12_AndIsNotRetried()
     {
         OpenGame(_chain);
-        var quests = _chain.Real<IDailyQuestApiService>();
+        var subscription = _chain.Real<ISubscriptionApiService>();
 
-        var failure = _chain.RunFailing(() => quests.RefreshAsync());
+        var failure = _chain.RunFailing(() => subscription.RefreshAsync());
 
         Assert.Equal(StatusCode.Unimplemented, FindRpc(failure).StatusCode);
-        Assert.Single(_backend.Lines.All, l => l.StartsWith("IDailyQuestApiService/RefreshAsync user", StringComparison.Ordinal) && l.Contains("status 12", StringComparison.Ordinal));
+        Assert.Single(_backend.Lines.All, l => l.StartsWith("ISubscriptionApiService/RefreshAsync user", StringComparison.Ordinal) && l.Contains("status 12", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,0 +1,60 @@
+using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
+using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Server.Backend.Rewards;
+
+namespace Kestrin.Server.Backend.Handlers;
+
+public sealed partial class BattleRewardServiceHandler
+{
+    private static readonly InventorySlotType[] SlotItems =
+    [
+        InventorySlotType.ShotWeapon1, InventorySlotType.ShotWeapon2, InventorySlotType.MeleeWeapon,
+        InventorySlotType.HeadArmor, InventorySlotType.BodyArmor, InventorySlotType.LegsArmor,
+    ];
+
+    private static bool KeepsSlotItems(CharacterEquipmentDto equipment) =>
+        Array.Exists(SlotItems, slot => equipment.Slots.TryGetValue(slot, out var item) && item is not null);
+
+    // The report is the client's word: every item must be a catalogue item in a state the catalogue allows.
+    private bool IsValidReport(CharacterEquipmentDto equipment)
+    {
+        if (equipment.Slots is null)
+        {
+            return false;
+        }
+
+        foreach (var item in equipment.Slots.Values)
+        {
+            if (item is null)
+            {
+                return false;
+            }
+        }
+
+        var rules = new MetaServices(Session.Balance.Root, Session.Clock, Session.Random);
+        var catalogue = Session.Balance.Root.Inventory;
+        foreach (var (_, item, _) in rules.Equipment.EnumerateAllItems(equipment, true))
+        {
+            if (!IsValidItem(item, catalogue.GetItem(item.Id, false)))
+            {
+                return false;
+            }
+
+            if (item is IInventoryContainerDto container && container.Items.Any(i => i is null))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsValidItem(IInventoryItemDto item, InventoryItem? record) => record is not null && item switch
+    {
+        InventoryConsumableDto stack => record is InventoryConsumable consumable && stack.Count >= 1 && stack.Count <= consumable.Capacity,
+        DurableInventoryItemDto durable => durable.Durability >= 0 && durable.Durability <= durable.MaxDurability,
+        _ => true,
+    };
+}
