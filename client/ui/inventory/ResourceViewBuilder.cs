@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine;
 using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
@@ -13,10 +14,31 @@ public static class ResourceViewBuilder
     /// <summary>The tile's size in reference units.</summary>
     public static readonly Vector2 Size = new(130, 130);
 
-    /// <summary>A resource view under <paramref name="parent"/>.</summary>
-    public static ResourceView Build(SceneObject parent)
+    /// <summary>Where the resource view prefab is registered.</summary>
+    public const string PrefabPath = "UI/Common/ResourceView";
+
+    /// <summary>The prefab's template, registered on first use.</summary>
+    public static ResourceView Template(EngineRuntime engine)
     {
-        var obj = ViewParts.Place(parent, nameof(ResourceView), new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Resources.Load<SceneObject>(PrefabPath) is not { } template)
+        {
+            engine.Resources.RegisterPrefab(PrefabPath, root => Fill(root));
+            template = engine.Resources.Load<SceneObject>(PrefabPath)!;
+        }
+
+        return template.GetComponent<ResourceView>()!;
+    }
+
+    /// <summary>A resource view standing in the scene under <paramref name="parent"/>.</summary>
+    public static ResourceView Build(SceneObject parent) =>
+        Fill(ViewParts.Place(parent, nameof(ResourceView), new Vector2(0.5f, 0.5f), Vector2.Zero, Size));
+
+    /// <summary>Builds the tile's content into <paramref name="obj"/>.</summary>
+    public static ResourceView Fill(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        (obj.GetRectTransform() ?? obj.AddRectTransform()).SizeDelta = Size;
         var background = ViewParts.Panel(obj, ViewPalette.Neutral);
         var button = obj.AddComponent<Button>();
         var corner = ViewParts.Panel(ViewParts.Place(obj, "Corner", new Vector2(1, 1), Vector2.Zero, new Vector2(24, 24)), ViewPalette.Text);

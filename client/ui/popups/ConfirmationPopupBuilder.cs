@@ -41,10 +41,8 @@ public static class ConfirmationPopupBuilder
         Build<ResourcesConfirmationPopup>(parent, nameof(ResourcesConfirmationPopup), (panel, root) =>
         {
             var row = ViewParts.Place(panel, "Resources", Centre, new Vector2(0, -40), new Vector2(820, 140));
-            row.AddComponent<Kestrin.Engine.UI.Layout.HorizontalLayoutGroup>(g => (g.Spacing, g.ChildAlignment) = (12, UiAlignment.Center));
-            var templates = ViewParts.Place(root, "Templates", Centre, Vector2.Zero, Vector2.Zero);
-            templates.SetActive(false);
-            var prefab = ResourceViewBuilder.Build(templates);
+            row.AddComponent<Kestrin.Engine.UI.Layout.HorizontalLayoutGroup>(g => (g.Spacing, g.ChildAlignment, g.ChildControlWidth, g.ChildControlHeight) = (12, UiAlignment.Center, false, false));
+            var prefab = ResourceViewBuilder.Template(root.Runtime);
             for (var i = 0; i < sceneViews; i++)
             {
                 ResourceViewBuilder.Build(row);
