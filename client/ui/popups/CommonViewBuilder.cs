@@ -51,4 +51,65 @@ public static class CommonViewBuilder
             .With("_facebookButton", facebook).With("_facebookButtonLabel", facebookLabel)
             .With("_guestButton", guest).With("_guestButtonLabel", guestLabel).With("_cancelLoginButton", cancel));
     }
+
+    /// <summary>The loading screen: a dark full screen, the caption and its dots at the bottom centre, the build line.</summary>
+    public static LoadingWindow BuildLoading(SceneObject parent)
+    {
+        var root = ViewParts.Stretch(parent, nameof(LoadingWindow));
+        root.AddComponent<CanvasGroup>();
+        ViewParts.Panel(root, ViewPalette.Panel);
+        var caption = ViewParts.Place(root, "Caption", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(600, 80));
+        var captionGroup = caption.AddComponent<CanvasGroup>(g => g.Alpha = 0);
+        var label = ViewParts.Label(caption, "Label", 48);
+        var dots = ViewParts.Place(root, "Dots", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(200, 60)).AddComponent<TextLabel>(l =>
+            (l.FontSize, l.Alignment, l.RichText) = (48, UiAlignment.Center, false));
+        BuildBuildInfo(root);
+        return root.AddComponent<LoadingWindow>(w => w.With("_loadingLabelCanvasGroup", captionGroup).With("_loadindLabel", label).With("_dotsLabel", dots));
+    }
+
+    /// <summary>The transition screen: a plain full-screen panel.</summary>
+    public static TransitionWindow BuildTransition(SceneObject parent)
+    {
+        var root = ViewParts.Stretch(parent, nameof(TransitionWindow));
+        root.AddComponent<CanvasGroup>();
+        ViewParts.Panel(root, ViewPalette.Header);
+        return root.AddComponent<TransitionWindow>();
+    }
+
+    /// <summary>The build line in the bottom-left corner.</summary>
+    public static UIBuildInfo BuildBuildInfo(SceneObject parent)
+    {
+        var obj = ViewParts.Place(parent, nameof(UIBuildInfo), Vector2.Zero, new Vector2(20, 10), new Vector2(600, 40));
+        var label = obj.AddComponent<TextLabel>(l => (l.FontSize, l.Alignment, l.RichText, l.Color) = (24, UiAlignment.Left, false, ViewPalette.Text));
+        return obj.AddComponent<UIBuildInfo>(b => b.With("_label", label));
+    }
+
+    /// <summary>A rank icon of <paramref name="emblems"/> emblems (darker per group) and three stars under them.</summary>
+    public static RankIcon BuildRankIcon(SceneObject parent, Vector2 anchor, Vector2 position, int emblems = 7)
+    {
+        var obj = ViewParts.Place(parent, nameof(RankIcon), anchor, position, new Vector2(160, 200));
+        var group = obj.AddComponent<CanvasGroup>();
+        var mains = new List<SceneObject>();
+        for (var i = 0; i < emblems; i++)
+        {
+            var shade = (byte)(230 - (i * 25));
+            var emblem = ViewParts.Place(obj, "Emblem" + i, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(140, 140));
+            ViewParts.Panel(emblem, UiColor.FromBytes(shade, (byte)(shade * 3 / 4), 60));
+            mains.Add(emblem);
+        }
+
+        var stars = new List<SceneObject>();
+        for (var j = 0; j < 3; j++)
+        {
+            var star = ViewParts.Place(obj, "Stars" + (j + 1), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(150, 50));
+            for (var k = 0; k <= j; k++)
+            {
+                ViewParts.Panel(ViewParts.Place(star, "Star" + k, new Vector2((k + 1) / (float)(j + 2), 0.5f), Vector2.Zero, new Vector2(36, 36)), UiColor.FromBytes(250, 210, 60));
+            }
+
+            stars.Add(star);
+        }
+
+        return obj.AddComponent<RankIcon>(r => r.With("_canvasGroup", group).With("_mainIcons", mains).With("_starIcons", stars));
+    }
 }
