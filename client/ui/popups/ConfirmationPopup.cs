@@ -49,7 +49,8 @@ public class ConfirmationPopup : Window
         _noButton?.OnClick.AddListener(OnNoButtonClick);
     }
 
-    private static void SetText(TextLabel? label, string? text)
+    /// <summary>Writes <paramref name="text"/> (empty when missing) into <paramref name="label"/>.</summary>
+    protected static void SetText(TextLabel? label, string? text)
     {
         if (label is not null)
         {

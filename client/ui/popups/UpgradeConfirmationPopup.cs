@@ -43,12 +43,4 @@ public class UpgradeConfirmationPopup : ConfirmationPopup
             _bottomIcon.Sprite = sprite;
         }
     }
-
-    private static void SetText(TextLabel? label, string? text)
-    {
-        if (label is not null)
-        {
-            label.Text = text ?? string.Empty;
-        }
-    }
 }
