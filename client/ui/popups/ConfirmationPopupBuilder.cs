@@ -66,6 +66,27 @@ public static class ConfirmationPopupBuilder
             return [("_bottomMessageLabel", message), ("_bottomMessagePriceLabel", price), ("_bottomIcon", icon), ("_yesButtonUICost", cost)];
         });
 
+    /// <summary>The purchase popup: title, the reward cell, its price over the yes button, and a close button.</summary>
+    public static PurchaseConfirmationPopup BuildPurchase(SceneObject parent)
+    {
+        var root = ViewParts.Stretch(parent, nameof(PurchaseConfirmationPopup));
+        root.AddComponent<CanvasGroup>();
+        ViewParts.Panel(root, ViewPalette.Dim);
+        var panel = ViewParts.Place(root, "Panel", Centre, Vector2.Zero, new Vector2(700, 620));
+        ViewParts.Panel(panel, ViewPalette.Panel);
+        var header = ViewParts.Place(panel, "Header", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(700, 90));
+        ViewParts.Panel(header, ViewPalette.Header);
+        var title = ViewParts.Label(header, "Title", 42);
+        var reward = RewardViewBuilder.BuildCell(panel, new Vector2(0, 40));
+        var (yes, yesLabel) = ViewParts.Button(panel, "Yes", new Vector2(0.5f, 0), new Vector2(0, 30), ButtonSize, ViewPalette.Yes);
+        yesLabel.Text = string.Empty;
+        var cost = UICostBuilder.Build(yes.SceneObject, Centre, Vector2.Zero);
+        var (close, closeLabel) = ViewParts.Button(panel, "Close", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70), ViewPalette.Neutral);
+        closeLabel.Text = "X";
+        return root.AddComponent<PurchaseConfirmationPopup>(v => v.With("_titleLabel", title).With("_yesButton", yes).With("_cost", cost)
+            .With("_rewardItem", reward).With("_closeButtons", new List<Button> { close }));
+    }
+
     /// <summary>The common frame; <paramref name="extra"/> adds the subclass's parts and names the fields they fill.</summary>
     public static T Build<T>(SceneObject parent, string name, Func<SceneObject, SceneObject, (string Field, object? Value)[]> extra)
         where T : ConfirmationPopup, new()

@@ -169,4 +169,25 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.Equal(new UiColor(202 / 255f, 53 / 255f, 53 / 255f, 1), UICost.RedColor);
         Assert.False(popup.YesButtonUICost.Icon!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Purchase_YesPlaysTheClickAndRaisesOnce_CloseDeclines()
+    {
+        var popup = ConfirmationPopupBuilder.BuildPurchase(_fixture.Host.Canvas.SceneObject);
+        _fixture.Injector.Inject(popup.SceneObject);
+        _fixture.Host.Step();
+        var events = new List<string>();
+        popup.YesClicked += () => events.Add("yes");
+        popup.CloseButtonClicked += () => events.Add("close");
+        popup.SetTitle("Buy the crate?");
+        popup.Cost!.Setup(null, "40", false);
+
+        _fixture.Host.Click(popup.Transform.Find("Panel/Yes")!.SceneObject);
+        _fixture.Host.Click(popup.Transform.Find("Panel/Close")!.SceneObject);
+
+        Assert.Equal(["yes", "close"], events);
+        Assert.Equal(2, _fixture.Audio.Played.Count);
+        Assert.True(popup.IsPopup);
+        Assert.NotNull(popup.RewardItem);
+    }
 }
