@@ -1,10 +1,13 @@
 using Kestrin.Content.Expanding;
+using Kestrin.Content.Reading;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
 
 namespace Kestrin.Content.Tests;
 
@@ -108,5 +111,74 @@ public sealed class MetaExpanderTests
         var error = Assert.Throws<ContentException>(() => MetaExpander.SkillTrees(rule, "meta/skills.json"));
 
         Assert.Equal("Trees[Pve1].Skills[MaxHealth].Values", error.Field);
+    }
+
+    private static MerchantLevelsSource MerchantRule(params LootBoxesFromSource[] boxes) => new(
+        new TradeLevelsSource(4, 101, 0.36, new StepSource(1.28, -0.05), boxes, [InventoryItemId.Bandage]),
+        new ResearchLevelsSource(2, 111, new StepSource(1.0, -0.05)),
+        new WorkbenchLevelsSource(2, 121, new StepSource(1.0, -0.03), new StepSource(0.70, -0.01)),
+        new BuyerLevelsSource(1, 131, 0.36, 0.38, 7));
+
+    [Fact]
+    public void Trade_levels_step_the_price_chain_the_quests_and_take_the_boxes_of_the_last_entry_reached()
+    {
+        var rule = MerchantRule(new LootBoxesFromSource(1, [1], [2]), new LootBoxesFromSource(3, [1, 2], [3]));
+
+        var levels = MetaExpander.MerchantLevels(rule, MerchantType.Trade, "meta/merchants.json").Cast<TradeMerchantLevel>().ToList();
+
+        Assert.Equal([1, 2, 3, 4], levels.Select(l => l.Level));
+        Assert.Equal([1.28f, 1.23f, 1.18f, 1.13f], levels.Select(l => l.SellMultiplier));
+        Assert.Equal([101, 102, 103], levels.Take(3).Select(l => (int)Assert.Single(l.UpgradeQuestIds!)));
+        Assert.Null(levels[3].UpgradeQuestIds);
+        Assert.Equal([[1], [1], [1, 2], [1, 2]], levels.Select(l => l.StableLootBoxIds!.ToArray()));
+        Assert.Equal([[2], [2], [3], [3]], levels.Select(l => l.DailyLootBoxIds!.ToArray()));
+    }
+
+    [Fact]
+    public void Craft_and_buyer_levels_step_their_multipliers_and_the_last_level_has_no_quest()
+    {
+        var rule = MerchantRule(new LootBoxesFromSource(1, [1], [2]));
+
+        var workbench = MetaExpander.MerchantLevels(rule, MerchantType.Workbench, "meta/merchants.json").Cast<WorkbenchMerchantLevel>().ToList();
+        var buyer = Assert.IsType<BuyerMerchantLevel>(Assert.Single(MetaExpander.MerchantLevels(rule, MerchantType.Buyer, "meta/merchants.json")));
+
+        Assert.Equal([(1f, 0.70f), (0.97f, 0.69f)], workbench.Select(l => (l.CraftGoldMultiplier, l.RepairMultiplier)));
+        Assert.Equal(121, Assert.Single(workbench[0].UpgradeQuestIds!));
+        Assert.Equal((0.36f, 0.38f, 7, (IReadOnlyList<short>?)null), (buyer.RegularBuyMultiplier, buyer.RequestBuyMultiplier, buyer.RequestLootDropId, buyer.UpgradeQuestIds));
+    }
+
+    [Fact]
+    public void Trade_loot_boxes_not_starting_at_level_1_are_an_error_naming_the_field()
+    {
+        var rule = MerchantRule(new LootBoxesFromSource(2, [1], [2]));
+
+        var error = Assert.Throws<ContentException>(() => MetaExpander.MerchantLevels(rule, MerchantType.Trade, "meta/merchants.json"));
+
+        Assert.Equal(("meta/merchants.json", "Trade.LootBoxes"), (error.Item, error.Field));
+    }
+
+    [Fact]
+    public void Armory_levels_add_each_segments_step_and_match_their_decimal_text()
+    {
+        var rule = new ArmorySource([ShotWeaponType.Pistol, ShotWeaponType.Sniper], 1.0, [new ArmorySegmentSource(3, 0.075), new ArmorySegmentSource(5, 0.025)]);
+
+        var armory = MetaExpander.ArmoryLevels(rule, "meta/armory.json");
+
+        Assert.Equal([ShotWeaponType.Pistol, ShotWeaponType.Sniper], armory.Keys);
+        var damage = armory[ShotWeaponType.Sniper].Levels!.ToDictionary(pair => pair.Key, pair => pair.Value[ShotWeaponUpgradeParamType.Damage]);
+        Assert.Equal([1, 2, 3, 4, 5], damage.Keys);
+        Assert.Equal(new[] { "1", "1.075", "1.15", "1.175", "1.2" }.Select(text => FixedPointText.Parse(text)!.Value), damage.Values);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1 }, "Segments")]
+    [InlineData(new[] { 5, 5 }, "Segments")]
+    public void Armory_segments_that_do_not_rise_are_an_error(int[] toLevels, string field)
+    {
+        var rule = new ArmorySource([ShotWeaponType.Pistol], 1.0, [.. toLevels.Select(level => new ArmorySegmentSource(level, 0.1))]);
+
+        var error = Assert.Throws<ContentException>(() => MetaExpander.ArmoryLevels(rule, "meta/armory.json"));
+
+        Assert.Equal(("meta/armory.json", field), (error.Item, error.Field));
     }
 }

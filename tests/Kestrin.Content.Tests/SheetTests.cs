@@ -48,8 +48,8 @@ public sealed class SheetTests
     // A fault an economy band must catch: a change a designer could make, and the band it breaks.
     public static TheoryData<string, string, Action<JsonNode>, string> BrokenEconomies() => new()
     {
-        { "a generous trade merchant", "Merchant.json", n => n["Merchants"]![0]!["Levels"]![0]!["BuyMultiplier"] = 0.6, "trade level 1 pays" },
-        { "repairs cheaper than the price they restore", "Merchant.json", n => n["Merchants"]![1]!["Levels"]![4]!["RepairMultiplier"] = 0.2, "best repair and sell loop" },
+        { "a generous trade merchant", "meta/merchants.json", n => n["Trade"]!["Buy"] = 0.6, "trade level 1 pays" },
+        { "repairs cheaper than the price they restore", "meta/merchants.json", n => n["Workbench"]!["Repair"]!["First"] = 0.24, "best repair and sell loop" },
         { "a cheap common toolbox", "Craft.json", n => n["Items"]![0]!["CraftCost"]!["Items"]![0]!["Count"] = 10, "repair with a toolbox" },
         { "a crafted item worth more than its inputs", "Craft.json", n => n["Items"]![0]!["CraftCost"]!["Items"]![0]!["Count"] = 1, "craft and sell" },
         { "trophy steps done in half a raid", "meta/trophyroad.json", n => n["FirstExp"] = 40, "trophy steps 1-10" },

@@ -51,7 +51,6 @@ public sealed class ValidatorTests
         { "character level in use", "BotContent.json", n => n["SetupsData"]!["1"]!["Level"] = 2, "BotContent", "SetupsData[1].Level" },
 
         // Meta-game and shop: merchant levels, unique ids, the trophy road's order, what costs and rewards name.
-        { "merchant levels from 1 without gaps", "Merchant.json", n => n["Merchants"]![1]!["Levels"]![1]!["Level"] = 3, "Merchant", "Merchants[1].Levels[1].Level" },
         { "quest ids unique", "DailyQuestSettings.json", n => n["MerchantQuests"]![0]!["Id"] = 1, "DailyQuestSettings", "MerchantQuests[0].Id" },
         { "bundle ids unique", "ShopSettings.json", n => n["GemBundles"]![1]!["Id"] = "gold_1", "ShopSettings", "GemBundles[1].Id" },
         { "trophy steps ascend by experience", "meta/trophyroad.json", n => n["LastExp"] = -1000, "TrophyRoad", "Items[25].Exp" },
@@ -85,6 +84,32 @@ public sealed class ValidatorTests
         var problems = ContentBuild.Build(sources.Path, output.Path, Now);
 
         Assert.Contains(problems, p => p.Item == "TrophyRoad" && p.Field == "Items[2].Id");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(output.Path));
+    }
+
+    [Fact]
+    public void Hand_written_merchant_levels_with_a_gap_are_named_by_merchant_and_level()
+    {
+        static JsonObject Level(int level) => new() { ["$type"] = "ResearchMerchantLevel", ["Level"] = level, ["UpgradeQuestIds"] = null, ["CraftGoldMultiplier"] = 1.0 };
+        using var sources = Sources.CopyWith("Merchant.json", n => n["Merchants"]![2]!["Levels"] = new JsonArray(Level(1), Level(3)));
+        File.Delete(Path.Combine(sources.Path, "meta", "merchants.json"));
+        using var output = new TempFolder();
+
+        var problems = ContentBuild.Build(sources.Path, output.Path, Now);
+
+        Assert.Contains(problems, p => p.Item == "Merchant" && p.Field == "Merchants[2].Levels[1].Level");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(output.Path));
+    }
+
+    [Fact]
+    public void Merchant_levels_both_written_and_filled_by_the_rule_are_an_error()
+    {
+        using var sources = Sources.CopyWith("Merchant.json", n => n["Merchants"]![0]!["Levels"] = new JsonArray());
+        using var output = new TempFolder();
+
+        var error = Assert.Throws<ContentException>(() => ContentBuild.Build(sources.Path, output.Path, Now));
+
+        Assert.Contains("meta/merchants.json", error.Message, StringComparison.Ordinal);
         Assert.Empty(Directory.EnumerateFileSystemEntries(output.Path));
     }
 

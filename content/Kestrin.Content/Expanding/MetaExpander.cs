@@ -1,7 +1,9 @@
+using Kestrin.Content.Reading;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Common.Rewards.Items;
+using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Mastery;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
@@ -9,6 +11,7 @@ using Kestrin.GameBalance.Data.MetaGame.Crafts;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
 using Kestrin.GameBalance.Data.MetaGame.TrophyRoads;
 using Kestrin.GameBalance.Data.MetaGame.UserProgress.Levels;
 
@@ -144,6 +147,99 @@ public static class MetaExpander
 
         return [.. trees];
     }
+
+    /// <summary>The armory levels of each gun type of the rule.</summary>
+    /// <param name="rule">The rule.</param>
+    /// <param name="file">The rule's file, for errors.</param>
+    /// <returns>The levels by gun type.</returns>
+    public static IReadOnlyDictionary<ShotWeaponType, BattleArmoryShotWeapon> ArmoryLevels(ArmorySource rule, string file)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        var top = 1;
+        foreach (var segment in rule.Segments)
+        {
+            top = segment.ToLevel > top ? segment.ToLevel : throw new ContentException(file, "Segments", "levels must rise above 1 from one segment to the next");
+        }
+
+        // Summed as decimals so a level holds the value its decimal text would.
+        var levels = new Dictionary<int, IReadOnlyDictionary<ShotWeaponUpgradeParamType, FixedPoint>>();
+        var damage = (decimal)rule.First;
+        for (var level = 1; level <= top; level++)
+        {
+            if (level > 1)
+            {
+                damage += (decimal)rule.Segments.First(segment => segment.ToLevel >= level).PerLevel;
+            }
+
+            var value = FixedPointText.FromDecimal(damage) ?? throw new ContentException(file, "Segments", "level " + level + " is out of range");
+            levels.Add(level, new Dictionary<ShotWeaponUpgradeParamType, FixedPoint> { [ShotWeaponUpgradeParamType.Damage] = value });
+        }
+
+        var weapons = new Dictionary<ShotWeaponType, BattleArmoryShotWeapon>();
+        foreach (var type in rule.Types)
+        {
+            if (!weapons.TryAdd(type, new BattleArmoryShotWeapon(levels)))
+            {
+                throw new ContentException(file, "Types", type + " is listed twice");
+            }
+        }
+
+        return weapons;
+    }
+
+    /// <summary>The levels of one merchant from the rule.</summary>
+    /// <param name="rule">The rule.</param>
+    /// <param name="type">The merchant.</param>
+    /// <param name="file">The rule's file, for errors.</param>
+    /// <returns>The levels from 1.</returns>
+    public static IReadOnlyList<IMerchantLevel?> MerchantLevels(MerchantLevelsSource rule, MerchantType type, string file)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        return type switch
+        {
+            MerchantType.Trade => Levels(rule.Trade.Levels, file, "Trade", level =>
+            {
+                var boxes = rule.Trade.LootBoxes.LastOrDefault(entry => entry.FromLevel <= level);
+                if (rule.Trade.LootBoxes.Count == 0 || rule.Trade.LootBoxes[0].FromLevel != 1 || boxes is null)
+                {
+                    throw new ContentException(file, "Trade.LootBoxes", "the first entry must be FromLevel 1");
+                }
+
+                return new TradeMerchantLevel(
+                    level,
+                    Quest(rule.Trade.FirstQuest, level, rule.Trade.Levels),
+                    (float)rule.Trade.Buy,
+                    Stepped(rule.Trade.Sell, level),
+                    [.. boxes.Stable],
+                    [.. boxes.Daily],
+                    [.. rule.Trade.InfiniteItems]);
+            }),
+            MerchantType.Research => Levels(rule.Research.Levels, file, "Research", level => new ResearchMerchantLevel(
+                level, Quest(rule.Research.FirstQuest, level, rule.Research.Levels), Stepped(rule.Research.CraftGold, level))),
+            MerchantType.Workbench => Levels(rule.Workbench.Levels, file, "Workbench", level => new WorkbenchMerchantLevel(
+                level,
+                Quest(rule.Workbench.FirstQuest, level, rule.Workbench.Levels),
+                Stepped(rule.Workbench.CraftGold, level),
+                Stepped(rule.Workbench.Repair, level))),
+            MerchantType.Buyer => Levels(rule.Buyer.Levels, file, "Buyer", level => new BuyerMerchantLevel(
+                level,
+                Quest(rule.Buyer.FirstQuest, level, rule.Buyer.Levels),
+                (float)rule.Buyer.RegularBuy,
+                (float)rule.Buyer.RequestBuy,
+                rule.Buyer.RequestLootDrop)),
+            _ => throw new ContentException(file, type.ToString(), "is no merchant with levels"),
+        };
+    }
+
+    private static IReadOnlyList<IMerchantLevel?> Levels(int count, string file, string merchant, Func<int, IMerchantLevel> level) =>
+        count >= 1
+            ? [.. Enumerable.Range(1, count).Select(level)]
+            : throw new ContentException(file, merchant + ".Levels", "needs at least one level");
+
+    private static short[]? Quest(short first, int level, int levels) => level < levels ? [(short)(first + level - 1)] : null;
+
+    // Rounded so that 1.28 - 0.05 reads as the 1.23 a hand-written level would hold.
+    private static float Stepped(StepSource step, int level) => (float)Math.Round(step.First + (step.Step * (level - 1)), 4);
 
     private static int Grow(GrowthSource growth, int steps) => RoundTo(growth.First * Math.Pow(growth.Growth, steps), growth.RoundTo);
 

@@ -92,3 +92,78 @@ public sealed record SkillTreeSource(GameBalance.Data.Gameplay.Skills.CharacterS
 /// <param name="Type">The skill.</param>
 /// <param name="Values">Its value at levels 1, 2, …; as many levels as the rule has level costs.</param>
 public sealed record SkillSource(GameBalance.Data.Gameplay.Skills.CharacterSkillType Type, IReadOnlyList<FixedPoint> Values);
+
+/// <summary>A multiplier that changes by the same step from one level to the next.</summary>
+/// <param name="First">The multiplier at level 1.</param>
+/// <param name="Step">What each further level adds (negative to fall).</param>
+public sealed record StepSource(double First, double Step);
+
+/// <summary>
+/// The merchant-level rule: every merchant's levels from 1. Level n's upgrade quest is the merchant's first
+/// quest + n − 1; the last level has none.
+/// </summary>
+/// <param name="Trade">The trader.</param>
+/// <param name="Research">The researcher.</param>
+/// <param name="Workbench">The workbench.</param>
+/// <param name="Buyer">The buyer.</param>
+public sealed record MerchantLevelsSource(
+    TradeLevelsSource Trade,
+    ResearchLevelsSource Research,
+    WorkbenchLevelsSource Workbench,
+    BuyerLevelsSource Buyer);
+
+/// <summary>The trader's levels.</summary>
+/// <param name="Levels">The number of levels.</param>
+/// <param name="FirstQuest">The upgrade quest of level 1.</param>
+/// <param name="Buy">What the trader pays, the same at every level.</param>
+/// <param name="Sell">What the trader charges.</param>
+/// <param name="LootBoxes">The loot boxes from a level on; a level takes the last entry at or below it, the first from level 1.</param>
+/// <param name="InfiniteItems">The items always on sale.</param>
+public sealed record TradeLevelsSource(
+    int Levels,
+    short FirstQuest,
+    double Buy,
+    StepSource Sell,
+    IReadOnlyList<LootBoxesFromSource> LootBoxes,
+    IReadOnlyList<InventoryItemId> InfiniteItems);
+
+/// <summary>The trader's loot boxes from a level on.</summary>
+/// <param name="FromLevel">The first level they apply to.</param>
+/// <param name="Stable">The boxes always on sale.</param>
+/// <param name="Daily">The boxes of the daily offer.</param>
+public sealed record LootBoxesFromSource(int FromLevel, IReadOnlyList<int> Stable, IReadOnlyList<int> Daily);
+
+/// <summary>The researcher's levels.</summary>
+/// <param name="Levels">The number of levels.</param>
+/// <param name="FirstQuest">The upgrade quest of level 1.</param>
+/// <param name="CraftGold">The craft gold multiplier.</param>
+public sealed record ResearchLevelsSource(int Levels, short FirstQuest, StepSource CraftGold);
+
+/// <summary>The workbench's levels.</summary>
+/// <param name="Levels">The number of levels.</param>
+/// <param name="FirstQuest">The upgrade quest of level 1.</param>
+/// <param name="CraftGold">The craft gold multiplier.</param>
+/// <param name="Repair">The repair multiplier.</param>
+public sealed record WorkbenchLevelsSource(int Levels, short FirstQuest, StepSource CraftGold, StepSource Repair);
+
+/// <summary>The buyer's levels, the same at each.</summary>
+/// <param name="Levels">The number of levels.</param>
+/// <param name="FirstQuest">The upgrade quest of level 1.</param>
+/// <param name="RegularBuy">What the buyer pays for any item.</param>
+/// <param name="RequestBuy">What the buyer pays for a requested item.</param>
+/// <param name="RequestLootDrop">The loot drop requests are drawn from.</param>
+public sealed record BuyerLevelsSource(int Levels, short FirstQuest, double RegularBuy, double RequestBuy, int RequestLootDrop);
+
+/// <summary>
+/// The armory rule, the same for every listed gun type: level 1 deals <paramref name="First"/> times the damage,
+/// and each further level adds the step of the segment it falls in.
+/// </summary>
+/// <param name="Types">The gun types, in order.</param>
+/// <param name="First">The damage factor of level 1.</param>
+/// <param name="Segments">Steps up to a level each, ascending; the last one's level is the top level.</param>
+public sealed record ArmorySource(IReadOnlyList<ShotWeaponType> Types, double First, IReadOnlyList<ArmorySegmentSource> Segments);
+
+/// <summary>Levels up to <paramref name="ToLevel"/> each add <paramref name="PerLevel"/>.</summary>
+/// <param name="ToLevel">The segment's last level.</param>
+/// <param name="PerLevel">What each of its levels adds.</param>
+public sealed record ArmorySegmentSource(int ToLevel, double PerLevel);

@@ -18,6 +18,14 @@ public static class FixedPointText
             return null;
         }
 
+        return FromDecimal(value);
+    }
+
+    /// <summary>The fixed-point value nearest a decimal, or null when it is out of range.</summary>
+    /// <param name="value">The value.</param>
+    /// <returns>The value, or null.</returns>
+    public static FixedPoint? FromDecimal(decimal value)
+    {
         try
         {
             var raw = decimal.Round(value * RawOne, MidpointRounding.AwayFromZero);

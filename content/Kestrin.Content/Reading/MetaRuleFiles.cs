@@ -1,6 +1,8 @@
 using Kestrin.Content.Expanding;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.MetaGame.Crafts;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Data.MetaGame.TrophyRoads;
 using Kestrin.GameBalance.Serialization;
 using Kestrin.GameBalance.Data.Gameplay.Mastery;
@@ -53,6 +55,31 @@ public static class MetaRuleFiles
             }
 
             balance.CharacterSkillTrees = MetaExpander.SkillTrees(skills, skillFile);
+        }
+
+        if (Read<ArmorySource>(folder, "armory.json") is var (armory, armoryFile) && armory is not null)
+        {
+            var record = balance.BattleArmory ?? throw new ContentException("BattleArmory", "$", "the item is null");
+            Once(record.ShotWeapons, "BattleArmory", "ShotWeapons", armoryFile);
+            balance.BattleArmory = new BattleArmorySettings(MetaExpander.ArmoryLevels(armory, armoryFile));
+        }
+
+        if (Read<MerchantLevelsSource>(folder, "merchants.json") is var (merchantRule, merchantFile) && merchantRule is not null)
+        {
+            var settings = balance.Merchant ?? throw new ContentException("Merchant", "$", "the item is null");
+            var merchants = new List<IMerchant?>();
+            foreach (var merchant in settings.Merchants ?? [])
+            {
+                Once(merchant?.Levels, "Merchant", (merchant?.Type ?? MerchantType.None) + ".Levels", merchantFile);
+                merchants.Add(merchant switch
+                {
+                    Merchant plain => new Merchant(plain.Type, MetaExpander.MerchantLevels(merchantRule, plain.Type, merchantFile), plain.UnlockDetail),
+                    BuyerMerchant buyer => new BuyerMerchant(MetaExpander.MerchantLevels(merchantRule, MerchantType.Buyer, merchantFile), buyer.UnlockDetail, buyer.TutorialRequestLootDropId),
+                    _ => merchant,
+                });
+            }
+
+            balance.Merchant = new MerchantSettings(settings.Common, merchants);
         }
 
         if (Read<WorkbenchSource>(folder, "workbench.json") is var (workbench, workbenchFile) && workbench is not null)

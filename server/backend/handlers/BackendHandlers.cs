@@ -22,6 +22,11 @@ public sealed class BackendHandlers
             [typeof(ITutorialService)] = s => new TutorialServiceHandler(s),
             [typeof(IMailboxService)] = s => new MailboxServiceHandler(s),
             [typeof(ILoginService)] = s => new LoginServiceHandler(s),
+            [typeof(IUserInventoryService)] = s => new UserInventoryServiceHandler(s, loggers),
+            [typeof(ICraftApiService)] = s => new CraftApiServiceHandler(s, loggers),
+            [typeof(IWorkbenchApiService)] = s => new WorkbenchApiServiceHandler(s, loggers),
+            [typeof(IArmoryApiService)] = s => new ArmoryApiServiceHandler(s, loggers),
+            [typeof(ICharacterSkillTreeApiService)] = s => new CharacterSkillTreeApiServiceHandler(s, loggers),
         };
     }
 

@@ -1,0 +1,114 @@
+using Kestrin.Backend.Shared;
+using Kestrin.Backend.Shared.Contracts;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Logging;
+using Kestrin.Server.Backend.Balance;
+using Kestrin.Server.Backend.Handlers;
+using Kestrin.Server.Backend.Rules;
+using Kestrin.Server.Backend.Session;
+using Kestrin.Server.Backend.Store;
+using Kestrin.Server.Backend.Tokens;
+using MessagePack;
+
+namespace Kestrin.Server.Tests.Fixtures;
+
+/// <summary>
+/// A handler call without the wire: a new account's state in a session over no store, the shipped balance, a
+/// fixed clock and random source; errors logged by the rules are kept.
+/// </summary>
+internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
+{
+    public static readonly DateTime Noon = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+    private static readonly Lazy<ServerBalance> SharedBalance = new(() => ServerBalance.Load(LiveBackend.BalancePath, new RuleSession()));
+
+    public RuleSession()
+    {
+    }
+
+    private RuleSession(PlayerState state)
+    {
+        State = state;
+    }
+
+    public static ServerBalance Balance => SharedBalance.Value;
+
+    public PlayerState State { get; } = null!;
+
+    public DateTime Now { get; set; } = Noon;
+
+    public List<string> Errors { get; } = [];
+
+    public static RuleSession NewPlayer()
+    {
+        var session = new RuleSession(NewPlayerSeed.Create(1, Balance.Root, new FixedRandom(), Noon, NullLoggers.Instance));
+        return session;
+    }
+
+    /// <summary>The rules over a copy of the state, as the client's meta service would run them locally.</summary>
+    public ServerRules LocalRules() => new(NewSession(), PlayerStateCopy.Of(State), this);
+
+    /// <summary>Runs one call of <typeparamref name="T"/> on the state; the state keeps what the handler adopted.</summary>
+    public Kestrin.Backend.Shared.Common.Objects.Response Call<T>(Func<T, Task<Kestrin.Backend.Shared.Common.Objects.Response>> call)
+    {
+        var session = NewSession();
+        session.AttachNew(1, State);
+        var handlers = new BackendHandlers(new TokenIssuer("rule-session-secret"), new Version(0, 0, 4, 14), this);
+        var handler = (T)handlers.Create(typeof(T), session);
+        return call(handler).GetAwaiter().GetResult();
+    }
+
+    public static byte[] Bytes<TSlice>(TSlice value) => MessagePackSerializer.Serialize(value, Kestrin.Server.Backend.Pipeline.BackendCodec.Stored);
+
+    public IBalanceLogger CreateLogger(string categoryName) => this;
+
+    public void Log(BalanceLogLevel level, string message)
+    {
+        if (level >= BalanceLogLevel.Error)
+        {
+            Errors.Add(message);
+        }
+    }
+
+    private PlayerSession NewSession() =>
+        new(BackendApi.Methods[0], new NoStore(), Balance, new CallClock(Now), new FixedRandom(), null);
+
+    private sealed class NullLoggers : IBalanceLoggerFactory
+    {
+        public static readonly NullLoggers Instance = new();
+
+        public IBalanceLogger CreateLogger(string categoryName) => NullBalanceLogger.Instance;
+    }
+
+    /// <summary>Always the lowest value: repeatable draws.</summary>
+    private sealed class FixedRandom : IRandomGenerator
+    {
+        public int GetNext(int min, int max) => min;
+    }
+
+    private sealed class NoStore : IPlayerStoreTransaction
+    {
+        public StoredAnswer? FindAnswer(string requestId) => throw new NotSupportedException();
+
+        public UserRecord? FindUserByTokenHash(byte[] tokenHash) => throw new NotSupportedException();
+
+        public UserRecord? FindUser(int userId) => throw new NotSupportedException();
+
+        public int CreateUser(string? deviceId) => throw new NotSupportedException();
+
+        public void SetToken(int userId, byte[] tokenHash, long generation) => throw new NotSupportedException();
+
+        public IReadOnlyDictionary<string, byte[]> LoadSlices(int userId) => throw new NotSupportedException();
+
+        public void SaveSlice(int userId, string slice, byte[] data) => throw new NotSupportedException();
+
+        public void RecordAnswer(StoredAnswer answer) => throw new NotSupportedException();
+
+        public void PruneAnswers(DateTimeOffset before) => throw new NotSupportedException();
+
+        public void Commit() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+        }
+    }
+}
