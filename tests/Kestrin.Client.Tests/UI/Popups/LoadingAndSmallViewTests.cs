@@ -127,4 +127,26 @@ public sealed class LoadingAndSmallViewTests : IDisposable
         _fixture.Host.Step();
         Assert.Equal("Alpha version. Build #1.2.3", info.SceneObject.GetComponent<TextLabel>()!.Text);
     }
+
+    [Fact]
+    public void SectionButton_RisesAndRecoloursOncePerChange()
+    {
+        var obj = ViewParts.Place(_fixture.Host.Canvas.SceneObject, "Section", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 80));
+        var root = ViewParts.Place(obj, "Root", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 80)).GetRectTransform()!;
+        var background = ViewParts.Panel(root.SceneObject, UiColor.White);
+        var selected = new SectionButton.StateBindings(new UiColor(1, 0, 0, 1), new UiColor(0, 1, 0, 1), new UiColor(0, 0, 1, 1));
+        var button = obj.AddComponent<SectionButton>(b => b.With("_root", root).With("_background", background)
+            .With("_selectedStateBindings", selected).With("_selectedOffsetY", 30f));
+        _fixture.Injector.Inject(obj);
+
+        button.SetSelected(false);
+        Assert.Equal(UiColor.White, background.Color);
+        button.SetSelected(true);
+        _fixture.Run(0.15);
+        button.SetSelected(true);
+        _fixture.Run(0.3);
+
+        Assert.Equal(30, root.AnchoredPosition.Y, 2);
+        Assert.Equal(selected.BackgroundColor, background.Color);
+    }
 }
