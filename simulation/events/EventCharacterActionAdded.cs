@@ -20,8 +20,9 @@ public sealed class EventCharacterActionAdded : EventBase
     public CharacterAction Action;
 
     /// <summary>Makes an empty event.</summary>
+    /// <remarks>Synced like its removal: an add raised in a mispredicted tick would reach the client with no removal.</remarks>
     public EventCharacterActionAdded()
-        : base(EventId, EventFlags.Server | EventFlags.Client)
+        : base(EventId, EventFlags.Synced | EventFlags.Server | EventFlags.Client)
     {
     }
 

@@ -1,4 +1,5 @@
 using Kestrin.Lockstep.Core;
+using Kestrin.Simulation.Core;
 
 namespace Kestrin.Simulation.Tests;
 
@@ -11,6 +12,34 @@ public sealed class RegistrationTests
         { "BotPathFinder", true, true }, { "PlayerBot", true, true }, { "LandmineDot", true, true }, { "Player", false, true },
         { "Character", false, false }, { "Health", false, false }, { "ShotWeapon", false, false }, { "Landmine", false, false },
     };
+
+    // The type index every peer shares: the framework's agents sit at their alphabetical places among the game's.
+    private static readonly string[] Order =
+    [
+        "AgentBlackboard", "Aim", "AimAssist", "Airdrop", "Aoe", "AoeHitPusher", "ArcMovement", "Armor", "AttachmentDot", "Attack",
+        "AttackDelay", "AttackDisabled", "AttackStan", "BTreeAgent", "Battle", "BossSpawner", "Bot", "BotPathFinder", "Burst", "Character",
+        "CharacterInteraction", "CharacterInvisibilitySkill", "CircleMovement", "ClockShotWeapon", "ClusterGrenade", "ColliderCooldown", "CollisionDot", "CompoundTreeAgent", "Damage", "DeadlyCircleShrinking",
+        "DeadlyCirclesHolder", "DebugDrawLine", "DebugDrawSphere", "Destroy", "DestroyCooldown", "DestroyDependency", "DestroyNextFrame", "DestroyObstacle", "Dot", "Dummy",
+        "DynamiteObject", "EnemyStatsHolder", "ExitTimer", "FireRate", "ForceMovement", "ForgerTargetCooldown", "GoalPlanAgent", "GoalPlanData", "Gold", "HSMAgent",
+        "Handler", "Health", "HitDot", "HitPusher", "InputContainer", "InventoryContainerDrop", "InventoryItemIdHolder", "Invisibility", "InvisibilityCooldown", "InvisibilitySkill",
+        "Invulnerable", "KamikazeAbility", "Knockout", "Landmine", "LandmineDot", "LandmineDotSpawner", "LandmineSpawner", "Lifetime", "LootBox", "MeleeWeapon",
+        "Modificator", "Movement", "NoiseCreator", "Pause", "Pin", "Player", "PlayerBot", "PlayerBotSpawner", "PlayerLink", "PlayerStatistic",
+        "Projectile", "Pusher", "Regeneration", "Reload", "Respawn", "RollConfig", "Shot", "ShotWeapon", "SplitterAbility", "Stagger",
+        "StaticMine", "SupplySpawner", "TargetMovement", "Team", "TimeCooldown", "Trigger", "Tutorial", "UtilityAgent", "Vision",
+    ];
+
+    [Fact]
+    public void AllTypesTakeTheirFixedPositionsAfterTheEngines()
+    {
+        using var frame = SimFixture.NewFrame();
+        Assert.Equal(Order, SimRegistration.Names);
+        var registered = ComponentRegistry.Types.Select(t => t.Type.Name).ToList();
+        var first = registered.IndexOf("AgentBlackboard");
+        Assert.Equal(Order, registered.Skip(first));
+        Assert.Equal([14, 15, 47, 48, 49, 50, 51], new[] { "BTreeAgent", "Battle", "GoalPlanAgent", "GoalPlanData", "Gold", "HSMAgent", "Handler" }.Select(n => registered.IndexOf(n) - first + 1));
+        Assert.True(ComponentRegistry.Types.Single(t => t.Type.Name == "GoalPlanData").IsSingleton);
+        Assert.NotNull(ComponentRegistry.Types.Single(t => t.Type.Name == "BTreeAgent").OnRemoved);
+    }
 
     [Fact]
     public void GameComponentsAreRegisteredInOrdinalNameOrder()

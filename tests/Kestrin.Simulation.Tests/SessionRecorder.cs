@@ -23,7 +23,7 @@ internal sealed unsafe class SessionRecorder : IGameDefinition, IDisposable
     private SessionRecorder(Action<Frame> script)
     {
         _script = script;
-        ComponentRegistry.Register(b => SimComponents.AddAll(b.SetGlobals<GameGlobals>(GameGlobals.Serialize)));
+        SimRegistration.Register();
         _runner = SessionRunner.Start(this, new StartParameters
         {
             RuntimeConfig = new RuntimeConfigBase { Seed = 3 },

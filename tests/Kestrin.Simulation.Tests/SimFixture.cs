@@ -11,7 +11,7 @@ internal static class SimFixture
 
     public static unsafe Frame NewFrame()
     {
-        ComponentRegistry.Register(b => SimComponents.AddAll(b.SetGlobals<GameGlobals>(GameGlobals.Serialize)));
+        SimRegistration.Register();
         return new Frame(Config) { DeltaTime = Lockstep.Numerics.FP.FromRaw(65536 / 60) };
     }
 

@@ -136,6 +136,16 @@ public sealed class SimulationTypeGenerator : IIncrementalGenerator
         text.Append("    public static global::System.Collections.Generic.IReadOnlyList<string> Names { get; } = [");
         text.Append(string.Join(", ", components.Select(c => "\"" + c.Name + "\""))).AppendLine("];");
         text.AppendLine();
+        text.AppendLine("    /// <summary>Each component type's name with its registration row, in ordinal order of the names.</summary>");
+        text.AppendLine("    public static global::System.Collections.Generic.IReadOnlyList<(string Name, global::System.Func<global::Kestrin.Lockstep.Core.ComponentRegistryBuilder, global::Kestrin.Lockstep.Core.ComponentRegistryBuilder> AddTo)> Rows { get; } =");
+        text.AppendLine("    [");
+        foreach (var component in components)
+        {
+            text.Append("        (\"").Append(component.Name).Append("\", ").Append(component.FullName).AppendLine(".AddTo),");
+        }
+
+        text.AppendLine("    ];");
+        text.AppendLine();
         text.AppendLine("    /// <summary>Adds every component type in ordinal order of the names.</summary>");
         text.AppendLine("    public static global::Kestrin.Lockstep.Core.ComponentRegistryBuilder AddAll(global::Kestrin.Lockstep.Core.ComponentRegistryBuilder builder)");
         text.AppendLine("    {");

@@ -1,0 +1,19 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Signals;
+using Kestrin.Lockstep.Systems;
+
+namespace Kestrin.Simulation.Bots;
+
+/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
+public sealed class BotMovementSystem : SystemMainThread, ISignalOnNavMeshSearchFailed
+{
+    /// <inheritdoc/>
+    public override void Update(FrameBase frame)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void OnNavMeshSearchFailed(FrameBase frame, EntityRef entity, ref bool resetAgent)
+    {
+    }
+}

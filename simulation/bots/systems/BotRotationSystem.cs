@@ -1,0 +1,13 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Systems;
+
+namespace Kestrin.Simulation.Bots;
+
+/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
+public sealed class BotRotationSystem : SystemMainThread
+{
+    /// <inheritdoc/>
+    public override void Update(FrameBase frame)
+    {
+    }
+}

@@ -1,0 +1,6 @@
+namespace Kestrin.Simulation.Characters;
+
+/// <summary>One per simulation run, built by the system list with the services it relies on.</summary>
+public sealed class WeaponCreationService
+{
+}

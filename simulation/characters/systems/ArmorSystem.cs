@@ -1,0 +1,15 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Signals;
+using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Data.Projectiles;
+
+namespace Kestrin.Simulation.Characters;
+
+/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
+public sealed unsafe class ArmorSystem : SystemSignalsOnly, ISignalOnComponentAdded<Damage>
+{
+    /// <inheritdoc/>
+    public void OnAdded(FrameBase frame, EntityRef entity, Damage* component)
+    {
+    }
+}

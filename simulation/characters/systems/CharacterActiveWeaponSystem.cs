@@ -1,0 +1,19 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Signals;
+
+namespace Kestrin.Simulation.Characters;
+
+/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
+public sealed class CharacterActiveWeaponSystem : SystemMainThread, ISignalShot
+{
+    /// <inheritdoc/>
+    public override void Update(FrameBase frame)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void OnShot(Frame frame, EntityRef weapon, EntityRef owner)
+    {
+    }
+}

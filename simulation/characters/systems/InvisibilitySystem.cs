@@ -1,0 +1,20 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Signals;
+using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Data.Motion;
+
+namespace Kestrin.Simulation.Characters;
+
+/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
+public sealed unsafe class InvisibilitySystem : SystemMainThread, ISignalOnComponentRemoved<InvisibilitySkill>
+{
+    /// <inheritdoc/>
+    public override void Update(FrameBase frame)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void OnRemoved(FrameBase frame, EntityRef entity, InvisibilitySkill* component)
+    {
+    }
+}

@@ -1,0 +1,35 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Signals;
+using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Data.Weapons;
+
+namespace Kestrin.Simulation.Characters;
+
+/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
+public sealed unsafe class WeaponAttackHandleSystem : SystemMainThread, ISignalOnComponentAdded<Attack>, ISignalOnComponentAdded<AttackDelay>, ISignalOnComponentAdded<ShotWeapon>, ISignalOnComponentRemoved<ShotWeapon>
+{
+    /// <inheritdoc/>
+    public override void Update(FrameBase frame)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void OnAdded(FrameBase frame, EntityRef entity, Attack* component)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void OnAdded(FrameBase frame, EntityRef entity, AttackDelay* component)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void OnAdded(FrameBase frame, EntityRef entity, ShotWeapon* component)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void OnRemoved(FrameBase frame, EntityRef entity, ShotWeapon* component)
+    {
+    }
+}

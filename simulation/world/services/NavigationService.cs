@@ -1,0 +1,8 @@
+namespace Kestrin.Simulation.World;
+
+/// <summary>One per simulation run, built by the system list with the services it relies on.</summary>
+public sealed class NavigationService(StaticColliderService staticColliderService)
+{
+    /// <summary>A collaborator built before this service.</summary>
+    public StaticColliderService StaticColliderService { get; } = staticColliderService;
+}

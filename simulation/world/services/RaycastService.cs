@@ -1,0 +1,8 @@
+namespace Kestrin.Simulation.World;
+
+/// <summary>One per simulation run, built by the system list with the services it relies on.</summary>
+public sealed class RaycastService(TeamService teamService)
+{
+    /// <summary>A collaborator built before this service.</summary>
+    public TeamService TeamService { get; } = teamService;
+}

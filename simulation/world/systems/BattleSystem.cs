@@ -1,0 +1,19 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Signals;
+using Kestrin.Lockstep.Systems;
+
+namespace Kestrin.Simulation.World;
+
+/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
+public sealed class BattleSystem : SystemMainThread, ISignalOnPlayerDataSet
+{
+    /// <inheritdoc/>
+    public override void Update(FrameBase frame)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void OnPlayerDataSet(FrameBase frame, PlayerRef player)
+    {
+    }
+}

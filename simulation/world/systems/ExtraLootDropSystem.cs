@@ -1,0 +1,15 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Data.Projectiles;
+using Kestrin.Simulation.Signals;
+
+namespace Kestrin.Simulation.World;
+
+/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
+public sealed unsafe class ExtraLootDropSystem : SystemSignalsOnly, ISignalDied
+{
+    /// <inheritdoc/>
+    public void OnDied(Frame frame, EntityRef corpse, EntityRef corpseOwner, EntityRef killer, EntityRef killerOwner, Damage* lastDamage)
+    {
+    }
+}

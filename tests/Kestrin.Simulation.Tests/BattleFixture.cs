@@ -1,0 +1,52 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Logging;
+using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.GameBalance.Shared.Stats;
+using Kestrin.Simulation.Core.Balance;
+
+namespace Kestrin.Simulation.Tests;
+
+/// <summary>A balance built in code through the repositories, empty where a battle does not read it yet.</summary>
+internal static class BattleFixture
+{
+    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null)
+    {
+        logger ??= new RecordingBalanceLogger();
+        var inventory = new InventoryRepository(null, logger);
+        var weapons = new WeaponRepository(null, null, logger);
+        var consumables = new ConsumableRepository(null, logger);
+        var armors = new ArmorRepository(null, logger);
+        var loot = new LootRepository(null, logger);
+        var noise = new NoiseRepository(null, logger);
+        var skills = new CharacterSkillTreeRepository(null, logger);
+        var characters = new CharacterRepository([], logger);
+        var repositories = new BalanceRepositoryContainer(
+            new BattleRepository(null, logger), new PlayerRepository(null, logger), inventory, characters, weapons, consumables, loot,
+            new LootGenerationRepository(loot, inventory, weapons, consumables, logger), armors, new BotRepository(null, logger),
+            new DailyQuestSettingsRepository(null, logger), noise, skills);
+        var calculator = new InventoryContainerCalculator(inventory, armors, weapons, consumables, new UserProgressRepository(new(), logger), new ShopSettingsRepository(null, logger), new Clock(), logger);
+        return new BalanceHandOver(
+            repositories,
+            calculator,
+            new CharacterService(characters, skills, noise, logger),
+            new WeaponService(weapons, noise, new BattleArmoryRepository(null, logger), new WeaponMasteryRepository(null, logger), skills, logger),
+            new ConsumableService(consumables, skills, logger),
+            logger);
+    }
+
+    private sealed class Clock : IGameTime
+    {
+        public DateTime UtcNow => new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    }
+}
+
+/// <summary>Keeps every line the simulation logs.</summary>
+internal sealed class RecordingBalanceLogger : IBalanceLogger, IBalanceLoggerFactory
+{
+    public List<string> Lines { get; } = [];
+
+    public void Log(BalanceLogLevel level, string message) => Lines.Add(message);
+
+    public IBalanceLogger CreateLogger(string categoryName) => this;
+}
