@@ -7,18 +7,18 @@ namespace Kestrin.App.Startup;
 /// <param name="ScreenshotPath">Save the last drawn frame here as PNG (needs <paramref name="Frames"/>).</param>
 /// <param name="SceneDemo">Load a scene built by code on top of the loading screen, then unload it.</param>
 /// <param name="ShowHelp">Print the usage and exit.</param>
-/// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery; "windows": the window manager).</param>
+/// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery; "windows": the window manager; "views": the common views).</param>
 /// <param name="ArtGallery">Show every generated model, clip and icon.</param>
 /// <param name="MapPreview">A battle map to show from above with its markers.</param>
 internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null)
 {
-    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows] [--art-gallery] [--map-preview MAP] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views] [--art-gallery] [--map-preview MAP] [--help]";
 
     /// <summary>The maps <c>--map-preview</c> knows.</summary>
     public static readonly string[] Maps = ["GlobalMap1"];
 
     /// <summary>The demos <c>--demo</c> knows.</summary>
-    public static readonly string[] Demos = ["widgets", "windows"];
+    public static readonly string[] Demos = ["widgets", "windows", "views"];
 
     public const string Help = Usage + """
 
@@ -28,6 +28,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --scene-demo            load a scene built by code over the loading screen, unload it 30 frames later
           --demo widgets          show the gallery of every UI widget (try them with the mouse and keyboard)
           --demo windows          open, stack and close screens and a popup through the window manager
+          --demo views            the common popups, screens, notices, timers and buttons with fixture data
           --art-gallery           show every generated model turning, the rig playing each clip, and the icons
           --map-preview MAP       show a battle map (GlobalMap1) from above with its spawners, exit zones and loot
           --help                  print this text and exit

@@ -50,7 +50,7 @@ internal sealed class GameApp
     }
 
 
-    private static WindowsDemoHandle StartWindowsDemo(EngineRuntime engine, GameWindow window, LocalizationService localization)
+    private static WindowsDemoHandle StartWindowsDemo(EngineRuntime engine, GameWindow window, LocalizationService localization, string demo)
     {
         engine.Ui().AttachWindow(window);
         var font = FontAsset.LoadDynamic(FontPath, 48);
@@ -65,7 +65,14 @@ internal sealed class GameApp
         audio.Start();
         var clicks = new CommonAudioController(audio);
         clicks.Initialize();
-        WindowsDemo.Build(engine, loggers, tweener, localization, audio).Start();
+        if (demo == "views")
+        {
+            ViewsDemo.Build(engine, tweener, localization, audio).Open("Confirm");
+        }
+        else
+        {
+            WindowsDemo.Build(engine, loggers, tweener, localization, audio).Start();
+        }
         return new WindowsDemoHandle(font, tweener, audio, clicks);
     }
 
@@ -103,7 +110,7 @@ internal sealed class GameApp
         // Start-up code and everything it awaits continue on this thread, inside the frames.
         SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
-        using var windowsDemo = _options.Demo == "windows" ? StartWindowsDemo(engine, window, localization) : null;
+        using var windowsDemo = _options.Demo is "windows" or "views" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
         if (_options.SceneDemo)
         {
             new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);

@@ -14,8 +14,8 @@ public sealed class UICommon : Behaviour
     private RectTransform? _windowsRoot = null;
     private Canvas? _windowsCanvas = null;
     private RectTransform? _hudsRoot = null;
-    private Component? _notificationView = null;
-    private Component? _confirmationPopupOverlay = null;
+    private Widgets.NotificationView? _notificationView = null;
+    private Popups.ConfirmationPopup? _confirmationPopupOverlay = null;
     private RectTransform? _hintsRoot = null;
     private SceneObject? _preloadRoot = null;
     private Window[] _preloadWindows = [];
@@ -33,10 +33,10 @@ public sealed class UICommon : Behaviour
     public RectTransform? HudsRoot => _hudsRoot;
 
     /// <summary>The floating notice view.</summary>
-    public Component? NotificationView => _notificationView;
+    public Widgets.NotificationView? NotificationView => _notificationView;
 
     /// <summary>The application-wide confirmation overlay.</summary>
-    public Component? ConfirmationPopupOverlay => _confirmationPopupOverlay;
+    public Popups.ConfirmationPopup? ConfirmationPopupOverlay => _confirmationPopupOverlay;
 
     /// <summary>The root of the pooled hint views.</summary>
     public RectTransform? HintsRoot => _hintsRoot;

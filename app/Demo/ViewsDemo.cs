@@ -1,0 +1,179 @@
+using System.Numerics;
+using Kestrin.Client.Core.Audio;
+using Kestrin.Client.Core.Injection;
+using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Tweener;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.App.Demo;
+
+/// <summary>
+/// The common views with fixture data: a menu on the left picks the view shown on the stage; their buttons work
+/// (a yes or no click, a login choice or a toggleable button writes a notice through the notification view).
+/// </summary>
+internal sealed class ViewsDemo
+{
+    /// <summary>The menu column's width in layout units; the stage fills the rest.</summary>
+    public const float MenuWidth = 320;
+
+    /// <summary>The colour of the menu buttons.</summary>
+    public static readonly UiColor MenuColor = UiColor.FromBytes(30, 34, 46);
+
+    private readonly List<(string Name, SceneObject Page, Action? Enter)> _pages = [];
+
+    private ViewsDemo(NotificationView notices) => Notices = notices;
+
+    /// <summary>The notification view over the stage.</summary>
+    public NotificationView Notices { get; }
+
+    /// <summary>The plain confirmation popup.</summary>
+    public ConfirmationPopup Confirmation { get; private set; } = null!;
+
+    /// <summary>The page shown.</summary>
+    public string Current { get; private set; } = string.Empty;
+
+    /// <summary>Builds the gallery on <paramref name="engine"/>; the audio service may be null (silent).</summary>
+    public static ViewsDemo Build(EngineRuntime engine, TweenerService tweener, LocalizationService? localization, IAudioService? audio)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var injector = new GameObjectInjector(tweener, localization!, audio!, null!);
+        ViewsDemo demo = null!;
+        engine.Build(() =>
+        {
+            var root = engine.CreateUiObject("ViewsDemo");
+            root.AddComponent<Canvas>();
+            root.AddComponent<CanvasScaler>();
+            root.AddComponent<GraphicRaycaster>();
+            var menu = ViewParts.Place(root, "Menu", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(MenuWidth, 1080));
+            var stage = ViewParts.Stretch(root, "Stage");
+            stage.GetRectTransform()!.OffsetMin = new Vector2(MenuWidth, 0);
+            var notices = FeedbackWidgetBuilder.BuildNotificationView(root);
+            demo = new ViewsDemo(notices);
+            demo.AddPages(stage);
+            for (var i = 0; i < demo._pages.Count; i++)
+            {
+                var name = demo._pages[i].Name;
+                var (button, label) = ViewParts.Button(menu, name, new Vector2(0.5f, 1), new Vector2(0, -20 - (i * 110)), new Vector2(MenuWidth - 30, 96), MenuColor);
+                label.Text = name;
+                button.SceneObject.AddComponent<ClickButton>();
+                button.OnClick.AddListener(() => demo.Open(name));
+            }
+
+            injector.Inject(root);
+        });
+        return demo;
+    }
+
+    /// <summary>Shows the page called <paramref name="name"/> and hides the others.</summary>
+    public void Open(string name)
+    {
+        foreach (var (pageName, page, enter) in _pages)
+        {
+            var shown = pageName == name;
+            page.SetActive(shown);
+            if (shown)
+            {
+                Current = name;
+                enter?.Invoke();
+            }
+        }
+    }
+
+    private void Notify(string text) => Notices.ShowMessage(text, 0.5f);
+
+    private void AddPages(SceneObject stage)
+    {
+        Confirmation = ConfirmationPopupBuilder.BuildConfirmation(stage);
+        Confirmation.SetVisual("Leave the battle?", "Your loot stays where it lies.", "Leave", "Stay");
+        Confirmation.YesClicked += () => Notify("Yes clicked");
+        Confirmation.NoClicked += () => Notify("No clicked");
+        Add("Confirm", Confirmation.SceneObject, () => Confirmation.Show(true));
+
+        var checkbox = ConfirmationPopupBuilder.BuildCheckbox(stage);
+        checkbox.SetVisual("Sell the item?", "It goes for 120 gold.", "Sell", "Keep");
+        checkbox.ToggleLabel = "Don't ask again";
+        checkbox.ToggleChanged += on => Notify(on ? "Checked" : "Unchecked");
+        checkbox.YesClicked += () => Notify("Sold");
+        Add("Checkbox", checkbox.SceneObject, () => checkbox.Show(true));
+
+        var resources = ConfirmationPopupBuilder.BuildResources(stage);
+        resources.SetVisual("Craft the scope?", "It takes these parts.", "Craft", null);
+        string[] ids = ["Screws", "Lens", "Tube"];
+        for (var i = 0; i < ids.Length; i++)
+        {
+            resources.GetResourceView(i).Setup(ids[i], null, i + 1, 2, isBlueprint: i == 2);
+        }
+
+        resources.SetActiveResourceViews(ids.Length);
+        resources.ResourceViewClicked += v => Notify(v.Id ?? string.Empty);
+        Add("Resources", resources.SceneObject, () => resources.Show(true));
+
+        var upgrade = ConfirmationPopupBuilder.BuildUpgrade(stage);
+        upgrade.SetVisual("Upgrade the backpack?", "Two more rows of room.", "Upgrade", "Later");
+        upgrade.BottomMessageLabel = "Upgrade for";
+        upgrade.BottomMessagePriceLabel = "1 500";
+        upgrade.YesButtonUICost!.Setup(null, "1 500", true);
+        Add("Upgrade", upgrade.SceneObject, () => upgrade.Show(true));
+
+        var login = CommonViewBuilder.BuildLogin(stage);
+        login.SetVisual(true);
+        login.GuestClicked += () => Notify("Guest");
+        login.GooglePlayClicked += () => Notify("Game service");
+        login.FacebookClicked += () => Notify("Social network");
+        Add("Login", login.SceneObject, () => login.Show(true));
+
+        var loading = CommonViewBuilder.BuildLoading(stage);
+        Add("Loading", loading.SceneObject, () =>
+        {
+            loading.Show(true);
+            loading.Refresh();
+        });
+
+        var feedback = ViewParts.Stretch(stage, "Feedback");
+        var countdown = FeedbackWidgetBuilder.BuildCountdown(feedback);
+        var exit = FeedbackWidgetBuilder.BuildExitTimer(feedback);
+        var shoot = FeedbackWidgetBuilder.BuildShootNotice(feedback);
+        var rank = CommonViewBuilder.BuildRankIcon(feedback, new Vector2(0, 0), new Vector2(40, 40));
+        rank.SetRank(5);
+        var remaining = 0f;
+        Add("Timers", feedback, () =>
+        {
+            remaining = 9;
+            countdown.Show(() => remaining -= 1, 5);
+            exit.StartTimer(8);
+            shoot.Show(NoticeType.NoDurability, false);
+        });
+
+        var buttons = ViewParts.Stretch(stage, "Buttons");
+        var toggleObj = ViewParts.Place(buttons, "Toggleable", new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(360, 110));
+        var image = ViewParts.Panel(toggleObj, ViewPalette.Yes);
+        var button = toggleObj.AddComponent<Button>();
+        var group = toggleObj.AddComponent<CanvasGroup>();
+        var cost = UICostBuilder.Build(toggleObj, new Vector2(0.5f, 1), new Vector2(0, 60));
+        var toggleable = toggleObj.AddComponent<ToggleableButton>(t => t.With("_uiCost", cost).With("_label", ViewParts.Label(toggleObj, "Label", 36))
+            .With("_images", new List<ToggleableButtonState> { new(image, ViewPalette.Yes, ViewPalette.Neutral) }).With("_canvasGroup", group).With("_button", button));
+        var active = true;
+        void Refresh() => toggleable.Refresh(null, "300", !active, active ? "Buy" : "Dimmed", () => Notify("Bought"), active);
+        var (switchButton, switchLabel) = ViewParts.Button(buttons, "Switch", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(360, 96), ViewPalette.Neutral);
+        switchLabel.Text = "Dim / restore";
+        switchButton.OnClick.AddListener(() =>
+        {
+            active = !active;
+            Refresh();
+        });
+        Add("Buttons", buttons, Refresh);
+    }
+
+    private void Add(string name, SceneObject page, Action? enter)
+    {
+        page.SetActive(false);
+        _pages.Add((name, page, enter));
+    }
+}

@@ -1,0 +1,72 @@
+using Kestrin.Client.UI.Framework;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Popups;
+
+/// <summary>Asks the player to confirm: a title, a message, a yes button and a no button hidden without a caption.</summary>
+public class ConfirmationPopup : Window
+{
+    private TextLabel? _titleLabel = null;
+    private TextLabel? _messageLabel = null;
+    private Button? _yesButton = null;
+    private TextLabel? _yesButtonLabel = null;
+    private Button? _noButton = null;
+    private TextLabel? _noButtonLabel = null;
+
+    /// <summary>Raised when the yes button is clicked.</summary>
+    public event Action? YesClicked;
+
+    /// <summary>Raised when the no button is clicked.</summary>
+    public event Action? NoClicked;
+
+    /// <summary>Always a popup.</summary>
+    public override bool IsPopup
+    {
+        get => true;
+        set { }
+    }
+
+    /// <summary>Fills the texts; the no button shows only with a caption, and a hidden one keeps its old caption.</summary>
+    public void SetVisual(string? titleLabel, string? message, string? yesText, string? noText)
+    {
+        SetText(_titleLabel, titleLabel);
+        SetText(_messageLabel, message);
+        SetText(_yesButtonLabel, yesText);
+        var hasNo = !string.IsNullOrEmpty(noText);
+        _noButton?.SceneObject.SetActive(hasNo);
+        if (hasNo)
+        {
+            SetText(_noButtonLabel, noText);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        base.Start();
+        _yesButton?.OnClick.AddListener(OnYesButtonClick);
+        _noButton?.OnClick.AddListener(OnNoButtonClick);
+    }
+
+    /// <summary>Writes <paramref name="text"/> (empty when missing) into <paramref name="label"/>.</summary>
+    protected static void SetText(TextLabel? label, string? text)
+    {
+        if (label is not null)
+        {
+            label.Text = text ?? string.Empty;
+        }
+    }
+
+    private void OnYesButtonClick()
+    {
+        PlayClickSound();
+        YesClicked?.Invoke();
+    }
+
+    private void OnNoButtonClick()
+    {
+        PlayClickSound();
+        NoClicked?.Invoke();
+    }
+}

@@ -1,0 +1,80 @@
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Popups;
+
+/// <summary>A confirmation with a row of resource views showing a cost item by item; the pool of views only grows.</summary>
+public class ResourcesConfirmationPopup : ConfirmationPopup
+{
+    /// <summary>Invoked with a clicked resource view.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Subscribers add and remove themselves on the callback directly.")]
+    public Action<ResourceView>? ResourceViewClicked;
+
+    private RectTransform? _resourceViewRoot = null;
+    private ResourceView? _resourceViewPrefab = null;
+    private readonly List<ResourceView> _resourceViews = [];
+
+    /// <summary>The pooled resource views, in cost order.</summary>
+    public IReadOnlyList<ResourceView> ResourceViews => _resourceViews;
+
+    /// <summary>The view for cost position <paramref name="index"/>, active; a position past the pool adds a view at its end.</summary>
+    public ResourceView GetResourceView(int index)
+    {
+        ResourceView view;
+        if (index >= 0 && index < _resourceViews.Count)
+        {
+            view = _resourceViews[index];
+        }
+        else
+        {
+            var prefab = _resourceViewPrefab ?? throw new InvalidOperationException("The popup has no resource view template.");
+            view = Runtime.Instantiate(prefab, _resourceViewRoot);
+            view.Clicked += ResourceView_Clicked;
+            _resourceViews.Add(view);
+        }
+
+        view.SceneObject.SetActive(true);
+        return view;
+    }
+
+    /// <summary>Hides every view from position <paramref name="count"/> on; the ones before are left as they are.</summary>
+    public void SetActiveResourceViews(int count)
+    {
+        for (var i = Math.Max(count, 0); i < _resourceViews.Count; i++)
+        {
+            _resourceViews[i].SceneObject.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_resourceViewRoot is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _resourceViewRoot.ChildCount; i++)
+        {
+            if (_resourceViewRoot.GetChild(i).SceneObject.GetComponent<ResourceView>() is { } view && !_resourceViews.Contains(view))
+            {
+                _resourceViews.Add(view);
+                view.Clicked += ResourceView_Clicked;
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        foreach (var view in _resourceViews)
+        {
+            view.Clicked -= ResourceView_Clicked;
+        }
+
+        base.OnDestroy();
+    }
+
+    private void ResourceView_Clicked(ResourceView resourceView) => ResourceViewClicked?.Invoke(resourceView);
+}

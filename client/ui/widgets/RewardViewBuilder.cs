@@ -1,0 +1,109 @@
+using System.Numerics;
+using Kestrin.Engine;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Widgets;
+
+/// <summary>Lays out the reward cell (a registered prefab) and the one- and many-cell reward cards.</summary>
+public static class RewardViewBuilder
+{
+    /// <summary>Where the reward cell prefab is registered.</summary>
+    public const string CellPrefabPath = "UI/Common/RewardItem";
+
+    /// <summary>The cell's size in reference units.</summary>
+    public static readonly Vector2 CellSize = new(180, 220);
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>The cell prefab's template, registered on first use.</summary>
+    public static UIRewardItem CellTemplate(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Resources.Load<SceneObject>(CellPrefabPath) is not { } template)
+        {
+            engine.Resources.RegisterPrefab(CellPrefabPath, root => FillCell(root));
+            template = engine.Resources.Load<SceneObject>(CellPrefabPath)!;
+        }
+
+        return template.GetComponent<UIRewardItem>()!;
+    }
+
+    /// <summary>A reward cell standing under <paramref name="parent"/>.</summary>
+    public static UIRewardItem BuildCell(SceneObject parent, Vector2 position) =>
+        FillCell(ViewParts.Place(parent, nameof(UIRewardItem), Centre, position, CellSize));
+
+    /// <summary>Builds a cell's content into <paramref name="obj"/>.</summary>
+    public static UIRewardItem FillCell(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        (obj.GetRectTransform() ?? obj.AddRectTransform()).SizeDelta = CellSize;
+        var group = obj.AddComponent<CanvasGroup>();
+        var border = ViewParts.Panel(ViewParts.Stretch(obj, "Border"), ViewPalette.Neutral);
+        var backgroundObj = ViewParts.Place(obj, "Background", Centre, Vector2.Zero, CellSize - new Vector2(8, 8));
+        var background = ViewParts.Panel(backgroundObj, ViewPalette.Panel);
+        var effect = ViewParts.Panel(ViewParts.Place(obj, "Effect", new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(CellSize.X - 8, 30)), ViewPalette.Neutral);
+        effect.RaycastTarget = false;
+        var iconRoot = ViewParts.Place(obj, "IconRoot", Centre, new Vector2(0, 10), new Vector2(130, 130));
+        var icon = ViewParts.Panel(ViewParts.Stretch(iconRoot, "Icon"), ViewPalette.Text);
+        icon.RaycastTarget = false;
+        TextLabel Text(string name, Vector2 anchor) =>
+            ViewParts.Place(obj, name, anchor, Vector2.Zero, new Vector2(CellSize.X, 36)).AddComponent<TextLabel>(l =>
+                (l.FontSize, l.Alignment, l.RichText, l.RaycastTarget) = (26, UiAlignment.Center, false, false));
+        var top = Text("Top", new Vector2(0.5f, 1));
+        var bottom = Text("Bottom", new Vector2(0.5f, 0));
+        var check = ViewParts.Place(obj, "Check", new Vector2(1, 1), new Vector2(-6, -6), new Vector2(40, 40));
+        ViewParts.Panel(check, ViewPalette.Yes).RaycastTarget = false;
+        check.SetActive(false);
+        var button = obj.AddComponent<Button>();
+        return obj.AddComponent<UIRewardItem>(r => r
+            .With("_background", background).With("_backgroundEffect", effect).With("_backgroundBorder", border)
+            .With("_topLabel", top).With("_bottomLabel", bottom).With("_icon", icon).With("_iconRootSize", iconRoot.GetRectTransform())
+            .With("_checkMark", check).With("_canvasGroup", group).With("_button", button));
+    }
+
+    /// <summary>A card of several cells in a row, with its three looks below.</summary>
+    public static RewardCardMulti BuildCardMulti(SceneObject parent, Vector2 position)
+    {
+        var obj = ViewParts.Place(parent, nameof(RewardCardMulti), Centre, position, new Vector2(1000, 360));
+        var cells = ViewParts.Place(obj, "Cells", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1000, 230));
+        cells.AddComponent<Kestrin.Engine.UI.Layout.HorizontalLayoutGroup>(g =>
+            (g.Spacing, g.ChildAlignment, g.ChildControlWidth, g.ChildControlHeight) = (10, UiAlignment.Center, false, false));
+        var looks = Looks(obj);
+        return obj.AddComponent<RewardCardMulti>(c => WithLooks(c, obj, looks).With("_cellPrefab", CellTemplate(obj.Runtime)).With("_cellsRoot", cells));
+    }
+
+    /// <summary>A card of one cell with its three looks below.</summary>
+    public static RewardCard BuildCard(SceneObject parent, Vector2 position)
+    {
+        var obj = ViewParts.Place(parent, nameof(RewardCard), Centre, position, new Vector2(240, 360));
+        var cell = BuildCell(obj, new Vector2(0, 60));
+        var looks = Looks(obj);
+        return obj.AddComponent<RewardCard>(c => WithLooks(c, obj, looks).With("_rewardItem", cell));
+    }
+
+    private static ((SceneObject Root, TextLabel Label) Received, (SceneObject Root, TextLabel Label) Get, (SceneObject Root, TextLabel Label) Unavailable, Button GetButton) Looks(SceneObject card)
+    {
+        (SceneObject, TextLabel) Look(string name, UiColor color)
+        {
+            var root = ViewParts.Place(card, name, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(220, 90));
+            ViewParts.Panel(root, color);
+            return (root, ViewParts.Label(root, "Label", 32));
+        }
+
+        var received = Look("Received", ViewPalette.Neutral);
+        var get = Look("Get", ViewPalette.Yes);
+        var unavailable = Look("Unavailable", ViewPalette.Header);
+        return (received, get, unavailable, get.Item1.AddComponent<Button>());
+    }
+
+    private static T WithLooks<T>(T card, SceneObject obj, ((SceneObject Root, TextLabel Label) Received, (SceneObject Root, TextLabel Label) Get, (SceneObject Root, TextLabel Label) Unavailable, Button GetButton) looks)
+        where T : RewardCardBase =>
+        card.With("_cardRoot", obj.GetRectTransform())
+            .With("_receivedRoot", looks.Received.Root).With("_receivedLabel", looks.Received.Label)
+            .With("_getRoot", looks.Get.Root).With("_getLabel", looks.Get.Label)
+            .With("_unavailableRoot", looks.Unavailable.Root).With("_unavailableLabel", looks.Unavailable.Label)
+            .With("_getButton", looks.GetButton);
+}

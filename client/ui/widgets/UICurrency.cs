@@ -1,0 +1,36 @@
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Widgets;
+
+/// <summary>An icon with an amount: the display of one currency or reward amount.</summary>
+public class UICurrency : UiBehaviour
+{
+    private Image? _icon = null;
+    private TextLabel? _label = null;
+
+    /// <summary>The currency or reward icon; hidden when there is none.</summary>
+    public Image? Icon => _icon;
+
+    /// <summary>The amount text.</summary>
+    public TextLabel? Label => _label;
+
+    /// <summary>Shows <paramref name="sprite"/> at its native size (the icon hidden without one) and <paramref name="text"/>.</summary>
+    public void Setup(Sprite? sprite, string? text)
+    {
+        if (_icon is not null)
+        {
+            _icon.SceneObject.SetActive(sprite is not null);
+            _icon.Sprite = sprite;
+            if (sprite is not null)
+            {
+                _icon.SetNativeSize();
+            }
+        }
+
+        if (_label is not null)
+        {
+            _label.Text = text ?? string.Empty;
+        }
+    }
+}

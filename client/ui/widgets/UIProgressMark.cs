@@ -1,0 +1,26 @@
+using System.Globalization;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Widgets;
+
+/// <summary>A level mark of a progress bar.</summary>
+public sealed class UIProgressMark : UiBehaviour
+{
+    private TextLabel? _levelLabel = null;
+    private TextLabel? _experienceLabel = null;
+
+    /// <summary>Shows the level and its experience.</summary>
+    public void Refresh(int level, int experience)
+    {
+        if (_levelLabel is not null)
+        {
+            _levelLabel.Text = level.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_experienceLabel is not null)
+        {
+            _experienceLabel.Text = experience.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Widgets;
+
+/// <summary>The pieces the code-built views are laid out from (1920×1080 reference units).</summary>
+public static class ViewParts
+{
+    /// <summary>A child rect anchored at <paramref name="anchor"/> with the same pivot.</summary>
+    public static SceneObject Place(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = parent.CreateUiChild(name);
+        var rect = obj.GetRectTransform()!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return obj;
+    }
+
+    /// <summary>A child rect filling its parent.</summary>
+    public static SceneObject Stretch(SceneObject parent, string name)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = parent.CreateUiChild(name);
+        var rect = obj.GetRectTransform()!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
+        return obj;
+    }
+
+    /// <summary>A flat image of <paramref name="color"/>.</summary>
+    public static Image Panel(SceneObject obj, UiColor color)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        return obj.AddComponent<Image>(i => i.Color = color);
+    }
+
+    /// <summary>A plain-text label filling <paramref name="parent"/>'s child of that name.</summary>
+    public static TextLabel Label(SceneObject parent, string name, float fontSize, UiAlignment alignment = UiAlignment.Center) =>
+        Stretch(parent, name).AddComponent<TextLabel>(l =>
+            (l.FontSize, l.Alignment, l.Color, l.RaycastTarget, l.RichText, l.WordWrap) = (fontSize, alignment, ViewPalette.Text, false, false, true));
+
+    /// <summary>A flat button with a caption label.</summary>
+    public static (Button Button, TextLabel Label) Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color)
+    {
+        var obj = Place(parent, name, anchor, position, size);
+        Panel(obj, color);
+        var button = obj.AddComponent<Button>();
+        return (button, Label(obj, "Label", 36));
+    }
+}

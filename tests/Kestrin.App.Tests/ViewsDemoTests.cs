@@ -1,0 +1,79 @@
+using Kestrin.App.Demo;
+using Kestrin.App.Startup;
+using Kestrin.Client.Core.Logging;
+using Kestrin.Client.UI.Tweener;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine;
+using Kestrin.Engine.Loop;
+using Kestrin.Engine.Rendering;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Testing;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.App.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class ViewsDemoTests
+{
+    [SkippableFact]
+    public void Each_page_draws_its_view_at_its_place_with_text()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the window tests under xvfb-run.");
+        using var window = GameWindow.Open(new WindowSettings(480, 270, "views demo test", Resizable: false, TargetFps: 0));
+        var clock = new ManualTimeSource();
+        using var engine = new EngineRuntime(clock);
+        engine.Ui().AttachWindow(window);
+        using var font = FontAsset.LoadDynamic(GameApp.FontPath, 32);
+        engine.Ui().DefaultFont = font;
+        using var tweener = new TweenerService(new LoggerFactory(new LogSettings(), engine.Log), engine);
+        var demo = ViewsDemo.Build(engine, tweener, null, null);
+        RasterImage Frame(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                clock.Advance(1.0 / 60);
+                engine.StepFrame();
+            }
+
+            clock.Advance(1.0 / 60);
+            return UiWindowHarness.RenderFrame(engine, window, new ColorRgba(0, 0, 0));
+        }
+
+        // 480x270 of a 1920x1080 layout: the stage starts at x 80; a centred popup panel spans x 167..392, y 65..205.
+        var checks = new (string Page, (int X, int Y) Probe, UiColor Color, (int X0, int Y0, int X1, int Y1) TextArea)[]
+        {
+            ("Confirm", (175, 190), ViewPalette.Panel, (170, 66, 390, 86)),
+            ("Upgrade", (171, 100), ViewPalette.Panel, (170, 66, 390, 86)),
+            ("Login", (190, 215), ViewPalette.Panel, (200, 90, 360, 114)),
+            ("Loading", (100, 100), ViewPalette.Panel, (255, 236, 305, 258)),
+        };
+        foreach (var (page, probe, color, text) in checks)
+        {
+            demo.Open(page);
+            var frame = Frame(40);
+            Assert.True(frame[probe.X, probe.Y].IsCloseTo(color.ToRgba(), 8), $"{page} at {probe}: {frame[probe.X, probe.Y]}");
+            Assert.True(Bright(frame, text) > 3, $"{page}: no text drawn in {text}");
+        }
+
+        // The menu's buttons stand left of the stage, not dimmed by the popups.
+        Assert.True(Frame(1)[10, 40].IsCloseTo(ViewsDemo.MenuColor.ToRgba(), 8));
+    }
+
+    private static int Bright(RasterImage frame, (int X0, int Y0, int X1, int Y1) area)
+    {
+        var count = 0;
+        for (var y = area.Y0; y < area.Y1; y++)
+        {
+            for (var x = area.X0; x < area.X1; x++)
+            {
+                var c = frame[x, y];
+                if (c.R > 200 && c.G > 200 && c.B > 200)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}

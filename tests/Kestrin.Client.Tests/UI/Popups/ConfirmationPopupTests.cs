@@ -1,0 +1,193 @@
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.Tests.UI.Popups;
+
+public sealed class ConfirmationPopupTests : IDisposable
+{
+    private readonly WindowFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    private T Ready<T>(T popup)
+        where T : ConfirmationPopup
+    {
+        _fixture.Injector.Inject(popup.SceneObject);
+        _fixture.Host.Step();
+        return popup;
+    }
+
+    private static TextLabel LabelOf(ConfirmationPopup popup, string path) =>
+        popup.Transform.Find(path)!.SceneObject.GetComponent<TextLabel>()!;
+
+    private static Button ButtonOf(ConfirmationPopup popup, string name) =>
+        popup.Transform.Find("Panel/" + name)!.SceneObject.GetComponent<Button>()!;
+
+    [Theory]
+    [InlineData(null, false, "old")]
+    [InlineData("", false, "old")]
+    [InlineData("Cancel", true, "Cancel")]
+    public void SetVisual_ShowsTheNoButtonOnlyWithACaption_AndAHiddenOneKeepsItsCaption(string? noText, bool shown, string caption)
+    {
+        var popup = Ready(ConfirmationPopupBuilder.BuildConfirmation(_fixture.Host.Canvas.SceneObject));
+        popup.SetVisual("t", "m", "y", "old");
+
+        popup.SetVisual("Title", null, "Yes", noText);
+
+        Assert.Equal("Title", LabelOf(popup, "Panel/Header/Title").Text);
+        Assert.Equal(string.Empty, LabelOf(popup, "Panel/Body/Message").Text);
+        Assert.Equal("Yes", LabelOf(popup, "Panel/Yes/Label").Text);
+        Assert.Equal(shown, ButtonOf(popup, "No").SceneObject.ActiveSelf);
+        Assert.Equal(caption, LabelOf(popup, "Panel/No/Label").Text);
+    }
+
+    [Theory]
+    [InlineData("Yes")]
+    [InlineData("No")]
+    public void EachClick_PlaysOneClickSound_AndRaisesItsOwnEventOnce(string button)
+    {
+        var popup = Ready(ConfirmationPopupBuilder.BuildConfirmation(_fixture.Host.Canvas.SceneObject));
+        popup.SetVisual("t", "m", "y", "n");
+        var events = new List<string>();
+        popup.YesClicked += () => events.Add("Yes");
+        popup.NoClicked += () => events.Add("No");
+
+        _fixture.Host.Click(ButtonOf(popup, button).SceneObject);
+
+        Assert.Equal([button], events);
+        Assert.Single(_fixture.Audio.Played);
+        Assert.Equal(_fixture.Audio.Data.CommonClips.Click, _fixture.Audio.Played[0].Clip);
+    }
+
+    [Fact]
+    public void Checkbox_ChangedByCodeWhileActive_CountsAsAClick_TheSameStateRaisesNothing()
+    {
+        var popup = Ready(ConfirmationPopupBuilder.BuildCheckbox(_fixture.Host.Canvas.SceneObject));
+        var changes = new List<bool>();
+        popup.ToggleChanged += changes.Add;
+
+        popup.IsOnToggle = true;
+        popup.IsOnToggle = true;
+        _fixture.Host.Click(popup.Transform.Find("Panel/Checkbox/Box")!.SceneObject);
+        popup.ToggleLabel = "Don't ask again";
+
+        Assert.Equal([true, false], changes);
+        Assert.Equal(2, _fixture.Audio.Played.Count);
+        Assert.False(popup.IsOnToggle);
+        Assert.Equal("Don't ask again", popup.ToggleLabel);
+
+        popup.SceneObject.SetActive(false);
+        popup.IsOnToggle = true;
+        Assert.Equal(2, changes.Count);
+    }
+
+    [Fact]
+    public void ResourceViews_AreReusedAndExtended_ThenDeactivatedPastTheCost()
+    {
+        var popup = Ready(ConfirmationPopupBuilder.BuildResources(_fixture.Host.Canvas.SceneObject, sceneViews: 2));
+        ResourceView[] scene = [.. popup.ResourceViews];
+        Assert.Equal(2, scene.Length);
+
+        var five = new ResourceView[5];
+        for (var i = 0; i < five.Length; i++)
+        {
+            five[i] = popup.GetResourceView(i);
+        }
+
+        popup.SetActiveResourceViews(5);
+
+        Assert.Same(scene[0], five[0]);
+        Assert.Same(scene[1], five[1]);
+        Assert.Equal(5, new HashSet<ResourceView>(five).Count);
+        Assert.All(five, v => Assert.True(v.SceneObject.ActiveSelf));
+
+        var one = popup.GetResourceView(0);
+        popup.SetActiveResourceViews(1);
+
+        Assert.Same(scene[0], one);
+        Assert.Equal([true, false, false, false, false], ActiveFlags(popup));
+
+        popup.SetActiveResourceViews(0);
+        Assert.All(popup.ResourceViews, v => Assert.False(v.SceneObject.ActiveSelf));
+    }
+
+    private static List<bool> ActiveFlags(ResourcesConfirmationPopup popup)
+    {
+        var flags = new List<bool>();
+        foreach (var view in popup.ResourceViews)
+        {
+            flags.Add(view.SceneObject.ActiveSelf);
+        }
+
+        return flags;
+    }
+
+    [Fact]
+    public void ResourceViewClick_ReachesTheCallbackWithThatView_ForSceneAndCreatedViews_WithoutASound()
+    {
+        var popup = Ready(ConfirmationPopupBuilder.BuildResources(_fixture.Host.Canvas.SceneObject, sceneViews: 1));
+        var clicked = new List<ResourceView>();
+        popup.ResourceViewClicked += clicked.Add;
+        var first = popup.GetResourceView(0);
+        var created = popup.GetResourceView(1);
+        first.Setup("gold", null, 3, 5, isBlueprint: false);
+        _fixture.Host.Step();
+
+        _fixture.Host.Click(first.SceneObject);
+        _fixture.Host.Click(created.SceneObject);
+
+        Assert.Equal(2, clicked.Count);
+        Assert.Same(first, clicked[0]);
+        Assert.Same(created, clicked[1]);
+        Assert.Empty(_fixture.Audio.Played);
+        var counter = first.Transform.Find("Counter")!.SceneObject.GetComponent<TextLabel>()!;
+        Assert.Equal("3/5", counter.Text);
+        Assert.Equal(UICost.RedColor, counter.Color);
+    }
+
+    [Fact]
+    public void Upgrade_ShowsTheBottomIconOnlyWithASprite_AndKeepsTheOldSpriteWhenHidden()
+    {
+        var popup = Ready(ConfirmationPopupBuilder.BuildUpgrade(_fixture.Host.Canvas.SceneObject));
+        var icon = popup.Transform.Find("Panel/Bottom/Icon")!.SceneObject;
+        var sprite = new Sprite("s", UiTexture.FromPixels("t", 4, 4, new Kestrin.Engine.Rendering.ColorRgba[16]));
+
+        popup.SetButtonIcon(sprite);
+        Assert.True(icon.ActiveSelf);
+        popup.SetButtonIcon(null);
+
+        Assert.False(icon.ActiveSelf);
+        Assert.Same(sprite, icon.GetComponent<Image>()!.Sprite);
+        popup.BottomMessageLabel = "Upgrade for";
+        popup.YesButtonUICost!.Setup(null, "120", isRedColor: true);
+        Assert.Equal("Upgrade for", popup.BottomMessageLabel);
+        Assert.Equal(UICost.RedColor, popup.YesButtonUICost.Label!.Color);
+        Assert.Equal(new UiColor(202 / 255f, 53 / 255f, 53 / 255f, 1), UICost.RedColor);
+        Assert.False(popup.YesButtonUICost.Icon!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Purchase_YesPlaysTheClickAndRaisesOnce_CloseDeclines()
+    {
+        var popup = ConfirmationPopupBuilder.BuildPurchase(_fixture.Host.Canvas.SceneObject);
+        _fixture.Injector.Inject(popup.SceneObject);
+        _fixture.Host.Step();
+        var events = new List<string>();
+        popup.YesClicked += () => events.Add("yes");
+        popup.CloseButtonClicked += () => events.Add("close");
+        popup.SetTitle("Buy the crate?");
+        popup.Cost!.Setup(null, "40", false);
+
+        _fixture.Host.Click(popup.Transform.Find("Panel/Yes")!.SceneObject);
+        _fixture.Host.Click(popup.Transform.Find("Panel/Close")!.SceneObject);
+
+        Assert.Equal(["yes", "close"], events);
+        Assert.Equal(2, _fixture.Audio.Played.Count);
+        Assert.True(popup.IsPopup);
+        Assert.NotNull(popup.RewardItem);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.Tests.UI.Popups;
+
+public sealed class FontCoverageTests : IDisposable
+{
+    private readonly WindowFixture _fixture = new();
+    private readonly FontAsset _latin = FontAsset.LoadStatic(ButtonWidgetTests.FontPath(), 32, [(32, 126)]);
+
+    public void Dispose()
+    {
+        _latin.Dispose();
+        _fixture.Dispose();
+    }
+
+    private RichTextService Service() => new(_latin, null!, _fixture.Loggers);
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    [InlineData("Sniper_42", false)]
+    [InlineData("Snip\u0416r", true)]
+    public void HasMissingCharacters_AgainstTheMainFont(string? text, bool missing) =>
+        Assert.Equal(missing, Service().HasMissingCharacters(text));
+
+    [Fact]
+    public void MissingCharacters_AreYieldedInOrderWithRepeats_AndLazily()
+    {
+        var missing = RichTextService.GetMissingCharacters(_latin, "\u0416a\u0416b\u0416\u4E00", false);
+        Assert.Equal(['\u0416', '\u0416', '\u0416', '\u4E00'], missing);
+        Assert.Equal(4, new List<char>(missing).Count);
+    }
+
+    private (DynamicRichTextLabel Label, TextLabel Main, TextLabel Dynamic) Label()
+    {
+        var obj = ViewParts.Place(_fixture.Host.Canvas.SceneObject, "Name", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 60));
+        var main = ViewParts.Label(obj, "Main", 30);
+        var dynamic = ViewParts.Label(obj, "Dynamic", 30);
+        main.RichText = dynamic.RichText = true;
+        main.RectTransform.SizeDelta = new Vector2(120, 40);
+        dynamic.SceneObject.SetActive(false);
+        return (obj.AddComponent<DynamicRichTextLabel>(l => l.With("_richTextLabel", main).With("_dynamicLabel", dynamic)), main, dynamic);
+    }
+
+    [Fact]
+    public void ANameWithAMissingLetter_SwitchesTheLabel_AndBackWithoutOne_AlwaysAsPlainText()
+    {
+        var service = Service();
+        var (label, main, dynamic) = Label();
+
+        service.RefreshDynamicLabel(label, "<b>\u0416ora</b>");
+        Assert.Equal((false, true), (main.SceneObject.ActiveSelf, dynamic.SceneObject.ActiveSelf));
+        Assert.Equal("<b>\u0416ora</b>", dynamic.Text);
+        Assert.False(dynamic.RichText);
+        label.SetColor(UICost.RedColor);
+
+        service.RefreshDynamicLabel(label, "Zora");
+        Assert.Equal((true, false), (main.SceneObject.ActiveSelf, dynamic.SceneObject.ActiveSelf));
+        Assert.Equal("Zora", main.Text);
+        Assert.False(main.RichText);
+        Assert.Equal(UICost.RedColor, dynamic.Color);
+        Assert.NotEqual(UICost.RedColor, main.Color);
+        Assert.Equal(new Vector2(120, 40), label.GetLabelSize());
+
+        label.Hide();
+        Assert.Equal(Vector2.Zero, label.GetLabelSize());
+    }
+
+    [Theory]
+    [InlineData(100f, 0.4f)]
+    [InlineData(0.005f, 0f)]
+    [InlineData(20f, 0f)]
+    public void CircleOutline_InnerRadiusFollowsTheThicknessOverTheScale(float scale, float radius)
+    {
+        var obj = ViewParts.Place(_fixture.Host.Canvas.SceneObject, "Circle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        var image = ViewParts.Panel(obj, UiColor.White);
+        var shared = new UiMaterial(UiShader.Ring);
+        image.Material = shared;
+        var circle = obj.AddComponent<CircleOutline>(c => c.With("_image", image));
+        obj.Transform.LocalScale = new Vector3(scale, scale, 1);
+
+        circle.Init();
+        circle.Refresh(10);
+
+        Assert.NotSame(shared, image.Material);
+        Assert.Equal(radius, image.Material!.GetFloat(CircleOutline.ShaderRadiusID), 4);
+        Assert.Equal(new Vector4(0.5f, 0.5f, 0, 1), image.Material.GetVector(CircleOutline.ShaderCenterPosID));
+        Assert.True(image.Enabled);
+    }
+}

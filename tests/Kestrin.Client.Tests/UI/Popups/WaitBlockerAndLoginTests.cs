@@ -1,0 +1,86 @@
+using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.Tests.UI.Popups;
+
+public sealed class WaitBlockerAndLoginTests : IDisposable
+{
+    private readonly WindowFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    private (UIWaitBlocker Blocker, Canvas Canvas, RectTransform Spinner) Blocker()
+    {
+        var blocker = CommonViewBuilder.BuildWaitBlocker(_fixture.Host.Canvas.SceneObject);
+        blocker.SceneObject.SetActive(false);
+        return (blocker, blocker.SceneObject.GetComponent<Canvas>()!, blocker.Transform.Find("Spinner")!.SceneObject.GetRectTransform()!);
+    }
+
+    [Fact]
+    public void WaitBlocker_HiddenBeforeASecond_AndADeactivationRestartsTheDelay()
+    {
+        var (blocker, canvas, _) = Blocker();
+
+        blocker.SceneObject.SetActive(true);
+        _fixture.Run(0.5);
+        Assert.False(canvas.Enabled);
+        blocker.SceneObject.SetActive(false);
+        blocker.SceneObject.SetActive(true);
+        _fixture.Run(0.9);
+        Assert.False(canvas.Enabled);
+        _fixture.Run(0.2);
+
+        Assert.True(canvas.Enabled);
+    }
+
+    [Fact]
+    public void WaitBlocker_AppearsOnRealTimeAtTimeScaleZero_WhileTheSpinnerStandsStill()
+    {
+        var (blocker, canvas, spinner) = Blocker();
+        _fixture.Host.Engine.Time.TimeScale = 0;
+        blocker.SceneObject.SetActive(true);
+
+        _fixture.Run(1.05);
+
+        Assert.True(canvas.Enabled);
+        Assert.Equal(0, spinner.LocalEulerAngles.Z, 3);
+
+        _fixture.Host.Engine.Time.TimeScale = 1;
+        _fixture.Run(0.5);
+        var z = spinner.LocalEulerAngles.Z;
+        Assert.InRange(z > 180 ? z - 360 : z, -76, -74);
+    }
+
+    [Fact]
+    public void Login_ShowsTheButtonsOfANewOrReturningUser()
+    {
+        var login = CommonViewBuilder.BuildLogin(_fixture.Host.Canvas.SceneObject);
+        bool Shown(string name) => login.Transform.Find("Panel/" + name)!.SceneObject.ActiveSelf;
+
+        login.SetVisual(true);
+        Assert.Equal([true, true, true, false, false, false], new[] { Shown("Guest"), Shown("GooglePlay"), Shown("Facebook"), Shown("Cancel"), Shown("AppleGC"), Shown("AppleLogin") });
+        Assert.Equal("Google Play", login.Transform.Find("Panel/GooglePlay/Label")!.SceneObject.GetComponent<Kestrin.Engine.UI.Text.TextLabel>()!.Text);
+
+        login.SetVisual(false);
+        Assert.Equal([false, false, false, true, false, false], new[] { Shown("Guest"), Shown("GooglePlay"), Shown("Facebook"), Shown("Cancel"), Shown("AppleGC"), Shown("AppleLogin") });
+    }
+
+    [Fact]
+    public void Login_EachClickPlaysTheSound_AndRaisesOnlyItsEvent_EvenWithoutSubscribers()
+    {
+        var login = CommonViewBuilder.BuildLogin(_fixture.Host.Canvas.SceneObject);
+        _fixture.Injector.Inject(login.SceneObject);
+        login.SetVisual(true);
+        _fixture.Host.Step();
+        var events = new List<string>();
+        login.GuestClicked += () => events.Add("guest");
+        login.FacebookClicked += () => events.Add("facebook");
+
+        _fixture.Host.Click(login.Transform.Find("Panel/Guest")!.SceneObject);
+        _fixture.Host.Click(login.Transform.Find("Panel/GooglePlay")!.SceneObject);
+
+        Assert.Equal(["guest"], events);
+        Assert.Equal(2, _fixture.Audio.Played.Count);
+    }
+}
