@@ -13,29 +13,14 @@ using Kestrin.Server.Tests.Fixtures;
 namespace Kestrin.Server.Tests.Calls;
 
 /// <summary>The client's own call chain against a live host.</summary>
-public sealed class ClientChainTests : IAsyncLifetime
+public sealed class ClientChainTests : LiveChainTest
 {
-    private LiveBackend _backend = null!;
-    private BackendChain _chain = null!;
-
-    public async Task InitializeAsync()
-    {
-        _backend = await LiveBackend.StartAsync();
-        _chain = new BackendChain(_backend.Address);
-    }
-
-    public async Task DisposeAsync()
-    {
-        _chain.Dispose();
-        await _backend.DisposeAsync();
-    }
-
     [Fact]
     public void OpenGame_NewDevice_FillsEverySliceAndStoresTheToken()
     {
-        var response = OpenGame(_chain);
+        var response = OpenGame(Chain);
 
-        Assert.NotNull(_chain.Tokens.Token);
+        Assert.NotNull(Chain.Tokens.Token);
         Assert.Equal(string.Empty, response.AbTest);
         Assert.NotEqual(default, response.Timestamp);
         Assert.Null(response.Errors);
@@ -57,16 +42,16 @@ public sealed class ClientChainTests : IAsyncLifetime
     [Fact]
     public async Task OpenGame_WithTheStoredToken_IsTheSameUser_AlsoOnANewHostOverTheSameFolder()
     {
-        var first = OpenGame(_chain).User!.UsrId;
-        var token = _chain.Tokens.Token;
+        var first = OpenGame(Chain).User!.UsrId;
+        var token = Chain.Tokens.Token;
 
-        Assert.Equal(first, OpenGame(_chain).User!.UsrId);
-        Assert.Equal(token, _chain.Tokens.Token);
+        Assert.Equal(first, OpenGame(Chain).User!.UsrId);
+        Assert.Equal(token, Chain.Tokens.Token);
 
-        var folder = _backend.Options.DataFolder;
-        await _backend.DisposeAsync();
-        _backend = await LiveBackend.StartAsync(folder);
-        using var again = new BackendChain(_backend.Address);
+        var folder = Backend.Options.DataFolder;
+        await Backend.DisposeAsync();
+        Backend = await LiveBackend.StartAsync(folder);
+        using var again = new BackendChain(Backend.Address);
         again.Tokens.Update(token!);
         Assert.Equal(first, OpenGame(again).User!.UsrId);
     }
@@ -74,8 +59,8 @@ public sealed class ClientChainTests : IAsyncLifetime
     [Fact]
     public void OpenGame_TwoDevicesWithoutToken_GetTwoAccounts()
     {
-        var first = OpenGame(_chain).User!.UsrId;
-        using var other = new BackendChain(_backend.Address);
+        var first = OpenGame(Chain).User!.UsrId;
+        using var other = new BackendChain(Backend.Address);
 
         Assert.NotEqual(first, OpenGame(other, "device-2").User!.UsrId);
     }
@@ -89,10 +74,10 @@ public sealed class ClientChainTests : IAsyncLifetime
     [InlineData("no spaces", ResponseError.InvalidCharacters)]
     public void SetNick_ValidatesByTheBalance(string nick, ResponseError? error)
     {
-        var before = OpenGame(_chain).User!;
-        var users = _chain.Real<IUserService>();
+        var before = OpenGame(Chain).User!;
+        var users = Chain.Real<IUserService>();
 
-        var response = _chain.Run(() => users.SetNickAsync(nick));
+        var response = Chain.Run(() => users.SetNickAsync(nick));
 
         Assert.NotNull(response.User);
         if (error is null)
@@ -108,44 +93,44 @@ public sealed class ClientChainTests : IAsyncLifetime
             Assert.False(response.User.IsNickSet);
         }
 
-        Assert.Equal(error is null ? nick : before.Nick, OpenGame(_chain).User!.Nick);
+        Assert.Equal(error is null ? nick : before.Nick, OpenGame(Chain).User!.Nick);
     }
 
     [Fact]
     public void SetCompleted_Twice_StoresTheStepOnce()
     {
-        OpenGame(_chain);
-        var tutorial = _chain.Real<ITutorialService>();
+        OpenGame(Chain);
+        var tutorial = Chain.Real<ITutorialService>();
 
-        _chain.Run(() => tutorial.SetCompletedAsync((TutorialStep)20706));
-        var second = _chain.Run(() => tutorial.SetCompletedAsync((TutorialStep)20706));
+        Chain.Run(() => tutorial.SetCompletedAsync((TutorialStep)20706));
+        var second = Chain.Run(() => tutorial.SetCompletedAsync((TutorialStep)20706));
 
         Assert.Equal([(TutorialStep)20706], second.Tutorial!.CompletedSteps);
-        Assert.Equal([(TutorialStep)20706], OpenGame(_chain).Tutorial!.CompletedSteps);
+        Assert.Equal([(TutorialStep)20706], OpenGame(Chain).Tutorial!.CompletedSteps);
     }
 
     [Fact]
     public void SetActive_PicksTheCharacter_AndAnUnknownOneIsNotFound()
     {
-        OpenGame(_chain);
-        var characters = _chain.Real<ICharacterStorageService>();
+        OpenGame(Chain);
+        var characters = Chain.Real<ICharacterStorageService>();
 
-        var female = _chain.Run(() => characters.SetActiveAsync(CharacterType.Female));
-        var unknown = _chain.Run(() => characters.SetActiveAsync(CharacterType.RangeMonster));
+        var female = Chain.Run(() => characters.SetActiveAsync(CharacterType.Female));
+        var unknown = Chain.Run(() => characters.SetActiveAsync(CharacterType.RangeMonster));
 
         Assert.Equal(1, female.CharacterContainer!.ActiveIndex);
         Assert.Equal([ResponseError.NotFound], unknown.Errors!);
         Assert.Equal(1, unknown.CharacterContainer!.ActiveIndex);
-        Assert.Equal(1, OpenGame(_chain).CharacterContainer!.ActiveIndex);
+        Assert.Equal(1, OpenGame(Chain).CharacterContainer!.ActiveIndex);
     }
 
     [Fact]
     public void BalanceDownload_DecodesIntoTheStarterBalance()
     {
-        OpenGame(_chain);
-        var balance = _chain.Real<IGameBalanceService>();
+        OpenGame(Chain);
+        var balance = Chain.Real<IGameBalanceService>();
 
-        var answer = _chain.Run(() => balance.GetAsync(Requests.NetworkVersion, 1, "Unknown: Test"));
+        var answer = Chain.Run(() => balance.GetAsync(Requests.NetworkVersion, 1, "Unknown: Test"));
         var raw = BalanceSerializer.Create().Deserialize<ClientBalanceRaw>(answer.Data!, CancellationToken.None);
 
         Assert.Equal(Requests.NetworkVersion, answer.NetworkVersion);
@@ -157,10 +142,10 @@ public sealed class ClientChainTests : IAsyncLifetime
     [Fact]
     public void MailboxAndLogins_AnswerWithTheirSlices()
     {
-        OpenGame(_chain);
+        OpenGame(Chain);
 
-        var previews = _chain.Run(() => _chain.Real<IMailboxService>().GetPreviewsAsync());
-        var login = _chain.Run(() => _chain.Real<ILoginService>().LoginExistingUserAsync(Requests.OpenGame(), null));
+        var previews = Chain.Run(() => Chain.Real<IMailboxService>().GetPreviewsAsync());
+        var login = Chain.Run(() => Chain.Real<ILoginService>().LoginExistingUserAsync(Requests.OpenGame(), null));
 
         Assert.Empty(previews.PreviewMailboxItems!);
         Assert.Equal([ResponseError.NotAvailable], login.Errors!);
@@ -170,23 +155,23 @@ public sealed class ClientChainTests : IAsyncLifetime
     [Fact]
     public void AGameMethodOfALaterStage_Answers12_AndIsNotRetried()
     {
-        OpenGame(_chain);
-        var subscription = _chain.Real<ISubscriptionApiService>();
+        OpenGame(Chain);
+        var subscription = Chain.Real<ISubscriptionApiService>();
 
-        var failure = _chain.RunFailing(() => subscription.RefreshAsync());
+        var failure = Chain.RunFailing(() => subscription.RefreshAsync());
 
         Assert.Equal(StatusCode.Unimplemented, FindRpc(failure).StatusCode);
-        Assert.Single(_backend.Lines.All, l => l.StartsWith("ISubscriptionApiService/RefreshAsync user", StringComparison.Ordinal) && l.Contains("status 12", StringComparison.Ordinal));
+        Assert.Single(Backend.Lines.All, l => l.StartsWith("ISubscriptionApiService/RefreshAsync user", StringComparison.Ordinal) && l.Contains("status 12", StringComparison.Ordinal));
     }
 
     [Fact]
     public void AnOlderBalanceVersion_GetsTheServersVersionTrailer()
     {
         var versions = new List<int>();
-        _chain.Hub.BalanceUpdateReceived += (_, e) => versions.Add(e.version);
+        Chain.Hub.BalanceUpdateReceived += (_, e) => versions.Add(e.version);
 
-        OpenGame(_chain, balanceVersion: 0);
-        OpenGame(_chain, balanceVersion: 1);
+        OpenGame(Chain, balanceVersion: 0);
+        OpenGame(Chain, balanceVersion: 1);
 
         Assert.Equal([1], versions);
     }
