@@ -195,16 +195,16 @@ public static class MetaExpander
     public static IReadOnlyList<IMerchantLevel?> MerchantLevels(MerchantLevelsSource rule, MerchantType type, string file)
     {
         ArgumentNullException.ThrowIfNull(rule);
+        if (type == MerchantType.Trade && rule.Trade.LootBoxes is not [{ FromLevel: 1 }, ..])
+        {
+            throw new ContentException(file, "Trade.LootBoxes", "the first entry must be FromLevel 1");
+        }
+
         return type switch
         {
             MerchantType.Trade => Levels(rule.Trade.Levels, file, "Trade", level =>
             {
-                var boxes = rule.Trade.LootBoxes.LastOrDefault(entry => entry.FromLevel <= level);
-                if (rule.Trade.LootBoxes.Count == 0 || rule.Trade.LootBoxes[0].FromLevel != 1 || boxes is null)
-                {
-                    throw new ContentException(file, "Trade.LootBoxes", "the first entry must be FromLevel 1");
-                }
-
+                var boxes = rule.Trade.LootBoxes.Last(entry => entry.FromLevel <= level);
                 return new TradeMerchantLevel(
                     level,
                     Quest(rule.Trade.FirstQuest, level, rule.Trade.Levels),
