@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using System.Reflection;
 
 namespace Kestrin.Generators.Tests;
 
@@ -64,5 +64,7 @@ public sealed class GoldenOutputTests
         Assert.Equal(File.ReadAllText(golden).ReplaceLineEndings("\n"), actual);
     }
 
-    private static string GoldenFolder([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "Golden");
+    private static string GoldenFolder() =>
+        typeof(GoldenOutputTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "GoldenFolder").Value!;
 }
