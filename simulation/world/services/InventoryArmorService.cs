@@ -53,5 +53,12 @@ public sealed unsafe class InventoryArmorService
     public void SendRefreshArmorEvent(Frame frame, Player* player)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        frame.Events.PlayerInventoryArmorRefreshed(player->Ref, ItemOf(frame, player, InventorySlotType.HeadArmor), ItemOf(frame, player, InventorySlotType.BodyArmor), ItemOf(frame, player, InventorySlotType.LegsArmor));
+    }
+
+    private static InventoryItem ItemOf(Frame frame, Player* player, InventorySlotType slot)
+    {
+        var item = player->CharacterEquipment.GetItem(frame, slot);
+        return item == null ? default : *item;
     }
 }

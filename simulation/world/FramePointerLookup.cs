@@ -13,4 +13,12 @@ public static unsafe class FramePointerLookup
         component = frame.Has<T>(entity) ? frame.GetPointer<T>(entity) : null;
         return component != null;
     }
+
+    /// <summary>The singleton in frame memory; throws when it does not exist.</summary>
+    public static T* GetSingletonPointer<T>(this FrameBase frame)
+        where T : unmanaged
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        return frame.GetPointer<T>(frame.GetSingletonEntity<T>());
+    }
 }
