@@ -85,13 +85,13 @@ public sealed unsafe class LootTests
             battle);
         var airdrop = Entities<Airdrop>(world.Frame).Single();
 
-        world.Arena.Tick(30 * FixtureBattle.PrepareSeconds);
+        world.Tick(30 * FixtureBattle.PrepareSeconds);
         Assert.False(world.Frame.IsBattleActive());
         Assert.Equal(FP.Zero, world.Frame.Get<Airdrop>(airdrop).Duration);
         var ticks = 0;
         while (world.Frame.Get<Airdrop>(airdrop).ContainerDrop == EntityRef.None && ticks++ < 60)
         {
-            world.Arena.Tick();
+            world.Tick();
         }
 
         Assert.InRange(ticks, 30, 33);
@@ -103,7 +103,7 @@ public sealed unsafe class LootTests
         Assert.Equal((FP.FromInt(4), FixtureCatalogue.Key), detail);
 
         drop->IsOpened = true;
-        world.Arena.Tick();
+        world.Tick();
         Assert.True(world.Frame.Has<Destroy>(airdrop));
         Assert.True(world.Frame.Has<InventoryContainerDrop>(landed));
         Assert.False(world.Services.LootService.HasLootUnlockTime(world.Frame, landed, out _));
