@@ -90,7 +90,7 @@ public sealed unsafe class VisionService(RaycastService raycastService)
     /// <paramref name="set"/>, in filter order. <paramref name="data"/> is cleared and filled when given, so a caller
     /// that keeps one allocates nothing. Null without <see cref="Vision"/> or a transform.
     /// </summary>
-    public OrderedDictionary<EntityRef, VisionData>? GetVisibleEntities(Frame frame, EntityRef from, in ComponentSet set, bool canAddOutRange, bool canAddInRangeInvisible, OrderedDictionary<EntityRef, VisionData>? data = null)
+    public VisionMap? GetVisibleEntities(Frame frame, EntityRef from, in ComponentSet set, bool canAddOutRange, bool canAddInRangeInvisible, VisionMap? data = null)
     {
         ArgumentNullException.ThrowIfNull(frame);
         if (!frame.TryGet<Vision>(from, out var vision) || !frame.TryGet<EntityTransform>(from, out var transform))
@@ -98,7 +98,7 @@ public sealed unsafe class VisionService(RaycastService raycastService)
             return null;
         }
 
-        data ??= [];
+        data ??= new VisionMap();
         data.Clear();
         var viewRange = vision.ViewRange * vision.ViewRange;
         var characterRange = vision.CharacterRange * vision.CharacterRange;

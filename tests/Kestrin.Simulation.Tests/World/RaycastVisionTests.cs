@@ -141,16 +141,55 @@ public sealed unsafe class RaycastVisionTests : IDisposable
         Body(new FPVector3(8, 0, 12));                                     // not of the set
         var set = ComponentSet.Create<Character>();
 
-        var data = new OrderedDictionary<EntityRef, VisionService.VisionData> { [aside] = default, [viewer] = default };
+        var data = new VisionMap { { aside, default }, { viewer, default } };
         var all = Vision.GetVisibleEntities(Frame, viewer, set, canAddOutRange: true, canAddInRangeInvisible: true, data);
         Assert.Same(data, all);
         Assert.Equal(
             [(far, false, false), (closeBehind, true, true), (closeBehindWall, false, true), (ahead, true, true), (aside, false, true)],
             all!.Select(p => (p.Key, p.Value.IsVisible, p.Value.IsInRange)));
 
+        Assert.Equal(new VisionService.VisionData(true, true), all![ahead]);
+        Assert.False(all.TryGetValue(viewer, out _));
+
         var seen = Vision.GetVisibleEntities(Frame, viewer, set, canAddOutRange: false, canAddInRangeInvisible: false);
-        Assert.Equal([closeBehind, ahead], seen!.Keys);
+        Assert.Equal([closeBehind, ahead], seen!.Select(p => p.Key));
         Assert.Null(Vision.GetVisibleEntities(Frame, far, set, true, true));
+    }
+
+    [Fact]
+    public void RepeatedQueriesAllocateNothing()
+    {
+        var viewer = Viewer(new FPVector3(8, 0, 10));
+        Body(new FPVector3(8, 0, 14), character: true);
+        Body(new FPVector3(FP.Parse("10.5"), 0, FP.Parse("10.5")), character: true);
+        var set = ComponentSet.Create<Character>();
+        var data = new VisionMap();
+        var weapon = new ShotWeapon { Entity = viewer, Config = new ShotWeaponConfig { Range = 10 } };
+        var navigation = _services.NavigationService;
+        var start = new FPVector3(2, Eye, 4);
+        var end = new FPVector3(12, Eye, 4);
+
+        var before = 0L;
+        for (var i = 0; i < 21; i++)
+        {
+            // The first round warms up; the rest must not allocate.
+            if (i == 1)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            Raycast.HasLinecastWall(Frame, start, end, ArenaMap.Door, "Wall");
+            Raycast.ContainsWallCollision(Frame, start, end);
+            Raycast.HasRaycastWall(Frame, start, FPVector3.Right, 5, 1, out _);
+            Raycast.TryGetRaycastPoint(Frame, start, FPVector3.Right, &weapon, 0, out _, out _);
+            Vision.IsVisible(Frame, viewer, new FPVector3(8, 0, 14));
+            Vision.GetVisibleEntities(Frame, viewer, set, true, true, data);
+            navigation.TryFindNavMeshPosition(Frame, new FPVector3(10, 0, 9), 1, out _, 2);
+            navigation.TryFindGroundPosition(Frame, new FPVector3(5, 1, 5), out _);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, data.Count);
     }
 
     [Fact]
