@@ -199,6 +199,30 @@ public sealed unsafe class LifecycleTests : IDisposable
         Assert.Equal(1, Frame.Count<EntityTransform>() - cases.Length);
     }
 
+    [Fact]
+    public void PrototypeEntitiesAreMadeFromTheirAssetAndPlaced()
+    {
+        const string Json = """
+            { "Assets": [ { "Kind": "EntityPrototype", "Guid": 3900, "Path": "Prefabs/Crate|EntityPrototype", "Components": [
+              { "Type": "EntityTransform", "Fields": { "Position": [1, 9, 1] } },
+              { "Type": "DestroyCooldown", "Fields": { "Duration": "2.5" } } ] } ] }
+            """;
+        var assets = ArenaMap.Assets();
+        var prototype = Assert.IsType<Lockstep.Prototypes.EntityPrototype>(Assert.Single(ArenaMap.NewLoader().Read(Json, "crate.json")));
+        using var session = new ArenaSession(() => [], Lockstep.Assets.AssetDatabase.Create([.. assets.Assets, prototype]));
+        var frame = session.Frame;
+        var entities = new SimulationServices(BattleFixture.HandOver()).EntityService;
+        var reference = Lockstep.Assets.AssetRef<Lockstep.Prototypes.EntityPrototype>.To(prototype);
+
+        var crate = entities.CreatePrototype(frame, reference, new FPVector3(4, 1, 4), FPQuaternion.Identity);
+        Assert.Equal(FP.Parse("2.5"), frame.Get<DestroyCooldown>(crate).Duration);
+        Assert.Equal(new FPVector3(4, 0, 4), frame.Get<EntityTransform>(crate).Position);
+
+        var empty = entities.Create(frame, default(Lockstep.Assets.AssetRef<Lockstep.Prototypes.EntityPrototype>));
+        Assert.True(frame.Exists(empty));
+        Assert.False(frame.Has<EntityTransform>(empty));
+    }
+
     private static EntityRef Requested<T>(Frame frame, T marker)
         where T : unmanaged
     {

@@ -107,6 +107,24 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void RandomPointsLieOnTheMeshWithinTheRadiusAndTheRegions()
+    {
+        Assert.True(Frame.Map!.GetNavMesh()!.TryGetRegionIndex(ArenaMap.ObstacleRegion, out var region));
+        var withoutObstacle = ~(1UL << region);
+        var center = ArenaMap.ObstacleCenter.ChangeY(0);
+        for (var i = 0; i < 30; i++)
+        {
+            Assert.True(Navigation.TryFindRandomPoint(Frame, center, FP.FromInt(2), withoutObstacle, out var point));
+            Assert.True(FPVector3.Distance(center, point) <= 2, $"{point}");
+            var underObstacle = point.X > 14 && point.X < 16 && point.Z > 14 && point.Z < 16;
+            Assert.False(underObstacle, $"{point} lies under the obstacle");
+        }
+
+        Assert.False(Navigation.TryFindRandomPoint(Frame, new FPVector3(50, 0, 50), 1, ulong.MaxValue, out var nowhere));
+        Assert.Equal(FPVector3.Zero, nowhere);
+    }
+
+    [Fact]
     public void WithoutAMeshTheSearchLogsAndFails()
     {
         using var frame = SimFixture.NewFrame();

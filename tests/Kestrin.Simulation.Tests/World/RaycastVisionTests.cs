@@ -116,6 +116,20 @@ public sealed unsafe class RaycastVisionTests : IDisposable
     }
 
     [Fact]
+    public void InteractionNeedsNoWallFromHandHeight()
+    {
+        var hand = Frame.Create();
+        Frame.Add(hand, EntityTransform.At(new FPVector3(9, 0, 12)));
+        Assert.False(Vision.IsIntaractable(Frame, hand, new FPVector3(11, FP.Half, 12)));
+        Assert.True(Vision.IsIntaractable(Frame, hand, new FPVector3(9, FP.Half, 14)));
+
+        // Hand height is 0.5: the low loot place at (3, 0.5, 3) stands in the way, though it is no wall.
+        Frame.Get<EntityTransform>(hand).Position = new FPVector3(1, 0, 3);
+        Assert.True(Vision.IsIntaractable(Frame, hand, new FPVector3(5, FP.Half, 3)));
+        Assert.False(Vision.IsIntaractable(Frame, Frame.Create(), new FPVector3(9, FP.Half, 14)));
+    }
+
+    [Fact]
     public void ABotWithAnEnemySeesFiveAllAround()
     {
         var bot = Viewer(new FPVector3(5, 0, 10));
