@@ -37,7 +37,7 @@ public sealed unsafe class AirdropSpawnSystem(
     {
         base.OnInit(frame);
         var game = (Frame)frame;
-        var places = new List<MapInfo.LootBoxInfo>(game.GetMapInfo()?.Airdrops ?? []);
+        var places = new List<MapInfo.LootBoxInfo>(game.MapInfo?.Airdrops ?? []);
         foreach (var place in places)
         {
             StaticColliderService.ToggleStaticCollider(game, place.ColliderIndex, false);

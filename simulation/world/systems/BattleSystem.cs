@@ -41,7 +41,7 @@ public sealed unsafe class BattleSystem(BattleRepository battleRepository, LootS
         battle.State = BattleState.None;
         battle.TypeId = (int)runtimeConfig.BattleType;
         _settings = BattleRepository.GetSettings(runtimeConfig.BattleType);
-        foreach (var entry in game.GetMapInfo()?.LootBoxes ?? [])
+        foreach (var entry in game.MapInfo?.LootBoxes ?? [])
         {
             LootService.AddLootBox(game, entry);
         }

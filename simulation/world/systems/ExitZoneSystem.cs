@@ -44,7 +44,7 @@ public sealed unsafe class ExitZoneSystem(BattleRepository battleRepository, Sta
         }
 
         var battle = game.GetSingletonPointer<Battle>();
-        foreach (var group in game.GetMapInfo()?.ExitZoneGroups ?? [])
+        foreach (var group in game.MapInfo?.ExitZoneGroups ?? [])
         {
             var zones = group.Zones ?? [];
             foreach (var zone in zones)
