@@ -161,7 +161,8 @@ public sealed unsafe class ExitZoneSystem(BattleRepository battleRepository, Sta
         {
             if (hit.IsStatic && hit.GetStaticData(game) is { } data && TagHelper.IsExitZone(data.Tag))
             {
-                TryAddExitTimer(game, entity, data);
+                // The knockout is still on the entity while its removal is announced.
+                TryAddExitTimer(game, entity, data, gettingUp: true);
                 return;
             }
         }
@@ -219,9 +220,9 @@ public sealed unsafe class ExitZoneSystem(BattleRepository battleRepository, Sta
         }
     }
 
-    private void TryAddExitTimer(Frame frame, EntityRef entity, StaticColliderData staticData)
+    private void TryAddExitTimer(Frame frame, EntityRef entity, StaticColliderData staticData, bool gettingUp = false)
     {
-        if (!frame.IsVerified || frame.Has<ExitTimer>(entity) || frame.Has<Knockout>(entity)
+        if (!frame.IsVerified || frame.Has<ExitTimer>(entity) || (!gettingUp && frame.Has<Knockout>(entity))
             || !IsPlayerContactWithZone(frame, staticData, entity) || !TryGetExitZone(frame, staticData.ColliderIndex, out var zone))
         {
             return;
