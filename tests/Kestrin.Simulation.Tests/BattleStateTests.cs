@@ -128,6 +128,20 @@ public sealed unsafe class BattleStateTests
         Assert.Equal(FP.FromRaw(FP.OneRaw * 3 / 8), world.Frame.GetSingleton<Battle>().WinPercentage);
     }
 
+    [Fact]
+    public void ABattleTypeWithoutSettingsDoesNotStart()
+    {
+        var error = Record.Exception(() =>
+        {
+            using var world = new BattleWorld(
+                (s, c) => [new BattleSystem(s.HandOver.Repositories.BattleRepository, s.LootService, c)],
+                FixtureBattle.Data(settings: [FixtureBattle.Settings(BattleType.Hub, 1, 1)]));
+            world.Tick();
+        });
+
+        Assert.Contains("no BattleSettings for battle type Kestrin", error?.ToString(), StringComparison.Ordinal);
+    }
+
     /// <summary>Inside the battle group after the battle system: counts its runs, keeps each tick's state and logs state signals.</summary>
     private sealed class Probe : SystemMainThread, ISignalBattleStateChanged
     {

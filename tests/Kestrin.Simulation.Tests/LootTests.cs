@@ -121,6 +121,16 @@ public sealed unsafe class LootTests
         Assert.Contains(boxes[1].ViewType, new[] { SceneLootBoxType.Blue, SceneLootBoxType.Yellow });
         Assert.Equal((FixtureLoot.Crate.Id, SceneLootBoxType.None), (boxes[0].Id, boxes[0].ViewType));
 
+        world.Services.LootService.CreateContainerDrop(frame, [], Here, FPQuaternion.Identity, EntityRef.None, -1, DropViewType.Default);
+        var all = LootService.GetAllLoot(frame);
+        var loot = new List<EntityRef>();
+        while (all.Next(out var entity, out _))
+        {
+            loot.Add(entity);
+        }
+
+        Assert.Equal([.. entities, Entities<InventoryContainerDrop>(frame).Single()], loot);
+
         var crate = entities[0];
         Assert.True(frame.Get<LootBox>(crate).Container.IsEmpty(frame));
         RaiseLootOpened(frame, crate);

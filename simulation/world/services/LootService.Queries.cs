@@ -4,6 +4,7 @@ using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Lockstep.Collections;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Core.Balance;
 using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
@@ -60,6 +61,13 @@ public sealed unsafe partial class LootService
 
     /// <summary>Not <see cref="HasLootUnlockTime"/>.</summary>
     public bool IsLootUnlocked(Frame frame, EntityRef entity) => !HasLootUnlockTime(frame, entity, out _);
+
+    /// <summary>Every entity with a transform and a loot box or a drop, in entity order; allocation-free.</summary>
+    public static LootFilter GetAllLoot(Frame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        return new LootFilter(frame);
+    }
 
     /// <summary>The drop's occupant, else the box's, else none; true when there is one.</summary>
     public bool IsLootOccupied(Frame frame, EntityRef lootEntity, out EntityRef occupiedEntity)
@@ -118,5 +126,33 @@ public sealed unsafe partial class LootService
         }
 
         return InventoryRepository.GetItem<InventoryItem>(item.Id, false) is { } record ? FP.FromInt(record.ItemValue) : FP.Zero;
+    }
+
+    /// <summary>Walks the entities with a transform that hold a loot box or a drop.</summary>
+    public struct LootFilter
+    {
+        private static readonly ComponentSet Loot = ComponentSet.Create<LootBox, InventoryContainerDrop>();
+        private readonly Frame _frame;
+        private Filter<EntityTransform> _transforms;
+
+        internal LootFilter(Frame frame)
+        {
+            _frame = frame;
+            _transforms = frame.Filter<EntityTransform>();
+        }
+
+        /// <summary>The next loot entity with its transform; false after the last.</summary>
+        public bool Next(out EntityRef entity, out EntityTransform* transform)
+        {
+            while (_transforms.Next(out entity, out transform))
+            {
+                if (_frame.HasAny(entity, Loot))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
     }
 }

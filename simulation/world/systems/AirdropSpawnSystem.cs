@@ -78,10 +78,8 @@ public sealed unsafe class AirdropSpawnSystem(
                 return;
             }
 
-            var (position, rotation) = game.Map is { } map && map.TryGetStaticCollider(airdrop->ColliderIndex, out var collider)
-                ? (collider.Position, collider.Rotation)
-                : (Lockstep.Numerics.FPVector3.Zero, Lockstep.Numerics.FPQuaternion.Identity);
-            var drop = LootService.CreateContainerDrop(game, airdrop->LootBoxId, position, rotation, EntityRef.None, DropViewType.Airdrop);
+            StaticColliderService.TryGetCollider(game, airdrop->ColliderIndex, out var place);
+            var drop = LootService.CreateContainerDrop(game, airdrop->LootBoxId, place.Position, place.Rotation, EntityRef.None, DropViewType.Airdrop);
             airdrop->ContainerDrop = drop->Entity;
             return;
         }

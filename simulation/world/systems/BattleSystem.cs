@@ -40,7 +40,9 @@ public sealed unsafe class BattleSystem(BattleRepository battleRepository, LootS
         battle.WinPercentage = FP.MinusOne;
         battle.State = BattleState.None;
         battle.TypeId = (int)runtimeConfig.BattleType;
-        _settings = BattleRepository.GetSettings(runtimeConfig.BattleType);
+        // The repository has logged the gap; a battle without its settings has no length, so it does not start.
+        _settings = BattleRepository.GetSettings(runtimeConfig.BattleType)
+            ?? throw new InvalidOperationException($"The battle cannot start: the balance has no BattleSettings for battle type {runtimeConfig.BattleType}.");
         foreach (var entry in game.MapInfo?.LootBoxes ?? [])
         {
             LootService.AddLootBox(game, entry);
