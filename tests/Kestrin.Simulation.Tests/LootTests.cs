@@ -47,6 +47,15 @@ public sealed unsafe class LootTests
         Assert.Equal((-1, DropViewType.Default, 3 - drops), (kept->LootBoxId, kept->DropViewType, kept->Container.GetItems(frame).Count));
     }
 
+    [Fact]
+    public void ADropMadeWhileTheLootHandlerIsSwitchedOffStillHoldsItsItems()
+    {
+        using var world = new InventoryWorld();
+        world.Frame.SystemDisable<LootHandleSystem>();
+        var drop = world.Services.LootService.CreateContainerDrop(world.Frame, [Ammo(world.Frame)], Here, FPQuaternion.Identity, world.PlayerEntity, -1, DropViewType.Default);
+        Assert.Equal([FixtureCatalogue.CommonAmmo], Items(world.Frame, drop->Container));
+    }
+
     [Theory]
     [InlineData(3, 2, 2)]
     [InlineData(2, 5, 2)]

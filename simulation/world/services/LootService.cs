@@ -102,6 +102,7 @@ public sealed unsafe partial class LootService(
         var (position, rotation) = ColliderPlace(frame, colliderIndex);
         var entity = EntityService.Create(frame, position, rotation);
         frame.Add(entity, new LootBox(frame, id, colliderIndex, viewType));
+        EnsureList(frame, ref frame.GetPointer<LootBox>(entity)->Container);
         return entity;
     }
 
@@ -149,6 +150,7 @@ public sealed unsafe partial class LootService(
                 Container = new InventoryContainer(frame, InventoryItemId.DefaultContainer),
             });
             drop = frame.GetPointer<InventoryContainerDrop>(entity);
+            EnsureList(frame, ref drop->Container);
         }
 
         drop->Container.Add(frame, items);
@@ -184,6 +186,16 @@ public sealed unsafe partial class LootService(
         }
 
         return null;
+    }
+
+    // The loot handler allocates the list when the component is added; while the battle systems are paused (time-over)
+    // it hears nothing, and a drop made then by a command must still hold its items.
+    private static void EnsureList(Frame frame, ref InventoryContainer container)
+    {
+        if (container.ItemsPtr.IsNone)
+        {
+            container.Initialize(frame);
+        }
     }
 
     private static (FPVector3 Position, FPQuaternion Rotation) ColliderPlace(Frame frame, int colliderIndex) =>

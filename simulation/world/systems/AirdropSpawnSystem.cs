@@ -1,5 +1,7 @@
 using Kestrin.GameBalance.Repository;
+using Kestrin.Lockstep.Assets;
 using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Prototypes;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Simulation.Core.Balance;
 using Kestrin.Simulation.Core.Config;
@@ -54,7 +56,7 @@ public sealed unsafe class AirdropSpawnSystem(
                 continue;
             }
 
-            var entity = game.Create();
+            var entity = EntityService.Create(game, default(AssetRef<EntityPrototype>));
             var spawnTime = game.RNG.Next(records[i].MinSpawnDelay.ToFP(), records[i].MaxSpawnDelay.ToFP());
             game.Add(entity, new Airdrop { ColliderIndex = place.ColliderIndex, LootBoxId = lootBoxId, SpawnTime = spawnTime });
             places.RemoveAt(drawn);
