@@ -144,7 +144,7 @@ public sealed class MailboxOverflowTests
 
     [Fact]
     public void A_reward_this_server_cannot_grant_fails_the_call_instead_of_vanishing() =>
-        Assert.Throws<NotSupportedException>(() => Grant(new GameSession(), new Reward([new LootBoxRewardItem(1, 1)], RewardSource.TrophyRoad, null)));
+        Assert.Throws<NotSupportedException>(() => Grant(new GameSession(), new Reward([new RewardItem(ItemType.Rank, 1)], RewardSource.TrophyRoad, null)));
 
     private static Response Grant(GameSession game, IReward reward)
     {
