@@ -74,6 +74,8 @@ public static class PlayerSlices
 
         public void Read(PlayerState state, byte[] bytes) => set(state, MessagePackSerializer.Deserialize<T>(bytes, BackendCodec.Stored));
 
+        public void Clear(PlayerState state) => set(state, null);
+
         public void Put(PlayerState state, Response response) => put(response, get(state));
     }
 }

@@ -59,6 +59,10 @@ internal sealed class GameSession
         {
         }
 
+        public void DeleteSlice(int userId, string slice)
+        {
+        }
+
         public void RecordAnswer(StoredAnswer answer)
         {
         }
