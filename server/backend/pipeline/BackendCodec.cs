@@ -11,7 +11,7 @@ namespace Kestrin.Server.Backend.Pipeline;
 public static class BackendCodec
 {
     private static readonly IFormatterResolver Resolver = CompositeResolver.Create(
-        [SubscriptionDeliveryState.Formatter.Instance],
+        [SubscriptionDeliveryState.Formatter.Instance, TriggerOfferHistory.Formatter.Instance],
         [
             CallArgumentResolver.Instance,
             MainMessagePackResolver.Instance,

@@ -35,6 +35,7 @@ public static class PlayerSlices
         Slice<BattleStartDto>("running-battle", s => s.RunningBattle, (s, v) => s.RunningBattle = v, (_, _) => { }),
         Slice<List<MailboxItemDto>>("mails", s => s.Mails, (s, v) => s.Mails = v, (_, _) => { }),
         Slice<SubscriptionDeliveryState>("subscription-delivery", s => s.SubscriptionDelivery, (s, v) => s.SubscriptionDelivery = v, (_, _) => { }),
+        Slice<TriggerOfferHistory>("trigger-offers", s => s.TriggerOffers, (s, v) => s.TriggerOffers = v, (_, _) => { }),
     ];
 
     /// <summary>A state read from stored slices; a slice that is not stored stays absent.</summary>

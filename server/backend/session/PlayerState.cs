@@ -73,6 +73,9 @@ public sealed class PlayerState
     /// <summary>The subscription's daily deliveries.</summary>
     public SubscriptionDeliveryState? SubscriptionDelivery { get; set; }
 
+    /// <summary>When each trigger offer last started.</summary>
+    public TriggerOfferHistory? TriggerOffers { get; set; }
+
     /// <summary>The full mails behind the headers; never answered as a whole.</summary>
     public List<MailboxItemDto>? Mails { get; set; }
 }

@@ -245,7 +245,24 @@ public sealed class BattleResultTests
         var expected = System.Linq.Enumerable.Range(1, settings.TriggerStartBattles + 1).Select(b => b < settings.TriggerStartBattles ? 0 : settings.MaxActiveTriggerBundles);
         Assert.Equal(expected, offered);
         var offer = Assert.Single(game.State.Shop!.Trigger!.Bundles!);
-        Assert.Equal(game.Now + TimeSpan.FromDays(1), offer.EndTime);
+        var bundle = (Kestrin.GameBalance.Data.Shop.Bundles.Triggers.TriggerBundle)settings.TriggerBundles!.First(b => b!.Id == offer.Id)!;
+        Assert.Equal(game.Now + bundle.ActiveTime, offer.EndTime);
+
+        // Once it has run, it comes back only after its repeat delay.
+        var ended = await Battle(game.Later(bundle.ActiveTime));
+        var tooSoon = await Battle(game.Later(bundle.ActiveTime + bundle.RepeatDelay - TimeSpan.FromMinutes(1)));
+        var due = await Battle(game.Later(bundle.ActiveTime + bundle.RepeatDelay));
+        Assert.Empty(ended.Shop!.Trigger!.Bundles!);
+        Assert.Empty(tooSoon.Shop!.Trigger!.Bundles!);
+        Assert.Equal(offer.Id, Assert.Single(due.Shop!.Trigger!.Bundles!).Id);
+    }
+
+    private static async Task<Response> Battle(GameSession game)
+    {
+        var character = game.State.CharacterContainer!.Characters[0];
+        var handler = Handler(game);
+        await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin));
+        return await handler.EndBattleAsync(Result(character, new CharacterEquipmentDto(character.Equipment!)));
     }
 
     private static BattleRewardServiceHandler Handler(GameSession game) => new(game.Session, GameSession.Loggers);
