@@ -15,8 +15,8 @@ public sealed class SimulationServices
         HandOver = handOver;
         var repositories = handOver.Repositories;
         FrameService = new FrameService();
-        StaticColliderService = new StaticColliderService();
-        NavigationService = new NavigationService(StaticColliderService);
+        StaticColliderService = new StaticColliderService(handOver.Logger);
+        NavigationService = new NavigationService(StaticColliderService, handOver.Logger);
         ToggleableRegionService = new ToggleableRegionService(NavigationService, StaticColliderService);
         EntityService = new EntityService(NavigationService);
         InventorySerializationService = new InventorySerializationService();
