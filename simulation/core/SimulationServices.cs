@@ -14,6 +14,7 @@ public sealed class SimulationServices
     {
         ArgumentNullException.ThrowIfNull(handOver);
         HandOver = handOver;
+        var repositories = handOver.Repositories;
         FrameService = new FrameService();
         StaticColliderService = new StaticColliderService(handOver.Logger);
         NavigationService = new NavigationService(StaticColliderService, handOver.Logger);
@@ -33,28 +34,28 @@ public sealed class SimulationServices
         TriggerService = new TriggerService();
         DoorService = new DoorService(StaticColliderService);
         GatesService = new GatesService(ToggleableRegionService);
-        ProjectileService = new ProjectileService(EntityService, NavigationService);
-        WeaponCreationService = new WeaponCreationService();
+        ProjectileService = new ProjectileService(EntityService, NavigationService, repositories.ConsumableRepository);
+        WeaponCreationService = new WeaponCreationService(handOver.WeaponService, repositories.BattleRepository);
         ShotWeaponReloadService = new ShotWeaponReloadService(InventoryShotWeaponService);
         RaycastService = new RaycastService(TeamService);
         DamageService = new DamageService(TeamService);
         VisionService = new VisionService(RaycastService);
-        CharacterConsumableService = new CharacterConsumableService(ProjectileService);
+        CharacterConsumableService = new CharacterConsumableService(repositories.InventoryRepository, repositories.NoiseRepository, handOver.ConsumableService, ProjectileService);
         CharacterMovementService = new CharacterMovementService();
-        CharacterWeaponService = new CharacterWeaponService(InventoryService, InventoryShotWeaponService, WeaponCreationService, CharacterConsumableService);
-        CharacterSkillTreeService = new CharacterSkillTreeService();
+        CharacterWeaponService = new CharacterWeaponService(repositories.InventoryRepository, InventoryService, InventoryShotWeaponService, WeaponCreationService, repositories.BotRepository, repositories.WeaponRepository, CharacterConsumableService);
+        CharacterSkillTreeService = new CharacterSkillTreeService(repositories.CharacterSkillTreeRepository);
         CharacterArmorService = new CharacterArmorService();
         CharacterInteractionService = new CharacterInteractionService(LootService, DoorService, VisionService, InventoryConsumableService);
-        CharacterCreationService = new CharacterCreationService(EntityService);
+        CharacterCreationService = new CharacterCreationService(handOver.CharacterService, EntityService);
         SpawnPointService = new SpawnPointService();
         PlayerService = new PlayerService(LootService, InventoryService, InventoryConsumableService, InventorySerializationService, CharacterCreationService, CharacterConsumableService, CharacterArmorService, CharacterWeaponService, CharacterInteractionService, SpawnPointService);
         WeaponAttackService = new WeaponAttackService(TeamService, RaycastService, DamageService);
         DeadlyCircleService = new DeadlyCircleService();
         PathFinderService = new PathFinderService(NavigationService, TeamService, VisionService, WeaponAttackService, RaycastService);
         InvulnerabilityService = new InvulnerabilityService();
-        BotGenerationService = new BotGenerationService(InventoryService);
-        BotService = new BotService(handOver.Repositories.BotRepository);
-        BotLootService = new BotLootService();
+        BotGenerationService = new BotGenerationService(repositories.CharacterRepository, repositories.BotRepository, repositories.InventoryRepository, InventoryService, repositories.LootGenerationRepository, handOver.Logger);
+        BotService = new BotService(repositories.BotRepository);
+        BotLootService = new BotLootService(repositories.BotRepository, repositories.InventoryRepository, handOver.InventoryContainerCalculator);
         SoftTutorialService = new SoftTutorialService();
         All = [FrameService, StaticColliderService, NavigationService, ToggleableRegionService, EntityService, InventorySerializationService, InventoryCreatorService, InventoryGenerationService, LootService, InventoryService, InventoryContainerService, InventoryShotWeaponService, InventoryArmorService, InventoryConsumableService, TeamService, TriggerService, DoorService, GatesService, ProjectileService, WeaponCreationService, ShotWeaponReloadService, RaycastService, DamageService, VisionService, CharacterConsumableService, CharacterMovementService, CharacterWeaponService, CharacterSkillTreeService, CharacterArmorService, CharacterInteractionService, CharacterCreationService, SpawnPointService, PlayerService, WeaponAttackService, DeadlyCircleService, PathFinderService, InvulnerabilityService, BotGenerationService, BotService, BotLootService, SoftTutorialService];
     }
