@@ -21,7 +21,6 @@ public sealed class SimulationServices
         ToggleableRegionService = new ToggleableRegionService(NavigationService, StaticColliderService);
         EntityService = new EntityService(NavigationService);
         InventorySerializationService = new InventorySerializationService();
-        var repositories = handOver.Repositories;
         InventoryCreatorService = new InventoryCreatorService(repositories.InventoryRepository);
         InventoryGenerationService = new InventoryGenerationService(InventoryCreatorService, repositories.InventoryRepository, repositories.LootGenerationRepository, new SingleLoggerFactory(handOver.Logger));
         LootService = new LootService(repositories.LootRepository, repositories.InventoryRepository, InventoryGenerationService, InventoryCreatorService, repositories.BattleRepository, EntityService, handOver.InventoryContainerCalculator, handOver.Logger);

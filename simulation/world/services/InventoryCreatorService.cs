@@ -18,8 +18,10 @@ public sealed class InventoryCreatorService(InventoryRepository inventoryReposit
 {
     private Frame? _frame;
 
-    /// <summary>The frame the factory draws item ids from; throws outside <see cref="Use"/>.</summary>
-    public Frame Frame => _frame ?? throw new InvalidOperationException("The item factory is used outside an operation: no frame to draw item ids from.");
+    /// <summary>The frame the factory draws item ids from; none outside <see cref="Use"/>.</summary>
+    public Frame? BoundFrame => _frame;
+
+    private Frame Frame => _frame ?? throw new InvalidOperationException("The item factory is used outside an operation: no frame to draw item ids from.");
 
     /// <summary>Binds the factory to <paramref name="frame"/> until the returned scope ends; the previous binding comes back then.</summary>
     public FrameScope Use(Frame frame)
