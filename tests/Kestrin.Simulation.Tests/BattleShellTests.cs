@@ -1,24 +1,16 @@
-using Kestrin.Lockstep.Commands;
 using Kestrin.Lockstep.Core;
-using Kestrin.Lockstep.Input;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Physics;
-using Kestrin.Lockstep.Rng;
 using Kestrin.Lockstep.Runner;
 using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
-using Kestrin.Simulation.Core;
-using Kestrin.Simulation.Core.Config;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Data.Motion;
-using Kestrin.Simulation.Data.PlayerInput;
 using Kestrin.Simulation.Signals;
 using Kestrin.Simulation.Tests.Arena;
-using Kestrin.Simulation.Tests.Fixture;
 using Kestrin.Simulation.World;
-using BattleType = Kestrin.GameBalance.Common.BattleType;
 
 namespace Kestrin.Simulation.Tests;
 
@@ -31,53 +23,45 @@ public sealed unsafe class BattleShellTests
     [InlineData(9)]
     public void TwoPredictingPeersAndAStrictRunAgreeOnEveryVerifiedTick(int seed)
     {
-        var rng = new RNGSession(seed);
-        var delaysA = Enumerable.Range(0, 64).Select(_ => rng.NextInclusive(0, 8)).ToArray();
-        var delaysB = Enumerable.Range(0, 64).Select(_ => rng.NextInclusive(0, 8)).ToArray();
-        var relay = new InProcessRelay(players: 2);
-        using var strict = Start(null, [0, 1], 0);
-        using var peerA = Start(relay.Join(t => delaysA[t % delaysA.Length]), [0], 12);
-        using var peerB = Start(relay.Join(t => delaysB[t % delaysB.Length]), [1], 12);
-        var mismatches = 0;
-        peerA.Session!.ChecksumMismatch += (_, _) => mismatches++;
-        peerB.Session!.ChecksumMismatch += (_, _) => mismatches++;
-
         var expected = new List<ulong>();
-        for (var step = 0; step < Ticks + 40 && expected.Count < Ticks; step++)
+        Frame frame;
+        using (var strict = BattlePeers.StartStrict(() => [new Walker()], onArena: true))
         {
-            strict.Update(strict.Session!.Config.TickLength);
-            Collect(strict, expected);
+            for (var step = 0; step < Ticks + 40 && expected.Count < Ticks; step++)
+            {
+                strict.Update(strict.Session!.Config.TickLength);
+                Collect(strict.Session, expected);
+            }
+
+            frame = (Frame)strict.Session!.FrameVerified;
+            Assert.Equal(BattleState.TimeOver, frame.GetBattleState());
+            Assert.True(LandedAirdrops(frame) > 0);
+            Assert.True(RolledBoxes(frame) > 0);
+            Assert.True(ExitZoneSystem.TryGetExitZone(frame, ArenaMap.ExitSouthEast, out var southEast));
+            Assert.Equal((ExitZoneState.Disabled, 1), (southEast->State, southEast->PeopleLeftCount));
+            Assert.Equal(0, frame.Count<PlayerLink>());
         }
 
+        using var peers = new BattlePeers(seed, () => [new Walker()], onArena: true);
         var a = new List<ulong>();
         var b = new List<ulong>();
-        for (var step = 0; step < Ticks + 80 && Math.Min(a.Count, b.Count) < Ticks; step++)
+        peers.Run(Ticks + 80, () =>
         {
-            peerA.Update(peerA.Session.Config.TickLength);
-            peerB.Update(peerB.Session.Config.TickLength);
-            Collect(peerA, a);
-            Collect(peerB, b);
-        }
+            Collect(peers.A, a);
+            Collect(peers.B, b);
+        });
 
-        Assert.True(peerA.Session.Statistics.Rollbacks > 0);
-        Assert.Equal(0, mismatches);
+        Assert.True(peers.A.Statistics.Rollbacks > 0 && peers.B.Statistics.Rollbacks > 0);
+        Assert.Equal(0, peers.Mismatches);
         Assert.Equal(Ticks, expected.Count);
         Assert.Equal(expected, a.Take(Ticks));
         Assert.Equal(expected, b.Take(Ticks));
-
-        var frame = (Frame)strict.Session!.FrameVerified;
-        Assert.Equal(BattleState.TimeOver, frame.GetBattleState());
-        Assert.True(LandedAirdrops(frame) > 0);
-        Assert.True(RolledBoxes(frame) > 0);
-        Assert.True(ExitZoneSystem.TryGetExitZone(frame, ArenaMap.ExitSouthEast, out var southEast));
-        Assert.Equal((ExitZoneState.Disabled, 1), (southEast->State, southEast->PeopleLeftCount));
-        Assert.Equal(0, frame.Count<PlayerLink>());
     }
 
     // Takes every checksum verified since the last call, in tick order.
-    private static void Collect(SessionRunner runner, List<ulong> sums)
+    private static void Collect(DeterministicSession session, List<ulong> sums)
     {
-        while (runner.Session!.TryGetChecksum(sums.Count + 1, out var sum))
+        while (session.TryGetChecksum(sums.Count + 1, out var sum))
         {
             sums.Add(sum);
         }
@@ -107,54 +91,9 @@ public sealed unsafe class BattleShellTests
         return rolled;
     }
 
-    private static SessionRunner Start(IInputTransport? transport, int[] localPlayers, int maxPrediction)
-    {
-        var runner = SessionRunner.Start(new ShellGame(), new StartParameters
-        {
-            RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, default, 0) { Seed = 21, Map = ArenaMap.MapGuid },
-            Assets = ArenaMap.Assets(),
-            PlayerCount = 2,
-            LocalPlayers = localPlayers,
-            Mode = transport is null ? GameMode.Local : GameMode.Multiplayer,
-            Transport = transport,
-            Config = new SessionConfig { TickRate = 30, Frame = new FrameConfig { EntityCapacity = 128, HeapBytes = 1 << 20 }, MaxPredictionTicks = maxPrediction },
-        });
-        runner.Session!.PollInput += (_, poll) => poll.SetInput(ScriptedInput(poll.Tick, poll.Player.Index), InputFlags.Repeatable);
-        return runner;
-    }
-
-    // Player 1 holds its sprint button in bursts; the walker hurries while it does, so late input moves it.
-    private static Input ScriptedInput(int tick, int player)
-    {
-        var input = default(Input);
-        input.MovementDirectionEncoded = (byte)((tick * (player + 3)) % 17);
-        if (player == 1 && tick % 23 < 9)
-        {
-            input.SprintButton.Update(tick, true);
-        }
-
-        return input;
-    }
-
-    /// <summary>The battle over the fixture balance, with the walker after the top-level systems.</summary>
-    private sealed class ShellGame : IGameDefinition
-    {
-        private readonly BattleGameDefinition _battle = new(BattleFixture.HandOver());
-
-        public InputDefinition Input => _battle.Input;
-
-        public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig) => [.. _battle.CreateSystems(runtimeConfig), new Walker()];
-
-        public IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => _battle.CreateCommandFactories(runtimeConfig);
-
-        public object DecodePlayerData(byte[] data) => _battle.DecodePlayerData(data);
-
-        public FrameBase CreateFrame(FrameConfig config) => _battle.CreateFrame(config);
-    }
-
     /// <summary>
     /// A scripted character of player 0: appears west of the south-east exit, opens the map's loot boxes on tick 90 and
-    /// from tick 150 walks east into the zone, faster while player 1 sprints; it leaves when its exit timer ends.
+    /// from tick 150 walks east into the zone, faster while player 1 holds its sprint button; it leaves when its exit timer ends.
     /// </summary>
     private sealed class Walker : SystemMainThread, ISignalExitTimerEnded
     {
