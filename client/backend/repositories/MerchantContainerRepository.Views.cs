@@ -84,6 +84,10 @@ public sealed partial class MerchantContainerRepository
         }
     }
 
+    /// <summary>How many narrowed views of the merchant's slot are cached.</summary>
+    internal int CountCachedViews(MerchantType type, InventorySlotType slotType) =>
+        _inventoryCache.TryGetValue(type, out var slots) && slots.TryGetValue(slotType, out var views) ? views.Count : 0;
+
     private static MerchantInventoryView Narrow(InventoryContainerDto inventory, InventorySlotType slotType, HashSet<Type> kinds, InventoryContainerCalculator calculator)
     {
         var container = new InventoryContainerDto(inventory.Id, Vector2Byte.Zero, false, new List<InventoryItemDto>(20));
