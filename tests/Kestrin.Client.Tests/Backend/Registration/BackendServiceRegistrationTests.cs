@@ -14,6 +14,7 @@ using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Utils;
 using Kestrin.Client.GameBalance;
+using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.DI;
 using Kestrin.Engine.Device;
 using Kestrin.GameBalance.Common;
@@ -23,42 +24,14 @@ namespace Kestrin.Client.Tests.Backend.Registration;
 
 public sealed class BackendServiceRegistrationTests : IDisposable
 {
-    private readonly TestEngine _engine;
-    private readonly LifetimeScope _root;
+    private readonly BackendRoot _root = new("http://127.0.0.1:9");
 
-    public BackendServiceRegistrationTests()
-    {
-        var store = TestEngine.NewStore(out var path);
-        _engine = new TestEngine(store);
-        _engine.Runtime.Resources.SetRootFolder(Balance.ContentBalance.ResourcesFolder);
-        _root = _engine.Runtime.CreateObject("root").AddComponent<InstalledScope>(s => s.Install = builder =>
-        {
-            builder.RegisterInstance(_engine.Runtime);
-            builder.RegisterInstance(_engine.Runtime.Log);
-            builder.RegisterInstance(store);
-            builder.RegisterInstance(new SystemInfo(SystemInfo.Unsupported, "m", "os", "machine", "app", Path.GetDirectoryName(path)!));
-            builder.RegisterInstance(new LogSettings());
-            builder.Register<LoggerFactory>().AsImplementedInterfaces();
-            builder.Register<LocalConfig>();
-            builder.Register<ResourcesAssetService>().As<IAssetService>();
-            builder.Register<FramePersistentTime>();
-            builder.Register<JsonSettingsSerializer>();
-            BackendServiceRegistration.RegisterBackendServices(builder);
-            builder.RegisterInstance(new BackendConnectionSettings { Address = "http://127.0.0.1:9", RequestHashKey = Fixtures.BackendChain.Key });
-            BalanceServiceRegistration.RegisterBalanceServices(builder);
-        });
-    }
-
-    public void Dispose()
-    {
-        _root.Dispose();
-        _engine.Dispose();
-    }
+    public void Dispose() => _root.Dispose();
 
     [Fact]
     public void The_repositories_receive_responses_in_their_fixed_order_with_the_clock_first_and_the_user_third()
     {
-        var resolver = _root.Container!;
+        var resolver = _root.Resolver;
         var repositories = resolver.Resolve<IReadOnlyList<IBackendRepository>>();
 
         Assert.Equal(
@@ -81,7 +54,7 @@ public sealed class BackendServiceRegistrationTests : IDisposable
     [Fact]
     public void Every_client_shares_the_providers_one_channel_and_filter_chain()
     {
-        var resolver = _root.Container!;
+        var resolver = _root.Resolver;
         var provider = resolver.Resolve<RuntimeServiceProvider>();
         var users = (Kestrin.Backend.Rpc.ServiceClientBase)resolver.Resolve<IUserService>();
         var tutorial = (Kestrin.Backend.Rpc.ServiceClientBase)resolver.Resolve<ITutorialService>();
@@ -96,7 +69,7 @@ public sealed class BackendServiceRegistrationTests : IDisposable
     [Fact]
     public void The_login_balance_and_core_services_resolve_from_the_root()
     {
-        var resolver = _root.Container!;
+        var resolver = _root.Resolver;
 
         Assert.NotNull(resolver.Resolve<UserLoader>());
         Assert.NotNull(resolver.Resolve<DataReloadScheduler>());
@@ -107,17 +80,11 @@ public sealed class BackendServiceRegistrationTests : IDisposable
     }
 
     [Fact]
-    public async Task The_shared_rules_resolve_in_the_logged_in_scope_over_the_loaded_balance()
+    public void The_shared_rules_resolve_in_the_logged_in_scope_over_the_loaded_balance()
     {
-        var loader = _root.Container!.Resolve<BalanceLoader>();
-        var load = _engine.Runtime.Tasks.Run(() => loader.LoadAllAsync(false));
-        while (!load.IsCompleted)
-        {
-            _engine.Step();
-        }
-
-        await load;
-        using var loggedIn = _root.CreateChild(builder =>
+        var loader = _root.Resolver.Resolve<BalanceLoader>();
+        _root.Run(() => loader.LoadAllAsync(false));
+        using var loggedIn = _root.Scope.CreateChild(builder =>
         {
             loader.RegisterRepositories(builder);
             builder.RegisterInstance<IRandomGenerator>(new FirstRandom());
@@ -135,13 +102,6 @@ public sealed class BackendServiceRegistrationTests : IDisposable
 
     private static object? Channel(Kestrin.Backend.Rpc.ServiceClientBase client) =>
         client.CallInvoker.GetType().GetProperty("Channel", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)!.GetValue(client.CallInvoker);
-
-    private sealed class InstalledScope : LifetimeScope
-    {
-        public Action<ScopeBuilder>? Install { get; set; }
-
-        protected override void Configure(ScopeBuilder builder) => Install?.Invoke(builder);
-    }
 
     private sealed class FirstRandom : IRandomGenerator
     {
