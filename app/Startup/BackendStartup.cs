@@ -69,8 +69,20 @@ internal static class BackendStartup
             builder.Register<JsonSettingsSerializer>();
             Register(builder, connection);
         });
-        engine.Tasks.Forget(engine.Tasks.Run(() => LoadAsync(scope.Container!)), "backend start-up");
+        engine.Tasks.Forget(engine.Tasks.Run(() => LoadUnlessClosedAsync(engine, scope)), "backend start-up");
         return scope;
+    }
+
+    private static async Task LoadUnlessClosedAsync(EngineRuntime engine, LifetimeScope scope)
+    {
+        try
+        {
+            await LoadAsync(scope.Container!);
+        }
+        catch (Exception) when (engine.IsShutDown || !scope.IsLive)
+        {
+            // The window closed before start-up ended: its waits end cancelled, which is no failure.
+        }
     }
 
     private sealed class BackendRootScope : LifetimeScope
