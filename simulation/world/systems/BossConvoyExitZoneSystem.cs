@@ -57,7 +57,7 @@ public sealed unsafe class BossConvoyExitZoneSystem(BattleRepository battleRepos
             StaticColliderService.ToggleStaticCollider(frame, colliderIndex, false);
             if (bot->Memory.EscortTarget == entity)
             {
-                frame.Set(escort, new ExitTimer { ZoneIndex = colliderIndex, RemainingTime = FP.Zero });
+                frame.Add(escort, new ExitTimer { ZoneIndex = colliderIndex, RemainingTime = FP.Zero });
             }
         }
     }
