@@ -74,15 +74,25 @@ public sealed unsafe class LootTests
     }
 
     [Fact]
-    public void AnUnresolvedPlaceLosesItsSlotAndABlankIdIsLoggedAsEmpty()
+    public void PlacesThatDoNotResolveLoseTheirSlots()
     {
         var info = ArenaMap.Info(airdrops: [new() { Id = "  ", ColliderIndex = ArenaMap.AirdropPlace1 }, new() { Id = "Nowhere", ColliderIndex = ArenaMap.AirdropPlace2 }]);
         using var world = new BattleWorld((s, c) => [new AirdropSpawnSystem(s.LootService, s.EntityService, s.StaticColliderService, s.HandOver.Repositories.BattleRepository, c)], info: info);
 
         Assert.Equal(0, world.Frame.Count<Airdrop>());
-        var lines = world.Logger.Lines.Where(l => l.StartsWith("LootService not found TryGetLootBoxId logic for id : ", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(2, lines.Length);
-        Assert.Contains(lines, l => l.EndsWith(": Empty", StringComparison.Ordinal) || l.EndsWith(": Nowhere", StringComparison.Ordinal));
+        Assert.Equal(2, world.Logger.Lines.Count(l => l.StartsWith("LootService not found TryGetLootBoxId logic for id : ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(null, "Empty")]
+    [InlineData(" \t", "Empty")]
+    [InlineData("Nowhere", "Nowhere")]
+    public void AnEntryThatIsNoLootBoxIsLoggedWithItsIdOrEmpty(string? id, string named)
+    {
+        using var world = new InventoryWorld();
+        Assert.False(world.Services.LootService.TryGetLootBoxId(world.Frame, new MapInfo.LootBoxInfo { Id = id, ColliderIndex = ArenaMap.LootPlace1 }, out var lootBoxId, out var viewType));
+        Assert.Equal((-1, SceneLootBoxType.None), (lootBoxId, viewType));
+        Assert.Equal("LootService not found TryGetLootBoxId logic for id : " + named, world.Logger.Lines[^1]);
     }
 
     [Fact]
