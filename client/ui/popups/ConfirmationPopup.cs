@@ -50,13 +50,7 @@ public class ConfirmationPopup : Window
     }
 
     /// <summary>Writes <paramref name="text"/> (empty when missing) into <paramref name="label"/>.</summary>
-    protected static void SetText(TextLabel? label, string? text)
-    {
-        if (label is not null)
-        {
-            label.Text = text ?? string.Empty;
-        }
-    }
+    protected static void SetText(TextLabel? label, string? text) => Widgets.ViewParts.Write(label, text);
 
     private void OnYesButtonClick()
     {
