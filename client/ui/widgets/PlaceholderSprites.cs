@@ -30,4 +30,28 @@ public static class PlaceholderSprites
 
         return new Sprite("Spinner", UiTexture.FromPixels("Spinner", size, size, pixels));
     }
+
+    /// <summary>A white panel with a tail on its left edge (horizontal) or its bottom edge (vertical), for a speech bubble.</summary>
+    public static Sprite Bubble(bool horizontal, int size = 64)
+    {
+        var pixels = new ColorRgba[size * size];
+        var tail = size / 4;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // Across the tail's side the body starts after the tail; the tail narrows to a point at the edge.
+                var (along, across) = horizontal ? (y, x) : (x, size - 1 - y);
+                var inBody = across >= tail;
+                var inTail = across < tail && Math.Abs(along - (size / 2)) <= across / 2;
+                if (inBody || inTail)
+                {
+                    pixels[(y * size) + x] = new ColorRgba(255, 255, 255, 255);
+                }
+            }
+        }
+
+        var name = horizontal ? "BubbleHorizontal" : "BubbleVertical";
+        return new Sprite(name, UiTexture.FromPixels(name, size, size, pixels));
+    }
 }
