@@ -54,4 +54,28 @@ public static class PlaceholderSprites
         var name = horizontal ? "BubbleHorizontal" : "BubbleVertical";
         return new Sprite(name, UiTexture.FromPixels(name, size, size, pixels));
     }
+
+    /// <summary>A white fist with one finger pointing up, for the tutorial hand.</summary>
+    public static Sprite Hand(int size = 64)
+    {
+        var pixels = new ColorRgba[size * size];
+        var palm = size * 0.28f;
+        var (cx, cy) = (size / 2f, size * 0.32f);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // Rows run bottom to top: the palm sits low, the finger rises from it.
+                var (dx, dy) = (x - cx, y - cy);
+                var inPalm = (dx * dx) + (dy * dy) <= palm * palm;
+                var inFinger = Math.Abs(dx) <= size * 0.08f && y >= cy && y <= size * 0.95f;
+                if (inPalm || inFinger)
+                {
+                    pixels[(y * size) + x] = new ColorRgba(255, 255, 255, 255);
+                }
+            }
+        }
+
+        return new Sprite("Hand", UiTexture.FromPixels("Hand", size, size, pixels));
+    }
 }
