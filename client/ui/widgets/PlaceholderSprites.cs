@@ -78,4 +78,25 @@ public static class PlaceholderSprites
 
         return new Sprite("Hand", UiTexture.FromPixels("Hand", size, size, pixels));
     }
+
+    /// <summary>A filled white disc, the image a ring material cuts its hole into.</summary>
+    public static Sprite Disc(int size = 128)
+    {
+        var pixels = new ColorRgba[size * size];
+        var centre = (size - 1) / 2f;
+        var radius = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var (dx, dy) = (x - centre, y - centre);
+                if ((dx * dx) + (dy * dy) <= radius * radius)
+                {
+                    pixels[(y * size) + x] = new ColorRgba(255, 255, 255, 255);
+                }
+            }
+        }
+
+        return new Sprite("Disc", UiTexture.FromPixels("Disc", size, size, pixels));
+    }
 }
