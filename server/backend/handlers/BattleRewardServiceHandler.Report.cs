@@ -2,7 +2,6 @@ using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Shared.Inventory;
-using Kestrin.Server.Backend.Rewards;
 
 namespace Kestrin.Server.Backend.Handlers;
 
@@ -33,7 +32,7 @@ public sealed partial class BattleRewardServiceHandler
             }
         }
 
-        var rules = new MetaServices(Session.Balance.Root, Session.Clock, Session.Random);
+        var rules = Live();
         var catalogue = Session.Balance.Root.Inventory;
         foreach (var (_, item, _) in rules.Equipment.EnumerateAllItems(equipment, true))
         {

@@ -6,12 +6,13 @@ using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
 
 /// <summary>Battles: preparing, starting and the stored result of the one running battle.</summary>
-public sealed partial class BattleRewardServiceHandler(PlayerSession session) : SessionHandler(session), IBattleRewardService
+public sealed partial class BattleRewardServiceHandler(PlayerSession session, IBalanceLoggerFactory loggers) : RuleHandler(session, loggers), IBattleRewardService
 {
     /// <inheritdoc />
     public Task<Response> PrepareBattleAsync(BattleStartDto data) =>

@@ -7,12 +7,13 @@ using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.Server.Backend.Rewards;
+using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
 
 /// <summary>The mailbox: headers, opening a mail, claiming what it holds and deleting claimed mail.</summary>
-public sealed class MailboxServiceHandler(PlayerSession session) : SessionHandler(session), IMailboxService
+public sealed class MailboxServiceHandler(PlayerSession session, IBalanceLoggerFactory loggers) : RuleHandler(session, loggers), IMailboxService
 {
     /// <inheritdoc />
     public Task<Response> GetPreviewsAsync()
@@ -52,7 +53,7 @@ public sealed class MailboxServiceHandler(PlayerSession session) : SessionHandle
         }
 
         var response = NewResponse();
-        var granting = RewardGranting.For(Session);
+        var granting = new RewardGranting(Live());
         var leftOver = ClaimRewards(mail, granting, response);
         ClaimItems(mail, granting, leftOver, response);
         if (HasClaimable(mail))

@@ -8,6 +8,7 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Server.Backend.Rules;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Rewards;
@@ -18,28 +19,17 @@ namespace Kestrin.Server.Backend.Rewards;
 /// </summary>
 public sealed class RewardGranting
 {
-    private readonly PlayerSession _session;
-
-    /// <summary>Creates the granting of one call.</summary>
-    public RewardGranting(PlayerSession session, MetaServices rules)
+    /// <summary>Creates the granting into the state <paramref name="rules"/> work on.</summary>
+    public RewardGranting(ServerRules rules)
     {
-        ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(rules);
-        _session = session;
         Rules = rules;
     }
 
-    /// <summary>The granting of a call with the shared rules over its balance, clock and random source.</summary>
-    public static RewardGranting For(PlayerSession session)
-    {
-        ArgumentNullException.ThrowIfNull(session);
-        return new RewardGranting(session, new MetaServices(session.Balance.Root, session.Clock, session.Random));
-    }
+    /// <summary>The rules over the state rewards go to.</summary>
+    public ServerRules Rules { get; }
 
-    /// <summary>The inventory rules used for placing items.</summary>
-    public MetaServices Rules { get; }
-
-    private PlayerState State => _session.State;
+    private PlayerState State => Rules.Providers.State;
 
     /// <summary>
     /// Grants a reward and records it in the answer; what does not fit goes to a new mail, which the answer
@@ -140,7 +130,7 @@ public sealed class RewardGranting
         var mail = new MailboxItemDto(
             NewReasonId(),
             MailboxItemType.EvictedReward,
-            _session.Clock.UtcNow,
+            Rules.Clock.UtcNow,
             false,
             null,
             null,
@@ -176,7 +166,7 @@ public sealed class RewardGranting
     private UserDto WithExp(UserDto user, int exp)
     {
         byte rank = user.Rank;
-        foreach (var (candidate, needed) in _session.Balance.Root.TrophyRoad.RankExp)
+        foreach (var (candidate, needed) in Rules.Balance.TrophyRoad.RankExp)
         {
             if (exp >= needed && candidate > rank)
             {

@@ -2,6 +2,7 @@ using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Balance;
 using Kestrin.Server.Backend.Handlers;
+using Kestrin.Server.Backend.Rules;
 using Kestrin.Server.Backend.Session;
 using Kestrin.Server.Backend.Store;
 
@@ -26,6 +27,11 @@ internal sealed class GameSession
     public PlayerState State => Session.State;
 
     public static ServerBalance Balance => SharedBalance.Value;
+
+    public static IBalanceLoggerFactory Loggers => Quiet.Instance;
+
+    /// <summary>The shared rules over the session's own state.</summary>
+    public ServerRules Rules() => new(Session, State, Loggers);
 
     private sealed class Quiet : IBalanceLoggerFactory
     {

@@ -11,7 +11,6 @@ using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Server.Backend.Handlers;
-using Kestrin.Server.Backend.Rewards;
 using Kestrin.Server.Tests.Fixtures;
 
 namespace Kestrin.Server.Tests.Game;
@@ -37,7 +36,7 @@ public sealed class BattleResultTests
     public async Task The_end_of_a_battle_is_judged_against_the_running_battle(string report, ResponseError expected)
     {
         var game = new GameSession();
-        var handler = new BattleRewardServiceHandler(game.Session);
+        var handler = new BattleRewardServiceHandler(game.Session, GameSession.Loggers);
         var character = game.State.CharacterContainer!.Characters[0];
         Assert.Null((await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin))).Errors);
         if (report == "died-with-capsule")
@@ -85,7 +84,7 @@ public sealed class BattleResultTests
     public async Task Ending_without_a_start_is_refused_and_preparing_needs_an_owned_character()
     {
         var game = new GameSession();
-        var handler = new BattleRewardServiceHandler(game.Session);
+        var handler = new BattleRewardServiceHandler(game.Session, GameSession.Loggers);
         var character = game.State.CharacterContainer!.Characters[0];
 
         Assert.Equal([ResponseError.InvalidBattleState], (await handler.EndBattleAsync(Result(character, character.Equipment!))).Errors!);
@@ -98,7 +97,7 @@ public sealed class BattleResultTests
     public async Task Quest_progress_is_added_up_to_what_the_quest_requires()
     {
         var game = new GameSession();
-        var handler = new BattleRewardServiceHandler(game.Session);
+        var handler = new BattleRewardServiceHandler(game.Session, GameSession.Loggers);
         var character = game.State.CharacterContainer!.Characters[0];
         var quests = GameSession.Balance.Root.DailyQuestSettings;
         var first = quests.Data!.DailyQuests![0]!;
@@ -125,7 +124,7 @@ public sealed class BattleResultTests
 
     private static (InventoryItemId Id, int Capacity) Stackable()
     {
-        var rules = new MetaServices(GameSession.Balance.Root, new Kestrin.Server.Backend.Session.CallClock(DateTime.UnixEpoch), new Kestrin.Server.Backend.Session.ServerRandom());
+        var rules = new GameSession().Rules();
         foreach (var id in Enum.GetValues<InventoryItemId>())
         {
             if (rules.Calculator.IsStackable(id, out var consumable) && consumable is { Capacity: > 1 })

@@ -32,7 +32,7 @@ public sealed class MailboxOverflowTests
         Assert.Equal(mail.ReasonId, Assert.Single(game.State.PreviewMailboxItems!).ReasonId);
         var evicted = mail.Inventory.Items.Count;
 
-        var mailbox = new MailboxServiceHandler(game.Session);
+        var mailbox = new MailboxServiceHandler(game.Session, GameSession.Loggers);
         var full = await mailbox.ClaimRewardAsync(mail.ReasonId);
         Assert.Contains(ResponseError.NotEnoughSpace, full.Errors!);
         Assert.Equal(evicted, Mail(game).Inventory!.Items.Count);
@@ -72,12 +72,12 @@ public sealed class MailboxOverflowTests
     public async Task Mail_rewards_are_granted_once_and_a_mail_with_nothing_is_marked_claimed_on_open()
     {
         var game = new GameSession();
-        var granting = RewardGranting.For(game.Session);
+        var granting = new RewardGranting(game.Rules());
         var gold = Mail("gold", new RewardContainer([new Reward([new RewardItem(ItemType.Gold, 50)], RewardSource.Compensation, null)]));
         var empty = Mail("empty", null);
         granting.AddMail(gold);
         granting.AddMail(empty);
-        var mailbox = new MailboxServiceHandler(game.Session);
+        var mailbox = new MailboxServiceHandler(game.Session, GameSession.Loggers);
 
         var opened = await mailbox.TryMarkClaimedAsync("gold");
         Assert.False(opened.MailboxItem!.IsClaimed);
@@ -109,8 +109,8 @@ public sealed class MailboxOverflowTests
     public async Task Refused_mail_calls_change_nothing(string call, ResponseError expected)
     {
         var game = new GameSession();
-        RewardGranting.For(game.Session).AddMail(Mail("m1", new RewardContainer([new Reward([new RewardItem(ItemType.Gem, 3)], RewardSource.Compensation, null)])));
-        var mailbox = new MailboxServiceHandler(game.Session);
+        new RewardGranting(game.Rules()).AddMail(Mail("m1", new RewardContainer([new Reward([new RewardItem(ItemType.Gem, 3)], RewardSource.Compensation, null)])));
+        var mailbox = new MailboxServiceHandler(game.Session, GameSession.Loggers);
 
         var response = call switch
         {
@@ -149,7 +149,7 @@ public sealed class MailboxOverflowTests
     private static Response Grant(GameSession game, IReward reward)
     {
         var response = new Response(game.Session.Clock);
-        RewardGranting.For(game.Session).Grant(reward, response);
+        new RewardGranting(game.Rules()).Grant(reward, response);
         return response;
     }
 
