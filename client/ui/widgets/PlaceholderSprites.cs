@@ -35,7 +35,7 @@ public static class PlaceholderSprites
     public static Sprite Bubble(bool horizontal, int size = 64)
     {
         var pixels = new ColorRgba[size * size];
-        var tail = size / 4;
+        var tail = size / 16;
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
@@ -43,7 +43,7 @@ public static class PlaceholderSprites
                 // Across the tail's side the body starts after the tail; the tail narrows to a point at the edge.
                 var (along, across) = horizontal ? (y, x) : (x, size - 1 - y);
                 var inBody = across >= tail;
-                var inTail = across < tail && Math.Abs(along - (size / 2)) <= across / 2;
+                var inTail = across < tail && Math.Abs(along - (size / 2)) <= across;
                 if (inBody || inTail)
                 {
                     pixels[(y * size) + x] = new ColorRgba(255, 255, 255, 255);
