@@ -6,7 +6,7 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>The nickname form: an input, a live preview, an alert line, confirm and cancel. The name rules are the controller's.</summary>
-public sealed class ChangeNamePopup : Window
+public sealed class ChangeNamePopup : PopupWindow
 {
     private TextLabel? _titleLabel = null;
     private TextLabel? _confirmButtonLabel = null;
@@ -27,13 +27,6 @@ public sealed class ChangeNamePopup : Window
 
     /// <summary>Raised with the input's new text, typed or set by code.</summary>
     public event Action<string>? InputFieldTextChanged;
-
-    /// <summary>Always a popup.</summary>
-    public override bool IsPopup
-    {
-        get => true;
-        set { }
-    }
 
     /// <summary>The input's text; a different text set here also raises <see cref="InputFieldTextChanged"/>.</summary>
     public string InputFieldText

@@ -14,7 +14,7 @@ namespace Kestrin.Client.UI.Popups;
 /// A conversation page by page: portrait, speaker and a text that types itself out, with a continue or close button
 /// once the page is complete. The panel slides in from the top or the left while the view fades.
 /// </summary>
-public sealed class ConversationPopup : Window
+public sealed class ConversationPopup : PopupWindow
 {
     /// <summary>Anchored y of the hidden panel, top layout.</summary>
     public const float TopHiddenPositionY = 600f;
@@ -54,13 +54,6 @@ public sealed class ConversationPopup : Window
     private RectTransform? _root = null;
     private Routine? _fillTextCoroutine;
     private bool _isSpeedingUpText;
-
-    /// <summary>Always a popup.</summary>
-    public override bool IsPopup
-    {
-        get => true;
-        set { }
-    }
 
     /// <summary>The area whose clicks the controller handles.</summary>
     public Button? ClickableArea => _clickableArea;

@@ -4,16 +4,9 @@ using Kestrin.Client.UI.Widgets;
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Hosts the battle controls' layout editor over the HUD.</summary>
-public sealed class CostomizerPopup : Window
+public sealed class CostomizerPopup : PopupWindow
 {
     private ControlsLayoutEditor? _customizer = null;
-
-    /// <summary>Always a popup.</summary>
-    public override bool IsPopup
-    {
-        get => true;
-        set { }
-    }
 
     /// <summary>The layout editor.</summary>
     public ControlsLayoutEditor? Customizer => _customizer;

@@ -6,7 +6,7 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>The list of languages; the controller makes one row per locale and switches on a click.</summary>
-public sealed class LanguagePopup : Window
+public sealed class LanguagePopup : PopupWindow
 {
     private LanguageItem? _languageItemPrefab = null;
     private TextLabel? _popupTitle = null;
@@ -15,13 +15,6 @@ public sealed class LanguagePopup : Window
 
     /// <summary>Raised with the row clicked.</summary>
     public event Action<LanguageItem>? LanguageItemClicked;
-
-    /// <summary>Always a popup.</summary>
-    public override bool IsPopup
-    {
-        get => true;
-        set { }
-    }
 
     /// <summary>The rows made since the last clear.</summary>
     public IReadOnlyList<LanguageItem> LanguageItems => _languageItems;

@@ -5,20 +5,13 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Announces a new rank; its button is one of its close buttons.</summary>
-public sealed class RankupPopup : Window
+public sealed class RankupPopup : PopupWindow
 {
     private RankIcon? _rankIcon = null;
     private TextLabel? _rankName = null;
     private TextLabel? _titleLabel = null;
     private TextLabel? _messageLabel = null;
     private TextLabel? _buttonLabel = null;
-
-    /// <summary>Always a popup.</summary>
-    public override bool IsPopup
-    {
-        get => true;
-        set { }
-    }
 
     /// <summary>Shows the rank's icon and the texts.</summary>
     public void SetVisual(int rank, string rankName, string buttonLabel, string titleLabel, string message)

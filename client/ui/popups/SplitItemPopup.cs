@@ -7,7 +7,7 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Splits a stack: the stack's cell, an amount picker, split and cancel.</summary>
-public sealed class SplitItemPopup : Window
+public sealed class SplitItemPopup : PopupWindow
 {
     /// <summary>Called with the chosen amount on split.</summary>
     public Action<int>? SplitClicked;
@@ -23,13 +23,6 @@ public sealed class SplitItemPopup : Window
     private TextLabel? _splitButtonLabel = null;
     private Button? _cancelButton = null;
     private TextLabel? _cancelButtonLabel = null;
-
-    /// <summary>Always a popup.</summary>
-    public override bool IsPopup
-    {
-        get => true;
-        set { }
-    }
 
     /// <summary>The cell of a consumable stack.</summary>
     public UIInventoryConsumable? Consumable => _consumable;

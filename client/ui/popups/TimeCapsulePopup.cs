@@ -6,7 +6,7 @@ using Kestrin.GameBalance.Common;
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Shown when the time capsules ran out: a counter, a "not today" toggle, a shop and a battle button.</summary>
-public sealed class TimeCapsulePopup : Window
+public sealed class TimeCapsulePopup : PopupWindow
 {
     private TextLabel? _titleLabel = null;
     private TextLabel? _messageLabel = null;
@@ -19,13 +19,6 @@ public sealed class TimeCapsulePopup : Window
     private Toggle? _toggle = null;
     private Action? _buyCallback;
     private Action? _battleCallback;
-
-    /// <summary>Always a popup.</summary>
-    public override bool IsPopup
-    {
-        get => true;
-        set { }
-    }
 
     /// <summary>Gold and time capsules, so the bars show the capsules.</summary>
     public override IReadOnlyList<ItemType> CurrencyGroup => PreBattleCurrencyGroup;
