@@ -174,6 +174,17 @@ public sealed class AnimatedList : UiBehaviour, ILayoutElement, ILayoutGroup, IC
         SetDirty();
     }
 
+    // The children's moves and fades stop with the list; the next activation places them again.
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        foreach (var child in _childrenData)
+        {
+            _tweenerService?.Kill(child.Transform);
+            _tweenerService?.Kill(child.CanvasGroup);
+        }
+    }
+
     private void Apply()
     {
         var topLeft = new Vector2(0, 1);

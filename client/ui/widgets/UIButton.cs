@@ -109,12 +109,18 @@ public class UIButton : Button, IComponentInjectable
         }
     }
 
-    // Deactivation ends the routine, so the flag goes with it and a reactivated button pulses again.
+    // Deactivation ends the routine, so the flag goes with it and a reactivated button pulses again; a press cut
+    // short by it would leave the parts shrunk, so they go back to full size.
     /// <inheritdoc />
     protected override void OnDisable()
     {
         base.OnDisable();
         _autoScaleChecking = false;
+        foreach (var part in _scaleObjects)
+        {
+            _tweenerService?.Kill(part);
+            part.LocalScale = System.Numerics.Vector3.One;
+        }
     }
 
     private IEnumerator AutoScaleRoutine()

@@ -151,6 +151,10 @@ public sealed class UITextInfoBubble : UiBehaviour, IComponentInjectable
     /// <inheritdoc />
     protected override void Start() => _btnHideInfoGroup?.OnClick.AddListener(OnBtnInfoGroupClick);
 
+    // A hidden bubble leaves no grow or shrink running; a cut shrink still runs its callback.
+    /// <inheritdoc />
+    protected override void OnDisable() => _tweenerService?.Kill(Transform);
+
     private void OnBtnInfoGroupClick() => HideButtonClicked();
 
     private void SetInfoBubble(Vector3 position, Vector3 scale, bool isHorizontal, Vector2 offset)

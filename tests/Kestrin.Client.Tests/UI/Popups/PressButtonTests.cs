@@ -63,6 +63,19 @@ public sealed class PressButtonTests : IDisposable
     }
 
     [Fact]
+    public void Deactivation_WhilePressed_PutsThePartsBackToFullSize()
+    {
+        var (button, scaled) = Make(1, autoScale: false);
+        Down(button);
+        button.SceneObject.SetActive(false);
+        _fixture.Run(0.3);
+        button.SceneObject.SetActive(true);
+
+        Assert.Equal((false, 1f), (button.IsPressed, scaled[0].LocalScale.X));
+        Assert.False(_fixture.Tweener.IsTweening(scaled[0]));
+    }
+
+    [Fact]
     public void Pulse_ComesAfterThreeSecondsThenEveryTwo_SkipsWhileHeld_AndResumesAfterReactivation()
     {
         var (button, scaled) = Make(1, autoScale: true);
@@ -125,5 +138,28 @@ public sealed class PressButtonTests : IDisposable
         obj.SetActive(true);
         _fixture.Host.Click(obj);
         Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void PointerHandler_RaisesEachCallbackAsItsOwnEvent()
+    {
+        var obj = ViewParts.Place(_fixture.Host.Canvas.SceneObject, "Pad", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        ViewParts.Panel(obj, ViewPalette.Neutral);
+        var handler = obj.AddComponent<UIPointerHandler>();
+        var events = new List<string>();
+        handler.OnBeginDrag += _ => events.Add("begin");
+        handler.OnDrag += _ => events.Add("drag");
+        handler.OnEndDrag += _ => events.Add("end");
+        handler.OnPointerClick += _ => events.Add("click");
+        _fixture.Host.Step();
+
+        _fixture.Host.Click(obj);
+        var centre = _fixture.Host.ScreenCenterOf(obj);
+        _fixture.Host.Drag(centre, centre + new Vector2(150, 0), steps: 3);
+
+        Assert.Equal("click", events[0]);
+        Assert.Equal("begin", events[1]);
+        Assert.Contains("drag", events);
+        Assert.Contains("end", events);
     }
 }
