@@ -75,7 +75,22 @@ public sealed class ConversationPopup : PopupWindow
         IsTextAnimationInProgress = false;
         ViewParts.Write(_titleLabel, content.Title);
         _closeButtonRoot?.SetActive(false);
-        _fillTextCoroutine = StartRoutine(FillTextRoutine(content.Content ?? string.Empty, !isLast || canCloseByClick));
+        var showButton = !isLast || canCloseByClick;
+        if (SceneObject.ActiveInHierarchy)
+        {
+            _fillTextCoroutine = StartRoutine(FillTextRoutine(content.Content ?? string.Empty, showButton));
+        }
+        else
+        {
+            // No routine runs on a hidden view: the page is set complete.
+            ViewParts.Write(_contentLabel, content.Content);
+            if (_contentLabel is not null)
+            {
+                _contentLabel.MaxVisibleCharacters = -1;
+            }
+
+            _closeButtonRoot?.SetActive(showButton);
+        }
         if (_icon is not null)
         {
             _icon.Sprite = content.Sprite;

@@ -26,7 +26,7 @@ public sealed class ControlsLayoutEditor : UiBehaviour
         _startPositions.Clear();
         foreach (var mark in _marks)
         {
-            _startPositions.Add(mark.Control?.AnchoredPosition ?? Vector2.Zero);
+            _startPositions.Add(mark.Control is { IsDestroyed: false } control ? control.AnchoredPosition : Vector2.Zero);
             mark.SceneObject.SetActive(true);
         }
 
@@ -39,7 +39,7 @@ public sealed class ControlsLayoutEditor : UiBehaviour
     {
         for (var i = 0; i < _marks.Count; i++)
         {
-            if (IsEditing && i < _startPositions.Count && _marks[i].Control is { } control)
+            if (IsEditing && i < _startPositions.Count && _marks[i].Control is { IsDestroyed: false } control)
             {
                 control.AnchoredPosition = _startPositions[i];
             }

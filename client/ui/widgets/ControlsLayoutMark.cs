@@ -14,7 +14,7 @@ public sealed class ControlsLayoutMark : UiBehaviour, IDragHandler
     public void OnDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
-        if (_control is null)
+        if (_control is not { IsDestroyed: false })
         {
             return;
         }

@@ -77,6 +77,16 @@ public sealed class ConversationPopupTests : IDisposable
         Assert.Equal((true, typed), (_popup.IsTextAnimationInProgress, Content.MaxVisibleCharacters));
     }
 
+    [Fact]
+    public void PageSetOnAHiddenView_IsCompleteAtOnce()
+    {
+        _popup.SceneObject.SetActive(false);
+        _popup.RefreshVisuals(new Page("Guide", "Hello"), false, false, ConversationPopupLayoutType.Top);
+
+        Assert.Equal((false, -1, "Hello"), (_popup.IsTextAnimationInProgress, Content.MaxVisibleCharacters, Content.Text));
+        Assert.True(_popup.Transform.Find("Panel/Button")!.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(ConversationPopupLayoutType.Top, 0f, 600f, 0f, -40f)]
     [InlineData(ConversationPopupLayoutType.Left, -600f, 0f, -20f, 0f)]
