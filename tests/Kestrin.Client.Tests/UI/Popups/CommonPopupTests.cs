@@ -167,4 +167,27 @@ public sealed class CommonPopupTests : IDisposable
         Assert.Equal(new Vector2(-200, 200), control.AnchoredPosition);
         Assert.False(mark.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Texts_ComeFromTheirKeys_NameAndLanguageOnRefresh_SplitWhenItStarts()
+    {
+        using var views = new LocalizedViews();
+        var canvas = views.Fixture.Host.Canvas.SceneObject;
+        var name = CommonPopupBuilder.BuildChangeName(canvas);
+        var language = CommonPopupBuilder.BuildLanguage(canvas);
+        var split = CommonPopupBuilder.BuildSplit(canvas);
+        foreach (var view in new Window[] { name, language, split })
+        {
+            views.Injector.Inject(view.SceneObject);
+        }
+
+        views.Fixture.Host.Step();
+        name.Refresh();
+        language.Refresh();
+        string Text(Window view, string path) => view.Transform.Find(path)!.SceneObject.GetComponent<TextLabel>()!.Text;
+
+        Assert.Equal(("New name", "Pick a name", "Cancel", "Confirm"), (Text(name, "Panel/Header/Title"), Text(name, "Panel/Message/Label"), Text(name, "Panel/Cancel/Label"), Text(name, "Panel/Confirm/Label")));
+        Assert.Equal("Language", Text(language, "Panel/Header/Title"));
+        Assert.Equal(("Split the stack", "Split", "Cancel"), (Text(split, "Panel/Header/Title"), Text(split, "Panel/Split/Label"), Text(split, "Panel/Cancel/Label")));
+    }
 }

@@ -18,7 +18,14 @@ internal sealed class LocalizedViews : IDisposable
             "ChooseYourCharacter\t\tChoose your fighter",
             "Man\t\tMan",
             "Woman\t\tWoman",
-            "Next\t\tNext"));
+            "Next\t\tNext",
+            "ChangeNamePopupTitle\t\tNew name",
+            "ChangeNamePopupDesc\t\tPick a name",
+            "CommonCancel\t\tCancel",
+            "CommonConfirm\t\tConfirm",
+            "SplitItemPopupTitle\t\tSplit the stack",
+            "Split\t\tSplit",
+            "Language\t\tLanguage"));
         Localization = _texts.Start();
         Injector = new GameObjectInjector(Fixture.Tweener, Localization, Fixture.Audio, null!);
     }
