@@ -156,12 +156,12 @@ public sealed class ClientChainTests : LiveChainTest
     public void AGameMethodOfALaterStage_Answers12_AndIsNotRetried()
     {
         OpenGame(Chain);
-        var subscription = Chain.Real<ISubscriptionApiService>();
+        var merchants = Chain.Real<IMerchantApiService>();
 
-        var failure = Chain.RunFailing(() => subscription.RefreshAsync());
+        var failure = Chain.RunFailing(() => merchants.UpgradeLevelAsync(Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantType.Trade));
 
         Assert.Equal(StatusCode.Unimplemented, FindRpc(failure).StatusCode);
-        Assert.Single(Backend.Lines.All, l => l.StartsWith("ISubscriptionApiService/RefreshAsync user", StringComparison.Ordinal) && l.Contains("status 12", StringComparison.Ordinal));
+        Assert.Single(Backend.Lines.All, l => l.StartsWith("IMerchantApiService/UpgradeLevelAsync user", StringComparison.Ordinal) && l.Contains("status 12", StringComparison.Ordinal));
     }
 
     [Fact]
