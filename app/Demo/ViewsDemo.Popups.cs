@@ -65,6 +65,7 @@ internal sealed partial class ViewsDemo
             changeName.Show(true);
             changeName.Refresh();
             changeName.InputFieldText = "Raven";
+            changeName.NicknameLabel?.SetText(changeName.InputFieldText, false);
         });
 
         var capsules = Closing(CommonPopupBuilder.BuildTimeCapsule(stage));
