@@ -29,6 +29,7 @@ public sealed class BackendHandlers
             [typeof(IAdsRewardService)] = s => new AdsRewardServiceHandler(s, loggers),
             [typeof(IShopService)] = s => new ShopServiceHandler(s, loggers),
             [typeof(IUserInventoryService)] = s => new UserInventoryServiceHandler(s, loggers),
+            [typeof(IMerchantApiService)] = s => new MerchantApiServiceHandler(s, loggers),
             [typeof(ICraftApiService)] = s => new CraftApiServiceHandler(s, loggers),
             [typeof(IWorkbenchApiService)] = s => new WorkbenchApiServiceHandler(s, loggers),
             [typeof(IArmoryApiService)] = s => new ArmoryApiServiceHandler(s, loggers),

@@ -42,12 +42,15 @@ public sealed class WorkbenchCallTests
     }
 
     [Theory]
-    [InlineData(false, false, ResponseError.NotEnoughFunds)]
-    [InlineData(true, false, ResponseError.NotFound)]
-    [InlineData(false, true, ResponseError.NotEnoughFunds)]
-    public void Refused_RepairsNothing(bool hasToolbox, bool isTutorial, ResponseError error)
+    [InlineData(false, false, 2, ResponseError.NotEnoughFunds)]
+    [InlineData(true, false, 2, ResponseError.NotFound)]
+    [InlineData(false, true, 2, ResponseError.NotEnoughFunds)]
+    [InlineData(false, false, 1, ResponseError.NotAvailable)]
+    public void Refused_RepairsNothing(bool hasToolbox, bool isTutorial, int battles, ResponseError error)
     {
         var session = Worn(out var durability);
+        session.State.User!.TotalBattles = battles;
+        session.State.User.Gold = battles < 2 ? 100_000 : 0;
 
         var response = session.Call<IWorkbenchApiService>(s => s.RepairItemAsync(Machete, hasToolbox, isTutorial));
 
@@ -82,6 +85,7 @@ public sealed class WorkbenchCallTests
         var session = RuleSession.NewPlayer();
         var melee = Melee(session);
         melee.Durability = durability = melee.MaxDurability / 2;
+        session.State.User!.TotalBattles = 2;
         return session;
     }
 
