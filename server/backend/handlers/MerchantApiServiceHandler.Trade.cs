@@ -53,6 +53,8 @@ public sealed partial class MerchantApiServiceHandler
 
         var original = InventoryItemDto.CreateFromInterface(item)!;
         var isInfinite = trade.IsInfiniteBuy(item);
+        var shelf = trade.GetMerchantInventory(source.SlotType);
+        var place = shelf.Items.IndexOf((InventoryItemDto)item);
         if (count < stock)
         {
             // Only the bought units take part in the move; the rest goes back to the stock below.
@@ -66,7 +68,7 @@ public sealed partial class MerchantApiServiceHandler
             return Task.FromResult(Traded(result.IsSuccess() ? InventoryEquipResult.NotFitsContainer : result, null));
         }
 
-        Restock(trade.GetMerchantInventory(source.SlotType), original, isInfinite ? stock : stock - count);
+        Restock(shelf, place, original, isInfinite ? stock : stock - count);
         var paid = payment.TryPay(price, RewardSource.MerchantItemBuy, item.Id.ToString(), MerchantType.Trade);
         return Task.FromResult(Traded(result, work, paid: paid));
     }
@@ -108,7 +110,8 @@ public sealed partial class MerchantApiServiceHandler
         return Task.FromResult(Traded(InventoryEquipResult.Dropped, work, rewards));
     }
 
-    private static void Restock(InventoryContainerDto stock, InventoryItemDto original, int count)
+    // What stays in stock goes back where it lay, at its place in the list too, so the stock reads as before.
+    private static void Restock(InventoryContainerDto shelf, int place, InventoryItemDto original, int count)
     {
         if (count <= 0)
         {
@@ -120,7 +123,7 @@ public sealed partial class MerchantApiServiceHandler
             stack.Count = count;
         }
 
-        stock.Items.Add(original);
+        shelf.Items.Insert(Math.Clamp(place, 0, shelf.Items.Count), original);
     }
 
     // The answer of a buy or sell: the adopted copy on success, the current slices otherwise.

@@ -20,14 +20,16 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
 {
     public static readonly DateTime Noon = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
     private static readonly Lazy<ServerBalance> SharedBalance = new(() => ServerBalance.Load(LiveBackend.BalancePath, new RuleSession()));
+    private readonly ServerBalance _balance = null!;
 
     public RuleSession()
     {
     }
 
-    private RuleSession(PlayerState state)
+    private RuleSession(PlayerState state, ServerBalance balance)
     {
         State = state;
+        _balance = balance;
     }
 
     public static ServerBalance Balance => SharedBalance.Value;
@@ -38,11 +40,15 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
 
     public List<string> Errors { get; } = [];
 
-    public static RuleSession NewPlayer()
+    /// <summary>A new account over the shipped balance, or over <paramref name="balance"/> (a private copy a test may change).</summary>
+    public static RuleSession NewPlayer(ServerBalance? balance = null)
     {
-        var session = new RuleSession(NewPlayerSeed.Create(1, Balance.Root, new FixedRandom(), Noon, NullLoggers.Instance));
-        return session;
+        balance ??= Balance;
+        return new RuleSession(NewPlayerSeed.Create(1, balance.Root, new FixedRandom(), Noon, NullLoggers.Instance), balance);
     }
+
+    /// <summary>A balance of this test's own, loaded afresh from the shipped file.</summary>
+    public static ServerBalance OwnBalance() => ServerBalance.Load(LiveBackend.BalancePath, new RuleSession());
 
     /// <summary>The rules over a copy of the state, as the client's meta service would run them locally.</summary>
     public ServerRules LocalRules() => new(NewSession(), PlayerStateCopy.Of(State), this);
@@ -70,7 +76,7 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
     }
 
     private PlayerSession NewSession() =>
-        new(BackendApi.Methods[0], new NoStore(), Balance, new CallClock(Now), new FixedRandom(), null);
+        new(BackendApi.Methods[0], new NoStore(), _balance, new CallClock(Now), new FixedRandom(), null);
 
     private sealed class NullLoggers : IBalanceLoggerFactory
     {
