@@ -34,6 +34,7 @@ public static class PlayerSlices
         Slice("subscription", s => s.Subscription, (s, v) => s.Subscription = v, (r, v) => r.Subscription = v),
         Slice<BattleStartDto>("running-battle", s => s.RunningBattle, (s, v) => s.RunningBattle = v, (_, _) => { }),
         Slice<List<MailboxItemDto>>("mails", s => s.Mails, (s, v) => s.Mails = v, (_, _) => { }),
+        Slice<string[]>("once-grants", s => s.UsedOnceGrants, (s, v) => s.UsedOnceGrants = v, (_, _) => { }),
     ];
 
     /// <summary>A state read from stored slices; a slice that is not stored stays absent.</summary>

@@ -53,14 +53,18 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
     /// <summary>The rules over a copy of the state, as the client's meta service would run them locally.</summary>
     public ServerRules LocalRules() => new(NewSession(), PlayerStateCopy.Of(State), this);
 
-    /// <summary>Runs one call of <typeparamref name="T"/> on the state; the state keeps what the handler adopted.</summary>
+    /// <summary>Runs one call of <typeparamref name="T"/> on the state; the state keeps what the handler adopted; the answer is as it would be sent.</summary>
     public Kestrin.Backend.Shared.Common.Objects.Response Call<T>(Func<T, Task<Kestrin.Backend.Shared.Common.Objects.Response>> call)
     {
         var session = NewSession();
         session.AttachNew(1, State);
         var handlers = new BackendHandlers(new TokenIssuer("rule-session-secret"), new Version(0, 0, 4, 14), this);
         var handler = (T)handlers.Create(typeof(T), session);
-        return call(handler).GetAwaiter().GetResult();
+        var response = call(handler).GetAwaiter().GetResult();
+
+        // As before writing it to the wire: the gathered rewards become the reward container.
+        response.OnBeforeSerialize();
+        return response;
     }
 
     public static byte[] Bytes<TSlice>(TSlice value) => MessagePackSerializer.Serialize(value, Kestrin.Server.Backend.Pipeline.BackendCodec.Stored);

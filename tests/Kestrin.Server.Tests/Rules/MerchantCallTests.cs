@@ -79,6 +79,8 @@ public sealed class MerchantCallTests
         Assert.Equal(RuleSession.Bytes(expected.Providers.State.Inventory), RuleSession.Bytes(response.Inventory));
         Assert.Equal(RuleSession.Bytes(expected.Providers.State.CharacterContainer), RuleSession.Bytes(response.CharacterContainer));
         Assert.Equal(expected.Providers.State.User!.Gold, response.User!.Gold);
+        Assert.Equal(name.StartsWith("sell", StringComparison.Ordinal), response.RewardContainer is not null);
+        Assert.Equal(name.StartsWith("buy", StringComparison.Ordinal), response.VirtualPayment is not null);
         var stock = name == "buy the helmet" ? RuleSession.Bytes(expected.Providers.State.MerchantContainer) : merchantsBefore;
         Assert.Equal(stock, RuleSession.Bytes(response.MerchantContainer));
         Assert.Equal(RuleSession.Bytes(response.Inventory), RuleSession.Bytes(session.State.Inventory));
