@@ -50,6 +50,7 @@ public sealed class CraftCallTests
         { "count 0", ResponseError.InvalidCount },
         { "unknown merchant", ResponseError.InvalidCount },
         { "not a recipe", ResponseError.NotAvailable },
+        { "a full stash", ResponseError.NotEnoughSpace },
     };
 
     [Theory]
@@ -60,6 +61,13 @@ public sealed class CraftCallTests
         if (name == "no resources")
         {
             session.State.User!.Gold = 1000;
+        }
+
+        if (name == "a full stash")
+        {
+            var calculator = session.LocalRules().Calculator;
+            Fill(session.State.Inventory!.Stash, calculator);
+            Fill((InventoryContainerDto)session.State.CharacterContainer!.Characters[0].Equipment!.Slots[InventorySlotType.Pockets], calculator);
         }
 
         var before = RuleSession.Bytes(session.State.Inventory);
@@ -111,6 +119,22 @@ public sealed class CraftCallTests
         items.Add((InventoryItemDto)creator.CreateConsumableDto(InventoryItemId.Metal, new Vector2Byte(0, 0), false, 3));
         items.Add((InventoryItemDto)creator.CreateConsumableDto(InventoryItemId.Battery, new Vector2Byte(0, 3), false, 1));
         return session;
+    }
+
+    // Every free cell gets a bandage.
+    private static void Fill(InventoryContainerDto container, InventoryContainerCalculator calculator)
+    {
+        var creator = new InventoryCreatorMetaService(RuleSession.Balance.Root.Inventory);
+        while (true)
+        {
+            var filler = (InventoryItemDto)creator.CreateConsumableDto(InventoryItemId.Bandage, Vector2Byte.MaxValue, false, 1);
+            container.Items.Add(filler);
+            if (!calculator.RecalculatePositions(container, false, false))
+            {
+                container.Remove(filler);
+                return;
+            }
+        }
     }
 
     private sealed class Lowest : IRandomGenerator
