@@ -72,7 +72,7 @@ public sealed class MerchantChainTests : LiveChainTest
         Assert.All(latest, slice => Assert.Equal(slice.Value, stored[slice.Key]));
     }
 
-    private protected override void Configure(BackendHostOptions options) => options.Random = new Lowest();
+    private protected override void Configure(BackendHostOptions options) => options.Random = new LowestRandom();
 
     private static void Keep(Dictionary<string, byte[]> latest, Response response)
     {
@@ -110,10 +110,5 @@ public sealed class MerchantChainTests : LiveChainTest
     {
         var users = Chain.Real<IUserService>();
         return Chain.Run(() => users.OpenGameAsync(Requests.OpenGame("device-1")));
-    }
-
-    private sealed class Lowest : IRandomGenerator
-    {
-        public int GetNext(int min, int max) => min;
     }
 }

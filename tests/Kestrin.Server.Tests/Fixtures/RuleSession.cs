@@ -44,7 +44,7 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
     public static RuleSession NewPlayer(ServerBalance? balance = null)
     {
         balance ??= Balance;
-        return new RuleSession(NewPlayerSeed.Create(1, balance.Root, new FixedRandom(), Noon, NullLoggers.Instance), balance);
+        return new RuleSession(NewPlayerSeed.Create(1, balance.Root, new LowestRandom(), Noon, NullLoggers.Instance), balance);
     }
 
     /// <summary>A balance of this test's own, loaded afresh from the shipped file.</summary>
@@ -80,7 +80,7 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
     }
 
     private PlayerSession NewSession() =>
-        new(BackendApi.Methods[0], new NoStore(), _balance, new CallClock(Now), new FixedRandom(), null);
+        new(BackendApi.Methods[0], new NoStore(), _balance, new CallClock(Now), new LowestRandom(), null);
 
     private sealed class NullLoggers : IBalanceLoggerFactory
     {
@@ -89,11 +89,6 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
         public IBalanceLogger CreateLogger(string categoryName) => NullBalanceLogger.Instance;
     }
 
-    /// <summary>Always the lowest value: repeatable draws.</summary>
-    private sealed class FixedRandom : IRandomGenerator
-    {
-        public int GetNext(int min, int max) => min;
-    }
 
     private sealed class NoStore : IPlayerStoreTransaction
     {

@@ -21,7 +21,7 @@ public sealed class CraftCallTests
     {
         var session = WithResources(gold: 1000);
         var local = session.LocalRules();
-        var craft = new CraftRules(local, MerchantType.Workbench, new CallClock(session.Now), new Lowest()).Craft;
+        var craft = new CraftRules(local, MerchantType.Workbench, new CallClock(session.Now), new LowestRandom()).Craft;
         var item = craft.GenerateCraftedItem(InventoryItemId.CommonToolbox)!;
         var price = craft.GetCraftCost(item, 1)!;
         new CostPayment(local).TryPay(price, RewardSource.Craft, null, MerchantType.Workbench);
@@ -94,7 +94,7 @@ public sealed class CraftCallTests
         var session = RuleSession.NewPlayer();
         var root = RuleSession.Balance.Root;
         var generation = new InventoryGenerationMetaService(new InventoryCreatorMetaService(root.Inventory), root.Inventory, root.LootGeneration, session);
-        session.State.Inventory!.Stash.Items.Add(generation.GenerateInventoryItem(InventoryItemId.CommonGlock, new Lowest(), Vector2Byte.Zero, 1)!);
+        session.State.Inventory!.Stash.Items.Add(generation.GenerateInventoryItem(InventoryItemId.CommonGlock, new LowestRandom(), Vector2Byte.Zero, 1)!);
         var at = new InventoryLocationDto(InventorySlotType.Container, Vector2Byte.Zero);
 
         var response = session.Call<ICraftApiService>(s => s.DisassembleAsync(MerchantType.Workbench, at));
@@ -135,10 +135,5 @@ public sealed class CraftCallTests
                 return;
             }
         }
-    }
-
-    private sealed class Lowest : IRandomGenerator
-    {
-        public int GetNext(int min, int max) => min;
     }
 }

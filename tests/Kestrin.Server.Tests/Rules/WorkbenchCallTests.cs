@@ -29,7 +29,7 @@ public sealed class WorkbenchCallTests
         session.State.User!.Gold = 100_000;
         GiveScrap(session, ScrapPrice(session));
         var local = session.LocalRules();
-        var craft = new CraftRules(local, MerchantType.Workbench, new Kestrin.Server.Backend.Session.CallClock(session.Now), new Fixed());
+        var craft = new CraftRules(local, MerchantType.Workbench, new Kestrin.Server.Backend.Session.CallClock(session.Now), new LowestRandom());
         var item = local.Inventory.CreateSource(Machete.SlotType, Machete.Position).Item!;
         var price = craft.Workbench.GetRepairCost(item);
         new CostPayment(local).TryPay(price, RewardSource.RepairItem, null, MerchantType.Workbench);
@@ -145,7 +145,7 @@ public sealed class WorkbenchCallTests
     private static int ScrapPrice(RuleSession session)
     {
         var rules = session.LocalRules();
-        var craft = new CraftRules(rules, MerchantType.Workbench, new Kestrin.Server.Backend.Session.CallClock(session.Now), new Fixed());
+        var craft = new CraftRules(rules, MerchantType.Workbench, new Kestrin.Server.Backend.Session.CallClock(session.Now), new LowestRandom());
         var cost = craft.Workbench.GetRepairCost(rules.Inventory.CreateSource(Machete.SlotType, Machete.Position).Item)!;
         var scrap = 0;
         foreach (var item in cost.Items!)
@@ -174,9 +174,4 @@ public sealed class WorkbenchCallTests
 
     private static InventoryMeleeWeaponDto Melee(RuleSession session) =>
         (InventoryMeleeWeaponDto)session.State.CharacterContainer!.Characters[0].Equipment!.Slots[InventorySlotType.MeleeWeapon];
-
-    private sealed class Fixed : IRandomGenerator
-    {
-        public int GetNext(int min, int max) => min;
-    }
 }
