@@ -79,6 +79,24 @@ public sealed class SystemSetupTests
         Assert.Contains("Release", Assert.Single(logger.Lines), StringComparison.Ordinal);
     }
 
+    // Services read the balance the battle started with: the handed-over objects themselves, never copies or new ones.
+    [Fact]
+    public void ServicesHoldTheHandedOverBalanceItself()
+    {
+        var handOver = BattleFixture.HandOver();
+        var services = new SimulationServices(handOver);
+        var shared = handOver.Repositories.GetType().GetProperties().Select(p => p.GetValue(handOver.Repositories)!)
+            .Concat([handOver.InventoryContainerCalculator, handOver.CharacterService, handOver.WeaponService, handOver.ConsumableService, handOver.Logger])
+            .ToDictionary(o => o.GetType());
+        var held = services.All
+            .SelectMany(service => service.GetType().GetProperties().Select(p => (Service: service.GetType().Name, Value: p.GetValue(service))))
+            .Where(h => h.Value is not null && shared.ContainsKey(h.Value.GetType()))
+            .ToList();
+
+        Assert.All(held, h => Assert.True(ReferenceEquals(shared[h.Value!.GetType()], h.Value), h.Service));
+        Assert.Contains(held, h => h.Service == nameof(Characters.CharacterConsumableService) && ReferenceEquals(h.Value, handOver.ConsumableService));
+    }
+
     [Fact]
     public void RuntimeConfigKeepsItsFieldsOnTheWire()
     {
