@@ -1,6 +1,5 @@
 using Kestrin.Backend.Shared.Common.Objects.Battle;
 using Kestrin.Backend.Shared.Common.Objects.Mailbox;
-using Kestrin.Backend.Shared.Common.Objects.Merchants;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Armories;
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
@@ -15,9 +14,7 @@ using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Extensions;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
-using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
-using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;

@@ -95,7 +95,7 @@ public sealed class MerchantChainTests : LiveChainTest
         return PlayerSlices.All.Select(s => (s.Name, Bytes: s.Write(state))).Where(s => s.Bytes is not null).ToDictionary(s => s.Name, s => s.Bytes!);
     }
 
-    // The first reward of the day's ad chain (the chain depends on the hour): gold.
+    // The first reward of whichever ad chain is active: 40 gold in both.
     private Response TakeAdGold()
     {
         var ads = Chain.Real<IAdsRewardService>();
