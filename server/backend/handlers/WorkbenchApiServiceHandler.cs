@@ -48,6 +48,9 @@ public sealed class WorkbenchApiServiceHandler(PlayerSession session, IBalanceLo
             }
 
             InventoryCostService.RemoveItem(toolbox.Item, toolbox.SlotType, toolbox.Container, work.Providers.ActiveCharacterEquipment);
+
+            // The client counts a repair as done by its payment record; the toolbox was the price here.
+            payment = new CostPayment(work).TryPay(null, RewardSource.RepairItem, item.Id.ToString(), MerchantType.Workbench);
         }
         else
         {

@@ -30,6 +30,7 @@ public sealed class CraftCallTests
         var response = session.Call<ICraftApiService>(s => s.CraftAsync(MerchantType.Workbench, InventoryItemId.CommonToolbox, 1));
 
         Assert.Null(response.Errors);
+        Assert.Equal(InventoryEquipResult.Equipped, response.EquipResult);
         Assert.Equal(RuleSession.Bytes(local.Providers.State.Inventory), RuleSession.Bytes(response.Inventory));
         Assert.Equal(local.Providers.State.User!.Gold, response.User!.Gold);
         Assert.True(response.User.Gold < 1000);
@@ -83,6 +84,7 @@ public sealed class CraftCallTests
         var response = session.Call(call);
 
         Assert.Equal([error], response.Errors!);
+        Assert.False(response.EquipResult.IsSuccess());
         Assert.Equal(before, RuleSession.Bytes(session.State.Inventory));
         Assert.Equal(gold, session.State.User.Gold);
         Assert.Null(response.VirtualPayment);
@@ -100,6 +102,7 @@ public sealed class CraftCallTests
         var response = session.Call<ICraftApiService>(s => s.DisassembleAsync(MerchantType.Workbench, at));
 
         Assert.Null(response.Errors);
+        Assert.Equal(InventoryEquipResult.Equipped, response.EquipResult);
         Assert.DoesNotContain(session.State.Inventory!.Stash.Items, i => i.Id == InventoryItemId.CommonGlock);
         Assert.Equal(1, response.MerchantContainer!.WeaponDisassemblies![Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName.Glock]);
         Assert.Same(session.State.MerchantContainer, response.MerchantContainer);

@@ -66,6 +66,22 @@ public sealed class WorkbenchCallTests
     }
 
     [Fact]
+    public void Repair_WithAToolbox_UsesItUp_AndAnswersAPaymentRecord()
+    {
+        var session = Worn(out var durability);
+        var creator = new InventoryCreatorMetaService(RuleSession.Balance.Root.Inventory);
+        session.State.Inventory!.Stash.Items.Add((InventoryItemDto)creator.CreateDefaultItemDto(InventoryItemId.CommonToolbox, Vector2Byte.Zero, false));
+
+        var response = session.Call<IWorkbenchApiService>(s => s.RepairItemAsync(Machete, true, false));
+
+        Assert.Null(response.Errors);
+        Assert.True(Melee(session).Durability > durability);
+        Assert.Empty(session.State.Inventory!.Stash.Items);
+        Assert.Equal((RewardSource.RepairItem, null), (response.VirtualPayment!.Cause, response.VirtualPayment.Cost));
+        Assert.Equal(0, session.State.User!.Gold);
+    }
+
+    [Fact]
     public void TutorialRepair_IsFreeOnce_ThenTheNormalRuleApplies()
     {
         var session = Worn(out var durability);
