@@ -28,6 +28,7 @@ public sealed class BackendHandlers
             [typeof(IReviveService)] = s => new ReviveServiceHandler(s, loggers),
             [typeof(IAdsRewardService)] = s => new AdsRewardServiceHandler(s, loggers),
             [typeof(IShopService)] = s => new ShopServiceHandler(s, loggers),
+            [typeof(ISubscriptionApiService)] = s => new SubscriptionApiServiceHandler(s, loggers),
             [typeof(IUserInventoryService)] = s => new UserInventoryServiceHandler(s, loggers),
             [typeof(IMerchantApiService)] = s => new MerchantApiServiceHandler(s, loggers),
             [typeof(ICraftApiService)] = s => new CraftApiServiceHandler(s, loggers),

@@ -18,6 +18,7 @@ public sealed class MailboxServiceHandler(PlayerSession session, IBalanceLoggerF
     /// <inheritdoc />
     public Task<Response> GetPreviewsAsync()
     {
+        new MailboxStore(Live()).Prune();
         var response = NewResponse();
         response.PreviewMailboxItems = State.PreviewMailboxItems ?? [];
         return Task.FromResult(response);
@@ -56,6 +57,7 @@ public sealed class MailboxServiceHandler(PlayerSession session, IBalanceLoggerF
         var granting = new RewardGranting(Live());
         var leftOver = ClaimRewards(mail, granting, response);
         ClaimItems(mail, granting, leftOver, response);
+        granting.GrantFollowUps(response);
         if (HasClaimable(mail))
         {
             response.AddError(ResponseError.NotEnoughSpace);
@@ -67,6 +69,9 @@ public sealed class MailboxServiceHandler(PlayerSession session, IBalanceLoggerF
 
         response.User = State.User;
         response.Inventory = State.Inventory;
+        response.TimeCapsule = State.TimeCapsule;
+        response.Subscription = State.Subscription;
+        response.CharacterContainer = State.CharacterContainer;
         response.AddMailboxItem(mail);
         response.PreviewMailboxItems = State.PreviewMailboxItems ?? [];
         return Task.FromResult(response);
@@ -95,6 +100,7 @@ public sealed class MailboxServiceHandler(PlayerSession session, IBalanceLoggerF
     /// <inheritdoc />
     public Task<Response> DeleteAllClaimedAsync()
     {
+        new MailboxStore(Live()).Prune();
         var claimed = State.Mails?.Where(m => m.IsClaimed).Select(m => m.ReasonId).ToHashSet(StringComparer.Ordinal) ?? [];
         State.Mails?.RemoveAll(m => m.IsClaimed);
         State.PreviewMailboxItems?.RemoveAll(p => p.IsClaimed || claimed.Contains(p.ReasonId ?? string.Empty));
@@ -137,6 +143,7 @@ public sealed class MailboxServiceHandler(PlayerSession session, IBalanceLoggerF
             if (granted.Count > 0)
             {
                 response.AddReward(new Reward(granted, reward.Source, reward.SourceId));
+                granting.AnswerOpened(response, reward.Source, reward.SourceId);
             }
         }
 
@@ -229,8 +236,12 @@ public sealed class MailboxServiceHandler(PlayerSession session, IBalanceLoggerF
         }
     }
 
-    private MailboxItemDto? Find(string? reasonId) =>
-        reasonId is null ? null : State.Mails?.Find(m => string.Equals(m.ReasonId, reasonId, StringComparison.Ordinal));
+    // Mail past its storage time is gone before any lookup.
+    private MailboxItemDto? Find(string? reasonId)
+    {
+        new MailboxStore(Live()).Prune();
+        return reasonId is null ? null : State.Mails?.Find(m => string.Equals(m.ReasonId, reasonId, StringComparison.Ordinal));
+    }
 
     private Response Answer(MailboxItemDto mail)
     {

@@ -106,6 +106,8 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
 
         public void SaveSlice(int userId, string slice, byte[] data) => throw new NotSupportedException();
 
+        public void DeleteSlice(int userId, string slice) => throw new NotSupportedException();
+
         public void RecordAnswer(StoredAnswer answer) => throw new NotSupportedException();
 
         public void PruneAnswers(DateTimeOffset before) => throw new NotSupportedException();

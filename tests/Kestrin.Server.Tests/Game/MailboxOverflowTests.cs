@@ -144,7 +144,37 @@ public sealed class MailboxOverflowTests
 
     [Fact]
     public void A_reward_this_server_cannot_grant_fails_the_call_instead_of_vanishing() =>
-        Assert.Throws<NotSupportedException>(() => Grant(new GameSession(), new Reward([new LootBoxRewardItem(1, 1)], RewardSource.TrophyRoad, null)));
+        Assert.Throws<NotSupportedException>(() => Grant(new GameSession(), new Reward([new RewardItem(ItemType.Rank, 1)], RewardSource.TrophyRoad, null)));
+
+    [Fact]
+    public async Task Expired_mail_leaves_and_claimed_mail_over_the_count_goes_oldest_first_but_unclaimed_stays()
+    {
+        var limits = GameSession.Balance.Root.Mailbox.Data!;
+        var game = new GameSession();
+        var granting = new RewardGranting(game.Rules());
+        granting.AddMail(Mail("expired", null, game.Now - limits.MaxStoredTime));
+        granting.AddMail(Mail("young", null, game.Now - limits.MaxStoredTime + TimeSpan.FromSeconds(1)));
+        Assert.Equal(["young"], game.State.Mails!.Select(m => m.ReasonId));
+
+        game.State.Mails!.Clear();
+        game.State.PreviewMailboxItems!.Clear();
+        for (var i = 0; i < limits.MaxStoredItems; i++)
+        {
+            var mail = Mail("old-" + i, null, game.Now);
+            mail.IsClaimed = i % 2 == 0;
+            granting.AddMail(mail);
+        }
+
+        granting.AddMail(Mail("new-1", null, game.Now));
+        granting.AddMail(Mail("new-2", null, game.Now));
+
+        var previews = (await new MailboxServiceHandler(game.Session, GameSession.Loggers).GetPreviewsAsync()).PreviewMailboxItems!;
+        Assert.Equal(limits.MaxStoredItems, previews.Count);
+        Assert.Equal(["new-2", "new-1"], previews.Take(2).Select(p => p.ReasonId));
+        Assert.DoesNotContain(previews, p => p.ReasonId is "old-0" or "old-2");
+        Assert.Contains(previews, p => p.ReasonId == "old-1");
+        Assert.Equal(previews.Select(p => p.ReasonId), game.State.Mails.Select(m => m.ReasonId));
+    }
 
     private static Response Grant(GameSession game, IReward reward)
     {
@@ -155,6 +185,6 @@ public sealed class MailboxOverflowTests
 
     private static MailboxItemDto Mail(GameSession game) => Assert.Single(game.State.Mails!);
 
-    private static MailboxItemDto Mail(string id, RewardContainer? rewards) =>
-        new(id, MailboxItemType.Compensation, new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc), false, "h", null, null, null, rewards, null, null);
+    private static MailboxItemDto Mail(string id, RewardContainer? rewards, DateTime? created = null) =>
+        new(id, MailboxItemType.Compensation, created ?? new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc), false, "h", null, null, null, rewards, null, null);
 }
