@@ -30,6 +30,7 @@ public sealed class BackendHandlers
             [typeof(IShopService)] = s => new ShopServiceHandler(s, loggers),
             [typeof(ISubscriptionApiService)] = s => new SubscriptionApiServiceHandler(s, loggers),
             [typeof(IUserInventoryService)] = s => new UserInventoryServiceHandler(s, loggers),
+            [typeof(IMerchantApiService)] = s => new MerchantApiServiceHandler(s, loggers),
             [typeof(ICraftApiService)] = s => new CraftApiServiceHandler(s, loggers),
             [typeof(IWorkbenchApiService)] = s => new WorkbenchApiServiceHandler(s, loggers),
             [typeof(IArmoryApiService)] = s => new ArmoryApiServiceHandler(s, loggers),

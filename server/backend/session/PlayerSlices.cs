@@ -36,6 +36,7 @@ public static class PlayerSlices
         Slice<List<MailboxItemDto>>("mails", s => s.Mails, (s, v) => s.Mails = v, (_, _) => { }),
         Slice<SubscriptionDeliveryState>("subscription-delivery", s => s.SubscriptionDelivery, (s, v) => s.SubscriptionDelivery = v, (_, _) => { }),
         Slice<TriggerOfferHistory>("trigger-offers", s => s.TriggerOffers, (s, v) => s.TriggerOffers = v, (_, _) => { }),
+        Slice<string[]>("once-grants", s => s.UsedOnceGrants, (s, v) => s.UsedOnceGrants = v, (_, _) => { }),
     ];
 
     /// <summary>A state read from stored slices; a slice that is not stored stays absent.</summary>

@@ -78,4 +78,7 @@ public sealed class PlayerState
 
     /// <summary>The full mails behind the headers; never answered as a whole.</summary>
     public List<MailboxItemDto>? Mails { get; set; }
+
+    /// <summary>The once-per-account grants already used (<see cref="OnceGrants"/>); never answered.</summary>
+    public string[]? UsedOnceGrants { get; set; }
 }
