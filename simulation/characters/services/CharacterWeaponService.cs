@@ -175,7 +175,9 @@ public sealed unsafe partial class CharacterWeaponService(InventoryRepository in
         ArgumentNullException.ThrowIfNull(frame);
         var entity = character->Entity;
         var weapon = WeaponCreationService.CreateShotWeapon(frame, entity, weaponName, attachments, armoryLevel, masteryLevel, skills);
-        var isSwitch = !frame.TryGet<ShotWeapon>(entity, out var held) || held.NameId != weapon.NameId || !held.Attachments.IsSame(weapon.Attachments.Get());
+        // Compared both ways: a one-way test would take a gun that lost its attachments for the same one.
+        var isSwitch = !frame.TryGet<ShotWeapon>(entity, out var held) || held.NameId != weapon.NameId
+            || !held.Attachments.IsSame(weapon.Attachments.Get()) || !weapon.Attachments.IsSame(held.Attachments.Get());
         var state = character->ActiveWeapon.State;
         var stateTime = character->ActiveWeapon.StateTime;
         RemoveWeapon(frame, character);
