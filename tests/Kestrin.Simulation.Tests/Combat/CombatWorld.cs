@@ -5,6 +5,8 @@ using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Fighters;
+using CharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Projectiles;
@@ -73,6 +75,19 @@ internal sealed unsafe class CombatWorld : IDisposable
 
     /// <summary>A worn body piece of the given durability.</summary>
     public static ArmorItem BodyArmor(int durability, int max = 0) => new() { ArmorNameId = 1, Durability = durability, MaxDurability = max == 0 ? durability : max };
+
+    /// <summary>A fighter with a <see cref="Character"/> owned by a new player of slot 0 (empty equipment unless filled).</summary>
+    public (EntityRef Character, EntityRef Player) PlayerFighter(FPVector3 at, CharacterConfig config = default, int health = 100)
+    {
+        var frame = Frame;
+        var character = Fighter(at, health);
+        var player = frame.Create();
+        frame.Add(player, new Player(player, PlayerRef.FromIndex(0)));
+        frame.GetPointer<Player>(player)->Initialize(frame);
+        frame.GetPointer<Player>(player)->Character = character;
+        frame.Add(character, new Character(character, player, CharacterType.Male, 1, config, default));
+        return (character, player);
+    }
 
     public int HealthOf(EntityRef entity) => Frame.Has<Health>(entity) ? Frame.Get<Health>(entity).CurrentValue : -1;
 
