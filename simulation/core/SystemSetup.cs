@@ -120,7 +120,7 @@ public static class SystemSetup
             new LifetimeSystem(),
             new ObstacleSystem(),
             new DestroyObstacleSystem(),
-            new ProjectileHandleSystem(),
+            new ProjectileHandleSystem(services.TeamService, services.DamageService, services.HandOver.Repositories.ConsumableRepository),
             new RegenerationSkillSystem(),
             new RegenerationSystem(),
             new DeadlyCircleSystem(),
