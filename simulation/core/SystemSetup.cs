@@ -58,7 +58,7 @@ public static class SystemSetup
             new CharacterHandleSystem(),
             new CharacterActionSystem(),
             new CharacterActiveWeaponSystem(services.CharacterWeaponService),
-            new ActiveConsumableUpdateSystem(),
+            new ActiveConsumableUpdateSystem(services.CharacterConsumableService, services.CharacterWeaponService, services.InventoryConsumableService),
             new CharacterSkillTreeSystem(),
             new ArmorSystem(services.HandOver.Repositories.ConsumableRepository, services.InventoryArmorService),
             new DummySystem(),
