@@ -46,7 +46,7 @@ public sealed unsafe partial class CharacterWeaponService(InventoryRepository in
     /// <summary>A collaborator built before this service.</summary>
     public CharacterConsumableService CharacterConsumableService { get; } = characterConsumableService;
 
-    /// <summary>A weapon button: reloads when the slot is already active, else switches to it.</summary>
+    /// <summary>A weapon button: reloads when the slot is already active, else puts any consumable away and switches to it.</summary>
     public void TryChangeWeapon(Frame frame, Character* character, WeaponSlot slot)
     {
         ArgumentNullException.ThrowIfNull(frame);
@@ -62,6 +62,7 @@ public sealed unsafe partial class CharacterWeaponService(InventoryRepository in
 
         if (character->IsActionAvailable(frame, CharacterAction.Switch))
         {
+            CharacterConsumableService.TryCancelConsumable(frame, character);
             SetWeapon(frame, character, slot);
         }
     }

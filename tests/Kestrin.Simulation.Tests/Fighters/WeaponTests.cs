@@ -9,6 +9,8 @@ using Kestrin.Simulation.Core.Balance;
 using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Inventory;
+using Kestrin.Simulation.Data.Motion;
+using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.Events;
 using Kestrin.Simulation.Tests.Fixture;
@@ -282,5 +284,58 @@ public sealed unsafe class WeaponTests
         Assert.Equal(attacks, world.Character()->HasAction(CharacterAction.Attack));
         Assert.Equal(obstacle == "short stamina" ? 1 : 0, stamina.Count);
         Assert.Equal(obstacle == "unraised gun" ? ActiveWeaponState.Raising : world.Character()->ActiveWeapon.State, world.Character()->ActiveWeapon.State);
+    }
+
+    [Fact]
+    public void AWeaponButtonAndARefreshWithoutTheItemPutTheConsumableAway()
+    {
+        using var world = new PlayerWorld();
+        world.Join(0, PlayerWorld.Soldier());
+        world.Equip(InventorySlotType.ShotWeapon1, world.Gun(FixtureCatalogue.Pistol));
+        var services = world.Services;
+        for (var round = 0; round < 2; round++)
+        {
+            world.Carry(world.Stack(FixtureConsumables.Bandage, 1));
+            world.Frame.GetPointer<Data.Vitals.Health>(world.Character()->Entity)->CurrentValue = 50;
+            services.CharacterConsumableService.ActivateConsumable(world.Frame, world.Character(), (int)FixtureConsumables.Bandage);
+            Assert.True(world.Character()->IsActiveConsumable);
+            if (round == 0)
+            {
+                world.Weapons.TryChangeWeapon(world.Frame, world.Character(), WeaponSlot.Shot1);
+                Assert.Equal(WeaponSlot.Shot1, world.Character()->ActiveWeapon.Slot);
+            }
+            else
+            {
+                world.Player()->CharacterEquipment.GetContainerItems(world.Frame, InventorySlotType.Backpack).Clear();
+                world.Players.RefreshCharacter(world.Frame, world.Player());
+            }
+
+            Assert.False(world.Character()->IsActiveConsumable);
+            world.Player()->CharacterEquipment.GetContainerItems(world.Frame, InventorySlotType.Backpack).Clear();
+        }
+    }
+
+    [Fact]
+    public void HitBehavioursStaggerTheTargetAndPushTheDamage()
+    {
+        using var world = new PlayerWorld();
+        var frame = world.Frame;
+        var target = frame.Create();
+        var damage = frame.Create();
+        var before = frame.Count<Stagger>();
+        GameBalance.Data.Gameplay.Weapons.Behaviours.AttackBehaviour?[] behaviours =
+        [
+            new GameBalance.Data.Gameplay.Weapons.Behaviours.StaggerBehaviour(GameBalance.Data.Gameplay.Weapons.Behaviours.AttackBehaviourType.Stagger, 2, 40),
+            new GameBalance.Data.Gameplay.Weapons.Behaviours.HitPusherBehaviour(GameBalance.Data.Gameplay.Weapons.Behaviours.AttackBehaviourType.HitPusher, 3, 6),
+            null,
+        ];
+        world.Services.WeaponCreationService.ApplyBehaviours(frame, damage, target, behaviours);
+
+        Assert.Equal(before + 1, frame.Count<Stagger>());
+        var staggers = frame.Filter<Stagger>();
+        Assert.True(staggers.Next(out var staggerEntity, out var stagger));
+        Assert.Equal((target, FP.FromInt(2), FP.FromInt(40)), (stagger->Target, stagger->Duration, stagger->Percent));
+        Assert.NotEqual(target, staggerEntity);
+        Assert.Equal((FP.FromInt(3), FP.FromInt(6)), (frame.Get<HitPusher>(damage).Config.Distance, frame.Get<HitPusher>(damage).Config.Speed));
     }
 }
