@@ -14,6 +14,7 @@ using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.Events;
 using Kestrin.Simulation.Tests.Fixture;
+using CharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 using ShotWeapon = Kestrin.Simulation.Data.Weapons.ShotWeapon;
 using MeleeWeapon = Kestrin.Simulation.Data.Weapons.MeleeWeapon;
 
@@ -337,5 +338,39 @@ public sealed unsafe class WeaponTests
         Assert.Equal((target, FP.FromInt(2), FP.FromInt(40)), (stagger->Target, stagger->Duration, stagger->Percent));
         Assert.NotEqual(target, staggerEntity);
         Assert.Equal((FP.FromInt(3), FP.FromInt(6)), (frame.Get<HitPusher>(damage).Config.Distance, frame.Get<HitPusher>(damage).Config.Speed));
+    }
+
+    [Fact]
+    public void MonstersTakeTheWeaponsOfTheirBotSetupAndPlayerBotsNone()
+    {
+        using var world = new PlayerWorld();
+        var frame = world.Frame;
+        var creation = world.Services.CharacterCreationService;
+        EntityRef Monster(int setup, bool playerBot)
+        {
+            var entity = creation.CreateMonster(frame, CharacterType.RangeMonster, 1, new FPVector3(5, 0, 5), FPQuaternion.Identity)->Entity;
+            frame.Add(entity, new Data.Bots.Bot { Entity = entity, SetupId = setup });
+            if (playerBot)
+            {
+                frame.Add(entity, default(Data.Bots.PlayerBot));
+            }
+
+            return entity;
+        }
+
+        var gunner = Monster(FixtureCharacters.GunnerSetup, false);
+        var brawler = Monster(FixtureCharacters.BrawlerSetup, false);
+        var playerBot = Monster(FixtureCharacters.GunnerSetup, true);
+        foreach (var entity in new[] { gunner, brawler, playerBot })
+        {
+            var character = frame.GetPointer<Character>(entity);
+            Assert.True(world.Weapons.CanSetWeapon(frame, character, WeaponSlot.Melee));
+            world.Weapons.SetWeapon(frame, character, WeaponSlot.Shot1);
+            world.Weapons.SetWeapon(frame, frame.GetPointer<Character>(entity), WeaponSlot.Melee);
+        }
+
+        Assert.Equal((ShotWeaponName.Glock, WeaponSlot.Shot1), (frame.Get<ShotWeapon>(gunner).Name, frame.Get<Character>(gunner).ActiveWeapon.Slot));
+        Assert.Equal((MeleeWeaponName.MonsterHand, WeaponSlot.Melee), (frame.Get<MeleeWeapon>(brawler).Name, frame.Get<Character>(brawler).ActiveWeapon.Slot));
+        Assert.False(frame.Has<ShotWeapon>(brawler) || frame.Has<ShotWeapon>(playerBot) || frame.Has<MeleeWeapon>(playerBot));
     }
 }
