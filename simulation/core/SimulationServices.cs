@@ -1,3 +1,4 @@
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Simulation.Bots;
 using Kestrin.Simulation.Characters;
 using Kestrin.Simulation.Core.Balance;
@@ -20,11 +21,12 @@ public sealed class SimulationServices
         ToggleableRegionService = new ToggleableRegionService(NavigationService, StaticColliderService);
         EntityService = new EntityService(NavigationService);
         InventorySerializationService = new InventorySerializationService();
-        InventoryCreatorService = new InventoryCreatorService();
-        LootService = new LootService(EntityService);
-        InventoryService = new InventoryService(LootService, InventoryCreatorService);
-        InventoryContainerService = new InventoryContainerService();
-        InventoryShotWeaponService = new InventoryShotWeaponService(InventoryService, InventoryContainerService);
+        InventoryCreatorService = new InventoryCreatorService(repositories.InventoryRepository);
+        InventoryGenerationService = new InventoryGenerationService(InventoryCreatorService, repositories.InventoryRepository, repositories.LootGenerationRepository, new SingleLoggerFactory(handOver.Logger));
+        LootService = new LootService(repositories.LootRepository, repositories.InventoryRepository, InventoryGenerationService, InventoryCreatorService, repositories.BattleRepository, EntityService, handOver.InventoryContainerCalculator, handOver.Logger);
+        InventoryService = new InventoryService(LootService, InventoryCreatorService, handOver.InventoryContainerCalculator, handOver.Logger);
+        InventoryContainerService = new InventoryContainerService(repositories.InventoryRepository);
+        InventoryShotWeaponService = new InventoryShotWeaponService(repositories.InventoryRepository, repositories.ConsumableRepository, repositories.WeaponRepository, InventoryService, InventoryContainerService);
         InventoryArmorService = new InventoryArmorService();
         InventoryConsumableService = new InventoryConsumableService(InventoryContainerService);
         TeamService = new TeamService();
@@ -54,7 +56,7 @@ public sealed class SimulationServices
         BotService = new BotService(repositories.BotRepository);
         BotLootService = new BotLootService(repositories.BotRepository, repositories.InventoryRepository, handOver.InventoryContainerCalculator);
         SoftTutorialService = new SoftTutorialService();
-        All = [FrameService, StaticColliderService, NavigationService, ToggleableRegionService, EntityService, InventorySerializationService, InventoryCreatorService, LootService, InventoryService, InventoryContainerService, InventoryShotWeaponService, InventoryArmorService, InventoryConsumableService, TeamService, TriggerService, DoorService, GatesService, ProjectileService, WeaponCreationService, ShotWeaponReloadService, RaycastService, DamageService, VisionService, CharacterConsumableService, CharacterMovementService, CharacterWeaponService, CharacterSkillTreeService, CharacterArmorService, CharacterInteractionService, CharacterCreationService, SpawnPointService, PlayerService, WeaponAttackService, DeadlyCircleService, PathFinderService, InvulnerabilityService, BotGenerationService, BotService, BotLootService, SoftTutorialService];
+        All = [FrameService, StaticColliderService, NavigationService, ToggleableRegionService, EntityService, InventorySerializationService, InventoryCreatorService, InventoryGenerationService, LootService, InventoryService, InventoryContainerService, InventoryShotWeaponService, InventoryArmorService, InventoryConsumableService, TeamService, TriggerService, DoorService, GatesService, ProjectileService, WeaponCreationService, ShotWeaponReloadService, RaycastService, DamageService, VisionService, CharacterConsumableService, CharacterMovementService, CharacterWeaponService, CharacterSkillTreeService, CharacterArmorService, CharacterInteractionService, CharacterCreationService, SpawnPointService, PlayerService, WeaponAttackService, DeadlyCircleService, PathFinderService, InvulnerabilityService, BotGenerationService, BotService, BotLootService, SoftTutorialService];
     }
 
     /// <summary>The balance the run was started with.</summary>
@@ -83,6 +85,9 @@ public sealed class SimulationServices
 
     /// <summary>The run's InventoryCreatorService.</summary>
     public InventoryCreatorService InventoryCreatorService { get; }
+
+    /// <summary>The run's InventoryGenerationService (the shared loot and reward generation over the battle's item factory).</summary>
+    public InventoryGenerationService InventoryGenerationService { get; }
 
     /// <summary>The run's LootService.</summary>
     public LootService LootService { get; }

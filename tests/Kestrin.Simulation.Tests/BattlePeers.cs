@@ -22,9 +22,9 @@ internal sealed class BattlePeers : IDisposable
 {
     private readonly PeerPair _pair;
 
-    public BattlePeers(int seed, Func<IReadOnlyList<SystemBase>>? extraSystems = null, BattleType type = BattleType.Kestrin)
+    public BattlePeers(int seed, Func<IReadOnlyList<SystemBase>>? extraSystems = null, BattleType type = BattleType.Kestrin, bool onArena = false)
     {
-        _pair = new PeerPair(seed, 64, (transport, peer) => Start(type, extraSystems, GameMode.Multiplayer, transport, [peer]));
+        _pair = new PeerPair(seed, 64, (transport, peer) => Start(type, extraSystems, GameMode.Multiplayer, transport, [peer], onArena));
     }
 
     public DeterministicSession A => _pair.A.Session!;
@@ -35,8 +35,8 @@ internal sealed class BattlePeers : IDisposable
     public int Mismatches => _pair.Mismatches;
 
     /// <summary>A strict local session of both players: every tick confirmed at once, nothing predicted.</summary>
-    public static SessionRunner StartStrict(Func<IReadOnlyList<SystemBase>>? extraSystems = null, BattleType type = BattleType.Kestrin) =>
-        Start(type, extraSystems, GameMode.Local, null, [0, 1]);
+    public static SessionRunner StartStrict(Func<IReadOnlyList<SystemBase>>? extraSystems = null, BattleType type = BattleType.Kestrin, bool onArena = false) =>
+        Start(type, extraSystems, GameMode.Local, null, [0, 1], onArena);
 
     /// <summary>A slot's start data: an own character id and win share per slot.</summary>
     public static RuntimePlayer StartDataOf(int slot) => new() { CharacterId = slot + 1, WinPercentage = FP.FromRaw((slot + 1) << 14) };
@@ -69,17 +69,18 @@ internal sealed class BattlePeers : IDisposable
 
     public void Dispose() => _pair.Dispose();
 
-    private static SessionRunner Start(BattleType type, Func<IReadOnlyList<SystemBase>>? extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers)
+    private static SessionRunner Start(BattleType type, Func<IReadOnlyList<SystemBase>>? extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, bool onArena)
     {
         var game = new BattleWithExtras(new BattleGameDefinition(BattleFixture.HandOver()), extraSystems ?? (() => []));
         var runner = SessionRunner.Start(game, new StartParameters
         {
-            RuntimeConfig = new RuntimeConfig(type, default, 0) { Seed = 11 },
+            RuntimeConfig = new RuntimeConfig(type, default, 0) { Seed = 11, Map = onArena ? Arena.ArenaMap.MapGuid : 0 },
+            Assets = onArena ? Arena.ArenaMap.Assets() : Lockstep.Assets.AssetDatabase.Empty,
             PlayerCount = 2,
             LocalPlayers = localPlayers,
             Mode = mode,
             Transport = transport,
-            Config = new SessionConfig { Frame = new FrameConfig { EntityCapacity = 64, HeapBytes = 1 << 20 }, MaxPredictionTicks = 12 },
+            Config = new SessionConfig { Frame = new FrameConfig { EntityCapacity = 128, HeapBytes = 1 << 20 }, MaxPredictionTicks = 12 },
         });
         var session = runner.Session!;
         session.PollInput += (_, poll) => poll.SetInput(InputOf(poll.Tick, poll.Player.Index), InputFlags.Repeatable);

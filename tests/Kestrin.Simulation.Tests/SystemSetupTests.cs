@@ -43,7 +43,7 @@ public sealed class SystemSetupTests
     private static readonly string[] Services =
     [
         "FrameService", "StaticColliderService", "NavigationService", "ToggleableRegionService", "EntityService", "InventorySerializationService",
-        "InventoryCreatorService", "LootService", "InventoryService", "InventoryContainerService", "InventoryShotWeaponService",
+        "InventoryCreatorService", "InventoryGenerationService", "LootService", "InventoryService", "InventoryContainerService", "InventoryShotWeaponService",
         "InventoryArmorService", "InventoryConsumableService", "TeamService", "TriggerService", "DoorService", "GatesService",
         "ProjectileService", "WeaponCreationService", "ShotWeaponReloadService", "RaycastService", "DamageService", "VisionService",
         "CharacterConsumableService", "CharacterMovementService", "CharacterWeaponService", "CharacterSkillTreeService",
