@@ -1,7 +1,6 @@
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
-using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Core;
@@ -28,44 +27,16 @@ public sealed unsafe class CombatShellTests
     [InlineData(8)]
     public void TwoPredictingPeersAndAStrictRunAgreeWhileTheyFight(int seed)
     {
-        var expected = new List<ulong>();
-        using (var strict = BattlePeers.StartStrict(() => [new Fight()], onArena: true))
+        var expected = BattlePeers.StrictChecksums(() => [new Fight()], Ticks, frame =>
         {
-            for (var step = 0; step < Ticks + 40 && expected.Count < Ticks; step++)
-            {
-                strict.Update(strict.Session!.Config.TickLength);
-                Collect(strict.Session, expected);
-            }
-
-            var frame = (Frame)strict.Session!.FrameVerified;
             Assert.Equal(5, frame.Count<Character>());
             Assert.True(Fight.MonsterHealthLost(frame) > 100);
-            Assert.True(frame.Count<Landmine>() < Fight.MineCount, "no mine went off");
+
+            // Five mines and the damage zone were laid; the zone outlives every contact.
+            Assert.True(frame.Count<Landmine>() < Fight.MineCount, "fewer than two mines went off");
             Assert.Equal(1, frame.Count<LandmineDot>());
-        }
-
-        using var peers = new BattlePeers(seed, () => [new Fight()], onArena: true);
-        var a = new List<ulong>();
-        var b = new List<ulong>();
-        peers.Run(Ticks + 80, () =>
-        {
-            Collect(peers.A, a);
-            Collect(peers.B, b);
         });
-
-        Assert.True(peers.A.Statistics.Rollbacks > 0 && peers.B.Statistics.Rollbacks > 0);
-        Assert.Equal(0, peers.Mismatches);
-        Assert.Equal(Ticks, expected.Count);
-        Assert.Equal(expected, a.Take(Ticks));
-        Assert.Equal(expected, b.Take(Ticks));
-    }
-
-    private static void Collect(DeterministicSession session, List<ulong> sums)
-    {
-        while (session.TryGetChecksum(sums.Count + 1, out var sum))
-        {
-            sums.Add(sum);
-        }
+        BattlePeers.AssertPeersAgree(seed, () => [new Fight()], expected);
     }
 
     /// <summary>
