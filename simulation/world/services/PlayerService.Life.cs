@@ -96,6 +96,11 @@ public sealed unsafe partial class PlayerService
             InventoryService.GetArmorItem(*equipment.GetItem(frame, InventorySlotType.BodyArmor)),
             InventoryService.GetArmorItem(*equipment.GetItem(frame, InventorySlotType.LegsArmor)));
 
+        if (character->IsActiveConsumable && !InventoryConsumableService.HasConsumable(frame, player, (InventoryItemId)character->ActiveConsumable.IdInt))
+        {
+            CharacterConsumableService.TryCancelConsumable(frame, character);
+        }
+
         if (!character->IsActiveConsumable)
         {
             if (CharacterWeaponService.CanSetFirstValidWeapon(frame, character, out var slot))
