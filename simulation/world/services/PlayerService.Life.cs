@@ -48,7 +48,7 @@ public sealed unsafe partial class PlayerService
         }
 
         CreateCharacter(frame, player);
-        return player;
+        return frame.GetPointer<Player>(entity);
     }
 
     /// <summary>A new character for the player at a spawn point, refreshed from the player's equipment.</summary>
