@@ -1,6 +1,7 @@
 using System.Collections;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Engine.Tests.Runtime;
 

@@ -5,6 +5,7 @@ using Kestrin.Engine.Input;
 using Kestrin.Engine.Particles;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.ViewPhysics;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Engine.Tests.Runtime;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.Tweens;
-using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.Engine.UI.Text;
+using Kestrin.Engine.UI;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Engine.Tests.UI;
 

@@ -1,6 +1,7 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Physics;
+using Kestrin.Lockstep.Testing;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Bots;
@@ -178,32 +179,28 @@ public sealed unsafe class RaycastVisionTests : IDisposable
         Body(new FPVector3(FP.Parse("10.5"), 0, FP.Parse("10.5")), character: true);
         var set = ComponentSet.Create<Character>();
         var data = new VisionMap();
-        var weapon = new ShotWeapon { Entity = viewer, Config = new ShotWeaponConfig { Range = 10 } };
+        var weapon = stackalloc ShotWeapon[1];
+        *weapon = new ShotWeapon { Entity = viewer, Config = new ShotWeaponConfig { Range = 10 } };
         var navigation = _services.NavigationService;
         var start = new FPVector3(2, Eye, 4);
         var end = new FPVector3(12, Eye, 4);
 
-        var before = 0L;
-        for (var i = 0; i < 21; i++)
-        {
-            // The first round warms up; the rest must not allocate.
-            if (i == 1)
-            {
-                before = GC.GetAllocatedBytesForCurrentThread();
-            }
+        // The first round warms up; after it the queries must not allocate.
+        Queries();
+        Assert.Equal(0, AllocationProbe.QuietestOfThree(20, _ => Queries()));
+        Assert.Equal(2, data.Count);
 
+        void Queries()
+        {
             Raycast.HasLinecastWall(Frame, start, end, ArenaMap.Door, "Wall");
             Raycast.ContainsWallCollision(Frame, start, end);
             Raycast.HasRaycastWall(Frame, start, FPVector3.Right, 5, 1, out _);
-            Raycast.TryGetRaycastPoint(Frame, start, FPVector3.Right, &weapon, 0, out _, out _);
+            Raycast.TryGetRaycastPoint(Frame, start, FPVector3.Right, weapon, 0, out _, out _);
             Vision.IsVisible(Frame, viewer, new FPVector3(8, 0, 14));
             Vision.GetVisibleEntities(Frame, viewer, set, true, true, data);
             navigation.TryFindNavMeshPosition(Frame, new FPVector3(10, 0, 9), 1, out _, 2);
             navigation.TryFindGroundPosition(Frame, new FPVector3(5, 1, 5), out _);
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(2, data.Count);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
-namespace Kestrin.Engine.Tests;
+namespace Kestrin.Lockstep.Testing;
 
-/// <summary>Measures what steady frames allocate on the calling thread.</summary>
-internal static class AllocationProbe
+/// <summary>Measures what steady frames or repeated queries allocate on the calling thread.</summary>
+public static class AllocationProbe
 {
     /// <summary>
     /// Runs <paramref name="frame"/> in three windows of <paramref name="frames"/> calls and returns the quietest
