@@ -83,7 +83,7 @@ public sealed unsafe partial class PathFinderService(NavigationService navigatio
     {
         ArgumentNullException.ThrowIfNull(frame);
         var offset = new FPVector2(from.X - to.X, from.Z - to.Z).Normalized * range;
-        var first = frame.RNG.Next(0, 2) == 1;
+        var first = RNGSessionExtensions.Bool(ref frame.RNG);
         var a1 = first ? QuarterTurn : FullTurn - QuarterTurn;
         var a2 = first ? FullTurn - QuarterTurn : QuarterTurn;
         var a3 = first ? QuarterTurn * 2 : FullTurn - (QuarterTurn * 2);
