@@ -7,7 +7,9 @@ using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Bots;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.Map;
 using Kestrin.Simulation.Tests.Arena;
+using Battle = Kestrin.GameBalance.Data.Gameplay.Settings.Battle;
 
 namespace Kestrin.Simulation.Tests.Bots;
 
@@ -17,13 +19,13 @@ namespace Kestrin.Simulation.Tests.Bots;
 /// </summary>
 internal sealed unsafe class BotArena : IDisposable
 {
-    public BotArena(Func<BotArena, IReadOnlyList<SystemBase>> systems, BotSettings? settings = null)
+    public BotArena(Func<BotArena, IReadOnlyList<SystemBase>> systems, BotSettings? settings = null, MapInfo? info = null, Battle? battle = null)
     {
         Settings = settings ?? DefaultSettings();
         var bots = new BotsContent(null, [new(100, new Dictionary<int, BotSettings> { [0] = Settings })], null, null, null, null);
-        Services = new SimulationServices(BattleFixture.HandOver(Logger, bots: bots));
+        Services = new SimulationServices(BattleFixture.HandOver(Logger, battle, bots));
         User = BTParamsUser.From(Services);
-        Session = new ArenaSession(() => systems(this));
+        Session = new ArenaSession(() => systems(this), ArenaMap.Assets(info));
     }
 
     public RecordingBalanceLogger Logger { get; } = new();
