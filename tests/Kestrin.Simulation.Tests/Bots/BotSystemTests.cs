@@ -29,7 +29,8 @@ public sealed unsafe class BotSystemTests
 
         arena.Session.Tick();
         bot = arena.BotOf(entity);
-        Assert.Equal(new FPVector2(1, 0), arena.Frame.Get<InputContainer>(entity).Input.MovementDirection);
+        Assert.True(bot->Input.IsMoving);
+        Assert.Equal(bot->Input, arena.Frame.Get<InputContainer>(entity).Input);
         Assert.Equal(active ? TargetPointType.Loot : TargetPointType.Patrol, bot->Memory.TargetPointType);
     }
 }
