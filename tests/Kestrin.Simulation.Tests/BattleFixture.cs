@@ -1,4 +1,5 @@
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -15,7 +16,7 @@ namespace Kestrin.Simulation.Tests;
 /// </summary>
 internal static class BattleFixture
 {
-    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null, Battle? battle = null)
+    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null, Battle? battle = null, BotsContent? bots = null)
     {
         logger ??= new RecordingBalanceLogger();
         var inventory = new InventoryRepository(FixtureCatalogue.Inventory(), logger);
@@ -28,7 +29,7 @@ internal static class BattleFixture
         var characters = new CharacterRepository(FixtureCharacters.All(), logger);
         var repositories = new BalanceRepositoryContainer(
             new BattleRepository(battle ?? FixtureBattle.Data(), logger), new PlayerRepository(null, logger), inventory, characters, weapons, consumables, loot,
-            new LootGenerationRepository(loot, inventory, weapons, consumables, logger), armors, new BotRepository(FixtureCharacters.Bots(), logger),
+            new LootGenerationRepository(loot, inventory, weapons, consumables, logger), armors, new BotRepository(bots ?? FixtureCharacters.Bots(), logger),
             new DailyQuestSettingsRepository(null, logger), noise, skills);
         var calculator = new InventoryContainerCalculator(inventory, armors, weapons, consumables, new UserProgressRepository(new(), logger), new ShopSettingsRepository(null, logger), new Clock(), logger);
         return new BalanceHandOver(

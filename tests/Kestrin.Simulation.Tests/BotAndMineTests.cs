@@ -220,7 +220,7 @@ public sealed unsafe class BotAndMineTests
         var repository = new BotRepository(
             new BotsContent(null, [new(FixedPoint.FromRaw(FP.OneRaw / 2), new Dictionary<int, BotSettings> { [1] = low }), new(1, new Dictionary<int, BotSettings> { [1] = high })], null, null, null, null),
             NullBalanceLogger.Instance);
-        var user = new BTParamsUser(new BotService(repository), repository);
+        var user = new BTParamsUser { BotService = new BotService(repository), BotRepository = repository };
         var frame = SimFixture.NewFrame();
         var bot = new Bot { SettingsId = 1 };
         Assert.Same(low, bot.GetSettings(frame, user));

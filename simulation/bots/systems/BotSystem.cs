@@ -1,13 +1,35 @@
+using Kestrin.Lockstep.Bots;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.PlayerInput;
 
 namespace Kestrin.Simulation.Bots;
 
-/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
-public sealed class BotSystem : SystemMainThread
+/// <summary>
+/// On verified ticks hands each bot's own input to its character and then gives an active bot's tree one update, so
+/// what a tree writes reaches the character on the next verified tick.
+/// </summary>
+public sealed unsafe class BotSystem(BTRunner<BTParamsUser> runner, BTParamsUser user) : SystemMainThreadFilter<Bot, InputContainer>
 {
+    /// <summary>The runner of the bots' trees.</summary>
+    public BTRunner<BTParamsUser> Runner { get; } = runner ?? throw new ArgumentNullException(nameof(runner));
+
+    /// <summary>The record every node receives.</summary>
+    public BTParamsUser User { get; } = user;
+
     /// <inheritdoc/>
-    public override void Update(FrameBase frame)
+    public override void Update(FrameBase frame, EntityRef entity, Bot* bot, InputContainer* inputContainer)
     {
+        if (!frame.IsVerified)
+        {
+            return;
+        }
+
+        inputContainer->Input = bot->Input;
+        if (bot->IsActive)
+        {
+            Runner.Update(frame, entity, User);
+        }
     }
 }

@@ -19,7 +19,10 @@ public partial struct Bot
         return frame.Get<EntityTransform>(Entity).Position;
     }
 
-    public readonly int MaxPathFindIterations(Frame frame) => 10;
+    /// <summary>Failed path searches after which a bot gives its point up.</summary>
+    public const int PathFindIterationLimit = 10;
+
+    public readonly int MaxPathFindIterations(Frame frame) => PathFindIterationLimit;
 
     public readonly bool IsHaveEnemy(Frame frame)
     {
@@ -110,8 +113,11 @@ public partial struct Bot
 
     public void SetTargetPoint(FPVector3 point, TargetPointType type, FP actionDelay)
     {
+        // A patrol point after a patrol point keeps the failure count, so repeated failures add up, but once the
+        // count has reached its limit a new point starts afresh: a patrolling bot would otherwise stay stuck for good.
+        var givenUp = Memory.HaveFindPointException || Memory.FindPointIteration >= PathFindIterationLimit;
         if (point != Memory.TargetPoint
-            && !(type == TargetPointType.Patrol && Memory.TargetPointType == TargetPointType.Patrol && Memory.FindPointIteration != 0))
+            && (givenUp || !(type == TargetPointType.Patrol && Memory.TargetPointType == TargetPointType.Patrol && Memory.FindPointIteration != 0)))
         {
             Memory.FindPointIteration = 0;
             Memory.HaveFindPointException = false;

@@ -1,8 +1,45 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Simulation.Signals;
+
 namespace Kestrin.Simulation.World;
 
-/// <summary>One per simulation run, built by the system list with the services it relies on.</summary>
+/// <summary>The map's doors: static colliders listed in the map information; an open door's collider is off.</summary>
 public sealed class DoorService(StaticColliderService staticColliderService)
 {
     /// <summary>A collaborator built before this service.</summary>
     public StaticColliderService StaticColliderService { get; } = staticColliderService;
+
+    /// <summary>True when the door's collider is switched off.</summary>
+    public bool IsOpen(Frame frame, int colliderIndex) => !StaticColliderService.IsColliderEnabled(frame, colliderIndex);
+
+    /// <summary>
+    /// Opens a closed door or closes an open one, for a collider the map lists as a door, with the door signal and
+    /// event; anything else changes nothing and answers false.
+    /// </summary>
+    public bool TryChangeState(Frame frame, int colliderIndex, EntityRef character)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (frame.MapInfo is not { } info || Array.IndexOf(info.Doors, colliderIndex) < 0)
+        {
+            return false;
+        }
+
+        var open = !IsOpen(frame, colliderIndex);
+        StaticColliderService.ToggleStaticCollider(frame, colliderIndex, !open);
+        foreach (var receiver in frame.Signal<ISignalDoorStateChanged>())
+        {
+            receiver.OnDoorStateChanged(frame, character, colliderIndex, open);
+        }
+
+        if (open)
+        {
+            frame.Events.DoorOpened(colliderIndex, character);
+        }
+        else
+        {
+            frame.Events.DoorClosed(colliderIndex, character);
+        }
+
+        return true;
+    }
 }

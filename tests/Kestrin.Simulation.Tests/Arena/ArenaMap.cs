@@ -102,12 +102,14 @@ public static class ArenaMap
         MapInfo.LootBoxInfo[]? lootBoxes = null,
         MapInfo.LootBoxInfo[]? airdrops = null,
         MapInfo.ExitZoneGroup[]? exitZoneGroups = null,
-        MapInfo.SpawnPoint[]? spawnPoints = null) => new()
+        MapInfo.SpawnPoint[]? spawnPoints = null,
+        MapInfo.PointOfInterest[]? pointsOfInterest = null) => new()
     {
         Guid = InfoGuid,
         Path = InfoPath,
         SoloSpawners = spawnPoints ?? [.. SpawnPositions.Select((p, i) => new MapInfo.SpawnPoint($"Spawn{i + 1}", p, FPQuaternion.Identity))],
         Doors = [Door],
+        PointsOfInterest = pointsOfInterest ?? [],
         ExitZoneGroups = exitZoneGroups ?? DefaultExitZoneGroups(),
         LootBoxes = lootBoxes ??
         [

@@ -1,0 +1,36 @@
+using Kestrin.Lockstep.Bots;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Simulation.Bots;
+using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.PlayerInput;
+
+namespace Kestrin.Simulation.Tests.Bots;
+
+public sealed unsafe class BotSystemTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABotHandsItsInputOnAndOnlyAnActiveBotThinks(bool active)
+    {
+        var library = new BTTreeLibrary<BTParamsUser>(BotNodeTypes.Create(new RecordingBalanceLogger()));
+        var tree = library.Add(1, "Test/1", new BTNodeDefinition(nameof(BotForceSetPointType), settings: new Dictionary<string, string> { ["Type"] = "Loot" }), "test");
+        var runner = new BTRunner<BTParamsUser>(library);
+        using var arena = new BotArena(a => [new BotSystem(runner, a.User)]);
+        var frame = arena.Frame;
+        var entity = arena.NewBot(new FPVector3(3, 0, 3));
+        frame.Add(entity, new InputContainer());
+        runner.Init(frame, entity, tree, arena.User);
+        var bot = arena.BotOf(entity);
+        bot->IsActive = active;
+        var input = bot->Input;
+        input.MovementDirection = new FPVector2(1, 0);
+        bot->Input = input;
+
+        arena.Session.Tick();
+        bot = arena.BotOf(entity);
+        Assert.True(bot->Input.IsMoving);
+        Assert.Equal(bot->Input, arena.Frame.Get<InputContainer>(entity).Input);
+        Assert.Equal(active ? TargetPointType.Loot : TargetPointType.Patrol, bot->Memory.TargetPointType);
+    }
+}
