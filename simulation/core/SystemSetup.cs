@@ -124,7 +124,7 @@ public static class SystemSetup
             new RegenerationSkillSystem(),
             new RegenerationSystem(),
             new DeadlyCircleSystem(),
-            new DeadlyCircleDamageSystem(),
+            new DeadlyCircleDamageSystem(services.DeadlyCircleService, services.DamageService),
             new DeadlyCircleShrinkSystem(),
             new DotSystem(services.DamageService, services.HandOver.Logger),
             new KnockoutSystem(),
