@@ -104,7 +104,7 @@ public static class SystemSetup
             new CircleMovementSystem(),
             new CharacterMovementSystem(),
             new PinSystem(),
-            new NoiseSystem(),
+            new NoiseSystem(services.HandOver.Repositories.NoiseRepository),
             new ExtraLootDropSystem(battleRepository, services.LootService),
             new ShotWeaponSpreadSystem(),
             new WeaponAimSystem(),
