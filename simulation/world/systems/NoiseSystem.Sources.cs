@@ -81,11 +81,11 @@ public sealed unsafe partial class NoiseSystem
 
     /// <inheritdoc/>
     public void OnLootOpened(Frame frame, Character* character, EntityRef lootEntity, QBoolean isUnlocked) =>
-        LootNoise(frame, character->Entity, lootEntity, NoiseType.LootBoxOpen, Distance(Common?.LootBoxOpen));
+        LootNoise(frame, character == null ? EntityRef.None : character->Entity, lootEntity, NoiseType.LootBoxOpen, Distance(Common?.LootBoxOpen));
 
     /// <inheritdoc/>
     public void OnLootClosed(Frame frame, Character* character, EntityRef lootEntity) =>
-        LootNoise(frame, character->Entity, lootEntity, NoiseType.LootBoxClose, Distance(Common?.LootBoxClose));
+        LootNoise(frame, character == null ? EntityRef.None : character->Entity, lootEntity, NoiseType.LootBoxClose, Distance(Common?.LootBoxClose));
 
     /// <inheritdoc/>
     public void OnLootOpenProgressUpdated(Frame frame, EntityRef characterEntity, EntityRef lootEntity, FP duration)
