@@ -136,7 +136,7 @@ public static class SystemSetup
             new BossConvoyExitZoneSystem(battleRepository, services.StaticColliderService, runtimeConfig),
             new ExitZoneSystem(battleRepository, services.StaticColliderService),
             new ExitSystem(),
-            new OnboardingBattleSystemGroup(OnboardingBattleSystemGroup.DefaultName, new OnboardingBattleSystem(battleRepository, services.HandOver.Repositories.CharacterRepository, runtimeConfig), new SoftTutorial1System(), new SoftTutorialSpawnSystem()),
+            new OnboardingBattleSystemGroup(OnboardingBattleSystemGroup.DefaultName, new OnboardingBattleSystem(battleRepository, services.HandOver.Repositories.CharacterRepository, runtimeConfig), new SoftTutorial1System(battleRepository, runtimeConfig), new SoftTutorialSpawnSystem()),
             new DestroyDependencySystem(),
             new DestroyCooldownSystem(),
             new DestroySystem(),
