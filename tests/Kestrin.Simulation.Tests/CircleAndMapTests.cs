@@ -39,7 +39,7 @@ public sealed class CircleAndMapTests
         Assert.Equal(expected.Next, next);
         Assert.Equal(FP.FromInt(50), free.Radius);
         Assert.Equal(FP.FromInt(4), free.DelayBeforeShrinkingLeft);
-        Assert.Equal((-352081L, 2952533L, 0L), (free.Position.X.RawValue, free.Position.Y.RawValue, free.Position.Z.RawValue));
+        Assert.Equal((-352081L, 0L, 2952533L), (free.Position.X.RawValue, free.Position.Y.RawValue, free.Position.Z.RawValue));
 
         var (pulled, _) = Place(true, 1);
         Assert.NotEqual(free.Position, pulled.Position);
@@ -49,7 +49,7 @@ public sealed class CircleAndMapTests
     private static (FPVector3 Point, uint Next) RNGSessionExtensionsProbe(Frame frame)
     {
         var point = Core.RNGSessionExtensions.InsideCircleXZ(ref frame.RNG, FPVector3.Zero, FP.FromInt(50));
-        return (point, frame.RNG.NextUInt());
+        return (new FPVector3(point.X, FP.Zero, point.Y), frame.RNG.NextUInt());
     }
 
     [Fact]

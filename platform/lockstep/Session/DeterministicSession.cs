@@ -85,6 +85,9 @@ public sealed partial class DeterministicSession : IFrameContext, IDisposable
     /// <summary>A peer's checksum of a verified tick differs from ours: tick, peer, our checksum, theirs.</summary>
     public event Action<DeterministicSession, ChecksumMismatch>? ChecksumMismatch;
 
+    /// <summary>The session's log, for callers that report on the session they query.</summary>
+    public ILogger Logger => _logger;
+
     /// <summary>The client's event subscriptions.</summary>
     public EventDispatcher Events { get; } = new();
 

@@ -48,7 +48,9 @@ public partial struct DeadlyCirclesHolder
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, settings.Circles.Length);
         var config = settings.Circles[index];
         var spread = previous.Config.InitialRadius - config.InitialRadius;
-        var point = RNGSessionExtensions.InsideCircleXZ(ref frame.RNG, previous.Position, spread);
+        // The helper draws in its own X-Y plane: hand it the ground-plane coordinates and read them back as X and Z.
+        var onPlane = RNGSessionExtensions.InsideCircleXZ(ref frame.RNG, new FPVector3(previous.Position.X, previous.Position.Z, FP.Zero), spread);
+        var point = new FPVector3(onPlane.X, FP.Zero, onPlane.Y);
         if (HasFinalPosition)
         {
             var t = FP.FromRaw(((long)(index + 1) << FP.FractionBits) / Count);

@@ -31,7 +31,10 @@ internal sealed unsafe class BattleWorld : IGameDefinition, IDisposable
         Battle? battle = null,
         MapInfo? info = null,
         int playerCount = 1,
-        int seed = 7)
+        int seed = 7,
+        int[]? localPlayers = null,
+        Microsoft.Extensions.Logging.ILogger? sessionLogger = null,
+        bool advance = true)
     {
         SimRegistration.Register();
         _systems = systems;
@@ -43,10 +46,13 @@ internal sealed unsafe class BattleWorld : IGameDefinition, IDisposable
             RuntimeConfig = Config,
             Assets = ArenaMap.Assets(info),
             PlayerCount = playerCount,
-            LocalPlayers = [.. Enumerable.Range(0, playerCount)],
+            LocalPlayers = localPlayers ?? [.. Enumerable.Range(0, playerCount)],
             Config = new SessionConfig { TickRate = 30, Frame = new FrameConfig { EntityCapacity = 128, HeapBytes = 1 << 20 }, MaxPredictionTicks = 0 },
-        });
-        Session.Advance(0);
+        }, sessionLogger);
+        if (advance)
+        {
+            Session.Advance(0);
+        }
     }
 
     public RecordingBalanceLogger Logger { get; }

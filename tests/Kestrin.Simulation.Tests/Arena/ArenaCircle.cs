@@ -1,0 +1,60 @@
+using System.Globalization;
+using Kestrin.Lockstep.Assets;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Simulation.Data.Circle;
+
+namespace Kestrin.Simulation.Tests.Arena;
+
+/// <summary>
+/// The arena with a deadly circle: its settings asset (three circles) and a map entity holding the circle. The holder
+/// starts with circle 0 centred on the arena and circle 1 as the next, and hurts by <see cref="Damage"/> every
+/// <see cref="DamageCooldown"/> seconds, the first time on the first tick.
+/// </summary>
+internal static class ArenaCircle
+{
+    public const long SettingsGuid = 3810;
+    public const int Damage = 10;
+    public static readonly FP DamageCooldown = 1;
+    public static readonly FPVector3 Centre = new(10, 0, 10);
+
+    /// <summary>Radius, wait and shrink time of each circle, in whole seconds.</summary>
+    public static readonly (int Radius, int Wait, int Shrink)[] Circles = [(8, 1, 1), (4, 1, 2), (2, 1, 0)];
+
+    public static DeadlyCirclesHolderSettings Settings() => new()
+    {
+        Guid = SettingsGuid,
+        Path = DeadlyCirclesHolderSettings.DefaultPath,
+        Circles = [.. Circles.Select(c => new DeadlyCircleConfig { InitialRadius = c.Radius, TotalDelayBeforeShrinking = c.Wait, TotalShrinkingTime = c.Shrink })],
+    };
+
+    /// <summary>The arena's assets with the circle's settings; the map carries the holder entity.</summary>
+    public static AssetDatabase Assets()
+    {
+        var map = ArenaMap.NewLoader().Read(MapJson(), "arena-circle.json");
+        return AssetDatabase.Create([.. map, ArenaMap.Info(), Settings()]);
+    }
+
+    /// <summary>The arena's map document with one entity holding the circle.</summary>
+    public static string MapJson()
+    {
+        var json = ArenaMap.MapJson();
+        var end = json.LastIndexOf("} ] }", StringComparison.Ordinal);
+        return string.Concat(json.AsSpan(0, end), $", \"Entities\": [ {{ \"Components\": [ {HolderJson()} ] }} ] ", json.AsSpan(end));
+    }
+
+    private static string HolderJson() => string.Create(CultureInfo.InvariantCulture, $$"""
+        { "Type": "DeadlyCirclesHolder", "Fields": {
+            "Config": { "Damage": {{Damage}}, "DamageCooldown": {{DamageCooldown.AsInt}} },
+            "CurrentIdx": 1, "Count": {{Circles.Length}}, "Settings": { "Id": {{SettingsGuid}} },
+            "Current": {{CircleJson(0)}}, "Next": {{CircleJson(1)}} } }
+        """);
+
+    private static string CircleJson(int index)
+    {
+        var (radius, wait, shrink) = Circles[index];
+        return string.Create(CultureInfo.InvariantCulture, $$"""
+            { "Config": { "InitialRadius": {{radius}}, "TotalDelayBeforeShrinking": {{wait}}, "TotalShrinkingTime": {{shrink}} },
+              "DelayBeforeShrinkingLeft": {{wait}}, "Radius": {{radius}}, "Position": [{{Centre.X.AsInt}}, 0, {{Centre.Z.AsInt}}] }
+            """);
+    }
+}
