@@ -50,6 +50,11 @@ internal static class FixtureCatalogue
             [AidKit] = new InventoryAidKit(AidKit, new Vector2Byte(1, 1), Tier.Common, 15, 3, default),
             [Key] = new InventoryKey(Key, new Vector2Byte(1, 1), Tier.Common, 5, 1),
         };
+        foreach (var (id, item) in FixtureWeapons.CatalogueItems())
+        {
+            items.Add(id, item);
+        }
+
         var grids = new Dictionary<int, ContainerTabCell?[]?>
         {
             [PocketsGrid] = [new ContainerTabCell(new Vector2Byte(0, 0), ContainerTabCellState.Default)],
@@ -59,8 +64,7 @@ internal static class FixtureCatalogue
         return new InventoryRecord(common, items, grids, null, new WeaponDurabilitySettings(DurabilityPerShot, 0, 0, 0, 0), null);
     }
 
-    public static IWeapon?[] Weapons() =>
-        [new ShotWeapon(WeaponClass.Shot, ShotWeaponName.Glock, ShotWeaponType.Pistol, ShotType.Raycast, AmmoType.PistolAmmo, null)];
+    public static IWeapon?[] Weapons() => FixtureWeapons.All();
 
     public static Consumable?[] Consumables() =>
     [
