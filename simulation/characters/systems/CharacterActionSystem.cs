@@ -13,7 +13,7 @@ using Kestrin.Simulation.Signals;
 namespace Kestrin.Simulation.Characters;
 
 /// <summary>Keeps the long-running actions in step with the components that stand for them, and cleans up when one ends.</summary>
-public sealed unsafe class CharacterActionSystem(CharacterInteractionService interactionService)
+public sealed unsafe class CharacterActionSystem(CharacterInteractionService interactionService, CharacterWeaponService weaponService, CharacterConsumableService consumableService)
     : SystemMainThreadFilter<Character>, ISignalCharacterActionAdded, ISignalCharacterActionRemoved, ISignalDamageTaken, ISignalPlayerInventoryItemDropped
 {
     /// <inheritdoc/>
@@ -53,6 +53,10 @@ public sealed unsafe class CharacterActionSystem(CharacterInteractionService int
                 frame.Remove<Attack>(entity);
                 frame.Remove<AttackDelay>(entity);
                 frame.Remove<AttackStan>(entity);
+                weaponService.SetActiveWeaponState(frame, character, ActiveWeaponState.Down, FP.Zero);
+                break;
+            case CharacterAction.Throwing or CharacterAction.Heal:
+                consumableService.TryCancelConsumable(frame, character);
                 break;
             case CharacterAction.Roll:
                 character->RollCooldown = character->Config.RollConfig.Cooldown;

@@ -2,6 +2,7 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Data.PlayerInput;
@@ -11,7 +12,7 @@ using Kestrin.Simulation.Signals;
 namespace Kestrin.Simulation.Characters;
 
 /// <summary>Turns each character's input of the tick into movement, looking and the actions of its buttons.</summary>
-public sealed unsafe class CharacterInputHandleSystem(CharacterInteractionService interactionService, CharacterMovementService movementService)
+public sealed unsafe class CharacterInputHandleSystem(CharacterWeaponService weaponService, CharacterInteractionService interactionService, CharacterMovementService movementService, CharacterConsumableService consumableService)
     : SystemMainThreadFilter<Character, InputContainer, EntityTransform>, ISignalContainerDropRefreshed
 {
     /// <inheritdoc/>
@@ -38,6 +39,11 @@ public sealed unsafe class CharacterInputHandleSystem(CharacterInteractionServic
         }
 
         var number = frame.Number;
+        if (input->AttackButton.IsDown)
+        {
+            weaponService.TryAttack(game, character);
+        }
+
         if (input->RollButton.IsDown)
         {
             movementService.TryRoll(game, character);
@@ -49,7 +55,34 @@ public sealed unsafe class CharacterInputHandleSystem(CharacterInteractionServic
             movementService.ChangeCrouchState(game, character);
         }
 
+        var aimingConsumable = input->ConsumableJoystickOnButton.IsDown;
+        if (input->AttackButton.IsDown && aimingConsumable)
+        {
+            consumableService.TryThrowGrenade(game, character);
+        }
+
+        consumableService.TrySetGrenadeForce(game, character, aimingConsumable, input->ThrowForce);
         movementService.ChangeSprintState(game, character, input->SprintButton.IsDown && character->CanSprint(game));
+        if (input->UseConsumable.WasPressed(number))
+        {
+            consumableService.ProcessUseConsumable(game, character);
+        }
+
+        if (input->Weapon1Button.IsDown)
+        {
+            weaponService.TryChangeWeapon(game, character, WeaponSlot.Shot1);
+        }
+
+        if (input->Weapon2Button.IsDown)
+        {
+            weaponService.TryChangeWeapon(game, character, WeaponSlot.Shot2);
+        }
+
+        if (input->MeleeButton.IsDown)
+        {
+            weaponService.TryChangeWeapon(game, character, WeaponSlot.Melee);
+        }
+
         if (input->InteractableButton.WasPressed(number) && !input->IsMoving)
         {
             interactionService.TryInteract(game, character);

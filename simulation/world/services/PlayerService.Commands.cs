@@ -81,14 +81,14 @@ public sealed unsafe partial class PlayerService
 
         if (!character->IsActiveConsumable)
         {
-            CharacterConsumableService.ActivateConsumable(frame, character, id);
+            CharacterConsumableService.ActivateConsumable(frame, character, consumableId);
             return;
         }
 
-        if (CharacterConsumableService.CanActivate(frame, character, id))
+        if (CharacterConsumableService.CanActivate(frame, character, consumableId))
         {
             CharacterConsumableService.TryCancelConsumable(frame, character);
-            CharacterConsumableService.ActivateConsumable(frame, character, id);
+            CharacterConsumableService.ActivateConsumable(frame, character, consumableId);
         }
         else if (character->ActiveConsumable.Id == id)
         {

@@ -88,7 +88,7 @@ public static class ArenaMap
     public static AssetDatabase Assets(MapInfo? info = null)
     {
         var map = NewLoader().Read(MapJson(), "arena.json");
-        return AssetDatabase.Create([.. map, info ?? Info(), .. ArenaPrototypes.All()]);
+        return AssetDatabase.Create([.. map, info ?? Info(), .. ArenaPrototypes.All(), .. ArenaProjectilePrototypes.All()]);
     }
 
     /// <summary>The arena's map asset alone.</summary>

@@ -26,8 +26,8 @@ public sealed unsafe class MovementTests : IDisposable
     [
         _script,
         new CharacterHandleSystem(services.CharacterInteractionService, services.InvulnerabilityService),
-        new CharacterActionSystem(services.CharacterInteractionService),
-        new CharacterInputHandleSystem(services.CharacterInteractionService, services.CharacterMovementService),
+        new CharacterActionSystem(services.CharacterInteractionService, services.CharacterWeaponService, services.CharacterConsumableService),
+        new CharacterInputHandleSystem(services.CharacterWeaponService, services.CharacterInteractionService, services.CharacterMovementService, services.CharacterConsumableService),
         new StaminaSystem(),
         new SprintSystem(),
         new CharacterMovementSystem(services.NavigationService),

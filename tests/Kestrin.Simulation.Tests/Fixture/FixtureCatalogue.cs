@@ -50,7 +50,7 @@ internal static class FixtureCatalogue
             [AidKit] = new InventoryAidKit(AidKit, new Vector2Byte(1, 1), Tier.Common, 15, 3, default),
             [Key] = new InventoryKey(Key, new Vector2Byte(1, 1), Tier.Common, 5, 1),
         };
-        foreach (var (id, item) in FixtureWeapons.CatalogueItems())
+        foreach (var (id, item) in FixtureWeapons.CatalogueItems().Concat(FixtureConsumables.CatalogueItems()))
         {
             items.Add(id, item);
         }
@@ -71,7 +71,8 @@ internal static class FixtureCatalogue
         new Ammo(CommonAmmoName, AmmoType.PistolAmmo, 0, null),
         new Ammo(RareAmmoName, AmmoType.PistolAmmo, 0, null),
         new Ammo(RifleAmmoName, AmmoType.RifleAmmo, 0, null),
+        .. FixtureConsumables.Consumables(),
     ];
 
-    public static Armor?[] Armors() => [new Armor(ArmorName.IronRiderHead, ArmorType.Head, 5)];
+    public static Armor?[] Armors() => [new Armor(ArmorName.IronRiderHead, ArmorType.Head, 5), .. FixtureConsumables.Armors()];
 }
