@@ -42,6 +42,9 @@ public sealed unsafe class DestroyObstacleSystem(DamageService damageService, Ba
         }
 
         game.Events.ObstacleDestroyed(index);
+
+        // The entity goes later in the tick; without its marker it cannot report the obstacle again meanwhile.
+        frame.Remove<DestroyObstacle>(entity);
         game.Destroy(entity);
     }
 }
