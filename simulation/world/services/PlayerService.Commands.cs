@@ -6,6 +6,7 @@ using Kestrin.Simulation.Core.Commands;
 using Kestrin.Simulation.Core.StartData;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Lifecycle;
 using Kestrin.Simulation.Data.Motion;
 
 namespace Kestrin.Simulation.World;
@@ -105,7 +106,7 @@ public sealed unsafe partial class PlayerService
             return "the battle is not running";
         }
 
-        if (frame.Exists(player->Character))
+        if (player->TryGetCharacter(frame, out _) && !frame.Has<Destroy>(player->Character))
         {
             return "the player has a character";
         }
