@@ -148,6 +148,31 @@ public sealed unsafe class CommandTests : IDisposable
         Assert.Single(inventoryRefreshes);
     }
 
+    public static TheoryData<string, int> Consumables => new()
+    {
+        { "not carried", (int)GameBalance.Data.MetaGame.Inventories.InventoryItemId.MedicationKit },
+        { "pressed again", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Consumables))]
+    public void UseConsumableIgnoresOneNotCarriedAndASecondPressStopsTheActiveOne(string situation, int activeAfter)
+    {
+        Start(1);
+        var bandage = GameBalance.Data.MetaGame.Inventories.InventoryItemId.Bandage;
+        var pressed = situation == "pressed again" ? bandage : GameBalance.Data.MetaGame.Inventories.InventoryItemId.FragGrenade;
+        Run(frame =>
+        {
+            var player = Player();
+            var stack = new Data.Inventory.InventoryItem(frame, new Data.Inventory.InventoryConsumableDto(frame, bandage, 0, 0, false, 2));
+            player->CharacterEquipment.GetContainerItems(frame, GameBalance.Shared.Inventory.InventorySlotType.Backpack).Add(stack);
+            player->GetCharacter(frame)->ActiveConsumable.IdInt = situation == "pressed again" ? (int)bandage : (int)GameBalance.Data.MetaGame.Inventories.InventoryItemId.MedicationKit;
+        });
+
+        Run(frame => Command(frame, new UseConsumableCommand { ConsumableId = (int)pressed }));
+        Assert.Equal(activeAfter, Player()->GetCharacter(Frame)->ActiveConsumable.IdInt);
+    }
+
     [Fact]
     public void ABotDrivenCharacterGetsTheBotsInputAndPreparationKeepsTheLastInput()
     {
