@@ -1,4 +1,7 @@
 using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Signals;
 
 namespace Kestrin.Simulation.World;
@@ -12,14 +15,35 @@ public sealed class DoorService(StaticColliderService staticColliderService)
     /// <summary>True when the door's collider is switched off.</summary>
     public bool IsOpen(Frame frame, int colliderIndex) => !StaticColliderService.IsColliderEnabled(frame, colliderIndex);
 
+    /// <summary>False while any character stands inside the door's collider.</summary>
+    public unsafe bool IsInteractable(Frame frame, int colliderIndex)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (!StaticColliderService.TryGetCollider(frame, colliderIndex, out var collider))
+        {
+            return true;
+        }
+
+        var characters = frame.Filter<Character, EntityTransform>();
+        while (characters.Next(out _, out _, out var transform))
+        {
+            if (collider.Contains(transform->Position))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>
-    /// Opens a closed door or closes an open one, for a collider the map lists as a door, with the door signal and
-    /// event; anything else changes nothing and answers false.
+    /// Opens a closed door or closes an open one, for a collider the map lists as a door and no character stands in,
+    /// with the door signal and event; anything else changes nothing and answers false.
     /// </summary>
     public bool TryChangeState(Frame frame, int colliderIndex, EntityRef character)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        if (frame.MapInfo is not { } info || Array.IndexOf(info.Doors, colliderIndex) < 0)
+        if (frame.MapInfo is not { } info || Array.IndexOf(info.Doors, colliderIndex) < 0 || !IsInteractable(frame, colliderIndex))
         {
             return false;
         }

@@ -29,7 +29,10 @@ public sealed unsafe class CombatShellTests
     {
         var expected = BattlePeers.StrictChecksums(() => [new Fight()], Ticks, frame =>
         {
-            Assert.Equal(5, frame.Count<Character>());
+            // Both players live; a monster whose health ran out died on its next hit and was removed.
+            var monsters = Fight.Monsters(frame);
+            Assert.Equal(2, frame.Count<Character>() - monsters.Count);
+            Assert.All(monsters, monster => Assert.True(frame.Has<Health>(monster)));
             Assert.True(Fight.MonsterHealthLost(frame) > 100);
 
             // Five mines and the damage zone were laid; the zone outlives every contact.
@@ -52,11 +55,11 @@ public sealed unsafe class CombatShellTests
 
         public static int MonsterHealthLost(Frame frame)
         {
-            var lost = 0;
-            var monsters = Monsters(frame);
-            for (var i = 0; i < monsters.Count; i++)
+            // A removed monster lost all its health.
+            var lost = MonsterHealth.Sum();
+            foreach (var monster in Monsters(frame))
             {
-                lost += MonsterHealth[i] - (frame.TryGet<Health>(monsters[i], out var health) ? health.CurrentValue : 0);
+                lost -= frame.TryGet<Health>(monster, out var health) ? health.CurrentValue : 0;
             }
 
             return lost;
@@ -78,6 +81,11 @@ public sealed unsafe class CombatShellTests
             }
 
             var monsters = Monsters(game);
+            if (monsters.Count == 0)
+            {
+                return;
+            }
+
             var pace = game.GetPlayerInput(1).SprintButton.IsDown ? FP.FromFraction(1, 10) : FP.FromFraction(1, 40);
             foreach (var monster in monsters)
             {
@@ -101,12 +109,12 @@ public sealed unsafe class CombatShellTests
 
             if (tick == 90)
             {
-                damage.CreateAttachmentDot(game, first, first, monsters[1], 3, FP.One, FP.FromInt(4), default);
+                damage.CreateAttachmentDot(game, first, first, monsters[1 % monsters.Count], 3, FP.One, FP.FromInt(4), default);
             }
 
             if (tick == 240)
             {
-                damage.CreateAoe(game, first, first, game.Get<EntityTransform>(monsters[2]).Position, 2, 12, 0);
+                damage.CreateAoe(game, first, first, game.Get<EntityTransform>(monsters[2 % monsters.Count]).Position, 2, 12, 0);
             }
         }
 
@@ -149,7 +157,7 @@ public sealed unsafe class CombatShellTests
             return frame.Exists(first) && frame.Exists(second) ? (first, second) : null;
         }
 
-        private static List<EntityRef> Monsters(Frame frame)
+        public static List<EntityRef> Monsters(Frame frame)
         {
             var monsters = new List<EntityRef>();
             var characters = frame.Filter<Character>();
