@@ -15,9 +15,12 @@ namespace Kestrin.Simulation.Characters;
 /// </summary>
 public sealed unsafe class WeaponAttackHandleSystem : SystemMainThread, ISignalOnComponentAdded<Attack>, ISignalOnComponentAdded<AttackDelay>, ISignalOnComponentAdded<ShotWeapon>, ISignalOnComponentRemoved<ShotWeapon>
 {
-    private readonly ComponentSet _busy = ComponentSet.Create<Aim, Attack, AttackDelay>();
-    private readonly ComponentSet _waiting = ComponentSet.Create<TimeCooldown, FireRate>();
-    private readonly ComponentSet _firing = ComponentSet.Create<Burst, Reload>();
+    // Built on use: the system may be made before the component types are registered.
+    private static ComponentSet Busy => ComponentSet.Create<Aim, Attack, AttackDelay>();
+
+    private static ComponentSet Waiting => ComponentSet.Create<TimeCooldown, FireRate>();
+
+    private static ComponentSet Firing => ComponentSet.Create<Burst, Reload>();
 
     /// <inheritdoc/>
     public override void Update(FrameBase frame)
@@ -60,7 +63,7 @@ public sealed unsafe class WeaponAttackHandleSystem : SystemMainThread, ISignalO
     public bool CanAttack(Frame frame, EntityRef weapon)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        return !frame.HasAny(weapon, _busy) && !frame.HasAny(weapon, _waiting);
+        return !frame.HasAny(weapon, Busy) && !frame.HasAny(weapon, Waiting);
     }
 
     /// <summary>As the entity test, and the gun has a shot type, ammo, no burst and no reload.</summary>
@@ -70,7 +73,7 @@ public sealed unsafe class WeaponAttackHandleSystem : SystemMainThread, ISignalO
         return CanAttack(frame, shotWeapon->Entity) &&
             shotWeapon->Config.ShotType != ShotType.None &&
             shotWeapon->Magazine.AmmoCount > 0 &&
-            !frame.HasAny(shotWeapon->Entity, _firing);
+            !frame.HasAny(shotWeapon->Entity, Firing);
     }
 
     /// <summary>Removes <see cref="AttackDisabled"/> when the weapon can attack and adds it otherwise.</summary>
