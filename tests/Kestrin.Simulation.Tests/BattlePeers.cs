@@ -75,7 +75,7 @@ internal sealed class BattlePeers : IDisposable
         var runner = SessionRunner.Start(game, new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(type, default, 0) { Seed = 11, Map = onArena ? Arena.ArenaMap.MapGuid : 0 },
-            Assets = onArena ? Arena.ArenaMap.Assets() : Lockstep.Assets.AssetDatabase.Empty,
+            Assets = onArena ? Arena.ArenaMap.Assets() : Lockstep.Assets.AssetDatabase.Create(Arena.ArenaPrototypes.All()),
             PlayerCount = 2,
             LocalPlayers = localPlayers,
             Mode = mode,

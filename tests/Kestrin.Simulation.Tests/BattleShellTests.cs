@@ -6,6 +6,7 @@ using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Signals;
@@ -39,7 +40,9 @@ public sealed unsafe class BattleShellTests
             Assert.True(RolledBoxes(frame) > 0);
             Assert.True(ExitZoneSystem.TryGetExitZone(frame, ArenaMap.ExitSouthEast, out var southEast));
             Assert.Equal((ExitZoneState.Disabled, 1), (southEast->State, southEast->PeopleLeftCount));
-            Assert.Equal(0, frame.Count<PlayerLink>());
+            // The walker has left; the links that remain are the two players' characters.
+            Assert.Equal((2, 2), (frame.Count<Player>(), frame.Count<PlayerLink>()));
+            Assert.Equal(2, frame.Count<Character>());
         }
 
         using var peers = new BattlePeers(seed, () => [new Walker()], onArena: true);
