@@ -50,8 +50,8 @@ public sealed unsafe class WeaponAttackService(TeamService teamService, RaycastS
     public bool CanAimTarget(Frame frame, EntityRef weapon, EntityRef entity) => entity != weapon && CanDamageTarget(frame, weapon, entity);
 
     /// <summary>
-    /// The target may be aimed at and no wall stands between the weapon (a gun's shot height, else the carrier's
-    /// position) and the target at shot height, which is given back.
+    /// The target may be aimed at and no wall stands between the weapon and the target, both at shot height; the
+    /// target's point is given back.
     /// </summary>
     public bool CanAutoAttack(Frame frame, EntityRef weapon, EntityRef hitEntity, out FPVector3 targetPosition)
     {
@@ -62,14 +62,16 @@ public sealed unsafe class WeaponAttackService(TeamService teamService, RaycastS
             return false;
         }
 
-        var start = frame.TryGet<ShotWeapon>(weapon, out var shotWeapon) ? shotWeapon.GetPosition(frame) : transform.Position;
+        // Both ends at shot height: a segment from the feet meets the ground the attacker stands on first, and that
+        // hit would hide every wall behind it.
+        var start = frame.TryGet<ShotWeapon>(weapon, out var shotWeapon) ? shotWeapon.GetPosition(frame) : transform.Position.AddOffsetY(ShotWeapon.ShotOffsetY);
         if (!CanAimTarget(frame, weapon, hitEntity))
         {
             return false;
         }
 
         targetPosition = frame.Get<EntityTransform>(hitEntity).Position.AddOffsetY(ShotWeapon.ShotOffsetY);
-        return !RaycastService.HasLinecastWall(frame, start, targetPosition);
+        return !HasWallBetween(frame, weapon, start, targetPosition);
     }
 
     /// <summary>Within <paramref name="range"/> (squared distances), and with <paramref name="hasLiniecast"/> also without a wall between.</summary>
@@ -149,4 +151,23 @@ public sealed unsafe class WeaponAttackService(TeamService teamService, RaycastS
     }
 
     private static FPVector2 ToGround(FPVector3 vector) => new(vector.X, vector.Z);
+
+    // The wall test's deciding rule (the nearest hit decides; only a wall static says yes), passing over the
+    // attacker's own body, which a segment starting at its shot height always meets first.
+    private static bool HasWallBetween(Frame frame, EntityRef attacker, FPVector3 start, FPVector3 end)
+    {
+        using var hits = frame.Physics3D.LineCastAll(start, end);
+        hits.SortByDistance(start);
+        foreach (ref readonly var hit in hits)
+        {
+            if (!hit.IsStatic && hit.Entity == attacker)
+            {
+                continue;
+            }
+
+            return hit.IsWall(frame);
+        }
+
+        return false;
+    }
 }

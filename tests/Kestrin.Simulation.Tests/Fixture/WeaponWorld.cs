@@ -134,6 +134,19 @@ internal sealed unsafe class WeaponWorld : IDisposable
 
     public ShotWeapon* Gun(EntityRef fighter) => Frame.GetPointer<ShotWeapon>(fighter);
 
+    /// <summary>Gives the fighter a melee weapon whose default attack is <paramref name="attack"/>, chosen as active.</summary>
+    public MeleeWeapon* ArmMelee(EntityRef fighter, DefaultAttackConfig attack)
+    {
+        var frame = Frame;
+        frame.Add(fighter, new MeleeWeapon { Entity = fighter });
+        var weapon = frame.GetPointer<MeleeWeapon>(fighter);
+        var entry = default(MeleeAttackConfig);
+        *entry.Default = attack;
+        frame.ResolveDictionary(weapon->AttackConfigsPtr).Add((int)GameBalance.Data.Gameplay.Weapons.Melee.Attack.MeleeAttackType.Default, entry);
+        weapon->SwitchAttack(frame, GameBalance.Data.Gameplay.Weapons.Melee.Attack.MeleeAttackType.Default);
+        return weapon;
+    }
+
     /// <summary>A hitscan gun of one volley of one bullet, 10 damage and range 20, without spread, waits or cooldown.</summary>
     public static ShotWeaponConfig Rifle() => new()
     {
