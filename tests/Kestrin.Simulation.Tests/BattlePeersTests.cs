@@ -151,8 +151,14 @@ public sealed unsafe class BattlePeersTests
     {
         public ActionView(DeterministicSession session)
         {
+            // Only the scripted sprint: the battle's own characters walk, and their moves are not this view's business.
             session.Events.Subscribe<EventCharacterActionAdded>(this, e =>
             {
+                if (e.Action != CharacterAction.Sprint)
+                {
+                    return;
+                }
+
                 Adds++;
                 if (!Shown.Add(e.Character))
                 {
@@ -161,6 +167,11 @@ public sealed unsafe class BattlePeersTests
             });
             session.Events.Subscribe<EventCharacterActionRemoved>(this, e =>
             {
+                if (e.Action != CharacterAction.Sprint)
+                {
+                    return;
+                }
+
                 if (!Shown.Remove(e.Character))
                 {
                     Faults.Add($"tick {e.Tick}: removed while not shown");

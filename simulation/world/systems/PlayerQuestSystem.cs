@@ -8,7 +8,7 @@ using Kestrin.Simulation.Signals;
 namespace Kestrin.Simulation.World;
 
 /// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
-public sealed unsafe class PlayerQuestSystem : SystemSignalsOnly, ISignalDamageDealtChanged, ISignalHealthChanged, ISignalKillCountChanged, ISignalOpenedLootChanged, ISignalRunDistanceChanged
+public sealed unsafe partial class PlayerQuestSystem : SystemSignalsOnly, ISignalDamageDealtChanged, ISignalHealthChanged, ISignalKillCountChanged, ISignalOpenedLootChanged, ISignalRunDistanceChanged
 {
     /// <inheritdoc/>
     public void OnDamageDealtChanged(Frame frame, Player* player, int damageDealtValue)

@@ -1,0 +1,163 @@
+using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Simulation.Characters;
+using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Lifecycle;
+using Kestrin.Simulation.Data.Loot;
+using Kestrin.Simulation.Data.Motion;
+using Kestrin.Simulation.Events;
+using Kestrin.Simulation.Tests.Arena;
+using Kestrin.Simulation.Tests.Fixture;
+
+namespace Kestrin.Simulation.Tests.CharacterSystems;
+
+/// <summary>Loot and door offers, opening and closing, on the arena (drops open in 2 s unless already opened).</summary>
+public sealed unsafe class InteractionTests : IDisposable
+{
+    private readonly ScriptSystem _before = new();
+    private readonly ScriptSystem _after = new();
+    private readonly List<string> _log = [];
+    private readonly BattleWorld _world;
+
+    public InteractionTests()
+    {
+        _world = new BattleWorld((services, _) => [_before, new CharacterInteractionSystem(services.CharacterInteractionService), _after]);
+        _world.Record<EventLootBoxFound>(_log, e => $"found {e.Loot.Index} unlocked {e.IsUnlocked}");
+        _world.Record<EventLootBoxLost>(_log, _ => "lost");
+        _world.Record<EventNearestDoorChanged>(_log, e => $"door {e.ColliderId}");
+        _world.Record<EventLootClosed>(_log, e => $"closed {e.Loot.Index}");
+    }
+
+    private Frame Frame => _world.Frame;
+
+    private CharacterInteractionService Service => _world.Services.CharacterInteractionService;
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void TheCloserDoorWinsOverLootAndTheLootOfferIsLost()
+    {
+        var character = EntityRef.None;
+        var drop = EntityRef.None;
+        Run(frame =>
+        {
+            character = Fighters.Spawn(frame, new FPVector3(FP.FromFraction(17, 2), 0, 9));
+            drop = Drop(frame, new FPVector3(FP.FromFraction(17, 2), 0, FP.FromFraction(109, 10)));
+            Offer(frame, character);
+        });
+
+        var active = Frame.Get<CharacterInteraction>(character).ActiveInteraction;
+        Assert.Equal((ArenaMap.Door, EntityRef.None), (active.AvailableDoorCollider, active.Loot.Entity));
+        Assert.Equal(["1: door 10"], _log);
+    }
+
+    public static TheoryData<string, bool> LootDistances => new()
+    {
+        { "1.99", true },
+        { "2", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LootDistances))]
+    public void LootIsOfferedOnlyCloserThanTwo(string distance, bool offered)
+    {
+        var character = EntityRef.None;
+        var drop = EntityRef.None;
+        Run(frame =>
+        {
+            character = Fighters.Spawn(frame, new FPVector3(4, 0, 12));
+            drop = Drop(frame, new FPVector3(4, 0, 12 + FP.Parse(distance)));
+            Offer(frame, character);
+        });
+
+        Assert.Equal(offered ? drop : EntityRef.None, Frame.Get<CharacterInteraction>(character).ActiveInteraction.Loot.Entity);
+        Assert.Equal(offered ? [$"1: found {drop.Index} unlocked false"] : [], _log);
+    }
+
+    [Fact]
+    public void AnOpenedDropIsFoundUnlockedAndMovingClosesItWhichDestroysItEmpty()
+    {
+        var character = EntityRef.None;
+        var drop = EntityRef.None;
+        Run(frame =>
+        {
+            character = Fighters.Spawn(frame, new FPVector3(4, 0, 12));
+            drop = Drop(frame, new FPVector3(4, 0, 13));
+            frame.GetPointer<InventoryContainerDrop>(drop)->IsOpened = true;
+            Offer(frame, character);
+            Assert.Equal((true, false), Service.OpenLoot(frame, frame.Character(character), drop));
+        });
+
+        Assert.Equal(character, Frame.Get<InventoryContainerDrop>(drop).OccupiedEntity);
+        Run(frame => frame.Character(character)->Actions |= CharacterAction.Move);
+        Assert.False(Frame.Get<CharacterInteraction>(character).ActiveInteraction.Loot.IsOpened);
+        Assert.True(Frame.Has<Destroy>(drop));
+        Assert.Equal([$"1: found {drop.Index} unlocked true", $"2: closed {drop.Index}"], _log);
+    }
+
+    [Fact]
+    public void ACharacterRebuildsItsListsEveryNinetyFramesAndItsOfferEveryFifteen()
+    {
+        var character = EntityRef.None;
+        var rebuilt = new List<int>();
+        var offered = new List<int>();
+        Run(frame =>
+        {
+            character = Fighters.Spawn(frame, new FPVector3(4, 0, 12));
+            Drop(frame, new FPVector3(4, 0, 13));
+        });
+
+        _before.Action = frame =>
+        {
+            var interaction = frame.GetPointer<CharacterInteraction>(character);
+            frame.ResolveList(interaction->NearestLootEntitiesPtr).Clear();
+            interaction->ActiveInteraction.Loot.SetEntity(EntityRef.None);
+        };
+        _after.Action = frame =>
+        {
+            var interaction = frame.Get<CharacterInteraction>(character);
+            if (frame.ResolveList(interaction.NearestLootEntitiesPtr).Count > 0)
+            {
+                rebuilt.Add(frame.Number);
+            }
+
+            if (interaction.ActiveInteraction.Loot.HasEntity)
+            {
+                offered.Add(frame.Number);
+            }
+        };
+        _world.Tick(200);
+
+        var index = character.Index;
+        Assert.Equal(Enumerable.Range(2, 200).Where(n => n % 90 == index % 90), rebuilt);
+        Assert.Equal(rebuilt, offered);
+        Assert.All(rebuilt, n => Assert.Equal(index % 15, n % 15));
+    }
+
+    private EntityRef Drop(Frame frame, FPVector3 position) =>
+        _world.Services.LootService.CreateContainerDrop(frame, Array.Empty<IInventoryItemDto>(), position, FPQuaternion.Identity, frame.Create(), 0, DropViewType.Default)->Entity;
+
+    // Fills the character's nearest lists as a scan would, then chooses its offer at once.
+    private void Offer(Frame frame, EntityRef character)
+    {
+        var interaction = frame.GetPointer<CharacterInteraction>(character);
+        interaction->NearestLootEntitiesPtr = frame.AllocateList<NearestLoot>();
+        interaction->NearestDoorCollidersPtr = frame.AllocateList<int>();
+        var loot = Simulation.World.LootService.GetAllLoot(frame);
+        while (loot.Next(out var entity, out var transform))
+        {
+            frame.ResolveList(interaction->NearestLootEntitiesPtr).Add(new NearestLoot { Entity = entity, Position = transform->Position });
+        }
+
+        frame.ResolveList(interaction->NearestDoorCollidersPtr).Add(ArenaMap.Door);
+        Service.UpdateLootInteraction(frame, frame.Character(character), true);
+    }
+
+    private void Run(Action<Frame> script)
+    {
+        _before.Action = script;
+        _world.Tick();
+        _before.Action = null;
+    }
+}
