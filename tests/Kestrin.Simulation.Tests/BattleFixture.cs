@@ -28,7 +28,7 @@ internal static class BattleFixture
         var characters = new CharacterRepository(FixtureCharacters.All(), logger);
         var repositories = new BalanceRepositoryContainer(
             new BattleRepository(battle ?? FixtureBattle.Data(), logger), new PlayerRepository(null, logger), inventory, characters, weapons, consumables, loot,
-            new LootGenerationRepository(loot, inventory, weapons, consumables, logger), armors, new BotRepository(null, logger),
+            new LootGenerationRepository(loot, inventory, weapons, consumables, logger), armors, new BotRepository(FixtureCharacters.Bots(), logger),
             new DailyQuestSettingsRepository(null, logger), noise, skills);
         var calculator = new InventoryContainerCalculator(inventory, armors, weapons, consumables, new UserProgressRepository(new(), logger), new ShopSettingsRepository(null, logger), new Clock(), logger);
         return new BalanceHandOver(

@@ -46,7 +46,7 @@ public sealed unsafe partial class CharacterWeaponService(InventoryRepository in
     /// <summary>A collaborator built before this service.</summary>
     public CharacterConsumableService CharacterConsumableService { get; } = characterConsumableService;
 
-    /// <summary>A weapon button: reloads when the slot is already active, else switches to it.</summary>
+    /// <summary>A weapon button: reloads when the slot is already active, else puts any consumable away and switches to it.</summary>
     public void TryChangeWeapon(Frame frame, Character* character, WeaponSlot slot)
     {
         ArgumentNullException.ThrowIfNull(frame);
@@ -62,6 +62,7 @@ public sealed unsafe partial class CharacterWeaponService(InventoryRepository in
 
         if (character->IsActionAvailable(frame, CharacterAction.Switch))
         {
+            CharacterConsumableService.TryCancelConsumable(frame, character);
             SetWeapon(frame, character, slot);
         }
     }
@@ -175,7 +176,9 @@ public sealed unsafe partial class CharacterWeaponService(InventoryRepository in
         ArgumentNullException.ThrowIfNull(frame);
         var entity = character->Entity;
         var weapon = WeaponCreationService.CreateShotWeapon(frame, entity, weaponName, attachments, armoryLevel, masteryLevel, skills);
-        var isSwitch = !frame.TryGet<ShotWeapon>(entity, out var held) || held.NameId != weapon.NameId || !held.Attachments.IsSame(weapon.Attachments.Get());
+        // Compared both ways: a one-way test would take a gun that lost its attachments for the same one.
+        var isSwitch = !frame.TryGet<ShotWeapon>(entity, out var held) || held.NameId != weapon.NameId
+            || !held.Attachments.IsSame(weapon.Attachments.Get()) || !weapon.Attachments.IsSame(held.Attachments.Get());
         var state = character->ActiveWeapon.State;
         var stateTime = character->ActiveWeapon.StateTime;
         RemoveWeapon(frame, character);

@@ -99,7 +99,7 @@ public sealed unsafe class WeaponCreationService(WeaponService weaponService, Ba
                     if (WeaponService.GetDefaultMeleeAttackConfig(name, 1, skills) is { } basic)
                     {
                         *entry.Default = Convert(basic, noise);
-                        configs[(int)MeleeAttackType.Default] = entry;
+                        configs.Set((int)MeleeAttackType.Default, entry);
                     }
 
                     break;
@@ -107,7 +107,7 @@ public sealed unsafe class WeaponCreationService(WeaponService weaponService, Ba
                     if (WeaponService.GetMeleeAttackConfig<ChargeDashAttackMeleeAttackConfig>(name, 1, MeleeAttackType.ChargeDashAttack) is { } dash)
                     {
                         *entry.ChargeDash = Convert(dash, noise);
-                        configs[(int)MeleeAttackType.ChargeDashAttack] = entry;
+                        configs.Set((int)MeleeAttackType.ChargeDashAttack, entry);
                     }
 
                     break;

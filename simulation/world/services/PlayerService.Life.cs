@@ -48,7 +48,7 @@ public sealed unsafe partial class PlayerService
         }
 
         CreateCharacter(frame, player);
-        return player;
+        return frame.GetPointer<Player>(entity);
     }
 
     /// <summary>A new character for the player at a spawn point, refreshed from the player's equipment.</summary>
@@ -95,6 +95,11 @@ public sealed unsafe partial class PlayerService
             InventoryService.GetArmorItem(*equipment.GetItem(frame, InventorySlotType.HeadArmor)),
             InventoryService.GetArmorItem(*equipment.GetItem(frame, InventorySlotType.BodyArmor)),
             InventoryService.GetArmorItem(*equipment.GetItem(frame, InventorySlotType.LegsArmor)));
+
+        if (character->IsActiveConsumable && !InventoryConsumableService.HasConsumable(frame, player, (InventoryItemId)character->ActiveConsumable.IdInt))
+        {
+            CharacterConsumableService.TryCancelConsumable(frame, character);
+        }
 
         if (!character->IsActiveConsumable)
         {

@@ -29,6 +29,7 @@ public sealed unsafe class PlayerHandleSystem(PlayerService playerService)
         player->Character = EntityRef.None;
         var transform = frame.TryGet<EntityTransform>(corpse, out var found) ? found : EntityTransform.At(default);
         playerService.DropEquipment(frame, player, transform.Position, transform.Rotation);
+        player = frame.GetPointer<Player>(corpseOwner);
 
         var killerRef = frame.TryGet<Player>(killerOwner, out var killerPlayer) ? killerPlayer.Ref : PlayerRef.None;
         frame.Events.PlayerCharacterDied(player->Ref, killerRef);

@@ -77,10 +77,10 @@ internal sealed unsafe class CombatWorld : IDisposable
     public static ArmorItem BodyArmor(int durability, int max = 0) => new() { ArmorNameId = 1, Durability = durability, MaxDurability = max == 0 ? durability : max };
 
     /// <summary>A fighter with a <see cref="Character"/> owned by a new player of slot 0 (empty equipment unless filled).</summary>
-    public (EntityRef Character, EntityRef Player) PlayerFighter(FPVector3 at, CharacterConfig config = default, int health = 100)
+    public (EntityRef Character, EntityRef Player) PlayerFighter(FPVector3 at, CharacterConfig config = default, int health = 100, byte slots = 1)
     {
         var frame = Frame;
-        var character = Fighter(at, health);
+        var character = Fighter(at, health, slots: slots);
         var player = frame.Create();
         frame.Add(player, new Player(player, PlayerRef.FromIndex(0)));
         frame.GetPointer<Player>(player)->Initialize(frame);

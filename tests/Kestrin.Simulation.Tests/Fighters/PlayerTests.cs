@@ -182,4 +182,25 @@ public sealed unsafe class PlayerTests
         Assert.Equal(["2: extracted 14", "2: destroyed character", "2: player 0", "2: extracted 12", "2: destroyed stranger"], log);
         Assert.False(world.Frame.Exists(character) || world.Frame.Exists(stranger));
     }
+
+    [Fact]
+    public void ARespawnGivesTheDeadPlayerANewCharacterWithItsKeptEquipment()
+    {
+        using var world = new PlayerWorld();
+        world.Join(0, PlayerWorld.Soldier(canSave: true));
+        world.Equip(InventorySlotType.ShotWeapon1, world.Gun(FixtureCatalogue.Pistol));
+        var handler = new PlayerHandleSystem(world.Players);
+        var first = world.Player()->Character;
+        world.Run(frame => handler.OnDied(frame, first, world.Player()->Entity, EntityRef.None, EntityRef.None, null));
+        var respawned = new List<string>();
+        world.World.Record<EventCharacterRespawned>(respawned, e => "respawned");
+        world.Run(frame => handler.OnRespawnFinished(frame, PlayerRef.FromIndex(0)));
+
+        var character = world.Character();
+        Assert.True(character != null);
+        Assert.NotEqual(first, character->Entity);
+        Assert.Equal(["3: respawned"], respawned);
+        Assert.Equal(WeaponSlot.Shot1, character->ActiveWeapon.Slot);
+        Assert.Equal(PlayerRef.FromIndex(0), world.Frame.Get<PlayerLink>(character->Entity).PlayerRef);
+    }
 }

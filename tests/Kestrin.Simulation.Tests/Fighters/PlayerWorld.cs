@@ -29,7 +29,7 @@ internal sealed unsafe class PlayerWorld : IDisposable
     public PlayerWorld(int playerCount = 1, Battle? battle = null, MapInfo? info = null, int seed = 7)
     {
         World = new BattleWorld(
-            (s, _) => [new LootHandleSystem(s.LootService), new PlayerHandleSystem(s.PlayerService), new Script(_scripts), new CharacterActiveWeaponSystem(s.CharacterWeaponService), new ExitSystem(), new DestroySystem()],
+            (s, _) => [new LootHandleSystem(s.LootService), new PlayerHandleSystem(s.PlayerService), new Script(_scripts), Signals, new CharacterActiveWeaponSystem(s.CharacterWeaponService), new ExitSystem(), new DestroySystem()],
             battle,
             info,
             playerCount,
@@ -37,6 +37,9 @@ internal sealed unsafe class PlayerWorld : IDisposable
     }
 
     public BattleWorld World { get; }
+
+    /// <summary>Records action and reload signals.</summary>
+    public SignalRecorder Signals { get; } = new();
 
     public SimulationServices Services => World.Services;
 

@@ -1,7 +1,11 @@
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Characters.Monsters;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
 namespace Kestrin.Simulation.Tests.Fixture;
 
@@ -18,6 +22,22 @@ internal static class FixtureCharacters
 
     public static readonly KamikazeBehaviour Kamikaze = new(MonsterBehaviourType.Kamikaze, 3, 40, 5, FixedPoint.FromRaw(FixedPoint.RawOne / 2), 2, 8, 50);
     public static readonly SplitterBehaviour Splitter = new(MonsterBehaviourType.Splitter, CharacterType.MeleeMonster, 2, FixedPoint.FromRaw(FixedPoint.RawOne * 3 / 2));
+
+    /// <summary>Monster builds: 1 a range monster with the pistol, 2 a melee monster with its hand.</summary>
+    public const int GunnerSetup = 1;
+    public const int BrawlerSetup = 2;
+
+    public static BotsContent Bots() => new(
+        new Dictionary<int, BotSetup>
+        {
+            [GunnerSetup] = new(GunnerSetup, CharacterType.RangeMonster, 1, 0, 0, 0, 0, ShotWeaponName.Glock, MeleeWeaponName.None, AmmoName.CommonPistolAmmo, BotIndicationType.None, 0, 0),
+            [BrawlerSetup] = new(BrawlerSetup, CharacterType.MeleeMonster, 1, 0, 0, 0, 0, ShotWeaponName.None, MeleeWeaponName.MonsterHand, AmmoName.None, BotIndicationType.None, 0, 0),
+        },
+        null,
+        null,
+        null,
+        null,
+        null);
 
     public static Character?[] All() =>
     [

@@ -20,6 +20,7 @@ internal static class FixtureWeapons
     public const InventoryItemId Smg = InventoryItemId.CommonMP5;
     public const InventoryItemId Cannon = (InventoryItemId)9101;
     public const InventoryItemId Machete = (InventoryItemId)9102;
+    public const InventoryItemId MonsterHandItem = (InventoryItemId)9103;
     public const InventoryItemId PistolStock = InventoryItemId.Glock_Stock1;
     public const ShotWeaponAttachmentName PistolStockName = ShotWeaponAttachmentName.Glock_Stock1;
     public const ShotWeaponAttachmentName PistolSightName = ShotWeaponAttachmentName.Glock_Sight1;
@@ -44,8 +45,8 @@ internal static class FixtureWeapons
 
     public static ShotWeaponAttachment?[] Attachments() =>
     [
-        new(PistolStockName, ShotWeaponAttachmentType.Stock, new Dictionary<ShotWeaponUpgradeParamType, FixedPoint> { [ShotWeaponUpgradeParamType.SwitchTime] = 50 }),
-        new(PistolSightName, ShotWeaponAttachmentType.Sight, new Dictionary<ShotWeaponUpgradeParamType, FixedPoint> { [ShotWeaponUpgradeParamType.Range] = 10 }),
+        new(PistolStockName, ShotWeaponAttachmentType.Stock, new Dictionary<ShotWeaponUpgradeParamType, FixedPoint> { [ShotWeaponUpgradeParamType.SwitchTime] = FixedPoint.FromRaw(FixedPoint.RawOne * 3 / 2) }),
+        new(PistolSightName, ShotWeaponAttachmentType.Sight, new Dictionary<ShotWeaponUpgradeParamType, FixedPoint> { [ShotWeaponUpgradeParamType.Range] = FixedPoint.FromRaw(FixedPoint.RawOne * 11 / 10) }),
     ];
 
     /// <summary>Catalogue entries for the guns and the machete beyond the catalogue's pistol.</summary>
@@ -54,6 +55,7 @@ internal static class FixtureWeapons
         new(Smg, new InventoryShotWeapon(Smg, new Vector2Byte(3, 2), Tier.Common, 150, ShotWeaponName.MP5, 100)),
         new(Cannon, new InventoryShotWeapon(Cannon, new Vector2Byte(4, 2), Tier.Rare, 300, ShotWeaponName.BossCannon, 100)),
         new(Machete, new InventoryMeleeWeapon(Machete, new Vector2Byte(1, 3), Tier.Common, 50, MeleeWeaponName.Machete, 100)),
+        new(MonsterHandItem, new InventoryMeleeWeapon(MonsterHandItem, new Vector2Byte(1, 2), Tier.Common, 1, MeleeWeaponName.MonsterHand, 100)),
         new(PistolStock, new InventoryShotWeaponAttachment(PistolStock, new Vector2Byte(1, 1), Tier.Common, 20, PistolStockName, ShotWeaponName.Glock)),
     ];
 
