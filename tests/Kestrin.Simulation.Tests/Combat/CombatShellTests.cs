@@ -29,7 +29,8 @@ public sealed unsafe class CombatShellTests
     {
         var expected = BattlePeers.StrictChecksums(() => [new Fight()], Ticks, frame =>
         {
-            Assert.Equal(5, frame.Count<Character>());
+            // The two players' characters and the monsters still alive (a dead monster is removed).
+            Assert.Equal(2 + Fight.AliveMonsters(frame), frame.Count<Character>());
             Assert.True(Fight.MonsterHealthLost(frame) > 100);
 
             // Five mines and the damage zone were laid; the zone outlives every contact.
@@ -50,17 +51,19 @@ public sealed unsafe class CombatShellTests
         private static readonly int[] MonsterHealth = [90, 60, 30];
         private readonly SimulationServices _services = new(BattleFixture.HandOver());
 
+        /// <summary>The health the three monsters lost; a removed (dead) monster lost all of its.</summary>
         public static int MonsterHealthLost(Frame frame)
         {
-            var lost = 0;
-            var monsters = Monsters(frame);
-            for (var i = 0; i < monsters.Count; i++)
+            var lost = MonsterHealth.Sum();
+            foreach (var monster in Monsters(frame))
             {
-                lost += MonsterHealth[i] - (frame.TryGet<Health>(monsters[i], out var health) ? health.CurrentValue : 0);
+                lost -= frame.TryGet<Health>(monster, out var health) ? health.CurrentValue : 0;
             }
 
             return lost;
         }
+
+        public static int AliveMonsters(Frame frame) => Monsters(frame).Count;
 
         public override void Update(FrameBase frame)
         {
@@ -78,6 +81,11 @@ public sealed unsafe class CombatShellTests
             }
 
             var monsters = Monsters(game);
+            if (monsters.Count == 0)
+            {
+                return;
+            }
+
             var pace = game.GetPlayerInput(1).SprintButton.IsDown ? FP.FromFraction(1, 10) : FP.FromFraction(1, 40);
             foreach (var monster in monsters)
             {
@@ -106,7 +114,7 @@ public sealed unsafe class CombatShellTests
 
             if (tick == 240)
             {
-                damage.CreateAoe(game, first, first, game.Get<EntityTransform>(monsters[2]).Position, 2, 12, 0);
+                damage.CreateAoe(game, first, first, game.Get<EntityTransform>(monsters[^1]).Position, 2, 12, 0);
             }
         }
 
