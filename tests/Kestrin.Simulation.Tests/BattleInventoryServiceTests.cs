@@ -64,7 +64,7 @@ public sealed unsafe class BattleInventoryServiceTests
             Assert.Equal((0, 3), (gun->AmmoCount, gun->Durability));
             shots.ProcessShot(world.Frame, world.Player, WeaponSlot.Shot1);
             Assert.Equal((0, 0), (gun->AmmoCount, gun->Durability));
-            Assert.True(shots.CanAttack(world.Frame, world.Player, WeaponSlot.Shot1, out var hasDurability, out var hasAmmo));
+            Assert.False(shots.CanAttack(world.Frame, world.Player, WeaponSlot.Shot1, out var hasDurability, out var hasAmmo));
             Assert.Equal((false, false), (hasDurability, hasAmmo));
         }
 

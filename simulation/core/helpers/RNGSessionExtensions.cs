@@ -6,6 +6,12 @@ namespace Kestrin.Simulation.Core;
 /// <summary>Random helpers over the frame's generator; the number and order of draws is part of the behaviour.</summary>
 public static class RNGSessionExtensions
 {
+    /// <summary>One draw uniformly in [min, max): the half-open range every ranged draw of the battle uses unless its rule says inclusive.</summary>
+    public static FP Range(ref RNGSession rng, FP min, FP max) => rng.Next(min, max);
+
+    /// <summary>One draw uniformly in [−extent, extent), as <see cref="Range(ref RNGSession, FP, FP)"/>.</summary>
+    public static FP Symmetric(ref RNGSession rng, FP extent) => rng.Next(-extent, extent);
+
     /// <summary>Two draws: a point at radius × √u1 from the centre, at angle 2π × u2, in X and Y; Z is 0.</summary>
     public static FPVector3 InsideCircleXZ(ref RNGSession rng, FPVector3 centerPosition, FP radius)
     {

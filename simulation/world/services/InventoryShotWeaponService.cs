@@ -36,13 +36,13 @@ public sealed unsafe class InventoryShotWeaponService(
     public bool HasDurability(Frame frame, Player* player, WeaponSlot slot) =>
         GunOf(InventoryService.GetShotWeapon(frame, player, slot)) is var gun && gun != null && gun->Durability > 0;
 
-    /// <summary>Both answers: durability left, and ammunition loaded; true.</summary>
+    /// <summary>Both answers, durability left and ammunition loaded; true when both hold, so a worn-out or empty gun starts no burst.</summary>
     public bool CanAttack(Frame frame, Player* player, WeaponSlot slot, out bool hasDurability, out bool hasAmmo)
     {
         hasDurability = HasDurability(frame, player, slot);
         var gun = GunOf(InventoryService.GetShotWeapon(frame, player, slot));
         hasAmmo = gun != null && gun->AmmoName != AmmoName.None && gun->AmmoCount > 0;
-        return true;
+        return hasDurability && hasAmmo;
     }
 
     /// <summary>The ammunition and rounds loaded in the slot's gun; (None, 0) when it holds no gun.</summary>

@@ -66,7 +66,7 @@ public sealed unsafe class RaycastService(TeamService teamService)
     /// <summary>
     /// The first hit, in the collection's order, that is not passed over decides: its point, and whether it is a wall.
     /// A static hit is passed over when it is the collider <paramref name="colliderIndex"/> (when 0 or more) or, with a
-    /// <paramref name="forcedTag"/>, when its tag differs. Without a deciding hit: the zero vector and false.
+    /// <paramref name="forcedTag"/>, when its tag differs; with a forced tag every entity hit is passed over. Without a deciding hit: the zero vector and false.
     /// </summary>
     public bool HasWallHit(Frame frame, HitCollection3D hits, out FPVector3 hitPoint, int colliderIndex = -1, string? forcedTag = null)
     {
@@ -74,8 +74,10 @@ public sealed unsafe class RaycastService(TeamService teamService)
         ArgumentNullException.ThrowIfNull(hits);
         foreach (ref readonly var hit in hits)
         {
-            if (hit.IsStatic && ((colliderIndex >= 0 && hit.StaticColliderIndex == colliderIndex) ||
-                (forcedTag is not null && !string.Equals(hit.GetStaticData(frame)?.Tag, forcedTag, StringComparison.Ordinal))))
+            // With a forced tag only statics of that tag decide: an entity (the caster's own body among them) never does.
+            if ((!hit.IsStatic && forcedTag is not null) ||
+                (hit.IsStatic && ((colliderIndex >= 0 && hit.StaticColliderIndex == colliderIndex) ||
+                (forcedTag is not null && !string.Equals(hit.GetStaticData(frame)?.Tag, forcedTag, StringComparison.Ordinal)))))
             {
                 continue;
             }
