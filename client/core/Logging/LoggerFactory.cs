@@ -9,7 +9,7 @@ namespace Kestrin.Client.Core.Logging;
 /// abstraction's factory at once, so the balance repositories and the shared rules log the same way.
 /// Every logger writes to the engine log it is given; loggers may be asked for from any thread.
 /// </summary>
-public sealed class LoggerFactory : ILoggerFactory, Microsoft.Extensions.Logging.ILoggerFactory
+public sealed class LoggerFactory : ILoggerFactory, Microsoft.Extensions.Logging.ILoggerFactory, Kestrin.GameBalance.Logging.IBalanceLoggerFactory
 {
     private readonly LogSettings _settings;
     private readonly EngineLog _log;
@@ -45,6 +45,9 @@ public sealed class LoggerFactory : ILoggerFactory, Microsoft.Extensions.Logging
 
     /// <inheritdoc />
     ILogger Microsoft.Extensions.Logging.ILoggerFactory.CreateLogger(string categoryName) => CreateLogger(categoryName);
+
+    /// <inheritdoc />
+    Kestrin.GameBalance.Logging.IBalanceLogger Kestrin.GameBalance.Logging.IBalanceLoggerFactory.CreateLogger(string categoryName) => CreateLogger(categoryName);
 
     /// <summary>Providers are not supported: every line goes to the engine log.</summary>
     /// <exception cref="NotSupportedException">Always.</exception>
