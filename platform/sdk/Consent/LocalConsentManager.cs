@@ -21,15 +21,21 @@ public sealed class LocalConsentManager
     private readonly IConsentStorage _storage;
     private readonly bool _formRequired;
     private readonly ILogger _logger;
+    private readonly Action<Action> _answer;
 
     /// <summary>Creates the service over <paramref name="storage"/>; with <paramref name="formRequired"/> it shows (and accepts) a form.</summary>
-    public LocalConsentManager(IConsentStorage storage, bool formRequired, ILogger logger)
+    /// <param name="storage">Where the consent values are kept.</param>
+    /// <param name="formRequired">Whether a consent form is shown.</param>
+    /// <param name="logger">Where the service says what it does.</param>
+    /// <param name="answer">Runs each callback; by default on a pool thread, as a real service answers.</param>
+    public LocalConsentManager(IConsentStorage storage, bool formRequired, ILogger logger, Action<Action>? answer = null)
     {
         ArgumentNullException.ThrowIfNull(storage);
         ArgumentNullException.ThrowIfNull(logger);
         _storage = storage;
         _formRequired = formRequired;
         _logger = logger;
+        _answer = answer ?? (callback => ThreadPool.QueueUserWorkItem(_ => callback()));
     }
 
     /// <summary>How many times a consent form was shown.</summary>
@@ -79,5 +85,5 @@ public sealed class LocalConsentManager
     /// <summary>Reads a text of the default preferences.</summary>
     public string? GetString(string key) => _storage.GetString(key, null);
 
-    private static void Answer(Action callback) => ThreadPool.QueueUserWorkItem(_ => callback());
+    private void Answer(Action callback) => _answer(callback);
 }

@@ -1,0 +1,16 @@
+using Kestrin.DI;
+
+namespace Kestrin.Client.Core.Notifications;
+
+/// <summary>The notification registrations of the logged-in scope.</summary>
+public static class PushNotificationRegistrationExtensions
+{
+    /// <summary>The daily reminders and the ad-reward notices as providers, then the service.</summary>
+    public static void RegisterPushNotifications(this ScopeBuilder builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        builder.Register<DailyReminderProvider>().As<ILocalNotificationProvider>();
+        builder.Register<AdsRewardProvider>().As<ILocalNotificationProvider>();
+        builder.RegisterEntryPoint<PushNotificationService>().AsSelf();
+    }
+}
