@@ -109,6 +109,7 @@ internal sealed class GameApp
 
         // Start-up code and everything it awaits continue on this thread, inside the frames.
         SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
+        using var backendScope = BackendStartup.Start(engine, preferences, backend.Connection);
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
         using var windowsDemo = _options.Demo is "windows" or "views" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
         if (_options.SceneDemo)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Kestrin.Engine.Logging;
+using Kestrin.GameBalance.Logging;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Client.Core.Logging;
@@ -9,7 +10,7 @@ namespace Kestrin.Client.Core.Logging;
 /// abstraction's factory at once, so the balance repositories and the shared rules log the same way.
 /// Every logger writes to the engine log it is given; loggers may be asked for from any thread.
 /// </summary>
-public sealed class LoggerFactory : ILoggerFactory, Microsoft.Extensions.Logging.ILoggerFactory, Kestrin.GameBalance.Logging.IBalanceLoggerFactory
+public sealed class LoggerFactory : ILoggerFactory, Microsoft.Extensions.Logging.ILoggerFactory, IBalanceLoggerFactory
 {
     private readonly LogSettings _settings;
     private readonly EngineLog _log;
@@ -47,7 +48,7 @@ public sealed class LoggerFactory : ILoggerFactory, Microsoft.Extensions.Logging
     ILogger Microsoft.Extensions.Logging.ILoggerFactory.CreateLogger(string categoryName) => CreateLogger(categoryName);
 
     /// <inheritdoc />
-    Kestrin.GameBalance.Logging.IBalanceLogger Kestrin.GameBalance.Logging.IBalanceLoggerFactory.CreateLogger(string categoryName) => CreateLogger(categoryName);
+    IBalanceLogger IBalanceLoggerFactory.CreateLogger(string categoryName) => CreateLogger(categoryName);
 
     /// <summary>Providers are not supported: every line goes to the engine log.</summary>
     /// <exception cref="NotSupportedException">Always.</exception>

@@ -37,7 +37,7 @@ public sealed class RasterImage
     /// <summary>Decodes a PNG (or another format the platform reads).</summary>
     /// <exception cref="FileNotFoundException">The file does not exist.</exception>
     /// <exception cref="InvalidDataException">The file is not a readable image.</exception>
-    public static unsafe RasterImage Load(string path)
+    public static RasterImage Load(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         if (!File.Exists(path))
@@ -45,10 +45,36 @@ public sealed class RasterImage
             throw new FileNotFoundException($"Image file not found: {path}", path);
         }
 
-        var image = Raylib.LoadImage(path);
+        return FromNative(Raylib.LoadImage(path), path);
+    }
+
+    /// <summary>Decodes the bytes of a PNG or JPEG file held in memory.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not a PNG or JPEG image the platform can read.</exception>
+    public static RasterImage Decode(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var fileType = data switch
+        {
+            [0x89, 0x50, 0x4E, 0x47, ..] => ".png",
+            [0xFF, 0xD8, 0xFF, ..] => ".jpg",
+            _ => throw new InvalidDataException("The data is not a PNG or JPEG image."),
+        };
+        return FromNative(Raylib.LoadImageFromMemory(fileType, data), "the image data");
+    }
+
+    /// <summary>A texture of this image's pixels.</summary>
+    public ImageTexture ToTexture() => new(Width, Height, _pixels);
+
+    private static unsafe RasterImage FromNative(Image image, string what)
+    {
         if (image.Width <= 0 || image.Height <= 0)
         {
-            throw new InvalidDataException($"Not a readable image: {path}");
+            if (image.Data != null)
+            {
+                Raylib.UnloadImage(image);
+            }
+
+            throw new InvalidDataException($"Not a readable image: {what}");
         }
 
         try

@@ -1,10 +1,11 @@
 using Kestrin.Client.Core.Logging;
+using Kestrin.GameBalance.Logging;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Client.Tests.Backend.Fixtures;
 
-/// <summary>Keeps every line the backend classes log, with its level and exception.</summary>
-internal sealed class RecordingLoggers : Kestrin.Client.Core.Logging.ILoggerFactory
+/// <summary>Keeps every line the backend and balance classes log, with its level and exception.</summary>
+internal sealed class RecordingLoggers : Kestrin.Client.Core.Logging.ILoggerFactory, IBalanceLoggerFactory
 {
     public List<(string Category, LogLevel Level, string Message, Exception? Exception)> Lines { get; } = [];
 
@@ -21,6 +22,8 @@ internal sealed class RecordingLoggers : Kestrin.Client.Core.Logging.ILoggerFact
 
     public ICategoryLogger CreateLogger<T>() => new Logger(typeof(T).Name, Lines);
 
+    public IBalanceLogger CreateLogger(string categoryName) => new BalanceLogger(categoryName, Lines);
+
     private sealed class Logger(string category, List<(string, LogLevel, string, Exception?)> lines) : ICategoryLogger
     {
         public bool IsEnabled(LogLevel level) => true;
@@ -30,6 +33,24 @@ internal sealed class RecordingLoggers : Kestrin.Client.Core.Logging.ILoggerFact
             lock (lines)
             {
                 lines.Add((category, level, state?.ToString() ?? string.Empty, exception));
+            }
+        }
+    }
+
+    private sealed class BalanceLogger(string category, List<(string, LogLevel, string, Exception?)> lines) : IBalanceLogger
+    {
+        public void Log(BalanceLogLevel level, string message)
+        {
+            var mapped = level switch
+            {
+                BalanceLogLevel.Warning => LogLevel.Warning,
+                BalanceLogLevel.Error => LogLevel.Error,
+                BalanceLogLevel.Critical => LogLevel.Critical,
+                _ => LogLevel.Debug,
+            };
+            lock (lines)
+            {
+                lines.Add((category, mapped, message, null));
             }
         }
     }
