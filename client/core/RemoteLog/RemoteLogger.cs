@@ -1,4 +1,6 @@
+using Kestrin.Backend.Repositories;
 using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.GameBalance;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Core.Utils;
@@ -23,12 +25,16 @@ public sealed partial class RemoteLogger : IInitializable, IDisposable
     private readonly ColdRestarter _coldRestarter;
     private readonly ReconnectionInfo _reconnectionInfo;
     private readonly LocalConfig _localConfig;
+    private readonly UserRepository _userRepository;
+    private readonly BalanceLoader _balanceLoader;
     private int _lastUsrId = -1;
     private CommonBalanceRepository? _commonBalance;
 
     /// <summary>Takes over the report context for this root scope.</summary>
-    public RemoteLogger(RemoteLogHub hub, ReconnectionInfo reconnectionInfo, ColdRestarter coldRestarter, LocalConfig localConfig)
+    public RemoteLogger(UserRepository userRepository, BalanceLoader balanceLoader, ReconnectionInfo reconnectionInfo, ColdRestarter coldRestarter, LocalConfig localConfig, RemoteLogHub hub)
     {
+        ArgumentNullException.ThrowIfNull(userRepository);
+        ArgumentNullException.ThrowIfNull(balanceLoader);
         ArgumentNullException.ThrowIfNull(hub);
         ArgumentNullException.ThrowIfNull(reconnectionInfo);
         ArgumentNullException.ThrowIfNull(coldRestarter);
@@ -37,8 +43,13 @@ public sealed partial class RemoteLogger : IInitializable, IDisposable
         _coldRestarter = coldRestarter;
         _reconnectionInfo = reconnectionInfo;
         _localConfig = localConfig;
+        _userRepository = userRepository;
+        _balanceLoader = balanceLoader;
         PublishContext();
+        SetUser(userRepository);
+        userRepository.Changed += OnUserChanged;
         coldRestarter.Restarting += OnColdRestarting;
+        balanceLoader.Loaded += OnBalanceLoaded;
     }
 
     /// <summary>The user id last handed to the reporter; -1 before any.</summary>
@@ -78,7 +89,22 @@ public sealed partial class RemoteLogger : IInitializable, IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => _coldRestarter.Restarting -= OnColdRestarting;
+    public void Dispose()
+    {
+        _userRepository.Changed -= OnUserChanged;
+        _coldRestarter.Restarting -= OnColdRestarting;
+        _balanceLoader.Loaded -= OnBalanceLoaded;
+    }
+
+    /// <summary>Hands the repository's user to the reporter (see <see cref="SetUser(int, string?)"/>).</summary>
+    public void SetUser(UserRepository repository)
+    {
+        ArgumentNullException.ThrowIfNull(repository);
+        if (repository.User is { } user)
+        {
+            SetUser(user.UsrId, user.Nick);
+        }
+    }
 
     /// <summary>Hands the user to the reporter when it is a real one (id 1 or more) not handed over already.</summary>
     public void SetUser(int usrId, string? nick)
@@ -91,7 +117,7 @@ public sealed partial class RemoteLogger : IInitializable, IDisposable
     }
 
     /// <summary>Keeps the loaded balance's common part for the filters.</summary>
-    public void OnBalanceLoaded(ClientBalanceRepository balance)
+    public void OnBalanceLoaded(BalanceLoader sender, ClientBalanceRepository balance)
     {
         ArgumentNullException.ThrowIfNull(balance);
         _commonBalance = balance.CommonBalance;
@@ -100,6 +126,8 @@ public sealed partial class RemoteLogger : IInitializable, IDisposable
 
     /// <summary>Renews the context after the device configuration or the reconnection record changed.</summary>
     public void PublishContext() => _hub.Context = new RemoteLogContext(_commonBalance, _localConfig.LastMatchId, _reconnectionInfo.RoomGuid, _reconnectionInfo.Region, _coldRestarter.GetTimeSinceLastRestart);
+
+    private void OnUserChanged(UserRepository sender, EventArgs args) => SetUser(sender);
 
     private void OnColdRestarting(ColdRestarter sender, EventArgs args) => _hub.Reporter.LeaveBreadcrumb("Cold Restart");
 

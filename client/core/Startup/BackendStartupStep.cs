@@ -1,37 +1,42 @@
+using Gameplay.BalanceConverter;
+using Kestrin.Backend;
+using Kestrin.Backend.Core;
 using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.GameBalance;
 using Kestrin.Client.Meta;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
-using Kestrin.GameBalance.Repository;
 
 namespace Kestrin.Client.Core.Startup;
 
 /// <summary>
-/// The start-up's step into the client's backend state: the registrations of the backend connection, the balance
-/// and the loaded balance's repositories. Until the backend state's own registrations exist, it registers only what
-/// the shell needs of them.
+/// The start-up's steps into the client's backend state: the root scope's backend and balance registrations, and
+/// the logged-in scope's balance converter, loaded repositories and meta-game services.
 /// </summary>
 public static class BackendStartupStep
 {
-    /// <summary>The backend connection's root registrations.</summary>
-    public static void RegisterBackendServices(ScopeBuilder builder) => ArgumentNullException.ThrowIfNull(builder);
-
-    /// <summary>The balance storage and loader.</summary>
-    public static void RegisterBalanceServices(ScopeBuilder builder) => ArgumentNullException.ThrowIfNull(builder);
-
-    /// <summary>The loaded balance's repositories in the logged-in scope.</summary>
-    public static void RegisterRepositories(ScopeBuilder builder, ClientBalanceRepository balance)
+    /// <summary>The backend connection's root registrations, then the application's connection (the last one resolves).</summary>
+    public static void RegisterBackendServices(ScopeBuilder builder, BackendConnectionSettings connection)
     {
         ArgumentNullException.ThrowIfNull(builder);
-        ArgumentNullException.ThrowIfNull(balance);
-        builder.RegisterInstance(balance);
-        builder.RegisterInstance(balance.CommonBalance);
+        ArgumentNullException.ThrowIfNull(connection);
+        BackendServiceRegistration.RegisterBackendServices(builder);
+        builder.RegisterInstance(connection);
     }
 
-    /// <summary>The meta-game services of the logged-in scope that the shell uses.</summary>
-    public static void RegisterMetaGameServices(ScopeBuilder builder)
+    /// <summary>The balance storage and loader.</summary>
+    public static void RegisterBalanceServices(ScopeBuilder builder) => BalanceServiceRegistration.RegisterBalanceServices(builder);
+
+    /// <summary>The first rows of the logged-in scope: the balance converter, the loaded repositories and the meta-game services.</summary>
+    public static void RegisterLoggedIn(ScopeBuilder builder, BalanceLoader balanceLoader)
     {
         ArgumentNullException.ThrowIfNull(builder);
+        ArgumentNullException.ThrowIfNull(balanceLoader);
+        builder.RegisterEntryPoint<GameplayBalanceConverter>();
+        balanceLoader.RegisterRepositories(builder);
+        BackendServiceRegistration.RegisterMetaGameServices(builder);
+
+        // Until the meta-game services of their own exist: the random draws, the ad-reward chain and the hub's name.
         builder.Register<EngineRandomGenerator>().As<IRandomGenerator>();
         builder.Register<AdsRewardMetaService>();
         builder.Register<LoggedInPlayer>().As<IPlayerNameSource>();

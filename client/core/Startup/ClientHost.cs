@@ -4,6 +4,7 @@ using Kestrin.Client.Core.RemoteLog;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Localization;
 using Kestrin.Engine;
+using Kestrin.Engine.Device;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.UI.Text;
 using Kestrin.Sdk.Consent;
@@ -29,6 +30,9 @@ public sealed class ClientHost
     /// <summary>Where the backend is and the key its calls are signed with.</summary>
     public required BackendConnectionSettings Connection { get; init; }
 
+    /// <summary>What the device reports of itself.</summary>
+    public required SystemInfo SystemInfo { get; init; }
+
     /// <summary>Completes when the servers are ready.</summary>
     public ServerReadiness Readiness { get; init; } = ServerReadiness.Ready;
 
@@ -46,6 +50,9 @@ public sealed class ClientHost
 
     /// <summary>The system language.</summary>
     public ISystemLanguageSource SystemLanguage { get; init; } = new CultureSystemLanguageSource();
+
+    /// <summary>Registrations added after the root scope's own (last registration wins): stand-ins a test puts in.</summary>
+    public Action<Kestrin.DI.ScopeBuilder>? RootOverrides { get; init; }
 
     /// <summary>The record of cold restarts, outside every root scope.</summary>
     public ColdRestartRecord ColdRestarts { get; } = new();

@@ -9,17 +9,16 @@ using Kestrin.Client.Core.Session;
 using Kestrin.Client.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
-using Kestrin.GameBalance.Repository;
+using Kestrin.Client.GameBalance;
 
 namespace Kestrin.Client.Core.Startup;
 
 public sealed partial class EntryPoint
 {
     /// <summary>The registrations of the logged-in scope, in their fixed order.</summary>
-    internal static void RegisterChild(ScopeBuilder builder, ClientBalanceRepository balance)
+    internal static void RegisterChild(ScopeBuilder builder, BalanceLoader balanceLoader)
     {
-        BackendStartupStep.RegisterRepositories(builder, balance);
-        BackendStartupStep.RegisterMetaGameServices(builder);
+        BackendStartupStep.RegisterLoggedIn(builder, balanceLoader);
         builder.Register<SceneService>();
         builder.Register<BattleSelectorService>().As<IBattleSelectorService>();
         builder.RegisterEntryPoint<GameService>().As<IGameService>();

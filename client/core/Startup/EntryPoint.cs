@@ -9,7 +9,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
 using Kestrin.Engine.Logging;
 using Kestrin.Engine.Scenes;
-using Kestrin.GameBalance.Repository;
+using Kestrin.Client.GameBalance;
 
 namespace Kestrin.Client.Core.Startup;
 
@@ -28,15 +28,17 @@ public sealed partial class EntryPoint : IAsyncStartable
     private readonly ICategoryLogger _logger;
     private readonly LifetimeScope _parentScope;
     private readonly IInitialBackendLoader _backendLoader;
+    private readonly BalanceLoader _balanceLoader;
     private readonly UIService _uiService;
     private readonly IPrivacyPolicyProvider[] _privacyPolicyProviders;
     private readonly StartupFailureView _failureView;
 
     /// <summary>Checks the scope and the loader, and sorts the consent steps by their order (stable).</summary>
-    public EntryPoint(LifetimeScope parentScope, IInitialBackendLoader backendLoader, UIService uiService, IReadOnlyList<IPrivacyPolicyProvider> privacyPolicyProviders, ILoggerFactory loggerFactory,
+    public EntryPoint(LifetimeScope parentScope, IInitialBackendLoader backendLoader, BalanceLoader balanceLoader, UIService uiService, IReadOnlyList<IPrivacyPolicyProvider> privacyPolicyProviders, ILoggerFactory loggerFactory,
         IConfirmationPopupOverlay confirmationOverlay, LocalizationService localization, ColdRestarter coldRestarter, EngineLog log)
     {
         ArgumentNullException.ThrowIfNull(parentScope);
+        ArgumentNullException.ThrowIfNull(balanceLoader);
         ArgumentNullException.ThrowIfNull(backendLoader);
         ArgumentNullException.ThrowIfNull(uiService);
         ArgumentNullException.ThrowIfNull(privacyPolicyProviders);
@@ -44,6 +46,7 @@ public sealed partial class EntryPoint : IAsyncStartable
         _logger = loggerFactory.CreateLogger<EntryPoint>();
         _parentScope = parentScope;
         _backendLoader = backendLoader;
+        _balanceLoader = balanceLoader;
         _uiService = uiService;
         _failureView = new StartupFailureView(confirmationOverlay, localization, coldRestarter, log);
         _privacyPolicyProviders = [.. System.Linq.Enumerable.OrderBy(privacyPolicyProviders, p => p.PrivacyPolicyOrder)];
@@ -60,7 +63,6 @@ public sealed partial class EntryPoint : IAsyncStartable
     {
         try
         {
-            ClientBalanceRepository balance;
             try
             {
                 foreach (var provider in _privacyPolicyProviders)
@@ -68,7 +70,7 @@ public sealed partial class EntryPoint : IAsyncStartable
                     await provider.ProcessPrivacyPolicyAsync();
                 }
 
-                balance = await _backendLoader.LoadAsync();
+                await _backendLoader.LoadAsync();
             }
             catch (AppStopException)
             {
@@ -76,7 +78,7 @@ public sealed partial class EntryPoint : IAsyncStartable
                 return;
             }
 
-            ChildScope = _parentScope.CreateChild<EntryPointScope>(builder => RegisterChild(builder, balance));
+            ChildScope = _parentScope.CreateChild<EntryPointScope>(builder => RegisterChild(builder, _balanceLoader));
             _uiService.SetWindowsParentScope(ChildScope);
             var resolver = ChildScope.Container!;
             var sceneService = resolver.Resolve<SceneService>();

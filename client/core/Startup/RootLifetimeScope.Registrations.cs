@@ -35,7 +35,7 @@ public sealed partial class RootLifetimeScope
         builder.RegisterInstance(host.Engine.Log);
         builder.RegisterInstance(host.Engine.Random);
         builder.RegisterInstance(host.Preferences);
-        builder.RegisterInstance(host.Connection);
+        builder.RegisterInstance(host.SystemInfo);
         builder.RegisterInstance(host.Readiness);
         builder.RegisterInstance(host.Links);
         builder.RegisterInstance(host.ColdRestarts);
@@ -46,13 +46,13 @@ public sealed partial class RootLifetimeScope
     }
 
     /// <summary>The application-wide services, in their fixed order.</summary>
-    internal static void RegisterRoot(ScopeBuilder builder, FontAsset mainFont, AppEvent appEvent, EventSystemHolder eventSystemHolder, UICommon uiCommon, UIWaitBlocker uiWaitBlocker)
+    internal static void RegisterRoot(ScopeBuilder builder, BackendConnectionSettings connection, FontAsset mainFont, AppEvent appEvent, EventSystemHolder eventSystemHolder, UICommon uiCommon, UIWaitBlocker uiWaitBlocker)
     {
         builder.Register<LocalConfig>();
         builder.RegisterInstance(mainFont);
         builder.RegisterEntryPoint<TextFontService>().AsSelf();
         builder.RegisterAnalyticsRoot();
-        BackendStartupStep.RegisterBackendServices(builder);
+        BackendStartupStep.RegisterBackendServices(builder, connection);
         builder.RegisterCommonUI();
         BackendStartupStep.RegisterBalanceServices(builder);
         builder.Register<ResourcesAssetService>().As<IAssetService>();

@@ -68,7 +68,8 @@ public sealed partial class RootLifetimeScope : LifetimeScope
     {
         base.Configure(builder);
         RegisterHost(builder, Host);
-        RegisterRoot(builder, Required(_mainFontAsset), Required(_appEvent), Required(_eventSystemHolder), Required(_uiCommon), Required(_uiWaitBlocker));
+        RegisterRoot(builder, Host.Connection, Required(_mainFontAsset), Required(_appEvent), Required(_eventSystemHolder), Required(_uiCommon), Required(_uiWaitBlocker));
+        Host.RootOverrides?.Invoke(builder);
     }
 
     private static async Task ShowLoadingNextFrameAsync(IResolver container)

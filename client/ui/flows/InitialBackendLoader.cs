@@ -1,16 +1,23 @@
+using Kestrin.Backend.Repositories;
+using Kestrin.Backend.Services.Login;
+using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Startup;
+using Kestrin.Client.GameBalance;
 using Kestrin.Engine;
-using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 
 namespace Kestrin.Client.UI.Flows;
 
-/// <summary>The load of start-up and soft restarts: waits for the servers, then loads the balance and the user.</summary>
-public sealed class InitialBackendLoader(ServerReadiness readiness, EngineRuntime engine, IBalanceLoggerFactory loggerFactory) : IInitialBackendLoader
+/// <summary>The load of start-up and soft restarts: waits for the servers, loads the balance, then logs in and loads the user.</summary>
+public sealed class InitialBackendLoader(ServerReadiness readiness, BalanceLoader balanceLoader, UserLoader userLoader, UserRepository userRepository, ILoggerFactory loggerFactory, EngineRuntime engine)
+    : IInitialBackendLoader
 {
     private readonly ServerReadiness _readiness = readiness ?? throw new ArgumentNullException(nameof(readiness));
+    private readonly BalanceLoader _balanceLoader = balanceLoader ?? throw new ArgumentNullException(nameof(balanceLoader));
+    private readonly UserLoader _userLoader = userLoader ?? throw new ArgumentNullException(nameof(userLoader));
+    private readonly UserRepository _userRepository = userRepository ?? throw new ArgumentNullException(nameof(userRepository));
+    private readonly ICategoryLogger _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<InitialBackendLoader>();
     private readonly EngineRuntime _engine = engine ?? throw new ArgumentNullException(nameof(engine));
-    private readonly IBalanceLoggerFactory _loggerFactory = loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory));
 
     /// <inheritdoc />
     public event Action? LoadStarted;
@@ -23,7 +30,11 @@ public sealed class InitialBackendLoader(ServerReadiness readiness, EngineRuntim
     {
         LoadStarted?.Invoke();
         await _readiness.WaitAsync(_engine);
-        var balance = new ClientBalanceRepository(_loggerFactory);
+        var balance = await _balanceLoader.LoadAllAsync(false);
+        await _userLoader.LoadInitialAsync(balance.VersionDetail);
+
+        // The user id only: the token is a credential.
+        _logger.LogInfo("logged in as user " + (_userRepository.UsrIdString ?? "none"));
         LoadCompleted?.Invoke();
         return balance;
     }

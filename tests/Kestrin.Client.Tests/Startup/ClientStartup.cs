@@ -3,7 +3,11 @@ using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.RemoteLog;
 using Kestrin.Client.Core.Startup;
 using Kestrin.Client.Tests.UI.Popups;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Popups;
+using Kestrin.Client.GameBalance;
+using Kestrin.DI;
+using Kestrin.Engine.Device;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -20,7 +24,7 @@ internal sealed class ClientStartup : IDisposable
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
     private readonly FontAsset _font = FontAsset.LoadDynamic(ButtonWidgetTests.FontPath(), 32);
 
-    public ClientStartup(string? folder = null, Func<ClientHost, ClientHost>? adjust = null, bool consentForm = false)
+    public ClientStartup(string? folder = null, Action<ScopeBuilder>? overrides = null, bool consentForm = false, bool offline = true)
     {
         Folder = folder ?? Directory.CreateTempSubdirectory("kestrin-startup-").FullName;
         Preferences = PreferenceStore.Open(Path.Combine(Folder, "preferences.json"));
@@ -36,14 +40,30 @@ internal sealed class ClientStartup : IDisposable
             Connection = new BackendConnectionSettings { Address = "http://127.0.0.1:9" },
             RemoteLog = new RemoteLogHub(new LocalCrashReporter(Path.Combine(Folder, "crash-reports"), NullLogger.Instance)),
             Notifications = new LocalNotificationCenter(Path.Combine(Folder, "notifications.json"), NullLogger.Instance),
+            SystemInfo = SystemInfo.OfThisMachine("Kestrin.Tests", Folder),
+            RootOverrides = builder =>
+            {
+                if (offline)
+                {
+                    builder.Register(r => new OfflineBackendLoader(r.Resolve<BalanceLoader>(), () => LoadFailure?.Invoke(), () => LoadCount++)).As<IInitialBackendLoader>();
+                }
+
+                overrides?.Invoke(builder);
+            },
             Consent = new LocalConsentManager(new PreferenceConsentStorage(Preferences), consentForm, NullLogger.Instance, answer => answer()),
         };
-        Host = adjust?.Invoke(host) ?? host;
+        Host = host;
         Engine.Runtime.Log.MessageReceived += Entries.Add;
         BootScenes.Register(Host);
     }
 
     public string Folder { get; }
+
+    /// <summary>What the next initial loads throw (null: they succeed).</summary>
+    public Func<Exception?>? LoadFailure { get; set; }
+
+    /// <summary>How many initial loads ran.</summary>
+    public int LoadCount { get; private set; }
 
     public PreferenceStore Preferences { get; }
 
