@@ -9,6 +9,7 @@ using Kestrin.Engine.Resources;
 using Kestrin.Engine.Scenes;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.Core.Startup;
 
@@ -52,6 +53,12 @@ public static class BootScenes
         var hints = ViewParts.Stretch(ui, "Hints");
         var notices = FeedbackWidgetBuilder.BuildNotificationView(ui);
         var overlay = ConfirmationPopupBuilder.BuildConfirmation(ui);
+
+        // The overlay shows the game's own texts, whose links (terms, privacy policy) open in the browser.
+        var message = overlay.Transform.Find("Panel/Body/Message")!.SceneObject.GetComponent<TextLabel>()!;
+        message.RichText = true;
+        message.RaycastTarget = true;
+        message.SceneObject.AddComponent<HyperlinksOpener>(h => h.With("_text", message));
         var blocker = CommonViewBuilder.BuildWaitBlocker(ui);
         blocker.SceneObject.SetActive(false);
         var uiCommon = ui.AddComponent<UICommon>(c => c

@@ -43,7 +43,8 @@ public sealed class StartupFailureView
         var message = inner.Message;
         var end = message.IndexOfAny(['\r', '\n']);
         var line = (end < 0 ? message : message[..end]).Trim();
-        return log.Redact(line.Length > 200 ? line[..200] + "…" : line);
+        // Shown on a label that reads markup: the reason's own angle brackets must not become tags.
+        return log.Redact(line.Length > 200 ? line[..200] + "…" : line).Replace('<', '‹').Replace('>', '›');
     }
 
     /// <summary>Shows the failure and waits for Retry, then restarts.</summary>
