@@ -30,7 +30,7 @@ public sealed partial class CmpService
     public async Task ShowPrivacyOptionsAsync()
     {
         var completion = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _sdk.ShowPrivacyOptionsForm(error => _ = CompletePrivacyOptionsAsync(completion, error));
+        _sdk.ShowPrivacyOptionsForm(error => OnLoop(() => CompletePrivacyOptions(completion, error), () => completion.TrySetResult()));
         await completion.Task;
     }
 
@@ -97,7 +97,7 @@ public sealed partial class CmpService
         }
     }
 
-    private async Task CompletePrivacyOptionsAsync(TaskCompletionSource completion, Sdk.Consent.ConsentError? error)
+    private void CompletePrivacyOptions(TaskCompletionSource completion, Sdk.Consent.ConsentError? error)
     {
         try
         {
@@ -105,8 +105,6 @@ public sealed partial class CmpService
             {
                 _logger.LogError(string.Format(CultureInfo.InvariantCulture, "Privacy options form error: {0}: {1}", error.Code, error.Message));
             }
-
-            await _engine.Tasks.SwitchToLoopThread();
         }
         catch (Exception e)
         {

@@ -63,7 +63,7 @@ public sealed partial class CmpService : IPrivacyPolicyProvider, ICmpService, ID
     {
         var completion = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         _policyCompletionSource = completion;
-        _sdk.RequestConsentInfoUpdate(error => _ = OnInfoUpdatedAsync(completion, error));
+        _sdk.RequestConsentInfoUpdate(error => OnInfoUpdated(completion, error));
         using var timeout = new CancellationTokenSource();
         var delay = _engine.Tasks.Delay(AnswerTimeout, DelayType.Realtime, timeout.Token).AsTask();
         var first = await Task.WhenAny(completion.Task, delay);
@@ -73,7 +73,7 @@ public sealed partial class CmpService : IPrivacyPolicyProvider, ICmpService, ID
             return;
         }
 
-        await timeout.CancelAsync();
+        timeout.Cancel();
     }
 
     /// <inheritdoc />
@@ -83,24 +83,47 @@ public sealed partial class CmpService : IPrivacyPolicyProvider, ICmpService, ID
         ProcessingCompleted = null;
     }
 
-    private async Task OnInfoUpdatedAsync(TaskCompletionSource completion, ConsentError? error)
+    // The service's callbacks may come from any thread; everything they start runs on the loop thread.
+    private void OnLoop(Action work, Action? ifClosed = null)
+    {
+        if (_engine.IsLoopThread)
+        {
+            work();
+            return;
+        }
+
+        try
+        {
+            _engine.SynchronizationContext.Post(static state => ((Action)state!)(), work);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
+        {
+            ifClosed?.Invoke();
+        }
+    }
+
+    private void OnInfoUpdated(TaskCompletionSource completion, ConsentError? error)
     {
         if (error is not null)
         {
-            await CompleteAsync(completion, error, "Consent Update");
+            OnLoop(() => Complete(completion, error, "Consent Update"), () => completion.TrySetResult());
             return;
         }
 
         // Started is announced before the form is asked for, so listeners see started, then completed.
-        await StartProcessingAsync();
-        _sdk.LoadAndShowConsentFormIfRequired(formError => _ = CompleteAsync(completion, formError, "Consent Form"));
+        OnLoop(
+            () =>
+            {
+                StartProcessing();
+                _sdk.LoadAndShowConsentFormIfRequired(formError => OnLoop(() => Complete(completion, formError, "Consent Form"), () => completion.TrySetResult()));
+            },
+            () => completion.TrySetResult());
     }
 
-    private async Task StartProcessingAsync()
+    private void StartProcessing()
     {
         try
         {
-            await _engine.Tasks.SwitchToLoopThread();
             _isProcessingStarted = true;
             ProcessingStarted?.Invoke(PrivacyPolicyOrder.Cmp);
         }
@@ -110,11 +133,10 @@ public sealed partial class CmpService : IPrivacyPolicyProvider, ICmpService, ID
         }
     }
 
-    private async Task CompleteAsync(TaskCompletionSource completion, ConsentError? error, string location)
+    private void Complete(TaskCompletionSource completion, ConsentError? error, string location)
     {
         try
         {
-            await _engine.Tasks.SwitchToLoopThread();
             if (error is not null)
             {
                 _logger.LogError(string.Format(CultureInfo.InvariantCulture, "{0} error: {1}: {2}", location, error.Code, error.Message));

@@ -35,7 +35,7 @@ public sealed class ServerReadiness(Task ready)
                 throw new TimeoutException(string.Format(CultureInfo.InvariantCulture, "The servers were not ready within {0} s.", Timeout.TotalSeconds));
             }
 
-            await cancel.CancelAsync();
+            cancel.Cancel();
         }
 
         await _ready;

@@ -38,6 +38,9 @@ public sealed class LocalConsentManager
         _answer = answer ?? (callback => ThreadPool.QueueUserWorkItem(_ => callback()));
     }
 
+    /// <summary>When set, every information update answers with this error (to try the failure path).</summary>
+    public ConsentError? UpdateError { get; set; }
+
     /// <summary>How many times a consent form was shown.</summary>
     public int FormsShown { get; private set; }
 
@@ -48,6 +51,13 @@ public sealed class LocalConsentManager
     public void RequestConsentInfoUpdate(Action<ConsentError?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
+        if (UpdateError is { } error)
+        {
+            _logger.LogWarning("Consent information update failed: {Code}: {Message}", error.Code, error.Message);
+            Answer(() => callback(error));
+            return;
+        }
+
         _logger.LogInformation("Consent information updated (form required: {Required})", _formRequired);
         Answer(() => callback(null));
     }
