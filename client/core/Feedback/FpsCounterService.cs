@@ -14,6 +14,9 @@ public sealed class FpsCounterService
         ArgumentNullException.ThrowIfNull(parentScope);
         ArgumentNullException.ThrowIfNull(loggerFactory);
         _counter = parentScope.SceneObject.CreateChild("FpsCounter").AddComponent<FpsCounter>();
+
+        // The engine counts frames from the first use of its device services: start now, not at the first question.
+        _ = parentScope.Runtime.Device.FrameRate;
     }
 
     /// <summary>The last average frames per second, or -1 when the counter object is gone.</summary>
