@@ -23,14 +23,31 @@ namespace Kestrin.App.Startup;
 /// disposed before the engine.
 /// </summary>
 internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime engine, AppSettings settings, PreferenceStore preferences, LocalServers servers, RemoteLogHub reports, ILogger logger)
+    : IDisposable
 {
+    private FontAsset? _mainFont;
+    private ClientHost? _host;
+    private StartupErrorScreen? _errors;
+
+    /// <summary>The app's error screen of a failure before the UI existed.</summary>
+    public StartupErrorScreen Errors => _errors ?? throw new InvalidOperationException("Not started.");
+
+    /// <summary>Runs the game until it is quit.</summary>
     public void Run(AppOptions options, CancellationToken stop)
+    {
+        Start();
+        FrameLoop.Run(window, engine, options, stop, logger, Errors.Draw, () => ShouldQuit(_host!, Errors));
+        Stop();
+    }
+
+    /// <summary>Hands everything to the client and loads the boot scene.</summary>
+    public ClientHost Start()
     {
         engine.Ui().AttachWindow(window);
         AudioDataAsset.Register(engine, GameApp.ResourcesPath);
         engine.Audio.OpenDevice();
-        using var mainFont = FontAsset.LoadDynamic(GameApp.FontPath, 48);
-        var host = new ClientHost
+        var mainFont = _mainFont = FontAsset.LoadDynamic(GameApp.FontPath, 48);
+        var host = _host = new ClientHost
         {
             Engine = engine,
             Preferences = preferences,
@@ -43,7 +60,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             Consent = new LocalConsentManager(new PreferenceConsentStorage(preferences), settings.ConsentFormRequired, logger),
             SystemInfo = SystemInfo.OfThisMachine(GameApp.ApplicationName, settings.DataDir),
         };
-        var errors = new StartupErrorScreen(font, settings.CrashReportsFolder);
+        var errors = _errors = new StartupErrorScreen(font, settings.CrashReportsFolder);
         host.StartupFailed += failure =>
         {
             errors.Reason = StartupFailureView.Reason(failure, engine.Log);
@@ -52,9 +69,12 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
         BootScenes.Register(host);
         BootScenes.Start(engine);
         LegacySecrets.Forget(preferences);
+        return host;
+    }
 
-        FrameLoop.Run(window, engine, options, stop, logger, errors.Draw, () => ShouldQuit(host, errors));
-
+    /// <summary>Names the player in the log and disposes the root scope with everything under it.</summary>
+    public void Stop()
+    {
         if (LifetimeScope.FindLive<RootLifetimeScope>(engine) is { } root)
         {
             if (root.Container!.Resolve<UserRepository>().User is { } user)
@@ -65,6 +85,9 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             root.Dispose();
         }
     }
+
+    /// <inheritdoc />
+    public void Dispose() => _mainFont?.Dispose();
 
     private bool ShouldQuit(ClientHost host, StartupErrorScreen errors)
     {

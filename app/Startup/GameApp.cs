@@ -133,7 +133,8 @@ internal sealed class GameApp
             }
             else
             {
-                new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger).Run(_options, stop);
+                using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger);
+                client.Run(_options, stop);
             }
         }
         finally

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Kestrin.Backend.Core;
 using Kestrin.Client.Core.Startup;
 using Kestrin.Server.Backend.Hosting;
@@ -26,7 +28,7 @@ internal sealed class LocalServers : IAsyncDisposable
         Readiness = new ServerReadiness(backend);
     }
 
-    /// <summary>Where the client's backend calls go; the embedded backend's address is filled in once it listens.</summary>
+    /// <summary>Where the client's backend calls go, with the key they are signed with.</summary>
     public BackendConnectionSettings Connection { get; }
 
     /// <summary>Completes when the servers are ready.</summary>
@@ -46,9 +48,13 @@ internal sealed class LocalServers : IAsyncDisposable
             return new LocalServers(Task.FromResult<BackendHost?>(null), connection, logger);
         }
 
+        // The client's channel takes its address when it is made, which may be before the backend listens: the
+        // port is chosen now (a free one for port 0), so the address is right from the start.
+        var port = settings.BackendPort != 0 ? settings.BackendPort : FreeLoopbackPort();
+        connection.Address = $"http://127.0.0.1:{port}";
         var options = new BackendHostOptions
         {
-            Url = $"http://127.0.0.1:{settings.BackendPort}",
+            Url = connection.Address,
             DataFolder = Path.Combine(settings.DataDir, "backend"),
             BalancePath = balancePath,
             RequestHashKey = settings.RequestHashKey,
@@ -56,11 +62,16 @@ internal sealed class LocalServers : IAsyncDisposable
         };
         var backend = Task.Run(async () =>
         {
-            var host = await BackendHost.StartAsync(options);
-            connection.Address = host.Address;
-            return (BackendHost?)host;
+            return (BackendHost?)await BackendHost.StartAsync(options);
         });
         return new LocalServers(backend, connection, logger);
+    }
+
+    private static int FreeLoopbackPort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     /// <summary>Stops the embedded servers, waiting at most <see cref="StopTimeout"/>.</summary>
