@@ -18,7 +18,7 @@ namespace Kestrin.App.Demo;
 /// The common views with fixture data: a menu on the left picks the view shown on the stage; their buttons work
 /// (a yes or no click, a login choice or a toggleable button writes a notice through the notification view).
 /// </summary>
-internal sealed class ViewsDemo
+internal sealed partial class ViewsDemo
 {
     /// <summary>The menu column's width in layout units; the stage fills the rest.</summary>
     public const float MenuWidth = 320;
@@ -28,13 +28,19 @@ internal sealed class ViewsDemo
 
     private readonly List<(string Name, SceneObject Page, Action? Enter)> _pages = [];
 
-    private ViewsDemo(NotificationView notices) => Notices = notices;
+    /// <summary>The height of a menu button in layout units.</summary>
+    public const float MenuButtonHeight = 44;
+
+    private ViewsDemo(NotificationView notices, TweenerService tweener) => (Notices, Tweener) = (notices, tweener);
 
     /// <summary>The notification view over the stage.</summary>
     public NotificationView Notices { get; }
 
     /// <summary>The plain confirmation popup.</summary>
     public ConfirmationPopup Confirmation { get; private set; } = null!;
+
+    /// <summary>The animation service.</summary>
+    public TweenerService Tweener { get; }
 
     /// <summary>The page shown.</summary>
     public string Current { get; private set; } = string.Empty;
@@ -55,13 +61,15 @@ internal sealed class ViewsDemo
             var stage = ViewParts.Stretch(root, "Stage");
             stage.GetRectTransform()!.OffsetMin = new Vector2(MenuWidth, 0);
             var notices = FeedbackWidgetBuilder.BuildNotificationView(root);
-            demo = new ViewsDemo(notices);
+            demo = new ViewsDemo(notices, tweener);
             demo.AddPages(stage);
+            demo.AddPopupPages(stage);
+            demo.AddWidgetPages(stage);
             for (var i = 0; i < demo._pages.Count; i++)
             {
                 var name = demo._pages[i].Name;
-                var (button, label) = ViewParts.Button(menu, name, new Vector2(0.5f, 1), new Vector2(0, -20 - (i * 110)), new Vector2(MenuWidth - 30, 96), MenuColor);
-                label.Text = name;
+                var (button, label) = ViewParts.Button(menu, name, new Vector2(0.5f, 1), new Vector2(0, -20 - (i * (MenuButtonHeight + 6))), new Vector2(MenuWidth - 30, MenuButtonHeight), MenuColor);
+                (label.Text, label.FontSize) = (name, 28);
                 button.SceneObject.AddComponent<ClickButton>();
                 button.OnClick.AddListener(() => demo.Open(name));
             }

@@ -66,6 +66,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             errors.Reason = StartupFailureView.Reason(failure, engine.Log);
             logger.LogCritical("The game could not start: {Reason}", errors.Reason);
         };
+        host.LoggedIn += userId => logger.LogInformation("logged in as user {Id}", userId);
         BootScenes.Register(host);
         BootScenes.Start(engine);
         LegacySecrets.Forget(preferences);

@@ -17,6 +17,9 @@ public sealed partial class Frame : FrameBase
     /// <summary>The game's part of the global block.</summary>
     public ref GameGlobals Global => ref Globals<GameGlobals>();
 
+    /// <summary>The frame's raise operations, one per event.</summary>
+    public FrameEvents Events => new(this);
+
     /// <summary>The start data of a player slot, or none when the slot has none.</summary>
     public new RuntimePlayer? GetPlayerData(PlayerRef player) => base.GetPlayerData(player) as RuntimePlayer;
 
@@ -33,11 +36,7 @@ public sealed partial class Frame : FrameBase
 
         if (Add(entity, default(Destroy)))
         {
-            var raised = RaiseEvent<EventEntityDestroyed>();
-            if (raised is not null)
-            {
-                raised.Entity = entity;
-            }
+            Events.EntityDestroyed(entity);
         }
     }
 
@@ -52,12 +51,5 @@ public sealed partial class Frame : FrameBase
     }
 
     /// <inheritdoc/>
-    protected override void OnEntityCreated(EntityRef entity)
-    {
-        var raised = RaiseEvent<EventEntityInstantiated>();
-        if (raised is not null)
-        {
-            raised.Entity = entity;
-        }
-    }
+    protected override void OnEntityCreated(EntityRef entity) => Events.EntityInstantiated(entity);
 }

@@ -1,3 +1,4 @@
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Simulation.Bots;
 using Kestrin.Simulation.Characters;
 using Kestrin.Simulation.Core.Balance;
@@ -13,47 +14,49 @@ public sealed class SimulationServices
     {
         ArgumentNullException.ThrowIfNull(handOver);
         HandOver = handOver;
+        var repositories = handOver.Repositories;
         FrameService = new FrameService();
-        StaticColliderService = new StaticColliderService();
-        NavigationService = new NavigationService(StaticColliderService);
+        StaticColliderService = new StaticColliderService(handOver.Logger);
+        NavigationService = new NavigationService(StaticColliderService, handOver.Logger);
         ToggleableRegionService = new ToggleableRegionService(NavigationService, StaticColliderService);
         EntityService = new EntityService(NavigationService);
         InventorySerializationService = new InventorySerializationService();
-        InventoryCreatorService = new InventoryCreatorService();
-        LootService = new LootService(EntityService);
-        InventoryService = new InventoryService(LootService, InventoryCreatorService);
-        InventoryContainerService = new InventoryContainerService();
-        InventoryShotWeaponService = new InventoryShotWeaponService(InventoryService, InventoryContainerService);
+        InventoryCreatorService = new InventoryCreatorService(repositories.InventoryRepository);
+        InventoryGenerationService = new InventoryGenerationService(InventoryCreatorService, repositories.InventoryRepository, repositories.LootGenerationRepository, new SingleLoggerFactory(handOver.Logger));
+        LootService = new LootService(repositories.LootRepository, repositories.InventoryRepository, InventoryGenerationService, InventoryCreatorService, repositories.BattleRepository, EntityService, handOver.InventoryContainerCalculator, handOver.Logger);
+        InventoryService = new InventoryService(LootService, InventoryCreatorService, handOver.InventoryContainerCalculator, handOver.Logger);
+        InventoryContainerService = new InventoryContainerService(repositories.InventoryRepository);
+        InventoryShotWeaponService = new InventoryShotWeaponService(repositories.InventoryRepository, repositories.ConsumableRepository, repositories.WeaponRepository, InventoryService, InventoryContainerService);
         InventoryArmorService = new InventoryArmorService();
         InventoryConsumableService = new InventoryConsumableService(InventoryContainerService);
         TeamService = new TeamService();
         TriggerService = new TriggerService();
         DoorService = new DoorService(StaticColliderService);
         GatesService = new GatesService(ToggleableRegionService);
-        ProjectileService = new ProjectileService(EntityService, NavigationService);
-        WeaponCreationService = new WeaponCreationService();
+        ProjectileService = new ProjectileService(EntityService, NavigationService, repositories.ConsumableRepository);
+        WeaponCreationService = new WeaponCreationService(handOver.WeaponService, repositories.BattleRepository);
         ShotWeaponReloadService = new ShotWeaponReloadService(InventoryShotWeaponService);
         RaycastService = new RaycastService(TeamService);
         DamageService = new DamageService(TeamService);
         VisionService = new VisionService(RaycastService);
-        CharacterConsumableService = new CharacterConsumableService(ProjectileService);
+        CharacterConsumableService = new CharacterConsumableService(repositories.InventoryRepository, repositories.NoiseRepository, handOver.ConsumableService, ProjectileService);
         CharacterMovementService = new CharacterMovementService();
-        CharacterWeaponService = new CharacterWeaponService(InventoryService, InventoryShotWeaponService, WeaponCreationService, CharacterConsumableService);
-        CharacterSkillTreeService = new CharacterSkillTreeService();
+        CharacterWeaponService = new CharacterWeaponService(repositories.InventoryRepository, InventoryService, InventoryShotWeaponService, WeaponCreationService, repositories.BotRepository, repositories.WeaponRepository, CharacterConsumableService);
+        CharacterSkillTreeService = new CharacterSkillTreeService(repositories.CharacterSkillTreeRepository);
         CharacterArmorService = new CharacterArmorService();
         CharacterInteractionService = new CharacterInteractionService(LootService, DoorService, VisionService, InventoryConsumableService);
-        CharacterCreationService = new CharacterCreationService(EntityService);
+        CharacterCreationService = new CharacterCreationService(handOver.CharacterService, EntityService);
         SpawnPointService = new SpawnPointService();
         PlayerService = new PlayerService(LootService, InventoryService, InventoryConsumableService, InventorySerializationService, CharacterCreationService, CharacterConsumableService, CharacterArmorService, CharacterWeaponService, CharacterInteractionService, SpawnPointService);
         WeaponAttackService = new WeaponAttackService(TeamService, RaycastService, DamageService);
         DeadlyCircleService = new DeadlyCircleService();
         PathFinderService = new PathFinderService(NavigationService, TeamService, VisionService, WeaponAttackService, RaycastService);
         InvulnerabilityService = new InvulnerabilityService();
-        BotGenerationService = new BotGenerationService(InventoryService);
-        BotService = new BotService(handOver.Repositories.BotRepository);
-        BotLootService = new BotLootService();
+        BotGenerationService = new BotGenerationService(repositories.CharacterRepository, repositories.BotRepository, repositories.InventoryRepository, InventoryService, repositories.LootGenerationRepository, handOver.Logger);
+        BotService = new BotService(repositories.BotRepository);
+        BotLootService = new BotLootService(repositories.BotRepository, repositories.InventoryRepository, handOver.InventoryContainerCalculator);
         SoftTutorialService = new SoftTutorialService();
-        All = [FrameService, StaticColliderService, NavigationService, ToggleableRegionService, EntityService, InventorySerializationService, InventoryCreatorService, LootService, InventoryService, InventoryContainerService, InventoryShotWeaponService, InventoryArmorService, InventoryConsumableService, TeamService, TriggerService, DoorService, GatesService, ProjectileService, WeaponCreationService, ShotWeaponReloadService, RaycastService, DamageService, VisionService, CharacterConsumableService, CharacterMovementService, CharacterWeaponService, CharacterSkillTreeService, CharacterArmorService, CharacterInteractionService, CharacterCreationService, SpawnPointService, PlayerService, WeaponAttackService, DeadlyCircleService, PathFinderService, InvulnerabilityService, BotGenerationService, BotService, BotLootService, SoftTutorialService];
+        All = [FrameService, StaticColliderService, NavigationService, ToggleableRegionService, EntityService, InventorySerializationService, InventoryCreatorService, InventoryGenerationService, LootService, InventoryService, InventoryContainerService, InventoryShotWeaponService, InventoryArmorService, InventoryConsumableService, TeamService, TriggerService, DoorService, GatesService, ProjectileService, WeaponCreationService, ShotWeaponReloadService, RaycastService, DamageService, VisionService, CharacterConsumableService, CharacterMovementService, CharacterWeaponService, CharacterSkillTreeService, CharacterArmorService, CharacterInteractionService, CharacterCreationService, SpawnPointService, PlayerService, WeaponAttackService, DeadlyCircleService, PathFinderService, InvulnerabilityService, BotGenerationService, BotService, BotLootService, SoftTutorialService];
     }
 
     /// <summary>The balance the run was started with.</summary>
@@ -82,6 +85,9 @@ public sealed class SimulationServices
 
     /// <summary>The run's InventoryCreatorService.</summary>
     public InventoryCreatorService InventoryCreatorService { get; }
+
+    /// <summary>The run's InventoryGenerationService (the shared loot and reward generation over the battle's item factory).</summary>
+    public InventoryGenerationService InventoryGenerationService { get; }
 
     /// <summary>The run's LootService.</summary>
     public LootService LootService { get; }

@@ -38,18 +38,19 @@ public static class SystemSetup
             new DebugDrawSystem(),
             new PlayerHandleSystem(),
             new PlayerInputSystem(),
-            new BattleSystemGroup(BattleSystemGroup.DefaultName, BattleList(runtimeConfig.BattleType)),
+            new BattleSystemGroup(BattleSystemGroup.DefaultName, BattleList(runtimeConfig, services)),
             new PauseSystem(),
         ];
     }
 
-    private static SystemBase[] BattleList(BattleType battleType)
+    private static SystemBase[] BattleList(RuntimeConfig runtimeConfig, SimulationServices services)
     {
+        var battleRepository = services.HandOver.Repositories.BattleRepository;
         SystemBase[] list =
         [
-            new BattleSystem(),
-            new LootHandleSystem(),
-            new AirdropSpawnSystem(),
+            new BattleSystem(battleRepository, services.LootService, runtimeConfig),
+            new LootHandleSystem(services.LootService),
+            new AirdropSpawnSystem(services.LootService, services.EntityService, services.StaticColliderService, battleRepository, runtimeConfig),
             new PlayerStatisticSystem(),
             new PlayerInventorySystem(),
             new PlayerQuestSystem(),
@@ -104,7 +105,7 @@ public static class SystemSetup
             new CharacterMovementSystem(),
             new PinSystem(),
             new NoiseSystem(),
-            new ExtraLootDropSystem(),
+            new ExtraLootDropSystem(battleRepository, services.LootService),
             new ShotWeaponSpreadSystem(),
             new WeaponAimSystem(),
             new WeaponAttackHandleSystem(),
@@ -132,8 +133,8 @@ public static class SystemSetup
             new TimeCooldownSystem(),
             new InvisibilityCooldownSystem(),
             new InvisibilitySystem(),
-            new BossConvoyExitZoneSystem(),
-            new ExitZoneSystem(),
+            new BossConvoyExitZoneSystem(battleRepository, services.StaticColliderService, runtimeConfig),
+            new ExitZoneSystem(battleRepository, services.StaticColliderService),
             new ExitSystem(),
             new OnboardingBattleSystemGroup(OnboardingBattleSystemGroup.DefaultName, new OnboardingBattleSystem(), new SoftTutorial1System(), new SoftTutorialSpawnSystem()),
             new DestroyDependencySystem(),
@@ -144,6 +145,6 @@ public static class SystemSetup
             new BossSpawnSystem(),
             new InvulnerabilitySystem(),
         ];
-        return battleType == BattleType.Tutorial ? [new TutorialSystem(), .. list] : list;
+        return runtimeConfig.BattleType == BattleType.Tutorial ? [new TutorialSystem(), .. list] : list;
     }
 }

@@ -5,21 +5,18 @@ using Kestrin.Simulation.Data.Battles;
 namespace Kestrin.Simulation.Events;
 
 /// <summary>A player earned an achievement.</summary>
-public sealed class EventAchievementAdded : EventBase
+public sealed class EventAchievementAdded : BattleEvent
 {
-    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
-    public const int HashSeed = 37;
-
     /// <summary>The event's id.</summary>
     public const int EventId = 0;
 
-    /// <summary>Entity.</summary>
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 37;
+
     public EntityRef Entity;
 
-    /// <summary>PlayerRef.</summary>
     public PlayerRef PlayerRef;
 
-    /// <summary>Type.</summary>
     public AchievementType Type;
 
     /// <summary>Makes an empty event.</summary>
@@ -29,5 +26,16 @@ public sealed class EventAchievementAdded : EventBase
     }
 
     /// <inheritdoc/>
-    public override int GetHashCode() => unchecked((((((HashSeed * 31) + Entity.GetHashCode()) * 31) + PlayerRef.GetHashCode()) * 31) + (int)Type);
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + Entity.GetHashCode();
+            hash = (hash * 31) + PlayerRef.GetHashCode();
+            hash = (hash * 31) + (int)Type;
+        }
+
+        return hash;
+    }
 }

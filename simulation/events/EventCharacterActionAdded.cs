@@ -5,18 +5,16 @@ using Kestrin.Simulation.Data.Fighters;
 namespace Kestrin.Simulation.Events;
 
 /// <summary>A character started an action.</summary>
-public sealed class EventCharacterActionAdded : EventBase
+public sealed class EventCharacterActionAdded : BattleEvent
 {
-    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
-    public const int HashSeed = 131;
-
     /// <summary>The event's id.</summary>
     public const int EventId = 20;
 
-    /// <summary>Character.</summary>
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 131;
+
     public EntityRef Character;
 
-    /// <summary>Action.</summary>
     public CharacterAction Action;
 
     /// <summary>Makes an empty event.</summary>
@@ -27,5 +25,15 @@ public sealed class EventCharacterActionAdded : EventBase
     }
 
     /// <inheritdoc/>
-    public override int GetHashCode() => unchecked((((HashSeed * 31) + Character.GetHashCode()) * 31) + (int)Action);
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + Character.GetHashCode();
+            hash = (hash * 31) + (int)Action;
+        }
+
+        return hash;
+    }
 }

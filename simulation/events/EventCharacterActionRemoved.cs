@@ -4,19 +4,17 @@ using Kestrin.Simulation.Data.Fighters;
 
 namespace Kestrin.Simulation.Events;
 
-/// <summary>A character ended an action (synced).</summary>
-public sealed class EventCharacterActionRemoved : EventBase
+/// <summary>A character ended an action.</summary>
+public sealed class EventCharacterActionRemoved : BattleEvent
 {
-    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
-    public const int HashSeed = 137;
-
     /// <summary>The event's id.</summary>
     public const int EventId = 21;
 
-    /// <summary>Character.</summary>
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 137;
+
     public EntityRef Character;
 
-    /// <summary>Action.</summary>
     public CharacterAction Action;
 
     /// <summary>Makes an empty event.</summary>
@@ -26,5 +24,15 @@ public sealed class EventCharacterActionRemoved : EventBase
     }
 
     /// <inheritdoc/>
-    public override int GetHashCode() => unchecked((((HashSeed * 31) + Character.GetHashCode()) * 31) + (int)Action);
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + Character.GetHashCode();
+            hash = (hash * 31) + (int)Action;
+        }
+
+        return hash;
+    }
 }

@@ -3,19 +3,17 @@ using Kestrin.Simulation.Data.Circle;
 
 namespace Kestrin.Simulation.Events;
 
-/// <summary>The deadly circle in force and its target changed (synced).</summary>
-public sealed class EventDeadlyCircleUpdated : EventBase
+/// <summary>The deadly circle in force and its target changed.</summary>
+public sealed class EventDeadlyCircleUpdated : BattleEvent
 {
-    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
-    public const int HashSeed = 167;
-
     /// <summary>The event's id.</summary>
     public const int EventId = 27;
 
-    /// <summary>The circle in force.</summary>
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 167;
+
     public DeadlyCircle CurrentCircle;
 
-    /// <summary>The circle it shrinks onto.</summary>
     public DeadlyCircle TargetCircle;
 
     /// <summary>Makes an empty event.</summary>
@@ -25,6 +23,15 @@ public sealed class EventDeadlyCircleUpdated : EventBase
     }
 
     /// <inheritdoc/>
-    public override int GetHashCode() =>
-        unchecked((((HashSeed * 31) + CurrentCircle.GetHashCode()) * 31) + TargetCircle.GetHashCode());
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + CurrentCircle.GetHashCode();
+            hash = (hash * 31) + TargetCircle.GetHashCode();
+        }
+
+        return hash;
+    }
 }

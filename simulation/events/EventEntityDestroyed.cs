@@ -3,16 +3,15 @@ using Kestrin.Lockstep.Events;
 
 namespace Kestrin.Simulation.Events;
 
-/// <summary>An entity was asked to be destroyed (synced).</summary>
-public sealed class EventEntityDestroyed : EventBase
+/// <summary>An entity was asked to be destroyed.</summary>
+public sealed class EventEntityDestroyed : BattleEvent
 {
-    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
-    public const int HashSeed = 193;
-
     /// <summary>The event's id.</summary>
     public const int EventId = 32;
 
-    /// <summary>The entity.</summary>
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 193;
+
     public EntityRef Entity;
 
     /// <summary>Makes an empty event.</summary>
@@ -22,5 +21,14 @@ public sealed class EventEntityDestroyed : EventBase
     }
 
     /// <inheritdoc/>
-    public override int GetHashCode() => unchecked((HashSeed * 31) + Entity.GetHashCode());
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + Entity.GetHashCode();
+        }
+
+        return hash;
+    }
 }

@@ -3,16 +3,15 @@ using Kestrin.Simulation.Data.Battles;
 
 namespace Kestrin.Simulation.Events;
 
-/// <summary>An exit zone appeared, changed or went (synced).</summary>
-public sealed class EventExitZoneStateChanged : EventBase
+/// <summary>An exit zone appeared, changed or went.</summary>
+public sealed class EventExitZoneStateChanged : BattleEvent
 {
-    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
-    public const int HashSeed = 223;
-
     /// <summary>The event's id.</summary>
     public const int EventId = 36;
 
-    /// <summary>ExitZone.</summary>
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 223;
+
     public ExitZone ExitZone;
 
     /// <summary>Makes an empty event.</summary>
@@ -22,5 +21,14 @@ public sealed class EventExitZoneStateChanged : EventBase
     }
 
     /// <inheritdoc/>
-    public override int GetHashCode() => unchecked((HashSeed * 31) + ExitZone.GetHashCode());
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + ExitZone.GetHashCode();
+        }
+
+        return hash;
+    }
 }

@@ -6,39 +6,30 @@ using Kestrin.Simulation.Data.Vitals;
 namespace Kestrin.Simulation.Events;
 
 /// <summary>A fighter's health was reported.</summary>
-public sealed class EventHealthChanged : EventBase
+public sealed class EventHealthChanged : BattleEvent
 {
-    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
-    public const int HashSeed = 269;
-
     /// <summary>The event's id.</summary>
     public const int EventId = 45;
 
-    /// <summary>Entity.</summary>
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 269;
+
     public EntityRef Entity;
 
-    /// <summary>CurrentValue.</summary>
     public int CurrentValue;
 
-    /// <summary>MaxValue.</summary>
     public int MaxValue;
 
-    /// <summary>Delta.</summary>
     public int Delta;
 
-    /// <summary>ConfigMaxValue.</summary>
     public int ConfigMaxValue;
 
-    /// <summary>ConfigMaxSlots.</summary>
     public int ConfigMaxSlots;
 
-    /// <summary>Slots.</summary>
     public int Slots;
 
-    /// <summary>ChangeType.</summary>
     public HealthChangeType ChangeType;
 
-    /// <summary>Position.</summary>
     public FPVector3 Position;
 
     /// <summary>Makes an empty event.</summary>
@@ -48,5 +39,22 @@ public sealed class EventHealthChanged : EventBase
     }
 
     /// <inheritdoc/>
-    public override int GetHashCode() => unchecked((((((((((((((((((HashSeed * 31) + Entity.GetHashCode()) * 31) + CurrentValue) * 31) + MaxValue) * 31) + Delta) * 31) + ConfigMaxValue) * 31) + ConfigMaxSlots) * 31) + Slots) * 31) + (int)ChangeType) * 31) + Position.GetHashCode());
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + Entity.GetHashCode();
+            hash = (hash * 31) + CurrentValue;
+            hash = (hash * 31) + MaxValue;
+            hash = (hash * 31) + Delta;
+            hash = (hash * 31) + ConfigMaxValue;
+            hash = (hash * 31) + ConfigMaxSlots;
+            hash = (hash * 31) + Slots;
+            hash = (hash * 31) + (int)ChangeType;
+            hash = (hash * 31) + Position.GetHashCode();
+        }
+
+        return hash;
+    }
 }

@@ -5,21 +5,18 @@ using Kestrin.Lockstep.Numerics;
 namespace Kestrin.Simulation.Events;
 
 /// <summary>A kamikaze monster started its countdown.</summary>
-public sealed class EventKamikazeAbilityStarted : EventBase
+public sealed class EventKamikazeAbilityStarted : BattleEvent
 {
-    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
-    public const int HashSeed = 271;
-
     /// <summary>The event's id.</summary>
     public const int EventId = 46;
 
-    /// <summary>Entity.</summary>
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 271;
+
     public EntityRef Entity;
 
-    /// <summary>Timer.</summary>
     public FP Timer;
 
-    /// <summary>Radius.</summary>
     public FP Radius;
 
     /// <summary>Makes an empty event.</summary>
@@ -29,5 +26,16 @@ public sealed class EventKamikazeAbilityStarted : EventBase
     }
 
     /// <inheritdoc/>
-    public override int GetHashCode() => unchecked((((((HashSeed * 31) + Entity.GetHashCode()) * 31) + Timer.GetHashCode()) * 31) + Radius.GetHashCode());
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + Entity.GetHashCode();
+            hash = (hash * 31) + Timer.GetHashCode();
+            hash = (hash * 31) + Radius.GetHashCode();
+        }
+
+        return hash;
+    }
 }

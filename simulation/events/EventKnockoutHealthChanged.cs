@@ -4,21 +4,18 @@ using Kestrin.Lockstep.Events;
 namespace Kestrin.Simulation.Events;
 
 /// <summary>A knocked-out fighter's knockout health changed.</summary>
-public sealed class EventKnockoutHealthChanged : EventBase
+public sealed class EventKnockoutHealthChanged : BattleEvent
 {
-    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
-    public const int HashSeed = 293;
-
     /// <summary>The event's id.</summary>
     public const int EventId = 50;
 
-    /// <summary>Entity.</summary>
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 293;
+
     public EntityRef Entity;
 
-    /// <summary>Health.</summary>
     public int Health;
 
-    /// <summary>HealthMax.</summary>
     public int HealthMax;
 
     /// <summary>Makes an empty event.</summary>
@@ -28,5 +25,16 @@ public sealed class EventKnockoutHealthChanged : EventBase
     }
 
     /// <inheritdoc/>
-    public override int GetHashCode() => unchecked((((((HashSeed * 31) + Entity.GetHashCode()) * 31) + Health) * 31) + HealthMax);
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + Entity.GetHashCode();
+            hash = (hash * 31) + Health;
+            hash = (hash * 31) + HealthMax;
+        }
+
+        return hash;
+    }
 }

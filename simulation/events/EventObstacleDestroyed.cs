@@ -2,16 +2,15 @@ using Kestrin.Lockstep.Events;
 
 namespace Kestrin.Simulation.Events;
 
-/// <summary>A static map obstacle was destroyed (not synced).</summary>
-public sealed class EventObstacleDestroyed : EventBase
+/// <summary>A static map obstacle was destroyed.</summary>
+public sealed class EventObstacleDestroyed : BattleEvent
 {
-    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
-    public const int HashSeed = 401;
-
     /// <summary>The event's id.</summary>
     public const int EventId = 67;
 
-    /// <summary>The static collider's index.</summary>
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 401;
+
     public int Index;
 
     /// <summary>Makes an empty event.</summary>
@@ -21,5 +20,14 @@ public sealed class EventObstacleDestroyed : EventBase
     }
 
     /// <inheritdoc/>
-    public override int GetHashCode() => unchecked((HashSeed * 31) + Index);
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + Index;
+        }
+
+        return hash;
+    }
 }

@@ -4,25 +4,21 @@ using Kestrin.Lockstep.Numerics;
 
 namespace Kestrin.Simulation.Events;
 
-/// <summary>A character's stamina was changed.</summary>
-public sealed class EventStaminaChanged : EventBase
+/// <summary>A character's stamina changed.</summary>
+public sealed class EventStaminaChanged : BattleEvent
 {
-    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
-    public const int HashSeed = 557;
-
     /// <summary>The event's id.</summary>
     public const int EventId = 90;
 
-    /// <summary>Entity.</summary>
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 557;
+
     public EntityRef Entity;
 
-    /// <summary>OldValue.</summary>
     public FP OldValue;
 
-    /// <summary>NewValue.</summary>
     public FP NewValue;
 
-    /// <summary>Max.</summary>
     public FP Max;
 
     /// <summary>Makes an empty event.</summary>
@@ -32,5 +28,17 @@ public sealed class EventStaminaChanged : EventBase
     }
 
     /// <inheritdoc/>
-    public override int GetHashCode() => unchecked((((((((HashSeed * 31) + Entity.GetHashCode()) * 31) + OldValue.GetHashCode()) * 31) + NewValue.GetHashCode()) * 31) + Max.GetHashCode());
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + Entity.GetHashCode();
+            hash = (hash * 31) + OldValue.GetHashCode();
+            hash = (hash * 31) + NewValue.GetHashCode();
+            hash = (hash * 31) + Max.GetHashCode();
+        }
+
+        return hash;
+    }
 }

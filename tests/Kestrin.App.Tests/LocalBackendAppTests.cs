@@ -27,4 +27,30 @@ public sealed class LocalBackendAppTests
             Assert.DoesNotContain(secret!, output, StringComparison.Ordinal);
         }
     }
+
+    [SkippableFact]
+    public void App_LoadsItsBalance_AndLogsIntoItsLocalBackend_NamingTheUserOnly()
+    {
+        var why = AppProcess.WhyNoDisplay();
+        Skip.If(why is not null, why);
+        Skip.IfNot(OperatingSystem.IsLinux(), "The app is stopped through /proc and kill.");
+        var data = Directory.CreateTempSubdirectory("kestrin-app-login-").FullName;
+
+        // The data-protection notice was confirmed on an earlier run, so start-up goes straight to the login.
+        Directory.CreateDirectory(Path.Combine(data, "Kestrin"));
+        File.WriteAllText(Path.Combine(data, "Kestrin", "preferences.json"), """{ "ints": { "IsGdprShown": 1 } }""");
+
+        using var app = AppProcess.Running.Start(windowed: true, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data });
+        var loggedIn = app.WaitForOutput("logged in as user ", Timeout);
+        app.Terminate();
+        var (code, output) = app.WaitForExit(Timeout);
+
+        Assert.True(loggedIn, output);
+        Assert.Equal(0, code);
+        Assert.Matches(@"logged in as user \d+", output);
+        using var preferences = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Kestrin", "preferences.json")));
+        var token = preferences.RootElement.GetProperty("strings").GetProperty("UserToken").GetString();
+        Assert.False(string.IsNullOrEmpty(token));
+        Assert.DoesNotContain(token!, output, StringComparison.Ordinal);
+    }
 }

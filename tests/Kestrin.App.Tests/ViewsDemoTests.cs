@@ -39,13 +39,18 @@ public sealed class ViewsDemoTests
             return UiWindowHarness.RenderFrame(engine, window, new ColorRgba(0, 0, 0));
         }
 
-        // 480x270 of a 1920x1080 layout: the stage starts at x 80; a centred popup panel spans x 167..392, y 65..205.
+        // 480x270 of a 1920x1080 layout: the stage starts at x 80; a centred popup panel spans x 167..392, y 65..205;
+        // the conversation panel stands in the stage's upper middle, the list's first row at the stage's top centre.
         var checks = new (string Page, (int X, int Y) Probe, UiColor Color, (int X0, int Y0, int X1, int Y1) TextArea)[]
         {
             ("Confirm", (175, 190), ViewPalette.Panel, (170, 66, 390, 86)),
             ("Upgrade", (171, 100), ViewPalette.Panel, (170, 66, 390, 86)),
             ("Login", (190, 215), ViewPalette.Panel, (200, 90, 360, 114)),
             ("Loading", (100, 100), ViewPalette.Panel, (255, 236, 305, 258)),
+            ("Capsules", (175, 200), ViewPalette.Panel, (170, 58, 390, 80)),
+            ("Rank up", (185, 215), ViewPalette.Panel, (185, 120, 375, 145)),
+            ("Talk", (380, 80), ViewPalette.Panel, (215, 30, 385, 62)),
+            ("List", (212, 30), ViewPalette.Neutral, (210, 17, 350, 33)),
         };
         foreach (var (page, probe, color, text) in checks)
         {

@@ -4,25 +4,30 @@ using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.GameBalance.Shared.Stats;
 using Kestrin.Simulation.Core.Balance;
+using Kestrin.Simulation.Tests.Fixture;
+using Battle = Kestrin.GameBalance.Data.Gameplay.Settings.Battle;
 
 namespace Kestrin.Simulation.Tests;
 
-/// <summary>A balance built in code through the repositories, empty where a battle does not read it yet.</summary>
+/// <summary>
+/// A balance built in code through the repositories: the fixture's battle settings, catalogue and loot (see
+/// <c>Fixture/</c>), empty where a battle does not read it yet.
+/// </summary>
 internal static class BattleFixture
 {
-    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null)
+    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null, Battle? battle = null)
     {
         logger ??= new RecordingBalanceLogger();
-        var inventory = new InventoryRepository(null, logger);
-        var weapons = new WeaponRepository(null, null, logger);
-        var consumables = new ConsumableRepository(null, logger);
-        var armors = new ArmorRepository(null, logger);
-        var loot = new LootRepository(null, logger);
+        var inventory = new InventoryRepository(FixtureCatalogue.Inventory(), logger);
+        var weapons = new WeaponRepository(FixtureCatalogue.Weapons(), null, logger);
+        var consumables = new ConsumableRepository(FixtureCatalogue.Consumables(), logger);
+        var armors = new ArmorRepository(FixtureCatalogue.Armors(), logger);
+        var loot = new LootRepository(FixtureLoot.Data(), logger);
         var noise = new NoiseRepository(null, logger);
         var skills = new CharacterSkillTreeRepository(null, logger);
         var characters = new CharacterRepository([], logger);
         var repositories = new BalanceRepositoryContainer(
-            new BattleRepository(null, logger), new PlayerRepository(null, logger), inventory, characters, weapons, consumables, loot,
+            new BattleRepository(battle ?? FixtureBattle.Data(), logger), new PlayerRepository(null, logger), inventory, characters, weapons, consumables, loot,
             new LootGenerationRepository(loot, inventory, weapons, consumables, logger), armors, new BotRepository(null, logger),
             new DailyQuestSettingsRepository(null, logger), noise, skills);
         var calculator = new InventoryContainerCalculator(inventory, armors, weapons, consumables, new UserProgressRepository(new(), logger), new ShopSettingsRepository(null, logger), new Clock(), logger);

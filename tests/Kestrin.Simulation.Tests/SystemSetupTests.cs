@@ -43,7 +43,7 @@ public sealed class SystemSetupTests
     private static readonly string[] Services =
     [
         "FrameService", "StaticColliderService", "NavigationService", "ToggleableRegionService", "EntityService", "InventorySerializationService",
-        "InventoryCreatorService", "LootService", "InventoryService", "InventoryContainerService", "InventoryShotWeaponService",
+        "InventoryCreatorService", "InventoryGenerationService", "LootService", "InventoryService", "InventoryContainerService", "InventoryShotWeaponService",
         "InventoryArmorService", "InventoryConsumableService", "TeamService", "TriggerService", "DoorService", "GatesService",
         "ProjectileService", "WeaponCreationService", "ShotWeaponReloadService", "RaycastService", "DamageService", "VisionService",
         "CharacterConsumableService", "CharacterMovementService", "CharacterWeaponService", "CharacterSkillTreeService",
@@ -77,6 +77,24 @@ public sealed class SystemSetupTests
         var top = SystemSetup.CreateSystems(new RuntimeConfig(), services);
         Assert.Same(services.FrameService, Assert.IsType<FrameSystem>(top[6]).FrameService);
         Assert.Contains("Release", Assert.Single(logger.Lines), StringComparison.Ordinal);
+    }
+
+    // Services read the balance the battle started with: the handed-over objects themselves, never copies or new ones.
+    [Fact]
+    public void ServicesHoldTheHandedOverBalanceItself()
+    {
+        var handOver = BattleFixture.HandOver();
+        var services = new SimulationServices(handOver);
+        var shared = handOver.Repositories.GetType().GetProperties().Select(p => p.GetValue(handOver.Repositories)!)
+            .Concat([handOver.InventoryContainerCalculator, handOver.CharacterService, handOver.WeaponService, handOver.ConsumableService, handOver.Logger])
+            .ToDictionary(o => o.GetType());
+        var held = services.All
+            .SelectMany(service => service.GetType().GetProperties().Select(p => (Service: service.GetType().Name, Value: p.GetValue(service))))
+            .Where(h => h.Value is not null && shared.ContainsKey(h.Value.GetType()))
+            .ToList();
+
+        Assert.All(held, h => Assert.True(ReferenceEquals(shared[h.Value!.GetType()], h.Value), h.Service));
+        Assert.Contains(held, h => h.Service == nameof(Characters.CharacterConsumableService) && ReferenceEquals(h.Value, handOver.ConsumableService));
     }
 
     [Fact]

@@ -22,6 +22,9 @@ public sealed class MerchantSettingsRepository
         _data = data;
     }
 
+    /// <summary>The settings, or null.</summary>
+    public MerchantSettings? Data => _data;
+
     /// <summary>Replaces the settings, silently.</summary>
     /// <param name="data">The new settings.</param>
     public void SetData(MerchantSettings? data) => _data = data;

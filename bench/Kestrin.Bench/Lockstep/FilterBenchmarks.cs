@@ -6,7 +6,7 @@ using Kestrin.Lockstep.Systems;
 namespace Kestrin.Bench.Lockstep;
 
 /// <summary>
-/// Moving 100,000 entities through a two-type filter, through a filter system, and as a raw loop over two spans
+/// Moving 100,000 entities through a two-type filter, its chunk form, through a filter system, and as a raw loop over two spans
 /// laid out like the frame's per-type storage: the filter ÷ the raw loop is the overhead. With EveryNth 10 only every
 /// tenth entity has a velocity, and the raw loop runs over those alone.
 /// </summary>
@@ -44,6 +44,9 @@ public unsafe class FilterBenchmarks
 
     [Benchmark]
     public void Filter() => FilterFrames.MoveByFilter(_frame);
+
+    [Benchmark]
+    public void FilterChunks() => FilterFrames.MoveByChunks(_frame);
 
     [Benchmark]
     public void FilterSystem() => _schedule.Update(_frame);
@@ -137,6 +140,22 @@ internal static unsafe class FilterFrames
         for (var i = 0; i < spots.Length; i++)
         {
             spots[i].Value += drifts[i].Value * deltaTime;
+        }
+    }
+
+    public static void MoveByChunks(FrameBase frame)
+    {
+        var deltaTime = frame.DeltaTime;
+        var chunks = frame.FilterChunks<Spot, Drift>();
+        while (chunks.Next(out var chunk))
+        {
+            var spots = chunk.Component1;
+            var drifts = chunk.Component2;
+            for (var used = chunk.Used; used != 0;)
+            {
+                var place = FilterChunk<Spot, Drift>.NextPlace(ref used);
+                spots[place].Value += drifts[place].Value * deltaTime;
+            }
         }
     }
 

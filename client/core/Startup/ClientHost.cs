@@ -63,6 +63,12 @@ public sealed class ClientHost
     /// <summary>Raised when start-up failed before the UI existed; the application shows its own screen then.</summary>
     public event Action<Exception>? StartupFailed;
 
+    /// <summary>Raised with the user id (never the token) each time the initial load has logged in.</summary>
+    public event Action<string>? LoggedIn;
+
+    /// <summary>Announces a login to the application's own log.</summary>
+    public void ReportLogin(string userId) => LoggedIn?.Invoke(userId);
+
     /// <summary>Records and announces a failure before the UI exists.</summary>
     public void ReportStartupFailure(Exception failure)
     {

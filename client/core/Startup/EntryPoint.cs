@@ -87,6 +87,10 @@ public sealed partial class EntryPoint : IAsyncStartable
             await sceneService.LoadSceneAsync(EmptyScene, LoadSceneMode.Single, isActive: false);
             await gameService.ShowHubAsync(CloseWindowType.None);
         }
+        catch (Exception) when (!_parentScope.IsLive || _parentScope.Runtime.IsShutDown)
+        {
+            // The window closed (or a cold restart came) before start-up ended: its waits end cancelled, no failure.
+        }
         catch (Exception e) when (e is not OperationCanceledException || !cancellation.IsCancellationRequested)
         {
             _logger.LogCritical("Start-up failed: " + e.Message, e);

@@ -9,7 +9,7 @@ using Kestrin.GameBalance.Repository;
 namespace Kestrin.Client.UI.Flows;
 
 /// <summary>The load of start-up and soft restarts: waits for the servers, loads the balance, then logs in and loads the user.</summary>
-public sealed class InitialBackendLoader(ServerReadiness readiness, BalanceLoader balanceLoader, UserLoader userLoader, UserRepository userRepository, ILoggerFactory loggerFactory, EngineRuntime engine)
+public sealed class InitialBackendLoader(ServerReadiness readiness, BalanceLoader balanceLoader, UserLoader userLoader, UserRepository userRepository, ILoggerFactory loggerFactory, EngineRuntime engine, ClientHost host)
     : IInitialBackendLoader
 {
     private readonly ServerReadiness _readiness = readiness ?? throw new ArgumentNullException(nameof(readiness));
@@ -18,6 +18,7 @@ public sealed class InitialBackendLoader(ServerReadiness readiness, BalanceLoade
     private readonly UserRepository _userRepository = userRepository ?? throw new ArgumentNullException(nameof(userRepository));
     private readonly ICategoryLogger _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<InitialBackendLoader>();
     private readonly EngineRuntime _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+    private readonly ClientHost _host = host ?? throw new ArgumentNullException(nameof(host));
 
     /// <inheritdoc />
     public event Action? LoadStarted;
@@ -34,7 +35,9 @@ public sealed class InitialBackendLoader(ServerReadiness readiness, BalanceLoade
         await _userLoader.LoadInitialAsync(balance.VersionDetail);
 
         // The user id only: the token is a credential.
-        _logger.LogInfo("logged in as user " + (_userRepository.UsrIdString ?? "none"));
+        var userId = _userRepository.UsrIdString ?? "none";
+        _logger.LogInfo("logged in as user " + userId);
+        _host.ReportLogin(userId);
         LoadCompleted?.Invoke();
         return balance;
     }

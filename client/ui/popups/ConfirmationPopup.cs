@@ -5,7 +5,7 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Asks the player to confirm: a title, a message, a yes button and a no button hidden without a caption.</summary>
-public class ConfirmationPopup : Window
+public class ConfirmationPopup : PopupWindow
 {
     private TextLabel? _titleLabel = null;
     private TextLabel? _messageLabel = null;
@@ -19,13 +19,6 @@ public class ConfirmationPopup : Window
 
     /// <summary>Raised when the no button is clicked.</summary>
     public event Action? NoClicked;
-
-    /// <summary>Always a popup.</summary>
-    public override bool IsPopup
-    {
-        get => true;
-        set { }
-    }
 
     /// <summary>Fills the texts; the no button shows only with a caption, and a hidden one keeps its old caption.</summary>
     public void SetVisual(string? titleLabel, string? message, string? yesText, string? noText)
@@ -50,13 +43,7 @@ public class ConfirmationPopup : Window
     }
 
     /// <summary>Writes <paramref name="text"/> (empty when missing) into <paramref name="label"/>.</summary>
-    protected static void SetText(TextLabel? label, string? text)
-    {
-        if (label is not null)
-        {
-            label.Text = text ?? string.Empty;
-        }
-    }
+    protected static void SetText(TextLabel? label, string? text) => Widgets.ViewParts.Write(label, text);
 
     private void OnYesButtonClick()
     {

@@ -3,18 +3,30 @@ using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Widgets;
 
-/// <summary>A ring drawn by its image's material whose inner radius follows a wanted line thickness.</summary>
+/// <summary>
+/// A ring drawn by its image's Ring material whose inner radius follows a wanted line thickness. The centre and radius
+/// are kept in the image's 0-to-1 space (0.5 reaching its edge); the engine's Ring shader reads screen pixels, so the
+/// material is given both converted to where the image stands on screen, every frame.
+/// </summary>
 public sealed class CircleOutline : UiBehaviour
 {
-    /// <summary>The material property of the ring's centre, in the image's 0-to-1 space.</summary>
+    /// <summary>The material property of the ring's centre (screen pixels for the engine's shader).</summary>
     public const string ShaderCenterPosID = "_CenterPos";
 
-    /// <summary>The material property of the inner radius, 0.5 reaching the image's edge.</summary>
+    /// <summary>The material property of the inner radius (screen pixels for the engine's shader).</summary>
     public const string ShaderRadiusID = "_Radius";
+
+    private static readonly Vector4 ImageCentre = new(0.5f, 0.5f, 0, 1);
 
     private Image? _image = null;
 
-    /// <summary>Gives the image its own material centred on the image.</summary>
+    /// <summary>The ring's centre in the image's 0-to-1 space.</summary>
+    public Vector4 CenterPos { get; private set; } = ImageCentre;
+
+    /// <summary>The inner radius in the image's 0-to-1 space; 0.5 reaches the image's edge.</summary>
+    public float Radius { get; private set; }
+
+    /// <summary>Gives the image its own copy of its material (a Ring material when it has none), centred on the image.</summary>
     public void Init()
     {
         if (_image is null)
@@ -22,23 +34,44 @@ public sealed class CircleOutline : UiBehaviour
             return;
         }
 
-        var material = _image.Material?.Clone() ?? new UiMaterial(UiShader.Ring);
-        material.SetVector(ShaderCenterPosID, new Vector4(0.5f, 0.5f, 0, 1));
-        _image.Material = material;
+        _image.Material = _image.Material?.Clone() ?? new UiMaterial(UiShader.Ring);
+        CenterPos = ImageCentre;
+        Apply();
     }
 
     /// <summary>Sets the inner radius so the ring is <paramref name="thickness"/> unscaled units wide.</summary>
     public void Refresh(float thickness)
     {
-        if (_image?.Material is not { } material)
+        if (_image?.Material is null)
         {
             return;
         }
 
         var scale = Transform.LocalScale.X;
-        var radius = scale > 0.01f ? 0.5f - (thickness / scale) : 0f;
-        material.SetFloat(ShaderRadiusID, radius);
+        Radius = scale > 0.01f ? 0.5f - (thickness / scale) : 0f;
+        Apply();
         _image.Enabled = false;
         _image.Enabled = true;
+    }
+
+    // The image moves and scales with the map: follow it once per frame.
+    /// <inheritdoc />
+    protected override void LateUpdate() => Apply();
+
+    private void Apply()
+    {
+        if (_image?.Material is not { } material || _image.GetComponentInParent<Canvas>() is not { } canvas)
+        {
+            return;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        _image.RectTransform.GetWorldCorners(corners);
+        var bottomLeft = canvas.WorldToScreen(corners[0]);
+        var topRight = canvas.WorldToScreen(corners[2]);
+        var size = topRight - bottomLeft;
+        var centre = bottomLeft + (size * new Vector2(CenterPos.X, CenterPos.Y));
+        material.SetVector(ShaderCenterPosID, centre);
+        material.SetFloat(ShaderRadiusID, Math.Max(0f, Radius) * MathF.Abs(size.X));
     }
 }

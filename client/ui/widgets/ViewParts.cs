@@ -52,4 +52,13 @@ public static class ViewParts
         var button = obj.AddComponent<Button>();
         return (button, Label(obj, "Label", 36));
     }
+
+    /// <summary>Writes <paramref name="text"/> (empty when missing) into <paramref name="label"/> when there is one.</summary>
+    public static void Write(TextLabel? label, string? text)
+    {
+        if (label is not null)
+        {
+            label.Text = text ?? string.Empty;
+        }
+    }
 }

@@ -128,6 +128,9 @@ public unsafe partial class FrameBase
         return mask->IsSupersetOf(include) && !mask->Overlaps(exclude);
     }
 
+    /// <summary>True when the entity exists and has at least one component of <paramref name="types"/>.</summary>
+    public bool HasAny(EntityRef entity, in ComponentSet types) => Exists(entity) && Slot(entity.Index)->Mask.Overlaps(types);
+
     internal bool Has(EntityRef entity, int type) => Exists(entity) && Slot(entity.Index)->Mask.Contains(type);
 
     internal byte* ComponentPointer(int entityIndex, int type)

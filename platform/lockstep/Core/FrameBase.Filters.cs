@@ -14,6 +14,11 @@ public partial class FrameBase
         where T1 : unmanaged
         where T2 : unmanaged => new(this, exclude);
 
+    /// <summary>The storage chunks holding entities with <typeparamref name="T1"/> and <typeparamref name="T2"/>, for loops that only change values.</summary>
+    public FilterChunks<T1, T2> FilterChunks<T1, T2>()
+        where T1 : unmanaged
+        where T2 : unmanaged => new(this);
+
     /// <summary>Entities with all three types and none of <paramref name="exclude"/>.</summary>
     public Filter<T1, T2, T3> Filter<T1, T2, T3>(ComponentSet exclude = default)
         where T1 : unmanaged

@@ -3,12 +3,13 @@ using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Server.Backend.Rewards;
+using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
 
 /// <summary>The ad reward chain: the next reward of the period's chain after a watched ad.</summary>
-public sealed class AdsRewardServiceHandler(PlayerSession session) : SessionHandler(session), IAdsRewardService
+public sealed class AdsRewardServiceHandler(PlayerSession session, IBalanceLoggerFactory loggers) : RuleHandler(session, loggers), IAdsRewardService
 {
     /// <inheritdoc />
     public Task<Response> TakeRewardAsync(byte chainIndex, byte rewardIndex)
@@ -25,7 +26,7 @@ public sealed class AdsRewardServiceHandler(PlayerSession session) : SessionHand
 
         var response = NewResponse();
         State.AdsReward = new AdsRewardStateDto(active.EndTime, active.ChainIndex, (byte)(active.RewardIndex + 1));
-        RewardGranting.For(Session).Grant(reward, response);
+        new RewardGranting(Live()).Grant(reward, response);
         response.AdsReward = State.AdsReward;
         return Task.FromResult(response);
     }

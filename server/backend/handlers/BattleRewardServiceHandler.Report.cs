@@ -2,7 +2,7 @@ using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Shared.Inventory;
-using Kestrin.Server.Backend.Rewards;
+using Kestrin.Server.Backend.Rules;
 
 namespace Kestrin.Server.Backend.Handlers;
 
@@ -18,7 +18,7 @@ public sealed partial class BattleRewardServiceHandler
         Array.Exists(SlotItems, slot => equipment.Slots.TryGetValue(slot, out var item) && item is not null);
 
     // The report is the client's word: every item must be a catalogue item in a state the catalogue allows.
-    private bool IsValidReport(CharacterEquipmentDto equipment)
+    private static bool IsValidReport(ServerRules rules, CharacterEquipmentDto equipment)
     {
         if (equipment.Slots is null)
         {
@@ -33,8 +33,7 @@ public sealed partial class BattleRewardServiceHandler
             }
         }
 
-        var rules = new MetaServices(Session.Balance.Root, Session.Clock, Session.Random);
-        var catalogue = Session.Balance.Root.Inventory;
+        var catalogue = rules.Balance.Inventory;
         foreach (var (_, item, _) in rules.Equipment.EnumerateAllItems(equipment, true))
         {
             if (!IsValidItem(item, catalogue.GetItem(item.Id, false)))
@@ -48,7 +47,15 @@ public sealed partial class BattleRewardServiceHandler
             }
         }
 
-        return true;
+        // Positions in every container, as the stored inventory must have them; the walk yields what containers
+        // hold, so the containers in the slots are checked on their own.
+        var valid = rules.Validation.ValidateAndFixInventory(null, equipment);
+        foreach (var container in equipment.Slots.Values.OfType<IInventoryContainerDto>())
+        {
+            valid &= rules.Validation.ValidateAndFixContainer(container);
+        }
+
+        return valid;
     }
 
     private static bool IsValidItem(IInventoryItemDto item, InventoryItem? record) => record is not null && item switch

@@ -2,16 +2,17 @@ using Kestrin.Backend.Shared.Common.Enums;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Battle;
 using Kestrin.Backend.Shared.Common.Objects.Enums;
-using Kestrin.Backend.Shared.Common.Objects.Users;
-using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Logging;
+using Kestrin.Server.Backend.Rewards;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
 
 /// <summary>Battles: preparing, starting and the stored result of the one running battle.</summary>
-public sealed partial class BattleRewardServiceHandler(PlayerSession session) : SessionHandler(session), IBattleRewardService
+public sealed partial class BattleRewardServiceHandler(PlayerSession session, IBalanceLoggerFactory loggers)
+    : RuleHandler(session, loggers), IBattleRewardService
 {
     /// <inheritdoc />
     public Task<Response> PrepareBattleAsync(BattleStartDto data) =>
@@ -25,10 +26,13 @@ public sealed partial class BattleRewardServiceHandler(PlayerSession session) : 
             return Task.FromResult(Refused(ResponseError.PrepareFailed));
         }
 
+        // What accumulated until now is held from the start: it decides whether a death keeps the slot items.
+        new TimeCapsuleAccount(Live()).Credit();
         State.RunningBattle = data;
         State.BattleState = new BattleStateDto(0, 0);
         var response = NewResponse();
         response.BattleState = State.BattleState;
+        response.TimeCapsule = State.TimeCapsule;
         return Task.FromResult(response);
     }
 
@@ -37,45 +41,71 @@ public sealed partial class BattleRewardServiceHandler(PlayerSession session) : 
     {
         ArgumentNullException.ThrowIfNull(result);
         var running = State.RunningBattle;
-        var character = State.CharacterContainer?.Characters.Find(c => c.Type == result.Character);
-        if (running is null || character is null || running.Character != result.Character
-            || !string.Equals(running.RoomId, result.RoomId, StringComparison.Ordinal))
+        if (running is null || running.Character != result.Character
+            || !string.Equals(running.RoomId, result.RoomId, StringComparison.Ordinal)
+            || State.CharacterContainer?.Characters.Exists(c => c.Type == result.Character) != true)
         {
-            return Task.FromResult(RefusedBattle(ResponseError.InvalidBattleState));
+            return Task.FromResult(Refusal(ResponseError.InvalidBattleState, PutBattleSlices));
         }
 
-        var capsules = State.TimeCapsule?.Count ?? 0;
-        if (result.Equipment is not { } equipment || !IsValidReport(equipment)
-            || (result.Type == BattleResultType.Died && capsules < 1 && KeepsSlotItems(equipment)))
+        var work = Work();
+        var state = work.Providers.State;
+        var capsules = state.TimeCapsule?.Count ?? 0;
+        var died = result.Type == BattleResultType.Died;
+        if (!Enum.IsDefined(result.Type) || result.Equipment is not { } equipment || !IsValidReport(work, equipment)
+            || (died && capsules < 1 && KeepsSlotItems(equipment)))
         {
-            return Task.FromResult(RefusedBattle(ResponseError.InvalidBattleResult));
+            return Task.FromResult(Refusal(ResponseError.InvalidBattleResult, PutBattleSlices));
         }
 
-        var battle = State.BattleState ?? new BattleStateDto(0, 0);
-        if (result.Type == BattleResultType.Died && capsules > 0)
+        var granting = new RewardGranting(work);
+        var battle = state.BattleState ?? new BattleStateDto(0, 0);
+        if (died && capsules > 0)
         {
-            var capsule = State.TimeCapsule!;
-            State.TimeCapsule = new TimeCapsuleStateDto(capsule.Count - 1, capsule.AccumulationStartTime);
+            granting.TimeCapsules.Spend();
             battle = new BattleStateDto(battle.ReviveCount, (byte)Math.Min(byte.MaxValue, battle.UsedTimeCapsules + 1));
         }
 
-        character.Equipment = equipment;
-        var user = State.User!;
+        WearSavedItems(work, equipment, died, capsules > 0);
+        if (result.Type == BattleResultType.TimeOver)
+        {
+            LoseTimeOverLoot(work, equipment);
+        }
+
+        var user = state.User!;
+        var masteryOpen = user.TotalBattles >= work.Balance.WeaponMastery.UnlockTotalBattles;
+        state.CharacterContainer!.Characters.Find(c => c.Type == result.Character)!.Equipment = equipment;
         user.TotalBattles++;
         if (result.Type == BattleResultType.Extracted)
         {
             user.Extractions++;
         }
 
-        AddQuestProgress(result.QuestProgress);
-        State.BattleState = battle;
-        State.RunningBattle = null;
+        AddQuestProgress(state, result.QuestProgress);
+        if (masteryOpen)
+        {
+            AddMastery(work, result.WeaponMasteryDamageDealt);
+        }
+
+        granting.TimeCapsules.Credit();
+        granting.Subscription.FollowOnStash();
+        OfferTriggerBundles(work, result);
+        state.BattleState = battle;
+        state.RunningBattle = null;
+        if (!TryAdopt(work))
+        {
+            return Task.FromResult(Refusal(ResponseError.InvalidBattleResult, PutBattleSlices));
+        }
+
         var response = NewResponse();
-        response.User = user;
-        response.CharacterContainer = State.CharacterContainer;
+        PutBattleSlices(response);
+        response.User = State.User;
+        response.Inventory = State.Inventory;
         response.DailyQuest = State.DailyQuest;
+        response.MerchantContainer = State.MerchantContainer;
+        response.WeaponMastery = State.WeaponMastery;
         response.TimeCapsule = State.TimeCapsule;
-        response.BattleState = State.BattleState;
+        response.Shop = State.Shop;
         return Task.FromResult(response);
     }
 
@@ -83,32 +113,9 @@ public sealed partial class BattleRewardServiceHandler(PlayerSession session) : 
         data is not null && data.Type != BattleType.None && Enum.IsDefined(data.Type)
         && State.CharacterContainer?.Characters.Exists(c => c.Type == data.Character) == true;
 
-    // Progress counts towards today's quests of those ids, never beyond what a quest requires.
-    private void AddQuestProgress(IReadOnlyDictionary<short, int>? progress)
+    private void PutBattleSlices(Response response)
     {
-        if (progress is null || State.DailyQuest is not { Quests: { } quests } day)
-        {
-            return;
-        }
-
-        var settings = Session.Balance.Root.DailyQuestSettings;
-        var updated = new List<DailyQuestStateDto>(quests.Count);
-        foreach (var quest in quests)
-        {
-            var required = settings.GetQuest(quest.Id, false)?.RequiredCount ?? 0;
-            var added = progress.TryGetValue(quest.Id, out var count) ? Math.Max(0, count) : 0;
-            var total = (int)Math.Min(required, (long)quest.CompletedCount + added);
-            updated.Add(added > 0 ? new DailyQuestStateDto(quest.Id, Math.Max(quest.CompletedCount, total), quest.IsRewardTaken) : quest);
-        }
-
-        State.DailyQuest = new DailyQuestContainerDto(updated, day.NextResetTime, day.IsFullRewardTaken);
-    }
-
-    private Response RefusedBattle(ResponseError error)
-    {
-        var response = Refused(error);
         response.BattleState = State.BattleState;
         response.CharacterContainer = State.CharacterContainer;
-        return response;
     }
 }

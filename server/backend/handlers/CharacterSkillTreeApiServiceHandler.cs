@@ -27,7 +27,7 @@ public sealed class CharacterSkillTreeApiServiceHandler(PlayerSession session, I
         var skills = new SkillLevels(state);
         var merchants = new PlayerMerchantState(state, work.Balance, Session.Clock);
         var rules = new CharacterSkillTreeSharedService(
-            skills, new MerchantSharedService<ResearchMerchantLevel>(MerchantType.Research, merchants), work.Balance.CharacterSkillTree);
+            skills, new ServerMerchantService<ResearchMerchantLevel>(MerchantType.Research, merchants, state), work.Balance.CharacterSkillTree);
         if (!Enum.IsDefined(skillType) || !rules.CanUnlock(skillType))
         {
             return Task.FromResult(Refusal(ResponseError.NotAvailable, PutSlices));

@@ -10,12 +10,16 @@ using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Logging;
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Server.Backend.Rules;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
 
-/// <summary>Crafting and disassembly at a crafting merchant, decided by the shared craft rules on a working copy.</summary>
+/// <summary>
+/// Crafting and disassembly at a crafting merchant, decided by the shared craft rules on a working copy. The client
+/// reads a success from the answer's equip result.
+/// </summary>
 public sealed class CraftApiServiceHandler(PlayerSession session, IBalanceLoggerFactory loggers)
     : RuleHandler(session, loggers), ICraftApiService
 {
@@ -56,6 +60,7 @@ public sealed class CraftApiServiceHandler(PlayerSession session, IBalanceLogger
         var response = NewResponse();
         PutSlices(response);
         response.VirtualPayment = payment;
+        response.EquipResult = InventoryEquipResult.Equipped;
         return Task.FromResult(response);
     }
 
@@ -93,6 +98,7 @@ public sealed class CraftApiServiceHandler(PlayerSession session, IBalanceLogger
 
         var response = NewResponse();
         PutDisassemblySlices(response);
+        response.EquipResult = InventoryEquipResult.Equipped;
         return Task.FromResult(response);
     }
 

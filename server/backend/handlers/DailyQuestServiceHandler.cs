@@ -6,12 +6,13 @@ using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;
 using Kestrin.Server.Backend.Rewards;
+using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
 
 /// <summary>Daily quests: the day's set, their rewards, the full reward and rerolls.</summary>
-public sealed class DailyQuestServiceHandler(PlayerSession session) : SessionHandler(session), IDailyQuestApiService
+public sealed class DailyQuestServiceHandler(PlayerSession session, IBalanceLoggerFactory loggers) : RuleHandler(session, loggers), IDailyQuestApiService
 {
     private DailyQuestSettings Settings => Session.Balance.Root.DailyQuestSettings.Data ?? new DailyQuestSettings();
 
@@ -54,7 +55,7 @@ public sealed class DailyQuestServiceHandler(PlayerSession session) : SessionHan
                 : reward;
             if (granted is not null)
             {
-                RewardGranting.For(Session).Grant(granted, response);
+                new RewardGranting(Live()).Grant(granted, response);
             }
         }
 
@@ -75,7 +76,7 @@ public sealed class DailyQuestServiceHandler(PlayerSession session) : SessionHan
         State.DailyQuest = new DailyQuestContainerDto(container.Quests, container.NextResetTime, true);
         if (Settings.FullCompletionReward is { } reward)
         {
-            RewardGranting.For(Session).Grant(reward, response);
+            new RewardGranting(Live()).Grant(reward, response);
         }
 
         response.DailyQuest = State.DailyQuest;
@@ -101,17 +102,15 @@ public sealed class DailyQuestServiceHandler(PlayerSession session) : SessionHan
             return Task.FromResult(RefusedQuests(ResponseError.NotAvailable));
         }
 
-        var user = State.User!;
-        var cost = Settings.RerollCost;
-        if (CurrencyPayment.Check(user, cost, isAdWatched) is var error and not ResponseError.None)
+        var response = NewResponse();
+        var item = questId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Pay(Live(), Settings.RerollCost, RewardSource.DailyQuestReroll, item, isAdWatched, response) is var error and not ResponseError.None)
         {
             var refused = RefusedQuests(error);
-            refused.User = user;
+            refused.User = State.User;
             return Task.FromResult(refused);
         }
 
-        var response = NewResponse();
-        CurrencyPayment.Pay(user, cost, RewardSource.DailyQuestReroll, questId.ToString(System.Globalization.CultureInfo.InvariantCulture), null, response);
         Replace(index, new DailyQuestStateDto(replacement.Id, 0, false));
         response.DailyQuest = State.DailyQuest;
         return Task.FromResult(response);

@@ -7,16 +7,18 @@ using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.Server.Backend.Rewards;
+using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
 
 /// <summary>The mailbox: headers, opening a mail, claiming what it holds and deleting claimed mail.</summary>
-public sealed class MailboxServiceHandler(PlayerSession session) : SessionHandler(session), IMailboxService
+public sealed class MailboxServiceHandler(PlayerSession session, IBalanceLoggerFactory loggers) : RuleHandler(session, loggers), IMailboxService
 {
     /// <inheritdoc />
     public Task<Response> GetPreviewsAsync()
     {
+        new MailboxStore(Live()).Prune();
         var response = NewResponse();
         response.PreviewMailboxItems = State.PreviewMailboxItems ?? [];
         return Task.FromResult(response);
@@ -52,9 +54,10 @@ public sealed class MailboxServiceHandler(PlayerSession session) : SessionHandle
         }
 
         var response = NewResponse();
-        var granting = RewardGranting.For(Session);
+        var granting = new RewardGranting(Live());
         var leftOver = ClaimRewards(mail, granting, response);
         ClaimItems(mail, granting, leftOver, response);
+        granting.GrantFollowUps(response);
         if (HasClaimable(mail))
         {
             response.AddError(ResponseError.NotEnoughSpace);
@@ -66,6 +69,9 @@ public sealed class MailboxServiceHandler(PlayerSession session) : SessionHandle
 
         response.User = State.User;
         response.Inventory = State.Inventory;
+        response.TimeCapsule = State.TimeCapsule;
+        response.Subscription = State.Subscription;
+        response.CharacterContainer = State.CharacterContainer;
         response.AddMailboxItem(mail);
         response.PreviewMailboxItems = State.PreviewMailboxItems ?? [];
         return Task.FromResult(response);
@@ -94,6 +100,7 @@ public sealed class MailboxServiceHandler(PlayerSession session) : SessionHandle
     /// <inheritdoc />
     public Task<Response> DeleteAllClaimedAsync()
     {
+        new MailboxStore(Live()).Prune();
         var claimed = State.Mails?.Where(m => m.IsClaimed).Select(m => m.ReasonId).ToHashSet(StringComparer.Ordinal) ?? [];
         State.Mails?.RemoveAll(m => m.IsClaimed);
         State.PreviewMailboxItems?.RemoveAll(p => p.IsClaimed || claimed.Contains(p.ReasonId ?? string.Empty));
@@ -136,6 +143,7 @@ public sealed class MailboxServiceHandler(PlayerSession session) : SessionHandle
             if (granted.Count > 0)
             {
                 response.AddReward(new Reward(granted, reward.Source, reward.SourceId));
+                granting.AnswerOpened(response, reward.Source, reward.SourceId);
             }
         }
 
@@ -228,8 +236,12 @@ public sealed class MailboxServiceHandler(PlayerSession session) : SessionHandle
         }
     }
 
-    private MailboxItemDto? Find(string? reasonId) =>
-        reasonId is null ? null : State.Mails?.Find(m => string.Equals(m.ReasonId, reasonId, StringComparison.Ordinal));
+    // Mail past its storage time is gone before any lookup.
+    private MailboxItemDto? Find(string? reasonId)
+    {
+        new MailboxStore(Live()).Prune();
+        return reasonId is null ? null : State.Mails?.Find(m => string.Equals(m.ReasonId, reasonId, StringComparison.Ordinal));
+    }
 
     private Response Answer(MailboxItemDto mail)
     {

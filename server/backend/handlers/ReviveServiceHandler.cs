@@ -4,13 +4,13 @@ using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.Shop.Revive;
-using Kestrin.Server.Backend.Rewards;
+using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
 
 /// <summary>Revives bought in the running battle, each at its index's price.</summary>
-public sealed class ReviveServiceHandler(PlayerSession session) : SessionHandler(session), IReviveService
+public sealed class ReviveServiceHandler(PlayerSession session, IBalanceLoggerFactory loggers) : RuleHandler(session, loggers), IReviveService
 {
     /// <inheritdoc />
     public Task<Response> BuyReviveAsync(ReviveType type)
@@ -27,16 +27,14 @@ public sealed class ReviveServiceHandler(PlayerSession session) : SessionHandler
             return Task.FromResult(RefusedRevive(ResponseError.NotAvailable, battle));
         }
 
-        var user = State.User!;
+        var response = NewResponse();
+        var cause = type == ReviveType.Premium ? RewardSource.PremiumRevive : RewardSource.Revive;
         // The client asks for a revive only after the ad its price may name was watched.
-        if (CurrencyPayment.Check(user, cost, isAdWatched: true) is var error and not ResponseError.None)
+        if (Pay(Live(), cost, cause, type.ToString(), isAdWatched: true, response) is var error and not ResponseError.None)
         {
             return Task.FromResult(RefusedRevive(error, battle));
         }
 
-        var response = NewResponse();
-        var cause = type == ReviveType.Premium ? RewardSource.PremiumRevive : RewardSource.Revive;
-        CurrencyPayment.Pay(user, cost, cause, type.ToString(), null, response);
         State.BattleState = new BattleStateDto((byte)(battle.ReviveCount + 1), battle.UsedTimeCapsules);
         response.BattleState = State.BattleState;
         return Task.FromResult(response);

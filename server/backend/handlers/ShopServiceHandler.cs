@@ -6,12 +6,13 @@ using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.Shop;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 using Kestrin.Server.Backend.Rewards;
+using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
 
 /// <summary>The shop: the daily offer and its rerolls, trigger offers and buying bundles for game currency.</summary>
-public sealed class ShopServiceHandler(PlayerSession session) : SessionHandler(session), IShopService
+public sealed class ShopServiceHandler(PlayerSession session, IBalanceLoggerFactory loggers) : RuleHandler(session, loggers), IShopService
 {
     private ShopSettings Settings => Session.Balance.Root.ShopSettings.Data!;
 
@@ -37,16 +38,14 @@ public sealed class ShopServiceHandler(PlayerSession session) : SessionHandler(s
             return Task.FromResult(Answer(Refused(ResponseError.NotAvailable)));
         }
 
-        var user = State.User!;
-        if (CurrencyPayment.Check(user, bundle.Cost, isAdWatched) is var error and not ResponseError.None)
+        var response = NewResponse();
+        if (Pay(Live(), bundle.Cost, Source(bundle.Type), bundle.Id, isAdWatched, response, bundle.Id) is var error and not ResponseError.None)
         {
             var refused = Answer(Refused(error));
-            refused.User = user;
+            refused.User = State.User;
             return Task.FromResult(refused);
         }
 
-        var response = NewResponse();
-        CurrencyPayment.Pay(user, bundle.Cost, Source(bundle.Type), bundle.Id, bundle.Id, response);
         if (bundle.Type == BundleType.DailyShop)
         {
             var daily = State.Shop!.Daily!;
@@ -56,7 +55,7 @@ public sealed class ShopServiceHandler(PlayerSession session) : SessionHandler(s
 
         if (bundle.Reward is { } reward)
         {
-            RewardGranting.For(Session).Grant(reward, response);
+            new RewardGranting(Live()).Grant(reward, response);
         }
 
         return Task.FromResult(Answer(response));
@@ -71,17 +70,14 @@ public sealed class ShopServiceHandler(PlayerSession session) : SessionHandler(s
             return Task.FromResult(Answer(Refused(ResponseError.NotAvailable)));
         }
 
-        var user = State.User!;
-        var cost = Settings.DailyBundleRerollCost;
-        if (CurrencyPayment.Check(user, cost, isAdWatched) is var error and not ResponseError.None)
+        var response = NewResponse();
+        if (Pay(Live(), Settings.DailyBundleRerollCost, RewardSource.DailyShopReroll, null, isAdWatched, response) is var error and not ResponseError.None)
         {
             var refused = Answer(Refused(error));
-            refused.User = user;
+            refused.User = State.User;
             return Task.FromResult(refused);
         }
 
-        var response = NewResponse();
-        CurrencyPayment.Pay(user, cost, RewardSource.DailyShopReroll, null, null, response);
         State.Shop = new ShopStateDto(new DailyShopStateDto(daily.NextResetTime, NewDailyBundles(), daily.Rerolls + 1), State.Shop!.Trigger);
         return Task.FromResult(Answer(response));
     }

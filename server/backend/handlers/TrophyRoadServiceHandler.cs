@@ -3,12 +3,13 @@ using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Server.Backend.Rewards;
+using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
 
 /// <summary>The trophy road: a step's reward once its experience is reached.</summary>
-public sealed class TrophyRoadServiceHandler(PlayerSession session) : SessionHandler(session), ITrophyRoadService
+public sealed class TrophyRoadServiceHandler(PlayerSession session, IBalanceLoggerFactory loggers) : RuleHandler(session, loggers), ITrophyRoadService
 {
     /// <inheritdoc />
     public Task<Response> TakeRewardAsync(int itemId)
@@ -32,7 +33,7 @@ public sealed class TrophyRoadServiceHandler(PlayerSession session) : SessionHan
         State.TrophyRoadProgress = new TrophyRoadProgressDto([.. taken, itemId]);
         if (step!.Reward is { } reward)
         {
-            RewardGranting.For(Session).Grant(reward, response);
+            new RewardGranting(Live()).Grant(reward, response);
         }
 
         response.TrophyRoadProgress = State.TrophyRoadProgress;

@@ -7,6 +7,7 @@ using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Server.Backend.Rules;
+using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
 
@@ -33,11 +34,35 @@ public sealed partial class UserInventoryServiceHandler
                 work.Inventory.CreateDestination(destination.SlotType, destination.Position)),
             work => work.Inventory.ReplaceAttachment(source, destination));
 
-    /// <inheritdoc />
-    public Task<Response> RerollAttachmentSlotsAsync(InventoryLocationDto source) => NotBuilt();
+    /// <summary>Pays the weapon tier's reroll price and draws the gun's empty attachment slots anew; fitted ones stay.</summary>
+    public Task<Response> RerollAttachmentSlotsAsync(InventoryLocationDto source) =>
+        PaidMove(
+            source,
+            RewardSource.RerollAttachmentSlots,
+            (work, weapon) => work.Inventory.GetAttachmentSlotRerollCost(weapon),
+            work => work.Inventory.CreateSource(source.SlotType, source.Position).Item is { } item && work.Inventory.CanRerollAttachmentSlots(item),
+            work => work.Inventory.RerollAttachmentSlots(source, work.Balance.Loot, work.Random));
 
-    /// <inheritdoc />
-    public Task<Response> EquipTutorialAttachmentAsync(InventoryItemId attachmentId, InventoryLocationDto destination) => NotBuilt();
+    /// <summary>
+    /// Fits a new attachment of that id into an empty slot of a gun it was made for, without an attachment item:
+    /// the tutorial's gift, given once per account.
+    /// </summary>
+    public Task<Response> EquipTutorialAttachmentAsync(InventoryItemId attachmentId, InventoryLocationDto destination)
+    {
+        var work = Work();
+        if (OnceGrants.IsUsed(work.Providers.State, OnceGrants.TutorialAttachment))
+        {
+            return Task.FromResult(Moved(work, InventoryEquipResult.Failed, null));
+        }
+
+        var result = work.Inventory.EquipNewAttachment(attachmentId, destination);
+        if (result.IsSuccess())
+        {
+            OnceGrants.Use(work.Providers.State, OnceGrants.TutorialAttachment);
+        }
+
+        return Task.FromResult(Moved(work, result, null));
+    }
 
     private Task<Response> PaidMove(
         InventoryLocationDto weaponAt,

@@ -1,3 +1,6 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.Server.Backend.Session;
+
 namespace Kestrin.Server.Backend.Hosting;
 
 /// <summary>What a backend host needs to start: where it listens, where it keeps its data, its balance and its two secrets.</summary>
@@ -38,4 +41,7 @@ public sealed class BackendHostOptions
 
     /// <summary>The clock of the server's time stamps and stored times.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>The random source of every call (nicks, stocks, drops); unpredictable unless a test fixes it.</summary>
+    public IRandomGenerator Random { get; set; } = new ServerRandom();
 }

@@ -59,7 +59,7 @@ public sealed partial class BackendCallPipeline
         }
 
         var now = _options.Clock.GetUtcNow();
-        var session = new PlayerSession(method, transaction, _balance, new CallClock(now.UtcDateTime), new ServerRandom(), token);
+        var session = new PlayerSession(method, transaction, _balance, new CallClock(now.UtcDateTime), _options.Random, token);
         AttachCaller(session, method, token);
         if (!_handlers.Handles(method.Service))
         {

@@ -1,6 +1,7 @@
 using Kestrin.Backend.Generated.Resolvers;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Serialization;
+using Kestrin.Server.Backend.Session;
 using MessagePack;
 using MessagePack.Resolvers;
 
@@ -10,11 +11,14 @@ namespace Kestrin.Server.Backend.Pipeline;
 public static class BackendCodec
 {
     private static readonly IFormatterResolver Resolver = CompositeResolver.Create(
-        CallArgumentResolver.Instance,
-        MainMessagePackResolver.Instance,
-        BalanceMessagePackResolver.Instance,
-        BuiltinResolver.Instance,
-        PrimitiveObjectResolver.Instance);
+        [SubscriptionDeliveryState.Formatter.Instance, TriggerOfferHistory.Formatter.Instance],
+        [
+            CallArgumentResolver.Instance,
+            MainMessagePackResolver.Instance,
+            BalanceMessagePackResolver.Instance,
+            BuiltinResolver.Instance,
+            PrimitiveObjectResolver.Instance,
+        ]);
 
     /// <summary>Bodies as they travel: LZ4 block array for everything but the fixed-size primitives; caller limits.</summary>
     public static MessagePackSerializerOptions Wire { get; } = MessagePackSerializerOptions.Standard

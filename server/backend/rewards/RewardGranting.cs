@@ -1,45 +1,51 @@
-using System.Security.Cryptography;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Common.Objects.Mailbox;
-using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Server.Backend.Rules;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Rewards;
 
 /// <summary>
-/// Grants rewards to a session's state. Items that find no room in the stash are never lost: they become one
-/// evicted-reward mail per reward.
+/// Grants rewards to the state the rules work on. Items that find no room in the stash are never lost: they
+/// become one evicted-reward mail per reward.
 /// </summary>
-public sealed class RewardGranting
+public sealed partial class RewardGranting
 {
-    private readonly PlayerSession _session;
+    // Rewards a grant brings along (a subscription's instant reward), granted after the reward that started them.
+    private readonly Queue<IReward> _followUps = new();
 
-    /// <summary>Creates the granting of one call.</summary>
-    public RewardGranting(PlayerSession session, MetaServices rules)
+    // Loot boxes and drops opened since the last answer took them, each with what it held.
+    private readonly List<Func<RewardSource, string?, IReward>> _opened = [];
+
+    /// <summary>Creates the granting into the state <paramref name="rules"/> work on.</summary>
+    public RewardGranting(ServerRules rules)
     {
-        ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(rules);
-        _session = session;
         Rules = rules;
+        Mailbox = new MailboxStore(rules);
+        TimeCapsules = new TimeCapsuleAccount(rules);
+        Subscription = new SubscriptionAccount(rules);
     }
 
-    /// <summary>The granting of a call with the shared rules over its balance, clock and random source.</summary>
-    public static RewardGranting For(PlayerSession session)
-    {
-        ArgumentNullException.ThrowIfNull(session);
-        return new RewardGranting(session, new MetaServices(session.Balance.Root, session.Clock, session.Random));
-    }
+    /// <summary>The rules over the state rewards go to.</summary>
+    public ServerRules Rules { get; }
 
-    /// <summary>The inventory rules used for placing items.</summary>
-    public MetaServices Rules { get; }
+    /// <summary>The mailbox of the state.</summary>
+    public MailboxStore Mailbox { get; }
 
-    private PlayerState State => _session.State;
+    /// <summary>The time capsules of the state.</summary>
+    public TimeCapsuleAccount TimeCapsules { get; }
+
+    /// <summary>The subscription of the state.</summary>
+    public SubscriptionAccount Subscription { get; }
+
+    private PlayerState State => Rules.Providers.State;
 
     /// <summary>
     /// Grants a reward and records it in the answer; what does not fit goes to a new mail, which the answer
@@ -59,11 +65,36 @@ public sealed class RewardGranting
         }
 
         response.AddReward(reward);
+        AnswerOpened(response, reward.Source, reward.SourceId);
         TouchAnswer(response);
         if (evicted.Count > 0)
         {
             Evict(reward, evicted, response);
         }
+
+        GrantFollowUps(response);
+    }
+
+    /// <summary>Grants what earlier grants brought along (a subscription's instant reward).</summary>
+    public void GrantFollowUps(Response response)
+    {
+        ArgumentNullException.ThrowIfNull(response);
+        while (_followUps.TryDequeue(out var next))
+        {
+            Grant(next, response);
+        }
+    }
+
+    /// <summary>Adds the loot boxes and drops opened so far to the answer, each with what it held.</summary>
+    public void AnswerOpened(Response response, RewardSource source, string? sourceId)
+    {
+        ArgumentNullException.ThrowIfNull(response);
+        foreach (var opened in _opened)
+        {
+            response.AddReward(opened(source, sourceId));
+        }
+
+        _opened.Clear();
     }
 
     /// <summary>Places an existing item into the stash; what finds no room is returned (null when all fit).</summary>
@@ -91,6 +122,11 @@ public sealed class RewardGranting
         ArgumentNullException.ThrowIfNull(item);
         ArgumentNullException.ThrowIfNull(evicted);
         var user = State.User ?? throw new InvalidOperationException("The session has no user.");
+        if (item.Count < 0)
+        {
+            throw new InvalidOperationException("A reward item has a negative count: " + item + ".");
+        }
+
         switch (item.Type)
         {
             case ItemType.Gold:
@@ -103,44 +139,48 @@ public sealed class RewardGranting
                 user.Reputation = checked(user.Reputation + item.Count);
                 break;
             case ItemType.Exp:
-                State.User = WithExp(user, checked(user.Exp + item.Count));
+                GrantExp(item.Count);
                 break;
             case ItemType.Inventory when item is InventoryRewardItem inventoryItem:
                 GrantInventoryItem(inventoryItem, evicted);
+                break;
+            case ItemType.LootBox when item is LootBoxRewardItem box:
+                OpenLootBox(box, evicted);
+                break;
+            case ItemType.LootDrop when item is LootDropRewardItem drop:
+                OpenLootDrop(drop, evicted);
+                break;
+            case ItemType.TimeCapsule:
+                TimeCapsules.Add(item.Count);
+                break;
+            case ItemType.Subscription:
+                if (Subscription.Extend(item.Count) is { } instant)
+                {
+                    _followUps.Enqueue(instant);
+                }
+
+                break;
+            case ItemType.Character when item is CharacterRewardItem character:
+                GrantCharacter(character);
                 break;
             case ItemType.RealCurrency or ItemType.Ads or ItemType.Free:
                 // These stand for a price, not a gift.
                 break;
             default:
-                // Failing the call stores nothing, so a reward this server cannot grant yet is never half given.
-                throw new NotSupportedException("Rewards of type " + item.Type + " are not granted by this server yet.");
+                // Failing the call stores nothing, so a reward this server cannot grant is never half given.
+                throw new NotSupportedException("Rewards of type " + item.Type + " are not granted by this server.");
         }
     }
 
-    private void GrantInventoryItem(InventoryRewardItem item, List<InventoryItemDto> evicted)
-    {
-        if (Rules.Distribution.DistributeReward(item, Stash(), out _, out var remaining) || remaining <= 0)
-        {
-            return;
-        }
-
-        var stackSize = Rules.Calculator.IsStackable(item.Id, out var consumable) && consumable is not null ? Math.Max(1, consumable.Capacity) : 1;
-        while (remaining > 0)
-        {
-            var used = Math.Min(stackSize, remaining);
-            var generated = Rules.Generation.GenerateInventoryItem(item, Rules.Random, used)
-                ?? throw new InvalidOperationException("No catalogue item " + item.Id + ".");
-            evicted.Add(generated);
-            remaining -= used;
-        }
-    }
+    /// <summary>Stores a new mail and its header, within the mailbox limits.</summary>
+    public void AddMail(MailboxItemDto mail) => Mailbox.Add(mail);
 
     private void Evict(IReward reward, List<InventoryItemDto> items, Response response)
     {
         var mail = new MailboxItemDto(
-            NewReasonId(),
+            MailboxStore.NewReasonId(),
             MailboxItemType.EvictedReward,
-            _session.Clock.UtcNow,
+            Rules.Clock.UtcNow,
             false,
             null,
             null,
@@ -155,37 +195,15 @@ public sealed class RewardGranting
         response.AddError(ResponseError.RewardEvictedToMailbox);
     }
 
-    /// <summary>Stores a new mail and its header.</summary>
-    public void AddMail(MailboxItemDto mail)
-    {
-        ArgumentNullException.ThrowIfNull(mail);
-        (State.Mails ??= []).Add(mail);
-        (State.PreviewMailboxItems ??= []).Add(
-            new PreviewMailboxItemDto(mail.ReasonId, mail.Type, mail.CreatedDateTime, mail.IsClaimed, mail.HeaderKey, mail.HeaderText));
-    }
-
     private void TouchAnswer(Response response)
     {
         response.User = State.User;
         response.Inventory = State.Inventory;
+        response.TimeCapsule = State.TimeCapsule;
+        response.Subscription = State.Subscription;
+        response.CharacterContainer = State.CharacterContainer;
     }
 
     private IInventoryContainerDto Stash() =>
         State.Inventory?.Stash ?? throw new InvalidOperationException("The session has no stash.");
-
-    private UserDto WithExp(UserDto user, int exp)
-    {
-        byte rank = user.Rank;
-        foreach (var (candidate, needed) in _session.Balance.Root.TrophyRoad.RankExp)
-        {
-            if (exp >= needed && candidate > rank)
-            {
-                rank = candidate;
-            }
-        }
-
-        return new UserDto(user.UsrId, user.Nick, user.HasConsole, user.HasDebugMenu, user.IsNickSet, user.Gold, user.Gems, rank, exp, user.TotalBattles, user.Extractions, user.Reputation);
-    }
-
-    private static string NewReasonId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
 }

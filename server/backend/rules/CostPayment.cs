@@ -11,24 +11,30 @@ namespace Kestrin.Server.Backend.Rules;
 /// <summary>
 /// Checks and pays a cost on a working copy: gold and gems on the user, scrap kinds through the inventory cost
 /// rules. An <c>Ads</c> item is paid only by a watched ad and never stands in for gold or items; <c>Free</c> costs
-/// nothing; any other kind cannot be paid here.
+/// nothing; any other kind (real money above all) cannot be paid here.
 /// </summary>
 /// <param name="rules">The rules over the working copy.</param>
 public sealed class CostPayment(ServerRules rules)
 {
     /// <summary>Whether the working copy can pay <paramref name="cost"/>; null costs nothing.</summary>
-    public bool CanPay(Cost? cost, bool isAdWatched = false)
+    public bool CanPay(Cost? cost, bool isAdWatched = false) => Check(cost, isAdWatched) == ResponseError.None;
+
+    /// <summary>
+    /// Why <paramref name="cost"/> cannot be paid: <see cref="ResponseError.InvalidPayment"/> for a price this
+    /// server never takes (real money, an unwatched ad, a negative count), <see cref="ResponseError.NotEnoughFunds"/>
+    /// when too little is held, <see cref="ResponseError.None"/> when it can be paid. Changes nothing.
+    /// </summary>
+    public ResponseError Check(Cost? cost, bool isAdWatched = false)
     {
         var user = rules.Providers.State.User ?? throw new InvalidOperationException("The user has no record.");
-        var equipment = rules.Providers.ActiveCharacterEquipment;
-        var stash = rules.Providers.Inventory.Stash;
+        var enough = true;
         long gold = 0;
         long gems = 0;
         foreach (var item in cost?.Items ?? [])
         {
             if (item.Count < 0)
             {
-                return false;
+                return ResponseError.InvalidPayment;
             }
 
             switch (item.Type)
@@ -42,29 +48,26 @@ public sealed class CostPayment(ServerRules rules)
                 case ItemType.Free:
                     break;
                 case ItemType.Ads when !isAdWatched:
-                    return false;
+                    return ResponseError.InvalidPayment;
                 case ItemType.Ads:
                     break;
                 case var type when InventoryCostService.IsInventoryCost(type, out _):
-                    if (!rules.Costs.HasEnoughCount(item, equipment, stash))
-                    {
-                        return false;
-                    }
-
+                    enough &= rules.Costs.HasEnoughCount(item, rules.Providers.ActiveCharacterEquipment, rules.Providers.Inventory.Stash);
                     break;
                 default:
-                    return false;
+                    return ResponseError.InvalidPayment;
             }
         }
 
-        return user.Gold >= gold && user.Gems >= gems;
+        return enough && user.Gold >= gold && user.Gems >= gems ? ResponseError.None : ResponseError.NotEnoughFunds;
     }
 
     /// <summary>
     /// Pays <paramref name="cost"/> from the working copy and returns the payment record, or null when it cannot be
     /// paid (the copy may then be partly charged and must be dropped).
     /// </summary>
-    public VirtualPaymentDto? TryPay(Cost? cost, RewardSource cause, string? purchasedItem, MerchantType merchant, bool isAdWatched = false)
+    public VirtualPaymentDto? TryPay(
+        Cost? cost, RewardSource cause, string? purchasedItem, MerchantType merchant, bool isAdWatched = false, string? bundleId = null)
     {
         if (!CanPay(cost, isAdWatched))
         {
@@ -94,7 +97,7 @@ public sealed class CostPayment(ServerRules rules)
             }
         }
 
-        return new VirtualPaymentDto(Guid.NewGuid(), cause, purchasedItem, cost, null, merchant);
+        return new VirtualPaymentDto(Guid.NewGuid(), cause, purchasedItem, cost, bundleId, merchant);
     }
 
     /// <summary>The error of a cost that cannot be paid.</summary>

@@ -20,7 +20,7 @@ public sealed class CraftRules
         Craft = new CraftSharedService(
             rules.Providers,
             rules.Providers,
-            new MerchantSharedService<ICraftMerchantLevel>(merchant, Merchants),
+            new ServerMerchantService<ICraftMerchantLevel>(merchant, Merchants, rules.Providers.State),
             distribution,
             rules.Costs,
             rules.Durability,
@@ -29,7 +29,7 @@ public sealed class CraftRules
         Workbench = new WorkbenchSharedService(
             Craft,
             Merchants,
-            new MerchantSharedService<WorkbenchMerchantLevel>(MerchantType.Workbench, Merchants),
+            new ServerMerchantService<WorkbenchMerchantLevel>(MerchantType.Workbench, Merchants, rules.Providers.State),
             rules.Balance.ShopSettings,
             rules.Loggers.CreateLogger<WorkbenchSharedService>());
     }

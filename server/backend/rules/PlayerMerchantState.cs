@@ -58,14 +58,18 @@ public sealed class PlayerMerchantState(PlayerState state, SharedBalanceReposito
     }
 
     /// <inheritdoc />
-    public int GetMerchantLevel(MerchantType type) => Find(type)?.Level ?? 0;
+    public int GetMerchantLevel(MerchantType type) => Find(type)?.Level ?? 1;
 
     /// <inheritdoc />
     public int GetMerchantRerolls(MerchantType type) => Find(type)?.InventoryRerolls ?? 0;
 
-    /// <summary>Every upgrade quest of the merchant's level has its reward taken; a level without quests has none to do.</summary>
+    /// <summary>
+    /// The merchant has upgrade quests and each has reached its required count, as the client judges it; a
+    /// quest the catalogue does not know is never done.
+    /// </summary>
     public bool IsMerchantUpgradeQuestsCompleted(MerchantType type) =>
-        Find(type)?.Quests is not { } quests || quests.All(q => q.IsRewardTaken);
+        Find(type)?.Quests is { Count: > 0 } quests
+        && quests.All(q => balance.DailyQuestSettings.GetQuest(q.Id) is { } quest && q.CompletedCount >= quest.RequiredCount);
 
     private MerchantStateDto? Find(MerchantType type) => state.MerchantContainer?.Merchants?.FirstOrDefault(m => m.Type == type);
 }

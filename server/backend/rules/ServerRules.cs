@@ -1,4 +1,5 @@
 using Kestrin.Backend.Shared.Services.Inventories;
+using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -17,6 +18,8 @@ public sealed class ServerRules
         var balance = session.Balance.Root;
         Balance = balance;
         Loggers = loggers;
+        Clock = session.Clock;
+        Random = session.Random;
         Providers = new PlayerStateProviders(state);
         Calculator = new InventoryContainerCalculator(
             balance.Inventory, balance.Armor, balance.Weapons, balance.Consumables, balance.UserProgress, balance.ShopSettings, session.Clock, loggers);
@@ -28,6 +31,7 @@ public sealed class ServerRules
         Validation = new InventoryValidationService(Providers, Providers, Equipment, Calculator, Durability, loggers);
         Inventory = new ServerInventoryMetaService(Providers, Providers, Creator, Calculator, loggers.CreateLogger<ServerInventoryMetaService>());
         Sort = new InventorySortSharedService(Calculator, loggers.CreateLogger<InventorySortSharedService>());
+        Distribution = new InventoryDistributionService(Equipment, Calculator, Generation, session.Random);
     }
 
     /// <summary>The balance.</summary>
@@ -35,6 +39,12 @@ public sealed class ServerRules
 
     /// <summary>The log factory.</summary>
     public IBalanceLoggerFactory Loggers { get; }
+
+    /// <summary>The call's clock.</summary>
+    public IGameTime Clock { get; }
+
+    /// <summary>The call's random source.</summary>
+    public IRandomGenerator Random { get; }
 
     /// <summary>The state the rules read and change.</summary>
     public PlayerStateProviders Providers { get; }
@@ -65,4 +75,7 @@ public sealed class ServerRules
 
     /// <summary>Sorting.</summary>
     public InventorySortSharedService Sort { get; }
+
+    /// <summary>Placing handed-out items.</summary>
+    public InventoryDistributionService Distribution { get; }
 }

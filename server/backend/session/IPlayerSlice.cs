@@ -14,6 +14,9 @@ public interface IPlayerSlice
     /// <summary>Sets the slice from its stored bytes.</summary>
     void Read(PlayerState state, byte[] bytes);
 
+    /// <summary>Removes the slice from the state.</summary>
+    void Clear(PlayerState state);
+
     /// <summary>Puts the slice into an answer.</summary>
     void Put(PlayerState state, Response response);
 }

@@ -86,7 +86,18 @@ public sealed class PlayerSession
         foreach (var slice in PlayerSlices.All)
         {
             var bytes = slice.Write(State);
-            if (bytes is null || (_loaded.TryGetValue(slice.Name, out var before) && before.AsSpan().SequenceEqual(bytes)))
+            if (bytes is null)
+            {
+                // A slice the call dropped (the ended battle) must not come back on the next load.
+                if (_loaded.Remove(slice.Name))
+                {
+                    Store.DeleteSlice(userId, slice.Name);
+                }
+
+                continue;
+            }
+
+            if (_loaded.TryGetValue(slice.Name, out var before) && before.AsSpan().SequenceEqual(bytes))
             {
                 continue;
             }

@@ -34,6 +34,9 @@ public static class PlayerSlices
         Slice("subscription", s => s.Subscription, (s, v) => s.Subscription = v, (r, v) => r.Subscription = v),
         Slice<BattleStartDto>("running-battle", s => s.RunningBattle, (s, v) => s.RunningBattle = v, (_, _) => { }),
         Slice<List<MailboxItemDto>>("mails", s => s.Mails, (s, v) => s.Mails = v, (_, _) => { }),
+        Slice<SubscriptionDeliveryState>("subscription-delivery", s => s.SubscriptionDelivery, (s, v) => s.SubscriptionDelivery = v, (_, _) => { }),
+        Slice<TriggerOfferHistory>("trigger-offers", s => s.TriggerOffers, (s, v) => s.TriggerOffers = v, (_, _) => { }),
+        Slice<string[]>("once-grants", s => s.UsedOnceGrants, (s, v) => s.UsedOnceGrants = v, (_, _) => { }),
     ];
 
     /// <summary>A state read from stored slices; a slice that is not stored stays absent.</summary>
@@ -72,6 +75,8 @@ public static class PlayerSlices
         public byte[]? Write(PlayerState state) => get(state) is { } value ? MessagePackSerializer.Serialize(value, BackendCodec.Stored) : null;
 
         public void Read(PlayerState state, byte[] bytes) => set(state, MessagePackSerializer.Deserialize<T>(bytes, BackendCodec.Stored));
+
+        public void Clear(PlayerState state) => set(state, null);
 
         public void Put(PlayerState state, Response response) => put(response, get(state));
     }

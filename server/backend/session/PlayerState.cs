@@ -70,6 +70,15 @@ public sealed class PlayerState
     /// <summary>The battle started and not yet ended.</summary>
     public BattleStartDto? RunningBattle { get; set; }
 
+    /// <summary>The subscription's daily deliveries.</summary>
+    public SubscriptionDeliveryState? SubscriptionDelivery { get; set; }
+
+    /// <summary>When each trigger offer last started.</summary>
+    public TriggerOfferHistory? TriggerOffers { get; set; }
+
     /// <summary>The full mails behind the headers; never answered as a whole.</summary>
     public List<MailboxItemDto>? Mails { get; set; }
+
+    /// <summary>The once-per-account grants already used (<see cref="OnceGrants"/>); never answered.</summary>
+    public string[]? UsedOnceGrants { get; set; }
 }

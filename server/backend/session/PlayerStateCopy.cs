@@ -22,9 +22,14 @@ public static class PlayerStateCopy
         ArgumentNullException.ThrowIfNull(target);
         foreach (var slice in PlayerSlices.All)
         {
+            // A slice the source dropped (the ended battle) is dropped in the target too.
             if (slice.Write(source) is { } bytes)
             {
                 slice.Read(target, bytes);
+            }
+            else
+            {
+                slice.Clear(target);
             }
         }
     }

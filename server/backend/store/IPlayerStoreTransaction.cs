@@ -24,6 +24,9 @@ public interface IPlayerStoreTransaction : IDisposable
     /// <summary>Stores one slice's wire bytes.</summary>
     void SaveSlice(int userId, string slice, byte[] data);
 
+    /// <summary>Removes one stored slice; nothing happens when it is not stored.</summary>
+    void DeleteSlice(int userId, string slice);
+
     /// <summary>Records a handled call's answer for resent calls.</summary>
     void RecordAnswer(StoredAnswer answer);
 

@@ -84,6 +84,14 @@ public sealed partial class SqlitePlayerStore
             command.ExecuteNonQuery();
         }
 
+        public void DeleteSlice(int userId, string slice)
+        {
+            using var command = Command("DELETE FROM user_slices WHERE user_id = $id AND slice = $slice;");
+            command.Parameters.AddWithValue("$id", userId);
+            command.Parameters.AddWithValue("$slice", slice);
+            command.ExecuteNonQuery();
+        }
+
         public void RecordAnswer(StoredAnswer answer)
         {
             using var command = Command("INSERT INTO request_log (request_id, user_id, method, body_hash, answer, trailers, time) VALUES ($id, $user, $method, $hash, $answer, $trailers, $time);");

@@ -30,6 +30,13 @@ public sealed class RuntimeConfig : RuntimeConfigBase
     /// <summary>The onboarding battle's index in the battle balance.</summary>
     public int BattleIndex { get; set; }
 
+    /// <summary>The simulation settings asset, typed.</summary>
+    public AssetRefSimulationConfig SimulationConfigRef
+    {
+        get => new(SimulationConfig);
+        set => SimulationConfig = value.Id;
+    }
+
     /// <summary>The battle type.</summary>
     public BattleType BattleType
     {

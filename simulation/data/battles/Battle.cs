@@ -1,6 +1,5 @@
 using Kestrin.GameBalance.Common;
 using Kestrin.Lockstep.Numerics;
-using Kestrin.Simulation.Events;
 
 namespace Kestrin.Simulation.Data.Battles;
 
@@ -68,12 +67,5 @@ public unsafe partial struct Battle
         Announce(frame, copy);
     }
 
-    private static void Announce(Frame frame, ExitZone exitZone)
-    {
-        var raised = frame.RaiseEvent<EventExitZoneStateChanged>();
-        if (raised is not null)
-        {
-            raised.ExitZone = exitZone;
-        }
-    }
+    private static void Announce(Frame frame, ExitZone exitZone) => frame.Events.ExitZoneStateChanged(exitZone);
 }

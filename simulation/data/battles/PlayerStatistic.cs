@@ -2,7 +2,6 @@ using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.Lockstep.Collections;
-using Kestrin.Simulation.Events;
 
 namespace Kestrin.Simulation.Data.Battles;
 
@@ -29,13 +28,7 @@ public partial struct PlayerStatistic
         var achievements = frame.ResolveDictionary(AchievementsPtr);
         achievements.TryAdd(type, 0);
         achievements[type]++;
-        var raised = frame.RaiseEvent<EventAchievementAdded>();
-        if (raised is not null)
-        {
-            raised.Entity = Entity;
-            raised.PlayerRef = PlayerRef;
-            raised.Type = type;
-        }
+        frame.Events.AchievementAdded(Entity, PlayerRef, type);
     }
 
     public readonly void AddConsumableUsage(Frame frame, int consumableId) => Increment(frame, ConsumableUsagesPtr, consumableId);

@@ -1,5 +1,4 @@
 using System.Collections.Frozen;
-using Kestrin.Simulation.Events;
 using Kestrin.Simulation.Signals;
 
 namespace Kestrin.Simulation.Data.Fighters;
@@ -99,12 +98,7 @@ public unsafe partial struct Character
             receiver.OnCharacterActionRemoved(frame, stored, action);
         }
 
-        var raised = frame.RaiseEvent<EventCharacterActionRemoved>();
-        if (raised is not null)
-        {
-            raised.Character = Entity;
-            raised.Action = action;
-        }
+        frame.Events.CharacterActionRemoved(Entity, action);
     }
 
     /// <summary>Starts the action when it should run and is not held; ends it when it should not and is held.</summary>
@@ -190,12 +184,7 @@ public unsafe partial struct Character
             receiver.OnCharacterActionAdded(frame, stored, action);
         }
 
-        var raised = frame.RaiseEvent<EventCharacterActionAdded>();
-        if (raised is not null)
-        {
-            raised.Character = Entity;
-            raised.Action = action;
-        }
+        frame.Events.CharacterActionAdded(Entity, action);
     }
 
     private readonly Character* StoredSelf(Frame frame) => frame.Has<Character>(Entity) ? frame.GetPointer<Character>(Entity) : null;

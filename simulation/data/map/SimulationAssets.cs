@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kestrin.Lockstep.Assets.Json;
 using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Core.Config;
 using Kestrin.Simulation.Data.Circle;
 
 namespace Kestrin.Simulation.Data.Map;
@@ -9,7 +10,7 @@ namespace Kestrin.Simulation.Data.Map;
 public static class SimulationAssets
 {
     /// <summary>
-    /// Adds "MapInfo" (names checked on load), "ViewCustomInfo", "DeadlyCirclesHolderSettings" and every component
+    /// Adds "MapInfo" (names checked on load), "ViewCustomInfo", "DeadlyCirclesHolderSettings", "SimulationConfig" and every component
     /// prototype under its component's name; simulation booleans read as true or false.
     /// </summary>
     public static AssetJsonLoader Register(AssetJsonLoader loader)
@@ -25,6 +26,7 @@ public static class SimulationAssets
         });
         loader.RegisterAsset<ViewCustomInfo>("ViewCustomInfo");
         loader.RegisterAsset<DeadlyCirclesHolderSettings>("DeadlyCirclesHolderSettings");
+        loader.RegisterAsset<SimulationConfig>("SimulationConfig");
         return loader;
     }
 

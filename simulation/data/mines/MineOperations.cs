@@ -2,7 +2,6 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Data.Lifecycle;
 using Kestrin.Simulation.Data.Motion;
-using Kestrin.Simulation.Events;
 
 namespace Kestrin.Simulation.Data.Mines;
 
@@ -20,13 +19,7 @@ public partial struct KamikazeAbility
         frame.Remove<Movement>(entity);
         Timer = Config.ActivationTimeout;
         IsActivated = true;
-        var raised = frame.RaiseEvent<EventKamikazeAbilityStarted>();
-        if (raised is not null)
-        {
-            raised.Entity = entity;
-            raised.Timer = Timer;
-            raised.Radius = Config.DamageRadius;
-        }
+        frame.Events.KamikazeAbilityStarted(entity, Timer, Config.DamageRadius);
     }
 }
 

@@ -2,7 +2,6 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Core;
-using Kestrin.Simulation.Events;
 using Kestrin.Simulation.Signals;
 
 namespace Kestrin.Simulation.Data.Vitals;
@@ -122,20 +121,7 @@ public unsafe partial struct Health
             receiver.OnHealthChanged(frame, Entity, changeType, delta);
         }
 
-        var raised = frame.RaiseEvent<EventHealthChanged>();
-        if (raised is null)
-        {
-            return;
-        }
-
-        raised.Entity = Entity;
-        raised.CurrentValue = CurrentValue;
-        raised.MaxValue = MaxValue;
-        raised.Delta = delta;
-        raised.ConfigMaxValue = Config.MaxValue;
-        raised.ConfigMaxSlots = Config.MaxSlots;
-        raised.Slots = Slots;
-        raised.ChangeType = changeType;
-        raised.Position = frame.TryGet<EntityTransform>(Entity, out var transform) ? transform.Position : FPVector3.Zero;
+        var position = frame.TryGet<EntityTransform>(Entity, out var transform) ? transform.Position : FPVector3.Zero;
+        frame.Events.HealthChanged(Entity, CurrentValue, MaxValue, delta, Config.MaxValue, Config.MaxSlots, Slots, changeType, position);
     }
 }

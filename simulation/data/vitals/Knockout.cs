@@ -1,5 +1,3 @@
-using Kestrin.Simulation.Events;
-
 namespace Kestrin.Simulation.Data.Vitals;
 
 public partial struct Knockout
@@ -11,12 +9,6 @@ public partial struct Knockout
     {
         ArgumentNullException.ThrowIfNull(frame);
         Health = (int)Math.Clamp((long)Health - value, 0, Math.Max(0, MaxHealth));
-        var raised = frame.RaiseEvent<EventKnockoutHealthChanged>();
-        if (raised is not null)
-        {
-            raised.Entity = Entity;
-            raised.Health = Health;
-            raised.HealthMax = MaxHealth;
-        }
+        frame.Events.KnockoutHealthChanged(Entity, Health, MaxHealth);
     }
 }

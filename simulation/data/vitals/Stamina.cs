@@ -1,7 +1,6 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Core;
-using Kestrin.Simulation.Events;
 
 namespace Kestrin.Simulation.Data.Vitals;
 
@@ -66,14 +65,7 @@ public partial struct Stamina
     {
         ArgumentNullException.ThrowIfNull(frame);
         var next = FPMath.Clamp(Value + delta, FP.Zero, Config.Max);
-        var raised = frame.RaiseEvent<EventStaminaChanged>();
-        if (raised is not null)
-        {
-            raised.Entity = entity;
-            raised.OldValue = Value;
-            raised.NewValue = next;
-            raised.Max = Config.Max;
-        }
+        frame.Events.StaminaChanged(entity, Value, next, Config.Max);
 
         Value = next;
     }

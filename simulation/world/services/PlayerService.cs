@@ -3,7 +3,7 @@ using Kestrin.Simulation.Characters;
 namespace Kestrin.Simulation.World;
 
 /// <summary>One per simulation run, built by the system list with the services it relies on.</summary>
-public sealed class PlayerService(LootService lootService, InventoryService inventoryService, InventoryConsumableService inventoryConsumableService, InventorySerializationService inventorySerializationService, CharacterCreationService characterCreationService, CharacterConsumableService characterConsumableService, CharacterArmorService characterArmorService, CharacterWeaponService characterWeaponService, CharacterInteractionService characterInteractionService, SpawnPointService spawnPointService)
+public sealed unsafe partial class PlayerService(LootService lootService, InventoryService inventoryService, InventoryConsumableService inventoryConsumableService, InventorySerializationService inventorySerializationService, CharacterCreationService characterCreationService, CharacterConsumableService characterConsumableService, CharacterArmorService characterArmorService, CharacterWeaponService characterWeaponService, CharacterInteractionService characterInteractionService, SpawnPointService spawnPointService)
 {
     /// <summary>A collaborator built before this service.</summary>
     public LootService LootService { get; } = lootService;

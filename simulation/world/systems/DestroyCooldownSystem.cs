@@ -1,13 +1,21 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Data.Lifecycle;
 
 namespace Kestrin.Simulation.World;
 
-/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
-public sealed class DestroyCooldownSystem : SystemMainThread
+/// <summary>Destroys an entity when its <see cref="DestroyCooldown"/> runs out; the destroy system removes it in the same tick.</summary>
+public sealed unsafe class DestroyCooldownSystem : SystemMainThreadFilter<DestroyCooldown>
 {
     /// <inheritdoc/>
-    public override void Update(FrameBase frame)
+    public override void Update(FrameBase frame, EntityRef entity, DestroyCooldown* component1)
     {
+        ArgumentNullException.ThrowIfNull(frame);
+        component1->Duration -= frame.DeltaTime;
+        if (component1->Duration <= 0)
+        {
+            frame.Remove<DestroyCooldown>(entity);
+            ((Frame)frame).Destroy(entity);
+        }
     }
 }

@@ -1,13 +1,30 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Data.Lifecycle;
+using Kestrin.Simulation.Signals;
 
 namespace Kestrin.Simulation.World;
 
-/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
-public sealed class LifetimeSystem : SystemMainThread
+/// <summary>When a <see cref="Lifetime"/> runs out: removes it, signals <see cref="ISignalLifetimeEnded"/> and destroys the entity.</summary>
+public sealed unsafe class LifetimeSystem : SystemMainThreadFilter<Lifetime>
 {
     /// <inheritdoc/>
-    public override void Update(FrameBase frame)
+    public override void Update(FrameBase frame, EntityRef entity, Lifetime* component1)
     {
+        ArgumentNullException.ThrowIfNull(frame);
+        component1->Duration -= frame.DeltaTime;
+        if (component1->Duration > 0)
+        {
+            return;
+        }
+
+        var game = (Frame)frame;
+        frame.Remove<Lifetime>(entity);
+        foreach (var receiver in frame.Signal<ISignalLifetimeEnded>())
+        {
+            receiver.OnLifetimeEnded(game, entity);
+        }
+
+        game.Destroy(entity);
     }
 }

@@ -1,13 +1,19 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Data.Lifecycle;
 
 namespace Kestrin.Simulation.World;
 
-/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
-public sealed class TriggerSystem : SystemMainThread
+/// <summary>Requests the destruction of a trigger entity whose <see cref="Trigger.Target"/> no longer exists (a reused slot counts as gone).</summary>
+public sealed unsafe class TriggerSystem : SystemMainThreadFilter<Trigger>
 {
     /// <inheritdoc/>
-    public override void Update(FrameBase frame)
+    public override void Update(FrameBase frame, EntityRef entity, Trigger* component1)
     {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (!frame.Exists(component1->Target))
+        {
+            ((Frame)frame).Destroy(entity);
+        }
     }
 }

@@ -55,6 +55,11 @@ public class ComponentTests
         // Re-adding starts from the given value, not from what was there before.
         frame.Add<Health>(entity);
         Assert.Equal(0, frame.Get<Health>(entity).Value);
+
+        Assert.True(frame.HasAny(entity, ComponentSet.Create<Frozen, Position>()));
+        Assert.False(frame.HasAny(entity, ComponentSet.Create<Frozen, Velocity>()));
+        frame.DestroyImmediate(entity);
+        Assert.False(frame.HasAny(entity, ComponentSet.Create<Position>()));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Kestrin.Lockstep.Navigation;
 using Kestrin.Lockstep.Runner;
+using Kestrin.Lockstep.Testing;
 using Kestrin.Lockstep.Tests.Toy.Game;
 
 namespace Kestrin.Lockstep.Tests.Navigation;

@@ -2,6 +2,7 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Physics;
 using Kestrin.Lockstep.Runner;
+using Kestrin.Lockstep.Testing;
 using Kestrin.Lockstep.Tests.Toy.Game;
 using Kestrin.Lockstep.World;
 

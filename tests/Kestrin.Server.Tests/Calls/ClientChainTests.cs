@@ -1,4 +1,3 @@
-using Grpc.Core;
 using Kestrin.Backend.Shared;
 using Kestrin.Backend.Shared.Common.Headers;
 using Kestrin.Backend.Shared.Common.Objects;
@@ -153,18 +152,6 @@ public sealed class ClientChainTests : LiveChainTest
     }
 
     [Fact]
-    public void AGameMethodOfALaterStage_Answers12_AndIsNotRetried()
-    {
-        OpenGame(Chain);
-        var subscription = Chain.Real<ISubscriptionApiService>();
-
-        var failure = Chain.RunFailing(() => subscription.RefreshAsync());
-
-        Assert.Equal(StatusCode.Unimplemented, FindRpc(failure).StatusCode);
-        Assert.Single(Backend.Lines.All, l => l.StartsWith("ISubscriptionApiService/RefreshAsync user", StringComparison.Ordinal) && l.Contains("status 12", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void AnOlderBalanceVersion_GetsTheServersVersionTrailer()
     {
         var versions = new List<int>();
@@ -180,18 +167,5 @@ public sealed class ClientChainTests : LiveChainTest
     {
         var users = chain.Real<IUserService>();
         return chain.Run(() => users.OpenGameAsync(Requests.OpenGame(deviceId, balanceVersion: balanceVersion)));
-    }
-
-    private static RpcException FindRpc(Exception failure)
-    {
-        for (Exception? e = failure; e is not null; e = e.InnerException ?? (e as AggregateException)?.InnerExceptions.FirstOrDefault())
-        {
-            if (e is RpcException rpc)
-            {
-                return rpc;
-            }
-        }
-
-        throw new Xunit.Sdk.XunitException("No RPC failure in " + failure);
     }
 }

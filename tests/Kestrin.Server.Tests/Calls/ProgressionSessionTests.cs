@@ -1,7 +1,11 @@
 using Kestrin.Backend.Shared.Common.Enums;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Battle;
+using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Contracts;
+using Kestrin.Backend.Shared.Services.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.GameBalance.Common;
 using Kestrin.Server.Backend.Pipeline;
 using Kestrin.Server.Tests.Fixtures;
@@ -25,9 +29,13 @@ public sealed class ProgressionSessionTests : LiveChainTest
 
         Assert.Null(Chain.Run(() => battles.PrepareBattleAsync(start)).Errors);
         Assert.Null(Chain.Run(() => battles.StartBattleAsync(start)).Errors);
-        var ended = Chain.Run(() => battles.EndBattleAsync(new BattleResultDto(
-            BattleResultType.Extracted, "room-7", character.Type, character.Equipment, new Dictionary<short, int> { [quest.Id] = required + 5 }, null, 0, BattleType.Kestrin, null)));
+        var looted = new CharacterEquipmentDto(character.Equipment!);
+        var loot = Loot(looted);
+        var report = new BattleResultDto(
+            BattleResultType.Extracted, "room-7", character.Type, looted, new Dictionary<short, int> { [quest.Id] = required + 5 }, null, 0, BattleType.Kestrin, null);
+        var ended = Chain.Run(() => battles.EndBattleAsync(report));
         Assert.Null(ended.Errors);
+        Assert.Contains(ended.CharacterContainer!.Characters[0].Equipment!.Slots.Values.OfType<IInventoryContainerDto>().First()!.Items, i => i.Id == loot);
         Assert.Equal(required, ended.DailyQuest!.Quests![0].CompletedCount);
         Assert.Equal((1, 1), (ended.User!.TotalBattles, ended.User.Extractions));
 
@@ -46,12 +54,33 @@ public sealed class ProgressionSessionTests : LiveChainTest
             Assert.Equal([Kestrin.Backend.Shared.Common.Objects.Enums.ResponseError.NotAvailable], trophy.Errors!);
         }
 
+        var shop = Chain.Real<IShopService>();
+        Chain.Run(() => shop.RefreshAsync());
+        var bought = Chain.Run(() => shop.BuyGameCurrencyBundleAsync("utility_free_gold", false));
+        Assert.Null(bought.Errors);
+        Assert.Equal("utility_free_gold", bought.VirtualPayment!.BundleId);
+
         var stored = Open();
-        Assert.Equal(Bytes(trophy.User ?? rewarded.User), Bytes(stored.User));
+        Assert.Equal([Kestrin.Backend.Shared.Common.Objects.Enums.ResponseError.InvalidBattleState], Chain.Run(() => battles.EndBattleAsync(report)).Errors!);
+        Assert.Equal(Bytes(bought.User), Bytes(stored.User));
+        Assert.Equal(Bytes(bought.Inventory ?? rewarded.Inventory), Bytes(stored.Inventory));
         Assert.Equal(Bytes(rewarded.DailyQuest), Bytes(stored.DailyQuest));
         Assert.Equal(Bytes(ended.CharacterContainer), Bytes(stored.CharacterContainer));
         Assert.Equal(Bytes(trophy.TrophyRoadProgress), Bytes(stored.TrophyRoadProgress));
         Assert.Equal(Bytes(ended.BattleState), Bytes(stored.BattleState));
+    }
+
+    // A stack of the first stackable catalogue item picked up into the pockets.
+    private static InventoryItemId Loot(CharacterEquipmentDto equipment)
+    {
+        var balance = GameSession.Balance.Root;
+        var calculator = new GameSession().Rules().Calculator;
+        var id = Enum.GetValues<InventoryItemId>().First(i => calculator.IsStackable(i, out var c) && c is not null);
+        var pockets = equipment.Slots.Values.OfType<IInventoryContainerDto>().First()!;
+        var stack = new InventoryCreatorMetaService(balance.Inventory).CreateConsumableDto(id, new Vector2Byte(0, 0), false, 1);
+        Assert.True(calculator.TryGetFreePosition(pockets, stack, out var cell, null));
+        pockets.Add(stack, cell, false);
+        return id;
     }
 
     private Response Open() => Chain.Run(() => Chain.Real<IUserService>().OpenGameAsync(Requests.OpenGame("device-9")));

@@ -2,6 +2,7 @@ using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Balance;
 using Kestrin.Server.Backend.Handlers;
+using Kestrin.Server.Backend.Rules;
 using Kestrin.Server.Backend.Session;
 using Kestrin.Server.Backend.Store;
 
@@ -19,6 +20,13 @@ internal sealed class GameSession
         Session.AttachNew(1, NewPlayerSeed.Create(1, Balance.Root, Session.Random, Now, Quiet.Instance));
     }
 
+    private GameSession(DateTime now, PlayerState state)
+    {
+        Now = now;
+        Session = new PlayerSession(null!, new NoStore(), SharedBalance.Value, new CallClock(Now), new ServerRandom(), null);
+        Session.AttachNew(1, state);
+    }
+
     public DateTime Now { get; }
 
     public PlayerSession Session { get; }
@@ -26,6 +34,14 @@ internal sealed class GameSession
     public PlayerState State => Session.State;
 
     public static ServerBalance Balance => SharedBalance.Value;
+
+    public static IBalanceLoggerFactory Loggers => Quiet.Instance;
+
+    /// <summary>The same player's state in a session whose clock reads <paramref name="by"/> later.</summary>
+    public GameSession Later(TimeSpan by) => new(Now + by, State);
+
+    /// <summary>The shared rules over the session's own state.</summary>
+    public ServerRules Rules() => new(Session, State, Loggers);
 
     private sealed class Quiet : IBalanceLoggerFactory
     {
@@ -50,6 +66,10 @@ internal sealed class GameSession
         public IReadOnlyDictionary<string, byte[]> LoadSlices(int userId) => new Dictionary<string, byte[]>();
 
         public void SaveSlice(int userId, string slice, byte[] data)
+        {
+        }
+
+        public void DeleteSlice(int userId, string slice)
         {
         }
 

@@ -1,4 +1,5 @@
 using Kestrin.Client.Tests.Backend.Fixtures;
+using Kestrin.Server.Backend.Hosting;
 
 namespace Kestrin.Server.Tests.Fixtures;
 
@@ -14,8 +15,13 @@ public abstract class LiveChainTest : IAsyncLifetime
     /// <inheritdoc />
     public async Task InitializeAsync()
     {
-        Backend = await LiveBackend.StartAsync();
+        Backend = await LiveBackend.StartAsync(configure: Configure);
         Chain = new BackendChain(Backend.Address);
+    }
+
+    /// <summary>Changes the host's options before it starts; nothing by default.</summary>
+    private protected virtual void Configure(BackendHostOptions options)
+    {
     }
 
     /// <inheritdoc />

@@ -20,14 +20,16 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
 {
     public static readonly DateTime Noon = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
     private static readonly Lazy<ServerBalance> SharedBalance = new(() => ServerBalance.Load(LiveBackend.BalancePath, new RuleSession()));
+    private readonly ServerBalance _balance = null!;
 
     public RuleSession()
     {
     }
 
-    private RuleSession(PlayerState state)
+    private RuleSession(PlayerState state, ServerBalance balance)
     {
         State = state;
+        _balance = balance;
     }
 
     public static ServerBalance Balance => SharedBalance.Value;
@@ -38,23 +40,31 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
 
     public List<string> Errors { get; } = [];
 
-    public static RuleSession NewPlayer()
+    /// <summary>A new account over the shipped balance, or over <paramref name="balance"/> (a private copy a test may change).</summary>
+    public static RuleSession NewPlayer(ServerBalance? balance = null)
     {
-        var session = new RuleSession(NewPlayerSeed.Create(1, Balance.Root, new FixedRandom(), Noon, NullLoggers.Instance));
-        return session;
+        balance ??= Balance;
+        return new RuleSession(NewPlayerSeed.Create(1, balance.Root, new LowestRandom(), Noon, NullLoggers.Instance), balance);
     }
+
+    /// <summary>A balance of this test's own, loaded afresh from the shipped file.</summary>
+    public static ServerBalance OwnBalance() => ServerBalance.Load(LiveBackend.BalancePath, new RuleSession());
 
     /// <summary>The rules over a copy of the state, as the client's meta service would run them locally.</summary>
     public ServerRules LocalRules() => new(NewSession(), PlayerStateCopy.Of(State), this);
 
-    /// <summary>Runs one call of <typeparamref name="T"/> on the state; the state keeps what the handler adopted.</summary>
+    /// <summary>Runs one call of <typeparamref name="T"/> on the state; the state keeps what the handler adopted; the answer is as it would be sent.</summary>
     public Kestrin.Backend.Shared.Common.Objects.Response Call<T>(Func<T, Task<Kestrin.Backend.Shared.Common.Objects.Response>> call)
     {
         var session = NewSession();
         session.AttachNew(1, State);
         var handlers = new BackendHandlers(new TokenIssuer("rule-session-secret"), new Version(0, 0, 4, 14), this);
         var handler = (T)handlers.Create(typeof(T), session);
-        return call(handler).GetAwaiter().GetResult();
+        var response = call(handler).GetAwaiter().GetResult();
+
+        // As before writing it to the wire: the gathered rewards become the reward container.
+        response.OnBeforeSerialize();
+        return response;
     }
 
     public static byte[] Bytes<TSlice>(TSlice value) => MessagePackSerializer.Serialize(value, Kestrin.Server.Backend.Pipeline.BackendCodec.Stored);
@@ -70,7 +80,7 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
     }
 
     private PlayerSession NewSession() =>
-        new(BackendApi.Methods[0], new NoStore(), Balance, new CallClock(Now), new FixedRandom(), null);
+        new(BackendApi.Methods[0], new NoStore(), _balance, new CallClock(Now), new LowestRandom(), null);
 
     private sealed class NullLoggers : IBalanceLoggerFactory
     {
@@ -79,11 +89,6 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
         public IBalanceLogger CreateLogger(string categoryName) => NullBalanceLogger.Instance;
     }
 
-    /// <summary>Always the lowest value: repeatable draws.</summary>
-    private sealed class FixedRandom : IRandomGenerator
-    {
-        public int GetNext(int min, int max) => min;
-    }
 
     private sealed class NoStore : IPlayerStoreTransaction
     {
@@ -100,6 +105,8 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
         public IReadOnlyDictionary<string, byte[]> LoadSlices(int userId) => throw new NotSupportedException();
 
         public void SaveSlice(int userId, string slice, byte[] data) => throw new NotSupportedException();
+
+        public void DeleteSlice(int userId, string slice) => throw new NotSupportedException();
 
         public void RecordAnswer(StoredAnswer answer) => throw new NotSupportedException();
 

@@ -20,7 +20,7 @@ public sealed class AdsRewardTests
         var stored = (byte)(storedChain < 0 ? Chains - 1 : storedChain);
         var expected = (byte)(expectedChain % Chains);
         game.State.AdsReward = new AdsRewardStateDto(Evening.AddHours(-1), stored, 2);
-        var handler = new AdsRewardServiceHandler(game.Session);
+        var handler = new AdsRewardServiceHandler(game.Session, GameSession.Loggers);
 
         var active = handler.ActiveState();
         Assert.Equal((expected, (byte)0), (active.ChainIndex, active.RewardIndex));
@@ -38,7 +38,7 @@ public sealed class AdsRewardTests
     {
         var game = new GameSession(Evening);
         game.State.AdsReward = new AdsRewardStateDto(Evening.AddHours(1), 0, 0);
-        var handler = new AdsRewardServiceHandler(game.Session);
+        var handler = new AdsRewardServiceHandler(game.Session, GameSession.Loggers);
         var length = GameSession.Balance.Root.AdsReward.GetChain(0)!.Count;
 
         for (var i = 0; i < length; i++)

@@ -2,16 +2,19 @@ using Kestrin.Backend.Shared.Common.Enums;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Battle;
 using Kestrin.Backend.Shared.Common.Objects.Enums;
+using Kestrin.Backend.Shared.Common.Objects.Merchants;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Server.Backend.Handlers;
-using Kestrin.Server.Backend.Rewards;
 using Kestrin.Server.Tests.Fixtures;
 
 namespace Kestrin.Server.Tests.Game;
@@ -24,9 +27,11 @@ public sealed class BattleResultTests
     {
         { "extracted", ResponseError.None },
         { "died-with-capsule", ResponseError.None },
+        { "died-with-accumulated-capsule", ResponseError.None },
         { "died-keeping-slots", ResponseError.InvalidBattleResult },
         { "unknown-item", ResponseError.InvalidBattleResult },
         { "over-full-stack", ResponseError.InvalidBattleResult },
+        { "more-than-fits", ResponseError.InvalidBattleResult },
         { "no-equipment", ResponseError.InvalidBattleResult },
         { "other-room", ResponseError.InvalidBattleState },
         { "other-character", ResponseError.InvalidBattleState },
@@ -37,26 +42,37 @@ public sealed class BattleResultTests
     public async Task The_end_of_a_battle_is_judged_against_the_running_battle(string report, ResponseError expected)
     {
         var game = new GameSession();
-        var handler = new BattleRewardServiceHandler(game.Session);
+        var handler = Handler(game);
         var character = game.State.CharacterContainer!.Characters[0];
-        Assert.Null((await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin))).Errors);
-        if (report == "died-with-capsule")
+        game.State.TimeCapsule = report switch
         {
-            game.State.TimeCapsule = new TimeCapsuleStateDto(1, game.Now);
-        }
+            "died-with-capsule" => new TimeCapsuleStateDto(1, game.Now),
+            // Nothing credited yet, but a whole accumulation period has passed: the capsule is held at the start.
+            "died-with-accumulated-capsule" => new TimeCapsuleStateDto(0, game.Now - AccumulationTime() - TimeSpan.FromMinutes(1)),
+            _ => new TimeCapsuleStateDto(0, game.Now),
+        };
+        Assert.Null((await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin))).Errors);
+        var before = RuleSession.Bytes(game.State.CharacterContainer);
 
         var equipment = new CharacterEquipmentDto(character.Equipment!);
         var type = report.StartsWith("died", StringComparison.Ordinal) ? BattleResultType.Died : BattleResultType.Extracted;
         var room = report == "other-room" ? "room-2" : Room;
         var who = report == "other-character" ? game.State.CharacterContainer.Characters[1].Type : character.Type;
-        if (report == "unknown-item")
+        switch (report)
         {
-            AddStack(equipment, (InventoryItemId)987654, 1);
-        }
-        else if (report == "over-full-stack")
-        {
-            var (id, capacity) = Stackable();
-            AddStack(equipment, id, capacity + 1);
+            case "unknown-item":
+                AddStack(Pockets(equipment), (InventoryItemId)987654, 1);
+                break;
+            case "over-full-stack":
+                AddStack(Pockets(equipment), Stackable().Id, Stackable().Capacity + 1);
+                break;
+            case "more-than-fits":
+                for (var i = 0; i < 64; i++)
+                {
+                    AddStack(Pockets(equipment), Stackable().Id, 1);
+                }
+
+                break;
         }
 
         var response = await handler.EndBattleAsync(new BattleResultDto(
@@ -68,16 +84,17 @@ public sealed class BattleResultTests
             Assert.Equal([expected], response.Errors!);
             Assert.Equal((0, 0), (user.TotalBattles, user.Extractions));
             Assert.NotNull(game.State.RunningBattle);
+            Assert.Equal(before, RuleSession.Bytes(game.State.CharacterContainer));
             return;
         }
 
         Assert.Null(response.Errors);
-        Assert.Same(equipment, game.State.CharacterContainer.Characters[0].Equipment);
         Assert.Equal(1, user.TotalBattles);
         Assert.Equal(type == BattleResultType.Extracted ? 1 : 0, user.Extractions);
-        Assert.Equal(report == "died-with-capsule" ? 1 : 0, response.BattleState!.UsedTimeCapsules);
+        Assert.Equal(type == BattleResultType.Died ? 1 : 0, response.BattleState!.UsedTimeCapsules);
         Assert.Equal(0, game.State.TimeCapsule!.Count);
         Assert.Null(game.State.RunningBattle);
+        Assert.Equal(RuleSession.Bytes(game.State.CharacterContainer), RuleSession.Bytes(response.CharacterContainer));
         Assert.Equal([ResponseError.InvalidBattleState], (await handler.EndBattleAsync(Result(character, equipment))).Errors!);
     }
 
@@ -85,7 +102,7 @@ public sealed class BattleResultTests
     public async Task Ending_without_a_start_is_refused_and_preparing_needs_an_owned_character()
     {
         var game = new GameSession();
-        var handler = new BattleRewardServiceHandler(game.Session);
+        var handler = Handler(game);
         var character = game.State.CharacterContainer!.Characters[0];
 
         Assert.Equal([ResponseError.InvalidBattleState], (await handler.EndBattleAsync(Result(character, character.Equipment!))).Errors!);
@@ -95,37 +112,187 @@ public sealed class BattleResultTests
     }
 
     [Fact]
-    public async Task Quest_progress_is_added_up_to_what_the_quest_requires()
+    public async Task Quest_progress_is_added_to_daily_and_merchant_quests_up_to_what_each_requires()
     {
         var game = new GameSession();
-        var handler = new BattleRewardServiceHandler(game.Session);
         var character = game.State.CharacterContainer!.Characters[0];
-        var quests = GameSession.Balance.Root.DailyQuestSettings;
-        var first = quests.Data!.DailyQuests![0]!;
-        var second = quests.Data.DailyQuests[1]!;
+        var quests = GameSession.Balance.Root.DailyQuestSettings.Data!;
+        var first = quests.DailyQuests![0]!;
+        var second = quests.DailyQuests[1]!;
+        var merchantQuest = quests.MerchantQuests![0]!;
         game.State.DailyQuest = new DailyQuestContainerDto([new DailyQuestStateDto(first.Id, 1, false), new DailyQuestStateDto(second.Id, 0, false)], game.Now.AddHours(1), false);
+        game.State.MerchantContainer = new MerchantContainerDto(
+            [new MerchantStateDto(MerchantType.Trade, 1, null, 0, null, [new DailyQuestStateDto(merchantQuest.Id, 0, false)])], game.Now, null);
+        var handler = Handler(game);
         await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin));
 
-        var progress = new Dictionary<short, int> { [first.Id] = first.RequiredCount + 10, [second.Id] = 1, [-3] = 5 };
+        var progress = new Dictionary<short, int> { [first.Id] = first.RequiredCount + 10, [second.Id] = 1, [merchantQuest.Id] = 1_000_000, [-3] = 5 };
         var response = await handler.EndBattleAsync(new BattleResultDto(
             BattleResultType.Extracted, Room, character.Type, new CharacterEquipmentDto(character.Equipment!), progress, null, 0, BattleType.Kestrin, null));
 
         Assert.Equal([first.RequiredCount, 1], response.DailyQuest!.Quests!.Select(q => q.CompletedCount));
+        Assert.Equal(merchantQuest.RequiredCount, response.MerchantContainer!.Merchants![0].Quests![0].CompletedCount);
     }
 
-    private static BattleResultDto Result(CharacterItemDto character, CharacterEquipmentDto equipment) =>
-        new(BattleResultType.Extracted, Room, character.Type, equipment, null, null, 0, BattleType.Kestrin, null);
-
-    private static void AddStack(CharacterEquipmentDto equipment, InventoryItemId id, int count)
+    [Theory]
+    [InlineData(BattleResultType.Died, true)]
+    [InlineData(BattleResultType.Extracted, false)]
+    public async Task Items_saved_by_a_capsule_come_back_worn(BattleResultType type, bool worn)
     {
-        var container = equipment.Slots.Values.OfType<IInventoryContainerDto>().First()!;
-        var stack = new InventoryCreatorMetaService(GameSession.Balance.Root.Inventory).CreateConsumableDto(id, new Vector2Byte(0, 0), false, count);
-        container.Add(stack, new Vector2Byte(0, 0), false);
+        var game = new GameSession();
+        var character = game.State.CharacterContainer!.Characters[0];
+        game.State.TimeCapsule = new TimeCapsuleStateDto(2, game.Now);
+        var handler = Handler(game);
+        await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin));
+        var equipment = new CharacterEquipmentDto(character.Equipment!);
+        var melee = (DurableInventoryItemDto)equipment.Slots[InventorySlotType.MeleeWeapon];
+        var full = melee.Durability;
+
+        var response = await handler.EndBattleAsync(Result(character, equipment, type));
+
+        var decrease = GameSession.Balance.Root.ShopSettings.Data!.TimeCapsule!.DurabilityDecrease;
+        var wear = worn ? (int)Math.Round(decrease * melee.MaxDurability, MidpointRounding.AwayFromZero) : 0;
+        Assert.True(!worn || wear > 0);
+        var back = (DurableInventoryItemDto)response.CharacterContainer!.Characters[0].Equipment!.Slots[InventorySlotType.MeleeWeapon];
+        Assert.Equal(full - wear, back.Durability);
+        Assert.Equal(worn ? 1 : 2, game.State.TimeCapsule!.Count);
+    }
+
+    [Fact]
+    public async Task Running_out_of_time_loses_the_set_share_of_the_backpack()
+    {
+        var game = new GameSession();
+        var character = game.State.CharacterContainer!.Characters[0];
+        var handler = Handler(game);
+        await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin));
+        var equipment = new CharacterEquipmentDto(character.Equipment!);
+        var backpack = Backpack();
+        equipment.Slots[InventorySlotType.Backpack] = backpack;
+        for (var i = 0; i < 4; i++)
+        {
+            AddStack(backpack, Stackable().Id, 1);
+        }
+
+        var response = await handler.EndBattleAsync(Result(character, equipment, BattleResultType.TimeOver));
+
+        var share = GameSession.Balance.Root.ShopSettings.Data!.TimeCapsule!.TimeOverLostLootPercent;
+        Assert.InRange(share, 0.01f, 1f);
+        var kept = (IInventoryContainerDto)response.CharacterContainer!.Characters[0].Equipment!.Slots[InventorySlotType.Backpack];
+        Assert.Equal(4 - (int)Math.Round(4 * share, MidpointRounding.AwayFromZero), kept.Items.Count());
+        Assert.Equal(0, game.State.User!.Extractions);
+    }
+
+    [Fact]
+    public async Task Mastery_grows_by_the_limited_damage_once_it_is_open()
+    {
+        var mastery = GameSession.Balance.Root.WeaponMastery;
+        var (weapon, gun) = mastery.GetShotWeapons()!.First(w => w.Value?.Levels is { Count: > 1 });
+        var second = gun!.Levels![2]!.DamageDealt;
+        var game = new GameSession();
+        game.State.User!.TotalBattles = mastery.UnlockTotalBattles;
+        var character = game.State.CharacterContainer!.Characters[0];
+        var handler = Handler(game);
+
+        // Far beyond one battle's limits: only the limited damage counts, level by level.
+        for (var battle = 0; battle < 100 && (game.State.WeaponMastery?.Levels?.FirstOrDefault()?.Level ?? 0) < 2; battle++)
+        {
+            await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin));
+            var response = await handler.EndBattleAsync(new BattleResultDto(
+                BattleResultType.Extracted, Room, character.Type, new CharacterEquipmentDto(character.Equipment!), null, null, 0, BattleType.Kestrin,
+                new Dictionary<ShotWeaponName, int> { [weapon] = int.MaxValue }));
+            var state = Assert.Single(response.WeaponMastery!.Levels!);
+            Assert.Equal(Math.Min(gun.MaxBattleDamage, mastery.MaxBattleTotalDamage) * (battle + 1), state.DamageDealt);
+        }
+
+        var reached = Assert.Single(game.State.WeaponMastery!.Levels!);
+        Assert.Equal(2, reached.Level);
+        Assert.True(reached.DamageDealt >= second);
+    }
+
+    [Fact]
+    public async Task Mastery_stays_closed_before_the_unlocking_battles()
+    {
+        var mastery = GameSession.Balance.Root.WeaponMastery;
+        Assert.True(mastery.UnlockTotalBattles > 0);
+        var game = new GameSession();
+        var character = game.State.CharacterContainer!.Characters[0];
+        var handler = Handler(game);
+        await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin));
+
+        var response = await handler.EndBattleAsync(new BattleResultDto(
+            BattleResultType.Extracted, Room, character.Type, new CharacterEquipmentDto(character.Equipment!), null, null, 0, BattleType.Kestrin,
+            new Dictionary<ShotWeaponName, int> { [mastery.GetShotWeapons()!.Keys.First()] = 100 }));
+
+        Assert.Empty(response.WeaponMastery!.Levels!);
+    }
+
+    [Fact]
+    public async Task A_trigger_offer_starts_after_the_first_battles_and_no_more_than_allowed_run()
+    {
+        var settings = GameSession.Balance.Root.ShopSettings.Data!;
+        var game = new GameSession();
+        var character = game.State.CharacterContainer!.Characters[0];
+        var handler = Handler(game);
+        var offered = new List<int>();
+        for (var battle = 1; battle <= settings.TriggerStartBattles + 1; battle++)
+        {
+            await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin));
+            var response = await handler.EndBattleAsync(Result(character, new CharacterEquipmentDto(character.Equipment!)));
+            offered.Add(response.Shop!.Trigger?.Bundles?.Count ?? 0);
+        }
+
+        // The new player's gold is below the low-gold condition from the start.
+        var expected = System.Linq.Enumerable.Range(1, settings.TriggerStartBattles + 1).Select(b => b < settings.TriggerStartBattles ? 0 : settings.MaxActiveTriggerBundles);
+        Assert.Equal(expected, offered);
+        var offer = Assert.Single(game.State.Shop!.Trigger!.Bundles!);
+        var bundle = (Kestrin.GameBalance.Data.Shop.Bundles.Triggers.TriggerBundle)settings.TriggerBundles!.First(b => b!.Id == offer.Id)!;
+        Assert.Equal(game.Now + bundle.ActiveTime, offer.EndTime);
+
+        // Once it has run, it comes back only after its repeat delay.
+        var ended = await Battle(game.Later(bundle.ActiveTime));
+        var tooSoon = await Battle(game.Later(bundle.ActiveTime + bundle.RepeatDelay - TimeSpan.FromMinutes(1)));
+        var due = await Battle(game.Later(bundle.ActiveTime + bundle.RepeatDelay));
+        Assert.Empty(ended.Shop!.Trigger!.Bundles!);
+        Assert.Empty(tooSoon.Shop!.Trigger!.Bundles!);
+        Assert.Equal(offer.Id, Assert.Single(due.Shop!.Trigger!.Bundles!).Id);
+    }
+
+    private static async Task<Response> Battle(GameSession game)
+    {
+        var character = game.State.CharacterContainer!.Characters[0];
+        var handler = Handler(game);
+        await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin));
+        return await handler.EndBattleAsync(Result(character, new CharacterEquipmentDto(character.Equipment!)));
+    }
+
+    private static BattleRewardServiceHandler Handler(GameSession game) => new(game.Session, GameSession.Loggers);
+
+    private static BattleResultDto Result(CharacterItemDto character, CharacterEquipmentDto equipment, BattleResultType type = BattleResultType.Extracted) =>
+        new(type, Room, character.Type, equipment, null, null, 0, BattleType.Kestrin, null);
+
+    private static TimeSpan AccumulationTime() => GameSession.Balance.Root.ShopSettings.Data!.TimeCapsule!.AccumulationTime;
+
+    private static IInventoryContainerDto Pockets(CharacterEquipmentDto equipment) => equipment.Slots.Values.OfType<IInventoryContainerDto>().First()!;
+
+    // A stack placed on the first free cell; without one it goes to (0, 0), where it overlaps.
+    private static void AddStack(IInventoryContainerDto container, InventoryItemId id, int count)
+    {
+        var rules = new GameSession().Rules();
+        var stack = rules.Creator.CreateConsumableDto(id, new Vector2Byte(0, 0), false, count);
+        var position = rules.Calculator.TryGetFreePosition(container, stack, out var free, null) ? free : new Vector2Byte(0, 0);
+        container.Add(stack, position, false);
+    }
+
+    private static InventoryContainerDto Backpack()
+    {
+        var rules = new GameSession().Rules();
+        var id = GameSession.Balance.Root.Inventory.Backpacks.Values.SelectMany(b => b).First()!.Id;
+        return (InventoryContainerDto)rules.Generation.GenerateInventoryItem(id, rules.Random, new Vector2Byte(0, 0), 1)!;
     }
 
     private static (InventoryItemId Id, int Capacity) Stackable()
     {
-        var rules = new MetaServices(GameSession.Balance.Root, new Kestrin.Server.Backend.Session.CallClock(DateTime.UnixEpoch), new Kestrin.Server.Backend.Session.ServerRandom());
+        var rules = new GameSession().Rules();
         foreach (var id in Enum.GetValues<InventoryItemId>())
         {
             if (rules.Calculator.IsStackable(id, out var consumable) && consumable is { Capacity: > 1 })

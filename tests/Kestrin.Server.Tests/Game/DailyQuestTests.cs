@@ -15,7 +15,7 @@ public sealed class DailyQuestTests
     public async Task Refresh_makes_the_day_once_with_tutorial_quests_first_for_a_new_player()
     {
         var game = new GameSession();
-        var handler = new DailyQuestServiceHandler(game.Session);
+        var handler = new DailyQuestServiceHandler(game.Session, GameSession.Loggers);
 
         var day = (await handler.RefreshAsync()).DailyQuest!;
 
@@ -41,7 +41,7 @@ public sealed class DailyQuestTests
     public async Task A_reward_only_when_complete_and_the_full_reward_only_when_all_are()
     {
         var game = new GameSession();
-        var handler = new DailyQuestServiceHandler(game.Session);
+        var handler = new DailyQuestServiceHandler(game.Session, GameSession.Loggers);
         var ids = Daily(game, 3);
 
         Assert.Equal([ResponseError.NotAvailable], (await handler.TakeRewardAsync(ids[0], false)).Errors!);
@@ -68,7 +68,7 @@ public sealed class DailyQuestTests
     public async Task Reroll_pays_and_replaces_with_a_quest_not_in_the_list()
     {
         var game = new GameSession();
-        var handler = new DailyQuestServiceHandler(game.Session);
+        var handler = new DailyQuestServiceHandler(game.Session, GameSession.Loggers);
         var ids = Daily(game, 3);
         var gold = Quests.RerollCost?.Items?.Where(i => i.Type == ItemType.Gold).Sum(i => i.Count) ?? 0;
         var gems = Quests.RerollCost?.Items?.Where(i => i.Type == ItemType.Gem).Sum(i => i.Count) ?? 0;

@@ -32,7 +32,7 @@ public sealed class MailboxOverflowTests
         Assert.Equal(mail.ReasonId, Assert.Single(game.State.PreviewMailboxItems!).ReasonId);
         var evicted = mail.Inventory.Items.Count;
 
-        var mailbox = new MailboxServiceHandler(game.Session);
+        var mailbox = new MailboxServiceHandler(game.Session, GameSession.Loggers);
         var full = await mailbox.ClaimRewardAsync(mail.ReasonId);
         Assert.Contains(ResponseError.NotEnoughSpace, full.Errors!);
         Assert.Equal(evicted, Mail(game).Inventory!.Items.Count);
@@ -72,12 +72,12 @@ public sealed class MailboxOverflowTests
     public async Task Mail_rewards_are_granted_once_and_a_mail_with_nothing_is_marked_claimed_on_open()
     {
         var game = new GameSession();
-        var granting = RewardGranting.For(game.Session);
+        var granting = new RewardGranting(game.Rules());
         var gold = Mail("gold", new RewardContainer([new Reward([new RewardItem(ItemType.Gold, 50)], RewardSource.Compensation, null)]));
         var empty = Mail("empty", null);
         granting.AddMail(gold);
         granting.AddMail(empty);
-        var mailbox = new MailboxServiceHandler(game.Session);
+        var mailbox = new MailboxServiceHandler(game.Session, GameSession.Loggers);
 
         var opened = await mailbox.TryMarkClaimedAsync("gold");
         Assert.False(opened.MailboxItem!.IsClaimed);
@@ -109,8 +109,8 @@ public sealed class MailboxOverflowTests
     public async Task Refused_mail_calls_change_nothing(string call, ResponseError expected)
     {
         var game = new GameSession();
-        RewardGranting.For(game.Session).AddMail(Mail("m1", new RewardContainer([new Reward([new RewardItem(ItemType.Gem, 3)], RewardSource.Compensation, null)])));
-        var mailbox = new MailboxServiceHandler(game.Session);
+        new RewardGranting(game.Rules()).AddMail(Mail("m1", new RewardContainer([new Reward([new RewardItem(ItemType.Gem, 3)], RewardSource.Compensation, null)])));
+        var mailbox = new MailboxServiceHandler(game.Session, GameSession.Loggers);
 
         var response = call switch
         {
@@ -144,17 +144,47 @@ public sealed class MailboxOverflowTests
 
     [Fact]
     public void A_reward_this_server_cannot_grant_fails_the_call_instead_of_vanishing() =>
-        Assert.Throws<NotSupportedException>(() => Grant(new GameSession(), new Reward([new LootBoxRewardItem(1, 1)], RewardSource.TrophyRoad, null)));
+        Assert.Throws<NotSupportedException>(() => Grant(new GameSession(), new Reward([new RewardItem(ItemType.Rank, 1)], RewardSource.TrophyRoad, null)));
+
+    [Fact]
+    public async Task Expired_mail_leaves_and_claimed_mail_over_the_count_goes_oldest_first_but_unclaimed_stays()
+    {
+        var limits = GameSession.Balance.Root.Mailbox.Data!;
+        var game = new GameSession();
+        var granting = new RewardGranting(game.Rules());
+        granting.AddMail(Mail("expired", null, game.Now - limits.MaxStoredTime));
+        granting.AddMail(Mail("young", null, game.Now - limits.MaxStoredTime + TimeSpan.FromSeconds(1)));
+        Assert.Equal(["young"], game.State.Mails!.Select(m => m.ReasonId));
+
+        game.State.Mails!.Clear();
+        game.State.PreviewMailboxItems!.Clear();
+        for (var i = 0; i < limits.MaxStoredItems; i++)
+        {
+            var mail = Mail("old-" + i, null, game.Now);
+            mail.IsClaimed = i % 2 == 0;
+            granting.AddMail(mail);
+        }
+
+        granting.AddMail(Mail("new-1", null, game.Now));
+        granting.AddMail(Mail("new-2", null, game.Now));
+
+        var previews = (await new MailboxServiceHandler(game.Session, GameSession.Loggers).GetPreviewsAsync()).PreviewMailboxItems!;
+        Assert.Equal(limits.MaxStoredItems, previews.Count);
+        Assert.Equal(["new-2", "new-1"], previews.Take(2).Select(p => p.ReasonId));
+        Assert.DoesNotContain(previews, p => p.ReasonId is "old-0" or "old-2");
+        Assert.Contains(previews, p => p.ReasonId == "old-1");
+        Assert.Equal(previews.Select(p => p.ReasonId), game.State.Mails.Select(m => m.ReasonId));
+    }
 
     private static Response Grant(GameSession game, IReward reward)
     {
         var response = new Response(game.Session.Clock);
-        RewardGranting.For(game.Session).Grant(reward, response);
+        new RewardGranting(game.Rules()).Grant(reward, response);
         return response;
     }
 
     private static MailboxItemDto Mail(GameSession game) => Assert.Single(game.State.Mails!);
 
-    private static MailboxItemDto Mail(string id, RewardContainer? rewards) =>
-        new(id, MailboxItemType.Compensation, new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc), false, "h", null, null, null, rewards, null, null);
+    private static MailboxItemDto Mail(string id, RewardContainer? rewards, DateTime? created = null) =>
+        new(id, MailboxItemType.Compensation, created ?? new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc), false, "h", null, null, null, rewards, null, null);
 }

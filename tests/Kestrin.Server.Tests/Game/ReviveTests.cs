@@ -14,11 +14,11 @@ public sealed class ReviveTests
     public async Task Revives_are_paid_at_their_index_price_up_to_the_available_count()
     {
         var game = new GameSession();
-        var handler = new ReviveServiceHandler(game.Session);
+        var handler = new ReviveServiceHandler(game.Session, GameSession.Loggers);
         Assert.Equal([ResponseError.InvalidBattleState], (await handler.BuyReviveAsync(ReviveType.Premium)).Errors!);
 
         var character = game.State.CharacterContainer!.Characters[0];
-        await new BattleRewardServiceHandler(game.Session).StartBattleAsync(new BattleStartDto("r", character.Type, BattleType.Kestrin));
+        await new BattleRewardServiceHandler(game.Session, GameSession.Loggers).StartBattleAsync(new BattleStartDto("r", character.Type, BattleType.Kestrin));
         var shop = GameSession.Balance.Root.ShopSettings;
         var price = shop.GetReviveCost(ReviveType.Premium, 0)!.Items!.First(i => i.Type == ItemType.Gem)!.Count;
         Assert.Equal([ResponseError.NotEnoughFunds], (await handler.BuyReviveAsync(ReviveType.Premium)).Errors!);

@@ -20,7 +20,7 @@ public sealed class ShopTests
             new DailyShopStateDto(game.Now.AddMinutes(-1), [], 3),
             new TriggerShopStateDto([new TriggerBundleStateDto("ended", game.Now.AddSeconds(-1)), new TriggerBundleStateDto("running", game.Now.AddHours(1))]));
 
-        var shop = (await new ShopServiceHandler(game.Session).RefreshAsync()).Shop!;
+        var shop = (await new ShopServiceHandler(game.Session, GameSession.Loggers).RefreshAsync()).Shop!;
 
         Assert.Equal(0, shop.Daily!.Rerolls);
         Assert.Equal((Settings.DailyBundles ?? []).Count(l => l is { Count: > 0 }), shop.Daily.Bundles!.Count);
@@ -32,7 +32,7 @@ public sealed class ShopTests
     public async Task A_daily_bundle_is_bought_once_and_paid()
     {
         var game = new GameSession();
-        var handler = new ShopServiceHandler(game.Session);
+        var handler = new ShopServiceHandler(game.Session, GameSession.Loggers);
         await handler.RefreshAsync();
         var id = game.State.Shop!.Daily!.Bundles![0].Id!;
         var bundle = GameSession.Balance.Root.ShopSettings.GetBundle(id)!;
@@ -58,7 +58,7 @@ public sealed class ShopTests
             .FirstOrDefault(b => b.IsEnabled && b.Cost?.Items?.Any(i => i.Type == ItemType.RealCurrency) == true);
         Assert.NotNull(real);
 
-        var response = await new ShopServiceHandler(game.Session).BuyGameCurrencyBundleAsync(real.Id, true);
+        var response = await new ShopServiceHandler(game.Session, GameSession.Loggers).BuyGameCurrencyBundleAsync(real.Id, true);
 
         Assert.Equal([ResponseError.InvalidPayment], response.Errors!);
     }
@@ -67,7 +67,7 @@ public sealed class ShopTests
     public async Task Rerolls_stop_at_the_daily_maximum()
     {
         var game = new GameSession();
-        var handler = new ShopServiceHandler(game.Session);
+        var handler = new ShopServiceHandler(game.Session, GameSession.Loggers);
         await handler.RefreshAsync();
         var gold = Settings.DailyBundleRerollCost?.Items?.Where(i => i.Type == ItemType.Gold).Sum(i => i.Count) ?? 0;
         var gems = Settings.DailyBundleRerollCost?.Items?.Where(i => i.Type == ItemType.Gem).Sum(i => i.Count) ?? 0;

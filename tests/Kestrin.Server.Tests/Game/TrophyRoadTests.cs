@@ -22,7 +22,7 @@ public sealed class TrophyRoadTests
         var step = GameSession.Balance.Root.TrophyRoad.SortedItems.First(s => s.Exp > 0 && s.Reward is not null)!;
         var u = game.State.User!;
         game.State.User = new UserDto(u.UsrId, u.Nick, false, false, true, 0, 0, 1, step.Exp + expOffset, 0, 0, 0);
-        var handler = new TrophyRoadServiceHandler(game.Session);
+        var handler = new TrophyRoadServiceHandler(game.Session, GameSession.Loggers);
         if (takenBefore)
         {
             await handler.TakeRewardAsync(step.Id);
@@ -48,7 +48,7 @@ public sealed class TrophyRoadTests
     public async Task An_unknown_step_is_not_found()
     {
         var game = new GameSession();
-        var response = await new TrophyRoadServiceHandler(game.Session).TakeRewardAsync(-5);
+        var response = await new TrophyRoadServiceHandler(game.Session, GameSession.Loggers).TakeRewardAsync(-5);
         Assert.Equal([ResponseError.NotFound], response.Errors!);
         Assert.Empty(game.State.TrophyRoadProgress!.TakenRewardIds!);
     }

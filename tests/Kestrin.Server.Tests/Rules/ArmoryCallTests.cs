@@ -21,7 +21,7 @@ public sealed class ArmoryCallTests
         var session = RuleSession.NewPlayer();
         var generation = new InventoryGenerationMetaService(
             new InventoryCreatorMetaService(RuleSession.Balance.Root.Inventory), RuleSession.Balance.Root.Inventory, RuleSession.Balance.Root.LootGeneration, session);
-        var weapon = (InventoryShotWeaponDto)generation.GenerateInventoryItem(InventoryItemId.CommonGlock, new Lowest(), Vector2Byte.Zero, 1)!;
+        var weapon = (InventoryShotWeaponDto)generation.GenerateInventoryItem(InventoryItemId.CommonGlock, new LowestRandom(), Vector2Byte.Zero, 1)!;
         if (worn)
         {
             weapon.Durability = weapon.MaxDurability / 2;
@@ -44,10 +44,5 @@ public sealed class ArmoryCallTests
             Assert.Equal(InventoryItemId.CommonGlock, Assert.Single(session.State.Armory!.Container!.Items).Id);
             Assert.Equal(RuleSession.Bytes(session.State.Armory), RuleSession.Bytes(response.Armory));
         }
-    }
-
-    private sealed class Lowest : IRandomGenerator
-    {
-        public int GetNext(int min, int max) => min;
     }
 }

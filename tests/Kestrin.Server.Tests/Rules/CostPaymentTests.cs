@@ -1,3 +1,4 @@
+using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards;
@@ -10,18 +11,18 @@ namespace Kestrin.Server.Tests.Rules;
 public sealed class CostPaymentTests
 {
     [Theory]
-    [InlineData(ItemType.Gold, 100, false, true, 0, 50)]
-    [InlineData(ItemType.Gold, 101, false, false, 100, 50)]
-    [InlineData(ItemType.Gold, 100, true, true, 0, 50)]
-    [InlineData(ItemType.Gem, 50, false, true, 100, 0)]
-    [InlineData(ItemType.Gem, 51, true, false, 100, 50)]
-    [InlineData(ItemType.Ads, 1, false, false, 100, 50)]
-    [InlineData(ItemType.Ads, 1, true, true, 100, 50)]
-    [InlineData(ItemType.Free, 1, false, true, 100, 50)]
-    [InlineData(ItemType.RealCurrency, 1, true, false, 100, 50)]
-    [InlineData(ItemType.MetalScrap, 1, false, false, 100, 50)]
-    [InlineData(ItemType.Gold, -5, false, false, 100, 50)]
-    public void TryPay_PaysOnlyWhatIsHeld_AndAnAdStandsInForNothingElse(ItemType type, int count, bool isAdWatched, bool paid, int gold, int gems)
+    [InlineData(ItemType.Gold, 100, false, true, 0, 50, ResponseError.None)]
+    [InlineData(ItemType.Gold, 101, false, false, 100, 50, ResponseError.NotEnoughFunds)]
+    [InlineData(ItemType.Gold, 100, true, true, 0, 50, ResponseError.None)]
+    [InlineData(ItemType.Gem, 50, false, true, 100, 0, ResponseError.None)]
+    [InlineData(ItemType.Gem, 51, true, false, 100, 50, ResponseError.NotEnoughFunds)]
+    [InlineData(ItemType.Ads, 1, false, false, 100, 50, ResponseError.InvalidPayment)]
+    [InlineData(ItemType.Ads, 1, true, true, 100, 50, ResponseError.None)]
+    [InlineData(ItemType.Free, 1, false, true, 100, 50, ResponseError.None)]
+    [InlineData(ItemType.RealCurrency, 1, true, false, 100, 50, ResponseError.InvalidPayment)]
+    [InlineData(ItemType.MetalScrap, 1, false, false, 100, 50, ResponseError.NotEnoughFunds)]
+    [InlineData(ItemType.Gold, -5, false, false, 100, 50, ResponseError.InvalidPayment)]
+    public void TryPay_PaysOnlyWhatIsHeld_AndAnAdStandsInForNothingElse(ItemType type, int count, bool isAdWatched, bool paid, int gold, int gems, ResponseError refusal)
     {
         var session = RuleSession.NewPlayer();
         var rules = session.LocalRules();
@@ -29,6 +30,7 @@ public sealed class CostPaymentTests
         rules.Providers.State.User.Gems = 50;
         var cost = new Cost([new CostItem(type, count)]);
 
+        Assert.Equal(refusal, new CostPayment(rules).Check(cost, isAdWatched));
         var payment = new CostPayment(rules).TryPay(cost, RewardSource.MerchantReroll, "x", MerchantType.Trade, isAdWatched);
 
         Assert.Equal(paid, payment is not null);

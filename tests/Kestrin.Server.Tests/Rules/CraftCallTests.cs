@@ -21,7 +21,7 @@ public sealed class CraftCallTests
     {
         var session = WithResources(gold: 1000);
         var local = session.LocalRules();
-        var craft = new CraftRules(local, MerchantType.Workbench, new CallClock(session.Now), new Lowest()).Craft;
+        var craft = new CraftRules(local, MerchantType.Workbench, new CallClock(session.Now), new LowestRandom()).Craft;
         var item = craft.GenerateCraftedItem(InventoryItemId.CommonToolbox)!;
         var price = craft.GetCraftCost(item, 1)!;
         new CostPayment(local).TryPay(price, RewardSource.Craft, null, MerchantType.Workbench);
@@ -30,6 +30,7 @@ public sealed class CraftCallTests
         var response = session.Call<ICraftApiService>(s => s.CraftAsync(MerchantType.Workbench, InventoryItemId.CommonToolbox, 1));
 
         Assert.Null(response.Errors);
+        Assert.Equal(InventoryEquipResult.Equipped, response.EquipResult);
         Assert.Equal(RuleSession.Bytes(local.Providers.State.Inventory), RuleSession.Bytes(response.Inventory));
         Assert.Equal(local.Providers.State.User!.Gold, response.User!.Gold);
         Assert.True(response.User.Gold < 1000);
@@ -50,6 +51,7 @@ public sealed class CraftCallTests
         { "count 0", ResponseError.InvalidCount },
         { "unknown merchant", ResponseError.InvalidCount },
         { "not a recipe", ResponseError.NotAvailable },
+        { "a full stash", ResponseError.NotEnoughSpace },
     };
 
     [Theory]
@@ -60,6 +62,13 @@ public sealed class CraftCallTests
         if (name == "no resources")
         {
             session.State.User!.Gold = 1000;
+        }
+
+        if (name == "a full stash")
+        {
+            var calculator = session.LocalRules().Calculator;
+            Fill(session.State.Inventory!.Stash, calculator);
+            Fill((InventoryContainerDto)session.State.CharacterContainer!.Characters[0].Equipment!.Slots[InventorySlotType.Pockets], calculator);
         }
 
         var before = RuleSession.Bytes(session.State.Inventory);
@@ -75,6 +84,7 @@ public sealed class CraftCallTests
         var response = session.Call(call);
 
         Assert.Equal([error], response.Errors!);
+        Assert.False(response.EquipResult.IsSuccess());
         Assert.Equal(before, RuleSession.Bytes(session.State.Inventory));
         Assert.Equal(gold, session.State.User.Gold);
         Assert.Null(response.VirtualPayment);
@@ -86,12 +96,13 @@ public sealed class CraftCallTests
         var session = RuleSession.NewPlayer();
         var root = RuleSession.Balance.Root;
         var generation = new InventoryGenerationMetaService(new InventoryCreatorMetaService(root.Inventory), root.Inventory, root.LootGeneration, session);
-        session.State.Inventory!.Stash.Items.Add(generation.GenerateInventoryItem(InventoryItemId.CommonGlock, new Lowest(), Vector2Byte.Zero, 1)!);
+        session.State.Inventory!.Stash.Items.Add(generation.GenerateInventoryItem(InventoryItemId.CommonGlock, new LowestRandom(), Vector2Byte.Zero, 1)!);
         var at = new InventoryLocationDto(InventorySlotType.Container, Vector2Byte.Zero);
 
         var response = session.Call<ICraftApiService>(s => s.DisassembleAsync(MerchantType.Workbench, at));
 
         Assert.Null(response.Errors);
+        Assert.Equal(InventoryEquipResult.Equipped, response.EquipResult);
         Assert.DoesNotContain(session.State.Inventory!.Stash.Items, i => i.Id == InventoryItemId.CommonGlock);
         Assert.Equal(1, response.MerchantContainer!.WeaponDisassemblies![Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName.Glock]);
         Assert.Same(session.State.MerchantContainer, response.MerchantContainer);
@@ -113,8 +124,19 @@ public sealed class CraftCallTests
         return session;
     }
 
-    private sealed class Lowest : IRandomGenerator
+    // Every free cell gets a bandage.
+    private static void Fill(InventoryContainerDto container, InventoryContainerCalculator calculator)
     {
-        public int GetNext(int min, int max) => min;
+        var creator = new InventoryCreatorMetaService(RuleSession.Balance.Root.Inventory);
+        while (true)
+        {
+            var filler = (InventoryItemDto)creator.CreateConsumableDto(InventoryItemId.Bandage, Vector2Byte.MaxValue, false, 1);
+            container.Items.Add(filler);
+            if (!calculator.RecalculatePositions(container, false, false))
+            {
+                container.Remove(filler);
+                return;
+            }
+        }
     }
 }

@@ -75,7 +75,7 @@ public sealed class FontCoverageTests : IDisposable
     [InlineData(100f, 0.4f)]
     [InlineData(0.005f, 0f)]
     [InlineData(20f, 0f)]
-    public void CircleOutline_InnerRadiusFollowsTheThicknessOverTheScale(float scale, float radius)
+    public void CircleOutline_InnerRadiusFollowsTheThicknessOverTheScale_AndTheShaderGetsScreenPixels(float scale, float radius)
     {
         var obj = ViewParts.Place(_fixture.Host.Canvas.SceneObject, "Circle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
         var image = ViewParts.Panel(obj, UiColor.White);
@@ -88,8 +88,14 @@ public sealed class FontCoverageTests : IDisposable
         circle.Refresh(10);
 
         Assert.NotSame(shared, image.Material);
-        Assert.Equal(radius, image.Material!.GetFloat(CircleOutline.ShaderRadiusID), 4);
-        Assert.Equal(new Vector4(0.5f, 0.5f, 0, 1), image.Material.GetVector(CircleOutline.ShaderCenterPosID));
+        Assert.Equal((radius, new Vector4(0.5f, 0.5f, 0, 1)), (MathF.Round(circle.Radius, 4), circle.CenterPos));
         Assert.True(image.Enabled);
+
+        // The engine's Ring shader reads screen pixels: the image stands 10 × scale pixels wide at the screen's centre.
+        Assert.Equal(new Vector4(960, 540, 0, 0), image.Material!.GetVector(CircleOutline.ShaderCenterPosID));
+        Assert.Equal(radius * 10 * scale, image.Material.GetFloat(CircleOutline.ShaderRadiusID), 2);
+        obj.GetRectTransform()!.AnchoredPosition = new Vector2(100, -40);
+        _fixture.Host.Step();
+        Assert.Equal(new Vector4(1060, 500, 0, 0), image.Material.GetVector(CircleOutline.ShaderCenterPosID));
     }
 }

@@ -1,7 +1,8 @@
 using Kestrin.Lockstep.Rng;
 using Kestrin.Lockstep.Runner;
+using Xunit;
 
-namespace Kestrin.Lockstep.Tests.Toy.Game;
+namespace Kestrin.Lockstep.Testing;
 
 /// <summary>
 /// Two peers in one process joined through an <see cref="InProcessRelay"/>, each hearing the other's input after its
@@ -9,6 +10,7 @@ namespace Kestrin.Lockstep.Tests.Toy.Game;
 /// </summary>
 public sealed class PeerPair : IDisposable
 {
+    /// <summary>Starts the two peers through <paramref name="startPeer"/>(transport, peer index), with delays drawn from <paramref name="seed"/>.</summary>
     public PeerPair(int seed, int delayCount, Func<IInputTransport, int, SessionRunner> startPeer)
     {
         var relay = new InProcessRelay(playersWithPeers: 2);

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.App.Demo;
+
+internal sealed partial class ViewsDemo
+{
+    private static readonly string[] Languages = ["English", "Português"];
+
+    private void AddPopupPages(SceneObject stage)
+    {
+        var split = Closing(CommonPopupBuilder.BuildSplit(stage));
+        split.Consumable!.Setup(null, new(0, 0), false, new(1, 1), null, ViewPalette.Yes, null, 5, 10);
+        split.SplitClicked += n => Notify("Split " + n);
+        split.CanceledClicked += () => Notify("Cancelled");
+        Add("Split", split.SceneObject, () =>
+        {
+            split.Show(true);
+            split.Refresh(5);
+        });
+
+        var language = Closing(CommonPopupBuilder.BuildLanguage(stage));
+        language.LanguageItemClicked += item =>
+        {
+            foreach (var row in language.LanguageItems)
+            {
+                row.SetSelected(row == item);
+            }
+
+            Notify(item.Label);
+        };
+        Add("Language", language.SceneObject, () =>
+        {
+            language.Show(true);
+            language.Refresh();
+            language.ClearLanguageItem();
+            foreach (var name in Languages)
+            {
+                var row = language.CreateLanguageItem();
+                row.Label = name;
+                row.SetSelected(name == Languages[0]);
+            }
+        });
+
+        var changeName = Closing(CommonPopupBuilder.BuildChangeName(stage));
+        changeName.InputFieldTextChanged += text => changeName.NicknameLabel?.SetText(text, false);
+        changeName.ConfirmClicked += () =>
+        {
+            if (changeName.InputFieldText.Length < 3)
+            {
+                changeName.ShowAlert("At least 3 characters");
+                return;
+            }
+
+            changeName.HideAlert();
+            Notify("Renamed " + changeName.InputFieldText);
+        };
+        Add("Name", changeName.SceneObject, () =>
+        {
+            changeName.Show(true);
+            changeName.Refresh();
+            changeName.InputFieldText = "Raven";
+            changeName.NicknameLabel?.SetText(changeName.InputFieldText, false);
+        });
+
+        var capsules = Closing(CommonPopupBuilder.BuildTimeCapsule(stage));
+        (capsules.TitleLabel!.Text, capsules.MessageLabel!.Text, capsules.CapsuleCountLabel!.Text) = ("Out of time capsules", "Buy more or fight without one.", "0/3");
+        (capsules.ToggleLabel!.Text, capsules.BuyButtonLabel!.Text, capsules.BattleButtonLabel!.Text) = ("Not today", "Shop", "Battle");
+        capsules.SetCallbacks(() => Notify("Shop"), () => Notify("Battle"));
+        Add("Capsules", capsules.SceneObject, () => capsules.Show(true));
+
+        var rankup = Closing(CommonPopupBuilder.BuildRankup(stage));
+        rankup.SetVisual(4, "Sergeant", "Continue", "New rank", "Better loot boxes are open to you now.");
+        Add("Rank up", rankup.SceneObject, () => rankup.Show(true));
+
+        var reconnect = CommonPopupBuilder.BuildReconnect(stage);
+        Add("Reconnect", reconnect.SceneObject, () =>
+        {
+            reconnect.Show(true);
+            Tweener.CreateOrRestartLoopScaleAnimationSequence(reconnect.Icon, 0.3f, 0.4f, 0.15f, -1);
+        });
+
+        var controls = ViewParts.Stretch(stage, "Controls");
+        var fire = ViewParts.Place(controls, "Fire", new Vector2(1, 0), new Vector2(-120, 120), new Vector2(180, 180));
+        ViewParts.Panel(fire, ViewPalette.No);
+        var stick = ViewParts.Place(controls, "Stick", new Vector2(0, 0), new Vector2(120, 120), new Vector2(240, 240));
+        ViewParts.Panel(stick, ViewPalette.Neutral);
+        var customizer = CommonPopupBuilder.BuildCustomizer(controls, [fire.GetRectTransform()!, stick.GetRectTransform()!]);
+        customizer.CloseButtonClicked += () =>
+        {
+            customizer.Cancel();
+            Notify("Layout reset");
+            customizer.ActiveCustomizer();
+        };
+        Add("Customizer", controls, () =>
+        {
+            customizer.Show(true);
+            customizer.ActiveCustomizer();
+        });
+
+        AddConversationPage(stage);
+
+        var character = CharacterWindowBuilder.Build(stage);
+        character.CharacterClicked += type => Notify(type.ToString());
+        character.OkClicked += () => Notify("Confirmed");
+        Add("Character", character.SceneObject, () => character.Show(true));
+    }
+
+    // Drives the popup as its controller does: a click speeds the text up, then turns the page, then starts over.
+    private void AddConversationPage(SceneObject stage)
+    {
+        DemoPage[] pages =
+        [
+            new("Sergeant", "Welcome to the island. Loot what you can and reach an exit before the circle closes."),
+            new("Sergeant", "Tap to speed the text up, tap again to go on."),
+        ];
+        var talk = ConversationPopupBuilder.Build(stage);
+        var index = 0;
+        talk.ClickableArea!.OnClick.AddListener(() =>
+        {
+            if (talk.IsTextAnimationInProgress)
+            {
+                if (!talk.IsSpeedingUpText)
+                {
+                    talk.SpeedUpText();
+                }
+
+                return;
+            }
+
+            index = (index + 1) % pages.Length;
+            talk.RefreshVisuals(pages[index], index == pages.Length - 1, true, talk.LayoutType);
+        });
+        Add("Talk", talk.SceneObject, () =>
+        {
+            index = 0;
+            talk.Show();
+            talk.RefreshVisuals(pages[0], false, true, talk.LayoutType);
+        });
+    }
+
+    private static T Closing<T>(T popup)
+        where T : Window
+    {
+        popup.CloseButtonClicked += () => popup.Hide();
+        return popup;
+    }
+
+    private sealed record DemoPage(string Title, string Content) : IConversationPopupContent
+    {
+        public Sprite? Sprite => null;
+    }
+}

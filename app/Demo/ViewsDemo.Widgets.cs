@@ -1,0 +1,134 @@
+using System.Numerics;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Layout;
+
+namespace Kestrin.App.Demo;
+
+internal sealed partial class ViewsDemo
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    private void AddWidgetPages(SceneObject stage)
+    {
+        AddHintsPage(stage);
+        AddTutorialPage(stage);
+        AddListPage(stage);
+        AddPressButtons(stage);
+    }
+
+    // The bubble walks through its six placements, one per click of the target.
+    private void AddHintsPage(SceneObject stage)
+    {
+        var page = ViewParts.Stretch(stage, "Hints");
+        var (target, targetLabel) = ViewParts.Button(page, "Target", Middle, Vector2.Zero, new Vector2(200, 120), ViewPalette.Neutral);
+        targetLabel.Text = "Scope";
+        var bubble = HintViewBuilder.BuildBubble(page);
+        bubble.ChangeParent(page.GetRectTransform()!);
+        var hints = HintViewBuilder.BuildHintsRoot(page);
+        var hint = page.Runtime.Instantiate(hints.HintViewPrefab!, hints.Transform).GetComponent<HintView>()!;
+        var type = InfoBubbleType.HorizontalRight;
+        void ShowBubble()
+        {
+            bubble.Show(target.Transform.Position, "Scope " + type, "Raises the zoom of the rifle and steadies the aim.", type, InfoBubbleSize.Medium, false, Vector2.Zero, 0, UiAlignment.Left, true);
+            type = (InfoBubbleType)(((int)type + 1) % 6);
+        }
+
+        bubble.HideButtonClicked += () => bubble.PlayHideTween(() => bubble.SceneObject.SetActive(false));
+        target.OnClick.AddListener(ShowBubble);
+        Add("Hints", page, () =>
+        {
+            ShowBubble();
+            var corner = page.GetRectTransform()!.Position + new Vector3(-500, -300, 0);
+            hint.Show(corner, "Screws", "Found in toolboxes");
+        });
+    }
+
+    private void AddTutorialPage(SceneObject stage)
+    {
+        var page = ViewParts.Stretch(stage, "Tutorial");
+        var (loot, lootLabel) = ViewParts.Button(page, "Loot", Middle, new Vector2(0, -150), new Vector2(320, 110), ViewPalette.Yes);
+        lootLabel.Text = "Loot";
+        loot.OnClick.AddListener(() => Notify("Looted"));
+        var blocker = TutorialViewBuilder.BuildBlocker(page);
+        blocker.Button!.OnClick.AddListener(() => Notify("Blocked"));
+        var hand = TutorialViewBuilder.BuildHand(page);
+        var tip = TutorialViewBuilder.BuildToolTip(page);
+        Add("Tutorial", page, () =>
+        {
+            blocker.SetupFade(page.GetRectTransform()!, 0.35f);
+            blocker.SetupButton(loot);
+            hand.Setup(loot.Transform.Position, new Vector2(60, -60), 30, UITutorialHand.HandType.Tap);
+            tip.SceneObject.SetActive(false);
+            tip.Setup(loot.Transform.Position, new Vector2(0, 260), 0, "Tap <color=#F2B224>Loot</color> to take everything", true, false);
+            tip.SceneObject.SetActive(true);
+        });
+    }
+
+    private void AddListPage(SceneObject stage)
+    {
+        var page = ViewParts.Stretch(stage, "List");
+        var listObj = ViewParts.Place(page, "Rows", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(600, 800));
+        var rows = 0;
+        void AddRow()
+        {
+            var row = listObj.CreateUiChild("Row" + rows);
+            row.AddComponent<CanvasGroup>();
+            row.AddComponent<LayoutElement>(e => e.PreferredHeight = 80);
+            ViewParts.Panel(row, rows % 2 == 0 ? ViewPalette.Neutral : ViewPalette.Header);
+            ViewParts.Label(row, "Label", 32).Text = "Reward " + (rows + 1);
+            row.Transform.SetSiblingIndex(Math.Min(1, listObj.Transform.ChildCount - 1));
+            rows++;
+        }
+
+        AddRow();
+        AddRow();
+        listObj.AddComponent<AnimatedList>(l => l.With("_spacing", 10f));
+        var (add, addLabel) = ViewParts.Button(page, "Add", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 90), ViewPalette.Yes);
+        addLabel.Text = "Insert";
+        add.OnClick.AddListener(() =>
+        {
+            if (listObj.Transform.ChildCount < 9)
+            {
+                AddRow();
+            }
+        });
+        Add("List", page, null);
+    }
+
+    // Joins the Buttons page: a pulsing press button, a labelled button switching looks, and a ring.
+    private void AddPressButtons(SceneObject stage)
+    {
+        var page = stage.Transform.Find("Buttons")!.SceneObject;
+        var pressObj = ViewParts.Place(page, "Press", Middle, new Vector2(-450, 100), new Vector2(300, 110));
+        ViewParts.Panel(pressObj, ViewPalette.Yes);
+        var face = ViewParts.Stretch(pressObj, "Face").GetRectTransform()!;
+        ViewParts.Label(face.SceneObject, "Label", 34).Text = "Press me";
+        var press = pressObj.AddComponent<UIButton>(b => b.AutoScale = true).With("_scaleObjects", new[] { face });
+        press.OnClick.AddListener(() => Notify("Pressed"));
+
+        var commonObj = ViewParts.Place(page, "Common", Middle, new Vector2(-450, -120), new Vector2(300, 96));
+        var background = ViewParts.Panel(commonObj, ViewPalette.Yes);
+        var button = commonObj.AddComponent<Button>();
+        var label = ViewParts.Label(commonObj, "Label", 32);
+        var common = commonObj.AddComponent<UICommonButton>(c => c.With("_button", button).With("_label", label).With("_backgroundImage", background)
+            .With("_activeBackgroundImageColor", ViewPalette.Yes).With("_disableBackgroundImageColor", ViewPalette.Neutral));
+        common.SetLabel("Repair");
+        var active = true;
+        common.OnClick += () =>
+        {
+            Notify(common.IsActiveView ? "Repaired" : "Nothing to repair");
+            active = !active;
+            common.SetView(active);
+        };
+
+        var ringObj = ViewParts.Place(page, "Ring", Middle, new Vector2(450, 0), new Vector2(2, 2));
+        ringObj.Transform.LocalScale = new Vector3(150, 150, 1);
+        var ringImage = ringObj.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), ViewPalette.No, false));
+        var ring = ringObj.AddComponent<CircleOutline>(c => c.With("_image", ringImage));
+        ring.Init();
+        ring.Refresh(15);
+    }
+}

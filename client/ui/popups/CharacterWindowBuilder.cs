@@ -1,0 +1,34 @@
+using System.Numerics;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Popups;
+
+/// <summary>Lays out the character choice: a title at the top, two choice cards either side of the centre, confirm below.</summary>
+public static class CharacterWindowBuilder
+{
+    /// <summary>The window under <paramref name="parent"/>.</summary>
+    public static CharacterWindow Build(SceneObject parent)
+    {
+        var root = ViewParts.Stretch(parent, nameof(CharacterWindow));
+        root.AddComponent<CanvasGroup>();
+        var title = ViewParts.Label(ViewParts.Place(root, "Title", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1200, 90)), "Label", 56);
+        var male = Choice(root, "Male", -CharacterWindow.DefaultShiftX);
+        var female = Choice(root, "Female", CharacterWindow.DefaultShiftX);
+        var (ok, okLabel) = ViewParts.Button(root, "Ok", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(420, 110), ViewPalette.Yes);
+        return root.AddComponent<CharacterWindow>(w => w.With("_title", title).With("_nextLabel", okLabel).With("_maleButton", male)
+            .With("_femaleButton", female).With("_okButton", ok));
+    }
+
+    private static ChooseButton Choice(SceneObject root, string name, float x)
+    {
+        var obj = ViewParts.Place(root, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(380, 520));
+        obj.GetRectTransform()!.Pivot = new Vector2(0.5f, 0.5f);
+        var image = ViewParts.Panel(obj, ViewPalette.Neutral);
+        var button = obj.AddComponent<Button>();
+        var label = ViewParts.Label(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(360, 70)), "Label", 40);
+        return obj.AddComponent<ChooseButton>(c => c.With("_button", button).With("_label", label).With("_image", image));
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Layout;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Popups;
+
+/// <summary>Lays out the small common popups: name change, language, split, time capsule, rank-up, reconnect, customizer.</summary>
+public static class CommonPopupBuilder
+{
+    /// <summary>Where the language row prefab is registered.</summary>
+    public const string LanguageItemPath = "UI/Common/LanguageItem";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+    private static readonly Vector2 ButtonSize = new(300, 90);
+
+    /// <summary>The name form: input, preview, alert line, confirm and cancel (cancel also closes).</summary>
+    public static ChangeNamePopup BuildChangeName(SceneObject parent)
+    {
+        var (root, panel, title, close) = Frame(parent, nameof(ChangeNamePopup), new Vector2(900, 620));
+        var message = ViewParts.Label(ViewParts.Place(panel, "Message", Top, new Vector2(0, -110), new Vector2(800, 80)), "Label", 30);
+        var (input, area) = InputWidgetBuilder.BuildInputField(panel, Top, new Vector2(0, -210), new Vector2(600, 80));
+        input.CharacterLimit = 32;
+        var preview = ViewParts.Place(panel, "Nickname", Top, new Vector2(0, -310), new Vector2(600, 60));
+        var main = ViewParts.Label(preview, "Main", 36);
+        var dynamic = ViewParts.Label(preview, "Dynamic", 36);
+        var nickname = preview.AddComponent<DynamicRichTextLabel>(l => l.With("_richTextLabel", main).With("_dynamicLabel", dynamic));
+        var alert = ViewParts.Label(ViewParts.Place(panel, "Alert", Top, new Vector2(0, -380), new Vector2(800, 50)), "Label", 28);
+        alert.Color = UICost.RedColor;
+        var (confirm, confirmLabel) = ViewParts.Button(panel, "Confirm", Bottom, new Vector2(170, 30), ButtonSize, ViewPalette.Yes);
+        var (cancel, cancelLabel) = ViewParts.Button(panel, "Cancel", Bottom, new Vector2(-170, 30), ButtonSize, ViewPalette.No);
+        return root.AddComponent<ChangeNamePopup>(v => v.With("_titleLabel", title).With("_confirmButtonLabel", confirmLabel)
+            .With("_cancelButtonLabel", cancelLabel).With("_inputField", input).With("_inputTextTransform", area).With("_messageLabel", message)
+            .With("_alertMessageLabel", alert).With("_confirmButton", confirm).With("_cancelButton", cancel).With("_nicknameLabel", nickname)
+            .With("_closeButtons", new List<Button> { close, cancel }));
+    }
+
+    /// <summary>The language list: a title and a column of rows made from the row prefab.</summary>
+    public static LanguagePopup BuildLanguage(SceneObject parent)
+    {
+        var (root, panel, title, close) = Frame(parent, nameof(LanguagePopup), new Vector2(700, 820));
+        var items = ViewParts.Place(panel, "Items", Top, new Vector2(0, -110), new Vector2(600, 680));
+        items.AddComponent<VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlHeight, g.ChildControlWidth, g.ChildForceExpandHeight) = (12, false, true, false));
+        return root.AddComponent<LanguagePopup>(v => v.With("_languageItemPrefab", LanguageItemTemplate(parent.Runtime))
+            .With("_popupTitle", title).With("_itemsRoot", items.Transform).With("_closeButtons", new List<Button> { close }));
+    }
+
+    /// <summary>The language row template, registered on first use.</summary>
+    public static LanguageItem LanguageItemTemplate(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Resources.Load<SceneObject>(LanguageItemPath) is not { } template)
+        {
+            engine.Resources.RegisterPrefab(LanguageItemPath, FillLanguageItem);
+            template = engine.Resources.Load<SceneObject>(LanguageItemPath)!;
+        }
+
+        return template.GetComponent<LanguageItem>()!;
+    }
+
+    /// <summary>The split form: the two stack cells, the amount picker, split and cancel (cancel also closes).</summary>
+    public static SplitItemPopup BuildSplit(SceneObject parent)
+    {
+        var (root, panel, title, close) = Frame(parent, nameof(SplitItemPopup), new Vector2(900, 640));
+        var consumable = InventoryCellBuilder.Build<UIInventoryConsumable>(panel, Top, new Vector2(0, -120));
+        var blueprint = InventoryCellBuilder.Build<UIInventoryBlueprint>(panel, Top, new Vector2(0, -120));
+        blueprint.SceneObject.SetActive(false);
+        var changer = InputWidgetBuilder.BuildNumberChanger(panel, Centre, new Vector2(0, -40));
+        var (split, splitLabel) = ViewParts.Button(panel, "Split", Bottom, new Vector2(170, 30), ButtonSize, ViewPalette.Yes);
+        var (cancel, cancelLabel) = ViewParts.Button(panel, "Cancel", Bottom, new Vector2(-170, 30), ButtonSize, ViewPalette.No);
+        return root.AddComponent<SplitItemPopup>(v => v.With("_titleLabel", title).With("_consumable", consumable).With("_blueprint", blueprint)
+            .With("_numberChanger", changer).With("_splitButton", split).With("_splitButtonLabel", splitLabel).With("_cancelButton", cancel)
+            .With("_cancelButtonLabel", cancelLabel).With("_closeButtons", new List<Button> { close, cancel }));
+    }
+
+    /// <summary>The out-of-capsules notice: counter, toggle, shop and battle buttons.</summary>
+    public static TimeCapsulePopup BuildTimeCapsule(SceneObject parent)
+    {
+        var (root, panel, title, close) = Frame(parent, nameof(TimeCapsulePopup), new Vector2(900, 620));
+        var message = ViewParts.Label(ViewParts.Place(panel, "Message", Top, new Vector2(0, -110), new Vector2(800, 120)), "Label", 30);
+        var count = ViewParts.Label(ViewParts.Place(panel, "Capsules", Top, new Vector2(0, -240), new Vector2(400, 70)), "Label", 48);
+        var (toggle, toggleLabel) = InputWidgetBuilder.BuildToggle(panel, new Vector2(0, 0), new Vector2(180, 150));
+        var (battle, battleLabel) = ViewParts.Button(panel, "Battle", Bottom, new Vector2(-170, 30), ButtonSize, ViewPalette.Neutral);
+        var (buy, buyLabel) = ViewParts.Button(panel, "Buy", Bottom, new Vector2(170, 30), ButtonSize, ViewPalette.Yes);
+        return root.AddComponent<TimeCapsulePopup>(v => v.With("_titleLabel", title).With("_messageLabel", message)
+            .With("_battleButtonLabel", battleLabel).With("_buyButtonLabel", buyLabel).With("_capsuleCountLabel", count)
+            .With("_toggleLabel", toggleLabel).With("_battleButton", battle).With("_buyButton", buy).With("_toggle", toggle)
+            .With("_closeButtons", new List<Button> { close }));
+    }
+
+    /// <summary>The rank-up notice: the rank icon and name, the texts and a continue button that closes it.</summary>
+    public static RankupPopup BuildRankup(SceneObject parent)
+    {
+        var (root, panel, title, close) = Frame(parent, nameof(RankupPopup), new Vector2(800, 720));
+        var icon = CommonViewBuilder.BuildRankIcon(panel, Top, new Vector2(0, -110));
+        var rankName = ViewParts.Label(ViewParts.Place(panel, "RankName", Top, new Vector2(0, -320), new Vector2(700, 60)), "Label", 40);
+        var message = ViewParts.Label(ViewParts.Place(panel, "Message", Top, new Vector2(0, -390), new Vector2(700, 120)), "Label", 30);
+        var (button, buttonLabel) = ViewParts.Button(panel, "Continue", Bottom, new Vector2(0, 30), ButtonSize, ViewPalette.Yes);
+        return root.AddComponent<RankupPopup>(v => v.With("_rankIcon", icon).With("_rankName", rankName).With("_titleLabel", title)
+            .With("_messageLabel", message).With("_buttonLabel", buttonLabel).With("_closeButtons", new List<Button> { close, button }));
+    }
+
+    /// <summary>The reconnection notice: a full-screen background and a centred icon.</summary>
+    public static TryReconnectPopup BuildReconnect(SceneObject parent)
+    {
+        var root = ViewParts.Stretch(parent, nameof(TryReconnectPopup));
+        root.AddComponent<CanvasGroup>();
+        var background = ViewParts.Panel(root, ViewPalette.Dim);
+        var icon = ViewParts.Place(root, "Icon", Centre, Vector2.Zero, new Vector2(160, 160));
+        icon.AddComponent<Image>(i => (i.Sprite, i.RaycastTarget) = (PlaceholderSprites.Spinner(), false));
+        return root.AddComponent<TryReconnectPopup>(v => v.With("_icon", icon.Transform).With("_background", background));
+    }
+
+    /// <summary>The controls editor over the HUD: one draggable mark per control given; close in the corner.</summary>
+    public static CostomizerPopup BuildCustomizer(SceneObject parent, IReadOnlyList<RectTransform>? controls = null)
+    {
+        var root = ViewParts.Stretch(parent, nameof(CostomizerPopup));
+        root.AddComponent<CanvasGroup>();
+        var editorObj = ViewParts.Stretch(root, nameof(ControlsLayoutEditor));
+        var marks = new List<ControlsLayoutMark>();
+        foreach (var control in controls ?? [])
+        {
+            var mark = ViewParts.Place(editorObj, "Mark " + control.Name, Centre, Vector2.Zero, control.SizeDelta);
+            var rect = mark.GetRectTransform()!;
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition) = (control.AnchorMin, control.AnchorMax, control.Pivot, control.AnchoredPosition);
+            ViewParts.Panel(mark, new UiColor(1, 1, 1, 0.25f));
+            marks.Add(mark.AddComponent<ControlsLayoutMark>(m => m.With("_control", control)));
+            mark.SetActive(false);
+        }
+
+        var properties = ViewParts.Place(root, "Properties", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(600, 100));
+        ViewParts.Panel(properties, ViewPalette.Panel);
+        var editor = editorObj.AddComponent<ControlsLayoutEditor>(e => e.With("_marks", marks).With("_propertiesPanel", properties));
+        var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(90, 90), ViewPalette.Neutral);
+        closeLabel.Text = "X";
+        return root.AddComponent<CostomizerPopup>(v => v.With("_customizer", editor).With("_closeButtons", new List<Button> { close }));
+    }
+
+    private static void FillLanguageItem(SceneObject obj)
+    {
+        (obj.GetRectTransform() ?? obj.AddRectTransform()).SizeDelta = new Vector2(600, 90);
+        ViewParts.Panel(obj, ViewPalette.Header);
+        var button = obj.AddComponent<Button>();
+        var selected = ViewParts.Place(obj, "Selected", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(12, 90));
+        ViewParts.Panel(selected, UiColor.FromBytes(250, 210, 60)).RaycastTarget = false;
+        var label = ViewParts.Label(obj, "Label", 34);
+        obj.AddComponent<LayoutElement>(e => e.PreferredHeight = 90);
+        obj.AddComponent<LanguageItem>(i => i.With("_label", label).With("_button", button).With("_selectedRoot", selected));
+    }
+
+    // A dimmed full screen with a centred panel, its title strip and a close button in the panel's corner.
+    private static (SceneObject Root, SceneObject Panel, TextLabel Title, Button Close) Frame(SceneObject parent, string name, Vector2 size)
+    {
+        var root = ViewParts.Stretch(parent, name);
+        root.AddComponent<CanvasGroup>();
+        ViewParts.Panel(root, ViewPalette.Dim);
+        var panel = ViewParts.Place(root, "Panel", Centre, Vector2.Zero, size);
+        ViewParts.Panel(panel, ViewPalette.Panel);
+        var header = ViewParts.Place(panel, "Header", Top, Vector2.Zero, new Vector2(size.X, 90));
+        ViewParts.Panel(header, ViewPalette.Header);
+        var title = ViewParts.Label(header, "Title", 42);
+        var (close, closeLabel) = ViewParts.Button(panel, "Close", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70), ViewPalette.Neutral);
+        closeLabel.Text = "X";
+        return (root, panel, title, close);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Popups;
+
+/// <summary>Lays out the conversation popup: a screen-wide click area and the sliding panel with portrait, texts and button.</summary>
+public static class ConversationPopupBuilder
+{
+    /// <summary>The portrait frame's size.</summary>
+    public static readonly Vector2 PortraitSize = new(220, 220);
+
+    /// <summary>The popup under <paramref name="parent"/>, in the top layout.</summary>
+    public static ConversationPopup Build(SceneObject parent)
+    {
+        var root = ViewParts.Stretch(parent, nameof(ConversationPopup));
+        root.AddComponent<CanvasGroup>();
+        var area = ViewParts.Stretch(root, "ClickableArea");
+        ViewParts.Panel(area, new UiColor(0, 0, 0, 0.01f));
+        var clickable = area.AddComponent<Button>();
+        var panelObj = ViewParts.Stretch(root, "Panel");
+        var panel = panelObj.GetRectTransform()!;
+        (panel.AnchorMin, panel.AnchorMax) = (new Vector2(0.33f, 0.72f), new Vector2(0.77f, 1f));
+        ViewParts.Panel(panelObj, ViewPalette.Panel).RaycastTarget = false;
+        var iconRoot = ViewParts.Place(panelObj, "Portrait", new Vector2(0, 1), Vector2.Zero, PortraitSize);
+        iconRoot.GetRectTransform()!.Pivot = new Vector2(1, 1);
+        ViewParts.Panel(iconRoot, ViewPalette.Header).RaycastTarget = false;
+        var icon = ViewParts.Stretch(iconRoot, "Icon").AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (ViewPalette.Text, false));
+        var title = ViewParts.Place(panelObj, "Title", new Vector2(0, 1), new Vector2(30, -20), new Vector2(600, 50))
+            .AddComponent<TextLabel>(l => (l.FontSize, l.Alignment, l.RichText, l.Color, l.RaycastTarget) = (36, UiAlignment.Left, false, UiColor.FromBytes(250, 210, 60), false));
+        var content = ViewParts.Stretch(panelObj, "Content");
+        (content.GetRectTransform()!.OffsetMin, content.GetRectTransform()!.OffsetMax) = (new Vector2(30, 90), new Vector2(-30, -80));
+        var contentLabel = content.AddComponent<TextLabel>(l =>
+            (l.FontSize, l.Alignment, l.RichText, l.Color, l.WordWrap, l.RaycastTarget) = (30, UiAlignment.TopLeft, true, ViewPalette.Text, true, false));
+        var button = ViewParts.Place(panelObj, "Button", new Vector2(1, 0), new Vector2(-20, 15), new Vector2(260, 64));
+        var background = ViewParts.Panel(button, ConversationPopup.ContinueColor);
+        background.RaycastTarget = false;
+        var buttonLabel = ViewParts.Label(button, "Label", 30);
+        button.SetActive(false);
+        return root.AddComponent<ConversationPopup>(v => v.With("_titleLabel", title).With("_contentLabel", contentLabel).With("_icon", icon)
+            .With("_iconRoot", iconRoot.GetRectTransform()).With("_closeButtonRoot", button).With("_closeButtonBackground", background)
+            .With("_closeButtonLabel", buttonLabel).With("_clickableArea", clickable).With("_root", panel));
+    }
+}

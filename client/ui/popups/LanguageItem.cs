@@ -1,0 +1,43 @@
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Popups;
+
+/// <summary>One selectable row of the language list.</summary>
+public sealed class LanguageItem : UiBehaviour
+{
+    private TextLabel? _label = null;
+    private Button? _button = null;
+    private SceneObject? _selectedRoot = null;
+    private UiColor _selectedColor = UiColor.FromBytes(250, 210, 60);
+    private UiColor _normalColor = UiColor.White;
+
+    /// <summary>Raised with this row when it is clicked.</summary>
+    public event Action<LanguageItem>? Clicked;
+
+    /// <summary>The language's name.</summary>
+    public string Label
+    {
+        get => _label?.Text ?? string.Empty;
+        set => Widgets.ViewParts.Write(_label, value);
+    }
+
+    /// <summary>Marks the row as the current language or not.</summary>
+    public void SetSelected(bool isSelected)
+    {
+        _selectedRoot?.SetActive(isSelected);
+        if (_label is not null)
+        {
+            _label.Color = isSelected ? _selectedColor : _normalColor;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => _button?.OnClick.AddListener(ButtonClicked);
+
+    /// <inheritdoc />
+    protected override void OnDisable() => _button?.OnClick.RemoveListener(ButtonClicked);
+
+    private void ButtonClicked() => Clicked?.Invoke(this);
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Kestrin.Engine;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Layout;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Widgets;
+
+/// <summary>Lays out the info bubble, the hints root and the hint view template.</summary>
+public static class HintViewBuilder
+{
+    /// <summary>Where the hint view prefab is registered.</summary>
+    public const string HintViewPath = "UI/Common/HintView";
+
+    /// <summary>The bubble's background colour.</summary>
+    public static readonly UiColor BubbleColor = UiColor.FromBytes(240, 236, 220);
+
+    /// <summary>The bubble under <paramref name="parent"/>: a tap catcher and the body with header, description and countdown.</summary>
+    public static UITextInfoBubble BuildBubble(SceneObject parent)
+    {
+        var root = ViewParts.Place(parent, nameof(UITextInfoBubble), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var catcher = ViewParts.Place(root, "HideArea", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8000, 8000));
+        var catcherImage = ViewParts.Panel(catcher, new UiColor(0, 0, 0, 0));
+        var hide = catcher.AddComponent<Button>();
+        var body = ViewParts.Place(root, "Body", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 100));
+        var bubbleImage = ViewParts.Panel(body, BubbleColor);
+        var group = body.AddComponent<VerticalLayoutGroup>(g =>
+            (g.Padding, g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildForceExpandWidth, g.ChildForceExpandHeight) =
+            (new LayoutPadding(24, 24, 20, 20), 8, true, true, false, false));
+        body.AddComponent<ContentSizeFitter>(f => (f.HorizontalFit, f.VerticalFit) = (FitMode.PreferredSize, FitMode.PreferredSize));
+        var (header, headerElement) = Text(body, "Header", 32);
+        header.Color = UiColor.FromBytes(40, 40, 48);
+        var (description, descriptionElement) = Text(body, "Description", 26);
+        description.Color = UiColor.FromBytes(60, 60, 70);
+        var timer = ViewParts.Place(body, "Timer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 36));
+        var timerLabel = timer.AddComponent<TextLabel>(l => (l.FontSize, l.RichText, l.Color, l.RaycastTarget) = (26, false, ViewPalette.No, false));
+        timer.SetActive(false);
+        return root.AddComponent<UITextInfoBubble>(b => b.With("_layoutGroup", group).With("_headerElement", headerElement)
+            .With("_descriptionElement", descriptionElement).With("_headerRect", header.RectTransform).With("_descriptionRect", description.RectTransform)
+            .With("_infoHeader", header).With("_infoDescription", description).With("_btnHideInfoGroup", hide).With("_imageHideInfoGroup", catcherImage)
+            .With("_infoBubbleImage", bubbleImage).With("_verticalSprite", PlaceholderSprites.Bubble(false)).With("_horizontalSprite", PlaceholderSprites.Bubble(true))
+            .With("_infoBubbleRect", body.GetRectTransform()).With("_timerContainer", timer).With("_timerLabel", timerLabel));
+    }
+
+    /// <summary>The hints root filling <paramref name="parent"/>, with the hint template.</summary>
+    public static HintsRoot BuildHintsRoot(SceneObject parent)
+    {
+        var root = ViewParts.Stretch(parent, nameof(HintsRoot));
+        return root.AddComponent<HintsRoot>(r => r.With("_hintViewPrefab", HintViewTemplate(parent.Runtime).SceneObject));
+    }
+
+    /// <summary>The hint view template, registered on first use.</summary>
+    public static HintView HintViewTemplate(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Resources.Load<SceneObject>(HintViewPath) is not { } template)
+        {
+            engine.Resources.RegisterPrefab(HintViewPath, FillHint);
+            template = engine.Resources.Load<SceneObject>(HintViewPath)!;
+        }
+
+        return template.GetComponent<HintView>()!;
+    }
+
+    private static void FillHint(SceneObject obj)
+    {
+        (obj.GetRectTransform() ?? obj.AddRectTransform()).SizeDelta = new Vector2(320, 110);
+        ViewParts.Panel(obj, BubbleColor).RaycastTarget = false;
+        var label = ViewParts.Place(obj, "Label", new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(300, 44)).AddComponent<TextLabel>(l =>
+            (l.FontSize, l.RichText, l.Color, l.RaycastTarget) = (28, false, UiColor.FromBytes(40, 40, 48), false));
+        var message = ViewParts.Place(obj, "Message", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(300, 50)).AddComponent<TextLabel>(l =>
+            (l.FontSize, l.RichText, l.Color, l.RaycastTarget, l.WordWrap) = (22, false, UiColor.FromBytes(60, 60, 70), false, true));
+        obj.AddComponent<HintView>(h => h.With("_label", label).With("_message", message));
+    }
+
+    private static (TextLabel Label, LayoutElement Element) Text(SceneObject parent, string name, float size)
+    {
+        var obj = ViewParts.Place(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 40));
+        var label = obj.AddComponent<TextLabel>(l => (l.FontSize, l.RichText, l.WordWrap, l.RaycastTarget, l.Alignment) = (size, false, true, false, UiAlignment.Left));
+        return (label, obj.AddComponent<LayoutElement>());
+    }
+}

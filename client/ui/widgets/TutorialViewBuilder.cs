@@ -1,0 +1,79 @@
+using System.Numerics;
+using Kestrin.Engine.Animation;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Widgets;
+
+/// <summary>Lays out the tutorial's blocker, pointing hand and tooltip.</summary>
+public static class TutorialViewBuilder
+{
+    /// <summary>The name of the drag animation's state.</summary>
+    public const string DragState = "Drag";
+
+    /// <summary>The name of the state the drag ends in.</summary>
+    public const string FinishState = "Finish";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A full-screen tap catcher with a pass-through area and a dimming rectangle (hidden).</summary>
+    public static UITutorialBlocker BuildBlocker(SceneObject parent)
+    {
+        var root = ViewParts.Stretch(parent, nameof(UITutorialBlocker));
+        ViewParts.Panel(root, new UiColor(0, 0, 0, 0));
+        var catcher = root.AddComponent<Button>();
+        var fade = ViewParts.Place(root, "Fade", Centre, Vector2.Zero, Vector2.Zero);
+        var fadeImage = ViewParts.Panel(fade, new UiColor(0, 0, 0, 1));
+        fadeImage.RaycastTarget = false;
+        fade.SetActive(false);
+        var pass = ViewParts.Place(root, "PassThrough", Centre, Vector2.Zero, Vector2.Zero);
+        ViewParts.Panel(pass, new UiColor(0, 0, 0, 0));
+        var wrapper = pass.AddComponent<ButtonWrapper>();
+        return root.AddComponent<UITutorialBlocker>(b => b.With("_button", catcher).With("_buttonRectTransform", pass.GetRectTransform())
+            .With("_buttonWrapper", wrapper).With("_fadeRectTransform", fade.GetRectTransform()).With("_fadeImage", fadeImage));
+    }
+
+    /// <summary>The hand with its tap, double-tap and drag gestures (the drag runs an animator with a "Finish" trigger).</summary>
+    public static UITutorialHand BuildHand(SceneObject parent)
+    {
+        var root = ViewParts.Place(parent, nameof(UITutorialHand), Centre, Vector2.Zero, new Vector2(120, 120));
+        var sprite = PlaceholderSprites.Hand();
+        SceneObject Gesture(string name, int rings)
+        {
+            var obj = ViewParts.Stretch(root, name);
+            for (var i = 0; i < rings; i++)
+            {
+                var ring = ViewParts.Place(obj, "Ring" + i, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(60 + (i * 30), 60 + (i * 30)));
+                ring.AddComponent<Image>(im => (im.Sprite, im.Color, im.RaycastTarget) = (PlaceholderSprites.Spinner(), new UiColor(1, 1, 1, 0.6f), false));
+            }
+
+            obj.AddComponent<Image>(im => (im.Sprite, im.RaycastTarget) = (sprite, false));
+            obj.SetActive(false);
+            return obj;
+        }
+
+        var tap = Gesture("Tap", 1);
+        var doubleTap = Gesture("DoubleTap", 2);
+        var drag = Gesture("Drag", 0);
+        var controller = new AnimatorController().AddParameter(FinishState, AnimatorParameterType.Trigger);
+        var layer = controller.AddLayer("Base");
+        var dragging = layer.AddState(DragState, new AnimationClip(DragState, 1f, isLooping: true));
+        var finish = layer.AddState(FinishState, new AnimationClip(FinishState, 0.3f));
+        dragging.AddTransition(finish, 0.1f).When(FinishState, AnimatorConditionMode.If);
+        var animator = drag.AddComponent<Animator>(a => a.Controller = controller);
+        return root.AddComponent<UITutorialHand>(h => h.With("_tapView", tap).With("_doubleTapView", doubleTap).With("_dragView", animator));
+    }
+
+    /// <summary>The tooltip: a panel with its text.</summary>
+    public static UITutorialToolTip BuildToolTip(SceneObject parent)
+    {
+        var root = ViewParts.Place(parent, nameof(UITutorialToolTip), Centre, Vector2.Zero, new Vector2(850, 160));
+        var group = root.AddComponent<CanvasGroup>();
+        ViewParts.Panel(root, new UiColor(0.1f, 0.12f, 0.16f, 0.85f)).RaycastTarget = false;
+        var label = ViewParts.Stretch(root, "Label").AddComponent<TextLabel>(l =>
+            (l.FontSize, l.Alignment, l.RichText, l.Color, l.WordWrap, l.RaycastTarget) = (34, UiAlignment.Center, true, ViewPalette.Text, true, false));
+        return root.AddComponent<UITutorialToolTip>(t => t.With("_label", label).With("_canvasGroup", group));
+    }
+}

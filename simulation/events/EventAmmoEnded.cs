@@ -1,0 +1,34 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Events;
+
+namespace Kestrin.Simulation.Events;
+
+/// <summary>A burst ran out of ammunition.</summary>
+public sealed class EventAmmoEnded : BattleEvent
+{
+    /// <summary>The event's id.</summary>
+    public const int EventId = 5;
+
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 59;
+
+    public EntityRef Entity;
+
+    /// <summary>Makes an empty event.</summary>
+    public EventAmmoEnded()
+        : base(EventId, EventFlags.Server | EventFlags.Client)
+    {
+    }
+
+    /// <inheritdoc/>
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + Entity.GetHashCode();
+        }
+
+        return hash;
+    }
+}

@@ -1,0 +1,34 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Events;
+
+namespace Kestrin.Simulation.Events;
+
+/// <summary>A player joined the battle.</summary>
+public sealed class EventPlayerCreated : BattleEvent
+{
+    /// <summary>The event's id.</summary>
+    public const int EventId = 71;
+
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 431;
+
+    public PlayerRef PlayerRef;
+
+    /// <summary>Makes an empty event.</summary>
+    public EventPlayerCreated()
+        : base(EventId, EventFlags.Server | EventFlags.Client)
+    {
+    }
+
+    /// <inheritdoc/>
+    public override int GetHashCode()
+    {
+        var hash = HashSeed;
+        unchecked
+        {
+            hash = (hash * 31) + PlayerRef.GetHashCode();
+        }
+
+        return hash;
+    }
+}

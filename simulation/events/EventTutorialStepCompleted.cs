@@ -1,0 +1,22 @@
+using Kestrin.Lockstep.Events;
+
+namespace Kestrin.Simulation.Events;
+
+/// <summary>Declared for the client's subscriptions; nothing raises it.</summary>
+public sealed class EventTutorialStepCompleted : BattleEvent
+{
+    /// <summary>The event's id.</summary>
+    public const int EventId = 94;
+
+    /// <summary>The hash seed: the (id + 12)-th prime.</summary>
+    public const int HashSeed = 577;
+
+    /// <summary>Makes an empty event; it carries no flags, so the engine never raises it.</summary>
+    public EventTutorialStepCompleted()
+        : base(EventId, EventFlags.None)
+    {
+    }
+
+    /// <inheritdoc/>
+    public override int GetHashCode() => HashSeed;
+}

@@ -1,0 +1,108 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.Lockstep.Commands;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Input;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Runner;
+using Kestrin.Lockstep.Session;
+using Kestrin.Lockstep.Systems;
+using Kestrin.Lockstep.Testing;
+using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Core.Config;
+using Kestrin.Simulation.Data.PlayerInput;
+
+namespace Kestrin.Simulation.Tests;
+
+/// <summary>
+/// The battle over the fixture balance with two scripted players: either two peers in one process, each controlling
+/// one slot and hearing the other through the in-process relay after random delays of 0 to 8 ticks, or one strict
+/// local session controlling both. Extra systems (recorders, scripts) join the end of the battle's list on each session.
+/// </summary>
+internal sealed class BattlePeers : IDisposable
+{
+    private readonly PeerPair _pair;
+
+    public BattlePeers(int seed, Func<IReadOnlyList<SystemBase>>? extraSystems = null, BattleType type = BattleType.Kestrin, bool onArena = false)
+    {
+        _pair = new PeerPair(seed, 64, (transport, peer) => Start(type, extraSystems, GameMode.Multiplayer, transport, [peer], onArena));
+    }
+
+    public DeterministicSession A => _pair.A.Session!;
+
+    public DeterministicSession B => _pair.B.Session!;
+
+    /// <summary>Checksum mismatches either peer reported.</summary>
+    public int Mismatches => _pair.Mismatches;
+
+    /// <summary>A strict local session of both players: every tick confirmed at once, nothing predicted.</summary>
+    public static SessionRunner StartStrict(Func<IReadOnlyList<SystemBase>>? extraSystems = null, BattleType type = BattleType.Kestrin, bool onArena = false) =>
+        Start(type, extraSystems, GameMode.Local, null, [0, 1], onArena);
+
+    /// <summary>A slot's start data: an own character id and win share per slot.</summary>
+    public static RuntimePlayer StartDataOf(int slot) => new() { CharacterId = slot + 1, WinPercentage = FP.FromRaw((slot + 1) << 14) };
+
+    /// <summary>
+    /// A slot's input of a tick, changing often and differently per slot, so the other peer's guess (the last input
+    /// repeated) is often wrong.
+    /// </summary>
+    public static Input InputOf(int tick, int slot)
+    {
+        var mixed = unchecked((uint)((tick * 2654435761u) ^ (uint)(slot * 40503)));
+        mixed ^= mixed >> 13;
+        return new Input
+        {
+            MovementDirectionEncoded = (byte)(mixed & 0x3F),
+            SprintButton = new Button { Down = (int)((mixed >> 7) & 1) },
+            CrouchButton = new Button { Down = (int)((mixed >> 9) & 1) },
+        };
+    }
+
+    /// <summary>Runs both peers for <paramref name="updates"/> tick lengths; <paramref name="after"/> runs after each.</summary>
+    public void Run(int updates, Action? after = null)
+    {
+        for (var i = 0; i < updates; i++)
+        {
+            _pair.Run(1);
+            after?.Invoke();
+        }
+    }
+
+    public void Dispose() => _pair.Dispose();
+
+    private static SessionRunner Start(BattleType type, Func<IReadOnlyList<SystemBase>>? extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, bool onArena)
+    {
+        var game = new BattleWithExtras(new BattleGameDefinition(BattleFixture.HandOver()), extraSystems ?? (() => []));
+        var runner = SessionRunner.Start(game, new StartParameters
+        {
+            RuntimeConfig = new RuntimeConfig(type, default, 0) { Seed = 11, Map = onArena ? Arena.ArenaMap.MapGuid : 0 },
+            Assets = onArena ? Arena.ArenaMap.Assets() : Lockstep.Assets.AssetDatabase.Empty,
+            PlayerCount = 2,
+            LocalPlayers = localPlayers,
+            Mode = mode,
+            Transport = transport,
+            Config = new SessionConfig { Frame = new FrameConfig { EntityCapacity = 128, HeapBytes = 1 << 20 }, MaxPredictionTicks = 12 },
+        });
+        var session = runner.Session!;
+        session.PollInput += (_, poll) => poll.SetInput(InputOf(poll.Tick, poll.Player.Index), InputFlags.Repeatable);
+        foreach (var slot in localPlayers)
+        {
+            session.SetPlayerData(PlayerRef.FromIndex(slot), RuntimePlayer.ToByteArray(StartDataOf(slot)));
+        }
+
+        return runner;
+    }
+
+    /// <summary>The battle with more systems after its own.</summary>
+    private sealed class BattleWithExtras(BattleGameDefinition battle, Func<IReadOnlyList<SystemBase>> extraSystems) : IGameDefinition
+    {
+        public InputDefinition Input => battle.Input;
+
+        public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig) => [.. battle.CreateSystems(runtimeConfig), .. extraSystems()];
+
+        public IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => battle.CreateCommandFactories(runtimeConfig);
+
+        public object DecodePlayerData(byte[] data) => battle.DecodePlayerData(data);
+
+        public FrameBase CreateFrame(FrameConfig config) => battle.CreateFrame(config);
+    }
+}

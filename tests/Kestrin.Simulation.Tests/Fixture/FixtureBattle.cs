@@ -1,0 +1,35 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.Simulation.Tests.Arena;
+
+namespace Kestrin.Simulation.Tests.Fixture;
+
+/// <summary>
+/// The fixture's battle balance: every battle type prepares for 2 s and fights for 15 s; the arena's three exit zones
+/// (north-west and north-east open after 3 s for 8 s and close after two leavers, south-east opens after 4 s for good
+/// and closes after one); two airdrops in the default scene; loot opening time 2 s and the two extra drops.
+/// </summary>
+internal static class FixtureBattle
+{
+    public const int PrepareSeconds = 2;
+    public const int BattleSeconds = 15;
+    public static readonly FixedPoint ExitTime = 1;
+
+    public static Battle Data(IReadOnlyList<BattleSettings>? settings = null, IReadOnlyDictionary<int, ExitZone>? exitZones = null, IReadOnlyList<Airdrop>? airdrops = null) => new(
+        new CommonSettings(2, null, null, null, null, 0, 0, FixtureLoot.EquipmentExtraDrop.Id, FixtureLoot.StealthExtraDrop.Id, null),
+        settings ?? [.. Enum.GetValues<BattleType>().Select(type => Settings(type, PrepareSeconds, BattleSeconds))],
+        exitZones ?? new Dictionary<int, ExitZone>
+        {
+            [ArenaMap.ExitZoneIdNorthWest] = new(3, ExitTime, 8, 2),
+            [ArenaMap.ExitZoneIdNorthEast] = new(3, ExitTime, 8, 2),
+            [ArenaMap.ExitZoneIdSouthEast] = new(4, ExitTime, 0, 1),
+        },
+        new Dictionary<BattleScene, IReadOnlyList<Airdrop>> { [default] = airdrops ?? [new(3, 5), new(6, 8)] },
+        null,
+        null,
+        null,
+        null);
+
+    public static BattleSettings Settings(BattleType type, int prepareSeconds, int battleSeconds) =>
+        new(type, 4, 10, prepareSeconds, battleSeconds, 0, 0, 0, 0, false);
+}
