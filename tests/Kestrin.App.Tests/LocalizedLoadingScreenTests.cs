@@ -19,8 +19,8 @@ public sealed class LocalizedLoadingScreenTests
         // The loading window's caption sits at the bottom centre, dimmed under the first start's notice; its glyphs
         // differ between "Loading…" and "Carregando…".
         var band = (X: GameApp.DefaultWidth / 4, Y: GameApp.DefaultHeight - 135, W: GameApp.DefaultWidth / 2, H: 50);
-        var englishInk = Ink(english, band);
-        var portugueseInk = Ink(portuguese, band);
+        var englishInk = GameWindowAppTests.Light(english, band.X, band.Y, band.W, band.H);
+        var portugueseInk = GameWindowAppTests.Light(portuguese, band.X, band.Y, band.W, band.H);
         Assert.True(englishInk > 200, $"only {englishInk} caption pixels in English");
         Assert.True(portugueseInk > 200, $"only {portugueseInk} caption pixels in Portuguese");
         Assert.True(portugueseInk > englishInk * 1.1, $"the captions look alike: {englishInk} and {portugueseInk} pixels");
@@ -39,22 +39,4 @@ public sealed class LocalizedLoadingScreenTests
         return RasterImage.Load(shot);
     }
 
-    // Pixels clearly brighter than the dark background: the caption's glyphs.
-    private static int Ink(RasterImage image, (int X, int Y, int W, int H) band)
-    {
-        var count = 0;
-        for (var y = band.Y; y < band.Y + band.H; y++)
-        {
-            for (var x = band.X; x < band.X + band.W; x++)
-            {
-                var c = image[x, y];
-                if (c.R + c.G + c.B > 200)
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
 }

@@ -9,7 +9,7 @@ public sealed partial class PushNotificationService
     /// <summary>The scheduled notifications; a failure is logged and gives what the answer holds.</summary>
     public Task<IReadOnlyList<ScheduledNotification>> GetScheduledNotificationsAsync()
     {
-        var answer = new TaskCompletionSource<IReadOnlyList<ScheduledNotification>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var answer = new TaskCompletionSource<IReadOnlyList<ScheduledNotification>>();
         _sdk.GetScheduled((list, error) =>
         {
             if (error is not null)

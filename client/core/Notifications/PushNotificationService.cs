@@ -64,7 +64,7 @@ public sealed partial class PushNotificationService : IInitializable, IDisposabl
     /// <summary>Asks for the permission (alert, badge, sound, without the pre-permission dialog).</summary>
     public Task<AuthorizationStatus> RequestPermissionAsync()
     {
-        var answer = new TaskCompletionSource<AuthorizationStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var answer = new TaskCompletionSource<AuthorizationStatus>();
         _sdk.RequestPermission(alert: true, badge: true, sound: true, showPrePermissionDialog: false, settings => answer.TrySetResult(settings?.AuthorizationStatus ?? AuthorizationStatus.NotDetermined));
         return answer.Task;
     }

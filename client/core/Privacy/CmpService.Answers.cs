@@ -29,7 +29,7 @@ public sealed partial class CmpService
     /// <inheritdoc />
     public async Task ShowPrivacyOptionsAsync()
     {
-        var completion = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var completion = new TaskCompletionSource();
         _sdk.ShowPrivacyOptionsForm(error => OnLoop(() => CompletePrivacyOptions(completion, error), () => completion.TrySetResult()));
         await completion.Task;
     }

@@ -61,7 +61,8 @@ public sealed partial class CmpService : IPrivacyPolicyProvider, ICmpService, ID
     /// <inheritdoc />
     public async Task ProcessPrivacyPolicyAsync()
     {
-        var completion = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Completed on the loop thread only, so what awaits it goes on in the same frame.
+        var completion = new TaskCompletionSource();
         _policyCompletionSource = completion;
         _sdk.RequestConsentInfoUpdate(error => OnInfoUpdated(completion, error));
         using var timeout = new CancellationTokenSource();

@@ -43,7 +43,7 @@ public sealed class ConfirmationPopupOverlay : IConfirmationPopupOverlay, IIniti
 
         // A new question replaces an unanswered one, which counts as declined.
         _answer?.TrySetResult(false);
-        _answer = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _answer = new TaskCompletionSource<bool>();
         _popup.SetVisual(title, message, yesText, noText);
         _popup.SceneObject.SetActive(true);
         _popup.Show(true);
