@@ -116,6 +116,25 @@ public sealed class ScenesAndDeviceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, ScreenShakeType.None, false)]
+    [InlineData(false, ScreenShakeType.Strong, false)]
+    [InlineData(true, ScreenShakeType.Light, true)]
+    public void TheScreenShakes_OnlyForARealTypeWhileShakesAreOn(bool enabled, ScreenShakeType type, bool shaking)
+    {
+        OnLoop();
+        _engine.Runtime.Resources.RegisterPrefab(ScreenShakeService.ScreenShakePath, root => root.AddComponent<CameraShakePlayer>());
+        var scope = _engine.Runtime.CreateObject("battle").AddComponent<LifetimeScope>(s => s.IsAutoRun = false);
+        var loggers = new LoggerFactory(new LogSettings(), _engine.Runtime.Log);
+        var config = new LocalConfig(TestEngine.NewStore(out _)) { IsScreenShakeEnabled = enabled };
+        var shakes = new ScreenShakeService(scope, loggers, config, new ResourcesAssetService(loggers, _engine.Runtime));
+        _engine.Step();
+
+        shakes.Shake(type);
+
+        Assert.Equal(shaking, scope.SceneObject.GetComponentInChildren<CameraShakePlayer>()!.IsShaking);
+    }
+
+    [Theory]
     [InlineData("null")]
     [InlineData("")]
     public void SettingsText_ThatHoldsNothing_GivesFreshDefaults(string text)
