@@ -101,7 +101,7 @@ public sealed class HubWindowTests
 
     private static List<string> Errors { get; set; } = [];
 
-    private static ConfirmationPopup Overlay(RootLifetimeScope root) => root.SceneObject.GetComponentInChildren<ConfirmationPopup>(includeInactive: true)!;
+    private static ConfirmationPopup Overlay(RootLifetimeScope root) => root.Container!.Resolve<UICommon>().ConfirmationPopupOverlay!;
 
     private static void RunUntil(GameWindow window, EngineRuntime engine, Func<bool> done)
     {

@@ -50,6 +50,7 @@ public static class BootScenes
         var windows = ViewParts.Stretch(ui, "Windows");
         var preload = ViewParts.Stretch(ui, "Preload");
         var loading = CommonViewBuilder.BuildLoading(preload);
+        var confirmation = ConfirmationPopupBuilder.BuildConfirmation(preload);
         var hints = ViewParts.Stretch(ui, "Hints");
         var notices = FeedbackWidgetBuilder.BuildNotificationView(ui);
         var overlay = ConfirmationPopupBuilder.BuildConfirmation(ui);
@@ -68,7 +69,7 @@ public static class BootScenes
             .With("_notificationView", notices)
             .With("_confirmationPopupOverlay", overlay)
             .With("_preloadRoot", preload)
-            .With("_preloadWindows", new Window[] { loading }));
+            .With("_preloadWindows", new Window[] { loading, confirmation }));
         root.AddComponent<RootLifetimeScope>(s => s
             .With("_mainFontAsset", host.MainFont)
             .With("_appEvent", appEvent)

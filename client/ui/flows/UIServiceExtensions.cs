@@ -12,4 +12,13 @@ public static class UIServiceExtensions
         ArgumentNullException.ThrowIfNull(uiService);
         uiService.ShowWindow<LoadingWindow, LoadingWindowController>(CloseWindowType.RemoveAllQueue);
     }
+
+    /// <summary>Opens the confirmation popup outside the window queue; true when confirmed, false when declined or closed.</summary>
+    public static Task<bool> ShowConfirmationPopupAsync(this UIService uiService, string title, string message, string yesText, string? noText)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        var data = new ConfirmationPopupData(title, message, yesText, noText);
+        uiService.ShowWindow<ConfirmationPopup, ConfirmationPopupController>(CloseWindowType.NotQueue, data);
+        return data.Answer.Task;
+    }
 }

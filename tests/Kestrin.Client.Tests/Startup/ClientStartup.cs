@@ -92,7 +92,7 @@ internal sealed class ClientStartup : IDisposable
     public T Resolve<T>()
         where T : class => Root!.Container!.Resolve<T>();
 
-    public ConfirmationPopup Overlay => Root!.SceneObject.GetComponentInChildren<ConfirmationPopup>(includeInactive: true)!;
+    public ConfirmationPopup Overlay => Resolve<Kestrin.Client.UI.Framework.UICommon>().ConfirmationPopupOverlay!;
 
     public bool IsOverlayShown => Overlay.SceneObject.ActiveSelf;
 
