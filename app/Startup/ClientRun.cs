@@ -22,7 +22,7 @@ namespace Kestrin.App.Startup;
 /// runs the frames. A failure before the game's UI exists shows the app's own screen; on quit the root scope is
 /// disposed before the engine.
 /// </summary>
-internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime engine, AppSettings settings, PreferenceStore preferences, LocalServers servers, RemoteLogHub reports, ILogger logger)
+internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime engine, AppSettings settings, PreferenceStore preferences, LocalServers servers, RemoteLogHub reports, ILogger logger, bool openSoundDevice = true)
     : IDisposable
 {
     private FontAsset? _mainFont;
@@ -45,7 +45,10 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
     {
         engine.Ui().AttachWindow(window);
         AudioDataAsset.Register(engine, GameApp.ResourcesPath);
-        engine.Audio.OpenDevice();
+        if (openSoundDevice)
+        {
+            engine.Audio.OpenDevice();
+        }
         var mainFont = _mainFont = FontAsset.LoadDynamic(GameApp.FontPath, 48);
         var host = _host = new ClientHost
         {

@@ -69,7 +69,7 @@ public sealed class HubWindowTests
         {
             var reports = new RemoteLogHub(new LocalCrashReporter(settings.CrashReportsFolder, NullLogger.Instance));
             RemoteLogger.OnBeforeSceneLoadRuntimeMethod(reports, engine.Log);
-            using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, NullLogger.Instance);
+            using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, NullLogger.Instance, openSoundDevice: false);
             client.Start();
             IResolver Root() => LifetimeScope.FindLive<RootLifetimeScope>(engine)!.Container!;
             bool HubShown() => LifetimeScope.FindLive<RootLifetimeScope>(engine) is not null && Root().Resolve<UIService>().IsOpenWindow<HubScreen>();

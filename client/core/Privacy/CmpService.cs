@@ -97,8 +97,9 @@ public sealed partial class CmpService : IPrivacyPolicyProvider, ICmpService, ID
         {
             _engine.SynchronizationContext.Post(static state => ((Action)state!)(), work);
         }
-        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
+        catch (Exception)
         {
+            // The loop has shut down: release what waits, nothing else can run.
             ifClosed?.Invoke();
         }
     }

@@ -35,7 +35,7 @@ public sealed class LocalConsentManager
         _storage = storage;
         _formRequired = formRequired;
         _logger = logger;
-        _answer = answer ?? (callback => ThreadPool.QueueUserWorkItem(_ => callback()));
+        _answer = answer ?? (callback => ThreadPool.QueueUserWorkItem(_ => Guarded(callback)));
     }
 
     /// <summary>When set, every information update answers with this error (to try the failure path).</summary>
@@ -96,4 +96,17 @@ public sealed class LocalConsentManager
     public string? GetString(string key) => _storage.GetString(key, null);
 
     private void Answer(Action callback) => _answer(callback);
+
+    // A failing callback on a pool thread would end the process: it is logged instead.
+    private void Guarded(Action callback)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            _logger.LogError(e, "A consent callback failed: {Message}", e.Message);
+        }
+    }
 }
