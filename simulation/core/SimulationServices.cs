@@ -46,8 +46,8 @@ public sealed class SimulationServices
         CharacterArmorService = new CharacterArmorService();
         CharacterInteractionService = new CharacterInteractionService(LootService, DoorService, VisionService, InventoryConsumableService);
         CharacterCreationService = new CharacterCreationService(handOver.CharacterService, EntityService);
-        SpawnPointService = new SpawnPointService();
-        PlayerService = new PlayerService(LootService, InventoryService, InventoryConsumableService, InventorySerializationService, CharacterCreationService, CharacterConsumableService, CharacterArmorService, CharacterWeaponService, CharacterInteractionService, SpawnPointService);
+        SpawnPointService = new SpawnPointService(handOver.Logger);
+        PlayerService = new PlayerService(LootService, InventoryService, InventoryConsumableService, InventorySerializationService, CharacterCreationService, CharacterConsumableService, CharacterArmorService, CharacterWeaponService, CharacterInteractionService, repositories.BattleRepository, SpawnPointService);
         WeaponAttackService = new WeaponAttackService(TeamService, RaycastService, DamageService);
         DeadlyCircleService = new DeadlyCircleService();
         PathFinderService = new PathFinderService(NavigationService, TeamService, VisionService, WeaponAttackService, RaycastService);

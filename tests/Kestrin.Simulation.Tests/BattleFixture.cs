@@ -19,16 +19,16 @@ internal static class BattleFixture
     {
         logger ??= new RecordingBalanceLogger();
         var inventory = new InventoryRepository(FixtureCatalogue.Inventory(), logger);
-        var weapons = new WeaponRepository(FixtureCatalogue.Weapons(), null, logger);
+        var weapons = new WeaponRepository(FixtureCatalogue.Weapons(), FixtureWeapons.Attachments(), logger);
         var consumables = new ConsumableRepository(FixtureCatalogue.Consumables(), logger);
         var armors = new ArmorRepository(FixtureCatalogue.Armors(), logger);
         var loot = new LootRepository(FixtureLoot.Data(), logger);
         var noise = new NoiseRepository(null, logger);
         var skills = new CharacterSkillTreeRepository(null, logger);
-        var characters = new CharacterRepository([], logger);
+        var characters = new CharacterRepository(FixtureCharacters.All(), logger);
         var repositories = new BalanceRepositoryContainer(
             new BattleRepository(battle ?? FixtureBattle.Data(), logger), new PlayerRepository(null, logger), inventory, characters, weapons, consumables, loot,
-            new LootGenerationRepository(loot, inventory, weapons, consumables, logger), armors, new BotRepository(null, logger),
+            new LootGenerationRepository(loot, inventory, weapons, consumables, logger), armors, new BotRepository(FixtureCharacters.Bots(), logger),
             new DailyQuestSettingsRepository(null, logger), noise, skills);
         var calculator = new InventoryContainerCalculator(inventory, armors, weapons, consumables, new UserProgressRepository(new(), logger), new ShopSettingsRepository(null, logger), new Clock(), logger);
         return new BalanceHandOver(

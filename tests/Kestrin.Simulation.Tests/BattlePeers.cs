@@ -57,6 +57,43 @@ internal sealed class BattlePeers : IDisposable
         };
     }
 
+    /// <summary>
+    /// The first <paramref name="ticks"/> verified checksums of a strict run on the arena with the extra systems;
+    /// <paramref name="inspect"/> then sees its verified frame.
+    /// </summary>
+    public static List<ulong> StrictChecksums(Func<IReadOnlyList<SystemBase>> extraSystems, int ticks, Action<Frame> inspect)
+    {
+        var sums = new List<ulong>();
+        using var strict = StartStrict(extraSystems, onArena: true);
+        for (var step = 0; step < ticks + 40 && sums.Count < ticks; step++)
+        {
+            strict.Update(strict.Session!.Config.TickLength);
+            Collect(strict.Session, sums);
+        }
+
+        inspect((Frame)strict.Session!.FrameVerified);
+        Assert.Equal(ticks, sums.Count);
+        return sums;
+    }
+
+    /// <summary>Two predicting peers on the arena with the extra systems: both roll back, and both verify exactly <paramref name="expected"/>.</summary>
+    public static void AssertPeersAgree(int seed, Func<IReadOnlyList<SystemBase>> extraSystems, IReadOnlyList<ulong> expected)
+    {
+        using var peers = new BattlePeers(seed, extraSystems, onArena: true);
+        var a = new List<ulong>();
+        var b = new List<ulong>();
+        peers.Run(expected.Count + 80, () =>
+        {
+            Collect(peers.A, a);
+            Collect(peers.B, b);
+        });
+
+        Assert.True(peers.A.Statistics.Rollbacks > 0 && peers.B.Statistics.Rollbacks > 0);
+        Assert.Equal(0, peers.Mismatches);
+        Assert.Equal(expected, a.Take(expected.Count));
+        Assert.Equal(expected, b.Take(expected.Count));
+    }
+
     /// <summary>Runs both peers for <paramref name="updates"/> tick lengths; <paramref name="after"/> runs after each.</summary>
     public void Run(int updates, Action? after = null)
     {
@@ -69,13 +106,22 @@ internal sealed class BattlePeers : IDisposable
 
     public void Dispose() => _pair.Dispose();
 
+    // Takes every checksum verified since the last call, in tick order.
+    private static void Collect(DeterministicSession session, List<ulong> sums)
+    {
+        while (session.TryGetChecksum(sums.Count + 1, out var sum))
+        {
+            sums.Add(sum);
+        }
+    }
+
     private static SessionRunner Start(BattleType type, Func<IReadOnlyList<SystemBase>>? extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, bool onArena)
     {
         var game = new BattleWithExtras(new BattleGameDefinition(BattleFixture.HandOver()), extraSystems ?? (() => []));
         var runner = SessionRunner.Start(game, new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(type, default, 0) { Seed = 11, Map = onArena ? Arena.ArenaMap.MapGuid : 0 },
-            Assets = onArena ? Arena.ArenaMap.Assets() : Lockstep.Assets.AssetDatabase.Empty,
+            Assets = onArena ? Arena.ArenaMap.Assets() : Lockstep.Assets.AssetDatabase.Create(Arena.ArenaPrototypes.All()),
             PlayerCount = 2,
             LocalPlayers = localPlayers,
             Mode = mode,

@@ -1,11 +1,10 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Physics;
-using Kestrin.Lockstep.Runner;
-using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Signals;
@@ -23,48 +22,18 @@ public sealed unsafe class BattleShellTests
     [InlineData(9)]
     public void TwoPredictingPeersAndAStrictRunAgreeOnEveryVerifiedTick(int seed)
     {
-        var expected = new List<ulong>();
-        Frame frame;
-        using (var strict = BattlePeers.StartStrict(() => [new Walker()], onArena: true))
+        var expected = BattlePeers.StrictChecksums(() => [new Walker()], Ticks, frame =>
         {
-            for (var step = 0; step < Ticks + 40 && expected.Count < Ticks; step++)
-            {
-                strict.Update(strict.Session!.Config.TickLength);
-                Collect(strict.Session, expected);
-            }
-
-            frame = (Frame)strict.Session!.FrameVerified;
             Assert.Equal(BattleState.TimeOver, frame.GetBattleState());
             Assert.True(LandedAirdrops(frame) > 0);
             Assert.True(RolledBoxes(frame) > 0);
             Assert.True(ExitZoneSystem.TryGetExitZone(frame, ArenaMap.ExitSouthEast, out var southEast));
             Assert.Equal((ExitZoneState.Disabled, 1), (southEast->State, southEast->PeopleLeftCount));
-            Assert.Equal(0, frame.Count<PlayerLink>());
-        }
-
-        using var peers = new BattlePeers(seed, () => [new Walker()], onArena: true);
-        var a = new List<ulong>();
-        var b = new List<ulong>();
-        peers.Run(Ticks + 80, () =>
-        {
-            Collect(peers.A, a);
-            Collect(peers.B, b);
+            // The walker has left; the links that remain are the two players' characters.
+            Assert.Equal((2, 2), (frame.Count<Player>(), frame.Count<PlayerLink>()));
+            Assert.Equal(2, frame.Count<Character>());
         });
-
-        Assert.True(peers.A.Statistics.Rollbacks > 0 && peers.B.Statistics.Rollbacks > 0);
-        Assert.Equal(0, peers.Mismatches);
-        Assert.Equal(Ticks, expected.Count);
-        Assert.Equal(expected, a.Take(Ticks));
-        Assert.Equal(expected, b.Take(Ticks));
-    }
-
-    // Takes every checksum verified since the last call, in tick order.
-    private static void Collect(DeterministicSession session, List<ulong> sums)
-    {
-        while (session.TryGetChecksum(sums.Count + 1, out var sum))
-        {
-            sums.Add(sum);
-        }
+        BattlePeers.AssertPeersAgree(seed, () => [new Walker()], expected);
     }
 
     private static int LandedAirdrops(Frame frame)

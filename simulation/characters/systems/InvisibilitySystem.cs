@@ -1,20 +1,31 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Signals;
 using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Data.Lifecycle;
 using Kestrin.Simulation.Data.Motion;
 
 namespace Kestrin.Simulation.Characters;
 
-/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
-public sealed unsafe class InvisibilitySystem : SystemMainThread, ISignalOnComponentRemoved<InvisibilitySkill>
+/// <summary>Makes an entity with the invisibility skill invisible once its cooldown is gone, and visible when the skill goes.</summary>
+public sealed unsafe class InvisibilitySystem : SystemMainThreadFilter<InvisibilitySkill>, ISignalOnComponentRemoved<InvisibilitySkill>
 {
     /// <inheritdoc/>
-    public override void Update(FrameBase frame)
+    public override void Update(FrameBase frame, EntityRef entity, InvisibilitySkill* component1)
     {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (!frame.Has<InvisibilityCooldown>(entity))
+        {
+            frame.AddOrGet<Invisibility>(entity);
+        }
     }
 
     /// <inheritdoc/>
     public void OnRemoved(FrameBase frame, EntityRef entity, InvisibilitySkill* component)
     {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (!frame.Has<Destroy>(entity) && frame.Has<Invisibility>(entity))
+        {
+            frame.Remove<Invisibility>(entity);
+        }
     }
 }

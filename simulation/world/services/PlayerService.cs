@@ -1,9 +1,10 @@
+using Kestrin.GameBalance.Repository;
 using Kestrin.Simulation.Characters;
 
 namespace Kestrin.Simulation.World;
 
-/// <summary>One per simulation run, built by the system list with the services it relies on.</summary>
-public sealed unsafe partial class PlayerService(LootService lootService, InventoryService inventoryService, InventoryConsumableService inventoryConsumableService, InventorySerializationService inventorySerializationService, CharacterCreationService characterCreationService, CharacterConsumableService characterConsumableService, CharacterArmorService characterArmorService, CharacterWeaponService characterWeaponService, CharacterInteractionService characterInteractionService, SpawnPointService spawnPointService)
+/// <summary>The life of a battle's players: creation, characters, refresh, death drops and lookups. Holds no state of its own.</summary>
+public sealed unsafe partial class PlayerService(LootService lootService, InventoryService inventoryService, InventoryConsumableService inventoryConsumableService, InventorySerializationService inventorySerializationService, CharacterCreationService characterCreationService, CharacterConsumableService characterConsumableService, CharacterArmorService characterArmorService, CharacterWeaponService characterWeaponService, CharacterInteractionService characterInteractionService, BattleRepository battleRepository, SpawnPointService spawnPointService)
 {
     /// <summary>A collaborator built before this service.</summary>
     public LootService LootService { get; } = lootService;
@@ -31,6 +32,9 @@ public sealed unsafe partial class PlayerService(LootService lootService, Invent
 
     /// <summary>A collaborator built before this service.</summary>
     public CharacterInteractionService CharacterInteractionService { get; } = characterInteractionService;
+
+    /// <summary>A balance repository.</summary>
+    public BattleRepository BattleRepository { get; } = battleRepository;
 
     /// <summary>A collaborator built before this service.</summary>
     public SpawnPointService SpawnPointService { get; } = spawnPointService;

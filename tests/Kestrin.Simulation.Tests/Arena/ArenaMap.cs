@@ -84,11 +84,11 @@ public static class ArenaMap
     /// <summary>A loader with the simulation's asset kinds.</summary>
     public static AssetJsonLoader NewLoader() => SimulationAssets.Register(new AssetJsonLoader());
 
-    /// <summary>The arena's assets: the map and its information (<see cref="Info"/> unless another is given).</summary>
+    /// <summary>The arena's assets: the map, its information (<see cref="Info"/> unless another is given) and <see cref="ArenaPrototypes"/>.</summary>
     public static AssetDatabase Assets(MapInfo? info = null)
     {
         var map = NewLoader().Read(MapJson(), "arena.json");
-        return AssetDatabase.Create([.. map, info ?? Info()]);
+        return AssetDatabase.Create([.. map, info ?? Info(), .. ArenaPrototypes.All(), .. ArenaProjectilePrototypes.All()]);
     }
 
     /// <summary>The arena's map asset alone.</summary>

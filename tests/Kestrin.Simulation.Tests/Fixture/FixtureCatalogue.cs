@@ -50,6 +50,11 @@ internal static class FixtureCatalogue
             [AidKit] = new InventoryAidKit(AidKit, new Vector2Byte(1, 1), Tier.Common, 15, 3, default),
             [Key] = new InventoryKey(Key, new Vector2Byte(1, 1), Tier.Common, 5, 1),
         };
+        foreach (var (id, item) in FixtureWeapons.CatalogueItems().Concat(FixtureConsumables.CatalogueItems()))
+        {
+            items.Add(id, item);
+        }
+
         var grids = new Dictionary<int, ContainerTabCell?[]?>
         {
             [PocketsGrid] = [new ContainerTabCell(new Vector2Byte(0, 0), ContainerTabCellState.Default)],
@@ -59,15 +64,15 @@ internal static class FixtureCatalogue
         return new InventoryRecord(common, items, grids, null, new WeaponDurabilitySettings(DurabilityPerShot, 0, 0, 0, 0), null);
     }
 
-    public static IWeapon?[] Weapons() =>
-        [new ShotWeapon(WeaponClass.Shot, ShotWeaponName.Glock, ShotWeaponType.Pistol, ShotType.Raycast, AmmoType.PistolAmmo, null)];
+    public static IWeapon?[] Weapons() => FixtureWeapons.All();
 
     public static Consumable?[] Consumables() =>
     [
         new Ammo(CommonAmmoName, AmmoType.PistolAmmo, 0, null),
         new Ammo(RareAmmoName, AmmoType.PistolAmmo, 0, null),
         new Ammo(RifleAmmoName, AmmoType.RifleAmmo, 0, null),
+        .. FixtureConsumables.Consumables(),
     ];
 
-    public static Armor?[] Armors() => [new Armor(ArmorName.IronRiderHead, ArmorType.Head, 5)];
+    public static Armor?[] Armors() => [new Armor(ArmorName.IronRiderHead, ArmorType.Head, 5), .. FixtureConsumables.Armors()];
 }
