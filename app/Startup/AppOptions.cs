@@ -10,9 +10,16 @@ namespace Kestrin.App.Startup;
 /// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery; "windows": the window manager; "views": the common views).</param>
 /// <param name="ArtGallery">Show every generated model, clip and icon.</param>
 /// <param name="MapPreview">A battle map to show from above with its markers.</param>
-internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null)
+/// <param name="DataDir">The folder of the preferences, settings, backend store and reports; null: the user data folder.</param>
+/// <param name="Backend">The backend to use instead of the embedded one (an absolute http or https address).</param>
+/// <param name="Relay">The relay to use instead of the embedded one (host:port).</param>
+internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null,
+    string? DataDir = null, string? Backend = null, string? Relay = null)
 {
-    public const string Usage = "Usage: Kestrin.App [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views] [--art-gallery] [--map-preview MAP] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views] [--art-gallery] [--map-preview MAP] [--help]";
+
+    /// <summary>Whether a gallery or demo replaces the game.</summary>
+    public bool IsShowcase => SceneDemo || Demo is not null || ArtGallery || MapPreview is not null;
 
     /// <summary>The maps <c>--map-preview</c> knows.</summary>
     public static readonly string[] Maps = ["GlobalMap1"];
@@ -23,6 +30,10 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
     public const string Help = Usage + """
 
 
+          --data-dir PATH         keep preferences, settings, the local backend's store and crash reports in PATH
+                                  (default: the user data folder "Kestrin"); one per window when several run
+          --backend URL           play against the backend at URL instead of starting one
+          --relay HOST:PORT       use the relay at HOST:PORT (kept for the battles to come)
           --frames N              quit after N frames (a whole number above 0)
           --screenshot PATH.png   save the last frame as a PNG image; needs --frames
           --scene-demo            load a scene built by code over the loading screen, unload it 30 frames later
@@ -48,6 +59,9 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         string? demo = null;
         var artGallery = false;
         string? map = null;
+        string? dataDir = null;
+        string? backend = null;
+        string? relay = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -93,6 +107,25 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                     }
 
                     break;
+                case "--data-dir":
+                    dataDir = ValueAfter(args, ref i);
+                    break;
+                case "--backend":
+                    backend = ValueAfter(args, ref i);
+                    if (!Uri.TryCreate(backend, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    {
+                        throw new FormatException($"--backend needs an http or https address such as http://127.0.0.1:5080, not '{backend}'.");
+                    }
+
+                    break;
+                case "--relay":
+                    relay = ValueAfter(args, ref i);
+                    if (!IsHostAndPort(relay))
+                    {
+                        throw new FormatException($"--relay needs a host and a port such as 127.0.0.1:5090, not '{relay}'.");
+                    }
+
+                    break;
                 default:
                     throw new FormatException($"'{args[i]}' is not an option of the game.");
             }
@@ -103,7 +136,16 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
             throw new FormatException("--screenshot saves the last frame, so it needs --frames to say which frame is the last.");
         }
 
-        return new AppOptions(frames, screenshot, sceneDemo, Demo: demo, ArtGallery: artGallery, MapPreview: map);
+        return new AppOptions(frames, screenshot, sceneDemo, Demo: demo, ArtGallery: artGallery, MapPreview: map, DataDir: dataDir, Backend: backend, Relay: relay);
+    }
+
+    private static bool IsHostAndPort(string text)
+    {
+        var colon = text.LastIndexOf(':');
+        return colon > 0
+            && int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var port)
+            && port is > 0 and < 65536
+            && Uri.CheckHostName(text[..colon].Trim('[', ']')) != UriHostNameType.Unknown;
     }
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)

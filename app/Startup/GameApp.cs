@@ -1,5 +1,6 @@
 using Kestrin.App.Demo;
-using Kestrin.Backend.Core;
+using Kestrin.Client.Core.RemoteLog;
+using Kestrin.Sdk.CrashReporting;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
@@ -90,26 +91,62 @@ internal sealed class GameApp
     /// <summary>The folder file resources are read from.</summary>
     public static string ResourcesPath => Path.Combine(AppContext.BaseDirectory, "content", "resources");
 
-    /// <summary>Where the client's backend calls go and the key that signs them, once <see cref="Run"/> has started the backend.</summary>
-    public BackendConnectionSettings? BackendConnection { get; private set; }
-
     /// <summary>Runs the game until it is quit or <paramref name="stop"/> is cancelled (checked once a frame).</summary>
     public void Run(CancellationToken stop = default)
+    {
+        // Settings first: they name the data folder everything else lives in.
+        var preferences = PreferenceStore.Open(Path.Combine(AppSettings.DataDirOf(_options), "preferences.json"), _loggerFactory);
+        var settings = AppSettings.Load(_options, LegacySecrets.Take(preferences));
+        _logger.LogInformation("Data folder: {Folder}", settings.DataDir);
+
+        // Error reporting before the window, so even a failing start leaves a report.
+        var reports = new RemoteLogHub(new LocalCrashReporter(settings.CrashReportsFolder, _loggerFactory.CreateLogger<LocalCrashReporter>()));
+        try
+        {
+            RunWindow(stop, settings, preferences, reports);
+        }
+        catch (Exception e) when (e is not NoDisplayException)
+        {
+            reports.Reporter.Notify([new CrashReportError(e.GetType().FullName ?? e.GetType().Name, e.Message, e.ToString())], isException: true);
+            throw;
+        }
+    }
+
+    private void RunWindow(CancellationToken stop, AppSettings settings, PreferenceStore preferences, RemoteLogHub reports)
     {
         using var window = GameWindow.Open(new WindowSettings(DefaultWidth, DefaultHeight, WindowTitle));
         _logger.LogInformation("Window opened at {Width}x{Height}", window.Width, window.Height);
         using var font = GameFont.Load(FontPath, LoadingScreen.TitleSize);
-        var preferences = PreferenceStore.Open(PreferenceStore.DefaultFilePath(ApplicationName), _loggerFactory);
-        using var backend = LocalBackend.Start(preferences, Path.Combine(ResourcesPath, "GameBalance.bytes"), _logger);
-        BackendConnection = backend.Connection;
         using var engine = new EngineRuntime(loggerFactory: _loggerFactory, preferences: preferences);
         engine.Resources.SetRootFolder(ResourcesPath);
+        engine.Log.AddSecret(settings.RequestHashKey);
+        engine.Log.AddSecret(settings.TokenSecret);
+        RemoteLogger.OnBeforeSceneLoadRuntimeMethod(reports, engine.Log);
+        var servers = LocalServers.Start(settings, Path.Combine(ResourcesPath, "GameBalance.bytes"), _loggerFactory);
+        try
+        {
+            // Start-up code and everything it awaits continue on this thread, inside the frames.
+            SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
+            if (_options.IsShowcase)
+            {
+                RunShowcase(stop, window, font, engine, preferences);
+            }
+            else
+            {
+                using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger);
+                client.Run(_options, stop);
+            }
+        }
+        finally
+        {
+            Task.Run(() => servers.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        }
+    }
+
+    private void RunShowcase(CancellationToken stop, GameWindow window, GameFont font, EngineRuntime engine, PreferenceStore preferences)
+    {
         var localization = StartLocalization(engine, preferences);
         var screen = new LoadingScreen(font, () => localization.Strings!.CommonLoading);
-
-        // Start-up code and everything it awaits continue on this thread, inside the frames.
-        SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
-        using var backendScope = BackendStartup.Start(engine, preferences, backend.Connection);
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
         using var windowsDemo = _options.Demo is "windows" or "views" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
         if (_options.SceneDemo)
@@ -127,31 +164,7 @@ internal sealed class GameApp
             new MapPreview(engine, engine.LoggerFactory.CreateLogger<MapPreview>()).Start(map);
         }
 
-        while (!window.CloseRequested && !stop.IsCancellationRequested)
-        {
-            var isLast = _options.Frames is { } limit && window.FrameCount + 1 >= limit;
-            engine.ReportPauseState(window.IsMinimized);
-            engine.Update();
-            window.BeginFrame(LoadingScreen.Background);
-            screen.Draw(window);
-            engine.Renderer.Render(window);
-            if (isLast && _options.ScreenshotPath is { } path)
-            {
-                window.SaveScreenshot(path);
-                _logger.LogInformation("Screenshot saved to {Path}", path);
-            }
-
-            window.EndFrame();
-            engine.EndFrame();
-
-            // No UI takes Escape yet, so it quits; input fields and popups will consume it first.
-            if (isLast || window.IsEscapePressed)
-            {
-                break;
-            }
-        }
-
-        _logger.LogInformation("Closing after {Frames} frames{Reason}", window.FrameCount, stop.IsCancellationRequested ? " (stop signal)" : string.Empty);
+        FrameLoop.Run(window, engine, _options, stop, _logger, screen.Draw, () => window.IsEscapePressed);
     }
 
     // Until the composition root exists, the loading screen's caption comes from a service made here.

@@ -8,13 +8,14 @@ public sealed class GameWindowAppTests
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
     [SkippableFact]
-    public void App_DrawsTheLoadingScreenAndExitsCleanly()
+    public void App_DrawsTheLoadingWindowAndExitsCleanly()
     {
         var why = AppProcess.WhyNoDisplay();
         Skip.If(why is not null, why);
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("kestrin-app-").FullName, "loading.png");
+        var data = Directory.CreateTempSubdirectory("kestrin-app-").FullName;
+        var shot = Path.Combine(data, "loading.png");
 
-        var (exitCode, output) = AppProcess.Run(Timeout, "--frames", "30", "--screenshot", shot);
+        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", data, "--frames", "30", "--screenshot", shot);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains("Closing after 30 frames", output, StringComparison.Ordinal);
@@ -22,10 +23,25 @@ public sealed class GameWindowAppTests
         Assert.Equal((GameApp.DefaultWidth, GameApp.DefaultHeight), (image.Width, image.Height));
         Assert.True(image.DistinctColors() > 2, "the frame is blank");
 
-        // The title is centred a little above the middle; its glyphs fill part of that band in the title colour.
-        var band = (X: image.Width / 4, Y: (int)(image.Height * 0.42) - LoadingScreen.TitleSize, W: image.Width / 2, H: LoadingScreen.TitleSize * 2);
-        var titlePixels = image.CountNear(LoadingScreen.TitleColor, 24, band.X, band.Y, band.W, band.H);
-        Assert.True(titlePixels > 1500, $"only {titlePixels} title-coloured pixels where the title is drawn");
-        Assert.Equal(0, image.CountNear(LoadingScreen.TitleColor, 24, 0, 0, image.Width, band.Y));
+        // The loading window's caption at the bottom centre: light glyphs on its dark panel, nothing light beside it.
+        var caption = Light(image, image.Width / 4, image.Height - 135, image.Width / 2, 50);
+        Assert.True(caption > 200, $"only {caption} caption pixels");
+        Assert.Equal(0, Light(image, image.Width - 200, image.Height - 135, 200, 50));
+    }
+
+    /// <summary>Pixels clearly brighter than the dark background (text glyphs) in the rectangle.</summary>
+    internal static int Light(RasterImage image, int x0, int y0, int width, int height)
+    {
+        var count = 0;
+        for (var y = y0; y < y0 + height; y++)
+        {
+            for (var x = x0; x < x0 + width; x++)
+            {
+                var c = image[x, y];
+                count += c.R + c.G + c.B > 200 ? 1 : 0;
+            }
+        }
+
+        return count;
     }
 }

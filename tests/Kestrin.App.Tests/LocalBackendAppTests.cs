@@ -18,11 +18,11 @@ public sealed class LocalBackendAppTests
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Matches(@"Local backend listening on http://127\.0\.0\.1:\d+", output);
         Assert.True(File.Exists(Path.Combine(data, "Kestrin", "backend", "backend.db")), output);
-        using var preferences = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Kestrin", "preferences.json")));
-        var strings = preferences.RootElement.GetProperty("strings");
-        foreach (var name in new[] { "BackendRequestHashKey", "LocalBackendTokenSecret" })
+        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Kestrin", "settings.json")));
+        var backend = settings.RootElement.GetProperty("Backend");
+        foreach (var name in new[] { "RequestHashKey", "TokenSecret" })
         {
-            var secret = strings.GetProperty(name).GetString();
+            var secret = backend.GetProperty(name).GetString();
             Assert.False(string.IsNullOrEmpty(secret), name);
             Assert.DoesNotContain(secret!, output, StringComparison.Ordinal);
         }
@@ -35,6 +35,10 @@ public sealed class LocalBackendAppTests
         Skip.If(why is not null, why);
         Skip.IfNot(OperatingSystem.IsLinux(), "The app is stopped through /proc and kill.");
         var data = Directory.CreateTempSubdirectory("kestrin-app-login-").FullName;
+
+        // The data-protection notice was confirmed on an earlier run, so start-up goes straight to the login.
+        Directory.CreateDirectory(Path.Combine(data, "Kestrin"));
+        File.WriteAllText(Path.Combine(data, "Kestrin", "preferences.json"), """{ "ints": { "IsGdprShown": 1 } }""");
 
         using var app = AppProcess.Running.Start(windowed: true, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data });
         var loggedIn = app.WaitForOutput("logged in as user ", Timeout);

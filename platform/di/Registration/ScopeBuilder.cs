@@ -11,7 +11,8 @@ public sealed class ScopeBuilder
     private readonly List<RegistrationBuilder> _registrations = [];
     private readonly List<Action<IResolver>> _buildCallbacks = [];
 
-    internal IReadOnlyList<RegistrationBuilder> Registrations => _registrations;
+    /// <summary>The registrations so far, in order.</summary>
+    public IReadOnlyList<RegistrationBuilder> Registrations => _registrations;
 
     internal IReadOnlyList<Action<IResolver>> BuildCallbacks => _buildCallbacks;
 

@@ -1,0 +1,105 @@
+using System.Net;
+using System.Net.Sockets;
+using Kestrin.Backend.Core;
+using Kestrin.Client.Core.Startup;
+using Kestrin.Server.Backend.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrin.App.Startup;
+
+/// <summary>
+/// The servers the game talks to. With no address configured the backend starts in this process (Kestrel on
+/// 127.0.0.1, its store in the data folder) on the thread pool, never on the game loop; the client waits for it
+/// through <see cref="Readiness"/>. They live for the whole process, through cold restarts, and stop with it.
+/// </summary>
+internal sealed class LocalServers : IAsyncDisposable
+{
+    /// <summary>How long stopping may take before the process goes on without waiting.</summary>
+    public static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
+
+    private readonly Task<BackendHost?> _backend;
+    private readonly ILogger _logger;
+
+    private LocalServers(Task<BackendHost?> backend, BackendConnectionSettings connection, ILogger logger)
+    {
+        _backend = backend;
+        _logger = logger;
+        Connection = connection;
+        Readiness = new ServerReadiness(backend);
+    }
+
+    /// <summary>Where the client's backend calls go, with the key they are signed with.</summary>
+    public BackendConnectionSettings Connection { get; }
+
+    /// <summary>Completes when the servers are ready.</summary>
+    public ServerReadiness Readiness { get; }
+
+    /// <summary>Starts what is not configured elsewhere; returns at once.</summary>
+    public static LocalServers Start(AppSettings settings, string balancePath, ILoggerFactory loggerFactory)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
+        var logger = loggerFactory.CreateLogger<LocalServers>();
+        var connection = new BackendConnectionSettings { RequestHashKey = settings.RequestHashKey };
+        if (settings.BackendAddress is { Length: > 0 } address)
+        {
+            connection.Address = address;
+            logger.LogInformation("Using the backend at {Address}", address);
+            return new LocalServers(Task.FromResult<BackendHost?>(null), connection, logger);
+        }
+
+        // The client's channel takes its address when it is made, which may be before the backend listens: the
+        // port is chosen now (a free one for port 0), so the address is right from the start.
+        var port = settings.BackendPort != 0 ? settings.BackendPort : FreeLoopbackPort();
+        connection.Address = $"http://127.0.0.1:{port}";
+        var options = new BackendHostOptions
+        {
+            Url = connection.Address,
+            DataFolder = Path.Combine(settings.DataDir, "backend"),
+            BalancePath = balancePath,
+            RequestHashKey = settings.RequestHashKey,
+            TokenSecret = settings.TokenSecret,
+        };
+        var backend = Task.Run(async () =>
+        {
+            return (BackendHost?)await BackendHost.StartAsync(options);
+        });
+        return new LocalServers(backend, connection, logger);
+    }
+
+    private static int FreeLoopbackPort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    /// <summary>Stops the embedded servers, waiting at most <see cref="StopTimeout"/>.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        BackendHost? host;
+        try
+        {
+            host = await _backend.WaitAsync(StopTimeout);
+        }
+        catch (Exception e)
+        {
+            _logger.LogWarning("The local backend had not started: {Message}", e.Message);
+            return;
+        }
+
+        if (host is null)
+        {
+            return;
+        }
+
+        try
+        {
+            await host.DisposeAsync().AsTask().WaitAsync(StopTimeout);
+        }
+        catch (TimeoutException)
+        {
+            _logger.LogWarning("The local backend did not stop within {Seconds} s", StopTimeout.TotalSeconds);
+        }
+    }
+}

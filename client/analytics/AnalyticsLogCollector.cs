@@ -1,0 +1,12 @@
+using Kestrin.DI;
+
+namespace Kestrin.Client.Analytics;
+
+/// <summary>An analytics collector of the root scope; nothing is collected yet.</summary>
+public sealed class AnalyticsLogCollector : IInitializable
+{
+    /// <inheritdoc />
+    public void Initialize()
+    {
+    }
+}

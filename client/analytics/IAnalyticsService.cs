@@ -1,0 +1,6 @@
+namespace Kestrin.Client.Analytics;
+
+/// <summary>Sends analytics events.</summary>
+public interface IAnalyticsService
+{
+}

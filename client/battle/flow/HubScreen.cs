@@ -1,0 +1,23 @@
+using Kestrin.Client.UI.Framework;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.Battle.Flow;
+
+/// <summary>The hub as far as it exists: a screen that names the player.</summary>
+public sealed class HubScreen : Window
+{
+    private TextLabel? _nickLabel = null;
+
+    /// <summary>The player's name shown.</summary>
+    public string Nick
+    {
+        get => _nickLabel?.Text ?? string.Empty;
+        set
+        {
+            if (_nickLabel is not null)
+            {
+                _nickLabel.Text = value;
+            }
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Core.Session;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.Scenes;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.Core.Startup;
+
+/// <summary>
+/// The scenes start-up loads: the boot scene "EntryPoint" (the root object with its scope, application events and the
+/// UI root with the loading window, the confirmation overlay, the notices and the wait blocker), "UIGame" (the
+/// scene's windows) and "Empty".
+/// </summary>
+public static class BootScenes
+{
+    /// <summary>Registers the three scenes with <paramref name="host"/>'s engine.</summary>
+    public static void Register(ClientHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var scenes = host.Engine.Scenes;
+        scenes.Register(ColdRestarter.BootScene, scene => BuildEntryPoint(scene, host));
+        scenes.Register(EntryPoint.UIGameScene, BuildUIGame);
+        scenes.Register(EntryPoint.EmptyScene, _ => { });
+    }
+
+    /// <summary>Loads the boot scene alone; start-up then runs from its root scope.</summary>
+    public static void Start(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.LoadScene(ColdRestarter.BootScene);
+    }
+
+    private static void BuildEntryPoint(Scene scene, ClientHost host)
+    {
+        var root = scene.CreateObject("RootLifetimeScope");
+        var appEvent = root.AddComponent<AppEvent>();
+        var eventSystem = root.CreateChild("EventSystem").AddComponent<EventSystemHolder>();
+        var ui = root.Runtime.CreateUiObject("UICommon");
+        ui.Transform.SetParent(root.Transform, worldPositionStays: false);
+        ui.AddComponent<Canvas>();
+        ui.AddComponent<CanvasScaler>();
+        ui.AddComponent<GraphicRaycaster>();
+        var windows = ViewParts.Stretch(ui, "Windows");
+        var preload = ViewParts.Stretch(ui, "Preload");
+        var loading = CommonViewBuilder.BuildLoading(preload);
+        var confirmation = ConfirmationPopupBuilder.BuildConfirmation(preload);
+        var hints = ViewParts.Stretch(ui, "Hints");
+        var notices = FeedbackWidgetBuilder.BuildNotificationView(ui);
+        var overlay = ConfirmationPopupBuilder.BuildConfirmation(ui);
+
+        // The overlay shows the game's own texts, whose links (terms, privacy policy) open in the browser.
+        var message = overlay.Transform.Find("Panel/Body/Message")!.SceneObject.GetComponent<TextLabel>()!;
+        message.RichText = true;
+        message.RaycastTarget = true;
+        message.SceneObject.AddComponent<HyperlinksOpener>(h => h.With("_text", message));
+        var blocker = CommonViewBuilder.BuildWaitBlocker(ui);
+        blocker.SceneObject.SetActive(false);
+        var uiCommon = ui.AddComponent<UICommon>(c => c
+            .With("_windowsRoot", windows.GetRectTransform())
+            .With("_windowsCanvas", ui.GetComponent<Canvas>())
+            .With("_hintsRoot", hints.GetRectTransform())
+            .With("_notificationView", notices)
+            .With("_confirmationPopupOverlay", overlay)
+            .With("_preloadRoot", preload)
+            .With("_preloadWindows", new Window[] { loading, confirmation }));
+        root.AddComponent<RootLifetimeScope>(s => s
+            .With("_mainFontAsset", host.MainFont)
+            .With("_appEvent", appEvent)
+            .With("_eventSystemHolder", eventSystem)
+            .With("_uiCommon", uiCommon)
+            .With("_uiWaitBlocker", blocker)
+            .With("_host", host));
+    }
+
+    private static void BuildUIGame(Scene scene)
+    {
+        var root = scene.CreateObject("UIGame");
+
+        // Kept when the empty scene replaces the others; the window views move under the UI root anyway.
+        root.SurviveSceneLoads();
+        var views = root.Runtime.CreateUiObject("Views");
+        views.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var hub = HubScreenBuilder.Build(views);
+        root.AddComponent<UIGameScope>(s => s.With("_hubScreen", hub));
+    }
+}

@@ -1,0 +1,82 @@
+using Kestrin.Backend.Core;
+using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.RemoteLog;
+using Kestrin.Client.Core.Session;
+using Kestrin.Client.Localization;
+using Kestrin.Engine;
+using Kestrin.Engine.Device;
+using Kestrin.Engine.Preferences;
+using Kestrin.Engine.UI.Text;
+using Kestrin.Sdk.Consent;
+using Kestrin.Sdk.Notifications;
+
+namespace Kestrin.Client.Core.Startup;
+
+/// <summary>
+/// What the application hands to the client and keeps for the whole process, across cold restarts: the engine and
+/// its preferences, the servers' connection and readiness, the platform services and the settings read at start.
+/// </summary>
+public sealed class ClientHost
+{
+    /// <summary>The engine the client runs on.</summary>
+    public required EngineRuntime Engine { get; init; }
+
+    /// <summary>The device key-value store.</summary>
+    public required PreferenceStore Preferences { get; init; }
+
+    /// <summary>The main font of the UI.</summary>
+    public required FontAsset MainFont { get; init; }
+
+    /// <summary>Where the backend is and the key its calls are signed with.</summary>
+    public required BackendConnectionSettings Connection { get; init; }
+
+    /// <summary>What the device reports of itself.</summary>
+    public required SystemInfo SystemInfo { get; init; }
+
+    /// <summary>Completes when the servers are ready.</summary>
+    public ServerReadiness Readiness { get; init; } = ServerReadiness.Ready;
+
+    /// <summary>The web pages the game links to.</summary>
+    public LinkSettings Links { get; init; } = new();
+
+    /// <summary>The crash reporter and its report context.</summary>
+    public required RemoteLogHub RemoteLog { get; init; }
+
+    /// <summary>The local notification service.</summary>
+    public required LocalNotificationCenter Notifications { get; init; }
+
+    /// <summary>The consent service.</summary>
+    public required LocalConsentManager Consent { get; init; }
+
+    /// <summary>The system language.</summary>
+    public ISystemLanguageSource SystemLanguage { get; init; } = new CultureSystemLanguageSource();
+
+    /// <summary>Registrations added after the root scope's own (last registration wins): stand-ins a test puts in.</summary>
+    public Action<Kestrin.DI.ScopeBuilder>? RootOverrides { get; init; }
+
+    /// <summary>The record of cold restarts, outside every root scope.</summary>
+    public ColdRestartRecord ColdRestarts { get; } = new();
+
+    /// <summary>The last start-up failure that happened before the UI existed, if any.</summary>
+    public Exception? StartupFailure { get; private set; }
+
+    /// <summary>Raised when start-up failed before the UI existed; the application shows its own screen then.</summary>
+    public event Action<Exception>? StartupFailed;
+
+    /// <summary>Raised with the user id (never the token) each time the initial load has logged in.</summary>
+    public event Action<string>? LoggedIn;
+
+    /// <summary>Announces a login to the application's own log.</summary>
+    public void ReportLogin(string userId) => LoggedIn?.Invoke(userId);
+
+    /// <summary>Records and announces a failure before the UI exists.</summary>
+    public void ReportStartupFailure(Exception failure)
+    {
+        ArgumentNullException.ThrowIfNull(failure);
+        StartupFailure = failure;
+        StartupFailed?.Invoke(failure);
+    }
+
+    /// <summary>Forgets the last failure (a retry starts).</summary>
+    public void ClearStartupFailure() => StartupFailure = null;
+}

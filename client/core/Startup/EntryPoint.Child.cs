@@ -1,0 +1,39 @@
+using Kestrin.Client.Analytics;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Core.Feedback;
+using Kestrin.Client.Core.Notifications;
+using Kestrin.Client.Core.Quality;
+using Kestrin.Client.Core.Scenes;
+using Kestrin.Client.Core.Session;
+using Kestrin.Client.Tutorial;
+using Kestrin.Client.UI.Framework;
+using Kestrin.DI;
+using Kestrin.Client.GameBalance;
+
+namespace Kestrin.Client.Core.Startup;
+
+public sealed partial class EntryPoint
+{
+    /// <summary>The registrations of the logged-in scope, in their fixed order.</summary>
+    internal static void RegisterChild(ScopeBuilder builder, BalanceLoader balanceLoader)
+    {
+        BackendStartupStep.RegisterLoggedIn(builder, balanceLoader);
+        builder.Register<SceneService>();
+        builder.Register<BattleSelectorService>().As<IBattleSelectorService>();
+        builder.RegisterEntryPoint<GameService>().As<IGameService>();
+        builder.RegisterEntryPoint<SubscriptionRefreshService>();
+        builder.RegisterUIServices();
+        builder.Register<SocialService>().As<ISocialService>().As<ISocialEvent>();
+        builder.Register<SoftRestarter>();
+        builder.Register<HapticService>();
+        builder.RegisterEntryPoint<SessionManager>().AsSelf();
+        builder.RegisterModelServices();
+        builder.RegisterBattleNetworkServices();
+        builder.RegisterQualityServices();
+        builder.RegisterAds();
+        builder.RegisterAnalyticsEntryPoint();
+        builder.RegisterTutorial();
+        builder.RegisterPushNotifications();
+    }
+}

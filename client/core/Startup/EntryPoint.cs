@@ -1,0 +1,100 @@
+using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Core.Logging;
+using Kestrin.Client.Core.Privacy;
+using Kestrin.Client.Core.Scenes;
+using Kestrin.Client.Core.Session;
+using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Framework;
+using Kestrin.DI;
+using Kestrin.Engine.Logging;
+using Kestrin.Engine.Scenes;
+using Kestrin.Client.GameBalance;
+
+namespace Kestrin.Client.Core.Startup;
+
+/// <summary>
+/// Drives start-up: the consent steps in their order, the initial backend load, the logged-in scope, the UI scenes and
+/// the hub. A cold restart during consent or the load ends it quietly; any other failure is shown with a retry.
+/// </summary>
+public sealed partial class EntryPoint : IAsyncStartable
+{
+    /// <summary>The UI scene loaded on top.</summary>
+    public const string UIGameScene = "UIGame";
+
+    /// <summary>The empty scene that replaces the scenes loaded so far.</summary>
+    public const string EmptyScene = "Empty";
+
+    private readonly ICategoryLogger _logger;
+    private readonly LifetimeScope _parentScope;
+    private readonly IInitialBackendLoader _backendLoader;
+    private readonly BalanceLoader _balanceLoader;
+    private readonly UIService _uiService;
+    private readonly IPrivacyPolicyProvider[] _privacyPolicyProviders;
+    private readonly StartupFailureView _failureView;
+
+    /// <summary>Checks the scope and the loader, and sorts the consent steps by their order (stable).</summary>
+    public EntryPoint(LifetimeScope parentScope, IInitialBackendLoader backendLoader, BalanceLoader balanceLoader, UIService uiService, IReadOnlyList<IPrivacyPolicyProvider> privacyPolicyProviders, ILoggerFactory loggerFactory,
+        IConfirmationPopupOverlay confirmationOverlay, LocalizationService localization, ColdRestarter coldRestarter, EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(parentScope);
+        ArgumentNullException.ThrowIfNull(balanceLoader);
+        ArgumentNullException.ThrowIfNull(backendLoader);
+        ArgumentNullException.ThrowIfNull(uiService);
+        ArgumentNullException.ThrowIfNull(privacyPolicyProviders);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
+        _logger = loggerFactory.CreateLogger<EntryPoint>();
+        _parentScope = parentScope;
+        _backendLoader = backendLoader;
+        _balanceLoader = balanceLoader;
+        _uiService = uiService;
+        _failureView = new StartupFailureView(confirmationOverlay, localization, coldRestarter, log);
+        _privacyPolicyProviders = [.. System.Linq.Enumerable.OrderBy(privacyPolicyProviders, p => p.PrivacyPolicyOrder)];
+    }
+
+    /// <summary>The logged-in scope, once made.</summary>
+    public EntryPointScope? ChildScope { get; private set; }
+
+    /// <summary>The consent steps in the order they run.</summary>
+    public IReadOnlyList<IPrivacyPolicyProvider> PrivacyPolicyProviders => _privacyPolicyProviders;
+
+    /// <inheritdoc />
+    public async Task StartAsync(CancellationToken cancellation)
+    {
+        try
+        {
+            try
+            {
+                foreach (var provider in _privacyPolicyProviders)
+                {
+                    await provider.ProcessPrivacyPolicyAsync();
+                }
+
+                await _backendLoader.LoadAsync();
+            }
+            catch (AppStopException)
+            {
+                // The cold restart that caused it loads the boot scene again.
+                return;
+            }
+
+            ChildScope = _parentScope.CreateChild<EntryPointScope>(builder => RegisterChild(builder, _balanceLoader));
+            _uiService.SetWindowsParentScope(ChildScope);
+            var resolver = ChildScope.Container!;
+            var sceneService = resolver.Resolve<SceneService>();
+            var gameService = resolver.Resolve<IGameService>();
+            await sceneService.LoadSceneAsync(UIGameScene, LoadSceneMode.Additive, isActive: false);
+            await sceneService.LoadSceneAsync(EmptyScene, LoadSceneMode.Single, isActive: false);
+            await gameService.ShowHubAsync(CloseWindowType.None);
+        }
+        catch (Exception) when (!_parentScope.IsLive || _parentScope.Runtime.IsShutDown)
+        {
+            // The window closed (or a cold restart came) before start-up ended: its waits end cancelled, no failure.
+        }
+        catch (Exception e) when (e is not OperationCanceledException || !cancellation.IsCancellationRequested)
+        {
+            _logger.LogCritical("Start-up failed: " + e.Message, e);
+            await _failureView.ShowAsync(e);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Kestrin.DI;
+
+namespace Kestrin.Client.Tutorial;
+
+/// <summary>The tutorial registrations of the logged-in scope.</summary>
+public static class TutorialRegistrationExtensions
+{
+    /// <summary>Registers the tutorial services (none exist yet).</summary>
+    public static void RegisterTutorial(this ScopeBuilder builder) => ArgumentNullException.ThrowIfNull(builder);
+}

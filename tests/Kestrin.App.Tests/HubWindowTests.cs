@@ -1,0 +1,129 @@
+using Kestrin.App.Startup;
+using Kestrin.Backend.Repositories;
+using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.RemoteLog;
+using Kestrin.Client.Core.Startup;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Popups;
+using Kestrin.DI;
+using Kestrin.Engine;
+using Kestrin.Engine.Preferences;
+using Kestrin.Engine.Rendering;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+using Kestrin.Sdk.CrashReporting;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Kestrin.App.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class HubWindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    [SkippableFact]
+    public void ConfirmingTheNotice_LogsInAgainstTheEmbeddedBackend_AndEndsOnTheHubWithTheNick_AsTheSamePlayerNextTime()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the window tests under xvfb-run.");
+        var data = Directory.CreateTempSubdirectory("kestrin-hub-").FullName;
+
+        var (firstId, firstNick, image) = Play(data, confirmNotice: true);
+        var (secondId, secondNick, _) = Play(data, confirmNotice: false);
+
+        Assert.True(firstId > 0);
+        Assert.False(string.IsNullOrEmpty(firstNick));
+        Assert.Equal(firstId, secondId);
+        Assert.Equal(firstNick, secondNick);
+
+        // The hub stand-in: its dark panel with the name in light text across the middle.
+        var ink = 0;
+        for (var y = (image.Height / 2) - 40; y < (image.Height / 2) + 40; y++)
+        {
+            for (var x = image.Width / 4; x < image.Width * 3 / 4; x++)
+            {
+                var c = image[x, y];
+                ink += c.R + c.G + c.B > 600 ? 1 : 0;
+            }
+        }
+
+        Assert.True(ink > 300, $"only {ink} pixels of the nickname");
+    }
+
+    private static (int Id, string Nick, RasterImage Shot) Play(string data, bool confirmNotice)
+    {
+        using var window = GameWindow.Open(new WindowSettings(1280, 720, "hub test", Resizable: false, TargetFps: 0));
+        using var font = GameFont.Load(GameApp.FontPath, 32);
+        var options = new AppOptions(null, null, DataDir: data);
+        var preferences = PreferenceStore.Open(Path.Combine(data, "preferences.json"));
+        var settings = AppSettings.Load(options);
+        using var engine = new EngineRuntime(preferences: preferences);
+        var errors = new List<string>();
+        engine.Log.MessageReceived += e => errors.Add(e.Type + ": " + (e.Exception?.ToString() ?? e.Message));
+        Errors = errors;
+        engine.Resources.SetRootFolder(GameApp.ResourcesPath);
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
+        var servers = LocalServers.Start(settings, Path.Combine(GameApp.ResourcesPath, "GameBalance.bytes"), NullLoggerFactory.Instance);
+        try
+        {
+            var reports = new RemoteLogHub(new LocalCrashReporter(settings.CrashReportsFolder, NullLogger.Instance));
+            RemoteLogger.OnBeforeSceneLoadRuntimeMethod(reports, engine.Log);
+            using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, NullLogger.Instance, openSoundDevice: false);
+            client.Start();
+            IResolver Root() => LifetimeScope.FindLive<RootLifetimeScope>(engine)!.Container!;
+            bool HubShown() => LifetimeScope.FindLive<RootLifetimeScope>(engine) is not null && Root().Resolve<UIService>().IsOpenWindow<HubScreen>();
+
+            if (confirmNotice)
+            {
+                RunUntil(window, engine, () => LifetimeScope.FindLive<RootLifetimeScope>(engine) is { } root && Overlay(root).SceneObject.ActiveSelf);
+                Step(window, engine);
+                Overlay(LifetimeScope.FindLive<RootLifetimeScope>(engine)!).Transform.Find("Panel/Yes")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+            }
+
+            RunUntil(window, engine, HubShown);
+            Assert.True(Root().Resolve<LocalConfig>().IsGdprShown);
+            RunUntil(window, engine, () => !Root().Resolve<UIService>().IsOpenWindow<LoadingWindow>());
+            var user = Root().Resolve<UserRepository>().User!;
+            var hub = Root().Resolve<UIService>().GetWindow<HubScreen>()!;
+            Assert.Equal(user.Nick, hub.Nick);
+            var shot = Path.Combine(data, "hub.png");
+            Step(window, engine, shot);
+            client.Stop();
+            return (user.UsrId, user.Nick ?? string.Empty, RasterImage.Load(shot));
+        }
+        finally
+        {
+            Task.Run(() => servers.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private static List<string> Errors { get; set; } = [];
+
+    private static ConfirmationPopup Overlay(RootLifetimeScope root) => root.Container!.Resolve<UICommon>().ConfirmationPopupOverlay!;
+
+    private static void RunUntil(GameWindow window, EngineRuntime engine, Func<bool> done)
+    {
+        var until = DateTime.UtcNow + Timeout;
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < until, "the condition was not reached in time: " + string.Join("\n", Errors));
+            Step(window, engine);
+        }
+    }
+
+    private static void Step(GameWindow window, EngineRuntime engine, string? screenshot = null)
+    {
+        engine.Update();
+        window.BeginFrame(LoadingScreen.Background);
+        engine.Renderer.Render(window);
+        if (screenshot is not null)
+        {
+            window.SaveScreenshot(screenshot);
+        }
+
+        window.EndFrame();
+        engine.EndFrame();
+    }
+}

@@ -1,0 +1,200 @@
+using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Core;
+using Kestrin.Client.Core.Privacy;
+using Kestrin.Client.Core.Session;
+using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.DI;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Startup;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Popups;
+
+namespace Kestrin.Client.Tests.Startup;
+
+public sealed class StartupTests
+{
+    [Fact]
+    public void FirstStart_ShowsLoadingThenTheNotice_AndConfirmingItEndsOnTheHub_OnceOnly()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrin-startup-").FullName;
+        using (var first = new ClientStartup(folder))
+        {
+            first.Start();
+            first.StepUntil(() => first.IsOverlayShown);
+            Assert.True(first.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
+            Assert.Equal("Your data", first.OverlayText("Panel/Header/Title"));
+            Assert.Null(first.Resolve<EntryPoint>().ChildScope);
+
+            first.AnswerOverlay(yes: true);
+            first.StepUntil(() => first.Resolve<UIService>().IsOpenWindow<HubScreen>());
+
+            first.StepUntil(() => !first.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
+            Assert.NotNull(first.Resolve<EntryPoint>().ChildScope);
+            Assert.True(first.Resolve<LocalConfig>().IsGdprShown);
+        }
+
+        using var second = new ClientStartup(folder);
+        second.Start();
+        second.StepUntil(() => second.Root is { } root && root.Container!.Resolve<UIService>().IsOpenWindow<HubScreen>());
+        Assert.False(second.IsOverlayShown);
+    }
+
+    [Fact]
+    public void AColdRestartDuringTheLoad_EndsStartUpQuietly_AndTheBootSceneRunsItAgainWithNewObjects()
+    {
+        using var s = new ClientStartup();
+        s.Preferences.SetInt("IsGdprShown", 1);
+        var stop = true;
+        s.LoadFailure = () => stop ? new AppStopException("application lock") : null;
+        s.Start();
+        s.StepUntil(() => s.LoadCount == 1);
+        s.Engine.Step(5);
+        var firstRoot = s.Root!;
+        var firstEntry = s.Resolve<EntryPoint>();
+        Assert.Null(firstEntry.ChildScope);
+        Assert.DoesNotContain(s.Entries, e => e.Type == EngineLogType.Exception);
+
+        stop = false;
+        s.Resolve<ColdRestarter>().Restart();
+        s.StepUntil(() => s.Root is { } root && root != firstRoot && root.Container!.Resolve<EntryPoint>().ChildScope is not null);
+
+        Assert.False(firstRoot.IsLive);
+        Assert.NotSame(firstEntry, s.Resolve<EntryPoint>());
+        Assert.Equal(2, s.LoadCount);
+        Assert.True(s.Resolve<ColdRestarter>().GetTimeSinceLastRestart() >= 0);
+    }
+
+    [Fact]
+    public void AFailingLoad_ShowsTheRetryOverlayWithoutSecrets_AndRetryStartsAgain()
+    {
+        using var s = new ClientStartup();
+        s.Preferences.SetInt("IsGdprShown", 1);
+        s.Engine.Runtime.Log.AddSecret("hunter2-secret");
+        var fail = true;
+        s.LoadFailure = () => fail ? new InvalidOperationException("Login refused for key hunter2-secret\nsecond line") : null;
+        s.Start();
+        s.StepUntil(() => s.IsOverlayShown);
+
+        Assert.Equal("Your profile could not be loaded.", s.OverlayText("Panel/Header/Title"));
+        Assert.Equal("Login refused for key ***", s.OverlayText("Panel/Body/Message"));
+        Assert.Equal("Retry", s.OverlayText("Panel/Yes/Label"));
+        Assert.Contains(s.Entries, e => e.Type == EngineLogType.Exception && e.Message.StartsWith("Login refused for key ***", StringComparison.Ordinal));
+
+        fail = false;
+        s.AnswerOverlay(yes: true);
+        s.StepUntil(() => s.Root is { } root && root.Container!.Resolve<EntryPoint>().ChildScope is not null);
+        Assert.Equal(2, s.LoadCount);
+    }
+
+    [Fact]
+    public void TheConsentSteps_RunByTheirOrder_WhateverTheRegistrationOrder()
+    {
+        var ran = new List<string>();
+        using var s = new ClientStartup(overrides: builder =>
+        {
+            builder.RegisterInstance(new ScriptedConsent(PrivacyPolicyOrder.Cmp, "second Cmp", ran)).As<IPrivacyPolicyProvider>();
+            builder.RegisterInstance(new ScriptedConsent(PrivacyPolicyOrder.Gdpr, "second Gdpr", ran)).As<IPrivacyPolicyProvider>();
+        });
+        s.Preferences.SetInt("IsGdprShown", 1);
+        s.Start();
+        s.StepUntil(() => s.Root is { } root && root.Container!.Resolve<EntryPoint>().ChildScope is not null);
+
+        var order = s.Resolve<EntryPoint>().PrivacyPolicyProviders;
+        Assert.Equal([typeof(GdprService), typeof(ScriptedConsent), typeof(CmpService), typeof(ScriptedConsent)], [.. System.Linq.Enumerable.Select(order, p => p.GetType())]);
+        Assert.Equal(["second Gdpr", "second Cmp"], ran);
+    }
+
+    [Fact]
+    public void TheRootAndLoggedInScopes_RegisterInTheirFixedOrder()
+    {
+        using var engine = new TestEngine();
+        using var font = FontAsset.LoadDynamic(UI.Popups.ButtonWidgetTests.FontPath(), 16);
+        var obj = engine.Runtime.CreateUiObject("ui");
+        var uiCommon = obj.AddComponent<UICommon>(c => c.With("_notificationView", FeedbackWidgetBuilder.BuildNotificationView(obj)));
+        var root = new ScopeBuilder();
+        RootLifetimeScope.RegisterRoot(
+            root, new Kestrin.Backend.Core.BackendConnectionSettings(), font, obj.AddComponent<AppEvent>(), obj.AddComponent<Battle.Bridge.EventSystemHolder>(), uiCommon, obj.AddComponent<UIWaitBlocker>());
+        Type[] rootMarkers =
+        [
+            typeof(LocalConfig), typeof(TextFontService), typeof(Kestrin.Client.Analytics.AnalyticsLogCollector), typeof(Kestrin.Backend.Services.Login.UserLoader),
+            typeof(Kestrin.Client.UI.Flows.InitialBackendLoader), typeof(Kestrin.Client.GameBalance.BalanceLoader), typeof(Core.Assets.ResourcesAssetService),
+            typeof(Kestrin.Backend.Core.Shared.Json.JsonSettingsSerializer), typeof(Core.Settings.SettingsSerializer), typeof(Core.Logging.LoggerFactory),
+            typeof(Core.Logging.LogSettings), typeof(ColdRestarter), typeof(ReconnectionInfo), typeof(Core.Feedback.IconService), typeof(LocalizationService),
+            typeof(Kestrin.Client.UI.Tweener.TweenerService), typeof(Core.Feedback.FpsCounterService), typeof(Core.Audio.AudioService), typeof(Core.Audio.CommonAudioController),
+            typeof(UIService), typeof(Core.Injection.GameObjectInjector), typeof(Core.Utils.FramePersistentTime), typeof(Core.Utils.ClipboardService),
+            typeof(Core.Feedback.AToBAnimationService), typeof(Kestrin.Client.UI.Flows.ConfirmationPopupOverlay), typeof(Core.RemoteLog.RemoteLogger), typeof(Core.Logging.LogConfigurator),
+            typeof(EntryPoint), typeof(Core.Config.LocalConfigSaver), typeof(Battle.Bridge.LocalInputService), typeof(Core.Pools.PoolService),
+            typeof(Core.Settings.SettingChangeTracker), typeof(GdprService), typeof(CmpService),
+        ];
+        AssertInOrder(rootMarkers, root);
+
+        using var s = new ClientStartup();
+        s.Preferences.SetInt("IsGdprShown", 1);
+        s.Start();
+        s.StepUntil(() => s.Root is { IsLive: true });
+        var child = new ScopeBuilder();
+        EntryPoint.RegisterChild(child, s.Resolve<Kestrin.Client.GameBalance.BalanceLoader>());
+        Type[] childMarkers =
+        [
+            typeof(Gameplay.BalanceConverter.GameplayBalanceConverter), typeof(Kestrin.Backend.Shared.Services.Inventories.CharacterEquipmentService), typeof(Core.Scenes.SceneService),
+            typeof(BattleSelectorService), typeof(GameService), typeof(SubscriptionRefreshService), typeof(Core.Feedback.SocialService), typeof(SoftRestarter),
+            typeof(Core.Feedback.HapticService), typeof(SessionManager), typeof(BattleNetworkService), typeof(Core.Quality.QualitySettings),
+            typeof(Core.Quality.AdaptivePerformanceService), typeof(Kestrin.Client.Analytics.AdsService), typeof(Kestrin.Client.Analytics.AnalyticsService),
+            typeof(Core.Notifications.DailyReminderProvider), typeof(Core.Notifications.PushNotificationService),
+        ];
+        AssertInOrder(childMarkers, child);
+    }
+
+    [Theory]
+    [InlineData("parentScope")]
+    [InlineData("balanceLoader")]
+    [InlineData("backendLoader")]
+    public void EntryPoint_NamesTheFirstMissingArgument(string missing)
+    {
+        using var s = new ClientStartup();
+        s.Preferences.SetInt("IsGdprShown", 1);
+        s.Start();
+        s.StepUntil(() => s.Root is { IsLive: true });
+        var r = s.Root!.Container!;
+        var error = Assert.Throws<ArgumentNullException>(() => new EntryPoint(
+            missing == "parentScope" ? null! : s.Root,
+            missing is "parentScope" or "backendLoader" ? null! : r.Resolve<Kestrin.Client.UI.Flows.IInitialBackendLoader>(),
+            missing is "parentScope" or "balanceLoader" ? null! : r.Resolve<Kestrin.Client.GameBalance.BalanceLoader>(),
+            r.Resolve<UIService>(), [], r.Resolve<Core.Logging.ILoggerFactory>(), r.Resolve<Kestrin.Client.UI.Flows.IConfirmationPopupOverlay>(),
+            r.Resolve<LocalizationService>(), r.Resolve<ColdRestarter>(), r.Resolve<EngineLog>()));
+        Assert.Equal(missing, error.ParamName);
+    }
+
+    private static void AssertInOrder(Type[] markers, ScopeBuilder builder)
+    {
+        var types = System.Linq.Enumerable.ToList(System.Linq.Enumerable.Select(builder.Registrations, r => r.ImplementationType));
+        var at = -1;
+        foreach (var marker in markers)
+        {
+            var next = types.FindIndex(at + 1, t => t == marker);
+            Assert.True(next > at, $"{marker.Name} is not registered after the registration at {at} ({(at >= 0 ? types[at].Name : "start")})");
+            at = next;
+        }
+    }
+
+    private sealed class ScriptedConsent(PrivacyPolicyOrder order, string name, List<string> ran) : IPrivacyPolicyProvider
+    {
+        public event Action<PrivacyPolicyOrder>? ProcessingStarted;
+
+        public event Action<PrivacyPolicyOrder>? ProcessingCompleted;
+
+        public PrivacyPolicyOrder PrivacyPolicyOrder => order;
+
+        public Task ProcessPrivacyPolicyAsync()
+        {
+            ProcessingStarted?.Invoke(order);
+            ran.Add(name);
+            ProcessingCompleted?.Invoke(order);
+            return Task.CompletedTask;
+        }
+    }
+}
