@@ -6,6 +6,7 @@ using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Map;
 using Kestrin.Lockstep.World;
 using BalanceCharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 
@@ -15,6 +16,8 @@ public sealed unsafe partial class BotService
 {
     /// <summary>The highest player index a bot may take; index 0 is never a bot's.</summary>
     public const int MaxBotPlayerIndex = 30;
+
+    private static readonly FP PatrolPointSearchRadius = FP.FromRaw(32768);
 
     /// <summary>
     /// The highest free player index from 30 down to 1. With all taken, the reference of index 30 and false.
@@ -112,6 +115,25 @@ public sealed unsafe partial class BotService
         if (ConvertToBot(frame, entity, (BalanceCharacterType)character->TypeId, character->Level, position, FP.MinusOne, FP.MinusOne, settingsId, playerSettingsId, 1, -1))
         {
             frame.Add(entity, new PlayerBot());
+        }
+    }
+
+    /// <summary>Appends the map's patrol points, each snapped to walkable ground within 0.5; points with none are skipped.</summary>
+    public void SetMapPatrolPoints(Frame frame, EntityRef entity, in MapInfo.BotInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (NavigationService is null || info.PatrolPoints is null || !Character.TryGetOn<Bot>(frame, entity, out var bot))
+        {
+            return;
+        }
+
+        var patrolPoints = frame.ResolveList(bot->Memory.PatrolPointsPtr);
+        foreach (var point in info.PatrolPoints)
+        {
+            if (NavigationService.TryFindNavMeshPosition(frame, point, PatrolPointSearchRadius, out var found, bot->Memory.FindPointIteration))
+            {
+                patrolPoints.Add(found);
+            }
         }
     }
 

@@ -6,11 +6,12 @@ using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Weapons;
+using Kestrin.Simulation.World;
 
 namespace Kestrin.Simulation.Bots;
 
 /// <summary>The bots' view of the balance and the bot queries systems and nodes share.</summary>
-public sealed unsafe partial class BotService(BotRepository botRepository, CharacterRepository? characterRepository = null, IBalanceLogger? logger = null)
+public sealed unsafe partial class BotService(BotRepository botRepository, CharacterRepository? characterRepository = null, IBalanceLogger? logger = null, NavigationService? navigationService = null)
 {
     private static readonly FP MeleeStopShare = FP.FromRaw(49152);
 
@@ -28,6 +29,9 @@ public sealed unsafe partial class BotService(BotRepository botRepository, Chara
 
     /// <summary>The character balance (rotation speed of a new bot).</summary>
     public CharacterRepository? CharacterRepository { get; } = characterRepository;
+
+    /// <summary>Snaps map patrol points to walkable ground.</summary>
+    public NavigationService? NavigationService { get; } = navigationService;
 
     /// <summary>Where conversion errors go.</summary>
     public IBalanceLogger? Logger { get; } = logger;

@@ -6,6 +6,7 @@ using Kestrin.Simulation.Bots;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Map;
 using Xunit;
 using BalanceCharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 
@@ -122,6 +123,21 @@ public sealed unsafe class BotConversionTests
 
         Assert.True(arena.Frame.Has<Bot>(character));
         Assert.True(arena.Frame.Has<PlayerBot>(character));
+    }
+
+    [Fact]
+    public void MapPatrolPointsOffTheWalkableGroundAreSkipped()
+    {
+        using var arena = new BotArena(_ => []);
+        var entity = arena.NewBot(new FPVector3(6, 0, 9));
+        var info = new MapInfo.BotInfo { PatrolPoints = [new FPVector3(14, 0, 9), new FPVector3(1000, 0, 1000), new FPVector3(6, 0, 9)] };
+
+        arena.Services.BotService.SetMapPatrolPoints(arena.Frame, entity, info);
+
+        var points = arena.Frame.ResolveList(arena.BotOf(entity)->Memory.PatrolPointsPtr);
+        Assert.Equal(2, points.Count);
+        Assert.True(FPVector3.Distance(points[0], new FPVector3(14, 0, 9)) <= FP.FromRaw(32768), $"{points[0]}");
+        Assert.True(FPVector3.Distance(points[1], new FPVector3(6, 0, 9)) <= FP.FromRaw(32768), $"{points[1]}");
     }
 
     private static EntityRef NewPlayer(BotArena arena, int index, int setupId, bool withCharacter = true)
