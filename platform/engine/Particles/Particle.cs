@@ -30,6 +30,9 @@ public struct EmitParams
     /// <summary>Where it starts (in the simulation space); the shape picks when unset.</summary>
     public Vector3? Position { get; set; }
 
+    /// <summary>Whether the shape's offset is added to <see cref="Position"/> instead of being replaced by it.</summary>
+    public bool ApplyShapeToPosition { get; set; }
+
     /// <summary>Its starting velocity; the shape's direction times the start speed when unset.</summary>
     public Vector3? Velocity { get; set; }
 

@@ -130,17 +130,24 @@ public sealed partial class ParticleSystem
         };
         position *= shapeScale;
         var velocity = direction * _startSpeed.Pick(ref _random);
+        var shapeOffset = position;
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
             var rotation = Transform.Rotation;
-            position = Transform.Position + Vector3.Transform(position, rotation);
+            shapeOffset = Vector3.Transform(position, rotation);
+            position = Transform.Position + shapeOffset;
             velocity = Vector3.Transform(velocity, rotation);
+        }
+
+        if (overrides.Position is { } given)
+        {
+            position = overrides.ApplyShapeToPosition ? given + shapeOffset : given;
         }
 
         var lifetime = overrides.StartLifetime ?? _startLifetime.Pick(ref _random);
         _particles[ParticleCount++] = new Particle
         {
-            Position = overrides.Position ?? position,
+            Position = position,
             Velocity = overrides.Velocity ?? velocity,
             StartSize = overrides.StartSize ?? (_startSize.Pick(ref _random) * sizeScale),
             StartColor = overrides.StartColor ?? StartColor,

@@ -191,4 +191,19 @@ public sealed class QualityTests : IDisposable
 
         public float GetTemperatureLevel() => temperature;
     }
+
+    [Fact]
+    public void Visualizers_LandOnTheScopesObjectOnlyWhenInitialised()
+    {
+        var scope = _engine.Runtime.CreateObject("scope").AddComponent<LifetimeScope>(s => s.IsAutoRun = false);
+        var adaptive = new AdaptivePerformanceVisualizerService(scope);
+        var dynamic = new DynamicQualityVisualizerService(scope);
+        Assert.Null(scope.SceneObject.GetComponent<AdaptivePerformanceVisualizer>());
+
+        adaptive.Initialize();
+        dynamic.Initialize();
+
+        Assert.Same(adaptive.Visualizer, scope.SceneObject.GetComponent<AdaptivePerformanceVisualizer>());
+        Assert.Same(dynamic.Visualizer, scope.SceneObject.GetComponent<DynamicQualityVisualizer>());
+    }
 }

@@ -97,6 +97,26 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void EmitWithShapeAppliedOffsetsTheGivenPositionByTheShape()
+    {
+        var system = Make(p =>
+        {
+            p.RateOverTime = 0;
+            p.Shape = ParticleShapeType.Sphere;
+            p.ShapeRadius = 1;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+        });
+        system.Transform.Position = new Vector3(100, 0, 0);
+        var target = new Vector3(1, 2, 3);
+        system.Emit(new EmitParams { Position = target, ApplyShapeToPosition = true }, 8);
+
+        var particles = new Particle[8];
+        system.GetParticles(particles);
+        Assert.All(particles, p => Assert.InRange(Vector3.Distance(p.Position, target), 0f, 1.0001f));
+        Assert.Contains(particles, p => p.Position != target);
+    }
+
+    [Fact]
     public void QualityBudget_CapsLiveParticles()
     {
         _engine.Runtime.Graphics.Quality.SetLevel(0);
