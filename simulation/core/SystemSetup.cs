@@ -94,7 +94,7 @@ public static class SystemSetup
             new CharacterInteractionSystem(services.CharacterInteractionService),
             new CharacterInputHandleSystem(services.CharacterWeaponService, services.CharacterInteractionService, services.CharacterMovementService, services.CharacterConsumableService),
             new AimRangeSystem(battleRepository),
-            new CharacterAutoAttackSystem(),
+            new CharacterAutoAttackSystem(services.WeaponAttackService, services.CharacterWeaponService),
             new ColliderCooldownSystem(),
             new StaminaSystem(),
             new SprintSystem(),
