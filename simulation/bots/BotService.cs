@@ -1,28 +1,40 @@
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
+using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Weapons;
+using Kestrin.Simulation.World;
 
 namespace Kestrin.Simulation.Bots;
 
 /// <summary>The bots' view of the balance and the bot queries systems and nodes share.</summary>
-public sealed unsafe class BotService(BotRepository botRepository)
+public sealed unsafe partial class BotService(BotRepository botRepository, CharacterRepository? characterRepository = null, IBalanceLogger? logger = null, NavigationService? navigationService = null)
 {
     private static readonly FP MeleeStopShare = FP.FromRaw(49152);
 
     /// <summary>The bot repository.</summary>
     public BotRepository BotRepository { get; } = botRepository ?? throw new ArgumentNullException(nameof(botRepository));
 
-    /// <summary>The settings of <paramref name="settingsId"/> for the battle's win percentage (0 before the battle exists).</summary>
+    /// <summary>The settings of <paramref name="settingsId"/> for the battle's win percentage (0 before the battle exists), else those of id 0.</summary>
     public BotSettings? GetBotSettings(Frame frame, int settingsId)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        var winPercentage = frame.TryGetSingleton<Battle>(out var battle) ? battle.WinPercentage.RawValue : 0;
-        return BotRepository.GetSettings(settingsId, FixedPoint.FromRaw(winPercentage));
+        var winPercentage = FixedPoint.FromRaw(frame.TryGetSingleton<Battle>(out var battle) ? battle.WinPercentage.RawValue : 0);
+        // Id 0 is the balance's default profile: a bot with an unknown id still behaves.
+        return BotRepository.GetSettings(settingsId, winPercentage) ?? (settingsId != 0 ? BotRepository.GetSettings(0, winPercentage) : null);
     }
+
+    /// <summary>The character balance (rotation speed of a new bot).</summary>
+    public CharacterRepository? CharacterRepository { get; } = characterRepository;
+
+    /// <summary>Snaps map patrol points to walkable ground.</summary>
+    public NavigationService? NavigationService { get; } = navigationService;
+
+    /// <summary>Where conversion errors go.</summary>
+    public IBalanceLogger? Logger { get; } = logger;
 
     /// <summary>The common settings of the bot balance.</summary>
     public BotCommonSettings? GetBotCommonSettings() => BotRepository.Data?.BotCommonSettings;

@@ -53,7 +53,7 @@ public sealed class SimulationServices
         PathFinderService = new PathFinderService(NavigationService, TeamService, VisionService, WeaponAttackService, RaycastService);
         InvulnerabilityService = new InvulnerabilityService();
         BotGenerationService = new BotGenerationService(repositories.CharacterRepository, repositories.BotRepository, repositories.InventoryRepository, InventoryService, repositories.LootGenerationRepository, handOver.Logger);
-        BotService = new BotService(repositories.BotRepository);
+        BotService = new BotService(repositories.BotRepository, repositories.CharacterRepository, handOver.Logger, NavigationService);
         BotLootService = new BotLootService(repositories.BotRepository, repositories.InventoryRepository, handOver.InventoryContainerCalculator);
         SoftTutorialService = new SoftTutorialService();
         All = [FrameService, StaticColliderService, NavigationService, ToggleableRegionService, EntityService, InventorySerializationService, InventoryCreatorService, InventoryGenerationService, LootService, InventoryService, InventoryContainerService, InventoryShotWeaponService, InventoryArmorService, InventoryConsumableService, TeamService, TriggerService, DoorService, GatesService, ProjectileService, WeaponCreationService, ShotWeaponReloadService, RaycastService, DamageService, VisionService, CharacterConsumableService, CharacterMovementService, CharacterWeaponService, CharacterSkillTreeService, CharacterArmorService, CharacterInteractionService, CharacterCreationService, SpawnPointService, PlayerService, WeaponAttackService, DeadlyCircleService, PathFinderService, InvulnerabilityService, BotGenerationService, BotService, BotLootService, SoftTutorialService];

@@ -73,7 +73,7 @@ public static class SystemSetup
             new ClusterGrenadeSystem(),
             new TriggerSystem(),
             new BotBuffSystem(),
-            new BotifySystem(),
+            new BotifySystem(services.BotService),
             new BotActivitySystem(),
             new BotSystem(new BTRunner<BTParamsUser>(new BTTreeLibrary<BTParamsUser>(BotNodeTypes.Create(services.HandOver.Logger))), BTParamsUser.From(services)),
             new BTTimerSystem(),

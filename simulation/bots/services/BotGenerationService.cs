@@ -5,7 +5,7 @@ using Kestrin.Simulation.World;
 namespace Kestrin.Simulation.Bots;
 
 /// <summary>One per simulation run, built by the system list with the balance and services it relies on.</summary>
-public sealed class BotGenerationService(CharacterRepository characterRepository, BotRepository botRepository, InventoryRepository inventoryRepository, InventoryService inventoryService, LootGenerationRepository lootGenerationRepository, IBalanceLogger logger)
+public sealed partial class BotGenerationService(CharacterRepository characterRepository, BotRepository botRepository, InventoryRepository inventoryRepository, InventoryService inventoryService, LootGenerationRepository lootGenerationRepository, IBalanceLogger logger)
 {
     /// <summary>A balance repository.</summary>
     public CharacterRepository CharacterRepository { get; } = characterRepository;

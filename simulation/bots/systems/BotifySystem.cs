@@ -1,13 +1,21 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Data.Battles;
 
 namespace Kestrin.Simulation.Bots;
 
-/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
-public sealed class BotifySystem : SystemMainThread
+/// <summary>On verified ticks hands every player nobody controls to a bot.</summary>
+public sealed unsafe class BotifySystem(BotService botService) : SystemMainThreadFilter<Player>
 {
+    /// <summary>The service that converts the characters.</summary>
+    public BotService BotService { get; } = botService ?? throw new ArgumentNullException(nameof(botService));
+
     /// <inheritdoc/>
-    public override void Update(FrameBase frame)
+    public override void Update(FrameBase frame, EntityRef entity, Player* player)
     {
+        if (frame.IsVerified)
+        {
+            BotService.TryConvertToBot((Frame)frame, player);
+        }
     }
 }

@@ -15,14 +15,14 @@ namespace Kestrin.Simulation.Tests.Bots;
 
 /// <summary>
 /// The arena as a strictly verified session over chosen bot systems, with the run's services over the fixture
-/// balance and one bot settings profile (id 0) a test may shape.
+/// balance and one bot settings profile (id 0 unless told) a test may shape.
 /// </summary>
 internal sealed unsafe class BotArena : IDisposable
 {
-    public BotArena(Func<BotArena, IReadOnlyList<SystemBase>> systems, BotSettings? settings = null, MapInfo? info = null, Battle? battle = null)
+    public BotArena(Func<BotArena, IReadOnlyList<SystemBase>> systems, BotSettings? settings = null, MapInfo? info = null, Battle? battle = null, IReadOnlyDictionary<int, PlayerBotSetup>? playerBotSetups = null, int settingsId = 0)
     {
         Settings = settings ?? DefaultSettings();
-        var bots = new BotsContent(null, [new(100, new Dictionary<int, BotSettings> { [0] = Settings })], null, null, null, null);
+        var bots = new BotsContent(null, [new(100, new Dictionary<int, BotSettings> { [settingsId] = Settings })], null, null, playerBotSetups, null);
         Services = new SimulationServices(BattleFixture.HandOver(Logger, battle, bots));
         User = BTParamsUser.From(Services);
         Session = new ArenaSession(() => systems(this), ArenaMap.Assets(info));
