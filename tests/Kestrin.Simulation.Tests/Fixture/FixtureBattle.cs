@@ -15,8 +15,11 @@ internal static class FixtureBattle
     public const int BattleSeconds = 15;
     public static readonly FixedPoint ExitTime = 1;
 
+    /// <summary>3 s down with 30 knockout health, 40 % slower, 25 % of the maximum back on getting up, 1 s invulnerable.</summary>
+    public static readonly KnockoutSettings Knockout = new(3, 30, 40, 25, 1);
+
     public static Battle Data(IReadOnlyList<BattleSettings>? settings = null, IReadOnlyDictionary<int, ExitZone>? exitZones = null, IReadOnlyList<Airdrop>? airdrops = null) => new(
-        new CommonSettings(2, null, null, null, null, 0, 0, FixtureLoot.EquipmentExtraDrop.Id, FixtureLoot.StealthExtraDrop.Id, null),
+        new CommonSettings(2, null, null, null, null, 0, 0, FixtureLoot.EquipmentExtraDrop.Id, FixtureLoot.StealthExtraDrop.Id, Knockout),
         settings ?? [.. Enum.GetValues<BattleType>().Select(type => Settings(type, PrepareSeconds, BattleSeconds))],
         exitZones ?? new Dictionary<int, ExitZone>
         {
