@@ -14,7 +14,6 @@ using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.Tests;
 using Kestrin.Simulation.Tests.Arena;
-using Kestrin.Simulation.Tests.Fixture;
 using SimInput = Kestrin.Simulation.Data.PlayerInput.Input;
 
 namespace Kestrin.Bench.Simulation;
@@ -71,7 +70,7 @@ public class FullBattleBenchmarks
 
     private static SessionRunner Start(int delayTicks)
     {
-        var battle = new BattleGameDefinition(BattleFixture.HandOver(battle: EndlessBattle()));
+        var battle = new BattleGameDefinition(BattleFixture.HandOver(battle: BattleTickBenchmarks.EndlessBattle()));
         var runner = SessionRunner.Start(new WithScript(battle), new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, default, 0) { Seed = 11, Map = ArenaMap.MapGuid },
@@ -86,7 +85,7 @@ public class FullBattleBenchmarks
         session.PollInput += (_, poll) => poll.SetInput(InputOf(poll.Tick, poll.Player.Index), InputFlags.Repeatable);
         for (var slot = 0; slot < Players; slot++)
         {
-            session.SetPlayerData(PlayerRef.FromIndex(slot), RuntimePlayer.ToByteArray(new RuntimePlayer { CharacterId = slot + 1 }));
+            session.SetPlayerData(PlayerRef.FromIndex(slot), RuntimePlayer.ToByteArray(new RuntimePlayer { CharacterId = (slot % 2) + 1 }));
         }
 
         return runner;
@@ -104,10 +103,6 @@ public class FullBattleBenchmarks
             SprintButton = new Button { Down = (phase / 3) % 2 },
         };
     }
-
-    // Without a time limit the measured ticks never reach time-over, whose pause would stop the battle systems.
-    private static GameBalance.Data.Gameplay.Settings.Battle EndlessBattle() =>
-        FixtureBattle.Data(settings: [.. Enum.GetValues<BattleType>().Select(type => FixtureBattle.Settings(type, FixtureBattle.PrepareSeconds, -1))]);
 
     private sealed class WithScript(BattleGameDefinition battle) : IGameDefinition
     {
