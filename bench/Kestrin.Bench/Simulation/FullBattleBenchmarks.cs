@@ -24,7 +24,7 @@ namespace Kestrin.Bench.Simulation;
 /// update whose input arrives 8 ticks late, so it verifies one tick and re-simulates 8 predicted ones.
 /// </summary>
 [MemoryDiagnoser]
-public class FullBattleBenchmarks
+public unsafe class FullBattleBenchmarks
 {
     private const int Players = 32;
     private SessionRunner _steady = null!;
@@ -44,7 +44,14 @@ public class FullBattleBenchmarks
         }
 
         var frame = (Frame)_steady.Session.FrameVerified;
-        Console.WriteLine($"// Characters: {frame.Count<Kestrin.Simulation.Data.Fighters.Character>()}, shot weapons: {frame.Count<ShotWeapon>()}; rollbacks so far: {_rollback.Session!.Statistics.Rollbacks}");
+        var ammo = 0;
+        var guns = frame.Filter<ShotWeapon>();
+        while (guns.Next(out _, out ShotWeapon* gun))
+        {
+            ammo += gun->Magazine.AmmoCount;
+        }
+
+        Console.WriteLine($"// Characters: {frame.Count<Kestrin.Simulation.Data.Fighters.Character>()}, shot weapons: {frame.Count<ShotWeapon>()} holding {ammo} rounds; rollbacks so far: {_rollback.Session!.Statistics.Rollbacks}");
     }
 
     [GlobalCleanup]
