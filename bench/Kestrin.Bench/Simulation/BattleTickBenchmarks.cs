@@ -39,7 +39,7 @@ public class BattleTickBenchmarks
     }
 
     // Without a time limit the measured ticks never reach time-over, whose pause would stop the battle systems.
-    private static GameBalance.Data.Gameplay.Settings.Battle EndlessBattle() =>
+    internal static GameBalance.Data.Gameplay.Settings.Battle EndlessBattle() =>
         FixtureBattle.Data(settings: [.. Enum.GetValues<BattleType>().Select(type => FixtureBattle.Settings(type, FixtureBattle.PrepareSeconds, -1))]);
 
     [GlobalCleanup]
