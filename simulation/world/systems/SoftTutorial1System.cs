@@ -11,9 +11,11 @@ namespace Kestrin.Simulation.World;
 
 /// <summary>
 /// The first onboarding battle's timer: held at its maximum until the player is sent to the exit, then 190 s, and
-/// never running out: at 2 s it jumps back to 180 s. The hold is a flag of the frame's globals.
+/// never running out: at 2 s it jumps back to 180 s. Sending the player to the exit also opens the tutorial's exit
+/// zone. The hold is a flag of the frame's globals.
 /// </summary>
-public sealed class SoftTutorial1System(BattleRepository battleRepository, RuntimeConfig runtimeConfig) : SystemMainThread, ISignalTutorialCommandSent
+public sealed class SoftTutorial1System(BattleRepository battleRepository, SoftTutorialService softTutorialService, RuntimeConfig runtimeConfig)
+    : SystemMainThread, ISignalTutorialCommandSent
 {
     /// <summary>The timer after the player has been sent to the exit.</summary>
     public static readonly FP TriggeredBattleTimerDuration = 190;
@@ -23,6 +25,9 @@ public sealed class SoftTutorial1System(BattleRepository battleRepository, Runti
 
     /// <summary>The battle balance the onboarding record comes from.</summary>
     public BattleRepository BattleRepository { get; } = battleRepository;
+
+    /// <summary>Opens the tutorial's exit zone.</summary>
+    public SoftTutorialService SoftTutorialService { get; } = softTutorialService;
 
     /// <inheritdoc/>
     public override void OnInit(FrameBase frame)
@@ -75,6 +80,7 @@ public sealed class SoftTutorial1System(BattleRepository battleRepository, Runti
             return;
         }
 
+        SoftTutorialService.TrySpawnExitZone(frame, runtimeConfig.BattleIndex);
         frame.GetSingleton<Battle>().StateTime = TriggeredBattleTimerDuration;
         frame.Global.SoftTutorialTimerHeld = false;
     }
