@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrin.GameBalance.Common;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
@@ -163,6 +164,57 @@ public sealed unsafe class TutorialTests : IDisposable
 
         Assert.Equal(boxes.Select(b => $"lost {b.Index}"), _log);
         Assert.Empty(LootBoxes());
+    }
+
+    // The weapon pipeline's arena: the tutorial system is driven from the script at the head of each tick, as it
+    // stands at the head of the battle's list. Only the first bot attacks; the armed soldier and the second bot never.
+    [Fact]
+    public void TheEnemyShootCommandMakesTheFirstBotAttackEveryTickForSixSeconds()
+    {
+        using var weapons = new WeaponWorld();
+        var services = weapons.Services;
+        var system = new TutorialSystem(services.GatesService, services.CharacterWeaponService, services.InvulnerabilityService);
+        var frame = weapons.Frame;
+        EntityRef Armed(int x, bool bot)
+        {
+            var fighter = weapons.Fighter(new FPVector3(x, 0, 4), FPVector3.Forward, (byte)x);
+            weapons.Arm(fighter, WeaponWorld.Rifle(), ammo: 1000, capacity: 1000);
+            if (bot)
+            {
+                frame.Add(fighter, new Bot { Entity = fighter });
+            }
+
+            return fighter;
+        }
+
+        var soldier = Armed(3, bot: false);
+        var enemy = Armed(5, bot: true);
+        Armed(7, bot: true);
+        frame.GetOrAddSingleton<Tutorial>();
+        var attacks = weapons.Record<EventCharacterAttack>(e => e.Entity == enemy ? "enemy" : e.Entity == soldier ? "soldier" : "other bot");
+        var sendAt = frame.Number + 1;
+        weapons.Before.Action = frame =>
+        {
+            if (frame.Number == sendAt)
+            {
+                system.OnTutorialCommandSent(frame, (byte)TutorialCommandType.TriggerEnemyShoot);
+            }
+
+            var tutorial = frame.Filter<Tutorial>();
+            tutorial.Next(out var entity, out var component);
+            system.Update(frame, entity, component);
+        };
+        weapons.Tick((7 * 30) + 1);
+
+        // The gun fires at its own steady pace from the command's tick on, and no more once the six seconds of
+        // thirtieths (each rounded down: 181 ticks) have run out.
+        Assert.All(attacks, line => Assert.EndsWith(": enemy", line, StringComparison.Ordinal));
+        var ticks = attacks.Select(line => int.Parse(line[..line.IndexOf(':', StringComparison.Ordinal)], CultureInfo.InvariantCulture)).ToList();
+        var pace = ticks[1] - ticks[0];
+        Assert.Equal(sendAt, ticks[0]);
+        Assert.All(ticks.Zip(ticks.Skip(1)), pair => Assert.Equal(pace, pair.Second - pair.First));
+        Assert.InRange(ticks[^1], sendAt + 181 - pace, sendAt + 180);
+        Assert.True(frame.GetSingleton<Tutorial>().BotForcedAttackTimer <= FP.Zero);
     }
 
     [Theory]

@@ -1,0 +1,46 @@
+using Kestrin.Lockstep.Navigation;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Map;
+
+namespace Kestrin.Simulation.Tests.Arena;
+
+public sealed class ArenaTutorialTests
+{
+    // The tutorial arena adds to the plain one: what other tests rely on must stay where it is.
+    [Fact]
+    public void TheTutorialArenaKeepsThePlainArenaAndAddsGatesOverTheirOwnRegions()
+    {
+        var plain = ArenaMap.Map();
+        var assets = ArenaTutorial.Assets();
+        var map = assets.FindAsset<MapAsset>(ArenaMap.MapGuid);
+        var info = assets.FindAsset<MapInfo>(map.UserAsset.Id);
+
+        Assert.Equal(plain.StaticColliderCount + ArenaTutorial.Gates.Length, map.StaticColliderCount);
+        for (var index = 1; index < plain.StaticColliderCount; index++)
+        {
+            Assert.True(plain.TryGetStaticCollider(index, out var before));
+            Assert.True(map.TryGetStaticCollider(index, out var after));
+            Assert.Equal((before.Data.Name, before.Position), (after.Data.Name, after.Position));
+        }
+
+        var mesh = map.GetNavMesh()!;
+        Assert.Equal(plain.GetNavMesh()!.TriangleCount, mesh.TriangleCount);
+        Assert.True(mesh.TryGetRegionIndex(ArenaMap.ObstacleRegion, out var obstacleRegion));
+        Assert.Equal(0, obstacleRegion);
+        Assert.Equal(ArenaTutorial.Gates.Select(g => (g.Collider, g.Id)), info.Gates.Select(g => (g.ColliderIndex, g.Id)));
+        Assert.All(ArenaTutorial.Gates, g =>
+        {
+            Assert.True(map.TryGetStaticCollider(g.Collider, out var collider));
+            Assert.Equal(ArenaMap.CellCenter(g.X, g.Z) + new Lockstep.Numerics.FPVector3(0, 1, 0), collider.Position);
+            Assert.True(mesh.TryGetRegionIndex(ArenaTutorial.RegionOf(g.Collider), out var region));
+            Assert.True(mesh.TryFindClosestTriangle(ArenaMap.CellCenter(g.X, g.Z), 0, NavMesh.AllRegions, out var under, out _));
+            Assert.True(mesh.IsInRegion(under, region));
+        });
+
+        // Every spot names a zone of the map, and the dummies and spots stand on the mesh.
+        var zoneIds = info.ExitZoneGroups.SelectMany(group => group.Zones).Select(zone => zone.Id).ToList();
+        Assert.All(info.SoftTutorialInfos, spot => Assert.Contains(spot.ExitZoneGroupId, zoneIds));
+        Assert.All(info.SoftTutorialInfos.Select(s => s.SpawnPointPosition).Concat(info.DummiesInfo.Select(d => d.Position)), p =>
+            Assert.True(mesh.TryFindClosestTriangle(p, Lockstep.Numerics.FP.One, NavMesh.AllRegions, out _, out _)));
+    }
+}
