@@ -1,10 +1,16 @@
+using ArmorName = Kestrin.GameBalance.Data.Gameplay.Armors.ArmorName;
+using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Navigation;
 using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Map;
+using Kestrin.Simulation.Data.Vitals;
+using Kestrin.Simulation.Tests.Fixture;
+using Kestrin.Simulation.World;
 
 namespace Kestrin.Simulation.Tests.Arena;
 
-public sealed class ArenaTutorialTests
+public sealed unsafe class ArenaTutorialTests
 {
     // The tutorial arena adds to the plain one: what other tests rely on must stay where it is.
     [Fact]
@@ -42,5 +48,22 @@ public sealed class ArenaTutorialTests
         Assert.All(info.SoftTutorialInfos, spot => Assert.Contains(spot.ExitZoneGroupId, zoneIds));
         Assert.All(info.SoftTutorialInfos.Select(s => s.SpawnPointPosition).Concat(info.DummiesInfo.Select(d => d.Position)), p =>
             Assert.True(mesh.TryFindClosestTriangle(p, Lockstep.Numerics.FP.One, NavMesh.AllRegions, out _, out _)));
+    }
+
+    [Fact]
+    public void TheDummiesStandWhereTheMapSaysInTheArmourTheBalanceKnows()
+    {
+        using var world = new BattleWorld((s, _) => [new DummySystem(s.HandOver.Repositories.ArmorRepository)], assets: ArenaTutorial.Assets());
+        var placed = new List<string>();
+        var dummies = world.Frame.Filter<Dummy, EntityTransform>();
+        while (dummies.Next(out var entity, out var dummy, out var transform))
+        {
+            var armor = world.Frame.Get<Armor>(entity);
+            placed.Add($"{transform->Position} reset {dummy->ResetTime} body {(ArmorName)armor.Body.ArmorNameId} {armor.Body.Durability} head {armor.Head.Durability}");
+        }
+
+        Assert.Equal(
+            ArenaTutorial.Dummies.Select(d => $"{d.Position} reset {d.ResetTime} body {d.Body} {(d.Body == ArmorName.None ? 0 : 1000)} head 0"),
+            placed);
     }
 }
