@@ -10,7 +10,6 @@ using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Map;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Events;
-using Kestrin.Simulation.Signals;
 using Kestrin.Simulation.Tests.Arena;
 using Kestrin.Simulation.Tests.Fighters;
 using Kestrin.Simulation.Tests.Fixture;
@@ -90,13 +89,7 @@ public sealed unsafe class SoftTutorialSpawnTests
 
         public void Send(TutorialCommandType type)
         {
-            _script.Action = frame =>
-            {
-                foreach (var receiver in frame.Signal<ISignalTutorialCommandSent>())
-                {
-                    receiver.OnTutorialCommandSent(frame, (byte)type);
-                }
-            };
+            _script.Action = frame => TutorialCommands.Raise(frame, type);
             World.Tick();
             _script.Action = null;
         }

@@ -4,7 +4,6 @@ using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Core.Commands;
 using Kestrin.Simulation.Core.Config;
 using Kestrin.Simulation.Events;
-using Kestrin.Simulation.Signals;
 using Kestrin.Simulation.Tests.Arena;
 using Kestrin.Simulation.Tests.Fixture;
 using Kestrin.Simulation.World;
@@ -40,13 +39,7 @@ public sealed class SoftTutorialTests
 
         public void SendToExit()
         {
-            _script.Action = frame =>
-            {
-                foreach (var receiver in frame.Signal<ISignalTutorialCommandSent>())
-                {
-                    receiver.OnTutorialCommandSent(frame, (byte)TutorialCommandType.Soft1GoToExitZone);
-                }
-            };
+            _script.Action = frame => TutorialCommands.Raise(frame, TutorialCommandType.Soft1GoToExitZone);
             World.Tick();
             _script.Action = null;
         }

@@ -13,7 +13,6 @@ using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Events;
-using Kestrin.Simulation.Signals;
 using Kestrin.Simulation.Tests.Arena;
 using Kestrin.Simulation.Tests.Fixture;
 using Kestrin.Simulation.World;
@@ -281,13 +280,7 @@ public sealed unsafe class TutorialTests : IDisposable
 
     private void Hit(EntityRef target, int value) => Run(frame => frame.Add(frame.Create(), new Damage { Target = target, Value = value }));
 
-    private void Send(TutorialCommandType type) => Run(frame =>
-    {
-        foreach (var receiver in frame.Signal<ISignalTutorialCommandSent>())
-        {
-            receiver.OnTutorialCommandSent(frame, (byte)type);
-        }
-    });
+    private void Send(TutorialCommandType type) => Run(frame => TutorialCommands.Raise(frame, type));
 
     private void Run(Action<Frame> action)
     {
