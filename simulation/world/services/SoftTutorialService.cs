@@ -5,7 +5,7 @@ using Kestrin.Simulation.Data.Battles;
 namespace Kestrin.Simulation.World;
 
 /// <summary>The soft tutorial's own exit: one zone of the map, named by the tutorial spot of the onboarding battle.</summary>
-public sealed class SoftTutorialService(BattleRepository battleRepository)
+public sealed unsafe class SoftTutorialService(BattleRepository battleRepository)
 {
     /// <summary>The exit zones' timings and the onboarding records.</summary>
     public BattleRepository BattleRepository { get; } = battleRepository ?? throw new ArgumentNullException(nameof(battleRepository));
@@ -13,7 +13,8 @@ public sealed class SoftTutorialService(BattleRepository battleRepository)
     /// <summary>
     /// Opens the exit zone of the tutorial spot of onboarding battle <paramref name="battleIndex"/>: the first zone of
     /// the map's groups whose id the spot names joins the battle in its preparation and then runs the ordinary exit
-    /// timeline. Without a spot, a record, a zone or its balance nothing changes; true when a zone was added.
+    /// timeline. Without a spot, a record, a zone or its balance, or with the zone open already, nothing changes; true
+    /// when a zone was added.
     /// </summary>
     public bool TrySpawnExitZone(Frame frame, int battleIndex)
     {
@@ -35,7 +36,8 @@ public sealed class SoftTutorialService(BattleRepository battleRepository)
                     continue;
                 }
 
-                if (BattleRepository.GetExitZone(zone.Id) is not { } balance)
+                // A second command must not open the zone twice.
+                if (battle.HasExitZone(frame, zone.ColliderIndex, out _) || BattleRepository.GetExitZone(zone.Id) is not { } balance)
                 {
                     return false;
                 }

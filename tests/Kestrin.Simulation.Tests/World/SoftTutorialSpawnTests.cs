@@ -171,6 +171,7 @@ public sealed unsafe class SoftTutorialSpawnTests
         { 3, "spots", "none" },
         { 1, "no spots", "none" },
         { 1, "unknown zone", "none" },
+        { 1, "open already", "none" },
     };
 
     [Theory]
@@ -185,12 +186,25 @@ public sealed unsafe class SoftTutorialSpawnTests
         };
         using var onboarding = new Onboarding(0, ArenaTutorial.Info(list));
         onboarding.World.Tick();
-        var zonesBefore = onboarding.Zones;
 
-        var added = onboarding.World.Services.SoftTutorialService.TrySpawnExitZone(onboarding.Frame, battleIndex);
+        // Without a record the zones drawn at start stay; take them away, so every zone seen is the service's.
+        var drawn = onboarding.Frame.ResolveList(onboarding.Frame.GetSingleton<SimBattle>().ExitZonesPtr);
+        while (drawn.Count > 0)
+        {
+            drawn.RemoveAt(0);
+        }
+
+        var service = onboarding.World.Services.SoftTutorialService;
+        if (spots == "open already")
+        {
+            Assert.True(service.TrySpawnExitZone(onboarding.Frame, battleIndex));
+        }
+
+        var before = onboarding.Zones;
+        var added = service.TrySpawnExitZone(onboarding.Frame, battleIndex);
         var zones = onboarding.Zones;
         Assert.Equal(expected != "none", added);
-        Assert.Equal(zonesBefore, zones.Take(zonesBefore.Count));
-        Assert.Equal(expected, zones.Count > zonesBefore.Count ? zones[^1][..expected.Length] : "none");
+        Assert.Equal(before, zones.Take(before.Count));
+        Assert.Equal(expected, zones.Count > before.Count ? Assert.Single(zones)[..expected.Length] : "none");
     }
 }
