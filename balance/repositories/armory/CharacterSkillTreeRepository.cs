@@ -100,9 +100,15 @@ public sealed partial class CharacterSkillTreeRepository
     /// <returns>The level entry, or null.</returns>
     public CharacterSkillLevel? GetSkillLevel(CharacterSkillType skillType, byte level)
     {
-        foreach (var entry in GetSkill(skillType)?.Levels ?? [])
+        // Indexed, not enumerated: battle ticks ask this, and an interface enumerator allocates.
+        if (GetSkill(skillType)?.Levels is not { } levels)
         {
-            if (entry is not null && entry.Level == level)
+            return null;
+        }
+
+        for (var i = 0; i < levels.Count; i++)
+        {
+            if (levels[i] is { } entry && entry.Level == level)
             {
                 return entry;
             }
