@@ -123,13 +123,26 @@ public sealed partial class CharacterSkillTreeRepository
     /// <returns>The value.</returns>
     public FixedPoint GetSkillValue(CharacterSkillType skillType, byte level)
     {
+        TryGetSkillValue(skillType, level, out var value);
+        return value;
+    }
+
+    /// <summary>The value of a skill level; false and 0 after an error line when the skill or the level is missing.</summary>
+    /// <param name="skillType">The skill type.</param>
+    /// <param name="level">The level.</param>
+    /// <param name="value">The value, or 0.</param>
+    /// <returns>Whether the level exists.</returns>
+    public bool TryGetSkillValue(CharacterSkillType skillType, byte level, out FixedPoint value)
+    {
         if (GetSkillLevel(skillType, level) is { } entry)
         {
-            return entry.Value;
+            value = entry.Value;
+            return true;
         }
 
         _logger.LogError(RepositoryText.Format("Skill level not found: '{0}', Level: {1}", skillType, level));
-        return default;
+        value = default;
+        return false;
     }
 
     /// <summary>The highest level number of a skill; 0 when it is missing.</summary>

@@ -33,13 +33,12 @@ public sealed unsafe class CharacterSkillTreeService(CharacterSkillTreeRepositor
         }
 
         // A level the balance lacks has no value to apply: a factor of 0 would wipe the value it scales.
-        if (CharacterSkillTreeRepository.GetSkillLevel(skillType, level) is not { } entry)
+        if (!CharacterSkillTreeRepository.TryGetSkillValue(skillType, level, out var skillValue))
         {
-            CharacterSkillTreeRepository.GetSkillValue(skillType, level);
             return false;
         }
 
-        value = entry.Value.ToFP();
+        value = skillValue.ToFP();
         return true;
     }
 
