@@ -79,7 +79,7 @@ public sealed unsafe class SkillTests
         Assert.True(applied == world.Service.ApplySkill(frame, character, Skill.KnockoutRestoreHealth, 30), caseName);
         Assert.True(change == world.Service.GetPercent(frame, character, Skill.KnockoutRestoreHealth, 30), caseName);
         Assert.Equal(applied != 30, world.Service.TryApplySkill(frame, character, Skill.KnockoutRestoreHealth, FP.FromInt(30), out _));
-        Assert.Equal(level == 7, world.World.World.Logger.Lines.Any(line => line.Contains("Skill level not found", StringComparison.Ordinal)));
+        Assert.Equal(level == 7, world.Logger.Lines.Any(line => line.Contains("Skill level not found", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -91,11 +91,8 @@ public sealed unsafe class SkillTests
         var player = world.Player(At, North, (Skill.KnockoutDuration, 1), (Skill.KnockoutMovementReduction, 1), (Skill.KnockoutRestoreHealth, 1)).Character;
         var monster = world.Monster(Near, North);
 
-        world.World.RunOnce(frame =>
-        {
-            world.World.Services.DamageService.TryCreateDamage(frame, EntityRef.None, EntityRef.None, player, 100, default);
-            world.World.Services.DamageService.TryCreateDamage(frame, EntityRef.None, EntityRef.None, monster, 100, default);
-        });
+        world.Hit(EntityRef.None, EntityRef.None, player, 100);
+        world.Hit(EntityRef.None, EntityRef.None, monster, 100);
 
         static (int, int, int, int) Shape(Knockout k) => (FPMath.RoundToInt(k.Duration), FPMath.RoundToInt(k.MovementReductionPercent), k.Health, k.MaxHealth);
         Assert.Equal((6, 20, 45, 45), Shape(world.Frame.Get<Knockout>(player)));
@@ -111,7 +108,7 @@ public sealed unsafe class SkillTests
     {
         using var world = new SkillWorld();
         var target = owned ? world.Player(At, North, level == 0 ? [] : [(Skill.KnockoutHealthSlotReviveChance, level)]).Character : world.Monster(At, North);
-        world.World.RunOnce(frame => world.World.Services.DamageService.TryCreateDamage(frame, EntityRef.None, EntityRef.None, target, 100, default));
+        world.Hit(EntityRef.None, EntityRef.None, target, 100);
 
         var health = world.Frame.Get<Health>(target);
         Assert.True((slots, slots * 50) == (health.Slots, health.MaxValue), $"{caseName}: {health.Slots} slots, {health.MaxValue} max");
@@ -162,7 +159,7 @@ public sealed unsafe class SkillTests
         var targetFacing = new FPVector3(tx, 0, tz);
         var target = playerTarget ? world.Player(Near, targetFacing).Character : world.Monster(Near, targetFacing);
 
-        world.World.RunOnce(frame => world.World.Services.DamageService.TryCreateDamage(frame, shooter, owner, target, 50, new DamageInfo { WeaponSlot = slot }));
+        world.Hit(shooter, owner, target, 50, new DamageInfo { WeaponSlot = slot });
         Assert.True(100 - damage == world.World.HealthOf(target), $"{caseName}: health {world.World.HealthOf(target)}");
     }
 
@@ -199,7 +196,7 @@ public sealed unsafe class SkillTests
         }
 
         world.World.Log.Clear();
-        world.World.RunOnce(f => world.World.Services.DamageService.TryCreateDamage(f, shooter, owner, target, 30, new DamageInfo { WeaponSlot = slot, ArmorDamagePercent = 50 }));
+        world.Hit(shooter, owner, target, 30, new DamageInfo { WeaponSlot = slot, ArmorDamagePercent = 50 });
 
         Assert.True((health, armor) == (world.World.HealthOf(target), world.Frame.Get<Armor>(target).Health), $"{caseName}: {string.Join("|", world.World.Log)}");
         Assert.Equal(health == 100, world.World.Log.Count == 0);

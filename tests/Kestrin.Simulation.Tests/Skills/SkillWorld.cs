@@ -12,6 +12,7 @@ using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Progress;
+using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Tests.Combat;
 using Kestrin.Simulation.Tests.Fixture;
@@ -47,6 +48,12 @@ internal sealed unsafe class SkillWorld : IDisposable
     public CharacterSkillTreeService Service => World.Services.CharacterSkillTreeService;
 
     public Frame Frame => World.Frame;
+
+    public RecordingBalanceLogger Logger => World.World.Logger;
+
+    /// <summary>Makes a damage in the next tick, as a hit would.</summary>
+    public void Hit(EntityRef creator, EntityRef owner, EntityRef target, int value, DamageInfo info = default) =>
+        World.RunOnce(frame => World.Services.DamageService.TryCreateDamage(frame, creator, owner, target, value, info));
 
     public void Tick(int count = 1) => World.Tick(count);
 
