@@ -27,7 +27,7 @@ internal sealed unsafe class BehaviourWorld : IDisposable
         [
             new LandmineSpawnerSystem(s.ProjectileService), new LandmineDotSpawnerSystem(s.ProjectileService), new AoeSystem(s.DamageService),
             new AttachmentDotSystem(s.DamageService), new HitPusherSystem(), new AoeHitPusherSystem(s.TeamService), new LandmineDotSystem(s.DamageService),
-            new ClusterGrenadeSystem(s.ProjectileService), new FireRateSystem(), new LifetimeSystem(),
+            new ClusterGrenadeSystem(s.ProjectileService), new ArcMovementSystem(s.NavigationService), new FireRateSystem(), new LifetimeSystem(),
             new ProjectileHandleSystem(s.TeamService, s.DamageService, s.HandOver.Repositories.ConsumableRepository),
             new DotSystem(s.DamageService, s.HandOver.Logger), new DamageSystem(s.PlayerService), new DestroyCooldownSystem(), new DestroySystem(),
         ]);

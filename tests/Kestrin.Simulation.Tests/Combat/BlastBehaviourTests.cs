@@ -121,6 +121,26 @@ public sealed unsafe class BlastBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void AThrownGrenadeLandsBouncesAndExplodesOnceAtTheEndOfItsFuse()
+    {
+        // Thrown 4 east at speed 4 from a height of 1, it lands in under a second; its fuse is one second and its blast of 3
+        // reaches the target beside the landing point.
+        var target = _world.World.Fighter(new FPVector3(7, 0, 7), team: BehaviourWorld.EnemyTeam);
+        var grenade = _world.Projectiles.CreateGrenade(Frame, _world.Owner, _world.Weapon, 40, new FPVector3(3, 1, 5), new FPVector3(1, 0, 0), 4, 4, FP.One, 3, 1, 1, 1, 0, 0)->Entity;
+        var ticks = 0;
+        while (Frame.Has<ArcMovement>(grenade) && ticks++ < 60)
+        {
+            _world.Tick();
+        }
+
+        Assert.InRange(ticks, 15, 30);
+        Assert.True(Frame.Has<DestroyCooldown>(grenade));
+        Assert.Equal(100, _world.World.HealthOf(target));
+        _world.Tick(40);
+        Assert.Equal((60, 0), (_world.World.HealthOf(target), Frame.Count<Projectile>()));
+    }
+
+    [Fact]
     public void ACountOfThreeThrowsThreeFragmentsTurnedSlowedAndSpunByTheirOwnDraws()
     {
         var cluster = Cluster(new FPVector3(5, 10, 5), new FPVector3(1, -1, 0), count: 3);
