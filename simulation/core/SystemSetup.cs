@@ -75,7 +75,7 @@ public static class SystemSetup
             new BotBuffSystem(),
             new BotifySystem(services.BotService),
             new BotActivitySystem(),
-            new BotSystem(new BTRunner<BTParamsUser>(new BTTreeLibrary<BTParamsUser>(BotNodeTypes.Create(services.HandOver.Logger))), BTParamsUser.From(services)),
+            new BotSystem(services.BotTrees.Runner, BTParamsUser.From(services)),
             new BTTimerSystem(),
             new BTDebuggerSystem(),
             new BotMemorySystem(services.BotService),
