@@ -52,7 +52,7 @@ public sealed class SimulationServices
         DeadlyCircleService = new DeadlyCircleService();
         PathFinderService = new PathFinderService(NavigationService, TeamService, VisionService, WeaponAttackService, RaycastService);
         InvulnerabilityService = new InvulnerabilityService();
-        BotGenerationService = new BotGenerationService(repositories.CharacterRepository, repositories.BotRepository, repositories.InventoryRepository, InventoryService, InventoryGenerationService, repositories.LootGenerationRepository, handOver.Logger);
+        BotGenerationService = new BotGenerationService(repositories.CharacterRepository, repositories.BotRepository, repositories.InventoryRepository, InventoryService, InventoryGenerationService, InventoryCreatorService, repositories.LootGenerationRepository, handOver.Logger);
         BotTrees = new BotTrees(handOver.Logger);
         BotService = new BotService(repositories.BotRepository, repositories.CharacterRepository, handOver.Logger, NavigationService, BotTrees, new BotCreators(PlayerService, CharacterCreationService, BotGenerationService, CharacterWeaponService, ShotWeaponReloadService));
         BotLootService = new BotLootService(repositories.BotRepository, repositories.InventoryRepository, handOver.InventoryContainerCalculator);

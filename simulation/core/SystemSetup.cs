@@ -87,7 +87,7 @@ public static class SystemSetup
             new BotNodeDetectionSystem(),
             new BotRotationSystem(),
             new BotDamageDetectionSystem(),
-            new KamikazeAbilitySystem(),
+            new KamikazeAbilitySystem(services.DamageService),
             new PatrolPointsCandidatesSystem(),
             new BotAggroSystem(),
             new BotChangeWeaponSystem(),

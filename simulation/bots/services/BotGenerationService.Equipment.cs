@@ -23,6 +23,7 @@ public sealed partial class BotGenerationService
     {
         ArgumentNullException.ThrowIfNull(frame);
         ArgumentNullException.ThrowIfNull(randomGenerator);
+        using var scope = InventoryCreatorService.Use(frame);
         var equipment = botSetup?.Equipment;
         if (botSetup is null || equipment is null)
         {
@@ -45,7 +46,7 @@ public sealed partial class BotGenerationService
             new(InventorySlotType.Pockets, InventoryGenerationService.GeneratePockets()),
         };
         var result = InventoryGenerationService.GenerateEquipment(slots);
-        if (result.TryGetItem<IInventoryContainerDto>(InventorySlotType.Backpack, out var placed) && placed is not null)
+        if (result.GetItem<IInventoryContainerDto>(InventorySlotType.Backpack) is { } placed)
         {
             InventoryService.ValidateAndFixPositions(placed);
         }

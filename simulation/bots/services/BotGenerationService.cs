@@ -12,6 +12,7 @@ public sealed partial class BotGenerationService(
     InventoryRepository inventoryRepository,
     InventoryService inventoryService,
     InventoryGenerationService inventoryGenerationService,
+    InventoryCreatorService inventoryCreatorService,
     LootGenerationRepository lootGenerationRepository,
     IBalanceLogger logger)
 {
@@ -29,6 +30,9 @@ public sealed partial class BotGenerationService(
 
     /// <summary>The shared item generation.</summary>
     public InventoryGenerationService InventoryGenerationService { get; } = inventoryGenerationService;
+
+    /// <summary>The battle's item factory the generation draws item ids through; bound to the frame while equipment is made.</summary>
+    public InventoryCreatorService InventoryCreatorService { get; } = inventoryCreatorService;
 
     /// <summary>A balance repository.</summary>
     public LootGenerationRepository LootGenerationRepository { get; } = lootGenerationRepository;

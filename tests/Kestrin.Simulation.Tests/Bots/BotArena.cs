@@ -20,10 +20,10 @@ namespace Kestrin.Simulation.Tests.Bots;
 /// </summary>
 internal sealed unsafe class BotArena : IDisposable
 {
-    public BotArena(Func<BotArena, IReadOnlyList<SystemBase>> systems, BotSettings? settings = null, MapInfo? info = null, Battle? battle = null, IReadOnlyDictionary<int, PlayerBotSetup>? playerBotSetups = null, int settingsId = 0, IEnumerable<Asset>? assets = null)
+    public BotArena(Func<BotArena, IReadOnlyList<SystemBase>> systems, BotSettings? settings = null, MapInfo? info = null, Battle? battle = null, IReadOnlyDictionary<int, PlayerBotSetup>? playerBotSetups = null, int settingsId = 0, IEnumerable<Asset>? assets = null, IReadOnlyDictionary<int, BotSetup>? setups = null)
     {
         Settings = settings ?? DefaultSettings();
-        var bots = new BotsContent(null, [new(100, new Dictionary<int, BotSettings> { [settingsId] = Settings })], null, null, playerBotSetups, null);
+        var bots = new BotsContent(setups, [new(100, new Dictionary<int, BotSettings> { [settingsId] = Settings })], null, null, playerBotSetups, null);
         Services = new SimulationServices(BattleFixture.HandOver(Logger, battle, bots));
         User = BTParamsUser.From(Services);
         Session = new ArenaSession(() => systems(this), AssetDatabase.Create([.. ArenaMap.Assets(info).Assets, .. assets ?? []]));

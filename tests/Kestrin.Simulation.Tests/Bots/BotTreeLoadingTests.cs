@@ -69,7 +69,7 @@ public sealed unsafe class BotTreeLoadingTests
         Assert.Contains("unknown setting 'IsInstant'", error.Message, StringComparison.Ordinal);
     }
 
-    private static BTTreeAsset Tree(string name) => BTTreeAsset.FromFile(name + ".json", Patrol.Replace("NAME", name, StringComparison.Ordinal));
+    internal static BTTreeAsset Tree(string name) => BTTreeAsset.FromFile(name + ".json", Patrol.Replace("NAME", name, StringComparison.Ordinal));
 
     private static string Flatten(Exception error) => error.InnerException is null ? error.Message : error.Message + " | " + Flatten(error.InnerException);
 
