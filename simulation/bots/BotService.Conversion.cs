@@ -83,7 +83,7 @@ public sealed unsafe partial class BotService
         };
         frame.Add(entity, bot);
         frame.Add(entity, new BotPathFinder { CurrentWaypointIndex = -1 });
-        AttachAgentAndTree(frame, entity, navMeshAgentPath, behaviourTreePath);
+        AttachAgentAndTree(frame, entity, navMeshAgentPath, behaviourTreePath, characterType);
         return true;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Kestrin.GameBalance.Logging;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Navigation;
+using BalanceCharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 
 namespace Kestrin.Simulation.Bots;
 
@@ -24,7 +25,7 @@ public sealed unsafe partial class BotService
     /// when the database has it) unless it has one, and a fresh agent of its tree. A missing tree is logged: the bot
     /// then stands without thinking instead of ending the battle.
     /// </summary>
-    private void AttachAgentAndTree(Frame frame, EntityRef entity, string navMeshAgentPath, string behaviourTreePath)
+    private void AttachAgentAndTree(Frame frame, EntityRef entity, string navMeshAgentPath, string behaviourTreePath, BalanceCharacterType characterType)
     {
         if (!frame.Has<NavAgent>(entity))
         {
@@ -45,5 +46,6 @@ public sealed unsafe partial class BotService
         }
 
         Trees.Runner.Init(frame, entity, tree);
+        Trees.Debugger.Add(entity, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", characterType, entity.Index));
     }
 }

@@ -42,6 +42,9 @@ public sealed class BotTrees
         Runner = new BTRunner<BTParamsUser>(new BTTreeLibrary<BTParamsUser>(types));
     }
 
+    /// <summary>The run's debugging labels of bot agents (a system of the bot block).</summary>
+    public BTDebuggerSystem Debugger { get; } = new();
+
     /// <summary>The runner of the run's trees.</summary>
     public BTRunner<BTParamsUser> Runner { get; }
 

@@ -77,7 +77,7 @@ public static class SystemSetup
             new BotActivitySystem(),
             new BotSystem(services.BotTrees.Runner, BTParamsUser.From(services)),
             new BTTimerSystem(),
-            new BTDebuggerSystem(),
+            services.BotTrees.Debugger,
             new BotMemorySystem(services.BotService),
             new ForgetTargetCooldownSystem(),
             new BotPathFindingSystem(),

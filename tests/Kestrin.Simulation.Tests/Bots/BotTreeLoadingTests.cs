@@ -28,6 +28,8 @@ public sealed unsafe class BotTreeLoadingTests
         var agent = arena.Frame.Get<BTreeAgent>(character);
         Assert.Equal(BTTreeAsset.GuidOf("Bots/Trees/Player2"), agent.Tree);
         Assert.True(arena.Frame.Has<NavAgent>(character));
+        Assert.True(arena.Services.BotTrees.Debugger.TryGetLabel(character, out var label));
+        Assert.Equal("Male/" + character.Index, label);
 
         // The tree ticked in that same tick: its patrol leaf chose a point around where the bot stands.
         Assert.True(arena.BotOf(character)->Memory.HavePoint);
