@@ -59,7 +59,7 @@ public static class SystemSetup
             new CharacterActionSystem(services.CharacterInteractionService, services.CharacterWeaponService, services.CharacterConsumableService),
             new CharacterActiveWeaponSystem(services.CharacterWeaponService),
             new ActiveConsumableUpdateSystem(services.CharacterConsumableService, services.CharacterWeaponService, services.InventoryConsumableService),
-            new CharacterSkillTreeSystem(),
+            new CharacterSkillTreeSystem(services.CharacterSkillTreeService, services.HandOver.Repositories.WeaponRepository),
             new ArmorSystem(services.HandOver.Repositories.ConsumableRepository, services.InventoryArmorService),
             new DummySystem(services.HandOver.Repositories.ArmorRepository),
             new LandmineSpawnerSystem(),
