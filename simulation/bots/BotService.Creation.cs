@@ -42,7 +42,7 @@ public sealed unsafe partial class BotService
         var equipment = generation.GenerateEquipment(frame, setup, random);
         var player = creators.PlayerService.Create(frame, playerRef, characterType, equipment, new SerializableArmory(), new SerializableWeaponMastery(), new SerializableCharacterSkillTree());
 
-        // Without a setup the player still needs bot control; -1 would make it look like a human without data only.
+        // With no setup the id stays -1: the player still needs bot control, as the simulation holds no data for it.
         player->PlayerBotSetupId = setup?.Id ?? -1;
     }
 
