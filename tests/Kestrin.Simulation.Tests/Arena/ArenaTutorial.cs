@@ -12,7 +12,8 @@ namespace Kestrin.Simulation.Tests.Arena;
 /// to 26, each blocking its own region "Toggleable_{index}"): gates 0 is collider 23, gates 1 the two colliders 24 and
 /// 25, gates 2 collider 26. Two training dummies stand in the west half, one in body armour. Two tutorial spots serve
 /// the onboarding battles 1 and 2: the first near the north-west corner facing east, whose exit is the south-east
-/// zone, the second in the south-east facing north, whose exit is the north-west zone.
+/// zone, the second in the south-east facing north, whose exit is the north-west zone. Two monsters wait to be
+/// triggered beyond the gates: a gunner and a brawler of the fixture's bot setups.
 /// </summary>
 public static class ArenaTutorial
 {
@@ -37,6 +38,13 @@ public static class ArenaTutorial
         new() { SpawnPointPosition = new FPVector3(15, FP.FromFraction(3, 10), 3), SpawnPointRotation = FPQuaternion.Identity, ExitZoneGroupId = ArenaMap.ExitZoneIdNorthWest },
     ];
 
+    /// <summary>Where the triggered monsters appear, each facing somewhere of its own (the trigger turns them).</summary>
+    public static readonly MapInfo.BotInfo[] TriggeredBots =
+    [
+        new() { Position = new FPVector3(15, 0, 17), Rotation = FPQuaternion.LookRotation(FPVector3.Left), SetupId = Fixture.FixtureCharacters.GunnerSetup, PatrolPoints = [] },
+        new() { Position = new FPVector3(17, 0, 17), Rotation = FPQuaternion.LookRotation(FPVector3.Back), SetupId = Fixture.FixtureCharacters.BrawlerSetup, PatrolPoints = [] },
+    ];
+
     /// <summary>The navigation region under a gates collider.</summary>
     public static string RegionOf(int collider) => string.Format(CultureInfo.InvariantCulture, Simulation.World.ToggleableRegionService.RegionFormat, collider);
 
@@ -47,8 +55,8 @@ public static class ArenaTutorial
         return AssetDatabase.Create([.. map, info ?? Info(), .. ArenaPrototypes.All(), .. ArenaProjectilePrototypes.All()]);
     }
 
-    /// <summary>The arena's information with the gates, dummies and spots; the spots given replace the arena's own.</summary>
-    public static MapInfo Info(MapInfo.SoftTutorialInfo[]? spots = null)
+    /// <summary>The arena's information with the gates, dummies, spots and triggered monsters; lists given replace those.</summary>
+    public static MapInfo Info(MapInfo.SoftTutorialInfo[]? spots = null, MapInfo.BotInfo[]? triggeredBots = null)
     {
         var arena = ArenaMap.Info();
         return new MapInfo
@@ -64,6 +72,7 @@ public static class ArenaTutorial
             Gates = [.. Gates.Select(g => new MapInfo.GatesInfo { ColliderIndex = g.Collider, Id = g.Id })],
             DummiesInfo = Dummies,
             SoftTutorialInfos = spots ?? Spots,
+            TriggeredBotInfos = triggeredBots ?? TriggeredBots,
         };
     }
 

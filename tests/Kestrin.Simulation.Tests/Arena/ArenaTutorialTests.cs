@@ -43,10 +43,11 @@ public sealed unsafe class ArenaTutorialTests
             Assert.True(mesh.IsInRegion(under, region));
         });
 
-        // Every spot names a zone of the map, and the dummies and spots stand on the mesh.
+        // Every spot names a zone of the map, and the dummies, spots and triggered monsters stand on the mesh.
         var zoneIds = info.ExitZoneGroups.SelectMany(group => group.Zones).Select(zone => zone.Id).ToList();
         Assert.All(info.SoftTutorialInfos, spot => Assert.Contains(spot.ExitZoneGroupId, zoneIds));
-        Assert.All(info.SoftTutorialInfos.Select(s => s.SpawnPointPosition).Concat(info.DummiesInfo.Select(d => d.Position)), p =>
+        var places = info.SoftTutorialInfos.Select(s => s.SpawnPointPosition).Concat(info.DummiesInfo.Select(d => d.Position)).Concat(info.TriggeredBotInfos.Select(b => b.Position));
+        Assert.All(places, p =>
             Assert.True(mesh.TryFindClosestTriangle(p, Lockstep.Numerics.FP.One, NavMesh.AllRegions, out _, out _)));
     }
 

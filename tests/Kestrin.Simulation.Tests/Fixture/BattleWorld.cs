@@ -17,8 +17,8 @@ using Battle = Kestrin.GameBalance.Data.Gameplay.Settings.Battle;
 namespace Kestrin.Simulation.Tests.Fixture;
 
 /// <summary>
-/// A strictly verified session on the arena (or on other assets) over the fixture balance (or a given battle record and
-/// map information), running the systems a test builds from the run's services after the physics step. Start data is
+/// A strictly verified session on the arena (or on other assets) over the fixture balance (or a given battle record,
+/// bot balance and map information), running the systems a test builds from the run's services after the physics step. Start data is
 /// decoded as the game's; <see cref="Tick"/> runs one verified tick, and between ticks <see cref="Frame"/> is the verified frame.
 /// </summary>
 internal sealed unsafe class BattleWorld : IGameDefinition, IDisposable
@@ -35,12 +35,13 @@ internal sealed unsafe class BattleWorld : IGameDefinition, IDisposable
         int[]? localPlayers = null,
         Microsoft.Extensions.Logging.ILogger? sessionLogger = null,
         bool advance = true,
-        AssetDatabase? assets = null)
+        AssetDatabase? assets = null,
+        GameBalance.Data.Gameplay.Bots.BotsContent? bots = null)
     {
         SimRegistration.Register();
         _systems = systems;
         Logger = new RecordingBalanceLogger();
-        Services = new SimulationServices(BattleFixture.HandOver(Logger, battle));
+        Services = new SimulationServices(BattleFixture.HandOver(Logger, battle, bots));
         Config = new RuntimeConfig(GameBalance.Common.BattleType.Kestrin, default, 0) { Seed = seed, Map = ArenaMap.MapGuid };
         _runner = SessionRunner.Start(this, new StartParameters
         {

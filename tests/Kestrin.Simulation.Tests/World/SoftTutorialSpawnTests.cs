@@ -1,4 +1,6 @@
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Bots;
+using Kestrin.Lockstep.Assets;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
@@ -7,10 +9,12 @@ using Kestrin.Simulation.Core.Commands;
 using Kestrin.Simulation.Core.Config;
 using Kestrin.Simulation.Core.Systems;
 using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Map;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Events;
 using Kestrin.Simulation.Tests.Arena;
+using Kestrin.Simulation.Tests.Bots;
 using Kestrin.Simulation.Tests.Fighters;
 using Kestrin.Simulation.Tests.Fixture;
 using Kestrin.Simulation.World;
@@ -20,7 +24,8 @@ namespace Kestrin.Simulation.Tests.World;
 
 /// <summary>
 /// Onboarding battles on the tutorial arena over the fixture's onboarding records, with the battle, its exit zones,
-/// airdrops, the player handler, the onboarding group and the spawners it may switch off, in their battle order.
+/// airdrops, the player handler, the onboarding group and the spawners it may switch off, in their battle order, and
+/// the monsters' tree and a bot settings profile.
 /// </summary>
 public sealed unsafe class SoftTutorialSpawnTests
 {
@@ -46,14 +51,15 @@ public sealed unsafe class SoftTutorialSpawnTests
                         new OnboardingBattleSystemGroup(
                             OnboardingBattleSystemGroup.DefaultName,
                             new OnboardingBattleSystem(battles, s.HandOver.Repositories.CharacterRepository, config),
-                            new SoftTutorial1System(battles, s.SoftTutorialService, config),
+                            new SoftTutorial1System(battles, s.BotService, s.HandOver.Repositories.BotRepository, s.SoftTutorialService, config),
                             new SoftTutorialSpawnSystem(s.NavigationService, battles, config)),
                         new PlayerBotSpawnSystem(),
                         new BossSpawnSystem(),
                     ];
                 },
                 advance: false,
-                assets: ArenaTutorial.Assets(info));
+                bots: new BotsContent(FixtureCharacters.Bots().SetupsData, [new(100, new Dictionary<int, BotSettings> { [0] = BotArena.DefaultSettings() })], null, null, null, null),
+                assets: AssetDatabase.Create([.. ArenaTutorial.Assets(info).Assets, BotTreeLoadingTests.Tree("Monster")]));
             World.Session.Events.Subscribe<EventExitZoneStateChanged>(this, e => ZoneEvents.Add(Describe(e.ExitZone)));
             World.Session.Advance(0);
         }
@@ -206,5 +212,33 @@ public sealed unsafe class SoftTutorialSpawnTests
         Assert.Equal(expected != "none", added);
         Assert.Equal(before, zones.Take(before.Count));
         Assert.Equal(expected, zones.Count > before.Count ? Assert.Single(zones)[..expected.Length] : "none");
+    }
+
+    [Theory]
+    [InlineData("a player")]
+    [InlineData("no entries")]
+    [InlineData("no player")]
+    public void TriggeredMonstersAppearKnowingThePlayerAndRunToWhereItStands(string caseName)
+    {
+        using var onboarding = new Onboarding(1, caseName == "no entries" ? ArenaTutorial.Info(triggeredBots: []) : null);
+        onboarding.World.Tick();
+        var player = caseName == "no player" ? EntityRef.None : onboarding.Join();
+        var frame = onboarding.Frame;
+        var at = caseName == "no player" ? FPVector3.Zero : frame.Get<EntityTransform>(player).Position;
+
+        onboarding.Send(TutorialCommandType.Soft1TriggerMonsters);
+
+        var monsters = new List<string>();
+        var bots = frame.Filter<Bot, EntityTransform>();
+        while (bots.Next(out _, out var bot, out var transform))
+        {
+            var memory = bot->Memory;
+            monsters.Add($"{transform->Position} {transform->Rotation} setup {bot->SetupId} aggro {memory.AggroProgress} enemy {memory.TargetEnemy} to {memory.TargetPoint} {memory.TargetPointType} after {memory.ActionDelay}");
+        }
+
+        var expected = caseName == "a player"
+            ? ArenaTutorial.TriggeredBots.Select(b => $"{b.Position} {FPQuaternion.Identity} setup {b.SetupId} aggro {FP.One} enemy {player} to {at} {TargetPointType.Pursuit} after {FP.Zero}")
+            : [];
+        Assert.Equal(expected, monsters);
     }
 }

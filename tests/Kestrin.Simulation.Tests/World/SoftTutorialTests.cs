@@ -23,7 +23,7 @@ public sealed class SoftTutorialTests
             var record = new OnboardingBattle(1, BattleType.Onboarding, true, 1, 1, default, false, 3, true);
             var battle = FixtureBattle.Data();
             World = new BattleWorld(
-                (s, _) => [_script, new SoftTutorial1System(s.HandOver.Repositories.BattleRepository, s.SoftTutorialService, new RuntimeConfig(BattleType.Onboarding, default, battleIndex)), new AirdropSpawnSystem(s.LootService, s.EntityService, s.StaticColliderService, s.HandOver.Repositories.BattleRepository, new RuntimeConfig(BattleType.Onboarding, default, battleIndex))],
+                (s, _) => [_script, new SoftTutorial1System(s.HandOver.Repositories.BattleRepository, s.BotService, s.HandOver.Repositories.BotRepository, s.SoftTutorialService, new RuntimeConfig(BattleType.Onboarding, default, battleIndex)), new AirdropSpawnSystem(s.LootService, s.EntityService, s.StaticColliderService, s.HandOver.Repositories.BattleRepository, new RuntimeConfig(BattleType.Onboarding, default, battleIndex))],
                 new Battle(battle.Common, battle.Settings, battle.ExitZones, battle.Airdrops, [record], battle.Schedule, battle.BossSpawnSettings, battle.BossConvoySpawnSettings));
             World.Record<EventBattleTimeReset>(Resets, _ => "reset");
             World.Frame.Add(World.Frame.Create(), new SimBattle { State = BattleState.Battle, StateTime = 10 });
