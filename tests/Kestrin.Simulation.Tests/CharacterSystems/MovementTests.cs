@@ -88,6 +88,39 @@ public sealed unsafe class MovementTests : IDisposable
         Assert.True(Position(entity).X > Start.X);
     }
 
+    public static TheoryData<ChargeDashAttackState, bool> DashStates => new()
+    {
+        { ChargeDashAttackState.Prepare, true },
+        { ChargeDashAttackState.Dash, false },
+        { ChargeDashAttackState.Attack, false },
+        { ChargeDashAttackState.AfterAttack, false },
+    };
+
+    // Once a charge dash leaves its preparation the dash steers: the player's stick and buttons wait until it is over.
+    [Theory]
+    [MemberData(nameof(DashStates))]
+    public void AChargeDashPastItsPreparationHoldsTheInput(ChargeDashAttackState state, bool handled)
+    {
+        var entity = SpawnRunning(Start);
+        var dashDirection = new FPVector2(0, 1);
+        Run(frame =>
+        {
+            frame.Add(entity, new MeleeWeapon { Entity = entity });
+            var weapon = frame.GetPointer<MeleeWeapon>(entity);
+            var dash = default(MeleeAttackConfig);
+            *dash.ChargeDash = new ChargeDashAttackConfig { State = state };
+            frame.ResolveDictionary(weapon->AttackConfigsPtr).Add((int)GameBalance.Data.Gameplay.Weapons.Melee.Attack.MeleeAttackType.ChargeDashAttack, dash);
+            weapon->SwitchAttack(frame, GameBalance.Data.Gameplay.Weapons.Melee.Attack.MeleeAttackType.ChargeDashAttack);
+            frame.Movement(entity)->MoveDirection = dashDirection;
+            frame.Input(entity).MovementDirection = new FPVector2(1, 0);
+            Fighters.Hold(ref frame.Input(entity).CrouchButton, frame, true);
+        });
+
+        var character = Frame.Character(entity);
+        Assert.Equal(handled ? Frame.Input(entity).MovementDirection : dashDirection, Frame.Movement(entity)->MoveDirection);
+        Assert.Equal((handled, handled), (character->HasAction(CharacterAction.Move), character->HasAction(CharacterAction.Crouch)));
+    }
+
     public static TheoryData<string, string> Speeds => new()
     {
         { "walk", "6" },
