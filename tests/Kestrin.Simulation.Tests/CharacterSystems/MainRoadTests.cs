@@ -7,6 +7,7 @@ using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Core.Commands;
 using Kestrin.Simulation.Core.StartData;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Fighters;
@@ -30,7 +31,8 @@ namespace Kestrin.Simulation.Tests.CharacterSystems;
 /// which opens late; the west player opens the door on his way and waits beside the zone, the east player shoots him
 /// down from a few steps away (reloading from his backpack on the way), his drop stays on the ground, and the shooter
 /// walks in once the zone opens and extracts. The shots are the real ones: each player's gun and ammunition are
-/// items of his start equipment, which the gun's attack checks before every burst.
+/// items of his start equipment, which the gun's attack checks before every burst. A command sent the same way acts
+/// in the preparation already.
 /// </summary>
 public sealed unsafe class MainRoadTests
 {
@@ -78,6 +80,43 @@ public sealed unsafe class MainRoadTests
         }, Road);
 
         BattlePeers.AssertPeersAgree(seed, () => [new Recorder()], expected, Road);
+    }
+
+    // The real command path: sent through the session, received in a verified tick of the preparation.
+    [Fact]
+    public void InPreparationACommandActsWhileTheInputWaitsForTheBattle()
+    {
+        var prepared = new BattlePeers.ScriptedPlayers(
+            (tick, slot) => new Input { MovementDirection = new FPVector2(1, 0) },
+            slot => new RuntimePlayer
+            {
+                CharacterId = slot + 1,
+                CharacterEquipment = new SerializableCharacterEquipment
+                {
+                    Backpack =
+                    {
+                        Id = (int)FixtureCatalogue.Backpack,
+                        Items = [new SerializableInventoryItem { Id = (int)FixtureConsumables.Grenade, Consumable = new ConsumableDetail { IsFilled = true, Count = 1 } }],
+                    },
+                },
+            });
+        using var strict = BattlePeers.StartStrict(onArena: true, script: prepared);
+        var session = strict.Session!;
+        for (var step = 0; step < 30; step++)
+        {
+            if (step == 10)
+            {
+                session.SendCommand(PlayerRef.FromIndex(0), new UseConsumableCommand { ConsumableId = (int)FixtureConsumables.Grenade });
+            }
+
+            strict.Update(session.Config.TickLength);
+        }
+
+        var frame = (Frame)session.FrameVerified;
+        var character = Player(frame, Shooter)->Character;
+        Assert.Equal(BattleState.Prepare, frame.GetBattleState());
+        Assert.Equal(FixtureConsumables.Grenade, frame.Get<Character>(character).ActiveConsumable.Id);
+        Assert.Equal(ArenaMap.SpawnPositions[3], frame.Get<EntityTransform>(character).Position);
     }
 
     // A soldier has four health slots, each lost to a knockout with a pool of its own, so a kill takes about 200 damage:
