@@ -16,7 +16,8 @@ namespace Kestrin.Simulation.Tests;
 /// <summary>
 /// The battle over the fixture balance with two scripted players: either two peers in one process, each controlling
 /// one slot and hearing the other through the in-process relay after random delays of 0 to 8 ticks, or one strict
-/// local session controlling both. Extra systems (recorders, scripts) join the end of the battle's list on each session.
+/// local session controlling both. Extra systems (recorders, scripts) join the end of the battle's list on each session;
+/// <see cref="ScriptedPlayers"/> replaces the default input, start data and balance.
 /// </summary>
 internal sealed class BattlePeers : IDisposable
 {
