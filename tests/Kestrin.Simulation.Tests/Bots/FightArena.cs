@@ -3,13 +3,16 @@ using Kestrin.Lockstep.Bots;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Physics;
+using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Bots;
 using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Data.Weapons;
+using Kestrin.Simulation.Signals;
 using CharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 
 namespace Kestrin.Simulation.Tests.Bots;
@@ -26,12 +29,15 @@ internal sealed unsafe class FightArena : IDisposable
 
     public FightArena(BotSettings? settings = null)
     {
-        Arena = new BotArena(_ => [], settings);
+        Arena = new BotArena(_ => [Reloads], settings);
         _library = new BTTreeLibrary<BTParamsUser>(BotNodeTypes.Create(Arena.Logger).Register(nameof(Hold), static () => new Hold()));
         _runner = new BTRunner<BTParamsUser>(_library);
     }
 
     public BotArena Arena { get; }
+
+    /// <summary>The weapons whose reload was asked for, in order.</summary>
+    public ReloadLog Reloads { get; } = new();
 
     /// <summary>The arena's neutral profile with an aggro radius of 10 and the target switches given.</summary>
     public static BotSettings Profile(bool isSelfDefence = false, bool canForgetOutOfRangeTarget = false, bool canSwitchToNearestTarget = false, int searchTargetTime = 0) =>
@@ -67,13 +73,38 @@ internal sealed unsafe class FightArena : IDisposable
         return entity;
     }
 
-    /// <summary>Gives the bot a tree of the node type <paramref name="type"/> (a leaf that keeps running when null) carrying the target service.</summary>
-    public void Attach(EntityRef bot, string? type = null, bool withDetection = true)
+    /// <summary>Puts a raised hitscan gun of <paramref name="range"/> in the fighter's hands.</summary>
+    public void Gun(EntityRef fighter, FP range, int ammo = 10)
+    {
+        Frame.GetPointer<Character>(fighter)->ActiveWeapon = new ActiveWeapon { Slot = WeaponSlot.Shot1, State = ActiveWeaponState.Raised };
+        Frame.Add(fighter, new ShotWeapon
+        {
+            Entity = fighter,
+            Slot = WeaponSlot.Shot1,
+            Config = new ShotWeaponConfig { Range = range, GunCount = 1 },
+            AimMagnitude = FP.Half,
+            Magazine = new Magazine { Config = new MagazineConfig { Capacity = 10 }, AmmoCount = ammo },
+        });
+    }
+
+    /// <summary>Puts a melee weapon of <paramref name="range"/> in the fighter's hands.</summary>
+    public void Melee(EntityRef fighter, FP range)
+    {
+        Frame.GetPointer<Character>(fighter)->ActiveWeapon = new ActiveWeapon { Slot = WeaponSlot.Melee, State = ActiveWeaponState.Raised };
+        Frame.Add(fighter, new MeleeWeapon { Entity = fighter, CommonConfig = new MeleeWeaponCommonConfig { Range = range } });
+    }
+
+    /// <summary>
+    /// Gives the bot a tree of <paramref name="leaf"/> (a leaf that keeps running when null) under the decorator
+    /// <paramref name="decorator"/> when given, the top node carrying the target service unless told otherwise.
+    /// </summary>
+    public void Attach(EntityRef bot, string? decorator = null, string? leaf = null, bool withDetection = true)
     {
         var guid = _nextGuid++;
-        var top = type is null
-            ? new BTNodeDefinition(nameof(Hold), services: withDetection ? [new BTServiceDefinition(nameof(BotTargetDetection), FP.Zero)] : null)
-            : new BTNodeDefinition(type, [new BTNodeDefinition(nameof(Hold))], services: withDetection ? [new BTServiceDefinition(nameof(BotTargetDetection), FP.Zero)] : null);
+        var services = withDetection ? new[] { new BTServiceDefinition(nameof(BotTargetDetection), FP.Zero) } : null;
+        var top = decorator is null
+            ? new BTNodeDefinition(leaf ?? nameof(Hold), services: services)
+            : new BTNodeDefinition(decorator, [new BTNodeDefinition(leaf ?? nameof(Hold))], services: services);
         var tree = _library.Add(guid, "Test/" + guid, top, "test");
         _runner.Init(Frame, bot, tree, Arena.User);
     }
@@ -88,6 +119,17 @@ internal sealed unsafe class FightArena : IDisposable
     public Bot* BotOf(EntityRef entity) => Arena.BotOf(entity);
 
     public void Dispose() => Arena.Dispose();
+
+    internal sealed class ReloadLog : SystemMainThread, ISignalReloadTriggered
+    {
+        public List<EntityRef> Weapons { get; } = [];
+
+        public override void Update(FrameBase frame)
+        {
+        }
+
+        public void OnReloadTriggered(Frame frame, EntityRef weapon) => Weapons.Add(weapon);
+    }
 
     /// <summary>A leaf that keeps running.</summary>
     private sealed class Hold : BTLeaf<BTParamsUser>
