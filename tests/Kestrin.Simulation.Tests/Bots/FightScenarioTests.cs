@@ -1,4 +1,3 @@
-using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.Lockstep.Bots;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Navigation;
@@ -9,7 +8,6 @@ using Kestrin.Simulation.Bots;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
-using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Map;
 using Kestrin.Simulation.Data.Motion;
@@ -59,35 +57,11 @@ public sealed unsafe class FightScenarioTests
 
     private static BattleExtras Extras(List<Sample>? log)
     {
-        var settings = new BotSettings(0, false, false, false, false, false, true, false, true, 6, 0, 0, 0, 5, 8, 4, 1, 1, 0, 10, 60, 3, false, false, false, false, 1, 1, false, 0, false, 0, 0, false, false, false);
-        var bots = new BotsContent(FixtureCharacters.Bots().SetupsData, [new BotSettingsWinRateData(100, new Dictionary<int, BotSettings> { [0] = settings })], null, null, null, null);
-        var handOver = BattleFixture.HandOver(bots: bots);
+        var handOver = BattleFixture.HandOver(bots: FightTrees.Bots(aggroRadius: 6));
         return new BattleExtras(
-            systems => [new FightScript(FindBotSystem(systems), handOver), new FightLog(log)],
+            systems => [new FightScript(FightTrees.FindBotSystem(systems), handOver), new FightLog(log)],
             handOver,
             ArenaMap.Info(pointsOfInterest: [new MapInfo.PointOfInterest { Position = FightScript.PointOfInterest }]));
-    }
-
-    private static BotSystem FindBotSystem(IEnumerable<SystemBase> systems) =>
-        FindBotSystemOrNull(systems) ?? throw new InvalidOperationException("The battle has no bot system.");
-
-    private static BotSystem? FindBotSystemOrNull(IEnumerable<SystemBase> systems)
-    {
-        foreach (var system in systems)
-        {
-            var found = system switch
-            {
-                BotSystem bots => bots,
-                SystemGroup group => FindBotSystemOrNull(group.Children),
-                _ => null,
-            };
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     private readonly record struct Sample(TargetPointType PointType, bool HavePoint, EntityRef Target, EntityRef Victim, int VictimHealth, FP Distance);
@@ -119,8 +93,6 @@ public sealed unsafe class FightScenarioTests
         public static readonly FPVector3 PointOfInterest = new(5, 0, 17);
         private const int Start = 61;
         private const int PlayerBotIndex = 28;
-        private const long FightTree = 4301;
-        private const long VisitTree = 4302;
         private readonly BotSystem _bots;
         private readonly SimulationServices _services;
 
@@ -128,20 +100,7 @@ public sealed unsafe class FightScenarioTests
         {
             _bots = bots;
             _services = new SimulationServices(handOver);
-            var library = bots.Runner.Library;
-
-            // Fight while there is an enemy (attacking on every check), else walk the patrol round.
-            library.Add(FightTree, "Test/PatrolAndFight", new BTNodeDefinition(
-                "Selector",
-                [
-                    new BTNodeDefinition(nameof(BotAttack), [new BTNodeDefinition("Sequence", [
-                        new BTNodeDefinition(nameof(BotFindAttackPoint)),
-                        new BTNodeDefinition("Selector", [new BTNodeDefinition(nameof(BotGoTargetPoint)), new BTNodeDefinition(nameof(BotForceSetPointType))]),
-                    ])], abort: BTAbortType.Self),
-                    new BTNodeDefinition("Sequence", [new BTNodeDefinition(nameof(BotFindPatrolPoint)), new BTNodeDefinition(nameof(BotGoTargetPoint))]),
-                ],
-                services: [new BTServiceDefinition(nameof(BotTargetDetection), FP.Zero)]), "test");
-            library.Add(VisitTree, "Test/Visit", new BTNodeDefinition("Sequence", [new BTNodeDefinition(nameof(BotFindInterestPoint)), new BTNodeDefinition(nameof(BotGoTargetPoint)), new BTNodeDefinition(nameof(BotCompletePOI))]), "test");
+            FightTrees.AddTo(bots);
         }
 
         public static EntityRef Victim(Frame frame) => PlayerCharacter(frame, 0);
@@ -176,7 +135,7 @@ public sealed unsafe class FightScenarioTests
                 if (game.Has<Bot>(character) && !game.Has<BTreeAgent>(character))
                 {
                     game.Add(character, NavAgent.Create(default));
-                    _bots.Runner.Init(game, character, _bots.Runner.Library.Get(VisitTree), _bots.User);
+                    _bots.Runner.Init(game, character, _bots.Runner.Library.Get(FightTrees.Visit), _bots.User);
                 }
             }
         }
@@ -205,16 +164,7 @@ public sealed unsafe class FightScenarioTests
             config.SprintConfig.Speed = config.CrouchConfig.Speed = config.RollConfig.Speed = FP.Zero;
             var at = frame.Get<EntityTransform>(victim).Position;
             var start = new FPVector3(at.X, 0, at.Z - 9);
-            var monster = _services.CharacterCreationService.CreateMonster(frame, CharacterType.MeleeMonster, 1, start, FPQuaternion.Identity)->Entity;
-            _services.BotService.ConvertToBot(frame, monster, CharacterType.MeleeMonster, 1, start, FP.MinusOne, FP.MinusOne, 0, 0, 1, FixtureCharacters.BrawlerSetup);
-            _services.CharacterWeaponService.SetWeapon(frame, frame.GetPointer<Character>(monster), WeaponSlot.Melee);
-            frame.Add(monster, NavAgent.Create(default));
-            var bot = frame.GetPointer<Bot>(monster);
-            bot->Memory.AggroProgress = FP.One;
-            var points = frame.ResolveList(bot->Memory.PatrolPointsPtr);
-            points.Add(start);
-            points.Add(new FPVector3(at.X, 0, at.Z - 3));
-            _bots.Runner.Init(frame, monster, _bots.Runner.Library.Get(FightTree), _bots.User);
+            FightTrees.SpawnMonster(frame, _services, _bots, start, new FPVector3(at.X, 0, at.Z - 3));
 
             var playerEntity = frame.Create();
             frame.Add(playerEntity, new Player(playerEntity, PlayerRef.FromIndex(PlayerBotIndex)) { PlayerBotSetupId = -1 });
