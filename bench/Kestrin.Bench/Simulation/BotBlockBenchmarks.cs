@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Kestrin.GameBalance.Common;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Input;
+using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Runner;
 using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.Systems;
@@ -16,10 +17,10 @@ using Kestrin.Simulation.Tests.Bots;
 namespace Kestrin.Bench.Simulation;
 
 /// <summary>
-/// One verified tick of the whole battle with <see cref="Bots"/> melee monsters running the patrol-and-fight tree
-/// (every other one has a dummy in reach and fights it, the rest walk their rounds), on a grid of the same pitch
-/// whatever their number, so each bot meets the same neighbourhood. The bot block's cost per bot is
-/// (mean(N) − mean(0)) / N; it must stay within 1.3 between 16 and 64 bots, and a tick allocates nothing.
+/// One verified tick of the whole battle with <see cref="Bots"/> melee monsters running the patrol-and-fight tree on a
+/// grid of the same pitch whatever their number; after the warm-up every one of them fights a dummy (see
+/// <see cref="BotBlockScript"/>). The bot block's cost per bot is (mean(N) − mean(0)) / N; it must stay within 1.3
+/// between 16 and 64 bots, and a tick allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class BotBlockBenchmarks
@@ -33,7 +34,7 @@ public class BotBlockBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var handOver = BattleFixture.HandOver(battle: BattleTickBenchmarks.EndlessBattle(), bots: FightTrees.Bots(aggroRadius: 2));
+        var handOver = BattleFixture.HandOver(battle: BattleTickBenchmarks.EndlessBattle(), bots: FightTrees.Bots(aggroRadius: FP.FromFraction(6, 5)));
         _runner = SessionRunner.Start(new WithBots(new BattleGameDefinition(handOver), handOver, Bots), new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, default, 0) { Seed = 11, Map = ArenaMap.MapGuid },

@@ -7,6 +7,7 @@ using Kestrin.Simulation.Bots;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Core.Balance;
+using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Motion;
@@ -16,9 +17,11 @@ using Kestrin.Simulation.Tests.Bots;
 namespace Kestrin.Bench.Simulation;
 
 /// <summary>
-/// The bot benchmark's script: once the battle runs it places the monsters on a grid of pitch 2.25 (west of the wall
-/// first, then east), every other one with a dummy of another team 1.3 away; then it heals the dummies so the fights
-/// never end. It keeps no state and allocates nothing per tick.
+/// The bot benchmark's script: once the battle runs it moves the two players into the north corners and places the
+/// monsters on a grid of pitch 2.25 (west of the wall first, then east), every other one with a dummy of another team
+/// 0.85 away; the others walk their rounds until they come upon a neighbour's dummy. It heals the dummies after every
+/// hit, so in the steady state every bot fights, whatever their number. It keeps no state and allocates nothing per
+/// tick.
 /// </summary>
 internal sealed unsafe class BotBlockScript(BotSystem bots, BalanceHandOver handOver, int count) : SystemMainThread
 {
@@ -40,7 +43,7 @@ internal sealed unsafe class BotBlockScript(BotSystem bots, BalanceHandOver hand
         var characters = game.Filter<Character, Health>();
         while (characters.Next(out var entity, out Character* _, out Health* health))
         {
-            if (health->CurrentValue < 20 && !game.Has<Bot>(entity) && game.TryGet<Team>(entity, out var team) && team.Index == DummyTeam)
+            if (health->CurrentValue < health->Config.MaxValue && !game.Has<Bot>(entity) && game.TryGet<Team>(entity, out var team) && team.Index == DummyTeam)
             {
                 health->CurrentValue = health->Config.MaxValue;
             }
@@ -50,6 +53,17 @@ internal sealed unsafe class BotBlockScript(BotSystem bots, BalanceHandOver hand
     // Rows of four columns west of the wall hold the first 32 bots, the same rows east of it the rest.
     private void Setup(Frame frame)
     {
+        var players = frame.Filter<Player>();
+        while (players.Next(out _, out Player* player))
+        {
+            if (frame.Has<EntityTransform>(player->Character))
+            {
+                var corner = new FPVector3(player->Ref.Index == 0 ? FP.FromFraction(39, 2) : FP.Half, 0, FP.FromFraction(39, 2));
+                frame.GetPointer<EntityTransform>(player->Character)->Position = corner;
+                frame.GetPointer<Movement>(player->Character)->NavMeshPosition = corner;
+            }
+        }
+
         for (var i = 0; i < count; i++)
         {
             var column = (i % 4) + (i >= 32 ? 4 : 0);
@@ -58,7 +72,7 @@ internal sealed unsafe class BotBlockScript(BotSystem bots, BalanceHandOver hand
             FightTrees.SpawnMonster(frame, _services, bots, position, position + new FPVector3(0, 0, 1));
             if (i % 2 == 0)
             {
-                var dummy = _services.CharacterCreationService.CreateMonster(frame, CharacterType.MeleeMonster, 1, position + new FPVector3(FP.One, 0, FP.FromFraction(4, 5)), FPQuaternion.Identity)->Entity;
+                var dummy = _services.CharacterCreationService.CreateMonster(frame, CharacterType.MeleeMonster, 1, position + new FPVector3(FP.FromFraction(3, 5), 0, FP.FromFraction(3, 5)), FPQuaternion.Identity)->Entity;
                 frame.Set(dummy, new Team { Index = DummyTeam });
             }
         }

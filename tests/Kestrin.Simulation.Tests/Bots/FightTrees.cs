@@ -53,9 +53,9 @@ internal static unsafe class FightTrees
     /// The fixture's bots with one behaviour profile: patrolling, sprinting after its enemy, an aggro radius of
     /// <paramref name="aggroRadius"/>, pursuits of up to 60 s.
     /// </summary>
-    public static BotsContent Bots(int aggroRadius)
+    public static BotsContent Bots(FP aggroRadius)
     {
-        var settings = new BotSettings(0, false, false, false, false, false, true, false, true, aggroRadius, 0, 0, 0, 5, 8, 4, 1, 1, 0, 10, 60, 3, false, false, false, false, 1, 1, false, 0, false, 0, 0, false, false, false);
+        var settings = new BotSettings(0, false, false, false, false, false, true, false, true, GameBalance.Common.FixedPoint.FromRaw(aggroRadius.RawValue), 0, 0, 0, 5, 8, 4, 1, 1, 0, 10, 60, 3, false, false, false, false, 1, 1, false, 0, false, 0, 0, false, false, false);
         return new BotsContent(FixtureCharacters.Bots().SetupsData, [new BotSettingsWinRateData(100, new Dictionary<int, BotSettings> { [0] = settings })], null, null, null, null);
     }
 
