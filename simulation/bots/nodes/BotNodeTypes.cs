@@ -4,7 +4,7 @@ using Kestrin.Lockstep.Bots;
 namespace Kestrin.Simulation.Bots;
 
 /// <summary>The game's node types, by the names the tree files use, with their settings.</summary>
-public static class BotNodeTypes
+public static partial class BotNodeTypes
 {
     /// <summary>A registry of the built-in composites and every node type of the bots; <paramref name="logger"/> takes the nodes' error lines.</summary>
     public static BTNodeTypes<BTParamsUser> Create(IBalanceLogger logger)
@@ -21,6 +21,9 @@ public static class BotNodeTypes
         types.Register(nameof(BotFindSafePoint), static () => new BotFindSafePoint(), static (node, settings) => node.ShouldTryTakeCover = settings.GetBool(nameof(BotFindSafePoint.ShouldTryTakeCover), defaultValue: true));
         types.Register(nameof(BotCompletePOI), static () => new BotCompletePOI());
         types.Register(nameof(BotForceSetPointType), static () => new BotForceSetPointType(), static (node, settings) => node.Type = settings.GetEnum(nameof(BotForceSetPointType.Type), TargetPointTypeDefault));
+        RegisterConditions(types);
+        RegisterServices(types);
+        RegisterActionLeaves(types);
         return types;
     }
 
