@@ -18,9 +18,9 @@ public sealed unsafe class BotLootServiceTests : IDisposable
 
     public void Dispose() => _arena.Dispose();
 
-    /// <summary>Player-bot settings that loot with <paramref name="minCells"/> free cells, take one or <paramref name="items"/> items and never wait.</summary>
-    internal static PlayerBotSettings Settings(byte minCells = 0, byte items = 10, bool grenades = false, string grenadeChance = "0", bool aidKits = false, string lowHealth = "0", int extractionDelay = 0, string extractionChance = "0") =>
-        new(0, grenades, aidKits, false, BotArena.F(grenadeChance), 0, BotArena.F(lowHealth), new Range<FixedPoint>(0, 0), new Range<byte>(items, items), minCells, extractionDelay, BotArena.F(extractionChance));
+    /// <summary>Player-bot settings (id 0) that loot with <paramref name="minCells"/> free cells, take <paramref name="items"/> items in <paramref name="lootTime"/> seconds.</summary>
+    internal static PlayerBotSettings Settings(byte minCells = 0, byte items = 10, string lootTime = "0", bool grenades = false, string grenadeChance = "0", string grenadeDelay = "0", bool aidKits = false, string lowHealth = "0", int extractionDelay = 0, string extractionChance = "0") =>
+        new(0, grenades, aidKits, false, BotArena.F(grenadeChance), BotArena.F(grenadeDelay), BotArena.F(lowHealth), new Range<FixedPoint>(BotArena.F(lootTime), BotArena.F(lootTime)), new Range<byte>(items, items), minCells, extractionDelay, BotArena.F(extractionChance));
 
     // Ammunition stacks of 100 in the backpack, then 5 more of it -> the stacks afterwards and whether a new one came.
     [Theory]
