@@ -1,5 +1,4 @@
 using Kestrin.Lockstep.Core;
-using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Data.Bots;
 
 namespace Kestrin.Simulation.Bots;
@@ -10,16 +9,8 @@ public sealed unsafe class BotRePathIfEscort : BaseBTService
     /// <inheritdoc/>
     protected override void OnExecute(Frame frame, EntityRef entity, Bot* bot, BTParamsUser btParamsUser)
     {
-        var target = bot->Memory.EscortTarget;
-        if (target == EntityRef.None || !frame.TryGet<Bot>(target, out var escorted))
-        {
-            return;
-        }
-
-        var offset = bot->Memory.EscortOffset;
-        var place = escorted.GetPosition(frame) + new FPVector3(offset.X, FP.Zero, offset.Y);
-        var settings = bot->GetSettings(frame, btParamsUser);
-        if (settings is not null && FPVector3.DistanceSquared(bot->GetPosition(frame), place) > offset.SqrMagnitude)
+        if (BotEscortTarget.TryGetPlace(frame, bot, out _, out var place, out var strayed) && strayed
+            && bot->GetSettings(frame, btParamsUser) is { } settings)
         {
             bot->SetTargetPoint(place, TargetPointType.Patrol, settings);
         }

@@ -7,7 +7,6 @@ using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Data.Weapons;
-using CharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 
 namespace Kestrin.Simulation.Tests.Bots;
 
@@ -158,9 +157,7 @@ public sealed unsafe class ConditionTests
                     bot->Memory.HavePoint = true;
                     break;
                 case "slot":
-                    var character = new Character(entity, EntityRef.None, CharacterType.Male, 1, default, default);
-                    character.ActiveWeapon.Slot = Enum.Parse<WeaponSlot>(value);
-                    frame.Add(entity, character);
+                    PlayerBotBody.Ownerless(frame, entity)->ActiveWeapon.Slot = Enum.Parse<WeaponSlot>(value);
                     break;
                 case "escort":
                     bot->Memory.EscortTarget = arena.NewBot(new FPVector3(8, 0, 8));

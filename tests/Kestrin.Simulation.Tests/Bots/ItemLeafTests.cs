@@ -167,7 +167,7 @@ public sealed unsafe class ItemLeafTests
                 case "lowhp": bot->Memory.IsLowHp = true; break;
                 case "reloading": frame.Add(entity, new Reload { Duration = 1 }); break;
                 case "health": frame.Add(entity, new Health { Entity = entity, CurrentValue = 50, MaxValue = 100 }); break;
-                case "character": frame.Add(entity, new Character(entity, EntityRef.None, GameBalance.Data.Gameplay.Characters.CharacterType.Male, 1, default, default)); break;
+                case "character": PlayerBotBody.Ownerless(frame, entity); break;
                 case "regen": frame.Add(entity, new Regeneration { Duration = 3 }); break;
             }
         }
@@ -198,7 +198,7 @@ public sealed unsafe class ItemLeafTests
         using var arena = new BotArena(_ => []);
         var frame = arena.Frame;
         var entity = arena.NewBot(Home, playerBot: true);
-        frame.Add(entity, new Character(entity, EntityRef.None, GameBalance.Data.Gameplay.Characters.CharacterType.Male, 1, default, default));
+        PlayerBotBody.Ownerless(frame, entity);
         var leaves = new BotLeafRunner(arena);
         leaves.Attach<BotTakeWeapon>(entity);
         Assert.Equal(BTStatus.Failure, leaves.Run(entity));

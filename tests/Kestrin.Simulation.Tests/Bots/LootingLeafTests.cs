@@ -11,7 +11,6 @@ using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Tests.Fixture;
-using CharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 using InventoryItem = Kestrin.Simulation.Data.Inventory.InventoryItem;
 
 namespace Kestrin.Simulation.Tests.Bots;
@@ -100,7 +99,7 @@ public sealed unsafe class LootingLeafTests
         EntityRef loot;
         if (missing == "player")
         {
-            frame.Add(entity, new Character(entity, EntityRef.None, CharacterType.Male, 1, default, default));
+            PlayerBotBody.Ownerless(frame, entity);
             loot = Crate(frame, generated: true, [Item(frame, "ammo")]);
         }
         else

@@ -31,6 +31,13 @@ internal static unsafe class PlayerBotBody
         return player;
     }
 
+    /// <summary>A character that no player owns (a monster's, or a player bot's that lost its player).</summary>
+    public static Character* Ownerless(Frame frame, EntityRef entity, CharacterType type = CharacterType.Male)
+    {
+        frame.Add(entity, new Character(entity, EntityRef.None, type, 1, default, default));
+        return frame.GetPointer<Character>(entity);
+    }
+
     public static Lockstep.Collections.QList<InventoryItem> Backpack(Frame frame, Player* player) =>
         player->CharacterEquipment.GetContainerItems(frame, InventorySlotType.Backpack);
 

@@ -85,7 +85,7 @@ public sealed unsafe class TreeServiceTests
             }
             else
             {
-                frame.Add(enemy, new Character(enemy, EntityRef.None, GameBalance.Data.Gameplay.Characters.CharacterType.MeleeMonster, 1, default, default));
+                PlayerBotBody.Ownerless(frame, enemy, GameBalance.Data.Gameplay.Characters.CharacterType.MeleeMonster);
                 frame.Add(enemy, new Team { Index = 1 });
                 frame.Add(enemy, new Bot { Entity = enemy, OverrideArmorValue = marks.Contains('o') ? 120 : -1, OverrideWeaponValue = -1 });
             }
@@ -236,7 +236,7 @@ public sealed unsafe class TreeServiceTests
         var frame = arena.Frame;
         var entity = arena.NewBot(Home);
         var monster = arena.NewBot(new FPVector3(8, 0, 8));
-        frame.Add(entity, new Character(entity, EntityRef.None, GameBalance.Data.Gameplay.Characters.CharacterType.Male, 1, default, default));
+        PlayerBotBody.Ownerless(frame, entity);
         var leaves = new BotLeafRunner(arena);
         leaves.AttachTree(entity, Running("BotRollService"));
         leaves.AttachTree(monster, Running("BotRollService"));
