@@ -92,8 +92,8 @@ public sealed unsafe partial class BotLooting
     public static void AddArmor(Frame frame, BTParamsUser btParamsUser, InventoryItem item, Player* player, ref int freeCells, ref int itemsToLoot)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        var record = btParamsUser.InventoryRepository.GetItem<InventoryArmor>(item.Id, mustExist: true);
-        var armor = record is null ? null : btParamsUser.ArmorRepository.GetArmor(record.Name);
+        // Read as any record: an armour item whose id names another kind is skipped, not a failed cast.
+        var armor = btParamsUser.InventoryRepository.GetItem(item.Id, mustExist: true) is InventoryArmor record ? btParamsUser.ArmorRepository.GetArmor(record.Name) : null;
         InventorySlotType? slot = armor?.Type switch
         {
             ArmorType.Head => InventorySlotType.HeadArmor,

@@ -27,6 +27,7 @@ public sealed unsafe class LootingLeafTests
     [InlineData("gun,ammo,ammo", "", 19, 1, "gun,", "helmet:", "ammo")]
     [InlineData("helmet,ammo", "head", 19, 10, ",", "helmet:key", "helmet,ammo")]   // a worn piece is never replaced
     [InlineData("key,machete,ammo", "", 19, 10, ",", "helmet:", "ammo")]           // plain items and melee weapons stay
+    [InlineData("oddarmor,ammo", "", 19, 10, ",", "helmet:", "ammo")]              // armour the balance has no piece for
     [InlineData("helmet,ammo", "head", 3, 10, ",", "helmet:key", "ammo")]           // too big for 3 cells: skipped
     [InlineData("gun,ammo", "", 0, 10, ",", "helmet:", "")]                         // a full backpack ends the walk at once
     public void ABotCopiesGunsAndArmourToEmptySlotsAndTheRestToItsBackpack(string crate, string taken, int freeCells, int amount, string guns, string head, string backpack)
@@ -162,6 +163,7 @@ public sealed unsafe class LootingLeafTests
         "helmet" => PlayerBotBody.Armor(frame, FixtureCatalogue.Helmet),
         "ammo" => PlayerBotBody.Stack(frame, FixtureCatalogue.CommonAmmo, 10),
         "key" => new InventoryItem(frame, FixtureCatalogue.Key, default, false),
+        "oddarmor" => PlayerBotBody.Armor(frame, FixtureCatalogue.Key),
         "machete" => new InventoryItem(frame, new InventoryMeleeWeaponDto(frame, FixtureWeapons.Machete, 0, 0, false, 50, 100, 0)),
         _ => throw new ArgumentException(name),
     };
