@@ -3,10 +3,12 @@ using Kestrin.Lockstep.Physics;
 
 namespace Kestrin.Simulation.Bots;
 
-// The sphere query bots use to find characters around them.
 public sealed partial class BotService
 {
-    /// <summary>The moving bodies of every layer within <paramref name="radius"/> of the position; the caller disposes the collection.</summary>
+    /// <summary>
+    /// Every entity body (of any layer) overlapping the sphere of <paramref name="radius"/> around
+    /// <paramref name="position"/>: the candidates of a target search. A rented collection; dispose it.
+    /// </summary>
     public static HitCollection3D FindPotentialEnemiesHits(Frame frame, FPVector3 position, FP radius)
     {
         ArgumentNullException.ThrowIfNull(frame);
