@@ -2,7 +2,6 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
-using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Tests.Fixture;

@@ -4,7 +4,6 @@ using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Equipment;
-using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Data.Weapons;
 
