@@ -25,7 +25,7 @@ internal static class BattleFixture
         var armors = new ArmorRepository(FixtureCatalogue.Armors(), logger);
         var loot = new LootRepository(FixtureLoot.Data(), logger);
         var noise = new NoiseRepository(null, logger);
-        var skills = new CharacterSkillTreeRepository(null, logger);
+        var skills = new CharacterSkillTreeRepository(FixtureSkills.Trees(), logger);
         var characters = new CharacterRepository(FixtureCharacters.All(), logger);
         var repositories = new BalanceRepositoryContainer(
             new BattleRepository(battle ?? FixtureBattle.Data(), logger), new PlayerRepository(null, logger), inventory, characters, weapons, consumables, loot,

@@ -20,5 +20,8 @@ public static partial class BotNodeTypes
         types.Register(nameof(BotWaitReloading), static () => new BotWaitReloading());
         types.Register(nameof(BotTakeWeapon), static () => new BotTakeWeapon());
         types.Register(nameof(BotThrowGrenade), static () => new BotThrowGrenade());
+        types.Register(nameof(BotUseGrenadeConditions), static () => new BotUseGrenadeConditions());
+        types.Register(nameof(BotTakeGrenade), static () => new BotTakeGrenade());
+        types.Register(nameof(BotUseAidKit), static () => new BotUseAidKit());
     }
 }
