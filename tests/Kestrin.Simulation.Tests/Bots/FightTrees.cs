@@ -68,9 +68,8 @@ internal static unsafe class FightTrees
         ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(bots);
         var monster = services.CharacterCreationService.CreateMonster(frame, CharacterType.MeleeMonster, 1, position, FPQuaternion.Identity)->Entity;
-        services.BotService.ConvertToBot(frame, monster, CharacterType.MeleeMonster, 1, position, FP.MinusOne, FP.MinusOne, 0, 0, 1, FixtureCharacters.BrawlerSetup);
+        services.BotService.ConvertToBot(frame, monster, BotTrees.EnemyAgentPath, "Test/PatrolAndFight", CharacterType.MeleeMonster, 1, position, FP.MinusOne, FP.MinusOne, 0, 0, 1, FixtureCharacters.BrawlerSetup);
         services.CharacterWeaponService.SetWeapon(frame, frame.GetPointer<Character>(monster), WeaponSlot.Melee);
-        frame.Add(monster, NavAgent.Create(default));
         var bot = frame.GetPointer<Bot>(monster);
         bot->Memory.AggroProgress = FP.One;
         var points = frame.ResolveList(bot->Memory.PatrolPointsPtr);
