@@ -21,13 +21,16 @@ internal static class StarterBattleRun
 {
     public const int BattleSeconds = 300;
 
-    /// <summary>A strict local session of the scripted player: every tick confirmed at once.</summary>
-    public static SessionRunner StartStrict(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems) =>
-        Start(logger, extraSystems, GameMode.Local, null, [0], 1);
+    /// <summary>
+    /// A strict local session of the scripted player: every tick confirmed at once. <paramref name="battle"/>, when
+    /// given, receives the battle's definition (whose services the run uses).
+    /// </summary>
+    public static SessionRunner StartStrict(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, int battleSeconds = BattleSeconds, Action<BattleGameDefinition>? battle = null) =>
+        Start(logger, extraSystems, GameMode.Local, null, [0], 1, battleSeconds, battle);
 
     /// <summary>One of two predicting peers (slot <paramref name="slot"/>), the second player standing beside the first.</summary>
     public static SessionRunner StartPeer(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, IInputTransport transport, int slot) =>
-        Start(logger, extraSystems, GameMode.Multiplayer, transport, [slot], 2);
+        Start(logger, extraSystems, GameMode.Multiplayer, transport, [slot], 2, BattleSeconds, null);
 
     /// <summary>The scripted player's input: standing, turning now and then, so a predicting peer guesses wrong often.</summary>
     public static Input InputOf(int tick, int slot) => new()
@@ -35,10 +38,12 @@ internal static class StarterBattleRun
         CrouchButton = new Button { Down = ((tick / 7) + slot) & 1 },
     };
 
-    private static SessionRunner Start(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, int playerCount)
+    private static SessionRunner Start(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, int playerCount, int battleSeconds, Action<BattleGameDefinition>? battle)
     {
         var assets = StarterContent.Assets();
-        var game = new WithExtras(new BattleGameDefinition(StarterContent.HandOver(logger, BattleSeconds)), extraSystems);
+        var definition = new BattleGameDefinition(StarterContent.HandOver(logger, battleSeconds));
+        battle?.Invoke(definition);
+        var game = new WithExtras(definition, extraSystems);
         var runner = SessionRunner.Start(game, new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, BattleScene.GlobalMap1, 0) { Seed = 23, Map = StarterContent.MapGuid(assets) },
