@@ -137,6 +137,19 @@ public sealed class LighteningScriptTests : IDisposable
         Assert.Equal(3, script.Index); // the new loop's first step runs at once
     }
 
+    [Fact]
+    public void ALineSetByTheSceneIsUsedRatherThanASecondOne()
+    {
+        var preset = _bolt.AddComponent<LineRenderer>();
+
+        var script = AddScript(s => (s.Target, s.Rend) = (_target, preset));
+
+        Assert.Same(preset, script.Rend);
+        Assert.Single(_bolt.GetComponents<LineRenderer>());
+        Assert.True(preset.Enabled);
+        Assert.Equal(_target.Position, preset.GetPosition(4));
+    }
+
     [Theory]
     [InlineData(0, 8, 5, 10f)]
     [InlineData(2, 0, 5, 10f)]
