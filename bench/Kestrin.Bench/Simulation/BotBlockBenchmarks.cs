@@ -90,9 +90,8 @@ public class BotBlockBenchmarks
         public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig)
         {
             var systems = battle.CreateSystems(runtimeConfig);
-            var bots = FightTrees.FindBotSystem(systems);
-            FightTrees.AddTo(bots);
-            return [.. systems, new BotBlockScript(bots, handOver, count)];
+            FightTrees.AddTo(FightTrees.FindBotSystem(systems).Runner.Library);
+            return [.. systems, new BotBlockScript(handOver, count)];
         }
 
         public IReadOnlyList<Kestrin.Lockstep.Commands.ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => battle.CreateCommandFactories(runtimeConfig);
