@@ -12,15 +12,15 @@ namespace Kestrin.Simulation.Tests;
 
 /// <summary>
 /// A balance built in code through the repositories: the fixture's battle settings, catalogue and loot (see
-/// <c>Fixture/</c>), empty where a battle does not read it yet.
+/// <c>Fixture/</c>), empty where a battle does not read it yet; a test may give its own weapon records.
 /// </summary>
 internal static class BattleFixture
 {
-    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null, Battle? battle = null, BotsContent? bots = null)
+    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null, Battle? battle = null, BotsContent? bots = null, GameBalance.Data.Gameplay.Weapons.IWeapon?[]? weaponRecords = null)
     {
         logger ??= new RecordingBalanceLogger();
         var inventory = new InventoryRepository(FixtureCatalogue.Inventory(), logger);
-        var weapons = new WeaponRepository(FixtureCatalogue.Weapons(), FixtureWeapons.Attachments(), logger);
+        var weapons = new WeaponRepository(weaponRecords ?? FixtureCatalogue.Weapons(), FixtureWeapons.Attachments(), logger);
         var consumables = new ConsumableRepository(FixtureCatalogue.Consumables(), logger);
         var armors = new ArmorRepository(FixtureCatalogue.Armors(), logger);
         var loot = new LootRepository(FixtureLoot.Data(), logger);
