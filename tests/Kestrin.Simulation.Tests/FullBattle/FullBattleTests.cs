@@ -2,6 +2,7 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.Testing;
 using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Circle;
 using Kestrin.Simulation.Events;
 using Character = Kestrin.Simulation.Data.Fighters.Character;
 using ShotType = Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotType;
@@ -49,6 +50,7 @@ public sealed class FullBattleTests
         Assert.NotEmpty(woundedPlayers);
         var frame = (Frame)session.FrameVerified;
         Assert.True(frame.Count<Character>() > FullBattle.Players + 50);
+        Assert.Equal(3, frame.GetSingleton<DeadlyCirclesHolder>().Count);
         Assert.Equal(FullBattle.Players, frame.Count<Player>());
     }
 
