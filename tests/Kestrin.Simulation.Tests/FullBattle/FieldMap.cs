@@ -137,7 +137,7 @@ public static class FieldMap
             {{string.Join(",\n", indexed)}}
               ],
               "NavMeshes": [ {{NavMeshJson()}} ],
-              "Entities": [ { "Components": [ {{CircleHolderJson()}} ] } ] } ] }
+              "Entities": [ { "Components": [ {{ArenaCircle.HolderJson(CircleSettingsGuid, CircleDamage, 1, Circles, Centre)}} ] } ] } ] }
             """;
     }
 
@@ -183,23 +183,6 @@ public static class FieldMap
         }
 
         return $"{{ \"Name\": \"NavMesh\", \"Regions\": [\"{ObstacleRegion}\"], \"Vertices\": [{string.Join(", ", vertices)}], \"Triangles\": [\n{triangles}\n] }}";
-    }
-
-    // The holder starts with the first circle current and the second next.
-    private static string CircleHolderJson() => string.Create(CultureInfo.InvariantCulture, $$"""
-        { "Type": "DeadlyCirclesHolder", "Fields": {
-            "Config": { "Damage": {{CircleDamage}}, "DamageCooldown": 1 },
-            "CurrentIdx": 1, "Count": {{Circles.Length}}, "Settings": { "Id": {{CircleSettingsGuid}} },
-            "Current": {{CircleJson(0)}}, "Next": {{CircleJson(1)}} } }
-        """);
-
-    private static string CircleJson(int index)
-    {
-        var (radius, wait, shrink) = Circles[index];
-        return string.Create(CultureInfo.InvariantCulture, $$"""
-            { "Config": { "InitialRadius": {{radius}}, "TotalDelayBeforeShrinking": {{wait}}, "TotalShrinkingTime": {{shrink}} },
-              "DelayBeforeShrinkingLeft": {{wait}}, "Radius": {{radius}}, "Position": [{{Centre.X.AsInt}}, 0, {{Centre.Z.AsInt}}] }
-            """);
     }
 
     /// <summary>A JSON triple whose parts are numbers or the engine's quoted decimals.</summary>
