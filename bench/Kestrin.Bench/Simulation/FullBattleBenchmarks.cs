@@ -18,6 +18,7 @@ namespace Kestrin.Bench.Simulation;
 [MemoryDiagnoser]
 public class FullBattleBenchmarks
 {
+    private const int WarmUpTicks = 3000;
     private SessionRunner _steady = null!;
     private SessionRunner _rollback = null!;
     private TimeSpan _tick;
@@ -34,7 +35,9 @@ public class FullBattleBenchmarks
         _tick = _steady.Session!.Config.TickLength;
         var shots = 0;
         _steady.Session.Events.Subscribe<Kestrin.Simulation.Events.EventShot>(this, _ => shots++);
-        for (var i = 0; i < 600; i++)
+
+        // Past the circle's last shrink, and long enough for the event bookkeeping to reach its high-water marks.
+        for (var i = 0; i < WarmUpTicks; i++)
         {
             SteadyTick();
             Rollback8();
@@ -42,7 +45,7 @@ public class FullBattleBenchmarks
 
         _steady.Session.Events.UnsubscribeOwner(this);
         var frame = (Frame)_steady.Session.FrameVerified;
-        Console.WriteLine($"// {Ground}: {frame.Count<Character>()} characters of {frame.Count<Player>()} players; {shots} shots in the first 600 ticks; rollbacks so far: {_rollback.Session!.Statistics.Rollbacks}");
+        Console.WriteLine($"// {Ground}: {frame.Count<Character>()} characters of {frame.Count<Player>()} players; {shots} shots in the first {WarmUpTicks} ticks; rollbacks so far: {_rollback.Session!.Statistics.Rollbacks}");
     }
 
     [GlobalCleanup]

@@ -18,7 +18,7 @@ namespace Kestrin.Simulation.Tests.FullBattle;
 /// The full battle's script, after the battle's systems. When the battle starts it brings in the ground's 60
 /// monsters (unless the battle spawned its own); then the monsters pace, the players take a grenade in hand at the
 /// start of each of their grenade cycles, and the supplies last: every second a player's ammunition stacks, grenades and
-/// gun durability are topped up, and anyone below half health is healed back, so the fight never thins out. It keeps
+/// gun durability are topped up, and anyone below three quarters of their health is healed back, so the fight hardly thins out. It keeps
 /// no state between ticks and allocates nothing per tick.
 /// </summary>
 public sealed unsafe class FullBattleScript(FullBattleGround ground) : SystemMainThread
@@ -40,7 +40,7 @@ public sealed unsafe class FullBattleScript(FullBattleGround ground) : SystemMai
         while (characters.Next(out var entity, out Character* character))
         {
             index++;
-            HealBelowHalf(game, entity);
+            HealBelowThreeQuarters(game, entity);
             if (character->Owner == EntityRef.None)
             {
                 monsters++;
@@ -60,9 +60,10 @@ public sealed unsafe class FullBattleScript(FullBattleGround ground) : SystemMai
         }
     }
 
-    private static void HealBelowHalf(Frame frame, EntityRef entity)
+    // Kept well above what a grenade and a volley take in one tick, so hardly anyone dies and the crowd stays.
+    private static void HealBelowThreeQuarters(Frame frame, EntityRef entity)
     {
-        if (frame.Has<Health>(entity) && frame.GetPointer<Health>(entity) is var health && health->CurrentValue < health->MaxValue / 2 && health->CurrentValue > 0)
+        if (frame.Has<Health>(entity) && frame.GetPointer<Health>(entity) is var health && health->CurrentValue < health->MaxValue * 3 / 4 && health->CurrentValue > 0)
         {
             health->CurrentValue = health->MaxValue;
         }
@@ -76,12 +77,13 @@ public sealed unsafe class FullBattleScript(FullBattleGround ground) : SystemMai
         transform->Position = new FPVector3(transform->Position.X, transform->Position.Y, transform->Position.Z + step);
     }
 
+    // Melee monsters all: a kamikaze's 30 health falls to one grenade, and its split would change the crowd's size.
     private void BringMonsters(Frame frame)
     {
         var creation = _services.CharacterCreationService;
         for (var i = 0; i < ground.MonsterPlaces.Count; i++)
         {
-            creation.CreateMonster(frame, i % 3 == 0 ? CharacterType.KamikazeMonster : CharacterType.MeleeMonster, 1, ground.MonsterPlaces[i], FPQuaternion.Identity);
+            creation.CreateMonster(frame, CharacterType.MeleeMonster, 1, ground.MonsterPlaces[i], FPQuaternion.Identity);
         }
     }
 
