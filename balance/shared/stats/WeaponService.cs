@@ -73,7 +73,7 @@ public sealed partial class WeaponService
         byte armoryLevel,
         byte masteryLevel,
         IReadOnlyDictionary<CharacterSkillType, byte>? skills) =>
-        (skills is null || skills.Count == 0) && (attachments is null || attachments.Count == 0) && armoryLevel == 0 && masteryLevel == 0;
+        skills is null && attachments is null && armoryLevel == 0 && masteryLevel == 0;
 
     // Attachments in fitting order, then the armory level's factors, then the mastery level's; every use sums
     // the changes, so the order changes no result.
