@@ -51,9 +51,10 @@ public sealed unsafe partial class BotService
 
     /// <summary>
     /// Makes the entity a bot: its <see cref="Bot"/> with cached settings, memory patrolling around
-    /// <paramref name="position"/>, and an empty path. False, with an error line, when no settings exist.
+    /// <paramref name="position"/>, an empty path, a navigation agent and a fresh agent of the tree at
+    /// <paramref name="behaviourTreePath"/>. False, with an error line, when no settings exist.
     /// </summary>
-    public bool ConvertToBot(Frame frame, EntityRef entity, BalanceCharacterType characterType, byte level, FPVector3 position, FP overrideArmorValue, FP overrideWeaponValue, byte settingsId, byte playerSettingsId, byte buffId, int setupId)
+    public bool ConvertToBot(Frame frame, EntityRef entity, string navMeshAgentPath, string behaviourTreePath, BalanceCharacterType characterType, byte level, FPVector3 position, FP overrideArmorValue, FP overrideWeaponValue, byte settingsId, byte playerSettingsId, byte buffId, int setupId)
     {
         ArgumentNullException.ThrowIfNull(frame);
         var settings = GetBotSettings(frame, settingsId);
@@ -82,6 +83,7 @@ public sealed unsafe partial class BotService
         };
         frame.Add(entity, bot);
         frame.Add(entity, new BotPathFinder { CurrentWaypointIndex = -1 });
+        AttachAgentAndTree(frame, entity, navMeshAgentPath, behaviourTreePath, characterType);
         return true;
     }
 
@@ -112,7 +114,7 @@ public sealed unsafe partial class BotService
         }
 
         var position = frame.TryGet<EntityTransform>(entity, out var transform) ? transform.Position : FPVector3.Zero;
-        if (ConvertToBot(frame, entity, (BalanceCharacterType)character->TypeId, character->Level, position, FP.MinusOne, FP.MinusOne, settingsId, playerSettingsId, 1, -1))
+        if (ConvertToBot(frame, entity, BotTrees.EnemyAgentPath, BotTrees.PathOf(BotTrees.Player2), (BalanceCharacterType)character->TypeId, character->Level, position, FP.MinusOne, FP.MinusOne, settingsId, playerSettingsId, 1, -1))
         {
             frame.Add(entity, new PlayerBot());
         }

@@ -11,7 +11,13 @@ using Kestrin.Simulation.World;
 namespace Kestrin.Simulation.Bots;
 
 /// <summary>The bots' view of the balance and the bot queries systems and nodes share.</summary>
-public sealed unsafe partial class BotService(BotRepository botRepository, CharacterRepository? characterRepository = null, IBalanceLogger? logger = null, NavigationService? navigationService = null)
+public sealed unsafe partial class BotService(
+    BotRepository botRepository,
+    CharacterRepository? characterRepository = null,
+    IBalanceLogger? logger = null,
+    NavigationService? navigationService = null,
+    BotTrees? trees = null,
+    BotCreators? creators = null)
 {
     private static readonly FP MeleeStopShare = FP.FromRaw(49152);
 

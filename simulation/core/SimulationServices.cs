@@ -52,10 +52,11 @@ public sealed class SimulationServices
         DeadlyCircleService = new DeadlyCircleService();
         PathFinderService = new PathFinderService(NavigationService, TeamService, VisionService, WeaponAttackService, RaycastService);
         InvulnerabilityService = new InvulnerabilityService();
-        BotGenerationService = new BotGenerationService(repositories.CharacterRepository, repositories.BotRepository, repositories.InventoryRepository, InventoryService, repositories.LootGenerationRepository, handOver.Logger);
-        BotService = new BotService(repositories.BotRepository, repositories.CharacterRepository, handOver.Logger, NavigationService);
+        BotGenerationService = new BotGenerationService(repositories.CharacterRepository, repositories.BotRepository, repositories.InventoryRepository, InventoryService, InventoryGenerationService, InventoryCreatorService, repositories.LootGenerationRepository, handOver.Logger);
+        BotTrees = new BotTrees(handOver.Logger);
+        BotService = new BotService(repositories.BotRepository, repositories.CharacterRepository, handOver.Logger, NavigationService, BotTrees, new BotCreators(PlayerService, CharacterCreationService, BotGenerationService, CharacterWeaponService, ShotWeaponReloadService));
         BotLootService = new BotLootService(repositories.BotRepository, repositories.InventoryRepository, handOver.InventoryContainerCalculator);
-        SoftTutorialService = new SoftTutorialService();
+        SoftTutorialService = new SoftTutorialService(repositories.BattleRepository);
         All = [FrameService, StaticColliderService, NavigationService, ToggleableRegionService, EntityService, InventorySerializationService, InventoryCreatorService, InventoryGenerationService, LootService, InventoryService, InventoryContainerService, InventoryShotWeaponService, InventoryArmorService, InventoryConsumableService, TeamService, TriggerService, DoorService, GatesService, ProjectileService, WeaponCreationService, ShotWeaponReloadService, RaycastService, DamageService, VisionService, CharacterConsumableService, CharacterMovementService, CharacterWeaponService, CharacterSkillTreeService, CharacterArmorService, CharacterInteractionService, CharacterCreationService, SpawnPointService, PlayerService, WeaponAttackService, DeadlyCircleService, PathFinderService, InvulnerabilityService, BotGenerationService, BotService, BotLootService, SoftTutorialService];
     }
 
@@ -178,6 +179,9 @@ public sealed class SimulationServices
 
     /// <summary>The run's BotGenerationService.</summary>
     public BotGenerationService BotGenerationService { get; }
+
+    /// <summary>The run's bot trees and their runner (shared by bot creation and the tree tick).</summary>
+    public BotTrees BotTrees { get; }
 
     /// <summary>The run's BotService.</summary>
     public BotService BotService { get; }

@@ -1,5 +1,6 @@
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
+using Kestrin.GameBalance.Data.Gameplay.Weapons;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -16,7 +17,7 @@ namespace Kestrin.Simulation.Tests;
 /// </summary>
 internal static class BattleFixture
 {
-    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null, Battle? battle = null, BotsContent? bots = null, GameBalance.Data.Gameplay.Weapons.IWeapon?[]? weaponRecords = null, GameBalance.Data.Gameplay.Noises.Noise? noiseRecords = null)
+    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null, Battle? battle = null, BotsContent? bots = null, IWeapon?[]? weaponRecords = null, GameBalance.Data.Gameplay.Noises.Noise? noiseRecords = null)
     {
         logger ??= new RecordingBalanceLogger();
         var inventory = new InventoryRepository(FixtureCatalogue.Inventory(), logger);
@@ -25,7 +26,7 @@ internal static class BattleFixture
         var armors = new ArmorRepository(FixtureCatalogue.Armors(), logger);
         var loot = new LootRepository(FixtureLoot.Data(), logger);
         var noise = new NoiseRepository(noiseRecords, logger);
-        var skills = new CharacterSkillTreeRepository(null, logger);
+        var skills = new CharacterSkillTreeRepository(FixtureSkills.Trees(), logger);
         var characters = new CharacterRepository(FixtureCharacters.All(), logger);
         var repositories = new BalanceRepositoryContainer(
             new BattleRepository(battle ?? FixtureBattle.Data(), logger), new PlayerRepository(null, logger), inventory, characters, weapons, consumables, loot,

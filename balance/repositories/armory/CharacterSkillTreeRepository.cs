@@ -100,9 +100,15 @@ public sealed partial class CharacterSkillTreeRepository
     /// <returns>The level entry, or null.</returns>
     public CharacterSkillLevel? GetSkillLevel(CharacterSkillType skillType, byte level)
     {
-        foreach (var entry in GetSkill(skillType)?.Levels ?? [])
+        // Indexed, not enumerated: battle ticks ask this, and an interface enumerator allocates.
+        if (GetSkill(skillType)?.Levels is not { } levels)
         {
-            if (entry is not null && entry.Level == level)
+            return null;
+        }
+
+        for (var i = 0; i < levels.Count; i++)
+        {
+            if (levels[i] is { } entry && entry.Level == level)
             {
                 return entry;
             }
@@ -117,13 +123,26 @@ public sealed partial class CharacterSkillTreeRepository
     /// <returns>The value.</returns>
     public FixedPoint GetSkillValue(CharacterSkillType skillType, byte level)
     {
+        TryGetSkillValue(skillType, level, out var value);
+        return value;
+    }
+
+    /// <summary>The value of a skill level; false and 0 after an error line when the skill or the level is missing.</summary>
+    /// <param name="skillType">The skill type.</param>
+    /// <param name="level">The level.</param>
+    /// <param name="value">The value, or 0.</param>
+    /// <returns>Whether the level exists.</returns>
+    public bool TryGetSkillValue(CharacterSkillType skillType, byte level, out FixedPoint value)
+    {
         if (GetSkillLevel(skillType, level) is { } entry)
         {
-            return entry.Value;
+            value = entry.Value;
+            return true;
         }
 
         _logger.LogError(RepositoryText.Format("Skill level not found: '{0}', Level: {1}", skillType, level));
-        return default;
+        value = default;
+        return false;
     }
 
     /// <summary>The highest level number of a skill; 0 when it is missing.</summary>

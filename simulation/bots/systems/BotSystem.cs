@@ -18,6 +18,13 @@ public sealed unsafe class BotSystem(BTRunner<BTParamsUser> runner, BTParamsUser
     /// <summary>The record every node receives.</summary>
     public BTParamsUser User { get; } = user;
 
+    /// <summary>Builds the trees of the run's asset database, so a broken tree stops the run at its start.</summary>
+    public override void OnInit(FrameBase frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        BotTrees.LoadAll(Runner.Library, frame.Assets);
+    }
+
     /// <inheritdoc/>
     public override void Update(FrameBase frame, EntityRef entity, Bot* bot, InputContainer* inputContainer)
     {

@@ -74,12 +74,26 @@ public static class PointsHelper
             yield break;
         }
 
-        var step = FP.FromRaw(FP.PiTimes2.RawValue / numberOfElements);
         for (var i = 0; i < numberOfElements; i++)
         {
-            var angle = FP.FromRaw(step.RawValue * i);
-            FPMath.SinCos(angle, out var sin, out var cos);
-            yield return position + (new FPVector3(cos, FP.Zero, sin) * radius);
+            yield return GetCirclePosition(numberOfElements, position, radius, i);
         }
+    }
+
+    /// <summary>
+    /// The point number <paramref name="index"/> of <see cref="GetCirclePositions"/> (the centre for a single point),
+    /// for callers that must not allocate.
+    /// </summary>
+    public static FPVector3 GetCirclePosition(int numberOfElements, FPVector3 position, FP radius, int index)
+    {
+        if (numberOfElements == 1)
+        {
+            return position;
+        }
+
+        var step = FP.FromRaw(FP.PiTimes2.RawValue / numberOfElements);
+        var angle = FP.FromRaw(step.RawValue * index);
+        FPMath.SinCos(angle, out var sin, out var cos);
+        return position + (new FPVector3(cos, FP.Zero, sin) * radius);
     }
 }

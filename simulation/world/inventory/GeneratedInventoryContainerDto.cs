@@ -83,11 +83,12 @@ public sealed class GeneratedInventoryContainerDto : IInventoryContainerDto
     /// <inheritdoc/>
     public bool IsSameItem(IInventoryItemDto? otherItem) => throw new NotImplementedException();
 
+    // By index: the shared position repair moves items while it walks them, and a move replaces the stored item.
     private IEnumerable<IInventoryItemDto> Enumerate()
     {
-        foreach (var item in _items)
+        for (var i = 0; i < _items.Count; i++)
         {
-            if (item.GetDto() is { } dto)
+            if (_items[i].GetDto() is { } dto)
             {
                 yield return dto;
             }

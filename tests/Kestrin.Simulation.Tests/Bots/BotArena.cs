@@ -1,5 +1,6 @@
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
+using Kestrin.Lockstep.Assets;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Systems;
@@ -19,13 +20,13 @@ namespace Kestrin.Simulation.Tests.Bots;
 /// </summary>
 internal sealed unsafe class BotArena : IDisposable
 {
-    public BotArena(Func<BotArena, IReadOnlyList<SystemBase>> systems, BotSettings? settings = null, MapInfo? info = null, Battle? battle = null, IReadOnlyDictionary<int, PlayerBotSetup>? playerBotSetups = null, int settingsId = 0)
+    public BotArena(Func<BotArena, IReadOnlyList<SystemBase>> systems, BotSettings? settings = null, MapInfo? info = null, Battle? battle = null, IReadOnlyDictionary<int, PlayerBotSetup>? playerBotSetups = null, int settingsId = 0, IEnumerable<Asset>? assets = null, IReadOnlyDictionary<int, BotSetup>? setups = null)
     {
         Settings = settings ?? DefaultSettings();
-        var bots = new BotsContent(null, [new(100, new Dictionary<int, BotSettings> { [settingsId] = Settings })], null, null, playerBotSetups, null);
+        var bots = new BotsContent(setups, [new(100, new Dictionary<int, BotSettings> { [settingsId] = Settings })], null, null, playerBotSetups, null);
         Services = new SimulationServices(BattleFixture.HandOver(Logger, battle, bots));
         User = BTParamsUser.From(Services);
-        Session = new ArenaSession(() => systems(this), ArenaMap.Assets(info));
+        Session = new ArenaSession(() => systems(this), AssetDatabase.Create([.. ArenaMap.Assets(info).Assets, .. assets ?? []]));
     }
 
     public RecordingBalanceLogger Logger { get; } = new();

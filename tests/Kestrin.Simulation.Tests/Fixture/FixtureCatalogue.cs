@@ -60,7 +60,7 @@ internal static class FixtureCatalogue
             [PocketsGrid] = [new ContainerTabCell(new Vector2Byte(0, 0), ContainerTabCellState.Default)],
             [BackpackGrid] = [new ContainerTabCell(BackpackLockedCell, ContainerTabCellState.Locked)],
         };
-        var common = new CommonSettings(new Vector2Byte(10, 20), new Vector2Byte(5, 4), PocketsGrid, InventoryItemId.None, new Vector2Byte(4, 1), new Vector2Byte(2, 2));
+        var common = new CommonSettings(new Vector2Byte(10, 20), new Vector2Byte(5, 4), PocketsGrid, FixtureWeapons.Machete, new Vector2Byte(4, 1), new Vector2Byte(2, 2));
         return new InventoryRecord(common, items, grids, null, new WeaponDurabilitySettings(DurabilityPerShot, 0, 0, 0, 0), null);
     }
 
