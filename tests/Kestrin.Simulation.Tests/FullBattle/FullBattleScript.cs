@@ -16,10 +16,10 @@ namespace Kestrin.Simulation.Tests.FullBattle;
 
 /// <summary>
 /// The full battle's script, after the battle's systems. When the battle starts it brings in the ground's 60
-/// monsters (unless the battle spawned its own); then the monsters pace, the players take a grenade in hand at the
-/// start of each of their grenade cycles, and the supplies last: every second a player's ammunition stacks, grenades and
-/// gun durability are topped up, and anyone below three quarters of their health is healed back, so the fight hardly thins out. It keeps
-/// no state between ticks and allocates nothing per tick.
+/// monsters (unless the battle spawned its own) and later replaces the fallen, one a tick. The monsters pace; the
+/// players take a grenade in hand at the start of each of their grenade cycles; the supplies last: every second a
+/// player's ammunition stacks, grenades and gun durability are topped up, and anyone below three quarters of their
+/// health is healed back, so the crowd stays as it was. It keeps no state between ticks and allocates nothing per tick.
 /// </summary>
 public sealed unsafe class FullBattleScript(FullBattleGround ground) : SystemMainThread
 {
@@ -51,6 +51,12 @@ public sealed unsafe class FullBattleScript(FullBattleGround ground) : SystemMai
         if (monsters == 0)
         {
             BringMonsters(game);
+        }
+        else if (monsters < ground.MonsterPlaces.Count)
+        {
+            // One fallen monster comes back a tick, at a place that turns with the tick.
+            var place = ground.MonsterPlaces[game.Number % ground.MonsterPlaces.Count];
+            _services.CharacterCreationService.CreateMonster(game, CharacterType.MeleeMonster, 1, place, FPQuaternion.Identity);
         }
 
         var players = game.Filter<Player>();
