@@ -34,7 +34,7 @@ public class BotBlockBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var handOver = BattleFixture.HandOver(battle: BattleTickBenchmarks.EndlessBattle(), bots: FightTrees.Bots(aggroRadius: FP.FromFraction(6, 5)));
+        var handOver = BattleFixture.HandOver(battle: Kestrin.Simulation.Tests.FullBattle.FullBattle.EndlessBattle(), bots: FightTrees.Bots(aggroRadius: FP.FromFraction(6, 5)));
         _runner = SessionRunner.Start(new WithBots(new BattleGameDefinition(handOver), handOver, Bots), new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, default, 0) { Seed = 11, Map = ArenaMap.MapGuid },
