@@ -28,9 +28,9 @@ internal sealed class BattlePeers : IDisposable
         _pair = new PeerPair(seed, 64, (transport, peer) => Start(type, BattleExtras.Of(extraSystems), GameMode.Multiplayer, transport, [peer], onArena, script));
     }
 
-    private BattlePeers(int seed, BattleExtras extras, ScriptedPlayers? script)
+    private BattlePeers(int seed, BattleExtras extras)
     {
-        _pair = new PeerPair(seed, 64, (transport, peer) => Start(BattleType.Kestrin, extras, GameMode.Multiplayer, transport, [peer], onArena: true, null));
+        _pair = new PeerPair(seed, 64, (transport, peer) => Start(BattleType.Kestrin, extras, GameMode.Multiplayer, transport, [peer], onArena: true, script: null));
     }
 
     public DeterministicSession A => _pair.A.Session!;
@@ -87,13 +87,21 @@ internal sealed class BattlePeers : IDisposable
     }
 
     /// <summary>Two predicting peers on the arena with the extra systems: both roll back, and both verify exactly <paramref name="expected"/>.</summary>
-    public static void AssertPeersAgree(int seed, Func<IReadOnlyList<SystemBase>> extraSystems, IReadOnlyList<ulong> expected, ScriptedPlayers? script = null) =>
-        AssertPeersAgree(seed, BattleExtras.Of(extraSystems), expected, script);
+    public static void AssertPeersAgree(int seed, Func<IReadOnlyList<SystemBase>> extraSystems, IReadOnlyList<ulong> expected, ScriptedPlayers? script = null)
+    {
+        using var peers = new BattlePeers(seed, extraSystems, onArena: true, script: script);
+        AssertAgree(peers, expected);
+    }
 
     /// <summary>The same over the extras (systems that see the battle's list, another balance or map information).</summary>
-    public static void AssertPeersAgree(int seed, BattleExtras extras, IReadOnlyList<ulong> expected, ScriptedPlayers? script = null)
+    public static void AssertPeersAgree(int seed, BattleExtras extras, IReadOnlyList<ulong> expected)
     {
-        using var peers = new BattlePeers(seed, extras, script);
+        using var peers = new BattlePeers(seed, extras);
+        AssertAgree(peers, expected);
+    }
+
+    private static void AssertAgree(BattlePeers peers, IReadOnlyList<ulong> expected)
+    {
         var a = new List<ulong>();
         var b = new List<ulong>();
         peers.Run(expected.Count + 80, () =>
@@ -133,7 +141,7 @@ internal sealed class BattlePeers : IDisposable
     {
         var inputOf = script?.Input ?? InputOf;
         var startDataOf = script?.StartData ?? StartDataOf;
-        var game = new BattleWithExtras(new BattleGameDefinition(script?.HandOver?.Invoke() ?? extras.HandOver ?? BattleFixture.HandOver()), extras.Systems);
+        var game = new BattleWithExtras(new BattleGameDefinition(extras.HandOver ?? script?.HandOver?.Invoke() ?? BattleFixture.HandOver()), extras.Systems);
         var runner = SessionRunner.Start(game, new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(type, default, 0) { Seed = 11, Map = onArena ? Arena.ArenaMap.MapGuid : 0 },

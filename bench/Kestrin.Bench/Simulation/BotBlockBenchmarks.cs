@@ -34,7 +34,7 @@ public class BotBlockBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var handOver = BattleFixture.HandOver(battle: BattleTickBenchmarks.EndlessBattle(), bots: FightTrees.Bots(aggroRadius: FP.FromFraction(6, 5)));
+        var handOver = BattleFixture.HandOver(battle: Kestrin.Simulation.Tests.FullBattle.FullBattle.EndlessBattle(), bots: FightTrees.Bots(aggroRadius: FP.FromFraction(6, 5)));
         _runner = SessionRunner.Start(new WithBots(new BattleGameDefinition(handOver), handOver, Bots), new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, default, 0) { Seed = 11, Map = ArenaMap.MapGuid },
@@ -90,9 +90,8 @@ public class BotBlockBenchmarks
         public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig)
         {
             var systems = battle.CreateSystems(runtimeConfig);
-            var bots = FightTrees.FindBotSystem(systems);
-            FightTrees.AddTo(bots);
-            return [.. systems, new BotBlockScript(bots, handOver, count)];
+            FightTrees.AddTo(FightTrees.FindBotSystem(systems).Runner.Library);
+            return [.. systems, new BotBlockScript(handOver, count)];
         }
 
         public IReadOnlyList<Kestrin.Lockstep.Commands.ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => battle.CreateCommandFactories(runtimeConfig);

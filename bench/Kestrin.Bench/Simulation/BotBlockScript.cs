@@ -3,7 +3,6 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
-using Kestrin.Simulation.Bots;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Core.Balance;
@@ -23,13 +22,20 @@ namespace Kestrin.Bench.Simulation;
 /// hit, so in the steady state every bot fights, whatever their number. It keeps no state and allocates nothing per
 /// tick.
 /// </summary>
-internal sealed unsafe class BotBlockScript(BotSystem bots, BalanceHandOver handOver, int count) : SystemMainThread
+internal sealed unsafe class BotBlockScript(BalanceHandOver handOver, int count) : SystemMainThread
 {
     private const int Start = 61;
     private const byte DummyTeam = 1;
     private static readonly FP Pitch = FP.FromFraction(9, 4);
     private static readonly FP[] Columns = [FP.FromFraction(3, 2), FP.FromFraction(3, 2) + Pitch, FP.FromFraction(3, 2) + (Pitch * 2), FP.FromFraction(3, 2) + (Pitch * 3), FP.FromFraction(47, 4), FP.FromFraction(47, 4) + Pitch, FP.FromFraction(47, 4) + (Pitch * 2), FP.FromFraction(47, 4) + (Pitch * 3)];
-    private readonly SimulationServices _services = new(handOver);
+    private readonly SimulationServices _services = Services(handOver);
+
+    private static SimulationServices Services(BalanceHandOver handOver)
+    {
+        var services = new SimulationServices(handOver);
+        FightTrees.AddTo(services.BotTrees.Library);
+        return services;
+    }
 
     public override void Update(FrameBase frame)
     {
@@ -69,7 +75,7 @@ internal sealed unsafe class BotBlockScript(BotSystem bots, BalanceHandOver hand
             var column = (i % 4) + (i >= 32 ? 4 : 0);
             var row = (i % 32) / 4;
             var position = new FPVector3(Columns[column], 0, FP.FromFraction(3, 2) + (Pitch * row));
-            FightTrees.SpawnMonster(frame, _services, bots, position, position + new FPVector3(0, 0, 1));
+            FightTrees.SpawnMonster(frame, _services, position, position + new FPVector3(0, 0, 1));
             if (i % 2 == 0)
             {
                 var dummy = _services.CharacterCreationService.CreateMonster(frame, CharacterType.MeleeMonster, 1, position + new FPVector3(FP.FromFraction(3, 5), 0, FP.FromFraction(3, 5)), FPQuaternion.Identity)->Entity;

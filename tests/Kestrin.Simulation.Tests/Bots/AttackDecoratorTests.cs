@@ -1,9 +1,15 @@
+using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Lockstep.Bots;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Bots;
+using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Mines;
 using Kestrin.Simulation.Data.Weapons;
+using Kestrin.Simulation.Tests.Fighters;
+using Kestrin.Simulation.Tests.Fixture;
 using static Kestrin.Simulation.Tests.Bots.BotArena;
 using AimComponent = Kestrin.Simulation.Data.Motion.Aim;
 using AttackComponent = Kestrin.Simulation.Data.Weapons.Attack;
@@ -89,5 +95,31 @@ public sealed unsafe class AttackDecoratorTests
             fight.Think(bot);
             Assert.Equal(selfDefence, fight.Frame.Has<AttackComponent>(bot));
         }
+    }
+
+    // A player's character holding nothing, with a pistol in its first gun slot.
+    [Theory]
+    [InlineData(true, WeaponSlot.Shot1)]
+    [InlineData(false, WeaponSlot.None)]
+    public void LeavingTheBranchGivesOnlyAPlayerBotItsWeaponBack(bool playerBot, WeaponSlot afterwards)
+    {
+        using var world = new PlayerWorld();
+        world.Join(0, PlayerWorld.Soldier());
+        world.Equip(InventorySlotType.ShotWeapon1, world.Gun(FixtureCatalogue.Pistol));
+        var entity = world.Character()->Entity;
+        world.Character()->ActiveWeapon.Slot = WeaponSlot.None;
+        world.Frame.Add(entity, new Bot { Entity = entity });
+        if (playerBot)
+        {
+            world.Frame.Add(entity, new PlayerBot());
+        }
+
+        var branch = new BTNodeDefinition(nameof(BotTakeWeaponOnAbort), [new BTNodeDefinition(nameof(BotForceSetPointType))]);
+        var driver = new BTNodeDriver<BTParamsUser>(BotNodeTypes.Create(world.World.Logger), branch, world.Frame, entity, BTParamsUser.From(world.Services));
+        Assert.True(driver.Enter());
+        Assert.Equal(WeaponSlot.None, world.Character()->ActiveWeapon.Slot);
+
+        Assert.Equal(BTStatus.Success, driver.Update());
+        Assert.Equal(afterwards, world.Character()->ActiveWeapon.Slot);
     }
 }

@@ -100,7 +100,8 @@ public sealed unsafe class FightScenarioTests
         {
             _bots = bots;
             _services = new SimulationServices(handOver);
-            FightTrees.AddTo(bots);
+            FightTrees.AddTo(bots.Runner.Library);
+            FightTrees.AddTo(_services.BotTrees.Library);
         }
 
         public static EntityRef Victim(Frame frame) => PlayerCharacter(frame, 0);
@@ -132,9 +133,9 @@ public sealed unsafe class FightScenarioTests
             else if (tick > 0)
             {
                 var character = PlayerBotCharacter(game);
+                // Conversion finds no player tree on the arena; this player bot visits the points of interest.
                 if (game.Has<Bot>(character) && !game.Has<BTreeAgent>(character))
                 {
-                    game.Add(character, NavAgent.Create(default));
                     _bots.Runner.Init(game, character, _bots.Runner.Library.Get(FightTrees.Visit), _bots.User);
                 }
             }
@@ -164,7 +165,7 @@ public sealed unsafe class FightScenarioTests
             config.SprintConfig.Speed = config.CrouchConfig.Speed = config.RollConfig.Speed = FP.Zero;
             var at = frame.Get<EntityTransform>(victim).Position;
             var start = new FPVector3(at.X, 0, at.Z - 9);
-            FightTrees.SpawnMonster(frame, _services, _bots, start, new FPVector3(at.X, 0, at.Z - 3));
+            FightTrees.SpawnMonster(frame, _services, start, new FPVector3(at.X, 0, at.Z - 3));
 
             var playerEntity = frame.Create();
             frame.Add(playerEntity, new Player(playerEntity, PlayerRef.FromIndex(PlayerBotIndex)) { PlayerBotSetupId = -1 });

@@ -1,7 +1,6 @@
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.Lockstep.Bots;
 using Kestrin.Lockstep.Core;
-using Kestrin.Lockstep.Navigation;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Simulation.Bots;
@@ -22,21 +21,22 @@ internal static unsafe class FightTrees
 {
     public const long PatrolAndFight = 4301;
     public const long Visit = 4302;
+    public const string PatrolAndFightPath = "Test/PatrolAndFight";
+    public const string VisitPath = "Test/Visit";
 
     /// <summary>The battle's bot system, wherever its group put it.</summary>
     public static BotSystem FindBotSystem(IEnumerable<SystemBase> systems) =>
         FindBotSystemOrNull(systems) ?? throw new InvalidOperationException("The battle has no bot system.");
 
-    /// <summary>Adds both trees to the bot system's library.</summary>
-    public static void AddTo(BotSystem bots)
+    /// <summary>Adds both trees to a run's library: the battle's bot system's, and that of the services a script creates bots with.</summary>
+    public static void AddTo(BTTreeLibrary<BTParamsUser> library)
     {
-        ArgumentNullException.ThrowIfNull(bots);
-        var library = bots.Runner.Library;
+        ArgumentNullException.ThrowIfNull(library);
 
         // Fight while there is an enemy, attacking on every check; standing in reach, just note the pursuit and start
         // over. Without an enemy the attack point fails and the bot walks its patrol round. The target service runs
         // every tick.
-        library.Add(PatrolAndFight, "Test/PatrolAndFight", new BTNodeDefinition(
+        library.Add(PatrolAndFight, PatrolAndFightPath, new BTNodeDefinition(
             "Selector",
             [
                 new BTNodeDefinition(nameof(BotAttack), [new BTNodeDefinition("Sequence", [
@@ -46,7 +46,7 @@ internal static unsafe class FightTrees
                 new BTNodeDefinition("Sequence", [new BTNodeDefinition(nameof(BotFindPatrolPoint)), new BTNodeDefinition(nameof(BotGoTargetPoint))]),
             ],
             services: [new BTServiceDefinition(nameof(BotTargetDetection), FP.Zero)]), "test");
-        library.Add(Visit, "Test/Visit", new BTNodeDefinition("Sequence", [new BTNodeDefinition(nameof(BotFindInterestPoint)), new BTNodeDefinition(nameof(BotGoTargetPoint)), new BTNodeDefinition(nameof(BotCompletePOI))]), "test");
+        library.Add(Visit, VisitPath, new BTNodeDefinition("Sequence", [new BTNodeDefinition(nameof(BotFindInterestPoint)), new BTNodeDefinition(nameof(BotGoTargetPoint)), new BTNodeDefinition(nameof(BotCompletePOI))]), "test");
     }
 
     /// <summary>
@@ -61,21 +61,20 @@ internal static unsafe class FightTrees
 
     /// <summary>
     /// A melee monster at full aggro with its hand raised, patrolling between where it stands and
-    /// <paramref name="patrolTo"/> with the patrol-and-fight tree.
+    /// <paramref name="patrolTo"/> with the patrol-and-fight tree, made with <paramref name="services"/> (whose library
+    /// holds the tree: see <see cref="AddTo"/>).
     /// </summary>
-    public static EntityRef SpawnMonster(Frame frame, SimulationServices services, BotSystem bots, FPVector3 position, FPVector3 patrolTo)
+    public static EntityRef SpawnMonster(Frame frame, SimulationServices services, FPVector3 position, FPVector3 patrolTo)
     {
         ArgumentNullException.ThrowIfNull(services);
-        ArgumentNullException.ThrowIfNull(bots);
         var monster = services.CharacterCreationService.CreateMonster(frame, CharacterType.MeleeMonster, 1, position, FPQuaternion.Identity)->Entity;
-        services.BotService.ConvertToBot(frame, monster, BotTrees.EnemyAgentPath, "Test/PatrolAndFight", CharacterType.MeleeMonster, 1, position, FP.MinusOne, FP.MinusOne, 0, 0, 1, FixtureCharacters.BrawlerSetup);
+        services.BotService.ConvertToBot(frame, monster, BotTrees.EnemyAgentPath, PatrolAndFightPath, CharacterType.MeleeMonster, 1, position, FP.MinusOne, FP.MinusOne, 0, 0, 1, FixtureCharacters.BrawlerSetup);
         services.CharacterWeaponService.SetWeapon(frame, frame.GetPointer<Character>(monster), WeaponSlot.Melee);
         var bot = frame.GetPointer<Bot>(monster);
         bot->Memory.AggroProgress = FP.One;
         var points = frame.ResolveList(bot->Memory.PatrolPointsPtr);
         points.Add(position);
         points.Add(patrolTo);
-        bots.Runner.Init(frame, monster, bots.Runner.Library.Get(PatrolAndFight), bots.User);
         return monster;
     }
 
