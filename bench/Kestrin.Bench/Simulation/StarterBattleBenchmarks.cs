@@ -15,7 +15,7 @@ namespace Kestrin.Bench.Simulation;
 /// <summary>
 /// One verified tick of the battle on the starter map and balance (one scripted player, an hour of battle so it never
 /// ends while measured) once 11 player bots and 30 monsters are in it; monsters the players have not seen yet are
-/// placed at their map places to reach 30. With <see cref="BotBlock"/> off the bot systems are switched off after
+/// placed at their map places (or a step beside them) to reach 30. With <see cref="BotBlock"/> off the bot systems are switched off after
 /// the warm-up, so the difference of the two means is the bot block's share of the tick. A tick allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
@@ -92,6 +92,14 @@ public unsafe class StarterBattleBenchmarks
                 frame.ResolveList(frame.GetSingleton<Battle>().SpawnedBotsPtr).Add(index);
                 spawned = frame.ResolveList(frame.GetSingleton<Battle>().SpawnedBotsPtr);
             }
+        }
+
+        // The map holds fewer places than that once some monsters died: the rest stand a step beside the first places.
+        for (var (index, tries) = (0, 0); Count(frame, playerBots: false) < Monsters && tries < Monsters; index = (index + 1) % map.BotInfos.Length, tries++)
+        {
+            ref readonly var info = ref map.BotInfos[index];
+            var place = info.Position + new Kestrin.Lockstep.Numerics.FPVector3(1, 0, 1);
+            services.BotService.CreateMonster(frame, place, info.Rotation, services.HandOver.Repositories.BotRepository.GetSetup(info.SetupId), info);
         }
     }
 

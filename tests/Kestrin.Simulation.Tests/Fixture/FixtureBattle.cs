@@ -45,5 +45,5 @@ internal static class FixtureBattle
         null);
 
     public static BattleSettings Settings(BattleType type, int prepareSeconds, int battleSeconds) =>
-        new(type, 4, 10, prepareSeconds, battleSeconds, 0, 0, 0, 0, false);
+        new(type, 4, 0, prepareSeconds, battleSeconds, 0, 0, 0, 0, false);
 }

@@ -46,7 +46,7 @@ internal static class StarterBattleRun
         var game = new WithExtras(definition, extraSystems);
         var runner = SessionRunner.Start(game, new StartParameters
         {
-            RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, BattleScene.GlobalMap1, 0) { Seed = 23, Map = StarterContent.MapGuid(assets) },
+            RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, BattleScene.GlobalMap1, 0) { Seed = 11, Map = StarterContent.MapGuid(assets) },
             Assets = assets,
             PlayerCount = playerCount,
             LocalPlayers = localPlayers,

@@ -51,7 +51,7 @@ public sealed unsafe class StarterBattleTests
         Assert.True(recorder.PlayerBots >= 10, $"{recorder.PlayerBots} player bots came in");
         Assert.True(recorder.PlayerBotOpenedContainer, "no player bot opened a container");
         Assert.True(recorder.PlayerBotFought, "no player bot fought");
-        Assert.True(recorder.BotsExtracted > 0, "no player bot extracted");
+        Assert.True(recorder.BotsExtracted > 0, $"no player bot extracted; rolled {recorder.Rolled.Count}, decided {recorder.Decided.Count}, walked to an exit {recorder.WalkedToExit.Count}");
         Assert.True(recorder.MonsterPatrolled, "no monster patrolled");
         Assert.True(recorder.MonsterFought, "no monster attacked");
         Assert.Empty(recorder.StoodStill);
@@ -118,6 +118,12 @@ public sealed unsafe class StarterBattleTests
 
         public List<string> StoodStill { get; } = [];
 
+        public HashSet<EntityRef> Rolled { get; } = [];
+
+        public HashSet<EntityRef> Decided { get; } = [];
+
+        public HashSet<EntityRef> WalkedToExit { get; } = [];
+
         public override void Update(FrameBase frame)
         {
             var game = (Frame)frame;
@@ -137,6 +143,7 @@ public sealed unsafe class StarterBattleTests
                 {
                     playerBots++;
                     PlayerBotFought |= fighting;
+                    NoteExtraction(entity, bot, playerBot);
                     PlayerBotOpenedContainer |= game.ResolveList(playerBot->ResearchedLootBoxesPtr).Count > 0;
                 }
                 else
@@ -149,6 +156,25 @@ public sealed unsafe class StarterBattleTests
             }
 
             PlayerBots = Math.Max(PlayerBots, playerBots);
+        }
+
+        // What became of the extraction rolls, for the message when nobody extracted.
+        private void NoteExtraction(EntityRef entity, Bot* bot, PlayerBot* playerBot)
+        {
+            if (playerBot->WasTryExtract)
+            {
+                Rolled.Add(entity);
+            }
+
+            if (playerBot->IsExtracting)
+            {
+                Decided.Add(entity);
+            }
+
+            if (bot->Memory.HavePoint && bot->Memory.TargetPointType == TargetPointType.Exit)
+            {
+                WalkedToExit.Add(entity);
+            }
         }
 
         public void OnPlayerExtracted(Frame frame, Player* player, int exitZoneIndex)
