@@ -55,8 +55,10 @@ public sealed class BotRepository : BaseRepository<BotsContent>
             return null;
         }
 
-        foreach (var band in bands)
+        // By index: every bot asks on every tick, and a list's enumerator through the interface is an allocation.
+        for (var i = 0; i < bands.Count; i++)
         {
+            var band = bands[i];
             if (band is null || band.WinPercentage.RawValue < winPercentage.RawValue || band.SettingsData is null || !band.SettingsData.ContainsKey(id))
             {
                 continue;
