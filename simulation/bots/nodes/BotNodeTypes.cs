@@ -4,7 +4,7 @@ using Kestrin.Lockstep.Bots;
 namespace Kestrin.Simulation.Bots;
 
 /// <summary>The game's node types, by the names the tree files use, with their settings.</summary>
-public static class BotNodeTypes
+public static partial class BotNodeTypes
 {
     /// <summary>A registry of the built-in composites and every node type of the bots; <paramref name="logger"/> takes the nodes' error lines.</summary>
     public static BTNodeTypes<BTParamsUser> Create(IBalanceLogger logger)
@@ -26,6 +26,9 @@ public static class BotNodeTypes
         types.Register(nameof(BotTakeWeaponOnAbort), static () => new BotTakeWeaponOnAbort());
         types.Register(nameof(BoTakeCoverOnLowHpCondition), static () => new BoTakeCoverOnLowHpCondition());
         types.Register(nameof(BotTargetDetection), static () => new BotTargetDetection());
+        RegisterConditions(types);
+        RegisterServices(types);
+        RegisterActionLeaves(types);
         return types;
     }
 

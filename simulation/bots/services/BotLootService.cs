@@ -1,10 +1,18 @@
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
+using InventoryItem = Kestrin.Simulation.Data.Inventory.InventoryItem;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.Inventory;
 
 namespace Kestrin.Simulation.Bots;
 
-/// <summary>One per simulation run, built by the system list with the balance and services it relies on.</summary>
-public sealed class BotLootService(BotRepository botRepository, InventoryRepository inventoryRepository, InventoryContainerCalculator inventoryContainerCalculator)
+/// <summary>
+/// The looting rules player bots share: whether a bot still wants loot, and how a taken item enters its backpack.
+/// One per simulation run; it keeps no state.
+/// </summary>
+public sealed unsafe class BotLootService(BotRepository botRepository, InventoryRepository inventoryRepository, InventoryContainerCalculator inventoryContainerCalculator)
 {
     /// <summary>A balance repository.</summary>
     public BotRepository BotRepository { get; } = botRepository;
@@ -14,4 +22,104 @@ public sealed class BotLootService(BotRepository botRepository, InventoryReposit
 
     /// <summary>The shared grid rules of containers.</summary>
     public InventoryContainerCalculator InventoryContainerCalculator { get; } = inventoryContainerCalculator;
+
+    /// <summary>
+    /// A bot with an empty equipment slot always wants loot; a fully equipped one while its backpack has at least the
+    /// settings' minimum of free cells. False without a character, an owning player or player-bot settings.
+    /// </summary>
+    public bool CanLoot(Frame frame, Bot* bot, PlayerBot* playerBot)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (!PlayerBot.TryGetCharacterAndPlayer(frame, bot->Entity, out _, out var player))
+        {
+            return false;
+        }
+
+        if (!player->CharacterEquipment.IsFullEquip(frame))
+        {
+            return true;
+        }
+
+        var settings = bot->GetPlayerSettings(BotRepository);
+        return settings is not null && GetBackpackFreeCells(frame, player) >= settings.MinInventoryCellsForLoot;
+    }
+
+    /// <summary>The free cells of the player's backpack; 0 without one.</summary>
+    public int GetBackpackFreeCells(Frame frame, Player* player)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var backpack = player->CharacterEquipment.GetContainer(frame, InventorySlotType.Backpack);
+        var view = backpack == null ? null : backpack->GetDto(frame);
+        return view is null ? 0 : InventoryContainerCalculator.GetContainerFreeCells(view);
+    }
+
+    /// <summary><see cref="TryAddContainerItem"/> into the player's backpack.</summary>
+    public void AddInBackpack(Frame frame, Player* player, InventoryItem item, out bool isNewItemAdded)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        TryAddContainerItem(frame, player->CharacterEquipment.GetContainer(frame, InventorySlotType.Backpack), item, out isNewItemAdded);
+    }
+
+    /// <summary>
+    /// A consumable first tops up the stored stacks of its id in list order and is appended only with what is left;
+    /// anything else is appended as it is. <paramref name="isNewItemAdded"/> tells whether a new entry was appended.
+    /// </summary>
+    public void TryAddContainerItem(Frame frame, InventoryContainer* container, InventoryItem item, out bool isNewItemAdded)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        isNewItemAdded = false;
+        if (container == null || container->IsNone || item.IsNone)
+        {
+            return;
+        }
+
+        var items = container->GetItems(frame);
+
+        // Only consumables carry a count: reading one from a plain item or a melee weapon would turn the stored
+        // union into an empty consumable, so those are appended beside their namesakes like guns and armour.
+        if (item.Field == InventoryItem.CONSUMABLEDTO)
+        {
+            var remaining = item.ConsumableDto->Count;
+            for (var i = 0; i < items.Count; i++)
+            {
+                ref var stored = ref items[i];
+                if (stored.Id != item.Id || stored.Field != InventoryItem.CONSUMABLEDTO)
+                {
+                    continue;
+                }
+
+                var capacity = GetCapacity(stored);
+                var count = stored.ConsumableDto->Count;
+                if (capacity == count)
+                {
+                    continue;
+                }
+
+                // A stack above its capacity hands its excess to the incoming item (the room is negative).
+                var room = capacity - count;
+                stored.ConsumableDto->Count = count + Math.Min(remaining, room);
+                remaining -= room;
+                if (remaining < 1)
+                {
+                    return;
+                }
+            }
+
+            item.ConsumableDto->Count = remaining;
+        }
+
+        items.Add(item);
+        isNewItemAdded = true;
+    }
+
+    /// <summary>The most one stack of the item holds: a consumable's capacity, 1 for anything else or an unknown id, 0 for the empty item.</summary>
+    public int GetCapacity(InventoryItem item)
+    {
+        if (item.IsNone)
+        {
+            return 0;
+        }
+
+        return InventoryRepository.GetItem(item.Id, mustExist: true) is InventoryConsumable consumable ? consumable.Capacity : 1;
+    }
 }

@@ -236,19 +236,19 @@ public sealed unsafe class CharacterConsumableService(InventoryRepository invent
         }
     }
 
-    /// <summary>Throws the aimed grenade (one throw a second) from the character's position along its facing.</summary>
-    public void TryThrowGrenade(Frame frame, Character* character)
+    /// <summary>Throws the aimed grenade (one throw a second) from the character's position along its facing; true when it left the hand.</summary>
+    public bool TryThrowGrenade(Frame frame, Character* character)
     {
         ArgumentNullException.ThrowIfNull(frame);
         if (!TryGetGrenade(character, out var detail) || !character->TryGetOwner(frame, out var player)
             || detail->ThrowTimeout > FP.Zero || detail->NormalizedForce <= FP.Zero || !character->TryAddAction(frame, CharacterAction.Throwing, false))
         {
-            return;
+            return false;
         }
 
         if (!TryGetGrenade(character, out detail))
         {
-            return;
+            return false;
         }
 
         detail->ThrowTimeout = FP.One;
@@ -267,6 +267,7 @@ public sealed unsafe class CharacterConsumableService(InventoryRepository invent
         }
 
         frame.Events.ConsumableUsed(character->Entity);
+        return true;
     }
 
     /// <summary>The active aid kit's detail; false when the active consumable is not an aid kit.</summary>

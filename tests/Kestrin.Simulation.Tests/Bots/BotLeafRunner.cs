@@ -14,10 +14,17 @@ internal sealed class BotLeafRunner(BotArena arena)
     public T Attach<T>(EntityRef entity, IReadOnlyDictionary<string, string>? settings = null)
         where T : BTNode<BTParamsUser>
     {
-        var guid = _nextGuid++;
-        var tree = _library.Add(guid, "Test/" + guid, new BTNodeDefinition(typeof(T).Name, settings: settings), "test");
-        new BTRunner<BTParamsUser>(_library).Init(arena.Frame, entity, tree, arena.User);
+        var tree = AttachTree(entity, new BTNodeDefinition(typeof(T).Name, settings: settings));
         return tree.Nodes.OfType<T>().Single();
+    }
+
+    /// <summary>Gives the entity a tree of the nodes described.</summary>
+    public BTTree<BTParamsUser> AttachTree(EntityRef entity, BTNodeDefinition top)
+    {
+        var guid = _nextGuid++;
+        var tree = _library.Add(guid, "Test/" + guid, top, "test");
+        new BTRunner<BTParamsUser>(_library).Init(arena.Frame, entity, tree, arena.User);
+        return tree;
     }
 
     public BTStatus Run(EntityRef entity) => new BTRunner<BTParamsUser>(_library).Update(arena.Frame, entity, arena.User);
