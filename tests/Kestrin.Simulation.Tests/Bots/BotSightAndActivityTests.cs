@@ -155,7 +155,7 @@ public sealed unsafe class BotSightAndActivityTests
             {
                 Action = frame =>
                 {
-                    var count = CountBots(frame);
+                    var count = frame.Count<Bot>();
                     if (count > known)
                     {
                         ticks.Add(frame.Number);
@@ -191,18 +191,6 @@ public sealed unsafe class BotSightAndActivityTests
     {
         var list = frame.ResolveList(frame.GetSingleton<Battle>().SpawnedBotsPtr);
         return [.. Enumerable.Range(0, list.Count).Select(i => list[i])];
-    }
-
-    private static int CountBots(Frame frame)
-    {
-        var count = 0;
-        var bots = frame.Filter<Bot>();
-        while (bots.Next(out _, out Bot* _))
-        {
-            count++;
-        }
-
-        return count;
     }
 
     private static EntityRef FirstMonster(Frame frame)

@@ -30,7 +30,7 @@ public sealed unsafe class PlayerBotSpawnTests
 
         arena.Session.Tick();
 
-        Assert.Equal(players + created, PlayerCount(arena.Frame));
+        Assert.Equal(players + created, arena.Frame.Count<Player>());
         Assert.Equal(FP.FromInt(nextCheck), arena.Frame.GetSingleton<PlayerBotSpawner>().Duration);
     }
 
@@ -44,7 +44,7 @@ public sealed unsafe class PlayerBotSpawnTests
 
         arena.Session.Tick(29);
 
-        Assert.Equal(0, PlayerCount(arena.Frame));
+        Assert.Equal(0, arena.Frame.Count<Player>());
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed unsafe class PlayerBotSpawnTests
 
         arena.Session.Tick(30 * 11);
 
-        Assert.Equal(4, PlayerCount(arena.Frame));
+        Assert.Equal(4, arena.Frame.Count<Player>());
         Assert.False(arena.Frame.SystemIsEnabledSelf<PlayerBotSpawnSystem>());
     }
 
@@ -83,23 +83,11 @@ public sealed unsafe class PlayerBotSpawnTests
 
     private static void AddPlayers(Frame frame, int count)
     {
-        var first = PlayerCount(frame);
+        var first = frame.Count<Player>();
         for (var i = 0; i < count; i++)
         {
             var entity = frame.Create();
             frame.Add(entity, new Player(entity, PlayerRef.FromIndex(first + i)));
         }
-    }
-
-    private static int PlayerCount(Frame frame)
-    {
-        var count = 0;
-        var players = frame.Filter<Player>();
-        while (players.Next(out _, out Player* _))
-        {
-            count++;
-        }
-
-        return count;
     }
 }
