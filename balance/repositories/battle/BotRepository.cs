@@ -55,8 +55,10 @@ public sealed class BotRepository : BaseRepository<BotsContent>
             return null;
         }
 
-        foreach (var band in bands)
+        // Indexed: bots ask every tick, and a foreach over the interface would allocate its enumerator each time.
+        for (var i = 0; i < bands.Count; i++)
         {
+            var band = bands[i];
             if (band is null || band.WinPercentage.RawValue < winPercentage.RawValue || band.SettingsData is null || !band.SettingsData.ContainsKey(id))
             {
                 continue;
