@@ -56,7 +56,7 @@ public sealed class SimulationServices
         BotTrees = new BotTrees(handOver.Logger);
         BotService = new BotService(repositories.BotRepository, repositories.CharacterRepository, handOver.Logger, NavigationService, BotTrees, new BotCreators(PlayerService, CharacterCreationService, BotGenerationService, CharacterWeaponService, ShotWeaponReloadService));
         BotLootService = new BotLootService(repositories.BotRepository, repositories.InventoryRepository, handOver.InventoryContainerCalculator);
-        SoftTutorialService = new SoftTutorialService();
+        SoftTutorialService = new SoftTutorialService(repositories.BattleRepository);
         All = [FrameService, StaticColliderService, NavigationService, ToggleableRegionService, EntityService, InventorySerializationService, InventoryCreatorService, InventoryGenerationService, LootService, InventoryService, InventoryContainerService, InventoryShotWeaponService, InventoryArmorService, InventoryConsumableService, TeamService, TriggerService, DoorService, GatesService, ProjectileService, WeaponCreationService, ShotWeaponReloadService, RaycastService, DamageService, VisionService, CharacterConsumableService, CharacterMovementService, CharacterWeaponService, CharacterSkillTreeService, CharacterArmorService, CharacterInteractionService, CharacterCreationService, SpawnPointService, PlayerService, WeaponAttackService, DeadlyCircleService, PathFinderService, InvulnerabilityService, BotGenerationService, BotService, BotLootService, SoftTutorialService];
     }
 

@@ -136,7 +136,7 @@ public static class SystemSetup
             new BossConvoyExitZoneSystem(battleRepository, services.StaticColliderService, runtimeConfig),
             new ExitZoneSystem(battleRepository, services.StaticColliderService),
             new ExitSystem(),
-            new OnboardingBattleSystemGroup(OnboardingBattleSystemGroup.DefaultName, new OnboardingBattleSystem(battleRepository, services.HandOver.Repositories.CharacterRepository, runtimeConfig), new SoftTutorial1System(battleRepository, runtimeConfig), new SoftTutorialSpawnSystem()),
+            new OnboardingBattleSystemGroup(OnboardingBattleSystemGroup.DefaultName, new OnboardingBattleSystem(battleRepository, services.HandOver.Repositories.CharacterRepository, runtimeConfig), new SoftTutorial1System(battleRepository, services.BotService, services.HandOver.Repositories.BotRepository, services.SoftTutorialService, runtimeConfig), new SoftTutorialSpawnSystem(services.NavigationService, battleRepository, runtimeConfig)),
             new DestroyDependencySystem(),
             new DestroyCooldownSystem(),
             new DestroySystem(),
@@ -145,6 +145,8 @@ public static class SystemSetup
             new BossSpawnSystem(services.BotService, services.NavigationService, battleRepository, services.HandOver.Repositories.BotRepository, services.StaticColliderService, runtimeConfig),
             new InvulnerabilitySystem(),
         ];
-        return runtimeConfig.BattleType == BattleType.Tutorial ? [new TutorialSystem(), .. list] : list;
+        return runtimeConfig.BattleType == BattleType.Tutorial
+            ? [new TutorialSystem(services.GatesService, services.CharacterWeaponService, services.InvulnerabilityService), .. list]
+            : list;
     }
 }

@@ -28,8 +28,11 @@ public sealed class HubWindowTests
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the window tests under xvfb-run.");
         var data = Directory.CreateTempSubdirectory("kestrin-hub-").FullName;
 
-        var (firstId, firstNick, image) = Play(data, confirmNotice: true);
-        var (secondId, secondNick, _) = Play(data, confirmNotice: false);
+        // One window for both starts, as a cold restart keeps it: re-opening a native window in this process
+        // after a full client run crashed the software GL driver now and then.
+        using var window = GameWindow.Open(new WindowSettings(1280, 720, "hub test", Resizable: false, TargetFps: 0));
+        var (firstId, firstNick, image) = Play(window, data, confirmNotice: true);
+        var (secondId, secondNick, _) = Play(window, data, confirmNotice: false);
 
         Assert.True(firstId > 0);
         Assert.False(string.IsNullOrEmpty(firstNick));
@@ -50,9 +53,8 @@ public sealed class HubWindowTests
         Assert.True(ink > 300, $"only {ink} pixels of the nickname");
     }
 
-    private static (int Id, string Nick, RasterImage Shot) Play(string data, bool confirmNotice)
+    private static (int Id, string Nick, RasterImage Shot) Play(GameWindow window, string data, bool confirmNotice)
     {
-        using var window = GameWindow.Open(new WindowSettings(1280, 720, "hub test", Resizable: false, TargetFps: 0));
         using var font = GameFont.Load(GameApp.FontPath, 32);
         var options = new AppOptions(null, null, DataDir: data);
         var preferences = PreferenceStore.Open(Path.Combine(data, "preferences.json"));

@@ -7,9 +7,9 @@ namespace Kestrin.Client.Tests;
 /// <summary>A headless engine on a hand-driven clock, with an optional preference store in a temporary folder.</summary>
 internal sealed class TestEngine : IDisposable
 {
-    public TestEngine(PreferenceStore? preferences = null)
+    public TestEngine(PreferenceStore? preferences = null, int? randomSeed = null)
     {
-        Runtime = new EngineRuntime(Clock, preferences: preferences);
+        Runtime = new EngineRuntime(Clock, preferences: preferences, randomSeed: randomSeed);
     }
 
     public ManualTimeSource Clock { get; } = new(new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc));

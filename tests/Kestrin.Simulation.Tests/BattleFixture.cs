@@ -1,5 +1,6 @@
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
+using Kestrin.GameBalance.Data.Gameplay.Weapons;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -16,11 +17,11 @@ namespace Kestrin.Simulation.Tests;
 /// </summary>
 internal static class BattleFixture
 {
-    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null, Battle? battle = null, BotsContent? bots = null)
+    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null, Battle? battle = null, BotsContent? bots = null, IWeapon?[]? weaponRecords = null)
     {
         logger ??= new RecordingBalanceLogger();
         var inventory = new InventoryRepository(FixtureCatalogue.Inventory(), logger);
-        var weapons = new WeaponRepository(FixtureCatalogue.Weapons(), FixtureWeapons.Attachments(), logger);
+        var weapons = new WeaponRepository(weaponRecords ?? FixtureCatalogue.Weapons(), FixtureWeapons.Attachments(), logger);
         var consumables = new ConsumableRepository(FixtureCatalogue.Consumables(), logger);
         var armors = new ArmorRepository(FixtureCatalogue.Armors(), logger);
         var loot = new LootRepository(FixtureLoot.Data(), logger);

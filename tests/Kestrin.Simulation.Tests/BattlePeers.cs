@@ -16,15 +16,16 @@ namespace Kestrin.Simulation.Tests;
 /// <summary>
 /// The battle over the fixture balance with two scripted players: either two peers in one process, each controlling
 /// one slot and hearing the other through the in-process relay after random delays of 0 to 8 ticks, or one strict
-/// local session controlling both. Extra systems (recorders, scripts) join the end of the battle's list on each session.
+/// local session controlling both. Extra systems (recorders, scripts) join the end of the battle's list on each session;
+/// <see cref="ScriptedPlayers"/> replaces the default input, start data and balance.
 /// </summary>
 internal sealed class BattlePeers : IDisposable
 {
     private readonly PeerPair _pair;
 
-    public BattlePeers(int seed, Func<IReadOnlyList<SystemBase>>? extraSystems = null, BattleType type = BattleType.Kestrin, bool onArena = false)
+    public BattlePeers(int seed, Func<IReadOnlyList<SystemBase>>? extraSystems = null, BattleType type = BattleType.Kestrin, bool onArena = false, ScriptedPlayers? script = null)
     {
-        _pair = new PeerPair(seed, 64, (transport, peer) => Start(type, extraSystems, GameMode.Multiplayer, transport, [peer], onArena));
+        _pair = new PeerPair(seed, 64, (transport, peer) => Start(type, extraSystems, GameMode.Multiplayer, transport, [peer], onArena, script));
     }
 
     public DeterministicSession A => _pair.A.Session!;
@@ -35,8 +36,8 @@ internal sealed class BattlePeers : IDisposable
     public int Mismatches => _pair.Mismatches;
 
     /// <summary>A strict local session of both players: every tick confirmed at once, nothing predicted.</summary>
-    public static SessionRunner StartStrict(Func<IReadOnlyList<SystemBase>>? extraSystems = null, BattleType type = BattleType.Kestrin, bool onArena = false) =>
-        Start(type, extraSystems, GameMode.Local, null, [0, 1], onArena);
+    public static SessionRunner StartStrict(Func<IReadOnlyList<SystemBase>>? extraSystems = null, BattleType type = BattleType.Kestrin, bool onArena = false, ScriptedPlayers? script = null) =>
+        Start(type, extraSystems, GameMode.Local, null, [0, 1], onArena, script);
 
     /// <summary>A slot's start data: an own character id and win share per slot.</summary>
     public static RuntimePlayer StartDataOf(int slot) => new() { CharacterId = slot + 1, WinPercentage = FP.FromRaw((slot + 1) << 14) };
@@ -61,10 +62,10 @@ internal sealed class BattlePeers : IDisposable
     /// The first <paramref name="ticks"/> verified checksums of a strict run on the arena with the extra systems;
     /// <paramref name="inspect"/> then sees its verified frame.
     /// </summary>
-    public static List<ulong> StrictChecksums(Func<IReadOnlyList<SystemBase>> extraSystems, int ticks, Action<Frame> inspect)
+    public static List<ulong> StrictChecksums(Func<IReadOnlyList<SystemBase>> extraSystems, int ticks, Action<Frame> inspect, ScriptedPlayers? script = null)
     {
         var sums = new List<ulong>();
-        using var strict = StartStrict(extraSystems, onArena: true);
+        using var strict = StartStrict(extraSystems, onArena: true, script: script);
         for (var step = 0; step < ticks + 40 && sums.Count < ticks; step++)
         {
             strict.Update(strict.Session!.Config.TickLength);
@@ -77,9 +78,9 @@ internal sealed class BattlePeers : IDisposable
     }
 
     /// <summary>Two predicting peers on the arena with the extra systems: both roll back, and both verify exactly <paramref name="expected"/>.</summary>
-    public static void AssertPeersAgree(int seed, Func<IReadOnlyList<SystemBase>> extraSystems, IReadOnlyList<ulong> expected)
+    public static void AssertPeersAgree(int seed, Func<IReadOnlyList<SystemBase>> extraSystems, IReadOnlyList<ulong> expected, ScriptedPlayers? script = null)
     {
-        using var peers = new BattlePeers(seed, extraSystems, onArena: true);
+        using var peers = new BattlePeers(seed, extraSystems, onArena: true, script: script);
         var a = new List<ulong>();
         var b = new List<ulong>();
         peers.Run(expected.Count + 80, () =>
@@ -115,9 +116,11 @@ internal sealed class BattlePeers : IDisposable
         }
     }
 
-    private static SessionRunner Start(BattleType type, Func<IReadOnlyList<SystemBase>>? extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, bool onArena)
+    private static SessionRunner Start(BattleType type, Func<IReadOnlyList<SystemBase>>? extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, bool onArena, ScriptedPlayers? script)
     {
-        var game = new BattleWithExtras(new BattleGameDefinition(BattleFixture.HandOver()), extraSystems ?? (() => []));
+        var inputOf = script?.Input ?? InputOf;
+        var startDataOf = script?.StartData ?? StartDataOf;
+        var game = new BattleWithExtras(new BattleGameDefinition(script?.HandOver?.Invoke() ?? BattleFixture.HandOver()), extraSystems ?? (() => []));
         var runner = SessionRunner.Start(game, new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(type, default, 0) { Seed = 11, Map = onArena ? Arena.ArenaMap.MapGuid : 0 },
@@ -129,14 +132,17 @@ internal sealed class BattlePeers : IDisposable
             Config = new SessionConfig { Frame = new FrameConfig { EntityCapacity = 128, HeapBytes = 1 << 20 }, MaxPredictionTicks = 12 },
         });
         var session = runner.Session!;
-        session.PollInput += (_, poll) => poll.SetInput(InputOf(poll.Tick, poll.Player.Index), InputFlags.Repeatable);
+        session.PollInput += (_, poll) => poll.SetInput(inputOf(poll.Tick, poll.Player.Index), InputFlags.Repeatable);
         foreach (var slot in localPlayers)
         {
-            session.SetPlayerData(PlayerRef.FromIndex(slot), RuntimePlayer.ToByteArray(StartDataOf(slot)));
+            session.SetPlayerData(PlayerRef.FromIndex(slot), RuntimePlayer.ToByteArray(startDataOf(slot)));
         }
 
         return runner;
     }
+
+    /// <summary>Players in place of the default ones: each slot's input of a tick, each slot's start data, and the balance they play under.</summary>
+    public sealed record ScriptedPlayers(Func<int, int, Input> Input, Func<int, RuntimePlayer> StartData, Func<Core.Balance.BalanceHandOver>? HandOver = null);
 
     /// <summary>The battle with more systems after its own.</summary>
     private sealed class BattleWithExtras(BattleGameDefinition battle, Func<IReadOnlyList<SystemBase>> extraSystems) : IGameDefinition

@@ -8,7 +8,7 @@ namespace Kestrin.Engine.Rendering;
 /// </summary>
 public sealed class Gizmos
 {
-    private readonly List<Shape> _shapes = [];
+    private readonly List<GizmoShape> _shapes = [];
 
     /// <summary>Whether shapes are queued and drawn; off by default.</summary>
     public bool Enabled { get; set; }
@@ -19,14 +19,20 @@ public sealed class Gizmos
     /// <summary>Shapes queued this frame.</summary>
     public int Count => _shapes.Count;
 
+    /// <summary>The shapes queued this frame, in order.</summary>
+    public IReadOnlyList<GizmoShape> Shapes => _shapes;
+
     /// <summary>A line between two world points.</summary>
-    public void DrawLine(Vector3 from, Vector3 to) => Add(new Shape(ShapeKind.Line, from, to, Color));
+    public void DrawLine(Vector3 from, Vector3 to) => Add(new GizmoShape(GizmoShapeKind.Line, from, to, Color));
 
     /// <summary>The edges of a box.</summary>
-    public void DrawWireCube(Vector3 center, Vector3 size) => Add(new Shape(ShapeKind.WireCube, center, size, Color));
+    public void DrawWireCube(Vector3 center, Vector3 size) => Add(new GizmoShape(GizmoShapeKind.WireCube, center, size, Color));
 
     /// <summary>A wire sphere.</summary>
-    public void DrawWireSphere(Vector3 center, float radius) => Add(new Shape(ShapeKind.WireSphere, center, new Vector3(radius), Color));
+    public void DrawWireSphere(Vector3 center, float radius) => Add(new GizmoShape(GizmoShapeKind.WireSphere, center, new Vector3(radius), Color));
+
+    /// <summary>A solid sphere.</summary>
+    public void DrawSphere(Vector3 center, float radius) => Add(new GizmoShape(GizmoShapeKind.Sphere, center, new Vector3(radius), Color));
 
     internal void Flush()
     {
@@ -35,11 +41,14 @@ public sealed class Gizmos
             var color = shape.Color.ToRaylib();
             switch (shape.Kind)
             {
-                case ShapeKind.Line:
+                case GizmoShapeKind.Line:
                     Raylib_cs.Raylib.DrawLine3D(WorldDrawContext.ToNative(shape.A), WorldDrawContext.ToNative(shape.B), color);
                     break;
-                case ShapeKind.WireCube:
+                case GizmoShapeKind.WireCube:
                     Raylib_cs.Raylib.DrawCubeWiresV(WorldDrawContext.ToNative(shape.A), shape.B, color);
+                    break;
+                case GizmoShapeKind.Sphere:
+                    Raylib_cs.Raylib.DrawSphere(WorldDrawContext.ToNative(shape.A), shape.B.X, color);
                     break;
                 default:
                     Raylib_cs.Raylib.DrawSphereWires(WorldDrawContext.ToNative(shape.A), shape.B.X, 8, 12, color);
@@ -52,20 +61,11 @@ public sealed class Gizmos
 
     internal void Discard() => _shapes.Clear();
 
-    private void Add(Shape shape)
+    private void Add(GizmoShape shape)
     {
         if (Enabled)
         {
             _shapes.Add(shape);
         }
     }
-
-    private enum ShapeKind
-    {
-        Line,
-        WireCube,
-        WireSphere,
-    }
-
-    private readonly record struct Shape(ShapeKind Kind, Vector3 A, Vector3 B, ColorRgba Color);
 }

@@ -9,6 +9,7 @@ namespace Kestrin.Engine.Rendering;
 public sealed class Material
 {
     private readonly HashSet<int> _keywords = [];
+    private readonly Dictionary<int, Vector4> _textureTransforms = [];
     private int? _renderQueue;
 
     /// <summary>A material of the given shader with no values set.</summary>
@@ -26,6 +27,11 @@ public sealed class Material
         Name = source.Name;
         Values.CopyFrom(source.Values);
         _keywords.UnionWith(source._keywords);
+        foreach (var pair in source._textureTransforms)
+        {
+            _textureTransforms[pair.Key] = pair.Value;
+        }
+
         _renderQueue = source._renderQueue;
     }
 
@@ -98,6 +104,36 @@ public sealed class Material
     /// <summary>A texture, or null when unset.</summary>
     public Texture? GetTexture(string name) => Values.TryGetTexture(ShaderProperty.ToId(name), out var value) ? value : null;
 
+    /// <summary>Sets the scale of a texture's coordinates (a sprite sheet's frame size); (1, 1) unless set.</summary>
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        var id = ShaderProperty.ToId(name);
+        var current = TextureTransform(id);
+        _textureTransforms[id] = new Vector4(scale.X, scale.Y, current.Z, current.W);
+    }
+
+    /// <summary>The scale of a texture's coordinates.</summary>
+    public Vector2 GetTextureScale(string name)
+    {
+        var transform = TextureTransform(ShaderProperty.ToId(name));
+        return new Vector2(transform.X, transform.Y);
+    }
+
+    /// <summary>Sets the offset of a texture's coordinates (a sprite sheet's current frame); (0, 0) unless set.</summary>
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        var id = ShaderProperty.ToId(name);
+        var current = TextureTransform(id);
+        _textureTransforms[id] = new Vector4(current.X, current.Y, offset.X, offset.Y);
+    }
+
+    /// <summary>The offset of a texture's coordinates.</summary>
+    public Vector2 GetTextureOffset(string name)
+    {
+        var transform = TextureTransform(ShaderProperty.ToId(name));
+        return new Vector2(transform.Z, transform.W);
+    }
+
     /// <summary>True when a value of any kind is set under the name.</summary>
     public bool HasProperty(string name) => Values.Has(ShaderProperty.ToId(name));
 
@@ -117,4 +153,6 @@ public sealed class Material
 
     /// <inheritdoc />
     public override string ToString() => Name;
+
+    private Vector4 TextureTransform(int id) => _textureTransforms.TryGetValue(id, out var transform) ? transform : new Vector4(1, 1, 0, 0);
 }

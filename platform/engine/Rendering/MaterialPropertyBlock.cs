@@ -40,6 +40,9 @@ public sealed class MaterialPropertyBlock
     /// <summary>A vector set here, or zero.</summary>
     public Vector4 GetVector(int id) => Values.TryGetVector(id, out var value) ? value : Vector4.Zero;
 
+    /// <summary>A texture, or null when unset.</summary>
+    public Texture? GetTexture(string name) => Values.TryGetTexture(ShaderProperty.ToId(name), out var value) ? value : null;
+
     /// <summary>Removes every value.</summary>
     public void Clear() => Values.Clear();
 }

@@ -1,16 +1,99 @@
+using OnboardingBattle = Kestrin.GameBalance.Data.Gameplay.Settings.OnboardingBattle;
+using Kestrin.GameBalance.Repository;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Systems;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Core.Config;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Map;
+using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Signals;
 
 namespace Kestrin.Simulation.World;
 
-/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
-public sealed unsafe class SoftTutorialSpawnSystem : SystemSignalsOnly, ISignalPlayerCharacterCreated
+/// <summary>
+/// An onboarding battle with a tutorial spot on the map starts without exit zones and puts the player's character on
+/// the spot, facing its way. Battles without a spot switch the system off.
+/// </summary>
+public sealed unsafe class SoftTutorialSpawnSystem(NavigationService navigationService, BattleRepository battleRepository, RuntimeConfig runtimeConfig)
+    : SystemSignalsOnly, ISignalPlayerCharacterCreated
 {
+    private static readonly FP SpawnSearchRadius = 1;
+
+    // Balance, the same on every client, so it may live in the system.
+    private OnboardingBattle? _record;
+
+    /// <summary>Finds walkable ground at the spot.</summary>
+    public NavigationService NavigationService { get; } = navigationService;
+
+    /// <summary>The battle balance the onboarding record comes from.</summary>
+    public BattleRepository BattleRepository { get; } = battleRepository;
+
+    /// <summary>Takes away the exit zones drawn at start, or switches itself off.</summary>
+    public override void OnInit(FrameBase frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var game = (Frame)frame;
+        _record = BattleRepository.GetOnboardingBattle(runtimeConfig.BattleIndex);
+        if (!TryGetSpot(game, out _))
+        {
+            frame.SystemDisable<SoftTutorialSpawnSystem>();
+            return;
+        }
+
+        if (game.TryGetSingleton<Battle>(out var battle))
+        {
+            DisableExitZones(game, battle);
+        }
+    }
+
     /// <inheritdoc/>
     public void OnPlayerCharacterCreated(Frame frame, Player* player, Character* character, MapInfo.SpawnPoint spawnPoint)
     {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (character == null || !TryGetSpot(frame, out var spot))
+        {
+            return;
+        }
+
+        var entity = character->Entity;
+        if (!frame.TryGetPointer<EntityTransform>(entity, out var transform) || !frame.TryGetPointer<Movement>(entity, out var movement)
+            || !NavigationService.TryFindNavMeshPosition(frame, spot.SpawnPointPosition, SpawnSearchRadius, out var navMeshPosition)
+            || !NavigationService.TryFindGroundPosition(frame, navMeshPosition, out var groundPosition))
+        {
+            return;
+        }
+
+        transform->Position = groundPosition;
+        transform->Rotation = spot.SpawnPointRotation;
+        movement->NavMeshPosition = navMeshPosition;
+        var forward = transform->Forward;
+        movement->Direction = new FPVector2(forward.X, forward.Z);
+    }
+
+    // Each removal announces the zone it took away.
+    private static void DisableExitZones(Frame frame, Battle battle)
+    {
+        var zones = frame.ResolveList(battle.ExitZonesPtr);
+        while (zones.Count > 0)
+        {
+            var zone = zones[0];
+            battle.RemoveExitZone(frame, &zone);
+        }
+    }
+
+    private bool TryGetSpot(Frame frame, out MapInfo.SoftTutorialInfo spot)
+    {
+        var spots = frame.MapInfo?.SoftTutorialInfos ?? [];
+        if (_record is not { Index: >= 1 } record || spots.Length < record.Index)
+        {
+            spot = default;
+            return false;
+        }
+
+        spot = spots[record.Index - 1];
+        return true;
     }
 }

@@ -1,25 +1,178 @@
 using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Characters;
+using Kestrin.Simulation.Core.Commands;
+using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Data.Projectiles;
+using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Signals;
 
 namespace Kestrin.Simulation.World;
 
-/// <summary>Holds its place in the battle's system order and its receivers; its behaviour comes later.</summary>
-public sealed unsafe class TutorialSystem : SystemMainThread, ISignalDamageTaken, ISignalTutorialCommandSent
+/// <summary>
+/// The tutorial battle, driven by the client's tutorial commands: gates open one after another, the enemy bot is made
+/// to shoot, the timer is started, the loot boxes are taken away; and the player cannot die.
+/// </summary>
+public sealed unsafe class TutorialSystem(GatesService gatesService, CharacterWeaponService characterWeaponService, InvulnerabilityService invulnerabilityService)
+    : SystemMainThreadFilter<Tutorial>, ISignalDamageTaken, ISignalTutorialCommandSent
 {
-    /// <inheritdoc/>
-    public override void Update(FrameBase frame)
+    /// <summary>How long the enemy bot keeps attacking after <see cref="TutorialCommandType.TriggerEnemyShoot"/>.</summary>
+    public static readonly FP BotForcedAttackDuration = 6;
+
+    /// <summary>The battle timer <see cref="TutorialCommandType.LaunchTimer"/> starts.</summary>
+    public static readonly FP LaunchedTimerDuration = 60;
+
+    /// <summary>A hit leaving this share of health or less (9827 / 65536) is where the player is held up.</summary>
+    public static readonly FP SurvivalThreshold = FP.FromRaw(9827);
+
+    /// <summary>The health a held-up player keeps, of <see cref="SurvivalMaxHealth"/>.</summary>
+    public const int SurvivalHealth = 15;
+
+    /// <summary>The maximum health of a held-up player.</summary>
+    public const int SurvivalMaxHealth = 100;
+
+    /// <summary>A collaborator built before this system.</summary>
+    public GatesService GatesService { get; } = gatesService;
+
+    /// <summary>A collaborator built before this system.</summary>
+    public CharacterWeaponService CharacterWeaponService { get; } = characterWeaponService;
+
+    /// <summary>A collaborator built before this system.</summary>
+    public InvulnerabilityService InvulnerabilityService { get; } = invulnerabilityService;
+
+    /// <summary>Starts the counters with every gates closed; the tutorial has no armour and no extra drops.</summary>
+    public override void OnInit(FrameBase frame)
     {
+        ArgumentNullException.ThrowIfNull(frame);
+        ref var tutorial = ref frame.GetOrAddSingleton<Tutorial>();
+        tutorial.LastGates = -1;
+        tutorial.Duration = FP.Zero;
+        GatesService.CloseAll((Frame)frame);
+        frame.SystemDisable<ArmorSystem>();
+        frame.SystemDisable<ExtraLootDropSystem>();
     }
 
     /// <inheritdoc/>
-    public void OnDamageTaken(Frame frame, Damage* damage)
+    public override void Update(FrameBase frame, EntityRef entity, Tutorial* component1)
     {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (component1->BotForcedAttackTimer > FP.Zero)
+        {
+            component1->BotForcedAttackTimer -= frame.DeltaTime;
+            ForceBotAttack((Frame)frame);
+        }
+
+        component1->Duration += frame.DeltaTime;
     }
 
     /// <inheritdoc/>
     public void OnTutorialCommandSent(Frame frame, byte type)
     {
+        ArgumentNullException.ThrowIfNull(frame);
+        switch ((TutorialCommandType)type)
+        {
+            case TutorialCommandType.OpenGates:
+                OpenGates(frame);
+                break;
+            case TutorialCommandType.TriggerEnemyShoot when frame.TryGetSingleton<Tutorial>(out _):
+                frame.GetSingleton<Tutorial>().BotForcedAttackTimer = BotForcedAttackDuration;
+                break;
+            case TutorialCommandType.LaunchTimer:
+                LaunchTimer(frame);
+                break;
+            case TutorialCommandType.DestroyLootBoxes:
+                DestroyLootBoxes(frame);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The player cannot die: a hit that leaves a player (not a bot) at the survival share or below sets it to 15 of
+    /// 100, or gives the health back when the hit took it away, and makes the player invulnerable for good. The writes
+    /// are silent: the health bar follows the next announced change.
+    /// </summary>
+    public void OnDamageTaken(Frame frame, Damage* damage)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var target = damage->Target;
+        if (frame.Has<Bot>(target) || frame.Has<Invulnerable>(target))
+        {
+            return;
+        }
+
+        if (frame.TryGetPointer<Health>(target, out var health))
+        {
+            if (health->GetPercent() > SurvivalThreshold)
+            {
+                return;
+            }
+
+            health->MaxValue = SurvivalMaxHealth;
+            health->CurrentValue = SurvivalHealth;
+        }
+        else
+        {
+            // Built field by field: the constructor would announce the new health.
+            var config = new HealthConfig(SurvivalMaxHealth, 1);
+            frame.Add(target, new Health { Entity = target, Config = config, Slots = config.MaxSlots, MaxValue = SurvivalMaxHealth, CurrentValue = SurvivalHealth });
+        }
+
+        InvulnerabilityService.AddInvulnerability(frame, target, FP.MaxValue);
+    }
+
+    // The first bot character in entity order is the tutorial's enemy.
+    private void ForceBotAttack(Frame frame)
+    {
+        var bots = frame.Filter<Bot, Character>();
+        if (bots.Next(out _, out _, out var character))
+        {
+            CharacterWeaponService.AimForward(frame, character);
+            CharacterWeaponService.Attack(frame, character);
+        }
+    }
+
+    private void OpenGates(Frame frame)
+    {
+        if (!frame.TryGetSingleton<Tutorial>(out _))
+        {
+            return;
+        }
+
+        ref var tutorial = ref frame.GetSingleton<Tutorial>();
+        tutorial.LastGates++;
+        GatesService.TryChangeGatesState(frame, tutorial.LastGates, true);
+    }
+
+    // Set directly, not through the battle's state machine, so no preparation or settings are involved.
+    private static void LaunchTimer(Frame frame)
+    {
+        if (!frame.TryGetSingleton<Battle>(out _))
+        {
+            return;
+        }
+
+        ref var battle = ref frame.GetSingleton<Battle>();
+        battle.State = BattleState.Battle;
+        battle.StateTime = LaunchedTimerDuration;
+        foreach (var receiver in frame.Signal<ISignalBattleStateChanged>())
+        {
+            receiver.OnBattleStateChanged(frame, BattleState.Battle);
+        }
+
+        frame.Events.BattleStateChanged(BattleState.Battle, LaunchedTimerDuration);
+    }
+
+    private static void DestroyLootBoxes(Frame frame)
+    {
+        var lootBoxes = frame.Filter<LootBox>();
+        while (lootBoxes.Next(out var entity, out _))
+        {
+            frame.Events.LootBoxLost(entity);
+            frame.Destroy(entity);
+        }
     }
 }

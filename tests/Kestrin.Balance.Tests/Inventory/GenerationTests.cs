@@ -25,6 +25,7 @@ public sealed class GenerationTests
     [InlineData(100, 150, 150, 100)]
     [InlineData(30, 10, 10, 3)]
     [InlineData(5, 50, 50, 2)] // 2.5 goes to the even neighbour
+    [InlineData(190, 15, 15, 28)] // 28.5 exactly: a float product lands above it and rounded to 29
     public void A_percentage_of_a_value_draws_once_and_never_exceeds_it(int maxValue, int min, int max, int expected)
     {
         var random = new ScriptedRandom(min);

@@ -119,6 +119,22 @@ public sealed class MeshAndSplineTests : IDisposable
     }
 
     [Fact]
+    public void TextureScaleAndOffset_AreKeptApartAndTravelWithACopy()
+    {
+        var sheet = _engine.Runtime.Graphics.CreateMaterial(Graphics.LitShaderName);
+        Assert.Equal((Vector2.One, Vector2.Zero), (sheet.GetTextureScale("_MainTex"), sheet.GetTextureOffset("_MainTex")));
+
+        sheet.SetTextureScale("_MainTex", new Vector2(0.5f, 0.125f));
+        sheet.SetTextureOffset("_MainTex", new Vector2(0.5f, 0.25f));
+        var copy = new Material(sheet);
+        sheet.SetTextureOffset("_MainTex", Vector2.Zero);
+
+        Assert.Equal(new Vector2(0.5f, 0.125f), sheet.GetTextureScale("_MainTex"));
+        Assert.Equal((new Vector2(0.5f, 0.125f), new Vector2(0.5f, 0.25f)), (copy.GetTextureScale("_MainTex"), copy.GetTextureOffset("_MainTex")));
+        Assert.Equal(Vector2.One, copy.GetTextureScale("_Pattern"));
+    }
+
+    [Fact]
     public void Quality_SwitchesLevelsWithinRangeAndAppliesTheirFrameSettings()
     {
         var quality = _engine.Runtime.Graphics.Quality;

@@ -141,7 +141,13 @@ public static class ArenaMap
     public static bool IsHole(int x, int z) => x is 9 or 10 && z is not (8 or 9);
 
     /// <summary>The map document in the engine's format.</summary>
-    public static string MapJson()
+    public static string MapJson() => MapJson([], []);
+
+    /// <summary>
+    /// The map document with further static colliders (JSON objects, indices from 23 on) and further navigation
+    /// regions over the cells given, so a variant of the arena adds to it without moving anything.
+    /// </summary>
+    public static string MapJson(IReadOnlyList<string> extraColliders, IReadOnlyList<(string Name, (int X, int Z)[] Cells)> extraRegions)
     {
         var vertices = new List<string>();
         for (var z = 0; z <= Size; z++)
@@ -167,7 +173,8 @@ public static class ArenaMap
                 var v10 = v00 + 1;
                 var v01 = v00 + Size + 1;
                 var v11 = v01 + 1;
-                var regions = ObstacleCells.Contains((x, z)) ? $"\"{ObstacleRegion}\"" : string.Empty;
+                IEnumerable<string> names = ObstacleCells.Contains((x, z)) ? [ObstacleRegion] : [];
+                var regions = string.Join(", ", names.Concat(extraRegions.Where(r => r.Cells.Contains((x, z))).Select(r => r.Name)).Select(name => $"\"{name}\""));
                 foreach (var corners in new[] { $"[{v00}, {v01}, {v11}]", $"[{v00}, {v11}, {v10}]" })
                 {
                     triangles.Append(CultureInfo.InvariantCulture, $"{(index > 0 ? ",\n" : string.Empty)}{{ \"Index\": {++index}, \"Vertices\": {corners}, \"Regions\": [{regions}] }}");
@@ -200,9 +207,9 @@ public static class ArenaMap
                 { "Index": 19, "Shape": "Box", "Position": [15, "0.5", 5], "HalfExtents": ["0.5", "0.5", "0.5"], "Name": "AirdropPlace2", "MutableMode": "Toggleable" },
                 { "Index": 20, "Shape": "Box", "Position": [17, "0.5", 5], "HalfExtents": ["0.5", "0.5", "0.5"], "Name": "AirdropPlace3", "MutableMode": "Toggleable" },
                 { "Index": 21, "Shape": "Box", "Position": [13, "0.5", 8], "HalfExtents": ["0.5", "0.5", "0.5"], "Name": "AirdropPlace4", "MutableMode": "Toggleable" },
-                { "Index": 22, "Shape": "Box", "Position": [17, "0.5", 8], "HalfExtents": ["0.5", "0.5", "0.5"], "Name": "AirdropPlace5", "MutableMode": "Toggleable" }
+                { "Index": 22, "Shape": "Box", "Position": [17, "0.5", 8], "HalfExtents": ["0.5", "0.5", "0.5"], "Name": "AirdropPlace5", "MutableMode": "Toggleable" }{{string.Concat(extraColliders.Select(c => ",\n    " + c))}}
               ],
-              "NavMeshes": [ { "Name": "NavMesh", "Regions": ["{{ObstacleRegion}}"], "Vertices": [{{string.Join(", ", vertices)}}], "Triangles": [
+              "NavMeshes": [ { "Name": "NavMesh", "Regions": [{{string.Join(", ", extraRegions.Select(r => r.Name).Prepend(ObstacleRegion).Select(name => $"\"{name}\""))}}], "Vertices": [{{string.Join(", ", vertices)}}], "Triangles": [
             {{triangles}}
               ] } ] } ] }
             """;

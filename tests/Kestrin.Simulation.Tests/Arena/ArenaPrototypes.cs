@@ -6,7 +6,7 @@ namespace Kestrin.Simulation.Tests.Arena;
 
 /// <summary>
 /// The arena's entity prototypes and view data: the generic "Character" (a 0.8 × 1.8 × 0.8 box standing on its
-/// position), own prototypes for the two soldiers and the melee monster (the soldiers' box marks them apart by a
+/// position, asking for trigger signals so exit zones and other static triggers see it), own prototypes for the two soldiers and the melee monster (the soldiers' box marks them apart by a
 /// 0.4 half width), every other monster falling back to the generic one; a view asset per fixture gun and the grenade's,
 /// each with a projectile spawn offset of 1 forward and 0.5 up.
 /// </summary>
@@ -57,6 +57,6 @@ public static class ArenaPrototypes
     private static string Prototype(long guid, string name, string halfWidth) => $$"""
         { "Kind": "EntityPrototype", "Guid": {{guid}}, "Path": "{{Root}}{{name}}|EntityPrototype", "Components": [
           { "Type": "EntityTransform" },
-          { "Type": "EntityCollider", "Fields": { "Shape": "Box", "HalfExtents": ["{{halfWidth}}", "0.9", "{{halfWidth}}"], "Centroid": [0, "0.9", 0] } } ] }
+          { "Type": "EntityCollider", "Fields": { "Shape": "Box", "HalfExtents": ["{{halfWidth}}", "0.9", "{{halfWidth}}"], "Centroid": [0, "0.9", 0], "Callbacks": "All" } } ] }
         """;
 }

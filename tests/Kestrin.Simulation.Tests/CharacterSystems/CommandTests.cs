@@ -1,3 +1,4 @@
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.Lockstep.Commands;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
@@ -148,29 +149,36 @@ public sealed unsafe class CommandTests : IDisposable
         Assert.Single(inventoryRefreshes);
     }
 
-    public static TheoryData<string, int> Consumables => new()
+    // Bandages are carried, a grenade only where said; what is in hand is set directly (at full health a bandage could
+    // not start). A grenade, unlike an aid kit, can always be taken, so only the carried test stops the one not carried.
+    public static TheoryData<string, InventoryItemId, bool, InventoryItemId> Consumables => new()
     {
-        { "not carried", (int)GameBalance.Data.MetaGame.Inventories.InventoryItemId.MedicationKit },
-        { "pressed again", 0 },
+        { "nothing in hand", InventoryItemId.None, true, FixtureConsumables.Grenade },
+        { "another carried", FixtureConsumables.Bandage, true, FixtureConsumables.Grenade },
+        { "not carried", FixtureConsumables.Bandage, false, FixtureConsumables.Bandage },
+        { "pressed again", FixtureConsumables.Bandage, true, InventoryItemId.None },
     };
 
     [Theory]
     [MemberData(nameof(Consumables))]
-    public void UseConsumableIgnoresOneNotCarriedAndASecondPressStopsTheActiveOne(string situation, int activeAfter)
+    public void UseConsumableStartsOrSwitchesToACarriedOneIgnoresOneNotCarriedAndASecondPressStops(string situation, InventoryItemId inHand, bool grenadeCarried, InventoryItemId inHandAfter)
     {
+        var pressed = situation == "pressed again" ? FixtureConsumables.Bandage : FixtureConsumables.Grenade;
         Start(1);
-        var bandage = GameBalance.Data.MetaGame.Inventories.InventoryItemId.Bandage;
-        var pressed = situation == "pressed again" ? bandage : GameBalance.Data.MetaGame.Inventories.InventoryItemId.FragGrenade;
         Run(frame =>
         {
             var player = Player();
-            var stack = new Data.Inventory.InventoryItem(frame, new Data.Inventory.InventoryConsumableDto(frame, bandage, 0, 0, false, 2));
-            player->CharacterEquipment.GetContainerItems(frame, GameBalance.Shared.Inventory.InventorySlotType.Backpack).Add(stack);
-            player->GetCharacter(frame)->ActiveConsumable.IdInt = situation == "pressed again" ? (int)bandage : (int)GameBalance.Data.MetaGame.Inventories.InventoryItemId.MedicationKit;
+            var backpack = player->CharacterEquipment.GetContainerItems(frame, GameBalance.Shared.Inventory.InventorySlotType.Backpack);
+            backpack.Add(new Data.Inventory.InventoryItem(frame, new Data.Inventory.InventoryConsumableDto(frame, FixtureConsumables.Bandage, 0, 0, false, 2)));
+            if (grenadeCarried)
+            {
+                backpack.Add(new Data.Inventory.InventoryItem(frame, new Data.Inventory.InventoryConsumableDto(frame, FixtureConsumables.Grenade, 1, 0, false, 1)));
+            }
+            player->GetCharacter(frame)->ActiveConsumable.IdInt = (int)inHand;
         });
 
         Run(frame => Command(frame, new UseConsumableCommand { ConsumableId = (int)pressed }));
-        Assert.Equal(activeAfter, Player()->GetCharacter(Frame)->ActiveConsumable.IdInt);
+        Assert.Equal(inHandAfter, Player()->GetCharacter(Frame)->ActiveConsumable.Id);
     }
 
     [Fact]

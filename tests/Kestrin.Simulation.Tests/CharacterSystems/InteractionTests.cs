@@ -2,7 +2,9 @@ using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Characters;
+using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Data.Lifecycle;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Data.Motion;
@@ -96,6 +98,48 @@ public sealed unsafe class InteractionTests : IDisposable
         Assert.Equal([$"1: found {drop.Index} unlocked true", $"2: closed {drop.Index}"], _log);
     }
 
+    public static TheoryData<int, string[]> KeyOpenings => new()
+    {
+        { 2, ["1: unlocking 4", "121: opened, 1 key left", "122: closed", "123: opened, 1 key left"] },
+        { 0, ["1: refused", "123: refused"] },
+    };
+
+    // The airdrop's crate takes 4 s and the key. The character interacts, waits, walks off (closing it: the drop keeps
+    // an item, so it stays) and interacts again.
+    [Theory]
+    [MemberData(nameof(KeyOpenings))]
+    public void AKeyLockedDropTakesItsKeyOnTheFirstOpeningOnly(int keys, string[] expected)
+    {
+        var log = new List<string>();
+        var character = EntityRef.None;
+        _world.Record<EventLootBoxOpenStarted>(log, e => $"unlocking {e.Duration}");
+        _world.Record<EventLootBoxUnlockKeyFailed>(log, _ => "refused");
+        _world.Record<EventLootOpened>(log, _ => $"opened, {Keys(character)} key left");
+        _world.Record<EventLootClosed>(log, _ => "closed");
+        var interact = (Frame frame) =>
+        {
+            Offer(frame, character);
+            Service.TryInteract(frame, frame.Character(character));
+        };
+        Run(frame =>
+        {
+            character = Fighters.Spawn(frame, new FPVector3(4, 0, 12), KeyHolder(frame, keys));
+            _world.Services.LootService.CreateContainerDrop(
+                frame, [new InventoryConsumableDto(frame, FixtureCatalogue.AidKit, 0, 0, false, 1)], new FPVector3(4, 0, 13), FPQuaternion.Identity, EntityRef.None, FixtureLoot.AirdropCrate.Id, DropViewType.Airdrop);
+            interact(frame);
+        });
+
+        _world.Tick(4 * 30);
+        Run(frame => frame.Character(character)->Actions |= CharacterAction.Move);
+        Run(frame =>
+        {
+            frame.Character(character)->Actions &= ~CharacterAction.Move;
+            interact(frame);
+        });
+
+        Assert.Equal(expected, log);
+    }
+
     [Fact]
     public void ACharacterRebuildsItsListsEveryNinetyFramesAndItsOfferEveryFifteen()
     {
@@ -137,6 +181,35 @@ public sealed unsafe class InteractionTests : IDisposable
 
     private EntityRef Drop(Frame frame, FPVector3 position) =>
         _world.Services.LootService.CreateContainerDrop(frame, Array.Empty<IInventoryItemDto>(), position, FPQuaternion.Identity, frame.Create(), 0, DropViewType.Default)->Entity;
+
+    // A player whose backpack holds the keys, owner of the character made for it.
+    private static EntityRef KeyHolder(Frame frame, int keys)
+    {
+        var entity = frame.Create();
+        frame.Add(entity, new Player(entity, PlayerRef.FromIndex(0)));
+        var player = frame.GetPointer<Player>(entity);
+        player->Initialize(frame);
+        player->CharacterEquipment.GetContainer(frame, InventorySlotType.Backpack)->IdInt = (int)FixtureCatalogue.Backpack;
+        if (keys > 0)
+        {
+            player->CharacterEquipment.GetContainerItems(frame, InventorySlotType.Backpack).Add(new InventoryItem(frame, new InventoryConsumableDto(frame, FixtureCatalogue.Key, 0, 0, false, keys)));
+        }
+
+        return entity;
+    }
+
+    private int Keys(EntityRef character)
+    {
+        var owner = Frame.Get<Character>(character).Owner;
+        var items = Frame.GetPointer<Player>(owner)->CharacterEquipment.GetContainerItems(Frame, InventorySlotType.Backpack);
+        var keys = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            keys += items[i].Id == FixtureCatalogue.Key ? items[i].ConsumableDto->Count : 0;
+        }
+
+        return keys;
+    }
 
     // Fills the character's nearest lists as a scan would, then chooses its offer at once.
     private void Offer(Frame frame, EntityRef character)

@@ -15,7 +15,7 @@ using Battle = Kestrin.GameBalance.Data.Gameplay.Settings.Battle;
 
 namespace Kestrin.Simulation.Tests.CharacterSystems;
 
-/// <summary>Doors, obstacles, dynamite (40 damage in 3, after 2 s) and training dummies on the arena at 30 ticks a second.</summary>
+/// <summary>Doors, obstacles, dynamite (40 damage in 3 unless said, after 2 s) and training dummies on the arena at 30 ticks a second.</summary>
 public sealed unsafe class MapObjectTests : IDisposable
 {
     private readonly ScriptSystem _script = new();
@@ -73,9 +73,18 @@ public sealed unsafe class MapObjectTests : IDisposable
         Assert.Equal(["1: destroyed 7"], _log.Where(line => line.Contains("destroyed", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void DynamiteWarnsAtTheHitAndExplodesOnTheTickAfterItsTwoSecondsRanOut()
+    // With a blast of 10 the explosion reaches the obstacle 8 away beyond the wall, which goes down in the same tick.
+    public static TheoryData<int, string[]> Blasts => new()
     {
+        { 3, ["62: destroyed 11"] },
+        { 10, ["62: destroyed 11", "62: destroyed 7"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blasts))]
+    public void DynamiteWarnsAtTheHitExplodesOnTheTickAfterItsTwoSecondsRanOutAndChains(int radius, string[] destroyed)
+    {
+        _world = Start(dynamiteRadius: radius);
         var victim = EntityRef.None;
         Run(frame =>
         {
@@ -86,9 +95,10 @@ public sealed unsafe class MapObjectTests : IDisposable
 
         // Sixty ticks of 1/30 (rounded down) leave a sliver of the 2 s, so the delay runs out on tick 61.
         Run(_ => { }, 62);
-        Assert.Equal(["1: warned 2 3"], _log.Where(line => line.Contains("warned", StringComparison.Ordinal)));
-        Assert.Equal(["62: destroyed 11"], _log.Where(line => line.Contains("destroyed", StringComparison.Ordinal)));
+        Assert.Equal([$"1: warned 2 {radius}"], _log.Where(line => line.Contains("warned", StringComparison.Ordinal)));
+        Assert.Equal(destroyed, _log.Where(line => line.Contains("destroyed", StringComparison.Ordinal)));
         Assert.Contains(_log, line => line.StartsWith("62: aoe", StringComparison.Ordinal));
+        Assert.Equal(radius < 8, World.Services.ToggleableRegionService.IsEnabled(Frame, ArenaMap.Obstacle));
     }
 
     [Fact]
@@ -123,9 +133,9 @@ public sealed unsafe class MapObjectTests : IDisposable
         Assert.Equal(["1: dps 30 0 30", "31: dps 30 1 30", "61: dps 30 2 15", "91: dps 30 3 10", "92: dps 0 0 0"], reports.Skip(reports.Count - 5));
     }
 
-    private BattleWorld Start(Data.Map.MapInfo? info = null)
+    private BattleWorld Start(Data.Map.MapInfo? info = null, int dynamiteRadius = 3)
     {
-        var common = new CommonSettings(2, null, new DynamiteSettings(40, 3, 2, 50), null, null, 0, 0, FixtureLoot.EquipmentExtraDrop.Id, FixtureLoot.StealthExtraDrop.Id, null);
+        var common = new CommonSettings(2, null, new DynamiteSettings(40, dynamiteRadius, 2, 50), null, null, 0, 0, FixtureLoot.EquipmentExtraDrop.Id, FixtureLoot.StealthExtraDrop.Id, null);
         var data = FixtureBattle.Data();
         var battle = new Battle(common, data.Settings, data.ExitZones, data.Airdrops, null, null, null, null);
         var world = new BattleWorld(

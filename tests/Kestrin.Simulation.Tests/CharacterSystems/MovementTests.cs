@@ -6,6 +6,7 @@ using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Inventory;
+using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Data.Weapons;
@@ -86,6 +87,56 @@ public sealed unsafe class MovementTests : IDisposable
         Assert.True(character->HasAction(CharacterAction.Move));
         Assert.Equal(CharacterAction.None, character->Actions & (CharacterAction.Roll | CharacterAction.Crouch));
         Assert.True(Position(entity).X > Start.X);
+    }
+
+    // The door is on offer; the press opens it only from a standstill.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void InteractWhileMovingDoesNothing(bool moving, bool opened)
+    {
+        var entity = SpawnRunning(new FPVector3(FP.FromFraction(17, 2), 0, 9));
+        Run(frame =>
+        {
+            frame.GetPointer<CharacterInteraction>(entity)->ActiveInteraction.AvailableDoorCollider = ArenaMap.Door;
+            frame.Input(entity).MovementDirection = moving ? new FPVector2(0, 1) : FPVector2.Zero;
+            Fighters.Hold(ref frame.Input(entity).InteractableButton, frame, true);
+        });
+
+        Assert.Equal(opened, _world.Services.DoorService.IsOpen(Frame, ArenaMap.Door));
+    }
+
+    public static TheoryData<ChargeDashAttackState, bool> DashStates => new()
+    {
+        { ChargeDashAttackState.Prepare, true },
+        { ChargeDashAttackState.Dash, false },
+        { ChargeDashAttackState.Attack, false },
+        { ChargeDashAttackState.AfterAttack, false },
+    };
+
+    // Once a charge dash leaves its preparation the dash steers: the player's stick and buttons wait until it is over.
+    [Theory]
+    [MemberData(nameof(DashStates))]
+    public void AChargeDashPastItsPreparationHoldsTheInput(ChargeDashAttackState state, bool handled)
+    {
+        var entity = SpawnRunning(Start);
+        var dashDirection = new FPVector2(0, 1);
+        Run(frame =>
+        {
+            frame.Add(entity, new MeleeWeapon { Entity = entity });
+            var weapon = frame.GetPointer<MeleeWeapon>(entity);
+            var dash = default(MeleeAttackConfig);
+            *dash.ChargeDash = new ChargeDashAttackConfig { State = state };
+            frame.ResolveDictionary(weapon->AttackConfigsPtr).Add((int)GameBalance.Data.Gameplay.Weapons.Melee.Attack.MeleeAttackType.ChargeDashAttack, dash);
+            weapon->SwitchAttack(frame, GameBalance.Data.Gameplay.Weapons.Melee.Attack.MeleeAttackType.ChargeDashAttack);
+            frame.Movement(entity)->MoveDirection = dashDirection;
+            frame.Input(entity).MovementDirection = new FPVector2(1, 0);
+            Fighters.Hold(ref frame.Input(entity).CrouchButton, frame, true);
+        });
+
+        var character = Frame.Character(entity);
+        Assert.Equal(handled ? Frame.Input(entity).MovementDirection : dashDirection, Frame.Movement(entity)->MoveDirection);
+        Assert.Equal((handled, handled), (character->HasAction(CharacterAction.Move), character->HasAction(CharacterAction.Crouch)));
     }
 
     public static TheoryData<string, string> Speeds => new()

@@ -17,9 +17,9 @@ using Battle = Kestrin.GameBalance.Data.Gameplay.Settings.Battle;
 namespace Kestrin.Simulation.Tests.Fixture;
 
 /// <summary>
-/// A strictly verified session on the arena over the fixture balance (or a given battle record and map information),
-/// running the systems a test builds from the run's services after the physics step. Start data is decoded as the
-/// game's; <see cref="Tick"/> runs one verified tick, and between ticks <see cref="Frame"/> is the verified frame.
+/// A strictly verified session on the arena (or on other assets) over the fixture balance (or a given battle record,
+/// bot balance and map information), running the systems a test builds from the run's services after the physics step. Start data is
+/// decoded as the game's; <see cref="Tick"/> runs one verified tick, and between ticks <see cref="Frame"/> is the verified frame.
 /// </summary>
 internal sealed unsafe class BattleWorld : IGameDefinition, IDisposable
 {
@@ -34,17 +34,19 @@ internal sealed unsafe class BattleWorld : IGameDefinition, IDisposable
         int seed = 7,
         int[]? localPlayers = null,
         Microsoft.Extensions.Logging.ILogger? sessionLogger = null,
-        bool advance = true)
+        bool advance = true,
+        AssetDatabase? assets = null,
+        GameBalance.Data.Gameplay.Bots.BotsContent? bots = null)
     {
         SimRegistration.Register();
         _systems = systems;
         Logger = new RecordingBalanceLogger();
-        Services = new SimulationServices(BattleFixture.HandOver(Logger, battle));
+        Services = new SimulationServices(BattleFixture.HandOver(Logger, battle, bots));
         Config = new RuntimeConfig(GameBalance.Common.BattleType.Kestrin, default, 0) { Seed = seed, Map = ArenaMap.MapGuid };
         _runner = SessionRunner.Start(this, new StartParameters
         {
             RuntimeConfig = Config,
-            Assets = ArenaMap.Assets(info),
+            Assets = assets ?? ArenaMap.Assets(info),
             PlayerCount = playerCount,
             LocalPlayers = localPlayers ?? [.. Enumerable.Range(0, playerCount)],
             Config = new SessionConfig { TickRate = 30, Frame = new FrameConfig { EntityCapacity = 128, HeapBytes = 1 << 20 }, MaxPredictionTicks = 0 },

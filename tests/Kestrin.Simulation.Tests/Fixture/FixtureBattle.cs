@@ -7,7 +7,8 @@ namespace Kestrin.Simulation.Tests.Fixture;
 /// <summary>
 /// The fixture's battle balance: every battle type prepares for 2 s and fights for 15 s; the arena's three exit zones
 /// (north-west and north-east open after 3 s for 8 s and close after two leavers, south-east opens after 4 s for good
-/// and closes after one); two airdrops in the default scene; loot opening time 2 s and the two extra drops.
+/// and closes after one); two airdrops in the default scene; loot opening time 2 s and the two extra drops; two
+/// onboarding battles (see <see cref="Onboarding"/>).
 /// </summary>
 internal static class FixtureBattle
 {
@@ -17,6 +18,16 @@ internal static class FixtureBattle
 
     /// <summary>3 s down with 30 knockout health, 40 % slower, 25 % of the maximum back on getting up, 1 s invulnerable.</summary>
     public static readonly KnockoutSettings Knockout = new(3, 30, 40, 25, 1);
+
+    /// <summary>
+    /// Onboarding battle 1, the soft tutorial: no player bots, no bosses, monsters at half damage, 5 s knockouts; battle
+    /// 2: no player bots but bosses, monsters at double health, endless knockouts of 3 s.
+    /// </summary>
+    public static readonly OnboardingBattle[] Onboarding =
+    [
+        new(1, BattleType.Onboarding, false, 1, FixedPoint.FromRaw(1 << 15), default, false, 5, false),
+        new(2, BattleType.Onboarding, false, 2, 1, default, true, 3, true),
+    ];
 
     public static Battle Data(IReadOnlyList<BattleSettings>? settings = null, IReadOnlyDictionary<int, ExitZone>? exitZones = null, IReadOnlyList<Airdrop>? airdrops = null) => new(
         new CommonSettings(2, null, null, null, null, 0, 0, FixtureLoot.EquipmentExtraDrop.Id, FixtureLoot.StealthExtraDrop.Id, Knockout),
@@ -28,7 +39,7 @@ internal static class FixtureBattle
             [ArenaMap.ExitZoneIdSouthEast] = new(4, ExitTime, 0, 1),
         },
         new Dictionary<BattleScene, IReadOnlyList<Airdrop>> { [default] = airdrops ?? [new(3, 5), new(6, 8)] },
-        null,
+        Onboarding,
         null,
         null,
         null);

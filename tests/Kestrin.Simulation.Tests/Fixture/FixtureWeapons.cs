@@ -28,11 +28,16 @@ internal static class FixtureWeapons
     public static readonly FixedPoint Half = FixedPoint.FromRaw(FixedPoint.RawOne / 2);
     public static readonly FixedPoint Quarter = FixedPoint.FromRaw(FixedPoint.RawOne / 4);
 
-    public static ShotWeaponConfig PistolConfig() => Config(damage: 10, capacity: 12, switchTime: 1, raiseTime: Half, raisedTimeout: 2);
+    public static ShotWeaponConfig PistolConfig(int damage = 10, FixedPoint? fireRate = null, FixedPoint? spreadRange = null) =>
+        Config(damage, capacity: 12, switchTime: 1, raiseTime: Half, raisedTimeout: 2, fireRate, spreadRange);
+
+    /// <summary>The pistol's record; values given replace its damage of 10, its 4 s between volleys and its sideways scatter of 2.</summary>
+    public static ShotWeapon Pistol(int damage = 10, FixedPoint? fireRate = null, FixedPoint? spreadRange = null) =>
+        new(WeaponClass.Shot, ShotWeaponName.Glock, ShotWeaponType.Pistol, ShotType.Raycast, AmmoType.PistolAmmo, PistolConfig(damage, fireRate, spreadRange));
 
     public static IWeapon?[] All() =>
     [
-        new ShotWeapon(WeaponClass.Shot, ShotWeaponName.Glock, ShotWeaponType.Pistol, ShotType.Raycast, AmmoType.PistolAmmo, PistolConfig()),
+        Pistol(),
         new ShotWeapon(WeaponClass.Shot, ShotWeaponName.MP5, ShotWeaponType.Submachine, ShotType.Linear, AmmoType.PistolAmmo, Config(damage: 6, capacity: 30, switchTime: Half, raiseTime: Quarter, raisedTimeout: 3)),
         new ShotWeapon(WeaponClass.Shot, ShotWeaponName.BossCannon, ShotWeaponType.Cannon, ShotType.Arc, AmmoType.CannonAmmo, Config(damage: 50, capacity: 1, switchTime: 2, raiseTime: 1, raisedTimeout: 4)),
         new MeleeWeapon(WeaponClass.Melee, MeleeWeaponName.Machete,
@@ -104,7 +109,7 @@ internal static class FixtureWeapons
         AttackCount: 3,
         IntervalBetweenAttacks: 1);
 
-    private static ShotWeaponConfig Config(int damage, int capacity, FixedPoint switchTime, FixedPoint raiseTime, FixedPoint raisedTimeout) => new(
+    private static ShotWeaponConfig Config(int damage, int capacity, FixedPoint switchTime, FixedPoint raiseTime, FixedPoint raisedTimeout, FixedPoint? fireRate = null, FixedPoint? spreadRange = null) => new(
         Damage: damage,
         CritChance: 7,
         RaiseTime: raiseTime,
@@ -117,13 +122,13 @@ internal static class FixtureWeapons
         GunShotDelay: FixedPoint.FromRaw(FixedPoint.RawOne / 10),
         Speed: 30,
         Range: 15,
-        FireRate: 4,
+        FireRate: fireRate ?? 4,
         ShotCount: 3,
         ShotBulletCount: 2,
         MagazineCapacity: capacity,
         BurstRate: FixedPoint.FromRaw(FixedPoint.RawOne / 8),
         ReloadDuration: FixedPoint.FromRaw(FixedPoint.RawOne * 3 / 2),
-        SpreadRange: 2,
+        SpreadRange: spreadRange ?? 2,
         SpreadAngle: 12,
         SingleShotAngle: 5,
         MovementSpreadPercent: 20,

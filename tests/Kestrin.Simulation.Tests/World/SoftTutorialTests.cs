@@ -4,7 +4,6 @@ using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Core.Commands;
 using Kestrin.Simulation.Core.Config;
 using Kestrin.Simulation.Events;
-using Kestrin.Simulation.Signals;
 using Kestrin.Simulation.Tests.Arena;
 using Kestrin.Simulation.Tests.Fixture;
 using Kestrin.Simulation.World;
@@ -24,7 +23,7 @@ public sealed class SoftTutorialTests
             var record = new OnboardingBattle(1, BattleType.Onboarding, true, 1, 1, default, false, 3, true);
             var battle = FixtureBattle.Data();
             World = new BattleWorld(
-                (s, _) => [_script, new SoftTutorial1System(s.HandOver.Repositories.BattleRepository, new RuntimeConfig(BattleType.Onboarding, default, battleIndex)), new AirdropSpawnSystem(s.LootService, s.EntityService, s.StaticColliderService, s.HandOver.Repositories.BattleRepository, new RuntimeConfig(BattleType.Onboarding, default, battleIndex))],
+                (s, _) => [_script, new SoftTutorial1System(s.HandOver.Repositories.BattleRepository, s.BotService, s.HandOver.Repositories.BotRepository, s.SoftTutorialService, new RuntimeConfig(BattleType.Onboarding, default, battleIndex)), new AirdropSpawnSystem(s.LootService, s.EntityService, s.StaticColliderService, s.HandOver.Repositories.BattleRepository, new RuntimeConfig(BattleType.Onboarding, default, battleIndex))],
                 new Battle(battle.Common, battle.Settings, battle.ExitZones, battle.Airdrops, [record], battle.Schedule, battle.BossSpawnSettings, battle.BossConvoySpawnSettings));
             World.Record<EventBattleTimeReset>(Resets, _ => "reset");
             World.Frame.Add(World.Frame.Create(), new SimBattle { State = BattleState.Battle, StateTime = 10 });
@@ -40,13 +39,7 @@ public sealed class SoftTutorialTests
 
         public void SendToExit()
         {
-            _script.Action = frame =>
-            {
-                foreach (var receiver in frame.Signal<ISignalTutorialCommandSent>())
-                {
-                    receiver.OnTutorialCommandSent(frame, (byte)TutorialCommandType.Soft1GoToExitZone);
-                }
-            };
+            _script.Action = frame => TutorialCommands.Raise(frame, TutorialCommandType.Soft1GoToExitZone);
             World.Tick();
             _script.Action = null;
         }

@@ -111,7 +111,8 @@ public sealed partial class InventoryGenerationService
         }
 
         var percent = randomGenerator.GetNext(range.Min, range.Max);
-        var value = (int)MathF.Round(percent / 100f * maxValue, MidpointRounding.ToEven);
+        // Exact decimal arithmetic: the battle generates bot equipment with this, so it must round alike everywhere.
+        var value = (int)Math.Round(percent * (decimal)maxValue / 100m, MidpointRounding.ToEven);
         return Math.Min(value, maxValue);
     }
 
