@@ -10,10 +10,13 @@ namespace Kestrin.Lockstep.Testing;
 /// </summary>
 public sealed class PeerPair : IDisposable
 {
-    /// <summary>Starts the two peers through <paramref name="startPeer"/>(transport, peer index), with delays drawn from <paramref name="seed"/>.</summary>
-    public PeerPair(int seed, int delayCount, Func<IInputTransport, int, SessionRunner> startPeer)
+    /// <summary>
+    /// Starts the two peers through <paramref name="startPeer"/>(transport, peer index), with delays drawn from
+    /// <paramref name="seed"/>; a tick is confirmed once the input of all <paramref name="players"/> arrived.
+    /// </summary>
+    public PeerPair(int seed, int delayCount, Func<IInputTransport, int, SessionRunner> startPeer, int players = 2)
     {
-        var relay = new InProcessRelay(playersWithPeers: 2);
+        var relay = new InProcessRelay(playersWithPeers: players);
         var rng = new RNGSession(seed);
         var delaysA = Enumerable.Range(0, delayCount).Select(_ => rng.NextInclusive(0, 8)).ToArray();
         var delaysB = Enumerable.Range(0, delayCount).Select(_ => rng.NextInclusive(0, 8)).ToArray();

@@ -13,11 +13,11 @@ namespace Kestrin.Simulation.Tests;
 
 /// <summary>
 /// A balance built in code through the repositories: the fixture's battle settings, catalogue and loot (see
-/// <c>Fixture/</c>), empty where a battle does not read it yet.
+/// <c>Fixture/</c>), empty where a battle does not read it yet; a test may give its own weapon and noise records.
 /// </summary>
 internal static class BattleFixture
 {
-    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null, Battle? battle = null, BotsContent? bots = null, IWeapon?[]? weaponRecords = null)
+    public static BalanceHandOver HandOver(RecordingBalanceLogger? logger = null, Battle? battle = null, BotsContent? bots = null, IWeapon?[]? weaponRecords = null, GameBalance.Data.Gameplay.Noises.Noise? noiseRecords = null)
     {
         logger ??= new RecordingBalanceLogger();
         var inventory = new InventoryRepository(FixtureCatalogue.Inventory(), logger);
@@ -25,7 +25,7 @@ internal static class BattleFixture
         var consumables = new ConsumableRepository(FixtureCatalogue.Consumables(), logger);
         var armors = new ArmorRepository(FixtureCatalogue.Armors(), logger);
         var loot = new LootRepository(FixtureLoot.Data(), logger);
-        var noise = new NoiseRepository(null, logger);
+        var noise = new NoiseRepository(noiseRecords, logger);
         var skills = new CharacterSkillTreeRepository(FixtureSkills.Trees(), logger);
         var characters = new CharacterRepository(FixtureCharacters.All(), logger);
         var repositories = new BalanceRepositoryContainer(

@@ -25,7 +25,12 @@ internal sealed class BattlePeers : IDisposable
 
     public BattlePeers(int seed, Func<IReadOnlyList<SystemBase>>? extraSystems = null, BattleType type = BattleType.Kestrin, bool onArena = false, ScriptedPlayers? script = null)
     {
-        _pair = new PeerPair(seed, 64, (transport, peer) => Start(type, extraSystems, GameMode.Multiplayer, transport, [peer], onArena, script));
+        _pair = new PeerPair(seed, 64, (transport, peer) => Start(type, BattleExtras.Of(extraSystems), GameMode.Multiplayer, transport, [peer], onArena, script));
+    }
+
+    private BattlePeers(int seed, BattleExtras extras)
+    {
+        _pair = new PeerPair(seed, 64, (transport, peer) => Start(BattleType.Kestrin, extras, GameMode.Multiplayer, transport, [peer], onArena: true, script: null));
     }
 
     public DeterministicSession A => _pair.A.Session!;
@@ -37,7 +42,7 @@ internal sealed class BattlePeers : IDisposable
 
     /// <summary>A strict local session of both players: every tick confirmed at once, nothing predicted.</summary>
     public static SessionRunner StartStrict(Func<IReadOnlyList<SystemBase>>? extraSystems = null, BattleType type = BattleType.Kestrin, bool onArena = false, ScriptedPlayers? script = null) =>
-        Start(type, extraSystems, GameMode.Local, null, [0, 1], onArena, script);
+        Start(type, BattleExtras.Of(extraSystems), GameMode.Local, null, [0, 1], onArena, script);
 
     /// <summary>A slot's start data: an own character id and win share per slot.</summary>
     public static RuntimePlayer StartDataOf(int slot) => new() { CharacterId = slot + 1, WinPercentage = FP.FromRaw((slot + 1) << 14) };
@@ -62,10 +67,14 @@ internal sealed class BattlePeers : IDisposable
     /// The first <paramref name="ticks"/> verified checksums of a strict run on the arena with the extra systems;
     /// <paramref name="inspect"/> then sees its verified frame.
     /// </summary>
-    public static List<ulong> StrictChecksums(Func<IReadOnlyList<SystemBase>> extraSystems, int ticks, Action<Frame> inspect, ScriptedPlayers? script = null)
+    public static List<ulong> StrictChecksums(Func<IReadOnlyList<SystemBase>> extraSystems, int ticks, Action<Frame> inspect, ScriptedPlayers? script = null) =>
+        StrictChecksums(BattleExtras.Of(extraSystems), ticks, inspect, script);
+
+    /// <summary>The same over the extras (systems that see the battle's list, another balance or map information).</summary>
+    public static List<ulong> StrictChecksums(BattleExtras extras, int ticks, Action<Frame> inspect, ScriptedPlayers? script = null)
     {
         var sums = new List<ulong>();
-        using var strict = StartStrict(extraSystems, onArena: true, script: script);
+        using var strict = Start(BattleType.Kestrin, extras, GameMode.Local, null, [0, 1], onArena: true, script);
         for (var step = 0; step < ticks + 40 && sums.Count < ticks; step++)
         {
             strict.Update(strict.Session!.Config.TickLength);
@@ -81,6 +90,18 @@ internal sealed class BattlePeers : IDisposable
     public static void AssertPeersAgree(int seed, Func<IReadOnlyList<SystemBase>> extraSystems, IReadOnlyList<ulong> expected, ScriptedPlayers? script = null)
     {
         using var peers = new BattlePeers(seed, extraSystems, onArena: true, script: script);
+        AssertAgree(peers, expected);
+    }
+
+    /// <summary>The same over the extras (systems that see the battle's list, another balance or map information).</summary>
+    public static void AssertPeersAgree(int seed, BattleExtras extras, IReadOnlyList<ulong> expected)
+    {
+        using var peers = new BattlePeers(seed, extras);
+        AssertAgree(peers, expected);
+    }
+
+    private static void AssertAgree(BattlePeers peers, IReadOnlyList<ulong> expected)
+    {
         var a = new List<ulong>();
         var b = new List<ulong>();
         peers.Run(expected.Count + 80, () =>
@@ -116,15 +137,15 @@ internal sealed class BattlePeers : IDisposable
         }
     }
 
-    private static SessionRunner Start(BattleType type, Func<IReadOnlyList<SystemBase>>? extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, bool onArena, ScriptedPlayers? script)
+    private static SessionRunner Start(BattleType type, BattleExtras extras, GameMode mode, IInputTransport? transport, int[] localPlayers, bool onArena, ScriptedPlayers? script)
     {
         var inputOf = script?.Input ?? InputOf;
         var startDataOf = script?.StartData ?? StartDataOf;
-        var game = new BattleWithExtras(new BattleGameDefinition(script?.HandOver?.Invoke() ?? BattleFixture.HandOver()), extraSystems ?? (() => []));
+        var game = new BattleWithExtras(new BattleGameDefinition(extras.HandOver ?? script?.HandOver?.Invoke() ?? BattleFixture.HandOver()), extras.Systems);
         var runner = SessionRunner.Start(game, new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(type, default, 0) { Seed = 11, Map = onArena ? Arena.ArenaMap.MapGuid : 0 },
-            Assets = onArena ? Arena.ArenaMap.Assets() : Lockstep.Assets.AssetDatabase.Create(Arena.ArenaPrototypes.All()),
+            Assets = onArena ? Arena.ArenaMap.Assets(extras.Info) : Lockstep.Assets.AssetDatabase.Create(Arena.ArenaPrototypes.All()),
             PlayerCount = 2,
             LocalPlayers = localPlayers,
             Mode = mode,
@@ -145,11 +166,15 @@ internal sealed class BattlePeers : IDisposable
     public sealed record ScriptedPlayers(Func<int, int, Input> Input, Func<int, RuntimePlayer> StartData, Func<Core.Balance.BalanceHandOver>? HandOver = null);
 
     /// <summary>The battle with more systems after its own.</summary>
-    private sealed class BattleWithExtras(BattleGameDefinition battle, Func<IReadOnlyList<SystemBase>> extraSystems) : IGameDefinition
+    private sealed class BattleWithExtras(BattleGameDefinition battle, Func<IReadOnlyList<SystemBase>, IReadOnlyList<SystemBase>> extraSystems) : IGameDefinition
     {
         public InputDefinition Input => battle.Input;
 
-        public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig) => [.. battle.CreateSystems(runtimeConfig), .. extraSystems()];
+        public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig)
+        {
+            var systems = battle.CreateSystems(runtimeConfig);
+            return [.. systems, .. extraSystems(systems)];
+        }
 
         public IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => battle.CreateCommandFactories(runtimeConfig);
 

@@ -55,7 +55,7 @@ public sealed class BotRepository : BaseRepository<BotsContent>
             return null;
         }
 
-        // Indexed: bots ask every tick, and a foreach over the interface would allocate its enumerator each time.
+        // By index: every bot asks on every tick, and a list's enumerator through the interface is an allocation.
         for (var i = 0; i < bands.Count; i++)
         {
             var band = bands[i];

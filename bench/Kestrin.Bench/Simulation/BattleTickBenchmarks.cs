@@ -6,7 +6,7 @@ using Kestrin.Lockstep.Session;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Core.Config;
 using Kestrin.Simulation.Tests;
-using Kestrin.Simulation.Tests.Fixture;
+using Kestrin.Simulation.Tests.FullBattle;
 
 namespace Kestrin.Bench.Simulation;
 
@@ -23,7 +23,7 @@ public class BattleTickBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _runner = SessionRunner.Start(new BattleGameDefinition(BattleFixture.HandOver(battle: EndlessBattle())), new StartParameters
+        _runner = SessionRunner.Start(new BattleGameDefinition(BattleFixture.HandOver(battle: FullBattle.EndlessBattle())), new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, default, 0) { Seed = 11 },
             PlayerCount = 2,
@@ -37,10 +37,6 @@ public class BattleTickBenchmarks
             Tick();
         }
     }
-
-    // Without a time limit the measured ticks never reach time-over, whose pause would stop the battle systems.
-    internal static GameBalance.Data.Gameplay.Settings.Battle EndlessBattle() =>
-        FixtureBattle.Data(settings: [.. Enum.GetValues<BattleType>().Select(type => FixtureBattle.Settings(type, FixtureBattle.PrepareSeconds, -1))]);
 
     [GlobalCleanup]
     public void Cleanup() => _runner.Dispose();

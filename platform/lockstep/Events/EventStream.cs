@@ -18,6 +18,10 @@ internal sealed class EventStream
     private bool _flushing;
     private readonly Dictionary<EventKey, int> _runCounts = [];
     private readonly DeliveredTick[] _delivered;
+
+    // Only the few ticks still to be simulated again hold counts, so their tables pass from tick to tick: each keeps
+    // the size it grew to, and a steady battle stops allocating once they are as large as its busiest tick needs.
+    private readonly Stack<Dictionary<EventKey, int>> _freeCounts = new();
     private readonly EventDispatcher _dispatcher;
     private readonly EventFlags _role;
     private readonly object? _game;
@@ -62,7 +66,7 @@ internal sealed class EventStream
         if (slot.Tick != tick)
         {
             slot.Tick = tick;
-            slot.Counts.Clear();
+            Release(slot);
         }
 
         _runCounts.Clear();
@@ -82,7 +86,7 @@ internal sealed class EventStream
         if (verified)
         {
             // A verified tick is never simulated again.
-            slot.Counts.Clear();
+            Release(slot);
             slot.Tick = int.MinValue;
         }
     }
@@ -140,7 +144,7 @@ internal sealed class EventStream
         foreach (var slot in _delivered)
         {
             slot.Tick = int.MinValue;
-            slot.Counts.Clear();
+            Release(slot);
         }
     }
 
@@ -149,14 +153,26 @@ internal sealed class EventStream
         var key = new EventKey(item.Id, item.GetHashCode());
         _runCounts.TryGetValue(key, out var occurrence);
         _runCounts[key] = ++occurrence;
-        slot.Counts.TryGetValue(key, out var delivered);
+        var delivered = 0;
+        slot.Counts?.TryGetValue(key, out delivered);
         if (occurrence <= delivered)
         {
             return false;
         }
 
+        slot.Counts ??= _freeCounts.TryPop(out var counts) ? counts : [];
         slot.Counts[key] = occurrence;
         return true;
+    }
+
+    private void Release(DeliveredTick slot)
+    {
+        if (slot.Counts is { } counts)
+        {
+            counts.Clear();
+            _freeCounts.Push(counts);
+            slot.Counts = null;
+        }
     }
 
     private void Recycle(List<EventBase> items)
@@ -175,6 +191,7 @@ internal sealed class EventStream
     {
         public int Tick { get; set; } = int.MinValue;
 
-        public Dictionary<EventKey, int> Counts { get; } = [];
+        /// <summary>Deliveries per event key, or null before the tick delivered anything.</summary>
+        public Dictionary<EventKey, int>? Counts { get; set; }
     }
 }

@@ -1,4 +1,3 @@
-using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.Lockstep.Bots;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
@@ -40,7 +39,7 @@ public sealed unsafe class BotGoTargetPoint : BotLeaf
         {
             SetTarget(frame, entity, bot, btParamsUser);
             bot->ResetTargetPoint(frame);
-            BotSprint.Change(frame, bot->Entity, false);
+            DisableSprint(frame, btParamsUser, bot->Entity);
             return BTStatus.Success;
         }
 
@@ -69,7 +68,7 @@ public sealed unsafe class BotGoTargetPoint : BotLeaf
             Stop(frame, entity, btParamsUser);
         }
 
-        return Complete(frame, bot);
+        return Complete(frame, btParamsUser, bot);
     }
 
     /// <summary>
@@ -131,13 +130,13 @@ public sealed unsafe class BotGoTargetPoint : BotLeaf
     private static void Stop(Frame frame, EntityRef entity, BTParamsUser btParamsUser)
     {
         btParamsUser.PathFinderService.Stop(frame, entity, resetVelocity: true);
-        BotSprint.Change(frame, entity, false);
+        DisableSprint(frame, btParamsUser, entity);
     }
 
-    private static BTStatus Complete(Frame frame, Bot* bot)
+    private static BTStatus Complete(Frame frame, BTParamsUser btParamsUser, Bot* bot)
     {
         bot->ResetTargetPoint(frame);
-        BotSprint.Change(frame, bot->Entity, false);
+        DisableSprint(frame, btParamsUser, bot->Entity);
         return BTStatus.Success;
     }
 
@@ -155,7 +154,7 @@ public sealed unsafe class BotGoTargetPoint : BotLeaf
 
             if (settings.AlwaysSprintForPursuit || !IsEnemyInReach(frame, entity, bot, character, btParamsUser, transform.Position))
             {
-                SprintWhenDelayOver(frame, entity, memory);
+                SprintWhenDelayOver(frame, btParamsUser, entity, memory);
             }
 
             return;
@@ -165,11 +164,11 @@ public sealed unsafe class BotGoTargetPoint : BotLeaf
             || (settings.CanUseSprintForPursuit && bot->IsTargetPointCheck() && (settings.AlwaysSprintForPursuit || memory.LastTargetPointType == TargetPointType.Pursuit))
             || (settings.CanUseSprintWhileDeaggro && frame.Has<ForgerTargetCooldown>(entity)))
         {
-            SprintWhenDelayOver(frame, entity, memory);
+            SprintWhenDelayOver(frame, btParamsUser, entity, memory);
             return;
         }
 
-        BotSprint.Change(frame, entity, false);
+        DisableSprint(frame, btParamsUser, entity);
     }
 
     // In reach, or carrying nothing that reaches, the sprint is left as it is.
@@ -178,7 +177,7 @@ public sealed unsafe class BotGoTargetPoint : BotLeaf
         var enemy = bot->GetEnemyPosition(frame);
         if (character->TryGetShotWeapon(frame, out var shotWeapon))
         {
-            return IsInScaledAttackRange(frame, btParamsUser, shotWeapon->Range, position, enemy, shotWeapon->ShotType);
+            return btParamsUser.WeaponAttackService.IsInScaledAttackRange(frame, shotWeapon->Range, position, enemy, shotWeapon->ShotType);
         }
 
         var distanceSqr = FPVector3.DistanceSquared(position, enemy);
@@ -197,10 +196,16 @@ public sealed unsafe class BotGoTargetPoint : BotLeaf
         return true;
     }
 
-    private static bool IsInScaledAttackRange(Frame frame, BTParamsUser btParamsUser, FP range, FPVector3 position, FPVector3 target, ShotType shotType) =>
-        FPVector3.DistanceSquared(position, target) <= range * range
-        && (shotType != ShotType.Linear || !btParamsUser.RaycastService.ContainsWallCollision(frame, position, target));
+    private static void SprintWhenDelayOver(Frame frame, BTParamsUser btParamsUser, EntityRef entity, in BotMemoryData memory) =>
+        ChangeSprintState(frame, btParamsUser, entity, memory.ActionDelay < FP.Zero);
 
-    private static void SprintWhenDelayOver(Frame frame, EntityRef entity, in BotMemoryData memory) =>
-        BotSprint.Change(frame, entity, memory.ActionDelay < FP.Zero);
+    private static void DisableSprint(Frame frame, BTParamsUser btParamsUser, EntityRef entity) => ChangeSprintState(frame, btParamsUser, entity, false);
+
+    private static void ChangeSprintState(Frame frame, BTParamsUser btParamsUser, EntityRef entity, bool isDownSprintButton)
+    {
+        if (Character.TryGetOn(frame, entity, out Character* character))
+        {
+            btParamsUser.CharacterMovementService.ChangeSprintState(frame, character, isDownSprintButton);
+        }
+    }
 }

@@ -21,6 +21,11 @@ public static class BotNodeTypes
         types.Register(nameof(BotFindSafePoint), static () => new BotFindSafePoint(), static (node, settings) => node.ShouldTryTakeCover = settings.GetBool(nameof(BotFindSafePoint.ShouldTryTakeCover), defaultValue: true));
         types.Register(nameof(BotCompletePOI), static () => new BotCompletePOI());
         types.Register(nameof(BotForceSetPointType), static () => new BotForceSetPointType(), static (node, settings) => node.Type = settings.GetEnum(nameof(BotForceSetPointType.Type), TargetPointTypeDefault));
+        types.Register(nameof(BotAttack), static () => new BotAttack());
+        types.Register(nameof(BotSelfDefenceAttack), static () => new BotSelfDefenceAttack());
+        types.Register(nameof(BotTakeWeaponOnAbort), static () => new BotTakeWeaponOnAbort());
+        types.Register(nameof(BoTakeCoverOnLowHpCondition), static () => new BoTakeCoverOnLowHpCondition());
+        types.Register(nameof(BotTargetDetection), static () => new BotTargetDetection());
         return types;
     }
 

@@ -130,7 +130,8 @@ public sealed unsafe partial class PathFinderService(NavigationService navigatio
         ArgumentNullException.ThrowIfNull(frame);
         if (!frame.TryGet<Movement>(target, out var movement))
         {
-            return FPVector3.Zero;
+            // A target that never moves (a dummy, a static monster) is met where it stands, not at the origin.
+            return frame.TryGet<EntityTransform>(target, out var transform) ? transform.Position : FPVector3.Zero;
         }
 
         return movement.IsMoving

@@ -38,10 +38,14 @@ public sealed unsafe class WeaponCreationService(WeaponService weaponService, Ba
     {
         ArgumentNullException.ThrowIfNull(frame);
         var weapon = WeaponService.GetShotWeapon(weaponName) ?? throw new KeyNotFoundException($"The balance has no shot weapon {weaponName}.");
+        // No attachments and no skills are passed as none, so a plain gun, set up on every switch, gets the balance's
+        // own records instead of equal copies.
         var names = attachments.Get();
-        var config = WeaponService.GetShotWeaponConfig(weapon, names, armoryLevel, masteryLevel, skills)
+        var fitted = names.Length == 0 ? null : names;
+        var learned = skills is { Count: > 0 } ? skills : null;
+        var config = WeaponService.GetShotWeaponConfig(weapon, fitted, armoryLevel, masteryLevel, learned)
             ?? throw new KeyNotFoundException($"The balance has no configuration of shot weapon {weaponName}.");
-        var noise = WeaponService.GetShotWeaponNoise(weaponName, names, armoryLevel, masteryLevel, skills);
+        var noise = WeaponService.GetShotWeaponNoise(weaponName, fitted, armoryLevel, masteryLevel, learned);
         var maxMovingRange = (BattleRepository.Data?.Common?.AimRangeSettings?.MaxMovingRange ?? default).ToFP();
 
         var shotWeapon = new ShotWeapon

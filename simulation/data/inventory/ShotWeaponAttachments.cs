@@ -36,6 +36,12 @@ public partial struct ShotWeaponAttachments
             count += IsFilled(Slots[i]) ? 1 : 0;
         }
 
+        if (count == 0)
+        {
+            // A gun without attachments is the common case and is set up on every weapon switch.
+            return [];
+        }
+
         var names = new ShotWeaponAttachmentName[count];
         var next = 0;
         for (var i = 0; i < Count; i++)

@@ -95,12 +95,18 @@ public partial struct SkillTree
         return skillLevel != 0;
     }
 
-    /// <summary>A detached copy of the levels, in the frame dictionary's order.</summary>
+    /// <summary>A detached copy of the levels, in the frame dictionary's order; the shared empty one without skills.</summary>
     public readonly IReadOnlyDictionary<CharacterSkillType, byte> GetSkills(Frame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        var levels = frame.ResolveDictionary(SkillsPtr);
+        if (levels.Count == 0)
+        {
+            return System.Collections.ObjectModel.ReadOnlyDictionary<CharacterSkillType, byte>.Empty;
+        }
+
         var copy = new Dictionary<CharacterSkillType, byte>();
-        foreach (var entry in frame.ResolveDictionary(SkillsPtr))
+        foreach (var entry in levels)
         {
             copy[(CharacterSkillType)entry.Key] = entry.Value;
         }

@@ -22,7 +22,8 @@ public sealed unsafe class RaycastService(TeamService teamService)
     public bool ContainsWallCollision(Frame frame, FPVector3 startPoint, FPVector3 endPoint)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        using var hits = frame.Physics3D.LineCastAll(startPoint, endPoint);
+        // Only statics are walls: leaving the bodies out keeps the test's cost apart from how many fighters there are.
+        using var hits = frame.Physics3D.LineCastAll(startPoint, endPoint, -1, QueryOptions.HitStatics);
         foreach (ref readonly var hit in hits)
         {
             if (hit.IsWall(frame))

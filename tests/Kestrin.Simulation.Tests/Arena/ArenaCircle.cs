@@ -42,19 +42,23 @@ internal static class ArenaCircle
         return string.Concat(json.AsSpan(0, end), $", \"Entities\": [ {{ \"Components\": [ {HolderJson()} ] }} ] ", json.AsSpan(end));
     }
 
-    private static string HolderJson() => string.Create(CultureInfo.InvariantCulture, $$"""
+    /// <summary>A map entity's holder of <paramref name="circles"/> around <paramref name="centre"/>: the first current, the second next.</summary>
+    public static string HolderJson(long settingsGuid, int damage, int cooldownSeconds, (int Radius, int Wait, int Shrink)[] circles, FPVector3 centre) =>
+        string.Create(CultureInfo.InvariantCulture, $$"""
         { "Type": "DeadlyCirclesHolder", "Fields": {
-            "Config": { "Damage": {{Damage}}, "DamageCooldown": {{DamageCooldown.AsInt}} },
-            "CurrentIdx": 1, "Count": {{Circles.Length}}, "Settings": { "Id": {{SettingsGuid}} },
-            "Current": {{CircleJson(0)}}, "Next": {{CircleJson(1)}} } }
+            "Config": { "Damage": {{damage}}, "DamageCooldown": {{cooldownSeconds}} },
+            "CurrentIdx": 1, "Count": {{circles.Length}}, "Settings": { "Id": {{settingsGuid}} },
+            "Current": {{CircleJson(circles[0], centre)}}, "Next": {{CircleJson(circles[1], centre)}} } }
         """);
 
-    private static string CircleJson(int index)
+    private static string HolderJson() => HolderJson(SettingsGuid, Damage, DamageCooldown.AsInt, Circles, Centre);
+
+    private static string CircleJson((int Radius, int Wait, int Shrink) circle, FPVector3 centre)
     {
-        var (radius, wait, shrink) = Circles[index];
+        var (radius, wait, shrink) = circle;
         return string.Create(CultureInfo.InvariantCulture, $$"""
             { "Config": { "InitialRadius": {{radius}}, "TotalDelayBeforeShrinking": {{wait}}, "TotalShrinkingTime": {{shrink}} },
-              "DelayBeforeShrinkingLeft": {{wait}}, "Radius": {{radius}}, "Position": [{{Centre.X.AsInt}}, 0, {{Centre.Z.AsInt}}] }
+              "DelayBeforeShrinkingLeft": {{wait}}, "Radius": {{radius}}, "Position": [{{centre.X.AsInt}}, 0, {{centre.Z.AsInt}}] }
             """);
     }
 }

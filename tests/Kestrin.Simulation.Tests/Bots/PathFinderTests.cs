@@ -77,6 +77,11 @@ public sealed unsafe class PathFinderTests : IDisposable
         Frame.GetPointer<Data.Motion.Movement>(target)->Speed = 2;
         Assert.Equal(new FPVector3(5, 0, 4), PathFinderService.GetMeleeAttackPoint(Frame, target));
         Assert.Equal(FPVector3.Zero, PathFinderService.GetMeleeAttackPoint(Frame, Frame.Create()));
+
+        // A target without movement (a dummy) is met where it stands.
+        var dummy = Frame.Create();
+        Frame.Add(dummy, Kestrin.Lockstep.World.EntityTransform.At(new FPVector3(7, 0, -3)));
+        Assert.Equal(new FPVector3(7, 0, -3), PathFinderService.GetMeleeAttackPoint(Frame, dummy));
     }
 
     // Bot X, current waypoint X (both at Z 9, the door's centre is X 10) -> the door is listed.
