@@ -86,6 +86,7 @@ public partial struct Bot
     public void ResetAggro()
     {
         Memory.AggroProgress = FP.Zero;
+        Memory.DeaggroDelay = FP.Zero;
         Memory.IsAggroIncreasing = false;
     }
 

@@ -20,11 +20,11 @@ namespace Kestrin.Simulation.Tests.Bots;
 /// </summary>
 internal sealed unsafe class BotArena : IDisposable
 {
-    public BotArena(Func<BotArena, IReadOnlyList<SystemBase>> systems, BotSettings? settings = null, MapInfo? info = null, Battle? battle = null, IReadOnlyDictionary<int, PlayerBotSetup>? playerBotSetups = null, int settingsId = 0, IEnumerable<Asset>? assets = null, IReadOnlyDictionary<int, BotSetup>? setups = null, PlayerBotSettings? playerSettings = null)
+    public BotArena(Func<BotArena, IReadOnlyList<SystemBase>> systems, BotSettings? settings = null, MapInfo? info = null, Battle? battle = null, IReadOnlyDictionary<int, PlayerBotSetup>? playerBotSetups = null, int settingsId = 0, IEnumerable<Asset>? assets = null, IReadOnlyDictionary<int, BotSetup>? setups = null, PlayerBotSettings? playerSettings = null, BotCommonSettings? common = null, IReadOnlyDictionary<int, BotBuffs>? buffs = null)
     {
         Settings = settings ?? DefaultSettings();
         var players = playerSettings is null ? null : new Dictionary<int, PlayerBotSettings> { [playerSettings.Id] = playerSettings };
-        var bots = new BotsContent(setups, [new(100, new Dictionary<int, BotSettings> { [settingsId] = Settings })], null, players, playerBotSetups, null);
+        var bots = new BotsContent(setups, [new(100, new Dictionary<int, BotSettings> { [settingsId] = Settings })], buffs, players, playerBotSetups, common);
         Services = new SimulationServices(BattleFixture.HandOver(Logger, battle, bots));
         User = BTParamsUser.From(Services);
         Session = new ArenaSession(() => systems(this), AssetDatabase.Create([.. ArenaMap.Assets(info).Assets, .. assets ?? []]));
@@ -42,7 +42,7 @@ internal sealed unsafe class BotArena : IDisposable
 
     public Frame Frame => Session.Frame;
 
-    /// <summary>Settings with every switch off and neutral ranges (safe range 5, no patrol stay) unless told.</summary>
+    /// <summary>Settings with every switch off (self-defence when asked) and neutral ranges: aggro radius and hearing 10, multipliers 1, safe range 5, no patrol stay, unless told.</summary>
     public static BotSettings DefaultSettings(bool isSelfDefence = false, int safeRange = 5, string patrolStayTime = "0") =>
         new(0, false, false, false, false, false, false, false, true, 10, 0, 0, 0, safeRange, 8, 4, 1, 1, F(patrolStayTime), 10, 10, 3, false, false, false, isSelfDefence, 1, 1, false, 0, false, 0, 0, false, false, false);
 

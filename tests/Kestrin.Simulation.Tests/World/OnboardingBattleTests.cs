@@ -27,8 +27,8 @@ public sealed unsafe class OnboardingBattleTests
             (s, _) =>
             [
                 new OnboardingBattleSystemGroup(OnboardingBattleSystemGroup.DefaultName, new OnboardingBattleSystem(s.HandOver.Repositories.BattleRepository, s.HandOver.Repositories.CharacterRepository, new RuntimeConfig(BattleType.Onboarding, default, battleIndex))),
-                new PlayerBotSpawnSystem(),
-                new BossSpawnSystem(),
+                new PlayerBotSpawnSystem(s.BotService, s.HandOver.Repositories.BattleRepository, new RuntimeConfig(BattleType.Onboarding, default, battleIndex)),
+                new BossSpawnSystem(s.BotService, s.NavigationService, s.HandOver.Repositories.BattleRepository, s.HandOver.Repositories.BotRepository, s.StaticColliderService, new RuntimeConfig(BattleType.Onboarding, default, battleIndex)),
             ],
             WithOnboarding(FixtureBattle.Data(), record));
     }

@@ -53,8 +53,8 @@ public sealed unsafe class SoftTutorialSpawnTests
                             new OnboardingBattleSystem(battles, s.HandOver.Repositories.CharacterRepository, config),
                             new SoftTutorial1System(battles, s.BotService, s.HandOver.Repositories.BotRepository, s.SoftTutorialService, config),
                             new SoftTutorialSpawnSystem(s.NavigationService, battles, config)),
-                        new PlayerBotSpawnSystem(),
-                        new BossSpawnSystem(),
+                        new PlayerBotSpawnSystem(s.BotService, battles, config),
+                        new BossSpawnSystem(s.BotService, s.NavigationService, battles, s.HandOver.Repositories.BotRepository, s.StaticColliderService, config),
                     ];
                 },
                 advance: false,
