@@ -24,13 +24,16 @@ public sealed unsafe class PlayerBotSpawnSystem(BotService botService, BattleRep
     /// <summary>The battle settings.</summary>
     public BattleRepository BattleRepository { get; } = battleRepository ?? throw new ArgumentNullException(nameof(battleRepository));
 
+    // Read once; a run started from a snapshot skips the start, so the first tick reads it then.
+    private BattleSettings? Settings => _battleSettings ??= BattleRepository.GetSettings(runtimeConfig.BattleType);
+
     /// <inheritdoc/>
     public override void OnInit(FrameBase frame)
     {
         base.OnInit(frame);
         var game = (Frame)frame;
         BotService.PrepareAssets(game);
-        _battleSettings = BattleRepository.GetSettings(runtimeConfig.BattleType);
+        _ = Settings;
         if (game.TryGetSingleton<PlayerBotSpawner>(out _))
         {
             return;
@@ -64,8 +67,8 @@ public sealed unsafe class PlayerBotSpawnSystem(BotService botService, BattleRep
             return;
         }
 
-        var settings = _battleSettings;
-        var players = PlayerCount(game);
+        var settings = Settings;
+        var players = game.Count<Player>();
         if (settings is null || players >= settings.PlayerCount)
         {
             game.Remove<PlayerBotSpawner>(game.GetSingletonEntity<PlayerBotSpawner>());
@@ -79,17 +82,5 @@ public sealed unsafe class PlayerBotSpawnSystem(BotService botService, BattleRep
         {
             BotService.CreatePlayerBot(game);
         }
-    }
-
-    private static int PlayerCount(Frame frame)
-    {
-        var count = 0;
-        var players = frame.Filter<Player>();
-        while (players.Next(out _, out Player* _))
-        {
-            count++;
-        }
-
-        return count;
     }
 }

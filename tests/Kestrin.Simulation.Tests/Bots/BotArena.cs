@@ -42,7 +42,7 @@ internal sealed unsafe class BotArena : IDisposable
 
     public Frame Frame => Session.Frame;
 
-    /// <summary>Settings with every switch off (self-defence when asked) and neutral ranges: aggro radius and hearing 10, multipliers 1, safe range 5, no patrol stay unless told.</summary>
+    /// <summary>Settings with every switch off (self-defence when asked) and neutral ranges: aggro radius and hearing 10, multipliers 1, safe range 5, no patrol stay, unless told.</summary>
     public static BotSettings DefaultSettings(bool isSelfDefence = false, int safeRange = 5, string patrolStayTime = "0") =>
         new(0, false, false, false, false, false, false, false, true, 10, 0, 0, 0, safeRange, 8, 4, 1, 1, F(patrolStayTime), 10, 10, 3, false, false, false, isSelfDefence, 1, 1, false, 0, false, 0, 0, false, false, false);
 

@@ -44,6 +44,7 @@ internal static class FixtureBattle
         null,
         null);
 
+    // No matchmaking time: the fixture's battles hold only the players a test brings, never player bots.
     public static BattleSettings Settings(BattleType type, int prepareSeconds, int battleSeconds) =>
         new(type, 4, 0, prepareSeconds, battleSeconds, 0, 0, 0, 0, false);
 }
