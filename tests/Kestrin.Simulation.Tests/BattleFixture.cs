@@ -53,7 +53,14 @@ internal sealed class RecordingBalanceLogger : IBalanceLogger, IBalanceLoggerFac
 {
     public List<string> Lines { get; } = [];
 
-    public void Log(BalanceLogLevel level, string message) => Lines.Add(message);
+    /// <summary>Sees every line with its level as it is logged.</summary>
+    public Action<BalanceLogLevel, string>? OnLog { get; set; }
+
+    public void Log(BalanceLogLevel level, string message)
+    {
+        Lines.Add(message);
+        OnLog?.Invoke(level, message);
+    }
 
     public IBalanceLogger CreateLogger(string categoryName) => this;
 }

@@ -25,16 +25,19 @@ public sealed partial class BalanceSheet
 
     private IEnumerable<Band> LootBands()
     {
-        var boxes = LootBoxTable().Where(b => b.Tier is >= Tier.Common and <= Tier.Legendary).ToList();
-        var common = boxes.First(b => b.Tier == Tier.Common);
-        yield return new Band("common crates per Rare-or-better item", 1 / common.RareChance, 6, 10);
+        // The extra drops of deaths are no crates of the tier ladder.
+        var common = _repositories.Battle.Data?.Common;
+        var extraDrops = new[] { common?.EquipmentExtraDropId ?? 0, common?.StealthExtraDropId ?? 0 };
+        var boxes = LootBoxTable().Where(b => b.Tier is >= Tier.Common and <= Tier.Legendary && !extraDrops.Contains(b.IdStr.GetDeterministicHashCode())).ToList();
+        var commonBox = boxes.First(b => b.Tier == Tier.Common);
+        yield return new Band("common crates per Rare-or-better item", 1 / commonBox.RareChance, 6, 10);
         for (var i = 1; i < boxes.Count; i++)
         {
             yield return new Band(boxes[i].IdStr + " worth against " + boxes[i - 1].IdStr + " (x)", boxes[i].Value / boxes[i - 1].Value, 2, 3);
         }
 
         var kit = RewardValue(_repositories.UserProgress.Data?.InitialCharacterReward);
-        yield return new Band("starting kit worth in common crates", kit / common.Value, 3, 4);
+        yield return new Band("starting kit worth in common crates", kit / commonBox.Value, 3, 4);
     }
 
     private double BoxValue(LootBox box) =>

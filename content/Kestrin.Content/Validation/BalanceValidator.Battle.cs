@@ -40,9 +40,10 @@ public sealed partial class BalanceValidator
 
         foreach (var (field, id) in new[] { ("EquipmentExtraDropId", battle.Common?.EquipmentExtraDropId ?? 0), ("StealthExtraDropId", battle.Common?.StealthExtraDropId ?? 0) })
         {
-            if (id != 0 && !IsLootDrop(id))
+            // The battle drops a container generated from the loot box of this id.
+            if (id != 0 && !IsLootBox(id))
             {
-                Problem("Battle", "Common." + field, "no such loot drop");
+                Problem("Battle", "Common." + field, "no such loot box");
             }
         }
 

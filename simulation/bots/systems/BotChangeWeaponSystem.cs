@@ -41,7 +41,8 @@ public sealed unsafe class BotChangeWeaponSystem(CharacterWeaponService characte
         var game = (Frame)frame;
         CharacterWeaponService.TrySetFirstValidShotWeapon(game, character);
         var shotWeapon = game.GetPointer<ShotWeapon>(entity);
-        if (shotWeapon is not null && BotRepository.GetSetup(bot->SetupId) is { } setup)
+        // A player bot generated without a setup (id -1) has no setup ammunition to look up.
+        if (shotWeapon is not null && bot->SetupId >= 0 && BotRepository.GetSetup(bot->SetupId) is { } setup)
         {
             ShotWeaponReloadService.SetAmmo(game, shotWeapon, setup.AmmoName, shotWeapon->Magazine.Config.Capacity);
         }

@@ -87,7 +87,9 @@ public sealed unsafe class CharacterCreationService(CharacterService characterSe
         var character = frame.GetPointer<Character>(entity);
 
         AddTeam(frame, entity, owner);
-        frame.Add(entity, new Health(frame, entity, new HealthConfig { MaxValue = characterLevel.Health, MaxSlots = characterLevel.HealthSlots }));
+
+        // A level without health slots (older balance rows) still has one: the health is never split by zero.
+        frame.Add(entity, new Health(frame, entity, new HealthConfig { MaxValue = characterLevel.Health, MaxSlots = Math.Max((byte)1, characterLevel.HealthSlots) }));
         AddMovement(frame, entity, characterLevel, balance);
         frame.Add(entity, default(InputContainer));
         frame.Add(entity, default(CharacterInvisibilitySkill));

@@ -8,13 +8,13 @@ public sealed class BotTreeCompilerTests
     private const string Tree = """{ "name": "Monster", "root": { "type": "Sequence", "children": [ { "type": "BotFindPatrolPoint" }, { "type": "BotGoTargetPoint" } ] } }""";
 
     [Fact]
-    public void The_build_writes_the_player_and_monster_trees_and_they_build_with_the_node_types()
+    public void The_build_writes_all_five_trees_and_they_build_with_the_node_types()
     {
         var files = Directory.GetFiles(Path.Combine(Sources.Output, BotTreeCompiler.Folder), "*.json").Order(StringComparer.Ordinal);
 
         var trees = BotTrees.ReadFiles([.. files.Select(f => (Path.GetFileName(f), File.ReadAllText(f)))]);
 
-        Assert.Equal([BotTrees.Monster, BotTrees.Player2], trees.Select(t => t.Name));
+        Assert.Equal([BotTrees.BossCannoneer, BotTrees.BossConvoy, BotTrees.Monster, BotTrees.MonsterEscorter, BotTrees.Player2], trees.Select(t => t.Name));
     }
 
     [Theory]

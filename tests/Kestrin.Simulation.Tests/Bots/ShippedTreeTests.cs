@@ -1,3 +1,5 @@
+using Kestrin.GameBalance.Logging;
+using Kestrin.Lockstep.Assets;
 using Kestrin.Lockstep.Bots;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Navigation;
@@ -26,6 +28,36 @@ public sealed unsafe class ShippedTreeTests
     private static readonly FP Step = FP.FromRaw(FP.OneRaw / 10);
     private static readonly FP Arrival = FP.FromRaw(46341);
     private static readonly FPVector3 PointOfInterest = new(14, 0, 9);
+
+    [Fact]
+    public void AllFiveTreesLoadWithTheGameNodeTypes()
+    {
+        var library = new BTTreeLibrary<BTParamsUser>(BotNodeTypes.Create(NullBalanceLogger.Instance));
+
+        BotTrees.LoadAll(library, AssetDatabase.Create(ShippedTrees()));
+
+        foreach (var name in new[] { BotTrees.Player2, BotTrees.Monster, BotTrees.MonsterEscorter, BotTrees.BossCannoneer, BotTrees.BossConvoy })
+        {
+            Assert.True(library.TryFind(BotTrees.PathOf(name), out _), name);
+        }
+    }
+
+    [Theory]
+    [InlineData("{ \"type\": \"BotThrowGrenade\" }", "{ \"type\": \"BotThrowGrenadeNow\" }", "unknown node type 'BotThrowGrenadeNow'")]
+    [InlineData("\"settings\": { \"IsReverse\": \"true\" },\n      \"children\": [ {\n        \"type\": \"Sequence\",\n        \"children\": [\n          { \"type\": \"BotFindLootPoint\" }", "\"settings\": { \"IsReverse\": \"often\" },\n      \"children\": [ {\n        \"type\": \"Sequence\",\n        \"children\": [\n          { \"type\": \"BotFindLootPoint\" }", "IsReverse")]
+    [InlineData("{ \"type\": \"BotCompletePOI\" }", "{ \"type\": \"BotCompletePOI\", \"abort\": \"Self\" }", "abort")]
+    public void ABrokenPlayerTreeIsRefusedNamingTheNode(string from, string to, string reason)
+    {
+        var json = File.ReadAllText(Path.Combine(TreeFolder(), "Player2.json"));
+        Assert.Contains(from, json, StringComparison.Ordinal);
+
+        var error = Assert.Throws<BTLoadException>(() => BotTrees.ReadFiles([("Player2.json", json.Replace(from, to, StringComparison.Ordinal))]));
+
+        Assert.Equal("Player2.json", error.Source);
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+        Assert.StartsWith(error.Source + ": " + error.NodePath + ": ", error.Message, StringComparison.Ordinal);
+        Assert.NotEqual("root", error.NodePath);
+    }
 
     [Fact]
     public void ABotifiedPlayerWalksToAPointOfInterestAndMarksItVisited()
@@ -67,6 +99,7 @@ public sealed unsafe class ShippedTreeTests
         frame.Add(character, new InputContainer());
         var player = frame.Create();
         frame.Add(player, new Player(player, PlayerRef.FromIndex(28)) { Character = character });
+        frame.GetPointer<Player>(player)->CharacterEquipment.Initialize(frame);
 
         var checksums = new List<ulong>();
         var completed = Run(arena, character, 600, 1, b => arena.Frame.Has<PlayerBot>(character) && arena.Frame.ResolveList(arena.Frame.Get<PlayerBot>(character).ResearchedPointsPtr).Count > 0, checksums);
@@ -122,9 +155,11 @@ public sealed unsafe class ShippedTreeTests
 
     private delegate bool BotCondition(Bot* bot);
 
+    private static string TreeFolder() => Path.Combine(RepositoryRoot(), "content", "bots", "trees");
+
     private static BTTreeAsset[] ShippedTrees()
     {
-        var folder = Path.Combine(RepositoryRoot(), "content", "bots", "trees");
+        var folder = TreeFolder();
         return [.. BotTrees.ReadFiles([.. Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).Select(f => (Path.GetFileName(f), File.ReadAllText(f)))])];
     }
 

@@ -65,6 +65,18 @@ public sealed unsafe class CharacterCreationTests
     }
 
     [Fact]
+    public void ALevelWithoutHealthSlotsGivesOneSlotOfFullHealth()
+    {
+        using var world = new PlayerWorld();
+        var frame = world.Frame;
+
+        var monster = world.Services.CharacterCreationService.CreateMonster(frame, CharacterType.InfectedMan, 1, new FPVector3(5, 0, 5), FPQuaternion.Identity);
+
+        var health = frame.Get<Health>(monster->Entity);
+        Assert.Equal((1, 1, 40, 40), (health.Config.MaxSlots, health.Slots, health.MaxValue, health.CurrentValue));
+    }
+
+    [Fact]
     public void TheLevelRecordFillsConfigStaminaHealthVisionAndAbilities()
     {
         using var world = new PlayerWorld();

@@ -46,7 +46,8 @@ internal static class FixtureCharacters
         new(CharacterType.MeleeMonster, CharacterClass.Monster, Tier.Common, MovementClass.Legs, [Level(1, 60, 3), Level(2, 90, 4)]),
         new(CharacterType.KamikazeMonster, CharacterClass.Monster, Tier.Common, MovementClass.Legs, [Level(1, 30, 4, [Kamikaze, Splitter])]),
         new(CharacterType.RangeMonster, CharacterClass.Monster, Tier.Common, MovementClass.Static, [Level(1, 50, 2)]),
-        new(CharacterType.InfectedMan, CharacterClass.Monster, Tier.Common, MovementClass.Legs, [Level(1, 40, 0)]),
+        // Written without health slots, as older balance rows are.
+        new(CharacterType.InfectedMan, CharacterClass.Monster, Tier.Common, MovementClass.Legs, [Level(1, 40, 0, healthSlots: 0)]),
     ];
 
     /// <summary>A soldier's level: every field a value of its own.</summary>
@@ -74,6 +75,6 @@ internal static class FixtureCharacters
         RollInvulnerableDuration: FixedPoint.FromRaw(FixedPoint.RawOne / 4),
         HealthSlots: SoldierHealthSlots);
 
-    private static CharacterLevel Level(byte level, int health, int speed, IReadOnlyList<MonsterBehaviour>? behaviours = null) =>
-        new(level, health, speed, 1, 6, 180, 8, 120, 3, 0, 0, behaviours, 5, 0, 0, 0, 0, 50, 1, 10, 0, 1);
+    private static CharacterLevel Level(byte level, int health, int speed, IReadOnlyList<MonsterBehaviour>? behaviours = null, byte healthSlots = 1) =>
+        new(level, health, speed, 1, 6, 180, 8, 120, 3, 0, 0, behaviours, 5, 0, 0, 0, 0, 50, 1, 10, 0, healthSlots);
 }

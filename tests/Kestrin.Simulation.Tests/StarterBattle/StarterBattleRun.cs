@@ -1,0 +1,79 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.Lockstep.Commands;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Input;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Runner;
+using Kestrin.Lockstep.Session;
+using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Core.Config;
+using Kestrin.Simulation.Data.PlayerInput;
+
+namespace Kestrin.Simulation.Tests.StarterBattle;
+
+/// <summary>
+/// A battle on the starter map and balance: one scripted player (slot 0) who stays at his spawn, player bots from the
+/// spawner, monsters placed by sight. Extra systems (recorders) join the end of the battle's list.
+/// </summary>
+internal static class StarterBattleRun
+{
+    public const int BattleSeconds = 300;
+
+    /// <summary>
+    /// A strict local session of the scripted player: every tick confirmed at once. <paramref name="battle"/>, when
+    /// given, receives the battle's definition (whose services the run uses).
+    /// </summary>
+    public static SessionRunner StartStrict(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, int battleSeconds = BattleSeconds, Action<BattleGameDefinition>? battle = null) =>
+        Start(logger, extraSystems, GameMode.Local, null, [0], 1, battleSeconds, battle);
+
+    /// <summary>One of two predicting peers (slot <paramref name="slot"/>), the second player standing beside the first.</summary>
+    public static SessionRunner StartPeer(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, IInputTransport transport, int slot) =>
+        Start(logger, extraSystems, GameMode.Multiplayer, transport, [slot], 2, BattleSeconds, null);
+
+    /// <summary>The scripted player's input: standing, turning now and then, so a predicting peer guesses wrong often.</summary>
+    public static Input InputOf(int tick, int slot) => new()
+    {
+        CrouchButton = new Button { Down = ((tick / 7) + slot) & 1 },
+    };
+
+    private static SessionRunner Start(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, int playerCount, int battleSeconds, Action<BattleGameDefinition>? battle)
+    {
+        var assets = StarterContent.Assets();
+        var definition = new BattleGameDefinition(StarterContent.HandOver(logger, battleSeconds));
+        battle?.Invoke(definition);
+        var game = new WithExtras(definition, extraSystems);
+        var runner = SessionRunner.Start(game, new StartParameters
+        {
+            RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, BattleScene.GlobalMap1, 0) { Seed = 11, Map = StarterContent.MapGuid(assets) },
+            Assets = assets,
+            PlayerCount = playerCount,
+            LocalPlayers = localPlayers,
+            Mode = mode,
+            Transport = transport,
+            Config = new SessionConfig { Frame = new FrameConfig { EntityCapacity = 1024, HeapBytes = 16 << 20 }, MaxPredictionTicks = 12 },
+        });
+        var session = runner.Session!;
+        session.PollInput += (_, poll) => poll.SetInput(InputOf(poll.Tick, poll.Player.Index), InputFlags.Repeatable);
+        foreach (var slot in localPlayers)
+        {
+            session.SetPlayerData(PlayerRef.FromIndex(slot), RuntimePlayer.ToByteArray(new RuntimePlayer { CharacterId = slot + 1, WinPercentage = FP.FromRaw(1 << 15) }));
+        }
+
+        return runner;
+    }
+
+    private sealed class WithExtras(BattleGameDefinition battle, Func<IReadOnlyList<SystemBase>> extraSystems) : IGameDefinition
+    {
+        public InputDefinition Input => battle.Input;
+
+        public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig) => [.. battle.CreateSystems(runtimeConfig), .. extraSystems()];
+
+        public IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => battle.CreateCommandFactories(runtimeConfig);
+
+        public object DecodePlayerData(byte[] data) => battle.DecodePlayerData(data);
+
+        public FrameBase CreateFrame(FrameConfig config) => battle.CreateFrame(config);
+    }
+}
