@@ -23,8 +23,11 @@ public sealed record MapBox(
     /// <summary>What the simulation uses the collider for beyond colliding, if anything.</summary>
     public MapRole? Role { get; init; }
 
-    /// <summary>True when the collider keeps walkers out: a solid obstacle above the ground that is not a door.</summary>
-    public bool Blocks => !IsTrigger && Layer != MapSource.GroundLayer && Tag != "Door" && Bottom < 1.8m && Top > 0.2m;
+    /// <summary>
+    /// True when the collider keeps walkers out: a solid obstacle above the ground that is not a door. An airdrop
+    /// place does not: the battle switches it off at the start, and the landed drop must be reachable on the mesh.
+    /// </summary>
+    public bool Blocks => !IsTrigger && Layer != MapSource.GroundLayer && Tag != "Door" && Role?.Kind != MapRoleKind.Airdrop && Bottom < 1.8m && Top > 0.2m;
 
     /// <summary>The lowest point.</summary>
     public decimal Bottom => Shape == MapShape.Sphere ? Y - Radius : Y - HalfY;

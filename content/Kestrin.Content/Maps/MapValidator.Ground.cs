@@ -71,9 +71,13 @@ public static partial class MapValidator
 
         foreach (var collider in map.Colliders.Where(c => c.Role is not null))
         {
-            if (collider.Role!.Kind is MapRoleKind.LootSpot or MapRoleKind.Airdrop)
+            if (collider.Role!.Kind is MapRoleKind.LootSpot)
             {
                 At(collider.X, collider.Z, LootSearchRadius(collider), collider.Line, $"{Describe(collider)} \"{collider.Name}\"");
+            }
+            else if (collider.Role.Kind is MapRoleKind.Airdrop)
+            {
+                At(collider.X, collider.Z, DropSearchRadius, collider.Line, $"{Describe(collider)} \"{collider.Name}\"");
             }
             else if (collider.Role.Kind is MapRoleKind.ExitZone or MapRoleKind.ConvoyExit)
             {

@@ -16,6 +16,9 @@ public static partial class MapValidator
     /// <summary>How far the loot search reaches beyond a loot box's collider.</summary>
     public const decimal LootSearchMargin = 0.75m;
 
+    /// <summary>How far around a landed airdrop (a dropped container, not a crate) a bot looks for the mesh.</summary>
+    public const decimal DropSearchRadius = 0.5m;
+
     /// <summary>How far inside its collider a bot's exit point is drawn.</summary>
     public const decimal ExitMargin = 0.5m;
 

@@ -81,6 +81,12 @@ public sealed class StarterMapTests
         Assert.True(mesh.TryFindClosestTriangle(Point(door.X, door.Z), FP.FromFraction(1, 10), NavMesh.AllRegions, out _, out _), "a doorway must be walkable");
         var wall = source.Colliders.First(c => c.Name == "House1/BackWall");
         Assert.False(mesh.TryFindClosestTriangle(Point(wall.X, wall.Z), FP.FromFraction(1, 10), NavMesh.AllRegions, out _, out _), "a wall must not be walkable");
+
+        // The battle switches airdrop places off, and bots look for the landed drop within half a metre.
+        foreach (var airdrop in source.Colliders.Where(c => c.Role?.Kind == MapRoleKind.Airdrop))
+        {
+            Assert.True(mesh.TryFindClosestTriangle(Point(airdrop.X, airdrop.Z), FP.FromFraction(1, 2), NavMesh.AllRegions, out _, out _), $"airdrop place {airdrop.Name} must be walkable");
+        }
     }
 
     [Theory]
