@@ -1,3 +1,5 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using InventoryItem = Kestrin.Simulation.Data.Inventory.InventoryItem;
 using Kestrin.GameBalance.Repository;
@@ -10,10 +12,12 @@ namespace Kestrin.Simulation.Bots;
 
 /// <summary>
 /// The looting rules player bots share: whether a bot still wants loot, and how a taken item enters its backpack.
-/// One per simulation run; it keeps no state.
+/// One per simulation run; it keeps nothing of a battle, only each backpack kind's usable cell count from the balance.
 /// </summary>
 public sealed unsafe class BotLootService(BotRepository botRepository, InventoryRepository inventoryRepository, InventoryContainerCalculator inventoryContainerCalculator)
 {
+    private readonly Dictionary<InventoryItemId, int> _usableCells = [];
+
     /// <summary>A balance repository.</summary>
     public BotRepository BotRepository { get; } = botRepository;
 
@@ -44,13 +48,43 @@ public sealed unsafe class BotLootService(BotRepository botRepository, Inventory
         return settings is not null && GetBackpackFreeCells(frame, player) >= settings.MinInventoryCellsForLoot;
     }
 
-    /// <summary>The free cells of the player's backpack; 0 without one.</summary>
+    /// <summary>
+    /// The free cells of the player's backpack; 0 without one. The shared grid rules' count, taken over the frame's
+    /// items directly: bots ask it every loot check, and the item views would allocate on each.
+    /// </summary>
     public int GetBackpackFreeCells(Frame frame, Player* player)
     {
         ArgumentNullException.ThrowIfNull(frame);
         var backpack = player->CharacterEquipment.GetContainer(frame, InventorySlotType.Backpack);
-        var view = backpack == null ? null : backpack->GetDto(frame);
-        return view is null ? 0 : InventoryContainerCalculator.GetContainerFreeCells(view);
+        if (backpack == null || backpack->IsNone)
+        {
+            return 0;
+        }
+
+        var free = GetUsableCells(frame, backpack);
+        var items = backpack->GetItems(frame);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var id = items[i].Id;
+            if (id != InventoryItemId.None && id != InventoryItemId.LockedItem)
+            {
+                free -= (InventoryRepository.GetItem(id, true, false)?.Size ?? Vector2Byte.Zero).GetArea();
+            }
+        }
+
+        return free;
+    }
+
+    // The usable cells depend on the backpack's kind alone (its grid less its locked cells), so each kind is counted once.
+    private int GetUsableCells(Frame frame, InventoryContainer* backpack)
+    {
+        if (!_usableCells.TryGetValue(backpack->Id, out var cells))
+        {
+            cells = InventoryContainerCalculator.GetContainerCellCount(backpack->GetDto(frame)!);
+            _usableCells.Add(backpack->Id, cells);
+        }
+
+        return cells;
     }
 
     /// <summary><see cref="TryAddContainerItem"/> into the player's backpack.</summary>
