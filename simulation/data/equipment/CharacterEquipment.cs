@@ -36,8 +36,9 @@ public unsafe partial struct CharacterEquipment
         ArgumentNullException.ThrowIfNull(frame);
         ContainerSlotsPtr = frame.AllocateDictionary<byte, InventoryContainer>();
         var containers = frame.ResolveDictionary(ContainerSlotsPtr);
-        foreach (var slot in Containers)
+        for (var i = 0; i < Containers.Count; i++)
         {
+            var slot = Containers[i];
             var container = new InventoryContainer(frame);
             container.Initialize(frame);
             containers.Add((byte)slot, container);
@@ -53,8 +54,9 @@ public unsafe partial struct CharacterEquipment
         if (!ContainerSlotsPtr.IsNone)
         {
             var containers = frame.ResolveDictionary(ContainerSlotsPtr);
-            foreach (var slot in Containers)
+            for (var i = 0; i < Containers.Count; i++)
             {
+                var slot = Containers[i];
                 if (containers.ContainsKey((byte)slot))
                 {
                     containers[(byte)slot].Deinitialize(frame);
@@ -137,8 +139,9 @@ public unsafe partial struct CharacterEquipment
     {
         ArgumentNullException.ThrowIfNull(frame);
         var containers = frame.ResolveDictionary(ContainerSlotsPtr);
-        foreach (var slot in Containers)
+        for (var i = 0; i < Containers.Count; i++)
         {
+            var slot = Containers[i];
             if (!containers.TryGetValue((byte)slot, out var container) || container.IsNone)
             {
                 return false;
@@ -146,8 +149,9 @@ public unsafe partial struct CharacterEquipment
         }
 
         var items = frame.ResolveDictionary(ItemSlotsPtr);
-        foreach (var slot in ItemSlotOrder)
+        for (var i = 0; i < ItemSlotOrder.Length; i++)
         {
+            var slot = ItemSlotOrder[i];
             if (!items.TryGetValue((byte)slot, out var item) || item.IsNone)
             {
                 return false;
