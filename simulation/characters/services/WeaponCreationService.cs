@@ -89,8 +89,11 @@ public sealed unsafe class WeaponCreationService(WeaponService weaponService, Ba
         meleeWeapon->ActiveAttackId = 0;
         var configs = frame.ResolveDictionary(meleeWeapon->AttackConfigsPtr);
         var noise = WeaponService.GetMeleeWeaponNoise(name).ToFP();
-        foreach (var attack in balance.Attacks ?? [])
+        // By index: an interface foreach would allocate on every weapon switch.
+        var attacks = balance.Attacks ?? [];
+        for (var i = 0; i < attacks.Count; i++)
         {
+            var attack = attacks[i];
             if (attack is null)
             {
                 continue;
