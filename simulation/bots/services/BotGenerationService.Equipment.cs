@@ -119,9 +119,10 @@ public sealed partial class BotGenerationService
     public IInventoryConsumableDto? GenerateBackpackAmmo(Frame frame, AmmoName ammoName, Range<int>? range, IRandomGenerator randomGenerator)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        foreach (var ammo in InventoryRepository.GetItems<InventoryAmmo>().Values)
+        // Straight over the catalogue, in its order: a copy of the map per spawned bot is not needed.
+        foreach (var item in InventoryRepository.Data?.Items?.Values ?? [])
         {
-            if (ammo.Name == ammoName)
+            if (item is InventoryAmmo ammo && ammo.Name == ammoName)
             {
                 return InventoryGenerationService.GenerateFullStackConsumable(ammo.Id, Vector2Byte.Zero, false, randomGenerator, range);
             }
