@@ -164,22 +164,4 @@ internal sealed class BattlePeers : IDisposable
 
     /// <summary>Players in place of the default ones: each slot's input of a tick, each slot's start data, and the balance they play under.</summary>
     public sealed record ScriptedPlayers(Func<int, int, Input> Input, Func<int, RuntimePlayer> StartData, Func<Core.Balance.BalanceHandOver>? HandOver = null);
-
-    /// <summary>The battle with more systems after its own.</summary>
-    private sealed class BattleWithExtras(BattleGameDefinition battle, Func<IReadOnlyList<SystemBase>, IReadOnlyList<SystemBase>> extraSystems) : IGameDefinition
-    {
-        public InputDefinition Input => battle.Input;
-
-        public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig)
-        {
-            var systems = battle.CreateSystems(runtimeConfig);
-            return [.. systems, .. extraSystems(systems)];
-        }
-
-        public IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => battle.CreateCommandFactories(runtimeConfig);
-
-        public object DecodePlayerData(byte[] data) => battle.DecodePlayerData(data);
-
-        public FrameBase CreateFrame(FrameConfig config) => battle.CreateFrame(config);
-    }
 }

@@ -35,7 +35,7 @@ public class BotBlockBenchmarks
     public void Setup()
     {
         var handOver = BattleFixture.HandOver(battle: Kestrin.Simulation.Tests.FullBattle.FullBattle.EndlessBattle(), bots: FightTrees.Bots(aggroRadius: FP.FromFraction(6, 5)));
-        _runner = SessionRunner.Start(new WithBots(new BattleGameDefinition(handOver), handOver, Bots), new StartParameters
+        _runner = SessionRunner.Start(new BattleWithExtras(new BattleGameDefinition(handOver), systems => WithBots(systems, handOver, Bots)), new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, default, 0) { Seed = 11, Map = ArenaMap.MapGuid },
             Assets = ArenaMap.Assets(),
@@ -83,21 +83,10 @@ public class BotBlockBenchmarks
         return fighting;
     }
 
-    private sealed class WithBots(BattleGameDefinition battle, Kestrin.Simulation.Core.Balance.BalanceHandOver handOver, int count) : IGameDefinition
+    // The fight trees join the battle's own library; the script brings the bots.
+    private static IReadOnlyList<SystemBase> WithBots(IReadOnlyList<SystemBase> systems, Kestrin.Simulation.Core.Balance.BalanceHandOver handOver, int count)
     {
-        public InputDefinition Input => battle.Input;
-
-        public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig)
-        {
-            var systems = battle.CreateSystems(runtimeConfig);
-            FightTrees.AddTo(FightTrees.FindBotSystem(systems).Runner.Library);
-            return [.. systems, new BotBlockScript(handOver, count)];
-        }
-
-        public IReadOnlyList<Kestrin.Lockstep.Commands.ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => battle.CreateCommandFactories(runtimeConfig);
-
-        public object DecodePlayerData(byte[] data) => battle.DecodePlayerData(data);
-
-        public FrameBase CreateFrame(FrameConfig config) => battle.CreateFrame(config);
+        FightTrees.AddTo(FightTrees.FindBotSystem(systems).Runner.Library);
+        return [new BotBlockScript(handOver, count)];
     }
 }

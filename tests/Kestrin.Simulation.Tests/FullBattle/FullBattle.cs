@@ -26,7 +26,7 @@ public static class FullBattle
         ArgumentNullException.ThrowIfNull(ground);
         ArgumentNullException.ThrowIfNull(localPlayers);
         var battle = new BattleGameDefinition(HandOver(logger));
-        var runner = SessionRunner.Start(new WithScript(battle, ground), new StartParameters
+        var runner = SessionRunner.Start(new BattleWithExtras(battle, _ => [new FullBattleScript(ground)]), new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, default, 0) { Seed = 11, Map = ground.MapGuid },
             Assets = ground.Assets(),
@@ -56,18 +56,4 @@ public static class FullBattle
     // Without a time limit the ticks never reach time-over, whose pause would stop the battle systems.
     internal static GameBalance.Data.Gameplay.Settings.Battle EndlessBattle() =>
         FixtureBattle.Data(settings: [.. Enum.GetValues<BattleType>().Select(type => FixtureBattle.Settings(type, FixtureBattle.PrepareSeconds, -1))]);
-
-    /// <summary>The battle with the script after its own systems.</summary>
-    private sealed class WithScript(BattleGameDefinition battle, FullBattleGround ground) : IGameDefinition
-    {
-        public InputDefinition Input => battle.Input;
-
-        public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig) => [.. battle.CreateSystems(runtimeConfig), new FullBattleScript(ground)];
-
-        public IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => battle.CreateCommandFactories(runtimeConfig);
-
-        public object DecodePlayerData(byte[] data) => battle.DecodePlayerData(data);
-
-        public FrameBase CreateFrame(FrameConfig config) => battle.CreateFrame(config);
-    }
 }

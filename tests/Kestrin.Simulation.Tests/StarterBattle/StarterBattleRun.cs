@@ -43,7 +43,7 @@ internal static class StarterBattleRun
         var assets = StarterContent.Assets();
         var definition = new BattleGameDefinition(StarterContent.HandOver(logger, battleSeconds));
         battle?.Invoke(definition);
-        var game = new WithExtras(definition, extraSystems);
+        var game = new BattleWithExtras(definition, _ => extraSystems());
         var runner = SessionRunner.Start(game, new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, BattleScene.GlobalMap1, 0) { Seed = 11, Map = StarterContent.MapGuid(assets) },
@@ -62,18 +62,5 @@ internal static class StarterBattleRun
         }
 
         return runner;
-    }
-
-    private sealed class WithExtras(BattleGameDefinition battle, Func<IReadOnlyList<SystemBase>> extraSystems) : IGameDefinition
-    {
-        public InputDefinition Input => battle.Input;
-
-        public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig) => [.. battle.CreateSystems(runtimeConfig), .. extraSystems()];
-
-        public IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => battle.CreateCommandFactories(runtimeConfig);
-
-        public object DecodePlayerData(byte[] data) => battle.DecodePlayerData(data);
-
-        public FrameBase CreateFrame(FrameConfig config) => battle.CreateFrame(config);
     }
 }
