@@ -4,6 +4,7 @@ using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Lockstep.Collections;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
@@ -33,6 +34,11 @@ public sealed unsafe partial class LootService(
     public static readonly FP InteractionDistanceSqr = 4;
 
     private readonly FrameRandomGenerator _random = new();
+
+    // Roll scratch, cleared on every use; sized for a large crate so a battle rarely grows it.
+    private readonly RewardBuffer _rewards = new(32);
+    private readonly List<InventoryItem> _rolled = new(32);
+    private readonly List<Vector2Byte> _cells = new(16);
 
     /// <summary>The loot boxes.</summary>
     public LootRepository LootRepository { get; } = lootRepository ?? throw new ArgumentNullException(nameof(lootRepository));
@@ -115,8 +121,11 @@ public sealed unsafe partial class LootService(
             return;
         }
 
-        var contents = Roll(frame, lootBox->Id);
-        lootBox->Container.Apply(frame, contents);
+        Roll(frame, lootBox->Id);
+        lootBox->Container.IdInt = (int)InventoryGenerationService.LootBoxContainerId;
+        var items = lootBox->Container.GetItems(frame);
+        items.Clear();
+        AddRolled(items);
         if (lootBox->Container.GetDto(frame) is { } view)
         {
             InventoryContainerCalculator.ValidateAndFixPositions(view);
@@ -126,8 +135,29 @@ public sealed unsafe partial class LootService(
     }
 
     /// <summary>Rolls the loot box into items and puts them into a drop.</summary>
-    public InventoryContainerDrop* CreateContainerDrop(Frame frame, int lootBoxId, FPVector3 position, FPQuaternion rotation, EntityRef owner, DropViewType dropViewType) =>
-        CreateContainerDrop(frame, Roll(frame, lootBoxId).Items, position, rotation, owner, lootBoxId, dropViewType);
+    public InventoryContainerDrop* CreateContainerDrop(Frame frame, int lootBoxId, FPVector3 position, FPQuaternion rotation, EntityRef owner, DropViewType dropViewType)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        Roll(frame, lootBoxId);
+        var drop = FindMergeableDrop(frame, position, owner);
+        if (drop == null)
+        {
+            drop = CreateDrop(frame, position, rotation, owner, lootBoxId, dropViewType);
+        }
+
+        AddRolled(drop->Container.GetItems(frame));
+        if (drop->Container.GetDto(frame) is { } view)
+        {
+            InventoryContainerCalculator.RecalculatePositions(view, false, true);
+        }
+
+        foreach (var receiver in frame.Signal<ISignalContainerDropRefreshed>())
+        {
+            receiver.OnContainerDropRefreshed(frame, drop);
+        }
+
+        return drop;
+    }
 
     /// <summary>
     /// Puts the items into the first unoccupied drop of the same owner within 2 units, or into a new one, lays them out
@@ -140,17 +170,7 @@ public sealed unsafe partial class LootService(
         var drop = FindMergeableDrop(frame, position, owner);
         if (drop == null)
         {
-            var entity = EntityService.Create(frame, position, rotation);
-            frame.Add(entity, new InventoryContainerDrop
-            {
-                Entity = entity,
-                Owner = owner,
-                LootBoxId = lootBoxId,
-                DropViewType = dropViewType,
-                Container = new InventoryContainer(frame, InventoryItemId.DefaultContainer),
-            });
-            drop = frame.GetPointer<InventoryContainerDrop>(entity);
-            EnsureList(frame, ref drop->Container);
+            drop = CreateDrop(frame, position, rotation, owner, lootBoxId, dropViewType);
         }
 
         drop->Container.Add(frame, items);
@@ -167,10 +187,40 @@ public sealed unsafe partial class LootService(
         return drop;
     }
 
-    private IInventoryContainerDto Roll(Frame frame, int lootBoxId)
+    // Into the scratch list: the loot box container's locked cells, then the rolled items, with the ids the item
+    // factory would give them.
+    private void Roll(Frame frame, int lootBoxId)
     {
-        using var scope = InventoryCreatorService.Use(frame);
-        return InventoryGenerationService.GenerateLootBox(lootBoxId, _random.On(frame));
+        _rolled.Clear();
+        var sink = new FrameItemSink(frame, InventoryRepository, _rolled, _cells);
+        sink.AddLockedCells(InventoryGenerationService.LootBoxContainerId);
+        InventoryGenerationService.GenerateLootBox(lootBoxId, _random.On(frame), _rewards, ref sink);
+    }
+
+    private void AddRolled(QList<InventoryItem> items)
+    {
+        for (var i = 0; i < _rolled.Count; i++)
+        {
+            items.Add(_rolled[i]);
+        }
+
+        _rolled.Clear();
+    }
+
+    private InventoryContainerDrop* CreateDrop(Frame frame, FPVector3 position, FPQuaternion rotation, EntityRef owner, int lootBoxId, DropViewType dropViewType)
+    {
+        var entity = EntityService.Create(frame, position, rotation);
+        frame.Add(entity, new InventoryContainerDrop
+        {
+            Entity = entity,
+            Owner = owner,
+            LootBoxId = lootBoxId,
+            DropViewType = dropViewType,
+            Container = new InventoryContainer(frame, InventoryItemId.DefaultContainer),
+        });
+        var drop = frame.GetPointer<InventoryContainerDrop>(entity);
+        EnsureList(frame, ref drop->Container);
+        return drop;
     }
 
     private InventoryContainerDrop* FindMergeableDrop(Frame frame, FPVector3 position, EntityRef owner)
