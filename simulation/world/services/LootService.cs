@@ -1,10 +1,10 @@
+using System.Runtime.InteropServices;
 using SceneLootBoxType = Kestrin.GameBalance.Data.Gameplay.Loots.SceneLootBoxType;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
-using Kestrin.Lockstep.Collections;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
@@ -125,11 +125,13 @@ public sealed unsafe partial class LootService(
         lootBox->Container.IdInt = (int)InventoryGenerationService.LootBoxContainerId;
         var items = lootBox->Container.GetItems(frame);
         items.Clear();
-        AddRolled(items);
-        if (lootBox->Container.GetDto(frame) is { } view)
+        for (var i = 0; i < _rolled.Count; i++)
         {
-            InventoryContainerCalculator.ValidateAndFixPositions(view);
+            items.Add(_rolled[i]);
         }
+
+        _rolled.Clear();
+        lootBox->Container.ValidateAndFixPositions(frame, InventoryContainerCalculator);
 
         lootBox->IsGenerated = true;
     }
@@ -139,23 +141,8 @@ public sealed unsafe partial class LootService(
     {
         ArgumentNullException.ThrowIfNull(frame);
         Roll(frame, lootBoxId);
-        var drop = FindMergeableDrop(frame, position, owner);
-        if (drop == null)
-        {
-            drop = CreateDrop(frame, position, rotation, owner, lootBoxId, dropViewType);
-        }
-
-        AddRolled(drop->Container.GetItems(frame));
-        if (drop->Container.GetDto(frame) is { } view)
-        {
-            InventoryContainerCalculator.RecalculatePositions(view, false, true);
-        }
-
-        foreach (var receiver in frame.Signal<ISignalContainerDropRefreshed>())
-        {
-            receiver.OnContainerDropRefreshed(frame, drop);
-        }
-
+        var drop = CreateContainerDrop(frame, CollectionsMarshal.AsSpan(_rolled), position, rotation, owner, lootBoxId, dropViewType);
+        _rolled.Clear();
         return drop;
     }
 
@@ -167,18 +154,49 @@ public sealed unsafe partial class LootService(
     {
         ArgumentNullException.ThrowIfNull(frame);
         ArgumentNullException.ThrowIfNull(items);
-        var drop = FindMergeableDrop(frame, position, owner);
-        if (drop == null)
-        {
-            drop = CreateDrop(frame, position, rotation, owner, lootBoxId, dropViewType);
-        }
-
+        var drop = FindOrCreateDrop(frame, position, rotation, owner, lootBoxId, dropViewType);
         drop->Container.Add(frame, items);
-        if (drop->Container.GetDto(frame) is { } view)
+        return FinishDrop(frame, drop);
+    }
+
+    /// <summary><see cref="CreateContainerDrop(Frame, IEnumerable{IInventoryItemDto}, FPVector3, FPQuaternion, EntityRef, int, DropViewType)"/> with the items as they are stored.</summary>
+    public InventoryContainerDrop* CreateContainerDrop(Frame frame, ReadOnlySpan<InventoryItem> items, FPVector3 position, FPQuaternion rotation, EntityRef owner, int lootBoxId, DropViewType dropViewType)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var drop = FindOrCreateDrop(frame, position, rotation, owner, lootBoxId, dropViewType);
+        foreach (var item in items)
         {
-            InventoryContainerCalculator.RecalculatePositions(view, false, true);
+            drop->Container.Add(frame, item);
         }
 
+        return FinishDrop(frame, drop);
+    }
+
+    private InventoryContainerDrop* FindOrCreateDrop(Frame frame, FPVector3 position, FPQuaternion rotation, EntityRef owner, int lootBoxId, DropViewType dropViewType)
+    {
+        var drop = FindMergeableDrop(frame, position, owner);
+        if (drop != null)
+        {
+            return drop;
+        }
+
+        var entity = EntityService.Create(frame, position, rotation);
+        frame.Add(entity, new InventoryContainerDrop
+        {
+            Entity = entity,
+            Owner = owner,
+            LootBoxId = lootBoxId,
+            DropViewType = dropViewType,
+            Container = new InventoryContainer(frame, InventoryItemId.DefaultContainer),
+        });
+        drop = frame.GetPointer<InventoryContainerDrop>(entity);
+        EnsureList(frame, ref drop->Container);
+        return drop;
+    }
+
+    private InventoryContainerDrop* FinishDrop(Frame frame, InventoryContainerDrop* drop)
+    {
+        drop->Container.RecalculatePositions(frame, InventoryContainerCalculator, false, true);
         foreach (var receiver in frame.Signal<ISignalContainerDropRefreshed>())
         {
             receiver.OnContainerDropRefreshed(frame, drop);
@@ -195,32 +213,6 @@ public sealed unsafe partial class LootService(
         var sink = new FrameItemSink(frame, InventoryRepository, _rolled, _cells);
         sink.AddLockedCells(InventoryGenerationService.LootBoxContainerId);
         InventoryGenerationService.GenerateLootBox(lootBoxId, _random.On(frame), _rewards, ref sink);
-    }
-
-    private void AddRolled(QList<InventoryItem> items)
-    {
-        for (var i = 0; i < _rolled.Count; i++)
-        {
-            items.Add(_rolled[i]);
-        }
-
-        _rolled.Clear();
-    }
-
-    private InventoryContainerDrop* CreateDrop(Frame frame, FPVector3 position, FPQuaternion rotation, EntityRef owner, int lootBoxId, DropViewType dropViewType)
-    {
-        var entity = EntityService.Create(frame, position, rotation);
-        frame.Add(entity, new InventoryContainerDrop
-        {
-            Entity = entity,
-            Owner = owner,
-            LootBoxId = lootBoxId,
-            DropViewType = dropViewType,
-            Container = new InventoryContainer(frame, InventoryItemId.DefaultContainer),
-        });
-        var drop = frame.GetPointer<InventoryContainerDrop>(entity);
-        EnsureList(frame, ref drop->Container);
-        return drop;
     }
 
     private InventoryContainerDrop* FindMergeableDrop(Frame frame, FPVector3 position, EntityRef owner)
