@@ -163,7 +163,7 @@ public sealed unsafe class BattleItemGenerationTests
         }
     }
 
-    private static string Describe(InventoryItem item)
+    internal static string Describe(InventoryItem item)
     {
         var dto = item.GetDto()!;
         var text = string.Create(CultureInfo.InvariantCulture, $"{dto.Id}@{dto.Position.X},{dto.Position.Y}{(dto.IsRotated ? "r" : string.Empty)} #{((ISimInventoryItem)dto).Id}");

@@ -31,11 +31,15 @@ public unsafe struct FrameItemSink(Frame frame, InventoryRepository inventoryRep
     }
 
     /// <inheritdoc/>
-    public readonly void Add(in GeneratedItem item, ReadOnlySpan<ShotWeaponAttachmentType> attachments) => items.Add(Create(item, attachments));
+    public readonly void Add(in GeneratedItem item, ReadOnlySpan<ShotWeaponAttachmentType> attachments) =>
+        items.Add(Create(frame, inventoryRepository, cells, item, attachments));
 
     /// <summary>The frame item of a generated item; a container inside another becomes a plain item, as the factory's containers do.</summary>
-    public readonly InventoryItem Create(in GeneratedItem item, ReadOnlySpan<ShotWeaponAttachmentType> attachments)
+    public static InventoryItem Create(Frame frame, InventoryRepository inventoryRepository, List<Vector2Byte> cells, in GeneratedItem item, ReadOnlySpan<ShotWeaponAttachmentType> attachments)
     {
+        ArgumentNullException.ThrowIfNull(frame);
+        ArgumentNullException.ThrowIfNull(inventoryRepository);
+        ArgumentNullException.ThrowIfNull(cells);
         var x = item.Position.X;
         var y = item.Position.Y;
         var result = default(InventoryItem);

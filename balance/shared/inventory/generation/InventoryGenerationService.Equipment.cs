@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Logging;
@@ -38,7 +39,7 @@ public sealed partial class InventoryGenerationService
         Range<int>? ammoRangePercent)
     {
         var sink = new DtoItemSink(_creatorService, null);
-        return GenerateShotWeapon(id, position, randomGenerator, durabilityRangePercent, ammoRangePercent, new RewardBuffer(), ref sink)
+        return GenerateShotWeapon(id, position, randomGenerator, durabilityRangePercent, ammoRangePercent, new RewardBuffer(), ref sink, out _)
             ? (IInventoryShotWeaponDto?)sink.Result
             : null;
     }
@@ -52,6 +53,7 @@ public sealed partial class InventoryGenerationService
     /// <param name="ammoRangePercent">The ammunition percentage range, or null for full.</param>
     /// <param name="buffer">Scratch for the attachment draw; what it holds stays.</param>
     /// <param name="sink">Takes the gun.</param>
+    /// <param name="ammoName">The gun's ammunition; none for no gun.</param>
     /// <returns>False, after the log line, for an id that is not a gun.</returns>
     public bool GenerateShotWeapon<TSink>(
         InventoryItemId id,
@@ -60,11 +62,13 @@ public sealed partial class InventoryGenerationService
         Range<int>? durabilityRangePercent,
         Range<int>? ammoRangePercent,
         RewardBuffer buffer,
-        ref TSink sink)
+        ref TSink sink,
+        out AmmoName ammoName)
         where TSink : struct, IGeneratedItemSink
     {
         ArgumentNullException.ThrowIfNull(randomGenerator);
         ArgumentNullException.ThrowIfNull(buffer);
+        ammoName = AmmoName.None;
         if (!_inventoryRepository.IsItemTypeOf<InventoryShotWeapon>(id, out var record) || record is null)
         {
             LogNotFound("IInventoryShotWeaponDto", id);
@@ -75,7 +79,7 @@ public sealed partial class InventoryGenerationService
         GenerationRepository.AppendShotWeaponAttachments(id, randomGenerator, buffer);
         var maxDurability = record.Durability;
         var durability = CalculatePercentValue(maxDurability, durabilityRangePercent, randomGenerator);
-        var (ammoName, ammoCount) = GenerationRepository.GenerateShotWeaponAmmo(record);
+        (ammoName, var ammoCount) = GenerationRepository.GenerateShotWeaponAmmo(record);
         ammoCount = CalculatePercentValue(ammoCount, ammoRangePercent, randomGenerator);
         var gun = new GeneratedItem(GeneratedItemKind.ShotWeapon, id, position, false, 0, durability, maxDurability, ammoName, ammoCount, true);
         sink.Add(gun, buffer.GetAttachments(start, buffer.AttachmentCount - start));
@@ -211,11 +215,23 @@ public sealed partial class InventoryGenerationService
 
     /// <summary>Equipment holding the pockets and the default melee weapon.</summary>
     /// <returns>The equipment.</returns>
-    public ICharacterEquipmentDto GenerateDefaultEquipment() => GenerateEquipment(
-    [
-        new(InventorySlotType.Pockets, GeneratePockets()),
-        new(InventorySlotType.MeleeWeapon, GenerateDefaultMeleeWeapon()),
-    ]);
+    public ICharacterEquipmentDto GenerateDefaultEquipment()
+    {
+        var sink = new EquipmentDtoSink(_creatorService);
+        GenerateDefaultEquipment(ref sink);
+        return sink.Build();
+    }
+
+    /// <summary>The pockets, then the default melee weapon, given to an equipment sink.</summary>
+    /// <typeparam name="TSink">The sink.</typeparam>
+    /// <param name="sink">Takes the equipment.</param>
+    public void GenerateDefaultEquipment<TSink>(ref TSink sink)
+        where TSink : struct, IEquipmentSink
+    {
+        sink.SetContainer(InventorySlotType.Pockets, InventoryItemId.Pockets);
+        sink.Slot = InventorySlotType.MeleeWeapon;
+        GenerateMeleeWeapon(_inventoryRepository.Data?.Common?.DefaultMeleeWeaponId ?? InventoryItemId.None, Vector2Byte.Zero, ref sink);
+    }
 
     /// <summary>Equipment from slots and items; an absent item leaves its slot empty.</summary>
     /// <param name="slots">The slots, in order.</param>

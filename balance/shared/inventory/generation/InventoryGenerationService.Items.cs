@@ -154,7 +154,7 @@ public sealed partial class InventoryGenerationService
             switch (dataItem)
             {
                 case InventoryShotWeapon:
-                    return GenerateShotWeapon(id, position, randomGenerator, null, null, buffer, ref sink);
+                    return GenerateShotWeapon(id, position, randomGenerator, null, null, buffer, ref sink, out _);
                 case InventoryMeleeWeapon:
                     GenerateMeleeWeapon(id, position, ref sink);
                     return true;
