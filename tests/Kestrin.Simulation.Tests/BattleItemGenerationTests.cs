@@ -155,7 +155,7 @@ public sealed unsafe class BattleItemGenerationTests
         return [.. Enumerable.Range(0, items.Count).Select(i => Describe(items[i]))];
     }
 
-    private static void Advance(Frame frame, int draws)
+    internal static void Advance(Frame frame, int draws)
     {
         for (var i = 0; i < draws; i++)
         {

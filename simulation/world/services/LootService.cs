@@ -49,7 +49,7 @@ public sealed unsafe partial class LootService(
     /// <summary>Rolls loot boxes.</summary>
     public InventoryGenerationService InventoryGenerationService { get; } = inventoryGenerationService ?? throw new ArgumentNullException(nameof(inventoryGenerationService));
 
-    /// <summary>The item factory the generation rules use; bound to the frame of each roll.</summary>
+    /// <summary>The item factory of the shared rules; a battle roll writes frame items and does not use it.</summary>
     public InventoryCreatorService InventoryCreatorService { get; } = inventoryCreatorService ?? throw new ArgumentNullException(nameof(inventoryCreatorService));
 
     /// <summary>The battle balance.</summary>

@@ -19,16 +19,7 @@ public sealed unsafe class BotEquipmentGenerationTests
     private static readonly PlayerBotSetup?[] Setups =
     [
         // A worn, part-loaded pistol with spare ammunition, aid kits split into stacks, a worn helmet.
-        Setup(new BotEquipment(
-            FixtureCatalogue.Backpack,
-            new BotShotWeapon(FixtureCatalogue.Pistol, new Range<int>(40, 90), new Range<int>(10, 80), new Range<int>(20, 60)),
-            new BotShotWeapon(0, null, null, null),
-            FixtureWeapons.Machete,
-            new BotConsumable(FixtureCatalogue.AidKit, 5),
-            null,
-            new BotArmor(FixtureCatalogue.Helmet, new Range<int>(30, 70)),
-            null,
-            null)),
+        BotCreationTests.Armed,
 
         // Two guns (full without ranges), more consumables than the backpack holds, armour in every slot, and an id
         // that is no gun (logged, no gun and no ammunition).
@@ -69,8 +60,8 @@ public sealed unsafe class BotEquipmentGenerationTests
         var setup = Setups[setupIndex];
         using var objects = new BotArena(a => [new PlayerHandleSystem(a.Services.PlayerService)]);
         using var frames = new BotArena(a => [new PlayerHandleSystem(a.Services.PlayerService)]);
-        Advance(objects.Frame, seed);
-        Advance(frames.Frame, seed);
+        BattleItemGenerationTests.Advance(objects.Frame, seed);
+        BattleItemGenerationTests.Advance(frames.Frame, seed);
 
         // Two bots each: the second one must not see the first one's scratch.
         for (var index = 30; index >= 29; index--)
@@ -87,14 +78,6 @@ public sealed unsafe class BotEquipmentGenerationTests
         }
 
         Assert.Equal(objects.Logger.Lines, frames.Logger.Lines);
-    }
-
-    private static void Advance(Frame frame, int draws)
-    {
-        for (var i = 0; i < draws; i++)
-        {
-            frame.RNG.NextUInt();
-        }
     }
 
     private static List<string> Describe(Frame frame, CharacterEquipment equipment)
