@@ -177,8 +177,11 @@ public sealed unsafe class CharacterCreationService(CharacterService characterSe
             return;
         }
 
-        foreach (var behaviour in level.Behaviours)
+        // By index: a foreach over the read-only list would box its enumerator for every monster spawned.
+        var behaviours = level.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var behaviour = behaviours[i];
             switch (behaviour?.Type)
             {
                 case MonsterBehaviourType.Kamikaze:
