@@ -140,7 +140,7 @@ public sealed unsafe class LootTests
         Assert.Contains(boxes[1].ViewType, new[] { SceneLootBoxType.Blue, SceneLootBoxType.Yellow });
         Assert.Equal((FixtureLoot.Crate.Id, SceneLootBoxType.None), (boxes[0].Id, boxes[0].ViewType));
 
-        world.Services.LootService.CreateContainerDrop(frame, [], Here, FPQuaternion.Identity, EntityRef.None, -1, DropViewType.Default);
+        world.Services.LootService.CreateContainerDrop(frame, Array.Empty<IInventoryItemDto>(), Here, FPQuaternion.Identity, EntityRef.None, -1, DropViewType.Default);
         var all = LootService.GetAllLoot(frame);
         var loot = new List<EntityRef>();
         while (all.Next(out var entity, out _))

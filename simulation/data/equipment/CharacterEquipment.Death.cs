@@ -18,6 +18,21 @@ public unsafe partial struct CharacterEquipment
     public readonly IEnumerable<IInventoryItemDto> GetDropItems(Frame frame, bool canSaveSlotItems)
     {
         var collected = new List<InventoryItem>();
+        CollectDropItems(frame, canSaveSlotItems, collected);
+        var views = new List<IInventoryItemDto>(collected.Count);
+        foreach (var item in collected)
+        {
+            views.Add(item.GetDto()!);
+        }
+
+        return views;
+    }
+
+    /// <summary><see cref="GetDropItems"/> as the stored items, appended to <paramref name="into"/> (cleared first), so a death builds no views.</summary>
+    public readonly void CollectDropItems(Frame frame, bool canSaveSlotItems, List<InventoryItem> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
         if (!canSaveSlotItems)
         {
             foreach (var slot in DroppedSlots)
@@ -25,7 +40,7 @@ public unsafe partial struct CharacterEquipment
                 var item = GetItem(frame, slot);
                 if (item != null)
                 {
-                    collected.Add(*item);
+                    AddUnlessSystem(into, *item);
                 }
             }
         }
@@ -33,19 +48,9 @@ public unsafe partial struct CharacterEquipment
         var backpack = GetContainer(frame, InventorySlotType.Backpack);
         var backpackItem = default(InventoryItem);
         *backpackItem.ItemDto = new InventoryItemDto(frame, backpack->Id, 0, 0, false);
-        collected.Add(backpackItem);
-        AddAll(collected, backpack->GetItems(frame));
-        AddAll(collected, GetContainer(frame, InventorySlotType.Pockets)->GetItems(frame));
-        var views = new List<IInventoryItemDto>(collected.Count);
-        foreach (var item in collected)
-        {
-            if (!item.IsSystem && item.GetDto() is { } view)
-            {
-                views.Add(view);
-            }
-        }
-
-        return views;
+        AddUnlessSystem(into, backpackItem);
+        AddAll(into, backpack->GetItems(frame));
+        AddAll(into, GetContainer(frame, InventorySlotType.Pockets)->GetItems(frame));
     }
 
     /// <summary>Empties what <see cref="GetDropItems"/> with the same flag dropped; the safe pockets stay.</summary>
@@ -72,7 +77,16 @@ public unsafe partial struct CharacterEquipment
     {
         for (var i = 0; i < items.Count; i++)
         {
-            collected.Add(items[i]);
+            AddUnlessSystem(collected, items[i]);
+        }
+    }
+
+    // System items (locked-cell markers, the empty item) never drop.
+    private static void AddUnlessSystem(List<InventoryItem> collected, InventoryItem item)
+    {
+        if (!item.IsSystem)
+        {
+            collected.Add(item);
         }
     }
 }

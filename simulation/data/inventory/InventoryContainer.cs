@@ -1,3 +1,4 @@
+using System.Buffers;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -182,10 +183,78 @@ public unsafe partial struct InventoryContainer : ISimInventoryItem
         }
     }
 
+    /// <summary>
+    /// The shared grid rules' position repair (<see cref="InventoryContainerCalculator.RecalculatePositions(InventoryItemId, Span{InventoryGridItem}, bool, bool)"/>)
+    /// over the frame's items themselves: a view would box every item on each of the rules' passes.
+    /// </summary>
+    public readonly bool RecalculatePositions(Frame frame, InventoryContainerCalculator calculator, bool canCompact, bool canLogError) =>
+        RepairPositions(frame, calculator, false, canCompact, canLogError);
+
+    /// <summary>Repairs the positions, as <see cref="RecalculatePositions"/> does, when any item does not fit where it lies.</summary>
+    public readonly bool ValidateAndFixPositions(Frame frame, InventoryContainerCalculator calculator) =>
+        RepairPositions(frame, calculator, true, false, true);
+
     /// <summary>A view bound to <paramref name="frame"/> that shares the item list; none when there is no container.</summary>
     public readonly IInventoryContainerDto? GetDto(Frame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         return IsNone ? null : new InventoryContainerView(frame, this);
+    }
+
+    private readonly bool RepairPositions(Frame frame, InventoryContainerCalculator calculator, bool onlyWhenInvalid, bool canCompact, bool canLogError)
+    {
+        ArgumentNullException.ThrowIfNull(calculator);
+        if (IsNone)
+        {
+            return true;
+        }
+
+        var items = GetItems(frame);
+        var count = items.Count;
+        InventoryGridItem[]? rentedGrid = null;
+        int[]? rentedIndices = null;
+        var grid = count <= 64 ? stackalloc InventoryGridItem[count] : (rentedGrid = ArrayPool<InventoryGridItem>.Shared.Rent(count));
+        var indices = count <= 64 ? stackalloc int[count] : (rentedIndices = ArrayPool<int>.Shared.Rent(count));
+        try
+        {
+            // The empty item is no item on the grid.
+            var used = 0;
+            for (var i = 0; i < count; i++)
+            {
+                ref var item = ref items[i];
+                if (item.GetGridItem() is { } entry)
+                {
+                    grid[used] = entry;
+                    indices[used++] = i;
+                }
+            }
+
+            var entries = grid[..used];
+            var ok = onlyWhenInvalid
+                ? calculator.ValidateAndFixPositions(Id, entries)
+                : calculator.RecalculatePositions(Id, entries, canCompact, canLogError);
+            for (var i = 0; i < used; i++)
+            {
+                ref var item = ref items[indices[i]];
+                if (item.GetGridItem() != entries[i])
+                {
+                    item.SetPosition(entries[i].Position, entries[i].IsRotated);
+                }
+            }
+
+            return ok;
+        }
+        finally
+        {
+            if (rentedGrid is not null)
+            {
+                ArrayPool<InventoryGridItem>.Shared.Return(rentedGrid);
+            }
+
+            if (rentedIndices is not null)
+            {
+                ArrayPool<int>.Shared.Return(rentedIndices);
+            }
+        }
     }
 }

@@ -136,6 +136,24 @@ public unsafe partial struct InventoryItem
         };
     }
 
+    /// <summary>Where the active member lies, for the grid rules; none for the empty item.</summary>
+    public readonly InventoryGridItem? GetGridItem()
+    {
+        if (IsNone)
+        {
+            return null;
+        }
+
+        return _field_used_ switch
+        {
+            ITEMDTO => new InventoryGridItem(Id, _ItemDto.Position, _ItemDto.IsRotated),
+            SHOTWEAPONDTO => new InventoryGridItem(Id, _ShotWeaponDto.Position, _ShotWeaponDto.IsRotated),
+            MELEEWEAPONDTO => new InventoryGridItem(Id, _MeleeWeaponDto.Position, _MeleeWeaponDto.IsRotated),
+            CONSUMABLEDTO => new InventoryGridItem(Id, _ConsumableDto.Position, _ConsumableDto.IsRotated),
+            _ => new InventoryGridItem(Id, _ArmorDto.Position, _ArmorDto.IsRotated),
+        };
+    }
+
     /// <summary>Sets the stack size when the active member is a consumable.</summary>
     internal void SetCount(int count)
     {

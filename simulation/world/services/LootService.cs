@@ -117,10 +117,7 @@ public sealed unsafe partial class LootService(
 
         var contents = Roll(frame, lootBox->Id);
         lootBox->Container.Apply(frame, contents);
-        if (lootBox->Container.GetDto(frame) is { } view)
-        {
-            InventoryContainerCalculator.ValidateAndFixPositions(view);
-        }
+        lootBox->Container.ValidateAndFixPositions(frame, InventoryContainerCalculator);
 
         lootBox->IsGenerated = true;
     }
@@ -137,28 +134,49 @@ public sealed unsafe partial class LootService(
     {
         ArgumentNullException.ThrowIfNull(frame);
         ArgumentNullException.ThrowIfNull(items);
-        var drop = FindMergeableDrop(frame, position, owner);
-        if (drop == null)
-        {
-            var entity = EntityService.Create(frame, position, rotation);
-            frame.Add(entity, new InventoryContainerDrop
-            {
-                Entity = entity,
-                Owner = owner,
-                LootBoxId = lootBoxId,
-                DropViewType = dropViewType,
-                Container = new InventoryContainer(frame, InventoryItemId.DefaultContainer),
-            });
-            drop = frame.GetPointer<InventoryContainerDrop>(entity);
-            EnsureList(frame, ref drop->Container);
-        }
-
+        var drop = FindOrCreateDrop(frame, position, rotation, owner, lootBoxId, dropViewType);
         drop->Container.Add(frame, items);
-        if (drop->Container.GetDto(frame) is { } view)
+        return FinishDrop(frame, drop);
+    }
+
+    /// <summary><see cref="CreateContainerDrop(Frame, IEnumerable{IInventoryItemDto}, FPVector3, FPQuaternion, EntityRef, int, DropViewType)"/> with the items as they are stored.</summary>
+    public InventoryContainerDrop* CreateContainerDrop(Frame frame, ReadOnlySpan<InventoryItem> items, FPVector3 position, FPQuaternion rotation, EntityRef owner, int lootBoxId, DropViewType dropViewType)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var drop = FindOrCreateDrop(frame, position, rotation, owner, lootBoxId, dropViewType);
+        foreach (var item in items)
         {
-            InventoryContainerCalculator.RecalculatePositions(view, false, true);
+            drop->Container.Add(frame, item);
         }
 
+        return FinishDrop(frame, drop);
+    }
+
+    private InventoryContainerDrop* FindOrCreateDrop(Frame frame, FPVector3 position, FPQuaternion rotation, EntityRef owner, int lootBoxId, DropViewType dropViewType)
+    {
+        var drop = FindMergeableDrop(frame, position, owner);
+        if (drop != null)
+        {
+            return drop;
+        }
+
+        var entity = EntityService.Create(frame, position, rotation);
+        frame.Add(entity, new InventoryContainerDrop
+        {
+            Entity = entity,
+            Owner = owner,
+            LootBoxId = lootBoxId,
+            DropViewType = dropViewType,
+            Container = new InventoryContainer(frame, InventoryItemId.DefaultContainer),
+        });
+        drop = frame.GetPointer<InventoryContainerDrop>(entity);
+        EnsureList(frame, ref drop->Container);
+        return drop;
+    }
+
+    private InventoryContainerDrop* FinishDrop(Frame frame, InventoryContainerDrop* drop)
+    {
+        drop->Container.RecalculatePositions(frame, InventoryContainerCalculator, false, true);
         foreach (var receiver in frame.Signal<ISignalContainerDropRefreshed>())
         {
             receiver.OnContainerDropRefreshed(frame, drop);

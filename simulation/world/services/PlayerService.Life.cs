@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Lockstep.Core;
@@ -7,6 +8,7 @@ using Kestrin.Simulation.Core.Balance;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Progress;
@@ -17,6 +19,9 @@ namespace Kestrin.Simulation.World;
 
 public sealed unsafe partial class PlayerService
 {
+    // Scratch for one death's drop at a time (deaths are handled on the main thread); empty between calls.
+    private readonly List<InventoryItem> _dropItems = new(32);
+
     /// <summary>A player from its start data, with its first character.</summary>
     public Player* Create(Frame frame, PlayerRef playerRef, RuntimePlayer data)
     {
@@ -126,7 +131,9 @@ public sealed unsafe partial class PlayerService
     {
         ArgumentNullException.ThrowIfNull(frame);
         var canSave = CanSaveSlotItemsAfterDeath(frame, player);
-        LootService.CreateContainerDrop(frame, player->CharacterEquipment.GetDropItems(frame, canSave), position, rotation, player->Entity, -1, DropViewType.Default);
+        player->CharacterEquipment.CollectDropItems(frame, canSave, _dropItems);
+        LootService.CreateContainerDrop(frame, CollectionsMarshal.AsSpan(_dropItems), position, rotation, player->Entity, -1, DropViewType.Default);
+        _dropItems.Clear();
         player->ClearEquipment(frame, canSave);
     }
 

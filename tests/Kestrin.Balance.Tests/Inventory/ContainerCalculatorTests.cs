@@ -248,4 +248,50 @@ public sealed class ContainerCalculatorTests
             Assert.Equal(expected, (found, actual));
         }
     }
+
+    [Theory]
+    [InlineData(TestBalance.Backpack, false)]
+    [InlineData(TestBalance.SmallBackpack, false)] // a locked corner cell
+    [InlineData(TestBalance.SmallBackpack, true)]
+    [InlineData(InventoryItemId.Pockets, false)]
+    [InlineData(InventoryItemId.DefaultContainer, true)]
+    public void Repair_over_grid_entries_moves_exactly_as_repair_over_the_container(InventoryItemId containerId, bool canCompact)
+    {
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            var random = new Random(seed);
+            var container = containerId == InventoryItemId.DefaultContainer
+                ? new MemoryContainer(containerId)
+                : (MemoryContainer)_balance.Creator.CreateContainerDto(containerId, default, false, true);
+            var taken = new HashSet<(int, int)>(container.Content.Select(item => ((int)item.Position.X, (int)item.Position.Y)));
+            for (var i = 0; i < 3 + random.Next(10); i++)
+            {
+                // Distinct top-left cells, so a move by position names one item only.
+                var (x, y) = (random.Next(5), random.Next(8));
+                if (!taken.Add((x, y)))
+                {
+                    continue;
+                }
+
+                container.Add(random.Next(3) switch
+                {
+                    0 => TestBalance.Ammo(1, x, y),
+                    1 => TestBalance.Gun(x, y, isRotated: random.Next(2) == 1),
+                    _ => new MemoryArmor(TestBalance.Helmet, 50, new Vector2Byte(x, y)),
+                });
+            }
+
+            var entries = container.Content.Select(item => new InventoryGridItem(item.Id, item.Position, item.IsRotated)).ToArray();
+
+            var expectedOk = Calculator.RecalculatePositions(container, canCompact, false);
+            var ok = Calculator.RecalculatePositions(containerId, entries, canCompact, false);
+
+            Assert.Equal(expectedOk, ok);
+            Assert.Equal(container.Content.Select(item => new InventoryGridItem(item.Id, item.Position, item.IsRotated)), entries);
+        }
+    }
+
+    [Fact]
+    public void Repair_over_grid_entries_refuses_the_stash_whose_size_needs_its_level() =>
+        Assert.Throws<ArgumentException>(() => Calculator.ValidateAndFixPositions(InventoryItemId.Stash, Span<InventoryGridItem>.Empty));
 }

@@ -156,7 +156,7 @@ public sealed partial class InventoryContainerCalculator
 
                 for (var x = 0; x < columns; x++)
                 {
-                    if (!Overlaps(footprints, count, x, y, size))
+                    if (!Overlaps(footprints.AsSpan(0, count), x, y, size))
                     {
                         position = new Vector2Byte(x, y);
                         return true;
@@ -262,9 +262,9 @@ public sealed partial class InventoryContainerCalculator
         return footprints;
     }
 
-    private static bool Overlaps(Footprint[] footprints, int count, int x, int y, Vector2Byte size)
+    private static bool Overlaps(ReadOnlySpan<Footprint> footprints, int x, int y, Vector2Byte size)
     {
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < footprints.Length; i++)
         {
             var b = footprints[i];
             if (x < b.X + b.Width && b.X < x + size.X && y < b.Y + b.Height && b.Y < y + size.Y)

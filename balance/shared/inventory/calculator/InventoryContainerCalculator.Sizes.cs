@@ -14,15 +14,23 @@ public sealed partial class InventoryContainerCalculator
     public Vector2Byte GetContainerSize(IInventoryContainerDto container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        var id = container.Id;
+        return container.Id == InventoryItemId.Stash ? GetStashSize(container) : GetContainerSize(container.Id);
+    }
+
+    /// <summary>The grid size of a container that is not the stash, chosen by its id.</summary>
+    /// <param name="id">The container's id.</param>
+    /// <returns>Width and height.</returns>
+    /// <exception cref="ArgumentException">The stash: its size depends on the player's progress.</exception>
+    public Vector2Byte GetContainerSize(InventoryItemId id)
+    {
+        if (id == InventoryItemId.Stash)
+        {
+            throw new ArgumentException("The stash's size depends on its level: ask with the stash itself.", nameof(id));
+        }
+
         if (id == InventoryItemId.ArmoryContainer)
         {
             return Vector2Byte.MaxValue;
-        }
-
-        if (id == InventoryItemId.Stash)
-        {
-            return GetStashSize(container);
         }
 
         if (id == InventoryItemId.Pockets)
