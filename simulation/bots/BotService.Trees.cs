@@ -46,6 +46,6 @@ public sealed unsafe partial class BotService
         }
 
         Trees.Runner.Init(frame, entity, tree);
-        Trees.Debugger.Add(entity, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", characterType, entity.Index));
+        Trees.Debugger.Add(entity, Enum.GetName(characterType) ?? ((int)characterType).ToString(CultureInfo.InvariantCulture), entity.Index);
     }
 }

@@ -52,7 +52,16 @@ public sealed class BotTrees
     public BTTreeLibrary<BTParamsUser> Library => Runner.Library;
 
     /// <summary>The database path of a tree by name ("Bots/Trees/Monster").</summary>
-    public static string PathOf(string name) => BTTreeAsset.Folder + name;
+    public static string PathOf(string name) => name switch
+    {
+        // The game's own trees come as constants: bots spawn and players are handed over on ordinary ticks.
+        Player2 => BTTreeAsset.Folder + Player2,
+        Monster => BTTreeAsset.Folder + Monster,
+        MonsterEscorter => BTTreeAsset.Folder + MonsterEscorter,
+        BossCannoneer => BTTreeAsset.Folder + BossCannoneer,
+        BossConvoy => BTTreeAsset.Folder + BossConvoy,
+        _ => BTTreeAsset.Folder + name,
+    };
 
     /// <summary>
     /// Builds every tree file of the database that the library does not hold yet, in database order, so a broken tree

@@ -18,9 +18,7 @@ public sealed partial class WeaponService
     public T? GetMeleeAttackConfig<T>(MeleeWeaponName meleeWeaponName, byte level, MeleeAttackType attackType)
         where T : class, IMeleeAttackConfig
     {
-        var attacks = WeaponRepository.GetMeleeWeapon(meleeWeaponName)?.Attacks;
-        var attack = attacks?.FirstOrDefault(entry => entry is not null && entry.Type == attackType);
-        var config = attack?.Levels?.FirstOrDefault(entry => entry is not null && entry.Level == level);
+        var config = FindLevel(FindAttack(WeaponRepository.GetMeleeWeapon(meleeWeaponName)?.Attacks, attackType)?.Levels, level);
         if (config is null)
         {
             _logger.LogCritical(string.Format(CultureInfo.InvariantCulture, "Not found {0} for {1} level {2}", nameof(IMeleeAttackConfig), meleeWeaponName, level));
@@ -68,5 +66,32 @@ public sealed partial class WeaponService
         }
 
         return config with { StaminaCost = staminaCost, CritChance = critChance, BackDamageMultiplier = backDamage };
+    }
+
+    // By index: a weapon switch sets its attacks up, and LINQ over the interface lists allocated on each one.
+    private static MeleeAttack? FindAttack(IReadOnlyList<MeleeAttack?>? attacks, MeleeAttackType attackType)
+    {
+        for (var i = 0; attacks is not null && i < attacks.Count; i++)
+        {
+            if (attacks[i] is { } attack && attack.Type == attackType)
+            {
+                return attack;
+            }
+        }
+
+        return null;
+    }
+
+    private static IMeleeAttackConfig? FindLevel(IReadOnlyList<IMeleeAttackConfig?>? levels, byte level)
+    {
+        for (var i = 0; levels is not null && i < levels.Count; i++)
+        {
+            if (levels[i] is { } config && config.Level == level)
+            {
+                return config;
+            }
+        }
+
+        return null;
     }
 }

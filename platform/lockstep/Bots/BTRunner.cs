@@ -47,9 +47,11 @@ public sealed unsafe class BTRunner<TUser>
         }
 
         var p = new BTParams<TUser>(frame, entity, agent, tree, user);
-        foreach (var node in tree.Nodes)
+        // By index: a foreach over the read-only list would box its enumerator for every new bot.
+        var nodes = tree.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
         {
-            node.OnInitAgent(p);
+            nodes[i].OnInitAgent(p);
         }
     }
 
@@ -68,9 +70,10 @@ public sealed unsafe class BTRunner<TUser>
         agent->Clock = default;
         agent->Flags = 0;
         var p = new BTParams<TUser>(frame, entity, agent, tree, user);
-        foreach (var node in tree.Nodes)
+        var nodes = tree.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
         {
-            node.OnReset(p);
+            nodes[i].OnReset(p);
         }
     }
 

@@ -53,6 +53,7 @@ public sealed partial class SystemSchedule : IDisposable
             }
         }
 
+        BuildSignalTables();
         BuildComponentNotifiers();
         Workers = workerThreads > 1 ? new WorkerPool(workerThreads) : null;
     }
@@ -128,6 +129,21 @@ public sealed partial class SystemSchedule : IDisposable
         ArgumentNullException.ThrowIfNull(type);
         // Built up front for every class in the list, so worker threads only ever read the table.
         return _indicesByType.TryGetValue(type, out var indices) ? indices : FindIndices(type);
+    }
+
+    // Every signal some system receives gets its table now: built on the first raise, it would allocate mid-battle.
+    private void BuildSignalTables()
+    {
+        foreach (var system in _systems)
+        {
+            foreach (var signal in system.GetType().GetInterfaces())
+            {
+                if (signal != typeof(ISignal) && typeof(ISignal).IsAssignableFrom(signal) && !_signalTables.ContainsKey(signal))
+                {
+                    _signalTables.Add(signal, Activator.CreateInstance(typeof(SignalTable<>).MakeGenericType(signal), [_systems])!);
+                }
+            }
+        }
     }
 
     private int[] FindIndices(Type type) => [.. _systems.Where(type.IsInstanceOfType).Select(s => s.RuntimeIndex)];

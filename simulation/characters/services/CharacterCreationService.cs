@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Characters.Monsters;
@@ -34,6 +35,10 @@ public sealed unsafe class CharacterCreationService(CharacterService characterSe
 
     private static readonly string GenericPrototypePath = string.Format(CultureInfo.InvariantCulture, PrototypePathFormat, "Character");
 
+    // Formatted once: a character is created on every spawn and respawn.
+    private static readonly FrozenDictionary<CharacterType, string> PrototypePaths =
+        Enum.GetValues<CharacterType>().Distinct().ToFrozenDictionary(type => type, type => string.Format(CultureInfo.InvariantCulture, PrototypePathFormat, type));
+
     /// <summary>A shared stat service of the client.</summary>
     public CharacterService CharacterService { get; } = characterService;
 
@@ -61,7 +66,7 @@ public sealed unsafe class CharacterCreationService(CharacterService characterSe
     public static AssetRef<EntityPrototype> FindPrototype(Frame frame, CharacterType characterType)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        var path = string.Format(CultureInfo.InvariantCulture, PrototypePathFormat, characterType);
+        var path = PrototypePaths.TryGetValue(characterType, out var known) ? known : string.Format(CultureInfo.InvariantCulture, PrototypePathFormat, characterType);
         var prototype = frame.Assets.TryFindAsset<EntityPrototype>(path) ?? frame.Assets.FindAsset<EntityPrototype>(GenericPrototypePath);
         return new AssetRef<EntityPrototype>(prototype.Guid);
     }
@@ -172,8 +177,11 @@ public sealed unsafe class CharacterCreationService(CharacterService characterSe
             return;
         }
 
-        foreach (var behaviour in level.Behaviours)
+        // By index: a foreach over the read-only list would box its enumerator for every monster spawned.
+        var behaviours = level.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var behaviour = behaviours[i];
             switch (behaviour?.Type)
             {
                 case MonsterBehaviourType.Kamikaze:

@@ -87,6 +87,8 @@ public sealed unsafe class WeaponCreationService(WeaponService weaponService, Ba
         }
 
         meleeWeapon->ActiveAttackId = 0;
+        // No skills are passed as none, as for guns: the balance then hands out its own record instead of a copy.
+        var learned = skills is { Count: > 0 } ? skills : null;
         var configs = frame.ResolveDictionary(meleeWeapon->AttackConfigsPtr);
         var noise = WeaponService.GetMeleeWeaponNoise(name).ToFP();
         // By index: an interface foreach would allocate on every weapon switch.
@@ -103,7 +105,7 @@ public sealed unsafe class WeaponCreationService(WeaponService weaponService, Ba
             switch (attack.Type)
             {
                 case MeleeAttackType.Default:
-                    if (WeaponService.GetDefaultMeleeAttackConfig(name, 1, skills) is { } basic)
+                    if (WeaponService.GetDefaultMeleeAttackConfig(name, 1, learned) is { } basic)
                     {
                         *entry.Default = Convert(basic, noise);
                         configs.Set((int)MeleeAttackType.Default, entry);

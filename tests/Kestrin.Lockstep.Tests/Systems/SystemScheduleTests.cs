@@ -1,4 +1,5 @@
 using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Signals;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.Tests.Toy;
 using Kestrin.Lockstep.Tests.Toy.Game;
@@ -124,5 +125,45 @@ public class SystemScheduleTests
         Probe.Raise(frame, signals);
         Assert.Empty(signals);
         Assert.Null(frame.RaiseEvent<EventPulse>());
+    }
+
+    [Fact]
+    public void FirstRaiseOnANewSchedule_AllocatesNothing()
+    {
+        // The first schedule warms the runtime's code; the second must have its receiver tables ready before any raise.
+        FirstRaise();
+        Assert.Equal(0, FirstRaise());
+
+        static long FirstRaise()
+        {
+            ToyComponents.EnsureRegistered();
+            var counter = new CountingSystem();
+            using var schedule = new SystemSchedule([counter]);
+            using var frame = ToyComponents.NewFrame();
+            frame.Schedule = schedule;
+            schedule.EnableAll(frame);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var receiver in frame.Signal<ICounted>())
+            {
+                receiver.OnCounted();
+            }
+
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(1, counter.Count);
+            return allocated;
+        }
+    }
+
+    private interface ICounted : ISignal
+    {
+        void OnCounted();
+    }
+
+    private sealed class CountingSystem : SystemSignalsOnly, ICounted
+    {
+        public int Count { get; private set; }
+
+        public void OnCounted() => Count++;
     }
 }

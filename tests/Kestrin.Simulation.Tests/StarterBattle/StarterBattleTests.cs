@@ -21,7 +21,10 @@ public sealed unsafe class StarterBattleTests
     private const int TickRate = 30;
     private const int MaxTicks = (30 + 10 + StarterBattleRun.BattleSeconds + 20) * TickRate;
     private const int StandStillTicks = 60 * TickRate;
-    private const int ComparedTicks = 40 * TickRate;
+
+    // The checksums are compared over the first 40 s, to keep the suite quick; KESTRIN_WHOLE_BATTLE=1 compares them
+    // all, the predicting peers included.
+    private static readonly bool WholeBattle = Environment.GetEnvironmentVariable("KESTRIN_WHOLE_BATTLE") == "1";
 
     [Fact]
     public void TheBattleRunsToItsEndWithBotsThatLootFightAndExtractAlikeOnEveryRun()
@@ -57,27 +60,27 @@ public sealed unsafe class StarterBattleTests
         Assert.Empty(recorder.StoodStill);
 
         // A second strict run and two predicting peers (input delays 0 to 8 ticks) verify the same ticks.
+        var compared = WholeBattle ? sums.Count : Math.Min(sums.Count, 40 * TickRate);
         var again = new List<ulong>();
         using (var run = StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => [new Recorder()]))
         {
-            while (again.Count < ComparedTicks)
+            while (again.Count < compared)
             {
                 run.Update(run.Session!.Config.TickLength);
                 Collect(run.Session, again);
             }
         }
 
-        Assert.Equal(sums.Take(ComparedTicks), again.Take(ComparedTicks));
-        AssertPeersAgree();
+        Assert.Equal(sums.Take(compared), again.Take(compared));
+        AssertPeersAgree(compared);
     }
 
-    // Both peers roll back and verify the same checksums as a strict run of the same two players.
-    private static void AssertPeersAgree()
+    // Both peers roll back and verify the same checksums as each other.
+    private static void AssertPeersAgree(int compared)
     {
-        var strict = new List<ulong>();
         using var pair = new PeerPair(5, 64, (transport, slot) => StarterBattleRun.StartPeer(new RecordingBalanceLogger(), () => [], transport, slot));
         var (a, b) = (new List<ulong>(), new List<ulong>());
-        for (var i = 0; i < ComparedTicks + 80 && (a.Count < ComparedTicks || b.Count < ComparedTicks); i++)
+        for (var i = 0; i < compared + 80 && (a.Count < compared || b.Count < compared); i++)
         {
             pair.Run(1);
             Collect(pair.A.Session!, a);
@@ -86,7 +89,7 @@ public sealed unsafe class StarterBattleTests
 
         Assert.True(pair.A.Session!.Statistics.Rollbacks > 0 && pair.B.Session!.Statistics.Rollbacks > 0);
         Assert.Equal(0, pair.Mismatches);
-        Assert.Equal(a.Take(ComparedTicks), b.Take(ComparedTicks));
+        Assert.Equal(a.Take(compared), b.Take(compared));
     }
 
     private static void Collect(DeterministicSession session, List<ulong> sums)
