@@ -18,6 +18,11 @@ public sealed unsafe partial class BotService
 {
     private readonly FrameRandomGenerator _random = new();
 
+    // A player bot starts without progress; the empty records are only read.
+    private readonly SerializableArmory _noArmory = new();
+    private readonly SerializableWeaponMastery _noWeaponMastery = new();
+    private readonly SerializableCharacterSkillTree _noSkillTree = new();
+
     /// <summary>The services bots are created with; without them nothing is created.</summary>
     public BotCreators? Creators { get; } = creators;
 
@@ -39,8 +44,8 @@ public sealed unsafe partial class BotService
         var generation = creators.BotGenerationService;
         var setup = generation.GenerateSetup(frame, random);
         var characterType = generation.GenerateCharacterType(frame, setup);
-        var equipment = generation.GenerateEquipment(frame, setup, random);
-        var player = creators.PlayerService.Create(frame, playerRef, characterType, equipment, new SerializableArmory(), new SerializableWeaponMastery(), new SerializableCharacterSkillTree());
+        var equipment = generation.GenerateFrameEquipment(frame, setup, random);
+        var player = creators.PlayerService.Create(frame, playerRef, characterType, equipment, _noArmory, _noWeaponMastery, _noSkillTree);
 
         // With no setup the id stays -1: the player still needs bot control, as the simulation holds no data for it.
         player->PlayerBotSetupId = setup?.Id ?? -1;

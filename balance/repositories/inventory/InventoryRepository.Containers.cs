@@ -131,23 +131,56 @@ public sealed partial class InventoryRepository
         }
     }
 
+    /// <summary>
+    /// Appends the cells <see cref="GetContainerLockedPositions"/> yields, in the same order, to a caller's list;
+    /// allocation-free once the list has room (the battle builds containers with it).
+    /// </summary>
+    /// <param name="id">The id.</param>
+    /// <param name="positions">The list appended to.</param>
+    public void AppendContainerLockedPositions(InventoryItemId id, List<Vector2Byte> positions)
+    {
+        ArgumentNullException.ThrowIfNull(positions);
+        if (id == InventoryItemId.Pockets)
+        {
+            AppendLockedGridPositions(Data?.Common?.PocketsGridId ?? 0, Vector2Byte.Zero, positions);
+            return;
+        }
+
+        if (!IsEquippableContainer(id, out var container) || container?.TabGrids is not { } tabIds)
+        {
+            return;
+        }
+
+        var size = Data?.Common?.BackpackTabSize ?? Vector2Byte.Zero;
+        var start = Vector2Byte.Zero;
+        for (var i = 0; i < tabIds.Count; i++)
+        {
+            AppendLockedGridPositions(tabIds[i], start, positions);
+            start = new Vector2Byte(0, size.Y + start.Y);
+        }
+    }
+
     private List<Vector2Byte> GetLockedGridPositions(int tabId)
     {
         var positions = new List<Vector2Byte>();
+        AppendLockedGridPositions(tabId, Vector2Byte.Zero, positions);
+        return positions;
+    }
+
+    private void AppendLockedGridPositions(int tabId, Vector2Byte start, List<Vector2Byte> positions)
+    {
         if (Data?.ContainerTabGrids is not { } grids || !grids.TryGetValue(tabId, out var cells) || cells is null)
         {
             _logger.LogCritical(RepositoryText.Format("Not found container grid for id {0}", tabId));
-            return positions;
+            return;
         }
 
         foreach (var cell in cells)
         {
             if (cell is not null && cell.State == ContainerTabCellState.Locked)
             {
-                positions.Add(cell.Position);
+                positions.Add(start + cell.Position);
             }
         }
-
-        return positions;
     }
 }

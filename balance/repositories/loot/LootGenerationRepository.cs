@@ -71,22 +71,58 @@ public sealed partial class LootGenerationRepository
     public void AppendLootBoxRewardItems(List<InventoryRewardItem> rewardItems, LootBox lootBox, IRandomGenerator randomGenerator, bool canStack)
     {
         ArgumentNullException.ThrowIfNull(rewardItems);
+        var buffer = new RewardBuffer();
+        RollLootBox(lootBox, randomGenerator, buffer, false);
+        buffer.AddRewardItemsTo(rewardItems, 0);
+        if (canStack)
+        {
+            StackRewardItems(rewardItems);
+        }
+    }
+
+    /// <summary>Rolls a loot box by id into the buffer, stacked, as <see cref="GetLootBoxRewardItems(int, IRandomGenerator)"/> does.</summary>
+    /// <param name="lootBoxId">The box's id.</param>
+    /// <param name="randomGenerator">The random source.</param>
+    /// <param name="buffer">The buffer appended to.</param>
+    /// <returns>False, after the log line, when the box is unknown.</returns>
+    public bool RollLootBox(int lootBoxId, IRandomGenerator randomGenerator, RewardBuffer buffer)
+    {
+        if (_lootRepository.GetLootBox(lootBoxId, true, false) is not { } box)
+        {
+            return false;
+        }
+
+        RollLootBox(box, randomGenerator, buffer, true);
+        return true;
+    }
+
+    /// <summary>Rolls one drop per group of the box into the buffer.</summary>
+    /// <param name="lootBox">The box.</param>
+    /// <param name="randomGenerator">The random source.</param>
+    /// <param name="buffer">The buffer appended to.</param>
+    /// <param name="canStack">Whether the whole buffer is stacked afterwards.</param>
+    public void RollLootBox(LootBox lootBox, IRandomGenerator randomGenerator, RewardBuffer buffer, bool canStack)
+    {
         ArgumentNullException.ThrowIfNull(lootBox);
         ArgumentNullException.ThrowIfNull(randomGenerator);
-        foreach (var group in lootBox.Groups ?? [])
+        ArgumentNullException.ThrowIfNull(buffer);
+        if (lootBox.Groups is { } groups)
         {
-            var drop = randomGenerator.GetWeighted(group ?? [], _logger);
-            if (drop?.Id is null || drop.Id == "None")
+            for (var g = 0; g < groups.Count; g++)
             {
-                continue;
-            }
+                var drop = randomGenerator.GetWeighted(groups[g] ?? [], _logger);
+                if (drop?.Id is null || drop.Id == "None")
+                {
+                    continue;
+                }
 
-            rewardItems.AddRange(GetLootDropRewardItems(drop.Id, randomGenerator, 1, false));
+                RollLootDrop(_lootRepository.GetLootDrop(drop.Id), randomGenerator, 1, false, buffer);
+            }
         }
 
         if (canStack)
         {
-            StackRewardItems(rewardItems);
+            StackRewardItems(buffer, 0);
         }
     }
 
@@ -119,16 +155,32 @@ public sealed partial class LootGenerationRepository
     /// <returns>The items; never null.</returns>
     public List<InventoryRewardItem> GetLootDropRewardItems(LootDrop? lootDrop, IRandomGenerator randomGenerator, int drops, bool canStackDrops)
     {
+        var buffer = new RewardBuffer();
+        RollLootDrop(lootDrop, randomGenerator, drops, canStackDrops, buffer);
+        var result = new List<InventoryRewardItem>(buffer.Count);
+        buffer.AddRewardItemsTo(result, 0);
+        return result;
+    }
+
+    /// <summary>Rolls a loot drop as <see cref="GetLootDropRewardItems(LootDrop, IRandomGenerator, int, bool)"/> does, appending to the buffer.</summary>
+    /// <param name="lootDrop">The drop; null gives nothing.</param>
+    /// <param name="randomGenerator">The random source.</param>
+    /// <param name="drops">How many times each group is rolled; below 1 gives nothing and draws nothing.</param>
+    /// <param name="canStackDrops">Whether what this call appends is stacked.</param>
+    /// <param name="buffer">The buffer appended to.</param>
+    public void RollLootDrop(LootDrop? lootDrop, IRandomGenerator randomGenerator, int drops, bool canStackDrops, RewardBuffer buffer)
+    {
         ArgumentNullException.ThrowIfNull(randomGenerator);
-        var result = new List<InventoryRewardItem>();
-        if (drops < 1 || lootDrop is null)
+        ArgumentNullException.ThrowIfNull(buffer);
+        if (drops < 1 || lootDrop?.Groups is not { } groups)
         {
-            return result;
+            return;
         }
 
-        foreach (var group in lootDrop.Groups ?? [])
+        var start = buffer.Count;
+        for (var g = 0; g < groups.Count; g++)
         {
-            var items = group ?? [];
+            var items = groups[g] ?? [];
             var rolls = drops;
             for (var roll = 0; roll < rolls; roll++)
             {
@@ -147,13 +199,13 @@ public sealed partial class LootGenerationRepository
                         rolls = 1;
                     }
 
-                    result.AddRange(GenerateConsumableItems(item.Id, amount, randomGenerator));
+                    AppendConsumableItems(item.Id, amount, randomGenerator, buffer);
                 }
                 else
                 {
                     for (var i = 0; i < amount; i++)
                     {
-                        result.Add(GenerateRewardItem(item.Id, 1, randomGenerator));
+                        AppendRewardItem(item.Id, 1, randomGenerator, buffer);
                     }
                 }
             }
@@ -161,9 +213,7 @@ public sealed partial class LootGenerationRepository
 
         if (canStackDrops)
         {
-            StackRewardItems(result);
+            StackRewardItems(buffer, start);
         }
-
-        return result;
     }
 }

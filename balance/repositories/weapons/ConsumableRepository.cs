@@ -61,7 +61,9 @@ public sealed class ConsumableRepository
     /// <returns>The record, or null.</returns>
     public Ammo? GetFirstAmmo(AmmoType ammoType)
     {
-        foreach (var ammo in Ammo.Values)
+        // Over the map itself: a walk through the interface boxes its enumerator for every gun a battle generates.
+        var map = Ammo as Dictionary<AmmoName, Ammo> ?? new Dictionary<AmmoName, Ammo>(Ammo);
+        foreach (var ammo in map.Values)
         {
             if (ammo.Type == ammoType)
             {

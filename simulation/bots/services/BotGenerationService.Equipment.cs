@@ -5,13 +5,18 @@ using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.GameBalance.Repository;
+using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.World;
 
 namespace Kestrin.Simulation.Bots;
 
 public sealed partial class BotGenerationService
 {
-    private readonly FrameRandomGenerator _random = new();
+    // Equipment scratch, refilled for every bot.
+    private readonly GeneratedEquipment _equipment = new();
+    private readonly RewardBuffer _rewards = new(16);
+    private readonly List<Vector2Byte> _cells = new(16);
 
     /// <summary>
     /// A player bot's equipment from its setup: backpack with consumables and spare ammunition, two guns, the default
@@ -24,29 +29,10 @@ public sealed partial class BotGenerationService
         ArgumentNullException.ThrowIfNull(frame);
         ArgumentNullException.ThrowIfNull(randomGenerator);
         using var scope = InventoryCreatorService.Use(frame);
-        var equipment = botSetup?.Equipment;
-        if (botSetup is null || equipment is null)
-        {
-            Logger.LogError("PlayerBotSetup is null. Will GenerateDefaultEquipment");
-            return InventoryGenerationService.GenerateDefaultEquipment();
-        }
-
-        var backpack = InventoryGenerationService.GenerateContainer(equipment.BackpackId, Vector2Byte.Zero, false);
-        GenerateConsumable(frame, backpack, equipment.Consumable1);
-        GenerateConsumable(frame, backpack, equipment.Consumable2);
-        var slots = new List<KeyValuePair<InventorySlotType, IInventoryItemDto?>>
-        {
-            new(InventorySlotType.Backpack, backpack),
-            new(InventorySlotType.ShotWeapon1, GenerateShotWeapon(frame, equipment.ShotWeapon1, backpack, randomGenerator)),
-            new(InventorySlotType.ShotWeapon2, GenerateShotWeapon(frame, equipment.ShotWeapon2, backpack, randomGenerator)),
-            new(InventorySlotType.MeleeWeapon, InventoryGenerationService.GenerateDefaultMeleeWeapon()),
-            new(InventorySlotType.HeadArmor, GenerateArmor(frame, equipment.HeadArmor, randomGenerator)),
-            new(InventorySlotType.BodyArmor, GenerateArmor(frame, equipment.BodyArmor, randomGenerator)),
-            new(InventorySlotType.LegsArmor, GenerateArmor(frame, equipment.LegsArmor, randomGenerator)),
-            new(InventorySlotType.Pockets, InventoryGenerationService.GeneratePockets()),
-        };
-        var result = InventoryGenerationService.GenerateEquipment(slots);
-        if (result.GetItem<IInventoryContainerDto>(InventorySlotType.Backpack) is { } placed)
+        var sink = new EquipmentDtoSink(InventoryCreatorService);
+        var hasSetup = GenerateEquipment(botSetup, randomGenerator, new RewardBuffer(), ref sink);
+        var result = sink.Build();
+        if (hasSetup && result.GetBackpack() is { } placed)
         {
             InventoryService.ValidateAndFixPositions(placed);
         }
@@ -54,80 +40,125 @@ public sealed partial class BotGenerationService
         return result;
     }
 
-    /// <summary>The consumable rewards of the record, each at its own count, added to the backpack; nothing for id 0.</summary>
-    public void GenerateConsumable(Frame frame, IInventoryContainerDto backpack, BotConsumable? botConsumable)
+    /// <summary>
+    /// The equipment <see cref="GenerateEquipment(Frame, PlayerBotSetup, IRandomGenerator)"/> makes, written into the
+    /// service's own <see cref="GeneratedEquipment"/> as frame items (valid until the next call); its backpack is placed
+    /// on its grid when the equipment is applied.
+    /// </summary>
+    public GeneratedEquipment GenerateFrameEquipment(Frame frame, PlayerBotSetup? botSetup, IRandomGenerator randomGenerator)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        ArgumentNullException.ThrowIfNull(backpack);
+        ArgumentNullException.ThrowIfNull(randomGenerator);
+        _equipment.Clear();
+        var sink = new EquipmentFrameSink(frame, InventoryRepository, _equipment, _cells);
+        if (GenerateEquipment(botSetup, randomGenerator, _rewards, ref sink))
+        {
+            _equipment.RequestRepair(InventorySlotType.Backpack);
+        }
+
+        _rewards.Clear();
+        return _equipment;
+    }
+
+    /// <summary>The equipment rules, given to a sink in the order items are made; false when the default equipment was made for want of a setup.</summary>
+    public bool GenerateEquipment<TSink>(PlayerBotSetup? botSetup, IRandomGenerator randomGenerator, RewardBuffer buffer, ref TSink sink)
+        where TSink : struct, IEquipmentSink
+    {
+        ArgumentNullException.ThrowIfNull(randomGenerator);
+        var equipment = botSetup?.Equipment;
+        if (botSetup is null || equipment is null)
+        {
+            Logger.LogError("PlayerBotSetup is null. Will GenerateDefaultEquipment");
+            InventoryGenerationService.GenerateDefaultEquipment(ref sink);
+            return false;
+        }
+
+        sink.SetContainer(InventorySlotType.Backpack, equipment.BackpackId);
+        sink.Slot = InventorySlotType.Backpack;
+        GenerateConsumable(equipment.Consumable1, randomGenerator, buffer, ref sink);
+        GenerateConsumable(equipment.Consumable2, randomGenerator, buffer, ref sink);
+        GenerateShotWeapon(InventorySlotType.ShotWeapon1, equipment.ShotWeapon1, randomGenerator, buffer, ref sink);
+        GenerateShotWeapon(InventorySlotType.ShotWeapon2, equipment.ShotWeapon2, randomGenerator, buffer, ref sink);
+        sink.Slot = InventorySlotType.MeleeWeapon;
+        InventoryGenerationService.GenerateMeleeWeapon(InventoryRepository.Data?.Common?.DefaultMeleeWeaponId ?? InventoryItemId.None, Vector2Byte.Zero, ref sink);
+        GenerateArmor(InventorySlotType.HeadArmor, equipment.HeadArmor, randomGenerator, ref sink);
+        GenerateArmor(InventorySlotType.BodyArmor, equipment.BodyArmor, randomGenerator, ref sink);
+        GenerateArmor(InventorySlotType.LegsArmor, equipment.LegsArmor, randomGenerator, ref sink);
+        sink.SetContainer(InventorySlotType.Pockets, InventoryItemId.Pockets);
+        return true;
+    }
+
+    /// <summary>The consumable rewards of the record, each at its own count, into the sink's slot; nothing for id 0.</summary>
+    public void GenerateConsumable<TSink>(BotConsumable? botConsumable, IRandomGenerator randomGenerator, RewardBuffer buffer, ref TSink sink)
+        where TSink : struct, IEquipmentSink
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
         if (botConsumable is null || botConsumable.Id == InventoryItemId.None)
         {
             return;
         }
 
-        var random = _random.On(frame);
-        foreach (var reward in LootGenerationRepository.GenerateConsumableItems(botConsumable.Id, botConsumable.Count, random))
+        var start = buffer.Count;
+        LootGenerationRepository.AppendConsumableItems(botConsumable.Id, botConsumable.Count, randomGenerator, buffer);
+        var end = buffer.Count;
+        for (var i = start; i < end; i++)
         {
-            if (InventoryGenerationService.GenerateInventoryItem(reward, random, -1) is { } item)
-            {
-                backpack.Add(item);
-            }
+            var reward = buffer[i];
+            InventoryGenerationService.GenerateInventoryItem(reward.Id, reward.Count, reward.IsShotWeapon, buffer.GetAttachments(reward), true, reward.AmmoName, reward.AmmoCount, randomGenerator, buffer, ref sink);
         }
     }
 
-    /// <summary>The gun of the record with its spare ammunition added to the backpack; nothing without a gun.</summary>
-    public IInventoryShotWeaponDto? GenerateShotWeapon(Frame frame, BotShotWeapon? botShotWeapon, IInventoryContainerDto backpack, IRandomGenerator randomGenerator)
+    /// <summary>
+    /// The gun of the record, worn and loaded within its ranges, into <paramref name="slot"/>, and its spare
+    /// ammunition into the backpack; nothing for an id of 0 or below.
+    /// </summary>
+    public void GenerateShotWeapon<TSink>(InventorySlotType slot, BotShotWeapon? botShotWeapon, IRandomGenerator randomGenerator, RewardBuffer buffer, ref TSink sink)
+        where TSink : struct, IEquipmentSink
     {
-        ArgumentNullException.ThrowIfNull(backpack);
-        if (botShotWeapon is null || GenerateShotWeapon(frame, botShotWeapon, randomGenerator) is not { } weapon)
-        {
-            return null;
-        }
-
-        if (GenerateBackpackAmmo(frame, weapon.AmmoName, botShotWeapon.BackpackAmmoRangePercent, randomGenerator) is { } ammo)
-        {
-            backpack.Add(ammo);
-        }
-
-        return weapon;
-    }
-
-    /// <summary>The gun of the record, worn and loaded within its ranges; nothing for an id of 0 or below.</summary>
-    public IInventoryShotWeaponDto? GenerateShotWeapon(Frame frame, BotShotWeapon? botShotWeapon, IRandomGenerator randomGenerator)
-    {
-        ArgumentNullException.ThrowIfNull(frame);
         if (botShotWeapon is null || (int)botShotWeapon.Id <= 0)
         {
-            return null;
+            return;
         }
 
-        return InventoryGenerationService.GenerateShotWeapon(botShotWeapon.Id, Vector2Byte.Zero, randomGenerator, botShotWeapon.DurabilityRangePercent, botShotWeapon.AmmoRangePercent);
+        sink.Slot = slot;
+        if (InventoryGenerationService.GenerateShotWeapon(botShotWeapon.Id, Vector2Byte.Zero, randomGenerator, botShotWeapon.DurabilityRangePercent, botShotWeapon.AmmoRangePercent, buffer, ref sink, out var ammoName))
+        {
+            sink.Slot = InventorySlotType.Backpack;
+            GenerateBackpackAmmo(ammoName, botShotWeapon.BackpackAmmoRangePercent, randomGenerator, ref sink);
+        }
     }
 
-    /// <summary>The armour of the record, worn within its range; nothing for an id of 0 or below.</summary>
-    public IInventoryArmorDto? GenerateArmor(Frame frame, BotArmor? botArmor, IRandomGenerator randomGenerator)
+    /// <summary>The armour of the record, worn within its range, into <paramref name="slot"/>; nothing for an id of 0 or below.</summary>
+    public void GenerateArmor<TSink>(InventorySlotType slot, BotArmor? botArmor, IRandomGenerator randomGenerator, ref TSink sink)
+        where TSink : struct, IEquipmentSink
     {
-        ArgumentNullException.ThrowIfNull(frame);
         if (botArmor is null || (int)botArmor.Id <= 0)
         {
-            return null;
+            return;
         }
 
-        return InventoryGenerationService.GenerateArmor(botArmor.Id, Vector2Byte.Zero, false, randomGenerator, botArmor.DurabilityRangePercent);
+        sink.Slot = slot;
+        InventoryGenerationService.GenerateArmor(botArmor.Id, Vector2Byte.Zero, false, randomGenerator, botArmor.DurabilityRangePercent, ref sink);
     }
 
     /// <summary>A stack of the first ammunition item of that name, sized within the range; nothing when the balance lists none.</summary>
-    public IInventoryConsumableDto? GenerateBackpackAmmo(Frame frame, AmmoName ammoName, Range<int>? range, IRandomGenerator randomGenerator)
+    public void GenerateBackpackAmmo<TSink>(AmmoName ammoName, Range<int>? range, IRandomGenerator randomGenerator, ref TSink sink)
+        where TSink : struct, IEquipmentSink
     {
-        ArgumentNullException.ThrowIfNull(frame);
-        // Straight over the catalogue, in its order: a copy of the map per spawned bot is not needed.
-        foreach (var item in InventoryRepository.Data?.Items?.Values ?? [])
+        if (InventoryRepository.Data?.Items is not { } catalogue)
+        {
+            return;
+        }
+
+        // Straight over the catalogue's own map, in its order: through the interface the walk boxes its enumerator.
+        var items = catalogue as Dictionary<InventoryItemId, InventoryItem?> ?? new Dictionary<InventoryItemId, InventoryItem?>(catalogue);
+        foreach (var item in items.Values)
         {
             if (item is InventoryAmmo ammo && ammo.Name == ammoName)
             {
-                return InventoryGenerationService.GenerateFullStackConsumable(ammo.Id, Vector2Byte.Zero, false, randomGenerator, range);
+                InventoryGenerationService.GenerateFullStackConsumable(ammo.Id, Vector2Byte.Zero, false, randomGenerator, range, ref sink);
+                return;
             }
         }
-
-        return null;
     }
 }

@@ -8,6 +8,8 @@ namespace Kestrin.Simulation.Bots;
 
 public sealed partial class BotGenerationService
 {
+    private readonly List<PlayerBotSetup> _setups = [];
+
     /// <summary>A weighted draw over the player-bot setups in the balance's order; nothing, with an error line, without setups.</summary>
     public PlayerBotSetup? GenerateSetup(Frame frame, IRandomGenerator randomGenerator)
     {
@@ -20,7 +22,12 @@ public sealed partial class BotGenerationService
             return null;
         }
 
-        return randomGenerator.GetWeighted(setups.Values, Logger);
+        // Drawn over a reused list in the map's order: a walk through the interface boxes an enumerator per bot.
+        _setups.Clear();
+        _setups.AddRange(setups.Values);
+        var setup = randomGenerator.GetWeighted(_setups, Logger);
+        _setups.Clear();
+        return setup;
     }
 
     /// <summary>The setup's character type, or one of the player types drawn from the frame's generator.</summary>

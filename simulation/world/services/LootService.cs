@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SceneLootBoxType = Kestrin.GameBalance.Data.Gameplay.Loots.SceneLootBoxType;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -34,6 +35,11 @@ public sealed unsafe partial class LootService(
 
     private readonly FrameRandomGenerator _random = new();
 
+    // Roll scratch, cleared on every use; sized for a large crate so a battle rarely grows it.
+    private readonly RewardBuffer _rewards = new(32);
+    private readonly List<InventoryItem> _rolled = new(32);
+    private readonly List<Vector2Byte> _cells = new(16);
+
     /// <summary>The loot boxes.</summary>
     public LootRepository LootRepository { get; } = lootRepository ?? throw new ArgumentNullException(nameof(lootRepository));
 
@@ -43,7 +49,7 @@ public sealed unsafe partial class LootService(
     /// <summary>Rolls loot boxes.</summary>
     public InventoryGenerationService InventoryGenerationService { get; } = inventoryGenerationService ?? throw new ArgumentNullException(nameof(inventoryGenerationService));
 
-    /// <summary>The item factory the generation rules use; bound to the frame of each roll.</summary>
+    /// <summary>The item factory of the shared rules; a battle roll writes frame items and does not use it.</summary>
     public InventoryCreatorService InventoryCreatorService { get; } = inventoryCreatorService ?? throw new ArgumentNullException(nameof(inventoryCreatorService));
 
     /// <summary>The battle balance.</summary>
@@ -115,16 +121,30 @@ public sealed unsafe partial class LootService(
             return;
         }
 
-        var contents = Roll(frame, lootBox->Id);
-        lootBox->Container.Apply(frame, contents);
+        Roll(frame, lootBox->Id);
+        lootBox->Container.IdInt = (int)InventoryGenerationService.LootBoxContainerId;
+        var items = lootBox->Container.GetItems(frame);
+        items.Clear();
+        for (var i = 0; i < _rolled.Count; i++)
+        {
+            items.Add(_rolled[i]);
+        }
+
+        _rolled.Clear();
         lootBox->Container.ValidateAndFixPositions(frame, InventoryContainerCalculator);
 
         lootBox->IsGenerated = true;
     }
 
     /// <summary>Rolls the loot box into items and puts them into a drop.</summary>
-    public InventoryContainerDrop* CreateContainerDrop(Frame frame, int lootBoxId, FPVector3 position, FPQuaternion rotation, EntityRef owner, DropViewType dropViewType) =>
-        CreateContainerDrop(frame, Roll(frame, lootBoxId).Items, position, rotation, owner, lootBoxId, dropViewType);
+    public InventoryContainerDrop* CreateContainerDrop(Frame frame, int lootBoxId, FPVector3 position, FPQuaternion rotation, EntityRef owner, DropViewType dropViewType)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        Roll(frame, lootBoxId);
+        var drop = CreateContainerDrop(frame, CollectionsMarshal.AsSpan(_rolled), position, rotation, owner, lootBoxId, dropViewType);
+        _rolled.Clear();
+        return drop;
+    }
 
     /// <summary>
     /// Puts the items into the first unoccupied drop of the same owner within 2 units, or into a new one, lays them out
@@ -185,10 +205,14 @@ public sealed unsafe partial class LootService(
         return drop;
     }
 
-    private IInventoryContainerDto Roll(Frame frame, int lootBoxId)
+    // Into the scratch list: the loot box container's locked cells, then the rolled items, with the ids the item
+    // factory would give them.
+    private void Roll(Frame frame, int lootBoxId)
     {
-        using var scope = InventoryCreatorService.Use(frame);
-        return InventoryGenerationService.GenerateLootBox(lootBoxId, _random.On(frame));
+        _rolled.Clear();
+        var sink = new FrameItemSink(frame, InventoryRepository, _rolled, _cells);
+        sink.AddLockedCells(InventoryGenerationService.LootBoxContainerId);
+        InventoryGenerationService.GenerateLootBox(lootBoxId, _random.On(frame), _rewards, ref sink);
     }
 
     private InventoryContainerDrop* FindMergeableDrop(Frame frame, FPVector3 position, EntityRef owner)

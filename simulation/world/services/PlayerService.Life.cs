@@ -34,13 +34,34 @@ public sealed unsafe partial class PlayerService
     /// <summary>A player (human or player bot) with its own team and its first character.</summary>
     public Player* Create(Frame frame, PlayerRef playerRef, BalanceCharacterType characterType, ICharacterEquipmentDto characterEquipment, SerializableArmory armory, SerializableWeaponMastery weaponMastery, SerializableCharacterSkillTree skillTree)
     {
+        var player = AddPlayer(frame, playerRef, characterType);
+        player->CharacterEquipment.Apply(frame, characterEquipment);
+        return CompletePlayer(frame, player, armory, weaponMastery, skillTree);
+    }
+
+    /// <summary>A player bot with the equipment the battle generated for it.</summary>
+    public Player* Create(Frame frame, PlayerRef playerRef, BalanceCharacterType characterType, GeneratedEquipment characterEquipment, SerializableArmory armory, SerializableWeaponMastery weaponMastery, SerializableCharacterSkillTree skillTree)
+    {
+        var player = AddPlayer(frame, playerRef, characterType);
+        player->CharacterEquipment.Apply(frame, characterEquipment, InventoryService.Calculator);
+        return CompletePlayer(frame, player, armory, weaponMastery, skillTree);
+    }
+
+    private static Player* AddPlayer(Frame frame, PlayerRef playerRef, BalanceCharacterType characterType)
+    {
         ArgumentNullException.ThrowIfNull(frame);
         var entity = frame.Create();
         frame.Add(entity, new Player(entity, playerRef));
         frame.Add(entity, new PlayerStatistic(entity, playerRef));
         var player = frame.GetPointer<Player>(entity);
         player->CharacterId = (short)characterType;
-        player->CharacterEquipment.Apply(frame, characterEquipment);
+        return player;
+    }
+
+    private Player* CompletePlayer(Frame frame, Player* player, SerializableArmory armory, SerializableWeaponMastery weaponMastery, SerializableCharacterSkillTree skillTree)
+    {
+        var entity = player->Entity;
+        var playerRef = player->Ref;
         player->Armory.Apply(frame, armory);
         player->WeaponMastery.Apply(frame, weaponMastery);
         player->SkillTree.Apply(frame, skillTree);

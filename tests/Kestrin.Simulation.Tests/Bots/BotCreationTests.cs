@@ -22,7 +22,7 @@ namespace Kestrin.Simulation.Tests.Bots;
 
 public sealed unsafe class BotCreationTests
 {
-    private static readonly PlayerBotSetup Armed = new(
+    internal static readonly PlayerBotSetup Armed = new(
         6,
         1,
         BalanceCharacterType.None,
