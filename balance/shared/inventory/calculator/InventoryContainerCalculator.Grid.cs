@@ -97,16 +97,7 @@ public sealed partial class InventoryContainerCalculator
             foundOther = TryGetFreePosition(containerSize, items, index, !preferred, out otherCell);
         }
 
-        if (foundOther && (!foundPreferred || otherCell.Y < preferredCell.Y))
-        {
-            position = otherCell;
-            isRotated = !preferred;
-            return true;
-        }
-
-        position = foundPreferred ? preferredCell : Vector2Byte.Zero;
-        isRotated = preferred;
-        return foundPreferred;
+        return PickOrientation(preferred, foundPreferred, preferredCell, foundOther, otherCell, out position, out isRotated);
     }
 
     // The first free cell, top-most then left-most, that does not cross a tab boundary. The other entries' rectangles

@@ -202,6 +202,12 @@ public sealed partial class InventoryContainerCalculator
             foundOther = TryGetFreePosition(container, item, !preferred, out otherCell, ignoredItems);
         }
 
+        return PickOrientation(preferred, foundPreferred, preferredCell, foundOther, otherCell, out position, out isRotated);
+    }
+
+    // The other orientation wins when only it fits or, compacting, when it reaches a strictly higher row.
+    private static bool PickOrientation(bool preferred, bool foundPreferred, Vector2Byte preferredCell, bool foundOther, Vector2Byte otherCell, out Vector2Byte position, out bool isRotated)
+    {
         if (foundOther && (!foundPreferred || otherCell.Y < preferredCell.Y))
         {
             position = otherCell;
