@@ -18,8 +18,10 @@ namespace Kestrin.Simulation.Bots;
 /// </remarks>
 public sealed unsafe class BotFindLoot : PlayerBotService
 {
-    private readonly VisionMap _visibleEntities = new();
-    private readonly List<Candidate> _candidates = [];
+    // Sized for the loot a long battle leaves lying about, so the buffers do not grow mid-battle as drops pile up.
+    private const int LootCapacity = 256;
+    private readonly VisionMap _visibleEntities = new(LootCapacity);
+    private readonly List<Candidate> _candidates = new(LootCapacity);
 
     /// <inheritdoc/>
     protected override void OnExecute(Frame frame, EntityRef entity, Bot* bot, PlayerBot* playerBot, BTParamsUser btParamsUser)

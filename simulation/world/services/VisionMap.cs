@@ -9,8 +9,15 @@ namespace Kestrin.Simulation.World;
 /// </summary>
 public sealed class VisionMap : IReadOnlyCollection<KeyValuePair<EntityRef, VisionService.VisionData>>
 {
-    private readonly List<KeyValuePair<EntityRef, VisionService.VisionData>> _entries = [];
-    private readonly Dictionary<EntityRef, int> _positions = [];
+    private readonly List<KeyValuePair<EntityRef, VisionService.VisionData>> _entries;
+    private readonly Dictionary<EntityRef, int> _positions;
+
+    /// <summary>An empty map with room for <paramref name="capacity"/> entities before it grows.</summary>
+    public VisionMap(int capacity = 0)
+    {
+        _entries = new(capacity);
+        _positions = new(capacity);
+    }
 
     /// <summary>Number of entities.</summary>
     public int Count => _entries.Count;
