@@ -11,13 +11,12 @@ public sealed unsafe partial class BotService
     /// <summary>The run's trees; without them a new bot gets no tree.</summary>
     public BotTrees? Trees { get; } = trees;
 
-    /// <summary>Builds the player bots' and monsters' trees and finds the bots' agent configuration before the first bot needs them.</summary>
+    /// <summary>Builds the player bots' and monsters' trees before the first bot needs them.</summary>
     public void PrepareAssets(Frame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         Trees?.Find(frame.Assets, BotTrees.PathOf(BotTrees.Player2));
         Trees?.Find(frame.Assets, BotTrees.PathOf(BotTrees.Monster));
-        frame.Assets.TryFindAsset<NavAgentConfig>(BotTrees.EnemyAgentPath);
     }
 
     /// <summary>

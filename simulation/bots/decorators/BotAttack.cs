@@ -45,6 +45,12 @@ public unsafe class BotAttack : BotDecorator
         var position = character->GetPosition(frame);
         if (frame.TryGet<ShotWeapon>(entity, out var shotWeapon))
         {
+            if (!shotWeapon.HasAmmo(frame))
+            {
+                btParamsUser.CharacterWeaponService.TryReload(frame, character);
+                return;
+            }
+
             Attack(frame, character, position, enemyPosition, shotWeapon.Config.Range, shotWeapon.AimMagnitude, btParamsUser);
         }
         else if (frame.TryGet<MeleeWeapon>(entity, out var meleeWeapon))
@@ -65,12 +71,6 @@ public unsafe class BotAttack : BotDecorator
     private static void Attack(Frame frame, Character* character, FPVector3 position, FPVector3 enemyPosition, FP range, FP magnitude, BTParamsUser btParamsUser)
     {
         var weapons = btParamsUser.CharacterWeaponService;
-        if (frame.TryGet<ShotWeapon>(character->Entity, out var shotWeapon) && !shotWeapon.HasAmmo(frame))
-        {
-            weapons.TryReload(frame, character);
-            return;
-        }
-
         // The bot aims in the horizontal plane.
         var direction = new FPVector3(enemyPosition.X - position.X, FP.Zero, enemyPosition.Z - position.Z).Normalized;
         weapons.Aim(frame, character, direction, magnitude);

@@ -63,19 +63,6 @@ public sealed unsafe class BotVisionSystem(BotService botService, BotRepository 
     private static bool InSight(in MapInfo.BotInfo info, EntityTransform* transform, Vision* vision) =>
         BotDistances.IsWithin(BotDistances.SqrXZ(info.Position, transform->Position), SightFactorSqr, vision->ViewRange);
 
-    private static bool Contains(QList<int> list, int value)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i] == value)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private void HandlePveBots(Frame frame, EntityTransform* transform, Vision* vision)
     {
         if (!frame.TryGetSingleton<Battle>(out var battle) || frame.MapInfo is not { } map)
@@ -85,7 +72,7 @@ public sealed unsafe class BotVisionSystem(BotService botService, BotRepository 
 
         for (var index = 0; index < map.BotInfos.Length; index++)
         {
-            if (!Contains(frame.ResolveList(battle.SpawnedBotsPtr), index) && InSight(map.BotInfos[index], transform, vision))
+            if (!frame.ResolveList(battle.SpawnedBotsPtr).Contains(index) && InSight(map.BotInfos[index], transform, vision))
             {
                 Spawn(frame, map, index, battle.SpawnedBotsPtr);
                 return;
@@ -102,7 +89,7 @@ public sealed unsafe class BotVisionSystem(BotService botService, BotRepository 
 
         for (var index = 0; index < map.BotInfos.Length; index++)
         {
-            if (Contains(frame.ResolveList(battle.SpawnedBotsPtr), index))
+            if (frame.ResolveList(battle.SpawnedBotsPtr).Contains(index))
             {
                 continue;
             }

@@ -28,7 +28,7 @@ public sealed unsafe class BotRePathIfMelee : BaseBTService
 
         var position = bot->GetPosition(frame);
         var enemy = bot->GetEnemyPosition(frame);
-        var distanceSqr = new FPVector2(position.X - enemy.X, position.Z - enemy.Z).SqrMagnitude;
+        var distanceSqr = BotDistances.SqrXZ(position, enemy);
         var stop = hasMelee ? BotService.GetMeleeWeaponStopRangeSqr(meleeWeapon) : FP.One;
         if (distanceSqr >= stop)
         {
