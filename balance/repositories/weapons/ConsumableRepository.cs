@@ -25,8 +25,11 @@ public sealed class ConsumableRepository
     /// <summary>The consumables as last set.</summary>
     public IReadOnlyCollection<Consumable?>? Data { get; private set; }
 
+    // Kept as the concrete map: walking its values through the interface would box an enumerator per call.
+    private Dictionary<AmmoName, Ammo> _ammo = [];
+
     /// <summary>Ammunition by name, in balance order.</summary>
-    public IReadOnlyDictionary<AmmoName, Ammo> Ammo { get; private set; } = new Dictionary<AmmoName, Ammo>();
+    public IReadOnlyDictionary<AmmoName, Ammo> Ammo => _ammo;
 
     /// <summary>Grenades by name.</summary>
     public IReadOnlyDictionary<GrenadeName, Grenade> Grenades { get; private set; } = new Dictionary<GrenadeName, Grenade>();
@@ -61,9 +64,7 @@ public sealed class ConsumableRepository
     /// <returns>The record, or null.</returns>
     public Ammo? GetFirstAmmo(AmmoType ammoType)
     {
-        // Over the map itself: a walk through the interface boxes its enumerator for every gun a battle generates.
-        var map = Ammo as Dictionary<AmmoName, Ammo> ?? new Dictionary<AmmoName, Ammo>(Ammo);
-        foreach (var ammo in map.Values)
+        foreach (var ammo in _ammo.Values)
         {
             if (ammo.Type == ammoType)
             {
@@ -89,7 +90,7 @@ public sealed class ConsumableRepository
             return;
         }
 
-        Ammo = index.Ammo!;
+        _ammo = index.Ammo!;
         Grenades = index.Grenades!;
         AidKits = index.AidKits!;
     }

@@ -63,17 +63,6 @@ public static class PointsHelper
     /// <summary>One point (the centre) for 1, nothing for 0 or less, else points from +X turning towards +Z.</summary>
     public static IEnumerable<FPVector3> GetCirclePositions(int numberOfElements, FPVector3 position, FP radius)
     {
-        if (numberOfElements == 1)
-        {
-            yield return position;
-            yield break;
-        }
-
-        if (numberOfElements <= 0)
-        {
-            yield break;
-        }
-
         for (var i = 0; i < numberOfElements; i++)
         {
             yield return GetCirclePosition(numberOfElements, position, radius, i);

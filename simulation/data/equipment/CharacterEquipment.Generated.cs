@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
 
@@ -23,15 +24,7 @@ public unsafe partial struct CharacterEquipment
                 continue;
             }
 
-            target->IdInt = (int)equipment.GetContainerId(slot);
-            var items = target->GetItems(frame);
-            items.Clear();
-            var source = equipment.GetContainerItems(slot);
-            for (var j = 0; j < source.Count; j++)
-            {
-                items.Add(source[j]);
-            }
-
+            target->Apply(frame, equipment.GetContainerId(slot), CollectionsMarshal.AsSpan(equipment.GetContainerItems(slot)));
             if (equipment.IsRepairRequested(slot))
             {
                 target->ValidateAndFixPositions(frame, calculator);

@@ -89,6 +89,18 @@ public unsafe partial struct InventoryContainer : ISimInventoryItem
         }
     }
 
+    /// <summary>Takes the id and a copy of the stored items, in order, in place of what it held.</summary>
+    public void Apply(Frame frame, InventoryItemId id, ReadOnlySpan<InventoryItem> items)
+    {
+        IdInt = (int)id;
+        var list = GetItems(frame);
+        list.Clear();
+        foreach (var item in items)
+        {
+            list.Add(item);
+        }
+    }
+
     /// <summary>Id 0 and an empty list (the list stays allocated).</summary>
     public void ApplyDefault(Frame frame)
     {

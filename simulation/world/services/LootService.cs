@@ -122,14 +122,7 @@ public sealed unsafe partial class LootService(
         }
 
         Roll(frame, lootBox->Id);
-        lootBox->Container.IdInt = (int)InventoryGenerationService.LootBoxContainerId;
-        var items = lootBox->Container.GetItems(frame);
-        items.Clear();
-        for (var i = 0; i < _rolled.Count; i++)
-        {
-            items.Add(_rolled[i]);
-        }
-
+        lootBox->Container.Apply(frame, InventoryGenerationService.LootBoxContainerId, CollectionsMarshal.AsSpan(_rolled));
         _rolled.Clear();
         lootBox->Container.ValidateAndFixPositions(frame, InventoryContainerCalculator);
 

@@ -1,6 +1,8 @@
+using OnboardingBattle = Kestrin.GameBalance.Data.Gameplay.Settings.OnboardingBattle;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Simulation.Core.Balance;
 using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Map;
 
 namespace Kestrin.Simulation.World;
 
@@ -19,14 +21,12 @@ public sealed unsafe class SoftTutorialService(BattleRepository battleRepository
     public bool TrySpawnExitZone(Frame frame, int battleIndex)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        var spots = frame.MapInfo?.SoftTutorialInfos ?? [];
-        if (spots.Length == 0 || BattleRepository.GetOnboardingBattle(battleIndex) is not { } record || record.Index < 1 || spots.Length < record.Index
-            || !frame.TryGetSingleton<Battle>(out var battle))
+        if (!TryGetSpot(frame, BattleRepository.GetOnboardingBattle(battleIndex), out var spot) || !frame.TryGetSingleton<Battle>(out var battle))
         {
             return false;
         }
 
-        var groupId = spots[record.Index - 1].ExitZoneGroupId;
+        var groupId = spot.ExitZoneGroupId;
         foreach (var group in frame.MapInfo!.ExitZoneGroups)
         {
             foreach (var zone in group.Zones ?? [])
@@ -55,5 +55,20 @@ public sealed unsafe class SoftTutorialService(BattleRepository battleRepository
         }
 
         return false;
+    }
+
+    /// <summary>The map's tutorial spot an onboarding record names (its index, from 1); false without a record or such a spot.</summary>
+    public static bool TryGetSpot(Frame frame, OnboardingBattle? record, out MapInfo.SoftTutorialInfo spot)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var spots = frame.MapInfo?.SoftTutorialInfos ?? [];
+        if (record is not { Index: >= 1 } || spots.Length < record.Index)
+        {
+            spot = default;
+            return false;
+        }
+
+        spot = spots[record.Index - 1];
+        return true;
     }
 }

@@ -84,16 +84,5 @@ public sealed unsafe class SoftTutorialSpawnSystem(NavigationService navigationS
         }
     }
 
-    private bool TryGetSpot(Frame frame, out MapInfo.SoftTutorialInfo spot)
-    {
-        var spots = frame.MapInfo?.SoftTutorialInfos ?? [];
-        if (_record is not { Index: >= 1 } record || spots.Length < record.Index)
-        {
-            spot = default;
-            return false;
-        }
-
-        spot = spots[record.Index - 1];
-        return true;
-    }
+    private bool TryGetSpot(Frame frame, out MapInfo.SoftTutorialInfo spot) => SoftTutorialService.TryGetSpot(frame, _record, out spot);
 }

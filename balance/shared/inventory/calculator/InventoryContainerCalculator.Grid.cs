@@ -76,7 +76,7 @@ public sealed partial class InventoryContainerCalculator
     {
         var size = GetGridItemSize(items[index].Id, isRotated);
         var tab = TabHeight;
-        if (tab - (position.Y % tab) < size.Y || position.X + size.X > containerSize.X || position.Y + size.Y > containerSize.Y)
+        if (tab - (position.Y % tab) < size.Y || !FitsInside(containerSize, position, size))
         {
             return false;
         }
@@ -104,11 +104,7 @@ public sealed partial class InventoryContainerCalculator
     // are read once, so the scan over every cell is plain arithmetic.
     private bool TryGetFreePosition(Vector2Byte containerSize, ReadOnlySpan<InventoryGridItem> items, int index, bool isRotated, out Vector2Byte position)
     {
-        position = Vector2Byte.Zero;
         var size = GetGridItemSize(items[index].Id, isRotated);
-        var columns = Math.Max(0, containerSize.X - size.X + 1);
-        var rows = Math.Max(0, containerSize.Y - size.Y + 1);
-        var tab = TabHeight;
         Footprint[]? rented = null;
         var footprints = items.Length <= 64 ? stackalloc Footprint[items.Length] : (rented = ArrayPool<Footprint>.Shared.Rent(items.Length));
         try
@@ -124,24 +120,7 @@ public sealed partial class InventoryContainerCalculator
                 }
             }
 
-            for (var y = 0; y < rows; y++)
-            {
-                if (tab - (y % tab) < size.Y)
-                {
-                    continue;
-                }
-
-                for (var x = 0; x < columns; x++)
-                {
-                    if (!Overlaps(footprints[..count], x, y, size))
-                    {
-                        position = new Vector2Byte(x, y);
-                        return true;
-                    }
-                }
-            }
-
-            return false;
+            return FindFreeCell(containerSize, size, footprints[..count], out position);
         }
         finally
         {

@@ -20,10 +20,12 @@ public sealed partial class InventoryContainerCalculator
             return false;
         }
 
-        // Sums are taken in int, so a cell near 255 never wraps back inside the grid.
-        var containerSize = GetContainerSize(container);
-        return position.X + size.X <= containerSize.X && position.Y + size.Y <= containerSize.Y;
+        return FitsInside(GetContainerSize(container), position, size);
     }
+
+    // Sums are taken in int, so a cell near 255 never wraps back inside the grid.
+    private static bool FitsInside(Vector2Byte containerSize, Vector2Byte position, Vector2Byte size) =>
+        position.X + size.X <= containerSize.X && position.Y + size.Y <= containerSize.Y;
 
     /// <summary>Whether the item at a cell and orientation overlaps another item where it lies.</summary>
     /// <param name="item">The item placed.</param>
@@ -139,37 +141,45 @@ public sealed partial class InventoryContainerCalculator
 
         var containerSize = GetContainerSize(container);
         var size = GetItemSize(item, isRotated);
-        var columns = Math.Max(0, containerSize.X - size.X + 1);
-        var rows = Math.Max(0, containerSize.Y - size.Y + 1);
-        var tab = TabHeight;
 
         // The other items' rectangles are read once, so the scan over every cell is plain arithmetic.
         var footprints = CollectFootprints(container, item, ignoredItems, out var count);
         try
         {
-            for (var y = 0; y < rows; y++)
-            {
-                if (tab - (y % tab) < size.Y)
-                {
-                    continue;
-                }
-
-                for (var x = 0; x < columns; x++)
-                {
-                    if (!Overlaps(footprints.AsSpan(0, count), x, y, size))
-                    {
-                        position = new Vector2Byte(x, y);
-                        return true;
-                    }
-                }
-            }
-
-            return false;
+            return FindFreeCell(containerSize, size, footprints.AsSpan(0, count), out position);
         }
         finally
         {
             ArrayPool<Footprint>.Shared.Return(footprints);
         }
+    }
+
+    // The first cell, top-most then left-most, where the size lies inside the grid, within one tab and clear of the
+    // footprints.
+    private bool FindFreeCell(Vector2Byte containerSize, Vector2Byte size, ReadOnlySpan<Footprint> footprints, out Vector2Byte position)
+    {
+        var columns = Math.Max(0, containerSize.X - size.X + 1);
+        var rows = Math.Max(0, containerSize.Y - size.Y + 1);
+        var tab = TabHeight;
+        for (var y = 0; y < rows; y++)
+        {
+            if (tab - (y % tab) < size.Y)
+            {
+                continue;
+            }
+
+            for (var x = 0; x < columns; x++)
+            {
+                if (!Overlaps(footprints, x, y, size))
+                {
+                    position = new Vector2Byte(x, y);
+                    return true;
+                }
+            }
+        }
+
+        position = Vector2Byte.Zero;
+        return false;
     }
 
     /// <summary>

@@ -40,9 +40,10 @@ public struct EquipmentDtoSink(IInventoryCreatorService creator) : IEquipmentSin
     /// <inheritdoc/>
     public readonly void Add(in GeneratedItem item, ReadOnlySpan<ShotWeaponAttachmentType> attachments)
     {
-        var sink = new DtoItemSink(creator, GetContainer(Slot));
+        var container = GetContainer(Slot);
+        var sink = new DtoItemSink(creator, container);
         sink.Add(item, attachments);
-        if (GetContainer(Slot) is null)
+        if (container is null)
         {
             _slots.Add(new(Slot, sink.Result));
         }
