@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.Core.Effects;
-using Kestrin.Engine.Logging;
 using Kestrin.Engine.Particles;
 using Kestrin.Engine.SceneGraph;
 
@@ -168,14 +167,7 @@ public sealed class BatchedParticleSystemTests : IDisposable
     {
         var system = AddSystem(_root, Vector3.Zero);
         var batched = _root.AddComponent<BatchedParticleSystem>();
-        var errors = new List<string>();
-        _engine.Runtime.Log.MessageReceived += e =>
-        {
-            if (e.Type == EngineLogType.Error)
-            {
-                errors.Add(e.Message);
-            }
-        };
+        var errors = _engine.Runtime.CaptureErrors();
         system.SimulationSpace = ParticleSimulationSpace.Local;
 
         batched.Emit(system, Vector3.Zero, Quaternion.Identity, 2, -1f);
