@@ -35,8 +35,7 @@ public class BotBlockBenchmarks
     public void Setup()
     {
         var handOver = BattleFixture.HandOver(battle: Kestrin.Simulation.Tests.FullBattle.FullBattle.EndlessBattle(), bots: FightTrees.Bots(aggroRadius: FP.FromFraction(6, 5)));
-        var battle = new BattleGameDefinition(handOver);
-        _runner = SessionRunner.Start(new BattleWithExtras(battle, _ => WithBots(battle.Services!, Bots)), new StartParameters
+        _runner = SessionRunner.Start(new BattleWithExtras(new BattleGameDefinition(handOver), (_, services) => WithBots(services, Bots)), new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, default, 0) { Seed = 11, Map = ArenaMap.MapGuid },
             Assets = ArenaMap.Assets(),

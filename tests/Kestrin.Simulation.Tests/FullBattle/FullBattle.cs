@@ -26,7 +26,7 @@ public static class FullBattle
         ArgumentNullException.ThrowIfNull(ground);
         ArgumentNullException.ThrowIfNull(localPlayers);
         var battle = new BattleGameDefinition(HandOver(logger));
-        var runner = SessionRunner.Start(new BattleWithExtras(battle, _ => [new FullBattleScript(ground, battle.Services!)]), new StartParameters
+        var runner = SessionRunner.Start(new BattleWithExtras(battle, (_, services) => [new FullBattleScript(ground, services)]), new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, default, 0) { Seed = 11, Map = ground.MapGuid },
             Assets = ground.Assets(),
