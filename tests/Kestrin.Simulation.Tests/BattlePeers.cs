@@ -73,15 +73,22 @@ internal sealed class BattlePeers : IDisposable
     /// <summary>The same over the extras (systems that see the battle's list, another balance or map information).</summary>
     public static List<ulong> StrictChecksums(BattleExtras extras, int ticks, Action<Frame> inspect, ScriptedPlayers? script = null)
     {
-        var sums = new List<ulong>();
         using var strict = Start(BattleType.Kestrin, extras, GameMode.Local, null, [0, 1], onArena: true, script);
+        var sums = VerifiedChecksums(strict, ticks);
+        inspect((Frame)strict.Session!.FrameVerified);
+        return sums;
+    }
+
+    /// <summary>The checksums of the first <paramref name="ticks"/> ticks the runner verifies, in order, within 40 updates more.</summary>
+    public static List<ulong> VerifiedChecksums(SessionRunner runner, int ticks)
+    {
+        var sums = new List<ulong>();
         for (var step = 0; step < ticks + 40 && sums.Count < ticks; step++)
         {
-            strict.Update(strict.Session!.Config.TickLength);
-            Collect(strict.Session, sums);
+            runner.Update(runner.Session!.Config.TickLength);
+            Collect(runner.Session, sums);
         }
 
-        inspect((Frame)strict.Session!.FrameVerified);
         Assert.Equal(ticks, sums.Count);
         return sums;
     }
@@ -128,8 +135,8 @@ internal sealed class BattlePeers : IDisposable
 
     public void Dispose() => _pair.Dispose();
 
-    // Takes every checksum verified since the last call, in tick order.
-    private static void Collect(DeterministicSession session, List<ulong> sums)
+    /// <summary>Takes every checksum <paramref name="session"/> verified since the last call, in tick order.</summary>
+    public static void Collect(DeterministicSession session, List<ulong> sums)
     {
         while (session.TryGetChecksum(sums.Count + 1, out var sum))
         {

@@ -22,8 +22,8 @@ public sealed unsafe class BattlePeersTests
         var b = new List<ulong>();
         peers.Run(140, () =>
         {
-            Collect(peers.A, a);
-            Collect(peers.B, b);
+            BattlePeers.Collect(peers.A, a);
+            BattlePeers.Collect(peers.B, b);
         });
 
         Assert.Equal(0, peers.Mismatches);
@@ -86,18 +86,10 @@ public sealed unsafe class BattlePeersTests
         for (var step = 0; step < 200 && sums.Count < 100; step++)
         {
             runner.Update(runner.Session!.Config.TickLength);
-            Collect(runner.Session, sums);
+            BattlePeers.Collect(runner.Session, sums);
         }
 
         return sums.Take(100).ToList();
-    }
-
-    private static void Collect(DeterministicSession session, List<ulong> sums)
-    {
-        while (session.TryGetChecksum(sums.Count + 1, out var sum))
-        {
-            sums.Add(sum);
-        }
     }
 
     private sealed class PlayerDataRecorder : SystemSignalsOnly, ISignalOnPlayerDataSet

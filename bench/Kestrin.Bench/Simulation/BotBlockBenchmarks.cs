@@ -35,7 +35,7 @@ public class BotBlockBenchmarks
     public void Setup()
     {
         var handOver = BattleFixture.HandOver(battle: Kestrin.Simulation.Tests.FullBattle.FullBattle.EndlessBattle(), bots: FightTrees.Bots(aggroRadius: FP.FromFraction(6, 5)));
-        _runner = SessionRunner.Start(new BattleWithExtras(new BattleGameDefinition(handOver), systems => WithBots(systems, handOver, Bots)), new StartParameters
+        _runner = SessionRunner.Start(new BattleWithExtras(new BattleGameDefinition(handOver), (_, services) => WithBots(services, Bots)), new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, default, 0) { Seed = 11, Map = ArenaMap.MapGuid },
             Assets = ArenaMap.Assets(),
@@ -83,10 +83,10 @@ public class BotBlockBenchmarks
         return fighting;
     }
 
-    // The fight trees join the battle's own library; the script brings the bots.
-    private static IReadOnlyList<SystemBase> WithBots(IReadOnlyList<SystemBase> systems, Kestrin.Simulation.Core.Balance.BalanceHandOver handOver, int count)
+    // The fight trees join the battle's own library; the script brings the bots through the battle's services.
+    private static IReadOnlyList<SystemBase> WithBots(SimulationServices services, int count)
     {
-        FightTrees.AddTo(FightTrees.FindBotSystem(systems).Runner.Library);
-        return [new BotBlockScript(handOver, count)];
+        FightTrees.AddTo(services.BotTrees.Library);
+        return [new BotBlockScript(services, count)];
     }
 }

@@ -5,7 +5,6 @@ using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Core;
-using Kestrin.Simulation.Core.Balance;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Fighters;
@@ -19,23 +18,16 @@ namespace Kestrin.Bench.Simulation;
 /// The bot benchmark's script: once the battle runs it moves the two players into the north corners and places the
 /// monsters on a grid of pitch 2.25 (west of the wall first, then east), every other one with a dummy of another team
 /// 0.85 away; the others walk their rounds until they come upon a neighbour's dummy. It heals the dummies after every
-/// hit, so in the steady state every bot fights, whatever their number. It keeps no state and allocates nothing per
-/// tick.
+/// hit, so in the steady state every bot fights, whatever their number. It acts through the battle's services (whose
+/// library holds the fight trees), keeps no state and allocates nothing per tick.
 /// </summary>
-internal sealed unsafe class BotBlockScript(BalanceHandOver handOver, int count) : SystemMainThread
+internal sealed unsafe class BotBlockScript(SimulationServices services, int count) : SystemMainThread
 {
     private const int Start = 61;
     private const byte DummyTeam = 1;
     private static readonly FP Pitch = FP.FromFraction(9, 4);
     private static readonly FP[] Columns = [FP.FromFraction(3, 2), FP.FromFraction(3, 2) + Pitch, FP.FromFraction(3, 2) + (Pitch * 2), FP.FromFraction(3, 2) + (Pitch * 3), FP.FromFraction(47, 4), FP.FromFraction(47, 4) + Pitch, FP.FromFraction(47, 4) + (Pitch * 2), FP.FromFraction(47, 4) + (Pitch * 3)];
-    private readonly SimulationServices _services = Services(handOver);
-
-    private static SimulationServices Services(BalanceHandOver handOver)
-    {
-        var services = new SimulationServices(handOver);
-        FightTrees.AddTo(services.BotTrees.Library);
-        return services;
-    }
+    private readonly SimulationServices _services = services;
 
     public override void Update(FrameBase frame)
     {

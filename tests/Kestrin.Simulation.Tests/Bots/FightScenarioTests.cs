@@ -59,7 +59,7 @@ public sealed unsafe class FightScenarioTests
     {
         var handOver = BattleFixture.HandOver(bots: FightTrees.Bots(aggroRadius: 6));
         return new BattleExtras(
-            systems => [new FightScript(FightTrees.FindBotSystem(systems), handOver), new FightLog(log)],
+            (systems, services) => [new FightScript(FightTrees.FindBotSystem(systems), services), new FightLog(log)],
             handOver,
             ArenaMap.Info(pointsOfInterest: [new MapInfo.PointOfInterest { Position = FightScript.PointOfInterest }]));
     }
@@ -96,12 +96,11 @@ public sealed unsafe class FightScenarioTests
         private readonly BotSystem _bots;
         private readonly SimulationServices _services;
 
-        public FightScript(BotSystem bots, Core.Balance.BalanceHandOver handOver)
+        public FightScript(BotSystem bots, SimulationServices services)
         {
             _bots = bots;
-            _services = new SimulationServices(handOver);
+            _services = services;
             FightTrees.AddTo(bots.Runner.Library);
-            FightTrees.AddTo(_services.BotTrees.Library);
         }
 
         public static EntityRef Victim(Frame frame) => PlayerCharacter(frame, 0);

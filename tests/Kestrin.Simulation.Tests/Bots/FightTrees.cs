@@ -28,7 +28,7 @@ internal static unsafe class FightTrees
     public static BotSystem FindBotSystem(IEnumerable<SystemBase> systems) =>
         FindBotSystemOrNull(systems) ?? throw new InvalidOperationException("The battle has no bot system.");
 
-    /// <summary>Adds both trees to a run's library: the battle's bot system's, and that of the services a script creates bots with.</summary>
+    /// <summary>Adds both trees to a run's library: the battle's bot system's, whose services a script creates bots with.</summary>
     public static void AddTo(BTTreeLibrary<BTParamsUser> library)
     {
         ArgumentNullException.ThrowIfNull(library);

@@ -20,13 +20,13 @@ public static class FullBattle
 {
     public const int Players = 32;
 
-    /// <summary>A session of the battle on <paramref name="ground"/> controlling <paramref name="localPlayers"/>; the battle logs to <paramref name="logger"/>.</summary>
-    internal static SessionRunner Start(FullBattleGround ground, int[] localPlayers, IInputTransport? transport = null, int localInputDelayTicks = 0, int maxPredictionTicks = 12, RecordingBalanceLogger? logger = null)
+    /// <summary>A session of the battle on <paramref name="ground"/> controlling <paramref name="localPlayers"/>.</summary>
+    internal static SessionRunner Start(FullBattleGround ground, int[] localPlayers, IInputTransport? transport = null, int localInputDelayTicks = 0, int maxPredictionTicks = 12)
     {
         ArgumentNullException.ThrowIfNull(ground);
         ArgumentNullException.ThrowIfNull(localPlayers);
-        var battle = new BattleGameDefinition(HandOver(logger));
-        var runner = SessionRunner.Start(new BattleWithExtras(battle, _ => [new FullBattleScript(ground)]), new StartParameters
+        var battle = new BattleGameDefinition(HandOver());
+        var runner = SessionRunner.Start(new BattleWithExtras(battle, (_, services) => [new FullBattleScript(ground, services)]), new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, default, 0) { Seed = 11, Map = ground.MapGuid },
             Assets = ground.Assets(),
@@ -51,7 +51,7 @@ public static class FullBattle
     public static int[] AllPlayers() => [.. Enumerable.Range(0, Players)];
 
     /// <summary>The fixture balance with <see cref="FullBattleGuns"/>, <see cref="FullBattleNoise"/> and no time limit.</summary>
-    internal static Core.Balance.BalanceHandOver HandOver(RecordingBalanceLogger? logger = null) => BattleFixture.HandOver(logger, EndlessBattle(), weaponRecords: FullBattleGuns.All(), noiseRecords: FullBattleNoise.Data());
+    private static Core.Balance.BalanceHandOver HandOver() => BattleFixture.HandOver(battle: EndlessBattle(), weaponRecords: FullBattleGuns.All(), noiseRecords: FullBattleNoise.Data());
 
     // Without a time limit the ticks never reach time-over, whose pause would stop the battle systems.
     internal static GameBalance.Data.Gameplay.Settings.Battle EndlessBattle() =>

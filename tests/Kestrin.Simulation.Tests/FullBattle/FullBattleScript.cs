@@ -19,12 +19,13 @@ namespace Kestrin.Simulation.Tests.FullBattle;
 /// monsters (unless the battle spawned its own) and later replaces the fallen, one a tick. The monsters pace; the
 /// players take a grenade in hand at the start of each of their grenade cycles; the supplies last: every second a
 /// player's ammunition stacks, grenades and gun durability are topped up, and anyone below three quarters of their
-/// health is healed back, so the crowd stays as it was. It keeps no state between ticks and allocates nothing per tick.
+/// health is healed back, so the crowd stays as it was. It acts through the battle's own services, keeps no state
+/// between ticks and allocates nothing per tick.
 /// </summary>
-public sealed unsafe class FullBattleScript(FullBattleGround ground) : SystemMainThread
+public sealed unsafe class FullBattleScript(FullBattleGround ground, SimulationServices services) : SystemMainThread
 {
     private const int SupplyPeriod = 30;
-    private readonly SimulationServices _services = new(FullBattle.HandOver());
+    private readonly SimulationServices _services = services;
 
     public override void Update(FrameBase frame)
     {

@@ -1,5 +1,4 @@
 using Kestrin.Lockstep.Core;
-using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.Testing;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Circle;
@@ -41,7 +40,7 @@ public sealed class FullBattleTests
                 woundedPlayers.Add(e.Target);
             }
         });
-        Run(strict, Ticks);
+        BattlePeers.VerifiedChecksums(strict, Ticks);
 
         Assert.True(shots.GetValueOrDefault(ShotType.Raycast) > FullBattle.Players, $"hitscan shots: {shots.GetValueOrDefault(ShotType.Raycast)}");
         Assert.True(shots.GetValueOrDefault(ShotType.Linear) > FullBattle.Players, $"projectile shots: {shots.GetValueOrDefault(ShotType.Linear)}");
@@ -61,7 +60,7 @@ public sealed class FullBattleTests
         List<ulong> expected;
         using (var strict = FullBattle.Start(Ground(ground), FullBattle.AllPlayers()))
         {
-            expected = Run(strict, PeerTicks);
+            expected = BattlePeers.VerifiedChecksums(strict, PeerTicks);
         }
 
         var halves = new[] { Enumerable.Range(0, 16).ToArray(), Enumerable.Range(16, 16).ToArray() };
@@ -70,8 +69,8 @@ public sealed class FullBattleTests
         var b = new List<ulong>();
         peers.Run(PeerTicks + 40, _ =>
         {
-            Collect(peers.A.Session!, a);
-            Collect(peers.B.Session!, b);
+            BattlePeers.Collect(peers.A.Session!, a);
+            BattlePeers.Collect(peers.B.Session!, b);
         });
 
         Assert.True(peers.A.Session!.Statistics.Rollbacks > 0 && peers.B.Session!.Statistics.Rollbacks > 0);
@@ -82,25 +81,4 @@ public sealed class FullBattleTests
 
     private static FullBattleGround Ground(string name) => name == nameof(FullBattleGround.Arena) ? FullBattleGround.Arena : FullBattleGround.Field;
 
-    // The checksums of the first verified ticks, in order.
-    private static List<ulong> Run(Lockstep.Runner.SessionRunner runner, int ticks)
-    {
-        var sums = new List<ulong>();
-        for (var step = 0; step < ticks + 40 && sums.Count < ticks; step++)
-        {
-            runner.Update(runner.Session!.Config.TickLength);
-            Collect(runner.Session, sums);
-        }
-
-        Assert.Equal(ticks, sums.Count);
-        return sums;
-    }
-
-    private static void Collect(DeterministicSession session, List<ulong> sums)
-    {
-        while (session.TryGetChecksum(sums.Count + 1, out var sum))
-        {
-            sums.Add(sum);
-        }
-    }
 }

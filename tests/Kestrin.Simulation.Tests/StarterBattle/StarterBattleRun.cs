@@ -43,7 +43,7 @@ internal static class StarterBattleRun
         var assets = StarterContent.Assets();
         var definition = new BattleGameDefinition(StarterContent.HandOver(logger, battleSeconds));
         battle?.Invoke(definition);
-        var game = new BattleWithExtras(definition, _ => extraSystems());
+        var game = new BattleWithExtras(definition, (_, _) => extraSystems());
         var runner = SessionRunner.Start(game, new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, BattleScene.GlobalMap1, 0) { Seed = 11, Map = StarterContent.MapGuid(assets) },

@@ -1,7 +1,6 @@
 using Kestrin.GameBalance.Logging;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
-using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.Testing;
 using Kestrin.Simulation.Data.Battles;
@@ -45,7 +44,7 @@ public sealed unsafe class StarterBattleTests
             for (var step = 0; step < MaxTicks && !recorder.Ended; step++)
             {
                 run.Update(run.Session!.Config.TickLength);
-                Collect(run.Session, sums);
+                BattlePeers.Collect(run.Session, sums);
             }
         }
 
@@ -67,7 +66,7 @@ public sealed unsafe class StarterBattleTests
             while (again.Count < compared)
             {
                 run.Update(run.Session!.Config.TickLength);
-                Collect(run.Session, again);
+                BattlePeers.Collect(run.Session, again);
             }
         }
 
@@ -83,21 +82,13 @@ public sealed unsafe class StarterBattleTests
         for (var i = 0; i < compared + 80 && (a.Count < compared || b.Count < compared); i++)
         {
             pair.Run(1);
-            Collect(pair.A.Session!, a);
-            Collect(pair.B.Session!, b);
+            BattlePeers.Collect(pair.A.Session!, a);
+            BattlePeers.Collect(pair.B.Session!, b);
         }
 
         Assert.True(pair.A.Session!.Statistics.Rollbacks > 0 && pair.B.Session!.Statistics.Rollbacks > 0);
         Assert.Equal(0, pair.Mismatches);
         Assert.Equal(a.Take(compared), b.Take(compared));
-    }
-
-    private static void Collect(DeterministicSession session, List<ulong> sums)
-    {
-        while (session.TryGetChecksum(sums.Count + 1, out var sum))
-        {
-            sums.Add(sum);
-        }
     }
 
     /// <summary>Notes on verified ticks what the bots did; it only reads the frame.</summary>
