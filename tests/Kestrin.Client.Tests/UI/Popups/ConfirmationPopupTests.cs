@@ -2,9 +2,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.Tests.UI.Popups;
 
@@ -142,7 +140,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.Same(first, clicked[0]);
         Assert.Same(created, clicked[1]);
         Assert.Empty(_fixture.Audio.Played);
-        var counter = first.Transform.Find("Counter")!.SceneObject.GetComponent<TextLabel>()!;
+        var counter = ResourceView.Parts.Of(first).Counter!;
         Assert.Equal("3/5", counter.Text);
         Assert.Equal(UICost.RedColor, counter.Color);
     }
