@@ -80,6 +80,7 @@ public sealed class SimEventGeneratorTests
     [InlineData("[SimEvent(0, synced: false)] public sealed partial class EventA { public Missing Value; }", "KSIM006", "EventA.Value: the field type Missing (an unknown type)")]
     [InlineData("[SimEvent(0, synced: false)] public sealed partial class EventA { public string Name; }", "KSIM006", "EventA.Name: the field type string is not an event field kind")]
     [InlineData("[SimEvent(0, synced: false)] public sealed partial class EventA { public long Big; }", "KSIM006", "EventA.Big: the field type long")]
+    [InlineData("public enum Wide : long { A } [SimEvent(0, synced: false)] public sealed partial class EventA { public Wide Kind; }", "KSIM006", "EventA.Kind: the field type Kestrin.Simulation.Events.Wide")]
     [InlineData("[SimEvent(0, synced: false)] public sealed partial class EventA; [SimEvent(2, synced: false)] public sealed partial class EventC;", "KSIM007", "none has 1")]
     [InlineData("[SimEvent(0, synced: false)] public sealed class EventA;", "KSIM007", "EventA: an event is declared partial")]
     [InlineData("[SimEvent(0, synced: false)] public sealed partial class DoorOpened;", "KSIM007", "an event's name is Event")]

@@ -157,9 +157,10 @@ internal sealed class SimEventModelBuilder
                 return SimEventFieldKind.Integer;
         }
 
-        if (type.TypeKind == TypeKind.Enum)
+        // The hash takes an enumeration's value as a 32-bit integer, so a wider one would lose bits.
+        if (type is INamedTypeSymbol { TypeKind: TypeKind.Enum, EnumUnderlyingType: { } underlying })
         {
-            return SimEventFieldKind.Enum;
+            return underlying.SpecialType is SpecialType.System_Int64 or SpecialType.System_UInt64 or SpecialType.System_UInt32 ? null : SimEventFieldKind.Enum;
         }
 
         switch (type.ToDisplayString())
