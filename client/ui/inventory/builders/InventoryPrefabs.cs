@@ -1,0 +1,72 @@
+using Kestrin.Engine;
+using Kestrin.Engine.Rendering;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Inventory;
+
+/// <summary>Registers the inventory views' prefabs and code-drawn sprites with an engine's resources, each once.</summary>
+public static class InventoryPrefabs
+{
+    /// <summary>The resource folder of the inventory views.</summary>
+    public const string Folder = "UI/Inventory/";
+
+    /// <summary>The template of the prefab at <paramref name="path"/>, registered with <paramref name="fill"/> on first use.</summary>
+    public static T Template<T>(EngineRuntime engine, string path, Func<SceneObject, T> fill)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(fill);
+        if (engine.Resources.Load<SceneObject>(path) is not { } template)
+        {
+            engine.Resources.RegisterPrefab(path, root => fill(root));
+            template = engine.Resources.Load<SceneObject>(path)!;
+        }
+
+        return template.GetComponent<T>()!;
+    }
+
+    /// <summary>The free-cell sprite: a faint tile with a brighter frame, tinted by the renderer's colours.</summary>
+    public static Sprite CellFree(EngineRuntime engine) => Sprite(engine, "CellFree", (x, y, size) =>
+    {
+        var edge = x < 3 || y < 3 || x >= size - 3 || y >= size - 3;
+        return edge ? new ColorRgba(255, 255, 255, 150) : new ColorRgba(255, 255, 255, 56);
+    });
+
+    /// <summary>The locked-cell sprite: a dark tile with diagonal hatching.</summary>
+    public static Sprite CellEmpty(EngineRuntime engine) => Sprite(engine, "CellEmpty", (x, y, size) =>
+    {
+        var edge = x < 3 || y < 3 || x >= size - 3 || y >= size - 3;
+        var hatch = (x + y) % 12 < 3;
+        return edge || hatch ? new ColorRgba(255, 255, 255, 110) : new ColorRgba(255, 255, 255, 30);
+    });
+
+    /// <summary>A plain white square, for tinted frames and markers.</summary>
+    public static Sprite White(EngineRuntime engine) => Sprite(engine, "White", (_, _, _) => new ColorRgba(255, 255, 255, 255));
+
+    private static Sprite Sprite(EngineRuntime engine, string name, Func<int, int, int, ColorRgba> pixel)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var path = Folder + "Sprites/" + name;
+        if (engine.Resources.Load<Sprite>(path) is { } sprite)
+        {
+            return sprite;
+        }
+
+        engine.Resources.RegisterAsset(path, () =>
+        {
+            const int Size = 48;
+            var pixels = new ColorRgba[Size * Size];
+            for (var y = 0; y < Size; y++)
+            {
+                for (var x = 0; x < Size; x++)
+                {
+                    pixels[(y * Size) + x] = pixel(x, y, Size);
+                }
+            }
+
+            return new Sprite(name, UiTexture.FromPixels(name, Size, Size, pixels));
+        });
+        return engine.Resources.Load<Sprite>(path)!;
+    }
+}
