@@ -9,6 +9,7 @@ using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
 namespace Kestrin.App.Demo;
 
@@ -111,14 +112,14 @@ internal sealed partial class ViewsDemo
 
         var resources = ConfirmationPopupBuilder.BuildResources(stage);
         resources.SetVisual("Craft the scope?", "It takes these parts.", "Craft", null);
-        string[] ids = ["Screws", "Lens", "Tube"];
+        InventoryItemId[] ids = [InventoryItemId.Metal, InventoryItemId.Battery, InventoryItemId.Flask];
         for (var i = 0; i < ids.Length; i++)
         {
             resources.GetResourceView(i).Setup(ids[i], null, i + 1, 2, isBlueprint: i == 2);
         }
 
         resources.SetActiveResourceViews(ids.Length);
-        resources.ResourceViewClicked += v => Notify(v.Id ?? string.Empty);
+        resources.ResourceViewClicked += v => Notify(v.Id.ToString());
         Add("Resources", resources.SceneObject, () => resources.Show(true));
 
         var upgrade = ConfirmationPopupBuilder.BuildUpgrade(stage);

@@ -41,6 +41,18 @@ public static class InventoryPrefabs
         return edge || hatch ? new ColorRgba(255, 255, 255, 110) : new ColorRgba(255, 255, 255, 30);
     });
 
+    /// <summary>A padlock: the sprite of a locked attachment slot.</summary>
+    public static Sprite Lock(EngineRuntime engine) => Sprite(engine, "Lock", (x, y, size) =>
+    {
+        // Rows run bottom to top: the body sits low, the shackle arcs above it.
+        var (cx, body) = (size / 2f, size * 0.55f);
+        var inBody = y < body && x > size * 0.2f && x < size * 0.8f && y > size * 0.1f;
+        var (dx, dy) = (x - cx, y - body);
+        var r = MathF.Sqrt((dx * dx) + (dy * dy));
+        var inShackle = y >= body && r <= size * 0.28f && r >= size * 0.17f;
+        return inBody || inShackle ? new ColorRgba(255, 255, 255, 255) : default;
+    });
+
     /// <summary>A plain white square, for tinted frames and markers.</summary>
     public static Sprite White(EngineRuntime engine) => Sprite(engine, "White", (_, _, _) => new ColorRgba(255, 255, 255, 255));
 

@@ -3,6 +3,7 @@ using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
 namespace Kestrin.Client.Tests.UI.Popups;
 
@@ -130,7 +131,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         popup.ResourceViewClicked += clicked.Add;
         var first = popup.GetResourceView(0);
         var created = popup.GetResourceView(1);
-        first.Setup("gold", null, 3, 5, isBlueprint: false);
+        first.Setup(InventoryItemId.Metal, null, 3, 5, isBlueprint: false);
         _fixture.Host.Step();
 
         _fixture.Host.Click(first.SceneObject);
@@ -140,9 +141,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.Same(first, clicked[0]);
         Assert.Same(created, clicked[1]);
         Assert.Empty(_fixture.Audio.Played);
-        var counter = ResourceView.Parts.Of(first).Counter!;
-        Assert.Equal("3/5", counter.Text);
-        Assert.Equal(UICost.RedColor, counter.Color);
+        Assert.Equal("<color=#E3382D>3</color>/5", ResourceView.Parts.Of(first).CounterLabel!.Text);
     }
 
     [Fact]
