@@ -39,7 +39,7 @@ public static class InventoryCellBuilder
         var corner = Picture(obj, "Corner", new Vector2(1, 1), new Vector2(-3, -3), new Vector2(16, 16), ViewPalette.Text);
         var iconRoot = Inset(obj, "IconRoot", 10).GetRectTransform()!;
         var icon = ViewParts.Place(iconRoot.SceneObject, "Icon", Centre, Vector2.Zero, new Vector2(64)).AddComponent<Image>(i => i.RaycastTarget = false);
-        var counter = Text(obj, "Counter", new Vector2(1, 0), new Vector2(-6, 4), new Vector2(90, 26), 20, UiAlignment.Right);
+        var counter = BottomText(obj, "Counter", 4, false);
         var locked = Picture(obj, "Locked", new Vector2(0, 1), new Vector2(6, -6), new Vector2(20, 20), ViewPalette.No);
         locked.Enabled = false;
         var price = ViewParts.Place(obj, "Price", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(UIInventoryItem.CellSize, 24));
@@ -125,7 +125,7 @@ public static class InventoryCellBuilder
     private static void FillArmor(SceneObject obj, UIInventoryArmor cell)
     {
         var icon = Picture(obj, "ArmorIcon", new Vector2(0, 1), new Vector2(6, -6), new Vector2(18, 18), ViewPalette.Text);
-        var label = Text(obj, "ArmorCounter", new Vector2(1, 0), new Vector2(-6, 12), new Vector2(120, 26), 20, UiAlignment.Right, richText: true);
+        var label = BottomText(obj, "ArmorCounter", 12, true);
         cell.SetParts(new UIInventoryArmor.Parts { CounterIcon = icon, CounterLabel = label });
     }
 
@@ -133,7 +133,7 @@ public static class InventoryCellBuilder
     {
         var selected = Inset(obj, "Selected", 0).AddComponent<Image>(i => (i.RaycastTarget, i.Color) = (false, new UiColor(1, 0.85f, 0.3f, 0.35f)));
         selected.Transform.SetSiblingIndex(1);
-        var label = Text(obj, "AmmoCounter", new Vector2(1, 0), new Vector2(-6, 12), new Vector2(140, 30), 20, UiAlignment.Right, richText: true);
+        var label = BottomText(obj, "AmmoCounter", 12, true);
         var ammo = Picture(obj, "AmmoIcon", new Vector2(1, 0), new Vector2(-6, 42), new Vector2(14, 14), InventoryViewParts.Gold);
         var icons = ViewParts.Place(obj, "Attachments", new Vector2(0, 1), new Vector2(6, -6), new Vector2(120, 18));
         icons.AddComponent<HorizontalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight) = (3, false, false));
@@ -152,6 +152,17 @@ public static class InventoryCellBuilder
             InitialSelectedGroup = Frame(obj, "InitialSelected", new UiColor(0.4f, 0.8f, 1f, 1f)),
             SelectedGroup = Frame(obj, "Selected", InventoryViewParts.Gold),
         });
+
+    // Spans the cell's width, so a one-cell-wide item keeps its counter inside its own cell.
+    private static TextLabel BottomText(SceneObject cell, string name, float bottom, bool richText)
+    {
+        var label = Text(cell, name, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 26), 20, UiAlignment.Right, richText);
+        var rect = label.RectTransform;
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0));
+        (rect.OffsetMin, rect.OffsetMax) = (new Vector2(4, bottom), new Vector2(-6, bottom + 26));
+        label.WordWrap = false;
+        return label;
+    }
 
     private static SceneObject Frame(SceneObject parent, string name, UiColor color)
     {

@@ -12,12 +12,12 @@ public static partial class ItemCardBuilder
 {
     private const float RowStep = 38;
 
-    private static ShotWeaponInfoView FillShotWeapon(SceneObject obj) => FillCommon<ShotWeaponInfoView>(obj, 1000, (v, front) =>
+    private static ShotWeaponInfoView FillShotWeapon(SceneObject obj) => FillCommon<ShotWeaponInfoView>(obj, 1020, (v, front) =>
     {
         var ammo = Picture(front, "Ammo", new Vector2(1, 1), new Vector2(-150, -70), new Vector2(24, 24), Gold);
         var slots = StatWidgetBuilder.BuildSlotGroup(front, Top, new Vector2(0, KindTop));
-        var rows = StatWidgetBuilder.BuildGroup(front, Top, new Vector2(0, KindTop - 136), StatWidgetBuilder.RowSize.X);
-        var durability = BuildDurability(front, -830);
+        var rows = StatWidgetBuilder.BuildGroup(front, Top, new Vector2(0, KindTop - 128), StatWidgetBuilder.RowSize.X);
+        var durability = BuildDurability(front, -846);
         var buttons = ViewParts.Place(obj, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(Width - 40, 72));
         var (unload, _) = Button(buttons, "Unload", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(240, 72), ViewPalette.Neutral, "Unload");
         var equip = CommonButton(buttons, "Equip", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(240, 72), ViewPalette.Yes, "Equip");

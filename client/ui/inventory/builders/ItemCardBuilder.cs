@@ -78,7 +78,8 @@ public static partial class ItemCardBuilder
         var tierLabel = Text(front, "Tier", new Vector2(0, 1), new Vector2(24, -66), new Vector2(260, 32), 26, UiAlignment.Left);
         var counter = Text(front, "Counter", new Vector2(1, 1), new Vector2(-24, -66), new Vector2(200, 32), 26, UiAlignment.Right);
         var tile = ViewParts.Place(front, "IconArea", Top, new Vector2(0, -104), new Vector2(Width - 40, 170));
-        var tierBackground = ViewParts.Panel(tile, UiColor.White);
+        ViewParts.Panel(tile, ViewPalette.Header).RaycastTarget = false;
+        var tierBackground = Inset(tile, "Tier", 0).AddComponent<Image>(i => i.Color = UiColor.White);
         tierBackground.RaycastTarget = false;
         var iconRoot = Inset(tile, "IconRoot", 14).GetRectTransform()!;
         var icon = ViewParts.Place(iconRoot.SceneObject, "Icon", Centre, Vector2.Zero, new Vector2(128)).AddComponent<Image>(i => i.RaycastTarget = false);

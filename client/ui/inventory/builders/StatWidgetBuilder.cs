@@ -14,7 +14,7 @@ namespace Kestrin.Client.UI.Inventory;
 public static class StatWidgetBuilder
 {
     /// <summary>A row's size.</summary>
-    public static readonly Vector2 RowSize = new(500, 36);
+    public static readonly Vector2 RowSize = new(500, 34);
 
     /// <summary>A slot's size.</summary>
     public static readonly Vector2 SlotSize = new(96, 96);

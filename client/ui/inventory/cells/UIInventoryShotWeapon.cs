@@ -75,8 +75,10 @@ public partial class UIInventoryShotWeapon : DurabilityUIInventoryItem
             return;
         }
 
+        // The label's size tag takes units, so the loaded rounds' 100 % or 150 % is worked out from the label's own size.
         var small = maxAmmoCount < 10;
-        _counterLabel.Text = string.Format(CultureInfo.InvariantCulture, "<size={0}%>{1}</size>{2}/{3}", isChangeAmmoSize ? 150 : 100, _ammoCount, small ? "  " : string.Empty, maxAmmoCount);
+        var size = _counterLabel.FontSize * (isChangeAmmoSize ? 1.5f : 1f);
+        _counterLabel.Text = string.Format(CultureInfo.InvariantCulture, "<size={0}>{1}</size>{2}/{3}", size, _ammoCount, small ? "  " : string.Empty, maxAmmoCount);
         var rect = _counterLabel.RectTransform;
         rect.OffsetMax = new System.Numerics.Vector2(small ? -5 : 0, rect.OffsetMax.Y);
         _counterLabel.Color = UiColor.White;
