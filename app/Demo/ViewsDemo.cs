@@ -64,10 +64,12 @@ internal sealed partial class ViewsDemo
             demo.AddPages(stage);
             demo.AddPopupPages(stage);
             demo.AddWidgetPages(stage);
+            demo.AddMenuPages(stage);
+            var step = Math.Min(MenuButtonHeight + 6, (1080 - 40) / (float)demo._pages.Count);
             for (var i = 0; i < demo._pages.Count; i++)
             {
                 var name = demo._pages[i].Name;
-                var (button, label) = ViewParts.Button(menu, name, new Vector2(0.5f, 1), new Vector2(0, -20 - (i * (MenuButtonHeight + 6))), new Vector2(MenuWidth - 30, MenuButtonHeight), MenuColor);
+                var (button, label) = ViewParts.Button(menu, name, new Vector2(0.5f, 1), new Vector2(0, -20 - (i * step)), new Vector2(MenuWidth - 30, step - 6), MenuColor);
                 (label.Text, label.FontSize) = (name, 28);
                 button.SceneObject.AddComponent<ClickButton>();
                 button.OnClick.AddListener(() => demo.Open(name));

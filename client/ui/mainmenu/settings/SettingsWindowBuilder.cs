@@ -38,7 +38,7 @@ public static class SettingsWindowBuilder
         TabView[] contents = [general.View, graphics.View, gameplay.View, support.View];
         for (var i = 0; i < tabs.Length; i++)
         {
-            tabs[i] = BuildTab(panel, new Vector2(-420 + (i * 280), -110), contents[i]);
+            tabs[i] = BuildTab(panel, new Vector2(-465 + (i * 310), -110), contents[i]);
         }
 
         var language = MainMenuViewBuilder.BuildSettingsButton(general.Obj, "Language", new Vector2(250, 200), new Vector2(360, 70));
