@@ -20,6 +20,16 @@ public static class SettingsWindowBuilder
     /// <summary>The settings window; the language button, the frame-rate switch and the quality selector are blocked in battle.</summary>
     public static SettingsWindow Build(SceneObject parent)
     {
+        ArgumentNullException.ThrowIfNull(parent);
+
+        // The tab views get their parts after the tabs that show them exist: nothing wakes until all are filled.
+        SettingsWindow window = null!;
+        parent.Runtime.Build(() => window = BuildWindow(parent));
+        return window;
+    }
+
+    private static SettingsWindow BuildWindow(SceneObject parent)
+    {
         var root = ViewParts.Stretch(parent, nameof(SettingsWindow));
         root.AddComponent<CanvasGroup>();
         ViewParts.Panel(root, ViewPalette.Dim);
