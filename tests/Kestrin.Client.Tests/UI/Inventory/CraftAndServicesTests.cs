@@ -1,3 +1,4 @@
+using Kestrin.Client.Tests.UI.Popups;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
@@ -5,7 +6,7 @@ namespace Kestrin.Client.Tests.UI.Inventory;
 
 public sealed class CraftAndServicesTests : IDisposable
 {
-    private readonly InventoryTexts _texts = new();
+    private readonly LocalizedViews _texts = InventoryTexts.Create();
     private readonly EquipmentItemInfoPopup _popup;
 
     public CraftAndServicesTests()

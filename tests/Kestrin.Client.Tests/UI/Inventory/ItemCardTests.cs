@@ -1,3 +1,4 @@
+using Kestrin.Client.Tests.UI.Popups;
 using System.Globalization;
 using System.Numerics;
 using Kestrin.Client.UI.Inventory;
@@ -9,7 +10,7 @@ namespace Kestrin.Client.Tests.UI.Inventory;
 
 public sealed class ItemCardTests : IDisposable
 {
-    private readonly InventoryTexts _texts = new();
+    private readonly LocalizedViews _texts = InventoryTexts.Create();
     private readonly EquipmentItemInfoPopup _popup;
     private readonly SceneObject _screen;
 

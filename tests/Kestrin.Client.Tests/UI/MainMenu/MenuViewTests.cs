@@ -1,3 +1,4 @@
+using Kestrin.Client.Tests.UI.Popups;
 using System.Collections;
 using Kestrin.Client.Tests.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
@@ -8,7 +9,7 @@ namespace Kestrin.Client.Tests.UI.MainMenu;
 
 public sealed class MenuViewTests : IDisposable
 {
-    private readonly InventoryTexts _texts = new();
+    private readonly LocalizedViews _texts = InventoryTexts.Create();
 
     public void Dispose() => _texts.Dispose();
 
