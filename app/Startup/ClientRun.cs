@@ -97,7 +97,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
     {
         if (errors.Reason is null)
         {
-            return window.IsEscapePressed;
+            return engine.Input.GetKeyDown(Key.Escape);
         }
 
         if (engine.Input.GetKeyDown(Key.R))
@@ -108,6 +108,6 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             return false;
         }
 
-        return window.IsEscapePressed;
+        return engine.Input.GetKeyDown(Key.Escape);
     }
 }

@@ -8,6 +8,7 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.Engine;
+using Kestrin.Engine.Input;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;
@@ -164,7 +165,7 @@ internal sealed class GameApp
             new MapPreview(engine, engine.LoggerFactory.CreateLogger<MapPreview>()).Start(map);
         }
 
-        FrameLoop.Run(window, engine, _options, stop, _logger, screen.Draw, () => window.IsEscapePressed);
+        FrameLoop.Run(window, engine, _options, stop, _logger, screen.Draw, () => engine.Input.GetKeyDown(Key.Escape));
     }
 
     // Until the composition root exists, the loading screen's caption comes from a service made here.

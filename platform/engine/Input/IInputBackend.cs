@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace Kestrin.Engine.Input;
@@ -6,20 +7,27 @@ namespace Kestrin.Engine.Input;
 /// <summary>Where device state comes from each frame.</summary>
 public interface IInputBackend
 {
-    /// <summary>Writes the devices' current state.</summary>
+    /// <summary>
+    /// Writes what the devices did since the last poll into <paramref name="state"/>, which still holds the last
+    /// frame's held keys and buttons: every press and release in the order it happened, then what is held now.
+    /// </summary>
     void Poll(InputDeviceState state);
 }
 
 /// <summary>Input scripted by code (tests, replays): set the state, then run a frame.</summary>
 public sealed class ScriptedInputBackend : IInputBackend
 {
-    /// <summary>The state the next frame reads; mouse delta and scroll reset after each frame.</summary>
+    /// <summary>
+    /// The state the next frame reads. Presses and releases made on it between two frames all reach that frame (a key
+    /// set down and up again is one tap); mouse delta, scroll, typed text and the counts reset after each frame.
+    /// </summary>
     public InputDeviceState State { get; } = new();
 
     /// <inheritdoc />
     public void Poll(InputDeviceState state)
     {
         State.CopyTo(state);
+        State.BeginFrame();
         State.MouseDelta = Vector2.Zero;
         State.Scroll = Vector2.Zero;
     }
@@ -49,11 +57,29 @@ public sealed class RaylibInputBackend : IInputBackend
             return;
         }
 
+        // The window queues key presses and typed characters as they come, so a tap shorter than a frame is kept.
+        for (var code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
+        {
+            state.PressKey((Key)code);
+        }
+
         foreach (var key in Keys)
         {
             if (key != Key.None)
             {
                 state.SetKey(key, Raylib.IsKeyDown((KeyboardKey)key));
+                if (Raylib.IsKeyPressedRepeat((KeyboardKey)key))
+                {
+                    state.SetKeyRepeated(key);
+                }
+            }
+        }
+
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(c))
+            {
+                state.AddTyped(new Rune(c));
             }
         }
 

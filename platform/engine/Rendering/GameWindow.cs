@@ -27,9 +27,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>True once the user asked to close with the window's close button.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>True in the frame in which Escape went down. Whether that quits is the application's call, not the window's.</summary>
-    public bool IsEscapePressed => Raylib.IsKeyPressed(KeyboardKey.Escape);
-
     /// <summary>True while the window is minimised: the desktop's way of sending the game to the background.</summary>
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
