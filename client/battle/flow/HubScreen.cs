@@ -8,6 +8,9 @@ public sealed class HubScreen : Window
 {
     private TextLabel? _nickLabel = null;
 
+    /// <inheritdoc />
+    public override bool AsksBeforeQuit => true;
+
     /// <summary>The player's name shown.</summary>
     public string Nick
     {
