@@ -95,9 +95,19 @@ internal sealed class GameApp
     /// <summary>Runs the game until it is quit or <paramref name="stop"/> is cancelled (checked once a frame).</summary>
     public void Run(CancellationToken stop = default)
     {
-        // Settings first: they name the data folder everything else lives in.
+        // The data folder first, held by this window alone; then the settings, which name everything else in it.
+        using var folderLock = DataFolderLock.Take(AppSettings.DataDirOf(_options));
         var preferences = PreferenceStore.Open(Path.Combine(AppSettings.DataDirOf(_options), "preferences.json"), _loggerFactory);
-        var settings = AppSettings.Load(_options, LegacySecrets.Take(preferences));
+        AppSettings settings;
+        try
+        {
+            settings = AppSettings.Load(_options, LegacySecrets.Take(preferences));
+        }
+        catch (InvalidDataException e)
+        {
+            throw new DataFolderException(e.Message, e);
+        }
+
         _logger.LogInformation("Data folder: {Folder}", settings.DataDir);
 
         // Error reporting before the window, so even a failing start leaves a report.

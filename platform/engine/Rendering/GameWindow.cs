@@ -38,16 +38,26 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Opens the window.</summary>
     /// <exception cref="NoDisplayException">There is no display to open a window on.</exception>
-    /// <exception cref="InvalidOperationException">A window is already open, or the platform could not open one.</exception>
+    /// <exception cref="NoDisplayException">The display cannot be opened, or the window cannot be created on it.</exception>
+    /// <exception cref="InvalidOperationException">A window is already open.</exception>
     public static GameWindow Open(WindowSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         settings.Validate();
 
-        // The windowing library crashes the process when it finds no X display; say so instead.
-        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // The windowing library crashes the process when it finds no X display, or one nothing serves; say so instead.
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            throw new NoDisplayException();
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display))
+            {
+                throw new NoDisplayException();
+            }
+
+            if (!Native.X11.CanOpenDisplay(display))
+            {
+                throw new NoDisplayException(NoDisplayException.Explain($"the display {display} cannot be opened"));
+            }
         }
 
         if (Interlocked.Exchange(ref _openCount, 1) != 0)
@@ -62,7 +72,7 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Interlocked.Exchange(ref _openCount, 0);
-            throw new InvalidOperationException("The window could not be opened (is a display available?).");
+            throw new NoDisplayException(NoDisplayException.Explain("the window could not be created on it"));
         }
 
         // Escape belongs to the game (input fields and popups close on it), not to the window.
