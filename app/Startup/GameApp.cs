@@ -175,7 +175,15 @@ internal sealed class GameApp
             new MapPreview(engine, engine.LoggerFactory.CreateLogger<MapPreview>()).Start(map);
         }
 
-        FrameLoop.Run(window, engine, _options, stop, _logger, screen.Draw, () => engine.Input.GetKeyDown(Key.Escape));
+        // The boot splash stands only until something with a canvas of its own shows; it never bleeds through it.
+        var ui = engine.Ui();
+        FrameLoop.Run(window, engine, _options, stop, _logger, w =>
+        {
+            if (ui.Canvases.Count == 0)
+            {
+                screen.Draw(w);
+            }
+        }, () => engine.Input.GetKeyDown(Key.Escape));
     }
 
     // Until the composition root exists, the loading screen's caption comes from a service made here.
