@@ -32,7 +32,8 @@ internal sealed partial class ViewsDemo
         var type = InfoBubbleType.HorizontalRight;
         void ShowBubble()
         {
-            bubble.Show(target.Transform.Position, "Scope " + type, "Raises the zoom of the rifle and steadies the aim.", type, InfoBubbleSize.Medium, false, Vector2.Zero, 0, UiAlignment.Left, true);
+            // The bubble points at the target from above it, so it never covers the target's own caption.
+            bubble.Show(target.Transform.Position + new Vector3(0, 60, 0), "Scope " + type, "Raises the zoom of the rifle and steadies the aim.", type, InfoBubbleSize.Medium, false, Vector2.Zero, 0, UiAlignment.Left, true);
             type = (InfoBubbleType)(((int)type + 1) % 6);
         }
 

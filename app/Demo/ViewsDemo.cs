@@ -79,6 +79,12 @@ internal sealed partial class ViewsDemo
         return demo;
     }
 
+    /// <summary>The pages' names, in menu order.</summary>
+    public IReadOnlyList<string> PageNames => _pages.ConvertAll(p => p.Name);
+
+    /// <summary>The root object of the page called <paramref name="name"/>.</summary>
+    public SceneObject PageObject(string name) => _pages.Find(p => p.Name == name).Page ?? throw new ArgumentException($"No page '{name}'.", nameof(name));
+
     /// <summary>Shows the page called <paramref name="name"/> and hides the others.</summary>
     public void Open(string name)
     {
@@ -146,6 +152,9 @@ internal sealed partial class ViewsDemo
 
         var feedback = ViewParts.Stretch(stage, "Feedback");
         var countdown = FeedbackWidgetBuilder.BuildCountdown(feedback);
+
+        // The counter stands left of the extraction timer, not over its title.
+        ((RectTransform)countdown.Transform).AnchoredPosition = new Vector2(-560, -160);
         var exit = FeedbackWidgetBuilder.BuildExitTimer(feedback);
         var shoot = FeedbackWidgetBuilder.BuildShootNotice(feedback);
         var rank = CommonViewBuilder.BuildRankIcon(feedback, new Vector2(0, 0), new Vector2(40, 40));

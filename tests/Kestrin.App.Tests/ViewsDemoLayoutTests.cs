@@ -1,0 +1,100 @@
+using Kestrin.App.Demo;
+using Kestrin.App.Startup;
+using Kestrin.Client.Core.Assets;
+using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Logging;
+using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Tweener;
+using Kestrin.Engine;
+using Kestrin.Engine.Loop;
+using Kestrin.Engine.Preferences;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+using Kestrin.UI.Testing;
+
+namespace Kestrin.App.Tests;
+
+/// <summary>Every page of the views demo, laid out headless for the reference screen, passes the layout check.</summary>
+public sealed class ViewsDemoLayoutTests
+{
+    public static TheoryData<string> Languages => ["en", "pt"];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryPage_ShowsNoTextPastItsParentOrOverAnother(string language)
+    {
+        using var demo = new HeadlessDemo(language);
+        var faults = new List<string>();
+        foreach (var page in demo.Demo.PageNames)
+        {
+            demo.Demo.Open(page);
+            demo.Step(40);
+            foreach (var fault in LayoutCheck.Find(demo.Demo.PageObject(page)))
+            {
+                faults.Add($"{page}: {fault}");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void TheLanguagePopupRows_AreWiderThanTheirText()
+    {
+        using var demo = new HeadlessDemo("en");
+        demo.Demo.Open("Language");
+        demo.Step(40);
+
+        var rows = demo.Demo.PageObject("Language").GetComponentsInChildren<LanguageItem>(includeInactive: false);
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var label = row.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: false)!;
+            Assert.True(LayoutCheck.WorldWidth(row.RectTransform) > LayoutCheck.TextWidth(label), $"'{label.Text}' in a row {LayoutCheck.WorldWidth(row.RectTransform)} wide");
+        }
+    }
+
+    private sealed class HeadlessDemo : IDisposable
+    {
+        private readonly ManualTimeSource _clock = new();
+        private readonly FontAsset _font = FontAsset.LoadDynamic(GameApp.FontPath, 32);
+        private readonly TweenerService _tweener;
+
+        public HeadlessDemo(string language)
+        {
+            Engine = new EngineRuntime(_clock);
+            Engine.Resources.SetRootFolder(GameApp.ResourcesPath);
+            Engine.Ui().Screen.SetSize(1920, 1080);
+            Engine.Ui().DefaultFont = _font;
+            var loggers = new LoggerFactory(new LogSettings(), Engine.Log);
+            _tweener = new TweenerService(loggers, Engine);
+            var store = PreferenceStore.Open(Path.Combine(Directory.CreateTempSubdirectory("kestrin-demo-").FullName, "preferences.json"));
+            var config = new LocalConfig(store);
+            config.SetLanguageCode(language);
+            var localization = new LocalizationService(loggers, config, new ResourcesAssetService(loggers, Engine), new CultureSystemLanguageSource(), Engine.Random);
+            localization.Start();
+            Demo = ViewsDemo.Build(Engine, _tweener, localization, null);
+        }
+
+        public EngineRuntime Engine { get; }
+
+        public ViewsDemo Demo { get; }
+
+        public void Step(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                _clock.Advance(1.0 / 60);
+                Engine.StepFrame();
+            }
+        }
+
+        public void Dispose()
+        {
+            _tweener.Dispose();
+            Engine.Dispose();
+            _font.Dispose();
+        }
+    }
+}
