@@ -42,6 +42,23 @@ internal sealed partial class PrivateDisplay : IDisposable
         }
 
         Name = ":" + number.Trim();
+        var probe = SpinWait.SpinUntil(() => CanOpen(Name), TimeSpan.FromSeconds(10));
+        if (!probe)
+        {
+            WhyNot = $"The private Xvfb display {Name} could not be reached.";
+        }
+    }
+
+    private static bool CanOpen(string name)
+    {
+        var display = XOpenDisplay(name);
+        if (display == 0)
+        {
+            return false;
+        }
+
+        _ = XCloseDisplay(display);
+        return true;
     }
 
     /// <summary>Why there is no display to drive, or null.</summary>
