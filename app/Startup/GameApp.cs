@@ -96,8 +96,8 @@ internal sealed class GameApp
     public void Run(CancellationToken stop = default)
     {
         // The data folder first, held by this window alone; then the settings, which name everything else in it.
-        // The showcases are fixtures with no backend store, so they may run beside the game.
-        using var folderLock = _options.IsShowcase ? null : DataFolderLock.Take(AppSettings.DataDirOf(_options));
+        // The showcases take it too: they read and save the same preferences and start the same local backend.
+        using var folderLock = DataFolderLock.Take(AppSettings.DataDirOf(_options));
         var preferences = PreferenceStore.Open(Path.Combine(AppSettings.DataDirOf(_options), "preferences.json"), _loggerFactory);
         AppSettings settings;
         try

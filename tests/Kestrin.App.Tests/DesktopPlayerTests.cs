@@ -1,9 +1,11 @@
 namespace Kestrin.App.Tests;
 
 /// <summary>The game as a desktop player meets it: a quick click, the X of a notice, Escape, a second window, bad settings.</summary>
+[Collection(DesktopPlayerCollection.Name)]
 public sealed class DesktopPlayerTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    // Waits on the game, generous for a loaded machine; a passing test ends as soon as the game got there.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
     // Window pixels of the data notice (the overlay's panel centred in the 1280 × 720 window).
     private const int OkX = 753, OkY = 494, CloseX = 909, CloseY = 203;
@@ -16,7 +18,7 @@ public sealed class DesktopPlayerTests
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
         using var app = display.StartApp("--data-dir", NewDataFolder());
-        Assert.True(display.WaitForPixel(OkX, OkY, IsOkGreen, Timeout), app.Output);
+        Assert.True(display.WaitForPixel(app, OkX, OkY, IsOkGreen, Timeout), app.Output);
 
         // A click shorter than a frame (xdotool presses and releases at once) must still count.
         if (how == "Escape")
@@ -28,12 +30,12 @@ public sealed class DesktopPlayerTests
             display.Click(CloseX, CloseY);
         }
 
+        // Logging in takes frames and a call to the backend: had the close also quit the game, it would have by now.
         Assert.True(app.WaitForOutput("logged in as user", Timeout), app.Output);
-        Thread.Sleep(1000);
-        Assert.DoesNotContain("Closing after", app.Output, StringComparison.Ordinal);
         app.Terminate();
         var (code, output) = app.WaitForExit(Timeout);
         Assert.True(code == 0, output);
+        Assert.Contains("(stop signal)", output, StringComparison.Ordinal);
     }
 
     [SkippableFact]
@@ -43,12 +45,12 @@ public sealed class DesktopPlayerTests
         Skip.If(display.WhyNot is not null, display.WhyNot);
         var data = NewDataFolder();
         using var app = display.StartApp("--data-dir", data, "--backend", "http://127.0.0.1:1");
-        Assert.True(display.WaitForPixel(OkX, OkY, IsOkGreen, Timeout), app.Output);
+        Assert.True(display.WaitForPixel(app, OkX, OkY, IsOkGreen, Timeout), app.Output);
         display.Click(OkX, OkY);
 
         // The failure's popup has a single Retry button where the notice had OK.
         Assert.True(app.WaitForOutput("Start-up failed", Timeout), app.Output);
-        Assert.True(display.WaitForPixel(OkX, OkY, IsOkGreen, TimeSpan.FromSeconds(20)), app.Output);
+        Assert.True(display.WaitForPixel(app, OkX, OkY, IsOkGreen, Timeout), app.Output);
         var reports = Directory.GetFiles(Path.Combine(data, "crash-reports"), "*.json");
         Assert.Single(reports, r => File.ReadAllText(r).Contains("All tries failed", StringComparison.Ordinal));
         app.Terminate();
@@ -77,7 +79,8 @@ public sealed class DesktopPlayerTests
     [Fact]
     public void ADisplayNothingServes_SaysSo_AndExitsWith3()
     {
-        var unused = Enumerable.Range(90, 400).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        // Above the range the tests' own servers draw from, and free of any server's files.
+        var unused = Enumerable.Range(61000, 4000).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
         using var app = AppProcess.Running.Start(windowed: false, new Dictionary<string, string?> { ["DISPLAY"] = $":{unused}" }, "--data-dir", NewDataFolder(), "--frames", "5");
         var (code, output) = app.WaitForExit(Timeout);
 

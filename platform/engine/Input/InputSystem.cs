@@ -18,6 +18,9 @@ public sealed class InputSystem
     {
         _runtime = runtime;
         runtime.Loop.Subscribe(PlayerLoopPhase.Start, Update);
+
+        // A backend holding a device connection of its own lets go of it with the engine.
+        runtime.Quitting += () => (Backend as IDisposable)?.Dispose();
     }
 
     /// <summary>Where device state comes from: the window's devices unless replaced (tests script it).</summary>

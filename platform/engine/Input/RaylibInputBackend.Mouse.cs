@@ -8,8 +8,24 @@ public sealed partial class RaylibInputBackend
 
     private readonly List<(int Button, bool Down)> _pending = new(16);
     private readonly int[] _disagreeingFrames = new int[NativeButtons.Length];
+    private readonly Action<int, bool> _addPending;
     private X11ButtonLatch? _latch;
     private bool _latchTried;
+
+    /// <summary>Reads the devices of the window open at the time of each poll.</summary>
+    public RaylibInputBackend() => _addPending = (button, down) => _pending.Add((button, down));
+
+    /// <summary>Closes the connection the mouse buttons are read on, if one was opened.</summary>
+    public void Dispose() => ReleaseLatch();
+
+    private void ReleaseLatch()
+    {
+        _latch?.Dispose();
+        _latch = null;
+        _latchTried = false;
+        _pending.Clear();
+        Array.Clear(_disagreeingFrames);
+    }
 
     // The window reports only whether a button is held when it polls; where the X server's own record of presses can
     // be read, it replaces that, so a click shorter than a poll still goes down and up.
@@ -52,7 +68,7 @@ public sealed partial class RaylibInputBackend
         // everything after it, in order; if the window still does not, its presses are dropped and its releases kept,
         // so a drag that leaves the window still ends.
         var carried = _pending.Count;
-        _latch!.Drain((button, down) => _pending.Add((button, down)));
+        _latch!.Drain(_addPending);
         if (Raylib.IsCursorOnScreen())
         {
             foreach (var (button, down) in _pending)

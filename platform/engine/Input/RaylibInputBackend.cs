@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Kestrin.Engine.Input;
 
 /// <summary>The window's keyboard, mouse and first gamepad; reports nothing while no window is open.</summary>
-public sealed partial class RaylibInputBackend : IInputBackend
+public sealed partial class RaylibInputBackend : IInputBackend, IDisposable
 {
     private static readonly (GamepadButton Ours, Raylib_cs.GamepadButton Native)[] GamepadButtons =
     [
@@ -25,6 +25,8 @@ public sealed partial class RaylibInputBackend : IInputBackend
     {
         if (!Raylib.IsWindowReady())
         {
+            // The next window may be on another display: its latch is opened with it.
+            ReleaseLatch();
             return;
         }
 

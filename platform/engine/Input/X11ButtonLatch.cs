@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kestrin.Engine.Native;
 
 namespace Kestrin.Engine.Input;
@@ -11,6 +12,9 @@ namespace Kestrin.Engine.Input;
 /// </summary>
 internal sealed unsafe class X11ButtonLatch : IDisposable
 {
+    [ThreadStatic]
+    private static int _refused;
+
     private readonly nint _display;
     private readonly int _opcode;
     private bool _disposed;
@@ -37,11 +41,32 @@ internal sealed unsafe class X11ButtonLatch : IDisposable
                 return null;
             }
 
-            int major = 2, minor = 2;
-            if (!X11.XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || X11.XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
+            if (!X11.XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || !TrySelectRawButtons(display))
             {
                 _ = X11.XCloseDisplay(display);
                 return null;
+            }
+
+            return new X11ButtonLatch(display, opcode);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    // Xlib's own handler ends the process on any refused request; a server that refuses these gives no latch instead.
+    // The handler is swapped in only for these calls, on the thread the window's own calls run on.
+    private static bool TrySelectRawButtons(nint display)
+    {
+        _refused = 0;
+        var previous = X11.XSetErrorHandler(&OnError);
+        try
+        {
+            int major = 2, minor = 2;
+            if (X11.XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
+            {
+                return false;
             }
 
             var bits = stackalloc byte[4];
@@ -49,13 +74,20 @@ internal sealed unsafe class X11ButtonLatch : IDisposable
             bits[X11.XIRawButtonRelease >> 3] |= (byte)(1 << (X11.XIRawButtonRelease & 7));
             var mask = new X11.XIEventMask { DeviceId = X11.XIAllMasterDevices, MaskLength = 4, Mask = bits };
             _ = X11.XISelectEvents(display, X11.XDefaultRootWindow(display), &mask, 1);
-            _ = X11.XFlush(display);
-            return new X11ButtonLatch(display, opcode);
+            _ = X11.XSync(display, false);
+            return _refused == 0;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        finally
         {
-            return null;
+            _ = X11.XSetErrorHandler(previous);
         }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnError(nint display, nint error)
+    {
+        _refused = 1;
+        return 0;
     }
 
     /// <summary>

@@ -60,7 +60,14 @@ internal static unsafe partial class X11
     public static partial void XFreeEventData(nint display, XGenericEventCookie* cookie);
 
     [LibraryImport(Xlib)]
-    public static partial int XFlush(nint display);
+    public static partial int XSync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
+    /// <summary>Sets the process-wide handler of refused requests (display, error event → ignored); the previous one.</summary>
+    [LibraryImport(Xlib)]
+    public static partial nint XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+
+    [LibraryImport(Xlib)]
+    public static partial nint XSetErrorHandler(nint handler);
 
     [LibraryImport(XInput)]
     public static partial int XIQueryVersion(nint display, ref int major, ref int minor);

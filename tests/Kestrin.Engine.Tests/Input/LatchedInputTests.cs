@@ -93,6 +93,21 @@ public sealed class LatchedInputTests : IDisposable
         Assert.True(input.GetMouseButtonUp(0));
     }
 
+    [Fact]
+    public void AnEngineShuttingDown_ClosesItsDevicesConnection()
+    {
+        // The window's backend keeps a connection of its own to the display server for the mouse buttons.
+        var devices = new DisposableDevices();
+        using (var engine = new TestEngine())
+        {
+            engine.Runtime.Input.Backend = devices;
+            engine.Step();
+            Assert.False(devices.Disposed);
+        }
+
+        Assert.True(devices.Disposed);
+    }
+
     public void Dispose() => _engine.Dispose();
 
     private void Set(string device, bool down)
@@ -109,5 +124,16 @@ public sealed class LatchedInputTests : IDisposable
                 _devices.State.SetMouseButton(1, down);
                 break;
         }
+    }
+
+    private sealed class DisposableDevices : IInputBackend, IDisposable
+    {
+        public bool Disposed { get; private set; }
+
+        public void Poll(InputDeviceState state)
+        {
+        }
+
+        public void Dispose() => Disposed = true;
     }
 }
