@@ -39,6 +39,33 @@ public sealed class ViewsDemoLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData("en", "Leave the battle?", "Checkbox")]
+    [InlineData("pt", "Sair da batalha?", "Caixa de seleção")]
+    public void EveryText_ComesFromTheGamesTable_InThePlayersLanguage(string language, string confirmTitle, string checkboxCaption)
+    {
+        using var demo = new HeadlessDemo(language);
+        var missing = new List<string>();
+        foreach (var page in demo.Demo.PageNames)
+        {
+            demo.Demo.Open(page);
+            demo.Step(40);
+            var root = demo.Demo.PageObject(page).Transform.Root.SceneObject;
+            missing.AddRange(Texts(root).Where(t => t.Contains(LocalizationService.MissingKeyMarker, StringComparison.Ordinal)).Select(t => $"{page}: {t}"));
+        }
+
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+        demo.Demo.Open("Confirm");
+        demo.Step(40);
+        Assert.Contains(confirmTitle, Texts(demo.Demo.PageObject("Confirm")));
+        Assert.Contains(checkboxCaption, Texts(demo.Demo.PageObject("Confirm").Transform.Root.SceneObject));
+
+        // The language list names the table's locales, each in its own language.
+        demo.Demo.Open("Language");
+        demo.Step(40);
+        Assert.Equal(["English", "Português"], demo.Demo.PageObject("Language").GetComponentsInChildren<LanguageItem>(includeInactive: false).Select(r => r.Label));
+    }
+
     [Fact]
     public void TheLanguagePopupRows_AreWiderThanTheirText()
     {
@@ -55,6 +82,9 @@ public sealed class ViewsDemoLayoutTests
         }
     }
 
+    private static IEnumerable<string> Texts(Kestrin.Engine.SceneGraph.SceneObject root) =>
+        root.GetComponentsInChildren<TextLabel>(includeInactive: false).Select(l => l.Text).Where(t => !string.IsNullOrWhiteSpace(t));
+
     private sealed class HeadlessDemo : IDisposable
     {
         private readonly ManualTimeSource _clock = new();
@@ -64,17 +94,11 @@ public sealed class ViewsDemoLayoutTests
         public HeadlessDemo(string language)
         {
             Engine = new EngineRuntime(_clock);
-            Engine.Resources.SetRootFolder(GameApp.ResourcesPath);
             Engine.Ui().Screen.SetSize(1920, 1080);
             Engine.Ui().DefaultFont = _font;
             var loggers = new LoggerFactory(new LogSettings(), Engine.Log);
             _tweener = new TweenerService(loggers, Engine);
-            var store = PreferenceStore.Open(Path.Combine(Directory.CreateTempSubdirectory("kestrin-demo-").FullName, "preferences.json"));
-            var config = new LocalConfig(store);
-            config.SetLanguageCode(language);
-            var localization = new LocalizationService(loggers, config, new ResourcesAssetService(loggers, Engine), new CultureSystemLanguageSource(), Engine.Random);
-            localization.Start();
-            Demo = ViewsDemo.Build(Engine, _tweener, localization, null);
+            Demo = ViewsDemo.Build(Engine, _tweener, DemoTexts.Start(Engine, loggers, language), null);
         }
 
         public EngineRuntime Engine { get; }

@@ -77,8 +77,9 @@ public sealed partial class XvfbServer : IDisposable
     private static XvfbServer? TryStart(string xvfb, int number, int width, int height, StringBuilder said)
     {
         // -displayfd: the server writes its number there once it accepts clients; it exits when the number is taken.
+        // -noreset: by default it resets whenever its last client leaves, refusing the clients that come meanwhile.
         var screen = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}x24");
-        var start = new ProcessStartInfo(xvfb, [":" + number.ToString(CultureInfo.InvariantCulture), "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp"])
+        var start = new ProcessStartInfo(xvfb, [":" + number.ToString(CultureInfo.InvariantCulture), "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

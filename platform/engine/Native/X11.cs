@@ -13,23 +13,20 @@ internal static unsafe partial class X11
     private const string Xlib = "libX11.so.6";
     private const string XInput = "libXi.so.6";
 
-    /// <summary>True when an X display can be reached at <paramref name="name"/> (null: $DISPLAY).</summary>
-    public static bool CanOpenDisplay(string? name)
+    /// <summary>
+    /// A connection to the X display at <paramref name="name"/> (null: $DISPLAY), or 0 when it cannot be reached. Close
+    /// it with <see cref="XCloseDisplay"/> only once the window holds a connection of its own: a server resets when its
+    /// last client leaves (a bare virtual display does), and refuses clients while it does.
+    /// </summary>
+    public static nint TryOpenDisplay(string? name)
     {
         try
         {
-            var display = XOpenDisplay(name);
-            if (display == 0)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
+            return XOpenDisplay(name);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return 0;
         }
     }
 

@@ -46,6 +46,8 @@ public sealed class GameWindow : IDisposable
         settings.Validate();
 
         // The windowing library crashes the process when it finds no X display, or one nothing serves; say so instead.
+        // The probe stays connected until the window is, so the server does not reset in between.
+        var probe = (nint)0;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -54,12 +56,28 @@ public sealed class GameWindow : IDisposable
                 throw new NoDisplayException();
             }
 
-            if (!Native.X11.CanOpenDisplay(display))
+            probe = Native.X11.TryOpenDisplay(display);
+            if (probe == 0)
             {
                 throw new NoDisplayException(NoDisplayException.Explain($"the display {display} cannot be opened"));
             }
         }
 
+        try
+        {
+            return OpenNative(settings);
+        }
+        finally
+        {
+            if (probe != 0)
+            {
+                _ = Native.X11.XCloseDisplay(probe);
+            }
+        }
+    }
+
+    private static GameWindow OpenNative(WindowSettings settings)
+    {
         if (Interlocked.Exchange(ref _openCount, 1) != 0)
         {
             throw new InvalidOperationException("A game window is already open.");
