@@ -3,6 +3,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
@@ -13,7 +14,7 @@ internal sealed partial class ViewsDemo
     private void AddPopupPages(SceneObject stage)
     {
         var split = Closing(CommonPopupBuilder.BuildSplit(stage));
-        split.Consumable!.Setup(null, new(0, 0), false, new(1, 1), null, ViewPalette.Yes, null, 5, 10);
+        split.Consumable!.Setup(null, new(0, 0), false, new(1, 1), ItemIcon(), ViewPalette.Yes, null, 5, 10);
         split.SplitClicked += n => Notify(Format("DemoSplitFormat", n));
         split.CanceledClicked += () => NotifyText("DemoCancelled");
         Add("Split", split.SceneObject, () =>
@@ -140,6 +141,14 @@ internal sealed partial class ViewsDemo
             talk.Show();
             talk.RefreshVisuals(pages[0], false, true, talk.LayoutType);
         });
+    }
+
+    // A stand-in for an item's art, dark enough for the white counter the cell draws on it.
+    private static Sprite ItemIcon()
+    {
+        var pixels = new ColorRgba[4 * 4];
+        Array.Fill(pixels, new ColorRgba(92, 110, 74));
+        return new Sprite("DemoItem", UiTexture.FromPixels("DemoItem", 4, 4, pixels));
     }
 
     private static T Closing<T>(T popup)

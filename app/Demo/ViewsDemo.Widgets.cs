@@ -33,7 +33,8 @@ internal sealed partial class ViewsDemo
         void ShowBubble()
         {
             // The bubble points at the target from above it, so it never covers the target's own caption.
-            bubble.Show(target.Transform.Position + new Vector3(0, 60, 0), Format("DemoScopePlacementFormat", (int)type + 1), Text("DemoScopeInfo"), type, InfoBubbleSize.Medium, false, Vector2.Zero, 0, UiAlignment.Left, true);
+            // Points are placed in the page's own units, so they land alike whatever the window's size.
+            bubble.Show(target.Transform.TransformPoint(new Vector3(0, 90, 0)), Format("DemoScopePlacementFormat", (int)type + 1), Text("DemoScopeInfo"), type, InfoBubbleSize.Medium, false, Vector2.Zero, 0, UiAlignment.Left, true);
             type = (InfoBubbleType)(((int)type + 1) % 6);
         }
 
@@ -42,7 +43,7 @@ internal sealed partial class ViewsDemo
         Add("Hints", page, () =>
         {
             ShowBubble();
-            var corner = page.GetRectTransform()!.Position + new Vector3(-500, -300, 0);
+            var corner = page.Transform.TransformPoint(new Vector3(-500, -300, 0));
             hint.Show(corner, Text("DemoScrews"), Text("DemoFoundInToolboxes"));
         });
     }

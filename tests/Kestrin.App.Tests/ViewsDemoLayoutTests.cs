@@ -6,6 +6,7 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.Loop;
 using Kestrin.Engine.Preferences;
@@ -15,22 +16,29 @@ using Kestrin.UI.Testing;
 
 namespace Kestrin.App.Tests;
 
-/// <summary>Every page of the views demo, laid out headless for the reference screen, passes the layout check.</summary>
+/// <summary>Every page of the views demo, laid out headless, passes the layout check with the menu beside it.</summary>
 public sealed class ViewsDemoLayoutTests
 {
-    public static TheoryData<string> Languages => ["en", "pt"];
+    // The reference screen, and the game's window, which the canvas scales the reference layout down to.
+    public static TheoryData<string, int, int> LanguagesAndScreens => new()
+    {
+        { "en", 1920, 1080 },
+        { "pt", 1920, 1080 },
+        { "en", 1280, 720 },
+        { "pt", 1280, 720 },
+    };
 
     [Theory]
-    [MemberData(nameof(Languages))]
-    public void EveryPage_ShowsNoTextPastItsParentOrOverAnother(string language)
+    [MemberData(nameof(LanguagesAndScreens))]
+    public void EveryPage_ShowsNoTextPastItsParentOrOverAnotherOrAcrossAnImage(string language, int width, int height)
     {
-        using var demo = new HeadlessDemo(language);
+        using var demo = new HeadlessDemo(language, width, height);
         var faults = new List<string>();
         foreach (var page in demo.Demo.PageNames)
         {
             demo.Demo.Open(page);
             demo.Step(40);
-            foreach (var fault in LayoutCheck.Find(demo.Demo.PageObject(page)))
+            foreach (var fault in LayoutCheck.Find(demo.Demo.PageObject(page).Transform.Root.SceneObject, o => o.GetComponent<UITutorialHand>() is not null))
             {
                 faults.Add($"{page}: {fault}");
             }
@@ -91,10 +99,10 @@ public sealed class ViewsDemoLayoutTests
         private readonly FontAsset _font = FontAsset.LoadDynamic(GameApp.FontPath, 32);
         private readonly TweenerService _tweener;
 
-        public HeadlessDemo(string language)
+        public HeadlessDemo(string language, int width = 1920, int height = 1080)
         {
             Engine = new EngineRuntime(_clock);
-            Engine.Ui().Screen.SetSize(1920, 1080);
+            Engine.Ui().Screen.SetSize(width, height);
             Engine.Ui().DefaultFont = _font;
             var loggers = new LoggerFactory(new LogSettings(), Engine.Log);
             _tweener = new TweenerService(loggers, Engine);

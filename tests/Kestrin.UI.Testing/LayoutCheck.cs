@@ -7,17 +7,21 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.UI.Testing;
 
 /// <summary>
-/// What a person sees at once in a view: a visible label whose text runs past its parent's rect, or whose text
-/// overlaps the text of another visible label. Run it on a laid-out tree (after a frame) and assert it found nothing.
-/// Text is measured as the label draws it: its lines' widths and heights inside its rect, placed by its alignment.
+/// What a person sees at once in a view: a visible label whose text runs past its parent's rect, overlaps the text of
+/// another visible label, or runs across (or under) an image that is not its own background. Run it on a laid-out
+/// tree (after a frame) and assert it found nothing. Text is measured as the label draws it: its lines' widths and
+/// heights inside its rect, placed by its alignment.
 /// </summary>
-public static class LayoutCheck
+public static partial class LayoutCheck
 {
     /// <summary>Overlaps smaller than this (in canvas units) are rounding, not a fault a person sees.</summary>
     public const float Tolerance = 1f;
 
-    /// <summary>The faults under <paramref name="root"/>, one line each (empty when the layout is clean).</summary>
-    public static IReadOnlyList<string> Find(SceneObject root)
+    /// <summary>
+    /// The faults under <paramref name="root"/>, one line each (empty when the layout is clean). Images of the objects
+    /// <paramref name="pointers"/> picks (a tutorial's pointing hand) are meant to lie over what they point at.
+    /// </summary>
+    public static IReadOnlyList<string> Find(SceneObject root, Func<SceneObject, bool>? pointers = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         var labels = new List<(TextLabel Label, UiRect Ink)>();
@@ -49,6 +53,7 @@ public static class LayoutCheck
             }
         }
 
+        FindTextAcrossImages(root, labels, pointers ?? (_ => false), faults);
         return faults;
     }
 
