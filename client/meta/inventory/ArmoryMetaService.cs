@@ -89,7 +89,7 @@ public sealed partial class ArmoryMetaService : ArmorySharedService
                 async () =>
                 {
                     var answer = await _calls.ObserveAsync(
-                        () => _backendArmoryService.EquipAsync(source.ToBackend(), destination.ToBackend()), "Armory equip", source + " -> " + destination);
+                        () => _backendArmoryService.EquipAsync(source.ToBackend(), destination.ToBackend()), "Armory equip", source.Dto + " -> " + destination.Dto);
                     if (answer is not null && answer.EquipResult.IsSuccess())
                     {
                         ItemEquipped?.Invoke(this, new ArmoryEventArgs(source, destination, answer.EquipResult));

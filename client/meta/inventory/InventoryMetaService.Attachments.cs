@@ -39,7 +39,7 @@ public sealed partial class InventoryMetaService
     public bool CanReplaceAttachment(IInventoryLocation source, IInventoryLocation destination, out CostItem? insufficientItem)
     {
         insufficientItem = null;
-        return CanReplaceAttachment(source, destination) && CanPay(GetAttachmentReplaceCost(destination), out insufficientItem);
+        return CanReplaceAttachmentIgnoreCost(source, destination) && CanPay(GetAttachmentReplaceCost(destination), out insufficientItem);
     }
 
     /// <summary>Whether the attachment at the source can replace the weapon's one, whatever it costs.</summary>

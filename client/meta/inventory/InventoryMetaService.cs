@@ -102,7 +102,7 @@ public sealed partial class InventoryMetaService : BaseInventoryMetaService
         var result = base.EquipInternal(source, destination);
         if (result.IsSuccess())
         {
-            Send("Equip", source + " -> " + destination, () => _backendInventoryService.EquipAsync(source.ToBackend(), destination.ToBackend()));
+            Send("Equip", source.Dto + " -> " + destination.Dto, () => _backendInventoryService.EquipAsync(source.ToBackend(), destination.ToBackend()));
         }
 
         return result;

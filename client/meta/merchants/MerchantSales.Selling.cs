@@ -111,7 +111,7 @@ internal sealed partial class MerchantSales
 
     private async Task<InventoryEquipResult> SellAsync(IInventoryLocation source, InventoryEquipResult? expectedResult, bool isDetached)
     {
-        var locations = source.ToString()!;
+        var locations = source.Dto.ToString()!;
         var call = () => _merchantApiService.SellItemAsync(source.ToBackend(), _rules.Merchant.Type);
         if ((isDetached ? await _calls.ObserveAsync(call, "Sell", locations) : await call()) is not { } answer)
         {

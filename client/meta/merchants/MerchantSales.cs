@@ -176,7 +176,7 @@ internal sealed partial class MerchantSales : IDisposable
     private async Task EquipAsync(IInventoryLocation source, IInventoryLocation destination, InventoryEquipResult expectedResult)
     {
         var answer = await _calls.ObserveAsync(
-            () => _inventoryApiService.EquipAsync(source.ToBackend(), destination.ToBackend()), "Equip", source + " -> " + destination);
+            () => _inventoryApiService.EquipAsync(source.ToBackend(), destination.ToBackend()), "Equip", source.Dto + " -> " + destination.Dto);
         if (answer is null)
         {
             return;

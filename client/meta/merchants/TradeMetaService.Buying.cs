@@ -180,7 +180,7 @@ public sealed partial class TradeMetaService
         }
 
         var call = () => _merchantApiService.BuyItemAsync(source.ToBackend(), destination.ToBackend(), count);
-        if ((isDetached ? await _calls.ObserveAsync(call, "Buy " + count, source + " -> " + destination) : await call()) is not Response answer)
+        if ((isDetached ? await _calls.ObserveAsync(call, "Buy " + count, source.Dto + " -> " + destination.Dto) : await call()) is not Response answer)
         {
             return InventoryEquipResult.Failed;
         }
