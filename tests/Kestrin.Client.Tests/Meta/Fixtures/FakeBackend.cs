@@ -54,10 +54,15 @@ internal sealed class FakeBackend(IReadOnlyList<IBackendRepository> repositories
         }
     }
 
-    /// <summary>Answers every held call in order.</summary>
-    public void Release()
+    /// <summary>Answers every held call, in call order or newest first.</summary>
+    public void Release(bool isNewestFirst = false)
     {
-        var held = _held.ToArray();
+        var held = _held.ToArray()!;
+        if (isNewestFirst)
+        {
+            Array.Reverse(held);
+        }
+
         _held.Clear();
         foreach (var (call, answer) in held)
         {
