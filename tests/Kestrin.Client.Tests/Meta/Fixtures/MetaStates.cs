@@ -7,6 +7,7 @@ using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -46,8 +47,13 @@ internal static class MetaStates
             merchants: merchants ?? Merchants());
     }
 
-    /// <summary>Every merchant at a level, the trader's daily stock holding the items, the next reroll an hour after the fixtures' now.</summary>
-    public static MerchantContainerDto Merchants(int level = 1, IEnumerable<InventoryItemDto>? daily = null, IReadOnlyList<DailyQuestStateDto>? quests = null, DateTime? nextReroll = null)
+    /// <summary>Every merchant at a level, the trader's daily stock holding the items, the next reroll an hour after the fixtures' now, the weapons disassembled.</summary>
+    public static MerchantContainerDto Merchants(
+        int level = 1,
+        IEnumerable<InventoryItemDto>? daily = null,
+        IReadOnlyList<DailyQuestStateDto>? quests = null,
+        DateTime? nextReroll = null,
+        IReadOnlyDictionary<ShotWeaponName, int>? disassemblies = null)
     {
         MerchantStateDto Merchant(MerchantType type, IEnumerable<InventoryItemDto>? items) =>
             new(type, level, Container(items), 0, Container(null), quests ?? []);
@@ -55,7 +61,7 @@ internal static class MetaStates
         return new MerchantContainerDto(
             [Merchant(MerchantType.Trade, daily), Merchant(MerchantType.Research, null), Merchant(MerchantType.Workbench, null), Merchant(MerchantType.Buyer, null)],
             nextReroll ?? Now.AddHours(1),
-            null);
+            disassemblies);
     }
 
     private static InventoryContainerDto Container(IEnumerable<InventoryItemDto>? items) =>
