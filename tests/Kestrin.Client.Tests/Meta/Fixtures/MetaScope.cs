@@ -26,12 +26,27 @@ internal sealed class MetaScope : IDisposable
     private readonly LifetimeScope _scope;
 
     public MetaScope()
+        : this(null, null, null)
     {
-        Root = new BackendRoot("http://127.0.0.1:9");
+    }
+
+    private MetaScope(string? address, string? preferencesPath, Action<ScopeBuilder>? configureRoot)
+    {
+        Root = new BackendRoot(address ?? "http://127.0.0.1:9", preferencesPath, configureRoot);
         var loader = Root.Resolver.Resolve<BalanceLoader>();
         Root.Run(() => loader.LoadAllAsync(false));
         Repositories = Root.Resolver.Resolve<IReadOnlyList<IBackendRepository>>();
         Backend = new FakeBackend(Repositories);
+        IsLive = address is not null;
+        if (IsLive)
+        {
+            Root.Run(async () =>
+            {
+                await Root.Resolver.Resolve<UserLoader>().LoadInitialAsync(loader.Balance.VersionDetail);
+                return true;
+            });
+        }
+
         Localization.Ship(LocalizationFixture.Table([LocalizationFixture.En], "NoAds\t\tNo ads"));
         var texts = Localization.Start();
         _scope = Root.Scope.CreateChild(builder =>
@@ -40,21 +55,20 @@ internal sealed class MetaScope : IDisposable
             BackendServiceRegistration.RegisterMetaGameServices(builder);
             builder.RegisterInstance<IRandomGenerator>(new LowestRandom());
             builder.RegisterInstance(Log).As<ILoggerFactory>().As<IBalanceLoggerFactory>();
-            builder.RegisterInstance<IUserInventoryService>(Backend);
-            builder.RegisterInstance<IMerchantApiService>(Backend);
-            builder.RegisterInstance<ICraftApiService>(Backend);
-            builder.RegisterInstance<IWorkbenchApiService>(Backend);
-            builder.RegisterInstance<IArmoryApiService>(Backend);
-            builder.RegisterInstance<ICharacterSkillTreeApiService>(Backend);
-            builder.RegisterInstance<ICharacterStorageService>(Backend);
-            builder.Register(r => new UserLoader(Backend, r.Resolve<SystemInfoProvider>(), [], Log));
             builder.RegisterInstance(texts);
             builder.RegisterInstance<INotificationView>(Notices);
             builder.Register<AdsService>();
+            if (!IsLive)
+            {
+                RegisterFakeBackend(builder);
+            }
         });
     }
 
     public BackendRoot Root { get; }
+
+    /// <summary>Whether the scope talks to a real backend through the app's call chain (and logs as the app does).</summary>
+    public bool IsLive { get; }
 
     public IReadOnlyList<IBackendRepository> Repositories { get; }
 
@@ -78,6 +92,10 @@ internal sealed class MetaScope : IDisposable
 
     public IEnumerable<string> ErrorLines => Lines(Microsoft.Extensions.Logging.LogLevel.Error);
 
+    /// <summary>The scope over a real backend at <paramref name="address"/>, logged in with the start's load; the same preferences log in as the same user.</summary>
+    public static MetaScope Live(string address, string? preferencesPath = null, Action<ScopeBuilder>? configureRoot = null) =>
+        new(address, preferencesPath, configureRoot);
+
     public T Get<T>()
         where T : notnull => _scope.Container!.Resolve<T>();
 
@@ -88,6 +106,18 @@ internal sealed class MetaScope : IDisposable
     {
         _scope.Dispose();
         Root.Dispose();
+    }
+
+    private void RegisterFakeBackend(ScopeBuilder builder)
+    {
+        builder.RegisterInstance<IUserInventoryService>(Backend);
+        builder.RegisterInstance<IMerchantApiService>(Backend);
+        builder.RegisterInstance<ICraftApiService>(Backend);
+        builder.RegisterInstance<IWorkbenchApiService>(Backend);
+        builder.RegisterInstance<IArmoryApiService>(Backend);
+        builder.RegisterInstance<ICharacterSkillTreeApiService>(Backend);
+        builder.RegisterInstance<ICharacterStorageService>(Backend);
+        builder.Register(r => new UserLoader(Backend, r.Resolve<SystemInfoProvider>(), [], Log));
     }
 
     private IEnumerable<string> Lines(Microsoft.Extensions.Logging.LogLevel level)
