@@ -58,7 +58,7 @@ public sealed partial class CraftMetaService<T> : CraftSharedService, ICraftEven
         CraftSettingsRepository craftSettings,
         IBalanceLoggerFactory loggerFactory,
         CraftInputChanges inputChanges)
-        : base(characterEquipmentProvider, userInventoryProvider, merchantService, distributionService, inventoryCostService, durabilityService, craftSettings, CreateLogger(loggerFactory))
+        : base(characterEquipmentProvider, userInventoryProvider, merchantService, distributionService, inventoryCostService, durabilityService, craftSettings, (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<CraftMetaService<T>>())
     {
         ArgumentNullException.ThrowIfNull(apiService);
         ArgumentNullException.ThrowIfNull(inventoryMetaService);
@@ -168,12 +168,6 @@ public sealed partial class CraftMetaService<T> : CraftSharedService, ICraftEven
         ItemDisassembled = null;
         CraftSettings.Changed -= CraftSettings_Changed;
         _inputChanges.Changed -= ClearMaxCraftCounts;
-    }
-
-    private static IBalanceLogger CreateLogger(IBalanceLoggerFactory loggerFactory)
-    {
-        ArgumentNullException.ThrowIfNull(loggerFactory);
-        return loggerFactory.CreateLogger<CraftMetaService<T>>();
     }
 
     private void CraftSettings_Changed()

@@ -43,7 +43,7 @@ public sealed partial class WorkbenchMetaService : WorkbenchSharedService
         IMerchantStateProvider merchantStateProvider,
         ShopSettingsRepository shopSettingsRepository,
         IBalanceLoggerFactory loggerFactory)
-        : base(craftService, merchantStateProvider, merchantMetaService, shopSettingsRepository, CreateLogger(loggerFactory))
+        : base(craftService, merchantStateProvider, merchantMetaService, shopSettingsRepository, (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<WorkbenchMetaService>())
     {
         ArgumentNullException.ThrowIfNull(apiService);
         ArgumentNullException.ThrowIfNull(costService);
@@ -129,11 +129,5 @@ public sealed partial class WorkbenchMetaService : WorkbenchSharedService
 
         ItemRepaired?.Invoke(this, new ItemRepairEventArgs(source.Item, repaired, answer.VirtualPayment, hasToolbox));
         return true;
-    }
-
-    private static IBalanceLogger CreateLogger(IBalanceLoggerFactory loggerFactory)
-    {
-        ArgumentNullException.ThrowIfNull(loggerFactory);
-        return loggerFactory.CreateLogger<WorkbenchMetaService>();
     }
 }

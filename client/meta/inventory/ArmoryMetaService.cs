@@ -49,7 +49,7 @@ public sealed partial class ArmoryMetaService : ArmorySharedService
         UserRepository userRepository,
         IBalanceLoggerFactory loggerFactory,
         BackendCallObserver calls)
-        : base(armoryStateProvider, characterContainerRepository, userInventoryRepository, creator, calculator, sharedArmorySettings, CreateLogger(loggerFactory))
+        : base(armoryStateProvider, characterContainerRepository, userInventoryRepository, creator, calculator, sharedArmorySettings, (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<ArmoryMetaService>())
     {
         ArgumentNullException.ThrowIfNull(backendArmoryService);
         ArgumentNullException.ThrowIfNull(inventoryMetaService);
@@ -114,10 +114,4 @@ public sealed partial class ArmoryMetaService : ArmorySharedService
         IsPlayerLocation(sourceDto)
             ? _inventoryMetaService.SplitItem(sourceDto, value)
             : new FastEquipResult(InventoryEquipResult.NotAvailableSlot, InventorySlotType.None, Vector2Byte.Zero);
-
-    private static IBalanceLogger CreateLogger(IBalanceLoggerFactory loggerFactory)
-    {
-        ArgumentNullException.ThrowIfNull(loggerFactory);
-        return loggerFactory.CreateLogger<ArmoryMetaService>();
-    }
 }

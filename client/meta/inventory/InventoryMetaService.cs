@@ -45,7 +45,7 @@ public sealed partial class InventoryMetaService : BaseInventoryMetaService
         WeaponRepository weaponRepository,
         IBalanceLoggerFactory loggerFactory,
         BackendCallObserver calls)
-        : base(characterEquipmentProvider, userInventoryProvider, creator, calculator, CreateLogger(loggerFactory))
+        : base(characterEquipmentProvider, userInventoryProvider, creator, calculator, (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<InventoryMetaService>())
     {
         ArgumentNullException.ThrowIfNull(backendInventoryService);
         ArgumentNullException.ThrowIfNull(costService);
@@ -142,12 +142,6 @@ public sealed partial class InventoryMetaService : BaseInventoryMetaService
         }
 
         return result;
-    }
-
-    private static IBalanceLogger CreateLogger(IBalanceLoggerFactory loggerFactory)
-    {
-        ArgumentNullException.ThrowIfNull(loggerFactory);
-        return loggerFactory.CreateLogger<InventoryMetaService>();
     }
 
     // A move already applied locally: the answer is only watched, so nothing else waits for it.

@@ -32,7 +32,7 @@ public sealed class InventorySortMetaService : InventorySortSharedService
         ICharacterEquipmentProvider equipmentProvider,
         InventoryContainerCalculator calculator,
         IBalanceLoggerFactory loggerFactory)
-        : base(calculator, CreateLogger(loggerFactory))
+        : base(calculator, (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<InventorySortMetaService>())
     {
         ArgumentNullException.ThrowIfNull(apiService);
         ArgumentNullException.ThrowIfNull(inventoryProvider);
@@ -74,11 +74,5 @@ public sealed class InventorySortMetaService : InventorySortSharedService
         }
 
         return result;
-    }
-
-    private static IBalanceLogger CreateLogger(IBalanceLoggerFactory loggerFactory)
-    {
-        ArgumentNullException.ThrowIfNull(loggerFactory);
-        return loggerFactory.CreateLogger<InventorySortMetaService>();
     }
 }

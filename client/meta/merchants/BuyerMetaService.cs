@@ -48,7 +48,7 @@ public sealed class BuyerMetaService : BuyerSharedService, IBuyerMetaService, ID
         ShopSettingsRepository shopSettingsRepository,
         IBalanceLoggerFactory loggerFactory,
         BackendCallObserver calls)
-        : base(characterContainerRepository, userInventoryRepository, merchantStateProvider, merchantMetaService, creator, calculator, shopSettingsRepository, CreateLogger(loggerFactory))
+        : base(characterContainerRepository, userInventoryRepository, merchantStateProvider, merchantMetaService, creator, calculator, shopSettingsRepository, (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<BuyerMetaService>())
     {
         ArgumentNullException.ThrowIfNull(characterEquipmentService);
         _characterEquipmentService = characterEquipmentService;
@@ -144,10 +144,4 @@ public sealed class BuyerMetaService : BuyerSharedService, IBuyerMetaService, ID
     /// <inheritdoc/>
     protected override bool CanSplitItem(IInventoryLocationDto sourceDto, out IInventoryLocation source, out IInventoryConsumableDto? consumable) =>
         base.CanSplitItem(sourceDto, out source, out consumable) && !IsMerchantLocation(sourceDto);
-
-    private static IBalanceLogger CreateLogger(IBalanceLoggerFactory loggerFactory)
-    {
-        ArgumentNullException.ThrowIfNull(loggerFactory);
-        return loggerFactory.CreateLogger<BuyerMetaService>();
-    }
 }

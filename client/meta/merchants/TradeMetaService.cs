@@ -60,7 +60,7 @@ public sealed partial class TradeMetaService : TradeSharedService, IBuyerMetaSer
         ShopSettingsRepository shopSettingsRepository,
         IBalanceLoggerFactory loggerFactory,
         BackendCallObserver calls)
-        : base(characterContainerRepository, userInventoryRepository, merchantStateProvider, merchantMetaService, creator, calculator, shopSettingsRepository, CreateLogger(loggerFactory))
+        : base(characterContainerRepository, userInventoryRepository, merchantStateProvider, merchantMetaService, creator, calculator, shopSettingsRepository, (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<TradeMetaService>())
     {
         ArgumentNullException.ThrowIfNull(merchantApiService);
         ArgumentNullException.ThrowIfNull(costService);
@@ -157,10 +157,4 @@ public sealed partial class TradeMetaService : TradeSharedService, IBuyerMetaSer
     /// <inheritdoc/>
     protected override bool CanSplitItem(IInventoryLocationDto sourceDto, out IInventoryLocation source, out IInventoryConsumableDto? consumable) =>
         base.CanSplitItem(sourceDto, out source, out consumable) && !IsMerchantLocation(sourceDto);
-
-    private static IBalanceLogger CreateLogger(IBalanceLoggerFactory loggerFactory)
-    {
-        ArgumentNullException.ThrowIfNull(loggerFactory);
-        return loggerFactory.CreateLogger<TradeMetaService>();
-    }
 }
