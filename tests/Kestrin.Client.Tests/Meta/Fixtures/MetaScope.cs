@@ -5,6 +5,7 @@ using Kestrin.Backend.Services.Login;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Analytics;
+using Kestrin.Client.Services.Ads;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.GameBalance;
 using Kestrin.Client.Localization;
