@@ -36,18 +36,27 @@ public sealed partial class RelayClient
             DisconnectReason.DisconnectPeerCalled => DisconnectCause.DisconnectByClientLogic,
             _ => DisconnectCause.DisconnectByServerLogic,
         };
-        if (cause == DisconnectCause.DisconnectByServerLogic && _pluginDisconnected)
+        var data = info.AdditionalData is { AvailableBytes: > 0 } extra ? extra.GetRemainingBytesSpan() : default;
+        if (data.Length > 1 && data[0] == (byte)RelayOp.PluginDisconnect)
         {
-            cause = DisconnectCause.PluginDisconnect;
+            // The lockstep room's reason rides with the disconnect.
+            try
+            {
+                var reason = new WireReader(data[1..]).Text(RelayLimits.MaxTextValueBytes);
+                _logger.LogWarning("The relay's lockstep room ended this player's part: {Reason}", reason);
+                Lockstep?.OnMessage(RelayOp.PluginDisconnect, data[1..]);
+                cause = DisconnectCause.PluginDisconnect;
+            }
+            catch (WireFormatException e)
+            {
+                Statistics.Drop(_logger, RelayPeer, e.Reason, "a disconnect notice: " + e.Message);
+            }
         }
 
-        _pluginDisconnected = false;
         _stopAfterPoll = true;
         LeaveState();
         ReportDisconnected(cause);
     }
-
-    private bool _pluginDisconnected;
 
     /// <summary>Handles one message from the relay; a bad one is dropped and counted, never thrown.</summary>
     internal void OnReceive(NetManager? manager, ReadOnlySpan<byte> message)
@@ -101,13 +110,6 @@ public sealed partial class RelayClient
                     break;
                 case RelayOp.MasterSwitched when InRoom:
                     OnMasterSwitched(ref reader);
-                    break;
-                case RelayOp.PluginDisconnect when InRoom:
-                    var reason = reader.Text(RelayLimits.MaxTextValueBytes);
-                    reader.End();
-                    _pluginDisconnected = true;
-                    Lockstep?.OnMessage(op, message[1..]);
-                    _logger.LogWarning("The relay's lockstep room ended this player's part: {Reason}", reason);
                     break;
                 case RelayOp.LockstepStarted or RelayOp.ConfirmedTick or RelayOp.SnapshotRequest or RelayOp.SnapshotDelivery when InRoom && Lockstep is not null:
                     Lockstep.OnMessage(op, message[1..]);
