@@ -185,6 +185,15 @@ public sealed partial class RelayClient : IDisposable
         _pending.Clear();
     }
 
+    /// <summary>Stops the network without telling the relay, as a killed process would (for tests).</summary>
+    internal void Abandon()
+    {
+        _disposed = true;
+        StopNetwork(sendDisconnect: false);
+        LeaveState();
+        _pending.Clear();
+    }
+
     private bool _stopAfterPoll;
 
     private bool StartConnection()

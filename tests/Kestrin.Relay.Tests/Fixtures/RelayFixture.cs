@@ -10,8 +10,11 @@ internal sealed class RelayFixture : IDisposable
 
     public RelayFixture(RelayHostOptions? options = null)
     {
-        Host = RelayHost.Start(options ?? new RelayHostOptions());
+        Host = RelayHost.Start((options ?? new RelayHostOptions()) with { LoggerFactory = Log.Factory() });
     }
+
+    /// <summary>The relay's warnings and errors.</summary>
+    public RelayLog Log { get; } = new();
 
     public RelayHost Host { get; }
 
@@ -53,7 +56,7 @@ internal sealed class RelayFixture : IDisposable
 
     /// <summary>Services <paramref name="client"/> until <paramref name="calls"/> holds an event starting with <paramref name="prefix"/>.</summary>
     public static void Expect(RelayClient client, CallbackRecorder calls, string prefix) =>
-        Wait.Until(() => calls.Has(prefix), $"\"{prefix}\" (seen: {string.Join("; ", calls.Events)})", client.Service);
+        Wait.Until(() => calls.Has(prefix), $"\"{prefix}\" (seen: {string.Join("; ", calls.Events)}; dropped {client.Statistics.Total})", client.Service);
 
     public void Dispose()
     {
