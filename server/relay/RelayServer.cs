@@ -33,6 +33,11 @@ internal sealed partial class RelayServer
 
     public IReadOnlyList<Room> Rooms => _rooms;
 
+    public int ConnectionCount => _connections.Count;
+
+    /// <summary>Reliable messages the clients have not acknowledged yet.</summary>
+    public int UnacknowledgedMessages => _connections.Values.Sum(c => c.Peer.GetPacketsCountInReliableQueue(0, ordered: true));
+
     public NetManager? Manager { get; set; }
 
     public void OnConnectionRequest(ConnectionRequest request)
