@@ -68,7 +68,6 @@ public sealed class RelayHost : IAsyncDisposable, IDisposable
         host.Port = host._manager.LocalPort;
         host.Address = $"{options.Address}:{host.Port}";
         host._thread.Start();
-        logger.LogInformation("Relay listening on udp://{Address}", host.Address);
         return host;
     }
 
