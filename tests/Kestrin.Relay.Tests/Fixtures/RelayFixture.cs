@@ -39,6 +39,18 @@ internal sealed class RelayFixture : IDisposable
         return (client, calls);
     }
 
+    /// <summary>Users "1" (who created the room, the master) and "2" in one room.</summary>
+    public ((RelayClient Client, CallbackRecorder Calls) First, (RelayClient Client, CallbackRecorder Calls) Second) TwoInARoom()
+    {
+        var first = Connect("1");
+        first.Client.CreateRoom(Create());
+        Expect(first.Client, first.Calls, "joined");
+        var second = Connect("2");
+        second.Client.JoinRoom(new EnterRoomParams { RoomName = first.Client.CurrentRoom!.Name });
+        Expect(second.Client, second.Calls, "joined");
+        return (first, second);
+    }
+
     public static EnterRoomParams Create(int maxPlayers = 4, Action<RoomOptions>? edit = null)
     {
         var options = new RoomOptions { MaxPlayers = maxPlayers, PlayerTtlMs = 60_000, EmptyRoomTtlMs = 60_000 };
@@ -56,7 +68,7 @@ internal sealed class RelayFixture : IDisposable
 
     /// <summary>Services <paramref name="client"/> until <paramref name="calls"/> holds an event starting with <paramref name="prefix"/>.</summary>
     public static void Expect(RelayClient client, CallbackRecorder calls, string prefix) =>
-        Wait.Until(() => calls.Has(prefix), $"\"{prefix}\" (seen: {string.Join("; ", calls.Events)}; dropped {client.Statistics.Total})", client.Service);
+        Wait.Until(() => calls.Has(prefix), () => $"\"{prefix}\" (seen: {string.Join("; ", calls.Events)}; dropped {client.Statistics.Total})", client.Service);
 
     public void Dispose()
     {

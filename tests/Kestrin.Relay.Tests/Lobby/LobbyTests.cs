@@ -97,12 +97,7 @@ public sealed class LobbyTests
     public void The_master_client_hands_over_when_it_leaves()
     {
         using var relay = new RelayFixture();
-        var (first, firstCalls) = relay.Connect("1");
-        first.CreateRoom(RelayFixture.Create());
-        RelayFixture.Expect(first, firstCalls, "joined");
-        var (second, secondCalls) = relay.Connect("2");
-        second.JoinRoom(new EnterRoomParams { RoomName = first.CurrentRoom!.Name });
-        RelayFixture.Expect(second, secondCalls, "joined");
+        var ((first, _), (second, secondCalls)) = relay.TwoInARoom();
 
         first.Disconnect();
         RelayFixture.Expect(second, secondCalls, "master 2");

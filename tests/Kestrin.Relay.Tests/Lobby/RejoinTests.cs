@@ -78,12 +78,7 @@ public sealed class RejoinTests
     public void A_reconnect_and_rejoin_goes_back_to_the_same_place()
     {
         using var relay = new RelayFixture();
-        var (first, firstCalls) = relay.Connect("1");
-        first.CreateRoom(RelayFixture.Create());
-        RelayFixture.Expect(first, firstCalls, "joined");
-        var (second, secondCalls) = relay.Connect("2");
-        second.JoinRoom(new EnterRoomParams { RoomName = first.CurrentRoom!.Name });
-        RelayFixture.Expect(second, secondCalls, "joined");
+        var ((first, firstCalls), (second, secondCalls)) = relay.TwoInARoom();
 
         second.Disconnect();
         RelayFixture.Expect(second, secondCalls, "disconnected DisconnectByClientLogic");

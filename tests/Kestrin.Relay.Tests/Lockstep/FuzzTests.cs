@@ -36,7 +36,9 @@ public sealed class FuzzTests
                 first.Client.OnReceive(null, message);
             }
 
-            Wait.Until(() => relay.Host.Statistics.Drops.Total >= 25, "the relay to count the rogue's messages", rogue.Service);
+            // Messages are handled in order: once this one is in, every forged one before it was handled.
+            rogue.CurrentRoom!.SetCustomProperty("done", true);
+            Wait.Until(() => relay.Host.Inspect(s => s.Rooms[0].Properties.ContainsKey("done")), "the relay to handle the rogue's messages", rogue.Service);
             rogue.Disconnect();
             RelayPeer.RunUntil(peers, () => peers.All(p => p.Verified >= 300), "play to go on");
 
@@ -82,6 +84,7 @@ public sealed class FuzzTests
         yield return writer.Begin(RelayOp.PlayerData).UShort(60_000).Written.ToArray();
         yield return writer.Begin(RelayOp.Checksum).Int(1_000_000).ULong(1).Written.ToArray();
         yield return writer.Begin(RelayOp.Snapshot).Int(10).Bytes32([1, 2, 3]).Written.ToArray();
+        yield return writer.Begin(RelayOp.Snapshot).Int(10).Bytes32(new byte[2 * 1024 * 1024]).Written.ToArray();
         yield return writer.Begin(RelayOp.Snapshot).Int(10).Int(int.MaxValue).Written.ToArray();
         yield return writer.Begin(RelayOp.SetRoomFlags).Byte(7).Byte(1).Written.ToArray();
         yield return writer.Begin(RelayOp.SetProperties).Byte(1).Text("C1").Byte(9).Int(1).Written.ToArray();

@@ -93,7 +93,9 @@ internal sealed class RelayPeer : IDisposable
         _collected = Verified;
     }
 
-    public static void RunUntil(IReadOnlyList<RelayPeer> peers, Func<bool> done, string what) =>
+    public static void RunUntil(IReadOnlyList<RelayPeer> peers, Func<bool> done, string what) => RunUntil(peers, done, () => what);
+
+    public static void RunUntil(IReadOnlyList<RelayPeer> peers, Func<bool> done, Func<string> what) =>
         Wait.Until(done, what, () =>
         {
             foreach (var peer in peers)

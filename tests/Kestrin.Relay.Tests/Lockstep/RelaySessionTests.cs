@@ -132,7 +132,7 @@ public sealed class RelaySessionTests : IDisposable
     }
 
     private void RunUntilAll(int tick) =>
-        RelayPeer.RunUntil(_peers, () => _peers.All(p => p.Verified >= tick), $"every peer verified to tick {tick} (relay: {string.Join(" | ", _relay.Log.Lines.TakeLast(5))})");
+        RelayPeer.RunUntil(_peers, () => _peers.All(p => p.Verified >= tick), () => $"every peer verified to tick {tick} (at {string.Join(", ", _peers.Select(p => p.Verified))}; relay: {string.Join(" | ", _relay.Log.Lines.TakeLast(5))})");
 
     private void AssertAgree(int from)
     {
