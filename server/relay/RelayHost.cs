@@ -58,9 +58,13 @@ public sealed class RelayHost : IAsyncDisposable, IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var logger = options.LoggerFactory?.CreateLogger<RelayHost>() ?? (ILogger)NullLogger.Instance;
+        if (options.Address.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork)
+        {
+            throw new InvalidOperationException($"The relay listens on IPv4 addresses only, not {options.Address}.");
+        }
+
         var host = new RelayHost(options, logger);
-        var any = options.Address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? IPAddress.Any : options.Address;
-        if (!host._manager.Start(any, IPAddress.IPv6None, options.Port))
+        if (!host._manager.Start(options.Address, IPAddress.IPv6None, options.Port))
         {
             throw new InvalidOperationException($"The relay could not listen on udp://{options.Address}:{options.Port}.");
         }

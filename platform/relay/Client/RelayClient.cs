@@ -185,6 +185,9 @@ public sealed partial class RelayClient : IDisposable
         _pending.Clear();
     }
 
+    /// <summary>Puts the client in <paramref name="state"/> without a connection (for tests that feed messages by hand).</summary>
+    internal void ForceState(ClientState state) => State = state;
+
     /// <summary>Stops the network without telling the relay, as a killed process would (for tests).</summary>
     internal void Abandon()
     {
@@ -223,7 +226,9 @@ public sealed partial class RelayClient : IDisposable
         listener.PeerConnectedEvent += peer => OnPeerConnected(manager, peer);
         listener.PeerDisconnectedEvent += (peer, info) => OnPeerDisconnected(manager, info);
         listener.NetworkReceiveEvent += (peer, reader, channel, method) => OnReceive(manager, reader.GetRemainingBytesSpan());
-        if (!manager.Start(IPAddress.Any, IPAddress.IPv6Any, 0))
+        // A relay on this machine is answered from loopback only; another needs a socket on every interface.
+        var local = IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address) ? IPAddress.Loopback : IPAddress.Any;
+        if (!manager.Start(local, IPAddress.IPv6None, 0))
         {
             _logger.LogError("Cannot open a UDP socket for the relay connection.");
             return false;
