@@ -13,6 +13,7 @@ public sealed class RejoinTests
         OldConnectionActive,
         NotAMember,
         AfterEmptyRoomTtl,
+        AfterPlayerTtl,
         WrongTicket,
     }
 
@@ -21,6 +22,7 @@ public sealed class RejoinTests
     [InlineData(Case.OldConnectionActive, RelayErrorCode.PlayerStillActive)]
     [InlineData(Case.NotAMember, RelayErrorCode.NotInactivePlayer)]
     [InlineData(Case.AfterEmptyRoomTtl, RelayErrorCode.RoomNotFound)]
+    [InlineData(Case.AfterPlayerTtl, RelayErrorCode.NotInactivePlayer)]
     [InlineData(Case.WrongTicket, RelayErrorCode.WrongRejoinTicket)]
     public void A_rejoin(Case @case, short expectedCode)
     {
@@ -31,11 +33,25 @@ public sealed class RejoinTests
         RelayFixture.Expect(first, firstCalls, "joined");
         var room = first.CurrentRoom!.Name;
         var ticket = first.RejoinTicket!;
+        if (@case == Case.AfterPlayerTtl)
+        {
+            // Someone stays, so the room outlives the player's place.
+            var (stays, staysCalls) = relay.Connect("3");
+            stays.JoinRoom(new EnterRoomParams { RoomName = room });
+            RelayFixture.Expect(stays, staysCalls, "joined");
+        }
+
         if (@case != Case.OldConnectionActive)
         {
             first.Disconnect();
             first.Service();
-            Wait.Until(() => relay.Host.Inspect(s => s.Rooms.All(r => !r.HasActiveMember)), "the player to be inactive");
+            Wait.Until(() => relay.Host.Inspect(s => s.Rooms[0].Members[0]?.IsActive == false), "the player to be inactive");
+        }
+
+        if (@case == Case.AfterPlayerTtl)
+        {
+            time.Advance(TimeSpan.FromSeconds(121));
+            Wait.Until(() => relay.Host.Inspect(s => s.Rooms[0].Members[0] is null), "the player's place to go");
         }
 
         if (@case == Case.AfterEmptyRoomTtl)
