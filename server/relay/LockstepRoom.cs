@@ -1,4 +1,3 @@
-using System.Buffers;
 using Kestrin.Relay.Wire;
 using Microsoft.Extensions.Logging;
 
@@ -133,54 +132,6 @@ public sealed partial class LockstepRoom
         return null;
     }
 
-    /// <summary>A member's input (and command) for a tick.</summary>
-    public DropReason? OnInput(int slot, int tick, byte flags, ReadOnlySpan<byte> input, ReadOnlySpan<byte> command)
-    {
-        if (!_slots[slot].Started)
-        {
-            return DropReason.NotMember;
-        }
-
-        if (tick <= _lastConfirmed || tick - _lastConfirmed >= _pending.Length)
-        {
-            return DropReason.OutOfWindow;
-        }
-
-        var pending = Pending(tick);
-        if (pending.Has[slot])
-        {
-            return DropReason.Malformed;
-        }
-
-        pending.Has[slot] = true;
-        pending.Flags[slot] = flags;
-        pending.Lengths[slot] = (byte)input.Length;
-        input.CopyTo(pending.Inputs[slot]);
-        if (!command.IsEmpty)
-        {
-            var buffer = ArrayPool<byte>.Shared.Rent(command.Length);
-            command.CopyTo(buffer);
-            pending.Commands[slot] = buffer;
-            pending.CommandLengths[slot] = command.Length;
-        }
-
-        return null;
-    }
-
-    /// <summary>A member's start data; it rides with the next confirmed tick.</summary>
-    public DropReason? OnPlayerData(int slot, ReadOnlySpan<byte> data)
-    {
-        if (!_slots[slot].Started)
-        {
-            return DropReason.NotMember;
-        }
-
-        _playerData[slot] ??= new byte[RelayLimits.MaxStartDataBytes];
-        data.CopyTo(_playerData[slot]);
-        _playerDataLength[slot] = data.Length;
-        return null;
-    }
-
     /// <summary>Confirms every tick that is due: all active input in, or the deadline passed. Returns how many.</summary>
     public int Update()
     {
@@ -223,17 +174,6 @@ public sealed partial class LockstepRoom
         return all;
     }
 
-    private PendingTick Pending(int tick)
-    {
-        var pending = _pending[Index(tick)];
-        if (pending.Tick != tick)
-        {
-            pending.Reset(tick);
-        }
-
-        return pending;
-    }
-
     private int Index(int tick) => (int)((uint)tick % (uint)_pending.Length);
 
     private void SendStarted(int slot, bool snapshotFollows)
@@ -241,44 +181,5 @@ public sealed partial class LockstepRoom
         _writer.Begin(RelayOp.LockstepStarted).Bytes16(_startBytes).Byte((byte)slot).Byte((byte)PlayerCount)
             .UShort((ushort)_options.TickRate).Int(ClockTick).Bool(snapshotFollows);
         _output.Send(slot, _writer.Written);
-    }
-
-    private struct SlotState
-    {
-        public bool Connected;
-        public bool Started;
-        public bool AwaitingSnapshot;
-        public bool Rejoined;
-    }
-
-    private sealed class PendingTick(int players)
-    {
-        public int Tick { get; private set; } = int.MinValue;
-
-        public bool[] Has { get; } = new bool[players];
-
-        public byte[] Flags { get; } = new byte[players];
-
-        public byte[] Lengths { get; } = new byte[players];
-
-        public byte[][] Inputs { get; } = [.. Enumerable.Range(0, players).Select(_ => new byte[RelayLimits.MaxInputBytes])];
-
-        public byte[]?[] Commands { get; } = new byte[players][];
-
-        public int[] CommandLengths { get; } = new int[players];
-
-        public void Reset(int tick)
-        {
-            Tick = tick;
-            Array.Clear(Has);
-            for (var i = 0; i < Commands.Length; i++)
-            {
-                if (Commands[i] is { } command)
-                {
-                    ArrayPool<byte>.Shared.Return(command);
-                    Commands[i] = null;
-                }
-            }
-        }
     }
 }
