@@ -99,10 +99,12 @@ public sealed class RelaySessionTests : IDisposable
             RunUntilAll(DuelGame.AlterAtTick + 30);
             RelayPeer.RunUntil(_peers, () => honest.Mismatches.Count > 0, "the honest peer to hear of the mismatch");
 
+            // A peer can hear of the altered checksum before its own reaches the relay, so the relay's count may lag.
+            RelayPeer.RunUntil(_peers, () => _relay.Host.Statistics.ChecksumMismatches >= 1, "the relay to count the mismatch");
+
             Assert.Contains(honest.Mismatches, m => m.Tick == DuelGame.AlterAtTick && m.Peer == 2);
             Assert.DoesNotContain(honest.Mismatches, m => m.Tick < DuelGame.AlterAtTick);
             Assert.NotEmpty(Directory.GetFiles(dumps.FullName, $"desync-tick{DuelGame.AlterAtTick}-player0.txt"));
-            Assert.True(_relay.Host.Statistics.ChecksumMismatches >= 1);
         }
         finally
         {
