@@ -12,12 +12,12 @@ using Kestrin.Server.Backend.Tokens;
 
 namespace Kestrin.Server.Backend.Handlers;
 
-/// <summary>Game start and nick.</summary>
-public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens, Version networkVersion, IBalanceLoggerFactory loggers)
+/// <summary>Game start (which makes the account, or logs it in with a new token) and nick.</summary>
+public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens, TimeSpan tokenLifetime, Version networkVersion, IBalanceLoggerFactory loggers)
     : SessionHandler(session), IUserService
 {
     /// <inheritdoc />
-    public Task<Response> OpenGameAsync(OpenGameDto? model)
+    public async Task<Response> OpenGameAsync(OpenGameDto? model)
     {
         if (model is null)
         {
@@ -42,9 +42,15 @@ public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens
                 clientVersion < networkVersion ? HeaderName.ForcedApplicationUpdate : HeaderName.AppDowngrade);
         }
 
-        if (Session.UserId is null)
+        if (Session.User is { } user)
         {
-            CreateAccount(model.DeviceId);
+            // A login: the token it came with stops working once this answer is stored.
+            await Session.Store.BeginWriteAsync(Session.Deadline);
+            IssueToken(user.Id, user.TokenGeneration + 1);
+        }
+        else
+        {
+            await CreateAccountAsync(model.DeviceId);
         }
 
         var response = NewResponse();
@@ -55,7 +61,7 @@ public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens
             Session.Trailers.Add(new(HeaderName.UpdatedBalanceVersion, Session.Balance.Version.ToString(CultureInfo.InvariantCulture)));
         }
 
-        return Task.FromResult(response);
+        return response;
     }
 
     /// <inheritdoc />
@@ -83,13 +89,18 @@ public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens
         return Task.FromResult(response);
     }
 
-    private void CreateAccount(string? deviceId)
+    private async Task CreateAccountAsync(string? deviceId)
     {
+        await Session.Store.BeginWriteAsync(Session.Deadline);
         var userId = Session.Store.CreateUser(deviceId);
-        const long FirstGeneration = 1;
-        var token = tokens.Issue(userId, FirstGeneration);
-        Session.Store.SetToken(userId, TokenIssuer.HashOf(token), FirstGeneration);
+        IssueToken(userId, 1);
         Session.AttachNew(userId, NewPlayerSeed.Create(userId, Session.Balance.Root, Session.Random, Session.Clock.UtcNow, loggers));
-        Session.IssuedToken = token;
+    }
+
+    private void IssueToken(int userId, long generation)
+    {
+        var expires = DateTimeOffset.FromUnixTimeSeconds(new DateTimeOffset(Session.Clock.UtcNow + tokenLifetime).ToUnixTimeSeconds());
+        Session.Store.SetToken(userId, generation, expires);
+        Session.IssueToken(tokens.Issue(userId, generation, expires), generation);
     }
 }

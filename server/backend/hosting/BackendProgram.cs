@@ -26,16 +26,15 @@ public static class BackendProgram
             return SettingsError;
         }
 
-        using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
+        using var stop = new StopSignals(cancellationToken);
         BackendHost host;
         try
         {
             host = await BackendHost.StartAsync(options, cancellationToken: stop.Token);
+        }
+        catch (OperationCanceledException) when (stop.Token.IsCancellationRequested)
+        {
+            return 0;
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
         {
@@ -43,15 +42,10 @@ public static class BackendProgram
             return 1;
         }
 
+        // Disposing stops listening, gives running calls and open connections the stop time-out and closes the store.
         await using (host)
         {
-            try
-            {
-                await Task.Delay(Timeout.Infinite, stop.Token);
-            }
-            catch (OperationCanceledException)
-            {
-            }
+            await stop.WaitAsync();
         }
 
         return 0;

@@ -1,9 +1,8 @@
 namespace Kestrin.Server.Backend.Store;
 
-/// <summary>Where the players' state lives. Every call runs in one transaction of its own, one at a time.</summary>
+/// <summary>Where the players' state lives. Each call works in a unit of its own; many units run at once.</summary>
 public interface IPlayerStore : IDisposable
 {
-    /// <summary>Waits for the store and opens a write transaction.</summary>
-    /// <exception cref="StoreBusyException">The store stayed locked by another process.</exception>
-    Task<IPlayerStoreTransaction> BeginAsync(CancellationToken cancellationToken);
+    /// <summary>A unit of work on a connection of its own: reads at once, writes in one transaction.</summary>
+    IPlayerStoreTransaction Begin();
 }

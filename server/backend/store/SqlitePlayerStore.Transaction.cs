@@ -6,13 +6,20 @@ namespace Kestrin.Server.Backend.Store;
 public sealed partial class SqlitePlayerStore
 {
     // Plain SQL with parameters only: no caller text ever becomes part of a statement.
-    private sealed class Transaction(SqlitePlayerStore store) : IPlayerStoreTransaction
+    private sealed partial class Transaction(SqlitePlayerStore store, PooledConnection connection) : IPlayerStoreTransaction
     {
+        private const string AnswerColumns = "request_id, user_id, method, body_hash, answer, trailers, time, without_token, issued_generation";
+        private const string UserColumns = "id, token_generation, device_id, token_expires, state_version";
+
+        private UserRecord? _watched;
+        private bool _holdsWriteLock;
         private bool _done;
+
+        public bool IsWriting { get; private set; }
 
         public StoredAnswer? FindAnswer(string requestId)
         {
-            using var command = Command("SELECT user_id, method, body_hash, answer, trailers, time FROM request_log WHERE request_id = $id;");
+            var command = Command($"SELECT {AnswerColumns} FROM request_log WHERE request_id = $id;");
             command.Parameters.AddWithValue("$id", requestId);
             using var reader = command.ExecuteReader();
             if (!reader.Read())
@@ -20,50 +27,36 @@ public sealed partial class SqlitePlayerStore
                 return null;
             }
 
-            var trailers = JsonSerializer.Deserialize<string[][]>(reader.GetString(4)) ?? [];
+            var trailers = JsonSerializer.Deserialize<string[][]>(reader.GetString(5)) ?? [];
             return new StoredAnswer(
-                requestId,
-                reader.IsDBNull(0) ? null : reader.GetInt32(0),
-                reader.GetString(1),
-                (byte[])reader[2],
+                reader.GetString(0),
+                reader.GetInt32(1),
+                reader.GetString(2),
                 (byte[])reader[3],
+                (byte[])reader[4],
                 [.. trailers.Select(t => new KeyValuePair<string, string>(t[0], t[1]))],
-                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5)));
+                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(6)),
+                reader.GetInt64(7) != 0,
+                reader.IsDBNull(8) ? null : reader.GetInt64(8));
         }
 
         public UserRecord? FindUserByTokenHash(byte[] tokenHash)
         {
-            using var command = Command("SELECT id, token_generation, device_id FROM users WHERE token_hash = $hash;");
+            var command = Command($"SELECT {UserColumns} FROM users WHERE token_hash = $hash;");
             command.Parameters.AddWithValue("$hash", tokenHash);
             return ReadUser(command);
         }
 
         public UserRecord? FindUser(int userId)
         {
-            using var command = Command("SELECT id, token_generation, device_id FROM users WHERE id = $id;");
+            var command = Command($"SELECT {UserColumns} FROM users WHERE id = $id;");
             command.Parameters.AddWithValue("$id", userId);
             return ReadUser(command);
         }
 
-        public int CreateUser(string? deviceId)
-        {
-            using var command = Command("INSERT INTO users (device_id) VALUES ($device); SELECT last_insert_rowid();");
-            command.Parameters.AddWithValue("$device", (object?)deviceId ?? DBNull.Value);
-            return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        public void SetToken(int userId, byte[] tokenHash, long generation)
-        {
-            using var command = Command("UPDATE users SET token_hash = $hash, token_generation = $generation WHERE id = $id;");
-            command.Parameters.AddWithValue("$hash", tokenHash);
-            command.Parameters.AddWithValue("$generation", generation);
-            command.Parameters.AddWithValue("$id", userId);
-            command.ExecuteNonQuery();
-        }
-
         public IReadOnlyDictionary<string, byte[]> LoadSlices(int userId)
         {
-            using var command = Command("SELECT slice, data FROM user_slices WHERE user_id = $id;");
+            var command = Command("SELECT slice, data FROM user_slices WHERE user_id = $id;");
             command.Parameters.AddWithValue("$id", userId);
             using var reader = command.ExecuteReader();
             var slices = new Dictionary<string, byte[]>(StringComparer.Ordinal);
@@ -75,49 +68,61 @@ public sealed partial class SqlitePlayerStore
             return slices;
         }
 
-        public void SaveSlice(int userId, string slice, byte[] data)
+        public void Watch(UserRecord user)
         {
-            using var command = Command("INSERT INTO user_slices (user_id, slice, data) VALUES ($id, $slice, $data) ON CONFLICT (user_id, slice) DO UPDATE SET data = excluded.data;");
-            command.Parameters.AddWithValue("$id", userId);
-            command.Parameters.AddWithValue("$slice", slice);
-            command.Parameters.AddWithValue("$data", data);
-            command.ExecuteNonQuery();
+            ArgumentNullException.ThrowIfNull(user);
+            if (IsWriting)
+            {
+                throw new InvalidOperationException("A user is watched before the write begins.");
+            }
+
+            _watched = user;
         }
 
-        public void DeleteSlice(int userId, string slice)
+        public async Task BeginWriteAsync(CancellationToken cancellationToken)
         {
-            using var command = Command("DELETE FROM user_slices WHERE user_id = $id AND slice = $slice;");
-            command.Parameters.AddWithValue("$id", userId);
-            command.Parameters.AddWithValue("$slice", slice);
-            command.ExecuteNonQuery();
-        }
+            ObjectDisposedException.ThrowIf(_done, this);
+            if (IsWriting)
+            {
+                return;
+            }
 
-        public void RecordAnswer(StoredAnswer answer)
-        {
-            using var command = Command("INSERT INTO request_log (request_id, user_id, method, body_hash, answer, trailers, time) VALUES ($id, $user, $method, $hash, $answer, $trailers, $time);");
-            command.Parameters.AddWithValue("$id", answer.RequestId);
-            command.Parameters.AddWithValue("$user", (object?)answer.UserId ?? DBNull.Value);
-            command.Parameters.AddWithValue("$method", answer.Method);
-            command.Parameters.AddWithValue("$hash", answer.BodyHash);
-            command.Parameters.AddWithValue("$answer", answer.Message);
-            command.Parameters.AddWithValue("$trailers", JsonSerializer.Serialize(answer.Trailers.Select(t => new[] { t.Key, t.Value })));
-            command.Parameters.AddWithValue("$time", answer.Time.ToUnixTimeMilliseconds());
-            command.ExecuteNonQuery();
-        }
+            await store._writeLock.WaitAsync(cancellationToken).ConfigureAwait(false);
+            _holdsWriteLock = true;
+            try
+            {
+                Execute(connection.Connection, "BEGIN IMMEDIATE;");
+            }
+            catch (SqliteException e) when (IsBusy(e))
+            {
+                ReleaseWriteLock();
+                throw new StoreBusyException("The player store is locked by another process.", e);
+            }
+            catch
+            {
+                ReleaseWriteLock();
+                throw;
+            }
 
-        public void PruneAnswers(DateTimeOffset before)
-        {
-            using var command = Command("DELETE FROM request_log WHERE time < $time;");
-            command.Parameters.AddWithValue("$time", before.ToUnixTimeMilliseconds());
-            command.ExecuteNonQuery();
+            IsWriting = true;
+            if (_watched is { } user && !TryRaiseVersion(user))
+            {
+                throw new StoreBusyException("The player's state was written by another process meanwhile.");
+            }
         }
 
         public void Commit()
         {
             ObjectDisposedException.ThrowIf(_done, this);
-            Execute(store._connection, "COMMIT;");
+            if (IsWriting)
+            {
+                Execute(connection.Connection, "COMMIT;");
+                IsWriting = false;
+                ReleaseWriteLock();
+            }
+
             _done = true;
-            store._gate.Release();
+            store.Return(connection);
         }
 
         public void Dispose()
@@ -128,28 +133,76 @@ public sealed partial class SqlitePlayerStore
             }
 
             _done = true;
-            try
+            var reusable = true;
+            if (IsWriting)
             {
-                Execute(store._connection, "ROLLBACK;");
+                try
+                {
+                    Execute(connection.Connection, "ROLLBACK;");
+                }
+                catch (SqliteException)
+                {
+                    // Closing the connection rolls the transaction back all the same; it is not used again.
+                    reusable = false;
+                }
             }
-            finally
+
+            if (!reusable)
             {
-                store._gate.Release();
+                connection.Dispose();
+            }
+
+            ReleaseWriteLock();
+            if (reusable)
+            {
+                store.Return(connection);
+            }
+        }
+
+        private bool TryRaiseVersion(UserRecord user)
+        {
+            var command = Command("UPDATE users SET state_version = state_version + 1 WHERE id = $id AND state_version = $seen;");
+            command.Parameters.AddWithValue("$id", user.Id);
+            command.Parameters.AddWithValue("$seen", user.StateVersion);
+            return command.ExecuteNonQuery() == 1;
+        }
+
+        private void ReleaseWriteLock()
+        {
+            if (_holdsWriteLock)
+            {
+                _holdsWriteLock = false;
+                store._writeLock.Release();
             }
         }
 
         private static UserRecord? ReadUser(SqliteCommand command)
         {
             using var reader = command.ExecuteReader();
-            return reader.Read() ? new UserRecord(reader.GetInt32(0), reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetString(2)) : null;
+            return reader.Read()
+                ? new UserRecord(
+                    reader.GetInt32(0),
+                    reader.GetInt64(1),
+                    reader.IsDBNull(2) ? null : reader.GetString(2),
+                    reader.IsDBNull(3) ? null : DateTimeOffset.FromUnixTimeSeconds(reader.GetInt64(3)),
+                    reader.GetInt64(4))
+                : null;
         }
 
         private SqliteCommand Command(string sql)
         {
             ObjectDisposedException.ThrowIf(_done, this);
-            var command = store._connection.CreateCommand();
-            command.CommandText = sql;
-            return command;
+            return connection.Command(sql);
+        }
+
+        private SqliteCommand WriteCommand(string sql)
+        {
+            if (!IsWriting)
+            {
+                throw new InvalidOperationException("A write before BeginWriteAsync.");
+            }
+
+            return Command(sql);
         }
     }
 }

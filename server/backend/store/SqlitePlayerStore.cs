@@ -1,10 +1,13 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Kestrin.Server.Backend.Store;
 
 /// <summary>
-/// The player store in one SQLite file, "backend.db", in write-ahead-log mode. Calls of this process queue on an
-/// in-process gate; another process on the same file is held off by <c>BEGIN IMMEDIATE</c> and the busy time-out.
+/// The player store in one SQLite file, "backend.db", in write-ahead-log mode: readers never wait for the writer.
+/// Each unit of work takes a connection from a small pool; writers of this process take turns on an in-process
+/// lock (so none spins in SQLite's busy handler), and another process on the same file is held off by
+/// <c>BEGIN IMMEDIATE</c> and the busy time-out.
 /// </summary>
 public sealed partial class SqlitePlayerStore : IPlayerStore
 {
@@ -12,12 +15,20 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
     public const string FileName = "backend.db";
 
     /// <summary>The schema this code reads and writes.</summary>
-    public const int SchemaVersion = 1;
+    public const int SchemaVersion = 2;
 
-    private readonly SqliteConnection _connection;
-    private readonly SemaphoreSlim _gate = new(1, 1);
+    private readonly string _connectionString;
+    private readonly TimeSpan _busyTimeout;
+    private readonly int _maxIdle = Math.Max(4, Environment.ProcessorCount * 2);
+    private readonly ConcurrentBag<PooledConnection> _idle = [];
+    private readonly SemaphoreSlim _writeLock = new(1, 1);
+    private volatile bool _disposed;
 
-    private SqlitePlayerStore(SqliteConnection connection) => _connection = connection;
+    private SqlitePlayerStore(string connectionString, TimeSpan busyTimeout)
+    {
+        _connectionString = connectionString;
+        _busyTimeout = busyTimeout;
+    }
 
     /// <summary>Opens (and creates or upgrades) the store in a folder.</summary>
     /// <exception cref="InvalidOperationException">The file has a newer schema than this code knows.</exception>
@@ -30,20 +41,75 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
         {
             DataSource = Path.Combine(folder, FileName),
             Mode = SqliteOpenMode.ReadWriteCreate,
+
+            // The store keeps its own pool, with its settings made once per connection.
             Pooling = false,
 
             // Whole seconds, and 0 would mean waiting for ever on a lock another process holds.
             DefaultTimeout = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)),
         };
-        var connection = new SqliteConnection(builder.ToString());
+        var store = new SqlitePlayerStore(builder.ToString(), wait);
+        var first = store.OpenConnection();
+        try
+        {
+            Execute(first.Connection, "PRAGMA journal_mode=WAL;");
+            Migrate(first.Connection);
+        }
+        catch
+        {
+            first.Dispose();
+            throw;
+        }
+
+        store._idle.Add(first);
+        return store;
+    }
+
+    /// <inheritdoc />
+    public IPlayerStoreTransaction Begin()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return new Transaction(this, _idle.TryTake(out var connection) ? connection : OpenConnection());
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _disposed = true;
+        while (_idle.TryTake(out var connection))
+        {
+            connection.Dispose();
+        }
+    }
+
+    internal static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 or 6;
+
+    private void Return(PooledConnection connection)
+    {
+        if (_disposed || _idle.Count >= _maxIdle)
+        {
+            connection.Dispose();
+            return;
+        }
+
+        _idle.Add(connection);
+
+        // A dispose that ran meanwhile has emptied the pool before this one came back.
+        if (_disposed && _idle.TryTake(out var late))
+        {
+            late.Dispose();
+        }
+    }
+
+    private PooledConnection OpenConnection()
+    {
+        var connection = new SqliteConnection(_connectionString);
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL;");
             Execute(connection, "PRAGMA synchronous=NORMAL;");
-            Execute(connection, $"PRAGMA busy_timeout={(int)wait.TotalMilliseconds};");
-            Migrate(connection);
-            return new SqlitePlayerStore(connection);
+            Execute(connection, $"PRAGMA busy_timeout={(int)_busyTimeout.TotalMilliseconds};");
+            return new PooledConnection(connection);
         }
         catch
         {
@@ -52,36 +118,6 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
         }
     }
 
-    /// <inheritdoc />
-    public async Task<IPlayerStoreTransaction> BeginAsync(CancellationToken cancellationToken)
-    {
-        await _gate.WaitAsync(cancellationToken).ConfigureAwait(false);
-        try
-        {
-            Execute(_connection, "BEGIN IMMEDIATE;");
-            return new Transaction(this);
-        }
-        catch (SqliteException e) when (IsBusy(e))
-        {
-            _gate.Release();
-            throw new StoreBusyException("The player store is locked by another process.", e);
-        }
-        catch
-        {
-            _gate.Release();
-            throw;
-        }
-    }
-
-    /// <inheritdoc />
-    public void Dispose()
-    {
-        _connection.Dispose();
-        _gate.Dispose();
-    }
-
-    internal static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 or 6;
-
     private static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
@@ -89,44 +125,34 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
         command.ExecuteNonQuery();
     }
 
-    private static void Migrate(SqliteConnection connection)
+    // A connection with its prepared commands, which SQLite keeps compiled between uses.
+    private sealed class PooledConnection(SqliteConnection connection) : IDisposable
     {
-        using var read = connection.CreateCommand();
-        read.CommandText = "PRAGMA user_version;";
-        var version = Convert.ToInt32(read.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-        if (version > SchemaVersion)
+        private readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
+
+        public SqliteConnection Connection => connection;
+
+        public SqliteCommand Command(string sql)
         {
-            throw new InvalidOperationException($"{FileName} has schema version {version}; this server knows up to {SchemaVersion}.");
+            if (!_commands.TryGetValue(sql, out var command))
+            {
+                command = connection.CreateCommand();
+                command.CommandText = sql;
+                _commands.Add(sql, command);
+            }
+
+            command.Parameters.Clear();
+            return command;
         }
 
-        if (version == SchemaVersion)
+        public void Dispose()
         {
-            return;
-        }
+            foreach (var command in _commands.Values)
+            {
+                command.Dispose();
+            }
 
-        Execute(connection, """
-            BEGIN IMMEDIATE;
-            CREATE TABLE IF NOT EXISTS users (
-                id INTEGER PRIMARY KEY AUTOINCREMENT,
-                token_hash BLOB UNIQUE,
-                token_generation INTEGER NOT NULL DEFAULT 0,
-                device_id TEXT);
-            CREATE TABLE IF NOT EXISTS user_slices (
-                user_id INTEGER NOT NULL REFERENCES users(id),
-                slice TEXT NOT NULL,
-                data BLOB NOT NULL,
-                PRIMARY KEY (user_id, slice));
-            CREATE TABLE IF NOT EXISTS request_log (
-                request_id TEXT PRIMARY KEY,
-                user_id INTEGER,
-                method TEXT NOT NULL,
-                body_hash BLOB NOT NULL,
-                answer BLOB NOT NULL,
-                trailers TEXT NOT NULL,
-                time INTEGER NOT NULL);
-            CREATE INDEX IF NOT EXISTS request_log_time ON request_log(time);
-            PRAGMA user_version=1;
-            COMMIT;
-            """);
+            connection.Dispose();
+        }
     }
 }

@@ -6,31 +6,37 @@ namespace Kestrin.Server.Tests.Store;
 
 public sealed class SqlitePlayerStoreTests
 {
+    private static readonly DateTimeOffset Expiry = new(2030, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     [Fact]
-    public async Task AnUncommittedCall_LeavesNothing_AndACommittedOneSurvivesAReopen()
+    public async Task AnUncommittedUnit_LeavesNothing_AndACommittedOneSurvivesAReopen()
     {
         var folder = LiveBackend.NewFolder();
+        int id;
         using (var store = SqlitePlayerStore.Open(folder))
         {
-            using (var dropped = await store.BeginAsync(CancellationToken.None))
+            using (var dropped = store.Begin())
             {
+                await dropped.BeginWriteAsync(CancellationToken.None);
                 dropped.SaveSlice(dropped.CreateUser("a"), "user", [1]);
             }
 
-            using var kept = await store.BeginAsync(CancellationToken.None);
-            var id = kept.CreateUser("b");
+            using var kept = store.Begin();
+            await kept.BeginWriteAsync(CancellationToken.None);
+            id = kept.CreateUser("b");
             kept.SaveSlice(id, "user", [1]);
             kept.SaveSlice(id, "user", [2]);
-            kept.SetToken(id, [9, 9], 3);
+            kept.SetToken(id, 3, Expiry);
             kept.Commit();
         }
 
         using var reopened = SqlitePlayerStore.Open(folder);
-        using var read = await reopened.BeginAsync(CancellationToken.None);
-        var user = read.FindUserByTokenHash([9, 9])!;
-        Assert.Equal(("b", 3L), (user.DeviceId, user.TokenGeneration));
-        Assert.Equal([2], read.LoadSlices(user.Id)["user"]);
-        Assert.Single(read.LoadSlices(user.Id));
+        using var read = reopened.Begin();
+        var user = read.FindUser(id)!;
+        Assert.Equal(("b", 3L, (DateTimeOffset?)Expiry), (user.DeviceId, user.TokenGeneration, user.TokenExpires));
+        Assert.Equal([2], read.LoadSlices(id)["user"]);
+        Assert.Single(read.LoadSlices(id));
+        Assert.Null(read.FindUser(id - 1));
     }
 
     [Fact]
@@ -62,6 +68,38 @@ public sealed class SqlitePlayerStoreTests
             begin.ExecuteNonQuery();
         }
 
-        await Assert.ThrowsAsync<StoreBusyException>(() => store.BeginAsync(CancellationToken.None));
+        using var unit = store.Begin();
+        await Assert.ThrowsAsync<StoreBusyException>(() => unit.BeginWriteAsync(CancellationToken.None));
+    }
+
+    // Two stores on one file stand for two server processes: each keeps its own players' calls apart, not the other's.
+    [Fact]
+    public async Task AUserWrittenByAnotherProcessSinceItWasRead_FailsTheWrite_AndKeepsTheOtherWrite()
+    {
+        var folder = LiveBackend.NewFolder();
+        using var first = SqlitePlayerStore.Open(folder);
+        using var second = SqlitePlayerStore.Open(folder);
+        int id;
+        using (var create = first.Begin())
+        {
+            await create.BeginWriteAsync(CancellationToken.None);
+            id = create.CreateUser("a");
+            create.Commit();
+        }
+
+        using var late = first.Begin();
+        late.Watch(late.FindUser(id)!);
+        using (var early = second.Begin())
+        {
+            early.Watch(early.FindUser(id)!);
+            await early.BeginWriteAsync(CancellationToken.None);
+            early.SaveSlice(id, "user", [1]);
+            early.Commit();
+        }
+
+        await Assert.ThrowsAsync<StoreBusyException>(() => late.BeginWriteAsync(CancellationToken.None));
+        late.Dispose();
+        using var read = first.Begin();
+        Assert.Equal([1], read.LoadSlices(id)["user"]);
     }
 }
