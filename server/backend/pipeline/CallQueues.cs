@@ -48,15 +48,12 @@ public sealed class CallQueues<TKey>(int maxWaiting)
         return new Turn(this, key, queue);
     }
 
-    /// <summary>How many keys have a running or waiting call.</summary>
-    internal int ActiveKeys
+    /// <summary>How many calls of a key run or wait.</summary>
+    internal int Entered(TKey key)
     {
-        get
+        lock (_queues)
         {
-            lock (_queues)
-            {
-                return _queues.Count;
-            }
+            return _queues.TryGetValue(key, out var queue) ? queue.Entered : 0;
         }
     }
 

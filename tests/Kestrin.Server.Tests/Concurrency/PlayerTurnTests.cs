@@ -1,0 +1,105 @@
+using Grpc.Core;
+using Kestrin.Backend.Shared.Common.Headers;
+using Kestrin.Backend.Shared.Common.Objects;
+using Kestrin.Backend.Shared.Common.Utility;
+using Kestrin.Server.Backend.Pipeline;
+using Kestrin.Server.Tests.Fixtures;
+using MessagePack;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Kestrin.Server.Tests.Concurrency;
+
+/// <summary>
+/// A live host whose test holds a player's turn, as a long call of that player would: the player's next calls
+/// wait, up to the deadline and the waiting bound, and fail with 14 having changed nothing; other players go on.
+/// </summary>
+public sealed class PlayerTurnTests : IAsyncLifetime
+{
+    private const string SetNickPath = "IUserService/SetNickAsync";
+    private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero));
+    private LiveBackend _backend = null!;
+    private RawCaller _caller = null!;
+
+    public async Task InitializeAsync()
+    {
+        _backend = await LiveBackend.StartAsync(configure: o =>
+        {
+            o.Clock = _clock;
+            o.MaxWaitingCallsPerPlayer = 1;
+        });
+        _caller = new RawCaller(_backend.Address);
+    }
+
+    public async Task DisposeAsync()
+    {
+        _caller.Dispose();
+        await _backend.DisposeAsync();
+    }
+
+    private CallQueues<int> Players => _backend.Host.Services.GetRequiredService<CallQueues<int>>();
+
+    [Fact]
+    public async Task WhileAPlayerIsBusy_OthersAreServed_AndItsWaitingCallEndsAt14ByTheDeadline_ChangingNothing()
+    {
+        var (busy, busyId) = await OpenAsync("device-1");
+        var (free, _) = await OpenAsync("device-2");
+        var turn = await Players.EnterAsync(busyId, CancellationToken.None);
+
+        var waiting = SetNickAsync(busy, "Nick_Late");
+        await WaitUntilAsync(() => Players.Entered(busyId) == 2);
+        Assert.Equal(StatusCode.OK, (await SetNickAsync(free, "Nick_Free")).Status);
+        _clock.Advance(_backend.Options.CallDeadline);
+        var late = await waiting;
+        turn.Dispose();
+
+        Assert.Equal(StatusCode.Unavailable, late.Status);
+        Assert.StartsWith("P", Nick(await SetNickAsync(busy, string.Empty)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task BeyondTheWaitingBound_ACallIsRefusedAt14AtOnce_AndTheWaitingOneStillRuns()
+    {
+        var (busy, busyId) = await OpenAsync("device-1");
+        var turn = await Players.EnterAsync(busyId, CancellationToken.None);
+
+        var waiting = SetNickAsync(busy, "Nick_Wait");
+        await WaitUntilAsync(() => Players.Entered(busyId) == 2);
+        var refused = await SetNickAsync(busy, "Nick_Over");
+        turn.Dispose();
+
+        Assert.Equal(StatusCode.Unavailable, refused.Status);
+        Assert.Equal("Nick_Wait", Nick(await waiting));
+    }
+
+    private async Task<(string Token, int UserId)> OpenAsync(string device)
+    {
+        var id = Guid.NewGuid().ToString();
+        var answer = await _caller.CallAsync("IUserService/OpenGameAsync", RawCaller.Message(Requests.OpenGame(device), id), id);
+        return (answer.Trailer(HeaderName.UserToken)!, Decode(answer).User!.UsrId);
+    }
+
+    private Task<RawAnswer> SetNickAsync(string token, string nick)
+    {
+        var id = Guid.NewGuid().ToString();
+        return _caller.CallAsync(SetNickPath, RawCaller.Message(nick, id), id, token);
+    }
+
+    private static string Nick(RawAnswer answer) => Decode(answer).User!.Nick!;
+
+    private static Response Decode(RawAnswer answer)
+    {
+        Assert.Equal(StatusCode.OK, answer.Status);
+        return MessagePackSerializer.Deserialize<Response>(RequestHashUtility.Split(answer.Message!).Data, BackendCodec.Wire);
+    }
+
+    // The call reaches the host over a real socket: a condition with a time-out, never a fixed sleep.
+    private static async Task WaitUntilAsync(Func<bool> condition)
+    {
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while (!condition())
+        {
+            await Task.Delay(5, limit.Token);
+        }
+    }
+}
