@@ -18,6 +18,7 @@ namespace Kestrin.Server.Backend.Hosting;
 public sealed partial class BackendHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private int _disposed;
 
     private BackendHost(WebApplication app, string address)
     {
@@ -92,9 +93,14 @@ public sealed partial class BackendHost : IAsyncDisposable
     /// <summary>The host's services, for tests that reach past the wire.</summary>
     internal IServiceProvider Services => _app.Services;
 
-    /// <summary>Stops listening (running calls and open connections get <see cref="BackendHostOptions.StopTimeout"/>) and closes the store.</summary>
+    /// <summary>Stops listening (running calls and open connections get <see cref="BackendHostOptions.StopTimeout"/>, calls waiting for their turn end at once) and closes the store; a second call does nothing.</summary>
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+        {
+            return;
+        }
+
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
     }

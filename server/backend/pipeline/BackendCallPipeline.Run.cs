@@ -32,9 +32,9 @@ public sealed partial class BackendCallPipeline
             throw new BackendCallException(StatusCode.Unimplemented, "Not handled by this server.");
         }
 
-        // The deadline bounds every wait before the call writes: its turn, the store's write lock.
+        // The deadline, and the host's stop, end every wait before the call writes: its turn, the store's write lock.
         using var timeout = new CancellationTokenSource(_options.CallDeadline, _options.Clock);
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted, timeout.Token);
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted, timeout.Token, _stopping);
         try
         {
             if (claim == Claim.None && !IsAccountCreating(method))
@@ -61,9 +61,9 @@ public sealed partial class BackendCallPipeline
 
             return await HandleAsync(method, body, message, requestId!, unit, caller?.User, deadline.Token);
         }
-        catch (OperationCanceledException) when (timeout.IsCancellationRequested && !aborted.IsCancellationRequested)
+        catch (OperationCanceledException) when (!aborted.IsCancellationRequested && (timeout.IsCancellationRequested || _stopping.IsCancellationRequested))
         {
-            throw new BackendCallException(StatusCode.Unavailable, "The call could not be served in time.");
+            throw new BackendCallException(StatusCode.Unavailable, _stopping.IsCancellationRequested ? "The server is stopping." : "The call could not be served in time.");
         }
     }
 

@@ -8,6 +8,7 @@ using Kestrin.Server.Backend.Handlers;
 using Kestrin.Server.Backend.Hosting;
 using Kestrin.Server.Backend.Store;
 using Kestrin.Server.Backend.Tokens;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Server.Backend.Pipeline;
@@ -30,11 +31,14 @@ public sealed partial class BackendCallPipeline
     private readonly ILogger<BackendCallPipeline> _logger;
     private readonly CallQueues<int> _players;
     private readonly CallQueues<string> _newAccounts;
+    private readonly CancellationToken _stopping;
 
     /// <summary>Creates the pipeline.</summary>
-    public BackendCallPipeline(BackendHostOptions options, IPlayerStore store, ServerBalance balance, BackendHandlers handlers, TokenIssuer tokens, CallQueues<int> players, ILogger<BackendCallPipeline> logger)
+    public BackendCallPipeline(BackendHostOptions options, IPlayerStore store, ServerBalance balance, BackendHandlers handlers, TokenIssuer tokens, CallQueues<int> players, IHostApplicationLifetime lifetime, ILogger<BackendCallPipeline> logger)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(lifetime);
+        _stopping = lifetime.ApplicationStopping;
         _options = options;
         _hash = new RequestHashUtility(options.RequestHashKey);
         _tokens = tokens;

@@ -72,6 +72,23 @@ public sealed class PlayerTurnTests : IAsyncLifetime
         Assert.Equal("Nick_Wait", Nick(await waiting));
     }
 
+    [Fact]
+    public async Task StoppingTheHost_WithAClientConnected_EndsACallWaitingForItsTurnAt14_AndIsQuick()
+    {
+        var (busy, busyId) = await OpenAsync("device-1");
+        var turn = await Players.EnterAsync(busyId, CancellationToken.None);
+        var waiting = SetNickAsync(busy, "Nick_Stop");
+        await WaitUntilAsync(() => Players.Entered(busyId) == 2);
+
+        // Well inside the stop time-out: the waiting call does not hold the stop.
+        var stopping = System.Diagnostics.Stopwatch.StartNew();
+        await _backend.DisposeAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30));
+        turn.Dispose();
+
+        Assert.True(stopping.Elapsed < _backend.Options.StopTimeout, $"Stopping took {stopping.Elapsed.TotalSeconds:0.0} s.");
+        Assert.Equal(StatusCode.Unavailable, (await waiting).Status);
+    }
+
     private async Task<(string Token, int UserId)> OpenAsync(string device)
     {
         var id = Guid.NewGuid().ToString();
