@@ -17,7 +17,7 @@ public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens
     : SessionHandler(session), IUserService
 {
     /// <inheritdoc />
-    public async Task<Response> OpenGameAsync(OpenGameDto? model)
+    public Task<Response> OpenGameAsync(OpenGameDto? model)
     {
         if (model is null)
         {
@@ -45,12 +45,11 @@ public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens
         if (Session.User is { } user)
         {
             // A login: the token it came with stops working once this answer is stored.
-            await Session.Store.BeginWriteAsync(Session.Deadline);
             IssueToken(user.Id, user.TokenGeneration + 1);
         }
         else
         {
-            await CreateAccountAsync(model.DeviceId);
+            CreateAccount(model.DeviceId);
         }
 
         var response = NewResponse();
@@ -61,7 +60,7 @@ public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens
             Session.Trailers.Add(new(HeaderName.UpdatedBalanceVersion, Session.Balance.Version.ToString(CultureInfo.InvariantCulture)));
         }
 
-        return response;
+        return Task.FromResult(response);
     }
 
     /// <inheritdoc />
@@ -89,9 +88,8 @@ public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens
         return Task.FromResult(response);
     }
 
-    private async Task CreateAccountAsync(string? deviceId)
+    private void CreateAccount(string? deviceId)
     {
-        await Session.Store.BeginWriteAsync(Session.Deadline);
         var userId = Session.Store.CreateUser(deviceId);
         IssueToken(userId, 1);
         Session.AttachNew(userId, NewPlayerSeed.Create(userId, Session.Balance.Root, Session.Random, Session.Clock.UtcNow, loggers));

@@ -32,7 +32,7 @@ public sealed partial class BackendCallPipeline
             throw new BackendCallException(StatusCode.Unimplemented, "Not handled by this server.");
         }
 
-        // The deadline, and the host's stop, end every wait before the call writes: its turn, the store's write lock.
+        // The deadline, and the host's stop, end every wait before the call writes: its turn, the store's writer.
         using var timeout = new CancellationTokenSource(_options.CallDeadline, _options.Clock);
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted, timeout.Token, _stopping);
         try
@@ -91,7 +91,7 @@ public sealed partial class BackendCallPipeline
     private async Task<CallOutcome> HandleAsync(BackendMethod method, byte[] body, byte[] message, string requestId, IPlayerStoreTransaction unit, UserRecord? user, CancellationToken deadline)
     {
         var now = _options.Clock.GetUtcNow();
-        var session = new PlayerSession(method, unit, _balance, new CallClock(now.UtcDateTime), _options.Random, deadline);
+        var session = new PlayerSession(method, unit, _balance, new CallClock(now.UtcDateTime), _options.Random);
         if (user is not null)
         {
             session.Attach(user);
@@ -124,15 +124,14 @@ public sealed partial class BackendCallPipeline
 
         // Only a call that changed something is recorded: any other one may simply run again when resent.
         var changes = session.ChangedSlices();
-        if (changes.Count > 0 || unit.IsWriting)
+        if (changes.Count > 0 || unit.HasWrites)
         {
             var userId = session.UserId ?? throw new InvalidOperationException("A call without a user changed the store.");
-            await unit.BeginWriteAsync(deadline);
             session.Save(changes);
             unit.RecordAnswer(new StoredAnswer(requestId, userId, method.Path, BodyHash(message), answer, [.. trailers.Select(WithoutToken)], now, user is null, session.IssuedGeneration));
-            unit.Commit();
         }
 
+        await unit.CommitAsync(deadline);
         return new CallOutcome(answer, trailers, session.UserId);
     }
 

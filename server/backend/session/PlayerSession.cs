@@ -19,15 +19,13 @@ public sealed class PlayerSession
     /// <param name="balance">The balance.</param>
     /// <param name="clock">The call's clock.</param>
     /// <param name="random">The call's random source.</param>
-    /// <param name="deadline">Ends the waits a call may still make before it writes.</param>
-    public PlayerSession(BackendMethod method, IPlayerStoreTransaction store, ServerBalance balance, IGameTime clock, IRandomGenerator random, CancellationToken deadline = default)
+    public PlayerSession(BackendMethod method, IPlayerStoreTransaction store, ServerBalance balance, IGameTime clock, IRandomGenerator random)
     {
         Method = method;
         Store = store;
         Balance = balance;
         Clock = clock;
         Random = random;
-        Deadline = deadline;
     }
 
     /// <summary>The called method.</summary>
@@ -44,9 +42,6 @@ public sealed class PlayerSession
 
     /// <summary>The call's random source.</summary>
     public IRandomGenerator Random { get; }
-
-    /// <summary>Ends the waits a call may still make before it writes (the write lock).</summary>
-    public CancellationToken Deadline { get; }
 
     /// <summary>The caller's user id, once known.</summary>
     public int? UserId { get; private set; }
@@ -101,9 +96,10 @@ public sealed class PlayerSession
 
         foreach (var slice in PlayerSlices.All)
         {
-            var bytes = slice.Write(State);
+            // A slice nobody asked for is still the loaded array itself: nothing to write or compare.
+            var bytes = slice.Stored(State);
             var stored = _loaded.TryGetValue(slice.Name, out var before);
-            if (bytes is null ? stored : !stored || !before.AsSpan().SequenceEqual(bytes))
+            if (bytes is null ? stored : !stored || (!ReferenceEquals(before, bytes) && !before.AsSpan().SequenceEqual(bytes)))
             {
                 changes.Add(new(slice.Name, bytes));
             }
@@ -112,7 +108,7 @@ public sealed class PlayerSession
         return changes;
     }
 
-    /// <summary>Stores the changed slices; the write transaction must have begun.</summary>
+    /// <summary>Keeps the changed slices for the call's commit.</summary>
     public void Save(IReadOnlyList<KeyValuePair<string, byte[]?>> changes)
     {
         ArgumentNullException.ThrowIfNull(changes);

@@ -1,14 +1,14 @@
 namespace Kestrin.Server.Backend.Store;
 
 /// <summary>
-/// One call's unit of work. Reads run at once; writes need <see cref="BeginWriteAsync"/> first and are kept only
-/// when <see cref="Commit"/> runs. The caller keeps other calls of the same user away meanwhile (the per-player
-/// queue); the watched user's version catches a write of another process in between.
+/// One call's unit of work. Reads run at once, in one snapshot; writes are kept and made in one transaction by
+/// <see cref="CommitAsync"/>, or dropped with the unit. The caller keeps other calls of the same user away
+/// meanwhile (the per-player queue); the watched user's version catches a write of another process in between.
 /// </summary>
 public interface IPlayerStoreTransaction : IDisposable
 {
-    /// <summary>Whether the write transaction has begun.</summary>
-    bool IsWriting { get; }
+    /// <summary>Whether any write is kept for the commit.</summary>
+    bool HasWrites { get; }
 
     /// <summary>The answer recorded for a request id, whoever it was for.</summary>
     StoredAnswer? FindAnswer(string requestId);
@@ -22,15 +22,13 @@ public interface IPlayerStoreTransaction : IDisposable
     /// <summary>Every stored slice of a user, by slice name.</summary>
     IReadOnlyDictionary<string, byte[]> LoadSlices(int userId);
 
-    /// <summary>Makes the write transaction fail if the user's rows were written since <paramref name="user"/> was read.</summary>
+    /// <summary>How many answers are recorded.</summary>
+    long CountAnswers();
+
+    /// <summary>Makes the commit fail if the user's rows are written by another process after <paramref name="user"/> was read.</summary>
     void Watch(UserRecord user);
 
-    /// <summary>Waits for the write lock and begins the write transaction; does nothing when it has begun.</summary>
-    /// <exception cref="StoreBusyException">Another process holds the store, or wrote the watched user first.</exception>
-    /// <exception cref="OperationCanceledException">The wait was cancelled; nothing was written.</exception>
-    Task BeginWriteAsync(CancellationToken cancellationToken);
-
-    /// <summary>A new user; its id is the next user id.</summary>
+    /// <summary>A new user: its id now, its row with the commit.</summary>
     int CreateUser(string? deviceId);
 
     /// <summary>Sets a user's token generation and expiry; a token of the earlier kind stays known by its hash for this one login.</summary>
@@ -45,15 +43,8 @@ public interface IPlayerStoreTransaction : IDisposable
     /// <summary>Records a state-changing call's answer for resent calls.</summary>
     void RecordAnswer(StoredAnswer answer);
 
-    /// <summary>Removes up to <paramref name="limit"/> answers recorded before a time, oldest first; returns how many.</summary>
-    int DeleteAnswersBefore(DateTimeOffset before, int limit);
-
-    /// <summary>Removes up to <paramref name="count"/> of the oldest answers; returns how many.</summary>
-    int DeleteOldestAnswers(int count);
-
-    /// <summary>How many answers are recorded.</summary>
-    long CountAnswers();
-
-    /// <summary>Keeps everything this unit wrote; a unit that wrote nothing has nothing to keep.</summary>
-    void Commit();
+    /// <summary>Makes every kept write in one transaction; a unit without writes only ends its reads.</summary>
+    /// <exception cref="StoreBusyException">Another process held the store too long, or wrote the watched user (or the same ids) first; nothing was written.</exception>
+    /// <exception cref="OperationCanceledException">Cancelled before the write began; nothing was written.</exception>
+    Task CommitAsync(CancellationToken cancellationToken);
 }

@@ -28,7 +28,7 @@ public sealed class RequestLogSweeper(IPlayerStore store, BackendHostOptions opt
         var before = options.Clock.GetUtcNow() - options.RequestLogRetention;
         while (budget-- > 0)
         {
-            var removed = await InBatchAsync(unit => unit.DeleteAnswersBefore(before, BatchSize), cancellationToken).ConfigureAwait(false);
+            var removed = await store.DeleteAnswersBeforeAsync(before, BatchSize, cancellationToken).ConfigureAwait(false);
             dropped += removed;
             if (removed < BatchSize)
             {
@@ -54,7 +54,7 @@ public sealed class RequestLogSweeper(IPlayerStore store, BackendHostOptions opt
         var excess = count - options.RequestLogCapacity;
         while (excess > 0 && budget-- > 0)
         {
-            var removed = await InBatchAsync(unit => unit.DeleteOldestAnswers((int)Math.Min(excess, BatchSize)), cancellationToken).ConfigureAwait(false);
+            var removed = await store.DeleteOldestAnswersAsync((int)Math.Min(excess, BatchSize), cancellationToken).ConfigureAwait(false);
             dropped += removed;
             excess -= removed;
             if (removed == 0)
@@ -87,14 +87,5 @@ public sealed class RequestLogSweeper(IPlayerStore store, BackendHostOptions opt
         catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested)
         {
         }
-    }
-
-    private async Task<int> InBatchAsync(Func<IPlayerStoreTransaction, int> work, CancellationToken cancellationToken)
-    {
-        using var unit = store.Begin();
-        await unit.BeginWriteAsync(cancellationToken).ConfigureAwait(false);
-        var removed = work(unit);
-        unit.Commit();
-        return removed;
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
 
 namespace Kestrin.Server.Backend.Store;
 
@@ -11,15 +10,19 @@ public sealed partial class SqlitePlayerStore
         private const string AnswerColumns = "request_id, user_id, method, body_hash, answer, trailers, time, without_token, issued_generation";
         private const string UserColumns = "id, token_generation, device_id, token_expires, state_version";
 
+        private readonly List<Action<PooledConnection>> _writes = [];
         private UserRecord? _watched;
-        private bool _holdsWriteLock;
+        private Dictionary<string, byte[]?>? _watchedChanges;
+        private HashSet<int>? _otherUsersWritten;
+        private bool _createsUser;
+        private bool _reading;
         private bool _done;
 
-        public bool IsWriting { get; private set; }
+        public bool HasWrites => _writes.Count > 0;
 
         public StoredAnswer? FindAnswer(string requestId)
         {
-            var command = Command($"SELECT {AnswerColumns} FROM request_log WHERE request_id = $id;");
+            var command = Read($"SELECT {AnswerColumns} FROM request_log WHERE request_id = $id;");
             command.Parameters.AddWithValue("$id", requestId);
             using var reader = command.ExecuteReader();
             if (!reader.Read())
@@ -42,83 +45,72 @@ public sealed partial class SqlitePlayerStore
 
         public UserRecord? FindUserByTokenHash(byte[] tokenHash)
         {
-            var command = Command($"SELECT {UserColumns} FROM users WHERE token_hash = $hash;");
+            var command = Read($"SELECT {UserColumns} FROM users WHERE token_hash = $hash;");
             command.Parameters.AddWithValue("$hash", tokenHash);
             return ReadUser(command);
         }
 
         public UserRecord? FindUser(int userId)
         {
-            var command = Command($"SELECT {UserColumns} FROM users WHERE id = $id;");
+            var command = Read($"SELECT {UserColumns} FROM users WHERE id = $id;");
             command.Parameters.AddWithValue("$id", userId);
             return ReadUser(command);
         }
 
         public IReadOnlyDictionary<string, byte[]> LoadSlices(int userId)
         {
-            var command = Command("SELECT slice, data FROM user_slices WHERE user_id = $id;");
-            command.Parameters.AddWithValue("$id", userId);
-            using var reader = command.ExecuteReader();
-            var slices = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-            while (reader.Read())
+            var watched = _watched?.Id == userId ? _watched : null;
+            if (watched is not null && store._states.Find(watched) is { } cached)
             {
-                slices[reader.GetString(0)] = (byte[])reader[1];
+                return cached;
+            }
+
+            var command = Read("SELECT slice, data FROM user_slices WHERE user_id = $id;");
+            command.Parameters.AddWithValue("$id", userId);
+            var slices = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            using (var reader = command.ExecuteReader())
+            {
+                while (reader.Read())
+                {
+                    slices[reader.GetString(0)] = (byte[])reader[1];
+                }
+            }
+
+            // Read in the same snapshot as the watched user's row, so at its version.
+            if (watched is not null)
+            {
+                store._states.Keep(userId, watched.StateVersion, slices);
             }
 
             return slices;
         }
 
+        public long CountAnswers() =>
+            Convert.ToInt64(Read("SELECT count(*) FROM request_log;").ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+
         public void Watch(UserRecord user)
         {
             ArgumentNullException.ThrowIfNull(user);
-            if (IsWriting)
-            {
-                throw new InvalidOperationException("A user is watched before the write begins.");
-            }
-
             _watched = user;
         }
 
-        public async Task BeginWriteAsync(CancellationToken cancellationToken)
+        public async Task CommitAsync(CancellationToken cancellationToken)
         {
             ObjectDisposedException.ThrowIf(_done, this);
-            if (IsWriting)
+            EndRead();
+            if (_writes.Count > 0)
             {
-                return;
-            }
+                try
+                {
+                    await store._writer.RunAsync(connection, WriteAll, cancellationToken).ConfigureAwait(false);
+                }
+                catch (StoreBusyException) when (_createsUser)
+                {
+                    store.FollowUserIds(connection);
+                    throw;
+                }
 
-            await store._writeLock.WaitAsync(cancellationToken).ConfigureAwait(false);
-            _holdsWriteLock = true;
-            try
-            {
-                Execute(connection.Connection, "BEGIN IMMEDIATE;");
-            }
-            catch (SqliteException e) when (IsBusy(e))
-            {
-                ReleaseWriteLock();
-                throw new StoreBusyException("The player store is locked by another process.", e);
-            }
-            catch
-            {
-                ReleaseWriteLock();
-                throw;
-            }
-
-            IsWriting = true;
-            if (_watched is { } user && !TryRaiseVersion(user))
-            {
-                throw new StoreBusyException("The player's state was written by another process meanwhile.");
-            }
-        }
-
-        public void Commit()
-        {
-            ObjectDisposedException.ThrowIf(_done, this);
-            if (IsWriting)
-            {
-                Execute(connection.Connection, "COMMIT;");
-                IsWriting = false;
-                ReleaseWriteLock();
+                KeepCommittedStates();
             }
 
             _done = true;
@@ -133,50 +125,40 @@ public sealed partial class SqlitePlayerStore
             }
 
             _done = true;
-            var reusable = true;
-            if (IsWriting)
-            {
-                try
-                {
-                    Execute(connection.Connection, "ROLLBACK;");
-                }
-                catch (SqliteException)
-                {
-                    // Closing the connection rolls the transaction back all the same; it is not used again.
-                    reusable = false;
-                }
-            }
-
-            if (!reusable)
-            {
-                connection.Dispose();
-            }
-
-            ReleaseWriteLock();
-            if (reusable)
-            {
-                store.Return(connection);
-            }
+            EndRead();
+            store.Return(connection);
         }
 
-        private bool TryRaiseVersion(UserRecord user)
+        // On the writer thread, inside its transaction.
+        private int WriteAll(PooledConnection writing)
         {
-            var command = Command("UPDATE users SET state_version = state_version + 1 WHERE id = $id AND state_version = $seen;");
-            command.Parameters.AddWithValue("$id", user.Id);
-            command.Parameters.AddWithValue("$seen", user.StateVersion);
-            return command.ExecuteNonQuery() == 1;
+            if (_watched is { } user && !writing.TryRaiseVersion(user))
+            {
+                throw new StoreBusyException("The player's state was written by another process meanwhile.");
+            }
+
+            foreach (var write in _writes)
+            {
+                write(writing);
+            }
+
+            return _writes.Count;
         }
 
-        private void ReleaseWriteLock()
+        private void KeepCommittedStates()
         {
-            if (_holdsWriteLock)
+            if (_watched is { } user)
             {
-                _holdsWriteLock = false;
-                store._writeLock.Release();
+                store._states.Advance(user.Id, user.StateVersion, _watchedChanges ?? new Dictionary<string, byte[]?>());
+            }
+
+            foreach (var other in _otherUsersWritten ?? [])
+            {
+                store._states.Forget(other);
             }
         }
 
-        private static UserRecord? ReadUser(SqliteCommand command)
+        private static UserRecord? ReadUser(Microsoft.Data.Sqlite.SqliteCommand command)
         {
             using var reader = command.ExecuteReader();
             return reader.Read()
@@ -189,20 +171,26 @@ public sealed partial class SqlitePlayerStore
                 : null;
         }
 
-        private SqliteCommand Command(string sql)
+        // The reads share one read transaction: one snapshot, and the file's read lock taken once.
+        private Microsoft.Data.Sqlite.SqliteCommand Read(string sql)
         {
             ObjectDisposedException.ThrowIf(_done, this);
+            if (!_reading)
+            {
+                connection.Run("BEGIN;");
+                _reading = true;
+            }
+
             return connection.Command(sql);
         }
 
-        private SqliteCommand WriteCommand(string sql)
+        private void EndRead()
         {
-            if (!IsWriting)
+            if (_reading)
             {
-                throw new InvalidOperationException("A write before BeginWriteAsync.");
+                _reading = false;
+                connection.Run("COMMIT;");
             }
-
-            return Command(sql);
         }
     }
 }

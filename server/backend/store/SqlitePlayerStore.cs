@@ -5,9 +5,10 @@ namespace Kestrin.Server.Backend.Store;
 
 /// <summary>
 /// The player store in one SQLite file, "backend.db", in write-ahead-log mode: readers never wait for the writer.
-/// Each unit of work takes a connection from a small pool; writers of this process take turns on an in-process
-/// lock (so none spins in SQLite's busy handler), and another process on the same file is held off by
-/// <c>BEGIN IMMEDIATE</c> and the busy time-out.
+/// Each unit of work reads on a connection from a small pool; its writes go, as one transaction, to the store's
+/// writer thread, which makes them one unit after another (so no call's turn waits for a busy thread pool, and none
+/// spins in SQLite's busy handler). Another process on the same file is held off by <c>BEGIN IMMEDIATE</c> and the
+/// busy time-out.
 /// </summary>
 public sealed partial class SqlitePlayerStore : IPlayerStore
 {
@@ -20,14 +21,19 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
     private readonly string _connectionString;
     private readonly TimeSpan _busyTimeout;
     private readonly int _maxIdle = Math.Max(4, Environment.ProcessorCount * 2);
-    private readonly ConcurrentBag<PooledConnection> _idle = [];
-    private readonly SemaphoreSlim _writeLock = new(1, 1);
+
+    // Most recently used first: the connection that wrote last still has its pages, the others must reload theirs.
+    private readonly ConcurrentStack<PooledConnection> _idle = new();
+    private readonly StateCache _states = new();
+    private readonly Writer _writer;
+    private long _lastUserId;
     private volatile bool _disposed;
 
     private SqlitePlayerStore(string connectionString, TimeSpan busyTimeout)
     {
         _connectionString = connectionString;
         _busyTimeout = busyTimeout;
+        _writer = new Writer();
     }
 
     /// <summary>Opens (and creates or upgrades) the store in a folder.</summary>
@@ -49,40 +55,86 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
             DefaultTimeout = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)),
         };
         var store = new SqlitePlayerStore(builder.ToString(), wait);
-        var first = store.OpenConnection();
         try
         {
-            Execute(first.Connection, "PRAGMA journal_mode=WAL;");
+            var first = store.OpenConnection();
+            store._idle.Push(first);
+            first.Run("PRAGMA journal_mode=WAL;");
             Migrate(first.Connection);
+            store.FollowUserIds(first);
+            return store;
         }
         catch
         {
-            first.Dispose();
+            store.Dispose();
             throw;
         }
-
-        store._idle.Add(first);
-        return store;
     }
 
     /// <inheritdoc />
     public IPlayerStoreTransaction Begin()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        return new Transaction(this, _idle.TryTake(out var connection) ? connection : OpenConnection());
+        return new Transaction(this, Rent());
     }
+
+    /// <inheritdoc />
+    public Task<int> DeleteAnswersBeforeAsync(DateTimeOffset before, int limit, CancellationToken cancellationToken) =>
+        WriteOnItsOwnAsync(c => c.DeleteAnswersBefore(before, limit), cancellationToken);
+
+    /// <inheritdoc />
+    public Task<int> DeleteOldestAnswersAsync(int count, CancellationToken cancellationToken) =>
+        WriteOnItsOwnAsync(c => c.DeleteOldestAnswers(count), cancellationToken);
 
     /// <inheritdoc />
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        // The writer finishes what it was given before the connections close.
         _disposed = true;
-        while (_idle.TryTake(out var connection))
+        _writer.Dispose();
+        while (_idle.TryPop(out var connection))
         {
             connection.Dispose();
         }
     }
 
     internal static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 or 6;
+
+    private async Task<int> WriteOnItsOwnAsync(Func<PooledConnection, int> work, CancellationToken cancellationToken)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var connection = Rent();
+        try
+        {
+            return await _writer.RunAsync(connection, work, cancellationToken).ConfigureAwait(false);
+        }
+        finally
+        {
+            Return(connection);
+        }
+    }
+
+    // User ids are handed out when an account is made and stored with its commit; ids another process took
+    // meanwhile make that commit fail, after which the count goes on from the highest stored id.
+    private int NextUserId() => checked((int)Interlocked.Increment(ref _lastUserId));
+
+    private void FollowUserIds(PooledConnection connection)
+    {
+        var stored = Convert.ToInt64(connection.Command("SELECT coalesce(max(id), 0) FROM users;").ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        long seen;
+        do
+        {
+            seen = Interlocked.Read(ref _lastUserId);
+        }
+        while (stored > seen && Interlocked.CompareExchange(ref _lastUserId, stored, seen) != seen);
+    }
+
+    private PooledConnection Rent() => _idle.TryPop(out var connection) ? connection : OpenConnection();
 
     private void Return(PooledConnection connection)
     {
@@ -92,10 +144,10 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
             return;
         }
 
-        _idle.Add(connection);
+        _idle.Push(connection);
 
         // A dispose that ran meanwhile has emptied the pool before this one came back.
-        if (_disposed && _idle.TryTake(out var late))
+        if (_disposed && _idle.TryPop(out var late))
         {
             late.Dispose();
         }
@@ -107,9 +159,10 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA synchronous=NORMAL;");
-            Execute(connection, $"PRAGMA busy_timeout={(int)_busyTimeout.TotalMilliseconds};");
-            return new PooledConnection(connection);
+            var pooled = new PooledConnection(connection);
+            pooled.Run("PRAGMA synchronous=NORMAL;");
+            pooled.Run($"PRAGMA busy_timeout={(int)_busyTimeout.TotalMilliseconds};");
+            return pooled;
         }
         catch
         {
@@ -123,36 +176,5 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
-    }
-
-    // A connection with its prepared commands, which SQLite keeps compiled between uses.
-    private sealed class PooledConnection(SqliteConnection connection) : IDisposable
-    {
-        private readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
-
-        public SqliteConnection Connection => connection;
-
-        public SqliteCommand Command(string sql)
-        {
-            if (!_commands.TryGetValue(sql, out var command))
-            {
-                command = connection.CreateCommand();
-                command.CommandText = sql;
-                _commands.Add(sql, command);
-            }
-
-            command.Parameters.Clear();
-            return command;
-        }
-
-        public void Dispose()
-        {
-            foreach (var command in _commands.Values)
-            {
-                command.Dispose();
-            }
-
-            connection.Dispose();
-        }
     }
 }

@@ -16,7 +16,11 @@ public sealed class TokenIssuer
     private const int MacLength = 32;
     private const int TokenBytes = FieldsLength + MacLength;
 
+    // Tokens already found genuine: a player sends the same one with every call, and its check never changes.
+    private const int MaxKnown = 16_384;
+
     private readonly byte[] _secret;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, LoginToken> _known = new(StringComparer.Ordinal);
 
     /// <summary>Creates the issuer.</summary>
     /// <param name="secret">The token secret, at least 16 characters; never logged.</param>
@@ -47,7 +51,11 @@ public sealed class TokenIssuer
     public bool TryRead(string presented, out LoginToken token)
     {
         ArgumentNullException.ThrowIfNull(presented);
-        token = null!;
+        if (_known.TryGetValue(presented, out token!))
+        {
+            return true;
+        }
+
         Span<byte> bytes = stackalloc byte[TokenBytes];
         if (Base64Url.GetMaxDecodedLength(presented.Length) < TokenBytes
             || !Base64Url.TryDecodeFromChars(presented, bytes, out var written)
@@ -67,6 +75,12 @@ public sealed class TokenIssuer
             BinaryPrimitives.ReadInt32BigEndian(bytes),
             BinaryPrimitives.ReadInt64BigEndian(bytes[4..]),
             DateTimeOffset.FromUnixTimeSeconds(BinaryPrimitives.ReadInt64BigEndian(bytes[12..])));
+        if (_known.Count >= MaxKnown)
+        {
+            _known.Clear();
+        }
+
+        _known[presented] = token;
         return true;
     }
 

@@ -5,7 +5,7 @@ namespace Kestrin.Server.Tests.Fixtures;
 /// <summary>The store of a handler called without the wire: the session carries the state, and nothing is read or kept.</summary>
 internal sealed class NoStore : IPlayerStoreTransaction
 {
-    public bool IsWriting => false;
+    public bool HasWrites => false;
 
     public StoredAnswer? FindAnswer(string requestId) => null;
 
@@ -15,11 +15,11 @@ internal sealed class NoStore : IPlayerStoreTransaction
 
     public IReadOnlyDictionary<string, byte[]> LoadSlices(int userId) => new Dictionary<string, byte[]>();
 
+    public long CountAnswers() => 0;
+
     public void Watch(UserRecord user)
     {
     }
-
-    public Task BeginWriteAsync(CancellationToken cancellationToken) => throw new NotSupportedException();
 
     public int CreateUser(string? deviceId) => throw new NotSupportedException();
 
@@ -37,15 +37,7 @@ internal sealed class NoStore : IPlayerStoreTransaction
     {
     }
 
-    public int DeleteAnswersBefore(DateTimeOffset before, int limit) => 0;
-
-    public int DeleteOldestAnswers(int count) => 0;
-
-    public long CountAnswers() => 0;
-
-    public void Commit()
-    {
-    }
+    public Task CommitAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 
     public void Dispose()
     {

@@ -17,17 +17,15 @@ public sealed class SqlitePlayerStoreTests
         {
             using (var dropped = store.Begin())
             {
-                await dropped.BeginWriteAsync(CancellationToken.None);
                 dropped.SaveSlice(dropped.CreateUser("a"), "user", [1]);
             }
 
             using var kept = store.Begin();
-            await kept.BeginWriteAsync(CancellationToken.None);
             id = kept.CreateUser("b");
             kept.SaveSlice(id, "user", [1]);
             kept.SaveSlice(id, "user", [2]);
             kept.SetToken(id, 3, Expiry);
-            kept.Commit();
+            await kept.CommitAsync(CancellationToken.None);
         }
 
         using var reopened = SqlitePlayerStore.Open(folder);
@@ -37,6 +35,7 @@ public sealed class SqlitePlayerStoreTests
         Assert.Equal([2], read.LoadSlices(id)["user"]);
         Assert.Single(read.LoadSlices(id));
         Assert.Null(read.FindUser(id - 1));
+        Assert.Null(read.FindUser(id + 1));
     }
 
     [Fact]
@@ -69,7 +68,8 @@ public sealed class SqlitePlayerStoreTests
         }
 
         using var unit = store.Begin();
-        await Assert.ThrowsAsync<StoreBusyException>(() => unit.BeginWriteAsync(CancellationToken.None));
+        unit.CreateUser("a");
+        await Assert.ThrowsAsync<StoreBusyException>(() => unit.CommitAsync(CancellationToken.None));
     }
 
     // Two stores on one file stand for two server processes: each keeps its own players' calls apart, not the other's.
@@ -82,24 +82,97 @@ public sealed class SqlitePlayerStoreTests
         int id;
         using (var create = first.Begin())
         {
-            await create.BeginWriteAsync(CancellationToken.None);
             id = create.CreateUser("a");
-            create.Commit();
+            await create.CommitAsync(CancellationToken.None);
         }
 
         using var late = first.Begin();
         late.Watch(late.FindUser(id)!);
+        late.SaveSlice(id, "user", [2]);
         using (var early = second.Begin())
         {
             early.Watch(early.FindUser(id)!);
-            await early.BeginWriteAsync(CancellationToken.None);
             early.SaveSlice(id, "user", [1]);
-            early.Commit();
+            await early.CommitAsync(CancellationToken.None);
         }
 
-        await Assert.ThrowsAsync<StoreBusyException>(() => late.BeginWriteAsync(CancellationToken.None));
+        await Assert.ThrowsAsync<StoreBusyException>(() => late.CommitAsync(CancellationToken.None));
         late.Dispose();
         using var read = first.Begin();
         Assert.Equal([1], read.LoadSlices(id)["user"]);
+    }
+
+    [Fact]
+    public async Task AnAccountIdAnotherProcessTookFirst_FailsThatCommit_AndTheNextOneTakesAFreeId()
+    {
+        var folder = LiveBackend.NewFolder();
+        using var first = SqlitePlayerStore.Open(folder);
+        using var second = SqlitePlayerStore.Open(folder);
+        using (var taken = first.Begin())
+        {
+            taken.CreateUser("a");
+            await taken.CommitAsync(CancellationToken.None);
+        }
+
+        using (var clash = second.Begin())
+        {
+            clash.CreateUser("b");
+            await Assert.ThrowsAsync<StoreBusyException>(() => clash.CommitAsync(CancellationToken.None));
+        }
+
+        using var next = second.Begin();
+        var id = next.CreateUser("b");
+        await next.CommitAsync(CancellationToken.None);
+        using var read = first.Begin();
+        Assert.Equal(("a", "b"), (read.FindUser(id - 1)!.DeviceId, read.FindUser(id)!.DeviceId));
+    }
+
+    [Fact]
+    public async Task WhatAPlayerReads_FollowsItsOwnWritesAndThoseOfAnotherProcess()
+    {
+        var folder = LiveBackend.NewFolder();
+        using var first = SqlitePlayerStore.Open(folder);
+        using var second = SqlitePlayerStore.Open(folder);
+        int id;
+        using (var create = first.Begin())
+        {
+            id = create.CreateUser("a");
+            create.SaveSlice(id, "user", [1]);
+            create.SaveSlice(id, "shop", [1]);
+            await create.CommitAsync(CancellationToken.None);
+        }
+
+        Assert.Equal([1], Slices(first, id)["user"]);
+        await WriteAsync(first, id, "user", [2]);
+        Assert.Equal([2], Slices(first, id)["user"]);
+        await WriteAsync(second, id, "user", [3]);
+        Assert.Equal([3], Slices(first, id)["user"]);
+        await WriteAsync(first, id, "shop", null);
+        Assert.False(Slices(first, id).ContainsKey("shop"));
+        Assert.Equal([3], Slices(second, id)["user"]);
+    }
+
+    private static IReadOnlyDictionary<string, byte[]> Slices(SqlitePlayerStore store, int id)
+    {
+        using var unit = store.Begin();
+        unit.Watch(unit.FindUser(id)!);
+        return unit.LoadSlices(id);
+    }
+
+    private static async Task WriteAsync(SqlitePlayerStore store, int id, string slice, byte[]? data)
+    {
+        using var unit = store.Begin();
+        unit.Watch(unit.FindUser(id)!);
+        unit.LoadSlices(id);
+        if (data is null)
+        {
+            unit.DeleteSlice(id, slice);
+        }
+        else
+        {
+            unit.SaveSlice(id, slice, data);
+        }
+
+        await unit.CommitAsync(CancellationToken.None);
     }
 }
