@@ -1,10 +1,6 @@
 using Grpc.Core;
-using Kestrin.Backend.Shared.Common.Headers;
-using Kestrin.Backend.Shared.Common.Objects;
-using Kestrin.Backend.Shared.Common.Utility;
 using Kestrin.Server.Backend.Pipeline;
 using Kestrin.Server.Tests.Fixtures;
-using MessagePack;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
 
@@ -16,7 +12,6 @@ namespace Kestrin.Server.Tests.Concurrency;
 /// </summary>
 public sealed class PlayerTurnTests : IAsyncLifetime
 {
-    private const string SetNickPath = "IUserService/SetNickAsync";
     private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero));
     private LiveBackend _backend = null!;
     private RawCaller _caller = null!;
@@ -47,7 +42,7 @@ public sealed class PlayerTurnTests : IAsyncLifetime
         var turn = await Players.EnterAsync(busyId, CancellationToken.None);
 
         var waiting = SetNickAsync(busy, "Nick_Late");
-        await WaitUntilAsync(() => Players.Entered(busyId) == 2);
+        await Conditions.WaitUntilAsync(() => Players.Entered(busyId) == 2);
         Assert.Equal(StatusCode.OK, (await SetNickAsync(free, "Nick_Free")).Status);
         _clock.Advance(_backend.Options.CallDeadline);
         var late = await waiting;
@@ -64,7 +59,7 @@ public sealed class PlayerTurnTests : IAsyncLifetime
         var turn = await Players.EnterAsync(busyId, CancellationToken.None);
 
         var waiting = SetNickAsync(busy, "Nick_Wait");
-        await WaitUntilAsync(() => Players.Entered(busyId) == 2);
+        await Conditions.WaitUntilAsync(() => Players.Entered(busyId) == 2);
         var refused = await SetNickAsync(busy, "Nick_Over");
         turn.Dispose();
 
@@ -78,7 +73,7 @@ public sealed class PlayerTurnTests : IAsyncLifetime
         var (busy, busyId) = await OpenAsync("device-1");
         var turn = await Players.EnterAsync(busyId, CancellationToken.None);
         var waiting = SetNickAsync(busy, "Nick_Stop");
-        await WaitUntilAsync(() => Players.Entered(busyId) == 2);
+        await Conditions.WaitUntilAsync(() => Players.Entered(busyId) == 2);
 
         // Well inside the stop time-out: the waiting call does not hold the stop.
         var stopping = System.Diagnostics.Stopwatch.StartNew();
@@ -91,32 +86,11 @@ public sealed class PlayerTurnTests : IAsyncLifetime
 
     private async Task<(string Token, int UserId)> OpenAsync(string device)
     {
-        var id = Guid.NewGuid().ToString();
-        var answer = await _caller.CallAsync("IUserService/OpenGameAsync", RawCaller.Message(Requests.OpenGame(device), id), id);
-        return (answer.Trailer(HeaderName.UserToken)!, Decode(answer).User!.UsrId);
+        var answer = await _caller.OpenGameAsync(device);
+        return (answer.Token!, answer.UserId);
     }
 
-    private Task<RawAnswer> SetNickAsync(string token, string nick)
-    {
-        var id = Guid.NewGuid().ToString();
-        return _caller.CallAsync(SetNickPath, RawCaller.Message(nick, id), id, token);
-    }
+    private Task<RawAnswer> SetNickAsync(string token, string nick) => _caller.SetNickAsync(token, nick);
 
-    private static string Nick(RawAnswer answer) => Decode(answer).User!.Nick!;
-
-    private static Response Decode(RawAnswer answer)
-    {
-        Assert.Equal(StatusCode.OK, answer.Status);
-        return MessagePackSerializer.Deserialize<Response>(RequestHashUtility.Split(answer.Message!).Data, BackendCodec.Wire);
-    }
-
-    // The call reaches the host over a real socket: a condition with a time-out, never a fixed sleep.
-    private static async Task WaitUntilAsync(Func<bool> condition)
-    {
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        while (!condition())
-        {
-            await Task.Delay(5, limit.Token);
-        }
-    }
+    private static string Nick(RawAnswer answer) => answer.Decode().User!.Nick!;
 }

@@ -1,13 +1,8 @@
 using System.Diagnostics;
 using Grpc.Core;
-using Kestrin.Backend.Shared.Common.Headers;
-using Kestrin.Backend.Shared.Common.Objects;
-using Kestrin.Backend.Shared.Common.Utility;
 using Kestrin.GameBalance.Common;
 using Kestrin.Server.Backend.Hosting;
-using Kestrin.Server.Backend.Pipeline;
 using Kestrin.Server.Tests.Fixtures;
-using MessagePack;
 
 namespace Kestrin.Server.Tests.Standalone;
 
@@ -48,7 +43,7 @@ public sealed class StandaloneServerTests
         using var caller = new RawCaller(server.Address);
         for (var i = 0; i < 3; i++)
         {
-            Assert.Equal(StatusCode.OK, (await OpenGameAsync(caller)).Status);
+            Assert.Equal(StatusCode.OK, (await caller.OpenGameAsync()).Status);
         }
 
         var stopping = Stopwatch.StartNew();
@@ -70,11 +65,11 @@ public sealed class StandaloneServerTests
             using var caller = new RawCaller(server.Address);
             for (var p = 0; p < writers.Length; p++)
             {
-                writers[p] = new Writer((await OpenGameAsync(caller)).Trailer(HeaderName.UserToken)!);
+                writers[p] = new Writer((await caller.OpenGameAsync()).Token!);
             }
 
             var writing = Array.ConvertAll(writers, w => Task.Run(() => w.WriteUntilRefusedAsync(caller)));
-            await WaitUntilAsync(() => writers.Sum(w => w.Count) >= 40);
+            await Conditions.WaitUntilAsync(() => writers.Sum(w => w.Count) >= 40);
             server.Process.Kill();
             await Task.WhenAll(writing).WaitAsync(TimeSpan.FromSeconds(60));
         }
@@ -87,30 +82,9 @@ public sealed class StandaloneServerTests
         {
             // The call the kill cut off, sent again as the client would: it is applied once, whether it had been or not.
             var (id, message) = writer.InFlight;
-            var steps = Decode(await again.CallAsync(SetCompletedPath, message, id, writer.Token)).Tutorial!.CompletedSteps;
+            var steps = (await again.CallAsync(SetCompletedPath, message, id, writer.Token)).Decode().Tutorial!.CompletedSteps;
 
             Assert.Equal(Writer.Steps(writer.Count + 1), steps);
-        }
-    }
-
-    private static Task<RawAnswer> OpenGameAsync(RawCaller caller)
-    {
-        var id = Guid.NewGuid().ToString();
-        return caller.CallAsync("IUserService/OpenGameAsync", RawCaller.Message(Requests.OpenGame(), id), id);
-    }
-
-    private static Response Decode(RawAnswer answer)
-    {
-        Assert.Equal(StatusCode.OK, answer.Status);
-        return MessagePackSerializer.Deserialize<Response>(RequestHashUtility.Split(answer.Message!).Data, BackendCodec.Wire);
-    }
-
-    private static async Task WaitUntilAsync(Func<bool> condition)
-    {
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        while (!condition())
-        {
-            await Task.Delay(10, limit.Token);
         }
     }
 

@@ -1,4 +1,3 @@
-using Kestrin.Backend.Shared.Common.Headers;
 using Kestrin.Server.Backend.Store;
 using Kestrin.Server.Tests.Fixtures;
 using Microsoft.Extensions.DependencyInjection;
@@ -8,7 +7,7 @@ namespace Kestrin.Server.Tests.Store;
 /// <summary>The request log keeps the answers of state-changing calls only, for the retention and up to its cap.</summary>
 public sealed class RequestLogTests : IAsyncLifetime
 {
-    private const string SetNick = "IUserService/SetNickAsync";
+    private const string SetNick = RawCaller.SetNickPath;
     private readonly ManualTime _clock = new(new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero));
     private LiveBackend _backend = null!;
     private RawCaller _caller = null!;
@@ -22,8 +21,7 @@ public sealed class RequestLogTests : IAsyncLifetime
             o.RequestLogCapacity = 3;
         });
         _caller = new RawCaller(_backend.Address);
-        var id = Guid.NewGuid().ToString();
-        _token = (await _caller.CallAsync("IUserService/OpenGameAsync", RawCaller.Message(Requests.OpenGame(), id), id)).Trailer(HeaderName.UserToken)!;
+        _token = (await _caller.OpenGameAsync()).Token!;
     }
 
     public async Task DisposeAsync()
@@ -76,11 +74,7 @@ public sealed class RequestLogTests : IAsyncLifetime
         Assert.Contains(_backend.Lines.All, l => l.Contains("over its cap of 3", StringComparison.Ordinal));
     }
 
-    private Task<RawAnswer> CallAsync<T>(string path, T value)
-    {
-        var id = Guid.NewGuid().ToString();
-        return _caller.CallAsync(path, RawCaller.Message(value, id), id, _token);
-    }
+    private Task<RawAnswer> CallAsync<T>(string path, T value) => _caller.SendAsync(path, value, _token);
 
     private Task SweepAsync() => _backend.Host.Services.GetRequiredService<RequestLogSweeper>().SweepAsync(CancellationToken.None);
 }

@@ -2,14 +2,9 @@ using System.Buffers.Binary;
 using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
-using Grpc.Core;
-using Kestrin.Backend.Shared.Common.Headers;
-using Kestrin.Backend.Shared.Common.Objects;
-using Kestrin.Backend.Shared.Common.Utility;
 using Kestrin.Server.Backend.Pipeline;
 using Kestrin.Server.Backend.Store;
 using Kestrin.Server.Tests.Fixtures;
-using MessagePack;
 using Microsoft.Data.Sqlite;
 
 namespace Kestrin.Server.Tests.Store;
@@ -17,9 +12,6 @@ namespace Kestrin.Server.Tests.Store;
 /// <summary>A store file of the first schema, whose tokens had no expiry: its players keep their accounts.</summary>
 public sealed class SchemaUpgradeTests
 {
-    private const string OpenGamePath = "IUserService/OpenGameAsync";
-    private const string SetNickPath = "IUserService/SetNickAsync";
-
     [Fact]
     public async Task AnEarlierToken_WorksUntilItsNextLogin_WhoseResentAnswerItStillGets()
     {
@@ -28,10 +20,9 @@ public sealed class SchemaUpgradeTests
         await using (var backend = await LiveBackend.StartAsync(folder))
         {
             using var caller = new RawCaller(backend.Address);
-            var id = Guid.NewGuid().ToString();
-            var created = await caller.CallAsync(OpenGamePath, RawCaller.Message(Requests.OpenGame(), id), id);
-            userId = Decode(created).User!.UsrId;
-            await SetNickAsync(caller, created.Trailer(HeaderName.UserToken)!, "Nick_Old");
+            var created = await caller.OpenGameAsync();
+            userId = created.UserId;
+            await caller.SetNickAsync(created.Token!, "Nick_Old");
         }
 
         var earlier = EarlierToken(userId, 1);
@@ -39,22 +30,22 @@ public sealed class SchemaUpgradeTests
 
         await using var upgraded = await LiveBackend.StartAsync(folder);
         using var again = new RawCaller(upgraded.Address);
-        var before = await SetNickAsync(again, earlier, string.Empty);
+        var before = await again.UserAsync(earlier);
         var loginId = Guid.NewGuid().ToString();
         var login = RawCaller.Message(Requests.OpenGame(), loginId);
-        var first = await again.CallAsync(OpenGamePath, login, loginId, earlier);
-        var resent = await again.CallAsync(OpenGamePath, login, loginId, earlier);
-        var afterLogin = await SetNickAsync(again, earlier, string.Empty);
+        var first = await again.CallAsync(RawCaller.OpenGamePath, login, loginId, earlier);
+        var resent = await again.CallAsync(RawCaller.OpenGamePath, login, loginId, earlier);
+        var afterLogin = await again.SetNickAsync(earlier, string.Empty);
 
-        Assert.Equal(("Nick_Old", userId), (Decode(before).User!.Nick, Decode(before).User!.UsrId));
-        Assert.Equal(userId, Decode(first).User!.UsrId);
-        Assert.NotEqual(earlier, first.Trailer(HeaderName.UserToken));
-        Assert.Equal(first.Trailer(HeaderName.UserToken), resent.Trailer(HeaderName.UserToken));
+        Assert.Equal(("Nick_Old", userId), (before.Nick, before.UsrId));
+        Assert.Equal(userId, first.UserId);
+        Assert.NotEqual(earlier, first.Token);
+        Assert.Equal(first.Token, resent.Token);
         Assert.Equal(BackendStatus.UnknownToken, afterLogin.Status);
-        Assert.Equal("Nick_Old", Decode(await SetNickAsync(again, first.Trailer(HeaderName.UserToken)!, string.Empty)).User!.Nick);
+        Assert.Equal("Nick_Old", (await again.UserAsync(first.Token!)).Nick);
 
         // Answers that handed out a token of the earlier kind are not kept; the others are.
-        Assert.Equal([SetNickPath, OpenGamePath], StoreFile.LoggedMethods(folder));
+        Assert.Equal([RawCaller.SetNickPath, RawCaller.OpenGamePath], StoreFile.LoggedMethods(folder));
     }
 
     // The first schema's token: HMAC-SHA256 of the secret over the user id and the generation.
@@ -82,17 +73,5 @@ public sealed class SchemaUpgradeTests
             """;
         command.Parameters.AddWithValue("$hash", SHA256.HashData(Encoding.UTF8.GetBytes(token)));
         command.ExecuteNonQuery();
-    }
-
-    private static Task<RawAnswer> SetNickAsync(RawCaller caller, string token, string nick)
-    {
-        var id = Guid.NewGuid().ToString();
-        return caller.CallAsync(SetNickPath, RawCaller.Message(nick, id), id, token);
-    }
-
-    private static Response Decode(RawAnswer answer)
-    {
-        Assert.Equal(StatusCode.OK, answer.Status);
-        return MessagePackSerializer.Deserialize<Response>(RequestHashUtility.Split(answer.Message!).Data, BackendCodec.Wire);
     }
 }
