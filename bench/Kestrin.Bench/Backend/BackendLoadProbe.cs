@@ -48,12 +48,14 @@ public static class BackendLoadProbe
 
     private static async Task<MixResult> RunMixAsync(BenchBackend.Player[] players, TimeSpan duration)
     {
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var runs = await Task.WhenAll(Array.ConvertAll(players, player => Task.Run(() => RunPlayerAsync(player, clock, duration))));
         var elapsed = clock.Elapsed.TotalSeconds;
+        var cores = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds / elapsed;
         var times = runs.SelectMany(r => r.Times).ToArray();
         Array.Sort(times);
-        return new MixResult(times.Length / elapsed, RpcLatencyProbe.Percentile(times, 50), RpcLatencyProbe.Percentile(times, 99), runs.Sum(r => r.Errors));
+        return new MixResult(times.Length / elapsed, RpcLatencyProbe.Percentile(times, 50), RpcLatencyProbe.Percentile(times, 99), runs.Sum(r => r.Errors), cores);
     }
 
     private static async Task<(List<double> Times, int Errors)> RunPlayerAsync(BenchBackend.Player player, Stopwatch clock, TimeSpan duration)
@@ -90,9 +92,10 @@ public static class BackendLoadProbe
         return command.ExecuteScalar() as string ?? "(empty)";
     }
 
-    private sealed record MixResult(double CallsPerSecond, double P50, double P99, int Errors)
+    // Cores: the process's processor time over the run (clients and server together) per second of it.
+    private sealed record MixResult(double CallsPerSecond, double P50, double P99, int Errors, double Cores)
     {
         public void Report(string who) =>
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{who}: {CallsPerSecond:0} calls/s, p50 {P50:0} us, p99 {P99:0} us, {Errors} errors"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{who}: {CallsPerSecond:0} calls/s, p50 {P50:0} us, p99 {P99:0} us, {Errors} errors, {Cores:0.0} of {Environment.ProcessorCount} cores busy (clients and server)"));
     }
 }

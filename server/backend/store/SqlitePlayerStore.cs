@@ -20,7 +20,8 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
 
     private readonly string _connectionString;
     private readonly TimeSpan _busyTimeout;
-    private readonly int _maxIdle = Math.Max(4, Environment.ProcessorCount * 2);
+    // Enough for a call of every busy player at once: a connection closed and opened again loses its prepared statements.
+    private readonly int _maxIdle = Math.Max(64, Environment.ProcessorCount * 4);
 
     // Most recently used first: the connection that wrote last still has its pages, the others must reload theirs.
     private readonly ConcurrentStack<PooledConnection> _idle = new();
