@@ -57,11 +57,14 @@ internal sealed class ServerProcess : IDisposable
         }
     }
 
-    /// <summary>Starts the server over <paramref name="folder"/> on a free port; without its secrets when asked.</summary>
-    public static ServerProcess Start(string folder, bool withSecrets = true)
+    /// <summary>
+    /// Starts the server over <paramref name="folder"/> on a free port; without its secrets when asked, and with
+    /// <paramref name="extraArguments"/> after its own (the relay beside it, say).
+    /// </summary>
+    public static ServerProcess Start(string folder, bool withSecrets = true, params string[] extraArguments)
     {
         var port = FreePort();
-        var start = new ProcessStartInfo("dotnet", [ServerDll, "--backend-url", "http://127.0.0.1:" + port, "--data", folder, "--balance", LiveBackend.BalancePath])
+        var start = new ProcessStartInfo("dotnet", [ServerDll, "--backend-url", "http://127.0.0.1:" + port, "--data", folder, "--balance", LiveBackend.BalancePath, .. extraArguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -34,11 +34,15 @@ public sealed class StandaloneServerTests
         Assert.True(exitCode == 0, output);
     }
 
-    [SkippableFact]
-    public async Task OnSigterm_AfterServingCalls_WithAClientStillConnected_ItExits0Within5Seconds()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task OnSigterm_AfterServingCalls_WithAClientStillConnected_ItExits0Within5Seconds(bool withRelay)
     {
         Skip.IfNot(ServerProcess.CanSignal, "SIGTERM is sent through libc.");
-        using var server = ServerProcess.Start(LiveBackend.NewFolder());
+        using var server = withRelay
+            ? ServerProcess.Start(LiveBackend.NewFolder(), withSecrets: true, "--relay-url", "127.0.0.1:0")
+            : ServerProcess.Start(LiveBackend.NewFolder());
         await server.WaitListeningAsync();
         using var caller = new RawCaller(server.Address);
         for (var i = 0; i < 3; i++)
