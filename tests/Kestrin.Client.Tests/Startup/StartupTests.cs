@@ -5,7 +5,6 @@ using Kestrin.Client.Core.Session;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.Client.Core.Config;
@@ -27,7 +26,7 @@ public sealed class StartupTests
             first.Start();
             first.StepUntil(() => first.IsOverlayShown);
             Assert.True(first.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
-            Assert.Equal("Your data", first.OverlayText("Panel/Header/Title"));
+            Assert.Equal("Your data", first.OverlayText(p => p.TitleLabel));
             Assert.Null(first.Resolve<EntryPoint>().ChildScope);
 
             first.AnswerOverlay(yes: true);
@@ -88,9 +87,9 @@ public sealed class StartupTests
         s.Start();
         s.StepUntil(() => s.IsOverlayShown);
 
-        Assert.Equal(title, s.OverlayText("Panel/Header/Title"));
-        Assert.True(line == s.OverlayText("Panel/Body/Message"), what);
-        Assert.Equal("Retry", s.OverlayText("Panel/Yes/Label"));
+        Assert.Equal(title, s.OverlayText(p => p.TitleLabel));
+        Assert.True(line == s.OverlayText(p => p.MessageLabel), what);
+        Assert.Equal("Retry", s.OverlayText(p => p.YesButtonLabel));
         Assert.Contains(s.Entries, e => e.Type == EngineLogType.Exception && e.Message.Contains("All tries failed", StringComparison.Ordinal));
         Assert.DoesNotContain(s.Entries, e => e.Message.Contains("hunter2-secret", StringComparison.Ordinal));
 
@@ -163,7 +162,7 @@ public sealed class StartupTests
         hubBack.Press();
         hub.Engine.Step();
         Assert.True(hub.IsOverlayShown);
-        Assert.Equal("Quit the game?", hub.OverlayText("Panel/Header/Title"));
+        Assert.Equal("Quit the game?", hub.OverlayText(p => p.TitleLabel));
 
         // Escape again answers the question as its close button: no, the game goes on.
         hubBack.Press();
@@ -201,7 +200,7 @@ public sealed class StartupTests
         using var engine = new TestEngine();
         using var font = FontAsset.LoadDynamic(UI.Popups.ButtonWidgetTests.FontPath(), 16);
         var obj = engine.Runtime.CreateUiObject("ui");
-        var uiCommon = obj.AddComponent<UICommon>(c => c.With("_notificationView", FeedbackWidgetBuilder.BuildNotificationView(obj)));
+        var uiCommon = obj.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { NotificationView = FeedbackWidgetBuilder.BuildNotificationView(obj) }));
         var root = new ScopeBuilder();
         RootLifetimeScope.RegisterRoot(
             root, new Kestrin.Backend.Core.BackendConnectionSettings(), font, obj.AddComponent<AppEvent>(), obj.AddComponent<Battle.Bridge.EventSystemHolder>(), uiCommon, obj.AddComponent<UIWaitBlocker>());
