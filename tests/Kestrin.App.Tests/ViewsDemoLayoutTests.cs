@@ -1,7 +1,5 @@
 using Kestrin.App.Demo;
 using Kestrin.App.Startup;
-using Kestrin.Client.Core.Assets;
-using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Popups;
@@ -9,7 +7,6 @@ using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.Loop;
-using Kestrin.Engine.Preferences;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.UI.Testing;

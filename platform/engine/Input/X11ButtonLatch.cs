@@ -33,26 +33,26 @@ internal sealed unsafe class X11ButtonLatch : IDisposable
             return null;
         }
 
-        try
-        {
-            var display = X11.XOpenDisplay(null);
-            if (display == 0)
-            {
-                return null;
-            }
-
-            if (!X11.XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || !TrySelectRawButtons(display))
-            {
-                _ = X11.XCloseDisplay(display);
-                return null;
-            }
-
-            return new X11ButtonLatch(display, opcode);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        var display = X11.TryOpenDisplay(null);
+        if (display == 0)
         {
             return null;
         }
+
+        try
+        {
+            if (X11.XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) && TrySelectRawButtons(display))
+            {
+                return new X11ButtonLatch(display, opcode);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Xlib without the XInput library beside it.
+        }
+
+        _ = X11.XCloseDisplay(display);
+        return null;
     }
 
     // Xlib's own handler ends the process on any refused request; a server that refuses these gives no latch instead.
