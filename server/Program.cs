@@ -1,3 +1,4 @@
 using Kestrin.Server.Backend.Hosting;
+using Kestrin.Server.Relay;
 
-return await BackendProgram.RunAsync(args);
+return await RelayProgram.RunAsync(args, BackendProgram.RunAsync);

@@ -45,7 +45,8 @@ public static class ResourceViewBuilder
         var corner = InventoryViewParts.Picture(obj, "Corner", new Vector2(1, 1), Vector2.Zero, new Vector2(24, 24), ViewPalette.Text);
         var iconBox = ViewParts.Place(obj, "IconBox", new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(90, 90)).GetRectTransform()!;
         var icon = ViewParts.Place(iconBox.SceneObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90)).AddComponent<Image>(i => i.RaycastTarget = false);
-        var blueprint = BuildBlueprintImage(obj, new Vector2(0, 14), new Vector2(100, 100));
+        // The blueprint sheet lies on the icon alone, clear of the counter under it.
+        var blueprint = BuildBlueprintImage(obj, new Vector2(0, 16), new Vector2(88, 88));
         blueprint.SceneObject.SetActive(false);
         var available = InventoryViewParts.Picture(obj, "Available", new Vector2(0, 1), new Vector2(4, -4), new Vector2(20, 20), ViewPalette.Yes);
         var unavailable = InventoryViewParts.Picture(obj, "Unavailable", new Vector2(0, 1), new Vector2(4, -4), new Vector2(20, 20), ViewPalette.No);
