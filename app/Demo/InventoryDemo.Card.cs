@@ -9,19 +9,19 @@ namespace Kestrin.App.Demo;
 
 internal sealed partial class InventoryDemo
 {
-    // Name, value, change, decimals, postfix, whether a lower value is better.
-    private static readonly (string Label, float Value, float Change, bool Decimals, string Postfix, bool LowerIsBetter)[] WeaponStats =
+    // Name key, value, change, decimals, postfix, whether a lower value is better.
+    private static readonly (string LabelKey, float Value, float Change, bool Decimals, string Postfix, bool LowerIsBetter)[] WeaponStats =
     [
-        ("Magazine", 30, 10, false, string.Empty, false),
+        ("MagazineCapacity", 30, 10, false, string.Empty, false),
         ("Damage", 42, 0, false, string.Empty, false),
         ("Range", 38.5f, 4.25f, true, string.Empty, false),
-        ("Scatter", 2.8f, -0.6f, true, string.Empty, true),
-        ("Reload", 2.4f, 0, true, string.Empty, true),
-        ("Movement", -8, 0, true, "%", false),
-        ("Switch time", 0.9f, 0, true, string.Empty, true),
-        ("Spread rise", 0.35f, -0.05f, true, string.Empty, true),
-        ("Noise", 24, 0, true, string.Empty, true),
-        ("Fire rate", 10.5f, 0, true, string.Empty, false),
+        ("SpreadAngle", 2.8f, -0.6f, true, string.Empty, true),
+        ("ReloadTime", 2.4f, 0, true, string.Empty, true),
+        ("MovementSpeed", -8, 0, true, "%", false),
+        ("SwitchTime", 0.9f, 0, true, string.Empty, true),
+        ("RaiseSpreadTime", 0.35f, -0.05f, true, string.Empty, true),
+        ("NoiseDistance", 24, 0, true, string.Empty, true),
+        ("Firerate", 10.5f, 0, true, string.Empty, false),
     ];
 
     private void FillWeaponCard()
@@ -30,7 +30,7 @@ internal sealed partial class InventoryDemo
         card.SetSprite(_icons.Get("RareAKM"));
         card.TitleLabel = "AKM";
         card.Setup(_icons.Get("CommonRifleAmmo"), 5, 30);
-        card.RefreshButtonLabels("Equip");
+        card.RefreshButtonLabels(Text("Equip"));
         var (sight, stock) = (_icons.Get("AKM_Sight2"), _icons.Get("AKM_Stock1"));
         card.AttachmentSlotGroup?.SetupAttachmentSlots(InventorySlotType.Container, new Vector2Byte(4, 0), new Dictionary<ShotWeaponAttachmentType, AttachmentSlotView>
         {
@@ -41,7 +41,8 @@ internal sealed partial class InventoryDemo
         var group = card.ParameterInfoGroup!;
         for (var i = 0; i < WeaponStats.Length; i++)
         {
-            var (label, value, change, decimals, postfix, lowerIsBetter) = WeaponStats[i];
+            var (labelKey, value, change, decimals, postfix, lowerIsBetter) = WeaponStats[i];
+            var label = Text(labelKey);
             var row = group.GetOrCreateInfo(i);
             row.SceneObject.SetActive(true);
             var improves = lowerIsBetter ? change <= 0 : change >= 0;
@@ -58,7 +59,7 @@ internal sealed partial class InventoryDemo
 
         card.SetupDurability(65, 90, 100);
         card.SetButtons(true);
-        card.Setup(Tier.Rare, null, "A sturdy rifle with a heavy kick.", true, 1250, 6);
+        card.Setup(Tier.Rare, null, Text("DemoRifleInfo"), true, 1250, 6);
         card.Setup(_icons.Get("CommonRifleAmmo"), 5, 30);
         card.IsActiveClaimedButton = false;
         card.SetCloseButtonView(true);

@@ -36,9 +36,11 @@ internal sealed partial class InventoryDemo
     private readonly List<DemoItem> _stash;
     private readonly List<DemoItem> _pockets;
 
-    private InventoryDemo(InventoryIcons icons)
+    private readonly LocalizationService? _localization;
+
+    private InventoryDemo(InventoryIcons icons, LocalizationService? localization)
     {
-        _icons = icons;
+        (_icons, _localization) = (icons, localization);
         _stash = StashFixture();
         _pockets = PocketsFixture();
     }
@@ -67,7 +69,7 @@ internal sealed partial class InventoryDemo
         ArgumentNullException.ThrowIfNull(engine);
         DemoIcons.Register(engine, iconFolder);
         var icons = new InventoryIcons(new IconService(loggers, new Client.Core.Assets.ResourcesAssetService(loggers, engine)), engine.Log);
-        var demo = new InventoryDemo(icons);
+        var demo = new InventoryDemo(icons, localization);
         var injector = new GameObjectInjector(tweener, localization!, audio!, null!);
         engine.Build(() =>
         {
@@ -76,7 +78,7 @@ internal sealed partial class InventoryDemo
             root.AddComponent<CanvasScaler>();
             root.AddComponent<GraphicRaycaster>();
             ViewParts.Panel(root, UiColor.FromBytes(18, 20, 26));
-            demo.Lay(root, localization);
+            demo.Lay(root);
             demo.Notices = FeedbackWidgetBuilder.BuildNotificationView(root);
             injector.Inject(root);
         });
@@ -84,19 +86,22 @@ internal sealed partial class InventoryDemo
         return demo;
     }
 
-    private void Lay(SceneObject root, LocalizationService? localization)
+    private void Lay(SceneObject root)
     {
         var topLeft = new Vector2(0, 1);
         Stash = InventoryViewBuilder.Build(root, "Stash", topLeft, new Vector2(60, -120), InventoryRenderMode.Grid, StashSize, CellSize);
-        Stash.SetTitle(localization?.Strings?.Stash ?? "Stash");
+        Stash.SetTitle(Text("Stash"));
         Pockets = InventoryViewBuilder.Build(root, "Pockets", topLeft, new Vector2(1000, -450), InventoryRenderMode.Grid, new Vector2Int(4, 1), PocketCellSize);
-        Pockets.SetTitle("Pockets");
+        Pockets.SetTitle(Text("Pockets"));
         SellZone = ContextActionViewBuilder.Build(root, topLeft, new Vector2(1000, -120), new Vector2(256, 256),
             [new ActionViewSettings(UIContextActionViewType.Sell, _icons.Get("Gold"), "Sell")]);
         WeaponCard = (ShotWeaponInfoView)ItemCardBuilder.Fill(ViewParts.Place(root, "WeaponCard", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(ItemCardBuilder.Width, 1000)), "ShotWeaponInfoPopup");
         var hint = InventoryViewParts.Text(root, "Hint", new Vector2(0, 0), new Vector2(60, 40), new Vector2(1100, 40), 26, UiAlignment.Left);
-        (hint.Text, hint.Color) = ("Drag an item: green where it fits, red where it does not; drop it on Sell to sell it.", new UiColor(1, 1, 1, 0.6f));
+        (hint.Text, hint.Color) = (Text("DemoInventoryHint"), new UiColor(1, 1, 1, 0.6f));
     }
+
+    // Every text comes from the game's table; without one (tests) the key stands in.
+    private string Text(string key) => _localization?.GetText(key, null, true) ?? key;
 
     private void Start()
     {
@@ -123,8 +128,8 @@ internal sealed partial class InventoryDemo
 
         if (view == Stash)
         {
-            ViewParts.Write(view.CellsLabel, "10 × 5 " + "cells");
-            ViewParts.Write(view.UpgradeLabel, "Upgrade: 1 500");
+            ViewParts.Write(view.CellsLabel, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", size.X * size.Y, Text("Cells")));
+            ViewParts.Write(view.UpgradeLabel, string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("DemoUpgradePrice"), 1500.ToCurrencyString()));
             view.SetButtonRoot(true);
             view.RefreshButton(1);
         }

@@ -9,11 +9,11 @@ namespace Kestrin.App.Demo;
 
 internal sealed partial class ViewsDemo
 {
-    private static readonly (string Label, string Target, bool Done)[] Quests =
+    private static readonly (string LabelKey, string Target, bool Done)[] Quests =
     [
-        ("Extract items worth", "2 500", false),
-        ("Kill enemies", "3/3", true),
-        ("Loot crates", "1/4", false),
+        ("DemoQuestExtract", "2 500", false),
+        ("DemoQuestKill", "3/3", true),
+        ("DemoQuestLoot", "1/4", false),
     ];
 
     private static readonly (string Count, Tier Tier)[] Rewards = [("1 200", Tier.Legendary), ("x3", Tier.Rare), ("x1", Tier.Epic), ("x2", Tier.Common)];
@@ -22,9 +22,9 @@ internal sealed partial class ViewsDemo
     private void AddMenuPages(SceneObject stage)
     {
         var settings = Closing(SettingsWindowBuilder.Build(stage));
-        settings.GeneralTabView!.LanguageButtonClicked += active => Notify(active ? "Language" : "Locked in battle");
-        settings.GraphicsTabView!.QualityTripleSwitcher!.ValueChanged += i => Notify("Quality " + i);
-        settings.SupportTabView!.SupportButtonClicked += () => Notify("Support");
+        settings.GeneralTabView!.LanguageButtonClicked += active => NotifyText(active ? "Language" : "DemoLockedInBattle");
+        settings.GraphicsTabView!.QualityTripleSwitcher!.ValueChanged += i => Notify(Format("DemoQualityChosen", i));
+        settings.SupportTabView!.SupportButtonClicked += () => NotifyText("Support");
         Add("Settings", settings.SceneObject, () =>
         {
             settings.Show(true);
@@ -39,7 +39,7 @@ internal sealed partial class ViewsDemo
         });
 
         var reward = Closing(MainMenuViewBuilder.BuildRewardPopup(stage));
-        reward.TakeButton!.OnClick.AddListener(() => Notify("Taken"));
+        reward.TakeButton!.OnClick.AddListener(() => NotifyText("DemoTaken"));
         Add("Reward", reward.SceneObject, () =>
         {
             reward.Show(true);
@@ -67,11 +67,11 @@ internal sealed partial class ViewsDemo
         var battle = ViewParts.Stretch(stage, "Quests");
         ViewParts.Panel(battle, UiColor.FromBytes(60, 72, 58));
         var quests = MainMenuViewBuilder.BuildQuests(battle, new Vector2(40, -40));
-        foreach (var (label, target, done) in Quests)
+        foreach (var (labelKey, target, done) in Quests)
         {
             var row = battle.Runtime.Instantiate(quests.QuestInfoViewPrefab!, quests.Transform);
             quests.AddQuestInfoView(row);
-            row.Refresh(done, label, target);
+            row.Refresh(done, Text(labelKey), target);
         }
 
         Add("Quests", battle, () =>

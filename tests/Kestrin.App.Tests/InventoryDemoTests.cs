@@ -7,7 +7,11 @@ using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
+using Kestrin.Engine;
+using Kestrin.Engine.Loop;
+using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
+using Kestrin.UI.Testing;
 
 namespace Kestrin.App.Tests;
 
@@ -48,6 +52,29 @@ public sealed class InventoryDemoTests
 
         Assert.Null(demo.Drag);
         Assert.Contains(renderer.Items, i => i.Sprite?.Name == "Flashlight" && i.Position == new Vector2Byte(5, 1));
+    }
+
+    [Theory]
+    [InlineData("en", 1920, 1080)]
+    [InlineData("pt", 1280, 720)]
+    public void TheDemo_ShowsNoTextPastItsParentOrOverAnotherOrAcrossAnImage(string language, int width, int height)
+    {
+        var clock = new ManualTimeSource();
+        using var engine = new EngineRuntime(clock);
+        using var font = FontAsset.LoadDynamic(GameApp.FontPath, 32);
+        engine.Ui().Screen.SetSize(width, height);
+        engine.Ui().DefaultFont = font;
+        var loggers = new LoggerFactory(new LogSettings(), engine.Log);
+        using var tweener = new TweenerService(loggers, engine);
+        var demo = InventoryDemo.Build(engine, loggers, tweener, DemoTexts.Start(engine, loggers, language), null, Path.Combine(GameApp.ResourcesPath, "Icons"));
+        for (var i = 0; i < 40; i++)
+        {
+            clock.Advance(1.0 / 60);
+            engine.StepFrame();
+        }
+
+        var faults = LayoutCheck.Find(demo.Canvas.SceneObject);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [SkippableFact]

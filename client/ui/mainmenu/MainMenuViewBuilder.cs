@@ -32,7 +32,7 @@ public static class MainMenuViewBuilder
     public static QuestsView BuildQuests(SceneObject parent, Vector2 position)
     {
         var obj = ViewParts.Place(parent, nameof(QuestsView), new Vector2(0, 1), position, new Vector2(QuestsWidth, 400));
-        var (show, _) = Button(obj, "Show", new Vector2(0, 1), Vector2.Zero, new Vector2(200, 56), QuestsView.DarkTint.WithAlpha(0.9f), "Quests", 26);
+        var (show, _) = Button(obj, "Show", new Vector2(0, 1), Vector2.Zero, new Vector2(56, 56), QuestsView.DarkTint.WithAlpha(0.9f), ">", 30);
         var showGroup = show.SceneObject.AddComponent<CanvasGroup>();
         var list = ViewParts.Place(obj, "List", new Vector2(0, 1), Vector2.Zero, new Vector2(QuestsWidth, 400));
         var listGroup = list.AddComponent<CanvasGroup>();

@@ -37,7 +37,9 @@ public static class InventoryCellBuilder
         ViewParts.Stretch(obj, "Hit").AddComponent<EmptyGraphic>();
         var tier = Inset(obj, "Tier", 3).AddComponent<Image>(i => (i.RaycastTarget, i.Color) = (false, new UiColor(1, 1, 1, 0.9f)));
         var corner = Picture(obj, "Corner", new Vector2(1, 1), new Vector2(-3, -3), new Vector2(16, 16), ViewPalette.Text);
-        var iconRoot = Inset(obj, "IconRoot", 10).GetRectTransform()!;
+        // The icon keeps clear of the counter strip at the cell's foot, so no number ever lies across its edge.
+        var iconRoot = Inset(obj, "IconRoot", 8).GetRectTransform()!;
+        iconRoot.OffsetMin = new Vector2(8, 40);
         var icon = ViewParts.Place(iconRoot.SceneObject, "Icon", Centre, Vector2.Zero, new Vector2(64)).AddComponent<Image>(i => i.RaycastTarget = false);
         var counter = BottomText(obj, "Counter", 4, false);
         var locked = Picture(obj, "Locked", new Vector2(0, 1), new Vector2(6, -6), new Vector2(20, 20), ViewPalette.No);
@@ -97,7 +99,7 @@ public static class InventoryCellBuilder
         broken.SetActive(false);
         var root = ViewParts.Stretch(obj, "Durability");
         var rootRect = root.GetRectTransform()!;
-        (rootRect.AnchorMax, rootRect.OffsetMin, rootRect.OffsetMax) = (new Vector2(0.6f, 0), new Vector2(6, 6), new Vector2(0, 12));
+        (rootRect.AnchorMax, rootRect.OffsetMin, rootRect.OffsetMax) = (new Vector2(0.6f, 0), new Vector2(6, 32), new Vector2(0, 38));
         ViewParts.Panel(root, new UiColor(0, 0, 0, 0.5f)).RaycastTarget = false;
         var (lost, _) = StretchBar(root, "Lost", new UiColor(0.35f, 0.1f, 0.1f, 1));
         lost.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
@@ -125,7 +127,7 @@ public static class InventoryCellBuilder
     private static void FillArmor(SceneObject obj, UIInventoryArmor cell)
     {
         var icon = Picture(obj, "ArmorIcon", new Vector2(0, 1), new Vector2(6, -6), new Vector2(18, 18), ViewPalette.Text);
-        var label = BottomText(obj, "ArmorCounter", 12, true);
+        var label = BottomText(obj, "ArmorCounter", 4, true);
         cell.SetParts(new UIInventoryArmor.Parts { CounterIcon = icon, CounterLabel = label });
     }
 
@@ -133,8 +135,8 @@ public static class InventoryCellBuilder
     {
         var selected = Inset(obj, "Selected", 0).AddComponent<Image>(i => (i.RaycastTarget, i.Color) = (false, new UiColor(1, 0.85f, 0.3f, 0.35f)));
         selected.Transform.SetSiblingIndex(1);
-        var label = BottomText(obj, "AmmoCounter", 12, true);
-        var ammo = Picture(obj, "AmmoIcon", new Vector2(1, 0), new Vector2(-6, 42), new Vector2(14, 14), InventoryViewParts.Gold);
+        var label = BottomText(obj, "AmmoCounter", 4, true);
+        var ammo = Picture(obj, "AmmoIcon", new Vector2(1, 0), new Vector2(-6, 32), new Vector2(8, 8), InventoryViewParts.Gold);
         var icons = ViewParts.Place(obj, "Attachments", new Vector2(0, 1), new Vector2(6, -6), new Vector2(120, 18));
         icons.AddComponent<HorizontalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight) = (3, false, false));
         var initial = Frame(obj, "InitialHighlight", new UiColor(0.4f, 0.8f, 1f, 1f));
@@ -153,14 +155,15 @@ public static class InventoryCellBuilder
             SelectedGroup = Frame(obj, "Selected", InventoryViewParts.Gold),
         });
 
-    // Spans the cell's width, so a one-cell-wide item keeps its counter inside its own cell.
+    // A strip across the cell's foot holds the label, so a one-cell-wide item keeps its counter inside its own cell and
+    // the label's right offset (pulled in for small magazines) stays inside the strip.
     private static TextLabel BottomText(SceneObject cell, string name, float bottom, bool richText)
     {
-        var label = Text(cell, name, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 26), 20, UiAlignment.Right, richText);
-        var rect = label.RectTransform;
-        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0));
-        (rect.OffsetMin, rect.OffsetMax) = (new Vector2(4, bottom), new Vector2(-6, bottom + 26));
-        label.WordWrap = false;
+        var strip = ViewParts.Stretch(cell, name + "Strip");
+        var rect = strip.GetRectTransform()!;
+        (rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (new Vector2(1, 0), new Vector2(4, bottom), new Vector2(-6, bottom + 26));
+        var label = ViewParts.Stretch(strip, name).AddComponent<TextLabel>(l =>
+            (l.FontSize, l.Alignment, l.Color, l.RaycastTarget, l.RichText, l.WordWrap) = (20, UiAlignment.Right, ViewPalette.Text, false, richText, false));
         return label;
     }
 

@@ -38,7 +38,6 @@ public static class InventoryPanelBuilder
         foreach (var kind in kinds)
         {
             var (obj, button, selected) = RowButton(row, kind.ToString());
-            Text(obj, "Label", Centre, Vector2.Zero, new Vector2(90, 40), 18).Text = kind.ToString();
             obj.AddComponent<InventoryItemTypeSortingButton>(b => b.SetParts(new InventoryItemTypeSortingButton.Parts
             {
                 InventoryItemType = kind, Button = button, SelectedRoot = selected,

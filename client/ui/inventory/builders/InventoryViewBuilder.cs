@@ -44,7 +44,8 @@ public static class InventoryViewBuilder
     {
         var gridSize = new Vector2(cells.X * cellSize, cells.Y * cellSize);
         var obj = ViewParts.Place(parent, name, anchor, position, gridSize);
-        var title = Text(obj, "Title", Top, new Vector2(0, 40), new Vector2(Math.Max(gridSize.X, 200), 36), 28, UiAlignment.Left);
+        var header = ViewParts.Place(obj, "Header", Top, new Vector2(0, 44), new Vector2(Math.Max(gridSize.X, 240), 40));
+        var title = Text(header, "Title", Centre, Vector2.Zero, new Vector2(Math.Max(gridSize.X, 240), 40), 28, UiAlignment.Left);
         var rendererObj = ViewParts.Place(obj, nameof(InventoryRenderer), Centre, Vector2.Zero, gridSize);
         var border = Inset(rendererObj, "Border", -4).AddComponent<Image>(i => (i.RaycastTarget, i.Color) = (false, UiColor.White));
         Inset(rendererObj, "Back", -1).AddComponent<Image>(i => (i.RaycastTarget, i.Color) = (false, new UiColor(0.08f, 0.09f, 0.11f, 1)));

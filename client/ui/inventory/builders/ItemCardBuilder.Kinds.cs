@@ -19,12 +19,12 @@ public static partial class ItemCardBuilder
         var rows = StatWidgetBuilder.BuildGroup(front, Top, new Vector2(0, KindTop - 128), StatWidgetBuilder.RowSize.X);
         var durability = BuildDurability(front, -846);
         var buttons = ViewParts.Place(obj, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(Width - 40, 72));
-        var (unload, _) = Button(buttons, "Unload", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(240, 72), ViewPalette.Neutral, "Unload");
-        var equip = CommonButton(buttons, "Equip", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(240, 72), ViewPalette.Yes, "Equip");
+        var (unload, unloadLabel) = Button(buttons, "Unload", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(240, 72), ViewPalette.Neutral, string.Empty);
+        var equip = CommonButton(buttons, "Equip", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(240, 72), ViewPalette.Yes, string.Empty);
         v.SetParts(new DurabilityItemInfoView.Parts { DurabilityInfo = durability });
         v.SetParts(new ShotWeaponInfoView.Parts
         {
-            AmmoIcon = ammo, AttachmentSlotGroup = slots, ParameterInfoGroup = rows, ButtonsRoot = buttons, UnloadButton = unload, EquipButton = equip,
+            AmmoIcon = ammo, AttachmentSlotGroup = slots, ParameterInfoGroup = rows, ButtonsRoot = buttons, UnloadButton = unload, UnloadButtonLabel = unloadLabel, EquipButton = equip,
         });
     });
 

@@ -14,7 +14,7 @@ namespace Kestrin.Client.UI.Inventory;
 public static class StatWidgetBuilder
 {
     /// <summary>A row's size.</summary>
-    public static readonly Vector2 RowSize = new(500, 34);
+    public static readonly Vector2 RowSize = new(520, 34);
 
     /// <summary>A slot's size.</summary>
     public static readonly Vector2 SlotSize = new(96, 96);
@@ -33,14 +33,16 @@ public static class StatWidgetBuilder
         rect.SizeDelta = RowSize;
         obj.AddComponent<LayoutElement>(e => (e.PreferredWidth, e.PreferredHeight) = (RowSize.X, RowSize.Y));
         var icon = Picture(obj, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(28, 28), UiColor.White);
-        var label = Text(obj, "Label", new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(230, 34), 24, UiAlignment.Left);
-        var icons = ViewParts.Place(obj, "Attachments", new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(70, 20));
+        // Name, mini-icons, value and change side by side, each single-line and wide enough for the longest texts.
+        var label = Text(obj, "Label", new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(270, 34), 20, UiAlignment.Left);
+        label.WordWrap = false;
+        var icons = ViewParts.Place(obj, "Attachments", new Vector2(0, 0.5f), new Vector2(306, 0), new Vector2(56, 20));
         icons.AddComponent<HorizontalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight) = (2, false, false));
-        var plus = Text(obj, "Change", new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(100, 34), 22, UiAlignment.Right);
-        var counter = Text(obj, "Value", new Vector2(1, 0.5f), new Vector2(-108, 0), new Vector2(110, 34), 24, UiAlignment.Right);
+        var plus = Text(obj, "Change", new Vector2(1, 0.5f), new Vector2(-2, 0), new Vector2(82, 34), 20, UiAlignment.Right);
+        var counter = Text(obj, "Value", new Vector2(1, 0.5f), new Vector2(-86, 0), new Vector2(76, 34), 22, UiAlignment.Right);
         counter.Color = Gold;
-        var arrow = Picture(obj, "Arrow", new Vector2(1, 0.5f), new Vector2(-96, 0), new Vector2(16, 16), ViewPalette.Yes).RectTransform;
-        var next = Text(obj, "Next", new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(90, 34), 22, UiAlignment.Right);
+        var arrow = Picture(obj, "Arrow", new Vector2(1, 0.5f), new Vector2(-84, 0), new Vector2(12, 12), ViewPalette.Yes).RectTransform;
+        var next = Text(obj, "Next", new Vector2(1, 0.5f), new Vector2(-2, 0), new Vector2(82, 34), 20, UiAlignment.Right);
         next.Color = ViewPalette.Yes;
         arrow.SceneObject.SetActive(false);
         next.SceneObject.SetActive(false);
@@ -78,8 +80,6 @@ public static class StatWidgetBuilder
         var question = Text(obj, "Question", Centre, Vector2.Zero, SlotSize, 48);
         question.Text = "?";
         question.SceneObject.SetActive(false);
-        var caption = Text(obj, "Type", new Vector2(0.5f, 0), new Vector2(0, -26), new Vector2(120, 24), 18);
-        caption.Text = type.ToString();
         var button = obj.AddComponent<Button>();
         return obj.AddComponent<ShotWeaponAttachmentSlot>(s => s.SetParts(new ShotWeaponAttachmentSlot.Parts
         {

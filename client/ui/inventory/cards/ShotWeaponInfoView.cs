@@ -13,6 +13,7 @@ public sealed partial class ShotWeaponInfoView : DurabilityItemInfoView
     [ViewPart] private ParameterInfoGroup? _parameterInfoGroup = null;
     [ViewPart] private SceneObject? _buttonsRoot = null;
     [ViewPart(Optional = true)] private Button? _unloadButton = null;
+    [ViewPart(Optional = true)] private Engine.UI.Text.TextLabel? _unloadButtonLabel = null;
     [ViewPart(Optional = true)] private UICommonButton? _equipButton = null;
 
     /// <summary>Raised by the unload button.</summary>
@@ -48,6 +49,7 @@ public sealed partial class ShotWeaponInfoView : DurabilityItemInfoView
     {
         base.Start();
         _unloadButton?.OnClick.AddListener(() => UnloadButtonClicked?.Invoke());
+        ViewParts.Write(_unloadButtonLabel, LocalizationService?.Strings?.Unload);
     }
 
     /// <inheritdoc />
