@@ -137,7 +137,7 @@ public sealed class ConfirmationPopupTests : IDisposable
             popup = ConfirmationPopupBuilder.BuildResources(_fixture.Host.Canvas.SceneObject, sceneViews: 2);
             for (var i = 0; i < 3; i++)
             {
-                popup.GetResourceView(i).Setup("Part" + i, null, 1, 1, isBlueprint: false);
+                popup.GetResourceView(i).Setup(InventoryItemId.Metal + i, null, 1, 1, isBlueprint: false);
             }
 
             popup.SetActiveResourceViews(3);
@@ -147,7 +147,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.Equal(3, popup.ResourceViews.Count);
         Assert.Equal([true, true, true], ActiveFlags(popup));
         var row = popup.ResourceViews[0].Transform.Parent!;
-        var shown = new List<string?>();
+        var shown = new List<InventoryItemId>();
         for (var i = 0; i < row.ChildCount; i++)
         {
             if (row.GetChild(i).SceneObject.ActiveSelf)
@@ -156,7 +156,7 @@ public sealed class ConfirmationPopupTests : IDisposable
             }
         }
 
-        Assert.Equal(["Part0", "Part1", "Part2"], shown);
+        Assert.Equal([InventoryItemId.Metal, InventoryItemId.Metal + 1, InventoryItemId.Metal + 2], shown);
     }
 
     private static List<bool> ActiveFlags(ResourcesConfirmationPopup popup)
