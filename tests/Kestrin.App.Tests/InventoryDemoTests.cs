@@ -15,7 +15,7 @@ using Kestrin.UI.Testing;
 
 namespace Kestrin.App.Tests;
 
-[Collection(WindowCollection.Name)]
+[Collection(DesktopPlayerCollection.Name)]
 public sealed class InventoryDemoTests
 {
     [Fact]
@@ -29,6 +29,7 @@ public sealed class InventoryDemoTests
         var renderer = demo.Stash.Renderer!;
         var light = renderer.Items.First(i => i.Sprite?.Name == "Flashlight");
         var from = host.ScreenCenterOf(light.SceneObject);
+
         // Screen points grow upward: one row down is minus one cell.
         var to = from + new Vector2(5 * InventoryDemo.CellSize, -InventoryDemo.CellSize);
 
@@ -52,6 +53,28 @@ public sealed class InventoryDemoTests
 
         Assert.Null(demo.Drag);
         Assert.Contains(renderer.Items, i => i.Sprite?.Name == "Flashlight" && i.Position == new Vector2Byte(5, 1));
+    }
+
+    [SkippableFact]
+    public void APlayersMouseDrag_CarriesTheFlashlightToAFreeSpot()
+    {
+        using var display = new PrivateDisplay();
+        Skip.If(display.WhyNot is not null, display.WhyNot);
+        using var app = display.StartApp("--demo", "inventory");
+        var timeout = TimeSpan.FromMinutes(2);
+
+        // Window pixels: the 1280 × 720 window shows the 1920 × 1080 layout at two thirds, stash cells 88 units apart.
+        static int At(int cell, int origin) => (int)((origin + (cell * InventoryDemo.CellSize) + 8) * 2 / 3f);
+        static bool Tile((int R, int G, int B) c) => c.R > 100 && c.G > 100;
+        Assert.True(display.WaitForPixel(app, At(0, 60), At(0, 120), Tile, timeout), $"the flashlight's tile reads {display.Pixel(At(0, 60), At(0, 120))}\n{app.Output}");
+        Assert.False(Tile(display.Pixel(At(5, 60), At(1, 120)) ?? default), $"the free cell reads {display.Pixel(At(5, 60), At(1, 120))}");
+
+        display.Drag(At(0, 60) + 20, At(0, 120) + 20, At(5, 60) + 20, At(1, 120) + 20);
+
+        Assert.True(display.WaitForPixel(app, At(5, 60), At(1, 120), Tile, TimeSpan.FromSeconds(20)), $"after the drag the target reads {display.Pixel(At(5, 60), At(1, 120))}");
+        Assert.False(Tile(display.Pixel(At(0, 60), At(0, 120)) ?? default));
+        app.Terminate();
+        app.WaitForExit(timeout);
     }
 
     [Theory]
