@@ -5,6 +5,7 @@ using Kestrin.Server.Backend.Handlers;
 using Kestrin.Server.Backend.Pipeline;
 using Kestrin.Server.Backend.Store;
 using Kestrin.Server.Backend.Tokens;
+using Kestrin.Server.Collector;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -85,6 +86,7 @@ public sealed class BackendHost : IAsyncDisposable
         builder.Services.AddSingleton(sp => new BackendHandlers(tokens, options.NetworkVersion, sp.GetRequiredService<IBalanceLoggerFactory>()));
         builder.Services.AddSingleton<BackendCallPipeline>();
         builder.Services.TryAddEnumerable(ServiceDescriptor.Singleton<IServiceMethodProvider<BackendGrpcService>, BackendMethodProvider>());
+        builder.Services.AddEventCollector(options);
         var app = builder.Build();
         app.MapGrpcService<BackendGrpcService>();
         try
