@@ -74,15 +74,21 @@ public class RuntimeServiceProvider : IDisposable
     private GrpcChannel CreateChannel(Logger.ILoggerFactory loggerFactory)
     {
         var address = CheckAddress(_settings.Address);
-        var idle = _settings.CanApplyGlobalConnectionSettings ? _settings.MaxConnectionIdleTime : TimeSpan.Zero;
         var methods = new MethodConfig { Names = { MethodName.Default }, RetryPolicy = _settings.RetryPolicy };
         return GrpcChannel.ForAddress(address, new GrpcChannelOptions
         {
-            HttpHandler = new Http2MessageHandler(_settings.ConnectTimeout, _settings.RequestTimeout, CanUseParallelStream, idle),
+            HttpHandler = CreateHttpHandler(),
             DisposeHttpClient = true,
             ServiceConfig = new ServiceConfig { MethodConfigs = { methods } },
             LoggerFactory = _logger.IsDebugEnabled() ? loggerFactory as Microsoft.Extensions.Logging.ILoggerFactory : null,
         });
+    }
+
+    /// <summary>The transport of the channel, with the settings' time-outs.</summary>
+    internal Http2MessageHandler CreateHttpHandler()
+    {
+        var idle = _settings.CanApplyGlobalConnectionSettings ? _settings.MaxConnectionIdleTime : TimeSpan.Zero;
+        return new Http2MessageHandler(_settings.ConnectTimeout, _settings.RequestTimeout, CanUseParallelStream, idle);
     }
 
     private static Uri CheckAddress(string address)

@@ -120,7 +120,7 @@ public sealed partial class EventBatchCache
 
                 bytes = await File.ReadAllBytesAsync(path, cancellationToken).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 _logger.LogError("Discarded unreadable cache file " + Path.GetFileName(path) + ": " + e.Message);
                 RemoveLocked(path);
