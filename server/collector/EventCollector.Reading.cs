@@ -37,7 +37,7 @@ public sealed partial class EventCollector
             BalanceDocumentGuard.EnsureDeclaredSizeWithinLimit(body);
             batch = Batches.Deserialize<EventBatchDto>(body);
         }
-        catch (MessagePackSerializationException e)
+        catch (Exception e) when (e is MessagePackSerializationException or EndOfStreamException or InvalidOperationException)
         {
             throw Invalid("The batch does not read: " + (e.InnerException ?? e).Message);
         }
