@@ -1,0 +1,64 @@
+using System.Numerics;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine;
+using Kestrin.Engine.Resources;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.Services.Ads.View;
+
+/// <summary>Builds the ad overlay on a canvas of its own, in front of the windows, the overlays and the wait blocker.</summary>
+public static class AdOverlayBuilder
+{
+    /// <summary>The overlay canvas's sorting order: above everything the game draws.</summary>
+    public const int SortingOrder = 1000;
+
+    /// <summary>The panel's colour.</summary>
+    public static readonly UiColor Backdrop = UiColor.FromBytes(12, 14, 20);
+
+    /// <summary>The ad's own picture area.</summary>
+    public static readonly UiColor Stage = UiColor.FromBytes(38, 64, 112);
+
+    /// <summary>The progress bar's fill.</summary>
+    public static readonly UiColor Progress = UiColor.FromBytes(242, 178, 36);
+
+    /// <summary>A root object that survives scene loads, with the overlay hidden until an ad is presented.</summary>
+    public static AdOverlayView Build(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        AdOverlayView? view = null;
+        engine.Build(() =>
+        {
+            var root = engine.CreateUiObject("AdOverlay");
+            var rect = root.GetRectTransform()!;
+            (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            root.AddComponent<Canvas>(c => (c.OverrideSorting, c.SortingOrder) = (true, SortingOrder));
+            root.AddComponent<CanvasScaler>();
+            root.AddComponent<GraphicRaycaster>();
+            root.SurviveSceneLoads();
+
+            // The panel takes every pointer, so nothing underneath reacts while the ad plays.
+            var panel = ViewParts.Stretch(root, "Panel");
+            ViewParts.Panel(panel, Backdrop);
+            var stage = ViewParts.Place(panel, "Stage", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1280, 600));
+            ViewParts.Panel(stage, Stage);
+            var title = ViewParts.Place(stage, "Title", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1200, 90));
+            ViewParts.Label(title, "Text", 64).Text = "Advertisement";
+            var placement = ViewParts.Place(stage, "Placement", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(1200, 70));
+            var placementLabel = ViewParts.Label(placement, "Text", 40);
+            var countdown = ViewParts.Place(stage, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1200, 120));
+            var countdownLabel = ViewParts.Label(countdown, "Text", 88);
+            var bar = ViewParts.Place(stage, "Bar", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(1120, 24));
+            ViewParts.Panel(bar, ViewPalette.Neutral);
+            var progress = ViewParts.Stretch(bar, "Fill").AddComponent<Image>(i => (i.Color, i.Type, i.FillMethod, i.FillAmount) = (Progress, ImageType.Filled, FillMethod.Horizontal, 0f));
+            var (close, closeLabel) = ViewParts.Button(panel, "Close", new Vector2(1, 1), new Vector2(-48, -48), new Vector2(300, 96), ViewPalette.Neutral);
+            view = root.AddComponent<AdOverlayView>(v => v
+                .With("_panel", panel)
+                .With("_placement", placementLabel)
+                .With("_countdown", countdownLabel)
+                .With("_progress", progress)
+                .With("_close", close)
+                .With("_closeLabel", closeLabel));
+        });
+        return view!;
+    }
+}
