@@ -60,7 +60,7 @@ public sealed partial class AdsService
     // A show that throws, or whose outcome never comes within the ad's length and a margin, counts as not watched.
     private async Task<bool> PlayAsync(AdsPlacement placement)
     {
-        var completion = _videoCompletionSource = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var completion = _videoCompletionSource = new TaskCompletionSource<bool>();
         try
         {
             if (IsInterstitial(placement))
@@ -87,10 +87,22 @@ public sealed partial class AdsService
             return false;
         }
 
-        await cancel.CancelAsync();
+        // Cancelled in place: the wait only takes note, and the show goes on in this frame.
+        cancel.Cancel();
         return await completion.Task;
     }
 
-    // Only the first outcome of a show counts; one that comes with no show pending is ignored.
-    private void OnVideoCompleted(bool isSuccess) => _videoCompletionSource?.TrySetResult(isSuccess);
+    // Only the first outcome of a show counts; one that comes with no show pending is ignored. The show goes on from
+    // the loop, never inside the ad network's callback.
+    private void OnVideoCompleted(bool isSuccess)
+    {
+        if (_videoCompletionSource is { } completion)
+        {
+            _engine.SynchronizationContext.Post(static state =>
+            {
+                var (source, outcome) = ((TaskCompletionSource<bool>, bool))state!;
+                source.TrySetResult(outcome);
+            }, (completion, isSuccess));
+        }
+    }
 }

@@ -146,18 +146,16 @@ public sealed class LocalAdMediationSdk
                 }
             }
 
+            // A load finishes on the loop already: its callback needs no second trip.
             Record(fails ? "load_failed" : "loaded", new JsonObject { ["unit"] = unit });
-            Deliver(() =>
+            if (fails)
             {
-                if (fails)
-                {
-                    callbacks.RaiseLoadFailed(unit, AdErrorCode.NoFill);
-                }
-                else
-                {
-                    callbacks.RaiseLoaded(unit, new SdkAdInfo(unit, format, NetworkName, string.Empty, 0));
-                }
-            });
+                callbacks.RaiseLoadFailed(unit, AdErrorCode.NoFill);
+            }
+            else
+            {
+                callbacks.RaiseLoaded(unit, new SdkAdInfo(unit, format, NetworkName, string.Empty, 0));
+            }
         });
     }
 
