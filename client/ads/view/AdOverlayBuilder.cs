@@ -21,6 +21,15 @@ public static class AdOverlayBuilder
     /// <summary>The progress bar's fill.</summary>
     public static readonly UiColor Progress = UiColor.FromBytes(242, 178, 36);
 
+    /// <summary>The ad's picture area: centred, a little above the middle (1920×1080 units).</summary>
+    public static readonly (Vector2 Position, Vector2 Size) StageArea = (new Vector2(0, 40), new Vector2(1280, 600));
+
+    /// <summary>The countdown, from the stage's centre.</summary>
+    public static readonly (Vector2 Position, Vector2 Size) CountdownArea = (new Vector2(0, -60), new Vector2(1200, 120));
+
+    /// <summary>The progress bar, from the stage's bottom centre.</summary>
+    public static readonly (Vector2 Position, Vector2 Size) BarArea = (new Vector2(0, 60), new Vector2(1120, 24));
+
     /// <summary>A root object that survives scene loads, with the overlay hidden until an ad is presented.</summary>
     public static AdOverlayView Build(EngineRuntime engine)
     {
@@ -39,15 +48,15 @@ public static class AdOverlayBuilder
             // The panel takes every pointer, so nothing underneath reacts while the ad plays.
             var panel = ViewParts.Stretch(root, "Panel");
             ViewParts.Panel(panel, Backdrop);
-            var stage = ViewParts.Place(panel, "Stage", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1280, 600));
+            var stage = ViewParts.Place(panel, "Stage", new Vector2(0.5f, 0.5f), StageArea.Position, StageArea.Size);
             ViewParts.Panel(stage, Stage);
             var title = ViewParts.Place(stage, "Title", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1200, 90));
             ViewParts.Label(title, "Text", 64).Text = "Advertisement";
             var placement = ViewParts.Place(stage, "Placement", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(1200, 70));
             var placementLabel = ViewParts.Label(placement, "Text", 40);
-            var countdown = ViewParts.Place(stage, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1200, 120));
+            var countdown = ViewParts.Place(stage, "Countdown", new Vector2(0.5f, 0.5f), CountdownArea.Position, CountdownArea.Size);
             var countdownLabel = ViewParts.Label(countdown, "Text", 88);
-            var bar = ViewParts.Place(stage, "Bar", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(1120, 24));
+            var bar = ViewParts.Place(stage, "Bar", new Vector2(0.5f, 0), BarArea.Position, BarArea.Size);
             ViewParts.Panel(bar, ViewPalette.Neutral);
             var progress = ViewParts.Stretch(bar, "Fill").AddComponent<Image>(i => (i.Color, i.Type, i.FillMethod, i.FillAmount) = (Progress, ImageType.Filled, FillMethod.Horizontal, 0f));
             var (close, closeLabel) = ViewParts.Button(panel, "Close", new Vector2(1, 1), new Vector2(-48, -48), new Vector2(300, 96), ViewPalette.Neutral);

@@ -3,6 +3,7 @@ using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.RemoteLog;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Services.Analytics;
 using Kestrin.Engine;
 using Kestrin.Engine.Device;
 using Kestrin.Engine.Preferences;
@@ -53,6 +54,9 @@ public sealed class ClientHost
 
     /// <summary>The consent service.</summary>
     public required LocalConsentManager Consent { get; init; }
+
+    /// <summary>Where analytics batches go and their key; none configured by default.</summary>
+    public AnalyticsConnection Analytics { get; init; } = new(string.Empty, string.Empty);
 
     /// <summary>The ad-mediation settings ("Ads:*").</summary>
     public AdMediationSettings AdSettings { get; init; } = new();

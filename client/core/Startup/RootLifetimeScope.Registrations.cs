@@ -43,6 +43,7 @@ public sealed partial class RootLifetimeScope
         builder.RegisterInstance(host.Notifications);
         builder.RegisterInstance(host.Consent);
         builder.RegisterInstance(host.SystemLanguage);
+        builder.RegisterInstance(host.Analytics);
         builder.RegisterInstance(host.AdSettings);
         builder.RegisterInstance(host.Ads);
         builder.RegisterInstance(host.AppAnalytics);
