@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
@@ -85,7 +84,7 @@ internal sealed partial class ViewsDemo
 
         AddRow();
         AddRow();
-        listObj.AddComponent<AnimatedList>(l => l.With("_spacing", 10f));
+        listObj.AddComponent<AnimatedList>(l => l.SetParts(new AnimatedList.Parts { Spacing = 10f }));
         var (add, addLabel) = ViewParts.Button(page, "Add", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 90), ViewPalette.Yes);
         addLabel.Text = "Insert";
         add.OnClick.AddListener(() =>
@@ -106,15 +105,19 @@ internal sealed partial class ViewsDemo
         ViewParts.Panel(pressObj, ViewPalette.Yes);
         var face = ViewParts.Stretch(pressObj, "Face").GetRectTransform()!;
         ViewParts.Label(face.SceneObject, "Label", 34).Text = "Press me";
-        var press = pressObj.AddComponent<UIButton>(b => b.AutoScale = true).With("_scaleObjects", new[] { face });
+        var press = pressObj.AddComponent<UIButton>(b => b.AutoScale = true);
+        press.SetParts(new UIButton.Parts { ScaleObjects = [face] });
         press.OnClick.AddListener(() => Notify("Pressed"));
 
         var commonObj = ViewParts.Place(page, "Common", Middle, new Vector2(-450, -120), new Vector2(300, 96));
         var background = ViewParts.Panel(commonObj, ViewPalette.Yes);
         var button = commonObj.AddComponent<Button>();
         var label = ViewParts.Label(commonObj, "Label", 32);
-        var common = commonObj.AddComponent<UICommonButton>(c => c.With("_button", button).With("_label", label).With("_backgroundImage", background)
-            .With("_activeBackgroundImageColor", ViewPalette.Yes).With("_disableBackgroundImageColor", ViewPalette.Neutral));
+        var common = commonObj.AddComponent<UICommonButton>(c => c.SetParts(new UICommonButton.Parts
+        {
+            Button = button, Label = label, BackgroundImage = background,
+            ActiveBackgroundImageColor = ViewPalette.Yes, DisableBackgroundImageColor = ViewPalette.Neutral,
+        }));
         common.SetLabel("Repair");
         var active = true;
         common.OnClick += () =>
@@ -127,7 +130,7 @@ internal sealed partial class ViewsDemo
         var ringObj = ViewParts.Place(page, "Ring", Middle, new Vector2(450, 0), new Vector2(2, 2));
         ringObj.Transform.LocalScale = new Vector3(150, 150, 1);
         var ringImage = ringObj.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), ViewPalette.No, false));
-        var ring = ringObj.AddComponent<CircleOutline>(c => c.With("_image", ringImage));
+        var ring = ringObj.AddComponent<CircleOutline>(c => c.SetParts(new CircleOutline.Parts { Image = ringImage }));
         ring.Init();
         ring.Refresh(15);
     }

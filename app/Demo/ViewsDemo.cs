@@ -7,10 +7,8 @@ using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.App.Demo;
 
@@ -165,8 +163,10 @@ internal sealed partial class ViewsDemo
         var button = toggleObj.AddComponent<Button>();
         var group = toggleObj.AddComponent<CanvasGroup>();
         var cost = UICostBuilder.Build(toggleObj, new Vector2(0.5f, 1), new Vector2(0, 60));
-        var toggleable = toggleObj.AddComponent<ToggleableButton>(t => t.With("_uiCost", cost).With("_label", ViewParts.Label(toggleObj, "Label", 36))
-            .With("_images", new List<ToggleableButtonState> { new(image, ViewPalette.Yes, ViewPalette.Neutral) }).With("_canvasGroup", group).With("_button", button));
+        var toggleable = toggleObj.AddComponent<ToggleableButton>(t => t.SetParts(new ToggleableButton.Parts
+        {
+            UiCost = cost, Label = ViewParts.Label(toggleObj, "Label", 36), Images = [new(image, ViewPalette.Yes, ViewPalette.Neutral)], CanvasGroup = group, Button = button,
+        }));
         var active = true;
         void Refresh() => toggleable.Refresh(null, "300", !active, active ? "Buy" : "Dimmed", () => Notify("Bought"), active);
         var (switchButton, switchLabel) = ViewParts.Button(buttons, "Switch", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(360, 96), ViewPalette.Neutral);

@@ -33,7 +33,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --data-dir PATH         keep preferences, settings, the local backend's store and crash reports in PATH
                                   (default: the user data folder "Kestrin"); one per window when several run
           --backend URL           play against the backend at URL instead of starting one
-          --relay HOST:PORT       use the relay at HOST:PORT (kept for the battles to come)
+          --relay HOST:PORT       use the relay at HOST:PORT instead of starting one
           --frames N              quit after N frames (a whole number above 0)
           --screenshot PATH.png   save the last frame as a PNG image; needs --frames
           --scene-demo            load a scene built by code over the loading screen, unload it 30 frames later

@@ -43,11 +43,20 @@ internal sealed class AppSettings
     /// <summary>The embedded backend's token secret (a secret).</summary>
     public string TokenSecret { get; private set; } = string.Empty;
 
-    /// <summary>The relay to use; empty: the embedded one (once battles exist).</summary>
+    /// <summary>The relay to use; empty: the embedded one.</summary>
     public string RelayAddress { get; private set; } = string.Empty;
 
     /// <summary>The embedded relay's port; 0: any free one.</summary>
     public int RelayPort { get; private set; }
+
+    /// <summary>The application id relay clients name.</summary>
+    public string RelayAppId { get; private set; } = "kestrin";
+
+    /// <summary>How long an inactive player keeps its place in a battle room, in seconds.</summary>
+    public int RelayPlayerTtlSeconds { get; private set; } = 60;
+
+    /// <summary>How long a battle room outlives its last active player, in seconds.</summary>
+    public int RelayEmptyRoomTtlSeconds { get; private set; } = 60;
 
     /// <summary>Whether the consent service shows its form.</summary>
     public bool ConsentFormRequired { get; private set; }
@@ -103,6 +112,9 @@ internal sealed class AppSettings
         settings.BackendPort = Port(configuration, "Backend:Port");
         settings.RelayAddress = options.Relay ?? configuration["Relay:Address"] ?? string.Empty;
         settings.RelayPort = Port(configuration, "Relay:Port");
+        settings.RelayAppId = configuration["Relay:AppId"] is { Length: > 0 } appId ? appId : "kestrin";
+        settings.RelayPlayerTtlSeconds = Seconds(configuration, "Relay:PlayerTtlSeconds", 60);
+        settings.RelayEmptyRoomTtlSeconds = Seconds(configuration, "Relay:EmptyRoomTtlSeconds", 60);
         settings.ConsentFormRequired = string.Equals(configuration["Consent:FormRequired"], "true", StringComparison.OrdinalIgnoreCase);
         var links = new LinkSettings();
         settings.Links = new LinkSettings
@@ -150,6 +162,19 @@ internal sealed class AppSettings
         return int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port) && port is >= 0 and < 65536
             ? port
             : throw new InvalidDataException($"{key} must be a port number from 0 to 65535, not '{text}'.");
+    }
+
+    private static int Seconds(IConfiguration configuration, string key, int fallback)
+    {
+        var text = configuration[key];
+        if (string.IsNullOrEmpty(text))
+        {
+            return fallback;
+        }
+
+        return int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds <= 3600
+            ? seconds
+            : throw new InvalidDataException($"{key} must be a number of seconds from 0 to 3600, not '{text}'.");
     }
 
     // Adds the made secrets to the settings file, keeping whatever else it holds; the file is the owner's alone.

@@ -124,6 +124,7 @@ internal sealed class GameApp
         engine.Log.AddSecret(settings.AnalyticsApiKey);
         RemoteLogger.OnBeforeSceneLoadRuntimeMethod(reports, engine.Log);
         var servers = LocalServers.Start(settings, Path.Combine(ResourcesPath, "GameBalance.bytes"), _loggerFactory);
+        using var relay = LocalRelay.Start(settings, _loggerFactory);
         try
         {
             // Start-up code and everything it awaits continue on this thread, inside the frames.

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Services.Ads.View;
@@ -60,13 +59,15 @@ public static class AdOverlayBuilder
             ViewParts.Panel(bar, ViewPalette.Neutral);
             var progress = ViewParts.Stretch(bar, "Fill").AddComponent<Image>(i => (i.Color, i.Type, i.FillMethod, i.FillAmount) = (Progress, ImageType.Filled, FillMethod.Horizontal, 0f));
             var (close, closeLabel) = ViewParts.Button(panel, "Close", new Vector2(1, 1), new Vector2(-48, -48), new Vector2(300, 96), ViewPalette.Neutral);
-            view = root.AddComponent<AdOverlayView>(v => v
-                .With("_panel", panel)
-                .With("_placement", placementLabel)
-                .With("_countdown", countdownLabel)
-                .With("_progress", progress)
-                .With("_close", close)
-                .With("_closeLabel", closeLabel));
+            view = root.AddComponent<AdOverlayView>(v => v.SetParts(new AdOverlayView.Parts
+            {
+                Panel = panel,
+                Placement = placementLabel,
+                Countdown = countdownLabel,
+                Progress = progress,
+                Close = close,
+                CloseLabel = closeLabel,
+            }));
         });
         return view!;
     }

@@ -11,14 +11,14 @@ namespace Kestrin.Client.Services.Ads.View;
 /// button. The ad plays in real time (a paused game does not hold it); closing before the end earns nothing, and
 /// the button only takes clicks once the ad's close delay has passed.
 /// </summary>
-public sealed class AdOverlayView : Behaviour, IAdPresenter
+public sealed partial class AdOverlayView : Behaviour, IAdPresenter
 {
-    private SceneObject? _panel = null;
-    private TextLabel? _placement = null;
-    private TextLabel? _countdown = null;
-    private Image? _progress = null;
-    private Button? _close = null;
-    private TextLabel? _closeLabel = null;
+    [ViewPart] private SceneObject? _panel = null;
+    [ViewPart] private TextLabel? _placement = null;
+    [ViewPart] private TextLabel? _countdown = null;
+    [ViewPart] private Image? _progress = null;
+    [ViewPart] private Button? _close = null;
+    [ViewPart] private TextLabel? _closeLabel = null;
     private AdPresentation? _ad;
     private double _elapsed;
 

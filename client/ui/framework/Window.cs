@@ -24,9 +24,9 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
     /// <summary>The duration of the show and hide fades, in seconds.</summary>
     public const float FadeDuration = 0.5f;
 
-    private List<Button> _closeButtons = [];
-    private AudioClip? _commonClickAudioClip = null;
-    private RectTransform? _barsRoot = null;
+    [ViewPart(Optional = true)] private List<Button> _closeButtons = [];
+    [ViewPart(Optional = true)] private AudioClip? _commonClickAudioClip = null;
+    [ViewPart(Optional = true)] private RectTransform? _barsRoot = null;
     private CanvasGroup? _canvasGroup;
     private List<GraphicRaycaster>? _canvasRaycasters;
     private bool _isPopup;

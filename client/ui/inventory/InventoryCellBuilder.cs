@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -23,7 +22,10 @@ public static class InventoryCellBuilder
         sale.SetActive(false);
         var counter = ViewParts.Place(obj, "Counter", new Vector2(1, 0), new Vector2(-4, 8), new Vector2(90, 30)).AddComponent<TextLabel>(l =>
             (l.FontSize, l.Alignment, l.RichText, l.RaycastTarget) = (22, UiAlignment.Right, false, false));
-        return obj.AddComponent<T>(c => c.With("_icon", icon).With("_tierColor", strip).With("_tierBackground", tile)
-            .With("_timerSellIcon", sale).With("_counterLabel", counter));
+        return obj.AddComponent<T>(c =>
+        {
+            c.SetParts(new UIInventoryItem.Parts { Icon = icon, TierColor = strip, TierBackground = tile, TimerSellIcon = sale });
+            c.SetParts(new UIInventoryCommon.Parts { CounterLabel = counter });
+        });
     }
 }

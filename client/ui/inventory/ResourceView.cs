@@ -7,17 +7,17 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Client.UI.Inventory;
 
 /// <summary>One item of a cost: icon, available over required count, blueprint mark and tier tile; clickable for a hint.</summary>
-public class ResourceView : UiBehaviour
+public partial class ResourceView : UiBehaviour
 {
-    private Button? _button = null;
-    private Image? _icon = null;
-    private Image? _blueprintFrame = null;
-    private Image? _background = null;
-    private Image? _corner = null;
-    private SceneObject? _availableMark = null;
-    private SceneObject? _unavailableMark = null;
-    private TextLabel? _counter = null;
-    private RectTransform? _bubblePoint = null;
+    [ViewPart] private Button? _button = null;
+    [ViewPart] private Image? _icon = null;
+    [ViewPart] private Image? _blueprintFrame = null;
+    [ViewPart] private Image? _background = null;
+    [ViewPart] private Image? _corner = null;
+    [ViewPart] private SceneObject? _availableMark = null;
+    [ViewPart] private SceneObject? _unavailableMark = null;
+    [ViewPart] private TextLabel? _counter = null;
+    [ViewPart] private RectTransform? _bubblePoint = null;
 
     /// <summary>Raised with the view itself when its button is clicked while the view is active.</summary>
     public event Action<ResourceView>? Clicked;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -51,9 +50,10 @@ public static class ResourceViewBuilder
         var counter = ViewParts.Place(obj, "Counter", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(130, 36)).AddComponent<TextLabel>(l =>
             (l.FontSize, l.Alignment, l.RichText, l.RaycastTarget) = (26, UiAlignment.Center, false, false));
         var bubble = ViewParts.Place(obj, "BubblePoint", new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero).GetRectTransform();
-        return obj.AddComponent<ResourceView>(v => v
-            .With("_button", button).With("_icon", icon).With("_blueprintFrame", frame).With("_background", background)
-            .With("_corner", corner).With("_availableMark", available).With("_unavailableMark", unavailable)
-            .With("_counter", counter).With("_bubblePoint", bubble));
+        return obj.AddComponent<ResourceView>(v => v.SetParts(new ResourceView.Parts
+        {
+            Button = button, Icon = icon, BlueprintFrame = frame, Background = background, Corner = corner,
+            AvailableMark = available, UnavailableMark = unavailable, Counter = counter, BubblePoint = bubble,
+        }));
     }
 }

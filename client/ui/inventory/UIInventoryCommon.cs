@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kestrin.Client.Core.Extensions;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -7,9 +8,9 @@ using Kestrin.GameBalance.Shared.Inventory;
 namespace Kestrin.Client.UI.Inventory;
 
 /// <summary>An item cell with a "value/maximum" counter.</summary>
-public class UIInventoryCommon : UIInventoryItem
+public partial class UIInventoryCommon : UIInventoryItem
 {
-    private TextLabel? _counterLabel = null;
+    [ViewPart] private TextLabel? _counterLabel = null;
 
     /// <summary>The counter.</summary>
     public TextLabel? CounterLabel => _counterLabel;

@@ -7,15 +7,15 @@ using Kestrin.GameBalance.Shared.Inventory;
 namespace Kestrin.Client.UI.Inventory;
 
 /// <summary>A pooled item cell of an inventory grid: icon, tier colour and tile, sized to its footprint.</summary>
-public class UIInventoryItem : UiBehaviour
+public partial class UIInventoryItem : UiBehaviour
 {
     /// <summary>The side of one grid cell, in reference units.</summary>
     public const float CellSize = 100;
 
-    private Image? _icon = null;
-    private Image? _tierColor = null;
-    private Image? _tierBackground = null;
-    private SceneObject? _timerSellIcon = null;
+    [ViewPart] private Image? _icon = null;
+    [ViewPart] private Image? _tierColor = null;
+    [ViewPart] private Image? _tierBackground = null;
+    [ViewPart] private SceneObject? _timerSellIcon = null;
 
     /// <summary>Where the shown instance lies.</summary>
     public IInventoryLocation? Location { get; private set; }

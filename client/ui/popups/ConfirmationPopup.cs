@@ -1,18 +1,19 @@
 using Kestrin.Client.UI.Framework;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Asks the player to confirm: a title, a message, a yes button and a no button hidden without a caption.</summary>
-public class ConfirmationPopup : PopupWindow
+public partial class ConfirmationPopup : PopupWindow
 {
-    private TextLabel? _titleLabel = null;
-    private TextLabel? _messageLabel = null;
-    private Button? _yesButton = null;
-    private TextLabel? _yesButtonLabel = null;
-    private Button? _noButton = null;
-    private TextLabel? _noButtonLabel = null;
+    [ViewPart] private TextLabel? _titleLabel = null;
+    [ViewPart] private TextLabel? _messageLabel = null;
+    [ViewPart] private Button? _yesButton = null;
+    [ViewPart] private TextLabel? _yesButtonLabel = null;
+    [ViewPart] private Button? _noButton = null;
+    [ViewPart] private TextLabel? _noButtonLabel = null;
 
     /// <summary>Raised when the yes button is clicked.</summary>
     public event Action? YesClicked;

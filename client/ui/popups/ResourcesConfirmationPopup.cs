@@ -1,17 +1,18 @@
 using Kestrin.Client.UI.Inventory;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>A confirmation with a row of resource views showing a cost item by item; the pool of views only grows.</summary>
-public class ResourcesConfirmationPopup : ConfirmationPopup
+public partial class ResourcesConfirmationPopup : ConfirmationPopup
 {
     /// <summary>Invoked with a clicked resource view.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Subscribers add and remove themselves on the callback directly.")]
     public Action<ResourceView>? ResourceViewClicked;
 
-    private RectTransform? _resourceViewRoot = null;
-    private ResourceView? _resourceViewPrefab = null;
+    [ViewPart] private RectTransform? _resourceViewRoot = null;
+    [ViewPart] private ResourceView? _resourceViewPrefab = null;
     private readonly List<ResourceView> _resourceViews = [];
 
     /// <summary>The pooled resource views, in cost order.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -26,9 +25,12 @@ public static class InputWidgetBuilder
         var (minus, minusLabel) = ViewParts.Button(obj, "Minus", new Vector2(0, 0), new Vector2(0, 8), new Vector2(80, 60), UiColor.White);
         var (plus, plusLabel) = ViewParts.Button(obj, "Plus", new Vector2(1, 0), new Vector2(0, 8), new Vector2(80, 60), UiColor.White);
         (minusLabel.Text, plusLabel.Text) = ("-", "+");
-        return obj.AddComponent<NumberChanger>(c => c.With("_numberChangerLabel", title).With("_valueLabel", value).With("_slider", slider)
-            .With("_minusValue", minus).With("_plusValue", plus).With("_minusBackgroundImage", minus.GetComponent<Image>())
-            .With("_plusBackgroundImage", plus.GetComponent<Image>()).With("_minusIconLabel", minusLabel).With("_plusIconLabel", plusLabel));
+        return obj.AddComponent<NumberChanger>(c => c.SetParts(new NumberChanger.Parts
+        {
+            NumberChangerLabel = title, ValueLabel = value, Slider = slider, MinusValue = minus, PlusValue = plus,
+            MinusBackgroundImage = minus.GetComponent<Image>(), PlusBackgroundImage = plus.GetComponent<Image>(),
+            MinusIconLabel = minusLabel, PlusIconLabel = plusLabel,
+        }));
     }
 
     /// <summary>A single-line text input; returns it with its text area.</summary>

@@ -5,7 +5,6 @@ using Kestrin.Client.Core.Session;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.Client.Core.Config;
@@ -26,7 +25,7 @@ public sealed class StartupTests
             first.Start();
             first.StepUntil(() => first.IsOverlayShown);
             Assert.True(first.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
-            Assert.Equal("Your data", first.OverlayText("Panel/Header/Title"));
+            Assert.Equal("Your data", first.OverlayText(p => p.TitleLabel));
             Assert.Null(first.Resolve<EntryPoint>().ChildScope);
 
             first.AnswerOverlay(yes: true);
@@ -79,9 +78,9 @@ public sealed class StartupTests
         s.Start();
         s.StepUntil(() => s.IsOverlayShown);
 
-        Assert.Equal("Your profile could not be loaded.", s.OverlayText("Panel/Header/Title"));
-        Assert.Equal("Login refused for key ***", s.OverlayText("Panel/Body/Message"));
-        Assert.Equal("Retry", s.OverlayText("Panel/Yes/Label"));
+        Assert.Equal("Your profile could not be loaded.", s.OverlayText(p => p.TitleLabel));
+        Assert.Equal("Login refused for key ***", s.OverlayText(p => p.MessageLabel));
+        Assert.Equal("Retry", s.OverlayText(p => p.YesButtonLabel));
         Assert.Contains(s.Entries, e => e.Type == EngineLogType.Exception && e.Message.StartsWith("Login refused for key ***", StringComparison.Ordinal));
 
         fail = false;
@@ -114,7 +113,7 @@ public sealed class StartupTests
         using var engine = new TestEngine();
         using var font = FontAsset.LoadDynamic(UI.Popups.ButtonWidgetTests.FontPath(), 16);
         var obj = engine.Runtime.CreateUiObject("ui");
-        var uiCommon = obj.AddComponent<UICommon>(c => c.With("_notificationView", FeedbackWidgetBuilder.BuildNotificationView(obj)));
+        var uiCommon = obj.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { NotificationView = FeedbackWidgetBuilder.BuildNotificationView(obj) }));
         var root = new ScopeBuilder();
         RootLifetimeScope.RegisterRoot(
             root, new Kestrin.Backend.Core.BackendConnectionSettings(), font, obj.AddComponent<AppEvent>(), obj.AddComponent<Battle.Bridge.EventSystemHolder>(), uiCommon, obj.AddComponent<UIWaitBlocker>());

@@ -1,9 +1,8 @@
+using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.Tests.UI.Popups;
 
@@ -21,11 +20,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         return popup;
     }
 
-    private static TextLabel LabelOf(ConfirmationPopup popup, string path) =>
-        popup.Transform.Find(path)!.SceneObject.GetComponent<TextLabel>()!;
-
-    private static Button ButtonOf(ConfirmationPopup popup, string name) =>
-        popup.Transform.Find("Panel/" + name)!.SceneObject.GetComponent<Button>()!;
+    private static ConfirmationPopup.Parts PartsOf(ConfirmationPopup popup) => ConfirmationPopup.Parts.Of(popup);
 
     [Theory]
     [InlineData(null, false, "old")]
@@ -38,11 +33,12 @@ public sealed class ConfirmationPopupTests : IDisposable
 
         popup.SetVisual("Title", null, "Yes", noText);
 
-        Assert.Equal("Title", LabelOf(popup, "Panel/Header/Title").Text);
-        Assert.Equal(string.Empty, LabelOf(popup, "Panel/Body/Message").Text);
-        Assert.Equal("Yes", LabelOf(popup, "Panel/Yes/Label").Text);
-        Assert.Equal(shown, ButtonOf(popup, "No").SceneObject.ActiveSelf);
-        Assert.Equal(caption, LabelOf(popup, "Panel/No/Label").Text);
+        var parts = PartsOf(popup);
+        Assert.Equal("Title", parts.TitleLabel!.Text);
+        Assert.Equal(string.Empty, parts.MessageLabel!.Text);
+        Assert.Equal("Yes", parts.YesButtonLabel!.Text);
+        Assert.Equal(shown, parts.NoButton!.SceneObject.ActiveSelf);
+        Assert.Equal(caption, parts.NoButtonLabel!.Text);
     }
 
     [Theory]
@@ -56,7 +52,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         popup.YesClicked += () => events.Add("Yes");
         popup.NoClicked += () => events.Add("No");
 
-        _fixture.Host.Click(ButtonOf(popup, button).SceneObject);
+        _fixture.Host.Click((button == "Yes" ? PartsOf(popup).YesButton : PartsOf(popup).NoButton)!.SceneObject);
 
         Assert.Equal([button], events);
         Assert.Single(_fixture.Audio.Played);
@@ -72,7 +68,7 @@ public sealed class ConfirmationPopupTests : IDisposable
 
         popup.IsOnToggle = true;
         popup.IsOnToggle = true;
-        _fixture.Host.Click(popup.Transform.Find("Panel/Checkbox/Box")!.SceneObject);
+        _fixture.Host.Click(CheckboxConfirmationPopup.Parts.Of(popup).Toggle!.SceneObject);
         popup.ToggleLabel = "Don't ask again";
 
         Assert.Equal([true, false], changes);
@@ -144,7 +140,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.Same(first, clicked[0]);
         Assert.Same(created, clicked[1]);
         Assert.Empty(_fixture.Audio.Played);
-        var counter = first.Transform.Find("Counter")!.SceneObject.GetComponent<TextLabel>()!;
+        var counter = ResourceView.Parts.Of(first).Counter!;
         Assert.Equal("3/5", counter.Text);
         Assert.Equal(UICost.RedColor, counter.Color);
     }
@@ -153,7 +149,7 @@ public sealed class ConfirmationPopupTests : IDisposable
     public void Upgrade_ShowsTheBottomIconOnlyWithASprite_AndKeepsTheOldSpriteWhenHidden()
     {
         var popup = Ready(ConfirmationPopupBuilder.BuildUpgrade(_fixture.Host.Canvas.SceneObject));
-        var icon = popup.Transform.Find("Panel/Bottom/Icon")!.SceneObject;
+        var icon = UpgradeConfirmationPopup.Parts.Of(popup).BottomIcon!.SceneObject;
         var sprite = new Sprite("s", UiTexture.FromPixels("t", 4, 4, new Kestrin.Engine.Rendering.ColorRgba[16]));
 
         popup.SetButtonIcon(sprite);
@@ -182,8 +178,8 @@ public sealed class ConfirmationPopupTests : IDisposable
         popup.SetTitle("Buy the crate?");
         popup.Cost!.Setup(null, "40", false);
 
-        _fixture.Host.Click(popup.Transform.Find("Panel/Yes")!.SceneObject);
-        _fixture.Host.Click(popup.Transform.Find("Panel/Close")!.SceneObject);
+        _fixture.Host.Click(PurchaseConfirmationPopup.Parts.Of(popup).YesButton!.SceneObject);
+        _fixture.Host.Click(Window.Parts.Of(popup).CloseButtons[0].SceneObject);
 
         Assert.Equal(["yes", "close"], events);
         Assert.Equal(2, _fixture.Audio.Played.Count);
