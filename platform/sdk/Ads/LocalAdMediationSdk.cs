@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrin.Sdk.Records;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Sdk.Ads;
@@ -22,8 +23,7 @@ public sealed class LocalAdMediationSdk
     public const double ImpressionRevenue = 0.01;
 
     private readonly AdMediationSettings _settings;
-    private readonly string _folder;
-    private readonly ILogger _logger;
+    private readonly JsonLinesRecord _record;
     private readonly Action<Action> _mainThread;
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
     private readonly object _gate = new();
@@ -37,8 +37,7 @@ public sealed class LocalAdMediationSdk
         ArgumentNullException.ThrowIfNull(logger);
         ArgumentNullException.ThrowIfNull(mainThread);
         _settings = settings;
-        _folder = folder;
-        _logger = logger;
+        _record = new JsonLinesRecord(System.IO.Path.Combine(folder, RecordFileName), "Ads", logger);
         _mainThread = mainThread;
         _failuresLeft = settings.LoadFailures;
     }
@@ -65,7 +64,7 @@ public sealed class LocalAdMediationSdk
     public IAdPresenter? Presenter { get; set; }
 
     /// <summary>The record of everything the service did.</summary>
-    public string RecordPath => Path.Combine(_folder, RecordFileName);
+    public string RecordPath => _record.Path;
 
     /// <summary>Whether the player consented to personalised ads.</summary>
     public bool HasUserConsent { get; private set; }
@@ -210,23 +209,5 @@ public sealed class LocalAdMediationSdk
         }
     }
 
-    // Keeping a record never fails the caller: a file problem is logged.
-    private void Record(string operation, JsonObject details)
-    {
-        details["op"] = operation;
-        var line = details.ToJsonString();
-        _logger.LogInformation("Ads: {Line}", line);
-        lock (_gate)
-        {
-            try
-            {
-                Directory.CreateDirectory(_folder);
-                File.AppendAllText(RecordPath, line + "\n");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _logger.LogWarning("The ads record could not be written: {Message}", e.Message);
-            }
-        }
-    }
+    private void Record(string operation, JsonObject details) => _record.Add(operation, details);
 }

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Kestrin.Sdk.Records;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Sdk.Analytics;
@@ -15,7 +15,7 @@ public sealed class LocalAppAnalyticsSdk
     public const string RecordFileName = "app-metrics.jsonl";
 
     private readonly string _folder;
-    private readonly ILogger _logger;
+    private readonly JsonLinesRecord _record;
     private readonly DependencyStatus _dependencies;
     private readonly object _gate = new();
 
@@ -25,12 +25,12 @@ public sealed class LocalAppAnalyticsSdk
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(logger);
         _folder = folder;
-        _logger = logger;
+        _record = new JsonLinesRecord(Path.Combine(folder, RecordFileName), "App analytics", logger);
         _dependencies = dependencies;
     }
 
     /// <summary>The record of everything the service was told.</summary>
-    public string RecordPath => Path.Combine(_folder, RecordFileName);
+    public string RecordPath => _record.Path;
 
     /// <summary>Switches collection on or off.</summary>
     public void SetAnalyticsCollectionEnabled(bool enabled) => Record("collection", new JsonObject { ["enabled"] = enabled });
@@ -88,23 +88,5 @@ public sealed class LocalAppAnalyticsSdk
         }
     }
 
-    // Keeping a record never fails the caller: a file problem is logged.
-    private void Record(string operation, JsonObject details)
-    {
-        details["op"] = operation;
-        var line = details.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
-        _logger.LogInformation("App analytics: {Line}", line);
-        lock (_gate)
-        {
-            try
-            {
-                Directory.CreateDirectory(_folder);
-                File.AppendAllText(RecordPath, line + "\n");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _logger.LogWarning("The app analytics record could not be written: {Message}", e.Message);
-            }
-        }
-    }
+    private void Record(string operation, JsonObject details) => _record.Add(operation, details);
 }
