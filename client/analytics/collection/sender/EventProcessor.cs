@@ -63,7 +63,21 @@ public sealed partial class EventProcessor : IDisposable
         Sender = new BackgroundEventSender(_cache, settings, connectionSettings, _timeProvider, loggerFactory);
         _appEvents.FocusChanged += OnFocusChanged;
         _appEvents.Quitting += OnQuitting;
-        SetUserId(userId, userPseudoId);
+        try
+        {
+            SetUserId(userId, userPseudoId);
+        }
+        catch
+        {
+            // A refused id fails the construction: what was started so far must not keep running.
+            _appEvents.Dispose();
+            SessionTracker.Dispose();
+            Sender.Dispose();
+            _cache.Dispose();
+            _cancellation.Dispose();
+            throw;
+        }
+
         StartBackgroundFlush();
     }
 

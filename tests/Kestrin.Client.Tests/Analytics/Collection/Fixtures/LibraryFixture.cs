@@ -146,13 +146,15 @@ internal sealed class RecordingClock(DateTimeOffset start) : FakeTimeProvider(st
         }
     }
 
+    // Noted once the timer exists, so a test that moves the clock on seeing the wait always moves it past the timer.
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
+        var timer = base.CreateTimer(callback, state, dueTime, period);
         lock (_waits)
         {
             _waits.Add(dueTime);
         }
 
-        return base.CreateTimer(callback, state, dueTime, period);
+        return timer;
     }
 }
