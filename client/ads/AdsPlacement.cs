@@ -1,6 +1,6 @@
 namespace Kestrin.Client.Services.Ads;
 
-/// <summary>Where an ad is shown; the name is the placement the ad network receives and reports back.</summary>
+/// <summary>Where an advert is shown; the name, as text, is the placement passed to the ad network.</summary>
 public enum AdsPlacement
 {
     /// <summary>Not used.</summary>
@@ -18,25 +18,25 @@ public enum AdsPlacement
     /// <summary>Rerolling the daily shop.</summary>
     DailyShopReroll = 4,
 
-    /// <summary>A daily-shop bundle (or one of an unlisted type) paid with an ad.</summary>
+    /// <summary>A daily-shop bundle paid with an advert, or a bundle of a type not listed below.</summary>
     DailyShopItem = 5,
 
-    /// <summary>A triggered-offer bundle paid with an ad.</summary>
+    /// <summary>A triggered-offer bundle paid with an advert.</summary>
     TriggerOffer = 6,
 
-    /// <summary>An offer-shop bundle paid with an ad.</summary>
+    /// <summary>An offer-shop bundle paid with an advert.</summary>
     OfferShop = 7,
 
-    /// <summary>A battle-shop bundle paid with an ad.</summary>
+    /// <summary>A battle-shop bundle paid with an advert.</summary>
     BattleShop = 8,
 
-    /// <summary>A utility-shop bundle paid with an ad.</summary>
+    /// <summary>A utility-shop bundle paid with an advert.</summary>
     UtilityShop = 9,
 
-    /// <summary>A gold-shop bundle paid with an ad.</summary>
+    /// <summary>A gold-shop bundle paid with an advert.</summary>
     GoldShop = 10,
 
-    /// <summary>A gem-shop bundle paid with an ad.</summary>
+    /// <summary>A gem-shop bundle paid with an advert.</summary>
     GemShop = 11,
 
     /// <summary>Rerolling a merchant's goods.</summary>

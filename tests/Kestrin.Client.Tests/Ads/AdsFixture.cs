@@ -9,6 +9,7 @@ using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Localization;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.DI;
 using Kestrin.Engine.UI;
 using Kestrin.Sdk.Ads;
 
@@ -70,6 +71,19 @@ internal sealed class AdsFixture : IDisposable
         Engine.Runtime.Tasks.Forget(Engine.Runtime.Tasks.Run(async () => show.End(await Service.ShowAsync(placement, onSuccess))), "the test's show");
         Engine.Step();
         return show;
+    }
+
+    /// <summary>The ads service in a scope whose network never has an ad: every show ends with the notice.</summary>
+    public static void RegisterWithoutAds(ScopeBuilder builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        builder.Register<AdsService>();
+        builder.RegisterInstance<IAdsProvider>(new ScriptedAdsProvider());
+        builder.RegisterInstance(new AdMediationSettings());
+        builder.RegisterInstance<IWaitBlocker>(new CountingBlocker());
+        builder.Register<BackgroundSessionLocker>().As<IBackgroundSessionLocker>();
+        builder.RegisterInstance<IAudioSettings>(new MuteLog());
+        builder.RegisterInstance<ICmpService>(new FixedConsent());
     }
 
     public bool IsEverythingReleased => Blocker.Running == 0 && !Locker.IsSessionLocked && !Locker.IsScreenLocked && Audio.IsMuted is false or null;
