@@ -18,6 +18,8 @@ public sealed class EventProcessorTests
         using var facade = Create(f);
         for (var i = 0; i < 11; i++)
         {
+            // Files sort by their second first: the second batch opens a second later.
+            f.Clock.Advance(TimeSpan.FromMilliseconds(100));
             facade.SendEvent("e" + i, null);
         }
 
