@@ -39,6 +39,7 @@ public sealed partial class RootLifetimeScope
         builder.RegisterInstance(host.Readiness);
         builder.RegisterInstance(host.Links);
         builder.RegisterInstance(host.ColdRestarts);
+        builder.RegisterInstance(host.Quit);
         builder.RegisterInstance(host.RemoteLog);
         builder.RegisterInstance(host.Notifications);
         builder.RegisterInstance(host.Consent);

@@ -111,6 +111,38 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.All(popup.ResourceViews, v => Assert.False(v.SceneObject.ActiveSelf));
     }
 
+    [Fact]
+    public void ResourceViews_FilledBeforeThePopupWokeUp_StartWithTheRowsOwnViews_AndShowNoEmptyOnes()
+    {
+        // A view built and filled in one go: its components wake only once the build returns.
+        ResourcesConfirmationPopup popup = null!;
+        _fixture.Host.Engine.Build(() =>
+        {
+            popup = ConfirmationPopupBuilder.BuildResources(_fixture.Host.Canvas.SceneObject, sceneViews: 2);
+            for (var i = 0; i < 3; i++)
+            {
+                popup.GetResourceView(i).Setup("Part" + i, null, 1, 1, isBlueprint: false);
+            }
+
+            popup.SetActiveResourceViews(3);
+        });
+        Ready(popup);
+
+        Assert.Equal(3, popup.ResourceViews.Count);
+        Assert.Equal([true, true, true], ActiveFlags(popup));
+        var row = popup.ResourceViews[0].Transform.Parent!;
+        var shown = new List<string?>();
+        for (var i = 0; i < row.ChildCount; i++)
+        {
+            if (row.GetChild(i).SceneObject.ActiveSelf)
+            {
+                shown.Add(row.GetChild(i).SceneObject.GetComponent<ResourceView>()!.Id);
+            }
+        }
+
+        Assert.Equal(["Part0", "Part1", "Part2"], shown);
+    }
+
     private static List<bool> ActiveFlags(ResourcesConfirmationPopup popup)
     {
         var flags = new List<bool>();
