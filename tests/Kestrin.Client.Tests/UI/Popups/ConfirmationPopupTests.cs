@@ -41,6 +41,21 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.Equal(caption, parts.NoButtonLabel!.Text);
     }
 
+    [Fact]
+    public void AYesButtonLeftAlone_StandsInTheMiddle_AndGoesBackToItsSideWithANoButton()
+    {
+        var popup = Ready(ConfirmationPopupBuilder.BuildConfirmation(_fixture.Host.Canvas.SceneObject));
+        var yes = PartsOf(popup).YesButton!.RectTransform;
+        var no = PartsOf(popup).NoButton!.RectTransform;
+
+        popup.SetVisual("t", "m", "OK", null);
+        Assert.Equal(0f, yes.AnchoredPosition.X);
+
+        popup.SetVisual("t", "m", "Yes", "No");
+        Assert.Equal(-no.AnchoredPosition.X, yes.AnchoredPosition.X);
+        Assert.NotEqual(0f, yes.AnchoredPosition.X);
+    }
+
     [Theory]
     [InlineData("Yes")]
     [InlineData("No")]
