@@ -47,10 +47,8 @@ public sealed class FacadeTests
 
         // The loop still waits out the day it began with; from then on it waits five seconds.
         f.Clock.Advance(TimeSpan.FromDays(1));
-        await Eventually.HoldsAsync(() => f.CacheFiles().Length == 1, "the first flush");
+        await Eventually.HoldsAsync(() => f.CacheFiles().Length == 1 && f.Clock.Waits[^1] == TimeSpan.FromSeconds(5), "the first flush and the next wait");
         facade.SendEvent("f", null);
-        f.Clock.Advance(TimeSpan.FromSeconds(1));
-        await Eventually.HoldsAsync(() => f.Clock.Waits is [.., var last] && last == TimeSpan.FromSeconds(5), "the next wait");
         f.Clock.Advance(TimeSpan.FromSeconds(5));
 
         await Eventually.HoldsAsync(() => f.CacheFiles().Length == 2, "the second flush");
