@@ -39,6 +39,7 @@ public sealed partial class RootLifetimeScope
         builder.RegisterInstance(host.Readiness);
         builder.RegisterInstance(host.Links);
         builder.RegisterInstance(host.ColdRestarts);
+        builder.RegisterInstance(host.PendingUpdates);
         builder.RegisterInstance(host.RemoteLog);
         builder.RegisterInstance(host.Notifications);
         builder.RegisterInstance(host.Consent);
@@ -82,6 +83,7 @@ public sealed partial class RootLifetimeScope
         builder.RegisterEntryPoint<RemoteLogger>();
         builder.RegisterEntryPoint<LogConfigurator>();
         builder.RegisterEntryPoint<EntryPoint>().AsSelf();
+        builder.RegisterEntryPoint<LoginReporter>();
         builder.RegisterEntryPoint<LocalConfigSaver>();
         builder.RegisterEntryPoint<LocalInputService>().AsSelf();
         builder.RegisterEntryPoint<PoolService>().AsSelf();

@@ -1,21 +1,26 @@
 using Kestrin.Backend.Core.ErrorHandling;
 using Kestrin.Backend.Core.Filters;
+using Kestrin.Backend.Services.Login;
 using Kestrin.Client.Core.Session;
 using Kestrin.DI;
 
 namespace Kestrin.Client.UI.Flows;
 
 /// <summary>The root-scope registrations of the common UI flows.</summary>
-public static class CommonUIRegistrationExtensions
+public static class CommonUIRegistration
 {
-    /// <summary>Error handler, initial loader, update handler, wait blocker and the session locker.</summary>
+    /// <summary>
+    /// The error handler, initial loader, update handler, login provider, wait blocker (one instance for both its
+    /// interfaces) and session locker, in this order, each a single instance of the scope.
+    /// </summary>
     public static void RegisterCommonUI(this ScopeBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
         builder.Register<DefaultBackendErrorHandler>().As<IBackendErrorHandler>();
         builder.Register<InitialBackendLoader>().As<IInitialBackendLoader>();
         builder.Register<ApplicationUpdateHandler>();
-        builder.Register<WaitBlocker>().As<IWaitBlocker>().As<IRequestWrapper>();
+        builder.Register<UserLoginProvider>().As<IUserLoginProvider>();
+        builder.Register<WaitBlocker>().As<IRequestWrapper>().As<IWaitBlocker>();
         builder.Register<BackgroundSessionLocker>().As<IBackgroundSessionLocker>();
     }
 }
