@@ -164,7 +164,7 @@ public sealed class StartupTests
             missing is "parentScope" or "backendLoader" ? null! : r.Resolve<Kestrin.Client.UI.Flows.IInitialBackendLoader>(),
             missing is "parentScope" or "balanceLoader" ? null! : r.Resolve<Kestrin.Client.GameBalance.BalanceLoader>(),
             r.Resolve<UIService>(), [], r.Resolve<Core.Logging.ILoggerFactory>(), r.Resolve<Kestrin.Client.UI.Flows.IConfirmationPopupOverlay>(),
-            r.Resolve<LocalizationService>(), r.Resolve<ColdRestarter>(), r.Resolve<EngineLog>()));
+            r.Resolve<LocalizationService>(), r.Resolve<ColdRestarter>(), r.Resolve<EngineLog>(), ServerReadiness.Ready));
         Assert.Equal(missing, error.ParamName);
     }
 
