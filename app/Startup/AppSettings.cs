@@ -95,16 +95,23 @@ internal sealed class AppSettings
         }
         catch (Exception e) when (e is InvalidDataException or FormatException or JsonException)
         {
-            throw new InvalidDataException($"{settings.FilePath} is not a settings file: {e.Message.TrimEnd('.')}.", e);
+            // The innermost failure says what is wrong and where (the JSON reader's line and position).
+            var cause = e;
+            while (cause.InnerException is { } inner)
+            {
+                cause = inner;
+            }
+
+            throw new InvalidDataException($"{settings.FilePath} is not a valid settings file: {cause.Message.TrimEnd('.')}.", e);
         }
 
         settings.BackendAddress = options.Backend ?? configuration["Backend:Address"] ?? string.Empty;
-        settings.BackendPort = Port(configuration, "Backend:Port");
+        settings.BackendPort = Port(configuration, "Backend:Port", settings.FilePath);
         settings.RelayAddress = options.Relay ?? configuration["Relay:Address"] ?? string.Empty;
-        settings.RelayPort = Port(configuration, "Relay:Port");
+        settings.RelayPort = Port(configuration, "Relay:Port", settings.FilePath);
         settings.RelayAppId = configuration["Relay:AppId"] is { Length: > 0 } appId ? appId : "kestrin";
-        settings.RelayPlayerTtlSeconds = Seconds(configuration, "Relay:PlayerTtlSeconds", 60);
-        settings.RelayEmptyRoomTtlSeconds = Seconds(configuration, "Relay:EmptyRoomTtlSeconds", 60);
+        settings.RelayPlayerTtlSeconds = Seconds(configuration, "Relay:PlayerTtlSeconds", 60, settings.FilePath);
+        settings.RelayEmptyRoomTtlSeconds = Seconds(configuration, "Relay:EmptyRoomTtlSeconds", 60, settings.FilePath);
         settings.ConsentFormRequired = string.Equals(configuration["Consent:FormRequired"], "true", StringComparison.OrdinalIgnoreCase);
         var links = new LinkSettings();
         settings.Links = new LinkSettings
@@ -137,7 +144,7 @@ internal sealed class AppSettings
         }
     }
 
-    private static int Port(IConfiguration configuration, string key)
+    private static int Port(IConfiguration configuration, string key, string file)
     {
         var text = configuration[key];
         if (string.IsNullOrEmpty(text))
@@ -147,10 +154,10 @@ internal sealed class AppSettings
 
         return int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port) && port is >= 0 and < 65536
             ? port
-            : throw new InvalidDataException($"{key} must be a port number from 0 to 65535, not '{text}'.");
+            : throw new InvalidDataException($"{key} (in {file} or the environment) must be a port number from 0 to 65535, not '{text}'.");
     }
 
-    private static int Seconds(IConfiguration configuration, string key, int fallback)
+    private static int Seconds(IConfiguration configuration, string key, int fallback, string file)
     {
         var text = configuration[key];
         if (string.IsNullOrEmpty(text))
@@ -160,7 +167,7 @@ internal sealed class AppSettings
 
         return int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds <= 3600
             ? seconds
-            : throw new InvalidDataException($"{key} must be a number of seconds from 0 to 3600, not '{text}'.");
+            : throw new InvalidDataException($"{key} (in {file} or the environment) must be a number of seconds from 0 to 3600, not '{text}'.");
     }
 
     // Adds the made secrets to the settings file, keeping whatever else it holds; the file is the owner's alone.

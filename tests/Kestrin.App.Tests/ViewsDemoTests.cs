@@ -25,8 +25,9 @@ public sealed class ViewsDemoTests
         engine.Ui().AttachWindow(window);
         using var font = FontAsset.LoadDynamic(GameApp.FontPath, 32);
         engine.Ui().DefaultFont = font;
-        using var tweener = new TweenerService(new LoggerFactory(new LogSettings(), engine.Log), engine);
-        var demo = ViewsDemo.Build(engine, tweener, null, null);
+        var loggers = new LoggerFactory(new LogSettings(), engine.Log);
+        using var tweener = new TweenerService(loggers, engine);
+        var demo = ViewsDemo.Build(engine, tweener, DemoTexts.Start(engine, loggers, "en"), null);
         RasterImage Frame(int frames)
         {
             for (var i = 0; i < frames; i++)

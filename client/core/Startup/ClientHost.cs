@@ -54,6 +54,9 @@ public sealed class ClientHost
     /// <summary>Registrations added after the root scope's own (last registration wins): stand-ins a test puts in.</summary>
     public Action<Kestrin.DI.ScopeBuilder>? RootOverrides { get; init; }
 
+    /// <summary>The client's request to end the game (the back button with nothing left to close).</summary>
+    public Kestrin.Client.Core.Utils.ApplicationQuit Quit { get; } = new();
+
     /// <summary>The record of cold restarts, outside every root scope.</summary>
     public ColdRestartRecord ColdRestarts { get; } = new();
 

@@ -40,6 +40,7 @@ public sealed partial class RootLifetimeScope
         builder.RegisterInstance(host.Links);
         builder.RegisterInstance(host.ColdRestarts);
         builder.RegisterInstance(host.PendingUpdates);
+        builder.RegisterInstance(host.Quit);
         builder.RegisterInstance(host.RemoteLog);
         builder.RegisterInstance(host.Notifications);
         builder.RegisterInstance(host.Consent);
