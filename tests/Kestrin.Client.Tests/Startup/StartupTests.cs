@@ -164,9 +164,9 @@ public sealed class StartupTests
         Assert.True(hub.IsOverlayShown);
         Assert.Equal("Quit the game?", hub.OverlayText(p => p.TitleLabel));
 
-        // Escape again answers the question as its close button: no, the game goes on.
+        // Escape again answers the question as its close button: no, the game goes on (once its fade-out ends).
         hubBack.Press();
-        hub.Engine.Step(2);
+        hub.Engine.Step(40);
         Assert.False(hub.IsOverlayShown);
         Assert.False(hub.Host.Quit.IsRequested);
 

@@ -33,12 +33,6 @@ public sealed class WaitBlockerTests : IDisposable
 
     public void Dispose() => _input.Dispose();
 
-    /// <summary>The result of a task that must have completed already, without waiting.</summary>
-    private static T Done<T>(Task<T> task)
-    {
-        Assert.True(task.IsCompletedSuccessfully, "The task has not completed.");
-        return task.GetAwaiter().GetResult();
-    }
 
     [Fact]
     public void AFinishedTask_BlocksAndUnblocksInTheSameCall_AndTheViewNeverShows()
@@ -49,7 +43,7 @@ public sealed class WaitBlockerTests : IDisposable
 
         // Activating the view switched its canvas off for its first second; no frame ever saw it active.
         Assert.False(canvas.Enabled);
-        Assert.Equal(7, Done(result));
+        Assert.Equal(7, Completed.Result(result));
         Assert.False(Blocked);
         _input.Step(120);
         Assert.False(canvas.Enabled);
@@ -71,7 +65,7 @@ public sealed class WaitBlockerTests : IDisposable
         End(firstEndsFirst ? second : first);
 
         Assert.False(Blocked);
-        Assert.Equal((1, 2), (Done(a), Done(b)));
+        Assert.Equal((1, 2), (Completed.Result(a), Completed.Result(b)));
 
         void End(TaskCompletionSource<int> source) => source.SetResult(source == first ? 1 : 2);
     }
@@ -116,7 +110,7 @@ public sealed class WaitBlockerTests : IDisposable
         Assert.True(Blocked);
         question.SetResult(true);
 
-        Assert.True(Done(paused));
+        Assert.True(Completed.Result(paused));
         Assert.True(Blocked);
         later.SetResult();
         Assert.False(Blocked);
@@ -140,7 +134,7 @@ public sealed class WaitBlockerTests : IDisposable
 
         question.SetResult(false);
 
-        Assert.False(Done(paused));
+        Assert.False(Completed.Result(paused));
         Assert.Equal(!requestEndsDuringPause, Blocked);
     }
 
