@@ -11,7 +11,8 @@ public static class CommonUIRegistration
 {
     /// <summary>
     /// The error handler, initial loader, update handler, login provider, wait blocker (one instance for both its
-    /// interfaces) and session locker, in this order, each a single instance of the scope; then the back button.
+    /// interfaces), session locker, tutorial overlay and info bubble (the last two entry points), in this order, each a
+    /// single instance of the scope; then the back button.
     /// </summary>
     public static void RegisterCommonUI(this ScopeBuilder builder)
     {
@@ -22,6 +23,8 @@ public static class CommonUIRegistration
         builder.Register<UserLoginProvider>().As<IUserLoginProvider>();
         builder.Register<WaitBlocker>().As<IRequestWrapper>().As<IWaitBlocker>();
         builder.Register<BackgroundSessionLocker>().As<IBackgroundSessionLocker>();
+        builder.RegisterEntryPoint<UITutorialHighlighterController>().AsSelf();
+        builder.RegisterEntryPoint<UITextInfoBubbleController>().AsSelf();
         builder.RegisterEntryPoint<BackButton>().AsSelf();
     }
 }

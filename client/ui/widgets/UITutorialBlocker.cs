@@ -4,14 +4,17 @@ using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Widgets;
 
-/// <summary>Swallows the taps in front of the windows except on a pass-through area over one control; can dim a rectangle over a target.</summary>
+/// <summary>
+/// Swallows the taps in front of the windows except on a pass-through area over one control; can darken the screen
+/// around a hole over a target (the fade object is the hole, its images the darkening around it).
+/// </summary>
 public sealed partial class UITutorialBlocker : UiBehaviour
 {
     [ViewPart] private Button? _button = null;
     [ViewPart] private RectTransform? _buttonRectTransform = null;
     [ViewPart] private ButtonWrapper? _buttonWrapper = null;
     [ViewPart] private RectTransform? _fadeRectTransform = null;
-    [ViewPart] private Image? _fadeImage = null;
+    [ViewPart] private Image[] _fadeImages = [];
     [ViewPart(Optional = true)] private float _defaultFadeAlpha = 0.7f;
 
     /// <summary>The blocker's own tap catcher.</summary>
@@ -40,18 +43,21 @@ public sealed partial class UITutorialBlocker : UiBehaviour
     /// <summary>Forwards taps to nothing.</summary>
     public void ClearButton() => _buttonWrapper?.SetButton(null);
 
-    /// <summary>Shows the dimming rectangle over <paramref name="rectTransform"/>; a negative alpha takes the default.</summary>
+    /// <summary>The darkening's default alpha.</summary>
+    public float DefaultFadeAlpha => _defaultFadeAlpha;
+
+    /// <summary>Darkens the screen around a hole over <paramref name="rectTransform"/>; a negative alpha takes the default.</summary>
     public void SetupFade(RectTransform rectTransform, float alpha)
     {
         _fadeRectTransform?.SceneObject.SetActive(true);
         Cover(_fadeRectTransform, rectTransform);
-        if (_fadeImage is not null)
+        foreach (var image in _fadeImages)
         {
-            _fadeImage.Color = _fadeImage.Color with { A = alpha < 0 ? _defaultFadeAlpha : alpha };
+            image.Color = image.Color with { A = alpha < 0 ? _defaultFadeAlpha : alpha };
         }
     }
 
-    /// <summary>Hides the dimming rectangle.</summary>
+    /// <summary>Hides the darkening.</summary>
     public void HideFade() => _fadeRectTransform?.SceneObject.SetActive(false);
 
     // Only the target's own scale counts, not its parents'.
