@@ -71,6 +71,10 @@ internal sealed class GameApp
         {
             ViewsDemo.Build(engine, tweener, localization, audio).Open("Confirm");
         }
+        else if (demo == "flows")
+        {
+            FlowsDemo.Build(engine, tweener, localization, audio, engine.Preferences!).Open(FlowsDemo.FirstPage);
+        }
         else
         {
             WindowsDemo.Build(engine, loggers, tweener, localization, audio).Start();
@@ -161,7 +165,7 @@ internal sealed class GameApp
         var localization = StartLocalization(engine, preferences);
         var screen = new LoadingScreen(font, () => localization.Strings!.CommonLoading);
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
-        using var windowsDemo = _options.Demo is "windows" or "views" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
+        using var windowsDemo = _options.Demo is "windows" or "views" or "flows" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
         if (_options.SceneDemo)
         {
             new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);
