@@ -28,7 +28,7 @@ namespace Kestrin.App.Demo;
 /// </summary>
 internal sealed partial class FlowsDemo
 {
-    /// <summary>The menu column's width in layout units; the stage fills the rest.</summary>
+    /// <summary>The menu column's width in layout units.</summary>
     public const float MenuWidth = 320;
 
     /// <summary>The height of a menu button in layout units.</summary>
@@ -36,6 +36,9 @@ internal sealed partial class FlowsDemo
 
     /// <summary>The menu canvas's sorting order: over the windows and the question, under the wait blocker.</summary>
     public const int MenuSortingOrder = 150;
+
+    /// <summary>How far above the middle the notices run, in layout units.</summary>
+    public const float NoticesHeight = 430;
 
     /// <summary>The menu's background.</summary>
     public static readonly UiColor MenuBackground = UiColor.FromBytes(16, 18, 26);
@@ -108,7 +111,9 @@ internal sealed partial class FlowsDemo
             var (common, blockerView) = UICommonBuilder.Build(root);
             blockerView.SceneObject.SetActive(false);
             var windows = common.WindowsRoot;
-            windows.OffsetMin = new Vector2(MenuWidth, 0);
+
+            // The notices run along the top, clear of the popups in the middle.
+            ((RectTransform)common.NotificationView!.Transform).AnchoredPosition = new Vector2(0, NoticesHeight);
             var services = Services.Make(engine, root, common, blockerView, injector, tweener, assets, loggers, preferences);
             demo = new FlowsDemo(engine, localization, services);
             demo.AddPages(windows.SceneObject);
@@ -151,12 +156,13 @@ internal sealed partial class FlowsDemo
 
     private void BuildMenu(SceneObject root)
     {
-        Menu = ViewParts.Place(root.CreateUiChild("MenuCanvas"), "Menu", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(MenuWidth, 1080));
+        // Only as tall as its buttons, in the top-left corner: the windows below it fill the screen as in the game.
+        var height = 24 + (_pages.Count * (MenuButtonHeight + 8)) + 16;
+        Menu = ViewParts.Place(root.CreateUiChild("MenuCanvas"), "Menu", new Vector2(0, 1), Vector2.Zero, new Vector2(MenuWidth, height));
         var canvas = Menu.Transform.Parent!.SceneObject;
         canvas.AddComponent<Canvas>(c => (c.OverrideSorting, c.SortingOrder) = (true, MenuSortingOrder));
         canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<GraphicRaycaster>();
-        ((RectTransform)Menu.Transform).Pivot = new Vector2(0, 0.5f);
         ViewParts.Panel(Menu, MenuBackground);
         for (var i = 0; i < _pages.Count; i++)
         {
