@@ -67,6 +67,7 @@ public sealed partial class ApplicationUpdateHandler
     private async Task ProcessAppLockAsync(string reason, string messageKey, string okTextKey, Action? beforeRestart)
     {
         _logger.LogWarning("Showing the " + reason + " popup");
+        _state.ReportLockPopup(reason);
         await _confirmationPopup.ShowAsync(Text(nameof(LocalizationStrings.Keys.CommonConfirm)), Text(messageKey), Text(okTextKey), null);
         beforeRestart?.Invoke();
         await _engine.Tasks.NextFrame();

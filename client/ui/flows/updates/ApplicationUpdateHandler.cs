@@ -124,6 +124,7 @@ public sealed partial class ApplicationUpdateHandler : IDisposable
     private void OnAppLockReceived(ApplicationUpdateType type)
     {
         _logger.LogWarning("The backend announced " + type + "; restarting");
+        _state.ReportLock(type);
         AppLocked?.Invoke(this, new ApplicationUpdateEventArgs(type));
         _coldRestarter.Restart();
         throw new AppStopException("Stop app: " + type);

@@ -27,4 +27,14 @@ public sealed class ApplicationUpdateState
 
     /// <summary>An application downgrade was announced and its popup not shown yet.</summary>
     public bool IsAppDowngraded { get; set; }
+
+    /// <summary>Raised when a lock arrives, before the restart it causes (the application writes it to its own log).</summary>
+    public event Action<ApplicationUpdateType>? LockAnnounced;
+
+    /// <summary>Raised with the reason ("tech works", "app locked"…) when a lock's popup is shown.</summary>
+    public event Action<string>? LockPopupShown;
+
+    internal void ReportLock(ApplicationUpdateType type) => LockAnnounced?.Invoke(type);
+
+    internal void ReportLockPopup(string reason) => LockPopupShown?.Invoke(reason);
 }
