@@ -6,7 +6,7 @@ public sealed partial class LocalInputActions
 {
     private readonly InputActionMap _player;
     private readonly PlayerSet _playerActions;
-    private readonly List<IPlayerActions> _playerCallbacks = [];
+    private readonly CallbackList<IPlayerActions> _playerCallbacks;
 
     /// <summary>The callbacks of every action of the Player map, named after the action.</summary>
     public interface IPlayerActions
@@ -155,82 +155,13 @@ public sealed partial class LocalInputActions
         public void Disable() => Get().Disable();
 
         /// <summary>Registers <paramref name="instance"/> on the three phases of every action; a missing or registered one is ignored.</summary>
-        public void AddCallbacks(IPlayerActions? instance)
-        {
-            if (instance is null || _wrapper._playerCallbacks.Contains(instance))
-            {
-                return;
-            }
-
-            _wrapper._playerCallbacks.Add(instance);
-            var set = _wrapper._playerActions;
-            Subscribe(set.Move, instance.OnMove);
-            Subscribe(set.Aim, instance.OnAim);
-            Subscribe(set.GrenadeAim, instance.OnGrenadeAim);
-            Subscribe(set.Reload, instance.OnReload);
-            Subscribe(set.Crouch, instance.OnCrouch);
-            Subscribe(set.Sprint, instance.OnSprint);
-            Subscribe(set.Shoot, instance.OnShoot);
-            Subscribe(set.Consumable_0, instance.OnConsumable0);
-            Subscribe(set.Consumable_1, instance.OnConsumable1);
-            Subscribe(set.Weapon1, instance.OnWeapon1);
-            Subscribe(set.Weapon2, instance.OnWeapon2);
-            Subscribe(set.AimDelta, instance.OnAimDelta);
-            Subscribe(set.AboutFace, instance.OnAboutFace);
-            Subscribe(set.SafetyLock, instance.OnSafetyLock);
-            Subscribe(set.Interactable, instance.OnInteractable);
-            Subscribe(set.Roll, instance.OnRoll);
-            Subscribe(set.ConsumableJoystickOn, instance.OnConsumableJoystickOn);
-            Subscribe(set.UseConsumable, instance.OnUseConsumable);
-            Subscribe(set.Inventory, instance.OnInventory);
-            Subscribe(set.Melee, instance.OnMelee);
-        }
+        public void AddCallbacks(IPlayerActions? instance) => _wrapper._playerCallbacks.Add(instance);
 
         /// <summary>Unregisters <paramref name="instance"/> if it was registered.</summary>
-        public void RemoveCallbacks(IPlayerActions instance)
-        {
-            if (_wrapper._playerCallbacks.Remove(instance))
-            {
-                UnregisterCallbacks(instance);
-            }
-        }
+        public void RemoveCallbacks(IPlayerActions instance) => _wrapper._playerCallbacks.Remove(instance);
 
         /// <summary>Unregisters every registered instance, then registers <paramref name="instance"/>.</summary>
-        public void SetCallbacks(IPlayerActions? instance)
-        {
-            foreach (var registered in _wrapper._playerCallbacks)
-            {
-                UnregisterCallbacks(registered);
-            }
-
-            _wrapper._playerCallbacks.Clear();
-            AddCallbacks(instance);
-        }
-
-        private void UnregisterCallbacks(IPlayerActions instance)
-        {
-            var set = _wrapper._playerActions;
-            Unsubscribe(set.Move, instance.OnMove);
-            Unsubscribe(set.Aim, instance.OnAim);
-            Unsubscribe(set.GrenadeAim, instance.OnGrenadeAim);
-            Unsubscribe(set.Reload, instance.OnReload);
-            Unsubscribe(set.Crouch, instance.OnCrouch);
-            Unsubscribe(set.Sprint, instance.OnSprint);
-            Unsubscribe(set.Shoot, instance.OnShoot);
-            Unsubscribe(set.Consumable_0, instance.OnConsumable0);
-            Unsubscribe(set.Consumable_1, instance.OnConsumable1);
-            Unsubscribe(set.Weapon1, instance.OnWeapon1);
-            Unsubscribe(set.Weapon2, instance.OnWeapon2);
-            Unsubscribe(set.AimDelta, instance.OnAimDelta);
-            Unsubscribe(set.AboutFace, instance.OnAboutFace);
-            Unsubscribe(set.SafetyLock, instance.OnSafetyLock);
-            Unsubscribe(set.Interactable, instance.OnInteractable);
-            Unsubscribe(set.Roll, instance.OnRoll);
-            Unsubscribe(set.ConsumableJoystickOn, instance.OnConsumableJoystickOn);
-            Unsubscribe(set.UseConsumable, instance.OnUseConsumable);
-            Unsubscribe(set.Inventory, instance.OnInventory);
-            Unsubscribe(set.Melee, instance.OnMelee);
-        }
+        public void SetCallbacks(IPlayerActions? instance) => _wrapper._playerCallbacks.Set(instance);
     }
 
     private sealed record PlayerSet(
@@ -253,7 +184,32 @@ public sealed partial class LocalInputActions
         InputAction ConsumableJoystickOn,
         InputAction UseConsumable,
         InputAction Inventory,
-        InputAction Melee);
+        InputAction Melee)
+    {
+        public void Wire(IPlayerActions instance, bool subscribe)
+        {
+            LocalInputActions.Wire(Move, instance.OnMove, subscribe);
+            LocalInputActions.Wire(Aim, instance.OnAim, subscribe);
+            LocalInputActions.Wire(GrenadeAim, instance.OnGrenadeAim, subscribe);
+            LocalInputActions.Wire(Reload, instance.OnReload, subscribe);
+            LocalInputActions.Wire(Crouch, instance.OnCrouch, subscribe);
+            LocalInputActions.Wire(Sprint, instance.OnSprint, subscribe);
+            LocalInputActions.Wire(Shoot, instance.OnShoot, subscribe);
+            LocalInputActions.Wire(Consumable_0, instance.OnConsumable0, subscribe);
+            LocalInputActions.Wire(Consumable_1, instance.OnConsumable1, subscribe);
+            LocalInputActions.Wire(Weapon1, instance.OnWeapon1, subscribe);
+            LocalInputActions.Wire(Weapon2, instance.OnWeapon2, subscribe);
+            LocalInputActions.Wire(AimDelta, instance.OnAimDelta, subscribe);
+            LocalInputActions.Wire(AboutFace, instance.OnAboutFace, subscribe);
+            LocalInputActions.Wire(SafetyLock, instance.OnSafetyLock, subscribe);
+            LocalInputActions.Wire(Interactable, instance.OnInteractable, subscribe);
+            LocalInputActions.Wire(Roll, instance.OnRoll, subscribe);
+            LocalInputActions.Wire(ConsumableJoystickOn, instance.OnConsumableJoystickOn, subscribe);
+            LocalInputActions.Wire(UseConsumable, instance.OnUseConsumable, subscribe);
+            LocalInputActions.Wire(Inventory, instance.OnInventory, subscribe);
+            LocalInputActions.Wire(Melee, instance.OnMelee, subscribe);
+        }
+    }
 
     private PlayerSet FindPlayerActions()
     {

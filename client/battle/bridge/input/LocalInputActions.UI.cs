@@ -6,7 +6,7 @@ public sealed partial class LocalInputActions
 {
     private readonly InputActionMap _ui;
     private readonly UISet _uiActions;
-    private readonly List<IUIActions> _uiCallbacks = [];
+    private readonly CallbackList<IUIActions> _uiCallbacks;
 
     /// <summary>The callbacks of every action of the UI map, named after the action.</summary>
     public interface IUIActions
@@ -95,62 +95,13 @@ public sealed partial class LocalInputActions
         public void Disable() => Get().Disable();
 
         /// <summary>Registers <paramref name="instance"/> on the three phases of every action; a missing or registered one is ignored.</summary>
-        public void AddCallbacks(IUIActions? instance)
-        {
-            if (instance is null || _wrapper._uiCallbacks.Contains(instance))
-            {
-                return;
-            }
-
-            _wrapper._uiCallbacks.Add(instance);
-            var set = _wrapper._uiActions;
-            Subscribe(set.Navigate, instance.OnNavigate);
-            Subscribe(set.Submit, instance.OnSubmit);
-            Subscribe(set.Cancel, instance.OnCancel);
-            Subscribe(set.Point, instance.OnPoint);
-            Subscribe(set.Click, instance.OnClick);
-            Subscribe(set.ScrollWheel, instance.OnScrollWheel);
-            Subscribe(set.MiddleClick, instance.OnMiddleClick);
-            Subscribe(set.RightClick, instance.OnRightClick);
-            Subscribe(set.TrackedDevicePosition, instance.OnTrackedDevicePosition);
-            Subscribe(set.TrackedDeviceOrientation, instance.OnTrackedDeviceOrientation);
-        }
+        public void AddCallbacks(IUIActions? instance) => _wrapper._uiCallbacks.Add(instance);
 
         /// <summary>Unregisters <paramref name="instance"/> if it was registered.</summary>
-        public void RemoveCallbacks(IUIActions instance)
-        {
-            if (_wrapper._uiCallbacks.Remove(instance))
-            {
-                UnregisterCallbacks(instance);
-            }
-        }
+        public void RemoveCallbacks(IUIActions instance) => _wrapper._uiCallbacks.Remove(instance);
 
         /// <summary>Unregisters every registered instance, then registers <paramref name="instance"/>.</summary>
-        public void SetCallbacks(IUIActions? instance)
-        {
-            foreach (var registered in _wrapper._uiCallbacks)
-            {
-                UnregisterCallbacks(registered);
-            }
-
-            _wrapper._uiCallbacks.Clear();
-            AddCallbacks(instance);
-        }
-
-        private void UnregisterCallbacks(IUIActions instance)
-        {
-            var set = _wrapper._uiActions;
-            Unsubscribe(set.Navigate, instance.OnNavigate);
-            Unsubscribe(set.Submit, instance.OnSubmit);
-            Unsubscribe(set.Cancel, instance.OnCancel);
-            Unsubscribe(set.Point, instance.OnPoint);
-            Unsubscribe(set.Click, instance.OnClick);
-            Unsubscribe(set.ScrollWheel, instance.OnScrollWheel);
-            Unsubscribe(set.MiddleClick, instance.OnMiddleClick);
-            Unsubscribe(set.RightClick, instance.OnRightClick);
-            Unsubscribe(set.TrackedDevicePosition, instance.OnTrackedDevicePosition);
-            Unsubscribe(set.TrackedDeviceOrientation, instance.OnTrackedDeviceOrientation);
-        }
+        public void SetCallbacks(IUIActions? instance) => _wrapper._uiCallbacks.Set(instance);
     }
 
     private sealed record UISet(
@@ -163,7 +114,22 @@ public sealed partial class LocalInputActions
         InputAction MiddleClick,
         InputAction RightClick,
         InputAction TrackedDevicePosition,
-        InputAction TrackedDeviceOrientation);
+        InputAction TrackedDeviceOrientation)
+    {
+        public void Wire(IUIActions instance, bool subscribe)
+        {
+            LocalInputActions.Wire(Navigate, instance.OnNavigate, subscribe);
+            LocalInputActions.Wire(Submit, instance.OnSubmit, subscribe);
+            LocalInputActions.Wire(Cancel, instance.OnCancel, subscribe);
+            LocalInputActions.Wire(Point, instance.OnPoint, subscribe);
+            LocalInputActions.Wire(Click, instance.OnClick, subscribe);
+            LocalInputActions.Wire(ScrollWheel, instance.OnScrollWheel, subscribe);
+            LocalInputActions.Wire(MiddleClick, instance.OnMiddleClick, subscribe);
+            LocalInputActions.Wire(RightClick, instance.OnRightClick, subscribe);
+            LocalInputActions.Wire(TrackedDevicePosition, instance.OnTrackedDevicePosition, subscribe);
+            LocalInputActions.Wire(TrackedDeviceOrientation, instance.OnTrackedDeviceOrientation, subscribe);
+        }
+    }
 
     private UISet FindUIActions()
     {

@@ -40,6 +40,8 @@ public sealed partial class LocalInputActions : IEnumerable<InputAction>, IDispo
             _ui = Map("UI");
             _playerActions = FindPlayerActions();
             _uiActions = FindUIActions();
+            _playerCallbacks = new(_playerActions.Wire);
+            _uiCallbacks = new(_uiActions.Wire);
         }
         catch
         {
@@ -121,18 +123,57 @@ public sealed partial class LocalInputActions : IEnumerable<InputAction>, IDispo
 
     private InputControlScheme Scheme(string name) => Asset.FindControlScheme(name) ?? throw new KeyNotFoundException($"The input asset has no control scheme {name}.");
 
-    // Registers one callback object's method on the three phases of an action.
-    private static void Subscribe(InputAction action, Action<InputActionContext> method)
+    // Subscribes (or unsubscribes) one callback object's method on the three phases of an action.
+    private static void Wire(InputAction action, Action<InputActionContext> method, bool subscribe)
     {
-        action.Started += method;
-        action.Performed += method;
-        action.Canceled += method;
+        if (subscribe)
+        {
+            action.Started += method;
+            action.Performed += method;
+            action.Canceled += method;
+        }
+        else
+        {
+            action.Started -= method;
+            action.Performed -= method;
+            action.Canceled -= method;
+        }
     }
 
-    private static void Unsubscribe(InputAction action, Action<InputActionContext> method)
+    /// <summary>The callback objects registered on one map, in registration order.</summary>
+    private sealed class CallbackList<T>(Action<T, bool> wire)
+        where T : class
     {
-        action.Started -= method;
-        action.Performed -= method;
-        action.Canceled -= method;
+        private readonly List<T> _registered = [];
+
+        public void Add(T? instance)
+        {
+            if (instance is null || _registered.Contains(instance))
+            {
+                return;
+            }
+
+            _registered.Add(instance);
+            wire(instance, true);
+        }
+
+        public void Remove(T instance)
+        {
+            if (_registered.Remove(instance))
+            {
+                wire(instance, false);
+            }
+        }
+
+        public void Set(T? instance)
+        {
+            foreach (var registered in _registered)
+            {
+                wire(registered, false);
+            }
+
+            _registered.Clear();
+            Add(instance);
+        }
     }
 }
