@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kestrin.Client.Core.Config;
 using Kestrin.Engine.Preferences;
+using Kestrin.Sdk.Ads;
 using Microsoft.Extensions.Configuration;
 
 namespace Kestrin.App.Startup;
@@ -11,8 +12,8 @@ namespace Kestrin.App.Startup;
 /// <summary>
 /// The game's settings: "settings.json" in the data folder, then the environment ("KESTRIN_" prefix, "__" between
 /// sections), then the command line. Empty server addresses mean the embedded servers; port 0 means any free port.
-/// The embedded backend's request-hash key and token secret are made on the first run and kept in "settings.json"
-/// (owner-only); they are never logged.
+/// The embedded backend's request-hash key and token secret, and the analytics API key, are made on the first run and
+/// kept in "settings.json" (owner-only); they are never logged.
 /// </summary>
 internal sealed class AppSettings
 {
@@ -62,6 +63,15 @@ internal sealed class AppSettings
 
     /// <summary>The web pages the game links to.</summary>
     public LinkSettings Links { get; private set; } = new();
+
+    /// <summary>The event collector to send analytics to; empty: the embedded backend's.</summary>
+    public string AnalyticsAddress { get; private set; } = string.Empty;
+
+    /// <summary>The key analytics batches carry, which the embedded collector checks (a secret).</summary>
+    public string AnalyticsApiKey { get; private set; } = string.Empty;
+
+    /// <summary>The ad-mediation settings.</summary>
+    public AdMediationSettings Ads { get; private set; } = new();
 
     /// <summary>The folder crash reports are written to.</summary>
     public string CrashReportsFolder => Path.Combine(DataDir, "crash-reports");
@@ -123,12 +133,16 @@ internal sealed class AppSettings
             TwitterUrl = configuration["Links:TwitterUrl"] ?? links.TwitterUrl,
         };
 
+        settings.AnalyticsAddress = configuration["Analytics:Address"] ?? string.Empty;
+        settings.Ads = AdSettingsReader.Read(configuration);
         var made = new Dictionary<string, string>(StringComparer.Ordinal);
         settings.RequestHashKey = configuration["Backend:RequestHashKey"] is { Length: > 0 } key ? key : Make("RequestHashKey", 24);
         settings.TokenSecret = configuration["Backend:TokenSecret"] is { Length: > 0 } secret ? secret : Make("TokenSecret", 32);
-        if (made.Count > 0)
+        var analyticsKey = configuration["Analytics:ApiKey"] is { Length: > 0 } apiKey ? apiKey : null;
+        settings.AnalyticsApiKey = analyticsKey ?? AnalyticsKey.Make();
+        if (made.Count > 0 || analyticsKey is null)
         {
-            settings.StoreBackendSecrets(made);
+            settings.StoreSecrets(made, analyticsKey is null ? settings.AnalyticsApiKey : null);
         }
 
         return settings;
@@ -171,18 +185,17 @@ internal sealed class AppSettings
     }
 
     // Adds the made secrets to the settings file, keeping whatever else it holds; the file is the owner's alone.
-    private void StoreBackendSecrets(Dictionary<string, string> made)
+    private void StoreSecrets(Dictionary<string, string> backendSecrets, string? analyticsKey)
     {
         var root = File.Exists(FilePath) ? JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject ?? [] : [];
-        if (root["Backend"] is not JsonObject backend)
+        foreach (var (name, value) in backendSecrets)
         {
-            backend = [];
-            root["Backend"] = backend;
+            Section(root, "Backend")[name] = value;
         }
 
-        foreach (var (name, value) in made)
+        if (analyticsKey is not null)
         {
-            backend[name] = value;
+            Section(root, "Analytics")["ApiKey"] = analyticsKey;
         }
 
         var temporary = FilePath + ".tmp";
@@ -193,5 +206,16 @@ internal sealed class AppSettings
         }
 
         File.Move(temporary, FilePath, overwrite: true);
+    }
+
+    private static JsonObject Section(JsonObject root, string name)
+    {
+        if (root[name] is not JsonObject section)
+        {
+            section = [];
+            root[name] = section;
+        }
+
+        return section;
     }
 }

@@ -62,6 +62,8 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             Notifications = new LocalNotificationCenter(settings.NotificationsPath, logger),
             Consent = new LocalConsentManager(new PreferenceConsentStorage(preferences), settings.ConsentFormRequired, logger),
             SystemInfo = SystemInfo.OfThisMachine(GameApp.ApplicationName, settings.DataDir),
+            Analytics = servers.Analytics,
+            AdSettings = settings.Ads,
         };
         var errors = _errors = new StartupErrorScreen(font, settings.CrashReportsFolder);
         host.StartupFailed += failure =>

@@ -137,6 +137,7 @@ internal sealed class GameApp
         engine.Resources.SetRootFolder(ResourcesPath);
         engine.Log.AddSecret(settings.RequestHashKey);
         engine.Log.AddSecret(settings.TokenSecret);
+        engine.Log.AddSecret(settings.AnalyticsApiKey);
         RemoteLogger.OnBeforeSceneLoadRuntimeMethod(reports, engine.Log);
         var servers = LocalServers.Start(settings, Path.Combine(ResourcesPath, "GameBalance.bytes"), _loggerFactory);
         using var relay = LocalRelay.Start(settings, _loggerFactory);
@@ -146,7 +147,7 @@ internal sealed class GameApp
             SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
             if (_options.IsShowcase)
             {
-                RunShowcase(stop, window, font, engine, preferences);
+                RunShowcase(stop, window, font, engine, preferences, settings);
             }
             else
             {
@@ -160,12 +161,13 @@ internal sealed class GameApp
         }
     }
 
-    private void RunShowcase(CancellationToken stop, GameWindow window, GameFont font, EngineRuntime engine, PreferenceStore preferences)
+    private void RunShowcase(CancellationToken stop, GameWindow window, GameFont font, EngineRuntime engine, PreferenceStore preferences, AppSettings settings)
     {
         var localization = StartLocalization(engine, preferences);
         var screen = new LoadingScreen(font, () => localization.Strings!.CommonLoading);
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
         using var windowsDemo = _options.Demo is "windows" or "views" or "flows" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
+        using var adsDemo = _options.Demo == "ads" ? AdsDemo.Start(engine, window, settings, engine.LoggerFactory.CreateLogger<AdsDemo>()) : null;
         if (_options.SceneDemo)
         {
             new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);

@@ -8,7 +8,7 @@ public sealed class DesktopPlayerTests
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
     // Window pixels of the data notice (the overlay's panel centred in the 1280 × 720 window).
-    private const int OkX = 753, OkY = 494, CloseX = 909, CloseY = 203;
+    private const int OkX = 640, OkY = 494, CloseX = 909, CloseY = 203;
 
     [SkippableTheory]
     [InlineData("its X")]

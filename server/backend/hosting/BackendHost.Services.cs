@@ -5,6 +5,7 @@ using Kestrin.Server.Backend.Handlers;
 using Kestrin.Server.Backend.Pipeline;
 using Kestrin.Server.Backend.Store;
 using Kestrin.Server.Backend.Tokens;
+using Kestrin.Server.Collector;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
@@ -35,6 +36,7 @@ public sealed partial class BackendHost
         services.TryAddEnumerable(ServiceDescriptor.Singleton<IServiceMethodProvider<BackendGrpcService>, BackendMethodProvider>());
         services.AddSingleton<RequestLogSweeper>();
         services.AddHostedService(sp => sp.GetRequiredService<RequestLogSweeper>());
+        services.AddEventCollector(options);
     }
 
     private static void MapServices(WebApplication app)

@@ -21,6 +21,9 @@ public sealed class BackendHostOptions
     /// <summary>The server-only secret the login tokens are made with; never logged.</summary>
     public string TokenSecret { get; set; } = string.Empty;
 
+    /// <summary>The key every analytics client sends ("Analytics:ApiKey"); empty refuses every batch. Never logged.</summary>
+    public string AnalyticsApiKey { get; set; } = string.Empty;
+
     /// <summary>A PFX certificate file: when set, the host speaks TLS.</summary>
     public string? CertificatePath { get; set; }
 

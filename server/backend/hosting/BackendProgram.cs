@@ -81,6 +81,7 @@ public static class BackendProgram
             BalancePath = Path.GetFullPath(switches.GetValueOrDefault("--balance", Path.Combine(AppContext.BaseDirectory, "content", "resources", "GameBalance.bytes"))),
             RequestHashKey = configuration["Backend:RequestHashKey"] ?? string.Empty,
             TokenSecret = configuration["Backend:TokenSecret"] ?? string.Empty,
+            AnalyticsApiKey = configuration["Analytics:ApiKey"] ?? string.Empty,
             CertificatePath = configuration["Backend:CertificatePath"],
             CertificatePassword = configuration["Backend:CertificatePassword"],
             TechWorks = string.Equals(configuration["Backend:TechWorks"], "true", StringComparison.OrdinalIgnoreCase),

@@ -229,7 +229,7 @@ public sealed class StartupTests
             typeof(Gameplay.BalanceConverter.GameplayBalanceConverter), typeof(Kestrin.Backend.Shared.Services.Inventories.CharacterEquipmentService), typeof(Core.Scenes.SceneService),
             typeof(BattleSelectorService), typeof(GameService), typeof(SubscriptionRefreshService), typeof(Core.Feedback.SocialService), typeof(SoftRestarter),
             typeof(Core.Feedback.HapticService), typeof(SessionManager), typeof(BattleNetworkService), typeof(Core.Quality.QualitySettings),
-            typeof(Core.Quality.AdaptivePerformanceService), typeof(Kestrin.Client.Analytics.AdsService), typeof(Kestrin.Client.Analytics.AnalyticsService),
+            typeof(Core.Quality.AdaptivePerformanceService), typeof(Kestrin.Client.Services.Ads.AdsService), typeof(Kestrin.Client.Services.Analytics.AnalyticsService),
             typeof(Core.Notifications.DailyReminderProvider), typeof(Core.Notifications.PushNotificationService),
         ];
         AssertInOrder(childMarkers, child);
