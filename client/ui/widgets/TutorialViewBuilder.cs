@@ -15,9 +15,6 @@ public static class TutorialViewBuilder
     /// <summary>The name of the state the drag ends in.</summary>
     public const string FinishState = "Finish";
 
-    // How far the darkening reaches out from the hole: beyond any screen, wherever the hole lies.
-    private const float FadeReach = 10000;
-
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>A full-screen tap catcher with a pass-through area and a darkening with a hole (hidden).</summary>
@@ -31,14 +28,14 @@ public static class TutorialViewBuilder
         ViewParts.Panel(root, new UiColor(0, 0, 0, 0));
         var catcher = root.AddComponent<Button>();
 
-        // The fade object is the hole; four strips around it darken everything else.
+        // The fade object is the hole; four strips around it (sized to the blocker when shown) darken everything else.
         var fade = ViewParts.Place(root, "Fade", Centre, Vector2.Zero, Vector2.Zero);
         Image[] edges =
         [
-            Edge(fade, "Top", new Vector2(0, 1), new Vector2(1, 1), new Vector2(-FadeReach, 0), new Vector2(FadeReach, FadeReach)),
-            Edge(fade, "Bottom", Vector2.Zero, new Vector2(1, 0), new Vector2(-FadeReach, -FadeReach), new Vector2(FadeReach, 0)),
-            Edge(fade, "Left", Vector2.Zero, new Vector2(0, 1), new Vector2(-FadeReach, 0), Vector2.Zero),
-            Edge(fade, "Right", new Vector2(1, 0), Vector2.One, Vector2.Zero, new Vector2(FadeReach, 0)),
+            Edge(fade, "Top", new Vector2(0, 1), new Vector2(1, 1)),
+            Edge(fade, "Bottom", Vector2.Zero, new Vector2(1, 0)),
+            Edge(fade, "Left", Vector2.Zero, new Vector2(0, 1)),
+            Edge(fade, "Right", new Vector2(1, 0), Vector2.One),
         ];
         fade.SetActive(false);
         var pass = ViewParts.Place(root, "PassThrough", Centre, Vector2.Zero, Vector2.Zero);
@@ -100,11 +97,11 @@ public static class TutorialViewBuilder
         return root.AddComponent<UITutorialToolTip>(t => t.SetParts(new UITutorialToolTip.Parts { Label = label, CanvasGroup = group }));
     }
 
-    private static Image Edge(SceneObject hole, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    private static Image Edge(SceneObject hole, string name, Vector2 anchorMin, Vector2 anchorMax)
     {
         var obj = hole.CreateUiChild(name);
         var rect = obj.GetRectTransform()!;
-        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (anchorMin, anchorMax, offsetMin, offsetMax);
+        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
         var image = ViewParts.Panel(obj, new UiColor(0, 0, 0, 1));
         image.RaycastTarget = false;
         return image;
