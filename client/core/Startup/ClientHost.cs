@@ -87,6 +87,9 @@ public sealed class ClientHost
     /// <summary>The record of cold restarts, outside every root scope.</summary>
     public ColdRestartRecord ColdRestarts { get; } = new();
 
+    /// <summary>The backend's announcements that wait for the next initial load, outside every root scope.</summary>
+    public Kestrin.Client.UI.Flows.ApplicationUpdateState PendingUpdates { get; } = new();
+
     /// <summary>The last start-up failure that happened before the UI existed, if any.</summary>
     public Exception? StartupFailure { get; private set; }
 

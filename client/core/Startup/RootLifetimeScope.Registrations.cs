@@ -39,6 +39,7 @@ public sealed partial class RootLifetimeScope
         builder.RegisterInstance(host.Readiness);
         builder.RegisterInstance(host.Links);
         builder.RegisterInstance(host.ColdRestarts);
+        builder.RegisterInstance(host.PendingUpdates);
         builder.RegisterInstance(host.Quit);
         builder.RegisterInstance(host.RemoteLog);
         builder.RegisterInstance(host.Notifications);
@@ -87,6 +88,7 @@ public sealed partial class RootLifetimeScope
         builder.RegisterEntryPoint<RemoteLogger>();
         builder.RegisterEntryPoint<LogConfigurator>();
         builder.RegisterEntryPoint<EntryPoint>().AsSelf();
+        builder.RegisterEntryPoint<LoginReporter>();
         builder.RegisterEntryPoint<LocalConfigSaver>();
         builder.RegisterEntryPoint<LocalInputService>().AsSelf();
         builder.RegisterEntryPoint<PoolService>().AsSelf();
