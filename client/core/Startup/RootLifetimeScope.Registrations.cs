@@ -2,7 +2,7 @@ using Kestrin.Backend.Core;
 using Kestrin.Backend.Core.Shared.Json;
 using Kestrin.Client.Analytics;
 using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
