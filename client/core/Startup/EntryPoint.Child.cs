@@ -6,6 +6,7 @@ using Kestrin.Client.Core.Notifications;
 using Kestrin.Client.Core.Quality;
 using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Core.Session;
+using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
@@ -30,6 +31,7 @@ public sealed partial class EntryPoint
         builder.RegisterEntryPoint<SessionManager>().AsSelf();
         builder.RegisterModelServices();
         builder.RegisterBattleNetworkServices();
+        builder.RegisterBattleSessionServices();
         builder.RegisterQualityServices();
         builder.RegisterAds();
         builder.RegisterAnalyticsEntryPoint();

@@ -38,6 +38,7 @@ public sealed partial class RootLifetimeScope
         builder.RegisterInstance(host.SystemInfo);
         builder.RegisterInstance(host.Readiness);
         builder.RegisterInstance(host.Links);
+        builder.RegisterInstance(host.Relay);
         builder.RegisterInstance(host.ColdRestarts);
         builder.RegisterInstance(host.RemoteLog);
         builder.RegisterInstance(host.Notifications);

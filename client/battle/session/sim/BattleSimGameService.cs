@@ -86,6 +86,9 @@ public sealed partial class BattleSimGameService : IBattleSimGameService, IBattl
     /// <summary>The running session, once the runner started it.</summary>
     public DeterministicSession? Session => _listener?.Runner?.Session;
 
+    /// <summary>The listener of the running start, for tests.</summary>
+    internal SimGameListener? Listener => _listener;
+
     /// <summary>The prediction area's radius: the longest gun range of the balance plus 10.</summary>
     public FP PredictionAreaRadius => _predictionAreaRadius;
 
