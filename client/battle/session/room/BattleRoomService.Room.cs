@@ -145,7 +145,8 @@ public sealed partial class BattleRoomService
             listener.Connected -= OnListenerConnected;
             listener.Disconnected -= onDisconnected;
             listener.PlayerEnteredRoom -= Listener_PlayerEnteredRoom;
-            if (_client is not null && !ReferenceEquals(_client, client))
+            // A client no longer bound (replaced, or left on purpose) has nothing more to say.
+            if (!ReferenceEquals(_client, client))
             {
                 return;
             }
