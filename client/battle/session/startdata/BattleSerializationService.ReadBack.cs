@@ -37,7 +37,7 @@ public sealed partial class BattleSerializationService
         {
             foreach (var entry in frame.ResolveDictionary(equipment.ItemSlotsPtr))
             {
-                Put(slots, (InventorySlotType)entry.Key, () => GetInventoryItem<InventoryItemDto>(entry.Value));
+                Put(slots, (InventorySlotType)entry.Key, () => GetKnownItem(entry.Value));
             }
 
             foreach (var entry in frame.ResolveDictionary(equipment.ContainerSlotsPtr))
@@ -77,13 +77,29 @@ public sealed partial class BattleSerializationService
             return null;
         }
 
+        if (!IsKnown(view.Id))
+        {
+            _logger.LogError("A container of unknown id " + container.IdInt + " is left out.");
+            return null;
+        }
+
         var result = _inventoryCreator.CreateContainerDto<InventoryContainerDto>(view.Id, view.Position, view.IsRotated);
-        var items = container.GetItems(frame);
+        Kestrin.Lockstep.Collections.QList<InventoryItem> items;
+        try
+        {
+            items = container.GetItems(frame);
+        }
+        catch (Exception e) when (IsBadFrameData(e))
+        {
+            _logger.LogError("The items of container " + view.Id + " cannot be read and are left out: " + e.Message);
+            return result;
+        }
+
         for (var i = 0; i < items.Count; i++)
         {
             try
             {
-                if (GetInventoryItem<InventoryItemDto>(items[i]) is { } item)
+                if (GetKnownItem(items[i]) is { } item)
                 {
                     result.Items.Add(item);
                 }
@@ -100,6 +116,26 @@ public sealed partial class BattleSerializationService
     /// <summary>A simulation item as a backend record of its kind; null for the empty item.</summary>
     public T? GetInventoryItem<T>(InventoryItem item)
         where T : class => InventoryItemDto.CreateFromInterface<T>(item.GetDto());
+
+    // The catalogue's items and the defined system containers (pockets, stash) are what a record can hold.
+    private bool IsKnown(Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId id) =>
+        (int)id < 1 ? Enum.IsDefined(id) : _inventoryRepository.GetItem(id, false) is not null;
+
+    private InventoryItemDto? GetKnownItem(InventoryItem item)
+    {
+        if (GetInventoryItem<InventoryItemDto>(item) is not { } record)
+        {
+            return null;
+        }
+
+        if (IsKnown(record.Id))
+        {
+            return record;
+        }
+
+        _logger.LogError("An item of unknown id " + (int)record.Id + " is left out.");
+        return null;
+    }
 
     // What a frame built from peers' bytes may hold that the records refuse: unknown ids, bad handles, bad shapes.
     private static bool IsBadFrameData(Exception e) =>

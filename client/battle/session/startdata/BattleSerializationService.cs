@@ -1,6 +1,7 @@
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.Client.Core.Logging;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
+using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Simulation.Core.StartData;
@@ -12,8 +13,9 @@ namespace Kestrin.Client.Services.Network.Battle;
 /// Converts between the backend's inventory records and the simulation's start-data records, and reads the local
 /// character's equipment back out of the running simulation.
 /// </summary>
-public sealed partial class BattleSerializationService(InventoryCreatorMetaService inventoryCreatorMetaService, ILoggerFactory loggerFactory)
+public sealed partial class BattleSerializationService(InventoryCreatorMetaService inventoryCreatorMetaService, ILoggerFactory loggerFactory, InventoryRepository inventoryRepository)
 {
+    private readonly InventoryRepository _inventoryRepository = inventoryRepository ?? throw new ArgumentNullException(nameof(inventoryRepository));
     private readonly InventoryCreatorMetaService _inventoryCreator = inventoryCreatorMetaService ?? throw new ArgumentNullException(nameof(inventoryCreatorMetaService));
     private readonly ICategoryLogger _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<BattleSerializationService>();
 
