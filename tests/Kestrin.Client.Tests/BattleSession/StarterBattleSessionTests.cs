@@ -89,7 +89,14 @@ public sealed class StarterBattleSessionTests : IDisposable
         var second = Join("102");
         Assert.Equal(first.Room!.CurrentRoom!.Name, second.Room!.CurrentRoom!.Name);
         first.Start(Parameters("101"));
+
+        // Seconds later the second offers a seed of its own; the room runs the first one's start bytes.
+        second.Scope.Step(1, 2.0);
+        var ownSeed = second.Sim.GetSimStartParameters(second.Room, Parameters("102"))!.RuntimeConfig.Seed;
         second.Start(Parameters("102"));
+        Run(() => first.Sim.Session is not null && second.Sim.Session is not null, "both sessions");
+        Assert.Equal(first.Sim.Session!.RuntimeConfig.Seed, second.Sim.Session!.RuntimeConfig.Seed);
+        Assert.NotEqual(ownSeed, second.Sim.Session.RuntimeConfig.Seed);
         return (first, second);
     }
 
