@@ -98,45 +98,28 @@ public sealed partial class BattleSerializationService(InventoryCreatorMetaServi
     }
 
     /// <summary>The armory levels (weapon name → level) in the map's order.</summary>
-    public SerializableArmory GetSerializableArmory(IReadOnlyDictionary<ShotWeaponName, byte> shotWeapons)
-    {
-        ArgumentNullException.ThrowIfNull(shotWeapons);
-        var entries = new SerializableArmoryShotWeapon[shotWeapons.Count];
-        var i = 0;
-        foreach (var (name, level) in shotWeapons)
-        {
-            entries[i++] = new SerializableArmoryShotWeapon((byte)name, level);
-        }
-
-        return new SerializableArmory { ShotWeapons = entries };
-    }
+    public SerializableArmory GetSerializableArmory(IReadOnlyDictionary<ShotWeaponName, byte> shotWeapons) =>
+        new() { ShotWeapons = Pairs(shotWeapons, (name, level) => new SerializableArmoryShotWeapon((byte)name, level)) };
 
     /// <summary>The weapon mastery levels (weapon → level) in the map's order.</summary>
-    public SerializableWeaponMastery GetSerializableWeaponMastery(IReadOnlyDictionary<ShotWeaponName, byte> shotWeapons)
-    {
-        ArgumentNullException.ThrowIfNull(shotWeapons);
-        var entries = new SerializableShotWeaponMastery[shotWeapons.Count];
-        var i = 0;
-        foreach (var (weapon, level) in shotWeapons)
-        {
-            entries[i++] = new SerializableShotWeaponMastery((byte)weapon, level);
-        }
-
-        return new SerializableWeaponMastery { ShotWeapons = entries };
-    }
+    public SerializableWeaponMastery GetSerializableWeaponMastery(IReadOnlyDictionary<ShotWeaponName, byte> shotWeapons) =>
+        new() { ShotWeapons = Pairs(shotWeapons, (weapon, level) => new SerializableShotWeaponMastery((byte)weapon, level)) };
 
     /// <summary>The character skill levels (skill → level) in the map's order.</summary>
-    public SerializableCharacterSkillTree GetSerializableSkills(IReadOnlyDictionary<CharacterSkillType, byte> skills)
+    public SerializableCharacterSkillTree GetSerializableSkills(IReadOnlyDictionary<CharacterSkillType, byte> skills) =>
+        new() { Skills = Pairs(skills, (skill, level) => new SerializableCharacterSkill((byte)skill, level)) };
+
+    private static T[] Pairs<TKey, T>(IReadOnlyDictionary<TKey, byte> levels, Func<TKey, byte, T> make)
     {
-        ArgumentNullException.ThrowIfNull(skills);
-        var entries = new SerializableCharacterSkill[skills.Count];
+        ArgumentNullException.ThrowIfNull(levels);
+        var entries = new T[levels.Count];
         var i = 0;
-        foreach (var (skill, level) in skills)
+        foreach (var (key, level) in levels)
         {
-            entries[i++] = new SerializableCharacterSkill((byte)skill, level);
+            entries[i++] = make(key, level);
         }
 
-        return new SerializableCharacterSkillTree { Skills = entries };
+        return entries;
     }
 
     private static DurabilityDetail Durability(IDurabilityState state) => new()
