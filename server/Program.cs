@@ -1,4 +1,10 @@
 using Kestrin.Server.Backend.Hosting;
+using Kestrin.Server.Collector;
 using Kestrin.Server.Relay;
+
+if (args is [AnalyticsDump.CommandName, ..])
+{
+    return AnalyticsDump.Run(args[1..], Console.Out, Console.Error);
+}
 
 return await RelayProgram.RunAsync(args, BackendProgram.RunAsync);

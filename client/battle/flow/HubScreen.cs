@@ -9,6 +9,9 @@ public sealed partial class HubScreen : Window
 {
     [ViewPart] private TextLabel? _nickLabel = null;
 
+    /// <inheritdoc />
+    public override bool AsksBeforeQuit => true;
+
     /// <summary>The player's name shown.</summary>
     public string Nick
     {

@@ -4,7 +4,6 @@ using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.Backend.Shared.Services.Merchants;
 using Kestrin.Backend.Shared.Services.Providers;
-using Kestrin.Client.Analytics;
 using Kestrin.Client.Services.Ads;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Progression;

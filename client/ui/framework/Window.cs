@@ -53,6 +53,15 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
         set => _isPopup = value;
     }
 
+    /// <summary>
+    /// Whether the back button (Escape) closes this window as its close button would. By default a window the
+    /// player can close by a button can be closed by Escape too; one without close buttons stays.
+    /// </summary>
+    public virtual bool ClosesOnBack => _closeButtons.Count > 0;
+
+    /// <summary>Whether quitting the game from under this window asks the player first (the hub); else it quits at once.</summary>
+    public virtual bool AsksBeforeQuit => false;
+
     /// <summary>The currencies the main bars show with this window.</summary>
     public virtual IReadOnlyList<ItemType> CurrencyGroup => DefaultCurrencyGroup;
 
@@ -106,6 +115,9 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
             button.OnClick.AddListener(OnCloseButtonClick);
         }
     }
+
+    /// <summary>Closes the window as a click on one of its close buttons does (the back button uses it).</summary>
+    public void RequestClose() => OnCloseButtonClick();
 
     private void OnCloseButtonClick()
     {

@@ -20,7 +20,8 @@ public static class InventoryCellBuilder
         icon.RaycastTarget = strip.RaycastTarget = false;
         var sale = ViewParts.Panel(ViewParts.Place(obj, "TimerSell", new Vector2(0, 1), new Vector2(4, -4), new Vector2(22, 22)), ViewPalette.No).SceneObject;
         sale.SetActive(false);
-        var counter = ViewParts.Place(obj, "Counter", new Vector2(1, 0), new Vector2(-4, 8), new Vector2(90, 30)).AddComponent<TextLabel>(l =>
+        // The counter stands in the icon's lower right corner, on the icon rather than across its edge.
+        var counter = ViewParts.Place(obj, "Counter", new Vector2(1, 0), new Vector2(-12, 12), new Vector2(76, 26)).AddComponent<TextLabel>(l =>
             (l.FontSize, l.Alignment, l.RichText, l.RaycastTarget) = (22, UiAlignment.Right, false, false));
         return obj.AddComponent<T>(c =>
         {

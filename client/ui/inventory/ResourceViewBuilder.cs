@@ -43,7 +43,8 @@ public static class ResourceViewBuilder
         var corner = ViewParts.Panel(ViewParts.Place(obj, "Corner", new Vector2(1, 1), Vector2.Zero, new Vector2(24, 24)), ViewPalette.Text);
         var icon = ViewParts.Panel(ViewParts.Place(obj, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(90, 90)), ViewPalette.Text);
         icon.RaycastTarget = false;
-        var frame = ViewParts.Panel(ViewParts.Place(obj, "Blueprint", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110)), new UiColor(0.3f, 0.5f, 1f, 0.4f));
+        // The blueprint tint lies on the icon alone, clear of the counter under it.
+        var frame = ViewParts.Panel(ViewParts.Place(obj, "Blueprint", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(90, 90)), new UiColor(0.3f, 0.5f, 1f, 0.4f));
         frame.RaycastTarget = false;
         var available = ViewParts.Panel(ViewParts.Place(obj, "Available", new Vector2(0, 1), Vector2.Zero, new Vector2(20, 20)), ViewPalette.Yes).SceneObject;
         var unavailable = ViewParts.Panel(ViewParts.Place(obj, "Unavailable", new Vector2(0, 1), Vector2.Zero, new Vector2(20, 20)), ViewPalette.No).SceneObject;

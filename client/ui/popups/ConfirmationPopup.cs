@@ -15,6 +15,8 @@ public partial class ConfirmationPopup : PopupWindow
     [ViewPart] private Button? _noButton = null;
     [ViewPart] private TextLabel? _noButtonLabel = null;
 
+    private float? _yesPairedX;
+
     /// <summary>Raised when the yes button is clicked.</summary>
     public event Action? YesClicked;
 
@@ -33,6 +35,21 @@ public partial class ConfirmationPopup : PopupWindow
         {
             SetText(_noButtonLabel, noText);
         }
+
+        PlaceYesButton(hasNo);
+    }
+
+    // A yes button left alone stands in the middle rather than at its side of the missing no button.
+    private void PlaceYesButton(bool paired)
+    {
+        if (_yesButton is null || _noButton is null)
+        {
+            return;
+        }
+
+        var rect = _yesButton.RectTransform;
+        _yesPairedX ??= rect.AnchoredPosition.X;
+        rect.AnchoredPosition = rect.AnchoredPosition.ChangeX(paired ? _yesPairedX.Value : 0f);
     }
 
     /// <inheritdoc />

@@ -61,8 +61,10 @@ public static class ConfirmationPopupBuilder
             var price = ViewParts.Place(line, "Price", new Vector2(1, 0.5f), new Vector2(-64, 0), new Vector2(170, 56)).AddComponent<TextLabel>(l =>
                 (l.FontSize, l.Alignment, l.RichText) = (30, UiAlignment.Right, false));
             var icon = ViewParts.Panel(ViewParts.Place(line, "Icon", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(56, 56)), ViewPalette.Text);
+            // The caption takes the yes button's upper half, the cost its lower one: both on the button.
             var yes = panel.Transform.Find("Yes")!.SceneObject;
-            var cost = UICostBuilder.Build(yes, new Vector2(0.5f, 1), new Vector2(0, 40));
+            yes.Transform.Find("Label")!.SceneObject.GetRectTransform()!.OffsetMin = new Vector2(0, ButtonSize.Y / 2);
+            var cost = UICostBuilder.Build(yes, new Vector2(0.5f, 0), Vector2.Zero);
             return v => v.SetParts(new UpgradeConfirmationPopup.Parts { BottomMessageLabel = message, BottomMessagePriceLabel = price, BottomIcon = icon, YesButtonUICost = cost });
         });
 

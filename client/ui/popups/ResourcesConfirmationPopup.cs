@@ -14,13 +14,22 @@ public partial class ResourcesConfirmationPopup : ConfirmationPopup
     [ViewPart] private RectTransform? _resourceViewRoot = null;
     [ViewPart] private ResourceView? _resourceViewPrefab = null;
     private readonly List<ResourceView> _resourceViews = [];
+    private bool _sceneViewsAdopted;
 
     /// <summary>The pooled resource views, in cost order.</summary>
-    public IReadOnlyList<ResourceView> ResourceViews => _resourceViews;
+    public IReadOnlyList<ResourceView> ResourceViews
+    {
+        get
+        {
+            AdoptSceneViews();
+            return _resourceViews;
+        }
+    }
 
     /// <summary>The view for cost position <paramref name="index"/>, active; a position past the pool adds a view at its end.</summary>
     public ResourceView GetResourceView(int index)
     {
+        AdoptSceneViews();
         ResourceView view;
         if (index >= 0 && index < _resourceViews.Count)
         {
@@ -41,6 +50,7 @@ public partial class ResourcesConfirmationPopup : ConfirmationPopup
     /// <summary>Hides every view from position <paramref name="count"/> on; the ones before are left as they are.</summary>
     public void SetActiveResourceViews(int count)
     {
+        AdoptSceneViews();
         for (var i = Math.Max(count, 0); i < _resourceViews.Count; i++)
         {
             _resourceViews[i].SceneObject.SetActive(false);
@@ -51,19 +61,7 @@ public partial class ResourcesConfirmationPopup : ConfirmationPopup
     protected override void Awake()
     {
         base.Awake();
-        if (_resourceViewRoot is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < _resourceViewRoot.ChildCount; i++)
-        {
-            if (_resourceViewRoot.GetChild(i).SceneObject.GetComponent<ResourceView>() is { } view && !_resourceViews.Contains(view))
-            {
-                _resourceViews.Add(view);
-                view.Clicked += ResourceView_Clicked;
-            }
-        }
+        AdoptSceneViews();
     }
 
     /// <inheritdoc />
@@ -75,6 +73,26 @@ public partial class ResourcesConfirmationPopup : ConfirmationPopup
         }
 
         base.OnDestroy();
+    }
+
+    // The views the row was built with join the pool on its first use, however early (before the popup first showed,
+    // too): taken in later, they would stand beside the ones made meanwhile, empty but shown.
+    private void AdoptSceneViews()
+    {
+        if (_sceneViewsAdopted || _resourceViewRoot is null)
+        {
+            return;
+        }
+
+        _sceneViewsAdopted = true;
+        for (var i = 0; i < _resourceViewRoot.ChildCount; i++)
+        {
+            if (_resourceViewRoot.GetChild(i).SceneObject.GetComponent<ResourceView>() is { } view && !_resourceViews.Contains(view))
+            {
+                _resourceViews.Add(view);
+                view.Clicked += ResourceView_Clicked;
+            }
+        }
     }
 
     private void ResourceView_Clicked(ResourceView resourceView) => ResourceViewClicked?.Invoke(resourceView);

@@ -41,8 +41,11 @@ public static class FeedbackWidgetBuilder
         TextLabel Text(string name, Vector2 anchor, Vector2 size, float fontSize, UiAlignment alignment) =>
             ViewParts.Place(obj, name, anchor, Vector2.Zero, size).AddComponent<TextLabel>(l =>
                 (l.FontSize, l.Alignment, l.RichText, l.RaycastTarget) = (fontSize, alignment, false, false));
-        var title = Text("Title", new Vector2(0.5f, 1), new Vector2(420, 60), 40, UiAlignment.Center);
-        var dots = Text("Dots", new Vector2(1, 1), new Vector2(60, 60), 40, UiAlignment.Left);
+        // The title ends where the cycling dots begin, the two together about centred over the seconds.
+        var title = Text("Title", new Vector2(0.5f, 1), new Vector2(420, 60), 40, UiAlignment.Right);
+        title.RectTransform.AnchoredPosition = new Vector2(-130, 0);
+        var dots = Text("Dots", new Vector2(0.5f, 1), new Vector2(60, 60), 40, UiAlignment.Left);
+        dots.RectTransform.AnchoredPosition = new Vector2(110, 0);
         var seconds = Text("Seconds", new Vector2(0.5f, 0), new Vector2(300, 120), 100, UiAlignment.Center);
         var copy = Text("Pulse", new Vector2(0.5f, 0), new Vector2(300, 120), 100, UiAlignment.Center);
         var timer = obj.AddComponent<ExitTimer>(t => t.SetParts(new ExitTimer.Parts

@@ -27,7 +27,7 @@ public static class HintViewBuilder
         var bubbleImage = ViewParts.Panel(body, BubbleColor);
         var group = body.AddComponent<VerticalLayoutGroup>(g =>
             (g.Padding, g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildForceExpandWidth, g.ChildForceExpandHeight) =
-            (new LayoutPadding(24, 24, 20, 20), 8, true, true, false, false));
+            (new LayoutPadding(40, 40, 20, 20), 8, true, true, false, false));
         body.AddComponent<ContentSizeFitter>(f => (f.HorizontalFit, f.VerticalFit) = (FitMode.PreferredSize, FitMode.PreferredSize));
         var (header, headerElement) = Text(body, "Header", 32);
         header.Color = UiColor.FromBytes(40, 40, 48);

@@ -115,4 +115,6 @@ internal sealed class ScriptedQuestions : IConfirmationPopupOverlay
         Asked.Add((title, Clock()));
         return Task.FromResult(Answer());
     }
+
+    public bool Close() => false;
 }

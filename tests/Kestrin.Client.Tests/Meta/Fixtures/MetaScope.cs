@@ -4,11 +4,10 @@ using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Services.Login;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Contracts;
-using Kestrin.Client.Analytics;
-using Kestrin.Client.Services.Ads;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.GameBalance;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Tests.Ads;
 using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Localization;
 using Kestrin.Client.UI.Widgets;
@@ -59,7 +58,7 @@ internal sealed class MetaScope : IDisposable
             builder.RegisterInstance(Log).As<ILoggerFactory>().As<IBalanceLoggerFactory>();
             builder.RegisterInstance(texts);
             builder.RegisterInstance<INotificationView>(Notices);
-            builder.Register<AdsService>();
+            AdsFixture.RegisterWithoutAds(builder);
             if (!IsLive)
             {
                 RegisterFakeBackend(builder);

@@ -41,6 +41,21 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.Equal(caption, parts.NoButtonLabel!.Text);
     }
 
+    [Fact]
+    public void AYesButtonLeftAlone_StandsInTheMiddle_AndGoesBackToItsSideWithANoButton()
+    {
+        var popup = Ready(ConfirmationPopupBuilder.BuildConfirmation(_fixture.Host.Canvas.SceneObject));
+        var yes = PartsOf(popup).YesButton!.RectTransform;
+        var no = PartsOf(popup).NoButton!.RectTransform;
+
+        popup.SetVisual("t", "m", "OK", null);
+        Assert.Equal(0f, yes.AnchoredPosition.X);
+
+        popup.SetVisual("t", "m", "Yes", "No");
+        Assert.Equal(-no.AnchoredPosition.X, yes.AnchoredPosition.X);
+        Assert.NotEqual(0f, yes.AnchoredPosition.X);
+    }
+
     [Theory]
     [InlineData("Yes")]
     [InlineData("No")]
@@ -109,6 +124,38 @@ public sealed class ConfirmationPopupTests : IDisposable
 
         popup.SetActiveResourceViews(0);
         Assert.All(popup.ResourceViews, v => Assert.False(v.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void ResourceViews_FilledBeforeThePopupWokeUp_StartWithTheRowsOwnViews_AndShowNoEmptyOnes()
+    {
+        // A view built and filled in one go: its components wake only once the build returns.
+        ResourcesConfirmationPopup popup = null!;
+        _fixture.Host.Engine.Build(() =>
+        {
+            popup = ConfirmationPopupBuilder.BuildResources(_fixture.Host.Canvas.SceneObject, sceneViews: 2);
+            for (var i = 0; i < 3; i++)
+            {
+                popup.GetResourceView(i).Setup("Part" + i, null, 1, 1, isBlueprint: false);
+            }
+
+            popup.SetActiveResourceViews(3);
+        });
+        Ready(popup);
+
+        Assert.Equal(3, popup.ResourceViews.Count);
+        Assert.Equal([true, true, true], ActiveFlags(popup));
+        var row = popup.ResourceViews[0].Transform.Parent!;
+        var shown = new List<string?>();
+        for (var i = 0; i < row.ChildCount; i++)
+        {
+            if (row.GetChild(i).SceneObject.ActiveSelf)
+            {
+                shown.Add(row.GetChild(i).SceneObject.GetComponent<ResourceView>()!.Id);
+            }
+        }
+
+        Assert.Equal(["Part0", "Part1", "Part2"], shown);
     }
 
     private static List<bool> ActiveFlags(ResourcesConfirmationPopup popup)
