@@ -34,7 +34,7 @@ public sealed partial class BattleSimGameService
         listener.PlayerExtracted += OnPlayerExtracted;
         listener.PlayerDied += OnPlayerDied;
         _battle = _balanceGuard.EnterBattle();
-        listener.Initialize(_battleCharacterService.UserId, parameters, _snapshotConfig, _parentScope.SceneObject, new BattleGameDefinition());
+        listener.Initialize(_userRepository.UsrIdString, parameters, _snapshotConfig, _parentScope.SceneObject, new BattleGameDefinition());
     }
 
     /// <inheritdoc />

@@ -1,3 +1,4 @@
+using Kestrin.Backend.Repositories;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.GameBalance;
 using Kestrin.Client.Services.Network.Battle.CallbackListeners;
@@ -28,7 +29,7 @@ public sealed partial class BattleSimGameService : IBattleSimGameService, IBattl
     public const int MaxVerifiedTicksPerUpdate = 3;
 
     private readonly LifetimeScope _parentScope;
-    private readonly BattleCharacterService _battleCharacterService;
+    private readonly UserRepository _userRepository;
     private readonly IBattleSceneService _battleSceneService;
     private readonly ICategoryLogger _logger;
     private readonly EngineRuntime _engine;
@@ -40,11 +41,15 @@ public sealed partial class BattleSimGameService : IBattleSimGameService, IBattl
     private SimGameListener? _listener;
     private IDisposable? _battle;
 
-    /// <summary>The service of <paramref name="parentScope"/>, whose object parents the callbacks listener object.</summary>
+    /// <summary>
+    /// The service of <paramref name="parentScope"/>, whose object parents the callbacks listener object. It reads the
+    /// user's id from the user repository itself: the start data's service, with the meta services behind it, is made
+    /// only when a battle needs it.
+    /// </summary>
     public BattleSimGameService(
         LifetimeScope parentScope,
         WeaponRepository weaponRepository,
-        BattleCharacterService battleCharacterService,
+        UserRepository userRepository,
         IBattleSceneService battleSceneService,
         ILoggerFactory loggerFactory,
         EngineRuntime engine,
@@ -54,7 +59,7 @@ public sealed partial class BattleSimGameService : IBattleSimGameService, IBattl
     {
         _parentScope = parentScope ?? throw new ArgumentNullException(nameof(parentScope));
         ArgumentNullException.ThrowIfNull(weaponRepository);
-        _battleCharacterService = battleCharacterService ?? throw new ArgumentNullException(nameof(battleCharacterService));
+        _userRepository = userRepository ?? throw new ArgumentNullException(nameof(userRepository));
         _battleSceneService = battleSceneService ?? throw new ArgumentNullException(nameof(battleSceneService));
         _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<BattleSimGameService>();
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
