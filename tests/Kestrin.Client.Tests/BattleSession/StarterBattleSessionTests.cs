@@ -30,18 +30,10 @@ public sealed class StarterBattleSessionTests : IDisposable
         _relay = new LoopbackRelay(new RelayHostOptions { Time = _relayClock, DisconnectTimeout = TimeSpan.FromSeconds(2) });
     }
 
-    public void Dispose()
-    {
-        foreach (var client in _clients)
-        {
-            client.Dispose();
-        }
-
-        _relay.Dispose();
-    }
+    public void Dispose() => _relay.Dispose();
 
     [Fact]
-    public void TwoClients_AgreeAtEveryVerifiedTick_Of20sOfBattle()
+    public Task TwoClients_AgreeAtEveryVerifiedTick_Of20sOfBattle() => OnOwnThread(() =>
     {
         var (first, second) = StartTwo();
 
@@ -52,10 +44,10 @@ public sealed class StarterBattleSessionTests : IDisposable
         Assert.Contains(first.Scope.Meta.Log.Lines, l => l.Message.StartsWith("Battle checksum tick 300: ", StringComparison.Ordinal));
         Assert.Empty(first.Scope.Errors);
         Assert.Empty(second.Scope.Errors);
-    }
+    });
 
     [Fact(Skip = "A session started from a snapshot sets the bots' trees up only with the simulation's snapshot start (the starter battle's own issue); on again once it is in.")]
-    public void AClientThatGoesAwayAndComesBack_StartsFromTheRelaysSnapshotAndAgreesAgain()
+    public Task AClientThatGoesAwayAndComesBack_StartsFromTheRelaysSnapshotAndAgreesAgain() => OnOwnThread(() =>
     {
         var (first, second) = StartTwo();
         Run(() => first.Verified >= 10 * TicksPerSecond && second.Verified >= 10 * TicksPerSecond, "10 s of battle");
@@ -81,7 +73,28 @@ public sealed class StarterBattleSessionTests : IDisposable
         AssertAgree(first, back, from: resumedAt - 30);
         Assert.DoesNotContain(first.Scope.Errors, e => e.StartsWith("Battle checksum mismatch", StringComparison.Ordinal));
         Assert.DoesNotContain(back.Scope.Errors, e => e.StartsWith("Battle checksum mismatch", StringComparison.Ordinal));
-    }
+    });
+
+    // The battle steps for seconds: on a thread of its own, so the test runner's threads stay free for other tests'
+    // continuations, and every engine lives and ends on the thread that made it.
+    private Task OnOwnThread(Action body) => Task.Factory.StartNew(
+        () =>
+        {
+            try
+            {
+                body();
+            }
+            finally
+            {
+                foreach (var client in _clients)
+                {
+                    client.Dispose();
+                }
+            }
+        },
+        CancellationToken.None,
+        TaskCreationOptions.LongRunning,
+        TaskScheduler.Default);
 
     private (Client First, Client Second) StartTwo()
     {
