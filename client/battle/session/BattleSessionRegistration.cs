@@ -13,6 +13,7 @@ public static class BattleSessionRegistration
         ArgumentNullException.ThrowIfNull(builder);
         builder.Register<StartParameters>();
         builder.Register<BattleSimulationAssets>();
+        builder.Register<BattleGameDefinitionSource>();
         builder.Register<BattleSceneService>().As<IBattleSceneService>().AsSelf();
         builder.Register<BattleNetworkNotification>().As<IBattleNetworkNotification>();
         builder.Register<BattleSerializationService>();

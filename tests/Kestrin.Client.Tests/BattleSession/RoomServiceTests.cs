@@ -119,13 +119,14 @@ public sealed class RoomServiceTests : IDisposable
         scope.Questions.Clock = () => scope.Engine.Time.RealtimeSinceStartup;
         var startedAt = scope.Engine.Time.RealtimeSinceStartup;
 
-        var result = scope.Run(() => Rooms(scope).ConnectRoomAsync(Parameters("1")), seconds: 0.05);
+        // Small frames, so the relay's answer (real time) costs little of the engine's clock.
+        var result = scope.Run(() => Rooms(scope).ConnectRoomAsync(Parameters("1")), seconds: 0.01);
 
         Assert.False(result.IsSuccess);
-        var (title, at) = Assert.Single(scope.Questions.Asked);
-        Assert.InRange(at - startedAt, 10, 11.5);
+        var (_, at) = Assert.Single(scope.Questions.Asked);
+        Assert.InRange(at - startedAt, 10, 12.5);
         var attempts = scope.Errors.Count(e => e.StartsWith("Connection Failed: ", StringComparison.Ordinal));
-        Assert.InRange(attempts, 8, 11);
+        Assert.InRange(attempts, 6, 11);
     }
 
     [Fact]

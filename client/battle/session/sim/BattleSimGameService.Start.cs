@@ -2,7 +2,6 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Services.Network.Battle.CallbackListeners;
 using Kestrin.Lockstep.Session;
 using Kestrin.Relay.Client;
-using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Core.Config;
 
 namespace Kestrin.Client.Services.Network.Battle.Sim;
@@ -34,7 +33,7 @@ public sealed partial class BattleSimGameService
         listener.PlayerExtracted += OnPlayerExtracted;
         listener.PlayerDied += OnPlayerDied;
         _battle = _balanceGuard.EnterBattle();
-        listener.Initialize(_userRepository.UsrIdString, parameters, _snapshotConfig, _parentScope.SceneObject, new BattleGameDefinition());
+        listener.Initialize(_userRepository.UsrIdString, parameters, _snapshotConfig, _parentScope.SceneObject, _definitions.Create());
     }
 
     /// <inheritdoc />

@@ -36,6 +36,7 @@ public sealed partial class BattleSimGameService : IBattleSimGameService, IBattl
     private readonly BattleSimulationAssets _assets;
     private readonly SystemInfo _systemInfo;
     private readonly BattleBalanceGuard _balanceGuard;
+    private readonly BattleGameDefinitionSource _definitions;
     private readonly SnapshotConfig _snapshotConfig;
     private readonly FP _predictionAreaRadius;
     private SimGameListener? _listener;
@@ -55,7 +56,8 @@ public sealed partial class BattleSimGameService : IBattleSimGameService, IBattl
         EngineRuntime engine,
         BattleSimulationAssets assets,
         SystemInfo systemInfo,
-        BattleBalanceGuard balanceGuard)
+        BattleBalanceGuard balanceGuard,
+        BattleGameDefinitionSource definitions)
     {
         _parentScope = parentScope ?? throw new ArgumentNullException(nameof(parentScope));
         ArgumentNullException.ThrowIfNull(weaponRepository);
@@ -66,6 +68,7 @@ public sealed partial class BattleSimGameService : IBattleSimGameService, IBattl
         _assets = assets ?? throw new ArgumentNullException(nameof(assets));
         _systemInfo = systemInfo ?? throw new ArgumentNullException(nameof(systemInfo));
         _balanceGuard = balanceGuard ?? throw new ArgumentNullException(nameof(balanceGuard));
+        _definitions = definitions ?? throw new ArgumentNullException(nameof(definitions));
         _snapshotConfig = new SnapshotConfig(engine.Time);
         _predictionAreaRadius = weaponRepository.GetMaxShotWeaponRange().ToFP() + 10;
     }

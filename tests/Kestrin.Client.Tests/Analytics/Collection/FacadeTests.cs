@@ -45,9 +45,13 @@ public sealed class FacadeTests
         f.Settings.CacheInterval = TimeSpan.FromSeconds(5);
         facade.SendEvent("e", null);
 
-        // The loop still waits out the day it began with; from then on it waits five seconds.
+        // The loop still waits out the interval it began with (a day, or five seconds when it began after the change);
+        // from then on it waits five seconds. The clock moves only once that first wait exists: moved before, it would
+        // leave the loop its whole first wait.
+        await Eventually.HoldsAsync(() => f.Clock.Waits.Exists(w => w == TimeSpan.FromDays(1) || w == TimeSpan.FromSeconds(5)), "the loop's first wait");
+        var waits = f.Clock.WaitCount;
         f.Clock.Advance(TimeSpan.FromDays(1));
-        await Eventually.HoldsAsync(() => f.CacheFiles().Length == 1 && f.Clock.Waits[^1] == TimeSpan.FromSeconds(5), "the first flush and the next wait");
+        await Eventually.HoldsAsync(() => f.CacheFiles().Length == 1 && f.Clock.WaitCount > waits && f.Clock.Waits[^1] == TimeSpan.FromSeconds(5), "the first flush and the next wait");
         facade.SendEvent("f", null);
         f.Clock.Advance(TimeSpan.FromSeconds(5));
 

@@ -1,8 +1,8 @@
 using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Core.Startup;
-using Gameplay.BalanceConverter;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Room;
+using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Flows;
 using Kestrin.DI;
@@ -30,10 +30,10 @@ internal sealed class SessionScope : IDisposable
             },
             child =>
             {
-                child.RegisterEntryPoint<GameplayBalanceConverter>();
                 child.Register<SceneService>();
                 child.RegisterInstance<IConfirmationPopupOverlay>(Questions);
                 child.RegisterBattleSessionServices();
+                child.Register<ScopeBalanceDefinitions>().As<BattleGameDefinitionSource>();
                 configureChild?.Invoke(child);
             },
             preferencesPath,
