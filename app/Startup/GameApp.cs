@@ -71,6 +71,10 @@ internal sealed class GameApp
         {
             ViewsDemo.Build(engine, tweener, localization, audio).Open("Confirm");
         }
+        else if (demo == "inventory")
+        {
+            InventoryDemo.Build(engine, loggers, tweener, localization, audio, Path.Combine(ResourcesPath, "Icons"));
+        }
         else
         {
             WindowsDemo.Build(engine, loggers, tweener, localization, audio).Start();
@@ -162,7 +166,7 @@ internal sealed class GameApp
         var localization = StartLocalization(engine, preferences);
         var screen = new LoadingScreen(font, () => localization.Strings!.CommonLoading);
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
-        using var windowsDemo = _options.Demo is "windows" or "views" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
+        using var windowsDemo = _options.Demo is "windows" or "views" or "inventory" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
         using var adsDemo = _options.Demo == "ads" ? AdsDemo.Start(engine, window, settings, engine.LoggerFactory.CreateLogger<AdsDemo>()) : null;
         if (_options.SceneDemo)
         {

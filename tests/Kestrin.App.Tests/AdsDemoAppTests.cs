@@ -16,7 +16,10 @@ public sealed class AdsDemoAppTests
         var folder = Directory.CreateTempSubdirectory("kestrin-ads-demo-").FullName;
         var shot = Path.Combine(folder, "ads.png");
 
-        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", folder, "--demo", "ads", "--frames", "240", "--screenshot", shot);
+        // The ad plays in real time while the run counts frames: a long ad keeps the bar partly filled however
+        // slowly a loaded machine draws the 240 frames (4 s at 60 frames a second, 10 % of the ad).
+        var environment = new Dictionary<string, string> { ["KESTRIN_Ads__AdLengthSeconds"] = "40" };
+        var (exitCode, output) = AppProcess.Run(Timeout, environment, "--data-dir", folder, "--demo", "ads", "--frames", "240", "--screenshot", shot);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains("\"placement\":\"AdsRewardChain\",\"op\":\"show\"", File.ReadAllText(Path.Combine(folder, "analytics", "ads.jsonl")), StringComparison.Ordinal);
@@ -28,7 +31,7 @@ public sealed class AdsDemoAppTests
         var stage = Rect(cx + (AdOverlayBuilder.StageArea.Position.X * scale), cy - (AdOverlayBuilder.StageArea.Position.Y * scale), AdOverlayBuilder.StageArea.Size * scale);
         Assert.True(image.CountNear(AdOverlayBuilder.Stage.ToRgba(), 8, stage.X, stage.Y, stage.W, stage.H) > stage.W * stage.H / 2, "no ad stage");
 
-        // The countdown is written, and the progress bar is partly filled after four seconds of a ten-second ad.
+        // The countdown is written, and the progress bar is partly filled.
         var stageCentreY = cy - (AdOverlayBuilder.StageArea.Position.Y * scale);
         var countdown = Rect(cx, stageCentreY - (AdOverlayBuilder.CountdownArea.Position.Y * scale), AdOverlayBuilder.CountdownArea.Size * scale);
         Assert.True(image.CountNear(new ColorRgba(255, 255, 255), 40, countdown.X, countdown.Y, countdown.W, countdown.H) > 300, "no countdown text");
@@ -36,7 +39,7 @@ public sealed class AdsDemoAppTests
         var barWidth = (int)(AdOverlayBuilder.BarArea.Size.X * scale);
         var (barX, barY, barH) = ((int)(cx - (barWidth / 2f)), (int)barTop + 2, (int)(AdOverlayBuilder.BarArea.Size.Y * scale) - 4);
         var filled = image.CountNear(AdOverlayBuilder.Progress.ToRgba(), 12, barX, barY, barWidth, barH);
-        Assert.InRange(filled, barWidth * barH / 10, barWidth * barH * 8 / 10);
+        Assert.InRange(filled, barWidth * barH / 20, barWidth * barH * 8 / 10);
         Assert.True(image[barX + 4, barY + (barH / 2)].IsCloseTo(AdOverlayBuilder.Progress.ToRgba(), 12), "the bar fills from the left");
     }
 

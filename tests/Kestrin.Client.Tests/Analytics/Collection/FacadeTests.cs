@@ -45,16 +45,17 @@ public sealed class FacadeTests
         f.Settings.CacheInterval = TimeSpan.FromSeconds(5);
         facade.SendEvent("e", null);
 
-        // The loop still waits out the interval it began with (a day, or five seconds when it began after the change);
-        // from then on it waits five seconds. The clock moves only once that first wait exists: moved before, it would
-        // leave the loop its whole first wait.
-        await Eventually.HoldsAsync(() => f.Clock.Waits.Exists(w => w == TimeSpan.FromDays(1) || w == TimeSpan.FromSeconds(5)), "the loop's first wait");
-        var waits = f.Clock.WaitCount;
+        // The loop, started on the pool, waits a day if it began before the change and five seconds if after; from
+        // then on it waits five seconds. The clock moves only once the wait it must pass exists.
+        await Eventually.HoldsAsync(() => FlushWaits(f) >= 1, "the loop's first wait");
         f.Clock.Advance(TimeSpan.FromDays(1));
-        await Eventually.HoldsAsync(() => f.CacheFiles().Length == 1 && f.Clock.WaitCount > waits && f.Clock.Waits[^1] == TimeSpan.FromSeconds(5), "the first flush and the next wait");
+        await Eventually.HoldsAsync(() => f.CacheFiles().Length == 1 && FlushWaits(f) >= 2 && f.Clock.Waits[^1] == TimeSpan.FromSeconds(5), "the first flush and the next wait");
         facade.SendEvent("f", null);
         f.Clock.Advance(TimeSpan.FromSeconds(5));
 
         await Eventually.HoldsAsync(() => f.CacheFiles().Length == 2, "the second flush");
     }
+
+    private static int FlushWaits(LibraryFixture f) =>
+        f.Clock.Waits.Count(w => w == TimeSpan.FromDays(1) || w == TimeSpan.FromSeconds(5));
 }
