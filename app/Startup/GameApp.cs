@@ -155,7 +155,7 @@ internal sealed class GameApp
             }
             else
             {
-                using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger);
+                using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger, relay: relay.Settings);
                 client.Run(_options, stop);
             }
         }

@@ -1,6 +1,7 @@
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Core.Session;
+using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
@@ -14,11 +15,11 @@ namespace Kestrin.Client.Core.Startup;
 /// <summary>
 /// The scenes start-up loads: the boot scene "EntryPoint" (the root object with its scope, application events and the
 /// UI root with the loading window, the confirmation overlay, the notices and the wait blocker), "UIGame" (the
-/// scene's windows) and "Empty".
+/// scene's windows), "Empty" and the battle maps' scenes.
 /// </summary>
 public static class BootScenes
 {
-    /// <summary>Registers the three scenes with <paramref name="host"/>'s engine.</summary>
+    /// <summary>Registers the scenes with <paramref name="host"/>'s engine.</summary>
     public static void Register(ClientHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -27,6 +28,7 @@ public static class BootScenes
         scenes.Register(EntryPoint.UIGameScene, BuildUIGame);
         scenes.Register(EntryPoint.EmptyScene, _ => { });
         CommonUIPrefabs.Register(host.Engine);
+        BattleMapScenes.Register(host.Engine);
     }
 
     /// <summary>Loads the boot scene alone; start-up then runs from its root scope.</summary>

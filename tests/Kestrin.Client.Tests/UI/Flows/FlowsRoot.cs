@@ -3,6 +3,7 @@ using Kestrin.Backend.Core.Services;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Session;
@@ -51,7 +52,7 @@ internal sealed class FlowsRoot : IDisposable
         Engine.Runtime.Scenes.Register(ColdRestarter.BootScene, _ => { });
         if (reconnectionRoom is not null)
         {
-            Resolve<LocalConfig>().ReconnectionInfo = "{\"RoomGuid\":\"" + reconnectionRoom + "\"}";
+            Resolve<LocalConfig>().ReconnectionInfo = "{\"StartParameters\":{\"RoomGuid\":\"" + reconnectionRoom + "\"}}";
         }
 
         Resolve<ApplicationUpdateHandler>().AppLocked += (_, args) => Steps.Add("locked " + args.Type);
