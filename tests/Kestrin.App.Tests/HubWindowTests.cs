@@ -1,6 +1,6 @@
 using Kestrin.App.Startup;
 using Kestrin.Backend.Repositories;
-using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.RemoteLog;
 using Kestrin.Client.Core.Startup;
@@ -73,7 +73,7 @@ public sealed class HubWindowTests
             using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, NullLogger.Instance, openSoundDevice: false);
             client.Start();
             IResolver Root() => LifetimeScope.FindLive<RootLifetimeScope>(engine)!.Container!;
-            bool HubShown() => LifetimeScope.FindLive<RootLifetimeScope>(engine) is not null && Root().Resolve<UIService>().IsOpenWindow<HubScreen>();
+            bool HubShown() => LifetimeScope.FindLive<RootLifetimeScope>(engine) is not null && Root().Resolve<UIService>().IsOpenWindow<MainWindow>();
 
             if (confirmNotice)
             {
@@ -86,7 +86,7 @@ public sealed class HubWindowTests
             Assert.True(Root().Resolve<LocalConfig>().IsGdprShown);
             RunUntil(window, engine, () => !Root().Resolve<UIService>().IsOpenWindow<LoadingWindow>());
             var user = Root().Resolve<UserRepository>().User!;
-            var hub = Root().Resolve<UIService>().GetWindow<HubScreen>()!;
+            var hub = Root().Resolve<UIService>().GetWindow<MainWindow>()!;
             Assert.Equal(user.Nick, hub.Nick);
             var shot = Path.Combine(data, "hub.png");
             Step(window, engine, shot);

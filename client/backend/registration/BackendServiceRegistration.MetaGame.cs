@@ -58,6 +58,8 @@ public static partial class BackendServiceRegistration
         builder.Register<CharacterEquipmentService>();
         builder.Register<TutorialMetaService>();
         builder.Register<CharacterSkillTreeMetaService>();
+        builder.Register<BattleScheduleMetaService>();
+        builder.Register<ReviveMetaService>();
         builder.Register<MerchantStateProvider>().As<IMerchantStateProvider>();
         RegisterMerchant<TradeMerchantLevel>(builder, MerchantType.Trade);
         RegisterMerchant<BuyerMerchantLevel>(builder, MerchantType.Buyer);

@@ -1,7 +1,6 @@
 using Gameplay.BalanceConverter;
 using Kestrin.Backend;
 using Kestrin.Backend.Core;
-using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.GameBalance;
 using Kestrin.Client.Meta;
 using Kestrin.Client.Meta.Inventory;
@@ -39,8 +38,7 @@ public static class BackendStartupStep
 
         builder.Register<RandomGenerator>().As<IRandomGenerator>();
 
-        // Until the progression services of their own exist: the ad-reward chain and the hub's name.
+        // Until the progression services of their own exist: the ad-reward chain.
         builder.Register<AdsRewardMetaService>();
-        builder.Register<LoggedInPlayer>().As<IPlayerNameSource>();
     }
 }

@@ -1,9 +1,10 @@
 using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
@@ -15,7 +16,7 @@ namespace Kestrin.Client.Core.Startup;
 /// <summary>
 /// The scenes start-up loads: the boot scene "EntryPoint" (the root object with its scope, application events and the
 /// UI root with the loading window, the confirmation overlay, the notices and the wait blocker), "UIGame" (the
-/// scene's windows), "Empty" and the battle maps' scenes.
+/// scene's windows), "Empty", the hub's scenes and the battle maps' scenes.
 /// </summary>
 public static class BootScenes
 {
@@ -28,6 +29,7 @@ public static class BootScenes
         scenes.Register(EntryPoint.UIGameScene, BuildUIGame);
         scenes.Register(EntryPoint.EmptyScene, _ => { });
         CommonUIPrefabs.Register(host.Engine);
+        MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
     }
 
@@ -70,7 +72,14 @@ public static class BootScenes
         root.SurviveSceneLoads();
         var views = root.Runtime.CreateUiObject("Views");
         views.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var hub = HubScreenBuilder.Build(views);
-        root.AddComponent<UIGameScope>(s => s.SetParts(new UIGameScope.Parts { HubScreen = hub }));
+        root.AddComponent<UIGameScope>(s => s.SetParts(new UIGameScope.Parts
+        {
+            MainWindow = MainWindowBuilder.Build(views),
+            MatchmakingWindow = MainMenuWindowBuilder.BuildMatchmaking(views),
+            EquipmentAlertPopup = MainMenuWindowBuilder.BuildEquipmentAlert(views),
+            GameWindow = BattleWindowBuilder.BuildGame(views),
+            GameResultWindow = BattleWindowBuilder.BuildResult(views),
+            BattleOverWindow = BattleWindowBuilder.BuildBattleOver(views),
+        }));
     }
 }

@@ -1,13 +1,14 @@
 using Kestrin.Client.Services.Ads;
 using Kestrin.Client.Services.Analytics;
 using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Notifications;
 using Kestrin.Client.Core.Quality;
 using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Core.Session;
+using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Services.Subscription;
 using Kestrin.Client.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
@@ -32,7 +33,6 @@ public sealed partial class EntryPoint
         builder.RegisterEntryPoint<SessionManager>().AsSelf();
         builder.RegisterModelServices();
         builder.RegisterBattleNetworkServices();
-        builder.RegisterBattleSessionServices();
         builder.RegisterQualityServices();
         builder.RegisterAds();
         builder.RegisterAnalyticsEntryPoint();

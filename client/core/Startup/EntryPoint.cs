@@ -1,9 +1,9 @@
-using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Services.Game;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;

@@ -1,5 +1,7 @@
-using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Core.Injection;
+using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 
@@ -8,22 +10,33 @@ namespace Kestrin.Client.Core.Startup;
 /// <summary>The scope of the UI scene: it hands the scene's window views to the window manager.</summary>
 public sealed partial class UIGameScope : LifetimeScope
 {
-    [ViewPart] private HubScreen? _hubScreen = null;
+    [ViewPart] private MainWindow? _mainWindow = null;
+    [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
+    [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
+    [ViewPart] private GameWindow? _gameWindow = null;
+    [ViewPart] private GameResultWindow? _gameResultWindow = null;
+    [ViewPart] private BattleOverWindow? _battleOverWindow = null;
 
     /// <inheritdoc />
     protected override void Configure(ScopeBuilder builder)
     {
         base.Configure(builder);
-        if (_hubScreen is not null)
-        {
-            builder.RegisterInstance(_hubScreen);
-        }
-
+        Window?[] views = [_mainWindow, _matchmakingWindow, _equipmentAlertPopup, _gameWindow, _gameResultWindow, _battleOverWindow];
+        builder.RegisterInstance(new UIGameViewList([.. views.OfType<Window>()]));
         builder.RegisterEntryPoint<UIGameViews>();
     }
 
-    private sealed class UIGameViews(UIService uiService, HubScreen hubScreen) : IInitializable
+    private sealed record UIGameViewList(IReadOnlyList<Window> Views);
+
+    private sealed class UIGameViews(UIService uiService, GameObjectInjector injector, UIGameViewList views) : IInitializable
     {
-        public void Initialize() => uiService.AddWindow(hubScreen);
+        public void Initialize()
+        {
+            foreach (var view in views.Views)
+            {
+                injector.Inject(view.SceneObject);
+                uiService.AddWindow(view);
+            }
+        }
     }
 }

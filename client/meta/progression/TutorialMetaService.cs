@@ -4,8 +4,9 @@ using Kestrin.GameBalance.Common;
 namespace Kestrin.Client.Meta.Progression;
 
 /// <summary>
-/// Whether tutorial steps are done, as the backend's last tutorial state lists them. Only the character choice is
-/// asked yet; the tutorial progress service replaces this whole with every step and the completions.
+/// Whether tutorial steps are done, as the backend's last tutorial state lists them. Only the character choice
+/// and the tutorial battle are asked yet; the tutorial progress service replaces this whole with every step and the
+/// completions.
 /// </summary>
 public sealed class TutorialMetaService
 {
@@ -21,4 +22,7 @@ public sealed class TutorialMetaService
 
     /// <summary>Whether the player has chosen a character.</summary>
     public bool IsCharacterChosen => _stateRepository.IsCompleted(TutorialStep.ChooseCharacter);
+
+    /// <summary>Whether the player has completed the tutorial battle.</summary>
+    public bool IsBattleCompleted => _stateRepository.IsCompleted(TutorialStep.CompleteBattle);
 }

@@ -1,5 +1,4 @@
 using Kestrin.Backend.Services.Login;
-using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.GameBalance;
 using Kestrin.GameBalance.Repository;

@@ -100,6 +100,9 @@ public sealed partial class DeterministicSession : IFrameContext, IDisposable
     /// <summary>Player slots of the battle.</summary>
     public int PlayerCount { get; }
 
+    /// <summary>Whether the session runs alone or with peers through a relay.</summary>
+    public GameMode Mode => _parameters.Mode;
+
     /// <summary>The players this client controls, in order.</summary>
     public IReadOnlyList<PlayerRef> LocalPlayers => _localPlayers;
 

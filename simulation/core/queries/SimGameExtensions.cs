@@ -64,6 +64,9 @@ public static unsafe partial class SimGameExtensions
         return player != null;
     }
 
+    /// <summary>Whether the local player is in the predicted frame; a missing one is logged when <paramref name="mustExist"/>.</summary>
+    public static bool HasLocalPlayer(DeterministicSession? game, bool mustExist = true) => GetLocalPlayer(game, mustExist) != null;
+
     /// <summary>The local player's character; none without a local player or character.</summary>
     public static EntityRef GetLocalPlayerCharacter(DeterministicSession? game, bool mustExist = true)
     {

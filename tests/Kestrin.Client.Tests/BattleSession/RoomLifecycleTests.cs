@@ -43,6 +43,9 @@ public sealed class RoomLifecycleTests : IDisposable
 
         // The relay going away is the current client's loss.
         var second = _scope.Run(() => Rooms.ConnectRoomAsync(Parameters()));
+
+        // Without a record the battle network service has no room to rejoin, so the loss stands.
+        _scope.Get<ReconnectionInfo>().Clear();
         _relay.Host.Dispose();
         _scope.StepUntil(() => disconnected > 0, "the lost connection");
         _scope.Step(5);

@@ -184,13 +184,13 @@ public sealed class StarterBattleSessionTests : IDisposable
 
         public void Start(StartParameters parameters, Kestrin.Relay.Client.RelayClient? client = null)
         {
-            var characters = Scope.Get<BattleCharacterService>();
-            Sim.GameStarted += characters.SendInitialPlayerData;
-            Sim.GameResynced += game =>
+            // The battle network service sends the start data and enters the battle scene once the player is created.
+            Scope.Run(async () =>
             {
-                Resynced++;
-                characters.SendInitialPlayerData(game);
-            };
+                await Scope.Get<IBattleSceneService>().LoadSceneAsync(parameters.BattleScene, CancellationToken.None);
+                return true;
+            });
+            Sim.GameResynced += _ => Resynced++;
             Sim.StartSimGame(client ?? Room, parameters);
         }
 

@@ -1,5 +1,5 @@
 using Kestrin.Backend.Shared.Common.Enums;
-using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
@@ -130,7 +130,7 @@ public sealed class QualityTests : IDisposable
     public void ASlowBattle_StepsTheLevelDownEvery10s_NeverBelowLow(int[] checks, QualityLevel[] levels)
     {
         var settings = new QualitySettings(_config, _engine.Runtime);
-        var network = new BattleNetworkService();
+        var network = new ScriptedBattleEvents();
         var counter = new FpsCounterService(_engine.Runtime.CreateObject("scope").AddComponent<LifetimeScope>(s => s.IsAutoRun = false), Loggers());
         var battle = new BattleQualityService(settings, counter, network, Loggers(), _engine.Runtime);
         battle.Initialize();
@@ -150,7 +150,7 @@ public sealed class QualityTests : IDisposable
     public void LeavingTheBattleDuringAWait_StopsTheLoopWithoutAChange()
     {
         var settings = new QualitySettings(_config, _engine.Runtime);
-        var network = new BattleNetworkService();
+        var network = new ScriptedBattleEvents();
         var counter = new FpsCounterService(_engine.Runtime.CreateObject("scope").AddComponent<LifetimeScope>(s => s.IsAutoRun = false), Loggers());
         var battle = new BattleQualityService(settings, counter, network, Loggers(), _engine.Runtime);
         battle.Initialize();

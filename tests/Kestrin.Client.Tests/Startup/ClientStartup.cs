@@ -45,7 +45,7 @@ internal sealed class ClientStartup : IDisposable
             {
                 if (offline)
                 {
-                    builder.Register(r => new OfflineBackendLoader(r.Resolve<BalanceLoader>(), () => LoadFailure?.Invoke(), () => LoadCount++)).As<IInitialBackendLoader>();
+                    builder.Register(r => new OfflineBackendLoader(r.Resolve<BalanceLoader>(), r.Resolve<IEnumerable<Kestrin.Backend.Core.Repositories.IBackendRepository>>(), () => LoadFailure?.Invoke(), () => LoadCount++)).As<IInitialBackendLoader>();
                 }
 
                 overrides?.Invoke(builder);

@@ -1,11 +1,18 @@
+using Kestrin.Backend.Core.Repositories;
+using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Client.GameBalance;
+using Kestrin.Client.Tests.Backend.Repositories;
 using Kestrin.Client.UI.Flows;
+using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Repository;
 
 namespace Kestrin.Client.Tests.Startup;
 
-/// <summary>The initial load without a backend: the balance from the resources, no login. Counts its runs; can be told to fail.</summary>
-internal sealed class OfflineBackendLoader(BalanceLoader balanceLoader, Func<Exception?> failure, Action loaded) : IInitialBackendLoader
+/// <summary>
+/// The initial load without a backend: the balance from the resources and, instead of a login, a returning player
+/// (id 1) past the tutorial battle, so the hub opens the main window. Counts its runs; can be told to fail.
+/// </summary>
+internal sealed class OfflineBackendLoader(BalanceLoader balanceLoader, IEnumerable<IBackendRepository> repositories, Func<Exception?> failure, Action loaded) : IInitialBackendLoader
 {
     public event Action? LoadStarted;
 
@@ -19,6 +26,12 @@ internal sealed class OfflineBackendLoader(BalanceLoader balanceLoader, Func<Exc
         if (failure() is { } e)
         {
             throw e;
+        }
+
+        var user = Responses.Make(user: Responses.User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle]));
+        foreach (var repository in repositories)
+        {
+            repository.Update(user);
         }
 
         LoadCompleted?.Invoke();

@@ -1,4 +1,5 @@
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.Lockstep.Session;
 using Kestrin.Relay.Client;
 
 namespace Kestrin.Client.Services.Network.Battle.Sim;
@@ -17,4 +18,7 @@ public interface IBattleSimGameService
 
     /// <summary>True between a start and the next quit.</summary>
     bool IsConnected();
+
+    /// <summary>The running session, once the runner started it; null without one.</summary>
+    DeterministicSession? Session { get; }
 }

@@ -4,7 +4,7 @@ using Kestrin.Client.UI.Popups;
 namespace Kestrin.Client.UI.Flows;
 
 /// <summary>The openings of the common windows: each builds its window data, opens the window once and returns at once.</summary>
-public static class UIServiceExtensions
+public static partial class UIServiceExtensions
 {
     /// <summary>Opens the loading window without waiting for it.</summary>
     public static void ShowLoadingWindow(this UIService uiService) => _ = uiService.ShowLoadingWindowAsync();

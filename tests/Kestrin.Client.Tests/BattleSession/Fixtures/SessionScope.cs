@@ -1,4 +1,7 @@
+using Kestrin.Backend.Shared;
+using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Core.Scenes;
+using Kestrin.Client.Core.Session;
 using Kestrin.Client.Core.Startup;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Room;
@@ -27,12 +30,18 @@ internal sealed class SessionScope : IDisposable
             {
                 root.RegisterInstance(Relay);
                 root.Register<ReconnectionInfo>();
+                root.RegisterInstance(new ColdRestartRecord());
+                root.Register<ColdRestarter>();
             },
             child =>
             {
                 child.Register<SceneService>();
                 child.RegisterInstance<IConfirmationPopupOverlay>(Questions);
-                child.RegisterBattleSessionServices();
+                child.RegisterInstance<IWaitBlocker>(new PassThroughBlocker());
+                child.Register<NoReload>().As<IInitialBackendLoader>().AsSelf();
+                child.Register<SoftRestarter>();
+                child.Register<FakeBattleBackend>().As<IBattleRewardService>().As<IReviveService>().As<ITutorialService>().As<ISubscriptionApiService>().AsSelf();
+                child.RegisterBattleNetworkServices();
                 child.Register<ScopeBalanceDefinitions>().As<BattleGameDefinitionSource>();
                 configureChild?.Invoke(child);
             },
@@ -52,6 +61,9 @@ internal sealed class SessionScope : IDisposable
     }
 
     public MetaScope Meta { get; }
+
+    /// <summary>The battle's backend calls (reports, revives, tutorial, subscription).</summary>
+    public FakeBattleBackend BattleBackend => Get<FakeBattleBackend>();
 
     public RelaySettings Relay { get; }
 

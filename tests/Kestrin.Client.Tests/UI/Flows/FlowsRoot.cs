@@ -2,7 +2,6 @@ using Kestrin.Backend.Core.ErrorHandling;
 using Kestrin.Backend.Core.Services;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Contracts;
-using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Config;

@@ -1,4 +1,3 @@
-using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.Core;
 using Kestrin.Client.UI.Flows;

@@ -1,0 +1,34 @@
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.UI.Framework;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+
+namespace Kestrin.Client.Services.Game;
+
+/// <summary>The flow between the hub (main menu and hangar) and the battle.</summary>
+public interface IGameService
+{
+    /// <summary>The battle window is about to be shown.</summary>
+    event Action? BeforeBattleShow;
+
+    /// <summary>
+    /// Shows the hub: rejoins a pending battle instead, or restarts softly when updates wait, else the main menu (or
+    /// the last battle's result) once the tutorial battle is done, and before that the hangar with the character choice.
+    /// </summary>
+    Task ShowHubAsync(CloseWindowType closeWindowType);
+
+    /// <summary>Starts a battle without waiting for it.</summary>
+    void StartBattle(BattleType battleType, BattleScene battleScene);
+
+    /// <summary>Leaves the battle without waiting for the exit.</summary>
+    void ExitBattle(BattleQuitType quitType);
+
+    /// <summary>Shows the battle: the battle window over the battle scene, the HUD on.</summary>
+    void ShowGameWindow();
+
+    /// <summary>Offers the equipment alert when neither gun has enough ammunition or no armour is left; true when shown.</summary>
+    bool TryShowEquipmentAlertPopup();
+
+    /// <summary>Forgets the last battle's result, so the next hub showing opens the main menu.</summary>
+    void ClearResultData();
+}

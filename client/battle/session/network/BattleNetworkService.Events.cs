@@ -1,0 +1,88 @@
+using Kestrin.Client.Core.Logging;
+using Kestrin.Lockstep.Session;
+
+namespace Kestrin.Client.Services.Network.Battle;
+
+public sealed partial class BattleNetworkService
+{
+    /// <inheritdoc />
+    public event Func<Task>? InitialSceneLoadedAsync;
+
+    /// <inheritdoc />
+    public event Func<StartParameters, Task>? BattlePreparingAsync;
+
+    /// <inheritdoc />
+    public event Action? BattleStarted;
+
+    /// <inheritdoc />
+    public event Action<BattleOverEventArgs>? BattleExit;
+
+    /// <inheritdoc />
+    public event Func<Task>? BattleExitingAsync;
+
+    /// <inheritdoc />
+    public event Action? BattleConnected;
+
+    /// <inheritdoc />
+    public event Action<BattleQuitType>? BattleDisconnected;
+
+    /// <inheritdoc />
+    public event Action? BattleReconnectStarted;
+
+    /// <inheritdoc />
+    public event Action? BattleReconnectFailed;
+
+    /// <inheritdoc />
+    public event Action? BattleReconnected;
+
+    /// <inheritdoc />
+    public event Action<StartParameters>? MatchmakingStarted;
+
+    /// <inheritdoc />
+    public event Action<MatchmakingCompletedEventArgs>? MatchmakingCompleted;
+
+    /// <inheritdoc />
+    public event Action<PlayerCreatedEventArgs>? LocalPlayerCreated;
+
+    /// <inheritdoc />
+    public event Action? LocalPlayerDied;
+
+    /// <inheritdoc />
+    public event Action? LocalPlayerRevived;
+
+    /// <inheritdoc />
+    public event Action? LocalPlayerBattleEntered;
+
+    /// <inheritdoc />
+    public event Action<BattleOverEventArgs>? LocalPlayerBattleOver;
+
+    /// <inheritdoc />
+    public event Action<DeterministicSession>? SimGameResynced;
+
+    // Each event raised is logged by name, so a battle's road can be read back from the log.
+    private void Raise(string name, Action? handlers)
+    {
+        Logged(name);
+        handlers?.Invoke();
+    }
+
+    private void Raise<T>(string name, Action<T>? handlers, T argument)
+    {
+        Logged(name);
+        handlers?.Invoke(argument);
+    }
+
+    private Task RaiseAsync(string name, Func<Task>? handlers)
+    {
+        Logged(name);
+        return handlers.RaiseAsync();
+    }
+
+    private Task RaiseAsync<T>(string name, Func<T, Task>? handlers, T argument)
+    {
+        Logged(name);
+        return handlers.RaiseAsync(argument);
+    }
+
+    private void Logged(string name) => _logger.LogInfo("Battle event " + name);
+}

@@ -1,0 +1,13 @@
+using Kestrin.Backend.Shared.Common.Objects.Battle;
+
+namespace Kestrin.Client.Services.Network.Battle.Rewards;
+
+/// <summary>Reports each battle to the backend (prepare, start, end) and passes its answers on.</summary>
+public interface IBattleRewardMetaService
+{
+    /// <summary>The end report was answered.</summary>
+    event Action<BattleRewardEventArgs>? BattleRewardReceived;
+
+    /// <summary>The start report was answered: what was sent and the battle's counters.</summary>
+    event Action<BattleStartDto, BattleStateDto?>? BattleStateReceived;
+}
