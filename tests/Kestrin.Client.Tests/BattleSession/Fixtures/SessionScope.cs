@@ -86,6 +86,15 @@ internal sealed class SessionScope : IDisposable
         }
     }
 
+    /// <summary>Moves the game time on by <paramref name="seconds"/> in frames of a quarter second (the engine scales at most a third of a second a frame).</summary>
+    public void StepSeconds(double seconds)
+    {
+        for (var left = seconds; left > 1e-9; left -= 0.25)
+        {
+            Step(1, Math.Min(0.25, left));
+        }
+    }
+
     /// <summary>Steps frames of <paramref name="seconds"/> until <paramref name="done"/>; real sockets may need real time, so this waits on the wall clock too, with a time-out.</summary>
     public void StepUntil(Func<bool> done, string what, double seconds = 1.0 / 60, TimeSpan? timeout = null)
     {

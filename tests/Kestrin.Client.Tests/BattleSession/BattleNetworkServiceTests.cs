@@ -1,0 +1,237 @@
+using Kestrin.Backend.Shared.Common.Enums;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Services.Network.Battle.Room;
+using Kestrin.Client.Tests.BattleSession.Fixtures;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.Relay.Client;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using StartParameters = Kestrin.Client.Services.Network.Battle.StartParameters;
+
+namespace Kestrin.Client.Tests.BattleSession;
+
+/// <summary>The battle's life cycle on a real offline starter battle, with the simulation's and the room's reports in the test's hand.</summary>
+public sealed class BattleNetworkServiceTests : IDisposable
+{
+    private readonly BattleFlow _flow = new();
+
+    public void Dispose() => _flow.Dispose();
+
+    [Fact]
+    public void AForcedOfflineStart_RunsItsStepsInOrder_NeverConnects_AndEntersOffline()
+    {
+        _flow.Enter();
+
+        Assert.Equal(["BattlePreparingAsync", "InitialSceneLoadedAsync", "BattleStarted", "LocalPlayerCreated", "LocalPlayerBattleEntered"], _flow.Names);
+        Assert.DoesNotContain(BattleNetworkState.Connecting, _flow.States);
+        Assert.Equal(BattleNetworkState.InGameOffline, _flow.Network.State);
+        var prepared = Assert.Single(_flow.Prepared);
+        Assert.StartsWith("Offline-", prepared.RoomGuid, StringComparison.Ordinal);
+        Assert.True(Guid.TryParseExact(prepared.RoomGuid!["Offline-".Length..], "D", out _));
+        Assert.Null(_flow.Scope.Get<IBattleRoomService>().Client);
+        Assert.True(_flow.Scope.Engine.Scenes.IsLoaded("GlobalMap1"));
+        Assert.Equal("GlobalMap1", _flow.Scope.Engine.Scenes.ActiveScene.Name);
+        Assert.Contains("Battle event LocalPlayerBattleEntered", _flow.Scope.Meta.Log.Lines.Select(l => l.Message));
+        Assert.Empty(_flow.Scope.Errors);
+    }
+
+    public static TheoryData<BattleType, int, bool, int, bool> StartParameterCases => new()
+    {
+        // type, the user's battles, forced offline, players, matchmaking window
+        { BattleType.Kestrin, 3, false, 12, true },
+        { BattleType.Kestrin, 1, false, 1, true }, // the first onboarding battle forbids player against player
+        { BattleType.Onboarding, 3, true, 6, true },
+        { BattleType.Tutorial, 3, true, 1, false },
+        { BattleType.None, 3, true, 1, false }, // no settings: offline and alone
+    };
+
+    [Theory]
+    [MemberData(nameof(StartParameterCases))]
+    public void TheStartParameters_FollowTheBattleSettingsAndTheOnboardingBattle(BattleType type, int battles, bool isOffline, int players, bool hasWindow)
+    {
+        _flow.Scope.Meta.Receive(_flow.Scope.Meta.State(battles: battles));
+
+        // The windows' part cancels the matchmaking, so nothing is connected.
+        _flow.OnPreparing = _ => _flow.Network.ExitBattleAsync(BattleQuitType.MatchmakingCancelled);
+        Assert.False(_flow.Start(type));
+        _flow.Scope.StepUntil(() => _flow.Has("BattleExit"), "the exit");
+
+        var p = Assert.Single(_flow.Prepared);
+        Assert.Equal((type, BattleScene.GlobalMap1, battles, isOffline, players, hasWindow, "1"), (p.BattleType, p.BattleScene, p.BattleIndex, p.IsForcedOffline, p.MaxPlayerCount, p.HasMatchmakingWindow, p.UserId));
+        Assert.Equal(isOffline, p.RoomGuid!.StartsWith("Offline-", StringComparison.Ordinal));
+        Assert.DoesNotContain(BattleNetworkState.Connecting, _flow.States);
+    }
+
+    [Fact]
+    public void MatchmakingCancelled_IsTheExitsReason_WithADeathsResult_AndTheStartReturnsFalseWithoutLoading()
+    {
+        _flow.OnPreparing = _ => _flow.Network.ExitBattleAsync(BattleQuitType.MatchmakingCancelled);
+
+        Assert.False(_flow.Start());
+        _flow.Scope.StepUntil(() => _flow.Has("BattleExit"), "the exit");
+
+        var exit = Assert.Single(_flow.Exits);
+        Assert.Equal((BattleQuitType.MatchmakingCancelled, BattleResultType.Died, BattleType.Onboarding), (exit.QuitType, exit.Type, exit.BattleType));
+        Assert.Equal(["BattlePreparingAsync", "BattleExitingAsync", "BattleExit"], _flow.Names);
+        Assert.False(_flow.Scope.Engine.Scenes.IsLoaded("GlobalMap1"));
+        Assert.Equal(BattleNetworkState.Disconnected, _flow.Network.State);
+        Assert.Equal(0, _flow.Sim.Starts);
+    }
+
+    [Fact]
+    public void ExtractionThenTimeOver_EndTheBattleOnce_WithTheExtractionsFullResult()
+    {
+        _flow.Enter();
+
+        _flow.Sim.RaiseExtracted();
+        _flow.Sim.RaiseTimeOver();
+
+        var over = Assert.Single(_flow.BattleOvers);
+        Assert.Equal((BattleQuitType.Extracted, BattleResultType.Extracted, BattleScene.GlobalMap1, BattleType.Onboarding), (over.QuitType, over.Type, over.BattleScene, over.BattleType));
+        Assert.NotNull(over.Equipment);
+        Assert.Same(over.Equipment, over.BattleEndEquipment);
+        Assert.True(over.PlayerCount >= 1);
+        Assert.StartsWith("Offline-", over.RoomId, StringComparison.Ordinal);
+        Assert.False(_flow.Scope.Get<ReconnectionInfo>().IsValid);
+    }
+
+    [Fact]
+    public void TwoExits_RaiseOneBattleExit_AndTheSecondReturnsAtOnce()
+    {
+        _flow.Enter();
+
+        var first = (Task)_flow.Scope.Engine.Tasks.Run(() => _flow.Network.ExitBattleAsync(BattleQuitType.Force));
+        var second = (Task)_flow.Scope.Engine.Tasks.Run(() => _flow.Network.ExitBattleAsync(BattleQuitType.Died));
+        Assert.True(second.IsCompleted);
+        Assert.False(first.IsCompleted);
+        _flow.Scope.StepUntil(() => first.IsCompleted, "the exit");
+        _flow.Scope.Step(5);
+
+        var exit = Assert.Single(_flow.Exits);
+        Assert.Equal((BattleQuitType.Force, BattleResultType.Died), (exit.QuitType, exit.Type));
+        Assert.Equal(BattleNetworkState.Disconnected, _flow.Network.State);
+        Assert.False(_flow.Sim.IsConnected());
+        Assert.False(_flow.Scope.Engine.Scenes.IsLoaded("GlobalMap1"));
+        Assert.Null(_flow.Scope.Get<StartParameters>().RoomGuid);
+        Assert.Equal("1", _flow.Scope.Get<StartParameters>().UserId);
+    }
+
+    public static TheoryData<BattleQuitType, BattleResultType, bool> ResultCases => new()
+    {
+        { BattleQuitType.TimeOver, BattleResultType.TimeOver, false },
+        { BattleQuitType.Extracted, BattleResultType.Extracted, false },
+        { BattleQuitType.Disconnect, BattleResultType.Died, false },
+        { BattleQuitType.Force, BattleResultType.Died, false },
+        { BattleQuitType.Died, BattleResultType.Died, false },
+        { BattleQuitType.MatchmakingCancelled, BattleResultType.Died, false },
+        { BattleQuitType.RestartApplication, BattleResultType.Died, false },
+        { BattleQuitType.None, BattleResultType.Died, true },
+        { (BattleQuitType)42, BattleResultType.Died, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ResultCases))]
+    public void EveryQuitReason_MapsToAResult_AndAnUnknownOneIsLogged(BattleQuitType quitType, BattleResultType expected, bool isLogged)
+    {
+        Assert.Equal(expected, _flow.Network.GetBattleResult(quitType));
+        Assert.Equal(isLogged, _flow.Scope.Errors.Contains("Unsupported battle quit type: " + quitType));
+    }
+
+    [Fact]
+    public void AResyncWithoutALocalPlayer_SendsTheStartDataAgain_AndRaisesBattleStarted_ThenSimGameResynced()
+    {
+        _flow.Sim.AfterStart = _ => _flow.Sim.RaiseResynced();
+        _flow.Enter();
+
+        Assert.Equal(["BattlePreparingAsync", "InitialSceneLoadedAsync", "BattleStarted", "BattleStarted", "SimGameResynced", "LocalPlayerCreated", "LocalPlayerBattleEntered"], _flow.Names);
+    }
+
+    [Fact]
+    public void AResyncWithTheLocalPlayer_EntersTheBattleAgain()
+    {
+        _flow.Enter();
+        _flow.Sim.RaiseResynced();
+
+        Assert.Equal(["LocalPlayerBattleEntered", "SimGameResynced"], _flow.Names[^2..]);
+        Assert.Equal(BattleNetworkState.InGameOffline, _flow.Network.State);
+    }
+
+    [Theory]
+    [InlineData(false, BattleQuitType.Disconnect)]
+    [InlineData(true, BattleQuitType.RestartApplication)]
+    public void ALostRoom_IsReportedWithTheRecordedReason_AndRejoinsOnlyWithAValidRecord(bool restartFirst, BattleQuitType reported)
+    {
+        using var relay = new LoopbackRelay();
+        using var flow = new BattleFlow(relay.Settings());
+        flow.Enter();
+        if (restartFirst)
+        {
+            // A soft restart quits the simulation and the room and records its reason, whatever was recorded.
+            flow.Scope.Run(async () =>
+            {
+                await flow.Scope.Get<Kestrin.Client.Core.Session.SoftRestarter>().RestartAsync();
+                return true;
+            });
+            Assert.False(flow.Sim.IsConnected());
+        }
+
+        // A lost relay connection quits the simulation too (its listener does), then the room reports it.
+        flow.Sim.QuitSimGame();
+        flow.Room.RaiseDisconnected();
+        flow.Scope.Step(3);
+
+        Assert.Equal([reported], flow.Disconnects);
+        Assert.Equal(BattleNetworkState.Disconnected, flow.Network.State);
+        Assert.False(flow.Has("BattleReconnectStarted"));
+
+        // With a record of the room, the loss is followed by a rejoin; the room is gone, so it fails and leaves.
+        flow.Scope.Get<ReconnectionInfo>().Set(new RelayClient(), Parameters("gone-room"));
+        flow.Room.RaiseDisconnected();
+        flow.Scope.StepUntil(() => flow.Has("BattleReconnectFailed"), "the failed rejoin", 1.0 / 10);
+
+        var lost = flow.Names.LastIndexOf("BattleReconnectStarted") - 1;
+        Assert.Equal(["BattleDisconnected", "BattleReconnectStarted"], flow.Names[lost..(lost + 2)]);
+        Assert.Equal(["BattleExitingAsync", "BattleExit", "BattleReconnectFailed"], flow.Names[^3..]);
+        Assert.False(flow.Scope.Get<ReconnectionInfo>().IsValid);
+    }
+
+    [Fact]
+    public void AStartWithAValidRecordWhileItsBattleRuns_ReturnsTrueWithoutANewStart()
+    {
+        _flow.Enter();
+        var room = _flow.Scope.Get<StartParameters>().RoomGuid;
+        _flow.Scope.Get<ReconnectionInfo>().Set(new RelayClient(), Parameters(room));
+
+        Assert.True(_flow.Start(BattleType.Kestrin));
+
+        Assert.Single(_flow.Prepared);
+        Assert.Equal(1, _flow.Sim.Starts);
+        Assert.Equal(room, _flow.Scope.Get<StartParameters>().RoomGuid);
+    }
+
+    [Fact]
+    public void AStartWithARecordOfAGoneRoom_FailsTheRejoinFirst_ThenStartsTheBattleAsked()
+    {
+        using var relay = new LoopbackRelay();
+        using var flow = new BattleFlow(relay.Settings());
+        flow.Scope.Get<ReconnectionInfo>().Set(new RelayClient(), Parameters("gone-room"));
+
+        Assert.True(flow.Scope.Run(() => flow.Network.StartBattleAsync(BattleType.Onboarding, BattleScene.GlobalMap1), 1.0 / 10));
+        flow.Scope.StepUntil(() => flow.Has("LocalPlayerBattleEntered"), "the battle asked");
+
+        // The relay answers the rejoin's connect, then refuses the room: its connection events come in between.
+        Assert.Equal(
+            ["BattleReconnectStarted", "BattleConnected", "BattleDisconnected", "BattleExitingAsync", "BattleExit", "BattleReconnectFailed",
+                "BattlePreparingAsync", "InitialSceneLoadedAsync", "BattleStarted", "LocalPlayerCreated", "LocalPlayerBattleEntered"],
+            flow.Names);
+        Assert.Equal(BattleType.Onboarding, Assert.Single(flow.Prepared).BattleType);
+    }
+
+    private static StartParameters Parameters(string? room)
+    {
+        var parameters = new StartParameters();
+        parameters.Set(CharacterType.Male, BattleType.Kestrin, BattleScene.GlobalMap1, room, 3, 12, false, false, "1", string.Empty);
+        return parameters;
+    }
+}
