@@ -90,12 +90,24 @@ public sealed class BattleProgressService : IBattleProgressService, IInitializab
         }
 
         var events = game.Events;
-        events.Subscribe<EventKillCountChanged>(owner, e => Update(game, BattleProgressUpdateType.Kill, SimGameExtensions.IsRealLocalPlayer(game, e.PlayerRef)));
-        events.Subscribe<EventKnockoutStarted>(owner, e => Update(game, BattleProgressUpdateType.Knockout, IsLocalCharacter(game, e.Entity)));
-        events.Subscribe<EventLootOpened>(owner, e => Update(game, BattleProgressUpdateType.Loot, IsLocalCharacter(game, e.Character)));
-        events.Subscribe<EventDamageTaken>(owner, e => Update(game, BattleProgressUpdateType.Damage, IsLocalCharacter(game, e.Target) || IsLocalCharacter(game, e.Creator)));
-        events.Subscribe<EventConsumableUsed>(owner, e => Update(game, BattleProgressUpdateType.Consumable, IsLocalCharacter(game, e.Entity)));
+        events.Subscribe<EventKillCountChanged>(owner, e => OnKillCountChanged(game, e));
+        events.Subscribe<EventKnockoutStarted>(owner, e => OnKnockoutStarted(game, e));
+        events.Subscribe<EventLootOpened>(owner, e => OnLootOpened(game, e));
+        events.Subscribe<EventDamageTaken>(owner, e => OnDamageTaken(game, e));
+        events.Subscribe<EventConsumableUsed>(owner, e => OnConsumableUsed(game, e));
     }
+
+    internal void OnKillCountChanged(DeterministicSession game, EventKillCountChanged e) =>
+        Update(game, BattleProgressUpdateType.Kill, SimGameExtensions.IsRealLocalPlayer(game, e.PlayerRef));
+
+    internal void OnKnockoutStarted(DeterministicSession game, EventKnockoutStarted e) => Update(game, BattleProgressUpdateType.Knockout, IsLocalCharacter(game, e.Entity));
+
+    internal void OnLootOpened(DeterministicSession game, EventLootOpened e) => Update(game, BattleProgressUpdateType.Loot, IsLocalCharacter(game, e.Character));
+
+    internal void OnDamageTaken(DeterministicSession game, EventDamageTaken e) =>
+        Update(game, BattleProgressUpdateType.Damage, IsLocalCharacter(game, e.Target) || IsLocalCharacter(game, e.Creator));
+
+    internal void OnConsumableUsed(DeterministicSession game, EventConsumableUsed e) => Update(game, BattleProgressUpdateType.Consumable, IsLocalCharacter(game, e.Entity));
 
     private void DeinitializeListener()
     {

@@ -112,7 +112,20 @@ public sealed class BattleRewardMetaService : IBattleRewardMetaService, IInitial
         await _rewardService.PrepareBattleAsync(new BattleStartDto(null, _roomInfo.GetCharacterType(), battleType));
     }
 
-    private void BattleNetworkEvent_LocalPlayerBattleEntered() => _engine.Tasks.Forget(StartBattleAsync(), "The battle's start report");
+    private void BattleNetworkEvent_LocalPlayerBattleEntered() => _engine.Tasks.Forget(ReportAsync(StartBattleAsync, "The battle's start report"), "The battle's start report");
 
-    private void BattleNetworkEvent_LocalPlayerBattleOver(BattleOverEventArgs args) => _engine.Tasks.Forget(EndBattleAsync(args), "The battle's end report");
+    private void BattleNetworkEvent_LocalPlayerBattleOver(BattleOverEventArgs args) => _engine.Tasks.Forget(ReportAsync(() => EndBattleAsync(args), "The battle's end report"), "The battle's end report");
+
+    // Nobody awaits these reports: a failure the call chain could not cure is logged here, under this service.
+    private async Task ReportAsync(Func<Task> report, string what)
+    {
+        try
+        {
+            await report();
+        }
+        catch (Exception e) when (e is not OperationCanceledException and not Kestrin.Client.Core.AppStopException)
+        {
+            _logger.LogError(what + " failed: " + e.Message, e);
+        }
+    }
 }
