@@ -37,7 +37,7 @@ internal sealed class ClientStartup : IDisposable
             Engine = Engine.Runtime,
             Preferences = Preferences,
             MainFont = _font,
-            Connection = new BackendConnectionSettings { Address = "http://127.0.0.1:9" },
+            Connection = new BackendConnectionSettings { Address = "http://127.0.0.1:9", RequestHashKey = Kestrin.Client.Tests.Backend.Fixtures.BackendChain.Key },
             RemoteLog = new RemoteLogHub(new LocalCrashReporter(Path.Combine(Folder, "crash-reports"), NullLogger.Instance)),
             Notifications = new LocalNotificationCenter(Path.Combine(Folder, "notifications.json"), NullLogger.Instance),
             SystemInfo = SystemInfo.OfThisMachine("Kestrin.Tests", Folder),
@@ -45,7 +45,7 @@ internal sealed class ClientStartup : IDisposable
             {
                 if (offline)
                 {
-                    builder.Register(r => new OfflineBackendLoader(r.Resolve<BalanceLoader>(), r.Resolve<IEnumerable<Kestrin.Backend.Core.Repositories.IBackendRepository>>(), () => LoadFailure?.Invoke(), () => LoadCount++)).As<IInitialBackendLoader>();
+                    builder.Register(r => new OfflineBackendLoader(r.Resolve<BalanceLoader>(), r.Resolve<IEnumerable<Kestrin.Backend.Core.Repositories.IBackendRepository>>(), () => LoadFailure?.Invoke(), () => LoadCount++, () => (User ?? OfflineBackendLoader.ReturningPlayer)())).As<IInitialBackendLoader>();
                 }
 
                 overrides?.Invoke(builder);
@@ -61,6 +61,9 @@ internal sealed class ClientStartup : IDisposable
 
     /// <summary>What the next initial loads throw (null: they succeed).</summary>
     public Func<Exception?>? LoadFailure { get; set; }
+
+    /// <summary>What each initial load hands the repositories (null: a returning player past the tutorial battle).</summary>
+    public Func<Kestrin.Backend.Shared.Common.Objects.Response>? User { get; set; }
 
     /// <summary>How many initial loads ran.</summary>
     public int LoadCount { get; private set; }

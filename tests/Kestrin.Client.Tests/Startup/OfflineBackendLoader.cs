@@ -1,4 +1,5 @@
 using Kestrin.Backend.Core.Repositories;
+using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Client.GameBalance;
 using Kestrin.Client.Tests.Backend.Repositories;
@@ -12,7 +13,7 @@ namespace Kestrin.Client.Tests.Startup;
 /// The initial load without a backend: the balance from the resources and, instead of a login, a returning player
 /// (id 1) past the tutorial battle, so the hub opens the main window. Counts its runs; can be told to fail.
 /// </summary>
-internal sealed class OfflineBackendLoader(BalanceLoader balanceLoader, IEnumerable<IBackendRepository> repositories, Func<Exception?> failure, Action loaded) : IInitialBackendLoader
+internal sealed class OfflineBackendLoader(BalanceLoader balanceLoader, IEnumerable<IBackendRepository> repositories, Func<Exception?> failure, Action loaded, Func<Response>? user = null) : IInitialBackendLoader
 {
     public event Action? LoadStarted;
 
@@ -28,13 +29,17 @@ internal sealed class OfflineBackendLoader(BalanceLoader balanceLoader, IEnumera
             throw e;
         }
 
-        var user = Responses.Make(user: Responses.User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle]));
+        var state = user?.Invoke() ?? ReturningPlayer();
         foreach (var repository in repositories)
         {
-            repository.Update(user);
+            repository.Update(state);
         }
 
         LoadCompleted?.Invoke();
         return balance;
     }
+
+    /// <summary>User 1 past the character choice and the tutorial battle.</summary>
+    public static Response ReturningPlayer() =>
+        Responses.Make(user: Responses.User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle]));
 }

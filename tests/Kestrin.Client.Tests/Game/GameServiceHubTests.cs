@@ -1,0 +1,124 @@
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Client.Core.Scenes;
+using Kestrin.Client.Services.Game;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Services.Network.Battle.Room;
+using Kestrin.Client.Services.Network.Battle.Sim;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Popups;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.Relay.Client;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+using StartParameters = Kestrin.Client.Services.Network.Battle.StartParameters;
+
+namespace Kestrin.Client.Tests.Game;
+
+/// <summary>The hub as the whole client shows it: after login, with updates waiting, with a battle to rejoin, and around a battle.</summary>
+public sealed class GameServiceHubTests
+{
+    [Fact]
+    public void ANewPlayer_GetsTheHangarAndTheCharacterWindow_AndNoMainWindow()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1)));
+
+        Assert.True(hub.UI.IsOpenWindow<CharacterWindow>());
+        Assert.False(hub.UI.IsLoadWindow<MainWindow>() && hub.UI.IsOpenWindow<MainWindow>());
+        var scenes = hub.Get<SceneService>();
+        Assert.True(scenes.IsActive(MainMenuScenes.Hangar));
+        Assert.False(scenes.IsLoaded("Empty"));
+        Assert.Equal(GameService.SystemSleepTimeout, hub.Client.Engine.Runtime.Device.SleepTimeout);
+    }
+
+    [Fact]
+    public void APlayerWhoChoseButHasNotPlayedTheTutorialBattle_GetsTheHangarAlone()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter])));
+
+        Assert.DoesNotContain(nameof(CharacterWindow), hub.Shown);
+        Assert.False(hub.UI.IsOpenWindow<MainWindow>());
+        Assert.True(hub.Get<SceneService>().IsActive(MainMenuScenes.Hangar));
+    }
+
+    [Fact]
+    public void AReturningPlayer_GetsTheMainWindowWithTheNick_AndAnotherShowingWhileItIsCurrentOpensNothing()
+    {
+        using var hub = new HubFixture();
+        Assert.True(hub.UI.IsCurrentWindow<MainWindow>());
+        Assert.Equal("P1", hub.UI.GetWindow<MainWindow>()!.Nick);
+        var shown = hub.Shown.Count;
+
+        hub.Run(() => hub.Get<IGameService>().ShowHubAsync(CloseWindowType.None));
+
+        Assert.Equal(shown, hub.Shown.Count);
+    }
+
+    [Fact]
+    public void AHubShowingWithABalanceUpdateWaiting_RestartsSoftlyInsteadOfOpeningTheMenu()
+    {
+        using var hub = new HubFixture();
+        var loads = hub.Client.LoadCount;
+        hub.Client.Host.PendingUpdates.NewBalanceVersion = 7;
+        hub.UI.ShowLoadingWindow();
+        hub.Client.Engine.Step(40);
+
+        hub.Run(() => hub.Get<IGameService>().ShowHubAsync(CloseWindowType.RemoveAllQueue));
+
+        Assert.Equal(loads + 1, hub.Client.LoadCount);
+    }
+
+    [Fact]
+    public void AHubShowingWithABattleToRejoin_RejoinsAndShowsNoMenu_AndTheScreenMaySleepAgain()
+    {
+        using var hub = new HubFixture();
+        var parameters = new StartParameters();
+        parameters.Set(CharacterType.Male, BattleType.Onboarding, BattleScene.GlobalMap1, "Offline-room", 3, 1, true, false, "1", string.Empty);
+        hub.Run(() => hub.Get<IBattleSceneService>().LoadSceneAsync(BattleScene.GlobalMap1, CancellationToken.None));
+        hub.Get<IBattleSimGameService>().StartSimGame(null, parameters);
+        hub.Client.Resolve<ReconnectionInfo>().Set(new RelayClient(), parameters);
+        hub.UI.ShowLoadingWindow();
+        hub.Client.Engine.Step(40);
+        hub.Client.Engine.Runtime.Device.SleepTimeout = GameService.NeverSleepTimeout;
+        var shown = hub.Shown.Count;
+
+        hub.Run(() => hub.Get<IGameService>().ShowHubAsync(CloseWindowType.RemoveAllQueue));
+
+        Assert.Equal(shown, hub.Shown.Count);
+        Assert.Equal(GameService.SystemSleepTimeout, hub.Client.Engine.Runtime.Device.SleepTimeout);
+    }
+
+    [Fact]
+    public void TheBattleButton_PlaysTheScheduledBattle_FromTheMatchmakingWindowToTheBattleAndBackToTheHub()
+    {
+        // One battle played: the schedule offers the first onboarding battle, played offline and alone.
+        var user = User(1);
+        user.TotalBattles = 1;
+        using var hub = new HubFixture(() => Make(user: user, tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
+        hub.Shown.Clear();
+
+        hub.UI.GetWindow<MainWindow>()!.BattleButton!.OnClick.Invoke();
+        hub.Client.StepUntil(() => hub.UI.IsOpenWindow<GameWindow>(), 3000);
+
+        Assert.Equal([nameof(MatchmakingWindow), nameof(GameWindow)], hub.Shown);
+        var scenes = hub.Get<SceneService>();
+        Assert.True(scenes.IsActive("GlobalMap1"));
+        hub.Client.Engine.Step(5);
+        Assert.False(scenes.IsLoaded(MainMenuScenes.Hangar));
+        Assert.True(hub.Get<HudService>().HudsRoot!.SceneObject.ActiveSelf);
+        Assert.Equal(GameService.NeverSleepTimeout, hub.Client.Engine.Runtime.Device.SleepTimeout);
+        Assert.Equal(BattleNetworkState.InGameOffline, hub.Get<IBattleNetworkService>().State);
+
+        hub.UI.GetWindow<GameWindow>()!.ExitButton!.OnClick.Invoke();
+        hub.Client.StepUntil(() => hub.UI.IsOpenWindow<MainWindow>() && hub.Get<IBattleNetworkService>().State == BattleNetworkState.Disconnected, 3000);
+
+        Assert.Equal([nameof(MatchmakingWindow), nameof(GameWindow), nameof(LoadingWindow), nameof(MainWindow)], hub.Shown);
+        Assert.Equal(["IBattleRewardService/StartBattleAsync"], hub.Backend.Paths);
+        Assert.False(scenes.IsLoaded("GlobalMap1"));
+        Assert.True(scenes.IsActive(MainMenuScenes.Hangar));
+        Assert.Equal(GameService.SystemSleepTimeout, hub.Client.Engine.Runtime.Device.SleepTimeout);
+    }
+}

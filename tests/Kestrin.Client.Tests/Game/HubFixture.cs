@@ -1,0 +1,60 @@
+using Kestrin.Backend.Shared;
+using Kestrin.Backend.Shared.Common.Objects;
+using Kestrin.Backend.Shared.Contracts;
+using Kestrin.Client.Core.Scenes;
+using Kestrin.Client.Core.Startup;
+using Kestrin.Client.Tests.BattleSession.Fixtures;
+using Kestrin.Client.Tests.Startup;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Popups;
+using Kestrin.DI;
+
+namespace Kestrin.Client.Tests.Game;
+
+/// <summary>
+/// The whole client started offline to its hub on a headless engine: the battle's backend calls answered by a fake,
+/// every window shown logged by its view's class, and frames stepped by hand.
+/// </summary>
+internal sealed class HubFixture : IDisposable
+{
+    public HubFixture(Func<Response>? user = null)
+    {
+        Client = new ClientStartup(overrides: b => b.Register<FakeBattleBackend>().As<IBattleRewardService>().As<IReviveService>().As<ITutorialService>().As<ISubscriptionApiService>().AsSelf());
+        Client.User = user;
+        Client.Preferences.SetInt("IsGdprShown", 1);
+        Client.Start();
+        Client.StepUntil(() => Client.Root is { IsLive: true } && Client.Resolve<EntryPoint>().ChildScope is not null);
+        UI.WindowShown += (window, _) => Shown.Add(window.GetType().Name);
+
+        // Every hub showing ends in the hangar scene, the main menu's windows over it once the tutorial battle is done.
+        Client.StepUntil(() => Get<SceneService>().IsActive(MainMenuScenes.Hangar));
+        Client.Engine.Step(40);
+    }
+
+    public ClientStartup Client { get; }
+
+    public UIService UI => Client.Resolve<UIService>();
+
+    /// <summary>The classes of the windows shown since start-up, in order.</summary>
+    public List<string> Shown { get; } = [];
+
+    public FakeBattleBackend Backend => Client.Resolve<FakeBattleBackend>();
+
+    public IResolver Child => Client.Resolve<EntryPoint>().ChildScope!.Container!;
+
+    public T Get<T>()
+        where T : notnull => Child.Resolve<T>();
+
+    /// <summary>Runs <paramref name="flow"/> on the loop, stepping frames until it ended.</summary>
+    public void Run(Func<Task> flow)
+    {
+        var task = (Task)Client.Engine.Runtime.Tasks.Run(flow);
+        Client.StepUntil(() => task.IsCompleted, 2000);
+        task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose() => Client.Dispose();
+}
+
