@@ -100,7 +100,7 @@ public sealed class GameServiceHubTests
         using var hub = new HubFixture(() => Make(user: user, tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
         hub.Shown.Clear();
 
-        hub.UI.GetWindow<MainWindow>()!.BattleButton!.OnClick.Invoke();
+        hub.OnLoop(() => hub.UI.GetWindow<MainWindow>()!.BattleButton!.OnClick.Invoke());
         hub.Client.StepUntil(() => hub.UI.IsOpenWindow<GameWindow>(), 3000);
 
         Assert.Equal([nameof(MatchmakingWindow), nameof(GameWindow)], hub.Shown);
@@ -112,7 +112,7 @@ public sealed class GameServiceHubTests
         Assert.Equal(GameService.NeverSleepTimeout, hub.Client.Engine.Runtime.Device.SleepTimeout);
         Assert.Equal(BattleNetworkState.InGameOffline, hub.Get<IBattleNetworkService>().State);
 
-        hub.UI.GetWindow<GameWindow>()!.ExitButton!.OnClick.Invoke();
+        hub.OnLoop(() => hub.UI.GetWindow<GameWindow>()!.ExitButton!.OnClick.Invoke());
         hub.Client.StepUntil(() => hub.UI.IsOpenWindow<MainWindow>() && hub.Get<IBattleNetworkService>().State == BattleNetworkState.Disconnected, 3000);
 
         Assert.Equal([nameof(MatchmakingWindow), nameof(GameWindow), nameof(LoadingWindow), nameof(MainWindow)], hub.Shown);

@@ -55,6 +55,13 @@ internal sealed class HubFixture : IDisposable
         task.GetAwaiter().GetResult();
     }
 
+    /// <summary>Runs <paramref name="action"/> on the engine's loop, as a click or an event of the game would.</summary>
+    public void OnLoop(Action action) => Run(() =>
+    {
+        action();
+        return Task.CompletedTask;
+    });
+
     public void Dispose() => Client.Dispose();
 }
 

@@ -1,0 +1,163 @@
+using Kestrin.Backend.Core.Services;
+using Kestrin.Backend.Shared.Common.Enums;
+using Kestrin.Backend.Shared.Common.Objects.Battle;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Scenes;
+using Kestrin.Client.Core.Session;
+using Kestrin.Client.Meta.Inventory;
+using Kestrin.Client.Meta.Progression;
+using Kestrin.Client.Services.Game;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Services.Network.Battle.Progress;
+using Kestrin.Client.Services.Network.Battle.Rewards;
+using Kestrin.Client.Tests.BattleSession.Fixtures;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+using StartParameters = Kestrin.Client.Services.Network.Battle.StartParameters;
+
+namespace Kestrin.Client.Tests.Game;
+
+/// <summary>The game flow's answers to the battle's events, raised by the test over the client's real windows.</summary>
+public sealed class GameServiceBattleTests : IDisposable
+{
+    private readonly HubFixture _hub = new();
+    private readonly ScriptedBattleEvents _events = new();
+    private readonly Rewards _rewards = new();
+    private readonly GameService _game;
+
+    public GameServiceBattleTests()
+    {
+        var c = _hub.Child;
+        _game = new GameService(
+            c.Resolve<LocalConfig>(), c.Resolve<InventoryMetaService>(), c.Resolve<UIEquipmentService>(), c.Resolve<HudService>(), c.Resolve<UIService>(), _rewards,
+            c.Resolve<SceneService>(), c.Resolve<IWaitBlocker>(), c.Resolve<Kestrin.Client.Core.Logging.ILoggerFactory>(), c.Resolve<IBattleNetworkService>(), _events,
+            c.Resolve<LocalInputService>(), c.Resolve<ApplicationUpdateHandler>(), c.Resolve<DataReloadScheduler>(), c.Resolve<TutorialMetaService>(), c.Resolve<SoftRestarter>(),
+            _hub.Client.Engine.Runtime);
+        _game.Initialize();
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        Assert.False(_events.HasSubscribers);
+        _hub.Dispose();
+    }
+
+    public static TheoryData<BattleQuitType, bool, string> Overs => new()
+    {
+        { BattleQuitType.Extracted, true, "Extraction successful" },
+        { BattleQuitType.Died, false, "You died" },
+        { BattleQuitType.TimeOver, false, "Time is up" },
+        { BattleQuitType.Disconnect, false, "Battle over" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overs))]
+    public void TheLocalBattleOver_KeepsTheResultWinningOnlyAfterAnExtraction_AndNamesItsReason(BattleQuitType quitType, bool isWin, string title)
+    {
+        _hub.OnLoop(() => _events.RaiseLocalPlayerBattleOver(Result(quitType)));
+        _hub.Client.Engine.Step(2);
+
+        Assert.Equal(isWin, _game.GameResultWindowData!.IsWin);
+        Assert.True(_hub.UI.IsCurrentWindow<BattleOverWindow>());
+        Assert.Equal(title, _hub.UI.GetWindow<BattleOverWindow>()!.Title);
+    }
+
+    [Fact]
+    public void ARewardBeforeTheResult_IsDropped_AndOneAfterItIsKeptWithTheResult()
+    {
+        _hub.OnLoop(() => _rewards.Raise(Result(BattleQuitType.Extracted)));
+        Assert.Null(_game.GameResultWindowData);
+
+        var over = Result(BattleQuitType.Extracted);
+        _hub.OnLoop(() => _events.RaiseLocalPlayerBattleOver(over));
+        _hub.OnLoop(() => _rewards.Raise(over));
+
+        var data = _game.GameResultWindowData!;
+        Assert.True(data.IsRewardReceived);
+        Assert.Equal(2, data.UsedTimeCapsules);
+        Assert.Single(data.RewardContainer!);
+    }
+
+    [Fact]
+    public void TheResultKept_OpensInPlaceOfTheMainWindow_AndItsContinueForgetsItAndShowsTheMainWindow()
+    {
+        var over = Result(BattleQuitType.Extracted);
+        _hub.OnLoop(() => _events.RaiseLocalPlayerBattleOver(over));
+        _hub.UI.ShowLoadingWindow();
+        _hub.Client.Engine.Step(40);
+
+        _hub.Run(() => _game.ShowHubAsync(CloseWindowType.RemoveAllQueue));
+        Assert.True(_hub.UI.IsCurrentWindow<GameResultWindow>());
+        Assert.Equal("Extraction successful", _hub.UI.GetWindow<GameResultWindow>()!.Title);
+
+        // The app's own flow hands the continue to its game service; the result it forgets is its own.
+        _game.ClearResultData();
+        _hub.Client.Engine.Step(2);
+        _hub.OnLoop(() => _hub.UI.GetWindow<GameResultWindow>()!.ContinueButton!.OnClick.Invoke());
+        _hub.Client.StepUntil(() => _hub.UI.IsCurrentWindow<MainWindow>());
+        Assert.Null(_game.GameResultWindowData);
+    }
+
+    [Theory]
+    [InlineData(true, nameof(MatchmakingWindow))]
+    [InlineData(false, nameof(LoadingWindow))]
+    public void Preparing_ShowsTheMatchmakingWindowWhenTheBattleHasOne_ElseTheLoadingWindow_AndWaitsForIt(bool hasWindow, string window)
+    {
+        var parameters = new StartParameters();
+        parameters.Set(CharacterType.Male, BattleType.Kestrin, BattleScene.GlobalMap1, "room", 0, 12, false, hasWindow, "1", null);
+        _hub.Shown.Clear();
+
+        var preparing = (Task)_hub.Client.Engine.Runtime.Tasks.Run(() => _events.RaiseBattlePreparingAsync(parameters));
+        _hub.Client.Engine.Step();
+        Assert.False(preparing.IsCompleted);
+        _hub.Client.StepUntil(() => preparing.IsCompleted);
+
+        Assert.Equal([window], _hub.Shown);
+    }
+
+    [Fact]
+    public void TheLocalPlayersEntry_ShowsTheBattleWindowWithTheHud_AndTheMenuScenesGo()
+    {
+        var before = 0;
+        _game.BeforeBattleShow += () => before++;
+
+        // The battle scene is the active one by then, so the hangar can go.
+        _hub.Run(() => _hub.Get<IBattleSceneService>().LoadSceneAsync(BattleScene.GlobalMap1, CancellationToken.None));
+        _hub.Get<IBattleSceneService>().ActivateScene(BattleScene.GlobalMap1);
+
+        _hub.OnLoop(() => _events.RaiseLocalPlayerBattleEntered());
+        _hub.Client.Engine.Step(5);
+
+        Assert.Equal(1, before);
+        Assert.True(_hub.UI.IsCurrentWindow<GameWindow>());
+        Assert.False(_hub.Get<SceneService>().IsLoaded(MainMenuScenes.Hangar));
+        Assert.True(_hub.Get<HudService>().HudsRoot!.SceneObject.ActiveSelf);
+    }
+
+    private static BattleOverEventArgs Result(BattleQuitType quitType) =>
+        new(BattleScene.GlobalMap1, quitType, quitType == BattleQuitType.Extracted ? BattleResultType.Extracted : BattleResultType.Died, "room", CharacterType.Male, null, BattleType.Kestrin);
+
+    private sealed class Rewards : IBattleRewardMetaService
+    {
+        public event Action<BattleRewardEventArgs>? BattleRewardReceived;
+
+        public event Action<BattleStartDto, BattleStateDto?>? BattleStateReceived
+        {
+            add { }
+            remove { }
+        }
+
+        public void Raise(BattleOverEventArgs result) =>
+            BattleRewardReceived?.Invoke(new BattleRewardEventArgs(Rewards(10), result, new BattleStateDto(0, 2)));
+    }
+}
