@@ -46,6 +46,9 @@ public sealed class CharacterWindowController : WindowController
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
     }
 
+    /// <summary>The opening's choice and the source its opener awaits.</summary>
+    public CharacterWindowData Data => _data;
+
     /// <inheritdoc />
     public override void Refresh()
     {

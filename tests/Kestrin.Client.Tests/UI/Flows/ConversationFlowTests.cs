@@ -1,0 +1,107 @@
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Popups;
+
+namespace Kestrin.Client.Tests.UI.Flows;
+
+/// <summary>A conversation page by page over the client's real popup, its text typing itself out frame by frame.</summary>
+public sealed class ConversationFlowTests : IDisposable
+{
+    private readonly HubFixture _hub = new();
+    private int _lastShown;
+
+    public void Dispose() => _hub.Dispose();
+
+    private ConversationPopup View => _hub.UI.GetWindow<ConversationPopup>()!;
+
+    private ConversationPopupController Controller
+    {
+        get
+        {
+            Assert.True(_hub.UI.IsOpenWindowController<ConversationPopupController>(out var controller));
+            return controller!;
+        }
+    }
+
+    [Fact]
+    public void AOnePageConversation_CallsBackOnOpening_AndWithoutCloseByClick_ClicksOnItsTypedPageChangeNothing()
+    {
+        Show(1, canCloseByClick: false);
+        Assert.Equal(1, _lastShown);
+        TypeOut();
+
+        Click();
+        Click();
+
+        Assert.True(_hub.UI.IsOpenWindow<ConversationPopup>());
+        Assert.Equal(0, Controller.PageIndex);
+        Assert.Equal(1, _lastShown);
+    }
+
+    [Fact]
+    public void AThreePageConversation_CallsBackWhenTheThirdPageIsReached_AndCloseByClickClosesItThere()
+    {
+        Show(3, canCloseByClick: true);
+        TypeOut();
+        Click();
+        TypeOut();
+        Assert.Equal(0, _lastShown);
+
+        Click();
+        Assert.Equal((1, 2), (_lastShown, Controller.PageIndex));
+        TypeOut();
+        Click();
+        _hub.Client.Engine.Step(40);
+
+        Assert.False(_hub.UI.IsOpenWindow<ConversationPopup>());
+        Assert.Equal(1, _lastShown);
+    }
+
+    [Fact]
+    public void AClickWhileTyping_SpeedsTheTextUpOnce_AndOnlyAClickAfterTheTextGoesOn()
+    {
+        Show(2, canCloseByClick: false);
+        _hub.Client.Engine.Step(2);
+        Assert.True(View.IsTextAnimationInProgress);
+
+        Click();
+        Assert.True(View.IsSpeedingUpText);
+        Click();
+        Assert.Equal(0, Controller.PageIndex);
+
+        TypeOut();
+        Click();
+        Assert.Equal(1, Controller.PageIndex);
+        Assert.False(View.IsSpeedingUpText);
+    }
+
+    [Fact]
+    public void ANewConversation_ReplacesTheOneOnScreen()
+    {
+        Show(3, canCloseByClick: false);
+        TypeOut();
+        Click();
+        var first = Controller;
+
+        Show(1, canCloseByClick: false);
+
+        Assert.NotSame(first, Controller);
+        Assert.Equal(0, Controller.PageIndex);
+    }
+
+    private void Show(int pages, bool canCloseByClick)
+    {
+        var contents = new IConversationPopupContent[pages];
+        for (var i = 0; i < pages; i++)
+        {
+            contents[i] = new ConversationPopupContent("Radio", "Page " + (i + 1) + " of the talk.", null);
+        }
+
+        _hub.OnLoop(() => _hub.UI.ShowConversationPopup(contents, () => _lastShown++, ConversationPopupLayoutType.Top, canCloseByClick));
+        _hub.Client.Engine.Step(2);
+    }
+
+    private void TypeOut() => _hub.Client.StepUntil(() => !View.IsTextAnimationInProgress);
+
+    private void Click() => _hub.OnLoop(() => View.ClickableArea!.OnClick.Invoke());
+}
