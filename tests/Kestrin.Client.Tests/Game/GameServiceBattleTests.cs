@@ -109,6 +109,21 @@ public sealed class GameServiceBattleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)] // the matchmaking was cancelled, or no room was found
+    public void ABattleLeftBeforeItWasOver_KeepsItsExitsResultOnlyWhenThePlayerHadEnteredIt(bool entered, bool isKept)
+    {
+        if (entered)
+        {
+            _hub.OnLoop(_events.RaiseLocalPlayerBattleEntered);
+        }
+
+        _hub.OnLoop(() => _events.RaiseBattleExit(Result(BattleQuitType.Force)));
+
+        Assert.Equal(isKept, _game.GameResultWindowData is { IsWin: false });
+    }
+
+    [Theory]
     [InlineData(true, nameof(MatchmakingWindow))]
     [InlineData(false, nameof(LoadingWindow))]
     public void Preparing_ShowsTheMatchmakingWindowWhenTheBattleHasOne_ElseTheLoadingWindow_AndWaitsForIt(bool hasWindow, string window)

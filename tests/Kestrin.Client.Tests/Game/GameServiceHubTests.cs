@@ -92,7 +92,7 @@ public sealed class GameServiceHubTests
     }
 
     [Fact]
-    public void TheBattleButton_PlaysTheScheduledBattle_FromTheMatchmakingWindowToTheBattleAndBackToTheHub()
+    public void TheBattleButton_PlaysTheScheduledBattle_FromTheMatchmakingWindowToTheBattle_AndLeavingItShowsItsResultBeforeTheHub()
     {
         // One battle played: the schedule offers the first onboarding battle, played offline and alone.
         var user = User(1);
@@ -113,9 +113,13 @@ public sealed class GameServiceHubTests
         Assert.Equal(BattleNetworkState.InGameOffline, hub.Get<IBattleNetworkService>().State);
 
         hub.OnLoop(() => hub.UI.GetWindow<GameWindow>()!.ExitButton!.OnClick.Invoke());
-        hub.Client.StepUntil(() => hub.UI.IsOpenWindow<MainWindow>() && hub.Get<IBattleNetworkService>().State == BattleNetworkState.Disconnected, 3000);
+        hub.Client.StepUntil(() => hub.UI.IsOpenWindow<GameResultWindow>() && hub.Get<IBattleNetworkService>().State == BattleNetworkState.Disconnected, 3000);
+        hub.Client.Engine.Step(2);
+        Assert.Equal("Expedition failed", hub.UI.GetWindow<GameResultWindow>()!.Title);
+        hub.OnLoop(() => hub.UI.GetWindow<GameResultWindow>()!.ContinueButton!.OnClick.Invoke());
+        hub.Client.StepUntil(() => hub.UI.IsOpenWindow<MainWindow>());
 
-        Assert.Equal([nameof(MatchmakingWindow), nameof(GameWindow), nameof(LoadingWindow), nameof(MainWindow)], hub.Shown);
+        Assert.Equal([nameof(MatchmakingWindow), nameof(GameWindow), nameof(LoadingWindow), nameof(GameResultWindow), nameof(MainWindow)], hub.Shown);
         Assert.Equal(["IBattleRewardService/StartBattleAsync"], hub.Backend.Paths);
         Assert.False(scenes.IsLoaded("GlobalMap1"));
         Assert.True(scenes.IsActive(MainMenuScenes.Hangar));

@@ -33,7 +33,11 @@ public sealed partial class GameService
     private Task BattleNetworkEvent_BattlePreparingAsync(StartParameters startParameters) =>
         startParameters.HasMatchmakingWindow ? _uiService.ShowMatchmakingWindowAsync(startParameters) : _uiService.ShowLoadingWindowAsync();
 
-    private void BattleNetworkEvent_LocalPlayerBattleEntered() => ShowGameWindow();
+    private void BattleNetworkEvent_LocalPlayerBattleEntered()
+    {
+        _hasEnteredBattle = true;
+        ShowGameWindow();
+    }
 
     private void BattleNetworkEvent_LocalPlayerBattleOver(BattleOverEventArgs args)
     {
@@ -46,8 +50,18 @@ public sealed partial class GameService
     private void BattleRewardMetaService_BattleRewardReceived(BattleRewardEventArgs args) =>
         _gameResultWindowData?.SetBattleRewardReceived(args.RewardContainer, args.State?.UsedTimeCapsules ?? 0);
 
-    private void BattleNetworkEvent_BattleExit(BattleOverEventArgs args) =>
+    private void BattleNetworkEvent_BattleExit(BattleOverEventArgs args)
+    {
+        // A battle left before it was over still gets its result: the player sees it counted as lost. One never
+        // entered (matchmaking cancelled, no room) has none.
+        if (_gameResultWindowData is null && _hasEnteredBattle)
+        {
+            _gameResultWindowData = new GameResultWindowData(args, args.QuitType == BattleQuitType.Extracted);
+        }
+
+        _hasEnteredBattle = false;
         _engine.Tasks.Forget(ShowHubAsync(CloseWindowType.RemoveAllQueue), "The hub after the battle");
+    }
 
     private Task BattleNetworkEvent_BattleExitingAsync() => _uiService.ShowLoadingWindowAsync();
 

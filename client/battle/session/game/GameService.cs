@@ -62,6 +62,7 @@ public sealed partial class GameService : IGameService, IInitializable, IDisposa
     private readonly SoftRestarter _softRestarter;
     private readonly EngineRuntime _engine;
     private GameResultWindowData? _gameResultWindowData;
+    private bool _hasEnteredBattle;
 
     /// <summary>Creates the service; <see cref="Initialize"/> subscribes it to the battle's events.</summary>
     public GameService(
