@@ -13,10 +13,12 @@ namespace Kestrin.App.Startup;
 /// <param name="DataDir">The folder of the preferences, settings, backend store and reports; null: the user data folder.</param>
 /// <param name="Backend">The backend to use instead of the embedded one (an absolute http or https address).</param>
 /// <param name="Relay">The relay to use instead of the embedded one (host:port).</param>
+/// <param name="Autoplay">How a scripted player plays the game: none, through the battle button, or the regular battle started online.</param>
+/// <param name="AutoplayExitSeconds">Seconds the scripted player stays in each battle after entering it; null: until it ends.</param>
 internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null,
-    string? DataDir = null, string? Backend = null, string? Relay = null)
+    string? DataDir = null, string? Backend = null, string? Relay = null, AutoplayMode Autoplay = AutoplayMode.None, double? AutoplayExitSeconds = null)
 {
-    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|flows|ads] [--art-gallery] [--map-preview MAP] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|flows|ads] [--art-gallery] [--map-preview MAP] [--autoplay [online]] [--autoplay-exit SECONDS] [--help]";
 
     /// <summary>Whether a gallery or demo replaces the game.</summary>
     public bool IsShowcase => SceneDemo || Demo is not null || ArtGallery || MapPreview is not null;
@@ -45,6 +47,10 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --demo ads              rewarded ads of the local ad network on their overlay, with a "Watch an ad" button
           --art-gallery           show every generated model turning, the rig playing each clip, and the icons
           --map-preview MAP       show a battle map (GlobalMap1) from above with its spawners, exit zones and loot
+          --autoplay [online]     a scripted player: confirms the notice, picks a character, skips the tutorial, plays
+                                  from the battle button (online: the regular battle, so two windows meet) and goes on
+                                  from each result to the hub; its steps go to the log
+          --autoplay-exit SECONDS with --autoplay: leave each battle SECONDS after entering it
           --help                  print this text and exit
 
         Escape or the window's close button quits; so do Ctrl+C and SIGTERM, after saving the preferences.
@@ -65,6 +71,8 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         string? dataDir = null;
         string? backend = null;
         string? relay = null;
+        var autoplay = AutoplayMode.None;
+        double? autoplayExit = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -129,6 +137,24 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                     }
 
                     break;
+                case "--autoplay":
+                    autoplay = AutoplayMode.BattleButton;
+                    if (i + 1 < args.Count && args[i + 1] == "online")
+                    {
+                        autoplay = AutoplayMode.Online;
+                        i++;
+                    }
+
+                    break;
+                case "--autoplay-exit":
+                    var seconds = ValueAfter(args, ref i);
+                    if (!double.TryParse(seconds, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var exit) || exit <= 0)
+                    {
+                        throw new FormatException($"--autoplay-exit needs a number of seconds above 0, not '{seconds}'.");
+                    }
+
+                    autoplayExit = exit;
+                    break;
                 default:
                     throw new FormatException($"'{args[i]}' is not an option of the game.");
             }
@@ -139,7 +165,13 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
             throw new FormatException("--screenshot saves the last frame, so it needs --frames to say which frame is the last.");
         }
 
-        return new AppOptions(frames, screenshot, sceneDemo, Demo: demo, ArtGallery: artGallery, MapPreview: map, DataDir: dataDir, Backend: backend, Relay: relay);
+        if (autoplayExit is not null && autoplay == AutoplayMode.None)
+        {
+            throw new FormatException("--autoplay-exit says when the scripted player leaves a battle, so it needs --autoplay.");
+        }
+
+        return new AppOptions(frames, screenshot, sceneDemo, Demo: demo, ArtGallery: artGallery, MapPreview: map, DataDir: dataDir, Backend: backend, Relay: relay,
+            Autoplay: autoplay, AutoplayExitSeconds: autoplayExit);
     }
 
     private static bool IsHostAndPort(string text)

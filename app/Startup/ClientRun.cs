@@ -37,6 +37,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
     public void Run(AppOptions options, CancellationToken stop)
     {
         Start();
+        using var autoplay = options.Autoplay == AutoplayMode.None ? null : new Autoplay.Autoplayer(engine, options, logger);
         FrameLoop.Run(window, engine, options, stop, logger, Errors.Draw, () => ShouldQuit(_host!, Errors));
         Stop();
     }

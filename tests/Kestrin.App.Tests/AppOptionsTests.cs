@@ -14,6 +14,8 @@ public sealed class AppOptionsTests
         Assert.True(AppOptions.Parse(["--frames", "5", "--help"]).ShowHelp);
         Assert.Equal(new AppOptions(null, null, Demo: "widgets"), AppOptions.Parse(["--demo", "widgets"]));
         Assert.Equal(new AppOptions(null, null, Demo: "windows"), AppOptions.Parse(["--demo", "windows"]));
+        Assert.Equal(new AppOptions(null, null, Autoplay: AutoplayMode.BattleButton, AutoplayExitSeconds: 20), AppOptions.Parse(["--autoplay", "--autoplay-exit", "20"]));
+        Assert.Equal(new AppOptions(9, null, Autoplay: AutoplayMode.Online), AppOptions.Parse(["--autoplay", "online", "--frames", "9"]));
     }
 
     [Theory]
@@ -29,6 +31,9 @@ public sealed class AppOptionsTests
     [InlineData("not an option", "--window")]
     [InlineData("needs a value", "--demo")]
     [InlineData("not one of them", "--demo", "menus")]
+    [InlineData("needs --autoplay", "--autoplay-exit", "5")]
+    [InlineData("seconds above 0", "--autoplay", "--autoplay-exit", "0")]
+    [InlineData("not an option", "--autoplay", "offline")]
     public void Parse_RejectsBadArguments_InASentence(string expected, params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => AppOptions.Parse(args));

@@ -72,6 +72,13 @@ public static class BootScenes
         root.SurviveSceneLoads();
         var views = root.Runtime.CreateUiObject("Views");
         views.Transform.SetParent(root.Transform, worldPositionStays: false);
+
+        // Laid out at the size of the windows root they move into, so the move keeps every part where it belongs.
+        if (root.Runtime.FindObjectsOfType<UICommon>(true) is [{ WindowsRoot: { } windows }, ..])
+        {
+            views.GetRectTransform()!.SizeDelta = windows.Rect.Size;
+        }
+
         root.AddComponent<UIGameScope>(s => s.SetParts(new UIGameScope.Parts
         {
             MainWindow = MainWindowBuilder.Build(views),

@@ -13,7 +13,7 @@ namespace Kestrin.Client.UI.Battle;
 public sealed class BattleViewCamera : Behaviour
 {
     /// <summary>The camera's place relative to the character, in metres.</summary>
-    public static readonly Vector3 Offset = new(0, 22, -14);
+    public static readonly Vector3 Offset = new(0, 30, -20);
 
     /// <summary>Where the character is; false while there is none (the camera then stays).</summary>
     public Func<(bool Found, FPVector3 Position)>? Target { get; set; }

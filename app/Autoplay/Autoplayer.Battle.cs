@@ -1,0 +1,80 @@
+using Kestrin.Backend.Shared;
+using Kestrin.Client.Services.Game;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.UI.Framework;
+using Kestrin.DI;
+using Kestrin.GameBalance.Common;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrin.App.Autoplay;
+
+internal sealed partial class Autoplayer
+{
+    // The onboarding battles' soft tutorial steps.
+    private const int FirstOnboardingStep = (int)TutorialStep.Soft_1_01_InitialRadioCall;
+    private const int LastOnboardingStep = (int)TutorialStep.Soft_2_Completed;
+
+    /// <summary>The steps a finished tutorial has: the main tutorial through <see cref="TutorialStep.CompleteBasics"/> and the onboarding's.</summary>
+    public static IEnumerable<TutorialStep> TutorialSteps()
+    {
+        foreach (var step in Enum.GetValues<TutorialStep>())
+        {
+            var value = (int)step;
+            if ((value > 0 && value <= (int)TutorialStep.CompleteBasics) || (value >= FirstOnboardingStep && value <= LastOnboardingStep))
+            {
+                yield return step;
+            }
+        }
+    }
+
+    private void Bind(LifetimeScope scope, IResolver child)
+    {
+        if (ReferenceEquals(scope, _boundScope))
+        {
+            return;
+        }
+
+        // A restart makes the logged-in scope anew: follow the new one's battles.
+        Unbind();
+        _boundScope = scope;
+        _events = child.Resolve<IBattleNetworkEvent>();
+        _events.LocalPlayerBattleEntered += BattleNetworkEvent_LocalPlayerBattleEntered;
+        _events.BattleExit += BattleNetworkEvent_BattleExit;
+    }
+
+    private void Unbind()
+    {
+        if (_events is { } events)
+        {
+            events.LocalPlayerBattleEntered -= BattleNetworkEvent_LocalPlayerBattleEntered;
+            events.BattleExit -= BattleNetworkEvent_BattleExit;
+        }
+
+        _events = null;
+        _boundScope = null;
+        _exitAt = null;
+    }
+
+    private void BattleNetworkEvent_LocalPlayerBattleEntered()
+    {
+        _logger.LogInformation("Autoplay: battle");
+        if (_options.AutoplayExitSeconds is { } seconds)
+        {
+            _exitAt = Now + seconds;
+        }
+    }
+
+    private void BattleNetworkEvent_BattleExit(BattleOverEventArgs args) => _exitAt = null;
+
+    private async Task CompleteTutorialAsync(IResolver root, IResolver child)
+    {
+        _logger.LogInformation("Autoplay: tutorial");
+        var tutorial = root.Resolve<ITutorialService>();
+        foreach (var step in TutorialSteps())
+        {
+            await tutorial.SetCompletedAsync(step);
+        }
+
+        await child.Resolve<IGameService>().ShowHubAsync(CloseWindowType.RemoveAllQueue);
+    }
+}

@@ -1,0 +1,203 @@
+using Kestrin.App.Startup;
+using Kestrin.Client.Core.Scenes;
+using Kestrin.Client.Core.Startup;
+using Kestrin.Client.Meta.Progression;
+using Kestrin.Client.Services.Game;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Popups;
+using Kestrin.DI;
+using Kestrin.Engine;
+using Kestrin.Engine.Logging;
+using Kestrin.Engine.Loop;
+using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrin.App.Autoplay;
+
+/// <summary>
+/// The scripted player of <c>--autoplay</c>: it answers the questions on screen, picks the first character, marks the
+/// tutorial done (so the hub opens the main menu), starts battles, leaves each one after a while and goes on from
+/// the result to the hub. It acts through the engine's pointer input, one step at a time, each once its window has
+/// stood for a moment; every step goes to the log as "Autoplay: ...".
+/// </summary>
+internal sealed partial class Autoplayer : IDisposable
+{
+    /// <summary>How long a window stands before the scripted player acts on it (its fade-in is half a second).</summary>
+    public const double SettleSeconds = 1.0;
+
+    private readonly EngineRuntime _engine;
+    private readonly AppOptions _options;
+    private readonly ILogger _logger;
+    private readonly AutoplayPointer _pointer;
+    private readonly IDisposable _tick;
+    private LifetimeScope? _boundScope;
+    private RootLifetimeScope? _root;
+    private IBattleNetworkEvent? _events;
+    private object? _seen;
+    private double _seenAt;
+    private bool _isHubLogged;
+    private bool _isTutorialRunning;
+    private bool _hasChosen;
+    private double? _exitAt;
+
+    public Autoplayer(EngineRuntime engine, AppOptions options, ILogger logger)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        _logger = logger ?? throw new ArgumentNullException(nameof(logger));
+        _pointer = new AutoplayPointer(engine.Input.Backend);
+        engine.Input.Backend = _pointer;
+        _tick = engine.Loop.Subscribe(PlayerLoopPhase.Update, Step);
+    }
+
+    private double Now => _engine.Time.RealtimeSinceStartup;
+
+    public void Dispose()
+    {
+        _tick.Dispose();
+        Unbind();
+    }
+
+    private void Step()
+    {
+        if (LifetimeScope.FindLive<RootLifetimeScope>(_engine) is not { Container: { } root } rootScope)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(rootScope, _root))
+        {
+            // The game writes errors alone; a scripted run is read back from its log, so its information lines count too.
+            _root = rootScope;
+            _engine.Log.FilterLogType = EngineLogType.Log;
+        }
+
+        if (_pointer.IsBusy)
+        {
+            return;
+        }
+
+        var ui = root.Resolve<UIService>();
+        if (root.Resolve<UICommon>().ConfirmationPopupOverlay is { SceneObject.ActiveInHierarchy: true } overlay)
+        {
+            ActOnce(overlay, () => Answer(overlay));
+            return;
+        }
+
+        if (root.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child } scope)
+        {
+            return;
+        }
+
+        Bind(scope, child);
+        if (!ui.IsCurrentWindow<MainWindow>())
+        {
+            _isHubLogged = false;
+        }
+
+        if (_exitAt is { } exitAt && Now >= exitAt)
+        {
+            _exitAt = null;
+            _logger.LogInformation("Autoplay: exit");
+            child.Resolve<IGameService>().ExitBattle(BattleQuitType.Force);
+        }
+        else if (ui.IsOpenWindow<CharacterWindow>())
+        {
+            ActOnce(ui.GetWindow<CharacterWindow>()!, () => PickCharacter(ui.GetWindow<CharacterWindow>()!));
+        }
+        else if (ui.IsCurrentWindow<GameResultWindow>())
+        {
+            ActOnce(ui.GetWindow<GameResultWindow>()!, () => Press("result", ui.GetWindow<GameResultWindow>()!.ContinueButton));
+        }
+        else if (ui.IsCurrentWindow<MainWindow>() && child.Resolve<IBattleNetworkService>().State == BattleNetworkState.Disconnected)
+        {
+            if (!_isHubLogged)
+            {
+                _isHubLogged = true;
+                _logger.LogInformation("Autoplay: hub");
+            }
+
+            ActOnce(ui.GetWindow<MainWindow>()!, () => StartBattle(child, ui.GetWindow<MainWindow>()!));
+        }
+        else if (!_isTutorialRunning && child.Resolve<TutorialMetaService>() is { IsBattleCompleted: false } tutorial && (tutorial.IsCharacterChosen || _hasChosen)
+            && child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar))
+        {
+            _isTutorialRunning = true;
+            _engine.Tasks.Forget(CompleteTutorialAsync(root, child), "The autoplay's tutorial");
+        }
+    }
+
+    // Acts on a thing once it has stood for a moment, and only once while it stands.
+    private void ActOnce(object thing, Action act)
+    {
+        if (!ReferenceEquals(thing, _seen))
+        {
+            (_seen, _seenAt) = (thing, Now);
+            return;
+        }
+
+        if (_seenAt >= 0 && Now - _seenAt >= SettleSeconds)
+        {
+            _seenAt = -1;
+            act();
+        }
+    }
+
+    private void Press(string step, Button? button)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        _logger.LogInformation("Autoplay: {Step}", step);
+        _pointer.Click(AutoplayPointer.CentreOf(button.RectTransform));
+    }
+
+    private void Answer(ConfirmationPopup overlay)
+    {
+        var parts = ConfirmationPopup.Parts.Of(overlay);
+        _logger.LogInformation("Autoplay: answering \"{Title}\"", parts.TitleLabel?.Text);
+        Press("yes", parts.YesButton);
+    }
+
+    private void PickCharacter(CharacterWindow window)
+    {
+        var parts = CharacterWindow.Parts.Of(window);
+        _logger.LogInformation("Autoplay: character");
+        _pointer.Click(AutoplayPointer.CentreOf(parts.MaleButton!.RectTransform));
+
+        // The confirm after the pick, once the pick's click is through.
+        _engine.Tasks.Forget(
+            ThenAsync(() =>
+            {
+                Press("character chosen", parts.OkButton);
+                _hasChosen = true;
+            }),
+            "The autoplay's character choice");
+    }
+
+    private void StartBattle(IResolver child, MainWindow window)
+    {
+        if (_options.Autoplay == AutoplayMode.Online)
+        {
+            _logger.LogInformation("Autoplay: starting the regular battle");
+            child.Resolve<IGameService>().StartBattle(BattleType.Kestrin, BattleScene.GlobalMap1);
+            return;
+        }
+
+        Press("battle button", window.BattleButton);
+    }
+
+    private async Task ThenAsync(Action act)
+    {
+        await _engine.Tasks.WaitWhile(() => _pointer.IsBusy);
+        await _engine.Tasks.Delay(0.3f, Engine.Tasks.DelayType.Realtime);
+        act();
+    }
+}

@@ -1,0 +1,14 @@
+namespace Kestrin.App.Startup;
+
+/// <summary>How the scripted player of <c>--autoplay</c> starts its battles.</summary>
+internal enum AutoplayMode
+{
+    /// <summary>No scripted player.</summary>
+    None,
+
+    /// <summary>Clicks the main window's battle button: the battle the schedule offers.</summary>
+    BattleButton,
+
+    /// <summary>Starts the regular battle on the starter map, so windows of several players meet.</summary>
+    Online,
+}
