@@ -1,6 +1,5 @@
 using Kestrin.App.Startup;
 using Kestrin.Backend.Repositories;
-using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.RemoteLog;
 using Kestrin.Client.Core.Startup;
@@ -22,7 +21,7 @@ public sealed class HubWindowTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     [SkippableFact]
-    public void ConfirmingTheNotice_LogsInAgainstTheEmbeddedBackend_AndEndsOnTheHubWithTheNick_AsTheSamePlayerNextTime()
+    public void ConfirmingTheNotice_LogsInAgainstTheEmbeddedBackend_AndANewPlayerEndsOnTheCharacterChoice_AsTheSamePlayerNextTime()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the window tests under xvfb-run.");
         var data = Directory.CreateTempSubdirectory("kestrin-hub-").FullName;
@@ -38,9 +37,9 @@ public sealed class HubWindowTests
         Assert.Equal(firstId, secondId);
         Assert.Equal(firstNick, secondNick);
 
-        // The hub stand-in: its dark panel with the name in light text across the middle.
+        // The character choice: its title in light text across the top, the chosen card lit.
         var ink = 0;
-        for (var y = (image.Height / 2) - 40; y < (image.Height / 2) + 40; y++)
+        for (var y = 40; y < 100; y++)
         {
             for (var x = image.Width / 4; x < image.Width * 3 / 4; x++)
             {
@@ -49,7 +48,7 @@ public sealed class HubWindowTests
             }
         }
 
-        Assert.True(ink > 300, $"only {ink} pixels of the nickname");
+        Assert.True(ink > 300, $"only {ink} pixels of the title");
     }
 
     private static (int Id, string Nick, RasterImage Shot) Play(GameWindow window, string data, bool confirmNotice)
@@ -73,7 +72,7 @@ public sealed class HubWindowTests
             using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, NullLogger.Instance, openSoundDevice: false);
             client.Start();
             IResolver Root() => LifetimeScope.FindLive<RootLifetimeScope>(engine)!.Container!;
-            bool HubShown() => LifetimeScope.FindLive<RootLifetimeScope>(engine) is not null && Root().Resolve<UIService>().IsOpenWindow<MainWindow>();
+            bool HubShown() => LifetimeScope.FindLive<RootLifetimeScope>(engine) is not null && Root().Resolve<UIService>().IsOpenWindow<CharacterWindow>();
 
             if (confirmNotice)
             {
@@ -86,8 +85,6 @@ public sealed class HubWindowTests
             Assert.True(Root().Resolve<LocalConfig>().IsGdprShown);
             RunUntil(window, engine, () => !Root().Resolve<UIService>().IsOpenWindow<LoadingWindow>());
             var user = Root().Resolve<UserRepository>().User!;
-            var hub = Root().Resolve<UIService>().GetWindow<MainWindow>()!;
-            Assert.Equal(user.Nick, hub.Nick);
             var shot = Path.Combine(data, "hub.png");
             Step(window, engine, shot);
             client.Stop();
