@@ -31,7 +31,7 @@ public sealed class BattleReportsLocalBackendTests : IAsyncLifetime
         using var meta = MetaScope.Live(_backend.Address, configureRoot: b => LocalBackend.EndChainWith(b, loser));
         var events = new ScriptedBattleEvents();
         var character = meta.Characters.ActiveCharacter!;
-        var room = new LiveRoom(character.Type);
+        var room = new FixedRoomInfo("room-live", character.Type);
         var service = new BattleRewardMetaService(
             events, room, meta.Root.Resolver.Resolve<IBattleRewardService>(), meta.Get<UserProgressRepository>(), meta.Get<WeaponMasteryMetaService>(), meta.Root.Engine.Runtime, meta.Log);
         service.Initialize();
@@ -59,32 +59,5 @@ public sealed class BattleReportsLocalBackendTests : IAsyncLifetime
         using var again = MetaScope.Live(_backend.Address, meta.Root.PreferencesPath);
         Assert.Equal(battles + 1, again.Users.User!.TotalBattles);
         service.Dispose();
-    }
-
-    private sealed class LiveRoom(CharacterType character) : IBattleRoomInfo
-    {
-        public bool IsOffline() => false;
-
-        public string? GetRoomName() => "room-live";
-
-        public BattleType GetBattleType() => BattleType.Kestrin;
-
-        public BattleScene GetBattleScene() => BattleScene.GlobalMap1;
-
-        public CharacterType GetCharacterType() => character;
-
-        public int GetConnectedPlayerCount() => 1;
-
-        public int GetMaxPlayerCount() => 12;
-
-        public string GetCloudRegion() => string.Empty;
-
-        public int GetBattleIndex() => -1;
-
-        public bool TryGetProperty<T>(string key, out T value)
-        {
-            value = default!;
-            return false;
-        }
     }
 }

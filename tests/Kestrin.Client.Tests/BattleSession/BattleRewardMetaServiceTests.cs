@@ -27,7 +27,7 @@ public sealed class BattleRewardMetaServiceTests : IDisposable
 
     private readonly SessionScope _scope = new();
     private readonly ScriptedBattleEvents _events = new();
-    private readonly FakeRoomInfo _room = new();
+    private readonly FixedRoomInfo _room = new FixedRoomInfo("room-7", CharacterType.Female);
     private readonly BattleRewardMetaService _service;
     private readonly List<BattleRewardEventArgs> _rewards = [];
     private readonly List<(BattleStartDto Start, BattleStateDto? State)> _states = [];
@@ -156,34 +156,5 @@ public sealed class BattleRewardMetaServiceTests : IDisposable
         var equipment = _scope.Get<CharacterContainerRepository>().ActiveCharacterEquipment;
         return new BattleOverEventArgs(
             BattleScene.GlobalMap1, BattleQuitType.Died, result, "room-7", CharacterType.Male, type, equipment, equipment, new BattleProgress(type), null, null, null, null, 1, 5);
-    }
-
-    private sealed class FakeRoomInfo : IBattleRoomInfo
-    {
-        public BattleType BattleType { get; set; } = BattleType.Kestrin;
-
-        public bool IsOffline() => false;
-
-        public string? GetRoomName() => "room-7";
-
-        public BattleType GetBattleType() => BattleType;
-
-        public BattleScene GetBattleScene() => BattleScene.GlobalMap1;
-
-        public CharacterType GetCharacterType() => CharacterType.Female;
-
-        public int GetConnectedPlayerCount() => 1;
-
-        public int GetMaxPlayerCount() => 12;
-
-        public string GetCloudRegion() => string.Empty;
-
-        public int GetBattleIndex() => -1;
-
-        public bool TryGetProperty<T>(string key, out T value)
-        {
-            value = default!;
-            return false;
-        }
     }
 }
