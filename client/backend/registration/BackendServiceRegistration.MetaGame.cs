@@ -58,6 +58,12 @@ public static partial class BackendServiceRegistration
         builder.Register<CharacterEquipmentService>();
         builder.Register<TutorialMetaService>();
         builder.Register<CharacterSkillTreeMetaService>();
+        builder.Register<AdsRewardMetaService>();
+        builder.Register<BattleScheduleMetaService>();
+        builder.Register<ReviveMetaService>();
+        builder.Register<TrophyRoadMetaService>();
+        builder.Register<TimeCapsuleMetaService>();
+        builder.Register<SubscriptionMetaService>();
         builder.Register<MerchantStateProvider>().As<IMerchantStateProvider>();
         RegisterMerchant<TradeMerchantLevel>(builder, MerchantType.Trade);
         RegisterMerchant<BuyerMerchantLevel>(builder, MerchantType.Buyer);
