@@ -19,9 +19,9 @@ namespace Kestrin.Backend;
 public static partial class BackendServiceRegistration
 {
     /// <summary>
-    /// The logged-in scope's rule and meta-game services, in their fixed order, each one instance of the scope. The
-    /// progression services take their own places between these rows when they are added; the scope supplies the
-    /// random generator the distribution rules need.
+    /// The logged-in scope's rule and meta-game services, in their fixed order, each one instance of the scope: the
+    /// daily quests come first among the quest providers, the shop's services last. The scope supplies the random
+    /// generator the distribution rules need.
     /// </summary>
     public static void RegisterMetaGameServices(ScopeBuilder builder)
     {
@@ -65,6 +65,8 @@ public static partial class BackendServiceRegistration
         builder.Register<TimeCapsuleMetaService>();
         builder.Register<SubscriptionMetaService>();
         builder.Register<MerchantStateProvider>().As<IMerchantStateProvider>();
+        builder.Register<DailyQuestMetaService>().AsSelf().As<IQuestProvider>();
+        builder.Register<UnitedQuestMetaService>();
         RegisterMerchant<TradeMerchantLevel>(builder, MerchantType.Trade);
         RegisterMerchant<BuyerMerchantLevel>(builder, MerchantType.Buyer);
         RegisterMerchant<WorkbenchMerchantLevel>(builder, MerchantType.Workbench);

@@ -23,7 +23,9 @@ public sealed class MetaRegistrationTests : IDisposable
         Assert.Equal(
             [MerchantType.Trade, MerchantType.Buyer, MerchantType.Workbench, MerchantType.Research],
             _meta.Get<IReadOnlyList<IMerchantService>>().Select(m => m.Type));
-        Assert.Equal(_meta.Get<IReadOnlyList<IMerchantService>>(), _meta.Get<IReadOnlyList<IQuestProvider>>().Cast<IMerchantService>());
+        Assert.Equal(
+            [_meta.Get<DailyQuestMetaService>(), .. _meta.Get<IReadOnlyList<IMerchantService>>().Cast<IQuestProvider>()],
+            _meta.Get<IReadOnlyList<IQuestProvider>>());
         Assert.Same(_meta.Get<MerchantMetaService<TradeMerchantLevel>>(), _meta.Get<IReadOnlyList<IMerchantService>>()[0]);
         Assert.Equal(
             [_meta.Get<CraftMetaService<WorkbenchMerchantLevel>>(), (ICraftEventProvider)_meta.Get<CraftMetaService<ResearchMerchantLevel>>()],
