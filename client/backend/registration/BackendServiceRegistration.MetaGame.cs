@@ -56,7 +56,6 @@ public static partial class BackendServiceRegistration
             r.Resolve<IBalanceLoggerFactory>()));
         builder.Register<CharacterMetaService>();
         builder.Register<CharacterEquipmentService>();
-        builder.Register<TutorialMetaService>();
         builder.Register<CharacterSkillTreeMetaService>();
         builder.Register<AdsRewardMetaService>();
         builder.Register<BattleScheduleMetaService>();
@@ -81,6 +80,7 @@ public static partial class BackendServiceRegistration
         builder.Register<ArmoryMetaService>();
         builder.Register<WeaponMasteryMetaService>();
         builder.Register<InventorySortMetaService>();
+        builder.RegisterEntryPoint<TutorialMetaService>().AsSelf();
     }
 
     private static void RegisterMerchant<T>(ScopeBuilder builder, MerchantType type)
