@@ -63,6 +63,7 @@ public static partial class BackendServiceRegistration
         builder.Register<TrophyRoadMetaService>();
         builder.Register<TimeCapsuleMetaService>();
         builder.Register<SubscriptionMetaService>();
+        builder.Register<MailboxMetaService>();
         builder.Register<MerchantStateProvider>().As<IMerchantStateProvider>();
         builder.Register<DailyQuestMetaService>().AsSelf().As<IQuestProvider>();
         builder.Register<UnitedQuestMetaService>();
