@@ -9,6 +9,7 @@ using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
 namespace Kestrin.App.Demo;
 
@@ -68,10 +69,12 @@ internal sealed partial class ViewsDemo
             demo.AddPages(stage);
             demo.AddPopupPages(stage);
             demo.AddWidgetPages(stage);
+            demo.AddMenuPages(stage);
+            var step = Math.Min(MenuButtonHeight + 6, (1080 - 40) / (float)demo._pages.Count);
             for (var i = 0; i < demo._pages.Count; i++)
             {
                 var name = demo._pages[i].Name;
-                var (button, label) = ViewParts.Button(menu, name, new Vector2(0.5f, 1), new Vector2(0, -20 - (i * (MenuButtonHeight + 6))), new Vector2(MenuWidth - 30, MenuButtonHeight), MenuColor);
+                var (button, label) = ViewParts.Button(menu, name, new Vector2(0.5f, 1), new Vector2(0, -20 - (i * step)), new Vector2(MenuWidth - 30, step - 6), MenuColor);
                 (label.Text, label.FontSize) = (demo.Text("DemoPage" + string.Concat(name.Split(' ').Select(w => char.ToUpperInvariant(w[0]) + w[1..]))), 28);
                 button.SceneObject.AddComponent<ClickButton>();
                 button.OnClick.AddListener(() => demo.Open(name));
@@ -128,14 +131,14 @@ internal sealed partial class ViewsDemo
 
         var resources = ConfirmationPopupBuilder.BuildResources(stage);
         resources.SetVisual(Text("DemoCraftTitle"), Text("DemoCraftMessage"), Text("CraftButton"), null);
-        string[] ids = ["DemoScrews", "DemoLens", "DemoTube"];
+        InventoryItemId[] ids = [InventoryItemId.Metal, InventoryItemId.Battery, InventoryItemId.Flask];
         for (var i = 0; i < ids.Length; i++)
         {
             resources.GetResourceView(i).Setup(ids[i], null, i + 1, 2, isBlueprint: i == 2);
         }
 
         resources.SetActiveResourceViews(ids.Length);
-        resources.ResourceViewClicked += v => NotifyText(v.Id ?? string.Empty);
+        resources.ResourceViewClicked += v => NotifyText(v.Id + "Name");
         Add("Resources", resources.SceneObject, () => resources.Show(true));
 
         var upgrade = ConfirmationPopupBuilder.BuildUpgrade(stage);

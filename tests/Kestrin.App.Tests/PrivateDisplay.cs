@@ -60,6 +60,22 @@ internal sealed class PrivateDisplay : IDisposable
     public void Click(int x, int y) =>
         Xdotool("mousemove", (Left + x).ToString(CultureInfo.InvariantCulture), (Top + y).ToString(CultureInfo.InvariantCulture), "click", "1");
 
+    /// <summary>
+    /// Presses at one point of the game's window, moves to another in <paramref name="steps"/> steps and releases there;
+    /// xdotool paces the steps a tenth of a second apart so that the game sees each move in frames of its own.
+    /// </summary>
+    public void Drag(int x0, int y0, int x1, int y1, int steps = 8)
+    {
+        var args = new List<string> { "mousemove", Screen(Left + x0), Screen(Top + y0), "mousedown", "1", "sleep", "0.2" };
+        for (var i = 1; i <= steps; i++)
+        {
+            args.AddRange(["mousemove", Screen(Left + x0 + ((x1 - x0) * i / steps)), Screen(Top + y0 + ((y1 - y0) * i / steps)), "sleep", "0.1"]);
+        }
+
+        args.AddRange(["mouseup", "1"]);
+        Xdotool([.. args]);
+    }
+
     /// <summary>Presses and releases a key at once.</summary>
     public void Key(string key) => Xdotool("key", key);
 
@@ -74,4 +90,6 @@ internal sealed class PrivateDisplay : IDisposable
         Poll.Until(() => Pixel(x, y) is { } c && test(c), () => app.HasExited, timeout);
 
     public void Dispose() => _server?.Dispose();
+
+    private static string Screen(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -46,7 +46,8 @@ public static class RewardViewBuilder
         var effect = ViewParts.Panel(ViewParts.Place(obj, "Effect", new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(CellSize.X - 8, 30)), ViewPalette.Neutral);
         effect.RaycastTarget = false;
         var iconRoot = ViewParts.Place(obj, "IconRoot", Centre, new Vector2(0, 10), new Vector2(130, 130));
-        var icon = ViewParts.Panel(ViewParts.Stretch(iconRoot, "Icon"), ViewPalette.Text);
+        // Centred, not stretched: fitting the icon gives it its sprite's size at the box's centre.
+        var icon = ViewParts.Panel(ViewParts.Place(iconRoot, "Icon", Centre, Vector2.Zero, new Vector2(130, 130)), ViewPalette.Text);
         icon.RaycastTarget = false;
         TextLabel Text(string name, Vector2 anchor) =>
             ViewParts.Place(obj, name, anchor, Vector2.Zero, new Vector2(CellSize.X, 36)).AddComponent<TextLabel>(l =>

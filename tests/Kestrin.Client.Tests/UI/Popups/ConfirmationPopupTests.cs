@@ -3,6 +3,7 @@ using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
 namespace Kestrin.Client.Tests.UI.Popups;
 
@@ -136,7 +137,7 @@ public sealed class ConfirmationPopupTests : IDisposable
             popup = ConfirmationPopupBuilder.BuildResources(_fixture.Host.Canvas.SceneObject, sceneViews: 2);
             for (var i = 0; i < 3; i++)
             {
-                popup.GetResourceView(i).Setup("Part" + i, null, 1, 1, isBlueprint: false);
+                popup.GetResourceView(i).Setup(InventoryItemId.Metal + i, null, 1, 1, isBlueprint: false);
             }
 
             popup.SetActiveResourceViews(3);
@@ -146,7 +147,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.Equal(3, popup.ResourceViews.Count);
         Assert.Equal([true, true, true], ActiveFlags(popup));
         var row = popup.ResourceViews[0].Transform.Parent!;
-        var shown = new List<string?>();
+        var shown = new List<InventoryItemId>();
         for (var i = 0; i < row.ChildCount; i++)
         {
             if (row.GetChild(i).SceneObject.ActiveSelf)
@@ -155,7 +156,7 @@ public sealed class ConfirmationPopupTests : IDisposable
             }
         }
 
-        Assert.Equal(["Part0", "Part1", "Part2"], shown);
+        Assert.Equal([InventoryItemId.Metal, InventoryItemId.Metal + 1, InventoryItemId.Metal + 2], shown);
     }
 
     private static List<bool> ActiveFlags(ResourcesConfirmationPopup popup)
@@ -177,7 +178,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         popup.ResourceViewClicked += clicked.Add;
         var first = popup.GetResourceView(0);
         var created = popup.GetResourceView(1);
-        first.Setup("gold", null, 3, 5, isBlueprint: false);
+        first.Setup(InventoryItemId.Metal, null, 3, 5, isBlueprint: false);
         _fixture.Host.Step();
 
         _fixture.Host.Click(first.SceneObject);
@@ -187,9 +188,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.Same(first, clicked[0]);
         Assert.Same(created, clicked[1]);
         Assert.Empty(_fixture.Audio.Played);
-        var counter = ResourceView.Parts.Of(first).Counter!;
-        Assert.Equal("3/5", counter.Text);
-        Assert.Equal(UICost.RedColor, counter.Color);
+        Assert.Equal("<color=#E3382D>3</color>/5", ResourceView.Parts.Of(first).CounterLabel!.Text);
     }
 
     [Fact]
