@@ -4,6 +4,7 @@ using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Meta.Progression;
+using Kestrin.Client.Meta.Shop;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
@@ -82,6 +83,7 @@ public static partial class BackendServiceRegistration
         builder.Register<WeaponMasteryMetaService>();
         builder.Register<InventorySortMetaService>();
         builder.RegisterEntryPoint<TutorialMetaService>().AsSelf();
+        ShopServiceRegistration.RegisterShopServices(builder);
     }
 
     private static void RegisterMerchant<T>(ScopeBuilder builder, MerchantType type)

@@ -31,7 +31,7 @@ internal sealed class MetaScope : IDisposable
     {
     }
 
-    private MetaScope(string? address, string? preferencesPath, Action<ScopeBuilder>? configureRoot, Action<ScopeBuilder>? configureChild = null, Action<Kestrin.Engine.EngineRuntime>? onEngine = null)
+    private MetaScope(string? address, string? preferencesPath, Action<ScopeBuilder>? configureRoot, Action<ScopeBuilder>? configureChild = null, Action<Kestrin.Engine.EngineRuntime>? onEngine = null, string[]? texts = null)
     {
         Root = new BackendRoot(address ?? "http://127.0.0.1:9", preferencesPath, configureRoot);
         onEngine?.Invoke(Root.Engine.Runtime);
@@ -49,15 +49,15 @@ internal sealed class MetaScope : IDisposable
             });
         }
 
-        Localization.Ship(LocalizationFixture.Table([LocalizationFixture.En], "NoAds\t\tNo ads"));
-        var texts = Localization.Start();
+        Localization.Ship(LocalizationFixture.Table([LocalizationFixture.En], ["NoAds\t\tNo ads", .. texts ?? []]));
+        var localization = Localization.Start();
         _scope = Root.Scope.CreateChild(builder =>
         {
             loader.RegisterRepositories(builder);
             BackendServiceRegistration.RegisterMetaGameServices(builder);
             builder.RegisterInstance<IRandomGenerator>(new LowestRandom());
             builder.RegisterInstance(Log).As<ILoggerFactory>().As<IBalanceLoggerFactory>();
-            builder.RegisterInstance(texts);
+            builder.RegisterInstance(localization);
             builder.RegisterInstance<INotificationView>(Notices);
             AdsFixture.RegisterWithoutAds(builder, AdNetwork);
             if (!IsLive)
@@ -115,6 +115,13 @@ internal sealed class MetaScope : IDisposable
 
     /// <summary>The scope over the fake backend with the game clock at <paramref name="clock"/>'s time, moved by the test alone.</summary>
     public static MetaScope AtTime(ManualGameTime clock) => new(null, null, b => b.RegisterInstance<IGameTime>(clock));
+
+    /// <summary>
+    /// The scope over the fake backend at <paramref name="clock"/>'s time, with more registrations in the logged-in
+    /// scope (after the meta services) and more text rows ("Key\t\tText").
+    /// </summary>
+    public static MetaScope AtTime(ManualGameTime clock, Action<ScopeBuilder>? configureChild, params string[] texts) =>
+        new(null, null, b => b.RegisterInstance<IGameTime>(clock), configureChild, null, texts);
 
     /// <summary>
     /// Starts the ad network with one ad loaded; a shown ad is watched to its reward when <paramref name="isWatched"/>,
