@@ -4,7 +4,9 @@ using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Meta.Progression;
+using Kestrin.Client.Meta.Shop;
 using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.MainMenu;
 using Kestrin.DI;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
@@ -38,6 +40,7 @@ public sealed class MetaRegistrationTests : IDisposable
         Assert.NotNull(_meta.Get<InventorySortMetaService>());
         Assert.NotNull(_meta.Get<CharacterMetaService>());
         Assert.NotNull(_meta.Get<CostService>());
+        Assert.Contains(_meta.Get<ShopService>(), _meta.Get<IReadOnlyList<IMainWindowPostShown>>());
     }
 
     [Fact]
