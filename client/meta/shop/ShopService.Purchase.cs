@@ -57,7 +57,7 @@ public sealed partial class ShopService
         }
 
         var format = _localizationService.GetText(BundleLabelKeyPrefix + labeledBundle.Label, null, true);
-        return string.Format(CultureInfo.CurrentCulture, format, labeledBundle.LabelValue);
+        return string.Format(CultureInfo.InvariantCulture, format, labeledBundle.LabelValue);
     }
 
     // Nothing changes here before the answer: the answer's slices bring the funds and the shop as the backend left them.
