@@ -76,19 +76,45 @@ public sealed partial class SystemSchedule : IDisposable
         }
     }
 
-    /// <summary>Calls every system's start-up in list order.</summary>
+    /// <summary>
+    /// Calls every system's session start in list order, new battle or snapshot alike, and makes sure none of them
+    /// changed the frame: state put there would be missing from every peer that joins from a snapshot.
+    /// </summary>
+    /// <exception cref="SimulationFaultException">A system failed.</exception>
+    /// <exception cref="InvalidOperationException">The frame changed.</exception>
+    public void StartSession(FrameBase frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var before = frame.CalculateChecksum();
+        foreach (var system in _systems)
+        {
+            RunNamed(frame, system, static (s, f) => s.OnSessionStart(f));
+        }
+
+        if (frame.CalculateChecksum() != before)
+        {
+            throw new InvalidOperationException("A system's session start changed the frame; frame state belongs in OnInit, which a snapshot already holds.");
+        }
+    }
+
+    /// <summary>Calls every system's start-up of a new battle in list order.</summary>
     public void Init(FrameBase frame)
     {
         foreach (var system in _systems)
         {
-            try
-            {
-                system.OnInit(frame);
-            }
-            catch (Exception exception) when (exception is not SimulationFaultException and not OutOfMemoryException)
-            {
-                throw new SimulationFaultException(frame.Number, system.Name, exception);
-            }
+            RunNamed(frame, system, static (s, f) => s.OnInit(f));
+        }
+    }
+
+    private static void RunNamed(FrameBase frame, SystemBase system, Action<SystemBase, FrameBase> hook)
+    {
+        try
+        {
+            hook(system, frame);
+        }
+        catch (Exception exception) when (exception is not SimulationFaultException and not OutOfMemoryException)
+        {
+            throw new SimulationFaultException(frame.Number, system.Name, exception);
         }
     }
 

@@ -26,11 +26,18 @@ internal static class StarterBattleRun
     /// given, receives the battle's definition (whose services the run uses).
     /// </summary>
     public static SessionRunner StartStrict(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, int battleSeconds = BattleSeconds, Action<BattleGameDefinition>? battle = null) =>
-        Start(logger, extraSystems, GameMode.Local, null, [0], 1, battleSeconds, battle);
+        Start(logger, extraSystems, GameMode.Local, null, [0], 1, battleSeconds, battle, null);
+
+    /// <summary>
+    /// A strict local session that goes on from <paramref name="snapshot"/>, a snapshot of a strict run's verified
+    /// frame; the start data comes with the snapshot, so none is sent again.
+    /// </summary>
+    public static SessionRunner ResumeStrict(RecordingBalanceLogger logger, byte[] snapshot, int battleSeconds = BattleSeconds) =>
+        Start(logger, () => [], GameMode.Local, null, [0], 1, battleSeconds, null, snapshot);
 
     /// <summary>One of two predicting peers (slot <paramref name="slot"/>), the second player standing beside the first.</summary>
     public static SessionRunner StartPeer(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, IInputTransport transport, int slot) =>
-        Start(logger, extraSystems, GameMode.Multiplayer, transport, [slot], 2, BattleSeconds, null);
+        Start(logger, extraSystems, GameMode.Multiplayer, transport, [slot], 2, BattleSeconds, null, null);
 
     /// <summary>The scripted player's input: standing, turning now and then, so a predicting peer guesses wrong often.</summary>
     public static Input InputOf(int tick, int slot) => new()
@@ -38,7 +45,7 @@ internal static class StarterBattleRun
         CrouchButton = new Button { Down = ((tick / 7) + slot) & 1 },
     };
 
-    private static SessionRunner Start(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, int playerCount, int battleSeconds, Action<BattleGameDefinition>? battle)
+    private static SessionRunner Start(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, int playerCount, int battleSeconds, Action<BattleGameDefinition>? battle, byte[]? snapshot)
     {
         var assets = StarterContent.Assets();
         var definition = new BattleGameDefinition(StarterContent.HandOver(logger, battleSeconds));
@@ -53,10 +60,11 @@ internal static class StarterBattleRun
             Mode = mode,
             Transport = transport,
             Config = new SessionConfig { Frame = new FrameConfig { EntityCapacity = 1024, HeapBytes = 16 << 20 }, MaxPredictionTicks = 12 },
+            FrameData = snapshot,
         });
         var session = runner.Session!;
         session.PollInput += (_, poll) => poll.SetInput(InputOf(poll.Tick, poll.Player.Index), InputFlags.Repeatable);
-        foreach (var slot in localPlayers)
+        foreach (var slot in snapshot is null ? localPlayers : [])
         {
             session.SetPlayerData(PlayerRef.FromIndex(slot), RuntimePlayer.ToByteArray(new RuntimePlayer { CharacterId = slot + 1, WinPercentage = FP.FromRaw(1 << 15) }));
         }

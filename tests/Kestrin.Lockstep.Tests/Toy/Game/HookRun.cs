@@ -26,7 +26,7 @@ public sealed class HookGame(Func<IReadOnlyList<SystemBase>> systems) : IGameDef
 /// <summary>A local four-slot session (player 0 local, input confirmed at once) over a system list of the test's own.</summary>
 public sealed class HookRun : IDisposable
 {
-    public HookRun(Func<IReadOnlyList<SystemBase>> systems, int maxPrediction = 0, int workers = 0, int delayTicks = 0)
+    public HookRun(Func<IReadOnlyList<SystemBase>> systems, int maxPrediction = 0, int workers = 0, int delayTicks = 0, byte[]? snapshot = null)
     {
         Runner = SessionRunner.Start(new HookGame(systems), new StartParameters
         {
@@ -35,6 +35,7 @@ public sealed class HookRun : IDisposable
             PlayerCount = 4,
             LocalPlayers = [0],
             LocalInputDelayTicks = delayTicks,
+            FrameData = snapshot,
         });
     }
 
