@@ -19,7 +19,7 @@ public unsafe partial class FrameBase
         }
 
         var component = AddStorage(entity, type);
-        *(T*)component = value;
+        Store(component, value);
         _types[type].OnAdded?.Invoke(this, entity, component);
 
         // Systems see the component after its own callback has set up its collections.
@@ -41,7 +41,7 @@ public unsafe partial class FrameBase
         CheckExists(entity);
         if (Slot(entity.Index)->Mask.Contains(type))
         {
-            *(T*)ComponentPointer(entity.Index, type) = value;
+            Store(ComponentPointer(entity.Index, type), value);
             return false;
         }
 
@@ -60,6 +60,17 @@ public unsafe partial class FrameBase
         }
 
         return ref Unsafe.AsRef<T>(ComponentPointer(entity.Index, type));
+    }
+
+    // The caller's value may carry stack bytes in its padding; the frame keeps only its fields.
+    private static void Store<T>(byte* component, T value)
+        where T : unmanaged
+    {
+        *(T*)component = value;
+        if (Padding<T>.Runs.Length != 0)
+        {
+            Layout.ClearPadding(component, Padding<T>.Runs);
+        }
     }
 
     /// <summary>A pointer to the entity's component, or null when it has none.</summary>

@@ -34,6 +34,20 @@ public struct Padded
     public long Amount;
 }
 
+/// <summary>A list element with tail padding (an 8-byte field, then a 1-byte one).</summary>
+public struct Charm
+{
+    public long Power;
+    public byte Tier;
+}
+
+/// <summary>Keeps padded values in a list and a dictionary, allocated when added and freed when removed.</summary>
+public struct Satchel
+{
+    public QListPtr<Charm> Charms;
+    public QDictionaryPtr<int, Charm> ByTier;
+}
+
 /// <summary>Owns two heap collections, allocated when added and freed when removed.</summary>
 public struct Inventory
 {
@@ -141,7 +155,8 @@ public static unsafe class ToyComponents
         .Add<Tally>(ComponentFlags.Singleton)
         .Add<Loadout>(ComponentFlags.None, SerializeLoadout, OnLoadoutAdded, OnLoadoutRemoved)
         .Add<BTreeAgent>(ComponentFlags.None, BTreeAgent.Serialize, null, BTreeAgent.OnRemoved)
-        .Add<Thinker>());
+        .Add<Thinker>()
+        .Add<Satchel>(ComponentFlags.None, SerializeSatchel, OnSatchelAdded, OnSatchelRemoved));
 
     public static FrameBase NewFrame(FrameConfig? config = null)
     {
@@ -195,6 +210,34 @@ public static unsafe class ToyComponents
         var padded = (Padded*)component;
         serializer.Serialize(ref padded->Flag);
         serializer.Serialize(ref padded->Amount);
+    }
+
+    private static void OnSatchelAdded(FrameBase frame, EntityRef entity, void* component)
+    {
+        var satchel = (Satchel*)component;
+        satchel->Charms = frame.AllocateList<Charm>();
+        satchel->ByTier = frame.AllocateDictionary<int, Charm>();
+    }
+
+    private static void OnSatchelRemoved(FrameBase frame, EntityRef entity, void* component)
+    {
+        var satchel = (Satchel*)component;
+        frame.FreeList(ref satchel->Charms);
+        frame.FreeDictionary(ref satchel->ByTier);
+    }
+
+    private static void SerializeSatchel(void* component, FrameSerializer serializer)
+    {
+        var satchel = (Satchel*)component;
+        serializer.SerializeList(ref satchel->Charms, SerializeCharm);
+        serializer.SerializeDictionary(ref satchel->ByTier, SerializeInt, SerializeCharm);
+    }
+
+    private static void SerializeCharm(void* value, FrameSerializer serializer)
+    {
+        var charm = (Charm*)value;
+        serializer.Serialize(ref charm->Power);
+        serializer.Serialize(ref charm->Tier);
     }
 
     private static void OnLoadoutAdded(FrameBase frame, EntityRef entity, void* component)
