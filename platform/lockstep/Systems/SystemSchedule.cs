@@ -174,18 +174,11 @@ public sealed partial class SystemSchedule : IDisposable
 
     private int[] FindIndices(Type type) => [.. _systems.Where(type.IsInstanceOfType).Select(s => s.RuntimeIndex)];
 
-    /// <summary>The receivers of signal <typeparamref name="TSignal"/> in flattened order.</summary>
-    internal SignalTable<TSignal> SignalTable<TSignal>()
-        where TSignal : class, ISignal
-    {
-        if (!_signalTables.TryGetValue(typeof(TSignal), out var table))
-        {
-            table = new SignalTable<TSignal>(_systems);
-            _signalTables.Add(typeof(TSignal), table);
-        }
-
-        return (SignalTable<TSignal>)table;
-    }
+    /// <summary>The receivers of signal <typeparamref name="TSignal"/> in flattened order, or null when no system receives it.</summary>
+    internal SignalTable<TSignal>? SignalTable<TSignal>()
+        where TSignal : class, ISignal =>
+        // A signal nobody receives has no table: making one on its first raise would allocate mid-battle.
+        _signalTables.TryGetValue(typeof(TSignal), out var table) ? (SignalTable<TSignal>)table : null;
 
     /// <summary>Stops the worker threads.</summary>
     public void Dispose() => Workers?.Dispose();
