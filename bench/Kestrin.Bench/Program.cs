@@ -2,7 +2,11 @@ using BenchmarkDotNet.Running;
 
 namespace Kestrin.Bench;
 
-/// <summary>Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>), the RPC latency probe (<c>rpc-latency [calls]</c>) or the local backend's (<c>backend-latency [calls]</c>).</summary>
+/// <summary>
+/// Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>), the RPC latency
+/// probe (<c>rpc-latency [calls]</c>), the local backend's (<c>backend-latency [calls]</c>) or the starter battle's
+/// tick-by-tick allocation probe (<c>starter-allocations</c>).
+/// </summary>
 public static class Program
 {
     public static void Main(string[] args)
@@ -11,6 +15,12 @@ public static class Program
         {
             var calls = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5000;
             Backend.RpcLatencyProbe.RunAsync(calls).GetAwaiter().GetResult();
+            return;
+        }
+
+        if (args is ["starter-allocations"])
+        {
+            Simulation.StarterAllocationProbe.Run();
             return;
         }
 

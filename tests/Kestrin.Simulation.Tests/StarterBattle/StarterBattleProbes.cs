@@ -78,7 +78,8 @@ public static class StarterBattleProbes
     // A strict battle to its time-over; each step is one update of one tick length.
     private static int RunToEnd(Action<SessionRunner> step)
     {
-        using var run = StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => []);
+        // The player stands: his client's commands (inventory, quests, chat) are not the battle's own ticks.
+        using var run = StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => [], standing: true);
         var session = run.Session!;
         var end = (30 + 10 + StarterBattleRun.BattleSeconds + 20) * 30;
         while (session.FrameVerified.Number < end && ((Frame)session.FrameVerified).GetBattleState() != Data.Battles.BattleState.TimeOver)

@@ -52,6 +52,11 @@ public sealed unsafe class StarterBattleRecorder : SystemMainThread, ISignalPlay
     /// <summary>The current circle's radius on each verified tick, by tick (none before the holder exists).</summary>
     public Dictionary<int, FP> CircleRadius { get; } = [];
 
+    /// <summary>The ticks the circle has run by each verified tick: it stands still while the battle is paused.</summary>
+    public Dictionary<int, int> CircleTicks { get; } = [];
+
+    private int _circleTicks;
+
     /// <summary>Each convoy: the tick it was first seen, got its exit timer (0: never) and was gone (0: still there).</summary>
     public Dictionary<EntityRef, (int Seen, int Timer, int Gone)> Convoys { get; } = [];
 
@@ -94,7 +99,9 @@ public sealed unsafe class StarterBattleRecorder : SystemMainThread, ISignalPlay
         TimeOverTick = TimeOverTick == 0 && Ended ? frame.Number : TimeOverTick;
         if (game.TryGetSingleton<DeadlyCirclesHolder>(out var holder))
         {
+            _circleTicks += game.SystemIsEnabledInHierarchy<DeadlyCircleSystem>() ? 1 : 0;
             CircleRadius[frame.Number] = holder.Current.Radius;
+            CircleTicks[frame.Number] = _circleTicks;
         }
 
         NoteConvoys(game);

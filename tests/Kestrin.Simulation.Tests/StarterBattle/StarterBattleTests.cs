@@ -6,7 +6,7 @@ using Kestrin.Simulation.Events;
 namespace Kestrin.Simulation.Tests.StarterBattle;
 
 /// <summary>
-/// A five-minute battle on the starter map and balance with one scripted player who stays at his spawn: the player
+/// A five-minute battle on the starter map and balance with one scripted player (StarterPlayerScript): the player
 /// bots come in from the spawner during matchmaking, the monsters appear as players come in sight, the convoy drives
 /// its road, the circle closes, and the battle runs to its end. Each fact checks what a player would see of it.
 /// </summary>
@@ -50,17 +50,19 @@ public sealed class StarterBattleTests(StarterBattleTests.Battle battle) : IClas
     [Fact]
     public void The_circle_is_there_from_the_first_tick_and_shrinks_on_the_maps_schedule()
     {
+        // The schedule counts the time the circle ran: it stands still while the scripted player pauses the battle.
         var recorder = battle.Recorder;
         var ticks = Enumerable.Range(1, recorder.TimeOverTick - 1).ToList();
 
         Assert.All(ticks, tick => Assert.True(recorder.CircleRadius.ContainsKey(tick), $"no circle at tick {tick}"));
-        var off = ticks.Select(tick => (Tick: tick, Radius: recorder.CircleRadius[tick], Expected: ExpectedRadius(tick / (decimal)TickRate)))
+        var off = ticks.Select(tick => (Tick: tick, Radius: recorder.CircleRadius[tick], Expected: ExpectedRadius(recorder.CircleTicks[tick] / (decimal)TickRate)))
             .Where(r => Math.Abs(Decimal(r.Radius) - r.Expected) > 0.5m)
             .Take(5)
             .ToList();
         Assert.True(off.Count == 0, "the circle is off its schedule: " + string.Join("; ", off.Select(r => $"tick {r.Tick}: {r.Radius} m, not {r.Expected} m")));
         Assert.Contains(ticks, tick => recorder.CircleRadius[tick] == FP.FromInt(60));
-        Assert.True(recorder.EventCounts[EventDeadlyCircleUpdated.EventId] >= ticks.Count, "DeadlyCircleUpdated is not raised every tick");
+        var running = recorder.CircleTicks[ticks[^1]];
+        Assert.True(recorder.EventCounts[EventDeadlyCircleUpdated.EventId] >= running, $"DeadlyCircleUpdated is raised {recorder.EventCounts[EventDeadlyCircleUpdated.EventId]} times in {running} ticks of a running circle");
     }
 
     [Fact]
@@ -94,9 +96,10 @@ public sealed class StarterBattleTests(StarterBattleTests.Battle battle) : IClas
         var missing = Enumerable.Range(0, FrameEvents.Count)
             .Select(FrameEvents.GetEventType)
             .Where(type => !NeverInThisBattle.Contains(type.Name) && battle.Recorder.EventCounts[(int)type.GetField("EventId")!.GetValue(null)!] == 0)
-            .Select(type => type.Name);
+            .Select(type => type.Name)
+            .ToList();
 
-        Assert.Empty(missing);
+        Assert.True(missing.Count == 0, "never raised: " + string.Join(", ", missing));
     }
 
     [Fact]
