@@ -101,6 +101,7 @@ public static class ComponentRegistry
             _globalsSerializer = builder.GlobalsSerializer;
             _globalsType = builder.GlobalsType;
             _globalsPadding = builder.GlobalsType is { } globals ? Layout.PaddingRuns(globals) : [];
+            CollectionPadding.Prepare(builder.Types.Select(info => info.Type).Append(typeof(EngineGlobals)).Concat(builder.GlobalsType is { } frameGlobals ? [frameGlobals] : []));
             Volatile.Write(ref _types, [.. builder.Types]);
             return true;
         }

@@ -48,6 +48,25 @@ public sealed unsafe class PaddingTests
         Assert.Empty(Layout.PaddingRuns(typeof(QString128)));
     }
 
+    [Fact]
+    public void The_first_store_of_a_padded_type_allocates_nothing()
+    {
+        // No frame held a keepsake, nor a list a bead, before this: the padding of every component and of every
+        // element type a component can hold is worked out when the types are registered, not by a first store in
+        // some tick.
+        var frame = ToyComponents.NewFrame();
+        var entity = frame.Create();
+        var beads = frame.ResolveList(frame.AllocateList<Bead>());
+        RuntimeHelpers.PrepareMethod(typeof(QList<Bead>).GetMethod(nameof(QList<Bead>.Add))!.MethodHandle, [typeof(Bead).TypeHandle]);
+        RuntimeHelpers.PrepareMethod(typeof(FrameBase).GetMethod(nameof(FrameBase.Add))!.MethodHandle, [typeof(Keepsake).TypeHandle]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        beads.Add(new Bead { Colour = 1, Size = 2 });
+        frame.Add(entity, new Keepsake { Mark = 3, Worth = 4 });
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // Two snapshots of a session whose start-up wrote the source's values in the given way.
     private static byte[] TakeSnapshot(string write, byte* source)
     {

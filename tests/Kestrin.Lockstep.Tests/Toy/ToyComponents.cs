@@ -41,11 +41,29 @@ public struct Charm
     public byte Tier;
 }
 
-/// <summary>Keeps padded values in a list and a dictionary, allocated when added and freed when removed.</summary>
+/// <summary>A list element with padding that only one test puts in a list (so its first use in the process is there).</summary>
+public struct Bead
+{
+    public byte Colour;
+    public int Size;
+}
+
+/// <summary>A padded component that only one test adds (so its first store in the process is there).</summary>
+public struct Keepsake
+{
+    public byte Mark;
+    public long Worth;
+}
+
+/// <summary>
+/// Keeps padded values in a list and a dictionary, allocated when added and freed when removed; its bead list is
+/// never allocated.
+/// </summary>
 public struct Satchel
 {
     public QListPtr<Charm> Charms;
     public QDictionaryPtr<int, Charm> ByTier;
+    public QListPtr<Bead> Beads;
 }
 
 /// <summary>Owns two heap collections, allocated when added and freed when removed.</summary>
@@ -156,7 +174,8 @@ public static unsafe class ToyComponents
         .Add<Loadout>(ComponentFlags.None, SerializeLoadout, OnLoadoutAdded, OnLoadoutRemoved)
         .Add<BTreeAgent>(ComponentFlags.None, BTreeAgent.Serialize, null, BTreeAgent.OnRemoved)
         .Add<Thinker>()
-        .Add<Satchel>(ComponentFlags.None, SerializeSatchel, OnSatchelAdded, OnSatchelRemoved));
+        .Add<Satchel>(ComponentFlags.None, SerializeSatchel, OnSatchelAdded, OnSatchelRemoved)
+        .Add<Keepsake>(ComponentFlags.None, SerializeKeepsake));
 
     public static FrameBase NewFrame(FrameConfig? config = null)
     {
@@ -210,6 +229,13 @@ public static unsafe class ToyComponents
         var padded = (Padded*)component;
         serializer.Serialize(ref padded->Flag);
         serializer.Serialize(ref padded->Amount);
+    }
+
+    private static void SerializeKeepsake(void* component, FrameSerializer serializer)
+    {
+        var keepsake = (Keepsake*)component;
+        serializer.Serialize(ref keepsake->Mark);
+        serializer.Serialize(ref keepsake->Worth);
     }
 
     private static void OnSatchelAdded(FrameBase frame, EntityRef entity, void* component)
