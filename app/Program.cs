@@ -38,6 +38,13 @@ catch (NoDisplayException e)
     Console.Error.WriteLine($"Kestrin: {e.Message}");
     return 3;
 }
+catch (DataFolderException e)
+{
+    // A data folder or settings file the player must fix: one sentence naming it; the details stay in the log.
+    logger.LogDebug(e, "The data folder or its settings cannot be used");
+    Console.Error.WriteLine($"Kestrin: {e.Message}");
+    return 2;
+}
 catch (Exception e)
 {
     logger.LogCritical(e, "The game stopped because of an error");

@@ -1,3 +1,10 @@
 using Kestrin.Server.Backend.Hosting;
+using Kestrin.Server.Collector;
+using Kestrin.Server.Relay;
 
-return await BackendProgram.RunAsync(args);
+if (args is [AnalyticsDump.CommandName, ..])
+{
+    return AnalyticsDump.Run(args[1..], Console.Out, Console.Error);
+}
+
+return await RelayProgram.RunAsync(args, BackendProgram.RunAsync);

@@ -3,6 +3,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
@@ -10,14 +11,12 @@ namespace Kestrin.App.Demo;
 
 internal sealed partial class ViewsDemo
 {
-    private static readonly string[] Languages = ["English", "Português"];
-
     private void AddPopupPages(SceneObject stage)
     {
         var split = Closing(CommonPopupBuilder.BuildSplit(stage));
-        split.Consumable!.Setup(null, new(0, 0), false, new(1, 1), null, ViewPalette.Yes, null, 5, 10);
-        split.SplitClicked += n => Notify("Split " + n);
-        split.CanceledClicked += () => Notify("Cancelled");
+        split.Consumable!.Setup(null, new(0, 0), false, new(1, 1), ItemIcon(), ViewPalette.Yes, null, 5, 10);
+        split.SplitClicked += n => Notify(Format("DemoSplitFormat", n));
+        split.CanceledClicked += () => NotifyText("DemoCancelled");
         Add("Split", split.SceneObject, () =>
         {
             split.Show(true);
@@ -39,11 +38,11 @@ internal sealed partial class ViewsDemo
             language.Show(true);
             language.Refresh();
             language.ClearLanguageItem();
-            foreach (var name in Languages)
+            foreach (var locale in _localization.Locales.Values)
             {
                 var row = language.CreateLanguageItem();
-                row.Label = name;
-                row.SetSelected(name == Languages[0]);
+                row.Label = locale.Name ?? locale.Code ?? string.Empty;
+                row.SetSelected(locale.Code == _localization.CurrentLocale);
             }
         });
 
@@ -53,12 +52,12 @@ internal sealed partial class ViewsDemo
         {
             if (changeName.InputFieldText.Length < 3)
             {
-                changeName.ShowAlert("At least 3 characters");
+                changeName.ShowAlert(Text("DemoNameTooShort"));
                 return;
             }
 
             changeName.HideAlert();
-            Notify("Renamed " + changeName.InputFieldText);
+            Notify(Format("DemoRenamedFormat", changeName.InputFieldText));
         };
         Add("Name", changeName.SceneObject, () =>
         {
@@ -69,13 +68,13 @@ internal sealed partial class ViewsDemo
         });
 
         var capsules = Closing(CommonPopupBuilder.BuildTimeCapsule(stage));
-        (capsules.TitleLabel!.Text, capsules.MessageLabel!.Text, capsules.CapsuleCountLabel!.Text) = ("Out of time capsules", "Buy more or fight without one.", "0/3");
-        (capsules.ToggleLabel!.Text, capsules.BuyButtonLabel!.Text, capsules.BattleButtonLabel!.Text) = ("Not today", "Shop", "Battle");
-        capsules.SetCallbacks(() => Notify("Shop"), () => Notify("Battle"));
+        (capsules.TitleLabel!.Text, capsules.MessageLabel!.Text, capsules.CapsuleCountLabel!.Text) = (Text("OutOfCapsules"), Text("DemoCapsulesMessage"), "0/3");
+        (capsules.ToggleLabel!.Text, capsules.BuyButtonLabel!.Text, capsules.BattleButtonLabel!.Text) = (Text("DemoNotToday"), Text("Shop"), Text("Battle"));
+        capsules.SetCallbacks(() => NotifyText("Shop"), () => NotifyText("Battle"));
         Add("Capsules", capsules.SceneObject, () => capsules.Show(true));
 
         var rankup = Closing(CommonPopupBuilder.BuildRankup(stage));
-        rankup.SetVisual(4, "Sergeant", "Continue", "New rank", "Better loot boxes are open to you now.");
+        rankup.SetVisual(4, Text("Rank4"), Text("Continue"), Text("NewRank"), Text("DemoRankUpMessage"));
         Add("Rank up", rankup.SceneObject, () => rankup.Show(true));
 
         var reconnect = CommonPopupBuilder.BuildReconnect(stage);
@@ -94,7 +93,7 @@ internal sealed partial class ViewsDemo
         customizer.CloseButtonClicked += () =>
         {
             customizer.Cancel();
-            Notify("Layout reset");
+            NotifyText("DemoLayoutReset");
             customizer.ActiveCustomizer();
         };
         Add("Customizer", controls, () =>
@@ -106,8 +105,8 @@ internal sealed partial class ViewsDemo
         AddConversationPage(stage);
 
         var character = CharacterWindowBuilder.Build(stage);
-        character.CharacterClicked += type => Notify(type.ToString());
-        character.OkClicked += () => Notify("Confirmed");
+        character.CharacterClicked += type => NotifyText("CharacterType" + type);
+        character.OkClicked += () => NotifyText("DemoConfirmed");
         Add("Character", character.SceneObject, () => character.Show(true));
     }
 
@@ -116,8 +115,8 @@ internal sealed partial class ViewsDemo
     {
         DemoPage[] pages =
         [
-            new("Sergeant", "Welcome to the island. Loot what you can and reach an exit before the circle closes."),
-            new("Sergeant", "Tap to speed the text up, tap again to go on."),
+            new(Text("DemoSergeant"), Text("DemoTalkWelcome")),
+            new(Text("DemoSergeant"), Text("DemoTalkSpeedUp")),
         ];
         var talk = ConversationPopupBuilder.Build(stage);
         var index = 0;
@@ -142,6 +141,14 @@ internal sealed partial class ViewsDemo
             talk.Show();
             talk.RefreshVisuals(pages[0], false, true, talk.LayoutType);
         });
+    }
+
+    // A stand-in for an item's art, dark enough for the white counter the cell draws on it.
+    private static Sprite ItemIcon()
+    {
+        var pixels = new ColorRgba[4 * 4];
+        Array.Fill(pixels, new ColorRgba(92, 110, 74));
+        return new Sprite("DemoItem", UiTexture.FromPixels("DemoItem", 4, 4, pixels));
     }
 
     private static T Closing<T>(T popup)

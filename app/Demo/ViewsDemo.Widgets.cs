@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
@@ -24,7 +23,7 @@ internal sealed partial class ViewsDemo
     {
         var page = ViewParts.Stretch(stage, "Hints");
         var (target, targetLabel) = ViewParts.Button(page, "Target", Middle, Vector2.Zero, new Vector2(200, 120), ViewPalette.Neutral);
-        targetLabel.Text = "Scope";
+        targetLabel.Text = Text("DemoScope");
         var bubble = HintViewBuilder.BuildBubble(page);
         bubble.ChangeParent(page.GetRectTransform()!);
         var hints = HintViewBuilder.BuildHintsRoot(page);
@@ -32,7 +31,9 @@ internal sealed partial class ViewsDemo
         var type = InfoBubbleType.HorizontalRight;
         void ShowBubble()
         {
-            bubble.Show(target.Transform.Position, "Scope " + type, "Raises the zoom of the rifle and steadies the aim.", type, InfoBubbleSize.Medium, false, Vector2.Zero, 0, UiAlignment.Left, true);
+            // The bubble points at the target from above it, so it never covers the target's own caption.
+            // Points are placed in the page's own units, so they land alike whatever the window's size.
+            bubble.Show(target.Transform.TransformPoint(new Vector3(0, 90, 0)), Format("DemoScopePlacementFormat", (int)type + 1), Text("DemoScopeInfo"), type, InfoBubbleSize.Medium, false, Vector2.Zero, 0, UiAlignment.Left, true);
             type = (InfoBubbleType)(((int)type + 1) % 6);
         }
 
@@ -41,8 +42,8 @@ internal sealed partial class ViewsDemo
         Add("Hints", page, () =>
         {
             ShowBubble();
-            var corner = page.GetRectTransform()!.Position + new Vector3(-500, -300, 0);
-            hint.Show(corner, "Screws", "Found in toolboxes");
+            var corner = page.Transform.TransformPoint(new Vector3(-500, -300, 0));
+            hint.Show(corner, Text("DemoScrews"), Text("DemoFoundInToolboxes"));
         });
     }
 
@@ -50,10 +51,10 @@ internal sealed partial class ViewsDemo
     {
         var page = ViewParts.Stretch(stage, "Tutorial");
         var (loot, lootLabel) = ViewParts.Button(page, "Loot", Middle, new Vector2(0, -150), new Vector2(320, 110), ViewPalette.Yes);
-        lootLabel.Text = "Loot";
-        loot.OnClick.AddListener(() => Notify("Looted"));
+        lootLabel.Text = Text("DemoLootButton");
+        loot.OnClick.AddListener(() => NotifyText("DemoLooted"));
         var blocker = TutorialViewBuilder.BuildBlocker(page);
-        blocker.Button!.OnClick.AddListener(() => Notify("Blocked"));
+        blocker.Button!.OnClick.AddListener(() => NotifyText("DemoBlocked"));
         var hand = TutorialViewBuilder.BuildHand(page);
         var tip = TutorialViewBuilder.BuildToolTip(page);
         Add("Tutorial", page, () =>
@@ -62,7 +63,7 @@ internal sealed partial class ViewsDemo
             blocker.SetupButton(loot);
             hand.Setup(loot.Transform.Position, new Vector2(60, -60), 30, UITutorialHand.HandType.Tap);
             tip.SceneObject.SetActive(false);
-            tip.Setup(loot.Transform.Position, new Vector2(0, 260), 0, "Tap <color=#F2B224>Loot</color> to take everything", true, false);
+            tip.Setup(loot.Transform.Position, new Vector2(0, 260), 0, Text("DemoLootTip"), true, false);
             tip.SceneObject.SetActive(true);
         });
     }
@@ -78,16 +79,16 @@ internal sealed partial class ViewsDemo
             row.AddComponent<CanvasGroup>();
             row.AddComponent<LayoutElement>(e => e.PreferredHeight = 80);
             ViewParts.Panel(row, rows % 2 == 0 ? ViewPalette.Neutral : ViewPalette.Header);
-            ViewParts.Label(row, "Label", 32).Text = "Reward " + (rows + 1);
+            ViewParts.Label(row, "Label", 32).Text = Format("DemoRewardFormat", rows + 1);
             row.Transform.SetSiblingIndex(Math.Min(1, listObj.Transform.ChildCount - 1));
             rows++;
         }
 
         AddRow();
         AddRow();
-        listObj.AddComponent<AnimatedList>(l => l.With("_spacing", 10f));
+        listObj.AddComponent<AnimatedList>(l => l.SetParts(new AnimatedList.Parts { Spacing = 10f }));
         var (add, addLabel) = ViewParts.Button(page, "Add", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 90), ViewPalette.Yes);
-        addLabel.Text = "Insert";
+        addLabel.Text = Text("DemoInsert");
         add.OnClick.AddListener(() =>
         {
             if (listObj.Transform.ChildCount < 9)
@@ -105,21 +106,25 @@ internal sealed partial class ViewsDemo
         var pressObj = ViewParts.Place(page, "Press", Middle, new Vector2(-450, 100), new Vector2(300, 110));
         ViewParts.Panel(pressObj, ViewPalette.Yes);
         var face = ViewParts.Stretch(pressObj, "Face").GetRectTransform()!;
-        ViewParts.Label(face.SceneObject, "Label", 34).Text = "Press me";
-        var press = pressObj.AddComponent<UIButton>(b => b.AutoScale = true).With("_scaleObjects", new[] { face });
-        press.OnClick.AddListener(() => Notify("Pressed"));
+        ViewParts.Label(face.SceneObject, "Label", 34).Text = Text("DemoPressMe");
+        var press = pressObj.AddComponent<UIButton>(b => b.AutoScale = true);
+        press.SetParts(new UIButton.Parts { ScaleObjects = [face] });
+        press.OnClick.AddListener(() => NotifyText("DemoPressed"));
 
         var commonObj = ViewParts.Place(page, "Common", Middle, new Vector2(-450, -120), new Vector2(300, 96));
         var background = ViewParts.Panel(commonObj, ViewPalette.Yes);
         var button = commonObj.AddComponent<Button>();
         var label = ViewParts.Label(commonObj, "Label", 32);
-        var common = commonObj.AddComponent<UICommonButton>(c => c.With("_button", button).With("_label", label).With("_backgroundImage", background)
-            .With("_activeBackgroundImageColor", ViewPalette.Yes).With("_disableBackgroundImageColor", ViewPalette.Neutral));
-        common.SetLabel("Repair");
+        var common = commonObj.AddComponent<UICommonButton>(c => c.SetParts(new UICommonButton.Parts
+        {
+            Button = button, Label = label, BackgroundImage = background,
+            ActiveBackgroundImageColor = ViewPalette.Yes, DisableBackgroundImageColor = ViewPalette.Neutral,
+        }));
+        common.SetLabel(Text("Repair"));
         var active = true;
         common.OnClick += () =>
         {
-            Notify(common.IsActiveView ? "Repaired" : "Nothing to repair");
+            NotifyText(common.IsActiveView ? "DemoRepaired" : "DemoNothingToRepair");
             active = !active;
             common.SetView(active);
         };
@@ -127,7 +132,7 @@ internal sealed partial class ViewsDemo
         var ringObj = ViewParts.Place(page, "Ring", Middle, new Vector2(450, 0), new Vector2(2, 2));
         ringObj.Transform.LocalScale = new Vector3(150, 150, 1);
         var ringImage = ringObj.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), ViewPalette.No, false));
-        var ring = ringObj.AddComponent<CircleOutline>(c => c.With("_image", ringImage));
+        var ring = ringObj.AddComponent<CircleOutline>(c => c.SetParts(new CircleOutline.Parts { Image = ringImage }));
         ring.Init();
         ring.Refresh(15);
     }

@@ -7,16 +7,16 @@ using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
 namespace Kestrin.App.Demo;
 
 /// <summary>
 /// The common views with fixture data: a menu on the left picks the view shown on the stage; their buttons work
-/// (a yes or no click, a login choice or a toggleable button writes a notice through the notification view).
+/// (a yes or no click, a login choice or a toggleable button writes a notice through the notification view). Every
+/// text comes from the game's table ("Demo…" keys for the fixtures), in the player's language.
 /// </summary>
 internal sealed partial class ViewsDemo
 {
@@ -31,7 +31,10 @@ internal sealed partial class ViewsDemo
     /// <summary>The height of a menu button in layout units.</summary>
     public const float MenuButtonHeight = 44;
 
-    private ViewsDemo(NotificationView notices, TweenerService tweener) => (Notices, Tweener) = (notices, tweener);
+    private readonly LocalizationService _localization;
+
+    private ViewsDemo(NotificationView notices, TweenerService tweener, LocalizationService localization) =>
+        (Notices, Tweener, _localization) = (notices, tweener, localization);
 
     /// <summary>The notification view over the stage.</summary>
     public NotificationView Notices { get; }
@@ -46,10 +49,11 @@ internal sealed partial class ViewsDemo
     public string Current { get; private set; } = string.Empty;
 
     /// <summary>Builds the gallery on <paramref name="engine"/>; the audio service may be null (silent).</summary>
-    public static ViewsDemo Build(EngineRuntime engine, TweenerService tweener, LocalizationService? localization, IAudioService? audio)
+    public static ViewsDemo Build(EngineRuntime engine, TweenerService tweener, LocalizationService localization, IAudioService? audio)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var injector = new GameObjectInjector(tweener, localization!, audio!, null!);
+        ArgumentNullException.ThrowIfNull(localization);
+        var injector = new GameObjectInjector(tweener, localization, audio!, null!);
         ViewsDemo demo = null!;
         engine.Build(() =>
         {
@@ -61,15 +65,17 @@ internal sealed partial class ViewsDemo
             var stage = ViewParts.Stretch(root, "Stage");
             stage.GetRectTransform()!.OffsetMin = new Vector2(MenuWidth, 0);
             var notices = FeedbackWidgetBuilder.BuildNotificationView(root);
-            demo = new ViewsDemo(notices, tweener);
+            demo = new ViewsDemo(notices, tweener, localization);
             demo.AddPages(stage);
             demo.AddPopupPages(stage);
             demo.AddWidgetPages(stage);
+            demo.AddMenuPages(stage);
+            var step = Math.Min(MenuButtonHeight + 6, (1080 - 40) / (float)demo._pages.Count);
             for (var i = 0; i < demo._pages.Count; i++)
             {
                 var name = demo._pages[i].Name;
-                var (button, label) = ViewParts.Button(menu, name, new Vector2(0.5f, 1), new Vector2(0, -20 - (i * (MenuButtonHeight + 6))), new Vector2(MenuWidth - 30, MenuButtonHeight), MenuColor);
-                (label.Text, label.FontSize) = (name, 28);
+                var (button, label) = ViewParts.Button(menu, name, new Vector2(0.5f, 1), new Vector2(0, -20 - (i * step)), new Vector2(MenuWidth - 30, step - 6), MenuColor);
+                (label.Text, label.FontSize) = (demo.Text("DemoPage" + string.Concat(name.Split(' ').Select(w => char.ToUpperInvariant(w[0]) + w[1..]))), 28);
                 button.SceneObject.AddComponent<ClickButton>();
                 button.OnClick.AddListener(() => demo.Open(name));
             }
@@ -78,6 +84,12 @@ internal sealed partial class ViewsDemo
         });
         return demo;
     }
+
+    /// <summary>The pages' names, in menu order.</summary>
+    public IReadOnlyList<string> PageNames => _pages.ConvertAll(p => p.Name);
+
+    /// <summary>The root object of the page called <paramref name="name"/>.</summary>
+    public SceneObject PageObject(string name) => _pages.Find(p => p.Name == name).Page ?? throw new ArgumentException($"No page '{name}'.", nameof(name));
 
     /// <summary>Shows the page called <paramref name="name"/> and hides the others.</summary>
     public void Open(string name)
@@ -96,45 +108,51 @@ internal sealed partial class ViewsDemo
 
     private void Notify(string text) => Notices.ShowMessage(text, 0.5f);
 
+    private void NotifyText(string key) => Notify(Text(key));
+
+    private string Text(string key) => _localization.GetText(key, null, true);
+
+    private string Format(string key, object value) => string.Format(System.Globalization.CultureInfo.CurrentCulture, Text(key), value);
+
     private void AddPages(SceneObject stage)
     {
         Confirmation = ConfirmationPopupBuilder.BuildConfirmation(stage);
-        Confirmation.SetVisual("Leave the battle?", "Your loot stays where it lies.", "Leave", "Stay");
-        Confirmation.YesClicked += () => Notify("Yes clicked");
-        Confirmation.NoClicked += () => Notify("No clicked");
+        Confirmation.SetVisual(Text("DemoLeaveTitle"), Text("DemoLeaveMessage"), Text("DemoLeave"), Text("DemoStay"));
+        Confirmation.YesClicked += () => NotifyText("DemoYesClicked");
+        Confirmation.NoClicked += () => NotifyText("DemoNoClicked");
         Add("Confirm", Confirmation.SceneObject, () => Confirmation.Show(true));
 
         var checkbox = ConfirmationPopupBuilder.BuildCheckbox(stage);
-        checkbox.SetVisual("Sell the item?", "It goes for 120 gold.", "Sell", "Keep");
-        checkbox.ToggleLabel = "Don't ask again";
-        checkbox.ToggleChanged += on => Notify(on ? "Checked" : "Unchecked");
-        checkbox.YesClicked += () => Notify("Sold");
+        checkbox.SetVisual(Text("DemoSellTitle"), Text("DemoSellMessage"), Text("Sell"), Text("DemoKeep"));
+        checkbox.ToggleLabel = Text("DemoDontAskAgain");
+        checkbox.ToggleChanged += on => NotifyText(on ? "DemoChecked" : "DemoUnchecked");
+        checkbox.YesClicked += () => NotifyText("DemoSold");
         Add("Checkbox", checkbox.SceneObject, () => checkbox.Show(true));
 
         var resources = ConfirmationPopupBuilder.BuildResources(stage);
-        resources.SetVisual("Craft the scope?", "It takes these parts.", "Craft", null);
-        string[] ids = ["Screws", "Lens", "Tube"];
+        resources.SetVisual(Text("DemoCraftTitle"), Text("DemoCraftMessage"), Text("CraftButton"), null);
+        InventoryItemId[] ids = [InventoryItemId.Metal, InventoryItemId.Battery, InventoryItemId.Flask];
         for (var i = 0; i < ids.Length; i++)
         {
             resources.GetResourceView(i).Setup(ids[i], null, i + 1, 2, isBlueprint: i == 2);
         }
 
         resources.SetActiveResourceViews(ids.Length);
-        resources.ResourceViewClicked += v => Notify(v.Id ?? string.Empty);
+        resources.ResourceViewClicked += v => NotifyText(v.Id + "Name");
         Add("Resources", resources.SceneObject, () => resources.Show(true));
 
         var upgrade = ConfirmationPopupBuilder.BuildUpgrade(stage);
-        upgrade.SetVisual("Upgrade the backpack?", "Two more rows of room.", "Upgrade", "Later");
-        upgrade.BottomMessageLabel = "Upgrade for";
+        upgrade.SetVisual(Text("DemoUpgradeTitle"), Text("DemoUpgradeMessage"), Text("Upgrade"), Text("DemoLater"));
+        upgrade.BottomMessageLabel = Text("DemoUpgradeFor");
         upgrade.BottomMessagePriceLabel = "1 500";
         upgrade.YesButtonUICost!.Setup(null, "1 500", true);
         Add("Upgrade", upgrade.SceneObject, () => upgrade.Show(true));
 
         var login = CommonViewBuilder.BuildLogin(stage);
         login.SetVisual(true);
-        login.GuestClicked += () => Notify("Guest");
-        login.GooglePlayClicked += () => Notify("Game service");
-        login.FacebookClicked += () => Notify("Social network");
+        login.GuestClicked += () => NotifyText("DemoGuest");
+        login.GooglePlayClicked += () => NotifyText("DemoGameService");
+        login.FacebookClicked += () => NotifyText("DemoSocialNetwork");
         Add("Login", login.SceneObject, () => login.Show(true));
 
         var loading = CommonViewBuilder.BuildLoading(stage);
@@ -146,6 +164,9 @@ internal sealed partial class ViewsDemo
 
         var feedback = ViewParts.Stretch(stage, "Feedback");
         var countdown = FeedbackWidgetBuilder.BuildCountdown(feedback);
+
+        // The counter stands left of the extraction timer, not over its title.
+        ((RectTransform)countdown.Transform).AnchoredPosition = new Vector2(-560, -160);
         var exit = FeedbackWidgetBuilder.BuildExitTimer(feedback);
         var shoot = FeedbackWidgetBuilder.BuildShootNotice(feedback);
         var rank = CommonViewBuilder.BuildRankIcon(feedback, new Vector2(0, 0), new Vector2(40, 40));
@@ -165,12 +186,14 @@ internal sealed partial class ViewsDemo
         var button = toggleObj.AddComponent<Button>();
         var group = toggleObj.AddComponent<CanvasGroup>();
         var cost = UICostBuilder.Build(toggleObj, new Vector2(0.5f, 1), new Vector2(0, 60));
-        var toggleable = toggleObj.AddComponent<ToggleableButton>(t => t.With("_uiCost", cost).With("_label", ViewParts.Label(toggleObj, "Label", 36))
-            .With("_images", new List<ToggleableButtonState> { new(image, ViewPalette.Yes, ViewPalette.Neutral) }).With("_canvasGroup", group).With("_button", button));
+        var toggleable = toggleObj.AddComponent<ToggleableButton>(t => t.SetParts(new ToggleableButton.Parts
+        {
+            UiCost = cost, Label = ViewParts.Label(toggleObj, "Label", 36), Images = [new(image, ViewPalette.Yes, ViewPalette.Neutral)], CanvasGroup = group, Button = button,
+        }));
         var active = true;
-        void Refresh() => toggleable.Refresh(null, "300", !active, active ? "Buy" : "Dimmed", () => Notify("Bought"), active);
+        void Refresh() => toggleable.Refresh(null, "300", !active, Text(active ? "Buy" : "DemoDimmed"), () => NotifyText("DemoBought"), active);
         var (switchButton, switchLabel) = ViewParts.Button(buttons, "Switch", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(360, 96), ViewPalette.Neutral);
-        switchLabel.Text = "Dim / restore";
+        switchLabel.Text = Text("DemoDimRestore");
         switchButton.OnClick.AddListener(() =>
         {
             active = !active;

@@ -5,7 +5,6 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.Engine;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -51,7 +50,7 @@ internal sealed class WindowsDemo
             var a = View<DemoScreenA>(preload, "ScreenA", ScreenAColor, null, ("Open popup B", new Vector2(-260, 0)), ("Open screen C", new Vector2(260, 0)));
             var b = View<DemoPopupB>(preload, "PopupB", PopupBColor, PopupSize, ("Close B", Vector2.Zero));
             var c = View<DemoScreenC>(preload, "ScreenC", ScreenCColor, null, ("Close C", Vector2.Zero));
-            var common = root.AddComponent<UICommon>(u => u.With("_windowsRoot", windows).With("_preloadRoot", preload).With("_preloadWindows", new Window[] { a, b, c }));
+            var common = root.AddComponent<UICommon>(u => u.SetParts(new UICommon.Parts { WindowsRoot = windows, PreloadRoot = preload, PreloadWindows = [a, b, c] }));
             var logLabel = DemoLayout.Place(root, "Log", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(1800, 260)).AddComponent<TextLabel>(l =>
                 (l.FontSize, l.Alignment, l.Color, l.RaycastTarget, l.RichText) = (30, UiAlignment.BottomLeft, UiColor.White, false, false));
             var scope = engine.CreateObject("DemoScope").AddComponent<DemoScope>(s => s.Install = b => b.RegisterInstance(injector));

@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kestrin.Client.Core.Config;
 using Kestrin.Engine.Preferences;
+using Kestrin.Sdk.Ads;
 using Microsoft.Extensions.Configuration;
 
 namespace Kestrin.App.Startup;
@@ -11,8 +12,8 @@ namespace Kestrin.App.Startup;
 /// <summary>
 /// The game's settings: "settings.json" in the data folder, then the environment ("KESTRIN_" prefix, "__" between
 /// sections), then the command line. Empty server addresses mean the embedded servers; port 0 means any free port.
-/// The embedded backend's request-hash key and token secret are made on the first run and kept in "settings.json"
-/// (owner-only); they are never logged.
+/// The embedded backend's request-hash key and token secret, and the analytics API key, are made on the first run and
+/// kept in "settings.json" (owner-only); they are never logged.
 /// </summary>
 internal sealed class AppSettings
 {
@@ -42,17 +43,35 @@ internal sealed class AppSettings
     /// <summary>The embedded backend's token secret (a secret).</summary>
     public string TokenSecret { get; private set; } = string.Empty;
 
-    /// <summary>The relay to use; empty: the embedded one (once battles exist).</summary>
+    /// <summary>The relay to use; empty: the embedded one.</summary>
     public string RelayAddress { get; private set; } = string.Empty;
 
     /// <summary>The embedded relay's port; 0: any free one.</summary>
     public int RelayPort { get; private set; }
+
+    /// <summary>The application id relay clients name.</summary>
+    public string RelayAppId { get; private set; } = "kestrin";
+
+    /// <summary>How long an inactive player keeps its place in a battle room, in seconds.</summary>
+    public int RelayPlayerTtlSeconds { get; private set; } = 60;
+
+    /// <summary>How long a battle room outlives its last active player, in seconds.</summary>
+    public int RelayEmptyRoomTtlSeconds { get; private set; } = 60;
 
     /// <summary>Whether the consent service shows its form.</summary>
     public bool ConsentFormRequired { get; private set; }
 
     /// <summary>The web pages the game links to.</summary>
     public LinkSettings Links { get; private set; } = new();
+
+    /// <summary>The event collector to send analytics to; empty: the embedded backend's.</summary>
+    public string AnalyticsAddress { get; private set; } = string.Empty;
+
+    /// <summary>The key analytics batches carry, which the embedded collector checks (a secret).</summary>
+    public string AnalyticsApiKey { get; private set; } = string.Empty;
+
+    /// <summary>The ad-mediation settings.</summary>
+    public AdMediationSettings Ads { get; private set; } = new();
 
     /// <summary>The folder crash reports are written to.</summary>
     public string CrashReportsFolder => Path.Combine(DataDir, "crash-reports");
@@ -86,13 +105,23 @@ internal sealed class AppSettings
         }
         catch (Exception e) when (e is InvalidDataException or FormatException or JsonException)
         {
-            throw new InvalidDataException($"{settings.FilePath} is not a settings file: {e.Message.TrimEnd('.')}.", e);
+            // The innermost failure says what is wrong and where (the JSON reader's line and position).
+            var cause = e;
+            while (cause.InnerException is { } inner)
+            {
+                cause = inner;
+            }
+
+            throw new InvalidDataException($"{settings.FilePath} is not a valid settings file: {cause.Message.TrimEnd('.')}.", e);
         }
 
         settings.BackendAddress = options.Backend ?? configuration["Backend:Address"] ?? string.Empty;
-        settings.BackendPort = Port(configuration, "Backend:Port");
+        settings.BackendPort = Port(configuration, "Backend:Port", settings.FilePath);
         settings.RelayAddress = options.Relay ?? configuration["Relay:Address"] ?? string.Empty;
-        settings.RelayPort = Port(configuration, "Relay:Port");
+        settings.RelayPort = Port(configuration, "Relay:Port", settings.FilePath);
+        settings.RelayAppId = configuration["Relay:AppId"] is { Length: > 0 } appId ? appId : "kestrin";
+        settings.RelayPlayerTtlSeconds = Seconds(configuration, "Relay:PlayerTtlSeconds", 60, settings.FilePath);
+        settings.RelayEmptyRoomTtlSeconds = Seconds(configuration, "Relay:EmptyRoomTtlSeconds", 60, settings.FilePath);
         settings.ConsentFormRequired = string.Equals(configuration["Consent:FormRequired"], "true", StringComparison.OrdinalIgnoreCase);
         var links = new LinkSettings();
         settings.Links = new LinkSettings
@@ -104,12 +133,16 @@ internal sealed class AppSettings
             TwitterUrl = configuration["Links:TwitterUrl"] ?? links.TwitterUrl,
         };
 
+        settings.AnalyticsAddress = configuration["Analytics:Address"] ?? string.Empty;
+        settings.Ads = AdSettingsReader.Read(configuration);
         var made = new Dictionary<string, string>(StringComparer.Ordinal);
         settings.RequestHashKey = configuration["Backend:RequestHashKey"] is { Length: > 0 } key ? key : Make("RequestHashKey", 24);
         settings.TokenSecret = configuration["Backend:TokenSecret"] is { Length: > 0 } secret ? secret : Make("TokenSecret", 32);
-        if (made.Count > 0)
+        var analyticsKey = configuration["Analytics:ApiKey"] is { Length: > 0 } apiKey ? apiKey : null;
+        settings.AnalyticsApiKey = analyticsKey ?? AnalyticsKey.Make();
+        if (made.Count > 0 || analyticsKey is null)
         {
-            settings.StoreBackendSecrets(made);
+            settings.StoreSecrets(made, analyticsKey is null ? settings.AnalyticsApiKey : null);
         }
 
         return settings;
@@ -125,7 +158,7 @@ internal sealed class AppSettings
         }
     }
 
-    private static int Port(IConfiguration configuration, string key)
+    private static int Port(IConfiguration configuration, string key, string file)
     {
         var text = configuration[key];
         if (string.IsNullOrEmpty(text))
@@ -135,22 +168,34 @@ internal sealed class AppSettings
 
         return int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port) && port is >= 0 and < 65536
             ? port
-            : throw new InvalidDataException($"{key} must be a port number from 0 to 65535, not '{text}'.");
+            : throw new InvalidDataException($"{key} (in {file} or the environment) must be a port number from 0 to 65535, not '{text}'.");
+    }
+
+    private static int Seconds(IConfiguration configuration, string key, int fallback, string file)
+    {
+        var text = configuration[key];
+        if (string.IsNullOrEmpty(text))
+        {
+            return fallback;
+        }
+
+        return int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds <= 3600
+            ? seconds
+            : throw new InvalidDataException($"{key} (in {file} or the environment) must be a number of seconds from 0 to 3600, not '{text}'.");
     }
 
     // Adds the made secrets to the settings file, keeping whatever else it holds; the file is the owner's alone.
-    private void StoreBackendSecrets(Dictionary<string, string> made)
+    private void StoreSecrets(Dictionary<string, string> backendSecrets, string? analyticsKey)
     {
         var root = File.Exists(FilePath) ? JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject ?? [] : [];
-        if (root["Backend"] is not JsonObject backend)
+        foreach (var (name, value) in backendSecrets)
         {
-            backend = [];
-            root["Backend"] = backend;
+            Section(root, "Backend")[name] = value;
         }
 
-        foreach (var (name, value) in made)
+        if (analyticsKey is not null)
         {
-            backend[name] = value;
+            Section(root, "Analytics")["ApiKey"] = analyticsKey;
         }
 
         var temporary = FilePath + ".tmp";
@@ -161,5 +206,16 @@ internal sealed class AppSettings
         }
 
         File.Move(temporary, FilePath, overwrite: true);
+    }
+
+    private static JsonObject Section(JsonObject root, string name)
+    {
+        if (root[name] is not JsonObject section)
+        {
+            section = [];
+            root[name] = section;
+        }
+
+        return section;
     }
 }

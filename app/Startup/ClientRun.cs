@@ -62,12 +62,15 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             Notifications = new LocalNotificationCenter(settings.NotificationsPath, logger),
             Consent = new LocalConsentManager(new PreferenceConsentStorage(preferences), settings.ConsentFormRequired, logger),
             SystemInfo = SystemInfo.OfThisMachine(GameApp.ApplicationName, settings.DataDir),
+            Analytics = servers.Analytics,
+            AdSettings = settings.Ads,
         };
         var errors = _errors = new StartupErrorScreen(font, settings.CrashReportsFolder);
         host.StartupFailed += failure =>
         {
-            errors.Reason = StartupFailureView.Reason(failure, engine.Log);
-            logger.LogCritical("The game could not start: {Reason}", errors.Reason);
+            // The player reads one plain sentence; what failed is in the log and the crash report.
+            errors.Reason = StartupErrorScreen.Failed;
+            logger.LogCritical("The game could not start: {Reason}", engine.Log.Redact(failure.Message));
         };
         host.LoggedIn += userId => logger.LogInformation("logged in as user {Id}", userId);
         BootScenes.Register(host);
@@ -95,9 +98,10 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
 
     private bool ShouldQuit(ClientHost host, StartupErrorScreen errors)
     {
+        // Inside the game Escape is its back button, which asks for the quit itself once nothing is left to close.
         if (errors.Reason is null)
         {
-            return window.IsEscapePressed;
+            return host.Quit.IsRequested;
         }
 
         if (engine.Input.GetKeyDown(Key.R))
@@ -108,6 +112,6 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             return false;
         }
 
-        return window.IsEscapePressed;
+        return engine.Input.GetKeyDown(Key.Escape);
     }
 }

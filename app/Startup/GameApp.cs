@@ -8,6 +8,7 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.Engine;
+using Kestrin.Engine.Input;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;
@@ -70,6 +71,10 @@ internal sealed class GameApp
         {
             ViewsDemo.Build(engine, tweener, localization, audio).Open("Confirm");
         }
+        else if (demo == "inventory")
+        {
+            InventoryDemo.Build(engine, loggers, tweener, localization, audio, Path.Combine(ResourcesPath, "Icons"));
+        }
         else
         {
             WindowsDemo.Build(engine, loggers, tweener, localization, audio).Start();
@@ -94,9 +99,20 @@ internal sealed class GameApp
     /// <summary>Runs the game until it is quit or <paramref name="stop"/> is cancelled (checked once a frame).</summary>
     public void Run(CancellationToken stop = default)
     {
-        // Settings first: they name the data folder everything else lives in.
+        // The data folder first, held by this window alone; then the settings, which name everything else in it.
+        // The showcases take it too: they read and save the same preferences and start the same local backend.
+        using var folderLock = DataFolderLock.Take(AppSettings.DataDirOf(_options));
         var preferences = PreferenceStore.Open(Path.Combine(AppSettings.DataDirOf(_options), "preferences.json"), _loggerFactory);
-        var settings = AppSettings.Load(_options, LegacySecrets.Take(preferences));
+        AppSettings settings;
+        try
+        {
+            settings = AppSettings.Load(_options, LegacySecrets.Take(preferences));
+        }
+        catch (InvalidDataException e)
+        {
+            throw new DataFolderException(e.Message, e);
+        }
+
         _logger.LogInformation("Data folder: {Folder}", settings.DataDir);
 
         // Error reporting before the window, so even a failing start leaves a report.
@@ -121,15 +137,17 @@ internal sealed class GameApp
         engine.Resources.SetRootFolder(ResourcesPath);
         engine.Log.AddSecret(settings.RequestHashKey);
         engine.Log.AddSecret(settings.TokenSecret);
+        engine.Log.AddSecret(settings.AnalyticsApiKey);
         RemoteLogger.OnBeforeSceneLoadRuntimeMethod(reports, engine.Log);
         var servers = LocalServers.Start(settings, Path.Combine(ResourcesPath, "GameBalance.bytes"), _loggerFactory);
+        using var relay = LocalRelay.Start(settings, _loggerFactory);
         try
         {
             // Start-up code and everything it awaits continue on this thread, inside the frames.
             SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
             if (_options.IsShowcase)
             {
-                RunShowcase(stop, window, font, engine, preferences);
+                RunShowcase(stop, window, font, engine, preferences, settings);
             }
             else
             {
@@ -143,12 +161,13 @@ internal sealed class GameApp
         }
     }
 
-    private void RunShowcase(CancellationToken stop, GameWindow window, GameFont font, EngineRuntime engine, PreferenceStore preferences)
+    private void RunShowcase(CancellationToken stop, GameWindow window, GameFont font, EngineRuntime engine, PreferenceStore preferences, AppSettings settings)
     {
         var localization = StartLocalization(engine, preferences);
         var screen = new LoadingScreen(font, () => localization.Strings!.CommonLoading);
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
-        using var windowsDemo = _options.Demo is "windows" or "views" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
+        using var windowsDemo = _options.Demo is "windows" or "views" or "inventory" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
+        using var adsDemo = _options.Demo == "ads" ? AdsDemo.Start(engine, window, settings, engine.LoggerFactory.CreateLogger<AdsDemo>()) : null;
         if (_options.SceneDemo)
         {
             new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);
@@ -164,7 +183,15 @@ internal sealed class GameApp
             new MapPreview(engine, engine.LoggerFactory.CreateLogger<MapPreview>()).Start(map);
         }
 
-        FrameLoop.Run(window, engine, _options, stop, _logger, screen.Draw, () => window.IsEscapePressed);
+        // The boot splash stands only until something with a canvas of its own shows; it never bleeds through it.
+        var ui = engine.Ui();
+        FrameLoop.Run(window, engine, _options, stop, _logger, w =>
+        {
+            if (ui.Canvases.Count == 0)
+            {
+                screen.Draw(w);
+            }
+        }, () => engine.Input.GetKeyDown(Key.Escape));
     }
 
     // Until the composition root exists, the loading screen's caption comes from a service made here.

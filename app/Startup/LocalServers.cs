@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Kestrin.Backend.Core;
 using Kestrin.Client.Core.Startup;
+using Kestrin.Client.Services.Analytics;
 using Kestrin.Server.Backend.Hosting;
 using Microsoft.Extensions.Logging;
 
@@ -34,6 +35,9 @@ internal sealed class LocalServers : IAsyncDisposable
     /// <summary>Completes when the servers are ready.</summary>
     public ServerReadiness Readiness { get; }
 
+    /// <summary>Where analytics batches go: the configured collector, else the backend's own.</summary>
+    public required AnalyticsConnection Analytics { get; init; }
+
     /// <summary>Starts what is not configured elsewhere; returns at once.</summary>
     public static LocalServers Start(AppSettings settings, string balancePath, ILoggerFactory loggerFactory)
     {
@@ -45,7 +49,7 @@ internal sealed class LocalServers : IAsyncDisposable
         {
             connection.Address = address;
             logger.LogInformation("Using the backend at {Address}", address);
-            return new LocalServers(Task.FromResult<BackendHost?>(null), connection, logger);
+            return new LocalServers(Task.FromResult<BackendHost?>(null), connection, logger) { Analytics = AnalyticsOf(settings, connection) };
         }
 
         // The client's channel takes its address when it is made, which may be before the backend listens: the
@@ -59,13 +63,17 @@ internal sealed class LocalServers : IAsyncDisposable
             BalancePath = balancePath,
             RequestHashKey = settings.RequestHashKey,
             TokenSecret = settings.TokenSecret,
+            AnalyticsApiKey = settings.AnalyticsApiKey,
         };
         var backend = Task.Run(async () =>
         {
             return (BackendHost?)await BackendHost.StartAsync(options);
         });
-        return new LocalServers(backend, connection, logger);
+        return new LocalServers(backend, connection, logger) { Analytics = AnalyticsOf(settings, connection) };
     }
+
+    private static AnalyticsConnection AnalyticsOf(AppSettings settings, BackendConnectionSettings backend) =>
+        new(settings.AnalyticsAddress is { Length: > 0 } address ? address : backend.Address, settings.AnalyticsApiKey);
 
     private static int FreeLoopbackPort()
     {

@@ -4,12 +4,14 @@ namespace Kestrin.App.Startup;
 
 /// <summary>
 /// The app's own screen for a start-up failure that happened before the game's UI existed: the reason in plain
-/// English, where the crash reports are, and the two ways on (R retries, Esc quits).
+/// English (never the failure's own text, which goes to the log), where the crash reports are, and the two ways on
+/// (R retries, Esc quits).
 /// </summary>
 internal sealed class StartupErrorScreen(GameFont font, string crashReportsFolder)
 {
     public const string Title = "Kestrin could not start";
     public const string Keys = "Press R to try again, or Esc to quit.";
+    public const string Failed = "The game could not set itself up; what went wrong is in the log and the crash report.";
 
     public static readonly ColorRgba TitleColor = new(235, 90, 70);
 

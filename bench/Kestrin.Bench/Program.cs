@@ -4,8 +4,9 @@ namespace Kestrin.Bench;
 
 /// <summary>
 /// Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>), the RPC latency
-/// probe (<c>rpc-latency [calls]</c>), the local backend's (<c>backend-latency [calls]</c>) or the starter battle's
-/// tick-by-tick allocation probe (<c>starter-allocations</c>).
+/// probe (<c>rpc-latency [calls]</c>), the local backend's (<c>backend-latency [calls]</c>), its load with many players
+/// (<c>backend-load [seconds] [players]</c>) or the starter battle's tick-by-tick allocation probe
+/// (<c>starter-allocations</c>).
 /// </summary>
 public static class Program
 {
@@ -28,6 +29,14 @@ public static class Program
         {
             var calls = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000;
             Backend.LocalBackendLatencyProbe.RunAsync(calls).GetAwaiter().GetResult();
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "backend-load")
+        {
+            var seconds = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10;
+            var players = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 50;
+            Backend.BackendLoadProbe.RunAsync(seconds, players).GetAwaiter().GetResult();
             return;
         }
 

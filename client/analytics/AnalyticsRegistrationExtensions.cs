@@ -1,29 +1,32 @@
+using Kestrin.Client.Analytics;
+using Kestrin.Client.Services.Analytics.Common;
 using Kestrin.DI;
+using MessagePack;
+using Talvane.Analytics.Shared.Common.Serialization;
 
-namespace Kestrin.Client.Analytics;
+namespace Kestrin.Client.Services.Analytics;
 
-/// <summary>The analytics and ads registrations.</summary>
+/// <summary>Where the analytics subsystem goes into the container.</summary>
 public static class AnalyticsRegistrationExtensions
 {
-    /// <summary>The root-scope collectors.</summary>
+    /// <summary>The root scope's part: the log and loading collectors, and the event-collection record resolvers.</summary>
     public static void RegisterAnalyticsRoot(this ScopeBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
-        builder.RegisterEntryPoint<AnalyticsLogCollector>();
-        builder.RegisterEntryPoint<LoadingStepCollector>();
+        builder.RegisterEntryPoint<AnalyticsLogCollector>().AsSelf();
+        builder.RegisterEntryPoint<LoadingStepCollector>().AsSelf();
+        foreach (var resolver in EventResolver.CustomResolvers)
+        {
+            builder.RegisterInstance(resolver).As<IFormatterResolver>();
+        }
     }
 
-    /// <summary>The analytics service of the logged-in scope.</summary>
+    /// <summary>The logged-in scope's part: the service, then the providers, then the events.</summary>
     public static void RegisterAnalyticsEntryPoint(this ScopeBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
         builder.Register<AnalyticsService>().As<IAnalyticsService>();
-    }
-
-    /// <summary>The ads service of the logged-in scope.</summary>
-    public static void RegisterAds(this ScopeBuilder builder)
-    {
-        ArgumentNullException.ThrowIfNull(builder);
-        builder.Register<AdsService>();
+        builder.RegisterAnalyticsProviders();
+        builder.RegisterAnalyticsEvents();
     }
 }

@@ -66,3 +66,23 @@ public sealed class StorageSortNameAttribute(string name) : Attribute
     /// <summary>The name to sort by.</summary>
     public string Name { get; } = name;
 }
+
+/// <summary>
+/// An event from the battle to the client: the class declares its public fields in order; the generator writes its id,
+/// flags, hash seed (the (id + 12)-th prime) and hash, its raise operation on the frame's <c>Events</c> and its row of
+/// the id table.
+/// </summary>
+/// <param name="id">The event's fixed id; ids run from 0 without a gap.</param>
+/// <param name="synced">True when the event reaches the client only from verified frames.</param>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class SimEventAttribute(int id, bool synced) : Attribute
+{
+    /// <summary>The event's id.</summary>
+    public int Id { get; } = id;
+
+    /// <summary>True when the event reaches the client only from verified frames.</summary>
+    public bool Synced { get; } = synced;
+
+    /// <summary>Declared for the client's subscriptions only: it carries no flags and has no raise operation.</summary>
+    public bool ClientOnly { get; set; }
+}

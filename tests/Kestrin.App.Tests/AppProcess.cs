@@ -1,9 +1,14 @@
 using System.Diagnostics;
 using System.Text;
+using Kestrin.UI.Testing;
 
 namespace Kestrin.App.Tests;
 
-/// <summary>Runs the real executable in a child process, under Xvfb when this process has no display.</summary>
+/// <summary>
+/// Runs the real executable in a child process, under Xvfb when this process has no display. Every run gets a user
+/// data folder of its own (XDG_DATA_HOME) unless the test names one, so that no run touches the user's game folder
+/// nor takes the lock of another test's.
+/// </summary>
 internal static class AppProcess
 {
     public static string? WhyNoDisplay()
@@ -39,21 +44,19 @@ internal static class AppProcess
         return app.WaitForExit(timeout);
     }
 
-    public static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(d => Path.Combine(d, name))
-            .FirstOrDefault(File.Exists);
+    public static string? FindOnPath(string name) => XvfbServer.FindOnPath(name);
 
     /// <summary>A started app whose output is collected as it comes.</summary>
     internal sealed class Running : IDisposable
     {
         private readonly Process _process;
         private readonly StringBuilder _output = new();
+        private readonly string? _ownDataHome;
 
-        private Running(Process process)
+        private Running(Process process, string? ownDataHome)
         {
             _process = process;
+            _ownDataHome = ownDataHome;
             _process.OutputDataReceived += (_, e) => Append(e.Data);
             _process.ErrorDataReceived += (_, e) => Append(e.Data);
             _process.BeginOutputReadLine();
@@ -94,6 +97,13 @@ internal static class AppProcess
                 start.ArgumentList.Add(a);
             }
 
+            string? ownDataHome = null;
+            if (!environment.ContainsKey("XDG_DATA_HOME"))
+            {
+                ownDataHome = Directory.CreateTempSubdirectory("kestrin-home-").FullName;
+                start.Environment["XDG_DATA_HOME"] = ownDataHome;
+            }
+
             foreach (var (name, value) in environment)
             {
                 if (value is null)
@@ -106,12 +116,15 @@ internal static class AppProcess
                 }
             }
 
-            return new Running(Process.Start(start) ?? throw new InvalidOperationException("The app process did not start."));
+            return new Running(Process.Start(start) ?? throw new InvalidOperationException("The app process did not start."), ownDataHome);
         }
 
-        /// <summary>Waits until the app wrote <paramref name="text"/> (or exited).</summary>
+        /// <summary>True once the app (or the wrapper running it) ended.</summary>
+        public bool HasExited => _process.HasExited;
+
+        /// <summary>Waits until the app wrote <paramref name="text"/>; false when it did not within <paramref name="timeout"/> or exited first.</summary>
         public bool WaitForOutput(string text, TimeSpan timeout) =>
-            SpinWait.SpinUntil(() => Output.Contains(text, StringComparison.Ordinal) || _process.HasExited, timeout) && Output.Contains(text, StringComparison.Ordinal);
+            Poll.Until(() => Output.Contains(text, StringComparison.Ordinal), () => _process.HasExited, timeout);
 
         /// <summary>Sends SIGTERM to the game itself (under Xvfb, the child of the wrapper script).</summary>
         public void Terminate()
@@ -141,6 +154,17 @@ internal static class AppProcess
             }
 
             _process.Dispose();
+            if (_ownDataHome is not null)
+            {
+                try
+                {
+                    Directory.Delete(_ownDataHome, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Left for the system's cleaning of /tmp.
+                }
+            }
         }
 
         // The process below `root` whose command line runs the app's assembly.

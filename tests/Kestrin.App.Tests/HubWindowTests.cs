@@ -10,7 +10,6 @@ using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
-using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.Sdk.CrashReporting;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -80,7 +79,7 @@ public sealed class HubWindowTests
             {
                 RunUntil(window, engine, () => LifetimeScope.FindLive<RootLifetimeScope>(engine) is { } root && Overlay(root).SceneObject.ActiveSelf);
                 Step(window, engine);
-                Overlay(LifetimeScope.FindLive<RootLifetimeScope>(engine)!).Transform.Find("Panel/Yes")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+                ConfirmationPopup.Parts.Of(Overlay(LifetimeScope.FindLive<RootLifetimeScope>(engine)!)).YesButton!.OnClick.Invoke();
             }
 
             RunUntil(window, engine, HubShown);

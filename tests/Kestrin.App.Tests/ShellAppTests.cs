@@ -37,6 +37,10 @@ public sealed partial class ShellAppTests
                 Assert.DoesNotContain(secret, output, StringComparison.Ordinal);
                 Assert.DoesNotContain(secret, File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
             }
+
+            var analyticsKey = settings.RootElement.GetProperty("Analytics").GetProperty("ApiKey").GetString()!;
+            Assert.Equal(AnalyticsKey.Length, analyticsKey.Length);
+            Assert.DoesNotContain(analyticsKey, output, StringComparison.Ordinal);
         }
 
         if (OperatingSystem.IsLinux())

@@ -25,8 +25,9 @@ public sealed class ViewsDemoTests
         engine.Ui().AttachWindow(window);
         using var font = FontAsset.LoadDynamic(GameApp.FontPath, 32);
         engine.Ui().DefaultFont = font;
-        using var tweener = new TweenerService(new LoggerFactory(new LogSettings(), engine.Log), engine);
-        var demo = ViewsDemo.Build(engine, tweener, null, null);
+        var loggers = new LoggerFactory(new LogSettings(), engine.Log);
+        using var tweener = new TweenerService(loggers, engine);
+        var demo = ViewsDemo.Build(engine, tweener, DemoTexts.Start(engine, loggers, "en"), null);
         RasterImage Frame(int frames)
         {
             for (var i = 0; i < frames; i++)
@@ -46,7 +47,8 @@ public sealed class ViewsDemoTests
             ("Confirm", (175, 190), ViewPalette.Panel, (170, 66, 390, 86)),
             ("Upgrade", (171, 100), ViewPalette.Panel, (170, 66, 390, 86)),
             ("Login", (190, 215), ViewPalette.Panel, (200, 90, 360, 114)),
-            ("Loading", (100, 100), ViewPalette.Panel, (255, 236, 305, 258)),
+            // The loading screen's text is its build line, bottom left: its animated dots may be a single small dot.
+            ("Loading", (100, 100), ViewPalette.Panel, (84, 254, 200, 268)),
             ("Capsules", (175, 200), ViewPalette.Panel, (170, 58, 390, 80)),
             ("Rank up", (185, 215), ViewPalette.Panel, (185, 120, 375, 145)),
             ("Talk", (380, 80), ViewPalette.Panel, (215, 30, 385, 62)),

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Kestrin.UI.Testing;
 
 namespace Kestrin.Engine.Tests;
 
@@ -9,7 +9,7 @@ namespace Kestrin.Engine.Tests;
 /// </summary>
 public sealed partial class VirtualDisplay : IDisposable
 {
-    private readonly Process? _server;
+    private readonly XvfbServer? _server;
 
     public VirtualDisplay()
     {
@@ -18,37 +18,17 @@ public sealed partial class VirtualDisplay : IDisposable
             return;
         }
 
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(d => Path.Combine(d, "Xvfb"))
-            .FirstOrDefault(File.Exists);
-        if (xvfb is null)
+        WhyNot = XvfbServer.WhyUnavailable();
+        if (WhyNot is not null)
         {
-            WhyNot = "No DISPLAY and no Xvfb on PATH: install Debian's xvfb (as .ci/run does) to run window tests.";
             return;
         }
 
-        // -displayfd: the server picks a free display and writes its number once it accepts clients.
-        var start = new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        _server = Process.Start(start)!;
-        _server.ErrorDataReceived += (_, _) => { };
-        _server.BeginErrorReadLine();
-        var number = _server.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(number))
-        {
-            WhyNot = "Xvfb did not start.";
-            return;
-        }
+        _server = XvfbServer.Start(1280, 1024);
 
         // The windowing library reads the native environment, which Environment.SetEnvironmentVariable does not change.
-        var display = ":" + number.Trim();
-        Environment.SetEnvironmentVariable("DISPLAY", display);
-        _ = SetNativeEnvironment("DISPLAY", display, 1);
+        Environment.SetEnvironmentVariable("DISPLAY", _server.Name);
+        _ = SetNativeEnvironment("DISPLAY", _server.Name, 1);
     }
 
     /// <summary>Why no display could be had, or null when there is one.</summary>
@@ -63,8 +43,6 @@ public sealed partial class VirtualDisplay : IDisposable
 
         Environment.SetEnvironmentVariable("DISPLAY", null);
         _ = UnsetNativeEnvironment("DISPLAY");
-        _server.Kill();
-        _server.WaitForExit();
         _server.Dispose();
     }
 

@@ -7,7 +7,7 @@ using Microsoft.CodeAnalysis.CSharp;
 
 namespace Kestrin.Generators.Tests;
 
-/// <summary>Runs the generator over a source text against the real balance and codec assemblies.</summary>
+/// <summary>Runs a generator over source texts against the real balance, codec, engine and lockstep assemblies.</summary>
 internal static class GeneratorHarness
 {
     private static readonly ImmutableArray<MetadataReference> References = CreateReferences();
@@ -19,7 +19,10 @@ internal static class GeneratorHarness
     }
 
     /// <summary>Runs the generator over several files, handed to the compiler in the given order.</summary>
-    public static GeneratorResult RunFiles(params (string Path, string Source)[] files)
+    public static GeneratorResult RunFiles(params (string Path, string Source)[] files) => RunWith(new BalanceGenerator(), files);
+
+    /// <summary>Runs <paramref name="generator"/> over the files, with unsafe code allowed (the simulation's types use it).</summary>
+    public static GeneratorResult RunWith(IIncrementalGenerator generator, params (string Path, string Source)[] files)
     {
         var parseOptions = new CSharpParseOptions(LanguageVersion.Latest);
         var trees = files
@@ -29,9 +32,9 @@ internal static class GeneratorHarness
             "GeneratorInput",
             trees,
             References,
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
 
-        GeneratorDriver driver = CSharpGeneratorDriver.Create([new BalanceGenerator().AsSourceGenerator()], parseOptions: parseOptions);
+        GeneratorDriver driver = CSharpGeneratorDriver.Create([generator.AsSourceGenerator()], parseOptions: parseOptions);
         driver = driver.RunGeneratorsAndUpdateCompilation(compilation, out var output, out var diagnostics);
         var errors = output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToImmutableArray();
         var generated = driver.GetRunResult().GeneratedTrees.ToDictionary(t => Path.GetFileName(t.FilePath), t => t.GetText().ToString());
@@ -44,6 +47,8 @@ internal static class GeneratorHarness
         return platform
             .Append(typeof(BalanceRecordAttribute).Assembly.Location)
             .Append(typeof(MessagePackWriter).Assembly.Location)
+            .Append(typeof(Kestrin.Engine.SceneGraph.ViewPartAttribute).Assembly.Location)
+            .Append(typeof(Kestrin.Lockstep.Events.EventBase).Assembly.Location)
             .Distinct()
             .Select(path => (MetadataReference)MetadataReference.CreateFromFile(path))
             .ToImmutableArray();

@@ -1,12 +1,6 @@
-using System.Reflection;
-
 namespace Kestrin.Generators.Tests;
 
-/// <summary>
-/// The generator's output for one record, one union and one enumeration, compared with the files under
-/// Golden/, so that any change to an emitter shows up as a diff to review. After an intended change, run the
-/// tests once with KESTRIN_UPDATE_GOLDEN=1 to rewrite the files, and commit them with the change.
-/// </summary>
+/// <summary>The balance generator's output for one record, one union and one enumeration, compared with Golden/.</summary>
 public sealed class GoldenOutputTests
 {
     private const string Source = """
@@ -52,19 +46,6 @@ public sealed class GoldenOutputTests
         var result = GeneratorHarness.RunFiles(("Records.cs", Source));
         Assert.Empty(result.GeneratorDiagnostics);
         Assert.Empty(result.CompileErrors);
-        var actual = result.Generated[file].ReplaceLineEndings("\n");
-        var golden = Path.Combine(GoldenFolder(), file + ".txt");
-
-        if (Environment.GetEnvironmentVariable("KESTRIN_UPDATE_GOLDEN") == "1")
-        {
-            File.WriteAllText(golden, actual);
-        }
-
-        Assert.True(File.Exists(golden), "No golden copy " + golden + "; run once with KESTRIN_UPDATE_GOLDEN=1.");
-        Assert.Equal(File.ReadAllText(golden).ReplaceLineEndings("\n"), actual);
+        Golden.AssertMatches(file, result.Generated[file]);
     }
-
-    private static string GoldenFolder() =>
-        typeof(GoldenOutputTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "GoldenFolder").Value!;
 }

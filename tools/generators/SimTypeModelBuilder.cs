@@ -39,10 +39,14 @@ internal sealed class SimTypeModelBuilder
 
     public List<INamedTypeSymbol> Enums { get; } = new();
 
+    /// <summary>The events, ordered by id.</summary>
+    public List<SimEvent> Events { get; private set; } = new();
+
     public List<Diagnostic> Diagnostics { get; } = new();
 
     public void Build(Compilation compilation)
     {
+        var events = new List<(INamedTypeSymbol Symbol, AttributeData Attribute)>();
         foreach (var symbol in AllTypes(compilation.Assembly.GlobalNamespace))
         {
             foreach (var attribute in symbol.GetAttributes())
@@ -51,6 +55,12 @@ internal sealed class SimTypeModelBuilder
                 if (name == EnumAttribute && symbol.TypeKind == TypeKind.Enum)
                 {
                     Enums.Add(symbol);
+                    continue;
+                }
+
+                if (name == SimEventModelBuilder.EventAttribute)
+                {
+                    events.Add((symbol, attribute));
                     continue;
                 }
 
@@ -136,6 +146,15 @@ internal sealed class SimTypeModelBuilder
 
         Types.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
         Enums.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+
+        var eventBuilder = new SimEventModelBuilder(s => _bySymbol.TryGetValue(s, out var t) ? t.Kind : null, Diagnostics);
+        foreach (var (symbol, attribute) in events)
+        {
+            eventBuilder.Add(symbol, attribute);
+        }
+
+        eventBuilder.Finish();
+        Events = eventBuilder.Events;
     }
 
     private static IEnumerable<INamedTypeSymbol> AllTypes(INamespaceSymbol ns)

@@ -10,7 +10,8 @@ namespace Kestrin.Generators;
 /// simulation its storage order, hash, serializer, union storage, collection properties, pointer allocation and
 /// clearing, added and removed callbacks and registration row; and writes a prototype class per type, a prototype
 /// value per <c>[SimEnum]</c>, the dictionary entry prototypes, the element serializers, the component registration
-/// in ordinal name order and the game's component prototype visitor.
+/// in ordinal name order and the game's component prototype visitor; and for every <c>[SimEvent]</c> class its id, flags,
+/// hash seed and hash, with the frame's raise operations and id table.
 /// </summary>
 [Generator(LanguageNames.CSharp)]
 public sealed class SimulationTypeGenerator : IIncrementalGenerator
@@ -91,6 +92,16 @@ public sealed class SimulationTypeGenerator : IIncrementalGenerator
         var components = builder.Types.Where(t => t.Kind == SimTypeKind.Component).ToList();
         output.AddSource("SimComponents.g.cs", EmitRegistration(components));
         output.AddSource("GameComponentPrototypeVisitor.g.cs", EmitVisitor(components));
+        if (builder.Events.Count > 0)
+        {
+            foreach (var e in builder.Events)
+            {
+                output.AddSource(e.Name + ".Event.g.cs", SimEventEmitter.EmitEvent(e));
+            }
+
+            output.AddSource("FrameEvents.Raise.g.cs", SimEventEmitter.EmitRaiseOperations(builder.Events));
+            output.AddSource("FrameEvents.Ids.g.cs", SimEventEmitter.EmitIdTable(builder.Events));
+        }
     }
 
     private static string EmitDelegates(IEnumerable<SimValue> elements)

@@ -39,6 +39,31 @@ public static class RpcLatencyProbe
         return times;
     }
 
+    /// <summary>
+    /// The calls of every kind taken in turns (one of each, again and again), so that a busy machine weighs on
+    /// every kind alike; each kind's times sorted.
+    /// </summary>
+    internal static async Task<double[][]> MeasureInTurnsAsync(int calls, params Func<Task>[] kinds)
+    {
+        var times = Array.ConvertAll(kinds, _ => new double[calls]);
+        for (var i = 0; i < calls; i++)
+        {
+            for (var k = 0; k < kinds.Length; k++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                await kinds[k]();
+                times[k][i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            }
+        }
+
+        foreach (var kind in times)
+        {
+            Array.Sort(kind);
+        }
+
+        return times;
+    }
+
     internal static double Percentile(double[] sorted, int percent) => sorted[Math.Min(sorted.Length - 1, sorted.Length * percent / 100)];
 
     private static void Report(string what, double[] sorted) =>

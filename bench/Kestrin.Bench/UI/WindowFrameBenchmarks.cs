@@ -8,7 +8,6 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.Engine.Rendering;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -54,7 +53,7 @@ public class WindowFrameBenchmarks
 
         _audio.SetTargetAudioListener(target);
         var huds = _host.Create("Huds").GetRectTransform()!;
-        var common = _host.Create("UICommon").AddComponent<UICommon>(c => c.With("_hudsRoot", huds));
+        var common = _host.Create("UICommon").AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { HudsRoot = huds }));
         _hud = new HudService(common);
         _camera = _host.Engine.CreateObject("camera").AddComponent<Camera>();
         for (var i = 0; i < 100; i++)

@@ -1,6 +1,13 @@
 using Kestrin.Backend.Shared.Services.Inventories;
+using Kestrin.Backend.Shared.Services.Providers;
+using Kestrin.Client.Meta.Craft;
+using Kestrin.Client.Meta.Inventory;
+using Kestrin.Client.Meta.Merchants;
+using Kestrin.Client.Meta.Progression;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -8,20 +15,23 @@ using Kestrin.GameBalance.Shared.Stats;
 
 namespace Kestrin.Backend;
 
-/// <summary>The shared rules of the logged-in scope; they depend on the balance repositories registered just before.</summary>
+/// <summary>The shared rules and the meta-game services of the logged-in scope; they depend on the balance repositories registered just before.</summary>
 public static partial class BackendServiceRegistration
 {
     /// <summary>
-    /// The logged-in scope's rule services, in their fixed order. The meta-game services of the economy and
-    /// progression take their own places between these rows when they are added; until then the scope supplies the
+    /// The logged-in scope's rule and meta-game services, in their fixed order, each one instance of the scope. The
+    /// progression services take their own places between these rows when they are added; the scope supplies the
     /// random generator the distribution rules need.
     /// </summary>
     public static void RegisterMetaGameServices(ScopeBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
+        builder.Register<BackendCallObserver>();
+        builder.Register<CostService>();
         builder.Register<InventoryDurabilityService>();
         builder.Register<InventoryCostService>();
         builder.Register<InventoryValidationService>();
+        builder.Register<InventoryMetaService>().As<IInventoryService>().AsSelf();
         builder.Register<InventoryCreatorMetaService>().As<IInventoryCreatorService>().AsSelf();
         builder.Register<InventoryGenerationMetaService>();
         builder.Register<InventoryDistributionService>();
@@ -44,6 +54,37 @@ public static partial class BackendServiceRegistration
             r.Resolve<ShopSettingsRepository>(),
             r.Resolve<IGameTime>(),
             r.Resolve<IBalanceLoggerFactory>()));
+        builder.Register<CharacterMetaService>();
         builder.Register<CharacterEquipmentService>();
+        builder.Register<TutorialMetaService>();
+        builder.Register<CharacterSkillTreeMetaService>();
+        builder.Register<MerchantStateProvider>().As<IMerchantStateProvider>();
+        RegisterMerchant<TradeMerchantLevel>(builder, MerchantType.Trade);
+        RegisterMerchant<BuyerMerchantLevel>(builder, MerchantType.Buyer);
+        RegisterMerchant<WorkbenchMerchantLevel>(builder, MerchantType.Workbench);
+        RegisterMerchant<ResearchMerchantLevel>(builder, MerchantType.Research);
+        builder.Register<CraftInputChanges>();
+        builder.Register<CraftMetaService<WorkbenchMerchantLevel>>().As<ICraftEventProvider>().AsSelf();
+        builder.Register<CraftMetaService<ResearchMerchantLevel>>().As<ICraftEventProvider>().AsSelf();
+        builder.Register<TradeMetaService>().As<IBuyerMetaService>().AsSelf();
+        builder.Register<BuyerMetaService>().As<IBuyerMetaService>().AsSelf();
+        builder.Register<WorkbenchMetaService>();
+        builder.Register<ResearchMetaService>();
+        builder.Register<ArmoryMetaService>();
+        builder.Register<WeaponMasteryMetaService>();
+        builder.Register<InventorySortMetaService>();
     }
+
+    private static void RegisterMerchant<T>(ScopeBuilder builder, MerchantType type)
+        where T : class, IMerchantLevel =>
+        builder.Register(r => new MerchantMetaService<T>(
+                type,
+                r.Resolve<Shared.Contracts.IMerchantApiService>(),
+                r.Resolve<IMerchantStateProvider>(),
+                r.Resolve<Repositories.MerchantContainerRepository>(),
+                r.Resolve<Repositories.UserRepository>(),
+                r.Resolve<Client.Core.Logging.ILoggerFactory>()))
+            .As<IQuestProvider>()
+            .As<IMerchantService>()
+            .AsSelf();
 }

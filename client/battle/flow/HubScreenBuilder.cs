@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
@@ -16,6 +15,6 @@ public static class HubScreenBuilder
         root.AddComponent<CanvasGroup>();
         ViewParts.Panel(root, ViewPalette.Panel);
         var nick = ViewParts.Label(ViewParts.Place(root, "Nick", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 140)), "Label", 72);
-        return root.AddComponent<HubScreen>(w => w.With("_nickLabel", nick));
+        return root.AddComponent<HubScreen>(w => w.SetParts(new HubScreen.Parts { NickLabel = nick }));
     }
 }

@@ -4,9 +4,9 @@ using Kestrin.Engine.SceneGraph;
 namespace Kestrin.Client.Core.Injection;
 
 /// <summary>A scene's dependency scope that also injects the components listed on it when it builds itself.</summary>
-public class InjectableLifetimeScope : LifetimeScope
+public partial class InjectableLifetimeScope : LifetimeScope
 {
-    private Component[] _injectableComponents = [];
+    [ViewPart(Optional = true)] private Component[] _injectableComponents = [];
 
     /// <summary>The components to inject, in order (scene data).</summary>
     public IReadOnlyList<Component> InjectableComponents => _injectableComponents;

@@ -80,7 +80,8 @@ public sealed partial class RemoteLogger : IInitializable, IDisposable
         configuration.AddOnError(e => OnError(hub, e));
         configuration.AddMetadata(CustomSection, "NetworkVersion", NetworkVersion.CurrentString);
         hub.Reporter.Start(configuration);
-        log.MessageReceived += entry => Forward(hub.Reporter, entry);
+        var forwarder = new CrashReportForwarder(hub.Reporter);
+        log.MessageReceived += forwarder.Forward;
     }
 
     /// <inheritdoc />
@@ -130,16 +131,4 @@ public sealed partial class RemoteLogger : IInitializable, IDisposable
     private void OnUserChanged(UserRepository sender, EventArgs args) => SetUser(sender);
 
     private void OnColdRestarting(ColdRestarter sender, EventArgs args) => _hub.Reporter.LeaveBreadcrumb("Cold Restart");
-
-    private static void Forward(LocalCrashReporter reporter, EngineLogEntry entry)
-    {
-        var isException = entry.Type == EngineLogType.Exception;
-        if (isException || entry.Type == EngineLogType.Error)
-        {
-            var error = entry.Exception is { } e
-                ? new CrashReportError(e.GetType().FullName ?? e.GetType().Name, entry.Message, e.ToString())
-                : new CrashReportError(entry.Type.ToString(), entry.Message, null);
-            reporter.Notify([error], isException);
-        }
-    }
 }

@@ -4,6 +4,7 @@ using Kestrin.Backend.Core;
 using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.GameBalance;
 using Kestrin.Client.Meta;
+using Kestrin.Client.Meta.Inventory;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 
@@ -36,8 +37,9 @@ public static class BackendStartupStep
         balanceLoader.RegisterRepositories(builder);
         BackendServiceRegistration.RegisterMetaGameServices(builder);
 
-        // Until the meta-game services of their own exist: the random draws, the ad-reward chain and the hub's name.
-        builder.Register<EngineRandomGenerator>().As<IRandomGenerator>();
+        builder.Register<RandomGenerator>().As<IRandomGenerator>();
+
+        // Until the progression services of their own exist: the ad-reward chain and the hub's name.
         builder.Register<AdsRewardMetaService>();
         builder.Register<LoggedInPlayer>().As<IPlayerNameSource>();
     }

@@ -5,11 +5,8 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.Scenes;
-using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.Core.Startup;
 
@@ -56,27 +53,31 @@ public static class BootScenes
         var overlay = ConfirmationPopupBuilder.BuildConfirmation(ui);
 
         // The overlay shows the game's own texts, whose links (terms, privacy policy) open in the browser.
-        var message = overlay.Transform.Find("Panel/Body/Message")!.SceneObject.GetComponent<TextLabel>()!;
+        var message = ConfirmationPopup.Parts.Of(overlay).MessageLabel!;
         message.RichText = true;
         message.RaycastTarget = true;
-        message.SceneObject.AddComponent<HyperlinksOpener>(h => h.With("_text", message));
+        message.SceneObject.AddComponent<HyperlinksOpener>(h => h.SetParts(new HyperlinksOpener.Parts { Text = message }));
         var blocker = CommonViewBuilder.BuildWaitBlocker(ui);
         blocker.SceneObject.SetActive(false);
-        var uiCommon = ui.AddComponent<UICommon>(c => c
-            .With("_windowsRoot", windows.GetRectTransform())
-            .With("_windowsCanvas", ui.GetComponent<Canvas>())
-            .With("_hintsRoot", hints.GetRectTransform())
-            .With("_notificationView", notices)
-            .With("_confirmationPopupOverlay", overlay)
-            .With("_preloadRoot", preload)
-            .With("_preloadWindows", new Window[] { loading, confirmation }));
-        root.AddComponent<RootLifetimeScope>(s => s
-            .With("_mainFontAsset", host.MainFont)
-            .With("_appEvent", appEvent)
-            .With("_eventSystemHolder", eventSystem)
-            .With("_uiCommon", uiCommon)
-            .With("_uiWaitBlocker", blocker)
-            .With("_host", host));
+        var uiCommon = ui.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts
+        {
+            WindowsRoot = windows.GetRectTransform(),
+            WindowsCanvas = ui.GetComponent<Canvas>(),
+            HintsRoot = hints.GetRectTransform(),
+            NotificationView = notices,
+            ConfirmationPopupOverlay = overlay,
+            PreloadRoot = preload,
+            PreloadWindows = [loading, confirmation],
+        }));
+        root.AddComponent<RootLifetimeScope>(s => s.SetParts(new RootLifetimeScope.Parts
+        {
+            MainFontAsset = host.MainFont,
+            AppEvent = appEvent,
+            EventSystemHolder = eventSystem,
+            UiCommon = uiCommon,
+            UiWaitBlocker = blocker,
+            Host = host,
+        }));
     }
 
     private static void BuildUIGame(Scene scene)
@@ -88,6 +89,6 @@ public static class BootScenes
         var views = root.Runtime.CreateUiObject("Views");
         views.Transform.SetParent(root.Transform, worldPositionStays: false);
         var hub = HubScreenBuilder.Build(views);
-        root.AddComponent<UIGameScope>(s => s.With("_hubScreen", hub));
+        root.AddComponent<UIGameScope>(s => s.SetParts(new UIGameScope.Parts { HubScreen = hub }));
     }
 }

@@ -3,12 +3,16 @@ using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.RemoteLog;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Services.Analytics;
 using Kestrin.Engine;
 using Kestrin.Engine.Device;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.UI.Text;
+using Kestrin.Sdk.Ads;
+using Kestrin.Sdk.Analytics;
 using Kestrin.Sdk.Consent;
 using Kestrin.Sdk.Notifications;
+using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Client.Core.Startup;
 
@@ -18,6 +22,9 @@ namespace Kestrin.Client.Core.Startup;
 /// </summary>
 public sealed class ClientHost
 {
+    private LocalAdMediationSdk? _ads;
+    private LocalAppAnalyticsSdk? _appAnalytics;
+
     /// <summary>The engine the client runs on.</summary>
     public required EngineRuntime Engine { get; init; }
 
@@ -48,11 +55,34 @@ public sealed class ClientHost
     /// <summary>The consent service.</summary>
     public required LocalConsentManager Consent { get; init; }
 
+    /// <summary>Where analytics batches go and their key; none configured by default.</summary>
+    public AnalyticsConnection Analytics { get; init; } = new(string.Empty, string.Empty);
+
+    /// <summary>The ad-mediation settings ("Ads:*").</summary>
+    public AdMediationSettings AdSettings { get; init; } = new();
+
+    /// <summary>The local ad-mediation service; by default one over "analytics/" of the data folder.</summary>
+    public LocalAdMediationSdk Ads
+    {
+        get => _ads ??= new LocalAdMediationSdk(AdSettings, AnalyticsFolder, Engine.LoggerFactory.CreateLogger<LocalAdMediationSdk>(), OnMainLoop);
+        init => _ads = value;
+    }
+
+    /// <summary>The local app-analytics service; by default one over "analytics/" of the data folder.</summary>
+    public LocalAppAnalyticsSdk AppAnalytics
+    {
+        get => _appAnalytics ??= new LocalAppAnalyticsSdk(AnalyticsFolder, Engine.LoggerFactory.CreateLogger<LocalAppAnalyticsSdk>());
+        init => _appAnalytics = value;
+    }
+
     /// <summary>The system language.</summary>
     public ISystemLanguageSource SystemLanguage { get; init; } = new CultureSystemLanguageSource();
 
     /// <summary>Registrations added after the root scope's own (last registration wins): stand-ins a test puts in.</summary>
     public Action<Kestrin.DI.ScopeBuilder>? RootOverrides { get; init; }
+
+    /// <summary>The client's request to end the game (the back button with nothing left to close).</summary>
+    public Kestrin.Client.Core.Utils.ApplicationQuit Quit { get; } = new();
 
     /// <summary>The record of cold restarts, outside every root scope.</summary>
     public ColdRestartRecord ColdRestarts { get; } = new();
@@ -79,4 +109,9 @@ public sealed class ClientHost
 
     /// <summary>Forgets the last failure (a retry starts).</summary>
     public void ClearStartupFailure() => StartupFailure = null;
+
+    private string AnalyticsFolder => Path.Combine(SystemInfo.PersistentDataPath, "analytics");
+
+    // The ad network answers on the game's loop, as a real one delivers its callbacks on the main thread.
+    private void OnMainLoop(Action callback) => Engine.SynchronizationContext.Post(static state => ((Action)state!)(), callback);
 }

@@ -1,4 +1,5 @@
-using Kestrin.Client.Analytics;
+using Kestrin.Client.Services.Ads;
+using Kestrin.Client.Services.Analytics;
 using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Core.Feedback;

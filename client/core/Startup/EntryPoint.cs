@@ -7,7 +7,6 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
-using Kestrin.Engine.Logging;
 using Kestrin.Engine.Scenes;
 using Kestrin.Client.GameBalance;
 
@@ -35,7 +34,7 @@ public sealed partial class EntryPoint : IAsyncStartable
 
     /// <summary>Checks the scope and the loader, and sorts the consent steps by their order (stable).</summary>
     public EntryPoint(LifetimeScope parentScope, IInitialBackendLoader backendLoader, BalanceLoader balanceLoader, UIService uiService, IReadOnlyList<IPrivacyPolicyProvider> privacyPolicyProviders, ILoggerFactory loggerFactory,
-        IConfirmationPopupOverlay confirmationOverlay, LocalizationService localization, ColdRestarter coldRestarter, EngineLog log)
+        IConfirmationPopupOverlay confirmationOverlay, LocalizationService localization, ColdRestarter coldRestarter)
     {
         ArgumentNullException.ThrowIfNull(parentScope);
         ArgumentNullException.ThrowIfNull(balanceLoader);
@@ -48,7 +47,7 @@ public sealed partial class EntryPoint : IAsyncStartable
         _backendLoader = backendLoader;
         _balanceLoader = balanceLoader;
         _uiService = uiService;
-        _failureView = new StartupFailureView(confirmationOverlay, localization, coldRestarter, log);
+        _failureView = new StartupFailureView(confirmationOverlay, localization, coldRestarter);
         _privacyPolicyProviders = [.. System.Linq.Enumerable.OrderBy(privacyPolicyProviders, p => p.PrivacyPolicyOrder)];
     }
 

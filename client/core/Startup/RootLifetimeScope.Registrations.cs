@@ -1,6 +1,6 @@
 using Kestrin.Backend.Core;
 using Kestrin.Backend.Core.Shared.Json;
-using Kestrin.Client.Analytics;
+using Kestrin.Client.Services.Analytics;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Core.Assets;
@@ -39,10 +39,15 @@ public sealed partial class RootLifetimeScope
         builder.RegisterInstance(host.Readiness);
         builder.RegisterInstance(host.Links);
         builder.RegisterInstance(host.ColdRestarts);
+        builder.RegisterInstance(host.Quit);
         builder.RegisterInstance(host.RemoteLog);
         builder.RegisterInstance(host.Notifications);
         builder.RegisterInstance(host.Consent);
         builder.RegisterInstance(host.SystemLanguage);
+        builder.RegisterInstance(host.Analytics);
+        builder.RegisterInstance(host.AdSettings);
+        builder.RegisterInstance(host.Ads);
+        builder.RegisterInstance(host.AppAnalytics);
     }
 
     /// <summary>The application-wide services, in their fixed order.</summary>

@@ -4,6 +4,7 @@ using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.Core.Startup;
@@ -14,12 +15,12 @@ namespace Kestrin.Client.Core.Startup;
 /// </summary>
 public sealed partial class RootLifetimeScope : LifetimeScope
 {
-    private FontAsset? _mainFontAsset = null;
-    private AppEvent? _appEvent = null;
-    private EventSystemHolder? _eventSystemHolder = null;
-    private UICommon? _uiCommon = null;
-    private UIWaitBlocker? _uiWaitBlocker = null;
-    private ClientHost? _host = null;
+    [ViewPart] private FontAsset? _mainFontAsset = null;
+    [ViewPart] private AppEvent? _appEvent = null;
+    [ViewPart] private EventSystemHolder? _eventSystemHolder = null;
+    [ViewPart] private UICommon? _uiCommon = null;
+    [ViewPart] private UIWaitBlocker? _uiWaitBlocker = null;
+    [ViewPart] private ClientHost? _host = null;
 
     /// <summary>What the application handed in.</summary>
     public ClientHost Host => _host ?? throw new InvalidOperationException("The root scope was made without its host.");

@@ -1,60 +1,77 @@
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Flows;
-using Kestrin.Engine.Logging;
+using Grpc.Core;
+using Kestrin.Backend.Core.ErrorHandling;
+using Kestrin.Backend.Shared.Common.Headers;
 
 namespace Kestrin.Client.Core.Startup;
 
 /// <summary>
-/// Shows a start-up failure on the confirmation overlay: the profile could not be loaded, a one-line reason with every
-/// known secret masked, and Retry, which restarts the client from the boot scene.
+/// Shows a start-up failure on the confirmation overlay: one localized line for what went wrong (the server cannot be
+/// reached, the servers are under maintenance, or the profile could not be loaded), never the failure's own text,
+/// which goes to the log; Retry (and the overlay's close button) restarts the client from the boot scene.
 /// </summary>
 public sealed class StartupFailureView
 {
     private readonly IConfirmationPopupOverlay _overlay;
     private readonly LocalizationService _localization;
     private readonly ColdRestarter _coldRestarter;
-    private readonly EngineLog _log;
 
     /// <summary>Creates the view.</summary>
-    public StartupFailureView(IConfirmationPopupOverlay overlay, LocalizationService localization, ColdRestarter coldRestarter, EngineLog log)
+    public StartupFailureView(IConfirmationPopupOverlay overlay, LocalizationService localization, ColdRestarter coldRestarter)
     {
         ArgumentNullException.ThrowIfNull(overlay);
         ArgumentNullException.ThrowIfNull(localization);
         ArgumentNullException.ThrowIfNull(coldRestarter);
-        ArgumentNullException.ThrowIfNull(log);
         _overlay = overlay;
         _localization = localization;
         _coldRestarter = coldRestarter;
-        _log = log;
     }
 
-    /// <summary>The first line of the failure's message, with every registered secret masked.</summary>
-    public static string Reason(Exception failure, EngineLog log)
+    /// <summary>What kind of failure the player is told of.</summary>
+    public enum FailureKind
+    {
+        /// <summary>Anything else: the profile could not be loaded.</summary>
+        ProfileNotLoaded,
+
+        /// <summary>The backend did not answer.</summary>
+        ServerUnreachable,
+
+        /// <summary>The backend said it is under maintenance or locked.</summary>
+        Maintenance,
+    }
+
+    /// <summary>The kind of <paramref name="failure"/>, looked for through its inner failures.</summary>
+    public static FailureKind Classify(Exception failure)
     {
         ArgumentNullException.ThrowIfNull(failure);
-        ArgumentNullException.ThrowIfNull(log);
-        var inner = failure;
-        while (inner is AggregateException { InnerExceptions.Count: 1 } aggregate)
+        if (BackendErrorHandlerExtensions.HasException(failure, static e => e is RpcException rpc && (rpc.Trailers.Get(HeaderName.TechWorks) is not null || rpc.Trailers.Get(HeaderName.GameLocked) is not null)))
         {
-            inner = aggregate.InnerExceptions[0];
+            return FailureKind.Maintenance;
         }
 
-        var message = inner.Message;
-        var end = message.IndexOfAny(['\r', '\n']);
-        var line = (end < 0 ? message : message[..end]).Trim();
-        // Shown on a label that reads markup: the reason's own angle brackets must not become tags.
-        return log.Redact(line.Length > 200 ? line[..200] + "…" : line).Replace('<', '‹').Replace('>', '›');
+        return BackendErrorHandlerExtensions.HasException(failure, static e => e is RpcException { StatusCode: StatusCode.Unavailable or StatusCode.DeadlineExceeded }
+                or HttpRequestException or System.Net.Sockets.SocketException or TimeoutException)
+            ? FailureKind.ServerUnreachable
+            : FailureKind.ProfileNotLoaded;
     }
 
-    /// <summary>Shows the failure and waits for Retry, then restarts.</summary>
+    /// <summary>Shows the failure and waits for Retry (or the close button), then restarts.</summary>
     public async Task ShowAsync(Exception failure)
     {
-        var title = _localization.GetText(nameof(LocalizationStrings.Keys.FailedLoaUserProfile), null, true);
-        var retry = _localization.GetText(nameof(LocalizationStrings.Keys.CommonRetry), null, true);
-        if (await _overlay.ShowAsync(title, Reason(failure, _log), retry, null))
+        var (title, line) = Classify(failure) switch
+        {
+            FailureKind.ServerUnreachable => (nameof(LocalizationStrings.Keys.ConnectionFailedConfirmTitle), nameof(LocalizationStrings.Keys.ConnectionFailedConfirmMessage)),
+            FailureKind.Maintenance => (nameof(LocalizationStrings.Keys.FailedLoaUserProfile), nameof(LocalizationStrings.Keys.TechnicalWorks)),
+            _ => (nameof(LocalizationStrings.Keys.FailedLoaUserProfile), null),
+        };
+        var retry = Text(nameof(LocalizationStrings.Keys.CommonRetry));
+        if (await _overlay.ShowAsync(Text(title), line is null ? string.Empty : Text(line), retry, null))
         {
             _coldRestarter.Restart();
         }
     }
+
+    private string Text(string key) => _localization.GetText(key, null, true);
 }

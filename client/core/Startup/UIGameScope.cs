@@ -1,13 +1,14 @@
 using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
+using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.Core.Startup;
 
 /// <summary>The scope of the UI scene: it hands the scene's window views to the window manager.</summary>
-public sealed class UIGameScope : LifetimeScope
+public sealed partial class UIGameScope : LifetimeScope
 {
-    private HubScreen? _hubScreen = null;
+    [ViewPart] private HubScreen? _hubScreen = null;
 
     /// <inheritdoc />
     protected override void Configure(ScopeBuilder builder)

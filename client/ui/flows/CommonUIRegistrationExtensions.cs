@@ -8,7 +8,7 @@ namespace Kestrin.Client.UI.Flows;
 /// <summary>The root-scope registrations of the common UI flows.</summary>
 public static class CommonUIRegistrationExtensions
 {
-    /// <summary>Error handler, initial loader, update handler, wait blocker and the session locker.</summary>
+    /// <summary>Error handler, initial loader, update handler, wait blocker, the session locker and the back button.</summary>
     public static void RegisterCommonUI(this ScopeBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
@@ -17,5 +17,6 @@ public static class CommonUIRegistrationExtensions
         builder.Register<ApplicationUpdateHandler>();
         builder.Register<WaitBlocker>().As<IWaitBlocker>().As<IRequestWrapper>();
         builder.Register<BackgroundSessionLocker>().As<IBackgroundSessionLocker>();
+        builder.RegisterEntryPoint<BackButton>().AsSelf();
     }
 }

@@ -8,17 +8,17 @@ namespace Kestrin.Client.UI.Framework;
 /// The UI scene root: the references the window manager and the common UI services read (filled by the scene's
 /// builder), and the preloaded window views, which sit under the preload root until the manager takes them.
 /// </summary>
-public sealed class UICommon : Behaviour
+public sealed partial class UICommon : Behaviour
 {
-    private Camera? _camera = null;
-    private RectTransform? _windowsRoot = null;
-    private Canvas? _windowsCanvas = null;
-    private RectTransform? _hudsRoot = null;
-    private Widgets.NotificationView? _notificationView = null;
-    private Popups.ConfirmationPopup? _confirmationPopupOverlay = null;
-    private RectTransform? _hintsRoot = null;
-    private SceneObject? _preloadRoot = null;
-    private Window[] _preloadWindows = [];
+    [ViewPart(Optional = true)] private Camera? _camera = null;
+    [ViewPart(Optional = true)] private RectTransform? _windowsRoot = null;
+    [ViewPart(Optional = true)] private Canvas? _windowsCanvas = null;
+    [ViewPart(Optional = true)] private RectTransform? _hudsRoot = null;
+    [ViewPart(Optional = true)] private Widgets.NotificationView? _notificationView = null;
+    [ViewPart(Optional = true)] private Popups.ConfirmationPopup? _confirmationPopupOverlay = null;
+    [ViewPart(Optional = true)] private RectTransform? _hintsRoot = null;
+    [ViewPart(Optional = true)] private SceneObject? _preloadRoot = null;
+    [ViewPart(Optional = true)] private Window[] _preloadWindows = [];
 
     /// <summary>The UI camera.</summary>
     public Camera? Camera => _camera;

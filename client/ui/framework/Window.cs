@@ -24,9 +24,9 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
     /// <summary>The duration of the show and hide fades, in seconds.</summary>
     public const float FadeDuration = 0.5f;
 
-    private List<Button> _closeButtons = [];
-    private AudioClip? _commonClickAudioClip = null;
-    private RectTransform? _barsRoot = null;
+    [ViewPart(Optional = true)] private List<Button> _closeButtons = [];
+    [ViewPart(Optional = true)] private AudioClip? _commonClickAudioClip = null;
+    [ViewPart(Optional = true)] private RectTransform? _barsRoot = null;
     private CanvasGroup? _canvasGroup;
     private List<GraphicRaycaster>? _canvasRaycasters;
     private bool _isPopup;
@@ -52,6 +52,15 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
         get => _isPopup;
         set => _isPopup = value;
     }
+
+    /// <summary>
+    /// Whether the back button (Escape) closes this window as its close button would. By default a window the
+    /// player can close by a button can be closed by Escape too; one without close buttons stays.
+    /// </summary>
+    public virtual bool ClosesOnBack => _closeButtons.Count > 0;
+
+    /// <summary>Whether quitting the game from under this window asks the player first (the hub); else it quits at once.</summary>
+    public virtual bool AsksBeforeQuit => false;
 
     /// <summary>The currencies the main bars show with this window.</summary>
     public virtual IReadOnlyList<ItemType> CurrencyGroup => DefaultCurrencyGroup;
@@ -106,6 +115,9 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
             button.OnClick.AddListener(OnCloseButtonClick);
         }
     }
+
+    /// <summary>Closes the window as a click on one of its close buttons does (the back button uses it).</summary>
+    public void RequestClose() => OnCloseButtonClick();
 
     private void OnCloseButtonClick()
     {

@@ -1,23 +1,24 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>The nickname form: an input, a live preview, an alert line, confirm and cancel. The name rules are the controller's.</summary>
-public sealed class ChangeNamePopup : PopupWindow
+public sealed partial class ChangeNamePopup : PopupWindow
 {
-    private TextLabel? _titleLabel = null;
-    private TextLabel? _confirmButtonLabel = null;
-    private TextLabel? _cancelButtonLabel = null;
-    private InputField? _inputField = null;
-    private RectTransform? _inputTextTransform = null;
-    private TextLabel? _messageLabel = null;
-    private TextLabel? _alertMessageLabel = null;
-    private Button? _confirmButton = null;
-    private Button? _cancelButton = null;
-    private DynamicRichTextLabel? _nicknameLabel = null;
+    [ViewPart] private TextLabel? _titleLabel = null;
+    [ViewPart] private TextLabel? _confirmButtonLabel = null;
+    [ViewPart] private TextLabel? _cancelButtonLabel = null;
+    [ViewPart] private InputField? _inputField = null;
+    [ViewPart] private RectTransform? _inputTextTransform = null;
+    [ViewPart] private TextLabel? _messageLabel = null;
+    [ViewPart] private TextLabel? _alertMessageLabel = null;
+    [ViewPart] private Button? _confirmButton = null;
+    [ViewPart] private Button? _cancelButton = null;
+    [ViewPart] private DynamicRichTextLabel? _nicknameLabel = null;
 
     /// <summary>Raised when confirm is clicked.</summary>
     public event Action? ConfirmClicked;

@@ -1,6 +1,7 @@
 using Kestrin.Client.Core.Extensions;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
@@ -8,7 +9,7 @@ using Kestrin.GameBalance.Data.Gameplay.Characters;
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>The new player's choice of the male or the female character; every showing starts on the male one.</summary>
-public sealed class CharacterWindow : Window
+public sealed partial class CharacterWindow : Window
 {
     /// <summary>From this aspect up the buttons stand at <see cref="DefaultShiftX"/>.</summary>
     public const float MaxAspectShiftTrigger = 1.65f;
@@ -19,11 +20,11 @@ public sealed class CharacterWindow : Window
     /// <summary>The buttons' distance from the centre on wide screens.</summary>
     public const float DefaultShiftX = 253f;
 
-    private TextLabel? _title = null;
-    private TextLabel? _nextLabel = null;
-    private ChooseButton? _maleButton = null;
-    private ChooseButton? _femaleButton = null;
-    private Button? _okButton = null;
+    [ViewPart] private TextLabel? _title = null;
+    [ViewPart] private TextLabel? _nextLabel = null;
+    [ViewPart] private ChooseButton? _maleButton = null;
+    [ViewPart] private ChooseButton? _femaleButton = null;
+    [ViewPart] private Button? _okButton = null;
 
     /// <summary>Raised on every choice, the automatic one of a showing included.</summary>
     public event Action<CharacterType>? CharacterClicked;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
@@ -18,8 +17,10 @@ public static class CharacterWindowBuilder
         var male = Choice(root, "Male", -CharacterWindow.DefaultShiftX);
         var female = Choice(root, "Female", CharacterWindow.DefaultShiftX);
         var (ok, okLabel) = ViewParts.Button(root, "Ok", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(420, 110), ViewPalette.Yes);
-        return root.AddComponent<CharacterWindow>(w => w.With("_title", title).With("_nextLabel", okLabel).With("_maleButton", male)
-            .With("_femaleButton", female).With("_okButton", ok));
+        return root.AddComponent<CharacterWindow>(w => w.SetParts(new CharacterWindow.Parts
+        {
+            Title = title, NextLabel = okLabel, MaleButton = male, FemaleButton = female, OkButton = ok,
+        }));
     }
 
     private static ChooseButton Choice(SceneObject root, string name, float x)
@@ -29,6 +30,6 @@ public static class CharacterWindowBuilder
         var image = ViewParts.Panel(obj, ViewPalette.Neutral);
         var button = obj.AddComponent<Button>();
         var label = ViewParts.Label(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(360, 70)), "Label", 40);
-        return obj.AddComponent<ChooseButton>(c => c.With("_button", button).With("_label", label).With("_image", image));
+        return obj.AddComponent<ChooseButton>(c => c.SetParts(new ChooseButton.Parts { Button = button, Label = label, Image = image }));
     }
 }

@@ -1,13 +1,14 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>A confirmation with a checkbox; a change of the checkbox, by click or by code while active, is reported.</summary>
-public class CheckboxConfirmationPopup : ConfirmationPopup
+public partial class CheckboxConfirmationPopup : ConfirmationPopup
 {
-    private Toggle? _toggle = null;
-    private TextLabel? _toggleLabel = null;
+    [ViewPart] private Toggle? _toggle = null;
+    [ViewPart] private TextLabel? _toggleLabel = null;
 
     /// <summary>Raised with the new state when the checkbox changes.</summary>
     public event Action<bool>? ToggleChanged;

@@ -3,7 +3,6 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
@@ -32,15 +31,20 @@ public static class CommonPopupBuilder
         var preview = ViewParts.Place(panel, "Nickname", Top, new Vector2(0, -310), new Vector2(600, 60));
         var main = ViewParts.Label(preview, "Main", 36);
         var dynamic = ViewParts.Label(preview, "Dynamic", 36);
-        var nickname = preview.AddComponent<DynamicRichTextLabel>(l => l.With("_richTextLabel", main).With("_dynamicLabel", dynamic));
+        var nickname = preview.AddComponent<DynamicRichTextLabel>(l => l.SetParts(new DynamicRichTextLabel.Parts { RichTextLabel = main, DynamicLabel = dynamic }));
         var alert = ViewParts.Label(ViewParts.Place(panel, "Alert", Top, new Vector2(0, -380), new Vector2(800, 50)), "Label", 28);
         alert.Color = UICost.RedColor;
         var (confirm, confirmLabel) = ViewParts.Button(panel, "Confirm", Bottom, new Vector2(170, 30), ButtonSize, ViewPalette.Yes);
         var (cancel, cancelLabel) = ViewParts.Button(panel, "Cancel", Bottom, new Vector2(-170, 30), ButtonSize, ViewPalette.No);
-        return root.AddComponent<ChangeNamePopup>(v => v.With("_titleLabel", title).With("_confirmButtonLabel", confirmLabel)
-            .With("_cancelButtonLabel", cancelLabel).With("_inputField", input).With("_inputTextTransform", area).With("_messageLabel", message)
-            .With("_alertMessageLabel", alert).With("_confirmButton", confirm).With("_cancelButton", cancel).With("_nicknameLabel", nickname)
-            .With("_closeButtons", new List<Button> { close, cancel }));
+        return root.AddComponent<ChangeNamePopup>(v =>
+        {
+            v.SetParts(new ChangeNamePopup.Parts
+            {
+                TitleLabel = title, ConfirmButtonLabel = confirmLabel, CancelButtonLabel = cancelLabel, InputField = input, InputTextTransform = area,
+                MessageLabel = message, AlertMessageLabel = alert, ConfirmButton = confirm, CancelButton = cancel, NicknameLabel = nickname,
+            });
+            v.SetParts(new Window.Parts { CloseButtons = [close, cancel] });
+        });
     }
 
     /// <summary>The language list: a title and a column of rows made from the row prefab.</summary>
@@ -49,8 +53,11 @@ public static class CommonPopupBuilder
         var (root, panel, title, close) = Frame(parent, nameof(LanguagePopup), new Vector2(700, 820));
         var items = ViewParts.Place(panel, "Items", Top, new Vector2(0, -110), new Vector2(600, 680));
         items.AddComponent<VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlHeight, g.ChildControlWidth, g.ChildForceExpandHeight) = (12, false, true, false));
-        return root.AddComponent<LanguagePopup>(v => v.With("_languageItemPrefab", LanguageItemTemplate(parent.Runtime))
-            .With("_popupTitle", title).With("_itemsRoot", items.Transform).With("_closeButtons", new List<Button> { close }));
+        return root.AddComponent<LanguagePopup>(v =>
+        {
+            v.SetParts(new LanguagePopup.Parts { LanguageItemPrefab = LanguageItemTemplate(parent.Runtime), PopupTitle = title, ItemsRoot = items.Transform });
+            v.SetParts(new Window.Parts { CloseButtons = [close] });
+        });
     }
 
     /// <summary>The language row template, registered on first use.</summary>
@@ -76,9 +83,15 @@ public static class CommonPopupBuilder
         var changer = InputWidgetBuilder.BuildNumberChanger(panel, Centre, new Vector2(0, -40));
         var (split, splitLabel) = ViewParts.Button(panel, "Split", Bottom, new Vector2(170, 30), ButtonSize, ViewPalette.Yes);
         var (cancel, cancelLabel) = ViewParts.Button(panel, "Cancel", Bottom, new Vector2(-170, 30), ButtonSize, ViewPalette.No);
-        return root.AddComponent<SplitItemPopup>(v => v.With("_titleLabel", title).With("_consumable", consumable).With("_blueprint", blueprint)
-            .With("_numberChanger", changer).With("_splitButton", split).With("_splitButtonLabel", splitLabel).With("_cancelButton", cancel)
-            .With("_cancelButtonLabel", cancelLabel).With("_closeButtons", new List<Button> { close, cancel }));
+        return root.AddComponent<SplitItemPopup>(v =>
+        {
+            v.SetParts(new SplitItemPopup.Parts
+            {
+                TitleLabel = title, Consumable = consumable, Blueprint = blueprint, NumberChanger = changer, SplitButton = split,
+                SplitButtonLabel = splitLabel, CancelButton = cancel, CancelButtonLabel = cancelLabel,
+            });
+            v.SetParts(new Window.Parts { CloseButtons = [close, cancel] });
+        });
     }
 
     /// <summary>The out-of-capsules notice: counter, toggle, shop and battle buttons.</summary>
@@ -90,10 +103,15 @@ public static class CommonPopupBuilder
         var (toggle, toggleLabel) = InputWidgetBuilder.BuildToggle(panel, new Vector2(0, 0), new Vector2(180, 150));
         var (battle, battleLabel) = ViewParts.Button(panel, "Battle", Bottom, new Vector2(-170, 30), ButtonSize, ViewPalette.Neutral);
         var (buy, buyLabel) = ViewParts.Button(panel, "Buy", Bottom, new Vector2(170, 30), ButtonSize, ViewPalette.Yes);
-        return root.AddComponent<TimeCapsulePopup>(v => v.With("_titleLabel", title).With("_messageLabel", message)
-            .With("_battleButtonLabel", battleLabel).With("_buyButtonLabel", buyLabel).With("_capsuleCountLabel", count)
-            .With("_toggleLabel", toggleLabel).With("_battleButton", battle).With("_buyButton", buy).With("_toggle", toggle)
-            .With("_closeButtons", new List<Button> { close }));
+        return root.AddComponent<TimeCapsulePopup>(v =>
+        {
+            v.SetParts(new TimeCapsulePopup.Parts
+            {
+                TitleLabel = title, MessageLabel = message, BattleButtonLabel = battleLabel, BuyButtonLabel = buyLabel, CapsuleCountLabel = count,
+                ToggleLabel = toggleLabel, BattleButton = battle, BuyButton = buy, Toggle = toggle,
+            });
+            v.SetParts(new Window.Parts { CloseButtons = [close] });
+        });
     }
 
     /// <summary>The rank-up notice: the rank icon and name, the texts and a continue button that closes it.</summary>
@@ -104,8 +122,11 @@ public static class CommonPopupBuilder
         var rankName = ViewParts.Label(ViewParts.Place(panel, "RankName", Top, new Vector2(0, -320), new Vector2(700, 60)), "Label", 40);
         var message = ViewParts.Label(ViewParts.Place(panel, "Message", Top, new Vector2(0, -390), new Vector2(700, 120)), "Label", 30);
         var (button, buttonLabel) = ViewParts.Button(panel, "Continue", Bottom, new Vector2(0, 30), ButtonSize, ViewPalette.Yes);
-        return root.AddComponent<RankupPopup>(v => v.With("_rankIcon", icon).With("_rankName", rankName).With("_titleLabel", title)
-            .With("_messageLabel", message).With("_buttonLabel", buttonLabel).With("_closeButtons", new List<Button> { close, button }));
+        return root.AddComponent<RankupPopup>(v =>
+        {
+            v.SetParts(new RankupPopup.Parts { RankIcon = icon, RankName = rankName, TitleLabel = title, MessageLabel = message, ButtonLabel = buttonLabel });
+            v.SetParts(new Window.Parts { CloseButtons = [close, button] });
+        });
     }
 
     /// <summary>The reconnection notice: a full-screen background and a centred icon.</summary>
@@ -116,7 +137,7 @@ public static class CommonPopupBuilder
         var background = ViewParts.Panel(root, ViewPalette.Dim);
         var icon = ViewParts.Place(root, "Icon", Centre, Vector2.Zero, new Vector2(160, 160));
         icon.AddComponent<Image>(i => (i.Sprite, i.RaycastTarget) = (PlaceholderSprites.Spinner(), false));
-        return root.AddComponent<TryReconnectPopup>(v => v.With("_icon", icon.Transform).With("_background", background));
+        return root.AddComponent<TryReconnectPopup>(v => v.SetParts(new TryReconnectPopup.Parts { Icon = icon.Transform, Background = background }));
     }
 
     /// <summary>The controls editor over the HUD: one draggable mark per control given; close in the corner.</summary>
@@ -132,16 +153,20 @@ public static class CommonPopupBuilder
             var rect = mark.GetRectTransform()!;
             (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition) = (control.AnchorMin, control.AnchorMax, control.Pivot, control.AnchoredPosition);
             ViewParts.Panel(mark, new UiColor(1, 1, 1, 0.25f));
-            marks.Add(mark.AddComponent<ControlsLayoutMark>(m => m.With("_control", control)));
+            marks.Add(mark.AddComponent<ControlsLayoutMark>(m => m.SetParts(new ControlsLayoutMark.Parts { Control = control })));
             mark.SetActive(false);
         }
 
         var properties = ViewParts.Place(root, "Properties", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(600, 100));
         ViewParts.Panel(properties, ViewPalette.Panel);
-        var editor = editorObj.AddComponent<ControlsLayoutEditor>(e => e.With("_marks", marks).With("_propertiesPanel", properties));
+        var editor = editorObj.AddComponent<ControlsLayoutEditor>(e => e.SetParts(new ControlsLayoutEditor.Parts { Marks = marks, PropertiesPanel = properties }));
         var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(90, 90), ViewPalette.Neutral);
         closeLabel.Text = "X";
-        return root.AddComponent<CostomizerPopup>(v => v.With("_customizer", editor).With("_closeButtons", new List<Button> { close }));
+        return root.AddComponent<CostomizerPopup>(v =>
+        {
+            v.SetParts(new CostomizerPopup.Parts { Customizer = editor });
+            v.SetParts(new Window.Parts { CloseButtons = [close] });
+        });
     }
 
     private static void FillLanguageItem(SceneObject obj)
@@ -153,7 +178,7 @@ public static class CommonPopupBuilder
         ViewParts.Panel(selected, UiColor.FromBytes(250, 210, 60)).RaycastTarget = false;
         var label = ViewParts.Label(obj, "Label", 34);
         obj.AddComponent<LayoutElement>(e => e.PreferredHeight = 90);
-        obj.AddComponent<LanguageItem>(i => i.With("_label", label).With("_button", button).With("_selectedRoot", selected));
+        obj.AddComponent<LanguageItem>(i => i.SetParts(new LanguageItem.Parts { Label = label, Button = button, SelectedRoot = selected }));
     }
 
     // A dimmed full screen with a centred panel, its title strip and a close button in the panel's corner.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -22,7 +21,7 @@ public static class CommonViewBuilder
         ViewParts.Panel(root, ViewPalette.Dim);
         var spinner = ViewParts.Place(root, "Spinner", Centre, Vector2.Zero, new Vector2(120, 120))
             .AddComponent<Image>(i => (i.Sprite, i.RaycastTarget) = (PlaceholderSprites.Spinner(), false));
-        return root.AddComponent<UIWaitBlocker>(b => b.With("_canvasGroup", group).With("_canvas", canvas).With("_rotatedImage", spinner));
+        return root.AddComponent<UIWaitBlocker>(b => b.SetParts(new UIWaitBlocker.Parts { CanvasGroup = group, Canvas = canvas, RotatedImage = spinner }));
     }
 
     /// <summary>The login window: a message and a column of login buttons, cancel in the corner.</summary>
@@ -44,12 +43,14 @@ public static class CommonViewBuilder
         var (cancel, cancelLabel) = ViewParts.Button(panel, "Cancel", new Vector2(0.5f, 0), new Vector2(0, 40), size, ViewPalette.No);
         guestLabel.Text = "Guest";
         cancelLabel.Text = "Cancel";
-        return root.AddComponent<UserLoginWindow>(w => w
-            .With("_messageLabel", message).With("_appleGCButton", apple).With("_appleGCButtonLabel", appleLabel)
-            .With("_appleLoginButton", appleLogin).With("_appleLoginButtonLabel", appleLoginLabel)
-            .With("_googlePlayButton", google).With("_googlePlayButtonLabel", googleLabel)
-            .With("_facebookButton", facebook).With("_facebookButtonLabel", facebookLabel)
-            .With("_guestButton", guest).With("_guestButtonLabel", guestLabel).With("_cancelLoginButton", cancel));
+        return root.AddComponent<UserLoginWindow>(w => w.SetParts(new UserLoginWindow.Parts
+        {
+            MessageLabel = message, AppleGCButton = apple, AppleGCButtonLabel = appleLabel,
+            AppleLoginButton = appleLogin, AppleLoginButtonLabel = appleLoginLabel,
+            GooglePlayButton = google, GooglePlayButtonLabel = googleLabel,
+            FacebookButton = facebook, FacebookButtonLabel = facebookLabel,
+            GuestButton = guest, GuestButtonLabel = guestLabel, CancelLoginButton = cancel,
+        }));
     }
 
     /// <summary>The loading screen: a dark full screen, the caption and its dots at the bottom centre, the build line.</summary>
@@ -64,7 +65,7 @@ public static class CommonViewBuilder
         var dots = ViewParts.Place(root, "Dots", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(200, 60)).AddComponent<TextLabel>(l =>
             (l.FontSize, l.Alignment, l.RichText) = (48, UiAlignment.Center, false));
         BuildBuildInfo(root);
-        return root.AddComponent<LoadingWindow>(w => w.With("_loadingLabelCanvasGroup", captionGroup).With("_loadindLabel", label).With("_dotsLabel", dots));
+        return root.AddComponent<LoadingWindow>(w => w.SetParts(new LoadingWindow.Parts { LoadingLabelCanvasGroup = captionGroup, LoadindLabel = label, DotsLabel = dots }));
     }
 
     /// <summary>The transition screen: a plain full-screen panel.</summary>
@@ -81,7 +82,7 @@ public static class CommonViewBuilder
     {
         var obj = ViewParts.Place(parent, nameof(UIBuildInfo), Vector2.Zero, new Vector2(20, 10), new Vector2(600, 40));
         var label = obj.AddComponent<TextLabel>(l => (l.FontSize, l.Alignment, l.RichText, l.Color) = (24, UiAlignment.Left, false, ViewPalette.Text));
-        return obj.AddComponent<UIBuildInfo>(b => b.With("_label", label));
+        return obj.AddComponent<UIBuildInfo>(b => b.SetParts(new UIBuildInfo.Parts { Label = label }));
     }
 
     /// <summary>A rank icon of <paramref name="emblems"/> emblems (darker per group) and three stars under them.</summary>
@@ -110,6 +111,6 @@ public static class CommonViewBuilder
             stars.Add(star);
         }
 
-        return obj.AddComponent<RankIcon>(r => r.With("_canvasGroup", group).With("_mainIcons", mains).With("_starIcons", stars));
+        return obj.AddComponent<RankIcon>(r => r.SetParts(new RankIcon.Parts { CanvasGroup = group, MainIcons = mains, StarIcons = stars }));
     }
 }

@@ -1,18 +1,21 @@
 using Kestrin.Client.UI.Framework;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Asks the player to confirm: a title, a message, a yes button and a no button hidden without a caption.</summary>
-public class ConfirmationPopup : PopupWindow
+public partial class ConfirmationPopup : PopupWindow
 {
-    private TextLabel? _titleLabel = null;
-    private TextLabel? _messageLabel = null;
-    private Button? _yesButton = null;
-    private TextLabel? _yesButtonLabel = null;
-    private Button? _noButton = null;
-    private TextLabel? _noButtonLabel = null;
+    [ViewPart] private TextLabel? _titleLabel = null;
+    [ViewPart] private TextLabel? _messageLabel = null;
+    [ViewPart] private Button? _yesButton = null;
+    [ViewPart] private TextLabel? _yesButtonLabel = null;
+    [ViewPart] private Button? _noButton = null;
+    [ViewPart] private TextLabel? _noButtonLabel = null;
+
+    private float? _yesPairedX;
 
     /// <summary>Raised when the yes button is clicked.</summary>
     public event Action? YesClicked;
@@ -32,6 +35,21 @@ public class ConfirmationPopup : PopupWindow
         {
             SetText(_noButtonLabel, noText);
         }
+
+        PlaceYesButton(hasNo);
+    }
+
+    // A yes button left alone stands in the middle rather than at its side of the missing no button.
+    private void PlaceYesButton(bool paired)
+    {
+        if (_yesButton is null || _noButton is null)
+        {
+            return;
+        }
+
+        var rect = _yesButton.RectTransform;
+        _yesPairedX ??= rect.AnchoredPosition.X;
+        rect.AnchoredPosition = rect.AnchoredPosition.ChangeX(paired ? _yesPairedX.Value : 0f);
     }
 
     /// <inheritdoc />

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -19,7 +19,7 @@ public static class ConfirmationPopupBuilder
 
     /// <summary>A plain confirmation under <paramref name="parent"/>.</summary>
     public static ConfirmationPopup BuildConfirmation(SceneObject parent) =>
-        Build<ConfirmationPopup>(parent, nameof(ConfirmationPopup), (_, _) => []);
+        Build<ConfirmationPopup>(parent, nameof(ConfirmationPopup), (_, _) => _ => { });
 
     /// <summary>A confirmation with a checkbox and its caption above the buttons.</summary>
     public static CheckboxConfirmationPopup BuildCheckbox(SceneObject parent) =>
@@ -33,7 +33,7 @@ public static class ConfirmationPopupBuilder
             var toggle = box.AddComponent<Toggle>(t => t.Graphic = markImage);
             var caption = ViewParts.Place(row, "Caption", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(520, 60));
             var label = caption.AddComponent<TextLabel>(l => (l.FontSize, l.Alignment, l.RichText) = (30, UiAlignment.Left, false));
-            return [("_toggle", toggle), ("_toggleLabel", label)];
+            return v => v.SetParts(new CheckboxConfirmationPopup.Parts { Toggle = toggle, ToggleLabel = label });
         });
 
     /// <summary>A confirmation with a row of resource views, <paramref name="sceneViews"/> of them standing in the scene.</summary>
@@ -48,7 +48,7 @@ public static class ConfirmationPopupBuilder
                 ResourceViewBuilder.Build(row);
             }
 
-            return [("_resourceViewRoot", row.GetRectTransform()), ("_resourceViewPrefab", prefab)];
+            return v => v.SetParts(new ResourcesConfirmationPopup.Parts { ResourceViewRoot = row.GetRectTransform(), ResourceViewPrefab = prefab });
         });
 
     /// <summary>A confirmation with a bottom price line and a cost on the yes button.</summary>
@@ -61,9 +61,11 @@ public static class ConfirmationPopupBuilder
             var price = ViewParts.Place(line, "Price", new Vector2(1, 0.5f), new Vector2(-64, 0), new Vector2(170, 56)).AddComponent<TextLabel>(l =>
                 (l.FontSize, l.Alignment, l.RichText) = (30, UiAlignment.Right, false));
             var icon = ViewParts.Panel(ViewParts.Place(line, "Icon", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(56, 56)), ViewPalette.Text);
+            // The caption takes the yes button's upper half, the cost its lower one: both on the button.
             var yes = panel.Transform.Find("Yes")!.SceneObject;
-            var cost = UICostBuilder.Build(yes, new Vector2(0.5f, 1), new Vector2(0, 40));
-            return [("_bottomMessageLabel", message), ("_bottomMessagePriceLabel", price), ("_bottomIcon", icon), ("_yesButtonUICost", cost)];
+            yes.Transform.Find("Label")!.SceneObject.GetRectTransform()!.OffsetMin = new Vector2(0, ButtonSize.Y / 2);
+            var cost = UICostBuilder.Build(yes, new Vector2(0.5f, 0), Vector2.Zero);
+            return v => v.SetParts(new UpgradeConfirmationPopup.Parts { BottomMessageLabel = message, BottomMessagePriceLabel = price, BottomIcon = icon, YesButtonUICost = cost });
         });
 
     /// <summary>The purchase popup: title, the reward cell, its price over the yes button, and a close button.</summary>
@@ -83,12 +85,15 @@ public static class ConfirmationPopupBuilder
         var cost = UICostBuilder.Build(yes.SceneObject, Centre, Vector2.Zero);
         var (close, closeLabel) = ViewParts.Button(panel, "Close", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70), ViewPalette.Neutral);
         closeLabel.Text = "X";
-        return root.AddComponent<PurchaseConfirmationPopup>(v => v.With("_titleLabel", title).With("_yesButton", yes).With("_cost", cost)
-            .With("_rewardItem", reward).With("_closeButtons", new List<Button> { close }));
+        return root.AddComponent<PurchaseConfirmationPopup>(v =>
+        {
+            v.SetParts(new PurchaseConfirmationPopup.Parts { TitleLabel = title, YesButton = yes, Cost = cost, RewardItem = reward });
+            v.SetParts(new Window.Parts { CloseButtons = [close] });
+        });
     }
 
-    /// <summary>The common frame; <paramref name="extra"/> adds the subclass's parts and names the fields they fill.</summary>
-    public static T Build<T>(SceneObject parent, string name, Func<SceneObject, SceneObject, (string Field, object? Value)[]> extra)
+    /// <summary>The common frame; <paramref name="extra"/> adds the subclass's parts and returns what fills them.</summary>
+    public static T Build<T>(SceneObject parent, string name, Func<SceneObject, SceneObject, Action<T>> extra)
         where T : ConfirmationPopup, new()
     {
         ArgumentNullException.ThrowIfNull(extra);
@@ -106,15 +111,15 @@ public static class ConfirmationPopupBuilder
         var (no, noLabel) = ViewParts.Button(panel, "No", new Vector2(0.5f, 0), new Vector2(-170, 30), ButtonSize, ViewPalette.No);
         var (close, _) = ViewParts.Button(panel, "Close", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70), ViewPalette.Neutral);
         close.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<TextLabel>()!.Text = "X";
-        var fields = extra(panel, root);
+        var fill = extra(panel, root);
         return root.AddComponent<T>(v =>
         {
-            v.With("_titleLabel", title).With("_messageLabel", message).With("_yesButton", yes).With("_yesButtonLabel", yesLabel)
-                .With("_noButton", no).With("_noButtonLabel", noLabel).With("_closeButtons", new List<Button> { close });
-            foreach (var (field, value) in fields)
+            v.SetParts(new ConfirmationPopup.Parts
             {
-                v.With(field, value);
-            }
+                TitleLabel = title, MessageLabel = message, YesButton = yes, YesButtonLabel = yesLabel, NoButton = no, NoButtonLabel = noLabel,
+            });
+            v.SetParts(new Window.Parts { CloseButtons = [close] });
+            fill(v);
         });
     }
 }

@@ -14,7 +14,7 @@ namespace Kestrin.Client.UI.Popups;
 /// A conversation page by page: portrait, speaker and a text that types itself out, with a continue or close button
 /// once the page is complete. The panel slides in from the top or the left while the view fades.
 /// </summary>
-public sealed class ConversationPopup : PopupWindow
+public sealed partial class ConversationPopup : PopupWindow
 {
     /// <summary>Anchored y of the hidden panel, top layout.</summary>
     public const float TopHiddenPositionY = 600f;
@@ -43,15 +43,15 @@ public sealed class ConversationPopup : PopupWindow
     /// <summary>The other pages' button colour.</summary>
     public static readonly UiColor ContinueColor = UiColor.FromBytes(70, 116, 207);
 
-    private TextLabel? _titleLabel = null;
-    private TextLabel? _contentLabel = null;
-    private Image? _icon = null;
-    private RectTransform? _iconRoot = null;
-    private SceneObject? _closeButtonRoot = null;
-    private Image? _closeButtonBackground = null;
-    private TextLabel? _closeButtonLabel = null;
-    private Button? _clickableArea = null;
-    private RectTransform? _root = null;
+    [ViewPart] private TextLabel? _titleLabel = null;
+    [ViewPart] private TextLabel? _contentLabel = null;
+    [ViewPart] private Image? _icon = null;
+    [ViewPart] private RectTransform? _iconRoot = null;
+    [ViewPart] private SceneObject? _closeButtonRoot = null;
+    [ViewPart] private Image? _closeButtonBackground = null;
+    [ViewPart] private TextLabel? _closeButtonLabel = null;
+    [ViewPart] private Button? _clickableArea = null;
+    [ViewPart] private RectTransform? _root = null;
     private Routine? _fillTextCoroutine;
     private bool _isSpeedingUpText;
 

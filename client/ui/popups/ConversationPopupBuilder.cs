@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -40,8 +39,10 @@ public static class ConversationPopupBuilder
         background.RaycastTarget = false;
         var buttonLabel = ViewParts.Label(button, "Label", 30);
         button.SetActive(false);
-        return root.AddComponent<ConversationPopup>(v => v.With("_titleLabel", title).With("_contentLabel", contentLabel).With("_icon", icon)
-            .With("_iconRoot", iconRoot.GetRectTransform()).With("_closeButtonRoot", button).With("_closeButtonBackground", background)
-            .With("_closeButtonLabel", buttonLabel).With("_clickableArea", clickable).With("_root", panel));
+        return root.AddComponent<ConversationPopup>(v => v.SetParts(new ConversationPopup.Parts
+        {
+            TitleLabel = title, ContentLabel = contentLabel, Icon = icon, IconRoot = iconRoot.GetRectTransform(), CloseButtonRoot = button,
+            CloseButtonBackground = background, CloseButtonLabel = buttonLabel, ClickableArea = clickable, Root = panel,
+        }));
     }
 }

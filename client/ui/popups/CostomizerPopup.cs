@@ -1,12 +1,13 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Hosts the battle controls' layout editor over the HUD.</summary>
-public sealed class CostomizerPopup : PopupWindow
+public sealed partial class CostomizerPopup : PopupWindow
 {
-    private ControlsLayoutEditor? _customizer = null;
+    [ViewPart] private ControlsLayoutEditor? _customizer = null;
 
     /// <summary>The layout editor.</summary>
     public ControlsLayoutEditor? Customizer => _customizer;

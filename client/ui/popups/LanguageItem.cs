@@ -5,13 +5,13 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>One selectable row of the language list.</summary>
-public sealed class LanguageItem : UiBehaviour
+public sealed partial class LanguageItem : UiBehaviour
 {
-    private TextLabel? _label = null;
-    private Button? _button = null;
-    private SceneObject? _selectedRoot = null;
-    private UiColor _selectedColor = UiColor.FromBytes(250, 210, 60);
-    private UiColor _normalColor = UiColor.White;
+    [ViewPart] private TextLabel? _label = null;
+    [ViewPart] private Button? _button = null;
+    [ViewPart] private SceneObject? _selectedRoot = null;
+    [ViewPart(Optional = true)] private UiColor _selectedColor = UiColor.FromBytes(250, 210, 60);
+    [ViewPart(Optional = true)] private UiColor _normalColor = UiColor.White;
 
     /// <summary>Raised with this row when it is clicked.</summary>
     public event Action<LanguageItem>? Clicked;

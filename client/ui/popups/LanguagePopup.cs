@@ -6,11 +6,11 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>The list of languages; the controller makes one row per locale and switches on a click.</summary>
-public sealed class LanguagePopup : PopupWindow
+public sealed partial class LanguagePopup : PopupWindow
 {
-    private LanguageItem? _languageItemPrefab = null;
-    private TextLabel? _popupTitle = null;
-    private Transform? _itemsRoot = null;
+    [ViewPart] private LanguageItem? _languageItemPrefab = null;
+    [ViewPart] private TextLabel? _popupTitle = null;
+    [ViewPart] private Transform? _itemsRoot = null;
     private readonly List<LanguageItem> _languageItems = [];
 
     /// <summary>Raised with the row clicked.</summary>

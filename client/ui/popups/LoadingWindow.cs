@@ -1,13 +1,14 @@
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>The loading screen: a caption that fades in and one to three dots cycling every half second.</summary>
-public sealed class LoadingWindow : Window
+public sealed partial class LoadingWindow : Window
 {
     /// <summary>The most dots shown.</summary>
     public const int DotsMaxCount = 3;
@@ -15,9 +16,9 @@ public sealed class LoadingWindow : Window
     /// <summary>The time between two dot steps and the caption's fade, in seconds.</summary>
     public const float StepSeconds = 0.5f;
 
-    private CanvasGroup? _loadingLabelCanvasGroup = null;
-    private TextLabel? _loadindLabel = null;
-    private TextLabel? _dotsLabel = null;
+    [ViewPart] private CanvasGroup? _loadingLabelCanvasGroup = null;
+    [ViewPart] private TextLabel? _loadindLabel = null;
+    [ViewPart] private TextLabel? _dotsLabel = null;
 
     /// <summary>Always shown at once, without the fade.</summary>
     public override void Show(bool isForcibly = false) => base.Show(true);

@@ -1,17 +1,18 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Buying one reward for in-game items: title, price, the reward and a yes button; the close buttons decline.</summary>
-public sealed class PurchaseConfirmationPopup : Window
+public sealed partial class PurchaseConfirmationPopup : Window
 {
-    private TextLabel? _titleLabel = null;
-    private Button? _yesButton = null;
-    private UICost? _cost = null;
-    private UIRewardItem? _rewardItem = null;
+    [ViewPart] private TextLabel? _titleLabel = null;
+    [ViewPart] private Button? _yesButton = null;
+    [ViewPart] private UICost? _cost = null;
+    [ViewPart] private UIRewardItem? _rewardItem = null;
 
     /// <summary>Raised when the yes button is clicked.</summary>
     public event Action? YesClicked;

@@ -1,17 +1,18 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Announces a new rank; its button is one of its close buttons.</summary>
-public sealed class RankupPopup : PopupWindow
+public sealed partial class RankupPopup : PopupWindow
 {
-    private RankIcon? _rankIcon = null;
-    private TextLabel? _rankName = null;
-    private TextLabel? _titleLabel = null;
-    private TextLabel? _messageLabel = null;
-    private TextLabel? _buttonLabel = null;
+    [ViewPart] private RankIcon? _rankIcon = null;
+    [ViewPart] private TextLabel? _rankName = null;
+    [ViewPart] private TextLabel? _titleLabel = null;
+    [ViewPart] private TextLabel? _messageLabel = null;
+    [ViewPart] private TextLabel? _buttonLabel = null;
 
     /// <summary>Shows the rank's icon and the texts.</summary>
     public void SetVisual(int rank, string rankName, string buttonLabel, string titleLabel, string message)

@@ -1,25 +1,35 @@
 using Kestrin.Client.UI.Inventory;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>A confirmation with a row of resource views showing a cost item by item; the pool of views only grows.</summary>
-public class ResourcesConfirmationPopup : ConfirmationPopup
+public partial class ResourcesConfirmationPopup : ConfirmationPopup
 {
     /// <summary>Invoked with a clicked resource view.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Subscribers add and remove themselves on the callback directly.")]
     public Action<ResourceView>? ResourceViewClicked;
 
-    private RectTransform? _resourceViewRoot = null;
-    private ResourceView? _resourceViewPrefab = null;
+    [ViewPart] private RectTransform? _resourceViewRoot = null;
+    [ViewPart] private ResourceView? _resourceViewPrefab = null;
     private readonly List<ResourceView> _resourceViews = [];
+    private bool _sceneViewsAdopted;
 
     /// <summary>The pooled resource views, in cost order.</summary>
-    public IReadOnlyList<ResourceView> ResourceViews => _resourceViews;
+    public IReadOnlyList<ResourceView> ResourceViews
+    {
+        get
+        {
+            AdoptSceneViews();
+            return _resourceViews;
+        }
+    }
 
     /// <summary>The view for cost position <paramref name="index"/>, active; a position past the pool adds a view at its end.</summary>
     public ResourceView GetResourceView(int index)
     {
+        AdoptSceneViews();
         ResourceView view;
         if (index >= 0 && index < _resourceViews.Count)
         {
@@ -40,6 +50,7 @@ public class ResourcesConfirmationPopup : ConfirmationPopup
     /// <summary>Hides every view from position <paramref name="count"/> on; the ones before are left as they are.</summary>
     public void SetActiveResourceViews(int count)
     {
+        AdoptSceneViews();
         for (var i = Math.Max(count, 0); i < _resourceViews.Count; i++)
         {
             _resourceViews[i].SceneObject.SetActive(false);
@@ -50,19 +61,7 @@ public class ResourcesConfirmationPopup : ConfirmationPopup
     protected override void Awake()
     {
         base.Awake();
-        if (_resourceViewRoot is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < _resourceViewRoot.ChildCount; i++)
-        {
-            if (_resourceViewRoot.GetChild(i).SceneObject.GetComponent<ResourceView>() is { } view && !_resourceViews.Contains(view))
-            {
-                _resourceViews.Add(view);
-                view.Clicked += ResourceView_Clicked;
-            }
-        }
+        AdoptSceneViews();
     }
 
     /// <inheritdoc />
@@ -74,6 +73,26 @@ public class ResourcesConfirmationPopup : ConfirmationPopup
         }
 
         base.OnDestroy();
+    }
+
+    // The views the row was built with join the pool on its first use, however early (before the popup first showed,
+    // too): taken in later, they would stand beside the ones made meanwhile, empty but shown.
+    private void AdoptSceneViews()
+    {
+        if (_sceneViewsAdopted || _resourceViewRoot is null)
+        {
+            return;
+        }
+
+        _sceneViewsAdopted = true;
+        for (var i = 0; i < _resourceViewRoot.ChildCount; i++)
+        {
+            if (_resourceViewRoot.GetChild(i).SceneObject.GetComponent<ResourceView>() is { } view && !_resourceViews.Contains(view))
+            {
+                _resourceViews.Add(view);
+                view.Clicked += ResourceView_Clicked;
+            }
+        }
     }
 
     private void ResourceView_Clicked(ResourceView resourceView) => ResourceViewClicked?.Invoke(resourceView);

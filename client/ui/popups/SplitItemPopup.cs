@@ -1,13 +1,14 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Splits a stack: the stack's cell, an amount picker, split and cancel.</summary>
-public sealed class SplitItemPopup : PopupWindow
+public sealed partial class SplitItemPopup : PopupWindow
 {
     /// <summary>Called with the chosen amount on split.</summary>
     public Action<int>? SplitClicked;
@@ -15,14 +16,14 @@ public sealed class SplitItemPopup : PopupWindow
     /// <summary>Called on cancel.</summary>
     public Action? CanceledClicked;
 
-    private TextLabel? _titleLabel = null;
-    private UIInventoryConsumable? _consumable = null;
-    private UIInventoryBlueprint? _blueprint = null;
-    private NumberChanger? _numberChanger = null;
-    private Button? _splitButton = null;
-    private TextLabel? _splitButtonLabel = null;
-    private Button? _cancelButton = null;
-    private TextLabel? _cancelButtonLabel = null;
+    [ViewPart] private TextLabel? _titleLabel = null;
+    [ViewPart] private UIInventoryConsumable? _consumable = null;
+    [ViewPart] private UIInventoryBlueprint? _blueprint = null;
+    [ViewPart] private NumberChanger? _numberChanger = null;
+    [ViewPart] private Button? _splitButton = null;
+    [ViewPart] private TextLabel? _splitButtonLabel = null;
+    [ViewPart] private Button? _cancelButton = null;
+    [ViewPart] private TextLabel? _cancelButtonLabel = null;
 
     /// <summary>The cell of a consumable stack.</summary>
     public UIInventoryConsumable? Consumable => _consumable;

@@ -1,4 +1,5 @@
 using Kestrin.Client.UI.Framework;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
@@ -6,17 +7,17 @@ using Kestrin.GameBalance.Common;
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Shown when the time capsules ran out: a counter, a "not today" toggle, a shop and a battle button.</summary>
-public sealed class TimeCapsulePopup : PopupWindow
+public sealed partial class TimeCapsulePopup : PopupWindow
 {
-    private TextLabel? _titleLabel = null;
-    private TextLabel? _messageLabel = null;
-    private TextLabel? _battleButtonLabel = null;
-    private TextLabel? _buyButtonLabel = null;
-    private TextLabel? _capsuleCountLabel = null;
-    private TextLabel? _toggleLabel = null;
-    private Button? _battleButton = null;
-    private Button? _buyButton = null;
-    private Toggle? _toggle = null;
+    [ViewPart] private TextLabel? _titleLabel = null;
+    [ViewPart] private TextLabel? _messageLabel = null;
+    [ViewPart] private TextLabel? _battleButtonLabel = null;
+    [ViewPart] private TextLabel? _buyButtonLabel = null;
+    [ViewPart] private TextLabel? _capsuleCountLabel = null;
+    [ViewPart] private TextLabel? _toggleLabel = null;
+    [ViewPart] private Button? _battleButton = null;
+    [ViewPart] private Button? _buyButton = null;
+    [ViewPart] private Toggle? _toggle = null;
     private Action? _buyCallback;
     private Action? _battleCallback;
 

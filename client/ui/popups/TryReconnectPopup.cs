@@ -5,10 +5,10 @@ using Kestrin.Engine.UI;
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>Shown while a battle reconnection runs; the controller pulses the icon and hides the background under the loading screen.</summary>
-public sealed class TryReconnectPopup : PopupWindow
+public sealed partial class TryReconnectPopup : PopupWindow
 {
-    private Transform? _icon = null;
-    private Image? _background = null;
+    [ViewPart] private Transform? _icon = null;
+    [ViewPart] private Image? _background = null;
 
     /// <summary>The pulsing icon.</summary>
     public Transform? Icon => _icon;

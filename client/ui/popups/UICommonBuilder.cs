@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
@@ -64,9 +63,11 @@ public static class UICommonBuilder
         var blocker = CommonViewBuilder.BuildWaitBlocker(root);
         blocker.GetComponent<Canvas>()!.OverrideSorting = true;
         blocker.GetComponent<Canvas>()!.SortingOrder = WaitBlockerSortingOrder;
-        var common = root.AddComponent<UICommon>(u => u.With("_windowsRoot", windows.GetRectTransform()).With("_windowsCanvas", canvas)
-            .With("_hudsRoot", huds.GetRectTransform()).With("_notificationView", notifications).With("_confirmationPopupOverlay", confirmation)
-            .With("_hintsRoot", hints.RectTransform).With("_preloadRoot", preload).With("_preloadWindows", views));
+        var common = root.AddComponent<UICommon>(u => u.SetParts(new UICommon.Parts
+        {
+            WindowsRoot = windows.GetRectTransform(), WindowsCanvas = canvas, HudsRoot = huds.GetRectTransform(), NotificationView = notifications,
+            ConfirmationPopupOverlay = confirmation, HintsRoot = hints.RectTransform, PreloadRoot = preload, PreloadWindows = views,
+        }));
         return new UICommonViews(common, blocker);
     }
 }

@@ -1,16 +1,17 @@
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>A confirmation with a bottom line (message, price, optional icon) and a cost on the yes button.</summary>
-public class UpgradeConfirmationPopup : ConfirmationPopup
+public partial class UpgradeConfirmationPopup : ConfirmationPopup
 {
-    private TextLabel? _bottomMessageLabel = null;
-    private TextLabel? _bottomMessagePriceLabel = null;
-    private Image? _bottomIcon = null;
-    private UICost? _yesButtonUICost = null;
+    [ViewPart] private TextLabel? _bottomMessageLabel = null;
+    [ViewPart] private TextLabel? _bottomMessagePriceLabel = null;
+    [ViewPart] private Image? _bottomIcon = null;
+    [ViewPart] private UICost? _yesButtonUICost = null;
 
     /// <summary>The bottom message.</summary>
     public string BottomMessageLabel

@@ -1,24 +1,25 @@
 using Kestrin.Client.UI.Framework;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Popups;
 
 /// <summary>How the player signs in: a new user sees guest and the two store logins, a returning one only cancel.</summary>
-public sealed class UserLoginWindow : Window
+public sealed partial class UserLoginWindow : Window
 {
-    private TextLabel? _messageLabel = null;
-    private Button? _appleGCButton = null;
-    private TextLabel? _appleGCButtonLabel = null;
-    private Button? _appleLoginButton = null;
-    private TextLabel? _appleLoginButtonLabel = null;
-    private Button? _googlePlayButton = null;
-    private TextLabel? _googlePlayButtonLabel = null;
-    private Button? _facebookButton = null;
-    private TextLabel? _facebookButtonLabel = null;
-    private Button? _guestButton = null;
-    private TextLabel? _guestButtonLabel = null;
-    private Button? _cancelLoginButton = null;
+    [ViewPart] private TextLabel? _messageLabel = null;
+    [ViewPart] private Button? _appleGCButton = null;
+    [ViewPart] private TextLabel? _appleGCButtonLabel = null;
+    [ViewPart] private Button? _appleLoginButton = null;
+    [ViewPart] private TextLabel? _appleLoginButtonLabel = null;
+    [ViewPart] private Button? _googlePlayButton = null;
+    [ViewPart] private TextLabel? _googlePlayButtonLabel = null;
+    [ViewPart] private Button? _facebookButton = null;
+    [ViewPart] private TextLabel? _facebookButtonLabel = null;
+    [ViewPart] private Button? _guestButton = null;
+    [ViewPart] private TextLabel? _guestButtonLabel = null;
+    [ViewPart] private Button? _cancelLoginButton = null;
 
     /// <summary>Raised by the game-center button (never shown on this platform).</summary>
     public event Action? AppleGameCenterClicked;

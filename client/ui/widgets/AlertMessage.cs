@@ -3,17 +3,18 @@ using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>The floating text of the notification view: it turns opaque, rises 50 units, holds and fades.</summary>
-public sealed class AlertMessage : UiBehaviour, IComponentInjectable
+public sealed partial class AlertMessage : UiBehaviour, IComponentInjectable
 {
-    private RectTransform? _rectTransform = null;
-    private CanvasGroup? _canvasGroup = null;
-    private TextLabel? _message = null;
+    [ViewPart] private RectTransform? _rectTransform = null;
+    [ViewPart] private CanvasGroup? _canvasGroup = null;
+    [ViewPart] private TextLabel? _message = null;
     private Vector3 _startLocalPosition;
     private TweenerService? _tweenerService;
 

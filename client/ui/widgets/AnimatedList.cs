@@ -4,6 +4,7 @@ using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 
@@ -13,17 +14,17 @@ namespace Kestrin.Client.UI.Widgets;
 /// A vertical list layout that animates every change: a new child slides in from an offset and fades in, children
 /// whose place changes glide there. Without a tweener service it places at once.
 /// </summary>
-public sealed class AnimatedList : UiBehaviour, ILayoutElement, ILayoutGroup, IComponentInjectable, IRectSizeChangedHandler, IChildrenChangedHandler, IAnimationAppliedHandler
+public sealed partial class AnimatedList : UiBehaviour, ILayoutElement, ILayoutGroup, IComponentInjectable, IRectSizeChangedHandler, IChildrenChangedHandler, IAnimationAppliedHandler
 {
     private const float SamePlace = 9.9999994e-11f;
 
-    private Vector2 _flexibleSize = Vector2.Zero;
-    private int _layoutPriority = 0;
-    private Vector4 _padding = Vector4.Zero;
-    private float _spacing = 0f;
-    private float _animationDuration = 0.5f;
-    private EaseType _ease = EaseType.OutSine;
-    private Vector2 _newElementOffset = new(100, 0);
+    [ViewPart(Optional = true)] private Vector2 _flexibleSize = Vector2.Zero;
+    [ViewPart(Optional = true)] private int _layoutPriority = 0;
+    [ViewPart(Optional = true)] private Vector4 _padding = Vector4.Zero;
+    [ViewPart(Optional = true)] private float _spacing = 0f;
+    [ViewPart(Optional = true)] private float _animationDuration = 0.5f;
+    [ViewPart(Optional = true)] private EaseType _ease = EaseType.OutSine;
+    [ViewPart(Optional = true)] private Vector2 _newElementOffset = new(100, 0);
     private TweenerService? _tweenerService;
     private Vector2 _minSize;
     private Vector2 _preferredSize;

@@ -1,18 +1,19 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A button with a chosen and an unchosen look.</summary>
-public sealed class ChooseButton : UiBehaviour
+public sealed partial class ChooseButton : UiBehaviour
 {
-    private UiColor _chosenTextColor = new(0, 0, 0, 1);
-    private UiColor _chosenImageColor = new(1, 1, 1, 1);
-    private UiColor _unchosenTextColor = UiColor.FromBytes(142, 136, 136);
-    private UiColor _unchosenImageColor = UiColor.FromBytes(83, 75, 75);
-    private Button? _button = null;
-    private TextLabel? _label = null;
-    private Image? _image = null;
+    [ViewPart(Optional = true)] private UiColor _chosenTextColor = new(0, 0, 0, 1);
+    [ViewPart(Optional = true)] private UiColor _chosenImageColor = new(1, 1, 1, 1);
+    [ViewPart(Optional = true)] private UiColor _unchosenTextColor = UiColor.FromBytes(142, 136, 136);
+    [ViewPart(Optional = true)] private UiColor _unchosenImageColor = UiColor.FromBytes(83, 75, 75);
+    [ViewPart] private Button? _button = null;
+    [ViewPart] private TextLabel? _label = null;
+    [ViewPart] private Image? _image = null;
 
     /// <summary>The button.</summary>
     public Button? Button => _button;

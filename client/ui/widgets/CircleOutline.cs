@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Widgets;
@@ -8,7 +9,7 @@ namespace Kestrin.Client.UI.Widgets;
 /// are kept in the image's 0-to-1 space (0.5 reaching its edge); the engine's Ring shader reads screen pixels, so the
 /// material is given both converted to where the image stands on screen, every frame.
 /// </summary>
-public sealed class CircleOutline : UiBehaviour
+public sealed partial class CircleOutline : UiBehaviour
 {
     /// <summary>The material property of the ring's centre (screen pixels for the engine's shader).</summary>
     public const string ShaderCenterPosID = "_CenterPos";
@@ -18,7 +19,7 @@ public sealed class CircleOutline : UiBehaviour
 
     private static readonly Vector4 ImageCentre = new(0.5f, 0.5f, 0, 1);
 
-    private Image? _image = null;
+    [ViewPart] private Image? _image = null;
 
     /// <summary>The ring's centre in the image's 0-to-1 space.</summary>
     public Vector4 CenterPos { get; private set; } = ImageCentre;

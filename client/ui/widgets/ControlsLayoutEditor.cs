@@ -8,10 +8,10 @@ namespace Kestrin.Client.UI.Widgets;
 /// Lets the player move the battle controls: while editing, each control shows a mark that drags it; cancelling puts
 /// every control back where editing began. Keeping the layout is its owner's business.
 /// </summary>
-public sealed class ControlsLayoutEditor : UiBehaviour
+public sealed partial class ControlsLayoutEditor : UiBehaviour
 {
-    private List<ControlsLayoutMark> _marks = [];
-    private SceneObject? _propertiesPanel = null;
+    [ViewPart] private List<ControlsLayoutMark> _marks = [];
+    [ViewPart] private SceneObject? _propertiesPanel = null;
     private readonly List<Vector2> _startPositions = [];
 
     /// <summary>Whether editing is under way.</summary>

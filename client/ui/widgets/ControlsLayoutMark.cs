@@ -1,11 +1,12 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>The drag handle of one control in the <see cref="ControlsLayoutEditor"/>.</summary>
-public sealed class ControlsLayoutMark : UiBehaviour, IDragHandler
+public sealed partial class ControlsLayoutMark : UiBehaviour, IDragHandler
 {
-    private RectTransform? _control = null;
+    [ViewPart] private RectTransform? _control = null;
 
     /// <summary>The control the mark moves.</summary>
     public RectTransform? Control => _control;

@@ -4,17 +4,18 @@ using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>The end-of-battle countdown: one popping number per second, red from the alert time on.</summary>
-public sealed class CountdownCounter : UiBehaviour, IComponentInjectable
+public sealed partial class CountdownCounter : UiBehaviour, IComponentInjectable
 {
-    private TextLabel? _label = null;
-    private UiColor _normalColor = new(1, 1, 1, 1);
-    private UiColor _alertColor = new(1, 0, 0, 1);
+    [ViewPart] private TextLabel? _label = null;
+    [ViewPart(Optional = true)] private UiColor _normalColor = new(1, 1, 1, 1);
+    [ViewPart(Optional = true)] private UiColor _alertColor = new(1, 0, 0, 1);
     private TweenerService? _tweenerService;
 
     /// <inheritdoc />

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.Localization;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
@@ -9,10 +10,10 @@ namespace Kestrin.Client.UI.Widgets;
 /// A label that shows its text with the main font, or with the dynamic font when the main one lacks a character.
 /// Both show the text as plain text: a player's name is never read as markup.
 /// </summary>
-public sealed class DynamicRichTextLabel : UiBehaviour, IDynamicLabel
+public sealed partial class DynamicRichTextLabel : UiBehaviour, IDynamicLabel
 {
-    private TextLabel? _richTextLabel = null;
-    private TextLabel? _dynamicLabel = null;
+    [ViewPart] private TextLabel? _richTextLabel = null;
+    [ViewPart] private TextLabel? _dynamicLabel = null;
 
     /// <inheritdoc />
     public void SetText(string text, bool needDynamicText)

@@ -4,13 +4,14 @@ using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>The extraction countdown: two-digit seconds, cycling dots, and a pulse on each of the last five seconds.</summary>
-public sealed class ExitTimer : UiBehaviour, IComponentInjectable
+public sealed partial class ExitTimer : UiBehaviour, IComponentInjectable
 {
     /// <summary>The last seconds that pulse.</summary>
     public const int MinTimeForNoticeAnimation = 5;
@@ -18,11 +19,11 @@ public sealed class ExitTimer : UiBehaviour, IComponentInjectable
     /// <summary>The format of the seconds.</summary>
     public const string TimeFormat = "00";
 
-    private CanvasGroup? _canvasGroup = null;
-    private TextLabel? _timerText = null;
-    private TextLabel? _timerTextAnimation = null;
-    private TextLabel? _labelText = null;
-    private TextLabel? _dotsText = null;
+    [ViewPart] private CanvasGroup? _canvasGroup = null;
+    [ViewPart] private TextLabel? _timerText = null;
+    [ViewPart] private TextLabel? _timerTextAnimation = null;
+    [ViewPart] private TextLabel? _labelText = null;
+    [ViewPart] private TextLabel? _dotsText = null;
     private Vector3 _basePosition;
     private TweenerService? _tweenerService;
 

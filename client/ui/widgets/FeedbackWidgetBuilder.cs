@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -19,8 +18,8 @@ public static class FeedbackWidgetBuilder
         var group = alert.AddComponent<CanvasGroup>();
         ViewParts.Panel(alert, new UiColor(0, 0, 0, 0.75f)).RaycastTarget = false;
         var text = ViewParts.Label(alert, "Text", 36);
-        var message = alert.AddComponent<AlertMessage>(a => a.With("_rectTransform", alert.GetRectTransform()).With("_canvasGroup", group).With("_message", text));
-        var view = root.AddComponent<NotificationView>(v => v.With("_alertMessage", message));
+        var message = alert.AddComponent<AlertMessage>(a => a.SetParts(new AlertMessage.Parts { RectTransform = alert.GetRectTransform(), CanvasGroup = group, Message = text }));
+        var view = root.AddComponent<NotificationView>(v => v.SetParts(new NotificationView.Parts { AlertMessage = message }));
         root.SetActive(false);
         return view;
     }
@@ -31,7 +30,7 @@ public static class FeedbackWidgetBuilder
         var obj = ViewParts.Place(parent, nameof(CountdownCounter), new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(300, 200));
         var label = ViewParts.Label(obj, "Number", 150);
         label.SceneObject.SetActive(false);
-        return obj.AddComponent<CountdownCounter>(c => c.With("_label", label));
+        return obj.AddComponent<CountdownCounter>(c => c.SetParts(new CountdownCounter.Parts { Label = label }));
     }
 
     /// <summary>The extraction timer above the centre: title, dots, seconds and their pulsing copy; hidden.</summary>
@@ -42,12 +41,17 @@ public static class FeedbackWidgetBuilder
         TextLabel Text(string name, Vector2 anchor, Vector2 size, float fontSize, UiAlignment alignment) =>
             ViewParts.Place(obj, name, anchor, Vector2.Zero, size).AddComponent<TextLabel>(l =>
                 (l.FontSize, l.Alignment, l.RichText, l.RaycastTarget) = (fontSize, alignment, false, false));
-        var title = Text("Title", new Vector2(0.5f, 1), new Vector2(420, 60), 40, UiAlignment.Center);
-        var dots = Text("Dots", new Vector2(1, 1), new Vector2(60, 60), 40, UiAlignment.Left);
+        // The title ends where the cycling dots begin, the two together about centred over the seconds.
+        var title = Text("Title", new Vector2(0.5f, 1), new Vector2(420, 60), 40, UiAlignment.Right);
+        title.RectTransform.AnchoredPosition = new Vector2(-130, 0);
+        var dots = Text("Dots", new Vector2(0.5f, 1), new Vector2(60, 60), 40, UiAlignment.Left);
+        dots.RectTransform.AnchoredPosition = new Vector2(110, 0);
         var seconds = Text("Seconds", new Vector2(0.5f, 0), new Vector2(300, 120), 100, UiAlignment.Center);
         var copy = Text("Pulse", new Vector2(0.5f, 0), new Vector2(300, 120), 100, UiAlignment.Center);
-        var timer = obj.AddComponent<ExitTimer>(t => t.With("_canvasGroup", group).With("_timerText", seconds)
-            .With("_timerTextAnimation", copy).With("_labelText", title).With("_dotsText", dots));
+        var timer = obj.AddComponent<ExitTimer>(t => t.SetParts(new ExitTimer.Parts
+        {
+            CanvasGroup = group, TimerText = seconds, TimerTextAnimation = copy, LabelText = title, DotsText = dots,
+        }));
         obj.SetActive(false);
         return timer;
     }
@@ -57,7 +61,7 @@ public static class FeedbackWidgetBuilder
     {
         var obj = ViewParts.Place(parent, nameof(ShootNotice), Centre, new Vector2(0, -90), new Vector2(600, 60));
         var text = ViewParts.Label(obj, "Text", 34);
-        var notice = obj.AddComponent<ShootNotice>(n => n.With("_noticeText", text).With("_rect", obj.GetRectTransform()).With("_initPosition", new Vector2(0, -90)));
+        var notice = obj.AddComponent<ShootNotice>(n => n.SetParts(new ShootNotice.Parts { NoticeText = text, Rect = obj.GetRectTransform(), InitPosition = new Vector2(0, -90) }));
         obj.SetActive(false);
         return notice;
     }

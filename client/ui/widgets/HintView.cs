@@ -6,10 +6,10 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A small label-and-message hint placed at a world position; pooled under the hints root.</summary>
-public sealed class HintView : UiBehaviour
+public sealed partial class HintView : UiBehaviour
 {
-    private TextLabel? _label = null;
-    private TextLabel? _message = null;
+    [ViewPart] private TextLabel? _label = null;
+    [ViewPart] private TextLabel? _message = null;
 
     /// <summary>Whether the view's own object is active.</summary>
     public bool IsActive

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Engine;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
@@ -28,7 +27,7 @@ public static class HintViewBuilder
         var bubbleImage = ViewParts.Panel(body, BubbleColor);
         var group = body.AddComponent<VerticalLayoutGroup>(g =>
             (g.Padding, g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildForceExpandWidth, g.ChildForceExpandHeight) =
-            (new LayoutPadding(24, 24, 20, 20), 8, true, true, false, false));
+            (new LayoutPadding(40, 40, 20, 20), 8, true, true, false, false));
         body.AddComponent<ContentSizeFitter>(f => (f.HorizontalFit, f.VerticalFit) = (FitMode.PreferredSize, FitMode.PreferredSize));
         var (header, headerElement) = Text(body, "Header", 32);
         header.Color = UiColor.FromBytes(40, 40, 48);
@@ -37,18 +36,20 @@ public static class HintViewBuilder
         var timer = ViewParts.Place(body, "Timer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 36));
         var timerLabel = timer.AddComponent<TextLabel>(l => (l.FontSize, l.RichText, l.Color, l.RaycastTarget) = (26, false, ViewPalette.No, false));
         timer.SetActive(false);
-        return root.AddComponent<UITextInfoBubble>(b => b.With("_layoutGroup", group).With("_headerElement", headerElement)
-            .With("_descriptionElement", descriptionElement).With("_headerRect", header.RectTransform).With("_descriptionRect", description.RectTransform)
-            .With("_infoHeader", header).With("_infoDescription", description).With("_btnHideInfoGroup", hide).With("_imageHideInfoGroup", catcherImage)
-            .With("_infoBubbleImage", bubbleImage).With("_verticalSprite", PlaceholderSprites.Bubble(false)).With("_horizontalSprite", PlaceholderSprites.Bubble(true))
-            .With("_infoBubbleRect", body.GetRectTransform()).With("_timerContainer", timer).With("_timerLabel", timerLabel));
+        return root.AddComponent<UITextInfoBubble>(b => b.SetParts(new UITextInfoBubble.Parts
+        {
+            LayoutGroup = group, HeaderElement = headerElement, DescriptionElement = descriptionElement, HeaderRect = header.RectTransform,
+            DescriptionRect = description.RectTransform, InfoHeader = header, InfoDescription = description, BtnHideInfoGroup = hide,
+            ImageHideInfoGroup = catcherImage, InfoBubbleImage = bubbleImage, VerticalSprite = PlaceholderSprites.Bubble(false),
+            HorizontalSprite = PlaceholderSprites.Bubble(true), InfoBubbleRect = body.GetRectTransform(), TimerContainer = timer, TimerLabel = timerLabel,
+        }));
     }
 
     /// <summary>The hints root filling <paramref name="parent"/>, with the hint template.</summary>
     public static HintsRoot BuildHintsRoot(SceneObject parent)
     {
         var root = ViewParts.Stretch(parent, nameof(HintsRoot));
-        return root.AddComponent<HintsRoot>(r => r.With("_hintViewPrefab", HintViewTemplate(parent.Runtime).SceneObject));
+        return root.AddComponent<HintsRoot>(r => r.SetParts(new HintsRoot.Parts { HintViewPrefab = HintViewTemplate(parent.Runtime).SceneObject }));
     }
 
     /// <summary>The hint view template, registered on first use.</summary>
@@ -72,7 +73,7 @@ public static class HintViewBuilder
             (l.FontSize, l.RichText, l.Color, l.RaycastTarget) = (28, false, UiColor.FromBytes(40, 40, 48), false));
         var message = ViewParts.Place(obj, "Message", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(300, 50)).AddComponent<TextLabel>(l =>
             (l.FontSize, l.RichText, l.Color, l.RaycastTarget, l.WordWrap) = (22, false, UiColor.FromBytes(60, 60, 70), false, true));
-        obj.AddComponent<HintView>(h => h.With("_label", label).With("_message", message));
+        obj.AddComponent<HintView>(h => h.SetParts(new HintView.Parts { Label = label, Message = message }));
     }
 
     private static (TextLabel Label, LayoutElement Element) Text(SceneObject parent, string name, float size)

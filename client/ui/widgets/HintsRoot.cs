@@ -4,9 +4,9 @@ using Kestrin.Engine.UI;
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>The parent of the pooled hint views, holding their template.</summary>
-public sealed class HintsRoot : UiBehaviour
+public sealed partial class HintsRoot : UiBehaviour
 {
-    private SceneObject? _hintViewPrefab = null;
+    [ViewPart] private SceneObject? _hintViewPrefab = null;
 
     /// <summary>The hint view template.</summary>
     public SceneObject? HintViewPrefab => _hintViewPrefab;

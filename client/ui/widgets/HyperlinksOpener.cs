@@ -1,12 +1,13 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>Opens the link of its label under a click; only http and https links are opened, anything else is logged and ignored.</summary>
-public sealed class HyperlinksOpener : UiBehaviour, IPointerClickHandler
+public sealed partial class HyperlinksOpener : UiBehaviour, IPointerClickHandler
 {
-    private TextLabel? _text;
+    [ViewPart] private TextLabel? _text;
     private ICanvasCamera? _camera;
 
     /// <inheritdoc />

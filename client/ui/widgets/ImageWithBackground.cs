@@ -1,14 +1,15 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>An item icon fitted onto a background.</summary>
-public sealed class ImageWithBackground : UiBehaviour
+public sealed partial class ImageWithBackground : UiBehaviour
 {
-    private RectTransform? _rectTransform = null;
-    private Image? _backgroundImage = null;
-    private RectTransform? _iconSizeRoot = null;
-    private Image? _itemIcon = null;
+    [ViewPart] private RectTransform? _rectTransform = null;
+    [ViewPart] private Image? _backgroundImage = null;
+    [ViewPart] private RectTransform? _iconSizeRoot = null;
+    [ViewPart] private Image? _itemIcon = null;
 
     /// <summary>The area the icon is fitted into.</summary>
     public RectTransform? IconSizeRoot => _iconSizeRoot;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -26,9 +25,12 @@ public static class InputWidgetBuilder
         var (minus, minusLabel) = ViewParts.Button(obj, "Minus", new Vector2(0, 0), new Vector2(0, 8), new Vector2(80, 60), UiColor.White);
         var (plus, plusLabel) = ViewParts.Button(obj, "Plus", new Vector2(1, 0), new Vector2(0, 8), new Vector2(80, 60), UiColor.White);
         (minusLabel.Text, plusLabel.Text) = ("-", "+");
-        return obj.AddComponent<NumberChanger>(c => c.With("_numberChangerLabel", title).With("_valueLabel", value).With("_slider", slider)
-            .With("_minusValue", minus).With("_plusValue", plus).With("_minusBackgroundImage", minus.GetComponent<Image>())
-            .With("_plusBackgroundImage", plus.GetComponent<Image>()).With("_minusIconLabel", minusLabel).With("_plusIconLabel", plusLabel));
+        return obj.AddComponent<NumberChanger>(c => c.SetParts(new NumberChanger.Parts
+        {
+            NumberChangerLabel = title, ValueLabel = value, Slider = slider, MinusValue = minus, PlusValue = plus,
+            MinusBackgroundImage = minus.GetComponent<Image>(), PlusBackgroundImage = plus.GetComponent<Image>(),
+            MinusIconLabel = minusLabel, PlusIconLabel = plusLabel,
+        }));
     }
 
     /// <summary>A single-line text input; returns it with its text area.</summary>
@@ -47,13 +49,15 @@ public static class InputWidgetBuilder
     /// <summary>A check box with its caption to the right.</summary>
     public static (Toggle Toggle, TextLabel Label) BuildToggle(SceneObject parent, Vector2 anchor, Vector2 position)
     {
-        var obj = ViewParts.Place(parent, nameof(Toggle), anchor, position, new Vector2(56, 56));
-        ViewParts.Panel(obj, UiColor.FromBytes(200, 205, 215));
-        var check = ViewParts.Panel(ViewParts.Place(obj, "Check", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36)), ViewPalette.Yes);
+        // The toggle is the whole row, box and caption, so the caption lies inside it and a tap on it toggles too.
+        var obj = ViewParts.Place(parent, nameof(Toggle), anchor, position, new Vector2(56 + 20 + 480, 56));
+        var box = ViewParts.Place(obj, "Box", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(56, 56));
+        ViewParts.Panel(box, UiColor.FromBytes(200, 205, 215));
+        var check = ViewParts.Panel(ViewParts.Place(box, "Check", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36)), ViewPalette.Yes);
         check.RaycastTarget = false;
         var toggle = obj.AddComponent<Toggle>(t => t.Graphic = check);
         var label = ViewParts.Place(obj, "Caption", new Vector2(0, 0.5f), new Vector2(76, 0), new Vector2(480, 56)).AddComponent<TextLabel>(l =>
-            (l.FontSize, l.Alignment, l.RichText, l.Color, l.RaycastTarget) = (30, UiAlignment.Left, false, ViewPalette.Text, false));
+            (l.FontSize, l.Alignment, l.RichText, l.Color, l.RaycastTarget) = (30, UiAlignment.Left, false, ViewPalette.Text, true));
         return (toggle, label);
     }
 }

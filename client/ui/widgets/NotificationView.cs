@@ -1,12 +1,13 @@
 using System.Numerics;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>The one notification view of the UI root: hidden until a message comes, hidden again when it ends.</summary>
-public sealed class NotificationView : UiBehaviour, INotificationView
+public sealed partial class NotificationView : UiBehaviour, INotificationView
 {
-    private AlertMessage? _alertMessage = null;
+    [ViewPart] private AlertMessage? _alertMessage = null;
 
     /// <summary>The floating message.</summary>
     public AlertMessage? AlertMessage => _alertMessage;

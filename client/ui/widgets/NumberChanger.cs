@@ -1,30 +1,31 @@
 using System.Globalization;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>An integer picker: a slider, minus and plus buttons and a value label.</summary>
-public sealed class NumberChanger : UiBehaviour
+public sealed partial class NumberChanger : UiBehaviour
 {
-    private int _count = 1;
-    private int _minValue = 0;
-    private int _maxValue = 1;
-    private TextLabel? _numberChangerLabel = null;
-    private TextLabel? _valueLabel = null;
-    private Button? _minusValue = null;
-    private Button? _plusValue = null;
-    private Slider? _slider = null;
-    private bool _canShowMaxValue = false;
-    private UiColor _activeBackgroudColor = UiColor.White;
-    private UiColor _activeIconColor = UiColor.Black;
-    private UiColor _disableBackgroudColor = new(0.5f, 0.5f, 0.5f, 1);
-    private UiColor _disableIconColor = new(0.3f, 0.3f, 0.3f, 1);
-    private Image? _plusBackgroundImage = null;
-    private TextLabel? _plusIconLabel = null;
-    private Image? _minusBackgroundImage = null;
-    private TextLabel? _minusIconLabel = null;
-    private int _valueViewMultiplier = 1;
+    [ViewPart(Optional = true)] private int _count = 1;
+    [ViewPart(Optional = true)] private int _minValue = 0;
+    [ViewPart(Optional = true)] private int _maxValue = 1;
+    [ViewPart] private TextLabel? _numberChangerLabel = null;
+    [ViewPart] private TextLabel? _valueLabel = null;
+    [ViewPart] private Button? _minusValue = null;
+    [ViewPart] private Button? _plusValue = null;
+    [ViewPart] private Slider? _slider = null;
+    [ViewPart(Optional = true)] private bool _canShowMaxValue = false;
+    [ViewPart(Optional = true)] private UiColor _activeBackgroudColor = UiColor.White;
+    [ViewPart(Optional = true)] private UiColor _activeIconColor = UiColor.Black;
+    [ViewPart(Optional = true)] private UiColor _disableBackgroudColor = new(0.5f, 0.5f, 0.5f, 1);
+    [ViewPart(Optional = true)] private UiColor _disableIconColor = new(0.3f, 0.3f, 0.3f, 1);
+    [ViewPart] private Image? _plusBackgroundImage = null;
+    [ViewPart] private TextLabel? _plusIconLabel = null;
+    [ViewPart] private Image? _minusBackgroundImage = null;
+    [ViewPart] private TextLabel? _minusIconLabel = null;
+    [ViewPart(Optional = true)] private int _valueViewMultiplier = 1;
 
     /// <summary>Raised with the new value after every change by the user.</summary>
     public event Action<int>? ValueChanged;

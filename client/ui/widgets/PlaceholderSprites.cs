@@ -31,11 +31,15 @@ public static class PlaceholderSprites
         return new Sprite("Spinner", UiTexture.FromPixels("Spinner", size, size, pixels));
     }
 
-    /// <summary>A white panel with a tail on its left edge (horizontal) or its bottom edge (vertical), for a speech bubble.</summary>
-    public static Sprite Bubble(bool horizontal, int size = 64)
+    /// <summary>
+    /// A white panel with a tail on its left edge (horizontal) or its bottom edge (vertical), for a speech bubble. The
+    /// sprite is stretched over the bubble, so the tail takes 1/32 of the bubble's width or height: less than the
+    /// bubble's padding, whatever its text.
+    /// </summary>
+    public static Sprite Bubble(bool horizontal, int size = 128)
     {
         var pixels = new ColorRgba[size * size];
-        var tail = size / 16;
+        var tail = size / 32;
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)

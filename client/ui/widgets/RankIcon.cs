@@ -4,11 +4,11 @@ using Kestrin.Engine.UI;
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A player rank: one main emblem per group of three ranks and one of three stars.</summary>
-public sealed class RankIcon : UiBehaviour
+public sealed partial class RankIcon : UiBehaviour
 {
-    private CanvasGroup? _canvasGroup = null;
-    private List<SceneObject> _mainIcons = [];
-    private List<SceneObject> _starIcons = [];
+    [ViewPart] private CanvasGroup? _canvasGroup = null;
+    [ViewPart] private List<SceneObject> _mainIcons = [];
+    [ViewPart] private List<SceneObject> _starIcons = [];
 
     /// <summary>Shows the emblem of <paramref name="rank"/>'s group and its star; rank 0 shows the first emblem and no star.</summary>
     public void SetRank(int rank)

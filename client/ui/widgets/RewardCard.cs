@@ -1,9 +1,11 @@
+using Kestrin.Engine.SceneGraph;
+
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A reward card of one cell.</summary>
-public sealed class RewardCard : RewardCardBase
+public sealed partial class RewardCard : RewardCardBase
 {
-    private UIRewardItem? _rewardItem = null;
+    [ViewPart] private UIRewardItem? _rewardItem = null;
 
     /// <summary>The card's cell.</summary>
     public UIRewardItem? RewardItem => _rewardItem;

@@ -5,16 +5,16 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A reward card with three exclusive looks: received, to take, unavailable.</summary>
-public class RewardCardBase : UiBehaviour
+public partial class RewardCardBase : UiBehaviour
 {
-    private RectTransform? _cardRoot = null;
-    private SceneObject? _receivedRoot = null;
-    private SceneObject? _getRoot = null;
-    private SceneObject? _unavailableRoot = null;
-    private TextLabel? _receivedLabel = null;
-    private TextLabel? _getLabel = null;
-    private TextLabel? _unavailableLabel = null;
-    private Button? _getButton = null;
+    [ViewPart] private RectTransform? _cardRoot = null;
+    [ViewPart] private SceneObject? _receivedRoot = null;
+    [ViewPart] private SceneObject? _getRoot = null;
+    [ViewPart] private SceneObject? _unavailableRoot = null;
+    [ViewPart] private TextLabel? _receivedLabel = null;
+    [ViewPart] private TextLabel? _getLabel = null;
+    [ViewPart] private TextLabel? _unavailableLabel = null;
+    [ViewPart] private Button? _getButton = null;
     private Action? _callback;
 
     /// <summary>The card's looks.</summary>

@@ -3,10 +3,10 @@ using Kestrin.Engine.SceneGraph;
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A reward card of several cells made from a template; cells are only added and hidden.</summary>
-public sealed class RewardCardMulti : RewardCardBase
+public sealed partial class RewardCardMulti : RewardCardBase
 {
-    private UIRewardItem? _cellPrefab = null;
-    private SceneObject? _cellsRoot = null;
+    [ViewPart] private UIRewardItem? _cellPrefab = null;
+    [ViewPart] private SceneObject? _cellsRoot = null;
     private readonly List<UIRewardItem> _rewardItems = [];
 
     /// <summary>The cells, shown and hidden.</summary>

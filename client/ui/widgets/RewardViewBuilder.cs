@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Engine;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -47,7 +46,8 @@ public static class RewardViewBuilder
         var effect = ViewParts.Panel(ViewParts.Place(obj, "Effect", new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(CellSize.X - 8, 30)), ViewPalette.Neutral);
         effect.RaycastTarget = false;
         var iconRoot = ViewParts.Place(obj, "IconRoot", Centre, new Vector2(0, 10), new Vector2(130, 130));
-        var icon = ViewParts.Panel(ViewParts.Stretch(iconRoot, "Icon"), ViewPalette.Text);
+        // Centred, not stretched: fitting the icon gives it its sprite's size at the box's centre.
+        var icon = ViewParts.Panel(ViewParts.Place(iconRoot, "Icon", Centre, Vector2.Zero, new Vector2(130, 130)), ViewPalette.Text);
         icon.RaycastTarget = false;
         TextLabel Text(string name, Vector2 anchor) =>
             ViewParts.Place(obj, name, anchor, Vector2.Zero, new Vector2(CellSize.X, 36)).AddComponent<TextLabel>(l =>
@@ -58,10 +58,11 @@ public static class RewardViewBuilder
         ViewParts.Panel(check, ViewPalette.Yes).RaycastTarget = false;
         check.SetActive(false);
         var button = obj.AddComponent<Button>();
-        return obj.AddComponent<UIRewardItem>(r => r
-            .With("_background", background).With("_backgroundEffect", effect).With("_backgroundBorder", border)
-            .With("_topLabel", top).With("_bottomLabel", bottom).With("_icon", icon).With("_iconRootSize", iconRoot.GetRectTransform())
-            .With("_checkMark", check).With("_canvasGroup", group).With("_button", button));
+        return obj.AddComponent<UIRewardItem>(r => r.SetParts(new UIRewardItem.Parts
+        {
+            Background = background, BackgroundEffect = effect, BackgroundBorder = border, TopLabel = top, BottomLabel = bottom, Icon = icon,
+            IconRootSize = iconRoot.GetRectTransform(), CheckMark = check, CanvasGroup = group, Button = button,
+        }));
     }
 
     /// <summary>A card of several cells in a row, with its three looks below.</summary>
@@ -72,7 +73,11 @@ public static class RewardViewBuilder
         cells.AddComponent<Kestrin.Engine.UI.Layout.HorizontalLayoutGroup>(g =>
             (g.Spacing, g.ChildAlignment, g.ChildControlWidth, g.ChildControlHeight) = (10, UiAlignment.Center, false, false));
         var looks = Looks(obj);
-        return obj.AddComponent<RewardCardMulti>(c => WithLooks(c, obj, looks).With("_cellPrefab", CellTemplate(obj.Runtime)).With("_cellsRoot", cells));
+        return obj.AddComponent<RewardCardMulti>(c =>
+        {
+            FillLooks(c, obj, looks);
+            c.SetParts(new RewardCardMulti.Parts { CellPrefab = CellTemplate(obj.Runtime), CellsRoot = cells });
+        });
     }
 
     /// <summary>A card of one cell with its three looks below.</summary>
@@ -81,7 +86,11 @@ public static class RewardViewBuilder
         var obj = ViewParts.Place(parent, nameof(RewardCard), Centre, position, new Vector2(240, 360));
         var cell = BuildCell(obj, new Vector2(0, 60));
         var looks = Looks(obj);
-        return obj.AddComponent<RewardCard>(c => WithLooks(c, obj, looks).With("_rewardItem", cell));
+        return obj.AddComponent<RewardCard>(c =>
+        {
+            FillLooks(c, obj, looks);
+            c.SetParts(new RewardCard.Parts { RewardItem = cell });
+        });
     }
 
     private static ((SceneObject Root, TextLabel Label) Received, (SceneObject Root, TextLabel Label) Get, (SceneObject Root, TextLabel Label) Unavailable, Button GetButton) Looks(SceneObject card)
@@ -99,11 +108,13 @@ public static class RewardViewBuilder
         return (received, get, unavailable, get.Item1.AddComponent<Button>());
     }
 
-    private static T WithLooks<T>(T card, SceneObject obj, ((SceneObject Root, TextLabel Label) Received, (SceneObject Root, TextLabel Label) Get, (SceneObject Root, TextLabel Label) Unavailable, Button GetButton) looks)
-        where T : RewardCardBase =>
-        card.With("_cardRoot", obj.GetRectTransform())
-            .With("_receivedRoot", looks.Received.Root).With("_receivedLabel", looks.Received.Label)
-            .With("_getRoot", looks.Get.Root).With("_getLabel", looks.Get.Label)
-            .With("_unavailableRoot", looks.Unavailable.Root).With("_unavailableLabel", looks.Unavailable.Label)
-            .With("_getButton", looks.GetButton);
+    private static void FillLooks(RewardCardBase card, SceneObject obj, ((SceneObject Root, TextLabel Label) Received, (SceneObject Root, TextLabel Label) Get, (SceneObject Root, TextLabel Label) Unavailable, Button GetButton) looks) =>
+        card.SetParts(new RewardCardBase.Parts
+        {
+            CardRoot = obj.GetRectTransform(),
+            ReceivedRoot = looks.Received.Root, ReceivedLabel = looks.Received.Label,
+            GetRoot = looks.Get.Root, GetLabel = looks.Get.Label,
+            UnavailableRoot = looks.Unavailable.Root, UnavailableLabel = looks.Unavailable.Label,
+            GetButton = looks.GetButton,
+        });
 }

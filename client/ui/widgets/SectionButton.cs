@@ -2,23 +2,24 @@ using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A tab button with a default and a selected look; the selected one rises.</summary>
-public sealed class SectionButton : UiBehaviour, IComponentInjectable
+public sealed partial class SectionButton : UiBehaviour, IComponentInjectable
 {
-    private RectTransform? _root = null;
-    private Button? _button = null;
-    private TextLabel? _nameLabel = null;
-    private Image? _background = null;
-    private Image? _stroke = null;
-    private Image? _icon = null;
-    private StateBindings _defaultStateBindings = default;
-    private StateBindings _selectedStateBindings = default;
-    private float _selectedOffsetY = 0;
+    [ViewPart] private RectTransform? _root = null;
+    [ViewPart] private Button? _button = null;
+    [ViewPart] private TextLabel? _nameLabel = null;
+    [ViewPart] private Image? _background = null;
+    [ViewPart] private Image? _stroke = null;
+    [ViewPart] private Image? _icon = null;
+    [ViewPart(Optional = true)] private StateBindings _defaultStateBindings = default;
+    [ViewPart(Optional = true)] private StateBindings _selectedStateBindings = default;
+    [ViewPart(Optional = true)] private float _selectedOffsetY = 0;
     private TweenerService? _tweenerService;
     private bool _isSelected;
 

@@ -5,13 +5,14 @@ using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.Routines;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>The notice under the aim indicator that tells why the weapon does not fire.</summary>
-public sealed class ShootNotice : UiBehaviour, IComponentInjectable
+public sealed partial class ShootNotice : UiBehaviour, IComponentInjectable
 {
     /// <summary>The text colour of each notice.</summary>
     public static readonly IReadOnlyDictionary<NoticeType, UiColor> ColorByType = new Dictionary<NoticeType, UiColor>
@@ -23,9 +24,9 @@ public sealed class ShootNotice : UiBehaviour, IComponentInjectable
         [NoticeType.NoDurability] = new(0.85f, 0.32f, 0.24f, 1),
     };
 
-    private TextLabel? _noticeText = null;
-    private RectTransform? _rect = null;
-    private Vector2 _initPosition = Vector2.Zero;
+    [ViewPart] private TextLabel? _noticeText = null;
+    [ViewPart] private RectTransform? _rect = null;
+    [ViewPart(Optional = true)] private Vector2 _initPosition = Vector2.Zero;
     private TweenerService? _tweenerService;
     private LocalizationService? _localizationService;
     private NoticeType _lastNoticeType;

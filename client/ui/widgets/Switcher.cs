@@ -6,19 +6,19 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>An on/off switch with a title, two state labels and a blocked state.</summary>
-public sealed class Switcher : Blocked
+public sealed partial class Switcher : Blocked
 {
-    private TextLabel? _label = null;
-    private TextLabel? _offLabel = null;
-    private TextLabel? _onLabel = null;
-    private UiColor _selectedColor = new(1, 1, 1, 1);
-    private UiColor _unselectedColor = new(0.5f, 0.5f, 0.5f, 1);
-    private Toggle? _toggle = null;
-    private EmptyGraphic? _toggleInput = null;
-    private SceneObject? _offActive = null;
-    private SceneObject? _onActive = null;
-    private CanvasGroup? _canvasGroup = null;
-    private Button? _blockedButton = null;
+    [ViewPart] private TextLabel? _label = null;
+    [ViewPart] private TextLabel? _offLabel = null;
+    [ViewPart] private TextLabel? _onLabel = null;
+    [ViewPart(Optional = true)] private UiColor _selectedColor = new(1, 1, 1, 1);
+    [ViewPart(Optional = true)] private UiColor _unselectedColor = new(0.5f, 0.5f, 0.5f, 1);
+    [ViewPart] private Toggle? _toggle = null;
+    [ViewPart] private EmptyGraphic? _toggleInput = null;
+    [ViewPart] private SceneObject? _offActive = null;
+    [ViewPart] private SceneObject? _onActive = null;
+    [ViewPart] private CanvasGroup? _canvasGroup = null;
+    [ViewPart] private Button? _blockedButton = null;
 
     /// <summary>Raised with the new state after the switch flipped.</summary>
     public event Action<bool>? ValueChanged;

@@ -1,18 +1,19 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A button with a caption and an optional price, switched between an active and a dimmed look; a dimmed one ignores clicks.</summary>
-public sealed class ToggleableButton : UiBehaviour
+public sealed partial class ToggleableButton : UiBehaviour
 {
     private static readonly Action Nothing = () => { };
 
-    private UICost? _uiCost = null;
-    private TextLabel? _label = null;
-    private List<ToggleableButtonState> _images = [];
-    private CanvasGroup? _canvasGroup = null;
-    private Button? _button = null;
+    [ViewPart] private UICost? _uiCost = null;
+    [ViewPart] private TextLabel? _label = null;
+    [ViewPart] private List<ToggleableButtonState> _images = [];
+    [ViewPart] private CanvasGroup? _canvasGroup = null;
+    [ViewPart] private Button? _button = null;
     private Action? _callback = Nothing;
 
     /// <summary>Run on a click.</summary>

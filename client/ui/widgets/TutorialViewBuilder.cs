@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Engine.Animation;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -31,8 +30,10 @@ public static class TutorialViewBuilder
         var pass = ViewParts.Place(root, "PassThrough", Centre, Vector2.Zero, Vector2.Zero);
         ViewParts.Panel(pass, new UiColor(0, 0, 0, 0));
         var wrapper = pass.AddComponent<ButtonWrapper>();
-        return root.AddComponent<UITutorialBlocker>(b => b.With("_button", catcher).With("_buttonRectTransform", pass.GetRectTransform())
-            .With("_buttonWrapper", wrapper).With("_fadeRectTransform", fade.GetRectTransform()).With("_fadeImage", fadeImage));
+        return root.AddComponent<UITutorialBlocker>(b => b.SetParts(new UITutorialBlocker.Parts
+        {
+            Button = catcher, ButtonRectTransform = pass.GetRectTransform(), ButtonWrapper = wrapper, FadeRectTransform = fade.GetRectTransform(), FadeImage = fadeImage,
+        }));
     }
 
     /// <summary>The hand with its tap, double-tap and drag gestures (the drag runs an animator with a "Finish" trigger).</summary>
@@ -63,7 +64,7 @@ public static class TutorialViewBuilder
         var finish = layer.AddState(FinishState, new AnimationClip(FinishState, 0.3f));
         dragging.AddTransition(finish, 0.1f).When(FinishState, AnimatorConditionMode.If);
         var animator = drag.AddComponent<Animator>(a => a.Controller = controller);
-        return root.AddComponent<UITutorialHand>(h => h.With("_tapView", tap).With("_doubleTapView", doubleTap).With("_dragView", animator));
+        return root.AddComponent<UITutorialHand>(h => h.SetParts(new UITutorialHand.Parts { TapView = tap, DoubleTapView = doubleTap, DragView = animator }));
     }
 
     /// <summary>The tooltip: a panel with its text.</summary>
@@ -74,6 +75,6 @@ public static class TutorialViewBuilder
         ViewParts.Panel(root, new UiColor(0.1f, 0.12f, 0.16f, 0.85f)).RaycastTarget = false;
         var label = ViewParts.Stretch(root, "Label").AddComponent<TextLabel>(l =>
             (l.FontSize, l.Alignment, l.RichText, l.Color, l.WordWrap, l.RaycastTarget) = (34, UiAlignment.Center, true, ViewPalette.Text, true, false));
-        return root.AddComponent<UITutorialToolTip>(t => t.With("_label", label).With("_canvasGroup", group));
+        return root.AddComponent<UITutorialToolTip>(t => t.SetParts(new UITutorialToolTip.Parts { Label = label, CanvasGroup = group }));
     }
 }

@@ -1,15 +1,16 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>Shows the build's version.</summary>
-public sealed class UIBuildInfo : UiBehaviour
+public sealed partial class UIBuildInfo : UiBehaviour
 {
     /// <summary>The text before the version string.</summary>
     public const string Prefix = "Alpha version. Build #";
 
-    private TextLabel? _label = null;
+    [ViewPart] private TextLabel? _label = null;
 
     /// <inheritdoc />
     protected override void Start()

@@ -4,15 +4,16 @@ using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.Routines;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A button whose parts shrink while the finger is down; optionally it pulses by itself to draw attention.</summary>
-public class UIButton : Button, IComponentInjectable
+public partial class UIButton : Button, IComponentInjectable
 {
-    private RectTransform[] _scaleObjects = [];
-    private float _autoScaleTime = 2f;
+    [ViewPart(Optional = true)] private RectTransform[] _scaleObjects = [];
+    [ViewPart(Optional = true)] private float _autoScaleTime = 2f;
     private bool _btnPressed;
     private bool _autoScaleChecking;
     private TweenerService? _tweenerService;

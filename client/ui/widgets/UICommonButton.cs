@@ -1,3 +1,4 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
@@ -7,27 +8,27 @@ namespace Kestrin.Client.UI.Widgets;
 /// A labelled button with an active and an inactive look. The inactive look still takes clicks: handlers that must
 /// refuse read <see cref="IsActiveView"/>.
 /// </summary>
-public sealed class UICommonButton : UiBehaviour
+public sealed partial class UICommonButton : UiBehaviour
 {
     private const float ColorTolerance = 9.9999994e-11f;
 
-    private Button? _button = null;
-    private TextLabel? _label = null;
-    private UiColor _activeLabelColor = new(1, 1, 1, 1);
-    private UiColor _disableLabelColor = new(1, 1, 1, 0.5f);
-    private TextLabel[] _otherLabels = [];
-    private Image? _borderImage = null;
-    private UiColor _activeBorderImageColor = UiColor.White;
-    private UiColor _disableBorderImageColor = UiColor.White;
-    private Image? _backgroundImage = null;
-    private UiColor _activeBackgroundImageColor = UiColor.White;
-    private UiColor _disableBackgroundImageColor = UiColor.White;
-    private Image[] _buttonIconsChangeMaterials = [];
-    private UiMaterial? _activeMaterialIconsButton = null;
-    private UiMaterial? _disableMaterialIconsButton = null;
-    private Image[] _buttonIconsChangeColor = [];
-    private UiColor _activeButtonIconsColor = UiColor.White;
-    private UiColor _disableButtonIconsColor = UiColor.White;
+    [ViewPart(Optional = true)] private Button? _button = null;
+    [ViewPart(Optional = true)] private TextLabel? _label = null;
+    [ViewPart(Optional = true)] private UiColor _activeLabelColor = new(1, 1, 1, 1);
+    [ViewPart(Optional = true)] private UiColor _disableLabelColor = new(1, 1, 1, 0.5f);
+    [ViewPart(Optional = true)] private TextLabel[] _otherLabels = [];
+    [ViewPart(Optional = true)] private Image? _borderImage = null;
+    [ViewPart(Optional = true)] private UiColor _activeBorderImageColor = UiColor.White;
+    [ViewPart(Optional = true)] private UiColor _disableBorderImageColor = UiColor.White;
+    [ViewPart(Optional = true)] private Image? _backgroundImage = null;
+    [ViewPart(Optional = true)] private UiColor _activeBackgroundImageColor = UiColor.White;
+    [ViewPart(Optional = true)] private UiColor _disableBackgroundImageColor = UiColor.White;
+    [ViewPart(Optional = true)] private Image[] _buttonIconsChangeMaterials = [];
+    [ViewPart(Optional = true)] private UiMaterial? _activeMaterialIconsButton = null;
+    [ViewPart(Optional = true)] private UiMaterial? _disableMaterialIconsButton = null;
+    [ViewPart(Optional = true)] private Image[] _buttonIconsChangeColor = [];
+    [ViewPart(Optional = true)] private UiColor _activeButtonIconsColor = UiColor.White;
+    [ViewPart(Optional = true)] private UiColor _disableButtonIconsColor = UiColor.White;
 
     /// <summary>Raised on a click, whatever the look.</summary>
     public event Action? OnClick;

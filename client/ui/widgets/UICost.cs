@@ -1,9 +1,10 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A price display whose amount turns red when the player cannot afford it.</summary>
-public class UICost : UICurrency
+public partial class UICost : UICurrency
 {
     /// <summary>The amount colour of an affordable price.</summary>
     public static readonly UiColor DefaultColor = new(1, 1, 1, 1);
@@ -11,7 +12,7 @@ public class UICost : UICurrency
     /// <summary>The amount colour of a price the player cannot afford.</summary>
     public static readonly UiColor RedColor = UiColor.FromBytes(202, 53, 53);
 
-    private CanvasGroup? _canvasGroup = null;
+    [ViewPart] private CanvasGroup? _canvasGroup = null;
 
     /// <summary>The price's canvas group, for callers that fade it.</summary>
     public CanvasGroup? CanvasGroup => _canvasGroup;

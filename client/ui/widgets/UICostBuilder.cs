@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -17,6 +16,10 @@ public static class UICostBuilder
         var icon = ViewParts.Panel(ViewParts.Place(obj, "Icon", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(48, 48)), ViewPalette.Text);
         var label = ViewParts.Place(obj, "Amount", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(160, 56)).AddComponent<TextLabel>(l =>
             (l.FontSize, l.Alignment, l.RichText, l.RaycastTarget) = (32, UiAlignment.Left, false, false));
-        return obj.AddComponent<UICost>(c => c.With("_icon", icon).With("_label", label).With("_canvasGroup", group));
+        return obj.AddComponent<UICost>(c =>
+        {
+            c.SetParts(new UICurrency.Parts { Icon = icon, Label = label });
+            c.SetParts(new UICost.Parts { CanvasGroup = group });
+        });
     }
 }

@@ -1,13 +1,14 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>An icon with an amount: the display of one currency or reward amount.</summary>
-public class UICurrency : UiBehaviour
+public partial class UICurrency : UiBehaviour
 {
-    private Image? _icon = null;
-    private TextLabel? _label = null;
+    [ViewPart] private Image? _icon = null;
+    [ViewPart] private TextLabel? _label = null;
 
     /// <summary>The currency or reward icon; hidden when there is none.</summary>
     public Image? Icon => _icon;

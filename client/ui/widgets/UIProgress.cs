@@ -1,16 +1,17 @@
 using System.Globalization;
 using System.Numerics;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A progress bar with a fill and an experience count.</summary>
-public sealed class UIProgress : UiBehaviour
+public sealed partial class UIProgress : UiBehaviour
 {
-    private TextLabel? _experienceLabel = null;
-    private RectTransform? _innerRect = null;
-    private RectTransform? _backgroundRect = null;
+    [ViewPart] private TextLabel? _experienceLabel = null;
+    [ViewPart] private RectTransform? _innerRect = null;
+    [ViewPart] private RectTransform? _backgroundRect = null;
 
     /// <summary>The experience count.</summary>
     public TextLabel? ExperienceLabel => _experienceLabel;

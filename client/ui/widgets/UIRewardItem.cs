@@ -5,23 +5,23 @@ using Kestrin.Engine.UI.Text;
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>The cell of one reward: colours, icon, two labels, a check mark that greys it out, and a long press.</summary>
-public sealed class UIRewardItem : UiBehaviour, IPointerDownHandler, IPointerUpHandler
+public sealed partial class UIRewardItem : UiBehaviour, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>How long a press must last, in seconds of game time.</summary>
     public const float LongPressSeconds = 0.25f;
 
-    private Image? _background = null;
-    private Image? _backgroundEffect = null;
-    private Image? _backgroundBorder = null;
-    private TextLabel? _topLabel = null;
-    private TextLabel? _bottomLabel = null;
-    private Image? _icon = null;
-    private RectTransform? _iconRootSize = null;
-    private SceneObject? _checkMark = null;
-    private CanvasGroup? _canvasGroup = null;
-    private UiMaterial? _standartMaterial = null;
-    private UiMaterial? _grayscaleMaterial = new(UiShader.Greyscale);
-    private Button? _button = null;
+    [ViewPart] private Image? _background = null;
+    [ViewPart] private Image? _backgroundEffect = null;
+    [ViewPart] private Image? _backgroundBorder = null;
+    [ViewPart] private TextLabel? _topLabel = null;
+    [ViewPart] private TextLabel? _bottomLabel = null;
+    [ViewPart] private Image? _icon = null;
+    [ViewPart] private RectTransform? _iconRootSize = null;
+    [ViewPart] private SceneObject? _checkMark = null;
+    [ViewPart] private CanvasGroup? _canvasGroup = null;
+    [ViewPart(Optional = true)] private UiMaterial? _standartMaterial = null;
+    [ViewPart(Optional = true)] private UiMaterial? _grayscaleMaterial = new(UiShader.Greyscale);
+    [ViewPart] private Button? _button = null;
     private Action? _longPressCallback;
     private bool _isPressed;
     private float? _pressTime;

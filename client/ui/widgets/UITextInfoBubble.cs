@@ -15,7 +15,7 @@ namespace Kestrin.Client.UI.Widgets;
 /// A speech bubble with a header, a description and an optional countdown, placed next to a point in one of six
 /// placements and one of four widths; it grows in and shrinks out.
 /// </summary>
-public sealed class UITextInfoBubble : UiBehaviour, IComponentInjectable
+public sealed partial class UITextInfoBubble : UiBehaviour, IComponentInjectable
 {
     /// <summary>How far the body stands off its point.</summary>
     public const float Shift = 48f;
@@ -53,22 +53,22 @@ public sealed class UITextInfoBubble : UiBehaviour, IComponentInjectable
     };
 
     private Transform? _parent;
-    private VerticalLayoutGroup? _layoutGroup = null;
-    private LayoutElement? _headerElement = null;
-    private LayoutElement? _descriptionElement = null;
-    private RectTransform? _headerRect = null;
-    private RectTransform? _descriptionRect = null;
-    private TextLabel? _infoHeader = null;
-    private TextLabel? _infoDescription = null;
-    private Button? _btnHideInfoGroup = null;
-    private Image? _imageHideInfoGroup = null;
-    private Image? _infoBubbleImage = null;
-    private Sprite? _verticalSprite = null;
-    private Sprite? _horizontalSprite = null;
-    private float _infoGroupDurationEffect = 0.2f;
-    private RectTransform? _infoBubbleRect = null;
-    private SceneObject? _timerContainer = null;
-    private TextLabel? _timerLabel = null;
+    [ViewPart] private VerticalLayoutGroup? _layoutGroup = null;
+    [ViewPart] private LayoutElement? _headerElement = null;
+    [ViewPart] private LayoutElement? _descriptionElement = null;
+    [ViewPart] private RectTransform? _headerRect = null;
+    [ViewPart] private RectTransform? _descriptionRect = null;
+    [ViewPart] private TextLabel? _infoHeader = null;
+    [ViewPart] private TextLabel? _infoDescription = null;
+    [ViewPart] private Button? _btnHideInfoGroup = null;
+    [ViewPart] private Image? _imageHideInfoGroup = null;
+    [ViewPart] private Image? _infoBubbleImage = null;
+    [ViewPart] private Sprite? _verticalSprite = null;
+    [ViewPart] private Sprite? _horizontalSprite = null;
+    [ViewPart(Optional = true)] private float _infoGroupDurationEffect = 0.2f;
+    [ViewPart] private RectTransform? _infoBubbleRect = null;
+    [ViewPart] private SceneObject? _timerContainer = null;
+    [ViewPart] private TextLabel? _timerLabel = null;
     private TweenerService? _tweenerService;
 
     /// <summary>Raised when the tap-to-hide button is clicked; never without a handler.</summary>

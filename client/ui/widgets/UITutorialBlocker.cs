@@ -1,17 +1,18 @@
 using System.Numerics;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>Swallows the taps in front of the windows except on a pass-through area over one control; can dim a rectangle over a target.</summary>
-public sealed class UITutorialBlocker : UiBehaviour
+public sealed partial class UITutorialBlocker : UiBehaviour
 {
-    private Button? _button = null;
-    private RectTransform? _buttonRectTransform = null;
-    private ButtonWrapper? _buttonWrapper = null;
-    private RectTransform? _fadeRectTransform = null;
-    private Image? _fadeImage = null;
-    private float _defaultFadeAlpha = 0.7f;
+    [ViewPart] private Button? _button = null;
+    [ViewPart] private RectTransform? _buttonRectTransform = null;
+    [ViewPart] private ButtonWrapper? _buttonWrapper = null;
+    [ViewPart] private RectTransform? _fadeRectTransform = null;
+    [ViewPart] private Image? _fadeImage = null;
+    [ViewPart(Optional = true)] private float _defaultFadeAlpha = 0.7f;
 
     /// <summary>The blocker's own tap catcher.</summary>
     public Button? Button => _button;

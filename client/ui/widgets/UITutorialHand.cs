@@ -6,14 +6,14 @@ using Kestrin.Engine.UI;
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>The pointing hand of the tutorial: a tap, double-tap or drag gesture at a place.</summary>
-public sealed class UITutorialHand : UiBehaviour
+public sealed partial class UITutorialHand : UiBehaviour
 {
     /// <summary>The trigger that ends the drag animation.</summary>
     public static readonly int Finish = Animator.StringToHash("Finish");
 
-    private SceneObject? _tapView = null;
-    private SceneObject? _doubleTapView = null;
-    private Animator? _dragView = null;
+    [ViewPart] private SceneObject? _tapView = null;
+    [ViewPart] private SceneObject? _doubleTapView = null;
+    [ViewPart] private Animator? _dragView = null;
 
     /// <summary>The gestures.</summary>
     public enum HandType

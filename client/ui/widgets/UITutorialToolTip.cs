@@ -3,20 +3,21 @@ using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>The tutorial's tooltip: a text that slides and fades in, then breathes every few seconds.</summary>
-public sealed class UITutorialToolTip : UiBehaviour, IComponentInjectable
+public sealed partial class UITutorialToolTip : UiBehaviour, IComponentInjectable
 {
     private const float WideWidth = 1077f;
     private const float NarrowWidth = 850f;
     private const float AppearSeconds = 0.7f;
 
-    private TextLabel? _label = null;
-    private CanvasGroup? _canvasGroup = null;
+    [ViewPart] private TextLabel? _label = null;
+    [ViewPart] private CanvasGroup? _canvasGroup = null;
     private TweenerService? _tweenerService;
 
     /// <inheritdoc />

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Widgets;
@@ -7,7 +8,7 @@ namespace Kestrin.Client.UI.Widgets;
 /// The full-screen cover shown while backend requests run. Its canvas appears only after a second of real time,
 /// so a short request never flashes it; the indicator spins on game time.
 /// </summary>
-public sealed class UIWaitBlocker : UiBehaviour
+public sealed partial class UIWaitBlocker : UiBehaviour
 {
     /// <summary>The indicator's turn, in degrees per second of game time.</summary>
     public const float RotationSpeed = 150;
@@ -15,9 +16,9 @@ public sealed class UIWaitBlocker : UiBehaviour
     /// <summary>The delay before the blocker appears, in seconds of real time.</summary>
     public const float AppearanceDelay = 1;
 
-    private CanvasGroup? _canvasGroup = null;
-    private Canvas? _canvas = null;
-    private Image? _rotatedImage = null;
+    [ViewPart] private CanvasGroup? _canvasGroup = null;
+    [ViewPart] private Canvas? _canvas = null;
+    [ViewPart] private Image? _rotatedImage = null;
     private float _waited;
 
     /// <summary>The blocker's canvas group.</summary>

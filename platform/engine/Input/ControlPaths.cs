@@ -57,16 +57,16 @@ internal static class ControlPaths
     }
 
     private static Func<InputDeviceState, Vector2>? Keyboard(string name) =>
-        KeyNames.TryGetValue(name, out var key) ? s => Button(s.IsKeyDown(key)) : null;
+        KeyNames.TryGetValue(name, out var key) ? s => Button(s.IsKeyDown(key) || s.KeyPresses(key) > 0) : null;
 
     private static Func<InputDeviceState, Vector2>? Pointer(string name) => name switch
     {
         "position" => static s => s.MousePosition,
         "delta" => static s => s.MouseDelta,
         "scroll" => static s => s.Scroll,
-        "leftButton" or "tip" or "press" => static s => Button(s.IsMouseButtonDown(0)),
-        "rightButton" => static s => Button(s.IsMouseButtonDown(1)),
-        "middleButton" => static s => Button(s.IsMouseButtonDown(2)),
+        "leftButton" or "tip" or "press" => static s => MouseButton(s, 0),
+        "rightButton" => static s => MouseButton(s, 1),
+        "middleButton" => static s => MouseButton(s, 2),
         _ => null,
     };
 
@@ -79,8 +79,14 @@ internal static class ControlPaths
         "dpad" => static s => new Vector2(
             (s.IsGamepadButtonDown(GamepadButton.DpadRight) ? 1 : 0) - (s.IsGamepadButtonDown(GamepadButton.DpadLeft) ? 1 : 0),
             (s.IsGamepadButtonDown(GamepadButton.DpadUp) ? 1 : 0) - (s.IsGamepadButtonDown(GamepadButton.DpadDown) ? 1 : 0)),
-        _ => Enum.TryParse<GamepadButton>(name, ignoreCase: true, out var button) ? s => Button(s.IsGamepadButtonDown(button)) : null,
+        _ => Enum.TryParse<GamepadButton>(name, ignoreCase: true, out var button)
+            ? s => Button(s.IsGamepadButtonDown(button) || s.GamepadButtonPresses(button) > 0)
+            : null,
     };
+
+    // A button pressed during the frame reads as pressed for that frame even when it is already up again: a tap
+    // shorter than a frame still reaches the actions, and its release shows in the next frame.
+    private static Vector2 MouseButton(InputDeviceState s, int button) => Button(s.IsMouseButtonDown(button) || s.MouseButtonPresses(button) > 0);
 
     private static Vector2 Button(bool down) => new(down ? 1 : 0, 0);
 

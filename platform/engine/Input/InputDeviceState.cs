@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Kestrin.Engine.Input;
 
@@ -11,17 +12,46 @@ public enum GamepadButton
 #pragma warning restore CS1591
 }
 
-/// <summary>The raw state of keyboard, mouse and gamepad for one frame, as a backend reports it.</summary>
+/// <summary>One step of the mouse within a frame: where it was and which buttons were held (bit 0 left, 1 right, 2 middle).</summary>
+/// <param name="Position">Window pixels, origin at the bottom left.</param>
+/// <param name="Buttons">The buttons held after this step.</param>
+public readonly record struct MouseSample(Vector2 Position, int Buttons);
+
+/// <summary>
+/// The state of keyboard, mouse and gamepad for one frame, as a backend reports it. Besides what is held at the end of
+/// the frame it keeps what happened during it: every press and release of a key or button is counted, so a tap that
+/// goes down and up between two frames is still seen, and the mouse keeps its button changes (and its moves while a
+/// button is held) in order, so two clicks within one frame stay two clicks. Typed characters queue up the same way.
+/// </summary>
 public sealed class InputDeviceState
 {
     internal const int KeySlots = 512;
+    private const int MouseButtons = 3;
+    private static readonly int GamepadButtons = Enum.GetValues<GamepadButton>().Length;
 
-    private readonly bool[] _keys = new bool[KeySlots];
-    private readonly bool[] _mouseButtons = new bool[3];
-    private readonly bool[] _gamepadButtons = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly DigitalControls _keys = new(KeySlots);
+    private readonly DigitalControls _mouse = new(MouseButtons);
+    private readonly DigitalControls _gamepad = new(GamepadButtons);
+    private readonly bool[] _keyRepeats = new bool[KeySlots];
+    private readonly List<MouseSample> _mouseSamples = new(16);
+    private readonly StringBuilder _typed = new(16);
+    private Vector2 _mousePosition;
 
     /// <summary>Mouse position in window pixels, origin at the bottom left (as camera screen points).</summary>
-    public Vector2 MousePosition { get; set; }
+    public Vector2 MousePosition
+    {
+        get => _mousePosition;
+        set
+        {
+            // A move while a button is held belongs to a drag: keep it in order with the presses.
+            if (value != _mousePosition && MouseButtonMask != 0)
+            {
+                _mouseSamples.Add(new MouseSample(value, MouseButtonMask));
+            }
+
+            _mousePosition = value;
+        }
+    }
 
     /// <summary>Mouse movement since the last frame, pixels, y up.</summary>
     public Vector2 MouseDelta { get; set; }
@@ -44,42 +74,118 @@ public sealed class InputDeviceState
     /// <summary>Right trigger, 0 to 1.</summary>
     public float RightTrigger { get; set; }
 
-    /// <summary>Whether a key is down.</summary>
-    public bool IsKeyDown(Key key) => (uint)key < KeySlots && _keys[(int)key];
+    /// <summary>The mouse buttons held now, one bit each (0 left, 1 right, 2 middle).</summary>
+    public int MouseButtonMask => (_mouse.IsDown(0) ? 1 : 0) | (_mouse.IsDown(1) ? 2 : 0) | (_mouse.IsDown(2) ? 4 : 0);
 
-    /// <summary>Sets whether a key is down.</summary>
-    public void SetKey(Key key, bool down)
+    /// <summary>The mouse's button changes and held moves of this frame, in order (empty when nothing changed).</summary>
+    public IReadOnlyList<MouseSample> MouseSamples => _mouseSamples;
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public string TypedText => _typed.Length == 0 ? string.Empty : _typed.ToString();
+
+    /// <summary>The number of characters typed this frame.</summary>
+    public int TypedLength => _typed.Length;
+
+    /// <summary>Whether a key is down.</summary>
+    public bool IsKeyDown(Key key) => _keys.IsDown((int)key);
+
+    /// <summary>Sets whether a key is down; a change counts as a press or a release.</summary>
+    public void SetKey(Key key, bool down) => _keys.Set((int)key, down);
+
+    /// <summary>
+    /// Reports a press that happened, whatever the key's state: a key already down was released in between. Use it
+    /// with a device that queues its presses, then <see cref="SetKey"/> with the state at the end of the frame.
+    /// </summary>
+    public void PressKey(Key key) => _keys.Press((int)key);
+
+    /// <summary>The presses of a key during this frame.</summary>
+    public int KeyPresses(Key key) => _keys.Presses((int)key);
+
+    /// <summary>The releases of a key during this frame.</summary>
+    public int KeyReleases(Key key) => _keys.Releases((int)key);
+
+    /// <summary>Whether the key's auto-repeat fired this frame (a key held down long enough).</summary>
+    public bool IsKeyRepeated(Key key) => (uint)key < KeySlots && _keyRepeats[(int)key];
+
+    /// <summary>Reports that the key's auto-repeat fired this frame.</summary>
+    public void SetKeyRepeated(Key key)
     {
         if ((uint)key < KeySlots)
         {
-            _keys[(int)key] = down;
+            _keyRepeats[(int)key] = true;
         }
     }
 
     /// <summary>Whether a mouse button (0 left, 1 right, 2 middle) is down.</summary>
-    public bool IsMouseButtonDown(int button) => (uint)button < 3 && _mouseButtons[button];
+    public bool IsMouseButtonDown(int button) => _mouse.IsDown(button);
 
-    /// <summary>Sets whether a mouse button is down.</summary>
+    /// <summary>Sets whether a mouse button is down; a change counts as a press or a release and is kept as a step.</summary>
     public void SetMouseButton(int button, bool down)
     {
-        if ((uint)button < 3)
+        if ((uint)button < MouseButtons && _mouse.Set(button, down))
         {
-            _mouseButtons[button] = down;
+            _mouseSamples.Add(new MouseSample(_mousePosition, MouseButtonMask));
         }
     }
 
-    /// <summary>Whether a gamepad button is down.</summary>
-    public bool IsGamepadButtonDown(GamepadButton button) => _gamepadButtons[(int)button];
+    /// <summary>The presses of a mouse button during this frame.</summary>
+    public int MouseButtonPresses(int button) => _mouse.Presses(button);
 
-    /// <summary>Sets whether a gamepad button is down.</summary>
-    public void SetGamepadButton(GamepadButton button, bool down) => _gamepadButtons[(int)button] = down;
+    /// <summary>The releases of a mouse button during this frame.</summary>
+    public int MouseButtonReleases(int button) => _mouse.Releases(button);
+
+    /// <summary>Whether a gamepad button is down.</summary>
+    public bool IsGamepadButtonDown(GamepadButton button) => _gamepad.IsDown((int)button);
+
+    /// <summary>Sets whether a gamepad button is down; a change counts as a press or a release.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down) => _gamepad.Set((int)button, down);
+
+    /// <summary>The presses of a gamepad button during this frame.</summary>
+    public int GamepadButtonPresses(GamepadButton button) => _gamepad.Presses((int)button);
+
+    /// <summary>The releases of a gamepad button during this frame.</summary>
+    public int GamepadButtonReleases(GamepadButton button) => _gamepad.Releases((int)button);
+
+    /// <summary>Adds a typed character (a whole code point).</summary>
+    public void AddTyped(Rune character)
+    {
+        Span<char> chars = stackalloc char[2];
+        _typed.Append(chars[..character.EncodeToUtf16(chars)]);
+    }
+
+    /// <summary>Adds typed text.</summary>
+    public void AddTyped(string text) => _typed.Append(text);
+
+    /// <summary>Copies the typed characters into <paramref name="destination"/>; returns how many were copied.</summary>
+    public int CopyTyped(Span<char> destination)
+    {
+        var count = Math.Min(destination.Length, _typed.Length);
+        _typed.CopyTo(0, destination, count);
+        return count;
+    }
+
+    /// <summary>Starts a new frame: what happened during the last one is forgotten, what is held stays held.</summary>
+    internal void BeginFrame()
+    {
+        _keys.BeginFrame();
+        _mouse.BeginFrame();
+        _gamepad.BeginFrame();
+        Array.Clear(_keyRepeats);
+        _mouseSamples.Clear();
+        _typed.Clear();
+    }
 
     internal void CopyTo(InputDeviceState other)
     {
-        _keys.CopyTo(other._keys, 0);
-        _mouseButtons.CopyTo(other._mouseButtons, 0);
-        _gamepadButtons.CopyTo(other._gamepadButtons, 0);
-        other.MousePosition = MousePosition;
+        _keys.CopyTo(other._keys);
+        _mouse.CopyTo(other._mouse);
+        _gamepad.CopyTo(other._gamepad);
+        _keyRepeats.CopyTo(other._keyRepeats, 0);
+        other._mouseSamples.Clear();
+        other._mouseSamples.AddRange(_mouseSamples);
+        other._typed.Clear();
+        other._typed.Append(_typed);
+        other._mousePosition = _mousePosition;
         other.MouseDelta = MouseDelta;
         other.Scroll = Scroll;
         other.GamepadConnected = GamepadConnected;

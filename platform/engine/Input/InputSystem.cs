@@ -13,12 +13,14 @@ public sealed class InputSystem
     private readonly EngineRuntime _runtime;
     private readonly Dictionary<string, InputControl> _controls = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<InputActionAsset> _assets = [];
-    private readonly InputDeviceState _previous = new();
 
     internal InputSystem(EngineRuntime runtime)
     {
         _runtime = runtime;
         runtime.Loop.Subscribe(PlayerLoopPhase.Start, Update);
+
+        // A backend holding a device connection of its own lets go of it with the engine.
+        runtime.Quitting += () => (Backend as IDisposable)?.Dispose();
     }
 
     /// <summary>Where device state comes from: the window's devices unless replaced (tests script it).</summary>
@@ -97,20 +99,20 @@ public sealed class InputSystem
     /// <summary>True while the key is down.</summary>
     public bool GetKey(Key key) => State.IsKeyDown(key);
 
-    /// <summary>True in the frame the key went down.</summary>
-    public bool GetKeyDown(Key key) => State.IsKeyDown(key) && !_previous.IsKeyDown(key);
+    /// <summary>True in the frame the key went down (also when it came up again within the frame).</summary>
+    public bool GetKeyDown(Key key) => State.KeyPresses(key) > 0;
 
     /// <summary>True in the frame the key went up.</summary>
-    public bool GetKeyUp(Key key) => !State.IsKeyDown(key) && _previous.IsKeyDown(key);
+    public bool GetKeyUp(Key key) => State.KeyReleases(key) > 0;
 
     /// <summary>True while a mouse button (0 left, 1 right, 2 middle) is down.</summary>
     public bool GetMouseButton(int button) => State.IsMouseButtonDown(button);
 
-    /// <summary>True in the frame a mouse button went down.</summary>
-    public bool GetMouseButtonDown(int button) => State.IsMouseButtonDown(button) && !_previous.IsMouseButtonDown(button);
+    /// <summary>True in the frame a mouse button went down (also when it came up again within the frame).</summary>
+    public bool GetMouseButtonDown(int button) => State.MouseButtonPresses(button) > 0;
 
     /// <summary>True in the frame a mouse button went up.</summary>
-    public bool GetMouseButtonUp(int button) => !State.IsMouseButtonDown(button) && _previous.IsMouseButtonDown(button);
+    public bool GetMouseButtonUp(int button) => State.MouseButtonReleases(button) > 0;
 
     internal void Remove(InputActionAsset asset) => _assets.Remove(asset);
 
@@ -121,7 +123,7 @@ public sealed class InputSystem
 
     private void Update()
     {
-        State.CopyTo(_previous);
+        State.BeginFrame();
         Backend.Poll(State);
         foreach (var control in _controls.Values)
         {

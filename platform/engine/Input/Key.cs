@@ -20,6 +20,6 @@ public enum Key
     LeftCtrl = KeyboardKey.LeftControl, RightCtrl = KeyboardKey.RightControl, LeftAlt = KeyboardKey.LeftAlt,
     RightAlt = KeyboardKey.RightAlt, UpArrow = KeyboardKey.Up, DownArrow = KeyboardKey.Down,
     LeftArrow = KeyboardKey.Left, RightArrow = KeyboardKey.Right, F1 = KeyboardKey.F1, F2 = KeyboardKey.F2,
-    F3 = KeyboardKey.F3, F4 = KeyboardKey.F4,
+    F3 = KeyboardKey.F3, F4 = KeyboardKey.F4, Delete = KeyboardKey.Delete, Home = KeyboardKey.Home, End = KeyboardKey.End,
 #pragma warning restore CS1591
 }

@@ -27,9 +27,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>True once the user asked to close with the window's close button.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>True in the frame in which Escape went down. Whether that quits is the application's call, not the window's.</summary>
-    public bool IsEscapePressed => Raylib.IsKeyPressed(KeyboardKey.Escape);
-
     /// <summary>True while the window is minimised: the desktop's way of sending the game to the background.</summary>
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
@@ -41,18 +38,46 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Opens the window.</summary>
     /// <exception cref="NoDisplayException">There is no display to open a window on.</exception>
-    /// <exception cref="InvalidOperationException">A window is already open, or the platform could not open one.</exception>
+    /// <exception cref="NoDisplayException">The display cannot be opened, or the window cannot be created on it.</exception>
+    /// <exception cref="InvalidOperationException">A window is already open.</exception>
     public static GameWindow Open(WindowSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         settings.Validate();
 
-        // The windowing library crashes the process when it finds no X display; say so instead.
-        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // The windowing library crashes the process when it finds no X display, or one nothing serves; say so instead.
+        // The probe stays connected until the window is, so the server does not reset in between.
+        var probe = (nint)0;
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            throw new NoDisplayException();
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display))
+            {
+                throw new NoDisplayException();
+            }
+
+            probe = Native.X11.TryOpenDisplay(display);
+            if (probe == 0)
+            {
+                throw new NoDisplayException(NoDisplayException.Explain($"the display {display} cannot be opened"));
+            }
         }
 
+        try
+        {
+            return OpenNative(settings);
+        }
+        finally
+        {
+            if (probe != 0)
+            {
+                _ = Native.X11.XCloseDisplay(probe);
+            }
+        }
+    }
+
+    private static GameWindow OpenNative(WindowSettings settings)
+    {
         if (Interlocked.Exchange(ref _openCount, 1) != 0)
         {
             throw new InvalidOperationException("A game window is already open.");
@@ -65,7 +90,7 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Interlocked.Exchange(ref _openCount, 0);
-            throw new InvalidOperationException("The window could not be opened (is a display available?).");
+            throw new NoDisplayException(NoDisplayException.Explain("the window could not be created on it"));
         }
 
         // Escape belongs to the game (input fields and popups close on it), not to the window.

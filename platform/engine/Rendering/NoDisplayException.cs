@@ -5,9 +5,13 @@ public sealed class NoDisplayException : InvalidOperationException
 {
     /// <summary>Creates the exception with the standard explanation.</summary>
     public NoDisplayException()
-        : this("No display is available (DISPLAY is not set); without a desktop, run the game under a virtual display: xvfb-run -a dotnet run --project app")
+        : this(Explain("DISPLAY is not set"))
     {
     }
+
+    /// <summary>The standard sentence with why there is no display.</summary>
+    public static string Explain(string why) =>
+        $"No display is available ({why}); without a desktop, run the game under a virtual display: xvfb-run -a dotnet run --project app";
 
     /// <summary>Creates the exception with a message.</summary>
     public NoDisplayException(string message)

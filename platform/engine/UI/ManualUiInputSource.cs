@@ -3,10 +3,16 @@ using System.Text;
 
 namespace Kestrin.Engine.UI;
 
-/// <summary>A scripted input source for tests and headless runs: set pointers, wheel, keys and text, then step a frame.</summary>
+/// <summary>
+/// A scripted input source for tests and headless runs: set pointers, wheel, keys and text, then step a frame. Like a
+/// real device between two frames, everything set before a frame reaches it in order: a pointer set down and up again
+/// is one click, set down and up twice is two, and moved while held is a drag.
+/// </summary>
 public sealed class ManualUiInputSource : IUiInputSource
 {
     private readonly List<PointerState> _pointers = [new PointerState(0, new Vector2(-1, -1), 0)];
+    private readonly List<PointerState> _pendingSteps = [];
+    private readonly List<PointerState> _steps = [];
     private HashSet<UiKey> _pressed = [];
     private readonly StringBuilder _typed = new();
     private char[] _typedThisFrame = [];
@@ -16,7 +22,7 @@ public sealed class ManualUiInputSource : IUiInputSource
     private Vector2 _scrollThisFrame;
 
     /// <inheritdoc />
-    public int PointerCount => _pointers.Count;
+    public int PointerCount => _steps.Count;
 
     /// <inheritdoc />
     public Vector2 ScrollDelta => _scrollThisFrame;
@@ -41,20 +47,35 @@ public sealed class ManualUiInputSource : IUiInputSource
         if (index < 0)
         {
             _pointers.Add(state);
+            _pendingSteps.Add(state);
+            return;
         }
-        else
+
+        // Button changes, and moves while a button is held, are kept as steps of the next frame.
+        var old = _pointers[index];
+        if (old.Buttons != buttons || (buttons != 0 && old.Position != position))
         {
-            _pointers[index] = state;
+            _pendingSteps.Add(state);
         }
+
+        _pointers[index] = state;
     }
 
-    /// <summary>Removes a pointer other than the mouse (a touch lifted and gone).</summary>
+    /// <summary>Removes a pointer other than the mouse (a touch lifted and gone); a held one is released first.</summary>
     public void RemovePointer(int id)
     {
-        if (id != 0)
+        if (id == 0)
         {
-            _pointers.RemoveAll(p => p.Id == id);
+            return;
         }
+
+        var index = _pointers.FindIndex(p => p.Id == id);
+        if (index >= 0 && _pointers[index].Buttons != 0)
+        {
+            _pendingSteps.Add(_pointers[index] with { Buttons = 0 });
+        }
+
+        _pointers.RemoveAll(p => p.Id == id);
     }
 
     /// <summary>Wheel movement for the next frame.</summary>
@@ -67,7 +88,7 @@ public sealed class ManualUiInputSource : IUiInputSource
     public void Press(UiKey key) => _pressed.Add(key);
 
     /// <inheritdoc />
-    public PointerState GetPointer(int index) => _pointers[index];
+    public PointerState GetPointer(int index) => _steps[index];
 
     /// <inheritdoc />
     public bool WasPressed(UiKey key) => _pressedThisFrame.Contains(key);
@@ -78,6 +99,17 @@ public sealed class ManualUiInputSource : IUiInputSource
     /// <inheritdoc />
     public void Poll()
     {
+        _steps.Clear();
+        _steps.AddRange(_pendingSteps);
+        _pendingSteps.Clear();
+        foreach (var pointer in _pointers)
+        {
+            if (LastStep(pointer.Id) != pointer)
+            {
+                _steps.Add(pointer);
+            }
+        }
+
         _scrollThisFrame = _scroll;
         _scroll = Vector2.Zero;
         (_pressedThisFrame, _pressed) = (_pressed, _pressedThisFrame);
@@ -96,5 +128,18 @@ public sealed class ManualUiInputSource : IUiInputSource
         _typed.CopyTo(0, _typedThisFrame, _typed.Length);
         _typedCount = _typed.Length;
         _typed.Clear();
+    }
+
+    private PointerState? LastStep(int id)
+    {
+        for (var i = _steps.Count - 1; i >= 0; i--)
+        {
+            if (_steps[i].Id == id)
+            {
+                return _steps[i];
+            }
+        }
+
+        return null;
     }
 }

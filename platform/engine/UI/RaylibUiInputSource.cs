@@ -1,30 +1,42 @@
 using System.Numerics;
-using System.Text;
+using Kestrin.Engine.Input;
 using Raylib_cs;
 
 namespace Kestrin.Engine.UI;
 
-/// <summary>The window's mouse (pointer 0), wheel, typed characters and editing keys, read through Raylib.</summary>
+/// <summary>
+/// The window's mouse (pointer 0), wheel, typed characters and editing keys, as the engine's input read them this
+/// frame. The input keeps every press and release in order, so a click shorter than a frame still gives a down, an up
+/// and a click, and a key tapped between two frames still edits the text.
+/// </summary>
 public sealed class RaylibUiInputSource : IUiInputSource
 {
-    private static readonly (UiKey Key, KeyboardKey Native)[] Keys =
+    private static readonly (UiKey UiKey, Key Key)[] Keys =
     [
-        (UiKey.Backspace, KeyboardKey.Backspace),
-        (UiKey.Delete, KeyboardKey.Delete),
-        (UiKey.Left, KeyboardKey.Left),
-        (UiKey.Right, KeyboardKey.Right),
-        (UiKey.Home, KeyboardKey.Home),
-        (UiKey.End, KeyboardKey.End),
-        (UiKey.Enter, KeyboardKey.Enter),
+        (UiKey.Backspace, Key.Backspace),
+        (UiKey.Delete, Key.Delete),
+        (UiKey.Left, Key.LeftArrow),
+        (UiKey.Right, Key.RightArrow),
+        (UiKey.Home, Key.Home),
+        (UiKey.End, Key.End),
+        (UiKey.Enter, Key.Enter),
     ];
 
-    private readonly char[] _typed = new char[64];
+    private readonly InputSystem _input;
+    private readonly List<PointerState> _steps = new(16);
+    private char[] _typed = new char[64];
     private int _typedCount;
     private int _pressedKeys;
-    private PointerState _mouse;
+
+    /// <summary>Reads the mouse and keyboard through <paramref name="input"/>, which must poll before the UI does.</summary>
+    public RaylibUiInputSource(InputSystem input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        _input = input;
+    }
 
     /// <inheritdoc />
-    public int PointerCount => 1;
+    public int PointerCount => _steps.Count;
 
     /// <inheritdoc />
     public Vector2 ScrollDelta { get; private set; }
@@ -36,47 +48,54 @@ public sealed class RaylibUiInputSource : IUiInputSource
     public ReadOnlySpan<char> TypedText => _typed.AsSpan(0, _typedCount);
 
     /// <inheritdoc />
-    public PointerState GetPointer(int index) => index == 0 ? _mouse : throw new ArgumentOutOfRangeException(nameof(index));
+    public PointerState GetPointer(int index) => _steps[index];
 
     /// <inheritdoc />
     public bool WasPressed(UiKey key) => (_pressedKeys & (1 << (int)key)) != 0;
 
     /// <inheritdoc />
-    public string ReadClipboard() => Raylib.GetClipboardText_() ?? string.Empty;
+    public string ReadClipboard() => Raylib.IsWindowReady() ? Raylib.GetClipboardText_() ?? string.Empty : string.Empty;
 
     /// <inheritdoc />
     public void Poll()
     {
-        var mouse = Raylib.GetMousePosition();
-        var buttons = (Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0)
-            | (Raylib.IsMouseButtonDown(MouseButton.Right) ? 2 : 0)
-            | (Raylib.IsMouseButtonDown(MouseButton.Middle) ? 4 : 0);
-        // Raylib counts rows from the top; the UI's screen points count from the bottom.
-        _mouse = new PointerState(0, new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y), buttons);
-        ScrollDelta = Raylib.GetMouseWheelMoveV();
-        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var state = _input.State;
+        _steps.Clear();
+        var samples = state.MouseSamples;
+        for (var i = 0; i < samples.Count; i++)
+        {
+            _steps.Add(new PointerState(0, samples[i].Position, samples[i].Buttons));
+        }
+
+        // The pointer's state at the end of the frame always comes last, so hover follows a mouse that only moved.
+        var now = new PointerState(0, state.MousePosition, state.MouseButtonMask);
+        if (_steps.Count == 0 || _steps[^1] != now)
+        {
+            _steps.Add(now);
+        }
+
+        ScrollDelta = state.Scroll;
+        var control = state.IsKeyDown(Key.LeftCtrl) || state.IsKeyDown(Key.RightCtrl);
         PinchModifierHeld = control;
         _pressedKeys = 0;
-        foreach (var (key, native) in Keys)
+        foreach (var (uiKey, key) in Keys)
         {
-            if (Raylib.IsKeyPressed(native) || Raylib.IsKeyPressedRepeat(native))
+            if (state.KeyPresses(key) > 0 || state.IsKeyRepeated(key))
             {
-                _pressedKeys |= 1 << (int)key;
+                _pressedKeys |= 1 << (int)uiKey;
             }
         }
 
-        if (control && Raylib.IsKeyPressed(KeyboardKey.V))
+        if (control && state.KeyPresses(Key.V) > 0)
         {
             _pressedKeys |= 1 << (int)UiKey.Paste;
         }
 
-        _typedCount = 0;
-        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        if (_typed.Length < state.TypedLength)
         {
-            if (_typedCount < _typed.Length - 1)
-            {
-                _typedCount += new Rune(c).EncodeToUtf16(_typed.AsSpan(_typedCount));
-            }
+            _typed = new char[state.TypedLength];
         }
+
+        _typedCount = state.CopyTyped(_typed);
     }
 }

@@ -59,10 +59,14 @@ public enum UiKey
 /// </summary>
 public interface IUiInputSource
 {
-    /// <summary>Number of pointers this frame.</summary>
+    /// <summary>
+    /// Number of pointer steps this frame. Every pointer appears at least once; a pointer whose buttons changed more
+    /// than once during the frame (a click shorter than a frame, two clicks, a short drag) appears once per change, in
+    /// the order they happened, its last step being its state now.
+    /// </summary>
     int PointerCount { get; }
 
-    /// <summary>The pointer at <paramref name="index"/> (0 to <see cref="PointerCount"/> − 1).</summary>
+    /// <summary>The pointer step at <paramref name="index"/> (0 to <see cref="PointerCount"/> − 1).</summary>
     PointerState GetPointer(int index);
 
     /// <summary>Wheel movement this frame (+Y away from the user).</summary>

@@ -26,6 +26,9 @@ public sealed class UiSystem
         Layout = new LayoutRebuilder(this);
         RenderPass = new CanvasRenderPass(this);
         Triggers = new UiTriggerWorld(this);
+
+        // The device input polls first in the frame, so the UI reads what it latched.
+        _ = engine.Input;
         engine.Loop.Subscribe(PlayerLoopPhase.Start, BeginFrame);
         engine.Loop.Subscribe(PlayerLoopPhase.PostLateUpdate, PrepareDrawing);
         engine.Renderer.Add(RenderPass);
@@ -64,7 +67,7 @@ public sealed class UiSystem
     {
         ArgumentNullException.ThrowIfNull(window);
         Screen.TrackWindow(window);
-        Input = new RaylibUiInputSource();
+        Input = new RaylibUiInputSource(Engine.Input);
     }
 
     /// <summary>

@@ -20,4 +20,7 @@ public interface IConfirmedInputSink
 
     /// <summary>A peer's checksum of a verified tick.</summary>
     void OnPeerChecksum(int tick, int peer, ulong checksum);
+
+    /// <summary>A rejoining peer needs the verified frame: the session answers with <see cref="IInputTransport.SendSnapshot"/>.</summary>
+    void OnSnapshotRequested();
 }

@@ -21,4 +21,18 @@ public interface IInputTransport
 
     /// <summary>Hands everything that arrived to <paramref name="sink"/>; <paramref name="localTick"/> is the local clock.</summary>
     void Receive(int localTick, IConfirmedInputSink sink);
+
+    /// <summary>
+    /// The answer to <see cref="IConfirmedInputSink.OnSnapshotRequested"/>: the verified frame of <paramref name="tick"/>
+    /// as snapshot bytes, for a peer that rejoins. Transports without peers ignore it.
+    /// </summary>
+    void SendSnapshot(int tick, ReadOnlySpan<byte> snapshot)
+    {
+    }
+
+    /// <summary>
+    /// How many ticks the local clock at <paramref name="localTick"/> is behind the one the peers' input is confirmed
+    /// on, so the session moves on by that many more and its input arrives in time; 0 when it keeps up.
+    /// </summary>
+    int ClockLag(int localTick) => 0;
 }

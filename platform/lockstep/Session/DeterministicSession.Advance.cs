@@ -63,6 +63,15 @@ public sealed partial class DeterministicSession
 
     private void Step(int ticks)
     {
+        // A clock behind the relay's would send input only for ticks already confirmed without it.
+        ticks += Math.Max(0, _transport.ClockLag(_localTick));
+        if (_localTick < _verified.Number)
+        {
+            // Ticks the relay confirmed without this peer's input (a late joiner catching up) are past: polling them
+            // would write into the input records of open ticks.
+            _localTick = _verified.Number;
+        }
+
         for (var i = 0; i < ticks && _localTick - _verified.Number < _inputs.Length - 2; i++)
         {
             PollLocalPlayers(++_localTick);

@@ -99,6 +99,15 @@ public sealed partial class DeterministicSession : IConfirmedInputSink
 
     void IConfirmedInputSink.OnPeerChecksum(int tick, int peer, ulong checksum) => ReportPeerChecksum(tick, peer, checksum);
 
+    void IConfirmedInputSink.OnSnapshotRequested()
+    {
+        // Only a started session holds a frame the peers agreed on; before that the relay asks another peer.
+        if (IsStarted && _fault is null)
+        {
+            _transport.SendSnapshot(_verified.Number, TakeSnapshot());
+        }
+    }
+
     private bool Acceptable(int tick, PlayerRef player) =>
         tick > _lastConfirmed && InWindow(tick) && (uint)player.Index < (uint)PlayerCount;
 

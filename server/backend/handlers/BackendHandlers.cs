@@ -12,11 +12,11 @@ public sealed class BackendHandlers
     private readonly Dictionary<Type, Func<PlayerSession, object>> _factories;
 
     /// <summary>Creates the table of the handled services.</summary>
-    public BackendHandlers(TokenIssuer tokens, Version networkVersion, IBalanceLoggerFactory loggers)
+    public BackendHandlers(TokenIssuer tokens, TimeSpan tokenLifetime, Version networkVersion, IBalanceLoggerFactory loggers)
     {
         _factories = new()
         {
-            [typeof(IUserService)] = s => new UserServiceHandler(s, tokens, networkVersion, loggers),
+            [typeof(IUserService)] = s => new UserServiceHandler(s, tokens, tokenLifetime, networkVersion, loggers),
             [typeof(IGameBalanceService)] = s => new GameBalanceServiceHandler(s, networkVersion),
             [typeof(ICharacterStorageService)] = s => new CharacterStorageServiceHandler(s),
             [typeof(ITutorialService)] = s => new TutorialServiceHandler(s),

@@ -67,7 +67,7 @@ public sealed partial class UserInventoryServiceHandler(PlayerSession session, I
         return Task.FromResult(response);
     }
 
-    /// <inheritdoc />
+    /// <summary>Sorts a grid by the shared sort; the answer's equip result tells the client whether it did.</summary>
     public Task<Response> SortAsync(InventorySlotType slot, IReadOnlyList<InventoryItemType>? typeOrder, TierOrder tierOrder)
     {
         var work = Work();
@@ -76,11 +76,13 @@ public sealed partial class UserInventoryServiceHandler(PlayerSession session, I
         var container = Enum.IsDefined(slot) && Enum.IsDefined(tierOrder) && (typeOrder ?? []).All(Enum.IsDefined)
             ? work.Sort.GetContainer(slot, inventory, equipment)
             : null;
-        var sorted = container is not null
-            && work.Sort.CanSort(container, typeOrder, tierOrder)
-            && work.Sort.TrySort(container, typeOrder, tierOrder, true)
-            && TryAdopt(work);
+        var result = container is null ? InventoryEquipResult.NotAvailableSlot
+            : !work.Sort.CanSort(container, typeOrder, tierOrder) ? InventoryEquipResult.NotFitsContainer
+            : work.Sort.TrySort(container, typeOrder, tierOrder, true) && TryAdopt(work) ? InventoryEquipResult.Equipped
+            : InventoryEquipResult.Failed;
+        var sorted = result.IsSuccess();
         var response = NewResponse();
+        response.EquipResult = result;
         if (slot == InventorySlotType.Container)
         {
             response.Inventory = State.Inventory;

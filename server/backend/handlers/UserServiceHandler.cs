@@ -12,8 +12,8 @@ using Kestrin.Server.Backend.Tokens;
 
 namespace Kestrin.Server.Backend.Handlers;
 
-/// <summary>Game start and nick.</summary>
-public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens, Version networkVersion, IBalanceLoggerFactory loggers)
+/// <summary>Game start (which makes the account, or logs it in with a new token) and nick.</summary>
+public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens, TimeSpan tokenLifetime, Version networkVersion, IBalanceLoggerFactory loggers)
     : SessionHandler(session), IUserService
 {
     /// <inheritdoc />
@@ -42,7 +42,12 @@ public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens
                 clientVersion < networkVersion ? HeaderName.ForcedApplicationUpdate : HeaderName.AppDowngrade);
         }
 
-        if (Session.UserId is null)
+        if (Session.User is { } user)
+        {
+            // A login: the token it came with stops working once this answer is stored.
+            IssueToken(user.Id, user.TokenGeneration + 1);
+        }
+        else
         {
             CreateAccount(model.DeviceId);
         }
@@ -86,10 +91,14 @@ public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens
     private void CreateAccount(string? deviceId)
     {
         var userId = Session.Store.CreateUser(deviceId);
-        const long FirstGeneration = 1;
-        var token = tokens.Issue(userId, FirstGeneration);
-        Session.Store.SetToken(userId, TokenIssuer.HashOf(token), FirstGeneration);
+        IssueToken(userId, 1);
         Session.AttachNew(userId, NewPlayerSeed.Create(userId, Session.Balance.Root, Session.Random, Session.Clock.UtcNow, loggers));
-        Session.IssuedToken = token;
+    }
+
+    private void IssueToken(int userId, long generation)
+    {
+        var expires = DateTimeOffset.FromUnixTimeSeconds(new DateTimeOffset(Session.Clock.UtcNow + tokenLifetime).ToUnixTimeSeconds());
+        Session.Store.SetToken(userId, generation, expires);
+        Session.IssueToken(tokens.Issue(userId, generation, expires), generation);
     }
 }

@@ -1,17 +1,12 @@
-using Grpc.AspNetCore.Server.Model;
-using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Balance;
-using Kestrin.Server.Backend.Handlers;
-using Kestrin.Server.Backend.Pipeline;
 using Kestrin.Server.Backend.Store;
-using Kestrin.Server.Backend.Tokens;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Server.Backend.Hosting;
@@ -20,9 +15,10 @@ namespace Kestrin.Server.Backend.Hosting;
 /// The local backend: Kestrel speaking HTTP/2 only (cleartext, or TLS when a certificate is configured), every API
 /// method bound to the call pipeline, the player store and the balance opened before the first call.
 /// </summary>
-public sealed class BackendHost : IAsyncDisposable
+public sealed partial class BackendHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private int _disposed;
 
     private BackendHost(WebApplication app, string address)
     {
@@ -41,7 +37,6 @@ public sealed class BackendHost : IAsyncDisposable
     public static async Task<BackendHost> StartAsync(BackendHostOptions options, Action<ILoggingBuilder>? configureLogging = null, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var tokens = new TokenIssuer(options.TokenSecret);
         var url = new Uri(options.Url);
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -71,22 +66,11 @@ public sealed class BackendHost : IAsyncDisposable
                 }
             });
         });
-        builder.Services.AddGrpc(grpc =>
-        {
-            // Above the pipeline's own cap, so an oversized message gets its status 3 rather than the framework's 8.
-            grpc.MaxReceiveMessageSize = 2 * BackendLimits.MaxMessageBytes;
-            grpc.EnableDetailedErrors = false;
-        });
-        builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton<IBalanceLoggerFactory>(sp => new BalanceLoggerFactory(sp.GetRequiredService<ILoggerFactory>()));
-        builder.Services.AddSingleton<IPlayerStore>(_ => SqlitePlayerStore.Open(options.DataFolder));
-        builder.Services.AddSingleton(sp => ServerBalance.Load(options.BalancePath, sp.GetRequiredService<IBalanceLoggerFactory>()));
-        builder.Services.AddSingleton(tokens);
-        builder.Services.AddSingleton(sp => new BackendHandlers(tokens, options.NetworkVersion, sp.GetRequiredService<IBalanceLoggerFactory>()));
-        builder.Services.AddSingleton<BackendCallPipeline>();
-        builder.Services.TryAddEnumerable(ServiceDescriptor.Singleton<IServiceMethodProvider<BackendGrpcService>, BackendMethodProvider>());
+        builder.Services.AddSingleton<IHostLifetime, NoSignalLifetime>();
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = options.StopTimeout);
+        AddServices(builder.Services, options);
         var app = builder.Build();
-        app.MapGrpcService<BackendGrpcService>();
+        MapServices(app);
         try
         {
             // Opened before the first call: a broken balance or store stops the start.
@@ -106,9 +90,17 @@ public sealed class BackendHost : IAsyncDisposable
         return new BackendHost(app, hostAddress);
     }
 
-    /// <summary>Stops listening and closes the store.</summary>
+    /// <summary>The host's services, for tests that reach past the wire.</summary>
+    internal IServiceProvider Services => _app.Services;
+
+    /// <summary>Stops listening (running calls and open connections get <see cref="BackendHostOptions.StopTimeout"/>, calls waiting for their turn end at once) and closes the store; a second call does nothing.</summary>
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+        {
+            return;
+        }
+
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
     }

@@ -21,6 +21,9 @@ public sealed class BackendHostOptions
     /// <summary>The server-only secret the login tokens are made with; never logged.</summary>
     public string TokenSecret { get; set; } = string.Empty;
 
+    /// <summary>The key every analytics client sends ("Analytics:ApiKey"); empty refuses every batch. Never logged.</summary>
+    public string AnalyticsApiKey { get; set; } = string.Empty;
+
     /// <summary>A PFX certificate file: when set, the host speaks TLS.</summary>
     public string? CertificatePath { get; set; }
 
@@ -36,8 +39,29 @@ public sealed class BackendHostOptions
     /// <summary>The game is locked: every call answers 9 with "game-locked".</summary>
     public bool GameLocked { get; set; }
 
-    /// <summary>How long a call's answer is kept for a resent call.</summary>
+    /// <summary>How long a state-changing call's answer is kept for a resent call.</summary>
     public TimeSpan RequestLogRetention { get; set; } = TimeSpan.FromHours(24);
+
+    /// <summary>How many answers the request log keeps at most; beyond it the oldest go, with a warning.</summary>
+    public int RequestLogCapacity { get; set; } = 200_000;
+
+    /// <summary>How often the request log drops what it keeps no longer.</summary>
+    public TimeSpan RequestLogSweepInterval { get; set; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>How long a login token works; every login issues a new one and ends the one before.</summary>
+    public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromDays(30);
+
+    /// <summary>How long a resent account-creating call (it has no token) gets its answer again, from the same device only.</summary>
+    public TimeSpan AccountReplayWindow { get; set; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>How long a call may wait for its turn and for the store; after it the call fails with 14, having changed nothing.</summary>
+    public TimeSpan CallDeadline { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How many calls of one player may wait behind its running call; more fail with 14 at once.</summary>
+    public int MaxWaitingCallsPerPlayer { get; set; } = 8;
+
+    /// <summary>How long stopping waits for running calls and open connections before it closes them.</summary>
+    public TimeSpan StopTimeout { get; set; } = TimeSpan.FromSeconds(3);
 
     /// <summary>The clock of the server's time stamps and stored times.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;

@@ -26,16 +26,15 @@ public static class BackendProgram
             return SettingsError;
         }
 
-        using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
+        using var stop = new StopSignals(cancellationToken);
         BackendHost host;
         try
         {
             host = await BackendHost.StartAsync(options, cancellationToken: stop.Token);
+        }
+        catch (OperationCanceledException) when (stop.Token.IsCancellationRequested)
+        {
+            return 0;
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
         {
@@ -43,15 +42,10 @@ public static class BackendProgram
             return 1;
         }
 
+        // Disposing stops listening, gives running calls and open connections the stop time-out and closes the store.
         await using (host)
         {
-            try
-            {
-                await Task.Delay(Timeout.Infinite, stop.Token);
-            }
-            catch (OperationCanceledException)
-            {
-            }
+            await stop.WaitAsync();
         }
 
         return 0;
@@ -87,11 +81,13 @@ public static class BackendProgram
             BalancePath = Path.GetFullPath(switches.GetValueOrDefault("--balance", Path.Combine(AppContext.BaseDirectory, "content", "resources", "GameBalance.bytes"))),
             RequestHashKey = configuration["Backend:RequestHashKey"] ?? string.Empty,
             TokenSecret = configuration["Backend:TokenSecret"] ?? string.Empty,
+            AnalyticsApiKey = configuration["Analytics:ApiKey"] ?? string.Empty,
             CertificatePath = configuration["Backend:CertificatePath"],
             CertificatePassword = configuration["Backend:CertificatePassword"],
             TechWorks = string.Equals(configuration["Backend:TechWorks"], "true", StringComparison.OrdinalIgnoreCase),
             GameLocked = string.Equals(configuration["Backend:GameLocked"], "true", StringComparison.OrdinalIgnoreCase),
         };
+        ReadLimits(configuration, options);
         if (!Uri.TryCreate(options.Url, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https") || !System.Net.IPAddress.TryParse(url.Host, out _))
         {
             throw new ArgumentException($"--backend-url must be http(s)://<IP address>:<port>, not \"{options.Url}\".");
@@ -109,4 +105,25 @@ public static class BackendProgram
 
         return options;
     }
+
+    // The limits keep their defaults unless set: time spans as "d.hh:mm:ss", counts as whole numbers.
+    private static void ReadLimits(IConfiguration configuration, BackendHostOptions options)
+    {
+        options.TokenLifetime = Span(configuration, "TokenLifetime", options.TokenLifetime);
+        options.AccountReplayWindow = Span(configuration, "AccountReplayWindow", options.AccountReplayWindow);
+        options.CallDeadline = Span(configuration, "CallDeadline", options.CallDeadline);
+        options.RequestLogRetention = Span(configuration, "RequestLogRetention", options.RequestLogRetention);
+        options.RequestLogCapacity = Count(configuration, "RequestLogCapacity", options.RequestLogCapacity);
+        options.MaxWaitingCallsPerPlayer = Count(configuration, "MaxWaitingCallsPerPlayer", options.MaxWaitingCallsPerPlayer);
+    }
+
+    private static TimeSpan Span(IConfiguration configuration, string name, TimeSpan fallback) =>
+        configuration["Backend:" + name] is not { } text ? fallback
+        : TimeSpan.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var value) && value > TimeSpan.Zero ? value
+        : throw new ArgumentException($"Backend:{name} must be a positive time span such as \"00:02:00\", not \"{text}\".");
+
+    private static int Count(IConfiguration configuration, string name, int fallback) =>
+        configuration["Backend:" + name] is not { } text ? fallback
+        : int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var value) && value > 0 ? value
+        : throw new ArgumentException($"Backend:{name} must be a positive whole number, not \"{text}\".");
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Security.Cryptography;
 using Grpc.Core;
 using Kestrin.Backend.Shared.Common.Headers;
 using Kestrin.Backend.Shared.Common.Objects;
@@ -6,36 +7,15 @@ using Kestrin.Backend.Shared.Common.Utility;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Server.Backend.Session;
 using Kestrin.Server.Backend.Store;
-using Kestrin.Server.Backend.Tokens;
 using MessagePack;
 
 namespace Kestrin.Server.Backend.Pipeline;
 
 public sealed partial class BackendCallPipeline
 {
-    private async Task<CallOutcome> RunAsync(BackendMethod method, byte[] message, string? requestId, string? token, CancellationToken cancellationToken)
+    private async Task<CallOutcome> RunAsync(BackendMethod method, byte[] message, string? requestId, string? token, CancellationToken aborted)
     {
-        if (!IsValidRequestId(requestId))
-        {
-            throw new BackendCallException(StatusCode.InvalidArgument, "Missing or malformed request id.");
-        }
-
-        if (message.Length > BackendLimits.MaxMessageBytes)
-        {
-            throw new BackendCallException(StatusCode.InvalidArgument, "The message is too large.");
-        }
-
-        if (message.Length < RequestHashUtility.HashLength)
-        {
-            throw new BackendCallException(StatusCode.InvalidArgument, "The message has no hash.");
-        }
-
-        var body = _hash.GetRequestData(message, requestId, out var isValid);
-        if (!isValid)
-        {
-            throw new BackendCallException(StatusCode.InvalidArgument, "The message hash does not match.");
-        }
-
+        var body = CheckMessage(message, requestId);
         if (_options.TechWorks)
         {
             throw new BackendCallException(StatusCode.FailedPrecondition, "Maintenance.", HeaderName.TechWorks);
@@ -46,24 +26,75 @@ public sealed partial class BackendCallPipeline
             throw new BackendCallException(StatusCode.FailedPrecondition, "The game is locked.", HeaderName.GameLocked);
         }
 
-        var bodyHash = BodyHash(message);
-        using var transaction = await _store.BeginAsync(cancellationToken);
-        if (transaction.FindAnswer(requestId!) is { } stored)
-        {
-            if (stored.Method != method.Path || !stored.BodyHash.AsSpan().SequenceEqual(bodyHash))
-            {
-                throw new BackendCallException(StatusCode.InvalidArgument, "The request id was used for another call.");
-            }
-
-            return new CallOutcome(stored.Message, Replayed(transaction, stored), stored.UserId);
-        }
-
-        var now = _options.Clock.GetUtcNow();
-        var session = new PlayerSession(method, transaction, _balance, new CallClock(now.UtcDateTime), _options.Random, token);
-        AttachCaller(session, method, token);
+        var claim = Identify(method, token);
         if (!_handlers.Handles(method.Service))
         {
             throw new BackendCallException(StatusCode.Unimplemented, "Not handled by this server.");
+        }
+
+        // The deadline, and the host's stop, end every wait before the call writes: its turn, the store's writer.
+        using var timeout = new CancellationTokenSource(_options.CallDeadline, _options.Clock);
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted, timeout.Token, _stopping);
+        try
+        {
+            if (claim == Claim.None && !IsAccountCreating(method))
+            {
+                // The balance download: public, changes nothing, needs no turn.
+                using var anonymous = _store.Begin();
+                return await HandleAsync(method, body, message, requestId!, anonymous, null, deadline.Token);
+            }
+
+            using IDisposable turn = claim.UserId is { } id
+                ? await _players.EnterAsync(id, deadline.Token)
+                : await _newAccounts.EnterAsync(requestId!, deadline.Token);
+            using var unit = _store.Begin();
+            var caller = claim.UserId is null ? null : Confirm(unit, claim);
+            if (unit.FindAnswer(requestId!) is { } stored)
+            {
+                return Replay(method, message, stored, caller, unit);
+            }
+
+            if (caller is { IsPreviousToken: true })
+            {
+                throw UnknownToken();
+            }
+
+            return await HandleAsync(method, body, message, requestId!, unit, caller?.User, deadline.Token);
+        }
+        catch (OperationCanceledException) when (!aborted.IsCancellationRequested && (timeout.IsCancellationRequested || _stopping.IsCancellationRequested))
+        {
+            throw new BackendCallException(StatusCode.Unavailable, _stopping.IsCancellationRequested ? "The server is stopping." : "The call could not be served in time.");
+        }
+    }
+
+    private byte[] CheckMessage(byte[] message, string? requestId)
+    {
+        if (!RequestIds.IsValid(requestId))
+        {
+            throw new BackendCallException(StatusCode.InvalidArgument, "Missing or malformed request id.");
+        }
+
+        if (message.Length > BackendLimits.MaxMessageBytes)
+        {
+            throw new BackendCallException(StatusCode.ResourceExhausted, "The message is too large.");
+        }
+
+        if (message.Length < RequestHashUtility.HashLength)
+        {
+            throw new BackendCallException(StatusCode.InvalidArgument, "The message has no hash.");
+        }
+
+        var body = _hash.GetRequestData(message, requestId, out var isValid);
+        return isValid ? body : throw new BackendCallException(StatusCode.InvalidArgument, "The message hash does not match.");
+    }
+
+    private async Task<CallOutcome> HandleAsync(BackendMethod method, byte[] body, byte[] message, string requestId, IPlayerStoreTransaction unit, UserRecord? user, CancellationToken deadline)
+    {
+        var now = _options.Clock.GetUtcNow();
+        var session = new PlayerSession(method, unit, _balance, new CallClock(now.UtcDateTime), _options.Random);
+        if (user is not null)
+        {
+            session.Attach(user);
         }
 
         object?[] arguments;
@@ -83,77 +114,32 @@ public sealed partial class BackendCallPipeline
         }
 
         var answer = _hash.AppendHash(MessagePackSerializer.Serialize(method.ResponseType, result, BackendCodec.Wire), requestId);
-        var trailers = new List<KeyValuePair<string, string>> { new(HeaderName.RequestId, requestId!) };
+        var trailers = new List<KeyValuePair<string, string>> { new(HeaderName.RequestId, requestId) };
         if (session.IssuedToken is { } issued)
         {
             trailers.Add(new(HeaderName.UserToken, issued));
         }
 
         trailers.AddRange(session.Trailers);
-        session.SaveChanges();
-        transaction.RecordAnswer(new StoredAnswer(requestId!, session.UserId, method.Path, bodyHash, answer, [.. trailers.Select(WithoutToken)], now));
-        if (now - _lastPrune > PruneInterval)
+
+        // Only a call that changed something is recorded: any other one may simply run again when resent.
+        var changes = session.ChangedSlices();
+        if (changes.Count > 0 || unit.HasWrites)
         {
-            transaction.PruneAnswers(now - _options.RequestLogRetention);
-            _lastPrune = now;
+            var userId = session.UserId ?? throw new InvalidOperationException("A call without a user changed the store.");
+            session.Save(changes);
+            unit.RecordAnswer(new StoredAnswer(requestId, userId, method.Path, BodyHash(message), answer, [.. trailers.Select(WithoutToken)], now, user is null, session.IssuedGeneration));
         }
 
-        transaction.Commit();
+        await unit.CommitAsync(deadline);
         return new CallOutcome(answer, trailers, session.UserId);
     }
 
-    // The log keeps no token: a replay makes it again from the user's id and generation.
+    // The log keeps no token: a replay makes it again from the user's generation and expiry.
     private static KeyValuePair<string, string> WithoutToken(KeyValuePair<string, string> trailer) =>
         trailer.Key == HeaderName.UserToken ? new(trailer.Key, string.Empty) : trailer;
 
-    private IReadOnlyList<KeyValuePair<string, string>> Replayed(IPlayerStoreTransaction transaction, StoredAnswer stored)
-    {
-        var trailers = new List<KeyValuePair<string, string>>(stored.Trailers.Count);
-        foreach (var trailer in stored.Trailers)
-        {
-            if (trailer.Key != HeaderName.UserToken)
-            {
-                trailers.Add(trailer);
-            }
-            else if (stored.UserId is { } userId && transaction.FindUser(userId) is { } user)
-            {
-                trailers.Add(new(trailer.Key, _tokens.Issue(user.Id, user.TokenGeneration)));
-            }
-        }
-
-        return trailers;
-    }
-
-    private void AttachCaller(PlayerSession session, BackendMethod method, string? token)
-    {
-        if (string.IsNullOrEmpty(token))
-        {
-            if (!CanCallWithoutToken(method))
-            {
-                throw new BackendCallException(StatusCode.Unauthenticated, "No token.");
-            }
-
-            return;
-        }
-
-        if (token.Length > BackendLimits.MaxTokenLength)
-        {
-            throw new BackendCallException(StatusCode.InvalidArgument, "The token is too long.");
-        }
-
-        var user = session.Store.FindUserByTokenHash(TokenIssuer.HashOf(token));
-        if (user is null || !_tokens.Matches(token, user.Id, user.TokenGeneration))
-        {
-            throw new BackendCallException(BackendStatus.UnknownToken, "Unknown token.");
-        }
-
-        session.Attach(user.Id);
-    }
-
-    // The game start makes the account; the balance is public data the app ships anyway.
-    private static bool CanCallWithoutToken(BackendMethod method) =>
-        method.Service == typeof(IUserService) && method.MethodName == nameof(IUserService.OpenGameAsync)
-        || method.Service == typeof(IGameBalanceService);
+    private static byte[] BodyHash(byte[] message) => SHA256.HashData(message);
 
     private static async Task<object?> InvokeAsync(BackendMethod method, object handler, object?[] arguments)
     {
@@ -171,6 +157,4 @@ public sealed partial class BackendCallPipeline
         await task;
         return task.GetType().GetProperty(nameof(Task<object>.Result))!.GetValue(task);
     }
-
-    private sealed record CallOutcome(byte[] Message, IReadOnlyList<KeyValuePair<string, string>> Trailers, int? UserId);
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
 using Grpc.Core;
 using Kestrin.Backend.Shared.Common.Headers;
 using Kestrin.Backend.Shared.Common.Utility;
@@ -7,24 +6,21 @@ using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Server.Backend.Balance;
 using Kestrin.Server.Backend.Handlers;
 using Kestrin.Server.Backend.Hosting;
-using Kestrin.Server.Backend.Session;
 using Kestrin.Server.Backend.Store;
 using Kestrin.Server.Backend.Tokens;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Server.Backend.Pipeline;
 
 /// <summary>
-/// One backend call from message to answer: request id, caps, hash, de-duplication, token, decoding, the handler
-/// in one store transaction, the signed answer and its trailers, and the record that lets a resent call get the
-/// same bytes.
+/// One backend call from message to answer: request id, caps, hash, token, then under the player's queue the
+/// token's user, the request log (an answer goes again only to its own user), decoding, the handler, the signed
+/// answer with its trailers, and, for a call that changed something, its writes and answer in one transaction.
 /// </summary>
 public sealed partial class BackendCallPipeline
 {
     private const string PresenceValue = "1";
-
-    // Old answers go in one sweep now and then, not on every call; calls run one at a time, so no lock is needed.
-    private static readonly TimeSpan PruneInterval = TimeSpan.FromMinutes(1);
 
     private readonly BackendHostOptions _options;
     private readonly RequestHashUtility _hash;
@@ -33,18 +29,24 @@ public sealed partial class BackendCallPipeline
     private readonly ServerBalance _balance;
     private readonly BackendHandlers _handlers;
     private readonly ILogger<BackendCallPipeline> _logger;
-    private DateTimeOffset _lastPrune = DateTimeOffset.MinValue;
+    private readonly CallQueues<int> _players;
+    private readonly CallQueues<string> _newAccounts;
+    private readonly CancellationToken _stopping;
 
     /// <summary>Creates the pipeline.</summary>
-    public BackendCallPipeline(BackendHostOptions options, IPlayerStore store, ServerBalance balance, BackendHandlers handlers, TokenIssuer tokens, ILogger<BackendCallPipeline> logger)
+    public BackendCallPipeline(BackendHostOptions options, IPlayerStore store, ServerBalance balance, BackendHandlers handlers, TokenIssuer tokens, CallQueues<int> players, IHostApplicationLifetime lifetime, ILogger<BackendCallPipeline> logger)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(lifetime);
+        _stopping = lifetime.ApplicationStopping;
         _options = options;
         _hash = new RequestHashUtility(options.RequestHashKey);
         _tokens = tokens;
         _store = store;
         _balance = balance;
         _handlers = handlers;
+        _players = players;
+        _newAccounts = new CallQueues<string>(options.MaxWaitingCallsPerPlayer);
         _logger = logger;
     }
 
@@ -75,7 +77,7 @@ public sealed partial class BackendCallPipeline
             var (status, detail, trailer) = e switch
             {
                 BackendCallException call => (call.Status, call.Message, call.TrailerName),
-                StoreBusyException => (StatusCode.Unavailable, "The store is busy.", null),
+                StoreBusyException or CallQueueFullException => (StatusCode.Unavailable, e.Message, null),
                 OperationCanceledException when context.CancellationToken.IsCancellationRequested => (StatusCode.Cancelled, "Cancelled.", null),
                 _ => (StatusCode.Internal, "Unexpected server fault.", (string?)null),
             };
@@ -87,7 +89,7 @@ public sealed partial class BackendCallPipeline
 
             Log(method, userId, status, started);
             var trailers = new Metadata();
-            if (IsValidRequestId(requestId))
+            if (RequestIds.IsValid(requestId))
             {
                 trailers.Add(HeaderName.RequestId, requestId!);
             }
@@ -101,16 +103,18 @@ public sealed partial class BackendCallPipeline
         }
     }
 
-    private void Log(BackendMethod method, int? userId, StatusCode status, long started) =>
-        _logger.LogInformation(
-            "{Path} user {User} status {Status} in {Duration:0.0} ms",
-            method.Path,
-            userId?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-",
-            (int)status,
-            Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    private void Log(BackendMethod method, int? userId, StatusCode status, long started)
+    {
+        if (_logger.IsEnabled(LogLevel.Information))
+        {
+            _logger.LogInformation(
+                "{Path} user {User} status {Status} in {Duration:0.0} ms",
+                method.Path,
+                userId?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-",
+                (int)status,
+                Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+    }
 
-    private static bool IsValidRequestId(string? requestId) =>
-        requestId is { Length: > 0 and <= BackendLimits.MaxRequestIdLength } && requestId.All(c => c is > ' ' and < (char)127);
-
-    private static byte[] BodyHash(byte[] message) => SHA256.HashData(message);
+    private sealed record CallOutcome(byte[] Message, IReadOnlyList<KeyValuePair<string, string>> Trailers, int? UserId);
 }

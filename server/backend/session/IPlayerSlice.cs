@@ -11,7 +11,7 @@ public interface IPlayerSlice
     /// <summary>The slice's wire bytes, or null when the state has none.</summary>
     byte[]? Write(PlayerState state);
 
-    /// <summary>Sets the slice from its stored bytes.</summary>
+    /// <summary>Sets the slice from its stored bytes (decoded when first asked for).</summary>
     void Read(PlayerState state, byte[] bytes);
 
     /// <summary>Removes the slice from the state.</summary>

@@ -1,7 +1,7 @@
 namespace Kestrin.Server.Backend.Session;
 
 /// <summary>
-/// Deep copies of a player's state through the stored bytes: the shared rules change what they are given in place
+/// Deep copies of a player's state through the stored bytes (shared, never changed in place): the shared rules change what they are given in place
 /// and keep partial changes on failure, so a call runs them on a copy and adopts it only when everything succeeded.
 /// </summary>
 public static class PlayerStateCopy
@@ -22,8 +22,9 @@ public static class PlayerStateCopy
         ArgumentNullException.ThrowIfNull(target);
         foreach (var slice in PlayerSlices.All)
         {
-            // A slice the source dropped (the ended battle) is dropped in the target too.
-            if (slice.Write(source) is { } bytes)
+            // A slice the source dropped (the ended battle) is dropped in the target too. A slice nobody asked for
+            // goes over as its stored bytes, so it is decoded only where it is asked for.
+            if (slice.Stored(source) is { } bytes)
             {
                 slice.Read(target, bytes);
             }

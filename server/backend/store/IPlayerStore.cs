@@ -1,9 +1,14 @@
 namespace Kestrin.Server.Backend.Store;
 
-/// <summary>Where the players' state lives. Every call runs in one transaction of its own, one at a time.</summary>
+/// <summary>Where the players' state lives. Each call works in a unit of its own; many units read at once, and writes go one at a time.</summary>
 public interface IPlayerStore : IDisposable
 {
-    /// <summary>Waits for the store and opens a write transaction.</summary>
-    /// <exception cref="StoreBusyException">The store stayed locked by another process.</exception>
-    Task<IPlayerStoreTransaction> BeginAsync(CancellationToken cancellationToken);
+    /// <summary>A unit of work on a connection of its own: reads at once, writes kept until <see cref="IPlayerStoreTransaction.CommitAsync"/>.</summary>
+    IPlayerStoreTransaction Begin();
+
+    /// <summary>Removes up to <paramref name="limit"/> answers recorded before a time, oldest first, in one transaction; returns how many.</summary>
+    Task<int> DeleteAnswersBeforeAsync(DateTimeOffset before, int limit, CancellationToken cancellationToken);
+
+    /// <summary>Removes up to <paramref name="count"/> of the oldest answers in one transaction; returns how many.</summary>
+    Task<int> DeleteOldestAnswersAsync(int count, CancellationToken cancellationToken);
 }

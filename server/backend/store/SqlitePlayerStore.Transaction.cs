@@ -1,18 +1,28 @@
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
 
 namespace Kestrin.Server.Backend.Store;
 
 public sealed partial class SqlitePlayerStore
 {
     // Plain SQL with parameters only: no caller text ever becomes part of a statement.
-    private sealed class Transaction(SqlitePlayerStore store) : IPlayerStoreTransaction
+    private sealed partial class Transaction(SqlitePlayerStore store, PooledConnection connection) : IPlayerStoreTransaction
     {
+        private const string AnswerColumns = "request_id, user_id, method, body_hash, answer, trailers, time, without_token, issued_generation";
+        private const string UserColumns = "id, token_generation, device_id, token_expires, state_version";
+
+        private readonly List<Action<PooledConnection>> _writes = [];
+        private UserRecord? _watched;
+        private Dictionary<string, byte[]?>? _watchedChanges;
+        private HashSet<int>? _otherUsersWritten;
+        private bool _createsUser;
+        private bool _reading;
         private bool _done;
+
+        public bool HasWrites => _writes.Count > 0;
 
         public StoredAnswer? FindAnswer(string requestId)
         {
-            using var command = Command("SELECT user_id, method, body_hash, answer, trailers, time FROM request_log WHERE request_id = $id;");
+            var command = Read($"SELECT {AnswerColumns} FROM request_log WHERE request_id = $id;");
             command.Parameters.AddWithValue("$id", requestId);
             using var reader = command.ExecuteReader();
             if (!reader.Read())
@@ -20,104 +30,91 @@ public sealed partial class SqlitePlayerStore
                 return null;
             }
 
-            var trailers = JsonSerializer.Deserialize<string[][]>(reader.GetString(4)) ?? [];
+            var trailers = JsonSerializer.Deserialize<string[][]>(reader.GetString(5)) ?? [];
             return new StoredAnswer(
-                requestId,
-                reader.IsDBNull(0) ? null : reader.GetInt32(0),
-                reader.GetString(1),
-                (byte[])reader[2],
+                reader.GetString(0),
+                reader.GetInt32(1),
+                reader.GetString(2),
                 (byte[])reader[3],
+                (byte[])reader[4],
                 [.. trailers.Select(t => new KeyValuePair<string, string>(t[0], t[1]))],
-                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5)));
+                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(6)),
+                reader.GetInt64(7) != 0,
+                reader.IsDBNull(8) ? null : reader.GetInt64(8));
         }
 
         public UserRecord? FindUserByTokenHash(byte[] tokenHash)
         {
-            using var command = Command("SELECT id, token_generation, device_id FROM users WHERE token_hash = $hash;");
+            var command = Read($"SELECT {UserColumns} FROM users WHERE token_hash = $hash;");
             command.Parameters.AddWithValue("$hash", tokenHash);
             return ReadUser(command);
         }
 
         public UserRecord? FindUser(int userId)
         {
-            using var command = Command("SELECT id, token_generation, device_id FROM users WHERE id = $id;");
+            var command = Read($"SELECT {UserColumns} FROM users WHERE id = $id;");
             command.Parameters.AddWithValue("$id", userId);
             return ReadUser(command);
         }
 
-        public int CreateUser(string? deviceId)
-        {
-            using var command = Command("INSERT INTO users (device_id) VALUES ($device); SELECT last_insert_rowid();");
-            command.Parameters.AddWithValue("$device", (object?)deviceId ?? DBNull.Value);
-            return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        public void SetToken(int userId, byte[] tokenHash, long generation)
-        {
-            using var command = Command("UPDATE users SET token_hash = $hash, token_generation = $generation WHERE id = $id;");
-            command.Parameters.AddWithValue("$hash", tokenHash);
-            command.Parameters.AddWithValue("$generation", generation);
-            command.Parameters.AddWithValue("$id", userId);
-            command.ExecuteNonQuery();
-        }
-
         public IReadOnlyDictionary<string, byte[]> LoadSlices(int userId)
         {
-            using var command = Command("SELECT slice, data FROM user_slices WHERE user_id = $id;");
-            command.Parameters.AddWithValue("$id", userId);
-            using var reader = command.ExecuteReader();
-            var slices = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-            while (reader.Read())
+            var watched = _watched?.Id == userId ? _watched : null;
+            if (watched is not null && store._states.Find(watched) is { } cached)
             {
-                slices[reader.GetString(0)] = (byte[])reader[1];
+                return cached;
+            }
+
+            var command = Read("SELECT slice, data FROM user_slices WHERE user_id = $id;");
+            command.Parameters.AddWithValue("$id", userId);
+            var slices = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            using (var reader = command.ExecuteReader())
+            {
+                while (reader.Read())
+                {
+                    slices[reader.GetString(0)] = (byte[])reader[1];
+                }
+            }
+
+            // Read in the same snapshot as the watched user's row, so at its version.
+            if (watched is not null)
+            {
+                store._states.Keep(userId, watched.StateVersion, slices);
             }
 
             return slices;
         }
 
-        public void SaveSlice(int userId, string slice, byte[] data)
+        public long CountAnswers() =>
+            Convert.ToInt64(Read("SELECT count(*) FROM request_log;").ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+
+        public void Watch(UserRecord user)
         {
-            using var command = Command("INSERT INTO user_slices (user_id, slice, data) VALUES ($id, $slice, $data) ON CONFLICT (user_id, slice) DO UPDATE SET data = excluded.data;");
-            command.Parameters.AddWithValue("$id", userId);
-            command.Parameters.AddWithValue("$slice", slice);
-            command.Parameters.AddWithValue("$data", data);
-            command.ExecuteNonQuery();
+            ArgumentNullException.ThrowIfNull(user);
+            _watched = user;
         }
 
-        public void DeleteSlice(int userId, string slice)
-        {
-            using var command = Command("DELETE FROM user_slices WHERE user_id = $id AND slice = $slice;");
-            command.Parameters.AddWithValue("$id", userId);
-            command.Parameters.AddWithValue("$slice", slice);
-            command.ExecuteNonQuery();
-        }
-
-        public void RecordAnswer(StoredAnswer answer)
-        {
-            using var command = Command("INSERT INTO request_log (request_id, user_id, method, body_hash, answer, trailers, time) VALUES ($id, $user, $method, $hash, $answer, $trailers, $time);");
-            command.Parameters.AddWithValue("$id", answer.RequestId);
-            command.Parameters.AddWithValue("$user", (object?)answer.UserId ?? DBNull.Value);
-            command.Parameters.AddWithValue("$method", answer.Method);
-            command.Parameters.AddWithValue("$hash", answer.BodyHash);
-            command.Parameters.AddWithValue("$answer", answer.Message);
-            command.Parameters.AddWithValue("$trailers", JsonSerializer.Serialize(answer.Trailers.Select(t => new[] { t.Key, t.Value })));
-            command.Parameters.AddWithValue("$time", answer.Time.ToUnixTimeMilliseconds());
-            command.ExecuteNonQuery();
-        }
-
-        public void PruneAnswers(DateTimeOffset before)
-        {
-            using var command = Command("DELETE FROM request_log WHERE time < $time;");
-            command.Parameters.AddWithValue("$time", before.ToUnixTimeMilliseconds());
-            command.ExecuteNonQuery();
-        }
-
-        public void Commit()
+        public async Task CommitAsync(CancellationToken cancellationToken)
         {
             ObjectDisposedException.ThrowIf(_done, this);
-            Execute(store._connection, "COMMIT;");
+            EndRead();
+            if (_writes.Count > 0)
+            {
+                try
+                {
+                    await store._writer.RunAsync(connection, WriteAll, cancellationToken).ConfigureAwait(false);
+                }
+                catch (StoreBusyException) when (_createsUser)
+                {
+                    store.FollowUserIds(connection);
+                    throw;
+                }
+
+                KeepCommittedStates();
+            }
+
             _done = true;
-            store._gate.Release();
+            store.Return(connection);
         }
 
         public void Dispose()
@@ -128,28 +125,72 @@ public sealed partial class SqlitePlayerStore
             }
 
             _done = true;
-            try
+            EndRead();
+            store.Return(connection);
+        }
+
+        // On the writer thread, inside its transaction.
+        private int WriteAll(PooledConnection writing)
+        {
+            if (_watched is { } user && !writing.TryRaiseVersion(user))
             {
-                Execute(store._connection, "ROLLBACK;");
+                throw new StoreBusyException("The player's state was written by another process meanwhile.");
             }
-            finally
+
+            foreach (var write in _writes)
             {
-                store._gate.Release();
+                write(writing);
+            }
+
+            return _writes.Count;
+        }
+
+        private void KeepCommittedStates()
+        {
+            if (_watched is { } user)
+            {
+                store._states.Advance(user.Id, user.StateVersion, _watchedChanges ?? new Dictionary<string, byte[]?>());
+            }
+
+            foreach (var other in _otherUsersWritten ?? [])
+            {
+                store._states.Forget(other);
             }
         }
 
-        private static UserRecord? ReadUser(SqliteCommand command)
+        private static UserRecord? ReadUser(Microsoft.Data.Sqlite.SqliteCommand command)
         {
             using var reader = command.ExecuteReader();
-            return reader.Read() ? new UserRecord(reader.GetInt32(0), reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetString(2)) : null;
+            return reader.Read()
+                ? new UserRecord(
+                    reader.GetInt32(0),
+                    reader.GetInt64(1),
+                    reader.IsDBNull(2) ? null : reader.GetString(2),
+                    reader.IsDBNull(3) ? null : DateTimeOffset.FromUnixTimeSeconds(reader.GetInt64(3)),
+                    reader.GetInt64(4))
+                : null;
         }
 
-        private SqliteCommand Command(string sql)
+        // The reads share one read transaction: one snapshot, and the file's read lock taken once.
+        private Microsoft.Data.Sqlite.SqliteCommand Read(string sql)
         {
             ObjectDisposedException.ThrowIf(_done, this);
-            var command = store._connection.CreateCommand();
-            command.CommandText = sql;
-            return command;
+            if (!_reading)
+            {
+                connection.Run("BEGIN;");
+                _reading = true;
+            }
+
+            return connection.Command(sql);
+        }
+
+        private void EndRead()
+        {
+            if (_reading)
+            {
+                _reading = false;
+                connection.Run("COMMIT;");
+            }
         }
     }
 }

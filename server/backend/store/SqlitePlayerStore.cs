@@ -1,10 +1,14 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Kestrin.Server.Backend.Store;
 
 /// <summary>
-/// The player store in one SQLite file, "backend.db", in write-ahead-log mode. Calls of this process queue on an
-/// in-process gate; another process on the same file is held off by <c>BEGIN IMMEDIATE</c> and the busy time-out.
+/// The player store in one SQLite file, "backend.db", in write-ahead-log mode: readers never wait for the writer.
+/// Each unit of work reads on a connection from a small pool; its writes go, as one transaction, to the store's
+/// writer thread, which makes them one unit after another (so no call's turn waits for a busy thread pool, and none
+/// spins in SQLite's busy handler). Another process on the same file is held off by <c>BEGIN IMMEDIATE</c> and the
+/// busy time-out.
 /// </summary>
 public sealed partial class SqlitePlayerStore : IPlayerStore
 {
@@ -12,12 +16,26 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
     public const string FileName = "backend.db";
 
     /// <summary>The schema this code reads and writes.</summary>
-    public const int SchemaVersion = 1;
+    public const int SchemaVersion = 2;
 
-    private readonly SqliteConnection _connection;
-    private readonly SemaphoreSlim _gate = new(1, 1);
+    private readonly string _connectionString;
+    private readonly TimeSpan _busyTimeout;
+    // Enough for a call of every busy player at once: a connection closed and opened again loses its prepared statements.
+    private readonly int _maxIdle = Math.Max(64, Environment.ProcessorCount * 4);
 
-    private SqlitePlayerStore(SqliteConnection connection) => _connection = connection;
+    // Most recently used first: the connection that wrote last still has its pages, the others must reload theirs.
+    private readonly ConcurrentStack<PooledConnection> _idle = new();
+    private readonly StateCache _states = new();
+    private readonly Writer _writer;
+    private long _lastUserId;
+    private volatile bool _disposed;
+
+    private SqlitePlayerStore(string connectionString, TimeSpan busyTimeout)
+    {
+        _connectionString = connectionString;
+        _busyTimeout = busyTimeout;
+        _writer = new Writer();
+    }
 
     /// <summary>Opens (and creates or upgrades) the store in a folder.</summary>
     /// <exception cref="InvalidOperationException">The file has a newer schema than this code knows.</exception>
@@ -30,20 +48,122 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
         {
             DataSource = Path.Combine(folder, FileName),
             Mode = SqliteOpenMode.ReadWriteCreate,
+
+            // The store keeps its own pool, with its settings made once per connection.
             Pooling = false,
 
             // Whole seconds, and 0 would mean waiting for ever on a lock another process holds.
             DefaultTimeout = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)),
         };
-        var connection = new SqliteConnection(builder.ToString());
+        var store = new SqlitePlayerStore(builder.ToString(), wait);
+        try
+        {
+            var first = store.OpenConnection();
+            store._idle.Push(first);
+            first.Run("PRAGMA journal_mode=WAL;");
+            Migrate(first.Connection);
+            store.FollowUserIds(first);
+            return store;
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+    }
+
+    /// <inheritdoc />
+    public IPlayerStoreTransaction Begin()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return new Transaction(this, Rent());
+    }
+
+    /// <inheritdoc />
+    public Task<int> DeleteAnswersBeforeAsync(DateTimeOffset before, int limit, CancellationToken cancellationToken) =>
+        WriteOnItsOwnAsync(c => c.DeleteAnswersBefore(before, limit), cancellationToken);
+
+    /// <inheritdoc />
+    public Task<int> DeleteOldestAnswersAsync(int count, CancellationToken cancellationToken) =>
+        WriteOnItsOwnAsync(c => c.DeleteOldestAnswers(count), cancellationToken);
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        // The writer finishes what it was given before the connections close.
+        _disposed = true;
+        _writer.Dispose();
+        while (_idle.TryPop(out var connection))
+        {
+            connection.Dispose();
+        }
+    }
+
+    internal static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 or 6;
+
+    private async Task<int> WriteOnItsOwnAsync(Func<PooledConnection, int> work, CancellationToken cancellationToken)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var connection = Rent();
+        try
+        {
+            return await _writer.RunAsync(connection, work, cancellationToken).ConfigureAwait(false);
+        }
+        finally
+        {
+            Return(connection);
+        }
+    }
+
+    // User ids are handed out when an account is made and stored with its commit; ids another process took
+    // meanwhile make that commit fail, after which the count goes on from the highest stored id.
+    private int NextUserId() => checked((int)Interlocked.Increment(ref _lastUserId));
+
+    private void FollowUserIds(PooledConnection connection)
+    {
+        var stored = Convert.ToInt64(connection.Command("SELECT coalesce(max(id), 0) FROM users;").ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        long seen;
+        do
+        {
+            seen = Interlocked.Read(ref _lastUserId);
+        }
+        while (stored > seen && Interlocked.CompareExchange(ref _lastUserId, stored, seen) != seen);
+    }
+
+    private PooledConnection Rent() => _idle.TryPop(out var connection) ? connection : OpenConnection();
+
+    private void Return(PooledConnection connection)
+    {
+        if (_disposed || _idle.Count >= _maxIdle)
+        {
+            connection.Dispose();
+            return;
+        }
+
+        _idle.Push(connection);
+
+        // A dispose that ran meanwhile has emptied the pool before this one came back.
+        if (_disposed && _idle.TryPop(out var late))
+        {
+            late.Dispose();
+        }
+    }
+
+    private PooledConnection OpenConnection()
+    {
+        var connection = new SqliteConnection(_connectionString);
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL;");
-            Execute(connection, "PRAGMA synchronous=NORMAL;");
-            Execute(connection, $"PRAGMA busy_timeout={(int)wait.TotalMilliseconds};");
-            Migrate(connection);
-            return new SqlitePlayerStore(connection);
+            var pooled = new PooledConnection(connection);
+            pooled.Run("PRAGMA synchronous=NORMAL;");
+            pooled.Run($"PRAGMA busy_timeout={(int)_busyTimeout.TotalMilliseconds};");
+            return pooled;
         }
         catch
         {
@@ -52,81 +172,10 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
         }
     }
 
-    /// <inheritdoc />
-    public async Task<IPlayerStoreTransaction> BeginAsync(CancellationToken cancellationToken)
-    {
-        await _gate.WaitAsync(cancellationToken).ConfigureAwait(false);
-        try
-        {
-            Execute(_connection, "BEGIN IMMEDIATE;");
-            return new Transaction(this);
-        }
-        catch (SqliteException e) when (IsBusy(e))
-        {
-            _gate.Release();
-            throw new StoreBusyException("The player store is locked by another process.", e);
-        }
-        catch
-        {
-            _gate.Release();
-            throw;
-        }
-    }
-
-    /// <inheritdoc />
-    public void Dispose()
-    {
-        _connection.Dispose();
-        _gate.Dispose();
-    }
-
-    internal static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 or 6;
-
     private static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
-    }
-
-    private static void Migrate(SqliteConnection connection)
-    {
-        using var read = connection.CreateCommand();
-        read.CommandText = "PRAGMA user_version;";
-        var version = Convert.ToInt32(read.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-        if (version > SchemaVersion)
-        {
-            throw new InvalidOperationException($"{FileName} has schema version {version}; this server knows up to {SchemaVersion}.");
-        }
-
-        if (version == SchemaVersion)
-        {
-            return;
-        }
-
-        Execute(connection, """
-            BEGIN IMMEDIATE;
-            CREATE TABLE IF NOT EXISTS users (
-                id INTEGER PRIMARY KEY AUTOINCREMENT,
-                token_hash BLOB UNIQUE,
-                token_generation INTEGER NOT NULL DEFAULT 0,
-                device_id TEXT);
-            CREATE TABLE IF NOT EXISTS user_slices (
-                user_id INTEGER NOT NULL REFERENCES users(id),
-                slice TEXT NOT NULL,
-                data BLOB NOT NULL,
-                PRIMARY KEY (user_id, slice));
-            CREATE TABLE IF NOT EXISTS request_log (
-                request_id TEXT PRIMARY KEY,
-                user_id INTEGER,
-                method TEXT NOT NULL,
-                body_hash BLOB NOT NULL,
-                answer BLOB NOT NULL,
-                trailers TEXT NOT NULL,
-                time INTEGER NOT NULL);
-            CREATE INDEX IF NOT EXISTS request_log_time ON request_log(time);
-            PRAGMA user_version=1;
-            COMMIT;
-            """);
     }
 }

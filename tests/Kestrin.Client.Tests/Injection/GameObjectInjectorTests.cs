@@ -5,7 +5,6 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -64,7 +63,7 @@ public sealed class GameObjectInjectorTests : IDisposable
         var root = _engine.Runtime.CreateObject("root").AddComponent<InjectorScope>(s => s.Injector = _injector);
         var counter = _engine.Runtime.CreateObject("widget").AddComponent<Counter>();
         var scene = _engine.Runtime.CreateObject("scene");
-        scene.AddComponent<InjectableLifetimeScope>(s => s.With("_injectableComponents", new Component[] { counter, counter }));
+        scene.AddComponent<InjectableLifetimeScope>(s => s.SetParts(new InjectableLifetimeScope.Parts { InjectableComponents = [counter, counter] }));
 
         Assert.True(root.IsLive);
         Assert.Equal(2, counter.Injections);

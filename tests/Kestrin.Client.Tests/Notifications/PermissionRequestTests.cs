@@ -3,7 +3,6 @@ using Kestrin.Client.Core.Startup;
 using Kestrin.Client.Tests.Startup;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;
-using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Settings;
 using Kestrin.GameBalance.Repository;
@@ -36,7 +35,8 @@ public sealed class PermissionRequestTests
         {
             var popup = s.Resolve<Kestrin.Client.UI.Framework.UIService>().GetWindow<ConfirmationPopup>()!;
             s.Engine.Step();
-            popup.Transform.Find(accept ? "Panel/Yes" : "Panel/No")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+            var parts = ConfirmationPopup.Parts.Of(popup);
+            (accept ? parts.YesButton : parts.NoButton)!.OnClick.Invoke();
         }
 
         s.StepUntil(() => first.IsCompleted);

@@ -13,8 +13,8 @@ public sealed class GdprNoticeTests
         {
             first.Start();
             first.StepUntil(() => first.IsOverlayShown);
-            Assert.Equal("OK", first.OverlayText("Panel/Yes/Label"));
-            Assert.Contains("https://kestrin.example/tos/", first.OverlayText("Panel/Body/Message"), StringComparison.Ordinal);
+            Assert.Equal("OK", first.OverlayText(p => p.YesButtonLabel));
+            Assert.Contains("https://kestrin.example/tos/", first.OverlayText(p => p.MessageLabel), StringComparison.Ordinal);
 
             first.AnswerOverlay(yes: false);
             first.StepUntil(() => !first.IsOverlayShown);
@@ -25,6 +25,6 @@ public sealed class GdprNoticeTests
         using var second = new ClientStartup(folder);
         second.Start();
         second.StepUntil(() => second.IsOverlayShown);
-        Assert.Equal("Your data", second.OverlayText("Panel/Header/Title"));
+        Assert.Equal("Your data", second.OverlayText(p => p.TitleLabel));
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.Core.Rendering;
 using Kestrin.Engine;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.Tests.Rendering;
@@ -63,7 +62,7 @@ public sealed class RenderManagerTests : IDisposable
         var lamp = Runtime.CreateObject("lamp");
         var gone = Runtime.CreateObject("gone");
         Runtime.DestroyImmediate(gone);
-        var manager = AddLevel(r => r.With("_lightObjects", new SceneObject?[] { lamp, null, gone }));
+        var manager = AddLevel(r => r.SetParts(new RenderManager.Parts { LightObjects = [lamp, null, gone] }));
 
         Assert.False(lamp.ActiveSelf);
         _engine.Step();
@@ -135,11 +134,14 @@ public sealed class RenderManagerTests : IDisposable
     private RenderManager AddLevel(Action<RenderManager>? more = null) =>
         Runtime.CreateObject("level").AddComponent<RenderManager>(r =>
         {
-            r.With("_fogHeightMin", -2f).With("_fogHeightMax", 8f).With("_fogMultiply", 3f)
-                .With("_fogColor", new Vector4(0.2f, 0.3f, 0.4f, 1))
-                .With("_environmentColor", new Vector4(1, 0.5f, 0, 1))
-                .With("_cloudsColor", new Vector4(1, 1, 1, 0.5f))
-                .With("_fogTextureOffset", new Vector2(0.25f, 0.75f));
+            r.SetParts(new RenderManager.Parts
+            {
+                FogHeightMin = -2f, FogHeightMax = 8f, FogMultiply = 3f,
+                FogColor = new Vector4(0.2f, 0.3f, 0.4f, 1),
+                EnvironmentColor = new Vector4(1, 0.5f, 0, 1),
+                CloudsColor = new Vector4(1, 1, 1, 0.5f),
+                FogTextureOffset = new Vector2(0.25f, 0.75f),
+            });
             more?.Invoke(r);
         });
 }

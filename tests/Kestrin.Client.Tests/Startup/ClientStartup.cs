@@ -113,11 +113,12 @@ internal sealed class ClientStartup : IDisposable
     {
         // The overlay's buttons listen from its first frame on.
         Engine.Step();
-        var button = Overlay.Transform.Find(yes ? "Panel/Yes" : "Panel/No")!.SceneObject.GetComponent<Button>()!;
+        var parts = ConfirmationPopup.Parts.Of(Overlay);
+        var button = (yes ? parts.YesButton : parts.NoButton)!;
         button.OnClick.Invoke();
     }
 
-    public string OverlayText(string path) => Overlay.Transform.Find(path)!.SceneObject.GetComponent<TextLabel>()!.Text;
+    public string OverlayText(Func<ConfirmationPopup.Parts, TextLabel?> part) => part(ConfirmationPopup.Parts.Of(Overlay))!.Text;
 
     public void Dispose()
     {

@@ -5,10 +5,10 @@ using Kestrin.Client.Core.Session;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Startup;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
@@ -26,7 +26,7 @@ public sealed class StartupTests
             first.Start();
             first.StepUntil(() => first.IsOverlayShown);
             Assert.True(first.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
-            Assert.Equal("Your data", first.OverlayText("Panel/Header/Title"));
+            Assert.Equal("Your data", first.OverlayText(p => p.TitleLabel));
             Assert.Null(first.Resolve<EntryPoint>().ChildScope);
 
             first.AnswerOverlay(yes: true);
@@ -68,26 +68,112 @@ public sealed class StartupTests
         Assert.True(s.Resolve<ColdRestarter>().GetTimeSinceLastRestart() >= 0);
     }
 
-    [Fact]
-    public void AFailingLoad_ShowsTheRetryOverlayWithoutSecrets_AndRetryStartsAgain()
+    public static TheoryData<string, Exception, string, string> Failures => new()
+    {
+        { "unreachable", new Grpc.Core.RpcException(new Grpc.Core.Status(Grpc.Core.StatusCode.Unavailable, "Connection refused to hunter2-secret")), "No connection", "Could not reach the server. Check your connection and try again." },
+        { "maintenance", new Grpc.Core.RpcException(new Grpc.Core.Status(Grpc.Core.StatusCode.Internal, "down"), new Grpc.Core.Metadata { { "tech-works", "1" } }), "Your profile could not be loaded.", "The servers are under maintenance. Please try again later." },
+        { "anything else", new InvalidOperationException("Login refused for key hunter2-secret\nsecond line"), "Your profile could not be loaded.", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void AFailingLoad_ShowsOneLocalizedLine_NeverTheFailureText_AndRetryStartsAgain(string what, Exception failure, string title, string line)
     {
         using var s = new ClientStartup();
         s.Preferences.SetInt("IsGdprShown", 1);
         s.Engine.Runtime.Log.AddSecret("hunter2-secret");
         var fail = true;
-        s.LoadFailure = () => fail ? new InvalidOperationException("Login refused for key hunter2-secret\nsecond line") : null;
+        s.LoadFailure = () => fail ? new Kestrin.Backend.Core.Filters.AllTriesFailedException("IUserService/OpenGameAsync: All tries failed: " + failure.Message, failure, failure) : null;
         s.Start();
         s.StepUntil(() => s.IsOverlayShown);
 
-        Assert.Equal("Your profile could not be loaded.", s.OverlayText("Panel/Header/Title"));
-        Assert.Equal("Login refused for key ***", s.OverlayText("Panel/Body/Message"));
-        Assert.Equal("Retry", s.OverlayText("Panel/Yes/Label"));
-        Assert.Contains(s.Entries, e => e.Type == EngineLogType.Exception && e.Message.StartsWith("Login refused for key ***", StringComparison.Ordinal));
+        Assert.Equal(title, s.OverlayText(p => p.TitleLabel));
+        Assert.True(line == s.OverlayText(p => p.MessageLabel), what);
+        Assert.Equal("Retry", s.OverlayText(p => p.YesButtonLabel));
+        Assert.Contains(s.Entries, e => e.Type == EngineLogType.Exception && e.Message.Contains("All tries failed", StringComparison.Ordinal));
+        Assert.DoesNotContain(s.Entries, e => e.Message.Contains("hunter2-secret", StringComparison.Ordinal));
 
         fail = false;
         s.AnswerOverlay(yes: true);
         s.StepUntil(() => s.Root is { } root && root.Container!.Resolve<EntryPoint>().ChildScope is not null);
         Assert.Equal(2, s.LoadCount);
+    }
+
+    [Fact]
+    public void AFailingLoad_LoggedOnItsWayUp_WritesOneCrashReport()
+    {
+        using var s = new ClientStartup();
+        s.Preferences.SetInt("IsGdprShown", 1);
+        var inner = new Grpc.Core.RpcException(new Grpc.Core.Status(Grpc.Core.StatusCode.Unavailable, "Connection refused"));
+        s.LoadFailure = () =>
+        {
+            // As the call chain does: the retry filter logs the failure it gives up on, then the start-up logs it again.
+            var failure = new Kestrin.Backend.Core.Filters.AllTriesFailedException("IUserService/OpenGameAsync: All tries failed", inner, inner);
+            s.Resolve<Core.Logging.ILoggerFactory>().CreateLogger<Kestrin.Backend.Core.Filters.RetryFilter>().LogError(failure.Message, failure);
+            return failure;
+        };
+        Core.RemoteLog.RemoteLogger.OnBeforeSceneLoadRuntimeMethod(s.Host.RemoteLog, s.Engine.Runtime.Log);
+        s.Start();
+        s.StepUntil(() => s.IsOverlayShown);
+
+        var reports = Directory.GetFiles(Path.Combine(s.Folder, "crash-reports"), "*.json");
+        Assert.Single(reports, r => File.ReadAllText(r).Contains("All tries failed", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("escape")]
+    public void TheDataNotice_ClosedWithoutItsButton_CountsAsOk_AndStartUpGoesOn(string how)
+    {
+        using var s = new ClientStartup();
+        s.Start();
+        s.StepUntil(() => s.IsOverlayShown);
+        s.Engine.Step();
+        if (how == "escape")
+        {
+            s.Resolve<Kestrin.Client.UI.Flows.BackButton>().Press();
+        }
+        else
+        {
+            s.Overlay.CloseButtons[0].OnClick.Invoke();
+        }
+
+        s.StepUntil(() => s.Resolve<UIService>().IsOpenWindow<HubScreen>());
+        Assert.True(s.Resolve<LocalConfig>().IsGdprShown);
+        Assert.False(s.Host.Quit.IsRequested);
+    }
+
+    [Fact]
+    public void Escape_WithNothingToClose_QuitsFromTheLoadingScreenAtOnce_AndAsksOnTheHub()
+    {
+        using var s = new ClientStartup();
+        s.Preferences.SetInt("IsGdprShown", 1);
+        s.Start();
+        s.StepUntil(() => s.Root is { IsLive: true } && s.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
+        var back = s.Resolve<Kestrin.Client.UI.Flows.BackButton>();
+        back.Press();
+        Assert.True(s.Host.Quit.IsRequested);
+
+        using var hub = new ClientStartup();
+        hub.Preferences.SetInt("IsGdprShown", 1);
+        hub.Start();
+        hub.StepUntil(() => hub.Root is { IsLive: true } && hub.Resolve<UIService>().IsOpenWindow<HubScreen>() && !hub.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
+        var hubBack = hub.Resolve<Kestrin.Client.UI.Flows.BackButton>();
+        hubBack.Press();
+        hub.Engine.Step();
+        Assert.True(hub.IsOverlayShown);
+        Assert.Equal("Quit the game?", hub.OverlayText(p => p.TitleLabel));
+
+        // Escape again answers the question as its close button: no, the game goes on.
+        hubBack.Press();
+        hub.Engine.Step(2);
+        Assert.False(hub.IsOverlayShown);
+        Assert.False(hub.Host.Quit.IsRequested);
+
+        hubBack.Press();
+        hub.AnswerOverlay(yes: true);
+        hub.Engine.Step();
+        Assert.True(hub.Host.Quit.IsRequested);
     }
 
     [Fact]
@@ -114,7 +200,7 @@ public sealed class StartupTests
         using var engine = new TestEngine();
         using var font = FontAsset.LoadDynamic(UI.Popups.ButtonWidgetTests.FontPath(), 16);
         var obj = engine.Runtime.CreateUiObject("ui");
-        var uiCommon = obj.AddComponent<UICommon>(c => c.With("_notificationView", FeedbackWidgetBuilder.BuildNotificationView(obj)));
+        var uiCommon = obj.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { NotificationView = FeedbackWidgetBuilder.BuildNotificationView(obj) }));
         var root = new ScopeBuilder();
         RootLifetimeScope.RegisterRoot(
             root, new Kestrin.Backend.Core.BackendConnectionSettings(), font, obj.AddComponent<AppEvent>(), obj.AddComponent<Battle.Bridge.EventSystemHolder>(), uiCommon, obj.AddComponent<UIWaitBlocker>());
@@ -143,7 +229,7 @@ public sealed class StartupTests
             typeof(Gameplay.BalanceConverter.GameplayBalanceConverter), typeof(Kestrin.Backend.Shared.Services.Inventories.CharacterEquipmentService), typeof(Core.Scenes.SceneService),
             typeof(BattleSelectorService), typeof(GameService), typeof(SubscriptionRefreshService), typeof(Core.Feedback.SocialService), typeof(SoftRestarter),
             typeof(Core.Feedback.HapticService), typeof(SessionManager), typeof(BattleNetworkService), typeof(Core.Quality.QualitySettings),
-            typeof(Core.Quality.AdaptivePerformanceService), typeof(Kestrin.Client.Analytics.AdsService), typeof(Kestrin.Client.Analytics.AnalyticsService),
+            typeof(Core.Quality.AdaptivePerformanceService), typeof(Kestrin.Client.Services.Ads.AdsService), typeof(Kestrin.Client.Services.Analytics.AnalyticsService),
             typeof(Core.Notifications.DailyReminderProvider), typeof(Core.Notifications.PushNotificationService),
         ];
         AssertInOrder(childMarkers, child);
@@ -165,7 +251,7 @@ public sealed class StartupTests
             missing is "parentScope" or "backendLoader" ? null! : r.Resolve<Kestrin.Client.UI.Flows.IInitialBackendLoader>(),
             missing is "parentScope" or "balanceLoader" ? null! : r.Resolve<Kestrin.Client.GameBalance.BalanceLoader>(),
             r.Resolve<UIService>(), [], r.Resolve<Core.Logging.ILoggerFactory>(), r.Resolve<Kestrin.Client.UI.Flows.IConfirmationPopupOverlay>(),
-            r.Resolve<LocalizationService>(), r.Resolve<ColdRestarter>(), r.Resolve<EngineLog>()));
+            r.Resolve<LocalizationService>(), r.Resolve<ColdRestarter>()));
         Assert.Equal(missing, error.ParamName);
     }
 

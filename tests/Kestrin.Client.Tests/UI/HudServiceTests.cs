@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.Rendering;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
 
@@ -18,7 +17,7 @@ public sealed class HudServiceTests : IDisposable
     public HudServiceTests()
     {
         var huds = _host.Create("Huds").GetRectTransform()!;
-        var root = _host.Create("UICommon").AddComponent<UICommon>(c => c.With("_hudsRoot", huds));
+        var root = _host.Create("UICommon").AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { HudsRoot = huds }));
         _hud = new HudService(root);
         _camera = _host.Engine.CreateObject("camera").AddComponent<Camera>();
         _widget = _host.Create("bar", huds.SceneObject).GetRectTransform()!;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
@@ -24,11 +23,13 @@ public sealed class InputWidgetTests : IDisposable
         var plus = _host.Create("plus", root).AddComponent<Image>();
         var plusButton = plus.SceneObject.AddComponent<Button>();
         var minus = _host.Create("minus", root).AddComponent<Image>();
-        var changer = root.AddComponent<NumberChanger>(c => c
-            .With("_slider", slider).With("_valueLabel", value).With("_plusValue", plusButton)
-            .With("_plusBackgroundImage", plus).With("_minusBackgroundImage", minus)
-            .With("_minValue", 1).With("_maxValue", 10).With("_count", 1).With("_canShowMaxValue", true)
-            .With("_activeBackgroudColor", Active).With("_disableBackgroudColor", Disabled).With("_valueViewMultiplier", multiplier));
+        var changer = root.AddComponent<NumberChanger>(c => c.SetParts(new NumberChanger.Parts
+        {
+            Slider = slider, ValueLabel = value, PlusValue = plusButton, PlusBackgroundImage = plus, MinusBackgroundImage = minus,
+            NumberChangerLabel = null, MinusValue = null, PlusIconLabel = null, MinusIconLabel = null,
+            MinValue = 1, MaxValue = 10, Count = 1, CanShowMaxValue = true,
+            ActiveBackgroudColor = Active, DisableBackgroudColor = Disabled, ValueViewMultiplier = multiplier,
+        }));
         return (changer, value, plus, minus, plusButton);
     }
 
@@ -80,9 +81,11 @@ public sealed class InputWidgetTests : IDisposable
         var blocked = _host.Create("blocked", root).AddComponent<Button>();
         blocked.SceneObject.AddComponent<Image>();
         var group = root.AddComponent<CanvasGroup>();
-        var switcher = root.AddComponent<Switcher>(s => s
-            .With("_toggle", toggle).With("_onActive", on).With("_offActive", off).With("_blockedButton", blocked).With("_canvasGroup", group)
-            .With("_label", _host.Create("label", root).AddComponent<TextLabel>()));
+        var switcher = root.AddComponent<Switcher>(s => s.SetParts(new Switcher.Parts
+        {
+            Toggle = toggle, OnActive = on, OffActive = off, BlockedButton = blocked, CanvasGroup = group,
+            Label = _host.Create("label", root).AddComponent<TextLabel>(), OffLabel = null, OnLabel = null, ToggleInput = null,
+        }));
         return (switcher, toggle, on, blocked, group);
     }
 

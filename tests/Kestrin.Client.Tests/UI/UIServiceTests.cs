@@ -2,7 +2,6 @@ using Kestrin.Client.Core.Injection;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.DI;
-using Kestrin.Engine.Resources;
 
 namespace Kestrin.Client.Tests.UI;
 
@@ -314,15 +313,17 @@ public sealed class UIServicePreloadTests
         EquipmentWindow? equipment = null;
         ViewA? selfRunning = null;
         ViewB? manual = null;
+        Kestrin.Engine.SceneGraph.SceneObject? preloadRoot = null;
         using var ui = new WindowFixture((host, common, preload) =>
         {
+            preloadRoot = preload;
             equipment = WindowFixture.MakeView<EquipmentWindow>(host, "Equipment", false, null, preload);
             WindowFixture.MakeView<AttachmentWindow>(host, "Attachment", false, null, preload);
             selfRunning = WindowFixture.MakeView<ViewA>(host, "Self", false, null, preload);
             selfRunning.SceneObject.AddComponent<InjectableLifetimeScope>(s => s.IsAutoRun = true);
             manual = WindowFixture.MakeView<ViewB>(host, "Manual", false, null, preload);
-            manual.SceneObject.AddComponent<InjectableLifetimeScope>(s => s.IsAutoRun = false).With("_injectableComponents", new Kestrin.Engine.SceneGraph.Component[] { manual });
-            common.With("_preloadWindows", new Window[] { equipment, selfRunning, manual });
+            manual.SceneObject.AddComponent<InjectableLifetimeScope>(s => s.IsAutoRun = false).SetParts(new InjectableLifetimeScope.Parts { InjectableComponents = [manual] });
+            common.SetParts(new UICommon.Parts { PreloadWindows = [equipment, selfRunning, manual] });
         });
 
         Assert.Same(equipment, ui.Manager.GetWindow<EquipmentWindow>());
@@ -331,6 +332,6 @@ public sealed class UIServicePreloadTests
         Assert.Equal((0, 0), (selfRunning.Injections, selfRunning.PreWarms));
         Assert.Equal((1, 1), (manual!.Injections, manual.PreWarms));
         Assert.True(ui.Manager.IsLoadWindow<ViewA>());
-        Assert.Null(ui.UiCommon.Transform.Find("Preload"));
+        Assert.True(preloadRoot!.IsDestroyed);
     }
 }

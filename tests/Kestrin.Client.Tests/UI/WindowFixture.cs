@@ -6,7 +6,6 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.Engine.Audio;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
@@ -29,7 +28,7 @@ internal sealed class WindowFixture : IDisposable
         var rootObject = Host.Create("UICommon");
         var windowsRoot = Host.Create("Windows", rootObject).GetRectTransform()!;
         var preloadRoot = Host.Create("Preload", rootObject);
-        UiCommon = rootObject.AddComponent<UICommon>(c => c.With("_windowsRoot", windowsRoot).With("_preloadRoot", preloadRoot));
+        UiCommon = rootObject.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { WindowsRoot = windowsRoot, PreloadRoot = preloadRoot }));
         preload?.Invoke(Host, UiCommon, preloadRoot);
         Manager = new UIService(UiCommon, Loggers, RootScope, Injector);
         Manager.BeforeWindowShow += w => Events.Add("before " + w.Name);

@@ -1,6 +1,5 @@
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.UI;
@@ -88,7 +87,7 @@ public sealed class WindowLifecycleTests : IDisposable
         var buttonObject = _ui.Host.Create("Close");
         var button = buttonObject.AddComponent<Button>();
         buttonObject.AddComponent<Image>();
-        var (view, _, _) = Open(v => v.With("_closeButtons", new List<Button> { button }));
+        var (view, _, _) = Open(v => v.SetParts(new Window.Parts { CloseButtons = [button] }));
         buttonObject.Transform.SetParent(view.Transform, false);
         _ui.Run(0.6);
 

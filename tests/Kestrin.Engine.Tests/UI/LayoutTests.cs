@@ -28,6 +28,21 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void A_group_that_controls_width_gives_rows_declaring_no_width_its_whole_width()
+    {
+        using var host = new HeadlessUiHost();
+        var (group, children) = Group<VerticalLayoutGroup>(host, [60, 80]);
+        group.Padding = new LayoutPadding(5, 15, 0, 0);
+        group.ChildControlWidth = true;
+        group.ChildForceExpandWidth = false;
+        children[1].SceneObject.GetComponent<LayoutElement>()!.PreferredWidth = -1;
+        host.Step();
+
+        Assert.Equal(60, children[0].Rect.Width);
+        Assert.Equal(400 - 5 - 15, children[1].Rect.Width);
+    }
+
+    [Fact]
     public void A_horizontal_group_shares_spare_width_by_flexibility_and_ignores_ignored_children()
     {
         using var host = new HeadlessUiHost();

@@ -44,8 +44,10 @@ public sealed class ClientChainTests : LiveChainTest
         var first = OpenGame(Chain).User!.UsrId;
         var token = Chain.Tokens.Token;
 
+        // Every login hands out a new token.
         Assert.Equal(first, OpenGame(Chain).User!.UsrId);
-        Assert.Equal(token, Chain.Tokens.Token);
+        Assert.NotEqual(token, Chain.Tokens.Token);
+        token = Chain.Tokens.Token;
 
         var folder = Backend.Options.DataFolder;
         await Backend.DisposeAsync();

@@ -4,7 +4,6 @@ using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Utility;
 using Kestrin.Server.Backend.Pipeline;
 using Kestrin.Server.Backend.Store;
-using Kestrin.Server.Backend.Tokens;
 using Kestrin.Server.Tests.Fixtures;
 using MessagePack;
 using Microsoft.Data.Sqlite;
@@ -37,7 +36,7 @@ public sealed class RawCallTests : IAsyncLifetime
         { "wrong hash", StatusCode.InvalidArgument },
         { "no hash", StatusCode.InvalidArgument },
         { "body of another type", StatusCode.InvalidArgument },
-        { "over the size cap", StatusCode.InvalidArgument },
+        { "over the size cap", StatusCode.ResourceExhausted },
         { "nick over its cap", StatusCode.InvalidArgument },
         { "device id over its cap", StatusCode.InvalidArgument },
         { "declared size over the decompressed cap", StatusCode.InvalidArgument },
@@ -167,7 +166,7 @@ public sealed class RawCallTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task TheStore_KeepsNoTokenInTheClear_AndAReplayStillGetsIt()
+    public async Task TheStore_KeepsNoToken_AndAReplayStillGetsIt()
     {
         var id = Guid.NewGuid().ToString();
         var message = RawCaller.Message(Requests.OpenGame(), id);
@@ -177,10 +176,10 @@ public sealed class RawCallTests : IAsyncLifetime
         {
             db.Open();
             using var command = db.CreateCommand();
-            command.CommandText = "SELECT (SELECT group_concat(trailers) FROM request_log) || (SELECT group_concat(hex(token_hash)) FROM users);";
+            command.CommandText = "SELECT (SELECT group_concat(trailers) FROM request_log) || (SELECT count(token_hash) FROM users);";
             var stored = (string)command.ExecuteScalar()!;
             Assert.DoesNotContain(token, stored, StringComparison.Ordinal);
-            Assert.Contains(Convert.ToHexString(TokenIssuer.HashOf(token)), stored, StringComparison.Ordinal);
+            Assert.EndsWith("]0", stored, StringComparison.Ordinal);
         }
 
         Assert.Equal(token, (await _caller.CallAsync(OpenGamePath, message, id)).Trailer(HeaderName.UserToken));

@@ -4,7 +4,6 @@ using Kestrin.Server.Backend.Balance;
 using Kestrin.Server.Backend.Handlers;
 using Kestrin.Server.Backend.Rules;
 using Kestrin.Server.Backend.Session;
-using Kestrin.Server.Backend.Store;
 
 namespace Kestrin.Server.Tests.Fixtures;
 
@@ -16,14 +15,14 @@ internal sealed class GameSession
     public GameSession(DateTime? now = null)
     {
         Now = now ?? new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc);
-        Session = new PlayerSession(null!, new NoStore(), SharedBalance.Value, new CallClock(Now), new ServerRandom(), null);
+        Session = new PlayerSession(null!, new NoStore(), SharedBalance.Value, new CallClock(Now), new ServerRandom());
         Session.AttachNew(1, NewPlayerSeed.Create(1, Balance.Root, Session.Random, Now, Quiet.Instance));
     }
 
     private GameSession(DateTime now, PlayerState state)
     {
         Now = now;
-        Session = new PlayerSession(null!, new NoStore(), SharedBalance.Value, new CallClock(Now), new ServerRandom(), null);
+        Session = new PlayerSession(null!, new NoStore(), SharedBalance.Value, new CallClock(Now), new ServerRandom());
         Session.AttachNew(1, state);
     }
 
@@ -48,45 +47,5 @@ internal sealed class GameSession
         public static readonly Quiet Instance = new();
 
         public IBalanceLogger CreateLogger(string categoryName) => NullBalanceLogger.Instance;
-    }
-
-    // The handlers under test never reach the store: the session carries the state.
-    private sealed class NoStore : IPlayerStoreTransaction
-    {
-        public StoredAnswer? FindAnswer(string requestId) => null;
-
-        public UserRecord? FindUser(int userId) => null;
-
-        public UserRecord? FindUserByTokenHash(byte[] tokenHash) => null;
-
-        public int CreateUser(string? deviceId) => throw new NotSupportedException();
-
-        public void SetToken(int userId, byte[] tokenHash, long generation) => throw new NotSupportedException();
-
-        public IReadOnlyDictionary<string, byte[]> LoadSlices(int userId) => new Dictionary<string, byte[]>();
-
-        public void SaveSlice(int userId, string slice, byte[] data)
-        {
-        }
-
-        public void DeleteSlice(int userId, string slice)
-        {
-        }
-
-        public void RecordAnswer(StoredAnswer answer)
-        {
-        }
-
-        public void PruneAnswers(DateTimeOffset before)
-        {
-        }
-
-        public void Commit()
-        {
-        }
-
-        public void Dispose()
-        {
-        }
     }
 }

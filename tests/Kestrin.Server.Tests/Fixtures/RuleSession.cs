@@ -6,7 +6,6 @@ using Kestrin.Server.Backend.Balance;
 using Kestrin.Server.Backend.Handlers;
 using Kestrin.Server.Backend.Rules;
 using Kestrin.Server.Backend.Session;
-using Kestrin.Server.Backend.Store;
 using Kestrin.Server.Backend.Tokens;
 using MessagePack;
 
@@ -58,7 +57,7 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
     {
         var session = NewSession();
         session.AttachNew(1, State);
-        var handlers = new BackendHandlers(new TokenIssuer("rule-session-secret"), new Version(0, 0, 4, 14), this);
+        var handlers = new BackendHandlers(new TokenIssuer("rule-session-secret"), TimeSpan.FromDays(30), new Version(0, 0, 4, 14), this);
         var handler = (T)handlers.Create(typeof(T), session);
         var response = call(handler).GetAwaiter().GetResult();
 
@@ -80,42 +79,12 @@ internal sealed class RuleSession : IBalanceLoggerFactory, IBalanceLogger
     }
 
     private PlayerSession NewSession() =>
-        new(BackendApi.Methods[0], new NoStore(), _balance, new CallClock(Now), new LowestRandom(), null);
+        new(BackendApi.Methods[0], new NoStore(), _balance, new CallClock(Now), new LowestRandom());
 
     private sealed class NullLoggers : IBalanceLoggerFactory
     {
         public static readonly NullLoggers Instance = new();
 
         public IBalanceLogger CreateLogger(string categoryName) => NullBalanceLogger.Instance;
-    }
-
-
-    private sealed class NoStore : IPlayerStoreTransaction
-    {
-        public StoredAnswer? FindAnswer(string requestId) => throw new NotSupportedException();
-
-        public UserRecord? FindUserByTokenHash(byte[] tokenHash) => throw new NotSupportedException();
-
-        public UserRecord? FindUser(int userId) => throw new NotSupportedException();
-
-        public int CreateUser(string? deviceId) => throw new NotSupportedException();
-
-        public void SetToken(int userId, byte[] tokenHash, long generation) => throw new NotSupportedException();
-
-        public IReadOnlyDictionary<string, byte[]> LoadSlices(int userId) => throw new NotSupportedException();
-
-        public void SaveSlice(int userId, string slice, byte[] data) => throw new NotSupportedException();
-
-        public void DeleteSlice(int userId, string slice) => throw new NotSupportedException();
-
-        public void RecordAnswer(StoredAnswer answer) => throw new NotSupportedException();
-
-        public void PruneAnswers(DateTimeOffset before) => throw new NotSupportedException();
-
-        public void Commit() => throw new NotSupportedException();
-
-        public void Dispose()
-        {
-        }
     }
 }

@@ -35,7 +35,7 @@ public sealed class InventoryCallTests
         var response = session.Call(call);
 
         Assert.Null(response.Errors);
-        Assert.True(response.EquipResult.IsSuccess() || name == "sort", response.EquipResult.ToString());
+        Assert.True(response.EquipResult.IsSuccess(), response.EquipResult.ToString());
         Assert.Equal(RuleSession.Bytes(expected.Providers.State.Inventory), RuleSession.Bytes(response.Inventory));
         if (name != "sort")
         {
@@ -74,6 +74,19 @@ public sealed class InventoryCallTests
 
         Assert.Equal(InventoryEquipResult.Failed, response.EquipResult);
         Assert.Equal(before, Snapshot(response.Inventory, response.CharacterContainer));
+        Assert.Equal(before, Snapshot(session.State.Inventory, session.State.CharacterContainer));
+    }
+
+    [Fact]
+    public void Sort_OfASlotWithoutAGrid_AnswersWhyAndChangesNothing()
+    {
+        var session = Stocked();
+        var before = Snapshot(session.State.Inventory, session.State.CharacterContainer);
+
+        var response = session.Call<IUserInventoryService>(s => s.SortAsync(InventorySlotType.ShotWeapon1, null, TierOrder.Descending));
+
+        Assert.Equal(InventoryEquipResult.NotAvailableSlot, response.EquipResult);
+        Assert.Equal([ResponseError.NotAvailable], response.Errors!);
         Assert.Equal(before, Snapshot(session.State.Inventory, session.State.CharacterContainer));
     }
 

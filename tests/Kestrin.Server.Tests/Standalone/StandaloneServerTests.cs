@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
-using Kestrin.Client.Tests.Backend.Fixtures;
+using Grpc.Core;
+using Kestrin.GameBalance.Common;
 using Kestrin.Server.Backend.Hosting;
 using Kestrin.Server.Tests.Fixtures;
 
@@ -10,79 +9,126 @@ namespace Kestrin.Server.Tests.Standalone;
 /// <summary>The server run on its own, as "dotnet run --project server" does.</summary>
 public sealed class StandaloneServerTests
 {
-    private static string ServerDll => Path.Combine(AppContext.BaseDirectory, "Kestrin.Server.dll");
+    private const string SetCompletedPath = "ITutorialService/SetCompletedAsync";
 
     [Fact]
     public async Task WithoutItsSecrets_ItSaysWhatIsMissing_AndExits2()
     {
-        using var server = Start(NextPort(), withSecrets: false);
+        using var server = ServerProcess.Start(LiveBackend.NewFolder(), withSecrets: false);
 
-        var errors = await server.StandardError.ReadToEndAsync();
-        await server.WaitForExitAsync();
+        await server.Process.WaitForExitAsync();
 
-        Assert.Equal(BackendProgram.SettingsError, server.ExitCode);
-        Assert.Contains("request-hash key", errors, StringComparison.Ordinal);
+        Assert.Equal(BackendProgram.SettingsError, server.Process.ExitCode);
+        Assert.Contains("request-hash key", server.Errors, StringComparison.Ordinal);
     }
 
     [SkippableFact]
     public async Task ItAnswersTheProbe()
     {
         Skip.If(NodeProbe.NodePath is null, "node is not installed, so the wire probe cannot run.");
-        var port = NextPort();
-        using var server = Start(port, withSecrets: true);
-        try
-        {
-            await WaitForLineAsync(server, "Local backend listening on http://127.0.0.1:" + port);
+        using var server = ServerProcess.Start(LiveBackend.NewFolder());
+        await server.WaitListeningAsync();
 
-            var (exitCode, output) = await NodeProbe.RunAsync("http://127.0.0.1:" + port);
+        var (exitCode, output) = await NodeProbe.RunAsync(server.Address);
 
-            Assert.True(exitCode == 0, output);
-        }
-        finally
-        {
-            server.Kill(entireProcessTree: true);
-            await server.WaitForExitAsync();
-        }
+        Assert.True(exitCode == 0, output);
     }
 
-    private static Process Start(int port, bool withSecrets)
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task OnSigterm_AfterServingCalls_WithAClientStillConnected_ItExits0Within5Seconds(bool withRelay)
     {
-        var start = new ProcessStartInfo("dotnet", [ServerDll, "--backend-url", "http://127.0.0.1:" + port, "--data", LiveBackend.NewFolder(), "--balance", LiveBackend.BalancePath])
+        Skip.IfNot(ServerProcess.CanSignal, "SIGTERM is sent through libc.");
+        using var server = withRelay
+            ? ServerProcess.Start(LiveBackend.NewFolder(), withSecrets: true, "--relay-url", "127.0.0.1:0")
+            : ServerProcess.Start(LiveBackend.NewFolder());
+        await server.WaitListeningAsync();
+        using var caller = new RawCaller(server.Address);
+        for (var i = 0; i < 3; i++)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment.Remove("KESTRIN_Backend__RequestHashKey");
-        start.Environment.Remove("KESTRIN_Backend__TokenSecret");
-        if (withSecrets)
-        {
-            start.Environment["KESTRIN_Backend__RequestHashKey"] = BackendChain.Key;
-            start.Environment["KESTRIN_Backend__TokenSecret"] = LiveBackend.TokenSecret;
+            Assert.Equal(StatusCode.OK, (await caller.OpenGameAsync()).Status);
         }
 
-        return Process.Start(start)!;
+        var stopping = Stopwatch.StartNew();
+        server.Terminate();
+        await server.Process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(0, server.Process.ExitCode);
+        Assert.True(stopping.Elapsed < TimeSpan.FromSeconds(5), $"It took {stopping.Elapsed.TotalSeconds:0.0} s to stop.");
     }
 
-    private static async Task WaitForLineAsync(Process server, string text)
+    [Fact]
+    public async Task KilledMidWrites_ItKeepsEveryAcknowledgedWrite_AndItsFileIsSound()
     {
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        while (await server.StandardOutput.ReadLineAsync(limit.Token) is { } line)
+        var folder = LiveBackend.NewFolder();
+        var writers = new Writer[4];
+        using (var server = ServerProcess.Start(folder))
         {
-            if (line.Contains(text, StringComparison.Ordinal))
+            await server.WaitListeningAsync();
+            using var caller = new RawCaller(server.Address);
+            for (var p = 0; p < writers.Length; p++)
             {
-                return;
+                writers[p] = new Writer((await caller.OpenGameAsync()).Token!);
+            }
+
+            var writing = Array.ConvertAll(writers, w => Task.Run(() => w.WriteUntilRefusedAsync(caller)));
+            await Conditions.WaitUntilAsync(() => writers.Sum(w => w.Count) >= 40);
+            server.Process.Kill();
+            await Task.WhenAll(writing).WaitAsync(TimeSpan.FromSeconds(60));
+        }
+
+        Assert.Equal("ok", StoreFile.Scalar<string>(folder, "PRAGMA integrity_check;"));
+        using var restarted = ServerProcess.Start(folder);
+        await restarted.WaitListeningAsync();
+        using var again = new RawCaller(restarted.Address);
+        foreach (var writer in writers)
+        {
+            // The call the kill cut off, sent again as the client would: it is applied once, whether it had been or not.
+            var (id, message) = writer.InFlight;
+            var steps = (await again.CallAsync(SetCompletedPath, message, id, writer.Token)).Decode().Tutorial!.CompletedSteps;
+
+            Assert.Equal(Writer.Steps(writer.Count + 1), steps);
+        }
+    }
+
+    // One player writing tutorial steps 1, 2, 3... one after another, counting the acknowledged ones.
+    private sealed class Writer(string token)
+    {
+        private int _count;
+
+        public string Token => token;
+
+        public int Count => Volatile.Read(ref _count);
+
+        public (string Id, byte[] Message) InFlight { get; private set; }
+
+        public static TutorialStep[] Steps(int count)
+        {
+            var steps = new TutorialStep[count];
+            for (var i = 0; i < count; i++)
+            {
+                steps[i] = Step(i + 1);
+            }
+
+            return steps;
+        }
+
+        public async Task WriteUntilRefusedAsync(RawCaller caller)
+        {
+            while (true)
+            {
+                var id = Guid.NewGuid().ToString();
+                InFlight = (id, RawCaller.Message(Step(_count + 1), id));
+                if ((await caller.CallAsync(SetCompletedPath, InFlight.Message, id, token)).Status != StatusCode.OK)
+                {
+                    return;
+                }
+
+                Interlocked.Increment(ref _count);
             }
         }
 
-        throw new Xunit.Sdk.XunitException("The server stopped before it listened: " + await server.StandardError.ReadToEndAsync());
-    }
-
-    // A port that was free a moment ago; the server binds it right after.
-    private static int NextPort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
+        private static TutorialStep Step(int n) => (TutorialStep)(1000 + n);
     }
 }

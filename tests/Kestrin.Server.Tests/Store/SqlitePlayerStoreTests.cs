@@ -6,31 +6,36 @@ namespace Kestrin.Server.Tests.Store;
 
 public sealed class SqlitePlayerStoreTests
 {
+    private static readonly DateTimeOffset Expiry = new(2030, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     [Fact]
-    public async Task AnUncommittedCall_LeavesNothing_AndACommittedOneSurvivesAReopen()
+    public async Task AnUncommittedUnit_LeavesNothing_AndACommittedOneSurvivesAReopen()
     {
         var folder = LiveBackend.NewFolder();
+        int id;
         using (var store = SqlitePlayerStore.Open(folder))
         {
-            using (var dropped = await store.BeginAsync(CancellationToken.None))
+            using (var dropped = store.Begin())
             {
                 dropped.SaveSlice(dropped.CreateUser("a"), "user", [1]);
             }
 
-            using var kept = await store.BeginAsync(CancellationToken.None);
-            var id = kept.CreateUser("b");
+            using var kept = store.Begin();
+            id = kept.CreateUser("b");
             kept.SaveSlice(id, "user", [1]);
             kept.SaveSlice(id, "user", [2]);
-            kept.SetToken(id, [9, 9], 3);
-            kept.Commit();
+            kept.SetToken(id, 3, Expiry);
+            await kept.CommitAsync(CancellationToken.None);
         }
 
         using var reopened = SqlitePlayerStore.Open(folder);
-        using var read = await reopened.BeginAsync(CancellationToken.None);
-        var user = read.FindUserByTokenHash([9, 9])!;
-        Assert.Equal(("b", 3L), (user.DeviceId, user.TokenGeneration));
-        Assert.Equal([2], read.LoadSlices(user.Id)["user"]);
-        Assert.Single(read.LoadSlices(user.Id));
+        using var read = reopened.Begin();
+        var user = read.FindUser(id)!;
+        Assert.Equal(("b", 3L, (DateTimeOffset?)Expiry), (user.DeviceId, user.TokenGeneration, user.TokenExpires));
+        Assert.Equal([2], read.LoadSlices(id)["user"]);
+        Assert.Single(read.LoadSlices(id));
+        Assert.Null(read.FindUser(id - 1));
+        Assert.Null(read.FindUser(id + 1));
     }
 
     [Fact]
@@ -62,6 +67,8 @@ public sealed class SqlitePlayerStoreTests
             begin.ExecuteNonQuery();
         }
 
-        await Assert.ThrowsAsync<StoreBusyException>(() => store.BeginAsync(CancellationToken.None));
+        using var unit = store.Begin();
+        unit.CreateUser("a");
+        await Assert.ThrowsAsync<StoreBusyException>(() => unit.CommitAsync(CancellationToken.None));
     }
 }

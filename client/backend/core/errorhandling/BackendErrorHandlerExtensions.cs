@@ -7,8 +7,11 @@ namespace Kestrin.Backend.Core.ErrorHandling;
 /// <summary>Runs the vote on a critical backend failure, and tells which failures are not worth another attempt.</summary>
 public static class BackendErrorHandlerExtensions
 {
-    /// <summary>Statuses another attempt cannot cure: failed precondition, invalid argument, unimplemented.</summary>
-    public static readonly IReadOnlyList<StatusCode> SkipRetryStatusCodes = [StatusCode.FailedPrecondition, StatusCode.InvalidArgument, StatusCode.Unimplemented];
+    /// <summary>
+    /// Statuses another attempt cannot cure: failed precondition, invalid argument, unimplemented, and resource
+    /// exhausted, the backend's answer to a message over its size cap (the same bytes would be refused again).
+    /// </summary>
+    public static readonly IReadOnlyList<StatusCode> SkipRetryStatusCodes = [StatusCode.FailedPrecondition, StatusCode.InvalidArgument, StatusCode.Unimplemented, StatusCode.ResourceExhausted];
 
     /// <summary>Statuses by which the backend rejects the login: unauthenticated, and the backend's own 1000.</summary>
     public static readonly IReadOnlyList<StatusCode> AuthenticationStatusCodes = [StatusCode.Unauthenticated, (StatusCode)1000];

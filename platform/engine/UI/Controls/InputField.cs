@@ -250,15 +250,45 @@ public class InputField : Selectable, IPointerClickHandler
             caret.Enabled = IsFocused;
             if (TextComponent is { } text && caret.SceneObject.Transform is RectTransform caretRect)
             {
-                var font = text.Font ?? Ui.DefaultFont;
-                var x = 0f;
-                for (var i = 0; i < CaretPosition && font is not null; i++)
-                {
-                    x += font.Advance(_text[i], text.FontSize);
-                }
-
-                caretRect.AnchoredPosition = new Vector2(text.RectTransform.Rect.X + x, caretRect.AnchoredPosition.Y);
+                PlaceCaret(text, caretRect);
             }
         }
+    }
+
+    // The caret stands after the character it follows, where the label draws it: the line starts at the label's left
+    // edge, middle or right edge by its alignment, and the caret may hang anywhere under the field.
+    private void PlaceCaret(Text.TextLabel text, RectTransform caretRect)
+    {
+        var font = text.Font ?? Ui.DefaultFont;
+        if (font is null)
+        {
+            return;
+        }
+
+        var before = 0f;
+        var line = 0f;
+        for (var i = 0; i < _text.Length; i++)
+        {
+            var advance = font.Advance(_text[i], text.FontSize);
+            before += i < CaretPosition ? advance : 0;
+            line += advance;
+        }
+
+        var rect = text.RectTransform.Rect;
+        var start = text.Alignment switch
+        {
+            UiAlignment.Top or UiAlignment.Center or UiAlignment.Bottom => rect.X + ((rect.Width - line) / 2),
+            UiAlignment.TopRight or UiAlignment.Right or UiAlignment.BottomRight => rect.X + rect.Width - line,
+            _ => rect.X,
+        };
+        var world = text.Transform.TransformPoint(new Vector3(start + before, 0, 0));
+        if (caretRect.Parent is not RectTransform parent)
+        {
+            return;
+        }
+
+        var local = parent.InverseTransformPoint(world);
+        var anchor = parent.Rect.X + (caretRect.AnchorMin.X * parent.Rect.Width);
+        caretRect.AnchoredPosition = new Vector2(local.X - anchor, caretRect.AnchoredPosition.Y);
     }
 }

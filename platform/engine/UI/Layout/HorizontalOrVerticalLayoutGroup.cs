@@ -92,7 +92,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in Children)
             {
                 var (min, preferred, flexible) = ChildSizes(child, axis);
-                var required = Math.Clamp(inner, min, flexible > 0 ? size : preferred);
+
+                // A child that declares no size across the group (a row with only a height) takes the group's size
+                // there, rather than none at all.
+                var declaresNothing = control && min == 0 && preferred == 0 && flexible == 0;
+                var required = declaresNothing ? inner : Math.Clamp(inner, min, flexible > 0 ? size : preferred);
                 var start = GetStartOffset(axis, required);
                 if (control)
                 {

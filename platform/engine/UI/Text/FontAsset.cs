@@ -146,6 +146,8 @@ public sealed class FontAsset : IDisposable
             var codepoints = IsDynamic ? [.. _rasterised] : _baked!.Order().ToArray();
             if (_hasNative)
             {
+                // Glyphs queued earlier in this frame still point at the old atlas: draw them before it goes.
+                Rlgl.DrawRenderBatchActive();
                 Raylib.UnloadFont(_native);
             }
 

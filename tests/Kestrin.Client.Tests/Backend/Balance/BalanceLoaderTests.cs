@@ -17,6 +17,7 @@ using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.Backend.Balance;
 
+[Collection(SharedDataCollection.Name)]
 public sealed class BalanceLoaderTests
 {
     private readonly RecordingLoggers _loggers = new();

@@ -57,6 +57,8 @@ public sealed class ErrorVoteTests
         { "nested load failure", new InvalidOperationException("a", new ResponseLoadException("l")), false, false },
         { "empty aggregate over 3", new AggregateException("a", []), false, false },
         { "12 in an aggregate", new AggregateException(Rpc(StatusCode.Unimplemented)), false, true },
+        { "8, a message over the cap", Rpc(StatusCode.ResourceExhausted), false, true },
+        { "13, a server fault", Rpc(StatusCode.Internal), false, false },
     };
 
     [Theory]

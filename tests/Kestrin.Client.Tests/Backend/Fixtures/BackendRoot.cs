@@ -14,11 +14,12 @@ namespace Kestrin.Client.Tests.Backend.Fixtures;
 
 /// <summary>
 /// A root scope as the app builds it: the core services, the backend and balance registrations and a connection to
-/// <c>address</c>, on a hand-driven engine whose resources are the built starter balance.
+/// <c>address</c>, on a hand-driven engine whose resources are the built starter balance. <c>configure</c> adds
+/// registrations after the app's (the last registration of a type is the one resolved).
 /// </summary>
 internal sealed class BackendRoot : IDisposable
 {
-    public BackendRoot(string address, string? preferencesPath = null)
+    public BackendRoot(string address, string? preferencesPath = null, Action<ScopeBuilder>? configure = null)
     {
         Store = preferencesPath is null ? TestEngine.NewStore(out preferencesPath) : PreferenceStore.Open(preferencesPath);
         PreferencesPath = preferencesPath;
@@ -40,6 +41,7 @@ internal sealed class BackendRoot : IDisposable
             BackendServiceRegistration.RegisterBackendServices(builder);
             builder.RegisterInstance(new BackendConnectionSettings { Address = address, RequestHashKey = BackendChain.Key });
             BalanceServiceRegistration.RegisterBalanceServices(builder);
+            configure?.Invoke(builder);
         });
     }
 

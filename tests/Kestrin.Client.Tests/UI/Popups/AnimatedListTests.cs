@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
@@ -22,7 +21,7 @@ public sealed class AnimatedListTests : IDisposable
             Child("Row" + i);
         }
 
-        var list = _list.AddComponent<AnimatedList>(l => l.With("_spacing", 10f).With("_padding", padding));
+        var list = _list.AddComponent<AnimatedList>(l => l.SetParts(new AnimatedList.Parts { Spacing = 10f, Padding = padding }));
         if (inject)
         {
             _fixture.Injector.Inject(_list);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
@@ -37,8 +36,10 @@ public sealed class ButtonWidgetTests : IDisposable
         var group = obj.AddComponent<CanvasGroup>();
         var cost = UICostBuilder.Build(obj, new Vector2(0.5f, 1), Vector2.Zero);
         List<ToggleableButtonState> states = withImages ? [new(image, On, Off)] : [];
-        var toggleable = obj.AddComponent<ToggleableButton>(t => t.With("_uiCost", cost).With("_label", ViewParts.Label(obj, "Label", 30))
-            .With("_images", states).With("_canvasGroup", group).With("_button", button));
+        var toggleable = obj.AddComponent<ToggleableButton>(t => t.SetParts(new ToggleableButton.Parts
+        {
+            UiCost = cost, Label = ViewParts.Label(obj, "Label", 30), Images = states, CanvasGroup = group, Button = button,
+        }));
         _fixture.Host.Step();
         return (toggleable, group, image, cost);
     }

@@ -1,6 +1,6 @@
 using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 
 namespace Kestrin.Client.Tests.UI.Popups;
@@ -21,7 +21,9 @@ public sealed class CharacterWindowTests : IDisposable
 
     public void Dispose() => _views.Dispose();
 
-    private float X(string name) => _window.Transform.Find(name)!.SceneObject.GetRectTransform()!.AnchoredPosition.X;
+    private CharacterWindow.Parts Parts => CharacterWindow.Parts.Of(_window);
+
+    private float X(ChooseButton? choice) => choice!.SceneObject.GetRectTransform()!.AnchoredPosition.X;
 
     [Theory]
     [InlineData(2160, 1080, 253f)]
@@ -34,21 +36,21 @@ public sealed class CharacterWindowTests : IDisposable
     {
         _views.Fixture.Host.Ui.Screen.SetSize(width, height);
         _window.Show(true);
-        Assert.Equal(-x, X("Male"), 2);
-        Assert.Equal(x, X("Female"), 2);
+        Assert.Equal(-x, X(Parts.MaleButton), 2);
+        Assert.Equal(x, X(Parts.FemaleButton), 2);
     }
 
     [Fact]
     public void EveryShow_ChoosesTheMaleCharacterAgain_WritesTheTexts_AndHidesWithoutAFade()
     {
         _window.Show(true);
-        _views.Fixture.Host.Click(_window.Transform.Find("Female")!.SceneObject);
+        _views.Fixture.Host.Click(Parts.FemaleButton!.SceneObject);
         Assert.Equal([CharacterType.Male, CharacterType.Female], _chosen);
 
         _window.Show(true);
         Assert.Equal(CharacterType.Male, _chosen[^1]);
-        Assert.Equal("Choose your fighter", _window.Transform.Find("Title/Label")!.SceneObject.GetComponent<TextLabel>()!.Text);
-        Assert.Equal("Woman", _window.Transform.Find("Female/Caption/Label")!.SceneObject.GetComponent<TextLabel>()!.Text);
+        Assert.Equal("Choose your fighter", Parts.Title!.Text);
+        Assert.Equal("Woman", Parts.FemaleButton!.Label!.Text);
 
         _window.Hide();
         Assert.Equal((0f, false), (_window.GetComponent<CanvasGroup>()!.Alpha, _window.SceneObject.ActiveSelf));

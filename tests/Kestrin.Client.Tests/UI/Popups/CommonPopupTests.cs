@@ -2,8 +2,8 @@ using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
 namespace Kestrin.Client.Tests.UI.Popups;
@@ -23,7 +23,7 @@ public sealed class CommonPopupTests : IDisposable
         return popup;
     }
 
-    private void ClickAt(Window popup, string path) => _fixture.Host.Click(popup.Transform.Find(path)!.SceneObject);
+    private void Click(Component? part) => _fixture.Host.Click(part!.SceneObject);
 
     [Fact]
     public void ChangeName_TextSetByCodeRaisesOnlyOnAChange_ActivationHidesTheAlert_AndButtonsClickOnce()
@@ -46,8 +46,9 @@ public sealed class CommonPopupTests : IDisposable
         Assert.False(popup.AlertMessageLabel.SceneObject.ActiveSelf);
         Assert.Equal("Taken", popup.AlertMessageLabel.Text);
 
-        ClickAt(popup, "Panel/Confirm");
-        ClickAt(popup, "Panel/Cancel");
+        var parts = ChangeNamePopup.Parts.Of(popup);
+        Click(parts.ConfirmButton);
+        Click(parts.CancelButton);
         Assert.Equal(["confirm", "cancel"], events);
         Assert.Equal(2, _fixture.Audio.Played.Count(p => p.Clip == _fixture.Audio.Data.CommonClips.Click));
     }
@@ -92,7 +93,7 @@ public sealed class CommonPopupTests : IDisposable
         popup.Refresh(stack);
         var slider = popup.NumberChanger!.GetComponentInChildren<Slider>()!;
         Assert.Equal((min, max, 1f), ((int)slider.MinValue, (int)slider.MaxValue, popup.NumberChanger.GetValue()));
-        Assert.Equal($"1/{max}", popup.NumberChanger.Transform.Find("Value/Label")!.SceneObject.GetComponent<TextLabel>()!.Text);
+        Assert.Equal($"1/{max}", NumberChanger.Parts.Of(popup.NumberChanger).ValueLabel!.Text);
     }
 
     [Theory]
@@ -109,9 +110,10 @@ public sealed class CommonPopupTests : IDisposable
         popup.CanceledClicked += () => cancels++;
         popup.NumberChanger!.GetComponentInChildren<Slider>()!.SetValueWithoutNotify(value);
 
-        ClickAt(popup, "Panel/Split");
+        var parts = SplitItemPopup.Parts.Of(popup);
+        Click(parts.SplitButton);
         Assert.Empty(_fixture.Audio.Played);
-        ClickAt(popup, "Panel/Cancel");
+        Click(parts.CancelButton);
 
         Assert.Equal([split], amounts);
         Assert.Equal(1, cancels);
@@ -123,13 +125,13 @@ public sealed class CommonPopupTests : IDisposable
     {
         var popup = Ready(CommonPopupBuilder.BuildTimeCapsule);
         var calls = new List<string>();
-        ClickAt(popup, "Panel/Buy");
-        ClickAt(popup, "Panel/Battle");
+        Click(popup.BuyButton);
+        Click(popup.BattleButton);
         Assert.Empty(calls);
 
         popup.SetCallbacks(() => calls.Add("buy"), () => calls.Add("battle"));
-        ClickAt(popup, "Panel/Battle");
-        ClickAt(popup, "Panel/Buy");
+        Click(popup.BattleButton);
+        Click(popup.BuyButton);
 
         Assert.Equal(["battle", "buy"], calls);
         Assert.Equal([ItemType.Gold, ItemType.TimeCapsule], popup.CurrencyGroup);
@@ -142,10 +144,10 @@ public sealed class CommonPopupTests : IDisposable
         popup.SetVisual(4, "Sergeant", "Continue", "New rank", "Well done");
 
         var icon = popup.GetComponentInChildren<RankIcon>()!;
-        bool Shown(string name) => icon.Transform.Find(name)!.SceneObject.ActiveSelf;
-        Assert.Equal((false, true, false), (Shown("Emblem0"), Shown("Emblem1"), Shown("Emblem2")));
-        Assert.Equal((true, false, false), (Shown("Stars1"), Shown("Stars2"), Shown("Stars3")));
-        Assert.Equal("Sergeant", popup.Transform.Find("Panel/RankName/Label")!.SceneObject.GetComponent<TextLabel>()!.Text);
+        var (emblems, stars) = (RankIcon.Parts.Of(icon).MainIcons, RankIcon.Parts.Of(icon).StarIcons);
+        Assert.Equal((false, true, false), (emblems[0].ActiveSelf, emblems[1].ActiveSelf, emblems[2].ActiveSelf));
+        Assert.Equal((true, false, false), (stars[0].ActiveSelf, stars[1].ActiveSelf, stars[2].ActiveSelf));
+        Assert.Equal("Sergeant", RankupPopup.Parts.Of(popup).RankName!.Text);
         Assert.Contains(popup.CloseButtons, b => b.SceneObject.Name == "Continue");
     }
 
@@ -184,10 +186,10 @@ public sealed class CommonPopupTests : IDisposable
         views.Fixture.Host.Step();
         name.Refresh();
         language.Refresh();
-        string Text(Window view, string path) => view.Transform.Find(path)!.SceneObject.GetComponent<TextLabel>()!.Text;
+        var (nameParts, splitParts) = (ChangeNamePopup.Parts.Of(name), SplitItemPopup.Parts.Of(split));
 
-        Assert.Equal(("New name", "Pick a name", "Cancel", "Confirm"), (Text(name, "Panel/Header/Title"), Text(name, "Panel/Message/Label"), Text(name, "Panel/Cancel/Label"), Text(name, "Panel/Confirm/Label")));
-        Assert.Equal("Language", Text(language, "Panel/Header/Title"));
-        Assert.Equal(("Split the stack", "Split", "Cancel"), (Text(split, "Panel/Header/Title"), Text(split, "Panel/Split/Label"), Text(split, "Panel/Cancel/Label")));
+        Assert.Equal(("New name", "Pick a name", "Cancel", "Confirm"), (nameParts.TitleLabel!.Text, nameParts.MessageLabel!.Text, nameParts.CancelButtonLabel!.Text, nameParts.ConfirmButtonLabel!.Text));
+        Assert.Equal("Language", LanguagePopup.Parts.Of(language).PopupTitle!.Text);
+        Assert.Equal(("Split the stack", "Split", "Cancel"), (splitParts.TitleLabel!.Text, splitParts.SplitButtonLabel!.Text, splitParts.CancelButtonLabel!.Text));
     }
 }

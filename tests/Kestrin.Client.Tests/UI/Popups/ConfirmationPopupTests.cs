@@ -1,9 +1,9 @@
+using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
 namespace Kestrin.Client.Tests.UI.Popups;
 
@@ -21,11 +21,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         return popup;
     }
 
-    private static TextLabel LabelOf(ConfirmationPopup popup, string path) =>
-        popup.Transform.Find(path)!.SceneObject.GetComponent<TextLabel>()!;
-
-    private static Button ButtonOf(ConfirmationPopup popup, string name) =>
-        popup.Transform.Find("Panel/" + name)!.SceneObject.GetComponent<Button>()!;
+    private static ConfirmationPopup.Parts PartsOf(ConfirmationPopup popup) => ConfirmationPopup.Parts.Of(popup);
 
     [Theory]
     [InlineData(null, false, "old")]
@@ -38,11 +34,27 @@ public sealed class ConfirmationPopupTests : IDisposable
 
         popup.SetVisual("Title", null, "Yes", noText);
 
-        Assert.Equal("Title", LabelOf(popup, "Panel/Header/Title").Text);
-        Assert.Equal(string.Empty, LabelOf(popup, "Panel/Body/Message").Text);
-        Assert.Equal("Yes", LabelOf(popup, "Panel/Yes/Label").Text);
-        Assert.Equal(shown, ButtonOf(popup, "No").SceneObject.ActiveSelf);
-        Assert.Equal(caption, LabelOf(popup, "Panel/No/Label").Text);
+        var parts = PartsOf(popup);
+        Assert.Equal("Title", parts.TitleLabel!.Text);
+        Assert.Equal(string.Empty, parts.MessageLabel!.Text);
+        Assert.Equal("Yes", parts.YesButtonLabel!.Text);
+        Assert.Equal(shown, parts.NoButton!.SceneObject.ActiveSelf);
+        Assert.Equal(caption, parts.NoButtonLabel!.Text);
+    }
+
+    [Fact]
+    public void AYesButtonLeftAlone_StandsInTheMiddle_AndGoesBackToItsSideWithANoButton()
+    {
+        var popup = Ready(ConfirmationPopupBuilder.BuildConfirmation(_fixture.Host.Canvas.SceneObject));
+        var yes = PartsOf(popup).YesButton!.RectTransform;
+        var no = PartsOf(popup).NoButton!.RectTransform;
+
+        popup.SetVisual("t", "m", "OK", null);
+        Assert.Equal(0f, yes.AnchoredPosition.X);
+
+        popup.SetVisual("t", "m", "Yes", "No");
+        Assert.Equal(-no.AnchoredPosition.X, yes.AnchoredPosition.X);
+        Assert.NotEqual(0f, yes.AnchoredPosition.X);
     }
 
     [Theory]
@@ -56,7 +68,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         popup.YesClicked += () => events.Add("Yes");
         popup.NoClicked += () => events.Add("No");
 
-        _fixture.Host.Click(ButtonOf(popup, button).SceneObject);
+        _fixture.Host.Click((button == "Yes" ? PartsOf(popup).YesButton : PartsOf(popup).NoButton)!.SceneObject);
 
         Assert.Equal([button], events);
         Assert.Single(_fixture.Audio.Played);
@@ -72,7 +84,7 @@ public sealed class ConfirmationPopupTests : IDisposable
 
         popup.IsOnToggle = true;
         popup.IsOnToggle = true;
-        _fixture.Host.Click(popup.Transform.Find("Panel/Checkbox/Box")!.SceneObject);
+        _fixture.Host.Click(CheckboxConfirmationPopup.Parts.Of(popup).Toggle!.SceneObject);
         popup.ToggleLabel = "Don't ask again";
 
         Assert.Equal([true, false], changes);
@@ -115,6 +127,38 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.All(popup.ResourceViews, v => Assert.False(v.SceneObject.ActiveSelf));
     }
 
+    [Fact]
+    public void ResourceViews_FilledBeforeThePopupWokeUp_StartWithTheRowsOwnViews_AndShowNoEmptyOnes()
+    {
+        // A view built and filled in one go: its components wake only once the build returns.
+        ResourcesConfirmationPopup popup = null!;
+        _fixture.Host.Engine.Build(() =>
+        {
+            popup = ConfirmationPopupBuilder.BuildResources(_fixture.Host.Canvas.SceneObject, sceneViews: 2);
+            for (var i = 0; i < 3; i++)
+            {
+                popup.GetResourceView(i).Setup(InventoryItemId.Metal + i, null, 1, 1, isBlueprint: false);
+            }
+
+            popup.SetActiveResourceViews(3);
+        });
+        Ready(popup);
+
+        Assert.Equal(3, popup.ResourceViews.Count);
+        Assert.Equal([true, true, true], ActiveFlags(popup));
+        var row = popup.ResourceViews[0].Transform.Parent!;
+        var shown = new List<InventoryItemId>();
+        for (var i = 0; i < row.ChildCount; i++)
+        {
+            if (row.GetChild(i).SceneObject.ActiveSelf)
+            {
+                shown.Add(row.GetChild(i).SceneObject.GetComponent<ResourceView>()!.Id);
+            }
+        }
+
+        Assert.Equal([InventoryItemId.Metal, InventoryItemId.Metal + 1, InventoryItemId.Metal + 2], shown);
+    }
+
     private static List<bool> ActiveFlags(ResourcesConfirmationPopup popup)
     {
         var flags = new List<bool>();
@@ -134,7 +178,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         popup.ResourceViewClicked += clicked.Add;
         var first = popup.GetResourceView(0);
         var created = popup.GetResourceView(1);
-        first.Setup("gold", null, 3, 5, isBlueprint: false);
+        first.Setup(InventoryItemId.Metal, null, 3, 5, isBlueprint: false);
         _fixture.Host.Step();
 
         _fixture.Host.Click(first.SceneObject);
@@ -144,16 +188,14 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.Same(first, clicked[0]);
         Assert.Same(created, clicked[1]);
         Assert.Empty(_fixture.Audio.Played);
-        var counter = first.Transform.Find("Counter")!.SceneObject.GetComponent<TextLabel>()!;
-        Assert.Equal("3/5", counter.Text);
-        Assert.Equal(UICost.RedColor, counter.Color);
+        Assert.Equal("<color=#E3382D>3</color>/5", ResourceView.Parts.Of(first).CounterLabel!.Text);
     }
 
     [Fact]
     public void Upgrade_ShowsTheBottomIconOnlyWithASprite_AndKeepsTheOldSpriteWhenHidden()
     {
         var popup = Ready(ConfirmationPopupBuilder.BuildUpgrade(_fixture.Host.Canvas.SceneObject));
-        var icon = popup.Transform.Find("Panel/Bottom/Icon")!.SceneObject;
+        var icon = UpgradeConfirmationPopup.Parts.Of(popup).BottomIcon!.SceneObject;
         var sprite = new Sprite("s", UiTexture.FromPixels("t", 4, 4, new Kestrin.Engine.Rendering.ColorRgba[16]));
 
         popup.SetButtonIcon(sprite);
@@ -182,8 +224,8 @@ public sealed class ConfirmationPopupTests : IDisposable
         popup.SetTitle("Buy the crate?");
         popup.Cost!.Setup(null, "40", false);
 
-        _fixture.Host.Click(popup.Transform.Find("Panel/Yes")!.SceneObject);
-        _fixture.Host.Click(popup.Transform.Find("Panel/Close")!.SceneObject);
+        _fixture.Host.Click(PurchaseConfirmationPopup.Parts.Of(popup).YesButton!.SceneObject);
+        _fixture.Host.Click(Window.Parts.Of(popup).CloseButtons[0].SceneObject);
 
         Assert.Equal(["yes", "close"], events);
         Assert.Equal(2, _fixture.Audio.Played.Count);

@@ -19,12 +19,11 @@ public sealed class ConversationPopupTests : IDisposable
 
     public void Dispose() => _views.Dispose();
 
-    private TextLabel Content => Label("Panel/Content");
+    private ConversationPopup.Parts Parts => ConversationPopup.Parts.Of(_popup);
 
-    private GameObjectState Button => new(_popup.Transform.Find("Panel/Button")!.SceneObject.ActiveSelf, Label("Panel/Button/Label").Text,
-        _popup.Transform.Find("Panel/Button")!.SceneObject.GetComponent<Image>()!.Color);
+    private TextLabel Content => Parts.ContentLabel!;
 
-    private TextLabel Label(string path) => _popup.Transform.Find(path)!.SceneObject.GetComponent<TextLabel>()!;
+    private GameObjectState Button => new(Parts.CloseButtonRoot!.ActiveSelf, Parts.CloseButtonLabel!.Text, Parts.CloseButtonBackground!.Color);
 
     // Steps 1 ms frames until the clock has moved by seconds.
     private void Run(double seconds) => _views.Fixture.Host.Step((int)Math.Round(seconds * 1000), 0.001);
@@ -84,7 +83,7 @@ public sealed class ConversationPopupTests : IDisposable
         _popup.RefreshVisuals(new Page("Guide", "Hello"), false, false, ConversationPopupLayoutType.Top);
 
         Assert.Equal((false, -1, "Hello"), (_popup.IsTextAnimationInProgress, Content.MaxVisibleCharacters, Content.Text));
-        Assert.True(_popup.Transform.Find("Panel/Button")!.SceneObject.ActiveSelf);
+        Assert.True(Parts.CloseButtonRoot!.ActiveSelf);
     }
 
     [Theory]
@@ -92,8 +91,8 @@ public sealed class ConversationPopupTests : IDisposable
     [InlineData(ConversationPopupLayoutType.Left, -600f, 0f, -20f, 0f)]
     public void ShowAndHide_SlideFromTheLayoutsEdge_AndTheShowCompletesOnce(ConversationPopupLayoutType layout, float fromX, float fromY, float toX, float toY)
     {
-        var panel = _popup.Transform.Find("Panel")!.SceneObject.GetRectTransform()!;
-        var portrait = _popup.Transform.Find("Panel/Portrait")!.SceneObject.GetRectTransform()!;
+        var panel = Parts.Root!;
+        var portrait = Parts.IconRoot!;
         var shown = 0;
         _popup.ShowAnimationCompleted += () => shown++;
         _popup.LayoutType = layout;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.Tests.UI.Popups;
 
@@ -70,7 +69,7 @@ public sealed class FeedbackWidgetTests : IDisposable
     public void Countdown_IsWhiteAboveTheAlertTime_RedAtIt_AndHidesAtZero()
     {
         var counter = Injected(FeedbackWidgetBuilder.BuildCountdown(_fixture.Host.Canvas.SceneObject));
-        var label = counter.Transform.Find("Number")!.SceneObject.GetComponent<TextLabel>()!;
+        var label = CountdownCounter.Parts.Of(counter).Label!;
         var time = 7.4f;
 
         counter.Show(() => time, 5);
@@ -94,8 +93,8 @@ public sealed class FeedbackWidgetTests : IDisposable
     public void ExitTimer_CountsDownInTwoDigits_PulsingTheLastFiveSeconds_ThenHides(int seconds, string[] shown, bool[] pulsed)
     {
         var timer = Injected(FeedbackWidgetBuilder.BuildExitTimer(_fixture.Host.Canvas.SceneObject));
-        TextLabel Label(string name) => timer.Transform.Find(name)!.SceneObject.GetComponent<TextLabel>()!;
-        var pulse = Label("Pulse");
+        var parts = ExitTimer.Parts.Of(timer);
+        var pulse = parts.TimerTextAnimation!;
 
         timer.StartTimer(seconds);
         var texts = new List<string>();
@@ -104,12 +103,12 @@ public sealed class FeedbackWidgetTests : IDisposable
         for (var i = 0; i < seconds; i++)
         {
             _fixture.Host.Step();
-            texts.Add(Label("Seconds").Text);
-            pulses.Add(pulse.SceneObject.ActiveSelf && pulse.Text == Label("Seconds").Text);
+            texts.Add(parts.TimerText!.Text);
+            pulses.Add(pulse.SceneObject.ActiveSelf && pulse.Text == parts.TimerText.Text);
             for (var f = 0; f < 5; f++)
             {
                 _fixture.Host.Step(11);
-                dots.Add(Label("Dots").Text);
+                dots.Add(parts.DotsText!.Text);
             }
 
             pulse.SceneObject.SetActive(false);
@@ -127,7 +126,7 @@ public sealed class FeedbackWidgetTests : IDisposable
     public void ExitTimer_Failed_FreezesTheNumber_ShakesBackToItsPlace_AndFadesOut()
     {
         var timer = Injected(FeedbackWidgetBuilder.BuildExitTimer(_fixture.Host.Canvas.SceneObject));
-        var seconds = timer.Transform.Find("Seconds")!.SceneObject.GetComponent<TextLabel>()!;
+        var seconds = ExitTimer.Parts.Of(timer).TimerText!;
         var basePosition = timer.Transform.LocalPosition;
         timer.StartTimer(8);
         _fixture.Run(1.5);
@@ -147,7 +146,7 @@ public sealed class FeedbackWidgetTests : IDisposable
     public void ShootNotice_NoAmmoWobblesAndHidesAfterItsRest_ReloadTwiceShakes_NoneHides()
     {
         var notice = Injected(FeedbackWidgetBuilder.BuildShootNotice(_fixture.Host.Canvas.SceneObject));
-        var text = notice.Transform.Find("Text")!.SceneObject.GetComponent<TextLabel>()!;
+        var text = ShootNotice.Parts.Of(notice).NoticeText!;
 
         notice.Show(NoticeType.NoAmmo, false);
         Assert.True(notice.SceneObject.ActiveSelf);

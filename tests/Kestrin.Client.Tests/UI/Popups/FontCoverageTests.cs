@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
@@ -44,7 +43,7 @@ public sealed class FontCoverageTests : IDisposable
         main.RichText = dynamic.RichText = true;
         main.RectTransform.SizeDelta = new Vector2(120, 40);
         dynamic.SceneObject.SetActive(false);
-        return (obj.AddComponent<DynamicRichTextLabel>(l => l.With("_richTextLabel", main).With("_dynamicLabel", dynamic)), main, dynamic);
+        return (obj.AddComponent<DynamicRichTextLabel>(l => l.SetParts(new DynamicRichTextLabel.Parts { RichTextLabel = main, DynamicLabel = dynamic })), main, dynamic);
     }
 
     [Fact]
@@ -81,7 +80,7 @@ public sealed class FontCoverageTests : IDisposable
         var image = ViewParts.Panel(obj, UiColor.White);
         var shared = new UiMaterial(UiShader.Ring);
         image.Material = shared;
-        var circle = obj.AddComponent<CircleOutline>(c => c.With("_image", image));
+        var circle = obj.AddComponent<CircleOutline>(c => c.SetParts(new CircleOutline.Parts { Image = image }));
         obj.Transform.LocalScale = new Vector3(scale, scale, 1);
 
         circle.Init();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
@@ -31,9 +30,9 @@ public sealed class HintViewTests : IDisposable
         _font.Dispose();
     }
 
-    private RectTransform Body => _bubble.Transform.Find("Body")!.SceneObject.GetRectTransform()!;
+    private UITextInfoBubble.Parts Parts => UITextInfoBubble.Parts.Of(_bubble);
 
-    private LayoutElement Element(string name) => _bubble.Transform.Find("Body/" + name)!.SceneObject.GetComponent<LayoutElement>()!;
+    private RectTransform Body => Parts.InfoBubbleRect!;
 
     private void Show(InfoBubbleType type = InfoBubbleType.HorizontalLeft, InfoBubbleSize size = InfoBubbleSize.Medium, string description = Short, bool small = false, bool tapHide = true) =>
         _bubble.Show(new Vector3(500, 400, 0), "Header", description, type, size, small, new Vector2(10, 20), 5, UiAlignment.Left, tapHide);
@@ -47,7 +46,7 @@ public sealed class HintViewTests : IDisposable
     {
         Show(size: size, description: description);
 
-        Assert.Equal((preferred, preferred), (Element("Header").PreferredWidth, Element("Description").PreferredWidth));
+        Assert.Equal((preferred, preferred), (Parts.HeaderElement!.PreferredWidth, Parts.DescriptionElement!.PreferredWidth));
     }
 
     [Theory]
@@ -66,7 +65,7 @@ public sealed class HintViewTests : IDisposable
         Assert.Equal(new Vector3(x, y, 5), Body.AnchoredPosition3D);
         Assert.Equal(new Vector3(flipX, flipY, 1), Body.LocalScale);
         Assert.Equal(reversed, Body.SceneObject.GetComponent<VerticalLayoutGroup>()!.ReverseArrangement);
-        Assert.Equal(new Vector3(flipX, flipY, 1), _bubble.Transform.Find("Body/Header")!.LocalScale);
+        Assert.Equal(new Vector3(flipX, flipY, 1), Parts.HeaderRect!.LocalScale);
         Assert.Equal(new Vector3(500, 400, 0), _bubble.Transform.Position);
     }
 
@@ -77,7 +76,7 @@ public sealed class HintViewTests : IDisposable
     {
         Show(small: small, tapHide: false);
         Assert.Equal(0.1f, _bubble.Transform.LocalScale.X, 3);
-        Assert.False(_bubble.Transform.Find("HideArea")!.SceneObject.GetComponent<Image>()!.RaycastTarget);
+        Assert.False(Parts.ImageHideInfoGroup!.RaycastTarget);
         _fixture.Run(0.3);
         Assert.Equal(scale, _bubble.Transform.LocalScale.X, 3);
         Assert.Equal(scale, Body.LocalScale.Y, 3);
@@ -93,7 +92,7 @@ public sealed class HintViewTests : IDisposable
     {
         var root = HintViewBuilder.BuildHintsRoot(_fixture.Host.Canvas.SceneObject);
         var hint = _fixture.Host.Engine.Instantiate(root.HintViewPrefab!, root.Transform).GetComponent<HintView>()!;
-        var message = hint.Transform.Find("Message")!.SceneObject;
+        var message = HintView.Parts.Of(hint).Message!.SceneObject;
 
         hint.Show(new Vector3(300, 200, 0), "Screws", "Found in toolboxes");
         hint.Show(new Vector3(300, 200, 0), "Lens", string.Empty);

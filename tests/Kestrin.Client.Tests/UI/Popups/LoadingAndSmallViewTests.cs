@@ -1,4 +1,3 @@
-using Kestrin.Engine.Resources;
 using System.Numerics;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
@@ -17,7 +16,8 @@ public sealed class LoadingAndSmallViewTests : IDisposable
     {
         var window = CommonViewBuilder.BuildLoading(_fixture.Host.Canvas.SceneObject);
         _fixture.Injector.Inject(window.SceneObject);
-        return (window, window.Transform.Find("Dots")!.SceneObject.GetComponent<TextLabel>()!, window.Transform.Find("Caption")!.SceneObject.GetComponent<CanvasGroup>()!);
+        var parts = LoadingWindow.Parts.Of(window);
+        return (window, parts.DotsLabel!, parts.LoadingLabelCanvasGroup!);
     }
 
     [Theory]
@@ -91,15 +91,16 @@ public sealed class LoadingAndSmallViewTests : IDisposable
     {
         var icon = CommonViewBuilder.BuildRankIcon(_fixture.Host.Canvas.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero);
         icon.SetRank(rank);
+        var parts = RankIcon.Parts.Of(icon);
 
         for (var i = 0; i < 7; i++)
         {
-            Assert.Equal(i == emblem, icon.Transform.Find("Emblem" + i)!.SceneObject.ActiveSelf);
+            Assert.Equal(i == emblem, parts.MainIcons[i].ActiveSelf);
         }
 
         for (var j = 0; j < 3; j++)
         {
-            Assert.Equal(j == star, icon.Transform.Find("Stars" + (j + 1))!.SceneObject.ActiveSelf);
+            Assert.Equal(j == star, parts.StarIcons[j].ActiveSelf);
         }
     }
 
@@ -110,7 +111,7 @@ public sealed class LoadingAndSmallViewTests : IDisposable
         var bar = ViewParts.Place(obj, "Bar", Vector2.Zero, Vector2.Zero, new Vector2(10, 30)).GetRectTransform()!;
         var fill = ViewParts.Place(bar.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, new Vector2(10, 20)).GetRectTransform()!;
         var label = ViewParts.Label(obj, "Exp", 20);
-        var progress = obj.AddComponent<UIProgress>(p => p.With("_backgroundRect", bar).With("_innerRect", fill).With("_experienceLabel", label));
+        var progress = obj.AddComponent<UIProgress>(p => p.SetParts(new UIProgress.Parts { BackgroundRect = bar, InnerRect = fill, ExperienceLabel = label }));
 
         progress.Refresh(new Vector2(100, 5), new Vector2(500, 5), new Vector2(300, 9), 1234);
 
@@ -135,8 +136,10 @@ public sealed class LoadingAndSmallViewTests : IDisposable
         var root = ViewParts.Place(obj, "Root", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 80)).GetRectTransform()!;
         var background = ViewParts.Panel(root.SceneObject, UiColor.White);
         var selected = new SectionButton.StateBindings(new UiColor(1, 0, 0, 1), new UiColor(0, 1, 0, 1), new UiColor(0, 0, 1, 1));
-        var button = obj.AddComponent<SectionButton>(b => b.With("_root", root).With("_background", background)
-            .With("_selectedStateBindings", selected).With("_selectedOffsetY", 30f));
+        var button = obj.AddComponent<SectionButton>(b => b.SetParts(new SectionButton.Parts
+        {
+            Root = root, Background = background, Button = null, NameLabel = null, Stroke = null, Icon = null, SelectedStateBindings = selected, SelectedOffsetY = 30f,
+        }));
         _fixture.Injector.Inject(obj);
 
         button.SetSelected(false);

@@ -9,10 +9,12 @@ internal sealed class LocalizedViews : IDisposable
 {
     private readonly LocalizationFixture _texts = new();
 
-    public LocalizedViews()
+    /// <summary>The common view texts plus <paramref name="rows"/> ("Key\t\tText").</summary>
+    public LocalizedViews(params string[] rows)
     {
         _texts.Ship(LocalizationFixture.Table(
             [LocalizationFixture.En],
+            [.. rows,
             "Continue\t\tContinue",
             "CloseBtn\t\tClose",
             "ChooseYourCharacter\t\tChoose your fighter",
@@ -25,7 +27,7 @@ internal sealed class LocalizedViews : IDisposable
             "CommonConfirm\t\tConfirm",
             "SplitItemPopupTitle\t\tSplit the stack",
             "Split\t\tSplit",
-            "Language\t\tLanguage"));
+            "Language\t\tLanguage"]));
         Localization = _texts.Start();
         Injector = new GameObjectInjector(Fixture.Tweener, Localization, Fixture.Audio, null!);
     }

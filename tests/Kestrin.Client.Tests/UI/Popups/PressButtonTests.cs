@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Resources;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.UI.Popups;
@@ -22,7 +21,7 @@ public sealed class PressButtonTests : IDisposable
         }
 
         var button = obj.AddComponent<UIButton>(b => (b.AutoScale, b.Interactable) = (autoScale, interactable));
-        button.With("_scaleObjects", scaled);
+        button.SetParts(new UIButton.Parts { ScaleObjects = scaled });
         _fixture.Injector.Inject(obj);
         _fixture.Host.Step();
         return (button, scaled);
@@ -118,9 +117,11 @@ public sealed class PressButtonTests : IDisposable
         var button = obj.AddComponent<Button>();
         var label = ViewParts.Label(obj, "Label", 30);
         var other = ViewParts.Label(obj, "Other", 20);
-        var common = obj.AddComponent<UICommonButton>(c => c.With("_button", button).With("_label", label).With("_otherLabels", new[] { other })
-            .With("_backgroundImage", background).With("_activeBackgroundImageColor", active)
-            .With("_disableBackgroundImageColor", sameBackground ? active with { R = active.R + 1e-6f } : UiColor.Black));
+        var common = obj.AddComponent<UICommonButton>(c => c.SetParts(new UICommonButton.Parts
+        {
+            Button = button, Label = label, OtherLabels = [other], BackgroundImage = background, ActiveBackgroundImageColor = active,
+            DisableBackgroundImageColor = sameBackground ? active with { R = active.R + 1e-6f } : UiColor.Black,
+        }));
         _fixture.Host.Step();
         _fixture.Host.Click(obj);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.Tests.UI.Popups;
 
@@ -11,7 +10,12 @@ public sealed class RewardViewTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
-    private bool Shown(RewardCardBase card, string look) => card.Transform.Find(look)!.SceneObject.ActiveSelf;
+    // Which of the received, get and unavailable looks shows.
+    private static (bool Received, bool Get, bool Unavailable) Looks(RewardCardBase card)
+    {
+        var parts = RewardCardBase.Parts.Of(card);
+        return (parts.ReceivedRoot!.ActiveSelf, parts.GetRoot!.ActiveSelf, parts.UnavailableRoot!.ActiveSelf);
+    }
 
     [Fact]
     public void States_ShowOneLook_ReceivedChecks_AndAnUnknownStateOnlyUnchecks()
@@ -20,36 +24,36 @@ public sealed class RewardViewTests : IDisposable
 
         card.SetState(RewardCardBase.State.Received);
         Assert.True(card.RewardItem!.IsCheck);
-        Assert.Equal((true, false, false), (Shown(card, "Received"), Shown(card, "Get"), Shown(card, "Unavailable")));
+        Assert.Equal((true, false, false), Looks(card));
 
         card.SetState(RewardCardBase.State.Get);
         Assert.False(card.RewardItem.IsCheck);
-        Assert.Equal((false, true, false), (Shown(card, "Received"), Shown(card, "Get"), Shown(card, "Unavailable")));
+        Assert.Equal((false, true, false), Looks(card));
 
         card.RewardItem.IsCheck = true;
         card.SetState(0);
         Assert.False(card.RewardItem.IsCheck);
-        Assert.Equal((false, true, false), (Shown(card, "Received"), Shown(card, "Get"), Shown(card, "Unavailable")));
+        Assert.Equal((false, true, false), Looks(card));
     }
 
     [Fact]
     public void ACheckedCell_GreysBackgroundBorderAndIcon_ButNotTheEffect_AndEmptyLabelsHide()
     {
         var cell = RewardViewBuilder.BuildCell(_fixture.Host.Canvas.SceneObject, Vector2.Zero);
-        Image ImageAt(string path) => cell.Transform.Find(path)!.SceneObject.GetComponent<Image>()!;
+        var parts = UIRewardItem.Parts.Of(cell);
 
         cell.IsCheck = true;
-        Assert.Equal(UiShader.Greyscale, ImageAt("Background").Material?.Shader);
-        Assert.Equal(UiShader.Greyscale, ImageAt("Border").Material?.Shader);
-        Assert.Equal(UiShader.Greyscale, ImageAt("IconRoot/Icon").Material?.Shader);
-        Assert.Null(ImageAt("Effect").Material);
+        Assert.Equal(UiShader.Greyscale, parts.Background!.Material?.Shader);
+        Assert.Equal(UiShader.Greyscale, parts.BackgroundBorder!.Material?.Shader);
+        Assert.Equal(UiShader.Greyscale, parts.Icon!.Material?.Shader);
+        Assert.Null(parts.BackgroundEffect!.Material);
         cell.IsCheck = false;
-        Assert.Null(ImageAt("Background").Material);
+        Assert.Null(parts.Background.Material);
 
         cell.SetLabels(null, "x5");
-        var top = cell.Transform.Find("Top")!.SceneObject;
-        Assert.Equal((false, string.Empty), (top.ActiveSelf, top.GetComponent<TextLabel>()!.Text));
-        Assert.True(cell.Transform.Find("Bottom")!.SceneObject.ActiveSelf);
+        var top = parts.TopLabel!;
+        Assert.Equal((false, string.Empty), (top.SceneObject.ActiveSelf, top.Text));
+        Assert.True(parts.BottomLabel!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.Animation;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.Tests.UI.Popups;
 
@@ -25,7 +23,7 @@ public sealed class TutorialViewTests : IDisposable
         var clicks = 0;
         target.OnClick.AddListener(() => clicks++);
         var blocker = TutorialViewBuilder.BuildBlocker(canvas);
-        var area = blocker.Transform.Find("PassThrough")!.SceneObject.GetRectTransform()!;
+        var area = UITutorialBlocker.Parts.Of(blocker).ButtonRectTransform!;
         _fixture.Host.Step();
 
         blocker.SetupButton(target);
@@ -52,7 +50,7 @@ public sealed class TutorialViewTests : IDisposable
     public void Fade_ShowsTheRectangleOverTheTarget_AndANegativeAlphaTakesTheDefault(float alpha, float expected)
     {
         var blocker = TutorialViewBuilder.BuildBlocker(_fixture.Host.Canvas.SceneObject);
-        var fade = blocker.Transform.Find("Fade")!.SceneObject;
+        var fade = UITutorialBlocker.Parts.Of(blocker).FadeRectTransform!.SceneObject;
         var target = ViewParts.Place(_fixture.Host.Canvas.SceneObject, "Target", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120)).GetRectTransform()!;
 
         blocker.SetupFade(target, alpha);
@@ -70,13 +68,14 @@ public sealed class TutorialViewTests : IDisposable
     public void Hand_ShowsOnlyItsGesture_AndOnlyADragFinishes(UITutorialHand.HandType type, string? gesture)
     {
         var hand = TutorialViewBuilder.BuildHand(_fixture.Host.Canvas.SceneObject);
-        var drag = hand.Transform.Find("Drag")!.SceneObject.GetComponent<Animator>()!;
+        var parts = UITutorialHand.Parts.Of(hand);
+        var drag = parts.DragView!;
         hand.Setup(new Vector3(400, 300, 0), new Vector2(20, -10), 90, type);
         _fixture.Host.Step(2);
 
-        foreach (var name in new[] { "Tap", "DoubleTap", "Drag" })
+        foreach (var (name, view) in new[] { ("Tap", parts.TapView!), ("DoubleTap", parts.DoubleTapView!), ("Drag", drag.SceneObject) })
         {
-            Assert.Equal(name == gesture, hand.Transform.Find(name)!.SceneObject.ActiveSelf);
+            Assert.Equal(name == gesture, view.ActiveSelf);
         }
 
         Assert.Equal(new Vector3(1.5f), hand.Transform.LocalScale);
@@ -93,7 +92,7 @@ public sealed class TutorialViewTests : IDisposable
         var tip = TutorialViewBuilder.BuildToolTip(_fixture.Host.Canvas.SceneObject);
         _fixture.Injector.Inject(tip.SceneObject);
         var group = tip.GetComponent<CanvasGroup>()!;
-        var label = tip.Transform.Find("Label")!.SceneObject.GetComponent<TextLabel>()!;
+        var label = UITutorialToolTip.Parts.Of(tip).Label!;
         tip.SceneObject.SetActive(false);
 
         tip.Setup(Vector3.Zero, Vector2.Zero, 0, "Tap to loot", isUpAnimation: true, isWide: true);

@@ -14,7 +14,7 @@ public sealed class UICommonBuilderTests : IDisposable
     {
         var views = UICommonBuilder.Build(_fixture.Host.Canvas.SceneObject);
         var common = views.UiCommon;
-        var preload = common.Transform.Find("Preload")!.SceneObject;
+        var preload = UICommon.Parts.Of(common).PreloadRoot!;
         Assert.NotEmpty(common.PreloadWindows);
 
         var manager = new UIService(common, _fixture.Loggers, _fixture.RootScope, _fixture.Injector);

@@ -14,7 +14,7 @@ public sealed class WaitBlockerAndLoginTests : IDisposable
     {
         var blocker = CommonViewBuilder.BuildWaitBlocker(_fixture.Host.Canvas.SceneObject);
         blocker.SceneObject.SetActive(false);
-        return (blocker, blocker.SceneObject.GetComponent<Canvas>()!, blocker.Transform.Find("Spinner")!.SceneObject.GetRectTransform()!);
+        return (blocker, blocker.SceneObject.GetComponent<Canvas>()!, UIWaitBlocker.Parts.Of(blocker).RotatedImage!.RectTransform);
     }
 
     [Fact]
@@ -56,14 +56,16 @@ public sealed class WaitBlockerAndLoginTests : IDisposable
     public void Login_ShowsTheButtonsOfANewOrReturningUser()
     {
         var login = CommonViewBuilder.BuildLogin(_fixture.Host.Canvas.SceneObject);
-        bool Shown(string name) => login.Transform.Find("Panel/" + name)!.SceneObject.ActiveSelf;
+        var parts = UserLoginWindow.Parts.Of(login);
+        bool[] Shown() => [.. new[] { parts.GuestButton, parts.GooglePlayButton, parts.FacebookButton, parts.CancelLoginButton, parts.AppleGCButton, parts.AppleLoginButton }
+            .Select(b => b!.SceneObject.ActiveSelf)];
 
         login.SetVisual(true);
-        Assert.Equal([true, true, true, false, false, false], new[] { Shown("Guest"), Shown("GooglePlay"), Shown("Facebook"), Shown("Cancel"), Shown("AppleGC"), Shown("AppleLogin") });
-        Assert.Equal("Google Play", login.Transform.Find("Panel/GooglePlay/Label")!.SceneObject.GetComponent<Kestrin.Engine.UI.Text.TextLabel>()!.Text);
+        Assert.Equal([true, true, true, false, false, false], Shown());
+        Assert.Equal("Google Play", parts.GooglePlayButtonLabel!.Text);
 
         login.SetVisual(false);
-        Assert.Equal([false, false, false, true, false, false], new[] { Shown("Guest"), Shown("GooglePlay"), Shown("Facebook"), Shown("Cancel"), Shown("AppleGC"), Shown("AppleLogin") });
+        Assert.Equal([false, false, false, true, false, false], Shown());
     }
 
     [Fact]
@@ -77,8 +79,9 @@ public sealed class WaitBlockerAndLoginTests : IDisposable
         login.GuestClicked += () => events.Add("guest");
         login.FacebookClicked += () => events.Add("facebook");
 
-        _fixture.Host.Click(login.Transform.Find("Panel/Guest")!.SceneObject);
-        _fixture.Host.Click(login.Transform.Find("Panel/GooglePlay")!.SceneObject);
+        var parts = UserLoginWindow.Parts.Of(login);
+        _fixture.Host.Click(parts.GuestButton!.SceneObject);
+        _fixture.Host.Click(parts.GooglePlayButton!.SceneObject);
 
         Assert.Equal(["guest"], events);
         Assert.Equal(2, _fixture.Audio.Played.Count);

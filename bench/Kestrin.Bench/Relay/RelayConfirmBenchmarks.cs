@@ -1,0 +1,117 @@
+using BenchmarkDotNet.Attributes;
+using Kestrin.Server.Relay;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Kestrin.Bench.Relay;
+
+/// <summary>
+/// The relay's work for one tick of a lockstep room, without sockets: a 12-player room takes every player's input
+/// and checksum, confirms the tick, records it and hands it to all 12 connections; the baseline is an empty room's
+/// tick (one member, no input), confirmed at its deadline. The goal: the 12-player tick within 1 % of the 33.3 ms
+/// tick, within 3× the empty one, and 0 B a tick in steady state.
+/// </summary>
+[MemoryDiagnoser]
+public class RelayConfirmBenchmarks
+{
+    private const int Players = 12;
+
+    private readonly byte[] _input = [1, 2, 3, 4, 5, 6, 7, 8];
+    private LockstepRoom _full = null!;
+    private LockstepRoom _empty = null!;
+    private LockstepRoom _single = null!;
+    private int _singleTick;
+    private CountingOutput _output = null!;
+    private SteppedTime _time = null!;
+    private int _fullTick;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _output = new CountingOutput();
+        var options = new LockstepOptions();
+        _full = new LockstepRoom("bench", Players, options, _output, new RelayStatistics(TimeProvider.System), TimeProvider.System, NullLogger.Instance);
+        _time = new SteppedTime(options.TickLength);
+        _empty = new LockstepRoom("empty", Players, options, _output, new RelayStatistics(_time), _time, NullLogger.Instance);
+        _empty.MemberConnected(0, rejoin: false);
+        _empty.OnStart(0, [9, 9, 9, 9]);
+        for (var i = 0; i < options.DeadlineTicks; i++)
+        {
+            _time.Step();
+        }
+        _single = new LockstepRoom("single", Players, options, _output, new RelayStatistics(TimeProvider.System), TimeProvider.System, NullLogger.Instance);
+        _single.MemberConnected(0, rejoin: false);
+        _single.OnStart(0, [9, 9, 9, 9]);
+        for (var slot = 0; slot < Players; slot++)
+        {
+            _full.MemberConnected(slot, rejoin: false);
+            _full.OnStart(slot, [9, 9, 9, 9]);
+        }
+
+        // Past the history's first round, so every recorded tick reuses its buffer.
+        for (var i = 0; i < options.HistoryTicks + 10; i++)
+        {
+            TwelvePlayerTick();
+            OnePlayerTick();
+            EmptyRoomTick();
+        }
+    }
+
+    [Benchmark(Baseline = true)]
+    public int EmptyRoomTick()
+    {
+        _time.Step();
+        return _empty.Update();
+    }
+
+    [Benchmark]
+    public int OnePlayerTick()
+    {
+        var tick = ++_singleTick;
+        _single.OnInput(0, tick, 1, _input, default);
+        if (tick > 1)
+        {
+            _single.OnChecksum(0, tick - 1, 0x1234_5678_9ABC_DEF0UL);
+        }
+
+        return _single.Update();
+    }
+
+    [Benchmark]
+    public int TwelvePlayerTick()
+    {
+        var tick = ++_fullTick;
+        for (var slot = 0; slot < Players; slot++)
+        {
+            _full.OnInput(slot, tick, 1, _input, default);
+            if (tick > 1)
+            {
+                _full.OnChecksum(slot, tick - 1, 0x1234_5678_9ABC_DEF0UL);
+            }
+        }
+
+        return _full.Update();
+    }
+
+    // Moves one tick per step, so each update of the empty room confirms one tick at its deadline.
+    private sealed class SteppedTime(TimeSpan tick) : TimeProvider
+    {
+        private long _now;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => _now;
+
+        public void Step() => _now += tick.Ticks;
+    }
+
+    private sealed class CountingOutput : ILockstepOutput
+    {
+        public long Bytes { get; private set; }
+
+        public void Send(int slot, ReadOnlySpan<byte> message) => Bytes += message.Length;
+
+        public void PluginDisconnect(int slot, string reason)
+        {
+        }
+    }
+}

@@ -1,6 +1,0 @@
-namespace Kestrin.Client.Analytics;
-
-/// <summary>Shows rewarded ads; none are shown yet.</summary>
-public sealed class AdsService
-{
-}

@@ -1,6 +1,0 @@
-namespace Kestrin.Client.Analytics;
-
-/// <summary>Sends analytics events.</summary>
-public interface IAnalyticsService
-{
-}

@@ -1,0 +1,75 @@
+using Kestrin.Client.Core.Audio;
+
+namespace Kestrin.Client.UI.Inventory;
+
+public partial class ItemInfoView
+{
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        BackSide(false);
+        foreach (var button in _commonInfo?.CloseButtons ?? [])
+        {
+            button.OnClick.AddListener(CloseButton_OnClick);
+        }
+
+        _commonInfo?.ClaimedButton?.OnClick.AddListener(ClaimedButton_OnClick);
+        if (_commonInfo?.SwitchSideButton is { } switchSide)
+        {
+            switchSide.OnClick += SwitchSideButton_OnClick;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        foreach (var button in _commonInfo?.CloseButtons ?? [])
+        {
+            button.OnClick.RemoveListener(CloseButton_OnClick);
+        }
+
+        _commonInfo?.ClaimedButton?.OnClick.RemoveListener(ClaimedButton_OnClick);
+        if (_commonInfo?.SwitchSideButton is { } switchSide)
+        {
+            switchSide.OnClick -= SwitchSideButton_OnClick;
+        }
+
+        base.OnDisable();
+    }
+
+    /// <summary>Plays the common click in the sounds group.</summary>
+    protected void PlayClickSound() =>
+        _audioService?.Play(_audioService.Data.CommonClips.Click, SoundGroupType.Sounds, 1f, false, null, null, null, 128);
+
+    private void CloseButton_OnClick()
+    {
+        PlayClickSound();
+        CloseClicked?.Invoke(this);
+    }
+
+    private void ClaimedButton_OnClick()
+    {
+        PlayClickSound();
+        ClaimedButtonClicked?.Invoke();
+    }
+
+    private void SwitchSideButton_OnClick()
+    {
+        PlayClickSound();
+        BackSide(_commonInfo?.BackSideCanvasGroup is { Alpha: < 1 });
+    }
+
+    private void BackSide(bool isActive)
+    {
+        if (_commonInfo?.BackSideCanvasGroup is { } back)
+        {
+            (back.Alpha, back.Interactable) = (isActive ? 1 : 0, isActive);
+        }
+
+        foreach (var group in _commonInfo?.HideFrontItems ?? [])
+        {
+            (group.Alpha, group.Interactable) = (isActive ? 0 : 1, !isActive);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Client.UI.Widgets;
+
+namespace Kestrin.Client.UI.Inventory;
+
+/// <summary>The cell of a blueprint stack: a consumable cell with the blueprint frame refitted with its icon.</summary>
+public sealed partial class UIInventoryBlueprint : UIInventoryConsumable
+{
+    [ViewPart(Optional = true)] private ImageWithBackground? _blueprintImage = null;
+
+    /// <inheritdoc />
+    public override void RefreshSizeIcon()
+    {
+        base.RefreshSizeIcon();
+        _blueprintImage?.ResetSize();
+    }
+}

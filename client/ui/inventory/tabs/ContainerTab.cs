@@ -1,0 +1,24 @@
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Inventory;
+
+/// <summary>A tab that also widens while selected and colours its caption by state.</summary>
+public sealed partial class ContainerTab : Tab
+{
+    [ViewPart(Optional = true)] private float _selectedWidth = 300;
+    [ViewPart(Optional = true)] private float _defaultWidth = 260;
+    [ViewPart(Optional = true)] private UiColor _selectedLabelColor = UiColor.White;
+    [ViewPart(Optional = true)] private UiColor _defaultLabelColor = new(1, 1, 1, 0.5f);
+
+    /// <inheritdoc />
+    public override void Refresh(bool isActive)
+    {
+        base.Refresh(isActive);
+        RectTransform.SetSizeWithCurrentAnchors(0, isActive ? _selectedWidth : _defaultWidth);
+        if (Label is not null)
+        {
+            Label.Color = isActive ? _selectedLabelColor : _defaultLabelColor;
+        }
+    }
+}

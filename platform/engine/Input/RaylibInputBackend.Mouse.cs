@@ -1,0 +1,93 @@
+using Raylib_cs;
+
+namespace Kestrin.Engine.Input;
+
+public sealed partial class RaylibInputBackend
+{
+    private static readonly MouseButton[] NativeButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly List<(int Button, bool Down)> _pending = new(16);
+    private readonly int[] _disagreeingFrames = new int[NativeButtons.Length];
+    private readonly Action<int, bool> _addPending;
+    private X11ButtonLatch? _latch;
+    private bool _latchTried;
+
+    /// <summary>Reads the devices of the window open at the time of each poll.</summary>
+    public RaylibInputBackend() => _addPending = (button, down) => _pending.Add((button, down));
+
+    /// <summary>Closes the connection the mouse buttons are read on, if one was opened.</summary>
+    public void Dispose() => ReleaseLatch();
+
+    private void ReleaseLatch()
+    {
+        _latch?.Dispose();
+        _latch = null;
+        _latchTried = false;
+        _pending.Clear();
+        Array.Clear(_disagreeingFrames);
+    }
+
+    // The window reports only whether a button is held when it polls; where the X server's own record of presses can
+    // be read, it replaces that, so a click shorter than a poll still goes down and up.
+    private void PollMouseButtons(InputDeviceState state)
+    {
+        if (!_latchTried)
+        {
+            _latchTried = true;
+            _latch = X11ButtonLatch.TryOpen();
+        }
+
+        if (_latch is null)
+        {
+            for (var b = 0; b < NativeButtons.Length; b++)
+            {
+                state.SetMouseButton(b, Raylib.IsMouseButtonDown(NativeButtons[b]));
+            }
+
+            return;
+        }
+
+        ApplyLatched(state);
+        for (var b = 0; b < NativeButtons.Length; b++)
+        {
+            // The latch is read after the window polled, so it may run a frame ahead; anything longer is a press the
+            // latch did not see, or one it gave to another window: the window's state wins then.
+            var down = Raylib.IsMouseButtonDown(NativeButtons[b]);
+            _disagreeingFrames[b] = state.IsMouseButtonDown(b) == down ? 0 : _disagreeingFrames[b] + 1;
+            if (_disagreeingFrames[b] > 1)
+            {
+                state.SetMouseButton(b, down);
+                _disagreeingFrames[b] = 0;
+            }
+        }
+    }
+
+    private void ApplyLatched(InputDeviceState state)
+    {
+        // A press the window does not yet place over itself (the pointer has only just entered) waits a frame, with
+        // everything after it, in order; if the window still does not, its presses are dropped and its releases kept,
+        // so a drag that leaves the window still ends.
+        var carried = _pending.Count;
+        _latch!.Drain(_addPending);
+        if (Raylib.IsCursorOnScreen())
+        {
+            foreach (var (button, down) in _pending)
+            {
+                state.SetMouseButton(button, down);
+            }
+
+            _pending.Clear();
+            return;
+        }
+
+        for (var i = 0; i < carried; i++)
+        {
+            if (!_pending[i].Down)
+            {
+                state.SetMouseButton(_pending[i].Button, false);
+            }
+        }
+
+        _pending.RemoveRange(0, carried);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Kestrin.Relay.Client;
+
+/// <summary>Where a relay client stands.</summary>
+public enum ClientState
+{
+    Disconnected,
+    Connecting,
+    ConnectedToLobby,
+    Joining,
+    Joined,
+}

@@ -1,0 +1,172 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Input;
+using Kestrin.Lockstep.Runner;
+using Kestrin.Relay.Client;
+using Kestrin.Relay.Wire;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Kestrin.Relay.Lockstep;
+
+/// <summary>
+/// The lockstep traffic of a client's room: the local player's input, commands, start data and checksums go to the
+/// relay; the relay's confirmed ticks, the peers' checksums and snapshot requests come back and are handed to the
+/// session in tick order, never a tick past the session's local clock. A rejoin starts from the snapshot the relay
+/// delivers (<see cref="Snapshot"/>, for <c>StartParameters.FrameData</c>) and gets the ticks after it.
+/// </summary>
+public sealed partial class RelayInputTransport : IInputTransport, ILockstepReceiver, IDisposable
+{
+    // Ticks a local clock may lag the relay's before it is moved on: jitter alone stays under it.
+    private const int LagToleranceTicks = 3;
+
+    // Ticks ahead of the relay's clock a corrected clock is put, so its input arrives before the tick's deadline.
+    private const int LeadTicks = 2;
+
+    private readonly RelayClient _client;
+    private readonly ILogger _logger;
+    private readonly WireWriter _writer = new(128);
+    private readonly Queue<byte[]> _ticks = [];
+    private readonly Stack<byte[]> _free = [];
+    private readonly List<(int Tick, int Slot, ulong Checksum)> _checksums = [];
+    private int _lastQueued;
+    private int _relayTick;
+    private bool _relayTickFresh;
+    private bool _snapshotRequested;
+
+    /// <summary>Carries the lockstep traffic of <paramref name="client"/>'s room (one transport per client).</summary>
+    public RelayInputTransport(RelayClient client, ILogger? logger = null)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        _client = client;
+        _logger = logger ?? NullLogger.Instance;
+        _client.Lockstep = this;
+    }
+
+    /// <summary>Raised inside <see cref="RelayClient.Service"/> when the lockstep room ended this player's part.</summary>
+    public event Action<string>? PluginDisconnected;
+
+    /// <summary>The room's answer to <see cref="Start"/>, once it came.</summary>
+    public LockstepStart? Started { get; private set; }
+
+    /// <summary>The snapshot to start from after a rejoin, once delivered.</summary>
+    public byte[]? Snapshot { get; private set; }
+
+    /// <summary>The tick of <see cref="Snapshot"/>.</summary>
+    public int SnapshotTick { get; private set; }
+
+    /// <summary>Whether a session can start now: the room answered, and the snapshot it announced came.</summary>
+    public bool IsReady => Started is { } started && (!started.SnapshotFollows || Snapshot is not null);
+
+    /// <summary>Why the room ended this player's part, when it did.</summary>
+    public string? PluginDisconnectReason { get; private set; }
+
+    /// <summary>The relay's clock in the last confirmed tick.</summary>
+    public int RelayTick => _relayTick;
+
+    /// <summary>The newest tick the relay confirmed to this client.</summary>
+    public int LastReceivedTick => _lastQueued;
+
+    /// <summary>
+    /// Asks the room to start, offering <paramref name="startBytes"/> (the runtime configuration). The first client's
+    /// bytes are the room's; <see cref="Started"/> carries the ones to use.
+    /// </summary>
+    public bool Start(ReadOnlySpan<byte> startBytes)
+    {
+        if (startBytes.Length > RelayLimits.MaxStartDataBytes)
+        {
+            throw new ArgumentException($"Start bytes are limited to {RelayLimits.MaxStartDataBytes} bytes.", nameof(startBytes));
+        }
+
+        return _client.Send(_writer.Begin(RelayOp.StartLockstep).Bytes16(startBytes).Written);
+    }
+
+    /// <inheritdoc/>
+    public void SendInput(int tick, PlayerRef player, ReadOnlySpan<byte> input, InputFlags flags, ReadOnlySpan<byte> command)
+    {
+        // The relay takes input for the slot it gave this connection; the player field is not sent.
+        _writer.Begin(RelayOp.Input).Int(tick).Byte((byte)flags).Byte((byte)input.Length).Raw(input).Bytes16(command);
+        _client.Send(_writer.Written);
+    }
+
+    /// <inheritdoc/>
+    public void SendPlayerData(PlayerRef player, ReadOnlySpan<byte> data) =>
+        _client.Send(_writer.Begin(RelayOp.PlayerData).Bytes16(data).Written);
+
+    /// <inheritdoc/>
+    public void SendChecksum(int tick, ulong checksum) =>
+        _client.Send(_writer.Begin(RelayOp.Checksum).Int(tick).ULong(checksum).Written);
+
+    /// <inheritdoc/>
+    public void SendSnapshot(int tick, ReadOnlySpan<byte> snapshot)
+    {
+        if (snapshot.Length > RelayLimits.MaxSnapshotBytes)
+        {
+            _logger.LogError("A snapshot of {Bytes} bytes is over the relay's limit and was not sent.", snapshot.Length);
+            return;
+        }
+
+        var writer = new WireWriter(snapshot.Length + 16);
+        _client.Send(writer.Begin(RelayOp.Snapshot).Int(tick).Bytes32(snapshot).Written);
+    }
+
+    /// <inheritdoc/>
+    public int ClockLag(int localTick)
+    {
+        if (!_relayTickFresh)
+        {
+            return 0;
+        }
+
+        _relayTickFresh = false;
+        var lag = _relayTick + LeadTicks - localTick;
+        return lag > LagToleranceTicks ? lag : 0;
+    }
+
+    /// <inheritdoc/>
+    public void Receive(int localTick, IConfirmedInputSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        var playerCount = Started?.PlayerCount ?? 0;
+        while (_ticks.TryPeek(out var body) && Tick(body) <= localTick)
+        {
+            _ticks.Dequeue();
+            var delivery = new Delivery(sink, Started!.Slot, _checksums);
+            LockstepWire.ReadConfirmedTick(body.AsSpan(4, BitConverter.ToInt32(body, 0)), playerCount, ref delivery);
+            sink.OnTickConfirmed(Tick(body));
+            _free.Push(body);
+        }
+
+        foreach (var (tick, slot, checksum) in _checksums)
+        {
+            sink.OnPeerChecksum(tick, slot, checksum);
+        }
+
+        _checksums.Clear();
+        if (_snapshotRequested)
+        {
+            _snapshotRequested = false;
+            sink.OnSnapshotRequested();
+        }
+    }
+
+    /// <summary>Stops taking the client's lockstep messages.</summary>
+    public void Dispose()
+    {
+        if (ReferenceEquals(_client.Lockstep, this))
+        {
+            _client.Lockstep = null;
+        }
+    }
+
+    void ILockstepReceiver.OnConnectionLost()
+    {
+        // A rejoin is a new start: the next room answer, snapshot and ticks replace these.
+        Started = null;
+        Snapshot = null;
+        _ticks.Clear();
+        _checksums.Clear();
+        _snapshotRequested = false;
+    }
+
+    private static int Tick(byte[] body) => BitConverter.ToInt32(body, 4);
+}

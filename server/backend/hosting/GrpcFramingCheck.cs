@@ -1,0 +1,126 @@
+using System.Buffers;
+using Grpc.Core;
+using Kestrin.Backend.Shared.Common.Headers;
+using Kestrin.Server.Backend.Pipeline;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrin.Server.Backend.Hosting;
+
+/// <summary>
+/// Checks the gRPC framing of a unary request before the framework reads it, for the endpoints that carry a
+/// <see cref="GrpcMessageLimit"/>: one uncompressed message, exactly as long as its prefix says, and no longer than
+/// the limit. The framework would answer a truncated or surplus frame with 13, which a client takes for a server
+/// fault worth retrying; here a bad frame gets 3 and an oversized one 8, at once and without reading it all. A
+/// frame that passes is handed on as the request's body.
+/// </summary>
+/// <param name="next">The rest of the request pipeline.</param>
+/// <param name="logger">One line per refused frame.</param>
+public sealed class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcFramingCheck> logger)
+{
+    private const int PrefixLength = 5;
+
+    /// <summary>Checks one request.</summary>
+    public async Task InvokeAsync(HttpContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (context.GetEndpoint()?.Metadata.GetMetadata<GrpcMessageLimit>() is not { } limit)
+        {
+            await next(context);
+            return;
+        }
+
+        // Read whole (and so let the transport's flow control go on), then handed on as a body of its own.
+        var reader = context.Request.BodyReader;
+        byte[]? frame = null;
+        var filled = 0;
+        while (true)
+        {
+            var read = await reader.ReadAsync(context.RequestAborted);
+            var buffer = read.Buffer;
+            if (frame is null && buffer.Length >= PrefixLength)
+            {
+                var prefix = new SequenceReader<byte>(buffer);
+                prefix.TryRead(out var flag);
+                prefix.TryReadBigEndian(out int length);
+                if (flag != 0 && !(flag == 1 && context.Request.Headers.ContainsKey("grpc-encoding")))
+                {
+                    await RefuseAsync(context, reader, buffer, StatusCode.InvalidArgument, "The message is compressed or its flag is unknown.");
+                    return;
+                }
+
+                var declared = (uint)length;
+                if (declared > limit.MaxBytes)
+                {
+                    await RefuseAsync(context, reader, buffer, StatusCode.ResourceExhausted, "The message is too large.");
+                    return;
+                }
+
+                frame = new byte[PrefixLength + declared];
+            }
+
+            if (frame is null)
+            {
+                if (read.IsCompleted)
+                {
+                    await RefuseAsync(context, reader, buffer, StatusCode.InvalidArgument, "The message is truncated.");
+                    return;
+                }
+
+                reader.AdvanceTo(buffer.Start, buffer.End);
+                continue;
+            }
+
+            if (filled + buffer.Length > frame.Length)
+            {
+                await RefuseAsync(context, reader, buffer, StatusCode.InvalidArgument, "More than one message.");
+                return;
+            }
+
+            buffer.CopyTo(frame.AsSpan(filled));
+            filled += (int)buffer.Length;
+            reader.AdvanceTo(buffer.End);
+            if (read.IsCompleted)
+            {
+                if (filled != frame.Length)
+                {
+                    await RefuseAsync(context, reader, ReadOnlySequence<byte>.Empty, StatusCode.InvalidArgument, "The message is truncated.");
+                    return;
+                }
+
+                break;
+            }
+        }
+
+        context.Request.Body = new MemoryStream(frame, writable: false);
+        await next(context);
+    }
+
+    private Task RefuseAsync(HttpContext context, System.IO.Pipelines.PipeReader reader, ReadOnlySequence<byte> buffer, StatusCode status, string detail)
+    {
+        if (!buffer.IsEmpty)
+        {
+            reader.AdvanceTo(buffer.End);
+        }
+
+        logger.LogInformation("{Path} refused before decoding: {Detail} status {Status}", context.Request.Path.Value, detail, (int)status);
+
+        // A trailers-only answer: the status travels in the headers of an empty response.
+        var response = context.Response;
+        response.StatusCode = StatusCodes.Status200OK;
+        response.ContentType = "application/grpc";
+        response.Headers["grpc-status"] = ((int)status).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        response.Headers["grpc-message"] = Uri.EscapeDataString(detail);
+        var requestId = context.Request.Headers[HeaderName.RequestId].ToString();
+        if (RequestIds.IsValid(requestId))
+        {
+            response.Headers[HeaderName.RequestId] = requestId;
+        }
+
+        return Task.CompletedTask;
+    }
+}
+
+/// <summary>Endpoint metadata: the largest message an endpoint takes, prefix not counted; its frames are checked by <see cref="GrpcFramingCheck"/>.</summary>
+/// <param name="MaxBytes">The largest message.</param>
+public sealed record GrpcMessageLimit(int MaxBytes);

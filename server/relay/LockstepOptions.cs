@@ -1,0 +1,26 @@
+namespace Kestrin.Server.Relay;
+
+/// <summary>The lockstep room's timing and memory: the same for every room of a relay.</summary>
+public sealed record LockstepOptions
+{
+    /// <summary>Ticks a second; every peer's session runs at it.</summary>
+    public int TickRate { get; init; } = 30;
+
+    /// <summary>How many ticks after its time a tick is confirmed without the input still missing.</summary>
+    public int DeadlineTicks { get; init; } = 10;
+
+    /// <summary>Ticks ahead of the last confirmed one that input is taken for (the sessions' input window).</summary>
+    public int InputWindowTicks { get; init; } = 256;
+
+    /// <summary>Confirmed ticks kept for late joiners and the peers of a rejoin (and a room's recording).</summary>
+    public int HistoryTicks { get; init; } = 2048;
+
+    /// <summary>A start later than this many ticks gets a snapshot instead of every tick from 0.</summary>
+    public int SnapshotAfterTicks { get; init; } = 300;
+
+    /// <summary>How long a peer asked for a snapshot has before another is asked.</summary>
+    public TimeSpan SnapshotTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>The tick length.</summary>
+    public TimeSpan TickLength => TimeSpan.FromTicks(TimeSpan.TicksPerSecond / TickRate);
+}

@@ -1,0 +1,121 @@
+using Kestrin.Relay.Wire;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrin.Server.Relay;
+
+public sealed partial class LockstepRoom
+{
+    private int _donor = -1;
+    private long _askedAt;
+
+    /// <summary>
+    /// The snapshot a member was asked for: delivered to every member waiting for one, followed by the confirmed ticks
+    /// after it. A snapshot nobody asked this member for, or one of a tick whose following ticks are gone, is dropped.
+    /// </summary>
+    public DropReason? OnSnapshot(int slot, int tick, ReadOnlySpan<byte> snapshot)
+    {
+        if (slot != _donor)
+        {
+            return DropReason.Unrequested;
+        }
+
+        if (tick < 0 || tick > _lastConfirmed || !HistoryHolds(tick + 1))
+        {
+            _donor = -1;
+            return DropReason.OutOfWindow;
+        }
+
+        _donor = -1;
+        var writer = new WireWriter(snapshot.Length + 16);
+        writer.Begin(RelayOp.SnapshotDelivery).Int(tick).Bytes32(snapshot);
+        for (var member = 0; member < _slots.Length; member++)
+        {
+            if (_slots[member].AwaitingSnapshot)
+            {
+                _output.Send(member, writer.Written);
+                SendHistory(member, tick + 1);
+                _slots[member].AwaitingSnapshot = false;
+            }
+        }
+
+        _logger.LogInformation("Room {Room}: slot {Slot} sent the snapshot of tick {Tick} ({Bytes} bytes) for a rejoin.", _roomName, slot, tick, snapshot.Length);
+        return null;
+    }
+
+    private void AskForSnapshot()
+    {
+        if (_donor >= 0)
+        {
+            return;
+        }
+
+        var donor = FindDonor(-1);
+        if (donor < 0)
+        {
+            return;
+        }
+
+        _donor = donor;
+        _askedAt = _time.GetTimestamp();
+        _output.Send(donor, _writer.Begin(RelayOp.SnapshotRequest).Written);
+    }
+
+    private void UpdateSnapshotRequest()
+    {
+        var waiting = false;
+        foreach (var state in _slots)
+        {
+            waiting |= state.AwaitingSnapshot;
+        }
+
+        if (!waiting)
+        {
+            _donor = -1;
+            return;
+        }
+
+        if (_donor >= 0 && _time.GetElapsedTime(_askedAt) < _options.SnapshotTimeout)
+        {
+            return;
+        }
+
+        var previous = _donor;
+        _donor = -1;
+        var donor = FindDonor(previous);
+        if (donor < 0)
+        {
+            donor = FindDonor(-1);
+        }
+
+        if (donor >= 0)
+        {
+            _donor = donor;
+            _askedAt = _time.GetTimestamp();
+            _output.Send(donor, _writer.Begin(RelayOp.SnapshotRequest).Written);
+            return;
+        }
+
+        for (var slot = 0; slot < _slots.Length; slot++)
+        {
+            if (_slots[slot].AwaitingSnapshot)
+            {
+                _slots[slot] = default;
+                _output.PluginDisconnect(slot, "No peer can send a snapshot to start from.");
+            }
+        }
+    }
+
+    // The lowest started member that holds the verified frame (not itself waiting for one).
+    private int FindDonor(int except)
+    {
+        for (var slot = 0; slot < _slots.Length; slot++)
+        {
+            if (slot != except && _slots[slot] is { Started: true, AwaitingSnapshot: false })
+            {
+                return slot;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,176 @@
+using Kestrin.Relay;
+using Kestrin.Relay.Client;
+using Kestrin.Relay.Wire;
+using LiteNetLib;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrin.Server.Relay;
+
+/// <summary>
+/// The relay's rooms and connections, run on the relay host's thread: connection requests, matchmaking, room
+/// properties, members with time-to-live, a master client with hand-over, and each room's lockstep. Peers' bytes
+/// are outside bytes: a bad message is dropped and counted by reason, never trusted.
+/// </summary>
+internal sealed partial class RelayServer
+{
+    private readonly RelayHostOptions _options;
+    private readonly ILogger _logger;
+    private readonly TimeProvider _time;
+    private readonly Dictionary<int, RelayConnection> _connections = [];
+    private readonly List<Room> _rooms = [];
+    private readonly WireWriter _writer = new(1024);
+    private int _nextConnectionId;
+
+    public RelayServer(RelayHostOptions options, ILogger logger)
+    {
+        _options = options;
+        _logger = logger;
+        _time = options.Time;
+        Statistics = new RelayStatistics(_time);
+    }
+
+    public RelayStatistics Statistics { get; }
+
+    public IReadOnlyList<Room> Rooms => _rooms;
+
+    public int ConnectionCount => _connections.Count;
+
+    /// <summary>Reliable messages the clients have not acknowledged yet.</summary>
+    public int UnacknowledgedMessages => _connections.Values.Sum(c => c.Peer.GetPacketsCountInReliableQueue(0, ordered: true));
+
+    public NetManager? Manager { get; set; }
+
+    public void OnConnectionRequest(ConnectionRequest request)
+    {
+        try
+        {
+            var reader = new WireReader(request.Data.GetRemainingBytesSpan());
+            var version = reader.UShort();
+            var appId = reader.Text();
+            var appVersion = reader.Text();
+            var region = reader.Text();
+            var userId = reader.Text();
+            var nickName = reader.Text();
+            reader.End();
+            if (version != RelayClient.WireVersion || appId != _options.AppId)
+            {
+                _logger.LogWarning("Refused a connection from {EndPoint}: wire version {Version}, application id \"{AppId}\".", request.RemoteEndPoint, version, appId);
+                request.Reject();
+                return;
+            }
+
+            var peer = request.Accept();
+            var connection = new RelayConnection(++_nextConnectionId, peer, appId, appVersion, region, userId.Length > 0 ? userId : Guid.NewGuid().ToString(), nickName);
+            _connections[peer.Id] = connection;
+        }
+        catch (WireFormatException e)
+        {
+            Statistics.Drops.Drop(_logger, 0, e.Reason, "a connection request: " + e.Message);
+            request.Reject();
+        }
+    }
+
+    public void OnPeerConnected(NetPeer peer)
+    {
+        if (_connections.TryGetValue(peer.Id, out var connection))
+        {
+            Send(connection, _writer.Begin(RelayOp.Welcome).Text(connection.UserId).Text(connection.Region).Written);
+        }
+    }
+
+    public void OnPeerDisconnected(NetPeer peer)
+    {
+        if (!_connections.Remove(peer.Id, out var connection))
+        {
+            return;
+        }
+
+        Leave(connection);
+        Statistics.Drops.ForgetPeer(connection.Id);
+    }
+
+    /// <summary>Confirms due ticks and lets inactive players and empty rooms go when their time is up.</summary>
+    public void Update()
+    {
+        foreach (var room in _rooms)
+        {
+            room.Lockstep?.Update();
+        }
+
+        var now = _time.GetTimestamp();
+        for (var i = _rooms.Count - 1; i >= 0; i--)
+        {
+            var room = _rooms[i];
+            foreach (var member in room.Members)
+            {
+                if (member is { IsActive: false } && _time.GetElapsedTime(member.InactiveSince, now) >= room.PlayerTtl)
+                {
+                    room.Members[member.Slot] = null;
+                    Broadcast(room, _writer.Begin(RelayOp.PlayerLeft).Byte((byte)member.Slot).Bool(false).Written);
+                }
+            }
+
+            if (!room.HasActiveMember && _time.GetElapsedTime(room.EmptySince, now) >= room.EmptyRoomTtl)
+            {
+                _rooms.RemoveAt(i);
+                _logger.LogInformation("Room {Room} closed: empty for {Seconds} s.", room.Name, room.EmptyRoomTtl.TotalSeconds);
+            }
+        }
+    }
+
+    public void OnReceive(NetPeer peer, ReadOnlySpan<byte> message)
+    {
+        if (_connections.TryGetValue(peer.Id, out var connection))
+        {
+            Handle(connection, message);
+        }
+    }
+
+    internal void Send(RelayConnection connection, ReadOnlySpan<byte> message) => connection.Peer.Send(message, DeliveryMethod.ReliableOrdered);
+
+    private void Broadcast(Room room, ReadOnlySpan<byte> message, RoomMember? except = null)
+    {
+        foreach (var member in room.Members)
+        {
+            if (member?.Connection is { } connection && member != except)
+            {
+                Send(connection, message);
+            }
+        }
+    }
+
+    private void Leave(RelayConnection connection)
+    {
+        if (connection.Room is not { } room || connection.Member is not { } member)
+        {
+            return;
+        }
+
+        connection.Room = null;
+        connection.Member = null;
+        member.Connection = null;
+        room.Lockstep?.MemberDisconnected(member.Slot);
+        var now = _time.GetTimestamp();
+        var inactive = room.PlayerTtl > TimeSpan.Zero;
+        if (inactive)
+        {
+            member.InactiveSince = now;
+        }
+        else
+        {
+            room.Members[member.Slot] = null;
+        }
+
+        Broadcast(room, _writer.Begin(RelayOp.PlayerLeft).Byte((byte)member.Slot).Bool(inactive).Written);
+        if (room.MasterSlot == member.Slot && room.Active.FirstOrDefault() is { } next)
+        {
+            room.MasterSlot = next.Slot;
+            Broadcast(room, _writer.Begin(RelayOp.MasterSwitched).Byte((byte)next.Slot).Written);
+        }
+
+        if (!room.HasActiveMember)
+        {
+            room.EmptySince = now;
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using Kestrin.Backend.Shared.Common.Objects;
+using Kestrin.Backend.Shared.Common.Objects.Enums;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Backend.Shared.Services.Crafts;
+using Kestrin.Client.Meta.Craft;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Costs;
+using Kestrin.GameBalance.Data.MetaGame.Crafts;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
+using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Inventory;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+using static Kestrin.Client.Tests.Meta.Fixtures.MetaStates;
+
+namespace Kestrin.Client.Tests.Meta;
+
+// The workbench (open at 2 battles) crafts a common toolbox from 3 metal and a battery for 100 gold.
+public sealed class CraftMetaServiceTests : IDisposable
+{
+    private const string Craft = "ICraftApiService/CraftAsync";
+
+    private readonly MetaScope _meta = new();
+
+    private CraftMetaService<WorkbenchMerchantLevel> Service => _meta.Get<CraftMetaService<WorkbenchMerchantLevel>>();
+
+    private IInventoryItemDto Toolbox => _meta.Item(InventoryItemId.CommonToolbox);
+
+    [Fact]
+    public void The_Largest_Craft_Count_Is_Kept_Until_The_Users_State_Changes()
+    {
+        _meta.Receive(Stocked(gold: 250));
+
+        Assert.Equal(2, Service.GetMaxCraftCount(Toolbox));
+
+        _meta.Users.User!.Gold = 1_000;
+        Assert.Equal(2, Service.GetMaxCraftCount(Toolbox));
+
+        _meta.Receive(Make(user: _meta.Users.User));
+        Assert.Equal(5, Service.GetMaxCraftCount(Toolbox));
+    }
+
+    [Fact]
+    public void The_Largest_Craft_Count_Is_Zero_Without_The_Price_And_Stops_At_A_Thousand()
+    {
+        _meta.Receive(Stocked(gold: 99));
+        Assert.Equal(0, Service.GetMaxCraftCount(Toolbox));
+
+        // One metal for one gold, stacking 20 to a cell: a thousand fit in the stash.
+        var craft = _meta.Get<CraftSettingsRepository>();
+        craft.SetData(new CraftSettings(null, [new CraftItem(InventoryItemId.Metal, MerchantType.Workbench, null, 0, 1, null, Gold(1), 1, null, 0)]));
+        _meta.Receive(_meta.State(gold: 5_000, battles: 2));
+
+        Assert.Equal(1000, Service.GetMaxCraftCount(_meta.Item(InventoryItemId.Metal)));
+    }
+
+    [Fact]
+    public void A_Tiers_Preview_Is_Built_Once_And_The_Preview_Of_All_Tiers_Holds_Copies()
+    {
+        _meta.Receive(Stocked(gold: 0));
+
+        var common = Service.GetCraftableContainer(Tier.Common);
+        var all = Service.GetCraftableContainer(Tier.None);
+
+        Assert.Same(common, Service.GetCraftableContainer(Tier.Common));
+        Assert.Contains(common.Items, i => i.Id == InventoryItemId.CommonToolbox);
+        Assert.DoesNotContain(all.Items, item => common.Items.Any(i => ReferenceEquals(i, item)));
+        Assert.True(Service.IsCraftUnlocked(Tier.Common));
+
+        var settings = _meta.Get<CraftSettingsRepository>();
+        settings.SetData(new CraftSettings(null, [.. settings.GetItems(MerchantType.Workbench)]));
+        Assert.NotSame(common, Service.GetCraftableContainer(Tier.Common));
+    }
+
+    public static TheoryData<ResponseError[], CraftResult> CraftRefusals => new()
+    {
+        { [ResponseError.InvalidCount], CraftResult.NotEnoughResources },
+        { [ResponseError.NotEnoughSpace], CraftResult.NotEnoughSpace },
+        { [ResponseError.NotEnoughFunds], CraftResult.InsufficientFunds },
+        { [ResponseError.NotAvailable], CraftResult.NotAvailableItem },
+        { [], CraftResult.NotEnoughResources },
+    };
+
+    [Theory]
+    [MemberData(nameof(CraftRefusals))]
+    public void A_Craft_The_Backend_Refuses_Reports_The_Backends_Reason(ResponseError[] errors, CraftResult reason)
+    {
+        _meta.Receive(Stocked(gold: 1_000));
+        _meta.Backend.Answers[Craft] = _ => Make(errors: [.. errors]);
+
+        var crafted = _meta.Root.Run(() => Service.CraftAsync(Toolbox, 1));
+
+        Assert.Equal((reason, (IInventoryLocationDto?)null), (crafted.Result, crafted.LocationDto));
+        Assert.Equal([(MerchantType.Workbench, InventoryItemId.CommonToolbox, 1)], _meta.Backend.Calls.Select(c => ((MerchantType)c.Args[0]!, (InventoryItemId)c.Args[1]!, (int)c.Args[2]!)));
+    }
+
+    [Fact]
+    public void A_Craft_Reports_The_Place_The_Backend_Put_The_Item()
+    {
+        _meta.Receive(Stocked(gold: 1_000));
+        _meta.Backend.Answers[Craft] = _ => FakeBackend.Success(_meta.State(gold: 900, battles: 2, stash: [_meta.Item(InventoryItemId.CommonToolbox, 6, 9)]));
+
+        var crafted = _meta.Root.Run(() => Service.CraftAsync(Toolbox, 1));
+
+        Assert.Equal(CraftResult.Crafted, crafted.Result);
+        Assert.Equal(Stash(6, 9), crafted.LocationDto);
+    }
+
+    [Fact]
+    public void A_Craft_The_Local_Check_Refuses_Is_Not_Sent()
+    {
+        _meta.Receive(Stocked(gold: 99));
+
+        var crafted = _meta.Root.Run(() => Service.CraftAsync(Toolbox, 1));
+
+        Assert.Equal(CraftResult.InsufficientFunds, crafted.Result);
+        Assert.Empty(_meta.Backend.Calls);
+        Assert.Contains("Craft Failed: InsufficientFunds", _meta.Warnings);
+    }
+
+    [Theory]
+    [InlineData(InventorySlotType.MerchantDailyContainer, new ResponseError[0], CraftResult.NotAvailableItem, 0, 0)]
+    [InlineData(InventorySlotType.Container, new[] { ResponseError.NotAvailable }, CraftResult.NotAvailableItem, 1, 0)]
+    [InlineData(InventorySlotType.Container, new ResponseError[0], CraftResult.Disassembled, 1, 1)]
+    public void Disassembly_Is_Refused_In_A_Merchants_Stock_And_Announced_Only_When_Done(InventorySlotType slot, ResponseError[] errors, CraftResult result, int calls, int announced)
+    {
+        var glock = _meta.Item(InventoryItemId.CommonGlock);
+        _meta.Receive(_meta.State(battles: 2, stash: [glock], merchants: MetaStates.Merchants(daily: [_meta.Item(InventoryItemId.CommonGlock)])));
+        _meta.Backend.Answers["ICraftApiService/DisassembleAsync"] = _ => FakeBackend.With(Make(errors: [.. errors]), errors.Length == 0 ? InventoryEquipResult.Equipped : InventoryEquipResult.Failed);
+        var disassembled = new List<ItemDisassemblyEventArgs>();
+        Service.ItemDisassembled += (_, e) => disassembled.Add(e);
+
+        var done = _meta.Root.Run(() => Service.DisassembleAsync(new InventoryLocationDto(slot, Vector2Byte.Zero)));
+
+        Assert.Equal(result, done.Result);
+        Assert.Equal(calls, _meta.Backend.Calls.Count);
+        Assert.Equal(announced, disassembled.Count);
+        Assert.All(disassembled, e => Assert.Same(glock, e.Item));
+    }
+
+    public void Dispose() => _meta.Dispose();
+
+    private static Cost Gold(int count) => new([new CostItem(ItemType.Gold, count)]);
+
+    // The workbench open, 20 metal and 5 batteries in the stash.
+    private Response Stocked(int gold) =>
+        _meta.State(gold: gold, battles: 2, stash: [_meta.Item(InventoryItemId.Metal, count: 20), _meta.Item(InventoryItemId.Battery, 1, 0, 5)]);
+}

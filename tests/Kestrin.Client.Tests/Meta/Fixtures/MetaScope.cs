@@ -1,0 +1,148 @@
+using Kestrin.Backend;
+using Kestrin.Backend.Core.Repositories;
+using Kestrin.Backend.Repositories;
+using Kestrin.Backend.Services.Login;
+using Kestrin.Backend.Shared.Common.Objects;
+using Kestrin.Backend.Shared.Contracts;
+using Kestrin.Client.Core.Logging;
+using Kestrin.Client.GameBalance;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Tests.Ads;
+using Kestrin.Client.Tests.Backend.Fixtures;
+using Kestrin.Client.Tests.Localization;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.DI;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Logging;
+
+namespace Kestrin.Client.Tests.Meta.Fixtures;
+
+/// <summary>
+/// The logged-in scope as the app registers its meta services, over the built starter balance, with every backend
+/// service the meta services call answered by a <see cref="FakeBackend"/> and a recorded log.
+/// </summary>
+internal sealed class MetaScope : IDisposable
+{
+    private readonly LifetimeScope _scope;
+
+    public MetaScope()
+        : this(null, null, null)
+    {
+    }
+
+    private MetaScope(string? address, string? preferencesPath, Action<ScopeBuilder>? configureRoot)
+    {
+        Root = new BackendRoot(address ?? "http://127.0.0.1:9", preferencesPath, configureRoot);
+        var loader = Root.Resolver.Resolve<BalanceLoader>();
+        Root.Run(() => loader.LoadAllAsync(false));
+        Repositories = Root.Resolver.Resolve<IReadOnlyList<IBackendRepository>>();
+        Backend = new FakeBackend(Repositories);
+        IsLive = address is not null;
+        if (IsLive)
+        {
+            Root.Run(async () =>
+            {
+                await Root.Resolver.Resolve<UserLoader>().LoadInitialAsync(loader.Balance.VersionDetail);
+                return true;
+            });
+        }
+
+        Localization.Ship(LocalizationFixture.Table([LocalizationFixture.En], "NoAds\t\tNo ads"));
+        var texts = Localization.Start();
+        _scope = Root.Scope.CreateChild(builder =>
+        {
+            loader.RegisterRepositories(builder);
+            BackendServiceRegistration.RegisterMetaGameServices(builder);
+            builder.RegisterInstance<IRandomGenerator>(new LowestRandom());
+            builder.RegisterInstance(Log).As<ILoggerFactory>().As<IBalanceLoggerFactory>();
+            builder.RegisterInstance(texts);
+            builder.RegisterInstance<INotificationView>(Notices);
+            AdsFixture.RegisterWithoutAds(builder);
+            if (!IsLive)
+            {
+                RegisterFakeBackend(builder);
+            }
+        });
+    }
+
+    public BackendRoot Root { get; }
+
+    /// <summary>Whether the scope talks to a real backend through the app's call chain (and logs as the app does).</summary>
+    public bool IsLive { get; }
+
+    public IReadOnlyList<IBackendRepository> Repositories { get; }
+
+    public FakeBackend Backend { get; }
+
+    public RecordingLoggers Log { get; } = new();
+
+    public LocalizationFixture Localization { get; } = new();
+
+    public RecordingNotices Notices { get; } = new();
+
+    public UserRepository Users => Get<UserRepository>();
+
+    public UserInventoryRepository Inventory => Get<UserInventoryRepository>();
+
+    public CharacterContainerRepository Characters => Get<CharacterContainerRepository>();
+
+    public MerchantContainerRepository Merchants => Get<MerchantContainerRepository>();
+
+    public IEnumerable<string> Warnings => Lines(Microsoft.Extensions.Logging.LogLevel.Warning);
+
+    public IEnumerable<string> ErrorLines => Lines(Microsoft.Extensions.Logging.LogLevel.Error);
+
+    /// <summary>The scope over a real backend at <paramref name="address"/>, logged in with the start's load; the same preferences log in as the same user.</summary>
+    public static MetaScope Live(string address, string? preferencesPath = null, Action<ScopeBuilder>? configureRoot = null) =>
+        new(address, preferencesPath, configureRoot);
+
+    public T Get<T>()
+        where T : notnull => _scope.Container!.Resolve<T>();
+
+    /// <summary>Puts a state into the repositories as a backend answer would.</summary>
+    public void Receive(Response state) => Backend.Load(state);
+
+    public void Dispose()
+    {
+        _scope.Dispose();
+        Root.Dispose();
+    }
+
+    private void RegisterFakeBackend(ScopeBuilder builder)
+    {
+        builder.RegisterInstance<IUserInventoryService>(Backend);
+        builder.RegisterInstance<IMerchantApiService>(Backend);
+        builder.RegisterInstance<ICraftApiService>(Backend);
+        builder.RegisterInstance<IWorkbenchApiService>(Backend);
+        builder.RegisterInstance<IArmoryApiService>(Backend);
+        builder.RegisterInstance<ICharacterSkillTreeApiService>(Backend);
+        builder.RegisterInstance<ICharacterStorageService>(Backend);
+        builder.Register(r => new UserLoader(Backend, r.Resolve<SystemInfoProvider>(), [], Log));
+    }
+
+    private IEnumerable<string> Lines(Microsoft.Extensions.Logging.LogLevel level)
+    {
+        lock (Log.Lines)
+        {
+            return [.. Log.Lines.Where(l => l.Level == level).Select(l => l.Message)];
+        }
+    }
+
+    /// <summary>Always the lowest value: repeatable draws.</summary>
+    private sealed class LowestRandom : IRandomGenerator
+    {
+        public int GetNext(int min, int max) => min;
+    }
+}
+
+/// <summary>The notices shown, with their display times.</summary>
+internal sealed class RecordingNotices : INotificationView
+{
+    public List<(string Text, float Duration)> Shown { get; } = [];
+
+    public void ShowMessage(string text, float showDuration) => Shown.Add((text, showDuration));
+
+    public void ShowMessage(string text, System.Numerics.Vector3 position) => Shown.Add((text, 0.5f));
+
+    public void ShowMessage(Kestrin.Engine.UI.RectTransform pointTransform, string text, Kestrin.Engine.UI.RectTransform?[] targets) => Shown.Add((text, 0.5f));
+}

@@ -1,0 +1,105 @@
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Backend.Shared.Contracts;
+using Kestrin.Client.Meta.Inventory;
+using Kestrin.Client.Meta.Merchants;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Shared.Inventory;
+using static Kestrin.Client.Tests.Meta.Fixtures.MetaStates;
+
+namespace Kestrin.Client.Tests.Meta;
+
+// The meta services through the app's own call chain against the real local backend, in-process.
+public sealed class LocalBackendRoundTripTests : IAsyncLifetime
+{
+    private LocalBackend _backend = null!;
+
+    public async Task InitializeAsync() => _backend = await LocalBackend.StartAsync();
+
+    public async Task DisposeAsync() => await _backend.DisposeAsync();
+
+    [Fact]
+    public void An_Equip_Is_Kept_By_The_Backend_For_The_Next_Login()
+    {
+        var pockets = new InventoryLocationDto(InventorySlotType.PocketsContent, Vector2Byte.Zero);
+        string preferences;
+        using (var meta = MetaScope.Live(_backend.Address))
+        {
+            preferences = meta.Root.PreferencesPath;
+            TakeAdGold(meta);
+            var trade = meta.Get<TradeMetaService>();
+            Assert.Equal(InventoryEquipResult.Equipped, meta.Root.Run(() => trade.BuyAsync(
+                trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero), trade.CreateDestination(InventorySlotType.Container, Vector2Byte.Zero), 1)));
+
+            Assert.Equal(InventoryEquipResult.Equipped, meta.Get<InventoryMetaService>().Equip(Stash(0, 0), pockets));
+            Flush(meta);
+        }
+
+        using var again = MetaScope.Live(_backend.Address, preferences);
+
+        var inventory = again.Get<InventoryMetaService>();
+        Assert.Equal(InventoryItemId.OldShoe, inventory.CreateSource(pockets.SlotType, pockets.Position).Item?.Id);
+        Assert.Empty(again.Inventory.Inventory!.Stash.Items);
+    }
+
+    [Fact]
+    public void A_Buy_The_Backend_Refuses_For_Gold_Leaves_What_The_Backend_Holds()
+    {
+        using var meta = MetaScope.Live(_backend.Address);
+        var trade = meta.Get<TradeMetaService>();
+        var bought = 0;
+        trade.ItemBought += (_, _) => bought++;
+        meta.Users.User!.Gold = 1_000;
+
+        Assert.Equal(InventoryEquipResult.Equipped, trade.Equip(Stable(0, 0), Stash(0, 0)));
+        Assert.NotNull(trade.CreateSource(InventorySlotType.Container, Vector2Byte.Zero).Item);
+        Flush(meta);
+
+        Assert.Equal(0, meta.Users.User!.Gold);
+        Assert.Empty(meta.Inventory.Inventory!.Stash.Items);
+        Assert.Equal(2, trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item.GetCount());
+        Assert.Equal(0, bought);
+        Assert.Contains(meta.Warnings, w => w.StartsWith("Buy 2 (MerchantStableContainer: (0, 0) -> Container: (0, 0)) refused: InsufficientFunds", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_Buy_Retried_After_A_Lost_Answer_Buys_Once()
+    {
+        var loser = new LoseFirstAnswer("IMerchantApiService/BuyItemAsync");
+        using var meta = MetaScope.Live(_backend.Address, configureRoot: b => LocalBackend.EndChainWith(b, loser));
+        var gold = TakeAdGold(meta);
+        var trade = meta.Get<TradeMetaService>();
+        var bought = 0;
+        trade.ItemBought += (_, _) => bought++;
+
+        var result = meta.Root.Run(() => trade.BuyAsync(
+            trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero), trade.CreateDestination(InventorySlotType.Container, Vector2Byte.Zero), 1));
+
+        Assert.Equal((InventoryEquipResult.Equipped, 1, 1), (result, loser.Lost, bought));
+        using var again = MetaScope.Live(_backend.Address, meta.Root.PreferencesPath);
+        Assert.Equal(gold - 3, again.Users.User!.Gold);
+        Assert.Equal(1, again.Get<InventoryMetaService>().CreateSource(InventorySlotType.Container, Vector2Byte.Zero).Item.GetCount());
+        Assert.Equal(1, again.Get<TradeMetaService>().CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item.GetCount());
+    }
+
+    private static InventoryLocationDto Stable(int x, int y) => new(InventorySlotType.MerchantStableContainer, new Vector2Byte(x, y));
+
+    // An awaited call after the detached ones: the chain runs calls in order, so they have all been answered.
+    private static void Flush(MetaScope meta) => meta.Root.Run(async () =>
+    {
+        await meta.Get<TradeMetaService>().ForceRefreshAsync();
+        return true;
+    });
+
+    // The first reward of whichever ad chain is active: 40 gold in both.
+    private static int TakeAdGold(MetaScope meta)
+    {
+        var ads = meta.Root.Resolver.Resolve<IAdsRewardService>();
+        var taken = meta.Root.Run(() => ads.TakeRewardAsync(0, 0));
+        taken = taken.Errors is null ? taken : meta.Root.Run(() => ads.TakeRewardAsync(1, 0));
+        Assert.Null(taken.Errors);
+        return meta.Users.User!.Gold;
+    }
+}

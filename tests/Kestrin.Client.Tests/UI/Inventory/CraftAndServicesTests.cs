@@ -1,0 +1,140 @@
+using Kestrin.Client.Tests.UI.Popups;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+public sealed class CraftAndServicesTests : IDisposable
+{
+    private readonly LocalizedViews _texts = InventoryTexts.Create();
+    private readonly EquipmentItemInfoPopup _popup;
+
+    public CraftAndServicesTests()
+    {
+        _popup = ItemCardBuilder.BuildPopup(_texts.Fixture.Host.Canvas.SceneObject);
+        _texts.Injector.Inject(_popup.SceneObject);
+        _popup.SceneObject.SetActive(false);
+    }
+
+    public void Dispose() => _texts.Dispose();
+
+    [Fact]
+    public void ResourceViews_AreHandedOutAgainInOrder_AndOnlyGrowToTheLargestCost()
+    {
+        var card = Craft();
+        void Cost(int count)
+        {
+            card.HideAllCraftResources();
+            for (var i = 0; i < count; i++)
+            {
+                card.AddCraftResource(i).Setup(InventoryItemId.Metal + i, null, 1, 2, false);
+            }
+        }
+
+        Cost(3);
+        var views = card.CraftResourceViews.ToArray();
+        Cost(2);
+        Assert.Equal([true, true, false], views.Select(v => v.SceneObject.ActiveSelf));
+        Cost(3);
+
+        Assert.Equal(views, card.CraftResourceViews);
+        Assert.Equal(3, card.CraftResourceViews.Count);
+    }
+
+    [Theory]
+    [InlineData(1500, 2000, "<color=#E3382D>1\u00A0500</color>/2\u00A0000", false)]
+    [InlineData(2000, 2000, "<color=#6EC21B>2\u00A0000</color>/2\u00A0000", true)]
+    public void AResource_SaysWhetherThePlayerHasEnough_InTheCurrencyFormat(int have, int need, string counter, bool enough)
+    {
+        var view = Craft().AddCraftResource(0);
+
+        view.Setup(InventoryItemId.Metal, null, have, need, false);
+
+        var parts = ResourceView.Parts.Of(view);
+        Assert.Equal(counter, parts.CounterLabel!.Text);
+        Assert.Equal((enough, !enough), (parts.AvailableIcon!.SceneObject.ActiveSelf, parts.UnavailableIcon!.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(-1, 1, false)]
+    [InlineData(0, 1, false)]
+    [InlineData(5, 10, true)]
+    public void TheCountChooser_ShowsOnlyForAPositiveMaximum(int max, int multiplier, bool shown)
+    {
+        var card = Craft();
+
+        card.SetNumberChanger(max, multiplier);
+
+        Assert.Equal(shown, card.CraftInfoRoot!.NumberChangerRoot!.ActiveSelf);
+        if (shown)
+        {
+            var slider = Kestrin.Client.UI.Widgets.NumberChanger.Parts.Of(card.NumberChanger!).Slider!;
+            Assert.Equal((1f, max), (slider.MinValue, slider.MaxValue));
+        }
+    }
+
+    [Fact]
+    public void AGunsCraftCard_ShowsQuestionMarksOnTheSlotsItIsGiven()
+    {
+        var card = _popup.Borrow((CraftShotWeaponItemInfoView)ItemCardBuilder.Template(_texts.Fixture.Host.Engine, "CraftShotWeaponInfoPopup"), _texts.Fixture.Host.Canvas.Transform);
+
+        card.SetAttachmentSlots(3);
+
+        Assert.Equal([true, true, true, false], card.AttachmentSlotGroup!.AttachmentSlots.Select(s => s.IsQuestion));
+        Assert.All(card.AttachmentSlotGroup.AttachmentSlots, s => Assert.False(s.IsSelected));
+    }
+
+    [Theory]
+    [InlineData(40, 100, true, "<color=#E23131>40</color>/100", "40/<color=#4CB227>100</color>", "With toolbox", "The maximum stays")]
+    [InlineData(100, 100, false, "<color=white>100</color>/100", "100/<color=white>100</color>", "Without toolbox", "The maximum drops")]
+    public void TheRepairPanel_ColoursAWornItemAndAKeptMaximum(int value, int max, bool tools, string before, string after, string toolbox, string maxText)
+    {
+        var popup = InventoryPopupBuilder.BuildServices(_texts.Fixture.Host.Canvas.SceneObject);
+        _texts.Injector.Inject(popup.SceneObject);
+        var repair = popup.RepairView!;
+
+        repair.IsActiveTools = tools;
+        repair.SetItemDurabilityLabel(value, max);
+        repair.SetFixedItemDurabilityLabel(value, max);
+        repair.RefreshToolBoxLabel(true);
+        repair.RefreshMaxDurabilityLabel();
+
+        var parts = RepairView.Parts.Of(repair);
+        Assert.Equal((before, after, toolbox, maxText), (parts.ItemDurabilityLabel!.Text, parts.FixedItemDurabilityLabel!.Text, parts.ToolsLabel!.Text, parts.MaxDurabilityLabel!.Text));
+        repair.RefreshToolBoxLabel(false);
+        Assert.Equal("No toolbox", parts.ToolsLabel.Text);
+    }
+
+    [Fact]
+    public void TheServicesPopup_DimsOnlyItsConfirmCaption_AndGrowsItsRewardCellsOnlyOnce()
+    {
+        var popup = InventoryPopupBuilder.BuildServices(_texts.Fixture.Host.Canvas.SceneObject);
+        _texts.Injector.Inject(popup.SceneObject);
+        _texts.Fixture.Host.Step();
+        var confirms = 0;
+        popup.ConfirmButtonClicked += () => confirms++;
+
+        popup.SetConfirmButtonLabel("Repair", false);
+        _texts.Fixture.Host.Click(popup.ConfirmButton!.SceneObject);
+        Assert.Equal((0.3f, 1), (EquipmentServicesPopup.Parts.Of(popup).ConfirmButtonLabel!.Color.A, confirms));
+
+        var disassembly = popup.DisassemblyView!;
+        for (var i = 0; i < 5; i++)
+        {
+            disassembly.GetUIRewardItem(i);
+        }
+
+        disassembly.HideAllItems();
+        for (var i = 0; i < 3; i++)
+        {
+            disassembly.GetUIRewardItem(i);
+        }
+
+        Assert.Equal([true, true, true, false, false], disassembly.RewardItems.Select(r => r.SceneObject.ActiveSelf));
+        popup.SetView(ViewType.None);
+        Assert.False(popup.RepairView!.SceneObject.ActiveSelf || disassembly.SceneObject.ActiveSelf);
+    }
+
+    private CraftCommonItemInfoView Craft() =>
+        _popup.Borrow((CraftCommonItemInfoView)ItemCardBuilder.Template(_texts.Fixture.Host.Engine, "CraftCommonItemInfoPopup"), _texts.Fixture.Host.Canvas.Transform);
+}

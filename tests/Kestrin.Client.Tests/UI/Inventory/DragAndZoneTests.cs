@@ -1,0 +1,77 @@
+using System.Numerics;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Common;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+public sealed class DragAndZoneTests : IDisposable
+{
+    private readonly GridFixture _grid = new();
+
+    public void Dispose() => _grid.Dispose();
+
+    [Theory]
+    [InlineData(3, 2, -80, 40)]
+    [InlineData(1, 1, 0, 0)]
+    [InlineData(1, 3, 0, 80)]
+    public void TheGrabOffset_PointsFromTheItemsCentreToItsTopLeftCell(int w, int h, float x, float y)
+    {
+        var offset = InventoryDraggedItem.GetDraggedItemOffset(new Vector2(80, 80), w, h, new Vector2(1920, 1080), new Vector2(1920, 1080));
+
+        Assert.Equal(new Vector2(x, y), offset);
+    }
+
+    [Fact]
+    public void TheDraggedImage_FollowsThePointerAboveEverything_TakesNoHits_AndIsDestroyedOnce()
+    {
+        var item = _grid.Item(0, 0, 2, 1, rotated: true);
+        _grid.Refill(10, 5, 0, item);
+        var drag = new InventoryDraggedItem(item, _grid.Host.Canvas, new Vector2(40, 0));
+        drag.CreateDraggedItemImage(null);
+        var image = drag.Image!;
+
+        drag.SetPosition(new Vector2(300, 200));
+        _grid.Host.Step();
+
+        Assert.Equal(_grid.Host.Canvas.Transform.ChildCount - 1, image.Transform.GetSiblingIndex());
+        Assert.False(image.GetComponent<Image>()!.RaycastTarget);
+        Assert.True(Quaternion.Dot(item.GetIconRotation(true), image.Transform.LocalRotation) > 0.9999f);
+        _grid.Host.Canvas.RectTransform.TryScreenPointToLocalPoint(new Vector2(300, 200), null, out var expected);
+        Assert.Equal(expected, new Vector2(image.Transform.LocalPosition.X, image.Transform.LocalPosition.Y));
+        Assert.True(drag.Offset.Length() < 40);
+
+        drag.Drop();
+        drag.DestroyImage();
+        _grid.Host.Step();
+        Assert.True(image.IsDestroyed);
+        Assert.Null(drag.Image);
+    }
+
+    [Fact]
+    public void AZoneWithAnAlert_StaysSelectedWhenLeft_ASuccessfulOneIgnoresTheAlert_AndHideResets()
+    {
+        var zone = ContextActionViewBuilder.Build(_grid.Host.Canvas.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(600, 0), new Vector2(200, 200),
+            [new ActionViewSettings(UIContextActionViewType.Repair, null, "Repair")]);
+        var parts = UIContextActionView.Parts.Of(zone);
+
+        zone.Show(UIContextActionViewType.Repair, false, "Cannot be repaired");
+        _grid.Host.Step();
+        Assert.True((zone.IsAlertShown, zone.IsSelected, parts.AlertView!.ActiveSelf, parts.ContentView!.ActiveSelf) == (true, true, true, false));
+        Assert.Equal("Cannot be repaired", parts.AlertMessageLabel!.Text);
+        zone.OnPointerExit(null!);
+        Assert.True(zone.IsSelected);
+
+        zone.Show(UIContextActionViewType.Repair, true, "Cannot be repaired");
+        Assert.False(zone.IsAlertShown);
+        Assert.False(zone.IsSelected);
+        zone.OnPointerEnter(null!);
+        zone.OnPointerExit(null!);
+        Assert.False(zone.IsSelected);
+
+        zone.Show(UIContextActionViewType.Repair, false, "again");
+        zone.Hide();
+        Assert.Equal(UIContextActionViewType.None, zone.ActionViewType);
+        Assert.False(zone.SceneObject.ActiveSelf);
+    }
+}

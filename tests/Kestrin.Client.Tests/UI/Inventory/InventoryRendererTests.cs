@@ -1,0 +1,162 @@
+using System.Numerics;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Common;
+using AddStatus = Kestrin.Client.UI.Inventory.InventoryDraggedItem.AddStatus;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+public sealed class InventoryRendererTests : IDisposable
+{
+    private static readonly UiColor Bonus = new(1, 0.92156863f, 0.015686275f, 1);
+    private static readonly UiColor Green = new(0, 1, 0, 1);
+    private static readonly UiColor Red = new(1, 0, 0, 1);
+    private static readonly UiColor Cyan = new(0, 1, 1, 1);
+    private readonly GridFixture _grid = new();
+
+    public void Dispose() => _grid.Dispose();
+
+    [Fact]
+    public void Resize_ToNothing_MakesNoCells_AndSelectionOnlyLightsTheBorder()
+    {
+        _grid.Refill(0, 0);
+        var border = InventoryRenderer.Parts.Of(_grid.Renderer).BorderImage!;
+
+        _grid.Renderer.SelectItem(_grid.Item(0, 0, 1, 1), false, AddStatus.Add);
+
+        Assert.Empty(_grid.Renderer.Grids);
+        Assert.Equal(Vector2.Zero, _grid.Renderer.ContainerSize);
+        Assert.Equal(UiColor.White, border.Color);
+    }
+
+    [Fact]
+    public void BonusCells_AreTheLastCells_AtRest_AndAfterASelectionIsCleared()
+    {
+        _grid.Refill(10, 5, bonus: 10);
+        _grid.Renderer.SelectItem(_grid.Item(0, 4, 2, 1), false, AddStatus.Add);
+        _grid.Renderer.ClearSelection();
+
+        for (var i = 0; i < 50; i++)
+        {
+            Assert.Equal(i >= 40 ? Bonus : UiColor.White, _grid.Renderer.Grids[i].Color);
+        }
+
+        Assert.Equal(new Vector2(800, 400), _grid.Renderer.ContainerSize);
+    }
+
+    [Fact]
+    public void ATallItem_LiesOverOneStretchedCell_AndLiftingItSplitsThemBack()
+    {
+        var item = _grid.Item(1, 1, 2, 3);
+        _grid.Refill(10, 5, 0, item);
+        var under = new[] { (1, 1), (2, 1), (1, 2), (2, 2), (1, 3), (2, 3) };
+
+        var first = _grid.CellAt(1, 1);
+        Assert.True(first.Enabled);
+        Assert.Equal(new Vector2(160, 240), first.RectTransform.SizeDelta);
+        Assert.Equal(item.LocalPosition, new Vector2(first.Transform.LocalPosition.X, first.Transform.LocalPosition.Y));
+        Assert.Equal(5, under.Count(c => !_grid.CellAt(c.Item1, c.Item2).Enabled));
+        Assert.Equal(new Vector2(160, 240), item.RectTransform.SizeDelta);
+
+        _grid.Renderer.SetDraggedItem(item);
+
+        Assert.False(item.SceneObject.ActiveSelf);
+        foreach (var (x, y) in under)
+        {
+            var cell = _grid.CellAt(x, y);
+            Assert.True(cell.Enabled);
+            Assert.Equal(new Vector2(80, 80), cell.RectTransform.SizeDelta);
+            Assert.Equal(_grid.Renderer.GetPosition(x, y, 1, 1), new Vector2(cell.Transform.LocalPosition.X, cell.Transform.LocalPosition.Y));
+        }
+    }
+
+    [Fact]
+    public void Selection_ColoursTheFootprintAndWholeTouchedItems_ClipsAtTheEdge_AndLeavesLockedCells()
+    {
+        var below = _grid.Item(4, 1, 2, 2);
+        var locked = _grid.Locked(0, 0, 2, 1);
+        _grid.Refill(10, 5, 0, below, locked);
+        var dragged = _grid.Item(3, 2, 2, 1);
+
+        _grid.Renderer.SelectItem(dragged, false, AddStatus.Stack);
+
+        foreach (var (x, y) in new[] { (3, 2), (4, 2), (4, 1), (5, 1), (5, 2) })
+        {
+            Assert.Equal(Cyan, _grid.CellAt(x, y).Color);
+        }
+
+        Assert.Equal(UiColor.White, _grid.CellAt(3, 1).Color);
+
+        dragged.Position = new Vector2Byte(0, 0);
+        _grid.Renderer.SelectItem(dragged, false, AddStatus.Add);
+        Assert.Same(_grid.Empty, _grid.CellAt(0, 0).Sprite);
+        Assert.Equal(_grid.CellAt(1, 0).Color, _grid.CellAt(0, 0).Color);
+        Assert.NotEqual(Green, _grid.CellAt(0, 0).Color);
+
+        dragged.Position = new Vector2Byte(9, 3);
+        _grid.Renderer.SelectItem(dragged, false, AddStatus.Block);
+        Assert.Equal(Red, _grid.CellAt(9, 3).Color);
+        Assert.Single(_grid.Renderer.Grids, c => c.Color == Red);
+    }
+
+    [Fact]
+    public void ARotationOverride_ColoursTheTransposedFootprint()
+    {
+        _grid.Refill(10, 5);
+        var dragged = _grid.Item(2, 2, 1, 3);
+
+        _grid.Renderer.SelectItem(dragged, true, AddStatus.Add);
+
+        Assert.Equal(3, _grid.Renderer.Grids.Count(c => c.Color == Green));
+        Assert.All(new[] { 2, 3, 4 }, x => Assert.Equal(Green, _grid.CellAt(x, 2).Color));
+    }
+
+    [Fact]
+    public void ButtonRows_StartOneRowBelowTheGrid_AndGoWithTheNextRebuild()
+    {
+        _grid.Refill(6, 4);
+        _grid.Renderer.SetButtonGrids(2);
+
+        Assert.Equal(12, _grid.Renderer.FakeGrids.Count);
+        var rows = new HashSet<float>();
+        foreach (var cell in _grid.Renderer.FakeGrids)
+        {
+            rows.Add(cell.Transform.LocalPosition.Y);
+        }
+
+        Assert.Equal(new HashSet<float> { _grid.Renderer.GetPosition(0, 5, 1, 1).Y, _grid.Renderer.GetPosition(0, 6, 1, 1).Y }, rows);
+        Assert.All(_grid.Renderer.FakeGrids, c => Assert.Same(_grid.Empty, c.Sprite));
+
+        _grid.Refill(6, 4);
+        Assert.Empty(_grid.Renderer.FakeGrids);
+    }
+
+    [Fact]
+    public void CellPresses_ReachTheRenderersEvents_UnlessTheCellsInputIsLocked()
+    {
+        var open = _grid.Item(0, 0, 1, 1);
+        var lockedInput = _grid.Item(2, 0, 1, 1);
+        lockedInput.HasInputLock = true;
+        _grid.Refill(10, 5, 0, open, lockedInput);
+        _grid.Host.Step();
+        var pressed = new List<(InventoryRenderer, UIInventoryItem)>();
+        _grid.Renderer.ItemPointerDown += (r, c) => pressed.Add((r, c));
+
+        _grid.Host.Click(open.SceneObject);
+        _grid.Host.Click(lockedInput.SceneObject);
+
+        Assert.Equal([(_grid.Renderer, (UIInventoryItem)open)], pressed);
+    }
+
+    [Fact]
+    public void ClearItems_ReturnsTheCellsToThePool_AndARefillReusesThem()
+    {
+        var first = _grid.Item(0, 0, 1, 1);
+        _grid.Refill(10, 5, 0, first);
+        _grid.Refill(10, 5);
+        var again = _grid.Item(3, 3, 1, 1);
+
+        Assert.Same(first, again);
+        Assert.False(_grid.Renderer.HasItems);
+    }
+}

@@ -1,0 +1,197 @@
+using Kestrin.Client.Tests.UI.Popups;
+using System.Globalization;
+using System.Numerics;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Common;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+public sealed class ItemCardTests : IDisposable
+{
+    private readonly LocalizedViews _texts = InventoryTexts.Create();
+    private readonly EquipmentItemInfoPopup _popup;
+    private readonly SceneObject _screen;
+
+    public ItemCardTests()
+    {
+        var host = _texts.Fixture.Host;
+        _popup = ItemCardBuilder.BuildPopup(host.Canvas.SceneObject);
+        _texts.Injector.Inject(_popup.SceneObject);
+        _popup.SceneObject.SetActive(false);
+        _screen = host.Create("Screen");
+        host.Step();
+    }
+
+    public void Dispose() => _texts.Dispose();
+
+    [Fact]
+    public void Cards_AreLentByExactClass_AndAGivenBackCardIsOneFreeCard()
+    {
+        var weaponTemplate = (ShotWeaponInfoView)ItemCardBuilder.Template(_texts.Fixture.Host.Engine, "ShotWeaponInfoPopup");
+        var commonTemplate = (CommonItemInfoView)ItemCardBuilder.Template(_texts.Fixture.Host.Engine, "CommonItemInfoPopup");
+        var first = _popup.Borrow(weaponTemplate, _screen.Transform);
+        var second = _popup.Borrow(weaponTemplate, _screen.Transform);
+        Assert.NotSame(first, second);
+        Assert.True(first.IsActive && first.Transform.Parent == _screen.Transform);
+
+        _popup.GiveBack(first);
+        _popup.GiveBack(first);
+        Assert.Same(first, _popup.Borrow(weaponTemplate, _screen.Transform));
+        Assert.NotSame(first, _popup.Borrow(weaponTemplate, _screen.Transform));
+
+        _popup.GiveBack(second);
+        var common = _popup.Borrow(commonTemplate, _screen.Transform);
+        Assert.IsType<CommonItemInfoView>(common);
+        Assert.Equal(4, _popup.Views.Count);
+    }
+
+    [Theory]
+    [InlineData(25, 80, 100, "<color=#FF1010FF>25</color>/80", 0.25f, 0.2f, true)]
+    [InlineData(30, 100, 100, "<color=#FFB910FF>30</color>/100", 0.3f, 0f, false)]
+    public void TheDurabilityBlock_ColoursTheCurrentValueBelowThirtyPercent(int durability, int itemMax, int max, string label, float value, float lost, bool low)
+    {
+        var card = Borrow<ShotWeaponInfoView>("ShotWeaponInfoPopup");
+
+        card.SetupDurability(durability, itemMax, max);
+
+        var info = card.DurabilityInfo!;
+        Assert.Equal(label, info.DurabilityLabel!.Text);
+        Assert.Equal((value, lost), (info.DurabilitySlider!.Value, info.BrokenDurabilitySlider!.Value), new ApproxPair());
+        Assert.Equal(low ? DurabilityItemInfoView.FillLowColor : DurabilityItemInfoView.FillDefaultColor, info.DurabilitySliderFill!.Color);
+        Assert.Equal("Durability", info.DurabilityTitleLabel!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    [InlineData(1, true)]
+    public void TheValueAndScrapLines_ShowOnlyForPositiveAmounts(int amount, bool shown)
+    {
+        var card = Borrow<CommonItemInfoView>("CommonItemInfoPopup");
+
+        card.Setup(Tier.Rare, null, "Notes", false, amount, amount);
+
+        var info = card.CommonInfo!;
+        Assert.Equal((shown, shown), (info.ValueRoot!.ActiveSelf, info.ScrapValueRoot!.ActiveSelf));
+        Assert.Equal(("Value:", "Rare", TierColorOfRare), (info.ItemValueTitleLabel!.Text, info.TierLabel!.Text, info.TierLabel.Color));
+    }
+
+    [Fact]
+    public void TheCardTurnsOver_AndShowsItsFrontAgainWhenReenabled()
+    {
+        var card = Borrow<CommonItemInfoView>("CommonItemInfoPopup");
+        card.Setup(Tier.Rare, null, "Notes", true, -1, -1);
+        _texts.Fixture.Host.Step();
+        var flip = card.CommonInfo!.SwitchSideButton!.SceneObject;
+
+        _texts.Fixture.Host.Click(flip);
+        Assert.True(card.IsBackSide);
+        _texts.Fixture.Host.Click(flip);
+        Assert.False(card.IsBackSide);
+        _texts.Fixture.Host.Click(flip);
+
+        card.SceneObject.SetActive(false);
+        card.SceneObject.SetActive(true);
+        Assert.False(card.IsBackSide);
+        Assert.Equal(1, card.CommonInfo.HideFrontItems[0].Alpha);
+    }
+
+    [Fact]
+    public void StatisticRows_ShowTheValueAfterTheChange_TheChangeInItsColour_AndTheNextLevelBesideTheArrow()
+    {
+        var row = StatWidgetBuilder.FillRow(_texts.Fixture.Host.Create("Row"));
+        var parts = ParameterInfoBase.Parts.Of(row);
+        var previous = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+            row.Set("Damage", 10, null, 0, string.Empty, true, null, false);
+            Assert.Equal(("10", false), (row.CounterLabel!.Text, row.CounterPlusLabel!.SceneObject.ActiveSelf));
+
+            row.Set("Damage", 10, null, -3, string.Empty, false, null, true);
+            Assert.Equal(("+7", "(-3)", parts.DecreaseColor), (row.CounterLabel.Text, row.CounterPlusLabel.Text, row.CounterPlusLabel.Color));
+
+            row.Set("Range", 1.5f, null, 0.25f, "%", true, null, false);
+            Assert.Equal(("1.75%", "(+0.25%)", parts.ImproveColor), (row.CounterLabel.Text, row.CounterPlusLabel.Text, row.CounterPlusLabel.Color));
+
+            row.SetUpgradeWithArrowLabel(12.5f);
+            Assert.Equal(("+12.50%", true), (row.UpgradeWithArrowLabel!.Text, parts.Arrow!.SceneObject.ActiveSelf));
+
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("pt-BR");
+            row.Set("Range", 1.5f, null, 0.001f, "%", true, null, false);
+            Assert.Equal(("1,50%", false, false), (row.CounterLabel.Text, row.CounterPlusLabel.SceneObject.ActiveSelf, parts.Arrow.SceneObject.ActiveSelf));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
+    public void ARowsMiniIcons_AreReusedAndGrown_ShowingExactlyOnePerSprite()
+    {
+        var row = StatWidgetBuilder.FillRow(_texts.Fixture.Host.Create("Row"));
+        foreach (var count in new[] { 3, 1, 4 })
+        {
+            var sprites = new Sprite?[count];
+            Array.Fill(sprites, GridFixture.Sprite());
+            row.Set("Scatter", 2f, sprites, -0.5f, string.Empty, true, null, false);
+        }
+
+        Assert.Equal([true, true, true, true], row.AttachmentIcons.Select(i => i.IsShown));
+        row.Set("Scatter", 2f, null, 0, string.Empty, true, null, false);
+        Assert.False(ParameterInfo.Parts.Of(row).AttachmentIconsRoot!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void QuestionSlots_CountAsLocked_AndASlotMapSetsUpOnlyTheTypesTheGroupHas()
+    {
+        var group = StatWidgetBuilder.BuildSlotGroup(_texts.Fixture.Host.Canvas.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        group.SetQuestions(2);
+        group.SelectAttachmentSlots((_, _, _, _) => true);
+
+        Assert.Equal([true, true, false, false], group.AttachmentSlots.Select(s => s.IsQuestion));
+        Assert.All(group.AttachmentSlots, s => Assert.True(s.IsLocked && !s.IsSelected));
+
+        var view = new AttachmentSlotView(GridFixture.Sprite(), null, UiColor.White, true);
+        group.SetupAttachmentSlots(default, Vector2Byte.Zero, [new(Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments.ShotWeaponAttachmentType.Stock, view), new(Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments.ShotWeaponAttachmentType.None, view)]);
+        Assert.Equal([true, true, false, true], group.AttachmentSlots.Select(s => s.IsLocked));
+    }
+
+    [Fact]
+    public void TabMiniatures_MapLockedCellsOfTheirTab_AndAreReusedByIndex()
+    {
+        var card = Borrow<BackpackInfoView>("BackpackInfoPopup");
+        Vector2Byte[] locked = [new(3, 2)];
+
+        card.SetTabs(1, locked, new Vector2Byte(4, 2));
+        var first = card.BackpackTabIcons[0];
+        card.SetTabs(3, locked, new Vector2Byte(4, 2));
+        card.SetTabs(2, locked, new Vector2Byte(4, 2));
+
+        Assert.Same(first, card.BackpackTabIcons[0]);
+        Assert.Equal([true, true, false], card.BackpackTabIcons.Select(t => t.SceneObject.ActiveSelf));
+        var tab1 = card.BackpackTabIcons[1].Grids;
+        var parts = BackpackTabIcon.Parts.Of(card.BackpackTabIcons[1]);
+        Assert.Equal(("Grid 3", parts.EmptyColor), (tab1[3].SceneObject.Name, tab1[3].Color));
+        Assert.Single(tab1, i => i.Color == parts.EmptyColor);
+        Assert.All(card.BackpackTabIcons[0].Grids, i => Assert.Equal(parts.FreeColor, i.Color));
+
+        card.SetTabs(0, locked, new Vector2Byte(4, 2));
+        Assert.False(BackpackInfoView.Parts.Of(card).BackpackTabIconsRoot!.SceneObject.ActiveSelf);
+    }
+
+    private static UiColor TierColorOfRare => Kestrin.Client.UI.Widgets.TierColor.Get(Tier.Rare);
+
+    private T Borrow<T>(string template)
+        where T : ItemInfoView => _popup.Borrow((T)ItemCardBuilder.Template(_texts.Fixture.Host.Engine, template), _screen.Transform);
+
+    private sealed class ApproxPair : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) => MathF.Abs(x.Item1 - y.Item1) < 1e-5f && MathF.Abs(x.Item2 - y.Item2) < 1e-5f;
+
+        public int GetHashCode((float, float) obj) => 0;
+    }
+}

@@ -1,0 +1,116 @@
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Input;
+using Kestrin.Lockstep.Runner;
+using Kestrin.Relay.Client;
+using Kestrin.Relay.Lockstep;
+using Kestrin.Relay.Wire;
+
+namespace Kestrin.Relay.Tests.Lockstep;
+
+/// <summary>The client end of the lockstep traffic, fed the relay's messages by hand.</summary>
+public sealed class InputTransportTests : IDisposable
+{
+    private readonly RelayClient _client = new();
+    private readonly RelayInputTransport _transport;
+    private readonly WireWriter _writer = new();
+
+    public InputTransportTests()
+    {
+        _transport = new RelayInputTransport(_client);
+
+        // Messages of the room arrive only in a room: the client is put in one as the relay would.
+        var room = _writer.Begin(RelayOp.Joined).Bool(true).Text("room").Byte(3).Bool(true).Bool(true).Byte(0).Byte(1).Byte(1).Raw(new byte[16]).Byte(2)
+            .Byte(0).Text("u0").Text("u0").Bool(false).Byte(1).Text("u1").Text("u1").Bool(false).Written.ToArray();
+        _client.ForceState(ClientState.Joining);
+        _client.OnReceive(null, room);
+        Assert.True(_client.InRoom);
+    }
+
+    [Fact]
+    public void Ticks_reach_the_session_in_order_and_never_past_its_clock()
+    {
+        Feed(_writer.Begin(RelayOp.LockstepStarted).Bytes16([7]).Byte(1).Byte(3).UShort(30).Int(0).Bool(false));
+        for (var tick = 1; tick <= 3; tick++)
+        {
+            Feed(Tick(tick, relayTick: 0, checksums: [(tick - 1, 0, 100UL + (ulong)tick), (tick - 1, 1, 5UL)]));
+        }
+
+        Feed(Tick(9, relayTick: 0));
+        var sink = new RecordingSink();
+        _transport.Receive(2, sink);
+        Assert.Equal(["input 1 p0", "confirmed 1", "input 2 p0", "confirmed 2", "checksum 0 p0 101", "checksum 1 p0 102"], sink.Lines);
+
+        sink.Lines.Clear();
+        _transport.Receive(10, sink);
+        Assert.Equal(["input 3 p0", "confirmed 3", "checksum 2 p0 103"], sink.Lines);
+        Assert.Equal(1, _client.Statistics[DropReason.OutOfWindow]);
+        Assert.True(_transport.IsReady);
+        Assert.Equal(1, _transport.Started!.Slot);
+    }
+
+    [Theory]
+    [InlineData(500, 10, 492)]
+    [InlineData(11, 10, 0)]
+    [InlineData(100, 200, 0)]
+    public void A_clock_behind_the_relay_is_moved_up_to_it_once_per_message(int relayTick, int localTick, int lag)
+    {
+        Feed(_writer.Begin(RelayOp.LockstepStarted).Bytes16([7]).Byte(1).Byte(3).UShort(30).Int(relayTick).Bool(false));
+        Assert.Equal(lag, _transport.ClockLag(localTick));
+        Assert.Equal(0, _transport.ClockLag(localTick));
+    }
+
+    [Fact]
+    public void A_rejoin_waits_for_its_snapshot_and_takes_the_ticks_after_it()
+    {
+        Feed(_writer.Begin(RelayOp.LockstepStarted).Bytes16([7]).Byte(1).Byte(3).UShort(30).Int(0).Bool(true));
+        Feed(Tick(1, relayTick: 0));
+        Assert.False(_transport.IsReady);
+
+        Feed(_writer.Begin(RelayOp.SnapshotDelivery).Int(40).Bytes32([1, 2, 3]));
+        Feed(Tick(41, relayTick: 0));
+        Assert.True(_transport.IsReady);
+        Assert.Equal(40, _transport.SnapshotTick);
+        Assert.Equal([1, 2, 3], _transport.Snapshot);
+        var sink = new RecordingSink();
+        _transport.Receive(41, sink);
+        Assert.Equal(["input 41 p0", "confirmed 41"], sink.Lines);
+        Assert.Equal(1, _client.Statistics[DropReason.Unknown]);
+    }
+
+    public void Dispose()
+    {
+        _transport.Dispose();
+        _client.Dispose();
+    }
+
+    private void Feed(WireWriter message) => _client.OnReceive(null, message.Written);
+
+    private WireWriter Tick(int tick, int relayTick, (int Tick, int Slot, ulong Checksum)[]? checksums = null)
+    {
+        _writer.Begin(RelayOp.ConfirmedTick).Int(tick).Int(relayTick).Byte(1).Byte(0).Byte(1).Byte(1).Raw([3]).Bytes16([]).Byte(0);
+        _writer.Byte((byte)(checksums?.Length ?? 0));
+        foreach (var (checksumTick, slot, checksum) in checksums ?? [])
+        {
+            _writer.Int(checksumTick).Byte((byte)slot).ULong(checksum);
+        }
+
+        return _writer;
+    }
+
+    private sealed class RecordingSink : IConfirmedInputSink
+    {
+        public List<string> Lines { get; } = [];
+
+        public void OnInput(int tick, PlayerRef player, ReadOnlySpan<byte> input, InputFlags flags) => Lines.Add($"input {tick} p{player.Index}");
+
+        public void OnCommand(int tick, PlayerRef player, ReadOnlySpan<byte> command) => Lines.Add($"command {tick}");
+
+        public void OnPlayerData(int tick, PlayerRef player, ReadOnlySpan<byte> data) => Lines.Add($"data {tick}");
+
+        public void OnTickConfirmed(int tick) => Lines.Add($"confirmed {tick}");
+
+        public void OnPeerChecksum(int tick, int peer, ulong checksum) => Lines.Add($"checksum {tick} p{peer} {checksum}");
+
+        public void OnSnapshotRequested() => Lines.Add("snapshot?");
+    }
+}

@@ -1,0 +1,173 @@
+using Kestrin.Relay.Lockstep;
+using Kestrin.Relay.Tests.Fixtures;
+using Kestrin.Relay.Wire;
+using Kestrin.Server.Relay;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Kestrin.Relay.Tests.Rooms;
+
+/// <summary>A room's lockstep without sockets: when ticks are confirmed, what they carry, and who gets what on a start.</summary>
+public sealed class LockstepRoomTests
+{
+    private readonly ManualTime _time = new();
+    private readonly Output _output = new();
+    private readonly LockstepRoom _room;
+    private readonly LockstepOptions _options = new();
+
+    public LockstepRoomTests()
+    {
+        _room = new LockstepRoom("room", 3, _options, _output, new RelayStatistics(_time), _time, NullLogger.Instance);
+    }
+
+    [Fact]
+    public void A_tick_is_confirmed_once_every_started_player_sent_input_or_at_its_deadline_without_the_missing_one()
+    {
+        Start(0, [1]);
+        Start(1, [2]);
+        _room.MemberConnected(2, rejoin: false);
+        Assert.Null(_room.OnInput(0, 1, 1, [10], default));
+        Assert.Equal(0, _room.Update());
+
+        Assert.Null(_room.OnInput(1, 1, 0, [20, 21], [7, 7]));
+        Assert.Equal(1, _room.Update());
+        Assert.Equal(["1: 0=10 1=20,21 cmd1=7,7"], _output.Ticks(0));
+
+        // Slot 1 goes silent: tick 2 waits for its deadline, then goes out without it.
+        _room.OnInput(0, 2, 1, [11], default);
+        _time.Advance(_options.TickLength * (2 + _options.DeadlineTicks - 1));
+        Assert.Equal(0, _room.Update());
+        _time.Advance(_options.TickLength);
+        Assert.Equal(1, _room.Update());
+        Assert.Equal("2: 0=11", _output.Ticks(1)[^1]);
+    }
+
+    [Fact]
+    public void Start_data_and_checksums_ride_with_the_next_tick_and_a_later_start_gets_the_room_s_bytes()
+    {
+        Start(0, [1, 1]);
+        Start(1, [2, 2]);
+        Assert.Equal([1, 1], _output.Started[1].StartBytes);
+        Assert.Null(_room.OnPlayerData(1, [5, 5, 5]));
+        Confirm(1, 0, 1);
+        Assert.Null(_room.OnChecksum(0, 1, 42));
+        Assert.Equal(DropReason.OutOfWindow, _room.OnChecksum(0, 2, 42));
+        Confirm(2, 0, 1);
+
+        Assert.Equal(["1: 0=0 1=1 data1=3", "2: 0=0 1=1 sum0@1=42"], _output.Ticks(1));
+    }
+
+    [Fact]
+    public void Peers_bytes_count_only_from_started_slots_inside_the_open_ticks()
+    {
+        _room.MemberConnected(2, rejoin: false);
+        Assert.Equal(DropReason.NotMember, _room.OnInput(2, 1, 0, [1], default));
+        Start(0, [1]);
+        Assert.Null(_room.OnInput(0, 1, 0, [1], default));
+        Assert.Equal(DropReason.Malformed, _room.OnInput(0, 1, 0, [2], default));
+        Assert.Equal(DropReason.OutOfWindow, _room.OnInput(0, 1 + _options.InputWindowTicks, 0, [1], default));
+        _room.Update();
+        Assert.Equal(DropReason.OutOfWindow, _room.OnInput(0, 1, 0, [1], default));
+        Assert.Equal(DropReason.Unrequested, _room.OnSnapshot(0, 1, [1]));
+    }
+
+    [Theory]
+    [InlineData(false, 100, false)]
+    [InlineData(false, 301, true)]
+    [InlineData(true, 5, true)]
+    public void A_start_gets_every_tick_from_the_first_or_a_snapshot_and_the_ticks_after_it(bool rejoin, int ticks, bool snapshot)
+    {
+        Start(0, [1]);
+        for (var tick = 1; tick <= ticks; tick++)
+        {
+            Confirm(tick, 0);
+        }
+
+        _room.MemberConnected(1, rejoin);
+        _room.OnStart(1, [9]);
+        Assert.Equal(snapshot, _output.Started[1].SnapshotFollows);
+        if (!snapshot)
+        {
+            Assert.Equal(ticks, _output.Ticks(1).Count);
+            Assert.StartsWith("1:", _output.Ticks(1)[0]);
+            return;
+        }
+
+        Assert.Empty(_output.Ticks(1));
+        Assert.Equal(1, _output.SnapshotRequests[0]);
+        Confirm(ticks + 1, 0);
+        Assert.Null(_room.OnSnapshot(0, ticks - 1, [4, 4]));
+        Assert.Equal((ticks - 1, 2), _output.Snapshots[1]);
+        Assert.Equal([$"{ticks}: 0=0", $"{ticks + 1}: 0=0"], _output.Ticks(1));
+        Confirm(ticks + 2, 0, 1);
+        Assert.Equal($"{ticks + 2}: 0=0 1=1", _output.Ticks(1)[^1]);
+    }
+
+    private void Start(int slot, byte[] bytes)
+    {
+        _room.MemberConnected(slot, rejoin: false);
+        Assert.Null(_room.OnStart(slot, bytes));
+    }
+
+    private void Confirm(int tick, params int[] slots)
+    {
+        foreach (var slot in slots)
+        {
+            Assert.Null(_room.OnInput(slot, tick, 0, [(byte)slot], default));
+        }
+
+        Assert.Equal(1, _room.Update());
+    }
+
+    private sealed class Output : ILockstepOutput
+    {
+        private readonly Dictionary<int, List<string>> _ticks = [];
+
+        public Dictionary<int, LockstepStart> Started { get; } = [];
+
+        public Dictionary<int, int> SnapshotRequests { get; } = [];
+
+        public Dictionary<int, (int Tick, int Bytes)> Snapshots { get; } = [];
+
+        public List<string> Ticks(int slot) => _ticks.TryGetValue(slot, out var list) ? list : [];
+
+        public void Send(int slot, ReadOnlySpan<byte> message)
+        {
+            var reader = new WireReader(message[1..]);
+            switch ((RelayOp)message[0])
+            {
+                case RelayOp.LockstepStarted:
+                    var bytes = reader.Bytes16(RelayLimits.MaxStartDataBytes).ToArray();
+                    Started[slot] = new LockstepStart(bytes, reader.Byte(), reader.Byte(), reader.UShort(), reader.Int() >= 0 && reader.Bool());
+                    _ticks[slot] = [];
+                    break;
+                case RelayOp.ConfirmedTick:
+                    var describe = new Describe();
+                    LockstepWire.ReadConfirmedTick(message[1..], 3, ref describe);
+                    _ticks[slot].Add(describe.Text);
+                    break;
+                case RelayOp.SnapshotRequest:
+                    SnapshotRequests[slot] = SnapshotRequests.GetValueOrDefault(slot) + 1;
+                    break;
+                case RelayOp.SnapshotDelivery:
+                    Snapshots[slot] = (reader.Int(), reader.Bytes32(RelayLimits.MaxSnapshotBytes).Length);
+                    break;
+            }
+        }
+
+        public void PluginDisconnect(int slot, string reason) => Ticks(slot).Add("disconnect " + reason);
+    }
+
+    private struct Describe : IConfirmedTickVisitor
+    {
+        public string Text { get; private set; }
+
+        public void Tick(int tick, int relayTick) => Text = $"{tick}:";
+
+        public void Input(int slot, byte flags, ReadOnlySpan<byte> input, ReadOnlySpan<byte> command) =>
+            Text += $" {slot}={string.Join(",", input.ToArray())}" + (command.IsEmpty ? string.Empty : $" cmd{slot}={string.Join(",", command.ToArray())}");
+
+        public void PlayerData(int slot, ReadOnlySpan<byte> data) => Text += $" data{slot}={data.Length}";
+
+        public void Checksum(int tick, int slot, ulong checksum) => Text += $" sum{slot}@{tick}={checksum}";
+    }
+}

@@ -1,0 +1,22 @@
+using Kestrin.Server.Backend.Store;
+using Microsoft.Data.Sqlite;
+
+namespace Kestrin.Server.Tests.Fixtures;
+
+/// <summary>Reads a host's store file directly, beside the host, as another process would.</summary>
+internal static class StoreFile
+{
+    public static T Scalar<T>(string folder, string sql)
+    {
+        using var db = new SqliteConnection($"Data Source={Path.Combine(folder, SqlitePlayerStore.FileName)};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        return (T)Convert.ChangeType(command.ExecuteScalar()!, typeof(T), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The method paths of the recorded answers, oldest first.</summary>
+    public static string[] LoggedMethods(string folder) =>
+        Scalar<string>(folder, "SELECT coalesce(group_concat(method, ','), '') FROM (SELECT method FROM request_log ORDER BY time);")
+            .Split(',', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,144 @@
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.UI.Testing;
+
+// Text against the other things a view draws: an image whose edge cuts through a text, or an opaque one drawn over
+// it, is as plain to a person as two texts on top of each other. A text wholly on an image drawn before it stands on
+// its background; a text wholly on an opaque image of its own (its button, its badge) hides what lies under that.
+// Of the images above a text, the nearest is its background: the text must not run past it either.
+public static partial class LayoutCheck
+{
+    /// <summary>An image drawn over a text at this opacity or more hides it; fainter ones (dimming, fades) do not.</summary>
+    public const float OpaqueAlpha = 0.9f;
+
+    private static void FindTextAcrossImages(SceneObject root, List<(TextLabel Label, UiRect Ink)> labels, Func<SceneObject, bool> pointers, List<string> faults)
+    {
+        var drawn = new List<(Graphic Graphic, UiRect Rect, float Alpha, Canvas? Layer)>();
+        Walk(root.Transform, 1f, Layer(root.Transform), pointers, drawn);
+        var order = new Dictionary<Graphic, int>();
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            order[drawn[i].Graphic] = i;
+        }
+
+        foreach (var (label, ink) in labels)
+        {
+            if (!order.TryGetValue(label, out var labelOrder))
+            {
+                continue;
+            }
+
+            var labelLayer = drawn[labelOrder].Layer;
+            var background = NearestImageAbove(label, order);
+            if (background >= 0 && drawn[background].Graphic.Transform != label.Transform.Parent && Overlap(ink, drawn[background].Rect) && !Contains(drawn[background].Rect, ink))
+            {
+                faults.Add($"'{label.Text}' ({PathOf(label)}) runs past its background {PathOf(drawn[background].Graphic)}: {ink} against {drawn[background].Rect}");
+            }
+
+            // Everything drawn before the innermost opaque image the text stands wholly on is hidden under it.
+            var hiddenBefore = -1;
+            for (var t = label.Transform.Parent; t is not null && hiddenBefore < 0; t = t.Parent)
+            {
+                foreach (var graphic in t.SceneObject.GetComponents<Graphic>())
+                {
+                    if (order.TryGetValue(graphic, out var o) && drawn[o].Alpha >= OpaqueAlpha && Contains(drawn[o].Rect, ink))
+                    {
+                        hiddenBefore = o;
+                    }
+                }
+            }
+
+            for (var i = hiddenBefore + 1; i < drawn.Count; i++)
+            {
+                var (graphic, rect, alpha, layer) = drawn[i];
+                if (graphic is TextLabel || layer != labelLayer || !Overlap(ink, rect) || IsAncestor(graphic.Transform, label.Transform) || IsAncestor(label.Transform, graphic.Transform))
+                {
+                    continue;
+                }
+
+                var over = i > labelOrder;
+                if (!Contains(rect, ink) || (over && alpha >= OpaqueAlpha))
+                {
+                    faults.Add($"'{label.Text}' ({PathOf(label)}) {(over ? "is drawn under" : "runs across")} {PathOf(graphic)}: {ink} against {rect}");
+                }
+            }
+        }
+    }
+
+    private static int NearestImageAbove(TextLabel label, Dictionary<Graphic, int> order)
+    {
+        for (var t = label.Transform.Parent; t is not null; t = t.Parent)
+        {
+            foreach (var graphic in t.SceneObject.GetComponents<Graphic>())
+            {
+                if (graphic is not TextLabel && order.TryGetValue(graphic, out var o))
+                {
+                    return o;
+                }
+            }
+        }
+
+        return -1;
+    }
+
+    // Depth first in sibling order, as a canvas draws; a canvas sorted on its own is a layer of its own.
+    private static void Walk(Transform node, float alpha, Canvas? layer, Func<SceneObject, bool> pointers, List<(Graphic, UiRect, float, Canvas?)> drawn)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveSelf || pointers(obj))
+        {
+            return;
+        }
+
+        if (obj.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            alpha *= group.Alpha;
+        }
+
+        if (obj.GetComponent<Canvas>() is { Enabled: true, OverrideSorting: true } canvas)
+        {
+            layer = canvas;
+        }
+
+        foreach (var graphic in obj.GetComponents<Graphic>())
+        {
+            if (graphic.Enabled && graphic.Color.A * alpha > 0.01f && node is RectTransform rect && WorldRect(rect) is { Width: > 0, Height: > 0 } area)
+            {
+                drawn.Add((graphic, area, graphic.Color.A * alpha, layer));
+            }
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Walk(node.GetChild(i), alpha, layer, pointers, drawn);
+        }
+    }
+
+    private static Canvas? Layer(Transform node)
+    {
+        for (var t = node; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { Enabled: true } canvas && (canvas.OverrideSorting || t.Parent is null))
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsAncestor(Transform ancestor, Transform node)
+    {
+        for (var t = node.Parent; t is not null; t = t.Parent)
+        {
+            if (t == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
