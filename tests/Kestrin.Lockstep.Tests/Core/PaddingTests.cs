@@ -62,9 +62,12 @@ public sealed unsafe class PaddingTests
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         beads.Add(new Bead { Colour = 1, Size = 2 });
+        var list = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
         frame.Add(entity, new Keepsake { Mark = 3, Worth = 4 });
+        var component = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((0L, 0L), (list, component));
     }
 
     // Two snapshots of a session whose start-up wrote the source's values in the given way.
