@@ -6,7 +6,7 @@ namespace Kestrin.Bench;
 /// Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>), the RPC latency
 /// probe (<c>rpc-latency [calls]</c>), the local backend's (<c>backend-latency [calls]</c>), its load with many players
 /// (<c>backend-load [seconds] [players]</c>) or the starter battle's tick-by-tick allocation probe
-/// (<c>starter-allocations</c>).
+/// (<c>starter-allocations [all-threads]</c>).
 /// </summary>
 public static class Program
 {
@@ -19,9 +19,9 @@ public static class Program
             return;
         }
 
-        if (args is ["starter-allocations"])
+        if (args is ["starter-allocations"] or ["starter-allocations", "all-threads"])
         {
-            Simulation.StarterAllocationProbe.Run();
+            Simulation.StarterAllocationProbe.Run(allThreads: args.Length == 2);
             return;
         }
 

@@ -56,17 +56,19 @@ public static class StarterBattleProbes
 
     /// <summary>
     /// A whole battle to warm the process (the runtime's code and its first-use tables), then a whole battle measured
-    /// tick by tick: one "tick bytes" line for every tick that allocated on the simulation thread, then "ticks N".
+    /// tick by tick: one "tick bytes" line for every tick that allocated on the simulation thread (on any thread of
+    /// the process with <paramref name="allThreads"/>: the workers, and the runtime's own threads too), then "ticks N".
     /// </summary>
-    public static IEnumerable<string> Allocations()
+    public static IEnumerable<string> Allocations(bool allThreads = false)
     {
         RunToEnd(run => run.Update(run.Session!.Config.TickLength));
         var allocating = new List<string>();
+        Func<long> allocatedSoFar = allThreads ? () => GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread;
         var ticks = RunToEnd(run =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = allocatedSoFar();
             run.Update(run.Session!.Config.TickLength);
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var allocated = allocatedSoFar() - before;
             if (allocated > 0)
             {
                 allocating.Add(string.Create(CultureInfo.InvariantCulture, $"{run.Session.FrameVerified.Number} {allocated}"));
