@@ -12,6 +12,7 @@ using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
+using Kestrin.Relay;
 using Kestrin.Sdk.Consent;
 using Kestrin.Sdk.Notifications;
 using Microsoft.Extensions.Logging;
@@ -23,7 +24,7 @@ namespace Kestrin.App.Startup;
 /// runs the frames. A failure before the game's UI exists shows the app's own screen; on quit the root scope is
 /// disposed before the engine.
 /// </summary>
-internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime engine, AppSettings settings, PreferenceStore preferences, LocalServers servers, RemoteLogHub reports, ILogger logger, bool openSoundDevice = true)
+internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime engine, AppSettings settings, PreferenceStore preferences, LocalServers servers, RemoteLogHub reports, ILogger logger, bool openSoundDevice = true, RelaySettings? relay = null)
     : IDisposable
 {
     private FontAsset? _mainFont;
@@ -58,6 +59,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             Preferences = preferences,
             MainFont = mainFont,
             Connection = servers.Connection,
+            Relay = relay ?? new RelaySettings(),
             Readiness = servers.Readiness,
             Links = settings.Links,
             RemoteLog = reports,
@@ -75,6 +77,8 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             logger.LogCritical("The game could not start: {Reason}", engine.Log.Redact(failure.Message));
         };
         host.LoggedIn += userId => logger.LogInformation("logged in as user {Id}", userId);
+        host.PendingUpdates.LockAnnounced += type => logger.LogWarning("The backend announced {Lock}; restarting", type);
+        host.PendingUpdates.LockPopupShown += reason => logger.LogWarning("Showing the {Reason} popup", reason);
         BootScenes.Register(host);
         BootScenes.Start(engine);
         LegacySecrets.Forget(preferences);

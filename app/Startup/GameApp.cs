@@ -77,6 +77,10 @@ internal sealed class GameApp
         {
             InventoryDemo.Build(engine, loggers, tweener, localization, audio);
         }
+        else if (demo == "flows")
+        {
+            FlowsDemo.Build(engine, tweener, localization, audio, engine.Preferences!).Open(FlowsDemo.FirstPage);
+        }
         else
         {
             WindowsDemo.Build(engine, loggers, tweener, localization, audio).Start();
@@ -153,7 +157,7 @@ internal sealed class GameApp
             }
             else
             {
-                using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger);
+                using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger, relay: relay.Settings);
                 client.Run(_options, stop);
             }
         }
@@ -168,7 +172,7 @@ internal sealed class GameApp
         var localization = StartLocalization(engine, preferences);
         var screen = new LoadingScreen(font, () => localization.Strings!.CommonLoading);
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
-        using var windowsDemo = _options.Demo is "windows" or "views" or "inventory" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
+        using var windowsDemo = _options.Demo is "windows" or "views" or "inventory" or "flows" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
         using var adsDemo = _options.Demo == "ads" ? AdsDemo.Start(engine, window, settings, engine.LoggerFactory.CreateLogger<AdsDemo>()) : null;
         if (_options.SceneDemo)
         {
