@@ -85,6 +85,10 @@ public sealed partial class EntryPoint : IAsyncStartable
             await sceneService.LoadSceneAsync(UIGameScene, LoadSceneMode.Additive, isActive: false);
             await sceneService.LoadSceneAsync(EmptyScene, LoadSceneMode.Single, isActive: false);
             await gameService.ShowHubAsync(CloseWindowType.None);
+
+            // The logged-in scope opens its windows with a window manager of its own; the loading window belongs to
+            // the root's, so the hub's screen cannot close it.
+            _uiService.CloseWindowControllers<LoadingWindowController>();
         }
         catch (Exception) when (!_parentScope.IsLive || _parentScope.Runtime.IsShutDown)
         {
