@@ -59,7 +59,7 @@ internal sealed partial class ViewsDemo
         var tip = TutorialViewBuilder.BuildToolTip(page);
         Add("Tutorial", page, () =>
         {
-            blocker.SetupFade(page.GetRectTransform()!, 0.35f);
+            blocker.SetupFade((RectTransform)loot.Transform, 0.35f);
             blocker.SetupButton(loot);
             hand.Setup(loot.Transform.Position, new Vector2(60, -60), 30, UITutorialHand.HandType.Tap);
             tip.SceneObject.SetActive(false);

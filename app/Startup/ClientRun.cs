@@ -1,5 +1,6 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Client.Core.Audio;
+using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.RemoteLog;
 using Kestrin.Client.Core.Startup;
@@ -11,6 +12,7 @@ using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
+using Kestrin.Relay;
 using Kestrin.Sdk.Consent;
 using Kestrin.Sdk.Notifications;
 using Microsoft.Extensions.Logging;
@@ -22,7 +24,7 @@ namespace Kestrin.App.Startup;
 /// runs the frames. A failure before the game's UI exists shows the app's own screen; on quit the root scope is
 /// disposed before the engine.
 /// </summary>
-internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime engine, AppSettings settings, PreferenceStore preferences, LocalServers servers, RemoteLogHub reports, ILogger logger, bool openSoundDevice = true)
+internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime engine, AppSettings settings, PreferenceStore preferences, LocalServers servers, RemoteLogHub reports, ILogger logger, bool openSoundDevice = true, RelaySettings? relay = null)
     : IDisposable
 {
     private FontAsset? _mainFont;
@@ -45,6 +47,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
     {
         engine.Ui().AttachWindow(window);
         AudioDataAsset.Register(engine, GameApp.ResourcesPath);
+        IconDataAsset.Register(engine, GameApp.ResourcesPath);
         if (openSoundDevice)
         {
             engine.Audio.OpenDevice();
@@ -56,6 +59,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             Preferences = preferences,
             MainFont = mainFont,
             Connection = servers.Connection,
+            Relay = relay ?? new RelaySettings(),
             Readiness = servers.Readiness,
             Links = settings.Links,
             RemoteLog = reports,
@@ -73,6 +77,8 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             logger.LogCritical("The game could not start: {Reason}", engine.Log.Redact(failure.Message));
         };
         host.LoggedIn += userId => logger.LogInformation("logged in as user {Id}", userId);
+        host.PendingUpdates.LockAnnounced += type => logger.LogWarning("The backend announced {Lock}; restarting", type);
+        host.PendingUpdates.LockPopupShown += reason => logger.LogWarning("Showing the {Reason} popup", reason);
         BootScenes.Register(host);
         BootScenes.Start(engine);
         LegacySecrets.Forget(preferences);

@@ -4,6 +4,7 @@ using Kestrin.Sdk.CrashReporting;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
@@ -60,6 +61,7 @@ internal sealed class GameApp
         var loggers = new AppCategoryLoggerFactory(engine.LoggerFactory);
         var tweener = new TweenerService(loggers, engine);
         AudioDataAsset.Register(engine, ResourcesPath);
+        IconDataAsset.Register(engine, ResourcesPath);
         engine.Audio.OpenDevice();
         var audioScope = engine.CreateObject("AudioRoot").AddComponent<LifetimeScope>();
         var audio = new AudioService(tweener, new LocalConfig(engine.Preferences!, log: engine.Log), new ResourcesAssetService(loggers, engine), loggers, audioScope);
@@ -69,11 +71,15 @@ internal sealed class GameApp
         clicks.Initialize();
         if (demo == "views")
         {
-            ViewsDemo.Build(engine, tweener, localization, audio).Open("Confirm");
+            ViewsDemo.Build(engine, loggers, tweener, localization, audio).Open("Confirm");
         }
         else if (demo == "inventory")
         {
-            InventoryDemo.Build(engine, loggers, tweener, localization, audio, Path.Combine(ResourcesPath, "Icons"));
+            InventoryDemo.Build(engine, loggers, tweener, localization, audio);
+        }
+        else if (demo == "flows")
+        {
+            FlowsDemo.Build(engine, tweener, localization, audio, engine.Preferences!).Open(FlowsDemo.FirstPage);
         }
         else
         {
@@ -151,7 +157,7 @@ internal sealed class GameApp
             }
             else
             {
-                using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger);
+                using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger, relay: relay.Settings);
                 client.Run(_options, stop);
             }
         }
@@ -166,7 +172,7 @@ internal sealed class GameApp
         var localization = StartLocalization(engine, preferences);
         var screen = new LoadingScreen(font, () => localization.Strings!.CommonLoading);
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
-        using var windowsDemo = _options.Demo is "windows" or "views" or "inventory" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
+        using var windowsDemo = _options.Demo is "windows" or "views" or "inventory" or "flows" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
         using var adsDemo = _options.Demo == "ads" ? AdsDemo.Start(engine, window, settings, engine.LoggerFactory.CreateLogger<AdsDemo>()) : null;
         if (_options.SceneDemo)
         {

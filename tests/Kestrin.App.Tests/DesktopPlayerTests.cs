@@ -10,6 +10,9 @@ public sealed class DesktopPlayerTests
     // Window pixels of the data notice (the overlay's panel centred in the 1280 × 720 window).
     private const int OkX = 640, OkY = 494, CloseX = 909, CloseY = 203;
 
+    // The yes button of a two-button question (retry), right of the middle.
+    private const int RetryX = 753;
+
     [SkippableTheory]
     [InlineData("its X")]
     [InlineData("Escape")]
@@ -39,7 +42,7 @@ public sealed class DesktopPlayerTests
     }
 
     [SkippableFact]
-    public void AStartAgainstAnUnreachableBackend_ShowsOneLine_AndWritesOneCrashReport()
+    public void AStartAgainstAnUnreachableBackend_AsksRetryOrRestart_AndWritesOneCrashReport()
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
@@ -48,9 +51,9 @@ public sealed class DesktopPlayerTests
         Assert.True(display.WaitForPixel(app, OkX, OkY, IsOkGreen, Timeout), app.Output);
         display.Click(OkX, OkY);
 
-        // The failure's popup has a single Retry button where the notice had OK.
-        Assert.True(app.WaitForOutput("Start-up failed", Timeout), app.Output);
-        Assert.True(display.WaitForPixel(app, OkX, OkY, IsOkGreen, Timeout), app.Output);
+        // A call that failed for good asks whether to retry (the green button) or restart.
+        Assert.True(app.WaitForOutput("All tries failed", Timeout), app.Output);
+        Assert.True(display.WaitForPixel(app, RetryX, OkY, IsOkGreen, Timeout), app.Output);
         var reports = Directory.GetFiles(Path.Combine(data, "crash-reports"), "*.json");
         Assert.Single(reports, r => File.ReadAllText(r).Contains("All tries failed", StringComparison.Ordinal));
         app.Terminate();

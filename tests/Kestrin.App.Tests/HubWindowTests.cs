@@ -2,6 +2,7 @@ using Kestrin.App.Startup;
 using Kestrin.Backend.Repositories;
 using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.RemoteLog;
 using Kestrin.Client.Core.Startup;
 using Kestrin.Client.UI.Framework;
@@ -84,6 +85,9 @@ public sealed class HubWindowTests
 
             RunUntil(window, engine, HubShown);
             Assert.True(Root().Resolve<LocalConfig>().IsGdprShown);
+
+            // The game's views find the build's icons through the root's icon service.
+            Assert.NotNull(Root().Resolve<IconService>().GetIcon("Gold"));
             RunUntil(window, engine, () => !Root().Resolve<UIService>().IsOpenWindow<LoadingWindow>());
             var user = Root().Resolve<UserRepository>().User!;
             var hub = Root().Resolve<UIService>().GetWindow<HubScreen>()!;

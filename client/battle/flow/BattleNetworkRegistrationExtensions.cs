@@ -1,3 +1,4 @@
+using Kestrin.Client.Services.Network.Battle;
 using Kestrin.DI;
 
 namespace Kestrin.Client.Battle.Flow;

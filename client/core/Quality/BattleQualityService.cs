@@ -1,4 +1,4 @@
-using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Logging;
 using Kestrin.DI;

@@ -1,5 +1,5 @@
 using Kestrin.Backend.Repositories;
-using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.GameBalance;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Session;

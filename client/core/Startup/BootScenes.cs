@@ -1,6 +1,8 @@
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Core.Session;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
@@ -13,11 +15,11 @@ namespace Kestrin.Client.Core.Startup;
 /// <summary>
 /// The scenes start-up loads: the boot scene "EntryPoint" (the root object with its scope, application events and the
 /// UI root with the loading window, the confirmation overlay, the notices and the wait blocker), "UIGame" (the
-/// scene's windows) and "Empty".
+/// scene's windows), "Empty" and the battle maps' scenes.
 /// </summary>
 public static class BootScenes
 {
-    /// <summary>Registers the three scenes with <paramref name="host"/>'s engine.</summary>
+    /// <summary>Registers the scenes with <paramref name="host"/>'s engine.</summary>
     public static void Register(ClientHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -25,6 +27,8 @@ public static class BootScenes
         scenes.Register(ColdRestarter.BootScene, scene => BuildEntryPoint(scene, host));
         scenes.Register(EntryPoint.UIGameScene, BuildUIGame);
         scenes.Register(EntryPoint.EmptyScene, _ => { });
+        CommonUIPrefabs.Register(host.Engine);
+        BattleMapScenes.Register(host.Engine);
     }
 
     /// <summary>Loads the boot scene alone; start-up then runs from its root scope.</summary>
@@ -39,36 +43,14 @@ public static class BootScenes
         var root = scene.CreateObject("RootLifetimeScope");
         var appEvent = root.AddComponent<AppEvent>();
         var eventSystem = root.CreateChild("EventSystem").AddComponent<EventSystemHolder>();
-        var ui = root.Runtime.CreateUiObject("UICommon");
-        ui.Transform.SetParent(root.Transform, worldPositionStays: false);
-        ui.AddComponent<Canvas>();
-        ui.AddComponent<CanvasScaler>();
-        ui.AddComponent<GraphicRaycaster>();
-        var windows = ViewParts.Stretch(ui, "Windows");
-        var preload = ViewParts.Stretch(ui, "Preload");
-        var loading = CommonViewBuilder.BuildLoading(preload);
-        var confirmation = ConfirmationPopupBuilder.BuildConfirmation(preload);
-        var hints = ViewParts.Stretch(ui, "Hints");
-        var notices = FeedbackWidgetBuilder.BuildNotificationView(ui);
-        var overlay = ConfirmationPopupBuilder.BuildConfirmation(ui);
+        var (uiCommon, blocker) = UICommonBuilder.Build(root);
+        blocker.SceneObject.SetActive(false);
 
         // The overlay shows the game's own texts, whose links (terms, privacy policy) open in the browser.
-        var message = ConfirmationPopup.Parts.Of(overlay).MessageLabel!;
+        var message = ConfirmationPopup.Parts.Of(uiCommon.ConfirmationPopupOverlay!).MessageLabel!;
         message.RichText = true;
         message.RaycastTarget = true;
         message.SceneObject.AddComponent<HyperlinksOpener>(h => h.SetParts(new HyperlinksOpener.Parts { Text = message }));
-        var blocker = CommonViewBuilder.BuildWaitBlocker(ui);
-        blocker.SceneObject.SetActive(false);
-        var uiCommon = ui.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts
-        {
-            WindowsRoot = windows.GetRectTransform(),
-            WindowsCanvas = ui.GetComponent<Canvas>(),
-            HintsRoot = hints.GetRectTransform(),
-            NotificationView = notices,
-            ConfirmationPopupOverlay = overlay,
-            PreloadRoot = preload,
-            PreloadWindows = [loading, confirmation],
-        }));
         root.AddComponent<RootLifetimeScope>(s => s.SetParts(new RootLifetimeScope.Parts
         {
             MainFontAsset = host.MainFont,

@@ -8,6 +8,7 @@ using Kestrin.Engine;
 using Kestrin.Engine.Device;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.UI.Text;
+using Kestrin.Relay;
 using Kestrin.Sdk.Ads;
 using Kestrin.Sdk.Analytics;
 using Kestrin.Sdk.Consent;
@@ -36,6 +37,9 @@ public sealed class ClientHost
 
     /// <summary>Where the backend is and the key its calls are signed with.</summary>
     public required BackendConnectionSettings Connection { get; init; }
+
+    /// <summary>Where the relay is and what its battle rooms ask for (the battles' relay settings).</summary>
+    public RelaySettings Relay { get; init; } = new();
 
     /// <summary>What the device reports of itself.</summary>
     public required SystemInfo SystemInfo { get; init; }
@@ -86,6 +90,9 @@ public sealed class ClientHost
 
     /// <summary>The record of cold restarts, outside every root scope.</summary>
     public ColdRestartRecord ColdRestarts { get; } = new();
+
+    /// <summary>The backend's announcements that wait for the next initial load, outside every root scope.</summary>
+    public Kestrin.Client.UI.Flows.ApplicationUpdateState PendingUpdates { get; } = new();
 
     /// <summary>The last start-up failure that happened before the UI existed, if any.</summary>
     public Exception? StartupFailure { get; private set; }

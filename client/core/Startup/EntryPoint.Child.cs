@@ -7,6 +7,7 @@ using Kestrin.Client.Core.Notifications;
 using Kestrin.Client.Core.Quality;
 using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Core.Session;
+using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
@@ -31,6 +32,7 @@ public sealed partial class EntryPoint
         builder.RegisterEntryPoint<SessionManager>().AsSelf();
         builder.RegisterModelServices();
         builder.RegisterBattleNetworkServices();
+        builder.RegisterBattleSessionServices();
         builder.RegisterQualityServices();
         builder.RegisterAds();
         builder.RegisterAnalyticsEntryPoint();

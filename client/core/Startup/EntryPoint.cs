@@ -31,10 +31,11 @@ public sealed partial class EntryPoint : IAsyncStartable
     private readonly UIService _uiService;
     private readonly IPrivacyPolicyProvider[] _privacyPolicyProviders;
     private readonly StartupFailureView _failureView;
+    private readonly ServerReadiness _readiness;
 
     /// <summary>Checks the scope and the loader, and sorts the consent steps by their order (stable).</summary>
     public EntryPoint(LifetimeScope parentScope, IInitialBackendLoader backendLoader, BalanceLoader balanceLoader, UIService uiService, IReadOnlyList<IPrivacyPolicyProvider> privacyPolicyProviders, ILoggerFactory loggerFactory,
-        IConfirmationPopupOverlay confirmationOverlay, LocalizationService localization, ColdRestarter coldRestarter)
+        IConfirmationPopupOverlay confirmationOverlay, LocalizationService localization, ColdRestarter coldRestarter, ServerReadiness readiness)
     {
         ArgumentNullException.ThrowIfNull(parentScope);
         ArgumentNullException.ThrowIfNull(balanceLoader);
@@ -42,6 +43,8 @@ public sealed partial class EntryPoint : IAsyncStartable
         ArgumentNullException.ThrowIfNull(uiService);
         ArgumentNullException.ThrowIfNull(privacyPolicyProviders);
         ArgumentNullException.ThrowIfNull(loggerFactory);
+        ArgumentNullException.ThrowIfNull(readiness);
+        _readiness = readiness;
         _logger = loggerFactory.CreateLogger<EntryPoint>();
         _parentScope = parentScope;
         _backendLoader = backendLoader;
@@ -69,6 +72,8 @@ public sealed partial class EntryPoint : IAsyncStartable
                     await provider.ProcessPrivacyPolicyAsync();
                 }
 
+                // The local servers start beside the window; the first backend call needs their address.
+                await _readiness.WaitAsync(_parentScope.Runtime);
                 await _backendLoader.LoadAsync();
             }
             catch (AppStopException)

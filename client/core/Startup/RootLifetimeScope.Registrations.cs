@@ -2,7 +2,7 @@ using Kestrin.Backend.Core;
 using Kestrin.Backend.Core.Shared.Json;
 using Kestrin.Client.Services.Analytics;
 using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
@@ -38,7 +38,9 @@ public sealed partial class RootLifetimeScope
         builder.RegisterInstance(host.SystemInfo);
         builder.RegisterInstance(host.Readiness);
         builder.RegisterInstance(host.Links);
+        builder.RegisterInstance(host.Relay);
         builder.RegisterInstance(host.ColdRestarts);
+        builder.RegisterInstance(host.PendingUpdates);
         builder.RegisterInstance(host.Quit);
         builder.RegisterInstance(host.RemoteLog);
         builder.RegisterInstance(host.Notifications);
@@ -87,6 +89,7 @@ public sealed partial class RootLifetimeScope
         builder.RegisterEntryPoint<RemoteLogger>();
         builder.RegisterEntryPoint<LogConfigurator>();
         builder.RegisterEntryPoint<EntryPoint>().AsSelf();
+        builder.RegisterEntryPoint<LoginReporter>();
         builder.RegisterEntryPoint<LocalConfigSaver>();
         builder.RegisterEntryPoint<LocalInputService>().AsSelf();
         builder.RegisterEntryPoint<PoolService>().AsSelf();

@@ -1,3 +1,4 @@
+using Kestrin.Client.Core.Injection;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
@@ -5,25 +6,34 @@ using Kestrin.DI;
 namespace Kestrin.Client.UI.Flows;
 
 /// <summary>
-/// The always-present confirmation overlay of the UI root: one question at a time, answered by its buttons. Its close
-/// button (and Escape, through <see cref="Close"/>) answers too: "no" where the question has a no button, and the only
-/// answer where it has just one (a notice the player can only acknowledge).
+/// The always-present question popup of the UI root. One question is on screen at a time; one asked meanwhile waits
+/// its turn, so every caller gets its own answer. The first answer to a question wins. Its close button (and
+/// Escape, through <see cref="Close"/>) answers too: "no" where the question has a no button, and the only answer
+/// where it has just one (a notice the player can only acknowledge). Disposal cancels every unanswered question.
 /// </summary>
 public sealed class ConfirmationPopupOverlay : IConfirmationPopupOverlay, IInitializable, IDisposable
 {
     private readonly ConfirmationPopup? _popup;
-    private TaskCompletionSource<bool>? _answer;
-    private bool _hasNo;
+    private readonly Queue<Question> _waiting = new();
+    private Question? _shown;
 
-    /// <summary>Creates the overlay over the root's confirmation view.</summary>
-    public ConfirmationPopupOverlay(UICommon uiCommon)
+    /// <summary>Creates the overlay over the root's question view and hands the view its services.</summary>
+    public ConfirmationPopupOverlay(UICommon uiCommon, GameObjectInjector gameObjectInjector)
     {
         ArgumentNullException.ThrowIfNull(uiCommon);
+        ArgumentNullException.ThrowIfNull(gameObjectInjector);
         _popup = uiCommon.ConfirmationPopupOverlay;
+        if (_popup is not null)
+        {
+            gameObjectInjector.Inject(_popup.SceneObject);
+        }
     }
 
-    /// <summary>Whether a question is shown.</summary>
-    public bool IsShown => _answer is not null;
+    /// <summary>Whether a question is on screen.</summary>
+    public bool IsShown => _shown is not null;
+
+    /// <summary>Questions waiting behind the one on screen.</summary>
+    public int WaitingCount => _waiting.Count;
 
     /// <inheritdoc />
     public void Initialize()
@@ -33,10 +43,10 @@ public sealed class ConfirmationPopupOverlay : IConfirmationPopupOverlay, IIniti
             return;
         }
 
-        _popup.YesClicked += OnYes;
-        _popup.NoClicked += OnNo;
-        _popup.CloseButtonClicked += OnClose;
-        _popup.SceneObject.SetActive(false);
+        _popup.NoClicked += Popup_NoClicked;
+        _popup.YesClicked += Popup_YesClicked;
+        _popup.CloseButtonClicked += Popup_CloseClicked;
+        _popup.Hide(true);
     }
 
     /// <inheritdoc />
@@ -47,14 +57,29 @@ public sealed class ConfirmationPopupOverlay : IConfirmationPopupOverlay, IIniti
             throw new InvalidOperationException("The UI root has no confirmation overlay.");
         }
 
-        // A new question replaces an unanswered one, which counts as declined.
-        _answer?.TrySetResult(false);
-        _answer = new TaskCompletionSource<bool>();
-        _hasNo = !string.IsNullOrEmpty(noText);
-        _popup.SetVisual(title, message, yesText, noText);
-        _popup.SceneObject.SetActive(true);
-        _popup.Show(true);
-        return _answer.Task;
+        var question = new Question(title, message, yesText, noText);
+        if (_shown is null)
+        {
+            Present(question);
+        }
+        else
+        {
+            _waiting.Enqueue(question);
+        }
+
+        return question.Answer.Task;
+    }
+
+    /// <inheritdoc />
+    public bool Close()
+    {
+        if (_shown is not { } question)
+        {
+            return false;
+        }
+
+        SendCompletionResult(string.IsNullOrEmpty(question.NoText));
+        return true;
     }
 
     /// <inheritdoc />
@@ -62,43 +87,55 @@ public sealed class ConfirmationPopupOverlay : IConfirmationPopupOverlay, IIniti
     {
         if (_popup is not null)
         {
-            _popup.YesClicked -= OnYes;
-            _popup.NoClicked -= OnNo;
-            _popup.CloseButtonClicked -= OnClose;
+            _popup.NoClicked -= Popup_NoClicked;
+            _popup.YesClicked -= Popup_YesClicked;
+            _popup.CloseButtonClicked -= Popup_CloseClicked;
         }
 
-        _answer?.TrySetCanceled();
-        _answer = null;
+        _shown?.Answer.TrySetCanceled();
+        _shown = null;
+        while (_waiting.TryDequeue(out var waiting))
+        {
+            waiting.Answer.TrySetCanceled();
+        }
     }
 
-    /// <summary>Closes the shown question as its close button does; false when none is shown.</summary>
-    public bool Close()
+    private void Present(Question question)
     {
-        if (_answer is null)
-        {
-            return false;
-        }
-
-        Answer(!_hasNo);
-        return true;
+        _shown = question;
+        _popup!.SetVisual(question.Title, question.Message, question.YesText, question.NoText);
+        _popup.Show(false);
     }
 
-    private void OnClose() => Close();
+    private void Popup_YesClicked() => SendCompletionResult(true);
 
-    private void OnYes() => Answer(true);
+    private void Popup_NoClicked() => SendCompletionResult(false);
 
-    private void OnNo() => Answer(false);
+    private void Popup_CloseClicked() => Close();
 
-    private void Answer(bool value)
+    // The answer goes to the question on screen; the next one waiting takes its place, else the view hides.
+    private void SendCompletionResult(bool value)
     {
-        var answer = _answer;
-        _answer = null;
-        if (_popup is { IsDestroyed: false } popup)
+        if (_shown is not { } question)
         {
-            popup.Hide(true);
-            popup.SceneObject.SetActive(false);
+            return;
         }
 
-        answer?.TrySetResult(value);
+        _shown = null;
+        if (_waiting.TryDequeue(out var next))
+        {
+            Present(next);
+        }
+        else if (_popup is { IsDestroyed: false } popup)
+        {
+            popup.Hide(false);
+        }
+
+        question.Answer.TrySetResult(value);
+    }
+
+    private sealed record Question(string Title, string Message, string YesText, string? NoText)
+    {
+        public TaskCompletionSource<bool> Answer { get; } = new();
     }
 }

@@ -1,9 +1,12 @@
 namespace Kestrin.Client.UI.Flows;
 
-/// <summary>The always-present confirmation overlay.</summary>
+/// <summary>The single yes/no question of the boot scene, usable before any window exists.</summary>
 public interface IConfirmationPopupOverlay
 {
-    /// <summary>Shows the overlay with these texts (no button without <paramref name="noText"/>); true for yes, false for no.</summary>
+    /// <summary>
+    /// Asks the question (a single button without <paramref name="noText"/>); true for yes, false for no. A question
+    /// asked while another waits for its answer is shown after it.
+    /// </summary>
     Task<bool> ShowAsync(string title, string message, string yesText, string? noText);
 
     /// <summary>Answers the shown question as its close button does (no, or the only answer); false when none is shown.</summary>

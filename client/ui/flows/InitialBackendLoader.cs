@@ -1,24 +1,31 @@
-using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Services.Login;
-using Kestrin.Client.Core.Logging;
-using Kestrin.Client.Core.Startup;
+using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.GameBalance;
-using Kestrin.Engine;
 using Kestrin.GameBalance.Repository;
 
 namespace Kestrin.Client.UI.Flows;
 
-/// <summary>The load of start-up and soft restarts: waits for the servers, loads the balance, then logs in and loads the user.</summary>
-public sealed class InitialBackendLoader(ServerReadiness readiness, BalanceLoader balanceLoader, UserLoader userLoader, UserRepository userRepository, ILoggerFactory loggerFactory, EngineRuntime engine, ClientHost host)
-    : IInitialBackendLoader
+/// <summary>
+/// The load of every cold start and soft restart: the balance, the backend's pending announcements, the user, and the
+/// announcements again (those the user load's answers brought). A balance update applied on the way reloads the
+/// balance and the user itself; while a battle can be rejoined only a forced one is applied.
+/// </summary>
+public sealed class InitialBackendLoader : IInitialBackendLoader
 {
-    private readonly ServerReadiness _readiness = readiness ?? throw new ArgumentNullException(nameof(readiness));
-    private readonly BalanceLoader _balanceLoader = balanceLoader ?? throw new ArgumentNullException(nameof(balanceLoader));
-    private readonly UserLoader _userLoader = userLoader ?? throw new ArgumentNullException(nameof(userLoader));
-    private readonly UserRepository _userRepository = userRepository ?? throw new ArgumentNullException(nameof(userRepository));
-    private readonly ICategoryLogger _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<InitialBackendLoader>();
-    private readonly EngineRuntime _engine = engine ?? throw new ArgumentNullException(nameof(engine));
-    private readonly ClientHost _host = host ?? throw new ArgumentNullException(nameof(host));
+    private readonly UserLoader _userLoader;
+    private readonly BalanceLoader _balanceLoader;
+    private readonly ApplicationUpdateHandler _appUpdateHandler;
+    private readonly ReconnectionInfo _reconnectionInfo;
+
+    /// <summary>Creates the loader.</summary>
+    public InitialBackendLoader(UserLoader userLoader, BalanceLoader balanceLoader, ApplicationUpdateHandler appUpdateHandler, ReconnectionInfo reconnectionInfo)
+    {
+        _userLoader = userLoader ?? throw new ArgumentNullException(nameof(userLoader));
+        _balanceLoader = balanceLoader ?? throw new ArgumentNullException(nameof(balanceLoader));
+        _appUpdateHandler = appUpdateHandler ?? throw new ArgumentNullException(nameof(appUpdateHandler));
+        _reconnectionInfo = reconnectionInfo ?? throw new ArgumentNullException(nameof(reconnectionInfo));
+    }
 
     /// <inheritdoc />
     public event Action? LoadStarted;
@@ -30,15 +37,31 @@ public sealed class InitialBackendLoader(ServerReadiness readiness, BalanceLoade
     public async Task<ClientBalanceRepository> LoadAsync()
     {
         LoadStarted?.Invoke();
-        await _readiness.WaitAsync(_engine);
-        var balance = await _balanceLoader.LoadAllAsync(false);
-        await _userLoader.LoadInitialAsync(balance.VersionDetail);
+        var (isUpdated, balance) = await ProcessUpdatesAsync();
+        if (!isUpdated)
+        {
+            await _userLoader.LoadInitialAsync(balance.VersionDetail);
+        }
 
-        // The user id only: the token is a credential.
-        var userId = _userRepository.UsrIdString ?? "none";
-        _logger.LogInfo("logged in as user " + userId);
-        _host.ReportLogin(userId);
+        // The user load's answers may have announced a balance update: it is applied before the client goes on.
+        await ProcessUpdatesAsync();
         LoadCompleted?.Invoke();
         return balance;
+    }
+
+    private async Task<(bool IsUpdated, ClientBalanceRepository Balance)> ProcessUpdatesAsync()
+    {
+        var balance = await _balanceLoader.LoadAllAsync(false);
+        var isForcedOnly = _reconnectionInfo.IsValid;
+        if (!await _appUpdateHandler.ProcessUpdatesAsync(balance.VersionDetail.Data, isForcedOnly))
+        {
+            return (false, balance);
+        }
+
+        // No battle of the old balance is rejoined.
+        _reconnectionInfo.Clear();
+        await _balanceLoader.LoadAllAsync(true);
+        await _userLoader.LoadInitialAsync(balance.VersionDetail);
+        return (true, balance);
     }
 }

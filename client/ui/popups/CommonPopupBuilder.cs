@@ -134,7 +134,8 @@ public static class CommonPopupBuilder
     {
         var root = ViewParts.Stretch(parent, nameof(TryReconnectPopup));
         root.AddComponent<CanvasGroup>();
-        var background = ViewParts.Panel(root, ViewPalette.Dim);
+        // Its own object: over the loading screen the controller switches the background off, not the popup.
+        var background = ViewParts.Panel(ViewParts.Stretch(root, "Background"), ViewPalette.Dim);
         var icon = ViewParts.Place(root, "Icon", Centre, Vector2.Zero, new Vector2(160, 160));
         icon.AddComponent<Image>(i => (i.Sprite, i.RaycastTarget) = (PlaceholderSprites.Spinner(), false));
         return root.AddComponent<TryReconnectPopup>(v => v.SetParts(new TryReconnectPopup.Parts { Icon = icon.Transform, Background = background }));

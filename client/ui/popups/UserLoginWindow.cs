@@ -74,6 +74,20 @@ public sealed partial class UserLoginWindow : Window
         }
     }
 
+    /// <summary>Hides the platform logins this build has no provider for (the two store logins stay hidden anyway).</summary>
+    public void HideUnavailableLogins(bool hasGooglePlay, bool hasFacebook)
+    {
+        if (!hasGooglePlay)
+        {
+            _googlePlayButton?.SceneObject.SetActive(false);
+        }
+
+        if (!hasFacebook)
+        {
+            _facebookButton?.SceneObject.SetActive(false);
+        }
+    }
+
     /// <inheritdoc />
     protected override void Start()
     {

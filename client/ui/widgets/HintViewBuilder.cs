@@ -17,9 +17,14 @@ public static class HintViewBuilder
     public static readonly UiColor BubbleColor = UiColor.FromBytes(240, 236, 220);
 
     /// <summary>The bubble under <paramref name="parent"/>: a tap catcher and the body with header, description and countdown.</summary>
-    public static UITextInfoBubble BuildBubble(SceneObject parent)
+    public static UITextInfoBubble BuildBubble(SceneObject parent) =>
+        FillBubble(ViewParts.Place(parent, nameof(UITextInfoBubble), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero));
+
+    /// <summary>Fills <paramref name="root"/> as the bubble (a point-sized rect): the prefab's builder.</summary>
+    public static UITextInfoBubble FillBubble(SceneObject root)
     {
-        var root = ViewParts.Place(parent, nameof(UITextInfoBubble), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ArgumentNullException.ThrowIfNull(root);
+        (root.GetRectTransform() ?? root.AddRectTransform()).SizeDelta = Vector2.Zero;
         var catcher = ViewParts.Place(root, "HideArea", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8000, 8000));
         var catcherImage = ViewParts.Panel(catcher, new UiColor(0, 0, 0, 0));
         var hide = catcher.AddComponent<Button>();

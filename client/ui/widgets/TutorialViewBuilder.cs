@@ -17,29 +17,44 @@ public static class TutorialViewBuilder
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>A full-screen tap catcher with a pass-through area and a dimming rectangle (hidden).</summary>
-    public static UITutorialBlocker BuildBlocker(SceneObject parent)
+    /// <summary>A full-screen tap catcher with a pass-through area and a darkening with a hole (hidden).</summary>
+    public static UITutorialBlocker BuildBlocker(SceneObject parent) => FillBlocker(ViewParts.Stretch(parent, nameof(UITutorialBlocker)));
+
+    /// <summary>Fills <paramref name="root"/> (a full-screen rect) as the blocker: the prefab's builder.</summary>
+    public static UITutorialBlocker FillBlocker(SceneObject root)
     {
-        var root = ViewParts.Stretch(parent, nameof(UITutorialBlocker));
+        ArgumentNullException.ThrowIfNull(root);
+        Stretch(root);
         ViewParts.Panel(root, new UiColor(0, 0, 0, 0));
         var catcher = root.AddComponent<Button>();
+
+        // The fade object is the hole; four strips around it (sized to the blocker when shown) darken everything else.
         var fade = ViewParts.Place(root, "Fade", Centre, Vector2.Zero, Vector2.Zero);
-        var fadeImage = ViewParts.Panel(fade, new UiColor(0, 0, 0, 1));
-        fadeImage.RaycastTarget = false;
+        Image[] edges =
+        [
+            Edge(fade, "Top", new Vector2(0, 1), new Vector2(1, 1)),
+            Edge(fade, "Bottom", Vector2.Zero, new Vector2(1, 0)),
+            Edge(fade, "Left", Vector2.Zero, new Vector2(0, 1)),
+            Edge(fade, "Right", new Vector2(1, 0), Vector2.One),
+        ];
         fade.SetActive(false);
         var pass = ViewParts.Place(root, "PassThrough", Centre, Vector2.Zero, Vector2.Zero);
         ViewParts.Panel(pass, new UiColor(0, 0, 0, 0));
         var wrapper = pass.AddComponent<ButtonWrapper>();
         return root.AddComponent<UITutorialBlocker>(b => b.SetParts(new UITutorialBlocker.Parts
         {
-            Button = catcher, ButtonRectTransform = pass.GetRectTransform(), ButtonWrapper = wrapper, FadeRectTransform = fade.GetRectTransform(), FadeImage = fadeImage,
+            Button = catcher, ButtonRectTransform = pass.GetRectTransform(), ButtonWrapper = wrapper, FadeRectTransform = fade.GetRectTransform(), FadeImages = edges,
         }));
     }
 
     /// <summary>The hand with its tap, double-tap and drag gestures (the drag runs an animator with a "Finish" trigger).</summary>
-    public static UITutorialHand BuildHand(SceneObject parent)
+    public static UITutorialHand BuildHand(SceneObject parent) => FillHand(ViewParts.Place(parent, nameof(UITutorialHand), Centre, Vector2.Zero, new Vector2(120, 120)));
+
+    /// <summary>Fills <paramref name="root"/> as the hand: the prefab's builder.</summary>
+    public static UITutorialHand FillHand(SceneObject root)
     {
-        var root = ViewParts.Place(parent, nameof(UITutorialHand), Centre, Vector2.Zero, new Vector2(120, 120));
+        ArgumentNullException.ThrowIfNull(root);
+        Size(root, new Vector2(120, 120));
         var sprite = PlaceholderSprites.Hand();
         SceneObject Gesture(string name, int rings)
         {
@@ -68,13 +83,38 @@ public static class TutorialViewBuilder
     }
 
     /// <summary>The tooltip: a panel with its text.</summary>
-    public static UITutorialToolTip BuildToolTip(SceneObject parent)
+    public static UITutorialToolTip BuildToolTip(SceneObject parent) => FillToolTip(ViewParts.Place(parent, nameof(UITutorialToolTip), Centre, Vector2.Zero, new Vector2(850, 160)));
+
+    /// <summary>Fills <paramref name="root"/> as the tooltip: the prefab's builder.</summary>
+    public static UITutorialToolTip FillToolTip(SceneObject root)
     {
-        var root = ViewParts.Place(parent, nameof(UITutorialToolTip), Centre, Vector2.Zero, new Vector2(850, 160));
+        ArgumentNullException.ThrowIfNull(root);
+        Size(root, new Vector2(850, 160));
         var group = root.AddComponent<CanvasGroup>();
         ViewParts.Panel(root, new UiColor(0.1f, 0.12f, 0.16f, 0.85f)).RaycastTarget = false;
         var label = ViewParts.Stretch(root, "Label").AddComponent<TextLabel>(l =>
             (l.FontSize, l.Alignment, l.RichText, l.Color, l.WordWrap, l.RaycastTarget) = (34, UiAlignment.Center, true, ViewPalette.Text, true, false));
         return root.AddComponent<UITutorialToolTip>(t => t.SetParts(new UITutorialToolTip.Parts { Label = label, CanvasGroup = group }));
     }
+
+    private static Image Edge(SceneObject hole, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var obj = hole.CreateUiChild(name);
+        var rect = obj.GetRectTransform()!;
+        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
+        var image = ViewParts.Panel(obj, new UiColor(0, 0, 0, 1));
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static RectTransform Rect(SceneObject root) => root.GetRectTransform() ?? root.AddRectTransform();
+
+    private static void Stretch(SceneObject root)
+    {
+        var rect = Rect(root);
+        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+    }
+
+    // A prefab's root keeps its anchors (the centre); only its size is set.
+    private static void Size(SceneObject root, Vector2 size) => Rect(root).SizeDelta = size;
 }

@@ -8,7 +8,7 @@ namespace Kestrin.Engine.Input;
 /// components' updates), then evaluates every enabled action of its assets. Also the named axes ("Mouse X",
 /// "Mouse Y", "Mouse ScrollWheel") and key queries. Screen positions have their origin at the bottom left.
 /// </summary>
-public sealed class InputSystem
+public sealed partial class InputSystem
 {
     private readonly EngineRuntime _runtime;
     private readonly Dictionary<string, InputControl> _controls = new(StringComparer.OrdinalIgnoreCase);

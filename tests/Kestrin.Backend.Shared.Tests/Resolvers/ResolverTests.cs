@@ -33,7 +33,7 @@ public sealed class ResolverTests
         Assert.Null(MainMessagePackResolver.Instance.GetFormatter<DateTime>());
         Assert.Null(MainMessagePackResolver.Instance.GetFormatter<InventoryItemType>());
         Assert.Null(MainMessagePackResolver.Instance.GetFormatter<TierOrder>());
-        Assert.Equal(87, MainMessagePackResolverGetFormatterHelper.Types.Count);
+        Assert.Equal(88, MainMessagePackResolverGetFormatterHelper.Types.Count);
     }
 
     [Fact]

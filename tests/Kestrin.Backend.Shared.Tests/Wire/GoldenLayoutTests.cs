@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Kestrin.Backend.Core.Storage.Entities.Mailbox;
+using Kestrin.Backend.Shared.Common.Enums;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Battle;
 using Kestrin.Backend.Shared.Common.Objects.Enums;
@@ -38,9 +39,9 @@ public sealed class GoldenLayoutTests
         { "armour as a union item", (InventoryItemDto)Objects.Armor(1, 2), "92 d2 00 00 00 03 96 cd 0b b8 92 01 02 c2 50 64 01" },
         { "equipment with no slots", new CharacterEquipmentDto(new Dictionary<InventorySlotType, InventoryItemDto>()), "91 80" },
         {
-            "user record, key 10 nil",
-            new UserDto(7, "A", true, false, true, 100, 5, 2, 300, 3, 1, 9),
-            "9d 07 a1 41 c3 c2 c3 64 05 02 cd 01 2c 03 c0 01 09"
+            "user record, key 10 nil, a block type last",
+            new UserDto(7, "A", true, false, true, 100, 5, 2, 300, 3, 1, 9, CheatBlockType.InfiniteMatchmaking),
+            "9e 07 a1 41 c3 c2 c3 64 05 02 cd 01 2c 03 c0 01 09 32"
         },
         { "claim state 0 -> [1, 2]", new RewardClaimStateDto(new Dictionary<byte, IReadOnlyList<byte>> { [0] = [1, 2] }), "91 81 00 92 01 02" },
         { "trophy road, empty array", new TrophyRoadProgressDto([]), "91 90" },

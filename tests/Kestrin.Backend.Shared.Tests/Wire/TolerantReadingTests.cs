@@ -82,7 +82,7 @@ public sealed class TolerantReadingTests
     {
         var user = Codec.Read<UserDto>($"9d 07 a1 41 c3 c2 c3 64 05 02 cd 01 2c 03 {value} 01 09");
 
-        Assert.True(Codec.WriteHex(user) == "9d 07 a1 41 c3 c2 c3 64 05 02 cd 01 2c 03 c0 01 09", name);
+        Assert.True(Codec.WriteHex(user) == "9e 07 a1 41 c3 c2 c3 64 05 02 cd 01 2c 03 c0 01 09 00", name);
     }
 
     [Fact]

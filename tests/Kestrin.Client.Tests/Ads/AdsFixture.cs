@@ -209,17 +209,29 @@ internal sealed class CountingBlocker : IWaitBlocker
 
     public int Most { get; private set; }
 
-    public async Task WaitForAsync(Task task)
+    public async Task WaitForAsync(Task task) => await WaitForAsync(Completion(task));
+
+    public async Task<T> WaitForAsync<T>(Task<T> task)
     {
         Most = Math.Max(Most, ++Running);
         try
         {
-            await task;
+            return await task;
         }
         finally
         {
             Running--;
         }
+    }
+
+    public Task<T> WaitForAsync<T>(ValueTask<T> task) => WaitForAsync(task.AsTask());
+
+    public Task<T> PauseAsync<T>(Task<T> task) => task;
+
+    private static async Task<bool> Completion(Task task)
+    {
+        await task;
+        return true;
     }
 }
 

@@ -1,4 +1,9 @@
+using Kestrin.Backend.Shared.Common.Enums;
 using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Logging;
@@ -152,7 +157,7 @@ public sealed class QualityTests : IDisposable
 
         network.RaiseBattleStarted();
         Wait(5);
-        network.RaiseBattleExit(new BattleOverEventArgs());
+        network.RaiseBattleExit(new BattleOverEventArgs(BattleScene.GlobalMap1, BattleQuitType.Extracted, BattleResultType.Extracted, "room", CharacterType.None, null, BattleType.Kestrin));
         Wait(10);
 
         Assert.False(battle.IsRunning);

@@ -107,6 +107,12 @@ internal sealed class SessionFixture : IDisposable
             Shown++;
             await task;
         }
+
+        public Task<T> WaitForAsync<T>(Task<T> task) => throw new NotSupportedException();
+
+        public Task<T> WaitForAsync<T>(ValueTask<T> task) => throw new NotSupportedException();
+
+        public Task<T> PauseAsync<T>(Task<T> task) => throw new NotSupportedException();
     }
 
     internal sealed class VotingHandler : IBackendErrorHandler

@@ -1,4 +1,5 @@
 using Kestrin.Client.Battle.Flow;
+using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.Core;
 using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.Session;
@@ -164,9 +165,9 @@ public sealed class StartupTests
         Assert.True(hub.IsOverlayShown);
         Assert.Equal("Quit the game?", hub.OverlayText(p => p.TitleLabel));
 
-        // Escape again answers the question as its close button: no, the game goes on.
+        // Escape again answers the question as its close button: no, the game goes on (once its fade-out ends).
         hubBack.Press();
-        hub.Engine.Step(2);
+        hub.Engine.Step(40);
         Assert.False(hub.IsOverlayShown);
         Assert.False(hub.Host.Quit.IsRequested);
 
@@ -251,7 +252,7 @@ public sealed class StartupTests
             missing is "parentScope" or "backendLoader" ? null! : r.Resolve<Kestrin.Client.UI.Flows.IInitialBackendLoader>(),
             missing is "parentScope" or "balanceLoader" ? null! : r.Resolve<Kestrin.Client.GameBalance.BalanceLoader>(),
             r.Resolve<UIService>(), [], r.Resolve<Core.Logging.ILoggerFactory>(), r.Resolve<Kestrin.Client.UI.Flows.IConfirmationPopupOverlay>(),
-            r.Resolve<LocalizationService>(), r.Resolve<ColdRestarter>()));
+            r.Resolve<LocalizationService>(), r.Resolve<ColdRestarter>(), ServerReadiness.Ready));
         Assert.Equal(missing, error.ParamName);
     }
 

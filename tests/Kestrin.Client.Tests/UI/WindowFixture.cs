@@ -24,7 +24,7 @@ internal sealed class WindowFixture : IDisposable
         Tweener = new TweenerService(Loggers, Host.Engine);
         Audio = new RecordingAudio();
         Injector = new GameObjectInjector(Tweener, null!, Audio, null!);
-        RootScope = Host.Engine.CreateObject("root").AddComponent<FixtureScope>(s => s.Injector = Injector);
+        RootScope = Host.Engine.CreateObject("root").AddComponent<FixtureScope>(s => (s.Injector, s.Fixture) = (Injector, this));
         var rootObject = Host.Create("UICommon");
         var windowsRoot = Host.Create("Windows", rootObject).GetRectTransform()!;
         var preloadRoot = Host.Create("Preload", rootObject);
@@ -147,5 +147,14 @@ internal sealed class FixtureScope : LifetimeScope
 {
     public GameObjectInjector? Injector { get; set; }
 
-    protected override void Configure(ScopeBuilder builder) => builder.RegisterInstance(Injector!);
+    public WindowFixture? Fixture { get; set; }
+
+    // The engine, window manager and tweener a window's controller may take, made before any window opens.
+    protected override void Configure(ScopeBuilder builder)
+    {
+        builder.RegisterInstance(Injector!);
+        builder.Register(_ => Fixture!.Host.Engine);
+        builder.Register(_ => Fixture!.Manager);
+        builder.Register(_ => Fixture!.Tweener);
+    }
 }

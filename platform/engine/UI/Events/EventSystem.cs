@@ -45,6 +45,9 @@ public sealed class EventSystem
     /// <summary>False ignores input until set again (a modal wait, a transition); running drags end.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The input module's settings (one merged pointer or one pointer per touch).</summary>
+    public UiInputModule InputModule { get; } = new();
+
     /// <summary>Raised on every press of the primary button with the top object under the pointer (null: nothing).</summary>
     public event Action<SceneObject?>? PointerPressed;
 
@@ -66,7 +69,8 @@ public sealed class EventSystem
             return;
         }
 
-        for (var i = 0; i < input.PointerCount; i++)
+        var count = InputModule.PointerBehavior == UiPointerBehavior.SingleUnifiedPointer ? Math.Min(1, input.PointerCount) : input.PointerCount;
+        for (var i = 0; i < count; i++)
         {
             var state = input.GetPointer(i);
             var data = Find(state.Id) ?? Add(state.Id, state.Position);

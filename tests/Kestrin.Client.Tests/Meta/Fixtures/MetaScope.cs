@@ -30,9 +30,10 @@ internal sealed class MetaScope : IDisposable
     {
     }
 
-    private MetaScope(string? address, string? preferencesPath, Action<ScopeBuilder>? configureRoot)
+    private MetaScope(string? address, string? preferencesPath, Action<ScopeBuilder>? configureRoot, Action<ScopeBuilder>? configureChild = null, Action<Kestrin.Engine.EngineRuntime>? onEngine = null)
     {
         Root = new BackendRoot(address ?? "http://127.0.0.1:9", preferencesPath, configureRoot);
+        onEngine?.Invoke(Root.Engine.Runtime);
         var loader = Root.Resolver.Resolve<BalanceLoader>();
         Root.Run(() => loader.LoadAllAsync(false));
         Repositories = Root.Resolver.Resolve<IReadOnlyList<IBackendRepository>>();
@@ -62,6 +63,8 @@ internal sealed class MetaScope : IDisposable
             {
                 RegisterFakeBackend(builder);
             }
+
+            configureChild?.Invoke(builder);
         });
     }
 
@@ -95,6 +98,13 @@ internal sealed class MetaScope : IDisposable
     /// <summary>The scope over a real backend at <paramref name="address"/>, logged in with the start's load; the same preferences log in as the same user.</summary>
     public static MetaScope Live(string address, string? preferencesPath = null, Action<ScopeBuilder>? configureRoot = null) =>
         new(address, preferencesPath, configureRoot);
+
+    /// <summary>The scope over the fake backend with more registrations in the root and the logged-in scope (after the meta services).</summary>
+    public static MetaScope With(Action<ScopeBuilder>? configureRoot, Action<ScopeBuilder> configureChild, string? preferencesPath = null, Action<Kestrin.Engine.EngineRuntime>? onEngine = null) =>
+        new(null, preferencesPath, configureRoot, configureChild, onEngine);
+
+    /// <summary>The logged-in scope.</summary>
+    public LifetimeScope Scope => _scope;
 
     public T Get<T>()
         where T : notnull => _scope.Container!.Resolve<T>();

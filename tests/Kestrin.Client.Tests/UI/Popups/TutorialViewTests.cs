@@ -47,14 +47,18 @@ public sealed class TutorialViewTests : IDisposable
     [InlineData(-1f, 0.7f)]
     [InlineData(0f, 0f)]
     [InlineData(0.4f, 0.4f)]
-    public void Fade_ShowsTheRectangleOverTheTarget_AndANegativeAlphaTakesTheDefault(float alpha, float expected)
+    public void Fade_LeavesItsHoleOverTheTarget_AndANegativeAlphaTakesTheDefault(float alpha, float expected)
     {
         var blocker = TutorialViewBuilder.BuildBlocker(_fixture.Host.Canvas.SceneObject);
-        var fade = UITutorialBlocker.Parts.Of(blocker).FadeRectTransform!.SceneObject;
+        var parts = UITutorialBlocker.Parts.Of(blocker);
+        var fade = parts.FadeRectTransform!.SceneObject;
         var target = ViewParts.Place(_fixture.Host.Canvas.SceneObject, "Target", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120)).GetRectTransform()!;
 
         blocker.SetupFade(target, alpha);
-        Assert.Equal((true, expected), (fade.ActiveSelf, fade.GetComponent<Image>()!.Color.A));
+        Assert.True(fade.ActiveSelf);
+        Assert.Null(fade.GetComponent<Image>());
+        Assert.Equal(4, parts.FadeImages.Length);
+        Assert.All(parts.FadeImages, image => Assert.Equal(expected, image.Color.A));
         Assert.Equal(new Vector2(300, 120), fade.GetRectTransform()!.SizeDelta);
         blocker.HideFade();
         Assert.False(fade.ActiveSelf);

@@ -63,6 +63,7 @@ internal static class MainMessagePackResolverGetFormatterHelper
 
         // Enumerations, each in its declared width.
         [typeof(BattleResultType)] = () => new EnumFormatter<BattleResultType>(),
+        [typeof(CheatBlockType)] = () => new EnumFormatter<CheatBlockType>(),
         [typeof(LoginType)] = () => new EnumFormatter<LoginType>(),
         [typeof(MailboxItemType)] = () => new EnumFormatter<MailboxItemType>(),
         [typeof(ResponseError)] = () => new EnumFormatter<ResponseError>(),

@@ -1,3 +1,4 @@
+using Kestrin.Backend.Shared.Common.Enums;
 using MessagePack;
 
 namespace Kestrin.Backend.Shared.Common.Objects.Users;
@@ -19,8 +20,9 @@ public class UserDto
     /// <param name="totalBattles">The battles played.</param>
     /// <param name="extractions">The battles that ended in an extraction.</param>
     /// <param name="reputation">The reputation points.</param>
+    /// <param name="cheatBlockType">What the backend holds against the account.</param>
     [SerializationConstructor]
-    public UserDto(int usrId, string? nick, bool hasConsole, bool hasDebugMenu, bool isNickSet, int gold, int gems, byte rank, int exp, int totalBattles, int extractions, int reputation)
+    public UserDto(int usrId, string? nick, bool hasConsole, bool hasDebugMenu, bool isNickSet, int gold, int gems, byte rank, int exp, int totalBattles, int extractions, int reputation, CheatBlockType cheatBlockType = CheatBlockType.None)
     {
         UsrId = usrId;
         Nick = nick;
@@ -34,6 +36,7 @@ public class UserDto
         TotalBattles = totalBattles;
         Extractions = extractions;
         Reputation = reputation;
+        CheatBlockType = cheatBlockType;
     }
 
     /// <summary>Copies every field of another record.</summary>
@@ -51,7 +54,8 @@ public class UserDto
             source.Exp,
             source.TotalBattles,
             source.Extractions,
-            source.Reputation)
+            source.Reputation,
+            source.CheatBlockType)
     {
     }
 
@@ -102,6 +106,10 @@ public class UserDto
     /// <summary>The reputation points.</summary>
     [Key(12)]
     public int Reputation { get; set; }
+
+    /// <summary>What the backend holds against the account (a blocked account matches no one).</summary>
+    [Key(13)]
+    public CheatBlockType CheatBlockType { get; }
 
     /// <summary>The share of battles that ended in an extraction, from 0 to 1; 0 without battles.</summary>
     [IgnoreMember]

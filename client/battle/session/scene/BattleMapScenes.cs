@@ -1,0 +1,22 @@
+using Kestrin.Client.Battle.Map;
+using Kestrin.Engine;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+
+namespace Kestrin.Client.Services.Network.Battle;
+
+/// <summary>The battle maps that have an engine scene: each drawn from its compiled map by the map view.</summary>
+public static class BattleMapScenes
+{
+    /// <summary>The maps the content builds.</summary>
+    public static IReadOnlyList<BattleScene> Maps { get; } = [BattleScene.GlobalMap1];
+
+    /// <summary>Registers the scene of every map with <paramref name="engine"/>.</summary>
+    public static void Register(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var map in Maps)
+        {
+            MapScene.Register(engine, map.ToString());
+        }
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Kestrin.Client.Core.Assets;
+using Kestrin.Client.Core.Injection;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Tweener;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.DI;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Flows;
+
+/// <summary>
+/// The tutorial overlay above every window: a blocker that lets one control through and can darken the screen around
+/// a hole, a pointing hand and a tooltip. It does exactly what each call says; the piece shown last is drawn on top.
+/// </summary>
+public sealed class UITutorialHighlighterController : IInitializable
+{
+    /// <summary>The hand's template.</summary>
+    public const string HandPath = "UITutorialHand";
+
+    /// <summary>The tooltip's template.</summary>
+    public const string TooltipPath = "Tooltip";
+
+    /// <summary>The blocker's template.</summary>
+    public const string BlockerPath = "UITutorialBlocker";
+
+    private readonly TweenerService _tweenerService;
+    private readonly UITutorialToolTip _toolTip;
+    private readonly UITutorialBlocker _blocker;
+    private readonly TutorialHandController _handController;
+
+    /// <summary>Makes the three pieces from their templates under the windows root, hidden.</summary>
+    /// <exception cref="InvalidOperationException">A template is missing.</exception>
+    public UITutorialHighlighterController(GameObjectInjector gameObjectInjector, UICommon uiCommon, TweenerService tweenerService, IAssetService assetService)
+    {
+        ArgumentNullException.ThrowIfNull(gameObjectInjector);
+        ArgumentNullException.ThrowIfNull(uiCommon);
+        ArgumentNullException.ThrowIfNull(assetService);
+        _tweenerService = tweenerService ?? throw new ArgumentNullException(nameof(tweenerService));
+        var root = uiCommon.WindowsRoot;
+        var hand = gameObjectInjector.InstantiateWithInject(Template<UITutorialHand>(assetService, HandPath), root);
+        _toolTip = gameObjectInjector.InstantiateWithInject(Template<UITutorialToolTip>(assetService, TooltipPath), root);
+        _blocker = gameObjectInjector.InstantiateWithInject(Template<UITutorialBlocker>(assetService, BlockerPath), root);
+        _handController = new TutorialHandController(hand, tweenerService);
+        Hand = hand;
+        Hide();
+    }
+
+    /// <summary>The blocker view.</summary>
+    public UITutorialBlocker Blocker => _blocker;
+
+    /// <summary>The hand view.</summary>
+    public UITutorialHand Hand { get; }
+
+    /// <summary>The tooltip view.</summary>
+    public UITutorialToolTip ToolTip => _toolTip;
+
+    /// <inheritdoc />
+    public void Initialize()
+    {
+    }
+
+    /// <summary>Shows the blocker as <paramref name="settings"/> says, replacing its previous target and fade.</summary>
+    public void Show(BlockerSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        _blocker.ClearButton();
+        _blocker.Transform.SetAsLastSibling();
+        _blocker.SceneObject.SetActive(true);
+        _blocker.HideFade();
+        if (settings.Button.IsAlive() && settings.BlockerRectTransform.IsAlive())
+        {
+            _blocker.SetupButton(settings.Button!, settings.BlockerRectTransform!);
+        }
+
+        if (settings.FadeRectTransform.IsAlive())
+        {
+            _blocker.SetupFade(settings.FadeRectTransform!, settings.FadeAlpha);
+        }
+    }
+
+    /// <summary>Shows the hand as <paramref name="settings"/> says.</summary>
+    public void Show(HandSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        _handController.ShowHand(settings.Position, settings.Rotation, settings.Offset, settings.Type);
+    }
+
+    /// <summary>Shows the tooltip as <paramref name="settings"/> says; one already shown keeps its full alpha.</summary>
+    public void Show(TooltipSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        _toolTip.Transform.SetAsLastSibling();
+        _toolTip.Setup(settings.Position, settings.Offset, settings.Rotation, settings.Text, settings.IsUpAnimation, settings.IsWide);
+        _toolTip.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Shows the blocker, then the hand over it.</summary>
+    public void Show(BlockerSettings blocker, HandSettings hand)
+    {
+        Show(blocker);
+        Show(hand);
+    }
+
+    /// <summary>Shows the blocker, then the tooltip over it.</summary>
+    public void Show(BlockerSettings blocker, TooltipSettings tooltip)
+    {
+        Show(blocker);
+        Show(tooltip);
+    }
+
+    /// <summary>Shows the hand, then the tooltip over it.</summary>
+    public void Show(HandSettings hand, TooltipSettings tooltip)
+    {
+        Show(hand);
+        Show(tooltip);
+    }
+
+    /// <summary>Shows the blocker, the hand and the tooltip, each over the one before.</summary>
+    public void Show(BlockerSettings blocker, HandSettings hand, TooltipSettings tooltip)
+    {
+        Show(blocker);
+        Show(hand);
+        Show(tooltip);
+    }
+
+    /// <summary>Hides the tooltip, the hand and the blocker.</summary>
+    public void Hide()
+    {
+        HideToolTip();
+        HideHand();
+        HideBlocker();
+    }
+
+    /// <summary>Hides the hand and stops its movement.</summary>
+    public void HideHand() => _handController.HideHand();
+
+    /// <summary>Hides the tooltip and stops its animations.</summary>
+    public void HideToolTip()
+    {
+        _tweenerService.Kill(_toolTip);
+        _tweenerService.Kill(_toolTip.Transform);
+        _toolTip.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Hides the blocker; its target and fade stay until the next blocker is shown.</summary>
+    public void HideBlocker() => _blocker.SceneObject.SetActive(false);
+
+    /// <summary>Places the tooltip again without animation.</summary>
+    public void RefreshToolTipPosition(Vector3 position, Vector2 offset) => _toolTip.RefreshPosition(position, offset);
+
+    /// <summary>Places the hand again without animation.</summary>
+    public void RefreshHandPosition(Vector3 position, Vector2 offset) => _handController.RefreshHandPosition(position, offset);
+
+    /// <summary>Moves the pass-through area over <paramref name="rect"/>, keeping its target button.</summary>
+    public void RefreshBlockerPosition(RectTransform rect) => _blocker.RefreshPosition(rect);
+
+    /// <summary>Shows the fade with its hole over <paramref name="rect"/>.</summary>
+    public void SetupFade(RectTransform rect, float alpha) => _blocker.SetupFade(rect, alpha);
+
+    /// <summary>Animates the hand from one world point to another.</summary>
+    public void MoveHand(Vector3 from, Vector3 to, float duration, bool isInfinite) => _handController.MoveHand(from, to, duration, isInfinite);
+
+    /// <summary>Shows the hand where it was, in the pose it had.</summary>
+    public void ForceEnableHand() => _handController.Enable();
+
+    /// <summary>Puts the pass-through area, the fade's hole (at the default alpha) and the hand on <paramref name="button"/>.</summary>
+    public void RefreshBlockerFadeHand(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (button.Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        _blocker.RefreshPosition(rect);
+        _blocker.SetupFade(rect, -1);
+        _handController.RefreshHandPosition(rect.Position, Vector2.Zero);
+    }
+
+    private static T Template<T>(IAssetService assets, string path)
+        where T : class => assets.Load<T>(path) ?? throw new InvalidOperationException($"The template \"{path}\" of the tutorial overlay is missing.");
+}

@@ -1,0 +1,43 @@
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Popups;
+
+namespace Kestrin.Client.UI.Flows;
+
+/// <summary>The openings of the common windows: each builds its window data, opens the window once and returns at once.</summary>
+public static class UIServiceExtensions
+{
+    /// <summary>Opens the loading window without waiting for it.</summary>
+    public static void ShowLoadingWindow(this UIService uiService) => _ = uiService.ShowLoadingWindowAsync();
+
+    /// <summary>Opens the loading window (emptying the history); completes half a second after it is fully shown.</summary>
+    public static Task ShowLoadingWindowAsync(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        var data = new CompletionWindowData(new TaskCompletionSource<bool>());
+        uiService.ShowWindow<LoadingWindow, LoadingWindowController>(CloseWindowType.RemoveAllQueue, data);
+        return data.CompletionSource.Task;
+    }
+
+    /// <summary>Opens the reconnect popup (emptying the history).</summary>
+    public static void ShowTryReconnectPopup(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<TryReconnectPopup, TryReconnectPopupController>(CloseWindowType.RemoveAllQueue);
+    }
+
+    /// <summary>Opens the transition window (emptying the history); <paramref name="onShown"/> runs 0.65 s after it shows.</summary>
+    public static void ShowTransitionWindow(this UIService uiService, Action? onShown)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<TransitionWindow, TransitionWindowController>(CloseWindowType.RemoveAllQueue, new TransitionWindowData(onShown));
+    }
+
+    /// <summary>Opens the confirmation popup outside the window queue; true when confirmed, false when declined or closed.</summary>
+    public static Task<bool> ShowConfirmationPopupAsync(this UIService uiService, string title, string message, string yesText, string? noText)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        var data = new ConfirmationPopupData(title, message, yesText, noText);
+        uiService.ShowWindow<ConfirmationPopup, ConfirmationPopupController>(CloseWindowType.NotQueue, data);
+        return data.Answer.Task;
+    }
+}

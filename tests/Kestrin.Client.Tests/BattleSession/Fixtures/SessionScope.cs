@@ -1,0 +1,120 @@
+using Kestrin.Client.Core.Scenes;
+using Kestrin.Client.Core.Startup;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Services.Network.Battle.Room;
+using Kestrin.Client.Services.Network.Battle.Sim;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Flows;
+using Kestrin.DI;
+using Kestrin.Engine;
+using Kestrin.Relay;
+
+namespace Kestrin.Client.Tests.BattleSession.Fixtures;
+
+/// <summary>
+/// The logged-in scope with the battle session's services as the app registers them, over the built starter content
+/// and a fake backend holding one user (id 1), on a hand-driven engine that knows the map scenes and "Empty". The
+/// relay settings name <c>relay</c> (by default an address nothing answers on).
+/// </summary>
+internal sealed class SessionScope : IDisposable
+{
+    public SessionScope(RelaySettings? relay = null, string? preferencesPath = null, Action<ScopeBuilder>? configureChild = null)
+    {
+        var failures = new List<string>();
+        Relay = relay ?? new RelaySettings { ServerAddress = "127.0.0.1:9" };
+        Meta = MetaScope.With(
+            root =>
+            {
+                root.RegisterInstance(Relay);
+                root.Register<ReconnectionInfo>();
+            },
+            child =>
+            {
+                child.Register<SceneService>();
+                child.RegisterInstance<IConfirmationPopupOverlay>(Questions);
+                child.RegisterBattleSessionServices();
+                child.Register<ScopeBalanceDefinitions>().As<BattleGameDefinitionSource>();
+                configureChild?.Invoke(child);
+            },
+            preferencesPath,
+            engine => engine.Log.MessageReceived += entry => failures.Add(entry.ToString()));
+        if (Meta.Scope.Container is null)
+        {
+            throw new InvalidOperationException("The logged-in scope did not build: " + string.Join(" | ", failures));
+        }
+
+        var scenes = Engine.Scenes;
+        scenes.Register(EntryPoint.EmptyScene, _ => { });
+        BattleMapScenes.Register(Engine);
+        scenes.LoadScene(EntryPoint.EmptyScene, Kestrin.Engine.Scenes.LoadSceneMode.Additive);
+        scenes.SetActiveScene(scenes.GetSceneByName(EntryPoint.EmptyScene)!);
+        Meta.Receive(Meta.State(battles: 3));
+    }
+
+    public MetaScope Meta { get; }
+
+    public RelaySettings Relay { get; }
+
+    public ScriptedQuestions Questions { get; } = new();
+
+    public EngineRuntime Engine => Meta.Root.Engine.Runtime;
+
+    public IEnumerable<string> Errors => Meta.ErrorLines;
+
+    public T Get<T>()
+        where T : notnull => Meta.Get<T>();
+
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="seconds"/> each on the engine's clock.</summary>
+    public void Step(int frames = 1, double seconds = 1.0 / 60)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Meta.Root.Engine.Clock.Advance(seconds);
+            Engine.StepFrame();
+        }
+    }
+
+    /// <summary>Steps frames of <paramref name="seconds"/> until <paramref name="done"/>; real sockets may need real time, so this waits on the wall clock too, with a time-out.</summary>
+    public void StepUntil(Func<bool> done, string what, double seconds = 1.0 / 60, TimeSpan? timeout = null)
+    {
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (guard.Elapsed > (timeout ?? TimeSpan.FromSeconds(30)))
+            {
+                throw new TimeoutException("Timed out waiting for " + what + ". Errors: " + string.Join(" | ", Errors));
+            }
+
+            Step(1, seconds);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Runs <paramref name="flow"/> on the engine's loop, stepping frames of <paramref name="seconds"/> until it ends.</summary>
+    public T Run<T>(Func<Task<T>> flow, double seconds = 1.0 / 60, TimeSpan? timeout = null)
+    {
+        var task = (Task<T>)Engine.Tasks.Run(flow);
+        StepUntil(() => task.IsCompleted, "the flow to end", seconds, timeout);
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose() => Meta.Dispose();
+}
+
+/// <summary>The confirmation overlay: records each question and answers it as scripted (by default: leave).</summary>
+internal sealed class ScriptedQuestions : IConfirmationPopupOverlay
+{
+    public List<(string Title, double At)> Asked { get; } = [];
+
+    public Func<bool> Answer { get; set; } = () => false;
+
+    public Func<double> Clock { get; set; } = () => 0;
+
+    public Task<bool> ShowAsync(string title, string message, string yesText, string? noText)
+    {
+        Asked.Add((title, Clock()));
+        return Task.FromResult(Answer());
+    }
+
+    public bool Close() => false;
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Kestrin.Client.Core.Assets;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.Tests.UI.Flows;
+
+public sealed class TutorialHighlighterTests : IDisposable
+{
+    private readonly WindowFixture _fixture = new();
+    private readonly UITutorialHighlighterController _overlay;
+    private readonly Button _target;
+    private int _targetClicks;
+    private int _otherClicks;
+
+    public TutorialHighlighterTests()
+    {
+        // As in the game, the windows root covers the screen.
+        foreach (var rect in new[] { (RectTransform)_fixture.UiCommon.Transform, _fixture.UiCommon.WindowsRoot })
+        {
+            (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        }
+
+        var windows = _fixture.UiCommon.WindowsRoot.SceneObject;
+        _target = ViewParts.Button(windows, "Target", new Vector2(0.5f, 0.5f), new Vector2(-400, 200), new Vector2(300, 120), ViewPalette.Yes).Button;
+        _target.OnClick.AddListener(() => _targetClicks++);
+        ViewParts.Button(windows, "Other", new Vector2(0.5f, 0.5f), new Vector2(400, -200), new Vector2(300, 120), ViewPalette.No).Button.OnClick.AddListener(() => _otherClicks++);
+        CommonUIPrefabs.Register(_fixture.Host.Engine);
+        _overlay = new UITutorialHighlighterController(_fixture.Injector, _fixture.UiCommon, _fixture.Tweener, new ResourcesAssetService(_fixture.Loggers, _fixture.Host.Engine));
+        _fixture.Host.Step();
+    }
+
+    private RectTransform TargetRect => (RectTransform)_target.Transform;
+
+    private UITutorialBlocker.Parts Blocker => UITutorialBlocker.Parts.Of(_overlay.Blocker);
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void ABlockerOnAButton_LetsOnlyThatButtonBeUsed_WithoutAFade()
+    {
+        _overlay.Show(new BlockerSettings(_target));
+        _fixture.Host.Step();
+
+        _fixture.Host.Click(new Vector2(960 - 400, 540 + 200));
+        _fixture.Host.Click(new Vector2(960 + 400, 540 - 200));
+
+        Assert.Equal((1, 0), (_targetClicks, _otherClicks));
+        Assert.False(Blocker.FadeRectTransform!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABlockerWithNeitherButtonNorFade_SwallowsEveryTouch_AndAButtonGoneCountsAsNone()
+    {
+        var gone = ViewParts.Button(_fixture.UiCommon.WindowsRoot.SceneObject, "Gone", Vector2.Zero, Vector2.Zero, new Vector2(10, 10), ViewPalette.No).Button;
+        _fixture.Host.Engine.DestroyImmediate(gone.SceneObject);
+
+        _overlay.Show(new BlockerSettings(gone, TargetRect, null));
+        _fixture.Host.Step();
+        _fixture.Host.Click(new Vector2(960 - 400, 540 + 200));
+        _fixture.Host.Click(new Vector2(960 + 400, 540 - 200));
+
+        Assert.Equal((0, 0), (_targetClicks, _otherClicks));
+    }
+
+    [Theory]
+    [InlineData(-1f, 0.7f)]
+    [InlineData(-5f, 0.7f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    public void TheFade_LeavesItsHoleOverTheRect_AtTheGivenAlphaOrTheDefaultForAnyNegative(float alpha, float expected)
+    {
+        _overlay.Show(new BlockerSettings(TargetRect, alpha));
+
+        var hole = Blocker.FadeRectTransform!;
+        Assert.Equal((true, TargetRect.SizeDelta, TargetRect.Position), (hole.SceneObject.ActiveSelf, hole.SizeDelta, hole.Position));
+        Assert.All(Blocker.FadeImages, image => Assert.Equal(expected, image.Color.A));
+    }
+
+    [Theory]
+    [InlineData(1f, UITutorialHand.HandType.Drag, true)]
+    [InlineData(0.2f, UITutorialHand.HandType.Drag, true)]
+    [InlineData(1f, UITutorialHand.HandType.Tap, false)]
+    public void AMoveOfTheHand_FinishesTheDragGestureShortlyBeforeItsEnd_AndOnlyThatGesture(float duration, UITutorialHand.HandType type, bool finishes)
+    {
+        _overlay.Show(new HandSettings(Vector3.Zero, 0, Vector2.Zero, type));
+        var drag = UITutorialHand.Parts.Of(_overlay.Hand).DragView!;
+        _overlay.MoveHand(new Vector3(100, 100, 0), new Vector3(700, 400, 0), duration, isInfinite: false);
+
+        _fixture.Run(Math.Max(0, duration - 0.35));
+        Assert.False(drag.GetCurrentStateInfo(0).IsName(TutorialViewBuilder.FinishState) && duration > 0.35f);
+        _fixture.Run(0.5);
+
+        Assert.Equal(finishes, drag.SceneObject.ActiveSelf && drag.GetCurrentStateInfo(0).IsName(TutorialViewBuilder.FinishState));
+        Assert.Equal(new Vector3(700, 400, 0), _overlay.Hand.Transform.Position);
+    }
+
+    [Fact]
+    public void HidingTheHand_StopsAnEndlessMove_AndForceEnableShowsItWhereItStopped()
+    {
+        _overlay.Show(new HandSettings(Vector3.Zero, 0, Vector2.Zero, UITutorialHand.HandType.Drag));
+        _overlay.MoveHand(new Vector3(100, 100, 0), new Vector3(700, 400, 0), 1, isInfinite: true);
+        _fixture.Run(0.5);
+
+        _overlay.HideHand();
+        var stopped = _overlay.Hand.Transform.Position;
+        _fixture.Run(1);
+        _overlay.ForceEnableHand();
+        _fixture.Run(0.5);
+
+        Assert.Equal(stopped, _overlay.Hand.Transform.Position);
+        Assert.True(_overlay.Hand.SceneObject.ActiveSelf);
+        Assert.True(UITutorialHand.Parts.Of(_overlay.Hand).DragView!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCombinedShow_StacksTooltipOverHandOverBlocker_AndHideHidesAllThree()
+    {
+        _overlay.Show(new BlockerSettings(_target), new HandSettings(TargetRect.Position, 30, new Vector2(0, -40), UITutorialHand.HandType.Tap),
+            new TooltipSettings(TargetRect.Position, "Tap here", 0, new Vector2(0, 200), true, false));
+
+        var order = new[] { _overlay.Blocker.Transform.GetSiblingIndex(), _overlay.Hand.Transform.GetSiblingIndex(), _overlay.ToolTip.Transform.GetSiblingIndex() };
+        Assert.Equal(System.Linq.Enumerable.Order(order), order);
+        Assert.Equal(_fixture.UiCommon.WindowsRoot.ChildCount - 1, order[2]);
+
+        _overlay.Hide();
+        Assert.All(new Kestrin.Engine.SceneGraph.Component[] { _overlay.Blocker, _overlay.Hand, _overlay.ToolTip }, v => Assert.False(v.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void PuttingEverythingOnOneButton_MovesTheArea_TheHoleAndTheHand_AndKeepsTheTarget()
+    {
+        _overlay.Show(new BlockerSettings(_target));
+        var other = ViewParts.Place(_fixture.UiCommon.WindowsRoot.SceneObject, "Elsewhere", new Vector2(0.5f, 0.5f), new Vector2(300, 300), new Vector2(200, 80)).AddComponent<Button>();
+
+        _overlay.RefreshBlockerFadeHand(other);
+
+        var at = ((RectTransform)other.Transform).Position;
+        Assert.Equal((at, at, at), (Blocker.ButtonRectTransform!.Position, Blocker.FadeRectTransform!.Position, _overlay.Hand.Transform.Position));
+        Assert.All(Blocker.FadeImages, image => Assert.Equal(_overlay.Blocker.DefaultFadeAlpha, image.Color.A));
+        _fixture.Host.Step();
+        _fixture.Host.Click(_fixture.Host.ScreenCenterOf(Blocker.ButtonRectTransform.SceneObject));
+        Assert.Equal(1, _targetClicks);
+    }
+}
