@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
@@ -27,7 +26,6 @@ public static class UICommonBuilder
     public static UICommonViews Build(SceneObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        PresentationPrefabs.Register(parent.Runtime);
         var root = parent.CreateUiChild(nameof(UICommon));
         var rect = root.GetRectTransform()!;
         (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);

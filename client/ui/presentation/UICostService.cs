@@ -2,7 +2,6 @@ using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.Meta.Shop;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
@@ -26,7 +25,7 @@ public sealed class UICostService
     private readonly UIInventoryService _uiInventoryService;
     private readonly InventoryRepository _inventoryRepository;
     private readonly UIRewardService _uiRewardService;
-    private readonly ShopService _shopService;
+    private readonly ShopSettingsRepository _shopSettings;
     private readonly CostService _costService;
     private readonly LocalizationService _localization;
     private readonly ICategoryLogger _logger;
@@ -36,7 +35,7 @@ public sealed class UICostService
     /// <param name="uiInventoryService">The item icons and tier tiles.</param>
     /// <param name="inventoryRepository">The item catalogue.</param>
     /// <param name="uiRewardService">The currency icons.</param>
-    /// <param name="shopService">Whether a bundle is priced in real money.</param>
+    /// <param name="shopSettings">Whether a bundle is priced in real money.</param>
     /// <param name="costService">The player's funds.</param>
     /// <param name="localization">The texts.</param>
     /// <param name="loggerFactory">The logger's source.</param>
@@ -45,7 +44,7 @@ public sealed class UICostService
         UIInventoryService uiInventoryService,
         InventoryRepository inventoryRepository,
         UIRewardService uiRewardService,
-        ShopService shopService,
+        ShopSettingsRepository shopSettings,
         CostService costService,
         LocalizationService localization,
         ILoggerFactory loggerFactory)
@@ -54,7 +53,7 @@ public sealed class UICostService
         ArgumentNullException.ThrowIfNull(uiInventoryService);
         ArgumentNullException.ThrowIfNull(inventoryRepository);
         ArgumentNullException.ThrowIfNull(uiRewardService);
-        ArgumentNullException.ThrowIfNull(shopService);
+        ArgumentNullException.ThrowIfNull(shopSettings);
         ArgumentNullException.ThrowIfNull(costService);
         ArgumentNullException.ThrowIfNull(localization);
         ArgumentNullException.ThrowIfNull(loggerFactory);
@@ -62,7 +61,7 @@ public sealed class UICostService
         _uiInventoryService = uiInventoryService;
         _inventoryRepository = inventoryRepository;
         _uiRewardService = uiRewardService;
-        _shopService = shopService;
+        _shopSettings = shopSettings;
         _costService = costService;
         _localization = localization;
         _logger = loggerFactory.CreateLogger<UICostService>();
@@ -76,7 +75,7 @@ public sealed class UICostService
     {
         ArgumentNullException.ThrowIfNull(uiCost);
         ArgumentNullException.ThrowIfNull(bundle);
-        if (bundle.Cost is { } cost && _shopService.Settings.IsRealCurrencyCost(cost))
+        if (bundle.Cost is { } cost && _shopSettings.IsRealCurrencyCost(cost))
         {
             uiCost.Setup(null, string.Empty, false);
             return;
