@@ -3,7 +3,6 @@ using Kestrin.Backend;
 using Kestrin.Backend.Core;
 using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.GameBalance;
-using Kestrin.Client.Meta;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
@@ -39,8 +38,7 @@ public static class BackendStartupStep
 
         builder.Register<RandomGenerator>().As<IRandomGenerator>();
 
-        // Until the progression services of their own exist: the ad-reward chain and the hub's name.
-        builder.Register<AdsRewardMetaService>();
+        // Until the main window exists: the hub's name.
         builder.Register<LoggedInPlayer>().As<IPlayerNameSource>();
     }
 }

@@ -38,7 +38,8 @@ internal sealed class ClientStartup : IDisposable
             Engine = Engine.Runtime,
             Preferences = Preferences,
             MainFont = _font,
-            Connection = new BackendConnectionSettings { Address = "http://127.0.0.1:9" },
+            // Signed like the app's, so the logged-in scope's backend services can be made; nothing answers there.
+            Connection = new BackendConnectionSettings { Address = "http://127.0.0.1:9", RequestHashKey = Backend.Fixtures.BackendChain.Key },
             RemoteLog = new RemoteLogHub(new LocalCrashReporter(Path.Combine(Folder, "crash-reports"), NullLogger.Instance)),
             Notifications = new LocalNotificationCenter(Path.Combine(Folder, "notifications.json"), NullLogger.Instance),
             SystemInfo = SystemInfo.OfThisMachine("Kestrin.Tests", Folder),
