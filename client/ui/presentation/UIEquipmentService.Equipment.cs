@@ -116,7 +116,7 @@ public sealed partial class UIEquipmentService
 
     /// <summary>The extra stash cells of a running subscription; 0 without one.</summary>
     public int GetStashBonusCellCount() =>
-        _subscriptionState.IsSubscriptionActive && _shopSettings.Data?.Subscription is { } settings
+        _subscriptionMetaService.State.IsSubscriptionActive && _subscriptionMetaService.Settings is { } settings
             ? settings.StashRows * (_inventoryRepository.Data?.Common?.StashSize.X ?? 0)
             : 0;
 

@@ -1,9 +1,9 @@
-using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
+using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
@@ -74,8 +74,7 @@ public sealed partial class UIEquipmentService
     private readonly UIInventoryService _uiInventoryService;
     private readonly LocalizationService _localization;
     private readonly WeaponService _weaponService;
-    private readonly SubscriptionRepository _subscriptionState;
-    private readonly ShopSettingsRepository _shopSettings;
+    private readonly SubscriptionMetaService _subscriptionMetaService;
     private readonly IAssetService _assetService;
     private readonly ICategoryLogger _logger;
     private readonly int _tabHeight;
@@ -92,8 +91,7 @@ public sealed partial class UIEquipmentService
     /// <param name="uiInventoryService">The icons and tier art.</param>
     /// <param name="localization">The texts.</param>
     /// <param name="weaponService">The weapon configurations.</param>
-    /// <param name="subscriptionState">Whether the subscription runs (the stash's bonus rows).</param>
-    /// <param name="shopSettings">The subscription settings.</param>
+    /// <param name="subscriptionMetaService">Whether the subscription runs, and its stash rows.</param>
     /// <param name="assetService">Loads the cell templates.</param>
     /// <param name="loggerFactory">The logger's source.</param>
     public UIEquipmentService(
@@ -108,8 +106,7 @@ public sealed partial class UIEquipmentService
         UIInventoryService uiInventoryService,
         LocalizationService localization,
         WeaponService weaponService,
-        SubscriptionRepository subscriptionState,
-        ShopSettingsRepository shopSettings,
+        SubscriptionMetaService subscriptionMetaService,
         IAssetService assetService,
         ILoggerFactory loggerFactory)
     {
@@ -124,8 +121,7 @@ public sealed partial class UIEquipmentService
         ArgumentNullException.ThrowIfNull(uiInventoryService);
         ArgumentNullException.ThrowIfNull(localization);
         ArgumentNullException.ThrowIfNull(weaponService);
-        ArgumentNullException.ThrowIfNull(subscriptionState);
-        ArgumentNullException.ThrowIfNull(shopSettings);
+        ArgumentNullException.ThrowIfNull(subscriptionMetaService);
         ArgumentNullException.ThrowIfNull(assetService);
         ArgumentNullException.ThrowIfNull(loggerFactory);
         _durabilityService = durabilityService;
@@ -140,8 +136,7 @@ public sealed partial class UIEquipmentService
         _uiInventoryService = uiInventoryService;
         _localization = localization;
         _weaponService = weaponService;
-        _subscriptionState = subscriptionState;
-        _shopSettings = shopSettings;
+        _subscriptionMetaService = subscriptionMetaService;
         _assetService = assetService;
         _logger = loggerFactory.CreateLogger<UIEquipmentService>();
         MaxSizeView = inventoryRepository.Data?.Common?.BackpackTabSize ?? Vector2Byte.Zero;

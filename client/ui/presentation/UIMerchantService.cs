@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kestrin.Backend.Repositories;
 using Kestrin.Client.Battle.Hud;
 using Kestrin.Client.Core.Extensions;
 using Kestrin.Client.Core.Feedback;
@@ -28,7 +27,7 @@ public sealed class UIMerchantService : IUIMerchantService
 {
     private readonly Dictionary<MerchantType, IMerchantService> _merchants = [];
     private readonly CharacterSkillTreeMetaService _skillTree;
-    private readonly TutorialStateRepository _tutorialState;
+    private readonly TutorialMetaService _tutorialMetaService;
     private readonly UIService _uiService;
     private readonly BuyerMetaService _buyerMetaService;
     private readonly LocalizationService _localization;
@@ -41,7 +40,7 @@ public sealed class UIMerchantService : IUIMerchantService
     /// <param name="workbenchMetaService">The workbench.</param>
     /// <param name="buyerMetaService">The buyer merchant, also asked for its requests.</param>
     /// <param name="skillTree">The character's skill tree.</param>
-    /// <param name="tutorialState">The completed tutorial steps (which upgrade windows were opened once).</param>
+    /// <param name="tutorialMetaService">Which merchant upgrade windows were opened once.</param>
     /// <param name="uiService">The window manager, asked which windows are open.</param>
     /// <param name="localization">The texts.</param>
     /// <param name="iconService">The sprites by name.</param>
@@ -52,7 +51,7 @@ public sealed class UIMerchantService : IUIMerchantService
         WorkbenchMetaService workbenchMetaService,
         BuyerMetaService buyerMetaService,
         CharacterSkillTreeMetaService skillTree,
-        TutorialStateRepository tutorialState,
+        TutorialMetaService tutorialMetaService,
         UIService uiService,
         LocalizationService localization,
         IconService iconService,
@@ -63,7 +62,7 @@ public sealed class UIMerchantService : IUIMerchantService
         ArgumentNullException.ThrowIfNull(workbenchMetaService);
         ArgumentNullException.ThrowIfNull(buyerMetaService);
         ArgumentNullException.ThrowIfNull(skillTree);
-        ArgumentNullException.ThrowIfNull(tutorialState);
+        ArgumentNullException.ThrowIfNull(tutorialMetaService);
         ArgumentNullException.ThrowIfNull(uiService);
         ArgumentNullException.ThrowIfNull(localization);
         ArgumentNullException.ThrowIfNull(iconService);
@@ -73,7 +72,7 @@ public sealed class UIMerchantService : IUIMerchantService
         _merchants[MerchantType.Workbench] = workbenchMetaService.Merchant;
         _merchants[MerchantType.Buyer] = buyerMetaService.Merchant;
         _skillTree = skillTree;
-        _tutorialState = tutorialState;
+        _tutorialMetaService = tutorialMetaService;
         _uiService = uiService;
         _buyerMetaService = buyerMetaService;
         _localization = localization;
@@ -139,8 +138,8 @@ public sealed class UIMerchantService : IUIMerchantService
 
         return merchantType switch
         {
-            MerchantType.Research => !_tutorialState.IsCompleted(TutorialStep.ResearchMerchantUpgradeWindowOpen),
-            MerchantType.Trade => !_tutorialState.IsCompleted(TutorialStep.TradeMerchantUpgradeWindowOpen),
+            MerchantType.Research => !_tutorialMetaService.IsResearchMerchantUpgradeWindowOpenCompleted,
+            MerchantType.Trade => !_tutorialMetaService.IsTradeMerchantUpgradeWindowOpenCompleted,
             _ => false,
         };
     }

@@ -38,7 +38,7 @@ internal sealed class PresenterFixture : IDisposable
         Injector = new GameObjectInjector(Windows.Tweener, Localization, Windows.Audio, Assets);
         Inventory = NewInventoryService(Get<InventoryRepository>());
         Merchants = new UIMerchantService(Get<TradeMetaService>(), Get<ResearchMetaService>(), Get<WorkbenchMetaService>(), Get<BuyerMetaService>(),
-            Get<CharacterSkillTreeMetaService>(), Get<TutorialStateRepository>(), Windows.Manager, Localization, Icons, Log);
+            Get<CharacterSkillTreeMetaService>(), Get<TutorialMetaService>(), Windows.Manager, Localization, Icons, Log);
         Equipment = NewEquipmentService(Get<InventoryRepository>());
         Rewards = new UIRewardService(Get<WeaponRepository>(), Icons, Inventory, Get<LootRepository>(), Get<InventoryRepository>(), Localization, Log);
         Costs = new UICostService(Get<InventoryCostService>(), Inventory, Get<InventoryRepository>(), Rewards, Get<ShopSettingsRepository>(), Get<CostService>(), Localization, Log);
@@ -84,7 +84,7 @@ internal sealed class PresenterFixture : IDisposable
 
     public UIEquipmentService NewEquipmentService(InventoryRepository repository) => new(Get<InventoryDurabilityService>(), Merchants, Get<ArmoryMetaService>(),
         Get<WeaponMasteryMetaService>(), Get<ConsumableRepository>(), repository, Get<ArmorRepository>(), Get<InventoryMetaService>(), Inventory, Localization,
-        Get<WeaponService>(), Get<SubscriptionRepository>(), Get<ShopSettingsRepository>(), Assets, Log);
+        Get<WeaponService>(), Get<SubscriptionMetaService>(), Assets, Log);
 
     public string Text(LocalizationStrings.Keys key) => Localization.GetText(key.ToString(), null, true);
 
