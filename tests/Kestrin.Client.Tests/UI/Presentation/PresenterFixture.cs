@@ -29,7 +29,13 @@ internal sealed class PresenterFixture : IDisposable
     private readonly LocalizationFixture _texts = new();
 
     public PresenterFixture(params string[] icons)
+        : this(new MetaScope(), icons)
     {
+    }
+
+    private PresenterFixture(MetaScope meta, string[] icons)
+    {
+        Meta = meta;
         _texts.Ship(File.ReadAllText(Path.Combine(Resources, "Strings.txt")), File.ReadAllText(Path.Combine(Resources, "StringsVersion.txt")));
         Localization = _texts.Start();
         Icons = new IconService(Log, new IconAssets(icons));
@@ -47,7 +53,7 @@ internal sealed class PresenterFixture : IDisposable
             Get<ArmoryMetaService>(), Get<WeaponMasteryMetaService>(), Injector, Get<CharacterSkillTreeMetaService>(), Log);
     }
 
-    public MetaScope Meta { get; } = new();
+    public MetaScope Meta { get; }
 
     public WindowFixture Windows { get; } = new();
 
@@ -75,6 +81,35 @@ internal sealed class PresenterFixture : IDisposable
 
     /// <summary>The icon names asked for and missing, in order.</summary>
     public IEnumerable<string> MissingIcons => Log.Errors.Where(e => e.StartsWith("Icon ", StringComparison.Ordinal)).Select(e => e.Split(' ')[1]);
+
+    /// <summary>The presenters over a real backend at <paramref name="address"/>, logged in.</summary>
+    public static PresenterFixture Live(string address, params string[] icons) => new(MetaScope.Live(address), icons);
+
+    /// <summary>
+    /// The bundle presenter, with the confirmation popups registered with the window manager and the windows' scope
+    /// able to make their controllers.
+    /// </summary>
+    public UIBundleService NewBundleService()
+    {
+        var host = Windows.Host;
+        foreach (var popup in new Kestrin.Client.UI.Framework.Window[]
+        {
+            Kestrin.Client.UI.Popups.ConfirmationPopupBuilder.BuildConfirmation(host.Canvas.SceneObject),
+            Kestrin.Client.UI.Popups.ConfirmationPopupBuilder.BuildPurchase(host.Canvas.SceneObject),
+        })
+        {
+            Injector.Inject(popup.SceneObject);
+            Windows.Manager.AddWindow(popup);
+        }
+
+        Windows.Manager.SetWindowsParentScope(Windows.RootScope.CreateChild(b =>
+        {
+            b.RegisterInstance(Costs);
+            b.RegisterInstance(Rewards);
+        }));
+        var helper = new UISubscriptionBundleHelper(Get<SubscriptionMetaService>(), Get<ShopSettingsRepository>(), Get<InventoryRepository>(), Windows.Tweener);
+        return new UIBundleService(Injector, Get<CostService>(), Get<Kestrin.Client.Meta.Shop.ShopService>(), Windows.Manager, Rewards, Costs, helper, Localization, Meta.Notices, Log);
+    }
 
     public T Get<T>()
         where T : notnull => Meta.Get<T>();
