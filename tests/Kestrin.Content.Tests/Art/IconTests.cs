@@ -42,12 +42,13 @@ public sealed class IconTests
         var names = IconWriter.RenderAll(Sources.Load()).Select(i => i.Name).ToList();
 
         Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
-        Assert.Empty(new[]
-        {
+        string[] wanted =
+        [
             "AKM", "Machete", "BackpackRegular", "CommonRifleAmmo_SmallIcon", "tile_item_None", "tile_item_Random", "tile_item_popup_Common",
             "money", "money_big", "Gem", "Gem_big", "icon_inventory_Body", "Sight", "Sight_mini", "ExtMag_mini", "Firerate", "Scatter",
             "MerchantTrade", "SmallIconMerchantBuyer", "MerchantWorkbenchFull", "Regular_5_45", "MeleeWeaponDefault",
-        }.Where(n => !names.Contains(n)));
+        ];
+        Assert.Equal(wanted, wanted.Intersect(names, StringComparer.Ordinal));
     }
 
     [Fact]
