@@ -120,7 +120,9 @@ public sealed partial class UIItemInfoViewService
 
         Decimal(view.MovementSpeedPercentParameterInfo, K.MovementSpeed, 0, "%");
         Decimal(view.NoiseParameterInfo, K.NoiseDistance, _weaponService.GetMeleeWeaponNoise(melee.Name).AsFloat);
-        var dash = _weaponService.GetMeleeAttackConfig<ChargeDashAttackMeleeAttackConfig>(melee.Name, 1, MeleeAttackType.ChargeDashAttack);
+        // Most melee weapons have no charge-dash attack; asking for one would be logged as a balance fault.
+        var hasDash = _weaponService.GetMeleeWeapon(melee.Name)?.Attacks?.Any(a => a?.Type == MeleeAttackType.ChargeDashAttack) == true;
+        var dash = hasDash ? _weaponService.GetMeleeAttackConfig<ChargeDashAttackMeleeAttackConfig>(melee.Name, 1, MeleeAttackType.ChargeDashAttack) : null;
         Whole(view.SpecialDamageParameterInfo, K.MeleeSpecialDamage, dash?.Damage ?? 0);
         Decimal(view.SpecialRangeParameterInfo, K.MeleeSpecialRange, dash?.DashRange.AsFloat ?? 0);
     }
