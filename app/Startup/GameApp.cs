@@ -158,6 +158,13 @@ internal sealed class GameApp
             else
             {
                 using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger, relay: relay.Settings);
+                if (_options.Demo == "items")
+                {
+                    // The gallery lies over the hub; the data notice would stand in its way, so it counts as read.
+                    preferences.SetInt("IsGdprShown", 1);
+                    ItemsDemo.Attach(engine, new AppCategoryLoggerFactory(_loggerFactory));
+                }
+
                 client.Run(_options, stop);
             }
         }

@@ -74,7 +74,11 @@ public sealed class HubWindowTests
             using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, NullLogger.Instance, openSoundDevice: false);
             client.Start();
             IResolver Root() => LifetimeScope.FindLive<RootLifetimeScope>(engine)!.Container!;
-            bool HubShown() => LifetimeScope.FindLive<RootLifetimeScope>(engine) is not null && Root().Resolve<UIService>().IsOpenWindow<HubScreen>();
+            // The logged-in scope opens the hub with a window manager of its own.
+            UIService? LoggedIn() => LifetimeScope.FindLive<RootLifetimeScope>(engine) is not null && Root().Resolve<EntryPoint>().ChildScope is { IsLive: true } child
+                ? child.Container!.Resolve<UIService>()
+                : null;
+            bool HubShown() => LoggedIn()?.IsOpenWindow<HubScreen>() == true;
 
             if (confirmNotice)
             {
@@ -90,7 +94,7 @@ public sealed class HubWindowTests
             Assert.NotNull(Root().Resolve<IconService>().GetIcon("Gold"));
             RunUntil(window, engine, () => !Root().Resolve<UIService>().IsOpenWindow<LoadingWindow>());
             var user = Root().Resolve<UserRepository>().User!;
-            var hub = Root().Resolve<UIService>().GetWindow<HubScreen>()!;
+            var hub = LoggedIn()!.GetWindow<HubScreen>()!;
             Assert.Equal(user.Nick, hub.Nick);
             var shot = Path.Combine(data, "hub.png");
             Step(window, engine, shot);

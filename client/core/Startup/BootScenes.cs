@@ -3,6 +3,7 @@ using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
@@ -28,6 +29,7 @@ public static class BootScenes
         scenes.Register(EntryPoint.UIGameScene, BuildUIGame);
         scenes.Register(EntryPoint.EmptyScene, _ => { });
         CommonUIPrefabs.Register(host.Engine);
+        PresentationPrefabs.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
     }
 

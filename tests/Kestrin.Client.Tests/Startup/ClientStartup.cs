@@ -1,6 +1,7 @@
 using Kestrin.Backend.Core;
 using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.RemoteLog;
+using Kestrin.Client.Battle.Flow;
 using Kestrin.Client.Core.Startup;
 using Kestrin.Client.Tests.UI.Popups;
 using Kestrin.Client.UI.Flows;
@@ -92,6 +93,13 @@ internal sealed class ClientStartup : IDisposable
 
     public T Resolve<T>()
         where T : class => Root!.Container!.Resolve<T>();
+
+    /// <summary>The logged-in scope's window manager, which opens the hub and every window after login; null before.</summary>
+    public Kestrin.Client.UI.Framework.UIService? LoggedInWindows =>
+        Root is { IsLive: true } root && root.Container!.Resolve<EntryPoint>().ChildScope is { IsLive: true } child ? child.Container!.Resolve<Kestrin.Client.UI.Framework.UIService>() : null;
+
+    /// <summary>Whether the logged-in windows show the hub.</summary>
+    public bool IsHubShown => LoggedInWindows?.IsOpenWindow<HubScreen>() == true;
 
     public ConfirmationPopup Overlay => Resolve<Kestrin.Client.UI.Framework.UICommon>().ConfirmationPopupOverlay!;
 

@@ -31,7 +31,7 @@ public sealed class StartupTests
             Assert.Null(first.Resolve<EntryPoint>().ChildScope);
 
             first.AnswerOverlay(yes: true);
-            first.StepUntil(() => first.Resolve<UIService>().IsOpenWindow<HubScreen>());
+            first.StepUntil(() => first.IsHubShown);
 
             first.StepUntil(() => !first.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
             Assert.NotNull(first.Resolve<EntryPoint>().ChildScope);
@@ -40,7 +40,7 @@ public sealed class StartupTests
 
         using var second = new ClientStartup(folder);
         second.Start();
-        second.StepUntil(() => second.Root is { } root && root.Container!.Resolve<UIService>().IsOpenWindow<HubScreen>());
+        second.StepUntil(() => second.IsHubShown);
         Assert.False(second.IsOverlayShown);
     }
 
@@ -139,7 +139,7 @@ public sealed class StartupTests
             s.Overlay.CloseButtons[0].OnClick.Invoke();
         }
 
-        s.StepUntil(() => s.Resolve<UIService>().IsOpenWindow<HubScreen>());
+        s.StepUntil(() => s.IsHubShown);
         Assert.True(s.Resolve<LocalConfig>().IsGdprShown);
         Assert.False(s.Host.Quit.IsRequested);
     }
@@ -158,7 +158,7 @@ public sealed class StartupTests
         using var hub = new ClientStartup();
         hub.Preferences.SetInt("IsGdprShown", 1);
         hub.Start();
-        hub.StepUntil(() => hub.Root is { IsLive: true } && hub.Resolve<UIService>().IsOpenWindow<HubScreen>() && !hub.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
+        hub.StepUntil(() => hub.IsHubShown && !hub.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
         var hubBack = hub.Resolve<Kestrin.Client.UI.Flows.BackButton>();
         hubBack.Press();
         hub.Engine.Step();
