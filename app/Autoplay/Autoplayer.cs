@@ -82,7 +82,6 @@ internal sealed partial class Autoplayer : IDisposable
             return;
         }
 
-        var ui = root.Resolve<UIService>();
         if (root.Resolve<UICommon>().ConfirmationPopupOverlay is { SceneObject.ActiveInHierarchy: true } overlay)
         {
             ActOnce(overlay, () => Answer(overlay));
@@ -94,6 +93,8 @@ internal sealed partial class Autoplayer : IDisposable
             return;
         }
 
+        // The logged-in scope's window manager opens the hub and every window after it.
+        var ui = child.Resolve<UIService>();
         Bind(scope, child);
         if (!ui.IsCurrentWindow<MainWindow>())
         {

@@ -135,18 +135,28 @@ internal sealed partial class FlowsDemo
             throw new ArgumentException($"No page '{name}'.", nameof(name));
         }
 
-        Overlay.Close();
-        UiService.DisposeAllScopes();
-        Highlighter.Hide();
-        Bubble.Hide();
-        foreach (var (pageName, page, enter) in _pages)
+        // A page's flow awaits; its continuations must come back on the engine's loop, whichever thread opened it.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_engine.SynchronizationContext);
+        try
         {
-            page?.SetActive(pageName == name);
-            if (pageName == name)
+            Overlay.Close();
+            UiService.DisposeAllScopes();
+            Highlighter.Hide();
+            Bubble.Hide();
+            foreach (var (pageName, page, enter) in _pages)
             {
-                Current = name;
-                enter();
+                page?.SetActive(pageName == name);
+                if (pageName == name)
+                {
+                    Current = name;
+                    enter();
+                }
             }
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
 

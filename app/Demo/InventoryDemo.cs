@@ -63,11 +63,10 @@ internal sealed partial class InventoryDemo
     /// <summary>The notices.</summary>
     public NotificationView Notices { get; private set; } = null!;
 
-    /// <summary>Builds the demo on <paramref name="engine"/> with the icons of <paramref name="iconFolder"/>.</summary>
-    public static InventoryDemo Build(EngineRuntime engine, ILoggerFactory loggers, TweenerService tweener, LocalizationService? localization, IAudioService? audio, string iconFolder)
+    /// <summary>Builds the demo on <paramref name="engine"/>, whose resources hold the icon data.</summary>
+    public static InventoryDemo Build(EngineRuntime engine, ILoggerFactory loggers, TweenerService tweener, LocalizationService? localization, IAudioService? audio)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        DemoIcons.Register(engine, iconFolder);
         var icons = new InventoryIcons(new IconService(loggers, new Client.Core.Assets.ResourcesAssetService(loggers, engine)), engine.Log);
         var demo = new InventoryDemo(icons, localization);
         var injector = new GameObjectInjector(tweener, localization!, audio!, null!);

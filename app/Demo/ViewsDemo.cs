@@ -1,8 +1,12 @@
 using System.Numerics;
+using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Audio;
+using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Injection;
+using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
@@ -32,9 +36,10 @@ internal sealed partial class ViewsDemo
     public const float MenuButtonHeight = 44;
 
     private readonly LocalizationService _localization;
+    private readonly InventoryIcons _icons;
 
-    private ViewsDemo(NotificationView notices, TweenerService tweener, LocalizationService localization) =>
-        (Notices, Tweener, _localization) = (notices, tweener, localization);
+    private ViewsDemo(NotificationView notices, TweenerService tweener, LocalizationService localization, InventoryIcons icons) =>
+        (Notices, Tweener, _localization, _icons) = (notices, tweener, localization, icons);
 
     /// <summary>The notification view over the stage.</summary>
     public NotificationView Notices { get; }
@@ -48,11 +53,12 @@ internal sealed partial class ViewsDemo
     /// <summary>The page shown.</summary>
     public string Current { get; private set; } = string.Empty;
 
-    /// <summary>Builds the gallery on <paramref name="engine"/>; the audio service may be null (silent).</summary>
-    public static ViewsDemo Build(EngineRuntime engine, TweenerService tweener, LocalizationService localization, IAudioService? audio)
+    /// <summary>Builds the gallery on <paramref name="engine"/>, whose resources hold the icon data; the audio service may be null (silent).</summary>
+    public static ViewsDemo Build(EngineRuntime engine, ILoggerFactory loggers, TweenerService tweener, LocalizationService localization, IAudioService? audio)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(localization);
+        var icons = new InventoryIcons(new IconService(loggers, new ResourcesAssetService(loggers, engine)), engine.Log);
         var injector = new GameObjectInjector(tweener, localization, audio!, null!);
         ViewsDemo demo = null!;
         engine.Build(() =>
@@ -65,11 +71,12 @@ internal sealed partial class ViewsDemo
             var stage = ViewParts.Stretch(root, "Stage");
             stage.GetRectTransform()!.OffsetMin = new Vector2(MenuWidth, 0);
             var notices = FeedbackWidgetBuilder.BuildNotificationView(root);
-            demo = new ViewsDemo(notices, tweener, localization);
+            demo = new ViewsDemo(notices, tweener, localization, icons);
             demo.AddPages(stage);
             demo.AddPopupPages(stage);
             demo.AddWidgetPages(stage);
             demo.AddMenuPages(stage);
+            demo.AddInventoryPages(stage);
             var step = Math.Min(MenuButtonHeight + 6, (1080 - 40) / (float)demo._pages.Count);
             for (var i = 0; i < demo._pages.Count; i++)
             {

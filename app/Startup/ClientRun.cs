@@ -1,5 +1,6 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Client.Core.Audio;
+using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.RemoteLog;
 using Kestrin.Client.Core.Startup;
@@ -47,6 +48,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
     {
         engine.Ui().AttachWindow(window);
         AudioDataAsset.Register(engine, GameApp.ResourcesPath);
+        IconDataAsset.Register(engine, GameApp.ResourcesPath);
         if (openSoundDevice)
         {
             engine.Audio.OpenDevice();

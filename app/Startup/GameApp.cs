@@ -4,6 +4,7 @@ using Kestrin.Sdk.CrashReporting;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
@@ -60,6 +61,7 @@ internal sealed class GameApp
         var loggers = new AppCategoryLoggerFactory(engine.LoggerFactory);
         var tweener = new TweenerService(loggers, engine);
         AudioDataAsset.Register(engine, ResourcesPath);
+        IconDataAsset.Register(engine, ResourcesPath);
         engine.Audio.OpenDevice();
         var audioScope = engine.CreateObject("AudioRoot").AddComponent<LifetimeScope>();
         var audio = new AudioService(tweener, new LocalConfig(engine.Preferences!, log: engine.Log), new ResourcesAssetService(loggers, engine), loggers, audioScope);
@@ -69,11 +71,11 @@ internal sealed class GameApp
         clicks.Initialize();
         if (demo == "views")
         {
-            ViewsDemo.Build(engine, tweener, localization, audio).Open("Confirm");
+            ViewsDemo.Build(engine, loggers, tweener, localization, audio).Open("Confirm");
         }
         else if (demo == "inventory")
         {
-            InventoryDemo.Build(engine, loggers, tweener, localization, audio, Path.Combine(ResourcesPath, "Icons"));
+            InventoryDemo.Build(engine, loggers, tweener, localization, audio);
         }
         else if (demo == "flows")
         {
@@ -156,6 +158,13 @@ internal sealed class GameApp
             else
             {
                 using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger, relay: relay.Settings);
+                if (_options.Demo == "items")
+                {
+                    // The gallery lies over the hub; the data notice would stand in its way, so it counts as read.
+                    preferences.SetInt("IsGdprShown", 1);
+                    ItemsDemo.Attach(engine, new AppCategoryLoggerFactory(_loggerFactory));
+                }
+
                 client.Run(_options, stop);
             }
         }

@@ -2,7 +2,12 @@ using BenchmarkDotNet.Running;
 
 namespace Kestrin.Bench;
 
-/// <summary>Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>), the RPC latency probe (<c>rpc-latency [calls]</c>), the local backend's (<c>backend-latency [calls]</c>) or its load with many players (<c>backend-load [seconds] [players]</c>).</summary>
+/// <summary>
+/// Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>), the RPC latency
+/// probe (<c>rpc-latency [calls]</c>), the local backend's (<c>backend-latency [calls]</c>), its load with many players
+/// (<c>backend-load [seconds] [players]</c>) or the starter battle's tick-by-tick allocation probe
+/// (<c>starter-allocations [all-threads]</c>).
+/// </summary>
 public static class Program
 {
     public static void Main(string[] args)
@@ -11,6 +16,12 @@ public static class Program
         {
             var calls = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5000;
             Backend.RpcLatencyProbe.RunAsync(calls).GetAwaiter().GetResult();
+            return;
+        }
+
+        if (args is ["starter-allocations"] or ["starter-allocations", "all-threads"])
+        {
+            Simulation.StarterAllocationProbe.Run(allThreads: args.Length == 2);
             return;
         }
 

@@ -63,9 +63,17 @@ public sealed unsafe partial class BotService
     public Character* CreateBossCannoneer(Frame frame, FPVector3 position, FPQuaternion rotation, BotSetup? setup, in MapInfo.BotInfo info) =>
         CreatePveBot(frame, position, rotation, setup, info, BotTrees.PathOf(BotTrees.BossCannoneer));
 
-    /// <summary>The convoy boss, thinking through "BossConvoy".</summary>
-    public Character* CreateBossConvoy(Frame frame, FPVector3 position, FPQuaternion rotation, BotSetup? setup, in MapInfo.BotInfo info) =>
-        CreatePveBot(frame, position, rotation, setup, info, BotTrees.PathOf(BotTrees.BossConvoy));
+    /// <summary>The convoy boss, thinking through "BossConvoy"; its arrival is announced with <c>BossConvoySpawned</c>.</summary>
+    public Character* CreateBossConvoy(Frame frame, FPVector3 position, FPQuaternion rotation, BotSetup? setup, in MapInfo.BotInfo info)
+    {
+        var convoy = CreatePveBot(frame, position, rotation, setup, info, BotTrees.PathOf(BotTrees.BossConvoy));
+        if (convoy != null)
+        {
+            frame.Events.BossConvoySpawned();
+        }
+
+        return convoy;
+    }
 
     /// <summary>
     /// A monster character made a bot from the setup <paramref name="info"/> names, armed from

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Kestrin.GameBalance.Logging;
 using Kestrin.Lockstep.Core;
@@ -10,6 +11,11 @@ public sealed unsafe partial class BotService
 {
     /// <summary>The run's trees; without them a new bot gets no tree.</summary>
     public BotTrees? Trees { get; } = trees;
+
+    // Debug label kinds by character type, named once: the runtime's own table of enumeration names can be collected
+    // between ticks, and naming a new bot's kind would then allocate mid-battle.
+    private static readonly FrozenDictionary<BalanceCharacterType, string> Labels =
+        Enum.GetValues<BalanceCharacterType>().Distinct().ToFrozenDictionary(type => type, type => type.ToString());
 
     /// <summary>Builds the player bots' and monsters' trees before the first bot needs them.</summary>
     public void PrepareAssets(Frame frame)
@@ -45,6 +51,6 @@ public sealed unsafe partial class BotService
         }
 
         Trees.Runner.Init(frame, entity, tree);
-        Trees.Debugger.Add(entity, Enum.GetName(characterType) ?? ((int)characterType).ToString(CultureInfo.InvariantCulture), entity.Index);
+        Trees.Debugger.Add(entity, Labels.TryGetValue(characterType, out var kind) ? kind : ((int)characterType).ToString(CultureInfo.InvariantCulture), entity.Index);
     }
 }

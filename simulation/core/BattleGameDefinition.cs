@@ -64,4 +64,7 @@ public sealed unsafe class BattleGameDefinition : IGameDefinition
 
     /// <inheritdoc/>
     public FrameBase CreateFrame(FrameConfig config) => new Frame(config);
+
+    /// <summary>The 97 event classes of the catalogue, by id; the engine fills their pools when a session starts.</summary>
+    public IReadOnlyList<Type> EventTypes { get; } = [.. Enumerable.Range(0, Events.FrameEvents.Count).Select(Events.FrameEvents.GetEventType)];
 }

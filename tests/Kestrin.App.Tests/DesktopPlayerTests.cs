@@ -1,3 +1,6 @@
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.Rendering;
+
 namespace Kestrin.App.Tests;
 
 /// <summary>The game as a desktop player meets it: a quick click, the X of a notice, Escape, a second window, bad settings.</summary>
@@ -6,6 +9,8 @@ public sealed class DesktopPlayerTests
 {
     // Waits on the game, generous for a loaded machine; a passing test ends as soon as the game got there.
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    private static readonly ColorRgba OkGreen = ViewPalette.Yes.ToRgba();
 
     // Window pixels of the data notice (the overlay's panel centred in the 1280 × 720 window).
     private const int OkX = 640, OkY = 494, CloseX = 909, CloseY = 203;
@@ -21,7 +26,7 @@ public sealed class DesktopPlayerTests
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
         using var app = display.StartApp("--data-dir", NewDataFolder());
-        Assert.True(display.WaitForPixel(app, OkX, OkY, IsOkGreen, Timeout), app.Output);
+        Assert.True(display.WaitForPixel(app, OkX - 80, OkY - 14, IsShownOk, Timeout), app.Output);
 
         // A click shorter than a frame (xdotool presses and releases at once) must still count.
         if (how == "Escape")
@@ -48,7 +53,7 @@ public sealed class DesktopPlayerTests
         Skip.If(display.WhyNot is not null, display.WhyNot);
         var data = NewDataFolder();
         using var app = display.StartApp("--data-dir", data, "--backend", "http://127.0.0.1:1");
-        Assert.True(display.WaitForPixel(app, OkX, OkY, IsOkGreen, Timeout), app.Output);
+        Assert.True(display.WaitForPixel(app, OkX - 80, OkY - 14, IsShownOk, Timeout), app.Output);
         display.Click(OkX, OkY);
 
         // A call that failed for good asks whether to retry (the green button) or restart.
@@ -122,6 +127,10 @@ public sealed class DesktopPlayerTests
     }
 
     private static bool IsOkGreen((int R, int G, int B) c) => c.G > c.R + 40 && c.G > c.B + 40;
+
+    // Exactly the button's own colour at a point clear of its caption: a window fading in (half a second) takes no
+    // clicks, so a click on its half-shown button is rightly lost, and any green would be seen mid-fade.
+    private static bool IsShownOk((int R, int G, int B) c) => c == (OkGreen.R, OkGreen.G, OkGreen.B);
 
     private static string NewDataFolder() => Directory.CreateTempSubdirectory("kestrin-player-").FullName;
 }

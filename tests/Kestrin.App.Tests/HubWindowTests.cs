@@ -1,6 +1,7 @@
 using Kestrin.App.Startup;
 using Kestrin.Backend.Repositories;
 using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.RemoteLog;
 using Kestrin.Client.Core.Startup;
 using Kestrin.Client.UI.Framework;
@@ -72,7 +73,11 @@ public sealed class HubWindowTests
             using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, NullLogger.Instance, openSoundDevice: false);
             client.Start();
             IResolver Root() => LifetimeScope.FindLive<RootLifetimeScope>(engine)!.Container!;
-            bool HubShown() => LifetimeScope.FindLive<RootLifetimeScope>(engine) is not null && Root().Resolve<UIService>().IsOpenWindow<CharacterWindow>();
+            // The logged-in scope opens the hub with a window manager of its own.
+            UIService? LoggedIn() => LifetimeScope.FindLive<RootLifetimeScope>(engine) is not null && Root().Resolve<EntryPoint>().ChildScope is { IsLive: true } child
+                ? child.Container!.Resolve<UIService>()
+                : null;
+            bool HubShown() => LoggedIn()?.IsOpenWindow<CharacterWindow>() == true;
 
             if (confirmNotice)
             {
@@ -83,6 +88,9 @@ public sealed class HubWindowTests
 
             RunUntil(window, engine, HubShown);
             Assert.True(Root().Resolve<LocalConfig>().IsGdprShown);
+
+            // The game's views find the build's icons through the root's icon service.
+            Assert.NotNull(Root().Resolve<IconService>().GetIcon("Gold"));
             RunUntil(window, engine, () => !Root().Resolve<UIService>().IsOpenWindow<LoadingWindow>());
             var user = Root().Resolve<UserRepository>().User!;
             var shot = Path.Combine(data, "hub.png");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrin.App.Demo;
 using Kestrin.App.Startup;
+using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Tweener;
@@ -23,7 +24,8 @@ public sealed class InventoryDemoTests
     {
         using var host = new HeadlessUiHost();
         using var tweener = new TweenerService(new LoggerFactory(new LogSettings(), host.Engine.Log), host.Engine);
-        var demo = InventoryDemo.Build(host.Engine, new LoggerFactory(new LogSettings(), host.Engine.Log), tweener, null, null, Path.Combine(GameApp.ResourcesPath, "Icons"));
+        IconDataAsset.Register(host.Engine, GameApp.ResourcesPath);
+        var demo = InventoryDemo.Build(host.Engine, new LoggerFactory(new LogSettings(), host.Engine.Log), tweener, null, null);
         host.Step(4);
         Assert.Equal(new Vector2Byte(6, 2), demo.Hovered);
         var renderer = demo.Stash.Renderer!;
@@ -89,7 +91,8 @@ public sealed class InventoryDemoTests
         engine.Ui().DefaultFont = font;
         var loggers = new LoggerFactory(new LogSettings(), engine.Log);
         using var tweener = new TweenerService(loggers, engine);
-        var demo = InventoryDemo.Build(engine, loggers, tweener, DemoTexts.Start(engine, loggers, language), null, Path.Combine(GameApp.ResourcesPath, "Icons"));
+        IconDataAsset.Register(engine, GameApp.ResourcesPath);
+        var demo = InventoryDemo.Build(engine, loggers, tweener, DemoTexts.Start(engine, loggers, language), null);
         for (var i = 0; i < 40; i++)
         {
             clock.Advance(1.0 / 60);

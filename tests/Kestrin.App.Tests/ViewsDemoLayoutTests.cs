@@ -1,5 +1,6 @@
 using Kestrin.App.Demo;
 using Kestrin.App.Startup;
+using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Popups;
@@ -103,7 +104,8 @@ public sealed class ViewsDemoLayoutTests
             Engine.Ui().DefaultFont = _font;
             var loggers = new LoggerFactory(new LogSettings(), Engine.Log);
             _tweener = new TweenerService(loggers, Engine);
-            Demo = ViewsDemo.Build(Engine, _tweener, DemoTexts.Start(Engine, loggers, language), null);
+            IconDataAsset.Register(Engine, GameApp.ResourcesPath);
+            Demo = ViewsDemo.Build(Engine, loggers, _tweener, DemoTexts.Start(Engine, loggers, language), null);
         }
 
         public EngineRuntime Engine { get; }

@@ -1,5 +1,6 @@
 using Kestrin.App.Demo;
 using Kestrin.App.Startup;
+using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
@@ -27,7 +28,8 @@ public sealed class ViewsDemoTests
         engine.Ui().DefaultFont = font;
         var loggers = new LoggerFactory(new LogSettings(), engine.Log);
         using var tweener = new TweenerService(loggers, engine);
-        var demo = ViewsDemo.Build(engine, tweener, DemoTexts.Start(engine, loggers, "en"), null);
+        IconDataAsset.Register(engine, GameApp.ResourcesPath);
+        var demo = ViewsDemo.Build(engine, loggers, tweener, DemoTexts.Start(engine, loggers, "en"), null);
         RasterImage Frame(int frames)
         {
             for (var i = 0; i < frames; i++)

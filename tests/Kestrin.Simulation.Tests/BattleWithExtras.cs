@@ -26,4 +26,6 @@ internal sealed class BattleWithExtras(BattleGameDefinition battle, Func<IReadOn
     public object DecodePlayerData(byte[] data) => battle.DecodePlayerData(data);
 
     public FrameBase CreateFrame(FrameConfig config) => battle.CreateFrame(config);
+
+    public IReadOnlyList<Type> EventTypes => battle.EventTypes;
 }

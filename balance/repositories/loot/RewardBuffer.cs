@@ -46,6 +46,7 @@ public sealed class RewardBuffer
     {
         _entries = new List<RewardEntry>(capacity);
         _attachments = new List<ShotWeaponAttachmentType>(capacity);
+        Pool = new List<ShotWeaponAttachmentDrop>(capacity);
     }
 
     /// <summary>The rewards in the buffer.</summary>
@@ -55,7 +56,7 @@ public sealed class RewardBuffer
     internal int AttachmentCount => _attachments.Count;
 
     /// <summary>Scratch for the attachment draw; its content means nothing between calls.</summary>
-    internal List<ShotWeaponAttachmentDrop> Pool { get; } = [];
+    internal List<ShotWeaponAttachmentDrop> Pool { get; }
 
     /// <summary>A reward by index.</summary>
     /// <param name="index">The index.</param>

@@ -64,7 +64,8 @@ public sealed class ConsumableRepository
     /// <returns>The record, or null.</returns>
     public Ammo? GetFirstAmmo(AmmoType ammoType)
     {
-        foreach (var ammo in _ammo.Values)
+        // Over the map's own entries: its first call of Values makes a view object, mid-battle for the simulation.
+        foreach (var (_, ammo) in _ammo)
         {
             if (ammo.Type == ammoType)
             {

@@ -33,7 +33,7 @@ public unsafe class StarterBattleBenchmarks
     public void Setup()
     {
         BattleGameDefinition? battle = null;
-        _runner = StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => [], battleSeconds: 3600, battle: b => battle = b);
+        _runner = StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => [], battleSeconds: 3600, battle: b => battle = b, standing: true);
         _tick = _runner.Session!.Config.TickLength;
         var frame = (Frame)_runner.Session.FrameVerified;
         for (var i = 0; i < 20_000 && Count(frame, playerBots: true) < PlayerBots; i++)

@@ -4,6 +4,7 @@ using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Meta.Progression;
+using Kestrin.Client.Meta.Shop;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
@@ -19,9 +20,9 @@ namespace Kestrin.Backend;
 public static partial class BackendServiceRegistration
 {
     /// <summary>
-    /// The logged-in scope's rule and meta-game services, in their fixed order, each one instance of the scope. The
-    /// progression services take their own places between these rows when they are added; the scope supplies the
-    /// random generator the distribution rules need.
+    /// The logged-in scope's rule and meta-game services, in their fixed order, each one instance of the scope: the
+    /// daily quests come first among the quest providers, the shop's services last. The scope supplies the random
+    /// generator the distribution rules need.
     /// </summary>
     public static void RegisterMetaGameServices(ScopeBuilder builder)
     {
@@ -56,11 +57,17 @@ public static partial class BackendServiceRegistration
             r.Resolve<IBalanceLoggerFactory>()));
         builder.Register<CharacterMetaService>();
         builder.Register<CharacterEquipmentService>();
-        builder.Register<TutorialMetaService>();
         builder.Register<CharacterSkillTreeMetaService>();
+        builder.Register<AdsRewardMetaService>();
         builder.Register<BattleScheduleMetaService>();
         builder.Register<ReviveMetaService>();
+        builder.Register<TrophyRoadMetaService>();
+        builder.Register<TimeCapsuleMetaService>();
+        builder.Register<SubscriptionMetaService>();
+        builder.Register<MailboxMetaService>();
         builder.Register<MerchantStateProvider>().As<IMerchantStateProvider>();
+        builder.Register<DailyQuestMetaService>().AsSelf().As<IQuestProvider>();
+        builder.Register<UnitedQuestMetaService>();
         RegisterMerchant<TradeMerchantLevel>(builder, MerchantType.Trade);
         RegisterMerchant<BuyerMerchantLevel>(builder, MerchantType.Buyer);
         RegisterMerchant<WorkbenchMerchantLevel>(builder, MerchantType.Workbench);
@@ -75,6 +82,8 @@ public static partial class BackendServiceRegistration
         builder.Register<ArmoryMetaService>();
         builder.Register<WeaponMasteryMetaService>();
         builder.Register<InventorySortMetaService>();
+        builder.RegisterEntryPoint<TutorialMetaService>().AsSelf();
+        ShopServiceRegistration.RegisterShopServices(builder);
     }
 
     private static void RegisterMerchant<T>(ScopeBuilder builder, MerchantType type)

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kestrin.Client.Localization;
-using Kestrin.Client.Meta;
+using Kestrin.Client.Meta.Progression;
 using Kestrin.Sdk.Notifications;
 
 namespace Kestrin.Client.Core.Notifications;

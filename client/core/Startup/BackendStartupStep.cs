@@ -2,7 +2,6 @@ using Gameplay.BalanceConverter;
 using Kestrin.Backend;
 using Kestrin.Backend.Core;
 using Kestrin.Client.GameBalance;
-using Kestrin.Client.Meta;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
@@ -38,7 +37,5 @@ public static class BackendStartupStep
 
         builder.Register<RandomGenerator>().As<IRandomGenerator>();
 
-        // Until the progression services of their own exist: the ad-reward chain.
-        builder.Register<AdsRewardMetaService>();
     }
 }

@@ -3,6 +3,7 @@ using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;
@@ -29,6 +30,7 @@ public static class BootScenes
         scenes.Register(EntryPoint.UIGameScene, BuildUIGame);
         scenes.Register(EntryPoint.EmptyScene, _ => { });
         CommonUIPrefabs.Register(host.Engine);
+        PresentationPrefabs.Register(host.Engine);
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
     }

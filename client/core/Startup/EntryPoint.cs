@@ -29,13 +29,14 @@ public sealed partial class EntryPoint : IAsyncStartable
     private readonly IInitialBackendLoader _backendLoader;
     private readonly BalanceLoader _balanceLoader;
     private readonly UIService _uiService;
+    private readonly BackButton? _backButton;
     private readonly IPrivacyPolicyProvider[] _privacyPolicyProviders;
     private readonly StartupFailureView _failureView;
     private readonly ServerReadiness _readiness;
 
-    /// <summary>Checks the scope and the loader, and sorts the consent steps by their order (stable).</summary>
+    /// <summary>Checks the scope and the loader, and sorts the consent steps by their order (stable); the back button learns of the logged-in windows.</summary>
     public EntryPoint(LifetimeScope parentScope, IInitialBackendLoader backendLoader, BalanceLoader balanceLoader, UIService uiService, IReadOnlyList<IPrivacyPolicyProvider> privacyPolicyProviders, ILoggerFactory loggerFactory,
-        IConfirmationPopupOverlay confirmationOverlay, LocalizationService localization, ColdRestarter coldRestarter, ServerReadiness readiness)
+        IConfirmationPopupOverlay confirmationOverlay, LocalizationService localization, ColdRestarter coldRestarter, ServerReadiness readiness, BackButton? backButton = null)
     {
         ArgumentNullException.ThrowIfNull(parentScope);
         ArgumentNullException.ThrowIfNull(balanceLoader);
@@ -50,6 +51,7 @@ public sealed partial class EntryPoint : IAsyncStartable
         _backendLoader = backendLoader;
         _balanceLoader = balanceLoader;
         _uiService = uiService;
+        _backButton = backButton;
         _failureView = new StartupFailureView(confirmationOverlay, localization, coldRestarter);
         _privacyPolicyProviders = [.. System.Linq.Enumerable.OrderBy(privacyPolicyProviders, p => p.PrivacyPolicyOrder)];
     }
@@ -85,11 +87,16 @@ public sealed partial class EntryPoint : IAsyncStartable
             ChildScope = _parentScope.CreateChild<EntryPointScope>(builder => RegisterChild(builder, _balanceLoader));
             _uiService.SetWindowsParentScope(ChildScope);
             var resolver = ChildScope.Container!;
+            _backButton?.SetLoggedInWindows(resolver.Resolve<UIService>());
             var sceneService = resolver.Resolve<SceneService>();
             var gameService = resolver.Resolve<IGameService>();
             await sceneService.LoadSceneAsync(UIGameScene, LoadSceneMode.Additive, isActive: false);
             await sceneService.LoadSceneAsync(EmptyScene, LoadSceneMode.Single, isActive: false);
             await gameService.ShowHubAsync(CloseWindowType.None);
+
+            // The logged-in scope opens its windows with a window manager of its own; the loading window belongs to
+            // the root's, so the hub's screen cannot close it.
+            _uiService.CloseWindowControllers<LoadingWindowController>();
         }
         catch (Exception) when (!_parentScope.IsLive || _parentScope.Runtime.IsShutDown)
         {

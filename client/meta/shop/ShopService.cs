@@ -1,5 +1,9 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Repositories.Shops;
+using Kestrin.Backend.Shared.Contracts;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Progression;
+using Kestrin.Client.Services.Ads;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Data.Shop.Bundles;
@@ -9,25 +13,50 @@ namespace Kestrin.Client.Meta.Shop;
 
 /// <summary>
 /// The client's view of the shop: which bundles are on offer, which can be bought now and which earn a
-/// notification. It keeps no state of its own; every answer is computed from the backend's shop state, the
-/// shop balance and the game clock. Buying, rerolling and refreshing go through the backend and join this
-/// type as their own partial file together with the backend, advert and cost services they need.
+/// notification, and buying, rerolling and refreshing through the backend. It keeps no shop state of its own and
+/// applies nothing locally: every answer is computed from the backend's shop state, the shop balance and the game
+/// clock, and every change arrives with a backend answer through <see cref="ShopRepository"/>.
 /// </summary>
 public sealed partial class ShopService
 {
+    private readonly IShopService _apiService;
+    private readonly AdsService _adsService;
+    private readonly LocalizationService _localizationService;
+
     private static readonly BundleType[] SectionOrder =
         [BundleType.OfferShop, BundleType.BattleShop, BundleType.DailyShop, BundleType.UtilityShop, BundleType.GemShop, BundleType.GoldShop];
 
-    /// <summary>Creates the service over the shop state and the shop balance.</summary>
+    /// <summary>Creates the service.</summary>
     /// <param name="state">The backend's shop state.</param>
     /// <param name="settings">The shop balance.</param>
-    public ShopService(ShopRepository state, ShopSettingsRepository settings)
+    /// <param name="costService">Tells whether a price can be paid.</param>
+    /// <param name="apiService">The backend's shop service.</param>
+    /// <param name="adsService">Shows the rewarded ads of advert prices.</param>
+    /// <param name="localizationService">The label texts.</param>
+    public ShopService(
+        ShopRepository state,
+        ShopSettingsRepository settings,
+        CostService costService,
+        IShopService apiService,
+        AdsService adsService,
+        LocalizationService localizationService)
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(costService);
+        ArgumentNullException.ThrowIfNull(apiService);
+        ArgumentNullException.ThrowIfNull(adsService);
+        ArgumentNullException.ThrowIfNull(localizationService);
         State = state;
         Settings = settings;
+        CostService = costService;
+        _apiService = apiService;
+        _adsService = adsService;
+        _localizationService = localizationService;
     }
+
+    /// <summary>Raised after a bundle bought with game currency has been granted by the backend.</summary>
+    public event EventHandler<ShopService, BundleBoughtEventArgs>? GameCurrencyBundleBought;
 
     /// <summary>The cost item types that mark a bundle worth a notification: free ones.</summary>
     public static IReadOnlyList<ItemType> NotificationCostTypes { get; } = [ItemType.Free];
@@ -40,6 +69,9 @@ public sealed partial class ShopService
 
     /// <summary>The shop balance.</summary>
     public ShopSettingsRepository Settings { get; }
+
+    /// <summary>Tells whether a price can be paid.</summary>
+    public CostService CostService { get; }
 
     /// <summary>The active bundle states of one section.</summary>
     /// <param name="type">The section.</param>

@@ -19,6 +19,7 @@ public sealed class BackButton : ITickable
     private readonly UIService _uiService;
     private readonly LocalizationService _localization;
     private readonly ApplicationQuit _quit;
+    private UIService? _loggedInWindows;
     private bool _asking;
 
     /// <summary>Creates the back button over the overlay and the window manager.</summary>
@@ -45,15 +46,21 @@ public sealed class BackButton : ITickable
         }
     }
 
+    /// <summary>
+    /// Adds the logged-in scope's window manager, whose windows lie above the root's (which keeps only the loading
+    /// window); a press closes its windows first.
+    /// </summary>
+    public void SetLoggedInWindows(UIService? uiService) => _loggedInWindows = uiService;
+
     /// <summary>What one press of the back button does.</summary>
     public void Press()
     {
-        if (_overlay.Close() || _uiService.Back() || _asking)
+        if (_overlay.Close() || _loggedInWindows?.Back() == true || _uiService.Back() || _asking)
         {
             return;
         }
 
-        if (!_uiService.AsksBeforeQuit())
+        if (_loggedInWindows?.AsksBeforeQuit() != true && !_uiService.AsksBeforeQuit())
         {
             _quit.Request();
             return;

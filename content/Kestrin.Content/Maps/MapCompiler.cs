@@ -29,10 +29,11 @@ public static class MapCompiler
         var (map, mesh) = Check(Path.GetFileName(sourceFile), File.ReadAllText(sourceFile), references);
         var outputs = new[]
         {
-            (Path.Combine(resourceFolder, Folder, map.Name + ".json"), MapWriter.Write(map, mesh)),
+            (Path.Combine(resourceFolder, Folder, map.Name + ".json"), MapWriter.Write(map, mesh, references.CircleDamage!)),
             (Path.Combine(resourceFolder, Folder, map.Name + "Info.json"), MapInfoWriter.Write(map)),
             (Path.Combine(resourceFolder, AgentFolder, "Enemy.json"), MapInfoWriter.WriteEnemy()),
         };
+        MapValidator.ValidateOutput(map.File, outputs[0].Item2, outputs[1].Item2);
         foreach (var (file, text) in outputs)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);

@@ -3,13 +3,17 @@ using Kestrin.GameBalance.Serialization;
 
 namespace Kestrin.Content.Maps;
 
-/// <summary>The balance ids a map may name: bot setups by kind, scene loot boxes and exit-zone records.</summary>
+/// <summary>
+/// What a map takes from the balance: the ids it may name (bot setups by kind, scene loot boxes and exit-zone records)
+/// and the deadly circle's damage and interval (the battle's common circle settings), which its circle holder carries.
+/// </summary>
 public sealed record MapReferences(
     IReadOnlySet<int> MonsterSetups,
     IReadOnlySet<int> BossSetups,
     IReadOnlySet<int> ConvoySetups,
     IReadOnlySet<string> SceneLootBoxes,
-    IReadOnlySet<int> ExitZones)
+    IReadOnlySet<int> ExitZones,
+    MapCircleDamage? CircleDamage = null)
 {
     // The bot settings of monsters: melee, ranged and kamikaze (bosses and soldiers have their own).
     private const int MeleeSettings = 0;
@@ -27,6 +31,7 @@ public sealed record MapReferences(
             Setups(s => s.CharacterType == CharacterType.BossCannoneer),
             Setups(s => s.CharacterType == CharacterType.BossConvoy),
             (balance.Loot?.SceneLootBoxes?.Values.Select(b => b.IdStr).OfType<string>() ?? []).ToHashSet(StringComparer.Ordinal),
-            (balance.Battle?.ExitZones?.Keys ?? []).ToHashSet());
+            (balance.Battle?.ExitZones?.Keys ?? []).ToHashSet(),
+            balance.Battle?.Common?.DeadlyCircleSettings is { } circle ? new MapCircleDamage(circle.Damage, circle.Frequency.RawValue / 65536m) : null);
     }
 }

@@ -22,6 +22,12 @@ public static partial class MapValidator
     /// <summary>How far inside its collider a bot's exit point is drawn.</summary>
     public const decimal ExitMargin = 0.5m;
 
+    /// <summary>The tag of the exit zones players leave by.</summary>
+    public const string ExitZoneTag = "ExitZone";
+
+    /// <summary>The tag of the exit zone a boss convoy leaves by.</summary>
+    public const string ConvoyExitZoneTag = "BossConvoyExitZone";
+
     /// <summary>The smallest final deadly circle.</summary>
     public const decimal MinimumFinalRadius = 20m;
 
@@ -58,6 +64,8 @@ public static partial class MapValidator
                 throw Fault(map, collider.Line, $"exit zone \"{collider.Name}\" is not a trigger");
             }
 
+            CheckExitTag(map, collider, kind);
+
             if ((kind is MapRoleKind.LootSpot or MapRoleKind.Airdrop || collider.Tag == "Door") && collider.IsTrigger)
             {
                 throw Fault(map, collider.Line, $"{Describe(collider)} \"{collider.Name}\" is a trigger, not a solid collider");
@@ -70,7 +78,42 @@ public static partial class MapValidator
             {
                 throw Fault(map, convoy.Line, $"convoy \"{convoy.Name}\" drives to \"{convoy.ExitZone}\", which is not a convoy exit zone");
             }
+
+            // The convoy drives its patrol points in turn and stops only inside its exit's trigger.
+            if (convoy.Patrol.Count < 2 || !Inside(exit, convoy.Patrol[^1], ExitMargin))
+            {
+                var (x, z) = convoy.Patrol.Count == 0 ? (convoy.X, convoy.Z) : convoy.Patrol[^1];
+                throw Fault(map, convoy.Line, $"convoy \"{convoy.Name}\" ends its route at ({Text(x)}, {Text(z)}), outside its exit zone \"{exit.Name}\"");
+            }
         }
+    }
+
+    // The simulation finds exits by tag: the main exits by "ExitZone", the convoy's by "BossConvoyExitZone".
+    private static void CheckExitTag(MapSource map, MapBox collider, MapRoleKind? kind)
+    {
+        var wanted = kind switch
+        {
+            MapRoleKind.ExitZone => ExitZoneTag,
+            MapRoleKind.ConvoyExit => ConvoyExitZoneTag,
+            _ => null,
+        };
+        if (wanted is not null && collider.Tag != wanted)
+        {
+            throw Fault(map, collider.Line, $"{(kind == MapRoleKind.ConvoyExit ? "convoy exit zone" : "exit zone")} \"{collider.Name}\" is tagged \"{collider.Tag}\", not \"{wanted}\"");
+        }
+
+        if (wanted is null && collider.Tag is ExitZoneTag or ConvoyExitZoneTag)
+        {
+            throw Fault(map, collider.Line, $"collider \"{collider.Name}\" is tagged \"{collider.Tag}\" but is no exit zone of that kind");
+        }
+    }
+
+    private static bool Inside(MapBox zone, (decimal X, decimal Z) point, decimal margin)
+    {
+        var (dx, dz) = (point.X - zone.X, point.Z - zone.Z);
+        return zone.Shape == MapShape.Sphere
+            ? (dx * dx) + (dz * dz) <= (zone.Radius - margin) * (zone.Radius - margin)
+            : Math.Abs(dx) <= zone.HalfX - margin && Math.Abs(dz) <= zone.HalfZ - margin;
     }
 
     private static void CheckReferences(MapSource map, MapReferences references)
@@ -104,6 +147,11 @@ public static partial class MapValidator
             {
                 throw Fault(map, collider.Line, $"{Describe(collider)} \"{collider.Name}\" names \"{role.LootId}\", which has no loot value");
             }
+        }
+
+        if (map.Markers.CircleStages.Count > 0 && references.CircleDamage is null)
+        {
+            throw Fault(map, map.Markers.CircleStages[0].Line, "the map has a deadly circle, but the balance's battle settings give it no damage (Common.DeadlyCircleSettings)");
         }
 
         var zoneIds = map.Colliders.Where(c => c.Role?.Kind == MapRoleKind.ExitZone).Select(c => c.Role!.Id).ToHashSet();

@@ -5,7 +5,8 @@ namespace Kestrin.Content.Maps;
 
 /// <summary>
 /// Writes a compiled map in the engine's map-asset format: the scene name, the layers ("Default", "Ground"), every
-/// static collider with its index from 1, and the baked mesh "NavMesh".
+/// static collider with its index from 1 (a convoy's exit starts switched off: the convoy opens it as it arrives),
+/// the baked mesh "NavMesh" and the map's entities, the holder of its deadly circle.
 /// </summary>
 public static class MapWriter
 {
@@ -28,8 +29,8 @@ public static class MapWriter
         return unchecked((long)(hash == 0 ? 1 : hash));
     }
 
-    /// <summary>The map asset document.</summary>
-    public static string Write(MapSource map, BakedNavMesh mesh)
+    /// <summary>The map asset document; its circle holder hurts by the balance's <paramref name="circle"/> damage and interval.</summary>
+    public static string Write(MapSource map, BakedNavMesh mesh, MapCircleDamage circle)
     {
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(mesh);
@@ -84,6 +85,7 @@ public static class MapWriter
             json.WriteEndArray();
             json.WriteEndObject();
             json.WriteEndArray();
+            MapCircleWriter.WriteEntities(json, map, circle);
             json.WriteEndObject();
             json.WriteEndArray();
             json.WriteEndObject();
@@ -111,6 +113,11 @@ public static class MapWriter
         json.WriteString("Tag", box.Tag);
         json.WriteString("Layer", box.Layer);
         json.WriteBoolean("IsTrigger", box.IsTrigger);
+        if (box.Role?.Kind == MapRoleKind.ConvoyExit)
+        {
+            json.WriteBoolean("Enabled", false);
+        }
+
         json.WriteEndObject();
     }
 

@@ -11,6 +11,13 @@ public static class NavMeshBaker
     /// <summary>The grid step in metres.</summary>
     public const decimal Cell = 0.5m;
 
+    /// <summary>
+    /// The longest side of a merged rectangle, in cells (8 m). The engine's path search measures a step between two
+    /// triangles from centre to centre, so a rectangle across half the map puts its centre far from where a walker
+    /// enters it, and searches would go round the map rather than along it.
+    /// </summary>
+    public const int MaxRectangleCells = 16;
+
     /// <summary>Bakes the mesh of <paramref name="map"/> for agents of <paramref name="agentRadius"/>.</summary>
     public static BakedNavMesh Bake(MapSource map, decimal agentRadius)
     {
@@ -106,13 +113,13 @@ public static class NavMeshBaker
                 }
 
                 var width = 1;
-                while (gx + width < size && walkable[gx + width, gz] && !taken[gx + width, gz])
+                while (width < MaxRectangleCells && gx + width < size && walkable[gx + width, gz] && !taken[gx + width, gz])
                 {
                     width++;
                 }
 
                 var depth = 1;
-                while (gz + depth < size && Enumerable.Range(gx, width).All(x => walkable[x, gz + depth] && !taken[x, gz + depth]))
+                while (depth < MaxRectangleCells && gz + depth < size && Enumerable.Range(gx, width).All(x => walkable[x, gz + depth] && !taken[x, gz + depth]))
                 {
                     depth++;
                 }

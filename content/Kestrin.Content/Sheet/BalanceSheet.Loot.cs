@@ -25,10 +25,15 @@ public sealed partial class BalanceSheet
 
     private IEnumerable<Band> LootBands()
     {
-        // The extra drops of deaths are no crates of the tier ladder.
+        // The extra drops of deaths, the locked boxes (a keyed copy of a crate) and a crate that hands out a key for
+        // certain are no crates of the tier ladder.
         var common = _repositories.Battle.Data?.Common;
         var extraDrops = new[] { common?.EquipmentExtraDropId ?? 0, common?.StealthExtraDropId ?? 0 };
-        var boxes = LootBoxTable().Where(b => b.Tier is >= Tier.Common and <= Tier.Legendary && !extraDrops.Contains(b.IdStr.GetDeterministicHashCode())).ToList();
+        var all = _repositories.Loot.Data?.LootBoxes?.Values ?? [];
+        var keys = all.Select(b => b.KeyId).Where(k => k != InventoryItemId.None).ToHashSet();
+        var offLadder = all.Where(b => b.KeyId != InventoryItemId.None || (b.Groups ?? []).Any(group => group.All(d => GivesOnly(Drop(d.Id ?? string.Empty), keys))))
+            .Select(b => b.IdStr).ToHashSet(StringComparer.Ordinal);
+        var boxes = LootBoxTable().Where(b => b.Tier is >= Tier.Common and <= Tier.Legendary && !extraDrops.Contains(b.IdStr.GetDeterministicHashCode()) && !offLadder.Contains(b.IdStr)).ToList();
         var commonBox = boxes.First(b => b.Tier == Tier.Common);
         yield return new Band("common crates per Rare-or-better item", 1 / commonBox.RareChance, 6, 10);
         for (var i = 1; i < boxes.Count; i++)
@@ -45,6 +50,9 @@ public sealed partial class BalanceSheet
 
     private double BoxRareChance(LootBox box) =>
         1 - (box.Groups ?? []).Aggregate(1.0, (none, group) => none * (1 - Expect(group, drop => drop.Id is null or "None" ? 0 : DropRareChance(Drop(drop.Id)))));
+
+    private static bool GivesOnly(LootDrop? drop, HashSet<InventoryItemId> items) =>
+        drop?.Groups is { Count: > 0 } groups && groups.All(group => group.All(item => items.Contains(item.Id)));
 
     private LootDrop? Drop(string id) => _repositories.Loot.Data?.LootDrop?.GetValueOrDefault(id.GetDeterministicHashCode());
 

@@ -13,6 +13,16 @@ public sealed class BTDebuggerSystem : SystemSignalsOnly
 {
     private readonly Dictionary<int, Label> _labels = [];
 
+    /// <summary>Makes room for a label in every entity slot, so labelling agents as they spawn allocates nothing.</summary>
+    public override void OnSessionStart(FrameBase frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        Reserve(frame.Config.EntityCapacity);
+    }
+
+    /// <summary>Makes room for labels of <paramref name="entities"/> entity slots (for a debugger kept outside the system list).</summary>
+    public void Reserve(int entities) => _labels.EnsureCapacity(entities);
+
     /// <summary>Labels an entity ("MeleeMonster/12").</summary>
     public void Add(EntityRef entity, string label)
     {

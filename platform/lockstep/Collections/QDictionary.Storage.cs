@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kestrin.Lockstep.Core;
 
 namespace Kestrin.Lockstep.Collections;
 
@@ -70,6 +71,27 @@ public readonly unsafe partial struct QDictionary<TKey, TValue>
         entry.Next = *bucket - 1;
         *bucket = index + 1;
         header->Count++;
+        ClearPadding(index);
+    }
+
+    // The caller's key and value may carry stack bytes in their padding; the frame keeps only their fields.
+    private void ClearPadding(int index)
+    {
+        if (Padding<Entry>.Runs.Length != 0)
+        {
+            Layout.ClearPadding((byte*)(Entries + index), Padding<Entry>.Runs);
+        }
+    }
+
+    /// <summary>Clears the padding of every entry slot in use, for a snapshot.</summary>
+    internal static void ClearPadding(FrameBase frame, int handle) => new QDictionary<TKey, TValue>(frame, handle).ClearAllPadding();
+
+    private void ClearAllPadding()
+    {
+        for (var index = 0; index < Header->Used; index++)
+        {
+            ClearPadding(index);
+        }
     }
 
     private void Grow(DictionaryHeader* header)

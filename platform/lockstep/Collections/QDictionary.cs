@@ -81,6 +81,7 @@ public readonly unsafe partial struct QDictionary<TKey, TValue>
         if (index >= 0)
         {
             Entries[index].Value = value;
+            ClearPadding(index);
         }
         else
         {

@@ -58,7 +58,12 @@ public readonly unsafe struct QList<T>
             Grow(header);
         }
 
-        ((T*)_frame.HeapPointer(header->Data))[header->Count++] = value;
+        var slot = (T*)_frame.HeapPointer(header->Data) + header->Count++;
+        *slot = value;
+        if (Padding<T>.Runs.Length != 0)
+        {
+            Layout.ClearPadding((byte*)slot, Padding<T>.Runs);
+        }
     }
 
     /// <summary>Removes the element at <paramref name="index"/>, moving the later ones down (order is kept).</summary>

@@ -12,6 +12,7 @@ public static class ComponentRegistry
     private static int _globalsRawBytes;
     private static ValueSerializer? _globalsSerializer;
     private static Type? _globalsType;
+    private static PaddingRun[] _globalsPadding = [];
 
     /// <summary>True once the types are registered.</summary>
     public static bool IsRegistered => Volatile.Read(ref _types) is not null;
@@ -48,6 +49,16 @@ public static class ComponentRegistry
         {
             EnsureRegistered();
             return _globalsRawBytes;
+        }
+    }
+
+    /// <summary>The padding of the game's globals.</summary>
+    internal static PaddingRun[] GlobalsPadding
+    {
+        get
+        {
+            EnsureRegistered();
+            return _globalsPadding;
         }
     }
 
@@ -89,6 +100,8 @@ public static class ComponentRegistry
             _globalsRawBytes = builder.GlobalsRawBytes;
             _globalsSerializer = builder.GlobalsSerializer;
             _globalsType = builder.GlobalsType;
+            _globalsPadding = builder.GlobalsType is { } globals ? Layout.PaddingRuns(globals) : [];
+            CollectionPadding.Prepare(builder.Types.Select(info => info.Type).Append(typeof(EngineGlobals)).Concat(builder.GlobalsType is { } frameGlobals ? [frameGlobals] : []));
             Volatile.Write(ref _types, [.. builder.Types]);
             return true;
         }

@@ -13,6 +13,7 @@ public sealed class ComponentTypeInfo
         Serializer = serializer;
         OnAdded = onAdded;
         OnRemoved = onRemoved;
+        Padding = Layout.PaddingRuns(type);
     }
 
     /// <summary>The registration index; per-type tables of a frame are indexed by it.</summary>
@@ -38,6 +39,9 @@ public sealed class ComponentTypeInfo
 
     /// <summary>The callback run before the component is removed, or null.</summary>
     public ComponentCallback? OnRemoved { get; }
+
+    /// <summary>The byte ranges of the type that belong to no field; the frame keeps them zero.</summary>
+    internal PaddingRun[] Padding { get; }
 
     /// <summary>True for singleton components.</summary>
     public bool IsSingleton => (Flags & ComponentFlags.Singleton) != 0;

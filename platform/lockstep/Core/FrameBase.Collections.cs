@@ -155,9 +155,4 @@ public unsafe partial class FrameBase
 
         return handle;
     }
-
-    private static class PaddingFree<T>
-    {
-        public static readonly bool Value = Layout.IsPaddingFree(typeof(T));
-    }
 }

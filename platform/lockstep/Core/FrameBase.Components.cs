@@ -19,7 +19,7 @@ public unsafe partial class FrameBase
         }
 
         var component = AddStorage(entity, type);
-        *(T*)component = value;
+        Store(component, value, _types[type].Padding);
         _types[type].OnAdded?.Invoke(this, entity, component);
 
         // Systems see the component after its own callback has set up its collections.
@@ -41,7 +41,7 @@ public unsafe partial class FrameBase
         CheckExists(entity);
         if (Slot(entity.Index)->Mask.Contains(type))
         {
-            *(T*)ComponentPointer(entity.Index, type) = value;
+            Store(ComponentPointer(entity.Index, type), value, _types[type].Padding);
             return false;
         }
 
@@ -60,6 +60,18 @@ public unsafe partial class FrameBase
         }
 
         return ref Unsafe.AsRef<T>(ComponentPointer(entity.Index, type));
+    }
+
+    // The caller's value may carry stack bytes in its padding; the frame keeps only its fields. The runs were found
+    // when the type was registered: found on a first store, they would be made mid-battle.
+    private static void Store<T>(byte* component, T value, PaddingRun[] padding)
+        where T : unmanaged
+    {
+        *(T*)component = value;
+        if (padding.Length != 0)
+        {
+            Layout.ClearPadding(component, padding);
+        }
     }
 
     /// <summary>A pointer to the entity's component, or null when it has none.</summary>

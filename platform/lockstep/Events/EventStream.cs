@@ -11,12 +11,13 @@ namespace Kestrin.Lockstep.Events;
 /// </summary>
 internal sealed class EventStream
 {
-    private readonly EventPools _pools = new();
-    private readonly List<EventBase> _raised = new(64);
-    private List<EventBase> _ready = new(64);
-    private List<EventBase> _delivering = new(64);
+    private readonly EventPools _pools;
+    private readonly List<EventBase> _raised = [];
+    private List<EventBase> _ready = [];
+    private List<EventBase> _delivering = [];
     private bool _flushing;
     private readonly Dictionary<EventKey, int> _runCounts = [];
+    private int _capacity;
     private readonly DeliveredTick[] _delivered;
 
     // Only the few ticks still to be simulated again hold counts, so their tables pass from tick to tick: each keeps
@@ -26,15 +27,36 @@ internal sealed class EventStream
     private readonly EventFlags _role;
     private readonly object? _game;
 
-    public EventStream(EventDispatcher dispatcher, EventFlags role, object? game, int window)
+    public EventStream(EventDispatcher dispatcher, EventFlags role, object? game, int window, Session.SessionStatistics statistics)
     {
         _dispatcher = dispatcher;
         _role = role;
         _game = game;
+        _pools = new EventPools(statistics);
         _delivered = new DeliveredTick[window];
         for (var i = 0; i < window; i++)
         {
             _delivered[i] = new DeliveredTick();
+        }
+    }
+
+    /// <summary>
+    /// Makes, before any tick, the pools of <paramref name="eventTypes"/> with <paramref name="objectsPerClass"/>
+    /// objects each, lists that hold <paramref name="capacity"/> events of one update, and the delivery counts of
+    /// <paramref name="ticksInFlight"/> ticks that may be simulated again.
+    /// </summary>
+    /// <exception cref="ArgumentException">A type is not an event class with a parameterless constructor, or is declared twice.</exception>
+    public void Prepare(IReadOnlyList<Type> eventTypes, int objectsPerClass, int capacity, int ticksInFlight)
+    {
+        _pools.Prepare(eventTypes, objectsPerClass);
+        _capacity = Math.Max(capacity / 4, 16);
+        _raised.Capacity = capacity;
+        _ready.Capacity = capacity;
+        _delivering.Capacity = capacity;
+        _runCounts.EnsureCapacity(capacity);
+        while (_freeCounts.Count < ticksInFlight)
+        {
+            _freeCounts.Push(new Dictionary<EventKey, int>(_capacity));
         }
     }
 
@@ -49,7 +71,7 @@ internal sealed class EventStream
             return null;
         }
 
-        var item = pool.Acquire();
+        var item = _pools.Acquire(pool);
         item.Tick = frame.Number;
         item.Game = _game;
         _raised.Add(item);
@@ -160,7 +182,7 @@ internal sealed class EventStream
             return false;
         }
 
-        slot.Counts ??= _freeCounts.TryPop(out var counts) ? counts : [];
+        slot.Counts ??= _freeCounts.TryPop(out var counts) ? counts : new Dictionary<EventKey, int>(_capacity);
         slot.Counts[key] = occurrence;
         return true;
     }

@@ -11,6 +11,15 @@ internal sealed class ContactBuffers
 
     public PairBuffer OldTriggers { get; } = new();
 
+    /// <summary>Makes room for <paramref name="count"/> pairs in each list.</summary>
+    public void Reserve(int count)
+    {
+        NewCollisions.Reserve(count);
+        OldCollisions.Reserve(count);
+        NewTriggers.Reserve(count);
+        OldTriggers.Reserve(count);
+    }
+
     public void Clear()
     {
         NewCollisions.Clear();

@@ -65,6 +65,13 @@ internal sealed unsafe class EntityColliders
         Bounds[i].Max += offset;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> colliders, each in a few grid cells, so a step over up to that many allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        EnsureCapacity(count);
+        _grid.Reserve(count, count * 4);
+    }
+
     /// <summary>Rebuilds the grid from the current bounds.</summary>
     public void Regrid() => _grid.Build(Bounds, _ids, Count, Count);
 
@@ -75,7 +82,7 @@ internal sealed unsafe class EntityColliders
             return;
         }
 
-        var size = Entity.Length * 2;
+        var size = Math.Max(count, Entity.Length * 2);
         Entity = Grow(Entity, size);
         Shape = Grow(Shape, size);
         Bounds = Grow(Bounds, size);

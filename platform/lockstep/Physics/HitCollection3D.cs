@@ -86,6 +86,14 @@ public sealed class HitCollection3D : IDisposable
 
     internal void Rent() => _rented = true;
 
+    internal void Reserve(int count)
+    {
+        if (_hits.Length < count)
+        {
+            Array.Resize(ref _hits, count);
+        }
+    }
+
     internal void Add(in Hit3D hit)
     {
         if (_count == _hits.Length)

@@ -13,4 +13,16 @@ internal sealed class HitCollectionPool
     }
 
     public void Return(HitCollection3D hits) => _free.Push(hits);
+
+    /// <summary>Fills the pool with <paramref name="collections"/> collections of <paramref name="hits"/> hits each.</summary>
+    public void Reserve(int collections, int hits)
+    {
+        _free.EnsureCapacity(collections);
+        while (_free.Count < collections)
+        {
+            var made = new HitCollection3D(this);
+            made.Reserve(hits);
+            _free.Push(made);
+        }
+    }
 }

@@ -11,6 +11,15 @@ internal sealed class PairBuffer
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for <paramref name="count"/> pairs.</summary>
+    public void Reserve(int count)
+    {
+        if (_items.Length < count)
+        {
+            Array.Resize(ref _items, count);
+        }
+    }
+
     public void Add(in ContactPair pair)
     {
         if (Count == _items.Length)

@@ -60,4 +60,20 @@ internal sealed class PhysicsScene
     public ContactBuffers Contacts { get; } = new();
 
     public SpatialGrid StaticGrid => _staticGrid;
+
+    // Queries nest this deep (a query inside a handler of another's hits) before the pool grows.
+    private const int ReservedQueryDepth = 4;
+
+    /// <summary>
+    /// Sizes the scratch for frames of <paramref name="entityCapacity"/> entities before the first tick: the step's
+    /// collider arrays, grid and pair lists, the candidate list and a few hit collections that can hold every collider,
+    /// so neither a step nor a query allocates as the battle fills up.
+    /// </summary>
+    public void Reserve(int entityCapacity)
+    {
+        Entities.Reserve(entityCapacity);
+        Contacts.Reserve(entityCapacity * 2);
+        Candidates.Capacity = Math.Max(Candidates.Capacity, StaticCount + entityCapacity);
+        Hits.Reserve(ReservedQueryDepth, StaticCount + entityCapacity);
+    }
 }

@@ -22,6 +22,29 @@ internal sealed class SpatialGrid
     private int _columns = 1;
     private int _rows = 1;
 
+    /// <summary>
+    /// Makes the arrays large enough for <paramref name="idLimit"/> ids and <paramref name="cellItems"/> placements in
+    /// the most cells a grid takes, so rebuilding for up to that many items allocates nothing.
+    /// </summary>
+    public void Reserve(int idLimit, int cellItems)
+    {
+        if (_stamp.Length < idLimit)
+        {
+            _stamp = new int[idLimit];
+            _stampValue = 0;
+        }
+
+        if (_cellStart.Length < (MaxCellsPerSide * MaxCellsPerSide) + 1)
+        {
+            _cellStart = new int[(MaxCellsPerSide * MaxCellsPerSide) + 1];
+        }
+
+        if (_cellItems.Length < cellItems)
+        {
+            _cellItems = new int[cellItems];
+        }
+    }
+
     /// <summary>Fills the grid with <paramref name="count"/> items: item i has id <paramref name="ids"/>[i] (below <paramref name="idLimit"/>).</summary>
     public void Build(ReadOnlySpan<Bounds3> bounds, ReadOnlySpan<int> ids, int count, int idLimit)
     {

@@ -15,6 +15,8 @@ internal static class FrameSnapshot
 
     public static byte[] Write(FrameBase frame, IReadOnlyList<byte[]?> playerData)
     {
+        // Bytes outside the frame's state (padding, free blocks) must not tell peers apart.
+        frame.ClearPadding();
         var memory = frame.UsedMemory;
         var size = HeaderBytes + memory.Length + 4 + playerData.Sum(d => 4 + (d?.Length ?? 0));
         var bytes = new byte[size];

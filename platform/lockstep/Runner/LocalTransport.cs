@@ -12,6 +12,9 @@ public sealed class LocalTransport : IInputTransport
 {
     private const int Window = 256;
 
+    // Entries each tick's slot holds before it grows: one per local player of an ordinary session.
+    private const int EntriesPerSlot = 4;
+
     private readonly Func<int, int> _delayOfTick;
     private readonly Slot[] _slots = new Slot[Window];
     private readonly List<(PlayerRef Player, byte[] Data)> _playerData = [];
@@ -107,15 +110,16 @@ public sealed class LocalTransport : IInputTransport
         }
     }
 
+    // Every slot is filled up front, so polling the first ticks of a battle allocates no more than the later ones.
     private sealed class Slot
     {
-        private readonly List<Entry> _pool = [];
+        private readonly List<Entry> _pool = [.. Enumerable.Range(0, EntriesPerSlot).Select(_ => new Entry())];
 
         public int Tick { get; set; } = int.MinValue;
 
         public int DueTick { get; set; }
 
-        public List<Entry> Entries { get; } = [];
+        public List<Entry> Entries { get; } = new(EntriesPerSlot);
 
         public Entry Rent()
         {

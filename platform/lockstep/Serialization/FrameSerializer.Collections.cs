@@ -44,6 +44,14 @@ public sealed unsafe partial class FrameSerializer
 
         var items = frame.ResolveList(list);
         var length = items.Count;
+        if (_clearsPadding && Padding<T>.Runs.Length != 0)
+        {
+            foreach (ref var item in items.AsSpan())
+            {
+                Layout.ClearPadding((byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref item), Padding<T>.Runs);
+            }
+        }
+
         Serialize(ref length);
         for (var i = 0; i < length; i++)
         {
@@ -94,6 +102,11 @@ public sealed unsafe partial class FrameSerializer
         if (_claims is not null)
         {
             QDictionary<TKey, TValue>.Validate(frame, dictionary.Handle, _claims);
+        }
+
+        if (_clearsPadding)
+        {
+            QDictionary<TKey, TValue>.ClearPadding(frame, dictionary.Handle);
         }
 
         var entries = frame.ResolveDictionary(dictionary);

@@ -11,13 +11,15 @@ public sealed partial class FrameSerializer
     private readonly BitStream? _stream;
     private readonly Checksum _checksum;
     private readonly HeapClaims? _claims;
+    private readonly bool _clearsPadding;
 
-    private FrameSerializer(FrameBase? frame, BitStream? stream, HeapClaims? claims = null)
+    private FrameSerializer(FrameBase? frame, BitStream? stream, HeapClaims? claims = null, bool clearsPadding = false)
     {
         Frame = frame;
         _stream = stream;
         _checksum = stream is null ? new Checksum() : null!;
         _claims = claims;
+        _clearsPadding = clearsPadding;
     }
 
     /// <summary>The frame whose collections are serialized, or null for plain messages.</summary>
@@ -57,6 +59,14 @@ public sealed partial class FrameSerializer
     internal static FrameSerializer ForValidation(FrameBase frame, HeapClaims claims)
     {
         var serializer = new FrameSerializer(frame, null, claims);
+        serializer.ResetChecksum(0);
+        return serializer;
+    }
+
+    /// <summary>A checksum-mode serializer that clears the padding of each list and dictionary element it reaches.</summary>
+    internal static FrameSerializer ForPaddingClear(FrameBase frame)
+    {
+        var serializer = new FrameSerializer(frame, null, clearsPadding: true);
         serializer.ResetChecksum(0);
         return serializer;
     }

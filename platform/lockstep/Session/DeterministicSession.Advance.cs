@@ -16,6 +16,13 @@ public sealed partial class DeterministicSession
     private Action<EventBase, Exception>? _onHandlerError;
     private Func<bool>? _stopDelivery;
 
+    // Made with the session, so its first update allocates no more than the others.
+    private void CreateDeliveryCallbacks()
+    {
+        _onHandlerError = OnHandlerError;
+        _stopDelivery = StopDelivery;
+    }
+
     /// <summary>The local clock: the newest tick whose input was polled.</summary>
     public int LocalTick => _localTick;
 

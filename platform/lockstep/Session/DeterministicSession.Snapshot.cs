@@ -59,7 +59,10 @@ public sealed partial class DeterministicSession
         }
     }
 
-    /// <summary>Prepares the first frame: from a snapshot, or new with the seed, delta time, enabled systems and start-up.</summary>
+    /// <summary>
+    /// Prepares the first frame. From a snapshot: the snapshot's frame, then every system's session start. New: the
+    /// seed, delta time and map, every system's session start, every system enabled, then every system's start-up.
+    /// </summary>
     internal void Initialize()
     {
         if (_parameters.FrameData is { } snapshot)
@@ -70,6 +73,7 @@ public sealed partial class DeterministicSession
                 throw new InvalidDataException($"The snapshot holds frame {_verified.Number}, not the expected {_parameters.InitialFrame}.");
             }
 
+            _schedule.StartSession(_verified);
             return;
         }
 
@@ -77,6 +81,7 @@ public sealed partial class DeterministicSession
         _verified.DeltaTime = _config.DeltaTime;
         _verified.RNG = new Rng.RNGSession(RuntimeConfig.Seed);
         _verified.Engine.Map = RuntimeConfig.Map;
+        _schedule.StartSession(_verified);
         _schedule.EnableAll(_verified);
         _schedule.Init(_verified);
         // Held until the first update, when the caller has subscribed.

@@ -48,12 +48,14 @@ public sealed partial class DeterministicSession : IFrameContext, IDisposable
         _transport = parameters.Transport ?? new LocalTransport(parameters.LocalInputDelayTicks);
         MaxVerifiedTicksPerUpdate = int.MaxValue;
 
-        _resources = World.SimulationResources.ForSession(parameters.Assets, parameters.RuntimeConfig.Map, _logger);
+        _resources = World.SimulationResources.ForSession(parameters.Assets, parameters.RuntimeConfig.Map, _logger, _config.Frame.EntityCapacity);
         _commands = new CommandRegistry(definition.CreateCommandFactories(parameters.RuntimeConfig), _config.DebugCommands);
 
         // Last of the checks that can fail: the schedule starts the worker threads.
         _schedule = new SystemSchedule(definition.CreateSystems(parameters.RuntimeConfig), _config.WorkerThreads);
-        _events = new EventStream(Events, _config.Role, this, _config.InputWindowTicks);
+        _events = new EventStream(Events, _config.Role, this, _config.InputWindowTicks, Statistics);
+        _events.Prepare(definition.EventTypes, _config.EventObjectsPerClass, _config.EventsPerUpdate, _config.MaxPredictionTicks + 2);
+        CreateDeliveryCallbacks();
         _inputs = new TickInput[_config.InputWindowTicks];
         for (var i = 0; i < _inputs.Length; i++)
         {

@@ -25,4 +25,11 @@ public interface IGameDefinition
 
     /// <summary>Creates an empty frame of the game's frame type.</summary>
     FrameBase CreateFrame(FrameConfig config);
+
+    /// <summary>
+    /// Every event class the game raises (classes derived from <see cref="Events.EventBase"/> with a parameterless
+    /// constructor). Their pools are made and filled when a session starts, so raising an event allocates nothing
+    /// during the battle; a class left out gets its pool on its first raise, which allocates in that tick.
+    /// </summary>
+    IReadOnlyList<Type> EventTypes => [];
 }

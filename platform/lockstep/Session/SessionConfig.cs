@@ -33,6 +33,15 @@ public sealed record SessionConfig
     /// <summary>Whether debug commands may travel.</summary>
     public bool DebugCommands { get; init; }
 
+    /// <summary>
+    /// Event objects of each event class the game declares, made when the session starts; a class raised more often
+    /// than this in one update makes more then (see <see cref="SessionStatistics.EventObjectsCreated"/>).
+    /// </summary>
+    public int EventObjectsPerClass { get; init; } = 64;
+
+    /// <summary>Events one update holds (raised, waiting and delivered) before the session's lists grow.</summary>
+    public int EventsPerUpdate { get; init; } = 1024;
+
     /// <summary>Where this simulation runs: events without this flag are not raised.</summary>
     public EventFlags Role { get; init; } = EventFlags.Client;
 
@@ -52,6 +61,8 @@ public sealed record SessionConfig
         ArgumentOutOfRangeException.ThrowIfNegative(WorkerThreads, nameof(WorkerThreads));
         ArgumentOutOfRangeException.ThrowIfLessThan(ChecksumHistoryTicks, 1, nameof(ChecksumHistoryTicks));
         ArgumentOutOfRangeException.ThrowIfNegative(DumpFrameCount, nameof(DumpFrameCount));
+        ArgumentOutOfRangeException.ThrowIfNegative(EventObjectsPerClass, nameof(EventObjectsPerClass));
+        ArgumentOutOfRangeException.ThrowIfLessThan(EventsPerUpdate, 1, nameof(EventsPerUpdate));
         ArgumentOutOfRangeException.ThrowIfGreaterThan(DumpFrameCount, InputWindowTicks - MaxPredictionTicks - 1, nameof(DumpFrameCount));
     }
 }

@@ -14,4 +14,10 @@ public sealed class SessionStatistics
 
     /// <summary>Inputs or commands from the transport that were refused.</summary>
     public int RejectedMessages { get; internal set; }
+
+    /// <summary>
+    /// Event objects made after the session started because their class's pool was empty: a class the game did not
+    /// declare, or raised more often in one update than <see cref="SessionConfig.EventObjectsPerClass"/>.
+    /// </summary>
+    public int EventObjectsCreated { get; internal set; }
 }

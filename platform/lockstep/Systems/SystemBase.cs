@@ -20,7 +20,21 @@ public abstract class SystemBase
     /// <summary>Indices of this system and of every group above it; the system runs only while all are enabled.</summary>
     internal int[] EnabledChain { get; set; } = [];
 
-    /// <summary>Called once when the simulation starts, in list order, on the first frame.</summary>
+    /// <summary>
+    /// Called once per session before its first tick, in list order, whether the battle is new or resumed from a
+    /// snapshot (a rejoin or a late join): the place to build what the system keeps outside the frame, such as
+    /// libraries loaded from the frame's assets or balance records looked up once. It must leave the frame as it is;
+    /// on a new battle it runs before <see cref="OnInit"/>.
+    /// </summary>
+    public virtual void OnSessionStart(FrameBase frame)
+    {
+    }
+
+    /// <summary>
+    /// Called once when a new battle starts, in list order, on its first frame: the place to put the battle's
+    /// starting state into the frame. A session resumed from a snapshot does not call it, since the snapshot's frame
+    /// holds that state already.
+    /// </summary>
     public virtual void OnInit(FrameBase frame)
     {
     }

@@ -76,19 +76,45 @@ public sealed partial class SystemSchedule : IDisposable
         }
     }
 
-    /// <summary>Calls every system's start-up in list order.</summary>
+    /// <summary>
+    /// Calls every system's session start in list order, new battle or snapshot alike, and makes sure none of them
+    /// changed the frame: state put there would be missing from every peer that joins from a snapshot.
+    /// </summary>
+    /// <exception cref="SimulationFaultException">A system failed.</exception>
+    /// <exception cref="InvalidOperationException">The frame changed.</exception>
+    public void StartSession(FrameBase frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var before = frame.CalculateChecksum();
+        foreach (var system in _systems)
+        {
+            RunNamed(frame, system, static (s, f) => s.OnSessionStart(f));
+        }
+
+        if (frame.CalculateChecksum() != before)
+        {
+            throw new InvalidOperationException("A system's session start changed the frame; frame state belongs in OnInit, which a snapshot already holds.");
+        }
+    }
+
+    /// <summary>Calls every system's start-up of a new battle in list order.</summary>
     public void Init(FrameBase frame)
     {
         foreach (var system in _systems)
         {
-            try
-            {
-                system.OnInit(frame);
-            }
-            catch (Exception exception) when (exception is not SimulationFaultException and not OutOfMemoryException)
-            {
-                throw new SimulationFaultException(frame.Number, system.Name, exception);
-            }
+            RunNamed(frame, system, static (s, f) => s.OnInit(f));
+        }
+    }
+
+    private static void RunNamed(FrameBase frame, SystemBase system, Action<SystemBase, FrameBase> hook)
+    {
+        try
+        {
+            hook(system, frame);
+        }
+        catch (Exception exception) when (exception is not SimulationFaultException and not OutOfMemoryException)
+        {
+            throw new SimulationFaultException(frame.Number, system.Name, exception);
         }
     }
 
@@ -148,18 +174,11 @@ public sealed partial class SystemSchedule : IDisposable
 
     private int[] FindIndices(Type type) => [.. _systems.Where(type.IsInstanceOfType).Select(s => s.RuntimeIndex)];
 
-    /// <summary>The receivers of signal <typeparamref name="TSignal"/> in flattened order.</summary>
-    internal SignalTable<TSignal> SignalTable<TSignal>()
-        where TSignal : class, ISignal
-    {
-        if (!_signalTables.TryGetValue(typeof(TSignal), out var table))
-        {
-            table = new SignalTable<TSignal>(_systems);
-            _signalTables.Add(typeof(TSignal), table);
-        }
-
-        return (SignalTable<TSignal>)table;
-    }
+    /// <summary>The receivers of signal <typeparamref name="TSignal"/> in flattened order, or null when no system receives it.</summary>
+    internal SignalTable<TSignal>? SignalTable<TSignal>()
+        where TSignal : class, ISignal =>
+        // A signal nobody receives has no table: making one on its first raise would allocate mid-battle.
+        _signalTables.TryGetValue(typeof(TSignal), out var table) ? (SignalTable<TSignal>)table : null;
 
     /// <summary>Stops the worker threads.</summary>
     public void Dispose() => Workers?.Dispose();

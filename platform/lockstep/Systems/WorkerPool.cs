@@ -16,7 +16,11 @@ internal sealed class WorkerPool : IDisposable
 {
     private readonly Thread[] _threads;
     private readonly SemaphoreSlim _start = new(0);
-    private readonly CountdownEvent _done = new(1);
+
+    // The simulation thread waits on this object for the slices still running: a monitor needs no object made on
+    // its first wait, where a countdown event makes its lock the first time it blocks, in the middle of a tick.
+    private readonly object _doneGate = new();
+    private int _running;
     private ISlicedWork? _work;
     private int _nextSlice;
     private ExceptionDispatchInfo? _failure;
@@ -41,9 +45,16 @@ internal sealed class WorkerPool : IDisposable
         _work = work;
         _nextSlice = -1;
         _failure = null;
-        _done.Reset(_threads.Length);
+        _running = _threads.Length;
         _start.Release(_threads.Length);
-        _done.Wait();
+        lock (_doneGate)
+        {
+            while (_running > 0)
+            {
+                Monitor.Wait(_doneGate);
+            }
+        }
+
         _work = null;
         _failure?.Throw();
     }
@@ -58,7 +69,6 @@ internal sealed class WorkerPool : IDisposable
         }
 
         _start.Dispose();
-        _done.Dispose();
     }
 
     private void WorkerLoop()
@@ -82,7 +92,13 @@ internal sealed class WorkerPool : IDisposable
             }
             finally
             {
-                _done.Signal();
+                lock (_doneGate)
+                {
+                    if (--_running == 0)
+                    {
+                        Monitor.Pulse(_doneGate);
+                    }
+                }
             }
         }
     }

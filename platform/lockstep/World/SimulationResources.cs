@@ -36,7 +36,7 @@ internal sealed class SimulationResources
 
     /// <summary>The resources of a session: its assets and the map the start configuration names (0 for none).</summary>
     /// <exception cref="ArgumentException">The map is not in the asset database, or is not a map.</exception>
-    public static SimulationResources ForSession(AssetDatabase assets, long mapGuid, ILogger? logger)
+    public static SimulationResources ForSession(AssetDatabase assets, long mapGuid, ILogger? logger, int entityCapacity = 0)
     {
         MapAsset? map = null;
         if (mapGuid != 0 && !assets.TryFindAsset(mapGuid, out map))
@@ -44,7 +44,9 @@ internal sealed class SimulationResources
             throw new ArgumentException($"The start configuration names map {mapGuid}, which is not a map asset of the session's asset database.", "parameters");
         }
 
-        return new SimulationResources(assets, map, logger);
+        var resources = new SimulationResources(assets, map, logger);
+        resources.Physics.Reserve(entityCapacity);
+        return resources;
     }
 
     /// <summary>The pathfinder of a mesh of the map, or a new one for a mesh from elsewhere.</summary>

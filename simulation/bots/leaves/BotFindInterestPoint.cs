@@ -18,7 +18,8 @@ public sealed unsafe class BotFindInterestPoint(IBalanceLogger logger) : PlayerB
 
     // Scratch for one call: the node is shared by every bot of its tree.
     private readonly List<int> _indexes = new(Candidates);
-    private int[] _order = [];
+    // Room for the points of interest of any map of ours; a larger map grows it once.
+    private int[] _order = new int[64];
 
     /// <inheritdoc/>
     protected override BTStatus OnExecute(Frame frame, EntityRef entity, Bot* bot, PlayerBot* playerBot, BTParamsUser btParamsUser)

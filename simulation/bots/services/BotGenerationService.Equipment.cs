@@ -17,6 +17,7 @@ public sealed partial class BotGenerationService
     private readonly GeneratedEquipment _equipment = new();
     private readonly RewardBuffer _rewards = new(16);
     private readonly List<Vector2Byte> _cells = new(16);
+    private readonly Dictionary<AmmoName, InventoryItemId> _ammoByName = AmmoByName(inventoryRepository);
 
     /// <summary>
     /// A player bot's equipment from its setup: backpack with consumables and spare ammunition, two guns, the default
@@ -141,24 +142,25 @@ public sealed partial class BotGenerationService
         InventoryGenerationService.GenerateArmor(botArmor.Id, Vector2Byte.Zero, false, randomGenerator, botArmor.DurabilityRangePercent, ref sink);
     }
 
-    /// <summary>A stack of the first ammunition item of that name, sized within the range; nothing when the balance lists none.</summary>
+    /// <summary>A stack of the ammunition item of that name with the lowest id, sized within the range; nothing when the balance lists none.</summary>
     public void GenerateBackpackAmmo<TSink>(AmmoName ammoName, Range<int>? range, IRandomGenerator randomGenerator, ref TSink sink)
         where TSink : struct, IEquipmentSink
     {
-        if (InventoryRepository.Data?.Items is not { } catalogue)
+        if (_ammoByName.TryGetValue(ammoName, out var id))
         {
-            return;
+            InventoryGenerationService.GenerateFullStackConsumable(id, Vector2Byte.Zero, false, randomGenerator, range, ref sink);
+        }
+    }
+
+    // The first ammunition item of each name in id order, whatever order the catalogue's map keeps: found once.
+    private static Dictionary<AmmoName, InventoryItemId> AmmoByName(InventoryRepository? inventory)
+    {
+        var byName = new Dictionary<AmmoName, InventoryItemId>();
+        foreach (var ammo in (inventory?.Data?.Items?.Values ?? []).OfType<InventoryAmmo>().OrderBy(a => a.Id))
+        {
+            byName.TryAdd(ammo.Name, ammo.Id);
         }
 
-        // Straight over the catalogue's own map, in its order: through the interface the walk boxes its enumerator.
-        var items = catalogue as Dictionary<InventoryItemId, InventoryItem?> ?? new Dictionary<InventoryItemId, InventoryItem?>(catalogue);
-        foreach (var item in items.Values)
-        {
-            if (item is InventoryAmmo ammo && ammo.Name == ammoName)
-            {
-                InventoryGenerationService.GenerateFullStackConsumable(ammo.Id, Vector2Byte.Zero, false, randomGenerator, range, ref sink);
-                return;
-            }
-        }
+        return byName;
     }
 }

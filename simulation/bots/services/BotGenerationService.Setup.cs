@@ -8,26 +8,22 @@ namespace Kestrin.Simulation.Bots;
 
 public sealed partial class BotGenerationService
 {
-    private readonly List<PlayerBotSetup> _setups = [];
+    // The draw walks the setups by id, whatever order the balance's map keeps them in, so every peer and every
+    // build of the balance draws alike; listed once, as the balance does not change during a battle.
+    private readonly List<PlayerBotSetup> _setups = [.. (botRepository?.Data?.PlayerBotSetups ?? new Dictionary<int, PlayerBotSetup>()).OrderBy(s => s.Key).Select(s => s.Value)];
 
-    /// <summary>A weighted draw over the player-bot setups in the balance's order; nothing, with an error line, without setups.</summary>
+    /// <summary>A weighted draw over the player-bot setups in the order of their ids; nothing, with an error line, without setups.</summary>
     public PlayerBotSetup? GenerateSetup(Frame frame, IRandomGenerator randomGenerator)
     {
         ArgumentNullException.ThrowIfNull(frame);
         ArgumentNullException.ThrowIfNull(randomGenerator);
-        var setups = BotRepository.Data?.PlayerBotSetups;
-        if (setups is null || setups.Count == 0)
+        if (_setups.Count == 0)
         {
             Logger.LogError("Not found any PlayerBotSetup in BotRepository.Data");
             return null;
         }
 
-        // Drawn over a reused list in the map's order: a walk through the interface boxes an enumerator per bot.
-        _setups.Clear();
-        _setups.AddRange(setups.Values);
-        var setup = randomGenerator.GetWeighted(_setups, Logger);
-        _setups.Clear();
-        return setup;
+        return randomGenerator.GetWeighted(_setups, Logger);
     }
 
     /// <summary>The setup's character type, or one of the player types drawn from the frame's generator.</summary>

@@ -14,18 +14,30 @@ namespace Kestrin.Simulation.Bots;
 /// The looting rules player bots share: whether a bot still wants loot, and how a taken item enters its backpack.
 /// One per simulation run; it keeps nothing of a battle, only each backpack kind's usable cell count from the balance.
 /// </summary>
-public sealed unsafe class BotLootService(BotRepository botRepository, InventoryRepository inventoryRepository, InventoryContainerCalculator inventoryContainerCalculator)
+public sealed unsafe class BotLootService
 {
     private readonly Dictionary<InventoryItemId, int> _usableCells = [];
 
-    /// <summary>A balance repository.</summary>
-    public BotRepository BotRepository { get; } = botRepository;
+    /// <summary>A service over the balance; every backpack kind's usable cells are counted now, not when a bot first loots.</summary>
+    public BotLootService(BotRepository botRepository, InventoryRepository inventoryRepository, InventoryContainerCalculator inventoryContainerCalculator)
+    {
+        BotRepository = botRepository;
+        InventoryRepository = inventoryRepository;
+        InventoryContainerCalculator = inventoryContainerCalculator;
+        foreach (var id in inventoryRepository?.GetItems<InventoryBackpack>().Keys ?? Enumerable.Empty<InventoryItemId>())
+        {
+            _usableCells[id] = CountUsableCells(id);
+        }
+    }
 
     /// <summary>A balance repository.</summary>
-    public InventoryRepository InventoryRepository { get; } = inventoryRepository;
+    public BotRepository BotRepository { get; }
+
+    /// <summary>A balance repository.</summary>
+    public InventoryRepository InventoryRepository { get; }
 
     /// <summary>The shared grid rules of containers.</summary>
-    public InventoryContainerCalculator InventoryContainerCalculator { get; } = inventoryContainerCalculator;
+    public InventoryContainerCalculator InventoryContainerCalculator { get; }
 
     /// <summary>
     /// A bot with an empty equipment slot always wants loot; a fully equipped one while its backpack has at least the
@@ -80,12 +92,16 @@ public sealed unsafe class BotLootService(BotRepository botRepository, Inventory
     {
         if (!_usableCells.TryGetValue(backpack->Id, out var cells))
         {
-            cells = InventoryContainerCalculator.GetContainerCellCount(backpack->GetDto(frame)!);
+            cells = CountUsableCells(backpack->Id);
             _usableCells.Add(backpack->Id, cells);
         }
 
         return cells;
     }
+
+    // The shared grid rules' count of a container that is not the stash: its grid less its locked cells.
+    private int CountUsableCells(InventoryItemId id) =>
+        InventoryContainerCalculator.GetContainerSize(id).GetArea() - InventoryRepository.GetContainerLockedPositions(id).Count();
 
     /// <summary><see cref="TryAddContainerItem"/> into the player's backpack.</summary>
     public void AddInBackpack(Frame frame, Player* player, InventoryItem item, out bool isNewItemAdded)

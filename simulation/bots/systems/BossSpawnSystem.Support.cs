@@ -14,6 +14,11 @@ namespace Kestrin.Simulation.Bots;
 
 public sealed unsafe partial class BossSpawnSystem
 {
+    // Scratch of one spawn, kept so that a boss arriving mid-battle allocates nothing: the setup pool drawn from, and
+    // the empty patrol list every support bot is given (it keeps to its boss instead).
+    private readonly List<byte> _pool = new(16);
+    private readonly List<FPVector3> _noPatrolPoints = [];
+
     /// <summary>
     /// A drawn number of support bots, each of a setup id drawn out of the settings' pool, spread evenly round the boss
     /// and facing away from it. A bot whose place has no walkable ground is skipped; once the pool runs out the rest
@@ -27,7 +32,13 @@ public sealed unsafe partial class BossSpawnSystem
         }
 
         var count = frame.RNG.Next(bossSpawnSettings.SupportMinCount, Math.Max(bossSpawnSettings.SupportMinCount, bossSpawnSettings.SupportMaxCount) + 1);
-        var pool = new List<byte>(ids);
+        var pool = _pool;
+        pool.Clear();
+        for (var i = 0; i < ids.Count; i++)
+        {
+            pool.Add(ids[i]);
+        }
+
         var bossEntity = boss->Entity;
         var bossPosition = frame.Get<EntityTransform>(bossEntity).Position;
         var radiusMax = bossSpawnSettings.SupportSpawnRadius.ToFP();
@@ -46,7 +57,7 @@ public sealed unsafe partial class BossSpawnSystem
 
             var away = point - bossPosition;
             var rotation = FPQuaternion.LookRotation(new FPVector3(away.X, FP.Zero, away.Z));
-            var info = new MapInfo.BotInfo { Position = point, Rotation = rotation, SetupId = setupId, PatrolPoints = [] };
+            var info = new MapInfo.BotInfo { Position = point, Rotation = rotation, SetupId = setupId, PatrolPoints = _noPatrolPoints };
             var setup = BotRepository.GetSetup(setupId);
             if ((CharacterType)spawner.CharacterTypeId == CharacterType.BossConvoy && bossSpawnSettings is BossConvoySpawnSettings convoySettings)
             {

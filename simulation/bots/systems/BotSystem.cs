@@ -18,8 +18,11 @@ public sealed unsafe class BotSystem(BTRunner<BTParamsUser> runner, BTParamsUser
     /// <summary>The record every node receives.</summary>
     public BTParamsUser User { get; } = user;
 
-    /// <summary>Builds the trees of the run's asset database, so a broken tree stops the run at its start.</summary>
-    public override void OnInit(FrameBase frame)
+    /// <summary>
+    /// Builds the trees of the run's asset database into the runner's library, on a new battle and on a start from a
+    /// snapshot alike, so a broken tree stops the run at its start.
+    /// </summary>
+    public override void OnSessionStart(FrameBase frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         BotTrees.LoadAll(Runner.Library, frame.Assets);

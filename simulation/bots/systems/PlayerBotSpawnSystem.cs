@@ -24,16 +24,18 @@ public sealed unsafe class PlayerBotSpawnSystem(BotService botService, BattleRep
     /// <summary>The battle settings.</summary>
     public BattleRepository BattleRepository { get; } = battleRepository ?? throw new ArgumentNullException(nameof(battleRepository));
 
-    // Read once; a run started from a snapshot skips the start, so the first tick reads it then.
-    private BattleSettings? Settings => _battleSettings ??= BattleRepository.GetSettings(runtimeConfig.BattleType);
+    /// <summary>Loads the bots' assets and reads the battle settings once, for a new battle and a resumed one alike.</summary>
+    public override void OnSessionStart(FrameBase frame)
+    {
+        BotService.PrepareAssets((Frame)frame);
+        _battleSettings = BattleRepository.GetSettings(runtimeConfig.BattleType);
+    }
 
     /// <inheritdoc/>
     public override void OnInit(FrameBase frame)
     {
         base.OnInit(frame);
         var game = (Frame)frame;
-        BotService.PrepareAssets(game);
-        _ = Settings;
         if (game.TryGetSingleton<PlayerBotSpawner>(out _))
         {
             return;
@@ -67,7 +69,7 @@ public sealed unsafe class PlayerBotSpawnSystem(BotService botService, BattleRep
             return;
         }
 
-        var settings = Settings;
+        var settings = _battleSettings;
         var players = game.Count<Player>();
         if (settings is null || players >= settings.PlayerCount)
         {

@@ -30,6 +30,9 @@ public sealed unsafe class CharacterMovementSystem(NavigationService navigationS
     /// <inheritdoc/>
     public override ComponentSet Exclude => ComponentSet.Create<ForceMovement>();
 
+    /// <summary>Reads what the navigation queries take from the map once, before the first character is placed.</summary>
+    public override void OnSessionStart(FrameBase frame) => navigationService.Prepare((Frame)frame);
+
     /// <inheritdoc/>
     public override void Update(FrameBase frame, EntityRef entity, Movement* movement, EntityTransform* transform, Character* character)
     {

@@ -28,8 +28,8 @@ public sealed unsafe partial class ShotSystem(
     /// <summary>The folder of the per-weapon view assets in the asset database.</summary>
     public const string ViewCustomInfoFolder = "_Game/Resources/SimDB/Assets/ViewCustomInfo/";
 
-    // One path per weapon name, built on first use so that resolving shots allocates nothing afterwards.
-    private readonly string?[] _viewPaths = new string?[byte.MaxValue + 1];
+    // One path per weapon id, built with the system: a path made at a gun's first shot would allocate mid-battle.
+    private readonly string[] _viewPaths = [.. Enumerable.Range(0, byte.MaxValue + 1).Select(id => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}", ViewCustomInfoFolder, (ShotWeaponName)id))];
 
     /// <summary>A collaborator built before this system.</summary>
     public ProjectileService ProjectileService { get; } = projectileService;
@@ -107,7 +107,7 @@ public sealed unsafe partial class ShotSystem(
             return null;
         }
 
-        var path = _viewPaths[shot->WeaponId] ??= string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}", ViewCustomInfoFolder, (ShotWeaponName)shot->WeaponId);
+        var path = _viewPaths[shot->WeaponId];
         var info = frame.Assets?.TryFindAsset<ViewCustomInfo>(path);
         if (info is null)
         {

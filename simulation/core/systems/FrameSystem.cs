@@ -12,11 +12,17 @@ public sealed class FrameSystem(FrameService frameService) : SystemMainThread
     public FrameService FrameService { get; } = frameService ?? throw new ArgumentNullException(nameof(frameService));
 
     /// <inheritdoc/>
+    public override void OnSessionStart(FrameBase frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        SetFrame(frame);
+    }
+
+    /// <inheritdoc/>
     public override void OnInit(FrameBase frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         frame.GetOrAddSingleton<InventoryItemIdHolder>();
-        SetFrame(frame);
     }
 
     /// <inheritdoc/>

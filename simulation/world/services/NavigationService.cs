@@ -32,6 +32,7 @@ public sealed class NavigationService(StaticColliderService staticColliderServic
     public const string NotWalkableRegionPrefix = "Toggleable";
 
     private List<int>? _walkableColliders;
+    private readonly List<(string Format, int[] Regions)> _regionsByFormat = [];
     private List<int>? _notWalkableRegions;
 
     /// <summary>A collaborator built before this service.</summary>
@@ -176,12 +177,50 @@ public sealed class NavigationService(StaticColliderService staticColliderServic
     /// <summary>Switches the region named by <paramref name="regionFormat"/> with the index as argument 0, when the mesh has it.</summary>
     public void ToggleRegion(Frame frame, string regionFormat, int colliderIndex, bool isActive)
     {
-        ArgumentNullException.ThrowIfNull(regionFormat);
-        var name = string.Format(CultureInfo.InvariantCulture, regionFormat, colliderIndex);
-        if (GetNavMesh(frame) is { } mesh && mesh.TryGetRegionIndex(name, out var region))
+        var regions = PrepareRegions(frame, regionFormat);
+        if ((uint)colliderIndex < (uint)regions.Length && regions[colliderIndex] >= 0)
         {
-            frame.SetNavMeshRegionEnabled(region, isActive);
+            frame.SetNavMeshRegionEnabled(regions[colliderIndex], isActive);
         }
+    }
+
+    /// <summary>
+    /// The mesh region of each static collider whose index, put into <paramref name="regionFormat"/>, names one (-1
+    /// for the others), worked out on first use for the format: obstacles go down mid-battle without building names.
+    /// </summary>
+    public int[] PrepareRegions(Frame frame, string regionFormat)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        ArgumentNullException.ThrowIfNull(regionFormat);
+        foreach (var (format, known) in _regionsByFormat)
+        {
+            if (ReferenceEquals(format, regionFormat) || format == regionFormat)
+            {
+                return known;
+            }
+        }
+
+        var mesh = GetNavMesh(frame);
+        var regions = new int[frame.Map?.StaticColliderCount ?? 0];
+        for (var index = 0; index < regions.Length; index++)
+        {
+            var name = string.Format(CultureInfo.InvariantCulture, regionFormat, index);
+            regions[index] = mesh is not null && mesh.TryGetRegionIndex(name, out var region) ? region : -1;
+        }
+
+        _regionsByFormat.Add((regionFormat, regions));
+        return regions;
+    }
+
+    /// <summary>
+    /// Reads the map's door colliders, switchable regions and obstacle regions now, before the first tick that needs
+    /// them, for a new battle and a resumed one alike.
+    /// </summary>
+    public void Prepare(Frame frame)
+    {
+        GetWalkableColliders(frame);
+        GetNotWalkableRegions(frame);
+        PrepareRegions(frame, ToggleableRegionService.RegionFormat);
     }
 
     /// <summary>The map's door colliders, read on first call.</summary>

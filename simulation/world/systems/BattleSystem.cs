@@ -30,6 +30,14 @@ public sealed unsafe class BattleSystem(BattleRepository battleRepository, LootS
     /// <summary>The battle's whole seconds (negative: no time limit).</summary>
     public int GetBattleSeconds() => _settings?.BattleSeconds ?? 0;
 
+    /// <summary>Looks the battle type's settings up, for a new battle and a resumed one alike.</summary>
+    public override void OnSessionStart(FrameBase frame)
+    {
+        // The repository has logged the gap; a battle without its settings has no length, so it does not start.
+        _settings = BattleRepository.GetSettings(runtimeConfig.BattleType)
+            ?? throw new InvalidOperationException($"The battle cannot start: the balance has no BattleSettings for battle type {runtimeConfig.BattleType}.");
+    }
+
     /// <inheritdoc/>
     public override void OnInit(FrameBase frame)
     {
@@ -40,9 +48,6 @@ public sealed unsafe class BattleSystem(BattleRepository battleRepository, LootS
         battle.WinPercentage = FP.MinusOne;
         battle.State = BattleState.None;
         battle.TypeId = (int)runtimeConfig.BattleType;
-        // The repository has logged the gap; a battle without its settings has no length, so it does not start.
-        _settings = BattleRepository.GetSettings(runtimeConfig.BattleType)
-            ?? throw new InvalidOperationException($"The battle cannot start: the balance has no BattleSettings for battle type {runtimeConfig.BattleType}.");
         foreach (var entry in game.MapInfo?.LootBoxes ?? [])
         {
             LootService.AddLootBox(game, entry);

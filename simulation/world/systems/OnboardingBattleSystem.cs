@@ -34,11 +34,13 @@ public sealed unsafe class OnboardingBattleSystem(BattleRepository battleReposit
     /// <summary>Tells player characters from monsters and bosses.</summary>
     public CharacterRepository CharacterRepository { get; } = characterRepository;
 
+    /// <summary>Looks the onboarding record up, for a new battle and a resumed one alike.</summary>
+    public override void OnSessionStart(FrameBase frame) => _record = BattleRepository.GetOnboardingBattle(runtimeConfig.BattleIndex);
+
     /// <inheritdoc/>
     public override void OnInit(FrameBase frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        _record = BattleRepository.GetOnboardingBattle(runtimeConfig.BattleIndex);
         if (_record is null)
         {
             frame.SystemDisable<OnboardingBattleSystemGroup>();

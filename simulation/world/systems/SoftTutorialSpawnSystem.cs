@@ -31,12 +31,14 @@ public sealed unsafe class SoftTutorialSpawnSystem(NavigationService navigationS
     /// <summary>The battle balance the onboarding record comes from.</summary>
     public BattleRepository BattleRepository { get; } = battleRepository;
 
+    /// <summary>Looks the onboarding record up, for a new battle and a resumed one alike.</summary>
+    public override void OnSessionStart(FrameBase frame) => _record = BattleRepository.GetOnboardingBattle(runtimeConfig.BattleIndex);
+
     /// <summary>Takes away the exit zones drawn at start, or switches itself off.</summary>
     public override void OnInit(FrameBase frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         var game = (Frame)frame;
-        _record = BattleRepository.GetOnboardingBattle(runtimeConfig.BattleIndex);
         if (!TryGetSpot(game, out _))
         {
             frame.SystemDisable<SoftTutorialSpawnSystem>();

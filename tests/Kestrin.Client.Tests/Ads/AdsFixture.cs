@@ -73,12 +73,21 @@ internal sealed class AdsFixture : IDisposable
         return show;
     }
 
-    /// <summary>The ads service in a scope whose network never has an ad: every show ends with the notice.</summary>
-    public static void RegisterWithoutAds(ScopeBuilder builder)
+    /// <summary>Starts <paramref name="flow"/> on the engine's loop, as a button press would.</summary>
+    public Show<T> Start<T>(Func<Task<T>> flow)
+    {
+        var show = new Show<T>(Engine);
+        Engine.Runtime.Tasks.Forget(Engine.Runtime.Tasks.Run(async () => show.End(await flow())), "the test's flow");
+        Engine.Step();
+        return show;
+    }
+
+    /// <summary>The ads service in a scope whose network has no ad unless the test loads one: a show without one ends with the notice.</summary>
+    public static void RegisterWithoutAds(ScopeBuilder builder, ScriptedAdsProvider? network = null)
     {
         ArgumentNullException.ThrowIfNull(builder);
         builder.Register<AdsService>();
-        builder.RegisterInstance<IAdsProvider>(new ScriptedAdsProvider());
+        builder.RegisterInstance<IAdsProvider>(network ?? new ScriptedAdsProvider());
         builder.RegisterInstance(new AdMediationSettings());
         builder.RegisterInstance<IWaitBlocker>(new CountingBlocker());
         builder.Register<BackgroundSessionLocker>().As<IBackgroundSessionLocker>();
@@ -151,6 +160,9 @@ public sealed class ScriptedAdsProvider : IAdsProvider
 
     public Exception? ShowFailure { get; set; }
 
+    /// <summary>What the network does once an ad is on screen (the test's viewer), if anything.</summary>
+    public Action<ScriptedAdsProvider>? WhenShown { get; set; }
+
     public void Initialize(string? userId, bool hasUserConsent) => Initializations.Add((userId, hasUserConsent));
 
     public void SetUserId(string? userId) => UserIds.Add(userId);
@@ -168,6 +180,7 @@ public sealed class ScriptedAdsProvider : IAdsProvider
 
         IsReady = false;
         Shown.Add(placement);
+        WhenShown?.Invoke(this);
     }
 
     public void LoadInterstitialAd() => throw new InvalidOperationException("Interstitials are off.");

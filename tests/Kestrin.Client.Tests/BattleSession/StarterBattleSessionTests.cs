@@ -46,7 +46,7 @@ public sealed class StarterBattleSessionTests : IDisposable
         Assert.Empty(second.Scope.Errors);
     });
 
-    [Fact(Skip = "A session started from a snapshot sets the bots' trees up only with the simulation's snapshot start (the starter battle's own issue); on again once it is in.")]
+    [Fact]
     public Task AClientThatGoesAwayAndComesBack_StartsFromTheRelaysSnapshotAndAgreesAgain() => OnOwnThread(() =>
     {
         var (first, second) = StartTwo();

@@ -124,6 +124,21 @@ public sealed class GameServiceBattleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)] // the player switched the alert off
+    public void WithNeitherGunFedNorArmour_TheEquipmentAlertShows_UnlessSwitchedOff(bool canShow, bool isShown)
+    {
+        _hub.Get<LocalConfig>().CanShowEquipmentAlertPopup = canShow;
+
+        var shown = false;
+        _hub.OnLoop(() => shown = _game.TryShowEquipmentAlertPopup());
+        _hub.Client.Engine.Step(2);
+
+        Assert.Equal(isShown, shown);
+        Assert.Equal(isShown, _hub.UI.IsOpenWindow<EquipmentAlertPopup>());
+    }
+
+    [Theory]
     [InlineData(true, nameof(MatchmakingWindow))]
     [InlineData(false, nameof(LoadingWindow))]
     public void Preparing_ShowsTheMatchmakingWindowWhenTheBattleHasOne_ElseTheLoadingWindow_AndWaitsForIt(bool hasWindow, string window)

@@ -39,7 +39,8 @@ internal sealed class HubFixture : IDisposable
 
     public ClientStartup Client { get; }
 
-    public UIService UI => Client.Resolve<UIService>();
+    /// <summary>The logged-in scope's window manager, which opens the hub and every window after login.</summary>
+    public UIService UI => Client.LoggedInWindows!;
 
     /// <summary>The classes of the windows shown since start-up, in order.</summary>
     public List<string> Shown { get; } = [];

@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
+using Kestrin.Backend.Shared.Services.Crafts;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Tests.Backend.Balance;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
@@ -14,7 +16,11 @@ using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Data.Shop.Bundles;
+using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Simulation.Data.Battles;
 using static Kestrin.Client.Tests.Localization.LocalizationFixture;
 
 namespace Kestrin.Client.Tests.Localization;
@@ -140,6 +146,72 @@ public sealed partial class ShippedTableTests : IDisposable
         }
 
         Assert.Empty(composed.Where(k => !_service.HasKey(k)));
+    }
+
+    [Fact]
+    public void The_key_builders_find_a_text_for_every_member_item_quest_and_loot_box_they_are_shown()
+    {
+        var balance = ContentBalance.Repository();
+        var texts = new List<(string What, string Text)>();
+        void Walk<T>(Func<T, string> builder)
+            where T : struct, Enum
+        {
+            foreach (var member in Enum.GetValues<T>())
+            {
+                texts.Add((typeof(T).Name + "." + member, builder(member)));
+            }
+        }
+
+        Walk<BundleLabel>(_service.LocalizeBundleLabel);
+        Walk<BattleType>(_service.LocalizeBattleType);
+        Walk<BattleScene>(_service.LocalizeBattleScene);
+        Walk<AchievementType>(_service.LocalizeAchievementType);
+        Walk<CharacterType>(_service.LocalizeCharacterType);
+        Walk<AmmoName>(_service.LocalizeAmmoName);
+        Walk<ShotWeaponType>(_service.LocalizeShotWeaponType);
+        Walk<ShotWeaponName>(_service.LocalizeShotWeaponName);
+        Walk<MeleeWeaponName>(_service.LocalizeMeleeWeaponName);
+        Walk<Tier>(_service.LocalizeTier);
+        Walk<Tier>(_service.LocalizeTierItems);
+        Walk<Tier>(_service.LocalizeToolboxNameByTire);
+        Walk<BackpackName>(_service.LocalizeBackpackName);
+        Walk<ArmorName>(_service.LocalizeArmorName);
+        Walk<GrenadeName>(_service.LocalizeGrenadeName);
+        Walk<AidKitName>(_service.LocalizeAidKitName);
+        Walk<InventoryItemId>(_service.LocalizeInventoryItemId);
+        Walk<InventoryItemId>(_service.LocalizeItemInfo);
+        Walk<ShotWeaponAttachmentName>(_service.LocalizeShotWeaponAttachmentName);
+        Walk<MerchantType>(_service.LocalizeMerchantName);
+        Walk<MerchantType>(_service.LocalizeMerchantType);
+        Walk<MerchantType>(_service.LocalizeMerchantDescription);
+        Walk<CharacterSkillType>(_service.LocalizeCharacterSkillType);
+        Walk<CharacterSkillType>(s => _service.LocalizeCharacterSkillDescription(s, "1"));
+        Walk<ShotWeaponAttachmentType>(_service.LocalizeShotWeaponAttachmentRandomRewardLabel);
+        Walk<ShotWeaponUpgradeParamType>(t => t == ShotWeaponUpgradeParamType.None ? "-" : _service.LocalizeShotWeaponUpgradeParamType(t));
+        foreach (var place in new[] { InventorySlotType.Backpack, InventorySlotType.SafePockets, InventorySlotType.BackpackContent, InventorySlotType.Container, InventorySlotType.PocketsContent, InventorySlotType.ArmoryContainer })
+        {
+            texts.Add((place.ToString(), _service.LocalizePlace(place)));
+        }
+
+        for (var rank = 1; rank <= 11; rank++)
+        {
+            texts.Add(("Rank" + rank, _service.LocalizeRank(rank)));
+        }
+
+        texts.AddRange(balance.Inventory.Data!.Items!.Values.OfType<InventoryItem>().Where(i => i is not InventoryLockedItem).Select(i => (i.Id.ToString(), _service.LocalizeInventoryItem(i))));
+        var quests = balance.DailyQuestSettings.Data!;
+        texts.AddRange(new[] { quests.DailyQuests, quests.MerchantQuests, quests.TutorialQuests }.SelectMany(q => q ?? []).OfType<IDailyQuest>()
+            .Where(q => q.Type is not (DailyQuestType.None or DailyQuestType.ExtractItemValue or DailyQuestType.ExtractItemTier))
+            .Select(q => ("quest " + q.Id, _service.LocalizeDailyQuest(q))));
+        texts.AddRange(balance.Loot.Data!.LootBoxes!.Values.Where(b => !string.IsNullOrEmpty(b.IconName)).SelectMany(b => new[] { (b.IconName!, _service.LocalizeLootBoxName(b.IconName!)), (b.IconName!, _service.LocalizeLootBoxInfo(b.IconName!)) }));
+        foreach (var result in new[] { CraftResult.NotAvailableItem, CraftResult.NotEnoughResources, CraftResult.NotEnoughSpace, CraftResult.InsufficientFunds, CraftResult.NotEmptyBackpack })
+        {
+            Assert.True(_service.TryGetCraftResultMessage(result, out var message));
+            texts.Add((result.ToString(), message));
+        }
+
+        Assert.Empty(texts.Where(t => t.Text.StartsWith(LocalizationService.MissingKeyMarker, StringComparison.Ordinal) || t.Text.Length == 0).Select(t => t.What + ": " + t.Text));
+        Assert.Empty(_fixture.Log.Errors);
     }
 
     private static void Compose<T>(List<string> keys, params Func<string, string>[] patterns)

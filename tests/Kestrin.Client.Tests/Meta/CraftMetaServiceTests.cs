@@ -135,7 +135,7 @@ public sealed class CraftMetaServiceTests : IDisposable
         var done = _meta.Root.Run(() => Service.DisassembleAsync(new InventoryLocationDto(slot, Vector2Byte.Zero)));
 
         Assert.Equal(result, done.Result);
-        Assert.Equal(calls, _meta.Backend.Calls.Count);
+        Assert.Equal(calls, _meta.Backend.Paths.Count(p => p == "ICraftApiService/DisassembleAsync"));
         Assert.Equal(announced, disassembled.Count);
         Assert.All(disassembled, e => Assert.Same(glock, e.Item));
     }

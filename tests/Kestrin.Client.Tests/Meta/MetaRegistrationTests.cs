@@ -4,7 +4,9 @@ using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Meta.Progression;
+using Kestrin.Client.Meta.Shop;
 using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.MainMenu;
 using Kestrin.DI;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
@@ -23,7 +25,9 @@ public sealed class MetaRegistrationTests : IDisposable
         Assert.Equal(
             [MerchantType.Trade, MerchantType.Buyer, MerchantType.Workbench, MerchantType.Research],
             _meta.Get<IReadOnlyList<IMerchantService>>().Select(m => m.Type));
-        Assert.Equal(_meta.Get<IReadOnlyList<IMerchantService>>(), _meta.Get<IReadOnlyList<IQuestProvider>>().Cast<IMerchantService>());
+        Assert.Equal(
+            [_meta.Get<DailyQuestMetaService>(), .. _meta.Get<IReadOnlyList<IMerchantService>>().Cast<IQuestProvider>()],
+            _meta.Get<IReadOnlyList<IQuestProvider>>());
         Assert.Same(_meta.Get<MerchantMetaService<TradeMerchantLevel>>(), _meta.Get<IReadOnlyList<IMerchantService>>()[0]);
         Assert.Equal(
             [_meta.Get<CraftMetaService<WorkbenchMerchantLevel>>(), (ICraftEventProvider)_meta.Get<CraftMetaService<ResearchMerchantLevel>>()],
@@ -36,6 +40,7 @@ public sealed class MetaRegistrationTests : IDisposable
         Assert.NotNull(_meta.Get<InventorySortMetaService>());
         Assert.NotNull(_meta.Get<CharacterMetaService>());
         Assert.NotNull(_meta.Get<CostService>());
+        Assert.Contains(_meta.Get<ShopService>(), _meta.Get<IReadOnlyList<IMainWindowPostShown>>());
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Kestrin.Backend.Shared.Common.Objects.Users.Shops;
 using Kestrin.Client.Meta.Shop;
 using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Backend.Repositories;
+using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Data.Shop;
@@ -14,18 +15,23 @@ using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.Meta;
 
-/// <summary>A shop service over a hand-made catalogue, a hand-set clock and a recorded balance log.</summary>
-internal sealed class ShopFixture
+/// <summary>
+/// The logged-in scope's shop service over a hand-made catalogue (its own balance log), a hand-set clock and the
+/// fake backend; the real advert service over the scripted ad network.
+/// </summary>
+internal sealed class ShopFixture : IDisposable
 {
     public static readonly Cost Free = new([new CostItem(ItemType.Free, 1)]);
     public static readonly Cost Gems = new([new CostItem(ItemType.Gem, 10)]);
 
-    public ShopFixture(ShopSettings? settings)
+    public ShopFixture(ShopSettings? settings, params string[] texts)
     {
         Settings = new ShopSettingsRepository(settings, Log.CreateLogger("Shop"));
-        State = new ShopRepository(Clock);
-        Service = new ShopService(State, Settings);
+        Meta = MetaScope.AtTime(Clock, b => b.RegisterInstance(Settings), texts);
+        State = Meta.Get<ShopRepository>();
     }
+
+    public MetaScope Meta { get; }
 
     public ManualGameTime Clock { get; } = new(Now);
 
@@ -35,7 +41,9 @@ internal sealed class ShopFixture
 
     public ShopRepository State { get; }
 
-    public ShopService Service { get; }
+    public ShopService Service => Meta.Get<ShopService>();
+
+    public ShopBundleTracker Tracker => Meta.Get<ShopBundleTracker>();
 
     /// <summary>
     /// Free and paid bundles in every section, each section's free one listed after a paid one, gold before gems
@@ -76,4 +84,6 @@ internal sealed class ShopFixture
     /// <summary>A state of a catalogue bundle; <paramref name="end"/> null never ends.</summary>
     public BundleState StateOf(string id, bool isBought, DateTime? end) =>
         new(id, isBought, Settings.GetBundle(id), end ?? default, end is null ? null : Clock);
+
+    public void Dispose() => Meta.Dispose();
 }

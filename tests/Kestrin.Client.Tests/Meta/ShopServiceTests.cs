@@ -4,7 +4,7 @@ using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.Meta;
 
-public sealed class ShopServiceTests
+public sealed class ShopServiceTests : IDisposable
 {
     private const int Never = -1;
 
@@ -59,7 +59,7 @@ public sealed class ShopServiceTests
     [Fact]
     public void A_shop_whose_free_bundles_are_all_taken_has_none_to_announce()
     {
-        var shop = new ShopFixture(ShopFixture.Catalogue(
+        using var shop = new ShopFixture(ShopFixture.Catalogue(
             default,
             default,
             utility: [new UtilityBundle("utility_off", ShopFixture.Free, null, false), new UtilityBundle("utility_paid", ShopFixture.Gems, null, true)],
@@ -68,6 +68,9 @@ public sealed class ShopServiceTests
 
         Assert.Empty(shop.Service.GetNotificationBundles());
         Assert.False(shop.Service.HasNotificationBundles());
-        Assert.Empty(new ShopFixture(null).Service.GetNotificationBundles());
+        using var empty = new ShopFixture(null);
+        Assert.Empty(empty.Service.GetNotificationBundles());
     }
+
+    public void Dispose() => _shop.Dispose();
 }

@@ -133,6 +133,21 @@ public sealed class TradeMetaServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, new[] { true })] // sent with its advert flag
+    [InlineData(false, new bool[0])] // closed before its end: nothing sent
+    public void An_Advert_Reroll_Is_Sent_After_An_Advert_Watched_To_Its_End(bool isWatched, bool[] sent)
+    {
+        SetRerollCost(new Cost([new CostItem(ItemType.Ads, 1)]));
+        _meta.Receive(_meta.State(merchants: Stock(5)));
+        _meta.ReadyAd(isWatched);
+        _meta.Backend.Answers["IMerchantApiService/RerollAsync"] = _ => Make(payment: Payment());
+
+        Assert.Equal(isWatched, _meta.Root.Run(Service.RerollAsync));
+        Assert.Equal(sent, _meta.Backend.Calls.Select(c => (bool)c.Args[0]!));
+        Assert.Equal(["MerchantReroll"], _meta.AdNetwork.Shown);
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
     public void A_Paid_Reroll_Counts_When_The_Backend_Took_The_Payment(bool isPaid, bool isRerolled)

@@ -60,7 +60,7 @@ public sealed class WorkbenchMetaServiceTests : IDisposable
         var result = _meta.Root.Run(() => Service.RepairAsync(Gun, withToolbox, false));
 
         Assert.True(result == isRepaired, name);
-        Assert.Equal(sentBefore ? [(Stash(0, 0), withToolbox, false)] : [], _meta.Backend.Calls.Select(c => ((InventoryLocationDto)c.Args[0]!, (bool)c.Args[1]!, (bool)c.Args[2]!)));
+        Assert.Equal(sentBefore ? [(Stash(0, 0), withToolbox, false)] : [], _meta.Backend.Calls.Where(c => c.Path == Repair).Select(c => ((InventoryLocationDto)c.Args[0]!, (bool)c.Args[1]!, (bool)c.Args[2]!)));
         Assert.Equal(isRepaired ? 1 : 0, _repaired.Count);
         Assert.All(_repaired, e => Assert.Equal((withToolbox, (VirtualPaymentDto?)null), (e.IsToolboxUsed, e.VirtualPayment)));
         Assert.All(_repaired, e => Assert.NotSame(e.SourceItem, e.RepairedItem));

@@ -28,7 +28,7 @@ public sealed class ShopRewardProviderTests : IDisposable
     public void Seven_daily_notices_start_today_only_while_the_gift_is_there_and_its_moment_is_ahead(
         string resetTime, string delay, bool giftThere, string firstIn)
     {
-        var shop = new ShopFixture(ShopFixture.Catalogue(
+        using var shop = new ShopFixture(ShopFixture.Catalogue(
             TimeSpan.Parse(resetTime, null),
             TimeSpan.Parse(delay, null),
             daily: [new DailyBundle(giftThere ? "daily_free" : "daily_taken", ShopFixture.Free, null, 1)]));
@@ -50,7 +50,7 @@ public sealed class ShopRewardProviderTests : IDisposable
     [Fact]
     public void The_whole_hours_of_an_identifier_are_truncated()
     {
-        var shop = new ShopFixture(ShopFixture.Catalogue(TimeSpan.FromHours(14), TimeSpan.FromMinutes(59), daily: [new DailyBundle("daily_free", ShopFixture.Free, null, 1)]));
+        using var shop = new ShopFixture(ShopFixture.Catalogue(TimeSpan.FromHours(14), TimeSpan.FromMinutes(59), daily: [new DailyBundle("daily_free", ShopFixture.Free, null, 1)]));
         shop.Receive(Now.AddHours(6));
 
         var notices = new ShopRewardProvider(shop.Service, _texts.Start(), shop.Clock).CreateNotifications();
@@ -61,7 +61,7 @@ public sealed class ShopRewardProviderTests : IDisposable
     [Fact]
     public void Without_the_shop_balance_nothing_is_announced()
     {
-        var shop = new ShopFixture(null);
+        using var shop = new ShopFixture(null);
 
         Assert.Empty(new ShopRewardProvider(shop.Service, _texts.Start(), shop.Clock).CreateNotifications());
     }

@@ -101,6 +101,28 @@ public sealed class ScenesAndDeviceTests : IDisposable
     }
 
     [Fact]
+    public void TheBuildsIcons_AreRegisteredAsTheIconData_OneSpritePerFileInNameOrder()
+    {
+        OnLoop();
+        var resources = Path.Combine(AppContext.BaseDirectory, "content", "resources");
+        IconDataAsset.Register(_engine.Runtime, resources);
+        var loggers = new LoggerFactory(new LogSettings(), _engine.Runtime.Log);
+        var icons = new IconService(loggers, new ResourcesAssetService(loggers, _engine.Runtime));
+
+        Assert.Equal((128, 128), (icons.GetIcon("Gold")!.Width, icons.GetIcon("TierRare")!.Height));
+        var names = new List<string>();
+        foreach (var icon in _engine.Runtime.Resources.Load<LoadableIconData>(LoadableIconData.Path)!.Icons)
+        {
+            names.Add(icon.Name);
+        }
+
+        var files = Directory.GetFiles(Path.Combine(resources, "Icons"), "*.png");
+        Array.Sort(files, StringComparer.Ordinal);
+        Assert.Equal(Array.ConvertAll(files, f => Path.GetFileNameWithoutExtension(f)), names);
+        Assert.Empty(IconDataAsset.Create(Path.Combine(resources, "NoSuchFolder")).Icons);
+    }
+
+    [Fact]
     public void TheFrameCounter_AnswersMinusOneOnceItsObjectIsGone()
     {
         OnLoop();

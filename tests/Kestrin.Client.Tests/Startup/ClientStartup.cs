@@ -1,6 +1,7 @@
 using Kestrin.Backend.Core;
 using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.RemoteLog;
+using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.Core.Startup;
 using Kestrin.Client.Tests.UI.Popups;
 using Kestrin.Client.UI.Flows;
@@ -37,7 +38,8 @@ internal sealed class ClientStartup : IDisposable
             Engine = Engine.Runtime,
             Preferences = Preferences,
             MainFont = _font,
-            Connection = new BackendConnectionSettings { Address = "http://127.0.0.1:9", RequestHashKey = Kestrin.Client.Tests.Backend.Fixtures.BackendChain.Key },
+            // Signed like the app's, so the logged-in scope's backend services can be made; nothing answers there.
+            Connection = new BackendConnectionSettings { Address = "http://127.0.0.1:9", RequestHashKey = Backend.Fixtures.BackendChain.Key },
             RemoteLog = new RemoteLogHub(new LocalCrashReporter(Path.Combine(Folder, "crash-reports"), NullLogger.Instance)),
             Notifications = new LocalNotificationCenter(Path.Combine(Folder, "notifications.json"), NullLogger.Instance),
             SystemInfo = SystemInfo.OfThisMachine("Kestrin.Tests", Folder),
@@ -94,6 +96,13 @@ internal sealed class ClientStartup : IDisposable
 
     public T Resolve<T>()
         where T : class => Root!.Container!.Resolve<T>();
+
+    /// <summary>The logged-in scope's window manager, which opens the hub and every window after login; null before.</summary>
+    public Kestrin.Client.UI.Framework.UIService? LoggedInWindows =>
+        Root is { IsLive: true } root && root.Container!.Resolve<EntryPoint>().ChildScope is { IsLive: true } child ? child.Container!.Resolve<Kestrin.Client.UI.Framework.UIService>() : null;
+
+    /// <summary>Whether the logged-in windows show the hub.</summary>
+    public bool IsHubShown => LoggedInWindows?.IsOpenWindow<MainWindow>() == true;
 
     public ConfirmationPopup Overlay => Resolve<Kestrin.Client.UI.Framework.UICommon>().ConfirmationPopupOverlay!;
 

@@ -34,7 +34,7 @@ public sealed class StartupTests
             Assert.Null(first.Resolve<EntryPoint>().ChildScope);
 
             first.AnswerOverlay(yes: true);
-            first.StepUntil(() => first.Resolve<UIService>().IsOpenWindow<MainWindow>());
+            first.StepUntil(() => first.IsHubShown);
 
             first.StepUntil(() => !first.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
             Assert.NotNull(first.Resolve<EntryPoint>().ChildScope);
@@ -43,7 +43,7 @@ public sealed class StartupTests
 
         using var second = new ClientStartup(folder);
         second.Start();
-        second.StepUntil(() => second.Root is { } root && root.Container!.Resolve<UIService>().IsOpenWindow<MainWindow>());
+        second.StepUntil(() => second.IsHubShown);
         Assert.False(second.IsOverlayShown);
     }
 
@@ -142,7 +142,7 @@ public sealed class StartupTests
             s.Overlay.CloseButtons[0].OnClick.Invoke();
         }
 
-        s.StepUntil(() => s.Resolve<UIService>().IsOpenWindow<MainWindow>());
+        s.StepUntil(() => s.IsHubShown);
         Assert.True(s.Resolve<LocalConfig>().IsGdprShown);
         Assert.False(s.Host.Quit.IsRequested);
     }
@@ -161,7 +161,7 @@ public sealed class StartupTests
         using var hub = new ClientStartup();
         hub.Preferences.SetInt("IsGdprShown", 1);
         hub.Start();
-        hub.StepUntil(() => hub.Root is { IsLive: true } && hub.Resolve<UIService>().IsOpenWindow<MainWindow>() && !hub.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
+        hub.StepUntil(() => hub.IsHubShown && !hub.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
         var hubBack = hub.Resolve<Kestrin.Client.UI.Flows.BackButton>();
         hubBack.Press();
         hub.Engine.Step();

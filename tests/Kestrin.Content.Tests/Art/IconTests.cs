@@ -37,6 +37,21 @@ public sealed class IconTests
     }
 
     [Fact]
+    public void The_names_the_item_presenters_ask_for_by_model_and_kind_have_icons_once_each()
+    {
+        var names = IconWriter.RenderAll(Sources.Load()).Select(i => i.Name).ToList();
+
+        Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
+        string[] wanted =
+        [
+            "AKM", "Machete", "BackpackRegular", "CommonRifleAmmo_SmallIcon", "tile_item_None", "tile_item_Random", "tile_item_popup_Common",
+            "money", "money_big", "Gem", "Gem_big", "icon_inventory_Body", "Sight", "Sight_mini", "ExtMag_mini", "Firerate", "Scatter",
+            "MerchantTrade", "SmallIconMerchantBuyer", "MerchantWorkbenchFull", "Regular_5_45", "MeleeWeaponDefault",
+        ];
+        Assert.Equal(wanted, wanted.Intersect(names, StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void The_built_icons_are_128_pixel_pngs_with_a_silhouette_and_every_build_gives_the_same_bytes()
     {
         var balance = Sources.Load();

@@ -54,6 +54,10 @@ public sealed class MapAssetsTests
         Assert.All(info.LootBoxes.Concat(info.Airdrops), l => Assert.False(Collider(l.ColliderIndex).Data.IsTrigger));
         Assert.All(info.ExitZoneGroups.SelectMany(g => g.Zones), z => Assert.Equal(z.Name, Collider(z.ColliderIndex).Data.Name));
         Assert.Contains(info.LootBoxes, l => l.Id == "scene_cache" && Collider(l.ColliderIndex).Data.Name == "House1/Cache");
+
+        // The simulation tells the exits apart by tag; the convoy's opens only when the convoy arrives.
+        Assert.All(info.ExitZoneGroups.SelectMany(g => g.Zones), z => Assert.Equal(("ExitZone", true), (Collider(z.ColliderIndex).Data.Tag, Collider(z.ColliderIndex).Enabled)));
+        Assert.All(info.BossConvoyExitZones, z => Assert.Equal(("BossConvoyExitZone", false), (Collider(z).Data.Tag, Collider(z).Enabled)));
     }
 
     [Fact]

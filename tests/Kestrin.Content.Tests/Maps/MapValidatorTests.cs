@@ -15,6 +15,10 @@ public sealed class MapValidatorTests
         { "kind", "\"exitZone\": \"ConvoyExit\"}", "\"exitZone\": \"Exit1\"}", "\"ConvoyWest\"", "convoy \"ConvoyWest\" drives to \"Exit1\", which is not a convoy exit zone" },
         { "setup", "\"Town1-1\", \"setup\": 1,", "\"Town1-1\", \"setup\": 12,", "\"Town1-1\"", "monster \"Town1-1\" has setup 12, which is not a monster setup" },
         { "loot id", "\"Crate1\", \"at\": [115, 0.4, -50], \"size\": [1, 0.8, 0.6], \"tag\": \"Obstacle\", \"loot\": \"scene_crate\"", "\"Crate1\", \"at\": [115, 0.4, -50], \"size\": [1, 0.8, 0.6], \"tag\": \"Obstacle\", \"loot\": \"scene_gold\"", "\"Crate1\"", "loot spot \"Crate1\" names \"scene_gold\", which is not a scene loot box" },
+        { "exit tag", "\"Exit1\", \"at\": [70, 0, 0], \"radius\": 4, \"trigger\": true, \"tag\": \"ExitZone\"", "\"Exit1\", \"at\": [70, 0, 0], \"radius\": 4, \"trigger\": true, \"tag\": \"BossConvoyExitZone\"", "\"Exit1\"", "exit zone \"Exit1\" is tagged \"BossConvoyExitZone\", not \"ExitZone\"" },
+        { "convoy exit tag", "\"tag\": \"BossConvoyExitZone\", \"convoyExit\": 7", "\"tag\": \"ExitZone\", \"convoyExit\": 7", "\"ConvoyExit\"", "convoy exit zone \"ConvoyExit\" is tagged \"ExitZone\", not \"BossConvoyExitZone\"" },
+        { "stray exit tag", Append, """{"sphere": "Puddle", "at": [10, 0, 10], "radius": 2, "trigger": true, "tag": "ExitZone"}""", "\"Puddle\"", "collider \"Puddle\" is tagged \"ExitZone\" but is no exit zone of that kind" },
+        { "convoy route", "[120, -120]], \"exitZone\": \"ConvoyExit\"}", "[120, -100]], \"exitZone\": \"ConvoyExit\"}", "\"ConvoyWest\"", "convoy \"ConvoyWest\" ends its route at (120, -100), outside its exit zone \"ConvoyExit\"" },
         { "exit id", "\"exit\": {\"group\": 1, \"id\": 1,", "\"exit\": {\"group\": 1, \"id\": 9,", "\"Exit1\"", "exit zone \"Exit1\" has id 9, which has no exit-zone record" },
         { "tutorial", "\"exitZone\": 4}", "\"exitZone\": 7}", "{\"battle\": 1", "soft tutorial for battle 1 opens exit zone 7, which no exit-zone group holds" },
         { "spawner ground", "\"Spawn1\", \"at\": [140, -50]", "\"Spawn1\", \"at\": [58, -80]", "\"Spawn1\"", "spawner \"Spawn1\" at (58, -80) has no walkable ground within 1 m" },
@@ -64,6 +68,24 @@ public sealed class MapValidatorTests
         var error = Assert.Throws<ContentException>(() => MapValidator.Validate(map, broken, StarterMapTests.References));
 
         Assert.Equal($"GlobalMap1.json: line {wall.Line}: walkable triangle {broken.Triangles.Count} at ({wall.X}, {wall.Z + 0.03m}) lies inside \"House1/BackWall\" grown by the agent radius", error.Message);
+    }
+
+    [Theory]
+    [InlineData("no holder", "map entities hold a circle of them (one must)")]
+    [InlineData("short count", "the circle holder counts 3 circles, but its settings list 4")]
+    public void A_map_whose_information_names_circle_settings_must_hold_one_circle_of_them(string broken, string problem)
+    {
+        var (map, mesh) = MapCompiler.Check("GlobalMap1.json", File.ReadAllText(StarterMapTests.SourceFile), StarterMapTests.References);
+        var compiled = MapWriter.Write(map, mesh, StarterMapTests.References.CircleDamage!);
+        var info = MapInfoWriter.Write(map);
+        MapValidator.ValidateOutput(map.File, compiled, info);
+        var changed = broken == "no holder"
+            ? compiled[..compiled.IndexOf("\"Entities\":", StringComparison.Ordinal)] + "\"Entities\":[]}]}"
+            : ReplaceFirst(compiled, "\"Count\":4", "\"Count\":3");
+
+        var error = Assert.Throws<ContentException>(() => MapValidator.ValidateOutput(map.File, changed, info));
+
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
     }
 
     private static string ReplaceFirst(string text, string find, string replace)

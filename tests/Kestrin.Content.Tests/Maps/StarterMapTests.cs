@@ -106,7 +106,7 @@ public sealed class StarterMapTests
     {
         var source = MapSource.Parse("GlobalMap1.json", File.ReadAllText(SourceFile));
 
-        Assert.Equal(MapWriter.Write(source, NavMeshBaker.Bake(source, source.AgentRadius)), MapWriter.Write(Compiled.Value.Source, Compiled.Value.Baked));
+        Assert.Equal(MapWriter.Write(source, NavMeshBaker.Bake(source, source.AgentRadius), References.CircleDamage!), MapWriter.Write(Compiled.Value.Source, Compiled.Value.Baked, References.CircleDamage!));
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public sealed class StarterMapTests
     private static (MapSource, BakedNavMesh, MapAsset) Compile()
     {
         var (source, baked) = MapCompiler.Check("GlobalMap1.json", File.ReadAllText(SourceFile), References);
-        var database = new AssetJsonLoader().Load([("GlobalMap1.json", MapWriter.Write(source, baked))]);
+        var database = Kestrin.Simulation.Data.Map.SimulationAssets.Register(new AssetJsonLoader()).Load([("GlobalMap1.json", MapWriter.Write(source, baked, References.CircleDamage!))]);
         return (source, baked, database.FindAsset<MapAsset>(MapWriter.Guid(source.Name)));
     }
 }

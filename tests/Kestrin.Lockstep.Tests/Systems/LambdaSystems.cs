@@ -5,9 +5,11 @@ using Kestrin.Lockstep.Tests.Toy;
 namespace Kestrin.Lockstep.Tests.Systems;
 
 /// <summary>A main-thread system whose start-up and update the test hands in.</summary>
-public sealed class LambdaSystem(string name, Action<FrameBase>? update = null, Action<FrameBase>? init = null) : SystemMainThread
+public sealed class LambdaSystem(string name, Action<FrameBase>? update = null, Action<FrameBase>? init = null, Action<FrameBase>? sessionStart = null) : SystemMainThread
 {
     public override string Name => name;
+
+    public override void OnSessionStart(FrameBase frame) => sessionStart?.Invoke(frame);
 
     public override void OnInit(FrameBase frame) => init?.Invoke(frame);
 

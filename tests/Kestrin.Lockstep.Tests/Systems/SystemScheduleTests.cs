@@ -149,6 +149,12 @@ public class SystemScheduleTests
                 receiver.OnCounted();
             }
 
+            // A signal no system receives has no table at all, rather than one made on its first raise.
+            foreach (var receiver in frame.Signal<IUnreceived>())
+            {
+                receiver.OnCounted();
+            }
+
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(1, counter.Count);
             return allocated;
@@ -158,6 +164,10 @@ public class SystemScheduleTests
     private interface ICounted : ISignal
     {
         void OnCounted();
+    }
+
+    private interface IUnreceived : ICounted
+    {
     }
 
     private sealed class CountingSystem : SystemSignalsOnly, ICounted

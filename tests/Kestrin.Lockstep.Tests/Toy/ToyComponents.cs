@@ -34,6 +34,38 @@ public struct Padded
     public long Amount;
 }
 
+/// <summary>A list element with tail padding (an 8-byte field, then a 1-byte one).</summary>
+public struct Charm
+{
+    public long Power;
+    public byte Tier;
+}
+
+/// <summary>A list element with padding that only one test puts in a list (so its first use in the process is there).</summary>
+public struct Bead
+{
+    public byte Colour;
+    public int Size;
+}
+
+/// <summary>A padded component that only one test adds (so its first store in the process is there).</summary>
+public struct Keepsake
+{
+    public byte Mark;
+    public long Worth;
+}
+
+/// <summary>
+/// Keeps padded values in a list and a dictionary, allocated when added and freed when removed; its bead list is
+/// never allocated.
+/// </summary>
+public struct Satchel
+{
+    public QListPtr<Charm> Charms;
+    public QDictionaryPtr<int, Charm> ByTier;
+    public QListPtr<Bead> Beads;
+}
+
 /// <summary>Owns two heap collections, allocated when added and freed when removed.</summary>
 public struct Inventory
 {
@@ -141,7 +173,9 @@ public static unsafe class ToyComponents
         .Add<Tally>(ComponentFlags.Singleton)
         .Add<Loadout>(ComponentFlags.None, SerializeLoadout, OnLoadoutAdded, OnLoadoutRemoved)
         .Add<BTreeAgent>(ComponentFlags.None, BTreeAgent.Serialize, null, BTreeAgent.OnRemoved)
-        .Add<Thinker>());
+        .Add<Thinker>()
+        .Add<Satchel>(ComponentFlags.None, SerializeSatchel, OnSatchelAdded, OnSatchelRemoved)
+        .Add<Keepsake>(ComponentFlags.None, SerializeKeepsake));
 
     public static FrameBase NewFrame(FrameConfig? config = null)
     {
@@ -195,6 +229,41 @@ public static unsafe class ToyComponents
         var padded = (Padded*)component;
         serializer.Serialize(ref padded->Flag);
         serializer.Serialize(ref padded->Amount);
+    }
+
+    private static void SerializeKeepsake(void* component, FrameSerializer serializer)
+    {
+        var keepsake = (Keepsake*)component;
+        serializer.Serialize(ref keepsake->Mark);
+        serializer.Serialize(ref keepsake->Worth);
+    }
+
+    private static void OnSatchelAdded(FrameBase frame, EntityRef entity, void* component)
+    {
+        var satchel = (Satchel*)component;
+        satchel->Charms = frame.AllocateList<Charm>();
+        satchel->ByTier = frame.AllocateDictionary<int, Charm>();
+    }
+
+    private static void OnSatchelRemoved(FrameBase frame, EntityRef entity, void* component)
+    {
+        var satchel = (Satchel*)component;
+        frame.FreeList(ref satchel->Charms);
+        frame.FreeDictionary(ref satchel->ByTier);
+    }
+
+    private static void SerializeSatchel(void* component, FrameSerializer serializer)
+    {
+        var satchel = (Satchel*)component;
+        serializer.SerializeList(ref satchel->Charms, SerializeCharm);
+        serializer.SerializeDictionary(ref satchel->ByTier, SerializeInt, SerializeCharm);
+    }
+
+    private static void SerializeCharm(void* value, FrameSerializer serializer)
+    {
+        var charm = (Charm*)value;
+        serializer.Serialize(ref charm->Power);
+        serializer.Serialize(ref charm->Tier);
     }
 
     private static void OnLoadoutAdded(FrameBase frame, EntityRef entity, void* component)

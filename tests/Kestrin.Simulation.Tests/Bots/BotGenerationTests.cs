@@ -12,21 +12,26 @@ public sealed class BotGenerationTests
     [InlineData(4, 2)]
     [InlineData(5, 3)]
     [InlineData(9, 3)]
-    public void SetupDrawSkipsZeroWeightsAndWalksRunningSums(int drawn, int expectedId)
+    public void SetupDrawSkipsZeroWeightsAndWalksRunningSumsInIdOrder(int drawn, int expectedId)
     {
-        var setups = new Dictionary<int, PlayerBotSetup>
+        // The running sums follow the ids, whatever order the balance's map holds the setups in.
+        int[][] insertionOrders = [[1, 2, 3], [3, 1, 2], [2, 3, 1]];
+        foreach (var order in insertionOrders)
         {
-            [1] = Setup(1, 0, BalanceCharacterType.None),
-            [2] = Setup(2, 5, BalanceCharacterType.None),
-            [3] = Setup(3, 5, BalanceCharacterType.None),
-        };
-        using var arena = new BotArena(_ => [], playerBotSetups: setups);
-        var random = new FixedDraw(drawn);
+            var setups = new Dictionary<int, PlayerBotSetup>();
+            foreach (var id in order)
+            {
+                setups[id] = Setup(id, id == 1 ? 0 : 5, BalanceCharacterType.None);
+            }
 
-        var setup = arena.Services.BotGenerationService.GenerateSetup(arena.Frame, random);
+            using var arena = new BotArena(_ => [], playerBotSetups: setups);
+            var random = new FixedDraw(drawn);
 
-        Assert.Equal(expectedId, setup?.Id);
-        Assert.Equal((0, 10), random.LastBounds);
+            var setup = arena.Services.BotGenerationService.GenerateSetup(arena.Frame, random);
+
+            Assert.Equal(expectedId, setup?.Id);
+            Assert.Equal((0, 10), random.LastBounds);
+        }
     }
 
     [Fact]

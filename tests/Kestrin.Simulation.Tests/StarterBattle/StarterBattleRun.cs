@@ -14,8 +14,8 @@ using Kestrin.Simulation.Data.PlayerInput;
 namespace Kestrin.Simulation.Tests.StarterBattle;
 
 /// <summary>
-/// A battle on the starter map and balance: one scripted player (slot 0) who stays at his spawn, player bots from the
-/// spawner, monsters placed by sight. Extra systems (recorders) join the end of the battle's list.
+/// A battle on the starter map and balance: one scripted player (slot 0, <see cref="StarterPlayerScript"/>), player
+/// bots from the spawner, monsters placed by sight. Extra systems (recorders) join the end of the battle's list.
 /// </summary>
 internal static class StarterBattleRun
 {
@@ -23,22 +23,24 @@ internal static class StarterBattleRun
 
     /// <summary>
     /// A strict local session of the scripted player: every tick confirmed at once. <paramref name="battle"/>, when
-    /// given, receives the battle's definition (whose services the run uses).
+    /// given, receives the battle's definition (whose services the run uses). A <paramref name="standing"/> player
+    /// carries nothing, sends no command and only toggles crouch at his spawn: the battle as the bots play it.
     /// </summary>
-    public static SessionRunner StartStrict(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, int battleSeconds = BattleSeconds, Action<BattleGameDefinition>? battle = null) =>
-        Start(logger, extraSystems, GameMode.Local, null, [0], 1, battleSeconds, battle);
+    public static SessionRunner StartStrict(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, int battleSeconds = BattleSeconds, Action<BattleGameDefinition>? battle = null, bool standing = false) =>
+        Start(logger, extraSystems, GameMode.Local, null, [0], 1, battleSeconds, battle, null, standing);
+
+    /// <summary>
+    /// A strict local session that goes on from <paramref name="snapshot"/>, a snapshot of a strict run's verified
+    /// frame; the start data comes with the snapshot, so none is sent again.
+    /// </summary>
+    public static SessionRunner ResumeStrict(RecordingBalanceLogger logger, byte[] snapshot, int battleSeconds = BattleSeconds) =>
+        Start(logger, () => [], GameMode.Local, null, [0], 1, battleSeconds, null, snapshot, standing: false);
 
     /// <summary>One of two predicting peers (slot <paramref name="slot"/>), the second player standing beside the first.</summary>
     public static SessionRunner StartPeer(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, IInputTransport transport, int slot) =>
-        Start(logger, extraSystems, GameMode.Multiplayer, transport, [slot], 2, BattleSeconds, null);
+        Start(logger, extraSystems, GameMode.Multiplayer, transport, [slot], 2, BattleSeconds, null, null, standing: false);
 
-    /// <summary>The scripted player's input: standing, turning now and then, so a predicting peer guesses wrong often.</summary>
-    public static Input InputOf(int tick, int slot) => new()
-    {
-        CrouchButton = new Button { Down = ((tick / 7) + slot) & 1 },
-    };
-
-    private static SessionRunner Start(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, int playerCount, int battleSeconds, Action<BattleGameDefinition>? battle)
+    private static SessionRunner Start(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, int playerCount, int battleSeconds, Action<BattleGameDefinition>? battle, byte[]? snapshot, bool standing)
     {
         var assets = StarterContent.Assets();
         var definition = new BattleGameDefinition(StarterContent.HandOver(logger, battleSeconds));
@@ -53,12 +55,20 @@ internal static class StarterBattleRun
             Mode = mode,
             Transport = transport,
             Config = new SessionConfig { Frame = new FrameConfig { EntityCapacity = 1024, HeapBytes = 16 << 20 }, MaxPredictionTicks = 12 },
+            FrameData = snapshot,
         });
         var session = runner.Session!;
-        session.PollInput += (_, poll) => poll.SetInput(InputOf(poll.Tick, poll.Player.Index), InputFlags.Repeatable);
-        foreach (var slot in localPlayers)
+        session.PollInput += (_, poll) =>
         {
-            session.SetPlayerData(PlayerRef.FromIndex(slot), RuntimePlayer.ToByteArray(new RuntimePlayer { CharacterId = slot + 1, WinPercentage = FP.FromRaw(1 << 15) }));
+            poll.SetInput(StarterPlayerScript.InputOf(poll.Tick, poll.Player.Index, standing ? null : session.FramePredicted, standing), InputFlags.Repeatable);
+            if (!standing && StarterPlayerScript.CommandAt(poll.Tick) is { } command)
+            {
+                session.SendCommand(poll.Player, command);
+            }
+        };
+        foreach (var slot in snapshot is null ? localPlayers : [])
+        {
+            session.SetPlayerData(PlayerRef.FromIndex(slot), RuntimePlayer.ToByteArray(standing ? StarterPlayerScript.Standing(slot) : StarterPlayerScript.StartData(slot)));
         }
 
         return runner;

@@ -1,55 +1,43 @@
 using Kestrin.GameBalance.Logging;
-using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
-using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.Testing;
-using Kestrin.Simulation.Data.Battles;
-using Kestrin.Simulation.Data.Bots;
-using Kestrin.Simulation.Signals;
-using Kestrin.Simulation.World;
+using Kestrin.Simulation.Events;
 
 namespace Kestrin.Simulation.Tests.StarterBattle;
 
 /// <summary>
-/// A five-minute battle on the starter map and balance with one scripted player who stays at his spawn: the player
-/// bots come in from the spawner during matchmaking, the monsters appear as players come in sight, and the battle
-/// runs to its end.
+/// A five-minute battle on the starter map and balance with one scripted player (StarterPlayerScript): the player
+/// bots come in from the spawner during matchmaking, the monsters appear as players come in sight, the convoy drives
+/// its road, the circle closes, and the battle runs to its end. Each fact checks what a player would see of it.
 /// </summary>
-public sealed unsafe class StarterBattleTests
+public sealed class StarterBattleTests(StarterBattleTests.Battle battle) : IClassFixture<StarterBattleTests.Battle>
 {
     private const int TickRate = 30;
-    private const int MaxTicks = (30 + 10 + StarterBattleRun.BattleSeconds + 20) * TickRate;
-    private const int StandStillTicks = 60 * TickRate;
 
     // The checksums are compared over the first 40 s, to keep the suite quick; KESTRIN_WHOLE_BATTLE=1 compares them
     // all, the predicting peers included.
     private static readonly bool WholeBattle = Environment.GetEnvironmentVariable("KESTRIN_WHOLE_BATTLE") == "1";
 
+    // The circle of content/maps/README.md: each stage's radius, the wait before it shrinks onto the next, the shrink.
+    private static readonly (int Radius, int Wait, int Shrink)[] CircleSchedule = [(215, 90, 60), (120, 60, 60), (60, 60, 45), (25, 45, 30)];
+
+    // The events no battle raises (the catalogue declares them for the client only), and those only a tutorial
+    // battle or its map objects raise, which the starter battle has none of.
+    private static readonly string[] NeverInThisBattle =
+    [
+        nameof(EventArtHitShotStarted), nameof(EventBrActivePlayersChanged), nameof(EventChargeDashStateChanged), nameof(EventLootBoxRefreshed),
+        nameof(EventModificatorStateChanged), nameof(EventNoBurstShotDenied), nameof(EventSupplyHealTriggered), nameof(EventSupplySpawned),
+        nameof(EventTutorialStepCompleted), nameof(EventTutorialStepStarted),
+        nameof(EventBattleTimeReset), nameof(EventGatesToggled), nameof(EventDummyStatsChanged),
+    ];
+
     [Fact]
-    public void TheBattleRunsToItsEndWithBotsThatLootFightAndExtractAlikeOnEveryRun()
+    public void The_battle_runs_to_its_end_with_bots_that_loot_fight_and_extract()
     {
-        var logger = new RecordingBalanceLogger();
-        var errors = new List<string>();
-        logger.OnLog = (level, line) =>
-        {
-            if (level is BalanceLogLevel.Error or BalanceLogLevel.Critical)
-            {
-                errors.Add(line);
-            }
-        };
-        var recorder = new Recorder();
-        var sums = new List<ulong>();
-        using (var run = StarterBattleRun.StartStrict(logger, () => [recorder]))
-        {
-            for (var step = 0; step < MaxTicks && !recorder.Ended; step++)
-            {
-                run.Update(run.Session!.Config.TickLength);
-                BattlePeers.Collect(run.Session, sums);
-            }
-        }
+        var recorder = battle.Recorder;
 
         Assert.True(recorder.Ended, "the battle did not reach its end");
-        Assert.Empty(errors);
+        Assert.Empty(battle.Errors);
         Assert.True(recorder.PlayerBots >= 10, $"{recorder.PlayerBots} player bots came in");
         Assert.True(recorder.PlayerBotOpenedContainer, "no player bot opened a container");
         Assert.True(recorder.PlayerBotFought, "no player bot fought");
@@ -57,11 +45,70 @@ public sealed unsafe class StarterBattleTests
         Assert.True(recorder.MonsterPatrolled, "no monster patrolled");
         Assert.True(recorder.MonsterFought, "no monster attacked");
         Assert.Empty(recorder.StoodStill);
+    }
 
-        // A second strict run and two predicting peers (input delays 0 to 8 ticks) verify the same ticks.
-        var compared = WholeBattle ? sums.Count : Math.Min(sums.Count, 40 * TickRate);
+    [Fact]
+    public void The_circle_is_there_from_the_first_tick_and_shrinks_on_the_maps_schedule()
+    {
+        // The schedule counts the time the circle ran: it stands still while the scripted player pauses the battle.
+        var recorder = battle.Recorder;
+        var ticks = Enumerable.Range(1, recorder.TimeOverTick - 1).ToList();
+
+        Assert.All(ticks, tick => Assert.True(recorder.CircleRadius.ContainsKey(tick), $"no circle at tick {tick}"));
+        var off = ticks.Select(tick => (Tick: tick, Radius: recorder.CircleRadius[tick], Expected: ExpectedRadius(recorder.CircleTicks[tick] / (decimal)TickRate)))
+            .Where(r => Math.Abs(Decimal(r.Radius) - r.Expected) > 0.5m)
+            .Take(5)
+            .ToList();
+        Assert.True(off.Count == 0, "the circle is off its schedule: " + string.Join("; ", off.Select(r => $"tick {r.Tick}: {r.Radius} m, not {r.Expected} m")));
+        Assert.Contains(ticks, tick => recorder.CircleRadius[tick] == FP.FromInt(60));
+        var running = recorder.CircleTicks[ticks[^1]];
+        Assert.True(recorder.EventCounts[EventDeadlyCircleUpdated.EventId] >= running, $"DeadlyCircleUpdated is raised {recorder.EventCounts[EventDeadlyCircleUpdated.EventId]} times in {running} ticks of a running circle");
+    }
+
+    [Fact]
+    public void The_convoy_is_announced_drives_into_its_exit_runs_its_timer_and_leaves()
+    {
+        var recorder = battle.Recorder;
+
+        Assert.NotEmpty(recorder.Convoys);
+        Assert.Equal(recorder.Convoys.Count, recorder.EventCounts[EventBossConvoySpawned.EventId]);
+        Assert.All(recorder.Convoys, convoy =>
+        {
+            var (seen, timer, gone) = convoy.Value;
+            var trail = string.Join("\n", recorder.ConvoyTrail);
+            Assert.True(timer > seen, $"convoy {convoy.Key} never reached its exit zone:\n{trail}");
+            Assert.True(gone > timer && recorder.ExtractedEntities.Contains(convoy.Key), $"convoy {convoy.Key} did not leave (timer from tick {timer}, gone at {gone})");
+        });
+    }
+
+    [Fact]
+    public void Player_bots_keep_their_guns_shooting_more_than_they_strike_and_reloading()
+    {
+        var recorder = battle.Recorder;
+
+        Assert.True(recorder.PlayerBotGunShots > recorder.PlayerBotMeleeAttacks, $"{recorder.PlayerBotGunShots} shots against {recorder.PlayerBotMeleeAttacks} melee attacks");
+        Assert.True(recorder.PlayerBotReloads >= 1, "no player bot reloaded");
+    }
+
+    [Fact]
+    public void Every_event_the_battle_can_raise_reaches_the_client()
+    {
+        var missing = Enumerable.Range(0, FrameEvents.Count)
+            .Select(FrameEvents.GetEventType)
+            .Where(type => !NeverInThisBattle.Contains(type.Name) && battle.Recorder.EventCounts[(int)type.GetField("EventId")!.GetValue(null)!] == 0)
+            .Select(type => type.Name)
+            .ToList();
+
+        Assert.True(missing.Count == 0, "never raised: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void A_second_run_and_two_predicting_peers_verify_the_same_checksums()
+    {
+        var compared = WholeBattle ? battle.Checksums.Count : Math.Min(battle.Checksums.Count, 40 * TickRate);
         var again = new List<ulong>();
-        using (var run = StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => [new Recorder()]))
+        // The same system list as the first run: a recorder (listening to nothing) stands where its recorder did.
+        using (var run = StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => [new StarterBattleRecorder()]))
         {
             while (again.Count < compared)
             {
@@ -70,13 +117,9 @@ public sealed unsafe class StarterBattleTests
             }
         }
 
-        Assert.Equal(sums.Take(compared), again.Take(compared));
-        AssertPeersAgree(compared);
-    }
+        Assert.Equal(battle.Checksums.Take(compared), again.Take(compared));
 
-    // Both peers roll back and verify the same checksums as each other.
-    private static void AssertPeersAgree(int compared)
-    {
+        // Both peers (input delays of 0 to 8 ticks) roll back and verify the same checksums as each other.
         using var pair = new PeerPair(5, 64, (transport, slot) => StarterBattleRun.StartPeer(new RecordingBalanceLogger(), () => [], transport, slot));
         var (a, b) = (new List<ulong>(), new List<ulong>());
         for (var i = 0; i < compared + 80 && (a.Count < compared || b.Count < compared); i++)
@@ -91,112 +134,60 @@ public sealed unsafe class StarterBattleTests
         Assert.Equal(a.Take(compared), b.Take(compared));
     }
 
-    /// <summary>Notes on verified ticks what the bots did; it only reads the frame.</summary>
-    private sealed class Recorder : SystemMainThread, ISignalPlayerExtracted
+    // The current circle's radius the schedule gives at a time since the battle's first tick.
+    private static decimal ExpectedRadius(decimal seconds)
     {
-        private readonly Dictionary<EntityRef, (FPVector3 Position, int Since)> _holding = [];
-
-        public bool Ended { get; private set; }
-
-        public int PlayerBots { get; private set; }
-
-        public bool PlayerBotOpenedContainer { get; private set; }
-
-        public bool PlayerBotFought { get; private set; }
-
-        public int BotsExtracted { get; private set; }
-
-        public bool MonsterPatrolled { get; private set; }
-
-        public bool MonsterFought { get; private set; }
-
-        public List<string> StoodStill { get; } = [];
-
-        public HashSet<EntityRef> Rolled { get; } = [];
-
-        public HashSet<EntityRef> Decided { get; } = [];
-
-        public HashSet<EntityRef> WalkedToExit { get; } = [];
-
-        public override void Update(FrameBase frame)
+        var start = 0m;
+        for (var stage = 0; stage < CircleSchedule.Length - 1; stage++)
         {
-            var game = (Frame)frame;
-            if (!frame.IsVerified)
+            var (radius, wait, shrink) = CircleSchedule[stage];
+            var next = CircleSchedule[stage + 1].Radius;
+            if (seconds < start + wait)
             {
-                return;
+                return radius;
             }
 
-            Ended |= game.GetBattleState() == BattleState.TimeOver;
-            var bots = game.Filter<Bot>();
-            var playerBots = 0;
-            while (bots.Next(out var entity, out Bot* bot))
+            if (seconds < start + wait + shrink)
             {
-                var playerBot = game.GetPointer<PlayerBot>(entity);
-                var fighting = bot->IsHaveEnemy(game);
-                if (playerBot is not null)
+                return radius - ((radius - next) * (seconds - start - wait) / shrink);
+            }
+
+            start += wait + shrink;
+        }
+
+        return CircleSchedule[^1].Radius;
+    }
+
+    private static decimal Decimal(FP value) => value.RawValue / 65536m;
+
+    /// <summary>The battle, run once for every fact of the class: its recorder, its errors and its verified checksums.</summary>
+    public sealed class Battle
+    {
+        private const int MaxTicks = (30 + 10 + StarterBattleRun.BattleSeconds + 20) * TickRate;
+
+        public Battle()
+        {
+            var logger = new RecordingBalanceLogger();
+            logger.OnLog = (level, line) =>
+            {
+                if (level is BalanceLogLevel.Error or BalanceLogLevel.Critical)
                 {
-                    playerBots++;
-                    PlayerBotFought |= fighting;
-                    NoteExtraction(entity, bot, playerBot);
-                    PlayerBotOpenedContainer |= game.ResolveList(playerBot->ResearchedLootBoxesPtr).Count > 0;
+                    Errors.Add(line);
                 }
-                else
-                {
-                    MonsterFought |= fighting;
-                    MonsterPatrolled |= bot->Memory.HavePoint && bot->Memory.TargetPointType == TargetPointType.Patrol;
-                }
-
-                NoteStanding(game, entity, bot);
-            }
-
-            PlayerBots = Math.Max(PlayerBots, playerBots);
-        }
-
-        // What became of the extraction rolls, for the message when nobody extracted.
-        private void NoteExtraction(EntityRef entity, Bot* bot, PlayerBot* playerBot)
-        {
-            if (playerBot->WasTryExtract)
+            };
+            using var run = StarterBattleRun.StartStrict(logger, () => [Recorder]);
+            Recorder.Listen(run.Session!);
+            for (var step = 0; step < MaxTicks && !Recorder.Ended; step++)
             {
-                Rolled.Add(entity);
-            }
-
-            if (playerBot->IsExtracting)
-            {
-                Decided.Add(entity);
-            }
-
-            if (bot->Memory.HavePoint && bot->Memory.TargetPointType == TargetPointType.Exit)
-            {
-                WalkedToExit.Add(entity);
+                run.Update(run.Session!.Config.TickLength);
+                BattlePeers.Collect(run.Session, Checksums);
             }
         }
 
-        public void OnPlayerExtracted(Frame frame, Player* player, int exitZoneIndex)
-        {
-            if (frame.IsVerified && player->Ref.Index != 0)
-            {
-                BotsExtracted++;
-            }
-        }
+        public StarterBattleRecorder Recorder { get; } = new();
 
-        // A bot that holds a target point must get somewhere: a minute within half a metre of one place is a stuck bot.
-        private void NoteStanding(Frame frame, EntityRef entity, Bot* bot)
-        {
-            if (!bot->Memory.HavePoint || !bot->IsActive)
-            {
-                _holding.Remove(entity);
-                return;
-            }
+        public List<string> Errors { get; } = [];
 
-            var position = bot->GetPosition(frame);
-            if (!_holding.TryGetValue(entity, out var held) || FPVector3.DistanceSquared(held.Position, position) > FP.FromRaw(FP.OneRaw / 4))
-            {
-                _holding[entity] = (position, frame.Number);
-            }
-            else if (frame.Number - held.Since == StandStillTicks)
-            {
-                StoodStill.Add($"{entity} at {position} holding a {bot->Memory.TargetPointType} point {bot->Memory.TargetPoint}");
-            }
-        }
+        public List<ulong> Checksums { get; } = [];
     }
 }

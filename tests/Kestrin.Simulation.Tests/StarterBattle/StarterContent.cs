@@ -1,4 +1,7 @@
+using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Bots;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Serialization;
@@ -16,8 +19,8 @@ namespace Kestrin.Simulation.Tests.StarterBattle;
 
 /// <summary>
 /// The starter content as a battle reads it: the balance, map and trees the content build wrote into this test's
-/// output, with the arena's entity prototypes (the game has no others yet) and a battle phase of
-/// <paramref name="battleSeconds"/>.
+/// output, with the arena's entity prototypes (the game has no others yet), a battle phase of a chosen length and the
+/// convoy brought forward to fit it.
 /// </summary>
 internal static class StarterContent
 {
@@ -25,10 +28,22 @@ internal static class StarterContent
 
     public static string Resources => Path.Combine(AppContext.BaseDirectory, "content", "resources");
 
-    /// <summary>The starter balance with the battle phase of the main battle type set to <paramref name="battleSeconds"/>.</summary>
+    /// <summary>The convoy's spawn delay in the shortened battle: early enough to drive its road and leave before the end.</summary>
+    public static readonly (int Min, int Max) ConvoyDelaySeconds = (5, 10);
+
+    /// <summary>The cannoneers' spawn delay in the shortened battle: a third of the shipped one, like the battle.</summary>
+    public static readonly (int Min, int Max) CannoneerDelaySeconds = (100, 140);
+
+    /// <summary>
+    /// The starter balance with the battle phase of the main battle type set to <paramref name="battleSeconds"/>, the
+    /// player bots deciding on extraction at the same share of it as in the shipped battle and the convoy spawning
+    /// <see cref="ConvoyDelaySeconds"/> into the battle; everything else as shipped.
+    /// </summary>
     public static BalanceHandOver HandOver(RecordingBalanceLogger logger, int battleSeconds)
     {
         var raw = BalanceSerializer.Create().Deserialize<ClientBalanceRaw>(File.ReadAllBytes(Path.Combine(Resources, "GameBalance.bytes")), CancellationToken.None);
+        var shipped = raw.Battle!.Settings!.Single(s => s.BattleType == BattleType.Kestrin).BattleSeconds;
+        raw.BotContent = WithExtractionShare(raw.BotContent!, battleSeconds, shipped);
         raw.Battle = WithBattleSeconds(raw.Battle!, battleSeconds);
         var balance = new ClientBalanceRepository(logger);
         balance.SetData(raw);
@@ -60,12 +75,23 @@ internal static class StarterContent
     /// <summary>The map asset's GUID.</summary>
     public static long MapGuid(AssetDatabase assets) => assets.Assets.OfType<MapAsset>().Single().Guid;
 
+    private static BotsContent WithExtractionShare(BotsContent bots, int seconds, int shippedSeconds) =>
+        RecordCopy.With(bots, (nameof(BotsContent.PlayerSettingsData), bots.PlayerSettingsData!.ToDictionary(
+            p => p.Key,
+            p => RecordCopy.With(p.Value, (nameof(PlayerBotSettings.ExtractionDelayOfEnd), (int)((long)p.Value.ExtractionDelayOfEnd * seconds / shippedSeconds))))));
+
     private static Battle WithBattleSeconds(Battle battle, int seconds)
     {
         var settings = battle.Settings!.Select(s => s.BattleType != BattleType.Kestrin ? s : new BattleSettings(
             s.BattleType, s.PlayerCount, s.MatchmakingSeconds, s.PrepareSeconds, seconds, s.TimerUntilFinish, s.TimerAlertUntilFinish, s.TimerAlertBar, s.TimerShowBar, s.IsForceOffline)).ToList();
-        return new Battle(battle.Common, settings, battle.ExitZones, battle.Airdrops, battle.OnboardingBattles, battle.Schedule, battle.BossSpawnSettings, battle.BossConvoySpawnSettings);
+        return new Battle(battle.Common, settings, battle.ExitZones, battle.Airdrops, battle.OnboardingBattles, battle.Schedule, WithDelays(battle.BossSpawnSettings, CannoneerDelaySeconds), WithDelays(battle.BossConvoySpawnSettings, ConvoyDelaySeconds));
     }
+
+    private static IReadOnlyDictionary<BattleScene, IReadOnlyList<T>>? WithDelays<T>(IReadOnlyDictionary<BattleScene, IReadOnlyList<T>>? spawns, (int Min, int Max) delay)
+        where T : class, IBossSpawnSettings =>
+        spawns?.ToDictionary(
+            scene => scene.Key,
+            scene => (IReadOnlyList<T>)[.. scene.Value.Select(s => RecordCopy.With(s, (nameof(IBossSpawnSettings.MinSpawnDelay), (FixedPoint)delay.Min), (nameof(IBossSpawnSettings.MaxSpawnDelay), (FixedPoint)delay.Max)))]);
 
     private sealed class FixedClock : IGameTime
     {

@@ -160,7 +160,7 @@ public sealed partial class GameService : IGameService, IInitializable, IDisposa
         var equipment = _inventoryMetaService.GetActiveCharacterEquipment();
         var hasAmmo = _uiEquipmentService.IsMinimumAmmoInEquipment(equipment, equipment?.GetShotWeapon1())
             || _uiEquipmentService.IsMinimumAmmoInEquipment(equipment, equipment?.GetShotWeapon2());
-        if (hasAmmo && (UIEquipmentService.HasDurability(equipment?.GetHeadArmor()) || UIEquipmentService.HasDurability(equipment?.GetBodyArmor()) || UIEquipmentService.HasDurability(equipment?.GetLegsArmor())))
+        if (hasAmmo && (_uiEquipmentService.HasDurability(equipment?.GetHeadArmor()) || _uiEquipmentService.HasDurability(equipment?.GetBodyArmor()) || _uiEquipmentService.HasDurability(equipment?.GetLegsArmor())))
         {
             return false;
         }

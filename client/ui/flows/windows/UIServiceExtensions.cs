@@ -1,5 +1,7 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
+using Kestrin.GameBalance.Common.Costs;
+using Kestrin.GameBalance.Common.Rewards.Items;
 
 namespace Kestrin.Client.UI.Flows;
 
@@ -38,6 +40,15 @@ public static partial class UIServiceExtensions
         ArgumentNullException.ThrowIfNull(uiService);
         var data = new ConfirmationPopupData(title, message, yesText, noText);
         uiService.ShowWindow<ConfirmationPopup, ConfirmationPopupController>(CloseWindowType.NotQueue, data);
+        return data.Answer.Task;
+    }
+
+    /// <summary>Opens the purchase confirmation outside the window queue; true when confirmed, false when closed.</summary>
+    public static Task<bool> ShowPurchaseConfirmationPopupAsync(this UIService uiService, string title, Cost? cost, IRewardItem? rewardItem)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        var data = new PurchaseConfirmationPopupData(title, cost, rewardItem);
+        uiService.ShowWindow<PurchaseConfirmationPopup, PurchaseConfirmationPopupController>(CloseWindowType.NotQueue, data);
         return data.Answer.Task;
     }
 }

@@ -53,6 +53,15 @@ public static class InventoryPrefabs
         return inBody || inShackle ? new ColorRgba(255, 255, 255, 255) : default;
     });
 
+    /// <summary>A right-pointing arrow head: from a thing to what it becomes.</summary>
+    public static Sprite Arrow(EngineRuntime engine) => Sprite(engine, "Arrow", (x, y, size) =>
+    {
+        // A triangle with its tip at the right edge's middle, leaving a margin all round.
+        var (margin, half) = (size * 0.2f, size / 2f);
+        var reach = (size - margin - x) / (size - (2 * margin)) * (half - margin);
+        return x >= margin && x <= size - margin && MathF.Abs(y - half) <= reach ? new ColorRgba(255, 255, 255, 255) : default;
+    });
+
     /// <summary>A plain white square, for tinted frames and markers.</summary>
     public static Sprite White(EngineRuntime engine) => Sprite(engine, "White", (_, _, _) => new ColorRgba(255, 255, 255, 255));
 

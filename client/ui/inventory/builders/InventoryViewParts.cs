@@ -64,6 +64,19 @@ public static class InventoryViewParts
         return (button, label);
     }
 
+    /// <summary>A <see cref="ToggleableButton"/> over a flat button, its price standing just above it.</summary>
+    public static ToggleableButton ToggleButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color, float fontSize = 30)
+    {
+        var (button, label) = Button(parent, name, anchor, position, size, color, string.Empty, fontSize);
+        var obj = button.SceneObject;
+        var group = obj.AddComponent<CanvasGroup>();
+        var cost = UICostBuilder.Build(obj, new Vector2(0.5f, 1), new Vector2(0, 60));
+        return obj.AddComponent<ToggleableButton>(t => t.SetParts(new ToggleableButton.Parts
+        {
+            UiCost = cost, Label = label, Images = [new(obj.GetComponent<Image>(), color, ViewPalette.Header)], CanvasGroup = group, Button = button,
+        }));
+    }
+
     /// <summary>A <see cref="UICommonButton"/> over a flat button: background and caption change with its look.</summary>
     public static UICommonButton CommonButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color, string caption, float fontSize = 30)
     {

@@ -19,6 +19,9 @@ public static class StatWidgetBuilder
     /// <summary>A slot's size.</summary>
     public static readonly Vector2 SlotSize = new(96, 96);
 
+    /// <summary>The gap between neighbouring slots.</summary>
+    public const float SlotGap = 24;
+
     /// <summary>The slot order of a weapon's slot group.</summary>
     public static readonly ShotWeaponAttachmentType[] SlotOrder = [ShotWeaponAttachmentType.Sight, ShotWeaponAttachmentType.Barrel, ShotWeaponAttachmentType.Stock, ShotWeaponAttachmentType.ExtMag];
 
@@ -88,15 +91,17 @@ public static class StatWidgetBuilder
         }));
     }
 
+    /// <summary>The size of a weapon's row of slots.</summary>
+    public static Vector2 SlotGroupSize => new((SlotOrder.Length * SlotSize.X) + ((SlotOrder.Length - 1) * SlotGap), SlotSize.Y);
+
     /// <summary>The four slots of a weapon in a row, in <see cref="SlotOrder"/>.</summary>
     public static AttachmentSlotGroup BuildSlotGroup(SceneObject parent, Vector2 anchor, Vector2 position)
     {
-        var width = (SlotOrder.Length * SlotSize.X) + ((SlotOrder.Length - 1) * 24);
-        var obj = ViewParts.Place(parent, nameof(AttachmentSlotGroup), anchor, position, new Vector2(width, SlotSize.Y));
+        var obj = ViewParts.Place(parent, nameof(AttachmentSlotGroup), anchor, position, SlotGroupSize);
         var slots = new ShotWeaponAttachmentSlot[SlotOrder.Length];
         for (var i = 0; i < slots.Length; i++)
         {
-            slots[i] = BuildSlot(obj, SlotOrder[i].ToString(), new Vector2(0, 0.5f), new Vector2(i * (SlotSize.X + 24), 0), SlotOrder[i]);
+            slots[i] = BuildSlot(obj, SlotOrder[i].ToString(), new Vector2(0, 0.5f), new Vector2(i * (SlotSize.X + SlotGap), 0), SlotOrder[i]);
         }
 
         return obj.AddComponent<AttachmentSlotGroup>(g => g.SetParts(new AttachmentSlotGroup.Parts { AttachmentSlots = slots }));

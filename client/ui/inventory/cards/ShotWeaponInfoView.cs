@@ -2,6 +2,7 @@ using System.Globalization;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Common;
 
 namespace Kestrin.Client.UI.Inventory;
 
@@ -15,6 +16,7 @@ public sealed partial class ShotWeaponInfoView : DurabilityItemInfoView
     [ViewPart(Optional = true)] private Button? _unloadButton = null;
     [ViewPart(Optional = true)] private Engine.UI.Text.TextLabel? _unloadButtonLabel = null;
     [ViewPart(Optional = true)] private UICommonButton? _equipButton = null;
+    private string _ammoCounter = string.Empty;
 
     /// <summary>Raised by the unload button.</summary>
     public event Action? UnloadButtonClicked;
@@ -35,7 +37,19 @@ public sealed partial class ShotWeaponInfoView : DurabilityItemInfoView
     public void Setup(Sprite? ammoIcon, int ammoCount, int maxAmmoCount)
     {
         ItemSprites.Show(_ammoIcon, ammoIcon);
-        SetCounterLabel(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", ammoCount, maxAmmoCount));
+        _ammoCounter = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", ammoCount, maxAmmoCount);
+        SetCounterLabel(_ammoCounter);
+    }
+
+    /// <inheritdoc />
+    /// <remarks>
+    /// Callers fill the ammunition before the common part, whose last step clears the counter: a gun's card keeps
+    /// showing its loaded rounds.
+    /// </remarks>
+    public override void Setup(Tier tier, Sprite? tierBackgroundSprite, string itemInfoLabel, bool canSwitchCard, int itemSellCost, int itemScrapValue)
+    {
+        base.Setup(tier, tierBackgroundSprite, itemInfoLabel, canSwitchCard, itemSellCost, itemScrapValue);
+        SetCounterLabel(_ammoCounter);
     }
 
     /// <summary>The equip button's caption, when the card has one.</summary>

@@ -6,7 +6,8 @@ namespace Kestrin.Content.Art.Icons;
 
 /// <summary>
 /// Writes the icon of every catalogue item ("Icons/{id name}"), loot box ("Icons/{icon name}"), tier
-/// ("Icons/Tier{tier}") and currency ("Icons/Gold", "Icons/Gems") of a balance as 128×128 PNG files.
+/// ("Icons/Tier{tier}") and currency ("Icons/Gold", "Icons/Gems") of a balance as 128×128 PNG files, and the
+/// names the item presenters ask for (<see cref="PresentationIcons"/>).
 /// </summary>
 public static class IconWriter
 {
@@ -37,6 +38,10 @@ public static class IconWriter
 
         yield return ("Gold", IconRenderer.Render(new ShapeBuilder().Lump(0, 0, 40, 40, Palette.Gold, 7, 6).Lump(0, 0, 26, 26, Palette.Gold.Shade(0.8), 5, 2).Build(), Palette.Tier(Tier.None)));
         yield return ("Gems", IconRenderer.Render(new ShapeBuilder().Lump(0, 0, 34, 44, Palette.Named("Green"), 6).Build(), Palette.Tier(Tier.None)));
+        foreach (var icon in PresentationIcons.RenderAll(balance))
+        {
+            yield return icon;
+        }
     }
 
     /// <summary>Writes every icon under <paramref name="resourceFolder"/>/Icons.</summary>

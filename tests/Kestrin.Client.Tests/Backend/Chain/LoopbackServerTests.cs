@@ -160,15 +160,14 @@ public sealed class LoopbackServerTests : IAsyncLifetime
         _server.HttpStatus = 503;
         _chain.Settings.RetryDelay = TimeSpan.FromSeconds(2);
 
-        var failure = Assert.IsType<AllTriesFailedException>(_chain.RunFailing(() => _chain.Real<IShopService>().RefreshAsync(), secondsPerFrame: 0.02));
+        var failure = Assert.IsType<AllTriesFailedException>(_chain.RunFailing(() => _chain.Real<IShopService>().RefreshAsync(), timeOnlyWhileWaiting: true));
 
         Assert.Contains("IShopService/RefreshAsync: All tries failed: ", failure.Message, StringComparison.Ordinal);
         Assert.Equal(StatusCode.Unavailable, Assert.IsType<RpcException>(failure.InnerExceptions[1]).StatusCode);
         Assert.Empty(_server.Calls);
 
-        // More than the three configured attempts; the exact schedule is checked on the in-memory channel, where
-        // no frame passes while an attempt travels. Short frames keep a slow attempt on a loaded machine from
-        // using up the deadline by itself.
+        // More than the three configured attempts; the exact schedule is checked on the in-memory channel. Game time
+        // passes only between attempts, so a slow attempt on a loaded machine does not use up the deadline by itself.
         Assert.InRange(_server.Requests, 4, 12);
     }
 

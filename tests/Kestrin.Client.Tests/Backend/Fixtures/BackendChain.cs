@@ -91,13 +91,21 @@ internal sealed class BackendChain : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
-    /// <summary>Steps frames until <paramref name="task"/> has ended (network work finishes on other threads meanwhile).</summary>
-    public void Pump(Task task, double secondsPerFrame = 0.1)
+    /// <summary>
+    /// Steps frames until <paramref name="task"/> has ended (network work finishes on other threads meanwhile). With
+    /// <paramref name="timeOnlyWhileWaiting"/> the clock moves only while something waits on the loop, so an attempt
+    /// travelling on a slow machine uses up no game time.
+    /// </summary>
+    public void Pump(Task task, double secondsPerFrame = 0.1, bool timeOnlyWhileWaiting = false)
     {
         var guard = System.Diagnostics.Stopwatch.StartNew();
         while (!task.IsCompleted)
         {
-            Engine.Clock.Advance(secondsPerFrame);
+            if (!timeOnlyWhileWaiting || Engine.Runtime.Tasks.PendingCount > 0)
+            {
+                Engine.Clock.Advance(secondsPerFrame);
+            }
+
             Engine.Runtime.StepFrame();
             if (guard.Elapsed > TimeSpan.FromSeconds(30))
             {
@@ -111,10 +119,10 @@ internal sealed class BackendChain : IDisposable
         }
     }
 
-    public Exception RunFailing<T>(Func<Task<T>> flow, double secondsPerFrame = 0.1)
+    public Exception RunFailing<T>(Func<Task<T>> flow, double secondsPerFrame = 0.1, bool timeOnlyWhileWaiting = false)
     {
         var task = Engine.Runtime.Tasks.Run(flow);
-        Pump(task, secondsPerFrame);
+        Pump(task, secondsPerFrame, timeOnlyWhileWaiting);
         return Assert.ThrowsAny<Exception>(() => task.GetAwaiter().GetResult());
     }
 

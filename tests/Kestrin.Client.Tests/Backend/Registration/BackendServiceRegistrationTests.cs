@@ -84,11 +84,18 @@ public sealed class BackendServiceRegistrationTests : IDisposable
     {
         var loader = _root.Resolver.Resolve<BalanceLoader>();
         _root.Run(() => loader.LoadAllAsync(false));
+        using var texts = new Localization.LocalizationFixture();
+        texts.Ship(Localization.LocalizationFixture.Table([Localization.LocalizationFixture.En]));
         using var loggedIn = _root.Scope.CreateChild(builder =>
         {
             loader.RegisterRepositories(builder);
             builder.RegisterInstance<IRandomGenerator>(new FirstRandom());
             BackendServiceRegistration.RegisterMetaGameServices(builder);
+
+            // What the app's parent scopes give the meta services' entry points: texts, notices and adverts.
+            builder.RegisterInstance(texts.Start());
+            builder.RegisterInstance<Kestrin.Client.UI.Widgets.INotificationView>(new Meta.Fixtures.RecordingNotices());
+            Ads.AdsFixture.RegisterWithoutAds(builder);
         });
         var resolver = loggedIn.Container!;
 

@@ -1,13 +1,17 @@
 using Kestrin.Backend.Core.Repositories;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Backend.Shared;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Backend.Shared.Services.Inventories;
+using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Data.Shop.Bundles;
+using Kestrin.GameBalance.Data.Shop.Revive;
 using Kestrin.GameBalance.Shared.Inventory;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
@@ -19,7 +23,8 @@ namespace Kestrin.Client.Tests.Meta.Fixtures;
 /// held until the test releases it, or fails like a call whose retries are spent.
 /// </summary>
 internal sealed class FakeBackend(IReadOnlyList<IBackendRepository> repositories)
-    : IUserInventoryService, IMerchantApiService, ICraftApiService, IWorkbenchApiService, IArmoryApiService, ICharacterSkillTreeApiService, ICharacterStorageService, IUserService
+    : IUserInventoryService, IMerchantApiService, ICraftApiService, IWorkbenchApiService, IArmoryApiService, ICharacterSkillTreeApiService, ICharacterStorageService, IUserService,
+      IShopService, IDailyQuestApiService, IAdsRewardService, IMailboxService, IReviveService, ITrophyRoadService, ITutorialService
 {
     private readonly List<(TaskCompletionSource<Response> Call, Response Answer)> _held = [];
 
@@ -130,6 +135,38 @@ internal sealed class FakeBackend(IReadOnlyList<IBackendRepository> repositories
     Task<Response> IUserService.OpenGameAsync(OpenGameDto? model) => Call("IUserService/OpenGameAsync", model);
 
     Task<Response> IUserService.SetNickAsync(string? nick) => Call("IUserService/SetNickAsync", nick);
+
+    Task<Response> IShopService.BuyGameCurrencyBundleAsync(string? bundleId, bool isAdWatched) => Call("IShopService/BuyGameCurrencyBundleAsync", bundleId, isAdWatched);
+
+    Task<Response> IShopService.RerollAsync(BundleType type, bool isAdWatched) => Call("IShopService/RerollAsync", type, isAdWatched);
+
+    Task<Response> IShopService.RefreshAsync() => Call("IShopService/RefreshAsync");
+
+    Task<Response> IDailyQuestApiService.TakeRewardAsync(short questId, bool isAdWatched) => Call("IDailyQuestApiService/TakeRewardAsync", questId, isAdWatched);
+
+    Task<Response> IDailyQuestApiService.TakeFullRewardAsync() => Call("IDailyQuestApiService/TakeFullRewardAsync");
+
+    Task<Response> IDailyQuestApiService.RefreshAsync() => Call("IDailyQuestApiService/RefreshAsync");
+
+    Task<Response> IDailyQuestApiService.RerollAsync(short questId, bool isAdWatched) => Call("IDailyQuestApiService/RerollAsync", questId, isAdWatched);
+
+    Task<Response> IAdsRewardService.TakeRewardAsync(byte chainIndex, byte rewardIndex) => Call("IAdsRewardService/TakeRewardAsync", chainIndex, rewardIndex);
+
+    Task<Response> IMailboxService.GetPreviewsAsync() => Call("IMailboxService/GetPreviewsAsync");
+
+    Task<Response> IMailboxService.TryMarkClaimedAsync(string? reasonId) => Call("IMailboxService/TryMarkClaimedAsync", reasonId);
+
+    Task<Response> IMailboxService.ClaimRewardAsync(string? reasonId) => Call("IMailboxService/ClaimRewardAsync", reasonId);
+
+    Task<Response> IMailboxService.DeleteClaimedAsync(string? reasonId) => Call("IMailboxService/DeleteClaimedAsync", reasonId);
+
+    Task<Response> IMailboxService.DeleteAllClaimedAsync() => Call("IMailboxService/DeleteAllClaimedAsync");
+
+    Task<Response> IReviveService.BuyReviveAsync(ReviveType type) => Call("IReviveService/BuyReviveAsync", type);
+
+    Task<Response> ITrophyRoadService.TakeRewardAsync(int itemId) => Call("ITrophyRoadService/TakeRewardAsync", itemId);
+
+    Task<Response> ITutorialService.SetCompletedAsync(TutorialStep step) => Call("ITutorialService/SetCompletedAsync", step);
 
     private Task<Response> Call(string path, params object?[] args)
     {

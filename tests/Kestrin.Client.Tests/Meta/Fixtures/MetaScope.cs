@@ -9,6 +9,7 @@ using Kestrin.Client.GameBalance;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Ads;
 using Kestrin.Client.Tests.Backend.Fixtures;
+using Kestrin.Client.Tests.Backend.Repositories;
 using Kestrin.Client.Tests.Localization;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
@@ -30,7 +31,7 @@ internal sealed class MetaScope : IDisposable
     {
     }
 
-    private MetaScope(string? address, string? preferencesPath, Action<ScopeBuilder>? configureRoot, Action<ScopeBuilder>? configureChild = null, Action<Kestrin.Engine.EngineRuntime>? onEngine = null)
+    private MetaScope(string? address, string? preferencesPath, Action<ScopeBuilder>? configureRoot, Action<ScopeBuilder>? configureChild = null, Action<Kestrin.Engine.EngineRuntime>? onEngine = null, string[]? texts = null)
     {
         Root = new BackendRoot(address ?? "http://127.0.0.1:9", preferencesPath, configureRoot);
         onEngine?.Invoke(Root.Engine.Runtime);
@@ -48,17 +49,17 @@ internal sealed class MetaScope : IDisposable
             });
         }
 
-        Localization.Ship(LocalizationFixture.Table([LocalizationFixture.En], "NoAds\t\tNo ads"));
-        var texts = Localization.Start();
+        Localization.Ship(LocalizationFixture.Table([LocalizationFixture.En], ["NoAds\t\tNo ads", .. texts ?? []]));
+        var localization = Localization.Start();
         _scope = Root.Scope.CreateChild(builder =>
         {
             loader.RegisterRepositories(builder);
             BackendServiceRegistration.RegisterMetaGameServices(builder);
             builder.RegisterInstance<IRandomGenerator>(new LowestRandom());
             builder.RegisterInstance(Log).As<ILoggerFactory>().As<IBalanceLoggerFactory>();
-            builder.RegisterInstance(texts);
+            builder.RegisterInstance(localization);
             builder.RegisterInstance<INotificationView>(Notices);
-            AdsFixture.RegisterWithoutAds(builder);
+            AdsFixture.RegisterWithoutAds(builder, AdNetwork);
             if (!IsLive)
             {
                 RegisterFakeBackend(builder);
@@ -82,6 +83,9 @@ internal sealed class MetaScope : IDisposable
     public LocalizationFixture Localization { get; } = new();
 
     public RecordingNotices Notices { get; } = new();
+
+    /// <summary>The scope's ad network: no ad until <see cref="ReadyAd"/>.</summary>
+    public ScriptedAdsProvider AdNetwork { get; } = new();
 
     public UserRepository Users => Get<UserRepository>();
 
@@ -109,6 +113,36 @@ internal sealed class MetaScope : IDisposable
     public T Get<T>()
         where T : notnull => _scope.Container!.Resolve<T>();
 
+    /// <summary>The scope over the fake backend with the game clock at <paramref name="clock"/>'s time, moved by the test alone.</summary>
+    public static MetaScope AtTime(ManualGameTime clock) => new(null, null, b => b.RegisterInstance<IGameTime>(clock));
+
+    /// <summary>
+    /// The scope over the fake backend at <paramref name="clock"/>'s time, with more registrations in the logged-in
+    /// scope (after the meta services) and more text rows ("Key\t\tText").
+    /// </summary>
+    public static MetaScope AtTime(ManualGameTime clock, Action<ScopeBuilder>? configureChild, params string[] texts) =>
+        new(null, null, b => b.RegisterInstance<IGameTime>(clock), configureChild, null, texts);
+
+    /// <summary>
+    /// Starts the ad network with one ad loaded; a shown ad is watched to its reward when <paramref name="isWatched"/>,
+    /// else closed before it.
+    /// </summary>
+    public void ReadyAd(bool isWatched)
+    {
+        Get<Kestrin.Client.Services.Ads.AdsService>().TryStartSdk();
+        AdNetwork.RaiseInitialized();
+        AdNetwork.IsReady = true;
+        AdNetwork.WhenShown = network =>
+        {
+            if (isWatched)
+            {
+                network.RaiseReward();
+            }
+
+            network.RaiseHidden();
+        };
+    }
+
     /// <summary>Puts a state into the repositories as a backend answer would.</summary>
     public void Receive(Response state) => Backend.Load(state);
 
@@ -127,6 +161,13 @@ internal sealed class MetaScope : IDisposable
         builder.RegisterInstance<IArmoryApiService>(Backend);
         builder.RegisterInstance<ICharacterSkillTreeApiService>(Backend);
         builder.RegisterInstance<ICharacterStorageService>(Backend);
+        builder.RegisterInstance<IShopService>(Backend);
+        builder.RegisterInstance<IDailyQuestApiService>(Backend);
+        builder.RegisterInstance<IAdsRewardService>(Backend);
+        builder.RegisterInstance<IMailboxService>(Backend);
+        builder.RegisterInstance<IReviveService>(Backend);
+        builder.RegisterInstance<ITrophyRoadService>(Backend);
+        builder.RegisterInstance<Kestrin.Backend.Shared.ITutorialService>(Backend);
         builder.Register(r => new UserLoader(Backend, r.Resolve<SystemInfoProvider>(), [], Log));
     }
 

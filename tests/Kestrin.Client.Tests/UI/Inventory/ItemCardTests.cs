@@ -79,6 +79,29 @@ public sealed class ItemCardTests : IDisposable
     }
 
     [Fact]
+    public void AGunsCard_FilledInTheCallersOrder_KeepsItsRounds_WhileAnyOtherCardsCounterIsCleared()
+    {
+        var weapon = Borrow<ShotWeaponInfoView>("ShotWeaponInfoPopup");
+        var common = Borrow<CommonItemInfoView>("CommonItemInfoPopup");
+        common.SetCounterLabel("x3");
+
+        // The kind's own calls come first, the common part after them.
+        weapon.Setup(GridFixture.Sprite("ammo"), 5, 30);
+        weapon.SetupDurability(65, 90, 100);
+        weapon.Setup(Tier.Rare, null, "Notes", true, 1250, 6);
+        common.Setup(Tier.Rare, null, "Notes", false, -1, -1);
+        Assert.Equal(("5/30", string.Empty), (weapon.CommonInfo!.CounterLabel!.Text, common.CommonInfo!.CounterLabel!.Text));
+
+        // A card given back and lent again for an empty gun shows that gun's rounds, not the last ones.
+        _popup.GiveBack(weapon);
+        var again = Borrow<ShotWeaponInfoView>("ShotWeaponInfoPopup");
+        again.Setup(null, 0, 8);
+        again.Setup(Tier.Common, null, "Notes", true, 300, 1);
+        Assert.Same(weapon, again);
+        Assert.Equal("0/8", again.CommonInfo!.CounterLabel!.Text);
+    }
+
+    [Fact]
     public void TheCardTurnsOver_AndShowsItsFrontAgainWhenReenabled()
     {
         var card = Borrow<CommonItemInfoView>("CommonItemInfoPopup");

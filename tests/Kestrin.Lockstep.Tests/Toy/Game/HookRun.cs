@@ -8,7 +8,7 @@ using Kestrin.Lockstep.Systems;
 namespace Kestrin.Lockstep.Tests.Toy.Game;
 
 /// <summary>The toy game's input and commands around a system list of the test's own.</summary>
-public sealed class HookGame(Func<IReadOnlyList<SystemBase>> systems) : IGameDefinition
+public sealed class HookGame(Func<IReadOnlyList<SystemBase>> systems, IReadOnlyList<Type>? eventTypes = null) : IGameDefinition
 {
     private readonly ToyGame _toy = new();
 
@@ -21,20 +21,23 @@ public sealed class HookGame(Func<IReadOnlyList<SystemBase>> systems) : IGameDef
     public object DecodePlayerData(byte[] data) => _toy.DecodePlayerData(data);
 
     public FrameBase CreateFrame(FrameConfig config) => new(config);
+
+    public IReadOnlyList<Type> EventTypes => eventTypes ?? [];
 }
 
 /// <summary>A local four-slot session (player 0 local, input confirmed at once) over a system list of the test's own.</summary>
 public sealed class HookRun : IDisposable
 {
-    public HookRun(Func<IReadOnlyList<SystemBase>> systems, int maxPrediction = 0, int workers = 0, int delayTicks = 0)
+    public HookRun(Func<IReadOnlyList<SystemBase>> systems, int maxPrediction = 0, int workers = 0, int delayTicks = 0, byte[]? snapshot = null, IReadOnlyList<Type>? eventTypes = null)
     {
-        Runner = SessionRunner.Start(new HookGame(systems), new StartParameters
+        Runner = SessionRunner.Start(new HookGame(systems, eventTypes), new StartParameters
         {
             RuntimeConfig = new RuntimeConfigBase { Seed = 99 },
             Config = new SessionConfig { Frame = ToyGame.Frame, MaxPredictionTicks = maxPrediction, WorkerThreads = workers },
             PlayerCount = 4,
             LocalPlayers = [0],
             LocalInputDelayTicks = delayTicks,
+            FrameData = snapshot,
         });
     }
 

@@ -1,0 +1,89 @@
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Inventory;
+
+/// <summary>The equipment page: one slot view per equipment slot.</summary>
+public sealed partial class EquipmentTabView : TabView
+{
+    [ViewPart] private UIInventoryView? _backpack = null;
+    [ViewPart] private UIInventoryView? _weapon1 = null;
+    [ViewPart] private UIInventoryView? _weapon2 = null;
+    [ViewPart] private UIInventoryView? _meleeWeapon = null;
+    [ViewPart] private UIInventoryView? _headArmor = null;
+    [ViewPart] private UIInventoryView? _bodyArmor = null;
+    [ViewPart] private UIInventoryView? _bootsArmor = null;
+    [ViewPart] private UISafePocketsView? _safePockets = null;
+
+    /// <summary>The backpack slot.</summary>
+    public UIInventoryView? Backpack => _backpack;
+
+    /// <summary>The first weapon slot.</summary>
+    public UIInventoryView? Weapon1 => _weapon1;
+
+    /// <summary>The second weapon slot.</summary>
+    public UIInventoryView? Weapon2 => _weapon2;
+
+    /// <summary>The melee weapon slot.</summary>
+    public UIInventoryView? MeleeWeapon => _meleeWeapon;
+
+    /// <summary>The head armor slot.</summary>
+    public UIInventoryView? HeadArmor => _headArmor;
+
+    /// <summary>The body armor slot.</summary>
+    public UIInventoryView? BodyArmor => _bodyArmor;
+
+    /// <summary>The legs armor slot.</summary>
+    public UIInventoryView? LegsArmor => _bootsArmor;
+
+    /// <summary>The safe pockets slot.</summary>
+    public UISafePocketsView? SafePockets => _safePockets;
+}
+
+/// <summary>The two weapon slots shown while another equipment page is open.</summary>
+public sealed partial class SmallEquipmentTabView : TabView
+{
+    [ViewPart] private UIInventoryView? _weapon1 = null;
+    [ViewPart] private UIInventoryView? _weapon2 = null;
+
+    /// <summary>The first weapon slot.</summary>
+    public UIInventoryView? Weapon1 => _weapon1;
+
+    /// <summary>The second weapon slot.</summary>
+    public UIInventoryView? Weapon2 => _weapon2;
+}
+
+/// <summary>The pockets page: the pockets' and the safe pockets' grids.</summary>
+public sealed partial class PocketsTabView : TabView
+{
+    [ViewPart] private ContainerTabView? _pockets = null;
+    [ViewPart] private ContainerTabView? _safePockets = null;
+    [ViewPart] private TextLabel? _safePocketsLabel = null;
+
+    /// <summary>The pockets' grid.</summary>
+    public ContainerTabView? Pockets => _pockets;
+
+    /// <summary>The safe pockets' grid.</summary>
+    public ContainerTabView? SafePockets => _safePockets;
+
+    /// <summary>The safe pockets' caption.</summary>
+    public string SafePocketsLabel => _safePocketsLabel?.Text ?? string.Empty;
+
+    /// <summary>Captions the safe pockets by whether they are equipped.</summary>
+    public void RefreshSafePockets(bool isActive, string safePocketsText, string notEquippedText)
+    {
+        ViewParts.Write(_safePocketsLabel, isActive ? safePocketsText : safePocketsText + " (" + notEquippedText + ")");
+        if (_safePocketsLabel is not null)
+        {
+            _safePocketsLabel.Color = isActive ? Engine.UI.UiColor.White : new Engine.UI.UiColor(1, 1, 1, 0.5f);
+        }
+    }
+}
+
+/// <summary>A tab of the equipment side (equipment, bag, pockets).</summary>
+public sealed partial class EquipmentTab : Tab
+{
+    /// <summary>Whether the tab is the selected one.</summary>
+    public bool IsSelected => IsActive;
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Inventory;
+
+/// <summary>Lays out the equipment side and a titled container as code, over the real grid views.</summary>
+public static class EquipmentViewsBuilder
+{
+    /// <summary>The cell size of the equipment side's grids.</summary>
+    public const int CellSize = 64;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A titled container of <paramref name="cells"/> under <paramref name="parent"/>.</summary>
+    public static ContainerView BuildContainer(SceneObject parent, Vector2 position, Vector2Int cells)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = ViewParts.Place(parent, nameof(ContainerView), Centre, position, new Vector2((cells.X * CellSize) + 40, (cells.Y * CellSize) + 120));
+        var titleObj = ViewParts.Place(obj, nameof(ContainerTitle), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(600, 48));
+        var label = ViewParts.Label(titleObj, "Label", 30);
+        var bonus = ViewParts.Place(titleObj, "Bonus", new Vector2(0.5f, 0), new Vector2(0, -22), new Vector2(600, 30));
+        var bonusLabel = ViewParts.Label(bonus, "Label", 22);
+        bonus.SetActive(false);
+        var title = titleObj.AddComponent<ContainerTitle>(t => t.SetParts(new ContainerTitle.Parts { Label = label, BonusGroup = bonus, BonusLabel = bonusLabel }));
+        var tabView = BuildTabView(obj, nameof(ContainerTabView), new Vector2(0, -30), cells);
+        return obj.AddComponent<ContainerView>(v => v.SetParts(new ContainerView.Parts { Title = title, ContainerTabView = tabView }));
+    }
+
+    /// <summary>The equipment side: three tabs over the equipment, bag and pockets pages, and the title above them.</summary>
+    public static EquipmentTabsView BuildEquipmentTabs(SceneObject parent, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = ViewParts.Place(parent, nameof(EquipmentTabsView), Centre, position, new Vector2(700, 760));
+        var labelObj = ViewParts.Place(obj, nameof(ViewLabel), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(600, 48));
+        var viewLabel = labelObj.AddComponent<ViewLabel>(l => l.SetParts(new ViewLabel.Parts { Label = ViewParts.Label(labelObj, "Label", 32) }));
+
+        var pages = ViewParts.Place(obj, "Pages", Centre, new Vector2(0, -20), new Vector2(680, 600));
+        var equipmentPage = Page<EquipmentTabView>(pages, nameof(EquipmentTabView));
+        UIInventoryView Slot(string name, Vector2 at, int w, int h) =>
+            InventoryViewBuilder.Build(equipmentPage.SceneObject, name, Centre, at, InventoryRenderMode.Single, new Vector2Int(w, h), CellSize);
+        equipmentPage.SetParts(new EquipmentTabView.Parts
+        {
+            HeadArmor = Slot("Head", new Vector2(-220, 200), 2, 2), BodyArmor = Slot("Body", new Vector2(-220, 40), 2, 2), BootsArmor = Slot("Legs", new Vector2(-220, -120), 2, 2),
+            Weapon1 = Slot("Weapon1", new Vector2(60, 200), 4, 2), Weapon2 = Slot("Weapon2", new Vector2(60, 40), 4, 2), MeleeWeapon = Slot("Melee", new Vector2(60, -120), 2, 2),
+            Backpack = Slot("Backpack", new Vector2(240, -120), 2, 2),
+            SafePockets = InventoryViewBuilder.BuildSafePockets(equipmentPage.SceneObject, Centre, new Vector2(-220, -260), CellSize),
+        });
+
+        var bag = BuildTabView(pages, "Bag", Vector2.Zero, new Vector2Int(5, 4));
+        var pocketsPage = Page<PocketsTabView>(pages, nameof(PocketsTabView));
+        var pockets = BuildTabView(pocketsPage.SceneObject, "Pockets", new Vector2(0, 120), new Vector2Int(4, 1));
+        var safePockets = BuildTabView(pocketsPage.SceneObject, "SafePockets", new Vector2(0, -100), new Vector2Int(2, 2));
+        var safeLabel = ViewParts.Place(pocketsPage.SceneObject, "SafeLabel", Centre, new Vector2(0, 10), new Vector2(500, 36)).AddComponent<TextLabel>(l => (l.FontSize, l.RichText) = (26, false));
+        pocketsPage.SetParts(new PocketsTabView.Parts { Pockets = pockets, SafePockets = safePockets, SafePocketsLabel = safeLabel });
+
+        var smallPage = Page<SmallEquipmentTabView>(obj, nameof(SmallEquipmentTabView));
+        smallPage.SetParts(new SmallEquipmentTabView.Parts
+        {
+            Weapon1 = InventoryViewBuilder.Build(smallPage.SceneObject, "SmallWeapon1", new Vector2(0.5f, 0), new Vector2(-130, 60), InventoryRenderMode.Single, new Vector2Int(3, 1), CellSize),
+            Weapon2 = InventoryViewBuilder.Build(smallPage.SceneObject, "SmallWeapon2", new Vector2(0.5f, 0), new Vector2(130, 60), InventoryRenderMode.Single, new Vector2Int(3, 1), CellSize),
+        });
+
+        var strip = ViewParts.Place(obj, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -72), new Vector2(660, 48));
+        var equipmentTab = Tab(strip, "Equipment", new Vector2(-220, 0), equipmentPage);
+        var bagTab = Tab(strip, "Bag", Vector2.Zero, bag);
+        var pocketsTab = Tab(strip, "Pockets", new Vector2(220, 0), pocketsPage);
+        return obj.AddComponent<EquipmentTabsView>(v => v.SetParts(new EquipmentTabsView.Parts
+        {
+            ViewLabel = viewLabel, EquipmentTab = equipmentTab, BagTab = bagTab, PocketsTab = pocketsTab, EquipmentTabView = equipmentPage,
+            SmallEquipmentTabView = smallPage, BagTabView = bag, PocketsView = pocketsPage,
+        }));
+    }
+
+    private static ContainerTabView BuildTabView(SceneObject parent, string name, Vector2 position, Vector2Int cells)
+    {
+        var page = Page<ContainerTabView>(parent, name);
+        page.RectTransform.AnchoredPosition = position;
+        var grid = InventoryViewBuilder.Build(page.SceneObject, "Grid", Centre, Vector2.Zero, InventoryRenderMode.Grid, cells, CellSize);
+        var groupObj = ViewParts.Place(page.SceneObject, nameof(ContainerTabsGroup), new Vector2(1, 0.5f), new Vector2(30, 0), new Vector2(40, 200));
+        var group = groupObj.AddComponent<ContainerTabsGroup>();
+        page.SetParts(new ContainerTabView.Parts { GridView = grid, TabsGroup = group });
+        return page;
+    }
+
+    private static T Page<T>(SceneObject parent, string name)
+        where T : TabView, new()
+    {
+        var obj = ViewParts.Stretch(parent, name);
+        var group = obj.AddComponent<CanvasGroup>();
+        var page = obj.AddComponent<T>();
+        page.SetParts(new TabView.Parts { CanvasGroup = group });
+        return page;
+    }
+
+    private static EquipmentTab Tab(SceneObject strip, string caption, Vector2 position, TabView page)
+    {
+        var (button, label) = ViewParts.Button(strip, caption + "Tab", Centre, position, new Vector2(200, 44), ViewPalette.Neutral);
+        label.Text = caption;
+        var selected = ViewParts.Place(button.SceneObject, "Selected", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(200, 4));
+        ViewParts.Panel(selected, ViewPalette.Yes).RaycastTarget = false;
+        return button.SceneObject.AddComponent<EquipmentTab>(t => t.SetParts(new Tab.Parts { Button = button, Label = label, SelectedRoot = selected, TabView = page }));
+    }
+}

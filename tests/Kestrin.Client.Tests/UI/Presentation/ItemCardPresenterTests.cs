@@ -1,0 +1,131 @@
+using Kestrin.Client.Localization;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Rewards.Items;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Inventory;
+using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
+
+namespace Kestrin.Client.Tests.UI.Presentation;
+
+/// <summary>Cards by kind, lent from the popup's pool, and what the kind panels show.</summary>
+public sealed class ItemCardPresenterTests : IDisposable
+{
+    private readonly PresenterFixture _fixture = new();
+    private readonly EquipmentItemInfoPopup _popup;
+    private readonly SceneObject _screen;
+
+    public ItemCardPresenterTests()
+    {
+        var host = _fixture.Windows.Host;
+        _popup = ItemCardBuilder.BuildPopup(host.Canvas.SceneObject);
+        _fixture.Injector.Inject(_popup.SceneObject);
+        _screen = host.Create("Screen");
+        host.Step();
+    }
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Theory]
+    [InlineData(InventoryItemId.RareSafePockets, typeof(SafePocketsInfoView))]
+    [InlineData(InventoryItemId.CommonRifleAmmo, typeof(ConsumableItemView))]
+    [InlineData(InventoryItemId.Metal, typeof(ConsumableItemView))]
+    [InlineData(InventoryItemId.BlueKey, typeof(ConsumableItemView))]
+    [InlineData(InventoryItemId.FragGrenade, typeof(GrenadeInfoView))]
+    [InlineData(InventoryItemId.LockedItem, typeof(CommonItemInfoView))]
+    [InlineData((InventoryItemId)777777, typeof(CommonItemInfoView))]
+    public void Each_kind_gets_its_card(InventoryItemId id, Type card) =>
+        Assert.IsType(card, _fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform));
+
+    [Fact]
+    public void Safe_pockets_get_their_card_and_the_backpack_tabs()
+    {
+        var item = _fixture.Meta.Item(InventoryItemId.RareSafePockets);
+        var card = (SafePocketsInfoView)_fixture.ItemInfo.GetItemInfoView(item.Id, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(item, MetaStates.Stash(0, 0)), true, 10);
+
+        var tabs = _fixture.Get<InventoryRepository>().GetContainerTabCount(item.Id);
+        Assert.True(tabs > 0);
+        Assert.Equal(tabs, card.BackpackTabIcons.Count(i => i.SceneObject.ActiveSelf));
+        Assert.Equal(_fixture.Localization.LocalizeInventoryItemId(item.Id), card.TitleLabel);
+    }
+
+    [Fact]
+    public void A_second_opening_reuses_the_hidden_card_and_never_one_that_shows()
+    {
+        var rifle = Rifle();
+        var first = _fixture.ItemInfo.GetItemInfoView(rifle, _popup, _screen.Transform)!;
+        var second = _fixture.ItemInfo.GetItemInfoView(rifle, _popup, _screen.Transform)!;
+        Assert.NotSame(first, second);
+
+        _popup.GiveBack(first);
+        var third = _fixture.ItemInfo.GetItemInfoView(rifle, _popup, _screen.Transform)!;
+
+        Assert.Same(first, third);
+        Assert.True(third.IsActive && third.Transform.Parent == _screen.Transform);
+        Assert.Equal(2, _popup.Views.Count);
+    }
+
+    [Fact]
+    public void A_rifle_reward_is_a_new_claimable_rifle_with_empty_slots_and_its_ammo()
+    {
+        var rifle = Rifle();
+        var reward = new ShotWeaponRewardItem(rifle, 1, [Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments.ShotWeaponAttachmentType.Sight],
+            Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons.AmmoName.CommonRifleAmmo, 12);
+        var card = (ShotWeaponInfoView)_fixture.ItemInfo.GetItemInfoView(reward, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, reward);
+
+        Assert.True(card.IsActiveClaimedButton);
+        Assert.Equal(_fixture.Localization.LocalizeShotWeaponName(ShotWeaponName.AKM), card.TitleLabel);
+        Assert.Equal(1f, card.DurabilityInfo!.DurabilitySlider!.Value);
+        Assert.Contains(card.AttachmentSlotGroup!.AttachmentSlots, s => s.AttachmentType == Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments.ShotWeaponAttachmentType.Sight && !s.IsLocked);
+    }
+
+    [Theory]
+    [InlineData(InventoryItemId.KnockoutRestorer, false)]
+    [InlineData(InventoryItemId.Bandage, true)]
+    public void A_knockout_restorer_hides_the_instant_heal(InventoryItemId id, bool shown)
+    {
+        var card = (AidKitInfoView)_fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(_fixture.Meta.Item(id), MetaStates.Stash(0, 0)), true, 1);
+
+        Assert.Equal(shown, card.InstantHealParameterInfo!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, "5")]
+    [InlineData(1, "")]
+    public void A_reward_of_several_grenades_counts_them_and_one_leaves_the_counter_empty(int count, string counter)
+    {
+        var reward = new InventoryRewardItem(InventoryItemId.FragGrenade, count);
+        var card = _fixture.ItemInfo.GetItemInfoView(reward, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, reward);
+
+        Assert.Equal(counter, card.CommonInfo!.CounterLabel!.Text);
+    }
+
+    [Fact]
+    public void A_currency_reward_shows_on_the_common_card_with_its_name_and_amount()
+    {
+        var reward = new RewardItem(ItemType.Gold, 250);
+        var card = _fixture.ItemInfo.GetItemInfoView(reward, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, reward);
+
+        Assert.IsType<CommonItemInfoView>(card);
+        Assert.Equal(_fixture.Text(K.Money), card.TitleLabel);
+        Assert.Equal("250", card.CommonInfo!.CounterLabel!.Text);
+        Assert.True(card.IsActiveClaimedButton);
+    }
+
+    private InventoryItemId Rifle() => _fixture.Get<InventoryRepository>().ShotWeapons.First(w => w.Name == ShotWeaponName.AKM && w.Tier == Tier.Common)!.Id;
+}
