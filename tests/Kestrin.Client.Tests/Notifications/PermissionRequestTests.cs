@@ -21,7 +21,7 @@ public sealed class PermissionRequestTests
         s.Preferences.SetInt("IsGdprShown", 1);
         s.Start();
         // The main window runs the step on its own when the hub shows it; that run saw no threshold, so it asked nothing.
-        s.StepUntil(() => s.Root is { } root && root.Container!.Resolve<Kestrin.Client.UI.Framework.UIService>().IsOpenWindow<Kestrin.Client.UI.MainMenu.MainWindow>());
+        s.StepUntil(() => s.IsHubShown);
         s.Engine.Step(2);
         var child = s.Resolve<EntryPoint>().ChildScope!.Container!;
         var common = child.Resolve<CommonBalanceRepository>();
