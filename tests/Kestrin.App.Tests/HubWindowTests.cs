@@ -92,6 +92,9 @@ public sealed class HubWindowTests
             // The game's views find the build's icons through the root's icon service.
             Assert.NotNull(Root().Resolve<IconService>().GetIcon("Gold"));
             RunUntil(window, engine, () => !Root().Resolve<UIService>().IsOpenWindow<LoadingWindow>());
+
+            // The screenshot once the choice has faded in.
+            RunUntil(window, engine, () => LoggedIn()!.GetWindow<CharacterWindow>()!.SceneObject.GetComponent<Kestrin.Engine.UI.CanvasGroup>()!.Alpha >= 0.99f);
             var user = Root().Resolve<UserRepository>().User!;
             var shot = Path.Combine(data, "hub.png");
             Step(window, engine, shot);

@@ -19,6 +19,7 @@ public sealed partial class BattleOverWindow : PopupWindow
     [ViewPart] private TextLabel? _countdownLabel = null;
     [ViewPart] private Button? _leaveButton = null;
     [ViewPart] private TextLabel? _leaveLabel = null;
+    private int _countdown = -1;
 
     /// <summary>Raised when the leave button is clicked.</summary>
     public event Action? LeaveClicked;
@@ -43,8 +44,18 @@ public sealed partial class BattleOverWindow : PopupWindow
         ViewParts.Write(_leaveLabel, strings?.ExitBattle ?? "Leave battle");
     }
 
-    /// <summary>Shows the revive decision's seconds left; nothing when none are.</summary>
-    public void SetCountdown(int seconds) => ViewParts.Write(_countdownLabel, seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : string.Empty);
+    /// <summary>Shows the revive decision's seconds left; nothing when none are. The same second again writes nothing.</summary>
+    public void SetCountdown(int seconds)
+    {
+        seconds = Math.Max(0, seconds);
+        if (seconds == _countdown)
+        {
+            return;
+        }
+
+        _countdown = seconds;
+        ViewParts.Write(_countdownLabel, seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : string.Empty);
+    }
 
     /// <inheritdoc />
     protected override void Start()

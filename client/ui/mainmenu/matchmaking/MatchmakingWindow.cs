@@ -14,6 +14,7 @@ public sealed partial class MatchmakingWindow : Window
     [ViewPart] private TextLabel? _playersLabel = null;
     [ViewPart] private Button? _cancelButton = null;
     [ViewPart] private TextLabel? _cancelLabel = null;
+    private (int Found, int Max) _shown = (-1, -1);
 
     /// <summary>Raised when the cancel button is clicked.</summary>
     public event Action? CancelClicked;
@@ -35,9 +36,17 @@ public sealed partial class MatchmakingWindow : Window
         }
     }
 
-    /// <summary>Shows <paramref name="found"/> of <paramref name="max"/> players.</summary>
-    public void SetPlayers(int found, int max) =>
+    /// <summary>Shows <paramref name="found"/> of <paramref name="max"/> players; the same counts again write nothing.</summary>
+    public void SetPlayers(int found, int max)
+    {
+        if ((found, max) == _shown)
+        {
+            return;
+        }
+
+        _shown = (found, max);
         ViewParts.Write(_playersLabel, string.Format(CultureInfo.InvariantCulture, "{0} / {1}", found, max));
+    }
 
     /// <inheritdoc />
     protected override void Start()
