@@ -61,7 +61,14 @@ public sealed class LocalBackendRoundTripTests : IAsyncLifetime
         Assert.Empty(meta.Inventory.Inventory!.Stash.Items);
         Assert.Equal(2, trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item.GetCount());
         Assert.Equal(0, bought);
-        Assert.Contains(meta.Warnings, w => w.StartsWith("Buy 2 (MerchantStableContainer: (0, 0) -> Container: (0, 0)) refused: InsufficientFunds", StringComparison.Ordinal));
+
+        // The refusal is logged when the buy's own answer is handled, which may come a frame after the refresh's.
+        const string Refusal = "Buy 2 (MerchantStableContainer: (0, 0) -> Container: (0, 0)) refused: InsufficientFunds";
+        meta.Root.Run(async () =>
+        {
+            await meta.Root.Engine.Runtime.Tasks.WaitUntil(() => meta.Warnings.Any(w => w.StartsWith(Refusal, StringComparison.Ordinal)));
+            return true;
+        });
     }
 
     [Fact]
