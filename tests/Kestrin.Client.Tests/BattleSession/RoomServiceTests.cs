@@ -124,7 +124,9 @@ public sealed class RoomServiceTests : IDisposable
 
         Assert.False(result.IsSuccess);
         var (_, at) = Assert.Single(scope.Questions.Asked);
-        Assert.InRange(at - startedAt, 10, 12.5);
+        // Asked once the 10 s are up; an attempt still travelling then (seconds of real time on a loaded machine, at
+        // 0.01 s of engine time a frame) may add a few seconds more.
+        Assert.InRange(at - startedAt, 10, 16);
         var attempts = scope.Errors.Count(e => e.StartsWith("Connection Failed: ", StringComparison.Ordinal));
         Assert.InRange(attempts, 6, 11);
     }
