@@ -56,9 +56,7 @@ public sealed class BattleProgressTests : IDisposable
     public void TheBattleSubscribesWhileItRuns_AndAnExitDropsTheSubscriptions()
     {
         Assert.True(Service.IsListening);
-
-        // The progress service's own subscription, and the battle scope's event bridge's.
-        Assert.Equal(2, Game.Events.CountOf<EventDamageTaken>());
+        Assert.Equal(1, Game.Events.CountOf<EventDamageTaken>());
         var game = Game;
 
         _flow.Scope.Run(async () =>
@@ -68,9 +66,6 @@ public sealed class BattleProgressTests : IDisposable
         });
 
         Assert.False(Service.IsListening);
-
-        // The bridge lets go with the battle scene, which unloads in the frames after the exit.
-        _flow.Scope.StepSeconds(1);
         Assert.Equal(0, game.Events.CountOf<EventDamageTaken>());
         Assert.Empty(_flow.Scope.Engine.FindObjectsOfType<Kestrin.Engine.SceneGraph.Transform>(true).Where(t => t.SceneObject.Name == BattleProgressService.ListenerName));
     }

@@ -27,6 +27,8 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.Register<InventoryModelService>();
         builder.RegisterEntryPoint<GameplayEventBridge>().AsSelf();
         builder.RegisterEntryPoint<GameplayContext>().AsSelf();
+        builder.RegisterEntryPoint<LocalInput>().As<ILocalInput>();
+        builder.RegisterEntryPoint<GameCameraController>().AsSelf();
         builder.RegisterEntryPoint<ObstacleViewController>();
         builder.RegisterEntryPoint<TargetOutlineController>();
         builder.RegisterEntryPoint<ProjectileViewController>().AsSelf();
@@ -48,5 +50,10 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.RegisterEntryPoint<AirdropController>().AsSelf();
         builder.RegisterEntryPoint<BattleSoundsController>();
         builder.RegisterEntryPoint<BattleTutorialService>();
+
+        // What the input and the camera read of this battle, and the object the input hangs its listener on.
+        builder.Register<BattleCameraEvents>().As<IGameCameraEvents>();
+        builder.Register<BattleLocalCharacterSource>().As<ILocalCharacterSource>();
+        builder.Register(r => r.Resolve<BattleLifetimeScope>().SceneObject);
     };
 }

@@ -28,15 +28,15 @@ public static class BattleMapScene
         ArgumentNullException.ThrowIfNull(scene);
         var mapView = MapScene.Build(engine, scene, map);
         var rig = scene.CreateObject(nameof(GameCamera));
-        var cameraObject = rig.CreateChild("Camera");
+        var cameraObject = rig.CreateChild(GameCamera.CameraObjectName);
         cameraObject.Tag = "MainCamera";
-        var camera = cameraObject.AddComponent<Camera>(c =>
+        cameraObject.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 50;
             c.FarClipPlane = 400;
             c.BackgroundColor = new ColorRgba(20, 22, 26);
         });
-        var gameCamera = rig.AddComponent<GameCamera>(c => c.Camera = camera);
+        var gameCamera = rig.AddComponent<GameCamera>();
         var render = scene.CreateObject(nameof(RenderManager));
         var sun = render.CreateChild("Sun");
         sun.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)), Vector3.UnitZ);

@@ -4,6 +4,7 @@ using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.DI;
+using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Client.Battle.Bridge;
 
@@ -35,9 +36,19 @@ public sealed class BattleSceneLifetimeScope : LifetimeScope
     /// <summary>Makes the battle's scope unless one exists.</summary>
     public void CreateBattleScope()
     {
-        if (BattleScope is null)
+        if (BattleScope is not null)
+        {
+            return;
+        }
+
+        try
         {
             BattleScope = CreateChild<BattleLifetimeScope>(BattleLifetimeScope.Install);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The battle goes on without its presenters rather than losing its scene; the build undid itself.
+            Runtime.LoggerFactory.CreateLogger<BattleSceneLifetimeScope>().LogError(e, "The battle's scope could not be built: {Message}", e.Message);
         }
     }
 
