@@ -41,6 +41,8 @@ public class BattleFrameBenchmarks
     private SessionRunner _runner = null!;
     private EngineRuntime _engine = null!;
     private LifetimeScope? _scope;
+    private LifetimeScope? _battleScope;
+    private GameplayEntityViewUpdater? _updater;
 
     [Params(true, false)]
     public bool Views { get; set; }
@@ -72,7 +74,7 @@ public class BattleFrameBenchmarks
         }
 
         var frame = (Frame)_runner.Session.FrameVerified;
-        var views = _scope?.Container?.Resolve<CharacterViewController>().ViewCount ?? 0;
+        var views = _battleScope?.Container?.Resolve<CharacterViewController>().ViewCount ?? 0;
         Console.WriteLine($"// State {frame.GetBattleState()}, player bots: {StarterBattleBenchmarks.Count(frame, playerBots: true)}, monsters: {StarterBattleBenchmarks.Count(frame, playerBots: false)}, character views: {views}");
     }
 
@@ -87,10 +89,22 @@ public class BattleFrameBenchmarks
     [Benchmark]
     public void Frame()
     {
+        UpdateSimulation();
+        StepEngine();
+    }
+
+    /// <summary>The number of entity views in the scene.</summary>
+    internal int EntityViews => _updater?.ViewCount ?? 0;
+
+    /// <summary>The simulation's share of a frame.</summary>
+    internal void UpdateSimulation()
+    {
         _clock.Advance(FrameSeconds);
         _runner.Update(TimeSpan.FromSeconds(FrameSeconds));
-        _engine.StepFrame();
     }
+
+    /// <summary>The engine's share of a frame: the scope's ticks, the bridge's raises, the views and the camera.</summary>
+    internal void StepEngine() => _engine.StepFrame();
 
     // The scene's scope in short: its objects and the services the battle's rows need, with the rows of the bridge,
     // the characters and the camera in their order under it.
@@ -99,6 +113,7 @@ public class BattleFrameBenchmarks
         var scene = BattleMapScene.BuildViews(_engine, _engine.Scenes.ActiveScene, CompiledMap.Load(_engine.Resources, "GlobalMap1"));
         var holder = scene.SceneHolder;
         var updater = holder.EntityViewUpdater!;
+        _updater = updater;
         var session = new BenchBattleSession(_runner.Session!);
         updater.GameSource = () => session.Session;
         holder.Initialize();
@@ -107,7 +122,8 @@ public class BattleFrameBenchmarks
         root.Registrations = builder =>
         {
             builder.RegisterInstance(_engine);
-            builder.RegisterInstance(_engine.LoggerFactory).As<ILoggerFactory>();
+            builder.RegisterInstance(new Client.Core.Logging.LoggerFactory(new Client.Core.Logging.LogSettings(), _engine.Log))
+                .As<Client.Core.Logging.ILoggerFactory>().As<ILoggerFactory>();
             builder.RegisterInstance(session).As<IBattleNetworkEvent>().As<IBattleSimGameService>().As<IBattleSimGameEvent>();
             builder.RegisterInstance(new LocalConfig(PreferenceStore.Open(preferences)));
             builder.RegisterInstance(new JsonSettingsSerializer());
@@ -119,7 +135,7 @@ public class BattleFrameBenchmarks
             builder.RegisterInstance(holder.Assets);
         };
         root.Build();
-        root.CreateChild<LifetimeScope>(builder =>
+        _battleScope = root.CreateChild<LifetimeScope>(builder =>
         {
             builder.Register<CharacterService>();
             builder.RegisterEntryPoint<GameplayEventBridge>().AsSelf();
