@@ -110,6 +110,14 @@ public class RelayConfirmBenchmarks
 
         public void Send(int slot, ReadOnlySpan<byte> message) => Bytes += message.Length;
 
+        public void SendToEach(uint slots, ReadOnlySpan<byte> message)
+        {
+            for (; slots != 0; slots &= slots - 1)
+            {
+                Bytes += message.Length;
+            }
+        }
+
         public void PluginDisconnect(int slot, string reason)
         {
         }
