@@ -78,7 +78,8 @@ public sealed partial class LockstepRoom
 
         var checksums = Math.Min(_checksumCount, LockstepWire.MaxChecksumsPerMessage);
         var length = 10 + (inputs != 0 ? pending.EntryBytes : 0) + 1 + playerDataBytes + 1 + (checksums * ChecksumEntryBytes);
-        var message = HistoryBuffer(tick, length);
+        var buffer = HistoryBuffer(tick, length);
+        var message = buffer.AsSpan(0, length);
         message[0] = (byte)RelayOp.ConfirmedTick;
         BinaryPrimitives.WriteInt32LittleEndian(message[1..], tick);
         BinaryPrimitives.WriteInt32LittleEndian(message[5..], clock);
@@ -87,9 +88,8 @@ public sealed partial class LockstepRoom
         for (var rest = inputs; rest != 0; rest &= rest - 1)
         {
             var slot = BitOperations.TrailingZeroCount(rest);
-            var entry = pending.Entry(slot);
-            entry.CopyTo(message[at..]);
-            at += entry.Length;
+            pending.Entry(slot).CopyTo(buffer.AsSpan(at, PendingTick.EntryStride));
+            at += pending.EntryLength(slot);
             if ((pending.HasCommand & (1u << slot)) != 0)
             {
                 var commandLength = pending.CommandLengths[slot];
@@ -127,18 +127,19 @@ public sealed partial class LockstepRoom
         _statistics.CountConfirmed(atDeadline);
     }
 
-    // The history's buffer for the tick, taken over from the tick it held before and grown only for a larger one.
-    private Span<byte> HistoryBuffer(int tick, int length)
+    // The history's buffer for the tick, taken over from the tick it held before and grown only for a larger one. It
+    // keeps an entry's stride to spare past the message, where the last whole-entry copy may reach.
+    private byte[] HistoryBuffer(int tick, int length)
     {
         var index = HistoryIndex(tick);
-        if (_history[index] is not { } buffer || buffer.Length < length)
+        if (_history[index] is not { } buffer || buffer.Length < length + PendingTick.EntryStride)
         {
-            _history[index] = buffer = new byte[Math.Max(length, 256)];
+            _history[index] = buffer = new byte[Math.Max(length + PendingTick.EntryStride, 512)];
         }
 
         _historyLength[index] = length;
         _historyTick[index] = tick;
-        return buffer.AsSpan(0, length);
+        return buffer;
     }
 
     private int HistoryIndex(int tick) => (int)((uint)tick % (uint)_history.Length);

@@ -28,7 +28,7 @@ public sealed partial class LockstepRoom
 
         ArgumentOutOfRangeException.ThrowIfGreaterThan(command.Length, ushort.MaxValue, nameof(command));
         var entry = pending.Entries.AsSpan(slot * PendingTick.EntryStride, PendingTick.EntryStride);
-        input.CopyTo(entry[PendingTick.EntryHeaderBytes..^2]);
+        input.CopyTo(entry.Slice(PendingTick.EntryHeaderBytes, RelayLimits.MaxInputBytes));
         entry[1] = flags;
         entry[2] = (byte)input.Length;
         BinaryPrimitives.WriteUInt16LittleEndian(entry[(PendingTick.EntryHeaderBytes + input.Length)..], (ushort)command.Length);

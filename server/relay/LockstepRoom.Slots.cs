@@ -47,7 +47,9 @@ public sealed partial class LockstepRoom
     private sealed class PendingTick
     {
         public const int EntryHeaderBytes = 3;
-        public const int EntryStride = EntryHeaderBytes + RelayLimits.MaxInputBytes + 2;
+        // Entries sit a fixed size apart (the largest entry, rounded up) and are copied whole: a copy of known size
+        // compiles to a few moves instead of a call.
+        public const int EntryStride = 72;
 
         public PendingTick(int players)
         {
@@ -78,12 +80,11 @@ public sealed partial class LockstepRoom
         /// <summary>Slots holding a rented command buffer.</summary>
         public uint HasCommand { get; set; }
 
-        /// <summary>The slot's entry without its command: what is written before the command's bytes.</summary>
-        public ReadOnlySpan<byte> Entry(int slot)
-        {
-            var start = slot * EntryStride;
-            return Entries.AsSpan(start, EntryHeaderBytes + Entries[start + 2] + 2);
-        }
+        /// <summary>The slot's whole entry slot: its entry without the command, then bytes of no meaning.</summary>
+        public ReadOnlySpan<byte> Entry(int slot) => Entries.AsSpan(slot * EntryStride, EntryStride);
+
+        /// <summary>The length of the slot's entry without its command.</summary>
+        public int EntryLength(int slot) => EntryHeaderBytes + Entries[(slot * EntryStride) + 2] + 2;
 
         public void Reset(int tick)
         {
