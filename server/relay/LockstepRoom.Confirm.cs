@@ -29,7 +29,7 @@ public sealed partial class LockstepRoom
             return DropReason.NotMember;
         }
 
-        if (tick < 1 || tick > _lastConfirmed || _lastConfirmed - tick >= _options.InputWindowTicks || _checksumCount >= MaxQueuedChecksums)
+        if (tick < 1 || tick > _lastConfirmed || _lastConfirmed - tick >= _inputWindow || _checksumCount >= MaxQueuedChecksums)
         {
             return DropReason.OutOfWindow;
         }
@@ -41,9 +41,7 @@ public sealed partial class LockstepRoom
         }
         else if (record.Checksum != checksum && !record.MismatchReported)
         {
-            record.MismatchReported = true;
-            _statistics.CountMismatch();
-            _logger.LogError("Room {Room}: checksums differ at tick {Tick}: slot {First} {FirstChecksum:X16}, slot {Slot} {Checksum:X16}.", _roomName, tick, record.Slot, record.Checksum, slot, checksum);
+            ReportMismatch(ref record, slot, checksum);
         }
 
         var entry = _checksums.AsSpan(_checksumCount * ChecksumEntryBytes, ChecksumEntryBytes);
@@ -52,6 +50,13 @@ public sealed partial class LockstepRoom
         BinaryPrimitives.WriteUInt64LittleEndian(entry[5..], checksum);
         _checksumCount++;
         return null;
+    }
+
+    private void ReportMismatch(ref ChecksumRecord record, int slot, ulong checksum)
+    {
+        record.MismatchReported = true;
+        _statistics.CountMismatch();
+        _logger.LogError("Room {Room}: checksums differ at tick {Tick}: slot {First} {FirstChecksum:X16}, slot {Slot} {Checksum:X16}.", _roomName, record.Tick, record.Slot, record.Checksum, slot, checksum);
     }
 
     /// <summary>The confirmed-tick message of <paramref name="tick"/>, while the history holds it (the room's recording).</summary>

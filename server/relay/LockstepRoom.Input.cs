@@ -14,7 +14,7 @@ public sealed partial class LockstepRoom
             return DropReason.NotMember;
         }
 
-        if (tick <= _lastConfirmed || tick - _lastConfirmed >= _options.InputWindowTicks)
+        if (tick <= _lastConfirmed || tick - _lastConfirmed >= _inputWindow)
         {
             return DropReason.OutOfWindow;
         }
@@ -36,11 +36,7 @@ public sealed partial class LockstepRoom
         pending.EntryBytes += PendingTick.EntryHeaderBytes + input.Length + 2 + command.Length;
         if (!command.IsEmpty)
         {
-            var buffer = ArrayPool<byte>.Shared.Rent(command.Length);
-            command.CopyTo(buffer);
-            pending.Commands[slot] = buffer;
-            pending.CommandLengths[slot] = command.Length;
-            pending.HasCommand |= bit;
+            KeepCommand(pending, slot, command);
         }
 
         return null;
@@ -59,6 +55,16 @@ public sealed partial class LockstepRoom
         _playerDataLength[slot] = data.Length;
         _playerDataMask |= 1u << slot;
         return null;
+    }
+
+    // Kept apart from the input path: few ticks carry a command.
+    private static void KeepCommand(PendingTick pending, int slot, ReadOnlySpan<byte> command)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(command.Length);
+        command.CopyTo(buffer);
+        pending.Commands[slot] = buffer;
+        pending.CommandLengths[slot] = command.Length;
+        pending.HasCommand |= 1u << slot;
     }
 
     private PendingTick Pending(int tick)

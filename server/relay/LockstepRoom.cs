@@ -25,6 +25,7 @@ public sealed partial class LockstepRoom
     private readonly int[] _playerDataLength;
     private uint _playerDataMask;
     private readonly WireWriter _writer = new(1024);
+    private readonly int _inputWindow;
     private byte[]? _startBytes;
     private long _startTimestamp;
     private int _lastConfirmed;
@@ -35,6 +36,7 @@ public sealed partial class LockstepRoom
         ArgumentOutOfRangeException.ThrowIfGreaterThan(playerCount, RelayLimits.MaxPlayers);
         _roomName = roomName;
         _options = options;
+        _inputWindow = options.InputWindowTicks;
         _output = output;
         _statistics = statistics;
         _time = time;
