@@ -139,7 +139,7 @@ public sealed partial class LockstepRoom
         var index = HistoryIndex(tick);
         if (_history[index] is not { } buffer || buffer.Length < length + PendingTick.EntryStride)
         {
-            _history[index] = buffer = new byte[Math.Max(length + PendingTick.EntryStride, 512)];
+            _history[index] = buffer = new byte[Math.Max(length + PendingTick.EntryStride, 256)];
         }
 
         _historyLength[index] = length;
