@@ -104,22 +104,28 @@ public sealed class GameplayEventBridgeTests : IDisposable
     [Fact]
     public void InAPlayedBattle_OneCharacterIsAnnouncedAsLocal_AndTheNeverRaisedEventsStayQuiet()
     {
+        // Records are pooled: what a handler sees is copied as it is raised.
+        var created = new List<(string Event, object Record, PlayerRef Player)>();
         _battle.Flow.Sim.AfterStart = _ =>
         {
+            var bridge = _battle.Bridge;
+            bridge.PlayerCharacterCreated += e => created.Add(("all", e, e.PlayerRef));
+            bridge.LocalPlayerCharacterCreated += e => created.Add(("local", e, e.PlayerRef));
             foreach (var clientEvent in ClientEvents)
             {
-                Listen(_battle.Bridge, clientEvent);
+                Listen(bridge, clientEvent);
             }
         };
         _battle.Enter();
         _battle.Scope.StepSeconds(2);
 
-        var created = _raised.Where(r => r.Event.EndsWith("PlayerCharacterCreated", StringComparison.Ordinal)).ToList()!;
-        var localIndex = created.FindIndex(r => r.Event == "LocalPlayerCharacterCreated");
-        Assert.Single(created, r => r.Event == "LocalPlayerCharacterCreated");
+        var local = _battle.Game.LocalPlayers[0];
+        var localIndex = created.FindIndex(r => r.Event == "local");
+        Assert.Single(created, r => r.Event == "local");
+        Assert.Equal(("all", local), (created[localIndex - 1].Event, created[localIndex - 1].Player));
         Assert.Same(created[localIndex - 1].Record, created[localIndex].Record);
-        Assert.Equal(_battle.Game.LocalPlayers[0], ((EventPlayerCharacterCreated)created[localIndex].Record).PlayerRef);
-        Assert.All(created.Where(r => r.Event == "PlayerCharacterCreated" && !ReferenceEquals(r.Record, created[localIndex].Record)), r => Assert.NotEqual(_battle.Game.LocalPlayers[0], ((EventPlayerCharacterCreated)r.Record).PlayerRef));
+        Assert.Equal(local, created[localIndex].Player);
+        Assert.Single(created, r => r.Player == local && r.Event == "all");
         Assert.Empty(_raised.Where(r => NeverRaised.Contains(r.Event)));
         Assert.Contains(_raised, r => r.Event == "EntityInstantiated");
     }
