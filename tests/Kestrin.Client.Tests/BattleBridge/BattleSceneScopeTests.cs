@@ -1,41 +1,24 @@
-using System.Reflection;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.World;
-using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Pools;
-using Kestrin.Client.Core.Scenes;
-using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Client.Tutorial;
 using Kestrin.DI;
-using Kestrin.Engine.Scenes;
 
 namespace Kestrin.Client.Tests.BattleBridge;
 
 /// <summary>The battle scene's scope and the one battle scope under it, driven by the battle's lifecycle events.</summary>
 public sealed class BattleSceneScopeTests : IDisposable
 {
-    private const string Map = "GlobalMap1";
+    private readonly IdleBattleScene _scene = new();
 
-    private readonly ScriptedBattleEvents _events = new();
-    private readonly SessionScope _scope;
-    private readonly List<EngineLogEntry> _log = [];
+    private ScriptedBattleEvents Events => _scene.Events;
 
-    public BattleSceneScopeTests()
-    {
-        _scope = new SessionScope(configureChild: child =>
-        {
-            BattleUi.Register(child);
-            child.RegisterInstance<IBattleNetworkEvent>(_events);
-        });
-        _scope.Engine.Log.MessageReceived += _log.Add;
-    }
-
-    public void Dispose() => _scope.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     public static TheoryData<string[], bool, bool, bool> Moments => new()
     {
@@ -54,7 +37,7 @@ public sealed class BattleSceneScopeTests : IDisposable
     [MemberData(nameof(Moments))]
     public void TheBattleScopeAndTheRenderObjects_FollowTheBattlesEvents(string[] steps, bool hasScope, bool isTheFirst, bool renderOn)
     {
-        var scene = LoadScene();
+        var scene = _scene.Load();
         var first = scene.BattleScope!;
         var firstContext = first.Container!.Resolve<GameplayContext>();
 
@@ -75,36 +58,31 @@ public sealed class BattleSceneScopeTests : IDisposable
 
         Assert.Equal(renderOn, scene.GameCamera!.SceneObject.ActiveSelf);
         Assert.Equal(renderOn, scene.RenderManager!.SceneObject.ActiveSelf);
-        Assert.Empty(Errors());
+        Assert.Empty(_scene.Errors);
     }
 
     [Fact]
     public void TheAmbiencePlaysWhileTheSceneLives_AndStopsBeforeItsScopeGoes_LeavingNoSubscription()
     {
-        var audio = _scope.Get<BattleAudio>();
-        var scene = LoadScene();
-        var restarter = _scope.Get<ColdRestarter>();
+        var audio = _scene.Scope.Get<BattleAudio>();
+        var scene = _scene.Load();
         var liveAtStop = new List<bool>();
         audio.OnStop = _ => liveAtStop.Add(scene.Container is not null && scene.BattleScope is { IsLive: true });
         var battle = scene.BattleScope!;
 
         Assert.Equal(["play ambience Music 0.45 loop=True follow=False at=False delay=False priority=200"], audio.Calls);
-        Assert.Equal(4, _events.HandlersOf(scene));
-        Assert.Single(RestartingHandlers(restarter), h => h.Target == scene);
+        Assert.Equal(4, Events.HandlersOf(scene));
+        Assert.Single(_scene.RestartingHandlers, h => h.Target == scene);
 
-        _scope.Run(async () =>
-        {
-            await _scope.Get<SceneService>().UnloadSceneAsync(Map);
-            return true;
-        });
+        _scene.Unload();
 
         Assert.Equal(["stop ambience"], audio.Calls.Skip(1).ToList()!);
         Assert.Equal([true], liveAtStop);
         Assert.False(battle.IsLive);
         Assert.Null(scene.BattleScope);
-        Assert.Equal(0, _events.HandlersOf(scene));
-        Assert.DoesNotContain(RestartingHandlers(restarter), h => h.Target == scene);
-        Assert.Empty(Errors());
+        Assert.Equal(0, Events.HandlersOf(scene));
+        Assert.DoesNotContain(_scene.RestartingHandlers, h => h.Target == scene);
+        Assert.Empty(_scene.Errors);
     }
 
     [Fact]
@@ -136,47 +114,27 @@ public sealed class BattleSceneScopeTests : IDisposable
         Assert.DoesNotContain(typeof(CharacterService), entryPoints);
     }
 
-    private BattleSceneLifetimeScope LoadScene()
-    {
-        _scope.Run(async () =>
-        {
-            await _scope.Get<SceneService>().LoadSceneAsync(Map, LoadSceneMode.Additive);
-            return true;
-        });
-        return _scope.Engine.FindObjectsOfType<BattleSceneLifetimeScope>(includeInactive: true).First(s => s.IsLive)!;
-    }
-
     private void Raise(string step)
     {
         switch (step)
         {
             case "started":
-                _events.RaiseBattleStarted();
+                Events.RaiseBattleStarted();
                 break;
             case "entered":
-                _events.RaiseLocalPlayerBattleEntered();
+                Events.RaiseLocalPlayerBattleEntered();
                 break;
             case "disconnected":
-                _events.RaiseBattleDisconnected(BattleQuitType.Disconnect);
+                Events.RaiseBattleDisconnected(BattleQuitType.Disconnect);
                 break;
             case "reconnected":
-                _events.RaiseBattleReconnected();
+                Events.RaiseBattleReconnected();
                 break;
             case "restarting":
-                // As a cold restart announces itself, without tearing the test's scopes down.
-                foreach (var handler in RestartingHandlers(_scope.Get<ColdRestarter>()))
-                {
-                    handler.DynamicInvoke(_scope.Get<ColdRestarter>(), EventArgs.Empty);
-                }
-
+                _scene.RaiseRestarting();
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(step), step, null);
         }
     }
-
-    private static Delegate[] RestartingHandlers(ColdRestarter restarter) =>
-        ((Delegate?)typeof(ColdRestarter).GetField(nameof(ColdRestarter.Restarting), BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(restarter))?.GetInvocationList() ?? [];
-
-    private IEnumerable<string> Errors() => _log.Where(e => e.Type is EngineLogType.Error or EngineLogType.Exception).Select(e => e.ToString() + e.Exception);
 }
