@@ -173,6 +173,42 @@ public sealed class GameplayEventBridgeTests : IDisposable
     }
 
     [Fact]
+    public void TwoResyncsInOneFrame_GiveTwoWholeRounds()
+    {
+        _battle.Enter();
+        var announced = new List<EntityRef>();
+        _battle.Bridge.EntityInstantiated += e => announced.Add(e.Entity);
+
+        _battle.Flow.Sim.RaiseResynced();
+        _battle.Flow.Sim.RaiseResynced();
+        _battle.Step();
+
+        var count = _battle.Predicted.EntityCount;
+        Assert.Equal(2 * count, announced.Count);
+        Assert.Equal(announced.Take(count).ToList()!, announced.Skip(count).ToList()!);
+    }
+
+    [Fact]
+    public void ASubscriberFailingDuringTheReannouncement_EndsIt_ForTheEntitiesLeft()
+    {
+        _battle.Enter();
+        var announced = 0;
+        _battle.Bridge.EntityInstantiated += _ =>
+        {
+            if (++announced == 2)
+            {
+                throw new InvalidOperationException("view broke");
+            }
+        };
+
+        _battle.Flow.Sim.RaiseResynced();
+        _battle.Step(3);
+
+        Assert.True(_battle.Predicted.EntityCount > 2);
+        Assert.Equal(2, announced);
+    }
+
+    [Fact]
     public void AResyncWithoutAGame_RaisesNothing()
     {
         _battle.Enter();
