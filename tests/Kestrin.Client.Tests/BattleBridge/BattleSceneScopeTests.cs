@@ -86,6 +86,20 @@ public sealed class BattleSceneScopeTests : IDisposable
     }
 
     [Fact]
+    public void ASceneWhoseBattleFailsToDispose_StillLeavesNoSubscription()
+    {
+        var scene = _scene.Load();
+        scene.BattleScope!.CreateChild(b => b.RegisterEntryPoint<FailingOnDispose>(), "HUD");
+
+        _scene.Unload();
+
+        Assert.True(FailingOnDispose.Disposed);
+        Assert.Equal(0, Events.HandlersOf(scene));
+        Assert.DoesNotContain(_scene.RestartingHandlers, h => h.Target == scene);
+        Assert.Null(scene.BattleScope);
+    }
+
+    [Fact]
     public void TheBattlesRegistrations_CallTheirTicksAndLateTicksInTheirListedOrder()
     {
         var builder = new ScopeBuilder();
@@ -135,6 +149,20 @@ public sealed class BattleSceneScopeTests : IDisposable
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(step), step, null);
+        }
+    }
+
+    private sealed class FailingOnDispose : IInitializable, IDisposable
+    {
+        [ThreadStatic]
+        public static bool Disposed;
+
+        public void Initialize() => Disposed = false;
+
+        public void Dispose()
+        {
+            Disposed = true;
+            throw new InvalidOperationException("a presenter failed to let go");
         }
     }
 }
