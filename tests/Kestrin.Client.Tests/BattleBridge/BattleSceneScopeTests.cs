@@ -100,7 +100,7 @@ public sealed class BattleSceneScopeTests : IDisposable
     }
 
     [Fact]
-    public void TheBattlesRegistrations_CallTheirTicksAndLateTicksInTheirListedOrder()
+    public void TheBattlesRegistrations_CallTheirCallbacksInTheirListedOrder()
     {
         var builder = new ScopeBuilder();
         BattleLifetimeScope.Install(builder);
@@ -124,6 +124,9 @@ public sealed class BattleSceneScopeTests : IDisposable
         Assert.Equal(
             [typeof(GameCameraController), typeof(CharacterViewController), typeof(BattleSoundsController)],
             entryPoints.Where(t => typeof(ILateTickable).IsAssignableFrom(t)).ToList()!);
+        Assert.Equal(
+            [typeof(GameplayContext), typeof(NoiseController), typeof(VisionController)],
+            entryPoints.Where(t => !typeof(IDisposable).IsAssignableFrom(t)).ToList()!);
         Assert.Contains(typeof(VisionController), entryPoints);
         Assert.DoesNotContain(typeof(CharacterService), entryPoints);
     }
