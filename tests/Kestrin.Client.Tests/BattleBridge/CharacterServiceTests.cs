@@ -42,6 +42,23 @@ public sealed class CharacterServiceTests
     }
 
     [Fact]
+    public void BeforeTheLocalPlayersEntityExists_ThereIsNoLocalPlayer_AndTeamsFollowTheTeamRule()
+    {
+        using var battle = new RunningBattle();
+        var answers = new List<string>();
+        battle.Flow.Sim.AfterStart = game =>
+        {
+            var characters = battle.Get<CharacterService>();
+            answers.Add($"{characters.GetLocalPlayerEntity() == EntityRef.None} {characters.GetLocalTeamIndex()} {characters.IsLocalTeam(EntityRef.None)} {characters.IsLocalTeam(0)}");
+        };
+
+        battle.Enter();
+
+        // Neither the missing player nor the empty entity has a team, so they count as one; no team index matches.
+        Assert.Equal(["True 0 True False"], answers);
+    }
+
+    [Fact]
     public void InABattle_TheLocalPlayerAndItsCharacterAreLocal_AndTheScreenPointIsItsViews()
     {
         using var battle = new RunningBattle();
