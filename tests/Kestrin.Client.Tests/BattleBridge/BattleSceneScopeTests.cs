@@ -1,11 +1,13 @@
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
+using Kestrin.Client.Tests.UI;
 using Kestrin.Client.Tutorial;
 using Kestrin.DI;
 
@@ -64,19 +66,20 @@ public sealed class BattleSceneScopeTests : IDisposable
     [Fact]
     public void TheAmbiencePlaysWhileTheSceneLives_AndStopsBeforeItsScopeGoes_LeavingNoSubscription()
     {
-        var audio = _scene.Scope.Get<BattleAudio>();
+        var audio = _scene.Scope.Get<RecordingAudio>();
         var scene = _scene.Load();
         var liveAtStop = new List<bool>();
         audio.OnStop = _ => liveAtStop.Add(scene.Container is not null && scene.BattleScope is { IsLive: true });
         var battle = scene.BattleScope!;
 
-        Assert.Equal(["play ambience Music 0.45 loop=True follow=False at=False delay=False priority=200"], audio.Calls);
+        var ambience = audio.Data.CommonClips.BattleAmbient;
+        Assert.Equal([(ambience, SoundGroupType.Music, 0.45f, 200, true, false)], audio.Played);
         Assert.Equal(4, Events.HandlersOf(scene));
         Assert.Single(_scene.RestartingHandlers, h => h.Target == scene);
 
         _scene.Unload();
 
-        Assert.Equal(["stop ambience"], audio.Calls.Skip(1).ToList()!);
+        Assert.Equal([ambience!], audio.Stopped);
         Assert.Equal([true], liveAtStop);
         Assert.False(battle.IsLive);
         Assert.Null(scene.BattleScope);
