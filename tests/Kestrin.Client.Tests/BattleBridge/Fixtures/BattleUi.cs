@@ -9,8 +9,8 @@ using Kestrin.Client.Tests.UI;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
-using Kestrin.Engine.UI;
 using Kestrin.Engine;
+using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 
