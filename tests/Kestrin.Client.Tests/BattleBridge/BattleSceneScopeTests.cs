@@ -63,14 +63,17 @@ public sealed class BattleSceneScopeTests : IDisposable
         Assert.Empty(_scene.Errors);
     }
 
-    [Fact]
-    public void TheAmbiencePlaysWhileTheSceneLives_AndStopsBeforeItsScopeGoes_LeavingNoSubscription()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a HUD scope inside the battle throws as it is disposed
+    public void TheAmbiencePlaysWhileTheSceneLives_AndStopsBeforeItsScopeGoes_LeavingNoSubscription(bool aPresenterFailsToDispose)
     {
         var audio = _scene.Scope.Get<RecordingAudio>();
         var scene = _scene.Load();
         var liveAtStop = new List<bool>();
         audio.OnStop = _ => liveAtStop.Add(scene.Container is not null && scene.BattleScope is { IsLive: true });
         var battle = scene.BattleScope!;
+        var failing = aPresenterFailsToDispose ? battle.CreateChild(b => b.RegisterEntryPoint<FailingOnDispose>().AsSelf(), "HUD").Container!.Resolve<FailingOnDispose>() : null;
 
         var ambience = audio.Data.CommonClips.BattleAmbient;
         Assert.Equal([(ambience, SoundGroupType.Music, 0.45f, 200, true, false)], audio.Played);
@@ -85,21 +88,8 @@ public sealed class BattleSceneScopeTests : IDisposable
         Assert.Null(scene.BattleScope);
         Assert.Equal(0, Events.HandlersOf(scene));
         Assert.DoesNotContain(_scene.RestartingHandlers, h => h.Target == scene);
-        Assert.Empty(_scene.Errors);
-    }
-
-    [Fact]
-    public void ASceneWhoseBattleFailsToDispose_StillLeavesNoSubscription()
-    {
-        var scene = _scene.Load();
-        scene.BattleScope!.CreateChild(b => b.RegisterEntryPoint<FailingOnDispose>(), "HUD");
-
-        _scene.Unload();
-
-        Assert.True(FailingOnDispose.Disposed);
-        Assert.Equal(0, Events.HandlersOf(scene));
-        Assert.DoesNotContain(_scene.RestartingHandlers, h => h.Target == scene);
-        Assert.Null(scene.BattleScope);
+        Assert.Equal(aPresenterFailsToDispose, failing?.IsDisposed == true);
+        Assert.Empty(_scene.Errors.Where(e => !e.Contains("failed to let go", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -160,14 +150,15 @@ public sealed class BattleSceneScopeTests : IDisposable
 
     private sealed class FailingOnDispose : IInitializable, IDisposable
     {
-        [ThreadStatic]
-        public static bool Disposed;
+        public bool IsDisposed { get; private set; }
 
-        public void Initialize() => Disposed = false;
+        public void Initialize()
+        {
+        }
 
         public void Dispose()
         {
-            Disposed = true;
+            IsDisposed = true;
             throw new InvalidOperationException("a presenter failed to let go");
         }
     }
