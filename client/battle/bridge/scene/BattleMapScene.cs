@@ -24,6 +24,18 @@ public static class BattleMapScene
     /// <summary>Builds the map and the battle's scene objects into <paramref name="scene"/>; returns the scene's scope.</summary>
     public static BattleSceneLifetimeScope Build(EngineRuntime engine, Scene scene, CompiledMap map)
     {
+        var views = BuildViews(engine, scene, map);
+        return scene.CreateObject(nameof(BattleSceneLifetimeScope)).AddComponent<BattleSceneLifetimeScope>(s =>
+        {
+            s.GameCamera = views.GameCamera;
+            s.SceneHolder = views.SceneHolder;
+            s.RenderManager = views.RenderManager;
+        });
+    }
+
+    /// <summary>Builds the map and the battle's scene objects into <paramref name="scene"/>, without the scope over them.</summary>
+    public static BattleSceneViews BuildViews(EngineRuntime engine, Scene scene, CompiledMap map)
+    {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(scene);
         var mapView = MapScene.Build(engine, scene, map);
@@ -49,11 +61,6 @@ public static class BattleMapScene
             h.MapData = mapView;
             h.EntityViewUpdater = updater;
         });
-        return scene.CreateObject(nameof(BattleSceneLifetimeScope)).AddComponent<BattleSceneLifetimeScope>(s =>
-        {
-            s.GameCamera = gameCamera;
-            s.SceneHolder = holder;
-            s.RenderManager = renderManager;
-        });
+        return new BattleSceneViews(gameCamera, holder, renderManager);
     }
 }
