@@ -39,7 +39,7 @@ public sealed class GameplayEventBridgeTests : IDisposable
         var simulationRecords = typeof(EventPlayerCreated).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(EventBase)) && !t.IsAbstract).ToList()!;
         var mismatches = new List<string>();
 
-        // Nobody listens yet: a delivery does nothing.
+        // Nobody listens yet: each delivery passes without effect or error.
         foreach (var clientEvent in forwarded)
         {
             _battle.Deliver(NewRecord(RecordOf(clientEvent)));
