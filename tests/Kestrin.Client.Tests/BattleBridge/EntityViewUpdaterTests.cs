@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 
@@ -37,5 +38,48 @@ public sealed class EntityViewUpdaterTests
         Assert.All(gone, g => Assert.False(g.IsKnown));
         Assert.All(gone, g => Assert.True(g.View.SceneObject.IsDestroyed));
         Assert.Equal(0, updater.ViewCount);
+    }
+
+    // One tick lasts 0.1 s; the view snaps to x = 0 at 0 s and learns x = 10 of the next tick at 0 s.
+    [Theory]
+    [InlineData(0.0, 0.1, 0f)]
+    [InlineData(0.05, 0.1, 5f)]
+    [InlineData(0.1, 0.1, 10f)]
+    [InlineData(0.5, 0.1, 10f)] // late frames rest on the target, never past it
+    [InlineData(-0.05, 0.1, 0f)] // a clock behind the retarget stays at the start
+    [InlineData(0.0, 0.0, 10f)] // no tick length: straight to the target
+    public void AViewGlidesFromItsPlaceToItsEntitysNewPlace_OverOneTick(double now, double tickSeconds, float expectedX)
+    {
+        using var engine = new TestEngine();
+        var view = engine.Runtime.CreateObject("View").AddComponent<EntityView>();
+        view.Snap(Vector3.Zero, Quaternion.Identity, 1, 0);
+        view.Retarget(new Vector3(10, 0, 0), Quaternion.Identity, 2, 0);
+
+        view.Interpolate(now, tickSeconds);
+
+        Assert.Equal(expectedX, view.Position.X, 3);
+        Assert.Equal(new Vector3(10, 0, 0), view.TargetPosition);
+    }
+
+    [Fact]
+    public void ANewerTickMidGlide_StartsFromWhereTheViewIsShown_SoItNeverJumps()
+    {
+        using var engine = new TestEngine();
+        var view = engine.Runtime.CreateObject("View").AddComponent<EntityView>();
+        var quarterTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        view.Snap(Vector3.Zero, Quaternion.Identity, 1, 0);
+        view.Retarget(new Vector3(10, 0, 0), quarterTurn, 2, 0);
+        view.Interpolate(0.05, 0.1);
+
+        view.Retarget(new Vector3(20, 0, 0), quarterTurn, 3, 0.05);
+        view.Interpolate(0.05, 0.1);
+        var atRetarget = view.Position;
+        view.Interpolate(0.1, 0.1);
+        var halfway = view.Position;
+        view.Interpolate(0.15, 0.1);
+
+        Assert.Equal((5f, 12.5f, 20f), (atRetarget.X, MathF.Round(halfway.X, 3), view.Position.X));
+        Assert.Equal(3, view.TargetTick);
+        Assert.True(Quaternion.Dot(quarterTurn, view.Transform.Rotation) > 0.9999f);
     }
 }

@@ -4,6 +4,8 @@ using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Battle.World;
 using Kestrin.Engine.Logging;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Map;
 
 namespace Kestrin.Client.Tests.BattleBridge;
 
@@ -62,6 +64,20 @@ public sealed class SceneHolderTests : IDisposable
         Assert.Equal(expected is null ? string.Empty : "tag-" + expected, assets.GetTerrainTag(scene));
     }
 
+    [Fact]
+    public void TheTerrainTag_IsAskedOfTheAssetsOnce_AndLaterAssetsAreNotSeen()
+    {
+        var holder = Holder(_ => { }, sceneName: "Battle_Forest_01");
+        holder.Assets = new BattleSceneAssets { SceneSettings = [new SceneSettings { SceneName = "Forest", TerrainTag = "Grass" }] };
+
+        var first = holder.TerrainTag;
+        holder.Assets = new BattleSceneAssets { SceneSettings = [new SceneSettings { SceneName = "Forest", TerrainTag = "Snow" }] };
+
+        Assert.Equal("Battle_Forest_01", holder.SceneName);
+        Assert.Equal(("Grass", "Grass"), (first, holder.TerrainTag));
+        Assert.Equal("Snow", holder.Assets.GetTerrainTag(holder.SceneName));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(2, 2)]
@@ -96,10 +112,15 @@ public sealed class SceneHolderTests : IDisposable
     }
 
     // A map with an object at collider 1 (an obstacle, plus what the first hook adds) and one at 2 (the second hook).
-    private BattleSceneHolder Holder(Action<SceneObject> first, Action<SceneObject>? second = null)
+    private BattleSceneHolder Holder(Action<SceneObject> first, Action<SceneObject>? second = null, string? sceneName = null)
     {
         var root = _engine.Runtime.CreateObject("Map");
         var map = root.AddComponent<MapSceneView>();
+        if (sceneName is not null)
+        {
+            map.Map = new CompiledMap(new MapAsset([], [], [], []) { SceneName = sceneName }, new MapInfo());
+        }
+
         var one = root.CreateChild("One");
         one.AddComponent<ObstacleView>();
         first(one);
