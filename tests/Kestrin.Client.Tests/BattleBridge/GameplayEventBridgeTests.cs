@@ -228,6 +228,31 @@ public sealed class GameplayEventBridgeTests : IDisposable
     }
 
     [Fact]
+    public void AGameStartedUnderTheSameScope_TakesTheBridgesSubscriptions_FromTheGameBeforeIt()
+    {
+        _battle.Enter();
+        var bridge = _battle.Bridge;
+        var first = _battle.Game;
+        var heard = new List<object>();
+        bridge.HealthChanged += e => heard.Add(e);
+        var before = first.Events.CountOf<EventHealthChanged>();
+
+        _battle.Flow.Sim.QuitSimGame();
+        _battle.Flow.Sim.StartSimGame(null, _battle.Flow.Prepared[^1]);
+        _battle.Step(2);
+        var second = _battle.Game;
+        var (stale, fresh) = (new EventHealthChanged(), new EventHealthChanged());
+        _battle.Deliver(first, stale);
+        _battle.Deliver(second, fresh);
+
+        Assert.NotSame(first, second);
+        Assert.Same(bridge, _battle.Bridge);
+        Assert.Equal(before - 1, first.Events.CountOf<EventHealthChanged>());
+        Assert.Equal([fresh], heard);
+        Assert.Empty(_battle.Errors);
+    }
+
+    [Fact]
     public void AfterItsScopeIsGone_NoRecordReachesTheBridge_AndAWaitingReannouncementIsDropped()
     {
         _battle.Enter();

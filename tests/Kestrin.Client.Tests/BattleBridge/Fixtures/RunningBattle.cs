@@ -49,7 +49,10 @@ internal sealed class RunningBattle : IDisposable
     public void Enter() => Flow.Enter();
 
     /// <summary>Hands <paramref name="record"/> to the game's subscribers as the runner's update does after a tick.</summary>
-    public void Deliver(EventBase record) => PublishMethod.Invoke(Game.Events, [record, null]);
+    public void Deliver(EventBase record) => Deliver(Game, record);
+
+    /// <summary>Hands <paramref name="record"/> to the subscribers of <paramref name="game"/>, running or not.</summary>
+    public void Deliver(DeterministicSession game, EventBase record) => PublishMethod.Invoke(game.Events, [record, null]);
 
     public void Step(int frames = 1) => Scope.Step(frames);
 
