@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.World;
 
 namespace Kestrin.Client.Tests.BattleBridge;
 
@@ -38,6 +40,27 @@ public sealed class EntityViewUpdaterTests
         Assert.All(gone, g => Assert.False(g.IsKnown));
         Assert.All(gone, g => Assert.True(g.View.SceneObject.IsDestroyed));
         Assert.Equal(0, updater.ViewCount);
+    }
+
+    [Fact]
+    public void InAPlayedBattle_EveryPlacedEntityHasOneView_HeadingForItsPlaceInTheNewestPredictedTick()
+    {
+        using var battle = new RunningBattle();
+        battle.Enter();
+        var updater = battle.Get<GameplayEntityViewUpdater>();
+        var character = battle.Get<CharacterService>().GetLocalCharacterEntity();
+        var view = updater.GetView(character)!;
+        var firstTick = view.TargetTick;
+        battle.Scope.StepSeconds(1);
+        var frame = battle.Predicted;
+        var places = Places(frame, updater);
+
+        Assert.Equal(places.Count, updater.ViewCount);
+        Assert.All(places, p => Assert.True(Vector3.Distance(p.Target, p.Entity) < 1e-3f, $"{p.View.EntityRef}: {p.Target} vs {p.Entity}"));
+        Assert.All(places, p => Assert.Equal(frame.Number, p.View.TargetTick));
+        Assert.True(frame.Number > firstTick, $"tick {firstTick} -> {frame.Number}");
+        Assert.Same(view, updater.GetView(character));
+        Assert.Empty(battle.Errors);
     }
 
     // One tick lasts 0.1 s; the view snaps to x = 0 at 0 s and learns x = 10 of the next tick at 0 s.
@@ -81,5 +104,19 @@ public sealed class EntityViewUpdaterTests
         Assert.Equal((5f, 12.5f, 20f), (atRetarget.X, MathF.Round(halfway.X, 3), view.Position.X));
         Assert.Equal(3, view.TargetTick);
         Assert.True(Quaternion.Dot(quarterTurn, view.Transform.Rotation) > 0.9999f);
+    }
+
+    private static List<(EntityView View, Vector3 Target, Vector3 Entity)> Places(Kestrin.Simulation.Frame frame, GameplayEntityViewUpdater updater)
+    {
+        var places = new List<(EntityView, Vector3, Vector3)>();
+        var filter = frame.Filter(ComponentSet.Create<EntityTransform>());
+        while (filter.Next(out var entity))
+        {
+            Assert.True(updater.HasEntityView(entity, out var view), $"{entity} has no view");
+            var p = frame.Get<EntityTransform>(entity).Position;
+            places.Add((view!, view!.TargetPosition, new Vector3(p.X.RawValue / 65536f, p.Y.RawValue / 65536f, p.Z.RawValue / 65536f)));
+        }
+
+        return places;
     }
 }
