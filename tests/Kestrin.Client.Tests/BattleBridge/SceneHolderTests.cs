@@ -4,6 +4,7 @@ using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Battle.World;
 using Kestrin.Engine.Logging;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.ViewPhysics;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Map;
 
@@ -109,6 +110,63 @@ public sealed class SceneHolderTests : IDisposable
         Assert.Equal(6.5m, (decimal)second.PatrolPoints[1].Z.RawValue / 65536);
         Assert.Equal(1, second.Position.X.RawValue / 65536);
         Assert.Equal(7, second.SetupId);
+    }
+
+    [Theory]
+    [InlineData(true, true, "SphereCollider")]
+    [InlineData(false, true, "BoxCollider")]
+    [InlineData(false, false, "ExitZoneBaker")]
+    public void AColliderMarkerNamesItsSphere_ElseItsBox_ElseItself(bool sphere, bool box, string expected)
+    {
+        var item = _engine.Runtime.CreateObject("Zone");
+        if (box)
+        {
+            item.AddComponent<BoxCollider>();
+        }
+
+        if (sphere)
+        {
+            item.AddComponent<SphereCollider>();
+        }
+
+        Assert.Equal(expected, item.AddComponent<ExitZoneBaker>().GetColliderReference().GetType().Name);
+    }
+
+    [Fact]
+    public void AnExitZoneGroup_HoldsTheZonesOnItselfAndItsActiveDescendants_InChildOrder()
+    {
+        var group = _engine.Runtime.CreateObject("Group");
+        group.AddComponent<ExitZoneBaker>();
+        var north = group.CreateChild("North");
+        north.CreateChild("NorthGate").AddComponent<ExitZoneBaker>();
+        var hidden = group.CreateChild("Hidden");
+        hidden.AddComponent<ExitZoneBaker>();
+        hidden.CreateChild("UnderHidden").AddComponent<ExitZoneBaker>();
+        hidden.SetActive(false);
+        group.CreateChild("South").AddComponent<ExitZoneBaker>();
+
+        var zones = group.AddComponent<ExitZoneGroupBaker>().GetZoneBakers();
+
+        Assert.Equal(["Group", "NorthGate", "South"], zones.Select(z => z.SceneObject.Name).ToList()!);
+    }
+
+    [Fact]
+    public void TheCurvedWorld_PublishesItsPivotsWorldPlaceAndItsBend_ToEveryShader()
+    {
+        var parent = _engine.Runtime.CreateObject("Parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        var pivot = parent.CreateChild("Pivot");
+        pivot.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var curve = _engine.Runtime.CreateObject("Curve").AddComponent<CurvedWorldController>(c =>
+        {
+            (c.BendSize, c.BendOffset, c.PivotPoint) = (0.002f, 5f, pivot.Transform);
+        });
+
+        curve.SetCurvedWorldParameter();
+
+        var globals = _engine.Runtime.Graphics.Globals;
+        Assert.Equal(new Vector4(11, 2, 3, 0), globals.GetVector("PivotPoint"));
+        Assert.Equal((0.002f, 5f), (globals.GetFloat("BendSize"), globals.GetFloat("BendOffset")));
     }
 
     // A map with an object at collider 1 (an obstacle, plus what the first hook adds) and one at 2 (the second hook).
