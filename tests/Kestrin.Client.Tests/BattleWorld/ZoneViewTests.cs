@@ -81,6 +81,7 @@ public sealed class ZoneViewTests : IDisposable
         RegisterRings();
         var circle = new DeadlyCircleViewController(_world.Bridge, _world.Pool, _world.Engine.Runtime);
         circle.Initialize();
+        circle.LoadRings();
         Assert.False(circle.CurrentCircle!.SceneObject.ActiveSelf);
 
         circle.ShowCircles(Circle(80, 10), Circle(40, 20));

@@ -40,6 +40,7 @@ public sealed class DeadlyCircleViewController : IInitializable, ITickable, IDis
     private Transform? _targetCircle;
     private Vector3 _lerpEndPosition;
     private float _lerpEndRadius = 100f;
+    private bool _ringsLoaded;
 
     /// <summary>The rings over the battle's circle events.</summary>
     public DeadlyCircleViewController(GameplayEventBridge gameplayEventBridge, PoolService poolService, EngineRuntime engine)
@@ -58,10 +59,21 @@ public sealed class DeadlyCircleViewController : IInitializable, ITickable, IDis
     /// <summary>The ring of the next safe zone.</summary>
     public Transform? TargetCircle => _targetCircle;
 
-    /// <inheritdoc />
+    /// <summary>Subscribes to the circle's updates.</summary>
     public void Initialize()
     {
         _gameplayEventBridge.DeadlyCircleUpdated += GameplayEventBridge_DeadlyCircleUpdated;
+    }
+
+    /// <summary>Takes the three ring objects from the pool, each once, and puts them away until the first update.</summary>
+    public void LoadRings()
+    {
+        if (_ringsLoaded)
+        {
+            return;
+        }
+
+        _ringsLoaded = true;
         _currentCircle ??= LoadObject(CurrentCirclePath)?.Transform;
         _filledCircle ??= LoadObject(FilledCirclePath)?.Transform;
         _targetCircle ??= LoadObject(TargetCirclePath)?.Transform;
@@ -95,6 +107,8 @@ public sealed class DeadlyCircleViewController : IInitializable, ITickable, IDis
     /// </summary>
     internal void ShowCircles(DeadlyCircle current, DeadlyCircle target)
     {
+        // The rings are taken on the first update, so a battle without a circle never asks for them.
+        LoadRings();
         if (_currentCircle is { } ring && !ring.SceneObject.ActiveInHierarchy)
         {
             ring.SceneObject.SetActive(true);
