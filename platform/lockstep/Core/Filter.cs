@@ -81,22 +81,32 @@ public unsafe struct Filter
     /// <summary>Moves to the next matching entity.</summary>
     /// <returns>False when the walk is over.</returns>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Next(out EntityRef entity)
+    public bool Next(out EntityRef entity) => Next(out entity, out _);
+
+    /// <summary>Moves to the next matching entity; <paramref name="place"/> is its place in the chunk's storage.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool Next(out EntityRef entity, out int place)
     {
         // The common step takes the next place of the chunk already read; only a chunk's end, a storage change or an
         // exclusion check goes the long way. The entity is built here, not there, so a caller that drops it pays
         // for none of the stores.
-        if ((_pending == 0 || _version != _frame.StorageVersion) && !Advance())
+        var pending = _pending;
+        if (pending == 0 || _version != _frame.StorageVersion)
         {
-            entity = EntityRef.None;
-            return false;
+            if (!Advance())
+            {
+                entity = EntityRef.None;
+                place = 0;
+                return false;
+            }
+
+            pending = _pending;
         }
 
-        var pending = _pending;
-        var bit = BitOperations.TrailingZeroCount(pending);
+        place = BitOperations.TrailingZeroCount(pending);
         _pending = pending & (pending - 1);
-        _bit = bit;
-        var index = _chunkStart + bit;
+        _bit = place;
+        var index = _chunkStart + place;
         entity = new EntityRef(index, _heads[index].Version);
         return true;
     }
@@ -113,13 +123,13 @@ public unsafe struct Filter
         _version = _frame.StorageVersion;
     }
 
-    /// <summary>The component of the current entity of the <paramref name="slot"/>-th included type (0 to 3).</summary>
+    /// <summary>The component at <paramref name="place"/> of the current chunk of the <paramref name="slot"/>-th included type (0 to 3).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal readonly T* Pointer<T>(int slot)
+    internal readonly T* Pointer<T>(int slot, int place)
         where T : unmanaged
     {
         var start = slot switch { 0 => _start0, 1 => _start1, 2 => _start2, _ => _start3 };
-        return (T*)start + _bit;
+        return (T*)start + place;
     }
 
     /// <summary>
