@@ -37,7 +37,7 @@ public unsafe class StarterBattleBenchmarks
             SwitchOffBots(frame);
         }
 
-        Console.WriteLine($"// {StarterBattleSetup.Describe(frame)}");
+        Console.WriteLine($"// {StarterBattleSetup.Describe(frame)}, heap used: {frame.HeapBytesUsed} B");
     }
 
     [GlobalCleanup]
