@@ -22,9 +22,8 @@ public static partial class FPMath
     }
 
     /// <summary>
-    /// Floor of the square root of a 64-bit integer without a division: a table estimate of the reciprocal root, one
-    /// Newton step on it, the root from it and one Newton step on the root through that reciprocal, then an exact
-    /// correction by squaring, so the result is always the true floor.
+    /// Floor of the square root of a 64-bit integer: an estimate from the bit length and a table of the top bits,
+    /// one or two Newton steps, then an exact correction by squaring, so the result is always the true floor.
     /// </summary>
     internal static ulong ISqrt(ulong value)
     {
@@ -33,46 +32,44 @@ public static partial class FPMath
             return value;
         }
 
-        // x = value × 4^k lies in [2^62, 2^64); its root is the wanted one times 2^k. Read as X = x / 2^64 in
-        // [1/4, 1), its reciprocal root y lies in (1, 2].
+        // value × 4^k lies in [2^62, 2^64); its root is the wanted one times 2^k.
         var shift = BitOperations.LeadingZeroCount(value) & ~1;
-        var x = value << shift;
-        var x32 = x >> 32;
+        var scaled = value << shift;
+        var top = (uint)(scaled >> 32);
+        // The top byte is 64 to 255, so the index is always inside the table.
+        uint estimate = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SqrtSeeds), (int)(top >> 24) - 64);
+        estimate = (estimate + (top / estimate)) >> 1;
+        var root = (ulong)estimate << 16;
+        var half = shift >> 1;
+        if (half < 16)
+        {
+            // The result has more bits than the first step settles.
+            root = (root + (scaled / root)) >> 1;
+        }
 
-        // The top ten bits are 256 to 1023, so the index is always inside the table; the seed is y in Q1.15,
-        // within 2^-10 of it.
-        ulong y = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ReciprocalRootSeeds), (int)(x >> 54) - 256);
+        root = Math.Min(root >> half, uint.MaxValue);
+        while (root * root > value)
+        {
+            root--;
+        }
 
-        // y × (3 − X·y²) / 2 in Q1.31: X·y² is near 1, so it and the difference fit 64 bits in Q2.62. The step
-        // never overshoots the reciprocal root of x32, which is at most 2, so x32 × y stays under 2^64.
-        var error = (3UL << 62) - (x32 * (y * y));
-        y = (y * (error >> 32)) >> 15;
+        while (root < uint.MaxValue && (root + 1) * (root + 1) <= value)
+        {
+            root++;
+        }
 
-        // The root in Q0.32 (within a few thousand of the floor), then r + (x − r²) / 2r with 1 / r = y / 2^63:
-        // the residual fits a signed 64-bit value, and the step leaves the root within one of its floor.
-        var root = (x32 * y) >> 31;
-        var residual = (long)(x - (root * root));
-        root = (ulong)((long)root + Math.BigMul(residual, (long)y, out _));
-
-        // The exact correction; the floor of a 64-bit root is below 2^32, so its square fits.
-        root = Math.Min(root, uint.MaxValue);
-        var square = root * root;
-        var over = square > x;
-        var under = !over && x - square > root << 1;
-        root = root - (over ? 1UL : 0UL) + (under ? 1UL : 0UL);
-        return root >> (shift >> 1);
+        return root;
     }
 
-    /// <summary>For each top ten bits t of x in [2^62, 2^64): the reciprocal root of the middle of its range, in Q1.15.</summary>
-    private static readonly ushort[] ReciprocalRootSeeds = BuildReciprocalRootSeeds();
+    /// <summary>For each top byte b of a 32-bit value in [2^30, 2^32): the root of the middle of its range.</summary>
+    private static readonly ushort[] SqrtSeeds = BuildSqrtSeeds();
 
-    private static ushort[] BuildReciprocalRootSeeds()
+    private static ushort[] BuildSqrtSeeds()
     {
-        // 2^15 / √((t + ½) / 1024) = √(2^41 / (2t + 1)).
-        var seeds = new ushort[768];
+        var seeds = new ushort[192];
         for (var i = 0; i < seeds.Length; i++)
         {
-            seeds[i] = (ushort)ISqrtByDigits((1UL << 41) / (ulong)((2 * (i + 256)) + 1));
+            seeds[i] = (ushort)Math.Min(ISqrtByDigits((((ulong)i + 64) << 24) + (1UL << 23)), ushort.MaxValue);
         }
 
         return seeds;

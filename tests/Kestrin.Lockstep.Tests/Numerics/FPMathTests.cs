@@ -91,9 +91,9 @@ public class FPMathTests
     }
 
     [Fact]
-    public void IntegerRoot_IsExact_BesidePerfectSquaresAndAtEveryEdgeOfTheEstimatesRanges()
+    public void IntegerRoot_IsExact_BesidePerfectSquaresAndAtTheEdgesOfEveryTopBitsRange()
     {
-        // The fast root lands within one of the floor; squares and their neighbours are where a wrong correction shows.
+        // Squares and their neighbours are where a wrong correction shows.
         var rng = new Lockstep.Rng.RNGSession(13);
         var values = new List<ulong>();
         for (var i = 0; i < 100_000; i++)
@@ -104,7 +104,7 @@ public class FPMathTests
             values.AddRange([square - 1, square, square + 1, square + (2 * root), square + (2 * root) + 1]);
         }
 
-        // Each ten-bit range of the estimate table, at its first and last value, for every even shift.
+        // Each ten-bit range of the top bits, at its first and last value, for every even shift.
         for (ulong top = 256; top < 1024; top++)
         {
             for (var shift = 0; shift < 62; shift += 2)
