@@ -76,7 +76,8 @@ internal static unsafe class StarterBattleSetup
         return count;
     }
 
-    private static void FillMonsters(Frame frame, SimulationServices services)
+    /// <summary>Puts monsters at their map places (or a step beside them) until there are 30.</summary>
+    public static void FillMonsters(Frame frame, SimulationServices services)
     {
         var map = frame.MapInfo!;
         var spawned = frame.ResolveList(frame.GetSingleton<Battle>().SpawnedBotsPtr);
