@@ -101,11 +101,19 @@ public sealed class StarterBattleSessionTests : IDisposable
         var first = Join("101");
         var second = Join("102");
         Assert.Equal(first.Room!.CurrentRoom!.Name, second.Room!.CurrentRoom!.Name);
+        var firstSeed = first.Sim.GetSimStartParameters(first.Room, Parameters("101"))!.RuntimeConfig.Seed;
         first.Start(Parameters("101"));
 
-        // Seconds later the second offers a seed of its own; the room runs the first one's start bytes.
+        // Seconds later the second offers a seed of its own; the room runs the first one's start bytes. Each engine
+        // clock moves with its own waits, so the second steps on until its seed really differs.
+        int OwnSeed() => second.Sim.GetSimStartParameters(second.Room, Parameters("102"))!.RuntimeConfig.Seed;
         second.Scope.Step(1, 2.0);
-        var ownSeed = second.Sim.GetSimStartParameters(second.Room, Parameters("102"))!.RuntimeConfig.Seed;
+        while (OwnSeed() == firstSeed)
+        {
+            second.Scope.Step(1, 1.0);
+        }
+
+        var ownSeed = OwnSeed();
         second.Start(Parameters("102"));
         Run(() => first.Sim.Session is not null && second.Sim.Session is not null, "both sessions");
         Assert.Equal(first.Sim.Session!.RuntimeConfig.Seed, second.Sim.Session!.RuntimeConfig.Seed);
