@@ -31,7 +31,7 @@ public sealed class LocalBackendRoundTripTests : IAsyncLifetime
             TakeAdGold(meta);
             var trade = meta.Get<TradeMetaService>();
             Assert.Equal(InventoryEquipResult.Equipped, meta.Root.Run(() => trade.BuyAsync(
-                trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero), trade.CreateDestination(InventorySlotType.Container, Vector2Byte.Zero), 1)));
+                trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero), trade.CreateDestination(InventorySlotType.Container, BelowStartingKit), 1)));
 
             Assert.Equal(InventoryEquipResult.Equipped, meta.Get<InventoryMetaService>().Equip(Stash(0, 0), pockets));
             Flush(meta);
@@ -54,7 +54,7 @@ public sealed class LocalBackendRoundTripTests : IAsyncLifetime
         meta.Users.User!.Gold = 1_000;
 
         Assert.Equal(InventoryEquipResult.Equipped, trade.Equip(Stable(0, 0), Stash(0, 0)));
-        Assert.NotNull(trade.CreateSource(InventorySlotType.Container, Vector2Byte.Zero).Item);
+        Assert.NotNull(trade.CreateSource(InventorySlotType.Container, BelowStartingKit).Item);
         Flush(meta);
 
         Assert.Equal(0, meta.Users.User!.Gold);
@@ -82,14 +82,17 @@ public sealed class LocalBackendRoundTripTests : IAsyncLifetime
         trade.ItemBought += (_, _) => bought++;
 
         var result = meta.Root.Run(() => trade.BuyAsync(
-            trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero), trade.CreateDestination(InventorySlotType.Container, Vector2Byte.Zero), 1));
+            trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero), trade.CreateDestination(InventorySlotType.Container, BelowStartingKit), 1));
 
         Assert.Equal((InventoryEquipResult.Equipped, 1, 1), (result, loser.Lost, bought));
         using var again = MetaScope.Live(_backend.Address, meta.Root.PreferencesPath);
         Assert.Equal(gold - 3, again.Users.User!.Gold);
-        Assert.Equal(1, again.Get<InventoryMetaService>().CreateSource(InventorySlotType.Container, Vector2Byte.Zero).Item.GetCount());
+        Assert.Equal(1, again.Get<InventoryMetaService>().CreateSource(InventorySlotType.Container, BelowStartingKit).Item.GetCount());
         Assert.Equal(1, again.Get<TradeMetaService>().CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item.GetCount());
     }
+
+    // New accounts find the starting kit at the top of the stash.
+    private static readonly Vector2Byte BelowStartingKit = new(0, 4);
 
     private static InventoryLocationDto Stable(int x, int y) => new(InventorySlotType.MerchantStableContainer, new Vector2Byte(x, y));
 
