@@ -12,6 +12,9 @@ public static class EquipmentViewsBuilder
     /// <summary>The cell size of the equipment side's grids.</summary>
     public const int CellSize = 64;
 
+    // The grid's border lies this far outside its cells.
+    private const int BorderWidth = 4;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>A titled container of <paramref name="cells"/> under <paramref name="parent"/>.</summary>
@@ -79,10 +82,25 @@ public static class EquipmentViewsBuilder
         var page = Page<ContainerTabView>(parent, name);
         page.RectTransform.AnchoredPosition = position;
         var grid = InventoryViewBuilder.Build(page.SceneObject, "Grid", Centre, Vector2.Zero, InventoryRenderMode.Grid, cells, CellSize);
+        Scroll(grid);
         var groupObj = ViewParts.Place(page.SceneObject, nameof(ContainerTabsGroup), new Vector2(1, 0.5f), new Vector2(30, 0), new Vector2(40, 200));
         var group = groupObj.AddComponent<ContainerTabsGroup>();
         page.SetParts(new ContainerTabView.Parts { GridView = grid, TabsGroup = group });
         return page;
+    }
+
+    // A grid taller than the page scrolls under a mask of the page's size; the grid grows downward from its top row.
+    private static void Scroll(UIInventoryView grid)
+    {
+        var viewport = InventoryViewParts.Inset(grid.SceneObject, "Viewport", -BorderWidth);
+        viewport.AddComponent<RectMask>();
+        var viewportRect = viewport.GetRectTransform()!;
+        var renderer = grid.Renderer!.RectTransform;
+        var size = renderer.SizeDelta;
+        renderer.SetParent(viewportRect, false);
+        renderer.Pivot = new Vector2(0.5f, 1);
+        renderer.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BorderWidth), size);
+        viewport.AddComponent<ScrollView>(s => (s.Content, s.Viewport, s.Horizontal, s.ScrollSensitivity) = (renderer, viewportRect, false, CellSize));
     }
 
     private static T Page<T>(SceneObject parent, string name)
