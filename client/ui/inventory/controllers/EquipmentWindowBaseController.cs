@@ -36,8 +36,8 @@ public abstract class EquipmentWindowBaseController : WindowController
     /// <summary>The window manager.</summary>
     protected UIService UIService => _uiService!;
 
-    /// <summary>The window's drag controller.</summary>
-    protected DraggableItemControllerBase DraggableItemController => _draggableItemController!;
+    /// <summary>The window's drag controller (the tutorial and tests watch its gestures).</summary>
+    public DraggableItemControllerBase DraggableItemController => _draggableItemController!;
 
     /// <summary>The window's container view; the subclass sets it.</summary>
     protected ContainerViewController? ContainerViewController { get; set; }

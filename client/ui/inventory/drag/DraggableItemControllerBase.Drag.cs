@@ -18,12 +18,13 @@ public abstract partial class DraggableItemControllerBase
             return Vector2Byte.Zero;
         }
 
-        var size = renderer.RectTransform.Rect.Size;
+        // From the rect's own corners: a scrolled grid hangs from its top edge rather than its centre.
+        var rect = renderer.RectTransform.Rect;
         var cell = renderer.CellSize;
 
         // Cells outside 0..255 wrap in the byte cell; such cells lie outside every grid and the rules refuse them.
-        var column = (int)MathF.Floor((local.X + (size.X * 0.5f)) / cell.X);
-        var row = (int)MathF.Floor((size.Y - (local.Y + (size.Y * 0.5f))) / cell.Y);
+        var column = (int)MathF.Floor((local.X - rect.X) / cell.X);
+        var row = (int)MathF.Floor((rect.Y + rect.Height - local.Y) / cell.Y);
         return new Vector2Byte(unchecked((byte)column), unchecked((byte)row));
     }
 

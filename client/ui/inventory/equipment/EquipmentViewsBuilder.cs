@@ -100,7 +100,7 @@ public static class EquipmentViewsBuilder
         renderer.SetParent(viewportRect, false);
         renderer.Pivot = new Vector2(0.5f, 1);
         renderer.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BorderWidth), size);
-        viewport.AddComponent<ScrollView>(s => (s.Content, s.Viewport, s.Horizontal, s.ScrollSensitivity) = (renderer, viewportRect, false, CellSize));
+        viewport.AddComponent<GridWheelScroll>(s => s.SetParts(new GridWheelScroll.Parts { Content = renderer, Step = CellSize, Top = -BorderWidth }));
     }
 
     private static T Page<T>(SceneObject parent, string name)
