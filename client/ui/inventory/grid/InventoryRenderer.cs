@@ -35,6 +35,7 @@ public partial class InventoryRenderer : PoolUIInventoryItems
     [ViewPart] private CanvasGroup? _gridRootCanvasGroup = null;
     [ViewPart(Optional = true)] private UiMaterial? _uiFastMaterial = null;
     private readonly List<Image> _grids = [];
+    private readonly List<string> _cellNames = [];
     private readonly List<Image> _fakeGrids = [];
     private readonly List<UIInventoryItem> _items = [];
     private readonly List<(Image Cell, Kestrin.GameBalance.Common.Vector2Byte Position)> _selectGrids = [];
@@ -102,6 +103,17 @@ public partial class InventoryRenderer : PoolUIInventoryItems
 
     /// <summary>The button-row cell images.</summary>
     public IReadOnlyList<Image> FakeGrids => _fakeGrids;
+
+    // Cell names are made once per index: a refill renames every cell, and must not allocate to do it.
+    private string CellName(int index)
+    {
+        while (_cellNames.Count <= index)
+        {
+            _cellNames.Add("Grid " + _cellNames.Count.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return _cellNames[index];
+    }
 
     private Pool<Image> ImagePool => _imagePool ??= new Pool<Image>(NewImage, 0, true);
 
@@ -175,7 +187,7 @@ public partial class InventoryRenderer : PoolUIInventoryItems
                 for (var x = 0; x < _width; x++)
                 {
                     var image = CreateImage(_cellSpriteFree, true, _cellSpriteFreeImageType);
-                    image.SceneObject.Name = "Grid " + counter++ + string.Format(CultureInfo.InvariantCulture, "[{0}x{1}]  index ={2} ", x, y, x + (y * _width));
+                    image.SceneObject.Name = CellName(counter++);
                     PlaceCell(image, x, y);
                     _grids.Add(image);
                 }

@@ -10,7 +10,7 @@ namespace Kestrin.Client.UI.Inventory;
 /// the container on one side, the equipment tabs on the other, the drop zones, and the switches the tutorial locks
 /// parts of it with. Its flags live on the view and outlast an opening.
 /// </summary>
-public sealed partial class EquipmentWindow : Window
+public partial class EquipmentWindow : Window
 {
     [ViewPart] private ContainerView? _containerView = null;
     [ViewPart] private EquipmentTabsView? _equipmentTabsView = null;
