@@ -84,6 +84,32 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
         EquipmentWindow.EndRefresh();
     }
 
+    /// <summary>The button under the equipment side's container grid was pressed: the click sound.</summary>
+    protected virtual void EquipmentContainerGridView_ButtonClicked() => EquipmentWindow.PlayClickSound();
+
+    /// <summary>The button under the window container's grid was pressed: the click sound.</summary>
+    protected virtual void ContainerGridView_ButtonClicked() => EquipmentWindow.PlayClickSound();
+
+    /// <summary>Equips everything that fits; only the battle's rules support it, so the result is not used.</summary>
+    protected virtual void EquipAll() => EquipmentInventoryService.InventoryService.EquipAll();
+
+    /// <summary>Appends every item of <paramref name="container"/> with its location in <paramref name="slotType"/>.</summary>
+    protected static void RefreshItemInfos(List<InventoryItemData> itemInfos, IInventoryContainerDto? container, InventorySlotType slotType)
+    {
+        ArgumentNullException.ThrowIfNull(itemInfos);
+        foreach (var item in container?.Items ?? [])
+        {
+            itemInfos.Add(new InventoryItemData(item, new Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryLocationDto(slotType, item.Position)));
+        }
+    }
+
+    /// <summary>Whether a popup root is free.</summary>
+    protected static bool IsEmptyRoot(Engine.UI.RectTransform rectangle)
+    {
+        ArgumentNullException.ThrowIfNull(rectangle);
+        return rectangle.ChildCount == 0;
+    }
+
     /// <summary>Brings the tab that holds <paramref name="position"/> of <paramref name="slotType"/> to the front, with the move sound.</summary>
     protected virtual void ForceSelectTab(InventorySlotType slotType, Vector2Byte position)
     {
@@ -174,6 +200,7 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
         base.OnInitialize();
         DraggableItemController.FastEquipped += DraggableItemController_FastEquipped;
         EquipmentWindow.EquipAllClicked += Window_EquipAllClicked;
+        SetGridButtons(true);
         if (_splitItemPopupState is not null)
         {
             _splitItemPopupState.Split += SplitItemPopupState_Split;
@@ -186,6 +213,7 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
         base.OnDispose();
         DraggableItemController.FastEquipped -= DraggableItemController_FastEquipped;
         EquipmentWindow.EquipAllClicked -= Window_EquipAllClicked;
+        SetGridButtons(false);
         if (_splitItemPopupState is not null)
         {
             _splitItemPopupState.Split -= SplitItemPopupState_Split;
@@ -197,6 +225,33 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
     {
         base.OnHidden();
         UIService.CloseWindowControllers<EquipmentItemInfoPopupController>();
+    }
+
+    private void SetGridButtons(bool subscribe)
+    {
+        if (EquipmentWindow.EquipmentTabsView?.ContainerTabView?.GridView is { } equipmentContainer)
+        {
+            if (subscribe)
+            {
+                equipmentContainer.ButtonClicked += EquipmentContainerGridView_ButtonClicked;
+            }
+            else
+            {
+                equipmentContainer.ButtonClicked -= EquipmentContainerGridView_ButtonClicked;
+            }
+        }
+
+        if (EquipmentWindow.ContainerView?.ContainerTabView?.GridView is { } container)
+        {
+            if (subscribe)
+            {
+                container.ButtonClicked += ContainerGridView_ButtonClicked;
+            }
+            else
+            {
+                container.ButtonClicked -= ContainerGridView_ButtonClicked;
+            }
+        }
     }
 
     private void HighlightWeapons(AmmoName ammoName)
@@ -228,6 +283,6 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
     private void Window_EquipAllClicked()
     {
         EquipmentWindow.PlayClickSound();
-        EquipmentInventoryService.InventoryService.EquipAll();
+        EquipAll();
     }
 }

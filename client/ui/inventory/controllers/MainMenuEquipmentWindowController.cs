@@ -5,6 +5,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
 using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.UI.Inventory;
 
@@ -47,6 +48,107 @@ public abstract class MainMenuEquipmentWindowController : EquipmentWindowControl
     /// <inheritdoc />
     protected override bool HasEquipAllButton() => false;
 
+    /// <summary>Decorates one item view with the item it shows (none when its place holds none); nothing here, the merchant windows draw prices and dim items.</summary>
+    protected virtual void RefreshItem(UIInventoryItem uiItem, IInventoryItemDto? item)
+    {
+    }
+
+    /// <summary>Dims an item view (alpha 0.4) or shows it plainly.</summary>
+    protected static void SetItemActiveView(UIInventoryItem uiInventoryItem, bool isActive)
+    {
+        ArgumentNullException.ThrowIfNull(uiInventoryItem);
+        if (uiInventoryItem.CanvasGroup is { } group)
+        {
+            group.Alpha = isActive ? 1f : 0.4f;
+        }
+    }
+
+    /// <summary>Decorates every item view of the window container's grid with the container item at its place, or none.</summary>
+    protected void RefreshContainersItemsView()
+    {
+        var data = GetContainerViewData();
+        if (data?.Container is not { } container || EquipmentWindow.ContainerView?.ContainerTabView?.GridView?.Renderer is not { } renderer)
+        {
+            return;
+        }
+
+        foreach (var view in renderer.Items)
+        {
+            if (view is UIInventoryEmpty)
+            {
+                continue;
+            }
+
+            RefreshItem(view, ItemAt(container, view));
+        }
+    }
+
+    /// <summary>Decorates the views of the equipment's slots and grids, the head armour first and the safe pockets' grid last.</summary>
+    protected void RefreshEquipmentItemsView()
+    {
+        var equipment = GetPlayerEquipment();
+        var tabs = EquipmentWindow.EquipmentTabsView;
+        if (equipment is null || tabs is null)
+        {
+            return;
+        }
+
+        var page = tabs.EquipmentTabView;
+        RefreshItemsView(page?.HeadArmor?.Renderer, equipment.GetHeadArmor());
+        RefreshItemsView(page?.BodyArmor?.Renderer, equipment.GetBodyArmor());
+        RefreshItemsView(page?.LegsArmor?.Renderer, equipment.GetLegsArmor());
+        RefreshItemsView(page?.MeleeWeapon?.Renderer, equipment.GetMeleeWeapon());
+        RefreshItemsView(page?.Weapon1?.Renderer, equipment.GetShotWeapon1());
+        RefreshItemsView(page?.Weapon2?.Renderer, equipment.GetShotWeapon2());
+        RefreshItemsView(page?.Backpack?.Renderer, equipment.GetBackpack());
+        RefreshContainerItemsView(tabs.BagTabView?.GridView?.Renderer, equipment.GetBackpack());
+        RefreshContainerItemsView(tabs.PocketsView?.Pockets?.GridView?.Renderer, equipment.GetPockets());
+        RefreshItemsView(page?.SafePockets?.Renderer, equipment.GetSafePockets());
+        RefreshContainerItemsView(tabs.PocketsView?.SafePockets?.GridView?.Renderer, equipment.GetSafePockets());
+    }
+
+    /// <summary>Decorates every item view of a slot's renderer with the slot's item; nothing without an item.</summary>
+    protected void RefreshItemsView(InventoryRenderer? renderer, IInventoryItemDto? itemDto)
+    {
+        if (renderer is null || itemDto is null)
+        {
+            return;
+        }
+
+        foreach (var view in renderer.Items)
+        {
+            if (view is not UIInventoryEmpty)
+            {
+                RefreshItem(view, itemDto);
+            }
+        }
+    }
+
+    /// <summary>Decorates every item view of a grid with the container items at its place; a view over no item gets no call.</summary>
+    protected void RefreshContainerItemsView(InventoryRenderer? renderer, IInventoryContainerDto? containerDto)
+    {
+        if (renderer is null || containerDto is null)
+        {
+            return;
+        }
+
+        foreach (var view in renderer.Items)
+        {
+            if (view is UIInventoryEmpty)
+            {
+                continue;
+            }
+
+            foreach (var item in containerDto.Items ?? [])
+            {
+                if (item.Position == view.Position)
+                {
+                    RefreshItem(view, item);
+                }
+            }
+        }
+    }
+
     /// <inheritdoc />
     protected override void OnInitialize()
     {
@@ -59,6 +161,19 @@ public abstract class MainMenuEquipmentWindowController : EquipmentWindowControl
     {
         base.OnDispose();
         _userInventory!.Changed -= UserInventory_Changed;
+    }
+
+    private static IInventoryItemDto? ItemAt(IInventoryContainerDto container, UIInventoryItem view)
+    {
+        foreach (var item in container.Items ?? [])
+        {
+            if (item.Position == view.Position)
+            {
+                return item;
+            }
+        }
+
+        return null;
     }
 
     private void UserInventory_Changed(UserInventoryRepository sender, EventArgs e) => Refresh();

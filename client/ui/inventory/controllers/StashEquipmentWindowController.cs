@@ -56,6 +56,13 @@ public sealed class StashEquipmentWindowController : MainMenuEquipmentWindowCont
     }
 
     /// <inheritdoc />
+    protected override void ContainerGridView_ButtonClicked()
+    {
+        base.ContainerGridView_ButtonClicked();
+        UIStashButtonService.ShowUpgradeStashPopup();
+    }
+
+    /// <inheritdoc />
     protected override ICharacterEquipmentDto? GetPlayerEquipment() => _mainMenuEquipmentInventoryService!.InventoryMetaService.GetActiveCharacterEquipment();
 
     /// <inheritdoc />
@@ -63,10 +70,7 @@ public sealed class StashEquipmentWindowController : MainMenuEquipmentWindowCont
     {
         var stash = _mainMenuEquipmentInventoryService!.InventoryMetaService.GetStash();
         var infos = new List<InventoryItemData>();
-        foreach (var item in stash.Items ?? [])
-        {
-            infos.Add(new InventoryItemData(item, new InventoryLocationDto(InventorySlotType.Container, item.Position)));
-        }
+        RefreshItemInfos(infos, stash, InventorySlotType.Container);
 
         return new ContainerViewData(InventorySlotType.Container, stash, infos, false, UIEquipmentService.GetStashLabelWithLevel(), UIEquipmentService.GetStashBonusLabel(),
             UIEquipmentService.GetStashBonusCellCount());

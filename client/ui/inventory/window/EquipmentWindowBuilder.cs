@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.Audio;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
@@ -38,6 +39,7 @@ public static class EquipmentWindowBuilder
             {
                 ContainerView = container, EquipmentTabsView = tabs, DropItemView = drop, ContextActionView = context, CloseButton = close, BackButton = back,
                 Background = background, EquipAllButton = equipAll, AlertMessageTargets = [container.RectTransform, tabs.RectTransform],
+                MoveItemAudioClips = [AudioClip.Tone("MoveItemLow", 330, 0.06f, 0.25f), AudioClip.Tone("MoveItemHigh", 392, 0.06f, 0.25f)],
             });
             w.SetParts(new Window.Parts { CloseButtons = [back, close] });
         });
