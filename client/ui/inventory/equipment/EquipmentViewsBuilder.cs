@@ -29,7 +29,8 @@ public static class EquipmentViewsBuilder
         bonus.SetActive(false);
         var title = titleObj.AddComponent<ContainerTitle>(t => t.SetParts(new ContainerTitle.Parts { Label = label, BonusGroup = bonus, BonusLabel = bonusLabel }));
         var tabView = BuildTabView(obj, nameof(ContainerTabView), new Vector2(0, -30), cells);
-        return obj.AddComponent<ContainerView>(v => v.SetParts(new ContainerView.Parts { Title = title, ContainerTabView = tabView }));
+        var infoRoot = InfoItemPopupRoot(obj);
+        return obj.AddComponent<ContainerView>(v => v.SetParts(new ContainerView.Parts { Title = title, ContainerTabView = tabView, InfoItemPopupRoot = infoRoot }));
     }
 
     /// <summary>The equipment side: three tabs over the equipment, bag and pockets pages, and the title above them.</summary>
@@ -70,12 +71,17 @@ public static class EquipmentViewsBuilder
         var equipmentTab = Tab(strip, "Equipment", new Vector2(-220, 0), equipmentPage);
         var bagTab = Tab(strip, "Bag", Vector2.Zero, bag);
         var pocketsTab = Tab(strip, "Pockets", new Vector2(220, 0), pocketsPage);
+        var infoRoot = InfoItemPopupRoot(obj);
         return obj.AddComponent<EquipmentTabsView>(v => v.SetParts(new EquipmentTabsView.Parts
         {
+            InfoItemPopupRoot = infoRoot,
             ViewLabel = viewLabel, EquipmentTab = equipmentTab, BagTab = bagTab, PocketsTab = pocketsTab, EquipmentTabView = equipmentPage,
             SmallEquipmentTabView = smallPage, BagTabView = bag, PocketsView = pocketsPage,
         }));
     }
+
+    // Made last, so an item's info card lies above the side's grids; empty, it takes no hits.
+    private static RectTransform InfoItemPopupRoot(SceneObject side) => ViewParts.Stretch(side, nameof(ContainerView.InfoItemPopupRoot)).GetRectTransform()!;
 
     private static ContainerTabView BuildTabView(SceneObject parent, string name, Vector2 position, Vector2Int cells)
     {

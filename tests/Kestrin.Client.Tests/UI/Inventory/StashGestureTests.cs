@@ -58,6 +58,10 @@ public sealed class StashGestureTests : IAsyncLifetime
 
         _stash.Frames(3);
         Assert.Equal(1, _infos);
+        _stash.Frames(2);
+        Assert.True(_stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>(out var info));
+        Assert.IsType<ArmorInfoView>(info!.ActiveView);
+        Assert.Equal(1, _stash.Window.ContainerView!.InfoItemPopupRoot!.ChildCount);
         _stash.MoveHeld(Armour, StashWindowFixture.CellCentre(_stash.Stash, 1, 5));
         Assert.False(_stash.Drag.IsDragging);
         _stash.Release(StashWindowFixture.CellCentre(_stash.Stash, 1, 5));
