@@ -109,6 +109,21 @@ public sealed class EnvironmentViewTests : IDisposable
         Assert.Equal(step, MathF.Abs(material.GetFloat(FadeableEnvironmentController.ShaderRadius) - from), 0.001f);
     }
 
+    [Fact]
+    public void ARoofMaterialNamedLikeAnotherBuildingsWall_IsRefusedNamingBoth()
+    {
+        var (first, _, _) = Building("House1");
+        var (second, _, roof) = Building("House2");
+        roof.SharedMaterial!.Name = "House1Wall";
+        second.CollectData();
+
+        var error = Assert.Throws<InvalidDataException>(() => Kestrin.Client.Battle.Map.MapBuildings.CheckMaterials([first, second]));
+
+        Assert.Contains("House1", error.Message, StringComparison.Ordinal);
+        Assert.Contains("House2", error.Message, StringComparison.Ordinal);
+        Kestrin.Client.Battle.Map.MapBuildings.CheckMaterials([first]);
+    }
+
     private (FadeableBuildingView Building, MeshRenderer Wall, MeshRenderer Roof) Building(string name)
     {
         var graphics = _world.Engine.Runtime.Graphics;
