@@ -1,0 +1,59 @@
+using System.Numerics;
+using Kestrin.Engine;
+using Kestrin.Engine.Rendering;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.GameBalance.Common;
+
+namespace Kestrin.Client.Battle.Characters;
+
+/// <summary>The two preview groups (a camera rendering into a texture, looking at the weapon slots) and the armory material.</summary>
+public static class PreviewTemplates
+{
+    public const int TextureWidth = 640;
+    public const int TextureHeight = 360;
+
+    // Far below the battle world, so the game camera never sees what the preview camera draws.
+    private static readonly Vector3 Place = new(0, -500, 0);
+
+    public static void Register(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Resources.RegisterPrefab(PreviewModelService.Path, root => Build(root, [Tier.None], new Vector3(0, 0, -1.6f)));
+        engine.Resources.RegisterPrefab(ArmoryPreviewModelService.Path, root => Build(root, [Tier.Common, Tier.Uncommon, Tier.Rare, Tier.Epic, Tier.Legendary], new Vector3(0, 0, -4.5f)));
+        engine.Resources.RegisterAsset(ArmoryPreviewModelService.MaterialId, () =>
+        {
+            var material = engine.Graphics.CreateMaterial(Graphics.LitShaderName);
+            material.Name = ArmoryPreviewModelService.MaterialId;
+            return material;
+        });
+    }
+
+    private static void Build(SceneObject root, Tier[] tiers, Vector3 cameraAt)
+    {
+        root.Transform.Position = Place;
+        var layer = root.Runtime.Layers.NameToLayer(PreviewModelServiceBase.PreviewLayerName);
+        var top = root.CreateChild("Top");
+        var cameraObject = top.CreateChild("Camera");
+        cameraObject.Transform.LocalPosition = cameraAt;
+        var camera = cameraObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 40;
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.BackgroundColor = new ColorRgba(28, 32, 40, 255);
+            c.CullingMask = layer >= 0 ? 1 << layer : -1;
+            c.TargetTexture = new RenderTexture(TextureWidth, TextureHeight);
+            c.Depth = -10;
+        });
+        top.CreateChild("Light").AddComponent<Light>(l => l.Type = LightType.Point);
+        var slots = new List<ModelData>();
+        for (var i = 0; i < tiers.Length; i++)
+        {
+            var slot = top.CreateChild("Slot" + tiers[i]);
+            slot.Transform.LocalPosition = new Vector3((i - ((tiers.Length - 1) / 2f)) * 1.2f, 0, 0);
+            slot.Layer = layer >= 0 ? layer : 0;
+            slots.Add(new ModelData(tiers[i], slot.Transform));
+        }
+
+        root.AddComponent<PreviewModelGroup>(g => g.SetParts(new PreviewModelGroup.Parts { TopRoot = top, Camera = camera, WeaponModelsData = slots }));
+    }
+}
