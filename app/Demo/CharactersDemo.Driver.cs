@@ -39,7 +39,8 @@ internal sealed partial class CharactersDemo
             info.IsAiming = false;
             info.MovementSpeed = 0;
             info.Direction = Vector3.Zero;
-            info.AimPosition = view.Position + new Vector3(0, 1, 8);
+            var forward = character.Entity.Transform.Forward;
+            info.AimPosition = view.Position + new Vector3(0, 1, 0) + (8 * forward);
             if (looped)
             {
                 model.SpawnFromPool();
@@ -50,7 +51,7 @@ internal sealed partial class CharactersDemo
             {
                 case Script.Run or Script.RunAndReload:
                     info.MovementSpeed = 3.3f;
-                    info.Direction = Vector3.UnitZ;
+                    info.Direction = forward;
                     if (character.Entry.Script == Script.RunAndReload && (Passed(from, to, 1.2f) || Passed(from, to, 5f)))
                     {
                         view.Reload(2f);
@@ -59,7 +60,7 @@ internal sealed partial class CharactersDemo
                     break;
                 case Script.Walk:
                     info.MovementSpeed = 1.8f;
-                    info.Direction = Vector3.UnitZ;
+                    info.Direction = forward;
                     break;
                 case Script.CrouchAimThenKnockout:
                     info.IsCrouching = to < 3f || to > 6f;
@@ -81,18 +82,18 @@ internal sealed partial class CharactersDemo
                     info.IsAiming = true;
                     if (Passed(from, to, 1f) || Passed(from, to, 1.4f) || Passed(from, to, 4f))
                     {
-                        view.Shot(Vector3.UnitZ);
+                        view.Shot(forward);
                     }
 
                     break;
                 case Script.Pursue:
                     info.MovementSpeed = 5f;
                     info.IsRunning = true;
-                    info.Direction = Vector3.UnitZ;
+                    info.Direction = forward;
                     (model as KamikadzeMonsterModel)?.SetFlashing(true);
                     break;
                 case Script.Die when Passed(from, to, 0.05f):
-                    view.Die(true, new Vector3(0, 0, 1));
+                    view.Die(true, forward);
                     break;
                 case Script.Extract when Passed(from, to, 1.3f):
                     view.Extract();

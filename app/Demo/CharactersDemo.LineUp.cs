@@ -69,6 +69,9 @@ internal sealed partial class CharactersDemo
         {
             var entity = root.CreateChild(entry.Type + "Entity");
             entity.Transform.LocalPosition = PlaceOf(index);
+
+            // Facing the camera, which looks along +Z.
+            entity.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
             var anchor = entity.AddComponent<EntityAnchor>();
             var model = models.InstantiateModel(entry.Type, entry.Head, entry.Body, entry.Legs, entry.Backpack, entity.Transform, -1, false)
                 ?? throw new InvalidOperationException("No model for " + entry.Type);

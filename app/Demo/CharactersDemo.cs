@@ -95,11 +95,11 @@ internal sealed partial class CharactersDemo : IDisposable
     {
         var camera = scene.CreateObject("DemoCamera");
         camera.Tag = "MainCamera";
-        camera.Transform.Position = Centre + new Vector3(0, 5.5f, -13f);
-        camera.Transform.LookAt(Centre + new Vector3(0, 0.9f, 0.5f));
+        camera.Transform.Position = Centre + new Vector3(0, 3.6f, -9.5f);
+        camera.Transform.LookAt(Centre + new Vector3(0, 1.1f, 0.8f));
         camera.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 42;
+            c.FieldOfView = 50;
             c.BackgroundColor = new ColorRgba(120, 150, 180);
         });
         var sun = scene.CreateObject("Sun");

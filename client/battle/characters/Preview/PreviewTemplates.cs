@@ -18,8 +18,8 @@ public static class PreviewTemplates
     public static void Register(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Resources.RegisterPrefab(PreviewModelService.Path, root => Build(root, [Tier.None], new Vector3(0, 0, -1.6f)));
-        engine.Resources.RegisterPrefab(ArmoryPreviewModelService.Path, root => Build(root, [Tier.Common, Tier.Uncommon, Tier.Rare, Tier.Epic, Tier.Legendary], new Vector3(0, 0, -4.5f)));
+        engine.Resources.RegisterPrefab(PreviewModelService.Path, root => Build(root, [Tier.None], 1.5f));
+        engine.Resources.RegisterPrefab(ArmoryPreviewModelService.Path, root => Build(root, [Tier.Common, Tier.Uncommon, Tier.Rare, Tier.Epic, Tier.Legendary], 4.5f));
         engine.Resources.RegisterAsset(ArmoryPreviewModelService.MaterialId, () =>
         {
             var material = engine.Graphics.CreateMaterial(Graphics.LitShaderName);
@@ -28,28 +28,37 @@ public static class PreviewTemplates
         });
     }
 
-    private static void Build(SceneObject root, Tier[] tiers, Vector3 cameraAt)
+    // The camera stands on the +X side and sees each gun from its left, barrel to the right.
+    private static void Build(SceneObject root, Tier[] tiers, float cameraDistance)
     {
         root.Transform.Position = Place;
         var layer = root.Runtime.Layers.NameToLayer(PreviewModelServiceBase.PreviewLayerName);
         var top = root.CreateChild("Top");
         var cameraObject = top.CreateChild("Camera");
-        cameraObject.Transform.LocalPosition = cameraAt;
+        cameraObject.Transform.LocalPosition = new Vector3(cameraDistance, 0, 0);
+        cameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
         var camera = cameraObject.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 40;
             c.ClearFlags = CameraClearFlags.SolidColor;
-            c.BackgroundColor = new ColorRgba(28, 32, 40, 255);
+            c.BackgroundColor = new ColorRgba(58, 66, 80, 255);
             c.CullingMask = layer >= 0 ? 1 << layer : -1;
             c.TargetTexture = new RenderTexture(TextureWidth, TextureHeight);
             c.Depth = -10;
         });
-        top.CreateChild("Light").AddComponent<Light>(l => l.Type = LightType.Point);
+        var light = top.CreateChild("Light");
+        light.Transform.LocalPosition = new Vector3(cameraDistance, 0.8f, -0.6f);
+        light.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Point;
+            l.Intensity = 2.5f;
+            l.Range = 8;
+        });
         var slots = new List<ModelData>();
         for (var i = 0; i < tiers.Length; i++)
         {
             var slot = top.CreateChild("Slot" + tiers[i]);
-            slot.Transform.LocalPosition = new Vector3((i - ((tiers.Length - 1) / 2f)) * 1.2f, 0, 0);
+            slot.Transform.LocalPosition = new Vector3(0, 0, (i - ((tiers.Length - 1) / 2f)) * 1.2f);
             slot.Layer = layer >= 0 ? layer : 0;
             slots.Add(new ModelData(tiers[i], slot.Transform));
         }
