@@ -25,6 +25,8 @@ public sealed partial class CharacterView
     private TerrainType _currentTerrainType = TerrainType.None;
     private Vector3 _lastPosition;
     private float _lastDeltaPosition;
+    private Action? _show;
+    private Action? _hide;
 
     public CharacterView(IAssetService assetService, CharacterModel model, Behaviour? entityView, CharacterInfo info, CharacterIndicator? indicator, ICategoryLogger? logger = null)
     {
@@ -115,6 +117,9 @@ public sealed partial class CharacterView
 
         Indicator?.SetPosition(Position);
     }
+
+    /// <summary>The cached action that shows or hides the view, so a per-frame fade check allocates nothing.</summary>
+    public Action ShowAction(bool isVisible) => isVisible ? _show ??= () => ToggleVisual(true) : _hide ??= () => ToggleVisual(false);
 
     public void ToggleVisual(bool isActive)
     {
