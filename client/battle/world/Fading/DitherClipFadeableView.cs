@@ -34,10 +34,16 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
     public void SetFloatForMaterials(int propertyId, float value)
     {
         var renderers = GetRenderers();
-        _changed.Clear();
-        _changed.AddRange(renderers);
         _materialChanger ??= new RendererMaterialChanger([]);
-        _materialChanger.RefreshData(_changed);
+
+        // Fades write every frame: the records are made again only when the renderers changed.
+        if (!SameRenderers(renderers))
+        {
+            _changed.Clear();
+            _changed.AddRange(renderers);
+            _materialChanger.RefreshData(_changed);
+        }
+
         _materialChanger.SetFloat(propertyId, value);
     }
 
@@ -65,6 +71,24 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         ForceToggleVisual(true, null);
         SetEmissionColorActive(false);
         ToggleShadow(true);
+    }
+
+    private bool SameRenderers(IReadOnlyList<Renderer> renderers)
+    {
+        if (renderers.Count != _changed.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (!ReferenceEquals(renderers[i], _changed[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <inheritdoc />
