@@ -40,6 +40,13 @@ public static class CharacterModelTemplates
         DefineLayers(engine);
         ArtLibrary.Register(engine.Resources, engine.Graphics, Wrap);
         PreviewTemplates.Register(engine);
+        engine.Resources.RegisterAsset(CharacterFeedbackConfig.DefaultPath, () => new CharacterFeedbackConfig(
+            new BlinkConfig(),
+            [
+                new MaterialVfxConfig(MaterialVfxType.Freeze) { Color = new Vector4(0.45f, 0.75f, 1f, 1) },
+                new MaterialVfxConfig(MaterialVfxType.Enrage) { Color = new Vector4(1f, 0.35f, 0.2f, 1) },
+                new MaterialVfxConfig(MaterialVfxType.Mad) { Color = new Vector4(0.7f, 0.3f, 0.95f, 1) },
+            ]));
         engine.Resources.RegisterPrefab(DeathVfxPath, BuildDeathVfx);
         foreach (var (type, path) in IndicatorPaths)
         {
