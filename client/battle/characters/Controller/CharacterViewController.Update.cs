@@ -81,7 +81,7 @@ public sealed partial class CharacterViewController
         if (info.IsLocal && character.IsActiveConsumable && !info.IsRunning)
         {
             var detail = character.ActiveConsumable.ConsumableDetail;
-            if (detail.GrenadeDetail != null && _localInputService.Actions.Player.Aim.ReadVector2().Y > GrenadeAimThreshold)
+            if (detail.GrenadeDetail != null && _localInputService is { } input && input.Actions.Player.Aim.ReadVector2().Y > GrenadeAimThreshold)
             {
                 info.IsAiming = true;
             }

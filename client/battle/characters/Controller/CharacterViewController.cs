@@ -56,7 +56,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
     private readonly InventoryRepository _inventoryRepository;
     private readonly WeaponRepository _weaponRepository;
     private readonly CharacterRepository _characterRepository;
-    private readonly LocalInputService _localInputService;
+    private readonly LocalInputService? _localInputService;
     private readonly IAssetService _assetService;
     private readonly Engine.EngineRuntime _engine;
 
@@ -85,9 +85,9 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         InventoryRepository inventoryRepository,
         WeaponRepository weaponRepository,
         CharacterRepository characterRepository,
-        LocalInputService localInputService,
         IAssetService assetService,
-        Engine.EngineRuntime engine)
+        Engine.EngineRuntime engine,
+        LocalInputService? localInputService = null)
     {
         _botRepository = botRepository ?? throw new ArgumentNullException(nameof(botRepository));
         _gameplayContext = gameplayContext ?? throw new ArgumentNullException(nameof(gameplayContext));
@@ -103,7 +103,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         _inventoryRepository = inventoryRepository ?? throw new ArgumentNullException(nameof(inventoryRepository));
         _weaponRepository = weaponRepository ?? throw new ArgumentNullException(nameof(weaponRepository));
         _characterRepository = characterRepository ?? throw new ArgumentNullException(nameof(characterRepository));
-        _localInputService = localInputService ?? throw new ArgumentNullException(nameof(localInputService));
+        _localInputService = localInputService;
         _assetService = assetService ?? throw new ArgumentNullException(nameof(assetService));
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _feelConfig = _assetService.Load<CharacterFeedbackConfig>(FeedbackConfigPath) ?? new CharacterFeedbackConfig();
