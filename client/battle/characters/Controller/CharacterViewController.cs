@@ -119,6 +119,9 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
 
     public int ViewCount => _data.Count;
 
+    /// <summary>The view made <paramref name="index"/>-th among those alive, in registry order.</summary>
+    public CharacterView ViewAt(int index) => _order[index].View;
+
     public CharacterFeedbackConfig FeelConfig => _feelConfig;
 
     public CharacterView? GetView(EntityRef entity) => _data.GetValueOrDefault(entity);
