@@ -306,7 +306,13 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         }
 
         _data.Remove(e.Entity);
-        _order.RemoveAll(p => p.Entity == e.Entity);
+        for (var i = _order.Count - 1; i >= 0; i--)
+        {
+            if (_order[i].Entity == e.Entity)
+            {
+                _order.RemoveAt(i);
+            }
+        }
     }
 
     private void ShowDestroyVfx(CharacterView view, Vector3 position)

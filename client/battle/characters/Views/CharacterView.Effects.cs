@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Kestrin.Client.Core.Extensions;
 using Kestrin.Engine.Routines;
@@ -8,24 +7,28 @@ namespace Kestrin.Client.Battle.Characters;
 public sealed partial class CharacterView
 {
     private readonly Dictionary<MaterialVfxType, Routine?> _activeMaterialVfxs = [];
-    private Routine? _blinkCor;
 
-    public bool IsBlinking => _blinkCor is not null;
+    // The damage blink runs on the view's own update, not a routine, so a hit allocates nothing; below 0: no blink.
+    private float _blinkTime = -1;
+    private float _blinkDuration;
+    private Vector4 _blinkColor;
+
+    public bool IsBlinking => _blinkTime >= 0;
 
     public bool HasMaterialVfx(MaterialVfxType type) => _activeMaterialVfxs.ContainsKey(type);
 
     /// <summary>The damage blink: rises over half the duration, falls over the other half, ends at 0; a second blink meanwhile is ignored.</summary>
     public void Blink(Vector4 color, float duration)
     {
-        if (_blinkCor is not null || Model.IsDestroyed || !Model.SceneObject.ActiveInHierarchy)
+        if (IsBlinking || Model.IsDestroyed || !Model.SceneObject.ActiveInHierarchy)
         {
             return;
         }
 
-        _blinkCor = Model.StartRoutine(BlinkRoutine(color, duration));
-        if (!_blinkCor.IsRunning)
+        Model.Blink(color, 0);
+        if (duration > 0)
         {
-            _blinkCor = null;
+            (_blinkColor, _blinkDuration, _blinkTime) = (color, duration, 0);
         }
     }
 
@@ -63,18 +66,22 @@ public sealed partial class CharacterView
     {
     }
 
-    private IEnumerator BlinkRoutine(Vector4 color, float duration)
+    private void StepBlink(float deltaTime)
     {
-        var timer = 0f;
-        while (timer < duration)
+        if (!IsBlinking || Model.IsDestroyed)
         {
-            var value = timer < duration / 2 ? Math.Clamp(2 * timer / duration, 0f, 1f) : 1 - Math.Clamp((2 * timer / duration) - 1, 0f, 1f);
-            Model.Blink(color, value);
-            yield return null;
-            timer += Model.Runtime.Time.DeltaTime;
+            return;
         }
 
-        Model.Blink(color, 0);
-        _blinkCor = null;
+        _blinkTime += deltaTime;
+        if (_blinkTime >= _blinkDuration)
+        {
+            Model.Blink(_blinkColor, 0);
+            _blinkTime = -1;
+            return;
+        }
+
+        var share = 2 * _blinkTime / _blinkDuration;
+        Model.Blink(_blinkColor, share < 1 ? Math.Clamp(share, 0f, 1f) : 1 - Math.Clamp(share - 1, 0f, 1f));
     }
 }

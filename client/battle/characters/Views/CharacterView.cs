@@ -93,6 +93,11 @@ public sealed partial class CharacterView
     /// <summary>The per-frame step: dust, then (only while the model shows) facing, animation, pose and visibility.</summary>
     public void Update()
     {
+        if (!Model.IsDestroyed)
+        {
+            StepBlink(Model.Runtime.Time.DeltaTime);
+        }
+
         var position = Position;
         _lastDeltaPosition = Vector3.Distance(position, _lastPosition);
         if (_lastDeltaPosition > 0.01f)
