@@ -30,6 +30,7 @@ public static class BattleFrameAllocationProbe
             var before = GC.GetAllocatedBytesForCurrentThread();
             bench.UpdateSimulation();
             var between = GC.GetAllocatedBytesForCurrentThread();
+            var viewsBetween = bench.EntityViews;
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             bench.StepEngine();
             engineTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
@@ -38,6 +39,7 @@ public static class BattleFrameAllocationProbe
             {
                 simulationFrames++;
                 simulationMost = Math.Max(simulationMost, between - before);
+                Console.WriteLine($"  frame {i}: the simulation's update allocated {between - before} B, entity views {views} -> {viewsBetween}");
             }
 
             if (after > between)

@@ -2,6 +2,7 @@ using Kestrin.Client.Battle.Characters;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 
@@ -91,6 +92,21 @@ public sealed class CharacterDressingTests : IDisposable
             return null;
         }, -1);
         Assert.Equal(path, asked);
+    }
+
+    [Theory]
+    [InlineData(MeleeWeaponName.None, true)]
+    [InlineData(MeleeWeaponName.MonsterHand, true)]
+    [InlineData(MeleeWeaponName.MonsterHandRed, true)]
+    [InlineData(MeleeWeaponName.BossCannoneerHands, true)]
+    [InlineData(MeleeWeaponName.Machete, false)]
+    public void Bare_hands_carry_no_melee_model(MeleeWeaponName name, bool none)
+    {
+        Assert.Equal(none, CharacterViewController.HasNoMeleeModel(name));
+        if (!none)
+        {
+            Assert.NotNull(_f.Weapons.GetWeapon(name, -1));
+        }
     }
 
     [Fact]

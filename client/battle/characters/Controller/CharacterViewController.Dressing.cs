@@ -91,9 +91,12 @@ public sealed partial class CharacterViewController
     }
 
     /// <summary>Bare hands (names with "Hand") carry no model.</summary>
+    /// <summary>No melee weapon, or a bare-handed monster's (its name holds "Hand"): nothing to hold.</summary>
+    public static bool HasNoMeleeModel(MeleeWeaponName name) => name == MeleeWeaponName.None || name.ToString().Contains("Hand", StringComparison.Ordinal);
+
     public MeleeWeaponModel? GetMeleeWeaponModel(MeleeWeaponName name, int layer)
     {
-        if (name == MeleeWeaponName.None || name.ToString().Contains("Hand", StringComparison.Ordinal))
+        if (HasNoMeleeModel(name))
         {
             return null;
         }
