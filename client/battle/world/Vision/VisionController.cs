@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
-using Kestrin.DI;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
@@ -9,14 +8,9 @@ using Kestrin.Lockstep.World;
 namespace Kestrin.Client.Battle.World;
 
 /// <summary>Whether a world point or an entity is on screen: inside the camera's view with a 10 % margin.</summary>
-public sealed class VisionController(GameplayContext gameplayContext, GameCamera? gameCamera) : IInitializable
+public sealed class VisionController(GameplayContext gameplayContext, GameCamera? gameCamera)
 {
     public const float Margin = 0.1f;
-
-    /// <inheritdoc />
-    public void Initialize()
-    {
-    }
 
     /// <summary>In front of the camera and within the view widened by the margin; without a camera everything counts as seen.</summary>
     public bool IsVisible(Vector3 point) => gameCamera is null || gameCamera.IsDestroyed || gameCamera.IsVisible(point, Margin);
