@@ -71,12 +71,12 @@ public class BattleFrameBenchmarks
         BattleGameDefinition? battle = null;
         _runner = StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => [], battleSeconds: 3600, battle: b => battle = b, standing: true);
         var tick = _runner.Session!.Config.TickLength;
-        for (var i = 0; i < 20_000 && StarterBattleBenchmarks.Count((Frame)_runner.Session.FrameVerified, playerBots: true) < PlayerBots; i++)
+        for (var i = 0; i < 20_000 && StarterBattleSetup.Count((Frame)_runner.Session.FrameVerified, playerBots: true) < PlayerBots; i++)
         {
             _runner.Update(tick);
         }
 
-        StarterBattleBenchmarks.FillMonsters((Frame)_runner.Session.FrameVerified, battle!.Services!);
+        StarterBattleSetup.FillMonsters((Frame)_runner.Session.FrameVerified, battle!.Services!);
         _engine = new EngineRuntime(_clock, randomSeed: 1);
         _engine.Input.Backend = new ScriptedInputBackend();
         _engine.Resources.SetRootFolder(Path.Combine(AppContext.BaseDirectory, "content", "resources"));
@@ -99,7 +99,7 @@ public class BattleFrameBenchmarks
             shown += controller.ViewAt(i).Model.IsVisualsEnabled() ? 1 : 0;
         }
 
-        Console.WriteLine($"// {Views}: state {frame.GetBattleState()}, player bots: {StarterBattleBenchmarks.Count(frame, playerBots: true)}, monsters: {StarterBattleBenchmarks.Count(frame, playerBots: false)}, character views: {controller?.ViewCount ?? 0}, shown: {shown}");
+        Console.WriteLine($"// {Views}: state {frame.GetBattleState()}, player bots: {StarterBattleSetup.Count(frame, playerBots: true)}, monsters: {StarterBattleSetup.Count(frame, playerBots: false)}, character views: {controller?.ViewCount ?? 0}, shown: {shown}");
     }
 
     [GlobalCleanup]
