@@ -50,8 +50,8 @@ public sealed partial class FadeableEnvironmentController : IInitializable, ITic
     private readonly RaycastHit[] _raycastHitsBuffer = new RaycastHit[RaycastHitCount];
     private float _targetRoofClip = 1f;
 
-    /// <summary>The controller over the battle camera and the engine's view physics.</summary>
-    public FadeableEnvironmentController(GameCamera gameCamera, EngineRuntime engine)
+    /// <summary>The controller without character views (tests feed its contacts and the local position).</summary>
+    internal FadeableEnvironmentController(GameCamera gameCamera, EngineRuntime engine)
     {
         _gameCamera = gameCamera ?? throw new ArgumentNullException(nameof(gameCamera));
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
