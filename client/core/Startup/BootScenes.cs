@@ -31,6 +31,7 @@ public static class BootScenes
         scenes.Register(EntryPoint.EmptyScene, _ => { });
         CommonUIPrefabs.Register(host.Engine);
         PresentationPrefabs.Register(host.Engine);
+        UIMapBuilder.Register(host.Engine);
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
     }
