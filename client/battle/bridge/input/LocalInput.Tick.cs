@@ -1,0 +1,103 @@
+using System.Numerics;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Simulation.Data.PlayerInput;
+
+namespace Kestrin.Client.Battle.Bridge;
+
+public sealed partial class LocalInput
+{
+    /// <inheritdoc />
+    public void Tick()
+    {
+        FollowRunningGame();
+        var player = Player;
+
+        // Sprint runs straight ahead, whatever the stick says.
+        _movementInputDirection = HasAction(ActionFlags.Sprint) ? new Vector2(0, 1) : player.Move.ReadVector2();
+        _movementDirection = GetDirectionWithCamera(_movementInputDirection);
+
+        var aim = player.Aim.ReadVector2();
+        if (aim.LengthSquared() >= ZeroSquared)
+        {
+            aim = Vector2.Lerp(_lastAimInputDirection, aim, Math.Clamp(_engine.Time.DeltaTime * AimInputLerpSpeed, 0, 1));
+        }
+
+        _lastAimInputDirection = aim;
+        if (HasAction(ActionFlags.ConsumableJoystickOn))
+        {
+            _consumableForce = aim.Y;
+        }
+
+        if (_inputService.ActiveControlType == ControlType.TouchScreen)
+        {
+            TurnTouchAim(aim, player.AimDelta.ReadVector2());
+        }
+
+        _lastAimDirection3XZ = new Vector3(_lastAimDirection.X, 0, _lastAimDirection.Y);
+        _movementDirection3XZ = new Vector3(_movementDirection.X, 0, _movementDirection.Y);
+    }
+
+    /// <summary>Packs the controls into one tick's input and consumes the one-shot flags.</summary>
+    internal Input NextInput()
+    {
+        var input = default(Input);
+        input.MovementDirection = ToFixed(_movementDirection);
+        input.AimDirection = ToFixed(_aimDirection);
+        input.ThrowForce = ToFixed(_consumableForce);
+        input.CrouchButton = Pressed(HasAction(ActionFlags.Crouch));
+        input.SprintButton = Pressed(HasAction(ActionFlags.Sprint));
+        input.AttackButton = Pressed(HasAction(ActionFlags.Attack));
+        input.Weapon1Button = Pressed(HasAction(ActionFlags.Weapon1));
+        input.Weapon2Button = Pressed(HasAction(ActionFlags.Weapon2));
+        input.InteractableButton = Pressed(HasAction(ActionFlags.Interactable));
+        input.ConsumableJoystickOnButton = Pressed(HasAction(ActionFlags.ConsumableJoystickOn));
+        input.UseConsumable = Pressed(HasAction(ActionFlags.UseConsumable));
+        input.RollButton = Pressed(HasAction(ActionFlags.Roll));
+        input.MeleeButton = Pressed(HasAction(ActionFlags.Melee));
+        input.AutoAttackButton = Pressed(Player.Shoot.ReadFloat() > 0);
+
+        // Sprint and the throw stick last while held; every other flag reaches exactly one poll.
+        var isSprinting = HasAction(ActionFlags.Sprint);
+        var isThrowStickOn = HasAction(ActionFlags.ConsumableJoystickOn);
+        ClearActions();
+        if (isSprinting)
+        {
+            AddAction(ActionFlags.Sprint);
+        }
+
+        if (isThrowStickOn)
+        {
+            AddAction(ActionFlags.ConsumableJoystickOn);
+        }
+
+        return input;
+    }
+
+    private static Button Pressed(bool isDown) => new() { Down = isDown ? 1 : 0 };
+
+    private static FP ToFixed(float value) => FP.FromRaw((long)MathF.Round(value * (1 << FP.FractionBits)));
+
+    private static FPVector2 ToFixed(Vector2 value) => new(ToFixed(value.X), ToFixed(value.Y));
+
+    private void TurnTouchAim(Vector2 aim, Vector2 aimDelta)
+    {
+        if (aimDelta.LengthSquared() < ZeroSquared)
+        {
+            return;
+        }
+
+        var magnitude = aim.Length() > MinAimMagnitude ? aim.Length() : MinAimMagnitude;
+        var unit = NormalizeOrZero(_lastAimDirection);
+
+        // A drag to the right turns the aim clockwise.
+        var angle = -aimDelta.X * _inputService.AimSensitivity * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(angle);
+        var turned = new Vector2((unit.X * cos) - (unit.Y * sin), (unit.X * sin) + (unit.Y * cos));
+        _aimDirection = turned * magnitude;
+        if (_aimDirection.LengthSquared() >= ZeroSquared)
+        {
+            _lastAimDirection = _aimDirection;
+        }
+    }
+}
