@@ -32,6 +32,7 @@ public static class BootScenes
         CommonUIPrefabs.Register(host.Engine);
         PresentationPrefabs.Register(host.Engine);
         UIMapBuilder.Register(host.Engine);
+        TriggerOfferViewBuilder.Register(host.Engine);
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
     }

@@ -55,6 +55,10 @@ public static class UICommonBuilder
             CommonPopupBuilder.BuildRankup(preload),
             CommonPopupBuilder.BuildReconnect(preload),
             CommonPopupBuilder.BuildCustomizer(preload),
+            MainMenu.SettingsWindowBuilder.Build(preload),
+            MainMenu.MainMenuViewBuilder.BuildRewardPopup(preload),
+            MainMenu.TriggerOfferViewBuilder.BuildPopup(preload),
+            Inventory.ItemCardBuilder.BuildPopup(preload),
         ];
 
         var overlay = ViewParts.Stretch(root, "Overlay");
