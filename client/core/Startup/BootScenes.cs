@@ -33,6 +33,7 @@ public static class BootScenes
         PresentationPrefabs.Register(host.Engine);
         UIMapBuilder.Register(host.Engine);
         TriggerOfferViewBuilder.Register(host.Engine);
+        WorldMarkerPrefabs.Register(host.Engine);
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
     }
