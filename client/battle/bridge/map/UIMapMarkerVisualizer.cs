@@ -78,9 +78,7 @@ public sealed class UIMapMarkerVisualizer : IInitializable, ILateTickable, IDisp
         // A marker under the arrow gives no direction: the arrow keeps the one it had.
         if (length > MinimumDistance)
         {
-            var forward = offset / length;
-            var up = MathF.Abs(Vector3.Dot(forward, Vector3.UnitY)) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
-            arrow.Transform.Rotation = Transform.LookRotation(forward, up);
+            arrow.Transform.Rotation = Transform.LookRotation(offset / length, Vector3.UnitY);
         }
     }
 
