@@ -165,6 +165,11 @@ internal sealed class GameApp
                     preferences.SetInt("IsGdprShown", 1);
                     ItemsDemo.Attach(engine, new AppCategoryLoggerFactory(_loggerFactory));
                 }
+                else if (_options.Demo == "popups")
+                {
+                    preferences.SetInt("IsGdprShown", 1);
+                    PopupsDemo.Attach(engine, new AppCategoryLoggerFactory(_loggerFactory));
+                }
 
                 client.Run(_options, stop);
             }

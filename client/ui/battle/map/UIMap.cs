@@ -74,7 +74,9 @@ public sealed partial class UIMap : UiBehaviour
         _worldRatio = ImageSide / (2 * orthographicSize);
         var hasCells = cells.Count > 0;
         _cellsRoot?.SetActive(hasCells);
-        _singleImage?.SceneObject.SetActive(!hasCells);
+
+        // Without a picture the image root's own background shows, not a blank image.
+        _singleImage?.SceneObject.SetActive(!hasCells && singleTexture is not null);
         if (_singleImage is not null)
         {
             _singleImage.Sprite = singleTexture is null ? null : new Sprite(singleTexture.Name, singleTexture);

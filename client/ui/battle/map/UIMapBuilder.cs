@@ -53,6 +53,7 @@ public static class UIMapBuilder
         var image = ViewParts.Stretch(scale, "ImageRoot");
         ViewParts.Panel(image, ViewPalette.Panel);
         var single = ViewParts.Panel(ViewParts.Stretch(image, "Image"), UiColor.White);
+        single.SceneObject.SetActive(false);
         var cellsRoot = ViewParts.Stretch(image, "Cells");
         var cells = new Image[4];
         for (var i = 0; i < 2; i++)

@@ -75,7 +75,10 @@ public static class UIMapDataContainerAsset
         }
 
         var templatePath = "UIMapBakedData_" + scene;
-        engine.Resources.RegisterPrefab(templatePath, obj => FillMarks(obj, root.Clone(), ratio));
+
+        // The template builds each copy later, after the document is gone.
+        var marks = root.Clone();
+        engine.Resources.RegisterPrefab(templatePath, obj => FillMarks(obj, marks, ratio));
         var template = engine.Resources.Load<SceneObject>(templatePath)?.GetComponent<UIMapBakedData>();
         return new UIMapDataContainer(textures, template);
     }

@@ -48,12 +48,12 @@ public static class TriggerOfferViewBuilder
         var root = ViewParts.Stretch(parent, nameof(TriggerOfferPopup));
         root.AddComponent<CanvasGroup>();
         ViewParts.Panel(root, ViewPalette.Dim);
-        var panel = ViewParts.Place(root, "Panel", Centre, Vector2.Zero, new Vector2(1400, 860));
+        var panel = ViewParts.Place(root, "Panel", Centre, Vector2.Zero, new Vector2(1200, 860));
         ViewParts.Panel(panel, ViewPalette.Panel);
-        var header = ViewParts.Place(panel, "Header", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1400, 100));
+        var header = ViewParts.Place(panel, "Header", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1200, 100));
         ViewParts.Panel(header, ViewPalette.Header);
         var title = ViewParts.Label(header, "Title", 46);
-        var description = ViewParts.Label(ViewParts.Place(panel, "Description", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(1300, 60)), "Label", 30);
+        var description = ViewParts.Label(ViewParts.Place(panel, "Description", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 60)), "Label", 30);
         var timer = ViewParts.Label(ViewParts.Place(panel, "Timer", new Vector2(1, 1), new Vector2(-100, -110), new Vector2(220, 60)), "Label", 30, UiAlignment.Right);
         var big = Row(panel, "BigRewards", new Vector2(0, 110), RewardViewBuilder.CellSize.Y, 24);
         var small = Row(panel, "SmallRewards", new Vector2(0, -130), RewardViewBuilder.CellSize.Y * 0.7f, 12);
@@ -84,7 +84,7 @@ public static class TriggerOfferViewBuilder
 
     private static RectTransform Row(SceneObject panel, string name, Vector2 position, float height, float spacing)
     {
-        var row = ViewParts.Place(panel, name, Centre, position, new Vector2(1300, height));
+        var row = ViewParts.Place(panel, name, Centre, position, new Vector2(1100, height));
         row.AddComponent<HorizontalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (spacing, false, false, UiAlignment.Center));
         return row.GetRectTransform()!;
     }

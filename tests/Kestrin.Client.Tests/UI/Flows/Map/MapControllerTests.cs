@@ -132,7 +132,7 @@ public sealed class MapControllerTests : IDisposable
 
         Assert.Contains(_fixture.Log.Errors, e => e.Contains("UIMapDataContainer_Tutorial", StringComparison.Ordinal));
         Assert.DoesNotContain(_fixture.Log.Errors, e => e.Contains("addressable", StringComparison.OrdinalIgnoreCase));
-        Assert.Null(_map.SingleImage!.Sprite);
+        Assert.False(_map.SingleImage!.SceneObject.ActiveSelf);
         Assert.Equal(75, _map.OrthographicSize);
         Assert.NotNull(controller.NorthIndicator);
     }
