@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Numerics;
 using Kestrin.Relay.Lockstep;
 using Kestrin.Relay.Wire;
 using Microsoft.Extensions.Logging;
@@ -6,11 +8,18 @@ namespace Kestrin.Server.Relay;
 
 public sealed partial class LockstepRoom
 {
+    // A checksum as the confirmed tick carries it: tick, slot, checksum.
+    private const int ChecksumEntryBytes = 13;
+    private const int MaxQueuedChecksums = 4096;
+
     private readonly byte[][] _history;
     private readonly int[] _historyLength;
     private readonly int[] _historyTick;
     private readonly ChecksumRecord[] _checksumRing;
-    private readonly Queue<(int Tick, int Slot, ulong Checksum)> _checksums = new(1024);
+
+    // Checksums waiting to ride with the next ticks, oldest first, already in their wire form.
+    private readonly byte[] _checksums = new byte[MaxQueuedChecksums * ChecksumEntryBytes];
+    private int _checksumCount;
 
     /// <summary>A member's checksum of a verified tick: compared with the others' and passed on with the next tick.</summary>
     public DropReason? OnChecksum(int slot, int tick, ulong checksum)
@@ -20,103 +29,125 @@ public sealed partial class LockstepRoom
             return DropReason.NotMember;
         }
 
-        if (tick < 1 || tick > _lastConfirmed || _lastConfirmed - tick >= _checksumRing.Length || _checksums.Count >= 4096)
+        if (tick < 1 || tick > _lastConfirmed || _lastConfirmed - tick >= _inputWindow || _checksumCount >= MaxQueuedChecksums)
         {
             return DropReason.OutOfWindow;
         }
 
-        ref var record = ref _checksumRing[Index(tick)];
+        ref var record = ref _checksumRing[PendingIndex(tick)];
         if (record.Tick != tick)
         {
             record = new ChecksumRecord { Tick = tick, Checksum = checksum, Slot = slot };
         }
         else if (record.Checksum != checksum && !record.MismatchReported)
         {
-            record.MismatchReported = true;
-            _statistics.CountMismatch();
-            _logger.LogError("Room {Room}: checksums differ at tick {Tick}: slot {First} {FirstChecksum:X16}, slot {Slot} {Checksum:X16}.", _roomName, tick, record.Slot, record.Checksum, slot, checksum);
+            ReportMismatch(ref record, slot, checksum);
         }
 
-        _checksums.Enqueue((tick, slot, checksum));
+        var entry = _checksums.AsSpan(_checksumCount * ChecksumEntryBytes, ChecksumEntryBytes);
+        BinaryPrimitives.WriteInt32LittleEndian(entry, tick);
+        entry[4] = (byte)slot;
+        BinaryPrimitives.WriteUInt64LittleEndian(entry[5..], checksum);
+        _checksumCount++;
         return null;
+    }
+
+    private void ReportMismatch(ref ChecksumRecord record, int slot, ulong checksum)
+    {
+        record.MismatchReported = true;
+        _statistics.CountMismatch();
+        _logger.LogError("Room {Room}: checksums differ at tick {Tick}: slot {First} {FirstChecksum:X16}, slot {Slot} {Checksum:X16}.", _roomName, record.Tick, record.Slot, record.Checksum, slot, checksum);
     }
 
     /// <summary>The confirmed-tick message of <paramref name="tick"/>, while the history holds it (the room's recording).</summary>
     public bool TryGetConfirmedTick(int tick, out ReadOnlySpan<byte> message)
     {
-        var index = (int)((uint)tick % (uint)_history.Length);
+        var index = HistoryIndex(tick);
         message = _historyTick[index] == tick ? _history[index].AsSpan(0, _historyLength[index]) : default;
         return _historyTick[index] == tick;
     }
 
-    /// <summary>Writes tick <paramref name="tick"/>, keeps it in the history and sends it to every started member.</summary>
+    /// <summary>
+    /// Writes tick <paramref name="tick"/> once, straight into its place in the history, and sends those bytes to every
+    /// started member.
+    /// </summary>
     internal void Confirm(int tick, int clock, bool atDeadline)
     {
-        var pending = _pending[Index(tick)];
-        var has = pending.Tick == tick;
-        var writer = _writer.Begin(RelayOp.ConfirmedTick).Int(tick).Int(clock);
-        var countAt = writer.Length;
-        writer.Byte(0);
-        var count = 0;
-        for (var slot = 0; slot < PlayerCount; slot++)
+        var pending = _pending[PendingIndex(tick)];
+        var inputs = pending.Tick == tick ? pending.Has : 0u;
+        var playerDataBytes = 0;
+        for (var rest = _playerDataMask; rest != 0; rest &= rest - 1)
         {
-            if (has && pending.Has[slot])
+            playerDataBytes += 3 + _playerDataLength[BitOperations.TrailingZeroCount(rest)];
+        }
+
+        var checksums = Math.Min(_checksumCount, LockstepWire.MaxChecksumsPerMessage);
+        var length = 10 + (inputs != 0 ? pending.EntryBytes : 0) + 1 + playerDataBytes + 1 + (checksums * ChecksumEntryBytes);
+        var buffer = HistoryBuffer(tick, length);
+        var message = buffer.AsSpan(0, length);
+        message[0] = (byte)RelayOp.ConfirmedTick;
+        BinaryPrimitives.WriteInt32LittleEndian(message[1..], tick);
+        BinaryPrimitives.WriteInt32LittleEndian(message[5..], clock);
+        message[9] = (byte)BitOperations.PopCount(inputs);
+        var at = 10;
+        for (var rest = inputs; rest != 0; rest &= rest - 1)
+        {
+            var slot = BitOperations.TrailingZeroCount(rest);
+            pending.Entry(slot).CopyTo(buffer.AsSpan(at, PendingTick.EntryStride));
+            at += pending.EntryLength(slot);
+            if ((pending.HasCommand & (1u << slot)) != 0)
             {
-                writer.Byte((byte)slot).Byte(pending.Flags[slot]).Byte(pending.Lengths[slot]).Raw(pending.Inputs[slot].AsSpan(0, pending.Lengths[slot]));
-                writer.Bytes16(pending.Commands[slot] is { } command ? command.AsSpan(0, pending.CommandLengths[slot]) : default);
-                count++;
+                var commandLength = pending.CommandLengths[slot];
+                pending.Commands[slot].AsSpan(0, commandLength).CopyTo(message[at..]);
+                at += commandLength;
             }
         }
 
-        writer.PatchByte(countAt, (byte)count);
-        countAt = writer.Length;
-        writer.Byte(0);
-        count = 0;
-        for (var slot = 0; slot < PlayerCount; slot++)
+        message[at++] = (byte)BitOperations.PopCount(_playerDataMask);
+        for (var rest = _playerDataMask; rest != 0; rest &= rest - 1)
         {
-            if (_playerDataLength[slot] >= 0)
-            {
-                writer.Byte((byte)slot).Bytes16(_playerData[slot].AsSpan(0, _playerDataLength[slot]));
-                _playerDataLength[slot] = -1;
-                count++;
-            }
+            var slot = BitOperations.TrailingZeroCount(rest);
+            var dataLength = _playerDataLength[slot];
+            message[at] = (byte)slot;
+            BinaryPrimitives.WriteUInt16LittleEndian(message[(at + 1)..], (ushort)dataLength);
+            _playerData[slot].AsSpan(0, dataLength).CopyTo(message[(at + 3)..]);
+            at += 3 + dataLength;
         }
 
-        writer.PatchByte(countAt, (byte)count);
-        var checksums = Math.Min(_checksums.Count, LockstepWire.MaxChecksumsPerMessage);
-        writer.Byte((byte)checksums);
-        for (var i = 0; i < checksums; i++)
+        _playerDataMask = 0;
+        message[at++] = (byte)checksums;
+        var checksumBytes = checksums * ChecksumEntryBytes;
+        _checksums.AsSpan(0, checksumBytes).CopyTo(message[at..]);
+        _checksumCount -= checksums;
+        if (_checksumCount > 0)
         {
-            var (checksumTick, slot, checksum) = _checksums.Dequeue();
-            writer.Int(checksumTick).Byte((byte)slot).ULong(checksum);
+            // More than one message holds: the rest move to the front and ride with the next ticks.
+            _checksums.AsSpan(checksumBytes, _checksumCount * ChecksumEntryBytes).CopyTo(_checksums);
         }
 
-        Record(tick, writer.Written);
-        for (var slot = 0; slot < PlayerCount; slot++)
-        {
-            if (_slots[slot] is { Started: true, AwaitingSnapshot: false })
-            {
-                _output.Send(slot, writer.Written);
-            }
-        }
+        _output.SendToEach(_activeMask, message);
 
         pending.Reset(int.MinValue);
         _lastConfirmed = tick;
         _statistics.CountConfirmed(atDeadline);
     }
 
-    private void Record(int tick, ReadOnlySpan<byte> message)
+    // The history's buffer for the tick, taken over from the tick it held before and grown only for a larger one. It
+    // keeps an entry's stride to spare past the message, where the last whole-entry copy may reach.
+    private byte[] HistoryBuffer(int tick, int length)
     {
-        var index = (int)((uint)tick % (uint)_history.Length);
-        if (_history[index] is not { } buffer || buffer.Length < message.Length)
+        var index = HistoryIndex(tick);
+        if (_history[index] is not { } buffer || buffer.Length < length + PendingTick.EntryStride)
         {
-            _history[index] = buffer = new byte[Math.Max(message.Length, 256)];
+            _history[index] = buffer = new byte[Math.Max(length + PendingTick.EntryStride, 256)];
         }
 
-        message.CopyTo(buffer);
-        _historyLength[index] = message.Length;
+        _historyLength[index] = length;
         _historyTick[index] = tick;
+        return buffer;
     }
+
+    private int HistoryIndex(int tick) => (int)((uint)tick % (uint)_history.Length);
 
     private bool HistoryHolds(int fromTick)
     {

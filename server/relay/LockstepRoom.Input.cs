@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Binary;
 using Kestrin.Relay.Wire;
 
 namespace Kestrin.Server.Relay;
@@ -13,27 +14,29 @@ public sealed partial class LockstepRoom
             return DropReason.NotMember;
         }
 
-        if (tick <= _lastConfirmed || tick - _lastConfirmed >= _pending.Length)
+        if (tick <= _lastConfirmed || tick - _lastConfirmed >= _inputWindow)
         {
             return DropReason.OutOfWindow;
         }
 
         var pending = Pending(tick);
-        if (pending.Has[slot])
+        var bit = 1u << slot;
+        if ((pending.Has & bit) != 0)
         {
             return DropReason.Malformed;
         }
 
-        pending.Has[slot] = true;
-        pending.Flags[slot] = flags;
-        pending.Lengths[slot] = (byte)input.Length;
-        input.CopyTo(pending.Inputs[slot]);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(command.Length, ushort.MaxValue, nameof(command));
+        var entry = pending.Entries.AsSpan(slot * PendingTick.EntryStride, PendingTick.EntryStride);
+        input.CopyTo(entry.Slice(PendingTick.EntryHeaderBytes, RelayLimits.MaxInputBytes));
+        entry[1] = flags;
+        entry[2] = (byte)input.Length;
+        BinaryPrimitives.WriteUInt16LittleEndian(entry[(PendingTick.EntryHeaderBytes + input.Length)..], (ushort)command.Length);
+        pending.Has |= bit;
+        pending.EntryBytes += PendingTick.EntryHeaderBytes + input.Length + 2 + command.Length;
         if (!command.IsEmpty)
         {
-            var buffer = ArrayPool<byte>.Shared.Rent(command.Length);
-            command.CopyTo(buffer);
-            pending.Commands[slot] = buffer;
-            pending.CommandLengths[slot] = command.Length;
+            KeepCommand(pending, slot, command);
         }
 
         return null;
@@ -50,12 +53,23 @@ public sealed partial class LockstepRoom
         _playerData[slot] ??= new byte[RelayLimits.MaxStartDataBytes];
         data.CopyTo(_playerData[slot]);
         _playerDataLength[slot] = data.Length;
+        _playerDataMask |= 1u << slot;
         return null;
+    }
+
+    // Kept apart from the input path: few ticks carry a command.
+    private static void KeepCommand(PendingTick pending, int slot, ReadOnlySpan<byte> command)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(command.Length);
+        command.CopyTo(buffer);
+        pending.Commands[slot] = buffer;
+        pending.CommandLengths[slot] = command.Length;
+        pending.HasCommand |= 1u << slot;
     }
 
     private PendingTick Pending(int tick)
     {
-        var pending = _pending[Index(tick)];
+        var pending = _pending[PendingIndex(tick)];
         if (pending.Tick != tick)
         {
             pending.Reset(tick);

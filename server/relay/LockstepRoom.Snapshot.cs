@@ -38,6 +38,8 @@ public sealed partial class LockstepRoom
             }
         }
 
+        SlotsChanged();
+
         _logger.LogInformation("Room {Room}: slot {Slot} sent the snapshot of tick {Tick} ({Bytes} bytes) for a rejoin.", _roomName, slot, tick, snapshot.Length);
         return null;
     }
@@ -62,13 +64,7 @@ public sealed partial class LockstepRoom
 
     private void UpdateSnapshotRequest()
     {
-        var waiting = false;
-        foreach (var state in _slots)
-        {
-            waiting |= state.AwaitingSnapshot;
-        }
-
-        if (!waiting)
+        if (_awaitingMask == 0)
         {
             _donor = -1;
             return;
@@ -103,6 +99,8 @@ public sealed partial class LockstepRoom
                 _output.PluginDisconnect(slot, "No peer can send a snapshot to start from.");
             }
         }
+
+        SlotsChanged();
     }
 
     // The lowest started member that holds the verified frame (not itself waiting for one).

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrin.Relay.Wire;
 using Microsoft.Extensions.Logging;
 
@@ -22,7 +23,9 @@ public sealed partial class LockstepRoom
     private readonly PendingTick[] _pending;
     private readonly byte[][] _playerData;
     private readonly int[] _playerDataLength;
+    private uint _playerDataMask;
     private readonly WireWriter _writer = new(1024);
+    private readonly int _inputWindow;
     private byte[]? _startBytes;
     private long _startTimestamp;
     private int _lastConfirmed;
@@ -33,13 +36,15 @@ public sealed partial class LockstepRoom
         ArgumentOutOfRangeException.ThrowIfGreaterThan(playerCount, RelayLimits.MaxPlayers);
         _roomName = roomName;
         _options = options;
+        _inputWindow = options.InputWindowTicks;
         _output = output;
         _statistics = statistics;
         _time = time;
         _logger = logger;
         PlayerCount = playerCount;
         _slots = new SlotState[playerCount];
-        _pending = new PendingTick[options.InputWindowTicks];
+        // A power of two, so finding a tick's place costs no division; the window itself stays as set.
+        _pending = new PendingTick[BitOperations.RoundUpToPowerOf2((uint)options.InputWindowTicks)];
         for (var i = 0; i < _pending.Length; i++)
         {
             _pending[i] = new PendingTick(playerCount);
@@ -47,12 +52,11 @@ public sealed partial class LockstepRoom
 
         _playerData = new byte[playerCount][];
         _playerDataLength = new int[playerCount];
-        Array.Fill(_playerDataLength, -1);
         _history = new byte[options.HistoryTicks][];
         _historyLength = new int[options.HistoryTicks];
         _historyTick = new int[options.HistoryTicks];
         Array.Fill(_historyTick, -1);
-        _checksumRing = new ChecksumRecord[options.InputWindowTicks];
+        _checksumRing = new ChecksumRecord[_pending.Length];
     }
 
     /// <summary>Player slots (the room's maximum players).</summary>
@@ -71,12 +75,14 @@ public sealed partial class LockstepRoom
     public void MemberConnected(int slot, bool rejoin)
     {
         _slots[slot] = new SlotState { Connected = true, Rejoined = rejoin };
+        SlotsChanged();
     }
 
     /// <summary>The slot's connection is gone.</summary>
     public void MemberDisconnected(int slot)
     {
         _slots[slot] = default;
+        SlotsChanged();
         if (_donor == slot)
         {
             _donor = -1;
@@ -85,6 +91,13 @@ public sealed partial class LockstepRoom
 
     /// <summary>A member starts its session, offering its start bytes; the room's first ones stay.</summary>
     public DropReason? OnStart(int slot, ReadOnlySpan<byte> startBytes)
+    {
+        var result = Start(slot, startBytes);
+        SlotsChanged();
+        return result;
+    }
+
+    private DropReason? Start(int slot, ReadOnlySpan<byte> startBytes)
     {
         ref var state = ref _slots[slot];
         if (!state.Connected)
@@ -159,22 +172,13 @@ public sealed partial class LockstepRoom
 
     private bool AllActiveInputIn(int tick, out bool anyActive)
     {
-        anyActive = false;
-        var pending = _pending[Index(tick)];
-        var all = true;
-        for (var slot = 0; slot < _slots.Length; slot++)
-        {
-            if (_slots[slot] is { Started: true, AwaitingSnapshot: false })
-            {
-                anyActive = true;
-                all &= pending.Tick == tick && pending.Has[slot];
-            }
-        }
-
-        return all;
+        var pending = _pending[PendingIndex(tick)];
+        var has = pending.Tick == tick ? pending.Has : 0u;
+        anyActive = _activeMask != 0;
+        return (has & _activeMask) == _activeMask;
     }
 
-    private int Index(int tick) => (int)((uint)tick % (uint)_pending.Length);
+    private int PendingIndex(int tick) => tick & (_pending.Length - 1);
 
     private void SendStarted(int slot, bool snapshotFollows)
     {

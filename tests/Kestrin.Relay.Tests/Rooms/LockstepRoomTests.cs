@@ -70,6 +70,56 @@ public sealed class LockstepRoomTests
         Assert.Equal(DropReason.Unrequested, _room.OnSnapshot(0, 1, [1]));
     }
 
+    [Fact]
+    public void Checksums_beyond_one_message_s_share_ride_with_the_following_ticks_oldest_first()
+    {
+        Start(0, [1]);
+        Start(1, [2]);
+        Confirm(1, 0, 1);
+        for (var i = 0; i < LockstepWire.MaxChecksumsPerMessage + 10; i++)
+        {
+            Assert.Null(_room.OnChecksum(i % 2, 1, (ulong)i));
+        }
+
+        Confirm(2, 0, 1);
+        Confirm(3, 0, 1);
+        Confirm(4, 0, 1);
+
+        var ticks = _output.Ticks(1);
+        Assert.Equal(LockstepWire.MaxChecksumsPerMessage, Count(ticks[1], " sum"));
+        Assert.EndsWith($"sum0@1=254", ticks[1]);
+        Assert.Equal("3: 0=0 1=1 sum1@1=255 sum0@1=256 sum1@1=257 sum0@1=258 sum1@1=259 sum0@1=260 sum1@1=261 sum0@1=262 sum1@1=263 sum0@1=264", ticks[2]);
+        Assert.Equal("4: 0=0 1=1", ticks[3]);
+
+        static int Count(string text, string part) => (text.Length - text.Replace(part, string.Empty, StringComparison.Ordinal).Length) / part.Length;
+    }
+
+    [Fact]
+    public void A_full_room_of_the_most_players_waits_for_the_last_slot_and_sends_every_input_in_slot_order()
+    {
+        var output = new Output(RelayLimits.MaxPlayers);
+        var room = new LockstepRoom("full", RelayLimits.MaxPlayers, _options, output, new RelayStatistics(_time), _time, NullLogger.Instance);
+        for (var slot = 0; slot < RelayLimits.MaxPlayers; slot++)
+        {
+            room.MemberConnected(slot, rejoin: false);
+            Assert.Null(room.OnStart(slot, [1]));
+        }
+
+        // Input arrives highest slot first; the last one missing is the top slot's command-carrying input.
+        for (var slot = RelayLimits.MaxPlayers - 2; slot >= 0; slot--)
+        {
+            Assert.Null(room.OnInput(slot, 1, 0, [(byte)slot], default));
+        }
+
+        Assert.Equal(0, room.Update());
+        Assert.Null(room.OnInput(RelayLimits.MaxPlayers - 1, 1, 0, [99], [5]));
+        Assert.Equal(1, room.Update());
+
+        var expected = "1:" + string.Concat(Enumerable.Range(0, RelayLimits.MaxPlayers - 1).Select(slot => $" {slot}={slot}")) + " 31=99 cmd31=5";
+        Assert.Equal(expected, output.Ticks(0).Single());
+        Assert.Equal(expected, output.Ticks(RelayLimits.MaxPlayers - 1).Single());
+    }
+
     [Theory]
     [InlineData(false, 100, false)]
     [InlineData(false, 301, true)]
@@ -118,7 +168,7 @@ public sealed class LockstepRoomTests
         Assert.Equal(1, _room.Update());
     }
 
-    private sealed class Output : ILockstepOutput
+    private sealed class Output(int players = 3) : ILockstepOutput
     {
         private readonly Dictionary<int, List<string>> _ticks = [];
 
@@ -142,7 +192,7 @@ public sealed class LockstepRoomTests
                     break;
                 case RelayOp.ConfirmedTick:
                     var describe = new Describe();
-                    LockstepWire.ReadConfirmedTick(message[1..], 3, ref describe);
+                    LockstepWire.ReadConfirmedTick(message[1..], players, ref describe);
                     _ticks[slot].Add(describe.Text);
                     break;
                 case RelayOp.SnapshotRequest:
