@@ -66,14 +66,13 @@ internal sealed partial class PopupsDemo
 
     private void WaitForHub()
     {
-        if (_started || LifetimeScope.FindLive<RootLifetimeScope>(_engine)?.Container is not { } root
-            || root.Resolve<EntryPoint>().ChildScope is not { IsLive: true } child || !child.Container!.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar))
+        if (_started || HubDemo.LoggedInAtHub(_engine) is not { } child)
         {
             return;
         }
 
         _started = true;
-        _resolver = child.Container;
+        _resolver = child;
         _ui = _resolver.Resolve<UIService>();
         BuildMenu();
         _logger.LogInfo(ReadyLine);
@@ -118,20 +117,6 @@ internal sealed partial class PopupsDemo
         }
     }
 
-    // The window pixels of an object's rectangle, top left origin.
-    private UiRect WindowRect(RectTransform target)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        target.GetWorldCorners(corners);
-        var canvas = target.SceneObject.GetComponentInParent<Canvas>() ?? _menuCanvas;
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var corner in corners)
-        {
-            var point = canvas.WorldToScreen(corner);
-            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
-        }
-
-        var height = _engine.Ui().Screen.Size.Y;
-        return new UiRect(min.X, height - max.Y, max.X - min.X, max.Y - min.Y);
-    }
+    // The window pixels of an object's rectangle, top left origin, through the canvas that draws it.
+    private UiRect WindowRect(RectTransform target) => HubDemo.WindowRect(_engine, target.SceneObject.GetComponentInParent<Canvas>() ?? _menuCanvas, target);
 }
