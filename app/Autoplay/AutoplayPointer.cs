@@ -5,8 +5,9 @@ using Kestrin.Engine.UI;
 namespace Kestrin.App.Autoplay;
 
 /// <summary>
-/// The devices with a scripted hand on the mouse: a click moves the pointer onto a point, presses and releases it
-/// in frames of their own, so the UI's event system sees it as a player's click.
+/// The devices with a scripted hand on them: a click moves the pointer onto a point, presses and releases it in
+/// frames of their own, so the UI's event system sees it as a player's click; while steering, W is held and the
+/// mouse moves by the steering's delta every frame, as a player walking ahead and looking around would.
 /// </summary>
 internal sealed class AutoplayPointer(IInputBackend devices) : IInputBackend
 {
@@ -15,6 +16,9 @@ internal sealed class AutoplayPointer(IInputBackend devices) : IInputBackend
 
     /// <summary>True while a click is under way.</summary>
     public bool IsBusy => _phase != 0;
+
+    /// <summary>The mouse movement of every frame while W is held, or null while the hand is off the keys.</summary>
+    public Vector2? Steering { get; set; }
 
     /// <summary>The screen point (pixels, origin at the bottom left) of a rect's centre on a screen-space canvas.</summary>
     public static Vector2 CentreOf(RectTransform rect)
@@ -39,6 +43,12 @@ internal sealed class AutoplayPointer(IInputBackend devices) : IInputBackend
         if (_phase == 0)
         {
             devices.Poll(state);
+            if (Steering is { } delta)
+            {
+                state.SetKey(Key.W, true);
+                state.MouseDelta += delta;
+            }
+
             return;
         }
 

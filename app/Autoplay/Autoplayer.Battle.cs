@@ -53,18 +53,24 @@ internal sealed partial class Autoplayer
         _events = null;
         _boundScope = null;
         _exitAt = null;
+        _walk.Stop();
     }
 
     private void BattleNetworkEvent_LocalPlayerBattleEntered()
     {
         _logger.LogInformation("Autoplay: battle");
+        _walk.Start();
         if (_options.AutoplayExitSeconds is { } seconds)
         {
             _exitAt = Now + seconds;
         }
     }
 
-    private void BattleNetworkEvent_BattleExit(BattleOverEventArgs args) => _exitAt = null;
+    private void BattleNetworkEvent_BattleExit(BattleOverEventArgs args)
+    {
+        _exitAt = null;
+        _walk.Stop();
+    }
 
     private async Task CompleteTutorialAsync(IResolver root, IResolver child)
     {

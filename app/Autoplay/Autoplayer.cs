@@ -34,6 +34,7 @@ internal sealed partial class Autoplayer : IDisposable
     private readonly AppOptions _options;
     private readonly ILogger _logger;
     private readonly AutoplayPointer _pointer;
+    private readonly AutoplayWalk _walk;
     private readonly IDisposable _tick;
     private LifetimeScope? _boundScope;
     private RootLifetimeScope? _root;
@@ -52,6 +53,7 @@ internal sealed partial class Autoplayer : IDisposable
         _logger = logger ?? throw new ArgumentNullException(nameof(logger));
         _pointer = new AutoplayPointer(engine.Input.Backend);
         engine.Input.Backend = _pointer;
+        _walk = new AutoplayWalk(engine, _pointer, logger);
         _tick = engine.Loop.Subscribe(PlayerLoopPhase.Update, Step);
     }
 
@@ -77,6 +79,7 @@ internal sealed partial class Autoplayer : IDisposable
             _engine.Log.FilterLogType = EngineLogType.Log;
         }
 
+        _walk.Step();
         if (_pointer.IsBusy)
         {
             return;

@@ -5,8 +5,8 @@ namespace Kestrin.Bench;
 /// <summary>
 /// Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>), the RPC latency
 /// probe (<c>rpc-latency [calls]</c>), the local backend's (<c>backend-latency [calls]</c>), its load with many players
-/// (<c>backend-load [seconds] [players]</c>) or the starter battle's tick-by-tick allocation probe
-/// (<c>starter-allocations [all-threads]</c>).
+/// (<c>backend-load [seconds] [players]</c>), the starter battle's tick-by-tick allocation probe
+/// (<c>starter-allocations [all-threads]</c>) or the battle client frame's (<c>battle-frame-allocations [frames]</c>).
 /// </summary>
 public static class Program
 {
@@ -22,6 +22,13 @@ public static class Program
         if (args is ["starter-allocations"] or ["starter-allocations", "all-threads"])
         {
             Simulation.StarterAllocationProbe.Run(allThreads: args.Length == 2);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "battle-frame-allocations")
+        {
+            var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000;
+            BattleClient.BattleFrameAllocationProbe.Run(frames);
             return;
         }
 

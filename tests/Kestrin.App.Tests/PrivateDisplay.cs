@@ -82,6 +82,10 @@ internal sealed class PrivateDisplay : IDisposable
     /// <summary>The screen's colour at a point of the game's window, or null while the screen cannot be read.</summary>
     public (int R, int G, int B)? Pixel(int x, int y) => _server?.ReadPixel(Left + x, Top + y);
 
+    /// <summary>The game window's pixels now, or null while the screen cannot be read.</summary>
+    public WindowShot? Capture() =>
+        _server?.ReadRegion(Left, Top, WindowShot.Width, WindowShot.Height) is { } rgb ? new WindowShot(rgb) : null;
+
     /// <summary>
     /// Waits until the pixel at a point of the window satisfies <paramref name="test"/>; false when it did not within
     /// <paramref name="timeout"/>, or the app ended first.

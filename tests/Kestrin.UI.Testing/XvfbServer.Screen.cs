@@ -24,9 +24,16 @@ public sealed partial class XvfbServer
     }
 
     /// <summary>The screen's colour at a point, or null when the point is off the screen or the server cannot be read.</summary>
-    public (int R, int G, int B)? ReadPixel(int x, int y)
+    public (int R, int G, int B)? ReadPixel(int x, int y) =>
+        ReadRegion(x, y, 1, 1) is { } rgb ? (rgb[0], rgb[1], rgb[2]) : null;
+
+    /// <summary>
+    /// The screen's pixels in a rectangle as red, green, blue bytes row by row from the top, or null when the
+    /// rectangle is not wholly on the screen or the server cannot be read.
+    /// </summary>
+    public byte[]? ReadRegion(int x, int y, int width, int height)
     {
-        if (x < 0 || y < 0 || x >= Width || y >= Height)
+        if (x < 0 || y < 0 || width < 1 || height < 1 || x + width > Width || y + height > Height)
         {
             return null;
         }
@@ -47,7 +54,7 @@ public sealed partial class XvfbServer
 
             // The root window's id is the first field of the screen record.
             var root = (uint)Marshal.ReadInt32(screens.Data);
-            var cookie = xcb_get_image(connection, ZPixmap, root, (short)x, (short)y, 1, 1, uint.MaxValue);
+            var cookie = xcb_get_image(connection, ZPixmap, root, (short)x, (short)y, (ushort)width, (ushort)height, uint.MaxValue);
             var reply = xcb_get_image_reply(connection, cookie, out var error);
             Free(error);
             if (reply == 0)
@@ -58,13 +65,22 @@ public sealed partial class XvfbServer
             try
             {
                 // A 24-bit screen stores a pixel in 32 bits: blue, green, red, unused.
-                if (xcb_get_image_data_length(reply) < 4)
+                var count = width * height;
+                if (xcb_get_image_data_length(reply) < count * 4)
                 {
                     return null;
                 }
 
                 var data = xcb_get_image_data(reply);
-                return (Marshal.ReadByte(data, 2), Marshal.ReadByte(data, 1), Marshal.ReadByte(data, 0));
+                var rgb = new byte[count * 3];
+                for (var i = 0; i < count; i++)
+                {
+                    rgb[(i * 3) + 0] = Marshal.ReadByte(data, (i * 4) + 2);
+                    rgb[(i * 3) + 1] = Marshal.ReadByte(data, (i * 4) + 1);
+                    rgb[(i * 3) + 2] = Marshal.ReadByte(data, i * 4);
+                }
+
+                return rgb;
             }
             finally
             {

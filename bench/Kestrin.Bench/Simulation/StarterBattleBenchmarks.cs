@@ -67,7 +67,7 @@ public unsafe class StarterBattleBenchmarks
         return _runner.Session!.FrameVerified.Number;
     }
 
-    private static int Count(Frame frame, bool playerBots)
+    internal static int Count(Frame frame, bool playerBots)
     {
         var count = 0;
         var bots = frame.Filter<Bot>();
@@ -79,7 +79,8 @@ public unsafe class StarterBattleBenchmarks
         return count;
     }
 
-    private static void FillMonsters(Frame frame, SimulationServices services)
+    /// <summary>Puts monsters at their map places (or a step beside them) until there are 30.</summary>
+    internal static void FillMonsters(Frame frame, SimulationServices services)
     {
         var map = frame.MapInfo!;
         var spawned = frame.ResolveList(frame.GetSingleton<Battle>().SpawnedBotsPtr);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Client.Battle.World;
 using Kestrin.Engine;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
@@ -57,17 +58,54 @@ public static class MapScene
             }
 
             var role = roles.TryGetValue(index, out var kind) ? kind : (MapAnchorKind?)null;
-            Draw(shapes, root, collider, role);
+            var drawn = Draw(shapes, root, collider, role);
             if (role is { } anchorKind)
             {
                 // An unscaled child of its own, so what a world view hangs on it keeps its size.
                 var anchor = root.CreateChild($"{anchorKind}/{index}");
                 anchor.Transform.Position = Position(collider);
                 view.AddAnchor(anchorKind, index, anchor.Transform);
+                AddWorldView(anchor, anchorKind, index, map.Info);
+                view.SetStaticColliderObject(index, anchor);
+            }
+            else
+            {
+                // Triggers are not drawn, yet the collider index still names an object of the scene.
+                view.SetStaticColliderObject(index, drawn ?? Placeholder(root, collider, index));
             }
         }
 
         return view;
+    }
+
+    private static SceneObject Placeholder(SceneObject root, MapStaticCollider collider, int index)
+    {
+        var item = root.CreateChild("Collider/" + index);
+        item.Transform.Position = Position(collider);
+        return item;
+    }
+
+    // The world view component of each map place, by which the battle finds it from its collider index.
+    private static void AddWorldView(SceneObject anchor, MapAnchorKind kind, int index, MapInfo info)
+    {
+        switch (kind)
+        {
+            case MapAnchorKind.Door:
+                anchor.AddComponent<DoorView>();
+                break;
+            case MapAnchorKind.Gate:
+                anchor.AddComponent<GatesView>();
+                break;
+            case MapAnchorKind.ExitZone when Array.IndexOf(info.BossConvoyExitZones, index) >= 0:
+                anchor.AddComponent<BossConvoyExitZoneView>();
+                break;
+            case MapAnchorKind.ExitZone:
+                anchor.AddComponent<ExitZoneView>();
+                break;
+            case MapAnchorKind.LootSpot:
+                anchor.AddComponent<LootBoxView>();
+                break;
+        }
     }
 
     private static Dictionary<int, MapAnchorKind> Roles(MapInfo info)

@@ -139,6 +139,7 @@ public sealed partial class BattleRoomService : IBattleRoomService, IBattleRoomE
             {
                 SetProperty(key, true);
                 startParameters.RoomGuid = client.CurrentRoom!.Name;
+                _logger.LogInfo("Entered the battle room " + startParameters.RoomGuid);
                 _reconnectionInfo.Set(client, startParameters);
                 MatchmakingStarted?.Invoke(startParameters);
                 return new BattleConnectionResult(true, client, startParameters);

@@ -1,4 +1,4 @@
-using Kestrin.Client.Battle.Map;
+using Kestrin.Client.Battle.Bridge;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 
@@ -16,7 +16,7 @@ public static class BattleMapScenes
         ArgumentNullException.ThrowIfNull(engine);
         foreach (var map in Maps)
         {
-            MapScene.Register(engine, map.ToString());
+            BattleMapScene.Register(engine, map.ToString());
         }
     }
 }

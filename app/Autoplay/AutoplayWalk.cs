@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Numerics;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.DI;
+using Kestrin.Engine;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.World;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrin.App.Autoplay;
+
+/// <summary>
+/// The scripted player's hands in a battle: W held, the mouse swept slowly from side to side. Once per battle it
+/// reads where the local character stands in the verified frame, and again two seconds later, and logs how far
+/// it went along the camera's forward, so a run can be checked against what the window shows.
+/// </summary>
+internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer, ILogger logger)
+{
+    /// <summary>How long the walk is measured.</summary>
+    public const double MeasureSeconds = 2.0;
+
+    // About 20° a second at the default aim sensitivity; the sweep turns back every four seconds.
+    private const float SweepPixelsPerSecond = 160;
+    private const double SweepTurnSeconds = 4.0;
+
+    private bool _isOn;
+    private double _startedAt;
+    private Measure? _from;
+    private bool _isMeasured;
+
+    private double Now => engine.Time.RealtimeSinceStartup;
+
+    /// <summary>Puts the hands on the keys and the mouse.</summary>
+    public void Start()
+    {
+        (_isOn, _startedAt, _from, _isMeasured) = (true, Now, null, false);
+        pointer.Steering = Vector2.Zero;
+    }
+
+    /// <summary>Takes the hands off.</summary>
+    public void Stop()
+    {
+        _isOn = false;
+        pointer.Steering = null;
+    }
+
+    /// <summary>Sets this frame's mouse movement and takes the walk's measures; once a frame.</summary>
+    public void Step()
+    {
+        if (!_isOn)
+        {
+            return;
+        }
+
+        var direction = ((int)((Now - _startedAt) / SweepTurnSeconds) % 2) == 0 ? 1 : -1;
+        pointer.Steering = new Vector2(direction * SweepPixelsPerSecond * engine.Time.UnscaledDeltaTime, 0);
+        if (_isMeasured || Read() is not { } now)
+        {
+            return;
+        }
+
+        if (_from is not { } from)
+        {
+            _from = now;
+            logger.LogInformation("{Line}", string.Format(CultureInfo.InvariantCulture, "Autoplay: walking from ({0:F2}, {1:F2})", now.Position.X, now.Position.Z));
+            return;
+        }
+
+        if (now.At - from.At < MeasureSeconds)
+        {
+            return;
+        }
+
+        _isMeasured = true;
+        var forward = Flat(from.CameraForward + now.CameraForward);
+        var along = Vector3.Dot(now.Position - from.Position, forward);
+        logger.LogInformation(
+            "{Line}",
+            string.Format(
+                CultureInfo.InvariantCulture,
+                "Autoplay: walked {0:F2} m along the camera's forward in {1:F2} s (verified ticks {2} to {3}, from ({4:F2}, {5:F2}) to ({6:F2}, {7:F2}))",
+                along,
+                now.At - from.At,
+                from.Tick,
+                now.Tick,
+                from.Position.X,
+                from.Position.Z,
+                now.Position.X,
+                now.Position.Z));
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() > 1e-10f ? Vector3.Normalize(v) : Vector3.Zero;
+    }
+
+    private static Vector3 ToVector(Lockstep.Numerics.FPVector3 v) => new(v.X.RawValue / 65536f, v.Y.RawValue / 65536f, v.Z.RawValue / 65536f);
+
+    // The local character's place in the verified frame and the camera's flat forward, or null until the battle lets it move.
+    private Measure? Read()
+    {
+        if (LifetimeScope.FindLive<BattleSceneLifetimeScope>(engine) is not { Container: { } scene, BattleScope.Container: { } battle }
+            || !battle.TryResolve<GameplayContext>(out var context)
+            || !context!.TryGetLocalCharacter(out _, out var character, mustExist: true)
+            || context.VerifiedFrame is not { } verified
+            || !verified.IsBattleActive()
+            || !verified.TryGet<EntityTransform>(character, out var transform))
+        {
+            return null;
+        }
+
+        var camera = scene.Resolve<GameCamera>();
+        return new Measure(Now, verified.Number, ToVector(transform.Position), Flat(camera.MoveTransform.Forward));
+    }
+
+    private readonly record struct Measure(double At, int Tick, Vector3 Position, Vector3 CameraForward);
+}

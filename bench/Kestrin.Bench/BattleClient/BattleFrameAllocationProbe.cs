@@ -1,0 +1,45 @@
+namespace Kestrin.Bench.BattleClient;
+
+/// <summary>
+/// The frames of <see cref="BattleFrameBenchmarks"/> with its views, measured one by one on the main thread after
+/// its warm-up: which ones allocated, in the simulation's update or in the engine's frame, and how much. A mean per
+/// frame would hide a frame that allocates now and then. It also times the engine's frames alone, which hold all of
+/// the bridge's, the views' and the camera's work.
+/// </summary>
+public static class BattleFrameAllocationProbe
+{
+    public static void Run(int frames)
+    {
+        var bench = new BattleFrameBenchmarks { Views = true };
+        bench.Setup();
+        var (simulationFrames, engineFrames, simulationMost, engineMost) = (0, 0, 0L, 0L);
+        var engineTime = TimeSpan.Zero;
+        for (var i = 0; i < frames; i++)
+        {
+            var views = bench.EntityViews;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            bench.UpdateSimulation();
+            var between = GC.GetAllocatedBytesForCurrentThread();
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            bench.StepEngine();
+            engineTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            if (between > before)
+            {
+                simulationFrames++;
+                simulationMost = Math.Max(simulationMost, between - before);
+            }
+
+            if (after > between)
+            {
+                engineFrames++;
+                engineMost = Math.Max(engineMost, after - between);
+                Console.WriteLine($"  frame {i}: the engine's frame allocated {after - between} B, entity views {views} -> {bench.EntityViews}");
+            }
+        }
+
+        Console.WriteLine($"The engine's frame took {engineTime.TotalMicroseconds / frames:F1} us on average ({engineTime.TotalMilliseconds / frames / 16.7 * 100:F2} % of 16.7 ms).");
+        Console.WriteLine($"{frames} frames: the simulation allocated in {simulationFrames} (at most {simulationMost} B), the engine's frame in {engineFrames} (at most {engineMost} B).");
+        bench.Cleanup();
+    }
+}

@@ -1,0 +1,150 @@
+using BenchmarkDotNet.Attributes;
+using Kestrin.Backend.Core.Shared.Json;
+using Kestrin.Bench.Simulation;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Map;
+using Kestrin.Client.Core.Config;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.Client.Services.Network.Battle.Sim;
+using Kestrin.Client.UI.Tweener;
+using Kestrin.DI;
+using Kestrin.Engine;
+using Kestrin.Engine.Input;
+using Kestrin.Engine.Loop;
+using Kestrin.Engine.Preferences;
+using Kestrin.GameBalance.Repository;
+using Kestrin.Lockstep.Runner;
+using Kestrin.Simulation;
+using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Tests;
+using Kestrin.Simulation.Tests.StarterBattle;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrin.Bench.BattleClient;
+
+/// <summary>
+/// One headless client frame (no drawing) of the battle on the starter map once 11 player bots and 30 monsters are
+/// in it: the simulation's update for the frame, then the engine's frame with the battle's scope ticking. With
+/// <see cref="Views"/> on, the scene holds the map, the camera rig and the entity views, and the battle's scope the
+/// event bridge, the character queries, the capsule views and the camera; the difference of the two means is what
+/// they cost. Later battle views join the same scope, each within its own share.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleFrameBenchmarks
+{
+    private const int PlayerBots = 11;
+    private const double FrameSeconds = 1.0 / 60;
+
+    private readonly ManualTimeSource _clock = new();
+    private SessionRunner _runner = null!;
+    private EngineRuntime _engine = null!;
+    private LifetimeScope? _scope;
+    private LifetimeScope? _battleScope;
+    private GameplayEntityViewUpdater? _updater;
+
+    [Params(true, false)]
+    public bool Views { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        BattleGameDefinition? battle = null;
+        _runner = StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => [], battleSeconds: 3600, battle: b => battle = b, standing: true);
+        var tick = _runner.Session!.Config.TickLength;
+        for (var i = 0; i < 20_000 && StarterBattleBenchmarks.Count((Frame)_runner.Session.FrameVerified, playerBots: true) < PlayerBots; i++)
+        {
+            _runner.Update(tick);
+        }
+
+        StarterBattleBenchmarks.FillMonsters((Frame)_runner.Session.FrameVerified, battle!.Services!);
+        _engine = new EngineRuntime(_clock, randomSeed: 1);
+        _engine.Input.Backend = new ScriptedInputBackend();
+        _engine.Resources.SetRootFolder(Path.Combine(AppContext.BaseDirectory, "content", "resources"));
+        if (Views)
+        {
+            _scope = BuildScope();
+        }
+
+        // Warm-up: the views appear, pools and lists reach their steady size.
+        for (var i = 0; i < 600; i++)
+        {
+            Frame();
+        }
+
+        var frame = (Frame)_runner.Session.FrameVerified;
+        var views = _battleScope?.Container?.Resolve<CharacterViewController>().ViewCount ?? 0;
+        Console.WriteLine($"// State {frame.GetBattleState()}, player bots: {StarterBattleBenchmarks.Count(frame, playerBots: true)}, monsters: {StarterBattleBenchmarks.Count(frame, playerBots: false)}, character views: {views}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _scope?.Dispose();
+        _engine.Dispose();
+        _runner.Dispose();
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        UpdateSimulation();
+        StepEngine();
+    }
+
+    /// <summary>The number of entity views in the scene.</summary>
+    internal int EntityViews => _updater?.ViewCount ?? 0;
+
+    /// <summary>The simulation's share of a frame.</summary>
+    internal void UpdateSimulation()
+    {
+        _clock.Advance(FrameSeconds);
+        _runner.Update(TimeSpan.FromSeconds(FrameSeconds));
+    }
+
+    /// <summary>The engine's share of a frame: the scope's ticks, the bridge's raises, the views and the camera.</summary>
+    internal void StepEngine() => _engine.StepFrame();
+
+    // The scene's scope in short: its objects and the services the battle's rows need, with the rows of the bridge,
+    // the characters and the camera in their order under it.
+    private LifetimeScope BuildScope()
+    {
+        var scene = BattleMapScene.BuildViews(_engine, _engine.Scenes.ActiveScene, CompiledMap.Load(_engine.Resources, "GlobalMap1"));
+        var holder = scene.SceneHolder;
+        var updater = holder.EntityViewUpdater!;
+        _updater = updater;
+        var session = new BenchBattleSession(_runner.Session!);
+        updater.GameSource = () => session.Session;
+        holder.Initialize();
+        var preferences = Path.Combine(Directory.CreateTempSubdirectory("kestrin-bench-").FullName, "preferences.json");
+        var root = _engine.CreateObject("BattleFrameScope").AddComponent<BenchRootScope>(s => s.IsAutoRun = false);
+        root.Registrations = builder =>
+        {
+            builder.RegisterInstance(_engine);
+            builder.RegisterInstance(new Client.Core.Logging.LoggerFactory(new Client.Core.Logging.LogSettings(), _engine.Log))
+                .As<Client.Core.Logging.ILoggerFactory>().As<ILoggerFactory>();
+            builder.RegisterInstance(session).As<IBattleNetworkEvent>().As<IBattleSimGameService>().As<IBattleSimGameEvent>();
+            builder.RegisterInstance(new LocalConfig(PreferenceStore.Open(preferences)));
+            builder.RegisterInstance(new JsonSettingsSerializer());
+            builder.RegisterInstance(new BattleRepository(null, new RecordingBalanceLogger()));
+            builder.Register<TweenerService>();
+            builder.RegisterInstance(scene.GameCamera);
+            builder.RegisterInstance(holder);
+            builder.RegisterInstance(updater);
+            builder.RegisterInstance(holder.Assets);
+        };
+        root.Build();
+        _battleScope = root.CreateChild<LifetimeScope>(builder =>
+        {
+            builder.Register<CharacterService>();
+            builder.RegisterEntryPoint<GameplayEventBridge>().AsSelf();
+            builder.RegisterEntryPoint<GameplayContext>().AsSelf();
+            builder.RegisterInstance(new BenchAim()).As<ILocalInput>();
+            builder.RegisterEntryPoint<GameCameraController>().AsSelf();
+            builder.RegisterEntryPoint<CharacterViewController>().AsSelf();
+            builder.Register<BattleCameraEvents>().As<IGameCameraEvents>();
+        });
+        return root;
+    }
+}

@@ -1,0 +1,59 @@
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.World;
+using Kestrin.Client.Core.Feedback;
+using Kestrin.Client.Core.Pools;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.Client.Tutorial;
+using Kestrin.DI;
+using Kestrin.Simulation.World;
+
+namespace Kestrin.Client.Battle.Bridge;
+
+/// <summary>
+/// The scope of one battle under the battle scene's scope: every battle service and presenter, one instance each.
+/// The order of the rows is the order of their initialise, tick and late-tick callbacks.
+/// </summary>
+public sealed class BattleLifetimeScope : LifetimeScope
+{
+    /// <summary>The battle's registrations, in their fixed order; one shared function for every battle.</summary>
+    public static readonly Action<ScopeBuilder> Install = builder =>
+    {
+        builder.RegisterEntryPoint<PoolService>().AsSelf();
+        builder.Register<CharacterService>();
+        builder.Register<TeamService>();
+        builder.Register<RaycastService>();
+        builder.Register<VisionService>();
+        builder.Register<LootService>();
+        builder.Register<InventoryModelService>();
+        builder.RegisterEntryPoint<GameplayEventBridge>().AsSelf();
+        builder.RegisterEntryPoint<GameplayContext>().AsSelf();
+        builder.RegisterEntryPoint<LocalInput>().As<ILocalInput>();
+        builder.RegisterEntryPoint<GameCameraController>().AsSelf();
+        builder.RegisterEntryPoint<ObstacleViewController>();
+        builder.RegisterEntryPoint<TargetOutlineController>();
+        builder.RegisterEntryPoint<ProjectileViewController>().AsSelf();
+        builder.RegisterEntryPoint<ShotViewController>().AsSelf();
+        builder.RegisterEntryPoint<CharacterViewController>().AsSelf();
+        builder.RegisterEntryPoint<ExplosionIndicatorController>().AsSelf();
+        builder.RegisterEntryPoint<GameHapticController>().AsSelf();
+        builder.RegisterEntryPoint<NoiseController>().AsSelf();
+        builder.RegisterEntryPoint<VisionController>().AsSelf();
+        builder.RegisterEntryPoint<FadeableEnvironmentController>();
+        builder.RegisterEntryPoint<ExitZoneViewController>();
+        builder.RegisterEntryPoint<LootViewController>().AsSelf();
+        builder.RegisterEntryPoint<LootBoxViewController>().AsSelf();
+        builder.Register<BatchedParticleController>();
+        builder.RegisterEntryPoint<ShotDecalController>().AsSelf();
+        builder.Register<ScreenShakeService>();
+        builder.Register<ObjectShakeService>();
+        builder.RegisterEntryPoint<InteractableObjectController>();
+        builder.RegisterEntryPoint<AirdropController>().AsSelf();
+        builder.RegisterEntryPoint<BattleSoundsController>();
+        builder.RegisterEntryPoint<BattleTutorialService>();
+
+        // What the input and the camera read of this battle, and the object the input hangs its listener on.
+        builder.Register<BattleCameraEvents>().As<IGameCameraEvents>();
+        builder.Register<BattleLocalCharacterSource>().As<ILocalCharacterSource>();
+        builder.Register(r => r.Resolve<BattleLifetimeScope>().SceneObject);
+    };
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Map;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Session;
+using Kestrin.Lockstep.World;
+
+namespace Kestrin.Client.Battle.Bridge;
+
+/// <summary>
+/// Keeps one <see cref="EntityView"/> per entity of the running game's predicted frame that has a place in the world
+/// (an <see cref="EntityTransform"/>): it makes a view when such an entity appears, glides every view between the
+/// predicted ticks each late update and removes the view when its entity is gone or another game runs.
+/// </summary>
+public class EntityViewUpdater : Behaviour
+{
+    private readonly Dictionary<EntityRef, EntityView> _views = [];
+    private readonly List<EntityView> _gone = [];
+    private DeterministicSession? _game;
+    private int _update;
+
+    /// <summary>The running game, asked every late update; null while none runs.</summary>
+    public Func<DeterministicSession?>? GameSource { get; set; }
+
+    /// <summary>The drawn map of the scene, with its static collider objects by index.</summary>
+    public MapSceneView? MapData { get; set; }
+
+    /// <summary>The number of views that exist.</summary>
+    public int ViewCount => _views.Count;
+
+    /// <summary>The current view of <paramref name="entity"/>, or null.</summary>
+    public EntityView? GetView(EntityRef entity) => _views.GetValueOrDefault(entity);
+
+    /// <summary>Brings the views up to the predicted frame of the running game and moves them on.</summary>
+    public void UpdateViews()
+    {
+        var game = GameSource?.Invoke();
+        if (!ReferenceEquals(game, _game))
+        {
+            DestroyAll();
+            _game = game;
+        }
+
+        if (game?.FramePredicted is not { } frame)
+        {
+            return;
+        }
+
+        var now = Runtime.Time.UnscaledTime;
+        var tickSeconds = 1.0 / game.Config.TickRate;
+        var update = ++_update;
+        var filter = frame.Filter(ComponentSet.Create<EntityTransform>());
+        while (filter.Next(out var entity))
+        {
+            ref var transform = ref frame.Get<EntityTransform>(entity);
+            var position = ToVector(transform.Position);
+            var rotation = ToQuaternion(transform.Rotation);
+            if (!_views.TryGetValue(entity, out var view))
+            {
+                view = CreateView(entity);
+                view.Snap(position, rotation, frame.Number, now);
+                _views.Add(entity, view);
+                view.SeenInUpdate = update;
+                OnEntityViewInstantiated(game, frame, view, entity);
+                continue;
+            }
+
+            view.SeenInUpdate = update;
+            if (view.TargetTick != frame.Number)
+            {
+                view.Retarget(position, rotation, frame.Number, now);
+            }
+
+            view.Interpolate(now, tickSeconds);
+        }
+
+        foreach (var view in _views.Values)
+        {
+            if (view.SeenInUpdate != update)
+            {
+                _gone.Add(view);
+            }
+        }
+
+        foreach (var view in _gone)
+        {
+            _views.Remove(view.EntityRef);
+            DestroyEntityView(game, view);
+        }
+
+        _gone.Clear();
+    }
+
+    /// <summary>The scene object at static collider index <paramref name="index"/>; null outside the map's list.</summary>
+    public SceneObject? GetStaticCollider3DReferences(int index) => MapData?.GetStaticColliderObject(index);
+
+    /// <summary>Runs once a new view follows its entity.</summary>
+    protected virtual void OnEntityViewInstantiated(DeterministicSession game, FrameBase frame, EntityView view, EntityRef entity)
+    {
+    }
+
+    /// <summary>Removes a view whose entity is gone.</summary>
+    protected virtual void DestroyEntityView(DeterministicSession? game, EntityView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        if (!view.SceneObject.IsDestroyed)
+        {
+            view.SceneObject.Destroy();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate() => UpdateViews();
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => DestroyAll();
+
+    private static Vector3 ToVector(FPVector3 v) => new(v.X.RawValue / 65536f, v.Y.RawValue / 65536f, v.Z.RawValue / 65536f);
+
+    private static Quaternion ToQuaternion(FPQuaternion q)
+    {
+        var rotation = new Quaternion(q.X.RawValue / 65536f, q.Y.RawValue / 65536f, q.Z.RawValue / 65536f, q.W.RawValue / 65536f);
+        return rotation.LengthSquared() > 1e-6f ? Quaternion.Normalize(rotation) : Quaternion.Identity;
+    }
+
+    private EntityView CreateView(EntityRef entity)
+    {
+        var holder = SceneObject.CreateChild("EntityView/" + entity.Index);
+        return holder.AddComponent<EntityView>(v => v.EntityRef = entity);
+    }
+
+    private void DestroyAll()
+    {
+        foreach (var view in _views.Values)
+        {
+            _gone.Add(view);
+        }
+
+        _views.Clear();
+        foreach (var view in _gone)
+        {
+            DestroyEntityView(_game, view);
+        }
+
+        _gone.Clear();
+        _game = null;
+    }
+}

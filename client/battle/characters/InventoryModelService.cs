@@ -1,0 +1,6 @@
+namespace Kestrin.Client.Battle.Characters;
+
+/// <summary>Builds item models for inventory previews; none are built yet.</summary>
+public sealed class InventoryModelService
+{
+}

@@ -1,0 +1,12 @@
+using Kestrin.DI;
+
+namespace Kestrin.Client.Battle.World;
+
+/// <summary>A battle presenter of the world views, with its callbacks in the battle scope; it draws nothing yet.</summary>
+public sealed class NoiseController : ITickable
+{
+    /// <inheritdoc />
+    public void Tick()
+    {
+    }
+}
