@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
 using Kestrin.Engine;
@@ -96,7 +97,7 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
         return v.LengthSquared() > 1e-10f ? Vector3.Normalize(v) : Vector3.Zero;
     }
 
-    private static Vector3 ToVector(Lockstep.Numerics.FPVector3 v) => new(v.X.RawValue / 65536f, v.Y.RawValue / 65536f, v.Z.RawValue / 65536f);
+    private static Vector3 Metres(Lockstep.Numerics.FPVector3 v) => new(CompiledMap.Metres(v.X), CompiledMap.Metres(v.Y), CompiledMap.Metres(v.Z));
 
     // The local character's place in the verified frame and the camera's flat forward, or null until the battle lets it move.
     private Measure? Read()
@@ -112,7 +113,7 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
         }
 
         var camera = scene.Resolve<GameCamera>();
-        return new Measure(Now, verified.Number, ToVector(transform.Position), Flat(camera.MoveTransform.Forward));
+        return new Measure(Now, verified.Number, Metres(transform.Position), Flat(camera.MoveTransform.Forward));
     }
 
     private readonly record struct Measure(double At, int Tick, Vector3 Position, Vector3 CameraForward);

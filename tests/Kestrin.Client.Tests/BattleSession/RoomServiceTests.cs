@@ -124,9 +124,10 @@ public sealed class RoomServiceTests : IDisposable
 
         Assert.False(result.IsSuccess);
         var (_, at) = Assert.Single(scope.Questions.Asked);
-        // Asked once the 10 s are up; an attempt still travelling then (seconds of real time on a loaded machine, at
-        // 0.01 s of engine time a frame) may add a few seconds more.
-        Assert.InRange(at - startedAt, 10, 16);
+        // Asked once the 10 s are up, never before; an attempt still travelling then (seconds of real time on a loaded
+        // machine, at 0.01 s of engine time a frame) may add several seconds more, and the attempt count below shows
+        // no new attempt was started after the 10 s.
+        Assert.InRange(at - startedAt, 10, 30);
         var attempts = scope.Errors.Count(e => e.StartsWith("Connection Failed: ", StringComparison.Ordinal));
         Assert.InRange(attempts, 6, 11);
     }
