@@ -1,7 +1,10 @@
 using System.Numerics;
+using System.Reflection;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Pools;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.Client.Tests.UI.Presentation;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Flows;
@@ -46,7 +49,7 @@ public sealed class BattleWorldMarkerTests : IDisposable
     [Fact]
     public void TwoConvoys_ShowThreeSecondsEach_WithoutRestartingTheOneOnScreen_ThenTheLabelGoes()
     {
-        var notices = new BattleNotificationsController(_game, _fixture.Localization, Engine);
+        var notices = NewNotices();
         var text = _fixture.Text(K.BossConvoySpawned);
         notices.OnBossConvoySpawned();
         _fixture.Windows.Run(1);
@@ -67,7 +70,7 @@ public sealed class BattleWorldMarkerTests : IDisposable
     [Fact]
     public void TheNoticeLoop_EndsWithItsScope_AndNeverTouchesTheWindowAgain()
     {
-        var notices = new BattleNotificationsController(_game, _fixture.Localization, Engine);
+        var notices = NewNotices();
         notices.EnqueueNotification("first");
         notices.Dispose();
         _game.SceneObject.Destroy();
@@ -254,6 +257,16 @@ public sealed class BattleWorldMarkerTests : IDisposable
         compass.Dispose();
     }
 
+    // The bridge is not started: these tests feed the notices themselves.
+    private BattleNotificationsController NewNotices() => new(
+        _game,
+        new GameplayEventBridge(_fixture.Windows.RootScope, Nothing<IBattleNetworkEvent>(), Nothing<IBattleSimGameService>(), Nothing<IBattleSimGameEvent>()),
+        _fixture.Localization,
+        Engine);
+
+    private static T Nothing<T>()
+        where T : class => DispatchProxy.Create<T, NothingProxy>();
+
     private UIMapLifetimeController NewLifetime()
     {
         var highlighter = new UITutorialHighlighterController(_fixture.Injector, _fixture.Windows.UiCommon, _fixture.Windows.Tweener, _fixture.Assets);
@@ -315,5 +328,11 @@ public sealed class BattleWorldMarkerTests : IDisposable
         protected override void OnEnable() => Changed?.Invoke(true);
 
         protected override void OnDisable() => Changed?.Invoke(false);
+    }
+
+    /// <summary>An interface that does nothing and holds nothing.</summary>
+    public class NothingProxy : DispatchProxy
+    {
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => null;
     }
 }

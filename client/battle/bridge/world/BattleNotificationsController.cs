@@ -3,6 +3,7 @@ using Kestrin.Client.UI.Battle;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Tasks;
+using Kestrin.Simulation.Events;
 
 namespace Kestrin.Client.Battle.Bridge;
 
@@ -16,15 +17,17 @@ public sealed class BattleNotificationsController : IInitializable, IDisposable
     public const float ShowSeconds = 3;
 
     private readonly GameWindow _window;
+    private readonly GameplayEventBridge _gameplayEventBridge;
     private readonly LocalizationService _localizationService;
     private readonly EngineRuntime _engine;
     private readonly Queue<string> _notifications = new();
     private readonly CancellationTokenSource _lifetime = new();
 
     /// <summary>Creates the controller for the battle window of its scope.</summary>
-    public BattleNotificationsController(GameWindow window, LocalizationService localizationService, EngineRuntime engine)
+    public BattleNotificationsController(GameWindow window, GameplayEventBridge gameplayEventBridge, LocalizationService localizationService, EngineRuntime engine)
     {
         _window = window ?? throw new ArgumentNullException(nameof(window));
+        _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
         _localizationService = localizationService ?? throw new ArgumentNullException(nameof(localizationService));
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
     }
@@ -33,9 +36,7 @@ public sealed class BattleNotificationsController : IInitializable, IDisposable
     public IReadOnlyCollection<string> Notifications => _notifications;
 
     /// <inheritdoc />
-    public void Initialize()
-    {
-    }
+    public void Initialize() => _gameplayEventBridge.BossConvoySpawned += GameplayEventBridge_BossConvoySpawned;
 
     /// <summary>A boss convoy appeared.</summary>
     public void OnBossConvoySpawned() => EnqueueNotification(_localizationService.Strings?.BossConvoySpawned ?? string.Empty);
@@ -53,10 +54,13 @@ public sealed class BattleNotificationsController : IInitializable, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _gameplayEventBridge.BossConvoySpawned -= GameplayEventBridge_BossConvoySpawned;
         _lifetime.Cancel();
         _lifetime.Dispose();
         _notifications.Clear();
     }
+
+    private void GameplayEventBridge_BossConvoySpawned(EventBossConvoySpawned e) => OnBossConvoySpawned();
 
     private async Task ShowNotificationsAsync()
     {
