@@ -50,6 +50,7 @@ internal sealed partial class PopupsDemo
                 _ = _ui.ShowRewardPopup(new RewardReceivedEventArgs(new RewardContainer([Reward(ItemType.Gold, 500), Reward(ItemType.Gem, 20), Reward(ItemType.Exp, 150), Reward(ItemType.TimeCapsule, 1)]), null, false));
                 return () => _ui.GetWindow<RewardPopup>()?.ViewPortRect;
             case "Rankup":
+                ReachFirstRank();
                 _ = _ui.ShowRankupPopupAsync();
                 return Panel<RankupPopup>;
             case "Offer":
@@ -69,6 +70,17 @@ internal sealed partial class PopupsDemo
                 return ShowMap();
             default:
                 return null;
+        }
+    }
+
+    // A new account has no rank yet (rank 0 has no name); the popup is shown as the player who just reached rank 1 sees it.
+    private void ReachFirstRank()
+    {
+        var users = _resolver.Resolve<Kestrin.Backend.Repositories.UserRepository>();
+        if (users.User is { Rank: 0 } u)
+        {
+            var ranked = new Kestrin.Backend.Shared.Common.Objects.Users.UserDto(u.UsrId, u.Nick, u.HasConsole, u.HasDebugMenu, u.IsNickSet, u.Gold, u.Gems, 1, u.Exp, u.TotalBattles, u.Extractions, u.Reputation, u.CheatBlockType);
+            users.Update(new Kestrin.Backend.Shared.Common.Objects.Response(_resolver.Resolve<IGameTime>(), ranked));
         }
     }
 
