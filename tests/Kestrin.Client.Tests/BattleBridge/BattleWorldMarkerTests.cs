@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Pools;
@@ -12,6 +13,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Commands;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
+using Kestrin.Simulation.Events;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
 namespace Kestrin.Client.Tests.BattleBridge;
@@ -64,6 +66,24 @@ public sealed class BattleWorldMarkerTests : IDisposable
         _fixture.Windows.Run(0.3);
 
         Assert.Equal(string.Empty, _game.NotificationText);
+        Assert.Empty(notices.Notifications);
+    }
+
+    [Fact]
+    public void AConvoyTheBridgeReports_IsNoticed_OnlyBetweenInitialiseAndDispose()
+    {
+        var bridge = NewBridge();
+        var notices = new BattleNotificationsController(_game, bridge, _fixture.Localization, Engine);
+        ReportConvoy(bridge);
+        Assert.Empty(notices.Notifications);
+
+        notices.Initialize();
+        ReportConvoy(bridge);
+        _fixture.Windows.Run(0.1);
+        Assert.Equal(_fixture.Text(K.BossConvoySpawned), _game.NotificationText);
+
+        notices.Dispose();
+        ReportConvoy(bridge);
         Assert.Empty(notices.Notifications);
     }
 
@@ -258,11 +278,15 @@ public sealed class BattleWorldMarkerTests : IDisposable
     }
 
     // The bridge is not started: these tests feed the notices themselves.
-    private BattleNotificationsController NewNotices() => new(
-        _game,
-        new GameplayEventBridge(_fixture.Windows.RootScope, Nothing<IBattleNetworkEvent>(), Nothing<IBattleSimGameService>(), Nothing<IBattleSimGameEvent>()),
-        _fixture.Localization,
-        Engine);
+    private BattleNotificationsController NewNotices() => new(_game, NewBridge(), _fixture.Localization, Engine);
+
+    private GameplayEventBridge NewBridge() =>
+        new(_fixture.Windows.RootScope, Nothing<IBattleNetworkEvent>(), Nothing<IBattleSimGameService>(), Nothing<IBattleSimGameEvent>());
+
+    // What the bridge does with a convoy the running game delivers.
+    private static void ReportConvoy(GameplayEventBridge bridge) =>
+        typeof(GameplayEventBridge).GetMethod("SimEvent_BossConvoySpawned", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .Invoke(bridge, [RuntimeHelpers.GetUninitializedObject(typeof(EventBossConvoySpawned))]);
 
     private static T Nothing<T>()
         where T : class => DispatchProxy.Create<T, NothingProxy>();
