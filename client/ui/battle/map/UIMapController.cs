@@ -56,7 +56,16 @@ public sealed class UIMapController : UIMapControllerBase, IInitializable, IDisp
     }
 
     /// <inheritdoc />
-    public void Dispose() => DeinitUI();
+    public void Dispose()
+    {
+        // When the battle ended first, its map went with it: only the controls are let go.
+        if (Map is { IsDestroyed: true })
+        {
+            Map = null;
+        }
+
+        DeinitUI();
+    }
 
     /// <inheritdoc />
     protected override bool CanDeinitialize(UIMapIndicator indicator) => _lifetime.CanDeinitialize(indicator);
