@@ -171,6 +171,12 @@ internal sealed class GameApp
                     PopupsDemo.Attach(engine, new AppCategoryLoggerFactory(_loggerFactory));
                 }
 
+                if (_options.OpenWindow is not null)
+                {
+                    // The window is wanted at once; the data notice would stand in its way, so it counts as read.
+                    preferences.SetInt("IsGdprShown", 1);
+                }
+
                 client.Run(_options, stop);
             }
         }

@@ -5,6 +5,7 @@ using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
@@ -92,6 +93,8 @@ public static class BootScenes
             GameWindow = BattleWindowBuilder.BuildGame(views),
             GameResultWindow = BattleWindowBuilder.BuildResult(views),
             BattleOverWindow = BattleWindowBuilder.BuildBattleOver(views),
+            EquipmentWindow = EquipmentWindowBuilder.Build(views),
+            EquipmentItemInfoPopup = ItemCardBuilder.BuildPopup(views),
         }));
     }
 }
