@@ -1,3 +1,4 @@
+using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Network.Battle;
@@ -37,6 +38,7 @@ public static class BootScenes
         WorldMarkerPrefabs.Register(host.Engine);
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
+        CharacterModelTemplates.Register(host.Engine);
     }
 
     /// <summary>Loads the boot scene alone; start-up then runs from its root scope.</summary>
