@@ -70,6 +70,30 @@ public sealed class PhysicsWorld
         return best < float.PositiveInfinity;
     }
 
+    /// <summary>
+    /// Every hit of a ray, unsorted, into <paramref name="results"/> until it is full; returns how many were written.
+    /// Allocates nothing, so a view can cast every frame.
+    /// </summary>
+    public int RaycastNonAlloc(Ray ray, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = -1, bool hitTriggers = false)
+    {
+        var count = 0;
+        for (var i = 0; i < _colliders.Count && count < results.Length; i++)
+        {
+            var collider = _colliders[i];
+            if ((layerMask & (1 << collider.SceneObject.Layer)) == 0 || (collider.IsTrigger && !hitTriggers))
+            {
+                continue;
+            }
+
+            if (collider.Raycast(ray, maxDistance, out var distance, out var normal))
+            {
+                results[count++] = new RaycastHit(collider, ray.GetPoint(distance), normal, distance);
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>Runs as many fixed steps as <paramref name="deltaTime"/> seconds hold (at most 8 per call).</summary>
     public void Advance(float deltaTime)
     {

@@ -42,6 +42,7 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.RegisterEntryPoint<VisionController>().AsSelf();
         builder.RegisterEntryPoint<FadeableEnvironmentController>();
         builder.RegisterEntryPoint<ExitZoneViewController>();
+        builder.RegisterEntryPoint<DeadlyCircleViewController>();
         builder.RegisterEntryPoint<LootViewController>().AsSelf();
         builder.RegisterEntryPoint<LootBoxViewController>().AsSelf();
         builder.Register<BatchedParticleController>();
