@@ -33,6 +33,7 @@ public static class BootScenes
         PresentationPrefabs.Register(host.Engine);
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
+        Kestrin.Client.Battle.World.WorldViewTemplates.Register(host.Engine);
     }
 
     /// <summary>Loads the boot scene alone; start-up then runs from its root scope.</summary>

@@ -54,6 +54,7 @@ public sealed class BattleLifetimeScope : LifetimeScope
         // What the input and the camera read of this battle, and the object the input hangs its listener on.
         builder.Register<BattleCameraEvents>().As<IGameCameraEvents>();
         builder.Register<BattleLocalCharacterSource>().As<ILocalCharacterSource>();
+        builder.Register<CharacterViewSource>().As<ICharacterViewSource>();
         builder.Register(r => r.Resolve<BattleLifetimeScope>().SceneObject);
     };
 }

@@ -1,0 +1,48 @@
+using System.Diagnostics.CodeAnalysis;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Lockstep.Core;
+
+namespace Kestrin.Client.Battle.World;
+
+/// <summary>The battle's character views as the world views read them.</summary>
+public sealed class CharacterViewSource : ICharacterViewSource
+{
+    private readonly CharacterViewController _controller;
+
+    /// <summary>Reads the views of <paramref name="controller"/>.</summary>
+    public CharacterViewSource(CharacterViewController controller)
+    {
+        _controller = controller ?? throw new ArgumentNullException(nameof(controller));
+    }
+
+    /// <inheritdoc />
+    public event Action<CharacterView>? LocalPlayerCreated
+    {
+        add => _controller.LocalPlayerCreated += value;
+        remove => _controller.LocalPlayerCreated -= value;
+    }
+
+    /// <inheritdoc />
+    public event Action<CharacterView>? PlayerCreated
+    {
+        add { }
+        remove { }
+    }
+
+    /// <inheritdoc />
+    public event Action<CharacterView>? PlayerDestroyed
+    {
+        add { }
+        remove { }
+    }
+
+    /// <inheritdoc />
+    public bool TryGetView(EntityRef entity, [NotNullWhen(true)] out CharacterView? view)
+    {
+        view = _controller.GetView(entity);
+        return view is not null;
+    }
+
+    /// <inheritdoc />
+    public CharacterView? GetLocalCharacterView() => null;
+}
