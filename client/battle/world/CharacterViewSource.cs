@@ -45,4 +45,9 @@ public sealed class CharacterViewSource : ICharacterViewSource
 
     /// <inheritdoc />
     public CharacterView? GetLocalCharacterView() => null;
+
+    /// <inheritdoc />
+    public void RemoveIndicator(CharacterView view)
+    {
+    }
 }

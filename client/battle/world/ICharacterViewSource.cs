@@ -21,4 +21,7 @@ public interface ICharacterViewSource
 
     /// <summary>The local player's character view, or null.</summary>
     CharacterView? GetLocalCharacterView();
+
+    /// <summary>Takes the bot marker off <paramref name="view"/> (back to its pool).</summary>
+    void RemoveIndicator(CharacterView view);
 }

@@ -87,6 +87,14 @@ internal sealed class WorldFixture : IDisposable
         return wall.AddComponent<BoxCollider>();
     }
 
+    /// <summary>A character view of <paramref name="entity"/> that the fake source hands out.</summary>
+    public CharacterView CharacterView(EntityRef entity)
+    {
+        var view = Runtime.CreateObject("Character " + entity).AddComponent<CharacterView>();
+        Views.Views[entity] = view;
+        return view;
+    }
+
     /// <summary>Steps frames of 1/60 s.</summary>
     public void Step(int frames = 1) => Engine.Step(frames);
 
@@ -145,6 +153,10 @@ internal sealed class FakeCharacterViews : ICharacterViewSource
     public bool TryGetView(EntityRef entity, [NotNullWhen(true)] out CharacterView? view) => Views.TryGetValue(entity, out view);
 
     public CharacterView? GetLocalCharacterView() => Local;
+
+    public List<CharacterView> RemovedIndicators { get; } = [];
+
+    public void RemoveIndicator(CharacterView view) => RemovedIndicators.Add(view);
 
     public void RaiseLocal(CharacterView view) => LocalPlayerCreated?.Invoke(view);
 

@@ -37,6 +37,7 @@ public static partial class WorldViewTemplates
             ArtLibrary.BuildBulletHole(root, graphics);
             root.AddComponent<PooledBehaviour>();
         });
+        RegisterMeshAimIndicatorStandIn(engine);
         RegisterProjectiles(engine);
     }
 
