@@ -47,6 +47,9 @@ public sealed class CharacterViewSource : ICharacterViewSource
     public CharacterView? GetLocalCharacterView() => null;
 
     /// <inheritdoc />
+    public EntityRef EntityOf(CharacterView view) => view?.EntityView?.EntityRef ?? EntityRef.None;
+
+    /// <inheritdoc />
     public void RemoveIndicator(CharacterView view)
     {
     }

@@ -22,6 +22,9 @@ public interface ICharacterViewSource
     /// <summary>The local player's character view, or null.</summary>
     CharacterView? GetLocalCharacterView();
 
+    /// <summary>The entity <paramref name="view"/> shows; none once its entity view is gone.</summary>
+    EntityRef EntityOf(CharacterView view);
+
     /// <summary>Takes the bot marker off <paramref name="view"/> (back to its pool).</summary>
     void RemoveIndicator(CharacterView view);
 }

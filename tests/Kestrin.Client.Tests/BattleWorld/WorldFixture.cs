@@ -156,6 +156,19 @@ internal sealed class FakeCharacterViews : ICharacterViewSource
 
     public List<CharacterView> RemovedIndicators { get; } = [];
 
+    public EntityRef EntityOf(CharacterView view)
+    {
+        foreach (var (entity, candidate) in Views)
+        {
+            if (ReferenceEquals(candidate, view))
+            {
+                return entity;
+            }
+        }
+
+        return EntityRef.None;
+    }
+
     public void RemoveIndicator(CharacterView view) => RemovedIndicators.Add(view);
 
     public void RaiseLocal(CharacterView view) => LocalPlayerCreated?.Invoke(view);

@@ -37,6 +37,9 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.RegisterEntryPoint<ExplosionIndicatorController>().AsSelf();
         builder.RegisterEntryPoint<GameHapticController>().AsSelf();
         builder.RegisterEntryPoint<NoiseController>().AsSelf();
+
+        // Footprints are left to the implementer; a desktop player with speakers expects to see where unseen walkers went.
+        builder.RegisterEntryPoint<StepsController>();
         builder.RegisterEntryPoint<VisionController>().AsSelf();
         builder.RegisterEntryPoint<FadeableEnvironmentController>();
         builder.RegisterEntryPoint<ExitZoneViewController>();

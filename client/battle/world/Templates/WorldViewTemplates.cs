@@ -39,6 +39,7 @@ public static partial class WorldViewTemplates
         });
         RegisterMeshAimIndicatorStandIn(engine);
         RegisterProjectiles(engine);
+        RegisterSteps(engine);
     }
 
     private static void RegisterHit(EngineRuntime engine, string path, Vector4 colour, int count) =>
