@@ -58,6 +58,7 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.Register<BattleCameraEvents>().As<IGameCameraEvents>();
         builder.Register<BattleLocalCharacterSource>().As<ILocalCharacterSource>();
         builder.Register<CharacterViewSource>().As<ICharacterViewSource>();
+        builder.Register<BattleClips>();
         builder.Register(r => r.Resolve<BattleLifetimeScope>().SceneObject);
     };
 }
