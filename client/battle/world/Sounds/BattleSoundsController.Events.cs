@@ -260,7 +260,9 @@ public sealed partial class BattleSoundsController
         }
     }
 
-    private void GameplayEventBridge_Paused(EventPaused e) => _isPaused = true;
+    internal void OnPaused(bool isPaused) => _isPaused = isPaused;
 
-    private void GameplayEventBridge_UnPaused(EventUnPaused e) => _isPaused = false;
+    private void GameplayEventBridge_Paused(EventPaused e) => OnPaused(true);
+
+    private void GameplayEventBridge_UnPaused(EventUnPaused e) => OnPaused(false);
 }

@@ -10,6 +10,7 @@ using Kestrin.Engine.Audio;
 using Kestrin.Engine.Input;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;
+using Kestrin.Simulation;
 
 namespace Kestrin.Client.Battle.World;
 
@@ -118,9 +119,17 @@ public sealed partial class BattleSoundsController : IInitializable, ILateTickab
     /// <inheritdoc />
     public void LateTick()
     {
-        if (!_isPaused && _gameplayContext.PredictedFrame is { } frame)
+        if (_gameplayContext.PredictedFrame is { } frame)
         {
-            PlaySteps(frame, (float)_engine.Time.Time);
+            LateTick(frame, (float)_engine.Time.Time);
+        }
+    }
+
+    internal void LateTick(Frame frame, float now)
+    {
+        if (!_isPaused)
+        {
+            PlaySteps(frame, now);
         }
     }
 
