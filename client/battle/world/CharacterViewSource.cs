@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.Characters;
 using Kestrin.Lockstep.Core;
 
@@ -25,32 +26,26 @@ public sealed class CharacterViewSource : ICharacterViewSource
     /// <inheritdoc />
     public event Action<CharacterView>? PlayerCreated
     {
-        add { }
-        remove { }
+        add => _controller.PlayerCreated += value;
+        remove => _controller.PlayerCreated -= value;
     }
 
     /// <inheritdoc />
     public event Action<CharacterView>? PlayerDestroyed
     {
-        add { }
-        remove { }
+        add => _controller.PlayerDestroyed += value;
+        remove => _controller.PlayerDestroyed -= value;
     }
 
     /// <inheritdoc />
-    public bool TryGetView(EntityRef entity, [NotNullWhen(true)] out CharacterView? view)
-    {
-        view = _controller.GetView(entity);
-        return view is not null;
-    }
+    public bool TryGetView(EntityRef entity, [NotNullWhen(true)] out CharacterView? view) => _controller.TryGetView(entity, out view);
 
     /// <inheritdoc />
-    public CharacterView? GetLocalCharacterView() => null;
+    public CharacterView? GetLocalCharacterView() => _controller.GetLocalCharacterView();
 
     /// <inheritdoc />
-    public EntityRef EntityOf(CharacterView view) => view?.EntityView?.EntityRef ?? EntityRef.None;
+    public EntityRef EntityOf(CharacterView view) => (view?.EntityView as EntityView)?.EntityRef ?? EntityRef.None;
 
     /// <inheritdoc />
-    public void RemoveIndicator(CharacterView view)
-    {
-    }
+    public void RemoveIndicator(CharacterView view) => _controller.RemoveIndicator(view);
 }

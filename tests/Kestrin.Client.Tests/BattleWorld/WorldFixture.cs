@@ -12,6 +12,8 @@ using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Logging;
+using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Session;
 using Kestrin.Relay.Client;
@@ -37,8 +39,11 @@ internal sealed class WorldFixture : IDisposable
         Log = new EngineLog(NullLogger.Instance);
         Log.MessageReceived += Entries.Add;
         Loggers = new LoggerFactory(new LogSettings(), Log);
+        CharacterModelTemplates.Register(Runtime);
         WorldViewTemplates.Register(Runtime);
         Assets = new ResourcesAssetService(Loggers, Runtime);
+        var weapons = new WeaponModelService(new WeaponRepository(null, null, NullBalanceLogger.Instance), Assets, Loggers);
+        Models = new CharacterModelService(new InventoryRepository(null, NullBalanceLogger.Instance), weapons, Assets, Loggers);
         var scope = Runtime.CreateObject("Scope").AddComponent<Kestrin.DI.LifetimeScope>();
         Pools = new PoolService(scope, Loggers, Assets);
         Pools.Initialize();
@@ -61,6 +66,8 @@ internal sealed class WorldFixture : IDisposable
     public LoggerFactory Loggers { get; }
 
     public IAssetService Assets { get; }
+
+    public CharacterModelService Models { get; }
 
     public PoolService Pools { get; }
 
@@ -87,11 +94,25 @@ internal sealed class WorldFixture : IDisposable
         return wall.AddComponent<BoxCollider>();
     }
 
-    /// <summary>A character view of <paramref name="entity"/> that the fake source hands out.</summary>
-    public CharacterView CharacterView(EntityRef entity)
+    /// <summary>
+    /// A character view of <paramref name="entity"/> that the fake source hands out: a man's model on an entity view
+    /// at <paramref name="position"/> facing +z.
+    /// </summary>
+    public CharacterView CharacterView(EntityRef entity, Vector3 position = default, bool isLocal = false, CharacterType type = CharacterType.Male)
     {
-        var view = Runtime.CreateObject("Character " + entity).AddComponent<CharacterView>();
+        var entityView = Runtime.CreateObject("Entity " + entity).AddComponent<EntityView>();
+        entityView.EntityRef = entity;
+        entityView.Transform.Position = position;
+        var model = Models.InstantiateModel(type, null, -1, false) ?? throw new InvalidOperationException("No model for " + type);
+        model.Transform.SetParent(entityView.Transform, worldPositionStays: false);
+        var info = new CharacterInfo { IsLocal = isLocal };
+        var view = new CharacterView(Assets, model, entityView, info, null);
         Views.Views[entity] = view;
+        if (isLocal)
+        {
+            Views.Local = view;
+        }
+
         return view;
     }
 

@@ -1,9 +1,23 @@
+using Kestrin.Client.Battle.Characters;
+
 namespace Kestrin.Client.Battle.World;
 
 public sealed partial class ProjectileViewController
 {
-    // The spinning part of a thrown item comes with the character views' components.
     private static void Spin(Bullet bullet, bool isSpinning)
     {
+        if (bullet.GetComponent<ModelRotator>() is not { } rotator)
+        {
+            return;
+        }
+
+        if (isSpinning)
+        {
+            rotator.StartSpin();
+        }
+        else
+        {
+            rotator.StopSpin();
+        }
     }
 }

@@ -5,10 +5,9 @@ namespace Kestrin.Client.Battle.World;
 
 public sealed partial class ShotViewController
 {
-    // The capsule stand-ins hold no gun: shots start at the simulation's origin.
     private static bool TryGetMuzzle(CharacterView view, out Vector3 position)
     {
-        position = Vector3.Zero;
-        return false;
+        position = view.Model.GetMuzzlePosition();
+        return true;
     }
 }
