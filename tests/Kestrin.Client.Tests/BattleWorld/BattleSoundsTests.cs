@@ -28,7 +28,7 @@ public sealed class BattleSoundsTests : IDisposable
         var projectiles = new ProjectileViewController(_world.Context, _world.Characters, updater, _world.Bridge, new BatchedParticleController(_world.Runtime), _world.Pools, vision, _world.Views);
         var holder = _world.Runtime.CreateObject("Holder").AddComponent<BattleSceneHolder>();
         _sounds = new BattleSoundsController(input, _world.Bridge, _world.Views, holder, _audio, projectiles, _world.Context, new CharacterRepository([], NullBalanceLogger.Instance), _world.Runtime, _world.Loggers,
-            new BattleClips(_world.Assets, new WeaponRepository(null, null, NullBalanceLogger.Instance)));
+            new BattleClips(_world.Runtime, new WeaponRepository(null, null, NullBalanceLogger.Instance)));
     }
 
     public void Dispose() => _world.Dispose();

@@ -1,5 +1,5 @@
 using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.Core.Assets;
+using Kestrin.Engine;
 using Kestrin.Engine.Audio;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
@@ -18,10 +18,11 @@ public sealed class BattleClips
     private readonly AudioClip[] _swing;
     private readonly AudioClip[] _hit;
 
-    /// <summary>Loads the clips through <paramref name="assets"/>.</summary>
-    public BattleClips(IAssetService assets, WeaponRepository weapons)
+    /// <summary>Loads the clips from <paramref name="engine"/>'s resources; a clip the build did not make stays silent.</summary>
+    public BattleClips(EngineRuntime engine, WeaponRepository weapons)
     {
-        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(engine);
+        var assets = engine.Resources;
         ArgumentNullException.ThrowIfNull(weapons);
         foreach (var (type, list) in weapons.ShotWeaponTypes)
         {

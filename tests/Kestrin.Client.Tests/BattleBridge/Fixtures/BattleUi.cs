@@ -32,6 +32,7 @@ internal static class BattleUi
         child.Register<LocalInputService>();
         child.Register(r => new UIService(r.Resolve<UICommon>(), r.Resolve<ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<GameObjectInjector>()));
         child.RegisterModelServices();
+        child.Register<Kestrin.Client.Core.Feedback.HapticService>();
     }
 
     private static UICommon NewUiCommon(EngineRuntime engine)
