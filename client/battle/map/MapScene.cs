@@ -4,6 +4,7 @@ using Kestrin.Engine;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.Scenes;
+using Kestrin.Engine.ViewPhysics;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Map;
 
@@ -197,7 +198,7 @@ public static class MapScene
         {
             // A zone is a disc on the ground where players extract; its trigger volume is not drawn.
             var width = isSphere ? 2 * radius : Math.Max(size.X, size.Z);
-            return shapes.Add(root, name, shapes.Cylinder, new Vector3(position.X, 0.03f, position.Z), new Vector3(width, 0.05f, width), ZoneColour);
+            return shapes.Add(root, name, shapes.Cylinder, new Vector3(position.X, 0.03f, position.Z), new Vector3(width, 0.05f, width), ZoneColour, solid: false);
         }
 
         if (data.IsTrigger)
@@ -280,7 +281,7 @@ public static class MapScene
             return material;
         }
 
-        public SceneObject Add(SceneObject root, string name, Mesh mesh, Vector3 position, Vector3 size, Vector4 colour)
+        public SceneObject Add(SceneObject root, string name, Mesh mesh, Vector3 position, Vector3 size, Vector4 colour, bool solid = true)
         {
             var material = Material(colour);
             var shape = root.CreateChild(name);
@@ -291,6 +292,12 @@ public static class MapScene
                 r.Mesh = mesh;
                 r.SharedMaterial = material;
             });
+            if (solid)
+            {
+                // The shot views cast lines at what is drawn: a unit box scaled with the shape, on the default layer.
+                shape.AddComponent<BoxCollider>();
+            }
+
             return shape;
         }
     }

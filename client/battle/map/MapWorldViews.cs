@@ -139,6 +139,10 @@ internal static class MapWorldViews
     public static void AddSolid(SceneObject drawn, string tag)
     {
         drawn.Tag = tag;
-        drawn.AddComponent<BoxCollider>();
+        // A drawn solid shape has its collider already; a second would double every contact and ray hit.
+        if (drawn.GetComponent<BoxCollider>() is null)
+        {
+            drawn.AddComponent<BoxCollider>();
+        }
     }
 }
