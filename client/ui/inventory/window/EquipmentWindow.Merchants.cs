@@ -23,6 +23,8 @@ public partial class EquipmentWindow
     [ViewPart(Optional = true)] private SceneObject? _reputationButtonAlertBubble = null;
     [ViewPart(Optional = true)] private TextLabel? _reputationButtonAlertBubbleLabel = null;
     [ViewPart(Optional = true)] private UICommonButton? _skillTreeButton = null;
+    [ViewPart(Optional = true)] private SceneObject? _skillTreeButtonAlertBubble = null;
+    [ViewPart(Optional = true)] private TextLabel? _skillTreeButtonAlertBubbleLabel = null;
     [ViewPart(Optional = true)] private UICommonButton? _bestiaryButton = null;
     [ViewPart(Optional = true)] private TextLabel? _bestiaryComingSoonLabel = null;
     [ViewPart(Optional = true)] private UnlockMerchantView? _unlockMerchantView = null;
@@ -160,6 +162,13 @@ public partial class EquipmentWindow
         ViewParts.Write(_reputationButtonAlertBubbleLabel, notificationCount < 2 ? "!" : notificationCount.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The skill-tree button's bubble with the count of upgradable skills, hidden at zero.</summary>
+    public void SetupSkillTreeButton(int alertCount)
+    {
+        _skillTreeButtonAlertBubble?.SetActive(alertCount > 0);
+        ViewParts.Write(_skillTreeButtonAlertBubbleLabel, alertCount.ToString(CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Shows the two container tabs in place of the container title, or the title.</summary>
     public void ContainerViewTabs(bool isActive)
     {
@@ -198,6 +207,29 @@ public partial class EquipmentWindow
         {
             _buySellPriceIcon.Color = _buySellPriceIcon.Color with { A = alpha };
         }
+    }
+
+    /// <inheritdoc />
+    protected override void OnRefresh()
+    {
+        base.OnRefresh();
+        if (LocalizationService is not { } texts)
+        {
+            return;
+        }
+
+        _merchantReloadButton?.SetLabel(texts.Text(K.Restock));
+        _reputationButton?.SetLabel(texts.Text(K.Reputation));
+        _skillTreeButton?.SetLabel(texts.Text(K.SkillTreeTitle));
+        _bestiaryButton?.SetLabel(texts.Text(K.Bestiary));
+        ViewParts.Write(_bestiaryComingSoonLabel, texts.Text(K.ComingSoon));
+        _unlockMerchantView?.GoButton?.SetLabel(texts.Text(K.Go));
+        _unlockMerchantView?.SetupLabels(texts.Text(K.BlockedRequired), texts.Text(K.ResearchMerchantUnlockInfo));
+        _bulkSellAllButton?.SetLabel(texts.Text(K.SellAllLabel));
+        ViewParts.Write(_bulkSellContainerHint?.GetComponentInChildren<TextLabel>(true), texts.Text(K.BulkSellHint));
+        ViewParts.Write(_battleButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.Play));
+        ViewParts.Write(_lobbyButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.LobbyButtoLabel));
+        ViewParts.Write(_lootTotalViewRoot?.GetComponentInChildren<TextLabel>(true), texts.Text(K.LootValue) + ":");
     }
 
     private void SetMerchantObjects(ViewType activeViewType, bool isUnlocked)

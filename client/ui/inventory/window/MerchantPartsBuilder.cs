@@ -29,7 +29,6 @@ public static class MerchantPartsBuilder
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(container);
         var merchants = ViewParts.Stretch(root, "Merchants");
-        merchants.GetRectTransform()!.SetAsFirstSibling();
         var portrait = Picture(merchants, "Portrait", Centre, new Vector2(MiddleX, 430), new Vector2(150, 150), UiColor.White);
         var nameGroup = InventoryPanelBuilder.BuildNameGroup(merchants, Centre, new Vector2(420, 480));
         var reputation = CommonButton(merchants, "Reputation", Centre, new Vector2(MiddleX, 300), new Vector2(210, 80), ViewPalette.Neutral, string.Empty, 24);
@@ -37,6 +36,8 @@ public static class MerchantPartsBuilder
         var bubble = Picture(reputation.SceneObject, "Bubble", new Vector2(1, 1), new Vector2(4, 4), new Vector2(34, 34), ViewPalette.No).SceneObject;
         var bubbleLabel = Text(bubble, "Label", Centre, Vector2.Zero, new Vector2(34, 34), 22);
         var skillTree = CommonButton(merchants, "SkillTree", Centre, new Vector2(MiddleX, 200), new Vector2(210, 70), ViewPalette.Neutral, string.Empty, 24);
+        var skillBubble = Picture(skillTree.SceneObject, "Bubble", new Vector2(1, 1), new Vector2(4, 4), new Vector2(34, 34), ViewPalette.No).SceneObject;
+        var skillBubbleLabel = Text(skillBubble, "Label", Centre, Vector2.Zero, new Vector2(34, 34), 22);
         var bestiary = CommonButton(merchants, "Bestiary", Centre, new Vector2(MiddleX, 110), new Vector2(210, 70), ViewPalette.Neutral, string.Empty, 24);
         var comingSoon = Text(bestiary.SceneObject, "ComingSoon", new Vector2(0.5f, 0), new Vector2(0, -26), new Vector2(210, 26), 20);
 
@@ -77,7 +78,7 @@ public static class MerchantPartsBuilder
         return parts => parts with
         {
             MerchantsRoot = merchants, MerchantIcon = portrait, NameGroup = nameGroup, ReputationButton = reputation, ReputationLevelLabel = reputationLevel,
-            ReputationButtonAlertBubble = bubble, ReputationButtonAlertBubbleLabel = bubbleLabel, SkillTreeButton = skillTree, BestiaryButton = bestiary,
+            ReputationButtonAlertBubble = bubble, ReputationButtonAlertBubbleLabel = bubbleLabel, SkillTreeButton = skillTree, SkillTreeButtonAlertBubble = skillBubble, SkillTreeButtonAlertBubbleLabel = skillBubbleLabel, BestiaryButton = bestiary,
             BestiaryComingSoonLabel = comingSoon, BuySellContextActionView = buySell, BuySellPriceIcon = priceIcon, BuySellPriceLabel = price,
             BuySellItemAlertMessage = alert, FirstContainerLabelTab = first, SecondContainerLabelTab = second, TraderMerchantView = trader,
             MerchantReloadButton = reload, SortingByUIInventoryItemGroupButtons = sorting, TimerRoot = timer, TimerLabel = timerLabel,
