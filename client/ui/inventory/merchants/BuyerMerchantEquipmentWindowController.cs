@@ -233,7 +233,7 @@ public sealed class BuyerMerchantEquipmentWindowController : MerchantEquipmentWi
         var label = "+ " + _buyerMetaService.GetSellGoldPrice(sourceItem).ToString(CultureInfo.InvariantCulture);
         var rules = _equipmentInventoryService!.BuyerInventoryService;
         var result = rules.Equip(source, rules.CreateDestination(InventorySlotType.Drop, Vector2Byte.Zero));
-        ShowBuySellAlert(new FastEquipResult(result, InventorySlotType.None, Vector2Byte.Zero), label);
+        ShowBuySellAlertOnConfirm(new FastEquipResult(result, InventorySlotType.None, Vector2Byte.Zero), label);
     }
 
     /// <inheritdoc />

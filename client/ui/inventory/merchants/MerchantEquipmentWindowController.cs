@@ -33,6 +33,7 @@ public abstract class MerchantEquipmentWindowController : MainMenuEquipmentWindo
     private readonly MerchantContainerRepository? _merchantContainerRepository;
     private readonly MerchantWindowSwitcherHelper? _merchantWindowSwitcherHelper;
     private readonly ICategoryLogger? _logger;
+    private readonly Queue<string> _pendingAlerts = new();
     private bool _isBulkSellActive;
 
     /// <summary>Registers the merchant cycle in the window's scope.</summary>
@@ -209,6 +210,32 @@ public abstract class MerchantEquipmentWindowController : MainMenuEquipmentWindo
         }
     }
 
+    /// <summary>
+    /// A buy or sale the local rules carried out shows its alert only once the backend confirms it (a refused one
+    /// shows none); a local refusal is answered at once.
+    /// </summary>
+    protected void ShowBuySellAlertOnConfirm(FastEquipResult result, string costLabel)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        if (result.EquipResult.IsSuccess())
+        {
+            _pendingAlerts.Enqueue(costLabel);
+        }
+        else
+        {
+            ShowBuySellAlert(result, costLabel);
+        }
+    }
+
+    /// <summary>The backend confirmed a buy or sale: the oldest waiting alert shows.</summary>
+    protected void OnTradeConfirmed()
+    {
+        if (_pendingAlerts.TryDequeue(out var label))
+        {
+            EquipmentWindow.BuySellItemAlertMessage?.Show(label, AlertSeconds, null);
+        }
+    }
+
     /// <summary>Shows a text in the notification view for the short alert time.</summary>
     protected void ShowAlert(K key) => NotificationView.ShowMessage(LocalizationService.Text(key), AlertSeconds);
 
@@ -372,6 +399,7 @@ public abstract class MerchantEquipmentWindowController : MainMenuEquipmentWindo
         if (on)
         {
             MerchantContainerRepository.Changed += MerchantContainerRepository_Changed;
+            BuyerMetaService?.ItemSold += BuyerMetaService_ItemSold;
             drag.TriedBuySell += DraggableItemController_TriedBuySell;
             window.UnlockMerchantCardGoButtonClicked += Window_UnlockMerchantCardGoButtonClicked;
             window.ReputationClicked += Window_ReputationClicked;
@@ -385,6 +413,7 @@ public abstract class MerchantEquipmentWindowController : MainMenuEquipmentWindo
         else
         {
             MerchantContainerRepository.Changed -= MerchantContainerRepository_Changed;
+            BuyerMetaService?.ItemSold -= BuyerMetaService_ItemSold;
             drag.TriedBuySell -= DraggableItemController_TriedBuySell;
             window.UnlockMerchantCardGoButtonClicked -= Window_UnlockMerchantCardGoButtonClicked;
             window.ReputationClicked -= Window_ReputationClicked;
@@ -440,6 +469,8 @@ public abstract class MerchantEquipmentWindowController : MainMenuEquipmentWindo
 
         return null;
     }
+
+    private void BuyerMetaService_ItemSold(IBuyerMetaService sender, ItemSellEventArgs e) => OnTradeConfirmed();
 
     private void MerchantContainerRepository_Changed(MerchantContainerRepository sender, EventArgs e) => Refresh();
 

@@ -333,7 +333,7 @@ public sealed class TradeMerchantEquipmentWindowController : MerchantEquipmentWi
                 return;
         }
 
-        ShowBuySellAlert(outcome, label);
+        ShowBuySellAlertOnConfirm(outcome, label);
     }
 
     /// <inheritdoc />
@@ -346,7 +346,7 @@ public sealed class TradeMerchantEquipmentWindowController : MerchantEquipmentWi
         }
 
         var label = "- " + _tradeMetaService!.GetBuyGoldPrice(sourceItem, -1).ToString(CultureInfo.InvariantCulture);
-        ShowBuySellAlert(new FastEquipResult(result, slotType, source.Position), label);
+        ShowBuySellAlertOnConfirm(new FastEquipResult(result, slotType, source.Position), label);
     }
 
     /// <inheritdoc />
@@ -368,6 +368,7 @@ public sealed class TradeMerchantEquipmentWindowController : MerchantEquipmentWi
     {
         base.OnInitialize();
         EquipmentWindow.MerchantReloadClicked += Window_MerchantReloadClicked;
+        _tradeMetaService!.ItemBought += TradeMetaService_ItemBought;
         EquipmentWindow.SortingByUIInventoryItemGroupButtons?.ButtonClicked += SortingButtons_ButtonClicked;
         EquipmentWindow.FirstContainerLabelTab?.Clicked += FirstContainerLabelTab_Clicked;
         EquipmentWindow.SecondContainerLabelTab?.Clicked += SecondContainerLabelTab_Clicked;
@@ -378,6 +379,7 @@ public sealed class TradeMerchantEquipmentWindowController : MerchantEquipmentWi
     {
         base.OnDispose();
         EquipmentWindow.MerchantReloadClicked -= Window_MerchantReloadClicked;
+        _tradeMetaService!.ItemBought -= TradeMetaService_ItemBought;
         EquipmentWindow.SortingByUIInventoryItemGroupButtons?.ButtonClicked -= SortingButtons_ButtonClicked;
         EquipmentWindow.FirstContainerLabelTab?.Clicked -= FirstContainerLabelTab_Clicked;
         EquipmentWindow.SecondContainerLabelTab?.Clicked -= SecondContainerLabelTab_Clicked;
@@ -404,6 +406,8 @@ public sealed class TradeMerchantEquipmentWindowController : MerchantEquipmentWi
         _tweenerService!.Kill(timer.SceneObject);
         _tweenerService.CreateLoopTimerSequence(timer.SceneObject, () => RunLogged(RestockTickAsync(), "The restock tick failed"));
     }
+
+    private void TradeMetaService_ItemBought(TradeMetaService sender, ItemBuyEventArgs e) => OnTradeConfirmed();
 
     private void Window_MerchantReloadClicked() => RunLogged(RestockAsync(), "The restock failed");
 
