@@ -53,12 +53,12 @@ public class BattleFrameBenchmarks
         BattleGameDefinition? battle = null;
         _runner = StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => [], battleSeconds: 3600, battle: b => battle = b, standing: true);
         var tick = _runner.Session!.Config.TickLength;
-        for (var i = 0; i < 20_000 && StarterBattleBenchmarks.Count((Frame)_runner.Session.FrameVerified, playerBots: true) < PlayerBots; i++)
+        for (var i = 0; i < 20_000 && StarterBattleSetup.Count((Frame)_runner.Session.FrameVerified, playerBots: true) < PlayerBots; i++)
         {
             _runner.Update(tick);
         }
 
-        StarterBattleBenchmarks.FillMonsters((Frame)_runner.Session.FrameVerified, battle!.Services!);
+        StarterBattleSetup.FillMonsters((Frame)_runner.Session.FrameVerified, battle!.Services!);
         _engine = new EngineRuntime(_clock, randomSeed: 1);
         _engine.Input.Backend = new ScriptedInputBackend();
         _engine.Resources.SetRootFolder(Path.Combine(AppContext.BaseDirectory, "content", "resources"));
@@ -75,7 +75,7 @@ public class BattleFrameBenchmarks
 
         var frame = (Frame)_runner.Session.FrameVerified;
         var views = _battleScope?.Container?.Resolve<CharacterViewController>().ViewCount ?? 0;
-        Console.WriteLine($"// State {frame.GetBattleState()}, player bots: {StarterBattleBenchmarks.Count(frame, playerBots: true)}, monsters: {StarterBattleBenchmarks.Count(frame, playerBots: false)}, character views: {views}");
+        Console.WriteLine($"// State {frame.GetBattleState()}, player bots: {StarterBattleSetup.Count(frame, playerBots: true)}, monsters: {StarterBattleSetup.Count(frame, playerBots: false)}, character views: {views}");
     }
 
     [GlobalCleanup]

@@ -35,7 +35,9 @@ public abstract partial class DraggableItemControllerBase
         }
 
         var now = Now;
-        _tapCount = _lastPointerDownTime < 0 || now - _lastPointerDownTime < DoubleTapSeconds ? _tapCount + 1 : 1;
+        // A press 0.3 s after the last one starts a new sequence even when subtracting the two clock readings rounds
+        // the gap a hair below 0.3.
+        _tapCount = _lastPointerDownTime < 0 || now - _lastPointerDownTime < DoubleTapSeconds - ClockRounding ? _tapCount + 1 : 1;
         _lastPointerDownTime = now;
         _pendingInfo = !view.HasInfoPopupLock && _tapCount <= 1 ? (view, item, ShowInfoPopupDelay / 1000f) : null;
 

@@ -27,6 +27,9 @@ public abstract partial class DraggableItemControllerBase : IInitializable, ITic
     /// <summary>A press sooner than this after the previous one continues the tap count (real seconds).</summary>
     public const double DoubleTapSeconds = 0.3;
 
+    // Far below a frame, far above the rounding of seconds since start held in a double.
+    private const double ClockRounding = 1e-9;
+
     /// <summary>A release sooner than this after its press is a quick click (real seconds).</summary>
     public const double QuickClickSeconds = 0.25;
 

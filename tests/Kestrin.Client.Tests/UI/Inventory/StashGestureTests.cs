@@ -137,6 +137,30 @@ public sealed class StashGestureTests : IAsyncLifetime
         Assert.True(armour.CanvasGroup is null || armour.CanvasGroup.Alpha == 1);
     }
 
+    [Theory]
+    [InlineData(UIContextActionViewType.Repair, 1)]
+    [InlineData(UIContextActionViewType.Disassembly, 0)]
+    public void A_repair_zone_showing_another_action_takes_no_drop(UIContextActionViewType shown, int repairs)
+    {
+        // The stash has no workbench zones: one is added as the workbench's window has it.
+        var window = _stash.Window;
+        var zone = ContextActionViewBuilder.Build(window.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(300, -400), new Vector2(180, 180),
+            [new ActionViewSettings(UIContextActionViewType.Repair, null, "Repair"), new ActionViewSettings(UIContextActionViewType.Disassembly, null, "Disassembly")]);
+        window.SetParts(EquipmentWindow.Parts.Of(window) with { RepairContextActionView = zone });
+        zone.Show(shown, true);
+        _stash.Frames(2);
+        var repairPopups = 0;
+        var gridMoves = new List<InventoryEquipResult>();
+        _stash.Drag.RepairPopupShowed += _ => repairPopups++;
+        _stash.Drag.DragEndedEquipResult += (_, _, result, _) => gridMoves.Add(result);
+
+        _stash.DragAndDrop(Armour, StashWindowFixture.CentreOf(zone.SceneObject));
+
+        Assert.Equal(repairs, repairPopups);
+        Assert.Equal(repairs == 1 ? [] : [InventoryEquipResult.Failed], gridMoves);
+        Assert.Equal(InventoryItemId.IronRiderBody, _stash.At(InventorySlotType.Container, 4, 0)?.Id);
+    }
+
     // Releases the press made just before, and presses and releases at <paramref name="at"/> <paramref name="gap"/>
     // real seconds after that press; taps: the count the second press made.
     private void Tap(Vector2 at, double gap, out int taps)
