@@ -3,6 +3,7 @@ using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Widgets;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
@@ -115,6 +116,130 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal(stashCount, window.Inventory.GetStash().Items.Count);
         Assert.DoesNotContain(AllPlayerItems(window), i => i.Id == InventoryItemId.OldShoe);
         Assert.Equal(2, window.Get<TradeMetaService>().CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item.GetCount());
+    }
+
+    [Fact]
+    public void A_bulk_sale_sells_exactly_the_listed_items_and_shows_the_total_taken_before_the_sale()
+    {
+        using var window = OpenTrade();
+        var trade = Trade(window);
+        var service = window.Get<TradeMetaService>();
+        var users = window.Get<UserRepository>();
+        var rounds = window.Inventory.CreateSource(InventorySlotType.Container, new Vector2Byte(3, 0));
+        var armour = window.Inventory.CreateSource(InventorySlotType.Container, new Vector2Byte(4, 0));
+        var gun = window.Inventory.CreateSource(InventorySlotType.Container, Vector2Byte.Zero);
+        var total = service.GetSellGoldPrice(rounds.Item!) + service.GetSellGoldPrice(armour.Item!);
+
+        window.Window.BulkSellButton!.Button!.OnClick.Invoke();
+        Assert.True(trade.IsBulkSellActive);
+        Assert.True(service.EquipBulkSell(rounds, out _, out _));
+        Assert.True(service.EquipBulkSell(armour, out _, out _));
+        trade.Refresh();
+        Assert.Equal(total.ToCurrencyString(), window.Window.BulkSellAllPriceLabel!.Text);
+        window.Window.BulkSellAllButton!.Button!.OnClick.Invoke();
+        window.WaitUntil(() => window.Window.BuySellItemAlertMessage!.Message!.Text.Length > 0);
+        window.Flush();
+
+        Assert.Equal("+" + total, window.Window.BuySellItemAlertMessage!.Message!.Text);
+        Assert.Equal(total, users.Gold);
+        Assert.Null(window.At(InventorySlotType.Container, 3, 0));
+        Assert.Null(window.At(InventorySlotType.Container, 4, 0));
+        Assert.Equal(gun.Item!.Id, window.At(InventorySlotType.Container, 0, 0)?.Id);
+        Assert.Empty(service.BulkSellContainer.Items);
+
+        window.Window.BulkSellButton!.Button!.OnClick.Invoke();
+        Assert.False(trade.IsBulkSellActive);
+    }
+
+    [Fact]
+    public void With_one_unlocked_merchant_the_cycle_buttons_hide_and_the_buyer_never_shows_them_nor_a_price_it_was_given_fixed()
+    {
+        using var window = OpenTrade();
+        var switcher = new MerchantWindowSwitcherHelper(window.UI, window.Get<MerchantMetaService<Kestrin.GameBalance.Data.MetaGame.Merchants.Levels.ResearchMerchantLevel>>(),
+            window.Get<MerchantMetaService<Kestrin.GameBalance.Data.MetaGame.Merchants.Levels.TradeMerchantLevel>>(),
+            window.Get<MerchantMetaService<Kestrin.GameBalance.Data.MetaGame.Merchants.Levels.WorkbenchMerchantLevel>>());
+        var order = switcher.GetWindowOrder();
+        // A new account has only the trader unlocked: no cycle.
+        Assert.Single(order);
+        Assert.Equal(order.Count > 1, window.Window.NameGroup!.IsActiveButtons);
+        Assert.DoesNotContain(order, e => e.ControllerType == typeof(BuyerMerchantEquipmentWindowController));
+
+        window.UI.CloseWindowControllers<TradeMerchantEquipmentWindowController>();
+        window.Frames(5);
+        window.UI.ShowBuyerMerchantEquipmentWindowController(0);
+        window.WaitUntil(() => window.UI.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+        window.Frames(5);
+        Assert.False(window.Window.NameGroup!.IsActiveButtons);
+        Assert.Equal("0", window.Window.LootTotalValueLabel!.Text);
+    }
+
+    [Fact]
+    public void The_buyer_recomputes_an_open_price_shows_its_requests_as_fixed_pictures_and_a_fast_equip_switches_to_the_stash()
+    {
+        using var window = new StashWindowFixture(_backend.Address, null, ui => ui.ShowBuyerMerchantEquipmentWindowController(BuyMerchantEquipmentWindowData.ComputedPrice),
+            ui => ui.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+        window.UI.IsOpenWindowController<BuyerMerchantEquipmentWindowController>(out var buyer);
+        var service = window.Get<BuyerMetaService>();
+        Assert.False(buyer!.IsStashSelected);
+        Assert.Equal(service.GetEquipmentSellGoldPrice(service.GetActiveCharacterEquipment()).ToCurrencyString(), window.Window.LootTotalValueLabel!.Text);
+
+        var requests = new List<UIInventoryItem>();
+        foreach (var view in window.Stash.Items)
+        {
+            if (view is not null and not UIInventoryEmpty && view.SceneObject.ActiveInHierarchy)
+            {
+                requests.Add(view);
+            }
+        }
+
+        Assert.True(requests.Count > 0);
+        foreach (var request in requests)
+        {
+            Assert.Equal(InventorySlotType.None, request!.InventoryLocation?.SlotType);
+            Assert.True(UIInventoryItem.Parts.Of(request).GreenArrow!.ActiveSelf);
+        }
+
+        var body = PutOnTheArmour(window);
+        Assert.Equal(service.GetEquipmentSellGoldPrice(service.GetActiveCharacterEquipment()).ToCurrencyString(), window.Window.LootTotalValueLabel!.Text);
+
+        var at = StashWindowFixture.CentreOf(body);
+        window.Press(at);
+        window.Release(at);
+        window.Wait(0.1);
+        window.Press(at);
+        window.Release(at);
+        window.Flush();
+        Assert.True(buyer.IsStashSelected);
+        Assert.Null(window.At(InventorySlotType.BodyArmor, 0, 0));
+    }
+
+    [Fact]
+    public void A_locked_research_merchant_shows_no_container_and_its_buttons_answer_not_unlocked()
+    {
+        using var backendSide = new StashWindowFixture(_backend.Address);
+        var research = backendSide.Get<MerchantMetaService<Kestrin.GameBalance.Data.MetaGame.Merchants.Levels.ResearchMerchantLevel>>();
+        Assert.False(research.IsUnlocked());
+
+        backendSide.UI.CloseWindowControllers<StashEquipmentWindowController>();
+        backendSide.Frames(5);
+        backendSide.UI.ShowMerchantWindow(MerchantType.Research);
+        backendSide.WaitUntil(() => backendSide.UI.IsOpenWindowController<ResearchMerchantEquipmentWindowController>());
+        backendSide.Frames(10);
+        var window = backendSide.Window;
+        Assert.False(window.ContainerView!.SceneObject.ActiveSelf);
+        Assert.True(window.UnlockMerchantView!.SceneObject.ActiveSelf);
+        var alert = ((Kestrin.Client.UI.Widgets.NotificationView)backendSide.Get<Kestrin.Client.UI.Widgets.INotificationView>()).AlertMessage!;
+        var notUnlocked = backendSide.Get<Kestrin.Client.Localization.LocalizationService>().GetText("AlertMessageMerchantIsNotUnlocked", null, true);
+        foreach (var press in new Action[]
+        {
+            () => window.SkillTreeButton!.Button!.OnClick.Invoke(), () => window.BestiaryButton!.Button!.OnClick.Invoke(),
+            () => window.FirstContainerLabelTab!.Button!.OnClick.Invoke(), () => window.SecondContainerLabelTab!.Button!.OnClick.Invoke(),
+        })
+        {
+            alert.Message!.Text = string.Empty;
+            press();
+            Assert.Equal(notUnlocked, alert.Message!.Text);
+        }
     }
 
     // The starting armour, fast-equipped into the body slot so that the equipment side shows it.
