@@ -164,11 +164,16 @@ public sealed class TradeMerchantEquipmentWindowController : MerchantEquipmentWi
         }
 
         var cost = _tradeMetaService!.GetRerollCost();
-        var money = cost is not null && cost.HasItemOfType(ItemType.Gold)
-            ? "\n" + LocalizationService.Text(K.YourMoney) + ": " + _userRepository!.Gold.ToCurrencyString()
-            : string.Empty;
-        var yes = await UIService.ShowConfirmationPopupAsync(LocalizationService.Text(K.MerchantRerollConfirmationPopupTitle),
-            LocalizationService.Text(K.MerchantRerollConfirmationPopupMessage) + money, LocalizationService.Text(K.CommonYes), null);
+        var paysGold = cost is not null && cost.HasItemOfType(ItemType.Gold);
+        var yes = await UIService.ShowUpgradeConfirmationPopupAsync(
+            paysGold ? LocalizationService.Text(K.YourMoney) + ":" : string.Empty,
+            paysGold ? _uiRewardService!.GetIcon(ItemType.Gold) : null,
+            paysGold ? _userRepository!.Gold.ToCurrencyString() : string.Empty,
+            LocalizationService.Text(K.MerchantRerollConfirmationPopupTitle),
+            LocalizationService.Text(K.MerchantRerollConfirmationPopupMessage),
+            LocalizationService.Text(K.CommonYes),
+            cost,
+            null);
         if (!yes)
         {
             return;

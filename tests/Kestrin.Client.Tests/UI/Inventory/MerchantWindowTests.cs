@@ -56,7 +56,7 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         var restock = trade.RestockAsync();
         Assert.True(restock.IsCompleted);
         Assert.Equal(InventorySlotType.MerchantDailyContainer, trade.ActiveMerchantSlot);
-        Assert.False(window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.ConfirmationPopup>());
+        Assert.False(window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>());
         Assert.Equal(service.GetMerchantInventory(InventorySlotType.MerchantDailyContainer).Items.Count, ShownItems(window));
         Assert.True(window.Window.MerchantReloadButton!.SceneObject.ActiveSelf);
     }
@@ -193,6 +193,9 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         }
 
         Assert.True(requests.Count > 0);
+        var merchants = window.Get<Kestrin.Client.UI.Presentation.IUIMerchantService>();
+        var requested = service.GetMerchantInventory(InventorySlotType.MerchantDailyContainer).Items[0].Id;
+        Assert.True(merchants.IsBuyerRequested(requested));
         foreach (var request in requests)
         {
             Assert.Equal(InventorySlotType.None, request!.InventoryLocation?.SlotType);
@@ -211,6 +214,10 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.Flush();
         Assert.True(buyer.IsStashSelected);
         Assert.Null(window.At(InventorySlotType.BodyArmor, 0, 0));
+
+        window.UI.CloseWindowControllers<BuyerMerchantEquipmentWindowController>();
+        window.Frames(2);
+        Assert.False(merchants.IsBuyerRequested(requested));
     }
 
     [Fact]
