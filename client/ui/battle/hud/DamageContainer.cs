@@ -77,6 +77,7 @@ public sealed partial class DamageContainer : UiBehaviour
     {
         private readonly float[] _left = new float[labels.Length];
         private readonly int[] _values = new int[labels.Length];
+        private readonly Vector2[] _base = Array.ConvertAll(labels, l => l.RectTransform.AnchoredPosition);
         private int _next;
         private int _newest = -1;
 
@@ -124,7 +125,7 @@ public sealed partial class DamageContainer : UiBehaviour
                 ? _values[slot].ToString(CultureInfo.InvariantCulture)
                 : string.Format(CultureInfo.InvariantCulture, "{0} {1}", _values[slot], postfix);
             label.Color = colour;
-            label.RectTransform.AnchoredPosition = Vector2.Zero;
+            label.RectTransform.AnchoredPosition = _base[slot];
             label.SceneObject.SetActive(true);
         }
 
@@ -160,7 +161,7 @@ public sealed partial class DamageContainer : UiBehaviour
                 }
 
                 var shown = 1f - (_left[i] / NumberTime);
-                label.RectTransform.AnchoredPosition = new Vector2(0, Rise * shown);
+                label.RectTransform.AnchoredPosition = _base[i] + new Vector2(0, Rise * shown);
                 label.Alpha = 1f - (shown * shown);
             }
         }
