@@ -45,6 +45,7 @@ public sealed partial class UIService
 
             IWindowState? state = view.GetType() == typeof(EquipmentWindow) ? new EquipmentWindowState()
                 : view.GetType() == typeof(AttachmentWindow) ? new AttachmentWindowState()
+                : view.GetType() == typeof(UI.Battle.BattleOverWindow) ? new UI.Battle.GameOverWindowState()
                 : null;
             AddWindow(view, state);
         }
