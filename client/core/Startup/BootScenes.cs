@@ -30,6 +30,8 @@ public static class BootScenes
         scenes.Register(EntryPoint.UIGameScene, BuildUIGame);
         scenes.Register(EntryPoint.EmptyScene, _ => { });
         CommonUIPrefabs.Register(host.Engine);
+        AimPrefabs.Register(host.Engine);
+        BattleHudPrefabs.Register(host.Engine);
         PresentationPrefabs.Register(host.Engine);
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);

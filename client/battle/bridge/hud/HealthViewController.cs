@@ -42,9 +42,9 @@ public sealed class HealthViewController : IInitializable, ILateTickable, IDispo
     private readonly GameObjectInjector _gameObjectInjector;
     private readonly Dictionary<EntityView, HealthBar> _data = [];
     private readonly Dictionary<EntityView, Transform> _attachTransforms = [];
-    private IAssetService? _assetService;
+    private readonly IAssetService _assetService;
 
-    /// <summary>Creates the controller of one battle; the asset service comes through <see cref="Inject"/>.</summary>
+    /// <summary>Creates the controller of one battle.</summary>
     public HealthViewController(
         GameCamera gameCamera,
         CharacterService characterService,
@@ -52,7 +52,8 @@ public sealed class HealthViewController : IInitializable, ILateTickable, IDispo
         HudService hudService,
         GameplayEntityViewUpdater entityViewUpdater,
         GameplayEventBridge gameplayEventBridge,
-        GameObjectInjector gameObjectInjector)
+        GameObjectInjector gameObjectInjector,
+        IAssetService assetService)
     {
         _gameCamera = gameCamera ?? throw new ArgumentNullException(nameof(gameCamera));
         _characterService = characterService ?? throw new ArgumentNullException(nameof(characterService));
@@ -61,13 +62,11 @@ public sealed class HealthViewController : IInitializable, ILateTickable, IDispo
         _entityViewUpdater = entityViewUpdater ?? throw new ArgumentNullException(nameof(entityViewUpdater));
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
         _gameObjectInjector = gameObjectInjector ?? throw new ArgumentNullException(nameof(gameObjectInjector));
+        _assetService = assetService ?? throw new ArgumentNullException(nameof(assetService));
     }
 
     /// <summary>The number of bars.</summary>
     public int Count => _data.Count;
-
-    /// <summary>The asset service the container sets after construction.</summary>
-    public void Inject(IAssetService assetService) => _assetService = assetService ?? throw new ArgumentNullException(nameof(assetService));
 
     /// <summary>The bar of the first view whose entity is <paramref name="entity"/>.</summary>
     public bool TryGetHealthBar(EntityRef entity, out HealthBar? bar)
@@ -153,7 +152,7 @@ public sealed class HealthViewController : IInitializable, ILateTickable, IDispo
             return;
         }
 
-        if (_assetService?.Load<HealthBar>(PrefabName) is not { } template || _hudService.HudsRoot is not { } root)
+        if (_assetService.Load<HealthBar>(PrefabName) is not { } template || _hudService.HudsRoot is not { } root)
         {
             return;
         }
