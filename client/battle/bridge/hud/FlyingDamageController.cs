@@ -70,7 +70,10 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
         _containerPrefab = assetService.Load<DamageContainer>(ContainerPrefabPath);
         _containerRoot = _gameCamera.Runtime.CreateObject(RootName);
         _containerRoot.Transform.LocalScale = Vector3.One;
-        _containerRoot.SetLayerRecursively("UI");
+        if (_containerRoot.Runtime.Layers.NameToLayer("UI") is var uiLayer and >= 0)
+        {
+            _containerRoot.SetLayerRecursively(uiLayer);
+        }
         var rect = _containerRoot.AddRectTransform();
         if (_hudService.HudsRoot is { } hudsRoot)
         {
