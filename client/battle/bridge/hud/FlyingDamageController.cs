@@ -92,22 +92,22 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
     }
 
     /// <summary>Light red: health numbers when the health before the hit was a tenth or less.</summary>
-    public UiColor LowHealthColor { get; } = new(0.87f, 0.38f, 0.31f, 1f);
+    public static readonly UiColor LowHealthColor = new(0.87f, 0.38f, 0.31f, 1f);
 
     /// <summary>Health numbers when the health before the hit was above a tenth, up to half.</summary>
-    public UiColor MiddleHealthColor { get; } = new(1f, 0.8f, 0.4f, 1f);
+    public static readonly UiColor MiddleHealthColor = new(1f, 0.8f, 0.4f, 1f);
 
     /// <summary>Health numbers when the health before the hit was above half.</summary>
-    public UiColor HighHealthColor { get; } = new(1f, 1f, 1f, 1f);
+    public static readonly UiColor HighHealthColor = new(1f, 1f, 1f, 1f);
 
     /// <summary>Armour numbers.</summary>
-    public UiColor ArmorColor { get; } = new(0f, 0.74f, 0.82f, 1f);
+    public static readonly UiColor ArmorColor = new(0f, 0.74f, 0.82f, 1f);
 
     /// <summary>Offset of numbers over other characters.</summary>
-    public Vector2 DefaultOffset { get; } = new(0, 190);
+    public static readonly Vector2 DefaultOffset = new(0, 190);
 
     /// <summary>Offset of numbers over the local character.</summary>
-    public Vector2 LocalCharacterOffset { get; } = new(0, 200);
+    public static readonly Vector2 LocalCharacterOffset = new(0, 200);
 
     /// <summary>The root of this battle's containers.</summary>
     public SceneObject ContainerRoot => _containerRoot;
@@ -119,7 +119,7 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
     public DamageContainer? AssignedTo(EntityRef entity) => _data.GetValueOrDefault(entity);
 
     /// <summary>The colour of a health number: by the share of health the character had before the hit.</summary>
-    public UiColor HealthColour(int currentValue, int delta, int maxValue)
+    public static UiColor HealthColour(int currentValue, int delta, int maxValue)
     {
         // A maximum of 0 counts as nothing left rather than a division by zero.
         var ratio = maxValue > 0 ? (currentValue - delta) / (float)maxValue : 0f;
@@ -193,7 +193,7 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
         return isLocal || _visionController.IsVisible(transform.Position);
     }
 
-    private Vector2 GetOffset(bool isLocal) => isLocal ? LocalCharacterOffset : DefaultOffset;
+    private static Vector2 GetOffset(bool isLocal) => isLocal ? LocalCharacterOffset : DefaultOffset;
 
     private string? GetPostfix(HealthChangeType changeType) => changeType == HealthChangeType.CritDamage ? _localizationService.Strings?.CritDamage : null;
 
