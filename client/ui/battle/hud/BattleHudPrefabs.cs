@@ -146,13 +146,13 @@ public static class BattleHudPrefabs
     private static void FillDamageContainer(SceneObject root)
     {
         var rect = root.AddRectTransform();
-        rect.SizeDelta = new Vector2(240, 60);
+        rect.SizeDelta = new Vector2(360, 60);
         TextLabel[] Column(string name, float x)
         {
             var labels = new TextLabel[DamageSlots];
             for (var i = 0; i < DamageSlots; i++)
             {
-                var obj = ViewParts.Place(root, $"{name}{i}", new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(80, 40));
+                var obj = ViewParts.Place(root, $"{name}{i}", new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(170, 40));
                 labels[i] = obj.AddComponent<TextLabel>(l => (l.FontSize, l.Alignment, l.RaycastTarget, l.RichText) = (30, UiAlignment.Center, false, false));
                 obj.SetActive(false);
             }
@@ -160,9 +160,9 @@ public static class BattleHudPrefabs
             return labels;
         }
 
-        var left = Column("Left", -80);
+        var left = Column("Left", -110);
         var middle = Column("Middle", 0);
-        var right = Column("Right", 80);
+        var right = Column("Right", 110);
         root.AddComponent<DamageContainer>(d => d.SetParts(new DamageContainer.Parts { Left = left, Middle = middle, Right = right }));
     }
 }
