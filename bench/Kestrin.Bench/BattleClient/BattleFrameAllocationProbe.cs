@@ -10,7 +10,7 @@ public static class BattleFrameAllocationProbe
 {
     public static void Run(int frames)
     {
-        var bench = new BattleFrameBenchmarks { Views = true };
+        var bench = new BattleFrameBenchmarks { Views = true, Presenters = Environment.GetEnvironmentVariable("KESTRIN_BENCH_PRESENTERS") != "0" };
         bench.Setup();
         var (simulationFrames, engineFrames, simulationMost, engineMost) = (0, 0, 0L, 0L);
         var engineTime = TimeSpan.Zero;

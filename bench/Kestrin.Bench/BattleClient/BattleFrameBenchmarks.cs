@@ -47,6 +47,10 @@ public class BattleFrameBenchmarks
     [Params(true, false)]
     public bool Views { get; set; }
 
+    /// <summary>With <see cref="Views"/>, the world HUD and aim presenters join the scope too.</summary>
+    [Params(true, false)]
+    public bool Presenters { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -65,6 +69,11 @@ public class BattleFrameBenchmarks
         if (Views)
         {
             _scope = BuildScope();
+        }
+        else if (Presenters)
+        {
+            // Presenters without the views they follow measure nothing.
+            Presenters = false;
         }
 
         // Warm-up: the views appear, pools and lists reach their steady size.
@@ -144,6 +153,10 @@ public class BattleFrameBenchmarks
             builder.RegisterEntryPoint<GameCameraController>().AsSelf();
             builder.RegisterEntryPoint<CharacterViewController>().AsSelf();
             builder.Register<BattleCameraEvents>().As<IGameCameraEvents>();
+            if (Presenters)
+            {
+                BenchHud.Install(builder, _engine, preferences);
+            }
         });
         return root;
     }

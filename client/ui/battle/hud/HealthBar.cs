@@ -30,6 +30,9 @@ public sealed partial class HealthBar : UiBehaviour
     private float _flashLeft;
     private int _shownValue = int.MinValue;
 
+    // Health changes every few ticks; the texts of the usual values are made once, not on every change.
+    private static readonly string?[] Numbers = new string?[1024];
+
     /// <summary>The bar's rectangle.</summary>
     public RectTransform Rect => _rect!;
 
@@ -54,7 +57,7 @@ public sealed partial class HealthBar : UiBehaviour
         if (_valueLabel is not null && _shownValue != currentValue)
         {
             _shownValue = currentValue;
-            _valueLabel.Text = currentValue.ToString(CultureInfo.InvariantCulture);
+            _valueLabel.Text = NumberText(currentValue);
         }
 
         if (isInstantSubFill)
@@ -68,6 +71,11 @@ public sealed partial class HealthBar : UiBehaviour
         _subFrom = _subFill!.FillAmount;
         _subTime = 0f;
     }
+
+    private static string NumberText(int value) =>
+        (uint)value < (uint)Numbers.Length
+            ? Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture)
+            : value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Flashes the bar for <see cref="DamageAnimationTime"/>.</summary>
     public void PlayDamageAnimation()
