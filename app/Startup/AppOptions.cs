@@ -7,7 +7,7 @@ namespace Kestrin.App.Startup;
 /// <param name="ScreenshotPath">Save the last drawn frame here as PNG (needs <paramref name="Frames"/>).</param>
 /// <param name="SceneDemo">Load a scene built by code on top of the loading screen, then unload it.</param>
 /// <param name="ShowHelp">Print the usage and exit.</param>
-/// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery; "windows": the window manager; "views": the common views; "inventory": the grid inventory; "items": the item presenters' gallery; "flows": the common flows; "ads": rewarded ads; "aim": the aim marks and world HUD elements).</param>
+/// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery; "windows": the window manager; "views": the common views; "inventory": the grid inventory; "items": the item presenters' gallery; "flows": the common flows; "ads": rewarded ads; "characters": the character models).</param>
 /// <param name="ArtGallery">Show every generated model, clip and icon.</param>
 /// <param name="MapPreview">A battle map to show from above with its markers.</param>
 /// <param name="DataDir">The folder of the preferences, settings, backend store and reports; null: the user data folder.</param>
@@ -15,10 +15,11 @@ namespace Kestrin.App.Startup;
 /// <param name="Relay">The relay to use instead of the embedded one (host:port).</param>
 /// <param name="Autoplay">How a scripted player plays the game: none, through the battle button, or the regular battle started online.</param>
 /// <param name="AutoplayExitSeconds">Seconds the scripted player stays in each battle after entering it; null: until it ends.</param>
+/// <param name="OpenWindow">A window of the game to open once the hub stands ("Stash").</param>
 internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null,
-    string? DataDir = null, string? Backend = null, string? Relay = null, AutoplayMode Autoplay = AutoplayMode.None, double? AutoplayExitSeconds = null)
+    string? DataDir = null, string? Backend = null, string? Relay = null, AutoplayMode Autoplay = AutoplayMode.None, double? AutoplayExitSeconds = null, string? OpenWindow = null)
 {
-    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|aim] [--art-gallery] [--map-preview MAP] [--autoplay [online]] [--autoplay-exit SECONDS] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|characters|aim] [--art-gallery] [--map-preview MAP] [--autoplay [online]] [--autoplay-exit SECONDS] [--open-window Stash] [--help]";
 
     /// <summary>Whether a gallery or demo replaces the game.</summary>
     public bool IsShowcase => SceneDemo || Demo is not (null or "items") || ArtGallery || MapPreview is not null;
@@ -27,7 +28,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
     public static readonly string[] Maps = ["GlobalMap1"];
 
     /// <summary>The demos <c>--demo</c> knows.</summary>
-    public static readonly string[] Demos = ["widgets", "windows", "views", "inventory", "items", "flows", "ads", "aim"];
+    public static readonly string[] Demos = ["widgets", "windows", "views", "inventory", "items", "flows", "ads", "characters", "aim"];
 
     public const string Help = Usage + """
 
@@ -46,6 +47,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --demo items            every item cell, item card, reward card and price the presenters fill, over the starter balance
           --demo flows            the common flows: questions, loading, transition, reconnect, tutorial overlay, bubble, hints, wait
           --demo ads              rewarded ads of the local ad network on their overlay, with a "Watch an ad" button
+          --demo characters       the character models on the starter map, dressed and animated, and a weapon preview
           --demo aim              the aim marks and world HUD elements on the starter map's ground, with their screen rects logged
           --art-gallery           show every generated model turning, the rig playing each clip, and the icons
           --map-preview MAP       show a battle map (GlobalMap1) from above with its spawners, exit zones and loot
@@ -53,6 +55,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                                   from the battle button (online: the regular battle, so two windows meet) and goes on
                                   from each result to the hub; its steps go to the log
           --autoplay-exit SECONDS with --autoplay: leave each battle SECONDS after entering it
+          --open-window Stash     open the stash once logged in (the data notice counts as read)
           --help                  print this text and exit
 
         Escape or the window's close button quits; so do Ctrl+C and SIGTERM, after saving the preferences.
@@ -75,6 +78,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         string? relay = null;
         var autoplay = AutoplayMode.None;
         double? autoplayExit = null;
+        string? openWindow = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -157,6 +161,14 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
 
                     autoplayExit = exit;
                     break;
+                case "--open-window":
+                    openWindow = ValueAfter(args, ref i);
+                    if (!WindowOpener.Windows.Contains(openWindow, StringComparer.Ordinal))
+                    {
+                        throw new FormatException($"--open-window opens one of: {string.Join(", ", WindowOpener.Windows)}; '{openWindow}' is not one of them.");
+                    }
+
+                    break;
                 default:
                     throw new FormatException($"'{args[i]}' is not an option of the game.");
             }
@@ -173,7 +185,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         }
 
         return new AppOptions(frames, screenshot, sceneDemo, Demo: demo, ArtGallery: artGallery, MapPreview: map, DataDir: dataDir, Backend: backend, Relay: relay,
-            Autoplay: autoplay, AutoplayExitSeconds: autoplayExit);
+            Autoplay: autoplay, AutoplayExitSeconds: autoplayExit, OpenWindow: openWindow);
     }
 
     private static bool IsHostAndPort(string text)

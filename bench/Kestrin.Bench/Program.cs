@@ -6,7 +6,9 @@ namespace Kestrin.Bench;
 /// Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>), the RPC latency
 /// probe (<c>rpc-latency [calls]</c>), the local backend's (<c>backend-latency [calls]</c>), its load with many players
 /// (<c>backend-load [seconds] [players]</c>), the starter battle's tick-by-tick allocation probe
-/// (<c>starter-allocations [all-threads]</c>) or the battle client frame's (<c>battle-frame-allocations [frames]</c>).
+/// (<c>starter-allocations [all-threads]</c>) or the battle client frame's (<c>battle-frame-allocations [frames]</c>),
+/// times the starter battle's rollback frames one by one (<c>starter-rollback [frames]</c>), or writes the whole
+/// starter battle's checksums to a file (<c>starter-checksums FILE</c>).
 /// </summary>
 public static class Program
 {
@@ -22,6 +24,19 @@ public static class Program
         if (args is ["starter-allocations"] or ["starter-allocations", "all-threads"])
         {
             Simulation.StarterAllocationProbe.Run(allThreads: args.Length == 2);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "starter-rollback")
+        {
+            var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000;
+            Simulation.StarterRollbackProbe.Run(frames);
+            return;
+        }
+
+        if (args is ["starter-checksums", var checksumFile])
+        {
+            Simulation.StarterChecksumProbe.Run(checksumFile);
             return;
         }
 

@@ -16,6 +16,7 @@ public sealed class AppOptionsTests
         Assert.Equal(new AppOptions(null, null, Demo: "windows"), AppOptions.Parse(["--demo", "windows"]));
         Assert.Equal(new AppOptions(null, null, Autoplay: AutoplayMode.BattleButton, AutoplayExitSeconds: 20), AppOptions.Parse(["--autoplay", "--autoplay-exit", "20"]));
         Assert.Equal(new AppOptions(9, null, Autoplay: AutoplayMode.Online), AppOptions.Parse(["--autoplay", "online", "--frames", "9"]));
+        Assert.Equal(new AppOptions(null, null, OpenWindow: "Stash"), AppOptions.Parse(["--open-window", "Stash"]));
     }
 
     [Theory]
@@ -34,6 +35,8 @@ public sealed class AppOptionsTests
     [InlineData("needs --autoplay", "--autoplay-exit", "5")]
     [InlineData("seconds above 0", "--autoplay", "--autoplay-exit", "0")]
     [InlineData("not an option", "--autoplay", "offline")]
+    [InlineData("needs a value", "--open-window")]
+    [InlineData("opens one of: Stash; 'stash' is not one of them", "--open-window", "stash")]
     public void Parse_RejectsBadArguments_InASentence(string expected, params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => AppOptions.Parse(args));

@@ -3,6 +3,10 @@ using Kestrin.Backend.Core.Shared.Json;
 using Kestrin.Bench.Simulation;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.World;
+using Kestrin.Client.Core.Assets;
+using Kestrin.Client.Core.Pools;
+using Kestrin.GameBalance.Serialization;
 using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Services.Network.Battle;
@@ -27,9 +31,10 @@ namespace Kestrin.Bench.BattleClient;
 /// <summary>
 /// One headless client frame (no drawing) of the battle on the starter map once 11 player bots and 30 monsters are
 /// in it: the simulation's update for the frame, then the engine's frame with the battle's scope ticking. With
-/// <see cref="Views"/> on, the scene holds the map, the camera rig and the entity views, and the battle's scope the
-/// event bridge, the character queries, the capsule views and the camera; the difference of the two means is what
-/// they cost. Later battle views join the same scope, each within its own share.
+/// <see cref="ViewSet.Bridge"/> the scene holds the map, the camera rig and the entity views, and the battle's scope the
+/// event bridge, the character queries and the camera; <see cref="ViewSet.Characters"/> adds the character views (the
+/// pooled, dressed and animated models), all of them on screen; the differences of the means are what each costs.
+/// Later battle views join the same scope, each within its own share.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBenchmarks
@@ -44,12 +49,24 @@ public class BattleFrameBenchmarks
     private LifetimeScope? _battleScope;
     private GameplayEntityViewUpdater? _updater;
 
-    [Params(true, false)]
-    public bool Views { get; set; }
+    /// <summary>What the battle's scope holds.</summary>
+    public enum ViewSet
+    {
+        /// <summary>No scope: the simulation and an empty engine frame.</summary>
+        None,
 
-    /// <summary>With <see cref="Views"/>, the world HUD and aim presenters join the scope too.</summary>
-    [Params(true, false)]
-    public bool Presenters { get; set; }
+        /// <summary>The bridge, the character queries, the entity views and the camera.</summary>
+        Bridge,
+
+        /// <summary>The bridge's set and the character views.</summary>
+        Characters,
+
+        /// <summary>The characters' set and the aim and world HUD presenters.</summary>
+        Hud,
+    }
+
+    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters, ViewSet.Hud)]
+    public ViewSet Views { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -57,23 +74,18 @@ public class BattleFrameBenchmarks
         BattleGameDefinition? battle = null;
         _runner = StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => [], battleSeconds: 3600, battle: b => battle = b, standing: true);
         var tick = _runner.Session!.Config.TickLength;
-        for (var i = 0; i < 20_000 && StarterBattleBenchmarks.Count((Frame)_runner.Session.FrameVerified, playerBots: true) < PlayerBots; i++)
+        for (var i = 0; i < 20_000 && StarterBattleSetup.Count((Frame)_runner.Session.FrameVerified, playerBots: true) < PlayerBots; i++)
         {
             _runner.Update(tick);
         }
 
-        StarterBattleBenchmarks.FillMonsters((Frame)_runner.Session.FrameVerified, battle!.Services!);
+        StarterBattleSetup.FillMonsters((Frame)_runner.Session.FrameVerified, battle!.Services!);
         _engine = new EngineRuntime(_clock, randomSeed: 1);
         _engine.Input.Backend = new ScriptedInputBackend();
         _engine.Resources.SetRootFolder(Path.Combine(AppContext.BaseDirectory, "content", "resources"));
-        if (Views)
+        if (Views != ViewSet.None)
         {
             _scope = BuildScope();
-        }
-        else if (Presenters)
-        {
-            // Presenters without the views they follow measure nothing.
-            Presenters = false;
         }
 
         // Warm-up: the views appear, pools and lists reach their steady size.
@@ -83,8 +95,14 @@ public class BattleFrameBenchmarks
         }
 
         var frame = (Frame)_runner.Session.FrameVerified;
-        var views = _battleScope?.Container?.Resolve<CharacterViewController>().ViewCount ?? 0;
-        Console.WriteLine($"// State {frame.GetBattleState()}, player bots: {StarterBattleBenchmarks.Count(frame, playerBots: true)}, monsters: {StarterBattleBenchmarks.Count(frame, playerBots: false)}, character views: {views}");
+        var controller = Views >= ViewSet.Characters ? _battleScope?.Container?.Resolve<CharacterViewController>() : null;
+        var shown = 0;
+        for (var i = 0; controller is not null && i < controller.ViewCount; i++)
+        {
+            shown += controller.ViewAt(i).Model.IsVisualsEnabled() ? 1 : 0;
+        }
+
+        Console.WriteLine($"// {Views}: state {frame.GetBattleState()}, player bots: {StarterBattleSetup.Count(frame, playerBots: true)}, monsters: {StarterBattleSetup.Count(frame, playerBots: false)}, character views: {controller?.ViewCount ?? 0}, shown: {shown}");
     }
 
     [GlobalCleanup]
@@ -115,6 +133,14 @@ public class BattleFrameBenchmarks
     /// <summary>The engine's share of a frame: the scope's ticks, the bridge's raises, the views and the camera.</summary>
     internal void StepEngine() => _engine.StepFrame();
 
+    private static ClientBalanceRepository StarterBalance()
+    {
+        var raw = BalanceSerializer.Create().Deserialize<ClientBalanceRaw>(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "resources", "GameBalance.bytes")), CancellationToken.None);
+        var balance = new ClientBalanceRepository(new RecordingBalanceLogger());
+        balance.SetData(raw);
+        return balance;
+    }
+
     // The scene's scope in short: its objects and the services the battle's rows need, with the rows of the bridge,
     // the characters and the camera in their order under it.
     private LifetimeScope BuildScope()
@@ -142,6 +168,18 @@ public class BattleFrameBenchmarks
             builder.RegisterInstance(holder);
             builder.RegisterInstance(updater);
             builder.RegisterInstance(holder.Assets);
+            if (Views >= ViewSet.Characters)
+            {
+                CharacterModelTemplates.Register(_engine);
+                var balance = StarterBalance();
+                builder.RegisterInstance(balance.Bots);
+                builder.RegisterInstance(balance.Characters);
+                builder.RegisterInstance(balance.Inventory);
+                builder.RegisterInstance(balance.Weapons);
+                builder.Register<ResourcesAssetService>().As<IAssetService>();
+                builder.Register<CharacterModelService>();
+                builder.Register<WeaponModelService>();
+            }
         };
         root.Build();
         _battleScope = root.CreateChild<LifetimeScope>(builder =>
@@ -151,9 +189,18 @@ public class BattleFrameBenchmarks
             builder.RegisterEntryPoint<GameplayContext>().AsSelf();
             builder.RegisterInstance(new BenchAim()).As<ILocalInput>();
             builder.RegisterEntryPoint<GameCameraController>().AsSelf();
-            builder.RegisterEntryPoint<CharacterViewController>().AsSelf();
             builder.Register<BattleCameraEvents>().As<IGameCameraEvents>();
-            if (Presenters)
+            if (Views >= ViewSet.Characters)
+            {
+                builder.RegisterEntryPoint<PoolService>().AsSelf();
+                builder.Register<InventoryModelService>();
+                builder.RegisterEntryPoint<CharacterViewController>().AsSelf();
+
+                // Every character counts as seen, so all of them are posed and animated each frame.
+                builder.RegisterInstance(new VisionController(new GameplayContext(new BenchNoGame()), null));
+            }
+
+            if (Views == ViewSet.Hud)
             {
                 BenchHud.Install(builder, _engine, preferences);
             }

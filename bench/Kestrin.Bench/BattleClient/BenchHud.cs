@@ -1,5 +1,4 @@
 using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.World;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
@@ -33,12 +32,10 @@ internal static class BenchHud
         var assets = new ResourcesAssetService(loggers, engine);
         var config = new LocalConfig(PreferenceStore.Open(preferences + ".hud"));
         var localization = new LocalizationService(loggers, config, assets, new CultureSystemLanguageSource(), engine.Random);
-        builder.RegisterInstance(assets).As<IAssetService>();
         builder.RegisterInstance(localization);
         builder.RegisterInstance(new HudService(common));
         builder.Register<AudioService>().As<IAudioService>();
         builder.Register<GameObjectInjector>();
-        builder.Register<VisionController>();
         builder.RegisterEntryPoint<UIMeleeAimController>().AsSelf();
         builder.RegisterEntryPoint<HealthViewController>();
         builder.RegisterEntryPoint<FlyingDamageController>();

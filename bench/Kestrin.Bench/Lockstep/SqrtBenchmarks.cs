@@ -3,7 +3,10 @@ using Kestrin.Lockstep.Numerics;
 
 namespace Kestrin.Bench.Lockstep;
 
-/// <summary>Square roots and 3D normalisation of 1,024 game-sized values, fixed point against float.</summary>
+/// <summary>
+/// Square roots and 3D normalisation of 1,024 game-sized values, fixed point against float: one root after another
+/// into one sum (latency), and four independent roots per step into four sums (throughput).
+/// </summary>
 public class SqrtBenchmarks
 {
     private const int Count = 1024;
@@ -51,6 +54,38 @@ public class SqrtBenchmarks
         }
 
         return sum;
+    }
+
+    [Benchmark]
+    public float FloatSqrtFour()
+    {
+        float a = 0f, b = 0f, c = 0f, d = 0f;
+        var v = _floats;
+        for (var i = 0; i < v.Length; i += 4)
+        {
+            a += MathF.Sqrt(v[i]);
+            b += MathF.Sqrt(v[i + 1]);
+            c += MathF.Sqrt(v[i + 2]);
+            d += MathF.Sqrt(v[i + 3]);
+        }
+
+        return a + b + c + d;
+    }
+
+    [Benchmark]
+    public long FixedSqrtFour()
+    {
+        long a = 0, b = 0, c = 0, d = 0;
+        var v = _values;
+        for (var i = 0; i < v.Length; i += 4)
+        {
+            a += FPMath.Sqrt(v[i]).RawValue;
+            b += FPMath.Sqrt(v[i + 1]).RawValue;
+            c += FPMath.Sqrt(v[i + 2]).RawValue;
+            d += FPMath.Sqrt(v[i + 3]).RawValue;
+        }
+
+        return a + b + c + d;
     }
 
     [Benchmark]

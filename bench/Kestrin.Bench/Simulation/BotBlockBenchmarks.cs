@@ -58,7 +58,7 @@ public class BotBlockBenchmarks
         }
 
         var frame = (Frame)session.FrameVerified;
-        Console.WriteLine($"// Bots: {frame.Count<Bot>()}, fighting: {Fighting(frame)}");
+        Console.WriteLine($"// Bots: {frame.Count<Bot>()}, fighting: {Fighting(frame)}, heap used: {frame.HeapBytesUsed} B");
     }
 
     [GlobalCleanup]

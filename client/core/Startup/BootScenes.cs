@@ -1,3 +1,4 @@
+using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Network.Battle;
@@ -5,6 +6,7 @@ using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
@@ -35,6 +37,7 @@ public static class BootScenes
         PresentationPrefabs.Register(host.Engine);
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
+        CharacterModelTemplates.Register(host.Engine);
     }
 
     /// <summary>Loads the boot scene alone; start-up then runs from its root scope.</summary>
@@ -91,6 +94,8 @@ public static class BootScenes
             GameWindow = BattleWindowBuilder.BuildGame(views),
             GameResultWindow = BattleWindowBuilder.BuildResult(views),
             BattleOverWindow = BattleWindowBuilder.BuildBattleOver(views),
+            EquipmentWindow = EquipmentWindowBuilder.Build(views),
+            EquipmentItemInfoPopup = ItemCardBuilder.BuildPopup(views),
         }));
     }
 }

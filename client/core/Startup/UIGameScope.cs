@@ -1,6 +1,7 @@
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
@@ -16,12 +17,14 @@ public sealed partial class UIGameScope : LifetimeScope
     [ViewPart] private GameWindow? _gameWindow = null;
     [ViewPart] private GameResultWindow? _gameResultWindow = null;
     [ViewPart] private BattleOverWindow? _battleOverWindow = null;
+    [ViewPart(Optional = true)] private EquipmentWindow? _equipmentWindow = null;
+    [ViewPart(Optional = true)] private EquipmentItemInfoPopup? _equipmentItemInfoPopup = null;
 
     /// <inheritdoc />
     protected override void Configure(ScopeBuilder builder)
     {
         base.Configure(builder);
-        Window?[] views = [_mainWindow, _matchmakingWindow, _equipmentAlertPopup, _gameWindow, _gameResultWindow, _battleOverWindow];
+        Window?[] views = [_mainWindow, _matchmakingWindow, _equipmentAlertPopup, _gameWindow, _gameResultWindow, _battleOverWindow, _equipmentWindow, _equipmentItemInfoPopup];
         builder.RegisterInstance(new UIGameViewList([.. views.OfType<Window>()]));
         builder.RegisterEntryPoint<UIGameViews>();
     }
@@ -35,7 +38,7 @@ public sealed partial class UIGameScope : LifetimeScope
             foreach (var view in views.Views)
             {
                 injector.Inject(view.SceneObject);
-                uiService.AddWindow(view);
+                uiService.AddWindow(view, view is EquipmentWindow ? new EquipmentWindowState() : null);
             }
         }
     }

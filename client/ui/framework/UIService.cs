@@ -73,6 +73,7 @@ public sealed partial class UIService
     private static IWindowState? DefaultState(Window view) =>
         view.GetType() == typeof(EquipmentWindow) ? new EquipmentWindowState()
         : view.GetType() == typeof(AttachmentWindow) ? new AttachmentWindowState()
+        : view.GetType() == typeof(Popups.SplitItemPopup) ? new SplitItemPopupState()
         : view.GetType() == typeof(UI.Battle.BattleOverWindow) ? new UI.Battle.GameOverWindowState()
         : null;
 

@@ -1,5 +1,6 @@
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
 
 namespace Kestrin.Client.UI.MainMenu;
 
@@ -23,6 +24,16 @@ public static class MainMenuUIServiceExtensions
         var data = new MatchmakingWindowData(startParameters);
         uiService.ShowWindow<MatchmakingWindow, MatchmakingWindowController>(CloseWindowType.RemoveAllQueue, data);
         return data.CompletionSource.Task;
+    }
+
+    /// <summary>Opens the stash unless an equipment window is open.</summary>
+    public static void ShowStashEquipmentWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<EquipmentWindow>())
+        {
+            uiService.ShowWindow<EquipmentWindow, StashEquipmentWindowController>();
+        }
     }
 
     /// <summary>Opens the equipment alert outside the history.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Kestrin.Lockstep.Serialization;
 
@@ -49,17 +50,24 @@ public struct Button : IEquatable<Button>
     /// The input form is one bit, "held". Reading updates the button for the serializer's frame number
     /// (<paramref name="frameNumber"/>); hashing covers all three fields.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Serialize(FrameSerializer serializer, int frameNumber)
     {
         ArgumentNullException.ThrowIfNull(serializer);
         if (serializer.IsChecksum)
         {
+            // Every frame's checksum goes through each button of each input, so this part stays inline.
             serializer.Serialize(ref PressedFrame);
             serializer.Serialize(ref ReleasedFrame);
             serializer.Serialize(ref Down);
             return;
         }
 
+        SerializeHeld(serializer, frameNumber);
+    }
+
+    private void SerializeHeld(FrameSerializer serializer, int frameNumber)
+    {
         var held = IsDown;
         serializer.Serialize(ref held);
         if (serializer.IsReading)

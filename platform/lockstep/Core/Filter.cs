@@ -81,21 +81,34 @@ public unsafe struct Filter
     /// <summary>Moves to the next matching entity.</summary>
     /// <returns>False when the walk is over.</returns>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Next(out EntityRef entity)
+    public bool Next(out EntityRef entity) => Next(out entity, out _);
+
+    /// <summary>Moves to the next matching entity; <paramref name="place"/> is its place in the chunk's storage.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool Next(out EntityRef entity, out int place)
     {
-        // Filters that check the entity's own set never take the short way: their places wait in _candidates.
+        // The common step takes the next place of the chunk already read; only a chunk's end, a storage change or an
+        // exclusion check goes the long way. The entity is built here, not there, so a caller that drops it pays
+        // for none of the stores.
         var pending = _pending;
-        if (pending != 0 && _version == _frame.StorageVersion)
+        if (pending == 0 || _version != _frame.StorageVersion)
         {
-            var bit = BitOperations.TrailingZeroCount(pending);
-            _pending = pending & (pending - 1);
-            _bit = bit;
-            var index = _chunkStart + bit;
-            entity = new EntityRef(index, _heads[index].Version);
-            return true;
+            if (!Advance())
+            {
+                entity = EntityRef.None;
+                place = 0;
+                return false;
+            }
+
+            pending = _pending;
         }
 
-        return NextSlow(out entity);
+        place = BitOperations.TrailingZeroCount(pending);
+        _pending = pending & (pending - 1);
+        _bit = place;
+        var index = _chunkStart + place;
+        entity = new EntityRef(index, _heads[index].Version);
+        return true;
     }
 
     /// <summary>Starts the walk again from the first entity.</summary>
@@ -110,24 +123,33 @@ public unsafe struct Filter
         _version = _frame.StorageVersion;
     }
 
-    /// <summary>The component of the current entity of the <paramref name="slot"/>-th included type (0 to 3).</summary>
+    /// <summary>The component at <paramref name="place"/> of the current chunk of the <paramref name="slot"/>-th included type (0 to 3).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal readonly T* Pointer<T>(int slot)
+    internal readonly T* Pointer<T>(int slot, int place)
         where T : unmanaged
     {
         var start = slot switch { 0 => _start0, 1 => _start1, 2 => _start2, _ => _start3 };
-        return (T*)start + _bit;
+        return (T*)start + place;
     }
 
+    /// <summary>
+    /// Finds the next matching place and leaves it as the lowest bit of <c>_pending</c> (without an exclusion check,
+    /// every matching place left in the chunk).
+    /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private bool NextSlow(out EntityRef entity)
+    private bool Advance()
     {
         var frame = _frame;
         if (_typeCount == 0)
         {
-            return NextOfAll(out entity);
+            _version = frame.StorageVersion;
+            return NextOfAll();
         }
 
+        // The places of the current chunk not visited yet.
+        var candidates = _candidates | _pending;
+        _candidates = 0;
+        _pending = 0;
         if (_version != frame.StorageVersion)
         {
             // Components were added or removed since the chunk was read: read it again, past the current place.
@@ -135,53 +157,56 @@ public unsafe struct Filter
             if (_chunk >= 0 && _chunk < ChunkLimit)
             {
                 var bit = _bit;
-                LoadChunk(_chunk);
+                candidates = LoadChunk(_chunk);
                 if (bit >= 0)
                 {
-                    _candidates &= ~((2 << bit) - 1);
+                    candidates &= ~((2 << bit) - 1);
                 }
 
                 _bit = bit;
-                MoveCandidates();
             }
             else
             {
                 // The high-water mark fell below the chunk: nothing is left in it.
-                _pending = 0;
-                _candidates = 0;
+                candidates = 0;
             }
         }
 
         while (true)
         {
-            var candidates = _checkMask ? _candidates : _pending;
-            while (candidates != 0)
+            if (!_checkMask)
             {
-                var bit = BitOperations.TrailingZeroCount(candidates);
-                candidates &= candidates - 1;
-                var index = _chunkStart + bit;
-                if (!_checkMask || frame.MatchesMask(index, _include, _exclude))
+                if (candidates != 0)
                 {
-                    _bit = bit;
-                    SetCandidates(candidates);
-                    entity = new EntityRef(index, _heads[index].Version);
+                    _pending = candidates;
                     return true;
                 }
             }
+            else
+            {
+                while (candidates != 0)
+                {
+                    var bit = BitOperations.TrailingZeroCount(candidates);
+                    candidates &= candidates - 1;
+                    if (frame.MatchesMask(_chunkStart + bit, _include, _exclude))
+                    {
+                        _pending = 1 << bit;
+                        _candidates = candidates;
+                        return true;
+                    }
+                }
+            }
 
-            SetCandidates(0);
             if (++_chunk >= ChunkLimit)
             {
                 _chunk = ChunkLimit;
                 _chunkStart = _chunk << FrameLayout.ChunkShift;
                 _bit = FrameLayout.ChunkEntities;
-                entity = EntityRef.None;
                 return false;
             }
 
             _chunkStart = _chunk << FrameLayout.ChunkShift;
-            LoadChunk(_chunk);
-            MoveCandidates();
+            candidates = LoadChunk(_chunk);
         }
     }
 
@@ -198,15 +223,15 @@ public unsafe struct Filter
 
     private readonly int ChunkLimit => (_header->EntityHighWater + FrameLayout.ChunkIndexMask) >> FrameLayout.ChunkShift;
 
-    private void LoadChunk(int chunk)
+    private int LoadChunk(int chunk)
     {
+        _bit = -1;
         if (_table0 == null || (_typeCount > 1 && _table1 == null) || (_typeCount > 2 && _table2 == null) || (_typeCount > 3 && _table3 == null))
         {
             // A type without storage yet has no table; it may get one during the walk.
             if (!LoadTables())
             {
-                _candidates = 0;
-                return;
+                return 0;
             }
         }
 
@@ -228,30 +253,7 @@ public unsafe struct Filter
             }
         }
 
-        _candidates = used;
-        _bit = -1;
-    }
-
-    // Candidates of a filter without its own-set check may be taken by the short way in Next.
-    private void MoveCandidates()
-    {
-        if (!_checkMask)
-        {
-            _pending = _candidates;
-            _candidates = 0;
-        }
-    }
-
-    private void SetCandidates(int candidates)
-    {
-        if (_checkMask)
-        {
-            _candidates = candidates;
-        }
-        else
-        {
-            _pending = candidates;
-        }
+        return used;
     }
 
     private bool LoadTables()
@@ -263,7 +265,8 @@ public unsafe struct Filter
         return _table0 != null && (_typeCount < 2 || _table1 != null) && (_typeCount < 3 || _table2 != null) && (_typeCount < 4 || _table3 != null);
     }
 
-    private bool NextOfAll(out EntityRef entity)
+    // A filter without included types walks every live entity; the found one is handed out as place 0 of a chunk that starts at it.
+    private bool NextOfAll()
     {
         var frame = _frame;
         for (var index = _index + 1; index < frame.EntityIndexLimit; index++)
@@ -271,13 +274,13 @@ public unsafe struct Filter
             if (frame.Head(index)->Alive != 0 && frame.MatchesMask(index, _include, _exclude))
             {
                 _index = index;
-                entity = new EntityRef(index, frame.Head(index)->Version);
+                _chunkStart = index;
+                _pending = 1;
                 return true;
             }
         }
 
         _index = frame.EntityIndexLimit;
-        entity = EntityRef.None;
         return false;
     }
 }

@@ -14,8 +14,8 @@ public unsafe struct Filter<T1>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1)
     {
-        var found = _filter.Next(out entity);
-        c1 = found ? _filter.Pointer<T1>(0) : null;
+        var found = _filter.Next(out entity, out var place);
+        c1 = found ? _filter.Pointer<T1>(0, place) : null;
         return found;
     }
 }
@@ -33,9 +33,9 @@ public unsafe struct Filter<T1, T2>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1, out T2* c2)
     {
-        var found = _filter.Next(out entity);
-        c1 = found ? _filter.Pointer<T1>(0) : null;
-        c2 = found ? _filter.Pointer<T2>(1) : null;
+        var found = _filter.Next(out entity, out var place);
+        c1 = found ? _filter.Pointer<T1>(0, place) : null;
+        c2 = found ? _filter.Pointer<T2>(1, place) : null;
         return found;
     }
 }
@@ -54,10 +54,10 @@ public unsafe struct Filter<T1, T2, T3>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1, out T2* c2, out T3* c3)
     {
-        var found = _filter.Next(out entity);
-        c1 = found ? _filter.Pointer<T1>(0) : null;
-        c2 = found ? _filter.Pointer<T2>(1) : null;
-        c3 = found ? _filter.Pointer<T3>(2) : null;
+        var found = _filter.Next(out entity, out var place);
+        c1 = found ? _filter.Pointer<T1>(0, place) : null;
+        c2 = found ? _filter.Pointer<T2>(1, place) : null;
+        c3 = found ? _filter.Pointer<T3>(2, place) : null;
         return found;
     }
 }
@@ -82,11 +82,11 @@ public unsafe struct Filter<T1, T2, T3, T4>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1, out T2* c2, out T3* c3, out T4* c4)
     {
-        var found = _filter.Next(out entity);
-        c1 = found ? _filter.Pointer<T1>(0) : null;
-        c2 = found ? _filter.Pointer<T2>(1) : null;
-        c3 = found ? _filter.Pointer<T3>(2) : null;
-        c4 = found ? _filter.Pointer<T4>(3) : null;
+        var found = _filter.Next(out entity, out var place);
+        c1 = found ? _filter.Pointer<T1>(0, place) : null;
+        c2 = found ? _filter.Pointer<T2>(1, place) : null;
+        c3 = found ? _filter.Pointer<T3>(2, place) : null;
+        c4 = found ? _filter.Pointer<T4>(3, place) : null;
         return found;
     }
 }

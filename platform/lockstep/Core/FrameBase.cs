@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Kestrin.Lockstep.Numerics;
@@ -61,7 +62,21 @@ public unsafe partial class FrameBase : IDisposable
     /// <summary>Bytes of the heap in use, including freed blocks kept for reuse.</summary>
     public int HeapBytesUsed => Header->HeapTop - _layout.Heap;
 
-    internal byte* Base => _base != null ? _base : throw new ObjectDisposedException(GetType().Name);
+    // Read on every component access: the throw sits apart so the getter inlines.
+    internal byte* Base
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            var memory = _base;
+            if (memory == null)
+            {
+                ThrowDisposed();
+            }
+
+            return memory;
+        }
+    }
 
     internal FrameHeader* Header => (FrameHeader*)Base;
 
@@ -107,6 +122,10 @@ public unsafe partial class FrameBase : IDisposable
         StorageVersion++;
         OnCopiedFrom(source);
     }
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ThrowDisposed() => throw new ObjectDisposedException(GetType().Name);
 
     /// <summary>Returns the frame's memory; the frame is unusable afterwards.</summary>
     public void Dispose()

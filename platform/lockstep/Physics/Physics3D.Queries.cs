@@ -33,7 +33,7 @@ public readonly unsafe partial struct Physics3D
             var filter = _frame.Filter<EntityCollider, EntityTransform>();
             while (filter.Next(out var entity, out var collider, out var transform))
             {
-                if (!EntityPasses(entity, collider, layerMask, options))
+                if (!EntityPasses(entity, collider, layerMask, options) || !PhysicsShapes.MayOverlap(*collider, *transform, bounds))
                 {
                     continue;
                 }
@@ -76,7 +76,7 @@ public readonly unsafe partial struct Physics3D
             var filter = _frame.Filter<EntityCollider, EntityTransform>();
             while (filter.Next(out var entity, out var collider, out var transform))
             {
-                if (!EntityPasses(entity, collider, layerMask, options))
+                if (!EntityPasses(entity, collider, layerMask, options) || !PhysicsShapes.MayOverlap(*collider, *transform, bounds))
                 {
                     continue;
                 }

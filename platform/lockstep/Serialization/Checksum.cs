@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Kestrin.Lockstep.Serialization;
 
@@ -35,32 +37,18 @@ internal sealed class Checksum
         }
     }
 
-    public void Add8(byte value)
-    {
-        Reserve(1);
-        _buffer[_used++] = value;
-    }
+    // The frame walk adds a value per field, so each add is a bounds check against the buffer's end and one store.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add8(byte value) => Store(value);
 
-    public void Add16(ushort value)
-    {
-        Reserve(2);
-        BinaryPrimitives.WriteUInt16LittleEndian(_buffer.AsSpan(_used), value);
-        _used += 2;
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add16(ushort value) => Store(BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value));
 
-    public void Add32(uint value)
-    {
-        Reserve(4);
-        BinaryPrimitives.WriteUInt32LittleEndian(_buffer.AsSpan(_used), value);
-        _used += 4;
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add32(uint value) => Store(BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value));
 
-    public void Add64(ulong value)
-    {
-        Reserve(8);
-        BinaryPrimitives.WriteUInt64LittleEndian(_buffer.AsSpan(_used), value);
-        _used += 8;
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add64(ulong value) => Store(BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value));
 
     /// <summary>Raw bytes; large runs go to the hash without a copy.</summary>
     public void Add(ReadOnlySpan<byte> bytes)
@@ -75,6 +63,21 @@ internal sealed class Checksum
         Reserve(bytes.Length);
         bytes.CopyTo(_buffer.AsSpan(_used));
         _used += bytes.Length;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Store<T>(T value)
+        where T : unmanaged
+    {
+        var used = _used;
+        if ((uint)used > (uint)(BufferBytes - Unsafe.SizeOf<T>()))
+        {
+            Flush();
+            used = 0;
+        }
+
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buffer), used), value);
+        _used = used + Unsafe.SizeOf<T>();
     }
 
     private void Reserve(int bytes)

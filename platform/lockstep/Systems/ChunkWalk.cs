@@ -4,10 +4,13 @@ using Kestrin.Lockstep.Core;
 
 namespace Kestrin.Lockstep.Systems;
 
-/// <summary>What a filter system does with one matching entity: its components sit at <c>place</c> of the chunk.</summary>
-internal interface IChunkVisitor
+/// <summary>
+/// What a filter system does with one matching entity: its components sit at <c>place</c> of the chunk, in the
+/// frame memory starting at <c>memory</c>.
+/// </summary>
+internal unsafe interface IChunkVisitor
 {
-    void Visit(FrameBase frame, EntityRef entity, int chunk, int place);
+    void Visit(FrameBase frame, EntityRef entity, byte* memory, int chunk, int place);
 }
 
 /// <summary>
@@ -21,6 +24,8 @@ internal static unsafe class ChunkWalk
     public static void Run<TVisitor>(FrameBase frame, ChunkEntry* table1, ChunkEntry* table2, ChunkEntry* table3, ref TVisitor visitor)
         where TVisitor : struct, IChunkVisitor
     {
+        // The frame memory stays in place for the frame's life: read once, so no component access checks it again.
+        var memory = frame.Base;
         var version = frame.StorageVersion;
         for (var chunk = 0; chunk < frame.ChunkLimit; chunk++)
         {
@@ -30,7 +35,7 @@ internal static unsafe class ChunkWalk
             {
                 var place = BitOperations.TrailingZeroCount(used);
                 used &= used - 1;
-                visitor.Visit(frame, new EntityRef((chunk << FrameLayout.ChunkShift) + place, heads[place].Version), chunk, place);
+                visitor.Visit(frame, new EntityRef((chunk << FrameLayout.ChunkShift) + place, heads[place].Version), memory, chunk, place);
                 if (frame.StorageVersion != version)
                 {
                     version = frame.StorageVersion;
@@ -42,8 +47,8 @@ internal static unsafe class ChunkWalk
 
     /// <summary>A component of the chunk's place.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static T* At<T>(FrameBase frame, ChunkEntry* table, int chunk, int place)
-        where T : unmanaged => (T*)frame.HeapPointer(table[chunk].Handle) + place;
+    public static T* At<T>(byte* memory, ChunkEntry* table, int chunk, int place)
+        where T : unmanaged => (T*)(memory + table[chunk].Handle) + place;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Used(ChunkEntry* table1, ChunkEntry* table2, ChunkEntry* table3, int chunk) =>

@@ -33,8 +33,8 @@ public abstract unsafe class SystemMainThreadFilter<T1> : SystemBase
     {
         public ChunkEntry* Table1 { get; } = table1;
 
-        public void Visit(FrameBase frame, EntityRef entity, int chunk, int place) =>
-            system.Update(frame, entity, ChunkWalk.At<T1>(frame, Table1, chunk, place));
+        public void Visit(FrameBase frame, EntityRef entity, byte* memory, int chunk, int place) =>
+            system.Update(frame, entity, ChunkWalk.At<T1>(memory, Table1, chunk, place));
     }
 }
 
@@ -72,8 +72,8 @@ public abstract unsafe class SystemMainThreadFilter<T1, T2> : SystemBase
 
         public ChunkEntry* Table2 { get; } = table2;
 
-        public void Visit(FrameBase frame, EntityRef entity, int chunk, int place) =>
-            system.Update(frame, entity, ChunkWalk.At<T1>(frame, Table1, chunk, place), ChunkWalk.At<T2>(frame, Table2, chunk, place));
+        public void Visit(FrameBase frame, EntityRef entity, byte* memory, int chunk, int place) =>
+            system.Update(frame, entity, ChunkWalk.At<T1>(memory, Table1, chunk, place), ChunkWalk.At<T2>(memory, Table2, chunk, place));
     }
 }
 
@@ -114,12 +114,12 @@ public abstract unsafe class SystemMainThreadFilter<T1, T2, T3> : SystemBase
 
         public ChunkEntry* Table3 { get; } = table3;
 
-        public void Visit(FrameBase frame, EntityRef entity, int chunk, int place) =>
+        public void Visit(FrameBase frame, EntityRef entity, byte* memory, int chunk, int place) =>
             system.Update(
                 frame,
                 entity,
-                ChunkWalk.At<T1>(frame, Table1, chunk, place),
-                ChunkWalk.At<T2>(frame, Table2, chunk, place),
-                ChunkWalk.At<T3>(frame, Table3, chunk, place));
+                ChunkWalk.At<T1>(memory, Table1, chunk, place),
+                ChunkWalk.At<T2>(memory, Table2, chunk, place),
+                ChunkWalk.At<T3>(memory, Table3, chunk, place));
     }
 }

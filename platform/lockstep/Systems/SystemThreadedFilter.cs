@@ -17,6 +17,12 @@ public abstract class SystemThreadedFilterBase : SystemBase, ISlicedWork
     /// <summary>Entities carrying any of these types are skipped.</summary>
     public virtual ComponentSet Exclude => default;
 
+    /// <summary>
+    /// The fewest entities worth a worker's slice: waking a worker costs more than a few dozen light updates, and far
+    /// more on a busy machine, so fewer entities than twice this run on the simulation thread.
+    /// </summary>
+    protected virtual int MinEntitiesPerSlice => 64;
+
     /// <summary>The types every entity must carry.</summary>
     private protected abstract ComponentSet Include { get; }
 
@@ -53,13 +59,14 @@ public abstract class SystemThreadedFilterBase : SystemBase, ISlicedWork
         frame.EnterThreadedSection();
         try
         {
-            if (workers is null || _count < workers.WorkerCount * 2)
+            var slices = workers is null ? 1 : Math.Min(workers.WorkerCount, _count / Math.Max(1, MinEntitiesPerSlice));
+            if (slices < 2)
             {
                 ((ISlicedWork)this).RunSlice(0, 1);
             }
             else
             {
-                workers.Run(this);
+                workers!.Run(this, slices);
             }
         }
         finally

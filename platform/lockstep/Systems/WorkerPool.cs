@@ -9,8 +9,9 @@ internal interface ISlicedWork
 }
 
 /// <summary>
-/// A fixed set of worker threads for threaded filter systems. The simulation thread hands out one slice per worker
-/// and waits for all of them, so the tick stays sequential around the parallel part.
+/// A fixed set of worker threads for threaded filter systems. The simulation thread hands out one slice to each of
+/// as many workers as the work has slices and waits for all of them, so the tick stays sequential around the
+/// parallel part.
 /// </summary>
 internal sealed class WorkerPool : IDisposable
 {
@@ -23,6 +24,7 @@ internal sealed class WorkerPool : IDisposable
     private int _running;
     private ISlicedWork? _work;
     private int _nextSlice;
+    private int _sliceCount;
     private ExceptionDispatchInfo? _failure;
     private volatile bool _stopping;
 
@@ -39,14 +41,20 @@ internal sealed class WorkerPool : IDisposable
 
     public int WorkerCount => _threads.Length;
 
-    /// <summary>Runs every slice of <paramref name="work"/> and returns when all are done; a failure is rethrown here.</summary>
-    public void Run(ISlicedWork work)
+    /// <summary>
+    /// Runs the <paramref name="sliceCount"/> slices of <paramref name="work"/> (2 to <see cref="WorkerCount"/>), one
+    /// per worker, and returns when all are done; a failure is rethrown here. Only that many workers wake.
+    /// </summary>
+    public void Run(ISlicedWork work, int sliceCount)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sliceCount, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(sliceCount, _threads.Length);
         _work = work;
         _nextSlice = -1;
+        _sliceCount = sliceCount;
         _failure = null;
-        _running = _threads.Length;
-        _start.Release(_threads.Length);
+        _running = sliceCount;
+        _start.Release(sliceCount);
         lock (_doneGate)
         {
             while (_running > 0)
@@ -84,7 +92,7 @@ internal sealed class WorkerPool : IDisposable
             var slice = Interlocked.Increment(ref _nextSlice);
             try
             {
-                _work!.RunSlice(slice, _threads.Length);
+                _work!.RunSlice(slice, _sliceCount);
             }
             catch (Exception exception)
             {

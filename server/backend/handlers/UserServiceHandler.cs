@@ -7,6 +7,8 @@ using Kestrin.Backend.Shared.Common.Utility;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Pipeline;
+using Kestrin.Server.Backend.Rewards;
+using Kestrin.Server.Backend.Rules;
 using Kestrin.Server.Backend.Session;
 using Kestrin.Server.Backend.Tokens;
 
@@ -93,6 +95,12 @@ public sealed class UserServiceHandler(PlayerSession session, TokenIssuer tokens
         var userId = Session.Store.CreateUser(deviceId);
         IssueToken(userId, 1);
         Session.AttachNew(userId, NewPlayerSeed.Create(userId, Session.Balance.Root, Session.Random, Session.Clock.UtcNow, loggers));
+
+        // The starting kit goes through the ordinary granting, so what does not fit the stash reaches the mailbox.
+        if (Session.Balance.Root.UserProgress.Data.InitialStashReward is { } kit)
+        {
+            new RewardGranting(new ServerRules(Session, Session.State, loggers)).Grant(kit, NewResponse());
+        }
     }
 
     private void IssueToken(int userId, long generation)

@@ -4,6 +4,9 @@ using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Battle.World;
 using Kestrin.Engine.Logging;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.ViewPhysics;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Map;
 
 namespace Kestrin.Client.Tests.BattleBridge;
 
@@ -62,6 +65,20 @@ public sealed class SceneHolderTests : IDisposable
         Assert.Equal(expected is null ? string.Empty : "tag-" + expected, assets.GetTerrainTag(scene));
     }
 
+    [Fact]
+    public void TheTerrainTag_IsAskedOfTheAssetsOnce_AndLaterAssetsAreNotSeen()
+    {
+        var holder = Holder(_ => { }, sceneName: "Battle_Forest_01");
+        holder.Assets = new BattleSceneAssets { SceneSettings = [new SceneSettings { SceneName = "Forest", TerrainTag = "Grass" }] };
+
+        var first = holder.TerrainTag;
+        holder.Assets = new BattleSceneAssets { SceneSettings = [new SceneSettings { SceneName = "Forest", TerrainTag = "Snow" }] };
+
+        Assert.Equal("Battle_Forest_01", holder.SceneName);
+        Assert.Equal(("Grass", "Grass"), (first, holder.TerrainTag));
+        Assert.Equal("Snow", holder.Assets.GetTerrainTag(holder.SceneName));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(2, 2)]
@@ -95,11 +112,73 @@ public sealed class SceneHolderTests : IDisposable
         Assert.Equal(7, second.SetupId);
     }
 
+    [Theory]
+    [InlineData(true, true, "SphereCollider")]
+    [InlineData(false, true, "BoxCollider")]
+    [InlineData(false, false, "ExitZoneBaker")]
+    public void AColliderMarkerNamesItsSphere_ElseItsBox_ElseItself(bool sphere, bool box, string expected)
+    {
+        var item = _engine.Runtime.CreateObject("Zone");
+        if (box)
+        {
+            item.AddComponent<BoxCollider>();
+        }
+
+        if (sphere)
+        {
+            item.AddComponent<SphereCollider>();
+        }
+
+        Assert.Equal(expected, item.AddComponent<ExitZoneBaker>().GetColliderReference().GetType().Name);
+    }
+
+    [Fact]
+    public void AnExitZoneGroup_HoldsTheZonesOnItselfAndItsActiveDescendants_InChildOrder()
+    {
+        var group = _engine.Runtime.CreateObject("Group");
+        group.AddComponent<ExitZoneBaker>();
+        var north = group.CreateChild("North");
+        north.CreateChild("NorthGate").AddComponent<ExitZoneBaker>();
+        var hidden = group.CreateChild("Hidden");
+        hidden.AddComponent<ExitZoneBaker>();
+        hidden.CreateChild("UnderHidden").AddComponent<ExitZoneBaker>();
+        hidden.SetActive(false);
+        group.CreateChild("South").AddComponent<ExitZoneBaker>();
+
+        var zones = group.AddComponent<ExitZoneGroupBaker>().GetZoneBakers();
+
+        Assert.Equal(["Group", "NorthGate", "South"], zones.Select(z => z.SceneObject.Name).ToList()!);
+    }
+
+    [Fact]
+    public void TheCurvedWorld_PublishesItsPivotsWorldPlaceAndItsBend_ToEveryShader()
+    {
+        var parent = _engine.Runtime.CreateObject("Parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        var pivot = parent.CreateChild("Pivot");
+        pivot.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var curve = _engine.Runtime.CreateObject("Curve").AddComponent<CurvedWorldController>(c =>
+        {
+            (c.BendSize, c.BendOffset, c.PivotPoint) = (0.002f, 5f, pivot.Transform);
+        });
+
+        curve.SetCurvedWorldParameter();
+
+        var globals = _engine.Runtime.Graphics.Globals;
+        Assert.Equal(new Vector4(11, 2, 3, 0), globals.GetVector("PivotPoint"));
+        Assert.Equal((0.002f, 5f), (globals.GetFloat("BendSize"), globals.GetFloat("BendOffset")));
+    }
+
     // A map with an object at collider 1 (an obstacle, plus what the first hook adds) and one at 2 (the second hook).
-    private BattleSceneHolder Holder(Action<SceneObject> first, Action<SceneObject>? second = null)
+    private BattleSceneHolder Holder(Action<SceneObject> first, Action<SceneObject>? second = null, string? sceneName = null)
     {
         var root = _engine.Runtime.CreateObject("Map");
         var map = root.AddComponent<MapSceneView>();
+        if (sceneName is not null)
+        {
+            map.Map = new CompiledMap(new MapAsset([], [], [], []) { SceneName = sceneName }, new MapInfo());
+        }
+
         var one = root.CreateChild("One");
         one.AddComponent<ObstacleView>();
         first(one);

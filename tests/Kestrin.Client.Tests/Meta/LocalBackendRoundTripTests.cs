@@ -31,9 +31,9 @@ public sealed class LocalBackendRoundTripTests : IAsyncLifetime
             TakeAdGold(meta);
             var trade = meta.Get<TradeMetaService>();
             Assert.Equal(InventoryEquipResult.Equipped, meta.Root.Run(() => trade.BuyAsync(
-                trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero), trade.CreateDestination(InventorySlotType.Container, Vector2Byte.Zero), 1)));
+                trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero), trade.CreateDestination(InventorySlotType.Container, BelowStartingKit), 1)));
 
-            Assert.Equal(InventoryEquipResult.Equipped, meta.Get<InventoryMetaService>().Equip(Stash(0, 0), pockets));
+            Assert.Equal(InventoryEquipResult.Equipped, meta.Get<InventoryMetaService>().Equip(Stash(BelowStartingKit.X, BelowStartingKit.Y), pockets));
             Flush(meta);
         }
 
@@ -41,7 +41,8 @@ public sealed class LocalBackendRoundTripTests : IAsyncLifetime
 
         var inventory = again.Get<InventoryMetaService>();
         Assert.Equal(InventoryItemId.OldShoe, inventory.CreateSource(pockets.SlotType, pockets.Position).Item?.Id);
-        Assert.Empty(again.Inventory.Inventory!.Stash.Items);
+        Assert.Null(inventory.CreateSource(InventorySlotType.Container, BelowStartingKit).Item);
+        Assert.DoesNotContain(again.Inventory.Inventory!.Stash.Items, i => i.Id == InventoryItemId.OldShoe);
     }
 
     [Fact]
@@ -53,17 +54,19 @@ public sealed class LocalBackendRoundTripTests : IAsyncLifetime
         trade.ItemBought += (_, _) => bought++;
         meta.Users.User!.Gold = 1_000;
 
-        Assert.Equal(InventoryEquipResult.Equipped, trade.Equip(Stable(0, 0), Stash(0, 0)));
-        Assert.NotNull(trade.CreateSource(InventorySlotType.Container, Vector2Byte.Zero).Item);
+        var kit = meta.Inventory.Inventory!.Stash.Items.Count;
+        Assert.Equal(InventoryEquipResult.Equipped, trade.Equip(Stable(0, 0), Stash(BelowStartingKit.X, BelowStartingKit.Y)));
+        Assert.NotNull(trade.CreateSource(InventorySlotType.Container, BelowStartingKit).Item);
         Flush(meta);
 
         Assert.Equal(0, meta.Users.User!.Gold);
-        Assert.Empty(meta.Inventory.Inventory!.Stash.Items);
+        Assert.Null(trade.CreateSource(InventorySlotType.Container, BelowStartingKit).Item);
+        Assert.Equal(kit, meta.Inventory.Inventory!.Stash.Items.Count);
         Assert.Equal(2, trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item.GetCount());
         Assert.Equal(0, bought);
 
         // The refusal is logged when the buy's own answer is handled, which may come a frame after the refresh's.
-        const string Refusal = "Buy 2 (MerchantStableContainer: (0, 0) -> Container: (0, 0)) refused: InsufficientFunds";
+        const string Refusal = "Buy 2 (MerchantStableContainer: (0, 0) -> Container: (0, 4)) refused: InsufficientFunds";
         meta.Root.Run(async () =>
         {
             await meta.Root.Engine.Runtime.Tasks.WaitUntil(() => meta.Warnings.Any(w => w.StartsWith(Refusal, StringComparison.Ordinal)));
@@ -82,14 +85,17 @@ public sealed class LocalBackendRoundTripTests : IAsyncLifetime
         trade.ItemBought += (_, _) => bought++;
 
         var result = meta.Root.Run(() => trade.BuyAsync(
-            trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero), trade.CreateDestination(InventorySlotType.Container, Vector2Byte.Zero), 1));
+            trade.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero), trade.CreateDestination(InventorySlotType.Container, BelowStartingKit), 1));
 
         Assert.Equal((InventoryEquipResult.Equipped, 1, 1), (result, loser.Lost, bought));
         using var again = MetaScope.Live(_backend.Address, meta.Root.PreferencesPath);
         Assert.Equal(gold - 3, again.Users.User!.Gold);
-        Assert.Equal(1, again.Get<InventoryMetaService>().CreateSource(InventorySlotType.Container, Vector2Byte.Zero).Item.GetCount());
+        Assert.Equal(1, again.Get<InventoryMetaService>().CreateSource(InventorySlotType.Container, BelowStartingKit).Item.GetCount());
         Assert.Equal(1, again.Get<TradeMetaService>().CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item.GetCount());
     }
+
+    // New accounts find the starting kit at the top of the stash.
+    private static readonly Vector2Byte BelowStartingKit = new(0, 4);
 
     private static InventoryLocationDto Stable(int x, int y) => new(InventorySlotType.MerchantStableContainer, new Vector2Byte(x, y));
 

@@ -90,15 +90,22 @@ internal sealed class WindowFixture : IDisposable
     }
 }
 
-/// <summary>Records what is played through it.</summary>
+/// <summary>Records what is played and stopped through it; <see cref="OnStop"/> runs as a clip stops.</summary>
 internal sealed class RecordingAudio : IAudioService
 {
-    public AudioData Data { get; } = new() { CommonClips = new CommonClips { Click = AudioClip.Tone("click", 880, 0.05f) } };
+    public AudioData Data { get; } = new()
+    {
+        CommonClips = new CommonClips { Click = AudioClip.Tone("click", 880, 0.05f), BattleAmbient = AudioClip.Tone("ambience", 110, 1) },
+    };
 
-    public List<(AudioClip? Clip, SoundGroupType Group, float Volume, int Priority)> Played { get; } = [];
+    public List<(AudioClip? Clip, SoundGroupType Group, float Volume, int Priority, bool IsLoop, bool IsPlaced)> Played { get; } = [];
+
+    public List<AudioClip> Stopped { get; } = [];
+
+    public Action<AudioClip>? OnStop { get; set; }
 
     public void Play(AudioClip? clip, SoundGroupType soundGroupType, float volume = 1, bool isLoop = false, Transform? followTarget = null, Vector3? position = null, (SceneObject? Id, float Seconds)? delay = null, int priority = 128) =>
-        Played.Add((clip, soundGroupType, volume, priority));
+        Played.Add((clip, soundGroupType, volume, priority, isLoop, followTarget is not null || position is not null || delay is not null));
 
     public bool TryPlay(AudioClip? clip, SoundGroupType soundGroupType, float volume = 1, bool isLoop = false, Transform? followTarget = null, Vector3? position = null, (SceneObject? Id, float Seconds)? delay = null, int priority = 128)
     {
@@ -128,6 +135,8 @@ internal sealed class RecordingAudio : IAudioService
 
     public void Stop(AudioClip clip)
     {
+        Stopped.Add(clip);
+        OnStop?.Invoke(clip);
     }
 
     public void Stop(Transform followTarget)

@@ -81,8 +81,18 @@ public unsafe class FilterTests
 
 public unsafe class FilterChangesDuringTheWalkTests
 {
-    [Fact]
-    public void ChangesAheadOfTheWalk_AreSeenAsTheyAreWhenReached_InTheSameChunkAndBeyond()
+    public enum Walker
+    {
+        Filter,
+        FilterWithExclusion,
+        FilterSystem,
+    }
+
+    [Theory]
+    [InlineData(Walker.Filter)]
+    [InlineData(Walker.FilterWithExclusion)]
+    [InlineData(Walker.FilterSystem)]
+    public void ChangesAheadOfTheWalk_AreSeenAsTheyAreWhenReached_InTheSameChunkAndBeyond(Walker walker)
     {
         using var frame = ToyComponents.NewFrame();
         var entities = Enumerable.Range(0, 40).Select(_ => frame.Create()).ToArray();
@@ -91,16 +101,18 @@ public unsafe class FilterChangesDuringTheWalkTests
             frame.Add(entity, new Health { Value = entity.Index });
         }
 
+        // The excluding walk skips 7 from the start, and 9 from when it is frozen on the way.
+        frame.Add<Frozen>(entities[7]);
         var seen = new List<int>();
-        var filter = frame.Filter<Health>();
-        while (filter.Next(out var entity, out var health))
+        void Visit(EntityRef entity, Health* health)
         {
             seen.Add(health->Value);
             if (entity.Index == 1)
             {
-                // Same chunk (3, 5) and later chunks (20, 33): destroyed, component removed, or component re-added.
+                // Same chunk (3, 5, 9) and later chunks (20, 33): destroyed, component removed, or component re-added.
                 frame.DestroyImmediate(entities[3]);
                 frame.Remove<Health>(entities[5]);
+                frame.Add<Frozen>(entities[9]);
                 frame.DestroyImmediate(entities[20]);
                 frame.Remove<Health>(entities[33]);
                 frame.Add(entities[33], new Health { Value = 330 });
@@ -109,8 +121,31 @@ public unsafe class FilterChangesDuringTheWalkTests
             }
         }
 
-        var expected = Enumerable.Range(0, 40).Where(i => i is not (3 or 5 or 20)).Select(i => i == 33 ? 330 : i).ToList();
+        if (walker == Walker.FilterSystem)
+        {
+            using var schedule = new Lockstep.Systems.SystemSchedule([new VisitingSystem(Visit)]);
+            schedule.EnableAll(frame);
+            schedule.Update(frame);
+        }
+        else
+        {
+            var filter = frame.Filter<Health>(walker == Walker.FilterWithExclusion ? ComponentSet.Create<Frozen>() : default);
+            while (filter.Next(out var entity, out var health))
+            {
+                Visit(entity, health);
+            }
+        }
+
+        var skipped = walker == Walker.FilterWithExclusion ? new[] { 3, 5, 20, 7, 9 } : [3, 5, 20];
+        var expected = Enumerable.Range(0, 40).Where(i => !skipped.Contains(i)).Select(i => i == 33 ? 330 : i).ToList();
         Assert.Equal(expected, seen);
+    }
+
+    private sealed class VisitingSystem(VisitingSystem.Visitor visit) : Lockstep.Systems.SystemMainThreadFilter<Health>
+    {
+        public delegate void Visitor(EntityRef entity, Health* health);
+
+        public override void Update(FrameBase frame, EntityRef entity, Health* health) => visit(entity, health);
     }
 
     [Fact]

@@ -91,6 +91,35 @@ public class FPMathTests
     }
 
     [Fact]
+    public void IntegerRoot_IsExact_BesidePerfectSquaresAndAtTheEdgesOfEveryTopBitsRange()
+    {
+        // Squares and their neighbours are where a wrong correction shows.
+        var rng = new Lockstep.Rng.RNGSession(13);
+        var values = new List<ulong>();
+        for (var i = 0; i < 100_000; i++)
+        {
+            var bits = (i % 32) + 1;
+            var root = (ulong)(uint)rng.Next(int.MinValue, int.MaxValue) >> (32 - bits);
+            var square = root * root;
+            values.AddRange([square - 1, square, square + 1, square + (2 * root), square + (2 * root) + 1]);
+        }
+
+        // Each ten-bit range of the top bits, at its first and last value, for every even shift.
+        for (ulong top = 256; top < 1024; top++)
+        {
+            for (var shift = 0; shift < 62; shift += 2)
+            {
+                values.AddRange([(top << 54) >> shift, (((top + 1) << 54) - 1) >> shift]);
+            }
+        }
+
+        foreach (var value in values)
+        {
+            Assert.True(FPMath.ISqrt(value) == FPMath.ISqrtByDigits(value), $"value {value}");
+        }
+    }
+
+    [Fact]
     public void Normalized_GivesTheSameRawValuesAsDividingEachComponent()
     {
         var rng = new Lockstep.Rng.RNGSession(12);

@@ -55,4 +55,47 @@ public class BroadPhaseTests
         // The scatter is dense enough that the comparison is not between empty lists.
         Assert.True(found > 500, $"{found} hits");
     }
+    [Fact]
+    public void EntityQueries_FindExactlyWhatTestingEveryPlacedColliderFinds()
+    {
+        // Turned boxes and spheres set off their entity's position, packed close, with short queries around them:
+        // the skip of colliders that cannot be near must never drop one the full test finds.
+        var rng = new RNGSession(4);
+        using var frame = PhysicsFixture.NewFrame();
+        var placed = new List<(EntityRef Entity, EntityCollider Collider, EntityTransform Transform)>();
+        for (var i = 0; i < 160; i++)
+        {
+            var centroid = i % 2 == 0 ? FPVector3.Zero : new FPVector3(rng.Next(-2, 2), rng.Next(-1, 1), rng.Next(-2, 2));
+            var collider = i % 3 == 0
+                ? EntityCollider.Sphere(rng.Next(FP.FromFraction(1, 4), 2), centroid: centroid)
+                : EntityCollider.Box(new FPVector3(rng.Next(FP.FromFraction(1, 8), 3), rng.Next(FP.FromFraction(1, 8), 2), rng.Next(FP.FromFraction(1, 8), 3)), centroid: centroid);
+            var transform = new EntityTransform(new FPVector3(rng.Next(-25, 25), rng.Next(-1, 3), rng.Next(-25, 25)), FPQuaternion.Euler(rng.Next(0, 360), rng.Next(0, 360), rng.Next(0, 360)));
+            placed.Add((PhysicsFixture.Place(frame, transform.Position, collider, transform.Rotation), collider, transform));
+        }
+
+        var found = 0;
+        for (var q = 0; q < 400; q++)
+        {
+            var from = new FPVector3(rng.Next(-28, 28), rng.Next(-2, 4), rng.Next(-28, 28));
+            var to = from + new FPVector3(rng.Next(-6, 6), rng.Next(-2, 2), rng.Next(-6, 6));
+            var radius = rng.Next(FP.FromFraction(1, 8), 2);
+            var delta = to - from;
+            var expectedCast = placed.Where(p => Intersection.Cast(PhysicsShapes.Of(p.Collider, p.Transform), from, delta.Normalized, delta.Magnitude, out _, out _)).Select(p => p.Entity).ToList();
+            var expectedOverlap = placed.Where(p => Intersection.Overlap(WorldShape.Sphere(to, radius), PhysicsShapes.Of(p.Collider, p.Transform))).Select(p => p.Entity).ToList();
+
+            using (var hits = frame.Physics3D.LineCastAll(from, to, options: QueryOptions.HitKinematics))
+            {
+                Assert.Equal(expectedCast, hits.AsSpan().ToArray().Select(h => h.Entity).OrderBy(e => e.Index));
+                found += hits.Count;
+            }
+
+            using (var hits = frame.Physics3D.OverlapSphereAll(to, radius, options: QueryOptions.HitKinematics))
+            {
+                Assert.Equal(expectedOverlap, hits.AsSpan().ToArray().Select(h => h.Entity).OrderBy(e => e.Index));
+                found += hits.Count;
+            }
+        }
+
+        Assert.True(found > 300, $"{found} hits");
+    }
 }

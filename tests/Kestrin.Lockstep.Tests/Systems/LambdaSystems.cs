@@ -33,6 +33,9 @@ public sealed class SwitchedGroup(params SystemBase[] children) : SystemGroup("S
 /// <summary>A threaded filter over Health whose per-entity work the test hands in.</summary>
 public sealed unsafe class LambdaThreadedSystem(Action<FrameBase, EntityRef> work) : SystemThreadedFilter<Health>
 {
+    // The test's few entities still go to the workers.
+    protected override int MinEntitiesPerSlice => 1;
+
     public override void Update(FrameBase frame, EntityRef entity, Health* health) => work(frame, entity);
 }
 
@@ -41,6 +44,9 @@ public sealed unsafe class HealthFromPositionSystem : SystemThreadedFilter<Healt
 {
     public override ComponentSet Exclude => ComponentSet.Create<Frozen>();
 
+    // 16 matching entities in slices of 8: fewer slices than workers.
+    protected override int MinEntitiesPerSlice => 8;
+
     public override void Update(FrameBase frame, EntityRef entity, Health* health, Position* position) =>
         health->Value += position->Value.X.AsInt + entity.Index;
 }
@@ -48,6 +54,8 @@ public sealed unsafe class HealthFromPositionSystem : SystemThreadedFilter<Healt
 /// <summary>Adds the velocity to the position of entities carrying all three.</summary>
 public sealed unsafe class MoveWithHealthSystem : SystemThreadedFilter<Health, Position, Velocity>
 {
+    protected override int MinEntitiesPerSlice => 1;
+
     public override void Update(FrameBase frame, EntityRef entity, Health* health, Position* position, Velocity* velocity) =>
         position->Value += velocity->Value * health->Max;
 }

@@ -23,7 +23,8 @@ public sealed class MerchantChainTests : LiveChainTest
 {
     private static readonly InventoryLocationDto Melee = new(InventorySlotType.MeleeWeapon, Vector2Byte.Zero);
     private static readonly InventoryLocationDto Shoes = new(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero);
-    private static readonly InventoryLocationDto Stash = new(InventorySlotType.Container, Vector2Byte.Zero);
+    // Below the starting kit, which new accounts find at the top of the stash.
+    private static readonly InventoryLocationDto Stash = new(InventorySlotType.Container, new Vector2Byte(0, 4));
 
     [Fact]
     public void Buy_ResentWithTheSameIdAndBytes_BuysOnce()

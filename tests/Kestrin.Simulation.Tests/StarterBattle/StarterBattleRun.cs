@@ -30,6 +30,14 @@ internal static class StarterBattleRun
         Start(logger, extraSystems, GameMode.Local, null, [0], 1, battleSeconds, battle, null, standing);
 
     /// <summary>
+    /// A local session of the scripted player whose input comes back confirmed <paramref name="delayOfTick"/>(tick)
+    /// ticks late, so it predicts ahead and rolls back as a client on a relay does; from <paramref name="snapshot"/>
+    /// (of a strict run's verified frame) when given.
+    /// </summary>
+    public static SessionRunner StartPredicting(RecordingBalanceLogger logger, Func<int, int> delayOfTick, int battleSeconds = BattleSeconds, bool standing = false, byte[]? snapshot = null) =>
+        Start(logger, () => [], GameMode.Local, new LocalTransport(delayOfTick), [0], 1, battleSeconds, null, snapshot, standing);
+
+    /// <summary>
     /// A strict local session that goes on from <paramref name="snapshot"/>, a snapshot of a strict run's verified
     /// frame; the start data comes with the snapshot, so none is sent again.
     /// </summary>

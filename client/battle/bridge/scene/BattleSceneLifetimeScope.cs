@@ -119,22 +119,29 @@ public sealed class BattleSceneLifetimeScope : LifetimeScope
             audio.Stop(ambience);
         }
 
-        base.OnDestroy();
-        if (_battleNetworkEvent is { } events)
+        try
         {
-            events.BattleStarted -= BattleNetworkEvent_BattleStarted;
-            events.LocalPlayerBattleEntered -= BattleNetworkEvent_LocalPlayerBattleEntered;
-            events.BattleDisconnected -= BattleNetworkEvent_BattleDisconnected;
-            events.BattleReconnected -= BattleNetworkEvent_BattleReconnected;
+            base.OnDestroy();
         }
-
-        if (_coldRestarter is { } restarter)
+        finally
         {
-            restarter.Restarting -= ColdRestarter_Restarting;
-        }
+            // A presenter that fails to dispose must not leave this dead scene on the battle's events.
+            if (_battleNetworkEvent is { } events)
+            {
+                events.BattleStarted -= BattleNetworkEvent_BattleStarted;
+                events.LocalPlayerBattleEntered -= BattleNetworkEvent_LocalPlayerBattleEntered;
+                events.BattleDisconnected -= BattleNetworkEvent_BattleDisconnected;
+                events.BattleReconnected -= BattleNetworkEvent_BattleReconnected;
+            }
 
-        (_battleNetworkEvent, _coldRestarter) = (null, null);
-        DisposeBattleScope();
+            if (_coldRestarter is { } restarter)
+            {
+                restarter.Restarting -= ColdRestarter_Restarting;
+            }
+
+            (_battleNetworkEvent, _coldRestarter) = (null, null);
+            DisposeBattleScope();
+        }
     }
 
     private void BattleNetworkEvent_BattleStarted() => CreateBattleScope();

@@ -1,27 +1,177 @@
+using System.Numerics;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
 namespace Kestrin.Client.UI.Inventory;
 
 /// <summary>
-/// The page tabs of a tall container grid, numbered from 1: how many there are and which one shows. The least the
-/// presenters fill; the inventory windows' issue replaces it whole with the tab strip and its paging.
+/// The numbered page tabs of a tall container grid, from 1. Tabs are made as pages are needed and never destroyed;
+/// the column scrolls once the tabs are taller than the group.
 /// </summary>
 public sealed partial class ContainerTabsGroup : Tab
 {
+    [ViewPart(Optional = true)] private bool _isLeftPivot = false;
+    [ViewPart(Optional = true)] private RectTransform? _containerTabsRoot = null;
+    [ViewPart(Optional = true)] private float _tabHeight = 95;
+    [ViewPart(Optional = true)] private float _spacing = 0;
+    private readonly List<ContainerTab> _tabs = [];
+
     /// <summary>Raised with the page number when another page is chosen.</summary>
     public event Action<int>? TabSelected;
 
-    /// <summary>How many pages the grid has; at least 1.</summary>
+    /// <summary>The tabs made so far, in page order.</summary>
+    public IReadOnlyList<ContainerTab> Tabs => _tabs;
+
+    /// <summary>How many pages the grid has, as last set; at least 1.</summary>
     public int MaxTabs { get; private set; } = 1;
 
     /// <summary>The page shown, from 1.</summary>
     public int SelectedTab { get; set; } = 1;
 
-    /// <summary>Sets the page count (at least 1).</summary>
-    public void SetMaxTabs(int maxTab) => MaxTabs = Math.Max(1, maxTab);
+    /// <summary>Whether the tab column scrolls.</summary>
+    public bool IsScrollEnabled { get; private set; }
 
-    /// <summary>Shows page <paramref name="tab"/> and reports it.</summary>
+    /// <summary>Makes pages 1 to <paramref name="maxTab"/> available: missing tabs are made, the ones past it hidden.</summary>
+    public void SetMaxTabs(int maxTab)
+    {
+        MaxTabs = Math.Max(1, maxTab);
+        if (_tabs.Count < maxTab)
+        {
+            for (var i = 0; i < maxTab; i++)
+            {
+                if (i < _tabs.Count)
+                {
+                    _tabs[i].SceneObject.SetActive(true);
+                }
+                else
+                {
+                    AddTab(CreateTab());
+                }
+            }
+        }
+        else
+        {
+            foreach (var tab in _tabs)
+            {
+                tab.SceneObject.SetActive(tab.TabIndex <= maxTab);
+            }
+        }
+
+        RefreshHeight(maxTab);
+    }
+
+    /// <summary>Lets the tabs open on hover only while an item is held.</summary>
+    public void SetItemPointerDown(bool isDown)
+    {
+        foreach (var tab in _tabs)
+        {
+            tab.IsClickDown = isDown;
+        }
+    }
+
+    /// <summary>Chooses the tab at <paramref name="tab"/>, clamped to the tabs that exist.</summary>
     public void SetActiveTab(int tab)
     {
-        SelectedTab = tab;
-        TabSelected?.Invoke(tab);
+        if (_tabs.Count == 0)
+        {
+            (SelectedTab, var changed) = (1, SelectedTab != 1);
+            if (changed)
+            {
+                TabSelected?.Invoke(1);
+            }
+
+            return;
+        }
+
+        Tab_Selected(_tabs[Math.Clamp(tab - 1, 0, _tabs.Count - 1)]);
+    }
+
+    /// <inheritdoc />
+    public override void Refresh(bool isActive)
+    {
+        base.Refresh(isActive);
+        foreach (var tab in _tabs)
+        {
+            tab.Refresh(isActive && tab.TabIndex == SelectedTab);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        var root = _containerTabsRoot ?? RectTransform;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            if (root.GetChild(i).SceneObject.GetComponent<ContainerTab>() is { } tab)
+            {
+                AddTab(tab);
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SelectedTab = 1;
+        foreach (var tab in _tabs)
+        {
+            tab.Selected += Tab_Selected;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        foreach (var tab in _tabs)
+        {
+            tab.Selected -= Tab_Selected;
+        }
+
+        base.OnDisable();
+    }
+
+    private void RefreshHeight(int maxTab)
+    {
+        var needed = (_tabHeight * maxTab) + (_spacing * Math.Max(maxTab - 1, 0));
+        IsScrollEnabled = RectTransform.Rect.Height < needed;
+    }
+
+    private ContainerTab CreateTab()
+    {
+        var root = _containerTabsRoot ?? RectTransform;
+        var obj = root.SceneObject.CreateUiChild("Tab" + (_tabs.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        obj.GetRectTransform()!.SizeDelta = new Vector2(RectTransform.Rect.Width, _tabHeight);
+        var tab = obj.AddComponent<ContainerTab>();
+        if (IsActiveAndEnabled)
+        {
+            tab.Selected += Tab_Selected;
+        }
+
+        return tab;
+    }
+
+    private void AddTab(ContainerTab tab)
+    {
+        tab.RectTransform.SetPivot(_isLeftPivot ? PivotPresets.MiddleLeft : PivotPresets.MiddleRight);
+        tab.TabIndex = _tabs.Count + 1;
+        _tabs.Add(tab);
+    }
+
+    private void Tab_Selected(Tab tabSelected)
+    {
+        OnClick();
+        foreach (var tab in _tabs)
+        {
+            tab.Refresh(tab == tabSelected);
+        }
+
+        if (tabSelected is ContainerTab selected && selected.TabIndex != SelectedTab)
+        {
+            SelectedTab = selected.TabIndex;
+            TabSelected?.Invoke(SelectedTab);
+        }
     }
 }

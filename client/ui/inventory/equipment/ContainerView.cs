@@ -10,6 +10,10 @@ public sealed partial class ContainerView : UiBehaviour
 {
     [ViewPart] private ContainerTitle? _title = null;
     [ViewPart] private ContainerTabView? _containerTabView = null;
+    [ViewPart(Optional = true)] private RectTransform? _infoItemPopupRoot = null;
+
+    /// <summary>The node the item's info opens under.</summary>
+    public RectTransform? InfoItemPopupRoot => _infoItemPopupRoot;
 
     /// <summary>The title.</summary>
     public ContainerTitle? Title => _title;

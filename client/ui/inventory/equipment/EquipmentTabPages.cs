@@ -82,7 +82,7 @@ public sealed partial class PocketsTabView : TabView
 }
 
 /// <summary>A tab of the equipment side (equipment, bag, pockets).</summary>
-public sealed partial class EquipmentTab : Tab
+public sealed partial class EquipmentTab : CommonTab
 {
     /// <summary>Whether the tab is the selected one.</summary>
     public bool IsSelected => IsActive;

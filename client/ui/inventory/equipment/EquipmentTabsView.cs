@@ -1,11 +1,12 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.UI.Inventory;
 
 /// <summary>
-/// The equipment side of an inventory window: the equipment, bag and pockets tabs with their pages and the title
-/// above them. The least the presenters fill; the inventory windows' issue replaces it whole.
+/// The equipment side of an inventory window: the equipment, bag and pockets tabs with their pages, the title above
+/// them, an optional container page and the root the item's info opens under.
 /// </summary>
 public sealed partial class EquipmentTabsView : UiBehaviour
 {
@@ -17,6 +18,18 @@ public sealed partial class EquipmentTabsView : UiBehaviour
     [ViewPart] private SmallEquipmentTabView? _smallEquipmentTabView = null;
     [ViewPart] private ContainerTabView? _bagTabView = null;
     [ViewPart] private PocketsTabView? _pocketsView = null;
+    [ViewPart(Optional = true)] private ContainerTabView? _containerTabView = null;
+    [ViewPart(Optional = true)] private RectTransform? _infoItemPopupRoot = null;
+    private Tab? _lastSelectedTab;
+
+    /// <summary>Raised with the tab chosen.</summary>
+    public event Action<Tab>? TabSelected;
+
+    /// <summary>The container page shown on this side in some windows.</summary>
+    public ContainerTabView? ContainerTabView => _containerTabView;
+
+    /// <summary>The node the item's info opens under.</summary>
+    public RectTransform? InfoItemPopupRoot => _infoItemPopupRoot;
 
     /// <summary>The title above the tabs.</summary>
     public ViewLabel? ViewLabel => _viewLabel;
@@ -56,17 +69,94 @@ public sealed partial class EquipmentTabsView : UiBehaviour
         {
             each?.Refresh(each == tab);
         }
+
+        _smallEquipmentTabView?.SetActive(tab != _equipmentTab && _containerTabView?.IsShown != true);
+        _lastSelectedTab = tab;
+        TabSelected?.Invoke(tab);
     }
 
-    /// <summary>Refreshes every page; with no tab selected the first shown one is.</summary>
+    /// <summary>Selects the tab that shows <paramref name="slotType"/>: pockets for both pocket contents, the bag for the backpack's, else the equipment.</summary>
+    public void SelectTab(InventorySlotType slotType)
+    {
+        var tab = slotType switch
+        {
+            InventorySlotType.SafePocketsContent or InventorySlotType.PocketsContent => _pocketsTab,
+            InventorySlotType.BackpackContent => _bagTab,
+            _ => _equipmentTab,
+        };
+        if (tab is not null)
+        {
+            SelectTab(tab);
+        }
+    }
+
+    /// <summary>The equipment side's grid views in their fixed order; absent ones are null.</summary>
+    public UIInventoryView?[] GetAllViews()
+    {
+        var page = _equipmentTabView;
+        var small = _smallEquipmentTabView;
+        return
+        [
+            page?.HeadArmor, page?.BodyArmor, page?.LegsArmor, page?.MeleeWeapon, page?.Weapon1, page?.Weapon2, page?.Backpack,
+            _bagTabView?.GridView, _pocketsView?.Pockets?.GridView, _pocketsView?.SafePockets?.GridView, page?.SafePockets,
+            small?.Weapon1, small?.Weapon2, null, null, null, _containerTabView?.GridView,
+        ];
+    }
+
+    /// <summary>Lets the tabs open on hover only while an item is held.</summary>
+    public void SetItemPointerDown(bool isDown)
+    {
+        foreach (var tab in new Tab?[] { _equipmentTab, _bagTab, _pocketsTab })
+        {
+            if (tab is CommonTab common)
+            {
+                common.IsClickDown = isDown;
+            }
+        }
+
+        _bagTabView?.TabsGroup?.SetItemPointerDown(isDown);
+        _containerTabView?.TabsGroup?.SetItemPointerDown(isDown);
+    }
+
+    /// <summary>Shows or hides the container page; the tab strip and the equipment pages show exactly when it is hidden.</summary>
+    public void SetActiveContainerTabView(bool isActive)
+    {
+        _containerTabView?.SetActive(isActive);
+        if (isActive)
+        {
+            _smallEquipmentTabView?.SetActive(false);
+        }
+        else if (_equipmentTab is not null)
+        {
+            SelectTab(_equipmentTab);
+            _bagTabView?.Refresh();
+        }
+    }
+
+    /// <summary>Refreshes every page, then shows the last selected tab, else the selected one, else the first shown one.</summary>
     public void Refresh()
     {
         _bagTabView?.Refresh();
+        _containerTabView?.Refresh();
+        if (_lastSelectedTab is { SceneObject.ActiveSelf: true } last)
+        {
+            SelectTab(last);
+            return;
+        }
+
         if (_equipmentTab?.IsSelected != true && _bagTab?.IsSelected != true && _pocketsTab?.IsSelected != true
             && Array.Find([_equipmentTab, _bagTab, _pocketsTab], t => t is { SceneObject.ActiveSelf: true }) is { } first)
         {
             SelectTab(first);
         }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        // A window opened again starts on the equipment tab.
+        _lastSelectedTab = null;
+        base.OnDisable();
     }
 
     private static void SetViewTab(Tab? tab, bool isActive)

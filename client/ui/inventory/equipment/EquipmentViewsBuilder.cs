@@ -12,6 +12,9 @@ public static class EquipmentViewsBuilder
     /// <summary>The cell size of the equipment side's grids.</summary>
     public const int CellSize = 64;
 
+    // The grid's border lies this far outside its cells.
+    private const int BorderWidth = 4;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>A titled container of <paramref name="cells"/> under <paramref name="parent"/>.</summary>
@@ -26,7 +29,8 @@ public static class EquipmentViewsBuilder
         bonus.SetActive(false);
         var title = titleObj.AddComponent<ContainerTitle>(t => t.SetParts(new ContainerTitle.Parts { Label = label, BonusGroup = bonus, BonusLabel = bonusLabel }));
         var tabView = BuildTabView(obj, nameof(ContainerTabView), new Vector2(0, -30), cells);
-        return obj.AddComponent<ContainerView>(v => v.SetParts(new ContainerView.Parts { Title = title, ContainerTabView = tabView }));
+        var infoRoot = InfoItemPopupRoot(obj);
+        return obj.AddComponent<ContainerView>(v => v.SetParts(new ContainerView.Parts { Title = title, ContainerTabView = tabView, InfoItemPopupRoot = infoRoot }));
     }
 
     /// <summary>The equipment side: three tabs over the equipment, bag and pockets pages, and the title above them.</summary>
@@ -67,22 +71,42 @@ public static class EquipmentViewsBuilder
         var equipmentTab = Tab(strip, "Equipment", new Vector2(-220, 0), equipmentPage);
         var bagTab = Tab(strip, "Bag", Vector2.Zero, bag);
         var pocketsTab = Tab(strip, "Pockets", new Vector2(220, 0), pocketsPage);
+        var infoRoot = InfoItemPopupRoot(obj);
         return obj.AddComponent<EquipmentTabsView>(v => v.SetParts(new EquipmentTabsView.Parts
         {
+            InfoItemPopupRoot = infoRoot,
             ViewLabel = viewLabel, EquipmentTab = equipmentTab, BagTab = bagTab, PocketsTab = pocketsTab, EquipmentTabView = equipmentPage,
             SmallEquipmentTabView = smallPage, BagTabView = bag, PocketsView = pocketsPage,
         }));
     }
+
+    // Made last, so an item's info card lies above the side's grids; empty, it takes no hits.
+    private static RectTransform InfoItemPopupRoot(SceneObject side) => ViewParts.Stretch(side, nameof(ContainerView.InfoItemPopupRoot)).GetRectTransform()!;
 
     private static ContainerTabView BuildTabView(SceneObject parent, string name, Vector2 position, Vector2Int cells)
     {
         var page = Page<ContainerTabView>(parent, name);
         page.RectTransform.AnchoredPosition = position;
         var grid = InventoryViewBuilder.Build(page.SceneObject, "Grid", Centre, Vector2.Zero, InventoryRenderMode.Grid, cells, CellSize);
+        Scroll(grid);
         var groupObj = ViewParts.Place(page.SceneObject, nameof(ContainerTabsGroup), new Vector2(1, 0.5f), new Vector2(30, 0), new Vector2(40, 200));
         var group = groupObj.AddComponent<ContainerTabsGroup>();
         page.SetParts(new ContainerTabView.Parts { GridView = grid, TabsGroup = group });
         return page;
+    }
+
+    // A grid taller than the page scrolls under a mask of the page's size; the grid grows downward from its top row.
+    private static void Scroll(UIInventoryView grid)
+    {
+        var viewport = InventoryViewParts.Inset(grid.SceneObject, "Viewport", -BorderWidth);
+        viewport.AddComponent<RectMask>();
+        var viewportRect = viewport.GetRectTransform()!;
+        var renderer = grid.Renderer!.RectTransform;
+        var size = renderer.SizeDelta;
+        renderer.SetParent(viewportRect, false);
+        renderer.Pivot = new Vector2(0.5f, 1);
+        renderer.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BorderWidth), size);
+        viewport.AddComponent<GridWheelScroll>(s => s.SetParts(new GridWheelScroll.Parts { Content = renderer, Step = CellSize, Top = -BorderWidth }));
     }
 
     private static T Page<T>(SceneObject parent, string name)

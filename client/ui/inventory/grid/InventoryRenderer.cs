@@ -35,6 +35,7 @@ public partial class InventoryRenderer : PoolUIInventoryItems
     [ViewPart] private CanvasGroup? _gridRootCanvasGroup = null;
     [ViewPart(Optional = true)] private UiMaterial? _uiFastMaterial = null;
     private readonly List<Image> _grids = [];
+    private readonly List<string> _cellNames = [];
     private readonly List<Image> _fakeGrids = [];
     private readonly List<UIInventoryItem> _items = [];
     private readonly List<(Image Cell, Kestrin.GameBalance.Common.Vector2Byte Position)> _selectGrids = [];
@@ -103,6 +104,17 @@ public partial class InventoryRenderer : PoolUIInventoryItems
     /// <summary>The button-row cell images.</summary>
     public IReadOnlyList<Image> FakeGrids => _fakeGrids;
 
+    // Cell names are made once per index: a refill renames every cell, and must not allocate to do it.
+    private string CellName(int index)
+    {
+        while (_cellNames.Count <= index)
+        {
+            _cellNames.Add("Grid " + _cellNames.Count.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return _cellNames[index];
+    }
+
     private Pool<Image> ImagePool => _imagePool ??= new Pool<Image>(NewImage, 0, true);
 
     /// <summary>Stores the kind of container before a refill.</summary>
@@ -148,20 +160,33 @@ public partial class InventoryRenderer : PoolUIInventoryItems
 
     private Vector2 GetSizeDelta(int w, int h) => CellSize * new Vector2(w, h);
 
+    // Cells already shown are reused in place: switching an image off and on again costs the engine an allocation
+    // each, and a refill of an unchanged grid must not allocate.
     private void ReRenderGrid()
     {
-        foreach (var image in _grids)
-        {
-            RecycleImage(image);
-        }
-
         foreach (var image in _fakeGrids)
         {
             RecycleImage(image);
         }
 
-        _grids.Clear();
         _fakeGrids.Clear();
+        var wanted = _renderMode == InventoryRenderMode.Grid ? _width * _height : 1;
+        while (_grids.Count > wanted)
+        {
+            RecycleImage(_grids[^1]);
+            _grids.RemoveAt(_grids.Count - 1);
+        }
+
+        foreach (var image in _grids)
+        {
+            (image.Sprite, image.Type, image.RaycastTarget, image.Color) = (_cellSpriteFree, _cellSpriteFreeImageType, true, _freeColor);
+        }
+
+        while (_grids.Count < wanted)
+        {
+            _grids.Add(CreateImage(_cellSpriteFree, true, _cellSpriteFreeImageType));
+        }
+
         if (_borderImage is not null)
         {
             _borderImage.Color = _borderNormalColor;
@@ -174,19 +199,18 @@ public partial class InventoryRenderer : PoolUIInventoryItems
             {
                 for (var x = 0; x < _width; x++)
                 {
-                    var image = CreateImage(_cellSpriteFree, true, _cellSpriteFreeImageType);
-                    image.SceneObject.Name = "Grid " + counter++ + string.Format(CultureInfo.InvariantCulture, "[{0}x{1}]  index ={2} ", x, y, x + (y * _width));
+                    var image = _grids[counter];
+                    image.SceneObject.Name = CellName(counter++);
                     PlaceCell(image, x, y);
-                    _grids.Add(image);
                 }
             }
         }
         else
         {
-            var image = CreateImage(_cellSpriteFree, true, _cellSpriteFreeImageType);
+            var image = _grids[0];
+            image.SceneObject.Name = "Image";
             image.RectTransform.SetLayout(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             image.Transform.LocalPosition = Vector3.Zero;
-            _grids.Add(image);
         }
 
         ClearSelection();

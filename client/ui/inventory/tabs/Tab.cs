@@ -50,11 +50,14 @@ public partial class Tab : UiBehaviour
         base.OnDisable();
     }
 
-    private void Button_OnClick()
+    /// <summary>Reports the tab chosen, unless it already is.</summary>
+    public virtual void OnClick()
     {
         if (!IsActive)
         {
             Selected?.Invoke(this);
         }
     }
+
+    private void Button_OnClick() => OnClick();
 }

@@ -63,6 +63,31 @@ internal sealed class ScriptedBattleEvents : IBattleNetworkEvent
 
     public void RaiseSimGameResynced(DeterministicSession game) => SimGameResynced?.Invoke(game);
 
+    public void RaiseBattleDisconnected(BattleQuitType quitType) => BattleDisconnected?.Invoke(quitType);
+
+    public void RaiseBattleReconnected() => BattleReconnected?.Invoke();
+
+    /// <summary>How many subscribed handlers, over all events, belong to <paramref name="target"/>.</summary>
+    public int HandlersOf(object target)
+    {
+        Delegate?[] all =
+        [
+            InitialSceneLoadedAsync, BattlePreparingAsync, BattleStarted, BattleExit, BattleExitingAsync, BattleConnected, BattleDisconnected, BattleReconnectStarted,
+            BattleReconnectFailed, BattleReconnected, MatchmakingStarted, MatchmakingCompleted, LocalPlayerCreated, LocalPlayerDied, LocalPlayerRevived,
+            LocalPlayerBattleEntered, LocalPlayerBattleOver, SimGameResynced,
+        ];
+        var count = 0;
+        foreach (var handlers in all)
+        {
+            foreach (var handler in handlers?.GetInvocationList() ?? [])
+            {
+                count += ReferenceEquals(handler.Target, target) ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>Whether any handler is subscribed (a disposed subscriber leaves none behind).</summary>
     public bool HasSubscribers =>
         InitialSceneLoadedAsync is not null || BattlePreparingAsync is not null || BattleStarted is not null || BattleExit is not null || BattleExitingAsync is not null

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Kestrin.Client.Core.Scenes;
+using Kestrin.Client.Core.Startup;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.DI;
+using Kestrin.Engine;
+using Kestrin.Engine.Loop;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrin.App.Startup;
+
+/// <summary>
+/// Opens a named window of the logged-in game once the hub stands (<c>--open-window</c>). Once the window has been
+/// laid out it logs each stash item's cell and a free cell in window pixels (top left origin), so a screenshot can be
+/// checked against them.
+/// </summary>
+internal sealed class WindowOpener : IDisposable
+{
+    /// <summary>The windows <c>--open-window</c> knows.</summary>
+    public static readonly string[] Windows = ["Stash"];
+
+    /// <summary>The start of an item line: "Stash item {x},{y} icon={sprite} rect={x},{y},{w},{h}".</summary>
+    public const string ItemPrefix = "Stash item ";
+
+    /// <summary>The start of each logged free cell's line: "Stash free cell rect={x},{y},{w},{h}".</summary>
+    public const string FreeCellPrefix = "Stash free cell ";
+
+    /// <summary>The line logged once the opened window has been measured.</summary>
+    public const string ReadyLine = "Window measured";
+
+    // The window fades in and lays itself out over a few frames.
+    private const int SettleFrames = 60;
+
+    private readonly EngineRuntime _engine;
+    private readonly ILogger _logger;
+    private readonly IDisposable _tick;
+    private UIService? _ui;
+    private int _shownFrames;
+    private bool _measured;
+
+    public WindowOpener(EngineRuntime engine, string window, ILogger logger)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!Windows.Contains(window, StringComparer.Ordinal))
+        {
+            throw new ArgumentException($"Unknown window '{window}'.", nameof(window));
+        }
+
+        (_engine, _logger) = (engine, logger ?? throw new ArgumentNullException(nameof(logger)));
+        _tick = engine.Loop.Subscribe(PlayerLoopPhase.Update, Step);
+    }
+
+    public void Dispose() => _tick.Dispose();
+
+    private void Step()
+    {
+        if (_measured)
+        {
+            return;
+        }
+
+        if (_ui is null)
+        {
+            if (LifetimeScope.FindLive<RootLifetimeScope>(_engine)?.Container is not { } root
+                || root.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child }
+                || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar))
+            {
+                return;
+            }
+
+            _ui = child.Resolve<UIService>();
+            _ui.ShowStashEquipmentWindow();
+            _logger.LogInformation("Opened the stash");
+            return;
+        }
+
+        if (_ui.GetWindow<EquipmentWindow>() is not { } window || ++_shownFrames < SettleFrames)
+        {
+            return;
+        }
+
+        _measured = true;
+        Measure(window);
+    }
+
+    private void Measure(EquipmentWindow window)
+    {
+        if (window.ContainerView?.ContainerTabView?.GridView?.Renderer is not { } renderer || renderer.GetComponentInParent<Canvas>() is not { } canvas)
+        {
+            _logger.LogWarning("The stash shows no grid");
+            return;
+        }
+
+        var taken = new bool[renderer.Width * renderer.Height];
+        foreach (var item in renderer.Items)
+        {
+            if (!item.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            for (var y = item.Position.Y; y < item.Position.Y + item.Height && y < renderer.Height; y++)
+            {
+                for (var x = item.Position.X; x < item.Position.X + item.Width && x < renderer.Width; x++)
+                {
+                    taken[x + (y * renderer.Width)] = true;
+                }
+            }
+
+            var target = item.Icon?.SceneObject ?? item.SceneObject;
+            Log(string.Format(CultureInfo.InvariantCulture, "{0}{1},{2} icon={3}", ItemPrefix, item.Position.X, item.Position.Y, item.Sprite?.Name ?? "-"), WindowRect(canvas, target));
+        }
+
+        // The first free cells and the last one in view: beside the items and far from them.
+        var view = renderer.RectTransform.ParentRectTransform is { } viewport ? WindowRect(canvas, viewport.SceneObject) : WindowRect(canvas, renderer.SceneObject);
+        var (logged, last) = (0, (UiRect?)null);
+        for (var i = 0; i < taken.Length && i < renderer.Grids.Count; i++)
+        {
+            var cell = WindowRect(canvas, renderer.Grids[i].SceneObject);
+            if (taken[i] || cell.Y < view.Y || cell.Y + cell.Height > view.Y + view.Height)
+            {
+                continue;
+            }
+
+            if (logged++ < 3)
+            {
+                Log(FreeCellPrefix.TrimEnd(), cell);
+            }
+            else
+            {
+                last = cell;
+            }
+        }
+
+        if (last is { } far)
+        {
+            Log(FreeCellPrefix.TrimEnd(), far);
+        }
+
+        _logger.LogInformation(ReadyLine);
+    }
+
+    private void Log(string head, UiRect rect) => _logger.LogInformation("{Line}", string.Format(CultureInfo.InvariantCulture, "{0} rect={1},{2},{3},{4}", head,
+        (int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height));
+
+    private UiRect WindowRect(Canvas canvas, SceneObject target)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        target.GetRectTransform()!.GetWorldCorners(corners);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            var point = canvas.WorldToScreen(corner);
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+
+        var height = _engine.Ui().Screen.Size.Y;
+        return new UiRect(min.X, height - max.Y, max.X - min.X, max.Y - min.Y);
+    }
+}

@@ -1,0 +1,27 @@
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Popups;
+using Kestrin.DI;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.GameBalance.Shared.Inventory;
+
+namespace Kestrin.Client.UI.Inventory;
+
+/// <summary>The openings of the inventory windows' popups, each in the scope of the window it belongs to.</summary>
+public static class UIServiceExtensions
+{
+    /// <summary>Opens the item's info under <paramref name="parent"/>, outside the history.</summary>
+    public static void ShowEquipmentItemInfoPopup(
+        this UIService uiService, LifetimeScope parentScope, IInventoryLocationDto location, IInventoryItemDto item, Transform parent, EquipmentItemInfoPopupData.ShowedFromType showedFromType)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<EquipmentItemInfoPopup, EquipmentItemInfoPopupController>(
+            parentScope, CloseWindowType.NotQueue, new EquipmentItemInfoPopupData(item, location, parent, showedFromType));
+    }
+
+    /// <summary>Opens the split popup for the stack at <paramref name="sourceDto"/>.</summary>
+    public static void ShowSlitItemPopup(this UIService uiService, LifetimeScope parentScope, IInventoryLocationDto sourceDto)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<SplitItemPopup, SplitItemPopupController>(parentScope, CloseWindowType.None, new SplitItemPopupData(sourceDto));
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.Audio;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Inventory;
+
+/// <summary>Lays out the equipment window for the 1920×1080 reference: the equipment side on the left, the container on the right.</summary>
+public static class EquipmentWindowBuilder
+{
+    /// <summary>The stash grid's columns and the rows one page shows.</summary>
+    public static readonly Vector2Int ContainerCells = new(10, 10);
+
+    /// <summary>The window under <paramref name="parent"/>, inactive until the window manager shows it.</summary>
+    public static EquipmentWindow Build(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = ViewParts.Stretch(parent, nameof(EquipmentWindow));
+        root.AddComponent<CanvasGroup>();
+        var background = ViewParts.Stretch(root, "Background");
+        ViewParts.Panel(background, ViewPalette.Panel);
+        var centre = new Vector2(0.5f, 0.5f);
+        var tabs = EquipmentViewsBuilder.BuildEquipmentTabs(root, new Vector2(-500, -20));
+        var container = EquipmentViewsBuilder.BuildContainer(root, new Vector2(420, -20), ContainerCells);
+        var drop = InventoryViewBuilder.Build(root, "Drop", centre, new Vector2(-80, -440), InventoryRenderMode.Grid, new Vector2Int(2, 1), EquipmentViewsBuilder.CellSize);
+        var context = ContextActionViewBuilder.Build(root, centre, new Vector2(-80, 300), new Vector2(180, 180),
+            [new ActionViewSettings(UIContextActionViewType.Split, null, "Split"), new ActionViewSettings(UIContextActionViewType.Unload, null, "Unload")]);
+        context.SceneObject.SetActive(false);
+        var (back, backLabel) = ViewParts.Button(root, "Back", new Vector2(0, 1), new Vector2(110, -60), new Vector2(180, 80), ViewPalette.Neutral);
+        backLabel.Text = "<";
+        var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-60, -60), new Vector2(80, 80), ViewPalette.No);
+        closeLabel.Text = "X";
+        var (equipAll, _) = ViewParts.Button(root, "EquipAll", centre, new Vector2(-500, -460), new Vector2(300, 70), ViewPalette.Yes);
+        return root.AddComponent<EquipmentWindow>(w =>
+        {
+            w.SetParts(new EquipmentWindow.Parts
+            {
+                ContainerView = container, EquipmentTabsView = tabs, DropItemView = drop, ContextActionView = context, CloseButton = close, BackButton = back,
+                Background = background, EquipAllButton = equipAll, AlertMessageTargets = [container.RectTransform, tabs.RectTransform],
+                MoveItemAudioClips = [AudioClip.Tone("MoveItemLow", 330, 0.06f, 0.25f), AudioClip.Tone("MoveItemHigh", 392, 0.06f, 0.25f)],
+            });
+            w.SetParts(new Window.Parts { CloseButtons = [back, close] });
+        });
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Kestrin.App.Startup;
+using Kestrin.Engine.Rendering;
+
+namespace Kestrin.App.Tests;
+
+/// <summary>The stash opened straight after login shows the starter items where the renderer puts them, over free cells.</summary>
+public sealed partial class OpenWindowAppTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    // A free cell: the cell sprite's translucent white over the grid's dark back.
+    private static readonly ColorRgba FreeCell = new(72, 74, 78, 255);
+
+    [SkippableFact]
+    public void The_stash_draws_each_starter_item_s_icon_in_its_cell_and_free_cells_in_the_free_colour()
+    {
+        var why = AppProcess.WhyNoDisplay();
+        Skip.If(why is not null, why);
+        var folder = Directory.CreateTempSubdirectory("kestrin-stash-").FullName;
+        var shot = Path.Combine(folder, "stash.png");
+
+        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", Path.Combine(folder, "data"), "--open-window", "Stash", "--frames", "900", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        Assert.Contains(WindowOpener.ReadyLine, output, StringComparison.Ordinal);
+        var items = ItemLine().Matches(output).Select(m => (Icon: m.Groups[1].Value, Rect: RectOf(m))).ToList();
+        Assert.Equal(["CommonSmAmmo", "IronRiderBody", "MP5"], items.Select(i => i.Icon).Order(StringComparer.Ordinal));
+        var free = FreeLine().Matches(output).Select(RectOf).ToList();
+        Assert.NotEmpty(free);
+
+        var image = RasterImage.Load(shot);
+        var faults = new List<string>();
+        foreach (var (icon, rect) in items)
+        {
+            var colour = Dominant(RasterImage.Load(Path.Combine(GameApp.ResourcesPath, "Icons", icon + ".png")));
+            var near = image.CountNear(colour, 24, rect.X, rect.Y, rect.W, rect.H);
+            if (rect.W < 4 || near < rect.W * rect.H / 10)
+            {
+                faults.Add($"{icon}: only {near} pixels of {colour} in {rect}");
+            }
+        }
+
+        foreach (var rect in free)
+        {
+            // The cell's middle, clear of its lighter edge.
+            var (x, y, w, h) = (rect.X + (rect.W / 4), rect.Y + (rect.H / 4), rect.W / 2, rect.H / 2);
+            var near = image.CountNear(FreeCell, 12, x, y, w, h);
+            if (near < w * h * 9 / 10)
+            {
+                faults.Add($"free cell {rect}: only {near} of {w * h} pixels near {FreeCell}");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static (int X, int Y, int W, int H) RectOf(Match m) => (Int(m, "x"), Int(m, "y"), Int(m, "w"), Int(m, "h"));
+
+    private static int Int(Match match, string group) => int.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    // The icon's most frequent opaque colour (channels rounded to 8 levels so shading does not split it).
+    private static ColorRgba Dominant(RasterImage icon)
+    {
+        var counts = new Dictionary<(int, int, int), (int Count, ColorRgba First)>();
+        for (var y = 0; y < icon.Height; y++)
+        {
+            for (var x = 0; x < icon.Width; x++)
+            {
+                var c = icon[x, y];
+                if (c.A < 200)
+                {
+                    continue;
+                }
+
+                var key = (c.R / 8, c.G / 8, c.B / 8);
+                counts[key] = counts.TryGetValue(key, out var seen) ? (seen.Count + 1, seen.First) : (1, c);
+            }
+        }
+
+        return counts.Values.MaxBy(v => v.Count).First;
+    }
+
+    [GeneratedRegex(@"Stash item \d+,\d+ icon=(\S+) rect=(?<x>-?\d+),(?<y>-?\d+),(?<w>\d+),(?<h>\d+)")]
+    private static partial Regex ItemLine();
+
+    [GeneratedRegex(@"Stash free cell rect=(?<x>-?\d+),(?<y>-?\d+),(?<w>\d+),(?<h>\d+)")]
+    private static partial Regex FreeLine();
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.World;
+
+namespace Kestrin.Client.Tests.BattleBridge;
+
+/// <summary>The battle scene's views of the simulation's entities, announced as they come and go.</summary>
+public sealed class EntityViewUpdaterTests
+{
+    [Fact]
+    public void EachViewIsAnnouncedOnceItFollowsItsEntity_AndGoneOnceTheUpdaterLetItGo()
+    {
+        using var battle = new RunningBattle();
+        var made = new List<(EntityView View, bool IsKnown, bool IsAtItsEntity)>();
+        var gone = new List<(EntityView View, bool IsKnown)>();
+        GameplayEntityViewUpdater? updater = null;
+        battle.Flow.Sim.AfterStart = started =>
+        {
+            updater = battle.Get<GameplayEntityViewUpdater>();
+            updater.Instantiated += (game, view) => made.Add((view, updater.HasEntityView(view.EntityRef, out var known) && known == view, view.Position == view.TargetPosition));
+            updater.Destroyed += (game, view) => gone.Add((view, updater.HasEntityView(view.EntityRef, out var stillKnown)));
+        };
+        battle.Enter();
+        battle.Step(2);
+
+        Assert.NotEmpty(made);
+        Assert.All(made, m => Assert.True(m.IsKnown && m.IsAtItsEntity));
+        Assert.Equal(made.Count, made.Select(m => m.View.EntityRef).Distinct().Count());
+        Assert.Empty(gone.Where(g => !g.View.SceneObject.IsDestroyed));
+
+        // Another game (here none) takes every view away.
+        var views = updater!.ViewCount;
+        var before = gone.Count;
+        battle.Flow.Sim.QuitSimGame();
+        battle.Step(2);
+
+        Assert.Equal(views, gone.Count - before);
+        Assert.All(gone, g => Assert.False(g.IsKnown));
+        Assert.All(gone, g => Assert.True(g.View.SceneObject.IsDestroyed));
+        Assert.Equal(0, updater.ViewCount);
+    }
+
+    [Fact]
+    public void InAPlayedBattle_EveryPlacedEntityHasOneView_HeadingForItsPlaceInTheNewestPredictedTick()
+    {
+        using var battle = new RunningBattle();
+        battle.Enter();
+        var updater = battle.Get<GameplayEntityViewUpdater>();
+        var character = battle.Get<CharacterService>().GetLocalCharacterEntity();
+        var view = updater.GetView(character)!;
+        var firstTick = view.TargetTick;
+        battle.Scope.StepSeconds(1);
+        var frame = battle.Predicted;
+        var places = Places(frame, updater);
+
+        Assert.Equal(places.Count, updater.ViewCount);
+        Assert.All(places, p => Assert.True(Vector3.Distance(p.Target, p.Entity) < 1e-3f, $"{p.View.EntityRef}: {p.Target} vs {p.Entity}"));
+        Assert.All(places, p => Assert.Equal(frame.Number, p.View.TargetTick));
+        Assert.True(frame.Number > firstTick, $"tick {firstTick} -> {frame.Number}");
+        Assert.Same(view, updater.GetView(character));
+        Assert.Empty(battle.Errors);
+    }
+
+    // One tick lasts 0.1 s; the view snaps to x = 0 at 0 s and learns x = 10 of the next tick at 0 s.
+    [Theory]
+    [InlineData(0.0, 0.1, 0f)]
+    [InlineData(0.05, 0.1, 5f)]
+    [InlineData(0.1, 0.1, 10f)]
+    [InlineData(0.5, 0.1, 10f)] // late frames rest on the target, never past it
+    [InlineData(-0.05, 0.1, 0f)] // a clock behind the retarget stays at the start
+    [InlineData(0.0, 0.0, 10f)] // no tick length: straight to the target
+    public void AViewGlidesFromItsPlaceToItsEntitysNewPlace_OverOneTick(double now, double tickSeconds, float expectedX)
+    {
+        using var engine = new TestEngine();
+        var view = engine.Runtime.CreateObject("View").AddComponent<EntityView>();
+        view.Snap(Vector3.Zero, Quaternion.Identity, 1, 0);
+        view.Retarget(new Vector3(10, 0, 0), Quaternion.Identity, 2, 0);
+
+        view.Interpolate(now, tickSeconds);
+
+        Assert.Equal(expectedX, view.Position.X, 3);
+        Assert.Equal(new Vector3(10, 0, 0), view.TargetPosition);
+    }
+
+    [Fact]
+    public void ANewerTickMidGlide_StartsFromWhereTheViewIsShown_SoItNeverJumps()
+    {
+        using var engine = new TestEngine();
+        var view = engine.Runtime.CreateObject("View").AddComponent<EntityView>();
+        var quarterTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        view.Snap(Vector3.Zero, Quaternion.Identity, 1, 0);
+        view.Retarget(new Vector3(10, 0, 0), quarterTurn, 2, 0);
+        view.Interpolate(0.05, 0.1);
+
+        view.Retarget(new Vector3(20, 0, 0), quarterTurn, 3, 0.05);
+        view.Interpolate(0.05, 0.1);
+        var atRetarget = view.Position;
+        view.Interpolate(0.1, 0.1);
+        var halfway = view.Position;
+        view.Interpolate(0.15, 0.1);
+
+        Assert.Equal((5f, 12.5f, 20f), (atRetarget.X, MathF.Round(halfway.X, 3), view.Position.X));
+        Assert.Equal(3, view.TargetTick);
+        Assert.True(Quaternion.Dot(quarterTurn, view.Transform.Rotation) > 0.9999f);
+    }
+
+    private static List<(EntityView View, Vector3 Target, Vector3 Entity)> Places(Kestrin.Simulation.Frame frame, GameplayEntityViewUpdater updater)
+    {
+        var places = new List<(EntityView, Vector3, Vector3)>();
+        var filter = frame.Filter(ComponentSet.Create<EntityTransform>());
+        while (filter.Next(out var entity))
+        {
+            Assert.True(updater.HasEntityView(entity, out var view), $"{entity} has no view");
+            var p = frame.Get<EntityTransform>(entity).Position;
+            places.Add((view!, view!.TargetPosition, new Vector3(p.X.RawValue / 65536f, p.Y.RawValue / 65536f, p.Z.RawValue / 65536f)));
+        }
+
+        return places;
+    }
+}

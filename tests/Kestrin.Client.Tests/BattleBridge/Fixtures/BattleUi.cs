@@ -1,0 +1,78 @@
+using Kestrin.Backend.Core.Shared.Json;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Core.Audio;
+using Kestrin.Client.Core.Injection;
+using Kestrin.Client.Core.Logging;
+using Kestrin.Client.Services.Game;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Tests.UI;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Tweener;
+using Kestrin.DI;
+using Kestrin.Engine;
+using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+
+namespace Kestrin.Client.Tests.BattleBridge.Fixtures;
+
+/// <summary>What the battle's scope takes of the app's root and the hub: a game service that only records, a window manager over an empty UI root, the input service, the model services.</summary>
+internal static class BattleUi
+{
+    public static void Register(ScopeBuilder child)
+    {
+        child.Register<RecordingGameService>().As<IGameService>().AsSelf();
+        child.Register(r => NewUiCommon(r.Resolve<EngineRuntime>()));
+        child.Register<RecordingAudio>().As<IAudioService>().AsSelf();
+        child.Register<TweenerService>();
+        child.Register<JsonSettingsSerializer>();
+        child.Register(r => new GameObjectInjector(r.Resolve<TweenerService>(), null!, r.Resolve<IAudioService>(), null!));
+        child.Register(r => r.Resolve<EngineRuntime>().CreateObject("EventSystem").AddComponent<EventSystemHolder>());
+        child.Register<LocalInputService>();
+        child.Register(r => new UIService(r.Resolve<UICommon>(), r.Resolve<ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<GameObjectInjector>()));
+        child.RegisterModelServices();
+    }
+
+    private static UICommon NewUiCommon(EngineRuntime engine)
+    {
+        var root = engine.CreateUiObject("UICommon");
+        var windows = root.CreateUiChild("Windows").GetRectTransform()!;
+        var preload = root.CreateUiChild("Preload");
+        return root.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { WindowsRoot = windows, PreloadRoot = preload }));
+    }
+}
+
+/// <summary>The hub's flow, recording what the battle asks of it.</summary>
+internal sealed class RecordingGameService : IGameService
+{
+    public event Action? BeforeBattleShow;
+
+    public int GameWindowShows { get; private set; }
+
+    public Task ShowHubAsync(CloseWindowType closeWindowType) => Task.CompletedTask;
+
+    public void StartBattle(BattleType battleType, BattleScene battleScene)
+    {
+    }
+
+    public void ExitBattle(BattleQuitType quitType)
+    {
+    }
+
+    public void ShowGameWindow()
+    {
+        GameWindowShows++;
+        BeforeBattleShow?.Invoke();
+    }
+
+    public bool TryShowEquipmentAlertPopup() => false;
+
+    public int EquipmentWindowShows { get; private set; }
+
+    public void ShowGameEquipmentWindow(bool isPopup) => EquipmentWindowShows++;
+
+    public void ClearResultData()
+    {
+    }
+}

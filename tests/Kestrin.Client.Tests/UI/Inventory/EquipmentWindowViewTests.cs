@@ -1,0 +1,103 @@
+using System.Numerics;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Engine.UI.Testing;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+// The equipment window's view as the game lays it out, with no controller: its screens, its tutorial locks and the
+// page tabs of its container.
+public sealed class EquipmentWindowViewTests : IDisposable
+{
+    private readonly HeadlessUiHost _host = new();
+    private readonly EquipmentWindow _window;
+
+    public EquipmentWindowViewTests()
+    {
+        _window = EquipmentWindowBuilder.Build(_host.Canvas.SceneObject);
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(EquipmentWindow.ViewType.Game, true, false, true)]
+    [InlineData(EquipmentWindow.ViewType.Stash, false, true, false)]
+    [InlineData(EquipmentWindow.ViewType.TraderMerchant, false, true, false)]
+    [InlineData(EquipmentWindow.ViewType.Workbench, false, true, false)]
+    [InlineData(EquipmentWindow.ViewType.BuyerMerchant, false, false, false)]
+    public void Each_screen_shows_its_one_close_button_and_the_drop_zone_only_in_battle(EquipmentWindow.ViewType type, bool close, bool back, bool drop)
+    {
+        _window.SetActiveObjects(type, true);
+
+        Assert.Equal((close, back, drop), (_window.CloseButton!.SceneObject.ActiveSelf, _window.BackButton!.SceneObject.ActiveSelf, _window.DropItemView!.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_hidden_close_button_stays_hidden_through_the_battle_screen_until_restored()
+    {
+        _window.ToggleCloseButtons(false);
+        _window.SetActiveObjects(EquipmentWindow.ViewType.Game, true);
+        Assert.False(_window.CloseButton!.SceneObject.ActiveSelf);
+
+        _window.Restore();
+        _window.SetActiveObjects(EquipmentWindow.ViewType.Game, true);
+        Assert.True(_window.CloseButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Locking_drag_starts_on_the_container_only_leaves_every_other_view_free()
+    {
+        _window.LockDragStart(true, false);
+
+        var views = _window.GetAllInventoryViews();
+        Assert.True(views[0].HasDragLock);
+        Assert.Same(_window.ContainerView!.ContainerTabView!.GridView, views[0]);
+        Assert.All(views.GetRange(1, views.Count - 1), v => Assert.False(v.HasDragLock));
+        Assert.True(views.Count > 5);
+    }
+
+    [Fact]
+    public void Max_tabs_makes_missing_tabs_and_hides_those_past_it()
+    {
+        var group = _window.ContainerView!.ContainerTabView!.TabsGroup!;
+
+        group.SetMaxTabs(3);
+        group.SetMaxTabs(2);
+
+        Assert.Equal(3, group.Tabs.Count);
+        Assert.Equal([true, true, false], group.Tabs.Select(t => t.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void Tabs_of_95_units_scroll_in_a_280_unit_group_from_three_on(int tabs, bool scrolls)
+    {
+        var group = _window.ContainerView!.ContainerTabView!.TabsGroup!;
+        group.RectTransform.SizeDelta = new Vector2(40, 280);
+
+        group.SetMaxTabs(tabs);
+
+        Assert.Equal(scrolls, group.IsScrollEnabled);
+    }
+
+    [Theory]
+    [InlineData(true, 7, 1)]
+    [InlineData(true, 5, 0)]
+    [InlineData(false, 30, 0)]
+    public void A_page_tab_opens_after_a_tenth_of_a_second_under_a_held_item(bool isItemHeld, int frames, int selections)
+    {
+        var group = _window.ContainerView!.ContainerTabView!.TabsGroup!;
+        group.SetMaxTabs(2);
+        _host.Step();
+        var selected = new List<int>();
+        group.TabSelected += selected.Add;
+        group.SetItemPointerDown(isItemHeld);
+
+        group.Tabs[1].OnPointerEnter(null!);
+        _host.Step(frames);
+
+        Assert.Equal(selections, selected.Count);
+        Assert.Equal(selections == 1 ? 2 : 1, group.SelectedTab);
+    }
+}

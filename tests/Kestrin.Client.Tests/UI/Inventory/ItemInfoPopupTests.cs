@@ -1,0 +1,80 @@
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Tweener;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.DI;
+using Kestrin.Engine.UI.Text;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Shared.Inventory;
+using ShowedFrom = Kestrin.Client.UI.Inventory.EquipmentItemInfoPopupData.ShowedFromType;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+// The item info popup over the open stash, opened in a scope that holds the stash's rules and drag controller as a
+// window of the inventory screens would.
+public sealed class ItemInfoPopupTests : IAsyncLifetime
+{
+    private LocalBackend _backend = null!;
+    private StashWindowFixture _stash = null!;
+    private LifetimeScope _scope = null!;
+
+    public async Task InitializeAsync()
+    {
+        _backend = await LocalBackend.StartAsync();
+        _stash = new StashWindowFixture(_backend.Address);
+        var rules = new MainMenuEquipmentInventoryService(_stash.Inventory, _stash.Get<INotificationView>(), _stash.Get<Kestrin.Client.Localization.LocalizationService>());
+        _scope = _stash.Get<LifetimeScope>().CreateChild(b =>
+        {
+            b.RegisterInstance<IEquipmentInventoryService>(rules);
+            b.RegisterInstance(_stash.Drag);
+        });
+    }
+
+    public async Task DisposeAsync()
+    {
+        _scope.Dispose();
+        _stash.Dispose();
+        await _backend.DisposeAsync();
+    }
+
+    [Theory]
+    [InlineData(ShowedFrom.None, true)]
+    [InlineData(ShowedFrom.MerchantShop, false)]
+    [InlineData(ShowedFrom.MerchantCraft, false)]
+    [InlineData(ShowedFrom.MerchantBulkSellActive, false)]
+    public void A_gun_s_unload_button_is_offered_only_from_the_player_s_own_inventory(ShowedFrom from, bool offered)
+    {
+        var gun = _stash.At(InventorySlotType.Container, 0, 0)!;
+
+        var card = Open<ShotWeaponInfoView>(gun, new InventoryLocationDto(InventorySlotType.Container, gun.Position), from);
+
+        Assert.Equal(offered, ShotWeaponInfoView.Parts.Of(card).ButtonsRoot!.ActiveSelf);
+        Assert.False(card.EquipButton is { SceneObject.ActiveSelf: true });
+    }
+
+    [Fact]
+    public void Safe_pockets_with_no_time_left_show_zero_and_stop_ticking()
+    {
+        // The character wears no timed safe pockets, so the time left is none.
+        var pockets = new InventorySafePocketsDto(InventoryItemId.RareSafePockets, Vector2Byte.Zero, false, null, DateTime.UnixEpoch);
+
+        var card = Open<SafePocketsInfoView>(pockets, new InventoryLocationDto(InventorySlotType.Container, new Vector2Byte(9, 19)), ShowedFrom.None);
+        _stash.Wait(1.5);
+
+        Assert.Equal(TimeSpan.Zero.ToReadableString(), SafePocketsInfoView.Parts.Of(card).TimerLabel!.Text);
+        Assert.False(_stash.Get<TweenerService>().IsTweening(card.SceneObject));
+    }
+
+    private T Open<T>(IInventoryItemDto item, IInventoryLocationDto location, ShowedFrom from)
+        where T : ItemInfoView
+    {
+        var root = _stash.Window.ContainerView!.InfoItemPopupRoot!;
+        _stash.UI.ShowEquipmentItemInfoPopup(_scope, location, item, root, from);
+        _stash.Frames(5);
+        Assert.True(_stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>(out var controller));
+        return Assert.IsType<T>(controller!.ActiveView);
+    }
+}

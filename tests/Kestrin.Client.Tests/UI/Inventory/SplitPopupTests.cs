@@ -1,0 +1,131 @@
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Shared.Inventory;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+// The split-or-unload zone of the stash: the starting kit's 60 rounds at (3, 0) dropped on it.
+public sealed class SplitPopupTests : IAsyncLifetime
+{
+    private LocalBackend _backend = null!;
+    private StashWindowFixture _stash = null!;
+
+    public async Task InitializeAsync()
+    {
+        _backend = await LocalBackend.StartAsync();
+        _stash = new StashWindowFixture(_backend.Address);
+    }
+
+    public async Task DisposeAsync()
+    {
+        _stash.Dispose();
+        await _backend.DisposeAsync();
+    }
+
+    [Fact]
+    public void A_stack_of_60_offers_1_to_59_from_1_and_the_split_leaves_both_stacks_with_the_backend()
+    {
+        DropAmmunitionOnTheZone();
+
+        var popup = _stash.UI.GetWindow<SplitItemPopup>();
+        Assert.True(_stash.UI.IsOpenWindow<SplitItemPopup>());
+        var slider = NumberChanger.Parts.Of(popup!.NumberChanger!).Slider!;
+        Assert.Equal((1f, 59f, 1f), (slider.MinValue, slider.MaxValue, slider.Value));
+
+        popup.SplitClicked!(20);
+        _stash.Flush();
+
+        Assert.False(_stash.UI.IsOpenWindow<SplitItemPopup>());
+        var counts = new List<int>();
+        foreach (var item in _stash.Inventory.GetStash().Items ?? [])
+        {
+            if (item is IInventoryConsumableDto ammo)
+            {
+                counts.Add(ammo.Count);
+            }
+        }
+
+        counts.Sort();
+        Assert.Equal([20, 40], counts);
+    }
+
+    [Fact]
+    public void A_stack_of_one_opens_no_chooser()
+    {
+        var ammo = (Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryConsumableDto)_stash.At(InventorySlotType.Container, 3, 0)!;
+        ammo.Count = 1;
+        _stash.Controller.Refresh();
+        _stash.Frames(2);
+
+        DropAmmunitionOnTheZone();
+
+        Assert.False(_stash.UI.IsOpenWindow<SplitItemPopup>());
+        Assert.False(_stash.Drag.IsDragging);
+    }
+
+    [Fact]
+    public void A_part_that_does_not_fit_shows_the_alert_closes_the_chooser_and_is_still_announced()
+    {
+        // Every free stash cell takes a bandage on the client's copy, so the split part has nowhere to go.
+        var stash = (InventoryStashDto)_stash.Inventory.GetStash();
+        var taken = new bool[_stash.Stash.Width, _stash.Stash.Height];
+        foreach (var item in stash.Items)
+        {
+            var (w, h) = _stash.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == item.Position) is { } cell ? (cell.Width, cell.Height) : (1, 1);
+            for (var x = item.Position.X; x < item.Position.X + w; x++)
+            {
+                for (var y = item.Position.Y; y < item.Position.Y + h; y++)
+                {
+                    taken[x, y] = true;
+                }
+            }
+        }
+
+        for (var y = 0; y < _stash.Stash.Height; y++)
+        {
+            for (var x = 0; x < _stash.Stash.Width; x++)
+            {
+                if (!taken[x, y])
+                {
+                    stash.Items.Add(new InventoryConsumableDto(InventoryItemId.Bandage, new Vector2Byte(x, y), false, 1));
+                }
+            }
+        }
+
+        _stash.Controller.Refresh();
+        _stash.Frames(2);
+        var splits = new List<InventoryEquipResult>();
+        _stash.UI.GetWindowState<SplitItemPopupState>()!.Split += r => splits.Add(r.EquipResult);
+
+        DropAmmunitionOnTheZone();
+        _stash.UI.GetWindow<SplitItemPopup>()!.SplitClicked!(20);
+        _stash.Frames(40);
+
+        Assert.Equal([InventoryEquipResult.NotFitsContainer], splits);
+        Assert.False(_stash.UI.IsOpenWindow<SplitItemPopup>());
+        var alert = ((NotificationView)_stash.Get<INotificationView>()).AlertMessage!;
+        Assert.True(alert.SceneObject.ActiveInHierarchy);
+        Assert.Equal(_stash.Get<LocalizationService>().Text(LocalizationStrings.Keys.AlertMessageNotEnoughSpace), alert.Message!.Text);
+        Assert.Equal(60, ((IInventoryConsumableDto)_stash.At(InventorySlotType.Container, 3, 0)!).Count);
+    }
+
+    private void DropAmmunitionOnTheZone()
+    {
+        var from = StashWindowFixture.CentreOf(_stash.StashItem(3, 0).SceneObject);
+        var aside = StashWindowFixture.CellCentre(_stash.Stash, 3, 5);
+        _stash.Press(from);
+        _stash.MoveHeld(from, aside);
+        var zone = StashWindowFixture.CentreOf(_stash.Window.ContextActionView!.SceneObject);
+        _stash.MoveHeld(aside, zone);
+        _stash.Release(zone);
+        _stash.Frames(30);
+    }
+}

@@ -1,0 +1,116 @@
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Core.Audio;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.GameBalance.Shared.Inventory;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+// What the stash's controllers do around the moves: the tab a fast-equipped item lands in, the guns the held rounds
+// fit, a redraw on a change from the backend and the upgrade button under the stash. The starting kit: the gun at
+// (0, 0), the rounds at (3, 0), the armour at (4, 0); fast equip puts them in weapon slot 1, the pockets and the
+// body-armour slot.
+public sealed class StashControllerTests : IAsyncLifetime
+{
+    private LocalBackend _backend = null!;
+    private StashWindowFixture _stash = null!;
+
+    public async Task InitializeAsync()
+    {
+        _backend = await LocalBackend.StartAsync();
+        _stash = new StashWindowFixture(_backend.Address);
+    }
+
+    public async Task DisposeAsync()
+    {
+        _stash.Dispose();
+        await _backend.DisposeAsync();
+    }
+
+    private EquipmentTabsView Tabs => _stash.Window.EquipmentTabsView!;
+
+    [Theory]
+    [InlineData(3, 0, false, InventorySlotType.PocketsContent)]
+    [InlineData(0, 0, true, InventorySlotType.ShotWeapon1)]
+    public void An_equipped_item_brings_its_tab_to_the_front_with_the_move_sound(int x, int y, bool startOnPockets, InventorySlotType slot)
+    {
+        Tabs.SelectTab(startOnPockets ? Tabs.PocketsTab! : Tabs.EquipmentTab!);
+        var results = new List<FastEquipResult>();
+        _stash.Drag.FastEquipped += results.Add;
+
+        DoubleTap(x, y);
+
+        Assert.Equal((InventoryEquipResult.Equipped, slot), (Assert.Single(results).EquipResult, results[0].SlotType));
+        var front = startOnPockets ? Tabs.EquipmentTab! : Tabs.PocketsTab!;
+        var left = startOnPockets ? Tabs.PocketsTab! : Tabs.EquipmentTab!;
+        Assert.True(front.IsSelected);
+        Assert.False(left.IsSelected);
+        var audio = _stash.Client.Resolve<AudioService>();
+        Assert.Contains(_stash.Window.MoveItemAudioClips, c => c is not null && audio.IsPlaying(c));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Held_rounds_mark_the_gun_that_takes_them_only_while_its_view_is_active(bool isGunViewActive, bool marked)
+    {
+        DoubleTap(0, 0);
+        _stash.Flush();
+        var slot = Tabs.EquipmentTabView!.Weapon1!;
+        slot.SceneObject.SetActive(isGunViewActive);
+        var gun = Assert.Single(slot.Renderer!.Items, i => i is UIInventoryShotWeapon && i.SceneObject.ActiveSelf) as UIInventoryShotWeapon;
+
+        var rounds = StashWindowFixture.CentreOf(_stash.StashItem(3, 0).SceneObject);
+        var aside = StashWindowFixture.CellCentre(_stash.Stash, 3, 5);
+        _stash.Press(rounds);
+        _stash.MoveHeld(rounds, aside);
+
+        Assert.True(_stash.Drag.IsDragging);
+        Assert.Equal(marked, gun!.IsSelected);
+        _stash.Release(aside);
+    }
+
+    [Fact]
+    public void A_change_from_the_backend_redraws_the_open_stash()
+    {
+        // The window is made to draw the gun where the backend does not keep it; the backend's next state alone
+        // must put it back.
+        var gun = (InventoryItemDto)_stash.At(InventorySlotType.Container, 0, 0)!;
+        gun.Position = new Kestrin.GameBalance.Common.Vector2Byte(0, 8);
+        _stash.Controller.Refresh();
+        _stash.Frames(2);
+        Assert.DoesNotContain(_stash.Stash.Items, i => i is UIInventoryShotWeapon && i.SceneObject.ActiveInHierarchy && i.Position.Y == 0);
+
+        var reload = (Task)_stash.Client.Engine.Runtime.Tasks.Run(() => _stash.Get<Kestrin.Client.Meta.Inventory.BackendCallObserver>().ReloadAsync());
+        _stash.WaitUntil(() => reload.IsCompleted);
+        _stash.Frames(2);
+
+        var drawn = Assert.Single(_stash.Stash.Items, i => i is UIInventoryShotWeapon && i.SceneObject.ActiveInHierarchy);
+        Assert.Equal((0, 0), (drawn.Position.X, drawn.Position.Y));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(byte.MaxValue - 1, false)]
+    public void The_upgrade_button_shows_under_the_stash_only_while_a_next_level_exists(byte level, bool shown)
+    {
+        ((InventoryStashDto)_stash.Inventory.GetStash()).Level = level;
+
+        _stash.Controller.Refresh();
+
+        Assert.Equal(shown, InventoryViewButtonRoot(_stash.Window.ContainerView!.ContainerTabView!.GridView!).ActiveSelf);
+    }
+
+    private static Kestrin.Engine.SceneGraph.SceneObject InventoryViewButtonRoot(UIInventoryView view) => UIInventoryView.Parts.Of(view).ButtonRoot!.SceneObject;
+
+    private void DoubleTap(int x, int y)
+    {
+        var at = StashWindowFixture.CentreOf(_stash.StashItem(x, y).SceneObject);
+        _stash.Press(at);
+        _stash.Release(at);
+        _stash.Wait(0.1);
+        _stash.Press(at);
+        _stash.Release(at);
+        _stash.Frames(1);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Shared.Inventory;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+// The pointer gestures on the stash's items, with the engine's clocks stepped by hand: the gun at (0, 0) and the
+// armour at (4, 0) of the starting kit, the character's knife in its melee slot.
+public sealed class StashGestureTests : IAsyncLifetime
+{
+    private LocalBackend _backend = null!;
+    private StashWindowFixture _stash = null!;
+    private readonly List<FastEquipResult> _fastEquips = [];
+    private int _infos;
+
+    public async Task InitializeAsync()
+    {
+        _backend = await LocalBackend.StartAsync();
+        _stash = new StashWindowFixture(_backend.Address);
+        _stash.Drag.FastEquipped += _fastEquips.Add;
+        _stash.Drag.InfoPopupShowed += (_, _) => _infos++;
+    }
+
+    public async Task DisposeAsync()
+    {
+        _stash.Dispose();
+        await _backend.DisposeAsync();
+    }
+
+    private Vector2 Gun => StashWindowFixture.CentreOf(_stash.StashItem(0, 0).SceneObject);
+
+    private Vector2 Armour => StashWindowFixture.CentreOf(_stash.StashItem(4, 0).SceneObject);
+
+    [Theory]
+    [InlineData(0.29, 2, 1)]
+    [InlineData(DraggableItemControllerBase.DoubleTapSeconds, 1, 0)]
+    [InlineData(0.5, 1, 0)]
+    public void A_second_press_within_the_double_tap_time_fast_equips(double gap, int tapsAtSecondPress, int fastEquips)
+    {
+        _stash.Press(Gun);
+        Assert.Equal(1, _stash.Drag.TapCount);
+
+        Tap(Gun, gap, out var taps);
+
+        Assert.Equal(tapsAtSecondPress, taps);
+        Assert.Equal(fastEquips, _fastEquips.Count);
+        Assert.Equal(fastEquips == 1 ? null : InventoryItemId.CommonMP5, _stash.At(InventorySlotType.Container, 0, 0)?.Id);
+    }
+
+    [Fact]
+    public void A_held_press_opens_the_info_after_250_ms_of_scaled_time_and_then_starts_no_drag()
+    {
+        _stash.Press(Armour);
+        _stash.Frames(13);
+        Assert.Equal(0, _infos);
+
+        _stash.Frames(3);
+        Assert.Equal(1, _infos);
+        _stash.Frames(2);
+        Assert.True(_stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>(out var info));
+        Assert.IsType<ArmorInfoView>(info!.ActiveView);
+        Assert.Equal(1, _stash.Window.ContainerView!.InfoItemPopupRoot!.ChildCount);
+        _stash.MoveHeld(Armour, StashWindowFixture.CellCentre(_stash.Stash, 1, 5));
+        Assert.False(_stash.Drag.IsDragging);
+        _stash.Release(StashWindowFixture.CellCentre(_stash.Stash, 1, 5));
+        Assert.Equal(InventoryItemId.IronRiderBody, _stash.At(InventorySlotType.Container, 4, 0)?.Id);
+    }
+
+    [Fact]
+    public void A_release_after_200_ms_cancels_the_info()
+    {
+        _stash.Press(Armour);
+        _stash.Frames(11);
+        _stash.Release(Armour);
+        _stash.Frames(30);
+
+        Assert.Equal(0, _infos);
+    }
+
+    [Fact]
+    public void The_fast_equip_lock_stops_the_fast_equip_but_still_ends_the_tap_sequence()
+    {
+        _stash.Stash.GetComponentInParent<UIInventoryView>()!.HasFastEquipLock = true;
+
+        _stash.Press(Gun);
+        Tap(Gun, 0.1, out var taps);
+
+        Assert.Equal(2, taps);
+        Assert.Equal(0, _stash.Drag.TapCount);
+        Assert.Empty(_fastEquips);
+        Assert.NotNull(_stash.At(InventorySlotType.Container, 0, 0));
+    }
+
+    [Fact]
+    public void Two_quick_presses_on_two_items_fast_equip_the_second()
+    {
+        _stash.Press(Gun);
+        Tap(Armour, 0.1, out _);
+        _stash.Flush();
+
+        var equipped = Assert.Single(_fastEquips);
+        Assert.Equal(InventorySlotType.BodyArmor, equipped.SlotType);
+        Assert.Equal(InventoryItemId.CommonMP5, _stash.At(InventorySlotType.Container, 0, 0)?.Id);
+        Assert.Equal(InventoryItemId.IronRiderBody, _stash.At(InventorySlotType.BodyArmor, 0, 0)?.Id);
+    }
+
+    [Fact]
+    public void A_quick_second_press_on_an_item_that_cannot_be_dragged_never_fast_equips_the_first()
+    {
+        // A second finger taps the knife while the first still holds the gun, so the gun's release has not yet
+        // cleared what the first press picked.
+        var knife = StashWindowFixture.CentreOf(_stash.Window.EquipmentTabsView!.EquipmentTabView!.MeleeWeapon!.Renderer!.Items[0].SceneObject);
+        _stash.Press(Gun);
+        _stash.Mouse.SetPointer(1, knife, 1);
+        _stash.Wait(0.1);
+        _stash.Mouse.RemovePointer(1);
+        _stash.Frames(1);
+
+        Assert.Empty(_fastEquips);
+        Assert.Equal(InventoryItemId.CommonMP5, _stash.At(InventorySlotType.Container, 0, 0)?.Id);
+    }
+
+    [Fact]
+    public void A_drop_over_nothing_fails_and_the_item_stays_drawn_where_it_was()
+    {
+        var results = new List<InventoryEquipResult>();
+        _stash.Drag.DragEndedEquipResult += (_, _, result, _) => results.Add(result);
+        var nowhere = new Vector2(960, 1040);
+
+        _stash.DragAndDrop(Armour, nowhere);
+
+        Assert.Equal([InventoryEquipResult.Failed], results);
+        Assert.False(_stash.Drag.IsDragging);
+        var armour = _stash.StashItem(4, 0);
+        Assert.True(armour.CanvasGroup is null || armour.CanvasGroup.Alpha == 1);
+    }
+
+    [Theory]
+    [InlineData(UIContextActionViewType.Repair, 1)]
+    [InlineData(UIContextActionViewType.Disassembly, 0)]
+    public void A_repair_zone_showing_another_action_takes_no_drop(UIContextActionViewType shown, int repairs)
+    {
+        // The stash has no workbench zones: one is added as the workbench's window has it.
+        var window = _stash.Window;
+        var zone = ContextActionViewBuilder.Build(window.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(300, -400), new Vector2(180, 180),
+            [new ActionViewSettings(UIContextActionViewType.Repair, null, "Repair"), new ActionViewSettings(UIContextActionViewType.Disassembly, null, "Disassembly")]);
+        window.SetParts(EquipmentWindow.Parts.Of(window) with { RepairContextActionView = zone });
+        zone.Show(shown, true);
+        _stash.Frames(2);
+        var repairPopups = 0;
+        var gridMoves = new List<InventoryEquipResult>();
+        _stash.Drag.RepairPopupShowed += _ => repairPopups++;
+        _stash.Drag.DragEndedEquipResult += (_, _, result, _) => gridMoves.Add(result);
+
+        _stash.DragAndDrop(Armour, StashWindowFixture.CentreOf(zone.SceneObject));
+
+        Assert.Equal(repairs, repairPopups);
+        Assert.Equal(repairs == 1 ? [] : [InventoryEquipResult.Failed], gridMoves);
+        Assert.Equal(InventoryItemId.IronRiderBody, _stash.At(InventorySlotType.Container, 4, 0)?.Id);
+    }
+
+    // Releases the press made just before, and presses and releases at <paramref name="at"/> <paramref name="gap"/>
+    // real seconds after that press; taps: the count the second press made.
+    private void Tap(Vector2 at, double gap, out int taps)
+    {
+        _stash.Mouse.SetMouse(at, leftDown: false);
+        _stash.Wait(0.05);
+        _stash.Mouse.SetMouse(at, leftDown: true);
+        _stash.Wait(gap - 0.05);
+        taps = _stash.Drag.TapCount;
+        _stash.Release(at);
+    }
+}

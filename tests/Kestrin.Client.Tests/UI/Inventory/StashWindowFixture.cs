@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kestrin.Backend.Core;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Core.Scenes;
+using Kestrin.Client.Core.Startup;
+using Kestrin.Client.Meta.Inventory;
+using Kestrin.Client.Tests.Startup;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.DI;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Shared.Inventory;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+/// <summary>
+/// The whole client logged in to the real local backend on a headless engine, with the stash window opened through
+/// its show operation; the mouse is scripted and frames are stepped by hand (real seconds pass only between frames
+/// that wait for the backend).
+/// </summary>
+internal sealed class StashWindowFixture : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    public StashWindowFixture(string backendAddress, string? folder = null)
+    {
+        Client = new ClientStartup(folder, offline: false, overrides: b => b.RegisterInstance(
+            new BackendConnectionSettings { Address = backendAddress, RequestHashKey = Backend.Fixtures.BackendChain.Key }));
+        Client.Preferences.SetInt("IsGdprShown", 1);
+        Mouse = (ManualUiInputSource)Client.Engine.Runtime.Ui().Input;
+        Client.Start();
+        WaitUntil(() => Client.Root is { IsLive: true } && Client.Resolve<EntryPoint>().ChildScope is { IsLive: true } child
+            && child.Container!.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar));
+        Open();
+    }
+
+    public ClientStartup Client { get; }
+
+    public ManualUiInputSource Mouse { get; }
+
+    public UIService UI => Client.LoggedInWindows!;
+
+    public EquipmentWindow Window => UI.GetWindow<EquipmentWindow>()!;
+
+    public StashEquipmentWindowController Controller => UI.IsOpenWindowController<StashEquipmentWindowController>(out var c) && c is not null ? c : throw new InvalidOperationException("The stash is closed.");
+
+    public DraggableItemControllerBase Drag => Controller.DraggableItemController;
+
+    public InventoryMetaService Inventory => Get<InventoryMetaService>();
+
+    public InventoryRenderer Stash => Window.ContainerView!.ContainerTabView!.GridView!.Renderer!;
+
+    public T Get<T>()
+        where T : notnull => Client.Resolve<EntryPoint>().ChildScope!.Container!.Resolve<T>();
+
+    /// <summary>Opens the stash and waits until it stands.</summary>
+    public void Open()
+    {
+        Client.Engine.Runtime.Tasks.Run(() =>
+        {
+            UI.ShowStashEquipmentWindow();
+            return Task.CompletedTask;
+        });
+        WaitUntil(() => UI.IsOpenWindowController<StashEquipmentWindowController>() && Stash.Items.Count > 0);
+        Frames(40);
+    }
+
+    /// <summary>The item cell of the stash whose top-left cell is (x, y).</summary>
+    public UIInventoryItem StashItem(int x, int y) => Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position.X == x && i.Position.Y == y)!;
+
+    /// <summary>The screen point at the centre of an object's rect.</summary>
+    public static Vector2 CentreOf(SceneObject target)
+    {
+        var rect = target.GetRectTransform()!;
+        var canvas = target.GetComponentInParent<Canvas>()!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            var p = canvas.WorldToScreen(corner);
+            (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+        }
+
+        return (min + max) / 2;
+    }
+
+    /// <summary>The screen point at the centre of the cell (x, y) of <paramref name="renderer"/>.</summary>
+    public static Vector2 CellCentre(InventoryRenderer renderer, int x, int y) => CentreOf(renderer.Grids[(y * renderer.Width) + x].SceneObject);
+
+    /// <summary>Presses at <paramref name="point"/> (a hover frame, then the press frame).</summary>
+    public void Press(Vector2 point)
+    {
+        Mouse.SetMouse(point, leftDown: false);
+        Frames(1);
+        Mouse.SetMouse(point, leftDown: true);
+        Frames(1);
+    }
+
+    /// <summary>Releases at <paramref name="point"/>.</summary>
+    public void Release(Vector2 point)
+    {
+        Mouse.SetMouse(point, leftDown: false);
+        Frames(1);
+    }
+
+    /// <summary>Moves the held mouse to <paramref name="to"/> in steps.</summary>
+    public void MoveHeld(Vector2 from, Vector2 to, int steps = 6)
+    {
+        for (var i = 1; i <= steps; i++)
+        {
+            Mouse.SetMouse(Vector2.Lerp(from, to, (float)i / steps), leftDown: true);
+            Frames(1);
+        }
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, drags to <paramref name="to"/> and drops there.</summary>
+    public void DragAndDrop(Vector2 from, Vector2 to)
+    {
+        Press(from);
+        MoveHeld(from, to);
+        Release(to);
+    }
+
+    /// <summary>Lets <paramref name="seconds"/> pass in one frame, scaled and real time alike.</summary>
+    public void Wait(double seconds)
+    {
+        Client.Engine.Clock.Advance(seconds);
+        Client.Engine.Runtime.StepFrame();
+    }
+
+    public void Frames(int count) => Client.Engine.Step(count);
+
+    /// <summary>Steps frames, giving the backend's answers real time to arrive, until <paramref name="done"/> holds.</summary>
+    public void WaitUntil(Func<bool> done)
+    {
+        var guard = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (guard.Elapsed > Patience)
+            {
+                throw new TimeoutException("The condition was not reached. Errors: " + string.Join(" | ", Client.Errors));
+            }
+
+            Client.Engine.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Waits until every call sent so far has been answered (a refresh goes after them in the same chain).</summary>
+    public void Flush()
+    {
+        var trade = Get<Kestrin.Client.Meta.Merchants.TradeMetaService>();
+        var task = (Task)Client.Engine.Runtime.Tasks.Run(() => trade.ForceRefreshAsync());
+        WaitUntil(() => task.IsCompleted);
+        Frames(2);
+    }
+
+    public IInventoryItemDto? At(InventorySlotType slot, int x, int y) => Inventory.CreateSource(slot, new Kestrin.GameBalance.Common.Vector2Byte(x, y)).Item;
+
+    public void Dispose() => Client.Dispose();
+}
