@@ -24,18 +24,31 @@ internal static class BattleUi
     {
         child.Register<RecordingGameService>().As<IGameService>().AsSelf();
         child.Register(r => NewUiCommon(r.Resolve<EngineRuntime>()));
+        child.Register<HudService>();
         child.Register<RecordingAudio>().As<IAudioService>().AsSelf();
         child.Register<TweenerService>();
         child.Register<JsonSettingsSerializer>();
         child.Register(r => new GameObjectInjector(r.Resolve<TweenerService>(), null!, r.Resolve<IAudioService>(), null!));
         child.Register(r => r.Resolve<EngineRuntime>().CreateObject("EventSystem").AddComponent<EventSystemHolder>());
         child.Register<LocalInputService>();
-        child.Register(r => new UIService(r.Resolve<UICommon>(), r.Resolve<ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<GameObjectInjector>()));
+        child.Register(r => NewUiService(r));
         child.RegisterModelServices();
+    }
+
+    // The battle-over window carries the state the spectator mode listens to.
+    private static UIService NewUiService(IResolver r)
+    {
+        var common = r.Resolve<UICommon>();
+        var ui = new UIService(common, r.Resolve<ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<GameObjectInjector>());
+        ui.AddWindow(Kestrin.Client.UI.Battle.BattleWindowBuilder.BuildBattleOver(common.SceneObject));
+        return ui;
     }
 
     private static UICommon NewUiCommon(EngineRuntime engine)
     {
+        // The templates the battle's presenters load, as the app's boot registers them.
+        Kestrin.Client.Battle.Bridge.AimPrefabs.Register(engine);
+        Kestrin.Client.UI.Battle.BattleHudPrefabs.Register(engine);
         var root = engine.CreateUiObject("UICommon");
         var windows = root.CreateUiChild("Windows").GetRectTransform()!;
         var preload = root.CreateUiChild("Preload");
