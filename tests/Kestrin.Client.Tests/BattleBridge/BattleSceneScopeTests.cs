@@ -107,7 +107,8 @@ public sealed class BattleSceneScopeTests : IDisposable
                 typeof(HealthViewController), typeof(FlyingDamageController), typeof(ProjectileViewController), typeof(ShotViewController), typeof(HudController),
                 typeof(CharacterViewController), typeof(ExplosionIndicatorController),
                 typeof(GameHapticController), typeof(FadeableEnvironmentController), typeof(ExitZoneViewController), typeof(LootViewController), typeof(LootBoxViewController),
-                typeof(ShotDecalController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleSoundsController), typeof(BattleTutorialService),
+                typeof(ShotDecalController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer),
+                typeof(BattleTutorialService),
             ],
             entryPoints.Where(t => typeof(IInitializable).IsAssignableFrom(t)).ToList()!);
         Assert.Equal(
@@ -119,7 +120,7 @@ public sealed class BattleSceneScopeTests : IDisposable
         Assert.Equal(
             [
                 typeof(GameCameraController), typeof(UIAimController), typeof(UIMeleeAimController), typeof(HealthViewController), typeof(FlyingDamageController),
-                typeof(HudController), typeof(CharacterViewController), typeof(BattleSoundsController),
+                typeof(HudController), typeof(CharacterViewController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer),
             ],
             entryPoints.Where(t => typeof(ILateTickable).IsAssignableFrom(t)).ToList()!);
         Assert.Equal(

@@ -20,6 +20,8 @@ public sealed class BattleLifetimeScope : LifetimeScope
     public static readonly Action<ScopeBuilder> Install = builder =>
     {
         builder.RegisterEntryPoint<LocalBattleInventoryService>().As<IInventoryService>().AsSelf();
+        builder.RegisterEntryPoint<ArrowPointerService>().AsSelf();
+        builder.RegisterEntryPoint<AreaHighlighterService>().AsSelf();
         builder.RegisterEntryPoint<PoolService>().AsSelf();
         builder.Register<CharacterService>();
         builder.Register<TeamService>();
@@ -59,6 +61,8 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.RegisterEntryPoint<InteractableObjectController>();
         builder.RegisterEntryPoint<AirdropController>().AsSelf();
         builder.RegisterEntryPoint<BattleSoundsController>();
+        builder.RegisterEntryPoint<UIMapLifetimeController>().AsSelf();
+        builder.RegisterEntryPoint<UIMapMarkerVisualizer>().AsSelf();
         builder.RegisterEntryPoint<BattleTutorialService>();
 
         // What the input and the camera read of this battle, and the object the input hangs its listener on.
