@@ -19,7 +19,7 @@ namespace Kestrin.App.Startup;
 internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null,
     string? DataDir = null, string? Backend = null, string? Relay = null, AutoplayMode Autoplay = AutoplayMode.None, double? AutoplayExitSeconds = null, string? OpenWindow = null)
 {
-    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters] [--art-gallery] [--map-preview MAP] [--autoplay [online]] [--autoplay-exit SECONDS] [--open-window Stash|Trade|Buyer|Research|Workbench] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim] [--art-gallery] [--map-preview MAP] [--autoplay [online]] [--autoplay-exit SECONDS] [--open-window Stash] [--help]";
 
     /// <summary>Whether a gallery or demo replaces the game.</summary>
     public bool IsShowcase => SceneDemo || Demo is not (null or "items" or "popups") || ArtGallery || MapPreview is not null;
@@ -28,7 +28,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
     public static readonly string[] Maps = ["GlobalMap1"];
 
     /// <summary>The demos <c>--demo</c> knows.</summary>
-    public static readonly string[] Demos = ["widgets", "windows", "views", "inventory", "items", "flows", "ads", "popups", "characters"];
+    public static readonly string[] Demos = ["widgets", "windows", "views", "inventory", "items", "flows", "ads", "popups", "characters", "aim"];
 
     public const string Help = Usage + """
 
@@ -49,6 +49,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --demo ads              rewarded ads of the local ad network on their overlay, with a "Watch an ad" button
           --demo popups           the common popups, the settings window and the main menu's map over the hub, from a menu
           --demo characters       the character models on the starter map, dressed and animated, and a weapon preview
+          --demo aim              the aim marks and world HUD elements on the starter map's ground, with their screen rects logged
           --art-gallery           show every generated model turning, the rig playing each clip, and the icons
           --map-preview MAP       show a battle map (GlobalMap1) from above with its spawners, exit zones and loot
           --autoplay [online]     a scripted player: confirms the notice, picks a character, skips the tutorial, plays

@@ -206,6 +206,13 @@ internal sealed class GameApp
             new ArtGallery(engine, engine.LoggerFactory.CreateLogger<ArtGallery>()).Start(Path.Combine(ResourcesPath, "Icons"));
         }
 
+        if (_options.Demo == "aim")
+        {
+            engine.Ui().AttachWindow(window);
+            engine.Ui().DefaultFont = FontAsset.LoadDynamic(FontPath, 48);
+            AimDemo.Start(engine, engine.LoggerFactory.CreateLogger<AimDemo>());
+        }
+
         if (_options.MapPreview is { } map)
         {
             new MapPreview(engine, engine.LoggerFactory.CreateLogger<MapPreview>()).Start(map);

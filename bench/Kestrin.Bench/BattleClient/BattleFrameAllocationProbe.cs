@@ -14,6 +14,8 @@ public static class BattleFrameAllocationProbe
         var bridge = Run(frames, BattleFrameBenchmarks.ViewSet.Bridge);
         var characters = Run(frames, BattleFrameBenchmarks.ViewSet.Characters);
         Console.WriteLine($"The character views added {(characters - bridge).TotalMicroseconds:F1} us to the engine's frame ({(characters - bridge).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
+        var hud = Run(frames, BattleFrameBenchmarks.ViewSet.Hud);
+        Console.WriteLine($"The aim and world HUD presenters added {(hud - characters).TotalMicroseconds:F1} us to the engine's frame ({(hud - characters).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
     }
 
     // The engine's mean frame time with the views of the set.

@@ -60,9 +60,12 @@ public class BattleFrameBenchmarks
 
         /// <summary>The bridge's set and the character views.</summary>
         Characters,
+
+        /// <summary>The characters' set and the aim and world HUD presenters.</summary>
+        Hud,
     }
 
-    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters)]
+    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters, ViewSet.Hud)]
     public ViewSet Views { get; set; }
 
     [GlobalSetup]
@@ -92,7 +95,7 @@ public class BattleFrameBenchmarks
         }
 
         var frame = (Frame)_runner.Session.FrameVerified;
-        var controller = Views == ViewSet.Characters ? _battleScope?.Container?.Resolve<CharacterViewController>() : null;
+        var controller = Views >= ViewSet.Characters ? _battleScope?.Container?.Resolve<CharacterViewController>() : null;
         var shown = 0;
         for (var i = 0; controller is not null && i < controller.ViewCount; i++)
         {
@@ -165,7 +168,7 @@ public class BattleFrameBenchmarks
             builder.RegisterInstance(holder);
             builder.RegisterInstance(updater);
             builder.RegisterInstance(holder.Assets);
-            if (Views == ViewSet.Characters)
+            if (Views >= ViewSet.Characters)
             {
                 CharacterModelTemplates.Register(_engine);
                 var balance = StarterBalance();
@@ -187,7 +190,7 @@ public class BattleFrameBenchmarks
             builder.RegisterInstance(new BenchAim()).As<ILocalInput>();
             builder.RegisterEntryPoint<GameCameraController>().AsSelf();
             builder.Register<BattleCameraEvents>().As<IGameCameraEvents>();
-            if (Views == ViewSet.Characters)
+            if (Views >= ViewSet.Characters)
             {
                 builder.RegisterEntryPoint<PoolService>().AsSelf();
                 builder.Register<InventoryModelService>();
@@ -195,6 +198,11 @@ public class BattleFrameBenchmarks
 
                 // Every character counts as seen, so all of them are posed and animated each frame.
                 builder.RegisterInstance(new VisionController(new GameplayContext(new BenchNoGame()), null));
+            }
+
+            if (Views == ViewSet.Hud)
+            {
+                BenchHud.Install(builder, _engine, preferences);
             }
         });
         return root;

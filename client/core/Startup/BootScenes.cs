@@ -32,6 +32,8 @@ public static class BootScenes
         scenes.Register(EntryPoint.UIGameScene, BuildUIGame);
         scenes.Register(EntryPoint.EmptyScene, _ => { });
         CommonUIPrefabs.Register(host.Engine);
+        AimPrefabs.Register(host.Engine);
+        BattleHudPrefabs.Register(host.Engine);
         PresentationPrefabs.Register(host.Engine);
         UIMapBuilder.Register(host.Engine);
         TriggerOfferViewBuilder.Register(host.Engine);

@@ -20,6 +20,17 @@ public static class BattleUIServiceExtensions
         uiService.ShowWindow<BattleOverWindow, BattleOverWindowController>(CloseWindowType.None, new BattleOverWindowData(quitType));
     }
 
+    /// <summary>Opens the equipment window with <typeparamref name="TController"/> unless an equipment window is open.</summary>
+    public static void ShowGameEquipmentWindow<TController>(this UIService uiService, bool isPopup)
+        where TController : WindowController
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<Inventory.EquipmentWindow>())
+        {
+            uiService.ShowWindow<Inventory.EquipmentWindow, TController>(isPopup ? CloseWindowType.NotQueue : CloseWindowType.None);
+        }
+    }
+
     /// <summary>Opens the result window (emptying the history).</summary>
     public static void ShowGameResultWindow(this UIService uiService, GameResultWindowData data)
     {

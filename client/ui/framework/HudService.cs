@@ -34,6 +34,14 @@ public sealed class HudService(UICommon uiCommon)
         UpdatePositionInternal(rect, new Vector2(speed), false, anchor, target);
     }
 
+    /// <summary>Per-axis form of the step glide: <paramref name="startSpeed"/> until the vertical gap is below <paramref name="endSpeedDistance"/>.</summary>
+    public void UpdatePositionStepLerp(Camera gameCamera, Vector3 position, RectTransform rect, Vector2 offset, Vector2 startSpeed, Vector2 endSpeed, float endSpeedDistance)
+    {
+        var (anchor, target) = Targets(gameCamera, position, offset);
+        var speed = MathF.Abs(rect.AnchoredPosition.Y - target.Y) < endSpeedDistance ? endSpeed : startSpeed;
+        UpdatePositionInternal(rect, speed, false, anchor, target);
+    }
+
     private static (Vector2 Anchor, Vector2 Position) Targets(Camera camera, Vector3 position, Vector2 offset)
     {
         ArgumentNullException.ThrowIfNull(camera);

@@ -43,12 +43,7 @@ public sealed partial class UIService
                 view.PreWarm();
             }
 
-            IWindowState? state = view.GetType() == typeof(EquipmentWindow) ? new EquipmentWindowState()
-                : view.GetType() == typeof(AttachmentWindow) ? new AttachmentWindowState()
-                : view.GetType() == typeof(Popups.SplitItemPopup) ? new SplitItemPopupState()
-                : view.GetType() == typeof(EquipmentItemInfoPopup) ? new EquipmentItemInfoPopupState()
-                : null;
-            AddWindow(view, state);
+            AddWindow(view, DefaultState(view));
         }
 
         uiCommon.DestroyPreloadRoot();
@@ -67,11 +62,21 @@ public sealed partial class UIService
     public void AddWindow(Window window, IWindowState? windowState = null)
     {
         ArgumentNullException.ThrowIfNull(window);
+        windowState ??= DefaultState(window);
         window.SetupDefaultParams();
         window.Transform.SetParent(_uiCommon.WindowsRoot, worldPositionStays: false);
         window.RectTransform.SetAnchor(AnchorPresets.StretchAll);
         _windowsStats.Add((window, windowState));
     }
+
+    // The long-lived state that belongs with each kind of view, whoever registers it.
+    private static IWindowState? DefaultState(Window view) =>
+        view.GetType() == typeof(EquipmentWindow) ? new EquipmentWindowState()
+        : view.GetType() == typeof(AttachmentWindow) ? new AttachmentWindowState()
+        : view.GetType() == typeof(Popups.SplitItemPopup) ? new SplitItemPopupState()
+        : view.GetType() == typeof(EquipmentItemInfoPopup) ? new EquipmentItemInfoPopupState()
+        : view.GetType() == typeof(UI.Battle.BattleOverWindow) ? new UI.Battle.GameOverWindowState()
+        : null;
 
     /// <summary>Replaces the default parent scope of later openings.</summary>
     public void SetWindowsParentScope(LifetimeScope parentScope) => _windowsParentScope = parentScope;

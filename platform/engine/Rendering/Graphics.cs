@@ -22,7 +22,7 @@ public sealed class Graphics
         _logger = runtime.LoggerFactory.CreateLogger<Graphics>();
         foreach (var (name, kind) in (ReadOnlySpan<(string, ShaderKind)>)
                  [(LitShaderName, ShaderKind.Lit), ("Kestrin/Unlit", ShaderKind.Unlit), ("Kestrin/TransparentFade", ShaderKind.TransparentFade),
-                  ("Kestrin/Dissolve", ShaderKind.Dissolve), ("Kestrin/SectorFill", ShaderKind.SectorFill)])
+                  ("Kestrin/Dissolve", ShaderKind.Dissolve), ("Kestrin/SectorFill", ShaderKind.SectorFill), ("Kestrin/AimSector", ShaderKind.AimSector)])
         {
             _shaders.Add(name, new Shader(name, kind));
         }

@@ -17,6 +17,12 @@ public enum ShaderKind
 
     /// <summary>Unlit, alpha-blended; "_FillAmount" (0–1) shows that share of a circle sector around the texture's centre.</summary>
     SectorFill,
+
+    /// <summary>
+    /// Unlit, alpha-blended ground marks: "_MainColor" (alpha times "_AlphaOverride", 1 unless set) over the mesh's
+    /// vertex colours, drawn up to "_SectorFill" (0–1, 1 unless set) of the texture's v from the near edge.
+    /// </summary>
+    AimSector,
 }
 
 /// <summary>
@@ -34,7 +40,7 @@ public sealed class Shader
     {
         Name = name;
         Kind = kind;
-        RenderQueue = kind is ShaderKind.TransparentFade or ShaderKind.SectorFill ? TransparentQueue : GeometryQueue;
+        RenderQueue = kind is ShaderKind.TransparentFade or ShaderKind.SectorFill or ShaderKind.AimSector ? TransparentQueue : GeometryQueue;
     }
 
     /// <summary>The shader's name, for example "Kestrin/Lit".</summary>

@@ -70,6 +70,11 @@ internal sealed class ShaderPrograms
             finalColor = base;
             return;
         #endif
+        #if MODE == 5
+            if (fragTexCoord.y > _FillAmount) discard;
+            finalColor = fragColor * _Color;
+            return;
+        #endif
         #if MODE == 3
             float noise = fract(sin(dot(floor(fragTexCoord * 64.0), vec2(12.9898, 78.233))) * 43758.5453);
             if (noise < _DissolveAmount) discard;

@@ -14,6 +14,9 @@ internal sealed class WorldDrawContext
     private static readonly int DissolveAmountId = ShaderProperty.ToId("_DissolveAmount");
     private static readonly int DissolveEdgeId = ShaderProperty.ToId("_DissolveEdgeColor");
     private static readonly int FillAmountId = ShaderProperty.ToId("_FillAmount");
+    private static readonly int MainColorId = ShaderProperty.ToId("_MainColor");
+    private static readonly int AlphaOverrideId = ShaderProperty.ToId("_AlphaOverride");
+    private static readonly int SectorFillId = ShaderProperty.ToId("_SectorFill");
     private static readonly int DissolveId = ShaderProperty.ToId("_Dissolve");
     private static readonly int EmissionStrengthId = ShaderProperty.ToId("_EmissionStrenght");
     private static readonly int TintColorId = ShaderProperty.ToId("_TintColor");
@@ -69,7 +72,18 @@ internal sealed class WorldDrawContext
             _lightStamps[program] = _stamp;
         }
 
-        program.SetVector(program.Color, Vector(ColorId, material, block, Vector4.One));
+        if (material.Shader.Kind == ShaderKind.AimSector)
+        {
+            var main = Vector(MainColorId, material, block, Vector4.One);
+            main.W *= Float(AlphaOverrideId, material, block, 1f);
+            program.SetVector(program.Color, main);
+            program.SetFloat(program.FillAmount, Float(SectorFillId, material, block, 1f));
+        }
+        else
+        {
+            program.SetVector(program.Color, Vector(ColorId, material, block, Vector4.One));
+        }
+
         program.SetVector(program.Emission, Vector(EmissionId, material, block, Vector4.Zero));
         program.SetVector(program.TintColor, Vector(TintColorId, material, block, Vector4.One));
         program.SetFloat(program.EmissionStrength, Float(EmissionStrengthId, material, block, 0f));

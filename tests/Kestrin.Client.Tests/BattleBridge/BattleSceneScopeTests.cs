@@ -102,8 +102,10 @@ public sealed class BattleSceneScopeTests : IDisposable
         // The rows of the listed order that exist so far; later ones take their places between these.
         Assert.Equal(
             [
-                typeof(PoolService), typeof(GameplayEventBridge), typeof(GameplayContext), typeof(LocalInput), typeof(GameCameraController), typeof(ObstacleViewController),
-                typeof(TargetOutlineController), typeof(ProjectileViewController), typeof(ShotViewController), typeof(CharacterViewController), typeof(ExplosionIndicatorController),
+                typeof(LocalBattleInventoryService), typeof(PoolService), typeof(GameplayEventBridge), typeof(GameplayContext), typeof(LocalInput), typeof(GameCameraController),
+                typeof(SpectatorModeService), typeof(UIAimController), typeof(UIMeleeAimController), typeof(ObstacleViewController), typeof(TargetOutlineController),
+                typeof(HealthViewController), typeof(FlyingDamageController), typeof(ProjectileViewController), typeof(ShotViewController), typeof(HudController),
+                typeof(CharacterViewController), typeof(ExplosionIndicatorController),
                 typeof(GameHapticController), typeof(StepsController), typeof(FadeableEnvironmentController), typeof(ExitZoneViewController), typeof(DeadlyCircleViewController), typeof(LootViewController), typeof(LootBoxViewController),
                 typeof(ShotDecalController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer),
                 typeof(BattleTutorialService),
@@ -116,7 +118,10 @@ public sealed class BattleSceneScopeTests : IDisposable
             ],
             entryPoints.Where(t => typeof(ITickable).IsAssignableFrom(t)).ToList()!);
         Assert.Equal(
-            [typeof(GameCameraController), typeof(CharacterViewController), typeof(StepsController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer)],
+            [
+                typeof(GameCameraController), typeof(UIAimController), typeof(UIMeleeAimController), typeof(HealthViewController), typeof(FlyingDamageController),
+                typeof(HudController), typeof(CharacterViewController), typeof(StepsController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer),
+            ],
             entryPoints.Where(t => typeof(ILateTickable).IsAssignableFrom(t)).ToList()!);
         Assert.Equal(
             [typeof(GameplayContext), typeof(NoiseController), typeof(VisionController)],

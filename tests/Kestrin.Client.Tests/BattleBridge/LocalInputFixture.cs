@@ -134,6 +134,10 @@ internal sealed class RecordingGameService : IGameService
 
     public bool TryShowEquipmentAlertPopup() => false;
 
+    public int EquipmentWindowShows { get; private set; }
+
+    public void ShowGameEquipmentWindow(bool isPopup) => EquipmentWindowShows++;
+
     public void ClearResultData()
     {
     }

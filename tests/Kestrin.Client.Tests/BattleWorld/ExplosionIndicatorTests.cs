@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.World;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Engine.Rendering;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Logging;
@@ -54,7 +55,7 @@ public sealed class ExplosionIndicatorTests : IDisposable
         Assert.Equal(created, _controller.IndicatorsOf(grenade));
         Assert.All(created, i => Assert.Equal(new Vector3(4, 0, 9), i.Transform.Position));
         _world.Step(30);
-        Assert.All(created, i => Assert.InRange(i.FillAmount, 0.4f, 0.6f));
+        Assert.All(created, i => Assert.InRange(i.Material.GetFloat(ShaderProperty.ToId("_SectorFill")), 0.4f, 0.6f));
 
         _controller.OnEntityDestroyed(new EventEntityDestroyed { Entity = grenade });
         Assert.Equal(0, _controller.StoredCount);

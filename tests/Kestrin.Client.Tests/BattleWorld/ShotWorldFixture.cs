@@ -41,6 +41,7 @@ internal sealed class ShotWorldFixture : IDisposable
         Loggers = new LoggerFactory(new LogSettings(), Log);
         CharacterModelTemplates.Register(Runtime);
         WorldViewTemplates.Register(Runtime);
+        AimPrefabs.Register(Runtime);
         Assets = new ResourcesAssetService(Loggers, Runtime);
         var weapons = new WeaponModelService(new WeaponRepository(null, null, NullBalanceLogger.Instance), Assets, Loggers);
         Models = new CharacterModelService(new InventoryRepository(null, NullBalanceLogger.Instance), weapons, Assets, Loggers);

@@ -1,117 +1,250 @@
 using System.Collections;
 using System.Numerics;
-using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
+using Kestrin.Simulation.Data.Weapons;
 
 namespace Kestrin.Client.Battle.Bridge;
 
 /// <summary>
-/// A pooled ground indicator: a flat disc of a range that fills clockwise over a duration, with a border ring in the
-/// colour of its kind. Until the aim indicators come, only the full circle the explosion warnings use is drawn.
+/// A flat sector (a fan of rays from a base segment) or a set of parallel strips on the ground, drawn with a
+/// material that fills it from its origin, with a coloured border per kind of bot. The geometry is computed in
+/// local space when the settings change, so the indicator can move and turn without recomputing it.
 /// </summary>
-public sealed partial class MeshAimIndicator : PooledBehaviour
+public sealed partial class MeshAimIndicator : AimIndicator
 {
-    /// <summary>The template's path.</summary>
-    public const string PrefabPath = "MeshAimIndicator";
+    /// <summary>The fewest rays a sector has.</summary>
+    public const int MinStepCount = 5;
 
-    private static readonly int FillAmountId = ShaderProperty.ToId("_FillAmount");
+    /// <summary>The narrowest strip when there are several.</summary>
+    public const float MinMultipleWidth = 1.5f;
+
+    /// <summary>The height above its parent the indicator sits at, so it does not fight with the ground.</summary>
+    public const float GroundOffset = 0.2f;
+
+    private static readonly int SectorFillId = ShaderProperty.ToId("_SectorFill");
+    private static readonly int WidthId = ShaderProperty.ToId("_Width");
+    private static readonly int RangeId = ShaderProperty.ToId("_Range");
+    private static readonly int AngleId = ShaderProperty.ToId("_Angle");
+    private static readonly int MainColorId = ShaderProperty.ToId("_MainColor");
     private static readonly int ColorId = ShaderProperty.ToId("_Color");
+    private static readonly int AlphaOverrideId = ShaderProperty.ToId("_AlphaOverride");
 
-    [ViewPart] private MeshRenderer? _fill = null;
-    [ViewPart] private MeshRenderer? _border = null;
-    private Routine? _animation;
-    private float _fillAmount;
-    private bool _ownMaterials;
+    [ViewPart] private MeshRenderer? _meshRenderer = null;
+    [ViewPart(Optional = true)] private float _angle = 90f;
+    [ViewPart(Optional = true)] private float _range = 10f;
+    [ViewPart(Optional = true)] private float _width = 1f;
+    [ViewPart(Optional = true)] private int _count = 1;
+    [ViewPart(Optional = true)] private Transform? _borderTopRoot = null;
+    [ViewPart(Optional = true)] private List<ExplosionIndicationData> _borders = [];
+    [ViewPart(Optional = true)] private float _meshResolution = 1f;
+    [ViewPart(Optional = true)] private float _offsetDistance = 0.5f;
 
-    /// <summary>The fill, 0 to 1.</summary>
-    public float FillAmount => _fillAmount;
+    private Mesh? _viewMesh;
+    private int _stepCount;
+    private float _stepAngleSize;
+    private float _halfViewAngle;
+    private float _stepWidth;
+    private float[] _stepOffsets = [];
+    private List<Vector3> _viewPoints = [];
+    private Vector3[] _vertices = [];
+    private Vector2[] _uv = [];
+    private int[] _triangles = [];
+    private ShotWeapon? _weapon;
+    private Routine? _animateCor;
+    private bool _isMeshDirty;
 
-    /// <summary>The range set last.</summary>
-    public float Range { get; private set; }
+    /// <summary>The generated mesh, named "View Mesh".</summary>
+    public Mesh? ViewMesh => _viewMesh;
 
-    /// <summary>The border kind set last.</summary>
-    public BotIndicationType BorderType { get; private set; }
+    /// <summary>Whether it draws several strips rather than one sector.</summary>
+    public bool IsMultiple => _count > 1;
 
-    /// <summary>The inner colour set last.</summary>
-    public Vector4 InnerColor { get; private set; }
+    /// <summary>The current opening angle in degrees (at least 1 for a sector).</summary>
+    public float Angle => _angle;
 
-    /// <summary>Gives the indicator fresh materials (a copy per indicator, so fills do not leak between them).</summary>
-    public void ResetMaterial()
+    /// <summary>The current reach.</summary>
+    public float Range => _range;
+
+    /// <summary>The current width of the base segment, or of each strip.</summary>
+    public float Width => _width;
+
+    /// <summary>The number of rays of the sector.</summary>
+    public int StepCount => _stepCount;
+
+    /// <summary>The gun whose reach the wall-aware view cast uses, if any.</summary>
+    public ShotWeapon? Weapon => _weapon;
+
+    /// <summary>The vertices of the geometry, in local space.</summary>
+    public ReadOnlySpan<Vector3> Vertices => _vertices;
+
+    /// <summary>The triangle indices of the geometry.</summary>
+    public ReadOnlySpan<int> Triangles => _triangles;
+
+    /// <summary>The borders set on the template.</summary>
+    public IReadOnlyList<ExplosionIndicationData> Borders => _borders;
+
+    /// <summary>The renderer's own material.</summary>
+    public Material Material => _meshRenderer!.Material;
+
+    /// <summary>Whether a fill animation runs.</summary>
+    public bool IsAnimating => _animateCor is not null;
+
+    /// <summary>(sin a, 0, cos a) of an angle in degrees: 0 is forward, positive turns right.</summary>
+    public static Vector3 DirFromAngle(float angleInDegrees)
     {
-        if (!_ownMaterials && _fill is { } fill)
-        {
-            fill.SharedMaterial = fill.SharedMaterial is { } m ? new Material(m) : null;
-        }
-
-        if (!_ownMaterials && _border is { } border)
-        {
-            border.SharedMaterial = border.SharedMaterial is { } m ? new Material(m) : null;
-        }
-
-        _ownMaterials = true;
-
-        SetFill(0);
-    }
-
-    /// <summary>The border's kind and colour.</summary>
-    public void SetBorder(BotIndicationType botIndicationType, Vector4 color)
-    {
-        BorderType = botIndicationType;
-        _border?.SharedMaterial?.SetColor(ColorId, color with { W = 0.9f });
-    }
-
-    /// <summary>A sector of <paramref name="angle"/> degrees (360 is the full circle) out to <paramref name="range"/>.</summary>
-    public void SetSettings(float angle, float range, float width, int count)
-    {
-        Range = range;
-        var diameter = 2 * MathF.Max(range, 0.01f);
-        Transform.LocalScale = new Vector3(diameter, 1, diameter);
-    }
-
-    /// <summary>The inner colour.</summary>
-    public void SetInnerColor(Vector4 color)
-    {
-        InnerColor = color;
-        _fill?.SharedMaterial?.SetColor(ColorId, color with { W = 0.45f });
-    }
-
-    /// <summary>Fills the sector from 0 to 1 over <paramref name="duration"/> seconds, stopping a running fill.</summary>
-    public void Animate(float duration, Action? callback)
-    {
-        StopRoutine(_animation);
-        _animation = StartRoutine(Fill(duration, callback));
+        var radians = angleInDegrees * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(radians), 0, MathF.Cos(radians));
     }
 
     /// <inheritdoc />
-    public override void BeforeReturnToPool()
+    protected override void Awake()
     {
-        StopRoutine(_animation);
-        _animation = null;
-        base.BeforeReturnToPool();
+        Transform.LocalPosition = new Vector3(0, GroundOffset, 0);
+        _viewMesh = new Mesh("View Mesh");
+        _meshRenderer!.Mesh = _viewMesh;
+        ResetMaterial();
+        SetSettings(_angle, _range, _width, _count);
     }
 
-    private IEnumerator Fill(float duration, Action? callback)
+    /// <summary>Rebuilds the geometry of a sector (count below 2) or of strips, and sets "_Width" and "_Range".</summary>
+    public void SetSettings(float angle, float range, float width, int count)
     {
-        var time = 0f;
-        SetFill(0);
-        while (time < duration)
+        _count = count;
+        if (count < 2)
         {
-            yield return null;
-            time += Runtime.Time.DeltaTime;
-            SetFill(Math.Clamp(time / duration, 0f, 1f));
+            BuildSector(angle, range, width);
+        }
+        else
+        {
+            BuildStrips(angle, range, width, count);
         }
 
-        SetFill(1);
-        _animation = null;
-        callback?.Invoke();
+        var material = Material;
+        material.SetFloat(WidthId, MaterialWidth);
+        material.SetFloat(RangeId, _range);
+        _isMeshDirty = true;
     }
 
-    private void SetFill(float amount)
+    /// <summary>Fills the sector over <paramref name="duration"/> seconds, then calls <paramref name="callback"/>.</summary>
+    public void Animate(float duration, Action? callback)
     {
-        _fillAmount = amount;
-        _fill?.SharedMaterial?.SetFloat(FillAmountId, amount);
+        if (_animateCor is not null)
+        {
+            StopRoutine(_animateCor);
+            _animateCor = null;
+        }
+
+        var routine = StartRoutine(AnimateRoutine(duration, callback));
+        _animateCor = routine.IsRunning ? routine : null;
+    }
+
+    /// <summary><see cref="SetSettings"/>, then <see cref="Animate(float, Action?)"/>.</summary>
+    public void Animate(float angle, float range, float width, int count, float duration, Action? callback)
+    {
+        SetSettings(angle, range, width, count);
+        Animate(duration, callback);
+    }
+
+    /// <summary>Gives the renderer its own copy of its shared material, with nothing of the sector filled.</summary>
+    public void ResetMaterial()
+    {
+        var shared = _meshRenderer!.SharedMaterial;
+        _meshRenderer.Material = shared is null ? _meshRenderer.Material : new Material(shared);
+        _meshRenderer.Material.SetFloat(SectorFillId, 0f);
+    }
+
+    /// <summary>The colour inside the sector.</summary>
+    public void SetInnerColor(Vector4 colour)
+    {
+        var material = Material;
+        material.SetColor(ColorId, colour);
+        material.SetColor(MainColorId, colour);
+    }
+
+    /// <summary>Shows the whole sector as a plain slice of <paramref name="angle"/> degrees.</summary>
+    public void SetMaterialSettings(int angle, float range, float alphaOverride)
+    {
+        var material = Material;
+        material.SetFloat(AngleId, angle);
+        material.SetFloat(WidthId, 0f);
+        material.SetFloat(SectorFillId, 1f);
+        material.SetFloat(RangeId, range);
+        material.SetFloat(AlphaOverrideId, alphaOverride);
+    }
+
+    /// <summary>Shows the border of <paramref name="botIndicationType"/> in <paramref name="colour"/>, else the first one as it is.</summary>
+    public void SetBorder(BotIndicationType botIndicationType, Vector4 colour)
+    {
+        foreach (var border in _borders)
+        {
+            border.Transform.SceneObject.SetActive(false);
+        }
+
+        foreach (var border in _borders)
+        {
+            if (border.BotIndicationType == botIndicationType)
+            {
+                border.Transform.SceneObject.SetActive(true);
+                if (border.ParticleSystem is { } particles)
+                {
+                    particles.StartColor = colour;
+                }
+
+                return;
+            }
+        }
+
+        if (_borders.Count > 0)
+        {
+            _borders[0].Transform.SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>The gun whose reach and hits the wall-aware view cast uses.</summary>
+    public void SetWeapon(ShotWeapon? weapon) => _weapon = weapon;
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        _borderTopRoot?.LocalScale = new Vector3(_range);
+        if (!_isMeshDirty || _viewMesh is null)
+        {
+            return;
+        }
+
+        // Uploaded only after a change: the arrays stay as they were built.
+        _viewMesh.Clear();
+        _viewMesh.Vertices = _vertices;
+        _viewMesh.Uv = _uv;
+        _viewMesh.Triangles = _triangles;
+        _viewMesh.RecalculateNormals();
+        _isMeshDirty = false;
+    }
+
+    private float MaterialWidth => IsMultiple ? 0f : _width;
+
+    private IEnumerator AnimateRoutine(float duration, Action? callback)
+    {
+        var t = 0f;
+        while (true)
+        {
+            if (t >= duration)
+            {
+                _animateCor = null;
+                callback?.Invoke();
+                yield break;
+            }
+
+            var material = Material;
+            material.SetFloat(AngleId, 180f);
+            material.SetFloat(WidthId, MaterialWidth);
+            material.SetFloat(SectorFillId, Math.Clamp(t / duration, 0f, 1f));
+            material.SetFloat(RangeId, _range);
+            yield return null;
+            t += Runtime.Time.DeltaTime;
+        }
     }
 }

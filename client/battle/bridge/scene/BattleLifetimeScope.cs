@@ -5,6 +5,7 @@ using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.Tutorial;
 using Kestrin.DI;
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Simulation.World;
 
 namespace Kestrin.Client.Battle.Bridge;
@@ -18,6 +19,7 @@ public sealed class BattleLifetimeScope : LifetimeScope
     /// <summary>The battle's registrations, in their fixed order; one shared function for every battle.</summary>
     public static readonly Action<ScopeBuilder> Install = builder =>
     {
+        builder.RegisterEntryPoint<LocalBattleInventoryService>().As<IInventoryService>().AsSelf();
         builder.RegisterEntryPoint<ArrowPointerService>().AsSelf();
         builder.RegisterEntryPoint<AreaHighlighterService>().AsSelf();
         builder.RegisterEntryPoint<PoolService>().AsSelf();
@@ -31,10 +33,18 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.RegisterEntryPoint<GameplayContext>().AsSelf();
         builder.RegisterEntryPoint<LocalInput>().As<ILocalInput>();
         builder.RegisterEntryPoint<GameCameraController>().AsSelf();
+
+        // In no list of its own: after the local player's death the camera follows the killer or the others.
+        builder.RegisterEntryPoint<SpectatorModeService>().AsSelf();
+        builder.RegisterEntryPoint<UIAimController>().AsSelf();
+        builder.RegisterEntryPoint<UIMeleeAimController>().AsSelf();
         builder.RegisterEntryPoint<ObstacleViewController>();
         builder.RegisterEntryPoint<TargetOutlineController>();
+        builder.RegisterEntryPoint<HealthViewController>();
+        builder.RegisterEntryPoint<FlyingDamageController>();
         builder.RegisterEntryPoint<ProjectileViewController>().AsSelf();
         builder.RegisterEntryPoint<ShotViewController>().AsSelf();
+        builder.RegisterEntryPoint<HudController>();
         builder.RegisterEntryPoint<CharacterViewController>().AsSelf();
         builder.RegisterEntryPoint<ExplosionIndicatorController>().AsSelf();
         builder.RegisterEntryPoint<GameHapticController>().AsSelf();

@@ -155,6 +155,9 @@ public sealed partial class GameService : IGameService, IInitializable, IDisposa
     public void ClearResultData() => _gameResultWindowData = null;
 
     /// <inheritdoc />
+    public void ShowGameEquipmentWindow(bool isPopup) => _uiService.ShowGameEquipmentWindow<Battle.Hud.GameEquipmentWindowController>(isPopup);
+
+    /// <inheritdoc />
     public bool TryShowEquipmentAlertPopup()
     {
         var equipment = _inventoryMetaService.GetActiveCharacterEquipment();

@@ -29,6 +29,9 @@ public interface IGameService
     /// <summary>Offers the equipment alert when neither gun has enough ammunition or no armour is left; true when shown.</summary>
     bool TryShowEquipmentAlertPopup();
 
+    /// <summary>Opens the battle's equipment window, as a popup or not, unless one is open.</summary>
+    void ShowGameEquipmentWindow(bool isPopup);
+
     /// <summary>Forgets the last battle's result, so the next hub showing opens the main menu.</summary>
     void ClearResultData();
 }

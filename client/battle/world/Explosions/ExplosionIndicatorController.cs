@@ -95,9 +95,9 @@ public sealed partial class ExplosionIndicatorController : IInitializable, IDisp
     /// <summary>A full red-bordered disc of <paramref name="radius"/> at <paramref name="position"/>; null (logged) when the pool has none.</summary>
     public MeshAimIndicator? CreateExplosionIndicator(Vector3 position, float radius, BotIndicationType borderType, Vector4 color)
     {
-        if (_poolService.Get<MeshAimIndicator>(MeshAimIndicator.PrefabPath, position) is not { } indicator)
+        if (_poolService.Get<MeshAimIndicator>(AimPrefabs.MeshAimIndicatorPath, position) is not { } indicator)
         {
-            _logger.LogWarning("No explosion indicator from the pool at \"" + MeshAimIndicator.PrefabPath + "\"; the warning at " + position + " is skipped");
+            _logger.LogWarning("No explosion indicator from the pool at \"" + AimPrefabs.MeshAimIndicatorPath + "\"; the warning at " + position + " is skipped");
             return null;
         }
 

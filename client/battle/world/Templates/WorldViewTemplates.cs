@@ -37,7 +37,6 @@ public static partial class WorldViewTemplates
             ArtLibrary.BuildBulletHole(root, graphics);
             root.AddComponent<PooledBehaviour>();
         });
-        RegisterMeshAimIndicatorStandIn(engine);
         RegisterProjectiles(engine);
         RegisterSteps(engine);
     }

@@ -26,13 +26,14 @@ internal static class BattleUi
     {
         child.Register<RecordingGameService>().As<IGameService>().AsSelf();
         child.Register(r => NewUiCommon(r.Resolve<EngineRuntime>()));
+        child.Register<HudService>();
         child.Register<RecordingAudio>().As<IAudioService>().AsSelf();
         child.Register<TweenerService>();
         child.Register<JsonSettingsSerializer>();
         child.Register(r => new GameObjectInjector(r.Resolve<TweenerService>(), null!, r.Resolve<IAudioService>(), null!));
         child.Register(r => r.Resolve<EngineRuntime>().CreateObject("EventSystem").AddComponent<EventSystemHolder>());
         child.Register<LocalInputService>();
-        child.Register(r => new UIService(r.Resolve<UICommon>(), r.Resolve<ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<GameObjectInjector>()));
+        child.Register(r => NewUiService(r));
         child.RegisterModelServices();
         child.Register<Kestrin.Client.Core.Feedback.HapticService>();
         child.Register<UITutorialHighlighterController>();
@@ -47,8 +48,20 @@ internal static class BattleUi
         });
     }
 
+    // The battle-over window carries the state the spectator mode listens to.
+    private static UIService NewUiService(IResolver r)
+    {
+        var common = r.Resolve<UICommon>();
+        var ui = new UIService(common, r.Resolve<ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<GameObjectInjector>());
+        ui.AddWindow(Kestrin.Client.UI.Battle.BattleWindowBuilder.BuildBattleOver(common.SceneObject));
+        return ui;
+    }
+
     private static UICommon NewUiCommon(EngineRuntime engine)
     {
+        // The templates the battle's presenters load, as the app's boot registers them.
+        Kestrin.Client.Battle.Bridge.AimPrefabs.Register(engine);
+        Kestrin.Client.UI.Battle.BattleHudPrefabs.Register(engine);
         var root = engine.CreateUiObject("UICommon");
         var windows = root.CreateUiChild("Windows").GetRectTransform()!;
         var preload = root.CreateUiChild("Preload");
@@ -80,6 +93,10 @@ internal sealed class RecordingGameService : IGameService
     }
 
     public bool TryShowEquipmentAlertPopup() => false;
+
+    public int EquipmentWindowShows { get; private set; }
+
+    public void ShowGameEquipmentWindow(bool isPopup) => EquipmentWindowShows++;
 
     public void ClearResultData()
     {

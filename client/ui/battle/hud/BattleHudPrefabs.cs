@@ -1,0 +1,168 @@
+using System.Numerics;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Battle;
+
+/// <summary>
+/// The templates of the world-anchored battle HUD elements: the character HUDs by side, the destructible objects'
+/// health bar and the damage-number container. The bars sit above their anchor point, so the anchor can be the
+/// character's feet.
+/// </summary>
+public static class BattleHudPrefabs
+{
+    /// <summary>The local character's HUD.</summary>
+    public const string LocalPath = "Hud_Local";
+
+    /// <summary>A team mate's HUD.</summary>
+    public const string TeamPath = "Hud_Team";
+
+    /// <summary>An opponent's HUD.</summary>
+    public const string EnemyPath = "Hud_Enemy";
+
+    /// <summary>A training dummy's HUD.</summary>
+    public const string DummyPath = "Hud_Dummy";
+
+    /// <summary>A destructible object's health bar.</summary>
+    public const string HealthBarPath = "HealthBar";
+
+    /// <summary>The damage numbers' container.</summary>
+    public const string DamageContainerPath = "DamageContainer";
+
+    /// <summary>The slots of each damage column.</summary>
+    public const int DamageSlots = 3;
+
+    /// <summary>The local character's health colour.</summary>
+    public static readonly UiColor LocalHealthColour = new(0.3f, 0.85f, 0.35f, 1f);
+
+    /// <summary>A team mate's health colour.</summary>
+    public static readonly UiColor TeamHealthColour = new(0.25f, 0.6f, 1f, 1f);
+
+    /// <summary>An opponent's health colour.</summary>
+    public static readonly UiColor EnemyHealthColour = new(0.95f, 0.25f, 0.2f, 1f);
+
+    /// <summary>A dummy's health colour.</summary>
+    public static readonly UiColor DummyHealthColour = new(0.85f, 0.85f, 0.85f, 1f);
+
+    /// <summary>The armour bar's colour.</summary>
+    public static readonly UiColor ArmorColour = new(0f, 0.74f, 0.82f, 1f);
+
+    /// <summary>A destructible object's bar colour.</summary>
+    public static readonly UiColor ObjectHealthColour = new(1f, 0.6f, 0.1f, 1f);
+
+    private static readonly UiColor Back = new(0f, 0f, 0f, 0.6f);
+    private static readonly UiColor Trail = new(1f, 1f, 1f, 0.55f);
+
+    /// <summary>Registers each template with <paramref name="engine"/>'s resources, once.</summary>
+    public static void Register(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Register(engine, LocalPath, root => FillLocalHud(root, LocalHealthColour));
+        Register(engine, TeamPath, root => FillHud(root, TeamHealthColour));
+        Register(engine, EnemyPath, root => FillLocalHud(root, EnemyHealthColour));
+        Register(engine, DummyPath, FillDummyHud);
+        Register(engine, HealthBarPath, root => FillBar(root, ObjectHealthColour, withLabel: true));
+        Register(engine, DamageContainerPath, FillDamageContainer);
+    }
+
+    private static void Register(EngineRuntime engine, string path, Action<SceneObject> fill)
+    {
+        if (engine.Resources.Load<SceneObject>(path) is null)
+        {
+            engine.Resources.RegisterPrefab(path, root => fill(root));
+        }
+    }
+
+    private static HealthBar FillBar(SceneObject root, UiColor colour, bool withLabel)
+    {
+        var rect = root.GetRectTransform() ?? root.AddRectTransform();
+        rect.SizeDelta = new Vector2(120, 14);
+        root.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (Back, false));
+        Image Fill(string name, UiColor c) => ViewParts.Stretch(root, name).AddComponent<Image>(i =>
+            (i.Color, i.Type, i.FillMethod, i.RaycastTarget) = (c, ImageType.Filled, FillMethod.Horizontal, false));
+        var sub = Fill("SubFill", Trail);
+        var fill = Fill("Fill", colour);
+        var flash = ViewParts.Stretch(root, "Flash").AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (new UiColor(1f, 1f, 1f, 0.5f), false));
+        flash.SceneObject.SetActive(false);
+        TextLabel? label = null;
+        if (withLabel)
+        {
+            label = ViewParts.Label(root, "Value", 12);
+            label.Color = UiColor.White;
+        }
+
+        return root.AddComponent<HealthBar>(b => b.SetParts(new HealthBar.Parts { Rect = rect, Fill = fill, SubFill = sub, ValueLabel = label, Flash = flash }));
+    }
+
+    private static (RectTransform Rect, HealthBar Health, HealthBar Armor) Bars(SceneObject root, UiColor colour)
+    {
+        var rect = root.AddRectTransform();
+        rect.SizeDelta = new Vector2(130, 40);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        var health = FillBar(ViewParts.Place(root, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(120, 14)), colour, withLabel: true);
+        var armor = FillBar(ViewParts.Place(root, "ArmorBar", new Vector2(0.5f, 0f), new Vector2(0, 136), new Vector2(120, 6)), ArmorColour, withLabel: false);
+        return (rect, health, armor);
+    }
+
+    private static void FillHud(SceneObject root, UiColor colour)
+    {
+        var (rect, health, armor) = Bars(root, colour);
+        root.AddComponent<Hud>(h => h.SetParts(new Hud.Parts { Rect = rect, HealthBar = health, ArmorBar = armor }));
+    }
+
+    private static void FillLocalHud(SceneObject root, UiColor colour)
+    {
+        var (rect, health, armor) = Bars(root, colour);
+        var heal = ViewParts.Place(root, "Heal", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(120, 8));
+        heal.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (Back, false));
+        var slider = ViewParts.Stretch(heal, "Slider").AddComponent<Image>(i =>
+            (i.Color, i.Type, i.FillMethod, i.RaycastTarget) = (new UiColor(0.4f, 1f, 0.5f, 1f), ImageType.Filled, FillMethod.Horizontal, false));
+        heal.SetActive(false);
+        var aggro = ViewParts.Place(root, "Aggro", new Vector2(0.5f, 0f), new Vector2(0, 148), new Vector2(120, 6)).AddComponent<Image>(i =>
+            (i.Color, i.Type, i.FillMethod, i.RaycastTarget) = (LocalHud.WarningColour, ImageType.Filled, FillMethod.Horizontal, false));
+        aggro.SceneObject.SetActive(false);
+        root.AddComponent<LocalHud>(h =>
+        {
+            h.SetParts(new Hud.Parts { Rect = rect, HealthBar = health, ArmorBar = armor });
+            h.SetParts(new LocalHud.Parts { HealGroup = heal, HealSlider = slider, AggroBar = aggro });
+        });
+    }
+
+    private static void FillDummyHud(SceneObject root)
+    {
+        var (rect, health, armor) = Bars(root, DummyHealthColour);
+        var stats = ViewParts.Place(root, "Stats", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(360, 24));
+        var label = stats.AddComponent<TextLabel>(l => (l.FontSize, l.Alignment, l.Color, l.RaycastTarget) = (16, UiAlignment.Center, UiColor.White, false));
+        root.AddComponent<DummyHud>(h =>
+        {
+            h.SetParts(new Hud.Parts { Rect = rect, HealthBar = health, ArmorBar = armor });
+            h.SetParts(new DummyHud.Parts { StatsLabel = label });
+        });
+    }
+
+    private static void FillDamageContainer(SceneObject root)
+    {
+        var rect = root.AddRectTransform();
+        rect.SizeDelta = new Vector2(360, 60);
+        TextLabel[] Column(string name, float x)
+        {
+            var labels = new TextLabel[DamageSlots];
+            for (var i = 0; i < DamageSlots; i++)
+            {
+                var obj = ViewParts.Place(root, $"{name}{i}", new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(170, 40));
+                labels[i] = obj.AddComponent<TextLabel>(l => (l.FontSize, l.Alignment, l.RaycastTarget, l.RichText) = (30, UiAlignment.Center, false, false));
+                obj.SetActive(false);
+            }
+
+            return labels;
+        }
+
+        var left = Column("Left", -110);
+        var middle = Column("Middle", 0);
+        var right = Column("Right", 110);
+        root.AddComponent<DamageContainer>(d => d.SetParts(new DamageContainer.Parts { Left = left, Middle = middle, Right = right }));
+    }
+}

@@ -1,0 +1,18 @@
+using System.Globalization;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Battle;
+
+/// <summary>The HUD of a training dummy: its bars and the damage it took.</summary>
+public sealed partial class DummyHud : Hud
+{
+    [ViewPart] private TextLabel? _statsLabel = null;
+
+    /// <summary>The statistics text.</summary>
+    public string StatsText => _statsLabel!.Text;
+
+    /// <summary>Shows the damage taken, over how long, and the damage per second.</summary>
+    public void UpdateStats(float damage, float duration, float dps) =>
+        _statsLabel!.Text = string.Format(CultureInfo.InvariantCulture, "Damage {0:F1} in {1:F1}s, dps = {2:F1}", damage, duration, dps);
+}
