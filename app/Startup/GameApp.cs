@@ -187,6 +187,9 @@ internal sealed class GameApp
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
         using var windowsDemo = _options.Demo is "windows" or "views" or "inventory" or "flows" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
         using var adsDemo = _options.Demo == "ads" ? AdsDemo.Start(engine, window, settings, engine.LoggerFactory.CreateLogger<AdsDemo>()) : null;
+        using var charactersDemo = _options.Demo == "characters"
+            ? CharactersDemo.Start(engine, window, new AppCategoryLoggerFactory(engine.LoggerFactory), engine.LoggerFactory.CreateLogger<CharactersDemo>())
+            : null;
         if (_options.SceneDemo)
         {
             new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);

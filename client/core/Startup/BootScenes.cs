@@ -1,3 +1,4 @@
+using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Network.Battle;
@@ -34,6 +35,7 @@ public static class BootScenes
         PresentationPrefabs.Register(host.Engine);
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
+        CharacterModelTemplates.Register(host.Engine);
     }
 
     /// <summary>Loads the boot scene alone; start-up then runs from its root scope.</summary>

@@ -1,5 +1,6 @@
 using Kestrin.Backend.Core.Shared.Json;
 using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
@@ -16,7 +17,7 @@ using Kestrin.GameBalance.Data.Gameplay.Settings;
 
 namespace Kestrin.Client.Tests.BattleBridge.Fixtures;
 
-/// <summary>What the battle's scope takes of the app's root and the hub: a game service that only records, a window manager over an empty UI root, the input service.</summary>
+/// <summary>What the battle's scope takes of the app's root and the hub: a game service that only records, a window manager over an empty UI root, the input service, the model services.</summary>
 internal static class BattleUi
 {
     public static void Register(ScopeBuilder child)
@@ -30,6 +31,7 @@ internal static class BattleUi
         child.Register(r => r.Resolve<EngineRuntime>().CreateObject("EventSystem").AddComponent<EventSystemHolder>());
         child.Register<LocalInputService>();
         child.Register(r => new UIService(r.Resolve<UICommon>(), r.Resolve<ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<GameObjectInjector>()));
+        child.RegisterModelServices();
     }
 
     private static UICommon NewUiCommon(EngineRuntime engine)
