@@ -8,14 +8,8 @@ namespace Kestrin.Client.UI.Battle;
 /// <summary>Lays out the battle window, the battle-over window and the result window for the 1920×1080 reference.</summary>
 public static class BattleWindowBuilder
 {
-    /// <summary>No background of its own, so the battle shows through; the leave button at the top right.</summary>
-    public static GameWindow BuildGame(SceneObject parent)
-    {
-        var root = ViewParts.Stretch(parent, nameof(GameWindow));
-        root.AddComponent<CanvasGroup>();
-        var (exit, exitLabel) = ViewParts.Button(root, "Exit", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(360, 100), ViewPalette.No);
-        return root.AddComponent<GameWindow>(w => w.SetParts(new GameWindow.Parts { ExitButton = exit, ExitLabel = exitLabel }));
-    }
+    /// <summary>The battle HUD; the battle shows through it.</summary>
+    public static GameWindow BuildGame(SceneObject parent) => GameWindowBuilder.Build(parent);
 
     /// <summary>A band across the middle of the dimmed battle: the reason, the countdown, the leave button.</summary>
     public static BattleOverWindow BuildBattleOver(SceneObject parent)

@@ -105,9 +105,16 @@ public sealed partial class UIService
         return scope;
     }
 
-    // A controller may declare a constructor (builder, (view, state)) that adds per-window services; the instance is thrown away.
+    // A controller may declare a static Install(builder) or a constructor (builder, (view, state)) that adds per-window
+    // services; the static form makes no instance, the constructor's instance is thrown away.
     private static void InstallHook<TController>(ScopeBuilder builder, Window window, IWindowState? state)
     {
+        if (typeof(TController).GetMethod("Install", BindingFlags.Public | BindingFlags.Static, [typeof(ScopeBuilder)]) is { } install)
+        {
+            install.Invoke(null, [builder]);
+            return;
+        }
+
         var hook = typeof(TController).GetConstructor(BindingFlags.Public | BindingFlags.Instance, [typeof(ScopeBuilder), typeof((Window, IWindowState?))]);
         hook?.Invoke([builder, (window, state)]);
     }
