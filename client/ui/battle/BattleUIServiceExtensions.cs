@@ -11,7 +11,7 @@ public static class BattleUIServiceExtensions
     public static void ShowGameWindow(this UIService uiService)
     {
         ArgumentNullException.ThrowIfNull(uiService);
-        uiService.ShowWindow<GameWindow, GameWindowController, BattleLifetimeScope>(CloseWindowType.RemoveAllQueue);
+        uiService.ShowWindowPreferring<GameWindow, GameWindowController, BattleLifetimeScope>(CloseWindowType.RemoveAllQueue);
     }
 
     /// <summary>Opens the battle-over window for <paramref name="quitType"/>.</summary>

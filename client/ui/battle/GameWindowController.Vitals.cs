@@ -32,7 +32,7 @@ public sealed partial class GameWindowController
 
     private void UpdateVitals()
     {
-        if (_gameplayContext.PredictedFrame is not { } frame)
+        if (_gameplayContext?.PredictedFrame is not { } frame || _characterService is null)
         {
             return;
         }

@@ -20,9 +20,9 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
 {
     private readonly GameWindow _view;
     private readonly IGameService _gameService;
-    private readonly GameplayContext _gameplayContext;
-    private readonly CharacterService _characterService;
-    private readonly GameplayEventBridge _gameplayEventBridge;
+    private readonly GameplayContext? _gameplayContext;
+    private readonly CharacterService? _characterService;
+    private readonly GameplayEventBridge? _gameplayEventBridge;
     private readonly LocalInputService _localInputService;
     private readonly LocalizationService _localizationService;
     private readonly INotificationView _notificationView;
@@ -44,23 +44,22 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         GameWindow window,
         LifetimeScope parentScope,
         IGameService gameService,
-        GameplayContext gameplayContext,
-        CharacterService characterService,
-        GameplayEventBridge gameplayEventBridge,
         LocalInputService localInputService,
         LocalizationService localizationService,
         INotificationView notificationView,
         TweenerService tweenerService,
         IBattleRoomInfo battleRoomInfo,
         BattleRepository battleRepository,
-        IWindowState? windowState = null)
+        IWindowState? windowState = null,
+        GameplayContext? gameplayContext = null,
+        CharacterService? characterService = null,
+        GameplayEventBridge? gameplayEventBridge = null)
         : base(windowCloseInfo, window, parentScope)
     {
         _view = window;
         _gameService = gameService ?? throw new ArgumentNullException(nameof(gameService));
-        _gameplayContext = gameplayContext ?? throw new ArgumentNullException(nameof(gameplayContext));
-        _characterService = characterService ?? throw new ArgumentNullException(nameof(characterService));
-        _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
+        // Outside a battle scope (a flow test entering a battle without its scene) the window shows its plain look.
+        (_gameplayContext, _characterService, _gameplayEventBridge) = (gameplayContext, characterService, gameplayEventBridge);
         _localInputService = localInputService ?? throw new ArgumentNullException(nameof(localInputService));
         _localizationService = localizationService ?? throw new ArgumentNullException(nameof(localizationService));
         _notificationView = notificationView ?? throw new ArgumentNullException(nameof(notificationView));
@@ -83,13 +82,18 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
     public BattleTimerRules Timer => _timer;
 
     /// <summary>Whether the local character can take input now: alive and the window open.</summary>
-    public bool IsInputBlocked => IsClosing || !_characterService.GetLocalCharacterEntity().IsValid;
+    public bool IsInputBlocked => IsClosing || _characterService is null || !_characterService.GetLocalCharacterEntity().IsValid;
 
     private bool IsClosing { get; set; }
 
     /// <inheritdoc />
     public void LateTick()
     {
+        if (_gameplayContext is null)
+        {
+            return;
+        }
+
         SyncBattleState();
         UpdateBattleTimer();
 
@@ -103,9 +107,9 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
     {
         base.Refresh();
         _view.CountdownCounter?.Hide();
-        _gameplayState = _gameplayContext.BattleState;
+        _gameplayState = _gameplayContext?.BattleState ?? BattleState.None;
         UpdateMainView(_gameplayState);
-        _view.UpdateBattleTimer(_gameplayContext.StateTime, _timer.TimerAlertBar, _timer.BattleSeconds, _timer.TimerShowBar);
+        _view.UpdateBattleTimer(_gameplayContext?.StateTime ?? 0, _timer.TimerAlertBar, _timer.BattleSeconds, _timer.TimerShowBar);
         ForceVitals();
     }
 
@@ -113,9 +117,9 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        _gameplayEventBridge.RespawnStarted += GameplayEventBridge_RespawnStarted;
-        _gameplayEventBridge.RespawnFinished += GameplayEventBridge_RespawnFinished;
-        _gameplayEventBridge.CharacterRespawned += GameplayEventBridge_CharacterRespawned;
+        _gameplayEventBridge?.RespawnStarted += GameplayEventBridge_RespawnStarted;
+        _gameplayEventBridge?.RespawnFinished += GameplayEventBridge_RespawnFinished;
+        _gameplayEventBridge?.CharacterRespawned += GameplayEventBridge_CharacterRespawned;
         _localInputService.Actions.Player.Inventory.Performed += Inventory_Performed;
         _view.ExitClicked += View_ExitClicked;
         _view.InventoryButtonClicked += View_InventoryClicked;
@@ -134,9 +138,9 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
     protected override void OnDispose()
     {
         IsClosing = true;
-        _gameplayEventBridge.RespawnStarted -= GameplayEventBridge_RespawnStarted;
-        _gameplayEventBridge.RespawnFinished -= GameplayEventBridge_RespawnFinished;
-        _gameplayEventBridge.CharacterRespawned -= GameplayEventBridge_CharacterRespawned;
+        _gameplayEventBridge?.RespawnStarted -= GameplayEventBridge_RespawnStarted;
+        _gameplayEventBridge?.RespawnFinished -= GameplayEventBridge_RespawnFinished;
+        _gameplayEventBridge?.CharacterRespawned -= GameplayEventBridge_CharacterRespawned;
         _localInputService.Actions.Player.Inventory.Performed -= Inventory_Performed;
         _view.ExitClicked -= View_ExitClicked;
         _view.InventoryButtonClicked -= View_InventoryClicked;
@@ -158,7 +162,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
 
     private void SyncBattleState()
     {
-        var state = _gameplayContext.BattleState;
+        var state = _gameplayContext!.BattleState;
         if (state != _gameplayState)
         {
             RefreshBattleState(state);
@@ -198,7 +202,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
             return;
         }
 
-        var t = _gameplayContext.StateTime;
+        var t = _gameplayContext!.StateTime;
         _timer.Observe(t);
         _view.UpdateBattleTimer(t, _timer.TimerAlertBar, _timer.BattleSeconds, _timer.TimerShowBar);
         if (_view.CountdownCounter is not { } countdown)
@@ -212,13 +216,13 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         }
         else if (!countdown.IsPlay())
         {
-            countdown.Show(() => Math.Clamp(_gameplayContext.StateTime - 1, 0, int.MaxValue), _timer.TimerAlertUntilFinish);
+            countdown.Show(() => Math.Clamp(_gameplayContext!.StateTime - 1, 0, int.MaxValue), _timer.TimerAlertUntilFinish);
         }
     }
 
     private void GameplayEventBridge_RespawnStarted(EventRespawnStarted e)
     {
-        if (_characterService.TryGetLocalPlayer(e.CorpseEntityOwner, out _))
+        if (_characterService is not null && _characterService.TryGetLocalPlayer(e.CorpseEntityOwner, out _))
         {
             _view.ShowRespawn(e.Duration.RawValue / 65536f);
         }
@@ -226,7 +230,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
 
     private void GameplayEventBridge_RespawnFinished(EventRespawnFinished e)
     {
-        if (_characterService.IsLocal(e.Player))
+        if (_characterService is not null && _characterService.IsLocal(e.Player))
         {
             _view.HideRespawn();
             ForceVitals();
@@ -235,7 +239,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
 
     private void GameplayEventBridge_CharacterRespawned(EventCharacterRespawned e)
     {
-        if (_characterService.IsLocal(e.Character))
+        if (_characterService is not null && _characterService.IsLocal(e.Character))
         {
             _view.HideRespawn();
         }
@@ -247,12 +251,12 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
 
     private void TryOpenInventory()
     {
-        if (IsInputBlocked || _gameplayContext.PredictedFrame is not { } frame)
+        if (IsInputBlocked || _gameplayContext?.PredictedFrame is not { } frame)
         {
             return;
         }
 
-        var entity = _characterService.GetLocalCharacterEntity();
+        var entity = _characterService!.GetLocalCharacterEntity();
         if (!frame.Exists(entity))
         {
             return;

@@ -19,17 +19,16 @@ public sealed unsafe class ControlViewController : IInitializable, ILateTickable
 {
     private readonly GameWindow _view;
     private readonly GameWindowController _windowController;
-    private readonly GameplayContext _gameplayContext;
-    private readonly CharacterService _characterService;
+    private readonly GameplayContext? _gameplayContext;
+    private readonly CharacterService? _characterService;
     private readonly InventoryContainerService _containers;
 
     /// <summary>Creates the controller.</summary>
-    public ControlViewController(GameWindow view, GameWindowController windowController, GameplayContext gameplayContext, CharacterService characterService, InventoryRepository inventoryRepository)
+    public ControlViewController(GameWindow view, GameWindowController windowController, InventoryRepository inventoryRepository, GameplayContext? gameplayContext = null, CharacterService? characterService = null)
     {
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _windowController = windowController ?? throw new ArgumentNullException(nameof(windowController));
-        _gameplayContext = gameplayContext ?? throw new ArgumentNullException(nameof(gameplayContext));
-        _characterService = characterService ?? throw new ArgumentNullException(nameof(characterService));
+        (_gameplayContext, _characterService) = (gameplayContext, characterService);
         _containers = new InventoryContainerService(inventoryRepository ?? throw new ArgumentNullException(nameof(inventoryRepository)));
     }
 
@@ -55,9 +54,13 @@ public sealed unsafe class ControlViewController : IInitializable, ILateTickable
     /// <inheritdoc />
     public void LateTick()
     {
-        var frame = _gameplayContext.PredictedFrame;
+        if (_gameplayContext?.PredictedFrame is not { } frame || _characterService is null)
+        {
+            return;
+        }
+
         var entity = _characterService.GetLocalCharacterEntity();
-        if (frame is null || !entity.IsValid || !frame.Exists(entity) || !frame.TryGet<Character>(entity, out var character))
+        if (!entity.IsValid || !frame.Exists(entity) || !frame.TryGet<Character>(entity, out var character))
         {
             return;
         }
