@@ -15,6 +15,9 @@ public sealed partial class ArmorBar : UiBehaviour, IComponentInjectable
     private float _value;
     private float _tintedFill = float.NaN;
 
+    /// <summary>The fill as drawn now.</summary>
+    public float Fill => _fillImage?.FillAmount ?? 0;
+
     /// <summary>The last target share.</summary>
     public float Value => _value;
 

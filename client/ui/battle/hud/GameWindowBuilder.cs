@@ -40,7 +40,7 @@ public static class GameWindowBuilder
         var countdown = countdownObject.AddComponent<CountdownCounter>(c => c.SetParts(new CountdownCounter.Parts { Label = countdownLabel }));
 
         var bars = BuildBars(controls, out var stamina);
-        var (weaponFirst, weaponSecond) = (BuildWeapon(controls, "WeaponFirst", new Vector2(-470, 190), "V"), BuildWeapon(controls, "WeaponSecond", new Vector2(-470, 60), "B"));
+        var (weaponFirst, weaponSecond) = (BuildWeapon(controls, "WeaponFirst", new Vector2(-350, 480), "V"), BuildWeapon(controls, "WeaponSecond", new Vector2(-60, 480), "B"));
         var fire = BuildRoundButton(controls, "Fire", new Vector2(-60, 60), 240, "FIRE", "LMB", "<Keyboard>/l", disc);
         var reload = BuildRoundButton(controls, "Reload", new Vector2(-320, 60), 124, "RELOAD", "R", "<Keyboard>/r", disc);
         var roll = BuildRoundButton(controls, "Roll", new Vector2(-320, 200), 124, "ROLL", "Space", "<Keyboard>/space", disc);
@@ -72,6 +72,7 @@ public static class GameWindowBuilder
     private static UITimerBattleStats BuildTimer(SceneObject root)
     {
         var panel = ViewParts.Place(root, "Timer", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(420, 90));
+        var group = panel.AddComponent<CanvasGroup>(g => (g.Alpha, g.BlocksRaycasts) = (0, false));
         ViewParts.Panel(panel, Plate);
         var icon = ViewParts.Panel(ViewParts.Place(panel, "Icon", new Vector2(0, 0.5f), new Vector2(16, 8), new Vector2(36, 36)), new UiColor(1, 1, 1, 1));
         icon.Sprite = HudSprites.Ring();
@@ -79,7 +80,7 @@ public static class GameWindowBuilder
         var slider = BuildSlider(ViewParts.Place(panel, "Bar", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(380, 14)), new UiColor(1, 0.69f, 0.1f, 1), out var fill);
         return panel.AddComponent<UITimerBattleStats>(t => t.SetParts(new UITimerBattleStats.Parts
         {
-            Slider = slider, SliderFillImage = fill, Icon = icon, TimerLabel = label,
+            Slider = slider, SliderFillImage = fill, Icon = icon, TimerLabel = label, CanvasGroup = group,
         }));
     }
 

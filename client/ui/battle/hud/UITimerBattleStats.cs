@@ -25,6 +25,7 @@ public sealed partial class UITimerBattleStats : UiBehaviour, IComponentInjectab
     [ViewPart] private Image? _sliderFillImage = null;
     [ViewPart] private Image? _icon = null;
     [ViewPart] private TextLabel? _timerLabel = null;
+    [ViewPart(Optional = true)] private CanvasGroup? _canvasGroup = null;
     [ViewPart(Optional = true)] private float _showDuration = 0.6f;
 
     private readonly UiColor _defaultColor = new(1, 1, 1, 1);
@@ -38,6 +39,12 @@ public sealed partial class UITimerBattleStats : UiBehaviour, IComponentInjectab
 
     /// <summary>Raised each time the panel starts to appear.</summary>
     public event Action? Shown;
+
+    /// <summary>The minutes:seconds label.</summary>
+    public TextLabel? TimerLabel => _timerLabel;
+
+    /// <summary>The bar.</summary>
+    public Slider? Bar => _slider;
 
     /// <summary>Whether the panel is shown (or appearing).</summary>
     public bool IsShow => _isShow;
@@ -83,6 +90,9 @@ public sealed partial class UITimerBattleStats : UiBehaviour, IComponentInjectab
             _isShow = false;
             KillCounterAnimation();
         }
+
+        // Above its place the panel may still peek in under a short offset; hidden means unseen.
+        SetVisible(false);
     }
 
     /// <summary>Starts the appear slide unless already shown.</summary>
@@ -95,6 +105,7 @@ public sealed partial class UITimerBattleStats : UiBehaviour, IComponentInjectab
 
         _isShow = true;
         _appearElapsed = 0;
+        SetVisible(true);
         Shown?.Invoke();
     }
 
@@ -152,6 +163,14 @@ public sealed partial class UITimerBattleStats : UiBehaviour, IComponentInjectab
         else
         {
             KillCounterAnimation();
+        }
+    }
+
+    private void SetVisible(bool isVisible)
+    {
+        if (_canvasGroup is not null)
+        {
+            _canvasGroup.Alpha = isVisible ? 1 : 0;
         }
     }
 
