@@ -33,6 +33,9 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
 
     private double Now => engine.Time.RealtimeSinceStartup;
 
+    /// <summary>Whether this battle's walk was measured.</summary>
+    public bool IsMeasured => _isOn && _isMeasured;
+
     /// <summary>Puts the hands on the keys and the mouse.</summary>
     public void Start()
     {

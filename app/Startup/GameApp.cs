@@ -62,6 +62,7 @@ internal sealed class GameApp
         var tweener = new TweenerService(loggers, engine);
         AudioDataAsset.Register(engine, ResourcesPath);
         IconDataAsset.Register(engine, ResourcesPath);
+        Kestrin.Client.UI.Battle.UIMapDataContainerAsset.Register(engine, ResourcesPath);
         engine.Audio.OpenDevice();
         var audioScope = engine.CreateObject("AudioRoot").AddComponent<LifetimeScope>();
         var audio = new AudioService(tweener, new LocalConfig(engine.Preferences!, log: engine.Log), new ResourcesAssetService(loggers, engine), loggers, audioScope);
@@ -163,6 +164,11 @@ internal sealed class GameApp
                     // The gallery lies over the hub; the data notice would stand in its way, so it counts as read.
                     preferences.SetInt("IsGdprShown", 1);
                     ItemsDemo.Attach(engine, new AppCategoryLoggerFactory(_loggerFactory));
+                }
+                else if (_options.Demo == "popups")
+                {
+                    preferences.SetInt("IsGdprShown", 1);
+                    PopupsDemo.Attach(engine, new AppCategoryLoggerFactory(_loggerFactory));
                 }
 
                 if (_options.OpenWindow is not null)

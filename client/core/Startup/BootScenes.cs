@@ -33,6 +33,9 @@ public static class BootScenes
         scenes.Register(EntryPoint.EmptyScene, _ => { });
         CommonUIPrefabs.Register(host.Engine);
         PresentationPrefabs.Register(host.Engine);
+        UIMapBuilder.Register(host.Engine);
+        TriggerOfferViewBuilder.Register(host.Engine);
+        WorldMarkerPrefabs.Register(host.Engine);
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
         CharacterModelTemplates.Register(host.Engine);

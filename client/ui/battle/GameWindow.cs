@@ -63,6 +63,12 @@ public sealed partial class GameWindow : Window
     /// <summary>The parent of the HUD's map.</summary>
     public SceneObject? UIMapRoot => _uiMapRoot;
 
+    /// <summary>Where the map sits (the minimap's corner).</summary>
+    public RectTransform? MapRoot => _uiMapRoot?.GetRectTransform();
+
+    /// <summary>The battle notice on screen, or empty when none shows.</summary>
+    public string NotificationText => _notificationLabel is { SceneObject.ActiveSelf: true } label ? label.Text : string.Empty;
+
     /// <summary>The respawn countdown.</summary>
     public RespawnView? RespawnView => _respawnView;
 
@@ -103,7 +109,10 @@ public sealed partial class GameWindow : Window
     public InputButton? ActionButton => _interactButton;
 
     /// <summary>The movement stick.</summary>
-    public MovementJoystick? MovementJoystick => _movementJoystick;
+    public MovementJoystick? MovementStick => _movementJoystick;
+
+    /// <summary>The movement stick's object (the map switches it off while unfolded).</summary>
+    public SceneObject? MovementJoystick => _movementJoystick?.SceneObject;
 
     /// <summary>Every on-screen control that feeds the input, for the controller's input guard.</summary>
     public IReadOnlyList<InputButton> InputButtons
@@ -194,6 +203,9 @@ public sealed partial class GameWindow : Window
             _notificationLabel.SceneObject.SetActive(false);
         }
     }
+
+    /// <summary>The look of the control-layout screen: the battle's own buttons go.</summary>
+    public void SetSettingsView(bool isSettings) => _exitButton?.SceneObject.SetActive(!isSettings);
 
     /// <inheritdoc />
     protected override void Start()

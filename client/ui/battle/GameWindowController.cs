@@ -31,11 +31,21 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
     private readonly BattleTimerRules _timer;
     private BattleState _gameplayState;
 
-    /// <summary>Adds the HUD's child controllers to the window's scope, after the controller so they tick after it.</summary>
-    public static void Install(ScopeBuilder builder)
+    /// <summary>
+    /// Adds the HUD's children to the window's scope, after the controller so they tick after it: the map, the
+    /// controls, then the notices. They need a battle; the window opens under the battle's scope when there is one.
+    /// </summary>
+    public static void Install(ScopeBuilder builder, (Window Window, IWindowState? State) target)
     {
         ArgumentNullException.ThrowIfNull(builder);
+        if (target.Window is null || LifetimeScope.FindLive<BattleLifetimeScope>(target.Window.Runtime) is null)
+        {
+            return;
+        }
+
+        builder.RegisterEntryPoint<UIMapController>();
         builder.RegisterEntryPoint<ControlViewController>().AsSelf();
+        builder.RegisterEntryPoint<BattleNotificationsController>().AsSelf();
     }
 
     /// <summary>Creates the controller.</summary>
@@ -72,7 +82,6 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
             GameWindowState state => state,
             _ => throw new InvalidCastException($"The battle window's state must be a {nameof(GameWindowState)}, not {windowState.GetType().Name}."),
         };
-        _view.UIMapRoot?.SetActive(false);
         var settings = battleRepository.GetSettings(battleRoomInfo.GetBattleType());
         _timer = new BattleTimerRules(
             settings?.BattleSeconds ?? 0, settings?.TimerUntilFinish ?? 0, settings?.TimerAlertUntilFinish ?? 0, settings?.TimerAlertBar ?? 0, settings?.TimerShowBar ?? 0);
@@ -123,7 +132,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _localInputService.Actions.Player.Inventory.Performed += Inventory_Performed;
         _view.ExitClicked += View_ExitClicked;
         _view.InventoryButtonClicked += View_InventoryClicked;
-        if (_view.MovementJoystick is { } joystick)
+        if (_view.MovementStick is { } joystick)
         {
             joystick.InteractionToggled += MovementJoystick_InteractionToggled;
         }
@@ -144,7 +153,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _localInputService.Actions.Player.Inventory.Performed -= Inventory_Performed;
         _view.ExitClicked -= View_ExitClicked;
         _view.InventoryButtonClicked -= View_InventoryClicked;
-        if (_view.MovementJoystick is { } joystick)
+        if (_view.MovementStick is { } joystick)
         {
             joystick.InteractionToggled -= MovementJoystick_InteractionToggled;
         }
@@ -266,7 +275,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _notificationView.ShowMessage(_localizationService.Strings?.CancelForAnotherAction ?? string.Empty, 0.5f);
     }
 
-    private void MovementJoystick_InteractionToggled(bool flag) => _gameWindowState?.OnMovementJoystickToggled(flag);
+    private void MovementJoystick_InteractionToggled(bool flag) => _gameWindowState?.ToggleMovementJoystick(flag);
 
     private void View_ExitClicked() => _gameService.ExitBattle(BattleQuitType.Force);
 }

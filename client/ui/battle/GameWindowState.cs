@@ -2,12 +2,12 @@ using Kestrin.Client.UI.Framework;
 
 namespace Kestrin.Client.UI.Battle;
 
-/// <summary>The battle HUD's long-lived state: tells other battle code when the movement stick is grabbed or let go.</summary>
+/// <summary>What the battle window tells the battle's presenters: whether the movement stick is held.</summary>
 public sealed class GameWindowState : IWindowState
 {
-    /// <summary>Raised with the stick's new interaction state.</summary>
+    /// <summary>Raised with true when the movement stick is touched and false when it is let go.</summary>
     public event Action<bool>? MovementJoystickToggled;
 
-    /// <summary>Raises <see cref="MovementJoystickToggled"/>.</summary>
-    public void OnMovementJoystickToggled(bool flag) => MovementJoystickToggled?.Invoke(flag);
+    /// <summary>Announces the stick's touch.</summary>
+    public void ToggleMovementJoystick(bool isTouched) => MovementJoystickToggled?.Invoke(isTouched);
 }

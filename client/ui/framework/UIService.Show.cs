@@ -112,13 +112,13 @@ public sealed partial class UIService
         return scope;
     }
 
-    // A controller may declare a static Install(builder) or a constructor (builder, (view, state)) that adds per-window
+    // A controller may declare a static Install(builder, (view, state)) or a constructor (builder, (view, state)) that adds per-window
     // services; the static form makes no instance, the constructor's instance is thrown away.
     private static void InstallHook<TController>(ScopeBuilder builder, Window window, IWindowState? state)
     {
-        if (typeof(TController).GetMethod("Install", BindingFlags.Public | BindingFlags.Static, [typeof(ScopeBuilder)]) is { } install)
+        if (typeof(TController).GetMethod("Install", BindingFlags.Public | BindingFlags.Static, [typeof(ScopeBuilder), typeof((Window, IWindowState?))]) is { } install)
         {
-            install.Invoke(null, [builder]);
+            install.Invoke(null, [builder, (window, state)]);
             return;
         }
 

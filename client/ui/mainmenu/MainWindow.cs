@@ -12,12 +12,20 @@ public sealed partial class MainWindow : Window
     [ViewPart] private TextLabel? _nickLabel = null;
     [ViewPart] private Button? _battleButton = null;
     [ViewPart] private TextLabel? _battleLabel = null;
+    [ViewPart] private RectTransform? _badgesRoot = null;
+    private readonly Dictionary<Kestrin.Backend.Repositories.Shops.BundleState, TriggerOfferBadge> _triggerOffersBadges = [];
 
     /// <summary>Raised when the battle button is clicked.</summary>
     public event Action? BattleClicked;
 
     /// <inheritdoc />
     public override bool AsksBeforeQuit => true;
+
+    /// <summary>Where the trigger-offer badges stand.</summary>
+    public RectTransform? BadgesRoot => _badgesRoot;
+
+    /// <summary>The trigger-offer badges by offer.</summary>
+    public Dictionary<Kestrin.Backend.Repositories.Shops.BundleState, TriggerOfferBadge> TriggerOffersBadges => _triggerOffersBadges;
 
     /// <summary>The button that starts the battle the schedule offers.</summary>
     public Button? BattleButton => _battleButton;

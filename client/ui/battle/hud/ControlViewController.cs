@@ -45,7 +45,7 @@ public sealed unsafe class ControlViewController : IInitializable, ILateTickable
             button.IsBlocked = blocked;
         }
 
-        if (_view.MovementJoystick is { } joystick)
+        if (_view.MovementStick is { } joystick)
         {
             joystick.IsBlocked = blocked;
         }
@@ -76,7 +76,7 @@ public sealed unsafe class ControlViewController : IInitializable, ILateTickable
             button.IsBlocked = null;
         }
 
-        if (_view.MovementJoystick is { } joystick)
+        if (_view.MovementStick is { } joystick)
         {
             joystick.IsBlocked = null;
         }

@@ -44,7 +44,7 @@ public sealed class ControlsTests
     public void AShortTapOnTheMovementStick_PressesTheActionButton(float moved, bool pressed)
     {
         using var hud = new HudFixture();
-        var stick = hud.Window.MovementJoystick!;
+        var stick = hud.Window.MovementStick!;
         var presses = 0;
         stick.ActionButton!.Pressed += () => presses++;
         var centre = hud.Ui.Host.ScreenCenterOf(stick.SceneObject);
@@ -58,7 +58,7 @@ public sealed class ControlsTests
     public void DraggingTheMovementStick_DrivesTheMoveControl_AndReleasingCentresIt()
     {
         using var hud = new HudFixture();
-        var stick = hud.Window.MovementJoystick!;
+        var stick = hud.Window.MovementStick!;
         var input = hud.Ui.Host.Engine.Input;
         var centre = hud.Ui.Host.ScreenCenterOf(stick.SceneObject);
         var toggles = new List<bool>();
