@@ -8,8 +8,8 @@ namespace Kestrin.Client.UI.Battle;
 
 /// <summary>
 /// Lays out the battle HUD (1920×1080 reference): timer top centre with the notice under it, vitals bottom centre,
-/// weapons and action buttons bottom right, the movement stick bottom left, menu and inventory top left, the map's
-/// place top right. Texts sit on dark plates so they read over any ground; each button shows its key.
+/// weapons and action buttons bottom right, the movement stick bottom left, menu and inventory top left, the leave
+/// button and the map's place top right. Texts sit on dark plates so they read over any ground; each button shows its key.
 /// </summary>
 public static class GameWindowBuilder
 {
@@ -25,12 +25,12 @@ public static class GameWindowBuilder
         var disc = HudSprites.Disc();
         var ring = HudSprites.Ring();
 
-        var mapRoot = ViewParts.Place(root, "MapRoot", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(300, 300));
+        var mapRoot = ViewParts.Place(root, "MapRoot", new Vector2(1, 1), new Vector2(-30, -130), new Vector2(300, 300));
         var controls = ViewParts.Stretch(root, "Controls");
         var timer = BuildTimer(root);
         var notice = Text(ViewParts.Place(root, "Notification", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(1000, 56)), 34);
         notice.SceneObject.SetActive(false);
-        var badConnection = ViewParts.Place(root, "BadConnection", new Vector2(1, 1), new Vector2(-30, -345), new Vector2(300, 50));
+        var badConnection = ViewParts.Place(root, "BadConnection", new Vector2(1, 1), new Vector2(-30, -445), new Vector2(300, 50));
         ViewParts.Panel(badConnection, new UiColor(0.6f, 0.1f, 0.1f, 0.8f));
         Text(badConnection, 28).Text = "Ping";
         badConnection.SetActive(false);
@@ -55,7 +55,7 @@ public static class GameWindowBuilder
         var (inventory, inventoryLabel) = ViewParts.Button(controls, "Inventory", new Vector2(0, 1), new Vector2(200, -30), new Vector2(150, 90), ButtonColor);
         inventoryLabel.Text = "BAG";
         KeyHint(inventory.SceneObject, "Tab");
-        var (exit, exitLabel) = ViewParts.Button(root, "Exit", new Vector2(0, 1), new Vector2(370, -30), new Vector2(260, 90), ViewPalette.No);
+        var (exit, exitLabel) = ViewParts.Button(root, "Exit", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(300, 84), ViewPalette.No);
         exitLabel.FontSize = 30;
 
         var respawn = BuildRespawn(root);
