@@ -1,3 +1,4 @@
+using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Framework;
 
@@ -10,7 +11,7 @@ public static class BattleUIServiceExtensions
     public static void ShowGameWindow(this UIService uiService)
     {
         ArgumentNullException.ThrowIfNull(uiService);
-        uiService.ShowWindow<GameWindow, GameWindowController>(CloseWindowType.RemoveAllQueue);
+        uiService.ShowWindowPreferring<GameWindow, GameWindowController, BattleLifetimeScope>(CloseWindowType.RemoveAllQueue);
     }
 
     /// <summary>Opens the battle-over window for <paramref name="quitType"/>.</summary>

@@ -8,21 +8,8 @@ namespace Kestrin.Client.UI.Battle;
 /// <summary>Lays out the battle window, the battle-over window and the result window for the 1920×1080 reference.</summary>
 public static class BattleWindowBuilder
 {
-    /// <summary>No background of its own, so the battle shows through; the leave button at the top right.</summary>
-    public static GameWindow BuildGame(SceneObject parent)
-    {
-        var root = ViewParts.Stretch(parent, nameof(GameWindow));
-        root.AddComponent<CanvasGroup>();
-        var (exit, exitLabel) = ViewParts.Button(root, "Exit", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(360, 100), ViewPalette.No);
-        var map = ViewParts.Place(root, "Map", new Vector2(0, 1), new Vector2(30, -30), new Vector2(360, 360));
-        var notice = ViewParts.Label(ViewParts.Place(root, "Notice", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(1200, 80)), "Label", 44);
-        notice.SceneObject.SetActive(false);
-        var stick = ViewParts.Place(root, "MovementJoystick", new Vector2(0, 0), new Vector2(60, 60), new Vector2(260, 260));
-        return root.AddComponent<GameWindow>(w => w.SetParts(new GameWindow.Parts
-        {
-            ExitButton = exit, ExitLabel = exitLabel, MapRoot = map.GetRectTransform(), NotificationLabel = notice, MovementJoystick = stick,
-        }));
-    }
+    /// <summary>The battle HUD; the battle shows through it.</summary>
+    public static GameWindow BuildGame(SceneObject parent) => GameWindowBuilder.Build(parent);
 
     /// <summary>A band across the middle of the dimmed battle: the reason, the countdown, the leave button.</summary>
     public static BattleOverWindow BuildBattleOver(SceneObject parent)

@@ -6,42 +6,124 @@ using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Battle;
 
-/// <summary>The battle window as far as it exists: the battle shows through it, with a leave button in the corner.</summary>
+/// <summary>The battle HUD: timer, vitals, weapon and action buttons, the movement stick, notices and the respawn view.</summary>
 public sealed partial class GameWindow : Window
 {
+    [ViewPart] private UITimerBattleStats? _battleStat = null;
+    [ViewPart] private CountdownCounter? _countdownCounter = null;
+    [ViewPart] private TextLabel? _notificationLabel = null;
+    [ViewPart] private SceneObject? _badConnectionIndicator = null;
+    [ViewPart] private SceneObject? _uiMapRoot = null;
+    [ViewPart] private RespawnView? _respawnView = null;
+    [ViewPart] private PlayerBars? _playerBars = null;
+    [ViewPart] private Slider? _staminaBar = null;
+    [ViewPart] private SceneObject? _controlRoot = null;
+    [ViewPart] private WeaponButton? _weaponFirst = null;
+    [ViewPart] private WeaponButton? _weaponSecond = null;
+    [ViewPart] private InputButton? _knifeButton = null;
+    [ViewPart] private InputButton? _fireButton = null;
+    [ViewPart] private InputButton? _reloadButton = null;
+    [ViewPart] private InputButton? _crouchButton = null;
+    [ViewPart] private InputButton? _rollButton = null;
+    [ViewPart] private InputButton? _interactButton = null;
+    [ViewPart] private MovementJoystick? _movementJoystick = null;
+    [ViewPart] private Button? _menuButton = null;
+    [ViewPart] private Button? _inventoryButton = null;
     [ViewPart] private Button? _exitButton = null;
     [ViewPart] private TextLabel? _exitLabel = null;
-    [ViewPart] private RectTransform? _mapRoot = null;
-    [ViewPart] private TextLabel? _notificationLabel = null;
-    [ViewPart] private SceneObject? _movementJoystick = null;
+    private InputButton[]? _inputButtons;
 
     /// <summary>Raised when the leave button is clicked.</summary>
     public event Action? ExitClicked;
 
+    /// <summary>Raised when the menu button is clicked.</summary>
+    public event Action? MenuButtonClicked;
+
+    /// <summary>Raised when the inventory button is clicked.</summary>
+    public event Action? InventoryButtonClicked;
+
+    /// <summary>Raised when the respawn view goes.</summary>
+    public event Action? RespawnViewHidden;
+
     /// <summary>The button that leaves the battle.</summary>
     public Button? ExitButton => _exitButton;
 
-    /// <summary>Where the map sits (the minimap's corner).</summary>
-    public RectTransform? MapRoot => _mapRoot;
+    /// <summary>The battle timer panel.</summary>
+    public UITimerBattleStats? BattleStat => _battleStat;
 
-    /// <summary>The movement stick's object.</summary>
-    public SceneObject? MovementJoystick => _movementJoystick;
+    /// <summary>The final countdown.</summary>
+    public CountdownCounter? CountdownCounter => _countdownCounter;
+
+    /// <summary>The central notification line.</summary>
+    public TextLabel? NotificationLabel => _notificationLabel;
+
+    /// <summary>The bad-connection badge.</summary>
+    public SceneObject? BadConnectionIndicator => _badConnectionIndicator;
+
+    /// <summary>The parent of the HUD's map.</summary>
+    public SceneObject? UIMapRoot => _uiMapRoot;
+
+    /// <summary>Where the map sits (the minimap's corner).</summary>
+    public RectTransform? MapRoot => _uiMapRoot?.GetRectTransform();
 
     /// <summary>The battle notice on screen, or empty when none shows.</summary>
     public string NotificationText => _notificationLabel is { SceneObject.ActiveSelf: true } label ? label.Text : string.Empty;
 
-    /// <summary>Shows a battle notice.</summary>
-    public void EnableNotificationLabel(string text)
+    /// <summary>The respawn countdown.</summary>
+    public RespawnView? RespawnView => _respawnView;
+
+    /// <summary>Whether the respawn view shows.</summary>
+    public bool IsRespawnShown => _respawnView is not null && _respawnView.SceneObject.ActiveSelf;
+
+    /// <summary>The health and armour bars.</summary>
+    public PlayerBars? PlayerBars => _playerBars;
+
+    /// <summary>The stamina bar.</summary>
+    public Slider? StaminaBar => _staminaBar;
+
+    /// <summary>The root of every control hidden while the character waits (preparation, respawn).</summary>
+    public SceneObject? ControlRoot => _controlRoot;
+
+    /// <summary>The first gun's slot.</summary>
+    public WeaponButton? WeaponFirst => _weaponFirst;
+
+    /// <summary>The second gun's slot.</summary>
+    public WeaponButton? WeaponSecond => _weaponSecond;
+
+    /// <summary>The melee slot.</summary>
+    public InputButton? Knife => _knifeButton;
+
+    /// <summary>The fire button.</summary>
+    public InputButton? FireButton => _fireButton;
+
+    /// <summary>The reload button.</summary>
+    public InputButton? ReloadButton => _reloadButton;
+
+    /// <summary>The crouch button.</summary>
+    public InputButton? CrouchButton => _crouchButton;
+
+    /// <summary>The roll button.</summary>
+    public InputButton? RollButton => _rollButton;
+
+    /// <summary>The interaction button.</summary>
+    public InputButton? ActionButton => _interactButton;
+
+    /// <summary>The movement stick.</summary>
+    public MovementJoystick? MovementStick => _movementJoystick;
+
+    /// <summary>The movement stick's object (the map switches it off while unfolded).</summary>
+    public SceneObject? MovementJoystick => _movementJoystick?.SceneObject;
+
+    /// <summary>Every on-screen control that feeds the input, for the controller's input guard.</summary>
+    public IReadOnlyList<InputButton> InputButtons
     {
-        ViewParts.Write(_notificationLabel, text);
-        _notificationLabel?.SceneObject.SetActive(true);
+        get
+        {
+            InputButton?[] all = [_fireButton, _reloadButton, _crouchButton, _rollButton, _knifeButton, _interactButton, _weaponFirst?.GetComponent<InputButton>(), _weaponSecond?.GetComponent<InputButton>()];
+            _inputButtons ??= [.. all.OfType<InputButton>()];
+            return _inputButtons;
+        }
     }
-
-    /// <summary>Hides the battle notice.</summary>
-    public void DisableNotificationLabel() => _notificationLabel?.SceneObject.SetActive(false);
-
-    /// <summary>The look of the control-layout screen: the battle's own buttons go.</summary>
-    public void SetSettingsView(bool isSettings) => _exitButton?.SceneObject.SetActive(!isSettings);
 
     /// <inheritdoc />
     public override void Show(bool isForcibly = false)
@@ -50,15 +132,87 @@ public sealed partial class GameWindow : Window
         if (LocalizationService?.Strings is { } strings)
         {
             ViewParts.Write(_exitLabel, strings.ExitBattle);
+            _weaponFirst?.SetEmptyText(strings.Empty);
+            _weaponSecond?.SetEmptyText(strings.Empty);
         }
     }
+
+    /// <summary>Passes the remaining time to the timer panel.</summary>
+    public void UpdateBattleTimer(float stateTime, float alertTimeValue, float maxValue, float timerShowBar) =>
+        _battleStat?.UpdateTimer(stateTime, alertTimeValue, maxValue, timerShowBar);
+
+    /// <summary>Shows or hides the controls, the timer panel and stops the extraction countdown.</summary>
+    public void SetActiveControlRoot(bool isActive)
+    {
+        _battleStat?.SceneObject.SetActive(isActive);
+        _controlRoot?.SetActive(isActive);
+    }
+
+    /// <summary>The preparation look: no controls.</summary>
+    public void ShowPrepareView() => SetActiveControlRoot(false);
+
+    /// <summary>The fighting look: every control.</summary>
+    public void ShowBattleView() => SetActiveControlRoot(true);
+
+    /// <summary>Hides the controls and counts <paramref name="duration"/> seconds to the respawn.</summary>
+    public void ShowRespawn(float duration)
+    {
+        if (_respawnView is null)
+        {
+            return;
+        }
+
+        SetActiveControlRoot(false);
+        _respawnView.SceneObject.SetActive(true);
+        _respawnView.StartTimer(duration, HideRespawn);
+    }
+
+    /// <summary>Gives the controls back; nothing when the respawn view is not shown.</summary>
+    public void HideRespawn()
+    {
+        if (_respawnView is null || !_respawnView.SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
+        SetActiveControlRoot(true);
+        _respawnView.StopTimer();
+        _respawnView.SceneObject.SetActive(false);
+        RespawnViewHidden?.Invoke();
+    }
+
+    /// <summary>Shows <paramref name="text"/> under the timer for a few seconds.</summary>
+    public void EnableNotificationLabel(string text)
+    {
+        if (_notificationLabel is null)
+        {
+            return;
+        }
+
+        _notificationLabel.Text = text;
+        _notificationLabel.SceneObject.SetActive(true);
+        TweenerService?.FadeInOut(_notificationLabel, 1, 0.5f, 0, 0.5f, 2);
+    }
+
+    /// <summary>Hides the notification line.</summary>
+    public void DisableNotificationLabel()
+    {
+        if (_notificationLabel is not null)
+        {
+            TweenerService?.Kill(_notificationLabel);
+            _notificationLabel.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The look of the control-layout screen: the battle's own buttons go.</summary>
+    public void SetSettingsView(bool isSettings) => _exitButton?.SceneObject.SetActive(!isSettings);
 
     /// <inheritdoc />
     protected override void Start()
     {
         base.Start();
-        _exitButton?.OnClick.AddListener(OnExitClicked);
+        _exitButton?.OnClick.AddListener(() => ExitClicked?.Invoke());
+        _menuButton?.OnClick.AddListener(() => MenuButtonClicked?.Invoke());
+        _inventoryButton?.OnClick.AddListener(() => InventoryButtonClicked?.Invoke());
     }
-
-    private void OnExitClicked() => ExitClicked?.Invoke();
 }

@@ -18,6 +18,13 @@ public sealed partial class UIService
         where TScope : LifetimeScope =>
         ShowWindow<TWindow, TController>(LifetimeScope.FindLive<TScope>(_uiCommon.Runtime)!, closeWindowType, windowData, newTypeWindow);
 
+    /// <summary>Opens under the first live scene scope of type <typeparamref name="TScope"/>, or under the default parent scope without one.</summary>
+    public void ShowWindowPreferring<TWindow, TController, TScope>(CloseWindowType closeWindowType = CloseWindowType.None, IWindowData? windowData = null)
+        where TWindow : Window
+        where TController : WindowController
+        where TScope : LifetimeScope =>
+        ShowWindow<TWindow, TController>(LifetimeScope.FindLive<TScope>(_uiCommon.Runtime) ?? _windowsParentScope!, closeWindowType, windowData);
+
     /// <summary>Opens under <paramref name="parentScope"/>.</summary>
     /// <exception cref="InvalidOperationException">No view of <typeparamref name="TWindow"/> is registered, or the parent scope is missing; nothing changed.</exception>
     public void ShowWindow<TWindow, TController>(LifetimeScope parentScope, CloseWindowType closeWindowType = CloseWindowType.None, IWindowData? windowData = null, bool? newTypeWindow = null)
@@ -105,9 +112,16 @@ public sealed partial class UIService
         return scope;
     }
 
-    // A controller may declare a constructor (builder, (view, state)) that adds per-window services; the instance is thrown away.
+    // A controller may declare a static Install(builder, (view, state)) or a constructor (builder, (view, state)) that adds per-window
+    // services; the static form makes no instance, the constructor's instance is thrown away.
     private static void InstallHook<TController>(ScopeBuilder builder, Window window, IWindowState? state)
     {
+        if (typeof(TController).GetMethod("Install", BindingFlags.Public | BindingFlags.Static, [typeof(ScopeBuilder), typeof((Window, IWindowState?))]) is { } install)
+        {
+            install.Invoke(null, [builder, (window, state)]);
+            return;
+        }
+
         var hook = typeof(TController).GetConstructor(BindingFlags.Public | BindingFlags.Instance, [typeof(ScopeBuilder), typeof((Window, IWindowState?))]);
         hook?.Invoke([builder, (window, state)]);
     }

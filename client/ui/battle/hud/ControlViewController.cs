@@ -1,0 +1,125 @@
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.DI;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
+using Kestrin.GameBalance.Repository;
+using Kestrin.Lockstep.Core;
+using Kestrin.Simulation;
+using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Data.Equipment;
+using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Weapons;
+using Kestrin.Simulation.World;
+
+namespace Kestrin.Client.UI.Battle;
+
+/// <summary>Keeps the HUD's controls in step with the local character: weapon counters, selection, roll readiness, input guard.</summary>
+public sealed unsafe class ControlViewController : IInitializable, ILateTickable, IDisposable
+{
+    private readonly GameWindow _view;
+    private readonly GameWindowController _windowController;
+    private readonly GameplayContext? _gameplayContext;
+    private readonly CharacterService? _characterService;
+    private readonly InventoryContainerService _containers;
+
+    /// <summary>Creates the controller.</summary>
+    public ControlViewController(GameWindow view, GameWindowController windowController, InventoryRepository inventoryRepository, GameplayContext? gameplayContext = null, CharacterService? characterService = null)
+    {
+        _view = view ?? throw new ArgumentNullException(nameof(view));
+        _windowController = windowController ?? throw new ArgumentNullException(nameof(windowController));
+        (_gameplayContext, _characterService) = (gameplayContext, characterService);
+        _containers = new InventoryContainerService(inventoryRepository ?? throw new ArgumentNullException(nameof(inventoryRepository)));
+    }
+
+    /// <summary>The roll button's fill: 1 − cooldown / full cooldown, full when the full cooldown is 0.</summary>
+    public static float RollFill(float cooldown, float fullCooldown) =>
+        fullCooldown <= 0 || float.IsNaN(cooldown) ? 1 : Math.Clamp(1 - (cooldown / fullCooldown), 0, 1);
+
+    /// <inheritdoc />
+    public void Initialize()
+    {
+        Func<bool> blocked = () => _windowController.IsInputBlocked;
+        foreach (var button in _view.InputButtons)
+        {
+            button.IsBlocked = blocked;
+        }
+
+        if (_view.MovementStick is { } joystick)
+        {
+            joystick.IsBlocked = blocked;
+        }
+    }
+
+    /// <inheritdoc />
+    public void LateTick()
+    {
+        if (_gameplayContext?.PredictedFrame is not { } frame || _characterService is null)
+        {
+            return;
+        }
+
+        var entity = _characterService.GetLocalCharacterEntity();
+        if (!entity.IsValid || !frame.Exists(entity) || !frame.TryGet<Character>(entity, out var character))
+        {
+            return;
+        }
+
+        UpdateWeapons(frame, entity, character);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var button in _view.InputButtons)
+        {
+            button.IsBlocked = null;
+        }
+
+        if (_view.MovementStick is { } joystick)
+        {
+            joystick.IsBlocked = null;
+        }
+    }
+
+    private void UpdateWeapons(Frame frame, EntityRef entity, Character character)
+    {
+        var slot = character.ActiveWeapon.Slot;
+        var hasGun = frame.TryGet<ShotWeapon>(entity, out var gun);
+        Refresh(_view.WeaponFirst, WeaponSlot.Shot1, slot, hasGun, gun, frame, character);
+        Refresh(_view.WeaponSecond, WeaponSlot.Shot2, slot, hasGun, gun, frame, character);
+    }
+
+    private void Refresh(WeaponButton? button, WeaponSlot buttonSlot, WeaponSlot activeSlot, bool hasGun, in ShotWeapon gun, Frame frame, in Character character)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        var isActive = hasGun && activeSlot == buttonSlot;
+        button.SetState(isActive && !character.IsActiveConsumable);
+        if (!isActive)
+        {
+            return;
+        }
+
+        button.SetCount(gun.Magazine.AmmoCount, gun.Magazine.Config.Capacity, Carried(frame, character, gun.Magazine.AmmoName));
+    }
+
+    private int Carried(Frame frame, in Character character, Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons.AmmoName ammoName)
+    {
+        if (!character.TryGetOwner(frame, out var player))
+        {
+            return 0;
+        }
+
+        var total = 0;
+        foreach (var item in _containers.GetItems<InventoryAmmo, CarriedAmmoCondition>(frame, player, new CarriedAmmoCondition(ammoName)))
+        {
+            total += item.Count;
+        }
+
+        return total;
+    }
+}

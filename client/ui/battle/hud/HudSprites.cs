@@ -1,0 +1,40 @@
+using Kestrin.Engine.Rendering;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Battle;
+
+/// <summary>The round shapes of the HUD's sticks and buttons.</summary>
+public static class HudSprites
+{
+    /// <summary>A filled white disc.</summary>
+    public static Sprite Disc() => Circle("HudDisc", 128, 0);
+
+    /// <summary>A thin white ring.</summary>
+    public static Sprite Ring() => Circle("HudRing", 128, 0.86f);
+
+    private static Sprite Circle(string name, int size, float innerShare)
+    {
+        var pixels = new ColorRgba[size * size];
+        var centre = (size - 1) / 2f;
+        var outer = size / 2f;
+        var inner = outer * innerShare;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x - centre;
+                var dy = y - centre;
+                var r = MathF.Sqrt((dx * dx) + (dy * dy));
+
+                // One pixel of soft edge on each side keeps the circle from looking jagged.
+                var alpha = Math.Clamp(outer - r, 0, 1) * Math.Clamp(r - inner + 1, 0, 1);
+                if (alpha > 0)
+                {
+                    pixels[(y * size) + x] = new ColorRgba(255, 255, 255, (byte)(255 * alpha));
+                }
+            }
+        }
+
+        return new Sprite(name, UiTexture.FromPixels(name, size, size, pixels));
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.Tests.UI.Battle;
+
+public sealed class ControlsTests
+{
+    [Theory]
+    [InlineData(12, 30, 7, "<color=white><size=150%>12</size></color> /7")]
+    [InlineData(12, 30, 12, "<color=white><size=150%>12</size></color>/12")]
+    [InlineData(30, 30, 9, "<color=#76CA43><size=150%>30</size></color> /9")]
+    [InlineData(29, 30, 90, "<color=white><size=150%>29</size></color>/90")]
+    public void TheWeaponCounter_IsGreenExactlyWhenFull_AndPadsFewCarriedRounds(int loaded, int capacity, int carried, string expected) =>
+        Assert.Equal(expected, WeaponCounterText.Format(loaded, capacity, carried));
+
+    [Fact]
+    public void TheCounter_IsRewrittenOnlyWhenANumberChanges()
+    {
+        using var hud = new HudFixture();
+        var button = hud.Window.WeaponFirst!;
+        button.SetCount(12, 30, 40);
+        var first = button.CountText;
+        button.SetCount(12, 30, 40);
+
+        Assert.Same(first, button.CountText);
+        button.SetCount(11, 30, 40);
+        Assert.NotSame(first, button.CountText);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(1f, 2f, 0.5f)]
+    [InlineData(0f, 2f, 1f)]
+    [InlineData(3f, 2f, 0f)]
+    public void TheRollFill_IsReadyWhenTheCooldownHasNoLength(float cooldown, float full, float expected) =>
+        Assert.Equal(expected, ControlViewController.RollFill(cooldown, full), 4);
+
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(4f, false)]
+    public void AShortTapOnTheMovementStick_PressesTheActionButton(float moved, bool pressed)
+    {
+        using var hud = new HudFixture();
+        var stick = hud.Window.MovementStick!;
+        var presses = 0;
+        stick.ActionButton!.Pressed += () => presses++;
+        var centre = hud.Ui.Host.ScreenCenterOf(stick.SceneObject);
+
+        hud.Tap(centre, centre + new Vector2(moved, 0), 0.2);
+
+        Assert.Equal(pressed ? 1 : 0, presses);
+    }
+
+    [Fact]
+    public void DraggingTheMovementStick_DrivesTheMoveControl_AndReleasingCentresIt()
+    {
+        using var hud = new HudFixture();
+        var stick = hud.Window.MovementStick!;
+        var input = hud.Ui.Host.Engine.Input;
+        var centre = hud.Ui.Host.ScreenCenterOf(stick.SceneObject);
+        var toggles = new List<bool>();
+        stick.InteractionToggled += toggles.Add;
+
+        hud.Ui.Host.Hover(centre);
+        hud.Ui.Host.Input.SetMouse(centre, leftDown: true);
+        hud.Ui.Host.Step();
+        // Screen points start at the bottom left, so this is straight up, far past the ring.
+        hud.Ui.Host.Input.SetMouse(centre + new Vector2(0, 400), leftDown: true);
+        hud.Ui.Host.Step(2);
+
+        var held = input.TryGetControl("<Gamepad>/leftStick")!.SentValue;
+        Assert.NotNull(held);
+        Assert.Equal(new Vector2(0, 1), held.Value);
+
+        hud.Ui.Host.Input.SetMouse(centre + new Vector2(0, 400), leftDown: false);
+        hud.Ui.Host.Step();
+        Assert.Null(input.TryGetControl("<Gamepad>/leftStick")!.SentValue);
+        Assert.Equal([true, false], toggles);
+    }
+
+    [Fact]
+    public void ABlockedButton_IgnoresTheClick()
+    {
+        using var hud = new HudFixture();
+        var fire = hud.Window.FireButton!;
+        var presses = 0;
+        fire.Pressed += () => presses++;
+        fire.IsBlocked = () => true;
+
+        hud.Ui.Host.Click(fire.SceneObject);
+        Assert.Equal(0, presses);
+
+        fire.IsBlocked = () => false;
+        hud.Ui.Host.Click(fire.SceneObject);
+        Assert.Equal(1, presses);
+    }
+
+    [Theory]
+    [InlineData(0.1f, false)]
+    [InlineData(0.6f, true)]
+    public void AThrowStickReleasedInItsDeadZone_UsesNothing(float share, bool used)
+    {
+        using var hud = new HudFixture();
+        var obj = ViewParts.Place(hud.Ui.Host.Canvas.SceneObject, "Throw", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        ViewParts.Panel(obj, Kestrin.Engine.UI.UiColor.White);
+        var group = obj.AddComponent<Kestrin.Engine.UI.CanvasGroup>();
+        var stick = obj.AddComponent<ConsumableJoystick>(j => j.SetParts(new Joystick.Parts { Handle = obj.GetRectTransform(), CanvasGroup = group, DeadZone = 0.1f }));
+        var uses = 0;
+        stick.Used += () => uses++;
+        var centre = hud.Ui.Host.ScreenCenterOf(obj);
+
+        hud.Tap(centre, centre + new Vector2(100 * share, 0), 0.5);
+
+        Assert.Equal(used ? 1 : 0, uses);
+    }
+
+    [Fact]
+    public void TheRespawnView_HidesOnce_AndGivesTheControlsBack()
+    {
+        using var hud = new HudFixture();
+        var hidden = 0;
+        hud.Window.RespawnViewHidden += () => hidden++;
+        hud.Window.ShowRespawn(3);
+
+        Assert.True(hud.Window.IsRespawnShown);
+        Assert.False(hud.Window.ControlRoot!.ActiveSelf);
+
+        hud.Window.HideRespawn();
+        hud.Window.HideRespawn();
+        Assert.Equal(1, hidden);
+        Assert.True(hud.Window.ControlRoot.ActiveSelf);
+
+        // The stopped timer does not hide a later respawn view.
+        hud.Window.ShowRespawn(10);
+        hud.Ui.Run(4);
+        Assert.True(hud.Window.IsRespawnShown);
+    }
+}
