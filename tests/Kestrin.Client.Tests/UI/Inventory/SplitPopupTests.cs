@@ -42,8 +42,15 @@ public sealed class SplitPopupTests : IAsyncLifetime
 
         popup.SplitClicked!(20);
         _stash.Flush();
+        // On a busy machine the split's answer may land a few frames after the refresh that flushes the chain.
+        _stash.WaitUntil(() => !_stash.UI.IsOpenWindow<SplitItemPopup>() && AmmoCounts() is [20, 40]);
 
         Assert.False(_stash.UI.IsOpenWindow<SplitItemPopup>());
+        Assert.Equal([20, 40], AmmoCounts());
+    }
+
+    private List<int> AmmoCounts()
+    {
         var counts = new List<int>();
         foreach (var item in _stash.Inventory.GetStash().Items ?? [])
         {
@@ -54,7 +61,7 @@ public sealed class SplitPopupTests : IAsyncLifetime
         }
 
         counts.Sort();
-        Assert.Equal([20, 40], counts);
+        return counts;
     }
 
     [Fact]
