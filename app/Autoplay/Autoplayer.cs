@@ -195,7 +195,7 @@ internal sealed partial class Autoplayer : IDisposable
             return;
         }
 
-        Press("battle button", window.BattleButton);
+        Press("battle button", window.BattleButton?.Button);
     }
 
     private async Task ThenAsync(Action act)
