@@ -18,7 +18,7 @@ public sealed class GameWindowsLayoutTests
         Assert.Equal((1890, 1050), ((int)exit.Max.X, (int)exit.Max.Y));
         var battle = Bounds(hub.UI.GetWindow<MainWindow>()!.BattleButton!.RectTransform);
         Assert.Equal((1880, 40), ((int)battle.Max.X, (int)battle.Min.Y));
-        var cancel = Bounds(hub.UI.GetWindow<MatchmakingWindow>()!.CancelButton!.RectTransform);
+        var cancel = Bounds(hub.UI.GetWindow<MatchmakingWindow>()!.CloseButtons[0].RectTransform);
         Assert.Equal(120, (int)cancel.Min.Y);
     }
 
