@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
@@ -31,6 +32,9 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
     private bool _isMeasured;
 
     private double Now => engine.Time.RealtimeSinceStartup;
+
+    /// <summary>Whether this battle's walk was measured.</summary>
+    public bool IsMeasured => _isOn && _isMeasured;
 
     /// <summary>Puts the hands on the keys and the mouse.</summary>
     public void Start()
@@ -89,6 +93,36 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
                 from.Position.Z,
                 now.Position.X,
                 now.Position.Z));
+        LogLocalModel();
+    }
+
+    // Where the local character's model stands on the window (pixels, origin top left), so a screenshot can be read there.
+    private void LogLocalModel()
+    {
+        if (LifetimeScope.FindLive<BattleSceneLifetimeScope>(engine) is not { Container: { } scene, BattleScope.Container: { } battle }
+            || !battle.TryResolve<CharacterViewController>(out var views)
+            || views!.GetLocalCharacterView() is not { Model: { } model })
+        {
+            return;
+        }
+
+        var camera = scene.Resolve<GameCamera>().Camera;
+        var feet = camera.WorldToScreenPoint(model.Transform.Position);
+        var head = camera.WorldToScreenPoint(model.HudPosition);
+        var height = MathF.Abs(feet.Y - head.Y);
+        var screenHeight = camera.PixelHeight;
+        logger.LogInformation(
+            "{Line}",
+            string.Format(
+                CultureInfo.InvariantCulture,
+                "Autoplay: local model {0} on screen at ({1:F0}, {2:F0}) to ({3:F0}, {4:F0}) of {5}x{6}",
+                model.GetType().Name,
+                Math.Min(feet.X, head.X) - (height * 0.35f),
+                screenHeight - Math.Max(feet.Y, head.Y),
+                Math.Max(feet.X, head.X) + (height * 0.35f),
+                screenHeight - Math.Min(feet.Y, head.Y),
+                camera.PixelWidth,
+                screenHeight));
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -54,12 +54,14 @@ internal sealed partial class Autoplayer
         _boundScope = null;
         _exitAt = null;
         _walk.Stop();
+        _hudRebuild.Stop();
     }
 
     private void BattleNetworkEvent_LocalPlayerBattleEntered()
     {
         _logger.LogInformation("Autoplay: battle");
         _walk.Start();
+        _hudRebuild.Start();
         if (_options.AutoplayExitSeconds is { } seconds)
         {
             _exitAt = Now + seconds;
@@ -70,6 +72,7 @@ internal sealed partial class Autoplayer
     {
         _exitAt = null;
         _walk.Stop();
+        _hudRebuild.Stop();
     }
 
     private async Task CompleteTutorialAsync(IResolver root, IResolver child)

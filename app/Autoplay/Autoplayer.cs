@@ -35,6 +35,7 @@ internal sealed partial class Autoplayer : IDisposable
     private readonly ILogger _logger;
     private readonly AutoplayPointer _pointer;
     private readonly AutoplayWalk _walk;
+    private readonly AutoplayHudRebuild _hudRebuild;
     private readonly IDisposable _tick;
     private LifetimeScope? _boundScope;
     private RootLifetimeScope? _root;
@@ -54,6 +55,7 @@ internal sealed partial class Autoplayer : IDisposable
         _pointer = new AutoplayPointer(engine.Input.Backend);
         engine.Input.Backend = _pointer;
         _walk = new AutoplayWalk(engine, _pointer, logger);
+        _hudRebuild = new AutoplayHudRebuild(engine, logger);
         _tick = engine.Loop.Subscribe(PlayerLoopPhase.Update, Step);
     }
 
@@ -99,6 +101,7 @@ internal sealed partial class Autoplayer : IDisposable
         // The logged-in scope's window manager opens the hub and every window after it.
         var ui = child.Resolve<UIService>();
         Bind(scope, child);
+        _hudRebuild.Step(child, _walk.IsMeasured);
         if (!ui.IsCurrentWindow<MainWindow>())
         {
             _isHubLogged = false;

@@ -70,14 +70,13 @@ internal sealed partial class ItemsDemo
 
     private void WaitForHub()
     {
-        if (_started || LifetimeScope.FindLive<RootLifetimeScope>(_engine)?.Container is not { } root
-            || root.Resolve<EntryPoint>().ChildScope is not { IsLive: true } child || !child.Container!.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar))
+        if (_started || HubDemo.LoggedInAtHub(_engine) is not { } child)
         {
             return;
         }
 
         _started = true;
-        _engine.Tasks.Forget(FillAsync(child.Container), "The items gallery");
+        _engine.Tasks.Forget(FillAsync(child), "The items gallery");
     }
 
     private async Task FillAsync(IResolver resolver)
@@ -126,20 +125,7 @@ internal sealed partial class ItemsDemo
     }
 
     // The window pixels of an object's rectangle, top left origin.
-    private UiRect WindowRect(SceneObject target)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        target.GetRectTransform()!.GetWorldCorners(corners);
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var corner in corners)
-        {
-            var point = Canvas.WorldToScreen(corner);
-            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
-        }
-
-        var height = _engine.Ui().Screen.Size.Y;
-        return new UiRect(min.X, height - max.Y, max.X - min.X, max.Y - min.Y);
-    }
+    private UiRect WindowRect(SceneObject target) => HubDemo.WindowRect(_engine, Canvas, target.GetRectTransform()!);
 
     private void Add(string name, SceneObject icon, Func<Sprite?> sprite) => _tiles.Add((name, icon, sprite));
 }

@@ -7,7 +7,7 @@ namespace Kestrin.App.Startup;
 /// <param name="ScreenshotPath">Save the last drawn frame here as PNG (needs <paramref name="Frames"/>).</param>
 /// <param name="SceneDemo">Load a scene built by code on top of the loading screen, then unload it.</param>
 /// <param name="ShowHelp">Print the usage and exit.</param>
-/// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery; "windows": the window manager; "views": the common views; "inventory": the grid inventory; "items": the item presenters' gallery; "flows": the common flows; "ads": rewarded ads).</param>
+/// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery; "windows": the window manager; "views": the common views; "inventory": the grid inventory; "items": the item presenters' gallery; "flows": the common flows; "ads": rewarded ads; "popups": the common popups over the hub; "characters": the character models).</param>
 /// <param name="ArtGallery">Show every generated model, clip and icon.</param>
 /// <param name="MapPreview">A battle map to show from above with its markers.</param>
 /// <param name="DataDir">The folder of the preferences, settings, backend store and reports; null: the user data folder.</param>
@@ -19,16 +19,16 @@ namespace Kestrin.App.Startup;
 internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null,
     string? DataDir = null, string? Backend = null, string? Relay = null, AutoplayMode Autoplay = AutoplayMode.None, double? AutoplayExitSeconds = null, string? OpenWindow = null)
 {
-    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads] [--art-gallery] [--map-preview MAP] [--autoplay [online]] [--autoplay-exit SECONDS] [--open-window Stash] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters] [--art-gallery] [--map-preview MAP] [--autoplay [online]] [--autoplay-exit SECONDS] [--open-window Stash] [--help]";
 
     /// <summary>Whether a gallery or demo replaces the game.</summary>
-    public bool IsShowcase => SceneDemo || Demo is not (null or "items") || ArtGallery || MapPreview is not null;
+    public bool IsShowcase => SceneDemo || Demo is not (null or "items" or "popups") || ArtGallery || MapPreview is not null;
 
     /// <summary>The maps <c>--map-preview</c> knows.</summary>
     public static readonly string[] Maps = ["GlobalMap1"];
 
     /// <summary>The demos <c>--demo</c> knows.</summary>
-    public static readonly string[] Demos = ["widgets", "windows", "views", "inventory", "items", "flows", "ads"];
+    public static readonly string[] Demos = ["widgets", "windows", "views", "inventory", "items", "flows", "ads", "popups", "characters"];
 
     public const string Help = Usage + """
 
@@ -47,6 +47,8 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --demo items            every item cell, item card, reward card and price the presenters fill, over the starter balance
           --demo flows            the common flows: questions, loading, transition, reconnect, tutorial overlay, bubble, hints, wait
           --demo ads              rewarded ads of the local ad network on their overlay, with a "Watch an ad" button
+          --demo popups           the common popups, the settings window and the main menu's map over the hub, from a menu
+          --demo characters       the character models on the starter map, dressed and animated, and a weapon preview
           --art-gallery           show every generated model turning, the rig playing each clip, and the icons
           --map-preview MAP       show a battle map (GlobalMap1) from above with its spawners, exit zones and loot
           --autoplay [online]     a scripted player: confirms the notice, picks a character, skips the tutorial, plays

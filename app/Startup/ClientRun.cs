@@ -50,6 +50,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
         engine.Ui().AttachWindow(window);
         AudioDataAsset.Register(engine, GameApp.ResourcesPath);
         IconDataAsset.Register(engine, GameApp.ResourcesPath);
+        Kestrin.Client.UI.Battle.UIMapDataContainerAsset.Register(engine, GameApp.ResourcesPath);
         if (openSoundDevice)
         {
             engine.Audio.OpenDevice();

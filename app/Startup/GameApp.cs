@@ -62,6 +62,7 @@ internal sealed class GameApp
         var tweener = new TweenerService(loggers, engine);
         AudioDataAsset.Register(engine, ResourcesPath);
         IconDataAsset.Register(engine, ResourcesPath);
+        Kestrin.Client.UI.Battle.UIMapDataContainerAsset.Register(engine, ResourcesPath);
         engine.Audio.OpenDevice();
         var audioScope = engine.CreateObject("AudioRoot").AddComponent<LifetimeScope>();
         var audio = new AudioService(tweener, new LocalConfig(engine.Preferences!, log: engine.Log), new ResourcesAssetService(loggers, engine), loggers, audioScope);
@@ -164,6 +165,11 @@ internal sealed class GameApp
                     preferences.SetInt("IsGdprShown", 1);
                     ItemsDemo.Attach(engine, new AppCategoryLoggerFactory(_loggerFactory));
                 }
+                else if (_options.Demo == "popups")
+                {
+                    preferences.SetInt("IsGdprShown", 1);
+                    PopupsDemo.Attach(engine, new AppCategoryLoggerFactory(_loggerFactory));
+                }
 
                 if (_options.OpenWindow is not null)
                 {
@@ -187,6 +193,9 @@ internal sealed class GameApp
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
         using var windowsDemo = _options.Demo is "windows" or "views" or "inventory" or "flows" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
         using var adsDemo = _options.Demo == "ads" ? AdsDemo.Start(engine, window, settings, engine.LoggerFactory.CreateLogger<AdsDemo>()) : null;
+        using var charactersDemo = _options.Demo == "characters"
+            ? CharactersDemo.Start(engine, window, new AppCategoryLoggerFactory(engine.LoggerFactory), engine.LoggerFactory.CreateLogger<CharactersDemo>())
+            : null;
         if (_options.SceneDemo)
         {
             new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);

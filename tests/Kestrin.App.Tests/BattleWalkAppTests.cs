@@ -6,7 +6,7 @@ namespace Kestrin.App.Tests;
 /// <summary>
 /// The scripted player in the battle on the starter map, read from the screen: it walks ahead with W held for two
 /// seconds while the mouse sweeps, the verified frame says it went at least 3 m along the camera's forward, its
-/// capsule stays in the middle of the picture and the ground around it moves.
+/// model stays in the middle of the picture, animated and in its own colours, and the ground around it moves.
 /// </summary>
 [Collection(DesktopPlayerCollection.Name)]
 public sealed partial class BattleWalkAppTests
@@ -34,14 +34,43 @@ public sealed partial class BattleWalkAppTests
         var walked = double.Parse(Walked().Match(app.Output).Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(walked >= 3, $"walked {walked} m {seen}");
 
-        // The 3D map fills the frame (no dark loading screen), and the local player's blue is in the centre cell.
+        // The 3D map fills the frame (no dark loading screen).
         foreach (var shot in new[] { before, after })
         {
             var lit = shot.Count(0, 0, WindowShot.Width, WindowShot.Height, c => Math.Max(c.R, Math.Max(c.G, c.B)) >= 60);
             Assert.True(lit >= WindowShot.Width * WindowShot.Height / 2, $"{lit} lit pixels {seen}");
-            var capsule = shot.Count(WindowShot.Width / 3, WindowShot.Height / 3, WindowShot.Width * 2 / 3, WindowShot.Height * 2 / 3, IsLocalPlayerBlue);
-            Assert.True(capsule >= 40, $"{capsule} pixels of the local player's blue in the centre third {seen}");
         }
+
+        // The local character is its human model, in the middle third: its rectangle holds the model's own colours
+        // (not the ground's, no capsule blue), and two pictures half a second apart differ there, as it walks.
+        var model = Model().Match(app.Output);
+        Assert.True(model.Success, seen);
+        Assert.Equal("PlayerCharacterModel", model.Groups[1].Value);
+        var (x0, y0, x1, y1) = Rect(model);
+        Assert.InRange((x0 + x1) / 2, WindowShot.Width / 3, WindowShot.Width * 2 / 3);
+        Assert.InRange((y0 + y1) / 2, WindowShot.Height / 3, WindowShot.Height * 5 / 6);
+        var first = display.Capture();
+        Thread.Sleep(500);
+        var second = display.Capture();
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        first.Save(Path.Combine(folder, "model-first.png"));
+        second.Save(Path.Combine(folder, "model-second.png"));
+        var ground = first[Math.Max(0, x0 - 12), Math.Min(WindowShot.Height - 1, y1 + 12)];
+        var own = first.Count(x0, y0, x1, y1, c => Distance(c, ground) > 90);
+        var blue = first.Count(x0, y0, x1, y1, IsCapsuleBlue);
+        var moved = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                moved += Distance(first[x, y], second[x, y]) > 40 ? 1 : 0;
+            }
+        }
+
+        Assert.True(own >= 60, $"{own} pixels of the model's own colours in ({x0}, {y0})-({x1}, {y1}) {seen}");
+        Assert.True(blue < 10, $"{blue} pixels of capsule blue in the model's rectangle {seen}");
+        Assert.True(moved >= 15, $"{moved} pixels of the model changed in half a second {seen}");
 
         // Around the character (outside the centre cell) the picture changed: the ground went by under a camera that moved.
         var changed = 0;
@@ -64,7 +93,22 @@ public sealed partial class BattleWalkAppTests
         Assert.True(changed >= sampled / 20, $"{changed} of {sampled} pixels around the character changed {seen}");
     }
 
-    private static bool IsLocalPlayerBlue((int R, int G, int B) c) => c.B >= 140 && c.B > c.R + 80 && c.B > c.G + 25;
+    // The capsule stand-in's local colour (0.15, 0.55, 1) under the sun.
+    private static bool IsCapsuleBlue((int R, int G, int B) c) => c.B >= 140 && c.B > c.R + 80 && c.B > c.G + 25;
+
+    private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    // The logged rectangle, scaled to the window's picture and kept inside it.
+    private static (int X0, int Y0, int X1, int Y1) Rect(Match m)
+    {
+        double Value(int group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+        var (sx, sy) = (WindowShot.Width / Value(6), WindowShot.Height / Value(7));
+        int Clamp(double v, int max) => (int)Math.Clamp(Math.Round(v), 0, max - 1);
+        return (Clamp(Value(2) * sx, WindowShot.Width), Clamp(Value(3) * sy, WindowShot.Height), Clamp(Value(4) * sx, WindowShot.Width), Clamp(Value(5) * sy, WindowShot.Height));
+    }
+
+    [GeneratedRegex(@"Autoplay: local model (\w+) on screen at \((-?[0-9]+), (-?[0-9]+)\) to \((-?[0-9]+), (-?[0-9]+)\) of ([0-9]+)x([0-9]+)")]
+    private static partial Regex Model();
 
     [GeneratedRegex(@"Autoplay: walked (-?[0-9]+\.[0-9]+) m along the camera's forward")]
     private static partial Regex Walked();

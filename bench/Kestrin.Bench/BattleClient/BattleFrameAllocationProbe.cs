@@ -4,13 +4,23 @@ namespace Kestrin.Bench.BattleClient;
 /// The frames of <see cref="BattleFrameBenchmarks"/> with its views, measured one by one on the main thread after
 /// its warm-up: which ones allocated, in the simulation's update or in the engine's frame, and how much. A mean per
 /// frame would hide a frame that allocates now and then. It also times the engine's frames alone, which hold all of
-/// the bridge's, the views' and the camera's work.
+/// the bridge's, the views' and the camera's work, first with the bridge's set, then with the character views too,
+/// so their difference is measured in one run.
 /// </summary>
 public static class BattleFrameAllocationProbe
 {
     public static void Run(int frames)
     {
-        var bench = new BattleFrameBenchmarks { Views = true };
+        var bridge = Run(frames, BattleFrameBenchmarks.ViewSet.Bridge);
+        var characters = Run(frames, BattleFrameBenchmarks.ViewSet.Characters);
+        Console.WriteLine($"The character views added {(characters - bridge).TotalMicroseconds:F1} us to the engine's frame ({(characters - bridge).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
+    }
+
+    // The engine's mean frame time with the views of the set.
+    private static TimeSpan Run(int frames, BattleFrameBenchmarks.ViewSet set)
+    {
+        Console.WriteLine($"{set}:");
+        var bench = new BattleFrameBenchmarks { Views = set };
         bench.Setup();
         var (simulationFrames, engineFrames, simulationMost, engineMost) = (0, 0, 0L, 0L);
         var engineTime = TimeSpan.Zero;
@@ -20,6 +30,7 @@ public static class BattleFrameAllocationProbe
             var before = GC.GetAllocatedBytesForCurrentThread();
             bench.UpdateSimulation();
             var between = GC.GetAllocatedBytesForCurrentThread();
+            var viewsBetween = bench.EntityViews;
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             bench.StepEngine();
             engineTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
@@ -28,6 +39,7 @@ public static class BattleFrameAllocationProbe
             {
                 simulationFrames++;
                 simulationMost = Math.Max(simulationMost, between - before);
+                Console.WriteLine($"  frame {i}: the simulation's update allocated {between - before} B, entity views {views} -> {viewsBetween}");
             }
 
             if (after > between)
@@ -41,5 +53,6 @@ public static class BattleFrameAllocationProbe
         Console.WriteLine($"The engine's frame took {engineTime.TotalMicroseconds / frames:F1} us on average ({engineTime.TotalMilliseconds / frames / 16.7 * 100:F2} % of 16.7 ms).");
         Console.WriteLine($"{frames} frames: the simulation allocated in {simulationFrames} (at most {simulationMost} B), the engine's frame in {engineFrames} (at most {engineMost} B).");
         bench.Cleanup();
+        return engineTime / frames;
     }
 }

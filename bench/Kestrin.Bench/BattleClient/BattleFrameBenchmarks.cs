@@ -3,6 +3,10 @@ using Kestrin.Backend.Core.Shared.Json;
 using Kestrin.Bench.Simulation;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.World;
+using Kestrin.Client.Core.Assets;
+using Kestrin.Client.Core.Pools;
+using Kestrin.GameBalance.Serialization;
 using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Services.Network.Battle;
@@ -27,9 +31,10 @@ namespace Kestrin.Bench.BattleClient;
 /// <summary>
 /// One headless client frame (no drawing) of the battle on the starter map once 11 player bots and 30 monsters are
 /// in it: the simulation's update for the frame, then the engine's frame with the battle's scope ticking. With
-/// <see cref="Views"/> on, the scene holds the map, the camera rig and the entity views, and the battle's scope the
-/// event bridge, the character queries, the capsule views and the camera; the difference of the two means is what
-/// they cost. Later battle views join the same scope, each within its own share.
+/// <see cref="ViewSet.Bridge"/> the scene holds the map, the camera rig and the entity views, and the battle's scope the
+/// event bridge, the character queries and the camera; <see cref="ViewSet.Characters"/> adds the character views (the
+/// pooled, dressed and animated models), all of them on screen; the differences of the means are what each costs.
+/// Later battle views join the same scope, each within its own share.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBenchmarks
@@ -44,8 +49,21 @@ public class BattleFrameBenchmarks
     private LifetimeScope? _battleScope;
     private GameplayEntityViewUpdater? _updater;
 
-    [Params(true, false)]
-    public bool Views { get; set; }
+    /// <summary>What the battle's scope holds.</summary>
+    public enum ViewSet
+    {
+        /// <summary>No scope: the simulation and an empty engine frame.</summary>
+        None,
+
+        /// <summary>The bridge, the character queries, the entity views and the camera.</summary>
+        Bridge,
+
+        /// <summary>The bridge's set and the character views.</summary>
+        Characters,
+    }
+
+    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters)]
+    public ViewSet Views { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -62,7 +80,7 @@ public class BattleFrameBenchmarks
         _engine = new EngineRuntime(_clock, randomSeed: 1);
         _engine.Input.Backend = new ScriptedInputBackend();
         _engine.Resources.SetRootFolder(Path.Combine(AppContext.BaseDirectory, "content", "resources"));
-        if (Views)
+        if (Views != ViewSet.None)
         {
             _scope = BuildScope();
         }
@@ -74,8 +92,14 @@ public class BattleFrameBenchmarks
         }
 
         var frame = (Frame)_runner.Session.FrameVerified;
-        var views = _battleScope?.Container?.Resolve<CharacterViewController>().ViewCount ?? 0;
-        Console.WriteLine($"// State {frame.GetBattleState()}, player bots: {StarterBattleSetup.Count(frame, playerBots: true)}, monsters: {StarterBattleSetup.Count(frame, playerBots: false)}, character views: {views}");
+        var controller = Views == ViewSet.Characters ? _battleScope?.Container?.Resolve<CharacterViewController>() : null;
+        var shown = 0;
+        for (var i = 0; controller is not null && i < controller.ViewCount; i++)
+        {
+            shown += controller.ViewAt(i).Model.IsVisualsEnabled() ? 1 : 0;
+        }
+
+        Console.WriteLine($"// {Views}: state {frame.GetBattleState()}, player bots: {StarterBattleSetup.Count(frame, playerBots: true)}, monsters: {StarterBattleSetup.Count(frame, playerBots: false)}, character views: {controller?.ViewCount ?? 0}, shown: {shown}");
     }
 
     [GlobalCleanup]
@@ -106,6 +130,14 @@ public class BattleFrameBenchmarks
     /// <summary>The engine's share of a frame: the scope's ticks, the bridge's raises, the views and the camera.</summary>
     internal void StepEngine() => _engine.StepFrame();
 
+    private static ClientBalanceRepository StarterBalance()
+    {
+        var raw = BalanceSerializer.Create().Deserialize<ClientBalanceRaw>(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "resources", "GameBalance.bytes")), CancellationToken.None);
+        var balance = new ClientBalanceRepository(new RecordingBalanceLogger());
+        balance.SetData(raw);
+        return balance;
+    }
+
     // The scene's scope in short: its objects and the services the battle's rows need, with the rows of the bridge,
     // the characters and the camera in their order under it.
     private LifetimeScope BuildScope()
@@ -133,6 +165,18 @@ public class BattleFrameBenchmarks
             builder.RegisterInstance(holder);
             builder.RegisterInstance(updater);
             builder.RegisterInstance(holder.Assets);
+            if (Views == ViewSet.Characters)
+            {
+                CharacterModelTemplates.Register(_engine);
+                var balance = StarterBalance();
+                builder.RegisterInstance(balance.Bots);
+                builder.RegisterInstance(balance.Characters);
+                builder.RegisterInstance(balance.Inventory);
+                builder.RegisterInstance(balance.Weapons);
+                builder.Register<ResourcesAssetService>().As<IAssetService>();
+                builder.Register<CharacterModelService>();
+                builder.Register<WeaponModelService>();
+            }
         };
         root.Build();
         _battleScope = root.CreateChild<LifetimeScope>(builder =>
@@ -142,8 +186,16 @@ public class BattleFrameBenchmarks
             builder.RegisterEntryPoint<GameplayContext>().AsSelf();
             builder.RegisterInstance(new BenchAim()).As<ILocalInput>();
             builder.RegisterEntryPoint<GameCameraController>().AsSelf();
-            builder.RegisterEntryPoint<CharacterViewController>().AsSelf();
             builder.Register<BattleCameraEvents>().As<IGameCameraEvents>();
+            if (Views == ViewSet.Characters)
+            {
+                builder.RegisterEntryPoint<PoolService>().AsSelf();
+                builder.Register<InventoryModelService>();
+                builder.RegisterEntryPoint<CharacterViewController>().AsSelf();
+
+                // Every character counts as seen, so all of them are posed and animated each frame.
+                builder.RegisterInstance(new VisionController(new GameplayContext(new BenchNoGame()), null));
+            }
         });
         return root;
     }

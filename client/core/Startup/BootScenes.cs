@@ -1,3 +1,4 @@
+using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Network.Battle;
@@ -32,8 +33,12 @@ public static class BootScenes
         scenes.Register(EntryPoint.EmptyScene, _ => { });
         CommonUIPrefabs.Register(host.Engine);
         PresentationPrefabs.Register(host.Engine);
+        UIMapBuilder.Register(host.Engine);
+        TriggerOfferViewBuilder.Register(host.Engine);
+        WorldMarkerPrefabs.Register(host.Engine);
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
+        CharacterModelTemplates.Register(host.Engine);
     }
 
     /// <summary>Loads the boot scene alone; start-up then runs from its root scope.</summary>

@@ -14,7 +14,14 @@ public static class BattleWindowBuilder
         var root = ViewParts.Stretch(parent, nameof(GameWindow));
         root.AddComponent<CanvasGroup>();
         var (exit, exitLabel) = ViewParts.Button(root, "Exit", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(360, 100), ViewPalette.No);
-        return root.AddComponent<GameWindow>(w => w.SetParts(new GameWindow.Parts { ExitButton = exit, ExitLabel = exitLabel }));
+        var map = ViewParts.Place(root, "Map", new Vector2(0, 1), new Vector2(30, -30), new Vector2(360, 360));
+        var notice = ViewParts.Label(ViewParts.Place(root, "Notice", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(1200, 80)), "Label", 44);
+        notice.SceneObject.SetActive(false);
+        var stick = ViewParts.Place(root, "MovementJoystick", new Vector2(0, 0), new Vector2(60, 60), new Vector2(260, 260));
+        return root.AddComponent<GameWindow>(w => w.SetParts(new GameWindow.Parts
+        {
+            ExitButton = exit, ExitLabel = exitLabel, MapRoot = map.GetRectTransform(), NotificationLabel = notice, MovementJoystick = stick,
+        }));
     }
 
     /// <summary>A band across the middle of the dimmed battle: the reason, the countdown, the leave button.</summary>

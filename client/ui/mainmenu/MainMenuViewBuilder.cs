@@ -60,7 +60,8 @@ public static class MainMenuViewBuilder
         var title = Text(root, "Title", Centre, new Vector2(0, 250), new Vector2(1000, 70), 52);
         var viewport = ViewParts.Place(root, "Viewport", Centre, new Vector2(0, 20), new Vector2(1300, RewardViewBuilder.CellSize.Y + 20));
         viewport.AddComponent<RectMask>();
-        var content = ViewParts.Place(viewport, "Content", Centre, Vector2.Zero, new Vector2(0, RewardViewBuilder.CellSize.Y));
+        // Hung from the viewport's left edge, so the popup scrolls the row by moving it left.
+        var content = ViewParts.Place(viewport, "Content", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, RewardViewBuilder.CellSize.Y));
         var row = content.AddComponent<HorizontalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (24, false, false, UiAlignment.Center));
         content.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = FitMode.PreferredSize);
         var scroll = viewport.AddComponent<ScrollView>(s => (s.Content, s.Viewport, s.Vertical) = (content.GetRectTransform(), viewport.GetRectTransform(), false));

@@ -29,6 +29,8 @@ public sealed partial class MainWindow : Window
     [ViewPart] private Button? _mapButton = null;
     [ViewPart] private TextLabel? _mapButtonLabel = null;
     [ViewPart] private List<MapIconData> _mapIconsData = [];
+    [ViewPart] private RectTransform? _badgesRoot = null;
+    private readonly Dictionary<Kestrin.Backend.Repositories.Shops.BundleState, TriggerOfferBadge> _triggerOffersBadges = [];
 
     /// <summary>Raised when the map button is clicked.</summary>
     public event Action? MapClicked;
@@ -68,6 +70,12 @@ public sealed partial class MainWindow : Window
 
     /// <summary>The map button.</summary>
     public Button? MapButton => _mapButton;
+
+    /// <summary>Where the trigger-offer badges stand.</summary>
+    public RectTransform? BadgesRoot => _badgesRoot;
+
+    /// <summary>The trigger-offer badges by offer.</summary>
+    public Dictionary<Kestrin.Backend.Repositories.Shops.BundleState, TriggerOfferBadge> TriggerOffersBadges => _triggerOffersBadges;
 
     /// <summary>The player's name shown.</summary>
     public string Nick => _playerInfo?.NicknameLabel?.Text ?? string.Empty;

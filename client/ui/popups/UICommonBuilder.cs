@@ -42,6 +42,9 @@ public static class UICommonBuilder
             CommonViewBuilder.BuildTransition(preload),
             ConfirmationPopupBuilder.BuildConfirmation(preload),
             ConfirmationPopupBuilder.BuildPurchase(preload),
+            ConfirmationPopupBuilder.BuildCheckbox(preload),
+            ConfirmationPopupBuilder.BuildResources(preload),
+            ConfirmationPopupBuilder.BuildUpgrade(preload),
             ConversationPopupBuilder.Build(preload),
             CharacterWindowBuilder.Build(preload),
             CommonViewBuilder.BuildLogin(preload),
@@ -52,6 +55,10 @@ public static class UICommonBuilder
             CommonPopupBuilder.BuildRankup(preload),
             CommonPopupBuilder.BuildReconnect(preload),
             CommonPopupBuilder.BuildCustomizer(preload),
+            MainMenu.SettingsWindowBuilder.Build(preload),
+            MainMenu.MainMenuViewBuilder.BuildRewardPopup(preload),
+            MainMenu.TriggerOfferViewBuilder.BuildPopup(preload),
+            Inventory.ItemCardBuilder.BuildPopup(preload),
         ];
 
         var overlay = ViewParts.Stretch(root, "Overlay");

@@ -9,7 +9,7 @@ namespace Kestrin.Client.UI.Widgets;
 public static class InputWidgetBuilder
 {
     /// <summary>An amount picker: minus, a slider with the value over it, plus.</summary>
-    public static NumberChanger BuildNumberChanger(SceneObject parent, Vector2 anchor, Vector2 position)
+    public static NumberChanger BuildNumberChanger(SceneObject parent, Vector2 anchor, Vector2 position, int minValue = 0, int maxValue = 1)
     {
         var obj = ViewParts.Place(parent, nameof(NumberChanger), anchor, position, new Vector2(640, 140));
         var title = ViewParts.Label(ViewParts.Place(obj, "Title", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(640, 40)), "Label", 28);
@@ -29,7 +29,7 @@ public static class InputWidgetBuilder
         {
             NumberChangerLabel = title, ValueLabel = value, Slider = slider, MinusValue = minus, PlusValue = plus,
             MinusBackgroundImage = minus.GetComponent<Image>(), PlusBackgroundImage = plus.GetComponent<Image>(),
-            MinusIconLabel = minusLabel, PlusIconLabel = plusLabel,
+            MinusIconLabel = minusLabel, PlusIconLabel = plusLabel, MinValue = minValue, MaxValue = maxValue,
         }));
     }
 

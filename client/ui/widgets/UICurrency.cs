@@ -26,12 +26,25 @@ public partial class UICurrency : UiBehaviour
             if (sprite is not null)
             {
                 _icon.SetNativeSize();
+                FitIcon(_icon);
             }
         }
 
         if (_label is not null)
         {
             _label.Text = text ?? string.Empty;
+        }
+    }
+
+    // An icon drawn larger than the display would cover the amount and the button it sits on: shrink it to the
+    // display's height, keeping its shape.
+    private void FitIcon(Image icon)
+    {
+        var height = RectTransform.Rect.Height;
+        var size = icon.RectTransform.SizeDelta;
+        if (height > 0 && size.Y > height)
+        {
+            icon.RectTransform.SizeDelta = size * (height / size.Y);
         }
     }
 }

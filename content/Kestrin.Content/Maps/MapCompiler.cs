@@ -21,7 +21,7 @@ public static class MapCompiler
 
     /// <summary>
     /// Compiles a map and writes its assets: "Maps/{name}.json" (the engine's map), "Maps/{name}Info.json" (its
-    /// information and circle settings) and "NavMeshAgents/Enemy.json"; returns the map file and the triangle count.
+    /// information and circle settings), "NavMeshAgents/Enemy.json" and its map picture under "UIMaps/"; returns the map file and the triangle count.
     /// </summary>
     /// <exception cref="ContentException">The source is not valid or breaks a map rule; nothing is written.</exception>
     public static (string File, int Triangles) Compile(string sourceFile, string resourceFolder, MapReferences references)
@@ -38,6 +38,13 @@ public static class MapCompiler
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, text);
+        }
+
+        foreach (var (path, bytes) in UIMapBaker.Bake(map))
+        {
+            var file = Path.Combine(resourceFolder, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, bytes);
         }
 
         return (outputs[0].Item1, mesh.Triangles.Count);

@@ -112,7 +112,7 @@ public sealed partial class MapSource
                 Expand(entry, (0, 0, 0), 0, string.Empty, templates, colliders, file, line, 0);
             }
 
-            return new MapSource(file, name, half, agentRadius, ground, colliders, ReadMarkers(root, lines, file));
+            return new MapSource(file, name, half, agentRadius, ground, colliders, ReadMarkers(root, lines, file)) { UIMap = ReadUIMap(root, lines, file) };
         }
     }
 

@@ -12,6 +12,8 @@ public abstract class Renderer : Behaviour
     private Material? _sharedMaterial;
     private bool _ownsMaterial;
     private MaterialPropertyBlock? _block;
+    private Material[] _extraShared = [];
+    private Material[]? _ownExtra;
 
     /// <summary>The material the renderer shares with others; assigning it drops a copy made by <see cref="Material"/>.</summary>
     public Material? SharedMaterial
@@ -23,6 +25,64 @@ public abstract class Renderer : Behaviour
             _ownsMaterial = false;
         }
     }
+
+    /// <summary>
+    /// The material slots, in order: slot 0 is <see cref="SharedMaterial"/> and is drawn; the meshes have one sub-mesh,
+    /// so further slots are kept for whoever reads or writes the set. Assigning drops every copy made before.
+    /// </summary>
+    public Material[] SharedMaterials
+    {
+        get
+        {
+            if (_sharedMaterial is null)
+            {
+                return [];
+            }
+
+            var all = new Material[1 + _extraShared.Length];
+            all[0] = _sharedMaterial;
+            _extraShared.CopyTo(all, 1);
+            return all;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            SharedMaterial = value.Length > 0 ? value[0] : null;
+            _extraShared = value.Length > 1 ? value[1..] : [];
+            _ownExtra = null;
+        }
+    }
+
+    /// <summary>The renderer's own copies of every slot, made on first read and kept until slots are assigned again.</summary>
+    public Material[] Materials
+    {
+        get
+        {
+            var first = Material;
+            if (_ownExtra is null)
+            {
+                _ownExtra = new Material[_extraShared.Length];
+                for (var i = 0; i < _extraShared.Length; i++)
+                {
+                    _ownExtra[i] = new Material(_extraShared[i]);
+                }
+
+                _extraShared = _ownExtra;
+                _allOwn = null;
+            }
+
+            if (_allOwn is null || _allOwn[0] != first)
+            {
+                _allOwn = new Material[1 + _ownExtra.Length];
+                _allOwn[0] = first;
+                _ownExtra.CopyTo(_allOwn, 1);
+            }
+
+            return _allOwn;
+        }
+    }
+
+    private Material[]? _allOwn;
 
     /// <summary>The renderer's own material: on first read, a copy of the shared one that only this renderer uses.</summary>
     public Material Material

@@ -42,6 +42,9 @@ internal sealed class ShaderPrograms
         uniform float _DissolveAmount;
         uniform vec4 _DissolveEdgeColor;
         uniform float _FillAmount;
+        uniform float _Dissolve;
+        uniform float _EmissionStrenght;
+        uniform vec4 _TintColor;
         uniform vec3 _LightDir;
         uniform vec3 _LightColor;
         uniform vec3 _Ambient;
@@ -52,7 +55,14 @@ internal sealed class ShaderPrograms
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * fragColor * _Color;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor * _Color * _TintColor;
+        #if MODE == 0
+            // Dither clip: "_Dissolve" 0 is solid, 0.45 gone; a 4x4 ordered pattern keeps it stable on screen.
+            int bx = int(mod(gl_FragCoord.x, 4.0));
+            int by = int(mod(gl_FragCoord.y, 4.0));
+            float bayer = float((bx * 4 + by * 7 + (bx ^ by) * 5) % 16) / 16.0 + 1.0 / 32.0;
+            if (bayer < _Dissolve / 0.45) discard;
+        #endif
         #if MODE == 4
             vec2 d = fragTexCoord - vec2(0.5);
             float angle = atan(d.x, -d.y) / 6.2831853 + 0.5;
@@ -81,7 +91,7 @@ internal sealed class ShaderPrograms
         #if MODE == 3
             if (_DissolveAmount > 0.0 && noise < _DissolveAmount + 0.06) color = _DissolveEdgeColor.rgb;
         #endif
-            finalColor = vec4(color + _EmissionColor.rgb, base.a);
+            finalColor = vec4(color + _EmissionColor.rgb + base.rgb * _EmissionStrenght * 0.8, base.a);
         }
         """;
 
@@ -121,6 +131,9 @@ internal sealed class ShaderPrograms
             DissolveAmount = Raylib.GetShaderLocation(native, "_DissolveAmount");
             DissolveEdge = Raylib.GetShaderLocation(native, "_DissolveEdgeColor");
             FillAmount = Raylib.GetShaderLocation(native, "_FillAmount");
+            Dissolve = Raylib.GetShaderLocation(native, "_Dissolve");
+            EmissionStrength = Raylib.GetShaderLocation(native, "_EmissionStrenght");
+            TintColor = Raylib.GetShaderLocation(native, "_TintColor");
             LightDir = Raylib.GetShaderLocation(native, "_LightDir");
             LightColor = Raylib.GetShaderLocation(native, "_LightColor");
             Ambient = Raylib.GetShaderLocation(native, "_Ambient");
@@ -141,6 +154,12 @@ internal sealed class ShaderPrograms
         public int DissolveEdge { get; }
 
         public int FillAmount { get; }
+
+        public int Dissolve { get; }
+
+        public int EmissionStrength { get; }
+
+        public int TintColor { get; }
 
         public int LightDir { get; }
 

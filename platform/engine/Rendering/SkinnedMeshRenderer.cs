@@ -52,6 +52,40 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         _skinnedNormals = new Vector3[mesh.VertexCount];
     }
 
+    /// <summary>
+    /// Swaps in another mesh made in the same space for the same bones (a dressed piece), keeping the pose recorded by
+    /// <see cref="Bind"/>: a model dressed mid-animation still bends from its rest pose.
+    /// </summary>
+    /// <exception cref="ArgumentException">Not bound yet, or a bone index per vertex missing or out of range.</exception>
+    public void SetMesh(Mesh mesh, int[] boneOfVertex)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(boneOfVertex);
+        if (_bones.Length == 0)
+        {
+            throw new ArgumentException("Bind the bones before swapping the mesh.", nameof(mesh));
+        }
+
+        if (boneOfVertex.Length != mesh.VertexCount || boneOfVertex.Any(b => (uint)b >= (uint)_bones.Length))
+        {
+            throw new ArgumentException("Each vertex needs the index of one of the bones.", nameof(boneOfVertex));
+        }
+
+        Mesh = mesh;
+        _boneOfVertex = (int[])boneOfVertex.Clone();
+        _source = mesh;
+        _skinned = new Mesh(mesh.Name + " (skinned)")
+        {
+            Vertices = mesh.Vertices,
+            Normals = mesh.Normals,
+            Uv = mesh.Uv,
+            Colors = mesh.Colors,
+            Triangles = mesh.Triangles,
+        };
+        _skinnedVertices = new Vector3[mesh.VertexCount];
+        _skinnedNormals = new Vector3[mesh.VertexCount];
+    }
+
     internal override void Draw(WorldDrawContext context)
     {
         if (_skinned is null || !ReferenceEquals(_source, Mesh))

@@ -14,6 +14,9 @@ internal sealed class WorldDrawContext
     private static readonly int DissolveAmountId = ShaderProperty.ToId("_DissolveAmount");
     private static readonly int DissolveEdgeId = ShaderProperty.ToId("_DissolveEdgeColor");
     private static readonly int FillAmountId = ShaderProperty.ToId("_FillAmount");
+    private static readonly int DissolveId = ShaderProperty.ToId("_Dissolve");
+    private static readonly int EmissionStrengthId = ShaderProperty.ToId("_EmissionStrenght");
+    private static readonly int TintColorId = ShaderProperty.ToId("_TintColor");
     private static readonly int MainTexId = ShaderProperty.ToId("_MainTex");
     private static readonly int SrcBlendId = ShaderProperty.ToId("_SrcBlend");
     private static readonly int DstBlendId = ShaderProperty.ToId("_DstBlend");
@@ -68,7 +71,13 @@ internal sealed class WorldDrawContext
 
         program.SetVector(program.Color, Vector(ColorId, material, block, Vector4.One));
         program.SetVector(program.Emission, Vector(EmissionId, material, block, Vector4.Zero));
-        if (material.Shader.Kind == ShaderKind.Dissolve)
+        program.SetVector(program.TintColor, Vector(TintColorId, material, block, Vector4.One));
+        program.SetFloat(program.EmissionStrength, Float(EmissionStrengthId, material, block, 0f));
+        if (material.Shader.Kind == ShaderKind.Lit)
+        {
+            program.SetFloat(program.Dissolve, Float(DissolveId, material, block, 0f));
+        }
+        else if (material.Shader.Kind == ShaderKind.Dissolve)
         {
             program.SetFloat(program.DissolveAmount, Float(DissolveAmountId, material, block, 0f));
             program.SetVector(program.DissolveEdge, Vector(DissolveEdgeId, material, block, new Vector4(1f, 0.5f, 0.1f, 1f)));
@@ -115,6 +124,8 @@ internal sealed class WorldDrawContext
         var program = Programs.Get(_graphics.FindShader("Kestrin/Unlit")!);
         program.SetVector(program.Color, _graphics.ShadowColor.ToVector4());
         program.SetVector(program.Emission, Vector4.Zero);
+        program.SetVector(program.TintColor, Vector4.One);
+        program.SetFloat(program.EmissionStrength, 0f);
         DrawNative(mesh, localToWorld * flatten, program.Native, null);
     }
 

@@ -105,7 +105,8 @@ public sealed class BattleSceneScopeTests : IDisposable
                 typeof(PoolService), typeof(GameplayEventBridge), typeof(GameplayContext), typeof(LocalInput), typeof(GameCameraController), typeof(ObstacleViewController),
                 typeof(TargetOutlineController), typeof(ProjectileViewController), typeof(ShotViewController), typeof(CharacterViewController), typeof(ExplosionIndicatorController),
                 typeof(GameHapticController), typeof(FadeableEnvironmentController), typeof(ExitZoneViewController), typeof(LootViewController), typeof(LootBoxViewController),
-                typeof(ShotDecalController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleSoundsController), typeof(BattleTutorialService),
+                typeof(ShotDecalController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer),
+                typeof(BattleTutorialService),
             ],
             entryPoints.Where(t => typeof(IInitializable).IsAssignableFrom(t)).ToList()!);
         Assert.Equal(
@@ -115,7 +116,7 @@ public sealed class BattleSceneScopeTests : IDisposable
             ],
             entryPoints.Where(t => typeof(ITickable).IsAssignableFrom(t)).ToList()!);
         Assert.Equal(
-            [typeof(GameCameraController), typeof(CharacterViewController), typeof(BattleSoundsController)],
+            [typeof(GameCameraController), typeof(CharacterViewController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer)],
             entryPoints.Where(t => typeof(ILateTickable).IsAssignableFrom(t)).ToList()!);
         Assert.Equal(
             [typeof(GameplayContext), typeof(NoiseController), typeof(VisionController)],

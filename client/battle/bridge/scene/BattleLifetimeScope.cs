@@ -18,6 +18,8 @@ public sealed class BattleLifetimeScope : LifetimeScope
     /// <summary>The battle's registrations, in their fixed order; one shared function for every battle.</summary>
     public static readonly Action<ScopeBuilder> Install = builder =>
     {
+        builder.RegisterEntryPoint<ArrowPointerService>().AsSelf();
+        builder.RegisterEntryPoint<AreaHighlighterService>().AsSelf();
         builder.RegisterEntryPoint<PoolService>().AsSelf();
         builder.Register<CharacterService>();
         builder.Register<TeamService>();
@@ -49,6 +51,8 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.RegisterEntryPoint<InteractableObjectController>();
         builder.RegisterEntryPoint<AirdropController>().AsSelf();
         builder.RegisterEntryPoint<BattleSoundsController>();
+        builder.RegisterEntryPoint<UIMapLifetimeController>().AsSelf();
+        builder.RegisterEntryPoint<UIMapMarkerVisualizer>().AsSelf();
         builder.RegisterEntryPoint<BattleTutorialService>();
 
         // What the input and the camera read of this battle, and the object the input hangs its listener on.

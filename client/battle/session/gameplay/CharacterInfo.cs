@@ -1,7 +1,5 @@
-using System.Numerics;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
-using Kestrin.GameBalance.Data.Gameplay.Settings;
 
 namespace Kestrin.Client.Services.Network.Battle.Gameplay;
 
@@ -9,7 +7,7 @@ namespace Kestrin.Client.Services.Network.Battle.Gameplay;
 /// One character as views and the HUD see it: who it is (name, local player or team mate, kind, statistics), fixed
 /// when made, and the per-frame snapshot the character view controller writes from the predicted frame.
 /// </summary>
-public sealed class CharacterInfo
+public sealed partial class CharacterInfo
 {
     /// <summary>The team index of a character without a team.</summary>
     public const byte NoTeam = 255;
@@ -44,39 +42,4 @@ public sealed class CharacterInfo
     public CharacterType CharacterType { get; }
 
     public StatisticPlayer StatisticPlayer { get; }
-
-    /// <summary>The character of the real local player (set once at creation).</summary>
-    public bool IsLocal { get; set; }
-
-    /// <summary>The character has its inventory open.</summary>
-    public bool IsInInventory { get; set; }
-
-    /// <summary>The character is on the local player's team (set once at creation).</summary>
-    public bool IsLocalTeam { get; set; }
-
-    /// <summary>The team's index (set once at creation); <see cref="NoTeam"/> without a team.</summary>
-    public byte TeamIndex { get; set; } = NoTeam;
-
-    /// <summary>The character is not invisible.</summary>
-    public bool IsVisible { get; set; }
-
-    public bool IsAiming { get; set; }
-
-    public float MovementSpeed { get; set; }
-
-    /// <summary>The terrain under the character, for its dust.</summary>
-    public TerrainType CurrentTerrain { get; set; }
-
-    public bool IsRunning { get; set; }
-
-    public bool IsCrouching { get; set; }
-
-    /// <summary>The movement direction on the ground plane.</summary>
-    public Vector3 Direction { get; set; }
-
-    /// <summary>The world point the character aims at.</summary>
-    public Vector3 AimPosition { get; set; }
-
-    /// <summary>Neither the local player's character nor a team mate.</summary>
-    public bool IsEnemy => !IsLocal && !IsLocalTeam;
 }

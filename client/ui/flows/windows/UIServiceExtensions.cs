@@ -33,22 +33,4 @@ public static partial class UIServiceExtensions
         ArgumentNullException.ThrowIfNull(uiService);
         uiService.ShowWindow<TransitionWindow, TransitionWindowController>(CloseWindowType.RemoveAllQueue, new TransitionWindowData(onShown));
     }
-
-    /// <summary>Opens the confirmation popup outside the window queue; true when confirmed, false when declined or closed.</summary>
-    public static Task<bool> ShowConfirmationPopupAsync(this UIService uiService, string title, string message, string yesText, string? noText)
-    {
-        ArgumentNullException.ThrowIfNull(uiService);
-        var data = new ConfirmationPopupData(title, message, yesText, noText);
-        uiService.ShowWindow<ConfirmationPopup, ConfirmationPopupController>(CloseWindowType.NotQueue, data);
-        return data.Answer.Task;
-    }
-
-    /// <summary>Opens the purchase confirmation outside the window queue; true when confirmed, false when closed.</summary>
-    public static Task<bool> ShowPurchaseConfirmationPopupAsync(this UIService uiService, string title, Cost? cost, IRewardItem? rewardItem)
-    {
-        ArgumentNullException.ThrowIfNull(uiService);
-        var data = new PurchaseConfirmationPopupData(title, cost, rewardItem);
-        uiService.ShowWindow<PurchaseConfirmationPopup, PurchaseConfirmationPopupController>(CloseWindowType.NotQueue, data);
-        return data.Answer.Task;
-    }
 }

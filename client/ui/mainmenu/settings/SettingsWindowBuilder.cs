@@ -63,7 +63,8 @@ public static class SettingsWindowBuilder
         var fps = SwitchRow(graphics.Obj, "Fps", -40);
         graphics.View.SetParts(new GraphicsTabView.Parts { DynamicQualitySwitcher = dynamic, QualityTripleSwitcher = quality, FpsSwitcher = fps });
 
-        var sensitivity = InputWidgetBuilder.BuildNumberChanger(gameplay.Obj, Centre, new Vector2(0, 200));
+        // Tenths of the stored sensitivity: 0.1 to 5.
+        var sensitivity = InputWidgetBuilder.BuildNumberChanger(gameplay.Obj, Centre, new Vector2(0, 200), 1, 50);
         var auto = SwitchRow(gameplay.Obj, "AutoShooting", 60);
         var fixedSticks = SwitchRow(gameplay.Obj, "FixedJoysticks", -40);
         var controls = MainMenuViewBuilder.BuildSettingsButton(gameplay.Obj, "Controls", new Vector2(0, -150), new Vector2(420, 70));

@@ -32,7 +32,13 @@ public static partial class ArtLibrary
     /// <param name="resources">Where the views load from.</param>
     /// <param name="graphics">Supplies the shaders of the materials.</param>
     /// <exception cref="ArgumentException">A path is already registered.</exception>
-    public static void Register(ResourceLoader resources, Graphics graphics)
+    public static void Register(ResourceLoader resources, Graphics graphics) => Register(resources, graphics, null);
+
+    /// <summary>
+    /// As <see cref="Register(ResourceLoader, Graphics)"/>, with each model's builder handed to <paramref name="wrap"/>
+    /// first (path, builder): the views add their own components to the art this way.
+    /// </summary>
+    public static void Register(ResourceLoader resources, Graphics graphics, Func<string, PrefabBuilder, PrefabBuilder>? wrap)
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(graphics);
@@ -40,7 +46,7 @@ public static partial class ArtLibrary
         {
             if (entry.Prefab is { } build)
             {
-                resources.RegisterPrefab(entry.Path, build);
+                resources.RegisterPrefab(entry.Path, wrap is null ? build : wrap(entry.Path, build));
             }
             else
             {

@@ -1,11 +1,14 @@
 using Kestrin.Backend.Core.Shared.Json;
 using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Tests.UI;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
@@ -16,7 +19,7 @@ using Kestrin.GameBalance.Data.Gameplay.Settings;
 
 namespace Kestrin.Client.Tests.BattleBridge.Fixtures;
 
-/// <summary>What the battle's scope takes of the app's root and the hub: a game service that only records, a window manager over an empty UI root, the input service.</summary>
+/// <summary>What the battle's scope takes of the app's root and the hub: a game service that only records, a window manager over an empty UI root, the input service, the tutorial overlay, the templates the battle loads and the model services.</summary>
 internal static class BattleUi
 {
     public static void Register(ScopeBuilder child)
@@ -30,6 +33,17 @@ internal static class BattleUi
         child.Register(r => r.Resolve<EngineRuntime>().CreateObject("EventSystem").AddComponent<EventSystemHolder>());
         child.Register<LocalInputService>();
         child.Register(r => new UIService(r.Resolve<UICommon>(), r.Resolve<ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<GameObjectInjector>()));
+        child.RegisterModelServices();
+        child.Register<UITutorialHighlighterController>();
+
+        // The templates the app registers at boot that the battle's map owner, tutorial overlay and world markers load.
+        child.RegisterBuildCallback(r =>
+        {
+            var engine = r.Resolve<EngineRuntime>();
+            CommonUIPrefabs.Register(engine);
+            UIMapBuilder.Register(engine);
+            WorldMarkerPrefabs.Register(engine);
+        });
     }
 
     private static UICommon NewUiCommon(EngineRuntime engine)

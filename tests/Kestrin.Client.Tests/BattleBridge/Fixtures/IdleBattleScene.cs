@@ -24,6 +24,7 @@ internal sealed class IdleBattleScene : IDisposable
             child.RegisterInstance<IBattleNetworkEvent>(Events);
         });
         Scope.Engine.Log.MessageReceived += Log.Add;
+        Kestrin.Client.Battle.Characters.CharacterModelTemplates.Register(Scope.Engine);
     }
 
     public ScriptedBattleEvents Events { get; } = new();

@@ -21,6 +21,7 @@ internal sealed class RunningBattle : IDisposable
     {
         Flow = new BattleFlow(configureChild: BattleUi.Register);
         Engine.Log.MessageReceived += e => Log.Add(e);
+        Kestrin.Client.Battle.Characters.CharacterModelTemplates.Register(Engine);
     }
 
     public BattleFlow Flow { get; }

@@ -82,6 +82,9 @@ internal sealed class PresenterFixture : IDisposable
     /// <summary>The icon names asked for and missing, in order.</summary>
     public IEnumerable<string> MissingIcons => Log.Errors.Where(e => e.StartsWith("Icon ", StringComparison.Ordinal)).Select(e => e.Split(' ')[1]);
 
+    /// <summary>The presenters over <paramref name="meta"/>'s services.</summary>
+    public static PresenterFixture Over(MetaScope meta, params string[] icons) => new(meta, icons);
+
     /// <summary>The presenters over a real backend at <paramref name="address"/>, logged in.</summary>
     public static PresenterFixture Live(string address, params string[] icons) => new(MetaScope.Live(address), icons);
 

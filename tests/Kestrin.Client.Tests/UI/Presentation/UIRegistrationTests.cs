@@ -35,7 +35,7 @@ public sealed class UIRegistrationTests
         Assert.Equal(
             [typeof(RankupPopupShowController), typeof(TriggerOfferPopupShowController)],
             [.. child.Container.Resolve<IReadOnlyList<IMainWindowPostShown>>().Select(p => p.GetType()).Where(t => t.Namespace == typeof(RankupPopupShowController).Namespace)!]);
-        Assert.True(child.Container.Resolve<RewardPopupShowController>().IsInitialized);
+        Assert.False(child.Container.Resolve<RewardPopupShowController>().IsShowing);
         Assert.NotNull(child.Container.Resolve<UIItemInfoViewService>());
         Assert.NotNull(child.Container.Resolve<UICostService>());
         below.Dispose();

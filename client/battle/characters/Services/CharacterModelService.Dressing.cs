@@ -1,0 +1,145 @@
+using Kestrin.Client.Core.Logging;
+using System.Numerics;
+using Kestrin.Content.Art.Models;
+using Kestrin.Engine.Rendering;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.GameBalance.Data.Gameplay.Armors;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+
+namespace Kestrin.Client.Battle.Characters;
+
+public sealed partial class CharacterModelService
+{
+    /// <summary>Dresses a model by names: head item or head armour, body and legs, hair and beard, backpack.</summary>
+    public void SetupModel(CharacterModel model, CharacterType characterType, ArmorName headArmorName, ArmorName bodyArmorName, ArmorName legsArmorName, BackpackName backpackName)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        HeadStuffConfig? headStuff = null;
+        if (model.HeadRoot is { } headRoot)
+        {
+            DestroyChildren(headRoot);
+            if (_headStuffConfigs.TryGetValue(characterType, out var heads) && heads.TryGetValue(headArmorName, out var config)
+                && _assetService.Load<SceneObject>(config.Path) is { } template)
+            {
+                Place(template, headRoot);
+                headStuff = config;
+            }
+        }
+
+        SetArmor(characterType, ArmorType.Head, headStuff is null ? headArmorName : ArmorName.None, model.HeadRenderer);
+        SetArmor(characterType, ArmorType.Body, bodyArmorName, model.BodyRenderer);
+        SetArmor(characterType, ArmorType.Legs, legsArmorName, model.LegsRenderer);
+        var showHair = headStuff?.HasHairs ?? headArmorName == ArmorName.None;
+        var showBeard = headStuff?.HasBeard ?? headArmorName == ArmorName.None;
+        if (model.HairsRenderer is { } hair)
+        {
+            hair.SceneObject.SetActive(showHair);
+        }
+
+        if (model.BeardRenderer is { } beard)
+        {
+            beard.SceneObject.SetActive(showBeard);
+        }
+
+        if (model.BackpackRoot is { } backpackRoot)
+        {
+            DestroyChildren(backpackRoot);
+            if (backpackName != BackpackName.None)
+            {
+                var path = ModelPaths.Backpack(backpackName);
+                if (_assetService.Load<SceneObject>(path) is { } backpack)
+                {
+                    Place(backpack, backpackRoot);
+                }
+                else
+                {
+                    _logger.LogCritical(Format("Not found backpack prefab for name {0}", backpackName));
+                }
+            }
+        }
+    }
+
+    /// <summary>The config an armour slot takes: the armour's own, the bare piece for None, the bare piece (logged) for an unknown armour.</summary>
+    public ArmorModelConfig? GetArmorConfig(CharacterType characterType, ArmorType armorType, ArmorName armorName)
+    {
+        ArmorModelConfig? config = null;
+        if (armorName == ArmorName.None)
+        {
+            _defaultConfigs.GetValueOrDefault(characterType)?.TryGetValue(armorType, out config);
+        }
+        else
+        {
+            _armorConfigs.GetValueOrDefault(characterType)?.TryGetValue(armorName, out config);
+        }
+
+        if (config is not null)
+        {
+            return config;
+        }
+
+        if (_defaultConfigs.GetValueOrDefault(characterType)?.TryGetValue(armorType, out var fallback) != true)
+        {
+            return null;
+        }
+
+        _logger.LogCritical(Format("Not found {0} for {1} armor in character {2}. Will set default", nameof(ArmorModelConfig), armorName, characterType));
+        return fallback;
+    }
+
+    private void SetArmor(CharacterType characterType, ArmorType armorType, ArmorName armorName, SkinnedMeshRenderer? renderer)
+    {
+        if (renderer is null || GetArmorConfig(characterType, armorType, armorName) is not { } config)
+        {
+            return;
+        }
+
+        Mesh? mesh = null;
+        if (_assetService.Load<SceneObject>(config.FbxName) is not null)
+        {
+            mesh = _assetService.Load<Mesh>(config.FbxName + "/" + config.MeshName);
+        }
+
+        var materials = new List<Material>(config.Materials.Count);
+        foreach (var name in config.Materials)
+        {
+            if (_assetService.Load<Material>(name) is { } material)
+            {
+                materials.Add(material);
+            }
+        }
+
+        if (mesh is not null)
+        {
+            if (renderer.Bones.Count > 0)
+            {
+                renderer.SetMesh(mesh, MeshBuilder.BonesOf(mesh));
+            }
+            else
+            {
+                renderer.Mesh = mesh;
+            }
+        }
+
+        renderer.SharedMaterials = [.. materials];
+    }
+
+    private static void Place(SceneObject template, Transform parent)
+    {
+        var item = template.Runtime.Instantiate(template, parent);
+        item.Transform.LocalPosition = Vector3.Zero;
+        item.Transform.LocalRotation = Quaternion.Identity;
+        item.Transform.LocalScale = Vector3.One;
+        LayerTools.SetLayer(item.Transform, parent.SceneObject.Layer, null);
+    }
+
+    private static void DestroyChildren(Transform parent)
+    {
+        for (var i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = parent.GetChild(i).SceneObject;
+            child.SetActive(false);
+            child.Transform.SetParent(null, worldPositionStays: false);
+            child.Destroy();
+        }
+    }
+}

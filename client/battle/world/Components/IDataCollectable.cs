@@ -1,0 +1,7 @@
+namespace Kestrin.Client.Battle.World;
+
+/// <summary>A component that gathers what it works on (its renderers) from the object tree it sits in.</summary>
+public interface IDataCollectable
+{
+    void CollectData();
+}

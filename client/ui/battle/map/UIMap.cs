@@ -1,0 +1,238 @@
+using System.Numerics;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Battle;
+
+/// <summary>
+/// The map view: one image or a 2 × 2 grid of cells in a square image root, indicators in numbered draw layers over
+/// it, folded into its root or open at the zoom of its controls. World x and z map to the image by the ratio of the
+/// image's side to the world extent it covers.
+/// </summary>
+public sealed partial class UIMap : UiBehaviour
+{
+    /// <summary>The image root's side in reference units.</summary>
+    public const float ImageSide = 1000;
+
+    [ViewPart] private RectTransform? _scaleRoot = null;
+    [ViewPart] private RectTransform? _imageRoot = null;
+    [ViewPart] private Image? _singleImage = null;
+    [ViewPart] private SceneObject? _cellsRoot = null;
+    [ViewPart] private Image[] _cells = [];
+    [ViewPart] private SceneObject? _glowRoot = null;
+    [ViewPart] private Button? _blockerButton = null;
+    [ViewPart] private UIMapControls? _controls = null;
+    [ViewPart] private UIMapAreaNotification? _areaNotification = null;
+    [ViewPart(Optional = true)] private float _fitZoom = 1.3f;
+    private readonly Dictionary<RectTransform, UIMapIndicatorRecord> _indicators = [];
+    private readonly SortedDictionary<int, RectTransform> _layers = [];
+    private float _worldRatio = ImageSide / 300;
+    private float _unfoldedScale = 1;
+    private UIMapState _state = UIMapState.Unfolded;
+
+    /// <summary>Raised when the map folds or opens.</summary>
+    public event Action<UIMapState>? ActiveStateChanged;
+
+    /// <summary>The image root, the indicators' default parent.</summary>
+    public RectTransform? ImageRoot => _imageRoot;
+
+    /// <summary>The root whose scale is the map's zoom.</summary>
+    public RectTransform? ScaleRoot => _scaleRoot;
+
+    /// <summary>The glow the tutorial shows.</summary>
+    public SceneObject? GlowRoot => _glowRoot;
+
+    /// <summary>The button the tutorial lets through.</summary>
+    public Button? BlockerButton => _blockerButton;
+
+    /// <summary>The open map's controls.</summary>
+    public UIMapControls? Controls => _controls;
+
+    /// <summary>The band naming an entered area.</summary>
+    public UIMapAreaNotification? AreaNotification => _areaNotification;
+
+    /// <summary>The single image.</summary>
+    public Image? SingleImage => _singleImage;
+
+    /// <summary>The cells, in the order (0, 0), (0, 1), (1, 0), (1, 1).</summary>
+    public IReadOnlyList<Image> Cells => _cells;
+
+    /// <summary>Registered indicators by rectangle.</summary>
+    public IReadOnlyDictionary<RectTransform, UIMapIndicatorRecord> Indicators => _indicators;
+
+    /// <summary>Folded or open.</summary>
+    public UIMapState State => _state;
+
+    /// <summary>The half world extent the image covers.</summary>
+    public float OrthographicSize { get; private set; } = 150;
+
+    /// <summary>Shows <paramref name="cells"/> when there are any, else <paramref name="singleTexture"/>; forgets every indicator and folds.</summary>
+    public void Init(float orthographicSize, UiTexture? singleTexture, IReadOnlyList<((int I, int J) Cell, UiTexture? Texture)> cells)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        OrthographicSize = orthographicSize;
+        _worldRatio = ImageSide / (2 * orthographicSize);
+        var hasCells = cells.Count > 0;
+        _cellsRoot?.SetActive(hasCells);
+
+        // Without a picture the image root's own background shows, not a blank image.
+        _singleImage?.SceneObject.SetActive(!hasCells && singleTexture is not null);
+        if (_singleImage is not null)
+        {
+            _singleImage.Sprite = singleTexture is null ? null : new Sprite(singleTexture.Name, singleTexture);
+        }
+
+        foreach (var ((i, j), texture) in cells)
+        {
+            var index = (i * 2) + j;
+            if (index >= 0 && index < _cells.Length)
+            {
+                _cells[index].Sprite = texture is null ? null : new Sprite(texture.Name, texture);
+            }
+        }
+
+        _indicators.Clear();
+        _state = UIMapState.Unfolded;
+        Fold();
+    }
+
+    /// <summary>Sets the open map's zoom and applies it when open.</summary>
+    public void SetUnFoldedMapScale(float scale)
+    {
+        _unfoldedScale = scale;
+        ApplyScale();
+    }
+
+    /// <summary>Registers <paramref name="rect"/> and moves it into its draw layer.</summary>
+    public void AddIndicator(RectTransform rect, IndicatorScaleType scaleType, bool isFixedRotation, float foldedGlobalShowDistance, OutsideFoldedViewBehaviour? outsideFoldedViewBehaviour, int layer, bool isActive)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var record = new UIMapIndicatorRecord(rect.SceneObject.GetComponent<UIMapIndicator>(), rect.LocalScale, scaleType, isFixedRotation, foldedGlobalShowDistance, outsideFoldedViewBehaviour, layer, isActive);
+        _indicators[rect] = record;
+        rect.SetParent(Layer(layer), worldPositionStays: true);
+        rect.LocalRotation = Quaternion.Identity;
+        rect.LocalScale = record.OriginalScale;
+    }
+
+    /// <summary>Forgets <paramref name="rect"/>.</summary>
+    public void RemoveIndicator(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        _indicators.Remove(rect);
+    }
+
+    /// <summary>Places <paramref name="rect"/> at the map point of <paramref name="worldPosition"/>, by its record's rules.</summary>
+    public void RefreshIndicatorPosition(RectTransform rect, Vector3 worldPosition)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var point = ConvertToMapPosition(worldPosition);
+        if (!_indicators.TryGetValue(rect, out var record))
+        {
+            rect.LocalPosition = new Vector3(point, 0);
+            return;
+        }
+
+        var visible = record.IsActive;
+        const float Half = ImageSide / 2;
+        var outside = Math.Abs(point.X) > Half || Math.Abs(point.Y) > Half;
+        if (visible && _state == UIMapState.Folded && outside)
+        {
+            switch (record.OutsideFoldedViewBehaviour)
+            {
+                case OutsideFoldedViewBehaviour.Hide:
+                    visible = false;
+                    break;
+                case OutsideFoldedViewBehaviour.ClampToBorder:
+                    point = Vector2.Clamp(point, new Vector2(-Half), new Vector2(Half));
+                    break;
+            }
+        }
+
+        rect.LocalPosition = new Vector3(point, 0);
+        rect.SceneObject.SetActive(visible);
+    }
+
+    /// <summary>Turns <paramref name="rect"/> about the depth axis.</summary>
+    public void RefreshIndicatorRotation(RectTransform rect, float degrees)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
+    }
+
+    /// <summary>The map point of a world position: x and z scaled to the image, turned by the map's rotation.</summary>
+    public Vector2 ConvertToMapPosition(Vector3 worldPosition)
+    {
+        var point = new Vector2(worldPosition.X, worldPosition.Z) * _worldRatio;
+        var angle = (_scaleRoot?.LocalEulerAngles.Z ?? 0) * MathF.PI / 180;
+        return angle == 0 ? point : Vector2.Transform(point, Matrix3x2.CreateRotation(angle));
+    }
+
+    /// <summary>Opens the map at its zoom.</summary>
+    public void Unfold() => SetState(UIMapState.Unfolded);
+
+    /// <summary>Folds the map into its root, unless it is folded.</summary>
+    public void Fold() => SetState(UIMapState.Folded);
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        base.Start();
+        ApplyScale();
+    }
+
+    private void SetState(UIMapState state)
+    {
+        if (_state == state)
+        {
+            return;
+        }
+
+        _state = state;
+        _controls?.SceneObject.SetActive(state == UIMapState.Unfolded);
+        ApplyScale();
+        ActiveStateChanged?.Invoke(state);
+    }
+
+    // Folded, the image fits its root; open, the zoom grows it from there, the least zoom fitting it too.
+    private void ApplyScale()
+    {
+        if (_scaleRoot is null)
+        {
+            return;
+        }
+
+        var size = RectTransform.Rect.Size;
+        var fit = Math.Min(size.X, size.Y) / ImageSide;
+        if (fit <= 0)
+        {
+            fit = 1;
+        }
+
+        var scale = _state == UIMapState.Folded ? fit : fit * _unfoldedScale / _fitZoom;
+        _scaleRoot.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    private RectTransform Layer(int layer)
+    {
+        var number = Math.Max(layer, 0);
+        if (_layers.TryGetValue(number, out var existing))
+        {
+            return existing;
+        }
+
+        var root = _imageRoot ?? RectTransform;
+        var obj = Runtime.CreateUiObject("Layer" + number);
+        var rect = obj.GetRectTransform()!;
+        rect.SetParent(root, worldPositionStays: false);
+        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        _layers[number] = rect;
+        var order = 0;
+        foreach (var (_, layerRect) in _layers)
+        {
+            // Layers follow the images, ordered by number: a higher one draws above.
+            layerRect.SetSiblingIndex(root.ChildCount - _layers.Count + order++);
+        }
+
+        return rect;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Battle;
+
+/// <summary>Lays out the map view and its indicator and label templates, and registers them under the names callers load.</summary>
+public static class UIMapBuilder
+{
+    /// <summary>The map template's path.</summary>
+    public const string MapPath = "UIMap";
+
+    /// <summary>The baked label template's path.</summary>
+    public const string LabelPath = "UIMapLabel";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Registers the map, the label and every indicator template, each once.</summary>
+    public static void Register(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Register(engine, MapPath, root => Fill(root));
+        Register(engine, LabelPath, root => FillLabel(root));
+        (string Path, Vector2 Size, UiColor Color)[] indicators =
+        [
+            ("CircleMapIndicator", new(26, 26), UiColor.White),
+            ("ArrowMapIndicator", new(30, 38), UiColor.White),
+            ("NoiseMapIndicator", new(44, 44), new UiColor(1, 1, 1, 0.6f)),
+            ("CircleMapIndicatorMarker", new(34, 34), UiColor.FromBytes(250, 210, 60)),
+            ("CircleMapIndicatorExit", new(40, 40), UiColor.FromBytes(80, 220, 120)),
+            ("NoiseMapIndicatorWhite", new(44, 44), new UiColor(1, 1, 1, 0.6f)),
+            ("NoiseMapIndicatorRed", new(44, 44), new UiColor(0.9f, 0.2f, 0.2f, 0.6f)),
+            ("NoiseMapIndicatorAirDrop", new(48, 48), UiColor.FromBytes(90, 170, 250)),
+            ("CircleMapIndicatorNorth", new(36, 36), UiColor.White),
+        ];
+        foreach (var (path, size, color) in indicators)
+        {
+            Register(engine, path, root => FillIndicator(root, size, color));
+        }
+    }
+
+    /// <summary>A map view under <paramref name="parent"/>, filling it.</summary>
+    public static UIMap Build(SceneObject parent) => Fill(ViewParts.Stretch(parent, MapPath));
+
+    /// <summary>Fills <paramref name="root"/> as the map: the prefab's builder.</summary>
+    public static UIMap Fill(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Stretch(root);
+        var scale = ViewParts.Place(root, "ScaleRoot", Centre, Vector2.Zero, new Vector2(UIMap.ImageSide));
+        var image = ViewParts.Stretch(scale, "ImageRoot");
+        ViewParts.Panel(image, ViewPalette.Panel);
+        var single = ViewParts.Panel(ViewParts.Stretch(image, "Image"), UiColor.White);
+        single.SceneObject.SetActive(false);
+        var cellsRoot = ViewParts.Stretch(image, "Cells");
+        var cells = new Image[4];
+        for (var i = 0; i < 2; i++)
+        {
+            for (var j = 0; j < 2; j++)
+            {
+                var cell = ViewParts.Stretch(cellsRoot, $"Cell_{j}_{i}");
+                var rect = cell.GetRectTransform()!;
+                (rect.AnchorMin, rect.AnchorMax) = (new Vector2(i * 0.5f, j * 0.5f), new Vector2((i + 1) * 0.5f, (j + 1) * 0.5f));
+                cells[(i * 2) + j] = ViewParts.Panel(cell, UiColor.White);
+            }
+        }
+
+        cellsRoot.SetActive(false);
+        var glow = ViewParts.Stretch(image, "Glow");
+        ViewParts.Panel(glow, new UiColor(1, 0.85f, 0.3f, 0.25f)).RaycastTarget = false;
+        glow.SetActive(false);
+        var (blocker, blockerLabel) = ViewParts.Button(image, "Blocker", Centre, Vector2.Zero, new Vector2(120, 120), new UiColor(1, 1, 1, 0.2f));
+        blockerLabel.Text = string.Empty;
+        blocker.SceneObject.SetActive(false);
+        var controls = BuildControls(root);
+        var notice = ViewParts.Place(root, "AreaNotification", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(900, 120));
+        ViewParts.Panel(notice, ViewPalette.Header);
+        var title = ViewParts.Label(ViewParts.Place(notice, "Title", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(880, 60)), "Label", 36);
+        var description = ViewParts.Label(ViewParts.Place(notice, "Description", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(880, 60)), "Label", 26);
+        var area = notice.AddComponent<UIMapAreaNotification>(n => n.SetParts(new UIMapAreaNotification.Parts { Title = title, Description = description }));
+        notice.SetActive(false);
+        return root.AddComponent<UIMap>(m => m.SetParts(new UIMap.Parts
+        {
+            ScaleRoot = scale.GetRectTransform(), ImageRoot = image.GetRectTransform(), SingleImage = single, CellsRoot = cellsRoot, Cells = cells,
+            GlowRoot = glow, BlockerButton = blocker, Controls = controls, AreaNotification = area,
+        }));
+    }
+
+    /// <summary>Fills <paramref name="root"/> as a baked label: the label template's builder.</summary>
+    public static UIMapLabel FillLabel(SceneObject root, string key = "")
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Rect(root).SizeDelta = new Vector2(260, 44);
+        var label = ViewParts.Label(root, "Text", 28);
+        label.RaycastTarget = false;
+        return root.AddComponent<UIMapLabel>(l => l.SetParts(new UIMapLabel.Parts { Label = label, LocalizationKey = key }));
+    }
+
+    private static UIMapIndicator FillIndicator(SceneObject root, Vector2 size, UiColor color)
+    {
+        Rect(root).SizeDelta = size;
+        var image = root.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), color, false));
+        var pulse = ViewParts.Stretch(root, "Pulsation");
+        ViewParts.Panel(pulse, color.WithAlpha(0.3f)).RaycastTarget = false;
+        pulse.SetActive(false);
+        return root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = image, Pulsation = pulse }));
+    }
+
+    private static UIMapControls BuildControls(SceneObject root)
+    {
+        var bar = ViewParts.Place(root, "Controls", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(900, 90));
+        var track = ViewParts.Place(bar, "Zoom", Centre, Vector2.Zero, new Vector2(420, 30));
+        ViewParts.Panel(track, ViewPalette.Header);
+        var fill = ViewParts.Stretch(track, "Fill");
+        ViewParts.Panel(fill, ViewPalette.Yes).RaycastTarget = false;
+        var handle = ViewParts.Place(track, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(24, 50));
+        ViewParts.Panel(handle, ViewPalette.Text).RaycastTarget = false;
+        var slider = track.AddComponent<Slider>(s => (s.FillRect, s.HandleRect, s.MinValue, s.MaxValue) = (fill.GetRectTransform(), handle.GetRectTransform(), 1, 5));
+        var (close, closeLabel) = ViewParts.Button(bar, "Close", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(80, 80), ViewPalette.Neutral);
+        closeLabel.Text = "X";
+        var (clear, clearLabel) = ViewParts.Button(bar, "ClearMarkers", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(80, 80), ViewPalette.Neutral);
+        clearLabel.Text = "-";
+        return bar.AddComponent<UIMapControls>(c => c.SetParts(new UIMapControls.Parts { ZoomSlider = slider, CloseButton = close, ClearMarkersButton = clear }));
+    }
+
+    private static RectTransform Rect(SceneObject root) => root.GetRectTransform() ?? root.AddRectTransform();
+
+    private static void Stretch(SceneObject root)
+    {
+        var rect = Rect(root);
+        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+    }
+
+    private static void Register(EngineRuntime engine, string path, Action<SceneObject> fill)
+    {
+        if (engine.Resources.Load<SceneObject>(path) is null)
+        {
+            engine.Resources.RegisterPrefab(path, root => fill(root));
+        }
+    }
+}

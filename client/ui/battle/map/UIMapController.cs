@@ -1,0 +1,82 @@
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Core.Assets;
+using Kestrin.Client.Core.Injection;
+using Kestrin.Client.Core.Logging;
+using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Flows;
+using Kestrin.DI;
+using Kestrin.Engine.SceneGraph;
+
+namespace Kestrin.Client.UI.Battle;
+
+/// <summary>
+/// The battle window's map presenter as far as it exists: it puts the battle's one map in the window's map corner,
+/// fills it for the battle's scene the first time, and on tear-down keeps what the map's owner keeps (the player's
+/// markers). Players, exits, noise and markers on the map come with the battle map's own presenter.
+/// </summary>
+public sealed class UIMapController : UIMapControllerBase, IInitializable, IDisposable
+{
+    private readonly GameWindow _window;
+    private readonly UIMapLifetimeController _lifetime;
+    private readonly BattleSceneHolder _sceneHolder;
+
+    /// <summary>Creates the presenter for the battle window of its scope.</summary>
+    public UIMapController(
+        GameObjectInjector gameObjectInjector,
+        LocalizationService localizationService,
+        IAssetService assetService,
+        ILoggerFactory loggerFactory,
+        GameWindow window,
+        UIMapLifetimeController lifetime,
+        BattleSceneHolder sceneHolder)
+        : base(gameObjectInjector, localizationService, assetService, loggerFactory)
+    {
+        _window = window ?? throw new ArgumentNullException(nameof(window));
+        _lifetime = lifetime ?? throw new ArgumentNullException(nameof(lifetime));
+        _sceneHolder = sceneHolder ?? throw new ArgumentNullException(nameof(sceneHolder));
+    }
+
+    /// <inheritdoc />
+    public void Initialize()
+    {
+        if (_window.MapRoot is not { } parent)
+        {
+            return;
+        }
+
+        var isNew = _lifetime.TryInit(parent);
+        Map = _lifetime.UIMap;
+        Controls = Map?.Controls;
+        if (isNew && Map is not null)
+        {
+            Create(_sceneHolder.SceneName);
+        }
+
+        InitUI();
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        // When the battle ended first, its map went with it: only the controls are let go.
+        if (Map is { IsDestroyed: true })
+        {
+            Map = null;
+        }
+
+        DeinitUI();
+    }
+
+    /// <inheritdoc />
+    protected override bool CanDeinitialize(UIMapIndicator indicator) => _lifetime.CanDeinitialize(indicator);
+
+    /// <inheritdoc />
+    protected override UIMapIndicator CreateInstance(UIMapIndicator template, Transform? parent) => template.Runtime.Instantiate(template, parent);
+
+    /// <inheritdoc />
+    protected override void DestroyInstance(UIMapIndicator indicator)
+    {
+        ArgumentNullException.ThrowIfNull(indicator);
+        indicator.SceneObject.Destroy();
+    }
+}

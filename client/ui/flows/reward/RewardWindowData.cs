@@ -1,0 +1,10 @@
+using Kestrin.Backend.Repositories.Events;
+
+namespace Kestrin.Client.UI.Flows;
+
+/// <summary>The rewards one reward popup presents and the source it completes when it closes.</summary>
+public sealed class RewardWindowData(TaskCompletionSource<bool> completionSource, RewardReceivedEventArgs rewardReceivedEventArgs) : CompletionWindowData(completionSource)
+{
+    /// <summary>The rewards, and whether some went to the mailbox.</summary>
+    public RewardReceivedEventArgs RewardReceivedEventArgs { get; } = rewardReceivedEventArgs ?? throw new ArgumentNullException(nameof(rewardReceivedEventArgs));
+}

@@ -1,0 +1,53 @@
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.MainMenu;
+
+/// <summary>A trigger offer's badge on the main window: its icon, the time it has left, and a tap that opens it.</summary>
+public sealed partial class TriggerOfferBadge : UiBehaviour
+{
+    [ViewPart] private Button? _button = null;
+    [ViewPart] private Image? _icon = null;
+    [ViewPart] private TextLabel? _label = null;
+    private Action? _clickCallback;
+
+    /// <summary>The time shown.</summary>
+    public string Label => _label?.Text ?? string.Empty;
+
+    /// <summary>The time's colour.</summary>
+    public UiColor LabelColor => _label?.Color ?? UiColor.White;
+
+    /// <summary>The icon shown.</summary>
+    public Sprite? Icon => _icon?.Sprite;
+
+    /// <summary>The badge's button.</summary>
+    public Button? Button => _button;
+
+    /// <summary>Takes the tap's action and the icon.</summary>
+    public void Initialize(Action? clickCallback, Sprite? shortcutIcon)
+    {
+        _clickCallback = clickCallback;
+        ItemSprites.Show(_icon, shortcutIcon);
+    }
+
+    /// <summary>Writes the time in <paramref name="color"/>.</summary>
+    public void SetLabel(string text, UiColor color)
+    {
+        ViewParts.Write(_label, text);
+        if (_label is not null)
+        {
+            _label.Color = color;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => _button?.OnClick.AddListener(Button_OnClick);
+
+    /// <inheritdoc />
+    protected override void OnDisable() => _button?.OnClick.RemoveListener(Button_OnClick);
+
+    private void Button_OnClick() => _clickCallback?.Invoke();
+}

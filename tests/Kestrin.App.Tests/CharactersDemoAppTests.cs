@@ -1,0 +1,50 @@
+using Kestrin.Engine.Rendering;
+
+namespace Kestrin.App.Tests;
+
+/// <summary>
+/// The character line-up over the real game: every model stands on the map's ground in its own colours (faces and
+/// hands, not only ground and sky), and the weapon preview in the corner shows the gun.
+/// </summary>
+public sealed class CharactersDemoAppTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    [SkippableFact]
+    public void The_line_up_stands_dressed_on_the_ground_beside_the_weapon_preview()
+    {
+        var why = AppProcess.WhyNoDisplay();
+        Skip.If(why is not null, why);
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("kestrin-characters-").FullName, "characters.png");
+
+        var (exitCode, output) = AppProcess.Run(Timeout, "--demo", "characters", "--frames", "120", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        Assert.Contains("Characters demo: 14 characters on GlobalMap1", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("fail:", output, StringComparison.Ordinal);
+        var image = RasterImage.Load(shot);
+        var seen = $"(screenshot {shot})\n{output}";
+
+        // Skin tones of the humans' faces and hands in the band where the line-up stands.
+        var skin = Count(image, 0, 200, image.Width, 560, c => c.R > 180 && c.R > c.G && c.G > c.B && c.G is > 120 and < 210 && c.B is > 80 and < 180);
+        Assert.True(skin >= 300, $"{skin} skin pixels in the line-up {seen}");
+
+        // The preview's frame is a light border around a dark backdrop; the gun is darker still.
+        var gun = Count(image, 910, 40, 1245, 215, c => Math.Max(c.R, Math.Max(c.G, c.B)) < 45);
+        Assert.True(gun >= 1000, $"{gun} gun pixels in the preview {seen}");
+    }
+
+    private static int Count(RasterImage image, int x0, int y0, int x1, int y1, Func<ColorRgba, bool> test)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                count += test(image[x, y]) ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+}

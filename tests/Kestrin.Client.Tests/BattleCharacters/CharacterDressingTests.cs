@@ -1,0 +1,136 @@
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.GameBalance.Data.Gameplay.Armors;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
+
+namespace Kestrin.Client.Tests.BattleCharacters;
+
+public sealed class CharacterDressingTests : IDisposable
+{
+    private readonly ModelFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    public static TheoryData<CharacterType, ArmorName, ArmorName, string, string[], string, string[], bool, bool, string?> Dressings => new()
+    {
+        // type, head, body, head mesh, head materials, body mesh, body materials, hair, beard, head item
+        { CharacterType.Female, ArmorName.None, ArmorName.PunisherBody, "FemaleHead", ["EyeBaseMat", "FemaleBaseHeadMat"], "PunisherFemaleBody", ["PunisherBodyMat", "FemaleBaseBodyMat"], true, true, null },
+        { CharacterType.Male, ArmorName.IronRiderHead, ArmorName.None, "MaleHead", ["EyeBaseMat", "MaleBaseHeadMat"], "MaleBody", ["MaleBaseBodyMat"], false, true, "IronRiderMaleHelmet" },
+        { CharacterType.Male, ArmorName.PunisherHead, ArmorName.IronRiderBody, "MaleHead", ["EyeBaseMat", "MaleBaseHeadMat"], "IronRiderMaleBody", ["IronRiderBodyMat", "MaleBaseBodyMat"], false, false, "PunisherMaleMask" },
+        { CharacterType.Male, ArmorName.DragonSkinHead, ArmorName.DragonSkinBody, "DragonSkinMaleHead", ["DragonSkinHeadMat"], "DragonSkinMaleBody", ["MaleBaseBodyMat", "DragonSkinBodyMat"], false, false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dressings))]
+    public void A_human_wears_the_meshes_materials_hair_and_head_item_of_its_armour(
+        CharacterType type, ArmorName head, ArmorName body, string headMesh, string[] headMaterials, string bodyMesh, string[] bodyMaterials, bool hair, bool beard, string? headItem)
+    {
+        var model = _f.Model<PlayerCharacterModel>(type);
+        _f.Models.SetupModel(model, type, head, body, ArmorName.None, BackpackName.Regular);
+        _f.Step();
+
+        Assert.Equal(headMesh, model.HeadRenderer!.Mesh!.Name);
+        Assert.Equal(headMaterials, model.HeadRenderer.SharedMaterials.Select(m => m.Name));
+        Assert.Equal(bodyMesh, model.BodyRenderer!.Mesh!.Name);
+        Assert.Equal(bodyMaterials, model.BodyRenderer.SharedMaterials.Select(m => m.Name));
+        Assert.Equal(hair, model.HairsRenderer!.SceneObject.ActiveSelf);
+        if (model.BeardRenderer is { } beardRenderer)
+        {
+            Assert.Equal(beard, beardRenderer.SceneObject.ActiveSelf);
+        }
+
+        var items = Children(model.HeadRoot!);
+        Assert.Equal(headItem is null ? [] : [headItem], items.Select(i => i.Name));
+        Assert.All(items, i => Assert.True(i.ActiveInHierarchy));
+        Assert.Equal(["Regular"], Children(model.BackpackRoot!).Select(b => b.Name));
+        Assert.Empty(_f.Errors);
+    }
+
+    [Fact]
+    public void Redressing_replaces_the_head_item_and_a_monster_keeps_its_own_body()
+    {
+        var model = _f.Model<PlayerCharacterModel>(CharacterType.Male);
+        _f.Models.SetupModel(model, CharacterType.Male, ArmorName.IronRiderHead, ArmorName.None, ArmorName.None, BackpackName.None);
+        _f.Models.SetupModel(model, CharacterType.Male, ArmorName.None, ArmorName.None, ArmorName.None, BackpackName.None);
+        _f.Step();
+        Assert.Empty(Children(model.HeadRoot!));
+        Assert.True(model.HairsRenderer!.SceneObject.ActiveSelf);
+
+        var monster = _f.Model<MonsterCharacterModel>(CharacterType.MeleeMonster);
+        var mesh = monster.BodyRenderer!.Mesh;
+        _f.Models.SetupModel(monster, CharacterType.MeleeMonster, ArmorName.IronRiderHead, ArmorName.PunisherBody, ArmorName.None, BackpackName.None);
+        Assert.Same(mesh, monster.BodyRenderer.Mesh);
+        Assert.Empty(Children(monster.HeadRoot!));
+    }
+
+    [Fact]
+    public void A_dressed_piece_still_bends_with_the_rig()
+    {
+        var model = _f.Model<PlayerCharacterModel>(CharacterType.Male);
+        _f.Models.SetupModel(model, CharacterType.Male, ArmorName.None, ArmorName.PunisherBody, ArmorName.None, BackpackName.None);
+        Assert.NotEmpty(model.BodyRenderer!.Bones);
+        Assert.Equal("PunisherMaleBody", model.BodyRenderer.Mesh!.Name);
+    }
+
+    public static TheoryData<ShotWeaponName, string> GunPaths => new()
+    {
+        { ShotWeaponName.Mac10Pve_Tutorial, "Weapons/Mac10Pve" },
+        { ShotWeaponName.M4A1, "Weapons/M4A1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GunPaths))]
+    public void A_gun_name_is_cut_at_its_underscore(ShotWeaponName name, string path)
+    {
+        string? asked = null;
+        _f.Weapons.GetModel(name, null, p =>
+        {
+            asked = p;
+            return null;
+        }, -1);
+        Assert.Equal(path, asked);
+    }
+
+    [Theory]
+    [InlineData(MeleeWeaponName.None, true)]
+    [InlineData(MeleeWeaponName.MonsterHand, true)]
+    [InlineData(MeleeWeaponName.MonsterHandRed, true)]
+    [InlineData(MeleeWeaponName.BossCannoneerHands, true)]
+    [InlineData(MeleeWeaponName.Machete, false)]
+    public void Bare_hands_carry_no_melee_model(MeleeWeaponName name, bool none)
+    {
+        Assert.Equal(none, CharacterViewController.HasNoMeleeModel(name));
+        if (!none)
+        {
+            Assert.NotNull(_f.Weapons.GetWeapon(name, -1));
+        }
+    }
+
+    [Fact]
+    public void A_gun_fits_exactly_the_attachments_named_and_takes_its_identity_from_them()
+    {
+        var gun = _f.Weapons.CreateWeapon(ShotWeaponName.M4A1, [ShotWeaponAttachmentName.M4A1_Sight1, ShotWeaponAttachmentName.M4A1_Mag2], -1)!;
+        Assert.Equal(5002, gun.Id);
+        Assert.True(gun.Find(ShotWeaponAttachmentName.M4A1_Sight1)!.ActiveSelf);
+        Assert.False(gun.Find(ShotWeaponAttachmentName.M4A1_Stock1)!.ActiveSelf);
+        Assert.Null(gun.Find(ShotWeaponAttachmentName.Glock_Sight1));
+
+        gun.Setup([]);
+        Assert.False(gun.Find(ShotWeaponAttachmentName.M4A1_Sight1)!.ActiveSelf);
+        Assert.NotNull(gun.Muzzle);
+    }
+
+    private static List<SceneObject> Children(Transform parent)
+    {
+        var children = new List<SceneObject>();
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            children.Add(parent.GetChild(i).SceneObject);
+        }
+
+        return children;
+    }
+}

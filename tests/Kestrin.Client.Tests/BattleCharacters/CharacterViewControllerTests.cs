@@ -1,0 +1,86 @@
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Lockstep.Core;
+using Kestrin.Simulation.Events;
+using Character = Kestrin.Simulation.Data.Fighters.Character;
+
+namespace Kestrin.Client.Tests.BattleCharacters;
+
+/// <summary>The character views of a running starter battle, under the battle's scope as the app builds it.</summary>
+public sealed class CharacterViewControllerTests : IDisposable
+{
+    private readonly RunningBattle _battle = new();
+
+    public void Dispose() => _battle.Dispose();
+
+    private CharacterViewController Views => _battle.Get<CharacterViewController>();
+
+    [Fact]
+    public void Every_character_has_one_view_and_a_resync_makes_none_twice()
+    {
+        _battle.Enter();
+        _battle.Step(30);
+        var characters = Characters();
+        Assert.NotEmpty(characters);
+        Assert.Equal(characters.Count, Views.ViewCount);
+        Assert.NotNull(Views.GetLocalCharacterView());
+        var before = characters.Select(c => Views.GetView(c)).ToList()!;
+        Assert.All(before, Assert.NotNull);
+        var announced = 0;
+        Views.PlayerCreated += _ => announced++;
+
+        _battle.Flow.Sim.RaiseResynced();
+        _battle.Step(3);
+
+        Assert.Equal(characters.Count, Views.ViewCount);
+        Assert.Equal(before, characters.Select(c => Views.GetView(c)).ToList()!);
+        Assert.Equal(0, announced);
+        Assert.Empty(_battle.Errors);
+    }
+
+    [Fact]
+    public void A_pause_freezes_every_animator_until_the_battle_goes_on()
+    {
+        _battle.Enter();
+        _battle.Step(30);
+
+        _battle.Deliver(new EventPaused());
+        var paused = Animators();
+        _battle.Deliver(new EventUnPaused());
+        var resumed = Animators();
+
+        Assert.NotEmpty(paused);
+        Assert.All(paused, enabled => Assert.False(enabled));
+        Assert.All(resumed, enabled => Assert.True(enabled));
+    }
+
+    private List<bool> Animators()
+    {
+        var states = new List<bool>();
+        for (var i = 0; i < Views.ViewCount; i++)
+        {
+            if (Views.ViewAt(i).Model.Animator is { } animator)
+            {
+                states.Add(animator.Enabled);
+            }
+        }
+
+        return states;
+    }
+
+    private List<EntityRef> Characters()
+    {
+        var frame = _battle.Predicted;
+        var found = new List<EntityRef>();
+        for (var index = 0; index < frame.EntityIndexLimit; index++)
+        {
+            if (frame.EntityAt(index) is { IsValid: true } entity && frame.Has<Character>(entity))
+            {
+                found.Add(entity);
+            }
+        }
+
+        return found;
+    }
+}

@@ -1,0 +1,126 @@
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.World;
+using Kestrin.Engine.Rendering;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+
+namespace Kestrin.Client.Tests.BattleCharacters;
+
+public sealed class FadeableViewTests : IDisposable
+{
+    private readonly ModelFixture _f = new();
+    private readonly PlayerCharacterModel _model;
+    private readonly DitherClipFadeableView _fade;
+    private int _changed;
+
+    public FadeableViewTests()
+    {
+        _model = _f.Model<PlayerCharacterModel>(CharacterType.Male);
+        _fade = _model.FadeableView!;
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void A_fade_out_dissolves_hides_and_reports_once_and_a_second_request_starts_no_second_fade()
+    {
+        _fade.ToggleVisual(false, true, OnChanged);
+        _f.Seconds(0.2f);
+        _fade.ToggleVisual(false, true, OnChanged);
+        Assert.InRange(Dissolve(), 0.1f, 0.44f);
+        _f.Seconds(0.4f);
+        Assert.Equal(1, _changed);
+        Assert.False(_fade.IsRendererVisualized);
+        Assert.Equal(DitherClipFadeableView.DissolvedValue, Dissolve(), 3);
+    }
+
+    [Fact]
+    public void Visuals_that_disagree_are_repaired_only_after_a_second()
+    {
+        // Fresh: visible wanted, no change recorded, so nothing is repaired however long it stands.
+        _fade.ToggleVisual(true, false, OnChanged);
+        _f.Seconds(1.5f);
+        _fade.ToggleVisual(true, false, OnChanged);
+        Assert.Equal(0, _changed);
+
+        _fade.ToggleVisual(false, true, null);
+        _fade.ToggleVisual(true, true, OnChanged);
+        Assert.Equal(1, _changed);
+        _f.Seconds(0.5f);
+        _fade.ToggleVisual(true, false, OnChanged);
+        Assert.Equal(1, _changed);
+        _f.Seconds(0.6f);
+        _fade.ToggleVisual(true, true, OnChanged);
+        Assert.Equal(1, _changed);
+        _fade.ToggleVisual(true, false, OnChanged);
+        _fade.ToggleVisual(true, false, OnChanged);
+        Assert.Equal(3, _changed);
+    }
+
+    [Fact]
+    public void A_fade_in_ends_solid_with_its_shadow_and_no_callback()
+    {
+        _fade.FadeOut(0.1f, null);
+        _f.Seconds(0.2f);
+        _fade.FadeIn(1f, OnChanged);
+        _f.Seconds(1.05f);
+        Assert.Equal(0f, Dissolve(), 3);
+        Assert.True(_fade.IsRendererVisualized);
+        Assert.Equal(0, _changed);
+    }
+
+    [Fact]
+    public void A_fade_of_no_time_ends_at_once_without_a_non_finite_value()
+    {
+        _fade.FadeOut(0f, OnChanged);
+        _f.Step();
+        Assert.Equal(DitherClipFadeableView.DissolvedValue, Dissolve(), 3);
+        Assert.Equal(1, _changed);
+    }
+
+    [Fact]
+    public void The_material_changer_copies_once_and_gives_the_shared_materials_back()
+    {
+        _f.Models.SetupModel(_model, CharacterType.Male, Kestrin.GameBalance.Data.Gameplay.Armors.ArmorName.None, Kestrin.GameBalance.Data.Gameplay.Armors.ArmorName.PunisherBody,
+            Kestrin.GameBalance.Data.Gameplay.Armors.ArmorName.None, Kestrin.GameBalance.Data.Gameplay.Armors.BackpackName.None);
+        var renderer = _model.BodyRenderer!;
+        var shared = renderer.SharedMaterials;
+        Assert.Equal(2, shared.Length);
+        var changer = new RendererMaterialChanger(renderer);
+        changer.ApplyMaterialValue(m => m.SetFloat("_Dissolve", 0.2f));
+        var copies = renderer.Materials;
+        changer.ApplyMaterialValue(m => m.SetFloat("_Dissolve", 0.3f));
+        Assert.Same(copies[0], renderer.Materials[0]);
+        Assert.NotSame(shared[0], copies[0]);
+        Assert.Equal(0f, shared[0].GetFloat("_Dissolve"));
+
+        changer.RevertSharedMaterials();
+        Assert.Equal(shared, renderer.SharedMaterials);
+    }
+
+    [Fact]
+    public void Instant_and_transparent_flavours_hide_their_renderers()
+    {
+        var obj = _f.Engine.Runtime.CreateObject("Prop");
+        var renderer = obj.AddComponent<MeshRenderer>(r => r.Mesh = MeshPrimitives.Cube());
+        var instant = obj.AddComponent<InstantlyFadeableView>();
+        instant.CollectData();
+        instant.FadeOut(OnChanged);
+        Assert.False(renderer.Enabled);
+        Assert.Equal(1, _changed);
+
+        var prop = _f.Engine.Runtime.CreateObject("Glass");
+        var glass = prop.AddComponent<MeshRenderer>(r => r.Mesh = MeshPrimitives.Cube());
+        var fade = prop.AddComponent<FadeableViewDefaultMaterial>();
+        fade.CollectData();
+        fade.ForceToggleVisual(false, null);
+        fade.ToggleVisual(true, false, null);
+        _f.Seconds(1.05f);
+        Assert.True(glass.Enabled);
+        Assert.Equal(2000, glass.Material.RenderQueue);
+        Assert.Equal(1f, glass.Material.GetColor("_Color").W, 3);
+    }
+
+    private float Dissolve() => _model.BodyRenderer!.Materials[0].GetFloat(MaterialProperties.Dissolve);
+
+    private void OnChanged() => _changed++;
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.World;
+using Kestrin.Engine.ViewPhysics;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+
+namespace Kestrin.Client.Tests.BattleCharacters;
+
+public sealed class ModelReuseTests : IDisposable
+{
+    private readonly ModelFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, -350f, 200f, 0f)]
+    [InlineData(0f, 0f, -1f, 0f, 200f, 350f)]
+    [InlineData(0.5f, 0.5f, 0.5f, -175f, 200f, -175f)]
+    public void A_death_pushes_the_hips_away_from_the_hit(float x, float y, float z, float ix, float iy, float iz)
+    {
+        Assert.Equal(new Vector3(ix, iy, iz), RagdollController.DieImpulse(new Vector3(x, y, z)));
+
+        var hips = _f.Engine.Runtime.CreateObject("Hips").AddComponent<Rigidbody>(b => b.Mass = 2);
+        var limb = _f.Engine.Runtime.CreateObject("Limb").AddComponent<Rigidbody>();
+        var ragdoll = new RagdollController([hips, limb], hips);
+        ragdoll.Init();
+        Assert.True(hips.IsKinematic && limb.IsKinematic);
+        ragdoll.Activate(new Vector3(x, y, z));
+        Assert.False(hips.IsKinematic || limb.IsKinematic);
+        Assert.Equal(new Vector3(ix, iy, iz) / 2, hips.Velocity);
+    }
+
+    [Theory]
+    [InlineData(CharacterType.Male)]
+    [InlineData(CharacterType.MeleeMonster)]
+    public void A_body_reused_after_a_death_stands_up_animated_and_solid_with_empty_hands(CharacterType type)
+    {
+        var pools = _f.Pools();
+        var model = pools.Get<CharacterModel>("Characters/" + type)!;
+        var gun = _f.Weapons.CreateWeapon(ShotWeaponName.AKM, [], -1);
+        if (model is PlayerCharacterModel player)
+        {
+            player.ActiveEquipPoint = EquipPointType.FirstWeapon;
+        }
+
+        model.SetItems(EquipPointType.FirstWeapon, gun, null, null, null);
+        model.Animator!.SetFloat("WeaponType", 1);
+        model.OnDie(true, Vector3.UnitX, Vector3.Zero, Quaternion.Identity);
+        model.ToggleAnimator(false);
+        _f.Seconds(5.5f);
+        var fade = model.SceneObject.GetComponent<DitherClipFadeableView>()!;
+        Assert.False(fade.IsRendererVisualized);
+        pools.Free(model, true);
+
+        var again = pools.Get<CharacterModel>("Characters/" + type)!;
+        _f.Step();
+        Assert.Same(model, again);
+        Assert.True(again.Animator!.Enabled);
+        Assert.Equal(0f, again.Animator.GetFloat("WeaponType"));
+        Assert.True(again.IsVisualsEnabled());
+        Assert.True(fade.IsRendererVisualized);
+        Assert.All(fade.GetRenderers(), r => Assert.True(r.Enabled));
+        Assert.Equal(0f, again.BodyRenderer!.Materials[0].GetFloat(MaterialProperties.Dissolve));
+        Assert.Equal(0f, again.BodyRenderer.Materials[0].GetFloat(MaterialProperties.EmissionStrength));
+        Assert.Null(again.CurrentItem);
+        Assert.True(gun!.IsDestroyed);
+        Assert.NotEqual("Death", again.Animator.GetCurrentStateInfo(0).State.Name);
+    }
+}

@@ -1,0 +1,227 @@
+using Kestrin.Backend.Repositories;
+using Kestrin.Backend.Repositories.Events;
+using Kestrin.Backend.Shared.Common.Objects.Users.Shops;
+using Kestrin.Client.Core.Config;
+using Kestrin.Client.Tests.Meta;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.Tests.UI.Presentation;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Common.Rewards.Items;
+using Kestrin.GameBalance.Data.Shop.Bundles;
+using Kestrin.GameBalance.Data.Shop.Bundles.Triggers;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+
+namespace Kestrin.Client.Tests.UI.Flows.Popups;
+
+/// <summary>Trigger offers and the rank-up popup after the main window, over the real shop, tracker, views and presenters.</summary>
+public sealed class TriggerOfferTests : IDisposable
+{
+    private const string Icon = "trigger_icon";
+    private readonly ShopFixture _shop = new(ShopFixture.Catalogue(default, default, trigger: [Offer("a", 6, Icon), Offer("b", 9, Icon), Offer("c", 1, "nothing")]));
+    private readonly PresenterFixture _fixture;
+    private readonly MainWindow _main;
+    private readonly TriggerOfferPopup _popup;
+    private readonly TriggerOfferPopupShowController _offers;
+
+    public TriggerOfferTests()
+    {
+        _shop.Meta.Receive(_shop.Meta.State(gold: 0));
+        _fixture = PresenterFixture.Over(_shop.Meta, Icon, TriggerOfferPopupShowController.FallbackIcon);
+        var canvas = _fixture.Windows.Host.Canvas.SceneObject;
+        TriggerOfferViewBuilder.Register(_fixture.Windows.Host.Engine);
+        _main = Add(MainWindowBuilder.Build(canvas));
+        _popup = Add(TriggerOfferViewBuilder.BuildPopup(canvas));
+        Add(MainMenuViewBuilder.BuildRewardPopup(canvas));
+        Add(ItemCardBuilder.BuildPopup(canvas));
+        Add(CommonPopupBuilder.BuildRankup(canvas));
+        Manager.SetWindowsParentScope(_fixture.Windows.RootScope.CreateChild(b =>
+        {
+            b.RegisterInstance(_fixture.ItemInfo);
+            b.RegisterInstance(Manager);
+            b.RegisterInstance(_fixture.Localization);
+            b.RegisterInstance<INotificationView>(_fixture.Meta.Notices);
+            b.RegisterInstance(_fixture.Injector);
+            b.RegisterInstance(_fixture.Windows.Tweener);
+            b.RegisterInstance(_fixture.Rewards);
+            b.RegisterInstance(_fixture.Costs);
+            b.RegisterInstance(_fixture.Icons);
+            b.RegisterInstance(_shop.Service);
+            b.RegisterInstance(_shop.Tracker);
+            b.RegisterInstance(_fixture.Get<Kestrin.GameBalance.Repository.LootRepository>());
+            b.RegisterInstance(_fixture.Get<Kestrin.GameBalance.Repository.InventoryRepository>());
+            b.RegisterInstance(_fixture.Get<UserRepository>());
+            b.RegisterInstance<Kestrin.Client.Core.Logging.ILoggerFactory>(_fixture.Log);
+            b.RegisterInstance(_fixture.Windows.Host.Engine);
+        }));
+        _offers = new TriggerOfferPopupShowController(_shop.Service, _shop.Tracker, Manager, _fixture.Icons, _fixture.Windows.Tweener, _fixture.Assets, _fixture.Log, _fixture.Windows.Host.Engine);
+        Manager.ShowWindow<MainWindow, NoController>(CloseWindowType.None);
+    }
+
+    private UIService Manager => _fixture.Windows.Manager;
+
+    public void Dispose()
+    {
+        _fixture.Dispose();
+        _shop.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(5, 3)]
+    [InlineData(7, 3)]
+    [InlineData(8, 2)]
+    [InlineData(9, 2)]
+    public void TheBigRow_TakesAllBelowFive_ThreeUpToSeven_TwoFromEight(int count, int big) =>
+        Assert.Equal(big, TriggerOfferPopupController.BigTileCount(count));
+
+    [Theory]
+    [InlineData("a", 3, 3)]
+    [InlineData("b", 2, 7)]
+    public void AnOffersRewards_FillTheBigAndSmallRows(string id, int big, int small)
+    {
+        Activate((id, TimeSpan.FromHours(1)));
+        _ = Manager.ShowTriggerOfferAsync(_shop.Service.GetActiveBundles(BundleType.Trigger)[0]);
+        _fixture.Windows.Host.Step();
+
+        Assert.Equal(big, _popup.BigRewardsRoot!.GetComponentsInChildren<UIRewardItem>(true).Count);
+        Assert.Equal(small, _popup.SmallRewardsRoot!.GetComponentsInChildren<UIRewardItem>(true).Count);
+        Assert.True(_popup.SmallRewardsRoot.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TwoOffersNotYetPresented_OpenOneAfterTheOther()
+    {
+        Activate(("a", TimeSpan.FromHours(1)), ("b", TimeSpan.FromHours(1)));
+        var chain = _offers.OnMainWindowShownAsync();
+        _fixture.Windows.Host.Step(2);
+
+        Assert.True(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+        Assert.Equal(2, _main.TriggerOffersBadges.Count);
+        Manager.CloseWindowControllers<TriggerOfferPopupController>();
+        _fixture.Windows.Host.Step(3);
+        Assert.True(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+        Assert.False(chain.IsCompleted);
+
+        Manager.CloseWindowControllers<TriggerOfferPopupController>();
+        _fixture.Windows.Host.Step(3);
+
+        Assert.True(Completed.Result(chain));
+        Assert.Null(_shop.Tracker.GetNextPopupBundle());
+    }
+
+    [Theory]
+    [InlineData(299, false)]
+    [InlineData(300, true)]
+    public void ABadge_IsRedUnderFiveMinutes_AndWhiteFromFive(int seconds, bool white)
+    {
+        Present("a");
+        Activate(("a", TimeSpan.FromSeconds(seconds + 1)));
+        _ = _offers.OnMainWindowShownAsync();
+        _shop.Clock.UtcNow = Now.AddSeconds(1);
+        _fixture.Windows.Run(1.1);
+
+        var badge = Assert.Single(_main.TriggerOffersBadges.Values);
+        Assert.Equal(OfferTime.Format(TimeSpan.FromSeconds(seconds)), badge.Label);
+        Assert.Equal(white ? OfferTime.White : OfferTime.Red, badge.LabelColor);
+    }
+
+    [Fact]
+    public void AnOfferRunningOut_WhileARewardPopupIsOpen_ClosesWhenThatOneCloses()
+    {
+        Activate(("a", TimeSpan.FromMinutes(2)));
+        _ = Manager.ShowTriggerOfferAsync(_shop.Service.GetActiveBundles(BundleType.Trigger)[0]);
+        _fixture.Windows.Host.Step();
+        var reward = Manager.ShowRewardPopup(new RewardReceivedEventArgs(new RewardContainer([Gold(1), Gold(2)]), null, false));
+        _shop.Clock.UtcNow = Now.AddMinutes(3);
+        _fixture.Windows.Run(1.1);
+        Assert.True(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+        Assert.Equal("00:00:00", _popup.TimerLabel!.Text);
+
+        Manager.CloseWindowControllers<RewardPopupController>();
+        _fixture.Windows.Run(0.6);
+
+        Assert.True(Completed.Result(reward));
+        Assert.False(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+    }
+
+    [Fact]
+    public void AnOfferRunningOut_ClosesItsPopup()
+    {
+        Activate(("a", TimeSpan.FromMinutes(2)));
+        var shown = Manager.ShowTriggerOfferAsync(_shop.Service.GetActiveBundles(BundleType.Trigger)[0]);
+        _shop.Clock.UtcNow = Now.AddMinutes(3);
+        _fixture.Windows.Run(1.1);
+
+        Assert.False(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+        Assert.True(shown.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void AnOfferWithoutItsIcon_GetsTheFallbackBadge_AndTheErrorIsLogged()
+    {
+        Present("c");
+        Activate(("c", TimeSpan.FromHours(1)));
+        _ = _offers.OnMainWindowShownAsync();
+
+        var badge = Assert.Single(_main.TriggerOffersBadges.Values);
+        Assert.Equal(TriggerOfferViewBuilder.FallbackBadgePath, badge.SceneObject.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal));
+        Assert.Equal(TriggerOfferPopupShowController.FallbackIcon, badge.Icon!.Name);
+        Assert.Contains(_fixture.Log.Errors, e => e.Contains("Invalid shortcut icon 'nothing' for trigger offer, using fallback prefab and icon", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1, 3, true, 3)]
+    [InlineData(3, 3, false, 3)]
+    [InlineData(5, 3, false, 5)]
+    public void ARankGainedWhileAway_IsCelebratedOnce(int lastRank, int rank, bool shows, int storedAfter)
+    {
+        var config = _shop.Meta.Get<LocalConfig>();
+        config.LastRank = lastRank;
+        var users = _fixture.Get<UserRepository>();
+        users.Update(Make(user: new(1, "P1", false, false, true, 0, 0, (byte)rank, 0, 0, 0, 0)));
+        var rankup = new RankupPopupShowController(config, Manager, users);
+
+        var step = rankup.OnMainWindowShownAsync();
+        _fixture.Windows.Host.Step();
+
+        Assert.Equal(shows, Manager.IsOpenWindowController<RankupPopupController>());
+        Assert.Equal(storedAfter, config.LastRank);
+        Manager.CloseWindowControllers<RankupPopupController>();
+        Assert.True(Completed.Result(step));
+    }
+
+    private static TriggerBundle Offer(string id, int items, string icon) => new(
+        id, ShopFixture.Gems, new Reward([.. System.Linq.Enumerable.Range(1, items).Select(i => (IRewardItem?)new RewardItem(ItemType.Gold, i))], RewardSource.Trigger, id), true,
+        BundleLabel.None, 0, TriggerType.LessGold, 0, TimeSpan.FromHours(1), TimeSpan.Zero, "trigger_gold", icon);
+
+    private static IReward Gold(int count) => new Reward([new RewardItem(ItemType.Gold, count)], RewardSource.Trigger, null);
+
+    private void Activate(params (string Id, TimeSpan Left)[] offers) =>
+        _shop.State.Update(Make(shop: new ShopStateDto(null, new TriggerShopStateDto([.. offers.Select(o => new TriggerBundleStateDto(o.Id, Now + o.Left))]))));
+
+    // Marks the offer's popup as shown, so only its badge is under test.
+    private void Present(string id)
+    {
+        Activate((id, TimeSpan.FromHours(2)));
+        _shop.Tracker.SetPopupShown(id);
+    }
+
+    private T Add<T>(T view)
+        where T : Window
+    {
+        _fixture.Injector.Inject(view.SceneObject);
+        Manager.AddWindow(view);
+        return view;
+    }
+
+    private sealed class NoController(WindowCloseInfo windowCloseInfo, MainWindow window, Kestrin.DI.LifetimeScope parentScope)
+        : WindowController(windowCloseInfo, window, parentScope);
+}
