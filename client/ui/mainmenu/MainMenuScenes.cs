@@ -22,7 +22,7 @@ public static class MainMenuScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(MainMenu, BuildMainMenu);
-        engine.Scenes.Register(Hangar, scene => scene.CreateObject(nameof(HangarLifetimeScope)).AddComponent<HangarLifetimeScope>());
+        engine.Scenes.Register(Hangar, HangarSceneBuilder.Build);
     }
 
     private static void BuildMainMenu(Scene scene)

@@ -54,6 +54,7 @@ public sealed class MainWindowController : WindowController
     private readonly LocalConfig _localConfig;
     private readonly BattleScheduleMetaService _schedule;
     private readonly IGameTime _gameTime;
+    private readonly HangarSceneService _hangarSceneService;
     private readonly EngineRuntime _engine;
 
     /// <summary>Creates the controller; a window state other than <see cref="MainWindowState"/> is an invalid cast.</summary>
@@ -79,6 +80,7 @@ public sealed class MainWindowController : WindowController
         LocalConfig localConfig,
         BattleScheduleMetaService battleScheduleMetaService,
         IGameTime gameTime,
+        HangarSceneService hangarSceneService,
         EngineRuntime engine,
         ILoggerFactory loggerFactory)
         : base(windowCloseInfo, window, parentScope)
@@ -101,6 +103,7 @@ public sealed class MainWindowController : WindowController
         _localConfig = localConfig;
         _schedule = battleScheduleMetaService;
         _gameTime = gameTime;
+        _hangarSceneService = hangarSceneService;
         _engine = engine;
         _postShowOperations = [.. System.Linq.Enumerable.OrderBy(postShowOperations ?? [], s => s.PostShowOrder)];
         _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<MainWindowController>();
@@ -111,6 +114,7 @@ public sealed class MainWindowController : WindowController
     {
         base.Refresh();
         UpdateMapData();
+        _hangarSceneService.CreateActiveCharacter();
         if (_window.PlayerInfo?.NicknameLabel is { } nick)
         {
             nick.Text = _users.User?.Nick ?? string.Empty;

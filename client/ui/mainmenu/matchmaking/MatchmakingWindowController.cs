@@ -28,10 +28,11 @@ public sealed class MatchmakingWindowController : WindowController
     private readonly IGameService _gameService;
     private readonly IBattleNetworkEvent _battleNetworkEvent;
     private readonly UIEquipmentService _uiEquipmentService;
+    private readonly HangarSceneService _hangarSceneService;
     private readonly EngineRuntime _engine;
 
     /// <summary>Creates the controller; window data other than <see cref="MatchmakingWindowData"/> is an invalid cast.</summary>
-    public MatchmakingWindowController(IWindowData data, BattleCharacterService battleCharacterService, LocalizationService localizationService, WindowCloseInfo windowCloseInfo, MatchmakingWindow window, LifetimeScope parentScope, IGameService gameService, IBattleNetworkEvent battleNetworkEvent, UIEquipmentService uiEquipmentService, EngineRuntime engine)
+    public MatchmakingWindowController(IWindowData data, BattleCharacterService battleCharacterService, LocalizationService localizationService, WindowCloseInfo windowCloseInfo, MatchmakingWindow window, LifetimeScope parentScope, IGameService gameService, IBattleNetworkEvent battleNetworkEvent, UIEquipmentService uiEquipmentService, HangarSceneService hangarSceneService, EngineRuntime engine)
         : base(windowCloseInfo, window, parentScope)
     {
         _data = (MatchmakingWindowData)data;
@@ -41,6 +42,7 @@ public sealed class MatchmakingWindowController : WindowController
         _gameService = gameService ?? throw new ArgumentNullException(nameof(gameService));
         _battleNetworkEvent = battleNetworkEvent ?? throw new ArgumentNullException(nameof(battleNetworkEvent));
         _uiEquipmentService = uiEquipmentService ?? throw new ArgumentNullException(nameof(uiEquipmentService));
+        _hangarSceneService = hangarSceneService ?? throw new ArgumentNullException(nameof(hangarSceneService));
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
     }
 
@@ -50,6 +52,7 @@ public sealed class MatchmakingWindowController : WindowController
         base.Refresh();
         var parameters = _data.StartParameters;
         var equipment = _battleCharacterService.GetLocalPlayerStartEquipment(parameters.BattleType);
+        _hangarSceneService.CreateActiveCharacter(equipment);
         _window.BattleSceneLabel = _localizationService.LocalizeBattleScene(parameters.BattleScene);
         if (_window.EquipmentInfo is { } info)
         {
