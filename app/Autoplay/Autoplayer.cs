@@ -129,7 +129,10 @@ internal sealed partial class Autoplayer : IDisposable
                 _logger.LogInformation("Autoplay: hub");
             }
 
-            ActOnce(ui.GetWindow<MainWindow>()!, () => StartBattle(child, ui.GetWindow<MainWindow>()!));
+            if (_options.Autoplay != AutoplayMode.Hub)
+            {
+                ActOnce(ui.GetWindow<MainWindow>()!, () => StartBattle(child, ui.GetWindow<MainWindow>()!));
+            }
         }
         else if (!_isTutorialRunning && child.Resolve<TutorialMetaService>() is { IsBattleCompleted: false } tutorial && (tutorial.IsCharacterChosen || _hasChosen)
             && child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar))

@@ -17,11 +17,14 @@ public static class HangarSceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject("Hangar");
         var rotation = root.CreateChild("RotationRoot");
+
+        // The models face +z; the camera looks at them from the front.
+        rotation.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var model = rotation.CreateChild("Root");
         var previews = root.CreateChild("PreviewRoot");
         var camera = root.CreateChild("HangarCamera");
-        camera.Transform.Position = new Vector3(0.9f, 1.35f, -4.2f);
-        camera.Transform.LookAt(new Vector3(0.9f, 1.0f, 0));
+        camera.Transform.Position = new Vector3(0.9f, 1.5f, -5.4f);
+        camera.Transform.LookAt(new Vector3(0.9f, 0.85f, 0));
         var cameraComponent = camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 40;

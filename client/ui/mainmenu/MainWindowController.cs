@@ -122,7 +122,9 @@ public sealed class MainWindowController : WindowController
 
         if (_window.PlayerRating is { } rating)
         {
-            rating.Text = _localization.LocalizeRank(_users.User?.Rank ?? 0);
+            // A player without a rank yet shows none.
+            var rank = _users.User?.Rank ?? 0;
+            rating.Text = rank > 0 ? _localization.LocalizeRank(rank) : string.Empty;
         }
 
         RefreshBaseBadge();
