@@ -56,7 +56,7 @@ public sealed class TimeCapsulePopupController : WindowController
             // Closing into nothing would swallow the battle-tile press: go on to the battle instead.
             if (_windowData?.IsAutoEnterBattle == true)
             {
-                _window.Toggle?.SetIsOnWithoutNotify(true);
+                _localConfig.SnoozeAutoTimeCapsulePopup();
                 Close();
                 StartBattle();
                 return;
