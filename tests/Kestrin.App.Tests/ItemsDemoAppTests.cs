@@ -33,7 +33,7 @@ public sealed partial class ItemsDemoAppTests
         var faults = new List<string>();
         foreach (var (name, icon, rect) in tiles.Where(t => t.Icon != "-"))
         {
-            var colour = Dominant(RasterImage.Load(Path.Combine(GameApp.ResourcesPath, "Icons", icon + ".png")));
+            var colour = IconColour.Dominant(RasterImage.Load(Path.Combine(GameApp.ResourcesPath, "Icons", icon + ".png")));
             var near = image.CountNear(colour, 24, rect.X, rect.Y, rect.W, rect.H);
             if (near < rect.W * rect.H / 10)
             {
@@ -45,28 +45,6 @@ public sealed partial class ItemsDemoAppTests
     }
 
     private static int Int(Match match, int group) => int.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
-
-    // The icon's most frequent opaque colour (channels rounded to 8 levels so shading does not split it).
-    private static ColorRgba Dominant(RasterImage icon)
-    {
-        var counts = new Dictionary<(int, int, int), (int Count, ColorRgba First)>();
-        for (var y = 0; y < icon.Height; y++)
-        {
-            for (var x = 0; x < icon.Width; x++)
-            {
-                var c = icon[x, y];
-                if (c.A < 200)
-                {
-                    continue;
-                }
-
-                var key = (c.R / 8, c.G / 8, c.B / 8);
-                counts[key] = counts.TryGetValue(key, out var seen) ? (seen.Count + 1, seen.First) : (1, c);
-            }
-        }
-
-        return counts.Values.MaxBy(v => v.Count).First;
-    }
 
     [GeneratedRegex(@"Tile (\S+) icon=(\S+) rect=(-?\d+),(-?\d+),(\d+),(\d+)")]
     private static partial Regex TileLine();

@@ -34,7 +34,7 @@ public sealed partial class OpenWindowAppTests
         var faults = new List<string>();
         foreach (var (icon, rect) in items)
         {
-            var colour = Dominant(RasterImage.Load(Path.Combine(GameApp.ResourcesPath, "Icons", icon + ".png")));
+            var colour = IconColour.Dominant(RasterImage.Load(Path.Combine(GameApp.ResourcesPath, "Icons", icon + ".png")));
             var near = image.CountNear(colour, 24, rect.X, rect.Y, rect.W, rect.H);
             if (rect.W < 4 || near < rect.W * rect.H / 10)
             {
@@ -59,28 +59,6 @@ public sealed partial class OpenWindowAppTests
     private static (int X, int Y, int W, int H) RectOf(Match m) => (Int(m, "x"), Int(m, "y"), Int(m, "w"), Int(m, "h"));
 
     private static int Int(Match match, string group) => int.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
-
-    // The icon's most frequent opaque colour (channels rounded to 8 levels so shading does not split it).
-    private static ColorRgba Dominant(RasterImage icon)
-    {
-        var counts = new Dictionary<(int, int, int), (int Count, ColorRgba First)>();
-        for (var y = 0; y < icon.Height; y++)
-        {
-            for (var x = 0; x < icon.Width; x++)
-            {
-                var c = icon[x, y];
-                if (c.A < 200)
-                {
-                    continue;
-                }
-
-                var key = (c.R / 8, c.G / 8, c.B / 8);
-                counts[key] = counts.TryGetValue(key, out var seen) ? (seen.Count + 1, seen.First) : (1, c);
-            }
-        }
-
-        return counts.Values.MaxBy(v => v.Count).First;
-    }
 
     [GeneratedRegex(@"Stash item \d+,\d+ icon=(\S+) rect=(?<x>-?\d+),(?<y>-?\d+),(?<w>\d+),(?<h>\d+)")]
     private static partial Regex ItemLine();
