@@ -10,6 +10,7 @@ using Kestrin.Engine;
 using Kestrin.Engine.Loop;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.App.Startup;
@@ -22,7 +23,7 @@ namespace Kestrin.App.Startup;
 internal sealed class WindowOpener : IDisposable
 {
     /// <summary>The windows <c>--open-window</c> knows.</summary>
-    public static readonly string[] Windows = ["Stash"];
+    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench"];
 
     /// <summary>The start of an item line: "Stash item {x},{y} icon={sprite} rect={x},{y},{w},{h}".</summary>
     public const string ItemPrefix = "Stash item ";
@@ -37,6 +38,7 @@ internal sealed class WindowOpener : IDisposable
     private const int SettleFrames = 60;
 
     private readonly EngineRuntime _engine;
+    private readonly string _window;
     private readonly ILogger _logger;
     private readonly IDisposable _tick;
     private UIService? _ui;
@@ -51,7 +53,7 @@ internal sealed class WindowOpener : IDisposable
             throw new ArgumentException($"Unknown window '{window}'.", nameof(window));
         }
 
-        (_engine, _logger) = (engine, logger ?? throw new ArgumentNullException(nameof(logger)));
+        (_engine, _window, _logger) = (engine, window, logger ?? throw new ArgumentNullException(nameof(logger)));
         _tick = engine.Loop.Subscribe(PlayerLoopPhase.Update, Step);
     }
 
@@ -74,8 +76,8 @@ internal sealed class WindowOpener : IDisposable
             }
 
             _ui = child.Resolve<UIService>();
-            _ui.ShowStashEquipmentWindow();
-            _logger.LogInformation("Opened the stash");
+            Open(_ui);
+            _logger.LogInformation("Opened the {Window} window", _window);
             return;
         }
 
@@ -86,6 +88,19 @@ internal sealed class WindowOpener : IDisposable
 
         _measured = true;
         Measure(window);
+    }
+
+    private void Open(UIService ui)
+    {
+        switch (_window)
+        {
+            case "Stash":
+                ui.ShowStashEquipmentWindow();
+                break;
+            default:
+                ui.ShowMerchantWindow(Enum.Parse<MerchantType>(_window));
+                break;
+        }
     }
 
     private void Measure(EquipmentWindow window)

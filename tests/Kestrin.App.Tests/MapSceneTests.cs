@@ -34,10 +34,12 @@ public sealed class MapSceneTests
             Assert.Equal(CompiledMap.Metres(collider.Position.Z), anchor.Position.Z);
         }
 
-        // Every solid collider is drawn; triggers other than exit zones are not.
+        // Every solid collider is drawn; triggers other than exit zones are not. The world views add a lid, its hinge
+        // and a blink per loot box, and a roof per house (a barrel's wreck stays hidden until it breaks).
         var drawn = engine.FindObjectsOfType<MeshRenderer>().Count;
         var solid = Enumerable.Range(1, map.StaticColliderCount - 1).Count(i => map.TryGetStaticCollider(i, out var c) && !c.Data.IsTrigger);
-        Assert.Equal(solid + info.ExitZoneGroups.Sum(g => g.Zones.Length) + info.BossConvoyExitZones.Length, drawn);
+        var houses = engine.FindObjectsOfType<Kestrin.Client.Battle.World.FadeableBuildingView>().Count;
+        Assert.Equal(solid + info.ExitZoneGroups.Sum(g => g.Zones.Length) + info.BossConvoyExitZones.Length + (3 * info.LootBoxes.Length) + houses, drawn);
         Assert.Equal("GlobalMap1", scene.Name);
     }
 }

@@ -31,16 +31,7 @@ public sealed partial class OpenWindowAppTests
         Assert.NotEmpty(free);
 
         var image = RasterImage.Load(shot);
-        var faults = new List<string>();
-        foreach (var (icon, rect) in items)
-        {
-            var colour = IconColour.Dominant(RasterImage.Load(Path.Combine(GameApp.ResourcesPath, "Icons", icon + ".png")));
-            var near = image.CountNear(colour, 24, rect.X, rect.Y, rect.W, rect.H);
-            if (rect.W < 4 || near < rect.W * rect.H / 10)
-            {
-                faults.Add($"{icon}: only {near} pixels of {colour} in {rect}");
-            }
-        }
+        var faults = IconFaults(image, items);
 
         foreach (var rect in free)
         {
@@ -54,6 +45,40 @@ public sealed partial class OpenWindowAppTests
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [SkippableFact]
+    public void The_trader_opened_straight_after_login_draws_its_stock_s_icons_in_their_cells()
+    {
+        var why = AppProcess.WhyNoDisplay();
+        Skip.If(why is not null, why);
+        var folder = Directory.CreateTempSubdirectory("kestrin-trade-").FullName;
+        var shot = Path.Combine(folder, "trade.png");
+
+        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", Path.Combine(folder, "data"), "--open-window", "Trade", "--frames", "900", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        Assert.Contains("Opened the Trade window", output, StringComparison.Ordinal);
+        var items = ItemLine().Matches(output).Select(m => (Icon: m.Groups[1].Value, Rect: RectOf(m))).ToList();
+        Assert.NotEmpty(items);
+        var faults = IconFaults(RasterImage.Load(shot), items);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static List<string> IconFaults(RasterImage image, List<(string Icon, (int X, int Y, int W, int H) Rect)> items)
+    {
+        var faults = new List<string>();
+        foreach (var (icon, rect) in items)
+        {
+            var colour = IconColour.Dominant(RasterImage.Load(Path.Combine(GameApp.ResourcesPath, "Icons", icon + ".png")));
+            var near = image.CountNear(colour, 24, rect.X, rect.Y, rect.W, rect.H);
+            if (rect.W < 4 || near < rect.W * rect.H / 10)
+            {
+                faults.Add($"{icon}: only {near} pixels of {colour} in {rect}");
+            }
+        }
+
+        return faults;
     }
 
     private static (int X, int Y, int W, int H) RectOf(Match m) => (Int(m, "x"), Int(m, "y"), Int(m, "w"), Int(m, "h"));

@@ -4,6 +4,7 @@ using Kestrin.Engine;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.Scenes;
+using Kestrin.Engine.ViewPhysics;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Map;
 
@@ -32,6 +33,14 @@ public static class MapScene
     private static readonly Vector4 DoorColour = Colour(150, 96, 48);
     private static readonly Vector4 LootColour = Colour(200, 170, 70);
     private static readonly Vector4 ZoneColour = Colour(70, 170, 100);
+    private static readonly Vector4 RoofColour = Colour(120, 56, 44);
+    private static readonly Vector4 LidColour = Colour(170, 140, 60);
+    private static readonly Vector4 BlinkColour = Colour(255, 230, 120);
+    private static readonly Vector4 ScorchColour = Colour(30, 28, 26);
+
+    // The fading environment caches its copies by material name, so the houses' walls and roofs have their own.
+    private const string HouseWallMaterial = "HouseWall";
+    private const string HouseRoofMaterial = "HouseRoof";
 
     /// <summary>Registers the scene <paramref name="name"/>, built from the compiled map of that name when it loads.</summary>
     public static void Register(EngineRuntime engine, string name)
@@ -50,6 +59,8 @@ public static class MapScene
         var view = root.AddComponent<MapSceneView>(v => v.Map = map);
         var shapes = new Shapes(engine);
         var roles = Roles(map.Info);
+        var houseWalls = new SortedDictionary<string, List<SceneObject>>(StringComparer.Ordinal);
+        var chunks = ObstacleChunks.Template(engine);
         for (var index = 1; index < map.Map.StaticColliderCount; index++)
         {
             if (!map.Map.TryGetStaticCollider(index, out var collider))
@@ -65,16 +76,44 @@ public static class MapScene
                 var anchor = root.CreateChild($"{anchorKind}/{index}");
                 anchor.Transform.Position = Position(collider);
                 view.AddAnchor(anchorKind, index, anchor.Transform);
-                AddWorldView(anchor, anchorKind, index, map.Info);
+                AddWorldView(anchor, anchorKind, index, map.Info, drawn, shapes);
                 view.SetStaticColliderObject(index, anchor);
+            }
+            else if (drawn is not null && collider.Data.Tag == "Dynamite")
+            {
+                var obstacle = MapWorldViews.AddObstacle(root, drawn, index, shapes.Cylinder, shapes.Material(ScorchColour), chunks);
+                view.SetStaticColliderObject(index, obstacle);
             }
             else
             {
+                if (drawn is not null && MapBuildings.BuildingOf(collider.Data.Name ?? string.Empty, collider.Data.Tag ?? string.Empty) is { } building)
+                {
+                    drawn.GetComponent<MeshRenderer>()!.SharedMaterial = shapes.Named(HouseWallMaterial, WallColour);
+                    if (!houseWalls.TryGetValue(building, out var walls))
+                    {
+                        houseWalls[building] = walls = [];
+                    }
+
+                    walls.Add(drawn);
+                }
+
                 // Triggers are not drawn, yet the collider index still names an object of the scene.
                 view.SetStaticColliderObject(index, drawn ?? Placeholder(root, collider, index));
             }
         }
 
+        var buildings = MapBuildings.Build(root, houseWalls, shapes.Cube, shapes.Named(HouseRoofMaterial, RoofColour, clip: true));
+        foreach (var building in buildings)
+        {
+            building.CollectData();
+        }
+
+        MapBuildings.CheckMaterials(buildings);
+
+        // The ground the view physics knows, so thrown chunks come to rest on it.
+        var ground = root.CreateChild("ViewGround");
+        ground.Transform.Position = new Vector3(0, -0.05f, 0);
+        ground.AddComponent<Engine.ViewPhysics.BoxCollider>(c => c.Size = new Vector3(2000, 0.1f, 2000));
         return view;
     }
 
@@ -86,24 +125,24 @@ public static class MapScene
     }
 
     // The world view component of each map place, by which the battle finds it from its collider index.
-    private static void AddWorldView(SceneObject anchor, MapAnchorKind kind, int index, MapInfo info)
+    private static void AddWorldView(SceneObject anchor, MapAnchorKind kind, int index, MapInfo info, SceneObject? drawn, Shapes shapes)
     {
         switch (kind)
         {
             case MapAnchorKind.Door:
-                anchor.AddComponent<DoorView>();
+                MapWorldViews.AddDoor(anchor, drawn);
                 break;
             case MapAnchorKind.Gate:
-                anchor.AddComponent<GatesView>();
-                break;
-            case MapAnchorKind.ExitZone when Array.IndexOf(info.BossConvoyExitZones, index) >= 0:
-                anchor.AddComponent<BossConvoyExitZoneView>();
+                MapWorldViews.AddGates(anchor, drawn, Array.Find(info.Gates, g => g.ColliderIndex == index).Id);
                 break;
             case MapAnchorKind.ExitZone:
-                anchor.AddComponent<ExitZoneView>();
+                MapWorldViews.AddExitZone(anchor, drawn, Array.IndexOf(info.BossConvoyExitZones, index) >= 0);
                 break;
             case MapAnchorKind.LootSpot:
-                anchor.AddComponent<LootBoxView>();
+                MapWorldViews.AddLootBox(anchor, drawn, shapes.Cube, shapes.Material(LidColour), shapes.Material(BlinkColour, emissive: true));
+                break;
+            case MapAnchorKind.Airdrop:
+                anchor.AddComponent<AirdropView>();
                 break;
         }
     }
@@ -159,7 +198,7 @@ public static class MapScene
         {
             // A zone is a disc on the ground where players extract; its trigger volume is not drawn.
             var width = isSphere ? 2 * radius : Math.Max(size.X, size.Z);
-            return shapes.Add(root, name, shapes.Cylinder, new Vector3(position.X, 0.03f, position.Z), new Vector3(width, 0.05f, width), ZoneColour);
+            return shapes.Add(root, name, shapes.Cylinder, new Vector3(position.X, 0.03f, position.Z), new Vector3(width, 0.05f, width), ZoneColour, solid: false);
         }
 
         if (data.IsTrigger)
@@ -195,6 +234,7 @@ public static class MapScene
     private sealed class Shapes(EngineRuntime engine)
     {
         private readonly Dictionary<Vector4, Material> _materials = [];
+        private readonly Dictionary<string, Material> _named = new(StringComparer.Ordinal);
 
         public Mesh Cube { get; } = MeshPrimitives.Cube();
 
@@ -202,15 +242,48 @@ public static class MapScene
 
         public int GroundCount { get; set; }
 
-        public SceneObject Add(SceneObject root, string name, Mesh mesh, Vector3 position, Vector3 size, Vector4 colour)
+        /// <summary>The lit material of <paramref name="colour"/>, shared; it can take the highlight.</summary>
+        public Material Material(Vector4 colour, bool emissive = false)
         {
             if (!_materials.TryGetValue(colour, out var material))
             {
                 material = engine.Graphics.CreateMaterial("Kestrin/Lit");
+                material.Name = "Map" + _materials.Count;
                 material.SetColor("_Color", colour);
+                material.SetFloat(InteractableObject.HighlightEnableId, 0);
+                if (emissive)
+                {
+                    material.SetColor("_EmissionColor", colour);
+                }
+
                 _materials.Add(colour, material);
             }
 
+            return material;
+        }
+
+        /// <summary>The lit material named <paramref name="name"/>, made once.</summary>
+        public Material Named(string name, Vector4 colour, bool clip = false)
+        {
+            if (!_named.TryGetValue(name, out var material))
+            {
+                material = engine.Graphics.CreateMaterial("Kestrin/Lit");
+                material.Name = name;
+                material.SetColor("_Color", colour);
+                if (clip)
+                {
+                    material.SetFloat(FadeableEnvironmentController.ShaderClip, 1);
+                }
+
+                _named.Add(name, material);
+            }
+
+            return material;
+        }
+
+        public SceneObject Add(SceneObject root, string name, Mesh mesh, Vector3 position, Vector3 size, Vector4 colour, bool solid = true)
+        {
+            var material = Material(colour);
             var shape = root.CreateChild(name);
             shape.Transform.Position = position;
             shape.Transform.LocalScale = size;
@@ -219,6 +292,12 @@ public static class MapScene
                 r.Mesh = mesh;
                 r.SharedMaterial = material;
             });
+            if (solid)
+            {
+                // The shot views cast lines at what is drawn: a unit box scaled with the shape, on the default layer.
+                shape.AddComponent<BoxCollider>();
+            }
+
             return shape;
         }
     }

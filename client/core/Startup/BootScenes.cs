@@ -39,6 +39,7 @@ public static class BootScenes
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
         CharacterModelTemplates.Register(host.Engine);
+        Kestrin.Client.Battle.World.WorldViewTemplates.Register(host.Engine);
     }
 
     /// <summary>Loads the boot scene alone; start-up then runs from its root scope.</summary>

@@ -46,6 +46,7 @@ public sealed partial class UIService
             IWindowState? state = view.GetType() == typeof(EquipmentWindow) ? new EquipmentWindowState()
                 : view.GetType() == typeof(AttachmentWindow) ? new AttachmentWindowState()
                 : view.GetType() == typeof(Popups.SplitItemPopup) ? new SplitItemPopupState()
+                : view.GetType() == typeof(EquipmentItemInfoPopup) ? new EquipmentItemInfoPopupState()
                 : null;
             AddWindow(view, state);
         }

@@ -21,14 +21,18 @@ public sealed class LegacyAnimationState
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; set; }
 
-    /// <summary>Playback speed.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">A NaN or negative speed.</exception>
+    /// <summary>Playback speed; a negative speed plays the clip backwards, from its end.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A NaN or infinite speed.</exception>
     public float Speed
     {
         get => _speed;
         set
         {
-            ArgumentChecks.NonNegative(value, nameof(Speed));
+            if (!float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(Speed), value, "The speed must be a finite number.");
+            }
+
             _speed = value;
         }
     }
@@ -91,7 +95,7 @@ public sealed class LegacyAnimation : Behaviour
     /// <summary>Plays the default clip from its start; false without one.</summary>
     public bool Play() => Clip is not null && Play(Clip.Name);
 
-    /// <summary>Plays a clip from its start; false when no clip has that name.</summary>
+    /// <summary>Plays a clip from its start (from its end at a negative speed); false when no clip has that name.</summary>
     public bool Play(string name)
     {
         if (this[name] is not { } state)
@@ -99,7 +103,7 @@ public sealed class LegacyAnimation : Behaviour
             return false;
         }
 
-        state.Time = 0;
+        state.Time = state.Speed < 0 ? state.Length : 0;
         Playing = state;
         Sample();
         return true;
@@ -130,7 +134,7 @@ public sealed class LegacyAnimation : Behaviour
             _pose = new RigPose(_rig.Count);
         }
 
-        var t = state.Length <= 0 ? 0 : state.Clip.IsLooping ? state.Time % state.Length : Math.Min(state.Time, state.Length);
+        var t = state.Length <= 0 ? 0 : state.Clip.IsLooping ? ((state.Time % state.Length) + state.Length) % state.Length : Math.Clamp(state.Time, 0, state.Length);
         _rig.Sample(state.Clip, t, _pose!);
         _rig.Apply(_pose!);
     }
@@ -155,8 +159,9 @@ public sealed class LegacyAnimation : Behaviour
 
         state.Time += Runtime.Time.DeltaTime * state.Speed;
         Sample();
-        if (!state.Clip.IsLooping && state.Time >= state.Length)
+        if (!state.Clip.IsLooping && (state.Speed < 0 ? state.Time <= 0 : state.Time >= state.Length))
         {
+            state.Time = Math.Clamp(state.Time, 0, state.Length);
             Playing = null;
         }
     }

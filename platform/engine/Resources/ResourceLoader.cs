@@ -52,6 +52,10 @@ public sealed partial class ResourceLoader
         _readers.Add((normalized, read));
     }
 
+    /// <summary>True when a prefab, an asset or an asset factory is registered at <paramref name="path"/> (files are not asked).</summary>
+    public bool Contains(string path) =>
+        _prefabs.ContainsKey(path) || _assets.ContainsKey(path) || _factories.ContainsKey(path);
+
     /// <summary>Registers a prefab: loading its path gives its template, instantiating the template runs <paramref name="build"/>.</summary>
     /// <exception cref="ArgumentException">A bad path or one that already names a resource.</exception>
     public void RegisterPrefab(string path, PrefabBuilder build)

@@ -27,6 +27,8 @@ public sealed class PhysicsWorld
     private readonly HashSet<(Collider, Collider)> _touching = [];
     private readonly HashSet<(Collider, Collider)> _current = [];
     private readonly List<(Collider, Collider)> _ended = [];
+    private readonly List<int> _withBody = [];
+    private readonly List<Rigidbody?> _bodyOf = [];
     private float _accumulator;
 
     internal PhysicsWorld(EngineRuntime runtime)
@@ -70,6 +72,30 @@ public sealed class PhysicsWorld
         return best < float.PositiveInfinity;
     }
 
+    /// <summary>
+    /// Every hit of a ray, unsorted, into <paramref name="results"/> until it is full; returns how many were written.
+    /// Allocates nothing, so a view can cast every frame.
+    /// </summary>
+    public int RaycastNonAlloc(Ray ray, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = -1, bool hitTriggers = false)
+    {
+        var count = 0;
+        for (var i = 0; i < _colliders.Count && count < results.Length; i++)
+        {
+            var collider = _colliders[i];
+            if ((layerMask & (1 << collider.SceneObject.Layer)) == 0 || (collider.IsTrigger && !hitTriggers))
+            {
+                continue;
+            }
+
+            if (collider.Raycast(ray, maxDistance, out var distance, out var normal))
+            {
+                results[count++] = new RaycastHit(collider, ray.GetPoint(distance), normal, distance);
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>Runs as many fixed steps as <paramref name="deltaTime"/> seconds hold (at most 8 per call).</summary>
     public void Advance(float deltaTime)
     {
@@ -107,15 +133,37 @@ public sealed class PhysicsWorld
         }
 
         _current.Clear();
+
+        // Only pairs with a body can touch: each collider on a body is tested against every other collider, so a map
+        // of many static colliders costs its size per body, not its size squared.
+        _withBody.Clear();
+        _bodyOf.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
-            for (var j = i + 1; j < _colliders.Count; j++)
+            var body = _colliders[i].AttachedRigidbody;
+            _bodyOf.Add(body);
+            if (body is not null)
             {
-                var a = _colliders[i];
-                var b = _colliders[j];
-                var bodyA = a.AttachedRigidbody;
-                var bodyB = b.AttachedRigidbody;
-                if ((bodyA is null && bodyB is null) || ReferenceEquals(bodyA, bodyB))
+                _withBody.Add(i);
+            }
+        }
+
+        foreach (var i in _withBody)
+        {
+            for (var j = 0; j < _colliders.Count; j++)
+            {
+                // A pair of two bodies is met from both sides: keep the meeting from the lower index, as (lower, higher).
+                if (j == i || (_bodyOf[j] is not null && j < i))
+                {
+                    continue;
+                }
+
+                var (first, second) = i < j ? (i, j) : (j, i);
+                var a = _colliders[first];
+                var b = _colliders[second];
+                var bodyA = _bodyOf[first];
+                var bodyB = _bodyOf[second];
+                if (ReferenceEquals(bodyA, bodyB))
                 {
                     continue;
                 }

@@ -104,7 +104,7 @@ public sealed class BattleSceneScopeTests : IDisposable
             [
                 typeof(PoolService), typeof(GameplayEventBridge), typeof(GameplayContext), typeof(LocalInput), typeof(GameCameraController), typeof(ObstacleViewController),
                 typeof(TargetOutlineController), typeof(ProjectileViewController), typeof(ShotViewController), typeof(CharacterViewController), typeof(ExplosionIndicatorController),
-                typeof(GameHapticController), typeof(FadeableEnvironmentController), typeof(ExitZoneViewController), typeof(LootViewController), typeof(LootBoxViewController),
+                typeof(GameHapticController), typeof(StepsController), typeof(FadeableEnvironmentController), typeof(ExitZoneViewController), typeof(DeadlyCircleViewController), typeof(LootViewController), typeof(LootBoxViewController),
                 typeof(ShotDecalController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer),
                 typeof(BattleTutorialService),
             ],
@@ -112,11 +112,11 @@ public sealed class BattleSceneScopeTests : IDisposable
         Assert.Equal(
             [
                 typeof(GameplayContext), typeof(LocalInput), typeof(TargetOutlineController), typeof(ProjectileViewController), typeof(GameHapticController), typeof(NoiseController),
-                typeof(FadeableEnvironmentController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleTutorialService),
+                typeof(FadeableEnvironmentController), typeof(DeadlyCircleViewController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleTutorialService),
             ],
             entryPoints.Where(t => typeof(ITickable).IsAssignableFrom(t)).ToList()!);
         Assert.Equal(
-            [typeof(GameCameraController), typeof(CharacterViewController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer)],
+            [typeof(GameCameraController), typeof(CharacterViewController), typeof(StepsController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer)],
             entryPoints.Where(t => typeof(ILateTickable).IsAssignableFrom(t)).ToList()!);
         Assert.Equal(
             [typeof(GameplayContext), typeof(NoiseController), typeof(VisionController)],

@@ -83,6 +83,48 @@ public sealed class PhysicsWorldTests : IDisposable
         Assert.Equal(("Ground", 5f), (down.Collider.Name, down.Distance));
     }
 
+
+    [Fact]
+    public void RaycastNonAlloc_FillsTheBufferInEnableOrderNotByDistance()
+    {
+        Box("Far", new Vector3(0, 1, 9), trigger: false);
+        Box("Near", new Vector3(0, 1, 3), trigger: false);
+        Box("Zone", new Vector3(0, 1, 6), trigger: true);
+        var physics = _engine.Runtime.Physics;
+        var ray = new Ray(new Vector3(0, 1, 0), Vector3.UnitZ);
+        var buffer = new RaycastHit[2];
+
+        var count = physics.RaycastNonAlloc(ray, buffer);
+        Assert.Equal(["Far", "Near"], buffer[..count].Select(h => h.Collider.Name));
+        Assert.Equal(8.5f, buffer[0].Distance);
+
+        // With triggers included the buffer's size bounds the count; a short cast keeps only the near box.
+        Assert.Equal(2, physics.RaycastNonAlloc(ray, buffer, hitTriggers: true));
+        Assert.Equal(1, physics.RaycastNonAlloc(ray, buffer, maxDistance: 4));
+        Assert.Equal("Near", buffer[0].Collider.Name);
+    }
+
+    [Fact]
+    public void StaticColliders_NeverTouchEachOther_ButABodyTouchesThem()
+    {
+        var a = Box("A", Vector3.Zero, trigger: false).SceneObject.AddComponent<ContactLog>();
+        Box("B", new Vector3(0.5f, 0, 0), trigger: false);
+        var mover = _engine.Runtime.CreateObject("Mover");
+        mover.Transform.Position = new Vector3(-0.5f, 0, 0);
+        mover.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        mover.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+
+        _engine.Steps(2, 0.02);
+
+        Assert.Equal(["trigger enter Mover"], a.Lines);
+    }
+
+    private BoxCollider Box(string name, Vector3 position, bool trigger)
+    {
+        var box = _engine.Runtime.CreateObject(name);
+        box.Transform.Position = position;
+        return box.AddComponent<BoxCollider>(c => c.IsTrigger = trigger);
+    }
     [Fact]
     public void Routine_WaitsForTheNextFixedStep()
     {

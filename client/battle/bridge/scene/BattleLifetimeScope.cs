@@ -39,9 +39,13 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.RegisterEntryPoint<ExplosionIndicatorController>().AsSelf();
         builder.RegisterEntryPoint<GameHapticController>().AsSelf();
         builder.RegisterEntryPoint<NoiseController>().AsSelf();
+
+        // Footprints are left to the implementer; a desktop player with speakers expects to see where unseen walkers went.
+        builder.RegisterEntryPoint<StepsController>();
         builder.RegisterEntryPoint<VisionController>().AsSelf();
         builder.RegisterEntryPoint<FadeableEnvironmentController>();
         builder.RegisterEntryPoint<ExitZoneViewController>();
+        builder.RegisterEntryPoint<DeadlyCircleViewController>();
         builder.RegisterEntryPoint<LootViewController>().AsSelf();
         builder.RegisterEntryPoint<LootBoxViewController>().AsSelf();
         builder.Register<BatchedParticleController>();
@@ -58,6 +62,8 @@ public sealed class BattleLifetimeScope : LifetimeScope
         // What the input and the camera read of this battle, and the object the input hangs its listener on.
         builder.Register<BattleCameraEvents>().As<IGameCameraEvents>();
         builder.Register<BattleLocalCharacterSource>().As<ILocalCharacterSource>();
+        builder.Register<CharacterViewSource>().As<ICharacterViewSource>();
+        builder.Register<BattleClips>();
         builder.Register(r => r.Resolve<BattleLifetimeScope>().SceneObject);
     };
 }

@@ -38,6 +38,7 @@ public static class BattleMapScene
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(scene);
+        Kestrin.Client.Battle.World.WorldViewTemplates.EnsureRegistered(engine);
         var mapView = MapScene.Build(engine, scene, map);
         var rig = scene.CreateObject(nameof(GameCamera));
         var cameraObject = rig.CreateChild(GameCamera.CameraObjectName);

@@ -122,7 +122,7 @@ public static class CharacterModelTemplates
             };
         }
 
-        return art;
+        return WorldViewTemplates.Wrap(path, art);
     }
 
     private static void AddGun(SceneObject root, ShotWeaponName gun)

@@ -234,7 +234,7 @@ public abstract partial class DraggableItemControllerBase : IInitializable, ITic
     public virtual RectTransform?[] GetMessageTargets() => [];
 
     /// <summary>Raises <see cref="FastEquipped"/>.</summary>
-    protected void OnFastEquipped(FastEquipResult result) => FastEquipped?.Invoke(result);
+    public void OnFastEquipped(FastEquipResult result) => FastEquipped?.Invoke(result);
 
     /// <summary>Raises <see cref="DragEndedEquipResult"/>.</summary>
     protected void SendDragEndedEquipResult(UIInventoryView view, IInventoryLocation? location, InventoryEquipResult result, IInventoryLocation? destination) =>

@@ -2,6 +2,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.Audio;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Inventory;
 
@@ -123,6 +124,7 @@ public partial class EquipmentWindow : Window
     public void SetActiveObjects(ViewType activeViewType, bool isUnlocked)
     {
         var isMerchant = activeViewType is not (ViewType.Game or ViewType.Stash);
+        SetMerchantObjects(activeViewType, isUnlocked);
         _dropItemView?.SceneObject.SetActive(activeViewType == ViewType.Game);
         _merchantsRoot?.SetActive(isMerchant);
         _workbenchView?.SetActive(activeViewType == ViewType.Workbench);
@@ -260,6 +262,23 @@ public partial class EquipmentWindow : Window
     {
         base.Start();
         _equipAllButton?.OnClick.AddListener(EquipAllButton_OnClick);
+        _battleButton?.OnClick.AddListener(Battle_Clicked);
+        _lobbyButton?.OnClick.AddListener(Lobby_Clicked);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        WireMerchantButtons(true);
+        RefreshBulkSellView(false, true, 0);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        WireMerchantButtons(false);
     }
 
     private void EquipAllButton_OnClick() => EquipAllClicked?.Invoke();

@@ -33,14 +33,15 @@ public static class EquipmentWindowBuilder
         var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-60, -60), new Vector2(80, 80), ViewPalette.No);
         closeLabel.Text = "X";
         var (equipAll, _) = ViewParts.Button(root, "EquipAll", centre, new Vector2(-500, -460), new Vector2(300, 70), ViewPalette.Yes);
+        var merchant = MerchantPartsBuilder.Build(root, container);
         return root.AddComponent<EquipmentWindow>(w =>
         {
-            w.SetParts(new EquipmentWindow.Parts
+            w.SetParts(merchant(new EquipmentWindow.Parts
             {
                 ContainerView = container, EquipmentTabsView = tabs, DropItemView = drop, ContextActionView = context, CloseButton = close, BackButton = back,
                 Background = background, EquipAllButton = equipAll, AlertMessageTargets = [container.RectTransform, tabs.RectTransform],
                 MoveItemAudioClips = [AudioClip.Tone("MoveItemLow", 330, 0.06f, 0.25f), AudioClip.Tone("MoveItemHigh", 392, 0.06f, 0.25f)],
-            });
+            }));
             w.SetParts(new Window.Parts { CloseButtons = [back, close] });
         });
     }

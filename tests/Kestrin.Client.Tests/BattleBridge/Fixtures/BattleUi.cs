@@ -34,6 +34,7 @@ internal static class BattleUi
         child.Register<LocalInputService>();
         child.Register(r => new UIService(r.Resolve<UICommon>(), r.Resolve<ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<GameObjectInjector>()));
         child.RegisterModelServices();
+        child.Register<Kestrin.Client.Core.Feedback.HapticService>();
         child.Register<UITutorialHighlighterController>();
 
         // The templates the app registers at boot that the battle's map owner, tutorial overlay and world markers load.

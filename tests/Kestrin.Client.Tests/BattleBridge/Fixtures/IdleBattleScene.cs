@@ -25,6 +25,7 @@ internal sealed class IdleBattleScene : IDisposable
         });
         Scope.Engine.Log.MessageReceived += Log.Add;
         Kestrin.Client.Battle.Characters.CharacterModelTemplates.Register(Scope.Engine);
+        Kestrin.Client.Battle.World.WorldViewTemplates.Register(Scope.Engine);
     }
 
     public ScriptedBattleEvents Events { get; } = new();

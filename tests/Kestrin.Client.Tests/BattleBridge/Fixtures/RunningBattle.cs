@@ -22,6 +22,7 @@ internal sealed class RunningBattle : IDisposable
         Flow = new BattleFlow(configureChild: BattleUi.Register);
         Engine.Log.MessageReceived += e => Log.Add(e);
         Kestrin.Client.Battle.Characters.CharacterModelTemplates.Register(Engine);
+        Kestrin.Client.Battle.World.WorldViewTemplates.Register(Engine);
     }
 
     public BattleFlow Flow { get; }

@@ -25,8 +25,13 @@ internal sealed class StashWindowFixture : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    public StashWindowFixture(string backendAddress, string? folder = null)
+    private readonly Action<UIService> _open;
+    private readonly Func<UIService, bool> _isOpen;
+
+    public StashWindowFixture(string backendAddress, string? folder = null, Action<UIService>? open = null, Func<UIService, bool>? isOpen = null)
     {
+        _open = open ?? (ui => ui.ShowStashEquipmentWindow());
+        _isOpen = isOpen ?? (ui => ui.IsOpenWindowController<StashEquipmentWindowController>());
         Client = new ClientStartup(folder, offline: false, overrides: b => b.RegisterInstance(
             new BackendConnectionSettings { Address = backendAddress, RequestHashKey = Backend.Fixtures.BackendChain.Key }));
         Client.Preferences.SetInt("IsGdprShown", 1);
@@ -56,15 +61,15 @@ internal sealed class StashWindowFixture : IDisposable
     public T Get<T>()
         where T : notnull => Client.Resolve<EntryPoint>().ChildScope!.Container!.Resolve<T>();
 
-    /// <summary>Opens the stash and waits until it stands.</summary>
+    /// <summary>Opens the window (the stash unless told otherwise) and waits until it stands.</summary>
     public void Open()
     {
         Client.Engine.Runtime.Tasks.Run(() =>
         {
-            UI.ShowStashEquipmentWindow();
+            _open(UI);
             return Task.CompletedTask;
         });
-        WaitUntil(() => UI.IsOpenWindowController<StashEquipmentWindowController>() && Stash.Items.Count > 0);
+        WaitUntil(() => _isOpen(UI) && Stash.Items.Count > 0);
         Frames(40);
     }
 

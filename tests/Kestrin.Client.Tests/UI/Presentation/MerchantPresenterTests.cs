@@ -22,19 +22,16 @@ public sealed class MerchantPresenterTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     [Fact]
-    public void The_buyer_s_request_marks_an_item_only_while_the_buyer_s_or_the_battle_s_equipment_window_is_open()
+    public void The_buyer_s_request_marks_an_item_only_while_the_battle_s_equipment_window_is_open()
     {
         Receive(buyerRequests: [InventoryItemId.Flashlight]);
 
         Assert.False(_fixture.Merchants.IsBuyerRequested(InventoryItemId.Flashlight));
 
-        _fixture.Windows.Manager.ShowWindow<EquipmentWindow, BuyerMerchantEquipmentWindowController>();
-        Assert.True(_fixture.Merchants.IsBuyerRequested(InventoryItemId.Flashlight));
-        Assert.False(_fixture.Merchants.IsBuyerRequested(InventoryItemId.Battery));
-
-        _fixture.Windows.Manager.CloseWindowController<BuyerMerchantEquipmentWindowController>();
+        // The buyer's own window is opened on the real backend by the merchant window tests.
         _fixture.Windows.Manager.ShowWindow<EquipmentWindow, GameEquipmentWindowController>();
         Assert.True(_fixture.Merchants.IsBuyerRequested(InventoryItemId.Flashlight));
+        Assert.False(_fixture.Merchants.IsBuyerRequested(InventoryItemId.Battery));
     }
 
     [Fact]

@@ -1,8 +1,0 @@
-using Kestrin.Engine.SceneGraph;
-
-namespace Kestrin.Client.Battle.World;
-
-/// <summary>An exit zone in the battle scene, found by its static collider index; its looks come with the world views.</summary>
-public sealed class ExitZoneView : Behaviour
-{
-}

@@ -1,0 +1,8 @@
+namespace Kestrin.Client.Battle.World;
+
+/// <summary>Which foot a footprint shows.</summary>
+public enum StepType
+{
+    Left = 0,
+    Right = 1,
+}

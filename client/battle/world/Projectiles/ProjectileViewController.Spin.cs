@@ -1,0 +1,23 @@
+using Kestrin.Client.Battle.Characters;
+
+namespace Kestrin.Client.Battle.World;
+
+public sealed partial class ProjectileViewController
+{
+    private static void Spin(Bullet bullet, bool isSpinning)
+    {
+        if (bullet.GetComponent<ModelRotator>() is not { } rotator)
+        {
+            return;
+        }
+
+        if (isSpinning)
+        {
+            rotator.StartSpin();
+        }
+        else
+        {
+            rotator.StopSpin();
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Core.Pools;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.DI;
+using Kestrin.Lockstep.Core;
+using Kestrin.Simulation;
+using Kestrin.Simulation.Data.Map;
+
+namespace Kestrin.Client.Battle.World;
+
+/// <summary>
+/// Shows the simulation's projectiles (grenades, shells, mines, artillery) with pooled bullets on their entity views:
+/// one view per projectile from its appearance to its destruction, updated each frame while seen, with the
+/// bullet's explosion where it ends.
+/// </summary>
+public sealed partial class ProjectileViewController : IInitializable, ITickable, IDisposable
+{
+    private readonly GameplayContext _gameplayContext;
+    private readonly CharacterService _characterServices;
+    private readonly GameplayEntityViewUpdater _entityViewUpdater;
+    private readonly GameplayEventBridge _gameplayEventBridge;
+    private readonly PoolService _poolService;
+    private readonly VisionController _visionController;
+    private readonly ICharacterViewSource _characterViewController;
+    private readonly Dictionary<EntityRef, ProjectileView> _data = [];
+
+    /// <summary>Creates the controller of one battle.</summary>
+    public ProjectileViewController(
+        GameplayContext gameplayContext,
+        CharacterService characterServices,
+        GameplayEntityViewUpdater entityViewUpdater,
+        GameplayEventBridge gameplayEventBridge,
+        BatchedParticleController batchedParticleController,
+        PoolService poolService,
+        VisionController visionController,
+        ICharacterViewSource characterViewController)
+    {
+        _gameplayContext = gameplayContext ?? throw new ArgumentNullException(nameof(gameplayContext));
+        _characterServices = characterServices ?? throw new ArgumentNullException(nameof(characterServices));
+        _entityViewUpdater = entityViewUpdater ?? throw new ArgumentNullException(nameof(entityViewUpdater));
+        _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
+        ArgumentNullException.ThrowIfNull(batchedParticleController);
+        _poolService = poolService ?? throw new ArgumentNullException(nameof(poolService));
+        _visionController = visionController ?? throw new ArgumentNullException(nameof(visionController));
+        _characterViewController = characterViewController ?? throw new ArgumentNullException(nameof(characterViewController));
+    }
+
+    /// <summary>Raised with each explosion effect placed (template name, position).</summary>
+    public event Action<string, Vector3>? ExplosionShown;
+
+    /// <summary>The number of live views.</summary>
+    public int ViewCount => _data.Count;
+
+    /// <summary>Finds view assets by id; the frame's asset database unless a test gives its own.</summary>
+    internal Func<Frame, long, ViewCustomInfo?>? FindCustomInfo { get; set; }
+
+    /// <inheritdoc />
+    public void Initialize()
+    {
+        _gameplayEventBridge.EntityInstantiated += GameplayEventBridge_EntityInstantiated;
+        _gameplayEventBridge.EntityDestroyed += GameplayEventBridge_EntityDestroyed;
+        _gameplayEventBridge.ProjectileCollided += GameplayEventBridge_ProjectileCollided;
+        _gameplayEventBridge.ArcGrounded += GameplayEventBridge_ArcGrounded;
+        _entityViewUpdater.Destroyed += EntityViewUpdater_Destroyed;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _gameplayEventBridge.EntityInstantiated -= GameplayEventBridge_EntityInstantiated;
+        _gameplayEventBridge.EntityDestroyed -= GameplayEventBridge_EntityDestroyed;
+        _gameplayEventBridge.ProjectileCollided -= GameplayEventBridge_ProjectileCollided;
+        _gameplayEventBridge.ArcGrounded -= GameplayEventBridge_ArcGrounded;
+        _entityViewUpdater.Destroyed -= EntityViewUpdater_Destroyed;
+    }
+
+    /// <inheritdoc />
+    public void Tick()
+    {
+        if (_gameplayContext.PredictedFrame is { } frame)
+        {
+            Tick(frame);
+        }
+    }
+
+    /// <summary>The view of the projectile <paramref name="entity"/>.</summary>
+    public bool TryGetView(EntityRef entity, [NotNullWhen(true)] out ProjectileView? view) => _data.TryGetValue(entity, out view);
+
+    /// <summary>The first live view created by <paramref name="entity"/>.</summary>
+    public bool TryGetViewByCreator(EntityRef entity, [NotNullWhen(true)] out ProjectileView? view)
+    {
+        foreach (var candidate in _data.Values)
+        {
+            if (candidate.Info.Creator == entity)
+            {
+                view = candidate;
+                return true;
+            }
+        }
+
+        view = null;
+        return false;
+    }
+
+    /// <summary>Shows or hides the bullets of every view created by <paramref name="owner"/>.</summary>
+    public void ToggleVisualByOwner(EntityRef owner, bool isVisible)
+    {
+        foreach (var view in _data.Values)
+        {
+            if (view.Info.Creator == owner)
+            {
+                view.ToggleVisibility(isVisible);
+            }
+        }
+    }
+
+    /// <summary>Whether <paramref name="entity"/> is on the local player's team.</summary>
+    public bool IsLocal(EntityRef entity) => _characterServices.IsLocalTeam(entity);
+
+    /// <summary>The view asset <paramref name="customInfoRef"/> names; none for the empty reference.</summary>
+    public ViewCustomInfo? GetProjectileCustomInfo(Frame frame, AssetRefViewCustomInfo customInfoRef)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (customInfoRef.IsNone)
+        {
+            return null;
+        }
+
+        if (FindCustomInfo is { } find)
+        {
+            return find(frame, customInfoRef.Id);
+        }
+
+        return frame.Assets.TryFindAsset<ViewCustomInfo>(customInfoRef.Id, out var info) ? info : null;
+    }
+
+    /// <summary>The bullet's explosion at the view's last place.</summary>
+    public void PlayExplosionFx(ProjectileView projectileView)
+    {
+        ArgumentNullException.ThrowIfNull(projectileView);
+        if (projectileView.GetExplosionPrefab(out var scale) is not { } template)
+        {
+            return;
+        }
+
+        var effect = _poolService.Get(template, projectileView.GetLastPosition(), Quaternion.Identity);
+        effect.Transform.LocalScale = Vector3.One * scale;
+        ExplosionShown?.Invoke(template.SceneObject.Name ?? string.Empty, projectileView.GetLastPosition());
+    }
+
+    internal void Tick(Frame frame)
+    {
+        foreach (var (entity, view) in _data)
+        {
+            var visible = view.Info.IsLocal || _visionController.IsVisible(view.GetLastPosition());
+            view.ToggleVisibility(visible);
+            if (visible)
+            {
+                view.Update(frame, entity);
+            }
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Characters;
+
+namespace Kestrin.Client.Battle.World;
+
+public sealed partial class ShotViewController
+{
+    private static bool TryGetMuzzle(CharacterView view, out Vector3 position)
+    {
+        position = view.Model.GetMuzzlePosition();
+        return true;
+    }
+}

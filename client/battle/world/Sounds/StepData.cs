@@ -1,0 +1,11 @@
+using Kestrin.Lockstep.Core;
+
+namespace Kestrin.Client.Battle.World;
+
+/// <summary>One footstep owner and the engine time of its last step (0 when last seen still or out of hearing).</summary>
+public sealed class StepData(EntityRef entity, float lastSpawnTime)
+{
+    public EntityRef Entity { get; } = entity;
+
+    public float LastSpawnTime { get; set; } = lastSpawnTime;
+}

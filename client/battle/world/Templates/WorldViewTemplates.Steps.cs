@@ -1,0 +1,14 @@
+using Kestrin.Content.Art.Models;
+using Kestrin.Engine;
+
+namespace Kestrin.Client.Battle.World;
+
+public static partial class WorldViewTemplates
+{
+    private static void RegisterSteps(EngineRuntime engine) =>
+        engine.Resources.RegisterPrefab(StepsController.PrefabPath, root =>
+        {
+            var print = ArtLibrary.BuildFootprint(root, engine.Graphics);
+            root.AddComponent<StepView>().SetParts(new StepView.Parts { Stepmesh = print });
+        });
+}

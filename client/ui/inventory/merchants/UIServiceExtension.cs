@@ -1,0 +1,68 @@
+using Kestrin.Client.UI.Framework;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+
+namespace Kestrin.Client.UI.Inventory;
+
+/// <summary>The openings of the merchant, workbench and attachment windows; each does nothing while its controller is open.</summary>
+public static class UIServiceExtension
+{
+    /// <summary>Opens the window of <paramref name="merchantType"/>: the buyer with its price still to be computed.</summary>
+    public static void ShowMerchantWindow(this UIService uiService, MerchantType merchantType)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        switch (merchantType)
+        {
+            case MerchantType.Trade:
+                ShowOnce<EquipmentWindow, TradeMerchantEquipmentWindowController>(uiService, null);
+                break;
+            case MerchantType.Research:
+                ShowOnce<EquipmentWindow, ResearchMerchantEquipmentWindowController>(uiService, null);
+                break;
+            case MerchantType.Workbench:
+                uiService.ShowWorkbenchEquipmentWindow();
+                break;
+            case MerchantType.Buyer:
+                uiService.ShowBuyerMerchantEquipmentWindowController(BuyMerchantEquipmentWindowData.ComputedPrice);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(merchantType), merchantType, "No window serves this merchant.");
+        }
+    }
+
+    /// <summary>Opens the workbench.</summary>
+    public static void ShowWorkbenchEquipmentWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        ShowOnce<EquipmentWindow, WorkbenchEquipmentWindowController>(uiService, null);
+    }
+
+    /// <summary>Opens the buyer; a price of -1 is computed anew at every refresh.</summary>
+    public static void ShowBuyerMerchantEquipmentWindowController(this UIService uiService, int equipmentSellGoldPrice)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        ShowOnce<EquipmentWindow, BuyerMerchantEquipmentWindowController>(uiService, new BuyMerchantEquipmentWindowData(equipmentSellGoldPrice));
+    }
+
+    /// <summary>
+    /// The merchant upgrade window belongs to the hub, which does not exist yet: the request is only heard by
+    /// <see cref="MerchantEquipmentWindowController.MerchantUpgradeWindowRequested"/>.
+    /// </summary>
+    public static void ShowMerchantUpgradeWindow(this UIService uiService, MerchantType merchantType)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        _ = merchantType;
+    }
+
+    /// <summary>The character skill tree window belongs to the hub, which does not exist yet; the request changes nothing.</summary>
+    public static void ShowCharacterSkillTreeWindow(this UIService uiService) => ArgumentNullException.ThrowIfNull(uiService);
+
+    private static void ShowOnce<TWindow, TController>(UIService uiService, IWindowData? data)
+        where TWindow : Window
+        where TController : WindowController
+    {
+        if (!uiService.IsOpenWindowController<TController>())
+        {
+            uiService.ShowWindow<TWindow, TController>(CloseWindowType.None, data);
+        }
+    }
+}

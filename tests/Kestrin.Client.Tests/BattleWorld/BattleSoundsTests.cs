@@ -1,0 +1,120 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.World;
+using Kestrin.Client.Core.Config;
+using Kestrin.GameBalance.Logging;
+using Kestrin.GameBalance.Repository;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Map;
+using Kestrin.Simulation.Data.Motion;
+using Kestrin.Simulation.Data.Noise;
+using Kestrin.Simulation.Events;
+
+namespace Kestrin.Client.Tests.BattleWorld;
+
+public sealed class BattleSoundsTests : IDisposable
+{
+    private readonly ShotWorldFixture _world = new();
+    private readonly RecordingAudio _audio = new();
+    private readonly BattleSoundsController _sounds;
+
+    public BattleSoundsTests()
+    {
+        var input = new LocalInputService(new LocalConfig(TestEngine.NewStore(out _)), _world.Runtime.CreateObject("Events").AddComponent<EventSystemHolder>());
+        var updater = _world.Runtime.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
+        var vision = new VisionController(gameplayContext: _world.Context, gameCamera: GameCamera.Create(_world.Runtime));
+        var projectiles = new ProjectileViewController(_world.Context, _world.Characters, updater, _world.Bridge, new BatchedParticleController(_world.Runtime), _world.Pools, vision, _world.Views);
+        var holder = _world.Runtime.CreateObject("Holder").AddComponent<BattleSceneHolder>();
+        _sounds = new BattleSoundsController(input, _world.Bridge, _world.Views, holder, _audio, projectiles, _world.Context, new CharacterRepository([], NullBalanceLogger.Instance), _world.Runtime, _world.Loggers,
+            new BattleClips(_world.Runtime, new WeaponRepository(null, null, NullBalanceLogger.Instance)));
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(CharacterAction.Move | CharacterAction.Sprint, new[] { 10f, 10.1f, 10.17f, 10.2f, 10.34f }, 3)]
+    [InlineData(CharacterAction.Move, new[] { 10f, 10.2f, 10.26f }, 2)]
+    [InlineData(CharacterAction.Move | CharacterAction.Roll, new[] { 10f, 10.5f, 11f }, 0)]
+    public void Walker_StepsAtItsPace_RollingIsSilent(CharacterAction actions, float[] times, int steps)
+    {
+        var walker = Walker(new Vector3(0, 0, 5), actions, speed: 2);
+        _world.CharacterView(walker, new Vector3(0, 0, 5));
+        _sounds.OnEntityInstantiated(_world.Frame, walker);
+        foreach (var time in times)
+        {
+            _sounds.LateTick(_world.Frame, time);
+        }
+
+        Assert.Equal(steps, _audio.Played.Count);
+        Assert.All(_audio.Played, p => Assert.Equal(10f, p.Distance));
+    }
+
+    [Fact]
+    public void Paused_NoSteps_AndAStopMakesTheNextStepImmediate()
+    {
+        var walker = Walker(new Vector3(0, 0, 5), CharacterAction.Move, speed: 2);
+        _world.CharacterView(walker, new Vector3(0, 0, 5));
+        _sounds.OnEntityInstantiated(_world.Frame, walker);
+        _sounds.OnPaused(true);
+        _sounds.LateTick(_world.Frame, 10);
+        Assert.Empty(_audio.Played);
+
+        _sounds.OnPaused(false);
+        _sounds.LateTick(_world.Frame, 10);
+        _world.Frame.Set(walker, new Movement { Speed = FP.FromInt(0) });
+        _sounds.LateTick(_world.Frame, 10.05f);
+        _world.Frame.Set(walker, new Movement { Speed = FP.FromInt(2), MoveDirection = new FPVector2(FP.FromInt(0), FP.FromInt(1)) });
+        _sounds.LateTick(_world.Frame, 10.1f);
+        Assert.Equal(2, _audio.Played.Count);
+    }
+
+    [Theory]
+    [InlineData(true, 25f, 0)]
+    [InlineData(true, 15f, 1)]
+    [InlineData(false, 25f, 1)]
+    public void ANoise_IsHeardWithinItsDistanceOfTheLocalCharacter_OrAlwaysWithoutOne(bool hasLocal, float away, int played)
+    {
+        if (hasLocal)
+        {
+            _world.CharacterView(_world.Frame.Create(), Vector3.Zero, isLocal: true);
+        }
+
+        _sounds.OnNoiseCreated(_world.Frame, new EventNoiseCreated { Type = NoiseType.DoorOpen, Position = WorldFrames.ToFixed(new Vector3(away, 0, 0)), Distance = FP.FromInt(20) });
+        Assert.Equal(played, _audio.Played.Count);
+    }
+
+    [Fact]
+    public void UnknownNoiseType_IsLoggedWithItsValueAndSkipped()
+    {
+        _sounds.OnNoiseCreated(_world.Frame, new EventNoiseCreated { Type = (NoiseType)99, Distance = FP.FromInt(20) });
+        Assert.Empty(_audio.Played);
+        Assert.Contains(_world.Errors, m => m.Contains("99", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Death_PlaysAt20AndStopsEverySoundOnTheModel()
+    {
+        var victim = _world.Frame.Create();
+        var view = _world.CharacterView(victim, new Vector3(40, 0, 0));
+        _world.CharacterView(_world.Frame.Create(), Vector3.Zero, isLocal: true);
+
+        _sounds.OnDied(victim);
+
+        var death = Assert.Single(_audio.Played);
+        Assert.Equal((BattleSoundsController.DiedRange, (Kestrin.Engine.SceneGraph.Transform?)null), (death.Distance, death.Follow));
+        Assert.Equal(["follow " + view.Model.SceneObject.Name], _audio.Stopped);
+    }
+
+    private EntityRef Walker(Vector3 position, CharacterAction actions, int speed)
+    {
+        var frame = _world.Frame;
+        var entity = frame.Create();
+        frame.Set(entity, new Kestrin.Lockstep.World.EntityTransform { Position = WorldFrames.ToFixed(position), Rotation = FPQuaternion.Identity });
+        frame.Set(entity, new NoiseCreator { Range = FP.FromInt(10) });
+        frame.Set(entity, new Movement { Speed = FP.FromInt(speed), MoveDirection = new FPVector2(FP.FromInt(0), FP.FromInt(1)) });
+        frame.Set(entity, new Character { Entity = entity, Actions = actions });
+        return entity;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.World;
+using Kestrin.Client.UI.Tweener;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
+using Kestrin.GameBalance.Logging;
+using Kestrin.GameBalance.Repository;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Simulation.Data.Projectiles;
+using Kestrin.Simulation.Events;
+
+namespace Kestrin.Client.Tests.BattleWorld;
+
+public sealed class ExplosionIndicatorTests : IDisposable
+{
+    private readonly ShotWorldFixture _world = new();
+    private readonly TweenerService _tweener;
+    private readonly ExplosionIndicatorController _controller;
+    private readonly EntityRef _thrower;
+
+    public ExplosionIndicatorTests()
+    {
+        _tweener = new TweenerService(_world.Loggers, _world.Runtime);
+        var ammo = new List<Kestrin.GameBalance.Data.Gameplay.Consumables.Consumable?>
+        {
+            new Ammo(AmmoName.CommonPistolAmmo, AmmoType.None, 0, [new AoeBehaviour(AmmoBehaviourType.Aoe, FixedPoint.FromRaw(3 << 16)), null, new AoeBehaviour(AmmoBehaviourType.Aoe, FixedPoint.FromRaw(6 << 16))]),
+        };
+        _controller = new ExplosionIndicatorController(
+            _world.Views, _world.Bridge, _world.Pools, new ConsumableRepository(ammo, NullBalanceLogger.Instance), new BotRepository(null, NullBalanceLogger.Instance), _tweener, _world.Loggers);
+        _controller.Initialize();
+        _thrower = _world.Frame.Create();
+        _world.CharacterView(_thrower);
+    }
+
+    public void Dispose()
+    {
+        _controller.Dispose();
+        _tweener.Dispose();
+        _world.Dispose();
+    }
+
+    [Fact]
+    public void GrenadeWithTwoAreas_GetsTwoFillingDiscs_BothFreedAtTheBlast()
+    {
+        var grenade = Grenade();
+        var created = new List<MeshAimIndicator>();
+        _controller.IndicatorCreated += created.Add;
+        _controller.OnArcProjectileCreated(_world.Frame, Arc(grenade, new Vector3(4, 0, 9), seconds: 1));
+        _controller.OnArcProjectileCreated(_world.Frame, Arc(grenade, new Vector3(4, 0, 9), seconds: 1));
+
+        Assert.Equal([3f, 6f], created.Select(i => i.Range));
+        Assert.Equal(created, _controller.IndicatorsOf(grenade));
+        Assert.All(created, i => Assert.Equal(new Vector3(4, 0, 9), i.Transform.Position));
+        _world.Step(30);
+        Assert.All(created, i => Assert.InRange(i.FillAmount, 0.4f, 0.6f));
+
+        _controller.OnEntityDestroyed(new EventEntityDestroyed { Entity = grenade });
+        Assert.Equal(0, _controller.StoredCount);
+        Assert.All(created, i => Assert.False(i.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void PreExplosion_MovesTheArcDiscs_OrMakesItsOwnRaised()
+    {
+        var grenade = Grenade();
+        _controller.OnArcProjectileCreated(_world.Frame, Arc(grenade, new Vector3(4, 0, 9), seconds: 1));
+        _controller.OnPreExplosionTriggered(_world.Frame, new EventPreExplosionTriggered { RelatedEntity = grenade, Position = WorldFrames.ToFixed(new Vector3(5, 0, 5)), Radius = FP.FromInt(2), Delay = FP.FromInt(1) });
+        Assert.Equal(2, _controller.StoredCount);
+        Assert.All(_controller.IndicatorsOf(grenade), i => Assert.Equal(new Vector3(5, 0, 5), i.Transform.Position));
+
+        var dynamite = _world.Frame.Create();
+        _controller.OnPreExplosionTriggered(_world.Frame, new EventPreExplosionTriggered { RelatedEntity = dynamite, Position = WorldFrames.ToFixed(new Vector3(1, 0, 1)), Radius = FP.FromInt(2), Delay = FP.FromInt(1) });
+        var disc = Assert.Single(_controller.IndicatorsOf(dynamite));
+        Assert.Equal((new Vector3(1, ExplosionIndicatorController.OffsetY, 1), 2f), (disc.Transform.Position, disc.Range));
+    }
+
+    [Fact]
+    public void ThrowerWithoutView_OrProjectileWithoutComponent_GetsNoDisc()
+    {
+        var stranger = _world.Frame.Create();
+        _controller.OnArcProjectileCreated(_world.Frame, new EventArcProjectileCreated { Weapon = stranger, Entity = Grenade(), Duration = FP.FromInt(1) });
+        _controller.OnArcProjectileCreated(_world.Frame, new EventArcProjectileCreated { Weapon = _thrower, Entity = _world.Frame.Create(), Duration = FP.FromInt(1) });
+        Assert.Equal(0, _controller.StoredCount);
+    }
+
+    [Fact]
+    public void KamikazeWithoutBotIndicator_IsLoggedAndSkipped()
+    {
+        var monster = _world.Frame.Create();
+        _world.CharacterView(monster);
+        _controller.OnKamikazeAbilityStarted(_world.Frame, new EventKamikazeAbilityStarted { Entity = monster, Radius = FP.FromInt(3), Timer = FP.FromInt(2) });
+        Assert.Contains(_world.Entries, e => e.Message.Contains("kamikaze", StringComparison.Ordinal) && e.Message.Contains(monster.ToString(), StringComparison.Ordinal));
+        Assert.Equal(0, _controller.StoredCount);
+    }
+
+    private EntityRef Grenade()
+    {
+        var grenade = _world.Frame.Create();
+        var projectile = new Projectile { Entity = grenade };
+        projectile.Config.AmmoNameId = (int)AmmoName.CommonPistolAmmo;
+        _world.Frame.Set(grenade, projectile);
+        return grenade;
+    }
+
+    private EventArcProjectileCreated Arc(EntityRef grenade, Vector3 target, int seconds) =>
+        new() { Weapon = _thrower, Entity = grenade, TargetPosition = WorldFrames.ToFixed(target), Duration = FP.FromInt(seconds) };
+}

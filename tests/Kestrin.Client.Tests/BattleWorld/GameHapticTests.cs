@@ -1,0 +1,76 @@
+using Kestrin.Client.Battle.World;
+using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Feedback;
+using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Vitals;
+
+namespace Kestrin.Client.Tests.BattleWorld;
+
+public sealed class GameHapticTests : IDisposable
+{
+    private readonly ShotWorldFixture _world = new();
+    private readonly GameHapticController _haptics;
+
+    public GameHapticTests()
+    {
+        var config = new LocalConfig(TestEngine.NewStore(out _)) { IsHapticEnabled = true };
+        var updater = _world.Runtime.CreateObject("Updater").AddComponent<Kestrin.Client.Battle.Bridge.GameplayEntityViewUpdater>();
+        var vision = new VisionController(gameplayContext: _world.Context, gameCamera: Kestrin.Client.Battle.Bridge.GameCamera.Create(_world.Runtime));
+        var projectiles = new ProjectileViewController(_world.Context, _world.Characters, updater, _world.Bridge, new BatchedParticleController(_world.Runtime), _world.Pools, vision, _world.Views);
+        _haptics = new GameHapticController(new HapticService(config, _world.Runtime), _world.Bridge, _world.Characters, null!, projectiles, _world.Context, _world.Runtime);
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    // Steps of (seconds passed before the ask, moment kind, expected pulse).
+    public static TheoryData<(float Wait, GameHapticEventType Type, bool Pulses)[]> CoolDowns => new()
+    {
+        new[] { (0f, GameHapticEventType.ReceiveDamage, true), (0.05f, GameHapticEventType.ReceiveDamage, false), (0.1f, GameHapticEventType.ReceiveDamage, true) },
+        new[] { (0f, GameHapticEventType.ReceiveDamage, true), (0f, GameHapticEventType.ShotDamage, true), (0f, GameHapticEventType.ShotDamage, false) },
+        new[] { (0f, GameHapticEventType.ShotDamage, true), (0.099f, GameHapticEventType.ShotDamage, false), (0.002f, GameHapticEventType.ShotDamage, true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoolDowns))]
+    public void EachKind_PulsesOncePerCoolDown(object steps)
+    {
+        var played = _world.Runtime.Device.Haptics.Played;
+        var pulses = 0;
+        foreach (var (wait, type, expected) in ((float Wait, GameHapticEventType Type, bool Pulses)[])steps)
+        {
+            _haptics.Tick(wait);
+            Assert.Equal(expected, _haptics.TryUseHaptic(type));
+            pulses += expected ? 1 : 0;
+        }
+
+        Assert.Equal(pulses, played.Count);
+    }
+
+    [Fact]
+    public void HapticsOff_NothingPlays_ButTheCoolDownStarts()
+    {
+        var config = new LocalConfig(TestEngine.NewStore(out _)) { IsHapticEnabled = false };
+        var quiet = new GameHapticController(new HapticService(config, _world.Runtime), _world.Bridge, _world.Characters, null!,
+            new ProjectileViewController(_world.Context, _world.Characters, _world.Runtime.CreateObject("U").AddComponent<Kestrin.Client.Battle.Bridge.GameplayEntityViewUpdater>(), _world.Bridge, new BatchedParticleController(_world.Runtime), _world.Pools,
+                new VisionController(gameplayContext: _world.Context, gameCamera: Kestrin.Client.Battle.Bridge.GameCamera.Create(_world.Runtime)), _world.Views),
+            _world.Context, _world.Runtime);
+        Assert.True(quiet.TryUseHaptic(GameHapticEventType.ReceiveDamage));
+        Assert.False(quiet.TryUseHaptic(GameHapticEventType.ReceiveDamage));
+        Assert.Empty(_world.Runtime.Device.Haptics.Played);
+    }
+
+    [Fact]
+    public void IsAlive_NeedsThePlayersCharacterWithHealthLeft()
+    {
+        var frame = _world.Frame;
+        var player = frame.Create();
+        Assert.False(GameHapticController.IsAlive(frame, player));
+        var character = frame.Create();
+        frame.Set(player, new Player(player, default) { Character = character });
+        Assert.False(GameHapticController.IsAlive(frame, player));
+        frame.Set(character, new Health { Entity = character, CurrentValue = 10 });
+        Assert.True(GameHapticController.IsAlive(frame, player));
+        frame.Set(character, new Health { Entity = character, CurrentValue = 0 });
+        Assert.False(GameHapticController.IsAlive(frame, player));
+    }
+}

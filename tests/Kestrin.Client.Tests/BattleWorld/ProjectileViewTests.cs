@@ -1,0 +1,135 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.World;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Physics;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Map;
+using Kestrin.Simulation.Data.Motion;
+using Kestrin.Simulation.Data.Projectiles;
+
+namespace Kestrin.Client.Tests.BattleWorld;
+
+public sealed class ProjectileViewTests : IDisposable
+{
+    private const long GrenadeInfo = 71301;
+    private const long PathlessInfo = 71302;
+
+    private readonly ShotWorldFixture _world = new();
+    private readonly ProjectileViewController _controller;
+    private readonly GameCamera _camera;
+    private readonly List<string> _explosions = [];
+
+    public ProjectileViewTests()
+    {
+        var updater = _world.Runtime.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
+        _camera = GameCamera.Create(_world.Runtime);
+        var vision = new VisionController(gameplayContext: _world.Context, gameCamera: _camera);
+        _controller = new ProjectileViewController(_world.Context, _world.Characters, updater, _world.Bridge, new BatchedParticleController(_world.Runtime), _world.Pools, vision, _world.Views)
+        {
+            FindCustomInfo = (_, id) => id switch
+            {
+                GrenadeInfo => new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Projectile, Path = WorldViewTemplates.GrenadeBulletPath }] },
+                PathlessInfo => new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Landmine, Path = WorldViewTemplates.GrenadeBulletPath }] },
+                _ => null,
+            },
+        };
+        _controller.Initialize();
+        _controller.ExplosionShown += (name, _) => _explosions.Add(name);
+    }
+
+    public void Dispose()
+    {
+        _controller.Dispose();
+        _world.Dispose();
+    }
+
+    [Fact]
+    public void NoPathForItsKind_NoViewAndNoExplosion()
+    {
+        var projectile = Projectile(PathlessInfo, Vector3.Zero);
+        _controller.OnEntityInstantiated(_world.Frame, projectile);
+        _controller.OnProjectileCollided(_world.Frame, projectile);
+        _controller.OnEntityDestroyed(_world.Frame, projectile);
+        Assert.Equal(0, _controller.ViewCount);
+        Assert.Empty(_explosions);
+    }
+
+    [Theory]
+    [InlineData(1.5f, 0f, 0f, 0f, 3f, 3f, 3f)]
+    [InlineData(0f, 1f, 4f, 2f, 2f, 2f, 4f)]
+    public void BulletScale_FollowsTheCollider(float radius, float x, float y, float z, float sx, float sy, float sz)
+    {
+        var projectile = Projectile(GrenadeInfo, new Vector3(0, 1, 10));
+        _world.Frame.Set(projectile, radius > 0 ? EntityCollider.Sphere(WorldFrames.ToFixed(radius)) : EntityCollider.Box(WorldFrames.ToFixed(new Vector3(x, y, z))));
+        _controller.OnEntityInstantiated(_world.Frame, projectile);
+        Assert.True(_controller.TryGetView(projectile, out var view));
+        Assert.Equal(new Vector3(sx, sy, sz), view.Bullet!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void InvisibleEnemyProjectile_IsHiddenEvenInView()
+    {
+        var projectile = Projectile(GrenadeInfo, new Vector3(0, 1, 10));
+        _world.Frame.Set(projectile, default(Invisibility));
+        _controller.OnEntityInstantiated(_world.Frame, projectile);
+        _controller.TryGetView(projectile, out var view);
+        _controller.Tick(_world.Frame);
+        Assert.False(view!.Bullet!.SceneObject.ActiveSelf);
+
+        _world.Frame.Remove<Invisibility>(projectile);
+        _controller.Tick(_world.Frame);
+        Assert.True(view.Bullet.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AfterACollision_TheDestroyLeavesTheBulletAnotherProjectileTook()
+    {
+        var first = Projectile(GrenadeInfo, new Vector3(0, 1, 10));
+        _controller.OnEntityInstantiated(_world.Frame, first);
+        _controller.TryGetView(first, out var firstView);
+        var bullet = firstView!.Bullet!;
+        _controller.OnProjectileCollided(_world.Frame, first);
+        Assert.Single(_explosions);
+
+        // The pool hands the same bullet to the next grenade before the first one's entity is destroyed.
+        var second = Projectile(GrenadeInfo, new Vector3(3, 1, 10));
+        _controller.OnEntityInstantiated(_world.Frame, second);
+        _controller.TryGetView(second, out var secondView);
+        Assert.Same(bullet, secondView!.Bullet);
+
+        _controller.OnEntityDestroyed(_world.Frame, first);
+        Assert.Single(_explosions);
+        Assert.True(secondView.OwnsBullet);
+        Assert.True(bullet.SceneObject.ActiveSelf);
+        Assert.Equal(1, _controller.ViewCount);
+
+        // Destroyed without a collision first: it explodes there and gives its bullet back.
+        _controller.OnEntityDestroyed(_world.Frame, second);
+        Assert.Equal(2, _explosions.Count);
+        Assert.False(bullet.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TearDown_RemovesViewsWithoutEffects()
+    {
+        var projectile = Projectile(GrenadeInfo, new Vector3(0, 1, 10));
+        _controller.OnEntityInstantiated(_world.Frame, projectile);
+        _world.Sim.Connected = false;
+        _controller.OnEntityDestroyed(_world.Frame, projectile);
+        Assert.Equal(0, _controller.ViewCount);
+        Assert.Empty(_explosions);
+    }
+
+    private EntityRef Projectile(long customInfo, Vector3 position)
+    {
+        var frame = _world.Frame;
+        var entity = frame.Create();
+        var projectile = new Projectile { Entity = entity, Weapon = EntityRef.None };
+        projectile.Config.CustomInfo = new AssetRefViewCustomInfo { Id = customInfo };
+        frame.Set(entity, projectile);
+        frame.Set(entity, new EntityTransform { Position = WorldFrames.ToFixed(position), Rotation = FPQuaternion.Identity });
+        return entity;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.World;
+using Kestrin.Lockstep.Core;
+using Kestrin.Simulation.Data.Motion;
+
+namespace Kestrin.Client.Tests.BattleWorld;
+
+public sealed class TargetOutlineTests : IDisposable
+{
+    private readonly ShotWorldFixture _world = new();
+    private readonly TargetOutlineController _outlines;
+    private readonly EntityRef _local;
+
+    public TargetOutlineTests()
+    {
+        var updater = _world.Runtime.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
+        var holder = _world.Runtime.CreateObject("Holder").AddComponent<BattleSceneHolder>();
+        _outlines = new TargetOutlineController(_world.Characters, _world.Context, updater, _world.Views, holder, _world.Loggers);
+        _outlines.Initialize();
+        _local = _world.Frame.Create();
+    }
+
+    public void Dispose()
+    {
+        _outlines.Dispose();
+        _world.Dispose();
+    }
+
+    [Fact]
+    public void SwitchingTargets_HandsTheOutlineOverInOneTick_AndLosingTheAimTurnsItOff()
+    {
+        var first = Enemy(new Vector3(0, 0, 5));
+        var second = Enemy(new Vector3(3, 0, 5));
+        var firstOutlines = _world.Views.Views[first].Model.OutlineRenderers;
+        var secondOutlines = _world.Views.Views[second].Model.OutlineRenderers;
+
+        // The generated models carry no outline objects yet: the hand-over shows in which list is on.
+        Aim(first);
+        Assert.Same(firstOutlines, _outlines.Shown);
+        Aim(second);
+        Assert.Same(secondOutlines, _outlines.Shown);
+
+        _world.Frame.Remove<AimAssist>(_local);
+        _outlines.Tick(_world.Frame, _local);
+        Assert.All(secondOutlines, o => Assert.False(o.ActiveSelf));
+        Assert.Null(_outlines.Shown);
+    }
+
+    [Fact]
+    public void TheLocalModel_IsNeverOutlined_AndASecondEntryIsLoggedNotThrown()
+    {
+        var local = _world.CharacterView(_local, Vector3.Zero, isLocal: true);
+        _outlines.CharacterViewController_PlayerCreated(local);
+        Assert.False(_outlines.IsOutlinable(_local));
+
+        var enemy = Enemy(new Vector3(0, 0, 5));
+        _outlines.CharacterViewController_PlayerCreated(_world.Views.Views[enemy]);
+        Assert.Contains(_world.Errors, m => m.Contains(enemy.ToString(), StringComparison.Ordinal));
+    }
+
+    private EntityRef Enemy(Vector3 position)
+    {
+        var entity = _world.Frame.Create();
+        _outlines.CharacterViewController_PlayerCreated(_world.CharacterView(entity, position));
+        return entity;
+    }
+
+    private void Aim(EntityRef target)
+    {
+        _world.Frame.Set(_local, new AimAssist { Target = target, StaticColliderIdTarget = -1 });
+        _outlines.Tick(_world.Frame, _local);
+    }
+}

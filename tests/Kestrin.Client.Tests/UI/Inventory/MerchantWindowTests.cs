@@ -1,0 +1,284 @@
+using Kestrin.Backend.Repositories;
+using Kestrin.Client.Meta.Merchants;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Shared.Inventory;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+// The merchant windows on the real local backend with the scripted mouse. A new account's trader keeps 2 old shoes
+// (3 gold each) at the first cell of its shop; the account starts without gold, so the tests that buy give the
+// client gold it believes it has (the backend refuses) or earn it by a sale first.
+public sealed class MerchantWindowTests : IAsyncLifetime
+{
+    private LocalBackend _backend = null!;
+
+    public async Task InitializeAsync() => _backend = await LocalBackend.StartAsync();
+
+    public async Task DisposeAsync() => await _backend.DisposeAsync();
+
+    private StashWindowFixture OpenTrade(string? folder = null) => new(_backend.Address, folder,
+        ui => ui.ShowMerchantWindow(MerchantType.Trade), ui => ui.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
+
+    private static TradeMerchantEquipmentWindowController Trade(StashWindowFixture window) =>
+        window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>(out var c) && c is not null ? c : throw new InvalidOperationException("The trader is closed.");
+
+    [Fact]
+    public void Tabs_and_filters_always_return_to_the_first_page_and_restock_on_the_shop_only_switches_to_daily()
+    {
+        using var window = OpenTrade();
+        var trade = Trade(window);
+        var pages = window.Window.ContainerView!.ContainerTabView!.TabsGroup!;
+        var service = window.Get<TradeMetaService>();
+
+        pages.SelectedTab = 2;
+        trade.ChangeViewType(InventorySlotType.MerchantStableContainer);
+        Assert.Equal(1, pages.SelectedTab);
+        Assert.False(window.Window.MerchantReloadButton!.SceneObject.ActiveSelf);
+        Assert.True(window.Window.SortingByUIInventoryItemGroupButtons!.SceneObject.ActiveSelf);
+        var wholeShop = service.GetMerchantInventory(InventorySlotType.MerchantStableContainer).Items.Count;
+        Assert.Equal(wholeShop, ShownItems(window));
+
+        pages.SelectedTab = 2;
+        trade.SetKindFilter([UIInventoryItemType.Key]);
+        Assert.Equal(1, pages.SelectedTab);
+        Assert.True(ShownItems(window) < wholeShop);
+
+        trade.SetKindFilter([]);
+        Assert.Equal(wholeShop, ShownItems(window));
+
+        trade.SetKindFilter([UIInventoryItemType.Key]);
+        var restock = trade.RestockAsync();
+        Assert.True(restock.IsCompleted);
+        Assert.Equal(InventorySlotType.MerchantDailyContainer, trade.ActiveMerchantSlot);
+        Assert.False(window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>());
+        Assert.Equal(service.GetMerchantInventory(InventorySlotType.MerchantDailyContainer).Items.Count, ShownItems(window));
+        Assert.True(window.Window.MerchantReloadButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_sale_on_the_sell_zone_shows_the_gold_after_the_backend_confirms_and_a_bought_stack_is_there_at_the_next_login()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrin-trade-").FullName;
+        using (var window = OpenTrade(folder))
+        {
+            var trade = Trade(window);
+            var users = window.Get<UserRepository>();
+            var service = window.Get<TradeMetaService>();
+            var alert = window.Window.BuySellItemAlertMessage!;
+            var body = PutOnTheArmour(window);
+            var price = service.GetSellGoldPrice(window.At(InventorySlotType.BodyArmor, 0, 0)!);
+
+            DropOnZone(window, StashWindowFixture.CentreOf(body));
+            Assert.Equal(string.Empty, alert.Message!.Text);
+            window.Flush();
+            Assert.Equal("+ " + price, alert.Message!.Text);
+            Assert.Equal(price, users.Gold);
+            Assert.Null(window.At(InventorySlotType.BodyArmor, 0, 0));
+
+            trade.ChangeViewType(InventorySlotType.MerchantStableContainer);
+            window.Frames(5);
+            var shoes = window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
+            var cost = service.GetBuyGoldPrice(service.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item!, -1);
+            DropOnZone(window, StashWindowFixture.CentreOf(shoes.SceneObject));
+            window.Flush();
+            Assert.Equal("- " + cost, alert.Message!.Text);
+            Assert.Equal(price - cost, users.Gold);
+        }
+
+        using var again = new StashWindowFixture(_backend.Address, folder);
+        Assert.Contains(AllPlayerItems(again), i => i.Id == InventoryItemId.OldShoe);
+    }
+
+    [Fact]
+    public void A_buy_the_backend_refuses_shows_no_success_and_leaves_stash_gold_and_stock_as_the_backend_holds_them()
+    {
+        using var window = OpenTrade();
+        var trade = Trade(window);
+        var users = window.Get<UserRepository>();
+        users.User!.Gold = 1_000;
+        trade.ChangeViewType(InventorySlotType.MerchantStableContainer);
+        window.Frames(5);
+        var stashCount = window.Inventory.GetStash().Items.Count;
+
+        var shoes = window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
+        DropOnZone(window, StashWindowFixture.CentreOf(shoes.SceneObject));
+        window.Flush();
+        window.Frames(5);
+
+        Assert.Equal(string.Empty, window.Window.BuySellItemAlertMessage!.Message!.Text);
+        Assert.Equal(0, users.Gold);
+        Assert.Equal(stashCount, window.Inventory.GetStash().Items.Count);
+        Assert.DoesNotContain(AllPlayerItems(window), i => i.Id == InventoryItemId.OldShoe);
+        Assert.Equal(2, window.Get<TradeMetaService>().CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item.GetCount());
+    }
+
+    [Fact]
+    public void A_bulk_sale_sells_exactly_the_listed_items_and_shows_the_total_taken_before_the_sale()
+    {
+        using var window = OpenTrade();
+        var trade = Trade(window);
+        var service = window.Get<TradeMetaService>();
+        var users = window.Get<UserRepository>();
+        var rounds = window.Inventory.CreateSource(InventorySlotType.Container, new Vector2Byte(3, 0));
+        var armour = window.Inventory.CreateSource(InventorySlotType.Container, new Vector2Byte(4, 0));
+        var gun = window.Inventory.CreateSource(InventorySlotType.Container, Vector2Byte.Zero);
+        var total = service.GetSellGoldPrice(rounds.Item!) + service.GetSellGoldPrice(armour.Item!);
+
+        window.Window.BulkSellButton!.Button!.OnClick.Invoke();
+        Assert.True(trade.IsBulkSellActive);
+        Assert.True(service.EquipBulkSell(rounds, out _, out _));
+        Assert.True(service.EquipBulkSell(armour, out _, out _));
+        trade.Refresh();
+        Assert.Equal(total.ToCurrencyString(), window.Window.BulkSellAllPriceLabel!.Text);
+        window.Window.BulkSellAllButton!.Button!.OnClick.Invoke();
+        window.WaitUntil(() => window.Window.BuySellItemAlertMessage!.Message!.Text.Length > 0);
+        window.Flush();
+
+        Assert.Equal("+" + total, window.Window.BuySellItemAlertMessage!.Message!.Text);
+        Assert.Equal(total, users.Gold);
+        Assert.Null(window.At(InventorySlotType.Container, 3, 0));
+        Assert.Null(window.At(InventorySlotType.Container, 4, 0));
+        Assert.Equal(gun.Item!.Id, window.At(InventorySlotType.Container, 0, 0)?.Id);
+        Assert.Empty(service.BulkSellContainer.Items);
+
+        window.Window.BulkSellButton!.Button!.OnClick.Invoke();
+        Assert.False(trade.IsBulkSellActive);
+    }
+
+    [Fact]
+    public void With_one_unlocked_merchant_the_cycle_buttons_hide_and_the_buyer_never_shows_them_nor_a_price_it_was_given_fixed()
+    {
+        using var window = OpenTrade();
+        var switcher = new MerchantWindowSwitcherHelper(window.UI, window.Get<MerchantMetaService<Kestrin.GameBalance.Data.MetaGame.Merchants.Levels.ResearchMerchantLevel>>(),
+            window.Get<MerchantMetaService<Kestrin.GameBalance.Data.MetaGame.Merchants.Levels.TradeMerchantLevel>>(),
+            window.Get<MerchantMetaService<Kestrin.GameBalance.Data.MetaGame.Merchants.Levels.WorkbenchMerchantLevel>>());
+        var order = switcher.GetWindowOrder();
+        // A new account has only the trader unlocked: no cycle.
+        Assert.Single(order);
+        Assert.Equal(order.Count > 1, window.Window.NameGroup!.IsActiveButtons);
+        Assert.DoesNotContain(order, e => e.ControllerType == typeof(BuyerMerchantEquipmentWindowController));
+
+        window.UI.CloseWindowControllers<TradeMerchantEquipmentWindowController>();
+        window.Frames(5);
+        window.UI.ShowBuyerMerchantEquipmentWindowController(0);
+        window.WaitUntil(() => window.UI.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+        window.Frames(5);
+        Assert.False(window.Window.NameGroup!.IsActiveButtons);
+        Assert.Equal("0", window.Window.LootTotalValueLabel!.Text);
+    }
+
+    [Fact]
+    public void The_buyer_recomputes_an_open_price_shows_its_requests_as_fixed_pictures_and_a_fast_equip_switches_to_the_stash()
+    {
+        using var window = new StashWindowFixture(_backend.Address, null, ui => ui.ShowBuyerMerchantEquipmentWindowController(BuyMerchantEquipmentWindowData.ComputedPrice),
+            ui => ui.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+        window.UI.IsOpenWindowController<BuyerMerchantEquipmentWindowController>(out var buyer);
+        var service = window.Get<BuyerMetaService>();
+        Assert.False(buyer!.IsStashSelected);
+        Assert.Equal(service.GetEquipmentSellGoldPrice(service.GetActiveCharacterEquipment()).ToCurrencyString(), window.Window.LootTotalValueLabel!.Text);
+
+        var requests = new List<UIInventoryItem>();
+        foreach (var view in window.Stash.Items)
+        {
+            if (view is not null and not UIInventoryEmpty && view.SceneObject.ActiveInHierarchy)
+            {
+                requests.Add(view);
+            }
+        }
+
+        Assert.True(requests.Count > 0);
+        var merchants = window.Get<Kestrin.Client.UI.Presentation.IUIMerchantService>();
+        var requested = service.GetMerchantInventory(InventorySlotType.MerchantDailyContainer).Items[0].Id;
+        Assert.True(merchants.IsBuyerRequested(requested));
+        foreach (var request in requests)
+        {
+            Assert.Equal(InventorySlotType.None, request!.InventoryLocation?.SlotType);
+            Assert.True(UIInventoryItem.Parts.Of(request).GreenArrow!.ActiveSelf);
+        }
+
+        var body = PutOnTheArmour(window);
+        Assert.Equal(service.GetEquipmentSellGoldPrice(service.GetActiveCharacterEquipment()).ToCurrencyString(), window.Window.LootTotalValueLabel!.Text);
+
+        var at = StashWindowFixture.CentreOf(body);
+        window.Press(at);
+        window.Release(at);
+        window.Wait(0.1);
+        window.Press(at);
+        window.Release(at);
+        window.Flush();
+        Assert.True(buyer.IsStashSelected);
+        Assert.Null(window.At(InventorySlotType.BodyArmor, 0, 0));
+
+        window.UI.CloseWindowControllers<BuyerMerchantEquipmentWindowController>();
+        window.Frames(2);
+        Assert.False(merchants.IsBuyerRequested(requested));
+    }
+
+    [Fact]
+    public void A_locked_research_merchant_shows_no_container_and_its_buttons_answer_not_unlocked()
+    {
+        using var backendSide = new StashWindowFixture(_backend.Address);
+        var research = backendSide.Get<MerchantMetaService<Kestrin.GameBalance.Data.MetaGame.Merchants.Levels.ResearchMerchantLevel>>();
+        Assert.False(research.IsUnlocked());
+
+        backendSide.UI.CloseWindowControllers<StashEquipmentWindowController>();
+        backendSide.Frames(5);
+        backendSide.UI.ShowMerchantWindow(MerchantType.Research);
+        backendSide.WaitUntil(() => backendSide.UI.IsOpenWindowController<ResearchMerchantEquipmentWindowController>());
+        backendSide.Frames(10);
+        var window = backendSide.Window;
+        Assert.False(window.ContainerView!.SceneObject.ActiveSelf);
+        Assert.True(window.UnlockMerchantView!.SceneObject.ActiveSelf);
+        var alert = ((Kestrin.Client.UI.Widgets.NotificationView)backendSide.Get<Kestrin.Client.UI.Widgets.INotificationView>()).AlertMessage!;
+        var notUnlocked = backendSide.Get<Kestrin.Client.Localization.LocalizationService>().GetText("AlertMessageMerchantIsNotUnlocked", null, true);
+        foreach (var press in new Action[]
+        {
+            () => window.SkillTreeButton!.Button!.OnClick.Invoke(), () => window.BestiaryButton!.Button!.OnClick.Invoke(),
+            () => window.FirstContainerLabelTab!.Button!.OnClick.Invoke(), () => window.SecondContainerLabelTab!.Button!.OnClick.Invoke(),
+        })
+        {
+            alert.Message!.Text = string.Empty;
+            press();
+            Assert.Equal(notUnlocked, alert.Message!.Text);
+        }
+    }
+
+    // The starting armour, fast-equipped into the body slot so that the equipment side shows it.
+    private static Kestrin.Engine.SceneGraph.SceneObject PutOnTheArmour(StashWindowFixture window)
+    {
+        window.Inventory.FastEquip(window.Inventory.CreateSource(InventorySlotType.Container, new Vector2Byte(4, 0)));
+        window.Flush();
+        window.Frames(5);
+        Assert.NotNull(window.At(InventorySlotType.BodyArmor, 0, 0));
+        return window.Window.EquipmentTabsView!.EquipmentTabView!.BodyArmor!.SceneObject;
+    }
+
+    private static int ShownItems(StashWindowFixture window) => window.Stash.Items.Count(i => i.SceneObject.ActiveInHierarchy && i is not UIInventoryEmpty);
+
+    private static void DropOnZone(StashWindowFixture window, System.Numerics.Vector2 from) =>
+        window.DragAndDrop(from, StashWindowFixture.CentreOf(window.Window.BuySellContextActionView!.SceneObject));
+
+    private static IEnumerable<IInventoryItemDto> AllPlayerItems(StashWindowFixture window)
+    {
+        var inventory = window.Inventory;
+        foreach (var item in inventory.GetStash().Items)
+        {
+            yield return item;
+        }
+
+        var equipment = inventory.GetActiveCharacterEquipment();
+        foreach (var container in new IInventoryContainerDto?[] { equipment.GetPockets(), equipment.GetBackpack(), equipment.GetSafePockets() })
+        {
+            foreach (var item in container?.Items ?? [])
+            {
+                yield return item;
+            }
+        }
+    }
+}
