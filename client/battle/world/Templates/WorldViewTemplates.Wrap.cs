@@ -12,7 +12,7 @@ namespace Kestrin.Client.Battle.World;
 /// circle's rings. <see cref="Wrap"/> adds the view components to generated art registered at those paths;
 /// <see cref="EnsureRegistered"/> registers plain shapes with the same components where no art is registered.
 /// </summary>
-public static class WorldViewTemplates
+public static partial class WorldViewTemplates
 {
     private static readonly string[] OwnPaths =
     [
