@@ -129,7 +129,10 @@ internal sealed partial class Autoplayer : IDisposable
                 _logger.LogInformation("Autoplay: hub");
             }
 
-            ActOnce(ui.GetWindow<MainWindow>()!, () => StartBattle(child, ui.GetWindow<MainWindow>()!));
+            if (_options.Autoplay != AutoplayMode.Hub)
+            {
+                ActOnce(ui.GetWindow<MainWindow>()!, () => StartBattle(child, ui.GetWindow<MainWindow>()!));
+            }
         }
         else if (!_isTutorialRunning && child.Resolve<TutorialMetaService>() is { IsBattleCompleted: false } tutorial && (tutorial.IsCharacterChosen || _hasChosen)
             && child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar))
@@ -198,7 +201,7 @@ internal sealed partial class Autoplayer : IDisposable
             return;
         }
 
-        Press("battle button", window.BattleButton);
+        Press("battle button", window.BattleButton?.Button);
     }
 
     private async Task ThenAsync(Action act)

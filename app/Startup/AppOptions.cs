@@ -19,7 +19,7 @@ namespace Kestrin.App.Startup;
 internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null,
     string? DataDir = null, string? Backend = null, string? Relay = null, AutoplayMode Autoplay = AutoplayMode.None, double? AutoplayExitSeconds = null, string? OpenWindow = null)
 {
-    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim] [--art-gallery] [--map-preview MAP] [--autoplay [online]] [--autoplay-exit SECONDS] [--open-window Stash] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim] [--art-gallery] [--map-preview MAP] [--autoplay [online|hub]] [--autoplay-exit SECONDS] [--open-window Stash|Trade|Buyer|Research|Workbench] [--help]";
 
     /// <summary>Whether a gallery or demo replaces the game.</summary>
     public bool IsShowcase => SceneDemo || Demo is not (null or "items" or "popups") || ArtGallery || MapPreview is not null;
@@ -52,9 +52,9 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --demo aim              the aim marks and world HUD elements on the starter map's ground, with their screen rects logged
           --art-gallery           show every generated model turning, the rig playing each clip, and the icons
           --map-preview MAP       show a battle map (GlobalMap1) from above with its spawners, exit zones and loot
-          --autoplay [online]     a scripted player: confirms the notice, picks a character, skips the tutorial, plays
-                                  from the battle button (online: the regular battle, so two windows meet) and goes on
-                                  from each result to the hub; its steps go to the log
+          --autoplay [online|hub] a scripted player: confirms the notice, picks a character, skips the tutorial, plays
+                                  from the battle button (online: the regular battle, so two windows meet; hub: stays
+                                  on the hub) and goes on from each result to the hub; its steps go to the log
           --autoplay-exit SECONDS with --autoplay: leave each battle SECONDS after entering it
           --open-window WINDOW    open Stash, Trade, Buyer, Research or Workbench once logged in (the data notice counts as read)
           --help                  print this text and exit
@@ -149,6 +149,11 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                     if (i + 1 < args.Count && args[i + 1] == "online")
                     {
                         autoplay = AutoplayMode.Online;
+                        i++;
+                    }
+                    else if (i + 1 < args.Count && args[i + 1] == "hub")
+                    {
+                        autoplay = AutoplayMode.Hub;
                         i++;
                     }
 

@@ -11,4 +11,7 @@ internal enum AutoplayMode
 
     /// <summary>Starts the regular battle on the starter map, so windows of several players meet.</summary>
     Online,
+
+    /// <summary>Picks a character and marks the tutorial done as the default does, then stays on the hub.</summary>
+    Hub,
 }

@@ -33,4 +33,7 @@ public partial class LocalConfig
 
     /// <summary>True when the time-capsule popup may open by itself now (always, until a time was stored).</summary>
     public bool CanShowAutoTimeCapsulePopup() => NextAvailableTimeCapsuleShowTime <= _clock.GetLocalNow().DateTime;
+
+    /// <summary>Keeps the time-capsule popup from opening by itself for one day from now (device local time).</summary>
+    public void SnoozeAutoTimeCapsulePopup() => NextAvailableTimeCapsuleShowTime = _clock.GetLocalNow().DateTime.AddDays(1);
 }

@@ -92,9 +92,6 @@ public static class BootScenes
 
         root.AddComponent<UIGameScope>(s => s.SetParts(new UIGameScope.Parts
         {
-            MainWindow = MainWindowBuilder.Build(views),
-            MatchmakingWindow = MainMenuWindowBuilder.BuildMatchmaking(views),
-            EquipmentAlertPopup = MainMenuWindowBuilder.BuildEquipmentAlert(views),
             GameWindow = BattleWindowBuilder.BuildGame(views),
             GameResultWindow = BattleWindowBuilder.BuildResult(views),
             BattleOverWindow = BattleWindowBuilder.BuildBattleOver(views),

@@ -57,6 +57,7 @@ public sealed partial class RootLifetimeScope
     {
         builder.Register<LocalConfig>();
         builder.RegisterInstance(mainFont);
+        builder.Register<Kestrin.Client.Localization.RichTextService>();
         builder.RegisterEntryPoint<TextFontService>().AsSelf();
         builder.RegisterAnalyticsRoot();
         BackendStartupStep.RegisterBackendServices(builder, connection);

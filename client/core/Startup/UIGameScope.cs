@@ -11,9 +11,6 @@ namespace Kestrin.Client.Core.Startup;
 /// <summary>The scope of the UI scene: it hands the scene's window views to the window manager.</summary>
 public sealed partial class UIGameScope : LifetimeScope
 {
-    [ViewPart] private MainWindow? _mainWindow = null;
-    [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
-    [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
     [ViewPart] private GameWindow? _gameWindow = null;
     [ViewPart] private GameResultWindow? _gameResultWindow = null;
     [ViewPart] private BattleOverWindow? _battleOverWindow = null;
@@ -24,7 +21,7 @@ public sealed partial class UIGameScope : LifetimeScope
     protected override void Configure(ScopeBuilder builder)
     {
         base.Configure(builder);
-        Window?[] views = [_mainWindow, _matchmakingWindow, _equipmentAlertPopup, _gameWindow, _gameResultWindow, _battleOverWindow, _equipmentWindow, _equipmentItemInfoPopup];
+        Window?[] views = [_gameWindow, _gameResultWindow, _battleOverWindow, _equipmentWindow, _equipmentItemInfoPopup];
         builder.RegisterInstance(new UIGameViewList([.. views.OfType<Window>()]));
         builder.RegisterEntryPoint<UIGameViews>();
     }

@@ -1,10 +1,13 @@
+using Kestrin.Client.UI.Framework;
 using Kestrin.Engine;
+using Kestrin.Engine.Scenes;
+using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.MainMenu;
 
 /// <summary>
-/// The hub's scenes: "UIMainMenu" (its windows still live in the UI scene, so it is empty) and "HangarPrototype"
-/// (no models yet: only the hangar's scope).
+/// The hub's scenes: "UIMainMenu" (the main menu's windows and the scope that hands them to the window manager) and
+/// "HangarPrototype" (the hangar's scope).
 /// </summary>
 public static class MainMenuScenes
 {
@@ -18,7 +21,30 @@ public static class MainMenuScenes
     public static void Register(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(MainMenu, _ => { });
-        engine.Scenes.Register(Hangar, scene => scene.CreateObject(nameof(HangarLifetimeScope)).AddComponent<HangarLifetimeScope>());
+        engine.Scenes.Register(MainMenu, BuildMainMenu);
+        engine.Scenes.Register(Hangar, HangarSceneBuilder.Build);
+    }
+
+    private static void BuildMainMenu(Scene scene)
+    {
+        var root = scene.CreateObject("UIMainMenu");
+        var views = root.Runtime.CreateUiObject("Views");
+        views.Transform.SetParent(root.Transform, worldPositionStays: false);
+
+        // Laid out at the size of the windows root they move into, so the move keeps every part where it belongs.
+        if (scene.Runtime.FindObjectsOfType<UICommon>(true) is [{ WindowsRoot: { } windows }, ..])
+        {
+            views.GetRectTransform()!.SizeDelta = windows.Rect.Size;
+        }
+
+        var main = MainWindowBuilder.Build(views);
+        var matchmaking = MainMenuWindowBuilder.BuildMatchmaking(views);
+        var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
+        scene.CreateObject(nameof(UIMainMenuLifetimeScope)).AddComponent<UIMainMenuLifetimeScope>(s => s.SetParts(new UIMainMenuLifetimeScope.Parts
+        {
+            MainWindow = main,
+            MatchmakingWindow = matchmaking,
+            EquipmentAlertPopup = alert,
+        }));
     }
 }

@@ -2,26 +2,47 @@ using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Client.UI.Inventory;
 using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.MainMenu;
 
 /// <summary>Lays out the matchmaking window and the equipment alert for the 1920×1080 reference.</summary>
 public static class MainMenuWindowBuilder
 {
-    /// <summary>A dark screen: the title at the top, the players found in the middle, cancel below.</summary>
+    /// <summary>
+    /// A dark screen: the map's name at the top, the armour panel on the left, the hint in the middle, "searching"
+    /// with its dots above cancel at the bottom.
+    /// </summary>
     public static MatchmakingWindow BuildMatchmaking(SceneObject parent)
     {
         var root = ViewParts.Stretch(parent, nameof(MatchmakingWindow));
         root.AddComponent<CanvasGroup>();
         ViewParts.Panel(root, ViewPalette.Panel);
-        var title = ViewParts.Label(ViewParts.Place(root, "Title", new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(1400, 110)), "Label", 64);
-        var players = ViewParts.Label(ViewParts.Place(root, "Players", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 140)), "Label", 96);
+        var scene = ViewParts.Label(ViewParts.Place(root, "BattleScene", new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(1400, 110)), "Label", 72);
+        var armorPanel = ViewParts.Place(root, "Armor", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(420, 300));
+        ViewParts.Panel(armorPanel, ViewPalette.Header);
+        var armorLabel = ViewParts.Label(ViewParts.Place(armorPanel, "Title", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 50)), "Label", 34);
+        var head = InventoryViewParts.Bar(armorPanel, "Head", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(360, 30), ViewPalette.Neutral, ViewPalette.Yes).Slider;
+        var body = InventoryViewParts.Bar(armorPanel, "Body", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(360, 30), ViewPalette.Neutral, ViewPalette.Yes).Slider;
+        var legs = InventoryViewParts.Bar(armorPanel, "Legs", new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(360, 30), ViewPalette.Neutral, ViewPalette.Yes).Slider;
+        var equipment = armorPanel.AddComponent<EquipmentInfo>(e => e.SetParts(new EquipmentInfo.Parts { HeadArmorBar = head, BodyArmorBar = body, LegsArmorBar = legs }));
+        var hint = ViewParts.Place(root, "Hint", new Vector2(0.5f, 0.5f), new Vector2(120, 0), new Vector2(1000, 300));
+        var hintHeader = ViewParts.Label(ViewParts.Place(hint, "Header", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1000, 70)), "Label", 44);
+        var hintText = ViewParts.Label(ViewParts.Place(hint, "Text", new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(1000, 200)), "Label", 32);
+        var progress = ViewParts.Label(ViewParts.Place(root, "Progress", new Vector2(0.5f, 0), new Vector2(-20, 290), new Vector2(800, 70)), "Label", 44, UiAlignment.Right);
+        var dots = ViewParts.Label(ViewParts.Place(root, "Dots", new Vector2(0.5f, 0), new Vector2(410, 290), new Vector2(80, 70)), "Label", 44, UiAlignment.Left);
         var (cancel, cancelLabel) = ViewParts.Button(root, "Cancel", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(460, 120), ViewPalette.No);
-        return root.AddComponent<MatchmakingWindow>(w => w.SetParts(new MatchmakingWindow.Parts
+        return root.AddComponent<MatchmakingWindow>(w =>
         {
-            TitleLabel = title, PlayersLabel = players, CancelButton = cancel, CancelLabel = cancelLabel,
-        }));
+            w.SetParts(new MatchmakingWindow.Parts
+            {
+                BattleSceneLabel = scene, MapInfoLabel = hintHeader, MapDescriptionLabel = hintText, EquipmentInfo = equipment,
+                ArmorLabel = armorLabel, MatchmakingProgressLabel = progress, DotsLabel = dots, CancelButtonLabel = cancelLabel,
+            });
+            w.SetParts(new Window.Parts { CloseButtons = [cancel] });
+        });
     }
 
     /// <summary>A panel over a dimmed screen: the warning, continue below it and a close button in its corner.</summary>

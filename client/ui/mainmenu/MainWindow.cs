@@ -1,25 +1,75 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
 
 namespace Kestrin.Client.UI.MainMenu;
 
-/// <summary>The main menu as far as it exists: the player's name and the battle button.</summary>
+/// <summary>
+/// The hub over the hangar's character: the player card, the inventory capacity, the shop, activities, base and
+/// battle tiles, the current map with its timer and the map button.
+/// </summary>
 public sealed partial class MainWindow : Window
 {
-    [ViewPart] private TextLabel? _nickLabel = null;
-    [ViewPart] private Button? _battleButton = null;
-    [ViewPart] private TextLabel? _battleLabel = null;
+    [ViewPart] private PlayerInfo? _playerInfo = null;
+    [ViewPart] private TextLabel? _playerRating = null;
+    [ViewPart] private TextLabel? _inventoryLabelHeader = null;
+    [ViewPart] private TextLabel? _inventoryCapacityHeader = null;
+    [ViewPart] private TextLabel? _battleButtonLabel = null;
+    [ViewPart] private TextLabel? _mapNameLabel = null;
+    [ViewPart] private TextLabel? _nextMapTimerLabel = null;
+    [ViewPart] private TextLabel? _shopSoonLabel = null;
+    [ViewPart] private MenuTile? _shopButton = null;
+    [ViewPart] private MenuTile? _activitiesButton = null;
+    [ViewPart] private MenuTile? _baseButton = null;
+    [ViewPart] private MenuTile? _battleButton = null;
+    [ViewPart] private Button? _mapButton = null;
+    [ViewPart] private TextLabel? _mapButtonLabel = null;
+    [ViewPart] private List<MapIconData> _mapIconsData = [];
     [ViewPart] private RectTransform? _badgesRoot = null;
     private readonly Dictionary<Kestrin.Backend.Repositories.Shops.BundleState, TriggerOfferBadge> _triggerOffersBadges = [];
 
-    /// <summary>Raised when the battle button is clicked.</summary>
-    public event Action? BattleClicked;
+    /// <summary>Raised when the map button is clicked.</summary>
+    public event Action? MapClicked;
 
     /// <inheritdoc />
     public override bool AsksBeforeQuit => true;
+
+    /// <inheritdoc />
+    public override IReadOnlyList<ItemType> CurrencyGroup => PreBattleCurrencyGroup;
+
+    /// <summary>The player card.</summary>
+    public PlayerInfo? PlayerInfo => _playerInfo;
+
+    /// <summary>The rank text.</summary>
+    public TextLabel? PlayerRating => _playerRating;
+
+    /// <summary>The used and total inventory cells.</summary>
+    public TextLabel? InventoryCapacityHeader => _inventoryCapacityHeader;
+
+    /// <summary>The current battle map's name.</summary>
+    public TextLabel? MapNameLabel => _mapNameLabel;
+
+    /// <summary>The time until the next map.</summary>
+    public TextLabel? NextMapTimerLabel => _nextMapTimerLabel;
+
+    /// <summary>The shop tile.</summary>
+    public MenuTile? ShopButton => _shopButton;
+
+    /// <summary>The activities tile.</summary>
+    public MenuTile? ActivitiesButton => _activitiesButton;
+
+    /// <summary>The base tile.</summary>
+    public MenuTile? BaseButton => _baseButton;
+
+    /// <summary>The battle tile.</summary>
+    public MenuTile? BattleButton => _battleButton;
+
+    /// <summary>The map button.</summary>
+    public Button? MapButton => _mapButton;
 
     /// <summary>Where the trigger-offer badges stand.</summary>
     public RectTransform? BadgesRoot => _badgesRoot;
@@ -27,32 +77,49 @@ public sealed partial class MainWindow : Window
     /// <summary>The trigger-offer badges by offer.</summary>
     public Dictionary<Kestrin.Backend.Repositories.Shops.BundleState, TriggerOfferBadge> TriggerOffersBadges => _triggerOffersBadges;
 
-    /// <summary>The button that starts the battle the schedule offers.</summary>
-    public Button? BattleButton => _battleButton;
-
     /// <summary>The player's name shown.</summary>
-    public string Nick
+    public string Nick => _playerInfo?.NicknameLabel?.Text ?? string.Empty;
+
+    /// <summary>Sets whether the four tiles and the map button can be pressed (the tutorial leads to one of them).</summary>
+    public void ToggleButtons(bool flag)
     {
-        get => _nickLabel?.Text ?? string.Empty;
-        set => ViewParts.Write(_nickLabel, value);
+        _shopButton?.SetInteractable(flag);
+        _activitiesButton?.SetInteractable(flag);
+        _baseButton?.SetInteractable(flag);
+        _battleButton?.SetInteractable(flag);
+        if (_mapButton is not null)
+        {
+            _mapButton.Interactable = flag;
+        }
     }
 
+    /// <summary>The battle tile's picture of <paramref name="battleScene"/>, or null when the scene has none.</summary>
+    public MapIconData? GetMapIconData(BattleScene battleScene) => _mapIconsData.Find(d => d.BattleScene == battleScene);
+
     /// <inheritdoc />
-    public override void Show(bool isForcibly = false)
+    protected override void OnRefresh()
     {
-        base.Show(isForcibly);
-        if (LocalizationService?.Strings is { } strings)
+        base.OnRefresh();
+        if (LocalizationService?.Strings is not { } strings)
         {
-            ViewParts.Write(_battleLabel, strings.GoToBattle);
+            return;
         }
+
+        ViewParts.Write(_battleButtonLabel, strings.GoToBattle);
+        ViewParts.Write(_shopSoonLabel, strings.ComingSoon);
+        ViewParts.Write(_inventoryLabelHeader, strings.MainWindowInventory);
+        _shopButton?.SetLabel(strings.Shop);
+        _activitiesButton?.SetLabel(strings.Activities);
+        _baseButton?.SetLabel(strings.Base);
+        ViewParts.Write(_mapButtonLabel, strings.Map);
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
         base.Start();
-        _battleButton?.OnClick.AddListener(OnBattleClicked);
+        _mapButton?.OnClick.AddListener(OnMapClicked);
     }
 
-    private void OnBattleClicked() => BattleClicked?.Invoke();
+    private void OnMapClicked() => MapClicked?.Invoke();
 }

@@ -2,23 +2,123 @@ using System.Numerics;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
 
 namespace Kestrin.Client.UI.MainMenu;
 
-/// <summary>Lays out the main window: a dark screen with the player's name in the middle and the battle button below.</summary>
+/// <summary>
+/// Lays out the main window for the 1920×1080 reference: the player card top left, the tiles along the bottom and
+/// the battle tile bottom right, the middle left clear for the hangar's character.
+/// </summary>
 public static class MainWindowBuilder
 {
+    private static readonly UiColor TileColor = UiColor.FromBytes(40, 46, 58, 230);
+    private static readonly UiColor BadgeColor = UiColor.FromBytes(214, 64, 52);
+
+    /// <summary>The scenes the schedule offers; the battle tile pictures them with their colour.</summary>
+    private static readonly (BattleScene Scene, UiColor Color)[] MapColors =
+    [
+        (BattleScene.GlobalMap1, UiColor.FromBytes(70, 120, 70)),
+        (BattleScene.GlobalMap2, UiColor.FromBytes(120, 100, 60)),
+        (BattleScene.GlobalMap3, UiColor.FromBytes(70, 90, 130)),
+        (BattleScene.GlobalMap2SoftTutorial, UiColor.FromBytes(120, 100, 60)),
+        (BattleScene.Tutorial, UiColor.FromBytes(90, 90, 90)),
+    ];
+
     /// <summary>Builds the view under <paramref name="parent"/>.</summary>
     public static MainWindow Build(SceneObject parent)
     {
         var root = ViewParts.Stretch(parent, nameof(MainWindow));
         root.AddComponent<CanvasGroup>();
-        ViewParts.Panel(root, ViewPalette.Panel);
-        var nick = ViewParts.Label(ViewParts.Place(root, "Nick", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1200, 140)), "Label", 72);
-        var (battle, battleLabel) = ViewParts.Button(root, nameof(MainWindow.BattleButton), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(520, 130), ViewPalette.Yes);
-        battleLabel.FontSize = 48;
-        var badges = ViewParts.Place(root, "Badges", new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(170, 600));
+
+        var card = ViewParts.Place(root, "PlayerInfo", new Vector2(0, 1), new Vector2(40, -130), new Vector2(560, 120));
+        ViewParts.Panel(card, TileColor);
+        var cardButton = card.AddComponent<Button>();
+        var nick = ViewParts.Label(ViewParts.Place(card, "Nick", new Vector2(0, 1), new Vector2(24, -10), new Vector2(520, 60)), "Label", 44, UiAlignment.Left);
+        var rating = ViewParts.Label(ViewParts.Place(card, "Rating", new Vector2(0, 0), new Vector2(24, 10), new Vector2(520, 44)), "Label", 30, UiAlignment.Left);
+        var playerInfo = card.AddComponent<PlayerInfo>(p => p.SetParts(new PlayerInfo.Parts { Button = cardButton, NicknameLabel = nick }));
+
+        var inventory = ViewParts.Place(root, "Inventory", new Vector2(0, 1), new Vector2(40, -270), new Vector2(560, 90));
+        ViewParts.Panel(inventory, TileColor);
+        var inventoryHeader = ViewParts.Label(ViewParts.Place(inventory, "Header", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(360, 60)), "Label", 32, UiAlignment.Left);
+        var capacity = ViewParts.Label(ViewParts.Place(inventory, "Capacity", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(160, 60)), "Label", 36, UiAlignment.Right);
+
+        var shop = Tile(root, "ShopButton", new Vector2(40, 40), new Vector2(300, 200));
+        var shopSoon = ViewParts.Label(ViewParts.Place(shop.SceneObject, "Soon", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(280, 40)), "Label", 26);
+        shopSoon.Color = UiColor.FromBytes(230, 190, 90);
+        var activities = Tile(root, "ActivitiesButton", new Vector2(370, 40), new Vector2(300, 200));
+        var baseTile = Tile(root, "BaseButton", new Vector2(700, 40), new Vector2(300, 200));
+
+        var battle = Tile(root, "BattleButton", new Vector2(-40, 40), new Vector2(620, 300), new Vector2(1, 0), image: true);
+        var battleObject = battle.SceneObject;
+        var battleLabel = ViewParts.Label(ViewParts.Place(battleObject, "Caption", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(580, 80)), "Label", 56);
+        var mapName = ViewParts.Label(ViewParts.Place(battleObject, "MapName", new Vector2(0, 1), new Vector2(24, -20), new Vector2(400, 50)), "Label", 34, UiAlignment.Left);
+        var nextMap = ViewParts.Label(ViewParts.Place(battleObject, "NextMap", new Vector2(0, 1), new Vector2(24, -70), new Vector2(560, 40)), "Label", 26, UiAlignment.Left);
+
+        var (map, mapLabel) = ViewParts.Button(root, "MapButton", new Vector2(1, 0), new Vector2(-40, 360), new Vector2(240, 80), ViewPalette.Neutral);
+
+        // No map window to open yet.
+        map.SceneObject.SetActive(false);
+
+        var badges = ViewParts.Place(root, "Badges", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(170, 500));
         badges.AddComponent<Kestrin.Engine.UI.Layout.VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (16, false, false, UiAlignment.Top));
-        return root.AddComponent<MainWindow>(w => w.SetParts(new MainWindow.Parts { NickLabel = nick, BattleButton = battle, BattleLabel = battleLabel, BadgesRoot = badges.GetRectTransform() }));
+
+        var icons = new List<MapIconData>();
+        foreach (var (scene, color) in MapColors)
+        {
+            icons.Add(new MapIconData(scene, color));
+        }
+
+        return root.AddComponent<MainWindow>(w => w.SetParts(new MainWindow.Parts
+        {
+            PlayerInfo = playerInfo,
+            PlayerRating = rating,
+            InventoryLabelHeader = inventoryHeader,
+            InventoryCapacityHeader = capacity,
+            BattleButtonLabel = battleLabel,
+            MapNameLabel = mapName,
+            NextMapTimerLabel = nextMap,
+            ShopSoonLabel = shopSoon,
+            ShopButton = shop,
+            ActivitiesButton = activities,
+            BaseButton = baseTile,
+            BattleButton = battle,
+            MapButton = map,
+            MapButtonLabel = mapLabel,
+            MapIconsData = icons,
+            BadgesRoot = badges.GetRectTransform(),
+        }));
+    }
+
+    /// <summary>A tile with its caption at the top and a badge in its top-right corner.</summary>
+    internal static MenuTile Tile(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null, bool image = false)
+    {
+        var obj = ViewParts.Place(parent, name, anchor ?? Vector2.Zero, position, size);
+        var background = ViewParts.Panel(obj, TileColor);
+        var button = obj.AddComponent<Button>();
+        TextLabel label;
+        if (image)
+        {
+            label = ViewParts.Label(ViewParts.Place(obj, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1, 1)), "Label", 1);
+            label.SceneObject.SetActive(false);
+        }
+        else
+        {
+            label = ViewParts.Label(ViewParts.Place(obj, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 10), size - new Vector2(20, 60)), "Label", 40);
+        }
+
+        var badge = ViewParts.Place(obj, "Badge", new Vector2(1, 1), new Vector2(12, 12), new Vector2(56, 56));
+        ViewParts.Panel(badge, BadgeColor);
+        var badgeLabel = ViewParts.Label(badge, "Label", 32);
+        badge.SetActive(false);
+        return obj.AddComponent<MenuTile>(t => t.SetParts(new MenuTile.Parts
+        {
+            Button = button,
+            Label = label,
+            Image = image ? background : null,
+            NotificationRoot = badge,
+            NotificationLabel = badgeLabel,
+        }));
     }
 }

@@ -1,45 +1,189 @@
 using Kestrin.Backend.Repositories;
+using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Logging;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.Engine;
+using Kestrin.GameBalance.Data.MetaGame.BattleScheduler;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Data.Shop.Bundles;
 
 namespace Kestrin.Client.UI.MainMenu;
 
 /// <summary>
-/// Fills the main window with the player's name, starts the scheduled battle from its battle button, and after each
-/// show runs the steps registered for it by their order, stopping at the first that answers false.
+/// Drives one opening of the main window: the player card, the current map with its timer, the tile badges, the
+/// battle tile's road into a battle, the other tiles' windows, and after each show the steps registered for it by
+/// their order, stopping at the first that answers false.
 /// </summary>
-public sealed class MainWindowController(
-    WindowCloseInfo windowCloseInfo,
-    MainWindow window,
-    LifetimeScope parentScope,
-    UserRepository userRepository,
-    IBattleSelectorService battleSelectorService,
-    IEnumerable<IMainWindowPostShown> postShownSteps,
-    EngineRuntime engine)
-    : WindowController(windowCloseInfo, window, parentScope)
+public sealed class MainWindowController : WindowController
 {
-    private readonly IMainWindowPostShown[] _postShownSteps = [.. System.Linq.Enumerable.OrderBy(postShownSteps ?? [], s => s.PostShowOrder)];
+    /// <summary>The mark written on a tile's badge.</summary>
+    public const string NotificationText = "!";
+
+    /// <summary>How long a failed refresh of the daily quests waits before the next try.</summary>
+    public static readonly TimeSpan DailyQuestRetryDelay = TimeSpan.FromSeconds(30);
+
+    private readonly MainWindow _window;
+    private readonly MainWindowState _state;
+    private readonly IMainWindowPostShown[] _postShowOperations;
+    private readonly ICategoryLogger _logger;
+    private ActiveScheduleItem? _activeScheduleItem;
+    private bool _isDailyQuestRefreshRunning;
+    private DateTime _nextDailyQuestRefresh = DateTime.MinValue;
+    private bool _missingIconLogged;
+
+    private readonly IUIMerchantService _merchant;
+    private readonly IGameService _game;
+    private readonly TweenerService _tweener;
+    private readonly TrophyRoadMetaService _trophyRoad;
+    private readonly TrophyRoadProgressRepository _trophyRoadProgress;
+    private readonly DailyQuestMetaService _dailyQuests;
+    private readonly MerchantContainerRepository _merchants;
+    private readonly LocalizationService _localization;
+    private readonly UIService _ui;
+    private readonly IBattleSelectorService _battleSelector;
+    private readonly UserRepository _users;
+    private readonly CharacterContainerRepository _characters;
+    private readonly TimeCapsuleMetaService _timeCapsules;
+    private readonly LocalConfig _localConfig;
+    private readonly BattleScheduleMetaService _schedule;
+    private readonly IGameTime _gameTime;
+    private readonly HangarSceneService _hangarSceneService;
+    private readonly EngineRuntime _engine;
+
+    /// <summary>Creates the controller; a window state other than <see cref="MainWindowState"/> is an invalid cast.</summary>
+    public MainWindowController(
+        IUIMerchantService uiMerchantService,
+        IGameService gameService,
+        TweenerService tweenerService,
+        TrophyRoadMetaService trophyRoadMetaService,
+        TrophyRoadProgressRepository trophyRoadProgressRepository,
+        DailyQuestMetaService dailyQuestMetaService,
+        MerchantContainerRepository merchantContainerRepository,
+        LocalizationService localizationService,
+        UIService uiService,
+        IBattleSelectorService battleSelectorService,
+        WindowCloseInfo windowCloseInfo,
+        MainWindow window,
+        IWindowState windowState,
+        LifetimeScope parentScope,
+        UserRepository userRepository,
+        CharacterContainerRepository characterRepository,
+        TimeCapsuleMetaService timeCapsuleMetaService,
+        IEnumerable<IMainWindowPostShown> postShowOperations,
+        LocalConfig localConfig,
+        BattleScheduleMetaService battleScheduleMetaService,
+        IGameTime gameTime,
+        HangarSceneService hangarSceneService,
+        EngineRuntime engine,
+        ILoggerFactory loggerFactory)
+        : base(windowCloseInfo, window, parentScope)
+    {
+        _window = window ?? throw new ArgumentNullException(nameof(window));
+        _state = (MainWindowState)windowState;
+        _merchant = uiMerchantService;
+        _game = gameService;
+        _tweener = tweenerService;
+        _trophyRoad = trophyRoadMetaService;
+        _trophyRoadProgress = trophyRoadProgressRepository;
+        _dailyQuests = dailyQuestMetaService;
+        _merchants = merchantContainerRepository;
+        _localization = localizationService;
+        _ui = uiService;
+        _battleSelector = battleSelectorService;
+        _users = userRepository;
+        _characters = characterRepository;
+        _timeCapsules = timeCapsuleMetaService;
+        _localConfig = localConfig;
+        _schedule = battleScheduleMetaService;
+        _gameTime = gameTime;
+        _hangarSceneService = hangarSceneService;
+        _engine = engine;
+        _postShowOperations = [.. System.Linq.Enumerable.OrderBy(postShowOperations ?? [], s => s.PostShowOrder)];
+        _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<MainWindowController>();
+    }
 
     /// <inheritdoc />
     public override void Refresh()
     {
-        window.Nick = userRepository.User?.Nick ?? string.Empty;
         base.Refresh();
+        UpdateMapData();
+        _hangarSceneService.CreateActiveCharacter();
+        if (_window.PlayerInfo?.NicknameLabel is { } nick)
+        {
+            nick.Text = _users.User?.Nick ?? string.Empty;
+        }
+
+        if (_window.PlayerRating is { } rating)
+        {
+            // A player without a rank yet shows none.
+            var rank = _users.User?.Rank ?? 0;
+            rating.Text = rank > 0 ? _localization.LocalizeRank(rank) : string.Empty;
+        }
+
+        RefreshBaseBadge();
+        RefreshActivitiesBadge();
+        var tweener = _tweener;
+        if (_window.ActivitiesButton is { } activities)
+        {
+            tweener.Kill(activities.SceneObject);
+            if (_dailyQuests.State.HasTimer)
+            {
+                tweener.CreateLoopTimerSequence(activities.SceneObject, TickDailyQuests);
+            }
+        }
+
+        if (_window.NextMapTimerLabel is { } timer)
+        {
+            tweener.Kill(timer.SceneObject);
+            tweener.CreateLoopTimerSequence(timer.SceneObject, TickNextMap);
+        }
     }
 
     /// <inheritdoc />
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        window.BattleClicked += Window_BattleClicked;
+        Subscribe(_window.ShopButton, ShopButton_Clicked);
+        Subscribe(_window.ActivitiesButton, ActivitiesButton_Clicked);
+        Subscribe(_window.BaseButton, BaseButton_Clicked);
+        Subscribe(_window.BattleButton, BattleButton_Clicked);
+        if (_window.PlayerInfo is { } card)
+        {
+            card.Clicked += PlayerInfo_Clicked;
+        }
+
+        _users.Changed += Repository_Changed;
+        _characters.Changed += Repository_Changed;
+        _window.BattleButton?.SetInteractable(true);
+        _trophyRoadProgress.Changed += Badges_Changed;
+        _dailyQuests.State.Changed += Badges_Changed;
+        _merchants.Changed += Badges_Changed;
     }
 
     /// <inheritdoc />
     protected override void OnDispose()
     {
-        window.BattleClicked -= Window_BattleClicked;
+        Unsubscribe(_window.ShopButton, ShopButton_Clicked);
+        Unsubscribe(_window.ActivitiesButton, ActivitiesButton_Clicked);
+        Unsubscribe(_window.BaseButton, BaseButton_Clicked);
+        Unsubscribe(_window.BattleButton, BattleButton_Clicked);
+        if (_window.PlayerInfo is { } card)
+        {
+            card.Clicked -= PlayerInfo_Clicked;
+        }
+
+        _users.Changed -= Repository_Changed;
+        _characters.Changed -= Repository_Changed;
+        _trophyRoadProgress.Changed -= Badges_Changed;
+        _dailyQuests.State.Changed -= Badges_Changed;
+        _merchants.Changed -= Badges_Changed;
         base.OnDispose();
     }
 
@@ -47,19 +191,199 @@ public sealed class MainWindowController(
     protected override void OnShow()
     {
         base.OnShow();
-        engine.Tasks.Forget(RunPostShownStepsAsync(), "The main window's steps");
+        _engine.Tasks.Forget(RunPostShowChainAsync(), "The main window's steps");
     }
 
-    private async Task RunPostShownStepsAsync()
+    /// <inheritdoc />
+    protected override void OnHidden()
     {
-        foreach (var step in _postShownSteps)
+        base.OnHidden();
+        if (_window.ActivitiesButton is { } activities)
         {
-            if (!await step.OnMainWindowShownAsync())
+            _tweener.Kill(activities.SceneObject);
+        }
+
+        if (_window.NextMapTimerLabel is { } timer)
+        {
+            _tweener.Kill(timer.SceneObject);
+        }
+    }
+
+    private static void Subscribe(MenuTile? tile, Action handler)
+    {
+        if (tile is not null)
+        {
+            tile.Clicked += handler;
+        }
+    }
+
+    private static void Unsubscribe(MenuTile? tile, Action handler)
+    {
+        if (tile is not null)
+        {
+            tile.Clicked -= handler;
+        }
+    }
+
+    private async Task RunPostShowChainAsync()
+    {
+        foreach (var operation in _postShowOperations)
+        {
+            if (!await operation.OnMainWindowShownAsync())
             {
                 return;
             }
         }
     }
 
-    private void Window_BattleClicked() => battleSelectorService.StartDefault();
+    private void BattleButton_Clicked()
+    {
+        _window.PlayClickSound();
+        if (_state.ShouldOverrideBattleButton())
+        {
+            return;
+        }
+
+        if ((_users.User?.TotalBattles ?? 0) < 2)
+        {
+            StartDefaultBattle();
+            return;
+        }
+
+        if (_timeCapsules.Count == 0 && _localConfig.CanShowAutoTimeCapsulePopup())
+        {
+            _ui.ShowTimeCapsulePopup(isAutoEnterBattle: true);
+            return;
+        }
+
+        if (_game.TryShowEquipmentAlertPopup())
+        {
+            return;
+        }
+
+        StartDefaultBattle();
+    }
+
+    // Every start disables the tile: a second press while the battle is prepared would start another one.
+    private void StartDefaultBattle() => BattleStart.StartDefault(_ui, _battleSelector);
+
+    private void ShopButton_Clicked()
+    {
+        _window.PlayClickSound();
+        _ui.ShowShopWindow(BundleType.None);
+    }
+
+    private void ActivitiesButton_Clicked() => _window.PlayClickSound();
+
+    private void BaseButton_Clicked() => _window.PlayClickSound();
+
+    private void PlayerInfo_Clicked()
+    {
+        _window.PlayClickSound();
+        _ui.ShowChangeNamePopup();
+    }
+
+    private void Repository_Changed(object? sender, EventArgs e) => Refresh();
+
+    private void Badges_Changed(object? sender, EventArgs e)
+    {
+        RefreshBaseBadge();
+        RefreshActivitiesBadge();
+    }
+
+    private void UpdateMapData()
+    {
+        var item = _schedule.GetActiveItem(BattleScheduleMetaService.ActiveSlotIndex);
+        if (ReferenceEquals(item, _activeScheduleItem))
+        {
+            return;
+        }
+
+        _activeScheduleItem = item;
+        if (_window.GetMapIconData(item.BattleScene) is { } icon)
+        {
+            _window.BattleButton?.SetSprite(icon.Icon);
+        }
+        else if (!_missingIconLogged)
+        {
+            _missingIconLogged = true;
+            _logger.LogWarning("No battle tile picture for " + item.BattleScene);
+        }
+
+        if (_window.MapNameLabel is { } name)
+        {
+            name.Text = _localization.LocalizeBattleScene(item.BattleScene);
+        }
+    }
+
+    private void TickNextMap()
+    {
+        UpdateMapData();
+        var item = _activeScheduleItem!;
+        if (_window.NextMapTimerLabel is not { } timer)
+        {
+            return;
+        }
+
+        if (item.IsInfinite)
+        {
+            timer.SceneObject.SetActive(false);
+            return;
+        }
+
+        timer.SceneObject.SetActive(true);
+        timer.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, _localization.Strings?.NextMapIn ?? "{0}", Countdown.Format(item.EndRemaining));
+    }
+
+    private void TickDailyQuests()
+    {
+        var now = _gameTime.UtcNow;
+        if (_dailyQuests.State.ResetRemaining > TimeSpan.Zero || _isDailyQuestRefreshRunning || now < _nextDailyQuestRefresh)
+        {
+            return;
+        }
+
+        _isDailyQuestRefreshRunning = true;
+        _engine.Tasks.Forget(RefreshDailyQuestsAsync(), "The daily quests' refresh");
+    }
+
+    private async Task RefreshDailyQuestsAsync()
+    {
+        try
+        {
+            if (!await _dailyQuests.TryRefreshAsync())
+            {
+                _nextDailyQuestRefresh = _gameTime.UtcNow + DailyQuestRetryDelay;
+            }
+        }
+        finally
+        {
+            _isDailyQuestRefreshRunning = false;
+        }
+    }
+
+    private void RefreshBaseBadge()
+    {
+        var count = _merchant.GetAllMerchantNotificationCount(MerchantType.Research) + _merchant.GetAllMerchantNotificationCount(MerchantType.Trade);
+        if (count < 1)
+        {
+            _window.BaseButton?.HideNotification();
+        }
+        else
+        {
+            _window.BaseButton?.ShowNotification(NotificationText);
+        }
+    }
+
+    private void RefreshActivitiesBadge()
+    {
+        if (_trophyRoad.GetUnclaimedCount() > 0 || _dailyQuests.GetUnclaimedCount() > 0)
+        {
+            _window.ActivitiesButton?.ShowNotification(NotificationText);
+        }
+        else
+        {
+            _window.ActivitiesButton?.HideNotification();
+        }
+    }
 }

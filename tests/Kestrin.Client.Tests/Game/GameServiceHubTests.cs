@@ -100,7 +100,7 @@ public sealed class GameServiceHubTests
         using var hub = new HubFixture(() => Make(user: user, tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
         hub.Shown.Clear();
 
-        hub.OnLoop(() => hub.UI.GetWindow<MainWindow>()!.BattleButton!.OnClick.Invoke());
+        hub.OnLoop(() => hub.UI.GetWindow<MainWindow>()!.BattleButton!.Button!.OnClick.Invoke());
         hub.Client.StepUntil(() => hub.UI.IsOpenWindow<GameWindow>(), 3000);
 
         Assert.Equal([nameof(MatchmakingWindow), nameof(GameWindow)], hub.Shown);

@@ -5,7 +5,7 @@ using Kestrin.DI;
 namespace Kestrin.Client.UI.MainMenu;
 
 /// <summary>Starts the scheduled battle from the equipment alert's continue button and closes the alert.</summary>
-public sealed class EquipmentAlertPopupController(WindowCloseInfo windowCloseInfo, EquipmentAlertPopup window, LifetimeScope parentScope, IBattleSelectorService battleSelectorService)
+public sealed class EquipmentAlertPopupController(WindowCloseInfo windowCloseInfo, EquipmentAlertPopup window, LifetimeScope parentScope, IBattleSelectorService battleSelectorService, UIService uiService)
     : WindowController(windowCloseInfo, window, parentScope)
 {
     /// <inheritdoc />
@@ -25,6 +25,6 @@ public sealed class EquipmentAlertPopupController(WindowCloseInfo windowCloseInf
     private void Window_ContinueClicked()
     {
         Close();
-        battleSelectorService.StartDefault();
+        BattleStart.StartDefault(uiService, battleSelectorService);
     }
 }

@@ -1,59 +1,145 @@
-using System.Globalization;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
-using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.MainMenu;
 
-/// <summary>The matchmaking screen as far as it exists: a title, the players found so far and a cancel button.</summary>
+/// <summary>
+/// Stands while a battle is matched: the map's name, the armour taken along, a gameplay hint that changes every ten
+/// seconds (each of them once before any repeats), "searching" with animated dots, and cancel.
+/// </summary>
 public sealed partial class MatchmakingWindow : Window
 {
-    [ViewPart] private TextLabel? _titleLabel = null;
-    [ViewPart] private TextLabel? _playersLabel = null;
-    [ViewPart] private Button? _cancelButton = null;
-    [ViewPart] private TextLabel? _cancelLabel = null;
-    private (int Found, int Max) _shown = (-1, -1);
+    /// <summary>The most dots after the caption.</summary>
+    public const int DotsMaxCount = 3;
 
-    /// <summary>Raised when the cancel button is clicked.</summary>
-    public event Action? CancelClicked;
+    /// <summary>Seconds between two hints.</summary>
+    public const float HintsDelay = 10f;
 
-    /// <summary>The button that leaves the matchmaking.</summary>
-    public Button? CancelButton => _cancelButton;
+    [ViewPart] private TextLabel? _battleSceneLabel = null;
+    [ViewPart] private TextLabel? _mapInfoLabel = null;
+    [ViewPart] private TextLabel? _mapDescriptionLabel = null;
+    [ViewPart] private EquipmentInfo? _equipmentInfo = null;
+    [ViewPart] private TextLabel? _armorLabel = null;
+    [ViewPart] private TextLabel? _matchmakingProgressLabel = null;
+    [ViewPart] private TextLabel? _dotsLabel = null;
+    [ViewPart] private TextLabel? _cancelButtonLabel = null;
+    private readonly List<(string Header, string Text)> _hints = [];
+    private readonly List<int> _indexesShown = [];
+    private readonly List<int> _indexes = [];
+    private Random _random = Random.Shared;
 
-    /// <summary>The players line shown.</summary>
-    public string PlayersText => _playersLabel?.Text ?? string.Empty;
-
-    /// <inheritdoc />
-    public override void Show(bool isForcibly = false)
+    /// <summary>The map's name.</summary>
+    public string BattleSceneLabel
     {
-        base.Show(isForcibly);
-        if (LocalizationService?.Strings is { } strings)
-        {
-            ViewParts.Write(_titleLabel, strings.SearchingForPlayers);
-            ViewParts.Write(_cancelLabel, strings.CommonCancel);
-        }
+        get => _battleSceneLabel?.Text ?? string.Empty;
+        set => ViewParts.Write(_battleSceneLabel, value);
     }
 
-    /// <summary>Shows <paramref name="found"/> of <paramref name="max"/> players; the same counts again write nothing.</summary>
-    public void SetPlayers(int found, int max)
+    /// <summary>The armour bars.</summary>
+    public EquipmentInfo? EquipmentInfo => _equipmentInfo;
+
+    /// <summary>The hint's header shown.</summary>
+    public string HintHeader => _mapInfoLabel?.Text ?? string.Empty;
+
+    /// <summary>The dots shown after the caption.</summary>
+    public string Dots => _dotsLabel?.Text ?? string.Empty;
+
+    /// <summary>Replaces the hint picker's random source (tests pin it).</summary>
+    public void SetRandom(Random random) => _random = random ?? throw new ArgumentNullException(nameof(random));
+
+    /// <summary>Shows a hint not yet shown in this cycle of all of them; the first of a new cycle is never the last shown.</summary>
+    public void SetNextHint()
     {
-        if ((found, max) == _shown)
+        if (_hints.Count == 0)
         {
             return;
         }
 
-        _shown = (found, max);
-        ViewParts.Write(_playersLabel, string.Format(CultureInfo.InvariantCulture, "{0} / {1}", found, max));
+        _indexes.Clear();
+        for (var i = 0; i < _hints.Count; i++)
+        {
+            if (!_indexesShown.Contains(i))
+            {
+                _indexes.Add(i);
+            }
+        }
+
+        var index = _indexes[_random.Next(0, _indexes.Count)];
+        ViewParts.Write(_mapInfoLabel, _hints[index].Header);
+        ViewParts.Write(_mapDescriptionLabel, _hints[index].Text);
+        if (_indexesShown.Count == _hints.Count - 1)
+        {
+            _indexesShown.Clear();
+        }
+
+        _indexesShown.Add(index);
+    }
+
+    /// <summary>One step of the dots: ".", "..", "...", then "." again.</summary>
+    public void StepDots()
+    {
+        if (_dotsLabel is null)
+        {
+            return;
+        }
+
+        _dotsLabel.Text = _dotsLabel.Text.Length >= DotsMaxCount ? "." : _dotsLabel.Text + ".";
     }
 
     /// <inheritdoc />
-    protected override void Start()
+    protected override void Awake()
     {
-        base.Start();
-        _cancelButton?.OnClick.AddListener(OnCancelClicked);
+        base.Awake();
+        ViewParts.Write(_dotsLabel, ".");
     }
 
-    private void OnCancelClicked() => CancelClicked?.Invoke();
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        KillLoops();
+        base.OnDisable();
+    }
+
+    /// <inheritdoc />
+    protected override void OnRefresh()
+    {
+        base.OnRefresh();
+        KillLoops();
+        if (LocalizationService?.Strings is not { } strings)
+        {
+            return;
+        }
+
+        _hints.Clear();
+        for (var i = 1; i <= 15; i++)
+        {
+            var number = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _hints.Add((LocalizationService.GetText("LoadingHintHeader" + number, null, true), LocalizationService.GetText("LoadingHintDescription" + number, null, true)));
+        }
+
+        SetNextHint();
+        ViewParts.Write(_cancelButtonLabel, strings.CommonCancel);
+        ViewParts.Write(_armorLabel, strings.Armor);
+        ViewParts.Write(_matchmakingProgressLabel, strings.MatchmakingProgress);
+        if (TweenerService is { } tweener)
+        {
+            if (_mapInfoLabel is not null)
+            {
+                tweener.CreateLootPause(_mapInfoLabel.SceneObject, HintsDelay, SetNextHint);
+            }
+
+            if (_dotsLabel is not null)
+            {
+                tweener.CreateLootPause(_dotsLabel.SceneObject, 1f, StepDots);
+            }
+        }
+    }
+
+    private void KillLoops()
+    {
+        TweenerService?.Kill(_mapInfoLabel?.SceneObject);
+        TweenerService?.Kill(_dotsLabel?.SceneObject);
+    }
 }

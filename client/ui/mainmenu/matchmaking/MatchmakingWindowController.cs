@@ -1,65 +1,116 @@
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
-using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.Client.Localization;
 using Kestrin.DI;
+using Kestrin.Engine;
+using Kestrin.Engine.Tasks;
 
 namespace Kestrin.Client.UI.MainMenu;
 
 /// <summary>
-/// Stands while a battle is matched: tells its opener once it is shown (the start then connects the room), counts
-/// the room's players every frame, and leaves the battle on cancel.
+/// Fills the matchmaking window from the battle's start parameters, releases the waiting start shortly after the
+/// window appeared, and turns cancel into a cancelled matchmaking while the battle can still be left.
 /// </summary>
-public sealed class MatchmakingWindowController : WindowController, ITickable
+public sealed class MatchmakingWindowController : WindowController
 {
-    private readonly MatchmakingWindow _view;
-    private readonly MatchmakingWindowData _data;
-    private readonly IBattleRoomInfo _roomInfo;
-    private readonly IGameService _gameService;
+    /// <summary>How long after the show animation the waiting start goes on.</summary>
+    public static readonly TimeSpan ReleaseDelay = TimeSpan.FromMilliseconds(500);
 
-    /// <summary>Creates the controller; window data of another type is an invalid cast.</summary>
-    public MatchmakingWindowController(WindowCloseInfo windowCloseInfo, MatchmakingWindow window, LifetimeScope parentScope, IWindowData windowData, IBattleRoomInfo roomInfo, IGameService gameService)
+    /// <summary>The longest the start waits from the show when the animation never reports its end.</summary>
+    public static readonly TimeSpan ReleaseFallback = TimeSpan.FromSeconds(2);
+
+    private readonly MatchmakingWindowData _data;
+    private readonly BattleCharacterService _battleCharacterService;
+    private readonly LocalizationService _localizationService;
+    private readonly MatchmakingWindow _window;
+    private readonly IGameService _gameService;
+    private readonly IBattleNetworkEvent _battleNetworkEvent;
+    private readonly UIEquipmentService _uiEquipmentService;
+    private readonly HangarSceneService _hangarSceneService;
+    private readonly EngineRuntime _engine;
+
+    /// <summary>Creates the controller; window data other than <see cref="MatchmakingWindowData"/> is an invalid cast.</summary>
+    public MatchmakingWindowController(IWindowData data, BattleCharacterService battleCharacterService, LocalizationService localizationService, WindowCloseInfo windowCloseInfo, MatchmakingWindow window, LifetimeScope parentScope, IGameService gameService, IBattleNetworkEvent battleNetworkEvent, UIEquipmentService uiEquipmentService, HangarSceneService hangarSceneService, EngineRuntime engine)
         : base(windowCloseInfo, window, parentScope)
     {
-        _view = window;
-        _data = (MatchmakingWindowData)windowData;
-        _roomInfo = roomInfo ?? throw new ArgumentNullException(nameof(roomInfo));
+        _data = (MatchmakingWindowData)data;
+        _battleCharacterService = battleCharacterService ?? throw new ArgumentNullException(nameof(battleCharacterService));
+        _localizationService = localizationService ?? throw new ArgumentNullException(nameof(localizationService));
+        _window = window ?? throw new ArgumentNullException(nameof(window));
         _gameService = gameService ?? throw new ArgumentNullException(nameof(gameService));
+        _battleNetworkEvent = battleNetworkEvent ?? throw new ArgumentNullException(nameof(battleNetworkEvent));
+        _uiEquipmentService = uiEquipmentService ?? throw new ArgumentNullException(nameof(uiEquipmentService));
+        _hangarSceneService = hangarSceneService ?? throw new ArgumentNullException(nameof(hangarSceneService));
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
     }
 
     /// <inheritdoc />
     public override void Refresh()
     {
         base.Refresh();
-        Tick();
+        var parameters = _data.StartParameters;
+        var equipment = _battleCharacterService.GetLocalPlayerStartEquipment(parameters.BattleType);
+        _hangarSceneService.CreateActiveCharacter(equipment);
+        _window.BattleSceneLabel = _localizationService.LocalizeBattleScene(parameters.BattleScene);
+        if (_window.EquipmentInfo is { } info)
+        {
+            _uiEquipmentService.RefreshArmor(info, equipment);
+        }
     }
 
-    /// <inheritdoc />
-    public void Tick() => _view.SetPlayers(_roomInfo.IsOffline() ? 0 : _roomInfo.GetConnectedPlayerCount(), _roomInfo.GetMaxPlayerCount());
+    /// <summary>Leaves the battle being matched (the game flow closes the window), once.</summary>
+    public override void Close()
+    {
+        _gameService.ExitBattle(BattleQuitType.MatchmakingCancelled);
+        SetCloseButtonsActive(false);
+    }
 
     /// <inheritdoc />
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        _view.CancelClicked += View_CancelClicked;
+        _battleNetworkEvent.BattleConnected += BattleNetworkEvent_BattleConnected;
     }
 
     /// <inheritdoc />
     protected override void OnDispose()
     {
-        _view.CancelClicked -= View_CancelClicked;
-
-        // A window closed before it stood must not leave its opener waiting.
-        _data.CompletionSource.TrySetResult(false);
+        _battleNetworkEvent.BattleConnected -= BattleNetworkEvent_BattleConnected;
         base.OnDispose();
+    }
+
+    /// <inheritdoc />
+    protected override void OnShow()
+    {
+        base.OnShow();
+
+        // An offline battle cannot be cancelled.
+        SetCloseButtonsActive(!_data.StartParameters.IsForcedOffline);
+        _engine.Tasks.Forget(ReleaseAsync(ReleaseFallback), "The matchmaking window's fallback release");
     }
 
     /// <inheritdoc />
     protected override void OnShowAnimationCompleted()
     {
         base.OnShowAnimationCompleted();
+        _engine.Tasks.Forget(ReleaseAsync(ReleaseDelay), "The matchmaking window's release");
+    }
+
+    private async Task ReleaseAsync(TimeSpan delay)
+    {
+        await _engine.Tasks.Delay(delay, DelayType.ScaledTime);
         _data.CompletionSource.TrySetResult(true);
     }
 
-    private void View_CancelClicked() => _gameService.ExitBattle(BattleQuitType.MatchmakingCancelled);
+    private void BattleNetworkEvent_BattleConnected() => SetCloseButtonsActive(false);
+
+    private void SetCloseButtonsActive(bool isActive)
+    {
+        foreach (var button in _window.CloseButtons)
+        {
+            button.SceneObject.SetActive(isActive);
+        }
+    }
 }

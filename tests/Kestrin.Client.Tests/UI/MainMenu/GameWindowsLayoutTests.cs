@@ -6,7 +6,7 @@ using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.UI.MainMenu;
 
-/// <summary>The UI scene's windows, moved into the window manager's root, keep their parts where their layout puts them.</summary>
+/// <summary>The UI and main-menu scenes' windows, moved into the window manager's root, keep their parts where their layout puts them.</summary>
 public sealed class GameWindowsLayoutTests
 {
     [Fact]
@@ -17,8 +17,8 @@ public sealed class GameWindowsLayoutTests
         var exit = Bounds(hub.UI.GetWindow<GameWindow>()!.ExitButton!.RectTransform);
         Assert.Equal((1890, 1050), ((int)exit.Max.X, (int)exit.Max.Y));
         var battle = Bounds(hub.UI.GetWindow<MainWindow>()!.BattleButton!.RectTransform);
-        Assert.Equal((960, 120), ((int)((battle.Min.X + battle.Max.X) / 2), (int)battle.Min.Y));
-        var cancel = Bounds(hub.UI.GetWindow<MatchmakingWindow>()!.CancelButton!.RectTransform);
+        Assert.Equal((1880, 40), ((int)battle.Max.X, (int)battle.Min.Y));
+        var cancel = Bounds(hub.UI.GetWindow<MatchmakingWindow>()!.CloseButtons[0].RectTransform);
         Assert.Equal(120, (int)cancel.Min.Y);
     }
 

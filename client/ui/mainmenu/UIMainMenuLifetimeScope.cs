@@ -1,0 +1,54 @@
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Client.Core.Injection;
+using Kestrin.Client.UI.Framework;
+using Kestrin.DI;
+
+namespace Kestrin.Client.UI.MainMenu;
+
+/// <summary>
+/// The main-menu scene's scope: when the scene wakes it hands the scene's windows, in their fixed order, to the
+/// window manager (which moves them under its own root, so they outlive the scene), then removes itself.
+/// </summary>
+public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
+{
+    [ViewPart] private MainWindow? _mainWindow = null;
+    [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
+    [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
+
+    /// <summary>The windows, each with a new state where it keeps one, in registration order.</summary>
+    public IReadOnlyList<(Window Window, IWindowState? State)> CreateRegistrations() =>
+    [
+        (_mainWindow!, new MainWindowState()),
+        (_matchmakingWindow!, null),
+        (_equipmentAlertPopup!, null),
+    ];
+
+    /// <inheritdoc />
+    protected override void Configure(ScopeBuilder builder)
+    {
+        base.Configure(builder);
+        builder.RegisterInstance(_mainWindow!);
+        builder.RegisterInstance(_matchmakingWindow!);
+        builder.RegisterInstance(_equipmentAlertPopup!);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Container is not { } container)
+        {
+            return;
+        }
+
+        var uiService = container.Resolve<UIService>();
+        var injector = container.Resolve<GameObjectInjector>();
+        foreach (var (window, state) in CreateRegistrations())
+        {
+            injector.Inject(window.SceneObject);
+            uiService.AddWindow(window, state);
+        }
+
+        Dispose();
+    }
+}

@@ -1,0 +1,70 @@
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Popups;
+using Kestrin.GameBalance.Data.Shop.Bundles;
+
+namespace Kestrin.Client.UI.MainMenu;
+
+/// <summary>The openings of the main-menu windows: the one place that pairs each view with its controller, close type and data.</summary>
+public static class UIServiceExtension
+{
+    /// <summary>Opens the main window under the hangar's scope with <paramref name="closeWindowType"/> unless it is open.</summary>
+    public static void ShowMainWindow(this UIService uiService, CloseWindowType closeWindowType)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<MainWindow>())
+        {
+            uiService.ShowWindow<MainWindow, MainWindowController, HangarLifetimeScope>(closeWindowType);
+        }
+    }
+
+    /// <summary>Opens the matchmaking window under the hangar's scope (emptying the history); completes once the window releases it.</summary>
+    public static Task ShowMatchmakingWindowAsync(this UIService uiService, StartParameters startParameters)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        var data = new MatchmakingWindowData(startParameters);
+        uiService.ShowWindow<MatchmakingWindow, MatchmakingWindowController, HangarLifetimeScope>(CloseWindowType.RemoveAllQueue, data);
+        return data.CompletionSource.Task;
+    }
+
+    /// <summary>Opens the stash unless an equipment window is open.</summary>
+    public static void ShowStashEquipmentWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<EquipmentWindow>())
+        {
+            uiService.ShowWindow<EquipmentWindow, StashEquipmentWindowController>();
+        }
+    }
+
+    /// <summary>Opens the equipment alert outside the history.</summary>
+    public static void ShowEquipmentAlertPopup(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<EquipmentAlertPopup, EquipmentAlertPopupController>(CloseWindowType.NotQueue);
+    }
+
+    /// <summary>Opens the time capsule popup; <paramref name="isAutoEnterBattle"/> when the battle button opened it.</summary>
+    public static void ShowTimeCapsulePopup(this UIService uiService, bool isAutoEnterBattle)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<TimeCapsulePopup, TimeCapsulePopupController>(CloseWindowType.None, new TimeCapsulePopupData(isAutoEnterBattle));
+    }
+
+    /// <summary>Opens the name change.</summary>
+    public static void ShowChangeNamePopup(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<ChangeNamePopup, ChangeNamePopupController>(CloseWindowType.None);
+    }
+
+    /// <summary>The shop cannot be reached yet: opens nothing.</summary>
+    public static void ShowShopWindow(this UIService uiService, BundleType bundleType) => ArgumentNullException.ThrowIfNull(uiService);
+
+    /// <summary>The bundle popup cannot be reached yet: opens nothing.</summary>
+    public static void ShowBundlePopup(this UIService uiService, object? bundleState) => ArgumentNullException.ThrowIfNull(uiService);
+
+    /// <summary>The subscription offer cannot be reached yet: opens nothing.</summary>
+    public static void ShowSubscriptionBundlePopup(this UIService uiService) => ArgumentNullException.ThrowIfNull(uiService);
+}

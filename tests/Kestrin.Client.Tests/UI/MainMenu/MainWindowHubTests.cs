@@ -1,0 +1,103 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Client.Core.Config;
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Popups;
+using Kestrin.GameBalance.Repository;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+
+namespace Kestrin.Client.Tests.UI.MainMenu;
+
+/// <summary>The hub's main window as the whole client shows it after login.</summary>
+public sealed class MainWindowHubTests
+{
+    [Fact]
+    public void TheMainMenuScene_HandsItsWindowsToTheWindowManager_WithTheMainWindowsState_AndLeavesNoScope()
+    {
+        using var hub = new HubFixture();
+
+        Assert.NotNull(hub.UI.GetWindowState<MainWindowState>());
+        Assert.True(hub.UI.IsLoadWindow<MatchmakingWindow>());
+        Assert.True(hub.UI.IsLoadWindow<EquipmentAlertPopup>());
+        Assert.Empty(hub.Client.Engine.Runtime.FindObjectsOfType<UIMainMenuLifetimeScope>(true));
+        var window = hub.UI.GetWindow<MainWindow>()!;
+        Assert.Equal("P1", window.Nick);
+        Assert.NotEmpty(window.MapNameLabel!.Text);
+    }
+
+    public static TheoryData<int, bool, string[], bool> BattleTileCases => new()
+    {
+        // Battles played, the tutorial takes the press, windows shown after the press, tile still interactable.
+        { 0, false, [nameof(MatchmakingWindow)], false },
+        { 1, false, [nameof(MatchmakingWindow)], false },
+        { 1, true, [], true },
+
+        // No capsules and no capsule bundle to offer: the press goes on instead of ending in nothing, here to the
+        // equipment check, which stops a player who carries nothing at the alert.
+        { 5, false, [nameof(EquipmentAlertPopup)], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BattleTileCases))]
+    public void TheBattleTile_TakesItsRoad_AndEveryStartDisablesIt(int totalBattles, bool tutorialTakesIt, string[] shown, bool interactableAfter)
+    {
+        var user = User(1);
+        user.TotalBattles = totalBattles;
+        using var hub = new HubFixture(() => Make(user: user, tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
+        var state = hub.UI.GetWindowState<MainWindowState>()!;
+        state.BattleButtonClicked += d => d.ShouldOverrideBattleButton = tutorialTakesIt;
+        var tile = hub.UI.GetWindow<MainWindow>()!.BattleButton!;
+        hub.Shown.Clear();
+
+        hub.OnLoop(() => tile.Button!.OnClick.Invoke());
+        var interactable = tile.Button!.Interactable;
+        hub.Client.Engine.Step(60);
+
+        Assert.Equal(interactableAfter, interactable);
+        Assert.Equal(shown, hub.Shown.Where(n => n != nameof(TimeCapsulePopup) && n != "GameWindow" && n != "LoadingWindow").Take(shown.Length));
+        if (totalBattles >= 2)
+        {
+            // The popup that could not stand wrote the snooze as if the player had chosen it.
+            Assert.False(hub.Get<LocalConfig>().CanShowAutoTimeCapsulePopup());
+        }
+    }
+
+    [Fact]
+    public void TheMatchmakingWindow_HoldsTheStartUntilItReleasesIt()
+    {
+        using var hub = new HubFixture();
+        Task? task = null;
+        var parameters = new Kestrin.Client.Services.Network.Battle.StartParameters { BattleScene = Kestrin.GameBalance.Data.Gameplay.Settings.BattleScene.GlobalMap1, IsForcedOffline = true };
+
+        hub.OnLoop(() => task = hub.UI.ShowMatchmakingWindowAsync(parameters));
+
+        Assert.False(task!.IsCompleted);
+        var window = hub.UI.GetWindow<MatchmakingWindow>()!;
+        Assert.All(window.CloseButtons, b => Assert.False(b.SceneObject.ActiveSelf));
+        hub.Client.StepUntil(() => task.IsCompleted, 600);
+        Assert.NotEmpty(window.HintHeader);
+    }
+
+    [Fact]
+    public void TheNameChange_CutsTheNameToTheLongestAllowed_ShowsTheLengthRule_AndCancelCloses()
+    {
+        using var hub = new HubFixture();
+        var length = hub.Get<CommonBalanceRepository>().Data.NickLength!;
+        hub.OnLoop(() => hub.UI.ShowChangeNamePopup());
+        var popup = hub.UI.GetWindow<ChangeNamePopup>()!;
+        hub.Client.Engine.Step(5);
+
+        hub.OnLoop(() => popup.InputFieldText = new string('a', length.Max + 1));
+        Assert.Equal(length.Max, popup.InputFieldText.Length);
+
+        hub.OnLoop(() => popup.InputFieldText = new string('a', Math.Max(0, length.Min - 1)));
+        Assert.True(popup.AlertMessageLabel!.SceneObject.ActiveSelf);
+        Assert.EndsWith($" {length.Min} - {length.Max}", popup.AlertMessageLabel.Text);
+
+        hub.OnLoop(() => ChangeNamePopup.Parts.Of(popup).CancelButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(30);
+        Assert.False(hub.UI.IsOpenWindow<ChangeNamePopup>());
+    }
+}
