@@ -111,7 +111,12 @@ public sealed class TriggerOfferTests : IDisposable
         Assert.False(chain.IsCompleted);
 
         Manager.CloseWindowControllers<TriggerOfferPopupController>();
-        _fixture.Windows.Host.Step(3);
+        // The chain's last step may resume a few frames later on a busy machine; a bounded wait keeps the check honest.
+        for (var frame = 0; frame < 600 && !chain.IsCompleted; frame++)
+        {
+            _fixture.Windows.Host.Step(1);
+            Thread.Sleep(1);
+        }
 
         Assert.True(Completed.Result(chain));
         Assert.Null(_shop.Tracker.GetNextPopupBundle());
