@@ -61,7 +61,7 @@ public static class MainWindowBuilder
         // No map window to open yet.
         map.SceneObject.SetActive(false);
 
-        var badges = ViewParts.Place(root, "Badges", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(170, 500));
+        var badges = ViewParts.Place(root, "Badges", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(170, 500));
         badges.AddComponent<Kestrin.Engine.UI.Layout.VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (16, false, false, UiAlignment.Top));
 
         var icons = new List<MapIconData>();

@@ -28,6 +28,18 @@ public static class UIServiceExtension
         return data.CompletionSource.Task;
     }
 
+    /// <summary>Opens the top bars outside the history unless they are open; from then on they follow the windows shown.</summary>
+    public static void ShowMainBarsWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+
+        // Bars hidden under a screen are still open: a second controller would answer every window twice.
+        if (!uiService.IsOpenWindow<MainBarsWindow>() && !uiService.IsOpenWindowController<MainBarsWindowController>())
+        {
+            uiService.ShowWindow<MainBarsWindow, MainBarsWindowController>(CloseWindowType.NotQueue);
+        }
+    }
+
     /// <summary>Opens the stash unless an equipment window is open.</summary>
     public static void ShowStashEquipmentWindow(this UIService uiService)
     {
