@@ -14,6 +14,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [ViewPart] private MainWindow? _mainWindow = null;
     [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
     [ViewPart] private MainBarsWindow? _mainBarsWindow = null;
+    [ViewPart] private MailboxWindow? _mailboxWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
 
     /// <summary>The windows, each with a new state where it keeps one, in registration order.</summary>
@@ -22,6 +23,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         (_mainWindow!, new MainWindowState()),
         (_matchmakingWindow!, null),
         (_mainBarsWindow!, null),
+        (_mailboxWindow!, null),
         (_equipmentAlertPopup!, null),
     ];
 
@@ -32,6 +34,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         builder.RegisterInstance(_mainWindow!);
         builder.RegisterInstance(_matchmakingWindow!);
         builder.RegisterInstance(_mainBarsWindow!);
+        builder.RegisterInstance(_mailboxWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
     }
 

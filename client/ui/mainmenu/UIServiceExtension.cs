@@ -40,6 +40,16 @@ public static class UIServiceExtension
         }
     }
 
+    /// <summary>Opens the mailbox unless it is open.</summary>
+    public static void ShowMailboxWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<MailboxWindow>())
+        {
+            uiService.ShowWindow<MailboxWindow, MailboxWindowController>(CloseWindowType.None);
+        }
+    }
+
     /// <summary>Opens the stash unless an equipment window is open.</summary>
     public static void ShowStashEquipmentWindow(this UIService uiService)
     {

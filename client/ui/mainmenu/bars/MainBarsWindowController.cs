@@ -250,9 +250,7 @@ public sealed class MainBarsWindowController : WindowController
 
     private void Window_SettingsButtonClicked() => _uiService.ShowSettingsWindow();
 
-    private void Window_MailButtonClicked()
-    {
-    }
+    private void Window_MailButtonClicked() => _uiService.ShowMailboxWindow();
 
     private void Window_DiscordButtonClicked() => _socialService.OpenDiscord();
 
