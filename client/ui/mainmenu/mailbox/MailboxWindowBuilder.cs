@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
@@ -30,8 +31,7 @@ public static class MailboxWindowBuilder
         var tabGroup = ViewParts.Place(root, "Tabs", TopLeft, new Vector2(60, -190), new Vector2(TabSize.X, 840));
         var tabRoot = ViewParts.Stretch(tabGroup, "TabRoot");
         tabRoot.AddComponent<VerticalLayoutGroup>(g => (g.Spacing, g.ChildAlignment, g.ChildControlWidth, g.ChildControlHeight) = (12, UiAlignment.TopLeft, false, false));
-        var template = BuildTab(tabGroup);
-        template.SceneObject.SetActive(false);
+        var template = TabTemplate(parent.Runtime);
 
         var empty = ViewParts.Place(root, "Empty", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 100));
         var emptyLabel = ViewParts.Label(empty, "Label", 44);
@@ -49,9 +49,27 @@ public static class MailboxWindowBuilder
         });
     }
 
-    private static UIMailboxTab BuildTab(SceneObject parent)
+    /// <summary>The tab template's path.</summary>
+    public const string TabPrefabPath = "UI/MainMenu/UIMailboxTab";
+
+    /// <summary>The tab template, registered on first use.</summary>
+    public static UIMailboxTab TabTemplate(EngineRuntime engine)
     {
-        var obj = ViewParts.Place(parent, nameof(UIMailboxTab), TopLeft, Vector2.Zero, TabSize);
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Resources.Load<SceneObject>(TabPrefabPath) is not { } template)
+        {
+            engine.Resources.RegisterPrefab(TabPrefabPath, root => FillTab(root));
+            template = engine.Resources.Load<SceneObject>(TabPrefabPath)!;
+        }
+
+        return template.GetComponent<UIMailboxTab>()!;
+    }
+
+    private static UIMailboxTab FillTab(SceneObject obj)
+    {
+        var rect = obj.GetRectTransform() ?? obj.AddRectTransform();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = TopLeft;
+        rect.SizeDelta = TabSize;
         var image = ViewParts.Panel(obj, UIMailboxTab.InactiveColor);
         var button = obj.AddComponent<Button>();
         var titleObj = ViewParts.Place(obj, "Title", TopLeft, new Vector2(24, -14), new Vector2(480, 48));
@@ -92,8 +110,7 @@ public static class MailboxWindowBuilder
         var rewardLabel = ViewParts.Label(ViewParts.Place(obj, "RewardLabel", TopLeft, new Vector2(600, -370), new Vector2(500, 40)), "Label", 30, UiAlignment.Left);
         var rewards = ViewParts.Place(obj, "Rewards", TopLeft, new Vector2(40, -420), new Vector2(1080, 230));
         rewards.AddComponent<HorizontalLayoutGroup>(g => (g.Spacing, g.ChildAlignment, g.ChildControlWidth, g.ChildControlHeight) = (16, UiAlignment.TopLeft, false, false));
-        var rewardTemplate = RewardViewBuilder.BuildCell(obj, Vector2.Zero);
-        rewardTemplate.SceneObject.SetActive(false);
+        var rewardTemplate = RewardViewBuilder.CellTemplate(root.Runtime);
 
         var (take, takeLabel) = ViewParts.Button(obj, "Take", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(420, 110), ViewPalette.Yes);
         var deleteGroup = ViewParts.Place(obj, "Delete", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1080, 160));
