@@ -32,6 +32,7 @@ public sealed partial class GameWindow : Window
     [ViewPart] private Button? _exitButton = null;
     [ViewPart] private TextLabel? _exitLabel = null;
     [ViewPart(Optional = true)] private UISniperView? _sniperView = null;
+    [ViewPart(Optional = true)] private ButtonIndicator? _actionIndicator = null;
     [ViewPart(Optional = true)] private Slider? _knockoutSlider = null;
     [ViewPart(Optional = true)] private TextLabel? _knockoutSliderLabel = null;
     [ViewPart(Optional = true)] private SceneObject[] _knockoutDisableGameObjects = [];
@@ -84,6 +85,9 @@ public sealed partial class GameWindow : Window
 
     /// <summary>The stamina bar.</summary>
     public StaminaBar? StaminaBar => _staminaBar;
+
+    /// <summary>The interaction button as a marker over its box or door.</summary>
+    public ButtonIndicator? ActionIndicator => _actionIndicator;
 
     /// <summary>The sniper scope's brackets.</summary>
     public UISniperView? SniperView => _sniperView;

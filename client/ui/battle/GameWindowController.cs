@@ -45,6 +45,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
 
         builder.RegisterEntryPoint<UIMapController>();
         builder.RegisterEntryPoint<ControlViewController>().AsSelf();
+        builder.RegisterEntryPoint<ActionButtonController>().AsSelf();
         builder.RegisterEntryPoint<BattleNotificationsController>().AsSelf();
     }
 

@@ -49,6 +49,7 @@ public static class GameWindowBuilder
         var crouch = BuildRoundButton(controls, "Crouch", new Vector2(-60, 320), 124, "CROUCH", "C", "<Keyboard>/c", disc);
         var knife = BuildRoundButton(controls, "Melee", new Vector2(-200, 320), 124, "MELEE", "3", "<Keyboard>/3", disc);
         var interact = BuildRoundButton(controls, "Interact", new Vector2(-340, 340), 124, "USE", "N", "<Keyboard>/n", disc);
+        var actionIndicator = HudIndicatorBuilder.AddActionIndicator(interact.SceneObject, disc);
         var joystick = BuildJoystick(controls, interact, disc, ring);
 
         var (menu, menuLabel) = ViewParts.Button(root, "Menu", new Vector2(0, 1), new Vector2(30, -30), new Vector2(150, 90), ButtonColor);
@@ -68,7 +69,7 @@ public static class GameWindowBuilder
             WeaponFirst = weaponFirst, WeaponSecond = weaponSecond, KnifeButton = knife, FireButton = fire, ReloadButton = reload,
             CrouchButton = crouch, RollButton = roll, InteractButton = interact, MovementJoystick = joystick,
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
-            SniperView = sniper, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
+            SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
         }));
     }

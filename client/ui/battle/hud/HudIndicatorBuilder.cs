@@ -88,4 +88,32 @@ public static class HudIndicatorBuilder
         obj.SetActive(false);
         return (slider, label);
     }
+
+    /// <summary>Makes the interaction button a marker that follows its target, with its icon, fill, greyed look and caption.</summary>
+    public static ButtonIndicator AddActionIndicator(SceneObject button, Sprite disc)
+    {
+        var info = ViewParts.Stretch(button, "Information");
+        var fill = ViewParts.Panel(ViewParts.Stretch(info, "Fill"), new UiColor(1, 0.78f, 0.2f, 0.45f));
+        (fill.Sprite, fill.Type, fill.FillMethod, fill.FillAmount, fill.RaycastTarget) = (disc, ImageType.Filled, FillMethod.Radial360, 0, false);
+        var icon = ViewParts.Panel(ViewParts.Place(info, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(70, 70)), new UiColor(1, 1, 1, 1));
+        icon.RaycastTarget = false;
+        var disabled = ViewParts.Stretch(info, "Disabled");
+        var shade = ViewParts.Panel(disabled, new UiColor(0, 0, 0, 0.55f));
+        (shade.Sprite, shade.RaycastTarget) = (disc, false);
+        disabled.SetActive(false);
+        var label = ViewParts.Label(ViewParts.Place(info, "Caption", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(260, 34)), "Text", 24);
+        label.RaycastTarget = false;
+        label.SceneObject.SetActive(false);
+        var sprite = button.AddComponent<SpriteChangedButton>(b =>
+        {
+            b.SetParts(new ReloadableButton.Parts { ReloadImage = fill, Icon = icon });
+            b.SetParts(new SpriteChangedButton.Parts { DisableState = disabled, Label = label });
+            b.UseSmallIcons = true;
+        });
+        return button.AddComponent<ButtonIndicator>(i =>
+        {
+            i.SetParts(new SimpleWindowIndicator.Parts { InformationRoot = info.GetRectTransform() });
+            i.SetParts(new ButtonIndicator.Parts { Button = sprite });
+        });
+    }
 }
