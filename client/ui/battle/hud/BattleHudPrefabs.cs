@@ -89,7 +89,7 @@ public static class BattleHudPrefabs
         TextLabel? label = null;
         if (withLabel)
         {
-            label = ViewParts.Label(root, "Value", 12);
+            label = ViewParts.Label(root, "Value", 16);
             label.Color = UiColor.White;
         }
 
@@ -101,8 +101,8 @@ public static class BattleHudPrefabs
         var rect = root.AddRectTransform();
         rect.SizeDelta = new Vector2(130, 40);
         rect.Pivot = new Vector2(0.5f, 0f);
-        var health = FillBar(ViewParts.Place(root, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(120, 14)), colour, withLabel: true);
-        var armor = FillBar(ViewParts.Place(root, "ArmorBar", new Vector2(0.5f, 0f), new Vector2(0, 136), new Vector2(120, 6)), ArmorColour, withLabel: false);
+        var health = FillBar(ViewParts.Place(root, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(140, 20)), colour, withLabel: true);
+        var armor = FillBar(ViewParts.Place(root, "ArmorBar", new Vector2(0.5f, 0f), new Vector2(0, 142), new Vector2(140, 7)), ArmorColour, withLabel: false);
         return (rect, health, armor);
     }
 
@@ -115,14 +115,14 @@ public static class BattleHudPrefabs
     private static void FillLocalHud(SceneObject root, UiColor colour)
     {
         var (rect, health, armor) = Bars(root, colour);
-        var heal = ViewParts.Place(root, "Heal", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(120, 8));
+        var heal = ViewParts.Place(root, "Heal", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(140, 8));
         heal.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (Back, false));
         var slider = ViewParts.Stretch(heal, "Slider").AddComponent<Image>(i =>
             (i.Color, i.Type, i.FillMethod, i.RaycastTarget) = (new UiColor(0.4f, 1f, 0.5f, 1f), ImageType.Filled, FillMethod.Horizontal, false));
         heal.SetActive(false);
         var ring = ViewParts.Place(heal, "Ring", new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(12, 12));
         ring.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (new UiColor(0.4f, 1f, 0.5f, 1f), false));
-        var aggroObject = ViewParts.Place(root, "Aggro", new Vector2(0.5f, 0f), new Vector2(0, 148), new Vector2(120, 6));
+        var aggroObject = ViewParts.Place(root, "Aggro", new Vector2(0.5f, 0f), new Vector2(0, 154), new Vector2(140, 6));
         var aggroGroup = aggroObject.AddComponent<CanvasGroup>(g => (g.BlocksRaycasts, g.Interactable) = (false, false));
         var aggro = ViewParts.Stretch(aggroObject, "Slider").AddComponent<Image>(i =>
             (i.Color, i.Type, i.FillMethod, i.RaycastTarget) = (LocalHud.WarningColour, ImageType.Filled, FillMethod.Horizontal, false));
@@ -137,7 +137,7 @@ public static class BattleHudPrefabs
     private static void FillDummyHud(SceneObject root)
     {
         var (rect, health, armor) = Bars(root, DummyHealthColour);
-        var stats = ViewParts.Place(root, "Stats", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(360, 24));
+        var stats = ViewParts.Place(root, "Stats", new Vector2(0.5f, 0f), new Vector2(0, 166), new Vector2(360, 24));
         var label = stats.AddComponent<TextLabel>(l => (l.FontSize, l.Alignment, l.Color, l.RaycastTarget) = (16, UiAlignment.Center, UiColor.White, false));
         root.AddComponent<DummyHud>(h =>
         {
