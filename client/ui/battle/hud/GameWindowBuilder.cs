@@ -162,7 +162,7 @@ public static class GameWindowBuilder
         if (withReadyFill)
         {
             readyFill = ViewParts.Panel(ViewParts.Stretch(obj, "Ready"), Selected with { A = 0.35f });
-            (readyFill.Sprite, readyFill.Type, readyFill.FillMethod, readyFill.FillAmount, readyFill.RaycastTarget) = (disc, ImageType.Filled, FillMethod.Radial360, 1, false);
+            (readyFill.Sprite, readyFill.Type, readyFill.FillMethod, readyFill.FillAmount, readyFill.RaycastTarget) = (disc, ImageType.Filled, FillMethod.Vertical, 1, false);
         }
 
         Text(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, 40)), size > 200 ? 40 : 24).Text = caption;
