@@ -1,5 +1,6 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.UI.Inventory;
 
@@ -41,6 +42,13 @@ public static class UIServiceExtension
     {
         ArgumentNullException.ThrowIfNull(uiService);
         ShowOnce<EquipmentWindow, BuyerMerchantEquipmentWindowController>(uiService, new BuyMerchantEquipmentWindowData(equipmentSellGoldPrice));
+    }
+
+    /// <summary>Opens the attachment window of the weapon at <paramref name="location"/>.</summary>
+    public static void ShowAttachmentWindow(this UIService uiService, IInventoryLocationDto location, IInventoryItemDto item)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        ShowOnce<AttachmentWindow, MainMenuAttachmentWindowController>(uiService, new AttachmentWindowData(location, item));
     }
 
     /// <summary>
