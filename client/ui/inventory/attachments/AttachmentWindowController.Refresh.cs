@@ -55,7 +55,13 @@ public abstract partial class AttachmentWindowController
         group.RefreshTierLabel(tier, _localizationService.LocalizeTier(tier));
         ViewParts.Write(group.EquippedAttachmentsLabel, _localizationService.Text(K.Characteristics));
         ViewParts.Write(group.ChooseSlotLabel, _localizationService.Text(hasSlots ? K.ChooseSlot : K.NoAvailableAttachments));
-        RefreshRerollButton(group, weapon);
+        // Common and Legendary guns never reroll: their price is not even asked for.
+        var showsReroll = !IsSlotSelected() && tier is not (Tier.Common or Tier.Legendary);
+        if (showsReroll)
+        {
+            RefreshRerollButton(group, weapon);
+        }
+
         if (_window.ContainerView?.Title is { } title)
         {
             title.Set(_localizationService.Text(K.YourAttachments), null);
@@ -81,7 +87,6 @@ public abstract partial class AttachmentWindowController
         _window.ContainerView?.SceneObject.SetActive(isSlotChosen);
         group.AttachmentSlotGroup?.SceneObject.SetActive(!isSlotChosen);
         group.AttachmentSlotGroupFX?.SetActive(!isSlotChosen && hasSlots);
-        var showsReroll = !isSlotChosen && tier is not (Tier.Common or Tier.Legendary);
         group.RerollButton?.SceneObject.SetActive(showsReroll);
         group.RerollButtonFX?.SetActive(showsReroll && group.RerollButton?.Button?.Enabled == true);
         _window.ResetButton?.SceneObject.SetActive(isSlotChosen);
