@@ -99,6 +99,8 @@ public static class BootScenes
             EquipmentItemInfoPopup = ItemCardBuilder.BuildPopup(views),
             AttachmentWindow = AttachmentWindowBuilder.Build(views),
             AttachmentConfirmationPopup = AttachmentViewBuilder.FillPopup(ViewParts.Stretch(views, nameof(AttachmentConfirmationPopup))),
+            EquipmentServicesPopup = InventoryPopupBuilder.BuildServices(views),
+            TierUpgradeInfoPopup = InventoryPopupBuilder.BuildTierUpgrade(views),
         }));
     }
 }

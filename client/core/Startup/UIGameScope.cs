@@ -18,12 +18,14 @@ public sealed partial class UIGameScope : LifetimeScope
     [ViewPart(Optional = true)] private EquipmentItemInfoPopup? _equipmentItemInfoPopup = null;
     [ViewPart(Optional = true)] private AttachmentWindow? _attachmentWindow = null;
     [ViewPart(Optional = true)] private AttachmentConfirmationPopup? _attachmentConfirmationPopup = null;
+    [ViewPart(Optional = true)] private EquipmentServicesPopup? _equipmentServicesPopup = null;
+    [ViewPart(Optional = true)] private TierUpgradeInfoPopup? _tierUpgradeInfoPopup = null;
 
     /// <inheritdoc />
     protected override void Configure(ScopeBuilder builder)
     {
         base.Configure(builder);
-        Window?[] views = [_gameWindow, _gameResultWindow, _battleOverWindow, _equipmentWindow, _equipmentItemInfoPopup, _attachmentWindow, _attachmentConfirmationPopup];
+        Window?[] views = [_gameWindow, _gameResultWindow, _battleOverWindow, _equipmentWindow, _equipmentItemInfoPopup, _attachmentWindow, _attachmentConfirmationPopup, _equipmentServicesPopup, _tierUpgradeInfoPopup];
         builder.RegisterInstance(new UIGameViewList([.. views.OfType<Window>()]));
         builder.RegisterEntryPoint<UIGameViews>();
     }

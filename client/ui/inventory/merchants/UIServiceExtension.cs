@@ -51,6 +51,27 @@ public static class UIServiceExtension
         ShowOnce<AttachmentWindow, MainMenuAttachmentWindowController>(uiService, new AttachmentWindowData(location, item));
     }
 
+    /// <summary>Opens the repair of the item at <paramref name="source"/> in the workbench's scope.</summary>
+    public static void ShowRepairEquipmentServicesWindow(this UIService uiService, DI.LifetimeScope parentScope, IInventoryLocation source)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<EquipmentServicesPopup, RepairEquipmentServicesPopupController>(parentScope, CloseWindowType.None, new EquipmentServicesPopupData(source));
+    }
+
+    /// <summary>Opens the disassembly of the item at <paramref name="source"/> in the workbench's scope.</summary>
+    public static void ShowDisassemblyEquipmentServicesWindow(this UIService uiService, DI.LifetimeScope parentScope, IInventoryLocation source)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<EquipmentServicesPopup, DisassemblyEquipmentServicesPopupController>(parentScope, CloseWindowType.None, new EquipmentServicesPopupData(source));
+    }
+
+    /// <summary>Opens the tier unlocks of the weapon at <paramref name="source"/>.</summary>
+    public static void ShowTierUpgradeInfoPopupController(this UIService uiService, DI.LifetimeScope parentScope, IInventoryLocation source)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<TierUpgradeInfoPopup, TierUpgradeInfoPopupController>(parentScope, CloseWindowType.None, new TierUpgradeInfoPopupData(source));
+    }
+
     /// <summary>
     /// The merchant upgrade window belongs to the hub, which does not exist yet: the request is only heard by
     /// <see cref="MerchantEquipmentWindowController.MerchantUpgradeWindowRequested"/>.
