@@ -23,10 +23,10 @@ namespace Kestrin.App.Startup;
 internal sealed class WindowOpener : IDisposable
 {
     /// <summary>The windows <c>--open-window</c> knows.</summary>
-    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert"];
+    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map"];
 
     // The hub's own windows: nothing to measure once open.
-    private static readonly string[] HubWindows = ["Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert"];
+    private static readonly string[] HubWindows = ["Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map"];
 
     /// <summary>The start of an item line: "Stash item {x},{y} icon={sprite} rect={x},{y},{w},{h}".</summary>
     public const string ItemPrefix = "Stash item ";
@@ -118,6 +118,9 @@ internal sealed class WindowOpener : IDisposable
                 break;
             case "EquipmentAlert":
                 ui.ShowEquipmentAlertPopup();
+                break;
+            case "Map":
+                ui.ShowMapWindow();
                 break;
             default:
                 ui.ShowMerchantWindow(Enum.Parse<MerchantType>(_window));
