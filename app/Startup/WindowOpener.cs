@@ -73,17 +73,22 @@ internal sealed class WindowOpener : IDisposable
         {
             if (LifetimeScope.FindLive<RootLifetimeScope>(_engine)?.Container is not { } root
                 || root.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child }
-                || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar)
-                || !child.Resolve<UIService>().IsOpenWindowController<MainWindowController>())
+                || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar))
             {
                 return;
             }
 
-            // Opened over the hub once it stands, so its showing does not replace the window.
+            // The hub's windows open over the main window once it stands, so its showing does not replace them.
+            var isHubWindow = HubWindows.Contains(_window, StringComparer.Ordinal);
+            if (isHubWindow && !child.Resolve<UIService>().IsOpenWindowController<MainWindowController>())
+            {
+                return;
+            }
+
             _ui = child.Resolve<UIService>();
             Open(_ui);
             _logger.LogInformation("Opened the {Window} window", _window);
-            if (HubWindows.Contains(_window, StringComparer.Ordinal))
+            if (isHubWindow)
             {
                 _measured = true;
             }

@@ -37,7 +37,7 @@ public sealed class AppOptionsTests
     [InlineData("seconds above 0", "--autoplay", "--autoplay-exit", "0")]
     [InlineData("not an option", "--autoplay", "offline")]
     [InlineData("needs a value", "--open-window")]
-    [InlineData("opens one of: Stash, Trade, Buyer, Research, Workbench; 'stash' is not one of them", "--open-window", "stash")]
+    [InlineData("opens one of: Stash, Trade, Buyer, Research, Workbench, Mailbox, ChangeName, TimeCapsule, EquipmentAlert, Map; 'stash' is not one of them", "--open-window", "stash")]
     public void Parse_RejectsBadArguments_InASentence(string expected, params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => AppOptions.Parse(args));

@@ -22,8 +22,18 @@ public class MainMenuFrameBenchmarks
     private CountingPainter _painter = null!;
     private MainBarsWindow _bars = null!;
     private int _ticks;
+    private bool _formatTicks = true;
 
-    [GlobalSetup]
+    // The steady frames keep the loops running, but a tick that falls among them rewrites the same text, so what
+    // they measure is the frame itself.
+    [GlobalSetup(Target = nameof(SteadyFrame))]
+    public void SetupSteady()
+    {
+        _formatTicks = false;
+        Setup();
+    }
+
+    [GlobalSetup(Target = nameof(CountdownTickFrame))]
     public void Setup()
     {
         _host = new HeadlessUiHost();
@@ -70,6 +80,6 @@ public class MainMenuFrameBenchmarks
     private void Tick()
     {
         _ticks++;
-        _bars.TimeCapsulesTimer!.Text = Countdown.Format(TimeSpan.FromSeconds(86400 - _ticks));
+        _bars.TimeCapsulesTimer!.Text = _formatTicks ? Countdown.Format(TimeSpan.FromSeconds(86400 - _ticks)) : "24:00:00";
     }
 }
