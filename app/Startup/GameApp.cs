@@ -213,6 +213,11 @@ internal sealed class GameApp
             AimDemo.Start(engine, engine.LoggerFactory.CreateLogger<AimDemo>());
         }
 
+        if (_options.Demo == "shots")
+        {
+            ShotsDemo.Start(engine, new AppCategoryLoggerFactory(engine.LoggerFactory), engine.LoggerFactory.CreateLogger<ShotsDemo>());
+        }
+
         if (_options.MapPreview is { } map)
         {
             new MapPreview(engine, engine.LoggerFactory.CreateLogger<MapPreview>()).Start(map);

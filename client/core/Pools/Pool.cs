@@ -84,8 +84,10 @@ public sealed class Pool
         instance.SceneObject.SetActive(true);
         instance.Enabled = true;
         instance.SpawnFromPool();
+        // One return action per instance, made on its first take: a take in steady state allocates nothing.
         var handedOut = instance;
-        instance.ApplyFreeTimeout(() => TryFree(handedOut, true));
+        instance.ReturnToPool ??= () => TryFree(handedOut, true);
+        instance.ApplyFreeTimeout(instance.ReturnToPool);
         _busyObjects[instance] = template;
         return instance;
     }
