@@ -63,9 +63,15 @@ public class BattleFrameBenchmarks
 
         /// <summary>The characters' set and the aim and world HUD presenters.</summary>
         Hud,
+
+        /// <summary>The characters' set and the shot, projectile, blast, sound, noise and outline views.</summary>
+        Shots,
+
+        /// <summary>The characters' set and the map object views.</summary>
+        World,
     }
 
-    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters, ViewSet.Hud)]
+    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters, ViewSet.Hud, ViewSet.Shots, ViewSet.World)]
     public ViewSet Views { get; set; }
 
     [GlobalSetup]
@@ -145,6 +151,12 @@ public class BattleFrameBenchmarks
     // the characters and the camera in their order under it.
     private LifetimeScope BuildScope()
     {
+        // The generated art first: the map's views fill only the paths no art took.
+        if (Views >= ViewSet.Characters)
+        {
+            CharacterModelTemplates.Register(_engine);
+        }
+
         var scene = BattleMapScene.BuildViews(_engine, _engine.Scenes.ActiveScene, CompiledMap.Load(_engine.Resources, "GlobalMap1"));
         var holder = scene.SceneHolder;
         var updater = holder.EntityViewUpdater!;
@@ -170,7 +182,6 @@ public class BattleFrameBenchmarks
             builder.RegisterInstance(holder.Assets);
             if (Views >= ViewSet.Characters)
             {
-                CharacterModelTemplates.Register(_engine);
                 var balance = StarterBalance();
                 builder.RegisterInstance(balance.Bots);
                 builder.RegisterInstance(balance.Characters);
@@ -203,6 +214,16 @@ public class BattleFrameBenchmarks
             if (Views == ViewSet.Hud)
             {
                 BenchHud.Install(builder, _engine, preferences);
+            }
+
+            if (Views == ViewSet.Shots)
+            {
+                BenchShotViews.Install(builder, _engine, preferences);
+            }
+
+            if (Views == ViewSet.World)
+            {
+                BenchWorldViews.Install(builder, _engine);
             }
         });
         return root;
