@@ -84,10 +84,15 @@ public sealed class Pool
         instance.SceneObject.SetActive(true);
         instance.Enabled = true;
         instance.SpawnFromPool();
-        // One return action per instance, made on its first take: a take in steady state allocates nothing.
-        var handedOut = instance;
-        instance.ReturnToPool ??= () => TryFree(handedOut, true);
-        instance.ApplyFreeTimeout(instance.ReturnToPool);
+        if (instance.FreeTimeout > 0.01f)
+        {
+            StartReturnTimer(instance);
+        }
+        else
+        {
+            // Most instances have no automatic return: no closure, so a take allocates nothing.
+            instance.ApplyFreeTimeout(null);
+        }
         _busyObjects[instance] = template;
         return instance;
     }
@@ -330,6 +335,9 @@ public sealed class Pool
 
         DestroyAll();
     }
+
+    // Its own method: the closure would otherwise be allocated on every take, timer or not.
+    private void StartReturnTimer(PooledBehaviour instance) => instance.ApplyFreeTimeout(() => TryFree(instance, true));
 
     private List<KeyValuePair<PooledBehaviour, PooledBehaviour>> Snapshot() => new(_busyObjects);
 

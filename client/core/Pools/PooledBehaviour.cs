@@ -25,9 +25,6 @@ public class PooledBehaviour : Behaviour
         set => _freeTimeout = value;
     }
 
-    /// <summary>Returns this instance to the pool that handed it out; kept so a take makes no new closure.</summary>
-    internal Action? ReturnToPool { get; set; }
-
     /// <summary>Hook: the instance was handed out.</summary>
     public virtual void SpawnFromPool()
     {
