@@ -48,6 +48,7 @@ public class BattleFrameBenchmarks
     private LifetimeScope? _scope;
     private LifetimeScope? _battleScope;
     private GameplayEntityViewUpdater? _updater;
+    private Client.UI.Battle.GameWindow? _window;
 
     /// <summary>What the battle's scope holds.</summary>
     public enum ViewSet
@@ -61,17 +62,20 @@ public class BattleFrameBenchmarks
         /// <summary>The bridge's set and the character views.</summary>
         Characters,
 
-        /// <summary>The characters' set and the aim and world HUD presenters.</summary>
-        Hud,
-
         /// <summary>The characters' set and the shot, projectile, blast, sound, noise and outline views.</summary>
         Shots,
 
         /// <summary>The characters' set and the map object views.</summary>
         World,
+
+        /// <summary>The characters' set and the aim and world HUD presenters.</summary>
+        Hud,
+
+        /// <summary>The HUD's set and the open battle window with its controllers.</summary>
+        GameWindow,
     }
 
-    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters, ViewSet.Hud, ViewSet.Shots, ViewSet.World)]
+    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters, ViewSet.Shots, ViewSet.World, ViewSet.Hud, ViewSet.GameWindow)]
     public ViewSet Views { get; set; }
 
     [GlobalSetup]
@@ -126,6 +130,9 @@ public class BattleFrameBenchmarks
         StepEngine();
     }
 
+    /// <summary>The battle window of <see cref="ViewSet.GameWindow"/>.</summary>
+    internal Client.UI.Battle.GameWindow? Window => _window;
+
     /// <summary>The number of entity views in the scene.</summary>
     internal int EntityViews => _updater?.ViewCount ?? 0;
 
@@ -151,7 +158,7 @@ public class BattleFrameBenchmarks
     // the characters and the camera in their order under it.
     private LifetimeScope BuildScope()
     {
-        // The generated art first: the map's views fill only the paths no art took.
+        // The art first, as the boot scene does: the map's views only add the templates still missing.
         if (Views >= ViewSet.Characters)
         {
             CharacterModelTemplates.Register(_engine);
@@ -211,7 +218,7 @@ public class BattleFrameBenchmarks
                 builder.RegisterInstance(new VisionController(new GameplayContext(new BenchNoGame()), null));
             }
 
-            if (Views == ViewSet.Hud)
+            if (Views >= ViewSet.Hud)
             {
                 BenchHud.Install(builder, _engine, preferences);
             }
@@ -225,7 +232,18 @@ public class BattleFrameBenchmarks
             {
                 BenchWorldViews.Install(builder, _engine);
             }
+
+            if (Views == ViewSet.GameWindow)
+            {
+                _window = BenchGameWindow.Install(builder, _engine, preferences, root);
+            }
         });
+        if (_window is not null)
+        {
+            _battleScope.Container!.Resolve<Client.Core.Injection.GameObjectInjector>().Inject(_window.SceneObject);
+            _window.Show();
+        }
+
         return root;
     }
 }
