@@ -119,6 +119,12 @@ internal sealed partial class Autoplayer : IDisposable
         }
         else if (ui.IsCurrentWindow<GameResultWindow>())
         {
+            // Its way out unlocks once its rows have shown.
+            if (ui.GetWindow<GameResultWindow>()!.ContinueButton is not { Interactable: true })
+            {
+                return;
+            }
+
             ActOnce(ui.GetWindow<GameResultWindow>()!, () => Press("result", ui.GetWindow<GameResultWindow>()!.ContinueButton));
         }
         else if (ui.IsCurrentWindow<MainWindow>() && child.Resolve<IBattleNetworkService>().State == BattleNetworkState.Disconnected)

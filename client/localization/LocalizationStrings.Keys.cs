@@ -1559,5 +1559,8 @@ public sealed partial class LocalizationStrings
         BundleLabelPercentOff = 1484,
         BundleLabelBestValue = 1485,
         BundleLabelPercentExtra = 1486,
+
+        // Battle, matchmaking and results
+        ReviveDecisionTimeout = 1487,
     }
 }

@@ -19,11 +19,11 @@ public sealed partial class UIService
         ShowWindow<TWindow, TController>(LifetimeScope.FindLive<TScope>(_uiCommon.Runtime)!, closeWindowType, windowData, newTypeWindow);
 
     /// <summary>Opens under the first live scene scope of type <typeparamref name="TScope"/>, or under the default parent scope without one.</summary>
-    public void ShowWindowPreferring<TWindow, TController, TScope>(CloseWindowType closeWindowType = CloseWindowType.None, IWindowData? windowData = null)
+    public void ShowWindowPreferring<TWindow, TController, TScope>(CloseWindowType closeWindowType = CloseWindowType.None, IWindowData? windowData = null, bool? newTypeWindow = null)
         where TWindow : Window
         where TController : WindowController
         where TScope : LifetimeScope =>
-        ShowWindow<TWindow, TController>(LifetimeScope.FindLive<TScope>(_uiCommon.Runtime) ?? _windowsParentScope!, closeWindowType, windowData);
+        ShowWindow<TWindow, TController>(LifetimeScope.FindLive<TScope>(_uiCommon.Runtime) ?? _windowsParentScope!, closeWindowType, windowData, newTypeWindow);
 
     /// <summary>Opens under <paramref name="parentScope"/>.</summary>
     /// <exception cref="InvalidOperationException">No view of <typeparamref name="TWindow"/> is registered, or the parent scope is missing; nothing changed.</exception>

@@ -52,24 +52,24 @@ public sealed class GameServiceBattleTests : IDisposable
         _hub.Dispose();
     }
 
-    public static TheoryData<BattleQuitType, bool, string> Overs => new()
+    public static TheoryData<BattleQuitType, bool> Overs => new()
     {
-        { BattleQuitType.Extracted, true, "Extraction successful" },
-        { BattleQuitType.Died, false, "You died" },
-        { BattleQuitType.TimeOver, false, "Time is up" },
-        { BattleQuitType.Disconnect, false, "Battle over" },
+        { BattleQuitType.Extracted, true },
+        { BattleQuitType.Died, false },
+        { BattleQuitType.TimeOver, false },
+        { BattleQuitType.Disconnect, false },
     };
 
+    // The battle-over window itself needs a live battle; its tests run one.
     [Theory]
     [MemberData(nameof(Overs))]
-    public void TheLocalBattleOver_KeepsTheResultWinningOnlyAfterAnExtraction_AndNamesItsReason(BattleQuitType quitType, bool isWin, string title)
+    public void TheLocalBattleOver_KeepsTheResultWinningOnlyAfterAnExtraction(BattleQuitType quitType, bool isWin)
     {
         _hub.OnLoop(() => _events.RaiseLocalPlayerBattleOver(Result(quitType)));
         _hub.Client.Engine.Step(2);
 
         Assert.Equal(isWin, _game.GameResultWindowData!.IsWin);
-        Assert.True(_hub.UI.IsCurrentWindow<BattleOverWindow>());
-        Assert.Equal(title, _hub.UI.GetWindow<BattleOverWindow>()!.Title);
+        Assert.False(_hub.UI.IsOpenWindow<BattleOverWindow>());
     }
 
     [Fact]

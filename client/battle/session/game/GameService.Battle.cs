@@ -24,7 +24,8 @@ public sealed partial class GameService
 
     private void ShowBattleOverWindow(BattleQuitType quitType)
     {
-        if (!_uiService.IsCurrentWindow<BattleOverWindow>())
+        // The window shows the battle's own state (revive offers, the time running out), so it needs a live battle.
+        if (!_uiService.IsCurrentWindow<BattleOverWindow>() && Kestrin.DI.LifetimeScope.FindLive<Kestrin.Client.Battle.Bridge.BattleLifetimeScope>(_engine) is not null)
         {
             _uiService.ShowBattleOverWindow(quitType);
         }

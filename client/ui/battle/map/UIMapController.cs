@@ -4,6 +4,7 @@ using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 
@@ -14,7 +15,7 @@ namespace Kestrin.Client.UI.Battle;
 /// fills it for the battle's scene the first time, and on tear-down keeps what the map's owner keeps (the player's
 /// markers). Players, exits, noise and markers on the map come with the battle map's own presenter.
 /// </summary>
-public sealed class UIMapController : UIMapControllerBase, IInitializable, IDisposable
+public sealed partial class UIMapController : UIMapControllerBase, IInitializable, ITickable, IDisposable
 {
     private readonly GameWindow _window;
     private readonly UIMapLifetimeController _lifetime;
@@ -28,9 +29,17 @@ public sealed class UIMapController : UIMapControllerBase, IInitializable, IDisp
         ILoggerFactory loggerFactory,
         GameWindow window,
         UIMapLifetimeController lifetime,
-        BattleSceneHolder sceneHolder)
+        BattleSceneHolder sceneHolder,
+        GameplayEventBridge gameplayEventBridge,
+        CharacterService characterService,
+        GameplayContext gameplayContext)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)
     {
+        _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
+        _characterService = characterService ?? throw new ArgumentNullException(nameof(characterService));
+        _gameplayContext = gameplayContext ?? throw new ArgumentNullException(nameof(gameplayContext));
+        _noiseMarks = new UIMapNoiseMarks<UIMapIndicator>(CreateNoiseIndicator, DeleteIndicator, i => i.IsLifetimeEnded || !i.SceneObject.ActiveInHierarchy);
+        _refreshNoiseMark = RefreshNoiseMark;
         _window = window ?? throw new ArgumentNullException(nameof(window));
         _lifetime = lifetime ?? throw new ArgumentNullException(nameof(lifetime));
         _sceneHolder = sceneHolder ?? throw new ArgumentNullException(nameof(sceneHolder));
@@ -53,11 +62,18 @@ public sealed class UIMapController : UIMapControllerBase, IInitializable, IDisp
         }
 
         InitUI();
+        _gameplayEventBridge.NoiseCreated += GameplayEventBridge_NoiseCreated;
     }
+
+    /// <inheritdoc />
+    public void Tick() => RefreshTimerIndicators();
 
     /// <inheritdoc />
     public void Dispose()
     {
+        _gameplayEventBridge.NoiseCreated -= GameplayEventBridge_NoiseCreated;
+        _noiseMarks.Clear();
+
         // When the battle ended first, its map went with it: only the controls are let go.
         if (Map is { IsDestroyed: true })
         {

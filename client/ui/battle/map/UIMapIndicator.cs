@@ -24,6 +24,9 @@ public sealed partial class UIMapIndicator : UiBehaviour
     /// <summary>Seconds it lives; 0 is unlimited.</summary>
     public float LifeTime { get; private set; }
 
+    /// <summary>Whether a timed indicator's time is over.</summary>
+    public bool IsLifetimeEnded => LifeTime > 0 && _age >= LifeTime;
+
     /// <summary>The image's colour.</summary>
     public UiColor Color => _image?.Color ?? UiColor.White;
 

@@ -53,7 +53,12 @@ internal static class BattleUi
     {
         var common = r.Resolve<UICommon>();
         var ui = new UIService(common, r.Resolve<ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<GameObjectInjector>());
-        ui.AddWindow(Kestrin.Client.UI.Battle.BattleWindowBuilder.BuildBattleOver(common.SceneObject));
+        var injector = r.Resolve<GameObjectInjector>();
+        foreach (var view in new Window[] { BattleWindowBuilder.BuildBattleOver(common.SceneObject), Kestrin.Client.UI.Popups.CommonViewBuilder.BuildTransition(common.SceneObject) })
+        {
+            injector.Inject(view.SceneObject);
+            ui.AddWindow(view);
+        }
         return ui;
     }
 
@@ -82,9 +87,9 @@ internal sealed class RecordingGameService : IGameService
     {
     }
 
-    public void ExitBattle(BattleQuitType quitType)
-    {
-    }
+    public List<BattleQuitType> Exits { get; } = [];
+
+    public void ExitBattle(BattleQuitType quitType) => Exits.Add(quitType);
 
     public void ShowGameWindow()
     {

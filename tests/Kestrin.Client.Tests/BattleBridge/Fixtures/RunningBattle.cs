@@ -17,9 +17,13 @@ internal sealed class RunningBattle : IDisposable
     private static readonly MethodInfo PublishMethod =
         typeof(EventDispatcher).GetMethod("Publish", BindingFlags.NonPublic | BindingFlags.Instance) ?? throw new MissingMethodException(nameof(EventDispatcher), "Publish");
 
-    public RunningBattle()
+    public RunningBattle(Action<Kestrin.DI.ScopeBuilder>? overrides = null)
     {
-        Flow = new BattleFlow(configureChild: BattleUi.Register);
+        Flow = new BattleFlow(configureChild: child =>
+        {
+            BattleUi.Register(child);
+            overrides?.Invoke(child);
+        });
         Engine.Log.MessageReceived += e => Log.Add(e);
         Kestrin.Client.Battle.Characters.CharacterModelTemplates.Register(Engine);
         Kestrin.Client.Battle.World.WorldViewTemplates.Register(Engine);

@@ -9,5 +9,5 @@ public sealed class GameOverWindowState : IWindowState
     public event Action<int>? SpectateSelectedChanged;
 
     /// <summary>Asks for the next (+1) or previous (−1) character.</summary>
-    public void SelectSpectated(int delta) => SpectateSelectedChanged?.Invoke(delta);
+    public void OnSpectateSelectedChanged(int delta) => SpectateSelectedChanged?.Invoke(delta);
 }

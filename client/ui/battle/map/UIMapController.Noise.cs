@@ -1,0 +1,77 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Engine.UI;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Noise;
+using Kestrin.Simulation.Events;
+
+namespace Kestrin.Client.UI.Battle;
+
+// Noises heard by the local player become short-lived marks: red for danger, white for the rest.
+public sealed partial class UIMapController
+{
+    /// <summary>Seconds a noise mark lives.</summary>
+    public const float NoiseLifeTime = 1.6f;
+
+    private readonly GameplayEventBridge _gameplayEventBridge;
+    private readonly CharacterService _characterService;
+    private readonly GameplayContext _gameplayContext;
+    private readonly UIMapNoiseMarks<UIMapIndicator> _noiseMarks;
+
+    // Made once, so the per-frame walk over the marks allocates nothing.
+    private readonly Action<UIMapIndicator> _refreshNoiseMark;
+
+    /// <summary>The noise marks alive.</summary>
+    public int NoiseMarkCount => _noiseMarks.Count;
+
+    private void GameplayEventBridge_NoiseCreated(EventNoiseCreated e)
+    {
+        if (_gameplayContext.PredictedFrame is not { } frame || !IsInRange(frame, e))
+        {
+            return;
+        }
+
+        if (IsLocal(e.Entity) || IsLocal(e.Creator))
+        {
+            return;
+        }
+
+        var p = e.Position;
+        var position = new Vector3(p.X.RawValue / 65536f, p.Y.RawValue / 65536f, p.Z.RawValue / 65536f);
+        _noiseMarks.Add(e.Type, position, e.Entity, _window.Runtime.Time.Time);
+    }
+
+    private bool IsInRange(Simulation.Frame frame, EventNoiseCreated e)
+    {
+        var local = _characterService.GetLocalCharacterEntity();
+        if (!local.IsValid || !frame.TryGet<EntityTransform>(local, out var transform))
+        {
+            return false;
+        }
+
+        var d = transform.Position - e.Position;
+        return d.SqrMagnitude < e.Distance * e.Distance;
+    }
+
+    private void RefreshNoiseMark(UIMapIndicator mark) => Map?.RefreshIndicatorPosition(mark.Rect, mark.InitialPosition);
+
+    private bool IsLocal(EntityRef entity) => entity.IsValid && (_characterService.IsLocal(entity) || _characterService.IsLocalTeam(entity));
+
+    private UIMapIndicator? CreateNoiseIndicator(NoiseType type, Vector3 position)
+    {
+        var path = UIMapNoiseMarks<UIMapIndicator>.IsDangerNoise(type) ? RedNoiseMapIndicatorPath : WhiteNoiseMapIndicatorPath;
+        return CreateIndicator(path, new MapIndicatorViewConfig(UiColor.White, position, NoiseLifeTime, false), IndicatorBehaviourConfigs.Get(IndicatorType.Noise));
+    }
+
+    private void RefreshTimerIndicators()
+    {
+        _noiseMarks.RemoveExpired();
+        if (Map is not null)
+        {
+            _noiseMarks.ForEach(_refreshNoiseMark);
+        }
+    }
+}

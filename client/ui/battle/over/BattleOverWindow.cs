@@ -1,0 +1,70 @@
+using System.Globalization;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
+
+namespace Kestrin.Client.UI.Battle;
+
+/// <summary>
+/// Over the battle once the local player's battle is over: the title, after a death a red screen, the exit button and
+/// the revive offers, and the spectator panel. It fades in after <see cref="BeforeShowDelay"/>.
+/// </summary>
+public sealed partial class BattleOverWindow : Window
+{
+    [ViewPart] private TextLabel? _titleLabel = null;
+    [ViewPart] private SpectatorModePanel? _spectatorModePanel = null;
+    [ViewPart] private UIRevivePanel? _revivePanel = null;
+    [ViewPart] private SceneObject? _redScreen = null;
+    [ViewPart] private Button? _exitButton = null;
+    [ViewPart] private TextLabel? _exitButtonLabel = null;
+
+    /// <summary>Raised when the exit button is clicked.</summary>
+    public event Action? ExitClicked;
+
+    public SpectatorModePanel? SpectatorModePanel => _spectatorModePanel;
+
+    public UIRevivePanel? RevivePanel => _revivePanel;
+
+    public SceneObject? RedScreen => _redScreen;
+
+    public Button? ExitButton => _exitButton;
+
+    public string Title => _titleLabel?.Text ?? string.Empty;
+
+    /// <summary>Seconds between the show and the start of its fade.</summary>
+    public float BeforeShowDelay { get; set; }
+
+    /// <summary>The revive countdown's text for <paramref name="seconds"/>.</summary>
+    public string FormatReviveTimeout(int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, LocalizationService?.Strings?.ReviveDecisionTimeout ?? "Revive decision timeout: {0}", seconds);
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        base.Start();
+        var strings = LocalizationService?.Strings;
+        ViewParts.Write(_titleLabel, strings?.GameOverTitle ?? "Game over");
+        ViewParts.Write(_exitButtonLabel, strings?.ExitBattle ?? "Leave battle");
+        _exitButton?.OnClick.AddListener(OnExitButtonClick);
+    }
+
+    /// <inheritdoc />
+    protected override void ShowAnimation(Action onComplete)
+    {
+        if (TweenerService is null || CanvasGroup is not { } group)
+        {
+            onComplete();
+            return;
+        }
+
+        TweenerService.DoFadeWithDelay(group, BeforeShowDelay, 1f, FadeDuration, onComplete);
+    }
+
+    private void OnExitButtonClick()
+    {
+        PlayClickSound();
+        ExitClicked?.Invoke();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kestrin.Client.UI.Battle;
+
+/// <summary>The row of the loot share lost when the battle's timer ran out.</summary>
+public sealed class TimeOverResultInfo : ResultInfo
+{
+    public void SetActive(bool isActive) => SceneObject.SetActive(isActive);
+}
