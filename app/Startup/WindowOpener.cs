@@ -22,8 +22,11 @@ namespace Kestrin.App.Startup;
 /// </summary>
 internal sealed class WindowOpener : IDisposable
 {
+    /// <summary>The main-menu windows it opens; each logs <see cref="ReadyLine"/> once it has settled.</summary>
+    public static readonly string[] MainMenuWindows = ["Quests", "TrophyRoad", "Activities", "Shop", "MerchantUpgrade"];
+
     /// <summary>The windows <c>--open-window</c> knows.</summary>
-    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench"];
+    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", .. MainMenuWindows];
 
     /// <summary>The start of an item line: "Stash item {x},{y} icon={sprite} rect={x},{y},{w},{h}".</summary>
     public const string ItemPrefix = "Stash item ";
@@ -44,6 +47,7 @@ internal sealed class WindowOpener : IDisposable
     private UIService? _ui;
     private int _shownFrames;
     private bool _measured;
+    private bool _loadingMainMenu;
 
     public WindowOpener(EngineRuntime engine, string window, ILogger logger)
     {
@@ -75,9 +79,33 @@ internal sealed class WindowOpener : IDisposable
                 return;
             }
 
-            _ui = child.Resolve<UIService>();
+            var ui = child.Resolve<UIService>();
+            if (MainMenuWindows.Contains(_window, StringComparer.Ordinal) && !ui.IsLoadWindow<MainWindow>())
+            {
+                // A new player stands at the character choice, before the hub's scene ever loads: load it beside.
+                if (!_loadingMainMenu)
+                {
+                    _loadingMainMenu = true;
+                    _engine.Tasks.Forget(child.Resolve<SceneService>().LoadSceneAsync(MainMenuScenes.MainMenu, Kestrin.Engine.Scenes.LoadSceneMode.Additive), "The main menu's windows");
+                }
+
+                return;
+            }
+
+            _ui = ui;
             Open(_ui);
             _logger.LogInformation("Opened the {Window} window", _window);
+            return;
+        }
+
+        if (MainMenuWindows.Contains(_window, StringComparer.Ordinal))
+        {
+            if (++_shownFrames >= SettleFrames)
+            {
+                _measured = true;
+                _logger.LogInformation(ReadyLine);
+            }
+
             return;
         }
 
@@ -96,6 +124,9 @@ internal sealed class WindowOpener : IDisposable
         {
             case "Stash":
                 ui.ShowStashEquipmentWindow();
+                break;
+            case "Shop":
+                ui.ShowShopWindow(Kestrin.GameBalance.Data.Shop.Bundles.BundleType.None);
                 break;
             default:
                 ui.ShowMerchantWindow(Enum.Parse<MerchantType>(_window));

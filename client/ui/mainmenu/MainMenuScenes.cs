@@ -39,11 +39,13 @@ public static class MainMenuScenes
 
         var main = MainWindowBuilder.Build(views);
         var matchmaking = MainMenuWindowBuilder.BuildMatchmaking(views);
+        var shop = ShopWindowBuilder.Build(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
         scene.CreateObject(nameof(UIMainMenuLifetimeScope)).AddComponent<UIMainMenuLifetimeScope>(s => s.SetParts(new UIMainMenuLifetimeScope.Parts
         {
             MainWindow = main,
             MatchmakingWindow = matchmaking,
+            ShopWindow = shop,
             EquipmentAlertPopup = alert,
         }));
     }

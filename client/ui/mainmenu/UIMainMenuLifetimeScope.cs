@@ -13,6 +13,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
 {
     [ViewPart] private MainWindow? _mainWindow = null;
     [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
+    [ViewPart] private ShopWindow? _shopWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
 
     /// <summary>The windows, each with a new state where it keeps one, in registration order.</summary>
@@ -20,6 +21,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [
         (_mainWindow!, new MainWindowState()),
         (_matchmakingWindow!, null),
+        (_shopWindow!, null),
         (_equipmentAlertPopup!, null),
     ];
 
@@ -29,6 +31,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         base.Configure(builder);
         builder.RegisterInstance(_mainWindow!);
         builder.RegisterInstance(_matchmakingWindow!);
+        builder.RegisterInstance(_shopWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
     }
 

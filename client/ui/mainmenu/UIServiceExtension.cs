@@ -59,8 +59,15 @@ public static class UIServiceExtension
         uiService.ShowWindow<ChangeNamePopup, ChangeNamePopupController>(CloseWindowType.None);
     }
 
-    /// <summary>The shop cannot be reached yet: opens nothing.</summary>
-    public static void ShowShopWindow(this UIService uiService, BundleType bundleType) => ArgumentNullException.ThrowIfNull(uiService);
+    /// <summary>Opens the shop on <paramref name="bundleType"/>'s section unless it is open.</summary>
+    public static void ShowShopWindow(this UIService uiService, BundleType bundleType)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<ShopWindow>())
+        {
+            uiService.ShowWindow<ShopWindow, ShopWindowController>(CloseWindowType.None, new ShopWindowData(bundleType));
+        }
+    }
 
     /// <summary>The bundle popup cannot be reached yet: opens nothing.</summary>
     public static void ShowBundlePopup(this UIService uiService, object? bundleState) => ArgumentNullException.ThrowIfNull(uiService);
