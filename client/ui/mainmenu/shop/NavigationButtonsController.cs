@@ -118,6 +118,12 @@ public sealed partial class NavigationButtonsController : UiBehaviour, IComponen
             return;
         }
 
+        // The sections may have been filled this frame: measure them as laid out.
+        if (_content is not null)
+        {
+            Runtime.Ui().Layout.ForceRebuildLayoutImmediate(_content);
+        }
+
         _scroll.NormalizedPosition = type == BundleType.None ? _scroll.NormalizedPosition with { X = 0 } : CalculateEndValue(type);
     }
 
