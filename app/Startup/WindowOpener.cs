@@ -128,6 +128,15 @@ internal sealed class WindowOpener : IDisposable
             case "Shop":
                 ui.ShowShopWindow(Kestrin.GameBalance.Data.Shop.Bundles.BundleType.None);
                 break;
+            case "Quests":
+                ui.ShowQuestsWindow();
+                break;
+            case "TrophyRoad":
+                ui.ShowTrophyWindow();
+                break;
+            case "Activities":
+                ui.ShowActivitiesWindow();
+                break;
             default:
                 ui.ShowMerchantWindow(Enum.Parse<MerchantType>(_window));
                 break;

@@ -22,6 +22,7 @@ public static class MainMenuScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(MainMenu, BuildMainMenu);
+        QuestsVisualConfigAsset.Register(engine);
         engine.Scenes.Register(Hangar, HangarSceneBuilder.Build);
     }
 
@@ -39,13 +40,19 @@ public static class MainMenuScenes
 
         var main = MainWindowBuilder.Build(views);
         var matchmaking = MainMenuWindowBuilder.BuildMatchmaking(views);
+        var trophyRoad = TrophyRoadWindowBuilder.Build(views);
         var shop = ShopWindowBuilder.Build(views);
+        var quests = QuestsWindowBuilder.Build(views);
+        var activities = ActivitiesWindowBuilder.Build(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
         scene.CreateObject(nameof(UIMainMenuLifetimeScope)).AddComponent<UIMainMenuLifetimeScope>(s => s.SetParts(new UIMainMenuLifetimeScope.Parts
         {
             MainWindow = main,
             MatchmakingWindow = matchmaking,
+            TrophyRoadWindow = trophyRoad,
             ShopWindow = shop,
+            QuestsWindow = quests,
+            ActivitiesWindow = activities,
             EquipmentAlertPopup = alert,
         }));
     }

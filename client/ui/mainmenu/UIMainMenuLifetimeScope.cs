@@ -13,16 +13,22 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
 {
     [ViewPart] private MainWindow? _mainWindow = null;
     [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
+    [ViewPart] private TrophyRoadWindow? _trophyRoadWindow = null;
     [ViewPart] private ShopWindow? _shopWindow = null;
+    [ViewPart] private QuestsWindow? _questsWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
+    [ViewPart] private ActivitiesWindow? _activitiesWindow = null;
 
     /// <summary>The windows, each with a new state where it keeps one, in registration order.</summary>
     public IReadOnlyList<(Window Window, IWindowState? State)> CreateRegistrations() =>
     [
         (_mainWindow!, new MainWindowState()),
         (_matchmakingWindow!, null),
+        (_trophyRoadWindow!, null),
         (_shopWindow!, null),
+        (_questsWindow!, null),
         (_equipmentAlertPopup!, null),
+        (_activitiesWindow!, null),
     ];
 
     /// <inheritdoc />
@@ -31,8 +37,11 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         base.Configure(builder);
         builder.RegisterInstance(_mainWindow!);
         builder.RegisterInstance(_matchmakingWindow!);
+        builder.RegisterInstance(_trophyRoadWindow!);
         builder.RegisterInstance(_shopWindow!);
+        builder.RegisterInstance(_questsWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
+        builder.RegisterInstance(_activitiesWindow!);
     }
 
     /// <inheritdoc />

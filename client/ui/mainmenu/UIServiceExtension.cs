@@ -59,6 +59,36 @@ public static class UIServiceExtension
         uiService.ShowWindow<ChangeNamePopup, ChangeNamePopupController>(CloseWindowType.None);
     }
 
+    /// <summary>Opens the daily quests unless they are open.</summary>
+    public static void ShowQuestsWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<QuestsWindow>())
+        {
+            uiService.ShowWindow<QuestsWindow, QuestsWindowController>(CloseWindowType.None);
+        }
+    }
+
+    /// <summary>Opens the trophy road unless it is open.</summary>
+    public static void ShowTrophyWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<TrophyRoadWindow>())
+        {
+            uiService.ShowWindow<TrophyRoadWindow, TrophyRoadWindowController>(CloseWindowType.None);
+        }
+    }
+
+    /// <summary>Opens the activities unless they are open.</summary>
+    public static void ShowActivitiesWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<ActivitiesWindow>())
+        {
+            uiService.ShowWindow<ActivitiesWindow, ActivitiesWindowController>(CloseWindowType.None);
+        }
+    }
+
     /// <summary>Opens the shop on <paramref name="bundleType"/>'s section unless it is open.</summary>
     public static void ShowShopWindow(this UIService uiService, BundleType bundleType)
     {
