@@ -22,11 +22,14 @@ namespace Kestrin.App.Startup;
 /// </summary>
 internal sealed class WindowOpener : IDisposable
 {
-    /// <summary>The main-menu windows it opens; each logs <see cref="ReadyLine"/> once it has settled.</summary>
+    /// <summary>The main-menu feature windows it opens; each logs <see cref="ReadyLine"/> once it has settled.</summary>
     public static readonly string[] MainMenuWindows = ["Quests", "TrophyRoad", "Activities", "Shop", "MerchantUpgrade"];
 
     /// <summary>The windows <c>--open-window</c> knows.</summary>
-    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", .. MainMenuWindows];
+    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", .. MainMenuWindows];
+
+    // The hub's own windows: nothing to measure once open.
+    private static readonly string[] HubWindows = ["Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert"];
 
     /// <summary>The start of an item line: "Stash item {x},{y} icon={sprite} rect={x},{y},{w},{h}".</summary>
     public const string ItemPrefix = "Stash item ";
@@ -47,7 +50,6 @@ internal sealed class WindowOpener : IDisposable
     private UIService? _ui;
     private int _shownFrames;
     private bool _measured;
-    private bool _loadingMainMenu;
 
     public WindowOpener(EngineRuntime engine, string window, ILogger logger)
     {
@@ -74,27 +76,21 @@ internal sealed class WindowOpener : IDisposable
         {
             if (LifetimeScope.FindLive<RootLifetimeScope>(_engine)?.Container is not { } root
                 || root.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child }
-                || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar))
+                || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar)
+                || !child.Resolve<UIService>().IsOpenWindowController<MainWindowController>())
             {
                 return;
             }
 
-            var ui = child.Resolve<UIService>();
-            if (MainMenuWindows.Contains(_window, StringComparer.Ordinal) && !ui.IsLoadWindow<MainWindow>())
-            {
-                // A new player stands at the character choice, before the hub's scene ever loads: load it beside.
-                if (!_loadingMainMenu)
-                {
-                    _loadingMainMenu = true;
-                    _engine.Tasks.Forget(child.Resolve<SceneService>().LoadSceneAsync(MainMenuScenes.MainMenu, Kestrin.Engine.Scenes.LoadSceneMode.Additive), "The main menu's windows");
-                }
-
-                return;
-            }
-
-            _ui = ui;
+            // Opened over the hub once it stands, so its showing does not replace the window.
+            _ui = child.Resolve<UIService>();
             Open(_ui);
             _logger.LogInformation("Opened the {Window} window", _window);
+            if (HubWindows.Contains(_window, StringComparer.Ordinal))
+            {
+                _measured = true;
+            }
+
             return;
         }
 
@@ -136,6 +132,18 @@ internal sealed class WindowOpener : IDisposable
                 break;
             case "Activities":
                 ui.ShowActivitiesWindow();
+                break;
+            case "Mailbox":
+                ui.ShowMailboxWindow();
+                break;
+            case "ChangeName":
+                ui.ShowChangeNamePopup();
+                break;
+            case "TimeCapsule":
+                ui.ShowTimeCapsulePopup(isAutoEnterBattle: false);
+                break;
+            case "EquipmentAlert":
+                ui.ShowEquipmentAlertPopup();
                 break;
             default:
                 ui.ShowMerchantWindow(Enum.Parse<MerchantType>(_window));

@@ -44,6 +44,8 @@ public static class MainMenuScenes
         var shop = ShopWindowBuilder.Build(views);
         var quests = QuestsWindowBuilder.Build(views);
         var activities = ActivitiesWindowBuilder.Build(views);
+        var bars = MainBarsWindowBuilder.Build(views);
+        var mailbox = MailboxWindowBuilder.Build(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
         scene.CreateObject(nameof(UIMainMenuLifetimeScope)).AddComponent<UIMainMenuLifetimeScope>(s => s.SetParts(new UIMainMenuLifetimeScope.Parts
         {
@@ -53,6 +55,8 @@ public static class MainMenuScenes
             ShopWindow = shop,
             QuestsWindow = quests,
             ActivitiesWindow = activities,
+            MainBarsWindow = bars,
+            MailboxWindow = mailbox,
             EquipmentAlertPopup = alert,
         }));
     }

@@ -13,9 +13,11 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
 {
     [ViewPart] private MainWindow? _mainWindow = null;
     [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
+    [ViewPart] private MainBarsWindow? _mainBarsWindow = null;
     [ViewPart] private TrophyRoadWindow? _trophyRoadWindow = null;
     [ViewPart] private ShopWindow? _shopWindow = null;
     [ViewPart] private QuestsWindow? _questsWindow = null;
+    [ViewPart] private MailboxWindow? _mailboxWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
     [ViewPart] private ActivitiesWindow? _activitiesWindow = null;
 
@@ -24,9 +26,11 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [
         (_mainWindow!, new MainWindowState()),
         (_matchmakingWindow!, null),
+        (_mainBarsWindow!, null),
         (_trophyRoadWindow!, null),
         (_shopWindow!, null),
         (_questsWindow!, null),
+        (_mailboxWindow!, null),
         (_equipmentAlertPopup!, null),
         (_activitiesWindow!, null),
     ];
@@ -37,9 +41,11 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         base.Configure(builder);
         builder.RegisterInstance(_mainWindow!);
         builder.RegisterInstance(_matchmakingWindow!);
+        builder.RegisterInstance(_mainBarsWindow!);
         builder.RegisterInstance(_trophyRoadWindow!);
         builder.RegisterInstance(_shopWindow!);
         builder.RegisterInstance(_questsWindow!);
+        builder.RegisterInstance(_mailboxWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
         builder.RegisterInstance(_activitiesWindow!);
     }
