@@ -50,6 +50,7 @@ internal sealed class WindowOpener : IDisposable
     private UIService? _ui;
     private int _shownFrames;
     private bool _measured;
+    private bool _loadingMainMenu;
 
     public WindowOpener(EngineRuntime engine, string window, ILogger logger)
     {
@@ -77,7 +78,7 @@ internal sealed class WindowOpener : IDisposable
             if (LifetimeScope.FindLive<RootLifetimeScope>(_engine)?.Container is not { } root
                 || root.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child }
                 || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar)
-                || !child.Resolve<UIService>().IsOpenWindowController<MainWindowController>())
+                || !IsReady(child))
             {
                 return;
             }
@@ -112,6 +113,30 @@ internal sealed class WindowOpener : IDisposable
 
         _measured = true;
         Measure(window);
+    }
+
+    // The hub's windows wait for the hub; a feature window needs only the main menu's scene, which a new player at
+    // the character choice has not loaded yet: it is loaded beside.
+    private bool IsReady(IResolver child)
+    {
+        var ui = child.Resolve<UIService>();
+        if (!MainMenuWindows.Contains(_window, StringComparer.Ordinal))
+        {
+            return ui.IsOpenWindowController<MainWindowController>();
+        }
+
+        if (ui.IsLoadWindow<MainWindow>())
+        {
+            return true;
+        }
+
+        if (!_loadingMainMenu)
+        {
+            _loadingMainMenu = true;
+            _engine.Tasks.Forget(child.Resolve<SceneService>().LoadSceneAsync(MainMenuScenes.MainMenu, Kestrin.Engine.Scenes.LoadSceneMode.Additive), "The main menu's windows");
+        }
+
+        return false;
     }
 
     private void Open(UIService ui)

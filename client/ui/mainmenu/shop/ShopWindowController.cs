@@ -24,6 +24,8 @@ public sealed class ShopWindowController : WindowController
     private readonly TweenerService _tweenerService;
     private readonly UIBundleService _uiBundleService;
     private readonly EngineRuntime _engine;
+    private readonly UIService _uiService;
+    private MainBarsWindow? _mainBarsWindow;
     private bool _isTimerRefreshRunning;
     private bool _isRerollRunning;
 
@@ -32,7 +34,7 @@ public sealed class ShopWindowController : WindowController
         : base(windowCloseInfo, window, parentScope)
     {
         ArgumentNullException.ThrowIfNull(localizationService);
-        ArgumentNullException.ThrowIfNull(uiService);
+        _uiService = uiService ?? throw new ArgumentNullException(nameof(uiService));
         _window = window ?? throw new ArgumentNullException(nameof(window));
         _data = data as ShopWindowData ?? new ShopWindowData(BundleType.None);
         _shopService = shopService ?? throw new ArgumentNullException(nameof(shopService));
@@ -76,8 +78,12 @@ public sealed class ShopWindowController : WindowController
         base.OnInitialize();
         _userRepository.Changed += UserRepository_Changed;
         _uiBundleService.Redirected += Redirect;
+        _mainBarsWindow = _uiService.GetWindow<MainBarsWindow>();
+        if (_mainBarsWindow is not null)
+        {
+            _mainBarsWindow.CurrencyViewClicked += Redirect;
+        }
 
-        // The top bars' currency counters redirect here too once the bars window lands.
         _window.SetSection(_data.BundleType);
     }
 
@@ -86,6 +92,11 @@ public sealed class ShopWindowController : WindowController
     {
         _userRepository.Changed -= UserRepository_Changed;
         _uiBundleService.Redirected -= Redirect;
+        if (_mainBarsWindow is not null)
+        {
+            _mainBarsWindow.CurrencyViewClicked -= Redirect;
+        }
+
         if (_window.GetRerollWidget()?.TimerLabel is { } label)
         {
             _tweenerService.Kill(label.SceneObject);
