@@ -44,6 +44,7 @@ public static class MainMenuScenes
         var shop = ShopWindowBuilder.Build(views);
         var quests = QuestsWindowBuilder.Build(views);
         var activities = ActivitiesWindowBuilder.Build(views);
+        var bundlePopup = BundlePopupBuilder.Build(views);
         var bars = MainBarsWindowBuilder.Build(views);
         var mailbox = MailboxWindowBuilder.Build(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
@@ -55,6 +56,7 @@ public static class MainMenuScenes
             ShopWindow = shop,
             QuestsWindow = quests,
             ActivitiesWindow = activities,
+            BundlePopup = bundlePopup,
             MainBarsWindow = bars,
             MailboxWindow = mailbox,
             EquipmentAlertPopup = alert,

@@ -20,6 +20,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [ViewPart] private MailboxWindow? _mailboxWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
     [ViewPart] private ActivitiesWindow? _activitiesWindow = null;
+    [ViewPart] private BundlePopup? _bundlePopup = null;
 
     /// <summary>The windows, each with a new state where it keeps one, in registration order.</summary>
     public IReadOnlyList<(Window Window, IWindowState? State)> CreateRegistrations() =>
@@ -33,6 +34,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         (_mailboxWindow!, null),
         (_equipmentAlertPopup!, null),
         (_activitiesWindow!, null),
+        (_bundlePopup!, null),
     ];
 
     /// <inheritdoc />
@@ -48,6 +50,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         builder.RegisterInstance(_mailboxWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
         builder.RegisterInstance(_activitiesWindow!);
+        builder.RegisterInstance(_bundlePopup!);
     }
 
     /// <inheritdoc />

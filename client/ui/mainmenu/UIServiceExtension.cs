@@ -1,3 +1,4 @@
+using Kestrin.Backend.Repositories.Shops;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
@@ -121,9 +122,17 @@ public static class UIServiceExtension
         }
     }
 
-    /// <summary>The bundle popup cannot be reached yet: opens nothing.</summary>
-    public static void ShowBundlePopup(this UIService uiService, object? bundleState) => ArgumentNullException.ThrowIfNull(uiService);
+    /// <summary>Opens the bundle popup on <paramref name="bundleState"/>.</summary>
+    public static void ShowBundlePopup(this UIService uiService, BundleState? bundleState)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<BundlePopup, BundlePopupController>(CloseWindowType.None, new BundlePopupData(bundleState));
+    }
 
-    /// <summary>The subscription offer cannot be reached yet: opens nothing.</summary>
-    public static void ShowSubscriptionBundlePopup(this UIService uiService) => ArgumentNullException.ThrowIfNull(uiService);
+    /// <summary>Opens the bundle popup on the current subscription offer.</summary>
+    public static void ShowSubscriptionBundlePopup(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<BundlePopup, BundlePopupController>(CloseWindowType.None, new SubscriptionBundlePopupData());
+    }
 }
