@@ -120,9 +120,15 @@ internal sealed class WindowOpener : IDisposable
     private bool IsReady(IResolver child)
     {
         var ui = child.Resolve<UIService>();
-        if (!MainMenuWindows.Contains(_window, StringComparer.Ordinal))
+        if (HubWindows.Contains(_window, StringComparer.Ordinal))
         {
             return ui.IsOpenWindowController<MainWindowController>();
+        }
+
+        if (!MainMenuWindows.Contains(_window, StringComparer.Ordinal))
+        {
+            // Once the hub has settled: over the main window, or over a new player's character choice.
+            return ui.IsOpenWindowController<MainWindowController>() || ui.IsOpenWindow<Kestrin.Client.UI.Popups.CharacterWindow>();
         }
 
         if (ui.IsLoadWindow<MainWindow>())
