@@ -22,8 +22,11 @@ namespace Kestrin.App.Startup;
 /// </summary>
 internal sealed partial class WindowOpener : IDisposable
 {
+    /// <summary>The main-menu feature windows it opens; each logs <see cref="ReadyLine"/> once it has settled.</summary>
+    public static readonly string[] MainMenuWindows = ["Quests", "TrophyRoad", "Activities", "Shop"];
+
     /// <summary>The windows <c>--open-window</c> knows.</summary>
-    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", "Attachment", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map"];
+    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", "Attachment", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map", .. MainMenuWindows];
 
     // The hub's own windows: nothing to measure once open.
     private static readonly string[] HubWindows = ["Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map"];
@@ -47,6 +50,7 @@ internal sealed partial class WindowOpener : IDisposable
     private UIService? _ui;
     private int _shownFrames;
     private bool _measured;
+    private bool _loadingMainMenu;
 
     public WindowOpener(EngineRuntime engine, string window, ILogger logger, string? screenshotPath = null)
     {
@@ -77,14 +81,8 @@ internal sealed partial class WindowOpener : IDisposable
         {
             if (LifetimeScope.FindLive<RootLifetimeScope>(_engine)?.Container is not { } root
                 || root.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child }
-                || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar))
-            {
-                return;
-            }
-
-            // The hub's windows open over the main window once it stands, so its showing does not replace them.
-            var isHubWindow = HubWindows.Contains(_window, StringComparer.Ordinal);
-            if (isHubWindow && !child.Resolve<UIService>().IsOpenWindowController<MainWindowController>())
+                || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar)
+                || !IsReady(child))
             {
                 return;
             }
@@ -92,7 +90,7 @@ internal sealed partial class WindowOpener : IDisposable
             _ui = child.Resolve<UIService>();
             Open(_ui);
             _logger.LogInformation("Opened the {Window} window", _window);
-            if (isHubWindow)
+            if (HubWindows.Contains(_window, StringComparer.Ordinal))
             {
                 _measured = true;
             }
@@ -111,6 +109,17 @@ internal sealed partial class WindowOpener : IDisposable
             return;
         }
 
+        if (MainMenuWindows.Contains(_window, StringComparer.Ordinal))
+        {
+            if (++_shownFrames >= SettleFrames)
+            {
+                _measured = true;
+                _logger.LogInformation(ReadyLine);
+            }
+
+            return;
+        }
+
         if (_ui.GetWindow<EquipmentWindow>() is not { } window || ++_shownFrames < SettleFrames)
         {
             return;
@@ -118,6 +127,36 @@ internal sealed partial class WindowOpener : IDisposable
 
         _measured = true;
         Measure(window);
+    }
+
+    // The hub's windows wait for the hub; a feature window needs only the main menu's scene, which a new player at
+    // the character choice has not loaded yet: it is loaded beside.
+    private bool IsReady(IResolver child)
+    {
+        var ui = child.Resolve<UIService>();
+        if (HubWindows.Contains(_window, StringComparer.Ordinal))
+        {
+            return ui.IsOpenWindowController<MainWindowController>();
+        }
+
+        if (!MainMenuWindows.Contains(_window, StringComparer.Ordinal))
+        {
+            // Once the hub has settled: over the main window, or over a new player's character choice.
+            return ui.IsOpenWindowController<MainWindowController>() || ui.IsOpenWindow<Kestrin.Client.UI.Popups.CharacterWindow>();
+        }
+
+        if (ui.IsLoadWindow<MainWindow>())
+        {
+            return true;
+        }
+
+        if (!_loadingMainMenu)
+        {
+            _loadingMainMenu = true;
+            _engine.Tasks.Forget(child.Resolve<SceneService>().LoadSceneAsync(MainMenuScenes.MainMenu, Kestrin.Engine.Scenes.LoadSceneMode.Additive), "The main menu's windows");
+        }
+
+        return false;
     }
 
     private void Open(UIService ui)
@@ -129,6 +168,18 @@ internal sealed partial class WindowOpener : IDisposable
                 break;
             case "Attachment":
                 OpenAttachment(ui);
+                break;
+            case "Shop":
+                ui.ShowShopWindow(Kestrin.GameBalance.Data.Shop.Bundles.BundleType.None);
+                break;
+            case "Quests":
+                ui.ShowQuestsWindow();
+                break;
+            case "TrophyRoad":
+                ui.ShowTrophyWindow();
+                break;
+            case "Activities":
+                ui.ShowActivitiesWindow();
                 break;
             case "Mailbox":
                 ui.ShowMailboxWindow();

@@ -22,6 +22,7 @@ public static class MainMenuScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(MainMenu, BuildMainMenu);
+        QuestsVisualConfigAsset.Register(engine);
         engine.Scenes.Register(Hangar, HangarSceneBuilder.Build);
     }
 
@@ -39,6 +40,11 @@ public static class MainMenuScenes
 
         var main = MainWindowBuilder.Build(views);
         var matchmaking = MainMenuWindowBuilder.BuildMatchmaking(views);
+        var trophyRoad = TrophyRoadWindowBuilder.Build(views);
+        var shop = ShopWindowBuilder.Build(views);
+        var quests = QuestsWindowBuilder.Build(views);
+        var activities = ActivitiesWindowBuilder.Build(views);
+        var bundlePopup = BundlePopupBuilder.Build(views);
         var bars = MainBarsWindowBuilder.Build(views);
         var mailbox = MailboxWindowBuilder.Build(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
@@ -47,6 +53,11 @@ public static class MainMenuScenes
         {
             MainWindow = main,
             MatchmakingWindow = matchmaking,
+            TrophyRoadWindow = trophyRoad,
+            ShopWindow = shop,
+            QuestsWindow = quests,
+            ActivitiesWindow = activities,
+            BundlePopup = bundlePopup,
             MainBarsWindow = bars,
             MailboxWindow = mailbox,
             EquipmentAlertPopup = alert,

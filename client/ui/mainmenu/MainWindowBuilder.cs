@@ -51,6 +51,9 @@ public static class MainWindowBuilder
         var shop = Tile(root, "ShopButton", new Vector2(40, 40), new Vector2(300, 200));
         var shopSoon = ViewParts.Label(ViewParts.Place(shop.SceneObject, "Soon", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(280, 40)), "Label", 26);
         shopSoon.Color = UiColor.FromBytes(230, 190, 90);
+
+        // The shop opens from its tile now; the caption stays for a tile that is not ready.
+        shopSoon.SceneObject.SetActive(false);
         var activities = Tile(root, "ActivitiesButton", new Vector2(370, 40), new Vector2(300, 200));
         var baseTile = Tile(root, "BaseButton", new Vector2(700, 40), new Vector2(300, 200));
 

@@ -310,7 +310,11 @@ public sealed class MainWindowController : WindowController
         _ui.ShowShopWindow(BundleType.None);
     }
 
-    private void ActivitiesButton_Clicked() => _window.PlayClickSound();
+    private void ActivitiesButton_Clicked()
+    {
+        _window.PlayClickSound();
+        _ui.ShowActivitiesWindow();
+    }
 
     private void BaseButton_Clicked() => _window.PlayClickSound();
 

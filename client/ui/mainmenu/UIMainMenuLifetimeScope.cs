@@ -14,9 +14,14 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [ViewPart] private MainWindow? _mainWindow = null;
     [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
     [ViewPart] private MainBarsWindow? _mainBarsWindow = null;
+    [ViewPart] private TrophyRoadWindow? _trophyRoadWindow = null;
+    [ViewPart] private ShopWindow? _shopWindow = null;
+    [ViewPart] private QuestsWindow? _questsWindow = null;
     [ViewPart] private MailboxWindow? _mailboxWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
     [ViewPart] private MainMenuMapWindow? _mainMenuMapWindow = null;
+    [ViewPart] private ActivitiesWindow? _activitiesWindow = null;
+    [ViewPart] private BundlePopup? _bundlePopup = null;
 
     /// <summary>The windows, each with a new state where it keeps one, in registration order.</summary>
     public IReadOnlyList<(Window Window, IWindowState? State)> CreateRegistrations() =>
@@ -24,9 +29,14 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         (_mainWindow!, new MainWindowState()),
         (_matchmakingWindow!, null),
         (_mainBarsWindow!, null),
+        (_trophyRoadWindow!, null),
+        (_shopWindow!, null),
+        (_questsWindow!, null),
         (_mailboxWindow!, null),
         (_equipmentAlertPopup!, null),
         (_mainMenuMapWindow!, null),
+        (_activitiesWindow!, null),
+        (_bundlePopup!, null),
     ];
 
     /// <inheritdoc />
@@ -36,9 +46,14 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         builder.RegisterInstance(_mainWindow!);
         builder.RegisterInstance(_matchmakingWindow!);
         builder.RegisterInstance(_mainBarsWindow!);
+        builder.RegisterInstance(_trophyRoadWindow!);
+        builder.RegisterInstance(_shopWindow!);
+        builder.RegisterInstance(_questsWindow!);
         builder.RegisterInstance(_mailboxWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
         builder.RegisterInstance(_mainMenuMapWindow!);
+        builder.RegisterInstance(_activitiesWindow!);
+        builder.RegisterInstance(_bundlePopup!);
     }
 
     /// <inheritdoc />

@@ -1,3 +1,4 @@
+using Kestrin.Backend.Repositories.Shops;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
@@ -88,12 +89,57 @@ public static class UIServiceExtension
         uiService.ShowWindow<ChangeNamePopup, ChangeNamePopupController>(CloseWindowType.None);
     }
 
-    /// <summary>The shop cannot be reached yet: opens nothing.</summary>
-    public static void ShowShopWindow(this UIService uiService, BundleType bundleType) => ArgumentNullException.ThrowIfNull(uiService);
+    /// <summary>Opens the daily quests unless they are open.</summary>
+    public static void ShowQuestsWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<QuestsWindow>())
+        {
+            uiService.ShowWindow<QuestsWindow, QuestsWindowController>(CloseWindowType.None);
+        }
+    }
 
-    /// <summary>The bundle popup cannot be reached yet: opens nothing.</summary>
-    public static void ShowBundlePopup(this UIService uiService, object? bundleState) => ArgumentNullException.ThrowIfNull(uiService);
+    /// <summary>Opens the trophy road unless it is open.</summary>
+    public static void ShowTrophyWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<TrophyRoadWindow>())
+        {
+            uiService.ShowWindow<TrophyRoadWindow, TrophyRoadWindowController>(CloseWindowType.None);
+        }
+    }
 
-    /// <summary>The subscription offer cannot be reached yet: opens nothing.</summary>
-    public static void ShowSubscriptionBundlePopup(this UIService uiService) => ArgumentNullException.ThrowIfNull(uiService);
+    /// <summary>Opens the activities unless they are open.</summary>
+    public static void ShowActivitiesWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<ActivitiesWindow>())
+        {
+            uiService.ShowWindow<ActivitiesWindow, ActivitiesWindowController>(CloseWindowType.None);
+        }
+    }
+
+    /// <summary>Opens the shop on <paramref name="bundleType"/>'s section unless it is open.</summary>
+    public static void ShowShopWindow(this UIService uiService, BundleType bundleType)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<ShopWindow>())
+        {
+            uiService.ShowWindow<ShopWindow, ShopWindowController>(CloseWindowType.None, new ShopWindowData(bundleType));
+        }
+    }
+
+    /// <summary>Opens the bundle popup on <paramref name="bundleState"/>.</summary>
+    public static void ShowBundlePopup(this UIService uiService, BundleState? bundleState)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<BundlePopup, BundlePopupController>(CloseWindowType.None, new BundlePopupData(bundleState));
+    }
+
+    /// <summary>Opens the bundle popup on the current subscription offer.</summary>
+    public static void ShowSubscriptionBundlePopup(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<BundlePopup, BundlePopupController>(CloseWindowType.None, new SubscriptionBundlePopupData());
+    }
 }

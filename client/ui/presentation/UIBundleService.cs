@@ -148,6 +148,12 @@ public sealed partial class UIBundleService
                     count = uiBundle.RewardItems.Count;
                 }
 
+                // A bundle of fewer rewards hides the cells it does not fill.
+                for (var index = 0; index < uiBundle.RewardItems.Count; index++)
+                {
+                    uiBundle.RewardItems[index].SceneObject.SetActive(index < count);
+                }
+
                 for (var index = 0; index < count; index++)
                 {
                     if (rewards[index] is { } reward)

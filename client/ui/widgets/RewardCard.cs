@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A reward card of one cell.</summary>
-public sealed partial class RewardCard : RewardCardBase
+public partial class RewardCard : RewardCardBase
 {
     [ViewPart] private UIRewardItem? _rewardItem = null;
 

@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A reward card of several cells made from a template; cells are only added and hidden.</summary>
-public sealed partial class RewardCardMulti : RewardCardBase
+public partial class RewardCardMulti : RewardCardBase
 {
     [ViewPart] private UIRewardItem? _cellPrefab = null;
     [ViewPart] private SceneObject? _cellsRoot = null;

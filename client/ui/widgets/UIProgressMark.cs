@@ -1,14 +1,15 @@
 using System.Globalization;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>A level mark of a progress bar.</summary>
-public sealed class UIProgressMark : UiBehaviour
+public sealed partial class UIProgressMark : UiBehaviour
 {
-    private TextLabel? _levelLabel = null;
-    private TextLabel? _experienceLabel = null;
+    [ViewPart] private TextLabel? _levelLabel = null;
+    [ViewPart] private TextLabel? _experienceLabel = null;
 
     /// <summary>Shows the level and its experience.</summary>
     public void Refresh(int level, int experience)

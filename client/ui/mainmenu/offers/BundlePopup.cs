@@ -1,0 +1,13 @@
+using Kestrin.Client.UI.Popups;
+using Kestrin.Engine.SceneGraph;
+
+namespace Kestrin.Client.UI.MainMenu;
+
+/// <summary>A popup showing one shop bundle.</summary>
+public sealed partial class BundlePopup : PopupWindow
+{
+    [ViewPart] private Transform? _root = null;
+
+    /// <summary>The parent of the bundle view.</summary>
+    public Transform? Root => _root;
+}

@@ -1,0 +1,4 @@
+namespace Kestrin.Client.UI.MainMenu;
+
+/// <summary>Opens the bundle popup on the current subscription offer.</summary>
+public sealed class SubscriptionBundlePopupData() : BundlePopupData(null);

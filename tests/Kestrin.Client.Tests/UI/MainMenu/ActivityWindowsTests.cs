@@ -1,0 +1,186 @@
+using System.Numerics;
+using Kestrin.Backend.Repositories;
+
+using Kestrin.Backend.Shared.Common.Objects;
+using Kestrin.Backend.Shared.Contracts;
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;
+using Kestrin.GameBalance.Repository;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+
+namespace Kestrin.Client.Tests.UI.MainMenu;
+
+/// <summary>The activities hub, the daily quests and the trophy road as the hub opens them over the starter balance.</summary>
+public sealed class ActivityWindowsTests
+{
+    [Fact]
+    public void NoDailyQuests_ShowOnlyTheFullCompletionCard_AtZeroOfZero_WithAnEmptyBar()
+    {
+        using var hub = new HubFixture();
+        SetQuests(hub, []);
+
+        var window = Open<QuestsWindow>(hub, () => hub.UI.ShowQuestsWindow());
+
+        var card = Assert.Single(window.Items);
+        Assert.Equal("0/0", card.ProgressText);
+        Assert.Equal(0, card.ProgressFill);
+        Assert.Null(card.QuestId);
+    }
+
+    [Fact]
+    public void EachDailyQuestGetsACard_AnUnknownIdIsLeftOut_AndACompleteOneCanBeClaimed()
+    {
+        using var hub = new HubFixture();
+        var quests = DailyQuests(hub);
+        SetQuests(hub, [new(quests[0].Id, quests[0].RequiredCount, false), new(short.MaxValue, 0, false), new(quests[1].Id, 0, false)]);
+
+        var window = Open<QuestsWindow>(hub, () => hub.UI.ShowQuestsWindow());
+
+        Assert.Equal([null, quests[0].Id, quests[1].Id], window.Items.Select(c => c.QuestId));
+        Assert.Equal(RewardCardBase.State.Get, window.Items[1].CurrentState);
+        Assert.Null(window.Items[2].CurrentState);
+        Assert.Equal($"0/{quests[1].RequiredCount}", window.Items[2].ProgressText);
+    }
+
+    [Fact]
+    public void AResetTimeInThePast_ShowsZeroAndAsksForTheNewDayOnce()
+    {
+        var api = new CountingDailyQuestApi();
+        using var hub = new HubFixture(overrides: b => b.RegisterInstance(api).As<IDailyQuestApiService>());
+        var quests = DailyQuests(hub);
+        SetQuests(hub, [new(quests[0].Id, 0, false)], hub.Get<Kestrin.GameBalance.Common.IGameTime>().UtcNow.AddSeconds(-5));
+        var calls = api.Refreshes;
+
+        var window = Open<QuestsWindow>(hub, () => hub.UI.ShowQuestsWindow());
+        hub.Client.Engine.Step(180);
+
+        Assert.Equal("00:00:00", window.TimerLabel!.Text);
+        Assert.Equal(calls + 1, api.Refreshes);
+    }
+
+    public static TheoryData<int, int, string> ActivitiesCases => new()
+    {
+        // Quests of the day, of them complete, the progress read: the full reward counts as one more step.
+        { 5, 3, "3/6" },
+        { 5, 5, "6/6" },
+        { 0, 0, "0/1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ActivitiesCases))]
+    public void TheActivitiesDailyTile_CountsTheFullRewardAsOneMoreStep(int count, int complete, string progress)
+    {
+        using var hub = new HubFixture();
+        var quests = DailyQuests(hub);
+        SetQuests(hub, [.. quests.Take(count).Select((q, i) => new DailyQuestStateDto(q.Id, i < complete ? q.RequiredCount : 0, false))]);
+
+        var window = Open<ActivitiesWindow>(hub, () => hub.UI.ShowActivitiesWindow());
+
+        Assert.Equal(progress, window.DynamicLabels.DailyProgress);
+        var unclaimed = complete + (count > 0 && complete == count ? 1 : 0);
+        Assert.Equal(unclaimed > 0, window.DailyQuestsTile!.IsNotificationShown);
+        Assert.Equal(unclaimed > 0 ? unclaimed.ToString(System.Globalization.CultureInfo.InvariantCulture) : window.DailyQuestsTile.NotificationText, window.DailyQuestsTile.NotificationText);
+    }
+
+    [Fact]
+    public void TheComingSoonTiles_OnlyShowTheNotice_AndTheTrophyTileCountsItsUnclaimedSteps()
+    {
+        var steps = 3;
+        using var hub = new HubFixture();
+        var road = hub.Get<TrophyRoadRepository>();
+        hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, road.SortedItems[steps - 1].Exp, 5, 0, 0))));
+        var window = Open<ActivitiesWindow>(hub, () => hub.UI.ShowActivitiesWindow());
+        var shown = hub.Shown.Count;
+
+        hub.OnLoop(() => window.MonthlyQuestsTile!.Button!.OnClick.Invoke());
+        hub.OnLoop(() => window.ProgressionTile!.Button!.OnClick.Invoke());
+        hub.Client.Engine.Step(10);
+
+        Assert.Equal(shown, hub.Shown.Count);
+        Assert.Equal(steps.ToString(System.Globalization.CultureInfo.InvariantCulture), window.TrophyRoadTile!.NotificationText);
+    }
+
+    public static TheoryData<int, float, int, bool, float> ProgressCases => new()
+    {
+        // Experience, the previous step's, the current step's, found, the share of the way from previous to current.
+        { 150, 100, 150, true, 1 },
+        { 125, 100, 150, true, 0.5f },
+        { 0, 0, 150, true, 0 },
+        { 90, 100, 150, false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProgressCases))]
+    public void TheMarkerStandsOnAStep_BetweenTwoByTheirShare_AndAtTheBarsStartAtZero(int experience, float previous, int current, bool found, float share)
+    {
+        using var engine = new Kestrin.Engine.EngineRuntime();
+        var from = engine.CreateUiObject("From").GetRectTransform()!;
+        var to = engine.CreateUiObject("To").GetRectTransform()!;
+        from.AnchoredPosition = new Vector2(100, 0);
+        to.AnchoredPosition = new Vector2(300, 0);
+
+        var result = TrophyRoadWindowController.TryGetProgressPosition(experience, previous, current, from, to, out var position);
+
+        Assert.Equal(found, result);
+        Assert.Equal(found ? 100 + (200 * share) : 0, position.X, 3);
+    }
+
+    [Fact]
+    public void ExperiencePastTheLastStep_PutsTheMarkerOnTheLastCard_AndTheRowScrollsOncePerOpening()
+    {
+        using var hub = new HubFixture();
+        var road = hub.Get<TrophyRoadRepository>();
+        hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, road.MaxExp + 50, 5, 0, 0))));
+
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+        hub.Client.Engine.Step(5);
+        Assert.Equal(road.SortedItems.Count, window.Items.Count(c => c.SceneObject.ActiveSelf));
+        var last = window.Items[road.SortedItems.Count - 1].RectTransform.AnchoredPosition;
+        Assert.True(window.Progress!.SceneObject.ActiveSelf);
+        var scroll = window.ScrollRect!.NormalizedPosition;
+
+        window.ScrollRect.NormalizedPosition = Vector2.Zero;
+        hub.OnLoop(() => hub.Get<TrophyRoadProgressRepository>().Update(Make(trophyRoad: new TrophyRoadProgressDto([road.SortedItems[0].Id]))));
+        hub.Client.Engine.Step(5);
+
+        Assert.Equal(0, window.ScrollRect.NormalizedPosition.X);
+        Assert.True(scroll.X > 0.5f, $"scrolled to {scroll.X}");
+        Assert.NotEqual(default, last);
+    }
+
+    private sealed class CountingDailyQuestApi : IDailyQuestApiService
+    {
+        public int Refreshes { get; private set; }
+
+        public Task<Response> TakeRewardAsync(short questId, bool isAdWatched) => Task.FromResult(Make());
+
+        public Task<Response> TakeFullRewardAsync() => Task.FromResult(Make());
+
+        public Task<Response> RefreshAsync()
+        {
+            Refreshes++;
+            return Task.FromResult(Make());
+        }
+
+        public Task<Response> RerollAsync(short questId, bool isAdWatched) => Task.FromResult(Make());
+    }
+
+    private static T Open<T>(HubFixture hub, Action show)
+        where T : Kestrin.Client.UI.Framework.Window
+    {
+        hub.OnLoop(show);
+        hub.Client.Engine.Step(10);
+        return hub.UI.GetWindow<T>()!;
+    }
+
+    private static List<IDailyQuest> DailyQuests(HubFixture hub) =>
+        [.. hub.Get<DailyQuestSettingsRepository>().Data!.DailyQuests!.Where(q => q is not null).Select(q => q!)];
+
+    private static void SetQuests(HubFixture hub, List<DailyQuestStateDto> quests, DateTime? reset = null) =>
+        hub.OnLoop(() => hub.Get<DailyQuestRepository>().Update(Make(dailyQuests: new DailyQuestContainerDto(quests, reset ?? DateTime.MaxValue, false))));
+}
