@@ -40,11 +40,13 @@ public static class MainMenuScenes
         var main = MainWindowBuilder.Build(views);
         var matchmaking = MainMenuWindowBuilder.BuildMatchmaking(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
+        var playerBase = PlayerBaseWindowBuilder.Build(views);
         scene.CreateObject(nameof(UIMainMenuLifetimeScope)).AddComponent<UIMainMenuLifetimeScope>(s => s.SetParts(new UIMainMenuLifetimeScope.Parts
         {
             MainWindow = main,
             MatchmakingWindow = matchmaking,
             EquipmentAlertPopup = alert,
+            PlayerBaseWindow = playerBase,
         }));
     }
 }

@@ -275,7 +275,11 @@ public sealed class MainWindowController : WindowController
 
     private void ActivitiesButton_Clicked() => _window.PlayClickSound();
 
-    private void BaseButton_Clicked() => _window.PlayClickSound();
+    private void BaseButton_Clicked()
+    {
+        _window.PlayClickSound();
+        _ui.ShowPlayerBaseWindow();
+    }
 
     private void PlayerInfo_Clicked()
     {

@@ -14,6 +14,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [ViewPart] private MainWindow? _mainWindow = null;
     [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
+    [ViewPart] private PlayerBaseWindow? _playerBaseWindow = null;
 
     /// <summary>The windows, each with a new state where it keeps one, in registration order.</summary>
     public IReadOnlyList<(Window Window, IWindowState? State)> CreateRegistrations() =>
@@ -21,6 +22,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         (_mainWindow!, new MainWindowState()),
         (_matchmakingWindow!, null),
         (_equipmentAlertPopup!, null),
+        (_playerBaseWindow!, null),
     ];
 
     /// <inheritdoc />
@@ -30,6 +32,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         builder.RegisterInstance(_mainWindow!);
         builder.RegisterInstance(_matchmakingWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
+        builder.RegisterInstance(_playerBaseWindow!);
     }
 
     /// <inheritdoc />

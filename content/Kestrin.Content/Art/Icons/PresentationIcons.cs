@@ -107,6 +107,20 @@ public static class PresentationIcons
         yield return ("HG85", IconRenderer.Render(ItemShapes.Grenade(), none));
         yield return ("Small", IconRenderer.Render(ItemShapes.AidKit("MedicationKit"), none));
         yield return ("MeleeWeaponDefault", IconRenderer.Render(ItemShapes.Machete(), none));
+
+        // The armory's weapon class buttons, each class its own hue.
+        foreach (var type in Enum.GetValues<ShotWeaponType>().Where(t => t != ShotWeaponType.None))
+        {
+            yield return (type.ToString(), Badge(Hue((int)type * 45.0), none));
+        }
+
+        // The base's facility tiles.
+        yield return ("PlayerBaseStash", IconRenderer.Render(ItemShapes.Crate(), none));
+        yield return ("PlayerBaseWorkbench", IconRenderer.Render(new ShapeBuilder().Box(0, -10, 50, 12, Palette.Steel).Box(-18, 10, 8, 30, Palette.Red).Box(18, 10, 8, 30, Palette.Red).Build(), none));
+        yield return ("PlayerBaseResearcher", IconRenderer.Render(new ShapeBuilder().Lump(0, 8, 30, 30, Palette.Khaki, 5).Box(0, -20, 44, 22, Palette.Blueprint).Build(), none));
+        yield return ("PlayerBaseTrade", IconRenderer.Render(new ShapeBuilder().Lump(0, 8, 30, 30, Palette.Khaki, 5).Box(0, -20, 44, 22, Palette.Gold).Build(), none));
+        yield return ("PlayerBaseArmory", IconRenderer.Render(ItemShapes.Gun(ShotWeaponName.AKM), none));
+        yield return ("PlayerBaseWeaponMastery", Badge(Palette.Named("Yellow"), none));
     }
 
     private static byte[] Badge(Rgb color, Rgb tile) =>
