@@ -41,11 +41,17 @@ public static class MainMenuScenes
         var matchmaking = MainMenuWindowBuilder.BuildMatchmaking(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
         var playerBase = PlayerBaseWindowBuilder.Build(views);
+        var armory = ArmoryViewBuilder.BuildMain(views);
+        var armoryStand = ArmoryViewBuilder.BuildStand(views);
+        var weaponMastery = WeaponMasteryWindowBuilder.Build(views);
         scene.CreateObject(nameof(UIMainMenuLifetimeScope)).AddComponent<UIMainMenuLifetimeScope>(s => s.SetParts(new UIMainMenuLifetimeScope.Parts
         {
             MainWindow = main,
             MatchmakingWindow = matchmaking,
             EquipmentAlertPopup = alert,
+            ArmoryMainWindow = armory,
+            ArmoryStandWindow = armoryStand,
+            WeaponMasteryWindow = weaponMastery,
             PlayerBaseWindow = playerBase,
         }));
     }

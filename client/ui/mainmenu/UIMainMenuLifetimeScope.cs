@@ -14,6 +14,9 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [ViewPart] private MainWindow? _mainWindow = null;
     [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
+    [ViewPart] private ArmoryMainWindow? _armoryMainWindow = null;
+    [ViewPart] private ArmoryStandWindow? _armoryStandWindow = null;
+    [ViewPart] private WeaponMasteryWindow? _weaponMasteryWindow = null;
     [ViewPart] private PlayerBaseWindow? _playerBaseWindow = null;
 
     /// <summary>The windows, each with a new state where it keeps one, in registration order.</summary>
@@ -22,6 +25,9 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         (_mainWindow!, new MainWindowState()),
         (_matchmakingWindow!, null),
         (_equipmentAlertPopup!, null),
+        (_armoryMainWindow!, new ArmoryMainWindowState()),
+        (_armoryStandWindow!, null),
+        (_weaponMasteryWindow!, null),
         (_playerBaseWindow!, null),
     ];
 
@@ -32,6 +38,9 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         builder.RegisterInstance(_mainWindow!);
         builder.RegisterInstance(_matchmakingWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
+        builder.RegisterInstance(_armoryMainWindow!);
+        builder.RegisterInstance(_armoryStandWindow!);
+        builder.RegisterInstance(_weaponMasteryWindow!);
         builder.RegisterInstance(_playerBaseWindow!);
     }
 

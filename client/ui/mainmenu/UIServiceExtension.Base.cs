@@ -15,4 +15,26 @@ public static partial class UIServiceExtension
             uiService.ShowWindow<PlayerBaseWindow, PlayerBaseWindowController>(CloseWindowType.None);
         }
     }
+
+    /// <summary>Opens the armory on its arsenal tab, or on the weapon mastery tab when <paramref name="isArsenalShow"/> is false.</summary>
+    public static void ShowArmoryMainWindow(this UIService uiService, bool isArsenalShow)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.GetWindowState<ArmoryMainWindowState>(mustExist: true)!.IsArsenalShow = isArsenalShow;
+        uiService.ShowWindow<ArmoryMainWindow, ArmoryMainWindowController>(CloseWindowType.None);
+    }
+
+    /// <summary>Opens the armory stand of <paramref name="weaponName"/>.</summary>
+    public static void ShowArmoryStandWindow(this UIService uiService, ShotWeaponName weaponName)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<ArmoryStandWindow, ArmoryStandWindowController>(CloseWindowType.None, new ArmoryStandWindowData(weaponName));
+    }
+
+    /// <summary>Opens the mastery of <c>names[currentIndex]</c>, paging through <paramref name="names"/>.</summary>
+    public static void ShowWeaponMasteryWindow(this UIService uiService, ShotWeaponType type, IReadOnlyList<ShotWeaponName> names, int currentIndex)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<WeaponMasteryWindow, WeaponMasteryWindowController>(CloseWindowType.None, new WeaponMasteryWindowData(type, names, currentIndex));
+    }
 }

@@ -23,8 +23,22 @@ public sealed class UiTexture : IDisposable
         _pixels = readable ? pixels : null;
     }
 
+    private UiTexture(string name, Rendering.RenderTexture target)
+    {
+        Name = name;
+        Width = target.Width;
+        Height = target.Height;
+        _upload = [];
+        _target = target;
+    }
+
+    private readonly Rendering.RenderTexture? _target;
+
     /// <summary>A name for logs.</summary>
     public string Name { get; }
+
+    /// <summary>The camera target this texture shows, when it shows one.</summary>
+    public Rendering.RenderTexture? Target => _target;
 
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
@@ -34,6 +48,19 @@ public sealed class UiTexture : IDisposable
 
     /// <summary>True when the CPU can read its pixels.</summary>
     public bool IsReadable => _pixels is not null;
+
+    /// <summary>
+    /// A view of a camera's target, drawn as it stands each frame (not readable). Targets are stored bottom row first,
+    /// so a raw image shows it upright with <see cref="FlippedUv"/>.
+    /// </summary>
+    public static UiTexture FromRenderTexture(string name, Rendering.RenderTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return new UiTexture(name, target);
+    }
+
+    /// <summary>The whole texture upside down: how a camera target reads upright.</summary>
+    public static UvRect FlippedUv => new(0, 1, 1, -1);
 
     /// <summary>A texture from pixels (row 0 at the top).</summary>
     /// <exception cref="ArgumentException">The pixel count does not match the size.</exception>
@@ -94,6 +121,11 @@ public sealed class UiTexture : IDisposable
 
     internal unsafe Texture2D Native()
     {
+        if (_target is not null)
+        {
+            return _target.GetNative();
+        }
+
         if (!_uploaded)
         {
             fixed (ColorRgba* data = _upload)

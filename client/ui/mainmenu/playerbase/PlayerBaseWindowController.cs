@@ -201,10 +201,10 @@ public sealed class PlayerBaseWindowController : WindowController
                 _uiService.ShowMerchantWindow(MerchantType.Trade);
                 break;
             case PlayerBaseTileType.Armory:
-                // ARMORY_PENDING true
+                _uiService.ShowArmoryMainWindow(isArsenalShow: true);
                 break;
             case PlayerBaseTileType.WeaponMastery:
-                // ARMORY_PENDING false
+                _uiService.ShowArmoryMainWindow(isArsenalShow: false);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(type), type, "A base tile needs a facility.");
