@@ -23,7 +23,10 @@ namespace Kestrin.App.Startup;
 internal sealed class WindowOpener : IDisposable
 {
     /// <summary>The windows <c>--open-window</c> knows.</summary>
-    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench"];
+    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", "PlayerBase", "Armory", "ArmoryStand", "WeaponMastery", "SkillTree"];
+
+    /// <summary>The start of a card line of the hub's feature windows: "Card {name} icon={sprite} rect={x},{y},{w},{h}".</summary>
+    public const string CardPrefix = "Card ";
 
     /// <summary>The start of an item line: "Stash item {x},{y} icon={sprite} rect={x},{y},{w},{h}".</summary>
     public const string ItemPrefix = "Stash item ";
@@ -75,13 +78,32 @@ internal sealed class WindowOpener : IDisposable
                 return;
             }
 
-            _ui = child.Resolve<UIService>();
+            // The hub's windows are registered once its scene has woken.
+            var ui = child.Resolve<UIService>();
+            if (!ui.IsLoadWindow<MainWindow>())
+            {
+                return;
+            }
+
+            _ui = ui;
             Open(_ui);
             _logger.LogInformation("Opened the {Window} window", _window);
             return;
         }
 
-        if (_ui.GetWindow<EquipmentWindow>() is not { } window || ++_shownFrames < SettleFrames)
+        if (++_shownFrames < SettleFrames)
+        {
+            return;
+        }
+
+        if (FeatureWindows.Cards(_ui, _window) is { } cards)
+        {
+            _measured = true;
+            MeasureCards(cards);
+            return;
+        }
+
+        if (_ui.GetWindow<EquipmentWindow>() is not { } window)
         {
             return;
         }
@@ -92,6 +114,11 @@ internal sealed class WindowOpener : IDisposable
 
     private void Open(UIService ui)
     {
+        if (FeatureWindows.TryOpen(ui, _window, _engine))
+        {
+            return;
+        }
+
         switch (_window)
         {
             case "Stash":
@@ -155,6 +182,22 @@ internal sealed class WindowOpener : IDisposable
         if (last is { } far)
         {
             Log(FreeCellPrefix.TrimEnd(), far);
+        }
+
+        _logger.LogInformation(ReadyLine);
+    }
+
+    private void MeasureCards(IReadOnlyList<(string Name, Image? Icon, SceneObject Card)> cards)
+    {
+        foreach (var (name, icon, card) in cards)
+        {
+            if (card.GetComponentInParent<Canvas>() is not { } canvas)
+            {
+                continue;
+            }
+
+            var target = icon is { SceneObject.ActiveInHierarchy: true } ? icon.SceneObject : card;
+            Log(string.Format(CultureInfo.InvariantCulture, "{0}{1} icon={2}", CardPrefix, name, icon?.Sprite?.Name ?? "-"), WindowRect(canvas, target));
         }
 
         _logger.LogInformation(ReadyLine);

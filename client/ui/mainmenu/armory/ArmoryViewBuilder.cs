@@ -69,9 +69,9 @@ public static class ArmoryViewBuilder
         ViewParts.Panel(root, ViewPalette.Panel);
 
         // The stands fill the middle; the markers' root covers exactly the same rect.
-        var preview = ViewParts.Place(root, "Preview", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1600, 900));
+        var preview = ViewParts.Place(root, "Preview", new Vector2(1, 0.5f), new Vector2(-40, -60), new Vector2(1240, 780));
         var image = preview.AddComponent<RawImage>(i => i.RaycastTarget = false);
-        var slots = ViewParts.Place(preview, "Slots", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1600, 900)).GetRectTransform()!;
+        var slots = ViewParts.Place(preview, "Slots", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240, 780)).GetRectTransform()!;
         var effects = new List<SlotVFXData>();
         foreach (var tier in Tiers)
         {
@@ -81,7 +81,7 @@ public static class ArmoryViewBuilder
             effects.Add(new SlotVFXData(tier, glow));
         }
 
-        var moving = ViewParts.Place(root, "Moving", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1920, 200)).GetRectTransform()!;
+        var moving = ViewParts.Place(root, "Moving", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1000, 140)).GetRectTransform()!;
         var title = Text(moving.SceneObject, "Title", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 80), 56);
         var levelInfo = BuildLevelInfo(root, new Vector2(0, 1), new Vector2(40, -160));
         var (reset, resetLabel) = ViewParts.Button(root, "Reset", new Vector2(1, 1), new Vector2(-150, -40), new Vector2(90, 90), ViewPalette.Neutral);

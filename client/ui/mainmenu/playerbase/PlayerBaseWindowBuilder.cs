@@ -13,7 +13,7 @@ namespace Kestrin.Client.UI.MainMenu;
 public static class PlayerBaseWindowBuilder
 {
     /// <summary>A tile's size.</summary>
-    public static readonly Vector2 TileSize = new(400, 620);
+    public static readonly Vector2 TileSize = new(280, 620);
 
     /// <summary>The description lines a tile holds.</summary>
     public const int DescriptionLines = 4;
@@ -73,7 +73,7 @@ public static class PlayerBaseWindowBuilder
         var background = ViewParts.Panel(obj, TileColor);
         var button = obj.AddComponent<Button>();
         var label = Text(obj, "Title", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(TileSize.X - 40, 60), 40);
-        var icon = ViewParts.Place(obj, "Icon", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(200, 200)).AddComponent<Image>(i => i.RaycastTarget = false);
+        var icon = ViewParts.Place(obj, "Icon", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(180, 180)).AddComponent<Image>(i => i.RaycastTarget = false);
 
         var descriptionGroup = ViewParts.Place(obj, "Descriptions", new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(TileSize.X - 40, 4 * 52));
         var descriptions = new List<PlayerBaseTileDescription>();
