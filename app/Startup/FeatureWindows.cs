@@ -57,7 +57,10 @@ internal static class FeatureWindows
         _ => null,
     };
 
-    private static IReadOnlyList<(string Name, Image? Icon, SceneObject Card)>? SkillTreeCards(UIService ui) => null;
+    private static IReadOnlyList<(string Name, Image? Icon, SceneObject Card)>? SkillTreeCards(UIService ui) => ui.GetWindow<CharacterSkillTreeWindow>() is { } window
+        ? [.. window.SkillTrees.Where(t => t.SceneObject.ActiveInHierarchy).SelectMany(t => t.Skills).Where(s => s.SceneObject.ActiveInHierarchy)
+            .Select(s => (s.ProgressText, s.Icon, s.SceneObject))]
+        : null;
 
     private static T Resolve<T>(EngineRuntime engine)
         where T : notnull =>

@@ -41,6 +41,7 @@ public static class MainMenuScenes
         var matchmaking = MainMenuWindowBuilder.BuildMatchmaking(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
         var playerBase = PlayerBaseWindowBuilder.Build(views);
+        var skillTree = CharacterSkillTreeWindowBuilder.Build(views);
         var armory = ArmoryViewBuilder.BuildMain(views);
         var armoryStand = ArmoryViewBuilder.BuildStand(views);
         var weaponMastery = WeaponMasteryWindowBuilder.Build(views);
@@ -49,6 +50,7 @@ public static class MainMenuScenes
             MainWindow = main,
             MatchmakingWindow = matchmaking,
             EquipmentAlertPopup = alert,
+            CharacterSkillTreeWindow = skillTree,
             ArmoryMainWindow = armory,
             ArmoryStandWindow = armoryStand,
             WeaponMasteryWindow = weaponMastery,

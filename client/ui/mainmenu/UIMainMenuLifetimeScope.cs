@@ -14,6 +14,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [ViewPart] private MainWindow? _mainWindow = null;
     [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
+    [ViewPart] private CharacterSkillTreeWindow? _characterSkillTreeWindow = null;
     [ViewPart] private ArmoryMainWindow? _armoryMainWindow = null;
     [ViewPart] private ArmoryStandWindow? _armoryStandWindow = null;
     [ViewPart] private WeaponMasteryWindow? _weaponMasteryWindow = null;
@@ -25,6 +26,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         (_mainWindow!, new MainWindowState()),
         (_matchmakingWindow!, null),
         (_equipmentAlertPopup!, null),
+        (_characterSkillTreeWindow!, null),
         (_armoryMainWindow!, new ArmoryMainWindowState()),
         (_armoryStandWindow!, null),
         (_weaponMasteryWindow!, null),
@@ -38,6 +40,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         builder.RegisterInstance(_mainWindow!);
         builder.RegisterInstance(_matchmakingWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
+        builder.RegisterInstance(_characterSkillTreeWindow!);
         builder.RegisterInstance(_armoryMainWindow!);
         builder.RegisterInstance(_armoryStandWindow!);
         builder.RegisterInstance(_weaponMasteryWindow!);

@@ -19,7 +19,7 @@ public static class ArmoryViewBuilder
     public const string Folder = "UI/MainMenu/Armory/";
 
     /// <summary>A weapon view's size.</summary>
-    public static readonly Vector2 ViewSize = new(600, 700);
+    public static readonly Vector2 ViewSize = new(600, 640);
 
     /// <summary>A class button's size.</summary>
     public static readonly Vector2 ButtonSize = new(250, 110);
@@ -48,7 +48,7 @@ public static class ArmoryViewBuilder
         var bonusHint = Text(root, "BonusHint", new Vector2(0.5f, 1), new Vector2(140, -180), new Vector2(1400, 60), 28);
         bonusHint.Color = HeaderBonus.LevelTextColor;
         var buttons = Row(root, "Buttons", -260, ButtonSize.Y + 30, 16);
-        var content = Row(root, "Content", -420, ViewSize.Y, 30);
+        var content = Row(root, "Content", -400, ViewSize.Y, 30);
         return root.AddComponent<ArmoryMainWindow>(w =>
         {
             w.SetParts(new ArmoryMainWindow.Parts
@@ -149,7 +149,8 @@ public static class ArmoryViewBuilder
         var body = Inset(inner, "Body", 3);
         var background = ViewParts.Panel(body, ButtonDefault.BackgroundColor);
         var button = inner.AddComponent<Button>();
-        var iconRoot = ViewParts.Place(body, "IconRoot", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(80, 80)).GetRectTransform()!;
+        var iconRoot = ViewParts.Place(body, "IconRoot", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(80, 80)).GetRectTransform()!;
+        iconRoot.Pivot = new Vector2(0.5f, 0.5f);
         var icon = ViewParts.Place(iconRoot.SceneObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80)).AddComponent<Image>(i => i.RaycastTarget = false);
         var name = Text(body, "Name", new Vector2(0, 1), new Vector2(98, -8), new Vector2(146, 56), 24, UiAlignment.Left);
         var counter = Text(body, "Counter", new Vector2(0, 0), new Vector2(98, 8), new Vector2(146, 36), 26, UiAlignment.Left);
@@ -176,9 +177,10 @@ public static class ArmoryViewBuilder
         var maxIcon = ViewParts.Place(header, "MaxIcon", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(70, 70));
         ViewParts.Panel(maxIcon, HeaderMax.LevelTextColor).RaycastTarget = false;
         Text(maxIcon, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70), 22).Text = "MAX";
-        var iconRoot = ViewParts.Place(obj, "IconRoot", new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(400, 170)).GetRectTransform()!;
+        var iconRoot = ViewParts.Place(obj, "IconRoot", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(400, 140)).GetRectTransform()!;
+        iconRoot.Pivot = new Vector2(0.5f, 0.5f);
         var icon = ViewParts.Place(iconRoot.SceneObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 170)).AddComponent<Image>(i => i.RaycastTarget = false);
-        var rows = StatWidgetBuilder.BuildGroup(obj, new Vector2(0.5f, 1), new Vector2(0, -300), StatWidgetBuilder.RowSize.X);
+        var rows = StatWidgetBuilder.BuildGroup(obj, new Vector2(0.5f, 1), new Vector2(0, -270), StatWidgetBuilder.RowSize.X);
         var down = Text(obj, "DownLevel", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(500, 44), 30);
         var collected = ViewParts.Place(obj, "Collected", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(560, 50));
         var collectedLabel = Text(collected, "Label", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(260, 50), 26, UiAlignment.Left);

@@ -51,7 +51,7 @@ public static class WeaponMasteryWindowBuilder
         fill.Sprite = InventoryPrefabs.White(root.Runtime);
         var levels = Root(content, "Levels");
         var damages = Root(content, "Damages");
-        var dealt = ViewParts.Place(content, "Dealt", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(160, 0));
+        var dealt = ViewParts.Place(content, "Dealt", new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
         var dealtRect = dealt.GetRectTransform()!;
         var dealtLabel = Text(dealt, "Label", new Vector2(0.5f, 0.5f), new Vector2(Padding, 150), new Vector2(160, 44), 30);
         dealtLabel.Color = ViewPalette.Yes;

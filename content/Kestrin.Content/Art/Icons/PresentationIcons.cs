@@ -1,6 +1,7 @@
 using Kestrin.Content.Art.Shapes;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
+using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
@@ -121,6 +122,17 @@ public static class PresentationIcons
         yield return ("PlayerBaseTrade", IconRenderer.Render(new ShapeBuilder().Lump(0, 8, 30, 30, Palette.Khaki, 5).Box(0, -20, 44, 22, Palette.Gold).Build(), none));
         yield return ("PlayerBaseArmory", IconRenderer.Render(ItemShapes.Gun(ShotWeaponName.AKM), none));
         yield return ("PlayerBaseWeaponMastery", Badge(Palette.Named("Yellow"), none));
+
+        // The skill tree: one hue per tree group, a lighter tile per skill.
+        for (var group = 0; group < 4; group++)
+        {
+            yield return ("SkillTreeGroup" + group, Badge(Hue(group * 90.0), none));
+        }
+
+        foreach (var skill in Enum.GetValues<CharacterSkillType>().Where(s => s != CharacterSkillType.None))
+        {
+            yield return ("Skill" + skill, Badge(Hue((int)skill * 37 % 360), none));
+        }
     }
 
     private static byte[] Badge(Rgb color, Rgb tile) =>
