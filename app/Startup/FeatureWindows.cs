@@ -42,7 +42,7 @@ internal static class FeatureWindows
     public static IReadOnlyList<(string Name, Image? Icon, SceneObject Card)>? Cards(UIService ui, string name) => name switch
     {
         "PlayerBase" => ui.GetWindow<PlayerBaseWindow>() is { } window
-            ? [.. window.Tiles.Select(t => (t.Type.ToString(), t.Icon, t.SceneObject))]
+            ? [.. window.Tiles.Select(t => (t.Type + (t.IsLocked ? "-locked" : string.Empty), t.Icon, t.SceneObject))]
             : null,
         "Armory" => ui.GetWindow<ArmoryMainWindow>() is { } armory
             ? [.. armory.Views.Where(v => v.SceneObject.ActiveInHierarchy).Select(v => (v.NameLabel?.Text ?? "-", v.Icon, v.SceneObject))]
@@ -59,7 +59,7 @@ internal static class FeatureWindows
 
     private static IReadOnlyList<(string Name, Image? Icon, SceneObject Card)>? SkillTreeCards(UIService ui) => ui.GetWindow<CharacterSkillTreeWindow>() is { } window
         ? [.. window.SkillTrees.Where(t => t.SceneObject.ActiveInHierarchy).SelectMany(t => t.Skills).Where(s => s.SceneObject.ActiveInHierarchy)
-            .Select(s => (s.ProgressText, s.Icon, s.SceneObject))]
+            .Select(s => (s.ProgressText + (s.IsLocked ? "-locked" : string.Empty), s.Icon, s.SceneObject))]
         : null;
 
     private static T Resolve<T>(EngineRuntime engine)
