@@ -39,6 +39,8 @@ public static class MainMenuScenes
 
         var main = MainWindowBuilder.Build(views);
         var matchmaking = MainMenuWindowBuilder.BuildMatchmaking(views);
+        var bars = MainBarsWindowBuilder.Build(views);
+        var mailbox = MailboxWindowBuilder.Build(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
         var playerBase = PlayerBaseWindowBuilder.Build(views);
         var skillTree = CharacterSkillTreeWindowBuilder.Build(views);
@@ -49,6 +51,8 @@ public static class MainMenuScenes
         {
             MainWindow = main,
             MatchmakingWindow = matchmaking,
+            MainBarsWindow = bars,
+            MailboxWindow = mailbox,
             EquipmentAlertPopup = alert,
             CharacterSkillTreeWindow = skillTree,
             ArmoryMainWindow = armory,

@@ -13,6 +13,8 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
 {
     [ViewPart] private MainWindow? _mainWindow = null;
     [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
+    [ViewPart] private MainBarsWindow? _mainBarsWindow = null;
+    [ViewPart] private MailboxWindow? _mailboxWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
     [ViewPart] private CharacterSkillTreeWindow? _characterSkillTreeWindow = null;
     [ViewPart] private ArmoryMainWindow? _armoryMainWindow = null;
@@ -25,6 +27,8 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [
         (_mainWindow!, new MainWindowState()),
         (_matchmakingWindow!, null),
+        (_mainBarsWindow!, null),
+        (_mailboxWindow!, null),
         (_equipmentAlertPopup!, null),
         (_characterSkillTreeWindow!, null),
         (_armoryMainWindow!, new ArmoryMainWindowState()),
@@ -39,6 +43,8 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         base.Configure(builder);
         builder.RegisterInstance(_mainWindow!);
         builder.RegisterInstance(_matchmakingWindow!);
+        builder.RegisterInstance(_mainBarsWindow!);
+        builder.RegisterInstance(_mailboxWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
         builder.RegisterInstance(_characterSkillTreeWindow!);
         builder.RegisterInstance(_armoryMainWindow!);

@@ -133,6 +133,14 @@ public static class PresentationIcons
         {
             yield return ("Skill" + skill, Badge(Hue((int)skill * 37 % 360), none));
         }
+
+        // The battle HUD's interaction button: a box, a door, and the small keys a locked box asks for.
+        yield return ("LootInteractIcon", IconRenderer.Render(ItemShapes.Crate(), none));
+        yield return ("DoorInteractIcon", IconRenderer.Render(new ShapeBuilder().Box(0, 0, 34, 52, Palette.Steel).Box(10, 0, 5, 5, Palette.Brass).Build(), none));
+        foreach (var key in items.Where(i => i.Id.ToString().EndsWith("Key", StringComparison.Ordinal)))
+        {
+            yield return (key.Id + "Small", IconRenderer.Render(ItemShapes.For(key), Palette.Tier(key.Tier)));
+        }
     }
 
     private static byte[] Badge(Rgb color, Rgb tile) =>
