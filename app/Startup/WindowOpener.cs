@@ -20,12 +20,12 @@ namespace Kestrin.App.Startup;
 /// laid out it logs each stash item's cell and a free cell in window pixels (top left origin), so a screenshot can be
 /// checked against them.
 /// </summary>
-internal sealed class WindowOpener : IDisposable
+internal sealed partial class WindowOpener : IDisposable
 {
     /// <summary>The windows <c>--open-window</c> knows.</summary>
     public static readonly string[] Windows =
     [
-        "Stash", "Trade", "Buyer", "Research", "Workbench", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert",
+        "Stash", "Trade", "Buyer", "Research", "Workbench", "Attachment", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert",
         "PlayerBase", "Armory", "ArmoryStand", "WeaponMastery", "SkillTree",
     ];
 
@@ -55,7 +55,7 @@ internal sealed class WindowOpener : IDisposable
     private int _shownFrames;
     private bool _measured;
 
-    public WindowOpener(EngineRuntime engine, string window, ILogger logger)
+    public WindowOpener(EngineRuntime engine, string window, ILogger logger, string? screenshotPath = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (!Windows.Contains(window, StringComparer.Ordinal))
@@ -63,11 +63,15 @@ internal sealed class WindowOpener : IDisposable
             throw new ArgumentException($"Unknown window '{window}'.", nameof(window));
         }
 
-        (_engine, _window, _logger) = (engine, window, logger ?? throw new ArgumentNullException(nameof(logger)));
+        (_engine, _window, _logger, _screenshotPath) = (engine, window, logger ?? throw new ArgumentNullException(nameof(logger)), screenshotPath);
         _tick = engine.Loop.Subscribe(PlayerLoopPhase.Update, Step);
     }
 
-    public void Dispose() => _tick.Dispose();
+    public void Dispose()
+    {
+        _tick.Dispose();
+        _previewShots?.Dispose();
+    }
 
     private void Step()
     {
@@ -93,6 +97,17 @@ internal sealed class WindowOpener : IDisposable
             if (HubWindows.Contains(_window, StringComparer.Ordinal))
             {
                 _measured = true;
+            }
+
+            return;
+        }
+
+        if (_window == "Attachment")
+        {
+            if (_ui.GetWindow<AttachmentWindow>() is { } attachment && ++_shownFrames >= SettleFrames)
+            {
+                _measured = true;
+                MeasurePreview(attachment);
             }
 
             return;
@@ -130,6 +145,9 @@ internal sealed class WindowOpener : IDisposable
         {
             case "Stash":
                 ui.ShowStashEquipmentWindow();
+                break;
+            case "Attachment":
+                OpenAttachment(ui);
                 break;
             case "Mailbox":
                 ui.ShowMailboxWindow();

@@ -11,6 +11,7 @@ public sealed class UiTexture : IDisposable
 {
     private readonly ColorRgba[]? _pixels;
     private readonly ColorRgba[] _upload;
+    private readonly Rendering.RenderTexture? _target;
     private Texture2D _native;
     private bool _uploaded;
 
@@ -23,22 +24,8 @@ public sealed class UiTexture : IDisposable
         _pixels = readable ? pixels : null;
     }
 
-    private UiTexture(string name, Rendering.RenderTexture target)
-    {
-        Name = name;
-        Width = target.Width;
-        Height = target.Height;
-        _upload = [];
-        _target = target;
-    }
-
-    private readonly Rendering.RenderTexture? _target;
-
     /// <summary>A name for logs.</summary>
     public string Name { get; }
-
-    /// <summary>The camera target this texture shows, when it shows one.</summary>
-    public Rendering.RenderTexture? Target => _target;
 
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
@@ -48,19 +35,6 @@ public sealed class UiTexture : IDisposable
 
     /// <summary>True when the CPU can read its pixels.</summary>
     public bool IsReadable => _pixels is not null;
-
-    /// <summary>
-    /// A view of a camera's target, drawn as it stands each frame (not readable). Targets are stored bottom row first,
-    /// so a raw image shows it upright with <see cref="FlippedUv"/>.
-    /// </summary>
-    public static UiTexture FromRenderTexture(string name, Rendering.RenderTexture target)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        return new UiTexture(name, target);
-    }
-
-    /// <summary>The whole texture upside down: how a camera target reads upright.</summary>
-    public static UvRect FlippedUv => new(0, 1, 1, -1);
 
     /// <summary>A texture from pixels (row 0 at the top).</summary>
     /// <exception cref="ArgumentException">The pixel count does not match the size.</exception>
@@ -76,6 +50,19 @@ public sealed class UiTexture : IDisposable
 
         return new UiTexture(name, width, height, (ColorRgba[])pixels.Clone(), readable);
     }
+
+    /// <summary>
+    /// Shows what a camera renders into <paramref name="target"/> (a model preview). The target is stored bottom-up,
+    /// so a raw image shows it upright with <see cref="FlippedUv"/>. Disposing leaves the target to its camera.
+    /// </summary>
+    public static UiTexture FromRenderTexture(string name, Rendering.RenderTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return new UiTexture(name, target);
+    }
+
+    /// <summary>The whole texture upside down: a render target's rows upright.</summary>
+    public static UvRect FlippedUv => new(0, 1, 1, -1);
 
     /// <summary>A texture from a decoded image.</summary>
     public static UiTexture FromImage(string name, RasterImage image, bool readable = true)
@@ -139,6 +126,11 @@ public sealed class UiTexture : IDisposable
         }
 
         return _native;
+    }
+
+    private UiTexture(string name, Rendering.RenderTexture target)
+    {
+        (Name, Width, Height, _upload, _target) = (name, target.Width, target.Height, [], target);
     }
 
     /// <inheritdoc />

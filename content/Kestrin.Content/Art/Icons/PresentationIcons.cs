@@ -117,7 +117,7 @@ public static class PresentationIcons
 
         // The base's facility tiles.
         yield return ("PlayerBaseStash", IconRenderer.Render(ItemShapes.Crate(), none));
-        yield return ("PlayerBaseWorkbench", IconRenderer.Render(new ShapeBuilder().Box(0, -10, 50, 12, Palette.Steel).Box(-18, 10, 8, 30, Palette.Red).Box(18, 10, 8, 30, Palette.Red).Build(), none));
+        yield return ("PlayerBaseWorkbench", IconRenderer.Render(new ShapeBuilder().Box(0, -10, 50, 12, Palette.Steel).Box(-18, 10, 8, 30, Palette.Red).Box(18, 10, 8, 30, Palette.Red).Box(0, 6, 20, 20, Palette.Steel).Build(), none));
         yield return ("PlayerBaseResearcher", IconRenderer.Render(new ShapeBuilder().Lump(0, 8, 30, 30, Palette.Khaki, 5).Box(0, -20, 44, 22, Palette.Blueprint).Build(), none));
         yield return ("PlayerBaseTrade", IconRenderer.Render(new ShapeBuilder().Lump(0, 8, 30, 30, Palette.Khaki, 5).Box(0, -20, 44, 22, Palette.Gold).Build(), none));
         yield return ("PlayerBaseArmory", IconRenderer.Render(ItemShapes.Gun(ShotWeaponName.AKM), none));
