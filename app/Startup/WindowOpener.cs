@@ -73,6 +73,10 @@ internal sealed partial class WindowOpener : IDisposable
         _previewShots?.Dispose();
     }
 
+    // The hub's own windows open over the standing hub; the stash, merchants and attachment window as soon as the hangar is loaded.
+    private static bool NeedsHub(string window) =>
+        HubWindows.Contains(window, StringComparer.Ordinal) || window is "PlayerBase" or "Armory" or "ArmoryStand" or "WeaponMastery" or "SkillTree";
+
     private void Step()
     {
         if (_measured)
@@ -85,7 +89,7 @@ internal sealed partial class WindowOpener : IDisposable
             if (LifetimeScope.FindLive<RootLifetimeScope>(_engine)?.Container is not { } root
                 || root.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child }
                 || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar)
-                || !child.Resolve<UIService>().IsOpenWindowController<MainWindowController>())
+                || (NeedsHub(_window) && !child.Resolve<UIService>().IsOpenWindowController<MainWindowController>()))
             {
                 return;
             }
