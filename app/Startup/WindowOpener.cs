@@ -26,7 +26,14 @@ internal sealed partial class WindowOpener : IDisposable
     public static readonly string[] MainMenuWindows = ["Quests", "TrophyRoad", "Activities", "Shop"];
 
     /// <summary>The windows <c>--open-window</c> knows.</summary>
-    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", "Attachment", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map", .. MainMenuWindows];
+    public static readonly string[] Windows =
+    [
+        "Stash", "Trade", "Buyer", "Research", "Workbench", "Attachment", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map",
+        "PlayerBase", "Armory", "ArmoryStand", "WeaponMastery", "SkillTree", .. MainMenuWindows,
+    ];
+
+    /// <summary>The start of a card line of the hub's feature windows: "Card {name} icon={sprite} rect={x},{y},{w},{h}".</summary>
+    public const string CardPrefix = "Card ";
 
     // The hub's own windows: nothing to measure once open.
     private static readonly string[] HubWindows = ["Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map"];
@@ -69,6 +76,10 @@ internal sealed partial class WindowOpener : IDisposable
         _tick.Dispose();
         _previewShots?.Dispose();
     }
+
+    // The hub's own windows open over the standing hub; the stash, merchants and attachment window as soon as the hangar is loaded.
+    private static bool NeedsHub(string window) =>
+        HubWindows.Contains(window, StringComparer.Ordinal) || window is "PlayerBase" or "Armory" or "ArmoryStand" or "WeaponMastery" or "SkillTree";
 
     private void Step()
     {
@@ -120,7 +131,19 @@ internal sealed partial class WindowOpener : IDisposable
             return;
         }
 
-        if (_ui.GetWindow<EquipmentWindow>() is not { } window || ++_shownFrames < SettleFrames)
+        if (++_shownFrames < SettleFrames)
+        {
+            return;
+        }
+
+        if (FeatureWindows.Cards(_ui, _window) is { } cards)
+        {
+            _measured = true;
+            MeasureCards(cards);
+            return;
+        }
+
+        if (_ui.GetWindow<EquipmentWindow>() is not { } window)
         {
             return;
         }
@@ -134,7 +157,7 @@ internal sealed partial class WindowOpener : IDisposable
     private bool IsReady(IResolver child)
     {
         var ui = child.Resolve<UIService>();
-        if (HubWindows.Contains(_window, StringComparer.Ordinal))
+        if (NeedsHub(_window))
         {
             return ui.IsOpenWindowController<MainWindowController>();
         }
@@ -161,6 +184,11 @@ internal sealed partial class WindowOpener : IDisposable
 
     private void Open(UIService ui)
     {
+        if (FeatureWindows.TryOpen(ui, _window, _engine))
+        {
+            return;
+        }
+
         switch (_window)
         {
             case "Stash":
@@ -254,6 +282,22 @@ internal sealed partial class WindowOpener : IDisposable
         if (last is { } far)
         {
             Log(FreeCellPrefix.TrimEnd(), far);
+        }
+
+        _logger.LogInformation(ReadyLine);
+    }
+
+    private void MeasureCards(IReadOnlyList<(string Name, Image? Icon, SceneObject Card)> cards)
+    {
+        foreach (var (name, icon, card) in cards)
+        {
+            if (card.GetComponentInParent<Canvas>() is not { } canvas)
+            {
+                continue;
+            }
+
+            var target = icon is { SceneObject.ActiveInHierarchy: true } ? icon.SceneObject : card;
+            Log(string.Format(CultureInfo.InvariantCulture, "{0}{1} icon={2}", CardPrefix, name, icon?.Sprite?.Name ?? "-"), WindowRect(canvas, target));
         }
 
         _logger.LogInformation(ReadyLine);

@@ -66,6 +66,9 @@ public sealed partial class ArmoryMetaService : ArmorySharedService
     /// <summary>Raised when the backend confirmed a move into or out of the armory.</summary>
     public event EventHandler<ArmoryMetaService, ArmoryEventArgs>? ItemEquipped;
 
+    /// <summary>Raised when the backend refused a move (or gave no answer); its slices have already put the stand back.</summary>
+    public event EventHandler<ArmoryMetaService, ArmoryEventArgs>? ItemEquipRefused;
+
     /// <summary>Whether the armory is open.</summary>
     /// <returns>True when the user fought enough battles.</returns>
     public bool IsUnlocked() => IsUnlocked(out _);
@@ -93,6 +96,10 @@ public sealed partial class ArmoryMetaService : ArmorySharedService
                     if (answer is not null && answer.EquipResult.IsSuccess())
                     {
                         ItemEquipped?.Invoke(this, new ArmoryEventArgs(source, destination, answer.EquipResult));
+                    }
+                    else
+                    {
+                        ItemEquipRefused?.Invoke(this, new ArmoryEventArgs(source, destination, answer?.EquipResult ?? InventoryEquipResult.Failed));
                     }
                 },
                 "Armory equip");

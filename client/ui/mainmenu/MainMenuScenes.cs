@@ -49,6 +49,11 @@ public static class MainMenuScenes
         var mailbox = MailboxWindowBuilder.Build(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
         var map = MainMenuMapWindowBuilder.Build(views);
+        var playerBase = PlayerBaseWindowBuilder.Build(views);
+        var skillTree = CharacterSkillTreeWindowBuilder.Build(views);
+        var armory = ArmoryViewBuilder.BuildMain(views);
+        var armoryStand = ArmoryViewBuilder.BuildStand(views);
+        var weaponMastery = WeaponMasteryWindowBuilder.Build(views);
         scene.CreateObject(nameof(UIMainMenuLifetimeScope)).AddComponent<UIMainMenuLifetimeScope>(s => s.SetParts(new UIMainMenuLifetimeScope.Parts
         {
             MainWindow = main,
@@ -62,6 +67,11 @@ public static class MainMenuScenes
             MailboxWindow = mailbox,
             EquipmentAlertPopup = alert,
             MainMenuMapWindow = map,
+            CharacterSkillTreeWindow = skillTree,
+            ArmoryMainWindow = armory,
+            ArmoryStandWindow = armoryStand,
+            WeaponMasteryWindow = weaponMastery,
+            PlayerBaseWindow = playerBase,
         }));
     }
 }

@@ -316,7 +316,11 @@ public sealed class MainWindowController : WindowController
         _ui.ShowActivitiesWindow();
     }
 
-    private void BaseButton_Clicked() => _window.PlayClickSound();
+    private void BaseButton_Clicked()
+    {
+        _window.PlayClickSound();
+        _ui.ShowPlayerBaseWindow();
+    }
 
     private void PlayerInfo_Clicked()
     {

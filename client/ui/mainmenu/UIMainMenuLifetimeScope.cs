@@ -22,6 +22,11 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [ViewPart] private MainMenuMapWindow? _mainMenuMapWindow = null;
     [ViewPart] private ActivitiesWindow? _activitiesWindow = null;
     [ViewPart] private BundlePopup? _bundlePopup = null;
+    [ViewPart] private CharacterSkillTreeWindow? _characterSkillTreeWindow = null;
+    [ViewPart] private ArmoryMainWindow? _armoryMainWindow = null;
+    [ViewPart] private ArmoryStandWindow? _armoryStandWindow = null;
+    [ViewPart] private WeaponMasteryWindow? _weaponMasteryWindow = null;
+    [ViewPart] private PlayerBaseWindow? _playerBaseWindow = null;
 
     /// <summary>The windows, each with a new state where it keeps one, in registration order.</summary>
     public IReadOnlyList<(Window Window, IWindowState? State)> CreateRegistrations() =>
@@ -37,6 +42,11 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         (_mainMenuMapWindow!, null),
         (_activitiesWindow!, null),
         (_bundlePopup!, null),
+        (_characterSkillTreeWindow!, null),
+        (_armoryMainWindow!, new ArmoryMainWindowState()),
+        (_armoryStandWindow!, null),
+        (_weaponMasteryWindow!, null),
+        (_playerBaseWindow!, null),
     ];
 
     /// <inheritdoc />
@@ -54,6 +64,11 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         builder.RegisterInstance(_mainMenuMapWindow!);
         builder.RegisterInstance(_activitiesWindow!);
         builder.RegisterInstance(_bundlePopup!);
+        builder.RegisterInstance(_characterSkillTreeWindow!);
+        builder.RegisterInstance(_armoryMainWindow!);
+        builder.RegisterInstance(_armoryStandWindow!);
+        builder.RegisterInstance(_weaponMasteryWindow!);
+        builder.RegisterInstance(_playerBaseWindow!);
     }
 
     /// <inheritdoc />

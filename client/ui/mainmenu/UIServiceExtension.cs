@@ -8,7 +8,7 @@ using Kestrin.GameBalance.Data.Shop.Bundles;
 namespace Kestrin.Client.UI.MainMenu;
 
 /// <summary>The openings of the main-menu windows: the one place that pairs each view with its controller, close type and data.</summary>
-public static class UIServiceExtension
+public static partial class UIServiceExtension
 {
     /// <summary>Opens the main window under the hangar's scope with <paramref name="closeWindowType"/> unless it is open.</summary>
     public static void ShowMainWindow(this UIService uiService, CloseWindowType closeWindowType)

@@ -99,6 +99,9 @@ public partial class UIInventoryShotWeapon : DurabilityUIInventoryItem
     /// <summary>Stores what a release runs.</summary>
     public void SetClickAction(Action? callback) => _pointerUpAction = callback;
 
+    /// <summary>What a tap on the cell runs.</summary>
+    protected Action? ClickAction => _pointerUpAction;
+
     /// <summary>Colours the ammo counter.</summary>
     public void SetCounterLabelColor(UiColor color)
     {

@@ -82,8 +82,12 @@ public static class UIServiceExtension
         _ = merchantType;
     }
 
-    /// <summary>The character skill tree window belongs to the hub, which does not exist yet; the request changes nothing.</summary>
-    public static void ShowCharacterSkillTreeWindow(this UIService uiService) => ArgumentNullException.ThrowIfNull(uiService);
+    /// <summary>Opens the character skill tree.</summary>
+    public static void ShowCharacterSkillTreeWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<MainMenu.CharacterSkillTreeWindow, MainMenu.CharacterSkillTreeWindowController>(CloseWindowType.None);
+    }
 
     private static void ShowOnce<TWindow, TController>(UIService uiService, IWindowData? data)
         where TWindow : Window

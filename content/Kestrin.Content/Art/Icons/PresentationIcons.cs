@@ -1,6 +1,7 @@
 using Kestrin.Content.Art.Shapes;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
+using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
@@ -107,6 +108,31 @@ public static class PresentationIcons
         yield return ("HG85", IconRenderer.Render(ItemShapes.Grenade(), none));
         yield return ("Small", IconRenderer.Render(ItemShapes.AidKit("MedicationKit"), none));
         yield return ("MeleeWeaponDefault", IconRenderer.Render(ItemShapes.Machete(), none));
+
+        // The armory's weapon class buttons, each class its own hue.
+        foreach (var type in Enum.GetValues<ShotWeaponType>().Where(t => t != ShotWeaponType.None))
+        {
+            yield return (type.ToString(), Badge(Hue((int)type * 45.0), none));
+        }
+
+        // The base's facility tiles.
+        yield return ("PlayerBaseStash", IconRenderer.Render(ItemShapes.Crate(), none));
+        yield return ("PlayerBaseWorkbench", IconRenderer.Render(new ShapeBuilder().Box(0, -10, 50, 12, Palette.Steel).Box(-18, 10, 8, 30, Palette.Red).Box(18, 10, 8, 30, Palette.Red).Box(0, 6, 20, 20, Palette.Steel).Build(), none));
+        yield return ("PlayerBaseResearcher", IconRenderer.Render(new ShapeBuilder().Lump(0, 8, 30, 30, Palette.Khaki, 5).Box(0, -20, 44, 22, Palette.Blueprint).Build(), none));
+        yield return ("PlayerBaseTrade", IconRenderer.Render(new ShapeBuilder().Lump(0, 8, 30, 30, Palette.Khaki, 5).Box(0, -20, 44, 22, Palette.Gold).Build(), none));
+        yield return ("PlayerBaseArmory", IconRenderer.Render(ItemShapes.Gun(ShotWeaponName.AKM), none));
+        yield return ("PlayerBaseWeaponMastery", Badge(Palette.Named("Yellow"), none));
+
+        // The skill tree: one hue per tree group, a lighter tile per skill.
+        for (var group = 0; group < 4; group++)
+        {
+            yield return ("SkillTreeGroup" + group, Badge(Hue(group * 90.0), none));
+        }
+
+        foreach (var skill in Enum.GetValues<CharacterSkillType>().Where(s => s != CharacterSkillType.None))
+        {
+            yield return ("Skill" + skill, Badge(Hue((int)skill * 37 % 360), none));
+        }
 
         // The battle HUD's interaction button: a box, a door, and the small keys a locked box asks for.
         yield return ("LootInteractIcon", IconRenderer.Render(ItemShapes.Crate(), none));

@@ -1,0 +1,9 @@
+namespace Kestrin.Client.UI.MainMenu;
+
+/// <summary>One tab of the armory: rebuilds its buttons and views, and gives the tab strip its look.</summary>
+public interface IArmorySubController
+{
+    void Refresh();
+
+    void Show();
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.DI;
+using Kestrin.GameBalance.Common;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+
+namespace Kestrin.Client.Tests.UI.MainMenu.Base;
+
+/// <summary>The armory and its stand over the starter balance (both tabs open after 3 battles; two pistols of five tiers).</summary>
+public sealed class ArmoryWindowTests
+{
+    private static HubFixture Hub(int battles, RecordingNotices notices)
+    {
+        var user = User(1);
+        user.TotalBattles = battles;
+        return new HubFixture(
+            () => Make(user: user, inventory: new InventoryDto(null), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])),
+            b => b.RegisterInstance<INotificationView>(notices));
+    }
+
+    [Fact]
+    public void OpeningOnTheMasteryTab_GivesItTheActiveLook_AndALockedTabOnlyShowsTheBattlesMissingForHalfASecond()
+    {
+        var notices = new RecordingNotices();
+        using var hub = Hub(1, notices);
+        var strings = hub.Get<LocalizationService>().Strings!;
+
+        hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: false));
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<ArmoryMainWindow>()!;
+
+        Assert.False(window.Tabs!.IsArmoryActive);
+        Assert.Equal(string.Empty, window.HintLabel!.Text);
+        Assert.Equal(string.Empty, window.BonusHintLabel!.Text);
+        Assert.True(window.HintLabel.SceneObject.ActiveSelf);
+        Assert.All(window.Views.Where(v => v.SceneObject.ActiveSelf), v => Assert.False(v.CollectedContainer!.ActiveSelf));
+
+        hub.OnLoop(() => window.Tabs.ArmoryButton!.OnClick.Invoke());
+
+        Assert.Equal([(string.Format(CultureInfo.InvariantCulture, strings.PlayerBaseTileLockedFormat, 2), 0.5f)], notices.Shown);
+        Assert.False(window.Tabs.IsArmoryActive);
+        Assert.False(hub.UI.GetWindowState<ArmoryMainWindowState>()!.IsArsenalShow);
+    }
+
+    [Fact]
+    public void TheArsenalTab_CountsTheStandPerClass_AndAWeaponWithNothingOnTheStandIsLevelZeroWithTheDefaultLook()
+    {
+        var notices = new RecordingNotices();
+        using var hub = Hub(5, notices);
+        var strings = hub.Get<LocalizationService>().Strings!;
+
+        hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: true));
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<ArmoryMainWindow>()!;
+
+        Assert.True(window.Tabs!.IsArmoryActive);
+        Assert.Equal(strings.Level + " 0", window.Tabs.LevelText);
+        Assert.Equal("0/10", window.Buttons[0].CounterLabel!.Text);
+        Assert.True(window.Buttons[0].IsSelected);
+        Assert.False(window.Buttons[1].IsSelected);
+        var view = window.Views[0];
+        Assert.Equal(strings.Level + " 0", view.LevelLabel!.Text);
+        Assert.Empty(view.ParameterInfoGroup!.Infos.Where(i => i.SceneObject.ActiveSelf));
+        Assert.Equal(ArmoryViewBuilder.HeaderDefault, view.HeaderColors);
+        Assert.Equal(strings.Collected + " 0/5", view.CollectedLabel!.Text);
+
+        // Picking the next class remembers it for the next opening and shows its own weapons.
+        hub.OnLoop(() => window.Buttons[1].Button!.OnClick.Invoke());
+        Assert.True(window.Buttons[1].IsSelected);
+        Assert.NotEqual(ShotWeaponTypeOf(hub, 0), hub.UI.GetWindowState<ArmoryMainWindowState>()!.ShotWeaponType);
+    }
+
+    [Fact]
+    public void AnEmptyStand_ShowsEveryAddSignFaded_NoGlow_LevelZeroFirst_AndATappedSlotListsNothingToPlace()
+    {
+        var notices = new RecordingNotices();
+        using var hub = Hub(5, notices);
+        var strings = hub.Get<LocalizationService>().Strings!;
+        var glock = Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName.Glock;
+
+        hub.OnLoop(() => hub.UI.ShowArmoryStandWindow(glock));
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<ArmoryStandWindow>()!;
+
+        Assert.Equal(5, window.Slots.Count);
+        Assert.All(window.Slots, s => Assert.True(s.IsPlusShown));
+        Assert.All(window.Slots, s => Assert.Equal(ArmorySlot.EmptyAlpha, s.TierLabel!.Color.A, 3));
+        Assert.All(ArmoryViewBuilder.Tiers, t => Assert.False(window.GetVFX(t)!.ActiveSelf));
+        Assert.Equal("0 " + strings.Level, window.ArmoryLevelInfo!.LevelLabel!.Text);
+        Assert.True(window.ArmoryLevelInfo.EmptyLabel!.SceneObject.ActiveSelf);
+        Assert.False(window.IsListShown);
+        Assert.Equal(window.Slots[0].RectTransform.AnchoredPosition.Y, window.Slots[4].RectTransform.AnchoredPosition.Y, 1);
+        Assert.True(window.Slots[0].RectTransform.AnchoredPosition.X < window.Slots[4].RectTransform.AnchoredPosition.X);
+
+        hub.OnLoop(() => window.Slots[2].Button!.OnClick.Invoke());
+
+        Assert.True(window.IsListShown);
+        Assert.False(window.Slots[2].IsPlusShown);
+        var panel = window.ArmoryChoosePanel!;
+        Assert.True(panel.EmptyLabel!.SceneObject.ActiveSelf);
+        Assert.Equal(strings.NoSuitableWeapons, panel.EmptyLabel.Text);
+        Assert.False(panel.Button!.Button!.Interactable);
+        Assert.Equal(strings.Add, panel.Button.Label!.Text);
+
+        hub.OnLoop(() => window.ResetButton!.OnClick.Invoke());
+        Assert.False(window.IsListShown);
+        Assert.True(window.Slots[2].IsPlusShown);
+    }
+
+    private static Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponType ShotWeaponTypeOf(HubFixture hub, int index)
+    {
+        List<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponType> types = [.. hub.Get<Kestrin.Client.Meta.Inventory.ArmoryMetaService>().WeaponTypes.Keys];
+        return types[index];
+    }
+}

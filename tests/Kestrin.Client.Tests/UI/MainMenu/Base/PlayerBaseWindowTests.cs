@@ -1,0 +1,65 @@
+using System.Globalization;
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.GameBalance.Common;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Engine.UI;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+
+namespace Kestrin.Client.Tests.UI.MainMenu.Base;
+
+/// <summary>The base opened from the hub's base tile, over the starter balance (armory and mastery open after 3 battles).</summary>
+public sealed class PlayerBaseWindowTests
+{
+    [Fact]
+    public void TheBaseTile_OpensTheBase_LockedFacilitiesCountTheMissingBattles_AndTheStashShowsItsFill()
+    {
+        var user = User(1);
+        user.TotalBattles = 1;
+        using var hub = new HubFixture(() => Make(user: user, inventory: new InventoryDto(null), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
+        var strings = hub.Get<LocalizationService>().Strings!;
+
+        hub.OnLoop(() => hub.UI.GetWindow<MainWindow>()!.BaseButton!.Button!.OnClick.Invoke());
+        hub.Client.Engine.Step(5);
+
+        Assert.True(hub.UI.IsOpenWindow<PlayerBaseWindow>());
+        var window = hub.UI.GetWindow<PlayerBaseWindow>()!;
+        Assert.Equal(strings.Base, window.TitleText);
+        Assert.Null(window.GetTile(PlayerBaseTileType.None));
+        Assert.Same(window.Tiles[4], window.GetTile(PlayerBaseTileType.Armory));
+
+        var armory = window.GetTile(PlayerBaseTileType.Armory)!;
+        Assert.True(armory.IsLocked);
+        Assert.False(armory.Button!.Interactable);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, strings.PlayerBaseTileLockedFormat, 2), armory.LockedText);
+        Assert.Empty(armory.DescriptionTexts);
+        Assert.Equal(string.Empty, armory.BottomText);
+        Assert.IsType<UiMaterial>(window.GetTile(PlayerBaseTileType.WeaponMastery)!.Icon!.Material);
+
+        var stash = window.GetTile(PlayerBaseTileType.Stash)!;
+        Assert.False(stash.IsLocked);
+        Assert.Matches(@"^0/[1-9]\d*$", stash.BottomText);
+        Assert.Equal([strings.PlayerBaseTileStashDesc1], stash.DescriptionTexts);
+
+        // A press that reaches a locked tile anyway opens nothing.
+        hub.OnLoop(() => armory.Button!.OnClick.Invoke());
+        hub.Client.Engine.Step(5);
+        Assert.True(hub.UI.IsOpenWindow<PlayerBaseWindow>());
+    }
+
+    [Theory]
+    [InlineData(0, false, "")]
+    [InlineData(2, true, "2")]
+    public void ABadge_HidesBelowOne_AndShowsTheCount(int count, bool shown, string text)
+    {
+        using var hub = new HubFixture();
+        var tile = hub.UI.GetWindow<PlayerBaseWindow>()!.GetTile(PlayerBaseTileType.Trade)!;
+
+        hub.OnLoop(() => tile.ShowNotification(count));
+
+        Assert.Equal(shown, tile.IsNotificationShown);
+        Assert.Equal(text, shown ? tile.NotificationText : string.Empty);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.WeaponMastery;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Inventory;
+using Kestrin.Client.Meta.Progression;
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Skills;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+
+namespace Kestrin.Client.Tests.UI.MainMenu.Base;
+
+/// <summary>The weapon mastery window and the skill tree over the starter balance.</summary>
+public sealed class WeaponMasteryAndSkillTreeTests
+{
+    private static readonly TutorialStateDto TutorialDone = new([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle]);
+
+    [Fact]
+    public void TheMasteryBar_MarksEachLevelWithTheDamageSoFar_PlacesThePlayer_AndPagingWrapsBothWays()
+    {
+        var mastery = new WeaponMasteryStateDto([new WeaponMasteryLevelStateDto(ShotWeaponName.Glock, 2, 50)]);
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone, mastery: mastery));
+        Kestrin.GameBalance.Data.Gameplay.Mastery.ShotWeaponMasteryLevel?[] levels = [.. hub.Get<WeaponMasteryMetaService>().Settings.GetShotWeapon(ShotWeaponName.Glock)!.Levels!.Values];
+        ShotWeaponName[] names = [ShotWeaponName.Glock, ShotWeaponName.Colt1911];
+
+        hub.OnLoop(() => hub.UI.ShowWeaponMasteryWindow(ShotWeaponType.Pistol, names, 0));
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<WeaponMasteryWindow>()!;
+
+        string[] shown = [.. window.DamageWidgets.Where(d => d.SceneObject.ActiveSelf).Select(d => d.DamageLabel!.Text)];
+        var sums = new List<string>();
+        var sum = 0;
+        foreach (var level in levels)
+        {
+            sum += level!.DamageDealt;
+            sums.Add(sum.ToString(CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(sums, shown);
+        LevelWidget[] markers = [.. window.LevelWidgets.Where(l => l.SceneObject.ActiveSelf)];
+        Assert.True(markers[^1].IsIconShown);
+        Assert.All(markers[..^1], m => Assert.False(m.IsIconShown));
+        Assert.Equal(window.BarSegmentWidth * (levels.Length - 1), window.BarRoot!.SizeDelta.X, 2);
+
+        // Level 2 with 50 damage since: two full segments of four, plus 50 of the next level's need.
+        var m = levels.Length - 1;
+        var fill = (2f / m) + (50f / hub.Get<WeaponMasteryMetaService>().GetNextLevelSettings(ShotWeaponName.Glock)!.DamageDealt / m);
+        Assert.Equal(fill, window.BarFillImage!.FillAmount, 3);
+        Assert.Equal(window.BarRoot.SizeDelta.X * fill, window.DamageDealtRoot!.AnchoredPosition.X, 1);
+        Assert.False(window.IsMaxLevelShown);
+
+        hub.OnLoop(() => window.PreviousButton!.OnClick.Invoke());
+        Assert.Equal(hub.Get<LocalizationService>().LocalizeShotWeaponName(ShotWeaponName.Colt1911), window.WeaponNameLabel!.Text);
+        hub.OnLoop(() => window.NextButton!.OnClick.Invoke());
+        hub.OnLoop(() => window.NextButton!.OnClick.Invoke());
+        Assert.Equal(hub.Get<LocalizationService>().LocalizeShotWeaponName(ShotWeaponName.Colt1911), window.WeaponNameLabel.Text);
+    }
+
+    [Fact]
+    public void AtTheTopLevel_TheCongratulationReplacesTheBar()
+    {
+        using var hub0 = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+        var top = hub0.Get<WeaponMasteryMetaService>().Settings.GetShotWeapon(ShotWeaponName.Glock)!.Levels!.Keys.Max();
+        hub0.Dispose();
+        var mastery = new WeaponMasteryStateDto([new WeaponMasteryLevelStateDto(ShotWeaponName.Glock, top, 0)]);
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone, mastery: mastery));
+
+        hub.OnLoop(() => hub.UI.ShowWeaponMasteryWindow(ShotWeaponType.Pistol, [ShotWeaponName.Glock], 0));
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<WeaponMasteryWindow>()!;
+
+        Assert.True(window.IsMaxLevelShown);
+        Assert.Equal(top + " " + hub.Get<LocalizationService>().Strings!.Level, window.LevelInfo!.LevelLabel!.Text);
+    }
+
+    public static TheoryData<CharacterSkillType, double, string> SkillValues => new()
+    {
+        { CharacterSkillType.ShotWeaponCritChance, 0.15, "0.15" },
+        { CharacterSkillType.TimeCapsuleAccumulationLimit, 3, "3" },
+        { CharacterSkillType.LootBoxImmediateOpenChance, 7, "7" },
+        { CharacterSkillType.EmptyMagazinesReloadTime, 1.25, "25" },
+        { CharacterSkillType.EmptyMagazinesReloadTime, 0.9, "-10" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SkillValues))]
+    public void ASkillsValue_PrintsAsItsKindWants(CharacterSkillType skill, double value, string expected) =>
+        Assert.Equal(expected, CharacterSkillTreeWindowController.GetSkillLevelValue(skill, FixedPoint.FromRaw((long)Math.Round(value * 65536))));
+
+    [Fact]
+    public void TheSkillTree_SelectsTheFirstSkill_ListsALockedSkillsRequirements_AndTheInfoOverlayNeedsASelection()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+        var service = hub.Get<CharacterSkillTreeMetaService>();
+
+        hub.OnLoop(() => hub.UI.ShowCharacterSkillTreeWindow());
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<CharacterSkillTreeWindow>()!;
+
+        Assert.Equal(4, window.GroupButtons!.Length);
+        var first = window.SkillTrees[0].Skills[0];
+        Assert.True(first.IsSelected);
+        var tree = service.Settings.Trees!.Values.First(t => service.Settings.SkillTreeGroups[0].Contains(t.Type))!;
+        var firstSkill = tree.Skills![0]!;
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "0/{0}", service.Settings.GetMaxSkillLevel(firstSkill.Type)), first.ProgressText);
+        Assert.Equal(hub.Get<LocalizationService>().LocalizeCharacterSkillType(firstSkill.Type), window.SelectedHeaderLabel!.Text);
+        Assert.Equal(service.Settings.GetMaxSkillLevel(firstSkill.Type), window.LevelInfos.Count());
+
+        // The second skill waits for its parent: the locked details list three requirements, the parent's unmet.
+        var second = window.SkillTrees[0].Skills[1];
+        Assert.True(second.IsLocked);
+        hub.OnLoop(() => second.InvokeAction());
+        Assert.True(window.IsLockedShown);
+        Assert.Equal(3, window.Requirements.Count(r => r.IsShown));
+        Assert.Same(window.RequirementNotCompletedSprite, window.Requirements[0].Mark);
+        Assert.True(second.IsSelected);
+        Assert.False(first.IsSelected);
+
+        hub.OnLoop(() => window.InfoButton!.OnClick.Invoke());
+        Assert.True(window.IsInfoShown);
+
+        // Another group starts on its own first skill.
+        hub.OnLoop(() => window.GroupButtons[1].Button!.OnClick.Invoke());
+        Assert.True(window.SkillTrees[0].Skills[0].IsSelected);
+        Assert.False(window.IsInfoShown);
+    }
+}
