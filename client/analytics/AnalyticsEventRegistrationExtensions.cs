@@ -28,5 +28,6 @@ public static class AnalyticsEventRegistrationExtensions
         builder.RegisterEntryPoint<SettingsAnalyticsController>();
         builder.RegisterEntryPoint<SocialAnalyticsController>();
         builder.RegisterEntryPoint<NotificationAnalyticsController>();
+        builder.RegisterEntryPoint<TutorialAnalyticsController>();
     }
 }
