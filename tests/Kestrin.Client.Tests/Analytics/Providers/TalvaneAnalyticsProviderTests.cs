@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Services.Analytics;
 using Kestrin.Client.Services.Analytics.Common;
@@ -8,7 +9,7 @@ using Kestrin.Client.Tests.Analytics.Collection.Fixtures;
 using Kestrin.GameBalance.Common.Settings;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Sdk.Analytics;
-using Kestrin.Client.Tests.Localization;
+using Kestrin.Client.Tests.Backend.Fixtures;
 using Microsoft.Extensions.Logging.Abstractions;
 using Talvane.Analytics.Shared.Common.Objects;
 
@@ -41,8 +42,10 @@ public sealed class TalvaneAnalyticsProviderTests : IDisposable
         provider.SendEvent(AnalyticsEvent.window_opened, "window_opened", null);
         provider.SendEvent(AnalyticsEvent.log, "after", null);
 
+        // Batch files of one second sort by their random ids, so the order is checked within each batch of ten.
         var events = await StoredEventNames();
-        Assert.Equal([.. Enumerable.Range(0, 50).Select(i => "e" + i), "after"], events);
+        Assert.Equal([.. System.Linq.Enumerable.Range(0, 50).Select(i => "e" + i), "after"], System.Linq.Enumerable.OrderBy(events, Rank));
+        Assert.All(Stored(), b => Assert.Equal(b.Events!.Select(e => e.Name), System.Linq.Enumerable.OrderBy(b.Events!.Select(e => e.Name), Rank)));
         Assert.Contains(Stored()[0].Events![0].UserProperties!, p => p.Name == "gold_balance" && Equals(p.Value, 5));
     }
 
@@ -129,8 +132,9 @@ public sealed class TalvaneAnalyticsProviderTests : IDisposable
         _f.Dispose();
     }
 
-    private static Talvane.Analytics.Client.TalvaneAnalyticsProvider Facade() =>
-        Talvane.Analytics.Client.TalvaneAnalyticsProvider.Create(new Talvane.Analytics.Client.Sender.EventProcessorSettings("unused"), null, "unused", "unused", canDetailedLogs: false, platform: null!);
+    // The active facade: a further create hands back the one the provider made.
+    private Talvane.Analytics.Client.TalvaneAnalyticsProvider Facade() =>
+        Talvane.Analytics.Client.TalvaneAnalyticsProvider.Create(new Talvane.Analytics.Client.Sender.EventProcessorSettings("unused"), null, "unused", "unused", canDetailedLogs: false, _f.Platform);
 
     private static CommonBalanceRepository Balance(bool enabled)
     {
@@ -160,6 +164,8 @@ public sealed class TalvaneAnalyticsProviderTests : IDisposable
         await Facade().Processor.ForceFlushCacheAsync();
         return [.. Stored().SelectMany(b => b.Events!).Select(e => e.Name)];
     }
+
+    private static int Rank(string? name) => name == "after" ? 99 : int.Parse(name![1..], CultureInfo.InvariantCulture);
 
     private sealed class NoProperties : IUserPropertyController
     {
