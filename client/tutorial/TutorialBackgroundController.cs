@@ -70,7 +70,7 @@ public sealed class TutorialBackgroundController : IInitializable, IDisposable
         }
         else if (_sessionLockSource is null)
         {
-            _sessionLockSource = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            _sessionLockSource = new TaskCompletionSource();
             _ = _backgroundSessionLocker.LockForAsync(_sessionLockSource.Task, isScreen: false, isSession: true);
         }
     }
