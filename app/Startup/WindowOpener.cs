@@ -23,7 +23,10 @@ namespace Kestrin.App.Startup;
 internal sealed class WindowOpener : IDisposable
 {
     /// <summary>The windows <c>--open-window</c> knows.</summary>
-    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench"];
+    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert"];
+
+    // The hub's own windows: nothing to measure once open.
+    private static readonly string[] HubWindows = ["Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert"];
 
     /// <summary>The start of an item line: "Stash item {x},{y} icon={sprite} rect={x},{y},{w},{h}".</summary>
     public const string ItemPrefix = "Stash item ";
@@ -70,14 +73,21 @@ internal sealed class WindowOpener : IDisposable
         {
             if (LifetimeScope.FindLive<RootLifetimeScope>(_engine)?.Container is not { } root
                 || root.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child }
-                || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar))
+                || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar)
+                || !child.Resolve<UIService>().IsOpenWindowController<MainWindowController>())
             {
                 return;
             }
 
+            // Opened over the hub once it stands, so its showing does not replace the window.
             _ui = child.Resolve<UIService>();
             Open(_ui);
             _logger.LogInformation("Opened the {Window} window", _window);
+            if (HubWindows.Contains(_window, StringComparer.Ordinal))
+            {
+                _measured = true;
+            }
+
             return;
         }
 
@@ -96,6 +106,18 @@ internal sealed class WindowOpener : IDisposable
         {
             case "Stash":
                 ui.ShowStashEquipmentWindow();
+                break;
+            case "Mailbox":
+                ui.ShowMailboxWindow();
+                break;
+            case "ChangeName":
+                ui.ShowChangeNamePopup();
+                break;
+            case "TimeCapsule":
+                ui.ShowTimeCapsulePopup(isAutoEnterBattle: false);
+                break;
+            case "EquipmentAlert":
+                ui.ShowEquipmentAlertPopup();
                 break;
             default:
                 ui.ShowMerchantWindow(Enum.Parse<MerchantType>(_window));

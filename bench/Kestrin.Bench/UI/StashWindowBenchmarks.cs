@@ -13,7 +13,8 @@ namespace Kestrin.Bench.UI;
 /// The stash window as the game lays it out, on a headless host: a full refresh of its 10 × 20 stash with the
 /// starting kit (a 3 × 2 gun, a stack of rounds, a 3 × 3 armour) followed by the frame that lays it out; and a drag
 /// frame whose pointer stays within one cell (the aimed cell is looked up and found unchanged). Goals: the refresh
-/// within 10 % of a 16.7 ms frame, and neither allocating after warm-up.
+/// within 10 % of a 16.7 ms frame, and neither allocating after warm-up. The drag controller itself needs the
+/// backend-fed window; its frames are held to no allocation by the client's stash drag test.
 /// </summary>
 [MemoryDiagnoser]
 public class StashWindowBenchmarks

@@ -84,8 +84,15 @@ public sealed class Pool
         instance.SceneObject.SetActive(true);
         instance.Enabled = true;
         instance.SpawnFromPool();
-        var handedOut = instance;
-        instance.ApplyFreeTimeout(() => TryFree(handedOut, true));
+        if (instance.FreeTimeout > 0.01f)
+        {
+            StartReturnTimer(instance);
+        }
+        else
+        {
+            // Most instances have no automatic return: no closure, so a take allocates nothing.
+            instance.ApplyFreeTimeout(null);
+        }
         _busyObjects[instance] = template;
         return instance;
     }
@@ -328,6 +335,9 @@ public sealed class Pool
 
         DestroyAll();
     }
+
+    // Its own method: the closure would otherwise be allocated on every take, timer or not.
+    private void StartReturnTimer(PooledBehaviour instance) => instance.ApplyFreeTimeout(() => TryFree(instance, true));
 
     private List<KeyValuePair<PooledBehaviour, PooledBehaviour>> Snapshot() => new(_busyObjects);
 

@@ -49,27 +49,32 @@ public sealed partial class MailboxMetaService
     /// <summary>Claims the message's rewards.</summary>
     /// <param name="item">The message.</param>
     /// <returns>True when claimed (already, or by the backend now); false without a call for a message with no rewards, or when the backend did not claim it.</returns>
-    public async Task<bool> TryClaimRewardAsync(MailboxItemDto item)
+    public async Task<bool> TryClaimRewardAsync(MailboxItemDto item) => await ClaimRewardAsync(item) == ResponseError.None;
+
+    /// <summary>Claims the message's rewards and says why when it could not.</summary>
+    /// <param name="item">The message.</param>
+    /// <returns>None when claimed (already, or by the backend now); else the backend's first error, <see cref="ResponseError.NotAvailable"/> without a call for a message with no rewards or for an answer that names none.</returns>
+    public async Task<ResponseError> ClaimRewardAsync(MailboxItemDto item)
     {
         ArgumentNullException.ThrowIfNull(item);
         if (item.IsClaimed)
         {
-            return true;
+            return ResponseError.None;
         }
 
         if (item.RewardContainer is not { Count: > 0 })
         {
-            return false;
+            return ResponseError.NotAvailable;
         }
 
         var response = await _mailboxService.ClaimRewardAsync(item.ReasonId);
         if (response.MailboxItems is { Count: > 0 } items && items[0] is { IsClaimed: true } claimed)
         {
             ItemClaimed?.Invoke(this, claimed);
-            return true;
+            return ResponseError.None;
         }
 
-        return false;
+        return response.Errors is { Count: > 0 } errors ? errors[0] : ResponseError.NotAvailable;
     }
 
     /// <summary>Deletes a claimed message.</summary>

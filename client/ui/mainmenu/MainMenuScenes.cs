@@ -39,11 +39,15 @@ public static class MainMenuScenes
 
         var main = MainWindowBuilder.Build(views);
         var matchmaking = MainMenuWindowBuilder.BuildMatchmaking(views);
+        var bars = MainBarsWindowBuilder.Build(views);
+        var mailbox = MailboxWindowBuilder.Build(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
         scene.CreateObject(nameof(UIMainMenuLifetimeScope)).AddComponent<UIMainMenuLifetimeScope>(s => s.SetParts(new UIMainMenuLifetimeScope.Parts
         {
             MainWindow = main,
             MatchmakingWindow = matchmaking,
+            MainBarsWindow = bars,
+            MailboxWindow = mailbox,
             EquipmentAlertPopup = alert,
         }));
     }

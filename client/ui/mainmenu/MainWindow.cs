@@ -1,3 +1,4 @@
+using Kestrin.Client.Localization;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
@@ -18,6 +19,7 @@ public sealed partial class MainWindow : Window
     [ViewPart] private TextLabel? _playerRating = null;
     [ViewPart] private TextLabel? _inventoryLabelHeader = null;
     [ViewPart] private TextLabel? _inventoryCapacityHeader = null;
+    [ViewPart] private MainWindowEquipmentInfo? _equipmentInfo = null;
     [ViewPart] private TextLabel? _battleButtonLabel = null;
     [ViewPart] private TextLabel? _mapNameLabel = null;
     [ViewPart] private TextLabel? _nextMapTimerLabel = null;
@@ -49,6 +51,9 @@ public sealed partial class MainWindow : Window
 
     /// <summary>The used and total inventory cells.</summary>
     public TextLabel? InventoryCapacityHeader => _inventoryCapacityHeader;
+
+    /// <summary>The equipment summary.</summary>
+    public MainWindowEquipmentInfo? EquipmentInfo => _equipmentInfo;
 
     /// <summary>The current battle map's name.</summary>
     public TextLabel? MapNameLabel => _mapNameLabel;
@@ -112,6 +117,13 @@ public sealed partial class MainWindow : Window
         _activitiesButton?.SetLabel(strings.Activities);
         _baseButton?.SetLabel(strings.Base);
         ViewParts.Write(_mapButtonLabel, strings.Map);
+        if (_equipmentInfo is { } equipment)
+        {
+            ViewParts.Write(equipment.ArmorHeader, strings.MainWindowArmor);
+            ViewParts.Write(equipment.WeaponsHeader, strings.MainWindowWeapons);
+            equipment.Weapon1?.SetTitle(LocalizationService.LocalizeWeapon(1));
+            equipment.Weapon2?.SetTitle(LocalizationService.LocalizeWeapon(2));
+        }
     }
 
     /// <inheritdoc />

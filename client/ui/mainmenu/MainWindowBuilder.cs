@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestrin.Client.Core.Extensions;
+using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
@@ -44,6 +46,8 @@ public static class MainWindowBuilder
         var inventoryHeader = ViewParts.Label(ViewParts.Place(inventory, "Header", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(360, 60)), "Label", 32, UiAlignment.Left);
         var capacity = ViewParts.Label(ViewParts.Place(inventory, "Capacity", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(160, 60)), "Label", 36, UiAlignment.Right);
 
+        var equipment = BuildEquipmentInfo(root);
+
         var shop = Tile(root, "ShopButton", new Vector2(40, 40), new Vector2(300, 200));
         var shopSoon = ViewParts.Label(ViewParts.Place(shop.SceneObject, "Soon", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(280, 40)), "Label", 26);
         shopSoon.Color = UiColor.FromBytes(230, 190, 90);
@@ -61,7 +65,7 @@ public static class MainWindowBuilder
         // No map window to open yet.
         map.SceneObject.SetActive(false);
 
-        var badges = ViewParts.Place(root, "Badges", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(170, 500));
+        var badges = ViewParts.Place(root, "Badges", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(170, 500));
         badges.AddComponent<Kestrin.Engine.UI.Layout.VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (16, false, false, UiAlignment.Top));
 
         var icons = new List<MapIconData>();
@@ -76,6 +80,7 @@ public static class MainWindowBuilder
             PlayerRating = rating,
             InventoryLabelHeader = inventoryHeader,
             InventoryCapacityHeader = capacity,
+            EquipmentInfo = equipment,
             BattleButtonLabel = battleLabel,
             MapNameLabel = mapName,
             NextMapTimerLabel = nextMap,
@@ -88,6 +93,32 @@ public static class MainWindowBuilder
             MapButtonLabel = mapLabel,
             MapIconsData = icons,
             BadgesRoot = badges.GetRectTransform(),
+        }));
+    }
+
+    /// <summary>The armour row and the gun row under the inventory line, with a tap area over all of it.</summary>
+    private static MainWindowEquipmentInfo BuildEquipmentInfo(SceneObject root)
+    {
+        const int Cell = 48;
+        var panel = ViewParts.Place(root, "EquipmentInfo", new Vector2(0, 1), new Vector2(40, -380), new Vector2(560, 410));
+        ViewParts.Panel(panel, TileColor);
+        var top = new Vector2(0, 1);
+        var armorHeader = ViewParts.Label(ViewParts.Place(panel, "ArmorHeader", top, new Vector2(24, -12), new Vector2(500, 40)), "Label", 30, UiAlignment.Left);
+        UIInventoryView Slot(string name, Vector2 at, int w, int h) =>
+            InventoryViewBuilder.Build(panel, name, top, at, InventoryRenderMode.Single, new Vector2Int(w, h), Cell);
+        var head = Slot("Head", new Vector2(24, -64), 2, 2);
+        var body = Slot("Body", new Vector2(144, -64), 2, 2);
+        var legs = Slot("Legs", new Vector2(264, -64), 2, 2);
+        var weaponsHeader = ViewParts.Label(ViewParts.Place(panel, "WeaponsHeader", top, new Vector2(24, -186), new Vector2(500, 40)), "Label", 30, UiAlignment.Left);
+        var weapon1 = Slot("Weapon1", new Vector2(44, -290), 4, 2);
+        var weapon2 = Slot("Weapon2", new Vector2(284, -290), 4, 2);
+        var area = ViewParts.Stretch(panel, "ClickableArea");
+        area.AddComponent<Image>(i => i.Color = new UiColor(0, 0, 0, 0));
+        var button = area.AddComponent<Button>();
+        return panel.AddComponent<MainWindowEquipmentInfo>(e => e.SetParts(new MainWindowEquipmentInfo.Parts
+        {
+            Head = head, Body = body, Legs = legs, Weapon1 = weapon1, Weapon2 = weapon2,
+            ArmorHeader = armorHeader, WeaponsHeader = weaponsHeader, ClickableArea = button,
         }));
     }
 

@@ -5,6 +5,8 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.Meta.Inventory;
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
@@ -56,6 +58,9 @@ public sealed class MainWindowController : WindowController
     private readonly IGameTime _gameTime;
     private readonly HangarSceneService _hangarSceneService;
     private readonly EngineRuntime _engine;
+    private readonly InventoryMetaService _inventory;
+    private readonly UIEquipmentService _uiEquipment;
+    private readonly InventoryContainerCalculator _containers;
 
     /// <summary>Creates the controller; a window state other than <see cref="MainWindowState"/> is an invalid cast.</summary>
     public MainWindowController(
@@ -82,7 +87,10 @@ public sealed class MainWindowController : WindowController
         IGameTime gameTime,
         HangarSceneService hangarSceneService,
         EngineRuntime engine,
-        ILoggerFactory loggerFactory)
+        ILoggerFactory loggerFactory,
+        InventoryMetaService inventoryMetaService,
+        UIEquipmentService uiEquipmentService,
+        InventoryContainerCalculator inventoryContainerCalculator)
         : base(windowCloseInfo, window, parentScope)
     {
         _window = window ?? throw new ArgumentNullException(nameof(window));
@@ -105,6 +113,9 @@ public sealed class MainWindowController : WindowController
         _gameTime = gameTime;
         _hangarSceneService = hangarSceneService;
         _engine = engine;
+        _inventory = inventoryMetaService ?? throw new ArgumentNullException(nameof(inventoryMetaService));
+        _uiEquipment = uiEquipmentService ?? throw new ArgumentNullException(nameof(uiEquipmentService));
+        _containers = inventoryContainerCalculator ?? throw new ArgumentNullException(nameof(inventoryContainerCalculator));
         _postShowOperations = [.. System.Linq.Enumerable.OrderBy(postShowOperations ?? [], s => s.PostShowOrder)];
         _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<MainWindowController>();
     }
@@ -125,6 +136,18 @@ public sealed class MainWindowController : WindowController
             // A player without a rank yet shows none.
             var rank = _users.User?.Rank ?? 0;
             rating.Text = rank > 0 ? _localization.LocalizeRank(rank) : string.Empty;
+        }
+
+        var equipment = _inventory.GetActiveCharacterEquipment();
+        if (_window.EquipmentInfo is { Head: { } head, Body: { } body, Legs: { } legs, Weapon1: { } weapon1, Weapon2: { } weapon2 })
+        {
+            _uiEquipment.RefreshWeapons(equipment, weapon1, weapon2, useAlmostBrokenIcon: true);
+            _uiEquipment.RefreshArmor(equipment, head, body, legs, useAlmostBrokenIcon: true);
+        }
+
+        if (_window.InventoryCapacityHeader is { } capacity)
+        {
+            capacity.Text = CapacityText(equipment);
         }
 
         RefreshBaseBadge();
@@ -159,6 +182,11 @@ public sealed class MainWindowController : WindowController
             card.Clicked += PlayerInfo_Clicked;
         }
 
+        if (_window.EquipmentInfo is { } summary)
+        {
+            summary.Clicked += EquipmentInfo_Clicked;
+        }
+
         _users.Changed += Repository_Changed;
         _characters.Changed += Repository_Changed;
         _window.BattleButton?.SetInteractable(true);
@@ -177,6 +205,11 @@ public sealed class MainWindowController : WindowController
         if (_window.PlayerInfo is { } card)
         {
             card.Clicked -= PlayerInfo_Clicked;
+        }
+
+        if (_window.EquipmentInfo is { } summary)
+        {
+            summary.Clicked -= EquipmentInfo_Clicked;
         }
 
         _users.Changed -= Repository_Changed;
@@ -281,6 +314,28 @@ public sealed class MainWindowController : WindowController
     {
         _window.PlayClickSound();
         _ui.ShowChangeNamePopup();
+    }
+
+    private void EquipmentInfo_Clicked() => _ui.ShowStashEquipmentWindow();
+
+    /// <summary>"used/total" cells of the pockets (their width is their capacity) and of the backpack when one is worn.</summary>
+    private string CapacityText(ICharacterEquipmentDto? equipment)
+    {
+        var used = 0;
+        var total = 0;
+        if (equipment?.GetPockets() is { } pockets)
+        {
+            used += _containers.GetContainerBusyCellCount(pockets);
+            total += _containers.GetContainerSize(pockets).X;
+        }
+
+        if (equipment?.GetBackpack() is { } backpack)
+        {
+            used += _containers.GetContainerBusyCellCount(backpack);
+            total += _containers.GetContainerCellCount(backpack);
+        }
+
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", used, total);
     }
 
     private void Repository_Changed(object? sender, EventArgs e) => Refresh();

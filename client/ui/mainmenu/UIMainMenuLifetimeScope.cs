@@ -13,6 +13,8 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
 {
     [ViewPart] private MainWindow? _mainWindow = null;
     [ViewPart] private MatchmakingWindow? _matchmakingWindow = null;
+    [ViewPart] private MainBarsWindow? _mainBarsWindow = null;
+    [ViewPart] private MailboxWindow? _mailboxWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
 
     /// <summary>The windows, each with a new state where it keeps one, in registration order.</summary>
@@ -20,6 +22,8 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [
         (_mainWindow!, new MainWindowState()),
         (_matchmakingWindow!, null),
+        (_mainBarsWindow!, null),
+        (_mailboxWindow!, null),
         (_equipmentAlertPopup!, null),
     ];
 
@@ -29,6 +33,8 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         base.Configure(builder);
         builder.RegisterInstance(_mainWindow!);
         builder.RegisterInstance(_matchmakingWindow!);
+        builder.RegisterInstance(_mainBarsWindow!);
+        builder.RegisterInstance(_mailboxWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
     }
 

@@ -28,6 +28,28 @@ public static class UIServiceExtension
         return data.CompletionSource.Task;
     }
 
+    /// <summary>Opens the top bars outside the history unless they are open; from then on they follow the windows shown.</summary>
+    public static void ShowMainBarsWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+
+        // Bars hidden under a screen are still open: a second controller would answer every window twice.
+        if (!uiService.IsOpenWindow<MainBarsWindow>() && !uiService.IsOpenWindowController<MainBarsWindowController>())
+        {
+            uiService.ShowWindow<MainBarsWindow, MainBarsWindowController>(CloseWindowType.NotQueue);
+        }
+    }
+
+    /// <summary>Opens the mailbox unless it is open.</summary>
+    public static void ShowMailboxWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (!uiService.IsOpenWindow<MailboxWindow>())
+        {
+            uiService.ShowWindow<MailboxWindow, MailboxWindowController>(CloseWindowType.None);
+        }
+    }
+
     /// <summary>Opens the stash unless an equipment window is open.</summary>
     public static void ShowStashEquipmentWindow(this UIService uiService)
     {

@@ -1,13 +1,14 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets;
 
 /// <summary>The parts of a floating "+N" notice over a screen button; its owner animates them.</summary>
-public sealed class UINotificationLabel : UiBehaviour
+public sealed partial class UINotificationLabel : UiBehaviour
 {
-    private TextLabel? _label = null;
-    private CanvasGroup? _canvasGroup = null;
+    [ViewPart] private TextLabel? _label = null;
+    [ViewPart] private CanvasGroup? _canvasGroup = null;
 
     /// <summary>The count text.</summary>
     public TextLabel? Label => _label;

@@ -227,6 +227,20 @@ public sealed partial class EngineRuntime : IDisposable
         }
     }
 
+    // Takes the target as an argument so callers pass a cached static lambda, not a fresh delegate per call.
+    internal void Guard<T>(Action<T> callback, T target)
+        where T : class
+    {
+        try
+        {
+            callback(target);
+        }
+        catch (Exception e)
+        {
+            ReportFailure(e, target);
+        }
+    }
+
     /// <summary>
     /// Logs a failure of a callback that runs every frame (an update, a tick): the first with its stack trace, then only
     /// a count of the repeats at 10, 100, 1000..., so a callback failing at every frame does not flood the log.

@@ -103,7 +103,7 @@ public abstract partial class Behaviour : Component
         if (!IsAwake)
         {
             IsAwake = true;
-            Runtime.Guard(Awake, this);
+            Runtime.Guard(static b => b.Awake(), this);
         }
 
         if (_enabled && !IsEnabledInLoop && !IsDestroyed && SceneObject.ActiveInHierarchy)
@@ -126,7 +126,7 @@ public abstract partial class Behaviour : Component
         StopAllRoutines();
         if (IsAwake)
         {
-            Runtime.Guard(OnDestroy, this);
+            Runtime.Guard(static b => b.OnDestroy(), this);
         }
     }
 
@@ -134,7 +134,7 @@ public abstract partial class Behaviour : Component
     {
         IsEnabledInLoop = true;
         Runtime.Objects.RegisterEnabled(this);
-        Runtime.Guard(OnEnable, this);
+        Runtime.Guard(static b => b.OnEnable(), this);
     }
 
     private void ExitEnabled(bool objectDeactivated)
@@ -148,6 +148,6 @@ public abstract partial class Behaviour : Component
             StopAllRoutines();
         }
 
-        Runtime.Guard(OnDisable, this);
+        Runtime.Guard(static b => b.OnDisable(), this);
     }
 }

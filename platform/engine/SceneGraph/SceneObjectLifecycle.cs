@@ -147,7 +147,7 @@ internal sealed partial class SceneObjectLifecycle
             }
 
             behaviour.HasStarted = true;
-            _runtime.Guard(behaviour.RunStart, behaviour);
+            _runtime.Guard(static b => b.RunStart(), behaviour);
         }
 
         _startScratch.Clear();

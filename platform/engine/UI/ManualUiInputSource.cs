@@ -42,7 +42,7 @@ public sealed class ManualUiInputSource : IUiInputSource
     /// <summary>Sets a pointer's position and buttons (adds it when new).</summary>
     public void SetPointer(int id, Vector2 position, int buttons)
     {
-        var index = _pointers.FindIndex(p => p.Id == id);
+        var index = IndexOf(id);
         var state = new PointerState(id, position, buttons);
         if (index < 0)
         {
@@ -69,13 +69,32 @@ public sealed class ManualUiInputSource : IUiInputSource
             return;
         }
 
-        var index = _pointers.FindIndex(p => p.Id == id);
-        if (index >= 0 && _pointers[index].Buttons != 0)
+        var index = IndexOf(id);
+        if (index < 0)
+        {
+            return;
+        }
+
+        if (_pointers[index].Buttons != 0)
         {
             _pendingSteps.Add(_pointers[index] with { Buttons = 0 });
         }
 
-        _pointers.RemoveAll(p => p.Id == id);
+        _pointers.RemoveAt(index);
+    }
+
+    // A plain loop: benchmarks move the mouse every frame and a lambda here would allocate each time.
+    private int IndexOf(int id)
+    {
+        for (var i = 0; i < _pointers.Count; i++)
+        {
+            if (_pointers[i].Id == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Wheel movement for the next frame.</summary>

@@ -186,7 +186,7 @@ public sealed partial class RectTransform : Transform
         {
             if (components[i] is IChildrenChangedHandler handler)
             {
-                Runtime.Guard(handler.OnChildrenChanged, handler);
+                Runtime.Guard(static h => h.OnChildrenChanged(), handler);
             }
         }
     }

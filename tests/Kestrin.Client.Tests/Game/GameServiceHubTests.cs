@@ -119,7 +119,7 @@ public sealed class GameServiceHubTests
         hub.OnLoop(() => hub.UI.GetWindow<GameResultWindow>()!.ContinueButton!.OnClick.Invoke());
         hub.Client.StepUntil(() => hub.UI.IsOpenWindow<MainWindow>());
 
-        Assert.Equal([nameof(MatchmakingWindow), nameof(GameWindow), nameof(LoadingWindow), nameof(GameResultWindow), nameof(MainWindow)], hub.Shown);
+        Assert.Equal([nameof(MatchmakingWindow), nameof(GameWindow), nameof(LoadingWindow), nameof(GameResultWindow), nameof(MainWindow), nameof(MainBarsWindow)], hub.Shown);
         Assert.Equal(["IBattleRewardService/StartBattleAsync"], hub.Backend.Paths);
         Assert.False(scenes.IsLoaded("GlobalMap1"));
         Assert.True(scenes.IsActive(MainMenuScenes.Hangar));

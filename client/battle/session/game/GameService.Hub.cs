@@ -40,6 +40,7 @@ public sealed partial class GameService
                     else
                     {
                         _uiService.ShowMainWindow(closeWindowType);
+                        _uiService.ShowMainBarsWindow();
                     }
                 }
 

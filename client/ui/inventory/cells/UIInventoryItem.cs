@@ -117,7 +117,13 @@ public partial class UIInventoryItem : PooledBehaviour
         }
 
         SetBackground(tierColor, tierBackground);
-        _shape = isRotated ? new InventoryShape(size.Y, size.X) : new InventoryShape(size.X, size.Y);
+        var (width, height) = isRotated ? (size.Y, size.X) : (size.X, size.Y);
+
+        // A pooled cell usually shows an item of the same size again: keep its footprint.
+        if (_shape.Width != width || _shape.Height != height)
+        {
+            _shape = new InventoryShape(width, height);
+        }
         _priceRoot?.SetActive(false);
         if (_priceBackground is not null)
         {

@@ -185,8 +185,11 @@ public abstract partial class DraggableItemControllerBase
 
     private Vector2? PointerPosition()
     {
-        foreach (var pointer in _uiCommon.Runtime.Ui().Events.Pointers)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame of a drag.
+        var pointers = _uiCommon.Runtime.Ui().Events.Pointers;
+        for (var i = 0; i < pointers.Count; i++)
         {
+            var pointer = pointers[i];
             if (pointer.IsPressed || pointer.PointerId == 0)
             {
                 return pointer.Position;

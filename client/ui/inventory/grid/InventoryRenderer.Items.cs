@@ -5,6 +5,14 @@ namespace Kestrin.Client.UI.Inventory;
 
 public partial class InventoryRenderer
 {
+    // Cached so a refill does not make two new delegates per cell.
+    private Action<UIInventoryItem>? _cellPointerDown;
+    private Action<UIInventoryItem>? _cellPointerUp;
+
+    private Action<UIInventoryItem> CellPointerDownHandler => _cellPointerDown ??= Cell_PointerDown;
+
+    private Action<UIInventoryItem> CellPointerUpHandler => _cellPointerUp ??= Cell_PointerUp;
+
     /// <summary>Places a set-up item cell: sized to its footprint (stretched in Single mode) over merged cells.</summary>
     public void AddItem(UIInventoryItem item)
     {
@@ -30,8 +38,8 @@ public partial class InventoryRenderer
 
         item.RefreshSizeIcon();
         _items.Add(item);
-        item.PointerDown += Cell_PointerDown;
-        item.PointerUp += Cell_PointerUp;
+        item.PointerDown += CellPointerDownHandler;
+        item.PointerUp += CellPointerUpHandler;
         var cells = GetSelectGrids(item, null);
         if (item is UIInventoryEmpty)
         {

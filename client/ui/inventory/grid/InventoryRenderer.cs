@@ -125,8 +125,8 @@ public partial class InventoryRenderer : PoolUIInventoryItems
     {
         foreach (var item in _items)
         {
-            item.PointerDown -= Cell_PointerDown;
-            item.PointerUp -= Cell_PointerUp;
+            item.PointerDown -= CellPointerDownHandler;
+            item.PointerUp -= CellPointerUpHandler;
             ItemsPool.TryFree(item, true);
         }
 

@@ -80,7 +80,7 @@ public sealed class LayoutRebuilder
             {
                 if (!rect.IsDestroyed && rect.SceneObject.ActiveInHierarchy)
                 {
-                    _ui.Engine.Guard(() => Rebuild(rect), rect);
+                    _ui.Engine.Guard(static r => Rebuild(r), rect);
                 }
             }
         }

@@ -1,0 +1,147 @@
+using Kestrin.Backend.Repositories;
+using Kestrin.Backend.Shared.Common.Objects;
+using Kestrin.Backend.Shared.Common.Objects.Enums;
+using Kestrin.Backend.Shared.Common.Objects.Mailbox;
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Contracts;
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.GameBalance.Common;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+
+namespace Kestrin.Client.Tests.UI.MainMenu;
+
+/// <summary>The mailbox over the hub, its backend answering as each test says.</summary>
+public sealed class MailboxWindowTests
+{
+    private static Box Open(params PreviewMailboxItemDto[] previews)
+    {
+        var server = new MailServer();
+        var hub = new HubFixture(
+            () => Make(user: User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle]), previews: [.. previews]),
+            b => b.RegisterInstance<IMailboxService>(server));
+        hub.OnLoop(hub.UI.ShowMailboxWindow);
+        hub.Client.Engine.Step(5);
+        return new Box(hub, server);
+    }
+
+    private static PreviewMailboxItemDto Preview(string id, bool isClaimed = false) => new(id, MailboxItemType.Default, Now, isClaimed, "Header" + id, null);
+
+    [Fact]
+    public void WithoutMessages_ShowsTheEmptyNote_AndNoPanel()
+    {
+        using var box = Open();
+        var (hub, server, window) = (box.Hub, box.Server, box.Window);
+
+        Assert.True(window.EmptyGroup!.ActiveSelf);
+        Assert.False(window.TabGroup!.ActiveSelf);
+        Assert.False(window.Mailbox!.SceneObject.ActiveSelf);
+        Assert.EndsWith(" (0/" + hub.Get<Kestrin.GameBalance.Repository.MailboxSettingsRepository>().Data!.MaxStoredItems + ")", window.Description!.Text);
+    }
+
+    [Fact]
+    public void TheFirstMessageOpens_UnreadTabsAreMarked_AndItsRewardsStandInOrder()
+    {
+        using var box = Open(Preview("a"), Preview("b", isClaimed: true));
+        var (hub, server, window) = (box.Hub, box.Server, box.Window);
+        server.Answer("a", Mail("a", rewards: Rewards(10, 20)));
+
+        Assert.Equal([true, false], window.MailboxTabs.ConvertAll(t => t.IsAlertShown));
+        Assert.Equal([true, false], window.MailboxTabs.ConvertAll(t => t.IsCurrent));
+        hub.Client.StepUntil(() => window.Mailbox!.SceneObject.ActiveSelf, 60);
+        var panel = window.Mailbox!;
+        Assert.True(panel.IsTakeShown);
+        Assert.False(panel.IsDeleteShown);
+        var cells = panel.RewardItems.FindAll(c => c.SceneObject.ActiveSelf);
+        Assert.Equal(2, cells.Count);
+        Assert.All(cells, c => Assert.False(c.IsCheck));
+    }
+
+    [Fact]
+    public void ALateLoadOfAnotherMessage_IsDropped()
+    {
+        using var box = Open(Preview("a", isClaimed: true), Preview("b", isClaimed: true));
+        var (hub, server, window) = (box.Hub, box.Server, box.Window);
+
+        // "a" is loading when the player picks "b", whose answer comes first.
+        hub.OnLoop(() => window.MailboxTabs[1].Button!.OnClick.Invoke());
+        server.Answer("b", Mail("b", isClaimed: true));
+        hub.Client.StepUntil(() => window.Mailbox!.SceneObject.ActiveSelf, 60);
+        server.Answer("a", Mail("a", isClaimed: true, rewards: Rewards(5)));
+        hub.Client.Engine.Step(5);
+
+        Assert.Empty(window.Mailbox!.RewardItems.FindAll(c => c.SceneObject.ActiveSelf));
+        Assert.True(window.Mailbox.IsDeleteShown);
+    }
+
+    [Fact]
+    public void AFailedClaim_SaysWhy_AndAFailedDelete_KeepsTheMessage()
+    {
+        using var box = Open(Preview("a"), Preview("b", isClaimed: true));
+        var (hub, server, window) = (box.Hub, box.Server, box.Window);
+        var notices = (NotificationView)hub.Client.Resolve<INotificationView>();
+        server.Answer("a", Mail("a", rewards: Rewards(10)));
+        hub.Client.StepUntil(() => window.Mailbox!.SceneObject.ActiveSelf, 60);
+
+        var refused = Make();
+        refused.AddError(ResponseError.NotEnoughSpace);
+        server.Claim = Task.FromResult(refused);
+        hub.OnLoop(() => window.Mailbox!.TakeButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(2);
+        Assert.Equal(hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.AlertMessageNotEnoughSpace, notices.AlertMessage!.Message!.Text);
+        Assert.True(window.Mailbox!.IsTakeShown);
+
+        hub.OnLoop(() => window.MailboxTabs[1].Button!.OnClick.Invoke());
+        server.Answer("b", Mail("b", isClaimed: true));
+        hub.Client.StepUntil(() => window.Mailbox.IsDeleteShown, 60);
+        var gone = Make();
+        gone.AddError(ResponseError.NotFound);
+        server.Delete = Task.FromResult(gone);
+        hub.OnLoop(() => window.Mailbox.DeleteButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(2);
+
+        Assert.Equal(hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.NotAvailableItem, notices.AlertMessage!.Message!.Text);
+        Assert.Equal("b", hub.Get<MailboxRepository>().GetPreviews(DateTime.MinValue, 10)[1].ReasonId);
+        Assert.Same(window.MailboxTabs[1], window.MailboxTabs.Find(t => t.IsCurrent));
+    }
+
+    private sealed record Box(HubFixture Hub, MailServer Server) : IDisposable
+    {
+        public MailboxWindow Window => Hub.UI.GetWindow<MailboxWindow>()!;
+
+        public void Dispose() => Hub.Dispose();
+    }
+
+    /// <summary>A mail backend whose load answers come when the test gives them.</summary>
+    private sealed class MailServer : IMailboxService
+    {
+        private readonly Dictionary<string, TaskCompletionSource<Response>> _loads = [];
+
+        public Task<Response> Claim { get; set; } = Task.FromResult(Make());
+
+        public Task<Response> Delete { get; set; } = Task.FromResult(Make());
+
+        public void Answer(string reasonId, MailboxItemDto mail) => Load(reasonId).TrySetResult(Make(mailboxItems: [mail]));
+
+        public Task<Response> GetPreviewsAsync() => Task.FromResult(Make());
+
+        public Task<Response> TryMarkClaimedAsync(string? reasonId) => Load(reasonId!).Task;
+
+        public Task<Response> ClaimRewardAsync(string? reasonId) => Claim;
+
+        public Task<Response> DeleteClaimedAsync(string? reasonId) => Delete;
+
+        public Task<Response> DeleteAllClaimedAsync() => Task.FromResult(Make());
+
+        private TaskCompletionSource<Response> Load(string reasonId)
+        {
+            if (!_loads.TryGetValue(reasonId, out var load))
+            {
+                _loads[reasonId] = load = new TaskCompletionSource<Response>();
+            }
+
+            return load;
+        }
+    }
+}
