@@ -1,5 +1,6 @@
 using Kestrin.Client.Services.Analytics.Common.Utility;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 using Kestrin.Engine;
@@ -15,8 +16,8 @@ public sealed class WindowInfoCollector : IInitializable, IDisposable
     /// <summary>How long the same window name counts as a repeat.</summary>
     public static readonly TimeSpan DupWindowShownDelay = TimeSpan.FromSeconds(20);
 
-    /// <summary>Window types never reported (the main bars window joins them once it exists).</summary>
-    public static readonly IReadOnlySet<Type> IgnoredWindowTypes = new HashSet<Type> { typeof(TransitionWindow) };
+    /// <summary>Window types never reported: the bars over the hub and the transition cover are no screens of their own.</summary>
+    public static readonly IReadOnlySet<Type> IgnoredWindowTypes = new HashSet<Type> { typeof(MainBarsWindow), typeof(TransitionWindow) };
 
     private readonly UIService _entryPointUIService;
     private readonly LoadingStepCollector _loadingStepCollector;
