@@ -9,8 +9,9 @@ namespace Kestrin.Client.Services.Analytics.Events.Collectors;
 
 /// <summary>
 /// Catches the errors and exceptions of the client's log for `log` events: at most 20 a UTC minute, an exact repeat
-/// within a minute only once, every secret and bearer token masked. Its queue is one per process and bounded, so
-/// errors logged before login wait (the oldest dropped past the bound) and go out once the log controller exists.
+/// within a minute only once, every secret and bearer token masked. Its queue lives as long as the engine (the
+/// process, in the game) and is bounded, so errors logged before login wait (the oldest dropped past the bound) and
+/// go out once the log controller exists.
 /// </summary>
 public sealed partial class AnalyticsLogCollector : IInitializable, IDisposable
 {
@@ -23,49 +24,30 @@ public sealed partial class AnalyticsLogCollector : IInitializable, IDisposable
     /// <summary>How long an accepted message suppresses its exact repeats.</summary>
     public static readonly TimeSpan UniqueItemStoreTime = TimeSpan.FromMinutes(1);
 
-    private static readonly Dictionary<(string Message, string Stack), DateTime> UniqueItems = new(200);
-    private static readonly Queue<List<EventParameter>> PendingItems = new(50);
-    private static readonly List<(string Message, string Stack)> OutdatedItems = new(30);
-    private static readonly Lock Gate = new();
-    private static AnalyticsLogCollector? _activeInstance;
-    private static EngineLog? _hookedLog;
-    private static DateTime _lastLogMinute = DateTime.MinValue;
-    private static int _lastMinuteLogCount;
-    private static int _droppedCount;
-    private static int _suppressDepth;
-
     private readonly EngineRuntime _engine;
     private readonly ColdRestartRecord _coldRestarts;
+    private readonly Journal _journal;
 
     /// <summary>Creates the collector; it becomes the one told of messages, and the log handler is hooked once.</summary>
     public AnalyticsLogCollector(EngineRuntime engine, ColdRestartRecord coldRestarts)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _coldRestarts = coldRestarts ?? throw new ArgumentNullException(nameof(coldRestarts));
-        lock (Gate)
-        {
-            _activeInstance = this;
-            if (_hookedLog is { } hooked)
-            {
-                hooked.MessageReceived -= OnLogMessage;
-            }
-
-            _hookedLog = engine.Log;
-            _hookedLog.MessageReceived += OnLogMessage;
-        }
+        _journal = engine.GetOrAddFeature(static runtime => new Journal(runtime));
+        _journal.Activate(this);
     }
 
     /// <summary>Raised on the main thread after a message was queued.</summary>
     public event EventHandler<AnalyticsLogCollector, EventArgs>? MessageReceived;
 
     /// <summary>Messages dropped because the queue was full.</summary>
-    public static int DroppedCount
+    public int DroppedCount
     {
         get
         {
-            lock (Gate)
+            lock (_journal)
             {
-                return _droppedCount;
+                return _journal.DroppedCount;
             }
         }
     }
@@ -81,27 +63,23 @@ public sealed partial class AnalyticsLogCollector : IInitializable, IDisposable
     /// <summary>Takes the oldest queued parameter list.</summary>
     public bool ExtractPendingItem(out List<EventParameter> parameters)
     {
-        lock (Gate)
+        lock (_journal)
         {
-            return PendingItems.TryDequeue(out parameters!);
+            return _journal.PendingItems.TryDequeue(out parameters!);
         }
     }
 
     /// <summary>Forgets the recent messages: a repeat after a new session is reported again.</summary>
     public void ResetSession()
     {
-        lock (Gate)
+        lock (_journal)
         {
-            UniqueItems.Clear();
+            _journal.UniqueItems.Clear();
         }
     }
 
     /// <summary>While the returned scope is open, errors are not collected: a `log` event's own failures make none.</summary>
-    public static IDisposable SuppressCollection()
-    {
-        Interlocked.Increment(ref _suppressDepth);
-        return new SuppressScope();
-    }
+    public IDisposable SuppressCollection() => _journal.Suppress();
 
     /// <summary>Masks every registered secret and any bearer token.</summary>
     public static string Scrub(EngineLog log, string text)
@@ -111,112 +89,65 @@ public sealed partial class AnalyticsLogCollector : IInitializable, IDisposable
         return BearerToken().Replace(log.Redact(text), "$1" + EngineLog.Mask);
     }
 
-    /// <summary>Forgets the process-wide state (a test starts clean).</summary>
-    internal static void ResetProcessState()
-    {
-        lock (Gate)
-        {
-            UniqueItems.Clear();
-            PendingItems.Clear();
-            _lastLogMinute = DateTime.MinValue;
-            _lastMinuteLogCount = 0;
-            _droppedCount = 0;
-            _activeInstance = null;
-            if (_hookedLog is { } hooked)
-            {
-                hooked.MessageReceived -= OnLogMessage;
-            }
-
-            _hookedLog = null;
-        }
-    }
-
     [GeneratedRegex(@"(\bBearer\s+)[A-Za-z0-9\-._~+/]+=*", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex BearerToken();
 
-    private static void OnLogMessage(EngineLogEntry entry)
-    {
-        if (entry.Type is not (EngineLogType.Error or EngineLogType.Exception) || Volatile.Read(ref _suppressDepth) > 0)
-        {
-            return;
-        }
-
-        AnalyticsLogCollector? active;
-        lock (Gate)
-        {
-            active = _activeInstance;
-            if (active is null || !active.Accept(entry))
-            {
-                return;
-            }
-        }
-
-        // The event-collection library logs from pool threads; the controllers run on the main thread.
-        if (active._engine.IsLoopThread)
-        {
-            active.Notify();
-        }
-        else
-        {
-            active._engine.SynchronizationContext.Post(static state => ((AnalyticsLogCollector)state!).Notify(), active);
-        }
-    }
-
-    // Under the gate.
+    // Under the journal's lock.
     private bool Accept(EngineLogEntry entry)
     {
+        var journal = _journal;
         var now = _engine.Time.UtcNow;
         var minute = new DateTime(now.Ticks - (now.Ticks % TimeSpan.TicksPerMinute), DateTimeKind.Utc);
-        if (minute == _lastLogMinute)
+        if (minute == journal.LastLogMinute)
         {
-            if (_lastMinuteLogCount >= LimitPerMinute)
+            if (journal.LastMinuteLogCount >= LimitPerMinute)
             {
                 return false;
             }
         }
         else
         {
-            _lastLogMinute = minute;
-            _lastMinuteLogCount = 0;
+            journal.LastLogMinute = minute;
+            journal.LastMinuteLogCount = 0;
         }
 
-        OutdatedItems.Clear();
-        foreach (var (key, time) in UniqueItems)
+        journal.OutdatedItems.Clear();
+        foreach (var (key, time) in journal.UniqueItems)
         {
             if (time < now - UniqueItemStoreTime)
             {
-                OutdatedItems.Add(key);
+                journal.OutdatedItems.Add(key);
             }
         }
 
-        foreach (var key in OutdatedItems)
+        foreach (var key in journal.OutdatedItems)
         {
-            UniqueItems.Remove(key);
+            journal.UniqueItems.Remove(key);
         }
 
         var log = _engine.Log;
         var message = Scrub(log, entry.Message);
         var stack = Scrub(log, entry.Exception?.StackTrace ?? string.Empty);
-        if (!UniqueItems.TryAdd((message, stack), now))
+        if (!journal.UniqueItems.TryAdd((message, stack), now))
         {
             return false;
         }
 
-        _lastMinuteLogCount++;
-        if (PendingItems.Count >= MaxPendingItems)
+        journal.LastMinuteLogCount++;
+        if (journal.PendingItems.Count >= MaxPendingItems)
         {
-            PendingItems.Dequeue();
-            _droppedCount++;
+            journal.PendingItems.Dequeue();
+            journal.DroppedCount++;
         }
 
         var sinceRestart = _coldRestarts.GetTimeSinceLastRestart(_engine.Time.RealtimeSinceStartup);
-        PendingItems.Enqueue([new("last_restart_seconds", (float)sinceRestart), new("message", message), new("stack", stack)]);
+        journal.PendingItems.Enqueue([new("last_restart_seconds", (float)sinceRestart), new("message", message), new("stack", stack)]);
         return true;
     }
 
     private void Notify()
     {
-        if (!ReferenceEquals(_activeInstance, this) || MessageReceived is not { } handlers)
+        if (!_journal.IsActive(this) || MessageReceived is not { } handlers)
         {
             return;
         }
@@ -231,15 +162,91 @@ public sealed partial class AnalyticsLogCollector : IInitializable, IDisposable
         }
     }
 
-    private sealed class SuppressScope : IDisposable
+    // What outlives the collector and a rebuilt root scope: one per engine, locked on itself.
+    private sealed class Journal
     {
-        private int _disposed;
+        private readonly EngineRuntime _engine;
+        private AnalyticsLogCollector? _activeInstance;
+        private int _suppressDepth;
 
-        public void Dispose()
+        public Journal(EngineRuntime engine)
         {
-            if (Interlocked.Exchange(ref _disposed, 1) == 0)
+            _engine = engine;
+            engine.Log.MessageReceived += OnLogMessage;
+        }
+
+        public Dictionary<(string Message, string Stack), DateTime> UniqueItems { get; } = new(200);
+
+        public Queue<List<EventParameter>> PendingItems { get; } = new(50);
+
+        public List<(string Message, string Stack)> OutdatedItems { get; } = new(30);
+
+        public DateTime LastLogMinute { get; set; } = DateTime.MinValue;
+
+        public int LastMinuteLogCount { get; set; }
+
+        public int DroppedCount { get; set; }
+
+        public void Activate(AnalyticsLogCollector collector)
+        {
+            lock (this)
             {
-                Interlocked.Decrement(ref _suppressDepth);
+                _activeInstance = collector;
+            }
+        }
+
+        public bool IsActive(AnalyticsLogCollector collector)
+        {
+            lock (this)
+            {
+                return ReferenceEquals(_activeInstance, collector);
+            }
+        }
+
+        public IDisposable Suppress()
+        {
+            Interlocked.Increment(ref _suppressDepth);
+            return new SuppressScope(this);
+        }
+
+        private void OnLogMessage(EngineLogEntry entry)
+        {
+            if (entry.Type is not (EngineLogType.Error or EngineLogType.Exception) || Volatile.Read(ref _suppressDepth) > 0)
+            {
+                return;
+            }
+
+            AnalyticsLogCollector? active;
+            lock (this)
+            {
+                active = _activeInstance;
+                if (active is null || !active.Accept(entry))
+                {
+                    return;
+                }
+            }
+
+            // The event-collection library logs from pool threads; the controllers run on the main thread.
+            if (_engine.IsLoopThread)
+            {
+                active.Notify();
+            }
+            else
+            {
+                _engine.SynchronizationContext.Post(static state => ((AnalyticsLogCollector)state!).Notify(), active);
+            }
+        }
+
+        private sealed class SuppressScope(Journal journal) : IDisposable
+        {
+            private int _disposed;
+
+            public void Dispose()
+            {
+                if (Interlocked.Exchange(ref _disposed, 1) == 0)
+                {
+                    Interlocked.Decrement(ref journal._suppressDepth);
+                }
             }
         }
     }

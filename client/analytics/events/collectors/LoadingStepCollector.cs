@@ -14,21 +14,12 @@ namespace Kestrin.Client.Services.Analytics.Events.Collectors;
 
 /// <summary>
 /// Times the start-up from process start to the first real window, step by step, leaving out time in the
-/// background and in consent popups. Its state is one per process: a cold restart after the start-up records
-/// nothing again. The steps wait in <see cref="PendingSteps"/> for the loading analytics controller.
+/// background and in consent popups. Its state lives as long as the engine (the process, in the game): a cold restart
+/// after the start-up records nothing again. The steps wait in <see cref="PendingSteps"/> for the loading controller.
 /// </summary>
 public sealed class LoadingStepCollector : IInitializable, IDisposable
 {
-    private static readonly List<List<EventParameter>> PendingStepList = new(5);
-    private static float _loadingStartedTime = -1;
-    private static float _pauseStartTime = -1;
-    private static float _totalPausedTime;
-    private static float _confirmationStartTime = -1;
-    private static float _confirmationTime;
-    private static int _errorCount;
-    private static bool _isStartupCompleted;
-    private static int _stepNumber;
-    private static EngineLog? _hookedLog;
+    private readonly Progress _state;
 
     private readonly UIService _uiService;
     private readonly AppEvent _appEvent;
@@ -48,15 +39,16 @@ public sealed class LoadingStepCollector : IInitializable, IDisposable
         _initialBackendLoader = initialBackendLoader ?? throw new ArgumentNullException(nameof(initialBackendLoader));
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _logger = loggerFactory.CreateLogger<LoadingStepCollector>();
+        _state = engine.GetOrAddFeature(static runtime => new Progress(runtime.Log));
         RemoveSubscriptions();
-        if (_isStartupCompleted)
+        if (_state.IsStartupCompleted)
         {
             return;
         }
 
-        if (_loadingStartedTime < 0)
+        if (_state.LoadingStartedTime < 0)
         {
-            _loadingStartedTime = Now;
+            _state.LoadingStartedTime = Now;
             TrackStep("LoadingStarted", "LoadingWindow");
         }
 
@@ -69,14 +61,7 @@ public sealed class LoadingStepCollector : IInitializable, IDisposable
             provider.ProcessingCompleted += OnProcessingCompleted;
         }
 
-        // One handler for the process, however many collectors are made.
-        if (_hookedLog is { } hooked)
-        {
-            hooked.MessageReceived -= OnLogMessage;
-        }
-
-        _hookedLog = _engine.Log;
-        _hookedLog.MessageReceived += OnLogMessage;
+        _state.HookLog();
     }
 
     /// <summary>Raised after each recorded step.</summary>
@@ -86,17 +71,17 @@ public sealed class LoadingStepCollector : IInitializable, IDisposable
     public event Action? StartupCompleted;
 
     /// <summary>The steps not yet sent, oldest first; the loading controller sends and then clears them.</summary>
-    public static List<List<EventParameter>> PendingSteps => PendingStepList;
+    public List<List<EventParameter>> PendingSteps => _state.PendingSteps;
 
     /// <summary>Whether the start-up of this process has completed.</summary>
-    public static bool IsStartupCompleted => _isStartupCompleted;
+    public bool IsStartupCompleted => _state.IsStartupCompleted;
 
     private float Now => (float)_engine.Time.RealtimeSinceStartup;
 
     /// <inheritdoc />
     public void Initialize()
     {
-        if (_isStartupCompleted)
+        if (_state.IsStartupCompleted)
         {
             RemoveSubscriptions();
             return;
@@ -112,7 +97,7 @@ public sealed class LoadingStepCollector : IInitializable, IDisposable
     /// <summary>A window was shown; also told by the window collector.</summary>
     public void OnWindowShown(Window window, WindowController controller)
     {
-        if (_isStartupCompleted)
+        if (_state.IsStartupCompleted)
         {
             return;
         }
@@ -129,55 +114,27 @@ public sealed class LoadingStepCollector : IInitializable, IDisposable
         }
 
         TrackStep("LoadingCompleted", name);
-        _isStartupCompleted = true;
+        _state.IsStartupCompleted = true;
         RemoveSubscriptions();
         StartupCompleted?.Invoke();
     }
 
-    /// <summary>Forgets the process-wide state (a test starts clean).</summary>
-    internal static void ResetProcessState()
-    {
-        PendingStepList.Clear();
-        _loadingStartedTime = -1;
-        _pauseStartTime = -1;
-        _totalPausedTime = 0;
-        _confirmationStartTime = -1;
-        _confirmationTime = 0;
-        _errorCount = 0;
-        _isStartupCompleted = false;
-        _stepNumber = 0;
-        if (_hookedLog is { } hooked)
-        {
-            hooked.MessageReceived -= OnLogMessage;
-        }
-
-        _hookedLog = null;
-    }
-
-    private static void OnLogMessage(EngineLogEntry entry)
-    {
-        if (entry.Type is EngineLogType.Error or EngineLogType.Exception)
-        {
-            Interlocked.Increment(ref _errorCount);
-        }
-    }
-
     private void TrackStep(string step, string? windowName)
     {
-        _stepNumber++;
+        _state.StepNumber++;
         var now = Now;
-        var sinceStartup = now - _totalPausedTime - _confirmationTime;
-        PendingStepList.Add(
+        var sinceStartup = now - _state.TotalPausedTime - _state.ConfirmationTime;
+        _state.PendingSteps.Add(
         [
             new("step_name", step),
-            new("step_number", _stepNumber),
+            new("step_number", _state.StepNumber),
             new("window_name", windowName),
             new("realtime_since_startup", now),
             new("time_since_startup", sinceStartup),
-            new("time_since_first_step", sinceStartup - _loadingStartedTime),
-            new("time_paused", _totalPausedTime),
-            new("time_confirmation", _confirmationTime),
-            new("error_count", Volatile.Read(ref _errorCount)),
+            new("time_since_first_step", sinceStartup - _state.LoadingStartedTime),
+            new("time_paused", _state.TotalPausedTime),
+            new("time_confirmation", _state.ConfirmationTime),
+            new("error_count", _state.ErrorCount),
         ]);
         StepCompleted?.Invoke();
     }
@@ -186,7 +143,7 @@ public sealed class LoadingStepCollector : IInitializable, IDisposable
     {
         if (isPaused)
         {
-            _pauseStartTime = Now;
+            _state.PauseStartTime = Now;
         }
         else
         {
@@ -197,37 +154,37 @@ public sealed class LoadingStepCollector : IInitializable, IDisposable
     // A pause inside a consent popup moves the popup's start on, so it does not count as confirmation time.
     private void ClosePause()
     {
-        if (_pauseStartTime < 0)
+        if (_state.PauseStartTime < 0)
         {
             return;
         }
 
-        var paused = Math.Max(0, Now - _pauseStartTime);
-        _pauseStartTime = -1;
-        _totalPausedTime += paused;
-        if (_confirmationStartTime > 0)
+        var paused = Math.Max(0, Now - _state.PauseStartTime);
+        _state.PauseStartTime = -1;
+        _state.TotalPausedTime += paused;
+        if (_state.ConfirmationStartTime > 0)
         {
-            _confirmationStartTime += paused;
+            _state.ConfirmationStartTime += paused;
         }
     }
 
     private void OnProcessingStarted(PrivacyPolicyOrder order)
     {
-        _confirmationStartTime = Now;
+        _state.ConfirmationStartTime = Now;
         TrackStep(order + "Started", order + "Popup");
     }
 
     private void OnProcessingCompleted(PrivacyPolicyOrder order)
     {
         ClosePause();
-        if (_confirmationStartTime < 0)
+        if (_state.ConfirmationStartTime < 0)
         {
             _logger.LogError("Privacy ProcessingCompleted: confirmation start time < 0");
             return;
         }
 
-        _confirmationTime += Now - _confirmationStartTime;
-        _confirmationStartTime = -1;
+        _state.ConfirmationTime += Now - _state.ConfirmationStartTime;
+        _state.ConfirmationStartTime = -1;
         TrackStep(order + "Completed", _lastWindowName);
     }
 
@@ -247,10 +204,60 @@ public sealed class LoadingStepCollector : IInitializable, IDisposable
 
         _appEvent.PauseStateChanged -= OnPauseStateChanged;
         _uiService.WindowShown -= OnWindowShown;
-        if (_isStartupCompleted && _hookedLog is { } log)
+        if (_state.IsStartupCompleted)
         {
-            log.MessageReceived -= OnLogMessage;
-            _hookedLog = null;
+            _state.UnhookLog();
+        }
+    }
+
+    // What outlives the collector and a rebuilt root scope: one per engine.
+    private sealed class Progress(EngineLog log)
+    {
+        private int _errorCount;
+        private bool _isHooked;
+
+        public List<List<EventParameter>> PendingSteps { get; } = new(5);
+
+        public float LoadingStartedTime { get; set; } = -1;
+
+        public float PauseStartTime { get; set; } = -1;
+
+        public float TotalPausedTime { get; set; }
+
+        public float ConfirmationStartTime { get; set; } = -1;
+
+        public float ConfirmationTime { get; set; }
+
+        public bool IsStartupCompleted { get; set; }
+
+        public int StepNumber { get; set; }
+
+        public int ErrorCount => Volatile.Read(ref _errorCount);
+
+        public void HookLog()
+        {
+            if (!_isHooked)
+            {
+                _isHooked = true;
+                log.MessageReceived += OnLogMessage;
+            }
+        }
+
+        public void UnhookLog()
+        {
+            if (_isHooked)
+            {
+                _isHooked = false;
+                log.MessageReceived -= OnLogMessage;
+            }
+        }
+
+        private void OnLogMessage(EngineLogEntry entry)
+        {
+            if (entry.Type is EngineLogType.Error or EngineLogType.Exception)
+            {
+                Interlocked.Increment(ref _errorCount);
+            }
         }
     }
 }

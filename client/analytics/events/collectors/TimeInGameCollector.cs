@@ -45,7 +45,7 @@ public sealed class TimeInGameCollector : IInitializable, IDisposable
     /// <inheritdoc />
     public void Initialize()
     {
-        _wasStartupCompleted |= LoadingStepCollector.IsStartupCompleted;
+        _wasStartupCompleted |= _loadingStepCollector.IsStartupCompleted;
         UpdateTimers(null, false);
         _appEvent.PauseStateChanged += OnPauseStateChanged;
         _localConfig.Saving += OnSaving;

@@ -28,7 +28,7 @@ public sealed class LoadingAnalyticsController : BaseAnalyticsController
 
     private void SendPendingSteps()
     {
-        var steps = LoadingStepCollector.PendingSteps;
+        var steps = _loadingStepCollector.PendingSteps;
         foreach (var step in steps)
         {
             SendEvent(AnalyticsEvent.loading_step, step);

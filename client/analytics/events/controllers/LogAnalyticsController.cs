@@ -43,7 +43,7 @@ public sealed class LogAnalyticsController : BaseAnalyticsController
 
     private void Drain()
     {
-        using var suppressed = AnalyticsLogCollector.SuppressCollection();
+        using var suppressed = _collector.SuppressCollection();
         while (_collector.ExtractPendingItem(out var parameters))
         {
             SendEvent(AnalyticsEvent.log, parameters);

@@ -54,8 +54,8 @@ public sealed class TalvaneAnalyticsProvider : IAnalyticsProvider, IAnalyticsSes
     /// <summary>Whether the library's facade exists.</summary>
     public static bool IsInitialized => _provider is not null;
 
-    /// <summary>Whether the balance lets the provider work; read at each use.</summary>
-    public bool IsEnabled => Settings?.IsEnabled ?? false;
+    /// <summary>Whether the balance lets the provider work, read at each use; without a collector address it is off.</summary>
+    public bool IsEnabled => (Settings?.IsEnabled ?? false) && _connection.Address.Length > 0;
 
     /// <inheritdoc />
     public IAnalyticsSessionTracker? SessionTracker => _provider?.SessionTracker;

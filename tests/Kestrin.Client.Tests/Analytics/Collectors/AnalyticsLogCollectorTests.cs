@@ -4,8 +4,7 @@ using Talvane.Analytics.Shared.Common.Objects;
 
 namespace Kestrin.Client.Tests.Analytics.Collectors;
 
-/// <summary>The log collector's queue and filters are one per process, so one test at a time.</summary>
-[Collection(AppMetricsCollection.Name)]
+/// <summary>The log collector's queue and filters, one per engine.</summary>
 public sealed class AnalyticsLogCollectorTests : IDisposable
 {
     private readonly TestEngine _engine = new();
@@ -13,8 +12,6 @@ public sealed class AnalyticsLogCollectorTests : IDisposable
 
     public AnalyticsLogCollectorTests()
     {
-        AnalyticsLogCollector.ResetProcessState();
-
         // Start at the beginning of a minute, so a test's errors share it.
         _engine.Clock.Advance(55);
         _engine.Step();
@@ -84,7 +81,7 @@ public sealed class AnalyticsLogCollectorTests : IDisposable
         Assert.Equal(AnalyticsLogCollector.MaxPendingItems, waiting.Count);
         Assert.Equal("error 3", Message(waiting[0]));
         Assert.Equal("error 102", Message(waiting[^1]));
-        Assert.Equal(3, AnalyticsLogCollector.DroppedCount);
+        Assert.Equal(3, _collector.DroppedCount);
     }
 
     [Fact]
@@ -108,7 +105,7 @@ public sealed class AnalyticsLogCollectorTests : IDisposable
     [Fact]
     public void WhileALogEventIsOnItsWay_ItsOwnErrorsMakeNone()
     {
-        using (AnalyticsLogCollector.SuppressCollection())
+        using (_collector.SuppressCollection())
         {
             _engine.Runtime.Log.LogError("a provider failed");
         }
@@ -120,7 +117,6 @@ public sealed class AnalyticsLogCollectorTests : IDisposable
 
     public void Dispose()
     {
-        AnalyticsLogCollector.ResetProcessState();
         _engine.Dispose();
     }
 

@@ -8,7 +8,7 @@ using Talvane.Analytics.Shared.Common.Objects;
 
 namespace Kestrin.Client.Tests.Analytics.Collectors;
 
-/// <summary>The loading steps are one per process, so one test at a time.</summary>
+/// <summary>The loading steps outlive the collector: they are one per engine.</summary>
 [Collection(AppMetricsCollection.Name)]
 public sealed class LoadingStepCollectorTests : IDisposable
 {
@@ -18,7 +18,6 @@ public sealed class LoadingStepCollectorTests : IDisposable
 
     public LoadingStepCollectorTests()
     {
-        LoadingStepCollector.ResetProcessState();
         TimeInGameCollector.ResetProcessState();
         _appEvent = _ui.Host.Engine.CreateObject("boot").AddComponent<AppEvent>();
     }
@@ -35,7 +34,7 @@ public sealed class LoadingStepCollectorTests : IDisposable
         Move(1);
         _loader.Complete();
 
-        var steps = LoadingStepCollector.PendingSteps;
+        var steps = collector.PendingSteps;
         Assert.Equal(["LoadingStarted", "UserLoadStarted", "UserLoadCompleted"], steps.Select(s => Value(s, "step_name")));
         Assert.Equal(30f, (float)Value(steps[2], "time_paused")! - (float)Value(steps[1], "time_paused")!, 2);
         Assert.Equal(1f, (float)Value(steps[2], "time_since_startup")! - (float)Value(steps[1], "time_since_startup")!, 2);
@@ -49,19 +48,18 @@ public sealed class LoadingStepCollectorTests : IDisposable
         var first = Collector();
         first.Initialize();
         first.OnWindowShown(new Kestrin.Client.UI.MainMenu.MainWindow(), null!);
-        Assert.True(LoadingStepCollector.IsStartupCompleted);
+        Assert.True(first.IsStartupCompleted);
         first.Dispose();
 
         var second = Collector();
         second.Initialize();
         _loader.Start();
 
-        Assert.Equal(["LoadingStarted", "LoadingCompleted"], LoadingStepCollector.PendingSteps.Select(s => Value(s, "step_name")));
+        Assert.Equal(["LoadingStarted", "LoadingCompleted"], second.PendingSteps.Select(s => Value(s, "step_name")));
     }
 
     public void Dispose()
     {
-        LoadingStepCollector.ResetProcessState();
         _ui.Dispose();
     }
 

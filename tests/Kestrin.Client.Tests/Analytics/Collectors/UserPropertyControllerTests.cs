@@ -25,7 +25,6 @@ public sealed class UserPropertyControllerTests : IDisposable
 
     public UserPropertyControllerTests()
     {
-        LoadingStepCollector.ResetProcessState();
         TimeInGameCollector.ResetProcessState();
         var appEvent = _ui.Host.Engine.CreateObject("boot").AddComponent<AppEvent>();
         var loading = new LoadingStepCollector(_ui.Manager, appEvent, Array.Empty<IPrivacyPolicyProvider>(), new NoLoader(), _ui.Host.Engine, _ui.Loggers);
@@ -62,7 +61,6 @@ public sealed class UserPropertyControllerTests : IDisposable
 
     public void Dispose()
     {
-        LoadingStepCollector.ResetProcessState();
         TimeInGameCollector.ResetProcessState();
         _meta.Dispose();
         _ui.Dispose();
