@@ -19,7 +19,7 @@ namespace Kestrin.App.Startup;
 internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null,
     string? DataDir = null, string? Backend = null, string? Relay = null, AutoplayMode Autoplay = AutoplayMode.None, double? AutoplayExitSeconds = null, string? OpenWindow = null)
 {
-    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim] [--art-gallery] [--map-preview MAP] [--autoplay [online|hub]] [--autoplay-exit SECONDS] [--open-window Stash|Trade|Buyer|Research|Workbench] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim] [--art-gallery] [--map-preview MAP] [--autoplay [online|hub]] [--autoplay-exit SECONDS] [--open-window Stash|Trade|Buyer|Research|Workbench|Attachment] [--help]";
 
     /// <summary>Whether a gallery or demo replaces the game.</summary>
     public bool IsShowcase => SceneDemo || Demo is not (null or "items" or "popups") || ArtGallery || MapPreview is not null;
@@ -56,7 +56,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                                   from the battle button (online: the regular battle, so two windows meet; hub: stays
                                   on the hub) and goes on from each result to the hub; its steps go to the log
           --autoplay-exit SECONDS with --autoplay: leave each battle SECONDS after entering it
-          --open-window WINDOW    open Stash, Trade, Buyer, Research or Workbench once logged in (the data notice counts as read)
+          --open-window WINDOW    open Stash, Trade, Buyer, Research, Workbench or Attachment once logged in (the data notice counts as read)
           --help                  print this text and exit
 
         Escape or the window's close button quits; so do Ctrl+C and SIGTERM, after saving the preferences.

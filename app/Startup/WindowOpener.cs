@@ -20,10 +20,10 @@ namespace Kestrin.App.Startup;
 /// laid out it logs each stash item's cell and a free cell in window pixels (top left origin), so a screenshot can be
 /// checked against them.
 /// </summary>
-internal sealed class WindowOpener : IDisposable
+internal sealed partial class WindowOpener : IDisposable
 {
     /// <summary>The windows <c>--open-window</c> knows.</summary>
-    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert"];
+    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", "Attachment", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert"];
 
     // The hub's own windows: nothing to measure once open.
     private static readonly string[] HubWindows = ["Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert"];
@@ -48,7 +48,7 @@ internal sealed class WindowOpener : IDisposable
     private int _shownFrames;
     private bool _measured;
 
-    public WindowOpener(EngineRuntime engine, string window, ILogger logger)
+    public WindowOpener(EngineRuntime engine, string window, ILogger logger, string? screenshotPath = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (!Windows.Contains(window, StringComparer.Ordinal))
@@ -56,11 +56,15 @@ internal sealed class WindowOpener : IDisposable
             throw new ArgumentException($"Unknown window '{window}'.", nameof(window));
         }
 
-        (_engine, _window, _logger) = (engine, window, logger ?? throw new ArgumentNullException(nameof(logger)));
+        (_engine, _window, _logger, _screenshotPath) = (engine, window, logger ?? throw new ArgumentNullException(nameof(logger)), screenshotPath);
         _tick = engine.Loop.Subscribe(PlayerLoopPhase.Update, Step);
     }
 
-    public void Dispose() => _tick.Dispose();
+    public void Dispose()
+    {
+        _tick.Dispose();
+        _previewShots?.Dispose();
+    }
 
     private void Step()
     {
@@ -91,6 +95,17 @@ internal sealed class WindowOpener : IDisposable
             return;
         }
 
+        if (_window == "Attachment")
+        {
+            if (_ui.GetWindow<AttachmentWindow>() is { } attachment && ++_shownFrames >= SettleFrames)
+            {
+                _measured = true;
+                MeasurePreview(attachment);
+            }
+
+            return;
+        }
+
         if (_ui.GetWindow<EquipmentWindow>() is not { } window || ++_shownFrames < SettleFrames)
         {
             return;
@@ -106,6 +121,9 @@ internal sealed class WindowOpener : IDisposable
         {
             case "Stash":
                 ui.ShowStashEquipmentWindow();
+                break;
+            case "Attachment":
+                OpenAttachment(ui);
                 break;
             case "Mailbox":
                 ui.ShowMailboxWindow();

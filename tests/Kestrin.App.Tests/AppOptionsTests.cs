@@ -37,13 +37,22 @@ public sealed class AppOptionsTests
     [InlineData("seconds above 0", "--autoplay", "--autoplay-exit", "0")]
     [InlineData("not an option", "--autoplay", "offline")]
     [InlineData("needs a value", "--open-window")]
-    [InlineData("opens one of: Stash, Trade, Buyer, Research, Workbench; 'stash' is not one of them", "--open-window", "stash")]
+    [InlineData("'stash' is not one of them", "--open-window", "stash")]
     public void Parse_RejectsBadArguments_InASentence(string expected, params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => AppOptions.Parse(args));
 
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
         Assert.EndsWith(".", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Parse_RefusingAWindowName_ListsEveryWindowItOpens()
+    {
+        var error = Assert.Throws<FormatException>(() => AppOptions.Parse(["--open-window", "stash"]));
+
+        Assert.Contains("opens one of: " + string.Join(", ", WindowOpener.Windows) + ";", error.Message, StringComparison.Ordinal);
+        Assert.Contains("Stash", WindowOpener.Windows);
     }
 
     [Fact]

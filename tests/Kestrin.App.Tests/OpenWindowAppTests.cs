@@ -65,6 +65,42 @@ public sealed partial class OpenWindowAppTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [SkippableFact]
+    public void The_attachment_window_turns_the_gun_inside_its_preview_and_nothing_else_moves()
+    {
+        var why = AppProcess.WhyNoDisplay();
+        Skip.If(why is not null, why);
+        var folder = Directory.CreateTempSubdirectory("kestrin-attachment-").FullName;
+        var shot = Path.Combine(folder, "attachment.png");
+
+        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", Path.Combine(folder, "data"), "--open-window", "Attachment", "--frames", "900", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        var line = PreviewLine().Match(output);
+        Assert.True(line.Success, output);
+        Assert.Contains("Preview screenshots saved", output, StringComparison.Ordinal);
+        var (x, y, w, h) = RectOf(line);
+        var (first, second) = (RasterImage.Load(line.Groups["first"].Value), RasterImage.Load(line.Groups["second"].Value));
+        var (inside, outside) = (0, 0);
+        for (var py = 0; py < first.Height; py++)
+        {
+            for (var px = 0; px < first.Width; px++)
+            {
+                if (first[px, py] == second[px, py])
+                {
+                    continue;
+                }
+
+                // One pixel of slack for the rect's rounding to whole pixels.
+                var isInside = px >= x - 1 && px <= x + w && py >= y - 1 && py <= y + h;
+                _ = isInside ? inside++ : outside++;
+            }
+        }
+
+        Assert.True(inside > w * h / 100, $"only {inside} pixels changed inside the preview {(x, y, w, h)}");
+        Assert.Equal(0, outside);
+    }
+
     private static List<string> IconFaults(RasterImage image, List<(string Icon, (int X, int Y, int W, int H) Rect)> items)
     {
         var faults = new List<string>();
@@ -87,6 +123,9 @@ public sealed partial class OpenWindowAppTests
 
     [GeneratedRegex(@"Stash item \d+,\d+ icon=(\S+) rect=(?<x>-?\d+),(?<y>-?\d+),(?<w>\d+),(?<h>\d+)")]
     private static partial Regex ItemLine();
+
+    [GeneratedRegex(@"Attachment preview rect=(?<x>-?\d+),(?<y>-?\d+),(?<w>\d+),(?<h>\d+) first=(?<first>\S+) second=(?<second>\S+)")]
+    private static partial Regex PreviewLine();
 
     [GeneratedRegex(@"Stash free cell rect=(?<x>-?\d+),(?<y>-?\d+),(?<w>\d+),(?<h>\d+)")]
     private static partial Regex FreeLine();

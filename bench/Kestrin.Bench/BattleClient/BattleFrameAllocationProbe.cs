@@ -16,6 +16,57 @@ public static class BattleFrameAllocationProbe
         Console.WriteLine($"The character views added {(characters - bridge).TotalMicroseconds:F1} us to the engine's frame ({(characters - bridge).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
         var hud = Run(frames, BattleFrameBenchmarks.ViewSet.Hud);
         Console.WriteLine($"The aim and world HUD presenters added {(hud - characters).TotalMicroseconds:F1} us to the engine's frame ({(hud - characters).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
+        RunWindowToggled(frames);
+    }
+
+    // Sequential runs differ by more than the window costs on a shared machine, so the window's share is measured in
+    // one run: blocks of frames with its view tree shown and hidden in turn, its controllers ticking throughout.
+    private static void RunWindowToggled(int frames)
+    {
+        Console.WriteLine("GameWindow, shown and hidden in turn:");
+        var bench = new BattleFrameBenchmarks { Views = BattleFrameBenchmarks.ViewSet.GameWindow };
+        bench.Setup();
+        var window = bench.Window!.SceneObject;
+        var (shownTime, hiddenTime, shownFrames, hiddenFrames) = (TimeSpan.Zero, TimeSpan.Zero, 0, 0);
+        var (shownAllocating, shownMost, shownBytes, hiddenAllocating, hiddenBytes) = (0, 0L, 0L, 0, 0L);
+        const int Block = 30;
+        for (var i = 0; i < frames * 2; i++)
+        {
+            var isShown = (i / Block) % 2 == 0;
+            if (window.ActiveSelf != isShown)
+            {
+                window.SetActive(isShown);
+            }
+
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            bench.UpdateSimulation();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            bench.StepEngine();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+            if (isShown)
+            {
+                (shownTime, shownFrames) = (shownTime + elapsed, shownFrames + 1);
+                if (allocated > 0)
+                {
+                    (shownAllocating, shownBytes) = (shownAllocating + 1, shownBytes + allocated);
+                    shownMost = Math.Max(shownMost, allocated);
+                }
+            }
+            else
+            {
+                (hiddenTime, hiddenFrames) = (hiddenTime + elapsed, hiddenFrames + 1);
+                if (allocated > 0)
+                {
+                    (hiddenAllocating, hiddenBytes) = (hiddenAllocating + 1, hiddenBytes + allocated);
+                }
+            }
+        }
+
+        var (shown, hidden) = (shownTime / shownFrames, hiddenTime / hiddenFrames);
+        Console.WriteLine($"Whole frame with the window {shown.TotalMicroseconds:F1} us ({shown.TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms), without {hidden.TotalMicroseconds:F1} us: the window added {(shown - hidden).TotalMicroseconds:F1} us ({(shown - hidden).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
+        Console.WriteLine($"The engine's frame allocated in {shownAllocating} of {shownFrames} frames with the window ({shownBytes} B, at most {shownMost} B), in {hiddenAllocating} of {hiddenFrames} without ({hiddenBytes} B).");
+        bench.Cleanup();
     }
 
     // The engine's mean frame time with the views of the set.
@@ -26,11 +77,14 @@ public static class BattleFrameAllocationProbe
         bench.Setup();
         var (simulationFrames, engineFrames, simulationMost, engineMost) = (0, 0, 0L, 0L);
         var engineTime = TimeSpan.Zero;
+        var simulationTime = TimeSpan.Zero;
         for (var i = 0; i < frames; i++)
         {
             var views = bench.EntityViews;
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var simulationStarted = System.Diagnostics.Stopwatch.GetTimestamp();
             bench.UpdateSimulation();
+            simulationTime += System.Diagnostics.Stopwatch.GetElapsedTime(simulationStarted);
             var between = GC.GetAllocatedBytesForCurrentThread();
             var viewsBetween = bench.EntityViews;
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -53,6 +107,8 @@ public static class BattleFrameAllocationProbe
         }
 
         Console.WriteLine($"The engine's frame took {engineTime.TotalMicroseconds / frames:F1} us on average ({engineTime.TotalMilliseconds / frames / 16.7 * 100:F2} % of 16.7 ms).");
+        var whole = (engineTime + simulationTime) / frames;
+        Console.WriteLine($"The whole frame took {whole.TotalMicroseconds:F1} us on average ({whole.TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
         Console.WriteLine($"{frames} frames: the simulation allocated in {simulationFrames} (at most {simulationMost} B), the engine's frame in {engineFrames} (at most {engineMost} B).");
         bench.Cleanup();
         return engineTime / frames;

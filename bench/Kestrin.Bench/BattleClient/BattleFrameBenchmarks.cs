@@ -48,6 +48,7 @@ public class BattleFrameBenchmarks
     private LifetimeScope? _scope;
     private LifetimeScope? _battleScope;
     private GameplayEntityViewUpdater? _updater;
+    private Client.UI.Battle.GameWindow? _window;
 
     /// <summary>What the battle's scope holds.</summary>
     public enum ViewSet
@@ -63,9 +64,12 @@ public class BattleFrameBenchmarks
 
         /// <summary>The characters' set and the aim and world HUD presenters.</summary>
         Hud,
+
+        /// <summary>The HUD's set and the open battle window with its controllers.</summary>
+        GameWindow,
     }
 
-    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters, ViewSet.Hud)]
+    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters, ViewSet.Hud, ViewSet.GameWindow)]
     public ViewSet Views { get; set; }
 
     [GlobalSetup]
@@ -120,6 +124,9 @@ public class BattleFrameBenchmarks
         StepEngine();
     }
 
+    /// <summary>The battle window of <see cref="ViewSet.GameWindow"/>.</summary>
+    internal Client.UI.Battle.GameWindow? Window => _window;
+
     /// <summary>The number of entity views in the scene.</summary>
     internal int EntityViews => _updater?.ViewCount ?? 0;
 
@@ -145,6 +152,12 @@ public class BattleFrameBenchmarks
     // the characters and the camera in their order under it.
     private LifetimeScope BuildScope()
     {
+        // The art first, as the boot scene does: the map's views only add the templates still missing.
+        if (Views >= ViewSet.Characters)
+        {
+            CharacterModelTemplates.Register(_engine);
+        }
+
         var scene = BattleMapScene.BuildViews(_engine, _engine.Scenes.ActiveScene, CompiledMap.Load(_engine.Resources, "GlobalMap1"));
         var holder = scene.SceneHolder;
         var updater = holder.EntityViewUpdater!;
@@ -170,7 +183,6 @@ public class BattleFrameBenchmarks
             builder.RegisterInstance(holder.Assets);
             if (Views >= ViewSet.Characters)
             {
-                CharacterModelTemplates.Register(_engine);
                 var balance = StarterBalance();
                 builder.RegisterInstance(balance.Bots);
                 builder.RegisterInstance(balance.Characters);
@@ -200,11 +212,22 @@ public class BattleFrameBenchmarks
                 builder.RegisterInstance(new VisionController(new GameplayContext(new BenchNoGame()), null));
             }
 
-            if (Views == ViewSet.Hud)
+            if (Views >= ViewSet.Hud)
             {
                 BenchHud.Install(builder, _engine, preferences);
             }
+
+            if (Views == ViewSet.GameWindow)
+            {
+                _window = BenchGameWindow.Install(builder, _engine, preferences, root);
+            }
         });
+        if (_window is not null)
+        {
+            _battleScope.Container!.Resolve<Client.Core.Injection.GameObjectInjector>().Inject(_window.SceneObject);
+            _window.Show();
+        }
+
         return root;
     }
 }

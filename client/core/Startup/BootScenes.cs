@@ -97,6 +97,10 @@ public static class BootScenes
             BattleOverWindow = BattleWindowBuilder.BuildBattleOver(views),
             EquipmentWindow = EquipmentWindowBuilder.Build(views),
             EquipmentItemInfoPopup = ItemCardBuilder.BuildPopup(views),
+            AttachmentWindow = AttachmentWindowBuilder.Build(views),
+            AttachmentConfirmationPopup = AttachmentViewBuilder.FillPopup(ViewParts.Stretch(views, nameof(AttachmentConfirmationPopup))),
+            EquipmentServicesPopup = InventoryPopupBuilder.BuildServices(views),
+            TierUpgradeInfoPopup = InventoryPopupBuilder.BuildTierUpgrade(views),
         }));
     }
 }

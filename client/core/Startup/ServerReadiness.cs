@@ -10,8 +10,8 @@ namespace Kestrin.Client.Core.Startup;
 /// </summary>
 public sealed class ServerReadiness(Task ready)
 {
-    /// <summary>How long the client waits for the servers.</summary>
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+    /// <summary>How long the client waits for the servers; the local backend's first start on a busy machine takes over 10 s.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
     private readonly Task _ready = ready ?? throw new ArgumentNullException(nameof(ready));
 

@@ -16,12 +16,16 @@ public sealed partial class UIGameScope : LifetimeScope
     [ViewPart] private BattleOverWindow? _battleOverWindow = null;
     [ViewPart(Optional = true)] private EquipmentWindow? _equipmentWindow = null;
     [ViewPart(Optional = true)] private EquipmentItemInfoPopup? _equipmentItemInfoPopup = null;
+    [ViewPart(Optional = true)] private AttachmentWindow? _attachmentWindow = null;
+    [ViewPart(Optional = true)] private AttachmentConfirmationPopup? _attachmentConfirmationPopup = null;
+    [ViewPart(Optional = true)] private EquipmentServicesPopup? _equipmentServicesPopup = null;
+    [ViewPart(Optional = true)] private TierUpgradeInfoPopup? _tierUpgradeInfoPopup = null;
 
     /// <inheritdoc />
     protected override void Configure(ScopeBuilder builder)
     {
         base.Configure(builder);
-        Window?[] views = [_gameWindow, _gameResultWindow, _battleOverWindow, _equipmentWindow, _equipmentItemInfoPopup];
+        Window?[] views = [_gameWindow, _gameResultWindow, _battleOverWindow, _equipmentWindow, _equipmentItemInfoPopup, _attachmentWindow, _attachmentConfirmationPopup, _equipmentServicesPopup, _tierUpgradeInfoPopup];
         builder.RegisterInstance(new UIGameViewList([.. views.OfType<Window>()]));
         builder.RegisterEntryPoint<UIGameViews>();
     }
@@ -35,7 +39,7 @@ public sealed partial class UIGameScope : LifetimeScope
             foreach (var view in views.Views)
             {
                 injector.Inject(view.SceneObject);
-                uiService.AddWindow(view, view is EquipmentWindow ? new EquipmentWindowState() : null);
+                uiService.AddWindow(view);
             }
         }
     }

@@ -16,7 +16,7 @@ public sealed partial class GameWindow : Window
     [ViewPart] private SceneObject? _uiMapRoot = null;
     [ViewPart] private RespawnView? _respawnView = null;
     [ViewPart] private PlayerBars? _playerBars = null;
-    [ViewPart] private Slider? _staminaBar = null;
+    [ViewPart] private StaminaBar? _staminaBar = null;
     [ViewPart] private SceneObject? _controlRoot = null;
     [ViewPart] private WeaponButton? _weaponFirst = null;
     [ViewPart] private WeaponButton? _weaponSecond = null;
@@ -31,6 +31,11 @@ public sealed partial class GameWindow : Window
     [ViewPart] private Button? _inventoryButton = null;
     [ViewPart] private Button? _exitButton = null;
     [ViewPart] private TextLabel? _exitLabel = null;
+    [ViewPart(Optional = true)] private UISniperView? _sniperView = null;
+    [ViewPart(Optional = true)] private ButtonIndicator? _actionIndicator = null;
+    [ViewPart(Optional = true)] private Slider? _knockoutSlider = null;
+    [ViewPart(Optional = true)] private TextLabel? _knockoutSliderLabel = null;
+    [ViewPart(Optional = true)] private SceneObject[] _knockoutDisableGameObjects = [];
     private InputButton[]? _inputButtons;
 
     /// <summary>Raised when the leave button is clicked.</summary>
@@ -79,7 +84,19 @@ public sealed partial class GameWindow : Window
     public PlayerBars? PlayerBars => _playerBars;
 
     /// <summary>The stamina bar.</summary>
-    public Slider? StaminaBar => _staminaBar;
+    public StaminaBar? StaminaBar => _staminaBar;
+
+    /// <summary>The interaction button as a marker over its box or door.</summary>
+    public ButtonIndicator? ActionIndicator => _actionIndicator;
+
+    /// <summary>The sniper scope's brackets.</summary>
+    public UISniperView? SniperView => _sniperView;
+
+    /// <summary>The knockout bar.</summary>
+    public Slider? KnockoutSlider => _knockoutSlider;
+
+    /// <summary>Whether the knockout view shows.</summary>
+    public bool IsKnockoutShown => _knockoutSlider?.SceneObject.Transform.Parent?.SceneObject.ActiveSelf ?? false;
 
     /// <summary>The root of every control hidden while the character waits (preparation, respawn).</summary>
     public SceneObject? ControlRoot => _controlRoot;
@@ -134,6 +151,41 @@ public sealed partial class GameWindow : Window
             ViewParts.Write(_exitLabel, strings.ExitBattle);
             _weaponFirst?.SetEmptyText(strings.Empty);
             _weaponSecond?.SetEmptyText(strings.Empty);
+            ViewParts.Write(_knockoutSliderLabel, strings.Knockout);
+        }
+    }
+
+    /// <summary>Shows the knockout bar and hides what a knocked-out character cannot use, or the other way round.</summary>
+    public void SetKnockoutView(bool isHide)
+    {
+        foreach (var obj in _knockoutDisableGameObjects)
+        {
+            if (obj.ActiveSelf == isHide)
+            {
+                obj.SetActive(!isHide);
+            }
+        }
+
+        if (_knockoutSlider?.SceneObject.Transform.Parent?.SceneObject is { } knockout && knockout.ActiveSelf != isHide)
+        {
+            knockout.SetActive(isHide);
+        }
+    }
+
+    /// <summary>Runs the knockout bar from empty to full over <paramref name="duration"/> seconds.</summary>
+    public void SetKnockoutSlider(float duration)
+    {
+        ResetKnockoutSlider();
+        TweenerService?.DoValue(_knockoutSlider, 1f, duration, Tweener.EaseType.Linear);
+    }
+
+    /// <summary>Stops the knockout bar and empties it.</summary>
+    public void ResetKnockoutSlider()
+    {
+        if (_knockoutSlider is not null)
+        {
+            TweenerService?.Kill(_knockoutSlider);
+            _knockoutSlider.SetValueWithoutNotify(0f);
         }
     }
 

@@ -106,7 +106,8 @@ public sealed partial class GameWindowController
         var value = max <= 0 ? 0 : (float)character.Stamina.Value.RawValue / max;
         if (Math.Abs(bar.Value - value) >= 0.01f)
         {
-            bar.SetValueWithoutNotify(value);
+            bar.SetActive(true);
+            bar.SetValue(value);
         }
     }
 }

@@ -45,6 +45,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
 
         builder.RegisterEntryPoint<UIMapController>();
         builder.RegisterEntryPoint<ControlViewController>().AsSelf();
+        builder.RegisterEntryPoint<ActionButtonController>().AsSelf();
         builder.RegisterEntryPoint<BattleNotificationsController>().AsSelf();
     }
 
@@ -120,6 +121,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         UpdateMainView(_gameplayState);
         _view.UpdateBattleTimer(_gameplayContext?.StateTime ?? 0, _timer.TimerAlertBar, _timer.BattleSeconds, _timer.TimerShowBar);
         ForceVitals();
+        RefreshKnockout();
     }
 
     /// <inheritdoc />
@@ -129,6 +131,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _gameplayEventBridge?.RespawnStarted += GameplayEventBridge_RespawnStarted;
         _gameplayEventBridge?.RespawnFinished += GameplayEventBridge_RespawnFinished;
         _gameplayEventBridge?.CharacterRespawned += GameplayEventBridge_CharacterRespawned;
+        SubscribeFeedback();
         _localInputService.Actions.Player.Inventory.Performed += Inventory_Performed;
         _view.ExitClicked += View_ExitClicked;
         _view.InventoryButtonClicked += View_InventoryClicked;
@@ -140,7 +143,8 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _view.CountdownCounter?.Hide();
         _view.HideRespawn();
         _view.DisableNotificationLabel();
-        _view.StaminaBar?.SetValueWithoutNotify(1);
+        _view.SniperView?.SetProgress(0);
+        _view.StaminaBar?.SetValue(1);
     }
 
     /// <inheritdoc />
@@ -150,6 +154,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _gameplayEventBridge?.RespawnStarted -= GameplayEventBridge_RespawnStarted;
         _gameplayEventBridge?.RespawnFinished -= GameplayEventBridge_RespawnFinished;
         _gameplayEventBridge?.CharacterRespawned -= GameplayEventBridge_CharacterRespawned;
+        UnsubscribeFeedback();
         _localInputService.Actions.Player.Inventory.Performed -= Inventory_Performed;
         _view.ExitClicked -= View_ExitClicked;
         _view.InventoryButtonClicked -= View_InventoryClicked;

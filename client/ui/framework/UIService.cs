@@ -75,6 +75,7 @@ public sealed partial class UIService
         : view.GetType() == typeof(AttachmentWindow) ? new AttachmentWindowState()
         : view.GetType() == typeof(Popups.SplitItemPopup) ? new SplitItemPopupState()
         : view.GetType() == typeof(EquipmentItemInfoPopup) ? new EquipmentItemInfoPopupState()
+        : view.GetType() == typeof(EquipmentServicesPopup) ? new EquipmentServicesPopupState()
         : view.GetType() == typeof(UI.Battle.BattleOverWindow) ? new UI.Battle.GameOverWindowState()
         : null;
 

@@ -11,6 +11,7 @@ public sealed class UiTexture : IDisposable
 {
     private readonly ColorRgba[]? _pixels;
     private readonly ColorRgba[] _upload;
+    private readonly Rendering.RenderTexture? _target;
     private Texture2D _native;
     private bool _uploaded;
 
@@ -49,6 +50,19 @@ public sealed class UiTexture : IDisposable
 
         return new UiTexture(name, width, height, (ColorRgba[])pixels.Clone(), readable);
     }
+
+    /// <summary>
+    /// Shows what a camera renders into <paramref name="target"/> (a model preview). The target is stored bottom-up,
+    /// so a raw image shows it upright with <see cref="FlippedUv"/>. Disposing leaves the target to its camera.
+    /// </summary>
+    public static UiTexture FromRenderTexture(string name, Rendering.RenderTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return new UiTexture(name, target);
+    }
+
+    /// <summary>The whole texture upside down: a render target's rows upright.</summary>
+    public static UvRect FlippedUv => new(0, 1, 1, -1);
 
     /// <summary>A texture from a decoded image.</summary>
     public static UiTexture FromImage(string name, RasterImage image, bool readable = true)
@@ -94,6 +108,11 @@ public sealed class UiTexture : IDisposable
 
     internal unsafe Texture2D Native()
     {
+        if (_target is not null)
+        {
+            return _target.GetNative();
+        }
+
         if (!_uploaded)
         {
             fixed (ColorRgba* data = _upload)
@@ -107,6 +126,11 @@ public sealed class UiTexture : IDisposable
         }
 
         return _native;
+    }
+
+    private UiTexture(string name, Rendering.RenderTexture target)
+    {
+        (Name, Width, Height, _upload, _target) = (name, target.Width, target.Height, [], target);
     }
 
     /// <inheritdoc />

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Engine.Input;
+using Kestrin.Engine.UI;
 using Kestrin.Lockstep.Testing;
 using Kestrin.Simulation.Data.Equipment;
 
@@ -93,6 +94,42 @@ public sealed class LocalInputTests : IDisposable
         var polls = new[] { _f.Poll(), _f.Poll(), _f.Poll() };
         Assert.Equal(attacks, polls.Count(p => p.AttackButton.IsDown));
         Assert.All(polls, p => Assert.False(p.AutoAttackButton.IsDown));
+    }
+
+    [Theory]
+    [InlineData(false, false, true, 1)]
+    [InlineData(true, false, false, 0)]
+    [InlineData(true, true, true, 1)]
+    public void AClickOnAHudControl_DoesNotShoot_UnlessThatControlIsTheFireButton(bool overUi, bool fireButtonFeeds, bool autoAttacks, int attacks)
+    {
+        var button = _f.Input.Host.Create("HudButton");
+        var rect = button.GetRectTransform()!;
+        rect.SizeDelta = new Vector2(200, 200);
+        button.AddComponent<Image>();
+        var centre = _f.Input.Host.ScreenCenterOf(button);
+        _f.Input.Host.Hover(overUi ? centre : centre + new Vector2(500, 0));
+
+        _f.State.SetMouseButton(0, true);
+        if (fireButtonFeeds)
+        {
+            _f.Input.Host.Engine.Input.SendValue("<Keyboard>/l", Vector2.UnitX);
+        }
+
+        _f.Frame();
+        var held = _f.Poll();
+        _f.State.SetMouseButton(0, false);
+        _f.Input.Host.Engine.Input.SendDefaultValue("<Keyboard>/l");
+        _f.Frame();
+        var polls = new[] { _f.Poll(), _f.Poll() };
+
+        Assert.Equal(autoAttacks, held.AutoAttackButton.IsDown);
+        Assert.Equal(attacks, polls.Count(p => p.AttackButton.IsDown));
+
+        // The next press away from the HUD shoots again.
+        _f.Input.Host.Hover(centre + new Vector2(500, 0));
+        _f.State.SetMouseButton(0, true);
+        _f.Frame();
+        Assert.True(_f.Poll().AutoAttackButton.IsDown);
     }
 
     [Fact]

@@ -140,7 +140,7 @@ public sealed partial class LocalInput
     private void OnShootPerformed(InputActionContext context)
     {
         // A hold is read by value in the poll; only a tap is a single attack.
-        if (context.IsTap && _inputService.CanTapShoot)
+        if (context.IsTap && _inputService.CanTapShoot && !IsShootOnlyAUiClick)
         {
             AddAction(ActionFlags.Attack);
         }

@@ -11,6 +11,7 @@ public sealed partial class LocalInput
     public void Tick()
     {
         FollowRunningGame();
+        FollowMousePress();
         var player = Player;
 
         // Sprint runs straight ahead, whatever the stick says.
@@ -41,6 +42,7 @@ public sealed partial class LocalInput
     /// <summary>Packs the controls into one tick's input and consumes the one-shot flags.</summary>
     internal Input NextInput()
     {
+        FollowMousePress();
         var input = default(Input);
         input.MovementDirection = ToFixed(_movementDirection);
         input.AimDirection = ToFixed(_aimDirection);
@@ -55,7 +57,7 @@ public sealed partial class LocalInput
         input.UseConsumable = Pressed(HasAction(ActionFlags.UseConsumable));
         input.RollButton = Pressed(HasAction(ActionFlags.Roll));
         input.MeleeButton = Pressed(HasAction(ActionFlags.Melee));
-        input.AutoAttackButton = Pressed(Player.Shoot.ReadFloat() > 0);
+        input.AutoAttackButton = Pressed(Player.Shoot.ReadFloat() > 0 && !IsShootOnlyAUiClick);
 
         // Sprint and the throw stick last while held; every other flag reaches exactly one poll.
         var isSprinting = HasAction(ActionFlags.Sprint);

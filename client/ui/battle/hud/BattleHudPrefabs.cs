@@ -85,16 +85,15 @@ public static class BattleHudPrefabs
             (i.Color, i.Type, i.FillMethod, i.RaycastTarget) = (c, ImageType.Filled, FillMethod.Horizontal, false));
         var sub = Fill("SubFill", Trail);
         var fill = Fill("Fill", colour);
-        var flash = ViewParts.Stretch(root, "Flash").AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (new UiColor(1f, 1f, 1f, 0.5f), false));
-        flash.SceneObject.SetActive(false);
+        var blick = ViewParts.Stretch(root, "Blick").AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (new UiColor(1f, 1f, 1f, 0f), false));
         TextLabel? label = null;
         if (withLabel)
         {
-            label = ViewParts.Label(root, "Value", 12);
+            label = ViewParts.Label(root, "Value", 16);
             label.Color = UiColor.White;
         }
 
-        return root.AddComponent<HealthBar>(b => b.SetParts(new HealthBar.Parts { Rect = rect, Fill = fill, SubFill = sub, ValueLabel = label, Flash = flash }));
+        return root.AddComponent<HealthBar>(b => b.SetParts(new HealthBar.Parts { Root = rect, Fill = fill, SubFill = sub, HealthLabel = label, Blick = blick }));
     }
 
     private static (RectTransform Rect, HealthBar Health, HealthBar Armor) Bars(SceneObject root, UiColor colour)
@@ -102,43 +101,47 @@ public static class BattleHudPrefabs
         var rect = root.AddRectTransform();
         rect.SizeDelta = new Vector2(130, 40);
         rect.Pivot = new Vector2(0.5f, 0f);
-        var health = FillBar(ViewParts.Place(root, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(120, 14)), colour, withLabel: true);
-        var armor = FillBar(ViewParts.Place(root, "ArmorBar", new Vector2(0.5f, 0f), new Vector2(0, 136), new Vector2(120, 6)), ArmorColour, withLabel: false);
+        var health = FillBar(ViewParts.Place(root, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(140, 20)), colour, withLabel: true);
+        var armor = FillBar(ViewParts.Place(root, "ArmorBar", new Vector2(0.5f, 0f), new Vector2(0, 142), new Vector2(140, 7)), ArmorColour, withLabel: false);
         return (rect, health, armor);
     }
 
     private static void FillHud(SceneObject root, UiColor colour)
     {
         var (rect, health, armor) = Bars(root, colour);
-        root.AddComponent<Hud>(h => h.SetParts(new Hud.Parts { Rect = rect, HealthBar = health, ArmorBar = armor }));
+        root.AddComponent<Hud>(h => h.SetParts(new Hud.Parts { Root = rect, HealthBar = health, ArmorBar = armor }));
     }
 
     private static void FillLocalHud(SceneObject root, UiColor colour)
     {
         var (rect, health, armor) = Bars(root, colour);
-        var heal = ViewParts.Place(root, "Heal", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(120, 8));
+        var heal = ViewParts.Place(root, "Heal", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(140, 8));
         heal.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (Back, false));
         var slider = ViewParts.Stretch(heal, "Slider").AddComponent<Image>(i =>
             (i.Color, i.Type, i.FillMethod, i.RaycastTarget) = (new UiColor(0.4f, 1f, 0.5f, 1f), ImageType.Filled, FillMethod.Horizontal, false));
         heal.SetActive(false);
-        var aggro = ViewParts.Place(root, "Aggro", new Vector2(0.5f, 0f), new Vector2(0, 148), new Vector2(120, 6)).AddComponent<Image>(i =>
+        var ring = ViewParts.Place(heal, "Ring", new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(12, 12));
+        ring.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (new UiColor(0.4f, 1f, 0.5f, 1f), false));
+        var aggroObject = ViewParts.Place(root, "Aggro", new Vector2(0.5f, 0f), new Vector2(0, 154), new Vector2(140, 6));
+        var aggroGroup = aggroObject.AddComponent<CanvasGroup>(g => (g.BlocksRaycasts, g.Interactable) = (false, false));
+        var aggro = ViewParts.Stretch(aggroObject, "Slider").AddComponent<Image>(i =>
             (i.Color, i.Type, i.FillMethod, i.RaycastTarget) = (LocalHud.WarningColour, ImageType.Filled, FillMethod.Horizontal, false));
-        aggro.SceneObject.SetActive(false);
+        aggroObject.SetActive(false);
         root.AddComponent<LocalHud>(h =>
         {
-            h.SetParts(new Hud.Parts { Rect = rect, HealthBar = health, ArmorBar = armor });
-            h.SetParts(new LocalHud.Parts { HealGroup = heal, HealSlider = slider, AggroBar = aggro });
+            h.SetParts(new Hud.Parts { Root = rect, HealthBar = health, ArmorBar = armor });
+            h.SetParts(new LocalHud.Parts { HealGroup = heal, HealSlider = slider, HealIndicatorRect = ring.GetRectTransform(), AggroSlider = aggro, AggroGroup = aggroGroup });
         });
     }
 
     private static void FillDummyHud(SceneObject root)
     {
         var (rect, health, armor) = Bars(root, DummyHealthColour);
-        var stats = ViewParts.Place(root, "Stats", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(360, 24));
+        var stats = ViewParts.Place(root, "Stats", new Vector2(0.5f, 0f), new Vector2(0, 166), new Vector2(360, 24));
         var label = stats.AddComponent<TextLabel>(l => (l.FontSize, l.Alignment, l.Color, l.RaycastTarget) = (16, UiAlignment.Center, UiColor.White, false));
         root.AddComponent<DummyHud>(h =>
         {
-            h.SetParts(new Hud.Parts { Rect = rect, HealthBar = health, ArmorBar = armor });
+            h.SetParts(new Hud.Parts { Root = rect, HealthBar = health, ArmorBar = armor });
             h.SetParts(new DummyHud.Parts { StatsLabel = label });
         });
     }
@@ -147,22 +150,37 @@ public static class BattleHudPrefabs
     {
         var rect = root.AddRectTransform();
         rect.SizeDelta = new Vector2(360, 60);
-        TextLabel[] Column(string name, float x)
+        RectTransform Anchor(string name, float x) =>
+            ViewParts.Place(root, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), Vector2.Zero).GetRectTransform()!;
+        DamageNumber[] Numbers(string name)
         {
-            var labels = new TextLabel[DamageSlots];
+            var numbers = new DamageNumber[DamageSlots];
             for (var i = 0; i < DamageSlots; i++)
             {
-                var obj = ViewParts.Place(root, $"{name}{i}", new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(170, 40));
-                labels[i] = obj.AddComponent<TextLabel>(l => (l.FontSize, l.Alignment, l.RaycastTarget, l.RichText) = (30, UiAlignment.Center, false, false));
+                var obj = ViewParts.Place(root, $"{name}{i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 40));
+                var group = obj.AddComponent<CanvasGroup>(g => (g.BlocksRaycasts, g.Interactable) = (false, false));
+                var label = ViewParts.Label(obj, "Label", 30);
+                label.RaycastTarget = false;
+                label.RichText = false;
+                numbers[i] = obj.AddComponent<DamageNumber>(n => n.SetParts(new DamageNumber.Parts { Group = group, Label = label }));
                 obj.SetActive(false);
             }
 
-            return labels;
+            return numbers;
         }
 
-        var left = Column("Left", -110);
-        var middle = Column("Middle", 0);
-        var right = Column("Right", 110);
-        root.AddComponent<DamageContainer>(d => d.SetParts(new DamageContainer.Parts { Left = left, Middle = middle, Right = right }));
+        var left = Anchor("Left", -70);
+        var middle = Anchor("Middle", 0);
+        var right = Anchor("Right", 70);
+        var health = Numbers("Health");
+        var armor = Numbers("Armor");
+        root.AddComponent<DamageContainer>(d => d.SetParts(new DamageContainer.Parts
+        {
+            LeftTransform = left,
+            MiddleTransform = middle,
+            RightTransform = right,
+            HealthDamageNumbers = health,
+            ArmorDamageNumbers = armor,
+        }));
     }
 }

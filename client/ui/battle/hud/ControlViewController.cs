@@ -66,6 +66,7 @@ public sealed unsafe class ControlViewController : IInitializable, ILateTickable
         }
 
         UpdateWeapons(frame, entity, character);
+        _view.RollButton?.SetReadyFill(RollFill(character.RollCooldown.RawValue / 65536f, character.Config.RollConfig.Cooldown.RawValue / 65536f));
     }
 
     /// <inheritdoc />

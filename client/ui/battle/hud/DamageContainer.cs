@@ -1,181 +1,115 @@
-using System.Globalization;
 using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Battle;
 
 /// <summary>
-/// Floating damage numbers over one character in three columns (health with armour on the left, health in the
-/// middle, armour on the right). Each number rises and fades; a new one takes the next slot of its column, and
-/// when every slot plays it adds to the newest.
+/// One character's floating damage numbers: health numbers (left of the armour numbers when the character has armour,
+/// centred otherwise) and armour numbers on the right. Numbers are reused in turn; when all of a kind are on screen,
+/// new damage adds to the one whose turn it is.
 /// </summary>
 public sealed partial class DamageContainer : UiBehaviour
 {
-    /// <summary>How long one number shows, in seconds.</summary>
-    public const float NumberTime = 0.9f;
+    [ViewPart] private RectTransform? _leftTransform = null;
+    [ViewPart] private RectTransform? _middleTransform = null;
+    [ViewPart] private RectTransform? _rightTransform = null;
+    [ViewPart] private DamageNumber[] _healthDamageNumbers = [];
+    [ViewPart] private DamageNumber[] _armorDamageNumbers = [];
 
-    /// <summary>How far a number rises while it shows, in layout units.</summary>
-    public const float Rise = 60f;
+    private int _healthNumberIndex = -1;
+    private int _armorNumberIndex = -1;
 
-    [ViewPart] private TextLabel[] _left = [];
-    [ViewPart] private TextLabel[] _middle = [];
-    [ViewPart] private TextLabel[] _right = [];
-
-    private Column? _leftColumn;
-    private Column? _middleColumn;
-    private Column? _rightColumn;
-
-    /// <summary>The offset given with the last number shown.</summary>
+    /// <summary>The screen offset its owner applies when placing it, as given with the last damage.</summary>
     public Vector2 Offset { get; private set; }
 
-    /// <summary>True while any of its numbers animates.</summary>
-    public bool IsAnyPlaying => Left.IsPlaying || Middle.IsPlaying || Right.IsPlaying;
+    /// <summary>The container's rectangle.</summary>
+    public RectTransform Rect => RectTransform;
 
-    /// <summary>The labels of the health column (left with armour, middle without) and of the armour column (right).</summary>
-    public (IReadOnlyList<TextLabel> Left, IReadOnlyList<TextLabel> Middle, IReadOnlyList<TextLabel> Right) Labels => (_left, _middle, _right);
+    /// <summary>The health numbers.</summary>
+    public IReadOnlyList<DamageNumber> HealthNumbers => _healthDamageNumbers;
 
-    private Column Left => _leftColumn ??= new Column(_left);
+    /// <summary>The armour numbers.</summary>
+    public IReadOnlyList<DamageNumber> ArmorNumbers => _armorDamageNumbers;
 
-    private Column Middle => _middleColumn ??= new Column(_middle);
+    /// <summary>True while any number animates.</summary>
+    public bool IsAnyPlaying => GetHealthCount() > 0 || GetArmorCount() > 0;
 
-    private Column Right => _rightColumn ??= new Column(_right);
+    /// <summary>Active health numbers.</summary>
+    public int GetHealthCount() => CountActive(_healthDamageNumbers);
 
-    /// <summary>Stops and hides every number.</summary>
+    /// <summary>Active armour numbers.</summary>
+    public int GetArmorCount() => CountActive(_armorDamageNumbers);
+
+    /// <summary>Shows health damage; <paramref name="postfix"/> follows the number when given.</summary>
+    public void ShowHealthDamage(int damage, Vector2 offset, UiColor color, bool hasArmor, string? postfix)
+    {
+        var row = GetArmorCount() > 1 || GetHealthCount() > 0 ? _healthNumberIndex : 0;
+        ShowDamage(_healthDamageNumbers, ref _healthNumberIndex, hasArmor ? _leftTransform : _middleTransform, row, damage, offset, color, postfix);
+    }
+
+    /// <summary>Shows armour damage on the right.</summary>
+    public void ShowArmorDamage(int damage, Vector2 offset, UiColor color, string? postfix)
+    {
+        var row = GetArmorCount() > 0 || GetHealthCount() > 1 ? _armorNumberIndex : 0;
+        ShowDamage(_armorDamageNumbers, ref _armorNumberIndex, _rightTransform, row, damage, offset, color, postfix);
+    }
+
+    /// <summary>Resets every number.</summary>
     public void Kill()
     {
-        Left.Kill();
-        Middle.Kill();
-        Right.Kill();
-    }
+        foreach (var number in _healthDamageNumbers)
+        {
+            number.Reset();
+        }
 
-    /// <summary>A health number: the middle column, or the left one when the target has armour.</summary>
-    public void ShowHealthDamage(int damage, Vector2 offset, UiColor colour, bool hasArmor, string? postfix)
-    {
-        Offset = offset;
-        (hasArmor ? Left : Middle).Show(damage, colour, postfix);
-    }
-
-    /// <summary>An armour number in the right column.</summary>
-    public void ShowArmorDamage(int damage, Vector2 offset, UiColor colour, string? postfix)
-    {
-        Offset = offset;
-        Right.Show(damage, colour, postfix);
+        foreach (var number in _armorDamageNumbers)
+        {
+            number.Reset();
+        }
     }
 
     /// <inheritdoc />
-    protected override void Update()
+    protected override void OnEnable() => Kill();
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Kill();
+
+    private void ShowDamage(DamageNumber[] numbers, ref int index, RectTransform? anchor, int row, int damage, Vector2 offset, UiColor color, string? postfix)
     {
-        var dt = Runtime.Time.DeltaTime;
-        Left.Step(dt);
-        Middle.Step(dt);
-        Right.Step(dt);
+        if (numbers.Length == 0)
+        {
+            return;
+        }
+
+        Offset = offset;
+        index = (index + 1) % numbers.Length;
+        var number = numbers[index];
+        if (CountActive(numbers) == numbers.Length)
+        {
+            number.AddDamage(damage, color, postfix);
+            return;
+        }
+
+        if (anchor is not null)
+        {
+            number.Transform.Position = anchor.Position;
+        }
+
+        number.Show(damage, color, index, row, postfix);
     }
 
-    private sealed class Column(TextLabel[] labels)
+    private static int CountActive(DamageNumber[] numbers)
     {
-        private readonly float[] _left = new float[labels.Length];
-        private readonly int[] _values = new int[labels.Length];
-        private readonly Vector2[] _base = Array.ConvertAll(labels, l => l.RectTransform.AnchoredPosition);
-        private int _next;
-        private int _newest = -1;
-
-        public bool IsPlaying
+        var count = 0;
+        foreach (var number in numbers)
         {
-            get
+            if (number.SceneObject.ActiveSelf)
             {
-                foreach (var left in _left)
-                {
-                    if (left > 0f)
-                    {
-                        return true;
-                    }
-                }
-
-                return false;
+                count++;
             }
         }
 
-        public void Show(int damage, UiColor colour, string? postfix)
-        {
-            if (labels.Length == 0)
-            {
-                return;
-            }
-
-            var slot = FreeSlot();
-            if (slot >= 0 || _newest < 0)
-            {
-                slot = Math.Max(slot, 0);
-                _values[slot] = damage;
-                _next = (slot + 1) % labels.Length;
-            }
-            else
-            {
-                // Every slot plays: the newest number grows instead.
-                slot = _newest;
-                _values[slot] += damage;
-            }
-
-            _newest = slot;
-            _left[slot] = NumberTime;
-            var label = labels[slot];
-            label.Text = string.IsNullOrEmpty(postfix)
-                ? _values[slot].ToString(CultureInfo.InvariantCulture)
-                : string.Format(CultureInfo.InvariantCulture, "{0} {1}", _values[slot], postfix);
-            label.Color = colour;
-            label.RectTransform.AnchoredPosition = _base[slot];
-            label.SceneObject.SetActive(true);
-        }
-
-        private int FreeSlot()
-        {
-            for (var k = 0; k < labels.Length; k++)
-            {
-                var i = (_next + k) % labels.Length;
-                if (_left[i] <= 0f)
-                {
-                    return i;
-                }
-            }
-
-            return -1;
-        }
-
-        public void Step(float dt)
-        {
-            for (var i = 0; i < labels.Length; i++)
-            {
-                if (_left[i] <= 0f)
-                {
-                    continue;
-                }
-
-                _left[i] -= dt;
-                var label = labels[i];
-                if (_left[i] <= 0f)
-                {
-                    label.SceneObject.SetActive(false);
-                    continue;
-                }
-
-                var shown = 1f - (_left[i] / NumberTime);
-                label.RectTransform.AnchoredPosition = _base[i] + new Vector2(0, Rise * shown);
-                label.Alpha = 1f - (shown * shown);
-            }
-        }
-
-        public void Kill()
-        {
-            Array.Clear(_left);
-            Array.Clear(_values);
-            _next = 0;
-            _newest = -1;
-            foreach (var label in labels)
-            {
-                label.SceneObject.SetActive(false);
-            }
-        }
+        return count;
     }
 }

@@ -40,13 +40,16 @@ public static class GameWindowBuilder
         var countdown = countdownObject.AddComponent<CountdownCounter>(c => c.SetParts(new CountdownCounter.Parts { Label = countdownLabel }));
 
         var bars = BuildBars(controls, out var stamina);
+        var sniper = HudIndicatorBuilder.BuildSniper(root);
+        var (knockoutSlider, knockoutLabel) = HudIndicatorBuilder.BuildKnockout(root);
         var (weaponFirst, weaponSecond) = (BuildWeapon(controls, "WeaponFirst", new Vector2(-350, 480), "V"), BuildWeapon(controls, "WeaponSecond", new Vector2(-60, 480), "B"));
         var fire = BuildRoundButton(controls, "Fire", new Vector2(-60, 60), 240, "FIRE", "LMB", "<Keyboard>/l", disc);
         var reload = BuildRoundButton(controls, "Reload", new Vector2(-320, 60), 124, "RELOAD", "R", "<Keyboard>/r", disc);
-        var roll = BuildRoundButton(controls, "Roll", new Vector2(-320, 200), 124, "ROLL", "Space", "<Keyboard>/space", disc);
+        var roll = BuildRoundButton(controls, "Roll", new Vector2(-320, 200), 124, "ROLL", "Space", "<Keyboard>/space", disc, withReadyFill: true);
         var crouch = BuildRoundButton(controls, "Crouch", new Vector2(-60, 320), 124, "CROUCH", "C", "<Keyboard>/c", disc);
         var knife = BuildRoundButton(controls, "Melee", new Vector2(-200, 320), 124, "MELEE", "3", "<Keyboard>/3", disc);
         var interact = BuildRoundButton(controls, "Interact", new Vector2(-340, 340), 124, "USE", "N", "<Keyboard>/n", disc);
+        var actionIndicator = HudIndicatorBuilder.AddActionIndicator(interact.SceneObject, disc);
         var joystick = BuildJoystick(controls, interact, disc, ring);
 
         var (menu, menuLabel) = ViewParts.Button(root, "Menu", new Vector2(0, 1), new Vector2(30, -30), new Vector2(150, 90), ButtonColor);
@@ -66,6 +69,8 @@ public static class GameWindowBuilder
             WeaponFirst = weaponFirst, WeaponSecond = weaponSecond, KnifeButton = knife, FireButton = fire, ReloadButton = reload,
             CrouchButton = crouch, RollButton = roll, InteractButton = interact, MovementJoystick = joystick,
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
+            SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
+            KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
         }));
     }
 
@@ -84,7 +89,7 @@ public static class GameWindowBuilder
         }));
     }
 
-    private static PlayerBars BuildBars(SceneObject controls, out Slider stamina)
+    private static PlayerBars BuildBars(SceneObject controls, out StaminaBar stamina)
     {
         var group = ViewParts.Place(controls, "PlayerBars", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(640, 110));
         var healthObject = ViewParts.Place(group, "Health", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(640, 40));
@@ -102,9 +107,9 @@ public static class GameWindowBuilder
         var head = BuildArmor(group, "Head", -214);
         var body = BuildArmor(group, "Body", 0);
         var legs = BuildArmor(group, "Legs", 214);
-        stamina = BuildSlider(ViewParts.Place(group, "Stamina", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(640, 10)), new UiColor(0.35f, 0.75f, 1, 1), out _);
-        stamina.Value = 1;
-        return group.AddComponent<PlayerBars>(b => b.SetParts(new PlayerBars.Parts { HealthSlider = health, HeadBar = head, BodyBar = body, LegsBar = legs }));
+        stamina = HudIndicatorBuilder.BuildStamina(group);
+        var noise = HudIndicatorBuilder.BuildNoise(group);
+        return group.AddComponent<PlayerBars>(b => b.SetParts(new PlayerBars.Parts { HealthSlider = health, NoiseVisualizer = noise, HeadBar = head, BodyBar = body, LegsBar = legs }));
     }
 
     private static ArmorBar BuildArmor(SceneObject group, string name, float x)
@@ -149,14 +154,21 @@ public static class GameWindowBuilder
         }));
     }
 
-    private static InputButton BuildRoundButton(SceneObject controls, string name, Vector2 position, float size, string caption, string key, string controlPath, Sprite disc)
+    private static InputButton BuildRoundButton(SceneObject controls, string name, Vector2 position, float size, string caption, string key, string controlPath, Sprite disc, bool withReadyFill = false)
     {
         var obj = ViewParts.Place(controls, name, new Vector2(1, 0), position, new Vector2(size, size));
         ViewParts.Panel(obj, ButtonColor).Sprite = disc;
+        Image? readyFill = null;
+        if (withReadyFill)
+        {
+            readyFill = ViewParts.Panel(ViewParts.Stretch(obj, "Ready"), Selected with { A = 0.35f });
+            (readyFill.Sprite, readyFill.Type, readyFill.FillMethod, readyFill.FillAmount, readyFill.RaycastTarget) = (disc, ImageType.Filled, FillMethod.Vertical, 1, false);
+        }
+
         Text(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, 40)), size > 200 ? 40 : 24).Text = caption;
         KeyHint(obj, key);
         var simulator = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = controlPath);
-        return obj.AddComponent<InputButton>(b => b.SetParts(new InputButton.Parts { Simulator = simulator }));
+        return obj.AddComponent<InputButton>(b => b.SetParts(new InputButton.Parts { Simulator = simulator, ReadyFill = readyFill }));
     }
 
     private static MovementJoystick BuildJoystick(SceneObject controls, InputButton action, Sprite disc, Sprite ring)

@@ -1,19 +1,24 @@
+using Kestrin.Client.Core.Audio;
+using Kestrin.Client.Core.Injection;
+using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Battle;
 
 /// <summary>The HUD over a character: its rectangle with a health bar and an armour bar (either may be missing).</summary>
-public partial class Hud : UiBehaviour
+public partial class Hud : UiBehaviour, IComponentInjectable
 {
-    [ViewPart] private RectTransform? _rect = null;
+    [ViewPart] private RectTransform? _root = null;
+    [ViewPart(Optional = true)] private SceneObject? _hubContainers = null;
     [ViewPart(Optional = true)] private HealthBar? _healthBar = null;
     [ViewPart(Optional = true)] private HealthBar? _armorBar = null;
 
-    private Canvas? _sortingCanvas;
+    private Canvas? _canvas;
 
     /// <summary>The HUD's rectangle.</summary>
-    public RectTransform Rect => _rect!;
+    public RectTransform Rect => _root!;
 
     /// <summary>The health bar, if any.</summary>
     public HealthBar? HealthBar => _healthBar;
@@ -22,13 +27,33 @@ public partial class Hud : UiBehaviour
     public HealthBar? ArmorBar => _armorBar;
 
     /// <summary>The sorting order of the HUD's own canvas; 0 until one is made.</summary>
-    public int SortingLevel => _sortingCanvas?.SortingOrder ?? 0;
+    public int SortingLevel => _canvas?.SortingOrder ?? 0;
+
+    /// <summary>The tweener given by injection.</summary>
+    protected TweenerService? TweenerService { get; private set; }
+
+    /// <inheritdoc />
+    public void Inject(TweenerService tweenerService, LocalizationService localizationService, IAudioService audioService) =>
+        TweenerService = tweenerService;
 
     /// <summary>Gives the HUD its own sorting canvas on first use and sets its sorting order.</summary>
     public void ChangeSortingLevel(int value)
     {
-        _sortingCanvas ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
-        _sortingCanvas.OverrideSorting = true;
-        _sortingCanvas.SortingOrder = value;
+        _canvas ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+        _canvas.OverrideSorting = true;
+        _canvas.SortingOrder = value;
     }
+
+    /// <summary>Stops the health bar's and the HUD's own animations.</summary>
+    public virtual void KillTweeners()
+    {
+        _healthBar?.KillTweeners();
+        TweenerService?.Kill(this);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => _hubContainers?.SetActive(true);
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => KillTweeners();
 }

@@ -3,24 +3,29 @@ using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Battle;
 
-/// <summary>A character HUD with heal progress and a bot's aggro bar.</summary>
+/// <summary>A character HUD with a heal progress ring and a bot's aggro bar.</summary>
 public sealed partial class LocalHud : Hud
 {
     /// <summary>At or below this aggro the bar hides.</summary>
     public const float AggroHideLevel = 0.05f;
 
+    /// <summary>Seconds a full aggro bar takes to fade out.</summary>
+    public const float AggroFadeTime = 2f;
+
     /// <summary>The aggro bar's colour below full.</summary>
-    public static readonly UiColor WarningColour = new(1f, 0.8f, 0.2f, 1f);
+    public static readonly UiColor WarningColour = new(0.9764706f, 0.7058824f, 0.003921569f, 1f);
 
     /// <summary>The aggro bar's colour at full.</summary>
-    public static readonly UiColor DangerColour = new(0.95f, 0.2f, 0.15f, 1f);
+    public static readonly UiColor DangerColour = new(0.8156863f, 0.1764706f, 0.09019608f, 1f);
 
     [ViewPart] private SceneObject? _healGroup = null;
     [ViewPart] private Image? _healSlider = null;
-    [ViewPart] private Image? _aggroBar = null;
+    [ViewPart(Optional = true)] private RectTransform? _healIndicatorRect = null;
+    [ViewPart(Optional = true)] private Image? _aggroSlider = null;
+    [ViewPart(Optional = true)] private CanvasGroup? _aggroGroup = null;
 
-    private float _healDuration;
-    private float _healTime;
+    private bool _isAggroFading;
+    private float _aggroFadeElapsed;
 
     /// <summary>Whether the heal group shows.</summary>
     public bool IsHealing => _healGroup!.ActiveSelf;
@@ -28,48 +33,110 @@ public sealed partial class LocalHud : Hud
     /// <summary>The heal slider's fill.</summary>
     public float HealProgress => _healSlider!.FillAmount;
 
-    /// <summary>The aggro bar.</summary>
-    public Image AggroBar => _aggroBar!;
+    /// <summary>The aggro slider, if any.</summary>
+    public Image? AggroSlider => _aggroSlider;
 
-    /// <summary>Shows the heal group and fills its slider over <paramref name="duration"/> seconds.</summary>
+    /// <summary>The aggro group, if any.</summary>
+    public CanvasGroup? AggroGroup => _aggroGroup;
+
+    /// <summary>True while a full aggro bar fades out.</summary>
+    public bool IsAggroFading => _isAggroFading;
+
+    /// <summary>Shows the heal group, spins its ring and fills its slider over <paramref name="duration"/> seconds.</summary>
     public void ShowHeal(float duration)
     {
-        _healDuration = duration;
-        _healTime = 0f;
-        _healSlider!.FillAmount = 0f;
         _healGroup!.SetActive(true);
+        TweenerService?.Kill(_healIndicatorRect);
+        TweenerService?.DoRotateAround(_healIndicatorRect, duration);
+        TweenerService?.Kill(_healSlider);
+        _healSlider!.FillAmount = 0f;
+        TweenerService?.FillAmount(_healSlider, 1f, duration, HideHeal)?.SetEase(Tweener.EaseType.Linear);
     }
 
-    /// <summary>Hides the heal group.</summary>
-    public void HideHeal() => _healGroup!.SetActive(false);
+    /// <summary>Stops the heal animations and hides the heal group.</summary>
+    public void HideHeal()
+    {
+        TweenerService?.Kill(_healIndicatorRect);
+        TweenerService?.Kill(_healSlider);
+        if (_healGroup!.ActiveSelf)
+        {
+            _healGroup.SetActive(false);
+        }
+    }
 
-    /// <summary>Shows a bot's aggro: the danger colour at 1 or more, the warning colour below, hidden at 0.05 or less.</summary>
+    /// <summary>Shows a bot's aggro: the danger colour at full, where it fades out over 2 s; hidden at 0.05 or less.</summary>
     public void RefreshAggro(float progress, bool isIncreasing)
     {
         _ = isIncreasing;
-        var isShown = progress > AggroHideLevel;
-        if (_aggroBar!.SceneObject.ActiveSelf != isShown)
-        {
-            _aggroBar.SceneObject.SetActive(isShown);
-        }
-
-        _aggroBar.FillAmount = Math.Clamp(progress, 0f, 1f);
-        _aggroBar.Color = progress >= 1f ? DangerColour : WarningColour;
-    }
-
-    /// <inheritdoc />
-    protected override void Update()
-    {
-        if (!_healGroup!.ActiveSelf)
+        if (_aggroSlider is null)
         {
             return;
         }
 
-        _healTime += Runtime.Time.DeltaTime;
-        _healSlider!.FillAmount = _healDuration > 0f ? Math.Clamp(_healTime / _healDuration, 0f, 1f) : 1f;
-        if (_healTime >= _healDuration)
+        _aggroSlider.Color = progress >= 1f ? DangerColour : WarningColour;
+        _aggroSlider.FillAmount = Math.Clamp(progress, 0f, 1f);
+        var group = _aggroGroup is null ? _aggroSlider.SceneObject : _aggroGroup.SceneObject;
+        var isShown = progress > AggroHideLevel;
+        if (group.ActiveSelf != isShown)
         {
-            HideHeal();
+            group.SetActive(isShown);
+        }
+
+        if (progress < 1f)
+        {
+            StopAggroFade();
+            return;
+        }
+
+        if (!_isAggroFading && SceneObject.ActiveInHierarchy)
+        {
+            _isAggroFading = true;
+            _aggroFadeElapsed = 0f;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void KillTweeners() => HideHeal();
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_healGroup!.ActiveSelf)
+        {
+            _healGroup.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => StopAggroFade();
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!_isAggroFading)
+        {
+            return;
+        }
+
+        _aggroFadeElapsed += Runtime.Time.DeltaTime;
+        if (_aggroGroup is not null)
+        {
+            _aggroGroup.Alpha = Math.Max(0f, 1f - (_aggroFadeElapsed / AggroFadeTime));
+        }
+
+        if (_aggroFadeElapsed >= AggroFadeTime)
+        {
+            _isAggroFading = false;
+        }
+    }
+
+    private void StopAggroFade()
+    {
+        _isAggroFading = false;
+        if (_aggroGroup is not null)
+        {
+            _aggroGroup.Alpha = 1f;
         }
     }
 }

@@ -12,6 +12,9 @@ public sealed partial class UIInventoryShotWeaponAttachment : UIInventoryCommon
     [ViewPart] private SceneObject? _initialSelectedGroup = null;
     [ViewPart] private SceneObject? _selectedGroup = null;
 
+    /// <summary>The rows that show how this attachment would change the gun.</summary>
+    public ParameterInfoGroup? ParameterInfoGroup => _parameterInfoGroup;
+
     /// <inheritdoc />
     public override void Setup(IInventoryLocationDto? inventoryLocation, Vector2Byte position, bool isRotated, Vector2Byte size, Sprite? icon, UiColor tierColor, Sprite? tierBackground)
     {

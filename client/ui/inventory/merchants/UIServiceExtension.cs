@@ -1,5 +1,6 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.UI.Inventory;
 
@@ -41,6 +42,34 @@ public static class UIServiceExtension
     {
         ArgumentNullException.ThrowIfNull(uiService);
         ShowOnce<EquipmentWindow, BuyerMerchantEquipmentWindowController>(uiService, new BuyMerchantEquipmentWindowData(equipmentSellGoldPrice));
+    }
+
+    /// <summary>Opens the attachment window of the weapon at <paramref name="location"/>.</summary>
+    public static void ShowAttachmentWindow(this UIService uiService, IInventoryLocationDto location, IInventoryItemDto item)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        ShowOnce<AttachmentWindow, MainMenuAttachmentWindowController>(uiService, new AttachmentWindowData(location, item));
+    }
+
+    /// <summary>Opens the repair of the item at <paramref name="source"/> in the workbench's scope.</summary>
+    public static void ShowRepairEquipmentServicesWindow(this UIService uiService, DI.LifetimeScope parentScope, IInventoryLocation source)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<EquipmentServicesPopup, RepairEquipmentServicesPopupController>(parentScope, CloseWindowType.None, new EquipmentServicesPopupData(source));
+    }
+
+    /// <summary>Opens the disassembly of the item at <paramref name="source"/> in the workbench's scope.</summary>
+    public static void ShowDisassemblyEquipmentServicesWindow(this UIService uiService, DI.LifetimeScope parentScope, IInventoryLocation source)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<EquipmentServicesPopup, DisassemblyEquipmentServicesPopupController>(parentScope, CloseWindowType.None, new EquipmentServicesPopupData(source));
+    }
+
+    /// <summary>Opens the tier unlocks of the weapon at <paramref name="source"/>.</summary>
+    public static void ShowTierUpgradeInfoPopupController(this UIService uiService, DI.LifetimeScope parentScope, IInventoryLocation source)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<TierUpgradeInfoPopup, TierUpgradeInfoPopupController>(parentScope, CloseWindowType.None, new TierUpgradeInfoPopupData(source));
     }
 
     /// <summary>

@@ -68,6 +68,9 @@ public sealed partial class RepairView : UiBehaviour, IComponentInjectable
     public void SetItemDurabilityLabel(int value, int maxValue) =>
         ViewParts.Write(_itemDurabilityLabel, string.Format(CultureInfo.InvariantCulture, "<color={0}>{1}</color>/{2}", value < maxValue ? "#E23131" : "white", value, maxValue));
 
+    /// <summary>The repaired item's durability as shown.</summary>
+    public string FixedDurabilityLabel => _fixedItemDurabilityLabel?.Text ?? string.Empty;
+
     /// <summary>"value/maximum", the maximum green when the toolbox keeps it.</summary>
     public void SetFixedItemDurabilityLabel(int value, int maxValue) =>
         ViewParts.Write(_fixedItemDurabilityLabel, string.Format(CultureInfo.InvariantCulture, "{0}/<color={1}>{2}</color>", value, IsActiveTools ? "#4CB227" : "white", maxValue));

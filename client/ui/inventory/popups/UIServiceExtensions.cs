@@ -2,6 +2,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.UI.Inventory;
@@ -23,5 +24,23 @@ public static class UIServiceExtensions
     {
         ArgumentNullException.ThrowIfNull(uiService);
         uiService.ShowWindow<SplitItemPopup, SplitItemPopupController>(parentScope, CloseWindowType.None, new SplitItemPopupData(sourceDto));
+    }
+
+    /// <summary>Opens the confirmation of one attachment change in the attachment window's scope, outside the history.</summary>
+    public static void ShowAttachmentConfirmationPopup(
+        this UIService uiService,
+        LifetimeScope parentScope,
+        IInventoryLocation? attachmentInventory,
+        IInventoryLocation weapon,
+        ShotWeaponAttachmentType type,
+        Transform? parent,
+        bool hasReplaceLock,
+        bool hasEquipLock,
+        bool hasUnequipLock,
+        ShotWeaponAttachmentName tutorialAttachmentName)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<AttachmentConfirmationPopup, AttachmentConfirmationPopupController>(parentScope, CloseWindowType.NotQueue,
+            new AttachmentConfirmationPopupData(attachmentInventory, weapon, type, parent, hasReplaceLock, hasEquipLock, hasUnequipLock, tutorialAttachmentName));
     }
 }

@@ -107,6 +107,14 @@ public static class PresentationIcons
         yield return ("HG85", IconRenderer.Render(ItemShapes.Grenade(), none));
         yield return ("Small", IconRenderer.Render(ItemShapes.AidKit("MedicationKit"), none));
         yield return ("MeleeWeaponDefault", IconRenderer.Render(ItemShapes.Machete(), none));
+
+        // The battle HUD's interaction button: a box, a door, and the small keys a locked box asks for.
+        yield return ("LootInteractIcon", IconRenderer.Render(ItemShapes.Crate(), none));
+        yield return ("DoorInteractIcon", IconRenderer.Render(new ShapeBuilder().Box(0, 0, 34, 52, Palette.Steel).Box(10, 0, 5, 5, Palette.Brass).Build(), none));
+        foreach (var key in items.Where(i => i.Id.ToString().EndsWith("Key", StringComparison.Ordinal)))
+        {
+            yield return (key.Id + "Small", IconRenderer.Render(ItemShapes.For(key), Palette.Tier(key.Tier)));
+        }
     }
 
     private static byte[] Badge(Rgb color, Rgb tile) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Tests.UI;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.UI;
@@ -8,11 +9,12 @@ namespace Kestrin.Client.Tests.BattleBridge.Hud;
 
 public sealed class BattleHudViewTests : IDisposable
 {
-    private readonly TestEngine _engine = new();
+    private static readonly UiColor White = new(1, 1, 1, 1);
+    private readonly WindowFixture _ui = new();
 
-    public BattleHudViewTests() => BattleHudPrefabs.Register(_engine.Runtime);
+    public BattleHudViewTests() => BattleHudPrefabs.Register(_ui.Host.Engine);
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _ui.Dispose();
 
     public static TheoryData<int, int, int, string> Colours => new()
     {
@@ -40,78 +42,114 @@ public sealed class BattleHudViewTests : IDisposable
     [Theory]
     [InlineData(50, 100, 0.5f)]
     [InlineData(150, 100, 1f)]
-    [InlineData(30, 0, 0f)]
+    [InlineData(50, 0, 0f)]
     public void AHealthBar_FillsByTheShare_AndShowsNothingForAZeroMaximum(int current, int max, float fill)
     {
         var bar = Make<HealthBar>(BattleHudPrefabs.HealthBarPath);
         bar.Refresh(current, max, true, 0.15f, EaseType.InQuart);
 
-        Assert.Equal(fill, bar.Fill);
-        Assert.Equal(fill, bar.SubFill);
+        Assert.Equal((fill, fill), (bar.Fill, bar.SubFill));
         Assert.Equal(current.ToString(System.Globalization.CultureInfo.InvariantCulture), bar.ValueText);
     }
 
     [Fact]
-    public void TheTrailingFill_WaitsForThePause_ThenCatchesUp()
+    public void TheTrail_WaitsForThePause_AndASecondHitDuringItEndsAtTheLatestValue()
     {
         var bar = Make<HealthBar>(BattleHudPrefabs.HealthBarPath);
         bar.Refresh(100, 100, true, 0, EaseType.InQuart);
         bar.Refresh(40, 100, false, 0.15f, EaseType.InQuart);
-        _engine.Step(6);
-        Assert.Equal(1f, bar.SubFill);
+        _ui.Run(0.1);
+        Assert.Equal((0.4f, 1f), (bar.Fill, bar.SubFill));
 
-        _engine.Step(40);
-        Assert.Equal(0.4f, bar.SubFill, 4);
+        bar.Refresh(30, 100, false, 0.15f, EaseType.InQuart);
+        _ui.Run(0.1);
+        Assert.True(bar.SubFill < 1f, "the first pause ran out and the trail moved");
+
+        _ui.Run(1);
+        Assert.Equal(0.3f, bar.SubFill, 4);
     }
 
     [Fact]
-    public void ADamageContainer_FillsItsColumns_AddsUpWhenAllSlotsPlay_AndStopsPlayingAfterwards()
+    public void FourHitsOnThreeNumbers_AddTheFourthToTheOldest_ThenAllFadeOut()
     {
         var container = Make<DamageContainer>(BattleHudPrefabs.DamageContainerPath);
-        var white = new UiColor(1, 1, 1, 1);
-        container.ShowHealthDamage(30, new Vector2(0, 190), white, false, null);
-        container.ShowHealthDamage(5, new Vector2(0, 190), white, true, "CRIT");
-        container.ShowArmorDamage(7, new Vector2(0, 200), white, null);
+        var numbers = container.HealthNumbers;
+        Assert.Equal(3, numbers.Count);
 
-        var (left, middle, right) = container.Labels;
-        Assert.Equal(("5 CRIT", "30", "7"), (left[0].Text, middle[0].Text, right[0].Text));
-        Assert.Equal(new Vector2(0, 200), container.Offset);
-        Assert.True(container.IsAnyPlaying);
+        container.ShowHealthDamage(10, new Vector2(0, 190), White, false, null);
+        Assert.Equal(new Vector2(-1, -1), numbers[0].DriftSigns);
+        container.ShowHealthDamage(20, new Vector2(0, 190), White, false, null);
+        Assert.Equal(new Vector2(1, -1), numbers[1].DriftSigns);
+        container.ShowHealthDamage(30, new Vector2(0, 190), White, false, "CRIT");
+        container.ShowHealthDamage(40, new Vector2(0, 200), White, false, null);
 
-        for (var i = 0; i < BattleHudPrefabs.DamageSlots; i++)
-        {
-            container.ShowArmorDamage(1, Vector2.Zero, white, null);
-        }
+        Assert.Equal(["50 ", "20 ", "30 CRIT"], numbers.Select(n => n.Text));
+        Assert.Equal((3, new Vector2(0, 200)), (container.GetHealthCount(), container.Offset));
 
-        Assert.Equal(["7", "1", "2"], new[] { right[0].Text, right[1].Text, right[2].Text });
-
-        _engine.Step(60);
+        _ui.Run(0.4);
         Assert.False(container.IsAnyPlaying);
-        Assert.DoesNotContain(right, l => l.SceneObject.ActiveSelf);
+        Assert.All(numbers, n => Assert.Equal(0, n.Damage));
     }
 
     [Fact]
-    public void TheDummyHud_WritesItsStatistics_AndTheLocalHudItsHeal()
+    public void ANumber_PopsGrowsAndFades_OnItsOwnClock()
+    {
+        var container = Make<DamageContainer>(BattleHudPrefabs.DamageContainerPath);
+        container.ShowArmorDamage(7, Vector2.Zero, White, null);
+        var number = container.ArmorNumbers[0];
+        var start = number.Transform.LocalPosition;
+
+        _ui.Run(0.05);
+        Assert.Equal(start + new Vector3(-12, 18, 0), number.Transform.LocalPosition);
+        Assert.True(number.Transform.LocalScale.X > 1f);
+
+        _ui.Run(0.15);
+        Assert.Equal(1f, number.Transform.LocalScale.X);
+        Assert.InRange(number.Group.Alpha, 0f, 0.99f);
+        Assert.True(container.IsAnyPlaying);
+    }
+
+    [Fact]
+    public void TheDummyHud_WritesItsStatistics_AndTheLocalHudFillsItsHealThenHidesIt()
     {
         var dummy = Make<DummyHud>(BattleHudPrefabs.DummyPath);
         dummy.UpdateStats(120.26f, 2.5f, 48.1f);
         Assert.Equal("Damage 120.3 in 2.5s, dps = 48.1", dummy.StatsText);
 
         var local = Make<LocalHud>(BattleHudPrefabs.LocalPath);
+        _ui.Run(0.02);
+        Assert.False(local.IsHealing);
         local.ShowHeal(1f);
-        _engine.Step(30);
+        _ui.Run(0.5);
         Assert.True(local.IsHealing);
         Assert.InRange(local.HealProgress, 0.45f, 0.55f);
-        _engine.Step(40);
+        _ui.Run(0.6);
         Assert.False(local.IsHealing);
+    }
 
-        local.RefreshAggro(0.04f, true);
-        Assert.False(local.AggroBar.SceneObject.ActiveSelf);
+    [Fact]
+    public void FullAggro_TakesTheDangerColourAndFadesOnce_LowerAggroShowsItAgain()
+    {
+        var local = Make<LocalHud>(BattleHudPrefabs.LocalPath);
+        var group = local.AggroGroup!;
+
+        local.RefreshAggro(0.05f, true);
+        Assert.False(group.SceneObject.ActiveSelf);
+
         local.RefreshAggro(1f, true);
-        Assert.Equal(LocalHud.DangerColour, local.AggroBar.Color);
+        Assert.Equal(LocalHud.DangerColour, local.AggroSlider!.Color);
+        _ui.Run(1);
+        Assert.InRange(group.Alpha, 0.45f, 0.55f);
+
+        local.RefreshAggro(1f, true);
+        _ui.Run(0.5);
+        Assert.InRange(group.Alpha, 0.2f, 0.3f);
+
+        local.RefreshAggro(0.5f, false);
+        Assert.Equal((1f, LocalHud.WarningColour, false), (group.Alpha, local.AggroSlider.Color, local.IsAggroFading));
     }
 
     private T Make<T>(string path)
         where T : Kestrin.Engine.SceneGraph.Component =>
-        _engine.Runtime.Instantiate(_engine.Runtime.Resources.Load<T>(path)!, null);
+        _ui.Injector.InstantiateWithInject(_ui.Host.Engine.Resources.Load<T>(path)!, _ui.Host.Root);
 }

@@ -27,11 +27,14 @@ internal sealed class StashWindowFixture : IDisposable
 
     private readonly Action<UIService> _open;
     private readonly Func<UIService, bool> _isOpen;
+    private readonly Func<StashWindowFixture, bool> _isDrawn;
 
-    public StashWindowFixture(string backendAddress, string? folder = null, Action<UIService>? open = null, Func<UIService, bool>? isOpen = null)
+    public StashWindowFixture(
+        string backendAddress, string? folder = null, Action<UIService>? open = null, Func<UIService, bool>? isOpen = null, Func<StashWindowFixture, bool>? isDrawn = null)
     {
         _open = open ?? (ui => ui.ShowStashEquipmentWindow());
         _isOpen = isOpen ?? (ui => ui.IsOpenWindowController<StashEquipmentWindowController>());
+        _isDrawn = isDrawn ?? (f => f.Stash.Items.Count > 0);
         Client = new ClientStartup(folder, offline: false, overrides: b => b.RegisterInstance(
             new BackendConnectionSettings { Address = backendAddress, RequestHashKey = Backend.Fixtures.BackendChain.Key }));
         Client.Preferences.SetInt("IsGdprShown", 1);
@@ -69,7 +72,7 @@ internal sealed class StashWindowFixture : IDisposable
             _open(UI);
             return Task.CompletedTask;
         });
-        WaitUntil(() => _isOpen(UI) && Stash.Items.Count > 0);
+        WaitUntil(() => _isOpen(UI) && _isDrawn(this));
         Frames(40);
     }
 

@@ -1,0 +1,84 @@
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Inventory;
+using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+/// <summary>The repair popup on the starter armour of a real account, worn down on the client's copy.</summary>
+public sealed class ServicesPopupTests : IAsyncLifetime
+{
+    private static readonly Vector2Byte Armour = new(4, 0);
+    private LocalBackend _backend = null!;
+
+    public async Task InitializeAsync() => _backend = await LocalBackend.StartAsync();
+
+    public async Task DisposeAsync() => await _backend.DisposeAsync();
+
+    [Fact]
+    public void The_repair_preview_loses_the_repair_decrease_without_a_toolbox_and_nothing_with_one()
+    {
+        using var f = new StashWindowFixture(_backend.Address);
+        var (armour, catalogue, decrease) = WearDown(f);
+        f.Get<UIService>().GetWindowState<EquipmentServicesPopupState>()!.IsTutorialToolbox = true;
+        var popup = OpenRepair(f);
+        var view = popup.RepairView!;
+
+        var repairedMax = catalogue - (int)(decrease * catalogue);
+        Assert.Equal($"{repairedMax}/{repairedMax}", FixedLabel(view));
+        Assert.False(view.IsActiveTools);
+
+        view.ToolsButton!.OnClick.Invoke();
+
+        Assert.True(view.IsActiveTools);
+        Assert.Equal($"{catalogue}/{catalogue}", FixedLabel(view));
+        Assert.Equal(catalogue * 4 / 10, ((IDurabilityState)armour).Durability);
+    }
+
+    [Fact]
+    public void A_repair_the_player_cannot_have_says_why_and_keeps_the_popup_open()
+    {
+        using var f = new StashWindowFixture(_backend.Address);
+        WearDown(f);
+        var popup = OpenRepair(f);
+        var alert = ((NotificationView)f.Get<INotificationView>()).AlertMessage!;
+        alert.Message!.Text = string.Empty;
+
+        popup.ConfirmButton!.OnClick.Invoke();
+        f.Frames(2);
+
+        Assert.True(f.UI.IsOpenWindow<EquipmentServicesPopup>());
+        Assert.Contains(alert.Message!.Text, (string[])[Text(f, K.AlertMessageNotEnoughMoney), Text(f, K.AlertMessageNotEnoughScrap), Text(f, K.RepairContextActionViewAlertMessage)]);
+        Assert.NotEqual(string.Empty, alert.Message.Text);
+    }
+
+    // 40 of the catalogue's full durability; returns the armour, that durability and the repair decrease.
+    private static (IInventoryItemDto Armour, int Catalogue, float Decrease) WearDown(StashWindowFixture f)
+    {
+        var armour = f.At(InventorySlotType.Container, Armour.X, Armour.Y)!;
+        var (settings, record) = f.Get<InventoryRepository>().GetDurabilityDetail(armour.Id);
+        var state = (IDurabilityState)armour;
+        (state.MaxDurability, state.Durability) = (record!.Durability, record.Durability * 4 / 10);
+        return (armour, record.Durability, settings!.RepairDurabilityDecrease);
+    }
+
+    private static EquipmentServicesPopup OpenRepair(StashWindowFixture f)
+    {
+        var source = f.Inventory.CreateSource(InventorySlotType.Container, Armour);
+        f.UI.ShowRepairEquipmentServicesWindow(f.Get<Kestrin.DI.LifetimeScope>(), source);
+        f.WaitUntil(() => f.UI.IsOpenWindowController<RepairEquipmentServicesPopupController>());
+        f.Frames(5);
+        return f.UI.GetWindow<EquipmentServicesPopup>()!;
+    }
+
+    private static string FixedLabel(RepairView view) => System.Text.RegularExpressions.Regex.Replace(view.FixedDurabilityLabel, "<[^>]*>", string.Empty);
+
+    private static string Text(StashWindowFixture f, K key) => f.Get<LocalizationService>().Text(key);
+}
