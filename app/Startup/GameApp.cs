@@ -213,6 +213,16 @@ internal sealed class GameApp
             AimDemo.Start(engine, engine.LoggerFactory.CreateLogger<AimDemo>());
         }
 
+        if (_options.Demo == "shots")
+        {
+            ShotsDemo.Start(engine, new AppCategoryLoggerFactory(engine.LoggerFactory), engine.LoggerFactory.CreateLogger<ShotsDemo>());
+        }
+
+        if (_options.Demo == "world")
+        {
+            WorldDemo.Start(engine, engine.LoggerFactory.CreateLogger(nameof(WorldDemo)));
+        }
+
         if (_options.MapPreview is { } map)
         {
             new MapPreview(engine, engine.LoggerFactory.CreateLogger<MapPreview>()).Start(map);

@@ -23,10 +23,10 @@ namespace Kestrin.App.Startup;
 internal sealed partial class WindowOpener : IDisposable
 {
     /// <summary>The windows <c>--open-window</c> knows.</summary>
-    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", "Attachment", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert"];
+    public static readonly string[] Windows = ["Stash", "Trade", "Buyer", "Research", "Workbench", "Attachment", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map"];
 
     // The hub's own windows: nothing to measure once open.
-    private static readonly string[] HubWindows = ["Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert"];
+    private static readonly string[] HubWindows = ["Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map"];
 
     /// <summary>The start of an item line: "Stash item {x},{y} icon={sprite} rect={x},{y},{w},{h}".</summary>
     public const string ItemPrefix = "Stash item ";
@@ -77,17 +77,22 @@ internal sealed partial class WindowOpener : IDisposable
         {
             if (LifetimeScope.FindLive<RootLifetimeScope>(_engine)?.Container is not { } root
                 || root.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child }
-                || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar)
-                || !child.Resolve<UIService>().IsOpenWindowController<MainWindowController>())
+                || !child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar))
             {
                 return;
             }
 
-            // Opened over the hub once it stands, so its showing does not replace the window.
+            // The hub's windows open over the main window once it stands, so its showing does not replace them.
+            var isHubWindow = HubWindows.Contains(_window, StringComparer.Ordinal);
+            if (isHubWindow && !child.Resolve<UIService>().IsOpenWindowController<MainWindowController>())
+            {
+                return;
+            }
+
             _ui = child.Resolve<UIService>();
             Open(_ui);
             _logger.LogInformation("Opened the {Window} window", _window);
-            if (HubWindows.Contains(_window, StringComparer.Ordinal))
+            if (isHubWindow)
             {
                 _measured = true;
             }
@@ -136,6 +141,9 @@ internal sealed partial class WindowOpener : IDisposable
                 break;
             case "EquipmentAlert":
                 ui.ShowEquipmentAlertPopup();
+                break;
+            case "Map":
+                ui.ShowMapWindow();
                 break;
             default:
                 ui.ShowMerchantWindow(Enum.Parse<MerchantType>(_window));

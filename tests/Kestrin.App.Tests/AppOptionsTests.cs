@@ -53,6 +53,7 @@ public sealed class AppOptionsTests
 
         Assert.Contains("opens one of: " + string.Join(", ", WindowOpener.Windows) + ";", error.Message, StringComparison.Ordinal);
         Assert.Contains("Stash", WindowOpener.Windows);
+        Assert.Contains("[--open-window " + string.Join("|", WindowOpener.Windows) + "]", AppOptions.Usage, StringComparison.Ordinal);
     }
 
     [Fact]

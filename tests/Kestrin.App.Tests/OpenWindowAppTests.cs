@@ -13,6 +13,9 @@ public sealed partial class OpenWindowAppTests
     // A free cell: the cell sprite's translucent white over the grid's dark back.
     private static readonly ColorRgba FreeCell = new(72, 74, 78, 255);
 
+    // The mailbox's background (the view palette's panel colour).
+    private static readonly ColorRgba MailboxPanel = new(34, 38, 46, 255);
+
     [SkippableFact]
     public void The_stash_draws_each_starter_item_s_icon_in_its_cell_and_free_cells_in_the_free_colour()
     {
@@ -99,6 +102,26 @@ public sealed partial class OpenWindowAppTests
 
         Assert.True(inside > w * h / 100, $"only {inside} pixels changed inside the preview {(x, y, w, h)}");
         Assert.Equal(0, outside);
+    }
+
+    [SkippableFact]
+    public void The_mailbox_opens_over_the_hub_a_fresh_player_reaches_by_autoplay()
+    {
+        var why = AppProcess.WhyNoDisplay();
+        Skip.If(why is not null, why);
+        var folder = Directory.CreateTempSubdirectory("kestrin-mailbox-").FullName;
+        var shot = Path.Combine(folder, "mailbox.png");
+
+        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", Path.Combine(folder, "data"), "--autoplay", "hub", "--open-window", "Mailbox", "--frames", "900", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        Assert.Contains("Opened the Mailbox window", output, StringComparison.Ordinal);
+
+        // The mailbox covers the hub: its dark panel fills the screen, no hangar or tile colour shows through its middle.
+        var image = RasterImage.Load(shot);
+        var (w, h) = (image.Width / 2, image.Height / 4);
+        var near = image.CountNear(MailboxPanel, 8, image.Width / 4, image.Height * 3 / 8, w, h);
+        Assert.True(near > w * h * 9 / 10, $"only {near} of {w * h} pixels near {MailboxPanel}");
     }
 
     private static List<string> IconFaults(RasterImage image, List<(string Icon, (int X, int Y, int W, int H) Rect)> items)

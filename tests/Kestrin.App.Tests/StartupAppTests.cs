@@ -12,7 +12,7 @@ public sealed class StartupAppTests
         { 2, "PNG images only", ["--frames", "2", "--screenshot", "shot.bmp"] },
         { 2, "The screenshot cannot be written to '/proc/shot.png'", ["--frames", "2", "--screenshot", "/proc/shot.png"] },
         { 0, "Usage: Kestrin.App", ["--help"] },
-        { 2, "[--open-window Stash|Trade|Buyer|Research|Workbench|Attachment]", ["--open-window", "Backpack"] },
+        { 2, "[--open-window Stash|", ["--open-window", "Backpack"] },
         { 3, "No display is available", [] },
     };
 

@@ -16,6 +16,10 @@ public static class BattleFrameAllocationProbe
         Console.WriteLine($"The character views added {(characters - bridge).TotalMicroseconds:F1} us to the engine's frame ({(characters - bridge).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
         var hud = Run(frames, BattleFrameBenchmarks.ViewSet.Hud);
         Console.WriteLine($"The aim and world HUD presenters added {(hud - characters).TotalMicroseconds:F1} us to the engine's frame ({(hud - characters).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
+        var shots = Run(frames, BattleFrameBenchmarks.ViewSet.Shots);
+        Console.WriteLine($"The shot, projectile and sound views added {(shots - characters).TotalMicroseconds:F1} us to the engine's frame ({(shots - characters).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
+        var world = Run(frames, BattleFrameBenchmarks.ViewSet.World);
+        Console.WriteLine($"The map object views added {(world - characters).TotalMicroseconds:F1} us to the engine's frame ({(world - characters).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
         RunWindowToggled(frames);
     }
 

@@ -62,6 +62,12 @@ public class BattleFrameBenchmarks
         /// <summary>The bridge's set and the character views.</summary>
         Characters,
 
+        /// <summary>The characters' set and the shot, projectile, blast, sound, noise and outline views.</summary>
+        Shots,
+
+        /// <summary>The characters' set and the map object views.</summary>
+        World,
+
         /// <summary>The characters' set and the aim and world HUD presenters.</summary>
         Hud,
 
@@ -69,7 +75,7 @@ public class BattleFrameBenchmarks
         GameWindow,
     }
 
-    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters, ViewSet.Hud, ViewSet.GameWindow)]
+    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters, ViewSet.Shots, ViewSet.World, ViewSet.Hud, ViewSet.GameWindow)]
     public ViewSet Views { get; set; }
 
     [GlobalSetup]
@@ -215,6 +221,16 @@ public class BattleFrameBenchmarks
             if (Views >= ViewSet.Hud)
             {
                 BenchHud.Install(builder, _engine, preferences);
+            }
+
+            if (Views == ViewSet.Shots)
+            {
+                BenchShotViews.Install(builder, _engine, preferences);
+            }
+
+            if (Views == ViewSet.World)
+            {
+                BenchWorldViews.Install(builder, _engine);
             }
 
             if (Views == ViewSet.GameWindow)

@@ -42,6 +42,7 @@ public static class MainMenuScenes
         var bars = MainBarsWindowBuilder.Build(views);
         var mailbox = MailboxWindowBuilder.Build(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
+        var map = MainMenuMapWindowBuilder.Build(views);
         scene.CreateObject(nameof(UIMainMenuLifetimeScope)).AddComponent<UIMainMenuLifetimeScope>(s => s.SetParts(new UIMainMenuLifetimeScope.Parts
         {
             MainWindow = main,
@@ -49,6 +50,7 @@ public static class MainMenuScenes
             MainBarsWindow = bars,
             MailboxWindow = mailbox,
             EquipmentAlertPopup = alert,
+            MainMenuMapWindow = map,
         }));
     }
 }

@@ -62,9 +62,6 @@ public static class MainWindowBuilder
 
         var (map, mapLabel) = ViewParts.Button(root, "MapButton", new Vector2(1, 0), new Vector2(-40, 360), new Vector2(240, 80), ViewPalette.Neutral);
 
-        // No map window to open yet.
-        map.SceneObject.SetActive(false);
-
         var badges = ViewParts.Place(root, "Badges", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(170, 500));
         badges.AddComponent<Kestrin.Engine.UI.Layout.VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (16, false, false, UiAlignment.Top));
 

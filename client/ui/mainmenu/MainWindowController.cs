@@ -187,6 +187,8 @@ public sealed class MainWindowController : WindowController
             summary.Clicked += EquipmentInfo_Clicked;
         }
 
+        _window.MapClicked += MapButton_Clicked;
+
         _users.Changed += Repository_Changed;
         _characters.Changed += Repository_Changed;
         _window.BattleButton?.SetInteractable(true);
@@ -211,6 +213,8 @@ public sealed class MainWindowController : WindowController
         {
             summary.Clicked -= EquipmentInfo_Clicked;
         }
+
+        _window.MapClicked -= MapButton_Clicked;
 
         _users.Changed -= Repository_Changed;
         _characters.Changed -= Repository_Changed;
@@ -317,6 +321,8 @@ public sealed class MainWindowController : WindowController
     }
 
     private void EquipmentInfo_Clicked() => _ui.ShowStashEquipmentWindow();
+
+    private void MapButton_Clicked() => _ui.ShowMapWindow();
 
     /// <summary>"used/total" cells of the pockets (their width is their capacity) and of the backpack when one is worn.</summary>
     private string CapacityText(ICharacterEquipmentDto? equipment)

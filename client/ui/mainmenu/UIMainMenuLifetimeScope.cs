@@ -16,6 +16,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [ViewPart] private MainBarsWindow? _mainBarsWindow = null;
     [ViewPart] private MailboxWindow? _mailboxWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
+    [ViewPart] private MainMenuMapWindow? _mainMenuMapWindow = null;
 
     /// <summary>The windows, each with a new state where it keeps one, in registration order.</summary>
     public IReadOnlyList<(Window Window, IWindowState? State)> CreateRegistrations() =>
@@ -25,6 +26,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         (_mainBarsWindow!, null),
         (_mailboxWindow!, null),
         (_equipmentAlertPopup!, null),
+        (_mainMenuMapWindow!, null),
     ];
 
     /// <inheritdoc />
@@ -36,6 +38,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         builder.RegisterInstance(_mainBarsWindow!);
         builder.RegisterInstance(_mailboxWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
+        builder.RegisterInstance(_mainMenuMapWindow!);
     }
 
     /// <inheritdoc />

@@ -50,6 +50,13 @@ public static class UIServiceExtension
         }
     }
 
+    /// <summary>Opens the map of the current battle map.</summary>
+    public static void ShowMapWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<MainMenuMapWindow, MainMenuMapWindowController>(CloseWindowType.None);
+    }
+
     /// <summary>Opens the stash unless an equipment window is open.</summary>
     public static void ShowStashEquipmentWindow(this UIService uiService)
     {

@@ -43,6 +43,11 @@ internal sealed class ShaderPrograms
         uniform vec4 _DissolveEdgeColor;
         uniform float _FillAmount;
         uniform float _Dissolve;
+        uniform float _HighlightEnable;
+        uniform float _Clip;
+        uniform vec3 _HoleFrom;
+        uniform vec3 _HoleTo;
+        uniform float _HoleRadius;
         uniform float _EmissionStrenght;
         uniform vec4 _TintColor;
         uniform vec3 _LightDir;
@@ -62,6 +67,17 @@ internal sealed class ShaderPrograms
             int by = int(mod(gl_FragCoord.y, 4.0));
             float bayer = float((bx * 4 + by * 7 + (bx ^ by) * 5) % 16) / 16.0 + 1.0 / 32.0;
             if (bayer < _Dissolve / 0.45) discard;
+            // "_Clip" below 1 thins a roof out with the same pattern.
+            if (bayer > _Clip) discard;
+            // The see-through hole: what lies on the line from the eye to the player, within the radius, is not drawn.
+            if (_HoleRadius > 0.001)
+            {
+                vec3 line = _HoleTo - _HoleFrom;
+                float lineLength = length(line);
+                vec3 along = line / max(lineLength, 0.0001);
+                float t = dot(fragPosition - _HoleFrom, along);
+                if (t > 0.0 && t < lineLength - 0.3 && length(fragPosition - _HoleFrom - along * t) < _HoleRadius) discard;
+            }
         #endif
         #if MODE == 4
             vec2 d = fragTexCoord - vec2(0.5);
@@ -95,6 +111,10 @@ internal sealed class ShaderPrograms
         #endif
         #if MODE == 3
             if (_DissolveAmount > 0.0 && noise < _DissolveAmount + 0.06) color = _DissolveEdgeColor.rgb;
+        #endif
+        #if MODE == 0
+            // The interaction highlight: a warm glow over the object's own colour.
+            color = mix(color, vec3(1.0, 0.97, 0.8), 0.6 * _HighlightEnable);
         #endif
             finalColor = vec4(color + _EmissionColor.rgb + base.rgb * _EmissionStrenght * 0.8, base.a);
         }
@@ -137,6 +157,11 @@ internal sealed class ShaderPrograms
             DissolveEdge = Raylib.GetShaderLocation(native, "_DissolveEdgeColor");
             FillAmount = Raylib.GetShaderLocation(native, "_FillAmount");
             Dissolve = Raylib.GetShaderLocation(native, "_Dissolve");
+            Highlight = Raylib.GetShaderLocation(native, "_HighlightEnable");
+            Clip = Raylib.GetShaderLocation(native, "_Clip");
+            HoleFrom = Raylib.GetShaderLocation(native, "_HoleFrom");
+            HoleTo = Raylib.GetShaderLocation(native, "_HoleTo");
+            HoleRadius = Raylib.GetShaderLocation(native, "_HoleRadius");
             EmissionStrength = Raylib.GetShaderLocation(native, "_EmissionStrenght");
             TintColor = Raylib.GetShaderLocation(native, "_TintColor");
             LightDir = Raylib.GetShaderLocation(native, "_LightDir");
@@ -161,6 +186,16 @@ internal sealed class ShaderPrograms
         public int FillAmount { get; }
 
         public int Dissolve { get; }
+
+        public int Highlight { get; }
+
+        public int Clip { get; }
+
+        public int HoleFrom { get; }
+
+        public int HoleTo { get; }
+
+        public int HoleRadius { get; }
 
         public int EmissionStrength { get; }
 
@@ -198,6 +233,8 @@ internal sealed class ShaderPrograms
         public void SetVector(int location, Vector4 value) => Raylib.SetShaderValue(Native, location, value, ShaderUniformDataType.Vec4);
 
         public void SetFloat(int location, float value) => Raylib.SetShaderValue(Native, location, value, ShaderUniformDataType.Float);
+
+        public void SetVector3(int location, Vector3 value) => Raylib.SetShaderValue(Native, location, value, ShaderUniformDataType.Vec3);
     }
 }
 

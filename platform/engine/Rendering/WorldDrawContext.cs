@@ -18,6 +18,10 @@ internal sealed class WorldDrawContext
     private static readonly int AlphaOverrideId = ShaderProperty.ToId("_AlphaOverride");
     private static readonly int SectorFillId = ShaderProperty.ToId("_SectorFill");
     private static readonly int DissolveId = ShaderProperty.ToId("_Dissolve");
+    private static readonly int HighlightEnableId = ShaderProperty.ToId("_HighlightEnable");
+    private static readonly int ClipId = ShaderProperty.ToId("_Clip");
+    private static readonly int PlayerPositionId = ShaderProperty.ToId("_PlayerPosition");
+    private static readonly int HoleRadiusId = ShaderProperty.ToId("_PlayerPositionDistanceRadius");
     private static readonly int EmissionStrengthId = ShaderProperty.ToId("_EmissionStrenght");
     private static readonly int TintColorId = ShaderProperty.ToId("_TintColor");
     private static readonly int MainTexId = ShaderProperty.ToId("_MainTex");
@@ -90,6 +94,13 @@ internal sealed class WorldDrawContext
         if (material.Shader.Kind == ShaderKind.Lit)
         {
             program.SetFloat(program.Dissolve, Float(DissolveId, material, block, 0f));
+            program.SetFloat(program.Highlight, Float(HighlightEnableId, material, block, 0f));
+            program.SetFloat(program.Clip, Float(ClipId, material, block, 1f));
+            var player = Vector(PlayerPositionId, material, block, Vector4.Zero);
+            // No player: never set (zero) or cleared (w below zero).
+            program.SetFloat(program.HoleRadius, player == Vector4.Zero || player.W < 0 ? 0f : Float(HoleRadiusId, material, block, 0f));
+            program.SetVector3(program.HoleFrom, NativeCamera.Position);
+            program.SetVector3(program.HoleTo, ToNative(new Vector3(player.X, player.Y, player.Z)));
         }
         else if (material.Shader.Kind == ShaderKind.Dissolve)
         {

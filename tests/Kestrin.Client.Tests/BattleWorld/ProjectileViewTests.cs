@@ -1,11 +1,15 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.World;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Physics;
 using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Lifecycle;
 using Kestrin.Simulation.Data.Map;
+using Kestrin.Simulation.Data.Mines;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Projectiles;
 
@@ -15,6 +19,8 @@ public sealed class ProjectileViewTests : IDisposable
 {
     private const long GrenadeInfo = 71301;
     private const long PathlessInfo = 71302;
+    private const long ArtHitInfo = 71303;
+    private const string ArtHitPath = "Test/ArtHit";
 
     private readonly ShotWorldFixture _world = new();
     private readonly ProjectileViewController _controller;
@@ -32,6 +38,7 @@ public sealed class ProjectileViewTests : IDisposable
             {
                 GrenadeInfo => new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Projectile, Path = WorldViewTemplates.GrenadeBulletPath }] },
                 PathlessInfo => new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Landmine, Path = WorldViewTemplates.GrenadeBulletPath }] },
+                ArtHitInfo => new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Landmine, Path = ArtHitPath }] },
                 _ => null,
             },
         };
@@ -120,6 +127,72 @@ public sealed class ProjectileViewTests : IDisposable
         _controller.OnEntityDestroyed(_world.Frame, projectile);
         Assert.Equal(0, _controller.ViewCount);
         Assert.Empty(_explosions);
+    }
+
+    [Fact]
+    public void ClusterGrenade_WaitsInTheHandForTheThrow_ThenLeavesTheRightHandAndClosesOnItsPathAtThreePerSecond()
+    {
+        var frame = _world.Frame;
+        var thrower = frame.Create();
+        frame.Set(thrower, new Character { Entity = thrower });
+        var throwerView = _world.CharacterView(thrower);
+        var model = (PlayerCharacterModel)throwerView.Model;
+        var grenade = Projectile(GrenadeInfo, new Vector3(0, 1, 6));
+        var projectile = frame.Get<Projectile>(grenade);
+        projectile.Weapon = thrower;
+        frame.Set(grenade, projectile);
+        frame.Set(grenade, default(ClusterGrenade));
+
+        _controller.OnEntityInstantiated(frame, grenade);
+        var view = Assert.IsType<GrenadeView>(_controller.TryGetView(grenade, out var found) ? found : null);
+        var bullet = view.Bullet!;
+        view.ToggleVisibility(true);
+        Assert.False(view.IsReleased);
+        Assert.False(bullet.SceneObject.ActiveSelf);
+
+        // The view hears the throw first; this handler sees where it put the grenade.
+        Vector3? hand = null, atRelease = null;
+        model.Threw += () => (hand, atRelease) = (model.GetRightHandPosition(), bullet.Transform.Position);
+        model.Throw();
+        _world.Step(30);
+        Assert.True(view.IsReleased);
+        Assert.NotNull(hand);
+        Assert.Equal(hand, atRelease);
+        view.ToggleVisibility(true);
+        Assert.True(bullet.SceneObject.ActiveSelf);
+
+        var before = bullet.Transform.LocalPosition;
+        _world.Step();
+        view.SetLocalPosition(new Vector3(9, 9, 9));
+        var expected = before * (1 - (GrenadeView.SmoothSpeed / 60f));
+        Assert.Equal(expected.X, bullet.Transform.LocalPosition.X, 3);
+        Assert.Equal(expected.Y, bullet.Transform.LocalPosition.Y, 3);
+        Assert.Equal(expected.Z, bullet.Transform.LocalPosition.Z, 3);
+    }
+
+    [Fact]
+    public void ArtilleryShell_FallsOntoItsPointOverTheTimeLeft()
+    {
+        _world.Runtime.Resources.RegisterPrefab(ArtHitPath, root =>
+        {
+            var shell = root.CreateChild("Root");
+            root.AddComponent<ArtHitBullet>(b => b.SetParts(new ArtHitBullet.Parts { Root = shell.Transform }));
+        });
+        var frame = _world.Frame;
+        var mine = Projectile(ArtHitInfo, new Vector3(4, 0, 4));
+        frame.Set(mine, new Landmine { Entity = mine, Type = LandmineType.ArtShot });
+        frame.Set(mine, new ColliderCooldown { Duration = FP.FromInt(2) });
+
+        _controller.OnEntityInstantiated(frame, mine);
+        Assert.True(_controller.TryGetView(mine, out var view));
+        var root = ((ArtHitBullet)view!.Bullet!).Root!;
+        var top = root.LocalPosition.Y;
+        Assert.True(top > 50, $"the shell starts high, at {top}");
+
+        _world.Step(60);
+        Assert.InRange(root.LocalPosition.Y, (top - 1) / 2 - 3, (top - 1) / 2 + 3);
+        _world.Step(65);
+        Assert.Equal(-1f, root.LocalPosition.Y, 3);
     }
 
     private EntityRef Projectile(long customInfo, Vector3 position)

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.World;
 using Kestrin.Client.Core.Pools;
+using ShotWeaponName = Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName;
+using Kestrin.GameBalance.Logging;
+using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Equipment;
@@ -126,6 +130,64 @@ public sealed class ShotViewTests : IDisposable
         _shots.OnMeleeWeaponDamaged(frame, new EventMeleeWeaponDamaged { Creator = attacker, Target = target });
         Assert.Equal(effects, _hits.Count);
         Assert.Empty(_tracers);
+    }
+
+    [Theory]
+    [InlineData(0.1f, false, 0, 1)]
+    [InlineData(0.1f, true, 0, 0)]
+    [InlineData(10f, false, 2, 1)]
+    public void MuzzleFartherThanTheHit_DrawsNoTracer_AndHolesOnlyWhereNoEntityWasHit(float hitAhead, bool hitEntityExists, int tracers, int decals)
+    {
+        // A rifleman at the origin facing +z: his muzzle is ahead of his centre, where the simulation's shots start.
+        var frame = _world.Frame;
+        var shooter = frame.Create();
+        var view = _world.CharacterView(shooter);
+        var weapons = new WeaponModelService(new WeaponRepository(null, null, NullBalanceLogger.Instance), _world.Assets, _world.Loggers);
+        var gun = weapons.CreateWeapon(ShotWeaponName.M4A1, [], view.Model.SceneObject.Layer)!;
+        ((PlayerCharacterModel)view.Model).ActiveEquipPoint = EquipPointType.FirstWeapon;
+        view.Model.SetItems(EquipPointType.FirstWeapon, gun, null, null, null);
+        var muzzle = view.Model.GetMuzzlePosition();
+        Assert.InRange(muzzle.Z, 0.2f, 2f);
+        var weapon = frame.Create();
+        frame.Set(weapon, new Kestrin.Simulation.Data.Weapons.ShotWeapon { Entity = shooter });
+        _world.Wall(new Vector3(0, 1.5f, 12.25f), new Vector3(10, 4, 0.5f));
+        var hitEntity = hitEntityExists ? frame.Create() : EntityRef.None;
+        var origin = new Vector3(0, 1.5f, 0);
+        var e = new EventShotCollided
+        {
+            Shot = new Shot { Position = WorldFrames.ToFixed(origin), TargetPosition = WorldFrames.ToFixed(new Vector3(0, 1.5f, 12)), Weapon = weapon },
+            Entity = hitEntity,
+            Position = WorldFrames.ToFixed(origin + new Vector3(0, 0, hitAhead)),
+        };
+
+        _shots.OnShotCollided(frame, e);
+
+        Assert.Equal(tracers, _tracers.Count);
+        Assert.All(_tracers, t => Assert.Equal(muzzle, t.Start));
+        Assert.Equal(decals, _decals.Decals.Count);
+    }
+
+    [Theory]
+    [InlineData(false, 1.5f)]
+    [InlineData(true, 0.8f)]
+    public void CharacterHit_IsCastAtChestHeight_LowerWhileCrouching(bool crouching, float height)
+    {
+        var frame = _world.Frame;
+        var target = frame.Create();
+        var character = new Character { Entity = target };
+        if (crouching)
+        {
+            character.Actions |= CharacterAction.Crouch;
+        }
+
+        frame.Set(target, character);
+        _world.CharacterView(target, new Vector3(0, 0, 10));
+        var body = _world.Wall(new Vector3(0, 1f, 10f), new Vector3(1, 2, 0.02f), "Body");
+        body.SceneObject.Tag = "Player";
+
+        Assert.True(_shots.TryGetCharacterHitPosition(frame, target, new Vector3(0, 1.2f, 0), new Vector3(0, 1.2f, 10), out var hit));
+        Assert.Equal(height, hit.Y, 1);
+        Assert.InRange(hit.Z, 9.9f, 10f);
     }
 
     private static Vector3 SmokeEnd(Vector3 start, Vector3 end) => ShotViewController.SmokeEnd(start, end);

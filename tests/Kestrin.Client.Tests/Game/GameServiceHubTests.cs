@@ -119,6 +119,7 @@ public sealed class GameServiceHubTests
         hub.OnLoop(() => hub.UI.GetWindow<GameResultWindow>()!.ContinueButton!.OnClick.Invoke());
         hub.Client.StepUntil(() => hub.UI.IsOpenWindow<MainWindow>());
 
+        // The hub's top bars come back with the main window.
         Assert.Equal([nameof(MatchmakingWindow), nameof(GameWindow), nameof(LoadingWindow), nameof(GameResultWindow), nameof(MainWindow), nameof(MainBarsWindow)], hub.Shown);
         Assert.Equal(["IBattleRewardService/StartBattleAsync"], hub.Backend.Paths);
         Assert.False(scenes.IsLoaded("GlobalMap1"));

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.Rendering;
-using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.Battle.World;
@@ -18,7 +16,22 @@ public partial class TracerObjectVFX : PooledBehaviour
     [ViewPart(Optional = true)] private SceneObject[] _disappearingDisableObjects = [];
     private readonly List<TrailRenderer> _trailRenderers = [];
     private bool _collected;
-    private Routine? _coroutine;
+
+    // The flight runs in Update rather than a routine, so a shot allocates nothing.
+    private Phase _phase;
+    private Vector3 _from;
+    private Vector3 _to;
+    private float _flightTime;
+    private float _timer;
+    private int _framesToWait;
+
+    private enum Phase
+    {
+        Idle,
+        Flying,
+        Arrived,
+        Fading,
+    }
 
     /// <summary>Raised when the tracer may go back to the pool; never without a handler.</summary>
     public event Action<TracerObjectVFX> Completed = delegate { };
@@ -26,14 +39,13 @@ public partial class TracerObjectVFX : PooledBehaviour
     /// <summary>Flight speed in world units per second.</summary>
     public float Speed => _speed;
 
-    /// <summary>The flight routine runs.</summary>
-    public bool IsFlying => _coroutine is { IsRunning: true };
+    /// <summary>A flight is under way (flying, arrived or fading).</summary>
+    public bool IsFlying => _phase != Phase.Idle;
 
     /// <summary>Starts one flight from <paramref name="from"/> to <paramref name="to"/>, stopping a running one.</summary>
     public virtual void DrawLine(Vector3 from, Vector3 to)
     {
-        StopRoutine(_coroutine);
-        _coroutine = null;
+        _phase = Phase.Idle;
         SceneObject.SetActive(false);
         Transform.Position = from;
         SceneObject.SetActive(true);
@@ -47,7 +59,29 @@ public partial class TracerObjectVFX : PooledBehaviour
             item.SetActive(true);
         }
 
-        _coroutine = StartRoutine(MovementCoroutine(from, to, _speed));
+        (_from, _to, _timer) = (from, to, 0f);
+        _flightTime = _speed > 0 ? (to - from).Length() / _speed : 0f;
+        var direction = to - from;
+        if (direction.LengthSquared() > 1e-10f)
+        {
+            Transform.Rotation = Transform.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
+        }
+
+        if (_flightTime > 0f)
+        {
+            _phase = Phase.Flying;
+        }
+        else
+        {
+            Arrive();
+        }
+    }
+
+    /// <inheritdoc />
+    public override void BeforeReturnToPool()
+    {
+        base.BeforeReturnToPool();
+        _phase = Phase.Idle;
     }
 
     /// <inheritdoc />
@@ -61,40 +95,61 @@ public partial class TracerObjectVFX : PooledBehaviour
         }
     }
 
-    /// <summary>The timed flight: along the line, two frames' pause, hide the flight objects, fade, complete.</summary>
-    protected IEnumerator MovementCoroutine(Vector3 from, Vector3 to, float speed)
+    /// <summary>The flight: along the line, two frames' pause, hide the flight objects, fade, complete.</summary>
+    protected override void Update()
     {
-        var timer = 0f;
-        var flightTime = speed > 0 ? (to - from).Length() / speed : 0f;
-        var direction = to - from;
-        if (direction.LengthSquared() > 1e-10f)
+        switch (_phase)
         {
-            Transform.Rotation = Transform.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
-        }
+            case Phase.Flying:
+                _timer += Runtime.Time.DeltaTime;
+                if (_timer < _flightTime)
+                {
+                    Transform.Position = _from + ((_to - _from) * (_timer / _flightTime));
+                }
+                else
+                {
+                    Arrive();
+                }
 
-        while (timer < flightTime)
-        {
-            Transform.Position = from + ((to - from) * Math.Clamp(timer / flightTime, 0f, 1f));
-            yield return null;
-            timer += Runtime.Time.DeltaTime;
-        }
+                break;
+            case Phase.Arrived:
+                if (--_framesToWait > 0)
+                {
+                    break;
+                }
 
-        Transform.Position = to;
-        yield return null;
-        yield return null;
-        foreach (var item in _disappearingDisableObjects)
-        {
-            item.SetActive(false);
-        }
+                foreach (var item in _disappearingDisableObjects)
+                {
+                    item.SetActive(false);
+                }
 
-        timer = 0f;
-        while (timer < _disappearingTime)
-        {
-            yield return null;
-            timer += Runtime.Time.DeltaTime;
-        }
+                (_timer, _phase) = (0f, Phase.Fading);
+                if (_disappearingTime <= 0f)
+                {
+                    Complete();
+                }
 
-        _coroutine = null;
+                break;
+            case Phase.Fading:
+                _timer += Runtime.Time.DeltaTime;
+                if (_timer >= _disappearingTime)
+                {
+                    Complete();
+                }
+
+                break;
+        }
+    }
+
+    private void Arrive()
+    {
+        Transform.Position = _to;
+        (_phase, _framesToWait) = (Phase.Arrived, 2);
+    }
+
+    private void Complete()
+    {
+        _phase = Phase.Idle;
         Completed(this);
     }
 }

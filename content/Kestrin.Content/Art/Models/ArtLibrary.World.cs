@@ -26,7 +26,7 @@ public static partial class ArtLibrary
         for (var i = 0; i < ModelPaths.CircleRings.Count; i++)
         {
             var filled = i == 1;
-            yield return Prefab(ModelPaths.CircleRings[i], root => PropModels.BuildZoneRing(root, materials.Value.DeadlyCircle, filled));
+            yield return Prefab(ModelPaths.CircleRings[i], root => PropModels.BuildZoneRing(root, materials.Value.DeadlyCircle, filled, PropModels.CircleRingRadius));
         }
     }
 

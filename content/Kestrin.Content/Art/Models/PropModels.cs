@@ -115,9 +115,12 @@ public static class PropModels
         ItemModels.Show(root, b.Build("Props/" + name));
     }
 
+    /// <summary>The radius of the circle's rings: its view scales them by 0.008 a metre of the circle's radius.</summary>
+    public const float CircleRingRadius = 125f;
+
     /// <summary>A flat ring of a zone: the circle's edge or an exit zone's border, drawn with <paramref name="material"/>.</summary>
-    public static void BuildZoneRing(SceneObject root, Material material, bool filled) =>
-        Part(root, "Ring", filled ? Disc(1, Palette.White, "ZoneDisc") : Ring(1, 0.03f, Palette.White, "ZoneRing"), Vector3.Zero, material);
+    public static void BuildZoneRing(SceneObject root, Material material, bool filled, float radius = 1f) =>
+        Part(root, "Ring", filled ? Disc(radius, Palette.White, "ZoneDisc") : Ring(radius, 0.03f * radius, Palette.White, "ZoneRing"), Vector3.Zero, material);
 
     private static SceneObject Part(SceneObject root, string name, Mesh mesh, Vector3 at, Material? material = null)
     {
