@@ -5,6 +5,8 @@ using System.Text.Json.Nodes;
 using Kestrin.Client.Core.Config;
 using Kestrin.Engine.Preferences;
 using Kestrin.Sdk.Ads;
+using Kestrin.Sdk.Analytics;
+using Kestrin.Sdk.Attribution;
 using Microsoft.Extensions.Configuration;
 
 namespace Kestrin.App.Startup;
@@ -73,6 +75,12 @@ internal sealed class AppSettings
     /// <summary>The ad-mediation settings.</summary>
     public AdMediationSettings Ads { get; private set; } = new();
 
+    /// <summary>The attribution service's tokens.</summary>
+    public AttributionSettings Attribution { get; private set; } = new();
+
+    /// <summary>The game-analytics service's keys.</summary>
+    public GameMetricsSettings GameMetrics { get; private set; } = new();
+
     /// <summary>The folder crash reports are written to.</summary>
     public string CrashReportsFolder => Path.Combine(DataDir, "crash-reports");
 
@@ -135,6 +143,8 @@ internal sealed class AppSettings
 
         settings.AnalyticsAddress = configuration["Analytics:Address"] ?? string.Empty;
         settings.Ads = AdSettingsReader.Read(configuration);
+        settings.Attribution = AnalyticsSdkSettingsReader.ReadAttribution(configuration);
+        settings.GameMetrics = AnalyticsSdkSettingsReader.ReadGameMetrics(configuration);
         var made = new Dictionary<string, string>(StringComparer.Ordinal);
         settings.RequestHashKey = configuration["Backend:RequestHashKey"] is { Length: > 0 } key ? key : Make("RequestHashKey", 24);
         settings.TokenSecret = configuration["Backend:TokenSecret"] is { Length: > 0 } secret ? secret : Make("TokenSecret", 32);

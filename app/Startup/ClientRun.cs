@@ -71,6 +71,8 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             SystemInfo = SystemInfo.OfThisMachine(GameApp.ApplicationName, settings.DataDir),
             Analytics = servers.Analytics,
             AdSettings = settings.Ads,
+            AttributionSettings = settings.Attribution,
+            GameMetricsSettings = settings.GameMetrics,
         };
         var errors = _errors = new StartupErrorScreen(font, settings.CrashReportsFolder);
         host.StartupFailed += failure =>

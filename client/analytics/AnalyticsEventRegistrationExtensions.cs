@@ -1,5 +1,7 @@
 using Kestrin.Client.Services.Analytics.Common;
 using Kestrin.Client.Services.Analytics.Events;
+using Kestrin.Client.Services.Analytics.Events.Collectors;
+using Kestrin.Client.Services.Analytics.Events.Controllers;
 using Kestrin.DI;
 
 namespace Kestrin.Client.Services.Analytics;
@@ -12,8 +14,20 @@ public static class AnalyticsEventRegistrationExtensions
     {
         ArgumentNullException.ThrowIfNull(builder);
 
-        // The battle statistics collector comes first; the collectors and event controllers follow the user properties.
+        // The battle statistics collector comes first once it exists.
         builder.RegisterEntryPoint<AnalyticsEventSender>().AsSelf();
         builder.Register<UserPropertyController>().As<IUserPropertyController>();
+        builder.RegisterEntryPoint<TimeInGameCollector>().AsSelf();
+        builder.RegisterEntryPoint<SessionInfoCollector>().AsSelf();
+        builder.RegisterEntryPoint<WindowInfoCollector>().AsSelf();
+        builder.RegisterEntryPoint<DeviceInfoAnalyticsController>();
+        builder.RegisterEntryPoint<LoadingAnalyticsController>();
+        builder.RegisterEntryPoint<LogAnalyticsController>();
+        builder.RegisterEntryPoint<WindowAnalyticsController>();
+        builder.RegisterEntryPoint<PauseStateAnalyticsController>();
+        builder.RegisterEntryPoint<SettingsAnalyticsController>();
+        builder.RegisterEntryPoint<SocialAnalyticsController>();
+        builder.RegisterEntryPoint<NotificationAnalyticsController>();
+        builder.RegisterEntryPoint<TutorialAnalyticsController>();
     }
 }

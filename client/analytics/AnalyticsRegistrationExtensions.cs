@@ -1,5 +1,5 @@
-using Kestrin.Client.Analytics;
 using Kestrin.Client.Services.Analytics.Common;
+using Kestrin.Client.Services.Analytics.Events.Collectors;
 using Kestrin.DI;
 using MessagePack;
 using Talvane.Analytics.Shared.Common.Serialization;

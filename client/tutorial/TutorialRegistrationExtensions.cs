@@ -1,3 +1,4 @@
+using Kestrin.Client.Services.Tutorial;
 using Kestrin.DI;
 
 namespace Kestrin.Client.Tutorial;
@@ -5,6 +6,10 @@ namespace Kestrin.Client.Tutorial;
 /// <summary>The tutorial registrations of the logged-in scope.</summary>
 public static class TutorialRegistrationExtensions
 {
-    /// <summary>Registers the tutorial services (none exist yet).</summary>
-    public static void RegisterTutorial(this ScopeBuilder builder) => ArgumentNullException.ThrowIfNull(builder);
+    /// <summary>Registers the tutorial services built so far (the background controller).</summary>
+    public static void RegisterTutorial(this ScopeBuilder builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        builder.RegisterEntryPoint<TutorialBackgroundController>().AsSelf();
+    }
 }

@@ -7,7 +7,7 @@ namespace Kestrin.Client.Services.Analytics.Providers;
 
 public sealed partial class AppMetricsAnalyticsProvider
 {
-    // Cleans the caller's list in place, then types each value: integers as 64-bit, floating points as double,
+    // Cleans a copy (the caller's list may still wait in another provider's cache), then types each value: integers as 64-bit, floating points as double,
     // everything else (texts, flags, 32-bit unsigned) as its text. A missing value is left out.
     private AppMetricsParameter[]? PrepareEventParameters(string evtName, List<EventParameter>? data)
     {
@@ -16,6 +16,7 @@ public sealed partial class AppMetricsAnalyticsProvider
             return null;
         }
 
+        data = [.. data];
         _dataCleaner.PrepareParameters(evtName, data);
         List<AppMetricsParameter> prepared = new(data.Count);
         foreach (var (name, value) in data)

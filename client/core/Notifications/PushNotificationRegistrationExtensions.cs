@@ -11,7 +11,7 @@ public static class PushNotificationRegistrationExtensions
         ArgumentNullException.ThrowIfNull(builder);
         builder.Register<DailyReminderProvider>().As<ILocalNotificationProvider>();
         builder.Register<AdsRewardProvider>().As<ILocalNotificationProvider>();
-        builder.Register<PushNotificationAuthorization>().As<UI.MainMenu.IMainWindowPostShown>();
+        builder.Register<PushNotificationAuthorization>().As<UI.MainMenu.IMainWindowPostShown>().AsSelf();
         builder.RegisterEntryPoint<PushNotificationService>().AsSelf();
     }
 }

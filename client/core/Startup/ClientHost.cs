@@ -11,6 +11,7 @@ using Kestrin.Engine.UI.Text;
 using Kestrin.Relay;
 using Kestrin.Sdk.Ads;
 using Kestrin.Sdk.Analytics;
+using Kestrin.Sdk.Attribution;
 using Kestrin.Sdk.Consent;
 using Kestrin.Sdk.Notifications;
 using Microsoft.Extensions.Logging;
@@ -25,6 +26,9 @@ public sealed class ClientHost
 {
     private LocalAdMediationSdk? _ads;
     private LocalAppAnalyticsSdk? _appAnalytics;
+    private LocalAttributionSdk? _attribution;
+    private LocalGameAnalyticsSdk? _gameAnalytics;
+    private Talvane.Analytics.Client.Platform.AnalyticsPlatform? _analyticsPlatform;
 
     /// <summary>The engine the client runs on.</summary>
     public required EngineRuntime Engine { get; init; }
@@ -77,6 +81,40 @@ public sealed class ClientHost
     {
         get => _appAnalytics ??= new LocalAppAnalyticsSdk(AnalyticsFolder, Engine.LoggerFactory.CreateLogger<LocalAppAnalyticsSdk>());
         init => _appAnalytics = value;
+    }
+
+    /// <summary>The attribution service's app and event tokens ("Attribution:*").</summary>
+    public AttributionSettings AttributionSettings { get; init; } = new();
+
+    /// <summary>The game-analytics service's keys ("GameMetrics:*").</summary>
+    public GameMetricsSettings GameMetricsSettings { get; init; } = new();
+
+    /// <summary>The local attribution service; by default one over "analytics/" of the data folder.</summary>
+    public LocalAttributionSdk Attribution
+    {
+        get => _attribution ??= new LocalAttributionSdk(AnalyticsFolder, Engine.LoggerFactory.CreateLogger<LocalAttributionSdk>());
+        init => _attribution = value;
+    }
+
+    /// <summary>The local game-analytics service; by default one over "analytics/" of the data folder.</summary>
+    public LocalGameAnalyticsSdk GameAnalytics
+    {
+        get => _gameAnalytics ??= new LocalGameAnalyticsSdk(GameMetricsSettings, AnalyticsFolder, Engine.LoggerFactory.CreateLogger<LocalGameAnalyticsSdk>());
+        init => _gameAnalytics = value;
+    }
+
+    /// <summary>What the event-collection library takes from this machine, one for the process as its facade is.</summary>
+    public Talvane.Analytics.Client.Platform.AnalyticsPlatform AnalyticsPlatform
+    {
+        get => _analyticsPlatform ??= new Talvane.Analytics.Client.Platform.AnalyticsPlatform
+        {
+            Log = Engine.Log,
+            DataFolder = SystemInfo.PersistentDataPath,
+            Preferences = Preferences,
+            Device = Talvane.Analytics.Client.Platform.DeviceDescription.OfThisDesktop(SystemInfo, Kestrin.Client.Core.Utils.NetworkVersion.Current.ToString()),
+            Notifications = new Kestrin.Client.Services.Analytics.Providers.TalvaneAnalytics.EngineApplicationNotifications(Engine),
+        };
+        init => _analyticsPlatform = value;
     }
 
     /// <summary>The system language.</summary>

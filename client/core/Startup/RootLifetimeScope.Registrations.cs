@@ -50,6 +50,10 @@ public sealed partial class RootLifetimeScope
         builder.RegisterInstance(host.AdSettings);
         builder.RegisterInstance(host.Ads);
         builder.RegisterInstance(host.AppAnalytics);
+        builder.RegisterInstance(host.AttributionSettings);
+        builder.RegisterInstance(host.Attribution);
+        builder.RegisterInstance(host.GameAnalytics);
+        builder.RegisterInstance(host.AnalyticsPlatform);
     }
 
     /// <summary>The application-wide services, in their fixed order.</summary>

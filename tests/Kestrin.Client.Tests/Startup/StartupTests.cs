@@ -210,7 +210,7 @@ public sealed class StartupTests
             root, new Kestrin.Backend.Core.BackendConnectionSettings(), font, obj.AddComponent<AppEvent>(), obj.AddComponent<Battle.Bridge.EventSystemHolder>(), uiCommon, obj.AddComponent<UIWaitBlocker>());
         Type[] rootMarkers =
         [
-            typeof(LocalConfig), typeof(TextFontService), typeof(Kestrin.Client.Analytics.AnalyticsLogCollector), typeof(Kestrin.Backend.Services.Login.UserLoader),
+            typeof(LocalConfig), typeof(TextFontService), typeof(Kestrin.Client.Services.Analytics.Events.Collectors.AnalyticsLogCollector), typeof(Kestrin.Backend.Services.Login.UserLoader),
             typeof(Kestrin.Client.UI.Flows.InitialBackendLoader), typeof(Kestrin.Client.GameBalance.BalanceLoader), typeof(Core.Assets.ResourcesAssetService),
             typeof(Kestrin.Backend.Core.Shared.Json.JsonSettingsSerializer), typeof(Core.Settings.SettingsSerializer), typeof(Core.Logging.LoggerFactory),
             typeof(Core.Logging.LogSettings), typeof(ColdRestarter), typeof(ReconnectionInfo), typeof(Core.Feedback.IconService), typeof(LocalizationService),

@@ -1,0 +1,55 @@
+using System.Text.Json.Nodes;
+using Kestrin.Server.Collector;
+
+namespace Kestrin.App.Tests;
+
+/// <summary>
+/// The scripted player on a fresh data folder: its start-up, device and tutorial events reach the embedded collector
+/// (each batch once, window_opened never) and the local attribution and game-analytics services' records.
+/// </summary>
+[Collection(DesktopPlayerCollection.Name)]
+public sealed class AnalyticsAppTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    [SkippableFact]
+    public void AStartUpAndABattle_ReachTheCollectorAndTheLocalServices()
+    {
+        using var display = new PrivateDisplay();
+        Skip.If(display.WhyNot is not null, display.WhyNot);
+        var data = Directory.CreateTempSubdirectory("kestrin-analytics-app-").FullName;
+        var cache = Path.Combine(data, "TvAnalytics");
+        using var app = display.StartApp("--data-dir", data, "--autoplay", "--autoplay-exit", "10");
+
+        // The battle's end resumes analytics; the sender then empties the cache into the collector.
+        Assert.True(app.WaitForOutput("Autoplay: result", Timeout), app.Output);
+        Assert.True(Poll.Until(() => Directory.Exists(cache) && Directory.GetFiles(cache).Length == 0 && Names(data, "game-metrics.jsonl", "name").Contains("tutorial_start"), () => app.HasExited, Timeout), app.Output);
+        app.Terminate();
+        app.WaitForExit(Timeout);
+
+        using var dump = new StringWriter();
+        Assert.Equal(0, AnalyticsDump.Run(["--data", Path.Combine(data, "backend")], dump, TextWriter.Null));
+        var batches = dump.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonNode.Parse(l)!).ToList();
+        var ids = batches.Select(b => (string)b["id"]!).ToList();
+        var events = batches.SelectMany(b => b["events"]!.AsArray().Select(e => (string)e!)).ToHashSet();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.Superset(new HashSet<string> { "loading_step", "device_info", "tutorial_start" }, events);
+        Assert.DoesNotContain("window_opened", events);
+
+        Assert.Superset(new HashSet<string> { "loading_step", "device_info", "tutorial_start" }, Names(data, "game-metrics.jsonl", "name"));
+        Assert.Contains("000001", Names(data, "attribution.jsonl", "token"));
+    }
+
+    private static HashSet<string> Names(string data, string file, string field)
+    {
+        var path = Path.Combine(data, "analytics", file);
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return [.. reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => (string?)JsonNode.Parse(l)![field]).OfType<string>()];
+    }
+}
