@@ -2,6 +2,7 @@ using Kestrin.Client.Services.Analytics.Common;
 using Kestrin.Client.Services.Analytics.Events;
 using Kestrin.Client.Services.Analytics.Events.Collectors;
 using Kestrin.Client.Services.Analytics.Events.Controllers;
+using Kestrin.Client.Services.Analytics.Network;
 using Kestrin.DI;
 
 namespace Kestrin.Client.Services.Analytics;
@@ -14,20 +15,22 @@ public static class AnalyticsEventRegistrationExtensions
     {
         ArgumentNullException.ThrowIfNull(builder);
 
-        // The battle statistics collector comes first once it exists.
+        builder.RegisterEntryPoint<BattleStatsCollector>().AsSelf();
         builder.RegisterEntryPoint<AnalyticsEventSender>().AsSelf();
         builder.Register<UserPropertyController>().As<IUserPropertyController>();
         builder.RegisterEntryPoint<TimeInGameCollector>().AsSelf();
         builder.RegisterEntryPoint<SessionInfoCollector>().AsSelf();
         builder.RegisterEntryPoint<WindowInfoCollector>().AsSelf();
-        builder.RegisterEntryPoint<DeviceInfoAnalyticsController>();
-        builder.RegisterEntryPoint<LoadingAnalyticsController>();
+        builder.Register<ItemInfoCollector>();
+        builder.RegisterEntryPoint<BattleAnalyticsController>();
+        builder.RegisterEntryPoint<SocialAnalyticsController>();
         builder.RegisterEntryPoint<LogAnalyticsController>();
-        builder.RegisterEntryPoint<WindowAnalyticsController>();
         builder.RegisterEntryPoint<PauseStateAnalyticsController>();
         builder.RegisterEntryPoint<SettingsAnalyticsController>();
-        builder.RegisterEntryPoint<SocialAnalyticsController>();
-        builder.RegisterEntryPoint<NotificationAnalyticsController>();
         builder.RegisterEntryPoint<TutorialAnalyticsController>();
+        builder.RegisterEntryPoint<WindowAnalyticsController>();
+        builder.RegisterEntryPoint<LoadingAnalyticsController>();
+        builder.RegisterEntryPoint<DeviceInfoAnalyticsController>();
+        builder.RegisterEntryPoint<NotificationAnalyticsController>();
     }
 }
