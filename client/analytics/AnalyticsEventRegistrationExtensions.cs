@@ -23,9 +23,13 @@ public static class AnalyticsEventRegistrationExtensions
         builder.RegisterEntryPoint<WindowInfoCollector>().AsSelf();
         builder.Register<ItemInfoCollector>();
         builder.RegisterEntryPoint<BattleAnalyticsController>();
+        builder.RegisterEntryPoint<PaymentAnalyticsController>();
         builder.RegisterEntryPoint<SocialAnalyticsController>();
         builder.RegisterEntryPoint<LogAnalyticsController>();
         builder.RegisterEntryPoint<PauseStateAnalyticsController>();
+        builder.RegisterEntryPoint<RewardAnalyticsController>();
+        builder.RegisterEntryPoint<MailboxAnalyticsController>();
+        builder.RegisterEntryPoint<MerchantAnalyticsController>();
         builder.RegisterEntryPoint<SettingsAnalyticsController>();
         builder.RegisterEntryPoint<TutorialAnalyticsController>();
         builder.RegisterEntryPoint<WindowAnalyticsController>();
