@@ -37,26 +37,17 @@ namespace Kestrin.Client.Tests.Analytics.Controllers;
 /// The battle analytics controller over the starter balance, with the battle's sources raised by hand, the engine
 /// stepped by hand and every event the sender passes on recorded.
 /// </summary>
-internal sealed class BattleAnalyticsFixture : IDisposable
+internal sealed class BattleAnalyticsFixture : ControllerFixture
 {
     public BattleAnalyticsFixture(TimeSpan progressDelay)
     {
-        TimeInGameCollector.ResetProcessState();
         var engine = Ui.Host.Engine;
-        var appEvent = engine.CreateObject("boot").AddComponent<AppEvent>();
-        var loading = new LoadingStepCollector(Ui.Manager, appEvent, Array.Empty<IPrivacyPolicyProvider>(), new IdleLoader(), engine, Ui.Loggers);
-        var store = Kestrin.Engine.Preferences.PreferenceStore.Open(Path.Combine(Directory.CreateTempSubdirectory("kestrin-battle-analytics-").FullName, "p.json"));
-        Config = new LocalConfig(store);
-        var time = new TimeInGameCollector(appEvent, loading, Config, engine);
         var common = Meta.Get<CommonBalanceRepository>().Data;
         var a = common.Analytics!;
         var analytics = new AnalyticsSettings(a.Talvane, a.CanAppMetrics, a.CanAppMetricsCustomEvents, a.CanAttribution, a.CanTrackAttributionAdRevenue, a.CanGameMetrics, a.KeepAliveTime, progressDelay);
         var balance = new CommonBalanceRepository(new CommonBalance(common.NickRegex, common.NickLength, analytics, common.RemoteLog, common.Notification));
-        var equipment = Meta.Get<CharacterEquipmentService>();
-        Items = new ItemInfoCollector(Meta.Get<InventoryRepository>(), equipment.Calculator, Meta.Get<LootRepository>(), Meta.Log);
         var simGame = new WorldFixture.IdleSimGame();
         Stats = new BattleStatsCollector(Events, new FpsCounterService(Meta.Scope, Meta.Log), new QualitySettings(Config, engine), simGame, engine);
-        var sender = new AnalyticsEventSender(Service, new NoProperties(), Meta.Users, Meta.Log);
         Controller = new BattleAnalyticsController(
             Stats,
             Room,
@@ -67,23 +58,19 @@ internal sealed class BattleAnalyticsFixture : IDisposable
             new BattleSerializationService(Meta.Get<InventoryCreatorMetaService>(), Meta.Log, Meta.Get<InventoryRepository>()),
             simGame,
             Meta.Get<BattleStateRepository>(),
-            time,
+            Time,
             Meta.Get<DailyQuestMetaService>(),
-            equipment,
+            Meta.Get<CharacterEquipmentService>(),
             Items,
             Meta.Get<LootRepository>(),
             balance,
             Config,
             engine,
-            sender,
+            Sender,
             Meta.Log);
         Stats.Initialize();
         Controller.Initialize();
     }
-
-    public WindowFixture Ui { get; } = new();
-
-    public MetaScope Meta { get; } = new();
 
     public ScriptedBattleEvents Events { get; } = new();
 
@@ -93,34 +80,18 @@ internal sealed class BattleAnalyticsFixture : IDisposable
 
     public RewardSource Rewards { get; } = new();
 
-    public RecordingService Service { get; } = new();
-
-    public LocalConfig Config { get; }
-
-    public ItemInfoCollector Items { get; }
-
     public BattleStatsCollector Stats { get; }
 
     public BattleAnalyticsController Controller { get; }
 
-    /// <summary>The names of the events sent so far, in order.</summary>
-    public List<string> Names => [.. Service.Sent.Select(e => e.Event.ToString())];
-
     public static BattleOverEventArgs Result(string room, BattleQuitType quitType = BattleQuitType.Extracted, BattleProgress? progress = null) =>
         new(BattleScene.GlobalMap1, quitType, BattleResultType.Extracted, room, CharacterType.Male, BattleType.Kestrin, null, null, progress ?? new BattleProgress(BattleType.Kestrin), "bot", null, "spawn-1", "", 4, 2);
 
-    /// <summary>The value of <paramref name="name"/> in the last event called <paramref name="evt"/>.</summary>
-    public object? Value(AnalyticsEvent evt, string name) => Parameters(evt)[^1].Find(p => p.Name == name).Value;
-
-    public List<List<EventParameter>> Parameters(AnalyticsEvent evt) => [.. Service.Sent.Where(e => e.Event == evt).Select(e => e.Data!)];
-
-    public void Dispose()
+    public override void Dispose()
     {
         Controller.Dispose();
         Stats.Dispose();
-        TimeInGameCollector.ResetProcessState();
-        Meta.Dispose();
-        Ui.Dispose();
+        base.Dispose();
     }
 
     internal sealed class ProgressSource : IBattleProgressEvent
@@ -145,54 +116,5 @@ internal sealed class BattleAnalyticsFixture : IDisposable
         public bool HasSubscribers => BattleRewardReceived is not null;
 
         public void Raise(BattleOverEventArgs result, BattleStateDto? state) => BattleRewardReceived?.Invoke(new BattleRewardEventArgs(null, result, state));
-    }
-
-    internal sealed class RecordingService : IAnalyticsService
-    {
-        public List<(AnalyticsEvent Event, List<EventParameter>? Data)> Sent { get; } = [];
-
-        public void StartSdk(string? usrId)
-        {
-        }
-
-        public void SetUserId(string? usrId)
-        {
-        }
-
-        public void SetUserProperty(string propertyName, object? propertyValue)
-        {
-        }
-
-        public void SendEvent(AnalyticsEvent evt, List<EventParameter>? data) => Sent.Add((evt, data));
-
-        public void SetPauseState(bool isPaused)
-        {
-        }
-    }
-
-    private sealed class NoProperties : IUserPropertyController
-    {
-        public IReadOnlyDictionary<string, object?> Data { get; } = new Dictionary<string, object?>();
-
-        public void Update(AnalyticsEvent analyticsEvent)
-        {
-        }
-    }
-
-    private sealed class IdleLoader : IInitialBackendLoader
-    {
-        public event Action? LoadStarted
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action? LoadCompleted
-        {
-            add { }
-            remove { }
-        }
-
-        public Task<ClientBalanceRepository> LoadAsync() => throw new NotSupportedException();
     }
 }
