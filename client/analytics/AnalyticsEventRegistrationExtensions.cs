@@ -36,5 +36,7 @@ public static class AnalyticsEventRegistrationExtensions
         builder.RegisterEntryPoint<LoadingAnalyticsController>();
         builder.RegisterEntryPoint<DeviceInfoAnalyticsController>();
         builder.RegisterEntryPoint<NotificationAnalyticsController>();
+        builder.RegisterEntryPoint<QuestAnalyticsController>();
+        builder.RegisterEntryPoint<WeaponMasteryAnalyticsController>();
     }
 }
