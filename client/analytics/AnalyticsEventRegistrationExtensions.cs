@@ -10,7 +10,7 @@ namespace Kestrin.Client.Services.Analytics;
 /// <summary>The event sender, the user properties, the collectors and the event controllers, in their fixed order.</summary>
 public static class AnalyticsEventRegistrationExtensions
 {
-    /// <summary>Registers what is built so far in its place.</summary>
+    /// <summary>Registers the collectors and controllers in their fixed order.</summary>
     public static void RegisterAnalyticsEvents(this ScopeBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
@@ -22,6 +22,8 @@ public static class AnalyticsEventRegistrationExtensions
         builder.RegisterEntryPoint<SessionInfoCollector>().AsSelf();
         builder.RegisterEntryPoint<WindowInfoCollector>().AsSelf();
         builder.Register<ItemInfoCollector>();
+        builder.RegisterEntryPoint<AdsAnalyticsController>();
+        builder.RegisterEntryPoint<AttributionAnalyticsController>();
         builder.RegisterEntryPoint<BattleAnalyticsController>();
         builder.RegisterEntryPoint<PaymentAnalyticsController>();
         builder.RegisterEntryPoint<SocialAnalyticsController>();
@@ -34,9 +36,13 @@ public static class AnalyticsEventRegistrationExtensions
         builder.RegisterEntryPoint<TutorialAnalyticsController>();
         builder.RegisterEntryPoint<WindowAnalyticsController>();
         builder.RegisterEntryPoint<LoadingAnalyticsController>();
+        builder.RegisterEntryPoint<AppUpdateAnalyticsController>();
         builder.RegisterEntryPoint<DeviceInfoAnalyticsController>();
         builder.RegisterEntryPoint<NotificationAnalyticsController>();
         builder.RegisterEntryPoint<QuestAnalyticsController>();
+        builder.RegisterEntryPoint<AttachmentAnalyticsController>();
         builder.RegisterEntryPoint<WeaponMasteryAnalyticsController>();
+        builder.RegisterEntryPoint<ArmoryAnalyticsController>();
+        builder.RegisterEntryPoint<CharacterSkillAnalyticsController>();
     }
 }
