@@ -230,6 +230,16 @@ public partial class EquipmentWindow
         ViewParts.Write(_battleButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.Play));
         ViewParts.Write(_lobbyButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.LobbyButtoLabel));
         ViewParts.Write(_lootTotalViewRoot?.GetComponentInChildren<TextLabel>(true), texts.Text(K.LootValue) + ":");
+        if (_workbenchView is { } workbench)
+        {
+            ViewParts.Write(workbench.WeaponUpgradesLabel, texts.Text(K.WeaponUpgrades));
+            ViewParts.Write(workbench.WorkbenchInfo, texts.Text(K.WorkbenchInfo));
+            ViewParts.Write(workbench.TierNotUnlockedLabel, texts.Text(K.TierNotUnlocked));
+            ViewParts.Write(workbench.WeaponMaxRarityUpgradeInfoLabel, texts.Text(K.WeaponMaxRarityUpdradeInfo));
+            ViewParts.Write(workbench.ClearButtonLabel, texts.Text(K.Clear));
+            workbench.UpgradeButton?.SetLabel(texts.Text(K.Upgrade));
+            workbench.AttachmentsButton?.SetLabel(texts.Text(K.Attachments));
+        }
     }
 
     private void SetMerchantObjects(ViewType activeViewType, bool isUnlocked)

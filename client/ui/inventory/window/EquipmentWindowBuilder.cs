@@ -34,11 +34,19 @@ public static class EquipmentWindowBuilder
         closeLabel.Text = "X";
         var (equipAll, _) = ViewParts.Button(root, "EquipAll", centre, new Vector2(-500, -460), new Vector2(300, 70), ViewPalette.Yes);
         var merchant = MerchantPartsBuilder.Build(root, container);
+        var workbench = WorkbenchViewBuilder.Fill(ViewParts.Place(root, nameof(WorkbenchView), centre, new Vector2(420, -20), WorkbenchViewBuilder.Size));
+        workbench.SceneObject.SetActive(false);
+        var repair = ContextActionViewBuilder.Build(root, centre, new Vector2(-35, 150), new Vector2(200, 200), [new ActionViewSettings(UIContextActionViewType.Repair, null, "Repair")]);
+        var disassembly = ContextActionViewBuilder.Build(root, centre, new Vector2(-35, -110), new Vector2(200, 200),
+            [new ActionViewSettings(UIContextActionViewType.Disassembly, null, "Disassembly")]);
+        repair.SceneObject.SetActive(false);
+        disassembly.SceneObject.SetActive(false);
         return root.AddComponent<EquipmentWindow>(w =>
         {
             w.SetParts(merchant(new EquipmentWindow.Parts
             {
                 ContainerView = container, EquipmentTabsView = tabs, DropItemView = drop, ContextActionView = context, CloseButton = close, BackButton = back,
+                WorkbenchView = workbench, RepairContextActionView = repair, DisassemblyContextActionView = disassembly,
                 Background = background, EquipAllButton = equipAll, AlertMessageTargets = [container.RectTransform, tabs.RectTransform],
                 MoveItemAudioClips = [AudioClip.Tone("MoveItemLow", 330, 0.06f, 0.25f), AudioClip.Tone("MoveItemHigh", 392, 0.06f, 0.25f)],
             }));
