@@ -71,10 +71,20 @@ public static class EquipmentViewsBuilder
         var equipmentTab = Tab(strip, "Equipment", new Vector2(-220, 0), equipmentPage);
         var bagTab = Tab(strip, "Bag", Vector2.Zero, bag);
         var pocketsTab = Tab(strip, "Pockets", new Vector2(220, 0), pocketsPage);
+        // The player's own container (the stash at the merchants) takes the pages' place; two label tabs above the
+        // side switch between it and the equipment.
+        var container = BuildTabView(obj, "Container", new Vector2(0, -20), new Vector2Int(10, 8));
+        container.SetActive(false);
+        var equipmentLabel = InventoryPanelBuilder.BuildLabelTab(obj, "EquipmentLabelTab", new Vector2(0.5f, 1), new Vector2(-150, 0));
+        var containerLabel = InventoryPanelBuilder.BuildLabelTab(obj, "ContainerLabelTab", new Vector2(0.5f, 1), new Vector2(150, 0));
+        equipmentLabel.RectTransform.SizeDelta = containerLabel.RectTransform.SizeDelta = new Vector2(290, 66);
+        equipmentLabel.SceneObject.SetActive(false);
+        containerLabel.SceneObject.SetActive(false);
         var infoRoot = InfoItemPopupRoot(obj);
         return obj.AddComponent<EquipmentTabsView>(v => v.SetParts(new EquipmentTabsView.Parts
         {
-            InfoItemPopupRoot = infoRoot,
+            InfoItemPopupRoot = infoRoot, ContainerTabView = container, EquipmentLabelTab = equipmentLabel, ContainerLabelTab = containerLabel,
+            BottomTabs = strip, Views = pages,
             ViewLabel = viewLabel, EquipmentTab = equipmentTab, BagTab = bagTab, PocketsTab = pocketsTab, EquipmentTabView = equipmentPage,
             SmallEquipmentTabView = smallPage, BagTabView = bag, PocketsView = pocketsPage,
         }));

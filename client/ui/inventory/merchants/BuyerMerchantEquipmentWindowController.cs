@@ -101,6 +101,12 @@ public sealed class BuyerMerchantEquipmentWindowController : MerchantEquipmentWi
     protected override UIContextActionViewType BuySellDefaultActionViewType => UIContextActionViewType.Sell;
 
     /// <inheritdoc />
+    protected override bool IsActiveViewSmallEquipmentTabView => false;
+
+    /// <summary>The stash shows on the player's side only during bulk sell; otherwise the container side's second tab reaches it.</summary>
+    protected override EquipmentContainerTabViewInfo? GetEquipmentContainerTabViewInfo() => IsBulkSellActive ? base.GetEquipmentContainerTabViewInfo() : null;
+
+    /// <inheritdoc />
     protected override IMerchantService MerchantService => _buyerMetaService!.Merchant;
 
     /// <inheritdoc />

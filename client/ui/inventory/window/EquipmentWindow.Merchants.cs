@@ -230,6 +230,7 @@ public partial class EquipmentWindow
         ViewParts.Write(_battleButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.Play));
         ViewParts.Write(_lobbyButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.LobbyButtoLabel));
         ViewParts.Write(_lootTotalViewRoot?.GetComponentInChildren<TextLabel>(true), texts.Text(K.LootValue) + ":");
+        EquipmentTabsView?.EquipmentLabelTab?.SetLabels(texts.Text(K.Equipment), string.Empty);
         if (_workbenchView is { } workbench)
         {
             ViewParts.Write(workbench.WeaponUpgradesLabel, texts.Text(K.WeaponUpgrades));
