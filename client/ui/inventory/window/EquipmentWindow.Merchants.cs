@@ -48,6 +48,7 @@ public partial class EquipmentWindow
     [ViewPart(Optional = true)] private SceneObject? _bulkSellContainerHint = null;
     [ViewPart(Optional = true)] private UICommonButton? _bulkSellAllButton = null;
     [ViewPart(Optional = true)] private TextLabel? _bulkSellAllPriceLabel = null;
+    [ViewPart(Optional = true)] private MainMenu.TimeCapsuleCounter? _timeCapsuleCounter = null;
 
     /// <summary>Raised by the trader's restock button.</summary>
     public event Action? MerchantReloadClicked;
@@ -144,6 +145,9 @@ public partial class EquipmentWindow
 
     /// <summary>The total of the sell list.</summary>
     public TextLabel? BulkSellAllPriceLabel => _bulkSellAllPriceLabel;
+
+    /// <summary>The buyer's stored time capsules.</summary>
+    public MainMenu.TimeCapsuleCounter? TimeCapsuleCounter => _timeCapsuleCounter;
 
     /// <summary>The merchant portrait.</summary>
     public Image? MerchantIcon => _merchantIcon;
