@@ -58,7 +58,15 @@ public static class EquipmentViewsBuilder
         var pockets = BuildTabView(pocketsPage.SceneObject, "Pockets", new Vector2(0, 120), new Vector2Int(4, 1));
         var safePockets = BuildTabView(pocketsPage.SceneObject, "SafePockets", new Vector2(0, -100), new Vector2Int(2, 2));
         var safeLabel = ViewParts.Place(pocketsPage.SceneObject, "SafeLabel", Centre, new Vector2(0, 10), new Vector2(500, 36)).AddComponent<TextLabel>(l => (l.FontSize, l.RichText) = (26, false));
-        pocketsPage.SetParts(new PocketsTabView.Parts { Pockets = pockets, SafePockets = safePockets, SafePocketsLabel = safeLabel });
+        var timerRoot = ViewParts.Place(pocketsPage.SceneObject, "Timer", Centre, new Vector2(0, -200), new Vector2(320, 34));
+        var clock = ViewParts.Place(timerRoot, "Clock", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(24, 24));
+        var clockImage = ViewParts.Panel(clock, UISafePocketsView.TimerNormalColor);
+        var timerLabel = ViewParts.Label(timerRoot, "Label", 24);
+        timerRoot.SetActive(false);
+        pocketsPage.SetParts(new PocketsTabView.Parts
+        {
+            Pockets = pockets, SafePockets = safePockets, SafePocketsLabel = safeLabel, TimerRoot = timerRoot, TimerLabel = timerLabel, ClockImage = clockImage,
+        });
 
         var smallPage = Page<SmallEquipmentTabView>(obj, nameof(SmallEquipmentTabView));
         smallPage.SetParts(new SmallEquipmentTabView.Parts
