@@ -26,6 +26,7 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
     private readonly SplitItemPopupState? _splitItemPopupState;
     private readonly EquipmentWindow? _window;
     private readonly List<InventoryItemData> _equipmentContainerItemInfos = [];
+    private readonly DropItemViewController? _dropItemViewController;
 
     /// <summary>Registers the window's drag controller and equipment tabs controller in the window's scope.</summary>
     protected EquipmentWindowController(ScopeBuilder builder, (Window Window, IWindowState? State) view)
@@ -57,6 +58,7 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
         _inventoryRepository = inventoryRepository ?? throw new ArgumentNullException(nameof(inventoryRepository));
         _window = window;
         ContainerViewController = new ContainerViewController(draggableItemController, window.ContainerView, uiEquipmentService);
+        _dropItemViewController = new DropItemViewController(window.DropItemView, uiEquipmentService);
         _splitItemPopupState = uiService.GetWindowState<SplitItemPopupState>(false);
     }
 
@@ -81,6 +83,7 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
         base.Refresh();
         RefreshEquipmentContainerTab();
         _equipmentViewController!.Refresh(GetPlayerEquipment());
+        _dropItemViewController?.Refresh();
         EquipmentWindow.EquipAllButton?.SceneObject.SetActive(HasEquipAllButton());
         EquipmentWindow.ContextActionView?.Hide();
         RefreshLabelTabs();
