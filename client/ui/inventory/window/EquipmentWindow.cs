@@ -26,6 +26,7 @@ public partial class EquipmentWindow : Window
     [ViewPart] private Button? _equipAllButton = null;
     [ViewPart(Optional = true)] private SceneObject? _merchantsRoot = null;
     [ViewPart(Optional = true)] private WorkbenchView? _workbenchView = null;
+    [ViewPart(Optional = true)] private EquipmentWindowTutorialGroup? _equipmentWindowTutorialGroup = null;
     [ViewPart(Optional = true)] private RectTransform?[] _alertMessageTargets = [];
     [ViewPart(Optional = true)] private AudioClip?[] _moveItemAudioClips = [];
 
@@ -77,6 +78,9 @@ public partial class EquipmentWindow : Window
 
     /// <summary>The repair zone.</summary>
     public UIContextActionView? RepairContextActionView => _repairContextActionView;
+
+    /// <summary>The tutorial's overlays and anchors.</summary>
+    public EquipmentWindowTutorialGroup? TutorialGroup => _equipmentWindowTutorialGroup;
 
     /// <summary>The workbench panel.</summary>
     public WorkbenchView? WorkbenchView => _workbenchView;
@@ -214,6 +218,8 @@ public partial class EquipmentWindow : Window
     /// <summary>Undoes every tutorial setting; the next refresh shows the parts again.</summary>
     public void Restore()
     {
+        _equipmentWindowTutorialGroup?.SceneObject.SetActive(false);
+        _equipmentWindowTutorialGroup?.EnableContainerDragPut();
         LockFastEquip(false, false);
         LockInfoPopup(false, false);
         LockDragStart(false, false);

@@ -50,6 +50,37 @@ public sealed class EquipmentWindowViewTests : IDisposable
     }
 
     [Fact]
+    public void While_put_back_is_stopped_a_drag_from_the_container_covers_it_only_as_long_as_the_drag_and_only_with_the_group_shown()
+    {
+        var group = _window.TutorialGroup!;
+        var locker = EquipmentWindowTutorialGroup.Parts.Of(group).ContainerDragGroupLocker!;
+        var grid = _window.ContainerView!.ContainerTabView!.GridView!;
+        void Drag()
+        {
+            // The grid's own drag events, as the event system raises them on a drag that starts over it.
+            grid.OnBeginDrag(null!);
+            grid.OnEndDrag(null!);
+        }
+
+        group.DisableContainerDragPut();
+        var seen = new List<bool>();
+        grid.DragBegan += (_, _) => seen.Add(locker.ActiveSelf);
+
+        group.SceneObject.SetActive(false);
+        Drag();
+        group.SceneObject.SetActive(true);
+        Drag();
+        var afterDrag = locker.ActiveSelf;
+        _window.Restore();
+        group.SceneObject.SetActive(true);
+        Drag();
+
+        Assert.Equal([false, true, false], seen);
+        Assert.False(afterDrag);
+        Assert.False(locker.ActiveSelf);
+    }
+
+    [Fact]
     public void A_hidden_close_button_stays_hidden_through_the_battle_screen_until_restored()
     {
         _window.ToggleCloseButtons(false);
