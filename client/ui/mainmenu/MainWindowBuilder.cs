@@ -68,6 +68,8 @@ public static class MainWindowBuilder
         var badges = ViewParts.Place(root, "Badges", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(170, 500));
         badges.AddComponent<Kestrin.Engine.UI.Layout.VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (16, false, false, UiAlignment.Top));
 
+        var adsBadge = AdsRewardsWindowBuilder.BuildBadge(root, new Vector2(-230, -150));
+
         var icons = new List<MapIconData>();
         foreach (var (scene, color) in MapColors)
         {
@@ -93,6 +95,7 @@ public static class MainWindowBuilder
             MapButtonLabel = mapLabel,
             MapIconsData = icons,
             BadgesRoot = badges.GetRectTransform(),
+            AdsRewardsBadge = adsBadge,
         }));
     }
 
