@@ -74,7 +74,7 @@ public sealed partial class AdsRewardCard : RewardCard
         }
     }
 
-    /// <summary>Stretches the line to <paramref name="target"/>; without one the line ends on itself.</summary>
+    /// <summary>Stretches the line from this card's circle to <paramref name="target"/>; without one the line ends on itself (no line).</summary>
     public void SetLineSize(RectTransform? target)
     {
         if (_lineRoot is null)
@@ -92,7 +92,9 @@ public sealed partial class AdsRewardCard : RewardCard
         }
 
         var end = _targetLineRoot ?? _lineRoot;
-        _lineRoot.SizeDelta = new Vector2(2 * end.LocalPosition.X, _lineRoot.SizeDelta.Y);
+        // The line starts at its own pivot (the circle), so its length is the marker's distance from it.
+        var length = end == _lineRoot ? 0 : Math.Max(0, end.LocalPosition.X);
+        _lineRoot.SizeDelta = new Vector2(length, _lineRoot.SizeDelta.Y);
     }
 
     /// <inheritdoc />

@@ -32,11 +32,11 @@ public static class AdsRewardsWindowBuilder
         // The chain line first, so the circles draw over it; it stays put while the card above it is raised.
         var circlePosition = new Vector2(0, 60);
         var line = ViewParts.Place(root, "Line", new Vector2(0.5f, 0), circlePosition, new Vector2(0, 14));
-        line.GetRectTransform()!.Pivot = Centre;
+        line.GetRectTransform()!.Pivot = new Vector2(0, 0.5f);
         ViewParts.Panel(line, ViewPalette.Header).RaycastTarget = false;
         var lineReceived = ViewParts.Stretch(line, "Received");
         ViewParts.Panel(lineReceived, GoldColor).RaycastTarget = false;
-        var target = ViewParts.Place(line, "Target", Centre, Vector2.Zero, new Vector2(2, 2));
+        var target = ViewParts.Place(line, "Target", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(2, 2));
 
         var circle = ViewParts.Place(root, "Circle", new Vector2(0.5f, 0), circlePosition, new Vector2(48, 48));
         circle.GetRectTransform()!.Pivot = Centre;
@@ -72,10 +72,13 @@ public static class AdsRewardsWindowBuilder
         var title = ViewParts.Label(ViewParts.Place(root, "Title", TopLeft, new Vector2(60, -20), new Vector2(900, 90)), "Label", 60, UiAlignment.Left);
         var message = ViewParts.Label(ViewParts.Place(root, "Message", TopLeft, new Vector2(60, -110), new Vector2(1200, 50)), "Label", 30, UiAlignment.Left);
         message.Color = new UiColor(1, 1, 1, 0.7f);
-        var resetIn = ViewParts.Label(ViewParts.Place(root, "ResetsIn", new Vector2(1, 1), new Vector2(-400, -40), new Vector2(360, 50)), "Label", 30, UiAlignment.Right);
-        var timer = ViewParts.Label(ViewParts.Place(root, "Timer", new Vector2(1, 1), new Vector2(-160, -40), new Vector2(220, 50)), "Label", 34, UiAlignment.Left);
+        var resetIn = ViewParts.Label(ViewParts.Place(root, "ResetsIn", new Vector2(1, 1), new Vector2(-370, -40), new Vector2(360, 50)), "Label", 30, UiAlignment.Right);
+        var timer = ViewParts.Label(ViewParts.Place(root, "Timer", new Vector2(1, 1), new Vector2(-150, -40), new Vector2(210, 50)), "Label", 34, UiAlignment.Left);
         timer.Color = GoldColor;
-        var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-30, -130), new Vector2(90, 90), ViewPalette.No);
+        var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-30, -20), new Vector2(90, 90), ViewPalette.No);
+
+        // The top bars lend their counters here.
+        var bars = ViewParts.Place(root, "Bars", new Vector2(1, 1), new Vector2(-40, -130), new Vector2(1000, 80));
         closeLabel.Text = "X";
 
         var viewport = ViewParts.Place(root, "Viewport", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(1800, 700));
@@ -91,7 +94,7 @@ public static class AdsRewardsWindowBuilder
             {
                 Label = title, ResetInLabel = resetIn, MessageLabel = message, TimerLabel = timer, AdsRewardCardPrefab = CardTemplate(root.Runtime), Scroll = scroll,
             });
-            w.SetParts(new Window.Parts { CloseButtons = [close] });
+            w.SetParts(new Window.Parts { CloseButtons = [close], BarsRoot = bars.GetRectTransform() });
         });
     }
 
