@@ -18,6 +18,7 @@ public sealed partial class AdsRewardsWindow : Window
     [ViewPart] private ScrollView? _scroll = null;
     private readonly List<AdsRewardCard> _rewardCards = [];
     private int _pendingLines = -1;
+    private bool _waitedForLayout;
 
     /// <summary>Raised with the card whose watch button was clicked.</summary>
     public event Action<AdsRewardCard>? GetClicked;
@@ -60,6 +61,7 @@ public sealed partial class AdsRewardsWindow : Window
         }
 
         _pendingLines = count;
+        _waitedForLayout = false;
     }
 
     /// <inheritdoc />
@@ -95,6 +97,13 @@ public sealed partial class AdsRewardsWindow : Window
         base.LateUpdate();
         if (_pendingLines < 0)
         {
+            return;
+        }
+
+        // Layout places the cards after this frame's updates: the lines wait for the next one.
+        if (!_waitedForLayout)
+        {
+            _waitedForLayout = true;
             return;
         }
 

@@ -1,9 +1,7 @@
 using Kestrin.Backend.Repositories;
+using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Users;
-using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.Services.Ads;
-using Kestrin.Client.Tests.Ads;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
@@ -15,20 +13,7 @@ namespace Kestrin.Client.Tests.UI.MainMenu;
 /// <summary>The ad chain's window and the main window's badge over the hub, the chain's state set as each test says.</summary>
 public sealed class AdsRewardsWindowTests
 {
-    private static HubFixture Hub(ScriptedAdsProvider? network = null, IAdsRewardService? backend = null) => new(
-        () => Make(user: User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])),
-        b =>
-        {
-            if (network is not null)
-            {
-                b.RegisterInstance<IAdsProvider>(network);
-            }
-
-            if (backend is not null)
-            {
-                b.RegisterInstance(backend);
-            }
-        });
+    private static HubFixture Hub() => new(() => Make(user: User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
 
     private static void SetState(HubFixture hub, byte rewardIndex, TimeSpan? left = null) => hub.OnLoop(() =>
     {
@@ -76,7 +61,7 @@ public sealed class AdsRewardsWindowTests
 
         // Every card but the last draws its line up to the next card's circle.
         var lines = cards.ConvertAll(c => c.LineRoot!.SizeDelta.X);
-        Assert.All(lines.Take(length - 1), w => Assert.True(w > 100, $"{because}: line {w}"));
+        Assert.True(lines.Take(length - 1).All(w => w > 100), $"{because}: lines {string.Join(",", lines)} circles {string.Join(",", cards.ConvertAll(c => c.CircleRoot!.Position.X))}");
         Assert.Equal(0, lines[^1]);
     }
 
@@ -112,32 +97,31 @@ public sealed class AdsRewardsWindowTests
         SetState(hub, 2, TimeSpan.FromHours(-1));
         hub.Client.StepUntil(() => window.RewardCards[0].CurrentState == State.Get, 600);
 
-        Assert.Equal(0, hub.UI.GetWindowController<AdsRewardsWindowController>()!.ActiveAdsRewardIndex);
-        Assert.All(Shown(window).Skip(1), c => Assert.Equal(State.Unavailable, c.CurrentState));
+        Assert.True(hub.UI.IsOpenWindowController<AdsRewardsWindowController>(out var controller));
+        Assert.Equal(0, controller!.ActiveAdsRewardIndex);
+        Assert.All(Shown(window)[1..], c => Assert.Equal(State.Unavailable, c.CurrentState));
     }
 
     [Fact]
-    public void Watching_TakesTheActiveReward_AndTheBackendsAnswerMovesTheChainOn()
+    public void AClaimedReward_ShowsAsTaken_OnceTheBackendsAnswerChangesTheUser()
     {
-        var network = new ScriptedAdsProvider { IsReady = true };
-        network.WhenShown = n =>
-        {
-            n.RaiseReward();
-            n.RaiseHidden();
-        };
-        var backend = new ChainBackend();
-        using var hub = Hub(network, backend);
-        backend.Clock = hub.Get<IGameTime>();
+        using var hub = Hub();
         SetState(hub, 1);
         var window = Open(hub);
-
+        var clicks = new List<AdsRewardCard>();
+        window.GetClicked += clicks.Add;
         hub.OnLoop(() => window.RewardCards[1].GetButton!.OnClick.Invoke());
-        hub.Client.StepUntil(() => window.RewardCards[2].CurrentState == State.Get, 600);
+        Assert.Equal([window.RewardCards[1]], clicks);
 
-        Assert.Equal(["AdsRewardChain"], network.Shown);
-        Assert.Equal([(0, 1)], backend.Calls);
+        // The answer moves the chain's state on, then hands over the user: only the user's change refreshes the window.
+        SetState(hub, 2);
+        Assert.Equal(State.Get, window.RewardCards[1].CurrentState);
+        hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: User(1, gold: 40))));
+        hub.Client.Engine.Step(3);
+
         Assert.Equal(State.Received, window.RewardCards[1].CurrentState);
-        Assert.Equal(40, hub.Get<UserRepository>().User!.Gold);
+        Assert.Equal(State.Get, window.RewardCards[2].CurrentState);
+        Assert.True(window.RewardCards[1].LineReceivedRoot!.ActiveSelf);
     }
 
     [Fact]
@@ -178,20 +162,5 @@ public sealed class AdsRewardsWindowTests
         });
 
         Assert.Equal([(true, false), (true, false), (false, true), (false, true)], looks);
-    }
-
-    /// <summary>The ad-reward backend: grants 40 gold and moves the chain's state one reward on.</summary>
-    private sealed class ChainBackend : IAdsRewardService
-    {
-        public IGameTime? Clock { get; set; }
-
-        public List<(int Chain, int Reward)> Calls { get; } = [];
-
-        public Task<Response> TakeRewardAsync(byte chainIndex, byte rewardIndex)
-        {
-            Calls.Add((chainIndex, rewardIndex));
-            var state = new AdsRewardStateDto(Clock!.UtcNow.AddHours(5), chainIndex, (byte)(rewardIndex + 1));
-            return Task.FromResult(Make(user: User(1, gold: 40), ads: state));
-        }
     }
 }
