@@ -36,6 +36,8 @@ public sealed partial class GameWindow : Window
     [ViewPart(Optional = true)] private Slider? _knockoutSlider = null;
     [ViewPart(Optional = true)] private TextLabel? _knockoutSliderLabel = null;
     [ViewPart(Optional = true)] private SceneObject[] _knockoutDisableGameObjects = [];
+    [ViewPart(Optional = true)] private ConsumableDropdown? _damageConsumableDropdown = null;
+    [ViewPart(Optional = true)] private ConsumableDropdown? _dopingConsumableDropdown = null;
     private InputButton[]? _inputButtons;
 
     /// <summary>Raised when the leave button is clicked.</summary>
@@ -124,6 +126,12 @@ public sealed partial class GameWindow : Window
 
     /// <summary>The interaction button.</summary>
     public InputButton? ActionButton => _interactButton;
+
+    /// <summary>The grenades' dropdown.</summary>
+    public ConsumableDropdown? DamageConsumableDropdown => _damageConsumableDropdown;
+
+    /// <summary>The aid kits' dropdown.</summary>
+    public ConsumableDropdown? DopingConsumableDropdown => _dopingConsumableDropdown;
 
     /// <summary>The movement stick.</summary>
     public MovementJoystick? MovementStick => _movementJoystick;

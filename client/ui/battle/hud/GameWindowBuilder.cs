@@ -8,7 +8,7 @@ namespace Kestrin.Client.UI.Battle;
 
 /// <summary>
 /// Lays out the battle HUD (1920×1080 reference): timer top centre with the notice under it, vitals bottom centre,
-/// weapons and action buttons bottom right, the movement stick bottom left, menu and inventory top left, the leave
+/// weapons, action buttons and the consumable dropdowns bottom right, the movement stick bottom left, menu and inventory top left, the leave
 /// button and the map's place top right. Texts sit on dark plates so they read over any ground; each button shows its key.
 /// </summary>
 public static class GameWindowBuilder
@@ -51,6 +51,8 @@ public static class GameWindowBuilder
         var interact = BuildRoundButton(controls, "Interact", new Vector2(-340, 340), 124, "USE", "N", "<Keyboard>/n", disc);
         var actionIndicator = HudIndicatorBuilder.AddActionIndicator(interact.SceneObject, disc);
         var joystick = BuildJoystick(controls, interact, disc, ring);
+        var damageDropdown = ConsumableDropdownBuilder.Build(controls, "DamageConsumables", new Vector2(-470, 60), "1");
+        var dopingDropdown = ConsumableDropdownBuilder.Build(controls, "DopingConsumables", new Vector2(-614, 60), "2");
 
         var (menu, menuLabel) = ViewParts.Button(root, "Menu", new Vector2(0, 1), new Vector2(30, -30), new Vector2(150, 90), ButtonColor);
         menuLabel.Text = "MENU";
@@ -70,6 +72,7 @@ public static class GameWindowBuilder
             CrouchButton = crouch, RollButton = roll, InteractButton = interact, MovementJoystick = joystick,
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
             SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
+            DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
         }));
     }
