@@ -1,3 +1,5 @@
+using Kestrin.Client.Core.Audio;
+using Kestrin.Engine.Audio;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
@@ -38,6 +40,9 @@ public sealed partial class GameWindow : Window
     [ViewPart(Optional = true)] private SceneObject[] _knockoutDisableGameObjects = [];
     [ViewPart(Optional = true)] private ConsumableDropdown? _damageConsumableDropdown = null;
     [ViewPart(Optional = true)] private ConsumableDropdown? _dopingConsumableDropdown = null;
+    [ViewPart(Optional = true)] private HudDamageManager? _hudDamageManager = null;
+    [ViewPart(Optional = true)] private DamageIndicatorManager? _indicatorManager = null;
+    [ViewPart(Optional = true)] private AudioClip? _lowHealthAudioClip = null;
     private InputButton[]? _inputButtons;
 
     /// <summary>Raised when the leave button is clicked.</summary>
@@ -133,6 +138,15 @@ public sealed partial class GameWindow : Window
     /// <summary>The aid kits' dropdown.</summary>
     public ConsumableDropdown? DopingConsumableDropdown => _dopingConsumableDropdown;
 
+    /// <summary>The full-screen damage feedback.</summary>
+    public HudDamageManager? HudDamageManager => _hudDamageManager;
+
+    /// <summary>The marks pointing at attackers.</summary>
+    public DamageIndicatorManager? IndicatorManager => _indicatorManager;
+
+    /// <summary>The low-health warning loop.</summary>
+    public AudioClip? LowHealthAudioClip => _lowHealthAudioClip;
+
     /// <summary>The movement stick.</summary>
     public MovementJoystick? MovementStick => _movementJoystick;
 
@@ -194,6 +208,39 @@ public sealed partial class GameWindow : Window
         {
             TweenerService?.Kill(_knockoutSlider);
             _knockoutSlider.SetValueWithoutNotify(0f);
+        }
+    }
+
+    /// <summary>Takes the local character's health without a flash; below the low-health share the warning loops, once.</summary>
+    public void HudDamageManagerSetUp(int healthCurrentValue, int healthMaxValue)
+    {
+        _hudDamageManager?.SetUp(healthCurrentValue, healthMaxValue);
+        if (_lowHealthAudioClip is not { } clip || AudioService is not { } audio)
+        {
+            return;
+        }
+
+        if (HudDamageManager.ShareOf(healthCurrentValue, healthMaxValue) < HudDamageManager.LowHealthShare)
+        {
+            if (!audio.IsPlaying(clip))
+            {
+                audio.Play(clip, SoundGroupType.Sounds, 1f, isLoop: true, priority: 128);
+            }
+        }
+        else
+        {
+            audio.Stop(clip);
+        }
+    }
+
+    /// <summary>Hides the damage feedback at once and stops the low-health loop.</summary>
+    public void HudDamageManagerFadeImmediately()
+    {
+        _hudDamageManager?.FadeImmediately();
+        _indicatorManager?.Clear();
+        if (_lowHealthAudioClip is { } clip)
+        {
+            AudioService?.Stop(clip);
         }
     }
 
@@ -266,6 +313,13 @@ public sealed partial class GameWindow : Window
 
     /// <summary>The look of the control-layout screen: the battle's own buttons go.</summary>
     public void SetSettingsView(bool isSettings) => _exitButton?.SceneObject.SetActive(!isSettings);
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        HudDamageManagerFadeImmediately();
+        base.OnDisable();
+    }
 
     /// <inheritdoc />
     protected override void Start()

@@ -36,6 +36,27 @@ public static class HudSprites
         return new Sprite(name, UiTexture.FromPixels(name, Size, Size, pixels));
     }
 
+    /// <summary>White at the edges fading to clear in the middle, for a full-screen tint that leaves the view open.</summary>
+    public static Sprite Vignette()
+    {
+        const int Size = 64;
+        var pixels = new ColorRgba[Size * Size];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                // Distance from the centre in the square's own units: 0 at the middle, 1 at the sides.
+                var dx = MathF.Abs((x - ((Size - 1) / 2f)) / (Size / 2f));
+                var dy = MathF.Abs((y - ((Size - 1) / 2f)) / (Size / 2f));
+                var r = MathF.Max(dx, dy);
+                var alpha = Math.Clamp((r - 0.55f) / 0.45f, 0, 1);
+                pixels[(y * Size) + x] = new ColorRgba(255, 255, 255, (byte)(255 * alpha * alpha));
+            }
+        }
+
+        return new Sprite("HudVignette", UiTexture.FromPixels("HudVignette", Size, Size, pixels));
+    }
+
     private static Sprite Circle(string name, int size, float innerShare)
     {
         var pixels = new ColorRgba[size * size];
