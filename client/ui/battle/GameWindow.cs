@@ -43,6 +43,7 @@ public sealed partial class GameWindow : Window
     [ViewPart(Optional = true)] private HudDamageManager? _hudDamageManager = null;
     [ViewPart(Optional = true)] private DamageIndicatorManager? _indicatorManager = null;
     [ViewPart(Optional = true)] private AudioClip? _lowHealthAudioClip = null;
+    [ViewPart(Optional = true)] private SideChanger[] _sideChangers = [];
     private InputButton[]? _inputButtons;
 
     /// <summary>Raised when the leave button is clicked.</summary>
@@ -208,6 +209,15 @@ public sealed partial class GameWindow : Window
         {
             TweenerService?.Kill(_knockoutSlider);
             _knockoutSlider.SetValueWithoutNotify(0f);
+        }
+    }
+
+    /// <summary>The controls' layout for the chosen hand: mirrored when <paramref name="isLeftButtons"/>.</summary>
+    public void SetPosition(bool isLeftButtons)
+    {
+        foreach (var changer in _sideChangers)
+        {
+            changer.SetSide(isLeftButtons);
         }
     }
 

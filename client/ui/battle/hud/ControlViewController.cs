@@ -78,6 +78,7 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
             joystick.IsBlocked = blocked;
         }
 
+        _view.SetPosition(_localInputService.IsLeftButtons);
         SubscribeConsumables();
     }
 

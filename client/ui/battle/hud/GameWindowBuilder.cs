@@ -66,6 +66,15 @@ public static class GameWindowBuilder
         exitLabel.FontSize = 30;
 
         var respawn = BuildRespawn(root);
+        SceneObject[] sides = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, crouch.SceneObject,
+            knife.SceneObject, interact.SceneObject, joystick.SceneObject, damageDropdown.SceneObject, dopingDropdown.SceneObject];
+        var sideChangers = new SideChanger[sides.Length];
+        for (var i = 0; i < sides.Length; i++)
+        {
+            sideChangers[i] = sides[i].AddComponent<SideChanger>();
+            sideChangers[i].Capture();
+        }
+
         return root.AddComponent<GameWindow>(w => w.SetParts(new GameWindow.Parts
         {
             BattleStat = timer, CountdownCounter = countdown, NotificationLabel = notice, BadConnectionIndicator = badConnection,
@@ -75,7 +84,7 @@ public static class GameWindowBuilder
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
             SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
             HudDamageManager = damageOverlay, IndicatorManager = damageMarks, LowHealthAudioClip = DamageFeedbackBuilder.LowHealthClip(),
-            DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
+            SideChangers = sideChangers, DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
         }));
     }

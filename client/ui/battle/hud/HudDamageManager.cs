@@ -32,7 +32,7 @@ public sealed partial class HudDamageManager : UiBehaviour, IComponentInjectable
     public void Inject(TweenerService tweenerService, LocalizationService localizationService, IAudioService audioService) => _tweener = tweenerService;
 
     /// <summary>The overlay's resting alpha for <paramref name="share"/> of health left.</summary>
-    public static float RestingAlpha(float share) => share < LowHealthShare ? 0.25f * (1 - (share / LowHealthShare)) : 0;
+    public static float RestingAlpha(float share) => share < LowHealthShare ? 0.2f * (1 - (share / LowHealthShare)) : 0;
 
     /// <summary>The flash's alpha for <paramref name="share"/> of health left.</summary>
     public static float FlashAlpha(float share) => 0.3f + (0.4f * (1 - share));

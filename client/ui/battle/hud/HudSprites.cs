@@ -49,7 +49,7 @@ public static class HudSprites
                 var dx = MathF.Abs((x - ((Size - 1) / 2f)) / (Size / 2f));
                 var dy = MathF.Abs((y - ((Size - 1) / 2f)) / (Size / 2f));
                 var r = MathF.Max(dx, dy);
-                var alpha = Math.Clamp((r - 0.55f) / 0.45f, 0, 1);
+                var alpha = Math.Clamp((r - 0.7f) / 0.3f, 0, 1);
                 pixels[(y * Size) + x] = new ColorRgba(255, 255, 255, (byte)(255 * alpha * alpha));
             }
         }
