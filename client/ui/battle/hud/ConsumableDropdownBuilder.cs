@@ -39,7 +39,7 @@ public static class ConsumableDropdownBuilder
         var button = buttonObject.AddComponent<Button>();
         var selected = ViewParts.Panel(ViewParts.Stretch(buttonObject, "Selected"), Selected);
         (selected.RaycastTarget, selected.Enabled) = (false, false);
-        var icon = ViewParts.Panel(ViewParts.Place(buttonObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(84, 84)), UiColor.White);
+        var icon = ViewParts.Panel(ViewParts.Place(buttonObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(56, 56)), UiColor.White);
         (icon.RaycastTarget, icon.Enabled) = (false, false);
         var count = Text(ViewParts.Place(buttonObject, "Count", new Vector2(1, 0), new Vector2(-8, 4), new Vector2(80, 36)), 28, UiAlignment.Right);
         var empty = Text(ViewParts.Place(buttonObject, "Empty", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ButtonSize - 8, 40)), 22);
@@ -102,8 +102,8 @@ public static class ConsumableDropdownBuilder
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(ButtonSize, EntryHeight);
         ViewParts.Panel(obj, new UiColor(0, 0, 0, 0.01f));
-        var iconRoot = ViewParts.Place(obj, "IconRoot", new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(76, 76));
-        var icon = ViewParts.Panel(ViewParts.Place(iconRoot, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76)), UiColor.White);
+        var iconRoot = ViewParts.Place(obj, "IconRoot", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(60, 60));
+        var icon = ViewParts.Panel(ViewParts.Place(iconRoot, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60)), UiColor.White);
         icon.RaycastTarget = false;
         var count = Text(ViewParts.Place(obj, "Count", new Vector2(1, 0), new Vector2(-8, 4), new Vector2(80, 32)), 26, UiAlignment.Right);
         obj.AddComponent<ConsumableInfo>(i => i.SetParts(new ConsumableInfo.Parts { Icon = icon, IconRoot = iconRoot.GetRectTransform(), CountLabel = count }));
