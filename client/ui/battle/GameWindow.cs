@@ -44,6 +44,8 @@ public sealed partial class GameWindow : Window
     [ViewPart(Optional = true)] private DamageIndicatorManager? _indicatorManager = null;
     [ViewPart(Optional = true)] private AudioClip? _lowHealthAudioClip = null;
     [ViewPart(Optional = true)] private SideChanger[] _sideChangers = [];
+    [ViewPart(Optional = true)] private AchievementsGroup? _achievementsGroup = null;
+    [ViewPart(Optional = true)] private DebugBotsInfo? _debugBotsInfo = null;
     private InputButton[]? _inputButtons;
 
     /// <summary>Raised when the leave button is clicked.</summary>
@@ -210,6 +212,19 @@ public sealed partial class GameWindow : Window
             TweenerService?.Kill(_knockoutSlider);
             _knockoutSlider.SetValueWithoutNotify(0f);
         }
+    }
+
+    /// <summary>The achievement banner.</summary>
+    public AchievementsGroup? AchievementsGroup => _achievementsGroup;
+
+    /// <summary>The bots' debug overlay.</summary>
+    public DebugBotsInfo? DebugBotsInfo => _debugBotsInfo;
+
+    /// <summary>Pops the banner up afresh with <paramref name="title"/>.</summary>
+    public void ShowAchievement(UIAchievementType type, string title)
+    {
+        _achievementsGroup?.Hide();
+        _achievementsGroup?.Show(type, title);
     }
 
     /// <summary>The controls' layout for the chosen hand: mirrored when <paramref name="isLeftButtons"/>.</summary>

@@ -68,6 +68,8 @@ public static class GameWindowBuilder
         exitLabel.FontSize = 30;
 
         var respawn = BuildRespawn(root);
+        var banner = BannerAndDebugBuilder.BuildBanner(root);
+        var debugBots = BannerAndDebugBuilder.BuildDebug(root);
         SceneObject[] sides = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, crouch.SceneObject,
             knife.SceneObject, interact.SceneObject, joystick.SceneObject, damageDropdown.SceneObject, dopingDropdown.SceneObject];
         var sideChangers = new SideChanger[sides.Length];
@@ -86,7 +88,7 @@ public static class GameWindowBuilder
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
             SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
             HudDamageManager = damageOverlay, IndicatorManager = damageMarks, LowHealthAudioClip = DamageFeedbackBuilder.LowHealthClip(),
-            SideChangers = sideChangers, DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
+            SideChangers = sideChangers, AchievementsGroup = banner, DebugBotsInfo = debugBots, DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
         }));
     }
