@@ -21,12 +21,12 @@ namespace Kestrin.Client.UI.Battle;
 public sealed unsafe partial class ControlViewController
 {
     private readonly InventoryRepository _inventoryRepository;
-    private readonly CharacterEquipmentService _characterEquipmentService;
-    private readonly UIInventoryService _uiInventoryService;
-    private readonly UIService _uiService;
+    private readonly CharacterEquipmentService? _characterEquipmentService;
+    private readonly UIInventoryService? _uiInventoryService;
+    private readonly UIService? _uiService;
     private readonly LocalInputService _localInputService;
     private readonly INotificationView _notificationView;
-    private readonly LocalizationService _localizationService;
+    private readonly LocalizationService? _localizationService;
     private readonly GameplayEventBridge? _gameplayEventBridge;
     private readonly ILocalInput? _localInput;
 
@@ -48,7 +48,7 @@ public sealed unsafe partial class ControlViewController
     public void UpdateConsumableButtons(Frame frame, in Character character)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        if (!character.TryGetOwner(frame, out var player))
+        if (_characterEquipmentService is null || _uiInventoryService is null || !character.TryGetOwner(frame, out var player))
         {
             return;
         }
@@ -56,7 +56,7 @@ public sealed unsafe partial class ControlViewController
         _isConsumablesDirty = false;
         var carried = _characterEquipmentService.GetActiveConsumables(player->GetCharacterEquipment().GetDto(frame));
         var inHand = character.ActiveConsumable.Id;
-        var empty = _localizationService.Strings?.Empty ?? string.Empty;
+        var empty = _localizationService?.Strings?.Empty ?? string.Empty;
         if (_view.DamageConsumableDropdown is { } damage)
         {
             _damage.Refresh(damage, carried, inHand, _uiInventoryService.GetInventoryItemIcon, empty);
@@ -91,9 +91,9 @@ public sealed unsafe partial class ControlViewController
             return;
         }
 
-        if (_uiService.IsOpenWindow<EquipmentWindow>())
+        if (_uiService?.IsOpenWindow<EquipmentWindow>() == true)
         {
-            _notificationView.ShowMessage(_localizationService.Strings?.CancelForAnotherAction ?? string.Empty, 0.5f);
+            _notificationView.ShowMessage(_localizationService?.Strings?.CancelForAnotherAction ?? string.Empty, 0.5f);
             return;
         }
 

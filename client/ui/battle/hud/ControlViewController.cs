@@ -33,29 +33,28 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         GameWindow view,
         GameWindowController windowController,
         InventoryRepository inventoryRepository,
-        CharacterEquipmentService characterEquipmentService,
-        UIInventoryService uiInventoryService,
-        UIService uiService,
         LocalInputService localInputService,
         INotificationView notificationView,
-        LocalizationService localizationService,
         GameplayContext? gameplayContext = null,
         CharacterService? characterService = null,
         GameplayEventBridge? gameplayEventBridge = null,
-        ILocalInput? localInput = null)
+        ILocalInput? localInput = null,
+        CharacterEquipmentService? characterEquipmentService = null,
+        UIInventoryService? uiInventoryService = null,
+        UIService? uiService = null,
+        LocalizationService? localizationService = null)
     {
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _windowController = windowController ?? throw new ArgumentNullException(nameof(windowController));
         (_gameplayContext, _characterService) = (gameplayContext, characterService);
         _inventoryRepository = inventoryRepository ?? throw new ArgumentNullException(nameof(inventoryRepository));
         _containers = new InventoryContainerService(inventoryRepository);
-        _characterEquipmentService = characterEquipmentService ?? throw new ArgumentNullException(nameof(characterEquipmentService));
-        _uiInventoryService = uiInventoryService ?? throw new ArgumentNullException(nameof(uiInventoryService));
-        _uiService = uiService ?? throw new ArgumentNullException(nameof(uiService));
         _localInputService = localInputService ?? throw new ArgumentNullException(nameof(localInputService));
         _notificationView = notificationView ?? throw new ArgumentNullException(nameof(notificationView));
-        _localizationService = localizationService ?? throw new ArgumentNullException(nameof(localizationService));
         (_gameplayEventBridge, _localInput) = (gameplayEventBridge, localInput);
+
+        // The dropdowns' services come with the game's composition; a bare battle scope (a benchmark) runs without them.
+        (_characterEquipmentService, _uiInventoryService, _uiService, _localizationService) = (characterEquipmentService, uiInventoryService, uiService, localizationService);
         _damage = new ConsumableDropdownState(id => _inventoryRepository.IsItemTypeOf<InventoryGrenade>(id));
         _doping = new ConsumableDropdownState(id => _inventoryRepository.IsItemTypeOf<InventoryAidKit>(id));
     }
