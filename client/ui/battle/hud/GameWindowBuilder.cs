@@ -62,6 +62,7 @@ public static class GameWindowBuilder
         exitLabel.FontSize = 30;
 
         var respawn = BuildRespawn(root);
+        var tutorialGroup = GameWindowTutorialGroupBuilder.Build(root);
         return root.AddComponent<GameWindow>(w => w.SetParts(new GameWindow.Parts
         {
             BattleStat = timer, CountdownCounter = countdown, NotificationLabel = notice, BadConnectionIndicator = badConnection,
@@ -71,6 +72,7 @@ public static class GameWindowBuilder
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
             SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
+            TutorialGroup = tutorialGroup,
         }));
     }
 

@@ -216,6 +216,7 @@ public partial class EquipmentWindow : Window
         LockDragStart(false, false);
         ToggleCloseButtons(true);
         (IsEquipAllDefault, IsEquipAllButtonHidden, IsContextActionHidden, IsDropItemHidden, IsEquipAllClose) = (true, false, false, false, true);
+        _tutorialGroup?.Restore();
     }
 
     /// <summary>Shows or hides <see cref="CloseButton"/> (the back button is left alone).</summary>

@@ -34,6 +34,7 @@ public static class EquipmentWindowBuilder
         closeLabel.Text = "X";
         var (equipAll, _) = ViewParts.Button(root, "EquipAll", centre, new Vector2(-500, -460), new Vector2(300, 70), ViewPalette.Yes);
         var merchant = MerchantPartsBuilder.Build(root, container);
+        var tutorialGroup = EquipmentWindowTutorialGroupBuilder.Build(root);
         return root.AddComponent<EquipmentWindow>(w =>
         {
             w.SetParts(merchant(new EquipmentWindow.Parts
@@ -41,6 +42,7 @@ public static class EquipmentWindowBuilder
                 ContainerView = container, EquipmentTabsView = tabs, DropItemView = drop, ContextActionView = context, CloseButton = close, BackButton = back,
                 Background = background, EquipAllButton = equipAll, AlertMessageTargets = [container.RectTransform, tabs.RectTransform],
                 MoveItemAudioClips = [AudioClip.Tone("MoveItemLow", 330, 0.06f, 0.25f), AudioClip.Tone("MoveItemHigh", 392, 0.06f, 0.25f)],
+                TutorialGroup = tutorialGroup,
             }));
             w.SetParts(new Window.Parts { CloseButtons = [back, close] });
         });
