@@ -1,8 +1,11 @@
+using Kestrin.Backend.Shared.Services.Inventories;
+using Kestrin.Backend.Shared.Services.Crafts;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.World;
 using Kestrin.Client.Gameplay;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.UI.Battle;
@@ -10,6 +13,11 @@ using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.DI;
+using Kestrin.Engine;
+using Kestrin.Engine.Loop;
+using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
+using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Gameplay.Tutorial.States;
 
@@ -73,9 +81,43 @@ public sealed class BattleTutorialContext
     /// <summary>The tutorial's progress.</summary>
     public required TutorialMetaService TutorialMeta { get; init; }
 
-    /// <summary>The battle HUD.</summary>
-    public GameWindow? GameWindow => UIService.GetWindow<GameWindow>();
+    /// <summary>Where an item fits in an equipment.</summary>
+    public required CharacterEquipmentService EquipmentService { get; init; }
 
-    /// <summary>The battle inventory.</summary>
-    public EquipmentWindow? EquipmentWindow => UIService.GetWindow<EquipmentWindow>();
+    /// <summary>Item sizes and free cells.</summary>
+    public required InventoryContainerCalculator Calculator { get; init; }
+
+    /// <summary>What the workbench can take apart, when the meta-game is there to say.</summary>
+    public CraftSharedService? Craft { get; init; }
+
+    /// <summary>The engine, for the frame time.</summary>
+    public required EngineRuntime Engine { get; init; }
+
+    /// <summary>The frame clock the steps count their delays with.</summary>
+    public GameTime Time => Engine.Time;
+
+    /// <summary>Gathers the services from the battle's scope.</summary>
+    public static BattleTutorialContext Resolve(IResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        return new BattleTutorialContext
+        {
+            GameplayContext = resolver.Resolve<GameplayContext>(), Events = resolver.Resolve<GameplayEventBridge>(), Inventory = resolver.Resolve<LocalBattleInventoryService>(),
+            InputService = resolver.Resolve<LocalInputService>(), LocalInput = resolver.Resolve<ILocalInput>(), Highlighter = resolver.Resolve<UITutorialHighlighterController>(),
+            UIService = resolver.Resolve<UIService>(), Tweener = resolver.Resolve<TweenerService>(), Texts = new LocalizationStrings(resolver.Resolve<LocalizationService>()),
+            Vision = resolver.Resolve<VisionController>(), Characters = resolver.Resolve<CharacterService>(), CharacterViews = resolver.Resolve<CharacterViewController>(),
+            Map = resolver.Resolve<UIMapLifetimeController>(), MarkerVisualizer = resolver.Resolve<UIMapMarkerVisualizer>(), Scene = resolver.Resolve<BattleSceneHolder>(),
+            Arrows = resolver.Resolve<ArrowPointerService>(), LootBoxes = resolver.Resolve<LootBoxViewController>(), TutorialMeta = resolver.Resolve<TutorialMetaService>(),
+            EquipmentService = resolver.Resolve<CharacterEquipmentService>(), Calculator = resolver.Resolve<InventoryContainerCalculator>(), Engine = resolver.Resolve<EngineRuntime>(),
+            Craft = resolver.TryResolve<CraftMetaService<WorkbenchMerchantLevel>>(out var craft) ? craft : null,
+        };
+    }
+
+    // Looked up without the window manager's error: a battle without a HUD (a test scene, a bot) has no tutorial to show.
+
+    /// <summary>The battle HUD, or null when none is registered.</summary>
+    public GameWindow? GameWindow => UIService.GetWindowWithState<GameWindow>().Window as GameWindow;
+
+    /// <summary>The battle inventory, or null when none is registered.</summary>
+    public EquipmentWindow? EquipmentWindow => UIService.GetWindowWithState<EquipmentWindow>().Window as EquipmentWindow;
 }

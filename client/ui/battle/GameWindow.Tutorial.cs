@@ -8,6 +8,10 @@ namespace Kestrin.Client.UI.Battle;
 public sealed partial class GameWindow
 {
     [ViewPart(Optional = true)] private GameWindowTutorialGroup? _tutorialGroup = null;
+    [ViewPart(Optional = true)] private Button? _conversationButton = null;
+
+    /// <summary>The narrator's radio call, hidden until the onboarding battle's call comes in.</summary>
+    public Button? ConversationButton => _conversationButton;
 
     /// <summary>The tutorial's pointers over the HUD.</summary>
     public GameWindowTutorialGroup? TutorialGroup => _tutorialGroup;
@@ -52,13 +56,14 @@ public sealed partial class GameWindow
         }
     }
 
-    /// <summary>Undoes every tutorial change: all controls shown, map clicks and sprinting back, the pointers gone.</summary>
+    /// <summary>Undoes every tutorial change: all controls shown, map clicks and sprinting back, the action button's pulse and the pointers gone.</summary>
     public void Restore()
     {
         InitDisableControls(true, true, true, true, true, true, true, true, true, true, true, true, true, true, true, true, true);
         _staminaBar?.SceneObject.SetActive(true);
         ToggleUIMapInteraction(true);
         IsForceDisableSprint = false;
+        TweenerService?.Kill(_interactButton?.Transform);
         if (_tutorialGroup is { } group)
         {
             group.HideAll();

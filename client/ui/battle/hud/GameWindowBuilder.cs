@@ -63,6 +63,7 @@ public static class GameWindowBuilder
 
         var respawn = BuildRespawn(root);
         var tutorialGroup = GameWindowTutorialGroupBuilder.Build(root);
+        var conversation = GameWindowTutorialGroupBuilder.BuildConversationButton(root);
         return root.AddComponent<GameWindow>(w => w.SetParts(new GameWindow.Parts
         {
             BattleStat = timer, CountdownCounter = countdown, NotificationLabel = notice, BadConnectionIndicator = badConnection,
@@ -72,7 +73,7 @@ public static class GameWindowBuilder
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
             SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
-            TutorialGroup = tutorialGroup,
+            TutorialGroup = tutorialGroup, ConversationButton = conversation,
         }));
     }
 

@@ -33,6 +33,15 @@ public static class GameWindowTutorialGroupBuilder
         return component;
     }
 
+    /// <summary>The radio-call button left of the map, hidden.</summary>
+    public static Button BuildConversationButton(SceneObject root)
+    {
+        var (button, label) = ViewParts.Button(root, "ConversationButton", new Vector2(1, 1), new Vector2(-360, -130), new Vector2(170, 90), new UiColor(0.15f, 0.45f, 0.2f, 0.9f));
+        label.Text = "RADIO";
+        button.SceneObject.SetActive(false);
+        return button;
+    }
+
     // Two chevrons either side of a square of the given width.
     private static SceneObject Arrows(SceneObject group, string name, Vector2 anchor, Vector2 position, float width)
     {
