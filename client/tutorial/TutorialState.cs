@@ -1,25 +1,26 @@
 namespace Kestrin.Client.Core;
 
 /// <summary>
-/// One tutorial step: entered once with the callback that ends it, ticked every frame while current, finished by
-/// its own <see cref="Exit"/>. What a state changes on entry it undoes on exit.
+/// One step of a tutorial: entered once with the callback that ends it, ticked while current, finished by calling
+/// <see cref="Exit"/>. Whatever a state changes on entry it undoes in its own <see cref="Exit"/> before the base one.
 /// </summary>
 public abstract class TutorialState
 {
     private Action<TutorialState>? _onExit;
 
-    /// <summary>Creates the state.</summary>
+    /// <summary>Available to the states only.</summary>
     protected TutorialState()
     {
     }
 
-    /// <summary>Starts the step; <paramref name="onExit"/> is called once the step ends.</summary>
+    /// <summary>Starts the step.</summary>
+    /// <param name="onExit">Called once when the step ends.</param>
     public virtual void Enter(Action<TutorialState> onExit) => _onExit = onExit;
 
-    /// <summary>Ends the step. Overrides release what they hold and then call this.</summary>
+    /// <summary>Ends the step.</summary>
     public virtual void Exit() => _onExit?.Invoke(this);
 
-    /// <summary>Called once per frame while the step runs.</summary>
+    /// <summary>Runs once per frame while the step is current.</summary>
     public virtual void Tick()
     {
     }
