@@ -25,7 +25,7 @@ namespace Kestrin.Gameplay.Tutorial.States;
 /// The battle's services that its tutorial steps use, gathered once by the battle tutorial service so that every
 /// step takes one argument instead of its own list.
 /// </summary>
-public sealed class BattleTutorialContext
+public sealed record BattleTutorialContext
 {
     /// <summary>The battle's simulation, HUD, input and view services.</summary>
     public required GameplayContext GameplayContext { get; init; }

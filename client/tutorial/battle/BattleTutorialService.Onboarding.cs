@@ -33,7 +33,7 @@ public sealed partial class BattleTutorialService
         {
             case TutorialStep.Soft_1_01_InitialRadioCall:
             case TutorialStep.Soft_2_01_InitialRadioCall:
-                EnterState(new SoftRadioCallState(c, _gameWindow?.ConversationButton, RadioShowDelaySec, RadioAutoClickDelaySec));
+                EnterState(new SoftRadioCallState(c, (_gameWindow ??= c.GameWindow)?.ConversationButton, RadioShowDelaySec, RadioAutoClickDelaySec));
                 return true;
             case TutorialStep.Soft_1_02_OpenMinimapForBigArea:
                 EnterState(new SoftMinimapOpenState(c, Pages(c.Texts.SoftTutorial_1_Initial, c.Texts.SoftTutorial_1_HighlightMinimap)));
