@@ -22,9 +22,15 @@ internal sealed class TutorialBattle : IDisposable
         Battle.Engine.Input.Backend = Devices;
         Battle.Flow.Enter(type);
         var ui = Battle.Get<UIService>();
-        Hud = GameWindowBuilder.Build(Battle.Get<UICommon>().SceneObject);
-        Battle.Get<Kestrin.Client.Core.Injection.GameObjectInjector>().Inject(Hud.SceneObject);
-        ui.AddWindow(Hud);
+        var root = Battle.Get<UICommon>().SceneObject;
+        var injector = Battle.Get<Kestrin.Client.Core.Injection.GameObjectInjector>();
+        Hud = GameWindowBuilder.Build(root);
+        var conversation = Kestrin.Client.UI.Popups.ConversationPopupBuilder.Build(root);
+        foreach (var window in new Window[] { Hud, conversation })
+        {
+            injector.Inject(window.SceneObject);
+            ui.AddWindow(window);
+        }
         Hub = Battle.Scope.Get<BattleTutorialEventHub>();
         Hub.BattleStepExited += () => Exits++;
     }
