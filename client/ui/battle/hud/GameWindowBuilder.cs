@@ -79,6 +79,8 @@ public static class GameWindowBuilder
             sideChangers[i].Capture();
         }
 
+        var tutorialGroup = GameWindowTutorialGroupBuilder.Build(root);
+        var conversation = GameWindowTutorialGroupBuilder.BuildConversationButton(root);
         return root.AddComponent<GameWindow>(w => w.SetParts(new GameWindow.Parts
         {
             BattleStat = timer, CountdownCounter = countdown, NotificationLabel = notice, BadConnectionIndicator = badConnection,
@@ -90,6 +92,7 @@ public static class GameWindowBuilder
             HudDamageManager = damageOverlay, IndicatorManager = damageMarks, LowHealthAudioClip = DamageFeedbackBuilder.LowHealthClip(),
             SideChangers = sideChangers, AchievementsGroup = banner, DebugBotsInfo = debugBots, DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
+            TutorialGroup = tutorialGroup, ConversationButton = conversation,
         }));
     }
 

@@ -218,8 +218,7 @@ public partial class EquipmentWindow : Window
     /// <summary>Undoes every tutorial setting; the next refresh shows the parts again.</summary>
     public void Restore()
     {
-        _equipmentWindowTutorialGroup?.SceneObject.SetActive(false);
-        _equipmentWindowTutorialGroup?.EnableContainerDragPut();
+        _equipmentWindowTutorialGroup?.Restore();
         LockFastEquip(false, false);
         LockInfoPopup(false, false);
         LockDragStart(false, false);
