@@ -167,6 +167,21 @@ internal sealed class StashWindowFixture : IDisposable
         Frames(2);
     }
 
+    /// <summary>Runs <paramref name="action"/> on the engine's loop, as a click would, and waits until it ended.</summary>
+    public void Run(Action<UIService> action) => RunAsync(() =>
+    {
+        action(UI);
+        return Task.CompletedTask;
+    });
+
+    /// <summary>Runs <paramref name="flow"/> on the engine's loop and waits, answers arriving meanwhile, until it ended.</summary>
+    public void RunAsync(Func<Task> flow)
+    {
+        var task = (Task)Client.Engine.Runtime.Tasks.Run(flow);
+        WaitUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
     public IInventoryItemDto? At(InventorySlotType slot, int x, int y) => Inventory.CreateSource(slot, new Kestrin.GameBalance.Common.Vector2Byte(x, y)).Item;
 
     public void Dispose() => Client.Dispose();
