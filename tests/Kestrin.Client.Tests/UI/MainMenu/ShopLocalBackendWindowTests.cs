@@ -49,5 +49,10 @@ public sealed class ShopLocalBackendWindowTests : IAsyncLifetime
         }
 
         Assert.Equal(BundleType.OfferShop, window.NavigationButtonsController!.SelectedType);
+
+        // The first offer is the monthly subscription, its benefits counted out.
+        var subscription = Assert.IsType<UISubscriptionOfferBundle>(window.Bundles[BundleType.OfferShop][0]);
+        Assert.Equal((30, false), (subscription.Info.OfferDays, subscription.Info.IsActive));
+        Assert.True(subscription.Info.SafePocketsCells > 0 && subscription.Info.StashCells > 0);
     }
 }
