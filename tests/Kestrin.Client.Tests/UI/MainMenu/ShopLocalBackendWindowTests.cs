@@ -18,11 +18,7 @@ public sealed class ShopLocalBackendWindowTests : IAsyncLifetime
     public void Every_shown_section_has_its_button_in_section_order_and_the_first_reads_offers()
     {
         using var client = new StashWindowFixture(_backend.Address, null, _ => { }, _ => true, _ => true);
-        if (!client.UI.IsLoadWindow<MainWindow>())
-        {
-            client.RunAsync(() => client.Get<Kestrin.Client.Core.Scenes.SceneService>().LoadSceneAsync(MainMenuScenes.MainMenu, Kestrin.Engine.Scenes.LoadSceneMode.Additive));
-            client.WaitUntil(() => client.UI.IsLoadWindow<ShopWindow>());
-        }
+        client.LoadMainMenu();
 
         client.Run(ui => ui.ShowShopWindow(BundleType.None));
         client.WaitUntil(() => client.UI.IsOpenWindowController<ShopWindowController>());

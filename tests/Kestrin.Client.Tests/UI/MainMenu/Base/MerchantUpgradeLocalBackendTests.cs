@@ -1,14 +1,9 @@
-using Kestrin.Backend.Repositories;
-using Kestrin.Backend.Shared.Common.Enums;
-using Kestrin.Backend.Shared.Common.Objects.Battle;
-using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Tests.UI.Inventory;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
@@ -32,8 +27,9 @@ public sealed class MerchantUpgradeLocalBackendTests : IAsyncLifetime
         var folder = Directory.CreateTempSubdirectory("kestrin-merchant-upgrade-").FullName;
         using (var client = new StashWindowFixture(_backend.Address, folder, _ => { }, _ => true, _ => true))
         {
-            FinishABattleWith(client, new Dictionary<short, int> { [FirstTradeQuest] = 300 });
-            LoadTheMainMenu(client);
+            client.FinishABattle(new Dictionary<short, int> { [FirstTradeQuest] = 300 });
+            Assert.True(client.Get<TradeMetaService>().Merchant.CanUpgrade());
+            client.LoadMainMenu();
             client.Run(ui => ui.ShowMerchantUpgradeWindow(MerchantType.Trade));
             client.WaitUntil(() => client.UI.IsOpenWindowController<MerchantUpgradeWindowController>());
             var window = client.UI.GetWindow<MerchantUpgradeWindow>()!;
@@ -61,32 +57,6 @@ public sealed class MerchantUpgradeLocalBackendTests : IAsyncLifetime
         Assert.Equal(2, again.Get<TradeMetaService>().Merchant.GetLevel()!.Level);
     }
 
-    // A new player stands at the character choice, before the hub's scene with its windows has loaded.
-    private static void LoadTheMainMenu(StashWindowFixture client)
-    {
-        if (!client.UI.IsLoadWindow<MainWindow>())
-        {
-            client.RunAsync(() => client.Get<Kestrin.Client.Core.Scenes.SceneService>().LoadSceneAsync(MainMenuScenes.MainMenu, Kestrin.Engine.Scenes.LoadSceneMode.Additive));
-            client.WaitUntil(() => client.UI.IsLoadWindow<MerchantUpgradeWindow>());
-        }
-    }
-
     private static Kestrin.GameBalance.Data.MetaGame.DailyQuests.DailyQuestType DailyQuestTypeOf(StashWindowFixture client, int id) =>
         client.Get<TradeMetaService>().Merchant.QuestSettings.GetQuest((short)id)!.Type;
-
-    // A battle's start and end reports, as the battle sends them, carrying quest progress.
-    private static void FinishABattleWith(StashWindowFixture client, IReadOnlyDictionary<short, int> progress)
-    {
-        var rewards = client.Client.Resolve<IBattleRewardService>();
-        var character = client.Get<CharacterContainerRepository>().ActiveCharacter!;
-        const string Room = "room-merchant-upgrade";
-        client.RunAsync(async () =>
-        {
-            await rewards.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin));
-            var answer = await rewards.EndBattleAsync(new BattleResultDto(
-                BattleResultType.Extracted, Room, character.Type, character.Equipment, progress, null, 0, BattleType.Kestrin, null));
-            Assert.Null(answer.Errors);
-        });
-        Assert.True(client.Get<TradeMetaService>().Merchant.CanUpgrade());
-    }
 }
