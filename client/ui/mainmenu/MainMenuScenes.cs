@@ -48,6 +48,7 @@ public static class MainMenuScenes
         var bars = MainBarsWindowBuilder.Build(views);
         var mailbox = MailboxWindowBuilder.Build(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
+        var merchantUpgrade = MerchantUpgradeWindowBuilder.Build(views);
         var map = MainMenuMapWindowBuilder.Build(views);
         var playerBase = PlayerBaseWindowBuilder.Build(views);
         var skillTree = CharacterSkillTreeWindowBuilder.Build(views);
@@ -66,6 +67,7 @@ public static class MainMenuScenes
             MainBarsWindow = bars,
             MailboxWindow = mailbox,
             EquipmentAlertPopup = alert,
+            MerchantUpgradeWindow = merchantUpgrade,
             MainMenuMapWindow = map,
             CharacterSkillTreeWindow = skillTree,
             ArmoryMainWindow = armory,

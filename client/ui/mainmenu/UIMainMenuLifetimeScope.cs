@@ -19,6 +19,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [ViewPart] private QuestsWindow? _questsWindow = null;
     [ViewPart] private MailboxWindow? _mailboxWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
+    [ViewPart] private MerchantUpgradeWindow? _merchantUpgradeWindow = null;
     [ViewPart] private MainMenuMapWindow? _mainMenuMapWindow = null;
     [ViewPart] private ActivitiesWindow? _activitiesWindow = null;
     [ViewPart] private BundlePopup? _bundlePopup = null;
@@ -39,6 +40,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         (_questsWindow!, null),
         (_mailboxWindow!, null),
         (_equipmentAlertPopup!, null),
+        (_merchantUpgradeWindow!, null),
         (_mainMenuMapWindow!, null),
         (_activitiesWindow!, null),
         (_bundlePopup!, null),
@@ -61,6 +63,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         builder.RegisterInstance(_questsWindow!);
         builder.RegisterInstance(_mailboxWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
+        builder.RegisterInstance(_merchantUpgradeWindow!);
         builder.RegisterInstance(_mainMenuMapWindow!);
         builder.RegisterInstance(_activitiesWindow!);
         builder.RegisterInstance(_bundlePopup!);
