@@ -34,10 +34,15 @@ public abstract class StashOpenTabState : TutorialState
         base.Enter(onExit);
         _equipmentWindow = _uiService.GetWindow<EquipmentWindow>();
         _tab = GetTab(_equipmentWindow?.EquipmentTabsView);
-        if (_tab is not null)
+        if (!TutorialOverlay.IsAlive(_tab))
         {
-            _tab.Selected += Tab_Selected;
+            // No tab to select: the step could never end, so it is skipped as a missing button is.
+            _tab = null;
+            Exit();
+            return;
         }
+
+        _tab!.Selected += Tab_Selected;
 
         var text = _localizationService.GetText(TipKey.ToString(), null, true);
         _highlighter.Show(
