@@ -40,7 +40,11 @@ internal sealed class TutorialFixture : IDisposable
         Ui.Host.Step();
     }
 
-    public MetaScope Meta { get; } = new();
+    public MetaScope Meta { get; } = MetaScope.With(null, b =>
+    {
+        b.Register<BattleCharacterService>();
+        b.Register<BattleSerializationService>();
+    });
 
     public WindowFixture Ui { get; } = new();
 
