@@ -89,12 +89,14 @@ internal sealed class TutorialFixture : IDisposable
         Battles));
 
     /// <summary>Registers a window of that type (once) and shows it as the current screen.</summary>
-    public T Show<T>()
+    public T Show<T>(IWindowState? state = null)
         where T : Window, new()
     {
         if (Ui.Manager.GetWindow<T>() is null)
         {
-            Ui.AddView<T>(typeof(T).Name);
+            var view = WindowFixture.MakeView<T>(Ui.Host, typeof(T).Name, false, null);
+            Ui.Injector.Inject(view.SceneObject);
+            Ui.Manager.AddWindow(view, state);
         }
 
         Ui.Manager.ShowWindow<T, PlainController>(CloseWindowType.RemoveAllQueue);
