@@ -22,10 +22,13 @@ public sealed class MetaTutorialController : TutorialControllerBase
     private readonly HashSet<ITriggerTutorial> _lastStepCompletedTutorials = [];
     private readonly ITriggerTutorial? _weaponMasteryTutorial;
     private readonly ITriggerTutorial? _repairTutorial;
+    private readonly ITriggerTutorial[] _weaponMasteryList;
+    private readonly ITriggerTutorial[] _repairList;
     private readonly IBattleNetworkEvent _battleNetworkEvent;
     private ITutorialStepFactory? _currentFactory;
     private ITriggerTutorial? _currentTriggerTutorial;
     private MainWindowState? _mainWindowState;
+    private Window? _workbenchWindow;
     private bool _isInBattle;
 
     /// <summary>Creates the controller; a feature tutorial whose marker is stored now is not created at all.</summary>
@@ -70,6 +73,9 @@ public sealed class MetaTutorialController : TutorialControllerBase
         {
             _weaponMasteryTutorial = new WeaponMasteryTriggerTutorial(services);
         }
+
+        _weaponMasteryList = _weaponMasteryTutorial is null ? [] : [_weaponMasteryTutorial];
+        _repairList = _repairTutorial is null ? [] : [_repairTutorial];
     }
 
     /// <summary>The running feature tutorial, or null.</summary>
@@ -80,6 +86,7 @@ public sealed class MetaTutorialController : TutorialControllerBase
     {
         base.Initialize();
         UiService.WindowShown += OnWindowShown;
+        UiService.WindowHidden += OnWindowHidden;
         _battleNetworkEvent.BattleStarted += OnBattleStarted;
         _battleNetworkEvent.BattleExit += OnBattleExit;
     }
@@ -88,7 +95,9 @@ public sealed class MetaTutorialController : TutorialControllerBase
     public override void Tick()
     {
         base.Tick();
-        if (_isInBattle)
+
+        // A try would stop at once in these cases; skipping it keeps the idle frame free of lookups.
+        if (_isInBattle || _currentTriggerTutorial is not null || !CanStartTutorial)
         {
             return;
         }
@@ -97,7 +106,7 @@ public sealed class MetaTutorialController : TutorialControllerBase
         {
             TryRunWeaponMastery();
         }
-        else if (UiService.IsOpenWindowController<WorkbenchEquipmentWindowController>())
+        else if (IsWorkbenchOpen)
         {
             TryRunTutorial(_workbenchTriggerTutorials, null);
         }
@@ -108,6 +117,7 @@ public sealed class MetaTutorialController : TutorialControllerBase
     {
         base.Dispose();
         UiService.WindowShown -= OnWindowShown;
+        UiService.WindowHidden -= OnWindowHidden;
         _battleNetworkEvent.BattleStarted -= OnBattleStarted;
         _battleNetworkEvent.BattleExit -= OnBattleExit;
         if (_mainWindowState is not null)
@@ -155,8 +165,24 @@ public sealed class MetaTutorialController : TutorialControllerBase
         }
     }
 
+    // The workbench's controller is remembered from its showing, so the per-frame test resolves nothing.
+    private bool IsWorkbenchOpen => _workbenchWindow is { IsDestroyed: false } window && window.SceneObject.ActiveSelf;
+
+    private void OnWindowHidden(Window window)
+    {
+        if (ReferenceEquals(window, _workbenchWindow))
+        {
+            _workbenchWindow = null;
+        }
+    }
+
     private void OnWindowShown(Window? window, WindowController? controller)
     {
+        if (controller is WorkbenchEquipmentWindowController)
+        {
+            _workbenchWindow = window;
+        }
+
         if (_isInBattle || window is null)
         {
             return;
@@ -187,7 +213,7 @@ public sealed class MetaTutorialController : TutorialControllerBase
 
         if (UiService.GetWindowState<ArmoryMainWindowState>(mustExist: true) is { IsArsenalShow: false })
         {
-            TryRunTutorial([_weaponMasteryTutorial], null);
+            TryRunTutorial(_weaponMasteryList, null);
         }
     }
 
@@ -198,7 +224,7 @@ public sealed class MetaTutorialController : TutorialControllerBase
             return;
         }
 
-        TryRunTutorial([_repairTutorial], _ => data.ShouldOverrideBattleButton = true);
+        TryRunTutorial(_repairList, _ => data.ShouldOverrideBattleButton = true);
     }
 
     private void TryRunTutorial(IReadOnlyList<ITriggerTutorial> tutorials, Action<ITriggerTutorial>? callback)
@@ -228,7 +254,7 @@ public sealed class MetaTutorialController : TutorialControllerBase
         _currentFactory = tutorial.CreateStepFactory();
         Steps.AddRange(tutorial.GetSteps());
         var index = 0;
-        if (tutorial is IWorkbenchTriggerTutorial workbench && UiService.IsOpenWindowController<WorkbenchEquipmentWindowController>())
+        if (tutorial is IWorkbenchTriggerTutorial workbench && IsWorkbenchOpen)
         {
             index = Math.Max(0, Steps.IndexOf(workbench.WorkbenchStartStep));
         }
