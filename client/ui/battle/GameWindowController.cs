@@ -1,4 +1,5 @@
 using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
@@ -64,13 +65,16 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         IWindowState? windowState = null,
         GameplayContext? gameplayContext = null,
         CharacterService? characterService = null,
-        GameplayEventBridge? gameplayEventBridge = null)
+        GameplayEventBridge? gameplayEventBridge = null,
+        CharacterViewController? characterViewController = null,
+        GameCamera? gameCamera = null)
         : base(windowCloseInfo, window, parentScope)
     {
         _view = window;
         _gameService = gameService ?? throw new ArgumentNullException(nameof(gameService));
         // Outside a battle scope (a flow test entering a battle without its scene) the window shows its plain look.
         (_gameplayContext, _characterService, _gameplayEventBridge) = (gameplayContext, characterService, gameplayEventBridge);
+        (_characterViewController, _gameCamera) = (characterViewController, gameCamera);
         _localInputService = localInputService ?? throw new ArgumentNullException(nameof(localInputService));
         _localizationService = localizationService ?? throw new ArgumentNullException(nameof(localizationService));
         _notificationView = notificationView ?? throw new ArgumentNullException(nameof(notificationView));
@@ -132,6 +136,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _gameplayEventBridge?.RespawnFinished += GameplayEventBridge_RespawnFinished;
         _gameplayEventBridge?.CharacterRespawned += GameplayEventBridge_CharacterRespawned;
         SubscribeFeedback();
+        SubscribeDamage();
         _localInputService.Actions.Player.Inventory.Performed += Inventory_Performed;
         _view.ExitClicked += View_ExitClicked;
         _view.InventoryButtonClicked += View_InventoryClicked;
@@ -143,6 +148,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _view.CountdownCounter?.Hide();
         _view.HideRespawn();
         _view.DisableNotificationLabel();
+        _view.HudDamageManagerFadeImmediately();
         _view.SniperView?.SetProgress(0);
         _view.StaminaBar?.SetValue(1);
     }
@@ -155,6 +161,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _gameplayEventBridge?.RespawnFinished -= GameplayEventBridge_RespawnFinished;
         _gameplayEventBridge?.CharacterRespawned -= GameplayEventBridge_CharacterRespawned;
         UnsubscribeFeedback();
+        UnsubscribeDamage();
         _localInputService.Actions.Player.Inventory.Performed -= Inventory_Performed;
         _view.ExitClicked -= View_ExitClicked;
         _view.InventoryButtonClicked -= View_InventoryClicked;
@@ -248,6 +255,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         {
             _view.HideRespawn();
             ForceVitals();
+            SetUpDamageFeedback(e.Entity);
         }
     }
 

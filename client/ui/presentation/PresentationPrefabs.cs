@@ -12,6 +12,7 @@ public static class PresentationPrefabs
     [
         "CommonItemInfoPopup", "ShotWeaponInfoPopup", "BackpackInfoPopup", "ArmorInfoPopup", "GrenadeInfoPopup", "AidKitInfoPopup",
         "MeleeWeaponPopup", "ConsumableInfoPopup", "BlueprintInfoPopup", "ShotWeaponAttachmentInfoPopup", "SafePocketsInfoPopup",
+        "CraftCommonItemInfoPopup", "CraftShotWeaponInfoPopup", "CraftBlueprintInfoPopup",
     ];
 
     /// <summary>Registers every template with <paramref name="engine"/>'s resources; templates already there stay.</summary>

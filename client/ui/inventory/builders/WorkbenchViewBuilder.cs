@@ -72,13 +72,14 @@ public static class WorkbenchViewBuilder
         var (clear, clearLabel) = Button(weapon, "Clear", new Vector2(0.5f, 0), new Vector2(-Side, 124), new Vector2(260, 70), ViewPalette.Neutral, string.Empty, 28);
         var attachments = CommonButton(weapon, "Attachments", new Vector2(0.5f, 0), new Vector2(Side, 124), new Vector2(260, 70), ViewPalette.Neutral, string.Empty, 28);
         var upgrade = CommonButton(weapon, "Upgrade", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(Size.X - 60, 84), ViewPalette.Yes, string.Empty, 34);
+        var popupRoot = ViewParts.Stretch(obj, "InfoItemPopupRoot").GetRectTransform();
         return obj.AddComponent<WorkbenchView>(v => v.SetParts(new WorkbenchView.Parts
         {
             EmptyRoot = empty, WithWeaponRoot = weapon, EmptyUIInventoryView = drop, NowUIInventoryView = now, TargetUIInventoryView = target,
             TierLabelsRoot = tiers, NowTierLabel = nowTier, NextTierLabel = nextTier, ArrowIcon = arrow.SceneObject, TierNotUnlockedLabel = locked,
             TargetUIInventoryViewButton = tap, InfoPopupButton = infoButton, UpgradeButton = upgrade, AttachmentsButton = attachments, ClearButton = clear,
             ClearButtonLabel = clearLabel, WeaponUpgradeInfoLabel = upgradeInfo, WeaponMaxRarityUpgradeInfoLabel = maxTier, WorkbenchInfo = info,
-            WeaponUpgradesLabel = upgrades, ViewLabel = viewLabel,
+            WeaponUpgradesLabel = upgrades, ViewLabel = viewLabel, InfoItemPopupRoot = popupRoot,
         }));
     }
 }

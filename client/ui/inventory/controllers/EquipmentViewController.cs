@@ -68,6 +68,7 @@ public sealed class EquipmentViewController(
         }
 
         StopSafePocketsTimer();
+        tabs.PocketsView?.SetTimerActive(characterEquipment.GetSafePockets() is not null);
         if (characterEquipment.GetSafePockets() is not null && tabs.EquipmentTabView?.SafePockets is { } safePockets)
         {
             tweenerService.CreateLoopTimerSequence(safePockets.SceneObject, () => TickSafePockets(safePockets));
@@ -84,6 +85,7 @@ public sealed class EquipmentViewController(
         }
 
         view.RefreshTimer(remaining);
+        TabsView?.PocketsView?.RefreshTimer(remaining);
     }
 
     private void StopSafePocketsTimer()

@@ -25,6 +25,8 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
     private readonly InventoryRepository? _inventoryRepository;
     private readonly SplitItemPopupState? _splitItemPopupState;
     private readonly EquipmentWindow? _window;
+    private readonly List<InventoryItemData> _equipmentContainerItemInfos = [];
+    private readonly DropItemViewController? _dropItemViewController;
 
     /// <summary>Registers the window's drag controller and equipment tabs controller in the window's scope.</summary>
     protected EquipmentWindowController(ScopeBuilder builder, (Window Window, IWindowState? State) view)
@@ -56,6 +58,7 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
         _inventoryRepository = inventoryRepository ?? throw new ArgumentNullException(nameof(inventoryRepository));
         _window = window;
         ContainerViewController = new ContainerViewController(draggableItemController, window.ContainerView, uiEquipmentService);
+        _dropItemViewController = new DropItemViewController(window.DropItemView, uiEquipmentService);
         _splitItemPopupState = uiService.GetWindowState<SplitItemPopupState>(false);
     }
 
@@ -78,10 +81,84 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
     public override void Refresh()
     {
         base.Refresh();
+        RefreshEquipmentContainerTab();
         _equipmentViewController!.Refresh(GetPlayerEquipment());
+        _dropItemViewController?.Refresh();
         EquipmentWindow.EquipAllButton?.SceneObject.SetActive(HasEquipAllButton());
         EquipmentWindow.ContextActionView?.Hide();
+        RefreshLabelTabs();
         EquipmentWindow.EndRefresh();
+        if (!IsActiveViewSmallEquipmentTabView)
+        {
+            EquipmentWindow.EquipmentTabsView?.SmallEquipmentTabView?.SetActive(false);
+        }
+    }
+
+    /// <summary>Whether the small weapon slots show under the equipment side's other pages.</summary>
+    protected virtual bool IsActiveViewSmallEquipmentTabView => true;
+
+    /// <summary>A container the equipment side shows as an extra tab, with the caption of the label tab that switches to it; none in the base.</summary>
+    protected virtual EquipmentContainerTabViewInfo? GetEquipmentContainerTabViewInfo() => null;
+
+    /// <summary>Shows the equipment side's container (<paramref name="active"/>) or its equipment, and re-selects the label tabs.</summary>
+    protected void ChangeEquipmentContainer(bool active)
+    {
+        EquipmentWindow.EquipmentTabsView?.SetActiveContainerTabView(active);
+        RefreshLabelTabs();
+    }
+
+    private void RefreshEquipmentContainerTab()
+    {
+        if (EquipmentWindow.EquipmentTabsView is not { } tabs)
+        {
+            return;
+        }
+
+        var info = GetEquipmentContainerTabViewInfo();
+        if (info is not null && tabs.ContainerTabView is { } tabView)
+        {
+            _equipmentContainerItemInfos.Clear();
+            RefreshItemInfos(_equipmentContainerItemInfos, info.ContainerViewData.Container, info.ContainerViewData.SlotType);
+            info.ContainerViewData.ItemInfos = _equipmentContainerItemInfos;
+            _uiEquipmentService!.RefreshContainerTabView(tabView, info.ContainerViewData);
+            tabs.ContainerLabelTab?.SetLabels(info.ContainerSwitchTabLabel, string.Empty);
+        }
+
+        var hasContainer = info is not null;
+        tabs.ViewLabel?.SceneObject.SetActive(!hasContainer);
+        tabs.EquipmentLabelTab?.SceneObject.SetActive(hasContainer);
+        tabs.ContainerLabelTab?.SceneObject.SetActive(hasContainer);
+        if (!hasContainer && tabs.ContainerTabView is { IsShown: true })
+        {
+            tabs.SetActiveContainerTabView(false);
+        }
+    }
+
+    private void RefreshLabelTabs()
+    {
+        var tabs = EquipmentWindow.EquipmentTabsView;
+        var containerShown = tabs?.ContainerTabView is { IsShown: true };
+        if (tabs?.EquipmentLabelTab is { } equipment)
+        {
+            equipment.IsSelected = !containerShown;
+        }
+
+        if (tabs?.ContainerLabelTab is { } container)
+        {
+            container.IsSelected = containerShown;
+        }
+    }
+
+    private void EquipmentLabelTab_Clicked(LabelTab tab)
+    {
+        EquipmentWindow.PlayClickSound();
+        ChangeEquipmentContainer(false);
+    }
+
+    private void ContainerLabelTab_Clicked(LabelTab tab)
+    {
+        EquipmentWindow.PlayClickSound();
+        ChangeEquipmentContainer(true);
     }
 
     /// <summary>The button under the equipment side's container grid was pressed: the click sound.</summary>
@@ -201,6 +278,9 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
         DraggableItemController.FastEquipped += DraggableItemController_FastEquipped;
         EquipmentWindow.EquipAllClicked += Window_EquipAllClicked;
         SetGridButtons(true);
+        EquipmentWindow.EquipmentTabsView?.EquipmentLabelTab?.Clicked += EquipmentLabelTab_Clicked;
+        EquipmentWindow.EquipmentTabsView?.ContainerLabelTab?.Clicked += ContainerLabelTab_Clicked;
+        EquipmentWindow.EquipmentTabsView?.SetActiveContainerTabView(false);
         if (_splitItemPopupState is not null)
         {
             _splitItemPopupState.Split += SplitItemPopupState_Split;
@@ -213,6 +293,8 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
         base.OnDispose();
         DraggableItemController.FastEquipped -= DraggableItemController_FastEquipped;
         EquipmentWindow.EquipAllClicked -= Window_EquipAllClicked;
+        EquipmentWindow.EquipmentTabsView?.EquipmentLabelTab?.Clicked -= EquipmentLabelTab_Clicked;
+        EquipmentWindow.EquipmentTabsView?.ContainerLabelTab?.Clicked -= ContainerLabelTab_Clicked;
         SetGridButtons(false);
         if (_splitItemPopupState is not null)
         {

@@ -57,9 +57,18 @@ public sealed partial class SmallEquipmentTabView : TabView
 /// <summary>The pockets page: the pockets' and the safe pockets' grids.</summary>
 public sealed partial class PocketsTabView : TabView
 {
+    /// <summary>The countdown's usual colour.</summary>
+    public static readonly Engine.UI.UiColor TimerNormalColor = UISafePocketsView.TimerNormalColor;
+
+    /// <summary>The countdown's colour in the safe pockets' last ten minutes.</summary>
+    public static readonly Engine.UI.UiColor TimerAlertColor = UISafePocketsView.TimerAlertColor;
+
     [ViewPart] private ContainerTabView? _pockets = null;
     [ViewPart] private ContainerTabView? _safePockets = null;
     [ViewPart] private TextLabel? _safePocketsLabel = null;
+    [ViewPart(Optional = true)] private SceneObject? _timerRoot = null;
+    [ViewPart(Optional = true)] private TextLabel? _timerLabel = null;
+    [ViewPart(Optional = true)] private Engine.UI.Image? _clockImage = null;
 
     /// <summary>The pockets' grid.</summary>
     public ContainerTabView? Pockets => _pockets;
@@ -69,6 +78,25 @@ public sealed partial class PocketsTabView : TabView
 
     /// <summary>The safe pockets' caption.</summary>
     public string SafePocketsLabel => _safePocketsLabel?.Text ?? string.Empty;
+
+    /// <summary>Shows the countdown only while safe pockets are worn.</summary>
+    public void SetTimerActive(bool isActive) => _timerRoot?.SetActive(isActive);
+
+    /// <summary>Writes the safe pockets' remaining time, red (with the clock) at ten minutes or less.</summary>
+    public void RefreshTimer(TimeSpan timerRemaining)
+    {
+        var color = timerRemaining.TotalSeconds > UISafePocketsView.TimerAlertTotalSeconds ? TimerNormalColor : TimerAlertColor;
+        if (_timerLabel is not null)
+        {
+            _timerLabel.Text = timerRemaining.ToReadableString();
+            _timerLabel.Color = color;
+        }
+
+        if (_clockImage is not null)
+        {
+            _clockImage.Color = color;
+        }
+    }
 
     /// <summary>Captions the safe pockets by whether they are equipped.</summary>
     public void RefreshSafePockets(bool isActive, string safePocketsText, string notEquippedText)

@@ -20,7 +20,17 @@ public sealed partial class EquipmentTabsView : UiBehaviour
     [ViewPart] private PocketsTabView? _pocketsView = null;
     [ViewPart(Optional = true)] private ContainerTabView? _containerTabView = null;
     [ViewPart(Optional = true)] private RectTransform? _infoItemPopupRoot = null;
+    [ViewPart(Optional = true)] private SceneObject? _bottomTabs = null;
+    [ViewPart(Optional = true)] private SceneObject? _views = null;
+    [ViewPart(Optional = true)] private LabelTab? _equipmentLabelTab = null;
+    [ViewPart(Optional = true)] private LabelTab? _containerLabelTab = null;
     private Tab? _lastSelectedTab;
+
+    /// <summary>The label tab that shows the equipment where the side also shows a container.</summary>
+    public LabelTab? EquipmentLabelTab => _equipmentLabelTab;
+
+    /// <summary>The label tab that shows the side's container.</summary>
+    public LabelTab? ContainerLabelTab => _containerLabelTab;
 
     /// <summary>Raised with the tab chosen.</summary>
     public event Action<Tab>? TabSelected;
@@ -122,6 +132,8 @@ public sealed partial class EquipmentTabsView : UiBehaviour
     public void SetActiveContainerTabView(bool isActive)
     {
         _containerTabView?.SetActive(isActive);
+        _bottomTabs?.SetActive(!isActive);
+        _views?.SetActive(!isActive);
         if (isActive)
         {
             _smallEquipmentTabView?.SetActive(false);

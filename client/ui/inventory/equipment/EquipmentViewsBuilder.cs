@@ -58,7 +58,15 @@ public static class EquipmentViewsBuilder
         var pockets = BuildTabView(pocketsPage.SceneObject, "Pockets", new Vector2(0, 120), new Vector2Int(4, 1));
         var safePockets = BuildTabView(pocketsPage.SceneObject, "SafePockets", new Vector2(0, -100), new Vector2Int(2, 2));
         var safeLabel = ViewParts.Place(pocketsPage.SceneObject, "SafeLabel", Centre, new Vector2(0, 10), new Vector2(500, 36)).AddComponent<TextLabel>(l => (l.FontSize, l.RichText) = (26, false));
-        pocketsPage.SetParts(new PocketsTabView.Parts { Pockets = pockets, SafePockets = safePockets, SafePocketsLabel = safeLabel });
+        var timerRoot = ViewParts.Place(pocketsPage.SceneObject, "Timer", Centre, new Vector2(0, -200), new Vector2(320, 34));
+        var clock = ViewParts.Place(timerRoot, "Clock", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(24, 24));
+        var clockImage = ViewParts.Panel(clock, UISafePocketsView.TimerNormalColor);
+        var timerLabel = ViewParts.Label(timerRoot, "Label", 24);
+        timerRoot.SetActive(false);
+        pocketsPage.SetParts(new PocketsTabView.Parts
+        {
+            Pockets = pockets, SafePockets = safePockets, SafePocketsLabel = safeLabel, TimerRoot = timerRoot, TimerLabel = timerLabel, ClockImage = clockImage,
+        });
 
         var smallPage = Page<SmallEquipmentTabView>(obj, nameof(SmallEquipmentTabView));
         smallPage.SetParts(new SmallEquipmentTabView.Parts
@@ -71,10 +79,20 @@ public static class EquipmentViewsBuilder
         var equipmentTab = Tab(strip, "Equipment", new Vector2(-220, 0), equipmentPage);
         var bagTab = Tab(strip, "Bag", Vector2.Zero, bag);
         var pocketsTab = Tab(strip, "Pockets", new Vector2(220, 0), pocketsPage);
+        // The player's own container (the stash at the merchants) takes the pages' place; two label tabs above the
+        // side switch between it and the equipment.
+        var container = BuildTabView(obj, "Container", new Vector2(0, -20), new Vector2Int(10, 8));
+        container.SetActive(false);
+        var equipmentLabel = InventoryPanelBuilder.BuildLabelTab(obj, "EquipmentLabelTab", new Vector2(0.5f, 1), new Vector2(-150, 0));
+        var containerLabel = InventoryPanelBuilder.BuildLabelTab(obj, "ContainerLabelTab", new Vector2(0.5f, 1), new Vector2(150, 0));
+        equipmentLabel.RectTransform.SizeDelta = containerLabel.RectTransform.SizeDelta = new Vector2(290, 66);
+        equipmentLabel.SceneObject.SetActive(false);
+        containerLabel.SceneObject.SetActive(false);
         var infoRoot = InfoItemPopupRoot(obj);
         return obj.AddComponent<EquipmentTabsView>(v => v.SetParts(new EquipmentTabsView.Parts
         {
-            InfoItemPopupRoot = infoRoot,
+            InfoItemPopupRoot = infoRoot, ContainerTabView = container, EquipmentLabelTab = equipmentLabel, ContainerLabelTab = containerLabel,
+            BottomTabs = strip, Views = pages,
             ViewLabel = viewLabel, EquipmentTab = equipmentTab, BagTab = bagTab, PocketsTab = pocketsTab, EquipmentTabView = equipmentPage,
             SmallEquipmentTabView = smallPage, BagTabView = bag, PocketsView = pocketsPage,
         }));

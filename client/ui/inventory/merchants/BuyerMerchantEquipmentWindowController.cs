@@ -8,6 +8,7 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Tweener;
@@ -30,6 +31,7 @@ public sealed class BuyerMerchantEquipmentWindowController : MerchantEquipmentWi
     private readonly TweenerService? _tweenerService;
     private readonly IBattleSelectorService? _battleSelectorService;
     private readonly IGameService? _gameService;
+    private readonly TimeCapsuleMetaService? _timeCapsuleMetaService;
     private readonly BuyerMetaService? _buyerMetaService;
     private readonly BuyerEquipmentInventoryService? _equipmentInventoryService;
     private readonly BuyMerchantEquipmentWindowData? _windowData;
@@ -51,6 +53,7 @@ public sealed class BuyerMerchantEquipmentWindowController : MerchantEquipmentWi
         TweenerService tweenerService,
         IBattleSelectorService battleSelectorService,
         IGameService gameService,
+        TimeCapsuleMetaService timeCapsuleMetaService,
         BuyerMetaService buyerMetaService,
         IWindowData windowData,
         LocalizationService localizationService,
@@ -82,6 +85,7 @@ public sealed class BuyerMerchantEquipmentWindowController : MerchantEquipmentWi
         _battleSelectorService = battleSelectorService ?? throw new ArgumentNullException(nameof(battleSelectorService));
         _gameService = gameService ?? throw new ArgumentNullException(nameof(gameService));
         _buyerMetaService = buyerMetaService ?? throw new ArgumentNullException(nameof(buyerMetaService));
+        _timeCapsuleMetaService = timeCapsuleMetaService ?? throw new ArgumentNullException(nameof(timeCapsuleMetaService));
         _windowData = (BuyMerchantEquipmentWindowData)windowData;
         _equipmentInventoryService = equipmentInventoryService;
         _hintView = hintsController.GetFreeView(window.Transform);
@@ -99,6 +103,12 @@ public sealed class BuyerMerchantEquipmentWindowController : MerchantEquipmentWi
 
     /// <inheritdoc />
     protected override UIContextActionViewType BuySellDefaultActionViewType => UIContextActionViewType.Sell;
+
+    /// <inheritdoc />
+    protected override bool IsActiveViewSmallEquipmentTabView => false;
+
+    /// <summary>The stash shows on the player's side only during bulk sell; otherwise the container side's second tab reaches it.</summary>
+    protected override EquipmentContainerTabViewInfo? GetEquipmentContainerTabViewInfo() => IsBulkSellActive ? base.GetEquipmentContainerTabViewInfo() : null;
 
     /// <inheritdoc />
     protected override IMerchantService MerchantService => _buyerMetaService!.Merchant;
@@ -123,6 +133,7 @@ public sealed class BuyerMerchantEquipmentWindowController : MerchantEquipmentWi
 
         window.LootTotalViewRoot?.SetActive(!IsBulkSellActive);
         ViewParts.Write(window.LootTotalValueLabel, EquipmentSellGoldPrice.ToCurrencyString());
+        window.TimeCapsuleCounter?.Refresh(string.Empty, _timeCapsuleMetaService!.Count, _timeCapsuleMetaService.MaxAccumulatedCount, static () => { });
         window.ContainerView?.ContainerTabView?.GridView?.DisableGrid(!IsStashSelected || IsBulkSellActive, true);
         window.FirstContainerLabelTab?.SetLabels(LocalizationService.Text(K.Requests), string.Empty);
         window.SecondContainerLabelTab?.SetLabels(LocalizationService.Text(K.Stash), string.Empty);

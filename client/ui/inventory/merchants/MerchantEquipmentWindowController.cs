@@ -142,6 +142,14 @@ public abstract class MerchantEquipmentWindowController : MainMenuEquipmentWindo
     /// <summary>The player's stash as the window's rules see it.</summary>
     protected abstract IInventoryContainerDto GetStash();
 
+    /// <summary>The stash, as the equipment side's extra tab.</summary>
+    protected override EquipmentContainerTabViewInfo? GetEquipmentContainerTabViewInfo()
+    {
+        var label = UIEquipmentService.GetStashLabelWithLevel();
+        return new EquipmentContainerTabViewInfo(
+            new ContainerViewData(InventorySlotType.Container, GetStash(), null, true, label, null, UIEquipmentService.GetStashBonusCellCount()), label);
+    }
+
     /// <inheritdoc />
     protected override ICharacterEquipmentDto? GetPlayerEquipment() => null;
 

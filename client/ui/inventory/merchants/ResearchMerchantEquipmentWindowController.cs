@@ -68,9 +68,6 @@ public sealed class ResearchMerchantEquipmentWindowController : MerchantEquipmen
         _equipmentItemInfoPopupState = uiService.GetWindowState<EquipmentItemInfoPopupState>(true);
     }
 
-    /// <summary>Raised when a tap on a craftable item asks for its craft popup, with that item.</summary>
-    public event Action<IInventoryItemDto>? CraftPopupRequested;
-
     /// <inheritdoc />
     protected override UIContextActionViewType BuySellDefaultActionViewType => UIContextActionViewType.None;
 
@@ -214,7 +211,10 @@ public sealed class ResearchMerchantEquipmentWindowController : MerchantEquipmen
             return;
         }
 
-        CraftPopupRequested?.Invoke(craftable);
+        if (ParentScope is { } scope)
+        {
+            UIService.ShowResearchCraftItemInfoPopup(scope, root, craftable);
+        }
     }
 
     private void Window_SkillTreeButtonClicked()

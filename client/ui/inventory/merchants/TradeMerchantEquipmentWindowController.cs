@@ -93,6 +93,9 @@ public sealed class TradeMerchantEquipmentWindowController : MerchantEquipmentWi
     protected override UIContextActionViewType BuySellDefaultActionViewType => UIContextActionViewType.BuySell;
 
     /// <inheritdoc />
+    protected override bool IsActiveViewSmallEquipmentTabView => false;
+
+    /// <inheritdoc />
     protected override IMerchantService MerchantService => _tradeMetaService!.Merchant;
 
     /// <inheritdoc />

@@ -72,6 +72,20 @@ public static class UIServiceExtension
         uiService.ShowWindow<TierUpgradeInfoPopup, TierUpgradeInfoPopupController>(parentScope, CloseWindowType.None, new TierUpgradeInfoPopupData(source));
     }
 
+    /// <summary>Opens the research merchant's craft card for <paramref name="item"/> under <paramref name="parent"/>, outside the history.</summary>
+    public static void ShowResearchCraftItemInfoPopup(this UIService uiService, DI.LifetimeScope parentScope, Engine.SceneGraph.Transform parent, IInventoryItemDto item)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<EquipmentItemInfoPopup, ResearchCraftItemInfoPopupController>(parentScope, CloseWindowType.NotQueue, new CraftItemInfoPopupData(item, parent));
+    }
+
+    /// <summary>Opens the workbench's tier upgrade card for the weapon at <paramref name="location"/> under <paramref name="parent"/>, outside the history.</summary>
+    public static void ShowWorkbenchCraftItemInfoPopup(this UIService uiService, DI.LifetimeScope parentScope, Engine.SceneGraph.Transform parent, IInventoryLocation location)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<EquipmentItemInfoPopup, WorkbenchCraftItemInfoPopupController>(parentScope, CloseWindowType.NotQueue, new WorkbenchCraftItemInfoPopupData(location, parent));
+    }
+
     /// <summary>
     /// The merchant upgrade window belongs to the hub, which does not exist yet: the request is only heard by
     /// <see cref="MerchantEquipmentWindowController.MerchantUpgradeWindowRequested"/>.

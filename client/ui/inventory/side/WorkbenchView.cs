@@ -29,12 +29,16 @@ public sealed partial class WorkbenchView : UiBehaviour
     [ViewPart] private TextLabel? _workbenchInfo = null;
     [ViewPart] private TextLabel? _weaponUpgradesLabel = null;
     [ViewPart] private TextLabel? _viewLabel = null;
+    [ViewPart(Optional = true)] private RectTransform? _infoItemPopupRoot = null;
 
     /// <summary>Raised by the info button and by a tap on the locked preview.</summary>
     public event Action? InfoPopupButtonClicked;
 
     /// <summary>Raised by the clear button.</summary>
     public event Action? ClearButtonClicked;
+
+    /// <summary>Where the upgrade card shows: over the panel, since the container view it would go under is hidden here.</summary>
+    public RectTransform? InfoItemPopupRoot => _infoItemPopupRoot;
 
     /// <summary>The equipment window's view label.</summary>
     public TextLabel? ViewLabel => _viewLabel;

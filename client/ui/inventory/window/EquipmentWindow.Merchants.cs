@@ -48,6 +48,7 @@ public partial class EquipmentWindow
     [ViewPart(Optional = true)] private SceneObject? _bulkSellContainerHint = null;
     [ViewPart(Optional = true)] private UICommonButton? _bulkSellAllButton = null;
     [ViewPart(Optional = true)] private TextLabel? _bulkSellAllPriceLabel = null;
+    [ViewPart(Optional = true)] private MainMenu.TimeCapsuleCounter? _timeCapsuleCounter = null;
 
     /// <summary>Raised by the trader's restock button.</summary>
     public event Action? MerchantReloadClicked;
@@ -145,6 +146,9 @@ public partial class EquipmentWindow
     /// <summary>The total of the sell list.</summary>
     public TextLabel? BulkSellAllPriceLabel => _bulkSellAllPriceLabel;
 
+    /// <summary>The buyer's stored time capsules.</summary>
+    public MainMenu.TimeCapsuleCounter? TimeCapsuleCounter => _timeCapsuleCounter;
+
     /// <summary>The merchant portrait.</summary>
     public Image? MerchantIcon => _merchantIcon;
 
@@ -230,6 +234,17 @@ public partial class EquipmentWindow
         ViewParts.Write(_battleButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.Play));
         ViewParts.Write(_lobbyButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.LobbyButtoLabel));
         ViewParts.Write(_lootTotalViewRoot?.GetComponentInChildren<TextLabel>(true), texts.Text(K.LootValue) + ":");
+        EquipmentTabsView?.EquipmentLabelTab?.SetLabels(texts.Text(K.Equipment), string.Empty);
+        if (_workbenchView is { } workbench)
+        {
+            ViewParts.Write(workbench.WeaponUpgradesLabel, texts.Text(K.WeaponUpgrades));
+            ViewParts.Write(workbench.WorkbenchInfo, texts.Text(K.WorkbenchInfo));
+            ViewParts.Write(workbench.TierNotUnlockedLabel, texts.Text(K.TierNotUnlocked));
+            ViewParts.Write(workbench.WeaponMaxRarityUpgradeInfoLabel, texts.Text(K.WeaponMaxRarityUpdradeInfo));
+            ViewParts.Write(workbench.ClearButtonLabel, texts.Text(K.Clear));
+            workbench.UpgradeButton?.SetLabel(texts.Text(K.Upgrade));
+            workbench.AttachmentsButton?.SetLabel(texts.Text(K.Attachments));
+        }
     }
 
     private void SetMerchantObjects(ViewType activeViewType, bool isUnlocked)

@@ -25,7 +25,8 @@ public partial class EquipmentWindow : Window
     [ViewPart] private SceneObject? _background = null;
     [ViewPart] private Button? _equipAllButton = null;
     [ViewPart(Optional = true)] private SceneObject? _merchantsRoot = null;
-    [ViewPart(Optional = true)] private SceneObject? _workbenchView = null;
+    [ViewPart(Optional = true)] private WorkbenchView? _workbenchView = null;
+    [ViewPart(Optional = true)] private EquipmentWindowTutorialGroup? _equipmentWindowTutorialGroup = null;
     [ViewPart(Optional = true)] private RectTransform?[] _alertMessageTargets = [];
     [ViewPart(Optional = true)] private AudioClip?[] _moveItemAudioClips = [];
 
@@ -78,6 +79,12 @@ public partial class EquipmentWindow : Window
     /// <summary>The repair zone.</summary>
     public UIContextActionView? RepairContextActionView => _repairContextActionView;
 
+    /// <summary>The tutorial's overlays and anchors.</summary>
+    public EquipmentWindowTutorialGroup? TutorialGroup => _equipmentWindowTutorialGroup;
+
+    /// <summary>The workbench panel.</summary>
+    public WorkbenchView? WorkbenchView => _workbenchView;
+
     /// <summary>The rectangles the drag controller places its alerts with.</summary>
     public RectTransform?[] AlertMessageTargets => _alertMessageTargets;
 
@@ -127,7 +134,7 @@ public partial class EquipmentWindow : Window
         SetMerchantObjects(activeViewType, isUnlocked);
         _dropItemView?.SceneObject.SetActive(activeViewType == ViewType.Game);
         _merchantsRoot?.SetActive(isMerchant);
-        _workbenchView?.SetActive(activeViewType == ViewType.Workbench);
+        _workbenchView?.SceneObject.SetActive(activeViewType == ViewType.Workbench);
         _background?.SetActive(activeViewType != ViewType.Game);
         if (activeViewType is not (ViewType.TraderMerchant or ViewType.BuyerMerchant))
         {
@@ -211,6 +218,8 @@ public partial class EquipmentWindow : Window
     /// <summary>Undoes every tutorial setting; the next refresh shows the parts again.</summary>
     public void Restore()
     {
+        _equipmentWindowTutorialGroup?.SceneObject.SetActive(false);
+        _equipmentWindowTutorialGroup?.EnableContainerDragPut();
         LockFastEquip(false, false);
         LockInfoPopup(false, false);
         LockDragStart(false, false);

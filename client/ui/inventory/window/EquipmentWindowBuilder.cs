@@ -34,15 +34,59 @@ public static class EquipmentWindowBuilder
         closeLabel.Text = "X";
         var (equipAll, _) = ViewParts.Button(root, "EquipAll", centre, new Vector2(-500, -460), new Vector2(300, 70), ViewPalette.Yes);
         var merchant = MerchantPartsBuilder.Build(root, container);
+        var workbench = WorkbenchViewBuilder.Fill(ViewParts.Place(root, nameof(WorkbenchView), centre, new Vector2(420, -20), WorkbenchViewBuilder.Size));
+        workbench.SceneObject.SetActive(false);
+        var repair = ContextActionViewBuilder.Build(root, centre, new Vector2(-35, 150), new Vector2(200, 200), [new ActionViewSettings(UIContextActionViewType.Repair, null, "Repair")]);
+        var disassembly = ContextActionViewBuilder.Build(root, centre, new Vector2(-35, -110), new Vector2(200, 200),
+            [new ActionViewSettings(UIContextActionViewType.Disassembly, null, "Disassembly")]);
+        var tutorial = BuildTutorialGroup(root, container);
+        repair.SceneObject.SetActive(false);
+        disassembly.SceneObject.SetActive(false);
         return root.AddComponent<EquipmentWindow>(w =>
         {
             w.SetParts(merchant(new EquipmentWindow.Parts
             {
                 ContainerView = container, EquipmentTabsView = tabs, DropItemView = drop, ContextActionView = context, CloseButton = close, BackButton = back,
+                EquipmentWindowTutorialGroup = tutorial, WorkbenchView = workbench, RepairContextActionView = repair, DisassemblyContextActionView = disassembly,
                 Background = background, EquipAllButton = equipAll, AlertMessageTargets = [container.RectTransform, tabs.RectTransform],
                 MoveItemAudioClips = [AudioClip.Tone("MoveItemLow", 330, 0.06f, 0.25f), AudioClip.Tone("MoveItemHigh", 392, 0.06f, 0.25f)],
             }));
             w.SetParts(new Window.Parts { CloseButtons = [back, close] });
         });
+    }
+
+    // Made last so that its overlays lie over everything they block; each is a clear surface that takes the hits.
+    private static EquipmentWindowTutorialGroup BuildTutorialGroup(SceneObject root, ContainerView container)
+    {
+        var obj = ViewParts.Stretch(root, nameof(EquipmentWindowTutorialGroup));
+        var centre = new Vector2(0.5f, 0.5f);
+        SceneObject Locker(string name, Vector2 position, Vector2 size)
+        {
+            var locker = ViewParts.Place(obj, name, centre, position, size);
+            ViewParts.Panel(locker, new UiColor(0, 0, 0, 0));
+            locker.SetActive(false);
+            return locker;
+        }
+
+        var containerRect = container.RectTransform;
+        var group = obj.AddComponent<EquipmentWindowTutorialGroup>(g => g.SetParts(new EquipmentWindowTutorialGroup.Parts
+        {
+            LeftToolTipRoot = ViewParts.Place(obj, "LeftToolTip", centre, new Vector2(-500, 0), Vector2.Zero).GetRectTransform(),
+            RightToolTipRoot = ViewParts.Place(obj, "RightToolTip", centre, new Vector2(420, 0), Vector2.Zero).GetRectTransform(),
+            ContainerView = container,
+            CloseGroupLocker = Locker("CloseLocker", new Vector2(900, 480), new Vector2(120, 120)),
+            CloseMerchantGroupLocker = Locker("CloseMerchantLocker", new Vector2(-850, 480), new Vector2(220, 120)),
+            ContainerDragGroupLocker = Locker("ContainerDragLocker", containerRect.AnchoredPosition, containerRect.SizeDelta),
+            CommonGroupLocker = Locker("CommonLocker", Vector2.Zero, new Vector2(1920, 1080)),
+            SellGroupLocker = Locker("SellLocker", new Vector2(-35, 20), new Vector2(220, 220)),
+            WorkbenchGroupLocker = Locker("WorkbenchLocker", new Vector2(420, -20), WorkbenchViewBuilder.Size),
+            UpgradeGroupLocker = Locker("UpgradeLocker", new Vector2(420, -380), new Vector2(560, 100)),
+            BuyGroupLocker = Locker("BuyLocker", new Vector2(-35, 20), new Vector2(220, 220)),
+            OpenBackPackLocker = Locker("OpenBackPackLocker", new Vector2(-500, 290), new Vector2(220, 60)),
+            OpenPocketsLocker = Locker("OpenPocketsLocker", new Vector2(-280, 290), new Vector2(220, 60)),
+            OpenLobbyLocker = Locker("OpenLobbyLocker", new Vector2(-650, -465), new Vector2(300, 90)),
+        }));
+        obj.SetActive(false);
+        return group;
     }
 }

@@ -61,6 +61,15 @@ public static class MerchantPartsBuilder
         var buyer = ViewParts.Stretch(merchants, "Buyer");
         var (battle, _) = Button(buyer, "Battle", Centre, new Vector2(-350, -465), new Vector2(280, 76), ViewPalette.Yes, string.Empty, 32);
         var (lobby, _) = Button(buyer, "Lobby", Centre, new Vector2(-650, -465), new Vector2(280, 76), ViewPalette.Neutral, string.Empty, 32);
+        var capsuleObj = ViewParts.Place(buyer, nameof(MainMenu.TimeCapsuleCounter), Centre, new Vector2(MiddleX, -460), new Vector2(210, 64));
+        ViewParts.Panel(capsuleObj, ViewPalette.Header);
+        var capsuleCount = Text(capsuleObj, "Counter", Centre, new Vector2(0, 8), new Vector2(200, 36), 30);
+        var capsuleTimer = Text(capsuleObj, "Timer", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 22), 18);
+        var capsuleButton = capsuleObj.AddComponent<Button>();
+        var capsules = capsuleObj.AddComponent<MainMenu.TimeCapsuleCounter>(c => c.SetParts(new MainMenu.TimeCapsuleCounter.Parts
+        {
+            TimerLabel = capsuleTimer, CounterLabel = capsuleCount, Button = capsuleButton,
+        }));
         var lootRoot = ViewParts.Place(merchants, "LootTotal", Centre, new Vector2(-500, 420), new Vector2(560, 50));
         Text(lootRoot, "Title", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(300, 50), 28);
         var lootValue = Text(lootRoot, "Value", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(240, 50), 30);
@@ -84,7 +93,7 @@ public static class MerchantPartsBuilder
             MerchantReloadButton = reload, SortingByUIInventoryItemGroupButtons = sorting, TimerRoot = timer, TimerLabel = timerLabel,
             BuyMysteriousMerchantView = buyer, BattleButton = battle, LobbyButton = lobby, LootTotalViewRoot = lootRoot, LootTotalValueLabel = lootValue,
             BulkSellButton = bulkSell, BulkSellView = bulkView, BulkSellAllButton = sellAll, BulkSellAllPriceLabel = total, BulkSellContainerHint = hint,
-            UnlockMerchantView = unlock,
+            UnlockMerchantView = unlock, TimeCapsuleCounter = capsules,
         };
     }
 

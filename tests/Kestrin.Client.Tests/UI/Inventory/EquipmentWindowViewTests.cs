@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI.Testing;
 
 namespace Kestrin.Client.Tests.UI.Inventory;
@@ -30,6 +31,53 @@ public sealed class EquipmentWindowViewTests : IDisposable
         _window.SetActiveObjects(type, true);
 
         Assert.Equal((close, back, drop), (_window.CloseButton!.SceneObject.ActiveSelf, _window.BackButton!.SceneObject.ActiveSelf, _window.DropItemView!.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(601, "normal")]
+    [InlineData(600, "alert")]
+    [InlineData(0, "alert")]
+    public void The_pockets_page_countdown_turns_to_the_alert_colour_in_the_last_ten_minutes(int seconds, string colour)
+    {
+        var pockets = _window.EquipmentTabsView!.PocketsView!;
+        var expected = colour == "alert" ? PocketsTabView.TimerAlertColor : PocketsTabView.TimerNormalColor;
+
+        pockets.RefreshTimer(TimeSpan.FromSeconds(seconds));
+
+        var parts = PocketsTabView.Parts.Of(pockets);
+        Assert.Equal((expected, expected), (parts.TimerLabel!.Color, parts.ClockImage!.Color));
+        Assert.Equal(TimeSpan.FromSeconds(seconds).ToReadableString(), parts.TimerLabel.Text);
+    }
+
+    [Fact]
+    public void While_put_back_is_stopped_a_drag_from_the_container_covers_it_only_as_long_as_the_drag_and_only_with_the_group_shown()
+    {
+        var group = _window.TutorialGroup!;
+        var locker = EquipmentWindowTutorialGroup.Parts.Of(group).ContainerDragGroupLocker!;
+        var grid = _window.ContainerView!.ContainerTabView!.GridView!;
+        void Drag()
+        {
+            // The grid's own drag events, as the event system raises them on a drag that starts over it.
+            grid.OnBeginDrag(null!);
+            grid.OnEndDrag(null!);
+        }
+
+        group.DisableContainerDragPut();
+        var seen = new List<bool>();
+        grid.DragBegan += (_, _) => seen.Add(locker.ActiveSelf);
+
+        group.SceneObject.SetActive(false);
+        Drag();
+        group.SceneObject.SetActive(true);
+        Drag();
+        var afterDrag = locker.ActiveSelf;
+        _window.Restore();
+        group.SceneObject.SetActive(true);
+        Drag();
+
+        Assert.Equal([false, true, false], seen);
+        Assert.False(afterDrag);
+        Assert.False(locker.ActiveSelf);
     }
 
     [Fact]

@@ -182,6 +182,10 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         var service = window.Get<BuyerMetaService>();
         Assert.False(buyer!.IsStashSelected);
         Assert.Equal(service.GetEquipmentSellGoldPrice(service.GetActiveCharacterEquipment()).ToCurrencyString(), window.Window.LootTotalValueLabel!.Text);
+        var capsules = window.Get<Kestrin.Client.Meta.Progression.TimeCapsuleMetaService>();
+        Assert.Equal($"{capsules.Count}/{capsules.MaxAccumulatedCount}",
+            Kestrin.Client.UI.MainMenu.TimeCapsuleCounter.Parts.Of(window.Window.TimeCapsuleCounter!).CounterLabel!.Text);
+        Assert.True(window.Window.TimeCapsuleCounter!.SceneObject.ActiveInHierarchy);
 
         var requests = new List<UIInventoryItem>();
         foreach (var view in window.Stash.Items)

@@ -56,6 +56,19 @@ public sealed class StashWindowTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Every_refresh_leaves_the_drop_zone_empty_and_aimed_at_the_ground()
+    {
+        using var stash = new StashWindowFixture(_backend.Address);
+        var drop = stash.Window.DropItemView!.Renderer!;
+        drop.SetSlotType(InventorySlotType.Container);
+
+        stash.Controller.Refresh();
+
+        Assert.Equal(InventorySlotType.Drop, drop.SlotType);
+        Assert.DoesNotContain(drop.Items, i => i is not UIInventoryEmpty && i.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_move_the_backend_refuses_leaves_the_item_drawn_where_the_backend_keeps_it()
     {
         using var stash = new StashWindowFixture(_backend.Address);

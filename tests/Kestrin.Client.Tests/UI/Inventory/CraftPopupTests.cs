@@ -1,0 +1,125 @@
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Craft;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Inventory;
+using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+// The craft cards over the stash of a new account on the real local backend: the research merchant is still locked
+// and the player holds no resources, so no research craft can be made; the starter gun lies at the stash's first cell.
+public sealed class CraftPopupTests : IAsyncLifetime
+{
+    private static readonly Vector2Byte Gun = Vector2Byte.Zero;
+    private LocalBackend _backend = null!;
+
+    public async Task InitializeAsync() => _backend = await LocalBackend.StartAsync();
+
+    public async Task DisposeAsync() => await _backend.DisposeAsync();
+
+    [Fact]
+    public void A_research_card_offers_one_craft_when_none_can_be_made_counts_in_stacks_and_a_refused_craft_announces_nothing_and_stays_open()
+    {
+        using var f = new StashWindowFixture(_backend.Address);
+        var craft = f.Get<ResearchMetaService>().Craft;
+        // The balance's recipes each make one item; a stack of 30 of the first shows how counts are displayed.
+        var recipe = Assert.IsType<InventoryConsumableDto>(craft.GetCraftableContainer(Tier.None).Items[0]);
+        var stack = new InventoryConsumableDto(recipe) { Count = 30 };
+        Assert.Equal(0, craft.GetMaxCraftCount(stack));
+        var crafted = new List<IInventoryLocationDto>();
+        f.UI.GetWindowState<EquipmentItemInfoPopupState>()!.ItemCrafted += crafted.Add;
+
+        var popup = Open<ResearchCraftItemInfoPopupController>(f, (ui, scope, root) => ui.ShowResearchCraftItemInfoPopup(scope, root, stack));
+        var card = popup.ActiveView!;
+        var slider = NumberChanger.Parts.Of(card.NumberChanger!).Slider!;
+
+        Assert.True(card.CraftInfoRoot!.NumberChangerRoot!.ActiveSelf);
+        Assert.Equal((1f, 1f, 1f), (slider.MinValue, slider.MaxValue, slider.Value));
+        Assert.Equal("30", NumberChanger.Parts.Of(card.NumberChanger!).ValueLabel!.Text);
+        Assert.Equal(Text(f, K.Craft), card.CraftInfoRoot.CraftButtonLabel!.Text);
+        Assert.False(card.CraftInfoRoot.BottomDescription!.SceneObject.ActiveSelf);
+        Assert.NotEmpty(card.CraftResourceViews.Where(v => v.SceneObject.ActiveSelf));
+
+        var alert = Alert(f);
+        card.CraftInfoRoot.CraftButton!.OnClick.Invoke();
+        f.Frames(5);
+
+        Assert.NotEqual(string.Empty, alert.Message!.Text);
+        Assert.Empty(crafted);
+        Assert.True(f.UI.IsOpenWindowController<ResearchCraftItemInfoPopupController>());
+    }
+
+    [Fact]
+    public void The_workbench_card_reads_Upgrade_has_no_chooser_shows_the_target_tier_and_closes_only_for_its_own_disassembled_gun()
+    {
+        using var f = new StashWindowFixture(_backend.Address);
+        var gun = f.Inventory.CreateSource(InventorySlotType.Container, Gun);
+        var workbench = f.Get<WorkbenchMetaService>();
+        var target = workbench.GetUpgradedTierWeapon(gun.Item);
+        Assert.NotNull(target);
+
+        var popup = Open<WorkbenchCraftItemInfoPopupController>(f, (ui, scope, root) => ui.ShowWorkbenchCraftItemInfoPopup(scope, root, gun));
+        var card = Assert.IsType<CraftShotWeaponItemInfoView>(popup.ActiveView);
+
+        Assert.Equal(Text(f, K.Upgrade), card.CraftInfoRoot!.CraftButtonLabel!.Text);
+        Assert.False(card.CraftInfoRoot.NumberChangerRoot!.ActiveSelf);
+        Assert.Contains(f.Get<LocalizationService>().LocalizeTier(target.Tier), card.CommonInfo!.TierLabel!.Text, StringComparison.Ordinal);
+        var questions = f.Get<LootRepository>().GetShotWeaponAttachmentCount(target.Tier);
+        Assert.Equal(questions, card.AttachmentSlotGroup!.AttachmentSlots.Count(s => ShotWeaponAttachmentSlot.Parts.Of(s).QuestionMark!.ActiveSelf));
+
+        var state = f.UI.GetWindowState<EquipmentServicesPopupState>()!;
+        var other = f.Inventory.CreateSource(InventorySlotType.Container, new Vector2Byte(4, 0));
+        state.OnDisassemble(other, other.Dto);
+        f.Frames(3);
+        Assert.True(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
+
+        state.OnDisassemble(gun, gun.Dto);
+        f.Frames(3);
+        Assert.False(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
+        Assert.False(card.IsActive);
+        Assert.NotSame(f.Window.ContainerView!.InfoItemPopupRoot, card.Transform.Parent);
+    }
+
+    [Fact]
+    public void An_upgrade_the_player_cannot_pay_names_what_is_missing_and_keeps_the_card_and_the_gun()
+    {
+        using var f = new StashWindowFixture(_backend.Address);
+        var gun = f.Inventory.CreateSource(InventorySlotType.Container, Gun);
+        var before = gun.Item!;
+        var popup = Open<WorkbenchCraftItemInfoPopupController>(f, (ui, scope, root) => ui.ShowWorkbenchCraftItemInfoPopup(scope, root, gun));
+        var alert = Alert(f);
+
+        popup.ActiveView!.CraftInfoRoot!.CraftButton!.OnClick.Invoke();
+        f.Frames(5);
+
+        Assert.True(alert.Message!.Text.Length > 0);
+        Assert.Contains(alert.Message!.Text, (string[])[Text(f, K.AlertMessageNotEnoughMoney), Text(f, K.AlertMessageNotEnoughScrap), Text(f, K.AlertItemCannotBeUpgraded)]);
+        Assert.True(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
+        Assert.Same(before, f.At(InventorySlotType.Container, Gun.X, Gun.Y));
+    }
+
+    private static T Open<T>(StashWindowFixture f, Action<UIService, Kestrin.DI.LifetimeScope, Kestrin.Engine.SceneGraph.Transform> show)
+        where T : WindowController
+    {
+        show(f.UI, f.Get<Kestrin.DI.LifetimeScope>(), f.Window.ContainerView!.InfoItemPopupRoot!);
+        f.WaitUntil(() => f.UI.IsOpenWindowController<T>());
+        f.Frames(5);
+        return f.UI.IsOpenWindowController<T>(out var popup) && popup is not null ? popup : throw new InvalidOperationException("The card is closed.");
+    }
+
+    private static AlertMessage Alert(StashWindowFixture f)
+    {
+        var alert = ((NotificationView)f.Get<INotificationView>()).AlertMessage!;
+        alert.Message!.Text = string.Empty;
+        return alert;
+    }
+
+    private static string Text(StashWindowFixture f, K key) => f.Get<LocalizationService>().Text(key);
+}

@@ -1,0 +1,139 @@
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Shared.Inventory;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+// The workbench of a new account on the real local backend, driven with the scripted mouse: the stash is reached
+// through the label tab on the player's side; the starter gun lies at the stash's first cell, the armour at (4, 0).
+public sealed class WorkbenchWindowTests : IAsyncLifetime
+{
+    private static readonly Vector2Byte Gun = Vector2Byte.Zero;
+    private static readonly Vector2Byte Armour = new(4, 0);
+    private LocalBackend _backend = null!;
+
+    public async Task InitializeAsync() => _backend = await LocalBackend.StartAsync();
+
+    public async Task DisposeAsync() => await _backend.DisposeAsync();
+
+    [Fact]
+    public void The_players_side_switches_to_the_stash_and_back_with_its_label_tabs()
+    {
+        using var f = Open();
+        var tabs = f.Window.EquipmentTabsView!;
+        Assert.True(tabs.ContainerLabelTab!.SceneObject.ActiveSelf);
+        Assert.False(tabs.ViewLabel!.SceneObject.ActiveSelf);
+
+        tabs.ContainerLabelTab.Button!.OnClick.Invoke();
+        f.Frames(3);
+
+        Assert.True(tabs.ContainerTabView!.IsShown);
+        Assert.Equal((true, false), (tabs.ContainerLabelTab.IsSelected, tabs.EquipmentLabelTab!.IsSelected));
+        Assert.False(tabs.EquipmentTabView!.SceneObject.ActiveInHierarchy);
+        Assert.Contains(StashGrid(f).Items, i => i.SceneObject.ActiveInHierarchy && i.Position == Gun && i is not UIInventoryEmpty);
+
+        tabs.EquipmentLabelTab.Button!.OnClick.Invoke();
+        f.Frames(3);
+
+        Assert.False(tabs.ContainerTabView.IsShown);
+        Assert.True(tabs.EquipmentTabView.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_gun_dropped_on_the_bench_lies_there_without_moving_while_armour_is_refused_in_the_block_colour()
+    {
+        using var f = Open();
+        ShowStash(f);
+        var bench = Bench(f);
+        var drop = f.Window.WorkbenchView!.EmptyUIInventoryView!;
+        var target = StashWindowFixture.CentreOf(drop.SceneObject);
+        var colours = InventoryRenderer.Parts.Of(drop.Renderer!);
+
+        var armour = StashWindowFixture.CentreOf(ItemAt(f, Armour).SceneObject);
+        f.Press(armour);
+        f.MoveHeld(armour, target);
+        Assert.All(drop.Renderer!.Grids, c => Assert.Equal(colours.BlockedColor, c.Color));
+        f.Release(target);
+        f.Flush();
+        f.Frames(5);
+        Assert.Null(bench.ActiveWorkbenchSource);
+        Assert.False(f.Window.WorkbenchView.WithWeaponRoot!.ActiveSelf);
+
+        var gun = StashWindowFixture.CentreOf(ItemAt(f, Gun).SceneObject);
+        f.Press(gun);
+        f.MoveHeld(gun, target);
+        Assert.All(drop.Renderer.Grids, c => Assert.Equal(colours.SelectedColor, c.Color));
+        f.Release(target);
+        f.Flush();
+        f.Frames(5);
+
+        Assert.Equal((InventorySlotType.Container, Gun), (bench.ActiveWorkbenchSource?.SlotType, bench.ActiveWorkbenchSource?.Position));
+        Assert.True(f.Window.WorkbenchView.WithWeaponRoot!.ActiveSelf);
+        Assert.NotNull(f.At(InventorySlotType.Container, Gun.X, Gun.Y));
+        Assert.NotEqual(colours.SelectedColor, drop.Renderer.Grids[0].Color);
+    }
+
+    [Fact]
+    public void A_double_tap_fills_only_an_empty_bench_the_clear_button_empties_it_and_the_upgrade_card_shows_over_the_panel()
+    {
+        using var f = Open();
+        ShowStash(f);
+        var bench = Bench(f);
+        var closed = 0;
+        f.UI.GetWindowState<EquipmentWindowState>()!.InfoPopupClosed += () => closed++;
+
+        DoubleTap(f, Armour);
+        Assert.Null(bench.ActiveWorkbenchSource);
+        Assert.True(closed > 0);
+
+        DoubleTap(f, Gun);
+        Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
+        DoubleTap(f, Armour);
+        Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
+
+        bench.ShowCraftPopup(bench.ActiveWorkbenchSource);
+        f.WaitUntil(() => f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
+        f.Frames(3);
+        f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>(out var card);
+        Assert.Same(f.Window.WorkbenchView!.InfoItemPopupRoot, card!.ActiveView!.Transform.Parent);
+        Assert.True(card.ActiveView.SceneObject.ActiveInHierarchy);
+
+        WorkbenchView.Parts.Of(f.Window.WorkbenchView).ClearButton!.OnClick.Invoke();
+        f.Frames(3);
+        Assert.Null(bench.ActiveWorkbenchSource);
+        Assert.False(f.Window.WorkbenchView.WithWeaponRoot!.ActiveSelf);
+        Assert.False(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
+    }
+
+    private StashWindowFixture Open() => new(_backend.Address, null, ui => ui.ShowWorkbenchEquipmentWindow(),
+        ui => ui.IsOpenWindowController<WorkbenchEquipmentWindowController>(), _ => true);
+
+    private static WorkbenchEquipmentWindowController Bench(StashWindowFixture f) =>
+        f.UI.IsOpenWindowController<WorkbenchEquipmentWindowController>(out var c) && c is not null ? c : throw new InvalidOperationException("The workbench is closed.");
+
+    private static InventoryRenderer StashGrid(StashWindowFixture f) => f.Window.EquipmentTabsView!.ContainerTabView!.GridView!.Renderer!;
+
+    private static UIInventoryItem ItemAt(StashWindowFixture f, Vector2Byte at) =>
+        StashGrid(f).Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == at && i is not UIInventoryEmpty)!;
+
+    private static void ShowStash(StashWindowFixture f)
+    {
+        f.Window.EquipmentTabsView!.ContainerLabelTab!.Button!.OnClick.Invoke();
+        f.Frames(3);
+    }
+
+    private static void DoubleTap(StashWindowFixture f, Vector2Byte at)
+    {
+        var point = StashWindowFixture.CentreOf(ItemAt(f, at).SceneObject);
+        f.Mouse.SetMouse(point, leftDown: true);
+        f.Wait(0.05);
+        f.Release(point);
+        f.Wait(0.05);
+        f.Mouse.SetMouse(point, leftDown: true);
+        f.Wait(0.05);
+        f.Release(point);
+        f.Frames(5);
+    }
+}
