@@ -19,7 +19,7 @@ namespace Kestrin.App.Startup;
 internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null,
     string? DataDir = null, string? Backend = null, string? Relay = null, AutoplayMode Autoplay = AutoplayMode.None, double? AutoplayExitSeconds = null, string? OpenWindow = null)
 {
-    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim|shots|world] [--art-gallery] [--map-preview MAP] [--autoplay [online|hub]] [--autoplay-exit SECONDS] [--open-window Stash|Trade|Buyer|Research|Workbench|Attachment|Mailbox|ChangeName|TimeCapsule|EquipmentAlert|Map|PlayerBase|Armory|ArmoryStand|WeaponMastery|SkillTree|MerchantUpgrade|Quests|TrophyRoad|Activities|Shop] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim|shots|world] [--art-gallery] [--map-preview MAP] [--autoplay [online|hub|tutorial]] [--autoplay-exit SECONDS] [--open-window Stash|Trade|Buyer|Research|Workbench|Attachment|Mailbox|ChangeName|TimeCapsule|EquipmentAlert|Map|PlayerBase|Armory|ArmoryStand|WeaponMastery|SkillTree|MerchantUpgrade|Quests|TrophyRoad|Activities|Shop] [--help]";
 
     /// <summary>Whether a gallery or demo replaces the game.</summary>
     public bool IsShowcase => SceneDemo || Demo is not (null or "items" or "popups") || ArtGallery || MapPreview is not null;
@@ -158,6 +158,11 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                     else if (i + 1 < args.Count && args[i + 1] == "hub")
                     {
                         autoplay = AutoplayMode.Hub;
+                        i++;
+                    }
+                    else if (i + 1 < args.Count && args[i + 1] == "tutorial")
+                    {
+                        autoplay = AutoplayMode.Tutorial;
                         i++;
                     }
 

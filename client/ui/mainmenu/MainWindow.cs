@@ -32,6 +32,7 @@ public sealed partial class MainWindow : Window
     [ViewPart] private TextLabel? _mapButtonLabel = null;
     [ViewPart] private List<MapIconData> _mapIconsData = [];
     [ViewPart] private RectTransform? _badgesRoot = null;
+    [ViewPart(Optional = true)] private MainWindowTutorialGroup? _mainWindowTutorialGroup = null;
     private readonly Dictionary<Kestrin.Backend.Repositories.Shops.BundleState, TriggerOfferBadge> _triggerOffersBadges = [];
 
     /// <summary>Raised when the map button is clicked.</summary>
@@ -84,6 +85,9 @@ public sealed partial class MainWindow : Window
 
     /// <summary>The player's name shown.</summary>
     public string Nick => _playerInfo?.NicknameLabel?.Text ?? string.Empty;
+
+    /// <summary>The tutorial's anchors.</summary>
+    public MainWindowTutorialGroup? MainWindowTutorialGroup => _mainWindowTutorialGroup;
 
     /// <summary>Sets whether the four tiles and the map button can be pressed (the tutorial leads to one of them).</summary>
     public void ToggleButtons(bool flag)

@@ -68,6 +68,13 @@ public static class MainWindowBuilder
         var badges = ViewParts.Place(root, "Badges", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(170, 500));
         badges.AddComponent<Kestrin.Engine.UI.Layout.VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (16, false, false, UiAlignment.Top));
 
+        var tutorialObj = ViewParts.Stretch(root, nameof(MainWindowTutorialGroup));
+        var tooltipLeft = ViewParts.Place(tutorialObj, "TooltipLeft", new Vector2(0.5f, 0.5f), new Vector2(-200, 0), new Vector2(10, 10)).GetRectTransform();
+        var battleLock = ViewParts.Stretch(tutorialObj, "BattleLock");
+        battleLock.SetActive(false);
+        var tutorialGroup = tutorialObj.AddComponent<MainWindowTutorialGroup>(t => t.SetParts(new MainWindowTutorialGroup.Parts { BattleLock = battleLock, TooltipLeft = tooltipLeft }));
+        tutorialObj.SetActive(false);
+
         var icons = new List<MapIconData>();
         foreach (var (scene, color) in MapColors)
         {
@@ -93,6 +100,7 @@ public static class MainWindowBuilder
             MapButtonLabel = mapLabel,
             MapIconsData = icons,
             BadgesRoot = badges.GetRectTransform(),
+            MainWindowTutorialGroup = tutorialGroup,
         }));
     }
 
