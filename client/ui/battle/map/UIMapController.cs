@@ -20,6 +20,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
     private readonly GameWindow _window;
     private readonly UIMapLifetimeController _lifetime;
     private readonly BattleSceneHolder _sceneHolder;
+    private readonly GameWindowController? _gameWindowController;
 
     /// <summary>Creates the presenter for the battle window of its scope.</summary>
     public UIMapController(
@@ -32,7 +33,8 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         BattleSceneHolder sceneHolder,
         GameplayEventBridge gameplayEventBridge,
         CharacterService characterService,
-        GameplayContext gameplayContext)
+        GameplayContext gameplayContext,
+        GameWindowController? gameWindowController = null)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)
     {
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
@@ -43,6 +45,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _window = window ?? throw new ArgumentNullException(nameof(window));
         _lifetime = lifetime ?? throw new ArgumentNullException(nameof(lifetime));
         _sceneHolder = sceneHolder ?? throw new ArgumentNullException(nameof(sceneHolder));
+        _gameWindowController = gameWindowController;
     }
 
     /// <inheritdoc />
@@ -63,6 +66,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
 
         InitUI();
         _gameplayEventBridge.NoiseCreated += GameplayEventBridge_NoiseCreated;
+        _gameWindowController?.Refreshed += GameWindowController_Refreshed;
     }
 
     /// <inheritdoc />
@@ -72,6 +76,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
     public void Dispose()
     {
         _gameplayEventBridge.NoiseCreated -= GameplayEventBridge_NoiseCreated;
+        _gameWindowController?.Refreshed -= GameWindowController_Refreshed;
         _noiseMarks.Clear();
 
         // When the battle ended first, its map went with it: only the controls are let go.
@@ -81,6 +86,15 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         }
 
         DeinitUI();
+    }
+
+    // The equipment window borrows the map; the battle window takes it back on each of its refreshes.
+    private void GameWindowController_Refreshed()
+    {
+        if (Map is { IsDestroyed: false } map && _window.MapRoot is { } parent && !ReferenceEquals(map.Transform.Parent, parent))
+        {
+            map.SetParent(parent, isActiveEquipment: false);
+        }
     }
 
     /// <inheritdoc />

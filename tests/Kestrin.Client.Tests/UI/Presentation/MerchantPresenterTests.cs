@@ -2,7 +2,7 @@ using Kestrin.Backend.Shared.Common.Objects.Merchants;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.Client.Battle.Hud;
+using Kestrin.Client.UI.Battle;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.GameBalance.Common;
