@@ -1,6 +1,6 @@
 namespace Kestrin.Client.UI.Battle;
 
-// How the HUD gives way to the in-battle equipment window: half of it (the controls the window covers) while the
+// How the HUD gives way to the in-battle equipment window: half of it (the controls and the leave button the window covers) while the
 // player sorts the bag, all of it while looting, and everything back when the window closes.
 public sealed partial class GameWindow
 {
@@ -19,5 +19,9 @@ public sealed partial class GameWindow
     }
 
     /// <summary>Shows or hides what the equipment window covers.</summary>
-    public void SetInventoryPopupHideHalfObjects(bool isActive) => _controlRoot?.SetActive(isActive);
+    public void SetInventoryPopupHideHalfObjects(bool isActive)
+    {
+        _controlRoot?.SetActive(isActive);
+        _exitButton?.SceneObject.SetActive(isActive);
+    }
 }

@@ -58,6 +58,13 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
 
         var isNew = _lifetime.TryInit(parent);
         Map = _lifetime.UIMap;
+
+        // A map the equipment window held when this window was rebuilt comes back at the HUD's size.
+        if (!isNew && Map is { IsDestroyed: false } existing)
+        {
+            existing.SetParent(parent, isActiveEquipment: false);
+        }
+
         Controls = Map?.Controls;
         if (isNew && Map is not null)
         {

@@ -25,7 +25,7 @@ public static class EquipmentWindowBuilder
         var tabs = EquipmentViewsBuilder.BuildEquipmentTabs(root, new Vector2(-500, -20));
         var container = EquipmentViewsBuilder.BuildContainer(root, new Vector2(420, -20), ContainerCells);
         var drop = InventoryViewBuilder.Build(root, "Drop", centre, new Vector2(-80, -440), InventoryRenderMode.Grid, new Vector2Int(2, 1), EquipmentViewsBuilder.CellSize);
-        var dropTitle = ViewParts.Label(ViewParts.Place(drop.SceneObject, "Title", new Vector2(0.5f, 1), new Vector2(0, 30), new Vector2(320, 40)), "Label", 26);
+        var dropTitle = ViewParts.Label(ViewParts.Place(drop.SceneObject, "Title", new Vector2(0.5f, 1), new Vector2(0, 45), new Vector2(320, 40)), "Label", 26);
         var mapRoot = ViewParts.Place(root, "MapRoot", new Vector2(1, 1), new Vector2(-30, -170), new Vector2(300, 300)).GetRectTransform();
         var context = ContextActionViewBuilder.Build(root, centre, new Vector2(-80, 300), new Vector2(180, 180),
             [new ActionViewSettings(UIContextActionViewType.Split, null, "Split"), new ActionViewSettings(UIContextActionViewType.Unload, null, "Unload")]);

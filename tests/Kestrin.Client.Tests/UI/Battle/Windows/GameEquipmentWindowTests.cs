@@ -1,12 +1,19 @@
+using Kestrin.Backend.Shared.Common.Objects.Merchants;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Events;
@@ -69,10 +76,12 @@ public sealed class GameEquipmentWindowTests : IDisposable
 
         Assert.True(Hud.SceneObject.ActiveSelf);
         Assert.False(Hud.ControlRoot!.ActiveSelf);
+        Assert.False(Hud.ExitButton!.SceneObject.ActiveSelf);
         Assert.False(Window.ContainerView!.SceneObject.ActiveSelf);
         Assert.False(Window.EquipAllButton!.SceneObject.ActiveSelf);
         Assert.Same(Window.MapRoot, Map.Transform.Parent);
         Assert.Equal(UIMapState.Folded, Map.State);
+        Assert.Equal(UIMap.EquipmentScale, Map.RectTransform.LocalScale.X);
         Assert.Equal(Text("DropItemHere"), Window.DropItemTitle);
 
         Controller().Close();
@@ -80,9 +89,29 @@ public sealed class GameEquipmentWindowTests : IDisposable
 
         Assert.False(UI.IsOpenWindow<EquipmentWindow>());
         Assert.True(Hud.ControlRoot.ActiveSelf);
+        Assert.True(Hud.ExitButton.SceneObject.ActiveSelf);
         Assert.Same(Hud.MapRoot, Map.Transform.Parent);
+        Assert.Equal(1f, Map.RectTransform.LocalScale.X);
         // The fixture has no built resources (icons, baked map data); nothing else may fail.
         Assert.Empty(_battle.Errors.Where(e => !e.Contains("[ResourcesAssetService]", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheBuyersRequest_MarksAnItem_OnlyWhileTheInventoryIsOpen()
+    {
+        var meta = _battle.Scope.Meta;
+        InventoryContainerDto Container(IEnumerable<InventoryItemDto> items) => new(InventoryItemId.MerchantContainer, Vector2Byte.Zero, false, [.. items]);
+        MerchantStateDto Merchant(MerchantType type) => new(type, 1, Container(type == MerchantType.Buyer ? [meta.Item(InventoryItemId.Flashlight, 0)!] : []), 0, Container([]), []);
+        var merchants = new MerchantContainerDto([Merchant(MerchantType.Trade), Merchant(MerchantType.Research), Merchant(MerchantType.Workbench), Merchant(MerchantType.Buyer)],
+            Kestrin.Client.Tests.Backend.Repositories.Responses.Now.AddHours(1), null);
+        meta.Receive(meta.State(battles: 3, merchants: merchants));
+        var presenter = _battle.Get<IUIMerchantService>();
+        Assert.False(presenter.IsBuyerRequested(InventoryItemId.Flashlight));
+
+        Open();
+
+        Assert.True(presenter.IsBuyerRequested(InventoryItemId.Flashlight));
+        Assert.False(presenter.IsBuyerRequested(InventoryItemId.Battery));
     }
 
     public static TheoryData<bool, bool> Hits => new()
