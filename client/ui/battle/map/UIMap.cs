@@ -133,19 +133,9 @@ public sealed partial class UIMap : UiBehaviour
         }
 
         var visible = record.IsActive;
-        const float Half = ImageSide / 2;
-        var outside = Math.Abs(point.X) > Half || Math.Abs(point.Y) > Half;
-        if (visible && _state == UIMapState.Folded && outside)
+        if (visible && _state == UIMapState.Folded)
         {
-            switch (record.OutsideFoldedViewBehaviour)
-            {
-                case OutsideFoldedViewBehaviour.Hide:
-                    visible = false;
-                    break;
-                case OutsideFoldedViewBehaviour.ClampToBorder:
-                    point = Vector2.Clamp(point, new Vector2(-Half), new Vector2(Half));
-                    break;
-            }
+            visible = PlaceOnFoldedMap(record, ref point);
         }
 
         rect.LocalPosition = new Vector3(point, 0);
@@ -190,6 +180,7 @@ public sealed partial class UIMap : UiBehaviour
         _state = state;
         _controls?.SceneObject.SetActive(state == UIMapState.Unfolded);
         ApplyScale();
+        RefreshMapPosition(WorldPlayerPosition);
         ActiveStateChanged?.Invoke(state);
     }
 
@@ -208,7 +199,7 @@ public sealed partial class UIMap : UiBehaviour
             fit = 1;
         }
 
-        var scale = _state == UIMapState.Folded ? fit : fit * _unfoldedScale / _fitZoom;
+        var scale = _state == UIMapState.Folded ? fit * FoldedZoom : fit * _unfoldedScale / _fitZoom;
         _scaleRoot.LocalScale = new Vector3(scale, scale, 1);
     }
 

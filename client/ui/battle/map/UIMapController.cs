@@ -34,7 +34,8 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         GameplayEventBridge gameplayEventBridge,
         CharacterService characterService,
         GameplayContext gameplayContext,
-        GameWindowController? gameWindowController = null)
+        GameWindowController? gameWindowController = null,
+        Kestrin.GameBalance.Repository.BotRepository? botRepository = null)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)
     {
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
@@ -46,6 +47,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _lifetime = lifetime ?? throw new ArgumentNullException(nameof(lifetime));
         _sceneHolder = sceneHolder ?? throw new ArgumentNullException(nameof(sceneHolder));
         _gameWindowController = gameWindowController;
+        _botRepository = botRepository;
     }
 
     /// <inheritdoc />
@@ -71,17 +73,34 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
             Create(_sceneHolder.SceneName);
         }
 
+        CreateIndicatorsForPresentEntities();
         InitUI();
+        _gameplayEventBridge.EntityInstantiated += GameplayEventBridge_EntityInstantiated;
+        _gameplayEventBridge.EntityDestroyed += GameplayEventBridge_EntityDestroyed;
+        _gameplayEventBridge.Died += GameplayEventBridge_Died;
+        _gameplayEventBridge.DamageTaken += GameplayEventBridge_DamageTaken;
         _gameplayEventBridge.NoiseCreated += GameplayEventBridge_NoiseCreated;
         _gameWindowController?.Refreshed += GameWindowController_Refreshed;
     }
 
     /// <inheritdoc />
-    public void Tick() => RefreshTimerIndicators();
+    public void Tick()
+    {
+        if (Map is { IsDestroyed: false } && _gameplayContext.PredictedFrame is { } frame)
+        {
+            RefreshMarks(frame);
+        }
+
+        RefreshTimerIndicators();
+    }
 
     /// <inheritdoc />
     public void Dispose()
     {
+        _gameplayEventBridge.EntityInstantiated -= GameplayEventBridge_EntityInstantiated;
+        _gameplayEventBridge.EntityDestroyed -= GameplayEventBridge_EntityDestroyed;
+        _gameplayEventBridge.Died -= GameplayEventBridge_Died;
+        _gameplayEventBridge.DamageTaken -= GameplayEventBridge_DamageTaken;
         _gameplayEventBridge.NoiseCreated -= GameplayEventBridge_NoiseCreated;
         _gameWindowController?.Refreshed -= GameWindowController_Refreshed;
         _noiseMarks.Clear();
@@ -93,6 +112,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         }
 
         DeinitUI();
+        ClearMarks();
     }
 
     // The equipment window borrows the map; the battle window takes it back on each of its refreshes.
