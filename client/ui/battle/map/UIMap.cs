@@ -24,6 +24,7 @@ public sealed partial class UIMap : UiBehaviour
     [ViewPart] private UIMapControls? _controls = null;
     [ViewPart] private UIMapAreaNotification? _areaNotification = null;
     [ViewPart(Optional = true)] private float _fitZoom = 1.3f;
+    [ViewPart(Optional = true)] private DeadlyCircleUIMapView? _deadlyCircle = null;
     private readonly Dictionary<RectTransform, UIMapIndicatorRecord> _indicators = [];
     private readonly SortedDictionary<int, RectTransform> _layers = [];
     private float _worldRatio = ImageSide / 300;
@@ -50,6 +51,9 @@ public sealed partial class UIMap : UiBehaviour
 
     /// <summary>The band naming an entered area.</summary>
     public UIMapAreaNotification? AreaNotification => _areaNotification;
+
+    /// <summary>The deadly circle's view on the map.</summary>
+    public DeadlyCircleUIMapView? DeadlyCircle => _deadlyCircle;
 
     /// <summary>The single image.</summary>
     public Image? SingleImage => _singleImage;
@@ -92,6 +96,7 @@ public sealed partial class UIMap : UiBehaviour
         }
 
         _indicators.Clear();
+        _deadlyCircle?.Init();
         _state = UIMapState.Unfolded;
         Fold();
     }

@@ -74,6 +74,7 @@ public static class UIMapBuilder
         }
 
         cellsRoot.SetActive(false);
+        var deadlyCircle = BuildDeadlyCircle(image);
         var glow = ViewParts.Stretch(image, "Glow");
         ViewParts.Panel(glow, new UiColor(1, 0.85f, 0.3f, 0.25f)).RaycastTarget = false;
         glow.SetActive(false);
@@ -90,7 +91,7 @@ public static class UIMapBuilder
         return root.AddComponent<UIMap>(m => m.SetParts(new UIMap.Parts
         {
             ScaleRoot = scale.GetRectTransform(), ImageRoot = image.GetRectTransform(), SingleImage = single, CellsRoot = cellsRoot, Cells = cells,
-            GlowRoot = glow, BlockerButton = blocker, Controls = controls, AreaNotification = area,
+            GlowRoot = glow, BlockerButton = blocker, Controls = controls, AreaNotification = area, DeadlyCircle = deadlyCircle,
         }));
     }
 
@@ -112,6 +113,30 @@ public static class UIMapBuilder
         ViewParts.Panel(pulse, color.WithAlpha(0.3f)).RaycastTarget = false;
         pulse.SetActive(false);
         return root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = image, Pulsation = pulse }));
+    }
+
+    // The zone's outline in red, the next zone's in white, and the arrow to it (its image turned to point along +x).
+    private static DeadlyCircleUIMapView BuildDeadlyCircle(SceneObject image)
+    {
+        var root = ViewParts.Stretch(image, "DeadlyCircle");
+        CircleOutline Outline(string name, UiColor color)
+        {
+            var outline = ViewParts.Place(root, name, Centre, Vector2.Zero, new Vector2(UIMap.ImageSide));
+            var ring = outline.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), color, false));
+            return outline.AddComponent<CircleOutline>(c => c.SetParts(new CircleOutline.Parts { Image = ring }));
+        }
+
+        var current = Outline("Current", UiColor.FromBytes(230, 60, 60));
+        var target = Outline("Target", UiColor.White);
+        var arrow = ViewParts.Place(root, "Arrow", Centre, Vector2.Zero, new Vector2(30, 30));
+        var head = ViewParts.Place(arrow, "Head", Centre, Vector2.Zero, new Vector2(30, 30));
+        head.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (Arrow(), UiColor.White, false));
+        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+        arrow.SetActive(false);
+        return root.AddComponent<DeadlyCircleUIMapView>(v => v.SetParts(new DeadlyCircleUIMapView.Parts
+        {
+            DeadlyCircleOutline = current, TargetCircleOutline = target, TargetCircleDirectionIndicator = arrow.GetRectTransform(),
+        }));
     }
 
     // An arrowhead pointing to the top of the image, with a dark rim so it reads over any ground.

@@ -24,6 +24,7 @@ public sealed partial class UIMapController
     private readonly Dictionary<EntityRef, UIMapIndicator> _entityIndicators = [];
     private readonly Dictionary<int, UIMapIndicator> _staticColliderIndicators = [];
     private readonly Kestrin.GameBalance.Repository.BotRepository? _botRepository;
+    private Func<Vector3, Vector2>? _convertToMapPosition;
 
     /// <summary>The marks of characters, by entity.</summary>
     public IReadOnlyDictionary<EntityRef, UIMapIndicator> EntityIndicators => _entityIndicators;
@@ -104,6 +105,11 @@ public sealed partial class UIMapController
 
         var localPosition = ToVector(localTransform.Position);
         map.RefreshMapPosition(localPosition);
+        if (map.DeadlyCircle is { } circle)
+        {
+            _convertToMapPosition ??= map.ConvertToMapPosition;
+            circle.Refresh(map.OrthographicSize, map.WorldPlayerPosition, map.LocalPlayerPosition, UIMap.ImageSide, _convertToMapPosition);
+        }
         foreach (var (entity, indicator) in _entityIndicators)
         {
             if (!frame.TryGet<EntityTransform>(entity, out var transform))
@@ -168,6 +174,12 @@ public sealed partial class UIMapController
         var win = frame.TryGetSingleton<Kestrin.Simulation.Data.Battles.Battle>(out var battle) ? FixedPoint.FromRaw(battle.WinPercentage.RawValue) : default;
         var settings = _botRepository?.GetSettings(bot.SettingsId, win) ?? _botRepository?.GetSettings(0, win);
         return settings is null ? 0 : settings.MapIndicationRadius.RawValue / 65536f;
+    }
+
+    private void GameplayEventBridge_DeadlyCircleUpdated(EventDeadlyCircleUpdated e)
+    {
+        var (current, target) = (e.CurrentCircle, e.TargetCircle);
+        Map?.DeadlyCircle?.RefreshDeadlyCircleData(ToVector(current.Position), current.Radius.RawValue / 65536f, ToVector(target.Position), target.Radius.RawValue / 65536f);
     }
 
     private void DeleteEntityIndicator(EntityRef entity)

@@ -80,6 +80,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _gameplayEventBridge.Died += GameplayEventBridge_Died;
         _gameplayEventBridge.DamageTaken += GameplayEventBridge_DamageTaken;
         _gameplayEventBridge.NoiseCreated += GameplayEventBridge_NoiseCreated;
+        _gameplayEventBridge.DeadlyCircleUpdated += GameplayEventBridge_DeadlyCircleUpdated;
         _gameWindowController?.Refreshed += GameWindowController_Refreshed;
     }
 
@@ -102,6 +103,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _gameplayEventBridge.Died -= GameplayEventBridge_Died;
         _gameplayEventBridge.DamageTaken -= GameplayEventBridge_DamageTaken;
         _gameplayEventBridge.NoiseCreated -= GameplayEventBridge_NoiseCreated;
+        _gameplayEventBridge.DeadlyCircleUpdated -= GameplayEventBridge_DeadlyCircleUpdated;
         _gameWindowController?.Refreshed -= GameWindowController_Refreshed;
         _noiseMarks.Clear();
 
