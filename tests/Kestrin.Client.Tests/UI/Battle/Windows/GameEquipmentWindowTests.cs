@@ -23,50 +23,28 @@ namespace Kestrin.Client.Tests.UI.Battle.Windows;
 /// <summary>The in-battle inventory over a running battle with its HUD: how it opens, gives the HUD way and closes itself.</summary>
 public sealed class GameEquipmentWindowTests : IDisposable
 {
-    private readonly RunningBattle _battle;
+    private readonly BattleHudFixture _hud = new();
 
-    public GameEquipmentWindowTests()
-    {
-        _battle = new RunningBattle(child =>
-        {
-            child.Register(r => NewUiService(r));
-            child.Register<RecordingNotifications>().As<INotificationView>().AsSelf();
-            child.Register<Kestrin.Client.Core.Feedback.IconService>();
-            child.Register<Kestrin.Client.UI.Presentation.UIInventoryService>();
-            child.Register<Kestrin.Client.UI.Presentation.UIRewardService>();
-            child.Register<Kestrin.Client.UI.Presentation.UICostService>();
-            child.Register<Kestrin.Client.UI.Presentation.UIEquipmentService>();
-            child.Register<Kestrin.Client.UI.Presentation.UIMerchantService>().As<Kestrin.Client.UI.Presentation.IUIMerchantService>();
-            child.Register<Kestrin.Client.UI.Presentation.UIItemInfoViewService>();
-            child.RegisterBuildCallback(r => Kestrin.Client.UI.Presentation.PresentationPrefabs.Register(r.Resolve<Kestrin.Engine.EngineRuntime>()));
-        });
-        _battle.Enter();
-        _battle.Engine.Tasks.Run(() =>
-        {
-            UI.ShowGameWindow();
-            return Task.CompletedTask;
-        });
-        _battle.Step(3);
-    }
+    private RunningBattle Battle => _hud.Battle;
 
-    private UIService UI => _battle.Get<UIService>();
+    private UIService UI => Battle.Get<UIService>();
 
     private GameWindow Hud => UI.GetWindow<GameWindow>()!;
 
     private EquipmentWindow Window => UI.GetWindow<EquipmentWindow>()!;
 
-    private UIMap Map => _battle.Get<UIMapLifetimeController>().UIMap!;
+    private UIMap Map => Battle.Get<UIMapLifetimeController>().UIMap!;
 
-    private RecordingGameService Game => (RecordingGameService)_battle.Get<Kestrin.Client.Services.Game.IGameService>();
+    private RecordingGameService Game => (RecordingGameService)Battle.Get<Kestrin.Client.Services.Game.IGameService>();
 
-    public void Dispose() => _battle.Dispose();
+    public void Dispose() => _hud.Dispose();
 
     [Fact]
     public void TheBagButton_AsksForTheInventory_WhileTheCharacterMayOpenIt()
     {
         GameWindow.Parts.Of(Hud).InventoryButton!.OnClick.Invoke();
         Assert.Equal(1, Game.EquipmentWindowShows);
-        Assert.Empty(_battle.Get<RecordingNotifications>().Messages);
+        Assert.Empty(Battle.Get<BattleHudFixture.RecordingNotifications>().Messages);
     }
 
     [Fact]
@@ -85,7 +63,7 @@ public sealed class GameEquipmentWindowTests : IDisposable
         Assert.Equal(Text("DropItemHere"), Window.DropItemTitle);
 
         Controller().Close();
-        _battle.Step(2);
+        Battle.Step(2);
 
         Assert.False(UI.IsOpenWindow<EquipmentWindow>());
         Assert.True(Hud.ControlRoot.ActiveSelf);
@@ -93,19 +71,19 @@ public sealed class GameEquipmentWindowTests : IDisposable
         Assert.Same(Hud.MapRoot, Map.Transform.Parent);
         Assert.Equal(1f, Map.RectTransform.LocalScale.X);
         // The fixture has no built resources (icons, baked map data); nothing else may fail.
-        Assert.Empty(_battle.Errors.Where(e => !e.Contains("[ResourcesAssetService]", StringComparison.Ordinal)));
+        Assert.Empty(Battle.Errors.Where(e => !e.Contains("[ResourcesAssetService]", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void TheBuyersRequest_MarksAnItem_OnlyWhileTheInventoryIsOpen()
     {
-        var meta = _battle.Scope.Meta;
+        var meta = Battle.Scope.Meta;
         InventoryContainerDto Container(IEnumerable<InventoryItemDto> items) => new(InventoryItemId.MerchantContainer, Vector2Byte.Zero, false, [.. items]);
         MerchantStateDto Merchant(MerchantType type) => new(type, 1, Container(type == MerchantType.Buyer ? [meta.Item(InventoryItemId.Flashlight, 0)!] : []), 0, Container([]), []);
         var merchants = new MerchantContainerDto([Merchant(MerchantType.Trade), Merchant(MerchantType.Research), Merchant(MerchantType.Workbench), Merchant(MerchantType.Buyer)],
             Kestrin.Client.Tests.Backend.Repositories.Responses.Now.AddHours(1), null);
         meta.Receive(meta.State(battles: 3, merchants: merchants));
-        var presenter = _battle.Get<IUIMerchantService>();
+        var presenter = Battle.Get<IUIMerchantService>();
         Assert.False(presenter.IsBuyerRequested(InventoryItemId.Flashlight));
 
         Open();
@@ -125,9 +103,9 @@ public sealed class GameEquipmentWindowTests : IDisposable
     public void AHitOnTheLocalCharacter_ClosesTheInventory_AHitOnAnotherDoesNot(bool local, bool closes)
     {
         Open();
-        var target = local ? _battle.Get<CharacterService>().GetLocalCharacterEntity() : new EntityRef(_battle.Get<CharacterService>().GetLocalCharacterEntity().Index + 1000, 1);
-        _battle.Deliver(new EventDamageTaken { Target = target, Damage = 5 });
-        _battle.Step(2);
+        var target = local ? Battle.Get<CharacterService>().GetLocalCharacterEntity() : new EntityRef(Battle.Get<CharacterService>().GetLocalCharacterEntity().Index + 1000, 1);
+        Battle.Deliver(new EventDamageTaken { Target = target, Damage = 5 });
+        Battle.Step(2);
 
         Assert.Equal(!closes, UI.IsOpenWindow<EquipmentWindow>());
     }
@@ -136,8 +114,8 @@ public sealed class GameEquipmentWindowTests : IDisposable
     public void ALocalDeath_ClosesTheInventory()
     {
         Open();
-        _battle.Deliver(new EventDied { Entity = _battle.Get<CharacterService>().GetLocalCharacterEntity() });
-        _battle.Step(2);
+        Battle.Deliver(new EventDied { Entity = Battle.Get<CharacterService>().GetLocalCharacterEntity() });
+        Battle.Step(2);
 
         Assert.False(UI.IsOpenWindow<EquipmentWindow>());
     }
@@ -154,57 +132,32 @@ public sealed class GameEquipmentWindowTests : IDisposable
     public void TheLocalPlayersEquipAllResult_TellsOrCloses_AnotherPlayersChangesNothing(InventoryEquipResult result, bool staysOpen, string? key)
     {
         Open();
-        var local = _battle.Game.LocalPlayers[0];
-        _battle.Deliver(new EventPlayerEquippedAll { PlayerRef = PlayerRef.FromIndex(local.Index + 1), Result = (byte)result });
-        _battle.Step(1);
+        var local = Battle.Game.LocalPlayers[0];
+        Battle.Deliver(new EventPlayerEquippedAll { PlayerRef = PlayerRef.FromIndex(local.Index + 1), Result = (byte)result });
+        Battle.Step(1);
         Assert.True(UI.IsOpenWindow<EquipmentWindow>());
-        Assert.Empty(_battle.Get<RecordingNotifications>().Messages);
+        Assert.Empty(Battle.Get<BattleHudFixture.RecordingNotifications>().Messages);
 
-        _battle.Deliver(new EventPlayerEquippedAll { PlayerRef = local, Result = (byte)result });
-        _battle.Step(2);
+        Battle.Deliver(new EventPlayerEquippedAll { PlayerRef = local, Result = (byte)result });
+        Battle.Step(2);
 
         Assert.Equal(staysOpen, UI.IsOpenWindow<EquipmentWindow>());
-        Assert.Equal(key is null ? [] : [Text(key)], _battle.Get<RecordingNotifications>().Messages);
+        Assert.Equal(key is null ? [] : [Text(key)], Battle.Get<BattleHudFixture.RecordingNotifications>().Messages);
     }
 
-    private string Text(string key) => _battle.Get<Kestrin.Client.Localization.LocalizationService>().GetText(key, null, true);
+    private string Text(string key) => Battle.Get<Kestrin.Client.Localization.LocalizationService>().GetText(key, null, true);
 
     private void Open()
     {
-        _battle.Engine.Tasks.Run(() =>
+        Battle.Engine.Tasks.Run(() =>
         {
             UI.ShowGameEquipmentWindow<GameEquipmentWindowController>(isPopup: true);
             return Task.CompletedTask;
         });
-        _battle.Step(3);
+        Battle.Step(3);
         Assert.True(UI.IsOpenWindowController<GameEquipmentWindowController>());
     }
 
     private GameEquipmentWindowController Controller() =>
         UI.IsOpenWindowController<GameEquipmentWindowController>(out var c) && c is not null ? c : throw new InvalidOperationException("The inventory is closed.");
-
-    private static UIService NewUiService(IResolver r)
-    {
-        var common = r.Resolve<UICommon>();
-        var ui = new UIService(common, r.Resolve<ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<GameObjectInjector>());
-        var injector = r.Resolve<GameObjectInjector>();
-        foreach (var view in new Window[] { GameWindowBuilder.Build(common.SceneObject), EquipmentWindowBuilder.Build(common.SceneObject) })
-        {
-            injector.Inject(view.SceneObject);
-            ui.AddWindow(view);
-        }
-
-        return ui;
-    }
-
-    private sealed class RecordingNotifications : INotificationView
-    {
-        public List<string> Messages { get; } = [];
-
-        public void ShowMessage(string text, float showDuration) => Messages.Add(text);
-
-        public void ShowMessage(string text, System.Numerics.Vector3 position) => Messages.Add(text);
-
-        public void ShowMessage(Kestrin.Engine.UI.RectTransform pointTransform, string text, Kestrin.Engine.UI.RectTransform?[] targets) => Messages.Add(text);
-    }
 }
