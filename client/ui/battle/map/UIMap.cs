@@ -25,6 +25,7 @@ public sealed partial class UIMap : UiBehaviour
     [ViewPart] private UIMapAreaNotification? _areaNotification = null;
     [ViewPart(Optional = true)] private float _fitZoom = 1.3f;
     [ViewPart(Optional = true)] private DeadlyCircleUIMapView? _deadlyCircle = null;
+    [ViewPart(Optional = true)] private RectMask? _foldedMask = null;
     private readonly Dictionary<RectTransform, UIMapIndicatorRecord> _indicators = [];
     private readonly SortedDictionary<int, RectTransform> _layers = [];
     private float _worldRatio = ImageSide / 300;
@@ -184,6 +185,9 @@ public sealed partial class UIMap : UiBehaviour
 
         _state = state;
         _controls?.SceneObject.SetActive(state == UIMapState.Unfolded);
+
+        // Only the minimap clips to its corner; the open map shows whole at its zoom.
+        _foldedMask?.Enabled = state == UIMapState.Folded;
         ApplyScale();
         RefreshMapPosition(WorldPlayerPosition);
         ActiveStateChanged?.Invoke(state);

@@ -54,7 +54,7 @@ public static class UIMapBuilder
         Stretch(root);
         // The folded map shows the part around the player: what lies beyond the corner's rect is clipped.
         var viewport = ViewParts.Stretch(root, "Viewport");
-        viewport.AddComponent<RectMask>();
+        var mask = viewport.AddComponent<RectMask>();
         var scale = ViewParts.Place(viewport, "ScaleRoot", Centre, Vector2.Zero, new Vector2(UIMap.ImageSide));
         var image = ViewParts.Stretch(scale, "ImageRoot");
         ViewParts.Panel(image, ViewPalette.Panel);
@@ -91,7 +91,7 @@ public static class UIMapBuilder
         return root.AddComponent<UIMap>(m => m.SetParts(new UIMap.Parts
         {
             ScaleRoot = scale.GetRectTransform(), ImageRoot = image.GetRectTransform(), SingleImage = single, CellsRoot = cellsRoot, Cells = cells,
-            GlowRoot = glow, BlockerButton = blocker, Controls = controls, AreaNotification = area, DeadlyCircle = deadlyCircle,
+            GlowRoot = glow, BlockerButton = blocker, Controls = controls, AreaNotification = area, DeadlyCircle = deadlyCircle, FoldedMask = mask,
         }));
     }
 
