@@ -40,6 +40,7 @@ public sealed partial class DeadlyCircleUIMapView : UiBehaviour
     private Vector2 _localPlayerPosition;
     private float _mapImageHeight = UIMap.ImageSide;
     private Func<Vector3, Vector2> _convertToMapPosition = static p => new Vector2(p.X, p.Z);
+    private bool _hasCircle;
 
     /// <summary>The arrow toward the next zone.</summary>
     public RectTransform? DirectionIndicator => _targetCircleDirectionIndicator;
@@ -47,8 +48,8 @@ public sealed partial class DeadlyCircleUIMapView : UiBehaviour
     /// <summary>The current zone as drawn.</summary>
     public (Vector3 Position, float Radius) CurrentCircle => (_currentDeadlyCirclePosition, _currentDeadlyCircleRadius);
 
-    /// <summary>Whether the map has told it its size yet; before that it draws nothing.</summary>
-    public bool IsRunning => _orthographicSize > 0;
+    /// <summary>Whether the map has told it its size and a circle is known; before that it draws nothing.</summary>
+    public bool IsRunning => _orthographicSize > 0 && _hasCircle;
 
     /// <summary>Takes the outline's designer scale, starts from a zone covering everything and hides the arrow.</summary>
     public void Init()
@@ -63,6 +64,10 @@ public sealed partial class DeadlyCircleUIMapView : UiBehaviour
 
         _deadlyCircleOutline?.Init();
         _targetCircleOutline?.Init();
+
+        // A map without a circle (the hub's, or a battle before its first circle) shows no rings.
+        _hasCircle = false;
+        SetOutlinesActive(false);
     }
 
     /// <summary>The map's extent, the player's place and the map's conversion, every frame.</summary>
@@ -74,8 +79,11 @@ public sealed partial class DeadlyCircleUIMapView : UiBehaviour
     }
 
     /// <summary>The latest current zone and the next one.</summary>
-    public void RefreshDeadlyCircleData(Vector3 position, float radius, Vector3 targetCirclePosition, float targetCircleRadius) =>
+    public void RefreshDeadlyCircleData(Vector3 position, float radius, Vector3 targetCirclePosition, float targetCircleRadius)
+    {
         (_lerpEndDeadlyCirclePosition, _lerpEndDeadlyCircleRadius, _targetCirclePosition, _targetCircleRadius) = (position, radius, targetCirclePosition, targetCircleRadius);
+        _hasCircle = true;
+    }
 
     /// <summary>One frame of the view: ease, draw the zones, place the arrow.</summary>
     public void Step(float deltaTime)
@@ -85,6 +93,7 @@ public sealed partial class DeadlyCircleUIMapView : UiBehaviour
             return;
         }
 
+        SetOutlinesActive(true);
         var t = Math.Clamp(deltaTime * EaseRate, 0, 1);
         _currentDeadlyCirclePosition += t * (_lerpEndDeadlyCirclePosition - _currentDeadlyCirclePosition);
         _currentDeadlyCircleRadius += t * (_lerpEndDeadlyCircleRadius - _currentDeadlyCircleRadius);
@@ -99,6 +108,19 @@ public sealed partial class DeadlyCircleUIMapView : UiBehaviour
 
     /// <inheritdoc />
     protected override void Update() => Step(Runtime.Time.DeltaTime);
+
+    private void SetOutlinesActive(bool isActive)
+    {
+        if (_deadlyCircleOutline is { } current && current.SceneObject.ActiveSelf != isActive)
+        {
+            current.SceneObject.SetActive(isActive);
+        }
+
+        if (_targetCircleOutline is { } target && target.SceneObject.ActiveSelf != isActive)
+        {
+            target.SceneObject.SetActive(isActive);
+        }
+    }
 
     private void RefreshCircle(RectTransform rect, Vector3 position, float radius, float scaleMultiplier)
     {

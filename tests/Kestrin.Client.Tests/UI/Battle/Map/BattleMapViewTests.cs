@@ -114,6 +114,17 @@ public sealed class BattleMapViewTests : IDisposable
     }
 
     [Fact]
+    public void BeforeAnyCircle_TheMapShowsNoRings()
+    {
+        var outlines = Kestrin.Client.UI.Battle.DeadlyCircleUIMapView.Parts.Of(_map.DeadlyCircle!);
+        _map.DeadlyCircle!.Refresh(OrthographicSize, Vector3.Zero, Vector2.Zero, UIMap.ImageSide, _map.ConvertToMapPosition);
+        _map.DeadlyCircle.Step(1f / 60);
+
+        Assert.False(outlines.DeadlyCircleOutline!.SceneObject.ActiveSelf);
+        Assert.False(outlines.TargetCircleOutline!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheDrawnZone_EasesASixthOfTheGapPerFrameAtSixtyFps()
     {
         var circle = _map.DeadlyCircle!;
