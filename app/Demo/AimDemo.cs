@@ -39,6 +39,7 @@ internal sealed class AimDemo : Behaviour
 
     private readonly List<(string Name, RectTransform Rect, Vector3 World, Vector2 Offset)> _anchored = [];
     private readonly List<(CrossHair CrossHair, float Width)> _crossHairs = [];
+    private MeleeCrossHair? _melee;
     private readonly List<(string Name, Renderer Renderer)> _ground = [];
     private readonly List<DamageContainer> _numbers = [];
     private int _frames;
@@ -158,8 +159,8 @@ internal sealed class AimDemo : Behaviour
             _crossHairs.Add((crossHair, CrossHairWidths[i]));
         }
 
-        var melee = Instantiate<MeleeCrossHair>(AimPrefabs.MeleeCrossHairPath, _hudRoot);
-        melee.SetPosition(new Vector3(0.85f, 0.9f, 0));
+        _melee = Instantiate<MeleeCrossHair>(AimPrefabs.MeleeCrossHairPath, _hudRoot);
+        _melee.SetPosition(new Vector3(0.72f, 0.9f, 0));
     }
 
     private void PlaceHuds()
@@ -230,6 +231,12 @@ internal sealed class AimDemo : Behaviour
         {
             crossHair.Rect.GetWorldCorners(corners);
             LogUi(string.Create(CultureInfo.InvariantCulture, $"CrossHair{w}"), corners, height);
+        }
+
+        if (_melee is not null)
+        {
+            _melee.Rect.GetWorldCorners(corners);
+            LogUi("MeleeCrossHair", corners, height);
         }
 
         foreach (var (name, rect, _, _) in _anchored)

@@ -14,7 +14,7 @@ public sealed partial class AimDemoAppTests
 
     private static readonly string[] Expected =
     [
-        "Sector", "Strips", "Disc", "Arc", "ArcDecal", "Aura", "CrossHair20", "CrossHair80", "CrossHair160",
+        "Sector", "Strips", "Disc", "Arc", "ArcDecal", "Aura", "CrossHair20", "CrossHair80", "CrossHair160", "MeleeCrossHair",
         "Hud_Local", "Hud_Team", "Hud_Enemy", "Hud_Dummy", "Damage0", "Damage1", "Damage2",
     ];
 

@@ -4,7 +4,7 @@ using Kestrin.Server.Collector;
 namespace Kestrin.App.Tests;
 
 /// <summary>
-/// The scripted player on a fresh data folder: its start-up, device and tutorial events reach the embedded collector
+/// The scripted player on a fresh data folder: its start-up, device, tutorial and battle events reach the embedded collector
 /// (each batch once, window_opened never) and the local attribution and game-analytics services' records.
 /// </summary>
 [Collection(DesktopPlayerCollection.Name)]
@@ -23,21 +23,29 @@ public sealed class AnalyticsAppTests
 
         // The battle's end resumes analytics; the sender then empties the cache into the collector.
         Assert.True(app.WaitForOutput("Autoplay: result", Timeout), app.Output);
-        Assert.True(Poll.Until(() => Directory.Exists(cache) && Directory.GetFiles(cache).Length == 0 && Names(data, "game-metrics.jsonl", "name").Contains("tutorial_start"), () => app.HasExited, Timeout), app.Output);
+        // The battle's end reaches the collector with the batch after it, so wait for it there.
+        Assert.True(Poll.Until(() => Directory.Exists(cache) && Directory.GetFiles(cache).Length == 0 && Names(data, "game-metrics.jsonl", "name").Contains("tutorial_start") && Dump(data) is { } live && live.Any(b => b["events"]!.AsArray().Any(e => (string?)e == "match_end")), () => app.HasExited, Timeout), app.Output);
         app.Terminate();
         app.WaitForExit(Timeout);
 
-        using var dump = new StringWriter();
-        Assert.Equal(0, AnalyticsDump.Run(["--data", Path.Combine(data, "backend")], dump, TextWriter.Null));
-        var batches = dump.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonNode.Parse(l)!).ToList();
+        var batches = Dump(data);
+        Assert.NotNull(batches);
         var ids = batches.Select(b => (string)b["id"]!).ToList();
         var events = batches.SelectMany(b => b["events"]!.AsArray().Select(e => (string)e!)).ToHashSet();
         Assert.Equal(ids.Count, ids.Distinct().Count());
-        Assert.Superset(new HashSet<string> { "loading_step", "device_info", "tutorial_start" }, events);
+        Assert.Superset(new HashSet<string> { "loading_step", "device_info", "tutorial_start", "match_start", "match_end" }, events);
         Assert.DoesNotContain("window_opened", events);
 
-        Assert.Superset(new HashSet<string> { "loading_step", "device_info", "tutorial_start" }, Names(data, "game-metrics.jsonl", "name"));
+        Assert.Superset(new HashSet<string> { "loading_step", "device_info", "tutorial_start", "match_start", "match_end" }, Names(data, "game-metrics.jsonl", "name"));
         Assert.Contains("000001", Names(data, "attribution.jsonl", "token"));
+    }
+
+    private static List<JsonNode>? Dump(string data)
+    {
+        using var dump = new StringWriter();
+        return AnalyticsDump.Run(["--data", Path.Combine(data, "backend")], dump, TextWriter.Null) == 0
+            ? [.. dump.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonNode.Parse(l)!)]
+            : null;
     }
 
     private static HashSet<string> Names(string data, string file, string field)

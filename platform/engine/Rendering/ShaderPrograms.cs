@@ -48,6 +48,7 @@ internal sealed class ShaderPrograms
         uniform vec3 _HoleFrom;
         uniform vec3 _HoleTo;
         uniform float _HoleRadius;
+        uniform float _RaycastPlayer;
         uniform float _EmissionStrenght;
         uniform vec4 _TintColor;
         uniform vec3 _LightDir;
@@ -70,7 +71,8 @@ internal sealed class ShaderPrograms
             // "_Clip" below 1 thins a roof out with the same pattern.
             if (bayer > _Clip) discard;
             // The see-through hole: what lies on the line from the eye to the player, within the radius, is not drawn.
-            if (_HoleRadius > 0.001)
+            // "_RaycastPlayer" 0 means the wall is using the hole; 1 keeps the wall whole whatever the radius says.
+            if (_RaycastPlayer < 0.5 && _HoleRadius > 0.001)
             {
                 vec3 line = _HoleTo - _HoleFrom;
                 float lineLength = length(line);
@@ -162,6 +164,7 @@ internal sealed class ShaderPrograms
             HoleFrom = Raylib.GetShaderLocation(native, "_HoleFrom");
             HoleTo = Raylib.GetShaderLocation(native, "_HoleTo");
             HoleRadius = Raylib.GetShaderLocation(native, "_HoleRadius");
+            RaycastPlayer = Raylib.GetShaderLocation(native, "_RaycastPlayer");
             EmissionStrength = Raylib.GetShaderLocation(native, "_EmissionStrenght");
             TintColor = Raylib.GetShaderLocation(native, "_TintColor");
             LightDir = Raylib.GetShaderLocation(native, "_LightDir");
@@ -196,6 +199,8 @@ internal sealed class ShaderPrograms
         public int HoleTo { get; }
 
         public int HoleRadius { get; }
+
+        public int RaycastPlayer { get; }
 
         public int EmissionStrength { get; }
 

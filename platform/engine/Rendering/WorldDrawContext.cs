@@ -22,6 +22,7 @@ internal sealed class WorldDrawContext
     private static readonly int ClipId = ShaderProperty.ToId("_Clip");
     private static readonly int PlayerPositionId = ShaderProperty.ToId("_PlayerPosition");
     private static readonly int HoleRadiusId = ShaderProperty.ToId("_PlayerPositionDistanceRadius");
+    private static readonly int RaycastPlayerId = ShaderProperty.ToId("_RaycastPlayer");
     private static readonly int EmissionStrengthId = ShaderProperty.ToId("_EmissionStrenght");
     private static readonly int TintColorId = ShaderProperty.ToId("_TintColor");
     private static readonly int MainTexId = ShaderProperty.ToId("_MainTex");
@@ -99,6 +100,7 @@ internal sealed class WorldDrawContext
             var player = Vector(PlayerPositionId, material, block, Vector4.Zero);
             // No player: never set (zero) or cleared (w below zero).
             program.SetFloat(program.HoleRadius, player == Vector4.Zero || player.W < 0 ? 0f : Float(HoleRadiusId, material, block, 0f));
+            program.SetFloat(program.RaycastPlayer, Float(RaycastPlayerId, material, block, 1f));
             program.SetVector3(program.HoleFrom, NativeCamera.Position);
             program.SetVector3(program.HoleTo, ToNative(new Vector3(player.X, player.Y, player.Z)));
         }

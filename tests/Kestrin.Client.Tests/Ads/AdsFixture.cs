@@ -201,6 +201,10 @@ public sealed class ScriptedAdsProvider : IAdsProvider
 
     public void RaiseReward() => RewardedAdReceivedReward?.Invoke(this, Info());
 
+    public void RaiseStarting() => RewardedAdStarting?.Invoke(this, Info());
+
+    public void RaiseRevenuePaid(double revenue) => RewardedAdRevenuePaid?.Invoke(this, Info() with { Revenue = revenue });
+
     private static AdInfo Info() => new("REWARDED", "AdsRewardChain", "r", "Local", 0);
 }
 #pragma warning restore CS0067

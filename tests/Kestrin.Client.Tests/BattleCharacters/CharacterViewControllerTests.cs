@@ -55,6 +55,41 @@ public sealed class CharacterViewControllerTests : IDisposable
         Assert.All(resumed, enabled => Assert.True(enabled));
     }
 
+    [Fact]
+    public void A_death_plays_its_effect_and_the_model_goes_back_to_the_pool_after_its_delay()
+    {
+        _battle.Enter();
+        _battle.Step(30);
+        // At this point the local player is the battle's only character.
+        var view = Views.GetLocalCharacterView()!;
+        var entity = Characters().Find(c => Views.GetView(c) == view);
+        var model = view.Model;
+        var effectsBefore = ActiveDeathEffects(view);
+
+        _battle.Deliver(new EventDied { Entity = entity, Killer = EntityRef.None });
+        _battle.Step(3);
+        _battle.Deliver(new EventEntityDestroyed { Entity = entity });
+        _battle.Step();
+
+        Assert.Null(Views.GetView(entity));
+        Assert.True(model.SceneObject.ActiveInHierarchy, "the dying model stays on screen");
+        Assert.Null(model.Transform.Parent);
+        Assert.NotNull(view.GetDeathVfxPrefab());
+        Assert.True(ActiveDeathEffects(view) > effectsBefore, "no death effect was taken");
+
+        _battle.Scope.StepSeconds(model.GetDieTimeout() - 1);
+        Assert.True(model.SceneObject.ActiveInHierarchy, "returned before its delay");
+        _battle.Scope.StepSeconds(1.5);
+
+        Assert.False(model.SceneObject.ActiveInHierarchy);
+        Assert.Empty(_battle.Errors);
+    }
+
+    private int ActiveDeathEffects(CharacterView view) =>
+        view.GetDeathVfxPrefab() is { } template
+            ? _battle.Engine.FindObjectsOfType<Kestrin.Client.Core.Pools.PooledBehaviour>().Count(o => o.GetType() == template.GetType() && o != template)
+            : 0;
+
     private List<bool> Animators()
     {
         var states = new List<bool>();

@@ -116,7 +116,22 @@ public static class AimPrefabs
     {
         var rect = root.AddRectTransform();
         rect.SizeDelta = new Vector2(36, 36);
-        root.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (MeleeColour, false));
+
+        // Four corner brackets round a small dot: a strike zone, where a filled square would read as a missing image.
+        void Bar(string name, Vector2 anchor, Vector2 size)
+        {
+            var bar = ViewParts.Place(root, name, anchor, Vector2.Zero, size);
+            bar.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (MeleeColour, false));
+        }
+
+        foreach (var (name, corner) in new[] { ("TopLeft", new Vector2(0, 1)), ("TopRight", new Vector2(1, 1)), ("BottomLeft", new Vector2(0, 0)), ("BottomRight", new Vector2(1, 0)) })
+        {
+            Bar(name + "Across", corner, new Vector2(12, 3));
+            Bar(name + "Down", corner, new Vector2(3, 12));
+        }
+
+        var dot = ViewParts.Place(root, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6, 6));
+        dot.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (MeleeColour, false));
         root.AddComponent<MeleeCrossHair>(m => m.SetParts(new MeleeCrossHair.Parts { Rect = rect }));
     }
 

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Kestrin.Client.Battle.World;
-using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
@@ -15,7 +13,6 @@ public sealed class EquipController
 
     private static readonly EquipPointType[] Points = Enum.GetValues<EquipPointType>();
 
-    private readonly Behaviour _monoBehaviour;
     private readonly Transform? _meleeHolder;
     private readonly Transform? _spineFirstWeaponHolder;
     private readonly Transform? _spineSecondWeaponHolder;
@@ -30,9 +27,11 @@ public sealed class EquipController
     // Indexed by point: a fixed array keeps lookups allocation-free and the order stable.
     private readonly IEquipItem?[] _equipItems = new IEquipItem?[Points.Length];
 
+    // Switches waiting for the hand-over, oldest first; a new switch does not cancel one already running.
+    private readonly List<(EquipPointType Point, float TimeLeft)> _pendingSwitches = new(4);
+
     /// <param name="weaponRaiseSpeedData">Reads the model's current map each time, so maps replaced later are used.</param>
     public EquipController(
-        Behaviour monoBehaviour,
         Transform? meleeHolder,
         Transform? spineFirstWeaponHolder,
         Transform? spineSecondWeaponHolder,
@@ -44,7 +43,6 @@ public sealed class EquipController
         Func<IReadOnlyDictionary<ShotWeaponName, float>> weaponRaisedTimeoutData,
         Func<IReadOnlyDictionary<ShotWeaponName, float>> weaponEquipSpeedData)
     {
-        _monoBehaviour = monoBehaviour ?? throw new ArgumentNullException(nameof(monoBehaviour));
         _characterAnimator = characterAnimator ?? throw new ArgumentNullException(nameof(characterAnimator));
         _meleeHolder = meleeHolder;
         _spineFirstWeaponHolder = spineFirstWeaponHolder;
@@ -101,7 +99,37 @@ public sealed class EquipController
             return;
         }
 
-        _monoBehaviour.StartRoutine(EquipRoutine(nextPoint));
+        var multiplier = GetEquipSpeedMultiplier(nextPoint);
+        if (!float.IsNormal(multiplier) || multiplier < 0)
+        {
+            CompleteSwitch(nextPoint);
+            return;
+        }
+
+        if (nextPoint != ActiveEquipPoint)
+        {
+            _characterAnimator.SetEquipSpeedMultiplier(multiplier);
+            _characterAnimator.TriggerEquip();
+        }
+
+        _pendingSwitches.Add((nextPoint, EquipStartAnimationDuration));
+    }
+
+    /// <summary>Advances the running switches by <paramref name="deltaTime"/> scaled seconds, completing each in the order it started.</summary>
+    public void Tick(float deltaTime)
+    {
+        for (var i = 0; i < _pendingSwitches.Count; i++)
+        {
+            var (point, timeLeft) = _pendingSwitches[i];
+            _pendingSwitches[i] = (point, timeLeft - deltaTime);
+        }
+
+        while (_pendingSwitches.Count > 0 && _pendingSwitches[0].TimeLeft <= 0)
+        {
+            var point = _pendingSwitches[0].Point;
+            _pendingSwitches.RemoveAt(0);
+            CompleteSwitch(point);
+        }
     }
 
     /// <summary>1, or 0.367 s over the next gun's configured equip time.</summary>
@@ -146,6 +174,7 @@ public sealed class EquipController
     /// <summary>Lets every item go and forgets the points, for a model that leaves its pool.</summary>
     public void Clear()
     {
+        _pendingSwitches.Clear();
         for (var i = 0; i < _equipItems.Length; i++)
         {
             var item = _equipItems[i];
@@ -232,26 +261,6 @@ public sealed class EquipController
         transform.SetParent(holder, worldPositionStays: true);
         transform.LocalPosition = item.EquipPoint is { } grip ? -grip.LocalPosition : Vector3.Zero;
         transform.LocalRotation = Quaternion.Identity;
-    }
-
-    private IEnumerator EquipRoutine(EquipPointType nextPoint)
-    {
-        var multiplier = GetEquipSpeedMultiplier(nextPoint);
-        if (!float.IsNormal(multiplier) || multiplier < 0)
-        {
-            CompleteSwitch(nextPoint);
-            yield break;
-        }
-
-        if (nextPoint != ActiveEquipPoint)
-        {
-            _characterAnimator.SetEquipSpeedMultiplier(multiplier);
-            _characterAnimator.TriggerEquip();
-        }
-
-        yield return RoutineWait.Seconds(EquipStartAnimationDuration);
-        CompleteSwitch(nextPoint);
-        yield return RoutineWait.Seconds(EquipEndAnimationDuration / multiplier);
     }
 
     private void CompleteSwitch(EquipPointType nextPoint)

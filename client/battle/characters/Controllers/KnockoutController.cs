@@ -1,33 +1,45 @@
-using System.Collections;
-using Kestrin.Engine.Routines;
-using Kestrin.Engine.SceneGraph;
-
 namespace Kestrin.Client.Battle.Characters;
 
 /// <summary>The knocked-out pose for the knockout's duration.</summary>
-public sealed class KnockoutController(Behaviour monoBehaviour, CharacterAnimator characterAnimator)
+/// <remarks>The knockout's time runs in the model's update rather than in a routine, so a knockout allocates nothing.</remarks>
+public sealed class KnockoutController(CharacterAnimator characterAnimator)
 {
-    private Routine? _coroutine;
+    private bool _isKnockedOut;
+    private float _timeLeft;
 
-    public void StartKnockout(float duration) => _coroutine = monoBehaviour.StartRoutine(KnockoutRoutine(duration));
+    /// <summary>True while the knocked-out pose lasts.</summary>
+    public bool IsKnockedOut => _isKnockedOut;
+
+    public void StartKnockout(float duration)
+    {
+        characterAnimator.TriggerKnockoutStart();
+        characterAnimator.SetIsKnockout(true);
+        (_isKnockedOut, _timeLeft) = (true, Math.Max(0, duration));
+    }
 
     public void StopKnockout()
     {
-        if (_coroutine is null)
+        if (!_isKnockedOut)
         {
             return;
         }
 
-        monoBehaviour.StopRoutine(_coroutine);
-        _coroutine = null;
+        _isKnockedOut = false;
         characterAnimator.SetIsKnockout(false);
     }
 
-    private IEnumerator KnockoutRoutine(float duration)
+    /// <summary>Advances the knockout by <paramref name="deltaTime"/> scaled seconds and stands the model up at its end.</summary>
+    public void Tick(float deltaTime)
     {
-        characterAnimator.TriggerKnockoutStart();
-        characterAnimator.SetIsKnockout(true);
-        yield return RoutineWait.Seconds(Math.Max(0, duration));
-        characterAnimator.SetIsKnockout(false);
+        if (!_isKnockedOut)
+        {
+            return;
+        }
+
+        _timeLeft -= deltaTime;
+        if (_timeLeft <= 0)
+        {
+            StopKnockout();
+        }
     }
 }

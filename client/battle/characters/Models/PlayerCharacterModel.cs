@@ -236,11 +236,11 @@ public sealed partial class PlayerCharacterModel : CharacterModel
         _ragdollController = new RagdollController(_ragdoll, _hips);
         _healController = new HealController(this, _characterAnimator);
         _lootController = new LootController(this, _characterAnimator, Transform);
-        _knockoutController = new KnockoutController(this, _characterAnimator);
+        _knockoutController = new KnockoutController(_characterAnimator);
         _effectsController = new EffectsController(this, _fadeableView, _dieParticles, _spawnVfx, _spawnVfxDelay, _spawnUnfadeDuration, _fadeDuration);
-        _rollController = new RollController(this, Transform, _characterAnimator);
+        _rollController = new RollController(Transform, _characterAnimator);
         _equipController = new EquipController(
-            this, _meleeHolder, _spineFirstWeaponHolder, _spineSecondWeaponHolder, _rightArmHandler, _rightArmMeleeHandler, _characterAnimator, _fadeableView,
+            _meleeHolder, _spineFirstWeaponHolder, _spineSecondWeaponHolder, _rightArmHandler, _rightArmMeleeHandler, _characterAnimator, _fadeableView,
             () => WeaponRaiseSpeedData, () => WeaponRaisedTimeoutData, () => WeaponEquipSpeedData);
         _hangarController = new HangarController(SceneObject, _characterAnimator, _equipController, _hips);
         _rotationControllers.Add(_lootController);
@@ -256,5 +256,12 @@ public sealed partial class PlayerCharacterModel : CharacterModel
     }
 
     /// <inheritdoc />
-    protected override void Update() => _characterAnimator?.Update();
+    protected override void Update()
+    {
+        var deltaTime = Runtime.Time.DeltaTime;
+        _knockoutController?.Tick(deltaTime);
+        _rollController?.Tick(deltaTime);
+        _equipController?.Tick(deltaTime);
+        _characterAnimator?.Update();
+    }
 }

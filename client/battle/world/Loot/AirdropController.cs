@@ -290,9 +290,32 @@ public sealed class AirdropController : IInitializable, ITickable, IDisposable
         return preSpawn;
     }
 
-    private AirdropAlertInfo? FindByAirdrop(EntityRef entity) => _airdropInfos.Find(i => i.Airdrop == entity);
+    // Plain loops: a predicate capturing the entity would allocate on every destroyed entity of the battle.
+    private AirdropAlertInfo? FindByAirdrop(EntityRef entity)
+    {
+        foreach (var info in _airdropInfos)
+        {
+            if (info.Airdrop == entity)
+            {
+                return info;
+            }
+        }
 
-    private AirdropAlertInfo? FindByContainer(EntityRef entity) => _airdropInfos.Find(i => i.ContainerDrop == entity);
+        return null;
+    }
+
+    private AirdropAlertInfo? FindByContainer(EntityRef entity)
+    {
+        foreach (var info in _airdropInfos)
+        {
+            if (info.ContainerDrop == entity)
+            {
+                return info;
+            }
+        }
+
+        return null;
+    }
 
     private AirdropAlertInfo? FindForCrate(Frame frame, EntityRef entity)
     {

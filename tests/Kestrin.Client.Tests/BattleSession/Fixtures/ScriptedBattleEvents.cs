@@ -67,6 +67,12 @@ internal sealed class ScriptedBattleEvents : IBattleNetworkEvent
 
     public void RaiseBattleReconnected() => BattleReconnected?.Invoke();
 
+    public void RaiseMatchmakingStarted(StartParameters parameters) => MatchmakingStarted?.Invoke(parameters);
+
+    public void RaiseMatchmakingCompleted(MatchmakingCompletedEventArgs args) => MatchmakingCompleted?.Invoke(args);
+
+    public void RaiseLocalPlayerCreated(PlayerCreatedEventArgs args) => LocalPlayerCreated?.Invoke(args);
+
     /// <summary>How many subscribed handlers, over all events, belong to <paramref name="target"/>.</summary>
     public int HandlersOf(object target)
     {

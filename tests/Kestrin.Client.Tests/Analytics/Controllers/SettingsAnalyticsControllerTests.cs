@@ -1,0 +1,34 @@
+using Kestrin.Client.Core.Settings;
+using Kestrin.Client.Services.Analytics.Events.Controllers;
+
+namespace Kestrin.Client.Tests.Analytics.Controllers;
+
+/// <summary>The time collector's marks are one per process, so one test at a time.</summary>
+[Collection(AppMetricsCollection.Name)]
+public sealed class SettingsAnalyticsControllerTests
+{
+    [Fact]
+    public void ChangesWithinFiveSeconds_AreSentOncePerSetting_WithTheLastValue_InTheOrderFirstChanged()
+    {
+        using var fixture = new ControllerFixture();
+        var tracker = new SettingChangeTracker();
+        var controller = new SettingsAnalyticsController(tracker, fixture.Ui.Host.Engine, fixture.Sender, fixture.Meta.Log);
+        controller.Initialize();
+
+        tracker.OnChanged("music", "0.5");
+        fixture.Ui.Run(2);
+        tracker.OnChanged("sound", "on");
+        tracker.OnChanged("music", "0.2");
+        fixture.Ui.Run(2.5);
+        Assert.Empty(fixture.Names);
+        fixture.Ui.Run(1);
+        tracker.OnChanged("sound", "off");
+        fixture.Ui.Run(6);
+        controller.Dispose();
+        tracker.OnChanged("music", "1");
+        fixture.Ui.Run(6);
+
+        string[] sent = [.. fixture.Service.Sent.Select(e => e.Data![0].Value + "=" + e.Data![1].Value)];
+        Assert.Equal(["music=0.2", "sound=on", "sound=off"], sent);
+    }
+}
