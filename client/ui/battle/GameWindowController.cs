@@ -29,6 +29,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
     private readonly INotificationView _notificationView;
     private readonly TweenerService _tweenerService;
     private readonly GameWindowState? _gameWindowState;
+    private readonly UIService? _uiService;
     private readonly BattleTimerRules _timer;
     private BattleState _gameplayState;
 
@@ -67,9 +68,11 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         CharacterService? characterService = null,
         GameplayEventBridge? gameplayEventBridge = null,
         CharacterViewController? characterViewController = null,
-        GameCamera? gameCamera = null)
+        GameCamera? gameCamera = null,
+        UIService? uiService = null)
         : base(windowCloseInfo, window, parentScope)
     {
+        _uiService = uiService;
         _view = window;
         _gameService = gameService ?? throw new ArgumentNullException(nameof(gameService));
         // Outside a battle scope (a flow test entering a battle without its scene) the window shows its plain look.
@@ -140,6 +143,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _localInputService.Actions.Player.Inventory.Performed += Inventory_Performed;
         _view.ExitClicked += View_ExitClicked;
         _view.InventoryButtonClicked += View_InventoryClicked;
+        _view.MenuButtonClicked += Window_MenuButtonClicked;
         if (_view.MovementStick is { } joystick)
         {
             joystick.InteractionToggled += MovementJoystick_InteractionToggled;
@@ -165,6 +169,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _localInputService.Actions.Player.Inventory.Performed -= Inventory_Performed;
         _view.ExitClicked -= View_ExitClicked;
         _view.InventoryButtonClicked -= View_InventoryClicked;
+        _view.MenuButtonClicked -= Window_MenuButtonClicked;
         if (_view.MovementStick is { } joystick)
         {
             joystick.InteractionToggled -= MovementJoystick_InteractionToggled;
@@ -284,9 +289,16 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
             return;
         }
 
-        // The in-battle equipment window comes with its own issue; until then every opening is refused with the reason.
+        if (frame.TryGet<Kestrin.Simulation.Data.Fighters.Character>(entity, out var character) && character.IsActionAvailable(frame, Kestrin.Simulation.Data.Fighters.CharacterAction.Inventory))
+        {
+            _gameService.ShowGameEquipmentWindow(isPopup: true);
+            return;
+        }
+
         _notificationView.ShowMessage(_localizationService.Strings?.CancelForAnotherAction ?? string.Empty, 0.5f);
     }
+
+    private void Window_MenuButtonClicked() => _uiService?.ShowInBattleSettingsWindow();
 
     private void MovementJoystick_InteractionToggled(bool flag) => _gameWindowState?.ToggleMovementJoystick(flag);
 
