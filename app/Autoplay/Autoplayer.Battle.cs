@@ -40,6 +40,12 @@ internal sealed partial class Autoplayer
         _events = child.Resolve<IBattleNetworkEvent>();
         _events.LocalPlayerBattleEntered += BattleNetworkEvent_LocalPlayerBattleEntered;
         _events.BattleExit += BattleNetworkEvent_BattleExit;
+
+        // Every mode but the tutorial one skips the tutorials, so the scripted player meets the regular battles.
+        if (_options.Autoplay != Kestrin.App.Startup.AutoplayMode.Tutorial)
+        {
+            child.Resolve<Kestrin.Client.Services.Tutorial.TutorialService>().Dispose();
+        }
     }
 
     private void Unbind()

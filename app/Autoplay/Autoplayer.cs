@@ -140,7 +140,7 @@ internal sealed partial class Autoplayer : IDisposable
                 ActOnce(ui.GetWindow<MainWindow>()!, () => StartBattle(child, ui.GetWindow<MainWindow>()!));
             }
         }
-        else if (!_isTutorialRunning && child.Resolve<TutorialMetaService>() is { IsBattleCompleted: false } tutorial && (tutorial.IsCharacterChosen || _hasChosen)
+        else if (_options.Autoplay != AutoplayMode.Tutorial && !_isTutorialRunning && child.Resolve<TutorialMetaService>() is { IsBattleCompleted: false } tutorial && (tutorial.IsCharacterChosen || _hasChosen)
             && child.Resolve<SceneService>().IsActive(MainMenuScenes.Hangar))
         {
             _isTutorialRunning = true;

@@ -14,4 +14,7 @@ internal enum AutoplayMode
 
     /// <summary>Picks a character and marks the tutorial done as the default does, then stays on the hub.</summary>
     Hub,
+
+    /// <summary>Picks a character and leaves the tutorial running, so a person can watch a fresh player's main tutorial.</summary>
+    Tutorial,
 }

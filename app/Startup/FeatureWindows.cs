@@ -33,6 +33,9 @@ internal static class FeatureWindows
             case "SkillTree":
                 Kestrin.Client.UI.Inventory.UIServiceExtension.ShowCharacterSkillTreeWindow(ui);
                 return true;
+            case "MerchantUpgrade":
+                Kestrin.Client.UI.Inventory.UIServiceExtension.ShowMerchantUpgradeWindow(ui, Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantType.Trade);
+                return true;
             default:
                 return false;
         }
@@ -54,6 +57,9 @@ internal static class FeatureWindows
             ? [.. mastery.LevelWidgets.Where(l => l.SceneObject.ActiveInHierarchy).Select(l => (l.Text, (Image?)null, l.SceneObject))]
             : null,
         "SkillTree" => SkillTreeCards(ui),
+        "MerchantUpgrade" => ui.GetWindow<MerchantUpgradeWindow>() is { } upgrade
+            ? [.. upgrade.QuestCards.Where(c => c.SceneObject.ActiveInHierarchy).Select(c => (c.QuestType.ToString(), c.QuestCardWithClaimMultiplier?.Image, c.SceneObject))]
+            : null,
         _ => null,
     };
 

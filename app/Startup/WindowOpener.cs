@@ -29,7 +29,7 @@ internal sealed partial class WindowOpener : IDisposable
     public static readonly string[] Windows =
     [
         "Stash", "Trade", "Buyer", "Research", "Workbench", "Attachment", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map", "AdsRewards",
-        "PlayerBase", "Armory", "ArmoryStand", "WeaponMastery", "SkillTree", .. MainMenuWindows,
+        "PlayerBase", "Armory", "ArmoryStand", "WeaponMastery", "SkillTree", "MerchantUpgrade", .. MainMenuWindows,
     ];
 
     /// <summary>The start of a card line of the hub's feature windows: "Card {name} icon={sprite} rect={x},{y},{w},{h}".</summary>
@@ -79,7 +79,7 @@ internal sealed partial class WindowOpener : IDisposable
 
     // The hub's own windows open over the standing hub; the stash, merchants and attachment window as soon as the hangar is loaded.
     private static bool NeedsHub(string window) =>
-        HubWindows.Contains(window, StringComparer.Ordinal) || window is "PlayerBase" or "Armory" or "ArmoryStand" or "WeaponMastery" or "SkillTree";
+        HubWindows.Contains(window, StringComparer.Ordinal) || window is "PlayerBase" or "Armory" or "ArmoryStand" or "WeaponMastery" or "SkillTree" or "MerchantUpgrade";
 
     private void Step()
     {

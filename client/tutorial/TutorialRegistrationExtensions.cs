@@ -1,15 +1,21 @@
-using Kestrin.Client.Services.Tutorial;
+using Kestrin.Client.Gameplay;
 using Kestrin.DI;
 
-namespace Kestrin.Client.Tutorial;
+namespace Kestrin.Client.Services.Tutorial;
 
 /// <summary>The tutorial registrations of the logged-in scope.</summary>
 public static class TutorialRegistrationExtensions
 {
-    /// <summary>Registers the tutorial services built so far (the background controller).</summary>
-    public static void RegisterTutorial(this ScopeBuilder builder)
+    /// <summary>Registers the battle step hub, the tutorial service, the helper and the background controller, in this order.</summary>
+    /// <param name="builder">The logged-in scope's builder.</param>
+    /// <returns>The same builder.</returns>
+    public static ScopeBuilder RegisterTutorial(this ScopeBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
+        builder.RegisterEntryPoint<BattleTutorialEventHub>().AsSelf();
+        builder.RegisterEntryPoint<TutorialService>().AsSelf();
+        builder.RegisterEntryPoint<TutorialHelperService>().AsSelf();
         builder.RegisterEntryPoint<TutorialBackgroundController>().AsSelf();
+        return builder;
     }
 }

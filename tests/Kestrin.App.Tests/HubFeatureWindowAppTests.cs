@@ -16,6 +16,7 @@ public sealed partial class HubFeatureWindowAppTests
     [SkippableTheory]
     [InlineData("PlayerBase", 6)]
     [InlineData("SkillTree", 3)]
+    [InlineData("MerchantUpgrade", 1)]
     public void A_feature_window_draws_every_card_with_its_icon(string window, int cards)
     {
         var (output, shot) = Open(window);

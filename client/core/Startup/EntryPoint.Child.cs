@@ -9,7 +9,7 @@ using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Subscription;
-using Kestrin.Client.Tutorial;
+using Kestrin.Client.Services.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
 using Kestrin.Client.GameBalance;

@@ -80,6 +80,11 @@ public sealed partial class TutorialMetaService : IInitializable, IDisposable
         _inventoryMetaService.AttachmentEquipped -= InventoryMetaService_AttachmentEquipped;
     }
 
+    /// <summary>Whether the last backend answer lists <paramref name="step"/> as completed.</summary>
+    /// <param name="step">The step.</param>
+    /// <returns>True when completed.</returns>
+    public bool IsStepCompleted(TutorialStep step) => IsCompleted(step);
+
     private bool IsCompleted(TutorialStep step) => _stateRepository.IsCompleted(step);
 
     // The answer reaches the repository before the await ends; what it lists is not read here.

@@ -1,3 +1,5 @@
+using Kestrin.Client.Core.Audio;
+using Kestrin.Engine.Audio;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
@@ -36,6 +38,14 @@ public sealed partial class GameWindow : Window
     [ViewPart(Optional = true)] private Slider? _knockoutSlider = null;
     [ViewPart(Optional = true)] private TextLabel? _knockoutSliderLabel = null;
     [ViewPart(Optional = true)] private SceneObject[] _knockoutDisableGameObjects = [];
+    [ViewPart(Optional = true)] private ConsumableDropdown? _damageConsumableDropdown = null;
+    [ViewPart(Optional = true)] private ConsumableDropdown? _dopingConsumableDropdown = null;
+    [ViewPart(Optional = true)] private HudDamageManager? _hudDamageManager = null;
+    [ViewPart(Optional = true)] private DamageIndicatorManager? _indicatorManager = null;
+    [ViewPart(Optional = true)] private AudioClip? _lowHealthAudioClip = null;
+    [ViewPart(Optional = true)] private SideChanger[] _sideChangers = [];
+    [ViewPart(Optional = true)] private AchievementsGroup? _achievementsGroup = null;
+    [ViewPart(Optional = true)] private DebugBotsInfo? _debugBotsInfo = null;
     private InputButton[]? _inputButtons;
 
     /// <summary>Raised when the leave button is clicked.</summary>
@@ -125,6 +135,21 @@ public sealed partial class GameWindow : Window
     /// <summary>The interaction button.</summary>
     public InputButton? ActionButton => _interactButton;
 
+    /// <summary>The grenades' dropdown.</summary>
+    public ConsumableDropdown? DamageConsumableDropdown => _damageConsumableDropdown;
+
+    /// <summary>The aid kits' dropdown.</summary>
+    public ConsumableDropdown? DopingConsumableDropdown => _dopingConsumableDropdown;
+
+    /// <summary>The full-screen damage feedback.</summary>
+    public HudDamageManager? HudDamageManager => _hudDamageManager;
+
+    /// <summary>The marks pointing at attackers.</summary>
+    public DamageIndicatorManager? IndicatorManager => _indicatorManager;
+
+    /// <summary>The low-health warning loop.</summary>
+    public AudioClip? LowHealthAudioClip => _lowHealthAudioClip;
+
     /// <summary>The movement stick.</summary>
     public MovementJoystick? MovementStick => _movementJoystick;
 
@@ -186,6 +211,61 @@ public sealed partial class GameWindow : Window
         {
             TweenerService?.Kill(_knockoutSlider);
             _knockoutSlider.SetValueWithoutNotify(0f);
+        }
+    }
+
+    /// <summary>The achievement banner.</summary>
+    public AchievementsGroup? AchievementsGroup => _achievementsGroup;
+
+    /// <summary>The bots' debug overlay.</summary>
+    public DebugBotsInfo? DebugBotsInfo => _debugBotsInfo;
+
+    /// <summary>Pops the banner up afresh with <paramref name="title"/>.</summary>
+    public void ShowAchievement(UIAchievementType type, string title)
+    {
+        _achievementsGroup?.Hide();
+        _achievementsGroup?.Show(type, title);
+    }
+
+    /// <summary>The controls' layout for the chosen hand: mirrored when <paramref name="isLeftButtons"/>.</summary>
+    public void SetPosition(bool isLeftButtons)
+    {
+        foreach (var changer in _sideChangers)
+        {
+            changer.SetSide(isLeftButtons);
+        }
+    }
+
+    /// <summary>Takes the local character's health without a flash; below the low-health share the warning loops, once.</summary>
+    public void HudDamageManagerSetUp(int healthCurrentValue, int healthMaxValue)
+    {
+        _hudDamageManager?.SetUp(healthCurrentValue, healthMaxValue);
+        if (_lowHealthAudioClip is not { } clip || AudioService is not { } audio)
+        {
+            return;
+        }
+
+        if (HudDamageManager.ShareOf(healthCurrentValue, healthMaxValue) < HudDamageManager.LowHealthShare)
+        {
+            if (!audio.IsPlaying(clip))
+            {
+                audio.Play(clip, SoundGroupType.Sounds, 1f, isLoop: true, priority: 128);
+            }
+        }
+        else
+        {
+            audio.Stop(clip);
+        }
+    }
+
+    /// <summary>Hides the damage feedback at once and stops the low-health loop.</summary>
+    public void HudDamageManagerFadeImmediately()
+    {
+        _hudDamageManager?.FadeImmediately();
+        _indicatorManager?.Clear();
+        if (_lowHealthAudioClip is { } clip)
+        {
+            AudioService?.Stop(clip);
         }
     }
 
@@ -258,6 +338,13 @@ public sealed partial class GameWindow : Window
 
     /// <summary>The look of the control-layout screen: the battle's own buttons go.</summary>
     public void SetSettingsView(bool isSettings) => _exitButton?.SceneObject.SetActive(!isSettings);
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        HudDamageManagerFadeImmediately();
+        base.OnDisable();
+    }
 
     /// <inheritdoc />
     protected override void Start()

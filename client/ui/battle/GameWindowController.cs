@@ -1,4 +1,5 @@
 using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
@@ -28,6 +29,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
     private readonly INotificationView _notificationView;
     private readonly TweenerService _tweenerService;
     private readonly GameWindowState? _gameWindowState;
+    private readonly UIService? _uiService;
     private readonly BattleTimerRules _timer;
     private BattleState _gameplayState;
 
@@ -64,13 +66,18 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         IWindowState? windowState = null,
         GameplayContext? gameplayContext = null,
         CharacterService? characterService = null,
-        GameplayEventBridge? gameplayEventBridge = null)
+        GameplayEventBridge? gameplayEventBridge = null,
+        CharacterViewController? characterViewController = null,
+        GameCamera? gameCamera = null,
+        UIService? uiService = null)
         : base(windowCloseInfo, window, parentScope)
     {
+        _uiService = uiService;
         _view = window;
         _gameService = gameService ?? throw new ArgumentNullException(nameof(gameService));
         // Outside a battle scope (a flow test entering a battle without its scene) the window shows its plain look.
         (_gameplayContext, _characterService, _gameplayEventBridge) = (gameplayContext, characterService, gameplayEventBridge);
+        (_characterViewController, _gameCamera) = (characterViewController, gameCamera);
         _localInputService = localInputService ?? throw new ArgumentNullException(nameof(localInputService));
         _localizationService = localizationService ?? throw new ArgumentNullException(nameof(localizationService));
         _notificationView = notificationView ?? throw new ArgumentNullException(nameof(notificationView));
@@ -132,9 +139,11 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _gameplayEventBridge?.RespawnFinished += GameplayEventBridge_RespawnFinished;
         _gameplayEventBridge?.CharacterRespawned += GameplayEventBridge_CharacterRespawned;
         SubscribeFeedback();
+        SubscribeDamage();
         _localInputService.Actions.Player.Inventory.Performed += Inventory_Performed;
         _view.ExitClicked += View_ExitClicked;
         _view.InventoryButtonClicked += View_InventoryClicked;
+        _view.MenuButtonClicked += Window_MenuButtonClicked;
         if (_view.MovementStick is { } joystick)
         {
             joystick.InteractionToggled += MovementJoystick_InteractionToggled;
@@ -143,6 +152,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _view.CountdownCounter?.Hide();
         _view.HideRespawn();
         _view.DisableNotificationLabel();
+        _view.HudDamageManagerFadeImmediately();
         _view.SniperView?.SetProgress(0);
         _view.StaminaBar?.SetValue(1);
     }
@@ -155,9 +165,11 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _gameplayEventBridge?.RespawnFinished -= GameplayEventBridge_RespawnFinished;
         _gameplayEventBridge?.CharacterRespawned -= GameplayEventBridge_CharacterRespawned;
         UnsubscribeFeedback();
+        UnsubscribeDamage();
         _localInputService.Actions.Player.Inventory.Performed -= Inventory_Performed;
         _view.ExitClicked -= View_ExitClicked;
         _view.InventoryButtonClicked -= View_InventoryClicked;
+        _view.MenuButtonClicked -= Window_MenuButtonClicked;
         if (_view.MovementStick is { } joystick)
         {
             joystick.InteractionToggled -= MovementJoystick_InteractionToggled;
@@ -248,6 +260,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         {
             _view.HideRespawn();
             ForceVitals();
+            SetUpDamageFeedback(e.Entity);
         }
     }
 
@@ -276,9 +289,16 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
             return;
         }
 
-        // The in-battle equipment window comes with its own issue; until then every opening is refused with the reason.
+        if (frame.TryGet<Kestrin.Simulation.Data.Fighters.Character>(entity, out var character) && character.IsActionAvailable(frame, Kestrin.Simulation.Data.Fighters.CharacterAction.Inventory))
+        {
+            _gameService.ShowGameEquipmentWindow(isPopup: true);
+            return;
+        }
+
         _notificationView.ShowMessage(_localizationService.Strings?.CancelForAnotherAction ?? string.Empty, 0.5f);
     }
+
+    private void Window_MenuButtonClicked() => _uiService?.ShowInBattleSettingsWindow();
 
     private void MovementJoystick_InteractionToggled(bool flag) => _gameWindowState?.ToggleMovementJoystick(flag);
 

@@ -1,3 +1,4 @@
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Flows;
@@ -45,6 +46,18 @@ public static class UIServiceExtension
         }
 
         uiService.ShowWindowPreferring<SettingsWindow, InBattleSettingsWindowsController, BattleLifetimeScope>(CloseWindowType.None, new SettingsWindowsData(true));
+    }
+
+    /// <summary>Opens the attachment window of the weapon at <paramref name="location"/> over the battle, unless one is open there.</summary>
+    public static void ShowBattleAttachmentWindow(this UIService uiService, IInventoryLocationDto location, IInventoryItemDto item)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        if (uiService.IsOpenWindowController<BattleAttachmentWindowController>())
+        {
+            return;
+        }
+
+        uiService.ShowWindowPreferring<AttachmentWindow, BattleAttachmentWindowController, BattleLifetimeScope>(CloseWindowType.None, new AttachmentWindowData(location, item));
     }
 
     /// <summary>Opens a conversation over the battle, closing the one open first (which resumes a battle it paused).</summary>

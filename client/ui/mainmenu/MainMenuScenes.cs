@@ -49,6 +49,7 @@ public static class MainMenuScenes
         var adsRewards = AdsRewardsWindowBuilder.Build(views);
         var mailbox = MailboxWindowBuilder.Build(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
+        var merchantUpgrade = MerchantUpgradeWindowBuilder.Build(views);
         var map = MainMenuMapWindowBuilder.Build(views);
         var playerBase = PlayerBaseWindowBuilder.Build(views);
         var skillTree = CharacterSkillTreeWindowBuilder.Build(views);
@@ -68,6 +69,7 @@ public static class MainMenuScenes
             AdsRewardsWindow = adsRewards,
             MailboxWindow = mailbox,
             EquipmentAlertPopup = alert,
+            MerchantUpgradeWindow = merchantUpgrade,
             MainMenuMapWindow = map,
             CharacterSkillTreeWindow = skillTree,
             ArmoryMainWindow = armory,

@@ -33,6 +33,7 @@ public sealed partial class MainWindow : Window
     [ViewPart] private List<MapIconData> _mapIconsData = [];
     [ViewPart] private RectTransform? _badgesRoot = null;
     [ViewPart] private UIAdsRewardsBadge? _adsRewardsBadge = null;
+    [ViewPart(Optional = true)] private MainWindowTutorialGroup? _mainWindowTutorialGroup = null;
     private readonly Dictionary<Kestrin.Backend.Repositories.Shops.BundleState, TriggerOfferBadge> _triggerOffersBadges = [];
 
     /// <summary>Raised when the map button is clicked.</summary>
@@ -88,6 +89,9 @@ public sealed partial class MainWindow : Window
 
     /// <summary>The player's name shown.</summary>
     public string Nick => _playerInfo?.NicknameLabel?.Text ?? string.Empty;
+
+    /// <summary>The tutorial's anchors.</summary>
+    public MainWindowTutorialGroup? MainWindowTutorialGroup => _mainWindowTutorialGroup;
 
     /// <summary>Sets whether the four tiles and the map button can be pressed (the tutorial leads to one of them).</summary>
     public void ToggleButtons(bool flag)

@@ -69,6 +69,12 @@ public static class MainWindowBuilder
         badges.AddComponent<Kestrin.Engine.UI.Layout.VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (16, false, false, UiAlignment.Top));
 
         var adsBadge = AdsRewardsWindowBuilder.BuildBadge(root, new Vector2(-230, -150));
+        var tutorialObj = ViewParts.Stretch(root, nameof(MainWindowTutorialGroup));
+        var tooltipLeft = ViewParts.Place(tutorialObj, "TooltipLeft", new Vector2(0.5f, 0.5f), new Vector2(-200, 0), new Vector2(10, 10)).GetRectTransform();
+        var battleLock = ViewParts.Stretch(tutorialObj, "BattleLock");
+        battleLock.SetActive(false);
+        var tutorialGroup = tutorialObj.AddComponent<MainWindowTutorialGroup>(t => t.SetParts(new MainWindowTutorialGroup.Parts { BattleLock = battleLock, TooltipLeft = tooltipLeft }));
+        tutorialObj.SetActive(false);
 
         var icons = new List<MapIconData>();
         foreach (var (scene, color) in MapColors)
@@ -96,6 +102,7 @@ public static class MainWindowBuilder
             MapIconsData = icons,
             BadgesRoot = badges.GetRectTransform(),
             AdsRewardsBadge = adsBadge,
+            MainWindowTutorialGroup = tutorialGroup,
         }));
     }
 

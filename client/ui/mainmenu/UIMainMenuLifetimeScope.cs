@@ -20,6 +20,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [ViewPart] private AdsRewardsWindow? _adsRewardsWindow = null;
     [ViewPart] private MailboxWindow? _mailboxWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
+    [ViewPart] private MerchantUpgradeWindow? _merchantUpgradeWindow = null;
     [ViewPart] private MainMenuMapWindow? _mainMenuMapWindow = null;
     [ViewPart] private ActivitiesWindow? _activitiesWindow = null;
     [ViewPart] private BundlePopup? _bundlePopup = null;
@@ -41,6 +42,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         (_adsRewardsWindow!, null),
         (_mailboxWindow!, null),
         (_equipmentAlertPopup!, null),
+        (_merchantUpgradeWindow!, null),
         (_mainMenuMapWindow!, null),
         (_activitiesWindow!, null),
         (_bundlePopup!, null),
@@ -64,6 +66,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         builder.RegisterInstance(_adsRewardsWindow!);
         builder.RegisterInstance(_mailboxWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
+        builder.RegisterInstance(_merchantUpgradeWindow!);
         builder.RegisterInstance(_mainMenuMapWindow!);
         builder.RegisterInstance(_activitiesWindow!);
         builder.RegisterInstance(_bundlePopup!);

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Kestrin.Client.Battle.Hud;
+using Kestrin.Client.UI.Battle;
 using Kestrin.Client.Core.Extensions;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Logging;

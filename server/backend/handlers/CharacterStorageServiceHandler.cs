@@ -1,6 +1,8 @@
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Enums;
+using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Contracts;
+using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.Server.Backend.Session;
 
@@ -23,6 +25,15 @@ public sealed class CharacterStorageServiceHandler(PlayerSession session) : Sess
         }
 
         container.ActiveIndex = index;
+
+        // Choosing a character is the tutorial's first step; the client learns it from the stored steps.
+        var steps = State.Tutorial?.CompletedSteps ?? [];
+        if (!steps.Contains(TutorialStep.ChooseCharacter))
+        {
+            State.Tutorial = new TutorialStateDto([.. steps, TutorialStep.ChooseCharacter]);
+            response.Tutorial = State.Tutorial;
+        }
+
         return Task.FromResult(response);
     }
 }

@@ -8,7 +8,7 @@ using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Client.Tests.UI;
-using Kestrin.Client.Tutorial;
+using Kestrin.Client.Gameplay.Tutorial;
 using Kestrin.DI;
 
 namespace Kestrin.Client.Tests.BattleBridge;

@@ -230,7 +230,7 @@ public sealed class StartupTests
         EntryPoint.RegisterChild(child, s.Resolve<Kestrin.Client.GameBalance.BalanceLoader>());
         Type[] childMarkers =
         [
-            typeof(Gameplay.BalanceConverter.GameplayBalanceConverter), typeof(Kestrin.Backend.Shared.Services.Inventories.CharacterEquipmentService), typeof(Core.Scenes.SceneService),
+            typeof(global::Gameplay.BalanceConverter.GameplayBalanceConverter), typeof(Kestrin.Backend.Shared.Services.Inventories.CharacterEquipmentService), typeof(Core.Scenes.SceneService),
             typeof(BattleSelectorService), typeof(GameService), typeof(SubscriptionRefreshService), typeof(Core.Feedback.SocialService), typeof(SoftRestarter),
             typeof(Core.Feedback.HapticService), typeof(SessionManager), typeof(BattleNetworkService), typeof(Core.Quality.QualitySettings),
             typeof(Core.Quality.AdaptivePerformanceService), typeof(Kestrin.Client.Services.Ads.AdsService), typeof(Kestrin.Client.Services.Analytics.AnalyticsService),

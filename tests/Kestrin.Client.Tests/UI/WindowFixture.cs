@@ -102,10 +102,18 @@ internal sealed class RecordingAudio : IAudioService
 
     public List<AudioClip> Stopped { get; } = [];
 
+    private readonly HashSet<AudioClip> _loops = [];
+
     public Action<AudioClip>? OnStop { get; set; }
 
-    public void Play(AudioClip? clip, SoundGroupType soundGroupType, float volume = 1, bool isLoop = false, Transform? followTarget = null, Vector3? position = null, (SceneObject? Id, float Seconds)? delay = null, int priority = 128) =>
+    public void Play(AudioClip? clip, SoundGroupType soundGroupType, float volume = 1, bool isLoop = false, Transform? followTarget = null, Vector3? position = null, (SceneObject? Id, float Seconds)? delay = null, int priority = 128)
+    {
         Played.Add((clip, soundGroupType, volume, priority, isLoop, followTarget is not null || position is not null || delay is not null));
+        if (isLoop && clip is not null)
+        {
+            _loops.Add(clip);
+        }
+    }
 
     public bool TryPlay(AudioClip? clip, SoundGroupType soundGroupType, float volume = 1, bool isLoop = false, Transform? followTarget = null, Vector3? position = null, (SceneObject? Id, float Seconds)? delay = null, int priority = 128)
     {
@@ -136,6 +144,7 @@ internal sealed class RecordingAudio : IAudioService
     public void Stop(AudioClip clip)
     {
         Stopped.Add(clip);
+        _loops.Remove(clip);
         OnStop?.Invoke(clip);
     }
 
@@ -147,7 +156,8 @@ internal sealed class RecordingAudio : IAudioService
     {
     }
 
-    public bool IsPlaying(AudioClip clip) => false;
+    // Only loops count as playing: a one-shot is over by the next check.
+    public bool IsPlaying(AudioClip clip) => _loops.Contains(clip);
 
     public bool IsPlaying(AudioClip clip, Transform followTarget) => false;
 }

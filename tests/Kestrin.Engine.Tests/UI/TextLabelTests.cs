@@ -87,6 +87,21 @@ public sealed class TextLabelTests
     }
 
     [Fact]
+    public void Colour_names_and_percentage_sizes_are_markup_too()
+    {
+        using var host = new HeadlessUiHost();
+        using var font = UiFixture.DynamicFont();
+        var label = Label(host, font, "<color=white><size=150%>12</size></color> /7", width: 1000);
+        label.Color = new UiColor(0, 1, 0);
+
+        var glyphs = RecordingPainter.Draw(host.Canvas).Glyphs;
+        Assert.Equal("12/7", string.Concat(glyphs.Select(g => (char)g.Codepoint)));
+        Assert.Equal(new UiColor(1, 1, 1), glyphs[0].Color);
+        Assert.Equal(new UiColor(0, 1, 0), glyphs[2].Color);
+        Assert.Equal(font.Advance('1', label.FontSize * 1.5f) + font.Advance('2', label.FontSize * 1.5f) + Width(font, " /7"), label.PreferredWidth, 3);
+    }
+
+    [Fact]
     public void The_link_under_a_screen_point_is_found()
     {
         using var host = new HeadlessUiHost();

@@ -74,6 +74,9 @@ public sealed partial class LocalBattleInventoryService : BaseBattleInventorySer
     /// <summary>The cached copy of the local equipment, built when missing.</summary>
     public CharacterEquipmentDto? GetLocalEquipment() => _equipment ??= GetEquipment(_gameplayContext.SimGame);
 
+    /// <summary>The cached copy of the container being looted, built when missing; none while nothing is looted.</summary>
+    public IInventoryContainerDto? GetLocalContainer() => GetContainer();
+
     /// <summary>Sends <paramref name="command"/> when the gate is open, and shuts the gate.</summary>
     public void SendDeterministicCommand(DeterministicCommand command)
     {

@@ -53,6 +53,9 @@ public sealed class UIMapLifetimeController : IDisposable
     /// <summary>The battle's map, once made.</summary>
     public UIMap? UIMap => _uiMap;
 
+    /// <summary>Whether the player may place markers freely; the onboarding battle turns it off once it places them itself.</summary>
+    public bool CanPlaceMarkers { get; set; } = true;
+
     /// <summary>The player's markers by world position; the map presenter adds and removes them.</summary>
     public Dictionary<Vector3, UIMapIndicator> CustomMarkers => _customMarkers;
 

@@ -3,9 +3,10 @@ using Kestrin.Client.Battle.World;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
-using Kestrin.Client.Tutorial;
+using Kestrin.Client.Gameplay.Tutorial;
 using Kestrin.DI;
 using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Gameplay.Tutorial.States;
 using Kestrin.Simulation.World;
 
 namespace Kestrin.Client.Battle.Bridge;
@@ -67,7 +68,7 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.RegisterEntryPoint<BattleSoundsController>();
         builder.RegisterEntryPoint<UIMapLifetimeController>().AsSelf();
         builder.RegisterEntryPoint<UIMapMarkerVisualizer>().AsSelf();
-        builder.RegisterEntryPoint<BattleTutorialService>();
+        builder.RegisterEntryPoint<BattleTutorialService>().AsSelf();
 
         // What the input and the camera read of this battle, and the object the input hangs its listener on.
         builder.Register<BattleCameraEvents>().As<IGameCameraEvents>();
@@ -75,5 +76,6 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.Register<CharacterViewSource>().As<ICharacterViewSource>();
         builder.Register<BattleClips>();
         builder.Register(r => r.Resolve<BattleLifetimeScope>().SceneObject);
+        builder.Register(BattleTutorialContext.Resolve);
     };
 }

@@ -1,5 +1,6 @@
 using Kestrin.Client.Battle.World;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.ViewPhysics;
 
 namespace Kestrin.Client.Battle.Bridge;
 
@@ -10,11 +11,11 @@ public sealed class SoftTutorialSceneHolder : Behaviour
 
     public IReadOnlyList<int> ExitZoneGroupIds { get; set; } = [];
 
-    public Transform? BigTriggerAreaBattle1 { get; set; }
+    public SphereCollider? BigTriggerAreaBattle1 { get; set; }
 
-    public Transform? SmallTriggerAreaBattle1 { get; set; }
+    public SphereCollider? SmallTriggerAreaBattle1 { get; set; }
 
-    public Transform? LockedLootBoxAreaBattle1 { get; set; }
+    public SphereCollider? LockedLootBoxAreaBattle1 { get; set; }
 
     public Transform? ExitZonePointBattle1 { get; set; }
 

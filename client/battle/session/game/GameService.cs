@@ -155,7 +155,18 @@ public sealed partial class GameService : IGameService, IInitializable, IDisposa
     public void ClearResultData() => _gameResultWindowData = null;
 
     /// <inheritdoc />
-    public void ShowGameEquipmentWindow(bool isPopup) => _uiService.ShowGameEquipmentWindow<Battle.Hud.GameEquipmentWindowController>(isPopup);
+    public void ShowGameEquipmentWindow(bool isPopup)
+    {
+        // Until the tutorial battle is won, equip-all fills the pockets first.
+        if (_tutorialMetaService.IsBattleCompleted)
+        {
+            _uiService.ShowGameEquipmentWindow<GameEquipmentWindowController>(isPopup);
+        }
+        else
+        {
+            _uiService.ShowGameEquipmentWindow<TutorialGameEquipmentWindowController>(isPopup);
+        }
+    }
 
     /// <inheritdoc />
     public bool TryShowEquipmentAlertPopup()

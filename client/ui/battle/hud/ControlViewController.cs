@@ -1,4 +1,9 @@
+using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.Client.UI.Widgets;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
@@ -15,7 +20,7 @@ using Kestrin.Simulation.World;
 namespace Kestrin.Client.UI.Battle;
 
 /// <summary>Keeps the HUD's controls in step with the local character: weapon counters, selection, roll readiness, input guard.</summary>
-public sealed unsafe class ControlViewController : IInitializable, ILateTickable, IDisposable
+public sealed unsafe partial class ControlViewController : IInitializable, ILateTickable, IDisposable
 {
     private readonly GameWindow _view;
     private readonly GameWindowController _windowController;
@@ -23,13 +28,35 @@ public sealed unsafe class ControlViewController : IInitializable, ILateTickable
     private readonly CharacterService? _characterService;
     private readonly InventoryContainerService _containers;
 
-    /// <summary>Creates the controller.</summary>
-    public ControlViewController(GameWindow view, GameWindowController windowController, InventoryRepository inventoryRepository, GameplayContext? gameplayContext = null, CharacterService? characterService = null)
+    /// <summary>Creates the controller; the battle's parts are missing outside a battle.</summary>
+    public ControlViewController(
+        GameWindow view,
+        GameWindowController windowController,
+        InventoryRepository inventoryRepository,
+        LocalInputService localInputService,
+        INotificationView notificationView,
+        GameplayContext? gameplayContext = null,
+        CharacterService? characterService = null,
+        GameplayEventBridge? gameplayEventBridge = null,
+        ILocalInput? localInput = null,
+        CharacterEquipmentService? characterEquipmentService = null,
+        UIInventoryService? uiInventoryService = null,
+        UIService? uiService = null,
+        LocalizationService? localizationService = null)
     {
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _windowController = windowController ?? throw new ArgumentNullException(nameof(windowController));
         (_gameplayContext, _characterService) = (gameplayContext, characterService);
-        _containers = new InventoryContainerService(inventoryRepository ?? throw new ArgumentNullException(nameof(inventoryRepository)));
+        _inventoryRepository = inventoryRepository ?? throw new ArgumentNullException(nameof(inventoryRepository));
+        _containers = new InventoryContainerService(inventoryRepository);
+        _localInputService = localInputService ?? throw new ArgumentNullException(nameof(localInputService));
+        _notificationView = notificationView ?? throw new ArgumentNullException(nameof(notificationView));
+        (_gameplayEventBridge, _localInput) = (gameplayEventBridge, localInput);
+
+        // The dropdowns' services come with the game's composition; a bare battle scope (a benchmark) runs without them.
+        (_characterEquipmentService, _uiInventoryService, _uiService, _localizationService) = (characterEquipmentService, uiInventoryService, uiService, localizationService);
+        _damage = new ConsumableDropdownState(id => _inventoryRepository.IsItemTypeOf<InventoryGrenade>(id));
+        _doping = new ConsumableDropdownState(id => _inventoryRepository.IsItemTypeOf<InventoryAidKit>(id));
     }
 
     /// <summary>The roll button's fill: 1 − cooldown / full cooldown, full when the full cooldown is 0.</summary>
@@ -49,6 +76,9 @@ public sealed unsafe class ControlViewController : IInitializable, ILateTickable
         {
             joystick.IsBlocked = blocked;
         }
+
+        _view.SetPosition(_localInputService.IsLeftButtons);
+        SubscribeConsumables();
     }
 
     /// <inheritdoc />
@@ -66,12 +96,18 @@ public sealed unsafe class ControlViewController : IInitializable, ILateTickable
         }
 
         UpdateWeapons(frame, entity, character);
+        if (_isConsumablesDirty)
+        {
+            UpdateConsumableButtons(frame, character);
+        }
+
         _view.RollButton?.SetReadyFill(RollFill(character.RollCooldown.RawValue / 65536f, character.Config.RollConfig.Cooldown.RawValue / 65536f));
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
+        UnsubscribeConsumables();
         foreach (var button in _view.InputButtons)
         {
             button.IsBlocked = null;

@@ -8,7 +8,7 @@ namespace Kestrin.Client.UI.Battle;
 
 /// <summary>
 /// Lays out the battle HUD (1920×1080 reference): timer top centre with the notice under it, vitals bottom centre,
-/// weapons and action buttons bottom right, the movement stick bottom left, menu and inventory top left, the leave
+/// weapons, action buttons and the consumable dropdowns bottom right, the movement stick bottom left, menu and inventory top left, the leave
 /// button and the map's place top right. Texts sit on dark plates so they read over any ground; each button shows its key.
 /// </summary>
 public static class GameWindowBuilder
@@ -25,6 +25,7 @@ public static class GameWindowBuilder
         var disc = HudSprites.Disc();
         var ring = HudSprites.Ring();
 
+        var (damageOverlay, damageMarks) = DamageFeedbackBuilder.Build(root);
         var mapRoot = ViewParts.Place(root, "MapRoot", new Vector2(1, 1), new Vector2(-30, -130), new Vector2(300, 300));
         var controls = ViewParts.Stretch(root, "Controls");
         var timer = BuildTimer(root);
@@ -48,20 +49,38 @@ public static class GameWindowBuilder
         var roll = BuildRoundButton(controls, "Roll", new Vector2(-320, 200), 124, "ROLL", "Space", "<Keyboard>/space", disc, withReadyFill: true);
         var crouch = BuildRoundButton(controls, "Crouch", new Vector2(-60, 320), 124, "CROUCH", "C", "<Keyboard>/c", disc);
         var knife = BuildRoundButton(controls, "Melee", new Vector2(-200, 320), 124, "MELEE", "3", "<Keyboard>/3", disc);
-        var interact = BuildRoundButton(controls, "Interact", new Vector2(-340, 340), 124, "USE", "N", "<Keyboard>/n", disc);
+        var interact = BuildRoundButton(controls, "Interact", new Vector2(-340, 340), 124, "USE", "N", "<Keyboard>/n", disc, captionY: -44);
         var actionIndicator = HudIndicatorBuilder.AddActionIndicator(interact.SceneObject, disc);
         var joystick = BuildJoystick(controls, interact, disc, ring);
+        // In the weapons' row, left of the guns, where their lists open upwards over free ground.
+        var damageDropdown = ConsumableDropdownBuilder.Build(controls, "DamageConsumables", new Vector2(-650, 480), "1");
+        var dopingDropdown = ConsumableDropdownBuilder.Build(controls, "DopingConsumables", new Vector2(-794, 480), "2");
 
         var (menu, menuLabel) = ViewParts.Button(root, "Menu", new Vector2(0, 1), new Vector2(30, -30), new Vector2(150, 90), ButtonColor);
         menuLabel.Text = "MENU";
+        BelowKeyHint(menuLabel);
         KeyHint(menu.SceneObject, "Esc");
         var (inventory, inventoryLabel) = ViewParts.Button(controls, "Inventory", new Vector2(0, 1), new Vector2(200, -30), new Vector2(150, 90), ButtonColor);
         inventoryLabel.Text = "BAG";
+        BelowKeyHint(inventoryLabel);
         KeyHint(inventory.SceneObject, "Tab");
         var (exit, exitLabel) = ViewParts.Button(root, "Exit", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(300, 84), ViewPalette.No);
         exitLabel.FontSize = 30;
 
         var respawn = BuildRespawn(root);
+        var banner = BannerAndDebugBuilder.BuildBanner(root);
+        var debugBots = BannerAndDebugBuilder.BuildDebug(root);
+        SceneObject[] sides = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, crouch.SceneObject,
+            knife.SceneObject, interact.SceneObject, joystick.SceneObject, damageDropdown.SceneObject, dopingDropdown.SceneObject];
+        var sideChangers = new SideChanger[sides.Length];
+        for (var i = 0; i < sides.Length; i++)
+        {
+            sideChangers[i] = sides[i].AddComponent<SideChanger>();
+            sideChangers[i].Capture();
+        }
+
+        var tutorialGroup = GameWindowTutorialGroupBuilder.Build(root);
+        var conversation = GameWindowTutorialGroupBuilder.BuildConversationButton(root);
         return root.AddComponent<GameWindow>(w => w.SetParts(new GameWindow.Parts
         {
             BattleStat = timer, CountdownCounter = countdown, NotificationLabel = notice, BadConnectionIndicator = badConnection,
@@ -70,7 +89,10 @@ public static class GameWindowBuilder
             CrouchButton = crouch, RollButton = roll, InteractButton = interact, MovementJoystick = joystick,
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
             SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
+            HudDamageManager = damageOverlay, IndicatorManager = damageMarks, LowHealthAudioClip = DamageFeedbackBuilder.LowHealthClip(),
+            SideChangers = sideChangers, AchievementsGroup = banner, DebugBotsInfo = debugBots, DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
+            TutorialGroup = tutorialGroup, ConversationButton = conversation,
         }));
     }
 
@@ -134,7 +156,8 @@ public static class GameWindowBuilder
     {
         var obj = ViewParts.Place(controls, name, new Vector2(1, 0), position, new Vector2(280, 116));
         ViewParts.Panel(obj, ButtonColor);
-        var selected = ViewParts.Panel(ViewParts.Stretch(obj, "Selected"), Selected with { A = 0.35f });
+        // The slot in hand is underlined, so the counter never sits on a tint.
+        var selected = ViewParts.Panel(ViewParts.Place(obj, "Selected", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(280, 8)), Selected);
         (selected.RaycastTarget, selected.Enabled) = (false, false);
         var icon = ViewParts.Panel(ViewParts.Place(obj, "Icon", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(120, 80)), new UiColor(1, 1, 1, 1));
         (icon.RaycastTarget, icon.Enabled) = (false, false);
@@ -154,7 +177,8 @@ public static class GameWindowBuilder
         }));
     }
 
-    private static InputButton BuildRoundButton(SceneObject controls, string name, Vector2 position, float size, string caption, string key, string controlPath, Sprite disc, bool withReadyFill = false)
+    private static InputButton BuildRoundButton(
+        SceneObject controls, string name, Vector2 position, float size, string caption, string key, string controlPath, Sprite disc, bool withReadyFill = false, float captionY = 0)
     {
         var obj = ViewParts.Place(controls, name, new Vector2(1, 0), position, new Vector2(size, size));
         ViewParts.Panel(obj, ButtonColor).Sprite = disc;
@@ -165,7 +189,8 @@ public static class GameWindowBuilder
             (readyFill.Sprite, readyFill.Type, readyFill.FillMethod, readyFill.FillAmount, readyFill.RaycastTarget) = (disc, ImageType.Filled, FillMethod.Vertical, 1, false);
         }
 
-        Text(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, 40)), size > 200 ? 40 : 24).Text = caption;
+        // A button whose icon fills its middle carries its caption low, under the icon.
+        Text(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0, captionY), new Vector2(size, 40)), size > 200 ? 40 : captionY == 0 ? 24 : 20).Text = caption;
         KeyHint(obj, key);
         var simulator = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = controlPath);
         return obj.AddComponent<InputButton>(b => b.SetParts(new InputButton.Parts { Simulator = simulator, ReadyFill = readyFill }));
@@ -199,6 +224,9 @@ public static class GameWindowBuilder
         obj.SetActive(false);
         return obj.AddComponent<RespawnView>(r => r.SetParts(new RespawnView.Parts { DestroyedLabel = destroyed, TimerLabel = timer }));
     }
+
+    // The key hint sits on the top-right corner; the caption takes the rest of the button.
+    private static void BelowKeyHint(TextLabel label) => label.RectTransform.OffsetMax = new Vector2(0, -24);
 
     private static void KeyHint(SceneObject button, string key)
     {

@@ -3,7 +3,7 @@ using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Battle;
 
-/// <summary>The round shapes of the HUD's sticks and buttons.</summary>
+/// <summary>The shapes of the HUD's sticks and buttons.</summary>
 public static class HudSprites
 {
     /// <summary>A filled white disc.</summary>
@@ -11,6 +11,51 @@ public static class HudSprites
 
     /// <summary>A thin white ring.</summary>
     public static Sprite Ring() => Circle("HudRing", 128, 0.86f);
+
+    /// <summary>A white triangle pointing up, or down when <paramref name="isDown"/>.</summary>
+    public static Sprite Arrow(bool isDown)
+    {
+        const int Size = 64;
+        var name = isDown ? "HudArrowDown" : "HudArrowUp";
+        var pixels = new ColorRgba[Size * Size];
+        for (var y = 0; y < Size; y++)
+        {
+            // Rows run from the top of the image; the tip is the top row for an upward arrow.
+            var fromTip = isDown ? Size - 1 - y : y;
+            var halfWidth = fromTip / 2f;
+            for (var x = 0; x < Size; x++)
+            {
+                var alpha = Math.Clamp(halfWidth - MathF.Abs(x - ((Size - 1) / 2f)) + 0.5f, 0, 1);
+                if (alpha > 0)
+                {
+                    pixels[(y * Size) + x] = new ColorRgba(255, 255, 255, (byte)(255 * alpha));
+                }
+            }
+        }
+
+        return new Sprite(name, UiTexture.FromPixels(name, Size, Size, pixels));
+    }
+
+    /// <summary>White at the edges fading to clear in the middle, for a full-screen tint that leaves the view open.</summary>
+    public static Sprite Vignette()
+    {
+        const int Size = 64;
+        var pixels = new ColorRgba[Size * Size];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                // Distance from the centre in the square's own units: 0 at the middle, 1 at the sides.
+                var dx = MathF.Abs((x - ((Size - 1) / 2f)) / (Size / 2f));
+                var dy = MathF.Abs((y - ((Size - 1) / 2f)) / (Size / 2f));
+                var r = MathF.Max(dx, dy);
+                var alpha = Math.Clamp((r - 0.7f) / 0.3f, 0, 1);
+                pixels[(y * Size) + x] = new ColorRgba(255, 255, 255, (byte)(255 * alpha * alpha));
+            }
+        }
+
+        return new Sprite("HudVignette", UiTexture.FromPixels("HudVignette", Size, Size, pixels));
+    }
 
     private static Sprite Circle(string name, int size, float innerShare)
     {

@@ -92,6 +92,34 @@ public sealed partial class WeaponButton : UiBehaviour, IComponentInjectable
         ViewParts.Write(_countText, WeaponCounterText.Format(loaded, capacity, carried));
     }
 
+    /// <summary>Writes a plain decimal count (a consumable's stack); the text is rebuilt only when it changes.</summary>
+    public void SetPlainCount(int count)
+    {
+        if (!_hasCount)
+        {
+            SetActiveCounter(true);
+        }
+
+        if (_shownCount == (count, -1, -1))
+        {
+            return;
+        }
+
+        _shownCount = (count, -1, -1);
+        ViewParts.Write(_countText, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A short sideways shake: the action was refused.</summary>
+    public void Shake()
+    {
+        if (_tweenerService is not null && _icon is not null)
+        {
+            var target = _icon.SceneObject.Transform;
+            _tweenerService.Kill(target);
+            _tweenerService.CreateShake(target, 0.2f, new System.Numerics.Vector3(7, 0, 0), 10);
+        }
+    }
+
     /// <summary>Runs the reload fill from full to empty over <paramref name="duration"/> seconds.</summary>
     public void StartReload(float duration)
     {

@@ -24,6 +24,8 @@ public sealed partial class UIMap : UiBehaviour
     [ViewPart] private UIMapControls? _controls = null;
     [ViewPart] private UIMapAreaNotification? _areaNotification = null;
     [ViewPart(Optional = true)] private float _fitZoom = 1.3f;
+    [ViewPart(Optional = true)] private DeadlyCircleUIMapView? _deadlyCircle = null;
+    [ViewPart(Optional = true)] private RectMask? _foldedMask = null;
     private readonly Dictionary<RectTransform, UIMapIndicatorRecord> _indicators = [];
     private readonly SortedDictionary<int, RectTransform> _layers = [];
     private float _worldRatio = ImageSide / 300;
@@ -50,6 +52,9 @@ public sealed partial class UIMap : UiBehaviour
 
     /// <summary>The band naming an entered area.</summary>
     public UIMapAreaNotification? AreaNotification => _areaNotification;
+
+    /// <summary>The deadly circle's view on the map.</summary>
+    public DeadlyCircleUIMapView? DeadlyCircle => _deadlyCircle;
 
     /// <summary>The single image.</summary>
     public Image? SingleImage => _singleImage;
@@ -92,6 +97,7 @@ public sealed partial class UIMap : UiBehaviour
         }
 
         _indicators.Clear();
+        _deadlyCircle?.Init();
         _state = UIMapState.Unfolded;
         Fold();
     }
@@ -133,19 +139,9 @@ public sealed partial class UIMap : UiBehaviour
         }
 
         var visible = record.IsActive;
-        const float Half = ImageSide / 2;
-        var outside = Math.Abs(point.X) > Half || Math.Abs(point.Y) > Half;
-        if (visible && _state == UIMapState.Folded && outside)
+        if (visible && _state == UIMapState.Folded)
         {
-            switch (record.OutsideFoldedViewBehaviour)
-            {
-                case OutsideFoldedViewBehaviour.Hide:
-                    visible = false;
-                    break;
-                case OutsideFoldedViewBehaviour.ClampToBorder:
-                    point = Vector2.Clamp(point, new Vector2(-Half), new Vector2(Half));
-                    break;
-            }
+            visible = PlaceOnFoldedMap(record, ref point);
         }
 
         rect.LocalPosition = new Vector3(point, 0);
@@ -189,7 +185,11 @@ public sealed partial class UIMap : UiBehaviour
 
         _state = state;
         _controls?.SceneObject.SetActive(state == UIMapState.Unfolded);
+
+        // Only the minimap clips to its corner; the open map shows whole at its zoom.
+        _foldedMask?.Enabled = state == UIMapState.Folded;
         ApplyScale();
+        RefreshMapPosition(WorldPlayerPosition);
         ActiveStateChanged?.Invoke(state);
     }
 
@@ -208,7 +208,7 @@ public sealed partial class UIMap : UiBehaviour
             fit = 1;
         }
 
-        var scale = _state == UIMapState.Folded ? fit : fit * _unfoldedScale / _fitZoom;
+        var scale = _state == UIMapState.Folded ? fit * FoldedZoom : fit * _unfoldedScale / _fitZoom;
         _scaleRoot.LocalScale = new Vector3(scale, scale, 1);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Battle;
@@ -34,10 +35,12 @@ public static class UIMapBuilder
             ("NoiseMapIndicatorRed", new(44, 44), new UiColor(0.9f, 0.2f, 0.2f, 0.6f)),
             ("NoiseMapIndicatorAirDrop", new(48, 48), UiColor.FromBytes(90, 170, 250)),
             ("CircleMapIndicatorNorth", new(36, 36), UiColor.White),
+            ("BossConvoyIndicator", new(40, 40), UiColor.FromBytes(230, 70, 60)),
+            ("BossCannoneerIndicator", new(40, 40), UiColor.FromBytes(230, 120, 40)),
         ];
         foreach (var (path, size, color) in indicators)
         {
-            Register(engine, path, root => FillIndicator(root, size, color));
+            Register(engine, path, root => FillIndicator(root, size, color, path == "ArrowMapIndicator" ? Arrow() : PlaceholderSprites.Disc()));
         }
     }
 
@@ -49,7 +52,10 @@ public static class UIMapBuilder
     {
         ArgumentNullException.ThrowIfNull(root);
         Stretch(root);
-        var scale = ViewParts.Place(root, "ScaleRoot", Centre, Vector2.Zero, new Vector2(UIMap.ImageSide));
+        // The folded map shows the part around the player: what lies beyond the corner's rect is clipped.
+        var viewport = ViewParts.Stretch(root, "Viewport");
+        var mask = viewport.AddComponent<RectMask>();
+        var scale = ViewParts.Place(viewport, "ScaleRoot", Centre, Vector2.Zero, new Vector2(UIMap.ImageSide));
         var image = ViewParts.Stretch(scale, "ImageRoot");
         ViewParts.Panel(image, ViewPalette.Panel);
         var single = ViewParts.Panel(ViewParts.Stretch(image, "Image"), UiColor.White);
@@ -68,6 +74,7 @@ public static class UIMapBuilder
         }
 
         cellsRoot.SetActive(false);
+        var deadlyCircle = BuildDeadlyCircle(image);
         var glow = ViewParts.Stretch(image, "Glow");
         ViewParts.Panel(glow, new UiColor(1, 0.85f, 0.3f, 0.25f)).RaycastTarget = false;
         glow.SetActive(false);
@@ -84,7 +91,7 @@ public static class UIMapBuilder
         return root.AddComponent<UIMap>(m => m.SetParts(new UIMap.Parts
         {
             ScaleRoot = scale.GetRectTransform(), ImageRoot = image.GetRectTransform(), SingleImage = single, CellsRoot = cellsRoot, Cells = cells,
-            GlowRoot = glow, BlockerButton = blocker, Controls = controls, AreaNotification = area,
+            GlowRoot = glow, BlockerButton = blocker, Controls = controls, AreaNotification = area, DeadlyCircle = deadlyCircle, FoldedMask = mask,
         }));
     }
 
@@ -98,14 +105,61 @@ public static class UIMapBuilder
         return root.AddComponent<UIMapLabel>(l => l.SetParts(new UIMapLabel.Parts { Label = label, LocalizationKey = key }));
     }
 
-    private static UIMapIndicator FillIndicator(SceneObject root, Vector2 size, UiColor color)
+    private static UIMapIndicator FillIndicator(SceneObject root, Vector2 size, UiColor color, Sprite sprite)
     {
         Rect(root).SizeDelta = size;
-        var image = root.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), color, false));
+        var image = root.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (sprite, color, false));
         var pulse = ViewParts.Stretch(root, "Pulsation");
         ViewParts.Panel(pulse, color.WithAlpha(0.3f)).RaycastTarget = false;
         pulse.SetActive(false);
         return root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = image, Pulsation = pulse }));
+    }
+
+    // The zone's outline in red, the next zone's in white, and the arrow to it (its image turned to point along +x).
+    private static DeadlyCircleUIMapView BuildDeadlyCircle(SceneObject image)
+    {
+        var root = ViewParts.Stretch(image, "DeadlyCircle");
+        CircleOutline Outline(string name, UiColor color)
+        {
+            var outline = ViewParts.Place(root, name, Centre, Vector2.Zero, new Vector2(UIMap.ImageSide));
+            var ring = outline.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), color, false));
+            return outline.AddComponent<CircleOutline>(c => c.SetParts(new CircleOutline.Parts { Image = ring }));
+        }
+
+        var current = Outline("Current", UiColor.FromBytes(230, 60, 60));
+        var target = Outline("Target", UiColor.White);
+        var arrow = ViewParts.Place(root, "Arrow", Centre, Vector2.Zero, new Vector2(30, 30));
+        var head = ViewParts.Place(arrow, "Head", Centre, Vector2.Zero, new Vector2(30, 30));
+        head.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (Arrow(), UiColor.White, false));
+        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+        arrow.SetActive(false);
+        return root.AddComponent<DeadlyCircleUIMapView>(v => v.SetParts(new DeadlyCircleUIMapView.Parts
+        {
+            DeadlyCircleOutline = current, TargetCircleOutline = target, TargetCircleDirectionIndicator = arrow.GetRectTransform(),
+        }));
+    }
+
+    // An arrowhead pointing to the top of the image, with a dark rim so it reads over any ground.
+    private static Sprite Arrow(int size = 64)
+    {
+        var pixels = new ColorRgba[size * size];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var t = (float)y / (size - 1);
+                var half = t * 0.5f * size;
+                var dx = MathF.Abs(x - ((size - 1) / 2f));
+                var notch = y > size * 0.75f && dx < (y - (size * 0.75f)) * 1.2f;
+                if (dx <= half && !notch)
+                {
+                    var rim = dx > half - 4 || y > size - 5;
+                    pixels[(y * size) + x] = rim ? new ColorRgba(20, 20, 20, 255) : new ColorRgba(255, 255, 255, 255);
+                }
+            }
+        }
+
+        return new Sprite("MapArrow", UiTexture.FromPixels("MapArrow", size, size, pixels));
     }
 
     private static UIMapControls BuildControls(SceneObject root)

@@ -20,6 +20,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
     private readonly GameWindow _window;
     private readonly UIMapLifetimeController _lifetime;
     private readonly BattleSceneHolder _sceneHolder;
+    private readonly GameWindowController? _gameWindowController;
 
     /// <summary>Creates the presenter for the battle window of its scope.</summary>
     public UIMapController(
@@ -32,7 +33,9 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         BattleSceneHolder sceneHolder,
         GameplayEventBridge gameplayEventBridge,
         CharacterService characterService,
-        GameplayContext gameplayContext)
+        GameplayContext gameplayContext,
+        GameWindowController? gameWindowController = null,
+        Kestrin.GameBalance.Repository.BotRepository? botRepository = null)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)
     {
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
@@ -43,6 +46,8 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _window = window ?? throw new ArgumentNullException(nameof(window));
         _lifetime = lifetime ?? throw new ArgumentNullException(nameof(lifetime));
         _sceneHolder = sceneHolder ?? throw new ArgumentNullException(nameof(sceneHolder));
+        _gameWindowController = gameWindowController;
+        _botRepository = botRepository;
     }
 
     /// <inheritdoc />
@@ -55,23 +60,51 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
 
         var isNew = _lifetime.TryInit(parent);
         Map = _lifetime.UIMap;
+
+        // A map the equipment window held when this window was rebuilt comes back at the HUD's size.
+        if (!isNew && Map is { IsDestroyed: false } existing)
+        {
+            existing.SetParent(parent, isActiveEquipment: false);
+        }
+
         Controls = Map?.Controls;
         if (isNew && Map is not null)
         {
             Create(_sceneHolder.SceneName);
         }
 
+        CreateIndicatorsForPresentEntities();
         InitUI();
+        _gameplayEventBridge.EntityInstantiated += GameplayEventBridge_EntityInstantiated;
+        _gameplayEventBridge.EntityDestroyed += GameplayEventBridge_EntityDestroyed;
+        _gameplayEventBridge.Died += GameplayEventBridge_Died;
+        _gameplayEventBridge.DamageTaken += GameplayEventBridge_DamageTaken;
         _gameplayEventBridge.NoiseCreated += GameplayEventBridge_NoiseCreated;
+        _gameplayEventBridge.DeadlyCircleUpdated += GameplayEventBridge_DeadlyCircleUpdated;
+        _gameWindowController?.Refreshed += GameWindowController_Refreshed;
     }
 
     /// <inheritdoc />
-    public void Tick() => RefreshTimerIndicators();
+    public void Tick()
+    {
+        if (Map is { IsDestroyed: false } && _gameplayContext.PredictedFrame is { } frame)
+        {
+            RefreshMarks(frame);
+        }
+
+        RefreshTimerIndicators();
+    }
 
     /// <inheritdoc />
     public void Dispose()
     {
+        _gameplayEventBridge.EntityInstantiated -= GameplayEventBridge_EntityInstantiated;
+        _gameplayEventBridge.EntityDestroyed -= GameplayEventBridge_EntityDestroyed;
+        _gameplayEventBridge.Died -= GameplayEventBridge_Died;
+        _gameplayEventBridge.DamageTaken -= GameplayEventBridge_DamageTaken;
         _gameplayEventBridge.NoiseCreated -= GameplayEventBridge_NoiseCreated;
+        _gameplayEventBridge.DeadlyCircleUpdated -= GameplayEventBridge_DeadlyCircleUpdated;
+        _gameWindowController?.Refreshed -= GameWindowController_Refreshed;
         _noiseMarks.Clear();
 
         // When the battle ended first, its map went with it: only the controls are let go.
@@ -81,6 +114,16 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         }
 
         DeinitUI();
+        ClearMarks();
+    }
+
+    // The equipment window borrows the map; the battle window takes it back on each of its refreshes.
+    private void GameWindowController_Refreshed()
+    {
+        if (Map is { IsDestroyed: false } map && _window.MapRoot is { } parent && !ReferenceEquals(map.Transform.Parent, parent))
+        {
+            map.SetParent(parent, isActiveEquipment: false);
+        }
     }
 
     /// <inheritdoc />

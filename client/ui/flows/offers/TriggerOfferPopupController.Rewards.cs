@@ -23,7 +23,7 @@ public sealed partial class TriggerOfferPopupController
 
         var big = BigTileCount(rewards.Count);
         _view.SmallRewardsRoot?.SceneObject.SetActive(rewards.Count >= 5);
-        if (_view.RewardTemplate is not { } template)
+        if (_view.ItemPrefab is not { } template)
         {
             return;
         }
@@ -34,7 +34,7 @@ public sealed partial class TriggerOfferPopupController
             var row = i < big ? _view.BigRewardsRoot : _view.SmallRewardsRoot;
             var tile = _injector.InstantiateWithInject(template, row);
             tile.SceneObject.SetActive(true);
-            _view.Rewards.Add(tile);
+            _view.Items.Add(tile);
             _rewardService.Setup(tile, item, out _);
             tile.IsCheck = false;
             tile.SetLongPressCallback(() => ShowItemInfo(item));

@@ -87,12 +87,12 @@ public sealed partial class TriggerOfferPopupController : WindowController
     public override void Refresh()
     {
         base.Refresh();
-        foreach (var tile in _view.Rewards)
+        foreach (var tile in _view.Items)
         {
             tile.SceneObject.Destroy();
         }
 
-        _view.Rewards.Clear();
+        _view.Items.Clear();
         if (_data?.BundleState is not { } state)
         {
             return;
@@ -105,13 +105,13 @@ public sealed partial class TriggerOfferPopupController : WindowController
         ViewParts.Write(_view.TitleLabel, Text(state.Id + "Title", trigger + "OfferTitle"));
         ViewParts.Write(_view.DescriptionLabel, Text(state.Id + "Description", trigger + "OfferDescription"));
         FillRewards(bundle?.Reward?.Items ?? []);
-        if (_view.Cost is { } cost)
+        if (_view.UICost is { } cost)
         {
             _costService.Setup(cost, bundle?.Cost);
         }
 
         // The shop gives no old-price text yet, so the old price stays hidden.
-        _view.OldCost?.SceneObject.SetActive(false);
+        _view.UICostOld?.SceneObject.SetActive(false);
         var sale = bundle is null ? null : _shopService.GetLabelText(bundle, out _);
         _view.SaleRoot?.SetActive(sale is not null);
         ViewParts.Write(_view.SaleLabel, sale);

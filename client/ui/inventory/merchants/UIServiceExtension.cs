@@ -86,14 +86,14 @@ public static class UIServiceExtension
         uiService.ShowWindow<EquipmentItemInfoPopup, WorkbenchCraftItemInfoPopupController>(parentScope, CloseWindowType.NotQueue, new WorkbenchCraftItemInfoPopupData(location, parent));
     }
 
-    /// <summary>
-    /// The merchant upgrade window belongs to the hub, which does not exist yet: the request is only heard by
-    /// <see cref="MerchantEquipmentWindowController.MerchantUpgradeWindowRequested"/>.
-    /// </summary>
+    /// <summary>Opens the upgrade window of <paramref name="merchantType"/> unless it is open already.</summary>
     public static void ShowMerchantUpgradeWindow(this UIService uiService, MerchantType merchantType)
     {
         ArgumentNullException.ThrowIfNull(uiService);
-        _ = merchantType;
+        if (!uiService.IsOpenWindow<MainMenu.MerchantUpgradeWindow>())
+        {
+            uiService.ShowWindow<MainMenu.MerchantUpgradeWindow, MainMenu.MerchantUpgradeWindowController>(CloseWindowType.None, new MainMenu.MerchantUpgradeWindowData(merchantType));
+        }
     }
 
     /// <summary>Opens the character skill tree.</summary>

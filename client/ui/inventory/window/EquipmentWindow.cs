@@ -29,6 +29,8 @@ public partial class EquipmentWindow : Window
     [ViewPart(Optional = true)] private EquipmentWindowTutorialGroup? _equipmentWindowTutorialGroup = null;
     [ViewPart(Optional = true)] private RectTransform?[] _alertMessageTargets = [];
     [ViewPart(Optional = true)] private AudioClip?[] _moveItemAudioClips = [];
+    [ViewPart(Optional = true)] private RectTransform? _mapRoot = null;
+    [ViewPart(Optional = true)] private TextLabel? _dropItemTitle = null;
 
     /// <summary>Raised by the equip-all button.</summary>
     public event Action? EquipAllClicked;
@@ -56,6 +58,22 @@ public partial class EquipmentWindow : Window
 
         /// <summary>The buyer merchant.</summary>
         BuyerMerchant = 5,
+    }
+
+    /// <summary>Where the battle's map shows while the window is open in a battle.</summary>
+    public RectTransform? MapRoot => _mapRoot;
+
+    /// <summary>The title over the drop zone.</summary>
+    public string DropItemTitle
+    {
+        get => _dropItemTitle?.Text ?? string.Empty;
+        set
+        {
+            if (_dropItemTitle is not null)
+            {
+                _dropItemTitle.Text = value;
+            }
+        }
     }
 
     /// <summary>The container side.</summary>
@@ -218,8 +236,7 @@ public partial class EquipmentWindow : Window
     /// <summary>Undoes every tutorial setting; the next refresh shows the parts again.</summary>
     public void Restore()
     {
-        _equipmentWindowTutorialGroup?.SceneObject.SetActive(false);
-        _equipmentWindowTutorialGroup?.EnableContainerDragPut();
+        _equipmentWindowTutorialGroup?.Restore();
         LockFastEquip(false, false);
         LockInfoPopup(false, false);
         LockDragStart(false, false);

@@ -25,6 +25,8 @@ public static class EquipmentWindowBuilder
         var tabs = EquipmentViewsBuilder.BuildEquipmentTabs(root, new Vector2(-500, -20));
         var container = EquipmentViewsBuilder.BuildContainer(root, new Vector2(420, -20), ContainerCells);
         var drop = InventoryViewBuilder.Build(root, "Drop", centre, new Vector2(-80, -440), InventoryRenderMode.Grid, new Vector2Int(2, 1), EquipmentViewsBuilder.CellSize);
+        var dropTitle = ViewParts.Label(ViewParts.Place(drop.SceneObject, "Title", new Vector2(0.5f, 1), new Vector2(0, 45), new Vector2(320, 40)), "Label", 26);
+        var mapRoot = ViewParts.Place(root, "MapRoot", new Vector2(1, 1), new Vector2(-30, -170), new Vector2(300, 300)).GetRectTransform();
         var context = ContextActionViewBuilder.Build(root, centre, new Vector2(-80, 300), new Vector2(180, 180),
             [new ActionViewSettings(UIContextActionViewType.Split, null, "Split"), new ActionViewSettings(UIContextActionViewType.Unload, null, "Unload")]);
         context.SceneObject.SetActive(false);
@@ -48,7 +50,7 @@ public static class EquipmentWindowBuilder
             {
                 ContainerView = container, EquipmentTabsView = tabs, DropItemView = drop, ContextActionView = context, CloseButton = close, BackButton = back,
                 EquipmentWindowTutorialGroup = tutorial, WorkbenchView = workbench, RepairContextActionView = repair, DisassemblyContextActionView = disassembly,
-                Background = background, EquipAllButton = equipAll, AlertMessageTargets = [container.RectTransform, tabs.RectTransform],
+                Background = background, EquipAllButton = equipAll, MapRoot = mapRoot, DropItemTitle = dropTitle, AlertMessageTargets = [container.RectTransform, tabs.RectTransform],
                 MoveItemAudioClips = [AudioClip.Tone("MoveItemLow", 330, 0.06f, 0.25f), AudioClip.Tone("MoveItemHigh", 392, 0.06f, 0.25f)],
             }));
             w.SetParts(new Window.Parts { CloseButtons = [back, close] });

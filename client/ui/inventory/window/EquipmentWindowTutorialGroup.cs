@@ -62,6 +62,23 @@ public sealed partial class EquipmentWindowTutorialGroup : TutorialGroup
     /// <summary>Covers the lobby button.</summary>
     public SceneObject? OpenLobbyLocker => _openLobbyLocker;
 
+    /// <summary>Whether a drag begun on the container grid covers the container.</summary>
+    public bool IsContainerDragPutDisabled => _isContainerDragPutDisabled;
+
+    /// <summary>Every locker off, drags put back allowed, the group hidden.</summary>
+    public void Restore()
+    {
+        EnableContainerDragPut();
+        SceneObject?[] lockers = [_closeGroupLocker, _closeMerchantGroupLocker, _commonGroupLocker, _sellGroupLocker, _workbenchGroupLocker,
+            _upgradeGroupLocker, _buyGroupLocker, _openBackPackLocker, _openPocketsLocker, _openLobbyLocker];
+        foreach (var locker in lockers)
+        {
+            locker?.SetActive(false);
+        }
+
+        SceneObject.SetActive(false);
+    }
+
     /// <summary>From now on a drag begun on the container grid covers the container until it ends, while this group shows.</summary>
     public void DisableContainerDragPut()
     {

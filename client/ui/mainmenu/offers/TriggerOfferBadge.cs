@@ -9,9 +9,9 @@ namespace Kestrin.Client.UI.MainMenu;
 /// <summary>A trigger offer's badge on the main window: its icon, the time it has left, and a tap that opens it.</summary>
 public sealed partial class TriggerOfferBadge : UiBehaviour
 {
-    [ViewPart] private Button? _button = null;
-    [ViewPart] private Image? _icon = null;
     [ViewPart] private TextLabel? _label = null;
+    [ViewPart] private Button? _button = null;
+    [ViewPart] private Image? _shortcutIcon = null;
     private Action? _clickCallback;
 
     /// <summary>The time shown.</summary>
@@ -20,20 +20,20 @@ public sealed partial class TriggerOfferBadge : UiBehaviour
     /// <summary>The time's colour.</summary>
     public UiColor LabelColor => _label?.Color ?? UiColor.White;
 
-    /// <summary>The icon shown.</summary>
-    public Sprite? Icon => _icon?.Sprite;
+    /// <summary>The offer's shortcut icon shown.</summary>
+    public Sprite? Icon => _shortcutIcon?.Sprite;
 
     /// <summary>The badge's button.</summary>
     public Button? Button => _button;
 
-    /// <summary>Takes the tap's action and the icon.</summary>
+    /// <summary>Takes the tap's action and the offer's shortcut icon.</summary>
     public void Initialize(Action? clickCallback, Sprite? shortcutIcon)
     {
         _clickCallback = clickCallback;
-        ItemSprites.Show(_icon, shortcutIcon);
+        ItemSprites.Show(_shortcutIcon, shortcutIcon);
     }
 
-    /// <summary>Writes the time in <paramref name="color"/>.</summary>
+    /// <summary>Writes the time in <paramref name="color"/>; only the label's text colour changes.</summary>
     public void SetLabel(string text, UiColor color)
     {
         ViewParts.Write(_label, text);
@@ -44,10 +44,18 @@ public sealed partial class TriggerOfferBadge : UiBehaviour
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => _button?.OnClick.AddListener(Button_OnClick);
+    protected override void Start()
+    {
+        base.Start();
+        _button?.OnClick.AddListener(Button_OnClick);
+    }
 
     /// <inheritdoc />
-    protected override void OnDisable() => _button?.OnClick.RemoveListener(Button_OnClick);
+    protected override void OnDestroy()
+    {
+        _button?.OnClick.RemoveListener(Button_OnClick);
+        base.OnDestroy();
+    }
 
     private void Button_OnClick() => _clickCallback?.Invoke();
 }

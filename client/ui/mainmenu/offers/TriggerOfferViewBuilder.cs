@@ -39,7 +39,7 @@ public static class TriggerOfferViewBuilder
         var icon = ViewParts.Panel(ViewParts.Place(button.SceneObject, "Icon", Centre, Vector2.Zero, new Vector2(100, 100)), UiColor.White);
         icon.RaycastTarget = false;
         var label = ViewParts.Label(ViewParts.Place(root, "Time", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(150, 40)), "Label", 26);
-        return root.AddComponent<TriggerOfferBadge>(b => b.SetParts(new TriggerOfferBadge.Parts { Button = button, Icon = icon, Label = label }));
+        return root.AddComponent<TriggerOfferBadge>(b => b.SetParts(new TriggerOfferBadge.Parts { Button = button, ShortcutIcon = icon, Label = label }));
     }
 
     /// <summary>The popup under <paramref name="parent"/>.</summary>
@@ -53,9 +53,12 @@ public static class TriggerOfferViewBuilder
         var header = ViewParts.Place(panel, "Header", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1200, 100));
         ViewParts.Panel(header, ViewPalette.Header);
         var title = ViewParts.Label(header, "Title", 46);
-        var description = ViewParts.Label(ViewParts.Place(panel, "Description", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 60)), "Label", 30);
-        var timer = ViewParts.Label(ViewParts.Place(panel, "Timer", new Vector2(1, 1), new Vector2(-100, -110), new Vector2(220, 60)), "Label", 30, UiAlignment.Right);
-        var big = Row(panel, "BigRewards", new Vector2(0, 110), RewardViewBuilder.CellSize.Y, 24);
+        var description = ViewParts.Label(ViewParts.Place(panel, "Description", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(1100, 60)), "Label", 30);
+
+        // "Ends in" and the countdown meet at the middle, under the description.
+        var endsIn = ViewParts.Label(ViewParts.Place(panel, "EndsIn", new Vector2(0.5f, 1), new Vector2(-125, -176), new Vector2(240, 50)), "Label", 30, UiAlignment.Right);
+        var timer = ViewParts.Label(ViewParts.Place(panel, "Timer", new Vector2(0.5f, 1), new Vector2(125, -176), new Vector2(240, 50)), "Label", 30, UiAlignment.Left);
+        var big = Row(panel, "BigRewards", new Vector2(0, 70), RewardViewBuilder.CellSize.Y, 24);
         var small = Row(panel, "SmallRewards", new Vector2(0, -130), RewardViewBuilder.CellSize.Y * 0.7f, 12);
         var (buy, buyLabel) = ViewParts.Button(panel, "Buy", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(380, 110), ViewPalette.Yes);
         buyLabel.Text = string.Empty;
@@ -74,8 +77,8 @@ public static class TriggerOfferViewBuilder
         {
             v.SetParts(new TriggerOfferPopup.Parts
             {
-                TitleLabel = title, DescriptionLabel = description, TimerLabel = timer, BigRewardsRoot = big, SmallRewardsRoot = small,
-                RewardTemplate = RewardViewBuilder.CellTemplate(root.Runtime), Cost = cost, OldCost = oldCost, OldCostLabel = oldLabel,
+                TitleLabel = title, DescriptionLabel = description, EndsInLabel = endsIn, TimerLabel = timer, BigRewardsRoot = big, SmallRewardsRoot = small,
+                ItemPrefab = RewardViewBuilder.CellTemplate(root.Runtime), UiCost = cost, UiCostOld = oldCost, UiCostOldLabel = oldLabel,
                 SaleRoot = sale, SaleLabel = saleLabel, InfoRoot = info, BuyButton = buy,
             });
             v.SetParts(new Window.Parts { CloseButtons = [close] });

@@ -67,6 +67,14 @@ public sealed partial class ShopWindow : Window
 
         context.Root.SceneObject.SetActive(isActive);
         context.Button?.SceneObject.SetActive(isActive);
+
+        // A section that comes back takes its place in the rows again instead of keeping where it last stood.
+        var layout = Runtime.Ui().Layout;
+        layout.MarkLayoutForRebuild(context.Root);
+        if (context.Button?.SceneObject.GetRectTransform() is { } button)
+        {
+            layout.MarkLayoutForRebuild(button);
+        }
     }
 
     /// <summary>Selects and jumps to a section.</summary>

@@ -30,6 +30,9 @@ public static class CharacterSkillTreeWindowBuilder
         ViewParts.Panel(root, ViewPalette.Panel);
         var title = Text(root, "Title", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(1000, 70), 52);
         var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(90, 90), ViewPalette.No);
+
+        // The top bars lend their counters to this strip left of the close button.
+        var bars = ViewParts.Place(root, "BarsRoot", new Vector2(1, 1), new Vector2(-150, -40), new Vector2(560, 90));
         closeLabel.Text = "X";
         var groups = ViewParts.Place(root, "Groups", new Vector2(0, 1), new Vector2(40, -120), new Vector2(1100, 100));
         groups.AddComponent<HorizontalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (16, false, false, UiAlignment.Left));
@@ -82,7 +85,7 @@ public static class CharacterSkillTreeWindowBuilder
                 UpgradeCost = cost, RequirementParentSkillUnlock = parentRow, RequirementSkillCount = countRow, RequirementUpgradeResearcher = researcherRow,
                 RequirementCompletedSprite = InventoryPrefabs.White(engine), RequirementNotCompletedSprite = InventoryPrefabs.Lock(engine),
             });
-            w.SetParts(new Window.Parts { CloseButtons = [close] });
+            w.SetParts(new Window.Parts { CloseButtons = [close], BarsRoot = bars.GetRectTransform() });
         });
     }
 

@@ -3,14 +3,15 @@ namespace Kestrin.Engine.UI.Text;
 /// <summary>One character of a parsed text with the style its tags give it.</summary>
 /// <param name="Codepoint">The character.</param>
 /// <param name="Color">The colour tag's colour, or null for the label's colour.</param>
-/// <param name="Size">The size tag's size, or 0 for the label's size.</param>
+/// <param name="Size">The size tag's size, 0 for the label's size, or minus a share of the label's size (a percentage tag).</param>
 /// <param name="Bold">Inside a bold tag.</param>
 /// <param name="Link">Index into the link ids, or −1.</param>
 internal readonly record struct StyledChar(int Codepoint, UiColor? Color, float Size, bool Bold, int Link);
 
 /// <summary>
-/// Reads the markup labels understand: <c>&lt;color=#RRGGBB[AA]&gt;</c>, <c>&lt;size=N&gt;</c>, <c>&lt;b&gt;</c> and
-/// <c>&lt;link="id"&gt;</c>, each closed by its end tag. Anything that is not one of these tags stays as text.
+/// Reads the markup labels understand: <c>&lt;color=#RRGGBB[AA]&gt;</c> or a plain colour name,
+/// <c>&lt;size=N&gt;</c> or <c>&lt;size=N%&gt;</c> of the label's size, <c>&lt;b&gt;</c> and <c>&lt;link="id"&gt;</c>, each
+/// closed by its end tag. Anything that is not one of these tags stays as text.
 /// </summary>
 internal static class RichTextParser
 {
@@ -28,9 +29,9 @@ internal static class RichTextParser
             {
                 var handled = (name, closing) switch
                 {
-                    ("color", false) when UiColor.TryParseHex(value, out var color) => Push(colors, color),
+                    ("color", false) when TryParseColor(value, out var color) => Push(colors, color),
                     ("color", true) => Pop(colors),
-                    ("size", false) when float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var size) && size > 0 && float.IsFinite(size) => Push(sizes, size),
+                    ("size", false) when TryParseSize(value, out var size) => Push(sizes, size),
                     ("size", true) => Pop(sizes),
                     ("b", false) when value.Length == 0 => ++bold > 0,
                     ("b", true) => bold > 0 && bold-- > 0,
@@ -59,6 +60,35 @@ internal static class RichTextParser
                 bold > 0,
                 links2.Count > 0 ? links2.Peek() : -1));
         }
+    }
+
+    private static bool TryParseColor(string value, out UiColor color)
+    {
+        (var found, color) = value.ToLowerInvariant() switch
+        {
+            "white" => (true, new UiColor(1, 1, 1)),
+            "black" => (true, new UiColor(0, 0, 0)),
+            "red" => (true, new UiColor(1, 0, 0)),
+            "green" => (true, new UiColor(0, 1, 0)),
+            "blue" => (true, new UiColor(0, 0, 1)),
+            "yellow" => (true, new UiColor(1, 0.92f, 0.016f)),
+            _ => (false, default),
+        };
+        return found || UiColor.TryParseHex(value, out color);
+    }
+
+    // A percentage is kept as minus its share, so the layout can apply it to the label's own size.
+    private static bool TryParseSize(string value, out float size)
+    {
+        var isShare = value.EndsWith('%');
+        var number = isShare ? value[..^1] : value;
+        if (!float.TryParse(number, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out size) || !(size > 0) || !float.IsFinite(size))
+        {
+            return false;
+        }
+
+        size = isShare ? -size / 100 : size;
+        return true;
     }
 
     private static bool Push<T>(Stack<T> stack, T value)

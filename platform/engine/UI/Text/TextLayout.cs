@@ -129,5 +129,5 @@ internal sealed class TextLayout
         _lines.Add((start, end, width, height));
     }
 
-    private static float SizeOf(StyledChar c, float size) => c.Size > 0 ? c.Size : size;
+    private static float SizeOf(StyledChar c, float size) => c.Size > 0 ? c.Size : c.Size < 0 ? -c.Size * size : size;
 }

@@ -1,4 +1,4 @@
-using Gameplay.BalanceConverter;
+using global::Gameplay.BalanceConverter;
 using Kestrin.Backend.Repositories;
 using Kestrin.Client.GameBalance;
 using Kestrin.Client.Tests.Backend.Fixtures;

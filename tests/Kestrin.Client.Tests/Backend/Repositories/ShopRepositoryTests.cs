@@ -41,15 +41,15 @@ public sealed class ShopRepositoryTests
         _shop.Update(Make(shop: new ShopStateDto(null, new TriggerShopStateDto(
         [
             new TriggerBundleStateDto("trigger_low_gold", Now.AddSeconds(30)),
-            new TriggerBundleStateDto("offer_starter", Now.AddHours(2)),
+            new TriggerBundleStateDto("offer_subscription", Now.AddHours(2)),
         ]))));
 
         var both = _shop.GetActiveBundles(BundleType.Trigger, _settings);
         _clock.UtcNow = Now.AddSeconds(31);
         var later = _shop.GetActiveBundles(BundleType.Trigger, _settings);
 
-        Assert.Equal(["trigger_low_gold", "offer_starter"], both.Select(b => b.Id));
-        Assert.Equal(["offer_starter"], later.Select(b => b.Id));
+        Assert.Equal(["trigger_low_gold", "offer_subscription"], both.Select(b => b.Id));
+        Assert.Equal(["offer_subscription"], later.Select(b => b.Id));
         Assert.Same(later, _shop.GetActiveBundles(BundleType.Trigger, _settings));
         Assert.Equal(TimeSpan.FromHours(2) - TimeSpan.FromSeconds(31), later[0].EndRemaining);
     }

@@ -37,6 +37,8 @@ internal static class BattleUi
         child.RegisterModelServices();
         child.Register<Kestrin.Client.Core.Feedback.HapticService>();
         child.Register<UITutorialHighlighterController>();
+        child.Register<Kestrin.Client.Gameplay.BattleTutorialEventHub>();
+        child.Register<Kestrin.Client.Core.Feedback.IconService>();
 
         // The templates the app registers at boot that the battle's map owner, tutorial overlay and world markers load.
         child.RegisterBuildCallback(r =>

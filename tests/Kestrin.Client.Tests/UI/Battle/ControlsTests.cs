@@ -138,4 +138,44 @@ public sealed class ControlsTests
         hud.Ui.Run(4);
         Assert.True(hud.Window.IsRespawnShown);
     }
+
+    [Fact]
+    public void ASideChanger_MirrorsItsGroupForTheLeftHand_AndBack()
+    {
+        using var hud = new HudFixture();
+        var group = Kestrin.Client.UI.Widgets.ViewParts.Stretch(hud.Window.SceneObject, "Group").GetRectTransform()!;
+        (group.AnchorMin, group.AnchorMax, group.Pivot, group.AnchoredPosition) = (new Vector2(0.6f, 0.1f), new Vector2(0.9f, 0.3f), new Vector2(1, 0), new Vector2(-20, 5));
+        var changer = group.SceneObject.AddComponent<SideChanger>();
+        changer.Capture();
+
+        changer.SetSide(true);
+        changer.SetSide(true);
+        Assert.Equal(0.1f, group.AnchorMin.X, 4);
+        Assert.Equal(0.4f, group.AnchorMax.X, 4);
+        Assert.Equal((0.1f, 0.3f), (group.AnchorMin.Y, group.AnchorMax.Y));
+        Assert.Equal(new Vector2(20, 5), group.AnchoredPosition);
+
+        changer.ChangeSide();
+        changer.ChangeSide();
+        Assert.Equal(0.1f, group.AnchorMin.X, 4);
+        changer.SetSide(false);
+        Assert.Equal((0.6f, 0.9f, 1f, -20f), (group.AnchorMin.X, group.AnchorMax.X, group.Pivot.X, group.AnchoredPosition.X));
+    }
+
+    [Fact]
+    public void TheLeftHandedLayout_SwapsTheSidesOfTheFireButtonAndTheStick()
+    {
+        using var hud = new HudFixture();
+        var host = hud.Ui.Host;
+        var middle = host.ScreenCenterOf(hud.Window.SceneObject).X;
+        var fire = hud.Window.FireButton!.SceneObject;
+        var stick = hud.Window.MovementStick!.SceneObject;
+        var (fireBefore, stickBefore) = (host.ScreenCenterOf(fire).X - middle, host.ScreenCenterOf(stick).X - middle);
+
+        hud.Window.SetPosition(true);
+        host.Step();
+
+        Assert.Equal(-fireBefore, host.ScreenCenterOf(fire).X - middle, 1);
+        Assert.Equal(-stickBefore, host.ScreenCenterOf(stick).X - middle, 1);
+    }
 }

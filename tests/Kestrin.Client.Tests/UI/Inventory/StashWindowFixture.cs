@@ -167,6 +167,53 @@ internal sealed class StashWindowFixture : IDisposable
         Frames(2);
     }
 
+    /// <summary>Runs <paramref name="action"/> on the engine's loop, as a click would, and waits until it ended.</summary>
+    public void Run(Action<UIService> action) => RunAsync(() =>
+    {
+        action(UI);
+        return Task.CompletedTask;
+    });
+
+    /// <summary>Runs <paramref name="flow"/> on the engine's loop and waits, answers arriving meanwhile, until it ended.</summary>
+    public void RunAsync(Func<Task> flow)
+    {
+        var task = (Task)Client.Engine.Runtime.Tasks.Run(flow);
+        WaitUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// Loads the hub's scene with its windows beside the current one when it has not loaded yet (a new player stands
+    /// at the character choice).
+    /// </summary>
+    public void LoadMainMenu()
+    {
+        if (!UI.IsLoadWindow<MainWindow>())
+        {
+            RunAsync(() => Get<SceneService>().LoadSceneAsync(MainMenuScenes.MainMenu, Kestrin.Engine.Scenes.LoadSceneMode.Additive));
+            WaitUntil(() => UI.IsLoadWindow<MainWindow>());
+        }
+    }
+
+    /// <summary>Sends a battle's start and end reports, as a battle does, the end carrying <paramref name="questProgress"/>.</summary>
+    public void FinishABattle(IReadOnlyDictionary<short, int> questProgress)
+    {
+        var rewards = Client.Resolve<Kestrin.Backend.Shared.Contracts.IBattleRewardService>();
+        var character = Get<Kestrin.Backend.Repositories.CharacterContainerRepository>().ActiveCharacter!;
+        var room = "room-" + Guid.NewGuid().ToString("N");
+        Kestrin.Backend.Shared.Common.Objects.Response? answer = null;
+        RunAsync(async () =>
+        {
+            await rewards.StartBattleAsync(new Kestrin.Backend.Shared.Common.Objects.Battle.BattleStartDto(room, character.Type, Kestrin.GameBalance.Common.BattleType.Kestrin));
+            answer = await rewards.EndBattleAsync(new Kestrin.Backend.Shared.Common.Objects.Battle.BattleResultDto(
+                Kestrin.Backend.Shared.Common.Enums.BattleResultType.Extracted, room, character.Type, character.Equipment, questProgress, null, 0, Kestrin.GameBalance.Common.BattleType.Kestrin, null));
+        });
+        if (answer?.Errors is { Count: > 0 } errors)
+        {
+            throw new InvalidOperationException("The battle's end report was refused: " + string.Join(", ", errors));
+        }
+    }
+
     public IInventoryItemDto? At(InventorySlotType slot, int x, int y) => Inventory.CreateSource(slot, new Kestrin.GameBalance.Common.Vector2Byte(x, y)).Item;
 
     public void Dispose() => Client.Dispose();

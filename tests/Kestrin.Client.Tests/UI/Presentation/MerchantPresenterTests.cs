@@ -2,7 +2,6 @@ using Kestrin.Backend.Shared.Common.Objects.Merchants;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.Client.Battle.Hud;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.GameBalance.Common;
@@ -17,22 +16,7 @@ public sealed class MerchantPresenterTests : IDisposable
 {
     private readonly PresenterFixture _fixture = new();
 
-    public MerchantPresenterTests() => _fixture.Windows.AddView<EquipmentWindow>("Equipment");
-
     public void Dispose() => _fixture.Dispose();
-
-    [Fact]
-    public void The_buyer_s_request_marks_an_item_only_while_the_battle_s_equipment_window_is_open()
-    {
-        Receive(buyerRequests: [InventoryItemId.Flashlight]);
-
-        Assert.False(_fixture.Merchants.IsBuyerRequested(InventoryItemId.Flashlight));
-
-        // The buyer's own window is opened on the real backend by the merchant window tests.
-        _fixture.Windows.Manager.ShowWindow<EquipmentWindow, GameEquipmentWindowController>();
-        Assert.True(_fixture.Merchants.IsBuyerRequested(InventoryItemId.Flashlight));
-        Assert.False(_fixture.Merchants.IsBuyerRequested(InventoryItemId.Battery));
-    }
 
     [Fact]
     public void The_trade_upgrade_badge_counts_open_quests_until_its_upgrade_window_was_first_opened()

@@ -76,8 +76,8 @@ public sealed class MapControllerTests : IDisposable
     public void WithTheScaleRootAtTwo_LabelsAndMarksEndAtHalfTheirBakedScale_AndAreasKeepTheirs()
     {
         Register([Texture("UIMap_GlobalMap1")], baked: true);
-        // The folded map fits its root: a root twice the image's side puts the scale root at 2.
-        (_map.RectTransform.AnchorMin, _map.RectTransform.AnchorMax, _map.RectTransform.SizeDelta) = (new(0.5f), new(0.5f), new Vector2(2 * UIMap.ImageSide));
+        // The folded map shows its root's fit at the minimap's zoom: this root puts the scale root at 2.
+        (_map.RectTransform.AnchorMin, _map.RectTransform.AnchorMax, _map.RectTransform.SizeDelta) = (new(0.5f), new(0.5f), new Vector2(2 * UIMap.ImageSide / UIMap.FoldedZoom));
         var controller = new Controller(_fixture, Scene, _map);
         Assert.Equal(2, _map.ScaleRoot!.LocalScale.X);
 

@@ -94,6 +94,8 @@ public sealed class TriggerOfferTests : IDisposable
         Assert.Equal(big, _popup.BigRewardsRoot!.GetComponentsInChildren<UIRewardItem>(true).Count);
         Assert.Equal(small, _popup.SmallRewardsRoot!.GetComponentsInChildren<UIRewardItem>(true).Count);
         Assert.True(_popup.SmallRewardsRoot.SceneObject.ActiveSelf);
+        Assert.Equal(big + small, _popup.Items.Count);
+        Assert.Equal(_fixture.Text(Kestrin.Client.Localization.LocalizationStrings.Keys.EndsIn), _popup.EndsInLabel!.Text);
     }
 
     [Fact]

@@ -1,0 +1,269 @@
+using Kestrin.Client.Core.Logging;
+using Kestrin.Client.Gameplay;
+using Kestrin.Client.Meta.Progression;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.GameBalance.Common;
+
+namespace Kestrin.Client.Services.Tutorial.SubTutorials;
+
+/// <summary>
+/// Runs at most one feature tutorial at a time: tried when the main window is shown, every frame while the
+/// workbench or the armory is open, and when the battle button is pressed (repair). A tutorial played to its end
+/// is not offered again in this scope; nothing starts during a battle.
+/// </summary>
+public sealed class MetaTutorialController : TutorialControllerBase
+{
+    private readonly List<ITriggerTutorial> _mainWindowTriggerTutorials = [];
+    private readonly List<ITriggerTutorial> _workbenchTriggerTutorials = [];
+    private readonly HashSet<ITriggerTutorial> _lastStepCompletedTutorials = [];
+    private readonly ITriggerTutorial? _weaponMasteryTutorial;
+    private readonly ITriggerTutorial? _repairTutorial;
+    private readonly ITriggerTutorial[] _weaponMasteryList;
+    private readonly ITriggerTutorial[] _repairList;
+    private readonly IBattleNetworkEvent _battleNetworkEvent;
+    private ITutorialStepFactory? _currentFactory;
+    private ITriggerTutorial? _currentTriggerTutorial;
+    private MainWindowState? _mainWindowState;
+    private Window? _workbenchWindow;
+    private bool _isInBattle;
+
+    /// <summary>Creates the controller; a feature tutorial whose marker is stored now is not created at all.</summary>
+    public MetaTutorialController(
+        BattleTutorialEventHub battleTutorialEventHub,
+        UITutorialHighlighterController tutorialHighlighter,
+        UIService uiService,
+        TutorialMetaService tutorialMetaService,
+        ILoggerFactory loggerFactory,
+        Func<bool> canStartTutorial,
+        TriggerTutorialServices services,
+        IBattleNetworkEvent battleNetworkEvent)
+        : base(battleTutorialEventHub, tutorialHighlighter, uiService, tutorialMetaService, loggerFactory, canStartTutorial)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _battleNetworkEvent = battleNetworkEvent ?? throw new ArgumentNullException(nameof(battleNetworkEvent));
+        bool Open(TutorialStep marker) => !tutorialMetaService.IsStepCompleted(marker);
+        if (Open(TutorialStep.TrophyComplete))
+        {
+            _mainWindowTriggerTutorials.Add(new TrophyTriggerTutorial(services));
+        }
+
+        if (Open(TutorialStep.MerchantComplete))
+        {
+            _mainWindowTriggerTutorials.Add(new MerchantTriggerTutorial(services));
+        }
+
+        if (Open(TutorialStep.RepairComplete))
+        {
+            _repairTutorial = new RepairTriggerTutorial(services);
+        }
+
+        AddWorkbench(Open(TutorialStep.DisassemblyComplete) ? new DisassemblyTriggerTutorial(services) : null);
+        AddWorkbench(Open(TutorialStep.ItemUpgradeComplete) ? new ItemUpgradeTriggerTutorial(services) : null);
+        AddWorkbench(Open(TutorialStep.AttachmentComplete) ? new AttachmentTriggerTutorial(services) : null);
+        if (Open(TutorialStep.ArmoryComplete))
+        {
+            _mainWindowTriggerTutorials.Add(new ArmoryTriggerTutorial(services));
+        }
+
+        if (Open(TutorialStep.WeaponMasteryComplete))
+        {
+            _weaponMasteryTutorial = new WeaponMasteryTriggerTutorial(services);
+        }
+
+        _weaponMasteryList = _weaponMasteryTutorial is null ? [] : [_weaponMasteryTutorial];
+        _repairList = _repairTutorial is null ? [] : [_repairTutorial];
+    }
+
+    /// <summary>The running feature tutorial, or null.</summary>
+    public ITriggerTutorial? CurrentTriggerTutorial => _currentTriggerTutorial;
+
+    /// <inheritdoc />
+    public override void Initialize()
+    {
+        base.Initialize();
+        UiService.WindowShown += OnWindowShown;
+        UiService.WindowHidden += OnWindowHidden;
+        _battleNetworkEvent.BattleStarted += OnBattleStarted;
+        _battleNetworkEvent.BattleExit += OnBattleExit;
+    }
+
+    /// <inheritdoc />
+    public override void Tick()
+    {
+        base.Tick();
+
+        // A try would stop at once in these cases; skipping it keeps the idle frame free of lookups.
+        if (_isInBattle || _currentTriggerTutorial is not null || !CanStartTutorial)
+        {
+            return;
+        }
+
+        if (UiService.IsOpenWindow<ArmoryMainWindow>())
+        {
+            TryRunWeaponMastery();
+        }
+        else if (IsWorkbenchOpen)
+        {
+            TryRunTutorial(_workbenchTriggerTutorials, null);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Dispose()
+    {
+        base.Dispose();
+        UiService.WindowShown -= OnWindowShown;
+        UiService.WindowHidden -= OnWindowHidden;
+        _battleNetworkEvent.BattleStarted -= OnBattleStarted;
+        _battleNetworkEvent.BattleExit -= OnBattleExit;
+        if (_mainWindowState is not null)
+        {
+            _mainWindowState.BattleButtonClicked -= OnBattleButtonClicked;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Reset()
+    {
+        base.Reset();
+        _currentTriggerTutorial = null;
+        _currentFactory = null;
+        Steps.Clear();
+    }
+
+    /// <inheritdoc />
+    protected override void EnterStepInternal(TutorialStep step)
+    {
+        if (_currentFactory?.Create(step) is { } state)
+        {
+            EnterState(state);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnLastStepCompleted()
+    {
+        if (_currentTriggerTutorial is { } tutorial)
+        {
+            tutorial.OnLastStepCompleted();
+            _lastStepCompletedTutorials.Add(tutorial);
+        }
+
+        Reset();
+    }
+
+    private void AddWorkbench(ITriggerTutorial? tutorial)
+    {
+        if (tutorial is not null)
+        {
+            _mainWindowTriggerTutorials.Add(tutorial);
+            _workbenchTriggerTutorials.Add(tutorial);
+        }
+    }
+
+    // The workbench's controller is remembered from its showing, so the per-frame test resolves nothing.
+    private bool IsWorkbenchOpen => _workbenchWindow is { IsDestroyed: false } window && window.SceneObject.ActiveSelf;
+
+    private void OnWindowHidden(Window window)
+    {
+        if (ReferenceEquals(window, _workbenchWindow))
+        {
+            _workbenchWindow = null;
+        }
+    }
+
+    private void OnWindowShown(Window? window, WindowController? controller)
+    {
+        if (controller is WorkbenchEquipmentWindowController)
+        {
+            _workbenchWindow = window;
+        }
+
+        if (_isInBattle || window is null)
+        {
+            return;
+        }
+
+        if (window is MainWindow)
+        {
+            if (_mainWindowState is null && UiService.GetWindowState<MainWindowState>(mustExist: true) is { } state)
+            {
+                _mainWindowState = state;
+                state.BattleButtonClicked += OnBattleButtonClicked;
+            }
+
+            TryRunTutorial(_mainWindowTriggerTutorials, null);
+        }
+        else if (window is ArmoryMainWindow)
+        {
+            TryRunWeaponMastery();
+        }
+    }
+
+    private void TryRunWeaponMastery()
+    {
+        if (_weaponMasteryTutorial is null || TutorialMetaService.IsWeaponMasteryTutorialCompleted)
+        {
+            return;
+        }
+
+        if (UiService.GetWindowState<ArmoryMainWindowState>(mustExist: true) is { IsArsenalShow: false })
+        {
+            TryRunTutorial(_weaponMasteryList, null);
+        }
+    }
+
+    private void OnBattleButtonClicked(OverrideBattleButtonData data)
+    {
+        if (TutorialMetaService.IsRepairCompleted || _repairTutorial is null)
+        {
+            return;
+        }
+
+        TryRunTutorial(_repairList, _ => data.ShouldOverrideBattleButton = true);
+    }
+
+    private void TryRunTutorial(IReadOnlyList<ITriggerTutorial> tutorials, Action<ITriggerTutorial>? callback)
+    {
+        if (!CanStartTutorial || _currentTriggerTutorial is not null || IsDisposed)
+        {
+            return;
+        }
+
+        foreach (var tutorial in tutorials)
+        {
+            if (_lastStepCompletedTutorials.Contains(tutorial) || !tutorial.CanTrigger())
+            {
+                continue;
+            }
+
+            callback?.Invoke(tutorial);
+            RunTutorial(tutorial);
+            return;
+        }
+    }
+
+    private void RunTutorial(ITriggerTutorial tutorial)
+    {
+        Reset();
+        _currentTriggerTutorial = tutorial;
+        _currentFactory = tutorial.CreateStepFactory();
+        Steps.AddRange(tutorial.GetSteps());
+        var index = 0;
+        if (tutorial is IWorkbenchTriggerTutorial workbench && IsWorkbenchOpen)
+        {
+            index = Math.Max(0, Steps.IndexOf(workbench.WorkbenchStartStep));
+        }
+
+        SetStepIndex(index);
+        EnterState(GetCurrentStep());
+    }
+
+    private void OnBattleStarted() => _isInBattle = true;
+
+    private void OnBattleExit(BattleOverEventArgs args) => _isInBattle = false;
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Widgets;
+
+namespace Kestrin.Gameplay.Tutorial.States;
+
+/// <summary>How the battle steps place their hints: control sets, tooltips at the HUD's and the inventory's roots, hands.</summary>
+public static class TutorialHud
+{
+    /// <summary>
+    /// Shows the controls of <paramref name="set"/> and hides the rest; the map of the loot set only when
+    /// <paramref name="shouldShowMap"/>. The last set also shows the battle timer, which the last step starts.
+    /// </summary>
+    public static void ShowControls(this GameWindow? window, HudControlSet set, bool shouldShowMap = true, bool withKnife = false)
+    {
+        if (window is null)
+        {
+            return;
+        }
+
+        var s = (int)set;
+        var map = set == HudControlSet.Loot ? shouldShowMap : set >= HudControlSet.Map;
+        var heal = set >= HudControlSet.Heal;
+        var melee = set >= HudControlSet.Melee || withKnife;
+        var full = set == HudControlSet.Full;
+        window.InitDisableControls(
+            aim: s >= 1, move: s >= 2, fire: s >= 3, playerBars: s >= 3, map: map, weaponFirst: set is HudControlSet.Loot or HudControlSet.Map or HudControlSet.Heal,
+            damageConsumable: false, dopingConsumable: heal, quest: false, knife: melee, crouch: melee, weaponSecond: full, consumableSecond: full,
+            roll: full, timer: full, inventory: false, menu: false);
+    }
+
+    /// <summary>Switches the HUD's tutorial group on.</summary>
+    public static void ShowTutorialGroup(this GameWindow? window) => window?.TutorialGroup?.SceneObject.SetActive(true);
+
+    /// <summary>A tooltip at the HUD's tooltip root, up-animated and wide.</summary>
+    public static void ShowHudTooltip(this BattleTutorialContext context, string text, Vector2 offset = default)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var root = context.GameWindow?.TutorialGroup?.TooltipRoot;
+        context.Highlighter.Show(new TooltipSettings(root?.Position ?? Vector3.Zero, text, 0, offset, IsUpAnimation: true, IsWide: true));
+    }
+
+    /// <summary>A tooltip over the equipment side (left) or the container side of the inventory.</summary>
+    public static TooltipSettings EquipmentTooltip(this BattleTutorialContext context, string text, bool isLeft)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var group = context.EquipmentWindow?.TutorialGroup;
+        var root = isLeft ? group?.LeftToolTipRoot : group?.RightToolTipRoot;
+        return new TooltipSettings(root?.Position ?? Vector3.Zero, text, 0, Vector2.Zero, IsUpAnimation: false, IsWide: false);
+    }
+
+    /// <summary>A hand of <paramref name="type"/> at <paramref name="position"/>.</summary>
+    public static HandSettings Hand(Vector3 position, UITutorialHand.HandType type, float rotation = 0, Vector2 offset = default) => new(position, rotation, offset, type);
+}

@@ -1,0 +1,83 @@
+using Kestrin.Client.Core;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Popups;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Gameplay.Tutorial.States;
+
+/// <summary>
+/// Open the minimap: the map is folded, the narrator speaks, then only the map's switch takes clicks and it glows;
+/// unfolding it ends the step, folding it again re-arms the blocker and the glow.
+/// </summary>
+public sealed class SoftMinimapOpenState(BattleTutorialContext context, IConversationPopupContent[] contents) : TutorialBattleState(context)
+{
+    private UIMap? _map;
+
+    /// <inheritdoc />
+    public override void Enter(Action<TutorialState> onExit)
+    {
+        base.Enter(onExit);
+        if (!Context.UIService.IsCurrentWindow<GameWindow>())
+        {
+            Context.UIService.ShowGameWindow();
+        }
+
+        Context.GameWindow?.Restore();
+        _map = Context.Map.UIMap;
+        if (_map?.State == UIMapState.Unfolded)
+        {
+            _map.Fold();
+        }
+
+        Context.UIService.ShowGameConversationPopup(contents, LastPageShown, ConversationPopupLayoutType.Top, canCloseByClick: false, pauseGame: true);
+    }
+
+    /// <inheritdoc />
+    public override void Exit()
+    {
+        base.Exit();
+        Context.Highlighter.HideBlocker();
+        Context.Map.DisableGlow();
+        if (_map is not null)
+        {
+            _map.ActiveStateChanged -= UIMap_ActiveStateChanged;
+        }
+    }
+
+    private void LastPageShown()
+    {
+        Arm();
+        if (_map is not null)
+        {
+            _map.ActiveStateChanged -= UIMap_ActiveStateChanged;
+            _map.ActiveStateChanged += UIMap_ActiveStateChanged;
+        }
+    }
+
+    private void Arm()
+    {
+        if (_map?.GetComponent<Button>() is { } switcher)
+        {
+            Context.Highlighter.Show(new BlockerSettings(switcher));
+        }
+
+        Context.Map.EnableGlow();
+    }
+
+    private void UIMap_ActiveStateChanged(UIMapState state)
+    {
+        if (state == UIMapState.Folded)
+        {
+            Arm();
+            return;
+        }
+
+        if (_map is not null)
+        {
+            _map.ActiveStateChanged -= UIMap_ActiveStateChanged;
+        }
+
+        Exit();
+    }
+}

@@ -1,0 +1,100 @@
+using Kestrin.Client.Core;
+using Kestrin.Client.Meta.Inventory;
+using Kestrin.Client.Services.Tutorial.States;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
+
+namespace Kestrin.Client.Services.Tutorial.SubTutorials;
+
+/// <summary>Placing a weapon in the armory, offered once the armory is open and the player owns a weapon it takes.</summary>
+public sealed class ArmoryTriggerTutorial(TriggerTutorialServices services)
+    : TriggerTutorialBase(services, TutorialStep.ArmoryComplete, [TutorialStep.ArmoryOpenBase, TutorialStep.ArmoryOpen, TutorialStep.ArmorySelectWeaponName, TutorialStep.ArmorySelectTier, TutorialStep.ArmoryAddWeapon])
+{
+    private static readonly Tier[] TierOrder = [Tier.Common, Tier.Uncommon, Tier.Rare, Tier.Epic, Tier.Legendary];
+    private ShotWeaponType _weaponType;
+
+    /// <summary>
+    /// The weapon to add: pistols first, then the armory's weapon types in order; per name the lowest tier with an
+    /// equippable location; the slot index counts the stand's slots before that tier.
+    /// </summary>
+    public bool TryGetWeaponToAdd(out ShotWeaponType weaponType, out ShotWeaponName weaponName, out int slotIndex, out ArmoryLocation? location)
+    {
+        var armory = Services.ArmoryMetaService;
+        var types = armory.WeaponTypes?.Keys.ToList() ?? [];
+        var pistol = types.IndexOf(ShotWeaponType.Pistol);
+        if (pistol > 0)
+        {
+            (types[0], types[pistol]) = (types[pistol], types[0]);
+        }
+
+        foreach (var type in types)
+        {
+            var names = new List<ShotWeaponName>();
+            foreach (var key in armory.GetArmorySlots(type, ShotWeaponName.None).Keys)
+            {
+                if (!names.Contains(key.Name))
+                {
+                    names.Add(key.Name);
+                }
+            }
+
+            foreach (var name in names)
+            {
+                foreach (var tier in TierOrder)
+                {
+                    var picked = armory.GetArmoryEquippable(name, tier).FirstOrDefault(l => armory.CanArmoryEquip(l.Item));
+                    if (picked is null)
+                    {
+                        continue;
+                    }
+
+                    (weaponType, weaponName, location) = (type, name, picked);
+                    slotIndex = 0;
+                    foreach (var key in armory.GetArmorySlots(ShotWeaponType.None, name).Keys)
+                    {
+                        if (key.Tier == picked.InventoryItem.Tier)
+                        {
+                            break;
+                        }
+
+                        slotIndex++;
+                    }
+
+                    return true;
+                }
+            }
+        }
+
+        (weaponType, weaponName, slotIndex, location) = (ShotWeaponType.None, ShotWeaponName.None, 0, null);
+        return false;
+    }
+
+    /// <inheritdoc />
+    public override ITutorialStepFactory CreateStepFactory()
+    {
+        TryGetWeaponToAdd(out _weaponType, out _, out _, out _);
+        return base.CreateStepFactory();
+    }
+
+    /// <inheritdoc />
+    protected override bool CanTriggerFeature() => Services.ArmoryMetaService.IsUnlocked() && TryGetWeaponToAdd(out _, out _, out _, out _);
+
+    /// <inheritdoc />
+    protected override TutorialState CreateState(TutorialStep step)
+    {
+        if (step == TutorialStep.ArmoryOpenBase)
+        {
+            return OpenBase(K.ArmoryTutorialIntroText);
+        }
+
+        if (step == TutorialStep.ArmoryOpen)
+        {
+            var provider = new ArmoryTileProvider(_weaponType);
+            return new OpenPlayerBaseMenuTileState<ArmoryMainWindow>(Services.UiService, Services.Highlighter, Services.Text(K.OpenArmory), provider, provider);
+        }
+
+        return new SkippedStepState();
+    }
+}

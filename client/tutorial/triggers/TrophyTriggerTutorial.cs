@@ -1,0 +1,23 @@
+using Kestrin.Client.Core;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Shared.Inventory;
+using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
+
+namespace Kestrin.Client.Services.Tutorial.SubTutorials;
+
+/// <summary>The trophy road with the daily contracts, offered while a daily quest reward waits.</summary>
+public sealed class TrophyTriggerTutorial(TriggerTutorialServices services)
+    : TriggerTutorialBase(services, TutorialStep.TrophyComplete, [TutorialStep.TrophyOpenActivities, TutorialStep.TrophyOpenDailyContracts, TutorialStep.TrophyCollectQuestReward, TutorialStep.TrophyPressButtonBack, TutorialStep.TrophyOpen, TutorialStep.TrophyCollectReward])
+{
+    private readonly TutorialProgressWriter _writer = new(services.Logger);
+
+    /// <inheritdoc />
+    public override void OnLastStepCompleted() => _writer.Write(Services.TutorialMetaService.SetTrophyCompletedAsync, TutorialStep.TrophyComplete);
+
+    /// <inheritdoc />
+    protected override bool CanTriggerFeature() => Services.DailyQuestMetaService.GetUnclaimedCount() > 0;
+
+    /// <inheritdoc />
+    protected override TutorialState CreateState(TutorialStep step) => new SkippedStepState();
+}

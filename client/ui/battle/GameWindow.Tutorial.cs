@@ -1,0 +1,81 @@
+using Kestrin.Client.UI.Framework;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Battle;
+
+/// <summary>What the battle tutorial changes on the HUD, and the one call that undoes it all.</summary>
+public sealed partial class GameWindow
+{
+    [ViewPart(Optional = true)] private GameWindowTutorialGroup? _tutorialGroup = null;
+    [ViewPart(Optional = true)] private Button? _conversationButton = null;
+
+    /// <summary>The narrator's radio call, hidden until the onboarding battle's call comes in.</summary>
+    public Button? ConversationButton => _conversationButton;
+
+    /// <summary>The tutorial's pointers over the HUD.</summary>
+    public GameWindowTutorialGroup? TutorialGroup => _tutorialGroup;
+
+    /// <summary>Whether the map takes clicks; the tutorial switches it off while it points elsewhere.</summary>
+    public bool IsUIMapInteractable { get; private set; } = true;
+
+    /// <summary>Whether the movement stick may sprint; the tutorial holds sprinting off until its last step.</summary>
+    public bool IsForceDisableSprint { get; set; }
+
+    /// <summary>
+    /// Shows every control whose flag is true and hides every other one. The aim has no control of its own on the
+    /// desktop (the mouse aims), and the consumable and quest controls are not on this HUD, so those flags change nothing.
+    /// </summary>
+    public void InitDisableControls(
+        bool aim, bool move, bool fire, bool playerBars, bool map, bool weaponFirst, bool damageConsumable, bool dopingConsumable, bool quest,
+        bool knife, bool crouch, bool weaponSecond, bool consumableSecond, bool roll, bool timer, bool inventory, bool menu)
+    {
+        _ = (aim, damageConsumable, dopingConsumable, quest, consumableSecond);
+        Set(_movementJoystick?.SceneObject, move);
+        Set(_fireButton?.SceneObject, fire);
+        Set(_reloadButton?.SceneObject, fire);
+        Set(_playerBars?.SceneObject, playerBars);
+        Set(_uiMapRoot, map);
+        Set(_weaponFirst?.SceneObject, weaponFirst);
+        Set(_knifeButton?.SceneObject, knife);
+        Set(_crouchButton?.SceneObject, crouch);
+        Set(_weaponSecond?.SceneObject, weaponSecond);
+        Set(_rollButton?.SceneObject, roll);
+        Set(_battleStat?.SceneObject, timer);
+        Set(_inventoryButton?.SceneObject, inventory);
+        Set(_menuButton?.SceneObject, menu);
+    }
+
+    /// <summary>Lets the map take clicks or not.</summary>
+    public void ToggleUIMapInteraction(bool isInteractable)
+    {
+        IsUIMapInteractable = isInteractable;
+        if (_uiMapRoot?.GetComponent<CanvasGroup>() is { } group)
+        {
+            (group.Interactable, group.BlocksRaycasts) = (isInteractable, isInteractable);
+        }
+    }
+
+    /// <summary>Undoes every tutorial change: all controls shown, map clicks and sprinting back, the action button's pulse and the pointers gone.</summary>
+    public void Restore()
+    {
+        InitDisableControls(true, true, true, true, true, true, true, true, true, true, true, true, true, true, true, true, true);
+        _staminaBar?.SceneObject.SetActive(true);
+        ToggleUIMapInteraction(true);
+        IsForceDisableSprint = false;
+        TweenerService?.Kill(_interactButton?.Transform);
+        if (_tutorialGroup is { } group)
+        {
+            group.HideAll();
+            group.SceneObject.SetActive(false);
+        }
+    }
+
+    private static void Set(SceneObject? obj, bool isActive)
+    {
+        if (obj is not null && obj.ActiveSelf != isActive)
+        {
+            obj.SetActive(isActive);
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Battle;
+
+// Folded, the map is a minimap centred on the player: marks are culled and pinned relative to the player's place.
+public sealed partial class UIMap
+{
+    /// <summary>How much closer than the whole map the folded minimap shows.</summary>
+    public const float FoldedZoom = 2.5f;
+
+    private Vector2 _localPlayerPosition;
+
+    /// <summary>The player's last world position, height dropped.</summary>
+    public Vector3 WorldPlayerPosition { get; private set; }
+
+    /// <summary>The player's place on the image.</summary>
+    public Vector2 LocalPlayerPosition => _localPlayerPosition;
+
+    /// <summary>The folded minimap's radius in image units.</summary>
+    public float FoldedRadius
+    {
+        get
+        {
+            var scale = _scaleRoot?.LocalScale.X ?? 1;
+            var size = RectTransform.Rect.Size;
+            return scale <= 0 ? 0 : Math.Min(size.X, size.Y) / scale * 0.5f;
+        }
+    }
+
+    /// <summary>Follows the player: folded, the image moves so the player's place is the minimap's centre; open, the whole map shows.</summary>
+    public void RefreshMapPosition(Vector3 worldPosition)
+    {
+        WorldPlayerPosition = worldPosition with { Y = 0 };
+        _localPlayerPosition = ConvertToMapPosition(worldPosition);
+        if (_imageRoot is not null)
+        {
+            _imageRoot.LocalPosition = _state == UIMapState.Folded ? new Vector3(-_localPlayerPosition, 0) : Vector3.Zero;
+        }
+    }
+
+    /// <summary>Puts the player's arrow on the player's place, pointing along <paramref name="yawDegrees"/> (0 is north, clockwise).</summary>
+    public void RefreshPlayerIndicator(RectTransform rect, float yawDegrees)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.LocalPosition = new Vector3(_localPlayerPosition, 0);
+        RefreshIndicatorRotation(rect, -yawDegrees);
+        rect.SceneObject.SetActive(!_indicators.TryGetValue(rect, out var record) || record.IsActive);
+    }
+
+    /// <summary>Sets a mark's visibility switch, then moves it.</summary>
+    public void RefreshIndicator(RectTransform rect, Vector3 worldPosition, bool isActive)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        // A new record only when the switch flips, so steady frames allocate nothing.
+        if (_indicators.TryGetValue(rect, out var record) && record.IsActive != isActive)
+        {
+            _indicators[rect] = record with { IsActive = isActive };
+        }
+
+        RefreshIndicatorPosition(rect, worldPosition);
+    }
+
+    /// <summary>The world point of an image point (height 0).</summary>
+    public Vector3 ConvertToGlobalPosition(Vector2 mapPosition)
+    {
+        var angle = (_scaleRoot?.LocalEulerAngles.Z ?? 0) * MathF.PI / 180;
+        var point = angle == 0 ? mapPosition : Vector2.Transform(mapPosition, Matrix3x2.CreateRotation(-angle));
+        return new Vector3(point.X / _worldRatio, 0, point.Y / _worldRatio);
+    }
+
+    // Beyond its show distance a mark hides; beyond the minimap's rim it follows its behaviour. Answers whether it shows.
+    private bool PlaceOnFoldedMap(UIMapIndicatorRecord record, ref Vector2 point)
+    {
+        var offset = point - _localPlayerPosition;
+        var squared = offset.LengthSquared();
+        if (record.FoldedGlobalShowDistance > 0)
+        {
+            var limit = record.FoldedGlobalShowDistance * _worldRatio;
+            if (squared > limit * limit)
+            {
+                return false;
+            }
+        }
+
+        var radius = FoldedRadius;
+        if (squared <= radius * radius)
+        {
+            return true;
+        }
+
+        switch (record.OutsideFoldedViewBehaviour ?? OutsideFoldedViewBehaviour.ClampToBorder)
+        {
+            case OutsideFoldedViewBehaviour.Hide:
+                return false;
+            case OutsideFoldedViewBehaviour.ClampToBorder:
+                var length = MathF.Sqrt(squared);
+                point = _localPlayerPosition + (length <= 0.00001f ? Vector2.Zero : offset / length * radius);
+                return true;
+            default:
+                return true;
+        }
+    }
+}

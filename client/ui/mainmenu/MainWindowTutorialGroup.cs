@@ -1,0 +1,18 @@
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.MainMenu;
+
+/// <summary>The main window's tutorial anchors: the tooltip's place left of the tiles and the cover that leaves only the battle tile usable.</summary>
+public sealed partial class MainWindowTutorialGroup : TutorialGroup
+{
+    [ViewPart(Optional = true)] private SceneObject? _battleLock = null;
+    [ViewPart(Optional = true)] private RectTransform? _tooltipLeft = null;
+
+    /// <summary>The cover over everything but the battle tile.</summary>
+    public SceneObject? BattleLock => _battleLock;
+
+    /// <summary>Where the tutorial's tooltip stands.</summary>
+    public RectTransform? TooltipLeft => _tooltipLeft;
+}

@@ -1,0 +1,65 @@
+using Kestrin.Client.Gameplay;
+using Kestrin.Client.Gameplay.Tutorial;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Engine.Input;
+using Kestrin.GameBalance.Common;
+using Kestrin.Lockstep.Events;
+using Kestrin.Simulation;
+
+namespace Kestrin.Client.Tests.Tutorial.Battle;
+
+/// <summary>
+/// A battle of the given type on the real simulation with the HUD registered and the mouse and keyboard scripted,
+/// and the relay's traffic counted: the steps handed over and the ends reported back.
+/// </summary>
+internal sealed class TutorialBattle : IDisposable
+{
+    public TutorialBattle(BattleType type = BattleType.Tutorial)
+    {
+        Battle = new RunningBattle();
+        Battle.Engine.Input.Backend = Devices;
+        Battle.Flow.Enter(type);
+        var ui = Battle.Get<UIService>();
+        var root = Battle.Get<UICommon>().SceneObject;
+        var injector = Battle.Get<Kestrin.Client.Core.Injection.GameObjectInjector>();
+        Hud = GameWindowBuilder.Build(root);
+        var conversation = Kestrin.Client.UI.Popups.ConversationPopupBuilder.Build(root);
+        foreach (var window in new Window[] { Hud, conversation })
+        {
+            injector.Inject(window.SceneObject);
+            ui.AddWindow(window);
+        }
+        Hub = Battle.Scope.Get<BattleTutorialEventHub>();
+        Hub.BattleStepExited += () => Exits++;
+    }
+
+    public RunningBattle Battle { get; }
+
+    public ScriptedInputBackend Devices { get; } = new();
+
+    public InputDeviceState Input => Devices.State;
+
+    public GameWindow Hud { get; }
+
+    public BattleTutorialEventHub Hub { get; }
+
+    public BattleTutorialService Service => Battle.Get<BattleTutorialService>();
+
+    public Frame Predicted => Battle.Predicted;
+
+    /// <summary>How many step ends the battle side reported.</summary>
+    public int Exits { get; private set; }
+
+    public void Enter(TutorialStep step) => Hub.OnBattleStepEntered(step);
+
+    public void Step(int frames = 1) => Battle.Step(frames);
+
+    public void Deliver(EventBase record) => Battle.Deliver(record);
+
+    /// <summary>Steps until <paramref name="done"/> holds, failing after a generous number of frames.</summary>
+    public void StepUntil(Func<bool> done, string what) => Battle.Scope.StepUntil(done, what);
+
+    public void Dispose() => Battle.Dispose();
+}

@@ -1,0 +1,27 @@
+using Kestrin.Client.UI.Battle;
+
+namespace Kestrin.Client.Tests.UI.Battle;
+
+public sealed class BannerTests
+{
+    [Fact]
+    public void ABanner_ShownAgainMidPop_StaysUp_ThenHidesAfterItsTime_AndAKindWithoutColoursKeepsTheLast()
+    {
+        using var hud = new HudFixture();
+        var banner = hud.Window.AchievementsGroup!;
+        Assert.False(banner.SceneObject.ActiveSelf);
+
+        hud.Window.ShowAchievement(UIAchievementType.FirstBlood, "FIRST BLOOD");
+        var firstBlood = banner.TitleColor;
+        hud.Ui.Run(0.5);
+        hud.Window.ShowAchievement(UIAchievementType.Godlike, "GODLIKE");
+        hud.Ui.Host.Step();
+
+        Assert.True(banner.SceneObject.ActiveSelf);
+        Assert.Equal("GODLIKE", banner.Title);
+        Assert.Equal(firstBlood, banner.TitleColor);
+
+        hud.Ui.Run(2.2);
+        Assert.False(banner.SceneObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,49 @@
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Tests.UI.Battle.Windows;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Lockstep.Core;
+using Kestrin.Simulation.Events;
+
+namespace Kestrin.Client.Tests.UI.Battle.Map;
+
+/// <summary>The battle window's map presenter over a running battle: the marks it makes and when it folds the map.</summary>
+public sealed class BattleMapControllerTests : IDisposable
+{
+    private readonly BattleHudFixture _hud = new();
+
+    private UIMap Map => _hud.Battle.Get<UIMapLifetimeController>().UIMap!;
+
+    private EntityRef Local => _hud.Battle.Get<CharacterService>().GetLocalCharacterEntity();
+
+    public void Dispose() => _hud.Dispose();
+
+    [Fact]
+    public void ThePlayersArrow_StandsAtTheMinimapsCentre_AndAReRaiseMakesNoSecondMark()
+    {
+        var arrow = Assert.Single(Map.Indicators.Values, i => i.MapIndicator?.Color == UIMapController.YellowColor).MapIndicator!;
+        var count = Map.Indicators.Count;
+
+        _hud.Battle.Deliver(new EventEntityInstantiated { Entity = Local });
+        _hud.Battle.Step(2);
+
+        Assert.Equal(count, Map.Indicators.Count);
+        Assert.True(arrow.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Map.LocalPlayerPosition.X, arrow.Rect.LocalPosition.X, 2);
+        Assert.Equal(Map.LocalPlayerPosition.Y, arrow.Rect.LocalPosition.Y, 2);
+        Assert.Equal(-Map.LocalPlayerPosition.X, Map.ImageRoot!.LocalPosition.X, 2);
+    }
+
+    [Theory]
+    [InlineData(true, UIMapState.Folded)]
+    [InlineData(false, UIMapState.Unfolded)]
+    public void AnOpenMap_FoldsWhenTheLocalPlayerIsHit_NotWhenAnotherIs(bool local, UIMapState expected)
+    {
+        Map.Unfold();
+        var target = local ? Local : new EntityRef(Local.Index + 1000, 1);
+
+        _hud.Battle.Deliver(new EventDamageTaken { Target = target, Damage = 1 });
+        _hud.Battle.Step(1);
+
+        Assert.Equal(expected, Map.State);
+    }
+}

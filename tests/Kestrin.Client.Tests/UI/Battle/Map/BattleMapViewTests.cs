@@ -1,0 +1,152 @@
+using System.Numerics;
+using Kestrin.Client.Tests.UI.Presentation;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.Tests.UI.Battle.Map;
+
+/// <summary>The battle map's view over its real template: the world-to-map conversion, the folded minimap's culling and the deadly circle's arrow.</summary>
+public sealed class BattleMapViewTests : IDisposable
+{
+    private const float OrthographicSize = 150;
+    private readonly PresenterFixture _fixture = new();
+    private readonly UIMap _map;
+
+    public BattleMapViewTests()
+    {
+        UIMapBuilder.Register(_fixture.Windows.Host.Engine);
+        var corner = _fixture.Windows.Host.Create("Corner", _fixture.Windows.Host.Canvas.SceneObject).GetRectTransform()!;
+        (corner.AnchorMin, corner.AnchorMax, corner.SizeDelta) = (new(0.5f), new(0.5f), new Vector2(300));
+        _map = UIMapBuilder.Build(corner.SceneObject);
+        _map.Init(OrthographicSize, null, []);
+        _fixture.Windows.Host.Step();
+    }
+
+    private float Ratio => UIMap.ImageSide / (2 * OrthographicSize);
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void AWorldPoint_MapsByTheRatio_IgnoringHeight_AndComesBackOnTheGround()
+    {
+        var map = _map.ConvertToMapPosition(new Vector3(12, 40, -30));
+
+        Assert.Equal(new Vector2(12 * Ratio, -30 * Ratio), map);
+        var back = _map.ConvertToGlobalPosition(map);
+        Assert.Equal(12, back.X, 3);
+        Assert.Equal(0, back.Y);
+        Assert.Equal(-30, back.Z, 3);
+    }
+
+    public static TheoryData<OutsideFoldedViewBehaviour, bool, bool> Outside => new()
+    {
+        { OutsideFoldedViewBehaviour.ClampToBorder, true, true },
+        { OutsideFoldedViewBehaviour.Hide, false, false },
+        { OutsideFoldedViewBehaviour.Noting, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outside))]
+    public void OnTheFoldedMap_AMarkBeyondTheRim_IsPinnedHiddenOrLeft(OutsideFoldedViewBehaviour behaviour, bool shown, bool onRim)
+    {
+        _map.RefreshMapPosition(new Vector3(10, 0, 10));
+        var mark = Mark(-1, behaviour);
+
+        _map.RefreshIndicatorPosition(mark, new Vector3(10, 0, 100));
+
+        Assert.Equal(shown, mark.SceneObject.ActiveSelf);
+        var distance = (new Vector2(mark.LocalPosition.X, mark.LocalPosition.Y) - _map.LocalPlayerPosition).Length();
+        Assert.Equal(onRim, MathF.Abs(distance - _map.FoldedRadius) < 0.01f);
+    }
+
+    [Fact]
+    public void AnExitFartherThanSixty_IsHiddenFolded_AndShownUnfolded()
+    {
+        _map.RefreshMapPosition(Vector3.Zero);
+        var exit = Mark(60, OutsideFoldedViewBehaviour.ClampToBorder);
+
+        _map.RefreshIndicatorPosition(exit, new Vector3(61, 0, 0));
+        Assert.False(exit.SceneObject.ActiveSelf);
+        _map.RefreshIndicatorPosition(exit, new Vector3(59, 0, 0));
+        Assert.True(exit.SceneObject.ActiveSelf);
+
+        _map.Unfold();
+        _map.RefreshIndicatorPosition(exit, new Vector3(61, 0, 0));
+        Assert.True(exit.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFoldedMap_CentresThePlayersPlace_TheOpenMapShowsItAll()
+    {
+        _map.RefreshMapPosition(new Vector3(30, 5, -20));
+        Assert.Equal(new Vector3(-30 * Ratio, 20 * Ratio, 0), _map.ImageRoot!.LocalPosition);
+
+        _map.Unfold();
+        Assert.Equal(Vector3.Zero, _map.ImageRoot.LocalPosition);
+    }
+
+    public static TheoryData<float, float, bool> Zones => new()
+    {
+        // Player at the origin; current zone centred there with radius 100; the next zone 50 units east.
+        { 20, 100, true },   // between the zones: the arrow shows
+        { 60, 100, false },  // inside the next zone
+        { 0, 100, false },   // no next zone
+        { 20, -1, false },   // outside the current zone (radius 0 here)
+    };
+
+    [Theory]
+    [MemberData(nameof(Zones))]
+    public void TheArrow_PointsToTheNextZone_ThirtyFiveUnitsOut_OnlyBetweenTheZones(float targetRadius, float currentRadius, bool shown)
+    {
+        var circle = _map.DeadlyCircle!;
+        circle.Refresh(OrthographicSize, Vector3.Zero, Vector2.Zero, UIMap.ImageSide, _map.ConvertToMapPosition);
+        circle.RefreshDeadlyCircleData(currentRadius < 0 ? new Vector3(500, 0, 0) : Vector3.Zero, Math.Max(currentRadius, 1), new Vector3(50, 0, 0), targetRadius);
+
+        circle.Step(1f / 60);
+
+        var arrow = circle.DirectionIndicator!;
+        Assert.Equal(shown, arrow.SceneObject.ActiveSelf);
+        if (shown)
+        {
+            Assert.Equal(DeadlyCircleUIMapView.ArrowDistance, arrow.LocalPosition.X, 3);
+            Assert.Equal(0, arrow.LocalPosition.Y, 3);
+        }
+    }
+
+    [Fact]
+    public void BeforeAnyCircle_TheMapShowsNoRings()
+    {
+        var outlines = Kestrin.Client.UI.Battle.DeadlyCircleUIMapView.Parts.Of(_map.DeadlyCircle!);
+        _map.DeadlyCircle!.Refresh(OrthographicSize, Vector3.Zero, Vector2.Zero, UIMap.ImageSide, _map.ConvertToMapPosition);
+        _map.DeadlyCircle.Step(1f / 60);
+
+        Assert.False(outlines.DeadlyCircleOutline!.SceneObject.ActiveSelf);
+        Assert.False(outlines.TargetCircleOutline!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheDrawnZone_EasesASixthOfTheGapPerFrameAtSixtyFps()
+    {
+        var circle = _map.DeadlyCircle!;
+        circle.Refresh(OrthographicSize, Vector3.Zero, Vector2.Zero, UIMap.ImageSide, _map.ConvertToMapPosition);
+        circle.RefreshDeadlyCircleData(Vector3.Zero, 400, Vector3.Zero, 100);
+
+        circle.Step(1f / 60);
+
+        Assert.Equal(1000 - (600f / 6), circle.CurrentCircle.Radius, 2);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, -1)]
+    [InlineData(3, 1, 2)]
+    [InlineData(3, 3, 0)]
+    [InlineData(3, 5, 0)]
+    public void PlacesLeftAtAnExit(int limit, int left, int expected) => Assert.Equal(expected, UIMapController.GetAvailablePlacesLeft(limit, left));
+
+    private RectTransform Mark(float showDistance, OutsideFoldedViewBehaviour behaviour)
+    {
+        var rect = _fixture.Windows.Host.Create("Mark", _map.SceneObject).GetRectTransform()!;
+        _map.AddIndicator(rect, IndicatorScaleType.Dynamic, false, showDistance, behaviour, 20, true);
+        return rect;
+    }
+}

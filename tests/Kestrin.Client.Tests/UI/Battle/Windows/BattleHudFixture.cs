@@ -1,0 +1,69 @@
+using Kestrin.Client.Core.Injection;
+using Kestrin.Client.Core.Logging;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.DI;
+
+namespace Kestrin.Client.Tests.UI.Battle.Windows;
+
+/// <summary>A running battle with the battle window shown, the in-battle inventory's view and the presenters its windows need.</summary>
+internal sealed class BattleHudFixture : IDisposable
+{
+    public BattleHudFixture()
+    {
+        Battle = new RunningBattle(child =>
+        {
+            child.Register(r => NewUiService(r));
+            child.Register<RecordingNotifications>().As<INotificationView>().AsSelf();
+            child.Register<Kestrin.Client.Core.Feedback.IconService>();
+            child.Register<Kestrin.Client.UI.Presentation.UIInventoryService>();
+            child.Register<Kestrin.Client.UI.Presentation.UIRewardService>();
+            child.Register<Kestrin.Client.UI.Presentation.UICostService>();
+            child.Register<Kestrin.Client.UI.Presentation.UIEquipmentService>();
+            child.Register<Kestrin.Client.UI.Presentation.UIMerchantService>().As<Kestrin.Client.UI.Presentation.IUIMerchantService>();
+            child.Register<Kestrin.Client.UI.Presentation.UIItemInfoViewService>();
+            child.RegisterBuildCallback(r => Kestrin.Client.UI.Presentation.PresentationPrefabs.Register(r.Resolve<Kestrin.Engine.EngineRuntime>()));
+        });
+        Battle.Enter();
+        Battle.Engine.Tasks.Run(() =>
+        {
+            UI.ShowGameWindow();
+            return Task.CompletedTask;
+        });
+        Battle.Step(3);
+    }
+
+    public RunningBattle Battle { get; }
+
+    public UIService UI => Battle.Get<UIService>();
+
+    public void Dispose() => Battle.Dispose();
+
+    private static UIService NewUiService(IResolver r)
+    {
+        var common = r.Resolve<UICommon>();
+        var ui = new UIService(common, r.Resolve<ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<GameObjectInjector>());
+        var injector = r.Resolve<GameObjectInjector>();
+        foreach (var view in new Window[] { GameWindowBuilder.Build(common.SceneObject), EquipmentWindowBuilder.Build(common.SceneObject) })
+        {
+            injector.Inject(view.SceneObject);
+            ui.AddWindow(view);
+        }
+
+        return ui;
+    }
+
+    internal sealed class RecordingNotifications : INotificationView
+    {
+        public List<string> Messages { get; } = [];
+
+        public void ShowMessage(string text, float showDuration) => Messages.Add(text);
+
+        public void ShowMessage(string text, System.Numerics.Vector3 position) => Messages.Add(text);
+
+        public void ShowMessage(Kestrin.Engine.UI.RectTransform pointTransform, string text, Kestrin.Engine.UI.RectTransform?[] targets) => Messages.Add(text);
+    }
+}

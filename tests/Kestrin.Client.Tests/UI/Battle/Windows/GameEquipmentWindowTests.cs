@@ -1,0 +1,163 @@
+using Kestrin.Backend.Shared.Common.Objects.Merchants;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Core.Injection;
+using Kestrin.Client.Core.Logging;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.DI;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Lockstep.Core;
+using Kestrin.Simulation.Events;
+
+namespace Kestrin.Client.Tests.UI.Battle.Windows;
+
+/// <summary>The in-battle inventory over a running battle with its HUD: how it opens, gives the HUD way and closes itself.</summary>
+public sealed class GameEquipmentWindowTests : IDisposable
+{
+    private readonly BattleHudFixture _hud = new();
+
+    private RunningBattle Battle => _hud.Battle;
+
+    private UIService UI => Battle.Get<UIService>();
+
+    private GameWindow Hud => UI.GetWindow<GameWindow>()!;
+
+    private EquipmentWindow Window => UI.GetWindow<EquipmentWindow>()!;
+
+    private UIMap Map => Battle.Get<UIMapLifetimeController>().UIMap!;
+
+    private RecordingGameService Game => (RecordingGameService)Battle.Get<Kestrin.Client.Services.Game.IGameService>();
+
+    public void Dispose() => _hud.Dispose();
+
+    [Fact]
+    public void TheBagButton_AsksForTheInventory_WhileTheCharacterMayOpenIt()
+    {
+        GameWindow.Parts.Of(Hud).InventoryButton!.OnClick.Invoke();
+        Assert.Equal(1, Game.EquipmentWindowShows);
+        Assert.Empty(Battle.Get<BattleHudFixture.RecordingNotifications>().Messages);
+    }
+
+    [Fact]
+    public void WithoutLoot_HalfTheHudGivesWay_TheMapMovesIn_AndClosingGivesEverythingBack()
+    {
+        Open();
+
+        Assert.True(Hud.SceneObject.ActiveSelf);
+        Assert.False(Hud.ControlRoot!.ActiveSelf);
+        Assert.False(Hud.ExitButton!.SceneObject.ActiveSelf);
+        Assert.False(Window.ContainerView!.SceneObject.ActiveSelf);
+        Assert.False(Window.EquipAllButton!.SceneObject.ActiveSelf);
+        Assert.Same(Window.MapRoot, Map.Transform.Parent);
+        Assert.Equal(UIMapState.Folded, Map.State);
+        Assert.Equal(UIMap.EquipmentScale, Map.RectTransform.LocalScale.X);
+        Assert.Equal(Text("DropItemHere"), Window.DropItemTitle);
+
+        Controller().Close();
+        Battle.Step(2);
+
+        Assert.False(UI.IsOpenWindow<EquipmentWindow>());
+        Assert.True(Hud.ControlRoot.ActiveSelf);
+        Assert.True(Hud.ExitButton.SceneObject.ActiveSelf);
+        Assert.Same(Hud.MapRoot, Map.Transform.Parent);
+        Assert.Equal(1f, Map.RectTransform.LocalScale.X);
+        // The fixture has no built resources (icons, baked map data); nothing else may fail.
+        Assert.Empty(Battle.Errors.Where(e => !e.Contains("[ResourcesAssetService]", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheBuyersRequest_MarksAnItem_OnlyWhileTheInventoryIsOpen()
+    {
+        var meta = Battle.Scope.Meta;
+        InventoryContainerDto Container(IEnumerable<InventoryItemDto> items) => new(InventoryItemId.MerchantContainer, Vector2Byte.Zero, false, [.. items]);
+        MerchantStateDto Merchant(MerchantType type) => new(type, 1, Container(type == MerchantType.Buyer ? [meta.Item(InventoryItemId.Flashlight, 0)!] : []), 0, Container([]), []);
+        var merchants = new MerchantContainerDto([Merchant(MerchantType.Trade), Merchant(MerchantType.Research), Merchant(MerchantType.Workbench), Merchant(MerchantType.Buyer)],
+            Kestrin.Client.Tests.Backend.Repositories.Responses.Now.AddHours(1), null);
+        meta.Receive(meta.State(battles: 3, merchants: merchants));
+        var presenter = Battle.Get<IUIMerchantService>();
+        Assert.False(presenter.IsBuyerRequested(InventoryItemId.Flashlight));
+
+        Open();
+
+        Assert.True(presenter.IsBuyerRequested(InventoryItemId.Flashlight));
+        Assert.False(presenter.IsBuyerRequested(InventoryItemId.Battery));
+    }
+
+    public static TheoryData<bool, bool> Hits => new()
+    {
+        { true, true },
+        { false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hits))]
+    public void AHitOnTheLocalCharacter_ClosesTheInventory_AHitOnAnotherDoesNot(bool local, bool closes)
+    {
+        Open();
+        var target = local ? Battle.Get<CharacterService>().GetLocalCharacterEntity() : new EntityRef(Battle.Get<CharacterService>().GetLocalCharacterEntity().Index + 1000, 1);
+        Battle.Deliver(new EventDamageTaken { Target = target, Damage = 5 });
+        Battle.Step(2);
+
+        Assert.Equal(!closes, UI.IsOpenWindow<EquipmentWindow>());
+    }
+
+    [Fact]
+    public void ALocalDeath_ClosesTheInventory()
+    {
+        Open();
+        Battle.Deliver(new EventDied { Entity = Battle.Get<CharacterService>().GetLocalCharacterEntity() });
+        Battle.Step(2);
+
+        Assert.False(UI.IsOpenWindow<EquipmentWindow>());
+    }
+
+    public static TheoryData<InventoryEquipResult, bool, string?> EquipAllResults => new()
+    {
+        { InventoryEquipResult.NotAllEquipped, true, "AlertMessageNotEnoughSpace" },
+        { InventoryEquipResult.EmptyContainer, true, "NothingToCollect" },
+        { InventoryEquipResult.AllEquipped, false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(EquipAllResults))]
+    public void TheLocalPlayersEquipAllResult_TellsOrCloses_AnotherPlayersChangesNothing(InventoryEquipResult result, bool staysOpen, string? key)
+    {
+        Open();
+        var local = Battle.Game.LocalPlayers[0];
+        Battle.Deliver(new EventPlayerEquippedAll { PlayerRef = PlayerRef.FromIndex(local.Index + 1), Result = (byte)result });
+        Battle.Step(1);
+        Assert.True(UI.IsOpenWindow<EquipmentWindow>());
+        Assert.Empty(Battle.Get<BattleHudFixture.RecordingNotifications>().Messages);
+
+        Battle.Deliver(new EventPlayerEquippedAll { PlayerRef = local, Result = (byte)result });
+        Battle.Step(2);
+
+        Assert.Equal(staysOpen, UI.IsOpenWindow<EquipmentWindow>());
+        Assert.Equal(key is null ? [] : [Text(key)], Battle.Get<BattleHudFixture.RecordingNotifications>().Messages);
+    }
+
+    private string Text(string key) => Battle.Get<Kestrin.Client.Localization.LocalizationService>().GetText(key, null, true);
+
+    private void Open()
+    {
+        Battle.Engine.Tasks.Run(() =>
+        {
+            UI.ShowGameEquipmentWindow<GameEquipmentWindowController>(isPopup: true);
+            return Task.CompletedTask;
+        });
+        Battle.Step(3);
+        Assert.True(UI.IsOpenWindowController<GameEquipmentWindowController>());
+    }
+
+    private GameEquipmentWindowController Controller() =>
+        UI.IsOpenWindowController<GameEquipmentWindowController>(out var c) && c is not null ? c : throw new InvalidOperationException("The inventory is closed.");
+}

@@ -1,0 +1,180 @@
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Progression;
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.DI;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.DailyQuests;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
+
+namespace Kestrin.Client.Tests.UI.MainMenu.Base;
+
+/// <summary>
+/// The merchant upgrade window over the starter balance: merchant levels 1-5, level n's upgrade quest the merchant's
+/// first quest + n - 1 (the trader's 101 needs 300), the trader selling at 128 % falling 5 points a level and paying a
+/// flat 36 %, repairs at 70 % falling a point a level; the workbench opens at 2 battles, the researcher at trade level 2
+/// and 5 battles.
+/// </summary>
+public sealed class MerchantUpgradeWindowTests
+{
+    private static HubFixture Hub(int level, int battles, IReadOnlyList<DailyQuestStateDto> quests, RecordingNotices? notices = null)
+    {
+        var user = User(1);
+        user.TotalBattles = battles;
+        return new HubFixture(
+            () => Make(user: user, inventory: new InventoryDto(null), merchants: MetaStates.Merchants(level, quests: quests),
+                tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])),
+            b => b.RegisterInstance<INotificationView>(notices ?? new RecordingNotices()));
+    }
+
+    private static MerchantUpgradeWindow Open(HubFixture hub, MerchantType type)
+    {
+        hub.OnLoop(() => hub.UI.ShowMerchantUpgradeWindow(type));
+        hub.Client.Engine.Step(5);
+        Assert.True(hub.UI.IsOpenWindow<MerchantUpgradeWindow>());
+        return hub.UI.GetWindow<MerchantUpgradeWindow>()!;
+    }
+
+    private static (bool Shown, string Now, string Next) Row(UpgradeInfo? row) => (row!.IsActive, row.NowText, row.NextText);
+
+    public static TheoryData<string, MerchantType, int, int, (bool, string, string), (bool, string, string), (bool, string, string)> Rows => new()
+    {
+        // name, merchant, level, battles, repair row, sell row, buy row (a flat buy factor hides its row)
+        { "trader", MerchantType.Trade, 1, 0, (false, "0%", "0%"), (true, "28%", "23%"), (false, "64%", "64%") },
+        { "workbench", MerchantType.Workbench, 1, 2, (true, "30%", "31%"), (false, "0%", "0%"), (false, "0%", "0%") },
+        { "trader at the top", MerchantType.Trade, 5, 0, (false, "0%", "0%"), (false, "0%", "0%"), (false, "0%", "0%") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void The_rows_show_what_the_next_level_changes_and_hide_what_it_keeps(
+        string name, MerchantType type, int level, int battles, (bool, string, string) repair, (bool, string, string) sell, (bool, string, string) buy)
+    {
+        using var hub = Hub(level, battles, []);
+        var window = Open(hub, type);
+
+        Assert.Equal((repair, sell, buy), (Row(window.RepairUpgradeInfo), Row(window.SellUpgradeInfo), Row(window.BuyUpgradeInfo)));
+        Assert.False(window.UnlockedSkillsUpgradeInfo!.IsActive, name);
+        Assert.Equal(level < 5, window.LevelInfoRoot!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_researcher_counts_the_skills_its_next_level_unlocks()
+    {
+        using var hub = Hub(2, 5, []);
+        var unlocked = hub.Get<CharacterSkillTreeMetaService>().GetUnlockedSkills(3).Count;
+        var window = Open(hub, MerchantType.Research);
+
+        Assert.Equal((unlocked > 0, string.Empty, "+" + unlocked), Row(window.UnlockedSkillsUpgradeInfo));
+    }
+
+    [Fact]
+    public void An_open_quest_shows_its_progress_a_first_time_mark_and_the_way_to_do_it_and_the_upgrade_looks_unavailable()
+    {
+        var notices = new RecordingNotices();
+        using var hub = Hub(1, 0, [new DailyQuestStateDto(101, 120, false)], notices);
+        var texts = hub.Get<LocalizationService>();
+        var strings = texts.Strings!;
+        var window = Open(hub, MerchantType.Trade);
+
+        var card = Assert.Single(window.QuestCards, c => c.SceneObject.ActiveSelf);
+        Assert.Equal(DailyQuestType.ExtractItemValue, card.QuestType);
+        Assert.Equal("120/300", card.QuestCardWithClaimMultiplier!.ProgressText);
+        Assert.True(card.QuestCardWithClaimMultiplier.ProgressBarRoot!.ActiveSelf);
+        Assert.True(card.IsNotificationShown);
+        Assert.True(card.IsGoButtonShown);
+        Assert.Equal(strings.Go, card.GoButton!.Button!.SceneObject.GetComponentInChildren<Kestrin.Engine.UI.Text.TextLabel>()!.Text);
+
+        var shown = window.Texts;
+        Assert.Equal(
+            (strings.MerchantTradeName, texts.Format(K.NLevel, 1), texts.Format(K.NLvl, 1), texts.Format(K.NLvl, 2), texts.Format(K.ToLvlN, 2), texts.Format(K.TasksCompletedN, " 0/1")),
+            (shown.Title, shown.Level, shown.Now, shown.Next, shown.ToLevel, shown.Progress));
+        Assert.False(window.UpgradeButton!.IsActiveView);
+        Assert.True(window.IsProgressShown);
+        Assert.True(window.IsQuestListShown);
+
+        // Without every quest done the press only says so.
+        hub.OnLoop(() => window.UpgradeButton.Button!.OnClick.Invoke());
+        hub.Client.Engine.Step(5);
+        Assert.Equal([(strings.AlertMessageNotAllTasksAreClosed, 0.5f)], notices.Shown);
+        Assert.True(hub.UI.IsOpenWindow<MerchantUpgradeWindow>());
+    }
+
+    [Fact]
+    public void At_the_top_level_there_is_nothing_to_do_and_the_next_level_is_one_above()
+    {
+        using var hub = Hub(5, 0, []);
+        var texts = hub.Get<LocalizationService>();
+        var window = Open(hub, MerchantType.Trade);
+
+        Assert.Equal((texts.Format(K.NLvl, 6), texts.Strings!.ComingSoon), (window.Texts.Next, window.Texts.Progress));
+        Assert.True(window.IsNoTasksShown);
+        Assert.False(window.IsQuestListShown);
+        Assert.False(window.LevelInfoRoot!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_locked_merchant_with_a_next_level_lists_no_quests()
+    {
+        using var hub = Hub(1, 0, [new DailyQuestStateDto(111, 0, false)]);
+        var window = Open(hub, MerchantType.Research);
+
+        Assert.True(window.IsNoTasksShown);
+        Assert.False(window.IsQuestListShown);
+        Assert.Equal(hub.Get<LocalizationService>().Strings!.ComingSoon, window.Texts.Progress);
+    }
+
+    [Fact]
+    public void A_workbench_quest_leads_to_the_workbench_only_once_it_is_open_and_an_unknown_quest_is_left_out()
+    {
+        // Quest 3 repairs durability; 9999 is in no catalogue.
+        var notices = new RecordingNotices();
+        using var hub = Hub(1, 0, [new DailyQuestStateDto(9999, 0, false), new DailyQuestStateDto(3, 0, false)], notices);
+        var window = Open(hub, MerchantType.Trade);
+
+        var card = Assert.Single(window.QuestCards, c => c.SceneObject.ActiveSelf);
+        Assert.Equal(DailyQuestType.RepairDurability, card.QuestType);
+        hub.OnLoop(card.OnGoClick);
+        hub.Client.Engine.Step(5);
+
+        Assert.Equal([(hub.Get<LocalizationService>().Strings!.WorkbenchUnlockMessage, 0.5f)], notices.Shown);
+        Assert.True(hub.UI.IsOpenWindow<MerchantUpgradeWindow>());
+    }
+
+    [Fact]
+    public void Cards_are_made_when_first_needed_and_hidden_beyond_the_count()
+    {
+        using var hub = Hub(1, 0, []);
+        var window = Open(hub, MerchantType.Trade);
+
+        hub.OnLoop(() =>
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                window.GetQuestCard(i);
+            }
+
+            window.HideQuestCards(2);
+        });
+
+        Assert.Equal(5, window.QuestCards.Count);
+        Assert.Equal([true, true, false, false, false], window.QuestCards.Select(c => c.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0.95f, 5)]
+    [InlineData(0.9f, 10)]
+    [InlineData(1.25f, 25)]
+    [InlineData(1f, 0)]
+    public void A_multiplier_reads_as_its_distance_from_one_in_whole_percent(float multiplier, int percent) =>
+        Assert.Equal(percent, MerchantUpgradeWindowController.GetPercentValue(multiplier));
+}
