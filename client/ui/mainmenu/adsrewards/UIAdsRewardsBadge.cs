@@ -57,7 +57,7 @@ public sealed partial class UIAdsRewardsBadge : UiBehaviour
     }
 
     // Wired once for the badge's whole life.
-    internal void Wire()
+    private void Wire()
     {
         if (_wired || _button is null)
         {
