@@ -28,7 +28,7 @@ internal sealed partial class WindowOpener : IDisposable
     /// <summary>The windows <c>--open-window</c> knows.</summary>
     public static readonly string[] Windows =
     [
-        "Stash", "Trade", "Buyer", "Research", "Workbench", "Attachment", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map",
+        "Stash", "Trade", "Buyer", "Research", "Workbench", "Attachment", "Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map", "AdsRewards",
         "PlayerBase", "Armory", "ArmoryStand", "WeaponMastery", "SkillTree", "MerchantUpgrade", .. MainMenuWindows,
     ];
 
@@ -36,7 +36,7 @@ internal sealed partial class WindowOpener : IDisposable
     public const string CardPrefix = "Card ";
 
     // The hub's own windows: nothing to measure once open.
-    private static readonly string[] HubWindows = ["Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map"];
+    private static readonly string[] HubWindows = ["Mailbox", "ChangeName", "TimeCapsule", "EquipmentAlert", "Map", "AdsRewards"];
 
     /// <summary>The start of an item line: "Stash item {x},{y} icon={sprite} rect={x},{y},{w},{h}".</summary>
     public const string ItemPrefix = "Stash item ";
@@ -208,6 +208,9 @@ internal sealed partial class WindowOpener : IDisposable
                 break;
             case "Activities":
                 ui.ShowActivitiesWindow();
+                break;
+            case "AdsRewards":
+                ui.ShowAdsRewardsWindow();
                 break;
             case "Mailbox":
                 ui.ShowMailboxWindow();

@@ -46,6 +46,7 @@ public static class MainMenuScenes
         var activities = ActivitiesWindowBuilder.Build(views);
         var bundlePopup = BundlePopupBuilder.Build(views);
         var bars = MainBarsWindowBuilder.Build(views);
+        var adsRewards = AdsRewardsWindowBuilder.Build(views);
         var mailbox = MailboxWindowBuilder.Build(views);
         var alert = MainMenuWindowBuilder.BuildEquipmentAlert(views);
         var merchantUpgrade = MerchantUpgradeWindowBuilder.Build(views);
@@ -65,6 +66,7 @@ public static class MainMenuScenes
             ActivitiesWindow = activities,
             BundlePopup = bundlePopup,
             MainBarsWindow = bars,
+            AdsRewardsWindow = adsRewards,
             MailboxWindow = mailbox,
             EquipmentAlertPopup = alert,
             MerchantUpgradeWindow = merchantUpgrade,

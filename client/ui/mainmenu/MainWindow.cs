@@ -32,6 +32,7 @@ public sealed partial class MainWindow : Window
     [ViewPart] private TextLabel? _mapButtonLabel = null;
     [ViewPart] private List<MapIconData> _mapIconsData = [];
     [ViewPart] private RectTransform? _badgesRoot = null;
+    [ViewPart] private UIAdsRewardsBadge? _adsRewardsBadge = null;
     [ViewPart(Optional = true)] private MainWindowTutorialGroup? _mainWindowTutorialGroup = null;
     private readonly Dictionary<Kestrin.Backend.Repositories.Shops.BundleState, TriggerOfferBadge> _triggerOffersBadges = [];
 
@@ -76,6 +77,9 @@ public sealed partial class MainWindow : Window
 
     /// <summary>The map button.</summary>
     public Button? MapButton => _mapButton;
+
+    /// <summary>The ad chain's badge.</summary>
+    public UIAdsRewardsBadge? AdsRewardsBadge => _adsRewardsBadge;
 
     /// <summary>Where the trigger-offer badges stand.</summary>
     public RectTransform? BadgesRoot => _badgesRoot;

@@ -68,6 +68,7 @@ public static class MainWindowBuilder
         var badges = ViewParts.Place(root, "Badges", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(170, 500));
         badges.AddComponent<Kestrin.Engine.UI.Layout.VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (16, false, false, UiAlignment.Top));
 
+        var adsBadge = AdsRewardsWindowBuilder.BuildBadge(root, new Vector2(-230, -150));
         var tutorialObj = ViewParts.Stretch(root, nameof(MainWindowTutorialGroup));
         var tooltipLeft = ViewParts.Place(tutorialObj, "TooltipLeft", new Vector2(0.5f, 0.5f), new Vector2(-200, 0), new Vector2(10, 10)).GetRectTransform();
         var battleLock = ViewParts.Stretch(tutorialObj, "BattleLock");
@@ -100,6 +101,7 @@ public static class MainWindowBuilder
             MapButtonLabel = mapLabel,
             MapIconsData = icons,
             BadgesRoot = badges.GetRectTransform(),
+            AdsRewardsBadge = adsBadge,
             MainWindowTutorialGroup = tutorialGroup,
         }));
     }

@@ -61,6 +61,8 @@ public sealed class MainWindowController : WindowController
     private readonly InventoryMetaService _inventory;
     private readonly UIEquipmentService _uiEquipment;
     private readonly InventoryContainerCalculator _containers;
+    private readonly AdsRewardMetaService _adsRewards;
+    private int _activeAdsRewardIndex = -1;
 
     /// <summary>Creates the controller; a window state other than <see cref="MainWindowState"/> is an invalid cast.</summary>
     public MainWindowController(
@@ -90,7 +92,8 @@ public sealed class MainWindowController : WindowController
         ILoggerFactory loggerFactory,
         InventoryMetaService inventoryMetaService,
         UIEquipmentService uiEquipmentService,
-        InventoryContainerCalculator inventoryContainerCalculator)
+        InventoryContainerCalculator inventoryContainerCalculator,
+        AdsRewardMetaService adsRewardMetaService)
         : base(windowCloseInfo, window, parentScope)
     {
         _window = window ?? throw new ArgumentNullException(nameof(window));
@@ -116,6 +119,7 @@ public sealed class MainWindowController : WindowController
         _inventory = inventoryMetaService ?? throw new ArgumentNullException(nameof(inventoryMetaService));
         _uiEquipment = uiEquipmentService ?? throw new ArgumentNullException(nameof(uiEquipmentService));
         _containers = inventoryContainerCalculator ?? throw new ArgumentNullException(nameof(inventoryContainerCalculator));
+        _adsRewards = adsRewardMetaService ?? throw new ArgumentNullException(nameof(adsRewardMetaService));
         _postShowOperations = [.. System.Linq.Enumerable.OrderBy(postShowOperations ?? [], s => s.PostShowOrder)];
         _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<MainWindowController>();
     }
@@ -167,6 +171,13 @@ public sealed class MainWindowController : WindowController
             tweener.Kill(timer.SceneObject);
             tweener.CreateLoopTimerSequence(timer.SceneObject, TickNextMap);
         }
+
+        RefreshAdsBadge();
+        if (_window.AdsRewardsBadge is { } adsBadge)
+        {
+            tweener.Kill(adsBadge.SceneObject);
+            tweener.CreateLoopTimerSequence(adsBadge.SceneObject, TickAdsBadge);
+        }
     }
 
     /// <inheritdoc />
@@ -188,6 +199,10 @@ public sealed class MainWindowController : WindowController
         }
 
         _window.MapClicked += MapButton_Clicked;
+        if (_window.AdsRewardsBadge is { } adsBadge)
+        {
+            adsBadge.Clicked += AdsRewardsBadge_Clicked;
+        }
 
         _users.Changed += Repository_Changed;
         _characters.Changed += Repository_Changed;
@@ -215,6 +230,10 @@ public sealed class MainWindowController : WindowController
         }
 
         _window.MapClicked -= MapButton_Clicked;
+        if (_window.AdsRewardsBadge is { } adsBadge)
+        {
+            adsBadge.Clicked -= AdsRewardsBadge_Clicked;
+        }
 
         _users.Changed -= Repository_Changed;
         _characters.Changed -= Repository_Changed;
@@ -244,7 +263,43 @@ public sealed class MainWindowController : WindowController
         {
             _tweener.Kill(timer.SceneObject);
         }
+
+        if (_window.AdsRewardsBadge is { } adsBadge)
+        {
+            _tweener.Kill(adsBadge.SceneObject);
+        }
     }
+
+    // The chain's progress with the ad icon; written only when the index moved.
+    private void RefreshAdsBadge()
+    {
+        var index = _adsRewards.ActiveRewardIndex;
+        if (index == _activeAdsRewardIndex || _window.AdsRewardsBadge is not { } badge)
+        {
+            return;
+        }
+
+        _activeAdsRewardIndex = index;
+        badge.SetLabel(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", index, _adsRewards.GetActiveChain().Count));
+        badge.SetTimerIcon(false);
+    }
+
+    private void TickAdsBadge()
+    {
+        if (_adsRewards.CanTakeNextReward())
+        {
+            RefreshAdsBadge();
+            return;
+        }
+
+        if (_window.AdsRewardsBadge is { } badge)
+        {
+            badge.SetTimerIcon(true);
+            badge.SetLabel(Countdown.Format(_adsRewards.TimeRemaining));
+        }
+    }
+
+    private void AdsRewardsBadge_Clicked() => _ui.ShowAdsRewardsWindow();
 
     private static void Subscribe(MenuTile? tile, Action handler)
     {

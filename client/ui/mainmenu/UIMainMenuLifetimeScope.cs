@@ -17,6 +17,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [ViewPart] private TrophyRoadWindow? _trophyRoadWindow = null;
     [ViewPart] private ShopWindow? _shopWindow = null;
     [ViewPart] private QuestsWindow? _questsWindow = null;
+    [ViewPart] private AdsRewardsWindow? _adsRewardsWindow = null;
     [ViewPart] private MailboxWindow? _mailboxWindow = null;
     [ViewPart] private EquipmentAlertPopup? _equipmentAlertPopup = null;
     [ViewPart] private MerchantUpgradeWindow? _merchantUpgradeWindow = null;
@@ -38,6 +39,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         (_trophyRoadWindow!, null),
         (_shopWindow!, null),
         (_questsWindow!, null),
+        (_adsRewardsWindow!, null),
         (_mailboxWindow!, null),
         (_equipmentAlertPopup!, null),
         (_merchantUpgradeWindow!, null),
@@ -61,6 +63,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
         builder.RegisterInstance(_trophyRoadWindow!);
         builder.RegisterInstance(_shopWindow!);
         builder.RegisterInstance(_questsWindow!);
+        builder.RegisterInstance(_adsRewardsWindow!);
         builder.RegisterInstance(_mailboxWindow!);
         builder.RegisterInstance(_equipmentAlertPopup!);
         builder.RegisterInstance(_merchantUpgradeWindow!);

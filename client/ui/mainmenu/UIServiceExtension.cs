@@ -51,6 +51,13 @@ public static partial class UIServiceExtension
         }
     }
 
+    /// <summary>Opens the ad chain's window.</summary>
+    public static void ShowAdsRewardsWindow(this UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        uiService.ShowWindow<AdsRewardsWindow, AdsRewardsWindowController>(CloseWindowType.None);
+    }
+
     /// <summary>Opens the map of the current battle map.</summary>
     public static void ShowMapWindow(this UIService uiService)
     {
