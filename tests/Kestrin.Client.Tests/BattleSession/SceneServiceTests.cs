@@ -60,6 +60,13 @@ public sealed class SceneServiceTests : IDisposable
     [InlineData(BattleScene.GlobalMap3, false)]
     public void OnlyAMapWithAnAssetHasAGuid(BattleScene scene, bool hasGuid) => Assert.Equal(hasGuid, Scenes.GetMapGuid(scene) != 0);
 
+    [Fact]
+    public void TheTutorialBattle_PlaysOnTheStarterMap()
+    {
+        Assert.Equal(Scenes.GetMapGuid(BattleScene.GlobalMap1), Scenes.GetMapGuid(BattleScene.Tutorial));
+        Assert.True(_scope.Engine.Scenes.IsRegistered(nameof(BattleScene.Tutorial)));
+    }
+
     private void Load(BattleScene scene) => _scope.Run(async () =>
     {
         await Scenes.LoadSceneAsync(scene, CancellationToken.None);

@@ -15,10 +15,13 @@ namespace Kestrin.Client.Battle.Bridge;
 public static class BattleMapScene
 {
     /// <summary>Registers the battle scene <paramref name="name"/>, built from the compiled map of that name when it loads.</summary>
-    public static void Register(EngineRuntime engine, string name)
+    public static void Register(EngineRuntime engine, string name) => Register(engine, name, name);
+
+    /// <summary>Registers the battle scene <paramref name="name"/>, built from the compiled map <paramref name="mapName"/> when it loads.</summary>
+    public static void Register(EngineRuntime engine, string name, string mapName)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(name, scene => Build(engine, scene, CompiledMap.Load(engine.Resources, name)));
+        engine.Scenes.Register(name, scene => Build(engine, scene, CompiledMap.Load(engine.Resources, mapName)));
     }
 
     /// <summary>Builds the map and the battle's scene objects into <paramref name="scene"/>; returns the scene's scope.</summary>

@@ -10,6 +10,9 @@ public static class BattleMapScenes
     /// <summary>The maps the content builds.</summary>
     public static IReadOnlyList<BattleScene> Maps { get; } = [BattleScene.GlobalMap1];
 
+    /// <summary>The map the tutorial battle plays on.</summary>
+    public static BattleScene TutorialMap => BattleScene.GlobalMap1;
+
     /// <summary>Registers the scene of every map with <paramref name="engine"/>.</summary>
     public static void Register(EngineRuntime engine)
     {
@@ -18,5 +21,8 @@ public static class BattleMapScenes
         {
             BattleMapScene.Register(engine, map.ToString());
         }
+
+        // The tutorial battle plays on the starter map.
+        BattleMapScene.Register(engine, nameof(BattleScene.Tutorial), TutorialMap.ToString());
     }
 }

@@ -98,7 +98,7 @@ public sealed class BattleSceneService(SceneService sceneService, ILoggerFactory
     /// <inheritdoc />
     public long GetMapGuid(BattleScene battleScene)
     {
-        var name = battleScene.ToString();
+        var name = (battleScene == BattleScene.Tutorial ? BattleMapScenes.TutorialMap : battleScene).ToString();
         foreach (var asset in _assets.Database.Assets)
         {
             if (asset is MapAsset map && map.SceneName == name)
