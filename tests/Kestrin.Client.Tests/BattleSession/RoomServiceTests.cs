@@ -128,8 +128,10 @@ public sealed class RoomServiceTests : IDisposable
         // machine, at 0.01 s of engine time a frame) may add several seconds more, and the attempt count below shows
         // no new attempt was started after the 10 s.
         Assert.InRange(at - startedAt, 10, 30);
+        // At most one attempt a second; how many fit depends on how long the relay's answers take in real time,
+        // which a busy machine stretches, so only "more than one" is held from below.
         var attempts = scope.Errors.Count(e => e.StartsWith("Connection Failed: ", StringComparison.Ordinal));
-        Assert.InRange(attempts, 6, 11);
+        Assert.InRange(attempts, 2, 11);
     }
 
     [Fact]
