@@ -95,7 +95,7 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         }
 
         Skin();
-        context.DrawMesh(_skinned, Matrix4x4.Identity, DrawMaterial, PropertyBlock);
+        context.DrawMesh(_skinned, Matrix4x4.Identity, DrawMaterial, PropertyBlock, Transform.LocalToWorldMatrix.GetDeterminant() < 0);
     }
 
     internal override void DrawShadow(WorldDrawContext context)
