@@ -30,14 +30,9 @@ public readonly unsafe partial struct Physics3D
 
         if ((options & (QueryOptions.HitKinematics | QueryOptions.HitDynamics)) != 0)
         {
-            var filter = _frame.Filter<EntityCollider, EntityTransform>();
-            while (filter.Next(out var entity, out var collider, out var transform))
+            var walk = new EntityCandidates(_frame);
+            while (walk.Next(this, bounds, layerMask, options, out var entity, out var collider, out var transform))
             {
-                if (!EntityPasses(entity, collider, layerMask, options) || !PhysicsShapes.MayOverlap(*collider, *transform, bounds))
-                {
-                    continue;
-                }
-
                 var shape = PhysicsShapes.Of(*collider, *transform);
                 if (Bounds3.Around(shape.Center, shape.BoundsExtents).Overlaps(bounds) &&
                     Intersection.Cast(shape, origin, direction, length, out var distance, out var normal))
@@ -73,14 +68,9 @@ public readonly unsafe partial struct Physics3D
 
         if ((options & (QueryOptions.HitKinematics | QueryOptions.HitDynamics)) != 0 && query.HasVolume)
         {
-            var filter = _frame.Filter<EntityCollider, EntityTransform>();
-            while (filter.Next(out var entity, out var collider, out var transform))
+            var walk = new EntityCandidates(_frame);
+            while (walk.Next(this, bounds, layerMask, options, out var entity, out var collider, out var transform))
             {
-                if (!EntityPasses(entity, collider, layerMask, options) || !PhysicsShapes.MayOverlap(*collider, *transform, bounds))
-                {
-                    continue;
-                }
-
                 var shape = PhysicsShapes.Of(*collider, *transform);
                 if (Bounds3.Around(shape.Center, shape.BoundsExtents).Overlaps(bounds) && Intersection.Overlap(query, shape))
                 {
@@ -97,13 +87,12 @@ public readonly unsafe partial struct Physics3D
         (!scene.StaticTriggers[index] || (options & QueryOptions.HitTriggers) != 0) &&
         IsStaticColliderEnabled(index);
 
-    private bool EntityPasses(EntityRef entity, EntityCollider* collider, int layerMask, QueryOptions options)
-    {
-        if (!collider->Enabled || (uint)collider->Layer >= StaticGeometry.MaxLayers || (layerMask & (1 << collider->Layer)) == 0 || (collider->IsTrigger && (options & QueryOptions.HitTriggers) == 0))
-        {
-            return false;
-        }
+    private static bool ColliderPasses(EntityCollider* collider, int layerMask, QueryOptions options) =>
+        collider->Enabled && (uint)collider->Layer < StaticGeometry.MaxLayers && (layerMask & (1 << collider->Layer)) != 0 &&
+        (!collider->IsTrigger || (options & QueryOptions.HitTriggers) != 0);
 
+    private bool KindPasses(EntityRef entity, QueryOptions options)
+    {
         const QueryOptions BothKinds = QueryOptions.HitKinematics | QueryOptions.HitDynamics;
         if ((options & BothKinds) == BothKinds)
         {
@@ -112,6 +101,50 @@ public readonly unsafe partial struct Physics3D
 
         var kind = _frame.Has<EntityBody>(entity) ? QueryOptions.HitDynamics : QueryOptions.HitKinematics;
         return (options & kind) != 0;
+    }
+
+    /// <summary>
+    /// The entity colliders a query's bounds may touch, in entity order, walked a storage chunk at a time: a query
+    /// changes no storage, and the per-collider work is then the collider tests alone.
+    /// </summary>
+    private struct EntityCandidates(FrameBase frame)
+    {
+        private FilterChunks<EntityCollider, EntityTransform> _chunks = frame.FilterChunks<EntityCollider, EntityTransform>();
+        private FilterChunk<EntityCollider, EntityTransform> _chunk;
+        private int _used;
+
+        public bool Next(in Physics3D physics, in Bounds3 bounds, int layerMask, QueryOptions options, out EntityRef entity, out EntityCollider* collider, out EntityTransform* transform)
+        {
+            while (true)
+            {
+                while (_used != 0)
+                {
+                    var place = FilterChunk<EntityCollider, EntityTransform>.NextPlace(ref _used);
+                    collider = _chunk.Component1 + place;
+                    transform = _chunk.Component2 + place;
+                    if (!ColliderPasses(collider, layerMask, options) || !PhysicsShapes.MayOverlap(*collider, *transform, bounds))
+                    {
+                        continue;
+                    }
+
+                    entity = _chunk.Entity(place);
+                    if (physics.KindPasses(entity, options))
+                    {
+                        return true;
+                    }
+                }
+
+                if (!_chunks.Next(out _chunk))
+                {
+                    entity = EntityRef.None;
+                    collider = null;
+                    transform = null;
+                    return false;
+                }
+
+                _used = _chunk.Used;
+            }
+        }
     }
 
     private static Hit3D CastHit(FPVector3 origin, FPVector3 direction, FP length, FP distance, FPVector3 normal, EntityRef entity, int staticIndex) => new()
