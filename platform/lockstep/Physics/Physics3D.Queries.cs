@@ -28,7 +28,18 @@ public readonly unsafe partial struct Physics3D
             }
         }
 
-        if ((options & (QueryOptions.HitKinematics | QueryOptions.HitDynamics)) != 0)
+        if ((options & (QueryOptions.HitKinematics | QueryOptions.HitDynamics)) != 0 && scene.EntityQueries.TryUse(_frame))
+        {
+            var held = scene.EntityQueries;
+            foreach (var i in HeldCandidates(scene, bounds, layerMask, options))
+            {
+                if (Intersection.Cast(held.Shape[i], origin, direction, length, out var distance, out var normal))
+                {
+                    hits.Add(CastHit(origin, direction, length, distance, normal, held.Entity[i], 0));
+                }
+            }
+        }
+        else if ((options & (QueryOptions.HitKinematics | QueryOptions.HitDynamics)) != 0)
         {
             var walk = new EntityCandidates(_frame);
             while (walk.Next(this, bounds, layerMask, options, out var entity, out var collider, out var transform))
@@ -66,7 +77,18 @@ public readonly unsafe partial struct Physics3D
             }
         }
 
-        if ((options & (QueryOptions.HitKinematics | QueryOptions.HitDynamics)) != 0 && query.HasVolume)
+        if ((options & (QueryOptions.HitKinematics | QueryOptions.HitDynamics)) != 0 && query.HasVolume && scene.EntityQueries.TryUse(_frame))
+        {
+            var held = scene.EntityQueries;
+            foreach (var i in HeldCandidates(scene, bounds, layerMask, options))
+            {
+                if (Intersection.Overlap(query, held.Shape[i]))
+                {
+                    hits.Add(OverlapHit(query, held.Shape[i], held.Entity[i], 0));
+                }
+            }
+        }
+        else if ((options & (QueryOptions.HitKinematics | QueryOptions.HitDynamics)) != 0 && query.HasVolume)
         {
             var walk = new EntityCandidates(_frame);
             while (walk.Next(this, bounds, layerMask, options, out var entity, out var collider, out var transform))
@@ -87,6 +109,35 @@ public readonly unsafe partial struct Physics3D
         (!scene.StaticTriggers[index] || (options & QueryOptions.HitTriggers) != 0) &&
         IsStaticColliderEnabled(index);
 
+    /// <summary>
+    /// The held colliders near <paramref name="bounds"/> that pass every test of the walk before the exact one, in
+    /// entity order (the placement's order).
+    /// </summary>
+    private static List<int> HeldCandidates(PhysicsScene scene, in Bounds3 bounds, int layerMask, QueryOptions options)
+    {
+        var held = scene.EntityQueries;
+        var candidates = scene.Candidates;
+        candidates.Clear();
+        held.Grid.Query(bounds.Min, bounds.Max, candidates);
+        candidates.Sort();
+        var kept = 0;
+        for (var c = 0; c < candidates.Count; c++)
+        {
+            var i = candidates[c];
+            fixed (EntityCollider* collider = &held.Collider[i])
+            {
+                if (ColliderPasses(collider, layerMask, options) && KindPasses(held.Dynamic[i], options) &&
+                    PhysicsShapes.MayOverlap(*collider, held.Transform[i], bounds) && held.Bounds[i].Overlaps(bounds))
+                {
+                    candidates[kept++] = i;
+                }
+            }
+        }
+
+        candidates.RemoveRange(kept, candidates.Count - kept);
+        return candidates;
+    }
+
     private static bool ColliderPasses(EntityCollider* collider, int layerMask, QueryOptions options) =>
         collider->Enabled && (uint)collider->Layer < StaticGeometry.MaxLayers && (layerMask & (1 << collider->Layer)) != 0 &&
         (!collider->IsTrigger || (options & QueryOptions.HitTriggers) != 0);
@@ -94,14 +145,11 @@ public readonly unsafe partial struct Physics3D
     private bool KindPasses(EntityRef entity, QueryOptions options)
     {
         const QueryOptions BothKinds = QueryOptions.HitKinematics | QueryOptions.HitDynamics;
-        if ((options & BothKinds) == BothKinds)
-        {
-            return true;
-        }
-
-        var kind = _frame.Has<EntityBody>(entity) ? QueryOptions.HitDynamics : QueryOptions.HitKinematics;
-        return (options & kind) != 0;
+        return (options & BothKinds) == BothKinds || KindPasses(_frame.Has<EntityBody>(entity), options);
     }
+
+    private static bool KindPasses(bool dynamic, QueryOptions options) =>
+        (options & (dynamic ? QueryOptions.HitDynamics : QueryOptions.HitKinematics)) != 0;
 
     /// <summary>
     /// The entity colliders a query's bounds may touch, in entity order, walked a storage chunk at a time: a query
