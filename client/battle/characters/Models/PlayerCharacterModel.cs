@@ -252,7 +252,7 @@ public sealed partial class PlayerCharacterModel : CharacterModel
         _healController = new HealController(this, _characterAnimator);
         _lootController = new LootController(this, _characterAnimator, Transform);
         _knockoutController = new KnockoutController(_characterAnimator);
-        _effectsController = new EffectsController(this, _fadeableView, _dieParticles, _spawnVfx, _spawnVfxDelay, _spawnUnfadeDuration, _fadeDuration);
+        _effectsController = new EffectsController(_fadeableView, _dieParticles, _spawnVfx, _spawnVfxDelay, _spawnUnfadeDuration, _fadeDuration);
         _rollController = new RollController(Transform, _characterAnimator);
         _equipController = new EquipController(
             _meleeHolder, _spineFirstWeaponHolder, _spineSecondWeaponHolder, _rightArmHandler, _rightArmMeleeHandler, _characterAnimator, _fadeableView,
@@ -277,6 +277,7 @@ public sealed partial class PlayerCharacterModel : CharacterModel
         _knockoutController?.Tick(deltaTime);
         _rollController?.Tick(deltaTime);
         _equipController?.Tick(deltaTime);
+        _effectsController?.Tick(deltaTime);
         _characterAnimator?.Update();
     }
 }
