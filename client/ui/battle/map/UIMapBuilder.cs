@@ -52,6 +52,12 @@ public static class UIMapBuilder
     {
         ArgumentNullException.ThrowIfNull(root);
         Stretch(root);
+
+        // Open, a dark sheet under the map keeps the battle's buttons from taking its clicks.
+        var backdrop = ViewParts.Stretch(root, "Backdrop");
+        ViewParts.Panel(backdrop, new UiColor(0.02f, 0.03f, 0.04f, 0.92f));
+        backdrop.SetActive(false);
+
         // The folded map shows the part around the player: what lies beyond the corner's rect is clipped.
         var viewport = ViewParts.Stretch(root, "Viewport");
         var mask = viewport.AddComponent<RectMask>();
@@ -92,6 +98,7 @@ public static class UIMapBuilder
         {
             ScaleRoot = scale.GetRectTransform(), ImageRoot = image.GetRectTransform(), SingleImage = single, CellsRoot = cellsRoot, Cells = cells,
             GlowRoot = glow, BlockerButton = blocker, Controls = controls, AreaNotification = area, DeadlyCircle = deadlyCircle, FoldedMask = mask,
+            Backdrop = backdrop,
         }));
     }
 

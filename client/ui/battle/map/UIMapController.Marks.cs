@@ -134,10 +134,7 @@ public sealed partial class UIMapController
         }
 
         RefreshExits(frame, map);
-        foreach (var (_, marker) in _lifetime.CustomMarkers)
-        {
-            map.RefreshIndicatorPosition(marker.Rect, marker.InitialPosition);
-        }
+        RefreshMarkers(map);
     }
 
     private unsafe void RefreshExits(Simulation.Frame frame, UIMap map)

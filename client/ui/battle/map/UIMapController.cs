@@ -21,6 +21,8 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
     private readonly UIMapLifetimeController _lifetime;
     private readonly BattleSceneHolder _sceneHolder;
     private readonly GameWindowController? _gameWindowController;
+    private readonly UIMapMarkerVisualizer? _markerVisualizer;
+    private readonly LocalInputService? _localInputService;
 
     /// <summary>Creates the presenter for the battle window of its scope.</summary>
     public UIMapController(
@@ -35,7 +37,9 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         CharacterService characterService,
         GameplayContext gameplayContext,
         GameWindowController? gameWindowController = null,
-        Kestrin.GameBalance.Repository.BotRepository? botRepository = null)
+        Kestrin.GameBalance.Repository.BotRepository? botRepository = null,
+        UIMapMarkerVisualizer? markerVisualizer = null,
+        LocalInputService? localInputService = null)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)
     {
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
@@ -48,6 +52,8 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _sceneHolder = sceneHolder ?? throw new ArgumentNullException(nameof(sceneHolder));
         _gameWindowController = gameWindowController;
         _botRepository = botRepository;
+        _markerVisualizer = markerVisualizer;
+        _localInputService = localInputService;
     }
 
     /// <inheritdoc />
@@ -73,6 +79,9 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
             Create(_sceneHolder.SceneName);
         }
 
+        // Open, the map covers the whole battle window, above the HUD.
+        Map?.UnfoldedRoot = _window.RectTransform;
+
         CreateIndicatorsForPresentEntities();
         InitUI();
         _gameplayEventBridge.EntityInstantiated += GameplayEventBridge_EntityInstantiated;
@@ -82,6 +91,9 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _gameplayEventBridge.NoiseCreated += GameplayEventBridge_NoiseCreated;
         _gameplayEventBridge.DeadlyCircleUpdated += GameplayEventBridge_DeadlyCircleUpdated;
         _gameWindowController?.Refreshed += GameWindowController_Refreshed;
+        _lifetime.PlaceMarkerRequested += Lifetime_PlaceMarkerRequested;
+        _lifetime.RemoveAllMarkersRequested += RemoveAllMarkers;
+        _localInputService?.Actions.Player.Map.Performed += Map_Toggle;
     }
 
     /// <inheritdoc />
@@ -105,6 +117,9 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _gameplayEventBridge.NoiseCreated -= GameplayEventBridge_NoiseCreated;
         _gameplayEventBridge.DeadlyCircleUpdated -= GameplayEventBridge_DeadlyCircleUpdated;
         _gameWindowController?.Refreshed -= GameWindowController_Refreshed;
+        _lifetime.PlaceMarkerRequested -= Lifetime_PlaceMarkerRequested;
+        _lifetime.RemoveAllMarkersRequested -= RemoveAllMarkers;
+        _localInputService?.Actions.Player.Map.Performed -= Map_Toggle;
         _noiseMarks.Clear();
 
         // When the battle ended first, its map went with it: only the controls are let go.
@@ -124,6 +139,23 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         {
             map.SetParent(parent, isActiveEquipment: false);
         }
+    }
+
+    /// <inheritdoc />
+    protected override void InitUI()
+    {
+        base.InitUI();
+        Map?.FastClicked += Map_FastClicked;
+        Controls?.ClearMarkersClicked += RemoveAllMarkers;
+        Controls?.ToggleClearMarkersButton(false);
+    }
+
+    /// <inheritdoc />
+    protected override void DeinitUI()
+    {
+        base.DeinitUI();
+        Map?.FastClicked -= Map_FastClicked;
+        Controls?.ClearMarkersClicked -= RemoveAllMarkers;
     }
 
     /// <inheritdoc />
