@@ -186,6 +186,7 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
             {
                 _foldedParent = parent;
                 RectTransform.SetParent(root, worldPositionStays: false);
+                Fill();
             }
 
             RectTransform.SetAsLastSibling();
@@ -193,6 +194,7 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
         else if (_foldedParent is { IsDestroyed: false } folded && !ReferenceEquals(parent, folded))
         {
             RectTransform.SetParent(folded, worldPositionStays: false);
+            Fill();
         }
 
         _backdrop?.SetActive(_state == UIMapState.Unfolded);
@@ -221,6 +223,13 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
         var limit = Vector2.Max(Vector2.Zero, (new Vector2(side) - size) * 0.5f);
         _pan = Vector2.Clamp(_pan, -limit, limit);
         _scaleRoot.LocalPosition = new Vector3(_pan, 0);
+    }
+
+    // A parent's pivot decides where its local origin lies: the map fills its new parent whatever that pivot is.
+    private void Fill()
+    {
+        var rect = RectTransform;
+        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
     }
 
     private bool IsOverMap(RaycastResult? hit) =>

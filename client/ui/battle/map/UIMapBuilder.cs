@@ -30,7 +30,6 @@ public static class UIMapBuilder
             ("ArrowMapIndicator", new(30, 38), UiColor.White),
             ("NoiseMapIndicator", new(44, 44), new UiColor(1, 1, 1, 0.6f)),
             ("CircleMapIndicatorMarker", new(34, 34), UiColor.FromBytes(250, 210, 60)),
-            ("CircleMapIndicatorExit", new(40, 40), UiColor.FromBytes(80, 220, 120)),
             ("NoiseMapIndicatorWhite", new(44, 44), new UiColor(1, 1, 1, 0.6f)),
             ("NoiseMapIndicatorRed", new(44, 44), new UiColor(0.9f, 0.2f, 0.2f, 0.6f)),
             ("NoiseMapIndicatorAirDrop", new(48, 48), UiColor.FromBytes(90, 170, 250)),
@@ -42,6 +41,38 @@ public static class UIMapBuilder
         {
             Register(engine, path, root => FillIndicator(root, size, color, path == "ArrowMapIndicator" ? Arrow() : PlaceholderSprites.Disc()));
         }
+
+        Register(engine, ExitIndicatorPath, root => FillExitIndicator(root));
+    }
+
+    /// <summary>The exit's template path.</summary>
+    public const string ExitIndicatorPath = "CircleMapIndicatorExit";
+
+    /// <summary>Fills <paramref name="root"/> as an exit's mark: its icon, cross, places-left count, countdown and open-map halo.</summary>
+    public static UIMapExitIndicator FillExitIndicator(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Rect(root).SizeDelta = new Vector2(40, 40);
+        var group = root.AddComponent<CanvasGroup>();
+
+        // The icon is a child: the map itself shows and hides the mark's root as it moves it.
+        var icon = ViewParts.Stretch(root, "Icon");
+        var image = icon.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), UIMapExitIndicator.PrepareColor, false));
+        var cross = ViewParts.Label(root, "Cross", 34);
+        (cross.Text, cross.Color) = ("X", UiColor.FromBytes(200, 40, 30));
+        var count = ViewParts.Label(ViewParts.Place(root, "Count", new Vector2(0.5f, 0), new Vector2(0, -20), new Vector2(80, 30)), "Label", 24);
+        var timer = ViewParts.Label(ViewParts.Place(root, "Timer", new Vector2(0.5f, 1), new Vector2(0, 20), new Vector2(100, 30)), "Label", 24);
+        // On the open map a wider halo makes the exits easy to find.
+        var caption = ViewParts.Place(root, "Unfolded", new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64));
+        caption.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), new UiColor(1, 1, 1, 0.18f), false));
+        caption.Transform.SetAsFirstSibling();
+        var pulse = ViewParts.Stretch(root, "Pulsation");
+        pulse.SetActive(false);
+        root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = image, Pulsation = pulse }));
+        return root.AddComponent<UIMapExitIndicator>(e => e.SetParts(new UIMapExitIndicator.Parts
+        {
+            Image = image, CountLabel = count, TimerLabel = timer, Cross = cross.SceneObject, UnfoldedGroup = caption, CanvasGroup = group,
+        }));
     }
 
     /// <summary>A map view under <paramref name="parent"/>, filling it.</summary>

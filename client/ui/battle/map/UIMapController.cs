@@ -39,6 +39,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         GameWindowController? gameWindowController = null,
         Kestrin.GameBalance.Repository.BotRepository? botRepository = null,
         UIMapMarkerVisualizer? markerVisualizer = null,
+        Kestrin.GameBalance.Repository.BattleRepository? battleRepository = null,
         LocalInputService? localInputService = null)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)
     {
@@ -53,6 +54,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _gameWindowController = gameWindowController;
         _botRepository = botRepository;
         _markerVisualizer = markerVisualizer;
+        _battleRepository = battleRepository;
         _localInputService = localInputService;
     }
 

@@ -18,7 +18,7 @@ public sealed class UnfoldedMapTests : IDisposable
     {
         UIMapBuilder.Register(Host.Engine);
         _corner = Host.Create("Corner", Host.Canvas.SceneObject).GetRectTransform()!;
-        (_corner.AnchorMin, _corner.AnchorMax, _corner.AnchoredPosition, _corner.SizeDelta) = (Vector2.One, Vector2.One, new Vector2(-200, -200), new Vector2(300));
+        (_corner.AnchorMin, _corner.AnchorMax, _corner.Pivot, _corner.AnchoredPosition, _corner.SizeDelta) = (Vector2.One, Vector2.One, Vector2.One, new Vector2(-50, -50), new Vector2(300));
         Host.Create("HudButton", Host.Canvas.SceneObject);
         _map = UIMapBuilder.Build(_corner.SceneObject);
         _map.Init(150, null, []);
@@ -47,6 +47,7 @@ public sealed class UnfoldedMapTests : IDisposable
         Assert.Same(Host.Root, _map.Transform.Parent);
         Assert.Equal(Host.Root.ChildCount - 1, _map.Transform.GetSiblingIndex());
         Assert.Equal(Host.Root.Rect.Size, _map.RectTransform.Rect.Size);
+        Assert.Equal(Host.ScreenCenterOf(Host.Canvas.SceneObject), Host.ScreenCenterOf(_map.SceneObject));
         Assert.True(_map.Controls!.SceneObject.ActiveInHierarchy);
 
         _map.Toggle();
@@ -55,6 +56,7 @@ public sealed class UnfoldedMapTests : IDisposable
         Assert.Equal(UIMapState.Folded, _map.State);
         Assert.Same(_corner, _map.Transform.Parent);
         Assert.Equal(new Vector2(300), _map.RectTransform.Rect.Size);
+        Assert.Equal(Host.ScreenCenterOf(_corner.SceneObject), Host.ScreenCenterOf(_map.SceneObject));
         Assert.False(_map.Controls.SceneObject.ActiveInHierarchy);
     }
 
