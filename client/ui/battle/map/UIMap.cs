@@ -174,6 +174,7 @@ public sealed partial class UIMap : UiBehaviour
     {
         base.Start();
         _blockerButton?.OnClick.AddListener(BlockerButton_Clicked);
+        _areaNotification?.Hide();
         ApplyScale();
     }
 
@@ -192,6 +193,7 @@ public sealed partial class UIMap : UiBehaviour
         PlaceForState();
         ApplyScale();
         RefreshMapPosition(WorldPlayerPosition);
+        _areaNotification?.Hide();
         ActiveStateChanged?.Invoke(state);
     }
 

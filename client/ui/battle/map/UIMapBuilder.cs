@@ -123,7 +123,22 @@ public static class UIMapBuilder
         ViewParts.Panel(notice, ViewPalette.Header);
         var title = ViewParts.Label(ViewParts.Place(notice, "Title", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(880, 60)), "Label", 36);
         var description = ViewParts.Label(ViewParts.Place(notice, "Description", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(880, 60)), "Label", 26);
-        var area = notice.AddComponent<UIMapAreaNotification>(n => n.SetParts(new UIMapAreaNotification.Parts { Title = title, Description = description }));
+        var noticeGroup = notice.AddComponent<CanvasGroup>();
+        (SceneObject Group, Kestrin.Engine.UI.Text.TextLabel Label) Badge(string name, UiColor color)
+        {
+            var badge = ViewParts.Place(notice, name, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(160, 40));
+            ViewParts.Panel(badge, color).RaycastTarget = false;
+            var text = ViewParts.Label(badge, "Label", 24);
+            badge.SetActive(false);
+            return (badge, text);
+        }
+
+        var (hard, hardLabel) = Badge("Hard", UiColor.FromBytes(200, 50, 40));
+        var (medium, mediumLabel) = Badge("Medium", UiColor.FromBytes(220, 150, 30));
+        var area = notice.AddComponent<UIMapAreaNotification>(n => n.SetParts(new UIMapAreaNotification.Parts
+        {
+            Title = title, Description = description, CanvasGroup = noticeGroup, HardGroup = hard, MediumGroup = medium, HardGroupLabel = hardLabel, MediumGroupLabel = mediumLabel,
+        }));
         notice.SetActive(false);
         return root.AddComponent<UIMap>(m => m.SetParts(new UIMap.Parts
         {

@@ -119,6 +119,7 @@ public sealed partial class UIMapController
 
         var localPosition = ToVector(localTransform.Position);
         map.RefreshMapPosition(localPosition);
+        RefreshAreas(map);
         if (map.DeadlyCircle is { } circle)
         {
             _convertToMapPosition ??= map.ConvertToMapPosition;

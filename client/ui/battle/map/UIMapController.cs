@@ -83,6 +83,10 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
 
         // Open, the map covers the whole battle window, above the HUD.
         Map?.UnfoldedRoot = _window.RectTransform;
+        if (Map is not null)
+        {
+            CollectAreas(Map);
+        }
 
         CreateIndicatorsForPresentEntities();
         InitUI();
@@ -101,7 +105,8 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
     /// <inheritdoc />
     public void Tick()
     {
-        if (Map is { IsDestroyed: false } && _gameplayContext.PredictedFrame is { } frame)
+        // A hidden map needs no marks moved; they are placed again on its first frame back.
+        if (Map is { IsDestroyed: false, SceneObject.ActiveInHierarchy: true } && _gameplayContext.PredictedFrame is { } frame)
         {
             RefreshMarks(frame);
         }
@@ -150,6 +155,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         Map?.FastClicked += Map_FastClicked;
         Controls?.ClearMarkersClicked += RemoveAllMarkers;
         Controls?.ToggleClearMarkersButton(false);
+        Map?.AreaNotification?.Hide();
     }
 
     /// <inheritdoc />
