@@ -31,7 +31,13 @@ public static class BattleFrameAllocationProbe
         Console.WriteLine("The folded map, shown and hidden in turn:");
         var bench = new BattleFrameBenchmarks { Views = BattleFrameBenchmarks.ViewSet.GameWindow };
         bench.Setup();
-        var map = bench.Map?.SceneObject ?? throw new InvalidOperationException("The battle window made no map.");
+        if (bench.Map?.SceneObject is not { } map)
+        {
+            Console.WriteLine("The bench's battle window has no map presenter (its scope lacks the map's owner): not measured.");
+            bench.Cleanup();
+            return;
+        }
+
         var (shownTime, hiddenTime, shownFrames, hiddenFrames, shownAllocating, shownBytes) = (TimeSpan.Zero, TimeSpan.Zero, 0, 0, 0, 0L);
         const int Block = 30;
         for (var i = 0; i < frames * 2; i++)

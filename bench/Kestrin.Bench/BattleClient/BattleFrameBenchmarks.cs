@@ -134,7 +134,7 @@ public class BattleFrameBenchmarks
     internal Client.UI.Battle.GameWindow? Window => _window;
 
     /// <summary>The battle's map, once the battle window made it.</summary>
-    internal Client.UI.Battle.UIMap? Map => _battleScope?.Container?.Resolve<UIMapLifetimeController>().UIMap;
+    internal Client.UI.Battle.UIMap? Map => _window?.SceneObject.GetComponentInChildren<Client.UI.Battle.UIMap>(includeInactive: true);
 
     /// <summary>The number of entity views in the scene.</summary>
     internal int EntityViews => _updater?.ViewCount ?? 0;
