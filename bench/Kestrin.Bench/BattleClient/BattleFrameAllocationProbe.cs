@@ -21,6 +21,57 @@ public static class BattleFrameAllocationProbe
         var world = Run(frames, BattleFrameBenchmarks.ViewSet.World);
         Console.WriteLine($"The map object views added {(world - characters).TotalMicroseconds:F1} us to the engine's frame ({(world - characters).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
         RunWindowToggled(frames);
+        RunMapToggled(frames);
+    }
+
+    // The folded map's share, measured like the window's: blocks of frames with the map shown and hidden in turn
+    // (a hidden map's presenter moves nothing), the rest of the battle window shown throughout.
+    private static void RunMapToggled(int frames)
+    {
+        Console.WriteLine("The folded map, shown and hidden in turn:");
+        var bench = new BattleFrameBenchmarks { Views = BattleFrameBenchmarks.ViewSet.GameWindow };
+        bench.Setup();
+        if (bench.Map?.SceneObject is not { } map)
+        {
+            Console.WriteLine("The bench's battle window has no map presenter (its scope lacks the map's owner): not measured.");
+            bench.Cleanup();
+            return;
+        }
+
+        var (shownTime, hiddenTime, shownFrames, hiddenFrames, shownAllocating, shownBytes) = (TimeSpan.Zero, TimeSpan.Zero, 0, 0, 0, 0L);
+        const int Block = 30;
+        for (var i = 0; i < frames * 2; i++)
+        {
+            var isShown = (i / Block) % 2 == 0;
+            if (map.ActiveSelf != isShown)
+            {
+                map.SetActive(isShown);
+            }
+
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            bench.UpdateSimulation();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            bench.StepEngine();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+            if (isShown)
+            {
+                (shownTime, shownFrames) = (shownTime + elapsed, shownFrames + 1);
+                if (allocated > 0 && i % Block != 0)
+                {
+                    (shownAllocating, shownBytes) = (shownAllocating + 1, shownBytes + allocated);
+                }
+            }
+            else
+            {
+                (hiddenTime, hiddenFrames) = (hiddenTime + elapsed, hiddenFrames + 1);
+            }
+        }
+
+        var (shown, hidden) = (shownTime / shownFrames, hiddenTime / hiddenFrames);
+        Console.WriteLine($"Whole frame with the map {shown.TotalMicroseconds:F1} us ({shown.TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms), without {hidden.TotalMicroseconds:F1} us: the map added {(shown - hidden).TotalMicroseconds:F1} us ({(shown - hidden).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
+        Console.WriteLine($"The engine's frame allocated in {shownAllocating} of {shownFrames} frames with the map, its first frame after showing left out ({shownBytes} B).");
+        bench.Cleanup();
     }
 
     // Sequential runs differ by more than the window costs on a shared machine, so the window's share is measured in

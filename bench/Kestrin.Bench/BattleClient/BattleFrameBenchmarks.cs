@@ -133,6 +133,9 @@ public class BattleFrameBenchmarks
     /// <summary>The battle window of <see cref="ViewSet.GameWindow"/>.</summary>
     internal Client.UI.Battle.GameWindow? Window => _window;
 
+    /// <summary>The battle's map, once the battle window made it.</summary>
+    internal Client.UI.Battle.UIMap? Map => _window?.SceneObject.GetComponentInChildren<Client.UI.Battle.UIMap>(includeInactive: true);
+
     /// <summary>The number of entity views in the scene.</summary>
     internal int EntityViews => _updater?.ViewCount ?? 0;
 

@@ -120,6 +120,7 @@ public partial class Transform
         var (position, rotation, scale) = (Position, Rotation, LossyScale);
         var wasActive = self.ActiveInHierarchy;
         var scene = self.Scene;
+        OnParentChanging();
         Detach();
         if (parent is null)
         {
@@ -138,6 +139,7 @@ public partial class Transform
             LocalScale = new System.Numerics.Vector3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
         }
 
+        OnParentChanged();
         Runtime.Objects.OnActiveInHierarchyMaybeChanged(self, wasActive);
     }
 
@@ -169,6 +171,16 @@ public partial class Transform
 
     /// <summary>Called after a child was added, removed or reordered; rect transforms pass it on to their layout.</summary>
     private protected virtual void OnChildrenChanged()
+    {
+    }
+
+    /// <summary>Called just before <see cref="SetParent"/> detaches this transform.</summary>
+    private protected virtual void OnParentChanging()
+    {
+    }
+
+    /// <summary>Called once <see cref="SetParent"/> attached this transform to its new parent.</summary>
+    private protected virtual void OnParentChanged()
     {
     }
 

@@ -14,6 +14,7 @@ public sealed partial class RectTransform : Transform
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
+    private UiRect _rectBeforeReparent;
     private Vector2 _sizeDelta = new(100, 100);
 
     /// <summary>The lower-left anchor as fractions of the parent's rect.</summary>
@@ -209,6 +210,11 @@ public sealed partial class RectTransform : Transform
         AnchoredPosition = anchored;
         AfterRectChanged(old);
     }
+
+    // A new parent of another size resizes this rect by its anchors: its children follow as on any resize.
+    private protected override void OnParentChanging() => _rectBeforeReparent = Rect;
+
+    private protected override void OnParentChanged() => AfterRectChanged(_rectBeforeReparent);
 
     // A parent's rect moved or resized: keep this rect's anchored position, so the local position follows.
     private void OnParentRectChanged(UiRect oldParent, UiRect newParent)

@@ -215,7 +215,7 @@ public sealed class LocalInputTests : IDisposable
         { Key.V, "Weapon1" },
         { Key.B, "Weapon2" },
         { Key.Digit3, "Melee" },
-        { Key.M, "UseConsumable" },
+        { Key.H, "UseConsumable" },
     };
 
     [Theory]

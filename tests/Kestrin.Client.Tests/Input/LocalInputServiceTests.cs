@@ -140,7 +140,8 @@ public sealed class LocalInputServiceTests
         { "Interactable", s => s.SetKey(Key.N, true) },
         { "Roll", s => s.SetKey(Key.Space, true) },
         { "ConsumableJoystickOn", s => s.SetKey(Key.G, true) },
-        { "UseConsumable", s => s.SetKey(Key.M, true) },
+        { "UseConsumable", s => s.SetKey(Key.H, true) },
+        { "Map", s => s.SetKey(Key.M, true) },
         { "Inventory", s => s.SetKey(Key.Tab, true) },
         { "Melee", s => s.SetKey(Key.Digit3, true) },
         { "Reload", s => s.SetGamepadButton(GamepadButton.LeftShoulder, true) },
@@ -190,7 +191,7 @@ public sealed class LocalInputServiceTests
         using var input = new InputFixture();
         var actions = input.Service.Actions;
 
-        Assert.Equal(20, actions.Player.Get().Actions.Count);
+        Assert.Equal(21, actions.Player.Get().Actions.Count);
         Assert.Equal(10, actions.UI.Get().Actions.Count);
         Assert.Equal(
             ["Keyboard&Mouse", "Gamepad", "Touch", "Joystick", "XR"],
@@ -278,6 +279,8 @@ public sealed class LocalInputServiceTests
         public void OnRoll(InputActionContext context) => Record(context);
 
         public void OnConsumableJoystickOn(InputActionContext context) => Record(context);
+
+        public void OnMap(InputActionContext context) => Record(context);
 
         public void OnUseConsumable(InputActionContext context) => Record(context);
 

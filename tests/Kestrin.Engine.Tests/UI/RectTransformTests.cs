@@ -99,6 +99,25 @@ public sealed class RectTransformTests
         Assert.Equal(Corner(child, 2) - new Vector2(5, 5), Corner(grandchild, 0) + new Vector2(50, 50));
     }
 
+    [Fact]
+    public void A_stretched_rect_moved_under_a_parent_of_another_size_brings_its_anchored_children_along()
+    {
+        using var host = new HeadlessUiHost();
+        var child = Child(host);
+        (child.AnchorMin, child.AnchorMax, child.OffsetMin, child.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var bar = child.SceneObject.CreateUiChild("Bar").GetRectTransform()!;
+        bar.AnchorMin = bar.AnchorMax = bar.Pivot = new Vector2(0.5f, 0);
+        (bar.SizeDelta, bar.AnchoredPosition) = (new Vector2(50, 10), new Vector2(0, 20));
+        var big = host.Create("Big").GetRectTransform()!;
+        big.SizeDelta = new Vector2(800, 600);
+
+        child.SetParent(big, worldPositionStays: false);
+
+        Assert.Equal(new Vector2(800, 600), child.Rect.Size);
+        Assert.Equal(new Vector2(0, 20), bar.AnchoredPosition);
+        Assert.Equal(-300 + 20, bar.LocalPosition.Y, 3);
+    }
+
     [Theory]
     [InlineData(1280, 720, 0, 2f / 3)]
     [InlineData(1280, 720, 1, 2f / 3)]

@@ -70,6 +70,9 @@ public sealed partial class LocalInputActions
 
         /// <summary>A phase of Melee.</summary>
         void OnMelee(InputActionContext context);
+
+        /// <summary>A phase of Map.</summary>
+        void OnMap(InputActionContext context);
     }
 
     /// <summary>The Player map: one getter per action.</summary>
@@ -139,6 +142,9 @@ public sealed partial class LocalInputActions
         /// <summary>The Melee action.</summary>
         public InputAction Melee => _wrapper._playerActions.Melee;
 
+        /// <summary>The Map action.</summary>
+        public InputAction Map => _wrapper._playerActions.Map;
+
         /// <summary>Whether any of the map's actions is enabled.</summary>
         public bool Enabled => Get().Enabled;
 
@@ -184,7 +190,8 @@ public sealed partial class LocalInputActions
         InputAction ConsumableJoystickOn,
         InputAction UseConsumable,
         InputAction Inventory,
-        InputAction Melee)
+        InputAction Melee,
+        InputAction Map)
     {
         public void Wire(IPlayerActions instance, bool subscribe)
         {
@@ -208,6 +215,7 @@ public sealed partial class LocalInputActions
             LocalInputActions.Wire(UseConsumable, instance.OnUseConsumable, subscribe);
             LocalInputActions.Wire(Inventory, instance.OnInventory, subscribe);
             LocalInputActions.Wire(Melee, instance.OnMelee, subscribe);
+            LocalInputActions.Wire(Map, instance.OnMap, subscribe);
         }
     }
 
@@ -234,6 +242,7 @@ public sealed partial class LocalInputActions
             map["ConsumableJoystickOn"],
             map["UseConsumable"],
             map["Inventory"],
-            map["Melee"]);
+            map["Melee"],
+            map["Map"]);
     }
 }

@@ -22,3 +22,11 @@ public enum OutsideFoldedViewBehaviour
     Noting = 1,
     ClampToBorder = 2,
 }
+
+/// <summary>How hard a map area is.</summary>
+public enum UIMapAreaType : byte
+{
+    None = 0,
+    Medium = 20,
+    Hard = 30,
+}

@@ -20,6 +20,7 @@ public sealed partial class UIMap
     {
         ArgumentNullException.ThrowIfNull(parent);
         IsActiveEquipment = isActiveEquipment;
+        _foldedParent = parent;
         RectTransform.SetParent(parent, worldPositionStays: false);
         var scale = isActiveEquipment ? EquipmentScale : 1f;
         RectTransform.LocalScale = new Vector3(scale, scale, 1);
@@ -28,6 +29,7 @@ public sealed partial class UIMap
             Fold();
         }
 
+        PlaceForState();
         ApplyScale();
     }
 }

@@ -173,6 +173,8 @@ public sealed partial class UIMap : UiBehaviour
     protected override void Start()
     {
         base.Start();
+        _blockerButton?.OnClick.AddListener(BlockerButton_Clicked);
+        _areaNotification?.Hide();
         ApplyScale();
     }
 
@@ -188,8 +190,10 @@ public sealed partial class UIMap : UiBehaviour
 
         // Only the minimap clips to its corner; the open map shows whole at its zoom.
         _foldedMask?.Enabled = state == UIMapState.Folded;
+        PlaceForState();
         ApplyScale();
         RefreshMapPosition(WorldPlayerPosition);
+        _areaNotification?.Hide();
         ActiveStateChanged?.Invoke(state);
     }
 
@@ -209,7 +213,16 @@ public sealed partial class UIMap : UiBehaviour
         }
 
         var scale = _state == UIMapState.Folded ? fit * FoldedZoom : fit * _unfoldedScale / _fitZoom;
+        var before = _scaleRoot.LocalScale.X;
+
+        // Zooming keeps the point at the screen's centre where it was.
+        if (before > 0)
+        {
+            _pan *= scale / before;
+        }
+
         _scaleRoot.LocalScale = new Vector3(scale, scale, 1);
+        ApplyPan();
     }
 
     private RectTransform Layer(int layer)

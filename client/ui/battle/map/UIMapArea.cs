@@ -18,4 +18,12 @@ public sealed partial class UIMapArea : UiBehaviour
 
     /// <summary>The kind of area.</summary>
     public int AreaType => _areaType;
+
+    /// <summary>How hard the area is.</summary>
+    public UIMapAreaType Type => _areaType switch
+    {
+        (int)UIMapAreaType.Medium => UIMapAreaType.Medium,
+        (int)UIMapAreaType.Hard => UIMapAreaType.Hard,
+        _ => UIMapAreaType.None,
+    };
 }

@@ -30,7 +30,6 @@ public static class UIMapBuilder
             ("ArrowMapIndicator", new(30, 38), UiColor.White),
             ("NoiseMapIndicator", new(44, 44), new UiColor(1, 1, 1, 0.6f)),
             ("CircleMapIndicatorMarker", new(34, 34), UiColor.FromBytes(250, 210, 60)),
-            ("CircleMapIndicatorExit", new(40, 40), UiColor.FromBytes(80, 220, 120)),
             ("NoiseMapIndicatorWhite", new(44, 44), new UiColor(1, 1, 1, 0.6f)),
             ("NoiseMapIndicatorRed", new(44, 44), new UiColor(0.9f, 0.2f, 0.2f, 0.6f)),
             ("NoiseMapIndicatorAirDrop", new(48, 48), UiColor.FromBytes(90, 170, 250)),
@@ -42,6 +41,38 @@ public static class UIMapBuilder
         {
             Register(engine, path, root => FillIndicator(root, size, color, path == "ArrowMapIndicator" ? Arrow() : PlaceholderSprites.Disc()));
         }
+
+        Register(engine, ExitIndicatorPath, root => FillExitIndicator(root));
+    }
+
+    /// <summary>The exit's template path.</summary>
+    public const string ExitIndicatorPath = "CircleMapIndicatorExit";
+
+    /// <summary>Fills <paramref name="root"/> as an exit's mark: its icon, cross, places-left count, countdown and open-map halo.</summary>
+    public static UIMapExitIndicator FillExitIndicator(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Rect(root).SizeDelta = new Vector2(40, 40);
+        var group = root.AddComponent<CanvasGroup>();
+
+        // The icon is a child: the map itself shows and hides the mark's root as it moves it.
+        var icon = ViewParts.Stretch(root, "Icon");
+        var image = icon.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), UIMapExitIndicator.PrepareColor, false));
+        var cross = ViewParts.Label(root, "Cross", 34);
+        (cross.Text, cross.Color) = ("X", UiColor.FromBytes(200, 40, 30));
+        var count = ViewParts.Label(ViewParts.Place(root, "Count", new Vector2(0.5f, 0), new Vector2(0, -20), new Vector2(80, 30)), "Label", 24);
+        var timer = ViewParts.Label(ViewParts.Place(root, "Timer", new Vector2(0.5f, 1), new Vector2(0, 20), new Vector2(100, 30)), "Label", 24);
+        // On the open map a wider halo makes the exits easy to find.
+        var caption = ViewParts.Place(root, "Unfolded", new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64));
+        caption.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), new UiColor(1, 1, 1, 0.18f), false));
+        caption.Transform.SetAsFirstSibling();
+        var pulse = ViewParts.Stretch(root, "Pulsation");
+        pulse.SetActive(false);
+        root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = image, Pulsation = pulse }));
+        return root.AddComponent<UIMapExitIndicator>(e => e.SetParts(new UIMapExitIndicator.Parts
+        {
+            Image = image, CountLabel = count, TimerLabel = timer, Cross = cross.SceneObject, UnfoldedGroup = caption, CanvasGroup = group,
+        }));
     }
 
     /// <summary>A map view under <paramref name="parent"/>, filling it.</summary>
@@ -52,6 +83,12 @@ public static class UIMapBuilder
     {
         ArgumentNullException.ThrowIfNull(root);
         Stretch(root);
+
+        // Open, a dark sheet under the map keeps the battle's buttons from taking its clicks.
+        var backdrop = ViewParts.Stretch(root, "Backdrop");
+        ViewParts.Panel(backdrop, new UiColor(0.02f, 0.03f, 0.04f, 0.92f));
+        backdrop.SetActive(false);
+
         // The folded map shows the part around the player: what lies beyond the corner's rect is clipped.
         var viewport = ViewParts.Stretch(root, "Viewport");
         var mask = viewport.AddComponent<RectMask>();
@@ -86,12 +123,28 @@ public static class UIMapBuilder
         ViewParts.Panel(notice, ViewPalette.Header);
         var title = ViewParts.Label(ViewParts.Place(notice, "Title", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(880, 60)), "Label", 36);
         var description = ViewParts.Label(ViewParts.Place(notice, "Description", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(880, 60)), "Label", 26);
-        var area = notice.AddComponent<UIMapAreaNotification>(n => n.SetParts(new UIMapAreaNotification.Parts { Title = title, Description = description }));
+        var noticeGroup = notice.AddComponent<CanvasGroup>();
+        (SceneObject Group, Kestrin.Engine.UI.Text.TextLabel Label) Badge(string name, UiColor color)
+        {
+            var badge = ViewParts.Place(notice, name, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(160, 40));
+            ViewParts.Panel(badge, color).RaycastTarget = false;
+            var text = ViewParts.Label(badge, "Label", 24);
+            badge.SetActive(false);
+            return (badge, text);
+        }
+
+        var (hard, hardLabel) = Badge("Hard", UiColor.FromBytes(200, 50, 40));
+        var (medium, mediumLabel) = Badge("Medium", UiColor.FromBytes(220, 150, 30));
+        var area = notice.AddComponent<UIMapAreaNotification>(n => n.SetParts(new UIMapAreaNotification.Parts
+        {
+            Title = title, Description = description, CanvasGroup = noticeGroup, HardGroup = hard, MediumGroup = medium, HardGroupLabel = hardLabel, MediumGroupLabel = mediumLabel,
+        }));
         notice.SetActive(false);
         return root.AddComponent<UIMap>(m => m.SetParts(new UIMap.Parts
         {
             ScaleRoot = scale.GetRectTransform(), ImageRoot = image.GetRectTransform(), SingleImage = single, CellsRoot = cellsRoot, Cells = cells,
             GlowRoot = glow, BlockerButton = blocker, Controls = controls, AreaNotification = area, DeadlyCircle = deadlyCircle, FoldedMask = mask,
+            Backdrop = backdrop,
         }));
     }
 

@@ -23,6 +23,8 @@ public sealed partial class UIMapController
 
     private readonly Dictionary<EntityRef, UIMapIndicator> _entityIndicators = [];
     private readonly Dictionary<int, UIMapIndicator> _staticColliderIndicators = [];
+    private readonly Dictionary<int, UIMapExitIndicator?> _exitViews = [];
+    private readonly Kestrin.GameBalance.Repository.BattleRepository? _battleRepository;
     private readonly Kestrin.GameBalance.Repository.BotRepository? _botRepository;
     private Func<Vector3, Vector2>? _convertToMapPosition;
 
@@ -43,6 +45,18 @@ public sealed partial class UIMapController
     /// <summary>Seats still free at an exit: -1 without a limit.</summary>
     public static int GetAvailablePlacesLeft(int peopleLeftLimit, int peopleLeftCount) =>
         peopleLeftLimit < 0 ? -1 : peopleLeftCount < peopleLeftLimit ? peopleLeftLimit - peopleLeftCount : 0;
+
+    /// <summary>How an exit zone's state shows on the map.</summary>
+    public static UIMapExitIndicator.State GetExitState(ExitZoneState state) => state switch
+    {
+        ExitZoneState.Prepare or ExitZoneState.PrepareAndNoticed => UIMapExitIndicator.State.Prepare,
+        ExitZoneState.Active => UIMapExitIndicator.State.Active,
+        _ => UIMapExitIndicator.State.Disabled,
+    };
+
+    // An exit without a balance record has no places left.
+    private int GetAvailablePlacesLeftOf(int exitZoneId, int peopleLeftCount) =>
+        _battleRepository?.GetExitZone(exitZoneId) is { } record ? GetAvailablePlacesLeft(record.PeopleLeftLimit, peopleLeftCount) : 0;
 
     // Marks for everyone already in the battle (a reconnect or a late window), before the first frame.
     private unsafe void CreateIndicatorsForPresentEntities()
@@ -105,6 +119,7 @@ public sealed partial class UIMapController
 
         var localPosition = ToVector(localTransform.Position);
         map.RefreshMapPosition(localPosition);
+        RefreshAreas(map);
         if (map.DeadlyCircle is { } circle)
         {
             _convertToMapPosition ??= map.ConvertToMapPosition;
@@ -134,10 +149,7 @@ public sealed partial class UIMapController
         }
 
         RefreshExits(frame, map);
-        foreach (var (_, marker) in _lifetime.CustomMarkers)
-        {
-            map.RefreshIndicatorPosition(marker.Rect, marker.InitialPosition);
-        }
+        RefreshMarkers(map);
     }
 
     private unsafe void RefreshExits(Simulation.Frame frame, UIMap map)
@@ -147,9 +159,10 @@ public sealed partial class UIMapController
             return;
         }
 
+        var prepareAppearTime = _battleRepository?.Data?.Common is { } common ? common.UIMapExitIndicatorPrepareAppearTime.RawValue / 65536f : 0;
         foreach (var (index, view) in _sceneHolder.GetExitZoneViews())
         {
-            if (!battle.HasExitZone(frame, index, out _))
+            if (!battle.HasExitZone(frame, index, out var zone))
             {
                 continue;
             }
@@ -163,6 +176,12 @@ public sealed partial class UIMapController
                 }
 
                 _staticColliderIndicators.Add(index, indicator = created);
+                _exitViews[index] = created.SceneObject.GetComponent<UIMapExitIndicator>();
+            }
+
+            if (_exitViews.GetValueOrDefault(index) is { } exit)
+            {
+                exit.Refresh(GetExitState(zone->State), map.State, GetAvailablePlacesLeftOf(zone->Id, zone->PeopleLeftCount), zone->RemainingTime.RawValue / 65536f, prepareAppearTime);
             }
 
             map.RefreshIndicatorPosition(indicator.Rect, indicator.InitialPosition);
@@ -194,6 +213,7 @@ public sealed partial class UIMapController
     {
         _entityIndicators.Clear();
         _staticColliderIndicators.Clear();
+        _exitViews.Clear();
     }
 
     private void GameplayEventBridge_EntityInstantiated(EventEntityInstantiated e)

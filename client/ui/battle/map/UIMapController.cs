@@ -21,6 +21,8 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
     private readonly UIMapLifetimeController _lifetime;
     private readonly BattleSceneHolder _sceneHolder;
     private readonly GameWindowController? _gameWindowController;
+    private readonly UIMapMarkerVisualizer? _markerVisualizer;
+    private readonly LocalInputService? _localInputService;
 
     /// <summary>Creates the presenter for the battle window of its scope.</summary>
     public UIMapController(
@@ -35,7 +37,10 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         CharacterService characterService,
         GameplayContext gameplayContext,
         GameWindowController? gameWindowController = null,
-        Kestrin.GameBalance.Repository.BotRepository? botRepository = null)
+        Kestrin.GameBalance.Repository.BotRepository? botRepository = null,
+        UIMapMarkerVisualizer? markerVisualizer = null,
+        Kestrin.GameBalance.Repository.BattleRepository? battleRepository = null,
+        LocalInputService? localInputService = null)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)
     {
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
@@ -48,6 +53,9 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _sceneHolder = sceneHolder ?? throw new ArgumentNullException(nameof(sceneHolder));
         _gameWindowController = gameWindowController;
         _botRepository = botRepository;
+        _markerVisualizer = markerVisualizer;
+        _battleRepository = battleRepository;
+        _localInputService = localInputService;
     }
 
     /// <inheritdoc />
@@ -73,6 +81,13 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
             Create(_sceneHolder.SceneName);
         }
 
+        // Open, the map covers the whole battle window, above the HUD.
+        Map?.UnfoldedRoot = _window.RectTransform;
+        if (Map is not null)
+        {
+            CollectAreas(Map);
+        }
+
         CreateIndicatorsForPresentEntities();
         InitUI();
         _gameplayEventBridge.EntityInstantiated += GameplayEventBridge_EntityInstantiated;
@@ -82,12 +97,16 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _gameplayEventBridge.NoiseCreated += GameplayEventBridge_NoiseCreated;
         _gameplayEventBridge.DeadlyCircleUpdated += GameplayEventBridge_DeadlyCircleUpdated;
         _gameWindowController?.Refreshed += GameWindowController_Refreshed;
+        _lifetime.PlaceMarkerRequested += Lifetime_PlaceMarkerRequested;
+        _lifetime.RemoveAllMarkersRequested += RemoveAllMarkers;
+        _localInputService?.Actions.Player.Map.Performed += Map_Toggle;
     }
 
     /// <inheritdoc />
     public void Tick()
     {
-        if (Map is { IsDestroyed: false } && _gameplayContext.PredictedFrame is { } frame)
+        // A hidden map needs no marks moved; they are placed again on its first frame back.
+        if (Map is { IsDestroyed: false, SceneObject.ActiveInHierarchy: true } && _gameplayContext.PredictedFrame is { } frame)
         {
             RefreshMarks(frame);
         }
@@ -105,6 +124,9 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _gameplayEventBridge.NoiseCreated -= GameplayEventBridge_NoiseCreated;
         _gameplayEventBridge.DeadlyCircleUpdated -= GameplayEventBridge_DeadlyCircleUpdated;
         _gameWindowController?.Refreshed -= GameWindowController_Refreshed;
+        _lifetime.PlaceMarkerRequested -= Lifetime_PlaceMarkerRequested;
+        _lifetime.RemoveAllMarkersRequested -= RemoveAllMarkers;
+        _localInputService?.Actions.Player.Map.Performed -= Map_Toggle;
         _noiseMarks.Clear();
 
         // When the battle ended first, its map went with it: only the controls are let go.
@@ -124,6 +146,24 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         {
             map.SetParent(parent, isActiveEquipment: false);
         }
+    }
+
+    /// <inheritdoc />
+    protected override void InitUI()
+    {
+        base.InitUI();
+        Map?.FastClicked += Map_FastClicked;
+        Controls?.ClearMarkersClicked += RemoveAllMarkers;
+        Controls?.ToggleClearMarkersButton(false);
+        Map?.AreaNotification?.Hide();
+    }
+
+    /// <inheritdoc />
+    protected override void DeinitUI()
+    {
+        base.DeinitUI();
+        Map?.FastClicked -= Map_FastClicked;
+        Controls?.ClearMarkersClicked -= RemoveAllMarkers;
     }
 
     /// <inheritdoc />

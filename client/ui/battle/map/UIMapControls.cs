@@ -16,6 +16,12 @@ public sealed partial class UIMapControls : UiBehaviour
     /// <summary>Raised by the close button.</summary>
     public event Action? CloseClicked;
 
+    /// <summary>Raised by the clear-markers button.</summary>
+    public event Action? ClearMarkersClicked;
+
+    /// <summary>Slider travel, as a fraction of its range, per unit of pinch distance.</summary>
+    public float PinchSensitivity { get; set; } = 0.01f;
+
     /// <summary>The close button.</summary>
     public Button? CloseButton => _closeButton;
 
@@ -43,11 +49,30 @@ public sealed partial class UIMapControls : UiBehaviour
         }
     }
 
+    /// <summary>Moves the zoom slider by a pinch's (or the wheel's) distance change; the slider keeps it in range.</summary>
+    public void ChangeZoom(float distance)
+    {
+        if (_zoomSlider is not null && distance != 0)
+        {
+            _zoomSlider.NormalizedValue = Math.Clamp(_zoomSlider.NormalizedValue + (PinchSensitivity * distance), 0, 1);
+        }
+    }
+
+    /// <summary>Shows or hides the clear-markers button.</summary>
+    public void ToggleClearMarkersButton(bool visible)
+    {
+        if (_clearMarkersButton is not null && _clearMarkersButton.SceneObject.ActiveSelf != visible)
+        {
+            _clearMarkersButton.SceneObject.SetActive(visible);
+        }
+    }
+
     /// <inheritdoc />
     protected override void OnEnable()
     {
         _zoomSlider?.OnValueChanged.AddListener(Slider_ValueChanged);
         _closeButton?.OnClick.AddListener(CloseButton_Clicked);
+        _clearMarkersButton?.OnClick.AddListener(ClearMarkersButton_Clicked);
     }
 
     /// <inheritdoc />
@@ -55,7 +80,10 @@ public sealed partial class UIMapControls : UiBehaviour
     {
         _zoomSlider?.OnValueChanged.RemoveListener(Slider_ValueChanged);
         _closeButton?.OnClick.RemoveListener(CloseButton_Clicked);
+        _clearMarkersButton?.OnClick.RemoveListener(ClearMarkersButton_Clicked);
     }
+
+    private void ClearMarkersButton_Clicked() => ClearMarkersClicked?.Invoke();
 
     private void Slider_ValueChanged(float value) => ZoomSliderChanged?.Invoke(value);
 

@@ -114,12 +114,20 @@ public static class UIMapDataContainerAsset
             {
                 TitleKey = entry.GetProperty("TitleKey").GetString() ?? string.Empty,
                 DescriptionKey = entry.GetProperty("DescriptionKey").GetString() ?? string.Empty,
-                AreaType = entry.GetProperty("Type").GetInt32(),
+                AreaType = (int)ToAreaType(entry.GetProperty("Type").GetInt32()),
             })));
         }
 
         root.AddComponent<UIMapBakedData>(d => d.SetParts(new UIMapBakedData.Parts { Labels = [.. labels], Others = [.. others], Areas = [.. areas] }));
     }
+
+    // The map sources number the areas 1 (medium) and 2 (hard); the client's own values pass as they are.
+    private static UIMapAreaType ToAreaType(int stored) => stored switch
+    {
+        1 or (int)UIMapAreaType.Medium => UIMapAreaType.Medium,
+        2 or (int)UIMapAreaType.Hard => UIMapAreaType.Hard,
+        _ => UIMapAreaType.None,
+    };
 
     private static IEnumerable<JsonElement> Entries(JsonElement data, string name) =>
         data.TryGetProperty(name, out var list) && list.ValueKind == JsonValueKind.Array ? list.EnumerateArray().Take(MaxMarks) : [];

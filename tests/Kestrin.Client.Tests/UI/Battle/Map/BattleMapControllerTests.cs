@@ -46,4 +46,54 @@ public sealed class BattleMapControllerTests : IDisposable
 
         Assert.Equal(expected, Map.State);
     }
+
+    [Fact]
+    public void TheMKey_OpensTheMapOverTheWholeBattleWindow_AndClosesIt()
+    {
+        var hud = _hud.UI.GetWindow<GameWindow>()!;
+
+        PressM();
+        Assert.Equal(UIMapState.Unfolded, Map.State);
+        Assert.Same(hud.Transform, Map.Transform.Parent);
+        Assert.Equal(hud.RectTransform.Rect.Size, Map.RectTransform.Rect.Size);
+
+        PressM();
+        Assert.Equal(UIMapState.Folded, Map.State);
+        Assert.Same(hud.MapRoot, Map.Transform.Parent);
+    }
+
+    [Fact]
+    public void ThePlayerKeepsOneMarker_TheClearButtonShowsWhileItIs_AndTakesItAway()
+    {
+        var lifetime = _hud.Battle.Get<UIMapLifetimeController>();
+        Map.Unfold();
+        _hud.Battle.Step(1);
+
+        // The second request replaces the first.
+        lifetime.RequestPlaceMarker(new System.Numerics.Vector2(10, 10));
+        Assert.Single(lifetime.CustomMarkers);
+        lifetime.RequestPlaceMarker(new System.Numerics.Vector2(-20, 5));
+        _hud.Battle.Step(2);
+
+        var marker = Assert.Single(lifetime.CustomMarkers);
+        Assert.Equal(new System.Numerics.Vector3(-20, 0, 5), marker.Key);
+        Assert.True(Map.Indicators.ContainsKey(marker.Value.Rect));
+        var clear = Map.Controls!.ClearMarkersButton!;
+        Assert.True(clear.SceneObject.ActiveInHierarchy);
+
+        clear.OnClick.Invoke();
+        _hud.Battle.Step(2);
+
+        Assert.Empty(lifetime.CustomMarkers);
+        Assert.False(Map.Indicators.ContainsKey(marker.Value.Rect));
+        Assert.False(clear.SceneObject.ActiveSelf);
+    }
+
+    private void PressM()
+    {
+        _hud.Battle.Engine.Input.State.SetKey(Kestrin.Engine.Input.Key.M, true);
+        _hud.Battle.Step(1);
+        _hud.Battle.Engine.Input.State.SetKey(Kestrin.Engine.Input.Key.M, false);
+        _hud.Battle.Step(1);
+    }
 }
