@@ -49,6 +49,7 @@ public partial class EquipmentWindow
     [ViewPart(Optional = true)] private UICommonButton? _bulkSellAllButton = null;
     [ViewPart(Optional = true)] private TextLabel? _bulkSellAllPriceLabel = null;
     [ViewPart(Optional = true)] private MainMenu.TimeCapsuleCounter? _timeCapsuleCounter = null;
+    [ViewPart(Optional = true)] private TextLabel? _timeCapsuleCaption = null;
 
     /// <summary>Raised by the trader's restock button.</summary>
     public event Action? MerchantReloadClicked;
@@ -234,6 +235,7 @@ public partial class EquipmentWindow
         ViewParts.Write(_battleButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.Play));
         ViewParts.Write(_lobbyButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.LobbyButtoLabel));
         ViewParts.Write(_lootTotalViewRoot?.GetComponentInChildren<TextLabel>(true), texts.Text(K.LootValue) + ":");
+        ViewParts.Write(_timeCapsuleCaption, texts.Text(K.TimeCapsule));
         EquipmentTabsView?.EquipmentLabelTab?.SetLabels(texts.Text(K.Equipment), string.Empty);
         if (_workbenchView is { } workbench)
         {
