@@ -236,6 +236,10 @@ public partial class EquipmentWindow
         ViewParts.Write(_lobbyButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.LobbyButtoLabel));
         ViewParts.Write(_lootTotalViewRoot?.GetComponentInChildren<TextLabel>(true), texts.Text(K.LootValue) + ":");
         ViewParts.Write(_timeCapsuleCaption, texts.Text(K.TimeCapsule));
+        foreach (var button in _sortingByUIInventoryItemGroupButtons?.SortingButtons ?? [])
+        {
+            button.SetLabel(texts.Text(ItemTypeCaption(button.InventoryItemType)));
+        }
         EquipmentTabsView?.EquipmentLabelTab?.SetLabels(texts.Text(K.Equipment), string.Empty);
         if (_workbenchView is { } workbench)
         {
@@ -248,6 +252,21 @@ public partial class EquipmentWindow
             workbench.AttachmentsButton?.SetLabel(texts.Text(K.Attachments));
         }
     }
+
+    private static K ItemTypeCaption(UIInventoryItemType kind) => kind switch
+    {
+        UIInventoryItemType.Backpack => K.Backpack,
+        UIInventoryItemType.ShotWeapon => K.Weapons,
+        UIInventoryItemType.Armor => K.Armor,
+        UIInventoryItemType.Ammo => K.Ammo,
+        UIInventoryItemType.Grenade => K.Grenade,
+        UIInventoryItemType.AidKit => K.AidKit,
+        UIInventoryItemType.Scrap => K.Scrap,
+        UIInventoryItemType.ShotWeaponAttachment => K.Attachments,
+        UIInventoryItemType.Toolbox => K.ToolBox,
+        UIInventoryItemType.Key => K.Key,
+        _ => K.GenericItem,
+    };
 
     private void SetMerchantObjects(ViewType activeViewType, bool isUnlocked)
     {

@@ -55,8 +55,9 @@ public static class MerchantPartsBuilder
         var trader = ViewParts.Stretch(merchants, "Trader");
         var reload = CommonButton(trader, "Restock", Centre, new Vector2(250, -455), new Vector2(300, 64), ViewPalette.Yes, string.Empty, 26);
         var sorting = InventoryPanelBuilder.BuildTypeRow(trader, Centre, new Vector2(380, -460), FilterKinds);
-        var timer = ViewParts.Place(merchants, "Timer", Centre, new Vector2(620, -455), new Vector2(320, 50));
-        var timerLabel = Text(timer, "Label", Centre, Vector2.Zero, new Vector2(320, 50), 26);
+        // Under the stock's tabs, above the stock it restocks; the bottom row belongs to the restock button and the filters.
+        var timer = ViewParts.Place(merchants, "Timer", Centre, new Vector2(420, 318), new Vector2(500, 40));
+        var timerLabel = Text(timer, "Label", Centre, Vector2.Zero, new Vector2(500, 40), 26);
 
         var buyer = ViewParts.Stretch(merchants, "Buyer");
         var (battle, _) = Button(buyer, "Battle", Centre, new Vector2(-350, -465), new Vector2(280, 76), ViewPalette.Yes, string.Empty, 32);
