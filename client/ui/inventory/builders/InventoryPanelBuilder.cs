@@ -38,9 +38,10 @@ public static class InventoryPanelBuilder
         foreach (var kind in kinds)
         {
             var (obj, button, selected) = RowButton(row, kind.ToString());
+            var label = Text(obj, "Label", Centre, Vector2.Zero, new Vector2(94, 66), 15);
             obj.AddComponent<InventoryItemTypeSortingButton>(b => b.SetParts(new InventoryItemTypeSortingButton.Parts
             {
-                InventoryItemType = kind, Button = button, SelectedRoot = selected,
+                InventoryItemType = kind, Button = button, SelectedRoot = selected, Label = label,
             }));
         }
 

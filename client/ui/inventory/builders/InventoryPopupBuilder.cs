@@ -128,7 +128,7 @@ public static class InventoryPopupBuilder
         var itemsLabel = Text(obj, "YieldCaption", Top, new Vector2(250, -100), new Vector2(500, 36), 28);
         var common = InventoryViewBuilder.Build(obj, "Common", Top, new Vector2(-300, -160), InventoryRenderMode.Single, new(2, 2), 90);
         var weapon = InventoryViewBuilder.Build(obj, "Weapon", Top, new Vector2(-300, -160), InventoryRenderMode.Single, new(3, 2), 90);
-        var description = Text(obj, "Description", Top, new Vector2(0, -380), new Vector2(1000, 60), 24);
+        var description = Text(obj, "Description", Top, new Vector2(0, -380), new Vector2(1000, 60), 24, richText: true);
         var items = ViewParts.Place(obj, "Items", Top, new Vector2(250, -150), new Vector2(560, RewardViewBuilder.CellSize.Y));
         items.AddComponent<HorizontalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight) = (12, false, false));
         return obj.AddComponent<DisassemblyView>(d => d.SetParts(new DisassemblyView.Parts

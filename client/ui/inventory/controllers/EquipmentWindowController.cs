@@ -27,6 +27,7 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
     private readonly EquipmentWindow? _window;
     private readonly List<InventoryItemData> _equipmentContainerItemInfos = [];
     private readonly DropItemViewController? _dropItemViewController;
+    private readonly FastDropEquipmentItemViewController? _fastDropEquipmentItemViewController;
 
     /// <summary>Registers the window's drag controller and equipment tabs controller in the window's scope.</summary>
     protected EquipmentWindowController(ScopeBuilder builder, (Window Window, IWindowState? State) view)
@@ -59,6 +60,8 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
         _window = window;
         ContainerViewController = new ContainerViewController(draggableItemController, window.ContainerView, uiEquipmentService);
         _dropItemViewController = new DropItemViewController(window.DropItemView, uiEquipmentService);
+        _fastDropEquipmentItemViewController = new FastDropEquipmentItemViewController(
+            draggableItemController, window.EquipmentTabsView, window.EquipmentTabsView?.EquipmentTab?.UIInventoryView, uiEquipmentService);
         _splitItemPopupState = uiService.GetWindowState<SplitItemPopupState>(false);
     }
 
@@ -84,6 +87,7 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
         RefreshEquipmentContainerTab();
         _equipmentViewController!.Refresh(GetPlayerEquipment());
         _dropItemViewController?.Refresh();
+        _fastDropEquipmentItemViewController?.Refresh();
         EquipmentWindow.EquipAllButton?.SceneObject.SetActive(HasEquipAllButton());
         EquipmentWindow.ContextActionView?.Hide();
         RefreshLabelTabs();
@@ -275,6 +279,7 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
     protected override void OnInitialize()
     {
         base.OnInitialize();
+        _fastDropEquipmentItemViewController?.OnInitialize();
         DraggableItemController.FastEquipped += DraggableItemController_FastEquipped;
         EquipmentWindow.EquipAllClicked += Window_EquipAllClicked;
         SetGridButtons(true);
@@ -291,6 +296,7 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
     protected override void OnDispose()
     {
         base.OnDispose();
+        _fastDropEquipmentItemViewController?.OnDispose();
         DraggableItemController.FastEquipped -= DraggableItemController_FastEquipped;
         EquipmentWindow.EquipAllClicked -= Window_EquipAllClicked;
         EquipmentWindow.EquipmentTabsView?.EquipmentLabelTab?.Clicked -= EquipmentLabelTab_Clicked;

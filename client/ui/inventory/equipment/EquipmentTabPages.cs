@@ -112,6 +112,11 @@ public sealed partial class PocketsTabView : TabView
 /// <summary>A tab of the equipment side (equipment, bag, pockets).</summary>
 public sealed partial class EquipmentTab : CommonTab
 {
+    [ViewPart(Optional = true)] private UIInventoryView? _uiInventoryView = null;
+
+    /// <summary>The drop zone laid over the tab while an item is dragged; only the equipment tab has one.</summary>
+    public UIInventoryView? UIInventoryView => _uiInventoryView;
+
     /// <summary>Whether the tab is the selected one.</summary>
     public bool IsSelected => IsActive;
 }

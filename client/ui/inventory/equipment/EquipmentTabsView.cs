@@ -109,7 +109,7 @@ public sealed partial class EquipmentTabsView : UiBehaviour
         [
             page?.HeadArmor, page?.BodyArmor, page?.LegsArmor, page?.MeleeWeapon, page?.Weapon1, page?.Weapon2, page?.Backpack,
             _bagTabView?.GridView, _pocketsView?.Pockets?.GridView, _pocketsView?.SafePockets?.GridView, page?.SafePockets,
-            small?.Weapon1, small?.Weapon2, null, null, null, _containerTabView?.GridView,
+            small?.Weapon1, small?.Weapon2, _equipmentTab?.UIInventoryView, _bagTab?.UIInventoryView, _pocketsTab?.UIInventoryView, _containerTabView?.GridView,
         ];
     }
 

@@ -76,7 +76,7 @@ public static class EquipmentViewsBuilder
         });
 
         var strip = ViewParts.Place(obj, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -72), new Vector2(660, 48));
-        var equipmentTab = Tab(strip, "Equipment", new Vector2(-220, 0), equipmentPage);
+        var equipmentTab = Tab(strip, "Equipment", new Vector2(-220, 0), equipmentPage, withWearZone: true);
         var bagTab = Tab(strip, "Bag", Vector2.Zero, bag);
         var pocketsTab = Tab(strip, "Pockets", new Vector2(220, 0), pocketsPage);
         // The player's own container (the stash at the merchants) takes the pages' place; two label tabs above the
@@ -137,12 +137,30 @@ public static class EquipmentViewsBuilder
         return page;
     }
 
-    private static EquipmentTab Tab(SceneObject strip, string caption, Vector2 position, TabView page)
+    private static EquipmentTab Tab(SceneObject strip, string caption, Vector2 position, TabView page, bool withWearZone = false)
     {
-        var (button, label) = ViewParts.Button(strip, caption + "Tab", Centre, position, new Vector2(200, 44), ViewPalette.Neutral);
+        var size = new Vector2(200, 44);
+        var (button, label) = ViewParts.Button(strip, caption + "Tab", Centre, position, size, ViewPalette.Neutral);
         label.Text = caption;
         var selected = ViewParts.Place(button.SceneObject, "Selected", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(200, 4));
         ViewParts.Panel(selected, ViewPalette.Yes).RaycastTarget = false;
-        return button.SceneObject.AddComponent<EquipmentTab>(t => t.SetParts(new Tab.Parts { Button = button, Label = label, SelectedRoot = selected, TabView = page }));
+        var wearZone = withWearZone ? WearZone(button.SceneObject, caption, size) : null;
+        return button.SceneObject.AddComponent<EquipmentTab>(t =>
+        {
+            t.SetParts(new Tab.Parts { Button = button, Label = label, SelectedRoot = selected, TabView = page });
+            t.SetParts(new EquipmentTab.Parts { UiInventoryView = wearZone });
+        });
+    }
+
+    // A single slot the size of the tab, laid over it and shown only during a drag, so the caption stays readable at
+    // rest; while shown it repeats the caption over its cell.
+    private static UIInventoryView WearZone(SceneObject tab, string caption, Vector2 size)
+    {
+        const int Unit = 2;
+        var zone = InventoryViewBuilder.Build(tab, "WearZone", Centre, Vector2.Zero, InventoryRenderMode.Single, new Vector2Int((int)size.X / Unit, (int)size.Y / Unit), Unit);
+        zone.SetEmptyText(caption);
+        zone.SetButtonRoot(false);
+        zone.SceneObject.SetActive(false);
+        return zone;
     }
 }

@@ -84,6 +84,8 @@ public partial class InventoryRenderer
             return;
         }
 
+        // Every cell's state is decided below.
+        _cellsToSplit.Clear();
         var (low, high) = (-positionY - halfHeight, halfHeight - positionY);
         foreach (var image in _grids)
         {
@@ -130,6 +132,7 @@ public partial class InventoryRenderer
         for (var i = 1; i < cells.Count; i++)
         {
             cells[i].Cell.Enabled = false;
+            _cellsToSplit.Remove(cells[i].Cell);
         }
     }
 

@@ -37,6 +37,10 @@ public partial class InventoryRenderer : PoolUIInventoryItems
     private readonly List<Image> _grids = [];
     private readonly List<string> _cellNames = [];
     private readonly List<Image> _fakeGrids = [];
+
+    // Cells that lay merged under an item before the last rebuild; the ones no item of the refill merges again are
+    // switched back on at the end of the frame, so a cell is toggled only when the items over it changed.
+    private readonly List<Image> _cellsToSplit = [];
     private readonly List<UIInventoryItem> _items = [];
     private readonly List<(Image Cell, Kestrin.GameBalance.Common.Vector2Byte Position)> _selectGrids = [];
     private UIInventoryItem? _draggedItem;
@@ -160,6 +164,24 @@ public partial class InventoryRenderer : PoolUIInventoryItems
 
     private Vector2 GetSizeDelta(int w, int h) => CellSize * new Vector2(w, h);
 
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        SplitFreedCells();
+    }
+
+    // Switches back on the cells a removed item had merged and no item merges now.
+    private void SplitFreedCells()
+    {
+        for (var i = 0; i < _cellsToSplit.Count; i++)
+        {
+            _cellsToSplit[i].Enabled = true;
+        }
+
+        _cellsToSplit.Clear();
+    }
+
     // Cells already shown are reused in place: switching an image off and on again costs the engine an allocation
     // each, and a refill of an unchanged grid must not allocate.
     private void ReRenderGrid()
@@ -177,9 +199,14 @@ public partial class InventoryRenderer : PoolUIInventoryItems
             _grids.RemoveAt(_grids.Count - 1);
         }
 
+        _cellsToSplit.Clear();
         foreach (var image in _grids)
         {
             (image.Sprite, image.Type, image.RaycastTarget, image.Color) = (_cellSpriteFree, _cellSpriteFreeImageType, true, _freeColor);
+            if (!image.Enabled)
+            {
+                _cellsToSplit.Add(image);
+            }
         }
 
         while (_grids.Count < wanted)

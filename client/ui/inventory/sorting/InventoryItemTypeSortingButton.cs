@@ -1,5 +1,7 @@
+using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Inventory;
 
@@ -9,6 +11,7 @@ public sealed partial class InventoryItemTypeSortingButton : UiBehaviour
     [ViewPart] private UIInventoryItemType _inventoryItemType = UIInventoryItemType.None;
     [ViewPart] private Button? _button = null;
     [ViewPart] private SceneObject? _selectedRoot = null;
+    [ViewPart(Optional = true)] private TextLabel? _label = null;
 
     /// <summary>Raised with the button after a tap.</summary>
     public event Action<InventoryItemTypeSortingButton>? Clicked;
@@ -22,6 +25,9 @@ public sealed partial class InventoryItemTypeSortingButton : UiBehaviour
         get => _selectedRoot is { ActiveSelf: true };
         set => _selectedRoot?.SetActive(value);
     }
+
+    /// <summary>Names the kind on the button.</summary>
+    public void SetLabel(string text) => ViewParts.Write(_label, text);
 
     /// <inheritdoc />
     protected override void OnEnable()

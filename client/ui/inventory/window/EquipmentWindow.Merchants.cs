@@ -49,6 +49,7 @@ public partial class EquipmentWindow
     [ViewPart(Optional = true)] private UICommonButton? _bulkSellAllButton = null;
     [ViewPart(Optional = true)] private TextLabel? _bulkSellAllPriceLabel = null;
     [ViewPart(Optional = true)] private MainMenu.TimeCapsuleCounter? _timeCapsuleCounter = null;
+    [ViewPart(Optional = true)] private TextLabel? _timeCapsuleCaption = null;
 
     /// <summary>Raised by the trader's restock button.</summary>
     public event Action? MerchantReloadClicked;
@@ -234,6 +235,11 @@ public partial class EquipmentWindow
         ViewParts.Write(_battleButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.Play));
         ViewParts.Write(_lobbyButton?.SceneObject.GetComponentInChildren<TextLabel>(true), texts.Text(K.LobbyButtoLabel));
         ViewParts.Write(_lootTotalViewRoot?.GetComponentInChildren<TextLabel>(true), texts.Text(K.LootValue) + ":");
+        ViewParts.Write(_timeCapsuleCaption, texts.Text(K.TimeCapsule));
+        foreach (var button in _sortingByUIInventoryItemGroupButtons?.SortingButtons ?? [])
+        {
+            button.SetLabel(texts.Text(ItemTypeCaption(button.InventoryItemType)));
+        }
         EquipmentTabsView?.EquipmentLabelTab?.SetLabels(texts.Text(K.Equipment), string.Empty);
         if (_workbenchView is { } workbench)
         {
@@ -246,6 +252,21 @@ public partial class EquipmentWindow
             workbench.AttachmentsButton?.SetLabel(texts.Text(K.Attachments));
         }
     }
+
+    private static K ItemTypeCaption(UIInventoryItemType kind) => kind switch
+    {
+        UIInventoryItemType.Backpack => K.Backpack,
+        UIInventoryItemType.ShotWeapon => K.Weapons,
+        UIInventoryItemType.Armor => K.Armor,
+        UIInventoryItemType.Ammo => K.Ammo,
+        UIInventoryItemType.Grenade => K.Grenade,
+        UIInventoryItemType.AidKit => K.AidKit,
+        UIInventoryItemType.Scrap => K.Scrap,
+        UIInventoryItemType.ShotWeaponAttachment => K.Attachments,
+        UIInventoryItemType.Toolbox => K.ToolBox,
+        UIInventoryItemType.Key => K.Key,
+        _ => K.GenericItem,
+    };
 
     private void SetMerchantObjects(ViewType activeViewType, bool isUnlocked)
     {

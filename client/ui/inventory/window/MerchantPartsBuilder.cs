@@ -55,8 +55,9 @@ public static class MerchantPartsBuilder
         var trader = ViewParts.Stretch(merchants, "Trader");
         var reload = CommonButton(trader, "Restock", Centre, new Vector2(250, -455), new Vector2(300, 64), ViewPalette.Yes, string.Empty, 26);
         var sorting = InventoryPanelBuilder.BuildTypeRow(trader, Centre, new Vector2(380, -460), FilterKinds);
-        var timer = ViewParts.Place(merchants, "Timer", Centre, new Vector2(620, -455), new Vector2(320, 50));
-        var timerLabel = Text(timer, "Label", Centre, Vector2.Zero, new Vector2(320, 50), 26);
+        // Under the stock's tabs, above the stock it restocks; the bottom row belongs to the restock button and the filters.
+        var timer = ViewParts.Place(merchants, "Timer", Centre, new Vector2(420, 318), new Vector2(500, 40));
+        var timerLabel = Text(timer, "Label", Centre, Vector2.Zero, new Vector2(500, 40), 26);
 
         var buyer = ViewParts.Stretch(merchants, "Buyer");
         var (battle, _) = Button(buyer, "Battle", Centre, new Vector2(-350, -465), new Vector2(280, 76), ViewPalette.Yes, string.Empty, 32);
@@ -65,14 +66,17 @@ public static class MerchantPartsBuilder
         ViewParts.Panel(capsuleObj, ViewPalette.Header);
         var capsuleCount = Text(capsuleObj, "Counter", Centre, new Vector2(0, 8), new Vector2(200, 36), 30);
         var capsuleTimer = Text(capsuleObj, "Timer", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 22), 18);
+        // The counter alone reads as a bare fraction; the caption above the box says what it counts.
+        var capsuleCaption = Text(capsuleObj, "Caption", new Vector2(0.5f, 1), new Vector2(0, 32), new Vector2(280, 30), 22);
         var capsuleButton = capsuleObj.AddComponent<Button>();
         var capsules = capsuleObj.AddComponent<MainMenu.TimeCapsuleCounter>(c => c.SetParts(new MainMenu.TimeCapsuleCounter.Parts
         {
             TimerLabel = capsuleTimer, CounterLabel = capsuleCount, Button = capsuleButton,
         }));
         var lootRoot = ViewParts.Place(merchants, "LootTotal", Centre, new Vector2(-500, 420), new Vector2(560, 50));
-        Text(lootRoot, "Title", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(300, 50), 28);
-        var lootValue = Text(lootRoot, "Value", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(240, 50), 30);
+        // The caption ends at the middle of the row and the value starts just after it, so a long value never runs into it.
+        Text(lootRoot, "Title", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(270, 50), 28, UiAlignment.Right);
+        var lootValue = Text(lootRoot, "Value", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(270, 50), 30, UiAlignment.Left);
 
         var bulkSell = CommonButton(merchants, "BulkSell", Centre, new Vector2(MiddleX, -220), new Vector2(210, 64), ViewPalette.Neutral, string.Empty, 24);
         var bulkView = ViewParts.Stretch(merchants, "BulkSellView");
@@ -93,7 +97,7 @@ public static class MerchantPartsBuilder
             MerchantReloadButton = reload, SortingByUIInventoryItemGroupButtons = sorting, TimerRoot = timer, TimerLabel = timerLabel,
             BuyMysteriousMerchantView = buyer, BattleButton = battle, LobbyButton = lobby, LootTotalViewRoot = lootRoot, LootTotalValueLabel = lootValue,
             BulkSellButton = bulkSell, BulkSellView = bulkView, BulkSellAllButton = sellAll, BulkSellAllPriceLabel = total, BulkSellContainerHint = hint,
-            UnlockMerchantView = unlock, TimeCapsuleCounter = capsules,
+            UnlockMerchantView = unlock, TimeCapsuleCounter = capsules, TimeCapsuleCaption = capsuleCaption,
         };
     }
 

@@ -119,6 +119,9 @@ public sealed class CraftAndServicesTests : IDisposable
         Assert.Equal((0.3f, 1), (EquipmentServicesPopup.Parts.Of(popup).ConfirmButtonLabel!.Color.A, confirms));
 
         var disassembly = popup.DisassemblyView!;
+
+        // The unlock line colours the next tier's name; without rich text the player reads the colour tags.
+        Assert.True(disassembly.DescriptionLabel!.RichText);
         for (var i = 0; i < 5; i++)
         {
             disassembly.GetUIRewardItem(i);

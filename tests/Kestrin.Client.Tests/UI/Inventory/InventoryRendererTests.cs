@@ -149,6 +149,23 @@ public sealed class InventoryRendererTests : IDisposable
     }
 
     [Fact]
+    public void ARefillWithoutATallItem_ShowsTheCellsItMerged_AndOneThatKeepsIt_LeavesThemMerged()
+    {
+        _grid.Refill(10, 5, 0, _grid.Item(1, 1, 2, 3));
+        _grid.Host.Step();
+        _grid.Refill(10, 5, 0, _grid.Item(1, 1, 2, 3));
+        _grid.Host.Step();
+        Assert.Equal(5, _grid.Renderer.Grids.Count(cell => !cell.Enabled));
+
+        // The item is gone from the backend's answer (sold, disassembled): no hole stays where it lay.
+        _grid.Refill(10, 5, 0, _grid.Item(1, 1, 1, 1));
+        _grid.Host.Step();
+
+        Assert.All(_grid.Renderer.Grids, cell => Assert.True(cell.Enabled));
+        Assert.Equal(new Vector2(80, 80), _grid.CellAt(1, 1).RectTransform.SizeDelta);
+    }
+
+    [Fact]
     public void ClearItems_ReturnsTheCellsToThePool_AndARefillReusesThem()
     {
         var first = _grid.Item(0, 0, 1, 1);

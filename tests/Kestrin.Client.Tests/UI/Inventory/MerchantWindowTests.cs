@@ -41,6 +41,12 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal(1, pages.SelectedTab);
         Assert.False(window.Window.MerchantReloadButton!.SceneObject.ActiveSelf);
         Assert.True(window.Window.SortingByUIInventoryItemGroupButtons!.SceneObject.ActiveSelf);
+
+        // Each filter names its own kind: a row of blank squares tells the player nothing.
+        var filters = window.Window.SortingByUIInventoryItemGroupButtons!.SortingButtons;
+        List<string> captions = [.. filters.Select(b => InventoryItemTypeSortingButton.Parts.Of(b).Label!.Text ?? string.Empty)];
+        Assert.All(captions, caption => Assert.False(string.IsNullOrWhiteSpace(caption)));
+        Assert.Equal(filters.Count, captions.Distinct().Count());
         var wholeShop = service.GetMerchantInventory(InventorySlotType.MerchantStableContainer).Items.Count;
         Assert.Equal(wholeShop, ShownItems(window));
 

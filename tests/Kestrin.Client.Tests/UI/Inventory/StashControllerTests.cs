@@ -7,9 +7,9 @@ using Kestrin.GameBalance.Shared.Inventory;
 namespace Kestrin.Client.Tests.UI.Inventory;
 
 // What the stash's controllers do around the moves: the tab a fast-equipped item lands in, the guns the held rounds
-// fit, a redraw on a change from the backend and the upgrade button under the stash. The starting kit: the gun at
-// (0, 0), the rounds at (3, 0), the armour at (4, 0); fast equip puts them in weapon slot 1, the pockets and the
-// body-armour slot.
+// fit, a redraw on a change from the backend, the upgrade button under the stash and the wear-it zone over the
+// equipment tab. The starting kit: the gun at (0, 0), the rounds at (3, 0), the armour at (4, 0); fast equip puts
+// them in weapon slot 1, the pockets and the body-armour slot.
 public sealed class StashControllerTests : IAsyncLifetime
 {
     private LocalBackend _backend = null!;
@@ -99,6 +99,54 @@ public sealed class StashControllerTests : IAsyncLifetime
         _stash.Controller.Refresh();
 
         Assert.Equal(shown, InventoryViewButtonRoot(_stash.Window.ContainerView!.ContainerTabView!.GridView!).ActiveSelf);
+    }
+
+    // The wear-it zone over the equipment tab; the bag page is open, so the equipment slots cannot be reached.
+    [Theory]
+    [InlineData(0, 0, InventorySlotType.ShotWeapon1)]
+    [InlineData(4, 0, InventorySlotType.BodyArmor)]
+    public void An_item_dropped_on_the_equipment_tab_is_worn_and_the_zone_leaves_the_caption_free_again(int x, int y, InventorySlotType slot)
+    {
+        var zone = Tabs.EquipmentTab!.UIInventoryView!;
+        Tabs.SelectTab(Tabs.BagTab!);
+        _stash.Frames(2);
+        Assert.False(zone.SceneObject.ActiveSelf);
+        var id = _stash.At(InventorySlotType.Container, x, y)!.Id;
+        var from = StashWindowFixture.CentreOf(_stash.StashItem(x, y).SceneObject);
+        var tab = StashWindowFixture.CentreOf(Tabs.EquipmentTab!.SceneObject);
+
+        _stash.Press(from);
+        _stash.MoveHeld(from, tab);
+
+        Assert.True(zone.SceneObject.ActiveInHierarchy);
+        Assert.Equal(slot, zone.Renderer!.SlotType);
+        Assert.Equal(slot, _stash.Drag.Destination?.SlotType);
+        var add = InventoryRenderer.Parts.Of(zone.Renderer).SelectedColor;
+        Assert.All(zone.Renderer.Grids, cell => Assert.Equal(add, cell.Color));
+
+        _stash.Release(tab);
+        _stash.Flush();
+
+        Assert.Equal(id, _stash.At(slot, 0, 0)?.Id);
+        Assert.Null(_stash.At(InventorySlotType.Container, x, y));
+        Assert.False(zone.SceneObject.ActiveSelf);
+        Assert.Equal(InventorySlotType.None, zone.Renderer.SlotType);
+    }
+
+    [Fact]
+    public void Rounds_are_not_worn_so_no_zone_covers_the_equipment_tab_while_they_are_dragged()
+    {
+        var from = StashWindowFixture.CentreOf(_stash.StashItem(3, 0).SceneObject);
+        var tab = StashWindowFixture.CentreOf(Tabs.EquipmentTab!.SceneObject);
+
+        _stash.Press(from);
+        _stash.MoveHeld(from, tab);
+
+        Assert.True(_stash.Drag.IsDragging);
+        Assert.False(Tabs.EquipmentTab.UIInventoryView!.SceneObject.ActiveSelf);
+        _stash.Release(tab);
+        _stash.Flush();
+        Assert.NotNull(_stash.At(InventorySlotType.Container, 3, 0));
     }
 
     private static Kestrin.Engine.SceneGraph.SceneObject InventoryViewButtonRoot(UIInventoryView view) => UIInventoryView.Parts.Of(view).ButtonRoot!.SceneObject;
