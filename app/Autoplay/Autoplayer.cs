@@ -46,6 +46,7 @@ internal sealed partial class Autoplayer : IDisposable
     private bool _isTutorialRunning;
     private bool _hasChosen;
     private double? _exitAt;
+    private double? _walkAt;
 
     public Autoplayer(EngineRuntime engine, AppOptions options, ILogger logger)
     {
@@ -81,6 +82,7 @@ internal sealed partial class Autoplayer : IDisposable
             _engine.Log.FilterLogType = EngineLogType.Log;
         }
 
+        StartWalkWhenDue();
         _walk.Step();
         if (_pointer.IsBusy)
         {
