@@ -2,7 +2,8 @@ namespace Kestrin.App.Tests;
 
 /// <summary>
 /// The scripted player on a fresh data folder with the tutorial left running: the character choice, then the
-/// tutorial battle on the starter map with its first tip over the HUD, and the steps its hands can finish there.
+/// tutorial battle on the starter map with its first tip over the HUD (read from the screen), and the steps its hands
+/// can finish there.
 /// </summary>
 [Collection(DesktopPlayerCollection.Name)]
 public sealed class TutorialAutoplayAppTests
@@ -20,12 +21,20 @@ public sealed class TutorialAutoplayAppTests
 
         // The first tip stands a while before the hands move: the map, the HUD and the tip over it.
         WindowShot? shot = null;
-        Poll.Until(() => (shot = display.Capture()) is { } s && Lit(s) >= 0.5, () => app.HasExited, TimeSpan.FromSeconds(10));
+        Poll.Until(() => (shot = display.Capture()) is { } s && Lit(s) >= 0.5 && TipShare(s) >= 0.6, () => app.HasExited, TimeSpan.FromSeconds(10));
         Assert.NotNull(shot);
         var folder = Directory.CreateTempSubdirectory("kestrin-tutorial-shots-").FullName;
         shot.Save(Path.Combine(folder, "move-camera.png"));
         var seen = $"(screenshot in {folder})\n{app.Output}";
-        Assert.True(Lit(shot) >= 0.5, seen);
+
+        // The green ground of the starter map fills the lower half round the character; the tip's dark panel stands
+        // in the upper middle with its light text, and the yellow look arrows flank the middle of the screen.
+        var ground = (double)shot.Count(0, 400, WindowShot.Width, WindowShot.Height, c => c.G > c.R + 15 && c.G > c.B + 15) / (WindowShot.Width * 320);
+        Assert.True(ground >= 0.6, $"ground {ground:P0} {seen}");
+        Assert.True(TipShare(shot) >= 0.6, $"tip panel {TipShare(shot):P0} {seen}");
+        Assert.True(shot.Count(400, 200, 880, 280, c => c.R >= 200 && c.G >= 200 && c.B >= 200) >= 200, "the tip's text " + seen);
+        static bool Yellow((int R, int G, int B) c) => c.R >= 200 && c.G >= 150 && c.B <= 110;
+        Assert.True(shot.Count(400, 300, 560, 420, Yellow) >= 50 && shot.Count(720, 300, 880, 420, Yellow) >= 50, "the look arrows " + seen);
 
         Assert.True(app.WaitForOutput("Tutorial step started: KillPassiveEnemy (3)", Timeout), seen);
         app.Terminate();
@@ -45,6 +54,10 @@ public sealed class TutorialAutoplayAppTests
         Assert.DoesNotContain("Autoplay: tutorial", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Not found prewarm", output, StringComparison.Ordinal);
     }
+
+    // The share of the tip panel's middle band that is its dark grey.
+    private static double TipShare(WindowShot shot) =>
+        (double)shot.Count(300, 190, 980, 290, c => Math.Max(c.R, Math.Max(c.G, c.B)) <= 60) / (680 * 100);
 
     private static double Lit(WindowShot shot) =>
         (double)shot.Count(0, 0, WindowShot.Width, WindowShot.Height, c => Math.Max(c.R, Math.Max(c.G, c.B)) >= 60) / (WindowShot.Width * WindowShot.Height);
