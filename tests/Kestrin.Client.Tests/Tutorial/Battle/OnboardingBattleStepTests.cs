@@ -40,6 +40,12 @@ public sealed class OnboardingBattleStepTests : IDisposable
         var big = holder.BigTriggerAreaBattle1!;
         Assert.True(Vector3.Distance(big.WorldCenter, holder.SmallTriggerAreaBattle1.WorldCenter) + holder.SmallTriggerAreaBattle1.WorldRadius <= big.WorldRadius);
         Assert.All(new[] { big, holder.SmallTriggerAreaBattle1, holder.LockedLootBoxAreaBattle1 }, a => Assert.True(a.IsTrigger));
+
+        // The step that sends the player there highlights it without a fault.
+        _battle.Enter(TutorialStep.Soft_1_04_GoToBigArea);
+        _battle.Step(3);
+        Assert.IsType<SoftGoToAreaState>(_battle.Service.CurrentState);
+        Assert.Empty(_battle.Battle.Errors);
     }
 
     [Fact]
