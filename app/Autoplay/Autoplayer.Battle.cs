@@ -62,14 +62,20 @@ internal sealed partial class Autoplayer
         _events = null;
         _boundScope = null;
         _exitAt = null;
-        _walkAt = null;
+        (_walkAt, _isTipPending) = (null, false);
         _walk.Stop();
         _hudRebuild.Stop();
     }
 
-    // Puts the hands on once the tutorial's first tip has stood long enough.
-    private void StartWalkWhenDue()
+    // Puts the hands on once the tutorial's first tip has stood long enough, counted from when the loading screen went.
+    private void StartWalkWhenDue(UIService ui)
     {
+        if (_isTipPending && !ui.IsOpenWindow<Kestrin.Client.UI.Popups.LoadingWindow>())
+        {
+            _isTipPending = false;
+            _walkAt = Now + TutorialTipSeconds;
+        }
+
         if (_walkAt is { } walkAt && Now >= walkAt)
         {
             _walkAt = null;
@@ -85,7 +91,7 @@ internal sealed partial class Autoplayer
         // The tutorial battle opens on its first tip: the hands stay off a while, so whoever watches can read it.
         if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.Tutorial)
         {
-            _walkAt = Now + TutorialTipSeconds;
+            _isTipPending = true;
         }
         else
         {
@@ -101,7 +107,7 @@ internal sealed partial class Autoplayer
     private void BattleNetworkEvent_BattleExit(BattleOverEventArgs args)
     {
         _exitAt = null;
-        _walkAt = null;
+        (_walkAt, _isTipPending) = (null, false);
         _walk.Stop();
         _hudRebuild.Stop();
     }

@@ -47,6 +47,7 @@ internal sealed partial class Autoplayer : IDisposable
     private bool _hasChosen;
     private double? _exitAt;
     private double? _walkAt;
+    private bool _isTipPending;
 
     public Autoplayer(EngineRuntime engine, AppOptions options, ILogger logger)
     {
@@ -82,7 +83,6 @@ internal sealed partial class Autoplayer : IDisposable
             _engine.Log.FilterLogType = EngineLogType.Log;
         }
 
-        StartWalkWhenDue();
         _walk.Step();
         if (_pointer.IsBusy)
         {
@@ -103,6 +103,7 @@ internal sealed partial class Autoplayer : IDisposable
         // The logged-in scope's window manager opens the hub and every window after it.
         var ui = child.Resolve<UIService>();
         Bind(scope, child);
+        StartWalkWhenDue(ui);
         _hudRebuild.Step(child, _walk.IsMeasured);
         if (!ui.IsCurrentWindow<MainWindow>())
         {

@@ -19,22 +19,15 @@ public sealed class TutorialAutoplayAppTests
 
         Assert.True(app.WaitForOutput("Tutorial step started: MoveCamera (1)", Timeout), app.Output);
 
-        // The first tip stands a while before the hands move: the map, the HUD and the tip over it.
+        // The first tip stands a while before the hands move: the map, the HUD and the tip over it, once the loading
+        // screen has faded.
         WindowShot? shot = null;
-        Poll.Until(() => (shot = display.Capture()) is { } s && Lit(s) >= 0.5 && TipShare(s) >= 0.6, () => app.HasExited, TimeSpan.FromSeconds(10));
-        Assert.NotNull(shot);
+        string? wrong = "no picture";
+        Poll.Until(() => (shot = display.Capture()) is { } s && (wrong = WhatIsWrong(s)) is null, () => app.HasExited, TimeSpan.FromSeconds(15));
         var folder = Directory.CreateTempSubdirectory("kestrin-tutorial-shots-").FullName;
-        shot.Save(Path.Combine(folder, "move-camera.png"));
+        shot?.Save(Path.Combine(folder, "move-camera.png"));
         var seen = $"(screenshot in {folder})\n{app.Output}";
-
-        // The green ground of the starter map fills the lower half round the character; the tip's dark panel stands
-        // in the upper middle with its light text, and the yellow look arrows flank the middle of the screen.
-        var ground = (double)shot.Count(0, 400, WindowShot.Width, WindowShot.Height, c => c.G > c.R + 15 && c.G > c.B + 15) / (WindowShot.Width * 320);
-        Assert.True(ground >= 0.6, $"ground {ground:P0} {seen}");
-        Assert.True(TipShare(shot) >= 0.6, $"tip panel {TipShare(shot):P0} {seen}");
-        Assert.True(shot.Count(400, 200, 880, 280, c => c.R >= 200 && c.G >= 200 && c.B >= 200) >= 200, "the tip's text " + seen);
-        static bool Yellow((int R, int G, int B) c) => c.R >= 200 && c.G >= 150 && c.B <= 110;
-        Assert.True(shot.Count(400, 300, 560, 420, Yellow) >= 50 && shot.Count(720, 300, 880, 420, Yellow) >= 50, "the look arrows " + seen);
+        Assert.True(wrong is null, wrong + " " + seen);
 
         Assert.True(app.WaitForOutput("Tutorial step started: KillPassiveEnemy (3)", Timeout), seen);
         app.Terminate();
@@ -53,6 +46,19 @@ public sealed class TutorialAutoplayAppTests
 
         Assert.DoesNotContain("Autoplay: tutorial", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Not found prewarm", output, StringComparison.Ordinal);
+    }
+
+    // The green ground of the starter map fills the lower half round the character; the tip's dark panel stands in the
+    // upper middle with its light text, and the yellow look arrows flank the middle of the screen.
+    private static string? WhatIsWrong(WindowShot shot)
+    {
+        static bool Yellow((int R, int G, int B) c) => c.R >= 200 && c.G >= 150 && c.B <= 110;
+        var ground = (double)shot.Count(0, 400, WindowShot.Width, WindowShot.Height, c => c.G > c.R + 15 && c.G > c.B + 15) / (WindowShot.Width * 320);
+        return ground < 0.6 ? $"ground {ground:P0}"
+            : TipShare(shot) < 0.6 ? $"tip panel {TipShare(shot):P0}"
+            : shot.Count(400, 200, 880, 280, c => c.R >= 200 && c.G >= 200 && c.B >= 200) < 200 ? "the tip's text"
+            : shot.Count(400, 300, 560, 420, Yellow) < 50 || shot.Count(720, 300, 880, 420, Yellow) < 50 ? "the look arrows"
+            : null;
     }
 
     // The share of the tip panel's middle band that is its dark grey.
