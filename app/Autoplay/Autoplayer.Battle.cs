@@ -14,6 +14,9 @@ internal sealed partial class Autoplayer
     private const int FirstOnboardingStep = (int)TutorialStep.Soft_1_01_InitialRadioCall;
     private const int LastOnboardingStep = (int)TutorialStep.Soft_2_Completed;
 
+    /// <summary>How long the tutorial battle's first tip stands before the scripted player looks round and walks.</summary>
+    public const double TutorialTipSeconds = 3.0;
+
     /// <summary>The steps a finished tutorial has: the main tutorial through <see cref="TutorialStep.CompleteBasics"/> and the onboarding's.</summary>
     public static IEnumerable<TutorialStep> TutorialSteps()
     {
@@ -59,15 +62,42 @@ internal sealed partial class Autoplayer
         _events = null;
         _boundScope = null;
         _exitAt = null;
+        (_walkAt, _isTipPending) = (null, false);
         _walk.Stop();
         _hudRebuild.Stop();
+    }
+
+    // Puts the hands on once the tutorial's first tip has stood long enough, counted from when the loading screen went.
+    private void StartWalkWhenDue(UIService ui)
+    {
+        if (_isTipPending && !ui.IsOpenWindow<Kestrin.Client.UI.Popups.LoadingWindow>())
+        {
+            _isTipPending = false;
+            _walkAt = Now + TutorialTipSeconds;
+        }
+
+        if (_walkAt is { } walkAt && Now >= walkAt)
+        {
+            _walkAt = null;
+            _walk.Start();
+        }
     }
 
     private void BattleNetworkEvent_LocalPlayerBattleEntered()
     {
         _logger.LogInformation("Autoplay: battle");
-        _walk.Start();
         _hudRebuild.Start();
+
+        // The tutorial battle opens on its first tip: the hands stay off a while, so whoever watches can read it.
+        if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.Tutorial)
+        {
+            _isTipPending = true;
+        }
+        else
+        {
+            _walk.Start();
+        }
+
         if (_options.AutoplayExitSeconds is { } seconds)
         {
             _exitAt = Now + seconds;
@@ -77,6 +107,7 @@ internal sealed partial class Autoplayer
     private void BattleNetworkEvent_BattleExit(BattleOverEventArgs args)
     {
         _exitAt = null;
+        (_walkAt, _isTipPending) = (null, false);
         _walk.Stop();
         _hudRebuild.Stop();
     }

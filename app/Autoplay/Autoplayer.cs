@@ -46,6 +46,8 @@ internal sealed partial class Autoplayer : IDisposable
     private bool _isTutorialRunning;
     private bool _hasChosen;
     private double? _exitAt;
+    private double? _walkAt;
+    private bool _isTipPending;
 
     public Autoplayer(EngineRuntime engine, AppOptions options, ILogger logger)
     {
@@ -101,6 +103,7 @@ internal sealed partial class Autoplayer : IDisposable
         // The logged-in scope's window manager opens the hub and every window after it.
         var ui = child.Resolve<UIService>();
         Bind(scope, child);
+        StartWalkWhenDue(ui);
         _hudRebuild.Step(child, _walk.IsMeasured);
         if (!ui.IsCurrentWindow<MainWindow>())
         {

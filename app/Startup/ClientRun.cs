@@ -51,6 +51,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
         AudioDataAsset.Register(engine, GameApp.ResourcesPath);
         IconDataAsset.Register(engine, GameApp.ResourcesPath);
         Kestrin.Client.UI.Battle.UIMapDataContainerAsset.Register(engine, GameApp.ResourcesPath);
+        Kestrin.Client.Core.Quality.ShaderCollectionAssets.Register(engine);
         if (openSoundDevice)
         {
             engine.Audio.OpenDevice();

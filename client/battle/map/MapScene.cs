@@ -110,6 +110,8 @@ public static class MapScene
 
         MapBuildings.CheckMaterials(buildings);
 
+        MapSoftTutorials.Build(root, view, map.Info);
+
         // The ground the view physics knows, so thrown chunks come to rest on it.
         var ground = root.CreateChild("ViewGround");
         ground.Transform.Position = new Vector3(0, -0.05f, 0);

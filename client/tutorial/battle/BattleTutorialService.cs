@@ -68,7 +68,8 @@ public sealed partial class BattleTutorialService : IInitializable, ITickable, I
     /// <summary>The scene's onboarding areas and loot boxes, looked up on first use and again while missing.</summary>
     public SoftTutorialSceneHolder? SoftTutorialSceneHolder =>
         _softTutorialSceneHolder ??= _context.Scene.SceneObject.GetComponentInChildren<SoftTutorialSceneHolder>(includeInactive: true)
-            ?? _context.Scene.SceneObject.Transform.Parent?.SceneObject.GetComponentInChildren<SoftTutorialSceneHolder>(includeInactive: true);
+            ?? _context.Scene.SceneObject.Transform.Parent?.SceneObject.GetComponentInChildren<SoftTutorialSceneHolder>(includeInactive: true)
+            ?? _context.Scene.MapData?.SceneObject.GetComponentInChildren<SoftTutorialSceneHolder>(includeInactive: true);
 
     /// <inheritdoc />
     public void Initialize()

@@ -30,13 +30,17 @@ public sealed partial class GameWindow
         bool aim, bool move, bool fire, bool playerBars, bool map, bool weaponFirst, bool damageConsumable, bool dopingConsumable, bool quest,
         bool knife, bool crouch, bool weaponSecond, bool consumableSecond, bool roll, bool timer, bool inventory, bool menu)
     {
-        _ = (aim, damageConsumable, dopingConsumable, quest, consumableSecond);
+        _ = (aim, quest);
         Set(_movementJoystick?.SceneObject, move);
         Set(_fireButton?.SceneObject, fire);
         Set(_reloadButton?.SceneObject, fire);
         Set(_playerBars?.SceneObject, playerBars);
         Set(_uiMapRoot, map);
         Set(_weaponFirst?.SceneObject, weaponFirst);
+
+        // The damage dropdown is the second consumable the full set brings.
+        Set(_damageConsumableDropdown?.SceneObject, damageConsumable || consumableSecond);
+        Set(_dopingConsumableDropdown?.SceneObject, dopingConsumable);
         Set(_knifeButton?.SceneObject, knife);
         Set(_crouchButton?.SceneObject, crouch);
         Set(_weaponSecond?.SceneObject, weaponSecond);

@@ -163,10 +163,30 @@ public static class MapInfoWriter
             MapWriter.Vector(json, "SpawnPointPosition", tutorial.X, 0, tutorial.Z);
             Rotation(json, "SpawnPointRotation", tutorial.Yaw);
             json.WriteNumber("ExitZoneGroupId", tutorial.ExitZoneId);
+            if (tutorial.BigArea is { } big)
+            {
+                MapWriter.Vector(json, "BigAreaCentre", big.X, 0, big.Z);
+                json.WriteString("BigAreaRadius", MapSource.Format(big.Radius));
+            }
+
+            LootBoxArea(json, "LootBox", tutorial.LootBox, indexed);
+            LootBoxArea(json, "LockedLootBox", tutorial.LockedLootBox, indexed);
             json.WriteEndObject();
         }
 
         json.WriteEndArray();
+    }
+
+    // The loot box by its collider index (the validator made sure the name is a loot spot's) and the area's radius.
+    private static void LootBoxArea(Utf8JsonWriter json, string name, MapLootBoxArea? area, List<(MapBox Collider, int Index)> indexed)
+    {
+        if (area is null)
+        {
+            return;
+        }
+
+        json.WriteNumber(name + "ColliderIndex", indexed.Find(c => c.Collider.Name == area.Collider).Index);
+        json.WriteString(name + "AreaRadius", MapSource.Format(area.Radius));
     }
 
     private static void LootSpots(Utf8JsonWriter json, string name, List<(MapBox Collider, int Index)> spots)

@@ -9,8 +9,27 @@ public sealed record MapPoint(string Name, decimal X, decimal Z, int Yaw, int Li
 /// </summary>
 public sealed record MapBot(string Name, int Setup, decimal X, decimal Z, int Yaw, IReadOnlyList<(decimal X, decimal Z)> Patrol, string ExitZone, int Line);
 
-/// <summary>The spawn of onboarding battle <paramref name="Battle"/> and the exit zone (by zone id) it opens.</summary>
-public sealed record MapSoftTutorial(int Battle, decimal X, decimal Z, int Yaw, int ExitZoneId, int Line);
+/// <summary>
+/// The spawn of onboarding battle <paramref name="Battle"/> and the exit zone (by zone id) it opens; the first battle's
+/// course adds the areas its steps lead to: a wide area to reach first, then the ones round its two loot boxes.
+/// </summary>
+public sealed record MapSoftTutorial(int Battle, decimal X, decimal Z, int Yaw, int ExitZoneId, int Line)
+{
+    /// <summary>The wide area the player is sent to first, or null.</summary>
+    public MapArea? BigArea { get; init; }
+
+    /// <summary>The area round the regular loot box (its collider by name), or null.</summary>
+    public MapLootBoxArea? LootBox { get; init; }
+
+    /// <summary>The area round the locked loot box (its collider by name), or null.</summary>
+    public MapLootBoxArea? LockedLootBox { get; init; }
+}
+
+/// <summary>A circle on the ground.</summary>
+public sealed record MapArea(decimal X, decimal Z, decimal Radius);
+
+/// <summary>A circle on the ground round the loot-spot collider named <paramref name="Collider"/>.</summary>
+public sealed record MapLootBoxArea(string Collider, decimal Radius);
 
 /// <summary>One deadly-circle stage: its radius, the time it takes to shrink onto it and the wait before that.</summary>
 public sealed record MapCircleStage(decimal Radius, decimal ShrinkSeconds, decimal DelaySeconds, int Line);

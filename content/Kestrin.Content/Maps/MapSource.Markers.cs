@@ -26,13 +26,29 @@ public sealed partial class MapSource
             [.. Each(root, lines, "softTutorials", (e, line) =>
             {
                 var at = Vector(e, "at", 2, file, line);
-                return new MapSoftTutorial((int)Number(e, "battle", file, line), at[0], at[1], Degrees(e), (int)Number(e, "exitZone", file, line), line);
+                return new MapSoftTutorial((int)Number(e, "battle", file, line), at[0], at[1], Degrees(e), (int)Number(e, "exitZone", file, line), line)
+                {
+                    BigArea = e.TryGetProperty("bigArea", out var big) ? Area(big, file, line) : null,
+                    LootBox = e.TryGetProperty("lootBox", out var box) ? LootBoxArea(box, file, line) : null,
+                    LockedLootBox = e.TryGetProperty("lockedLootBox", out var locked) ? LootBoxArea(locked, file, line) : null,
+                };
             })],
             [.. Each(root, lines, "circleStages", (e, line) => new MapCircleStage(Number(e, "radius", file, line), Number(e, "shrink", file, line), Number(e, "delay", file, line), line))],
             Points(root, lines, "finalCentres", file),
             values,
             root.TryGetProperty("walkSpeed", out _) ? Number(root, "walkSpeed", file, 1) : 4);
     }
+
+    private static MapArea Area(JsonElement e, string file, int line)
+    {
+        var at = Vector(e, "at", 2, file, line);
+        return new MapArea(at[0], at[1], Radius(e, file, line));
+    }
+
+    private static MapLootBoxArea LootBoxArea(JsonElement e, string file, int line) => new(Text(e, "collider", file, line), Radius(e, file, line));
+
+    private static decimal Radius(JsonElement e, string file, int line) =>
+        Number(e, "radius", file, line) is > 0 and var radius ? radius : throw Fault(file, line, "an area's radius must be above 0");
 
     private static List<MapPoint> Points(JsonElement root, Dictionary<string, List<int>> lines, string list, string file) =>
         [.. Each(root, lines, list, (e, line) =>

@@ -67,6 +67,11 @@ public static partial class MapValidator
         foreach (var tutorial in markers.SoftTutorials)
         {
             At(tutorial.X, tutorial.Z, SpawnReach, tutorial.Line, $"soft-tutorial spawn of battle {tutorial.Battle}");
+            if (tutorial.BigArea is { } big)
+            {
+                // The player walks into it: its middle is on the mesh.
+                At(big.X, big.Z, PointReach, tutorial.Line, $"soft-tutorial area of battle {tutorial.Battle}");
+            }
         }
 
         foreach (var collider in map.Colliders.Where(c => c.Role is not null))

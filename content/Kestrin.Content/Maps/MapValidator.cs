@@ -167,6 +167,14 @@ public static partial class MapValidator
             {
                 throw Fault(map, tutorial.Line, $"soft tutorial for battle {tutorial.Battle} opens exit zone {tutorial.ExitZoneId}, which no exit-zone group holds");
             }
+
+            foreach (var area in new[] { tutorial.LootBox, tutorial.LockedLootBox })
+            {
+                if (area is not null && !map.Colliders.Any(c => c.Name == area.Collider && c.Role?.Kind == MapRoleKind.LootSpot))
+                {
+                    throw Fault(map, tutorial.Line, $"soft tutorial for battle {tutorial.Battle} has an area round \"{area.Collider}\", which is no loot spot");
+                }
+            }
         }
     }
 

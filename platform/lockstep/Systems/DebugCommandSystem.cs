@@ -22,13 +22,32 @@ public sealed class DebugCommandSystem : SystemMainThread
         for (var player = 0; player < frame.PlayerCount; player++)
         {
             var playerRef = PlayerRef.FromIndex(player);
-            if (frame.GetPlayerCommand(playerRef) is DebugCommand command)
+            switch (frame.GetPlayerCommand(playerRef))
             {
-                foreach (var receiver in frame.Signal<ISignalOnDebugCommand>())
-                {
-                    receiver.OnDebugCommand(frame, playerRef, command);
-                }
+                case DebugCommand command:
+                    Raise(frame, playerRef, command);
+                    break;
+
+                // Commands sent in one tick arrive together.
+                case CompoundCommand compound:
+                    foreach (var inner in compound.Commands)
+                    {
+                        if (inner is DebugCommand command)
+                        {
+                            Raise(frame, playerRef, command);
+                        }
+                    }
+
+                    break;
             }
+        }
+    }
+
+    private static void Raise(FrameBase frame, PlayerRef player, DebugCommand command)
+    {
+        foreach (var receiver in frame.Signal<ISignalOnDebugCommand>())
+        {
+            receiver.OnDebugCommand(frame, player, command);
         }
     }
 }

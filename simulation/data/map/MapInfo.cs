@@ -248,5 +248,23 @@ public sealed partial class MapInfo : Asset
 
         /// <summary>Exit-zone group.</summary>
         public int ExitZoneGroupId;
+
+        /// <summary>The middle of the wide area the course leads to first (the view's; the simulation ignores it).</summary>
+        public FPVector3 BigAreaCentre;
+
+        /// <summary>The wide area's radius; zero when the course has none.</summary>
+        public FP BigAreaRadius;
+
+        /// <summary>The collider of the course's regular loot box; 0 when none.</summary>
+        public int LootBoxColliderIndex;
+
+        /// <summary>The radius of the area round the regular loot box.</summary>
+        public FP LootBoxAreaRadius;
+
+        /// <summary>The collider of the course's locked loot box; 0 when none.</summary>
+        public int LockedLootBoxColliderIndex;
+
+        /// <summary>The radius of the area round the locked loot box.</summary>
+        public FP LockedLootBoxAreaRadius;
     }
 }

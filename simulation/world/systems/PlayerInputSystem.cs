@@ -61,6 +61,17 @@ public sealed unsafe class PlayerInputSystem(PlayerService playerService, IBalan
             return;
         }
 
+        // Commands sent in one tick arrive together; each is carried out as if it came alone, in send order.
+        if (command is CompoundCommand compound)
+        {
+            foreach (var inner in compound.Commands)
+            {
+                ProcessCommand(frame, inner, player);
+            }
+
+            return;
+        }
+
         foreach (var receiver in frame.Signal<ISignalPlayerCommandReceived>())
         {
             receiver.OnPlayerCommandReceived(frame, player);

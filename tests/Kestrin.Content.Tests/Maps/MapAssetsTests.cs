@@ -55,6 +55,12 @@ public sealed class MapAssetsTests
         Assert.All(info.ExitZoneGroups.SelectMany(g => g.Zones), z => Assert.Equal(z.Name, Collider(z.ColliderIndex).Data.Name));
         Assert.Contains(info.LootBoxes, l => l.Id == "scene_cache" && Collider(l.ColliderIndex).Data.Name == "House1/Cache");
 
+        // The first onboarding course's areas lie round its two loot boxes; the second battle has none.
+        var course = info.SoftTutorialInfos[0];
+        Assert.Equal(("TutorialCrate", "TutorialLocked"), (Collider(course.LootBoxColliderIndex).Data.Name, Collider(course.LockedLootBoxColliderIndex).Data.Name));
+        Assert.True(course.BigAreaRadius > FP.Zero && course.LootBoxAreaRadius > FP.Zero && course.LockedLootBoxAreaRadius > FP.Zero);
+        Assert.Equal((0, 0, FP.Zero), (info.SoftTutorialInfos[1].LootBoxColliderIndex, info.SoftTutorialInfos[1].LockedLootBoxColliderIndex, info.SoftTutorialInfos[1].BigAreaRadius));
+
         // The simulation tells the exits apart by tag; the convoy's opens only when the convoy arrives.
         Assert.All(info.ExitZoneGroups.SelectMany(g => g.Zones), z => Assert.Equal(("ExitZone", true), (Collider(z.ColliderIndex).Data.Tag, Collider(z.ColliderIndex).Enabled)));
         Assert.All(info.BossConvoyExitZones, z => Assert.Equal(("BossConvoyExitZone", false), (Collider(z).Data.Tag, Collider(z).Enabled)));

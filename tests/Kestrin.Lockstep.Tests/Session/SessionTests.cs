@@ -152,6 +152,26 @@ public class SessionTests
     }
 
     [Fact]
+    public void DebugCommandsSentInOneTick_AllReachTheirReceivers_InOrder()
+    {
+        var receiver = new DebugReceiver();
+        using var runner = Runner.SessionRunner.Start(new DebugGame(receiver), new Lockstep.Session.StartParameters
+        {
+            RuntimeConfig = new Lockstep.Session.RuntimeConfigBase(),
+            Config = new Lockstep.Session.SessionConfig { Frame = ToyGame.Frame, DebugCommands = true },
+        });
+        var session = runner.Session!;
+        foreach (var code in new[] { 3, 1, 2 })
+        {
+            session.SendCommand(session.LocalPlayers[0], new Lockstep.Commands.DebugCommand { Code = code });
+        }
+
+        runner.Update(session.Config.TickLength * 3);
+
+        Assert.Equal([3, 1, 2], receiver.Codes);
+    }
+
+    [Fact]
     public void StartThatNeverConfirms_TimesOut()
     {
         using var run = new ToyRun(maxPrediction: 4, _ => 100_000);

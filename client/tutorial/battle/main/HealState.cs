@@ -12,8 +12,8 @@ namespace Kestrin.Gameplay.Tutorial.States;
 
 /// <summary>
 /// Heal: a hand points at the healing control with a tooltip; choosing a consumable moves the hand, dropping the
-/// choice brings the tip back; only a heal (no other health change) ends the step, and the next gates open. This
-/// HUD has no consumable dropdown, so the hand points at the health bar, where the heal shows.
+/// choice brings the tip back; only a heal (no other health change) ends the step, and the next gates open. The
+/// hand points at the healing consumables' dropdown, or at the health bar of a HUD without one.
 /// </summary>
 public sealed class HealState(BattleTutorialContext context) : TutorialBattleState(context)
 {
@@ -22,7 +22,8 @@ public sealed class HealState(BattleTutorialContext context) : TutorialBattleSta
     // Frames until the delayed tip shows; negative when none is pending.
     private int _tipInFrames = -1;
 
-    private RectTransform? HealTarget => _gameWindow?.PlayerBars?.Transform as RectTransform;
+    private RectTransform? HealTarget =>
+        _gameWindow?.DopingConsumableDropdown?.Transform as RectTransform ?? _gameWindow?.PlayerBars?.Transform as RectTransform;
 
     /// <inheritdoc />
     public override void Enter(Action<TutorialState> onExit)

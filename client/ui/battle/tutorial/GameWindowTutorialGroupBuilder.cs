@@ -18,7 +18,8 @@ public static class GameWindowTutorialGroupBuilder
     public static GameWindowTutorialGroup Build(SceneObject root)
     {
         var group = ViewParts.Stretch(root, nameof(GameWindowTutorialGroup));
-        var tooltipRoot = ViewParts.Place(group, "TooltipRoot", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(10, 10));
+        // Above the character, who stands in the middle of the lower half, and clear of the look arrows.
+        var tooltipRoot = ViewParts.Place(group, "TooltipRoot", new Vector2(0.5f, 0), new Vector2(0, 720), new Vector2(10, 10));
         var camera = Arrows(group, "MoveCameraArrows", new Vector2(0.5f, 0.5f), Vector2.Zero, 560);
         var character = Arrows(group, "MoveCharacterArrows", Vector2.Zero, new Vector2(90, 90), 380);
         var fire = Arrows(group, "FireButtonArrows", new Vector2(1, 0), new Vector2(-60, 60), 300);

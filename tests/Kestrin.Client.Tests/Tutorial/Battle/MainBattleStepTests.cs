@@ -48,6 +48,20 @@ public sealed class MainBattleStepTests : IDisposable
         Assert.True(_battle.Hud.IsForceDisableSprint);
     }
 
+    [Theory]
+    [InlineData(HudControlSet.Look, false, false)]
+    [InlineData(HudControlSet.Loot, false, false)]
+    [InlineData(HudControlSet.Heal, false, true)]
+    [InlineData(HudControlSet.Full, true, true)]
+    public void EachControlSet_ShowsOnlyTheConsumablesItBrings(HudControlSet set, bool damage, bool doping)
+    {
+        _battle.Hud.Restore();
+        _battle.Hud.ShowControls(set);
+
+        Assert.Equal(damage, _battle.Hud.DamageConsumableDropdown!.SceneObject.ActiveSelf);
+        Assert.Equal(doping, _battle.Hud.DopingConsumableDropdown!.SceneObject.ActiveSelf);
+    }
+
     public static TheoryData<TutorialStep, Func<EventBase>> EndingEvents => new()
     {
         // Any death ends the fights, whoever died.

@@ -18,6 +18,37 @@ public sealed class OnboardingBattleStepTests : IDisposable
     public void Dispose() => _battle.Dispose();
 
     [Fact]
+    public void TheCoursesPlaces_ComeFromTheMap_WhereTheSimulationPlaysThem()
+    {
+        var holder = _battle.Service.SoftTutorialSceneHolder;
+        Assert.NotNull(holder);
+        var map = _battle.Battle.Get<Kestrin.Client.Battle.Bridge.BattleSceneHolder>().MapData!;
+        var info = map.Map!.Info;
+        Vector3 Collider(int index) => map.GetStaticColliderObject(index)!.Transform.Position;
+
+        Assert.Equal(info.SoftTutorialInfos.Select(s => Kestrin.Client.Battle.World.FixedPointViews.ToVector3(s.SpawnPointPosition)), holder.SpawnPoints.Select(t => t.Position));
+        Assert.Equal([4, 3], holder.ExitZoneGroupIds);
+        var course = info.SoftTutorialInfos[0];
+        Assert.Equal(Collider(course.LootBoxColliderIndex), holder.SmallTriggerAreaBattle1!.WorldCenter);
+        Assert.Equal(Collider(course.LockedLootBoxColliderIndex), holder.LockedLootBoxAreaBattle1!.WorldCenter);
+        Assert.Same(map.GetStaticColliderObject(course.LootBoxColliderIndex), holder.RegularLootBoxBattle1!.SceneObject);
+        Assert.Same(map.GetStaticColliderObject(course.LockedLootBoxColliderIndex), holder.LockedLootBoxBattle1!.SceneObject);
+        var exit = Array.Find([.. info.ExitZoneGroups.SelectMany(g => g.Zones)], z => z.Id == 4);
+        Assert.Equal(Collider(exit.ColliderIndex), holder.ExitZonePointBattle1!.Position);
+
+        // The wide area holds the regular box's area, and the player's way in is open: the areas are triggers.
+        var big = holder.BigTriggerAreaBattle1!;
+        Assert.True(Vector3.Distance(big.WorldCenter, holder.SmallTriggerAreaBattle1.WorldCenter) + holder.SmallTriggerAreaBattle1.WorldRadius <= big.WorldRadius);
+        Assert.All(new[] { big, holder.SmallTriggerAreaBattle1, holder.LockedLootBoxAreaBattle1 }, a => Assert.True(a.IsTrigger));
+
+        // The step that sends the player there highlights it without a fault.
+        _battle.Enter(TutorialStep.Soft_1_04_GoToBigArea);
+        _battle.Step(3);
+        Assert.IsType<SoftGoToAreaState>(_battle.Service.CurrentState);
+        Assert.Empty(_battle.Battle.Errors);
+    }
+
+    [Fact]
     public void TheRadioCall_ShowsItsButtonAfter2s_AndAnswersItself5sLater_CountingOnlyWhileNotKnockedOut()
     {
         var button = _battle.Hud.ConversationButton!;
