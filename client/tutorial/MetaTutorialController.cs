@@ -161,6 +161,10 @@ public sealed class MetaTutorialController : TutorialControllerBase
         }
 
         Reset();
+        if (UiService.IsLoadWindow<EquipmentWindow>() && UiService.GetWindow<EquipmentWindow>()?.TutorialGroup is { IsDestroyed: false } group)
+        {
+            group.SceneObject.SetActive(false);
+        }
     }
 
     // A step that can never finish drops its tutorial unfinished: no marker, and it may be offered again.
