@@ -1,13 +1,17 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Services.Tutorial;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Inventory;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.Tutorial;
@@ -32,10 +36,7 @@ public sealed class FeatureTutorialWindowTests
         hub.OnLoop(() => hub.Get<DailyQuestRepository>().Update(Make(dailyQuests: new DailyQuestContainerDto([new(quest.Id, quest.RequiredCount, false)], DateTime.MaxValue, false))));
         var overlay = hub.Get<UITutorialHighlighterController>();
 
-        // Back at the main window with a reward waiting, as after a battle.
-        hub.OnLoop(() => hub.UI.ShowActivitiesWindow());
-        hub.Client.Engine.Step(10);
-        Click(hub, hub.UI.GetWindow<ActivitiesWindow>()!.CloseButtons[0]);
+        ReturnToMainWindow(hub);
         Assert.Equal(["TrophyOpenActivities"], journal);
         Assert.True(overlay.Blocker.SceneObject.ActiveSelf);
         var bars = hub.UI.GetWindow<MainBarsWindow>()!;
@@ -69,6 +70,62 @@ public sealed class FeatureTutorialWindowTests
         Click(hub, road.CloseButtons[0]);
         Assert.Equal("completed TrophyCollectReward 5", journal.Completed[^1]);
         Assert.Contains(("ITutorialService/SetCompletedAsync", (object?)TutorialStep.TrophyComplete), hub.Backend.Calls);
+    }
+
+    public static TheoryData<string, double, bool> AddWeaponEnds => new()
+    {
+        // How the stand goes away after the add click, the seconds stepped after it, whether the step has ended.
+        { "stays open", 3.5, false },
+        { "stays open", 4.2, true },
+        { "closed", 0.2, true },
+        { "destroyed", 0.2, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(AddWeaponEnds))]
+    public void TheArmoryTutorial_OpensTheStandOnItsWeapon_AndTheAddStepEndsAfter4SecondsOrWithTheStand(string stand, double seconds, bool ended)
+    {
+        using var meta = new Kestrin.Client.Tests.Meta.Fixtures.MetaScope();
+        var pistol = meta.Item(InventoryItemId.CommonGlock);
+        using var hub = Hub(TutorialStep.ArmoryComplete);
+        var journal = Journal(hub);
+        hub.OnLoop(() => hub.Get<UserInventoryRepository>().Update(Make(inventory: new InventoryDto(new InventoryStashDto(InventoryItemId.Stash, Vector2Byte.Zero, false, [pistol], 1, DateTime.MinValue)))));
+        ReturnToMainWindow(hub);
+        Assert.Equal(["ArmoryOpenBase"], journal);
+
+        Click(hub, hub.UI.GetWindow<MainWindow>()!.BaseButton!.Button!);
+        Click(hub, hub.UI.GetWindow<PlayerBaseWindow>()!.GetTile(PlayerBaseTileType.Armory)!.Button!);
+        var armory = hub.UI.GetWindow<ArmoryMainWindow>()!;
+        Assert.Equal("ArmorySelectWeaponName", journal[^1]);
+        var pistols = hub.Get<Kestrin.Client.Meta.Inventory.ArmoryMetaService>().WeaponTypes![Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponType.Pistol];
+        var glock = pistols.Select((w, i) => (w, i)).First(p => p.w.Name == Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName.Glock).i;
+        Click(hub, armory.GetOrCreateWeaponTypeView(glock).Button!);
+        Assert.Equal("ArmorySelectTier", journal[^1]);
+
+        var window = hub.UI.GetWindow<ArmoryStandWindow>()!;
+        Click(hub, window.GetSlot(0).Button!);
+        Assert.Equal("ArmoryAddWeapon", journal[^1]);
+        Click(hub, window.ArmoryChoosePanel!.Button!.Button!);
+        if (stand == "closed")
+        {
+            hub.OnLoop(() => window.CloseButtons[0].OnClick.Invoke());
+        }
+        else if (stand == "destroyed")
+        {
+            hub.OnLoop(() => window.SceneObject.Destroy());
+        }
+
+        hub.Client.Engine.Step((int)(seconds * 60));
+
+        Assert.Equal(ended ? "completed ArmoryAddWeapon 4" : "completed ArmorySelectTier 3", journal.Completed[^1]);
+    }
+
+    private static void ReturnToMainWindow(HubFixture hub)
+    {
+        // Back at the main window, as after a battle: the feature tutorials are tried there.
+        hub.OnLoop(() => hub.UI.ShowActivitiesWindow());
+        hub.Client.Engine.Step(10);
+        Click(hub, hub.UI.GetWindow<ActivitiesWindow>()!.CloseButtons[0]);
     }
 
     private static HubFixture Hub(TutorialStep open)
