@@ -120,6 +120,58 @@ public sealed class FeatureTutorialWindowTests
         Assert.Equal(ended ? "completed ArmoryAddWeapon 4" : "completed ArmorySelectTier 3", journal.Completed[^1]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMasteryHints_TakeTwoPressesAfterTheirGuard_AndAWindowClosedMidwayDropsTheTutorialToBeOfferedAgain(bool closedMidway)
+    {
+        using var hub = Hub(TutorialStep.WeaponMasteryComplete);
+        var devices = new Kestrin.Engine.Input.ScriptedInputBackend();
+        hub.Client.Engine.Runtime.Input.Backend = devices;
+        var journal = Journal(hub);
+        var overlay = hub.Get<UITutorialHighlighterController>();
+        hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: false));
+        hub.Client.Engine.Step(10);
+        Assert.Equal(["WeaponMasterySelectWeaponName"], journal);
+
+        var pistols = hub.Get<Kestrin.Client.Meta.Inventory.ArmoryMetaService>().WeaponTypes![Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponType.Pistol];
+        var glock = pistols.Select((w, i) => (w, i)).First(p => p.w.Name == Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName.Glock).i;
+        Click(hub, hub.UI.GetWindow<ArmoryMainWindow>()!.GetOrCreateWeaponTypeView(glock).Button!);
+        Assert.Equal("WeaponMasteryComplete", journal[^1]);
+
+        // A press inside the first hint's guard does not count.
+        Press(hub, devices);
+        hub.Client.Engine.Step(30);
+        Press(hub, devices);
+        Assert.True(overlay.Blocker.SceneObject.ActiveSelf);
+        if (closedMidway)
+        {
+            Click(hub, hub.UI.GetWindow<WeaponMasteryWindow>()!.CloseButtons[0]);
+
+            // Back on the armory the tutorial starts over: the dropped run blocks nothing.
+            Assert.DoesNotContain("completed WeaponMasteryComplete 1", journal.Completed);
+            Assert.DoesNotContain(("ITutorialService/SetCompletedAsync", (object?)TutorialStep.WeaponMasteryComplete), hub.Backend.Calls);
+            Assert.Equal(["WeaponMasterySelectWeaponName", "WeaponMasteryComplete", "WeaponMasterySelectWeaponName"], journal);
+            return;
+        }
+
+        Assert.DoesNotContain("completed WeaponMasteryComplete 1", journal.Completed);
+        hub.Client.Engine.Step(30);
+        Press(hub, devices);
+
+        Assert.Equal("completed WeaponMasteryComplete 1", journal.Completed[^1]);
+        Assert.False(overlay.Blocker.SceneObject.ActiveSelf);
+        Assert.Contains(("ITutorialService/SetCompletedAsync", (object?)TutorialStep.WeaponMasteryComplete), hub.Backend.Calls);
+    }
+
+    private static void Press(HubFixture hub, Kestrin.Engine.Input.ScriptedInputBackend devices)
+    {
+        devices.State.SetMouseButton(0, true);
+        hub.Client.Engine.Step(1);
+        devices.State.SetMouseButton(0, false);
+        hub.Client.Engine.Step(1);
+    }
+
     private static void ReturnToMainWindow(HubFixture hub)
     {
         // Back at the main window, as after a battle: the feature tutorials are tried there.
