@@ -1,5 +1,6 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Tests.Meta.Fixtures;
@@ -7,6 +8,7 @@ using Kestrin.Client.Services.Tutorial;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -164,6 +166,39 @@ public sealed class FeatureTutorialWindowTests
         Assert.Contains(("ITutorialService/SetCompletedAsync", (object?)TutorialStep.WeaponMasteryComplete), hub.Backend.Calls);
     }
 
+    [Theory]
+    [InlineData(true, "DisassemblyMoveItem 2")]
+    [InlineData(false, "DisassemblyOpenBase 0")]
+    public void TheDisassemblyTutorial_BeginsAtItsMoveStepWhenTheWorkbenchIsOpen_AndMasteryWaitsWhileItRuns(bool fromWorkbench, string first)
+    {
+        using var meta = new MetaScope();
+        var flashlight = meta.Item(InventoryItemId.Flashlight);
+        var pockets = new InventoryContainerDto(InventoryItemId.Pockets, Vector2Byte.Zero, false, [flashlight]);
+        var state = meta.State(gold: 1_000_000, battles: 5, equipment: new(new Dictionary<InventorySlotType, InventoryItemDto> { [InventorySlotType.Pockets] = pockets }));
+        using var hub = Hub(TutorialStep.DisassemblyComplete, TutorialStep.WeaponMasteryComplete);
+        var journal = Journal(hub);
+        hub.OnLoop(() =>
+        {
+            hub.Get<UserInventoryRepository>().Update(Make(inventory: state.Inventory));
+            hub.Get<CharacterContainerRepository>().Update(Make(characters: state.CharacterContainer));
+        });
+
+        if (fromWorkbench)
+        {
+            hub.OnLoop(() => hub.UI.ShowWorkbenchEquipmentWindow());
+            hub.Client.Engine.Step(10);
+        }
+        else
+        {
+            ReturnToMainWindow(hub);
+        }
+
+        Assert.Equal(first, journal.Indexed.FirstOrDefault());
+        hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: false));
+        hub.Client.Engine.Step(10);
+        Assert.DoesNotContain(journal, s => s.StartsWith("WeaponMastery", StringComparison.Ordinal));
+    }
+
     private static void Press(HubFixture hub, Kestrin.Engine.Input.ScriptedInputBackend devices)
     {
         devices.State.SetMouseButton(0, true);
@@ -180,17 +215,21 @@ public sealed class FeatureTutorialWindowTests
         Click(hub, hub.UI.GetWindow<ActivitiesWindow>()!.CloseButtons[0]);
     }
 
-    private static HubFixture Hub(TutorialStep open)
+    private static HubFixture Hub(params TutorialStep[] open)
     {
         var user = new UserDto(1, "P1", false, false, true, 1_000_000, 0, 1, 100_000, 5, 0, 0);
-        return new HubFixture(() => Make(user: user, tutorial: new TutorialStateDto([.. AllMarkers.Where(m => m != open)])));
+        return new HubFixture(() => Make(user: user, tutorial: new TutorialStateDto([.. AllMarkers.Where(m => !open.Contains(m))])));
     }
 
     private static StepJournal Journal(HubFixture hub)
     {
         var journal = new StepJournal();
         var service = hub.Get<TutorialService>();
-        service.StepStarted += (_, e) => journal.Add(e.Step.ToString());
+        service.StepStarted += (_, e) =>
+        {
+            journal.Add(e.Step.ToString());
+            journal.Indexed.Add($"{e.Step} {e.StepIndex}");
+        };
         service.StepCompleted += (_, e) => journal.Completed.Add($"completed {e.Step} {e.StepIndex}");
         return journal;
     }
@@ -204,5 +243,7 @@ public sealed class FeatureTutorialWindowTests
     private sealed class StepJournal : List<string>
     {
         public List<string> Completed { get; } = [];
+
+        public List<string> Indexed { get; } = [];
     }
 }
