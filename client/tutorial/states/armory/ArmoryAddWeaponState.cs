@@ -115,16 +115,17 @@ public sealed class ArmoryAddWeaponState : TutorialState
     // A stand destroyed without being hidden would leave the step waiting for ever; it ends the wait as a close does.
     private async Task WaitThenExitAsync()
     {
+        // One wait on the player loop, so the step ends on the loop thread whichever way it ends.
         using var cancel = new CancellationTokenSource();
         var delay = _tasks.Delay(TipSeconds, DelayType.ScaledTime, cancel.Token).AsTask();
-        var closed = _tasks.WaitUntil(() => _isStandHidden || _isExited || !TutorialOverlay.IsAlive(_window), cancel.Token).AsTask();
-        await Task.WhenAny(delay, closed);
-        await cancel.CancelAsync();
+        await _tasks.WaitUntil(() => delay.IsCompleted || _isStandHidden || _isExited || !TutorialOverlay.IsAlive(_window));
         _uiService.WindowHidden -= UIService_WindowHidden;
         if (!_isExited)
         {
             Exit();
         }
+
+        await cancel.CancelAsync();
     }
 
     private void UIService_WindowHidden(Window window)
