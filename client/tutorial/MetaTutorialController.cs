@@ -29,6 +29,7 @@ public sealed class MetaTutorialController : TutorialControllerBase
     private ITriggerTutorial? _currentTriggerTutorial;
     private MainWindowState? _mainWindowState;
     private Window? _workbenchWindow;
+    private readonly ICategoryLogger _logger;
     private bool _isInBattle;
 
     /// <summary>Creates the controller; a feature tutorial whose marker is stored now is not created at all.</summary>
@@ -44,6 +45,7 @@ public sealed class MetaTutorialController : TutorialControllerBase
         : base(battleTutorialEventHub, tutorialHighlighter, uiService, tutorialMetaService, loggerFactory, canStartTutorial)
     {
         ArgumentNullException.ThrowIfNull(services);
+        _logger = loggerFactory.CreateLogger<MetaTutorialController>();
         _battleNetworkEvent = battleNetworkEvent ?? throw new ArgumentNullException(nameof(battleNetworkEvent));
         bool Open(TutorialStep marker) => !tutorialMetaService.IsStepCompleted(marker);
         if (Open(TutorialStep.TrophyComplete))
@@ -140,6 +142,11 @@ public sealed class MetaTutorialController : TutorialControllerBase
     {
         if (_currentFactory?.Create(step) is { } state)
         {
+            if (state is IAbandonableTutorialState abandonable)
+            {
+                abandonable.Abandoned += () => OnStateAbandoned(state);
+            }
+
             EnterState(state);
         }
     }
@@ -154,6 +161,20 @@ public sealed class MetaTutorialController : TutorialControllerBase
         }
 
         Reset();
+        if (UiService.IsLoadWindow<EquipmentWindow>() && UiService.GetWindow<EquipmentWindow>()?.TutorialGroup is { IsDestroyed: false } group)
+        {
+            group.SceneObject.SetActive(false);
+        }
+    }
+
+    // A step that can never finish drops its tutorial unfinished: no marker, and it may be offered again.
+    private void OnStateAbandoned(Kestrin.Client.Core.TutorialState state)
+    {
+        if (IsCurrentState(state))
+        {
+            _logger.LogWarning($"Tutorial step abandoned: {GetCurrentStep()}");
+            Reset();
+        }
     }
 
     private void AddWorkbench(ITriggerTutorial? tutorial)

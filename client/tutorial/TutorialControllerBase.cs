@@ -77,6 +77,9 @@ public abstract class TutorialControllerBase : IDisposable
     /// <summary>Whether the start condition holds now.</summary>
     protected bool CanStartTutorial => _canStartTutorial();
 
+    /// <summary>Whether <paramref name="state"/> is the running menu state.</summary>
+    protected bool IsCurrentState(TutorialState state) => ReferenceEquals(_currentState, state);
+
     /// <summary>Whether a menu state is running.</summary>
     /// <returns>True while one runs.</returns>
     public bool IsActive() => _currentState is not null;

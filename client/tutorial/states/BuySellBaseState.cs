@@ -62,6 +62,9 @@ public abstract class BuySellBaseState : TutorialState
     /// <summary>The grid inventory window.</summary>
     protected EquipmentWindow? EquipmentWindow { get; }
 
+    /// <summary>The window's tutorial group, or null.</summary>
+    protected EquipmentWindowTutorialGroup? TutorialGroup => EquipmentWindow is { IsDestroyed: false } window ? window.TutorialGroup : null;
+
     /// <summary>The number of items in the target grid when the interaction started; -1 before.</summary>
     protected int LastItemsCount { get; set; } = -1;
 
@@ -90,6 +93,7 @@ public abstract class BuySellBaseState : TutorialState
 
         EquipmentWindow?.LockFastEquip(true, true);
         EquipmentWindow?.LockInfoPopup(true, true);
+        SetActive(TutorialGroup?.SceneObject, true);
         _ = StartInteractionAsync();
     }
 
@@ -116,6 +120,15 @@ public abstract class BuySellBaseState : TutorialState
             }
 
             ToggleItemLock(false);
+            if (TutorialGroup is { IsDestroyed: false } group)
+            {
+                SetActive(group.SceneObject, false);
+                SetActive(group.SellGroupLocker, false);
+                SetActive(group.BuyGroupLocker, false);
+                SetActive(group.WorkbenchGroupLocker, false);
+                SetActive(group.UpgradeGroupLocker, false);
+            }
+
             if (TutorialOverlay.IsAlive(EquipmentWindow))
             {
                 EquipmentWindow!.ToggleDropContextEquip(true);
@@ -205,6 +218,15 @@ public abstract class BuySellBaseState : TutorialState
             _ => null,
         };
         return view?.Renderer;
+    }
+
+    /// <summary>Shows or hides a tutorial object that may be missing or gone.</summary>
+    protected static void SetActive(Kestrin.Engine.SceneGraph.SceneObject? sceneObject, bool isActive)
+    {
+        if (sceneObject is { IsDestroyed: false })
+        {
+            sceneObject.SetActive(isActive);
+        }
     }
 
     /// <summary>Locks everything and then frees exactly the target item.</summary>

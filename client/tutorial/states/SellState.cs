@@ -19,6 +19,16 @@ public abstract class SellState : BuySellBaseState
     }
 
     /// <inheritdoc />
+    public override void Enter(Action<Kestrin.Client.Core.TutorialState> onExit)
+    {
+        base.Enter(onExit);
+        if (!IsExited)
+        {
+            SetActive(TutorialGroup?.SellGroupLocker, true);
+        }
+    }
+
+    /// <inheritdoc />
     public override void Tick()
     {
         base.Tick();

@@ -14,6 +14,9 @@ public sealed class ArmoryTriggerTutorial(TriggerTutorialServices services)
 {
     private static readonly Tier[] TierOrder = [Tier.Common, Tier.Uncommon, Tier.Rare, Tier.Epic, Tier.Legendary];
     private ShotWeaponType _weaponType;
+    private ShotWeaponName _weaponName;
+    private int _slotIndex;
+    private ArmoryLocation? _location;
 
     /// <summary>
     /// The weapon to add: pistols first, then the armory's weapon types in order; per name the lowest tier with an
@@ -74,7 +77,7 @@ public sealed class ArmoryTriggerTutorial(TriggerTutorialServices services)
     /// <inheritdoc />
     public override ITutorialStepFactory CreateStepFactory()
     {
-        TryGetWeaponToAdd(out _weaponType, out _, out _, out _);
+        TryGetWeaponToAdd(out _weaponType, out _weaponName, out _slotIndex, out _location);
         return base.CreateStepFactory();
     }
 
@@ -95,6 +98,11 @@ public sealed class ArmoryTriggerTutorial(TriggerTutorialServices services)
             return new OpenPlayerBaseMenuTileState<ArmoryMainWindow>(Services.UiService, Services.Highlighter, Services.Text(K.OpenArmory), provider, provider);
         }
 
-        return new SkippedStepState();
+        return step switch
+        {
+            TutorialStep.ArmorySelectWeaponName => new ArmorySelectWeaponNameState(Services.UiService, Services.Highlighter, Services.ArmoryMetaService, _weaponType, _weaponName, _location),
+            TutorialStep.ArmorySelectTier => new ArmorySelectTierState(Services.UiService, Services.Highlighter, Services.LocalizationService, _slotIndex),
+            _ => new ArmoryAddWeaponState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.Tasks),
+        };
     }
 }

@@ -1,4 +1,5 @@
 using Kestrin.Client.Core;
+using Kestrin.Client.Services.Tutorial.States;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -24,6 +25,11 @@ public sealed class AttachmentTriggerTutorial(TriggerTutorialServices services)
     {
         TutorialStep.AttachmentOpenBase => OpenBase(K.YouCanInstallAttachments),
         TutorialStep.AttachmentOpen => OpenTile(K.UseWorkbench, PlayerBaseTileType.Workbench),
-        _ => new SkippedStepState(),
+        TutorialStep.AttachmentMoveWeapon => new AttachmentMoveWeaponState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.InventoryMetaService, Services.InventoryRepository, Services.TutorialHelperService, Services.Tasks, ItemUpgradeTriggerTutorial.WeaponSlots),
+        TutorialStep.AttachmentPressMenuButton => new AttachmentPressMenuButtonState(Services.UiService, Services.Highlighter, Services.TutorialHelperService, Services.LocalizationService),
+        TutorialStep.AttachmentPressSlotButton => new AttachmentPressSlotButtonState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.TutorialHelperService, ItemUpgradeTriggerTutorial.WeaponSlots),
+        TutorialStep.AttachmentChooseItem => new AttachmentChooseItem(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.InventoryMetaService, Services.InventoryRepository, Services.TutorialHelperService, Services.Tasks),
+        TutorialStep.AttachmentPressFirstEquipButton => new AttachmentPressFirstEquipButtonState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.TutorialHelperService),
+        _ => new AttachmentPressSecondEquipButtonState(Services.UiService, Services.Highlighter, Services.TutorialHelperService, Services.LocalizationService),
     };
 }

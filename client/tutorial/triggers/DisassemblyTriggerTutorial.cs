@@ -1,4 +1,5 @@
 using Kestrin.Client.Core;
+using Kestrin.Client.Services.Tutorial.States;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -33,6 +34,7 @@ public sealed class DisassemblyTriggerTutorial(TriggerTutorialServices services)
     {
         TutorialStep.DisassemblyOpenBase => OpenBase(K.YouCamDisassemble),
         TutorialStep.DisassemblyOpen => OpenTile(K.UseWorkbench, PlayerBaseTileType.Workbench),
-        _ => new SkippedStepState(),
+        TutorialStep.DisassemblyMoveItem => new DisassembleMoveItemState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.InventoryMetaService, Services.InventoryRepository, Services.TutorialHelperService, Services.Tasks, DisassemblyItems, DisassemblySlots),
+        _ => new DisassemblePressButtonState(Services.UiService, Services.Highlighter, Services.TutorialHelperService, Services.LocalizationService),
     };
 }

@@ -1,4 +1,5 @@
 using Kestrin.Client.Core;
+using Kestrin.Client.Services.Tutorial.States;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -25,6 +26,8 @@ public sealed class ItemUpgradeTriggerTutorial(TriggerTutorialServices services)
     {
         TutorialStep.ItemUpgradeOpenBase => OpenBase(K.YouCanUpgradeRarity),
         TutorialStep.ItemUpgradeOpen => OpenTile(K.UseWorkbench, PlayerBaseTileType.Workbench),
-        _ => new SkippedStepState(),
+        TutorialStep.ItemUpgradeMoveItem => new ItemUpgradeMoveItemState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.InventoryMetaService, Services.InventoryRepository, Services.TutorialHelperService, Services.Tasks, WeaponSlots),
+        TutorialStep.ItemUpgradePressFirstButton => new ItemUpgradePressFirstButtonState(Services.UiService, Services.Highlighter, Services.LocalizationService),
+        _ => new ItemUpgradePressSecondButtonState(Services.UiService, Services.Highlighter, Services.LocalizationService),
     };
 }

@@ -1,4 +1,5 @@
 using Kestrin.Client.Core;
+using Kestrin.Client.Services.Tutorial.States;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -24,6 +25,7 @@ public sealed class MerchantTriggerTutorial(TriggerTutorialServices services)
     {
         TutorialStep.MerchantOpenBase => OpenBase(K.DontForgetBuyFromMerchant),
         TutorialStep.MerchantOpen => OpenTile(K.MerchantIsLocated, PlayerBaseTileType.Trade),
-        _ => new SkippedStepState(),
+        _ => new MerchantBuyState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.InventoryMetaService, Services.InventoryRepository,
+            Services.TradeMetaService, Services.UserRepository, Services.TutorialHelperService, Services.Tasks, Services.Text(K.BuySomeBandages), BuyItemId, MerchantSlotType),
     };
 }

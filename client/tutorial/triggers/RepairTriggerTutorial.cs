@@ -1,4 +1,5 @@
 using Kestrin.Client.Core;
+using Kestrin.Client.Services.Tutorial.States;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -28,6 +29,8 @@ public sealed class RepairTriggerTutorial(TriggerTutorialServices services)
     {
         TutorialStep.RepairOpenBase => OpenBase(K.YouCanRepairDamaged),
         TutorialStep.RepairOpen => OpenTile(K.UseWorkbench, PlayerBaseTileType.Workbench),
-        _ => new SkippedStepState(),
+        TutorialStep.RepairMoveItem => new RepairMoveItemState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.InventoryMetaService, Services.InventoryRepository, RepairSlots, Services.TutorialHelperService, Services.Tasks),
+        TutorialStep.RepairUseToolbox => new RepairUseToolboxState(Services.UiService, Services.Highlighter, Services.TutorialHelperService, Services.LocalizationService),
+        _ => new RepairPressButtonState(Services.UiService, Services.Highlighter, Services.TutorialHelperService, Services.LocalizationService),
     };
 }

@@ -1,4 +1,5 @@
 using Kestrin.Client.Core;
+using Kestrin.Client.Services.Tutorial.States;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -19,5 +20,17 @@ public sealed class TrophyTriggerTutorial(TriggerTutorialServices services)
     protected override bool CanTriggerFeature() => Services.DailyQuestMetaService.GetUnclaimedCount() > 0;
 
     /// <inheritdoc />
-    protected override TutorialState CreateState(TutorialStep step) => new SkippedStepState();
+    protected override TutorialState CreateState(TutorialStep step)
+    {
+        var (ui, overlay, texts) = (Services.UiService, Services.Highlighter, Services.LocalizationService);
+        return step switch
+        {
+            TutorialStep.TrophyOpenActivities => new TrophyOpenActivitiesState(ui, overlay, texts, Services.Text(K.YourFirstFightWasntBad)),
+            TutorialStep.TrophyOpenDailyContracts => new TrophyOpenDailyContractsState(ui, overlay, texts),
+            TutorialStep.TrophyCollectQuestReward => new TrophyCollectQuestRewardState(ui, overlay, texts),
+            TutorialStep.TrophyPressButtonBack => new TrophyPressButtonBackState(ui, overlay, texts),
+            TutorialStep.TrophyOpen => new TrophyOpenState(ui, overlay, texts),
+            _ => new TrophyCollectRewardState(ui, overlay, texts),
+        };
+    }
 }

@@ -1,4 +1,6 @@
 using Kestrin.Client.Core;
+using Kestrin.Client.Services.Tutorial.States;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -14,5 +16,7 @@ public sealed class WeaponMasteryTriggerTutorial(TriggerTutorialServices service
     protected override bool CanTriggerFeature() => Services.WeaponMasteryMetaService.IsUnlocked();
 
     /// <inheritdoc />
-    protected override TutorialState CreateState(TutorialStep step) => new SkippedStepState();
+    protected override TutorialState CreateState(TutorialStep step) => step == TutorialStep.WeaponMasterySelectWeaponName
+        ? new ArmorySelectWeaponNameState(Services.UiService, Services.Highlighter, Services.ArmoryMetaService, ShotWeaponType.Pistol, ShotWeaponName.Glock, null, Services.Text(K.EachWeaponHasMasteryLevel))
+        : new WeaponMasteryCompleteState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.TutorialMetaService, Services.Logger);
 }

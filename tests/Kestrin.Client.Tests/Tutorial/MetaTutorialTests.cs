@@ -46,6 +46,21 @@ public sealed class MetaTutorialTests : IDisposable
     }
 
     [Fact]
+    public void AWaitingQuestReward_PutsTheTrophyTutorialBeforeTheMerchant()
+    {
+        Receive(2, gold: 1_000_000);
+        var quest = _f.Meta.Get<Kestrin.GameBalance.Repository.DailyQuestSettingsRepository>().Data!.DailyQuests!.First(q => q is not null)!;
+        _f.Meta.Receive(Make(dailyQuests: new Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests.DailyQuestContainerDto([new(quest.Id, quest.RequiredCount, false)], DateTime.MaxValue, false)));
+        using var meta = _f.MetaTutorials();
+        meta.Initialize();
+
+        _f.Show<MainWindow>(_mainWindowState);
+
+        Assert.Equal("started TrophyOpenActivities 0", _f.Journal[0]);
+        Assert.DoesNotContain(_f.Journal, e => e.Contains("Merchant", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AFinishedTutorial_IsNotOfferedAgainInTheScope_ThoughItsConditionStillHolds()
     {
         Receive(2, gold: 1_000_000);

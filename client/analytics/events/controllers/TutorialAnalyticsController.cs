@@ -1,60 +1,45 @@
-using Kestrin.Backend.Repositories;
 using Kestrin.Client.Core.Logging;
-using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Analytics.Common;
-using Kestrin.GameBalance.Common;
+using Kestrin.Client.Services.Tutorial;
+using Kestrin.Client.Services.Tutorial.SubTutorials;
 
 namespace Kestrin.Client.Services.Analytics.Events.Controllers;
 
 /// <summary>
-/// Reports the tutorial steps as the backend stores them: `tutorial_start` when a player without any stored step
-/// stores the first one, and `tutorial_finish` for each newly stored step, numbered by its place in the stored list.
-/// Steps stored before the controller existed are not reported again.
+/// Reports the tutorial steps as the tutorial service plays them: `tutorial_start` when a step with index 0 starts,
+/// `tutorial_finish` for every completed step, numbered from 1 within its own tutorial.
 /// </summary>
 public sealed class TutorialAnalyticsController : BaseAnalyticsController
 {
-    private readonly TutorialMetaService _tutorialMetaService;
-    private readonly TutorialStateRepository _tutorialStateRepository;
-    private readonly HashSet<TutorialStep> _reported = [];
-    private bool _hasStarted;
+    private readonly TutorialService _tutorialService;
 
     /// <summary>Creates the controller.</summary>
-    public TutorialAnalyticsController(TutorialMetaService tutorialMetaService, TutorialStateRepository tutorialStateRepository, AnalyticsEventSender eventSender, ILoggerFactory loggerFactory)
-        : base(eventSender, (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<TutorialAnalyticsController>())
-    {
-        _tutorialMetaService = tutorialMetaService ?? throw new ArgumentNullException(nameof(tutorialMetaService));
-        _tutorialStateRepository = tutorialStateRepository ?? throw new ArgumentNullException(nameof(tutorialStateRepository));
-    }
+    public TutorialAnalyticsController(TutorialService tutorialService, AnalyticsEventSender eventSender, ILoggerFactory loggerFactory)
+        : base(eventSender, (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<TutorialAnalyticsController>()) =>
+        _tutorialService = tutorialService ?? throw new ArgumentNullException(nameof(tutorialService));
 
     /// <inheritdoc />
     public override void Initialize()
     {
-        var stored = _tutorialStateRepository.State?.CompletedSteps ?? [];
-        _reported.UnionWith(stored);
-        _hasStarted = stored.Count > 0;
-        _tutorialMetaService.StateChanged += OnStateChanged;
+        _tutorialService.StepStarted += TutorialService_StepStarted;
+        _tutorialService.StepCompleted += TutorialService_StepCompleted;
     }
 
     /// <inheritdoc />
-    public override void Dispose() => _tutorialMetaService.StateChanged -= OnStateChanged;
-
-    private void OnStateChanged(TutorialStateRepository repository, EventArgs args)
+    public override void Dispose()
     {
-        var steps = repository.State?.CompletedSteps ?? [];
-        for (var i = 0; i < steps.Count; i++)
+        _tutorialService.StepStarted -= TutorialService_StepStarted;
+        _tutorialService.StepCompleted -= TutorialService_StepCompleted;
+    }
+
+    private void TutorialService_StepStarted(TutorialControllerBase sender, TutorialStepEventArgs args)
+    {
+        if (args.StepIndex == 0)
         {
-            if (!_reported.Add(steps[i]))
-            {
-                continue;
-            }
-
-            if (!_hasStarted)
-            {
-                _hasStarted = true;
-                SendEvent(AnalyticsEvent.tutorial_start, null);
-            }
-
-            SendEvent(AnalyticsEvent.tutorial_finish, [new(ParameterName.StepName, steps[i].ToString()), new(ParameterName.StepNumber, i + 1)]);
+            SendEvent(AnalyticsEvent.tutorial_start, null);
         }
     }
+
+    private void TutorialService_StepCompleted(TutorialControllerBase sender, TutorialStepEventArgs args) =>
+        SendEvent(AnalyticsEvent.tutorial_finish, [new(ParameterName.StepName, args.Step.ToString()), new(ParameterName.StepNumber, args.StepIndex + 1)]);
 }

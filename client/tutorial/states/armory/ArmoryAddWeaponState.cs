@@ -1,0 +1,138 @@
+using System.Numerics;
+using Kestrin.Client.Core;
+using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.Tasks;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.Services.Tutorial.States;
+
+/// <summary>
+/// Points down at the stand's add button; after the click a tooltip celebrates the new bonus for 4 s, or until the
+/// stand is closed or destroyed, whichever comes first.
+/// </summary>
+public sealed class ArmoryAddWeaponState : TutorialState
+{
+    /// <summary>How long the tooltip stays after the click while the stand is open.</summary>
+    public const float TipSeconds = 4f;
+
+    private static readonly Vector2 TipOffset = new(0, -200);
+    private readonly UIService _uiService;
+    private readonly UITutorialHighlighterController _highlighter;
+    private readonly LocalizationService _localizationService;
+    private readonly LoopTasks _tasks;
+    private Vector2 _buttonOffset;
+    private ArmoryStandWindow? _window;
+    private Button? _button;
+    private bool _isWaiting;
+    private bool _isStandHidden;
+    private bool _isExited;
+
+    /// <summary>Creates the state.</summary>
+    public ArmoryAddWeaponState(UIService uiService, UITutorialHighlighterController tutorialHighlighterController, LocalizationService localizationService, LoopTasks tasks)
+    {
+        _uiService = uiService ?? throw new ArgumentNullException(nameof(uiService));
+        _highlighter = tutorialHighlighterController ?? throw new ArgumentNullException(nameof(tutorialHighlighterController));
+        _localizationService = localizationService ?? throw new ArgumentNullException(nameof(localizationService));
+        _tasks = tasks ?? throw new ArgumentNullException(nameof(tasks));
+    }
+
+    /// <inheritdoc />
+    public override void Enter(Action<TutorialState> onExit)
+    {
+        base.Enter(onExit);
+        _window = _uiService.GetWindow<ArmoryStandWindow>();
+        _button = TutorialOverlay.IsAlive(_window) ? _window!.ArmoryChoosePanel?.Button?.Button : null;
+        if (!TutorialOverlay.IsAlive(_button))
+        {
+            // Nothing to click: the step is skipped as a missing button is.
+            Exit();
+            return;
+        }
+
+        _button!.OnClick.AddListener(OnAddButtonClicked);
+        var rect = _button.Transform as RectTransform;
+        _buttonOffset = new Vector2(0, rect?.Rect.Height ?? 0);
+        _highlighter.Show(
+            new BlockerSettings(_button, rect, null),
+            TutorialOverlay.Hand(TutorialOverlay.PositionOf(_button), UITutorialHand.HandType.Tap, 180, _buttonOffset));
+    }
+
+    /// <inheritdoc />
+    public override void Tick()
+    {
+        if (_isWaiting || !TutorialOverlay.IsAlive(_window) || _button?.Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        _highlighter.RefreshBlockerPosition(rect);
+        _highlighter.RefreshHandPosition(rect.Position, _buttonOffset);
+        _highlighter.SetupFade(rect, TutorialOverlay.DefaultFade);
+    }
+
+    /// <inheritdoc />
+    public override void Exit()
+    {
+        if (_isExited)
+        {
+            return;
+        }
+
+        _isExited = true;
+        _uiService.WindowHidden -= UIService_WindowHidden;
+        if (TutorialOverlay.IsAlive(_button))
+        {
+            _button!.OnClick.RemoveListener(OnAddButtonClicked);
+        }
+
+        if (_isWaiting)
+        {
+            _highlighter.HideToolTip();
+        }
+
+        base.Exit();
+    }
+
+    private void OnAddButtonClicked()
+    {
+        if (_isWaiting || _isExited)
+        {
+            return;
+        }
+
+        _isWaiting = true;
+        _highlighter.HideHand();
+        _highlighter.HideBlocker();
+        _highlighter.Show(TutorialOverlay.Tip(TutorialOverlay.PositionOf(_window?.TitleLabel), _localizationService.GetText(nameof(LocalizationStrings.Keys.EnjoyNewBuffs), null, true), TipOffset));
+        _uiService.WindowHidden += UIService_WindowHidden;
+        _tasks.Forget(WaitThenExitAsync(), nameof(ArmoryAddWeaponState));
+    }
+
+    // A stand destroyed without being hidden would leave the step waiting for ever; it ends the wait as a close does.
+    private async Task WaitThenExitAsync()
+    {
+        // One wait on the player loop, so the step ends on the loop thread whichever way it ends.
+        using var cancel = new CancellationTokenSource();
+        var delay = _tasks.Delay(TipSeconds, DelayType.ScaledTime, cancel.Token).AsTask();
+        await _tasks.WaitUntil(() => delay.IsCompleted || _isStandHidden || _isExited || !TutorialOverlay.IsAlive(_window));
+        _uiService.WindowHidden -= UIService_WindowHidden;
+        if (!_isExited)
+        {
+            Exit();
+        }
+
+        await cancel.CancelAsync();
+    }
+
+    private void UIService_WindowHidden(Window window)
+    {
+        if (window is ArmoryStandWindow)
+        {
+            _isStandHidden = true;
+        }
+    }
+}
