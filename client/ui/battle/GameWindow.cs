@@ -29,6 +29,8 @@ public sealed partial class GameWindow : Window
     [ViewPart] private InputButton? _rollButton = null;
     [ViewPart] private InputButton? _interactButton = null;
     [ViewPart] private MovementJoystick? _movementJoystick = null;
+    [ViewPart(Optional = true)] private ConsumableJoystick? _consumableJoystick = null;
+    [ViewPart(Optional = true)] private CrouchButton? _crouchView = null;
     [ViewPart] private Button? _menuButton = null;
     [ViewPart] private Button? _inventoryButton = null;
     [ViewPart] private Button? _exitButton = null;
@@ -128,6 +130,12 @@ public sealed partial class GameWindow : Window
 
     /// <summary>The crouch button.</summary>
     public InputButton? CrouchButton => _crouchButton;
+
+    /// <summary>The crouch button's looks: crouching and the scope mark.</summary>
+    public CrouchButton? CrouchView => _crouchView;
+
+    /// <summary>The throw stick, shown while a grenade is in hand.</summary>
+    public ConsumableJoystick? ConsumableJoystick => _consumableJoystick;
 
     /// <summary>The roll button.</summary>
     public InputButton? RollButton => _rollButton;

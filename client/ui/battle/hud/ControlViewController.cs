@@ -1,5 +1,7 @@
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
@@ -42,7 +44,9 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         CharacterEquipmentService? characterEquipmentService = null,
         UIInventoryService? uiInventoryService = null,
         UIService? uiService = null,
-        LocalizationService? localizationService = null)
+        LocalizationService? localizationService = null,
+        PoolService? poolService = null,
+        CharacterViewController? characterViewController = null)
     {
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _windowController = windowController ?? throw new ArgumentNullException(nameof(windowController));
@@ -52,6 +56,7 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         _localInputService = localInputService ?? throw new ArgumentNullException(nameof(localInputService));
         _notificationView = notificationView ?? throw new ArgumentNullException(nameof(notificationView));
         (_gameplayEventBridge, _localInput) = (gameplayEventBridge, localInput);
+        (_poolService, _characterViewController) = (poolService, characterViewController);
 
         // The dropdowns' services come with the game's composition; a bare battle scope (a benchmark) runs without them.
         (_characterEquipmentService, _uiInventoryService, _uiService, _localizationService) = (characterEquipmentService, uiInventoryService, uiService, localizationService);
@@ -77,8 +82,15 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
             joystick.IsBlocked = blocked;
         }
 
+        if (_view.ConsumableJoystick is { } throwStick)
+        {
+            throwStick.IsBlocked = blocked;
+        }
+
+        SetConsumableJoystick(0);
         _view.SetPosition(_localInputService.IsLeftButtons);
         SubscribeConsumables();
+        SubscribeHoldResets();
     }
 
     /// <inheritdoc />
@@ -90,8 +102,15 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         }
 
         var entity = _characterService.GetLocalCharacterEntity();
-        if (!entity.IsValid || !frame.Exists(entity) || !frame.TryGet<Character>(entity, out var character))
+        if (!entity.IsValid || !frame.Exists(entity) || !frame.TryGet<Character>(entity, out var character) || _windowController.IsInputBlocked)
         {
+            // Dead or leaving: no throw stick, no arc.
+            if (_throwStickConsumableId != 0)
+            {
+                SetConsumableJoystick(0);
+            }
+
+            FreeIndicator();
             return;
         }
 
@@ -102,12 +121,16 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         }
 
         _view.RollButton?.SetReadyFill(RollFill(character.RollCooldown.RawValue / 65536f, character.Config.RollConfig.Cooldown.RawValue / 65536f));
+        UpdateStances(frame, character);
+        UpdateAimIndicator(entity, character);
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
         UnsubscribeConsumables();
+        UnsubscribeHoldResets();
+        FreeIndicator();
         foreach (var button in _view.InputButtons)
         {
             button.IsBlocked = null;
@@ -116,6 +139,11 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         if (_view.MovementStick is { } joystick)
         {
             joystick.IsBlocked = null;
+        }
+
+        if (_view.ConsumableJoystick is { } throwStick)
+        {
+            throwStick.IsBlocked = null;
         }
     }
 
