@@ -17,6 +17,10 @@ using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Weapons;
+using SimInventoryItem = Kestrin.Simulation.Data.Inventory.InventoryItem;
+using ShotWeaponAttachments = Kestrin.Simulation.Data.Inventory.ShotWeaponAttachments;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Simulation.World;
 
 namespace Kestrin.Client.UI.Battle;
@@ -29,6 +33,9 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
     private readonly GameplayContext? _gameplayContext;
     private readonly CharacterService? _characterService;
     private readonly InventoryContainerService _containers;
+    private readonly WeaponRepository? _weaponRepository;
+    private ((int ItemId, long Attachments) Key, int Capacity) _holsteredFirst;
+    private ((int ItemId, long Attachments) Key, int Capacity) _holsteredSecond;
 
     /// <summary>Creates the controller; the battle's parts are missing outside a battle.</summary>
     public ControlViewController(
@@ -46,6 +53,7 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         UIService? uiService = null,
         LocalizationService? localizationService = null,
         PoolService? poolService = null,
+        WeaponRepository? weaponRepository = null,
         CharacterViewController? characterViewController = null)
     {
         _view = view ?? throw new ArgumentNullException(nameof(view));
@@ -56,7 +64,7 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         _localInputService = localInputService ?? throw new ArgumentNullException(nameof(localInputService));
         _notificationView = notificationView ?? throw new ArgumentNullException(nameof(notificationView));
         (_gameplayEventBridge, _localInput) = (gameplayEventBridge, localInput);
-        (_poolService, _characterViewController) = (poolService, characterViewController);
+        (_poolService, _characterViewController, _weaponRepository) = (poolService, characterViewController, weaponRepository);
 
         // The dropdowns' services come with the game's composition; a bare battle scope (a benchmark) runs without them.
         (_characterEquipmentService, _uiInventoryService, _uiService, _localizationService) = (characterEquipmentService, uiInventoryService, uiService, localizationService);
@@ -162,17 +170,68 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
             return;
         }
 
-        var isActive = hasGun && activeSlot == buttonSlot;
-        button.SetState(isActive && !character.IsActiveConsumable);
-        if (!isActive)
+        var item = GunInSlot(frame, character, buttonSlot);
+        if (item is null)
         {
+            // An empty slot: no counter, no icon, its empty caption.
+            button.SetState(false);
+            button.SetActiveCounter(false);
+            button.SetIcon(null);
             return;
         }
 
-        button.SetCount(gun.Magazine.AmmoCount, gun.Magazine.Config.Capacity, Carried(frame, character, gun.Magazine.AmmoName));
+        var weapon = _inventoryRepository.IsItemTypeOf<InventoryShotWeapon>(item->Id, out var record) ? record : null;
+        button.SetIcon(weapon is null ? null : _uiInventoryService?.GetWeaponIcon(weapon.Name) ?? HudSprites.Disc());
+        var isActive = hasGun && activeSlot == buttonSlot;
+        button.SetState(isActive && !character.IsActiveConsumable);
+        if (isActive)
+        {
+            button.SetCount(gun.Magazine.AmmoCount, gun.Magazine.Config.Capacity, Carried(frame, character, gun.Magazine.AmmoName));
+            return;
+        }
+
+        // A holstered gun shows what its magazine holds and the rounds carried for it.
+        var dto = item->ShotWeaponDto;
+        var capacity = weapon is null ? dto->AmmoCount : HolsteredCapacity(buttonSlot, weapon, (int)item->Id, dto->Attachments);
+        button.SetCount(dto->AmmoCount, capacity, Carried(frame, character, (AmmoName)dto->AmmoNameId));
     }
 
-    private int Carried(Frame frame, in Character character, Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons.AmmoName ammoName)
+    private static SimInventoryItem* GunInSlot(Frame frame, in Character character, WeaponSlot slot)
+    {
+        if (!character.TryGetOwner(frame, out var player))
+        {
+            return null;
+        }
+
+        var item = player->CharacterEquipment.GetItem(frame, slot == WeaponSlot.Shot1 ? InventorySlotType.ShotWeapon1 : InventorySlotType.ShotWeapon2);
+        return item is null || item->IsNone || item->Field != SimInventoryItem.SHOTWEAPONDTO ? null : item;
+    }
+
+    // The capacity with attachments is looked up once per gun and attachment set, not every frame.
+    private int HolsteredCapacity(WeaponSlot slot, InventoryShotWeapon weapon, int itemId, in ShotWeaponAttachments attachments)
+    {
+        var key = (itemId, AttachmentsKey(attachments));
+        ref var cached = ref slot == WeaponSlot.Shot1 ? ref _holsteredFirst : ref _holsteredSecond;
+        if (cached.Key != key)
+        {
+            cached = (key, _weaponRepository?.GetMagazineCapacity(weapon.Name, attachments.Get()) ?? 0);
+        }
+
+        return cached.Capacity;
+    }
+
+    private static long AttachmentsKey(in ShotWeaponAttachments attachments)
+    {
+        long key = 17;
+        for (var i = 0; i < ShotWeaponAttachments.Count; i++)
+        {
+            key = (key * 31) + (attachments.Slots[i].TypeId * 1_000_003L) + attachments.Slots[i].NameId;
+        }
+
+        return key;
+    }
+
+    private int Carried(Frame frame, in Character character, AmmoName ammoName)
     {
         if (!character.TryGetOwner(frame, out var player))
         {
