@@ -61,13 +61,23 @@ internal sealed partial class Autoplayer
         _exitAt = null;
         _walk.Stop();
         _hudRebuild.Stop();
+        _handsOff.Stop();
     }
 
     private void BattleNetworkEvent_LocalPlayerBattleEntered()
     {
         _logger.LogInformation("Autoplay: battle");
-        _walk.Start();
-        _hudRebuild.Start();
+        if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.HandsOff)
+        {
+            // The person (or a test driving the real devices) plays from here.
+            _logger.LogInformation("Autoplay: hands off");
+            _handsOff.Start();
+        }
+        else
+        {
+            _walk.Start();
+            _hudRebuild.Start();
+        }
         if (_options.AutoplayExitSeconds is { } seconds)
         {
             _exitAt = Now + seconds;
@@ -79,6 +89,7 @@ internal sealed partial class Autoplayer
         _exitAt = null;
         _walk.Stop();
         _hudRebuild.Stop();
+        _handsOff.Stop();
     }
 
     private async Task CompleteTutorialAsync(IResolver root, IResolver child)
