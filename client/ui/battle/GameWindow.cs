@@ -31,6 +31,7 @@ public sealed partial class GameWindow : Window
     [ViewPart] private MovementJoystick? _movementJoystick = null;
     [ViewPart(Optional = true)] private ConsumableJoystick? _consumableJoystick = null;
     [ViewPart(Optional = true)] private CrouchButton? _crouchView = null;
+    [ViewPart(Optional = true)] private Kestrin.Client.UI.MainMenu.QuestsView? _questsView = null;
     [ViewPart] private Button? _menuButton = null;
     [ViewPart] private Button? _inventoryButton = null;
     [ViewPart] private Button? _exitButton = null;
@@ -130,6 +131,9 @@ public sealed partial class GameWindow : Window
 
     /// <summary>The crouch button.</summary>
     public InputButton? CrouchButton => _crouchButton;
+
+    /// <summary>The daily quests' list.</summary>
+    public Kestrin.Client.UI.MainMenu.QuestsView? QuestsView => _questsView;
 
     /// <summary>The crouch button's looks: crouching and the scope mark.</summary>
     public CrouchButton? CrouchView => _crouchView;
@@ -286,6 +290,7 @@ public sealed partial class GameWindow : Window
     {
         _battleStat?.SceneObject.SetActive(isActive);
         _controlRoot?.SetActive(isActive);
+        _questsView?.SceneObject.SetActive(isActive);
     }
 
     /// <summary>The preparation look: no controls.</summary>

@@ -69,6 +69,8 @@ public static class GameWindowBuilder
         var (exit, exitLabel) = ViewParts.Button(root, "Exit", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(300, 84), ViewPalette.No);
         exitLabel.FontSize = 30;
 
+        // Under the menu and the bag, clear of the movement stick.
+        var quests = Kestrin.Client.UI.MainMenu.MainMenuViewBuilder.BuildQuests(root, new Vector2(30, -150));
         var respawn = BuildRespawn(root);
         var banner = BannerAndDebugBuilder.BuildBanner(root);
         var debugBots = BannerAndDebugBuilder.BuildDebug(root);
@@ -94,7 +96,7 @@ public static class GameWindowBuilder
             HudDamageManager = damageOverlay, IndicatorManager = damageMarks, LowHealthAudioClip = DamageFeedbackBuilder.LowHealthClip(),
             SideChangers = sideChangers, AchievementsGroup = banner, DebugBotsInfo = debugBots, DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
-            TutorialGroup = tutorialGroup, ConversationButton = conversation,
+            TutorialGroup = tutorialGroup, ConversationButton = conversation, QuestsView = quests,
         }));
     }
 
