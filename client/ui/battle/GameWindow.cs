@@ -49,6 +49,7 @@ public sealed partial class GameWindow : Window
     [ViewPart(Optional = true)] private SideChanger[] _sideChangers = [];
     [ViewPart(Optional = true)] private AchievementsGroup? _achievementsGroup = null;
     [ViewPart(Optional = true)] private DebugBotsInfo? _debugBotsInfo = null;
+    [ViewPart(Optional = true)] private TeamInfoView? _teamInfoView = null;
     private InputButton[]? _inputButtons;
 
     /// <summary>Raised when the leave button is clicked.</summary>
@@ -231,6 +232,9 @@ public sealed partial class GameWindow : Window
 
     /// <summary>The bots' debug overlay.</summary>
     public DebugBotsInfo? DebugBotsInfo => _debugBotsInfo;
+
+    /// <summary>The debug panel's player list (hidden; filled only where a debug build wires its controller).</summary>
+    public TeamInfoView? TeamInfoView => _teamInfoView;
 
     /// <summary>Pops the banner up afresh with <paramref name="title"/>.</summary>
     public void ShowAchievement(UIAchievementType type, string title)

@@ -74,6 +74,7 @@ public static class GameWindowBuilder
         var respawn = BuildRespawn(root);
         var banner = BannerAndDebugBuilder.BuildBanner(root);
         var debugBots = BannerAndDebugBuilder.BuildDebug(root);
+        var debugTeam = BannerAndDebugBuilder.BuildTeamInfo(root);
         SceneObject[] sides = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, crouch.SceneObject,
             knife.SceneObject, interact.SceneObject, joystick.SceneObject, throwStick.SceneObject, damageDropdown.SceneObject, dopingDropdown.SceneObject];
         var sideChangers = new SideChanger[sides.Length];
@@ -94,7 +95,7 @@ public static class GameWindowBuilder
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
             SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
             HudDamageManager = damageOverlay, IndicatorManager = damageMarks, LowHealthAudioClip = DamageFeedbackBuilder.LowHealthClip(),
-            SideChangers = sideChangers, AchievementsGroup = banner, DebugBotsInfo = debugBots, DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
+            SideChangers = sideChangers, AchievementsGroup = banner, DebugBotsInfo = debugBots, TeamInfoView = debugTeam, DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
             TutorialGroup = tutorialGroup, ConversationButton = conversation, QuestsView = quests,
         }));
