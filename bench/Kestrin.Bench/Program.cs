@@ -7,7 +7,7 @@ namespace Kestrin.Bench;
 /// probe (<c>rpc-latency [calls]</c>), the local backend's (<c>backend-latency [calls]</c>), its load with many players
 /// (<c>backend-load [seconds] [players]</c>), the starter battle's tick-by-tick allocation probe
 /// (<c>starter-allocations [all-threads]</c>) or the battle client frame's (<c>battle-frame-allocations [frames]</c>),
-/// times the starter battle's rollback frames one by one (<c>starter-rollback [frames]</c>), or writes the whole
+/// times the starter battle's rollback frames one by one after warm-up frames (<c>starter-rollback [frames] [warm-up]</c>), or writes the whole
 /// starter battle's checksums to a file (<c>starter-checksums FILE</c>).
 /// </summary>
 public static class Program
@@ -30,7 +30,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "starter-rollback")
         {
             var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000;
-            Simulation.StarterRollbackProbe.Run(frames);
+            var warmUp = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1500;
+            Simulation.StarterRollbackProbe.Run(frames, warmUp);
             return;
         }
 

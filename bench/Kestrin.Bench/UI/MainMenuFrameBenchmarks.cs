@@ -1,4 +1,14 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Kestrin.Simulation.Tests;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Core.Assets;
+using Kestrin.Engine.Rendering;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Serialization;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Tweener;
@@ -11,8 +21,9 @@ namespace Kestrin.Bench.UI;
 /// <summary>
 /// The hub's interface on a headless host: the main window and the top bars as the game lays them out, with the
 /// once-a-second loops of the next-map and capsule timers running. A steady frame (no timer tick) and a frame on
-/// which a countdown ticks. Goals: a frame within 25 % of 16.7 ms, and the steady frame allocating nothing. The
-/// hangar's 3D character is drawn by the renderer, which this headless host leaves out.
+/// which a countdown ticks; and the steady frame with the hangar's 3D soldier posed, animated and skinned as the
+/// hangar holds it (its GPU submission is left out: this host has no window). Goals: a frame within 25 % of 16.7 ms,
+/// and the steady frame allocating nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class MainMenuFrameBenchmarks
@@ -23,6 +34,8 @@ public class MainMenuFrameBenchmarks
     private MainBarsWindow _bars = null!;
     private int _ticks;
     private bool _formatTicks = true;
+    private CharacterModel? _hangarModel;
+    private SkinnedMeshRenderer[] _skinned = [];
 
     // The steady frames keep the loops running, but a tick that falls among them rewrites the same text, so what
     // they measure is the frame itself.
@@ -33,10 +46,32 @@ public class MainMenuFrameBenchmarks
         Setup();
     }
 
+    [GlobalSetup(Target = nameof(HangarCharacterFrame))]
+    public void SetupHangar()
+    {
+        _formatTicks = false;
+        _host = new HeadlessUiHost();
+        var engine = _host.Engine;
+        CharacterModelTemplates.Register(engine);
+        var loggers = new LoggerFactory(new LogSettings(), new Kestrin.Engine.Logging.EngineLog(NullLogger.Instance));
+        var raw = BalanceSerializer.Create().Deserialize<ClientBalanceRaw>(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "resources", "GameBalance.bytes")), CancellationToken.None);
+        var balance = new ClientBalanceRepository(new RecordingBalanceLogger());
+        balance.SetData(raw);
+        var assets = new ResourcesAssetService(loggers, engine);
+        var models = new CharacterModelService(balance.Inventory, new WeaponModelService(balance.Weapons, assets, loggers), assets, loggers);
+        var root = engine.CreateObject("HangarRoot").Transform;
+        _hangarModel = models.InstantiateHangarModel(
+            CharacterType.Male, InventoryItemId.None, InventoryItemId.None, InventoryItemId.None, InventoryItemId.None,
+            ShotWeaponName.None, null, ShotWeaponName.None, null, root, engine.Layers.NameToLayer("Player"), false)
+            ?? throw new InvalidOperationException("The hangar soldier was not built.");
+        _skinned = [.. _hangarModel.GetComponentsInChildren<SkinnedMeshRenderer>(true)];
+        Setup();
+    }
+
     [GlobalSetup(Target = nameof(CountdownTickFrame))]
     public void Setup()
     {
-        _host = new HeadlessUiHost();
+        _host ??= new HeadlessUiHost();
         _painter = new CountingPainter();
         var loggers = new LoggerFactory(new LogSettings(), new Kestrin.Engine.Logging.EngineLog(NullLogger.Instance));
         _tweener = new TweenerService(loggers, _host.Engine);
@@ -64,6 +99,20 @@ public class MainMenuFrameBenchmarks
         _host.Step();
         CanvasWalker.Draw(_host.Canvas, _painter);
         return _painter.Count;
+    }
+
+    [Benchmark]
+    public int HangarCharacterFrame()
+    {
+        // The hangar's late tick holds the soldier in its idle; the renderer skins him before drawing.
+        _hangarModel!.SetAnimatorParameters(0, false, false, 0, 0, false, Vector3.Zero);
+        var count = SteadyFrame();
+        foreach (var renderer in _skinned)
+        {
+            renderer.Skin();
+        }
+
+        return count + _skinned.Length;
     }
 
     [Benchmark]

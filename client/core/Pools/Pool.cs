@@ -54,6 +54,7 @@ public sealed class Pool
         if (instance is null || instance.IsDestroyed)
         {
             instance = template.Runtime.Instantiate(template, parent);
+            instance.AddReturnTimer();
             isNew = true;
             EntryInstantiated(template, 1);
         }
@@ -84,15 +85,7 @@ public sealed class Pool
         instance.SceneObject.SetActive(true);
         instance.Enabled = true;
         instance.SpawnFromPool();
-        if (instance.FreeTimeout > 0.01f)
-        {
-            StartReturnTimer(instance);
-        }
-        else
-        {
-            // Most instances have no automatic return: no closure, so a take allocates nothing.
-            instance.ApplyFreeTimeout(null);
-        }
+        instance.SetFreeTimeout(instance.FreeTimeout, null, this);
         _busyObjects[instance] = template;
         return instance;
     }
@@ -189,6 +182,7 @@ public sealed class Pool
         for (var i = 0; i < toCreate; i++)
         {
             var instance = template.Runtime.Instantiate(template, parent);
+            instance.AddReturnTimer();
             instance.SpawnFromPool();
             instance.SceneObject.SetActive(false);
             queue.Enqueue(new QueueEntry(instance, IsNew: true));
@@ -318,11 +312,7 @@ public sealed class Pool
     public void SetFreeTimeout(PooledBehaviour obj, float timeout, Action? callback)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        obj.SetFreeTimeout(timeout, () =>
-        {
-            callback?.Invoke();
-            TryFree(obj, true);
-        });
+        obj.SetFreeTimeout(timeout, callback, this);
     }
 
     /// <summary>Destroys the pool's object with everything under it, then every instance.</summary>
@@ -335,9 +325,6 @@ public sealed class Pool
 
         DestroyAll();
     }
-
-    // Its own method: the closure would otherwise be allocated on every take, timer or not.
-    private void StartReturnTimer(PooledBehaviour instance) => instance.ApplyFreeTimeout(() => TryFree(instance, true));
 
     private List<KeyValuePair<PooledBehaviour, PooledBehaviour>> Snapshot() => new(_busyObjects);
 

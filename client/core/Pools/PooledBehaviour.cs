@@ -1,5 +1,3 @@
-using System.Collections;
-using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.Core.Pools;
@@ -9,7 +7,7 @@ public class PooledBehaviour : Behaviour
 {
     private float _freeTimeout = 0f;
     private PoolGroup _group = PoolGroup.Default;
-    private Routine? _freeTimer;
+    private PooledReturnTimer? _returnTimer;
 
     /// <summary>The group the template was prepared for.</summary>
     public virtual PoolGroup Group
@@ -36,26 +34,33 @@ public class PooledBehaviour : Behaviour
     }
 
     /// <summary>Stores <paramref name="timeout"/> and (re)starts the return timer when it is above 0.01 s.</summary>
-    public void SetFreeTimeout(float timeout, Action? callback)
+    public void SetFreeTimeout(float timeout, Action? callback) => SetFreeTimeout(timeout, callback, null);
+
+    /// <summary>Starts the return timer with the instance's own timeout.</summary>
+    public void ApplyFreeTimeout(Action? callback) => SetFreeTimeout(_freeTimeout, callback, null);
+
+    /// <summary>Cancels the pending return and clears the timeout.</summary>
+    public void ResetFreeTimeout() => SetFreeTimeout(0, null, null);
+
+    /// <summary>Adds the idle return timer, so a first timed return in battle allocates nothing either.</summary>
+    internal void AddReturnTimer()
     {
-        _freeTimeout = timeout;
-        StopRoutine(_freeTimer);
-        _freeTimer = null;
-        if (timeout > 0.01f && SceneObject.ActiveInHierarchy)
+        if (_returnTimer is null)
         {
-            _freeTimer = StartRoutine(ReturnAfter(timeout, callback));
+            _returnTimer = SceneObject.AddComponent<PooledReturnTimer>();
+            _returnTimer.Enabled = false;
         }
     }
 
-    /// <summary>Starts the return timer with the instance's own timeout.</summary>
-    public void ApplyFreeTimeout(Action? callback) => SetFreeTimeout(_freeTimeout, callback);
-
-    /// <summary>Cancels the pending return and clears the timeout.</summary>
-    public void ResetFreeTimeout() => SetFreeTimeout(0, null);
-
-    private static IEnumerator ReturnAfter(float seconds, Action? callback)
+    /// <summary>As <see cref="SetFreeTimeout(float, Action?)"/>, then returns the instance to <paramref name="pool"/> when the time is up.</summary>
+    internal void SetFreeTimeout(float timeout, Action? callback, Pool? pool)
     {
-        yield return RoutineWait.Seconds(seconds);
-        callback?.Invoke();
+        _freeTimeout = timeout;
+        _returnTimer?.Disarm();
+        if (timeout > 0.01f && SceneObject.ActiveInHierarchy)
+        {
+            AddReturnTimer();
+            _returnTimer!.Arm(this, timeout, callback, pool);
+        }
     }
 }

@@ -5,13 +5,15 @@ namespace Kestrin.Client.Core.Pools;
 /// <summary>A pooled object that replays its particle effects each time it is handed out.</summary>
 public class PooledParticleSystem : PooledBehaviour
 {
-    private ParticleSystem[] _particleSystems = [];
+    // Refilled on each spawn into the same list, so a warm spawn allocates nothing.
+    private readonly List<ParticleSystem> _particleSystems = [];
 
     /// <inheritdoc />
     public override void SpawnFromPool()
     {
-        _particleSystems = [.. SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: false)];
-        if (_particleSystems.Length == 0)
+        _particleSystems.Clear();
+        SceneObject.CollectInChildren(_particleSystems, includeInactive: false);
+        if (_particleSystems.Count == 0)
         {
             Runtime.Log.LogError(GetType().Name + ": particle systems was not found on gameobject " + SceneObject.Name);
         }

@@ -21,7 +21,10 @@ public static class HangarSceneBuilder
         // The models face +z; the camera looks at them from the front.
         rotation.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var model = rotation.CreateChild("Root");
+        // The character choice's pair: nearer the camera so each fills the card it stands behind, facing it too.
         var previews = root.CreateChild("PreviewRoot");
+        previews.Transform.Position = new Vector3(0.75f, 0, -1.23f);
+        previews.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var camera = root.CreateChild("HangarCamera");
         camera.Transform.Position = new Vector3(0.9f, 1.5f, -5.4f);
         camera.Transform.LookAt(new Vector3(0.9f, 0.85f, 0));

@@ -5,6 +5,7 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -26,6 +27,12 @@ public sealed class HangarSceneService : IInitializable, ILateTickable, IDisposa
     /// <summary>The windows while one of which is open the model shows.</summary>
     public static readonly Type[] ToggleCharacterWindowTypes = [typeof(MainWindow), typeof(MatchmakingWindow), typeof(Battle.GameResultWindow)];
 
+    /// <summary>The tint of a preview that is not the picked one.</summary>
+    public static readonly Vector4 InactiveColor = new(123 / 255f, 139 / 255f, 153 / 255f, 1 / 255f);
+
+    private const float MalePreviewShift = -0.5f;
+    private const float FemalePreviewShift = 0.8f;
+
     private readonly HangarCharacterHolder _holder;
     private readonly CharacterModelService _characterModelService;
     private readonly CharacterContainerRepository _characterRepository;
@@ -33,6 +40,7 @@ public sealed class HangarSceneService : IInitializable, ILateTickable, IDisposa
     private readonly InventoryRepository _inventoryRepository;
     private readonly IGameService _gameService;
     private readonly ICategoryLogger _logger;
+    private readonly List<CharacterModel> _previewCharacterModels = [];
     private CharacterModel? _characterModel;
 
     /// <summary>Creates the service.</summary>
@@ -51,7 +59,10 @@ public sealed class HangarSceneService : IInitializable, ILateTickable, IDisposa
     public CharacterModel? CharacterModel => _characterModel;
 
     /// <summary>Whether the previews exist.</summary>
-    public bool HasPreviewModels { get; private set; }
+    public bool HasPreviewModels => _previewCharacterModels.Count > 0;
+
+    /// <summary>The character choice's previews: the male, then the mirrored female.</summary>
+    public IReadOnlyList<CharacterModel> PreviewCharacterModels => _previewCharacterModels;
 
     /// <summary>The character whose preview is active; None without one.</summary>
     public CharacterType ActivePreview { get; private set; }
@@ -89,24 +100,59 @@ public sealed class HangarSceneService : IInitializable, ILateTickable, IDisposa
     /// <summary>Builds or re-dresses the model of <paramref name="characterType"/> in <paramref name="equipment"/>.</summary>
     public CharacterModel? CreateCharacter(CharacterType characterType, ICharacterEquipmentDto? equipment)
     {
-        _characterModel = BuildOrDress(characterType, equipment, _characterModel);
+        _characterModel = BuildOrDress(characterType, equipment, _characterModel, _holder.Root);
         return _characterModel;
     }
 
-    /// <summary>Makes the previews.</summary>
-    public void CreatePreviewModels() => HasPreviewModels = true;
+    /// <summary>Builds the male and the female preview side by side under the preview root, the female mirrored.</summary>
+    public void CreatePreviewModels()
+    {
+        CleanupPreviewModels();
+        var male = BuildOrDress(CharacterType.Male, null, null, _holder.PreviewRoot);
+        var female = BuildOrDress(CharacterType.Female, null, null, _holder.PreviewRoot);
+        if (male is not null)
+        {
+            _previewCharacterModels.Add(male);
+        }
+        else
+        {
+            _logger.LogError("The male preview could not be built.");
+        }
 
-    /// <summary>Shows the preview of <paramref name="characterType"/> alone.</summary>
+        if (female is not null)
+        {
+            _previewCharacterModels.Add(female);
+            var scale = female.Transform.LocalScale;
+            female.Transform.LocalScale = scale with { X = -scale.X };
+        }
+        else
+        {
+            _logger.LogError("The female preview could not be built.");
+        }
+
+        PlacePreview(male, MalePreviewShift);
+        PlacePreview(female, FemalePreviewShift);
+    }
+
+    /// <summary>Tints the preview of <paramref name="characterType"/> white and the other one with <see cref="InactiveColor"/>.</summary>
     public void SetActivePreview(CharacterType characterType)
     {
         ActivePreview = characterType;
-        _logger.LogDebug("Hangar preview: " + characterType);
+        foreach (var model in _previewCharacterModels)
+        {
+            model.SetTintColor(model.Type == characterType ? Vector4.One : InactiveColor);
+        }
     }
 
-    /// <summary>Removes the previews.</summary>
+    /// <summary>Destroys the previews.</summary>
     public void CleanupPreviewModels()
     {
-        HasPreviewModels = false;
+        foreach (var model in _previewCharacterModels)
+        {
+            CharacterModelService.DestroyModel(model);
+        }
+
+        _previewCharacterModels.Clear();
         ActivePreview = CharacterType.None;
     }
 
@@ -126,7 +172,7 @@ public sealed class HangarSceneService : IInitializable, ILateTickable, IDisposa
         _characterModel?.SetAnimatorParameters(0, false, false, 0, 0, false, Vector3.Zero);
     }
 
-    private CharacterModel? BuildOrDress(CharacterType characterType, ICharacterEquipmentDto? equipment, CharacterModel? existing)
+    private CharacterModel? BuildOrDress(CharacterType characterType, ICharacterEquipmentDto? equipment, CharacterModel? existing, Transform? parent)
     {
         var slots = EquipmentSlots.Of(equipment);
         var head = slots.Id(InventorySlotType.HeadArmor);
@@ -139,13 +185,26 @@ public sealed class HangarSceneService : IInitializable, ILateTickable, IDisposa
         {
             CharacterModelService.DestroyModel(existing);
             var layer = _holder.Runtime.Layers.NameToLayer("Player");
-            var model = _characterModelService.InstantiateHangarModel(characterType, head, body, legs, backpack, weapon1, attachments1, weapon2, attachments2, _holder.Root, layer, false);
+            var model = _characterModelService.InstantiateHangarModel(characterType, head, body, legs, backpack, weapon1, attachments1, weapon2, attachments2, parent, layer, false);
             model?.SetGlobalScale(1f);
             return model;
         }
 
         _characterModelService.SetupHangarModel(existing, characterType, head, body, legs, backpack, weapon1, attachments1, weapon2, attachments2);
         return existing;
+    }
+
+    // Side by side as the hangar camera sees them, standing on the preview root's floor.
+    private void PlacePreview(CharacterModel? model, float shift)
+    {
+        if (model is null || _holder.PreviewRoot is not { } root)
+        {
+            return;
+        }
+
+        var right = _holder.Camera?.Transform.Right ?? Vector3.UnitX;
+        model.Transform.Position = root.Position + (right * shift);
+        model.Transform.LocalPosition = model.Transform.LocalPosition with { Y = 0 };
     }
 
     private (ShotWeaponName Name, ShotWeaponAttachmentName[] Attachments) Weapon(EquipmentSlots slots, InventorySlotType slot)

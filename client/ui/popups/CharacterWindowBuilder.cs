@@ -30,6 +30,12 @@ public static class CharacterWindowBuilder
         var image = ViewParts.Panel(obj, ViewPalette.Neutral);
         var button = obj.AddComponent<Button>();
         var label = ViewParts.Label(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(360, 70)), "Label", 40);
-        return obj.AddComponent<ChooseButton>(c => c.SetParts(new ChooseButton.Parts { Button = button, Label = label, Image = image }));
+        // See-through cards: the hangar's 3D preview of each character stands behind its card.
+        return obj.AddComponent<ChooseButton>(c => c.SetParts(new ChooseButton.Parts
+        {
+            Button = button, Label = label, Image = image,
+            ChosenImageColor = new UiColor(1, 1, 1, 0.22f), ChosenTextColor = new UiColor(1, 1, 1, 1),
+            UnchosenImageColor = new UiColor(83 / 255f, 75 / 255f, 75 / 255f, 0.35f),
+        }));
     }
 }

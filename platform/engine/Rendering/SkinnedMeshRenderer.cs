@@ -95,7 +95,7 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         }
 
         Skin();
-        context.DrawMesh(_skinned, Matrix4x4.Identity, DrawMaterial, PropertyBlock);
+        context.DrawMesh(_skinned, Matrix4x4.Identity, DrawMaterial, PropertyBlock, Transform.LocalToWorldMatrix.GetDeterminant() < 0);
     }
 
     internal override void DrawShadow(WorldDrawContext context)
@@ -109,7 +109,8 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         context.DrawShadow(_skinned, Matrix4x4.Identity);
     }
 
-    private void Skin()
+    /// <summary>The CPU half of a draw: moves the mesh copy to the bones' pose.</summary>
+    internal void Skin()
     {
         var vertices = _source!.VertexSpan;
         var normals = _source.NormalSpan;

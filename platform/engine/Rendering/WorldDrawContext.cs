@@ -30,6 +30,8 @@ internal sealed class WorldDrawContext
     private static readonly int DstBlendId = ShaderProperty.ToId("_DstBlend");
     private static readonly int ZWriteId = ShaderProperty.ToId("_ZWrite");
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
+    private const int CullFaceFront = 0;
+    private const int CullFaceBack = 1;
 
     private readonly Graphics _graphics;
     private readonly Dictionary<ShaderPrograms.Program, int> _lightStamps = [];
@@ -68,7 +70,11 @@ internal sealed class WorldDrawContext
         NativeCamera = new Camera3D(ToNative(position), ToNative(position + transform.Forward), ToNative(transform.Up), camera.FieldOfView, CameraProjection.Perspective);
     }
 
-    public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material material, MaterialPropertyBlock? block)
+    /// <summary>
+    /// Draws <paramref name="mesh"/>; a mirroring transform (negative determinant, or <paramref name="isMirrored"/> for
+    /// meshes already skinned into the world) turns the winding over, so the other faces are culled for that draw.
+    /// </summary>
+    public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material material, MaterialPropertyBlock? block, bool isMirrored = false)
     {
         var program = Programs.Get(material.Shader);
         if (!_lightStamps.TryGetValue(program, out var stamp) || stamp != _stamp)
@@ -122,7 +128,18 @@ internal sealed class WorldDrawContext
             Rlgl.DisableDepthMask();
         }
 
+        var isFlipped = isMirrored || localToWorld.GetDeterminant() < 0;
+        if (isFlipped)
+        {
+            Rlgl.SetCullFace(CullFaceBack);
+        }
+
         DrawNative(mesh, localToWorld, program.Native, TextureOf(material, block));
+        if (isFlipped)
+        {
+            Rlgl.SetCullFace(CullFaceFront);
+        }
+
         if (noDepthWrite)
         {
             Rlgl.EnableDepthMask();

@@ -86,6 +86,14 @@ public readonly partial struct Physics3D
         }
     }
 
+    /// <summary>
+    /// Holds the entity colliders still for a run of queries: they are placed and gridded at the first query, and each
+    /// query then tests only those near it, finding exactly what it finds without the hold. The holder moves no
+    /// transform and changes no collider until it disposes the hold; added or removed components are seen. Meant for a
+    /// system that makes many queries and changes only its own data, such as line-of-sight checks.
+    /// </summary>
+    public EntityColliderHold HoldEntityColliders() => new(_frame);
+
     /// <summary>Every collider the segment from <paramref name="start"/> to <paramref name="end"/> touches.</summary>
     /// <param name="start">Where the cast starts.</param>
     /// <param name="end">Where it ends.</param>

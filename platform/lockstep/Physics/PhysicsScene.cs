@@ -56,6 +56,9 @@ internal sealed class PhysicsScene
     /// <summary>The entity colliders of the current step.</summary>
     public EntityColliders Entities { get; } = new();
 
+    /// <summary>The entity colliders placed for the queries made under a hold.</summary>
+    public EntityQueryCache EntityQueries { get; } = new();
+
     /// <summary>Scratch of the step: the pairs found this tick and copies of last tick's.</summary>
     public ContactBuffers Contacts { get; } = new();
 
@@ -72,6 +75,7 @@ internal sealed class PhysicsScene
     public void Reserve(int entityCapacity)
     {
         Entities.Reserve(entityCapacity);
+        EntityQueries.Reserve(entityCapacity);
         Contacts.Reserve(entityCapacity * 2);
         Candidates.Capacity = Math.Max(Candidates.Capacity, StaticCount + entityCapacity);
         Hits.Reserve(ReservedQueryDepth, StaticCount + entityCapacity);

@@ -11,6 +11,9 @@ public sealed partial class DeterministicSession
     private readonly FrameBase[] _dumpFrames;
     private int _dumpNext;
 
+    // True while the newest dump frame equals the verified frame, so a verified tick needs no backup copy of its own.
+    private bool _dumpHoldsVerified;
+
     /// <summary>The checksum of a verified tick still in the history.</summary>
     public bool TryGetChecksum(int tick, out ulong checksum) => _history.TryGet(tick, out checksum);
 
@@ -41,6 +44,7 @@ public sealed partial class DeterministicSession
         {
             _dumpFrames[_dumpNext].CopyFrom(_verified);
             _dumpNext = (_dumpNext + 1) % _dumpFrames.Length;
+            _dumpHoldsVerified = true;
         }
 
         var pending = _history.Pending;

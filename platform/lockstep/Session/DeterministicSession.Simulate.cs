@@ -25,15 +25,22 @@ public sealed partial class DeterministicSession
     {
         var record = Record(tick);
 
-        // The predicted frame is rebuilt from the verified one after this anyway, so it holds the last good frame.
-        _predicted.CopyFrom(_verified);
+        // The last good frame to fall back on: the newest dump frame when it still holds the verified frame, else the
+        // predicted frame, which is rebuilt from the verified one after this anyway.
+        var lastGood = _dumpHoldsVerified ? _dumpFrames[(_dumpNext + _dumpFrames.Length - 1) % _dumpFrames.Length] : _predicted;
+        _dumpHoldsVerified = false;
+        if (lastGood == _predicted)
+        {
+            _predicted.CopyFrom(_verified);
+        }
         try
         {
             SimulateTick(_verified, record, tick);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            _verified.CopyFrom(_predicted);
+            _verified.CopyFrom(lastGood);
+            _predicted.CopyFrom(lastGood);
             _fault = exception as SimulationFaultException ?? new SimulationFaultException(tick, "(engine)", exception);
             _logger.LogError(exception, "Verified tick {Tick} failed; the session keeps frame {Frame} and stops.", tick, _verified.Number);
             throw _fault;

@@ -33,6 +33,7 @@ public sealed partial class DeterministicSession
 
         _verified.CopyFrom(loaded);
         _predicted.CopyFrom(loaded);
+        _dumpHoldsVerified = false;
         Array.Copy(data, _playerDataRaw, PlayerCount);
         Array.Copy(decoded, _playerData, PlayerCount);
         foreach (var record in _inputs)

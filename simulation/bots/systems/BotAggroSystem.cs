@@ -12,9 +12,10 @@ namespace Kestrin.Simulation.Bots;
 
 /// <summary>
 /// On verified ticks raises a bot's aggro while it sees its last visible enemy and lowers it while it does not,
-/// unless it is engaged or checking a point. A killer bot's aggro resets on every frame.
+/// unless it is engaged or checking a point. A killer bot's aggro resets on every frame. The bots change only their
+/// aggro here, so the entity colliders are held still for their line-of-sight casts.
 /// </summary>
-public sealed unsafe class BotAggroSystem(VisionService visionService, BotService botService) : SystemMainThreadFilter<Bot>, ISignalDied
+public sealed unsafe class BotAggroSystem(VisionService visionService, BotService botService) : SystemMainThread, ISignalDied
 {
     /// <summary>Whether the bot sees its last enemy.</summary>
     public VisionService VisionService { get; } = visionService ?? throw new ArgumentNullException(nameof(visionService));
@@ -23,8 +24,26 @@ public sealed unsafe class BotAggroSystem(VisionService visionService, BotServic
     public BotService BotService { get; } = botService ?? throw new ArgumentNullException(nameof(botService));
 
     /// <inheritdoc/>
-    public override void Update(FrameBase frame, EntityRef entity, Bot* bot)
+    public override void Update(FrameBase frame)
     {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (!frame.IsVerified)
+        {
+            return;
+        }
+
+        using var hold = frame.Physics3D.HoldEntityColliders();
+        var bots = frame.Filter<Bot>();
+        while (bots.Next(out var entity, out Bot* bot))
+        {
+            Update(frame, entity, bot);
+        }
+    }
+
+    /// <summary>One bot's aggro on a verified tick.</summary>
+    public void Update(FrameBase frame, EntityRef entity, Bot* bot)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
         if (!frame.IsVerified)
         {
             return;

@@ -100,6 +100,41 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void ATimedReturn_CallsItsCallbackFirst_AndAWarmInstanceArmsItWithoutAllocating()
+    {
+        var order = new List<string>();
+        Spark? spark = null;
+        Action callback = () => order.Add(spark!.SceneObject.ActiveSelf ? "callback while out" : "callback after return");
+        for (var round = 0; round < 2; round++)
+        {
+            spark = _pool.Get(_template);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _pool.SetFreeTimeout(spark, 1f, callback);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (round == 1)
+            {
+                Assert.Equal(0, allocated);
+            }
+
+            Run(0.9);
+            Assert.True(spark.SceneObject.ActiveSelf);
+            Run(0.2);
+            Assert.False(spark.SceneObject.ActiveSelf);
+            Assert.Equal(1, _pool.GetFreeCount(_template));
+        }
+
+        Assert.Equal(["callback while out", "callback while out"], order);
+
+        // Cancelled: a reset timeout returns nothing and calls nothing.
+        spark = _pool.Get(_template);
+        _pool.SetFreeTimeout(spark, 1f, callback);
+        spark.ResetFreeTimeout();
+        Run(2);
+        Assert.True(spark.SceneObject.ActiveSelf);
+        Assert.Equal(2, order.Count);
+    }
+
+    [Fact]
     public void ADoubleFree_WarnsAndChangesNothing()
     {
         var spark = _pool.Get(_template);

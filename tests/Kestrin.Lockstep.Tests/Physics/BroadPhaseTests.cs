@@ -74,12 +74,19 @@ public class BroadPhaseTests
         }
 
         var found = 0;
+        var queries = new List<(FPVector3 From, FPVector3 To, FP Radius, Hit3D[] Cast, Hit3D[] Overlap)>();
         for (var q = 0; q < 400; q++)
         {
             var from = new FPVector3(rng.Next(-28, 28), rng.Next(-2, 4), rng.Next(-28, 28));
             var to = from + new FPVector3(rng.Next(-6, 6), rng.Next(-2, 2), rng.Next(-6, 6));
             var radius = rng.Next(FP.FromFraction(1, 8), 2);
             var delta = to - from;
+            using (var cast = frame.Physics3D.LineCastAll(from, to))
+            using (var overlap = frame.Physics3D.OverlapSphereAll(to, radius))
+            {
+                queries.Add((from, to, radius, cast.AsSpan().ToArray(), overlap.AsSpan().ToArray()));
+            }
+
             var expectedCast = placed.Where(p => Intersection.Cast(PhysicsShapes.Of(p.Collider, p.Transform), from, delta.Normalized, delta.Magnitude, out _, out _)).Select(p => p.Entity).ToList();
             var expectedOverlap = placed.Where(p => Intersection.Overlap(WorldShape.Sphere(to, radius), PhysicsShapes.Of(p.Collider, p.Transform))).Select(p => p.Entity).ToList();
 
@@ -97,5 +104,46 @@ public class BroadPhaseTests
         }
 
         Assert.True(found > 300, $"{found} hits");
+
+        // Held still, the colliders are placed once for every query, which finds the same hits in the same order.
+        using (frame.Physics3D.HoldEntityColliders())
+        {
+            foreach (var (from, to, radius, cast, overlap) in queries)
+            {
+                using var heldCast = frame.Physics3D.LineCastAll(from, to);
+                using var heldOverlap = frame.Physics3D.OverlapSphereAll(to, radius);
+                Assert.Equal(cast, heldCast.AsSpan().ToArray());
+                Assert.Equal(overlap, heldOverlap.AsSpan().ToArray());
+            }
+        }
+    }
+
+    [Fact]
+    public void HeldColliders_SeeAddedAndRemovedColliders_AndOnlyTheHoldingFrameUsesThem()
+    {
+        using var frame = PhysicsFixture.NewFrame();
+        using var other = new FrameBase(ToyGame.Frame) { Resources = frame.Resources };
+        var first = PhysicsFixture.Place(frame, new FPVector3(8, 1, 30), EntityCollider.Sphere(FP.Half));
+        var start = new FPVector3(0, 1, 30);
+        var end = new FPVector3(20, 1, 30);
+        string Hits(FrameBase f)
+        {
+            using var hits = f.Physics3D.LineCastAll(start, end);
+            return string.Join(",", PhysicsFixture.Names(hits));
+        }
+
+        using (frame.Physics3D.HoldEntityColliders())
+        {
+            Assert.Equal($"e{first.Index}", Hits(frame));
+            var second = PhysicsFixture.Place(frame, new FPVector3(12, 1, 30), EntityCollider.Sphere(FP.Half));
+            Assert.Equal($"e{first.Index},e{second.Index}", Hits(frame));
+            frame.Remove<EntityCollider>(first);
+            Assert.Equal($"e{second.Index}", Hits(frame));
+
+            // Another frame of the same scene walks its own colliders and cannot hold them meanwhile.
+            PhysicsFixture.Place(other, new FPVector3(4, 1, 30), EntityCollider.Sphere(FP.Half));
+            Assert.Equal("e0", Hits(other));
+            Assert.Throws<InvalidOperationException>(() => other.Physics3D.HoldEntityColliders());
+        }
     }
 }

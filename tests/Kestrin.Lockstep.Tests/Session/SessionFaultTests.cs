@@ -9,10 +9,12 @@ namespace Kestrin.Lockstep.Tests.Session;
 
 public class SessionFaultTests
 {
+    // The last good frame comes from the newest dump frame when the session keeps some, else from a copy of its own.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void VerifiedTickThatThrows_KeepsTheLastGoodFrame_AndFaultsNamingTickAndSystem(bool fillTheHeap)
+    [InlineData(false, 3)]
+    [InlineData(true, 3)]
+    [InlineData(true, 0)]
+    public void VerifiedTickThatThrows_KeepsTheLastGoodFrame_AndFaultsNamingTickAndSystem(bool fillTheHeap, int dumpFrames)
     {
         var armed = true;
         using var run = new HookRun(() =>
@@ -35,7 +37,7 @@ public class SessionFaultTests
                     throw new InvalidOperationException("boom");
                 }
             }),
-        ], maxPrediction: 4);
+        ], maxPrediction: 4, dumpFrames: dumpFrames);
         run.Ticks(4);
         var verified = run.Session.FrameVerified;
         Assert.True(run.Session.TryGetChecksum(4, out var good));
@@ -46,6 +48,7 @@ public class SessionFaultTests
         Assert.Contains("tick 5", fault.Message);
         Assert.Contains(fillTheHeap ? "HeapBytes" : "boom", fault.Message);
         Assert.Equal((4, 4, good), (verified.Number, verified.EntityCount, verified.CalculateChecksum()));
+        Assert.Equal(good, run.Session.FramePredicted.CalculateChecksum());
         Assert.False(run.Session.TryGetChecksum(5, out _));
 
         // Nothing simulates on top of the failed tick; the caller resyncs (or stops).
@@ -56,6 +59,35 @@ public class SessionFaultTests
         run.Ticks(3);
         Assert.Null(run.Session.Fault);
         Assert.Equal(7, run.Session.FrameVerified.EntityCount);
+    }
+
+    [Fact]
+    public void VerifiedTickThatThrowsRightAfterAResync_KeepsTheResyncedFrame()
+    {
+        var armed = false;
+        using var run = new HookRun(() =>
+        [
+            new LambdaSystem("Spawner", f => f.Add(f.Create(), new Health { Value = f.Number })),
+            new LambdaSystem("Bomb", f =>
+            {
+                if (armed)
+                {
+                    f.Create();
+                    throw new InvalidOperationException("boom");
+                }
+            }),
+        ]);
+        run.Ticks(2);
+        var snapshot = run.Session.TakeSnapshot();
+        var resynced = run.Session.FrameVerified.CalculateChecksum();
+        run.Ticks(3);
+
+        // The dump frames still hold tick 5, which is not the frame to fall back on any more.
+        run.Session.Resync(snapshot);
+        armed = true;
+        Assert.Throws<SimulationFaultException>(run.Tick);
+        var verified = run.Session.FrameVerified;
+        Assert.Equal((2, 2, resynced), (verified.Number, verified.EntityCount, verified.CalculateChecksum()));
     }
 
     [Fact]

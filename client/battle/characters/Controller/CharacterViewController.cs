@@ -302,7 +302,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
             model.Transform.SetParent(null, worldPositionStays: true);
             model.Enabled = true;
             ShowDestroyVfx(view, view.Position);
-            _poolService.SetFreeTimeout(model, model.GetDieTimeout(), model.ResetFreeTimeout);
+            _poolService.SetFreeTimeout(model, model.GetDieTimeout(), null);
         }
 
         _data.Remove(e.Entity);

@@ -1,14 +1,11 @@
-using System.Collections;
 using Kestrin.Client.Battle.World;
 using Kestrin.Engine.Particles;
-using Kestrin.Engine.Routines;
-using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.Battle.Characters;
 
 /// <summary>Spawn, extraction and death visuals of a model: particles, emission and the dither fade.</summary>
+/// <remarks>The delays run in the model's update (<see cref="Tick"/>) rather than in routines, so a death allocates nothing.</remarks>
 public sealed class EffectsController(
-    Behaviour monoBehaviour,
     DitherClipFadeableView? fadeableView,
     ParticleSystem? dieParticles,
     ParticleSystem? spawnParticles,
@@ -21,8 +18,22 @@ public sealed class EffectsController(
 
     private readonly bool _spawnParticlesExist = spawnParticles is not null;
     private readonly bool _dieParticlesExist = dieParticles is not null;
+    private float _spawnTimeLeft = -1f;
+    private float _dieTimeLeft = -1f;
 
-    public void Spawn() => monoBehaviour.StartRoutine(SpawnRoutine());
+    /// <summary>Plays the spawn particles and fades in; the particles go away after the spawn delay.</summary>
+    public void Spawn()
+    {
+        if (_spawnParticlesExist)
+        {
+            spawnParticles!.SceneObject.SetActive(true);
+            spawnParticles.Stop();
+            spawnParticles.Play();
+        }
+
+        fadeableView?.FadeIn(spawnUnfadeDuration, null);
+        _spawnTimeLeft = Math.Max(0, spawnVfxDelay);
+    }
 
     public void Extract()
     {
@@ -40,11 +51,42 @@ public sealed class EffectsController(
         }
     }
 
-    public void Die() => monoBehaviour.StartRoutine(DieRoutine());
+    /// <summary>After <see cref="DieDelay"/>, plays the death particles and dissolves the model.</summary>
+    public void Die() => _dieTimeLeft = DieDelay;
+
+    /// <summary>Advances the pending spawn and death visuals by <paramref name="deltaTime"/> scaled seconds.</summary>
+    public void Tick(float deltaTime)
+    {
+        if (_spawnTimeLeft >= 0f)
+        {
+            _spawnTimeLeft -= deltaTime;
+            if (_spawnTimeLeft <= 0f)
+            {
+                _spawnTimeLeft = -1f;
+                if (_spawnParticlesExist)
+                {
+                    spawnParticles!.SceneObject.SetActive(false);
+                }
+            }
+        }
+
+        if (_dieTimeLeft >= 0f)
+        {
+            _dieTimeLeft -= deltaTime;
+            if (_dieTimeLeft <= 0f)
+            {
+                _dieTimeLeft = -1f;
+                TryPlayDieParticles();
+                fadeableView?.SetEmissionColorActive(true);
+                fadeableView?.FadeOut(DieFadeDuration, null);
+            }
+        }
+    }
 
     /// <summary>Puts the particles away, for a model that leaves its pool.</summary>
     public void Reset()
     {
+        (_spawnTimeLeft, _dieTimeLeft) = (-1f, -1f);
         if (_dieParticlesExist)
         {
             dieParticles!.Stop(clear: true);
@@ -56,30 +98,5 @@ public sealed class EffectsController(
             spawnParticles!.Stop(clear: true);
             spawnParticles.SceneObject.SetActive(false);
         }
-    }
-
-    private IEnumerator SpawnRoutine()
-    {
-        if (_spawnParticlesExist)
-        {
-            spawnParticles!.SceneObject.SetActive(true);
-            spawnParticles.Stop();
-            spawnParticles.Play();
-        }
-
-        fadeableView?.FadeIn(spawnUnfadeDuration, null);
-        yield return RoutineWait.Seconds(Math.Max(0, spawnVfxDelay));
-        if (_spawnParticlesExist)
-        {
-            spawnParticles!.SceneObject.SetActive(false);
-        }
-    }
-
-    private IEnumerator DieRoutine()
-    {
-        yield return RoutineWait.Seconds(DieDelay);
-        TryPlayDieParticles();
-        fadeableView?.SetEmissionColorActive(true);
-        fadeableView?.FadeOut(DieFadeDuration, null);
     }
 }

@@ -365,6 +365,15 @@ public abstract partial class CharacterModel : PooledBehaviour, ICollisionHandle
 
     void ITriggerHandler.OnTriggerExit(Collider other) => TriggerExit(this, other);
 
+    /// <inheritdoc />
+    public override void BeforeReturnToPool()
+    {
+        base.BeforeReturnToPool();
+
+        // A death hands the model back after a delay: that delay must not return it again in its next life.
+        FreeTimeout = 0;
+    }
+
     /// <summary>Puts back what every body shares when it leaves the pool: animator on at its defaults, renderers shown.</summary>
     public override void SpawnFromPool()
     {

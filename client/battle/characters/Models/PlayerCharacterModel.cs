@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Battle.World;
 using Kestrin.Engine.Particles;
+using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;
 
@@ -11,6 +12,8 @@ public sealed partial class PlayerCharacterModel : CharacterModel
 {
     public const float SprintRunValue = 1.5f;
     public const float ReferenceRunSpeed = 3.3f;
+
+    private static readonly int TintColorId = ShaderProperty.ToId("_TintColor");
 
     [ViewPart(Optional = true)] private ParticleSystem? _spawnVfx = null;
     [ViewPart(Optional = true)] private float _spawnVfxDelay = 0f;
@@ -88,6 +91,18 @@ public sealed partial class PlayerCharacterModel : CharacterModel
     }
 
     /// <inheritdoc />
+    /// <summary>Colours every renderer of the body; the alpha is left to the fades, so a tint never hides the model.</summary>
+    public override void SetTintColor(Vector4 color)
+    {
+        var block = new MaterialPropertyBlock();
+        foreach (var renderer in GetComponentsInChildren<Renderer>(true))
+        {
+            renderer.GetPropertyBlock(block);
+            block.SetColor(TintColorId, color with { W = 1 });
+            renderer.SetPropertyBlock(block);
+        }
+    }
+
     public override void MeleeAttack() => CharacterAnimator.TriggerMeleeHit();
 
     /// <inheritdoc />
@@ -237,7 +252,7 @@ public sealed partial class PlayerCharacterModel : CharacterModel
         _healController = new HealController(this, _characterAnimator);
         _lootController = new LootController(this, _characterAnimator, Transform);
         _knockoutController = new KnockoutController(_characterAnimator);
-        _effectsController = new EffectsController(this, _fadeableView, _dieParticles, _spawnVfx, _spawnVfxDelay, _spawnUnfadeDuration, _fadeDuration);
+        _effectsController = new EffectsController(_fadeableView, _dieParticles, _spawnVfx, _spawnVfxDelay, _spawnUnfadeDuration, _fadeDuration);
         _rollController = new RollController(Transform, _characterAnimator);
         _equipController = new EquipController(
             _meleeHolder, _spineFirstWeaponHolder, _spineSecondWeaponHolder, _rightArmHandler, _rightArmMeleeHandler, _characterAnimator, _fadeableView,
@@ -262,6 +277,7 @@ public sealed partial class PlayerCharacterModel : CharacterModel
         _knockoutController?.Tick(deltaTime);
         _rollController?.Tick(deltaTime);
         _equipController?.Tick(deltaTime);
+        _effectsController?.Tick(deltaTime);
         _characterAnimator?.Update();
     }
 }

@@ -248,7 +248,10 @@ public partial class MonsterCharacterModel : CharacterModel
     {
         base.Awake();
         _ragdollController = new RagdollController(_ragdoll, _hips);
-        _effectsController = new EffectsController(this, _fadeableView, _dieParticles, null, 0, 0, 0);
+        _effectsController = new EffectsController(_fadeableView, _dieParticles, null, 0, 0, 0);
         _ragdollController.Init();
     }
+
+    /// <inheritdoc />
+    protected override void Update() => _effectsController?.Tick(Runtime.Time.DeltaTime);
 }

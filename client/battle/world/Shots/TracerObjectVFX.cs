@@ -33,8 +33,9 @@ public partial class TracerObjectVFX : PooledBehaviour
         Fading,
     }
 
-    /// <summary>Raised when the tracer may go back to the pool; never without a handler.</summary>
-    public event Action<TracerObjectVFX> Completed = delegate { };
+    /// <summary>Raised when the tracer may go back to the pool.</summary>
+    /// <remarks>No empty default handler: adding the pool's one handler to it would combine a new delegate per shot.</remarks>
+    public event Action<TracerObjectVFX>? Completed;
 
     /// <summary>Flight speed in world units per second.</summary>
     public float Speed => _speed;
@@ -150,6 +151,6 @@ public partial class TracerObjectVFX : PooledBehaviour
     private void Complete()
     {
         _phase = Phase.Idle;
-        Completed(this);
+        Completed?.Invoke(this);
     }
 }

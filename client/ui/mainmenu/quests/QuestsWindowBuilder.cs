@@ -49,6 +49,9 @@ public static class QuestsWindowBuilder
         ViewParts.Panel(root, ViewPalette.Panel);
         var title = ViewParts.Label(ViewParts.Place(root, "Title", new Vector2(0, 1), new Vector2(60, -20), new Vector2(700, 90)), "Label", 60, UiAlignment.Left);
         var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-30, -20), new Vector2(90, 90), ViewPalette.No);
+
+        // The top bars lend their counters to this strip left of the close button.
+        var bars = ViewParts.Place(root, "BarsRoot", new Vector2(1, 1), new Vector2(-150, -20), new Vector2(700, 90));
         closeLabel.Text = "X";
         var tabs = ViewParts.Place(root, "Tabs", new Vector2(0, 1), new Vector2(60, -130), new Vector2(900, 90));
         tabs.AddComponent<HorizontalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (16, false, false, UiAlignment.BottomLeft));
@@ -76,7 +79,7 @@ public static class QuestsWindowBuilder
                 ScrollViewport = viewport.GetRectTransform(), TrophyRoadButton = trophy, TrophyRoadButtonLabel = trophyLabel, TimerContainer = timer,
                 QuestCardPrefab = QuestCardTemplate(root.Runtime), MainQuestCardPrefab = MainQuestCardTemplate(root.Runtime), TabButtonPrefab = TabTemplate(root.Runtime),
             });
-            w.SetParts(new Window.Parts { CloseButtons = [close] });
+            w.SetParts(new Window.Parts { CloseButtons = [close], BarsRoot = bars.GetRectTransform() });
         });
     }
 

@@ -34,6 +34,9 @@ public static class ShopWindowBuilder
         ViewParts.Panel(root, ViewPalette.Panel);
         var title = ViewParts.Label(ViewParts.Place(root, "Title", TopLeft, new Vector2(60, -20), new Vector2(800, 90)), "Label", 60, UiAlignment.Left);
         var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-30, -20), new Vector2(90, 90), ViewPalette.No);
+
+        // The top bars lend their counters to this strip left of the close button.
+        var bars = ViewParts.Place(root, "BarsRoot", new Vector2(1, 1), new Vector2(-150, -20), new Vector2(700, 90));
         closeLabel.Text = "X";
 
         var buttons = ViewParts.Place(root, "SectionButtons", TopLeft, new Vector2(60, -130), new Vector2(1300, 80));
@@ -88,7 +91,7 @@ public static class ShopWindowBuilder
                 Contexts = contexts, NavigationButtonsController = navigation, TitleLabel = title, ResetInLabel = resetIn, RerollWidget = rerollWidget,
                 DailyNotificationContainer = dailyMark,
             });
-            w.SetParts(new Window.Parts { CloseButtons = [close] });
+            w.SetParts(new Window.Parts { CloseButtons = [close], BarsRoot = bars.GetRectTransform() });
         });
     }
 

@@ -14,7 +14,7 @@ namespace Kestrin.Client.Tests.BattleSession.Fixtures;
 /// Battles over the scope's own balance services, handed over directly: the process-wide hand-over stays as other
 /// tests running at the same time set it.
 /// </summary>
-internal sealed class ScopeBalanceDefinitions(
+internal class ScopeBalanceDefinitions(
     BalanceLoader loader,
     InventoryContainerCalculator calculator,
     CharacterService characters,

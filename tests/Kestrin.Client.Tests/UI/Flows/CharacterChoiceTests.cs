@@ -1,12 +1,15 @@
+using System.Numerics;
 using Kestrin.Backend.Core.Repositories;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Contracts;
+using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
+using Kestrin.Engine.Rendering;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
@@ -47,6 +50,31 @@ public sealed class CharacterChoiceTests : IDisposable
     }
 
     [Fact]
+    public void ThePreviewPair_StandsSideBySide_TheFemaleMirroredToTheRight_ThePickWhiteTheOtherTinted()
+    {
+        var holder = _hub.Client.Engine.Runtime.FindObjectsOfType<HangarCharacterHolder>(false)[0];
+        CharacterModel[] first = [.. Hangar.PreviewCharacterModels];
+        Assert.Equal([CharacterType.Male, CharacterType.Female], first.Select(m => m.Type));
+        var (male, female) = (first[0], first[1]);
+        Assert.All(first, m => Assert.Same(holder!.PreviewRoot, m.Transform.Parent));
+        Assert.All(first, m => Assert.Equal(0, m.Transform.LocalPosition.Y, 4));
+        Assert.True(female.Transform.LocalScale.X < 0 && male.Transform.LocalScale.X > 0);
+        var across = Vector3.Dot(female.Transform.Position - male.Transform.Position, holder.Camera!.Transform.Right);
+        Assert.Equal(1.3f, across, 3);
+        Assert.Equal((Vector4.One, Opaque(HangarSceneService.InactiveColor)), (Tint(male), Tint(female)));
+
+        _hub.OnLoop(() => CharacterWindow.Parts.Of(View).FemaleButton!.Button!.OnClick.Invoke());
+        Assert.Equal((Opaque(HangarSceneService.InactiveColor), Vector4.One), (Tint(male), Tint(female)));
+
+        // A second build replaces the pair rather than adding to it.
+        _hub.OnLoop(Hangar.CreatePreviewModels);
+        _hub.Client.Engine.Step(1);
+        Assert.Equal(2, Hangar.PreviewCharacterModels.Count);
+        Assert.All(first, m => Assert.True(m.IsDestroyed));
+        Assert.Equal(2, holder.PreviewRoot!.ChildCount);
+    }
+
+    [Fact]
     public async Task OK_MakesThePickActive_ClosesTheWindow_AndCompletesWithThePick()
     {
         _hub.OnLoop(() => CharacterWindow.Parts.Of(View).FemaleButton!.Button!.OnClick.Invoke());
@@ -80,6 +108,22 @@ public sealed class CharacterChoiceTests : IDisposable
         {
             Assert.Contains("[CharacterWindowController] " + error, _hub.Client.Errors);
         }
+    }
+
+    // The tint keeps the model opaque: only its colour says it is not the pick.
+    private static Vector4 Opaque(Vector4 color) => color with { W = 1 };
+
+    private static Vector4 Tint(CharacterModel model)
+    {
+        var block = new MaterialPropertyBlock();
+        var renderers = model.GetComponentsInChildren<Renderer>(true);
+        Assert.NotEmpty(renderers);
+        Vector4[] tints = [.. renderers.Select(r =>
+        {
+            r.GetPropertyBlock(block);
+            return block.GetVector(ShaderProperty.ToId("_TintColor"));
+        }).Distinct()];
+        return Assert.Single(tints);
     }
 
     // The backend's answer makes the character active, or refuses and leaves the active one.

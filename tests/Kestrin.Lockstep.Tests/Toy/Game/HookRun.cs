@@ -28,12 +28,12 @@ public sealed class HookGame(Func<IReadOnlyList<SystemBase>> systems, IReadOnlyL
 /// <summary>A local four-slot session (player 0 local, input confirmed at once) over a system list of the test's own.</summary>
 public sealed class HookRun : IDisposable
 {
-    public HookRun(Func<IReadOnlyList<SystemBase>> systems, int maxPrediction = 0, int workers = 0, int delayTicks = 0, byte[]? snapshot = null, IReadOnlyList<Type>? eventTypes = null)
+    public HookRun(Func<IReadOnlyList<SystemBase>> systems, int maxPrediction = 0, int workers = 0, int delayTicks = 0, byte[]? snapshot = null, IReadOnlyList<Type>? eventTypes = null, int dumpFrames = 3)
     {
         Runner = SessionRunner.Start(new HookGame(systems, eventTypes), new StartParameters
         {
             RuntimeConfig = new RuntimeConfigBase { Seed = 99 },
-            Config = new SessionConfig { Frame = ToyGame.Frame, MaxPredictionTicks = maxPrediction, WorkerThreads = workers },
+            Config = new SessionConfig { Frame = ToyGame.Frame, MaxPredictionTicks = maxPrediction, WorkerThreads = workers, DumpFrameCount = dumpFrames },
             PlayerCount = 4,
             LocalPlayers = [0],
             LocalInputDelayTicks = delayTicks,

@@ -1,0 +1,77 @@
+using Kestrin.Client.GameBalance;
+using Kestrin.Client.Tests.BattleSession.Fixtures;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Logging;
+using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.GameBalance.Shared.Stats;
+using Kestrin.Lockstep.Commands;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Input;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Session;
+using Kestrin.Lockstep.Systems;
+using Kestrin.Simulation;
+using Kestrin.Simulation.Core;
+
+namespace Kestrin.Client.Tests.BattleBridge.Fixtures;
+
+/// <summary>
+/// Monsters put into the running battle by the simulation itself, at a tick the test names, so their entities are
+/// instantiated, raise their events and reach the views as any battle's monsters do.
+/// </summary>
+internal sealed class MonsterDrop : SystemMainThread
+{
+    private readonly List<(int Tick, FPVector3 Position)> _planned = [];
+
+    public SimulationServices? Services { get; set; }
+
+    /// <summary>A melee monster at <paramref name="position"/> in tick <paramref name="tick"/>.</summary>
+    public void Plan(int tick, FPVector3 position) => _planned.Add((tick, position));
+
+    public override unsafe void Update(FrameBase frame)
+    {
+        // By tick, not by a queue: a tick simulated again makes the same monsters.
+        foreach (var (tick, position) in _planned)
+        {
+            if (tick == frame.Number)
+            {
+                Services!.CharacterCreationService.CreateMonster((Frame)frame, CharacterType.MeleeMonster, 1, position, FPQuaternion.Identity);
+            }
+        }
+    }
+}
+
+/// <summary>The scope's battles with <see cref="Drop"/> running after the battle's own systems.</summary>
+internal sealed class MonsterDropDefinitions(
+    BalanceLoader loader,
+    InventoryContainerCalculator calculator,
+    CharacterService characters,
+    WeaponService weapons,
+    ConsumableService consumables,
+    IBalanceLoggerFactory loggers) : ScopeBalanceDefinitions(loader, calculator, characters, weapons, consumables, loggers)
+{
+    public MonsterDrop Drop { get; } = new();
+
+    public override IGameDefinition Create() => new WithDrop((BattleGameDefinition)base.Create(), Drop);
+
+    private sealed class WithDrop(BattleGameDefinition battle, MonsterDrop drop) : IGameDefinition
+    {
+        public InputDefinition Input => battle.Input;
+
+        public IReadOnlyList<SystemBase> CreateSystems(RuntimeConfigBase runtimeConfig)
+        {
+            var systems = battle.CreateSystems(runtimeConfig);
+            drop.Services = battle.Services;
+            return [.. systems, drop];
+        }
+
+        public IReadOnlyList<ICommandFactory> CreateCommandFactories(RuntimeConfigBase runtimeConfig) => battle.CreateCommandFactories(runtimeConfig);
+
+        public object DecodePlayerData(byte[] data) => battle.DecodePlayerData(data);
+
+        public FrameBase CreateFrame(FrameConfig config) => battle.CreateFrame(config);
+
+        public IReadOnlyList<Type> EventTypes => battle.EventTypes;
+    }
+}

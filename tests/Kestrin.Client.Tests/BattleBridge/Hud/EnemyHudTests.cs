@@ -1,0 +1,139 @@
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.World;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Engine.UI;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Vitals;
+using Kestrin.Simulation.Events;
+
+namespace Kestrin.Client.Tests.BattleBridge.Hud;
+
+/// <summary>The HUDs and damage numbers of enemies the running starter battle puts beside and far from the local player.</summary>
+public sealed class EnemyHudTests : IDisposable
+{
+    private static readonly (int X, int Z)[] NearOffsets = [(3, 0), (-3, 0), (0, 3), (3, 3), (-3, 3), (2, -2), (-2, -2)];
+    private static readonly (int X, int Z) FarOffset = (90, 90);
+
+    private readonly RunningBattle _battle = new(child =>
+    {
+        child.Register(r => NewHudService(r.Resolve<Kestrin.Engine.EngineRuntime>()));
+        child.Register<MonsterDropDefinitions>().As<Kestrin.Client.Services.Network.Battle.Sim.BattleGameDefinitionSource>().AsSelf();
+    });
+
+    private readonly List<EntityRef> _near = [];
+    private EntityRef _far;
+
+    public EnemyHudTests()
+    {
+        BattleHudPrefabs.Register(_battle.Engine);
+        _battle.Enter();
+        _battle.Step(10);
+        var frame = _battle.Predicted;
+        var local = LocalEntity();
+        var at = frame.Get<EntityTransform>(local).Position;
+        var drop = _battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
+        var tick = frame.Number + 3;
+        foreach (var (x, z) in NearOffsets)
+        {
+            drop.Plan(tick, at + new FPVector3(x, 0, z));
+        }
+
+        drop.Plan(tick, at + new FPVector3(FarOffset.X, 0, FarOffset.Z));
+        _battle.Step(20);
+        frame = _battle.Predicted;
+        for (var index = 0; index < frame.EntityIndexLimit; index++)
+        {
+            if (frame.EntityAt(index) is not { IsValid: true } entity || entity == local || !frame.Has<Character>(entity))
+            {
+                continue;
+            }
+
+            var offset = frame.Get<EntityTransform>(entity).Position - at;
+            if (offset.X > FP.FromInt(FarOffset.X / 2))
+            {
+                _far = entity;
+            }
+            else
+            {
+                _near.Add(entity);
+            }
+        }
+    }
+
+    public void Dispose() => _battle.Dispose();
+
+    private HudController Huds => System.Linq.Enumerable.Single(_battle.Get<IEnumerable<Kestrin.DI.IInitializable>>().OfType<HudController>());
+
+    private FlyingDamageController Damage => System.Linq.Enumerable.Single(_battle.Get<IEnumerable<Kestrin.DI.IInitializable>>().OfType<FlyingDamageController>());
+
+    private CharacterViewController Views => _battle.Get<CharacterViewController>();
+
+    [Fact]
+    public void An_enemy_beside_the_player_shows_its_HUD_and_one_off_screen_hides_it()
+    {
+        Assert.Equal(NearOffsets.Length, _near.Count);
+        Assert.NotEqual(EntityRef.None, _far);
+        var vision = _battle.Get<VisionController>();
+        Assert.False(vision.IsVisible(_far));
+
+        Assert.True(Huds.TryGetHud(_far, out var farHud));
+        Assert.Equal(BattleHudPrefabs.EnemyPath, farHud!.SceneObject.Name);
+        Assert.False(farHud.SceneObject.ActiveSelf);
+        foreach (var enemy in _near)
+        {
+            Assert.True(vision.IsVisible(enemy));
+            Assert.True(Huds.TryGetHud(enemy, out var hud));
+            Assert.Equal(BattleHudPrefabs.EnemyPath, hud!.SceneObject.Name);
+            Assert.True(hud.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Hits_on_seven_enemies_take_seven_containers_and_one_off_screen_takes_none()
+    {
+        foreach (var enemy in (List<EntityRef>)[.. _near, _far])
+        {
+            Deliver(new EventHealthChanged { Entity = enemy, CurrentValue = 50, MaxValue = 100, Delta = -10, ChangeType = HealthChangeType.Damage });
+        }
+
+        var containers = _near.ConvertAll(e => Damage.AssignedTo(e));
+        Assert.All(containers, c => Assert.True(c is { SceneObject.ActiveSelf: true }));
+        Assert.Equal(NearOffsets.Length, new HashSet<DamageContainer?>(containers).Count);
+        Assert.Null(Damage.AssignedTo(_far));
+        Assert.All(containers, c => Assert.Equal(Damage.ContainerRoot.Transform, c!.Transform.Parent));
+    }
+
+    private void Deliver(Kestrin.Lockstep.Events.EventBase record)
+    {
+        record.Game = _battle.Game;
+        _battle.Deliver(record);
+    }
+
+    private static HudService NewHudService(Kestrin.Engine.EngineRuntime engine)
+    {
+        var canvas = engine.CreateUiObject("Huds");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { HudsRoot = canvas.GetRectTransform()! }));
+        return new HudService(canvas.GetComponent<UICommon>()!);
+    }
+
+    private EntityRef LocalEntity()
+    {
+        var frame = _battle.Predicted;
+        for (var index = 0; index < frame.EntityIndexLimit; index++)
+        {
+            if (frame.EntityAt(index) is { IsValid: true } entity && Views.GetView(entity) is { Info.IsLocal: true })
+            {
+                return entity;
+            }
+        }
+
+        throw new InvalidOperationException("No local character.");
+    }
+}
