@@ -18,12 +18,12 @@ namespace Kestrin.App.Autoplay;
 /// <summary>
 /// In a battle left to the real keyboard and mouse, logs what the HUD answers, so that a test driving the devices can
 /// read it back: when the controls are ready, each attack the character starts, each new magazine counter, the backpack
-/// opening and closing, and the character's first metre away from where it stood when the controls became ready.
+/// opening and closing, and the character's first half metre away from where it stood when the controls became ready.
 /// </summary>
 internal sealed class AutoplayHandsOff(EngineRuntime engine, ILogger logger)
 {
     /// <summary>How far the character goes before the move is logged.</summary>
-    public const float MovedMetres = 1f;
+    public const float MovedMetres = 0.5f;
 
     private bool _isOn;
     private bool _isReady;

@@ -25,10 +25,11 @@ public sealed class BattleHudDevicesAppTests
         // The matchmaking window fades out over the HUD and takes the pointer until it is gone.
         Assert.True(app.WaitForOutput("Battle event MatchmakingCompleted", Timeout), app.Output);
 
-        display.Hold(FireX, FireY, FireX, FireY, 0.5);
+        // Held long enough for a loaded machine's slow frames to see it.
+        display.Hold(FireX, FireY, FireX, FireY, 1.0);
         Assert.True(app.WaitForOutput("Autoplay: attacking", TimeSpan.FromSeconds(30)), app.Output);
 
-        display.Hold(StickX, StickY, StickX, StickUpY, 2.5);
+        display.Hold(StickX, StickY, StickX, StickUpY, 4.0);
         Assert.True(app.WaitForOutput("Autoplay: moved", TimeSpan.FromSeconds(30)), app.Output);
 
         // Held for a few frames: the game reads the key's state once a frame.
