@@ -54,6 +54,8 @@ public sealed partial class GameWindowController
         {
             _questViews[i].SceneObject.SetActive(false);
         }
+
+        questsView.FitListToRows();
     }
 
     private void ClearAllQuestViews()
