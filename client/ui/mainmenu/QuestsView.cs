@@ -4,6 +4,7 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Layout;
 
 namespace Kestrin.Client.UI.MainMenu;
 
@@ -66,6 +67,36 @@ public sealed partial class QuestsView : UiBehaviour, IComponentInjectable
     {
         ArgumentNullException.ThrowIfNull(view);
         view.Transform.SetParent(_questViewRoot, worldPositionStays: false);
+    }
+
+    /// <summary>
+    /// Fits the list's height to the rows shown, so one quest does not sit in a mostly empty panel; with none shown
+    /// it keeps the strip above the rows, where its hide button sits.
+    /// </summary>
+    public void FitListToRows()
+    {
+        if (_questsList is null || _questViewRoot is null)
+        {
+            return;
+        }
+
+        var spacing = _questViewRoot.SceneObject.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0;
+        float rowsHeight = 0;
+        var shown = 0;
+        var rows = _questViewRoot;
+        for (var i = 0; i < rows.ChildCount; i++)
+        {
+            if (rows.GetChild(i).SceneObject is { ActiveSelf: true } row && row.GetRectTransform() is { } rect)
+            {
+                rowsHeight += rect.Rect.Height + (shown > 0 ? spacing : 0);
+                shown++;
+            }
+        }
+
+        // The rows hang below the list's top edge; the same margin as at the sides is left under the last one.
+        var top = -_questViewRoot.AnchoredPosition.Y;
+        var margin = _questViewRoot.AnchoredPosition.X;
+        _questsList.SizeDelta = _questsList.SizeDelta with { Y = top + rowsHeight + margin };
     }
 
     /// <summary>Tints the show button, the hide button and the list's background for the caller's state.</summary>

@@ -114,6 +114,35 @@ public sealed class MenuViewTests : IDisposable
         Assert.Equal(done ? QuestInfoView.Parts.Of(row).CompletedColor : UiColor.White, label.Color);
     }
 
+    [Fact]
+    public void TheQuestList_FitsTheRowsShown_SoOneQuestLeavesNoEmptyPanel()
+    {
+        var quests = MainMenuViewBuilder.BuildQuests(Host.Canvas.SceneObject, default);
+        var list = QuestsView.Parts.Of(quests).QuestsList!;
+        var rows = new List<QuestInfoView>();
+        for (var i = 0; i < 3; i++)
+        {
+            rows.Add(Host.Engine.Instantiate(quests.QuestInfoViewPrefab!, quests.Transform));
+            quests.AddQuestInfoView(rows[i]);
+        }
+
+        rows[2].SceneObject.SetActive(false);
+
+        quests.FitListToRows();
+        Host.Step();
+
+        // Two rows of 44 with 4 between, under the 64 strip of the hide button, and the 10 side margin below.
+        Assert.Equal(64 + 44 + 4 + 44 + 10, list.Rect.Height, 3);
+
+        foreach (var row in rows)
+        {
+            row.SceneObject.SetActive(false);
+        }
+
+        quests.FitListToRows();
+        Assert.Equal(64 + 10, list.Rect.Height, 3);
+    }
+
     private static IEnumerator Forever(Action step)
     {
         while (true)
