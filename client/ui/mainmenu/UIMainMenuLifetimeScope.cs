@@ -30,28 +30,56 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
     [ViewPart] private WeaponMasteryWindow? _weaponMasteryWindow = null;
     [ViewPart] private PlayerBaseWindow? _playerBaseWindow = null;
 
-    /// <summary>The windows, each with a new state where it keeps one, in registration order.</summary>
-    public IReadOnlyList<(Window Window, IWindowState? State)> CreateRegistrations() =>
-    [
-        (_mainWindow!, new MainWindowState()),
-        (_matchmakingWindow!, null),
-        (_mainBarsWindow!, null),
-        (_trophyRoadWindow!, null),
-        (_shopWindow!, null),
-        (_questsWindow!, null),
-        (_adsRewardsWindow!, null),
-        (_mailboxWindow!, null),
-        (_equipmentAlertPopup!, null),
-        (_merchantUpgradeWindow!, null),
-        (_mainMenuMapWindow!, null),
-        (_activitiesWindow!, null),
-        (_bundlePopup!, null),
-        (_characterSkillTreeWindow!, null),
-        (_armoryMainWindow!, new ArmoryMainWindowState()),
-        (_armoryStandWindow!, null),
-        (_weaponMasteryWindow!, null),
-        (_playerBaseWindow!, null),
-    ];
+    /// <summary>
+    /// All the main menu's windows in their fixed order, each with a new state where it keeps one. Rows the common
+    /// root or the game scope already handed over (they are needed before the hub, at login or in battle) are taken as
+    /// registered and marked shared; the scope adds only its own.
+    /// </summary>
+    public IReadOnlyList<MainMenuWindowRegistration> CreateRegistrations(UIService uiService)
+    {
+        ArgumentNullException.ThrowIfNull(uiService);
+        MainMenuWindowRegistration Own(Window? window, IWindowState? state = null) => new(window, state, IsShared: false);
+        MainMenuWindowRegistration Shared<T>()
+            where T : Window
+        {
+            var (window, state) = uiService.GetWindowWithState<T>();
+            return new(window, state, IsShared: true);
+        }
+
+        return
+        [
+            Own(_mainWindow, new MainWindowState()),
+            Own(_matchmakingWindow),
+            Shared<SettingsWindow>(),
+            Shared<Popups.ChangeNamePopup>(),
+            Shared<Popups.LanguagePopup>(),
+            Own(_mainBarsWindow),
+            Own(_trophyRoadWindow),
+            Shared<Popups.RankupPopup>(),
+            Own(_shopWindow),
+            Own(_questsWindow),
+            Own(_adsRewardsWindow),
+            Own(_mailboxWindow),
+            Shared<Inventory.EquipmentItemInfoPopup>(),
+            Shared<Popups.SplitItemPopup>(),
+            Shared<Popups.TimeCapsulePopup>(),
+            Own(_equipmentAlertPopup),
+            Shared<Inventory.EquipmentServicesPopup>(),
+            Own(_merchantUpgradeWindow),
+            Own(_mainMenuMapWindow),
+            Shared<Popups.ResourcesConfirmationPopup>(),
+            Own(_characterSkillTreeWindow),
+            Own(_armoryMainWindow, new ArmoryMainWindowState()),
+            Own(_armoryStandWindow),
+            Own(_weaponMasteryWindow),
+            Own(_activitiesWindow),
+            Own(_playerBaseWindow),
+            Shared<Inventory.TierUpgradeInfoPopup>(),
+            Shared<TriggerOfferPopup>(),
+            Own(_bundlePopup),
+            Shared<Popups.ConversationPopup>(),
+        ];
+    }
 
     /// <inheritdoc />
     protected override void Configure(ScopeBuilder builder)
@@ -88,10 +116,13 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
 
         var uiService = container.Resolve<UIService>();
         var injector = container.Resolve<GameObjectInjector>();
-        foreach (var (window, state) in CreateRegistrations())
+        foreach (var (window, state, isShared) in CreateRegistrations(uiService))
         {
-            injector.Inject(window.SceneObject);
-            uiService.AddWindow(window, state);
+            if (!isShared && window is not null)
+            {
+                injector.Inject(window.SceneObject);
+                uiService.AddWindow(window, state);
+            }
         }
 
         Dispose();

@@ -322,15 +322,20 @@ public sealed class ArmoryStandWindowController : WindowController
             return;
         }
 
+        // Pending before the call: an answer that comes back at once must still find the move it ends.
+        _pendingEquip = (source, !source.IsArmoryEquipped);
         var result = _inventoryService.FastEquip(source);
         if (!result.EquipResult.IsSuccess())
         {
+            _pendingEquip = null;
             ShowRefusal(result.EquipResult);
             return;
         }
 
-        _pendingEquip = (source, !source.IsArmoryEquipped);
-        _window.ArmoryChoosePanel?.Button?.SetInteractable(false);
+        if (_pendingEquip is not null)
+        {
+            _window.ArmoryChoosePanel?.Button?.SetInteractable(false);
+        }
     }
 
     private void ShowRefusal(InventoryEquipResult result)

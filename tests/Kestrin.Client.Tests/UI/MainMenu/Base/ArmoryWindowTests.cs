@@ -8,6 +8,10 @@ using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
+using Kestrin.Backend.Shared.Contracts;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Shared.Inventory;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.UI.MainMenu.Base;
@@ -111,6 +115,68 @@ public sealed class ArmoryWindowTests
         hub.OnLoop(() => window.ResetButton!.OnClick.Invoke());
         Assert.False(window.IsListShown);
         Assert.True(window.Slots[2].IsPlusShown);
+    }
+
+    [Fact]
+    public void AnAddTheBackendRefuses_LeavesTheWeaponOffTheStand_SaysWhy_AndLeavesTheTutorialOpen()
+    {
+        var notices = new RecordingNotices();
+        using var meta = new Kestrin.Client.Tests.Meta.Fixtures.MetaScope();
+        var pistol = meta.Item(InventoryItemId.CommonGlock);
+        InventoryDto Stash() => new(new InventoryStashDto(InventoryItemId.Stash, Vector2Byte.Zero, false, [pistol], 1, DateTime.MinValue));
+        var armory = new RefusingArmory(Stash);
+        var user = User(1);
+        user.TotalBattles = 5;
+        using var hub = new HubFixture(
+            () => Make(user: user, inventory: Stash(), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])),
+            b =>
+            {
+                b.RegisterInstance<INotificationView>(notices);
+                b.RegisterInstance<IArmoryApiService>(armory);
+            });
+        hub.OnLoop(() => hub.UI.ShowArmoryStandWindow(ShotWeaponName.Glock));
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<ArmoryStandWindow>()!;
+        Assert.True(hub.UI.IsOpenWindowController<ArmoryStandWindowController>(out var controller));
+
+        // The refusal carries the stand as the backend keeps it: still empty.
+        armory.Armory = new Kestrin.Backend.Shared.Common.Objects.Users.Armories.ArmoryStateDto(new InventoryContainerDto(InventoryItemId.ArmoryContainer, Vector2Byte.Zero, false, []));
+        armory.Apply = answer =>
+        {
+            foreach (var repository in hub.Get<IEnumerable<Kestrin.Backend.Core.Repositories.IBackendRepository>>())
+            {
+                repository.Update(answer);
+            }
+        };
+        hub.OnLoop(() => window.GetSlot(0).Button!.OnClick.Invoke());
+        hub.OnLoop(() => window.ArmoryChoosePanel!.Button!.Button!.OnClick.Invoke());
+        hub.Client.StepUntil(() => !controller!.IsEquipPending);
+
+        Assert.Equal(1, armory.Calls);
+        Assert.Equal(ArmorySlot.EmptyAlpha, window.GetSlot(0).TierLabel!.Color.A, 3);
+        Assert.Equal([(hub.Get<LocalizationService>().Strings!.AlertMessageNeedRepair, 0.5f)], notices.Shown);
+        Assert.False(hub.Get<Kestrin.Client.Meta.Progression.TutorialMetaService>().IsStepCompleted(TutorialStep.ArmoryComplete));
+        Assert.All(hub.Get<Kestrin.Client.Meta.Inventory.ArmoryMetaService>().GetArmoryEquippable(ShotWeaponName.Glock, Tier.None), l => Assert.False(l.IsArmoryEquipped));
+    }
+
+    // Answers at once, as a call that fails before it leaves the machine does.
+    private sealed class RefusingArmory(Func<InventoryDto> stash) : IArmoryApiService
+    {
+        public int Calls { get; private set; }
+
+        public Kestrin.Backend.Shared.Common.Objects.Users.Armories.ArmoryStateDto? Armory { get; set; }
+
+        // The backend client puts an answer's slices into the repositories before the caller sees it.
+        public Action<Kestrin.Backend.Shared.Common.Objects.Response>? Apply { get; set; }
+
+        public Task<Kestrin.Backend.Shared.Common.Objects.Response> EquipAsync(InventoryLocationDto source, InventoryLocationDto destination)
+        {
+            Calls++;
+            var answer = Make(inventory: stash(), armory: Armory);
+            answer.EquipResult = InventoryEquipResult.NeedRepair;
+            Apply?.Invoke(answer);
+            return Task.FromResult(answer);
+        }
     }
 
     private static Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponType ShotWeaponTypeOf(HubFixture hub, int index)
