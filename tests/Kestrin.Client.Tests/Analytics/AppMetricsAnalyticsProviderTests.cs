@@ -77,6 +77,23 @@ public sealed class AppMetricsAnalyticsProviderTests : IDisposable
         Assert.Equal("match_end", (string?)Assert.Single(Lines("event"))["name"]);
     }
 
+    // Its service keeps 25 parameters and the provider grants no allowance, so a battle's 30-parameter result loses
+    // its last five there (one error line, which the log controller turns into a `log` event); other providers still get all 30.
+    [Fact]
+    public void AThirtyParameterMatchEnd_GoesOutWithItsFirst25_AndOneErrorLine_TheCallersListWhole()
+    {
+        using var library = new Collection.Fixtures.LibraryFixture();
+        var (provider, _) = Started(library.Loggers);
+        List<EventParameter> data = [.. System.Linq.Enumerable.Range(0, 30).Select(i => new EventParameter("p" + i, i))];
+
+        provider.SendEvent(AnalyticsEvent.match_end, "match_end", data);
+
+        var sent = Lines("event")[0]["parameters"]!.AsObject();
+        Assert.Equal(System.Linq.Enumerable.Range(0, 25).Select(i => "p" + i), sent.Select(p => p.Key));
+        Assert.Equal(30, data.Count);
+        Assert.Equal("[EventDataCleaner] Event 'match_end' parameter count exceeds max: 30 > 25. Removing redundant parameters", Assert.Single(library.Errors));
+    }
+
     [Theory]
     [InlineData(null, 3600.0)]
     [InlineData(120.0, 120.0)]
@@ -110,22 +127,22 @@ public sealed class AppMetricsAnalyticsProviderTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private (AppMetricsAnalyticsProvider Provider, RecordingLoggers Logs) Started()
+    private (AppMetricsAnalyticsProvider Provider, RecordingLoggers Logs) Started(Microsoft.Extensions.Logging.ILoggerFactory? cleanerLoggers = null)
     {
-        var started = Provider();
+        var started = Provider(cleanerLoggers: cleanerLoggers);
         started.Provider.StartSdk("7", null);
         Assert.True(started.Provider.IsInitialized);
         return started;
     }
 
-    private (AppMetricsAnalyticsProvider Provider, RecordingLoggers Logs) Provider(bool customEvents = true, TimeSpan? sessionTimeout = null, DependencyStatus dependencies = DependencyStatus.Available)
+    private (AppMetricsAnalyticsProvider Provider, RecordingLoggers Logs) Provider(bool customEvents = true, TimeSpan? sessionTimeout = null, DependencyStatus dependencies = DependencyStatus.Available, Microsoft.Extensions.Logging.ILoggerFactory? cleanerLoggers = null)
     {
         var talvane = new TalvaneAnalyticsSettings(true, null, null, null, null, null, null, null, null, sessionTimeout, null, null, null, null);
         var analytics = new AnalyticsSettings(talvane, true, customEvents, false, false, false, TimeSpan.Zero, TimeSpan.Zero);
         var balance = new CommonBalanceRepository(new CommonBalance(null, null, analytics, null, null));
         var logs = new RecordingLoggers();
         var sdk = new LocalAppAnalyticsSdk(_folder, NullLogger.Instance, dependencies);
-        return (new AppMetricsAnalyticsProvider(balance, new Rank(), NullLoggerFactory.Instance, logs, sdk), logs);
+        return (new AppMetricsAnalyticsProvider(balance, new Rank(), cleanerLoggers ?? NullLoggerFactory.Instance, logs, sdk), logs);
     }
 
     private List<JsonNode> Lines(string? operation = null)

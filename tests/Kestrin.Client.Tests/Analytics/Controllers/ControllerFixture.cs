@@ -81,9 +81,9 @@ internal class ControllerFixture : IDisposable
 
         public void SendEvent(AnalyticsEvent evt, List<EventParameter>? data) => Sent.Add((evt, data));
 
-        public void SetPauseState(bool isPaused)
-        {
-        }
+        public List<bool> Pauses { get; } = [];
+
+        public void SetPauseState(bool isPaused) => Pauses.Add(isPaused);
     }
 
     private sealed class NoProperties : IUserPropertyController

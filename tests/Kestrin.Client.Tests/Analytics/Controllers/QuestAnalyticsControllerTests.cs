@@ -64,6 +64,31 @@ public sealed class QuestAnalyticsControllerTests : IDisposable
         Assert.Equal(new object?[] { "collect_reward", 0, "DailyFull", "DailyFull", null, null, null, 0 }, empty);
     }
 
+    public static TheoryData<string, int[], string[]> MerchantQuestCounts() => new()
+    {
+        { "handed out, advanced, then done", [0, 150, 300], ["created", "completed"] },
+        { "announced already done", [300], ["created", "completed"] },
+        { "done, then handed out anew", [0, 300, 0], ["created", "completed", "created"] },
+    };
+
+    // Merchant quest 101 extracts 300 of item value; the daily quests around it never count as created or completed.
+    [Theory]
+    [MemberData(nameof(MerchantQuestCounts))]
+    public void MerchantQuests_AreReportedCreatedAndCompleted_DailyOnesNever(string because, int[] counts, string[] expected)
+    {
+        _fixture.Meta.Receive(Make(dailyQuests: new DailyQuestContainerDto([new DailyQuestStateDto(Kills, 0, false), new DailyQuestStateDto(5, 0, false)], Now.AddHours(1), false)));
+        foreach (var count in counts)
+        {
+            _fixture.Meta.Receive(_fixture.Meta.State(merchants: MetaStates.Merchants(quests: [new(101, count, false)])));
+        }
+
+        var events = _fixture.Parameters(AnalyticsEvent.quest_interaction);
+        string[] interactions = [.. events.Select(p => (string)p[0].Value!)];
+        Assert.True(expected.SequenceEqual(interactions), because + ": " + string.Join(", ", interactions));
+        object?[] created = [.. events[0].Select(p => p.Value)];
+        Assert.Equal(new object?[] { "created", 101, "ExtractItemValue", "Merchant", "Medium", "Trade", null, 0 }, created);
+    }
+
     public void Dispose()
     {
         _controller.Dispose();
