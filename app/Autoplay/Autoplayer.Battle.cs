@@ -65,6 +65,7 @@ internal sealed partial class Autoplayer
         (_walkAt, _isTipPending) = (null, false);
         _walk.Stop();
         _hudRebuild.Stop();
+        _handsOff.Stop();
     }
 
     // Puts the hands on once the tutorial's first tip has stood long enough, counted from when the loading screen went.
@@ -86,16 +87,25 @@ internal sealed partial class Autoplayer
     private void BattleNetworkEvent_LocalPlayerBattleEntered()
     {
         _logger.LogInformation("Autoplay: battle");
-        _hudRebuild.Start();
-
-        // The tutorial battle opens on its first tip: the hands stay off a while, so whoever watches can read it.
-        if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.Tutorial)
+        if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.HandsOff)
         {
-            _isTipPending = true;
+            // The person (or a test driving the real devices) plays from here.
+            _logger.LogInformation("Autoplay: hands off");
+            _handsOff.Start();
         }
         else
         {
-            _walk.Start();
+            _hudRebuild.Start();
+
+            // The tutorial battle opens on its first tip: the hands stay off a while, so whoever watches can read it.
+            if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.Tutorial)
+            {
+                _isTipPending = true;
+            }
+            else
+            {
+                _walk.Start();
+            }
         }
 
         if (_options.AutoplayExitSeconds is { } seconds)
@@ -110,6 +120,7 @@ internal sealed partial class Autoplayer
         (_walkAt, _isTipPending) = (null, false);
         _walk.Stop();
         _hudRebuild.Stop();
+        _handsOff.Stop();
     }
 
     private async Task CompleteTutorialAsync(IResolver root, IResolver child)

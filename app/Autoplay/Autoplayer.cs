@@ -36,6 +36,7 @@ internal sealed partial class Autoplayer : IDisposable
     private readonly AutoplayPointer _pointer;
     private readonly AutoplayWalk _walk;
     private readonly AutoplayHudRebuild _hudRebuild;
+    private readonly AutoplayHandsOff _handsOff;
     private readonly IDisposable _tick;
     private LifetimeScope? _boundScope;
     private RootLifetimeScope? _root;
@@ -58,6 +59,7 @@ internal sealed partial class Autoplayer : IDisposable
         engine.Input.Backend = _pointer;
         _walk = new AutoplayWalk(engine, _pointer, logger);
         _hudRebuild = new AutoplayHudRebuild(engine, logger);
+        _handsOff = new AutoplayHandsOff(engine, logger);
         _tick = engine.Loop.Subscribe(PlayerLoopPhase.Update, Step);
     }
 
@@ -105,6 +107,7 @@ internal sealed partial class Autoplayer : IDisposable
         Bind(scope, child);
         StartWalkWhenDue(ui);
         _hudRebuild.Step(child, _walk.IsMeasured);
+        _handsOff.Step(child);
         if (!ui.IsCurrentWindow<MainWindow>())
         {
             _isHubLogged = false;

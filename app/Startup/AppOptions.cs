@@ -19,7 +19,7 @@ namespace Kestrin.App.Startup;
 internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null,
     string? DataDir = null, string? Backend = null, string? Relay = null, AutoplayMode Autoplay = AutoplayMode.None, double? AutoplayExitSeconds = null, string? OpenWindow = null)
 {
-    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim|shots|world] [--art-gallery] [--map-preview MAP] [--autoplay [online|hub|tutorial]] [--autoplay-exit SECONDS] [--open-window Stash|Trade|Buyer|Research|Workbench|Attachment|Mailbox|ChangeName|TimeCapsule|EquipmentAlert|Map|AdsRewards|PlayerBase|Armory|ArmoryStand|WeaponMastery|SkillTree|MerchantUpgrade|Quests|TrophyRoad|Activities|Shop] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim|shots|world] [--art-gallery] [--map-preview MAP] [--autoplay [online|hub|tutorial|hands-off]] [--autoplay-exit SECONDS] [--open-window Stash|Trade|Buyer|Research|Workbench|Attachment|Mailbox|ChangeName|TimeCapsule|EquipmentAlert|Map|AdsRewards|PlayerBase|Armory|ArmoryStand|WeaponMastery|SkillTree|MerchantUpgrade|Quests|TrophyRoad|Activities|Shop] [--help]";
 
     /// <summary>Whether a gallery or demo replaces the game.</summary>
     public bool IsShowcase => SceneDemo || Demo is not (null or "items" or "popups") || ArtGallery || MapPreview is not null;
@@ -57,6 +57,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --autoplay [online|hub] a scripted player: confirms the notice, picks a character, skips the tutorial, plays
                                   from the battle button (online: the regular battle, so two windows meet; hub: stays
                                   on the hub) and goes on from each result to the hub; its steps go to the log
+          --autoplay hands-off    as --autoplay, but in the battle the keyboard and mouse play: nothing is pressed for you
           --autoplay-exit SECONDS with --autoplay: leave each battle SECONDS after entering it
           --open-window WINDOW    open Stash, Trade, Buyer, Research, Workbench, Attachment, Quests, TrophyRoad, Activities or Shop once
                                   logged in, or Mailbox, ChangeName, TimeCapsule, EquipmentAlert, Map, AdsRewards, PlayerBase, Armory, ArmoryStand,
@@ -158,6 +159,11 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                     else if (i + 1 < args.Count && args[i + 1] == "hub")
                     {
                         autoplay = AutoplayMode.Hub;
+                        i++;
+                    }
+                    else if (i + 1 < args.Count && args[i + 1] == "hands-off")
+                    {
+                        autoplay = AutoplayMode.HandsOff;
                         i++;
                     }
                     else if (i + 1 < args.Count && args[i + 1] == "tutorial")

@@ -15,6 +15,9 @@ internal enum AutoplayMode
     /// <summary>Picks a character and marks the tutorial done as the default does, then stays on the hub.</summary>
     Hub,
 
+    /// <summary>Plays from the battle button like the default, then leaves the battle to the real keyboard and mouse.</summary>
+    HandsOff,
+
     /// <summary>Picks a character and leaves the tutorial running, so a person can watch a fresh player's main tutorial.</summary>
     Tutorial,
 }

@@ -17,6 +17,8 @@ public sealed class AppOptionsTests
         Assert.Equal(new AppOptions(null, null, Autoplay: AutoplayMode.BattleButton, AutoplayExitSeconds: 20), AppOptions.Parse(["--autoplay", "--autoplay-exit", "20"]));
         Assert.Equal(new AppOptions(9, null, Autoplay: AutoplayMode.Online), AppOptions.Parse(["--autoplay", "online", "--frames", "9"]));
         Assert.Equal(new AppOptions(9, null, Autoplay: AutoplayMode.Hub), AppOptions.Parse(["--autoplay", "hub", "--frames", "9"]));
+        Assert.Equal(new AppOptions(9, null, Autoplay: AutoplayMode.HandsOff), AppOptions.Parse(["--autoplay", "hands-off", "--frames", "9"]));
+        Assert.Contains("[--autoplay [online|hub|tutorial|hands-off]]", AppOptions.Usage, StringComparison.Ordinal);
         Assert.Equal(new AppOptions(null, null, OpenWindow: "Stash"), AppOptions.Parse(["--open-window", "Stash"]));
     }
 

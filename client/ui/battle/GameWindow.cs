@@ -29,6 +29,9 @@ public sealed partial class GameWindow : Window
     [ViewPart] private InputButton? _rollButton = null;
     [ViewPart] private InputButton? _interactButton = null;
     [ViewPart] private MovementJoystick? _movementJoystick = null;
+    [ViewPart(Optional = true)] private ConsumableJoystick? _consumableJoystick = null;
+    [ViewPart(Optional = true)] private CrouchButton? _crouchView = null;
+    [ViewPart(Optional = true)] private Kestrin.Client.UI.MainMenu.QuestsView? _questsView = null;
     [ViewPart] private Button? _menuButton = null;
     [ViewPart] private Button? _inventoryButton = null;
     [ViewPart] private Button? _exitButton = null;
@@ -46,6 +49,7 @@ public sealed partial class GameWindow : Window
     [ViewPart(Optional = true)] private SideChanger[] _sideChangers = [];
     [ViewPart(Optional = true)] private AchievementsGroup? _achievementsGroup = null;
     [ViewPart(Optional = true)] private DebugBotsInfo? _debugBotsInfo = null;
+    [ViewPart(Optional = true)] private TeamInfoView? _teamInfoView = null;
     private InputButton[]? _inputButtons;
 
     /// <summary>Raised when the leave button is clicked.</summary>
@@ -128,6 +132,15 @@ public sealed partial class GameWindow : Window
 
     /// <summary>The crouch button.</summary>
     public InputButton? CrouchButton => _crouchButton;
+
+    /// <summary>The daily quests' list.</summary>
+    public Kestrin.Client.UI.MainMenu.QuestsView? QuestsView => _questsView;
+
+    /// <summary>The crouch button's looks: crouching and the scope mark.</summary>
+    public CrouchButton? CrouchView => _crouchView;
+
+    /// <summary>The throw stick, shown while a grenade is in hand.</summary>
+    public ConsumableJoystick? ConsumableJoystick => _consumableJoystick;
 
     /// <summary>The roll button.</summary>
     public InputButton? RollButton => _rollButton;
@@ -220,6 +233,9 @@ public sealed partial class GameWindow : Window
     /// <summary>The bots' debug overlay.</summary>
     public DebugBotsInfo? DebugBotsInfo => _debugBotsInfo;
 
+    /// <summary>The debug panel's player list (hidden; filled only where a debug build wires its controller).</summary>
+    public TeamInfoView? TeamInfoView => _teamInfoView;
+
     /// <summary>Pops the banner up afresh with <paramref name="title"/>.</summary>
     public void ShowAchievement(UIAchievementType type, string title)
     {
@@ -278,6 +294,7 @@ public sealed partial class GameWindow : Window
     {
         _battleStat?.SceneObject.SetActive(isActive);
         _controlRoot?.SetActive(isActive);
+        _questsView?.SceneObject.SetActive(isActive);
     }
 
     /// <summary>The preparation look: no controls.</summary>

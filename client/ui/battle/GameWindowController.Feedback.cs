@@ -30,6 +30,7 @@ public sealed partial class GameWindowController
 
         bridge.NoiseCreated += GameplayEventBridge_NoiseCreated;
         bridge.AimRangeOverflowChanged += GameplayEventBridge_AimRangeOverflowChanged;
+        bridge.ActiveWeaponChanged += GameplayEventBridge_ActiveWeaponChanged;
         bridge.StaminaConsumeNotAvailable += GameplayEventBridge_StaminaConsumeNotAvailable;
         bridge.KnockoutStarted += GameplayEventBridge_KnockoutStarted;
         bridge.KnockoutFinished += GameplayEventBridge_KnockoutFinished;
@@ -44,6 +45,7 @@ public sealed partial class GameWindowController
 
         bridge.NoiseCreated -= GameplayEventBridge_NoiseCreated;
         bridge.AimRangeOverflowChanged -= GameplayEventBridge_AimRangeOverflowChanged;
+        bridge.ActiveWeaponChanged -= GameplayEventBridge_ActiveWeaponChanged;
         bridge.StaminaConsumeNotAvailable -= GameplayEventBridge_StaminaConsumeNotAvailable;
         bridge.KnockoutStarted -= GameplayEventBridge_KnockoutStarted;
         bridge.KnockoutFinished -= GameplayEventBridge_KnockoutFinished;
@@ -74,6 +76,25 @@ public sealed partial class GameWindowController
         if (IsLocal(e.Character))
         {
             _view.SniperView?.SetProgress(SniperProgress(e.Value.RawValue, e.MaxValue.RawValue));
+        }
+    }
+
+    // The scope mark shows while the gun in hand aims beyond its moving range; a knife shows none.
+    private void GameplayEventBridge_ActiveWeaponChanged(EventActiveWeaponChanged e)
+    {
+        if (!IsLocal(e.Character))
+        {
+            return;
+        }
+
+        if (_gameplayContext?.PredictedFrame is { } frame && frame.TryGet<Kestrin.Simulation.Data.Weapons.ShotWeapon>(e.Character, out var gun))
+        {
+            _view.CrouchView?.ToggleSniperView(gun.HasFarAimRange());
+            _view.PlayerBars?.HealthSlider?.StopHeal();
+        }
+        else
+        {
+            _view.CrouchView?.ToggleSniperView(false);
         }
     }
 

@@ -30,6 +30,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
     private readonly TweenerService _tweenerService;
     private readonly GameWindowState? _gameWindowState;
     private readonly UIService? _uiService;
+    private readonly Kestrin.Client.Meta.Progression.DailyQuestMetaService? _dailyQuestMetaService;
     private readonly BattleTimerRules _timer;
     private BattleState _gameplayState;
 
@@ -69,10 +70,12 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         GameplayEventBridge? gameplayEventBridge = null,
         CharacterViewController? characterViewController = null,
         GameCamera? gameCamera = null,
-        UIService? uiService = null)
+        UIService? uiService = null,
+        Kestrin.Client.Meta.Progression.DailyQuestMetaService? dailyQuestMetaService = null)
         : base(windowCloseInfo, window, parentScope)
     {
         _uiService = uiService;
+        _dailyQuestMetaService = dailyQuestMetaService;
         _view = window;
         _gameService = gameService ?? throw new ArgumentNullException(nameof(gameService));
         // Outside a battle scope (a flow test entering a battle without its scene) the window shows its plain look.
@@ -129,6 +132,8 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _view.UpdateBattleTimer(_gameplayContext?.StateTime ?? 0, _timer.TimerAlertBar, _timer.BattleSeconds, _timer.TimerShowBar);
         ForceVitals();
         RefreshKnockout();
+        ClearAllQuestViews();
+        RefreshQuests(_gameplayContext?.SimGame);
     }
 
     /// <inheritdoc />
@@ -140,6 +145,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _gameplayEventBridge?.CharacterRespawned += GameplayEventBridge_CharacterRespawned;
         SubscribeFeedback();
         SubscribeDamage();
+        _gameplayEventBridge?.QuestChanged += GameplayEventBridge_QuestChanged;
         _localInputService.Actions.Player.Inventory.Performed += Inventory_Performed;
         _view.ExitClicked += View_ExitClicked;
         _view.InventoryButtonClicked += View_InventoryClicked;
@@ -154,6 +160,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _view.DisableNotificationLabel();
         _view.HudDamageManagerFadeImmediately();
         _view.SniperView?.SetProgress(0);
+        _view.QuestsView?.ShowList(true);
         _view.StaminaBar?.SetValue(1);
     }
 
@@ -166,6 +173,8 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _gameplayEventBridge?.CharacterRespawned -= GameplayEventBridge_CharacterRespawned;
         UnsubscribeFeedback();
         UnsubscribeDamage();
+        _gameplayEventBridge?.QuestChanged -= GameplayEventBridge_QuestChanged;
+        ClearAllQuestViews();
         _localInputService.Actions.Player.Inventory.Performed -= Inventory_Performed;
         _view.ExitClicked -= View_ExitClicked;
         _view.InventoryButtonClicked -= View_InventoryClicked;

@@ -3,6 +3,7 @@ using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Battle;
@@ -12,6 +13,9 @@ public static class BannerAndDebugBuilder
 {
     /// <summary>A debug row's template.</summary>
     public const string BotInfoPath = "Hud/BotInfo";
+
+    /// <summary>Where the player list's row template is kept.</summary>
+    public const string PlayerInfoPath = "Hud/PlayerInfoView";
 
     private static readonly AchievementView[] Views =
     [
@@ -50,6 +54,39 @@ public static class BannerAndDebugBuilder
         var debug = obj.AddComponent<DebugBotsInfo>(d => d.SetParts(new DebugBotsInfo.Parts { BotInfoPrefab = template, BotInfoRoot = rows.Transform, Label = label }));
         obj.SetActive(false);
         return debug;
+    }
+
+    /// <summary>The players' overlay, right of the bots': a column of name and health rows.</summary>
+    public static TeamInfoView BuildTeamInfo(SceneObject root)
+    {
+        var obj = ViewParts.Place(root, "DebugTeam", new Vector2(0, 0.5f), new Vector2(400, 0), new Vector2(360, 480));
+        ViewParts.Panel(obj, new UiColor(0, 0, 0, 0.5f)).RaycastTarget = false;
+        var rows = ViewParts.Place(obj, "Rows", new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(340, 464));
+        rows.AddComponent<VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight) = (4, false, false));
+        if (root.Runtime.Resources.Load<SceneObject>(PlayerInfoPath) is null)
+        {
+            root.Runtime.Resources.RegisterPrefab(PlayerInfoPath, FillPlayerInfo);
+        }
+
+        var template = root.Runtime.Resources.Load<SceneObject>(PlayerInfoPath)!.GetComponent<PlayerInfoView>()!;
+        var view = obj.AddComponent<TeamInfoView>(t => t.SetParts(new TeamInfoView.Parts { PlayerInfoViewPrefab = template, PlayerInfoViewRoot = rows.GetRectTransform() }));
+        obj.SetActive(false);
+        return view;
+    }
+
+    private static void FillPlayerInfo(SceneObject obj)
+    {
+        var rect = obj.GetRectTransform() ?? obj.AddRectTransform();
+        rect.SizeDelta = new Vector2(340, 40);
+        var name = ViewParts.Label(ViewParts.Place(obj, "Name", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(180, 36)), "Text", 16, UiAlignment.Left);
+        var bar = ViewParts.Place(obj, "Health", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(140, 14));
+        ViewParts.Panel(bar, new UiColor(0, 0, 0, 0.6f)).RaycastTarget = false;
+        Image Fill(string fillName, UiColor colour) => ViewParts.Stretch(bar, fillName).AddComponent<Image>(i =>
+            (i.Color, i.Type, i.FillMethod, i.FillAmount, i.RaycastTarget) = (colour, ImageType.Filled, FillMethod.Horizontal, 1, false));
+        var sub = Fill("SubFill", new UiColor(1, 1, 1, 0.6f));
+        var fill = Fill("Fill", new UiColor(0.3f, 0.85f, 0.35f, 1));
+        var health = bar.AddComponent<HealthBar>(b => b.SetParts(new HealthBar.Parts { Root = bar.GetRectTransform(), Fill = fill, SubFill = sub }));
+        obj.AddComponent<PlayerInfoView>(p => p.SetParts(new PlayerInfoView.Parts { NameLabel = name, HealthBar = health }));
     }
 
     private static SceneObject Template(EngineRuntime engine)

@@ -4,8 +4,8 @@ using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Battle;
 
-/// <summary>The throw stick: held aims the consumable, a release outside the dead zone uses it, inside cancels.</summary>
-public sealed partial class ConsumableJoystick : Joystick
+/// <summary>The throw stick: held aims the consumable (its drags turn the aim), a release outside the dead zone uses it, inside cancels.</summary>
+public sealed partial class ConsumableJoystick : AimJoystick
 {
     [ViewPart(Optional = true)] private Image? _centerIcon = null;
     [ViewPart(Optional = true)] private ScreenControlSimulator? _holdSimulator = null;
@@ -37,7 +37,11 @@ public sealed partial class ConsumableJoystick : Joystick
     }
 
     /// <inheritdoc />
-    protected override void OnDragCallback(PointerEventData eventData) => _lastDistance = Distance;
+    protected override void OnDragCallback(PointerEventData eventData)
+    {
+        base.OnDragCallback(eventData);
+        _lastDistance = Distance;
+    }
 
     /// <inheritdoc />
     protected override void OnPointerUpCallback(PointerEventData eventData)

@@ -114,6 +114,7 @@ public sealed unsafe partial class ControlViewController
         }
 
         _isConsumablesDirty = true;
+        _view.MovementStick?.ResetHold();
     }
 
     private void SendUseConsumableCommand(InventoryItemId id) =>

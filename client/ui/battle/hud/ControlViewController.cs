@@ -1,5 +1,7 @@
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
@@ -15,6 +17,10 @@ using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Weapons;
+using SimInventoryItem = Kestrin.Simulation.Data.Inventory.InventoryItem;
+using ShotWeaponAttachments = Kestrin.Simulation.Data.Inventory.ShotWeaponAttachments;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Simulation.World;
 
 namespace Kestrin.Client.UI.Battle;
@@ -27,6 +33,9 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
     private readonly GameplayContext? _gameplayContext;
     private readonly CharacterService? _characterService;
     private readonly InventoryContainerService _containers;
+    private readonly WeaponRepository? _weaponRepository;
+    private ((int ItemId, long Attachments) Key, int Capacity) _holsteredFirst;
+    private ((int ItemId, long Attachments) Key, int Capacity) _holsteredSecond;
 
     /// <summary>Creates the controller; the battle's parts are missing outside a battle.</summary>
     public ControlViewController(
@@ -42,7 +51,10 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         CharacterEquipmentService? characterEquipmentService = null,
         UIInventoryService? uiInventoryService = null,
         UIService? uiService = null,
-        LocalizationService? localizationService = null)
+        LocalizationService? localizationService = null,
+        PoolService? poolService = null,
+        WeaponRepository? weaponRepository = null,
+        CharacterViewController? characterViewController = null)
     {
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _windowController = windowController ?? throw new ArgumentNullException(nameof(windowController));
@@ -52,6 +64,7 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         _localInputService = localInputService ?? throw new ArgumentNullException(nameof(localInputService));
         _notificationView = notificationView ?? throw new ArgumentNullException(nameof(notificationView));
         (_gameplayEventBridge, _localInput) = (gameplayEventBridge, localInput);
+        (_poolService, _characterViewController, _weaponRepository) = (poolService, characterViewController, weaponRepository);
 
         // The dropdowns' services come with the game's composition; a bare battle scope (a benchmark) runs without them.
         (_characterEquipmentService, _uiInventoryService, _uiService, _localizationService) = (characterEquipmentService, uiInventoryService, uiService, localizationService);
@@ -77,8 +90,15 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
             joystick.IsBlocked = blocked;
         }
 
+        if (_view.ConsumableJoystick is { } throwStick)
+        {
+            throwStick.IsBlocked = blocked;
+        }
+
+        SetConsumableJoystick(0);
         _view.SetPosition(_localInputService.IsLeftButtons);
         SubscribeConsumables();
+        SubscribeHoldResets();
     }
 
     /// <inheritdoc />
@@ -90,8 +110,15 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         }
 
         var entity = _characterService.GetLocalCharacterEntity();
-        if (!entity.IsValid || !frame.Exists(entity) || !frame.TryGet<Character>(entity, out var character))
+        if (!entity.IsValid || !frame.Exists(entity) || !frame.TryGet<Character>(entity, out var character) || _windowController.IsInputBlocked)
         {
+            // Dead or leaving: no throw stick, no arc.
+            if (_throwStickConsumableId != 0)
+            {
+                SetConsumableJoystick(0);
+            }
+
+            FreeIndicator();
             return;
         }
 
@@ -102,12 +129,16 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         }
 
         _view.RollButton?.SetReadyFill(RollFill(character.RollCooldown.RawValue / 65536f, character.Config.RollConfig.Cooldown.RawValue / 65536f));
+        UpdateStances(frame, character);
+        UpdateAimIndicator(entity, character);
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
         UnsubscribeConsumables();
+        UnsubscribeHoldResets();
+        FreeIndicator();
         foreach (var button in _view.InputButtons)
         {
             button.IsBlocked = null;
@@ -116,6 +147,11 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         if (_view.MovementStick is { } joystick)
         {
             joystick.IsBlocked = null;
+        }
+
+        if (_view.ConsumableJoystick is { } throwStick)
+        {
+            throwStick.IsBlocked = null;
         }
     }
 
@@ -134,17 +170,68 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
             return;
         }
 
-        var isActive = hasGun && activeSlot == buttonSlot;
-        button.SetState(isActive && !character.IsActiveConsumable);
-        if (!isActive)
+        var item = GunInSlot(frame, character, buttonSlot);
+        if (item is null)
         {
+            // An empty slot: no counter, no icon, its empty caption.
+            button.SetState(false);
+            button.SetActiveCounter(false);
+            button.SetIcon(null);
             return;
         }
 
-        button.SetCount(gun.Magazine.AmmoCount, gun.Magazine.Config.Capacity, Carried(frame, character, gun.Magazine.AmmoName));
+        var weapon = _inventoryRepository.IsItemTypeOf<InventoryShotWeapon>(item->Id, out var record) ? record : null;
+        button.SetIcon(weapon is null ? null : _uiInventoryService?.GetWeaponIcon(weapon.Name) ?? HudSprites.Disc());
+        var isActive = hasGun && activeSlot == buttonSlot;
+        button.SetState(isActive && !character.IsActiveConsumable);
+        if (isActive)
+        {
+            button.SetCount(gun.Magazine.AmmoCount, gun.Magazine.Config.Capacity, Carried(frame, character, gun.Magazine.AmmoName));
+            return;
+        }
+
+        // A holstered gun shows what its magazine holds and the rounds carried for it.
+        var dto = item->ShotWeaponDto;
+        var capacity = weapon is null ? dto->AmmoCount : HolsteredCapacity(buttonSlot, weapon, (int)item->Id, dto->Attachments);
+        button.SetCount(dto->AmmoCount, capacity, Carried(frame, character, (AmmoName)dto->AmmoNameId));
     }
 
-    private int Carried(Frame frame, in Character character, Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons.AmmoName ammoName)
+    private static SimInventoryItem* GunInSlot(Frame frame, in Character character, WeaponSlot slot)
+    {
+        if (!character.TryGetOwner(frame, out var player))
+        {
+            return null;
+        }
+
+        var item = player->CharacterEquipment.GetItem(frame, slot == WeaponSlot.Shot1 ? InventorySlotType.ShotWeapon1 : InventorySlotType.ShotWeapon2);
+        return item is null || item->IsNone || item->Field != SimInventoryItem.SHOTWEAPONDTO ? null : item;
+    }
+
+    // The capacity with attachments is looked up once per gun and attachment set, not every frame.
+    private int HolsteredCapacity(WeaponSlot slot, InventoryShotWeapon weapon, int itemId, in ShotWeaponAttachments attachments)
+    {
+        var key = (itemId, AttachmentsKey(attachments));
+        ref var cached = ref slot == WeaponSlot.Shot1 ? ref _holsteredFirst : ref _holsteredSecond;
+        if (cached.Key != key)
+        {
+            cached = (key, _weaponRepository?.GetMagazineCapacity(weapon.Name, attachments.Get()) ?? 0);
+        }
+
+        return cached.Capacity;
+    }
+
+    private static long AttachmentsKey(in ShotWeaponAttachments attachments)
+    {
+        long key = 17;
+        for (var i = 0; i < ShotWeaponAttachments.Count; i++)
+        {
+            key = (key * 31) + (attachments.Slots[i].TypeId * 1_000_003L) + attachments.Slots[i].NameId;
+        }
+
+        return key;
+    }
+
+    private int Carried(Frame frame, in Character character, AmmoName ammoName)
     {
         if (!character.TryGetOwner(frame, out var player))
         {

@@ -48,10 +48,12 @@ public static class GameWindowBuilder
         var reload = BuildRoundButton(controls, "Reload", new Vector2(-320, 60), 124, "RELOAD", "R", "<Keyboard>/r", disc);
         var roll = BuildRoundButton(controls, "Roll", new Vector2(-320, 200), 124, "ROLL", "Space", "<Keyboard>/space", disc, withReadyFill: true);
         var crouch = BuildRoundButton(controls, "Crouch", new Vector2(-60, 320), 124, "CROUCH", "C", "<Keyboard>/c", disc);
+        var crouchView = BuildCrouchView(crouch.SceneObject, ring);
         var knife = BuildRoundButton(controls, "Melee", new Vector2(-200, 320), 124, "MELEE", "3", "<Keyboard>/3", disc);
         var interact = BuildRoundButton(controls, "Interact", new Vector2(-340, 340), 124, "USE", "N", "<Keyboard>/n", disc, captionY: -44);
         var actionIndicator = HudIndicatorBuilder.AddActionIndicator(interact.SceneObject, disc);
         var joystick = BuildJoystick(controls, interact, disc, ring);
+        var throwStick = BuildThrowStick(controls, disc, ring);
         // In the weapons' row, left of the guns, where their lists open upwards over free ground.
         var damageDropdown = ConsumableDropdownBuilder.Build(controls, "DamageConsumables", new Vector2(-650, 480), "1");
         var dopingDropdown = ConsumableDropdownBuilder.Build(controls, "DopingConsumables", new Vector2(-794, 480), "2");
@@ -67,11 +69,14 @@ public static class GameWindowBuilder
         var (exit, exitLabel) = ViewParts.Button(root, "Exit", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(300, 84), ViewPalette.No);
         exitLabel.FontSize = 30;
 
+        // Under the menu and the bag, clear of the movement stick.
+        var quests = Kestrin.Client.UI.MainMenu.MainMenuViewBuilder.BuildQuests(root, new Vector2(30, -150));
         var respawn = BuildRespawn(root);
         var banner = BannerAndDebugBuilder.BuildBanner(root);
         var debugBots = BannerAndDebugBuilder.BuildDebug(root);
+        var debugTeam = BannerAndDebugBuilder.BuildTeamInfo(root);
         SceneObject[] sides = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, crouch.SceneObject,
-            knife.SceneObject, interact.SceneObject, joystick.SceneObject, damageDropdown.SceneObject, dopingDropdown.SceneObject];
+            knife.SceneObject, interact.SceneObject, joystick.SceneObject, throwStick.SceneObject, damageDropdown.SceneObject, dopingDropdown.SceneObject];
         var sideChangers = new SideChanger[sides.Length];
         for (var i = 0; i < sides.Length; i++)
         {
@@ -86,13 +91,13 @@ public static class GameWindowBuilder
             BattleStat = timer, CountdownCounter = countdown, NotificationLabel = notice, BadConnectionIndicator = badConnection,
             UiMapRoot = mapRoot, RespawnView = respawn, PlayerBars = bars, StaminaBar = stamina, ControlRoot = controls,
             WeaponFirst = weaponFirst, WeaponSecond = weaponSecond, KnifeButton = knife, FireButton = fire, ReloadButton = reload,
-            CrouchButton = crouch, RollButton = roll, InteractButton = interact, MovementJoystick = joystick,
+            CrouchButton = crouch, CrouchView = crouchView, ConsumableJoystick = throwStick, RollButton = roll, InteractButton = interact, MovementJoystick = joystick,
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
             SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
             HudDamageManager = damageOverlay, IndicatorManager = damageMarks, LowHealthAudioClip = DamageFeedbackBuilder.LowHealthClip(),
-            SideChangers = sideChangers, AchievementsGroup = banner, DebugBotsInfo = debugBots, DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
+            SideChangers = sideChangers, AchievementsGroup = banner, DebugBotsInfo = debugBots, TeamInfoView = debugTeam, DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
-            TutorialGroup = tutorialGroup, ConversationButton = conversation,
+            TutorialGroup = tutorialGroup, ConversationButton = conversation, QuestsView = quests,
         }));
     }
 
@@ -208,10 +213,68 @@ public static class GameWindowBuilder
         (handle.Sprite, handle.RaycastTarget) = (disc, false);
         KeyHint(obj, "WASD");
         var simulator = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Gamepad>/leftStick");
+        var sprintSimulator = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Keyboard>/leftShift");
+
+        // Above the stick: pushing into the lower zone sprints, releasing over the upper one locks the sprint.
+        var active = ViewParts.Place(obj, "ActiveSprintZone", new Vector2(0.5f, 1), new Vector2(0, 130), new Vector2(200, 110));
+        var holdZone = ViewParts.Place(obj, "HoldSprintZone", new Vector2(0.5f, 1), new Vector2(0, 250), new Vector2(200, 110));
+        var marker = ViewParts.Place(obj, "Sprint", new Vector2(0.5f, 1), new Vector2(0, 250), new Vector2(200, 230));
+        var markerText = Text(ViewParts.Place(marker, "Label", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(200, 110)), 30);
+        markerText.Text = "SPRINT";
+        ViewParts.Panel(ViewParts.Place(marker, "Lock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(110, 110)), new UiColor(1, 1, 1, 0.5f)).Sprite = ring;
+        var lockSelected = ViewParts.Panel(ViewParts.Place(marker, "Locked", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(110, 110)), Selected);
+        (lockSelected.Sprite, lockSelected.RaycastTarget) = (disc, false);
+        lockSelected.SceneObject.SetActive(false);
+        marker.SetActive(false);
         return obj.AddComponent<MovementJoystick>(j =>
         {
             j.SetParts(new Joystick.Parts { Handle = handleObject.GetRectTransform(), CanvasGroup = group });
-            j.SetParts(new MovementJoystick.Parts { MoveSimulator = simulator, ActionButton = action });
+            j.SetParts(new MovementJoystick.Parts
+            {
+                MoveSimulator = simulator, ActionButton = action, SprintSimulator = sprintSimulator, HoldSprintView = holdZone.GetRectTransform(),
+                ActiveSprintView = active.GetRectTransform(), SprintView = marker, SprintSelected = lockSelected.SceneObject,
+            });
+        });
+    }
+
+    // The scope mark sits on the crouch button's top-left corner; the lit ring shows crouching.
+    private static CrouchButton BuildCrouchView(SceneObject crouch, Sprite ring)
+    {
+        var selected = ViewParts.Panel(ViewParts.Stretch(crouch, "Selected"), Selected);
+        (selected.Sprite, selected.RaycastTarget) = (ring, false);
+        selected.SceneObject.SetActive(false);
+        var scope = ViewParts.Place(crouch, "Scope", new Vector2(0, 1), new Vector2(-6, 6), new Vector2(44, 44));
+        var icon = ViewParts.Panel(scope, new UiColor(1, 1, 1, 1));
+        (icon.Sprite, icon.RaycastTarget) = (ring, false);
+        ViewParts.Panel(ViewParts.Place(scope, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8, 8)), new UiColor(1, 1, 1, 1)).RaycastTarget = false;
+        scope.SetActive(false);
+        return crouch.AddComponent<CrouchButton>(c => c.SetParts(new CrouchButton.Parts
+        {
+            SniperView = scope, SelectedBackground = selected.SceneObject, SniperIcon = icon, SelectedSniperIconColor = Selected,
+        }));
+    }
+
+    // Left of the reload button; shown only while a grenade is in hand. Held it aims, released it throws.
+    private static ConsumableJoystick BuildThrowStick(SceneObject controls, Sprite disc, Sprite ring)
+    {
+        var obj = ViewParts.Place(controls, "ConsumableJoystick", new Vector2(1, 0), new Vector2(-480, 50), new Vector2(220, 220));
+        var group = obj.AddComponent<CanvasGroup>(g => (g.Alpha, g.BlocksRaycasts) = (0, false));
+        ViewParts.Panel(obj, new UiColor(0.1f, 0.12f, 0.15f, 0.55f)).Sprite = disc;
+        ViewParts.Panel(ViewParts.Stretch(obj, "Ring"), new UiColor(1, 1, 1, 0.8f)).Sprite = ring;
+        var handleObject = ViewParts.Place(obj, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
+        var handle = ViewParts.Panel(handleObject, new UiColor(1, 1, 1, 0.85f));
+        (handle.Sprite, handle.RaycastTarget) = (disc, false);
+        var icon = ViewParts.Panel(ViewParts.Place(handleObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)), new UiColor(1, 1, 1, 1));
+        (icon.RaycastTarget, icon.Enabled) = (false, false);
+        KeyHint(obj, "G");
+        var hold = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Keyboard>/g");
+        var activate = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Keyboard>/h");
+        var aim = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Pen>/delta");
+        return obj.AddComponent<ConsumableJoystick>(j =>
+        {
+            j.SetParts(new Joystick.Parts { Handle = handleObject.GetRectTransform(), CanvasGroup = group, DeadZone = 0.2f });
+            j.SetParts(new AimJoystick.Parts { AimDelta = aim });
+            j.SetParts(new ConsumableJoystick.Parts { CenterIcon = icon, HoldSimulator = hold, ActivateSimulator = activate });
         });
     }
 

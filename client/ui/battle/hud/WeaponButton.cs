@@ -37,6 +37,12 @@ public sealed partial class WeaponButton : UiBehaviour, IComponentInjectable
     public void Inject(TweenerService tweenerService, LocalizationService localizationService, IAudioService audioService) =>
         _tweenerService = tweenerService;
 
+    /// <summary>Whether the counter shows.</summary>
+    public bool IsCounterShown => _countText?.SceneObject.ActiveSelf == true;
+
+    /// <summary>Whether the empty slot's caption shows.</summary>
+    public bool IsEmptyCaptionShown => _emptyLabel?.SceneObject.ActiveSelf == true;
+
     /// <summary>The caption shown while the slot is empty.</summary>
     public void SetEmptyText(string text) => ViewParts.Write(_emptyLabel, text);
 
@@ -45,14 +51,21 @@ public sealed partial class WeaponButton : UiBehaviour, IComponentInjectable
     {
         if (_icon is not null)
         {
-            _icon.Enabled = sprite is not null;
-            if (sprite is not null)
+            if (_icon.Enabled != (sprite is not null))
+            {
+                _icon.Enabled = sprite is not null;
+            }
+
+            if (sprite is not null && _icon.Sprite != sprite)
             {
                 _icon.Sprite = sprite;
             }
         }
 
-        _emptyLabel?.SceneObject.SetActive(sprite is null);
+        if (_emptyLabel is not null && _emptyLabel.SceneObject.ActiveSelf != (sprite is null))
+        {
+            _emptyLabel.SceneObject.SetActive(sprite is null);
+        }
     }
 
     /// <summary>Selected or not.</summary>

@@ -109,3 +109,13 @@ public sealed class BattleTimerTests
 
     private static Kestrin.Engine.UI.Text.TextLabel Label(UITimerBattleStats timer) => timer.TimerLabel!;
 }
+
+public sealed class QuestRowTextTests
+{
+    [Theory]
+    [InlineData(7, 5, "5/5")]
+    [InlineData(3, 5, "3/5")]
+    [InlineData(-2, 5, "0/5")]
+    public void TheProgress_IsHeldBetweenNothingAndTheRequiredCount(int done, int required, string expected) =>
+        Assert.Equal(expected, Kestrin.Client.UI.Battle.GameWindowController.QuestProgressText(done, required));
+}

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Testing;
 
 namespace Kestrin.Client.Tests.UI.Battle;
 
@@ -177,5 +178,121 @@ public sealed class ControlsTests
 
         Assert.Equal(-fireBefore, host.ScreenCenterOf(fire).X - middle, 1);
         Assert.Equal(-stickBefore, host.ScreenCenterOf(stick).X - middle, 1);
+    }
+}
+
+public sealed class SprintStickTests
+{
+    private const string SprintPath = "<Keyboard>/leftShift";
+
+    [Fact]
+    public void PushingIntoTheZoneAboveTheStick_Sprints_AndReleasingOverTheHoldZoneLocksIt_UntilTheNextPress()
+    {
+        using var hud = new HudFixture();
+        var (host, stick) = (hud.Ui.Host, hud.Window.MovementStick!);
+        var centre = host.ScreenCenterOf(stick.SceneObject);
+        var active = host.ScreenCenterOf(stick.SceneObject.Transform.Find("ActiveSprintZone")!.SceneObject);
+        var hold = host.ScreenCenterOf(stick.SceneObject.Transform.Find("HoldSprintZone")!.SceneObject);
+        var vibrations = 0;
+        stick.HoldSprintVibration += () => vibrations++;
+
+        Press(host, centre);
+        Drag(host, active);
+        Assert.True(stick.IsActiveSprint);
+        Assert.NotNull(Sent(hud));
+        Assert.True(stick.IsSprintMarkerShown);
+
+        Drag(host, hold);
+        Drag(host, hold + new Vector2(2, 0));
+        Assert.Equal(1, vibrations);
+        Release(host, hold);
+        Assert.True(stick.IsHoldSprint);
+        Assert.True(stick.IsActiveSprint);
+        Assert.NotNull(Sent(hud));
+
+        // The next press ends the lock at once.
+        Press(host, centre);
+        Assert.False(stick.IsHoldSprint);
+        Assert.Null(Sent(hud));
+        Release(host, centre + new Vector2(40, 0));
+        Assert.False(stick.IsActiveSprint);
+    }
+
+    [Fact]
+    public void ALockedSprint_EndsOnAnotherAction_ButNotWhileAFingerIsDown()
+    {
+        using var hud = new HudFixture();
+        var (host, stick) = (hud.Ui.Host, hud.Window.MovementStick!);
+        var centre = host.ScreenCenterOf(stick.SceneObject);
+        var hold = host.ScreenCenterOf(stick.SceneObject.Transform.Find("HoldSprintZone")!.SceneObject);
+        Press(host, centre);
+        Drag(host, hold);
+
+        stick.ResetHold();
+        Assert.True(stick.IsActiveSprint);
+
+        Release(host, hold);
+        stick.ResetHold();
+        host.Step();
+        Assert.False(stick.IsHoldSprint);
+        Assert.False(stick.IsActiveSprint);
+        Assert.Null(Sent(hud));
+    }
+
+    [Fact]
+    public void AForcedDisable_ClearsTheSprint_EvenWhenTheCharacterCouldSprint()
+    {
+        using var hud = new HudFixture();
+        var (host, stick) = (hud.Ui.Host, hud.Window.MovementStick!);
+        Press(host, host.ScreenCenterOf(stick.SceneObject));
+        Drag(host, host.ScreenCenterOf(stick.SceneObject.Transform.Find("ActiveSprintZone")!.SceneObject));
+        Assert.True(stick.IsActiveSprint);
+
+        stick.IsForceDisableSprint = true;
+        stick.SetIsActiveViweSprint(true);
+        Drag(host, host.ScreenCenterOf(stick.SceneObject.Transform.Find("HoldSprintZone")!.SceneObject));
+
+        Assert.False(stick.IsActiveSprint);
+        Assert.False(stick.IsSprintMarkerShown);
+    }
+
+    [Fact]
+    public void DraggingTheThrowStick_SendsTheAimMovement()
+    {
+        using var hud = new HudFixture();
+        var (host, stick) = (hud.Ui.Host, hud.Window.ConsumableJoystick!);
+        stick.IsBlocksRaycasts = true;
+        var centre = host.ScreenCenterOf(stick.SceneObject);
+
+        Press(host, centre);
+        host.Input.SetMouse(centre + new Vector2(0, 30), leftDown: true);
+        host.Step();
+
+        // The movement of that one drag; the aim stays put between drags.
+        var aim = host.Engine.Input.TryGetControl("<Pen>/delta")!.SentValue;
+        Assert.Equal(new Vector2(0, 30), aim);
+        Release(host, centre + new Vector2(0, 30));
+        Assert.Null(host.Engine.Input.TryGetControl("<Pen>/delta")!.SentValue);
+    }
+
+    private static Vector2? Sent(HudFixture hud) => hud.Ui.Host.Engine.Input.TryGetControl(SprintPath)?.SentValue;
+
+    private static void Press(HeadlessUiHost host, Vector2 at)
+    {
+        host.Hover(at);
+        host.Input.SetMouse(at, leftDown: true);
+        host.Step();
+    }
+
+    private static void Drag(HeadlessUiHost host, Vector2 to)
+    {
+        host.Input.SetMouse(to, leftDown: true);
+        host.Step(2);
+    }
+
+    private static void Release(HeadlessUiHost host, Vector2 at)
+    {
+        host.Input.SetMouse(at, leftDown: false);
+        host.Step(2);
     }
 }

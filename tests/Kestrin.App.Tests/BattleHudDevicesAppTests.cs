@@ -1,0 +1,41 @@
+namespace Kestrin.App.Tests;
+
+/// <summary>
+/// The first battle left to the real devices (xdotool on a display of the test's own): the fire button held with the
+/// mouse attacks (a fresh player carries a knife), the movement stick dragged up walks the character, and Tab opens
+/// the backpack, each read back from what the game logs of its HUD and of the verified frame.
+/// </summary>
+[Collection(DesktopPlayerCollection.Name)]
+public sealed class BattleHudDevicesAppTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    // Window pixels (1280 × 720) of the fire button and of the movement stick's centre and a point near its top.
+    private const int FireX = 1160, FireY = 600, StickX = 167, StickY = 553, StickUpY = 470;
+
+    [SkippableFact]
+    public void TheMouseFiresAndWalks_AndTabOpensTheBackpack()
+    {
+        using var display = new PrivateDisplay();
+        Skip.If(display.WhyNot is not null, display.WhyNot);
+        using var app = display.StartApp("--data-dir", Directory.CreateTempSubdirectory("kestrin-devices-").FullName, "--autoplay", "hands-off");
+
+        Assert.True(app.WaitForOutput("Autoplay: controls ready", Timeout), app.Output);
+
+        // The matchmaking window fades out over the HUD and takes the pointer until it is gone.
+        Assert.True(app.WaitForOutput("Battle event MatchmakingCompleted", Timeout), app.Output);
+
+        // Held long enough for a loaded machine's slow frames to see it.
+        display.Hold(FireX, FireY, FireX, FireY, 1.0);
+        Assert.True(app.WaitForOutput("Autoplay: attacking", TimeSpan.FromSeconds(30)), app.Output);
+
+        display.Hold(StickX, StickY, StickX, StickUpY, 4.0);
+        Assert.True(app.WaitForOutput("Autoplay: moved", TimeSpan.FromSeconds(30)), app.Output);
+
+        // Held for a few frames: the game reads the key's state once a frame.
+        display.Xdotool("keydown", "Tab", "sleep", "0.3", "keyup", "Tab");
+        Assert.True(app.WaitForOutput("Autoplay: backpack open", TimeSpan.FromSeconds(30)), app.Output);
+        app.Terminate();
+        app.WaitForExit(Timeout);
+    }
+}
