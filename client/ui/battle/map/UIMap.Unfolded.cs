@@ -17,7 +17,14 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
     /// <summary>Pinch distance one wheel notch stands for.</summary>
     public const float WheelZoomDistance = 10;
 
+    /// <summary>
+    /// The open map's own sorting order: above the world HUDs, which sort themselves above the windows (the local
+    /// HUD at 5), and below the overlay canvas (100).
+    /// </summary>
+    public const int UnfoldedSortingOrder = 10;
+
     [ViewPart(Optional = true)] private SceneObject? _backdrop = null;
+    private Canvas? _unfoldedCanvas;
     private readonly List<RaycastResult> _rightClickHits = [];
     private Transform? _foldedParent;
     private Vector2 _pan;
@@ -198,10 +205,33 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
         }
 
         _backdrop?.SetActive(_state == UIMapState.Unfolded);
+        SetSortedAboveHuds(_state == UIMapState.Unfolded && ReferenceEquals(RectTransform.Parent, UnfoldedRoot));
         if (_state == UIMapState.Folded)
         {
             _pan = Vector2.Zero;
         }
+    }
+
+    // Sorting on its own needs its own raycaster too, or the open map would stop taking the pointer. Outside any
+    // canvas there is nothing to sort above, and a canvas of its own would size the map to the screen.
+    private void SetSortedAboveHuds(bool isAbove)
+    {
+        if (_unfoldedCanvas is null)
+        {
+            if (!isAbove || RectTransform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null)
+            {
+                return;
+            }
+
+            _unfoldedCanvas = SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+            if (SceneObject.GetComponent<GraphicRaycaster>() is null)
+            {
+                SceneObject.AddComponent<GraphicRaycaster>();
+            }
+        }
+
+        _unfoldedCanvas.OverrideSorting = isAbove;
+        _unfoldedCanvas.SortingOrder = isAbove ? UnfoldedSortingOrder : 0;
     }
 
     // The image never leaves a gap at the screen's edges; folded, it stays centred on the player.

@@ -11,6 +11,7 @@ using Kestrin.Lockstep.Input;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.Systems;
+using Kestrin.Lockstep.World;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Core;
 
@@ -18,16 +19,21 @@ namespace Kestrin.Client.Tests.BattleBridge.Fixtures;
 
 /// <summary>
 /// Monsters put into the running battle by the simulation itself, at a tick the test names, so their entities are
-/// instantiated, raise their events and reach the views as any battle's monsters do.
+/// instantiated, raise their events and reach the views as any battle's monsters do. Characters already in the
+/// battle can be moved the same way.
 /// </summary>
 internal sealed class MonsterDrop : SystemMainThread
 {
     private readonly List<(int Tick, FPVector3 Position)> _planned = [];
+    private readonly List<(int Tick, EntityRef Entity, FPVector3 Position)> _moves = [];
 
     public SimulationServices? Services { get; set; }
 
     /// <summary>A melee monster at <paramref name="position"/> in tick <paramref name="tick"/>.</summary>
     public void Plan(int tick, FPVector3 position) => _planned.Add((tick, position));
+
+    /// <summary>Sets <paramref name="entity"/>'s horizontal position to that of <paramref name="position"/> in tick <paramref name="tick"/>; its height follows the ground.</summary>
+    public void Move(int tick, EntityRef entity, FPVector3 position) => _moves.Add((tick, entity, position));
 
     public override unsafe void Update(FrameBase frame)
     {
@@ -37,6 +43,15 @@ internal sealed class MonsterDrop : SystemMainThread
             if (tick == frame.Number)
             {
                 Services!.CharacterCreationService.CreateMonster((Frame)frame, CharacterType.MeleeMonster, 1, position, FPQuaternion.Identity);
+            }
+        }
+
+        foreach (var (tick, entity, position) in _moves)
+        {
+            if (tick == frame.Number && frame.Exists(entity))
+            {
+                var transform = frame.GetPointer<EntityTransform>(entity);
+                transform->Position = new FPVector3(position.X, transform->Position.Y, position.Z);
             }
         }
     }

@@ -91,6 +91,9 @@ public sealed class EnemyHudTests : IDisposable
             Assert.True(Huds.TryGetHud(enemy, out var hud));
             Assert.Equal(BattleHudPrefabs.EnemyPath, hud!.SceneObject.Name);
             Assert.True(hud.SceneObject.ActiveSelf);
+
+            // A bot's HUD shows its aggro, which only the LocalHud kind draws.
+            Assert.IsType<LocalHud>(hud);
         }
     }
 

@@ -55,7 +55,8 @@ public sealed class WorldHudControllerTests : IDisposable
 
             characters++;
             var isLocal = Views.GetView(entity)?.Info.IsLocal == true;
-            Assert.Equal(isLocal, hud is LocalHud);
+            // The enemy template carries a LocalHud too (its aggro bar), so the kind is told by the template.
+            Assert.Equal(isLocal, hud!.SceneObject.Name == BattleHudPrefabs.LocalPath);
             Assert.Equal(frame.Has<Dummy>(entity), Huds.HasDummyHud(entity));
         }
 

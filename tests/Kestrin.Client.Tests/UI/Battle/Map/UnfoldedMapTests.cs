@@ -60,6 +60,30 @@ public sealed class UnfoldedMapTests : IDisposable
         Assert.False(_map.Controls.SceneObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Open_ItCoversTheLocalHudsOwnSortingLevel_AndFoldedTheHudIsOnTopAgain()
+    {
+        // A HUD in the middle of the screen that sorts itself as the local character's does.
+        var hud = Host.Create("Hud_Local").AddComponent<Kestrin.Client.UI.Battle.Hud>();
+        var rect = hud.SceneObject.GetRectTransform()!;
+        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f), new Vector2(0.5f), new Vector2(200));
+        hud.SceneObject.AddComponent<Image>();
+        hud.SceneObject.AddComponent<GraphicRaycaster>();
+        hud.ChangeSortingLevel(5);
+        var centre = Host.ScreenCenterOf(Host.Canvas.SceneObject);
+        var hits = new List<Kestrin.Engine.UI.RaycastResult>();
+
+        Open();
+        Host.Ui.RaycastAll(centre, hits);
+        Assert.True(hits[0].SceneObject!.Transform.IsChildOf(_map.Transform), $"On top: {hits[0].SceneObject?.Name}");
+
+        _map.Toggle();
+        Host.Step();
+        hits.Clear();
+        Host.Ui.RaycastAll(centre, hits);
+        Assert.Same(hud.SceneObject, hits[0].SceneObject);
+    }
+
     public static TheoryData<bool, double, float, bool> Presses => new()
     {
         // open, held seconds, moved screen units, a marker asked
