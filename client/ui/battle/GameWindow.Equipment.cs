@@ -1,6 +1,6 @@
 namespace Kestrin.Client.UI.Battle;
 
-// How the HUD gives way to the in-battle equipment window: half of it (the controls and the leave button the window covers) while the
+// How the HUD gives way to the in-battle equipment window: half of it (the controls, the quest list and the leave button the window covers) while the
 // player sorts the bag, all of it while looting, and everything back when the window closes.
 public sealed partial class GameWindow
 {
@@ -22,6 +22,7 @@ public sealed partial class GameWindow
     public void SetInventoryPopupHideHalfObjects(bool isActive)
     {
         _controlRoot?.SetActive(isActive);
+        _questsView?.SceneObject.SetActive(isActive);
         _exitButton?.SceneObject.SetActive(isActive);
     }
 }

@@ -55,6 +55,8 @@ public sealed class GameEquipmentWindowTests : IDisposable
         Assert.True(Hud.SceneObject.ActiveSelf);
         Assert.False(Hud.ControlRoot!.ActiveSelf);
         Assert.False(Hud.ExitButton!.SceneObject.ActiveSelf);
+        // The window covers the left side, where the quest list stands.
+        Assert.False(Hud.QuestsView!.SceneObject.ActiveSelf);
         Assert.False(Window.ContainerView!.SceneObject.ActiveSelf);
         Assert.False(Window.EquipAllButton!.SceneObject.ActiveSelf);
         Assert.Same(Window.MapRoot, Map.Transform.Parent);
@@ -68,6 +70,7 @@ public sealed class GameEquipmentWindowTests : IDisposable
         Assert.False(UI.IsOpenWindow<EquipmentWindow>());
         Assert.True(Hud.ControlRoot.ActiveSelf);
         Assert.True(Hud.ExitButton.SceneObject.ActiveSelf);
+        Assert.True(Hud.QuestsView.SceneObject.ActiveSelf);
         Assert.Same(Hud.MapRoot, Map.Transform.Parent);
         Assert.Equal(1f, Map.RectTransform.LocalScale.X);
         // The fixture has no built resources (icons, baked map data); nothing else may fail.
