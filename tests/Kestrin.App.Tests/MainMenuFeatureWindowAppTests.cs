@@ -24,7 +24,9 @@ public sealed class MainMenuFeatureWindowAppTests
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains($"Opened the {window} window", output, StringComparison.Ordinal);
         Assert.Contains(WindowOpener.ReadyLine, output, StringComparison.Ordinal);
-        Assert.DoesNotContain("Exception", output, StringComparison.Ordinal);
+        // The whole neighbourhood of the line, so a rare failure under load names its source.
+        var at = output.IndexOf("Exception", StringComparison.Ordinal);
+        Assert.True(at < 0, at < 0 ? null : $"an exception in the app's output:\n{output[Math.Max(0, at - 1500)..Math.Min(output.Length, at + 4000)]}");
         var image = RasterImage.Load(shot);
 
         // The title: light text in the top left corner, over the window's dark panel.

@@ -9,7 +9,8 @@ public sealed partial class EventBatchCache
     /// <summary>
     /// Removes expired files (older than <see cref="EventProcessorSettings.DiskCacheLifetime"/> by the time in their
     /// name) and, when the rest reach <see cref="EventProcessorSettings.MaxDiskCacheSize"/>, the oldest until less
-    /// than nine tenths remain. Files left half-written by a kill go too. Failures are logged, never thrown.
+    /// than nine tenths remain. Files left half-written by a kill go too. Failures are logged, never thrown; a stop
+    /// through <paramref name="cancellationToken"/> ends it quietly.
     /// </summary>
     public async Task CleanupAsync(CancellationToken cancellationToken)
     {
@@ -53,6 +54,10 @@ public sealed partial class EventBatchCache
                     break;
                 }
             }
+        }
+        catch (OperationCanceledException) when (cancellationToken.IsCancellationRequested)
+        {
+            // Stopped (the app is closing): what is left is cleaned up on the next start, and nothing failed.
         }
         catch (Exception e)
         {

@@ -128,6 +128,22 @@ public sealed class EventBatchCacheTests
         Assert.EndsWith(Id(20), left[^1], StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task ACleanupStoppedByTheAppClosing_LogsNothingAndKeepsTheFiles()
+    {
+        using var f = new LibraryFixture();
+        Directory.CreateDirectory(f.CacheFolder);
+        Write(f, LibraryFixture.Start.UtcDateTime - TimeSpan.FromDays(3) - TimeSpan.FromSeconds(1), 1, 10);
+        using var cache = Cache(f);
+        using var stop = new CancellationTokenSource();
+        await stop.CancelAsync();
+
+        await cache.CleanupAsync(stop.Token);
+
+        Assert.Empty(f.Errors);
+        Assert.Single(f.CacheFiles());
+    }
+
     internal static EventBatchDto Batch(int id, DateTime created, string text = "x") => new(
         Id(id), "7", "p", created, [new Event(created, "e", [new EventParameter("t", text)], [new EventParameter("ga_session_number", 1)])], "Linux", null, null, created);
 
