@@ -27,7 +27,7 @@ using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.Analytics.Controllers;
 
-/// <summary>The time collector's marks are one per process, so one test at a time.</summary>
+/// <summary>The hub runs the app-analytics provider, whose queue is one per process, so one test at a time.</summary>
 [Collection(AppMetricsCollection.Name)]
 public sealed class AdsAnalyticsControllerTests
 {
