@@ -1,4 +1,11 @@
 using Kestrin.Backend.Repositories;
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Client.Core.Logging;
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Analytics.Common;
 using Kestrin.Client.Services.Analytics.Events;
@@ -13,6 +20,31 @@ namespace Kestrin.Client.Tests.Analytics.Controllers;
 
 public sealed class WindowAnalyticsControllerTests
 {
+    [Fact]
+    public void InTheHub_EachWindowShownIsReported_AndTheBuyersLobbyClick_UntilDisposed()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
+        var recording = new ControllerFixture.RecordingService();
+        var loggers = hub.Get<ILoggerFactory>();
+        var sender = new AnalyticsEventSender(recording, hub.Get<IUserPropertyController>(), hub.Get<UserRepository>(), loggers);
+        var controller = new WindowAnalyticsController(hub.Get<WindowInfoCollector>(), hub.Get<TimeInGameCollector>(), hub.Get<CommonBalanceRepository>(), hub.Client.Engine.Runtime, sender, loggers);
+        controller.Initialize();
+
+        hub.OnLoop(() => hub.UI.ShowBuyerMerchantEquipmentWindowController(0));
+        hub.Client.StepUntil(() => hub.UI.IsOpenWindowController<BuyerMerchantEquipmentWindowController>(), 600);
+        hub.Client.Engine.Step(5);
+        hub.OnLoop(() => hub.UI.GetWindow<EquipmentWindow>()!.LobbyButton!.OnClick.Invoke());
+
+        Assert.Equal([AnalyticsEvent.window_opened, AnalyticsEvent.window_interaction], recording.Sent.Select(e => e.Event));
+        Assert.Equal("BuyerMerchantEquipmentWindow", recording.Sent[0].Data![0].Value);
+        Assert.Equal(["Click", "LobbyButton", "BuyerMerchantEquipmentWindow"], recording.Sent[1].Data!.Select(p => p.Value));
+
+        controller.Dispose();
+        var sent = recording.Sent.Count;
+        hub.Client.StepUntil(() => hub.UI.IsOpenWindow<MainWindow>(), 3000);
+        Assert.Equal(sent, recording.Sent.Count);
+    }
+
     [Fact]
     public void TheFirstKeepAlive_ComesOneIntervalAfterTheStartup_AndAnyOtherEventRestartsIt()
     {
