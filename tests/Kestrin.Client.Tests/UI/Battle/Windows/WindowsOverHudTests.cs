@@ -59,6 +59,21 @@ public sealed class WindowsOverHudTests : IDisposable
         Assert.True(UI.IsOpenWindow<GameWindow>());
     }
 
+    [Fact]
+    public void TheOpenMap_SortsAboveTheBattleWindowItOpensIn_AndTheWindowAboveTheLocalHud()
+    {
+        var map = _hud.Battle.Get<UIMapLifetimeController>().UIMap!;
+        var window = UI.GetWindow<GameWindow>()!;
+
+        map.Toggle();
+        _hud.Battle.Step(2);
+
+        Assert.Equal(UIMapState.Unfolded, map.State);
+        var order = System.Linq.Enumerable.ToList(Ui.Canvases.DrawOrder);
+        Assert.True(order.IndexOf(SortingRoot(map.SceneObject)) > order.IndexOf(SortingRoot(window.SceneObject)));
+        Assert.True(order.IndexOf(SortingRoot(window.SceneObject)) > order.IndexOf(SortingRoot(LocalHud().SceneObject)));
+    }
+
     private LocalHud LocalHud() =>
         System.Linq.Enumerable.Single(_hud.Battle.Engine.FindObjectsOfType<LocalHud>(includeInactive: false), h => h.SceneObject.ActiveInHierarchy);
 
