@@ -118,8 +118,9 @@ public sealed class ArmoryStandTests
         var main = stand.Hub.UI.GetWindow<ArmoryMainWindow>()!;
         var strings = stand.Hub.Get<LocalizationService>().Strings!;
 
-        // The starter pistols are the glock and one more of five tiers each; four glocks stand.
+        // Every starter class has two weapons of five tiers; four glocks stand, all of them pistols.
         Assert.Equal("4/10", main.Buttons[0].CounterLabel!.Text);
+        Assert.All(main.Buttons.Skip(1).Where(b => b.SceneObject.ActiveSelf), b => Assert.Equal("0/10", b.CounterLabel!.Text));
         Assert.Contains(main.Views, v => v.SceneObject.ActiveSelf && v.CollectedLabel!.Text == strings.Collected + " 4/5");
     }
 
