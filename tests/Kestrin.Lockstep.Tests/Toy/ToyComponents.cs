@@ -34,6 +34,15 @@ public struct Padded
     public long Amount;
 }
 
+/// <summary>Hashed through a serializer field by field, in memory order and without padding.</summary>
+public struct Beacon
+{
+    public FP Range;
+    public EntityRef Target;
+    public int Pulses;
+    public int Phase;
+}
+
 /// <summary>A list element with tail padding (an 8-byte field, then a 1-byte one).</summary>
 public struct Charm
 {
@@ -175,7 +184,8 @@ public static unsafe class ToyComponents
         .Add<BTreeAgent>(ComponentFlags.None, BTreeAgent.Serialize, null, BTreeAgent.OnRemoved)
         .Add<Thinker>()
         .Add<Satchel>(ComponentFlags.None, SerializeSatchel, OnSatchelAdded, OnSatchelRemoved)
-        .Add<Keepsake>(ComponentFlags.None, SerializeKeepsake));
+        .Add<Keepsake>(ComponentFlags.None, SerializeKeepsake)
+        .Add<Beacon>(ComponentFlags.None, SerializeBeacon));
 
     public static FrameBase NewFrame(FrameConfig? config = null)
     {
@@ -229,6 +239,15 @@ public static unsafe class ToyComponents
         var padded = (Padded*)component;
         serializer.Serialize(ref padded->Flag);
         serializer.Serialize(ref padded->Amount);
+    }
+
+    private static void SerializeBeacon(void* component, FrameSerializer serializer)
+    {
+        var beacon = (Beacon*)component;
+        serializer.Serialize(ref beacon->Range);
+        serializer.Serialize(ref beacon->Target);
+        serializer.Serialize(ref beacon->Pulses);
+        serializer.Serialize(ref beacon->Phase);
     }
 
     private static void SerializeKeepsake(void* component, FrameSerializer serializer)
