@@ -1,5 +1,3 @@
-using Kestrin.Lockstep.Serialization;
-
 namespace Kestrin.Lockstep.Core;
 
 /// <summary>What the frame knows of one registered component type.</summary>
@@ -16,7 +14,6 @@ public sealed class ComponentTypeInfo
         OnAdded = onAdded;
         OnRemoved = onRemoved;
         Padding = Layout.PaddingRuns(type);
-        ChecksumPlan = serializer is null || Layout.HoldsHeapHandle(type) ? null : ChecksumPlan.Derive(size, serializer, Padding);
     }
 
     /// <summary>The registration index; per-type tables of a frame are indexed by it.</summary>
@@ -45,9 +42,6 @@ public sealed class ComponentTypeInfo
 
     /// <summary>The byte ranges of the type that belong to no field; the frame keeps them zero.</summary>
     internal PaddingRun[] Padding { get; }
-
-    /// <summary>The serializer's checksum bytes as runs of the stored value, or null when only the serializer can hash it.</summary>
-    internal ChecksumPlan? ChecksumPlan { get; }
 
     /// <summary>True for singleton components.</summary>
     public bool IsSingleton => (Flags & ComponentFlags.Singleton) != 0;

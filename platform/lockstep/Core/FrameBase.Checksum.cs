@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kestrin.Lockstep.Serialization;
 
 namespace Kestrin.Lockstep.Core;
@@ -13,18 +12,12 @@ public unsafe partial class FrameBase
     /// chunk bytes for a type without serializer (unused places are always zero) or through the type's serializer,
     /// which also covers its lists and dictionaries.
     /// </summary>
-    public ulong CalculateChecksum() => CalculateChecksum(planned: true);
-
-    /// <summary>
-    /// The checksum, with the components that have a checksum plan hashed by it (<paramref name="planned"/>) or
-    /// through their serializers, which gives the same value.
-    /// </summary>
-    internal ulong CalculateChecksum(bool planned)
+    public ulong CalculateChecksum()
     {
         EnsureChecksumSerializer();
         var serializer = _checksumSerializer!;
         serializer.ResetChecksum((ulong)(uint)Number);
-        Walk(serializer, serializer.ChecksumSink, planned);
+        Walk(serializer, serializer.ChecksumSink);
         return serializer.ChecksumValue;
     }
 
@@ -32,7 +25,7 @@ public unsafe partial class FrameBase
     /// Hands the frame to <paramref name="serializer"/>: the globals, then every component. With a raw sink the
     /// bookkeeping and the raw-hashed types go into it as well; without one only values with a serializer are walked.
     /// </summary>
-    private void Walk(FrameSerializer serializer, Checksum? raw, bool planned = false)
+    private void Walk(FrameSerializer serializer, Checksum? raw)
     {
         Engine.Serialize(serializer);
         SerializeValue(Base + _layout.GameGlobals, ComponentRegistry.GlobalsSerializer, ComponentRegistry.GlobalsRawBytes, serializer);
@@ -75,12 +68,6 @@ public unsafe partial class FrameBase
                     continue;
                 }
 
-                if (planned && raw is not null && info.ChecksumPlan is { } plan)
-                {
-                    HashPlanned(storage, used, info.Size, plan, raw);
-                    continue;
-                }
-
                 for (var bit = 0; bit < FrameLayout.ChunkEntities; bit++)
                 {
                     if ((used & (1 << bit)) != 0)
@@ -89,32 +76,6 @@ public unsafe partial class FrameBase
                     }
                 }
             }
-        }
-    }
-
-    // The same bytes the serializer would hash, component by component; values hashed as they are go as one run per
-    // block of neighbouring used places.
-    private static void HashPlanned(byte* storage, int used, int size, ChecksumPlan plan, Checksum raw)
-    {
-        var bits = (uint)used;
-        if (plan.IsWhole)
-        {
-            while (bits != 0)
-            {
-                var start = BitOperations.TrailingZeroCount(bits);
-                var length = BitOperations.TrailingZeroCount(~(bits >> start));
-                raw.Add(new ReadOnlySpan<byte>(storage + (start * size), length * size));
-                bits &= length == 32 ? 0 : ~(((1u << length) - 1) << start);
-            }
-
-            return;
-        }
-
-        while (bits != 0)
-        {
-            var bit = BitOperations.TrailingZeroCount(bits);
-            plan.Hash(storage + (bit * size), raw);
-            bits &= bits - 1;
         }
     }
 

@@ -17,27 +17,7 @@ internal sealed class Checksum
 
     private readonly XxHash3 _hash = new();
     private readonly byte[] _buffer = new byte[BufferBytes];
-    private readonly List<byte>? _captured;
     private int _used;
-
-    public Checksum()
-    {
-    }
-
-    private Checksum(List<byte> captured) => _captured = captured;
-
-    /// <summary>The bytes added so far, for a sink made by <see cref="ForCapture"/> (empty otherwise).</summary>
-    public IReadOnlyList<byte> Captured
-    {
-        get
-        {
-            Flush();
-            return _captured ?? [];
-        }
-    }
-
-    /// <summary>A sink that keeps the bytes instead of hashing them, to see what a serializer hashes.</summary>
-    public static Checksum ForCapture() => new([]);
 
     /// <summary>Starts over from <paramref name="seed"/>.</summary>
     public void Reset(ulong seed)
@@ -76,7 +56,7 @@ internal sealed class Checksum
         if (bytes.Length >= DirectBytes)
         {
             Flush();
-            Append(bytes);
+            _hash.Append(bytes);
             return;
         }
 
@@ -112,20 +92,8 @@ internal sealed class Checksum
     {
         if (_used > 0)
         {
-            Append(_buffer.AsSpan(0, _used));
+            _hash.Append(_buffer.AsSpan(0, _used));
             _used = 0;
-        }
-    }
-
-    private void Append(ReadOnlySpan<byte> bytes)
-    {
-        if (_captured is null)
-        {
-            _hash.Append(bytes);
-        }
-        else
-        {
-            _captured.AddRange(bytes);
         }
     }
 }

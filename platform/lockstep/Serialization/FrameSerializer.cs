@@ -13,11 +13,11 @@ public sealed partial class FrameSerializer
     private readonly HeapClaims? _claims;
     private readonly bool _clearsPadding;
 
-    private FrameSerializer(FrameBase? frame, BitStream? stream, HeapClaims? claims = null, bool clearsPadding = false, Checksum? checksum = null)
+    private FrameSerializer(FrameBase? frame, BitStream? stream, HeapClaims? claims = null, bool clearsPadding = false)
     {
         Frame = frame;
         _stream = stream;
-        _checksum = stream is null ? checksum ?? new Checksum() : null!;
+        _checksum = stream is null ? new Checksum() : null!;
         _claims = claims;
         _clearsPadding = clearsPadding;
     }
@@ -54,9 +54,6 @@ public sealed partial class FrameSerializer
         serializer.ResetChecksum(seed);
         return serializer;
     }
-
-    /// <summary>A checksum-mode serializer without a frame that keeps the bytes it would hash (<see cref="ChecksumSink"/>).</summary>
-    internal static FrameSerializer ForCapture() => new(null, null, checksum: Checksum.ForCapture());
 
     /// <summary>A checksum-mode serializer that also checks each collection it reaches against the frame's heap.</summary>
     internal static FrameSerializer ForValidation(FrameBase frame, HeapClaims claims)

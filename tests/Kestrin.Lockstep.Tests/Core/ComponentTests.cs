@@ -11,7 +11,7 @@ public class ComponentTests
     {
         ToyComponents.EnsureRegistered();
         Assert.Equal(
-            ["EntityTransform", "NavAgent", "EntityCollider", "EntityBody", "Arena", "Frozen", "Health", "Inventory", "Padded", "Position", "Velocity", "Mover", "Tally", "Loadout", "BTreeAgent", "Thinker", "Satchel", "Keepsake", "Beacon"],
+            ["EntityTransform", "NavAgent", "EntityCollider", "EntityBody", "Arena", "Frozen", "Health", "Inventory", "Padded", "Position", "Velocity", "Mover", "Tally", "Loadout", "BTreeAgent", "Thinker", "Satchel", "Keepsake"],
             ComponentRegistry.Types.Select(t => t.Type.Name));
         Assert.Equal(Lockstep.World.EngineComponents.Count + 5, ComponentType<Position>.Index);
     }

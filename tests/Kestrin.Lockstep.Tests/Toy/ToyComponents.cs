@@ -34,15 +34,6 @@ public struct Padded
     public long Amount;
 }
 
-/// <summary>Hashed through a serializer field by field, in memory order and without padding.</summary>
-public struct Beacon
-{
-    public FP Range;
-    public EntityRef Target;
-    public int Pulses;
-    public int Phase;
-}
-
 /// <summary>A list element with tail padding (an 8-byte field, then a 1-byte one).</summary>
 public struct Charm
 {
@@ -184,8 +175,7 @@ public static unsafe class ToyComponents
         .Add<BTreeAgent>(ComponentFlags.None, BTreeAgent.Serialize, null, BTreeAgent.OnRemoved)
         .Add<Thinker>()
         .Add<Satchel>(ComponentFlags.None, SerializeSatchel, OnSatchelAdded, OnSatchelRemoved)
-        .Add<Keepsake>(ComponentFlags.None, SerializeKeepsake)
-        .Add<Beacon>(ComponentFlags.None, SerializeBeacon));
+        .Add<Keepsake>(ComponentFlags.None, SerializeKeepsake));
 
     public static FrameBase NewFrame(FrameConfig? config = null)
     {
@@ -239,15 +229,6 @@ public static unsafe class ToyComponents
         var padded = (Padded*)component;
         serializer.Serialize(ref padded->Flag);
         serializer.Serialize(ref padded->Amount);
-    }
-
-    private static void SerializeBeacon(void* component, FrameSerializer serializer)
-    {
-        var beacon = (Beacon*)component;
-        serializer.Serialize(ref beacon->Range);
-        serializer.Serialize(ref beacon->Target);
-        serializer.Serialize(ref beacon->Pulses);
-        serializer.Serialize(ref beacon->Phase);
     }
 
     private static void SerializeKeepsake(void* component, FrameSerializer serializer)
