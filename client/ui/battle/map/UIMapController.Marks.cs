@@ -71,10 +71,18 @@ public sealed partial class UIMapController
         {
             CreateDynamicIndicator(frame, entity);
         }
+
+        CreateIndicatorsForPresentAirdrops(frame);
     }
 
     private void CreateDynamicIndicator(Simulation.Frame frame, EntityRef entity)
     {
+        if (!frame.Has<EntityTransform>(entity))
+        {
+            CreateAirdropIndicator(frame, entity);
+            return;
+        }
+
         if (_entityIndicators.ContainsKey(entity) || !frame.TryGet<Character>(entity, out var character) || !frame.TryGet<EntityTransform>(entity, out var transform))
         {
             return;
@@ -127,6 +135,12 @@ public sealed partial class UIMapController
         }
         foreach (var (entity, indicator) in _entityIndicators)
         {
+            if (_airdropViews.TryGetValue(entity, out var airdrop))
+            {
+                RefreshAirdrop(frame, map, entity, indicator, airdrop);
+                continue;
+            }
+
             if (!frame.TryGet<EntityTransform>(entity, out var transform))
             {
                 continue;
@@ -203,6 +217,7 @@ public sealed partial class UIMapController
 
     private void DeleteEntityIndicator(EntityRef entity)
     {
+        _airdropViews.Remove(entity);
         if (_entityIndicators.Remove(entity, out var indicator))
         {
             DeleteIndicator(indicator);
@@ -214,6 +229,7 @@ public sealed partial class UIMapController
         _entityIndicators.Clear();
         _staticColliderIndicators.Clear();
         _exitViews.Clear();
+        _airdropViews.Clear();
     }
 
     private void GameplayEventBridge_EntityInstantiated(EventEntityInstantiated e)

@@ -40,7 +40,8 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         Kestrin.GameBalance.Repository.BotRepository? botRepository = null,
         UIMapMarkerVisualizer? markerVisualizer = null,
         Kestrin.GameBalance.Repository.BattleRepository? battleRepository = null,
-        LocalInputService? localInputService = null)
+        LocalInputService? localInputService = null,
+        Kestrin.Client.Battle.World.AirdropController? airdropController = null)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)
     {
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
@@ -56,6 +57,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _markerVisualizer = markerVisualizer;
         _battleRepository = battleRepository;
         _localInputService = localInputService;
+        _airdropController = airdropController;
     }
 
     /// <inheritdoc />
@@ -100,6 +102,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _lifetime.PlaceMarkerRequested += Lifetime_PlaceMarkerRequested;
         _lifetime.RemoveAllMarkersRequested += RemoveAllMarkers;
         _localInputService?.Actions.Player.Map.Performed += Map_Toggle;
+        _airdropController?.Alert += AirdropController_Alert;
     }
 
     /// <inheritdoc />
@@ -127,6 +130,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _lifetime.PlaceMarkerRequested -= Lifetime_PlaceMarkerRequested;
         _lifetime.RemoveAllMarkersRequested -= RemoveAllMarkers;
         _localInputService?.Actions.Player.Map.Performed -= Map_Toggle;
+        _airdropController?.Alert -= AirdropController_Alert;
         _noiseMarks.Clear();
 
         // When the battle ended first, its map went with it: only the controls are let go.
