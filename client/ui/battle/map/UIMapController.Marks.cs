@@ -126,6 +126,12 @@ public sealed partial class UIMapController
         }
 
         var localPosition = ToVector(localTransform.Position);
+        if (_gameCamera is { IsDestroyed: false } camera)
+        {
+            var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, camera.Rotation);
+            map.RefreshMapRotation(MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI);
+        }
+
         map.RefreshMapPosition(localPosition);
         RefreshAreas(map);
         if (map.DeadlyCircle is { } circle)

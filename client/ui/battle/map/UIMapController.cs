@@ -23,6 +23,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
     private readonly GameWindowController? _gameWindowController;
     private readonly UIMapMarkerVisualizer? _markerVisualizer;
     private readonly LocalInputService? _localInputService;
+    private readonly GameCamera? _gameCamera;
 
     /// <summary>Creates the presenter for the battle window of its scope.</summary>
     public UIMapController(
@@ -41,7 +42,8 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         UIMapMarkerVisualizer? markerVisualizer = null,
         Kestrin.GameBalance.Repository.BattleRepository? battleRepository = null,
         LocalInputService? localInputService = null,
-        Kestrin.Client.Battle.World.AirdropController? airdropController = null)
+        Kestrin.Client.Battle.World.AirdropController? airdropController = null,
+        GameCamera? gameCamera = null)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)
     {
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
@@ -58,6 +60,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _battleRepository = battleRepository;
         _localInputService = localInputService;
         _airdropController = airdropController;
+        _gameCamera = gameCamera;
     }
 
     /// <inheritdoc />
