@@ -180,7 +180,13 @@ public sealed partial class UIMapController
         }
 
         var prepareAppearTime = _battleRepository?.Data?.Common is { } common ? common.UIMapExitIndicatorPrepareAppearTime.RawValue / 65536f : 0;
-        foreach (var (index, view) in _sceneHolder.GetExitZoneViews())
+        // Walked as the holder's own dictionary, so the frame boxes no enumerator.
+        if (_sceneHolder.GetExitZoneViews() is not Dictionary<int, Kestrin.Client.Battle.World.ExitZoneView> views)
+        {
+            return;
+        }
+
+        foreach (var (index, view) in views)
         {
             if (!battle.HasExitZone(frame, index, out var zone))
             {
