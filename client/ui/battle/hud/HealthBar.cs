@@ -178,50 +178,43 @@ public sealed partial class HealthBar : UiBehaviour
     // Up to 1.1 in the first third, back to 1 in the rest.
     private void UpdateBounce(float dt)
     {
-        if (_bounceTime < 0f)
-        {
-            return;
-        }
-
-        _bounceTime += dt;
         const float Peak = 1.1f;
-        var up = BounceTime / 3f;
-        if (_bounceTime < up)
+        if (Advance(ref _bounceTime, dt, BounceTime / 3f, BounceTime) is { } leg)
         {
-            SetRootScale(_bounceFrom + ((Peak - _bounceFrom) * TweenEngine.EasedValue(Ease.Unset, _bounceTime / up)));
-            return;
-        }
-
-        var fraction = Math.Min(1f, (_bounceTime - up) / (BounceTime - up));
-        SetRootScale(Peak + ((1f - Peak) * TweenEngine.EasedValue(Ease.Unset, fraction)));
-        if (fraction >= 1f)
-        {
-            _bounceTime = -1f;
+            SetRootScale(leg.IsRising ? _bounceFrom + ((Peak - _bounceFrom) * leg.Eased) : Peak + ((1f - Peak) * leg.Eased));
         }
     }
 
     // Up to the peak alpha in the first half, out in the second.
     private void UpdateBlick(float dt)
     {
-        if (_blickTime < 0f)
+        if (Advance(ref _blickTime, dt, BlickTime / 2f, BlickTime) is { } leg)
         {
-            return;
+            _blick!.Alpha = BlickEndValue * (leg.IsRising ? leg.Eased : 1f - leg.Eased);
+        }
+    }
+
+    // A there-and-back animation: which leg the clock is on and its eased share; the clock stops (−1) at the end.
+    private static (bool IsRising, float Eased)? Advance(ref float time, float dt, float rise, float total)
+    {
+        if (time < 0f)
+        {
+            return null;
         }
 
-        _blickTime += dt;
-        var half = BlickTime / 2f;
-        if (_blickTime < half)
+        time += dt;
+        if (time < rise)
         {
-            _blick!.Alpha = BlickEndValue * TweenEngine.EasedValue(Ease.Unset, _blickTime / half);
-            return;
+            return (true, TweenEngine.EasedValue(Ease.Unset, time / rise));
         }
 
-        var fraction = Math.Min(1f, (_blickTime - half) / half);
-        _blick!.Alpha = BlickEndValue * (1f - TweenEngine.EasedValue(Ease.Unset, fraction));
+        var fraction = Math.Min(1f, (time - rise) / (total - rise));
         if (fraction >= 1f)
         {
-            _blickTime = -1f;
+            time = -1f;
         }
+
+        return (false, TweenEngine.EasedValue(Ease.Unset, fraction));
     }
 
     private void SetRootScale(float scale) => _root!.LocalScale = new System.Numerics.Vector3(scale, scale, scale);
