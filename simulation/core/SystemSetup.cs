@@ -146,7 +146,7 @@ public static class SystemSetup
             new InvulnerabilitySystem(),
         ];
         return runtimeConfig.BattleType == BattleType.Tutorial
-            ? [new TutorialSystem(services.GatesService, services.CharacterWeaponService, services.InvulnerabilityService), .. list]
+            ? [new TutorialSystem(services.GatesService, services.CharacterWeaponService, services.InvulnerabilityService, services.BotService, services.HandOver.Repositories.BotRepository, services.NavigationService), .. list]
             : list;
     }
 }
