@@ -12,8 +12,9 @@ namespace Kestrin.App.Autoplay;
 /// </summary>
 internal sealed class AutoplayPointer(IInputBackend devices) : IInputBackend
 {
-    // Frames a drag takes between its press and its release.
-    private const int DragFrames = 24;
+    // Frames a drag rests after its press and before its release, and takes to move between.
+    private const int DragRestFrames = 10;
+    private const int DragFrames = 45;
 
     private readonly Queue<(Vector2 Position, bool IsDown)> _gesture = new();
     private readonly HashSet<Key> _held = [];
@@ -57,13 +58,21 @@ internal sealed class AutoplayPointer(IInputBackend devices) : IInputBackend
     public void Drag(Vector2 from, Vector2 to)
     {
         _gesture.Enqueue((from, false));
-        _gesture.Enqueue((from, true));
+        for (var i = 0; i < DragRestFrames; i++)
+        {
+            _gesture.Enqueue((from, true));
+        }
+
         for (var i = 1; i <= DragFrames; i++)
         {
             _gesture.Enqueue((Vector2.Lerp(from, to, i / (float)DragFrames), true));
         }
 
-        _gesture.Enqueue((to, true));
+        for (var i = 0; i < DragRestFrames; i++)
+        {
+            _gesture.Enqueue((to, true));
+        }
+
         _gesture.Enqueue((to, false));
     }
 
