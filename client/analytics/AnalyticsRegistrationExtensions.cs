@@ -9,12 +9,13 @@ namespace Kestrin.Client.Services.Analytics;
 /// <summary>Where the analytics subsystem goes into the container.</summary>
 public static class AnalyticsRegistrationExtensions
 {
-    /// <summary>The root scope's part: the log and loading collectors, and the event-collection record resolvers.</summary>
+    /// <summary>The root scope's part: the log and loading collectors, the time collector's marks, and the event-collection record resolvers.</summary>
     public static void RegisterAnalyticsRoot(this ScopeBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
         builder.RegisterEntryPoint<AnalyticsLogCollector>().AsSelf();
         builder.RegisterEntryPoint<LoadingStepCollector>().AsSelf();
+        builder.Register<TimeInGameMarks>();
         foreach (var resolver in EventResolver.CustomResolvers)
         {
             builder.RegisterInstance(resolver).As<IFormatterResolver>();

@@ -123,6 +123,9 @@ public sealed class ClientHost
     /// <summary>Registrations added after the root scope's own (last registration wins): stand-ins a test puts in.</summary>
     public Action<Kestrin.DI.ScopeBuilder>? RootOverrides { get; init; }
 
+    /// <summary>Registrations added after the logged-in scope's own: stand-ins for what that scope registers itself (the ad network...).</summary>
+    public Action<Kestrin.DI.ScopeBuilder>? LoggedInOverrides { get; init; }
+
     /// <summary>The client's request to end the game (the back button with nothing left to close).</summary>
     public Kestrin.Client.Core.Utils.ApplicationQuit Quit { get; } = new();
 

@@ -84,7 +84,14 @@ public sealed partial class EntryPoint : IAsyncStartable
                 return;
             }
 
-            ChildScope = _parentScope.CreateChild<EntryPointScope>(builder => RegisterChild(builder, _balanceLoader));
+            ChildScope = _parentScope.CreateChild<EntryPointScope>(builder =>
+            {
+                RegisterChild(builder, _balanceLoader);
+                if (_parentScope.Container?.TryResolve<ClientHost>(out var host) == true)
+                {
+                    host.LoggedInOverrides?.Invoke(builder);
+                }
+            });
             _uiService.SetWindowsParentScope(ChildScope);
             var resolver = ChildScope.Container!;
             _backButton?.SetLoggedInWindows(resolver.Resolve<UIService>());

@@ -29,6 +29,12 @@ public sealed partial class UIService
         _uiCommon = uiCommon;
         _logger = loggerFactory.CreateLogger<UIService>();
         _windowsParentScope = parentScope;
+        SortAboveHuds(uiCommon.WindowsRoot.SceneObject, WindowsSortingOrder);
+        if (uiCommon.HintsRoot is { } hints)
+        {
+            SortAboveHuds(hints.SceneObject, HintsSortingOrder);
+        }
+
         foreach (var view in uiCommon.PreloadWindows)
         {
             var scope = view.SceneObject.GetComponent<InjectableLifetimeScope>();

@@ -55,6 +55,7 @@ public sealed class SeeThroughHoleBattleTests : IDisposable
             Assert.InRange(Vector3.Distance(new Vector3(position.X, position.Y, position.Z), view.EntityView.Transform.Position), 0, 0.01f);
         });
         Assert.All(house.RoofRenderers, r => Assert.Equal(0f, r.Renderer.SharedMaterial!.GetFloat(FadeableEnvironmentController.ShaderClip), 0.01f));
+        KeepFrameIfAsked();
 
         // Out in the open, well away from every house.
         MoveLocal(local, behindWall + (12 * Vector3.Normalize(CameraOffset(local))));
@@ -71,6 +72,18 @@ public sealed class SeeThroughHoleBattleTests : IDisposable
             Assert.Equal(1f, m.GetFloat(FadeableEnvironmentController.ShaderRaycastPlayer));
         });
         Assert.Empty(_battle.Errors);
+    }
+
+    // Looking at the hole: with KESTRIN_KEEP_FRAME naming a PNG path and a display, the frame is drawn into a window and kept there.
+    private void KeepFrameIfAsked()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("KESTRIN_KEEP_FRAME")) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+
+        using var window = Kestrin.Engine.Rendering.GameWindow.Open(new WindowSettings(1280, 720, "see-through hole", Resizable: false, TargetFps: 0));
+        Kestrin.Engine.UI.Testing.UiWindowHarness.RenderFrame(_battle.Engine, window, new ColorRgba(120, 150, 180));
     }
 
     private void MoveLocal(EntityRef local, Vector3 to)

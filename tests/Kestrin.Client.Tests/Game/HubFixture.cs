@@ -19,13 +19,13 @@ namespace Kestrin.Client.Tests.Game;
 /// </summary>
 internal sealed class HubFixture : IDisposable
 {
-    public HubFixture(Func<Response>? user = null, Action<ScopeBuilder>? overrides = null)
+    public HubFixture(Func<Response>? user = null, Action<ScopeBuilder>? overrides = null, Action<ScopeBuilder>? loggedInOverrides = null)
     {
         Client = new ClientStartup(overrides: b =>
         {
             b.Register<FakeBattleBackend>().As<IBattleRewardService>().As<IReviveService>().As<ITutorialService>().As<ISubscriptionApiService>().AsSelf();
             overrides?.Invoke(b);
-        });
+        }, loggedInOverrides: loggedInOverrides);
         Client.User = user;
         Client.Preferences.SetInt("IsGdprShown", 1);
         Client.Start();

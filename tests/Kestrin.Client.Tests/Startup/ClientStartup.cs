@@ -25,7 +25,7 @@ internal sealed class ClientStartup : IDisposable
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
     private readonly FontAsset _font = FontAsset.LoadDynamic(ButtonWidgetTests.FontPath(), 32);
 
-    public ClientStartup(string? folder = null, Action<ScopeBuilder>? overrides = null, bool consentForm = false, bool offline = true)
+    public ClientStartup(string? folder = null, Action<ScopeBuilder>? overrides = null, bool consentForm = false, bool offline = true, Action<ScopeBuilder>? loggedInOverrides = null)
     {
         Folder = folder ?? Directory.CreateTempSubdirectory("kestrin-startup-").FullName;
         Preferences = PreferenceStore.Open(Path.Combine(Folder, "preferences.json"));
@@ -52,6 +52,7 @@ internal sealed class ClientStartup : IDisposable
 
                 overrides?.Invoke(builder);
             },
+            LoggedInOverrides = loggedInOverrides,
             Consent = new LocalConsentManager(new PreferenceConsentStorage(Preferences), consentForm, NullLogger.Instance, answer => answer()),
         };
         Host = host;

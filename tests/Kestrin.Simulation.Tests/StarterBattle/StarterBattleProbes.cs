@@ -55,26 +55,37 @@ public static class StarterBattleProbes
     }
 
     /// <summary>
-    /// A whole battle to warm the process (the runtime's code and its first-use tables), then a whole battle measured
-    /// tick by tick: one "tick bytes" line for every tick that allocated on the simulation thread (on any thread of
-    /// the process with <paramref name="allThreads"/>: the workers, and the runtime's own threads too), then "ticks N".
+    /// A whole battle to warm the process (the runtime's code and its first-use tables), then two whole battles
+    /// measured tick by tick: one "tick bytes" line for every tick that allocated in both on the simulation thread (on
+    /// any thread of the process with <paramref name="allThreads"/>: the workers, and the runtime's own threads too),
+    /// then "ticks N". The battle is the same tick for tick, so what it allocates comes back in the second; what the
+    /// runtime does on its own schedule (code still being rejitted on a busy machine) does not come back at the same
+    /// tick.
     /// </summary>
     public static IEnumerable<string> Allocations(bool allThreads = false)
     {
         RunToEnd(run => run.Update(run.Session!.Config.TickLength));
-        var allocating = new List<string>();
         Func<long> allocatedSoFar = allThreads ? () => GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread;
-        var ticks = RunToEnd(run =>
+        var first = new SortedDictionary<int, long>();
+        var second = new SortedDictionary<int, long>();
+        var ticks = 0;
+        foreach (var allocating in new[] { first, second })
         {
-            var before = allocatedSoFar();
-            run.Update(run.Session!.Config.TickLength);
-            var allocated = allocatedSoFar() - before;
-            if (allocated > 0)
+            ticks = RunToEnd(run =>
             {
-                allocating.Add(string.Create(CultureInfo.InvariantCulture, $"{run.Session.FrameVerified.Number} {allocated}"));
-            }
-        });
-        return [.. allocating, string.Create(CultureInfo.InvariantCulture, $"ticks {ticks}")];
+                var before = allocatedSoFar();
+                run.Update(run.Session!.Config.TickLength);
+                var allocated = allocatedSoFar() - before;
+                if (allocated > 0)
+                {
+                    allocating[run.Session.FrameVerified.Number] = allocated;
+                }
+            });
+        }
+
+        var inBoth = first.Where(tick => second.ContainsKey(tick.Key))
+            .Select(tick => string.Create(CultureInfo.InvariantCulture, $"{tick.Key} {Math.Min(tick.Value, second[tick.Key])}"));
+        return [.. inBoth, string.Create(CultureInfo.InvariantCulture, $"ticks {ticks}")];
     }
 
     // A strict battle to its time-over; each step is one update of one tick length.

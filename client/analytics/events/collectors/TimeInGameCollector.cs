@@ -8,44 +8,41 @@ namespace Kestrin.Client.Services.Analytics.Events.Collectors;
 
 /// <summary>
 /// The player's total time in game across runs (kept in the device store) and the length of the current analytics
-/// session, both without time in the background. Nothing advances before the start-up completed. The tracking
-/// marks are one per process, so a rebuilt scope goes on counting.
+/// session, both without time in the background. Nothing advances before the start-up completed; from then on every
+/// second counts, the first reading included. The marks live in the root scope, so a rebuilt scope goes on counting.
 /// </summary>
 public sealed class TimeInGameCollector : IInitializable, IDisposable
 {
-    private static bool _wasStartupCompleted;
-    private static int _lastSessionCount = -1;
-    private static float _lastSessionTrackingTime = -1;
-    private static float _lastInGameTrackingTime = -1;
-    private static float _currentSessionDuration;
-
     private readonly AppEvent _appEvent;
     private readonly LoadingStepCollector _loadingStepCollector;
     private readonly LocalConfig _localConfig;
     private readonly EngineRuntime _engine;
-    private float _pauseStartTime = -1;
+    private readonly TimeInGameMarks _marks;
+    private double? _pauseStartTime;
     private IAnalyticsSessionTracker? _tracker;
     private double _timeInGame;
+    private bool _wasStartupCompleted;
 
-    /// <summary>Creates the collector from the stored time in game.</summary>
-    public TimeInGameCollector(AppEvent appEvent, LoadingStepCollector loadingStepCollector, LocalConfig localConfig, EngineRuntime engine)
+    /// <summary>Creates the collector from the stored time in game and the marks the last one left.</summary>
+    public TimeInGameCollector(AppEvent appEvent, LoadingStepCollector loadingStepCollector, LocalConfig localConfig, EngineRuntime engine, TimeInGameMarks marks)
     {
         _appEvent = appEvent ?? throw new ArgumentNullException(nameof(appEvent));
         _loadingStepCollector = loadingStepCollector ?? throw new ArgumentNullException(nameof(loadingStepCollector));
         _localConfig = localConfig ?? throw new ArgumentNullException(nameof(localConfig));
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _marks = marks ?? throw new ArgumentNullException(nameof(marks));
         _timeInGame = localConfig.TimeInGameSeconds;
     }
 
     /// <summary>Whether the application is in the background.</summary>
-    public bool IsAppPaused => _pauseStartTime > 0;
+    public bool IsAppPaused => _pauseStartTime.HasValue;
 
-    private float Now => (float)_engine.Time.RealtimeSinceStartup;
+    private double Now => _engine.Time.RealtimeSinceStartup;
 
     /// <inheritdoc />
     public void Initialize()
     {
-        _wasStartupCompleted |= _loadingStepCollector.IsStartupCompleted;
+        _wasStartupCompleted = _loadingStepCollector.IsStartupCompleted;
         UpdateTimers(null, false);
         _appEvent.PauseStateChanged += OnPauseStateChanged;
         _localConfig.Saving += OnSaving;
@@ -64,27 +61,17 @@ public sealed class TimeInGameCollector : IInitializable, IDisposable
     public (int SessionDuration, int TimeInGame) GetTimers()
     {
         UpdateTimers(null, false);
-        return ((int)_currentSessionDuration, (int)_timeInGame);
+        return ((int)_marks.CurrentSessionDuration, (int)_timeInGame);
     }
 
     /// <summary>Brings the timers up to date; a tracker given replaces the stored one.</summary>
     public void UpdateTimers(IAnalyticsSessionTracker? tracker) => UpdateTimers(tracker, false);
 
-    /// <summary>Forgets the process-wide marks (a test starts clean).</summary>
-    internal static void ResetProcessState()
-    {
-        _wasStartupCompleted = false;
-        _lastSessionCount = -1;
-        _lastSessionTrackingTime = -1;
-        _lastInGameTrackingTime = -1;
-        _currentSessionDuration = 0;
-    }
-
     private void UpdateTimers(IAnalyticsSessionTracker? tracker, bool isPauseStateChanged)
     {
         _tracker = tracker ?? _tracker;
         var now = Now;
-        if (_pauseStartTime > 0)
+        if (_pauseStartTime is { } pauseStart)
         {
             if (!isPauseStateChanged)
             {
@@ -92,18 +79,10 @@ public sealed class TimeInGameCollector : IInitializable, IDisposable
                 return;
             }
 
-            var paused = Math.Max(0, now - _pauseStartTime);
-            if (_lastSessionTrackingTime > 0)
-            {
-                _lastSessionTrackingTime += paused;
-            }
-
-            if (_lastInGameTrackingTime > 0)
-            {
-                _lastInGameTrackingTime += paused;
-            }
-
-            _pauseStartTime = -1;
+            var paused = Math.Max(0, now - pauseStart);
+            _marks.LastSessionTrackingTime += paused;
+            _marks.LastInGameTrackingTime += paused;
+            _pauseStartTime = null;
         }
 
         if (!_wasStartupCompleted)
@@ -111,32 +90,32 @@ public sealed class TimeInGameCollector : IInitializable, IDisposable
             return;
         }
 
-        if (_lastInGameTrackingTime > 0)
+        if (_marks.LastInGameTrackingTime is { } lastInGame)
         {
-            _timeInGame += Math.Max(0, now - _lastInGameTrackingTime);
+            _timeInGame += Math.Max(0, now - lastInGame);
             _localConfig.TimeInGameSeconds = (int)_timeInGame;
         }
 
-        _lastInGameTrackingTime = now;
+        _marks.LastInGameTrackingTime = now;
         if (_tracker is not { } current)
         {
             return;
         }
 
-        if (current.SessionCount == _lastSessionCount)
+        if (current.SessionCount == _marks.LastSessionCount)
         {
-            if (_lastSessionTrackingTime > 0)
+            if (_marks.LastSessionTrackingTime is { } lastSession)
             {
-                _currentSessionDuration += Math.Max(0, now - _lastSessionTrackingTime);
+                _marks.CurrentSessionDuration += Math.Max(0, now - lastSession);
             }
         }
         else
         {
-            _currentSessionDuration = 0;
-            _lastSessionCount = current.SessionCount;
+            _marks.CurrentSessionDuration = 0;
+            _marks.LastSessionCount = current.SessionCount;
         }
 
-        _lastSessionTrackingTime = now;
+        _marks.LastSessionTrackingTime = now;
     }
 
     private void OnPauseStateChanged(AppEvent sender, bool isPaused)

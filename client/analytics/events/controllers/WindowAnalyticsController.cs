@@ -54,6 +54,11 @@ public sealed class WindowAnalyticsController : BaseAnalyticsController
     /// <inheritdoc />
     public override void Dispose()
     {
+        if (_isDisposed)
+        {
+            return;
+        }
+
         _isDisposed = true;
         _disposed.Cancel();
         _windowInfoCollector.WindowShown -= OnWindowShown;

@@ -18,10 +18,10 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
     public const float WheelZoomDistance = 10;
 
     /// <summary>
-    /// The open map's own sorting order: above the world HUDs, which sort themselves above the windows (the local
-    /// HUD at 5), and below the overlay canvas (100).
+    /// The open map's own sorting order: above the windows root it opens in (which itself sorts above the world
+    /// HUDs), and below the overlay canvas (100).
     /// </summary>
-    public const int UnfoldedSortingOrder = 10;
+    public const int UnfoldedSortingOrder = Framework.UIService.WindowsSortingOrder + 5;
 
     [ViewPart(Optional = true)] private SceneObject? _backdrop = null;
     private Canvas? _unfoldedCanvas;

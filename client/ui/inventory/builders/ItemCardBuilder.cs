@@ -75,7 +75,7 @@ public static partial class ItemCardBuilder
         var switchSide = CommonButton(obj, "SwitchSide", new Vector2(0, 1), new Vector2(8, -8), new Vector2(44, 44), ViewPalette.Neutral, "i", 30);
         var front = ViewParts.Stretch(obj, "Front");
         var frontGroup = front.AddComponent<CanvasGroup>();
-        var tierLabel = Text(front, "Tier", new Vector2(0, 1), new Vector2(24, -66), new Vector2(260, 32), 26, UiAlignment.Left);
+        var tierLabel = Text(front, "Tier", new Vector2(0, 1), new Vector2(24, -66), new Vector2(Width - 48, 32), 26, UiAlignment.Left, richText: true);
         var counter = Text(front, "Counter", new Vector2(1, 1), new Vector2(-24, -66), new Vector2(200, 32), 26, UiAlignment.Right);
         var tile = ViewParts.Place(front, "IconArea", Top, new Vector2(0, -104), new Vector2(Width - 40, 170));
         ViewParts.Panel(tile, ViewPalette.Header).RaycastTarget = false;

@@ -72,7 +72,9 @@ public static class WorkbenchViewBuilder
         var (clear, clearLabel) = Button(weapon, "Clear", new Vector2(0.5f, 0), new Vector2(-Side, 124), new Vector2(260, 70), ViewPalette.Neutral, string.Empty, 28);
         var attachments = CommonButton(weapon, "Attachments", new Vector2(0.5f, 0), new Vector2(Side, 124), new Vector2(260, 70), ViewPalette.Neutral, string.Empty, 28);
         var upgrade = CommonButton(weapon, "Upgrade", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(Size.X - 60, 84), ViewPalette.Yes, string.Empty, 34);
-        var popupRoot = ViewParts.Stretch(obj, "InfoItemPopupRoot").GetRectTransform();
+        // The card is centred on this root; raised a little, it covers both the panel's title and its upgrade button.
+        var popupRoot = ViewParts.Stretch(obj, "InfoItemPopupRoot").GetRectTransform()!;
+        (popupRoot.OffsetMin, popupRoot.OffsetMax) = (new Vector2(0, 16), new Vector2(0, 16));
         return obj.AddComponent<WorkbenchView>(v => v.SetParts(new WorkbenchView.Parts
         {
             EmptyRoot = empty, WithWeaponRoot = weapon, EmptyUIInventoryView = drop, NowUIInventoryView = now, TargetUIInventoryView = target,

@@ -14,7 +14,7 @@ namespace Kestrin.Client.UI.Inventory;
 public partial class EquipmentWindow
 {
     /// <summary>The reputation level label's colour once the merchant is unlocked.</summary>
-    public static readonly UiColor ReputationLevelUnlockColor = new(0.17f, 0.15f, 0.16f, 0.7f);
+    public static readonly UiColor ReputationLevelUnlockColor = UiColor.FromBytes(236, 204, 120);
 
     [ViewPart(Optional = true)] private Image? _merchantIcon = null;
     [ViewPart(Optional = true)] private NameGroup? _nameGroup = null;

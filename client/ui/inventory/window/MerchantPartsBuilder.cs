@@ -32,7 +32,9 @@ public static class MerchantPartsBuilder
         var portrait = Picture(merchants, "Portrait", Centre, new Vector2(MiddleX, 430), new Vector2(150, 150), UiColor.White);
         var nameGroup = InventoryPanelBuilder.BuildNameGroup(merchants, Centre, new Vector2(420, 480));
         var reputation = CommonButton(merchants, "Reputation", Centre, new Vector2(MiddleX, 300), new Vector2(210, 80), ViewPalette.Neutral, string.Empty, 24);
-        var reputationLevel = Text(reputation.SceneObject, "Level", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 30), 22);
+        // The caption takes the upper part of the button, the merchant's level the lower one, both inside it.
+        reputation.SceneObject.GetComponentInChildren<Kestrin.Engine.UI.Text.TextLabel>()!.SceneObject.GetRectTransform()!.OffsetMin = new Vector2(0, 30);
+        var reputationLevel = Text(reputation.SceneObject, "Level", new Vector2(0.5f, 0), new Vector2(0, 19), new Vector2(200, 28), 22);
         var bubble = Picture(reputation.SceneObject, "Bubble", new Vector2(1, 1), new Vector2(4, 4), new Vector2(34, 34), ViewPalette.No).SceneObject;
         var bubbleLabel = Text(bubble, "Label", Centre, Vector2.Zero, new Vector2(34, 34), 22);
         var skillTree = CommonButton(merchants, "SkillTree", Centre, new Vector2(MiddleX, 200), new Vector2(210, 70), ViewPalette.Neutral, string.Empty, 24);

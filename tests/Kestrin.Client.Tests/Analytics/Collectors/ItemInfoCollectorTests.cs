@@ -10,8 +10,6 @@ using Talvane.Analytics.Shared.Common.Objects;
 
 namespace Kestrin.Client.Tests.Analytics.Collectors;
 
-/// <summary>The time collector's marks are one per process, so one test at a time.</summary>
-[Collection(AppMetricsCollection.Name)]
 public sealed class ItemInfoCollectorTests
 {
     public static TheoryData<string, IRewardItem, string?, string?, string?> RewardItems() => new()

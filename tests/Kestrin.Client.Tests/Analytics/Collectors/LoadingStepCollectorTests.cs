@@ -18,7 +18,6 @@ public sealed class LoadingStepCollectorTests : IDisposable
 
     public LoadingStepCollectorTests()
     {
-        TimeInGameCollector.ResetProcessState();
         _appEvent = _ui.Host.Engine.CreateObject("boot").AddComponent<AppEvent>();
     }
 

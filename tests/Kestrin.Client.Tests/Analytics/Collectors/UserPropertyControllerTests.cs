@@ -15,8 +15,6 @@ using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.Analytics.Collectors;
 
-/// <summary>The time collectors' marks are one per process, so one test at a time.</summary>
-[Collection(AppMetricsCollection.Name)]
 public sealed class UserPropertyControllerTests : IDisposable
 {
     private readonly WindowFixture _ui = new();
@@ -25,11 +23,10 @@ public sealed class UserPropertyControllerTests : IDisposable
 
     public UserPropertyControllerTests()
     {
-        TimeInGameCollector.ResetProcessState();
         var appEvent = _ui.Host.Engine.CreateObject("boot").AddComponent<AppEvent>();
         var loading = new LoadingStepCollector(_ui.Manager, appEvent, Array.Empty<IPrivacyPolicyProvider>(), new NoLoader(), _ui.Host.Engine, _ui.Loggers);
         var store = Kestrin.Engine.Preferences.PreferenceStore.Open(Path.Combine(Directory.CreateTempSubdirectory("kestrin-props-").FullName, "p.json"));
-        var time = new TimeInGameCollector(appEvent, loading, new LocalConfig(store), _ui.Host.Engine);
+        var time = new TimeInGameCollector(appEvent, loading, new LocalConfig(store), _ui.Host.Engine, new TimeInGameMarks());
         _controller = new UserPropertyController(_meta.Users, _meta.Get<TimeCapsuleMetaService>(), time, _meta.Get<TrophyRoadMetaService>(), _meta.Get<AbTestRepository>());
     }
 
@@ -61,7 +58,6 @@ public sealed class UserPropertyControllerTests : IDisposable
 
     public void Dispose()
     {
-        TimeInGameCollector.ResetProcessState();
         _meta.Dispose();
         _ui.Dispose();
     }

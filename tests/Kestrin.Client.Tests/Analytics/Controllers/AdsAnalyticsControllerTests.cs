@@ -27,7 +27,7 @@ using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.Analytics.Controllers;
 
-/// <summary>The time collector's marks are one per process, so one test at a time.</summary>
+/// <summary>The hub runs the app-analytics provider, whose queue is one per process, so one test at a time.</summary>
 [Collection(AppMetricsCollection.Name)]
 public sealed class AdsAnalyticsControllerTests
 {
@@ -78,18 +78,18 @@ public sealed class AdsAnalyticsControllerTests
     [MemberData(nameof(WindowOffers))]
     public void OpeningTheAdsRewardsWindow_OffersItsAd_OnlyWhenOneIsReadyAndARewardIsLeft(string because, bool ready, bool rewardLeft, int offersAtOpening, string[] expected)
     {
+        // The hub's own ads service and analytics controller, over a network the test makes ready or not; every
+        // analytics event of the hub recorded.
         var network = new ScriptedAdsProvider { IsReady = ready };
-        using var hub = new HubFixture(() => Make(user: User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
-        var config = hub.Get<LocalConfig>();
-        config.AdOfferCount = 0;
         var recording = new ControllerFixture.RecordingService();
-        var loggers = hub.Get<ILoggerFactory>();
-        // The hub's ads service over a network the test makes ready or not.
-        using var ads = new AdsService(hub.Get<UserRepository>(), network, hub.Get<LocalizationService>(), hub.Get<INotificationView>(), hub.Get<IWaitBlocker>(), hub.Get<IBackgroundSessionLocker>(),
-            hub.Get<IAudioSettings>(), hub.Get<ICmpService>(), hub.Get<EngineRuntime>(), hub.Get<AdMediationSettings>(), loggers);
-        using var controller = new AdsAnalyticsController(network, ads, hub.Get<AdsRewardMetaService>(), hub.UI,
-            new AnalyticsEventSender(recording, hub.Get<IUserPropertyController>(), hub.Get<UserRepository>(), loggers), config, hub.Get<EngineRuntime>(), loggers);
-        controller.Initialize();
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])), loggedInOverrides: b =>
+        {
+            b.RegisterInstance<IAdsProvider>(network);
+            b.RegisterInstance<IAnalyticsService>(recording);
+        });
+        Assert.Same(network, hub.Get<IAdsProvider>());
+        hub.Get<LocalConfig>().AdOfferCount = 0;
+        recording.Sent.Clear();
         if (!rewardLeft)
         {
             var length = hub.Get<AdsRewardMetaService>().GetActiveChain().Count;

@@ -11,8 +11,6 @@ using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.Analytics.Controllers;
 
-/// <summary>The time collector's marks are one per process, so one test at a time.</summary>
-[Collection(AppMetricsCollection.Name)]
 public sealed class BattleAnalyticsControllerTests
 {
     public static TheoryData<string, BattleType, int, string, string[]> ProgressCases() => new()

@@ -21,13 +21,12 @@ internal class ControllerFixture : IDisposable
 {
     public ControllerFixture(int timeInGameSeconds = 0)
     {
-        TimeInGameCollector.ResetProcessState();
         var engine = Ui.Host.Engine;
         var appEvent = engine.CreateObject("boot").AddComponent<AppEvent>();
         var loading = Loading = new LoadingStepCollector(Ui.Manager, appEvent, Array.Empty<IPrivacyPolicyProvider>(), new IdleLoader(), engine, Ui.Loggers);
         var store = Kestrin.Engine.Preferences.PreferenceStore.Open(Path.Combine(Directory.CreateTempSubdirectory("kestrin-analytics-controllers-").FullName, "p.json"));
         Config = new LocalConfig(store) { TimeInGameSeconds = timeInGameSeconds };
-        Time = new TimeInGameCollector(appEvent, loading, Config, engine);
+        Time = new TimeInGameCollector(appEvent, loading, Config, engine, new TimeInGameMarks());
         Items = new ItemInfoCollector(Meta.Get<InventoryRepository>(), Meta.Get<CharacterEquipmentService>().Calculator, Meta.Get<LootRepository>(), Meta.Log);
         Sender = new AnalyticsEventSender(Service, new NoProperties(), Meta.Users, Meta.Log);
     }
@@ -58,7 +57,6 @@ internal class ControllerFixture : IDisposable
 
     public virtual void Dispose()
     {
-        TimeInGameCollector.ResetProcessState();
         Meta.Dispose();
         Ui.Dispose();
     }

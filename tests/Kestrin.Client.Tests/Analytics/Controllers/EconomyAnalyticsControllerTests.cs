@@ -15,8 +15,6 @@ using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.Analytics.Controllers;
 
-/// <summary>The time collector's marks are one per process, so one test at a time.</summary>
-[Collection(AppMetricsCollection.Name)]
 public sealed class EconomyAnalyticsControllerTests
 {
     private static readonly Guid PaymentId = new("0f8fad5b-d9cb-469f-a165-70867728950e");

@@ -3,8 +3,6 @@ using Kestrin.Client.Services.Analytics.Events.Controllers;
 
 namespace Kestrin.Client.Tests.Analytics.Controllers;
 
-/// <summary>The time collector's marks are one per process, so one test at a time.</summary>
-[Collection(AppMetricsCollection.Name)]
 public sealed class SettingsAnalyticsControllerTests
 {
     [Fact]

@@ -8,8 +8,6 @@ using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.Analytics.Controllers;
 
-/// <summary>The time collector's marks are one per process, so one test at a time.</summary>
-[Collection(AppMetricsCollection.Name)]
 public sealed class WeaponMasteryAnalyticsControllerTests
 {
     public static TheoryData<string, string, string, string[]> Cases() => new()

@@ -6,6 +6,7 @@ using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -28,14 +29,16 @@ internal static class MetaStates
     public static InventoryItemDto Item(this MetaScope meta, InventoryItemId id, int x = 0, int y = 0, int count = 1) =>
         meta.Get<InventoryGenerationMetaService>().GenerateInventoryItem(id, new FirstDraw(), new Vector2Byte(x, y), count)!;
 
-    /// <summary>The user with gold and battles, one soldier in its default equipment, the stash items and the merchants.</summary>
+    /// <summary>The user with gold and battles, one soldier in its default equipment, the stash items and the merchants; what an answer paid or cost, if given.</summary>
     public static Response State(
         this MetaScope meta,
         int gold = 0,
         int battles = 0,
         IEnumerable<InventoryItemDto>? stash = null,
         MerchantContainerDto? merchants = null,
-        CharacterEquipmentDto? equipment = null)
+        CharacterEquipmentDto? equipment = null,
+        IRewardContainer? rewards = null,
+        VirtualPaymentDto? payment = null)
     {
         var user = User(1, gold);
         user.TotalBattles = battles;
@@ -44,7 +47,9 @@ internal static class MetaStates
             user: user,
             characters: new CharacterContainerDto([soldier], 0),
             inventory: new InventoryDto(new InventoryStashDto(InventoryItemId.Stash, Vector2Byte.Zero, false, [.. stash ?? []], 1, DateTime.MinValue)),
-            merchants: merchants ?? Merchants());
+            merchants: merchants ?? Merchants(),
+            rewards: rewards,
+            payment: payment);
     }
 
     /// <summary>Every merchant at a level, the trader's daily stock holding the items, the next reroll an hour after the fixtures' now, the weapons disassembled.</summary>

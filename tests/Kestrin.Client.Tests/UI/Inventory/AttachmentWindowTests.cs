@@ -47,6 +47,20 @@ public sealed class AttachmentWindowTests : IAsyncLifetime
         Assert.NotNull(window.RawImage!.Texture);
     }
 
+    [Theory]
+    [InlineData(InventoryItemId.CommonMP5, false)]
+    [InlineData(InventoryItemId.UncommonMP5, true)]
+    [InlineData(InventoryItemId.EpicMP5, true)]
+    [InlineData(InventoryItemId.LegendaryMP5, false)]
+    public void Only_a_gun_between_the_first_and_the_last_tier_offers_a_reroll(InventoryItemId model, bool offered)
+    {
+        using var f = new StashWindowFixture(_backend.Address);
+        StageGun(f, (ShotWeaponAttachmentType.Stock, ShotWeaponAttachmentName.None)).Id = model;
+        var (window, _) = OpenAttachments(f);
+
+        Assert.Equal(offered, window.ShotWeaponAttachmentsGroupView!.RerollButton!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_filled_slot_lists_its_attachment_first_then_only_that_model_s_attachments_of_that_type()
     {

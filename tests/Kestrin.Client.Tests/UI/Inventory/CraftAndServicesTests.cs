@@ -74,6 +74,25 @@ public sealed class CraftAndServicesTests : IDisposable
     }
 
     [Fact]
+    public void ACraftOfStacks_CountsInWholeStacks()
+    {
+        var card = Craft();
+        card.SetNumberChanger(3, 30);
+        var changer = card.NumberChanger!;
+        var label = Kestrin.Client.UI.Widgets.NumberChanger.Parts.Of(changer).ValueLabel!;
+
+        var shown = new List<string>();
+        foreach (var count in (int[])[1, 2, 3, 4])
+        {
+            changer.SetValue(count);
+            shown.Add(label.Text ?? string.Empty);
+        }
+
+        // Past the maximum the chooser stays on the last whole stack.
+        Assert.Equal(["30", "60", "90", "90"], shown);
+    }
+
+    [Fact]
     public void AGunsCraftCard_ShowsQuestionMarksOnTheSlotsItIsGiven()
     {
         var card = _popup.Borrow((CraftShotWeaponItemInfoView)ItemCardBuilder.Template(_texts.Fixture.Host.Engine, "CraftShotWeaponInfoPopup"), _texts.Fixture.Host.Canvas.Transform);

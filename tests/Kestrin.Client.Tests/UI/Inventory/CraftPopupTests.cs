@@ -70,7 +70,11 @@ public sealed class CraftPopupTests : IAsyncLifetime
 
         Assert.Equal(Text(f, K.Upgrade), card.CraftInfoRoot!.CraftButtonLabel!.Text);
         Assert.False(card.CraftInfoRoot.NumberChangerRoot!.ActiveSelf);
-        Assert.Contains(f.Get<LocalizationService>().LocalizeTier(target.Tier), card.CommonInfo!.TierLabel!.Text, StringComparison.Ordinal);
+        var tierLine = card.CommonInfo!.TierLabel!;
+        Assert.Contains(f.Get<LocalizationService>().LocalizeTier(target.Tier), tierLine.Text, StringComparison.Ordinal);
+        // The line carries its tier's colour as markup: read as markup it stays one line, never raw tags wrapped over the title.
+        Assert.True(tierLine.RichText);
+        Assert.Equal(1, tierLine.LineCount);
         var questions = f.Get<LootRepository>().GetShotWeaponAttachmentCount(target.Tier);
         Assert.Equal(questions, card.AttachmentSlotGroup!.AttachmentSlots.Count(s => ShotWeaponAttachmentSlot.Parts.Of(s).QuestionMark!.ActiveSelf));
 

@@ -257,6 +257,19 @@ public sealed class MerchantWindowTests : IAsyncLifetime
             press();
             Assert.Equal(notUnlocked, alert.Message!.Text);
         }
+
+        // The unlock card leads to the merchant whose level unlocks this one.
+        var other = research.GetUnlockDetail()!.OtherType;
+        Assert.NotEqual(MerchantType.Research, other);
+        backendSide.UI.IsOpenWindowController<ResearchMerchantEquipmentWindowController>(out var controller);
+        var requested = new List<MerchantType>();
+        controller!.MerchantUpgradeWindowRequested += requested.Add;
+        // The upgrade window belongs to the main menu's scene.
+        backendSide.LoadMainMenu();
+        Assert.True(window.UnlockMerchantView.GoButton!.SceneObject.ActiveSelf);
+        window.UnlockMerchantView.GoButton.Button!.OnClick.Invoke();
+        Assert.Equal([other], requested);
+        backendSide.WaitUntil(() => backendSide.UI.IsOpenWindowController<Kestrin.Client.UI.MainMenu.MerchantUpgradeWindowController>());
     }
 
     // The starting armour, fast-equipped into the body slot so that the equipment side shows it.

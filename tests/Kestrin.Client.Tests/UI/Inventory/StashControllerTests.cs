@@ -49,6 +49,22 @@ public sealed class StashControllerTests : IAsyncLifetime
         Assert.Contains(_stash.Window.MoveItemAudioClips, c => c is not null && audio.IsPlaying(c));
     }
 
+    // The rules never answer a fast equip with a swap, so the answers are handed to the window as its drag
+    // controller hands them: a swap leaves both items where the player sees them and must not turn the tabs.
+    [Theory]
+    [InlineData(InventoryEquipResult.Equipped, true)]
+    [InlineData(InventoryEquipResult.Stacked, true)]
+    [InlineData(InventoryEquipResult.Swapped, false)]
+    public void Only_an_equipped_or_stacked_answer_turns_the_tabs_a_swap_keeps_them(InventoryEquipResult answer, bool turns)
+    {
+        Tabs.SelectTab(Tabs.EquipmentTab!);
+
+        _stash.Run(_ => _stash.Drag.OnFastEquipped(new FastEquipResult(answer, InventorySlotType.PocketsContent, new Kestrin.GameBalance.Common.Vector2Byte(0, 0))));
+
+        Assert.Equal(turns, Tabs.PocketsTab!.IsSelected);
+        Assert.Equal(!turns, Tabs.EquipmentTab!.IsSelected);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

@@ -12,10 +12,16 @@ namespace Kestrin.Client.Tests.UI.Battle.Windows;
 /// <summary>A running battle with the battle window shown, the in-battle inventory's view and the presenters its windows need.</summary>
 internal sealed class BattleHudFixture : IDisposable
 {
-    public BattleHudFixture()
+    /// <param name="uiCommon">Builds the UI root in place of the fixture's bare one.</param>
+    public BattleHudFixture(Func<Kestrin.Engine.EngineRuntime, UICommon>? uiCommon = null)
     {
         Battle = new RunningBattle(child =>
         {
+            if (uiCommon is not null)
+            {
+                child.Register(r => uiCommon(r.Resolve<Kestrin.Engine.EngineRuntime>()));
+            }
+
             child.Register(r => NewUiService(r));
             child.Register<RecordingNotifications>().As<INotificationView>().AsSelf();
             child.Register<Kestrin.Client.Core.Feedback.IconService>();

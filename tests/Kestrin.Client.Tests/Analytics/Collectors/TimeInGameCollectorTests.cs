@@ -1,0 +1,72 @@
+using Kestrin.Client.Services.Analytics.Events.Collectors;
+using Kestrin.Client.Tests.Analytics.Controllers;
+using Talvane.Analytics.Client.Sender;
+
+namespace Kestrin.Client.Tests.Analytics.Collectors;
+
+public sealed class TimeInGameCollectorTests
+{
+    [Fact]
+    public void ARebuiltCollector_GoesOnWithTheSession_AndANewSessionStartsAtZero()
+    {
+        using var fixture = new ControllerFixture(timeInGameSeconds: 100);
+        var marks = new TimeInGameMarks();
+        var tracker = new CountingTracker { SessionCount = 1 };
+        fixture.Loading.OnWindowShown(new Kestrin.Client.UI.MainMenu.MainWindow(), null!);
+
+        var first = Collector(fixture, marks);
+        first.UpdateTimers(tracker);
+        fixture.Ui.Run(10.2);
+        Assert.Equal((10, 110), first.GetTimers());
+        first.Dispose();
+
+        // The logged-in scope rebuilt: the stored time and the marks carry on, the seconds between included.
+        fixture.Ui.Run(5);
+        var second = Collector(fixture, marks);
+        second.UpdateTimers(tracker);
+        Assert.Equal((15, 115), second.GetTimers());
+        Assert.Equal(115, fixture.Config.TimeInGameSeconds);
+
+        tracker.SessionCount = 2;
+        second.UpdateTimers(tracker);
+        fixture.Ui.Run(3.2);
+        Assert.Equal((3, 118), second.GetTimers());
+        second.Dispose();
+    }
+
+    [Fact]
+    public void BeforeTheStartupCompleted_NothingAdvances()
+    {
+        using var fixture = new ControllerFixture(timeInGameSeconds: 7);
+        var collector = Collector(fixture, new TimeInGameMarks());
+        collector.UpdateTimers(new CountingTracker { SessionCount = 1 });
+        fixture.Ui.Run(20);
+        Assert.Equal((0, 7), collector.GetTimers());
+
+        fixture.Loading.OnWindowShown(new Kestrin.Client.UI.MainMenu.MainWindow(), null!);
+        fixture.Ui.Run(4.2);
+        Assert.Equal((4, 11), collector.GetTimers());
+        collector.Dispose();
+    }
+
+    private static TimeInGameCollector Collector(ControllerFixture fixture, TimeInGameMarks marks)
+    {
+        var appEvent = fixture.Ui.Host.Engine.CreateObject("app").AddComponent<Kestrin.Client.Core.AppEvent>();
+        var collector = new TimeInGameCollector(appEvent, fixture.Loading, fixture.Config, fixture.Ui.Host.Engine, marks);
+        collector.Initialize();
+        return collector;
+    }
+
+    private sealed class CountingTracker : IAnalyticsSessionTracker
+    {
+        public DateTime UtcFirstSessionStart => DateTime.UnixEpoch;
+
+        public int SessionCount { get; set; }
+
+        public event Action<IAnalyticsSessionTracker>? SessionStarted
+        {
+            add { }
+            remove { }
+        }
+    }
+}
