@@ -89,7 +89,7 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
             pointer.ReleaseKeys();
             pointer.Steering = Vector2.Zero;
             pointer.IsWalking = false;
-            logger.LogInformation("Autoplay: tutorial step {State}", state.GetType().Name);
+            logger.LogInformation("Autoplay: step {State}", state.GetType().Name);
         }
 
         if (pointer.IsBusy || context!.PredictedFrame is not Kestrin.Simulation.Frame frame || !context.TryGetLocalCharacter(out _, out var character, mustExist: true)

@@ -119,6 +119,7 @@ public static class SystemSetup
             new FireRateSystem(),
             new LifetimeSystem(),
             new ObstacleSystem(services.ToggleableRegionService, battleRepository),
+            new GatesSystem(services.GatesService),
             new DestroyObstacleSystem(services.DamageService, battleRepository, services.StaticColliderService),
             new ProjectileHandleSystem(services.TeamService, services.DamageService, services.HandOver.Repositories.ConsumableRepository),
             new RegenerationSkillSystem(),

@@ -36,7 +36,7 @@ public sealed class TutorialAutoplayAppTests
         string[] road = ["Tutorial step started: ChooseCharacter (0)", "Autoplay: character", "Tutorial step completed: ChooseCharacter (0)",
             "Tutorial step started: MoveCamera (1)", "Autoplay: battle", "Tutorial step completed: MoveCamera (1)",
             "Tutorial step started: MoveCharacter (2)", "Tutorial step completed: MoveCharacter (2)", "Tutorial step started: KillPassiveEnemy (3)",
-            "Autoplay: tutorial step KillPassiveEnemyState", "Tutorial step completed: KillPassiveEnemy (3)", "Tutorial step started: LootBag (4)",
+            "Autoplay: step KillPassiveEnemyState", "Tutorial step completed: KillPassiveEnemy (3)", "Tutorial step started: LootBag (4)",
             "Autoplay: key N", "Tutorial step completed: LootBag (4)", "Tutorial step started: DragArmor (5)"];
         var at = 0;
         foreach (var step in road)

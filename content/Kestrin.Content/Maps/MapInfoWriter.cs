@@ -141,7 +141,8 @@ public static class MapInfoWriter
         }
 
         json.WriteEndArray();
-        LootSpots(json, "LootBoxes", Having(MapRoleKind.LootSpot));
+        LootSpots(json, "LootBoxes", [.. Having(MapRoleKind.LootSpot).Where(c => !c.Collider.Role!.IsTutorialOnly)]);
+        LootSpots(json, "TutorialLootBoxes", [.. Having(MapRoleKind.LootSpot).Where(c => c.Collider.Role!.IsTutorialOnly)]);
         LootSpots(json, "Airdrops", Having(MapRoleKind.Airdrop));
         Bots(json, "BossInfos", markers.Bosses);
         json.WriteStartArray("BossConvoyInfos");

@@ -95,7 +95,7 @@ public sealed partial class MapSource
     {
         if (entry.TryGetProperty("loot", out var loot))
         {
-            return new MapRole(MapRoleKind.LootSpot, loot.GetString() ?? string.Empty, 0, 0, 0);
+            return new MapRole(MapRoleKind.LootSpot, loot.GetString() ?? string.Empty, 0, 0, 0) { IsTutorialOnly = entry.TryGetProperty("tutorialOnly", out var only) && only.ValueKind == JsonValueKind.True };
         }
 
         if (entry.TryGetProperty("airdrop", out var airdrop))

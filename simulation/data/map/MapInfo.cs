@@ -40,6 +40,9 @@ public sealed partial class MapInfo : Asset
     /// <summary>Loot-box places.</summary>
     public LootBoxInfo[] LootBoxes { get; init; } = [];
 
+    /// <summary>Loot-box places only the tutorial battle fills.</summary>
+    public LootBoxInfo[] TutorialLootBoxes { get; init; } = [];
+
     /// <summary>Airdrop places.</summary>
     public LootBoxInfo[] Airdrops { get; init; } = [];
 

@@ -67,6 +67,17 @@ public sealed unsafe class TutorialCourseTests : IDisposable
         var at = Frame.Get<EntityTransform>(player).Position;
         Assert.True(FPVector3.Distance(at, new FPVector3(45, 0, 6)) < FP.One, $"the player starts at {at}");
         Assert.Equal([(PassiveSetup, false)], Bots().Select(b => (b.Setup, b.HasWeapon)));
+
+        // The car of the course is filled in this battle only.
+        var car = Frame.MapInfo!.TutorialLootBoxes.Single();
+        var boxes = Frame.Filter<Data.Loot.LootBox>();
+        var found = false;
+        while (boxes.Next(out _, out var box))
+        {
+            found |= box->ColliderIndex == car.ColliderIndex;
+        }
+
+        Assert.True(found, "the course's car holds no loot box");
     }
 
     [Fact]
