@@ -19,11 +19,12 @@ public sealed class MapSceneTests
 
         var view = engine.FindObjectsOfType<MapSceneView>().Single();
         var (map, info) = (view.Map!.Map, view.Map.Info);
-        var places = info.LootBoxes.Select(l => (MapAnchorKind.LootSpot, l.ColliderIndex))
+        var places = info.LootBoxes.Concat(info.TutorialLootBoxes).Select(l => (MapAnchorKind.LootSpot, l.ColliderIndex))
             .Concat(info.Airdrops.Select(a => (MapAnchorKind.Airdrop, a.ColliderIndex)))
             .Concat(info.ExitZoneGroups.SelectMany(g => g.Zones).Select(z => (MapAnchorKind.ExitZone, z.ColliderIndex)))
             .Concat(info.BossConvoyExitZones.Select(z => (MapAnchorKind.ExitZone, z)))
-            .Concat(info.Doors.Select(d => (MapAnchorKind.Door, d))).ToList();
+            .Concat(info.Doors.Select(d => (MapAnchorKind.Door, d)))
+            .Concat(info.Gates.Select(g => (MapAnchorKind.Gate, g.ColliderIndex))).ToList();
         Assert.Equal(places.Count, view.AnchorCount);
         foreach (var (kind, index) in places)
         {
