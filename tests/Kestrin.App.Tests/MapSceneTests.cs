@@ -40,7 +40,7 @@ public sealed class MapSceneTests
         var drawn = engine.FindObjectsOfType<MeshRenderer>().Count;
         var solid = Enumerable.Range(1, map.StaticColliderCount - 1).Count(i => map.TryGetStaticCollider(i, out var c) && !c.Data.IsTrigger);
         var houses = engine.FindObjectsOfType<Kestrin.Client.Battle.World.FadeableBuildingView>().Count;
-        Assert.Equal(solid + info.ExitZoneGroups.Sum(g => g.Zones.Length) + info.BossConvoyExitZones.Length + (3 * info.LootBoxes.Length) + houses, drawn);
+        Assert.Equal(solid + info.ExitZoneGroups.Sum(g => g.Zones.Length) + info.BossConvoyExitZones.Length + (3 * (info.LootBoxes.Length + info.TutorialLootBoxes.Length)) + houses, drawn);
         Assert.Equal("GlobalMap1", scene.Name);
     }
 }
