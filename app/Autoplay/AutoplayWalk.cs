@@ -33,6 +33,9 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
 
     private double Now => engine.Time.RealtimeSinceStartup;
 
+    /// <summary>Whether the hands are on.</summary>
+    public bool IsOn => _isOn;
+
     /// <summary>Whether this battle's walk was measured.</summary>
     public bool IsMeasured => _isOn && _isMeasured;
 

@@ -66,6 +66,7 @@ internal sealed partial class Autoplayer
         _walk.Stop();
         _hudRebuild.Stop();
         _handsOff.Stop();
+        _tutorialBattle.Stop();
     }
 
     // Puts the hands on once the tutorial's first tip has stood long enough, counted from when the loading screen went.
@@ -101,6 +102,7 @@ internal sealed partial class Autoplayer
             if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.Tutorial)
             {
                 _isTipPending = true;
+                _tutorialBattle.Start();
             }
             else
             {
@@ -121,6 +123,7 @@ internal sealed partial class Autoplayer
         _walk.Stop();
         _hudRebuild.Stop();
         _handsOff.Stop();
+        _tutorialBattle.Stop();
     }
 
     private async Task CompleteTutorialAsync(IResolver root, IResolver child)

@@ -37,6 +37,7 @@ internal sealed partial class Autoplayer : IDisposable
     private readonly AutoplayWalk _walk;
     private readonly AutoplayHudRebuild _hudRebuild;
     private readonly AutoplayHandsOff _handsOff;
+    private readonly AutoplayTutorialBattle _tutorialBattle;
     private readonly IDisposable _tick;
     private LifetimeScope? _boundScope;
     private RootLifetimeScope? _root;
@@ -60,6 +61,7 @@ internal sealed partial class Autoplayer : IDisposable
         _walk = new AutoplayWalk(engine, _pointer, logger);
         _hudRebuild = new AutoplayHudRebuild(engine, logger);
         _handsOff = new AutoplayHandsOff(engine, logger);
+        _tutorialBattle = new AutoplayTutorialBattle(engine, _pointer, logger);
         _tick = engine.Loop.Subscribe(PlayerLoopPhase.Update, Step);
     }
 
@@ -106,7 +108,8 @@ internal sealed partial class Autoplayer : IDisposable
         var ui = child.Resolve<UIService>();
         Bind(scope, child);
         StartWalkWhenDue(ui);
-        _hudRebuild.Step(child, _walk.IsMeasured);
+        StepTutorialBattle(child);
+        _hudRebuild.Step(child, _walk.IsMeasured && _options.Autoplay != AutoplayMode.Tutorial);
         _handsOff.Step(child);
         if (!ui.IsCurrentWindow<MainWindow>())
         {

@@ -119,6 +119,7 @@ public static class SystemSetup
             new FireRateSystem(),
             new LifetimeSystem(),
             new ObstacleSystem(services.ToggleableRegionService, battleRepository),
+            new GatesSystem(services.GatesService),
             new DestroyObstacleSystem(services.DamageService, battleRepository, services.StaticColliderService),
             new ProjectileHandleSystem(services.TeamService, services.DamageService, services.HandOver.Repositories.ConsumableRepository),
             new RegenerationSkillSystem(),
@@ -146,7 +147,7 @@ public static class SystemSetup
             new InvulnerabilitySystem(),
         ];
         return runtimeConfig.BattleType == BattleType.Tutorial
-            ? [new TutorialSystem(services.GatesService, services.CharacterWeaponService, services.InvulnerabilityService), .. list]
+            ? [new TutorialSystem(services.GatesService, services.CharacterWeaponService, services.InvulnerabilityService, services.BotService, services.HandOver.Repositories.BotRepository, services.NavigationService), .. list]
             : list;
     }
 }

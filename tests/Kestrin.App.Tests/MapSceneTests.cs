@@ -19,11 +19,12 @@ public sealed class MapSceneTests
 
         var view = engine.FindObjectsOfType<MapSceneView>().Single();
         var (map, info) = (view.Map!.Map, view.Map.Info);
-        var places = info.LootBoxes.Select(l => (MapAnchorKind.LootSpot, l.ColliderIndex))
+        var places = info.LootBoxes.Concat(info.TutorialLootBoxes).Select(l => (MapAnchorKind.LootSpot, l.ColliderIndex))
             .Concat(info.Airdrops.Select(a => (MapAnchorKind.Airdrop, a.ColliderIndex)))
             .Concat(info.ExitZoneGroups.SelectMany(g => g.Zones).Select(z => (MapAnchorKind.ExitZone, z.ColliderIndex)))
             .Concat(info.BossConvoyExitZones.Select(z => (MapAnchorKind.ExitZone, z)))
-            .Concat(info.Doors.Select(d => (MapAnchorKind.Door, d))).ToList();
+            .Concat(info.Doors.Select(d => (MapAnchorKind.Door, d)))
+            .Concat(info.Gates.Select(g => (MapAnchorKind.Gate, g.ColliderIndex))).ToList();
         Assert.Equal(places.Count, view.AnchorCount);
         foreach (var (kind, index) in places)
         {
@@ -39,7 +40,7 @@ public sealed class MapSceneTests
         var drawn = engine.FindObjectsOfType<MeshRenderer>().Count;
         var solid = Enumerable.Range(1, map.StaticColliderCount - 1).Count(i => map.TryGetStaticCollider(i, out var c) && !c.Data.IsTrigger);
         var houses = engine.FindObjectsOfType<Kestrin.Client.Battle.World.FadeableBuildingView>().Count;
-        Assert.Equal(solid + info.ExitZoneGroups.Sum(g => g.Zones.Length) + info.BossConvoyExitZones.Length + (3 * info.LootBoxes.Length) + houses, drawn);
+        Assert.Equal(solid + info.ExitZoneGroups.Sum(g => g.Zones.Length) + info.BossConvoyExitZones.Length + (3 * (info.LootBoxes.Length + info.TutorialLootBoxes.Length)) + houses, drawn);
         Assert.Equal("GlobalMap1", scene.Name);
     }
 }

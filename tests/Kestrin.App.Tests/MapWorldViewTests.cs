@@ -25,7 +25,7 @@ public sealed class MapWorldViewTests
         Assert.Equal(info.Doors.Order(), holder.GetDoorViews().Keys.Order());
         Assert.All(holder.GetDoorViews().Values, d => Assert.Single(d.DoorModels));
         Assert.Equal(info.Gates.Select(g => g.ColliderIndex).Order(), holder.GetGatesViews().Keys.Order());
-        Assert.Equal(info.LootBoxes.Select(l => l.ColliderIndex).Order(), holder.GetLootBoxViews().Keys.Order());
+        Assert.Equal(info.LootBoxes.Concat(info.TutorialLootBoxes).Select(l => l.ColliderIndex).Order(), holder.GetLootBoxViews().Keys.Order());
         Assert.All(holder.GetLootBoxViews().Values, b => Assert.NotNull(b.CapRenderer));
         Assert.Equal(barrels, holder.GetObstacleViews().Keys.Order());
         Assert.Equal(info.ExitZoneGroups.SelectMany(g => g.Zones).Select(z => z.ColliderIndex).Order(), holder.GetExitZoneViews().Keys.Order());

@@ -2,8 +2,8 @@ namespace Kestrin.App.Tests;
 
 /// <summary>
 /// The scripted player on a fresh data folder with the tutorial left running: the character choice, then the
-/// tutorial battle on the starter map with its first tip over the HUD (read from the screen), and the steps its hands
-/// can finish there.
+/// tutorial battle on the starter map's course with its first tip over the HUD (read from the screen), and the steps
+/// its hands can finish there: it looks round, walks, shoots the unarmed enemy and opens the bag it leaves.
 /// </summary>
 [Collection(DesktopPlayerCollection.Name)]
 public sealed class TutorialAutoplayAppTests
@@ -29,13 +29,15 @@ public sealed class TutorialAutoplayAppTests
         var seen = $"(screenshot in {folder})\n{app.Output}";
         Assert.True(wrong is null, wrong + " " + seen);
 
-        Assert.True(app.WaitForOutput("Tutorial step started: KillPassiveEnemy (3)", Timeout), seen);
+        Assert.True(app.WaitForOutput("Tutorial step started: DragArmor (5)", Timeout), seen);
         app.Terminate();
         var (_, output) = app.WaitForExit(Timeout);
 
         string[] road = ["Tutorial step started: ChooseCharacter (0)", "Autoplay: character", "Tutorial step completed: ChooseCharacter (0)",
             "Tutorial step started: MoveCamera (1)", "Autoplay: battle", "Tutorial step completed: MoveCamera (1)",
-            "Tutorial step started: MoveCharacter (2)", "Tutorial step completed: MoveCharacter (2)", "Tutorial step started: KillPassiveEnemy (3)"];
+            "Tutorial step started: MoveCharacter (2)", "Tutorial step completed: MoveCharacter (2)", "Tutorial step started: KillPassiveEnemy (3)",
+            "Autoplay: step KillPassiveEnemyState", "Tutorial step completed: KillPassiveEnemy (3)", "Tutorial step started: LootBag (4)",
+            "Autoplay: key N", "Tutorial step completed: LootBag (4)", "Tutorial step started: DragArmor (5)"];
         var at = 0;
         foreach (var step in road)
         {

@@ -114,7 +114,7 @@ public sealed class FighterStorageOrderTests
         { "StaminaConfig", global::Kestrin.Simulation.Data.Vitals.StaminaConfig.HashSeed, 643, global::Kestrin.Simulation.Data.Vitals.StaminaConfig.StorageOrder, "Max,RecoveryDelay,RecoverySpeed" },
         { "StaticMine", global::Kestrin.Simulation.Data.Mines.StaticMine.HashSeed, 1367, global::Kestrin.Simulation.Data.Mines.StaticMine.StorageOrder, "Type" },
         { "Team", global::Kestrin.Simulation.Data.Motion.Team.HashSeed, 1399, global::Kestrin.Simulation.Data.Motion.Team.StorageOrder, "Index,IsFriendlyFire" },
-        { "Tutorial", global::Kestrin.Simulation.Data.Battles.Tutorial.HashSeed, 1427, global::Kestrin.Simulation.Data.Battles.Tutorial.StorageOrder, "LastGates,BotForcedAttackTimer,Duration" },
+        { "Tutorial", global::Kestrin.Simulation.Data.Battles.Tutorial.HashSeed, 1427, global::Kestrin.Simulation.Data.Battles.Tutorial.StorageOrder, "BroughtInGates,LastGates,BotForcedAttackTimer,Duration" },
         { "Vision", global::Kestrin.Simulation.Data.Motion.Vision.HashSeed, 1433, global::Kestrin.Simulation.Data.Motion.Vision.StorageOrder, "VisionAngle,CharacterRange,ViewRange,Config" },
         { "VisionConfig", global::Kestrin.Simulation.Data.Motion.VisionConfig.HashSeed, 661, global::Kestrin.Simulation.Data.Motion.VisionConfig.StorageOrder, "ViewingAngle,CharacterRange,ViewRange" },    };
 

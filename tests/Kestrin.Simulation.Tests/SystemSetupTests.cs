@@ -33,7 +33,7 @@ public sealed class SystemSetupTests
         "ArcMovementSystem", "CircleMovementSystem", "CharacterMovementSystem", "PinSystem", "NoiseSystem", "ExtraLootDropSystem",
         "ShotWeaponSpreadSystem", "WeaponAimSystem", "WeaponAttackHandleSystem", "MeleeWeaponAttackSystem", "ShotWeaponAttackSystem",
         "ShotWeaponBurstSystem", "ShotSystem", "WeaponCritDamageSystem", "ShotWeaponReloadSystem", "ReloadSystem", "FireRateSystem",
-        "LifetimeSystem", "ObstacleSystem", "DestroyObstacleSystem", "ProjectileHandleSystem", "RegenerationSkillSystem", "RegenerationSystem",
+        "LifetimeSystem", "ObstacleSystem", "GatesSystem", "DestroyObstacleSystem", "ProjectileHandleSystem", "RegenerationSkillSystem", "RegenerationSystem",
         "DeadlyCircleSystem", "DeadlyCircleDamageSystem", "DeadlyCircleShrinkSystem", "DotSystem", "KnockoutSystem", "RollSystem",
         "DamageSystem", "TimeCooldownSystem", "InvisibilityCooldownSystem", "InvisibilitySystem", "BossConvoyExitZoneSystem",
         "ExitZoneSystem", "ExitSystem", "OnboardingBattleSystems", "DestroyDependencySystem", "DestroyCooldownSystem", "DestroySystem",

@@ -180,6 +180,11 @@ public static class MapScene
             roles[loot.ColliderIndex] = MapAnchorKind.LootSpot;
         }
 
+        foreach (var loot in info.TutorialLootBoxes)
+        {
+            roles[loot.ColliderIndex] = MapAnchorKind.LootSpot;
+        }
+
         foreach (var airdrop in info.Airdrops)
         {
             roles[airdrop.ColliderIndex] = MapAnchorKind.Airdrop;

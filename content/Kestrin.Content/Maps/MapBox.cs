@@ -26,8 +26,9 @@ public sealed record MapBox(
     /// <summary>
     /// True when the collider keeps walkers out: a solid obstacle above the ground that is not a door. An airdrop
     /// place does not: the battle switches it off at the start, and the landed drop must be reachable on the mesh.
+    /// Gates do not either: the ground under them is a region of its own that the battle blocks while they are closed.
     /// </summary>
-    public bool Blocks => !IsTrigger && Layer != MapSource.GroundLayer && Tag != "Door" && Role?.Kind != MapRoleKind.Airdrop && Bottom < 1.8m && Top > 0.2m;
+    public bool Blocks => !IsTrigger && Layer != MapSource.GroundLayer && Tag != "Door" && Role?.Kind is not (MapRoleKind.Airdrop or MapRoleKind.Gate) && Bottom < 1.8m && Top > 0.2m;
 
     /// <summary>The lowest point.</summary>
     public decimal Bottom => Shape == MapShape.Sphere ? Y - Radius : Y - HalfY;

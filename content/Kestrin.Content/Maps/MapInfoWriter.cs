@@ -141,7 +141,8 @@ public static class MapInfoWriter
         }
 
         json.WriteEndArray();
-        LootSpots(json, "LootBoxes", Having(MapRoleKind.LootSpot));
+        LootSpots(json, "LootBoxes", [.. Having(MapRoleKind.LootSpot).Where(c => !c.Collider.Role!.IsTutorialOnly)]);
+        LootSpots(json, "TutorialLootBoxes", [.. Having(MapRoleKind.LootSpot).Where(c => c.Collider.Role!.IsTutorialOnly)]);
         LootSpots(json, "Airdrops", Having(MapRoleKind.Airdrop));
         Bots(json, "BossInfos", markers.Bosses);
         json.WriteStartArray("BossConvoyInfos");
@@ -156,6 +157,28 @@ public static class MapInfoWriter
 
         json.WriteEndArray();
         Bots(json, "TriggeredBotInfos", markers.TriggeredBots);
+        json.WriteStartArray("TutorialSpawners");
+        foreach (var spawn in markers.TutorialSpawners)
+        {
+            json.WriteStartObject();
+            json.WriteString("Name", spawn.Name);
+            MapWriter.Vector(json, "Position", spawn.X, 0, spawn.Z);
+            Rotation(json, "Rotation", spawn.Yaw);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteStartArray("TutorialBotInfos");
+        foreach (var bot in markers.TutorialBots)
+        {
+            json.WriteStartObject();
+            json.WritePropertyName("BotInfo");
+            Bot(json, bot);
+            json.WriteNumber("Gates", bot.Gates);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
         json.WriteStartArray("SoftTutorialInfos");
         foreach (var tutorial in markers.SoftTutorials)
         {

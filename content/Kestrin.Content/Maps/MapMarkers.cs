@@ -7,7 +7,11 @@ public sealed record MapPoint(string Name, decimal X, decimal Z, int Yaw, int Li
 /// A bot place: its setup, where it stands and faces, its patrol points, and for a convoy the name of the exit-zone
 /// collider it drives to.
 /// </summary>
-public sealed record MapBot(string Name, int Setup, decimal X, decimal Z, int Yaw, IReadOnlyList<(decimal X, decimal Z)> Patrol, string ExitZone, int Line);
+public sealed record MapBot(string Name, int Setup, decimal X, decimal Z, int Yaw, IReadOnlyList<(decimal X, decimal Z)> Patrol, string ExitZone, int Line)
+{
+    /// <summary>For a tutorial bot, the id of the gates whose opening brings it in; -1 brings it in at the start.</summary>
+    public int Gates { get; init; } = -1;
+}
 
 /// <summary>
 /// The spawn of onboarding battle <paramref name="Battle"/> and the exit zone (by zone id) it opens; the first battle's
@@ -46,4 +50,11 @@ public sealed record MapMarkers(
     IReadOnlyList<MapCircleStage> CircleStages,
     IReadOnlyList<MapPoint> FinalCentres,
     IReadOnlyDictionary<string, decimal> LootValues,
-    decimal WalkSpeed);
+    decimal WalkSpeed)
+{
+    /// <summary>Where the tutorial battle's player starts.</summary>
+    public IReadOnlyList<MapPoint> TutorialSpawners { get; init; } = [];
+
+    /// <summary>The tutorial battle's own bots, each brought in at the start or as its gates open.</summary>
+    public IReadOnlyList<MapBot> TutorialBots { get; init; } = [];
+}

@@ -20,4 +20,8 @@ public enum MapRoleKind
 }
 
 /// <summary>The role of a collider: a loot spot, an airdrop, an exit zone, a convoy exit or gates.</summary>
-public sealed record MapRole(MapRoleKind Kind, string LootId, int Group, int Id, int Weight);
+public sealed record MapRole(MapRoleKind Kind, string LootId, int Group, int Id, int Weight)
+{
+    /// <summary>For a loot spot: only the tutorial battle fills it (its course is closed in every other battle).</summary>
+    public bool IsTutorialOnly { get; init; }
+}

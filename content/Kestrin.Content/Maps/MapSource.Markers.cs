@@ -36,7 +36,11 @@ public sealed partial class MapSource
             [.. Each(root, lines, "circleStages", (e, line) => new MapCircleStage(Number(e, "radius", file, line), Number(e, "shrink", file, line), Number(e, "delay", file, line), line))],
             Points(root, lines, "finalCentres", file),
             values,
-            root.TryGetProperty("walkSpeed", out _) ? Number(root, "walkSpeed", file, 1) : 4);
+            root.TryGetProperty("walkSpeed", out _) ? Number(root, "walkSpeed", file, 1) : 4)
+        {
+            TutorialSpawners = Points(root, lines, "tutorialSpawners", file),
+            TutorialBots = Bots(root, lines, "tutorialBots", file),
+        };
     }
 
     private static MapArea Area(JsonElement e, string file, int line)
@@ -72,7 +76,8 @@ public sealed partial class MapSource
             }
 
             var exit = e.TryGetProperty("exitZone", out var exitName) ? exitName.GetString() ?? string.Empty : string.Empty;
-            return new MapBot(Text(e, "name", file, line), (int)Number(e, "setup", file, line), at[0], at[1], Degrees(e), patrol, exit, line);
+            var gates = e.TryGetProperty("gates", out _) ? (int)Number(e, "gates", file, line) : -1;
+            return new MapBot(Text(e, "name", file, line), (int)Number(e, "setup", file, line), at[0], at[1], Degrees(e), patrol, exit, line) { Gates = gates };
         })];
 
     private static IEnumerable<T> Each<T>(JsonElement root, Dictionary<string, List<int>> lines, string list, Func<JsonElement, int, T> read)
@@ -90,7 +95,7 @@ public sealed partial class MapSource
     {
         if (entry.TryGetProperty("loot", out var loot))
         {
-            return new MapRole(MapRoleKind.LootSpot, loot.GetString() ?? string.Empty, 0, 0, 0);
+            return new MapRole(MapRoleKind.LootSpot, loot.GetString() ?? string.Empty, 0, 0, 0) { IsTutorialOnly = entry.TryGetProperty("tutorialOnly", out var only) && only.ValueKind == JsonValueKind.True };
         }
 
         if (entry.TryGetProperty("airdrop", out var airdrop))

@@ -47,7 +47,7 @@ public static partial class MapValidator
             At(spawn.X, spawn.Z, SpawnReach, spawn.Line, $"spawner \"{spawn.Name}\"");
         }
 
-        foreach (var (bots, reach, kind) in new[] { (markers.Monsters, PointReach, "monster"), (markers.TriggeredBots, PointReach, "triggered bot"), (markers.Bosses, SpawnReach, "boss"), (markers.Convoys, SpawnReach, "convoy") })
+        foreach (var (bots, reach, kind) in new[] { (markers.Monsters, PointReach, "monster"), (markers.TriggeredBots, PointReach, "triggered bot"), (markers.TutorialBots, PointReach, "tutorial bot"), (markers.Bosses, SpawnReach, "boss"), (markers.Convoys, SpawnReach, "convoy") })
         {
             foreach (var bot in bots)
             {
@@ -57,6 +57,11 @@ public static partial class MapValidator
                     At(x, z, PointReach, bot.Line, $"patrol point of \"{bot.Name}\"");
                 }
             }
+        }
+
+        foreach (var spawn in markers.TutorialSpawners)
+        {
+            At(spawn.X, spawn.Z, SpawnReach, spawn.Line, $"tutorial spawner \"{spawn.Name}\"");
         }
 
         foreach (var point in markers.PointsOfInterest)

@@ -128,6 +128,8 @@ public static partial class MapValidator
 
         Setups(map.Markers.Monsters, references.MonsterSetups, "monster");
         Setups(map.Markers.TriggeredBots, references.MonsterSetups, "monster");
+        Setups(map.Markers.TutorialBots, references.MonsterSetups, "monster");
+        TutorialGates(map);
         Setups(map.Markers.Bosses, references.BossSetups, "boss");
         Setups(map.Markers.Convoys, references.ConvoySetups, "convoy");
         foreach (var collider in map.Colliders.Where(c => c.Role is not null))
@@ -175,6 +177,23 @@ public static partial class MapValidator
                     throw Fault(map, tutorial.Line, $"soft tutorial for battle {tutorial.Battle} has an area round \"{area.Collider}\", which is no loot spot");
                 }
             }
+        }
+    }
+
+    // The tutorial opens gates one after another from id 0, so the ids run 0, 1, 2... without a gap, and a tutorial
+    // bot waits for gates the map has.
+    private static void TutorialGates(MapSource map)
+    {
+        var gates = map.Colliders.Where(c => c.Role?.Kind == MapRoleKind.Gate).ToList();
+        var ids = gates.Select(c => c.Role!.Id).ToHashSet();
+        foreach (var collider in gates.Where(c => c.Role!.Id < 0 || c.Role.Id >= ids.Count))
+        {
+            throw Fault(map, collider.Line, $"gates \"{collider.Name}\" have id {collider.Role!.Id}, but gates ids run from 0 without a gap ({ids.Count} ids)");
+        }
+
+        foreach (var bot in map.Markers.TutorialBots.Where(b => b.Gates < -1 || b.Gates >= ids.Count))
+        {
+            throw Fault(map, bot.Line, $"tutorial bot \"{bot.Name}\" waits for gates {bot.Gates}, which the map does not have");
         }
     }
 

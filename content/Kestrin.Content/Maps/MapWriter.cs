@@ -60,6 +60,11 @@ public static class MapWriter
             json.WriteStartObject();
             json.WriteString("Name", "NavMesh");
             json.WriteStartArray("Regions");
+            foreach (var region in mesh.Regions)
+            {
+                json.WriteStringValue(region);
+            }
+
             json.WriteEndArray();
             json.WriteStartArray("Vertices");
             foreach (var (x, z) in mesh.Vertices)
@@ -79,6 +84,13 @@ public static class MapWriter
                 json.WriteNumberValue(b);
                 json.WriteNumberValue(c);
                 json.WriteEndArray();
+                if (i < mesh.TriangleRegions.Count && mesh.TriangleRegions[i] >= 0)
+                {
+                    json.WriteStartArray("Regions");
+                    json.WriteStringValue(mesh.Regions[mesh.TriangleRegions[i]]);
+                    json.WriteEndArray();
+                }
+
                 json.WriteEndObject();
             }
 

@@ -5,6 +5,8 @@ namespace Kestrin.Content.Maps;
 /// blocking collider's footprint grown by the agent radius is removed (doors stay walkable: bots open them), the
 /// walkable cells merge greedily into rectangles, and each rectangle becomes a fan of triangles around its centre
 /// through every corner of a neighbouring rectangle on its edges, so neighbouring triangles always share whole edges.
+/// The ground under gates (grown by the agent radius) stays walkable and forms the region "Toggleable_{collider
+/// index}", which the battle switches off while the gates are closed; rectangles never cross a region's edge.
 /// </summary>
 public static class NavMeshBaker
 {
@@ -24,8 +26,48 @@ public static class NavMeshBaker
         ArgumentNullException.ThrowIfNull(map);
         var size = (int)(2 * map.Half / Cell);
         var walkable = Rasterise(map, size, agentRadius);
-        var rectangles = Merge(walkable, size);
-        return Triangulate(map.Half, rectangles, new WalkableGrid(map.Half, walkable));
+        var (regions, names) = GateRegions(map, size, agentRadius);
+        var rectangles = Merge(walkable, regions, size);
+        return Triangulate(map.Half, rectangles, regions, names, new WalkableGrid(map.Half, walkable));
+    }
+
+    /// <summary>The region name of the gates collider with index <paramref name="colliderIndex"/> (from 1).</summary>
+    public static string GateRegion(int colliderIndex) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "Toggleable_{0}", colliderIndex);
+
+    // Each cell's gates region (an index into the names, or -1); a later gates collider takes the cells it shares.
+    private static (int[,] Regions, List<string> Names) GateRegions(MapSource map, int size, decimal radius)
+    {
+        var regions = new int[size, size];
+        for (var gx = 0; gx < size; gx++)
+        {
+            for (var gz = 0; gz < size; gz++)
+            {
+                regions[gx, gz] = -1;
+            }
+        }
+
+        var names = new List<string>();
+        for (var i = 0; i < map.Colliders.Count; i++)
+        {
+            var gate = map.Colliders[i];
+            if (gate.Role?.Kind != MapRoleKind.Gate)
+            {
+                continue;
+            }
+
+            var region = names.Count;
+            names.Add(GateRegion(i + 1));
+            var (reachX, reachZ) = gate.Shape == MapShape.Sphere ? (gate.Radius + radius, gate.Radius + radius) : (gate.HalfX + radius, gate.HalfZ + radius);
+            Visit(map.Half, size, gate.X - reachX, gate.Z - reachZ, gate.X + reachX, gate.Z + reachZ, (gx, gz, x, z) =>
+            {
+                if (Touches(gate, x - (Cell / 2), z - (Cell / 2), x + (Cell / 2), z + (Cell / 2), radius))
+                {
+                    regions[gx, gz] = region;
+                }
+            });
+        }
+
+        return (regions, names);
     }
 
     private static bool[,] Rasterise(MapSource map, int size, decimal radius)
@@ -99,7 +141,7 @@ public static class NavMeshBaker
             && minZ < collider.Z + collider.HalfZ + radius && maxZ > collider.Z - collider.HalfZ - radius;
     }
 
-    private static List<(int X, int Z, int W, int D)> Merge(bool[,] walkable, int size)
+    private static List<(int X, int Z, int W, int D)> Merge(bool[,] walkable, int[,] regions, int size)
     {
         var taken = new bool[size, size];
         var rectangles = new List<(int, int, int, int)>();
@@ -112,14 +154,15 @@ public static class NavMeshBaker
                     continue;
                 }
 
+                var region = regions[gx, gz];
                 var width = 1;
-                while (width < MaxRectangleCells && gx + width < size && walkable[gx + width, gz] && !taken[gx + width, gz])
+                while (width < MaxRectangleCells && gx + width < size && walkable[gx + width, gz] && !taken[gx + width, gz] && regions[gx + width, gz] == region)
                 {
                     width++;
                 }
 
                 var depth = 1;
-                while (depth < MaxRectangleCells && gz + depth < size && Enumerable.Range(gx, width).All(x => walkable[x, gz + depth] && !taken[x, gz + depth]))
+                while (depth < MaxRectangleCells && gz + depth < size && Enumerable.Range(gx, width).All(x => walkable[x, gz + depth] && !taken[x, gz + depth] && regions[x, gz + depth] == region))
                 {
                     depth++;
                 }
@@ -139,7 +182,7 @@ public static class NavMeshBaker
         return rectangles;
     }
 
-    private static BakedNavMesh Triangulate(decimal half, List<(int X, int Z, int W, int D)> rectangles, WalkableGrid grid)
+    private static BakedNavMesh Triangulate(decimal half, List<(int X, int Z, int W, int D)> rectangles, int[,] regions, List<string> names, WalkableGrid grid)
     {
         // Every rectangle corner, in doubled grid units so rectangle centres are whole numbers too.
         var corners = new HashSet<(int, int)>();
@@ -166,6 +209,7 @@ public static class NavMeshBaker
         }
 
         var triangles = new List<(int A, int B, int C)>();
+        var triangleRegions = new List<int>();
         foreach (var (x, z, w, d) in rectangles)
         {
             var ring = Ring(2 * x, 2 * z, 2 * (x + w), 2 * (z + d), corners);
@@ -174,10 +218,11 @@ public static class NavMeshBaker
             {
                 // Clockwise seen from above, as the engine's meshes are wound.
                 triangles.Add((centre, Vertex(ring[(i + 1) % ring.Count]), Vertex(ring[i])));
+                triangleRegions.Add(regions[x, z]);
             }
         }
 
-        return new BakedNavMesh(vertices, triangles, rectangles.Count, grid);
+        return new BakedNavMesh(vertices, triangles, rectangles.Count, grid) { Regions = names, TriangleRegions = triangleRegions };
     }
 
     // The rectangle's boundary points that are corners of any rectangle, counter-clockwise from its lower-left corner.

@@ -25,13 +25,13 @@ public sealed partial class BalanceSheet
 
     private IEnumerable<Band> LootBands()
     {
-        // The extra drops of deaths, the locked boxes (a keyed copy of a crate) and a crate that hands out a key for
-        // certain are no crates of the tier ladder.
+        // The extra drops of deaths, the locked boxes (a keyed copy of a crate), a crate that hands out a key for
+        // certain and a box of set items (nothing drawn) are no crates of the tier ladder.
         var common = _repositories.Battle.Data?.Common;
         var extraDrops = new[] { common?.EquipmentExtraDropId ?? 0, common?.StealthExtraDropId ?? 0 };
         var all = _repositories.Loot.Data?.LootBoxes?.Values ?? [];
         var keys = all.Select(b => b.KeyId).Where(k => k != InventoryItemId.None).ToHashSet();
-        var offLadder = all.Where(b => b.KeyId != InventoryItemId.None || (b.Groups ?? []).Any(group => group.All(d => GivesOnly(Drop(d.Id ?? string.Empty), keys))))
+        var offLadder = all.Where(b => b.KeyId != InventoryItemId.None || (b.Groups ?? []).Any(group => group.All(d => GivesOnly(Drop(d.Id ?? string.Empty), keys))) || IsSet(b))
             .Select(b => b.IdStr).ToHashSet(StringComparer.Ordinal);
         var boxes = LootBoxTable().Where(b => b.Tier is >= Tier.Common and <= Tier.Legendary && !extraDrops.Contains(b.IdStr.GetDeterministicHashCode()) && !offLadder.Contains(b.IdStr)).ToList();
         var commonBox = boxes.First(b => b.Tier == Tier.Common);
@@ -53,6 +53,10 @@ public sealed partial class BalanceSheet
 
     private static bool GivesOnly(LootDrop? drop, HashSet<InventoryItemId> items) =>
         drop?.Groups is { Count: > 0 } groups && groups.All(group => group.All(item => items.Contains(item.Id)));
+
+    // Every group one drop, and each of its groups one item: the box always gives the same things.
+    private bool IsSet(LootBox box) =>
+        box.Groups is { Count: > 0 } groups && groups.All(group => group.Count == 1 && Drop(group[0].Id ?? string.Empty)?.Groups is { Count: > 0 } drops && drops.All(d => d.Count == 1));
 
     private LootDrop? Drop(string id) => _repositories.Loot.Data?.LootDrop?.GetValueOrDefault(id.GetDeterministicHashCode());
 

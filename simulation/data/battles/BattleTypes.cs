@@ -121,6 +121,7 @@ public partial struct Pause
 public partial struct Tutorial
 {
     public short LastGates;
+    public short BroughtInGates;
     public FP BotForcedAttackTimer;
     public FP Duration;
 }

@@ -40,6 +40,9 @@ public sealed partial class MapInfo : Asset
     /// <summary>Loot-box places.</summary>
     public LootBoxInfo[] LootBoxes { get; init; } = [];
 
+    /// <summary>Loot-box places only the tutorial battle fills.</summary>
+    public LootBoxInfo[] TutorialLootBoxes { get; init; } = [];
+
     /// <summary>Airdrop places.</summary>
     public LootBoxInfo[] Airdrops { get; init; } = [];
 
@@ -54,6 +57,12 @@ public sealed partial class MapInfo : Asset
 
     /// <summary>Soft tutorial spots.</summary>
     public SoftTutorialInfo[] SoftTutorialInfos { get; init; } = [];
+
+    /// <summary>Where the tutorial battle's player starts.</summary>
+    public SpawnPoint[] TutorialSpawners { get; init; } = [];
+
+    /// <summary>The tutorial battle's own bots, in the order they are brought in.</summary>
+    public TutorialBotInfo[] TutorialBotInfos { get; init; } = [];
 
     /// <summary>The player spawn points, whatever the battle type.</summary>
     public SpawnPoint[] GetSpawnPoints(BattleType battleType) => SoloSpawners;
@@ -215,6 +224,16 @@ public sealed partial class MapInfo : Asset
 
         /// <summary>Index of its exit zone.</summary>
         public byte BossConvoyExitZoneIndex;
+    }
+
+    /// <summary>A bot of the tutorial battle.</summary>
+    public struct TutorialBotInfo
+    {
+        /// <summary>Where it stands and what it is.</summary>
+        public BotInfo BotInfo;
+
+        /// <summary>The id of the gates whose opening brings it in; -1 brings it in at the start.</summary>
+        public int Gates;
     }
 
     /// <summary>A point of interest.</summary>

@@ -52,6 +52,12 @@ public sealed unsafe class BattleSystem(BattleRepository battleRepository, LootS
         {
             LootService.AddLootBox(game, entry);
         }
+
+        // The tutorial's course is closed in every other battle: loot there would only draw bots to its walls.
+        foreach (var entry in runtimeConfig.BattleType == GameBalance.Common.BattleType.Tutorial ? game.MapInfo?.TutorialLootBoxes ?? [] : [])
+        {
+            LootService.AddLootBox(game, entry);
+        }
     }
 
     /// <inheritdoc/>

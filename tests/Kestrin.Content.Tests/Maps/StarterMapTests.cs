@@ -89,6 +89,27 @@ public sealed class StarterMapTests
         }
     }
 
+    [Fact]
+    public void The_ground_under_each_gates_is_their_own_region_and_only_there()
+    {
+        var (source, baked, map) = Compiled.Value;
+        var mesh = map.GetNavMesh()!;
+        var gates = source.Colliders.Select((c, i) => (Collider: c, Index: i + 1)).Where(c => c.Collider.Role?.Kind == MapRoleKind.Gate).ToList();
+
+        Assert.Equal(5, gates.Count);
+        Assert.Equal(gates.Select(g => NavMeshBaker.GateRegion(g.Index)), mesh.Regions);
+        foreach (var (gate, index) in gates)
+        {
+            // The gates' middle lies on the mesh, in their region alone; a metre beyond their grown footprint is free of it.
+            Assert.True(mesh.TryFindClosestTriangle(Point(gate.X, gate.Z), FP.FromFraction(1, 10), NavMesh.AllRegions, out var under, out _), $"{gate.Name} is not walkable");
+            Assert.Equal(1UL << mesh.Regions.ToList().IndexOf(NavMeshBaker.GateRegion(index)), mesh.GetRegionMask(under));
+            Assert.True(mesh.TryFindClosestTriangle(Point(gate.X, gate.Z - 1.5m), FP.FromFraction(1, 10), NavMesh.AllRegions, out var before, out _), $"the ground before {gate.Name} is not walkable");
+            Assert.Equal(0UL, mesh.GetRegionMask(before));
+        }
+
+        Assert.Equal(baked.Triangles.Count, baked.TriangleRegions.Count);
+    }
+
     [Theory]
     [InlineData(-140, -140, 140, 140)]
     [InlineData(140, -140, -140, 140)]

@@ -1,0 +1,285 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Map;
+using Kestrin.Client.Core;
+using Kestrin.Client.Gameplay.Tutorial;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.DI;
+using Kestrin.Engine;
+using Kestrin.Engine.Input;
+using Kestrin.Gameplay.Tutorial.States;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.Loot;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrin.App.Autoplay;
+
+/// <summary>
+/// The scripted player's hands in the tutorial battle once it has looked round and walked: for each step it does
+/// what the tip asks, through the keys and the mouse: turns to the nearest enemy and holds fire (with the knife
+/// close up), walks to the nearest bag or the car and opens it, drags and clicks where the tutorial's hand points,
+/// and at the end walks to the nearest open exit zone. Each step it takes up goes to the log.
+/// </summary>
+internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPointer pointer, ILogger logger)
+{
+    // How long the hand's place stands before it is clicked, and how often a gesture or a key press is repeated.
+    private const double SettleSeconds = 1.0;
+    private const double RepeatSeconds = 2.0;
+
+    // Within this the player stops walking: close enough to open a bag, to knife an enemy, to stand in an exit.
+    private const float ReachMetres = 1.0f;
+
+    // Firing starts within this angle of the enemy.
+    private const float AimDegrees = 6f;
+
+    // How often the hands' aim is logged while a step runs.
+    private const double ReportSeconds = 3.0;
+
+    private bool _isOn;
+    private double _reportedAt;
+    private TutorialState? _state;
+    private double _stateAt;
+    private double _actedAt;
+
+    private double Now => engine.Time.RealtimeSinceStartup;
+
+    /// <summary>Whether the hands are on.</summary>
+    public bool IsOn => _isOn;
+
+    /// <summary>Puts the hands on for the steps after the walk.</summary>
+    public void Start() => (_isOn, _state) = (true, null);
+
+    /// <summary>Takes the hands off.</summary>
+    public void Stop()
+    {
+        if (_isOn)
+        {
+            pointer.ReleaseKeys();
+            pointer.Steering = null;
+            pointer.IsWalking = true;
+        }
+
+        (_isOn, _state) = (false, null);
+    }
+
+    /// <summary>Acts on the running step; once a frame. Answers false while the step is one the walk plays.</summary>
+    public bool Step(IResolver child)
+    {
+        if (!_isOn || LifetimeScope.FindLive<BattleSceneLifetimeScope>(engine) is not { Container: { } scene, BattleScope.Container: { } battle }
+            || !battle.TryResolve<BattleTutorialService>(out var tutorial) || !battle.TryResolve<GameplayContext>(out var context))
+        {
+            return false;
+        }
+
+        var state = tutorial!.CurrentState;
+        if (state is null or MoveCameraState or MoveCharacterState)
+        {
+            return false;
+        }
+
+        if (!ReferenceEquals(state, _state))
+        {
+            (_state, _stateAt, _actedAt) = (state, Now, 0);
+            pointer.ReleaseKeys();
+            pointer.Steering = Vector2.Zero;
+            pointer.IsWalking = false;
+            logger.LogInformation("Autoplay: step {State}", state.GetType().Name);
+        }
+
+        if (pointer.IsBusy || context!.PredictedFrame is not Kestrin.Simulation.Frame frame || !context.TryGetLocalCharacter(out _, out var character, mustExist: true)
+            || !frame.TryGet<EntityTransform>(character, out var transform))
+        {
+            return true;
+        }
+
+        var at = Metres(transform.Position);
+        var camera = scene.Resolve<GameCamera>();
+        if (Now - _reportedAt >= ReportSeconds)
+        {
+            _reportedAt = Now;
+            logger.LogInformation(
+                "{Line}",
+                string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autoplay: at ({at.X:F1}, {at.Z:F1}) facing ({camera.MoveTransform.Forward.X:F2}, {camera.MoveTransform.Forward.Z:F2}), enemy {Nearest<Bot>(frame, at)?.ToString() ?? "none"}"));
+        }
+
+        var input = battle.Resolve<LocalInputService>();
+        var ui = child.Resolve<UIService>();
+        switch (state)
+        {
+            case KillPassiveEnemyState or KillAggressiveEnemyState:
+                Fight(frame, at, camera, input, close: false);
+                break;
+            case MeleeState:
+                Fight(frame, at, camera, input, close: true);
+                break;
+            case PickMeleeState:
+                StandStill();
+                TapEvery(Key.Digit3);
+                break;
+            case MapIndicatorState:
+                // The armed enemy comes to the player: look its way.
+                Face(frame, at, camera, input, Nearest<Bot>(frame, at));
+                pointer.IsWalking = false;
+                break;
+            case LootBagState or LootCarState or LootBagFreelyState when !ui.IsOpenWindow<EquipmentWindow>():
+                WalkAndOpen(frame, at, camera, input, state is LootCarState ? Nearest<LootBox>(frame, at) : Nearest<InventoryContainerDrop>(frame, at));
+                break;
+            case CompleteBattleState:
+                WalkTo(at, camera, input, NearestOpenExit(frame, at));
+                break;
+            default:
+                StandStill();
+                FollowHand(child, ui);
+                break;
+        }
+
+        return true;
+    }
+
+    private static Vector3 Metres(Lockstep.Numerics.FPVector3 v) => new(CompiledMap.Metres(v.X), CompiledMap.Metres(v.Y), CompiledMap.Metres(v.Z));
+
+    // Angle from the camera's flat forward to the point, in degrees, anticlockwise seen from above positive.
+    private static float AngleTo(GameCamera camera, Vector3 from, Vector3 to)
+    {
+        var forward = camera.MoveTransform.Forward;
+        var way = to - from;
+        var cross = (forward.X * way.Z) - (forward.Z * way.X);
+        var dot = (forward.X * way.X) + (forward.Z * way.Z);
+        return MathF.Atan2(cross, dot) * 180f / MathF.PI;
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    private static Vector3? Nearest<T>(Kestrin.Simulation.Frame frame, Vector3 at)
+        where T : unmanaged
+    {
+        Vector3? best = null;
+        var filter = frame.Filter(ComponentSet.Create<T, EntityTransform>());
+        while (filter.Next(out var entity))
+        {
+            if (frame.TryGet<EntityTransform>(entity, out var transform) && Metres(transform.Position) is var position
+                && (best is not { } b || Flat(position, at) < Flat(b, at)))
+            {
+                best = position;
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector3? NearestOpenExit(Kestrin.Simulation.Frame frame, Vector3 at)
+    {
+        if (!frame.TryGetSingleton<Battle>(out var battle) || frame.Map is not { } map)
+        {
+            return null;
+        }
+
+        Vector3? best = null;
+        var zones = frame.ResolveList(battle.ExitZonesPtr);
+        for (var i = 0; i < zones.Count; i++)
+        {
+            if (zones[i].State == ExitZoneState.Active && map.TryGetStaticCollider(zones[i].ColliderIndex, out var collider)
+                && Metres(collider.Position) is var position && (best is not { } b || Flat(position, at) < Flat(b, at)))
+            {
+                best = position;
+            }
+        }
+
+        return best;
+    }
+
+    // Turns the aim towards the target, a share of the way each frame (a drag to the right turns clockwise).
+    private float Face(Kestrin.Simulation.Frame frame, Vector3 at, GameCamera camera, LocalInputService input, Vector3? target)
+    {
+        _ = frame;
+        if (target is not { } point || Flat(point, at) < 0.2f)
+        {
+            pointer.Steering = Vector2.Zero;
+            return 0;
+        }
+
+        var angle = AngleTo(camera, at, point);
+        var sensitivity = MathF.Max(input.AimSensitivity, 0.01f);
+        pointer.Steering = new Vector2(Math.Clamp(-angle * 0.25f / sensitivity, -80f, 80f), 0);
+        return angle;
+    }
+
+    private void Fight(Kestrin.Simulation.Frame frame, Vector3 at, GameCamera camera, LocalInputService input, bool close)
+    {
+        var enemy = Nearest<Bot>(frame, at);
+        var angle = Face(frame, at, camera, input, enemy);
+        var distance = enemy is { } e ? Flat(e, at) : 0;
+        pointer.IsWalking = enemy is not null && MathF.Abs(angle) < 30f && distance > (close ? ReachMetres : 6f);
+        pointer.Hold(Key.L, enemy is not null && MathF.Abs(angle) < AimDegrees && (!close || distance < 2f));
+    }
+
+    private void WalkTo(Vector3 at, GameCamera camera, LocalInputService input, Vector3? target)
+    {
+        var angle = Face(null!, at, camera, input, target);
+        pointer.IsWalking = target is { } t && Flat(t, at) > ReachMetres && MathF.Abs(angle) < 30f;
+    }
+
+    private void WalkAndOpen(Kestrin.Simulation.Frame frame, Vector3 at, GameCamera camera, LocalInputService input, Vector3? target)
+    {
+        WalkTo(at, camera, input, target);
+        if (target is { } t && Flat(t, at) <= ReachMetres + 0.8f)
+        {
+            TapEvery(Key.N);
+        }
+
+        _ = frame;
+    }
+
+    private void StandStill()
+    {
+        pointer.Steering = Vector2.Zero;
+        pointer.IsWalking = false;
+    }
+
+    private void TapEvery(Key key)
+    {
+        if (Now - _actedAt >= RepeatSeconds)
+        {
+            _actedAt = Now;
+            logger.LogInformation("Autoplay: key {Key}", key);
+            pointer.Tap(key);
+        }
+    }
+
+    // Does what the tutorial's hand shows once it has stood a moment: a tap or a double tap where it points, or, for
+    // the armour, the drag from the looted container's first item to the body-armour slot.
+    private void FollowHand(IResolver child, UIService ui)
+    {
+        if (Now - _stateAt < SettleSeconds || Now - _actedAt < RepeatSeconds || !child.TryResolve<UITutorialHighlighterController>(out var highlighter)
+            || highlighter!.Hand is not { SceneObject.ActiveInHierarchy: true } hand)
+        {
+            return;
+        }
+
+        _actedAt = Now;
+        var point = new Vector2(hand.Transform.Position.X, hand.Transform.Position.Y);
+        if (_state is DragArmorState && ui.GetWindow<EquipmentWindow>() is { } window
+            && new LootedGridItems(window).FirstActive() is { } item && window.EquipmentTabsView?.EquipmentTabView?.BodyArmor is { } slot)
+        {
+            logger.LogInformation("Autoplay: dragging the armour on");
+            pointer.Drag(AutoplayPointer.CentreOf(item.RectTransform), AutoplayPointer.CentreOf((Kestrin.Engine.UI.RectTransform)slot.Transform));
+            return;
+        }
+
+        if (_state is DoubleTapLootState && ui.GetWindow<EquipmentWindow>() is { } loot && new LootedGridItems(loot).FirstActive() is { } first)
+        {
+            logger.LogInformation("Autoplay: double click on the loot");
+            pointer.DoubleClick(AutoplayPointer.CentreOf(first.RectTransform));
+            return;
+        }
+
+        logger.LogInformation("Autoplay: click where the hand points");
+        pointer.Click(point);
+    }
+}
