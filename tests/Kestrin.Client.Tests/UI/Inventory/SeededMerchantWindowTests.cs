@@ -1,4 +1,3 @@
-using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Objects.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
@@ -75,27 +74,16 @@ public sealed class SeededMerchantWindowTests : IAsyncLifetime
         Assert.True(window.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
     }
 
-    // A new account made by a first login, then given the trader's level and the battles played.
-    private string PlayerAt(int tradeLevel, int totalBattles)
+    // A new account given the trader's level and the battles played.
+    private string PlayerAt(int tradeLevel, int totalBattles) => SeededAccount.Create(_backend, state =>
     {
-        var folder = Directory.CreateTempSubdirectory("kestrin-seeded-merchants-").FullName;
-        int userId;
-        using (var first = new StashWindowFixture(_backend.Address, folder))
-        {
-            userId = first.Get<UserRepository>().User!.UsrId;
-        }
-
-        _backend.EditPlayerAsync(userId, state =>
-        {
-            state.User!.TotalBattles = totalBattles;
-            var merchants = state.MerchantContainer!;
-            var raised = merchants.Merchants!.Select(m => m.Type == MerchantType.Trade
-                ? new MerchantStateDto(m.Type, tradeLevel, m.DailyInventory, m.InventoryRerolls, m.StableInventory, m.Quests)
-                : m).ToList();
-            state.MerchantContainer = new MerchantContainerDto(raised, merchants.NextInventoryReroll, merchants.WeaponDisassemblies);
-        }).GetAwaiter().GetResult();
-        return folder;
-    }
+        state.User!.TotalBattles = totalBattles;
+        var merchants = state.MerchantContainer!;
+        var raised = merchants.Merchants!.Select(m => m.Type == MerchantType.Trade
+            ? new MerchantStateDto(m.Type, tradeLevel, m.DailyInventory, m.InventoryRerolls, m.StableInventory, m.Quests)
+            : m).ToList();
+        state.MerchantContainer = new MerchantContainerDto(raised, merchants.NextInventoryReroll, merchants.WeaponDisassemblies);
+    });
 
     private StashWindowFixture Open<TController>(string folder, MerchantType merchant)
         where TController : WindowController => new(_backend.Address, folder, ui => ui.ShowMerchantWindow(merchant), ui => ui.IsOpenWindowController<TController>());
