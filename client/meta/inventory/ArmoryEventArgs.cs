@@ -2,18 +2,20 @@ using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.Meta.Inventory;
 
-/// <summary>A move into or out of the armory that the backend confirmed.</summary>
+/// <summary>A move into or out of the armory and the backend's answer to it.</summary>
 public sealed class ArmoryEventArgs : EventArgs
 {
     /// <summary>Creates the arguments.</summary>
     /// <param name="source">Where the weapon came from.</param>
     /// <param name="destination">Where it went.</param>
     /// <param name="result">The backend's result.</param>
-    public ArmoryEventArgs(IInventoryLocation source, IInventoryLocation destination, InventoryEquipResult result)
+    /// <param name="isAnswered">False when the call ended without an answer (<paramref name="result"/> is then <see cref="InventoryEquipResult.Failed"/>).</param>
+    public ArmoryEventArgs(IInventoryLocation source, IInventoryLocation destination, InventoryEquipResult result, bool isAnswered = true)
     {
         Source = source;
         Destination = destination;
         Result = result;
+        IsAnswered = isAnswered;
     }
 
     /// <summary>Where the weapon came from.</summary>
@@ -24,4 +26,7 @@ public sealed class ArmoryEventArgs : EventArgs
 
     /// <summary>The backend's result.</summary>
     public InventoryEquipResult Result { get; }
+
+    /// <summary>Whether the backend answered at all.</summary>
+    public bool IsAnswered { get; }
 }

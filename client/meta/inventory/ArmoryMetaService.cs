@@ -99,7 +99,7 @@ public sealed partial class ArmoryMetaService : ArmorySharedService
                     }
                     else
                     {
-                        ItemEquipRefused?.Invoke(this, new ArmoryEventArgs(source, destination, answer?.EquipResult ?? InventoryEquipResult.Failed));
+                        ItemEquipRefused?.Invoke(this, new ArmoryEventArgs(source, destination, answer?.EquipResult ?? InventoryEquipResult.Failed, answer is not null));
                     }
                 },
                 "Armory equip");

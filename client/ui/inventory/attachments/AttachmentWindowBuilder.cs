@@ -48,6 +48,9 @@ public static class AttachmentWindowBuilder
         var reset = ToggleButton(root, "Reset", new Vector2(1, 0), new Vector2(-800, 80), new Vector2(300, 90), ViewPalette.Neutral, 32);
         var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-60, -60), new Vector2(80, 80), ViewPalette.No);
         closeLabel.Text = "X";
+
+        // The top bars lend their counters to this strip left of the close button.
+        var bars = ViewParts.Place(root, "BarsRoot", new Vector2(1, 1), new Vector2(-160, -55), new Vector2(700, 90));
         var tutorialObj = ViewParts.Stretch(root, nameof(AttachmentWindowTutorialGroup));
         var locker = ViewParts.Stretch(tutorialObj, "CommonGroupLocker");
         ViewParts.Panel(locker, new UiColor(0, 0, 0, 0));
@@ -60,7 +63,7 @@ public static class AttachmentWindowBuilder
                 ContainerView = list, ShotWeaponAttachmentsGroupView = panel, ConfirmButton = confirm, ResetButton = reset, RawImage = picture, TutorialGroup = tutorial,
                 MoveItemAudioClips = [AudioClip.Tone("AttachmentMove", 392, 0.06f, 0.25f)],
             });
-            w.SetParts(new Window.Parts { CloseButtons = [close] });
+            w.SetParts(new Window.Parts { CloseButtons = [close], BarsRoot = bars.GetRectTransform() });
         });
     }
 }

@@ -82,6 +82,9 @@ public static class InventoryPopupBuilder
         var (cancel, cancelLabel) = ViewParts.Button(cancelRoot, "Cancel", Centre, Vector2.Zero, new Vector2(360, 84), ViewPalette.No);
         var cost = UICostBuilder.Build(container, new Vector2(1, 0), new Vector2(-40, 160));
         cost.SceneObject.SetActive(false);
+
+        // The top bars lend their counters to this strip at the screen's top right, above the dimmed backdrop.
+        var bars = ViewParts.Place(root, "BarsRoot", new Vector2(1, 1), new Vector2(-30, -20), new Vector2(700, 90));
         return root.AddComponent<EquipmentServicesPopup>(w =>
         {
             w.SetParts(new EquipmentServicesPopup.Parts
@@ -90,7 +93,7 @@ public static class InventoryPopupBuilder
                 ConfirmButton = confirm, ConfirmButtonLabel = confirmLabel, UiCost = cost, CancelButtonRoot = cancelRoot, CancelButtonLabel = cancelLabel,
                 ResourceViewsRoot = resources.GetRectTransform(),
             });
-            w.SetParts(new Window.Parts { CloseButtons = [cancel] });
+            w.SetParts(new Window.Parts { CloseButtons = [cancel], BarsRoot = bars.GetRectTransform() });
         });
     }
 

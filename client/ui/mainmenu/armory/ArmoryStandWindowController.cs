@@ -328,7 +328,7 @@ public sealed class ArmoryStandWindowController : WindowController
         if (!result.EquipResult.IsSuccess())
         {
             _pendingEquip = null;
-            ShowRefusal(result.EquipResult);
+            ShowRefusal(ArmoryRefusalAlerts.ForLocal(result.EquipResult));
             return;
         }
 
@@ -338,11 +338,7 @@ public sealed class ArmoryStandWindowController : WindowController
         }
     }
 
-    private void ShowRefusal(InventoryEquipResult result)
-    {
-        var strings = _localizationService.Strings!;
-        _notificationView.ShowMessage(result == InventoryEquipResult.NeedRepair ? strings.AlertMessageNeedRepair : strings.AlertMessageNotEnoughSpace, NoticeSeconds);
-    }
+    private void ShowRefusal(LocalizationStrings.Keys key) => _notificationView.ShowMessage(_localizationService.Text(key), NoticeSeconds);
 
     private void Armory_ItemEquipped(ArmoryMetaService sender, ArmoryEventArgs e)
     {
@@ -371,7 +367,7 @@ public sealed class ArmoryStandWindowController : WindowController
 
         // The answer's slices have put the stand back; the focus and the suggested copy follow them.
         _pendingEquip = null;
-        ShowRefusal(e.Result);
+        ShowRefusal(ArmoryRefusalAlerts.ForAnswer(e.IsAnswered ? e.Result : null));
         Reselect();
         Refresh();
     }

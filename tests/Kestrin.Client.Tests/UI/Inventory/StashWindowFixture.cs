@@ -30,13 +30,17 @@ internal sealed class StashWindowFixture : IDisposable
     private readonly Func<StashWindowFixture, bool> _isDrawn;
 
     public StashWindowFixture(
-        string backendAddress, string? folder = null, Action<UIService>? open = null, Func<UIService, bool>? isOpen = null, Func<StashWindowFixture, bool>? isDrawn = null)
+        string backendAddress, string? folder = null, Action<UIService>? open = null, Func<UIService, bool>? isOpen = null, Func<StashWindowFixture, bool>? isDrawn = null,
+        Action<Kestrin.DI.ScopeBuilder>? overrides = null)
     {
         _open = open ?? (ui => ui.ShowStashEquipmentWindow());
         _isOpen = isOpen ?? (ui => ui.IsOpenWindowController<StashEquipmentWindowController>());
         _isDrawn = isDrawn ?? (f => f.Stash.Items.Count > 0);
-        Client = new ClientStartup(folder, offline: false, overrides: b => b.RegisterInstance(
-            new BackendConnectionSettings { Address = backendAddress, RequestHashKey = Backend.Fixtures.BackendChain.Key }));
+        Client = new ClientStartup(folder, offline: false, overrides: b =>
+        {
+            b.RegisterInstance(new BackendConnectionSettings { Address = backendAddress, RequestHashKey = Backend.Fixtures.BackendChain.Key });
+            overrides?.Invoke(b);
+        });
         Client.Preferences.SetInt("IsGdprShown", 1);
         Mouse = (ManualUiInputSource)Client.Engine.Runtime.Ui().Input;
         Client.Start();

@@ -63,6 +63,88 @@ public sealed class ActivityWindowsTests
         Assert.Equal(calls + 1, api.Refreshes);
     }
 
+    [Fact]
+    public void TwoClaimsInFlight_SlideTheTrophyButtonUpOnce_AndBackOnlyAfterTheLastFlightLands()
+    {
+        var flights = new HeldFlights();
+        using var hub = new HubFixture(overrides: b =>
+        {
+            b.RegisterInstance(new CountingDailyQuestApi()).As<IDailyQuestApiService>();
+            b.RegisterInstance<Kestrin.Client.Core.Feedback.IAToBAnimationService>(flights);
+        });
+        List<IDailyQuest> quests = [.. DailyQuests(hub).Where(q => q.Reward?.Items.Any(i => i?.Type == Kestrin.GameBalance.Common.ItemType.Exp) == true).Take(2)];
+        Assert.Equal(2, quests.Count);
+        SetQuests(hub, [.. quests.Select(q => new DailyQuestStateDto(q.Id, q.RequiredCount, false))]);
+        var window = Open<QuestsWindow>(hub, () => hub.UI.ShowQuestsWindow());
+        var button = window.TrophyRoadButton!.RectTransform!;
+        var up = button.Rect.Height;
+        Assert.Equal(0, button.AnchoredPosition.Y, 1);
+
+        // Watches the button frame by frame: once up it must stay up while any flight is in the air.
+        float Lowest(int frames)
+        {
+            var lowest = float.MaxValue;
+            for (var i = 0; i < frames; i++)
+            {
+                hub.Client.Engine.Step();
+                lowest = Math.Min(lowest, button.AnchoredPosition.Y);
+            }
+
+            return lowest;
+        }
+
+        void Claim(IDailyQuest quest)
+        {
+            var card = Assert.Single(window.Items, c => c.QuestId == quest.Id);
+            hub.OnLoop(() => card.GetButton!.OnClick.Invoke());
+        }
+
+        Claim(quests[0]);
+        hub.Client.Engine.Step(40);
+        Assert.Equal(up, button.AnchoredPosition.Y, 1);
+        var first = flights.Count;
+        Claim(quests[1]);
+        Assert.True(flights.Count > first, "the second claim sends no flight");
+        Assert.Equal(up, Lowest(40), 1);
+
+        flights.Land(first);
+        Assert.Equal(up, Lowest(40), 1);
+
+        flights.Land(flights.Count);
+        hub.Client.Engine.Step(40);
+        Assert.Equal(0, button.AnchoredPosition.Y, 1);
+    }
+
+    // Flights that stay in the air until the test lands them, oldest first.
+    private sealed class HeldFlights : Kestrin.Client.Core.Feedback.IAToBAnimationService
+    {
+        private readonly List<TaskCompletionSource> _inAir = [];
+
+        public int Count { get; private set; }
+
+        public void Land(int count)
+        {
+            var landing = _inAir.GetRange(0, Math.Min(count, _inAir.Count));
+            _inAir.RemoveRange(0, landing.Count);
+            foreach (var flight in landing)
+            {
+                flight.SetResult();
+            }
+        }
+
+        public void Animate(RectTransform startTransform, RectTransform targetTransform, RectTransform parent, Kestrin.Engine.UI.Sprite? icon, int count)
+        {
+        }
+
+        public Task AnimateAsync(RectTransform startTransform, RectTransform targetTransform, RectTransform parent, Kestrin.Engine.UI.Sprite? icon, int count)
+        {
+            Count++;
+            var flight = new TaskCompletionSource();
+            _inAir.Add(flight);
+            return flight.Task;
+        }
+    }
+
     public static TheoryData<int, int, string> ActivitiesCases => new()
     {
         // Quests of the day, of them complete, the progress read: the full reward counts as one more step.
@@ -157,7 +239,8 @@ public sealed class ActivityWindowsTests
     {
         public int Refreshes { get; private set; }
 
-        public Task<Response> TakeRewardAsync(short questId, bool isAdWatched) => Task.FromResult(Make());
+        // A claim grants something, so the window plays it.
+        public Task<Response> TakeRewardAsync(short questId, bool isAdWatched) => Task.FromResult(Make(rewards: Rewards(1)));
 
         public Task<Response> TakeFullRewardAsync() => Task.FromResult(Make());
 

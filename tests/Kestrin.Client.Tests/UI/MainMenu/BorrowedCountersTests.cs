@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Tests.UI.Inventory;
 using Kestrin.Client.UI.Framework;
@@ -9,19 +10,23 @@ using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.Tests.UI.MainMenu;
 
 /// <summary>The screens that take the bars' counters into themselves, on a new account over the real local backend.</summary>
 public sealed class BorrowedCountersTests : IAsyncLifetime
 {
+    // Where a new account's stash holds its starter gun and armour.
+    private static readonly Vector2Byte StarterGun = Vector2Byte.Zero;
+    private static readonly Vector2Byte StarterArmour = new(4, 0);
     private LocalBackend _backend = null!;
 
     public async Task InitializeAsync() => _backend = await LocalBackend.StartAsync();
 
     public async Task DisposeAsync() => await _backend.DisposeAsync();
 
-    public static TheoryData<string> Screens => new() { "Shop", "Quests", "AdsRewards", "MerchantUpgrade", "SkillTree" };
+    public static TheoryData<string> Screens => new() { "Shop", "Quests", "AdsRewards", "MerchantUpgrade", "SkillTree", "Repair", "Attachment" };
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -33,7 +38,7 @@ public sealed class BorrowedCountersTests : IAsyncLifetime
         client.WaitUntil(() => client.UI.IsOpenWindow<MainBarsWindow>());
         var bars = client.UI.GetWindow<MainBarsWindow>()!;
 
-        client.Run(ui => Open(ui, screen));
+        client.Run(ui => Open(client, ui, screen));
         client.WaitUntil(() => Shown(client.UI, screen) is { SceneObject.ActiveInHierarchy: true } && bars.CurrencyRoot!.Parent?.SceneObject != bars.MoneyCurrencyViewParent!.SceneObject);
         client.Frames(10);
         var window = Shown(client.UI, screen)!;
@@ -64,10 +69,16 @@ public sealed class BorrowedCountersTests : IAsyncLifetime
         }
     }
 
-    private static void Open(UIService ui, string screen)
+    private static void Open(StashWindowFixture client, UIService ui, string screen)
     {
         switch (screen)
         {
+            case "Repair":
+                ui.ShowRepairEquipmentServicesWindow(client.Get<Kestrin.DI.LifetimeScope>(), client.Inventory.CreateSource(InventorySlotType.Container, StarterArmour));
+                break;
+            case "Attachment":
+                ui.ShowAttachmentWindow(new InventoryLocationDto(InventorySlotType.Container, StarterGun), client.At(InventorySlotType.Container, StarterGun.X, StarterGun.Y)!);
+                break;
             case "Shop":
                 ui.ShowShopWindow(BundleType.None);
                 break;
@@ -92,6 +103,8 @@ public sealed class BorrowedCountersTests : IAsyncLifetime
         "Quests" => ui.GetWindow<QuestsWindow>(),
         "AdsRewards" => ui.GetWindow<AdsRewardsWindow>(),
         "MerchantUpgrade" => ui.GetWindow<MerchantUpgradeWindow>(),
+        "Repair" => ui.GetWindow<EquipmentServicesPopup>(),
+        "Attachment" => ui.GetWindow<AttachmentWindow>(),
         _ => ui.GetWindow<CharacterSkillTreeWindow>(),
     };
 

@@ -1,3 +1,4 @@
+using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Tests.UI.Inventory;
@@ -25,7 +26,9 @@ public sealed class MerchantUpgradeLocalBackendTests : IAsyncLifetime
     public void An_upgrade_waits_for_the_backend_ignores_a_second_press_refreshes_in_place_and_is_kept_for_the_next_login()
     {
         var folder = Directory.CreateTempSubdirectory("kestrin-merchant-upgrade-").FullName;
-        using (var client = new StashWindowFixture(_backend.Address, folder, _ => { }, _ => true, _ => true))
+        var upgrades = 0;
+        using (var client = new StashWindowFixture(_backend.Address, folder, _ => { }, _ => true, _ => true, b => b.Register(r =>
+            CountingMerchantApi.Over(r.Resolve<Kestrin.Backend.Core.RuntimeServiceProvider>().CreateService<IMerchantApiService>(), () => upgrades++))))
         {
             client.FinishABattle(new Dictionary<short, int> { [FirstTradeQuest] = 300 });
             Assert.True(client.Get<TradeMetaService>().Merchant.CanUpgrade());
@@ -46,6 +49,10 @@ public sealed class MerchantUpgradeLocalBackendTests : IAsyncLifetime
             Assert.True(controller!.IsUpgradeRunning);
             Assert.False(window.UpgradeButton.IsActiveView);
             client.WaitUntil(() => !controller.IsUpgradeRunning);
+            client.Frames(10);
+
+            // A second call would be refused by the backend and leave the level as it is: only the count tells.
+            Assert.Equal(1, upgrades);
 
             Assert.Equal(2, client.Get<TradeMetaService>().Merchant.GetLevel()!.Level);
             Assert.True(client.UI.IsOpenWindow<MerchantUpgradeWindow>());
@@ -55,6 +62,31 @@ public sealed class MerchantUpgradeLocalBackendTests : IAsyncLifetime
 
         using var again = new StashWindowFixture(_backend.Address, folder, _ => { }, _ => true, _ => true);
         Assert.Equal(2, again.Get<TradeMetaService>().Merchant.GetLevel()!.Level);
+    }
+
+    // Passes every call through, counting the upgrades.
+    public class CountingMerchantApi : System.Reflection.DispatchProxy
+    {
+        private IMerchantApiService _inner = null!;
+        private Action _upgraded = null!;
+
+        public static IMerchantApiService Over(IMerchantApiService inner, Action upgraded)
+        {
+            var proxy = Create<IMerchantApiService, CountingMerchantApi>();
+            var counting = (CountingMerchantApi)(object)proxy;
+            (counting._inner, counting._upgraded) = (inner, upgraded);
+            return proxy;
+        }
+
+        protected override object? Invoke(System.Reflection.MethodInfo? targetMethod, object?[]? args)
+        {
+            if (targetMethod!.Name == nameof(IMerchantApiService.UpgradeLevelAsync))
+            {
+                _upgraded();
+            }
+
+            return targetMethod.Invoke(_inner, args);
+        }
     }
 
     private static Kestrin.GameBalance.Data.MetaGame.DailyQuests.DailyQuestType DailyQuestTypeOf(StashWindowFixture client, int id) =>

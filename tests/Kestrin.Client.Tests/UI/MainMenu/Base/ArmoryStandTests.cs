@@ -1,0 +1,296 @@
+using Kestrin.Backend.Shared.Common.Objects;
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.Armories;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Backend.Shared.Contracts;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Inventory;
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Shared.Inventory;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
+
+namespace Kestrin.Client.Tests.UI.MainMenu.Base;
+
+/// <summary>The glock's stand with chosen copies in the stash and on the stand, its moves answered by a scripted backend.</summary>
+public sealed class ArmoryStandTests
+{
+    // The stand's tiers in slot order.
+    private static readonly InventoryItemId[] GlockTiers =
+        [InventoryItemId.CommonGlock, InventoryItemId.UncommonGlock, InventoryItemId.RareGlock, InventoryItemId.EpicGlock, InventoryItemId.LegendaryGlock];
+
+    public enum Pick
+    {
+        // The slot alone: the stand's copy of its tier first, else the stash's.
+        Slot,
+
+        // The slot, then the stash's copy in the list.
+        StashCopy,
+    }
+
+    [Theory]
+    [InlineData(new InventoryItemId[0], Pick.Slot, "Add")]
+    [InlineData(new[] { InventoryItemId.UncommonGlock }, Pick.Slot, "Add")]
+    [InlineData(new[] { InventoryItemId.CommonGlock }, Pick.Slot, "Remove")]
+    [InlineData(new[] { InventoryItemId.CommonGlock }, Pick.StashCopy, "Replace")]
+    public void TheListButton_NamesWhatThePickedCopyWouldDo(InventoryItemId[] onStand, Pick pick, string label)
+    {
+        using var stand = new StandFixture([InventoryItemId.CommonGlock], onStand);
+        stand.TapSlot(0);
+        if (pick == Pick.StashCopy)
+        {
+            stand.TapEntry(e => !e.IsArmoryEquipped);
+        }
+
+        var strings = stand.Hub.Get<LocalizationService>().Strings!;
+        var expected = label switch { "Add" => strings.Add, "Remove" => strings.Remove, _ => strings.Replace };
+        var button = stand.Window.ArmoryChoosePanel!.Button!;
+        Assert.Equal(expected, button.Label!.Text);
+        Assert.Equal(label != "Remove", button.IsGreen);
+        Assert.True(button.Button!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(12, 1)]
+    [InlineData(24, 0)]
+    public void TwoTapsOnACopy_PlaceItOnlyWhenCloseTogether(int framesApart, int calls)
+    {
+        using var stand = new StandFixture([InventoryItemId.CommonGlock], []);
+        stand.TapSlot(0);
+
+        stand.TapEntry(e => !e.IsArmoryEquipped);
+        stand.Hub.Client.Engine.Step(framesApart);
+        stand.TapEntry(e => !e.IsArmoryEquipped);
+        stand.Hub.Client.StepUntil(() => !stand.Controller.IsEquipPending);
+
+        Assert.Equal(calls, stand.Armory.Calls);
+    }
+
+    [Fact]
+    public void APlacementTheBackendAccepts_FillsTheSlot_ClosesTheList_AndMarksTheTutorial()
+    {
+        using var stand = new StandFixture([InventoryItemId.CommonGlock], []);
+        stand.Armory.Answer = (InventoryEquipResult.Equipped, Stand(stand.Meta, InventoryItemId.CommonGlock), []);
+        stand.TapSlot(0);
+
+        stand.PressButton();
+        stand.Hub.Client.StepUntil(() => !stand.Controller.IsEquipPending);
+        stand.Hub.Client.StepUntil(() => stand.TutorialMarked);
+
+        Assert.Equal(1, stand.Armory.Calls);
+        Assert.Equal(1f, stand.Window.GetSlot(0).TierLabel!.Color.A, 3);
+        Assert.False(stand.Window.GetSlot(0).IsPlusShown);
+        Assert.False(stand.Window.IsListShown);
+        Assert.Empty(stand.Notices.Shown);
+    }
+
+    [Fact]
+    public void ThePressedButton_WaitsForTheAnswer_SoASecondPressSendsNothing()
+    {
+        using var stand = new StandFixture([InventoryItemId.CommonGlock], []);
+        var answer = new TaskCompletionSource<Response>();
+        stand.Armory.Pending = answer;
+        stand.TapSlot(0);
+
+        stand.PressButton();
+        Assert.True(stand.Controller.IsEquipPending);
+        Assert.False(stand.Window.ArmoryChoosePanel!.Button!.Button!.Interactable);
+        stand.PressButton();
+
+        Assert.Equal(1, stand.Armory.Calls);
+        answer.SetResult(stand.Armory.Respond(InventoryEquipResult.NeedRepair, new ArmoryStateDto(EmptyStand()), [InventoryItemId.CommonGlock]));
+        stand.Hub.Client.StepUntil(() => !stand.Controller.IsEquipPending);
+    }
+
+    [Fact]
+    public void TheClassButton_CountsTheFilledSlotsOfItsWeapons()
+    {
+        using var stand = new StandFixture([], GlockTiers[..4]);
+        stand.Hub.OnLoop(() => stand.Hub.UI.ShowArmoryMainWindow(isArsenalShow: true));
+        stand.Hub.Client.Engine.Step(5);
+        var main = stand.Hub.UI.GetWindow<ArmoryMainWindow>()!;
+        var strings = stand.Hub.Get<LocalizationService>().Strings!;
+
+        // Every starter class has two weapons of five tiers; four glocks stand, all of them pistols.
+        Assert.Equal("4/10", main.Buttons[0].CounterLabel!.Text);
+        Assert.All(main.Buttons.Skip(1).Where(b => b.SceneObject.ActiveSelf), b => Assert.Equal("0/10", b.CounterLabel!.Text));
+        Assert.Contains(main.Views, v => v.SceneObject.ActiveSelf && v.CollectedLabel!.Text == strings.Collected + " 4/5");
+    }
+
+    [Theory]
+    [InlineData(InventoryEquipResult.NeedRepair, K.AlertMessageNeedRepair)]
+    [InlineData(InventoryEquipResult.NotFitsContainer, K.AlertMessageNotEnoughSpace)]
+    [InlineData(InventoryEquipResult.Failed, K.Unavailable)]
+    [InlineData(null, K.ConnectionFailedConfirmMessage)]
+    public void ARefusedPlacement_PutsTheSlotBack_SaysTheBackendsReason_AndLeavesTheTutorialOpen(InventoryEquipResult? refusal, K message)
+    {
+        using var stand = new StandFixture([InventoryItemId.CommonGlock], []);
+        if (refusal is { } result)
+        {
+            stand.Armory.Answer = (result, EmptyStand(), [InventoryItemId.CommonGlock]);
+        }
+        else
+        {
+            stand.Armory.Fails = true;
+        }
+
+        stand.TapSlot(0);
+        stand.PressButton();
+        stand.Hub.Client.StepUntil(() => !stand.Controller.IsEquipPending);
+        stand.Hub.Client.StepUntil(() => stand.Notices.Shown.Count > 0);
+
+        Assert.Equal(1, stand.Armory.Calls);
+        Assert.Equal([(stand.Hub.Get<LocalizationService>().Text(message), 0.5f)], stand.Notices.Shown);
+        Assert.Equal(ArmorySlot.EmptyAlpha, stand.Window.GetSlot(0).TierLabel!.Color.A, 3);
+        stand.Hub.Client.Engine.Step(10);
+        Assert.False(stand.TutorialMarked);
+        Assert.All(stand.Hub.Get<ArmoryMetaService>().GetArmoryEquippable(ShotWeaponName.Glock, Tier.None), l => Assert.False(l.IsArmoryEquipped));
+    }
+
+    private static InventoryContainerDto EmptyStand() => new(InventoryItemId.ArmoryContainer, Vector2Byte.Zero, false, []);
+
+    private static InventoryContainerDto Stand(MetaScope meta, params InventoryItemId[] ids) =>
+        new(InventoryItemId.ArmoryContainer, Vector2Byte.Zero, false, [.. ids.Select((id, i) => meta.Item(id, i * 4))]);
+
+    private sealed class StandFixture : IDisposable
+    {
+        public StandFixture(InventoryItemId[] inStash, InventoryItemId[] onStand)
+        {
+            Meta = new MetaScope();
+            var meta = Meta;
+            Armory = new ScriptedArmory(meta, apply: answer =>
+            {
+                foreach (var repository in Hub!.Get<IEnumerable<Kestrin.Backend.Core.Repositories.IBackendRepository>>())
+                {
+                    repository.Update(answer);
+                }
+            });
+            var user = User(1);
+            user.TotalBattles = 5;
+
+            // Fresh copies each time: the client's local moves change the ones it holds.
+            Response Start() => Make(
+                user: user,
+                inventory: ScriptedArmory.Stash(meta, inStash),
+                armory: new ArmoryStateDto(Stand(meta, onStand)),
+                tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle]));
+            Hub = new HubFixture(
+                Start,
+                b =>
+                {
+                    b.RegisterInstance<INotificationView>(Notices);
+                    b.RegisterInstance<IArmoryApiService>(Armory);
+                    b.RegisterInstance<IUserService>(new ReloadingUsers(Start, Armory.Apply));
+                });
+            Hub.OnLoop(() => Hub.UI.ShowArmoryStandWindow(ShotWeaponName.Glock));
+            Hub.Client.Engine.Step(5);
+            Window = Hub.UI.GetWindow<ArmoryStandWindow>()!;
+            Assert.True(Hub.UI.IsOpenWindowController<ArmoryStandWindowController>(out var controller));
+            Controller = controller!;
+        }
+
+        public MetaScope Meta { get; }
+
+        public RecordingNotices Notices { get; } = new();
+
+        public ScriptedArmory Armory { get; }
+
+        public HubFixture Hub { get; }
+
+        public ArmoryStandWindow Window { get; }
+
+        public ArmoryStandWindowController Controller { get; }
+
+        // Whether the armory tutorial was sent to the backend as done.
+        public bool TutorialMarked => Hub.Backend.Calls.Contains(("ITutorialService/SetCompletedAsync", TutorialStep.ArmoryComplete));
+
+        public void TapSlot(int index) => Hub.OnLoop(() => Window.GetSlot(index).Button!.OnClick.Invoke());
+
+        public void PressButton() => Hub.OnLoop(() => Window.ArmoryChoosePanel!.Button!.Button!.OnClick.Invoke());
+
+        // The list shows the meta service's copies in its order.
+        public void TapEntry(Func<ArmoryLocation, bool> which)
+        {
+            var list = Hub.Get<ArmoryMetaService>().GetArmoryEquippable(ShotWeaponName.Glock, Controller.SelectedTier);
+            var index = -1;
+            for (var i = 0; i < list.Count && index < 0; i++)
+            {
+                index = which(list[i]) ? i : -1;
+            }
+
+            Assert.True(index >= 0, "no such copy in the list");
+            Hub.OnLoop(() => Window.ArmoryChoosePanel!.Items[index].Click());
+        }
+
+        public void Dispose()
+        {
+            Hub.Dispose();
+            Meta.Dispose();
+        }
+    }
+
+    // A call without an answer loads the user's state again; it comes back as it started.
+    private sealed class ReloadingUsers(Func<Response> state, Action<Response> apply) : IUserService
+    {
+        public Task<Response> OpenGameAsync(OpenGameDto? model)
+        {
+            var answer = state();
+            apply(answer);
+            return Task.FromResult(answer);
+        }
+
+        public Task<Response> SetNickAsync(string? nick) => throw new NotSupportedException();
+    }
+
+    // Answers each move with the scripted result and the stash and stand after it, or with no answer at all.
+    private sealed class ScriptedArmory(MetaScope meta, Action<Response> apply) : IArmoryApiService
+    {
+        public Action<Response> Apply => apply;
+
+        public int Calls { get; private set; }
+
+        public (InventoryEquipResult Result, InventoryContainerDto Stand, InventoryItemId[] Stash)? Answer { get; set; }
+
+        public bool Fails { get; set; }
+
+        // When set, the answer waits for the test.
+        public TaskCompletionSource<Response>? Pending { get; set; }
+
+        public static InventoryDto Stash(MetaScope meta, InventoryItemId[] ids) =>
+            new(new InventoryStashDto(InventoryItemId.Stash, Vector2Byte.Zero, false, [.. ids.Select((id, i) => meta.Item(id, i * 4))], 1, DateTime.MinValue));
+
+        public Response Respond(InventoryEquipResult result, ArmoryStateDto armory, InventoryItemId[] stash)
+        {
+            var answer = Make(inventory: Stash(meta, stash), armory: armory);
+            answer.EquipResult = result;
+
+            // The backend client puts an answer's slices into the repositories before the caller sees it.
+            apply(answer);
+            return answer;
+        }
+
+        public Task<Response> EquipAsync(InventoryLocationDto source, InventoryLocationDto destination)
+        {
+            Calls++;
+            if (Pending is { } pending)
+            {
+                return pending.Task;
+            }
+
+            if (Fails)
+            {
+                return Task.FromException<Response>(new HttpRequestException("The backend did not answer."));
+            }
+
+            var (result, stand, stash) = Answer ?? (InventoryEquipResult.NeedRepair, EmptyStand(), []);
+            return Task.FromResult(Respond(result, new ArmoryStateDto(stand), stash));
+        }
+    }
+}
