@@ -10,6 +10,8 @@ using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Common;
 using Kestrin.Server.Backend.Hosting;
+using Kestrin.Server.Backend.Session;
+using Kestrin.Server.Backend.Store;
 using MessagePack;
 using Microsoft.Extensions.Logging;
 
@@ -22,21 +24,51 @@ namespace Kestrin.Client.Tests.Meta.Fixtures;
 internal sealed class LocalBackend : IAsyncDisposable
 {
     private readonly BackendHost _host;
+    private readonly string _dataFolder;
 
-    private LocalBackend(BackendHost host) => _host = host;
+    private LocalBackend(BackendHost host, string dataFolder) => (_host, _dataFolder) = (host, dataFolder);
 
     public string Address => _host.Address;
 
-    public static async Task<LocalBackend> StartAsync() => new(await BackendHost.StartAsync(
+    public static async Task<LocalBackend> StartAsync()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrin-meta-backend-").FullName;
+        return new(await StartHostAsync(folder), folder);
+    }
+
+    /// <summary>
+    /// Changes a stored player's state beside the running host, as another server process on the same store would:
+    /// the host sees the change at the player's next call. Only the slices <paramref name="edit"/> reads are written.
+    /// </summary>
+    public async Task EditPlayerAsync(int userId, Action<PlayerState> edit)
+    {
+        using var store = SqlitePlayerStore.Open(_dataFolder);
+        using var unit = store.Begin();
+        unit.Watch(unit.FindUser(userId) ?? throw new InvalidOperationException($"No user {userId} is stored."));
+        var stored = unit.LoadSlices(userId);
+        var state = PlayerSlices.Read(stored);
+        edit(state);
+        foreach (var slice in PlayerSlices.All)
+        {
+            if (slice.Stored(state) is { } bytes && !(stored.TryGetValue(slice.Name, out var before) && before.AsSpan().SequenceEqual(bytes)))
+            {
+                unit.SaveSlice(userId, slice.Name, bytes);
+            }
+        }
+
+        await unit.CommitAsync(CancellationToken.None);
+    }
+
+    private static Task<BackendHost> StartHostAsync(string folder) => BackendHost.StartAsync(
         new BackendHostOptions
         {
-            DataFolder = Directory.CreateTempSubdirectory("kestrin-meta-backend-").FullName,
+            DataFolder = folder,
             BalancePath = Path.Combine(AppContext.BaseDirectory, "content", "resources", "GameBalance.bytes"),
             RequestHashKey = BackendChain.Key,
             TokenSecret = "t0k3n-s3cr3t-of-the-m3t4-t3sts",
             Random = new Lowest(),
         },
-        logging => logging.SetMinimumLevel(LogLevel.Warning)));
+        logging => logging.SetMinimumLevel(LogLevel.Warning));
 
     /// <summary>
     /// Replaces the root's service provider with one whose chain ends in <paramref name="innermost"/>, below the

@@ -1,0 +1,98 @@
+using Kestrin.Backend.Shared.Common.Objects.Merchants;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+// The merchant windows of an account further on than a new one: the account is made by a first login, its stored
+// state is then raised beside the backend (trader level, battles played), and the test logs in again.
+public sealed class SeededMerchantWindowTests : IAsyncLifetime
+{
+    private LocalBackend _backend = null!;
+
+    public async Task InitializeAsync() => _backend = await LocalBackend.StartAsync();
+
+    public async Task DisposeAsync() => await _backend.DisposeAsync();
+
+    [Fact]
+    public void With_two_unlocked_merchants_previous_and_next_each_open_the_other()
+    {
+        // Two battles and the trader's first level open the workbench, not yet the research merchant.
+        var folder = PlayerAt(tradeLevel: 1, totalBattles: 2);
+        using var window = Open<TradeMerchantEquipmentWindowController>(folder, MerchantType.Trade);
+        Assert.True(window.Window.NameGroup!.IsActiveButtons);
+
+        foreach (var pick in new Func<NameGroup.Parts, Button?>[] { p => p.NextButton, p => p.PreviousButton })
+        {
+            Press(window, pick);
+            window.WaitUntil(() => window.UI.IsOpenWindowController<WorkbenchEquipmentWindowController>());
+            Assert.False(window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
+            Assert.True(window.Window.NameGroup!.IsActiveButtons);
+
+            Press(window, pick);
+            window.WaitUntil(() => window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
+            Assert.False(window.UI.IsOpenWindowController<WorkbenchEquipmentWindowController>());
+        }
+    }
+
+    [Fact]
+    public void An_unlocked_research_merchant_answers_the_bestiary_with_coming_soon_crafts_on_a_tap_and_only_informs_on_a_hold()
+    {
+        var folder = PlayerAt(tradeLevel: 2, totalBattles: 5);
+        using var window = Open<ResearchMerchantEquipmentWindowController>(folder, MerchantType.Research);
+        var view = window.Window;
+        Assert.True(view.ContainerView!.SceneObject.ActiveSelf);
+        Assert.False(view.UnlockMerchantView!.SceneObject.ActiveSelf);
+
+        var alert = ((Kestrin.Client.UI.Widgets.NotificationView)window.Get<Kestrin.Client.UI.Widgets.INotificationView>()).AlertMessage!;
+        alert.Message!.Text = string.Empty;
+        view.BestiaryButton!.Button!.OnClick.Invoke();
+        Assert.Equal(window.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.ComingSoon, alert.Message!.Text);
+
+        var craftable = window.Stash.Items.First(i => i is not null and not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy)!;
+        var at = StashWindowFixture.CentreOf(craftable.SceneObject);
+        window.Press(at);
+        window.Release(at);
+        window.WaitUntil(() => window.UI.IsOpenWindowController<ResearchCraftItemInfoPopupController>());
+        Assert.False(window.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
+        window.UI.CloseWindowControllers<ResearchCraftItemInfoPopupController>();
+        window.Frames(5);
+        Assert.Equal(0, view.ContainerView.InfoItemPopupRoot!.ChildCount);
+
+        // Held past the info delay (well after the double-tap time): the info opens, and the release that ends the
+        // hold starts no craft.
+        window.Wait(1);
+        window.Press(at);
+        window.Frames(20);
+        window.WaitUntil(() => window.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
+        window.Release(at);
+        window.Frames(5);
+        Assert.False(window.UI.IsOpenWindowController<ResearchCraftItemInfoPopupController>());
+        Assert.True(window.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
+    }
+
+    // A new account given the trader's level and the battles played.
+    private string PlayerAt(int tradeLevel, int totalBattles) => SeededAccount.Create(_backend, state =>
+    {
+        state.User!.TotalBattles = totalBattles;
+        var merchants = state.MerchantContainer!;
+        var raised = merchants.Merchants!.Select(m => m.Type == MerchantType.Trade
+            ? new MerchantStateDto(m.Type, tradeLevel, m.DailyInventory, m.InventoryRerolls, m.StableInventory, m.Quests)
+            : m).ToList();
+        state.MerchantContainer = new MerchantContainerDto(raised, merchants.NextInventoryReroll, merchants.WeaponDisassemblies);
+    });
+
+    private StashWindowFixture Open<TController>(string folder, MerchantType merchant)
+        where TController : WindowController => new(_backend.Address, folder, ui => ui.ShowMerchantWindow(merchant), ui => ui.IsOpenWindowController<TController>());
+
+    private static void Press(StashWindowFixture window, Func<NameGroup.Parts, Button?> pick)
+    {
+        var at = StashWindowFixture.CentreOf(pick(NameGroup.Parts.Of(window.Window.NameGroup!))!.SceneObject);
+        window.Press(at);
+        window.Release(at);
+        window.Frames(5);
+    }
+}
