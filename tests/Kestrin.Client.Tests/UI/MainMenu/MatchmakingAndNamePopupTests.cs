@@ -99,6 +99,25 @@ public sealed class MatchmakingAndNamePopupTests
         Assert.Equal([BattleQuitType.MatchmakingCancelled], game.Exits);
     }
 
+    [Theory]
+    [InlineData(5, 0, 0f)] // no maximum: empty, not a division by zero
+    [InlineData(5, 10, 0.5f)]
+    [InlineData(12, 10, 1f)]
+    [InlineData(0, 0, 0f)] // empty slot
+    public void TheArmourBars_FillByDurabilityShare(int durability, int max, float fill)
+    {
+        using var ui = new WindowFixture();
+        var info = MainMenuWindowBuilder.BuildMatchmaking(ui.UiCommon.WindowsRoot.SceneObject).EquipmentInfo!;
+        var parts = EquipmentInfo.Parts.Of(info);
+
+        info.SetHeadArmorBar(durability, max);
+        info.SetBodyArmorBar(durability, max);
+        info.SetLegsArmorBar(durability, max);
+
+        Assert.Equal((fill, fill, fill), (parts.HeadArmorBar!.Value, parts.BodyArmorBar!.Value, parts.LegsArmorBar!.Value));
+        Assert.Equal((durability, max), info.HeadArmor);
+    }
+
     public static TheoryData<string, string> TypedNames => new()
     {
         // Typed name, the alert shown ("" when none).
