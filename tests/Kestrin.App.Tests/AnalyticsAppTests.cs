@@ -40,6 +40,62 @@ public sealed class AnalyticsAppTests
         Assert.Contains("000001", Names(data, "attribution.jsonl", "token"));
     }
 
+    [SkippableFact]
+    public void BatchesKeptWhileTheCollectorIsUnreachable_AreDeliveredOnceAfterAKillAndARestart()
+    {
+        using var display = new PrivateDisplay();
+        Skip.If(display.WhyNot is not null, display.WhyNot);
+        var data = Directory.CreateTempSubdirectory("kestrin-analytics-restart-").FullName;
+        var cache = Path.Combine(data, "TvAnalytics");
+        var unreachable = new Dictionary<string, string?> { ["KESTRIN_Analytics__Address"] = "http://127.0.0.1:" + ClosedPort() };
+        HashSet<string> kept;
+        using (var app = display.StartApp(unreachable, "--data-dir", data, "--autoplay", "--autoplay-exit", "10"))
+        {
+            // The battle's end resumes analytics, so the sender has tried (and failed) by the time batches pile up.
+            Assert.True(app.WaitForOutput("Autoplay: result", Timeout), app.Output);
+            Assert.True(Poll.Until(() => CachedIds(cache).Count >= 3, () => app.HasExited, Timeout), app.Output);
+            app.Kill(Timeout);
+            kept = CachedIds(cache);
+            Assert.Empty(Dump(data) ?? []);
+        }
+
+        // The default address again: the embedded backend's own collector.
+        using (var app = display.StartApp(new Dictionary<string, string?> { ["KESTRIN_Analytics__Address"] = null }, "--data-dir", data, "--autoplay", "--autoplay-exit", "10"))
+        {
+            Assert.True(Poll.Until(() => !CachedIds(cache).Overlaps(kept) && Dump(data) is { } stored && kept.IsSubsetOf(stored.Select(b => (string)b["id"]!)), () => app.HasExited, Timeout), app.Output);
+            app.Terminate();
+            var (_, output) = app.WaitForExit(Timeout);
+
+            // The collector logs every delivery, a repeat with "(already stored)": each kept batch arrived exactly once.
+            foreach (var id in kept)
+            {
+                Assert.Equal(1, output.Split('\n').Count(l => l.Contains("Analytics batch " + id + " ", StringComparison.Ordinal)));
+            }
+
+            Assert.DoesNotContain("(already stored)", output, StringComparison.Ordinal);
+        }
+
+        var ids = Dump(data)!.Select(b => (string)b["id"]!).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.Superset(kept, ids.ToHashSet());
+    }
+
+    // A loopback port nothing listens on: taken free, then closed again.
+    private static int ClosedPort()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    // The ids of the whole batches in the cache folder ("<time>_<id>"; partly written ones end in ".tmp").
+    private static HashSet<string> CachedIds(string cache) =>
+        Directory.Exists(cache)
+            ? [.. Directory.GetFiles(cache).Select(f => Path.GetFileName(f)).Where(n => !n.EndsWith(".tmp", StringComparison.Ordinal) && n.Contains('_')).Select(n => n[(n.IndexOf('_') + 1)..])]
+            : [];
+
     private static List<JsonNode>? Dump(string data)
     {
         using var dump = new StringWriter();

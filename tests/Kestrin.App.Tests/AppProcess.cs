@@ -134,6 +134,15 @@ internal static class AppProcess
             kill.WaitForExit();
         }
 
+        /// <summary>Sends SIGKILL to the game itself: it ends at once, without flushing or cleaning anything up.</summary>
+        public void Kill(TimeSpan timeout)
+        {
+            var target = FindGame(_process.Id) ?? _process.Id;
+            using var kill = Process.Start("kill", ["-KILL", target.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+            WaitForExit(timeout);
+        }
+
         public (int ExitCode, string Output) WaitForExit(TimeSpan timeout)
         {
             if (!_process.WaitForExit(timeout))

@@ -37,8 +37,14 @@ internal sealed class PrivateDisplay : IDisposable
     private static int Top => (ScreenHeight - 720) / 2;
 
     /// <summary>Starts the game on this display.</summary>
-    public AppProcess.Running StartApp(params string[] args) =>
-        AppProcess.Running.Start(windowed: false, new Dictionary<string, string?> { ["DISPLAY"] = Name, ["WAYLAND_DISPLAY"] = null }, args);
+    public AppProcess.Running StartApp(params string[] args) => StartApp(new Dictionary<string, string?>(), args);
+
+    /// <summary>Starts the game on this display with <paramref name="environment"/> added to (or, for null values, removed from) its own.</summary>
+    public AppProcess.Running StartApp(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var all = new Dictionary<string, string?>(environment) { ["DISPLAY"] = Name, ["WAYLAND_DISPLAY"] = null };
+        return AppProcess.Running.Start(windowed: false, all, args);
+    }
 
     /// <summary>Runs xdotool with <paramref name="args"/> on this display; its output.</summary>
     public string Xdotool(params string[] args)

@@ -38,39 +38,10 @@ public static class BattleFrameAllocationProbe
             return;
         }
 
-        var (shownTime, hiddenTime, shownFrames, hiddenFrames, shownAllocating, shownBytes) = (TimeSpan.Zero, TimeSpan.Zero, 0, 0, 0, 0L);
-        const int Block = 30;
-        for (var i = 0; i < frames * 2; i++)
-        {
-            var isShown = (i / Block) % 2 == 0;
-            if (map.ActiveSelf != isShown)
-            {
-                map.SetActive(isShown);
-            }
-
-            var started = System.Diagnostics.Stopwatch.GetTimestamp();
-            bench.UpdateSimulation();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            bench.StepEngine();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
-            if (isShown)
-            {
-                (shownTime, shownFrames) = (shownTime + elapsed, shownFrames + 1);
-                if (allocated > 0 && i % Block != 0)
-                {
-                    (shownAllocating, shownBytes) = (shownAllocating + 1, shownBytes + allocated);
-                }
-            }
-            else
-            {
-                (hiddenTime, hiddenFrames) = (hiddenTime + elapsed, hiddenFrames + 1);
-            }
-        }
-
-        var (shown, hidden) = (shownTime / shownFrames, hiddenTime / hiddenFrames);
-        Console.WriteLine($"Whole frame with the map {shown.TotalMicroseconds:F1} us ({shown.TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms), without {hidden.TotalMicroseconds:F1} us: the map added {(shown - hidden).TotalMicroseconds:F1} us ({(shown - hidden).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
-        Console.WriteLine($"The engine's frame allocated in {shownAllocating} of {shownFrames} frames with the map, its first frame after showing left out ({shownBytes} B).");
+        // The first frame after showing builds the map's marks: left out of the allocation count.
+        var measured = MeasureToggled(bench, map, frames, countFirstShownFrame: false);
+        Console.WriteLine($"Whole frame with the map {measured.Shown.TotalMicroseconds:F1} us ({Percent(measured.Shown):F2} % of 16.7 ms), without {measured.Hidden.TotalMicroseconds:F1} us: the map added {measured.Added.TotalMicroseconds:F1} us ({Percent(measured.Added):F2} % of 16.7 ms).");
+        Console.WriteLine($"The engine's frame allocated in {measured.ShownAllocating} of {measured.ShownFrames} frames with the map, its first frame after showing left out ({measured.ShownBytes} B).");
         bench.Cleanup();
     }
 
@@ -81,16 +52,26 @@ public static class BattleFrameAllocationProbe
         Console.WriteLine("GameWindow, shown and hidden in turn:");
         var bench = new BattleFrameBenchmarks { Views = BattleFrameBenchmarks.ViewSet.GameWindow };
         bench.Setup();
-        var window = bench.Window!.SceneObject;
-        var (shownTime, hiddenTime, shownFrames, hiddenFrames) = (TimeSpan.Zero, TimeSpan.Zero, 0, 0);
-        var (shownAllocating, shownMost, shownBytes, hiddenAllocating, hiddenBytes) = (0, 0L, 0L, 0, 0L);
+        var measured = MeasureToggled(bench, bench.Window!.SceneObject, frames, countFirstShownFrame: true);
+        Console.WriteLine($"Whole frame with the window {measured.Shown.TotalMicroseconds:F1} us ({Percent(measured.Shown):F2} % of 16.7 ms), without {measured.Hidden.TotalMicroseconds:F1} us: the window added {measured.Added.TotalMicroseconds:F1} us ({Percent(measured.Added):F2} % of 16.7 ms).");
+        Console.WriteLine($"The engine's frame allocated in {measured.ShownAllocating} of {measured.ShownFrames} frames with the window ({measured.ShownBytes} B, at most {measured.ShownMost} B), in {measured.HiddenAllocating} of {measured.HiddenFrames} without ({measured.HiddenBytes} B).");
+        bench.Cleanup();
+    }
+
+    private static double Percent(TimeSpan time) => time.TotalMilliseconds / 16.7 * 100;
+
+    // Frames in blocks of 30 with the object shown and hidden in turn: the mean whole frame of each half and what
+    // the engine's frames allocated in each.
+    private static ToggledFrames MeasureToggled(BattleFrameBenchmarks bench, Kestrin.Engine.SceneGraph.SceneObject toggled, int frames, bool countFirstShownFrame)
+    {
         const int Block = 30;
+        var result = new ToggledFrames();
         for (var i = 0; i < frames * 2; i++)
         {
             var isShown = (i / Block) % 2 == 0;
-            if (window.ActiveSelf != isShown)
+            if (toggled.ActiveSelf != isShown)
             {
-                window.SetActive(isShown);
+                toggled.SetActive(isShown);
             }
 
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -101,27 +82,51 @@ public static class BattleFrameAllocationProbe
             var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
             if (isShown)
             {
-                (shownTime, shownFrames) = (shownTime + elapsed, shownFrames + 1);
-                if (allocated > 0)
+                (result.ShownTime, result.ShownFrames) = (result.ShownTime + elapsed, result.ShownFrames + 1);
+                if (allocated > 0 && (countFirstShownFrame || i % Block != 0))
                 {
-                    (shownAllocating, shownBytes) = (shownAllocating + 1, shownBytes + allocated);
-                    shownMost = Math.Max(shownMost, allocated);
+                    (result.ShownAllocating, result.ShownBytes) = (result.ShownAllocating + 1, result.ShownBytes + allocated);
+                    result.ShownMost = Math.Max(result.ShownMost, allocated);
                 }
             }
             else
             {
-                (hiddenTime, hiddenFrames) = (hiddenTime + elapsed, hiddenFrames + 1);
+                (result.HiddenTime, result.HiddenFrames) = (result.HiddenTime + elapsed, result.HiddenFrames + 1);
                 if (allocated > 0)
                 {
-                    (hiddenAllocating, hiddenBytes) = (hiddenAllocating + 1, hiddenBytes + allocated);
+                    (result.HiddenAllocating, result.HiddenBytes) = (result.HiddenAllocating + 1, result.HiddenBytes + allocated);
                 }
             }
         }
 
-        var (shown, hidden) = (shownTime / shownFrames, hiddenTime / hiddenFrames);
-        Console.WriteLine($"Whole frame with the window {shown.TotalMicroseconds:F1} us ({shown.TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms), without {hidden.TotalMicroseconds:F1} us: the window added {(shown - hidden).TotalMicroseconds:F1} us ({(shown - hidden).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
-        Console.WriteLine($"The engine's frame allocated in {shownAllocating} of {shownFrames} frames with the window ({shownBytes} B, at most {shownMost} B), in {hiddenAllocating} of {hiddenFrames} without ({hiddenBytes} B).");
-        bench.Cleanup();
+        return result;
+    }
+
+    private sealed class ToggledFrames
+    {
+        public TimeSpan ShownTime { get; set; }
+
+        public TimeSpan HiddenTime { get; set; }
+
+        public int ShownFrames { get; set; }
+
+        public int HiddenFrames { get; set; }
+
+        public int ShownAllocating { get; set; }
+
+        public long ShownBytes { get; set; }
+
+        public long ShownMost { get; set; }
+
+        public int HiddenAllocating { get; set; }
+
+        public long HiddenBytes { get; set; }
+
+        public TimeSpan Shown => ShownTime / ShownFrames;
+
+        public TimeSpan Hidden => HiddenTime / HiddenFrames;
+
+        public TimeSpan Added => Shown - Hidden;
     }
 
     // The engine's mean frame time with the views of the set.

@@ -37,8 +37,29 @@ internal static class BenchGameWindow
         builder.RegisterInstance(new NoNotifications()).As<INotificationView>();
         builder.RegisterInstance(new StarterRoom()).As<IBattleRoomInfo>();
         builder.RegisterEntryPoint<GameWindowController>().AsSelf();
+        InstallMap(builder, engine, canvas, window);
         builder.RegisterEntryPoint<ControlViewController>().AsSelf();
         return window;
+    }
+
+    // The map's owner and its presenter, as the battle and the window put them: the presenter comes after the
+    // window's controller, so the folded map's share of the frame is measured with the rest of the window.
+    private static void InstallMap(ScopeBuilder builder, EngineRuntime engine, SceneObject canvas, GameWindow window)
+    {
+        UIMapBuilder.Register(engine);
+        Client.UI.Flows.CommonUIPrefabs.Register(engine);
+        UIMapDataContainerAsset.Register(engine, Path.Combine(AppContext.BaseDirectory, "content", "resources"));
+        var common = canvas.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { WindowsRoot = canvas.GetRectTransform() }));
+        builder.RegisterInstance(common);
+        builder.Register(r =>
+        {
+            var ui = new UIService(common, r.Resolve<Client.Core.Logging.ILoggerFactory>(), r.Resolve<LifetimeScope>(), r.Resolve<Client.Core.Injection.GameObjectInjector>());
+            ui.AddWindow(window);
+            return ui;
+        });
+        builder.Register<Client.UI.Flows.UITutorialHighlighterController>();
+        builder.RegisterEntryPoint<UIMapLifetimeController>().AsSelf();
+        builder.RegisterEntryPoint<UIMapController>();
     }
 
     private sealed class NoGameService : IGameService

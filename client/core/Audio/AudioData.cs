@@ -21,11 +21,13 @@ public sealed class AudioData
     /// <summary>The mixer group of the first entry of <paramref name="type"/>, or null.</summary>
     public AudioMixerGroup? GetAudioMixerGroup(SoundGroupType type)
     {
-        foreach (var entry in AudioMixerGroups)
+        // By index: every sound asks, and an interface's enumerator would be boxed each time.
+        var groups = AudioMixerGroups;
+        for (var i = 0; i < groups.Count; i++)
         {
-            if (entry.Type == type)
+            if (groups[i].Type == type)
             {
-                return entry.AudioMixerGroup;
+                return groups[i].AudioMixerGroup;
             }
         }
 

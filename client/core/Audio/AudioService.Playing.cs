@@ -12,7 +12,7 @@ public sealed partial class AudioService
     {
         if (delay.Id is { } id && delay.Seconds > 0)
         {
-            _tweenerService.CreatePause(id, delay.Seconds, () => Play3D(clip, distance, position, volume, followTarget));
+            Play3DLater(id, delay.Seconds, clip, distance, position, volume, followTarget);
             return;
         }
 
@@ -54,7 +54,7 @@ public sealed partial class AudioService
             }
             else if (wait.Seconds > 0)
             {
-                _tweenerService.CreatePause(wait.Id, wait.Seconds, () => PlayNow(clip, soundGroupType, volume, isLoop, followTarget, position, priority));
+                PlayLater(wait.Id, wait.Seconds, clip, soundGroupType, volume, isLoop, followTarget, position, priority);
                 return;
             }
         }
@@ -90,13 +90,13 @@ public sealed partial class AudioService
     }
 
     /// <inheritdoc />
-    public void Stop(AudioClip clip) => StopWhere(c => c.SoundConfig?.Clip == clip);
+    public void Stop(AudioClip clip) => StopWhere(clip, null, anyTarget: true);
 
     /// <inheritdoc />
-    public void Stop(Transform followTarget) => StopWhere(c => c.Target == followTarget);
+    public void Stop(Transform followTarget) => StopWhere(null, followTarget, anyTarget: false);
 
     /// <inheritdoc />
-    public void Stop(AudioClip clip, Transform followTarget) => StopWhere(c => c.SoundConfig?.Clip == clip && c.Target == followTarget);
+    public void Stop(AudioClip clip, Transform followTarget) => StopWhere(clip, followTarget, anyTarget: false);
 
     /// <inheritdoc />
     public bool IsPlaying(AudioClip clip) => Find(clip, null) is { IsPlaying: true };
@@ -158,6 +158,14 @@ public sealed partial class AudioService
         }
     }
 
+    // The delayed forms capture their arguments in their own methods: a capture in Play itself would allocate its
+    // closure on every call, delayed or not.
+    private void Play3DLater(SceneObject id, float seconds, AudioClip? clip, float distance, Vector3 position, float volume, Transform? followTarget) =>
+        _tweenerService.CreatePause(id, seconds, () => Play3D(clip, distance, position, volume, followTarget));
+
+    private void PlayLater(SceneObject id, float seconds, AudioClip clip, SoundGroupType soundGroupType, float volume, bool isLoop, Transform? followTarget, Vector3? position, int priority) =>
+        _tweenerService.CreatePause(id, seconds, () => PlayNow(clip, soundGroupType, volume, isLoop, followTarget, position, priority));
+
     private void PlayNow(AudioClip clip, SoundGroupType soundGroupType, float volume, bool isLoop, Transform? followTarget, Vector3? position, int priority)
     {
         // The same sound plays again with the configuration it first had.
@@ -186,11 +194,13 @@ public sealed partial class AudioService
         return null;
     }
 
-    private void StopWhere(Func<SoundController, bool> match)
+    // A null clip matches any clip; without anyTarget the target must be the one given. No predicate: a death stops
+    // several loops at once, and a closure per stop would allocate.
+    private void StopWhere(AudioClip? clip, Transform? followTarget, bool anyTarget)
     {
         foreach (var controller in _controllers)
         {
-            if (match(controller))
+            if ((clip is null || controller.SoundConfig?.Clip == clip) && (anyTarget || controller.Target == followTarget))
             {
                 controller.Stop();
             }

@@ -2,8 +2,8 @@ using Kestrin.Engine.Audio;
 
 namespace Kestrin.Client.Core.Audio;
 
-/// <summary>The settings applied to one sound player before it plays.</summary>
-public sealed record SoundConfig(
+/// <summary>The settings applied to one sound player before it plays; a value, so that playing a sound allocates nothing.</summary>
+public readonly record struct SoundConfig(
     AudioClip Clip,
     AudioMixerGroup? MixerGroup,
     bool IsLoop,

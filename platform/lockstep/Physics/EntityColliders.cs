@@ -9,27 +9,26 @@ namespace Kestrin.Lockstep.Physics;
 /// </summary>
 internal sealed unsafe class EntityColliders
 {
-    private readonly SpatialGrid _grid = new();
-    private int[] _ids = new int[16];
+    private readonly PlacedColliders _placed = new();
 
-    public int Count { get; private set; }
+    public int Count => _placed.Count;
 
-    public EntityRef[] Entity { get; private set; } = new EntityRef[16];
+    public EntityRef[] Entity => _placed.Entity;
 
-    public WorldShape[] Shape { get; private set; } = new WorldShape[16];
+    public WorldShape[] Shape => _placed.Shape;
 
-    public Bounds3[] Bounds { get; private set; } = new Bounds3[16];
+    public Bounds3[] Bounds => _placed.Bounds;
 
-    public EntityCollider[] Collider { get; private set; } = new EntityCollider[16];
+    public EntityCollider[] Collider => _placed.Collider;
 
-    public bool[] Dynamic { get; private set; } = new bool[16];
+    public bool[] Dynamic => _placed.Dynamic;
 
-    public SpatialGrid Grid => _grid;
+    public SpatialGrid Grid => _placed.Grid;
 
     /// <summary>Collects every enabled collider with a transform and volume, then grids them.</summary>
     public void Gather(FrameBase frame)
     {
-        Count = 0;
+        _placed.Clear();
         var filter = frame.Filter<EntityCollider, EntityTransform>();
         while (filter.Next(out var entity, out var collider, out var transform))
         {
@@ -44,14 +43,7 @@ internal sealed unsafe class EntityColliders
                 continue;
             }
 
-            EnsureCapacity(Count + 1);
-            Entity[Count] = entity;
-            Shape[Count] = shape;
-            Bounds[Count] = Bounds3.Around(shape.Center, shape.BoundsExtents);
-            Collider[Count] = *collider;
-            Dynamic[Count] = frame.Has<EntityBody>(entity);
-            _ids[Count] = Count;
-            Count++;
+            _placed.Add(entity, *collider, shape, frame.Has<EntityBody>(entity));
         }
 
         Regrid();
@@ -66,34 +58,8 @@ internal sealed unsafe class EntityColliders
     }
 
     /// <summary>Makes room for <paramref name="count"/> colliders, each in a few grid cells, so a step over up to that many allocates nothing.</summary>
-    public void Reserve(int count)
-    {
-        EnsureCapacity(count);
-        _grid.Reserve(count, count * 4);
-    }
+    public void Reserve(int count) => _placed.Reserve(count);
 
     /// <summary>Rebuilds the grid from the current bounds.</summary>
-    public void Regrid() => _grid.Build(Bounds, _ids, Count, Count);
-
-    private void EnsureCapacity(int count)
-    {
-        if (count <= Entity.Length)
-        {
-            return;
-        }
-
-        var size = Math.Max(count, Entity.Length * 2);
-        Entity = Grow(Entity, size);
-        Shape = Grow(Shape, size);
-        Bounds = Grow(Bounds, size);
-        Collider = Grow(Collider, size);
-        Dynamic = Grow(Dynamic, size);
-        _ids = Grow(_ids, size);
-    }
-
-    private static T[] Grow<T>(T[] array, int size)
-    {
-        Array.Resize(ref array, size);
-        return array;
-    }
+    public void Regrid() => _placed.Regrid();
 }

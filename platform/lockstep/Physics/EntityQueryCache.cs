@@ -11,28 +11,27 @@ namespace Kestrin.Lockstep.Physics;
 /// </summary>
 internal sealed unsafe class EntityQueryCache
 {
-    private readonly SpatialGrid _grid = new();
+    private readonly PlacedColliders _colliders = new();
     private FrameBase? _frame;
     private int _holds;
     private bool _placed;
     private int _version;
-    private int[] _ids = new int[16];
 
-    public int Count { get; private set; }
+    public int Count => _colliders.Count;
 
-    public EntityRef[] Entity { get; private set; } = new EntityRef[16];
+    public EntityRef[] Entity => _colliders.Entity;
 
-    public EntityCollider[] Collider { get; private set; } = new EntityCollider[16];
+    public EntityCollider[] Collider => _colliders.Collider;
 
     public EntityTransform[] Transform { get; private set; } = new EntityTransform[16];
 
-    public WorldShape[] Shape { get; private set; } = new WorldShape[16];
+    public WorldShape[] Shape => _colliders.Shape;
 
-    public Bounds3[] Bounds { get; private set; } = new Bounds3[16];
+    public Bounds3[] Bounds => _colliders.Bounds;
 
-    public bool[] Dynamic { get; private set; } = new bool[16];
+    public bool[] Dynamic => _colliders.Dynamic;
 
-    public SpatialGrid Grid => _grid;
+    public SpatialGrid Grid => _colliders.Grid;
 
     public void Hold(FrameBase frame)
     {
@@ -75,13 +74,13 @@ internal sealed unsafe class EntityQueryCache
     /// <summary>Makes room for <paramref name="count"/> colliders, so a placement of up to that many allocates nothing.</summary>
     public void Reserve(int count)
     {
-        EnsureCapacity(count);
-        _grid.Reserve(count, count * 4);
+        _colliders.Reserve(count);
+        Transform = PlacedColliders.Grow(Transform, _colliders.Capacity);
     }
 
     private void Place(FrameBase frame)
     {
-        Count = 0;
+        _colliders.Clear();
         var chunks = frame.FilterChunks<EntityCollider, EntityTransform>();
         while (chunks.Next(out var chunk))
         {
@@ -98,43 +97,14 @@ internal sealed unsafe class EntityQueryCache
                 var transform = chunk.Component2 + place;
                 var entity = chunk.Entity(place);
                 var shape = PhysicsShapes.Of(*collider, *transform);
-                EnsureCapacity(Count + 1);
-                Entity[Count] = entity;
-                Collider[Count] = *collider;
-                Transform[Count] = *transform;
-                Shape[Count] = shape;
-                Bounds[Count] = Bounds3.Around(shape.Center, shape.BoundsExtents);
-                Dynamic[Count] = frame.Has<EntityBody>(entity);
-                _ids[Count] = Count;
-                Count++;
+                _colliders.Add(entity, *collider, shape, frame.Has<EntityBody>(entity));
+                Transform = PlacedColliders.Grow(Transform, _colliders.Capacity);
+                Transform[Count - 1] = *transform;
             }
         }
 
-        _grid.Build(Bounds, _ids, Count, Count);
+        _colliders.Regrid();
         _version = frame.StorageVersion;
         _placed = true;
-    }
-
-    private void EnsureCapacity(int count)
-    {
-        if (count <= Entity.Length)
-        {
-            return;
-        }
-
-        var size = Math.Max(count, Entity.Length * 2);
-        Entity = Grow(Entity, size);
-        Collider = Grow(Collider, size);
-        Transform = Grow(Transform, size);
-        Shape = Grow(Shape, size);
-        Bounds = Grow(Bounds, size);
-        Dynamic = Grow(Dynamic, size);
-        _ids = Grow(_ids, size);
-    }
-
-    private static T[] Grow<T>(T[] array, int size)
-    {
-        Array.Resize(ref array, size);
-        return array;
     }
 }

@@ -64,9 +64,29 @@ public sealed class AudioServiceTests : IDisposable
 
         var first = _audio.Controllers[0];
         Assert.True(first.IsPlaying);
-        Assert.Equal((0.3f, false, 128), (first.SoundConfig!.Volume, first.SoundConfig.IsLoop, first.SoundConfig.Priority));
-        Assert.Same(_data.GetAudioMixerGroup(SoundGroupType.Sounds), first.SoundConfig.MixerGroup);
+        Assert.Equal((0.3f, false, 128), (first.SoundConfig!.Value.Volume, first.SoundConfig.Value.IsLoop, first.SoundConfig.Value.Priority));
+        Assert.Same(_data.GetAudioMixerGroup(SoundGroupType.Sounds), first.SoundConfig.Value.MixerGroup);
         Assert.Equal(1, CountPlaying());
+    }
+
+    [Fact]
+    public void PositionalSoundsAndStops_OnWarmPlayers_AllocateNothing()
+    {
+        var target = _engine.Runtime.CreateObject("character").Transform;
+        var loop = AudioClip.Tone("heal", 300, 5f);
+        void Death(int i)
+        {
+            // A death as the battle sounds play it: a positional cry, a stop of the character's loops.
+            _audio.Play3D(_clip, 20f, new System.Numerics.Vector3(i, 0, 0));
+            _audio.Play(loop, SoundGroupType.Sounds, isLoop: true, followTarget: target);
+            _audio.Stop(loop, target);
+            _audio.Stop(target);
+            _audio.Stop(_clip);
+        }
+
+        Death(0);
+        Assert.Equal(0, Kestrin.Lockstep.Testing.AllocationProbe.QuietestOfThree(50, Death));
+        Assert.Equal(0, CountPlaying());
     }
 
     [Fact]

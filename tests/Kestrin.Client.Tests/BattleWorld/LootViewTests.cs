@@ -39,6 +39,25 @@ public sealed class LootViewTests : IDisposable
     }
 
     [Fact]
+    public void TheBattlesFirstDrops_TakeViewsMadeAtInitialise()
+    {
+        var prepared = _loot.World.Engine.Runtime.FindObjectsOfType<InteractableObject>(true);
+        Assert.Equal(LootViewController.PreparedDrops + 1, prepared.Count);
+        Assert.All(prepared, view => Assert.False(view.SceneObject.ActiveSelf));
+
+        for (var i = 0; i < LootViewController.PreparedDrops; i++)
+        {
+            var drop = _loot.Drop(DropViewType.Default);
+            _loot.Loot.ShowInstantiated(_loot.Frame, drop);
+            Assert.True(_loot.Loot.TryGetView(drop, out var view));
+            Assert.Contains(view, prepared);
+        }
+
+        _loot.Loot.ShowInstantiated(_loot.Frame, _loot.Drop(DropViewType.Airdrop));
+        Assert.Equal(prepared.Count, _loot.World.Engine.Runtime.FindObjectsOfType<InteractableObject>(true).Count);
+    }
+
+    [Fact]
     public void ADropsEnd_IsAnnouncedWhileItsViewStillShows_ThenTheViewGoesBack()
     {
         var drop = _loot.Drop(DropViewType.Default);

@@ -50,6 +50,33 @@ public sealed class ObstacleViewTests : IDisposable
         Assert.Equal(160, leaf.CurrentYaw, 0.01f);
     }
 
+    [Fact]
+    public void AWarmDoorOpeningAndShutting_AllocatesNothing()
+    {
+        var door = Door(1, leaves: 2);
+        void Frame(int i)
+        {
+            if (i % 40 == 0)
+            {
+                _controller.OpenDoor(door);
+            }
+            else if (i % 40 == 20)
+            {
+                _controller.CloseDoor(door);
+            }
+
+            _world.Wait(1 / 60.0);
+        }
+
+        for (var i = 0; i < 80; i++)
+        {
+            Frame(i);
+        }
+
+        Assert.Equal(0, Kestrin.Lockstep.Testing.AllocationProbe.QuietestOfThree(80, Frame));
+        Assert.All(door.DoorModels, leaf => Assert.False(leaf.IsTurning));
+    }
+
     [Theory]
     [InlineData(0, 0f, 0f)] // no leaf: the world origin, without the offset
     [InlineData(1, 10f, 1f)] // the only leaf plus the offset

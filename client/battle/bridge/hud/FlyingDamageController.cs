@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.World;
@@ -47,6 +46,10 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
     private readonly SceneObject _containerRoot;
     private readonly List<DamageContainer> _containers = [];
     private readonly Dictionary<EntityRef, DamageContainer> _data = [];
+
+    // Characters whose container goes back once its numbers have played out (checked each late tick, where a
+    // routine per hit would allocate).
+    private readonly List<EntityRef> _returning = [];
 
     /// <summary>Loads the template and builds the root with the first containers.</summary>
     public FlyingDamageController(
@@ -136,6 +139,7 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
     /// <inheritdoc />
     public void LateTick()
     {
+        ReturnPlayedOutContainers();
         foreach (var (entity, container) in _data)
         {
             if (container.SceneObject.ActiveSelf)
@@ -159,6 +163,7 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
         }
 
         _data.Clear();
+        _returning.Clear();
 
         // The HUD root outlives the battle: its root goes with the battle so that roots do not pile up.
         if (!_containerRoot.IsDestroyed)
@@ -237,16 +242,29 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
         return made;
     }
 
-    private IEnumerator ReturnContainerCor(EntityRef entity)
+    private void ReturnWhenPlayedOut(EntityRef entity)
     {
-        var container = _data.GetValueOrDefault(entity);
-        while (container is not null && container.IsAnyPlaying)
+        if (!_returning.Contains(entity))
         {
-            yield return null;
+            _returning.Add(entity);
         }
+    }
 
-        container?.SceneObject.SetActive(false);
-        _data.Remove(entity);
+    private void ReturnPlayedOutContainers()
+    {
+        for (var i = _returning.Count - 1; i >= 0; i--)
+        {
+            var entity = _returning[i];
+            var container = _data.GetValueOrDefault(entity);
+            if (container is not null && container.IsAnyPlaying && container.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            container?.SceneObject.SetActive(false);
+            _data.Remove(entity);
+            _returning.RemoveAt(i);
+        }
     }
 
     private bool TryPrepare(object? game, EntityRef entity, int delta, HealthChangeType changeType, out Frame? frame, out DamageContainer? container, out int damage, out bool isLocal)
@@ -282,7 +300,7 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
         container!.ShowHealthDamage(damage, GetOffset(isLocal), colour, hasArmor, GetPostfix(data.ChangeType));
         if (!frame.Has<Health>(data.Entity) && container.SceneObject.ActiveInHierarchy)
         {
-            container.StartRoutine(ReturnContainerCor(data.Entity));
+            ReturnWhenPlayedOut(data.Entity);
         }
     }
 
@@ -296,7 +314,7 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
         container!.ShowArmorDamage(damage, GetOffset(isLocal), ArmorColor, GetPostfix(data.ChangeType));
         if (container.SceneObject.ActiveInHierarchy)
         {
-            container.StartRoutine(ReturnContainerCor(data.Entity));
+            ReturnWhenPlayedOut(data.Entity);
         }
     }
 }

@@ -9,6 +9,14 @@ public sealed partial class FadeableEnvironmentController
     private readonly CharacterViewController? _characterViewController;
     private CharacterView? _localPlayer;
 
+    // Made once: a method group converted on every subscription and removal would allocate a delegate each time.
+    private Action<CharacterView, Collider>? _onTriggerEnter;
+    private Action<CharacterView, Collider>? _onTriggerExit;
+
+    private Action<CharacterView, Collider> OnTriggerEnter => _onTriggerEnter ??= View_TriggerEnter;
+
+    private Action<CharacterView, Collider> OnTriggerExit => _onTriggerExit ??= View_TriggerExit;
+
     /// <summary>The controller over the battle's character views, the camera and the engine's view physics.</summary>
     public FadeableEnvironmentController(CharacterViewController characterViewController, Bridge.GameCamera gameCamera, Engine.EngineRuntime engine)
         : this(gameCamera, engine)
@@ -36,8 +44,8 @@ public sealed partial class FadeableEnvironmentController
 
         if (_localPlayer is { } local)
         {
-            local.TriggerEnter -= View_TriggerEnter;
-            local.TriggerExit -= View_TriggerExit;
+            local.TriggerEnter -= OnTriggerEnter;
+            local.TriggerExit -= OnTriggerExit;
         }
 
         _localPlayer = null;
@@ -48,8 +56,8 @@ public sealed partial class FadeableEnvironmentController
     // A character's contact sphere overlapping a building's inside volume is one contact with that building.
     private void CharacterViewController_PlayerCreated(CharacterView view)
     {
-        view.TriggerEnter += View_TriggerEnter;
-        view.TriggerExit += View_TriggerExit;
+        view.TriggerEnter += OnTriggerEnter;
+        view.TriggerExit += OnTriggerExit;
         if (view.Info.IsLocal)
         {
             _localPlayer = view;
@@ -63,8 +71,8 @@ public sealed partial class FadeableEnvironmentController
             OnLocalPlayerGone();
         }
 
-        view.TriggerEnter -= View_TriggerEnter;
-        view.TriggerExit -= View_TriggerExit;
+        view.TriggerEnter -= OnTriggerEnter;
+        view.TriggerExit -= OnTriggerExit;
         if (ReferenceEquals(_localPlayer, view))
         {
             _localPlayer = null;

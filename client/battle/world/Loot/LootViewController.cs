@@ -23,6 +23,9 @@ public sealed class LootViewController : IInitializable, IDisposable
     /// <summary>The ordinary dropped container's template.</summary>
     public const string InventoryContainerDropPath = "Drop/InventoryContainerDrop";
 
+    /// <summary>Container drop views made at initialise: deaths drop them mid-fight, where making one would allocate.</summary>
+    public const int PreparedDrops = 8;
+
     private readonly GameplayEventBridge _gameplayEventBridge;
     private readonly PoolService _poolService;
     private readonly ICategoryLogger _logger;
@@ -48,6 +51,8 @@ public sealed class LootViewController : IInitializable, IDisposable
     /// <inheritdoc />
     public void Initialize()
     {
+        _poolService.Prepare(InventoryContainerDropPath, PoolGroup.DestroyOnBattleEnd, PreparedDrops);
+        _poolService.Prepare(AirdropPath, PoolGroup.DestroyOnBattleEnd, 1);
         _gameplayEventBridge.EntityInstantiated += GameplayEventBridge_EntityInstantiated;
         _gameplayEventBridge.EntityDestroyed += GameplayEventBridge_EntityDestroyed;
     }

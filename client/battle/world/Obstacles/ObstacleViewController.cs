@@ -63,9 +63,11 @@ public sealed class ObstacleViewController : IInitializable, IDisposable
     public void OpenDoor(DoorView doorView)
     {
         ArgumentNullException.ThrowIfNull(doorView);
-        foreach (var leaf in doorView.DoorModels)
+        // By index: the leaves are an interface's list, whose enumerator would be boxed on every door event.
+        var leaves = doorView.DoorModels;
+        for (var i = 0; i < leaves.Count; i++)
         {
-            RotateDoor(leaf, leaf.OpenAngle);
+            RotateDoor(leaves[i], leaves[i].OpenAngle);
         }
     }
 
@@ -73,9 +75,11 @@ public sealed class ObstacleViewController : IInitializable, IDisposable
     public void CloseDoor(DoorView doorView)
     {
         ArgumentNullException.ThrowIfNull(doorView);
-        foreach (var leaf in doorView.DoorModels)
+        // By index: the leaves are an interface's list, whose enumerator would be boxed on every door event.
+        var leaves = doorView.DoorModels;
+        for (var i = 0; i < leaves.Count; i++)
         {
-            RotateDoor(leaf, leaf.CloseAngle);
+            RotateDoor(leaves[i], leaves[i].CloseAngle);
         }
     }
 
@@ -86,8 +90,7 @@ public sealed class ObstacleViewController : IInitializable, IDisposable
     public void RotateDoor(SingleDoorModel singleDoorModel, float angle)
     {
         ArgumentNullException.ThrowIfNull(singleDoorModel);
-        var duration = MathF.Abs(singleDoorModel.CurrentYaw - angle) / DegreesPerSecond;
-        _tweenerService.RotateTowards(singleDoorModel.ModelRotator, new Vector3(0, angle, 0), duration);
+        singleDoorModel.TurnTo(angle, DegreesPerSecond);
     }
 
     /// <summary>Shows a break: the pool's chunks thrown and its effect played once, then the wreck.</summary>

@@ -60,9 +60,9 @@ public static class BattleHudPrefabs
     public static void Register(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        Register(engine, LocalPath, root => FillLocalHud(root, LocalHealthColour));
+        Register(engine, LocalPath, root => FillLocalHud(root, LocalHealthColour, withHeal: true));
         Register(engine, TeamPath, root => FillHud(root, TeamHealthColour));
-        Register(engine, EnemyPath, root => FillLocalHud(root, EnemyHealthColour));
+        Register(engine, EnemyPath, root => FillLocalHud(root, EnemyHealthColour, withHeal: false));
         Register(engine, DummyPath, FillDummyHud);
         Register(engine, HealthBarPath, root => FillBar(root, ObjectHealthColour, withLabel: true));
         Register(engine, DamageContainerPath, FillDamageContainer);
@@ -112,16 +112,11 @@ public static class BattleHudPrefabs
         root.AddComponent<Hud>(h => h.SetParts(new Hud.Parts { Root = rect, HealthBar = health, ArmorBar = armor }));
     }
 
-    private static void FillLocalHud(SceneObject root, UiColor colour)
+    // The local character's HUD and an opponent's: both draw a bot's aggro, only the local one its heal progress.
+    private static void FillLocalHud(SceneObject root, UiColor colour, bool withHeal)
     {
         var (rect, health, armor) = Bars(root, colour);
-        var heal = ViewParts.Place(root, "Heal", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(140, 8));
-        heal.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (Back, false));
-        var slider = ViewParts.Stretch(heal, "Slider").AddComponent<Image>(i =>
-            (i.Color, i.Type, i.FillMethod, i.RaycastTarget) = (new UiColor(0.4f, 1f, 0.5f, 1f), ImageType.Filled, FillMethod.Horizontal, false));
-        heal.SetActive(false);
-        var ring = ViewParts.Place(heal, "Ring", new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(12, 12));
-        ring.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (new UiColor(0.4f, 1f, 0.5f, 1f), false));
+        var (heal, slider, ring) = withHeal ? HealGroup(root) : (null, null, null);
         var aggroObject = ViewParts.Place(root, "Aggro", new Vector2(0.5f, 0f), new Vector2(0, 154), new Vector2(140, 6));
         var aggroGroup = aggroObject.AddComponent<CanvasGroup>(g => (g.BlocksRaycasts, g.Interactable) = (false, false));
         var aggro = ViewParts.Stretch(aggroObject, "Slider").AddComponent<Image>(i =>
@@ -130,8 +125,20 @@ public static class BattleHudPrefabs
         root.AddComponent<LocalHud>(h =>
         {
             h.SetParts(new Hud.Parts { Root = rect, HealthBar = health, ArmorBar = armor });
-            h.SetParts(new LocalHud.Parts { HealGroup = heal, HealSlider = slider, HealIndicatorRect = ring.GetRectTransform(), AggroSlider = aggro, AggroGroup = aggroGroup });
+            h.SetParts(new LocalHud.Parts { HealGroup = heal, HealSlider = slider, HealIndicatorRect = ring?.GetRectTransform(), AggroSlider = aggro, AggroGroup = aggroGroup });
         });
+    }
+
+    private static (SceneObject Group, Image Slider, SceneObject Ring) HealGroup(SceneObject root)
+    {
+        var heal = ViewParts.Place(root, "Heal", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(140, 8));
+        heal.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (Back, false));
+        var slider = ViewParts.Stretch(heal, "Slider").AddComponent<Image>(i =>
+            (i.Color, i.Type, i.FillMethod, i.RaycastTarget) = (new UiColor(0.4f, 1f, 0.5f, 1f), ImageType.Filled, FillMethod.Horizontal, false));
+        heal.SetActive(false);
+        var ring = ViewParts.Place(heal, "Ring", new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(12, 12));
+        ring.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (new UiColor(0.4f, 1f, 0.5f, 1f), false));
+        return (heal, slider, ring);
     }
 
     private static void FillDummyHud(SceneObject root)

@@ -148,8 +148,37 @@ public sealed partial class DamageNumber : UiBehaviour
 
     private void WriteLabel(UiColor color, string? postfix)
     {
-        _label!.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", _damage, postfix ?? string.Empty);
+        _label!.Text = LabelText(_damage, postfix ?? string.Empty);
         _label.Color = color;
+    }
+
+    // A fight shows the same few values again and again: each text is made once per postfix, not on every hit.
+    private static string LabelText(int damage, string postfix)
+    {
+        var texts = ReferenceEquals(postfix, string.Empty) ? PlainTexts : _postfixTexts;
+        if (!ReferenceEquals(texts.Postfix, postfix))
+        {
+            // Another language's postfix: a fresh table, swapped whole so that a reader never mixes two.
+            texts = new CachedTexts(postfix);
+            _postfixTexts = texts;
+        }
+
+        if ((uint)damage >= (uint)texts.Texts.Length)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0} {1}", damage, postfix);
+        }
+
+        return texts.Texts[damage] ??= string.Format(CultureInfo.InvariantCulture, "{0} {1}", damage, postfix);
+    }
+
+    private static readonly CachedTexts PlainTexts = new(string.Empty);
+    private static CachedTexts _postfixTexts = new(string.Empty);
+
+    private sealed class CachedTexts(string postfix)
+    {
+        public string Postfix { get; } = postfix;
+
+        public string?[] Texts { get; } = new string?[1024];
     }
 
     // -1 counts as odd, as a remainder test would not say.

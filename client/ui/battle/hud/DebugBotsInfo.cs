@@ -19,6 +19,9 @@ public sealed partial class DebugBotsInfo : UiBehaviour
         return Runtime.Instantiate(template, _botInfoRoot ?? Transform);
     }
 
+    /// <summary>The summary line's text.</summary>
+    public string LabelText => _label?.Text ?? string.Empty;
+
     /// <summary>The summary line.</summary>
     public void SetupLabel(string label) => ViewParts.Write(_label, label);
 }

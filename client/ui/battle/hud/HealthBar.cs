@@ -1,9 +1,7 @@
 using System.Globalization;
-using Kestrin.Client.Core.Audio;
-using Kestrin.Client.Core.Injection;
-using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.Tweens;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
@@ -11,9 +9,9 @@ namespace Kestrin.Client.UI.Battle;
 
 /// <summary>
 /// A health or armour bar over something in the world: the value as text, a fill of current / maximum, a trailing
-/// fill that follows after a pause, and a bounce with a shine on damage.
+/// fill that follows after a pause, and a bounce with a shine on damage, all on the bar's own clock.
 /// </summary>
-public sealed partial class HealthBar : UiBehaviour, IComponentInjectable
+public sealed partial class HealthBar : UiBehaviour
 {
     /// <summary>Seconds of the shine on damage.</summary>
     public const float BlickTime = 0.6f;
@@ -33,8 +31,18 @@ public sealed partial class HealthBar : UiBehaviour, IComponentInjectable
     [ViewPart(Optional = true)] private TextLabel? _healthLabel = null;
     [ViewPart(Optional = true)] private Image? _blick = null;
 
-    private TweenerService? _tweenerService;
     private int _shownValue = int.MinValue;
+
+    // The pause, trail, bounce and shine run on the bar's own clock: a hit comes every few ticks in a fight, and a
+    // tween per hit would allocate its animation objects and closures each time.
+    private float _pauseLeft = -1f;
+    private float _trailTime = -1f;
+    private float _trailFrom;
+    private float _trailTo;
+    private Ease _trailEase = Ease.Unset;
+    private float _bounceTime = -1f;
+    private float _bounceFrom = 1f;
+    private float _blickTime = -1f;
 
     // Health changes every few ticks; the texts of the usual values are made once, not on every change.
     private static readonly string?[] Numbers = new string?[1024];
@@ -54,9 +62,8 @@ public sealed partial class HealthBar : UiBehaviour, IComponentInjectable
     /// <summary>The value shown as text.</summary>
     public string ValueText => _healthLabel?.Text ?? string.Empty;
 
-    /// <inheritdoc />
-    public void Inject(TweenerService tweenerService, LocalizationService localizationService, IAudioService audioService) =>
-        _tweenerService = tweenerService;
+    /// <summary>True while the trail waits or moves, or the bar bounces or shines.</summary>
+    public bool IsAnimating => _pauseLeft >= 0f || _trailTime >= 0f || _bounceTime >= 0f || _blickTime >= 0f;
 
     /// <summary>Shows <paramref name="currentValue"/> of <paramref name="maxValue"/>; a maximum of 0 or less shows an empty bar.</summary>
     public void Refresh(int currentValue, int maxValue, bool isInstantSubFill, float pause, EaseType type)
@@ -69,37 +76,148 @@ public sealed partial class HealthBar : UiBehaviour, IComponentInjectable
 
         var progress = maxValue > 0 ? Math.Clamp(currentValue / (float)maxValue, 0f, 1f) : 0f;
         _fill!.FillAmount = progress;
-        KillTweeners();
-        if (isInstantSubFill || _tweenerService is null)
+        _trailTime = -1f;
+        if (isInstantSubFill)
         {
+            _pauseLeft = -1f;
             _subFill!.FillAmount = progress;
             return;
         }
 
-        // Keyed by the object, not the bar: a later refresh lets this pause run out, and the trail still ends at the latest value.
-        _tweenerService.CreatePause(SceneObject, pause, () =>
+        // A later refresh lets a running pause run out: the trail then heads for the latest value.
+        _trailEase = type == EaseType.None ? Ease.Unset : type.ConvertToLibraryEase();
+        if (_pauseLeft < 0f)
         {
-            _tweenerService.Kill(_subFill);
-            _tweenerService.FillAmount(_subFill, _fill.FillAmount, SubFillTime)?.SetEase(type);
-        });
+            _pauseLeft = Math.Max(0f, pause);
+        }
     }
 
     /// <summary>Bounces the bar and plays its shine once.</summary>
     public void PlayDamageAnimation()
     {
-        _tweenerService?.CreateSoftScaleBounceAnimation(_root, BounceTime);
+        if (_root is not null)
+        {
+            _bounceFrom = _root.LocalScale.X;
+            _bounceTime = 0f;
+        }
+
         if (_blick is not null)
         {
-            _tweenerService?.CreateBlickAnimation(_blick, BlickTime, 1, BlickEndValue);
+            _blickTime = 0f;
         }
     }
 
-    /// <summary>Kills the bar's and the trail's tweens.</summary>
-    public void KillTweeners()
+    /// <summary>Stops the trail, the bounce and the shine where they are.</summary>
+    public void KillTweeners() => (_pauseLeft, _trailTime, _bounceTime, _blickTime) = (-1f, -1f, -1f, -1f);
+
+    /// <inheritdoc />
+    protected override void Update()
     {
-        _tweenerService?.Kill(this);
-        _tweenerService?.Kill(_subFill);
+        if (!IsAnimating)
+        {
+            return;
+        }
+
+        var dt = Runtime.Time.DeltaTime;
+        UpdateTrail(dt);
+        UpdateBounce(dt);
+        UpdateBlick(dt);
     }
+
+    // A hidden bar rests: shown again it shows its values, not a stale animation.
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (_pauseLeft >= 0f || _trailTime >= 0f)
+        {
+            _subFill!.FillAmount = _fill!.FillAmount;
+        }
+
+        if (_bounceTime >= 0f)
+        {
+            SetRootScale(1f);
+        }
+
+        if (_blickTime >= 0f)
+        {
+            _blick!.Alpha = 0f;
+        }
+
+        KillTweeners();
+    }
+
+    private void UpdateTrail(float dt)
+    {
+        if (_pauseLeft >= 0f)
+        {
+            _pauseLeft -= dt;
+            if (_pauseLeft > 0f)
+            {
+                return;
+            }
+
+            _pauseLeft = -1f;
+            (_trailTime, _trailFrom, _trailTo) = (0f, _subFill!.FillAmount, _fill!.FillAmount);
+            return;
+        }
+
+        if (_trailTime < 0f)
+        {
+            return;
+        }
+
+        _trailTime += dt;
+        var fraction = Math.Min(1f, _trailTime / SubFillTime);
+        _subFill!.FillAmount = _trailFrom + ((_trailTo - _trailFrom) * TweenEngine.EasedValue(_trailEase, fraction));
+        if (fraction >= 1f)
+        {
+            _trailTime = -1f;
+        }
+    }
+
+    // Up to 1.1 in the first third, back to 1 in the rest.
+    private void UpdateBounce(float dt)
+    {
+        const float Peak = 1.1f;
+        if (Advance(ref _bounceTime, dt, BounceTime / 3f, BounceTime) is { } leg)
+        {
+            SetRootScale(leg.IsRising ? _bounceFrom + ((Peak - _bounceFrom) * leg.Eased) : Peak + ((1f - Peak) * leg.Eased));
+        }
+    }
+
+    // Up to the peak alpha in the first half, out in the second.
+    private void UpdateBlick(float dt)
+    {
+        if (Advance(ref _blickTime, dt, BlickTime / 2f, BlickTime) is { } leg)
+        {
+            _blick!.Alpha = BlickEndValue * (leg.IsRising ? leg.Eased : 1f - leg.Eased);
+        }
+    }
+
+    // A there-and-back animation: which leg the clock is on and its eased share; the clock stops (−1) at the end.
+    private static (bool IsRising, float Eased)? Advance(ref float time, float dt, float rise, float total)
+    {
+        if (time < 0f)
+        {
+            return null;
+        }
+
+        time += dt;
+        if (time < rise)
+        {
+            return (true, TweenEngine.EasedValue(Ease.Unset, time / rise));
+        }
+
+        var fraction = Math.Min(1f, (time - rise) / (total - rise));
+        if (fraction >= 1f)
+        {
+            time = -1f;
+        }
+
+        return (false, TweenEngine.EasedValue(Ease.Unset, fraction));
+    }
+
+    private void SetRootScale(float scale) => _root!.LocalScale = new System.Numerics.Vector3(scale, scale, scale);
 
     private static string NumberText(int value) =>
         (uint)value < (uint)Numbers.Length

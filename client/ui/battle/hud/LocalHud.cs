@@ -3,7 +3,10 @@ using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Battle;
 
-/// <summary>A character HUD with a heal progress ring and a bot's aggro bar.</summary>
+/// <summary>
+/// A character HUD with a heal progress ring and a bot's aggro bar. The local character's has both; an opponent's
+/// has only the aggro bar (a monster's aggro is worth seeing, an enemy's heal ring is not ours to show).
+/// </summary>
 public sealed partial class LocalHud : Hud
 {
     /// <summary>At or below this aggro the bar hides.</summary>
@@ -18,8 +21,8 @@ public sealed partial class LocalHud : Hud
     /// <summary>The aggro bar's colour at full.</summary>
     public static readonly UiColor DangerColour = new(0.8156863f, 0.1764706f, 0.09019608f, 1f);
 
-    [ViewPart] private SceneObject? _healGroup = null;
-    [ViewPart] private Image? _healSlider = null;
+    [ViewPart(Optional = true)] private SceneObject? _healGroup = null;
+    [ViewPart(Optional = true)] private Image? _healSlider = null;
     [ViewPart(Optional = true)] private RectTransform? _healIndicatorRect = null;
     [ViewPart(Optional = true)] private Image? _aggroSlider = null;
     [ViewPart(Optional = true)] private CanvasGroup? _aggroGroup = null;
@@ -28,10 +31,13 @@ public sealed partial class LocalHud : Hud
     private float _aggroFadeElapsed;
 
     /// <summary>Whether the heal group shows.</summary>
-    public bool IsHealing => _healGroup!.ActiveSelf;
+    public bool IsHealing => _healGroup is { ActiveSelf: true };
+
+    /// <summary>True when this HUD draws heal progress at all.</summary>
+    public bool HasHealGroup => _healGroup is not null && _healSlider is not null;
 
     /// <summary>The heal slider's fill.</summary>
-    public float HealProgress => _healSlider!.FillAmount;
+    public float HealProgress => _healSlider?.FillAmount ?? 0f;
 
     /// <summary>The aggro slider, if any.</summary>
     public Image? AggroSlider => _aggroSlider;
@@ -45,11 +51,16 @@ public sealed partial class LocalHud : Hud
     /// <summary>Shows the heal group, spins its ring and fills its slider over <paramref name="duration"/> seconds.</summary>
     public void ShowHeal(float duration)
     {
-        _healGroup!.SetActive(true);
+        if (_healGroup is null || _healSlider is null)
+        {
+            return;
+        }
+
+        _healGroup.SetActive(true);
         TweenerService?.Kill(_healIndicatorRect);
         TweenerService?.DoRotateAround(_healIndicatorRect, duration);
         TweenerService?.Kill(_healSlider);
-        _healSlider!.FillAmount = 0f;
+        _healSlider.FillAmount = 0f;
         TweenerService?.FillAmount(_healSlider, 1f, duration, HideHeal)?.SetEase(Tweener.EaseType.Linear);
     }
 
@@ -58,7 +69,7 @@ public sealed partial class LocalHud : Hud
     {
         TweenerService?.Kill(_healIndicatorRect);
         TweenerService?.Kill(_healSlider);
-        if (_healGroup!.ActiveSelf)
+        if (_healGroup is { ActiveSelf: true })
         {
             _healGroup.SetActive(false);
         }
@@ -102,7 +113,7 @@ public sealed partial class LocalHud : Hud
     protected override void Awake()
     {
         base.Awake();
-        if (_healGroup!.ActiveSelf)
+        if (_healGroup is { ActiveSelf: true })
         {
             _healGroup.SetActive(false);
         }

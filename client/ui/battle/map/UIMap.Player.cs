@@ -29,6 +29,37 @@ public sealed partial class UIMap
         }
     }
 
+    /// <summary>Whether the folded minimap turns with the camera; the open map never turns.</summary>
+    public bool ShouldRotateFoldedState { get; set; } = true;
+
+    /// <summary>The camera's last yaw passed in, degrees clockwise from the world's +z.</summary>
+    public float WorldPlayerRotation { get; private set; }
+
+    private bool IsTurning => _state == UIMapState.Folded && ShouldRotateFoldedState;
+
+    /// <summary>
+    /// Turns the folded minimap so the camera's way (<paramref name="yawDegrees"/>) is up; the open map stays north up.
+    /// Marks with a fixed rotation are set upright on screen again.
+    /// </summary>
+    public void RefreshMapRotation(float yawDegrees)
+    {
+        WorldPlayerRotation = yawDegrees;
+        if (_scaleRoot is null)
+        {
+            return;
+        }
+
+        var angle = IsTurning ? yawDegrees * MathF.PI / 180 : 0;
+        _scaleRoot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        foreach (var (rect, record) in _indicators)
+        {
+            if (record.IsFixedRotation)
+            {
+                rect.Rotation = Quaternion.Identity;
+            }
+        }
+    }
+
     /// <summary>Follows the player: folded, the image moves so the player's place is the minimap's centre; open, the whole map shows.</summary>
     public void RefreshMapPosition(Vector3 worldPosition)
     {
@@ -45,7 +76,17 @@ public sealed partial class UIMap
     {
         ArgumentNullException.ThrowIfNull(rect);
         rect.LocalPosition = new Vector3(_localPlayerPosition, 0);
-        RefreshIndicatorRotation(rect, -yawDegrees);
+
+        // On the turning minimap the map turns under the arrow, which keeps pointing up: the camera's way.
+        if (IsTurning)
+        {
+            rect.Rotation = Quaternion.Identity;
+        }
+        else
+        {
+            RefreshIndicatorRotation(rect, -yawDegrees);
+        }
+
         rect.SceneObject.SetActive(!_indicators.TryGetValue(rect, out var record) || record.IsActive);
     }
 
@@ -65,8 +106,8 @@ public sealed partial class UIMap
     /// <summary>The world point of an image point (height 0).</summary>
     public Vector3 ConvertToGlobalPosition(Vector2 mapPosition)
     {
-        var angle = (_scaleRoot?.LocalEulerAngles.Z ?? 0) * MathF.PI / 180;
-        var point = angle == 0 ? mapPosition : Vector2.Transform(mapPosition, Matrix3x2.CreateRotation(-angle));
+        var angle = (_imageRoot?.LocalEulerAngles.Z ?? 0) * MathF.PI / 180;
+        var point = angle == 0 ? mapPosition : Vector2.Transform(mapPosition, Matrix3x2.CreateRotation(angle));
         return new Vector3(point.X / _worldRatio, 0, point.Y / _worldRatio);
     }
 

@@ -148,7 +148,7 @@ public sealed partial class UIMap : UiBehaviour
         rect.SceneObject.SetActive(visible);
     }
 
-    /// <summary>Turns <paramref name="rect"/> about the depth axis.</summary>
+    /// <summary>Turns <paramref name="rect"/> about the depth axis, within the map's own turn.</summary>
     public void RefreshIndicatorRotation(RectTransform rect, float degrees)
     {
         ArgumentNullException.ThrowIfNull(rect);
@@ -158,9 +158,10 @@ public sealed partial class UIMap : UiBehaviour
     /// <summary>The map point of a world position: x and z scaled to the image, turned by the map's rotation.</summary>
     public Vector2 ConvertToMapPosition(Vector3 worldPosition)
     {
+        // Marks live under the image root, so only the image root's own turn is cancelled; the scale root's turns them with it.
         var point = new Vector2(worldPosition.X, worldPosition.Z) * _worldRatio;
-        var angle = (_scaleRoot?.LocalEulerAngles.Z ?? 0) * MathF.PI / 180;
-        return angle == 0 ? point : Vector2.Transform(point, Matrix3x2.CreateRotation(angle));
+        var angle = (_imageRoot?.LocalEulerAngles.Z ?? 0) * MathF.PI / 180;
+        return angle == 0 ? point : Vector2.Transform(point, Matrix3x2.CreateRotation(-angle));
     }
 
     /// <summary>Opens the map at its zoom.</summary>
@@ -193,6 +194,7 @@ public sealed partial class UIMap : UiBehaviour
         PlaceForState();
         ApplyScale();
         RefreshMapPosition(WorldPlayerPosition);
+        RefreshMapRotation(WorldPlayerRotation);
         _areaNotification?.Hide();
         ActiveStateChanged?.Invoke(state);
     }

@@ -32,7 +32,6 @@ public static class UIMapBuilder
             ("CircleMapIndicatorMarker", new(34, 34), UiColor.FromBytes(250, 210, 60)),
             ("NoiseMapIndicatorWhite", new(44, 44), new UiColor(1, 1, 1, 0.6f)),
             ("NoiseMapIndicatorRed", new(44, 44), new UiColor(0.9f, 0.2f, 0.2f, 0.6f)),
-            ("NoiseMapIndicatorAirDrop", new(48, 48), UiColor.FromBytes(90, 170, 250)),
             ("CircleMapIndicatorNorth", new(36, 36), UiColor.White),
             ("BossConvoyIndicator", new(40, 40), UiColor.FromBytes(230, 70, 60)),
             ("BossCannoneerIndicator", new(40, 40), UiColor.FromBytes(230, 120, 40)),
@@ -43,6 +42,45 @@ public static class UIMapBuilder
         }
 
         Register(engine, ExitIndicatorPath, root => FillExitIndicator(root));
+        Register(engine, AirDropIndicatorPath, root => FillAirDropIndicator(root));
+    }
+
+    /// <summary>The airdrop's template path.</summary>
+    public const string AirDropIndicatorPath = "NoiseMapIndicatorAirDrop";
+
+    /// <summary>Fills <paramref name="root"/> as an airdrop's mark: rings, the crate, the waiting icon and its countdown.</summary>
+    public static UIMapAirDropIndicator FillAirDropIndicator(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Rect(root).SizeDelta = new Vector2(48, 48);
+        var blue = UiColor.FromBytes(90, 170, 250);
+        var ring = Ring();
+        var circles = new Image[3];
+        for (var i = 0; i < circles.Length; i++)
+        {
+            var circle = ViewParts.Stretch(root, $"Circle_{i}");
+            circles[i] = circle.AddComponent<Image>(c => (c.Sprite, c.Color, c.RaycastTarget) = (ring, blue, false));
+            circle.Transform.LocalScale = new Vector3(0, 0, 1);
+        }
+
+        // The crate's colours are in its pixels: the mark's tint (white) keeps them.
+        var crate = ViewParts.Stretch(root, "Icon");
+        var image = crate.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (Crate(), UiColor.White, false));
+        var prepare = ViewParts.Stretch(root, "Prepare");
+        prepare.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (ring, blue, false));
+        var dot = ViewParts.Place(prepare, "Dot", Centre, Vector2.Zero, new Vector2(18, 18));
+        dot.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), blue, false));
+        var timer = ViewParts.Label(ViewParts.Place(root, "Timer", new Vector2(0.5f, 1), new Vector2(0, 22), new Vector2(100, 30)), "Label", 24);
+        timer.Text = string.Empty;
+        timer.Color = blue;
+        timer.SceneObject.SetActive(false);
+        var pulse = ViewParts.Stretch(root, "Pulsation");
+        pulse.SetActive(false);
+        root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = image, Pulsation = pulse }));
+        return root.AddComponent<UIMapAirDropIndicator>(a => a.SetParts(new UIMapAirDropIndicator.Parts
+        {
+            Image = image, TimerLabel = timer, PrepareImage = prepare, Circles = circles,
+        }));
     }
 
     /// <summary>The exit's template path.</summary>
@@ -213,6 +251,44 @@ public static class UIMapBuilder
         }
 
         return new Sprite("MapArrow", UiTexture.FromPixels("MapArrow", size, size, pixels));
+    }
+
+    // A white ring a fifth of its radius thick.
+    private static Sprite Ring(int size = 96)
+    {
+        var pixels = new ColorRgba[size * size];
+        var centre = (size - 1) / 2f;
+        var (outer, inner) = (size / 2f, size * 0.4f);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = ((x - centre) * (x - centre)) + ((y - centre) * (y - centre));
+                if (d <= outer * outer && d >= inner * inner)
+                {
+                    pixels[(y * size) + x] = new ColorRgba(255, 255, 255, 255);
+                }
+            }
+        }
+
+        return new Sprite("MapRing", UiTexture.FromPixels("MapRing", size, size, pixels));
+    }
+
+    // A wooden crate seen from above: planks with a dark rim and a cross brace.
+    private static Sprite Crate(int size = 48)
+    {
+        var pixels = new ColorRgba[size * size];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var rim = x < 4 || y < 4 || x >= size - 4 || y >= size - 4;
+                var brace = Math.Abs(x - y) < 3 || Math.Abs(x + y - (size - 1)) < 3;
+                pixels[(y * size) + x] = rim ? new ColorRgba(60, 35, 15, 255) : brace ? new ColorRgba(150, 95, 40, 255) : new ColorRgba(215, 150, 70, 255);
+            }
+        }
+
+        return new Sprite("MapCrate", UiTexture.FromPixels("MapCrate", size, size, pixels));
     }
 
     private static UIMapControls BuildControls(SceneObject root)

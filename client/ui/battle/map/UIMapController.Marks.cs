@@ -71,10 +71,18 @@ public sealed partial class UIMapController
         {
             CreateDynamicIndicator(frame, entity);
         }
+
+        CreateIndicatorsForPresentAirdrops(frame);
     }
 
     private void CreateDynamicIndicator(Simulation.Frame frame, EntityRef entity)
     {
+        if (!frame.Has<EntityTransform>(entity))
+        {
+            CreateAirdropIndicator(frame, entity);
+            return;
+        }
+
         if (_entityIndicators.ContainsKey(entity) || !frame.TryGet<Character>(entity, out var character) || !frame.TryGet<EntityTransform>(entity, out var transform))
         {
             return;
@@ -118,6 +126,12 @@ public sealed partial class UIMapController
         }
 
         var localPosition = ToVector(localTransform.Position);
+        if (_gameCamera is { IsDestroyed: false } camera)
+        {
+            var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, camera.Rotation);
+            map.RefreshMapRotation(MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI);
+        }
+
         map.RefreshMapPosition(localPosition);
         RefreshAreas(map);
         if (map.DeadlyCircle is { } circle)
@@ -127,6 +141,12 @@ public sealed partial class UIMapController
         }
         foreach (var (entity, indicator) in _entityIndicators)
         {
+            if (_airdropViews.TryGetValue(entity, out var airdrop))
+            {
+                RefreshAirdrop(frame, map, entity, indicator, airdrop);
+                continue;
+            }
+
             if (!frame.TryGet<EntityTransform>(entity, out var transform))
             {
                 continue;
@@ -160,7 +180,13 @@ public sealed partial class UIMapController
         }
 
         var prepareAppearTime = _battleRepository?.Data?.Common is { } common ? common.UIMapExitIndicatorPrepareAppearTime.RawValue / 65536f : 0;
-        foreach (var (index, view) in _sceneHolder.GetExitZoneViews())
+        // Walked as the holder's own dictionary, so the frame boxes no enumerator.
+        if (_sceneHolder.GetExitZoneViews() is not Dictionary<int, Kestrin.Client.Battle.World.ExitZoneView> views)
+        {
+            return;
+        }
+
+        foreach (var (index, view) in views)
         {
             if (!battle.HasExitZone(frame, index, out var zone))
             {
@@ -203,6 +229,7 @@ public sealed partial class UIMapController
 
     private void DeleteEntityIndicator(EntityRef entity)
     {
+        _airdropViews.Remove(entity);
         if (_entityIndicators.Remove(entity, out var indicator))
         {
             DeleteIndicator(indicator);
@@ -214,6 +241,7 @@ public sealed partial class UIMapController
         _entityIndicators.Clear();
         _staticColliderIndicators.Clear();
         _exitViews.Clear();
+        _airdropViews.Clear();
     }
 
     private void GameplayEventBridge_EntityInstantiated(EventEntityInstantiated e)

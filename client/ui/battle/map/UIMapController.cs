@@ -23,6 +23,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
     private readonly GameWindowController? _gameWindowController;
     private readonly UIMapMarkerVisualizer? _markerVisualizer;
     private readonly LocalInputService? _localInputService;
+    private readonly GameCamera? _gameCamera;
 
     /// <summary>Creates the presenter for the battle window of its scope.</summary>
     public UIMapController(
@@ -40,7 +41,9 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         Kestrin.GameBalance.Repository.BotRepository? botRepository = null,
         UIMapMarkerVisualizer? markerVisualizer = null,
         Kestrin.GameBalance.Repository.BattleRepository? battleRepository = null,
-        LocalInputService? localInputService = null)
+        LocalInputService? localInputService = null,
+        Kestrin.Client.Battle.World.AirdropController? airdropController = null,
+        GameCamera? gameCamera = null)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)
     {
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
@@ -56,6 +59,8 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _markerVisualizer = markerVisualizer;
         _battleRepository = battleRepository;
         _localInputService = localInputService;
+        _airdropController = airdropController;
+        _gameCamera = gameCamera;
     }
 
     /// <inheritdoc />
@@ -100,6 +105,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _lifetime.PlaceMarkerRequested += Lifetime_PlaceMarkerRequested;
         _lifetime.RemoveAllMarkersRequested += RemoveAllMarkers;
         _localInputService?.Actions.Player.Map.Performed += Map_Toggle;
+        _airdropController?.Alert += AirdropController_Alert;
     }
 
     /// <inheritdoc />
@@ -127,6 +133,7 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _lifetime.PlaceMarkerRequested -= Lifetime_PlaceMarkerRequested;
         _lifetime.RemoveAllMarkersRequested -= RemoveAllMarkers;
         _localInputService?.Actions.Player.Map.Performed -= Map_Toggle;
+        _airdropController?.Alert -= AirdropController_Alert;
         _noiseMarks.Clear();
 
         // When the battle ended first, its map went with it: only the controls are let go.

@@ -109,20 +109,21 @@ public static class UIMapDataContainerAsset
             var (maxX, maxZ) = (entry.GetProperty("MaxX").GetSingle(), entry.GetProperty("MaxZ").GetSingle());
             var obj = ViewParts.Place(root, "Area", new(0.5f), new Vector2(minX + maxX, minZ + maxZ) * (ratio / 2), new Vector2(maxX - minX, maxZ - minZ) * ratio);
             obj.GetRectTransform()!.Pivot = new(0.5f);
-            obj.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (new UiColor(1, 0.4f, 0.2f, entry.GetProperty("Type").GetInt32() > 1 ? 0.22f : 0.12f), false));
+            var type = ToAreaType(entry.GetProperty("Type").GetInt32());
+            obj.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (new UiColor(1, 0.4f, 0.2f, type == UIMapAreaType.Hard ? 0.22f : 0.12f), false));
             areas.Add(obj.AddComponent<UIMapArea>(a => a.SetParts(new UIMapArea.Parts
             {
                 TitleKey = entry.GetProperty("TitleKey").GetString() ?? string.Empty,
                 DescriptionKey = entry.GetProperty("DescriptionKey").GetString() ?? string.Empty,
-                AreaType = (int)ToAreaType(entry.GetProperty("Type").GetInt32()),
+                AreaType = (int)type,
             })));
         }
 
         root.AddComponent<UIMapBakedData>(d => d.SetParts(new UIMapBakedData.Parts { Labels = [.. labels], Others = [.. others], Areas = [.. areas] }));
     }
 
-    // The map sources number the areas 1 (medium) and 2 (hard); the client's own values pass as they are.
-    private static UIMapAreaType ToAreaType(int stored) => stored switch
+    /// <summary>An area's kind as the map sources store it, 1 (medium) or 2 (hard); the client's own values pass as they are.</summary>
+    public static UIMapAreaType ToAreaType(int stored) => stored switch
     {
         1 or (int)UIMapAreaType.Medium => UIMapAreaType.Medium,
         2 or (int)UIMapAreaType.Hard => UIMapAreaType.Hard,

@@ -149,6 +149,56 @@ public sealed class BattleHudViewTests : IDisposable
         Assert.Equal((1f, LocalHud.WarningColour, false), (group.Alpha, local.AggroSlider.Color, local.IsAggroFading));
     }
 
+    [Fact]
+    public void ADamagedBar_BouncesAndShinesOnce_AndAHiddenBarRestsAtItsValues()
+    {
+        var bar = Make<HealthBar>(BattleHudPrefabs.HealthBarPath);
+        var blick = bar.SceneObject.Transform.Find("Blick")!.SceneObject.GetComponent<Image>()!;
+        bar.Refresh(100, 100, true, 0, EaseType.InQuart);
+        bar.Refresh(60, 100, false, 0.15f, EaseType.InQuart);
+        bar.PlayDamageAnimation();
+
+        _ui.Run(0.2);
+        Assert.InRange(bar.Rect.LocalScale.X, 1.05f, 1.1f);
+        Assert.InRange(blick.Alpha, 0.3f, 0.5f);
+        _ui.Run(0.6);
+        Assert.Equal((1f, 0f, 0.6f, false), (bar.Rect.LocalScale.X, blick.Alpha, bar.SubFill, bar.IsAnimating));
+
+        bar.Refresh(20, 100, false, 0.15f, EaseType.InQuart);
+        bar.PlayDamageAnimation();
+        _ui.Run(0.1);
+        bar.SceneObject.SetActive(false);
+        Assert.Equal((1f, 0f, 0.2f, false), (bar.Rect.LocalScale.X, blick.Alpha, bar.SubFill, bar.IsAnimating));
+    }
+
+    [Fact]
+    public void HitsOnAWarmBarAndItsNumbers_AllocateNothing()
+    {
+        var bar = Make<HealthBar>(BattleHudPrefabs.HealthBarPath);
+        var container = Make<DamageContainer>(BattleHudPrefabs.DamageContainerPath);
+        bar.Refresh(100, 100, true, 0, EaseType.InQuart);
+        void Hit(int i)
+        {
+            // Every few frames a hit, as a fight gives: the bar's pause, trail, bounce and shine and a number each time.
+            if (i % 6 == 0)
+            {
+                bar.Refresh(90 - (i % 60), 100, false, 0.15f, EaseType.InQuart);
+                bar.PlayDamageAnimation();
+                container.ShowHealthDamage(7 + (i % 5), new Vector2(0, 190), White, false, i % 12 == 0 ? "CRIT" : null);
+                container.ShowArmorDamage(3, new Vector2(0, 190), White, null);
+            }
+
+            _ui.Host.Step(1);
+        }
+
+        for (var i = 0; i < 120; i++)
+        {
+            Hit(i);
+        }
+
+        Assert.Equal(0, Kestrin.Lockstep.Testing.AllocationProbe.QuietestOfThree(120, Hit));
+    }
+
     private T Make<T>(string path)
         where T : Kestrin.Engine.SceneGraph.Component =>
         _ui.Injector.InstantiateWithInject(_ui.Host.Engine.Resources.Load<T>(path)!, _ui.Host.Root);

@@ -112,6 +112,31 @@ public sealed class EnemyHudTests : IDisposable
         Assert.All(containers, c => Assert.Equal(Damage.ContainerRoot.Transform, c!.Transform.Parent));
     }
 
+    [Fact]
+    public void An_enemy_gets_the_enemy_HUD_whose_heal_shows_nothing_while_the_local_heal_fills()
+    {
+        var enemy = _near[0];
+        var local = LocalEntity();
+        Assert.True(Huds.TryGetHud(enemy, out var enemyHud));
+        Assert.True(Huds.TryGetHud(local, out var localHud));
+        var (enemyBars, localBars) = ((LocalHud)enemyHud!, (LocalHud)localHud!);
+        Assert.Equal((false, true), (enemyBars.HasHealGroup, localBars.HasHealGroup));
+        Assert.Equal(BattleHudPrefabs.EnemyHealthColour, FillColour(enemyBars.HealthBar!));
+        Assert.Equal(BattleHudPrefabs.LocalHealthColour, FillColour(localBars.HealthBar!));
+
+        foreach (var entity in (EntityRef[])[enemy, local])
+        {
+            Deliver(new EventHealStarted { Entity = entity, UseTime = FP.FromInt(2) });
+        }
+
+        _battle.Scope.StepSeconds(1);
+        Assert.False(enemyBars.IsHealing);
+        Assert.True(localBars.IsHealing);
+        Assert.InRange(localBars.HealProgress, 0.3f, 0.7f);
+    }
+
+    private static UiColor FillColour(HealthBar bar) => bar.SceneObject.Transform.Find("Fill")!.SceneObject.GetComponent<Image>()!.Color;
+
     private void Deliver(Kestrin.Lockstep.Events.EventBase record)
     {
         record.Game = _battle.Game;

@@ -55,7 +55,7 @@ public sealed class WorldHudControllerTests : IDisposable
 
             characters++;
             var isLocal = Views.GetView(entity)?.Info.IsLocal == true;
-            // The enemy template carries a LocalHud too (its aggro bar), so the kind is told by the template.
+            // The enemy template carries a LocalHud too (for a bot's aggro), so the kind is told by the template.
             Assert.Equal(isLocal, hud!.SceneObject.Name == BattleHudPrefabs.LocalPath);
             Assert.Equal(frame.Has<Dummy>(entity), Huds.HasDummyHud(entity));
         }

@@ -24,6 +24,16 @@ public sealed class AreaNotificationTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     [Theory]
+    [InlineData(1, UIMapAreaType.Medium)]
+    [InlineData(2, UIMapAreaType.Hard)]
+    [InlineData(20, UIMapAreaType.Medium)]
+    [InlineData(30, UIMapAreaType.Hard)]
+    [InlineData(0, UIMapAreaType.None)]
+    [InlineData(3, UIMapAreaType.None)]
+    public void AStoredAreaKind_ReadsAsTheClientsKind(int stored, UIMapAreaType expected) =>
+        Assert.Equal(expected, UIMapDataContainerAsset.ToAreaType(stored));
+
+    [Theory]
     [InlineData(UIMapAreaType.Hard, true, false)]
     [InlineData(UIMapAreaType.Medium, false, true)]
     [InlineData(UIMapAreaType.None, false, false)]

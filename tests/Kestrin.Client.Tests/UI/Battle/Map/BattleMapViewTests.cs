@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Tests.UI.Presentation;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.UI.Battle.Map;
@@ -85,6 +86,36 @@ public sealed class BattleMapViewTests : IDisposable
         Assert.Equal(Vector3.Zero, _map.ImageRoot.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(UIMapState.Folded, 90f, 0f, 1f)]    // facing east: east is up on the minimap
+    [InlineData(UIMapState.Folded, 180f, -1f, 0f)]  // facing south: east is to the left
+    [InlineData(UIMapState.Folded, 0f, 1f, 0f)]
+    [InlineData(UIMapState.Unfolded, 90f, 1f, 0f)]  // the open map stays north up
+    public void TheFoldedMap_TurnsSoTheCamerasWayIsUp_FixedMarksStayUpright(UIMapState state, float yaw, float rightward, float upward)
+    {
+        if (state == UIMapState.Unfolded)
+        {
+            _map.Unfold();
+        }
+
+        var east = Mark(-1, OutsideFoldedViewBehaviour.Noting, fixedRotation: true);
+        var arrow = Mark(-1, OutsideFoldedViewBehaviour.Noting);
+        _map.RefreshMapRotation(yaw);
+        _map.RefreshMapPosition(Vector3.Zero);
+        _map.RefreshIndicatorPosition(east, new Vector3(10, 0, 0));
+        _map.RefreshPlayerIndicator(arrow, 30);
+
+        var centre = _map.ImageRoot!.Transform.TransformPoint(new Vector3(_map.LocalPlayerPosition, 0));
+        var offset = Vector3.Normalize(east.Position - centre);
+        Assert.Equal(rightward, offset.X, 3);
+        Assert.Equal(upward, offset.Y, 3);
+        Assert.Equal(0, east.WorldEulerAngles.Z % 360, 2);
+
+        // On the turning minimap the arrow points up; on the open map it turns by the player's yaw.
+        var arrowUp = Vector3.Transform(Vector3.UnitY, arrow.Rotation);
+        Assert.Equal(state == UIMapState.Folded ? 0 : MathF.Sin(30 * MathF.PI / 180), arrowUp.X, 3);
+    }
+
     public static TheoryData<float, float, bool> Zones => new()
     {
         // Player at the origin; current zone centred there with radius 100; the next zone 50 units east.
@@ -143,10 +174,10 @@ public sealed class BattleMapViewTests : IDisposable
     [InlineData(3, 5, 0)]
     public void PlacesLeftAtAnExit(int limit, int left, int expected) => Assert.Equal(expected, UIMapController.GetAvailablePlacesLeft(limit, left));
 
-    private RectTransform Mark(float showDistance, OutsideFoldedViewBehaviour behaviour)
+    private RectTransform Mark(float showDistance, OutsideFoldedViewBehaviour behaviour, bool fixedRotation = false)
     {
         var rect = _fixture.Windows.Host.Create("Mark", _map.SceneObject).GetRectTransform()!;
-        _map.AddIndicator(rect, IndicatorScaleType.Dynamic, false, showDistance, behaviour, 20, true);
+        _map.AddIndicator(rect, IndicatorScaleType.Dynamic, fixedRotation, showDistance, behaviour, 20, true);
         return rect;
     }
 }

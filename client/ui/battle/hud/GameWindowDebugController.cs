@@ -1,0 +1,34 @@
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.DI;
+
+namespace Kestrin.Client.UI.Battle;
+
+/// <summary>
+/// The debug panel's own controller: it follows the window's refreshes and has nothing to show yet. Not registered in
+/// a battle; a debug build may add it to the window's scope.
+/// </summary>
+public sealed class GameWindowDebugController : IInitializable, IDisposable
+{
+    private readonly GameWindowController _windowController;
+
+    /// <summary>Creates the controller over the window's debug panel.</summary>
+    public GameWindowDebugController(GameplayEventBridge bridge, CharacterService characterService, CharacterViewController characterViewController, GameWindowController windowController, GameWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(bridge);
+        ArgumentNullException.ThrowIfNull(characterService);
+        ArgumentNullException.ThrowIfNull(characterViewController);
+        ArgumentNullException.ThrowIfNull(window);
+        _windowController = windowController ?? throw new ArgumentNullException(nameof(windowController));
+    }
+
+    /// <inheritdoc />
+    public void Initialize() => _windowController.Refreshed += WindowController_Refreshed;
+
+    /// <inheritdoc />
+    public void Dispose() => _windowController.Refreshed -= WindowController_Refreshed;
+
+    private void WindowController_Refreshed()
+    {
+    }
+}
