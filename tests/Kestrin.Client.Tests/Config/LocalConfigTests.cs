@@ -197,6 +197,22 @@ public sealed class LocalConfigTests
     }
 
     [Fact]
+    public void TimeCapsuleSnooze_HoldsThePopupBackForADay()
+    {
+        var now = new DateTimeOffset(2030, 1, 31, 23, 30, 0, TimeSpan.Zero);
+        var clock = new FixedClock(now);
+        var config = new LocalConfig(_store, clock);
+
+        config.SnoozeAutoTimeCapsulePopup();
+
+        Assert.Equal(new DateTime(2030, 2, 1, 23, 30, 0), config.NextAvailableTimeCapsuleShowTime);
+        clock.Now = now.AddHours(24).AddSeconds(-1);
+        Assert.False(config.CanShowAutoTimeCapsulePopup());
+        clock.Now = now.AddHours(24);
+        Assert.True(config.CanShowAutoTimeCapsulePopup());
+    }
+
+    [Fact]
     public void NullText_RemovesTheKey()
     {
         var config = new LocalConfig(_store) { UserToken = "secret" };
@@ -247,6 +263,8 @@ public sealed class LocalConfigTests
     {
         public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
-        public override DateTimeOffset GetUtcNow() => now;
+        public DateTimeOffset Now { get; set; } = now;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

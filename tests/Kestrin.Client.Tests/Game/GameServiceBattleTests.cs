@@ -1,3 +1,11 @@
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
+using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.Backend.Shared.Services.Inventories;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Core.Services;
 using Kestrin.Backend.Shared.Common.Enums;
 using Kestrin.Backend.Shared.Common.Objects.Battle;
@@ -138,6 +146,57 @@ public sealed class GameServiceBattleTests : IDisposable
         Assert.Equal(isShown, _hub.UI.IsOpenWindow<EquipmentAlertPopup>());
     }
 
+    public static TheoryData<int, int, bool, int, bool> AlertCases => new()
+    {
+        // Rifle rounds carried (-1: no first gun), first gun's durability, a durable second gun, armour durability, alert shown.
+        { 40, 1, false, 10, false },
+        { 39, 100, false, 10, true },
+        { 40, 0, true, 10, false }, // the broken first gun fails, the second passes
+        { -1, 0, false, 10, true }, // no gun at all
+        { 40, 100, false, 0, true }, // every armour piece broken
+    };
+
+    [Theory]
+    [MemberData(nameof(AlertCases))]
+    public void TheEquipmentAlert_WantsOneFedUsableGun_AndSomeArmour(int rounds, int durability, bool secondGun, int armour, bool isShown)
+    {
+        // A soldier whose slots the test fills after the hub loaded them.
+        var equipment = new CharacterEquipmentDto(new Dictionary<InventorySlotType, InventoryItemDto>());
+        using var hub = new HubFixture(() => Make(user: User(1), characters: new CharacterContainerDto([new CharacterItemDto(CharacterType.Male, equipment)], 0),
+            tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
+        var game = hub.Get<IGameService>();
+        var repository = hub.Get<InventoryRepository>();
+        var generator = hub.Get<InventoryGenerationMetaService>();
+        InventoryItemDto New(InventoryItemId id, int count = 1) => generator.GenerateInventoryItem(repository.GetItem(id)!, new FirstDraw(), default, count)!;
+        equipment = (CharacterEquipmentDto)hub.Get<InventoryMetaService>().GetActiveCharacterEquipment();
+        var rifle = repository.ShotWeapons.First(w => w.Name == ShotWeaponName.AKM && w.Tier == Tier.Common)!.Id;
+        var backpack = (InventoryContainerDto)New(repository.Backpacks.Values.First()!.First()!.Id);
+        if (rounds > 0)
+        {
+            backpack.Items.Add(New(InventoryItemId.CommonRifleAmmo, rounds));
+        }
+
+        equipment.SetItem(InventorySlotType.Backpack, backpack, false);
+        InventoryShotWeaponDto? first = null;
+        if (rounds >= 0)
+        {
+            first = (InventoryShotWeaponDto)New(rifle);
+            first.Durability = durability;
+        }
+
+        equipment.SetItem(InventorySlotType.ShotWeapon1, first, false);
+        equipment.SetItem(InventorySlotType.ShotWeapon2, secondGun ? (InventoryShotWeaponDto)New(rifle) : null, false);
+        equipment.SetItem(InventorySlotType.HeadArmor, new InventoryArmorDto(InventoryItemId.IronRiderHead, default, false, armour, 100, 0), false);
+        equipment.SetItem(InventorySlotType.BodyArmor, new InventoryArmorDto(InventoryItemId.IronRiderBody, default, false, armour, 100, 0), false);
+        equipment.SetItem(InventorySlotType.LegsArmor, new InventoryArmorDto(InventoryItemId.IronRiderLegs, default, false, armour, 100, 0), false);
+
+        var shown = false;
+        hub.OnLoop(() => shown = game.TryShowEquipmentAlertPopup());
+
+        Assert.Equal(isShown, shown);
+        Assert.Equal(isShown, hub.UI.IsOpenWindow<EquipmentAlertPopup>());
+    }
+
     [Theory]
     [InlineData(true, nameof(MatchmakingWindow))]
     [InlineData(false, nameof(LoadingWindow))]
@@ -189,5 +248,10 @@ public sealed class GameServiceBattleTests : IDisposable
 
         public void Raise(BattleOverEventArgs result) =>
             BattleRewardReceived?.Invoke(new BattleRewardEventArgs(Rewards(10), result, new BattleStateDto(0, 2)));
+    }
+
+    private sealed class FirstDraw : Kestrin.GameBalance.Common.IRandomGenerator
+    {
+        public int GetNext(int min, int max) => min;
     }
 }

@@ -31,6 +31,25 @@ public sealed class FormatTests
     public void CurrencyFormat_GroupsWithNoBreakSpaces(int value, string expected) => Assert.Equal(expected, value.ToCurrencyString());
 
     [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("fa-IR")]
+    public void CurrencyFormat_IsTheSameWhateverThePlayersCulture(string culture)
+    {
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+            Assert.Equal("1\u00A0234\u00A0567", 1_234_567.ToCurrencyString());
+            Assert.Equal("-1\u00A0000", (-1_000).ToCurrencyString());
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Theory]
     [InlineData(1, 2, 3, 4, "26.03.04")]
     [InlineData(0, 2, 0, 0, "02.00.00")]
     [InlineData(0, 0, 5, 7, "05.07")]

@@ -1,3 +1,4 @@
+using Kestrin.Client.UI.Inventory;
 using Kestrin.GameBalance.Common;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Client.Core.Config;
@@ -78,6 +79,19 @@ public sealed class MainWindowHubTests
         Assert.All(window.CloseButtons, b => Assert.False(b.SceneObject.ActiveSelf));
         hub.Client.StepUntil(() => task.IsCompleted, 600);
         Assert.NotEmpty(window.HintHeader);
+    }
+
+    [Fact]
+    public void TheMerchantShowOperation_RefusesNoMerchant_AndOpensNothing()
+    {
+        using var hub = new HubFixture();
+        hub.Shown.Clear();
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => hub.UI.ShowMerchantWindow(Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantType.None));
+        hub.Client.Engine.Step(5);
+
+        Assert.Equal("merchantType", error.ParamName);
+        Assert.Empty(hub.Shown);
     }
 
     [Fact]

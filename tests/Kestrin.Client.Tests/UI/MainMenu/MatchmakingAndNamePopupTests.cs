@@ -1,0 +1,175 @@
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Client.Core.Injection;
+using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.Services.Game;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.DI;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Popups;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+using StartParameters = Kestrin.Client.Services.Network.Battle.StartParameters;
+
+namespace Kestrin.Client.Tests.UI.MainMenu;
+
+/// <summary>The matchmaking window's hints, dots and cancel, and the name change's rules, over the whole client's hub.</summary>
+public sealed class MatchmakingAndNamePopupTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(12345)]
+    public void SixteenHints_ShowAllFifteenFirst_AndTheSixteenthIsNotARepeatOfTheFifteenth(int seed)
+    {
+        using var hub = new HubFixture();
+        MatchmakingWindow window = null!;
+        hub.OnLoop(() =>
+        {
+            window = MainMenuWindowBuilder.BuildMatchmaking(hub.Get<UICommon>().WindowsRoot.SceneObject);
+            hub.Get<GameObjectInjector>().Inject(window.SceneObject);
+        });
+        window.SetRandom(new Random(seed));
+        var headers = new List<string>();
+
+        // A fresh view's refresh shows the first hint.
+        hub.OnLoop(window.Refresh);
+        headers.Add(window.HintHeader);
+        for (var i = 1; i < 16; i++)
+        {
+            window.SetNextHint();
+            headers.Add(window.HintHeader);
+        }
+
+        var all = new HashSet<string>();
+        for (var n = 1; n <= 15; n++)
+        {
+            all.Add(hub.Get<LocalizationService>().GetText("LoadingHintHeader" + n, null, true));
+        }
+
+        Assert.Equal(15, all.Count);
+        Assert.True(all.SetEquals(headers.GetRange(0, 15)), string.Join(" | ", headers));
+        Assert.NotEqual(headers[14], headers[15]);
+    }
+
+    [Fact]
+    public void TheDots_GrowToThree_ThenStartAgain_AndTheWindowStepsThemByItself()
+    {
+        using var hub = new HubFixture();
+        var window = hub.UI.GetWindow<MatchmakingWindow>()!;
+        Show(hub, offline: true);
+        Assert.Equal(".", window.Dots);
+
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            window.StepDots();
+            seen.Add(window.Dots);
+        }
+
+        Assert.Equal(["..", "...", ".", ".."], seen);
+        hub.Client.StepUntil(() => window.Dots == "...", 600);
+    }
+
+    [Fact]
+    public void Cancel_LeavesTheBattleAsACancelledMatchmaking_AndHidesItself()
+    {
+        using var hub = new HubFixture();
+        var window = hub.UI.GetWindow<MatchmakingWindow>()!;
+        Show(hub, offline: false);
+        var close = Assert.Single(window.CloseButtons, b => b.SceneObject.ActiveSelf);
+
+        hub.OnLoop(() => close.OnClick.Invoke());
+        hub.Client.Engine.Step(5);
+
+        // Hidden by the controller's close, so the cancel reached it and cannot be pressed twice.
+        Assert.All(window.CloseButtons, b => Assert.False(b.SceneObject.ActiveSelf));
+
+        // The reason the game flow is given, through the same controller over a recording flow.
+        var game = new RecordingGameService();
+        var hangar = LifetimeScope.FindLive<HangarLifetimeScope>(hub.Client.Engine.Runtime)!.Container!.Resolve<HangarSceneService>();
+        var data = new MatchmakingWindowData(new StartParameters { BattleScene = BattleScene.GlobalMap1 });
+        var controller = new MatchmakingWindowController(
+            data, hub.Get<BattleCharacterService>(), hub.Get<LocalizationService>(), new WindowCloseInfo(window, CloseWindowType.RemoveAllQueue), window, hub.Get<LifetimeScope>(),
+            game, hub.Get<IBattleNetworkEvent>(), hub.Get<UIEquipmentService>(), hangar, hub.Client.Engine.Runtime);
+        hub.OnLoop(controller.Close);
+        Assert.Equal([BattleQuitType.MatchmakingCancelled], game.Exits);
+    }
+
+    [Theory]
+    [InlineData(5, 0, 0f)] // no maximum: empty, not a division by zero
+    [InlineData(5, 10, 0.5f)]
+    [InlineData(12, 10, 1f)]
+    [InlineData(0, 0, 0f)] // empty slot
+    public void TheArmourBars_FillByDurabilityShare(int durability, int max, float fill)
+    {
+        using var ui = new WindowFixture();
+        var info = MainMenuWindowBuilder.BuildMatchmaking(ui.UiCommon.WindowsRoot.SceneObject).EquipmentInfo!;
+        var parts = EquipmentInfo.Parts.Of(info);
+
+        info.SetHeadArmorBar(durability, max);
+        info.SetBodyArmorBar(durability, max);
+        info.SetLegsArmorBar(durability, max);
+
+        Assert.Equal((fill, fill, fill), (parts.HeadArmorBar!.Value, parts.BodyArmorBar!.Value, parts.LegsArmorBar!.Value));
+        Assert.Equal((durability, max), info.HeadArmor);
+    }
+
+    public static TheoryData<string, string> TypedNames => new()
+    {
+        // Typed name, the alert shown ("" when none).
+        { "Good_Name1", "" },
+        { "bad name!", nameof(LocalizationStrings.ChangeNamePopupInvalid) },
+        { "Иван", nameof(LocalizationStrings.ChangeNamePopupInvalid) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypedNames))]
+    public void ANameStillToChoose_IsCheckedAgainstTheAllowedCharacters_AsItIsTyped(string typed, string alert)
+    {
+        using var hub = new HubFixture(() => Make(user: new UserDto(1, "P1", false, false, false, 0, 0, 1, 0, 5, 0, 0)));
+        var popup = Open(hub);
+        Assert.True(ChangeNamePopup.Parts.Of(popup).ConfirmButton!.SceneObject.ActiveSelf);
+
+        hub.OnLoop(() => popup.InputFieldText = typed);
+
+        var strings = hub.Get<LocalizationService>().Strings!;
+        var expected = alert.Length == 0 ? null : (string)typeof(LocalizationStrings).GetProperty(alert)!.GetValue(strings)!;
+        Assert.Equal(expected is not null, popup.AlertMessageLabel!.SceneObject.ActiveSelf);
+        if (expected is not null)
+        {
+            Assert.Equal(expected, popup.AlertMessageLabel.Text);
+        }
+    }
+
+    [Fact]
+    public void ANameAlreadySet_IsShownReadOnly_WithTheAlreadyChangedText()
+    {
+        using var hub = new HubFixture();
+        var popup = Open(hub);
+        var parts = ChangeNamePopup.Parts.Of(popup);
+
+        Assert.Equal("P1", popup.InputFieldText);
+        Assert.False(parts.InputField!.Interactable);
+        Assert.False(parts.ConfirmButton!.SceneObject.ActiveSelf);
+        Assert.True(popup.AlertMessageLabel!.SceneObject.ActiveSelf);
+        Assert.Equal(hub.Get<LocalizationService>().Strings!.ChangeNamePopupAlreadyChangedError, popup.AlertMessageLabel.Text);
+    }
+
+    private static void Show(HubFixture hub, bool offline)
+    {
+        var parameters = new StartParameters { BattleScene = BattleScene.GlobalMap1, IsForcedOffline = offline };
+        hub.OnLoop(() => _ = hub.UI.ShowMatchmakingWindowAsync(parameters));
+        hub.Client.Engine.Step(5);
+    }
+
+    private static ChangeNamePopup Open(HubFixture hub)
+    {
+        hub.OnLoop(() => hub.UI.ShowChangeNamePopup());
+        hub.Client.Engine.Step(5);
+        return hub.UI.GetWindow<ChangeNamePopup>()!;
+    }
+}
