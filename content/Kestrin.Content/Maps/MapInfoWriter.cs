@@ -75,17 +75,7 @@ public static class MapInfoWriter
         var indexed = map.Colliders.Select((c, i) => (Collider: c, Index: i + 1)).ToList();
         List<(MapBox Collider, int Index)> Having(MapRoleKind kind) => [.. indexed.Where(c => c.Collider.Role?.Kind == kind)];
 
-        json.WriteStartArray("SoloSpawners");
-        foreach (var spawn in markers.Spawners)
-        {
-            json.WriteStartObject();
-            json.WriteString("Name", spawn.Name);
-            MapWriter.Vector(json, "Position", spawn.X, 0, spawn.Z);
-            Rotation(json, "Rotation", spawn.Yaw);
-            json.WriteEndObject();
-        }
-
-        json.WriteEndArray();
+        Spawners(json, "SoloSpawners", markers.Spawners);
         json.WriteStartArray("Doors");
         foreach (var (_, index) in indexed.Where(c => c.Collider.Tag == "Door"))
         {
@@ -157,17 +147,7 @@ public static class MapInfoWriter
 
         json.WriteEndArray();
         Bots(json, "TriggeredBotInfos", markers.TriggeredBots);
-        json.WriteStartArray("TutorialSpawners");
-        foreach (var spawn in markers.TutorialSpawners)
-        {
-            json.WriteStartObject();
-            json.WriteString("Name", spawn.Name);
-            MapWriter.Vector(json, "Position", spawn.X, 0, spawn.Z);
-            Rotation(json, "Rotation", spawn.Yaw);
-            json.WriteEndObject();
-        }
-
-        json.WriteEndArray();
+        Spawners(json, "TutorialSpawners", markers.TutorialSpawners);
         json.WriteStartArray("TutorialBotInfos");
         foreach (var bot in markers.TutorialBots)
         {
@@ -220,6 +200,21 @@ public static class MapInfoWriter
             json.WriteStartObject();
             json.WriteString("Id", spot.Role!.LootId);
             json.WriteNumber("ColliderIndex", index);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    private static void Spawners(Utf8JsonWriter json, string name, IReadOnlyList<MapPoint> spawners)
+    {
+        json.WriteStartArray(name);
+        foreach (var spawn in spawners)
+        {
+            json.WriteStartObject();
+            json.WriteString("Name", spawn.Name);
+            MapWriter.Vector(json, "Position", spawn.X, 0, spawn.Z);
+            Rotation(json, "Rotation", spawn.Yaw);
             json.WriteEndObject();
         }
 
