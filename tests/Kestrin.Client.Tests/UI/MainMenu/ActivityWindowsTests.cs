@@ -115,12 +115,44 @@ public sealed class ActivityWindowsTests
         Assert.Equal(0, button.AnchoredPosition.Y, 1);
     }
 
+    [Fact]
+    public void AClaimAnsweredAfterTheCardsWereRebuilt_MarksTheClaimedQuestsCard_NotTheOneNowInItsPlace()
+    {
+        var flights = new HeldFlights();
+        var api = new CountingDailyQuestApi();
+        using var hub = new HubFixture(overrides: b =>
+        {
+            b.RegisterInstance(api).As<IDailyQuestApiService>();
+            b.RegisterInstance<Kestrin.Client.Core.Feedback.IAToBAnimationService>(flights);
+        });
+        List<IDailyQuest> quests = [.. DailyQuests(hub).Where(q => q.Reward?.Items.Any(i => i?.Type == Kestrin.GameBalance.Common.ItemType.Exp) == true).Take(2)];
+        Assert.Equal(2, quests.Count);
+        var (first, claimed) = (quests[0], quests[1]);
+        SetQuests(hub, [new(first.Id, first.RequiredCount, false), new(claimed.Id, claimed.RequiredCount, false)]);
+        var window = Open<QuestsWindow>(hub, () => hub.UI.ShowQuestsWindow());
+
+        // While the claim is in flight the day's list comes back in another order, so the cards are rebuilt.
+        api.OnClaim = _ => PutQuests(hub, [new(claimed.Id, claimed.RequiredCount, false), new(first.Id, first.RequiredCount, false)]);
+        var card = Assert.Single(window.Items, c => c.QuestId == claimed.Id);
+        hub.OnLoop(() => card.GetButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(10);
+
+        Assert.Equal([claimed.Id], api.Claims);
+        Assert.Equal([null, claimed.Id, first.Id], window.Items.Select(c => c.QuestId));
+        Assert.Equal(RewardCardBase.State.Received, window.Items[1].CurrentState);
+        Assert.Equal(RewardCardBase.State.Get, window.Items[2].CurrentState);
+        Assert.True(flights.Count > 0, "the claim sends no flight");
+        Assert.All(flights.Starts, start => Assert.Same(window.Items[1].RewardsRoot, start));
+    }
+
     // Flights that stay in the air until the test lands them, oldest first.
     private sealed class HeldFlights : Kestrin.Client.Core.Feedback.IAToBAnimationService
     {
         private readonly List<TaskCompletionSource> _inAir = [];
 
         public int Count { get; private set; }
+
+        public List<RectTransform> Starts { get; } = [];
 
         public void Land(int count)
         {
@@ -139,6 +171,7 @@ public sealed class ActivityWindowsTests
         public Task AnimateAsync(RectTransform startTransform, RectTransform targetTransform, RectTransform parent, Kestrin.Engine.UI.Sprite? icon, int count)
         {
             Count++;
+            Starts.Add(startTransform);
             var flight = new TaskCompletionSource();
             _inAir.Add(flight);
             return flight.Task;
@@ -239,8 +272,18 @@ public sealed class ActivityWindowsTests
     {
         public int Refreshes { get; private set; }
 
+        public List<short> Claims { get; } = [];
+
+        // Runs inside a claim's call, before its answer.
+        public Action<short>? OnClaim { get; set; }
+
         // A claim grants something, so the window plays it.
-        public Task<Response> TakeRewardAsync(short questId, bool isAdWatched) => Task.FromResult(Make(rewards: Rewards(1)));
+        public Task<Response> TakeRewardAsync(short questId, bool isAdWatched)
+        {
+            Claims.Add(questId);
+            OnClaim?.Invoke(questId);
+            return Task.FromResult(Make(rewards: Rewards(1)));
+        }
 
         public Task<Response> TakeFullRewardAsync() => Task.FromResult(Make());
 
@@ -265,5 +308,9 @@ public sealed class ActivityWindowsTests
         [.. hub.Get<DailyQuestSettingsRepository>().Data!.DailyQuests!.Where(q => q is not null).Select(q => q!)];
 
     private static void SetQuests(HubFixture hub, List<DailyQuestStateDto> quests, DateTime? reset = null) =>
-        hub.OnLoop(() => hub.Get<DailyQuestRepository>().Update(Make(dailyQuests: new DailyQuestContainerDto(quests, reset ?? DateTime.MaxValue, false))));
+        hub.OnLoop(() => PutQuests(hub, quests, reset));
+
+    // Already on the loop.
+    private static void PutQuests(HubFixture hub, List<DailyQuestStateDto> quests, DateTime? reset = null) =>
+        hub.Get<DailyQuestRepository>().Update(Make(dailyQuests: new DailyQuestContainerDto(quests, reset ?? DateTime.MaxValue, false)));
 }
