@@ -245,6 +245,39 @@ public sealed class ActivityWindowsTests
         Assert.Equal(found ? 100 + (200 * share) : 0, position.X, 3);
     }
 
+    public static TheoryData<int, float> MarkerCases => new()
+    {
+        // The step the experience starts from (-1: none yet, the bar's own start) and the share of the way to the next.
+        { -1, 0 },
+        { -1, 0.5f },
+        { 1, 0 },
+        { 1, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(MarkerCases))]
+    public void TheOpenRoadsMarkerAndFill_StandOnAStep_BetweenTwoByTheirShare_AndAtTheBarsStartAtZero(int from, float share)
+    {
+        using var hub = new HubFixture();
+        var road = hub.Get<TrophyRoadRepository>();
+        int Exp(int step) => step < 0 ? 0 : road.SortedItems[step].Exp;
+        var experience = (int)(Exp(from) + ((Exp(from + 1) - Exp(from)) * share));
+        hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, experience, 5, 0, 0))));
+
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+        hub.Client.Engine.Step(5);
+
+        var bar = window.Progress!.RectTransform;
+        float X(int step) => step < 0 ? bar.AnchoredPosition.X : window.Items[step].RectTransform.AnchoredPosition.X;
+        var expected = X(from) + ((X(from + 1) - X(from)) * share);
+        // The bar starts under the first step, so before it the marker waits at the bar's start.
+        Assert.True(from < 0 ? X(0) == X(-1) : X(from + 1) > X(from), "the steps are not laid out left to right from the bar's start");
+        Assert.True(hub.UI.IsOpenWindowController<TrophyRoadWindowController>(out var controller));
+        Assert.Equal(expected, controller!.ProgressPosition.X, 1);
+        Assert.Equal(expected - bar.AnchoredPosition.X, bar.Transform.Find("Fill")!.GetRectTransform()!.SizeDelta.X, 1);
+        Assert.Equal(experience.ToString(System.Globalization.CultureInfo.InvariantCulture), window.Progress.ExperienceLabel!.Text);
+    }
+
     [Fact]
     public void ExperiencePastTheLastStep_PutsTheMarkerOnTheLastCard_AndTheRowScrollsOncePerOpening()
     {
