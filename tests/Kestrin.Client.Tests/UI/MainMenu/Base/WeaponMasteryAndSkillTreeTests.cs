@@ -1,5 +1,7 @@
 using System.Globalization;
+using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.Skills;
 using Kestrin.Backend.Shared.Common.Objects.Users.WeaponMastery;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
@@ -127,5 +129,36 @@ public sealed class WeaponMasteryAndSkillTreeTests
         hub.OnLoop(() => window.GroupButtons[1].Button!.OnClick.Invoke());
         Assert.True(window.SkillTrees[0].Skills[0].IsSelected);
         Assert.False(window.IsInfoShown);
+    }
+
+    [Fact]
+    public void AGroupAtItsTopLevels_SaysMax_HidesTheUpgrade_AndAsksTheTopBarsForNoCurrency()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+        var service = hub.Get<CharacterSkillTreeMetaService>();
+        var group = service.Settings.SkillTreeGroups[0];
+        var levels = new Dictionary<CharacterSkillType, byte>();
+        foreach (var tree in service.Settings.Trees!.Values.Where(t => t is not null && group.Contains(t.Type)))
+        {
+            foreach (var skill in tree!.Skills!.Where(k => k is not null))
+            {
+                levels[skill!.Type] = service.Settings.GetMaxSkillLevel(skill.Type);
+            }
+        }
+
+        hub.OnLoop(() => hub.Get<CharacterSkillTreeStateRepository>().Update(Make(skills: new CharacterSkillTreeStateDto(levels))));
+        hub.OnLoop(() => hub.UI.ShowCharacterSkillTreeWindow());
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<CharacterSkillTreeWindow>()!;
+
+        var first = window.SkillTrees[0].Skills[0];
+        Assert.True(first.IsSelected);
+        var max = levels[levels.Keys.First()];
+        Assert.True(max > 0);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "{0}/{0}", max), first.ProgressText);
+        Assert.NotEmpty(window.SelectedLevelLabel!.Text);
+        Assert.Equal(hub.Get<LocalizationService>().Strings!.MaxCharacterSkillLevel, window.SelectedLevelLabel.Text);
+        Assert.False(window.UpgradeButton!.SceneObject.ActiveSelf);
+        Assert.Empty(window.CurrencyGroup);
     }
 }
