@@ -63,6 +63,23 @@ public sealed class WeaponMasteryAndSkillTreeTests
     }
 
     [Fact]
+    public void ABarLaidOutAgainForFewerLevels_HidesTheSurplusMarkers_AndShowsThemAgainForMore()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+        hub.OnLoop(() => hub.UI.ShowWeaponMasteryWindow(ShotWeaponType.Pistol, [ShotWeaponName.Glock], 0));
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<WeaponMasteryWindow>()!;
+        var all = window.LevelWidgets.Count(l => l.SceneObject.ActiveSelf);
+        Assert.True(all > 3, $"{all} levels");
+
+        (int Levels, int Damages) Shown() => (window.LevelWidgets.Count(l => l.SceneObject.ActiveSelf), window.DamageWidgets.Count(d => d.SceneObject.ActiveSelf));
+        hub.OnLoop(() => window.SetupBar(3));
+        Assert.Equal((3, 3), Shown());
+        hub.OnLoop(() => window.SetupBar(all));
+        Assert.Equal((all, all), Shown());
+    }
+
+    [Fact]
     public void AtTheTopLevel_TheCongratulationReplacesTheBar()
     {
         using var hub0 = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
