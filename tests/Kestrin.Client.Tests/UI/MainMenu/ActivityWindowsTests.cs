@@ -9,7 +9,9 @@ using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;
+using Kestrin.GameBalance.Data.MetaGame.TrophyRoads;
 using Kestrin.GameBalance.Repository;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
@@ -299,6 +301,34 @@ public sealed class ActivityWindowsTests
         Assert.Equal(0, window.ScrollRect.NormalizedPosition.X);
         Assert.True(scroll.X > 0.5f, $"scrolled to {scroll.X}");
         Assert.NotEqual(default, last);
+    }
+
+    [Fact]
+    public void AShorterRoadAtTheNextOpening_HidesTheSurplusCards_AndStepsWithoutARewardShowNone()
+    {
+        using var hub = new HubFixture();
+        var road = hub.Get<TrophyRoadRepository>();
+        var full = road.SortedItems;
+        Assert.True(full.Count > 4 && full.Take(4).All(i => i.Rank == full[0].Rank), "the road's first steps are not plain");
+        var first = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+        hub.Client.Engine.Step(5);
+        Assert.Equal(full.Count, first.Items.Count(c => c.SceneObject.ActiveSelf));
+        Assert.True(hub.UI.IsOpenWindowController<TrophyRoadWindowController>(out var opened));
+        hub.OnLoop(() => opened!.Close());
+        hub.Client.Engine.Step(10);
+
+        // Four steps: the second's reward holds no item and the third has no reward at all.
+        TrophyRoadItem[] steps = [full[0], new(full[1].Id, full[1].Exp, full[1].Rank, new Reward([], RewardSource.NotSet, null)), new(full[2].Id, full[2].Exp, full[2].Rank, null), full[3]];
+        hub.OnLoop(() => road.SetData(new TrophyRoad(null, System.Linq.Enumerable.ToDictionary(steps, i => i.Id), null, 0)));
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+        hub.Client.Engine.Step(5);
+
+        Assert.Same(first, window);
+        Assert.Equal(steps.Length, window.Items.Count(c => c.SceneObject.ActiveSelf));
+        Assert.All(window.Items.Where((_, i) => i >= steps.Length), c => Assert.False(c.SceneObject.ActiveSelf));
+        bool[] rewardShown = [.. window.Items.Take(steps.Length).Select(c => ((TrophyRewardCard)c).RewardItem!.SceneObject.ActiveSelf)];
+        Assert.Equal([true, false, false, true], rewardShown);
+        Assert.True(window.Progress!.SceneObject.ActiveSelf, "the refresh stopped before the bar");
     }
 
     private sealed class CountingDailyQuestApi : IDailyQuestApiService
