@@ -68,6 +68,11 @@ public sealed class ShowOperationsTests
             }
         };
         var wasOpen = hub.UI.IsOpenWindows(operation.View);
+        if (operation.IsPopup is { } popup)
+        {
+            // Left stacked by an earlier opening: the override must undo it.
+            hub.UI.GetWindowWithState<EquipmentWindow>().Window!.IsPopup = !popup;
+        }
 
         hub.OnLoop(() => operation.Open(hub.UI));
         hub.Client.Engine.Step(2);
