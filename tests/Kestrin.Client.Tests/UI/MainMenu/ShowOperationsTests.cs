@@ -9,6 +9,7 @@ using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -50,6 +51,9 @@ public sealed class ShowOperationsTests
         new("Workbench", ui => ui.ShowMerchantWindow(MerchantType.Workbench), typeof(EquipmentWindow), typeof(WorkbenchEquipmentWindowController), CloseWindowType.None, null, false, true, false),
         new("Buyer", ui => ui.ShowMerchantWindow(MerchantType.Buyer), typeof(EquipmentWindow), typeof(BuyerMerchantEquipmentWindowController), CloseWindowType.None, typeof(BuyMerchantEquipmentWindowData), false, true, false),
         new("MerchantUpgrade", ui => ui.ShowMerchantUpgradeWindow(MerchantType.Trade), typeof(MerchantUpgradeWindow), typeof(MerchantUpgradeWindowController), CloseWindowType.None, typeof(MerchantUpgradeWindowData), false, true),
+        new("ArmoryMain", ui => ui.ShowArmoryMainWindow(true), typeof(ArmoryMainWindow), typeof(ArmoryMainWindowController), CloseWindowType.None, null, false, false),
+        new("ArmoryStand", ui => ui.ShowArmoryStandWindow(ShotWeaponName.AKM), typeof(ArmoryStandWindow), typeof(ArmoryStandWindowController), CloseWindowType.None, typeof(ArmoryStandWindowData), false, false),
+        new("WeaponMastery", ui => ui.ShowWeaponMasteryWindow(ShotWeaponType.AssaultRifle, [ShotWeaponName.AKM], 0), typeof(WeaponMasteryWindow), typeof(WeaponMasteryWindowController), CloseWindowType.None, typeof(WeaponMasteryWindowData), false, false),
         new("SkillTree", ui => ui.ShowCharacterSkillTreeWindow(), typeof(CharacterSkillTreeWindow), typeof(CharacterSkillTreeWindowController), CloseWindowType.None, null, false, false),
     };
 
