@@ -51,7 +51,7 @@ public static class MainMenuWindowBuilder
     /// </summary>
     public static EquipmentAlertPopup BuildEquipmentAlert(SceneObject parent)
     {
-        const int Cell = 64;
+        const int Cell = 90;
         var root = ViewParts.Stretch(parent, nameof(EquipmentAlertPopup));
         root.AddComponent<CanvasGroup>();
         ViewParts.Panel(root, ViewPalette.Dim);
@@ -59,11 +59,11 @@ public static class MainMenuWindowBuilder
         ViewParts.Panel(panel, ViewPalette.Header);
         var top = new Vector2(0, 1);
         var message = ViewParts.Label(ViewParts.Place(panel, "Message", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1100, 90)), "Label", 44);
-        var weapon = Check(panel, "WeaponCheck", new Vector2(90, -170), new Vector2Int(4, 2), Cell);
-        var head = Check(panel, "HeadArmorCheck", new Vector2(434, -170), new Vector2Int(2, 2), Cell);
-        var body = Check(panel, "BodyArmorCheck", new Vector2(722, -170), new Vector2Int(2, 2), Cell);
-        var legs = Check(panel, "LegsArmorCheck", new Vector2(1010, -170), new Vector2Int(2, 2), Cell);
-        var caption = ViewParts.Label(ViewParts.Place(panel, "LittleAmmo", top, new Vector2(28, -440), new Vector2(380, 50)), "Label", 30);
+        var weapon = Check(panel, "WeaponCheck", new Vector2(80, -170), new Vector2Int(4, 2), Cell);
+        var head = Check(panel, "HeadArmorCheck", new Vector2(500, -170), new Vector2Int(2, 2), Cell);
+        var body = Check(panel, "BodyArmorCheck", new Vector2(770, -170), new Vector2Int(2, 2), Cell);
+        var legs = Check(panel, "LegsArmorCheck", new Vector2(1040, -170), new Vector2Int(2, 2), Cell);
+        var caption = ViewParts.Label(ViewParts.Place(panel, "LittleAmmo", top, new Vector2(70, -470), new Vector2(380, 50)), "Label", 30);
         var (toggle, toggleLabel) = InputWidgetBuilder.BuildToggle(panel, new Vector2(0.5f, 0), new Vector2(0, 190));
         var (stash, stashLabel) = ViewParts.Button(panel, "Stash", new Vector2(0.5f, 0), new Vector2(-400, 50), new Vector2(360, 100), ViewPalette.Neutral);
         var (shop, shopLabel) = ViewParts.Button(panel, "Shop", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(360, 100), ViewPalette.Neutral);
