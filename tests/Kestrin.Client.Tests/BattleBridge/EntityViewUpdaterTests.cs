@@ -77,6 +77,17 @@ public sealed class EntityViewUpdaterTests
         Assert.Null(leftOver.Parent);
         battle.Step();
         Assert.True(leftOver.IsDestroyed);
+
+        // A kept view destroyed by someone else is never handed out again.
+        source = null;
+        updater.UpdateViews();
+        var destroyed = again[^1];
+        destroyed.SceneObject.Destroy();
+        source = game;
+        updater.UpdateViews();
+        var third = Views(updater, battle.Predicted);
+        Assert.DoesNotContain(destroyed, third);
+        Assert.All(third, v => Assert.True(v.SceneObject.ActiveSelf));
     }
 
     [Fact]

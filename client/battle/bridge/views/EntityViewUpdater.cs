@@ -149,15 +149,21 @@ public class EntityViewUpdater : Behaviour
     private EntityView CreateView(EntityRef entity)
     {
         var name = NameOf(entity.Index);
-        if (_free.TryPop(out var view))
+        while (_free.TryPop(out var kept))
         {
-            view.SceneObject.Name = name;
-            view.EntityRef = entity;
-            view.SceneObject.SetActive(true);
-            return view;
+            // A kept view someone else destroyed is dropped.
+            if (kept.SceneObject.IsDestroyed || kept.SceneObject.IsDestroyPending)
+            {
+                continue;
+            }
+
+            kept.SceneObject.Name = name;
+            kept.EntityRef = entity;
+            kept.SceneObject.SetActive(true);
+            return kept;
         }
 
-        view = SceneObject.CreateChild(name).AddComponent<EntityView>();
+        var view = SceneObject.CreateChild(name).AddComponent<EntityView>();
         view.EntityRef = entity;
         return view;
     }
