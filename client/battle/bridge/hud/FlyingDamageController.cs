@@ -147,7 +147,9 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
         ReturnPlayedOutContainers();
         foreach (var (entity, container) in _data)
         {
-            if (container.SceneObject.ActiveSelf)
+            // A container kept by a living character shows nothing once its numbers played out: it is placed again
+            // when its next number comes, so only those playing follow their character.
+            if (container.SceneObject.ActiveSelf && container.IsAnyPlaying)
             {
                 UpdatePosition(entity, container);
             }
