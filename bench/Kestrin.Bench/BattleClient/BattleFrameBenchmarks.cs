@@ -139,6 +139,15 @@ public class BattleFrameBenchmarks
     /// <summary>The number of entity views in the scene.</summary>
     internal int EntityViews => _updater?.ViewCount ?? 0;
 
+    /// <summary>The damage-number containers made so far: the prepared ones and any the fight added.</summary>
+    internal int DamageContainers => Resolved<FlyingDamageController>()?.Containers.Count ?? 0;
+
+    /// <summary>The drops shown now.</summary>
+    internal int DropViews => Resolved<LootViewController>()?.ViewCount ?? 0;
+
+    private T? Resolved<T>()
+        where T : class => _battleScope?.Container is { } container && container.TryResolve<T>(out var service) ? service : null;
+
     /// <summary>The simulation's share of a frame.</summary>
     internal void UpdateSimulation()
     {

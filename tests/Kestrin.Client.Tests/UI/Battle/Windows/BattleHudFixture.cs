@@ -13,10 +13,12 @@ namespace Kestrin.Client.Tests.UI.Battle.Windows;
 internal sealed class BattleHudFixture : IDisposable
 {
     /// <param name="uiCommon">Builds the UI root in place of the fixture's bare one.</param>
-    public BattleHudFixture(Func<Kestrin.Engine.EngineRuntime, UICommon>? uiCommon = null)
+    /// <param name="overrides">More registrations in the battle's scope.</param>
+    public BattleHudFixture(Func<Kestrin.Engine.EngineRuntime, UICommon>? uiCommon = null, Action<ScopeBuilder>? overrides = null)
     {
         Battle = new RunningBattle(child =>
         {
+            overrides?.Invoke(child);
             if (uiCommon is not null)
             {
                 child.Register(r => uiCommon(r.Resolve<Kestrin.Engine.EngineRuntime>()));
