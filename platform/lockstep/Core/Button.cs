@@ -56,10 +56,19 @@ public struct Button : IEquatable<Button>
         ArgumentNullException.ThrowIfNull(serializer);
         if (serializer.IsChecksum)
         {
-            // Every frame's checksum goes through each button of each input, so this part stays inline.
-            serializer.Serialize(ref PressedFrame);
-            serializer.Serialize(ref ReleasedFrame);
-            serializer.Serialize(ref Down);
+            // Every frame's checksum goes through each button of each input, so this part stays inline: the three
+            // fields as one 12-byte store, the same bytes as three 32-bit values.
+            if (BitConverter.IsLittleEndian)
+            {
+                serializer.ChecksumSink.Add64And32(Unsafe.As<int, ulong>(ref PressedFrame), (uint)Down);
+            }
+            else
+            {
+                serializer.Serialize(ref PressedFrame);
+                serializer.Serialize(ref ReleasedFrame);
+                serializer.Serialize(ref Down);
+            }
+
             return;
         }
 

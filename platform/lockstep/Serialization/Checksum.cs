@@ -50,6 +50,23 @@ internal sealed class Checksum
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add64(ulong value) => Store(BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value));
 
+    /// <summary>A 64-bit then a 32-bit value (little-endian machines: the caller hands over memory as it lies).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add64And32(ulong first, uint second)
+    {
+        var used = _used;
+        if ((uint)used > (uint)(BufferBytes - sizeof(ulong) - sizeof(uint)))
+        {
+            Flush();
+            used = 0;
+        }
+
+        ref var target = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buffer), used);
+        Unsafe.WriteUnaligned(ref target, first);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref target, sizeof(ulong)), second);
+        _used = used + sizeof(ulong) + sizeof(uint);
+    }
+
     /// <summary>Raw bytes; large runs go to the hash without a copy.</summary>
     public void Add(ReadOnlySpan<byte> bytes)
     {
@@ -63,6 +80,44 @@ internal sealed class Checksum
         Reserve(bytes.Length);
         bytes.CopyTo(_buffer.AsSpan(_used));
         _used += bytes.Length;
+    }
+
+    /// <summary>
+    /// The first <paramref name="bytes"/> bytes (a multiple of 4, at most <paramref name="stride"/>) of each of
+    /// <paramref name="count"/> values laid out <paramref name="stride"/> bytes apart.
+    /// </summary>
+    public unsafe void AddPrefixes(byte* first, int count, int stride, int bytes)
+    {
+        if ((bytes & 3) != 0 || bytes > stride || bytes > BufferBytes)
+        {
+            throw new ArgumentOutOfRangeException(nameof(bytes), bytes, "A prefix is a multiple of 4 bytes within its value.");
+        }
+
+        ref var buffer = ref MemoryMarshal.GetArrayDataReference(_buffer);
+        var source = first;
+        for (var i = 0; i < count; i++, source += stride)
+        {
+            var used = _used;
+            if (used > BufferBytes - bytes)
+            {
+                Flush();
+                used = 0;
+            }
+
+            ref var target = ref Unsafe.Add(ref buffer, used);
+            var offset = 0;
+            for (; offset + 8 <= bytes; offset += 8)
+            {
+                Unsafe.WriteUnaligned(ref Unsafe.Add(ref target, offset), Unsafe.ReadUnaligned<ulong>(source + offset));
+            }
+
+            if (offset < bytes)
+            {
+                Unsafe.WriteUnaligned(ref Unsafe.Add(ref target, offset), Unsafe.ReadUnaligned<uint>(source + offset));
+            }
+
+            _used = used + bytes;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
