@@ -51,16 +51,17 @@ public struct Button : IEquatable<Button>
     /// (<paramref name="frameNumber"/>); hashing covers all three fields.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Serialize(FrameSerializer serializer, int frameNumber)
+    public unsafe void Serialize(FrameSerializer serializer, int frameNumber)
     {
         ArgumentNullException.ThrowIfNull(serializer);
         if (serializer.IsChecksum)
         {
             // Every frame's checksum goes through each button of each input, so this part stays inline: the three
             // fields as one 12-byte store, the same bytes as three 32-bit values.
-            if (BitConverter.IsLittleEndian)
+            var run = serializer.ClaimChecksumBytes(12);
+            if (run != null)
             {
-                serializer.ChecksumSink.Add64And32(Unsafe.As<int, ulong>(ref PressedFrame), (uint)Down);
+                Unsafe.WriteUnaligned(run, this);
             }
             else
             {

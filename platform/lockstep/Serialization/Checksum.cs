@@ -16,7 +16,8 @@ internal sealed class Checksum
     private const int DirectBytes = 512;
 
     private readonly XxHash3 _hash = new();
-    private readonly byte[] _buffer = new byte[BufferBytes];
+    // Pinned, so a claimed run can be filled through a plain pointer.
+    private readonly byte[] _buffer = GC.AllocateArray<byte>(BufferBytes, pinned: true);
     private int _used;
 
     /// <summary>Starts over from <paramref name="seed"/>.</summary>
@@ -50,21 +51,27 @@ internal sealed class Checksum
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add64(ulong value) => Store(BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value));
 
-    /// <summary>A 64-bit then a 32-bit value (little-endian machines: the caller hands over memory as it lies).</summary>
+    /// <summary>
+    /// The next <paramref name="bytes"/> bytes of the stream, to be filled by the caller before anything else is
+    /// added; null for a run longer than the buffer.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Add64And32(ulong first, uint second)
+    public unsafe byte* Claim(int bytes)
     {
         var used = _used;
-        if ((uint)used > (uint)(BufferBytes - sizeof(ulong) - sizeof(uint)))
+        if ((uint)used > (uint)(BufferBytes - bytes))
         {
+            if ((uint)bytes > BufferBytes)
+            {
+                return null;
+            }
+
             Flush();
             used = 0;
         }
 
-        ref var target = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buffer), used);
-        Unsafe.WriteUnaligned(ref target, first);
-        Unsafe.WriteUnaligned(ref Unsafe.Add(ref target, sizeof(ulong)), second);
-        _used = used + sizeof(ulong) + sizeof(uint);
+        _used = used + bytes;
+        return (byte*)Unsafe.AsPointer(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buffer), used));
     }
 
     /// <summary>Raw bytes; large runs go to the hash without a copy.</summary>

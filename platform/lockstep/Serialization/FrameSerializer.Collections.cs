@@ -69,7 +69,7 @@ public sealed unsafe partial class FrameSerializer
     internal void SerializeListPrefixes<T>(ref QListPtr<T> list, ValueSerializer element, int hashedBytes)
         where T : unmanaged
     {
-        if (_stream is not null || _claims is not null || _clearsPadding || list.IsNone || !BitConverter.IsLittleEndian)
+        if (_stream is not null || _claims is not null || _clearsPadding || _valueByValue || list.IsNone || !BitConverter.IsLittleEndian)
         {
             SerializeList(ref list, element);
             return;
