@@ -1,5 +1,4 @@
 using Kestrin.Lockstep.Bots;
-using Kestrin.Lockstep.Collections;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Serialization;
@@ -8,8 +7,8 @@ using Kestrin.Lockstep.Tests.Toy;
 namespace Kestrin.Lockstep.Tests.Serialization;
 
 /// <summary>
-/// Values the checksum takes as memory runs (behaviour-tree node states, buttons) must hash the same stream as
-/// their fields one by one, wherever the checksum's buffer stands and however many there are.
+/// Values the checksum takes as memory runs (behaviour-tree node states, buttons) must hash the same stream as a
+/// serializer that goes value by value, wherever the checksum's buffer stands and however many there are.
 /// </summary>
 public unsafe class ChecksumShortcutTests
 {
@@ -25,7 +24,7 @@ public unsafe class ChecksumShortcutTests
 
     [Theory]
     [MemberData(nameof(NodeCases))]
-    public void AgentNodeStates_HashAsTheirFieldsOneByOne(int nodes, int leadBytes)
+    public void AgentNodeStates_HashAsValueByValue(int nodes, int leadBytes)
     {
         using var frame = ToyComponents.NewFrame();
         var agent = new BTreeAgent { Tree = 0x1234_5678_9ABCL, Clock = FP.FromFraction(7, 3), Flags = 1, Nodes = frame.AllocateList<BTNodeState>(nodes) };
@@ -36,16 +35,7 @@ public unsafe class ChecksumShortcutTests
             list.Add(new BTNodeState { Status = i % 3, CurrentChild = -i, NextRun = FP.FromRaw((long)i * 0x1_0000_0001L), RunningEntered = i & 1, Reserved = 77 });
         }
 
-        var shortcut = Lead(frame, leadBytes);
-        BTreeAgent.Serialize(&agent, shortcut);
-
-        var reference = Lead(frame, leadBytes);
-        reference.Serialize(ref agent.Tree);
-        reference.Serialize(ref agent.Clock);
-        reference.Serialize(ref agent.Flags);
-        reference.SerializeList(ref agent.Nodes, NodeFieldByField);
-
-        Assert.Equal(reference.ChecksumValue, shortcut.ChecksumValue);
+        AssertBothWaysAgree(frame, &agent, leadBytes);
     }
 
     [Fact]
@@ -53,41 +43,38 @@ public unsafe class ChecksumShortcutTests
     {
         using var frame = ToyComponents.NewFrame();
         var agent = new BTreeAgent { Tree = 5 };
-        var shortcut = Lead(frame, 0);
-        BTreeAgent.Serialize(&agent, shortcut);
-
-        var reference = Lead(frame, 0);
-        reference.Serialize(ref agent.Tree);
-        reference.Serialize(ref agent.Clock);
-        reference.Serialize(ref agent.Flags);
-        reference.SerializeList(ref agent.Nodes, NodeFieldByField);
-
-        Assert.Equal(reference.ChecksumValue, shortcut.ChecksumValue);
+        AssertBothWaysAgree(frame, &agent, 0);
     }
 
     [Theory]
     [InlineData(1, 0)]
     [InlineData(11, 3)]
     [InlineData(400, 1)]
-    public void Buttons_HashAsThreeValuesEach(int count, int leadBytes)
+    public void Buttons_HashAsValueByValue(int count, int leadBytes)
     {
-        var shortcut = Lead(null, leadBytes);
-        var reference = Lead(null, leadBytes);
+        var shortcut = Lead(FrameSerializer.ForChecksum(3), leadBytes);
+        var reference = Lead(FrameSerializer.ForChecksumValueByValue(3), leadBytes);
         for (var i = 0; i < count; i++)
         {
             var button = new Button { PressedFrame = i * 3, ReleasedFrame = -i, Down = i & 1 };
             button.Serialize(shortcut, frameNumber: 9);
-            reference.Serialize(ref button.PressedFrame);
-            reference.Serialize(ref button.ReleasedFrame);
-            reference.Serialize(ref button.Down);
+            button.Serialize(reference, frameNumber: 9);
         }
 
         Assert.Equal(reference.ChecksumValue, shortcut.ChecksumValue);
     }
 
-    private static FrameSerializer Lead(FrameBase? frame, int leadBytes)
+    private static void AssertBothWaysAgree(FrameBase frame, BTreeAgent* agent, int leadBytes)
     {
-        var serializer = FrameSerializer.ForChecksum(3, frame);
+        var shortcut = Lead(FrameSerializer.ForChecksum(3, frame), leadBytes);
+        var reference = Lead(FrameSerializer.ForChecksumValueByValue(3, frame), leadBytes);
+        BTreeAgent.Serialize(agent, shortcut);
+        BTreeAgent.Serialize(agent, reference);
+        Assert.Equal(reference.ChecksumValue, shortcut.ChecksumValue);
+    }
+
+    private static FrameSerializer Lead(FrameSerializer serializer, int leadBytes)
+    {
         for (var i = 0; i < leadBytes; i++)
         {
             var lead = (byte)(i + 1);
@@ -95,14 +82,5 @@ public unsafe class ChecksumShortcutTests
         }
 
         return serializer;
-    }
-
-    private static void NodeFieldByField(void* value, FrameSerializer serializer)
-    {
-        var node = (BTNodeState*)value;
-        serializer.Serialize(ref node->Status);
-        serializer.Serialize(ref node->CurrentChild);
-        serializer.Serialize(ref node->NextRun);
-        serializer.Serialize(ref node->RunningEntered);
     }
 }
