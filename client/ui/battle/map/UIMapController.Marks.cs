@@ -13,7 +13,7 @@ namespace Kestrin.Client.UI.Battle;
 
 // The marks of the battle's people and places: the player's arrow, teammates' arrows, bosses near the player and
 // the exits. Each is made once, when its entity or zone is first seen, and moved in place every frame.
-public sealed partial class UIMapController
+public abstract partial class UIMapController
 {
     /// <summary>The local player's arrow.</summary>
     public static readonly UiColor YellowColor = UiColor.FromBytes(250, 210, 60);

@@ -55,7 +55,7 @@ public sealed class MapTickAllocationTests : IDisposable
     {
         foreach (var scope in _hud.Battle.Engine.FindObjectsOfType<LifetimeScope>(includeInactive: true))
         {
-            if (scope.IsLive && scope.Container is { } container && container.TryResolve<UIMapController>(out var controller))
+            if (scope.IsLive && scope.Container is { } container && container.TryResolve<UIMapControllerGameWindow>(out var controller))
             {
                 return controller;
             }
