@@ -195,7 +195,7 @@ public class BattleFrameBenchmarks
             }
             else
             {
-                // The battle's own records: with none, every exit's mark would log a missing record each frame.
+                // The battle's own records, as the app's battle has them (exits' places left among them).
                 var balance = StarterBalance();
                 builder.RegisterInstance(balance.Battle);
                 builder.RegisterInstance(balance.Bots);
