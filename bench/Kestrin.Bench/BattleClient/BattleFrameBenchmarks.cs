@@ -193,15 +193,20 @@ public class BattleFrameBenchmarks
             builder.RegisterInstance(session).As<IBattleNetworkEvent>().As<IBattleSimGameService>().As<IBattleSimGameEvent>();
             builder.RegisterInstance(new LocalConfig(PreferenceStore.Open(preferences)));
             builder.RegisterInstance(new JsonSettingsSerializer());
-            builder.RegisterInstance(new BattleRepository(null, new RecordingBalanceLogger()));
             builder.Register<TweenerService>();
             builder.RegisterInstance(scene.GameCamera);
             builder.RegisterInstance(holder);
             builder.RegisterInstance(updater);
             builder.RegisterInstance(holder.Assets);
-            if (Views >= ViewSet.Characters)
+            if (Views < ViewSet.Characters)
             {
+                builder.RegisterInstance(new BattleRepository(null, new RecordingBalanceLogger()));
+            }
+            else
+            {
+                // The battle's own records, as the app's battle has them (exits' places left among them).
                 var balance = StarterBalance();
+                builder.RegisterInstance(balance.Battle);
                 builder.RegisterInstance(balance.Bots);
                 builder.RegisterInstance(balance.Characters);
                 builder.RegisterInstance(balance.Inventory);
