@@ -99,6 +99,41 @@ public sealed class ShotsBattleTests : IDisposable
         Assert.Empty(_battle.Errors);
     }
 
+    [Fact]
+    public void Bursts_at_a_monster_end_on_its_body_with_the_character_hit_and_no_hole()
+    {
+        var local = LocalEntity();
+        var body = _battle.Get<CharacterViewController>().GetView(local)!.EntityView!.Transform;
+        _battle.Step(60);
+        var toCamera = Vector3.Normalize(Flat(_battle.Get<Kestrin.Client.Battle.Bridge.GameCamera>().ShakeTransform.Position - body.Position));
+        var at = body.Position - (toCamera * 6f);
+        var now = _battle.Predicted.Number;
+        Drop.Plan(now + 2, new FPVector3(Fixed(at.X), 0, Fixed(at.Z)));
+
+        List<(Vector3 Start, Vector3 End, string Path)> tracers = [];
+        List<(string Path, Vector3 Position)> hits = [];
+        var decals = 0;
+        var shots = _battle.Get<ShotViewController>();
+        shots.TracerShown += (start, end, path) => tracers.Add((start, end, path));
+        shots.HitShown += (path, position) => hits.Add((path, position));
+        _battle.Get<ShotDecalController>().DecalPlaced += _ => decals++;
+        Drop.Arm(now + 2, local, InventoryItemId.CommonGlock, AmmoName.CommonPistolAmmo);
+        Drop.Fire(now + 4, now + 90, local, new FPVector3(Fixed(at.X), FP.FromFraction(3, 2), Fixed(at.Z)));
+        _battle.Step(120);
+
+        var bullets = System.Linq.Enumerable.ToList(System.Linq.Enumerable.Where(tracers, t => t.Path == ShotViewController.LocalBulletTracerPrefabPath));
+        Assert.True(bullets.Count >= 1, $"{bullets.Count} tracers; errors: {string.Join("; ", _battle.Errors)}");
+        Assert.All(bullets, b =>
+        {
+            // On the monster's body, between the character and where the monster stood.
+            Assert.InRange(b.End.Y - body.Position.Y, 0.5f, 2f);
+            Assert.InRange(Vector3.Distance(Flat(b.End), Flat(body.Position)), 0.5f, 6.5f);
+            Assert.Contains(hits, h => h.Path == ShotViewController.HitCharacterPrefabPath && h.Position == b.End);
+        });
+        Assert.Equal(0, decals);
+        Assert.Empty(_battle.Errors);
+    }
+
     // With KESTRIN_KEEP_FRAME naming a PNG path and a display, the frame is drawn into a window and kept there.
     private void KeepFrameIfAsked()
     {
