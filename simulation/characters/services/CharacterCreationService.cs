@@ -49,7 +49,8 @@ public sealed unsafe class CharacterCreationService(CharacterService characterSe
     public Character* CreateCharacter(Frame frame, CharacterType characterType, byte level, FPVector3 position, FPQuaternion rotation, EntityRef owner, IReadOnlyDictionary<CharacterSkillType, byte>? skills)
     {
         var character = CreateCore(frame, owner, characterType, level, position, rotation, skills);
-        frame.Add(character->Entity, default(CharacterInteraction));
+        // Made, not defaulted: the default skips the constructor and offers map object 0 as the nearest door.
+        frame.Add(character->Entity, new CharacterInteraction());
         return character;
     }
 

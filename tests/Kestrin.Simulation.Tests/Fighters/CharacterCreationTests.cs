@@ -54,6 +54,12 @@ public sealed unsafe class CharacterCreationTests
         Assert.Equal(team, teamText);
         Assert.Equal(FP.Parse(halfWidth), frame.Get<EntityCollider>(entity).HalfExtents.X);
         Assert.Equal(made != "monster", frame.Has<CharacterInteraction>(entity));
+        if (frame.TryGet<CharacterInteraction>(entity, out var interaction))
+        {
+            // No door offered before the first look around: collider 0 is a map object like any other.
+            Assert.Equal(-1, interaction.ActiveInteraction.AvailableDoorCollider);
+        }
+
         Assert.Equal((type, level), (character->Type, character->Level));
         if (moves)
         {

@@ -15,6 +15,13 @@ using Kestrin.Lockstep.World;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Characters;
 using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Data.Equipment;
+using Character = Kestrin.Simulation.Data.Fighters.Character;
+using Kestrin.Simulation.Data.Inventory;
+using Kestrin.Simulation.Data.Motion;
+using Kestrin.Simulation.Data.Weapons;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 
 namespace Kestrin.Client.Tests.BattleBridge.Fixtures;
 
@@ -29,6 +36,8 @@ internal sealed class MonsterDrop : SystemMainThread
     private readonly List<(int Tick, EntityRef Entity, FPVector3 Position)> _moves = [];
     private readonly List<(int Tick, EntityRef Entity, int ConsumableId)> _hands = [];
     private readonly List<(int Tick, EntityRef Entity)> _kills = [];
+    private readonly List<(int Tick, EntityRef Entity, InventoryItemId Gun, AmmoName Ammo)> _arms = [];
+    private readonly List<(int From, int To, EntityRef Entity, FPVector3 Target)> _volleys = [];
 
     public SimulationServices? Services { get; set; }
 
@@ -43,6 +52,15 @@ internal sealed class MonsterDrop : SystemMainThread
 
     /// <summary>Kills <paramref name="entity"/> in tick <paramref name="tick"/> by the battle's own death.</summary>
     public void Kill(int tick, EntityRef entity) => _kills.Add((tick, entity));
+
+    /// <summary>
+    /// Puts <paramref name="gun"/>, loaded with <paramref name="ammo"/>, into the first gun slot of <paramref name="entity"/>'s
+    /// player in tick <paramref name="tick"/> and switches to it with a full magazine.
+    /// </summary>
+    public void Arm(int tick, EntityRef entity, InventoryItemId gun, AmmoName ammo) => _arms.Add((tick, entity, gun, ammo));
+
+    /// <summary>From tick <paramref name="from"/> to <paramref name="to"/>, <paramref name="entity"/> faces <paramref name="target"/>, aims at it and pulls the trigger.</summary>
+    public void Fire(int from, int to, EntityRef entity, FPVector3 target) => _volleys.Add((from, to, entity, target));
 
     public override unsafe void Update(FrameBase frame)
     {
@@ -68,7 +86,7 @@ internal sealed class MonsterDrop : SystemMainThread
         {
             if (tick == frame.Number && frame.Exists(entity))
             {
-                Services!.CharacterConsumableService.ActivateConsumable((Frame)frame, frame.GetPointer<Kestrin.Simulation.Data.Fighters.Character>(entity), consumableId);
+                Services!.CharacterConsumableService.ActivateConsumable((Frame)frame, frame.GetPointer<Character>(entity), consumableId);
             }
         }
 
@@ -77,6 +95,37 @@ internal sealed class MonsterDrop : SystemMainThread
             if (tick == frame.Number && frame.Exists(entity))
             {
                 CharacterHandleSystem.Destroy((Frame)frame, entity, EntityRef.None, EntityRef.None, null);
+            }
+        }
+
+        var game = (Frame)frame;
+        foreach (var (tick, entity, gun, ammo) in _arms)
+        {
+            if (tick == frame.Number && frame.Exists(entity) && frame.GetPointer<Character>(entity)->TryGetOwner(game, out var player))
+            {
+                player->CharacterEquipment.SetItem(game, InventorySlotType.ShotWeapon1, new InventoryItem(game, new InventoryShotWeaponDto(game, gun, 0, 0, false, 100, 100, 0, ammo, 100, null)));
+                Services!.CharacterWeaponService.SetWeapon(game, frame.GetPointer<Character>(entity), WeaponSlot.Shot1);
+                var weapon = frame.GetPointer<ShotWeapon>(entity);
+                Services.ShotWeaponReloadService.SetAmmo(game, weapon, ammo, weapon->Magazine.Config.Capacity);
+            }
+        }
+
+        foreach (var (from, to, entity, target) in _volleys)
+        {
+            if (frame.Number >= from && frame.Number <= to && frame.Exists(entity))
+            {
+                var transform = frame.GetPointer<EntityTransform>(entity);
+                var toTarget = target - transform->Position;
+                var direction = new FPVector3(toTarget.X, FP.Zero, toTarget.Z).Normalized;
+                transform->Rotation = FPQuaternion.LookRotation(direction);
+                if (frame.Has<Movement>(entity))
+                {
+                    frame.GetPointer<Movement>(entity)->LookDirection = new FPVector2(direction.X, direction.Z);
+                }
+
+                var character = frame.GetPointer<Character>(entity);
+                Services!.CharacterWeaponService.Aim(game, character, direction, FP.One);
+                Services.CharacterWeaponService.Attack(game, character);
             }
         }
     }

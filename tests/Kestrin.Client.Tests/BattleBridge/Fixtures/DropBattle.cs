@@ -1,0 +1,112 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.World;
+using Kestrin.Engine.Rendering;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+
+namespace Kestrin.Client.Tests.BattleBridge.Fixtures;
+
+/// <summary>
+/// The running starter battle with <see cref="MonsterDrop"/> after its systems, entered and ten frames in, and the
+/// local character's entity, view and camera side at hand.
+/// </summary>
+internal sealed class DropBattle : IDisposable
+{
+    private static readonly Lock WindowGate = new();
+
+    public DropBattle()
+    {
+        Battle.Enter();
+        Battle.Step(10);
+    }
+
+    public RunningBattle Battle { get; } = new(child =>
+        child.Register<MonsterDropDefinitions>().As<Kestrin.Client.Services.Network.Battle.Sim.BattleGameDefinitionSource>().AsSelf());
+
+    public MonsterDrop Drop => Battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
+
+    public void Dispose() => Battle.Dispose();
+
+    public static FP Fixed(float value) => FP.FromFraction((int)MathF.Round(value * 100), 100);
+
+    public static FPVector3 Fixed(Vector3 value) => new(Fixed(value.X), Fixed(value.Y), Fixed(value.Z));
+
+    public static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+
+    /// <summary>Sets the local character's ground position two ticks ahead of the predicted frame.</summary>
+    public void MoveLocal(EntityRef local, Vector3 to) => Drop.Move(Battle.Predicted.Number + 2, local, new FPVector3(Fixed(to.X), 0, Fixed(to.Z)));
+
+    /// <summary>Where the battle camera stands from the character, on the ground plane.</summary>
+    public Vector3 CameraOffset(EntityRef local) =>
+        Flat(Battle.Get<GameCamera>().ShakeTransform.Position - LocalView(local).EntityView!.Transform.Position);
+
+    public CharacterView LocalView(EntityRef local) => Battle.Get<CharacterViewController>().GetView(local) ?? throw new InvalidOperationException("The local character has no view.");
+
+    public EntityRef LocalEntity()
+    {
+        var frame = Battle.Predicted;
+        var views = Battle.Get<CharacterViewController>();
+        for (var index = 0; index < frame.EntityIndexLimit; index++)
+        {
+            if (frame.EntityAt(index) is { IsValid: true } entity && views.GetView(entity) is { Info.IsLocal: true })
+            {
+                return entity;
+            }
+        }
+
+        throw new InvalidOperationException("No local character.");
+    }
+
+    /// <summary>The map's houses by name.</summary>
+    public List<FadeableBuildingView> Houses()
+    {
+        var houses = Battle.Engine.FindObjectsOfType<FadeableBuildingView>(false);
+        houses.Sort((a, b) => string.CompareOrdinal(a.SceneObject.Name, b.SceneObject.Name));
+        return houses;
+    }
+
+    /// <summary>The box the house's walls fill.</summary>
+    public static (Vector3 Min, Vector3 Max) WallBounds(FadeableBuildingView house)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var data in house.WallsRenderers)
+        {
+            var half = data.Renderer.Transform.LocalScale / 2;
+            min = Vector3.Min(min, data.Renderer.Transform.Position - half);
+            max = Vector3.Max(max, data.Renderer.Transform.Position + half);
+        }
+
+        return (min, max);
+    }
+
+    /// <summary>
+    /// A point <paramref name="fromWall"/> from the camera's side of the walls' box (inward when negative), off the
+    /// middle of that side, where a house has its door.
+    /// </summary>
+    public static Vector3 OffCameraSideWall(Vector3 min, Vector3 max, Vector3 cameraOffset, float fromWall)
+    {
+        var centre = ((min + max) / 2) + ((max - min) / 4);
+        return MathF.Abs(cameraOffset.X) >= MathF.Abs(cameraOffset.Z)
+            ? new Vector3(cameraOffset.X > 0 ? max.X + fromWall : min.X - fromWall, 0, centre.Z)
+            : new Vector3(centre.X, 0, cameraOffset.Z > 0 ? max.Z + fromWall : min.Z - fromWall);
+    }
+
+    /// <summary>With KESTRIN_KEEP_FRAME naming a PNG path and a display, draws the frame into a window and keeps it there.</summary>
+    public void KeepFrameIfAsked(string title)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("KESTRIN_KEEP_FRAME")) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+
+        // One window per process: battle classes running side by side take turns.
+        lock (WindowGate)
+        {
+            using var window = GameWindow.Open(new WindowSettings(1280, 720, title, Resizable: false, TargetFps: 0));
+            Kestrin.Engine.UI.Testing.UiWindowHarness.RenderFrame(Battle.Engine, window, new ColorRgba(120, 150, 180));
+        }
+    }
+}
