@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Kestrin.Lockstep.Collections;
 
 namespace Kestrin.Lockstep.Core;
@@ -139,20 +141,30 @@ public unsafe partial class FrameBase
         return header;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CheckCollection(int handle, int kind)
     {
         if (handle == 0)
         {
-            throw new ArgumentException("The collection handle is none.", nameof(handle));
+            ThrowNoCollection();
         }
 
         CheckBlock(handle);
         var actualKind = kind == ListKind ? ((ListHeader*)HeapPointer(handle))->Kind : ((DictionaryHeader*)HeapPointer(handle))->Kind;
         if (actualKind != kind)
         {
-            throw new ArgumentException($"Handle {handle} is not a {(kind == ListKind ? "list" : "dictionary")}.", nameof(handle));
+            ThrowWrongKind(handle, kind);
         }
 
         return handle;
     }
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowNoCollection() => throw new ArgumentException("The collection handle is none.", "handle");
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowWrongKind(int handle, int kind) =>
+        throw new ArgumentException($"Handle {handle} is not a {(kind == ListKind ? "list" : "dictionary")}.", nameof(handle));
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Kestrin.Lockstep.Core;
@@ -112,18 +114,30 @@ public unsafe partial class FrameBase
     }
 
     /// <summary>Checks that <paramref name="handle"/> is a live block.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void CheckBlock(int handle)
     {
+        // Every collection access passes here: the throws live apart so the check itself inlines.
         if (handle < _layout.Heap + BlockHeaderSize || handle >= Header->HeapTop || ((handle - _layout.Heap) & (HeapAlignment - 1)) != 0)
         {
-            throw new ArgumentException($"Handle {handle} is not a block of this frame's heap.", nameof(handle));
+            ThrowNotABlock(handle);
         }
 
         if (BlockAt(handle - BlockHeaderSize)[2] != LiveMagic)
         {
-            throw new ArgumentException($"Handle {handle} is not a live block: it was freed.", nameof(handle));
+            ThrowFreedBlock(handle);
         }
     }
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowNotABlock(int handle) =>
+        throw new ArgumentException($"Handle {handle} is not a block of this frame's heap.", nameof(handle));
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowFreedBlock(int handle) =>
+        throw new ArgumentException($"Handle {handle} is not a live block: it was freed.", nameof(handle));
 
     internal byte* HeapPointer(int handle) => Base + handle;
 

@@ -104,9 +104,17 @@ public sealed partial class DeterministicSession
                 Statistics.Rollbacks++;
             }
 
-            _predicted.CopyFrom(_verified);
+            // Copied only when a tick is predicted on it or someone reads it: with nothing ahead of the verified
+            // frame (a local battle, a strict run) most updates need no copy at all.
+            _predictedBehind = true;
         }
 
+        if (target <= _verified.Number)
+        {
+            return;
+        }
+
+        CatchUpPredicted();
         while (_predicted.Number < target)
         {
             SimulatePredicted(_predicted.Number + 1);

@@ -15,6 +15,9 @@ public sealed partial class DeterministicSession
     private SimulationFaultException? _fault;
     private bool _predictedStale;
 
+    // True while the predicted frame still has to be copied from the verified one.
+    private bool _predictedBehind;
+
     /// <summary>
     /// The failure of a verified tick, or null. The verified frame is the last good one; the session does not
     /// simulate again until it is resynced (or disposed).
@@ -31,7 +34,7 @@ public sealed partial class DeterministicSession
         _dumpHoldsVerified = false;
         if (lastGood == _predicted)
         {
-            _predicted.CopyFrom(_verified);
+            CopyPredictedFrom(_verified);
         }
         try
         {
@@ -40,7 +43,7 @@ public sealed partial class DeterministicSession
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             _verified.CopyFrom(lastGood);
-            _predicted.CopyFrom(lastGood);
+            CopyPredictedFrom(lastGood);
             _fault = exception as SimulationFaultException ?? new SimulationFaultException(tick, "(engine)", exception);
             _logger.LogError(exception, "Verified tick {Tick} failed; the session keeps frame {Frame} and stops.", tick, _verified.Number);
             throw _fault;
@@ -48,6 +51,20 @@ public sealed partial class DeterministicSession
 
         Statistics.VerifiedTicks++;
         AfterVerifiedTick(record);
+    }
+
+    private void CatchUpPredicted()
+    {
+        if (_predictedBehind)
+        {
+            CopyPredictedFrom(_verified);
+        }
+    }
+
+    private void CopyPredictedFrom(FrameBase source)
+    {
+        _predicted.CopyFrom(source);
+        _predictedBehind = false;
     }
 
     private void SimulatePredicted(int tick)

@@ -32,7 +32,7 @@ public sealed partial class DeterministicSession
         }
 
         _verified.CopyFrom(loaded);
-        _predicted.CopyFrom(loaded);
+        CopyPredictedFrom(loaded);
         _dumpHoldsVerified = false;
         Array.Copy(data, _playerDataRaw, PlayerCount);
         Array.Copy(decoded, _playerData, PlayerCount);
@@ -87,6 +87,6 @@ public sealed partial class DeterministicSession
         _schedule.Init(_verified);
         // Held until the first update, when the caller has subscribed.
         _events.Collect(0, verified: true);
-        _predicted.CopyFrom(_verified);
+        CopyPredictedFrom(_verified);
     }
 }

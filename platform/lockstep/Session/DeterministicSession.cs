@@ -112,7 +112,14 @@ public sealed partial class DeterministicSession : IFrameContext, IDisposable
     public FrameBase FrameVerified => _verified;
 
     /// <summary>The newest predicted frame; the client reads the battle from it.</summary>
-    public FrameBase FramePredicted => _predicted;
+    public FrameBase FramePredicted
+    {
+        get
+        {
+            CatchUpPredicted();
+            return _predicted;
+        }
+    }
 
     /// <summary>The system list.</summary>
     public SystemSchedule Systems => _schedule;

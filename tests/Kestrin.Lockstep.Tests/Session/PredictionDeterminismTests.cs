@@ -76,6 +76,49 @@ public class PredictionDeterminismTests
 
     private static (int, int, int) Key((int Tick, int Id, int Hash, bool Synced) e) => (e.Tick, e.Id, e.Hash);
 
+    // Stretches where nothing is predicted (the predicted frame waits to be copied) between stretches that predict
+    // and roll back; one run reads the predicted frame after every update, the other only now and then.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(10, 0)]
+    [InlineData(10, 4)]
+    [InlineData(4, 9)]
+    public void PredictedFrame_ReadSeldom_EqualsThePredictedFrameReadAfterEveryUpdate(int maxPrediction, int lateDelay)
+    {
+        int Delay(int tick) => tick / 12 % 2 == 0 || lateDelay == 0 ? 0 : lateDelay + (tick % 3);
+        using var everyUpdate = new ToyRun(maxPrediction, Delay);
+        using var seldom = new ToyRun(maxPrediction, Delay);
+        var (ahead, level) = (0, 0);
+        for (var update = 1; update <= Ticks; update++)
+        {
+            ToyRun.SendScriptedCommands(everyUpdate);
+            ToyRun.SendScriptedCommands(seldom);
+            everyUpdate.Runner.Update(everyUpdate.Session.Config.TickLength);
+            seldom.Runner.Update(seldom.Session.Config.TickLength);
+            var predicted = everyUpdate.Session.FramePredicted;
+            var verified = everyUpdate.Session.FrameVerified;
+            if (predicted.Number == verified.Number)
+            {
+                level++;
+                Assert.Equal(verified.CalculateChecksum(), predicted.CalculateChecksum());
+            }
+            else
+            {
+                ahead++;
+            }
+
+            Assert.Equal(verified.CalculateChecksum(), seldom.Session.FrameVerified.CalculateChecksum());
+            if (update % 7 == 0)
+            {
+                var other = seldom.Session.FramePredicted;
+                Assert.Equal((predicted.Number, predicted.CalculateChecksum()), (other.Number, other.CalculateChecksum()));
+            }
+        }
+
+        Assert.True(level > 10);
+        Assert.Equal(maxPrediction > 0 && lateDelay > 0, ahead > 10);
+    }
+
     private static int[] RandomDelays(int seed)
     {
         var rng = new RNGSession(seed);
