@@ -2,6 +2,7 @@ using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.Balance.Tests.InventoryRules.Memory;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
@@ -105,6 +106,15 @@ public sealed class RepositoryTests
         }
 
         Assert.DoesNotContain(_logger.Entries, e => e.Level == BalanceLogLevel.Critical);
+    }
+
+    [Fact]
+    public void The_tutorial_bag_rolls_the_body_armour_first()
+    {
+        // The tutorial's drag step guides the bag's first item onto the body-armour slot.
+        var items = _balance.LootGeneration.GetLootBoxRewardItems(_balance.Loot.GetLootBox("box_tutorial_bag")!, new LowestRandom());
+
+        Assert.Equal([InventoryItemId.IronRiderBody, InventoryItemId.Bandage], items.Select(i => i.Id));
     }
 
     private sealed class LowestRandom : IRandomGenerator
