@@ -7,7 +7,7 @@ using Kestrin.GameBalance.Shared.Inventory;
 namespace Kestrin.Client.Tests.UI.Inventory;
 
 // The equipment window's common tutorial locker with the real pointer: it leaves the inventory open to a guided drag
-// and still takes a press anywhere else, here on the close button. The armour lies at (4, 0) of the starting stash.
+// and still takes a press anywhere else, here on the back button; the close locker leaves only the close button. The armour lies at (4, 0) of the starting stash.
 public sealed class TutorialLockerGestureTests : IAsyncLifetime
 {
     private LocalBackend _backend = null!;
@@ -50,5 +50,29 @@ public sealed class TutorialLockerGestureTests : IAsyncLifetime
         _stash.Release(close);
 
         Assert.Equal(isLocked ? 0 : 1, clicks);
+    }
+
+    [Fact]
+    public void The_close_locker_takes_a_press_on_the_back_button_and_lets_the_close_button_through()
+    {
+        var window = _stash.Window;
+        window.TutorialGroup!.SceneObject.SetActive(true);
+        window.TutorialGroup.CloseGroupLocker!.SetActive(true);
+        window.ToggleCloseButtons(true);
+        _stash.Frames(2);
+        var clicks = new List<string>();
+        foreach (var button in window.CloseButtons)
+        {
+            button!.OnClick.AddListener(() => clicks.Add(button.SceneObject.Name));
+        }
+
+        foreach (var button in window.CloseButtons)
+        {
+            var at = StashWindowFixture.CentreOf(button!.SceneObject);
+            _stash.Press(at);
+            _stash.Release(at);
+        }
+
+        Assert.Equal(["Close"], clicks);
     }
 }
