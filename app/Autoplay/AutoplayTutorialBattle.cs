@@ -35,6 +35,10 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     // Within this the player stops walking: close enough to open a bag, to knife an enemy, to stand in an exit.
     private const float ReachMetres = 1.0f;
 
+    // From this far off the centre of a bag, or of the car (whose end stands 2 m from it), the use key is pressed.
+    private const float BagReachMetres = 1.8f;
+    private const float CarReachMetres = 3.0f;
+
     // Firing starts within this angle of the enemy.
     private const float AimDegrees = 6f;
 
@@ -128,7 +132,7 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
                 pointer.IsWalking = false;
                 break;
             case LootBagState or LootCarState or LootBagFreelyState when !ui.IsOpenWindow<EquipmentWindow>():
-                WalkAndOpen(frame, at, camera, input, state is LootCarState ? Nearest<LootBox>(frame, at) : Nearest<InventoryContainerDrop>(frame, at));
+                WalkAndOpen(at, camera, input, state is LootCarState ? Nearest<LootBox>(frame, at) : Nearest<InventoryContainerDrop>(frame, at), state is LootCarState ? CarReachMetres : BagReachMetres);
                 break;
             case CompleteBattleState:
                 WalkTo(at, camera, input, NearestOpenExit(frame, at));
@@ -225,15 +229,13 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
         pointer.IsWalking = target is { } t && Flat(t, at) > ReachMetres && MathF.Abs(angle) < 30f;
     }
 
-    private void WalkAndOpen(Kestrin.Simulation.Frame frame, Vector3 at, GameCamera camera, LocalInputService input, Vector3? target)
+    private void WalkAndOpen(Vector3 at, GameCamera camera, LocalInputService input, Vector3? target, float reach)
     {
         WalkTo(at, camera, input, target);
-        if (target is { } t && Flat(t, at) <= ReachMetres + 0.8f)
+        if (target is { } t && Flat(t, at) <= reach)
         {
             TapEvery(Key.N);
         }
-
-        _ = frame;
     }
 
     private void StandStill()
@@ -279,7 +281,15 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
             return;
         }
 
-        logger.LogInformation("Autoplay: click where the hand points");
+        // The close hand stands off the button it points at.
+        if (_state is CloseEquipmentStateBase && ui.GetWindow<EquipmentWindow>()?.CloseButton is { SceneObject.ActiveInHierarchy: true } close)
+        {
+            logger.LogInformation("Autoplay: click the close button");
+            pointer.Click(AutoplayPointer.CentreOf(close.RectTransform));
+            return;
+        }
+
+        logger.LogInformation("{Line}", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autoplay: click where the hand points ({point.X:F0}, {point.Y:F0})"));
         pointer.Click(point);
     }
 }
