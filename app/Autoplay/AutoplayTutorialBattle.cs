@@ -35,9 +35,13 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     // Within this the player stops walking: close enough to open a bag, to knife an enemy, to stand in an exit.
     private const float ReachMetres = 1.0f;
 
-    // From this far off the centre of a bag, or of the car (whose end stands 2 m from it), the use key is pressed.
+    // From this far off the centre of a bag the use key is pressed.
     private const float BagReachMetres = 1.8f;
-    private const float CarReachMetres = 3.0f;
+
+    // The car stands lengthwise in the lane, its ends 2 m from its centre, farther than a loot box can be used from:
+    // it is opened from its side, reached past its near end.
+    private const float CarSideMetres = 1.7f;
+    private const float CarEndMetres = 2.6f;
 
     // Firing starts within this angle of the enemy.
     private const float AimDegrees = 6f;
@@ -132,7 +136,15 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
                 pointer.IsWalking = false;
                 break;
             case LootBagState or LootCarState or LootBagFreelyState when !ui.IsOpenWindow<EquipmentWindow>():
-                WalkAndOpen(at, camera, input, state is LootCarState ? Nearest<LootBox>(frame, at) : Nearest<InventoryContainerDrop>(frame, at), state is LootCarState ? CarReachMetres : BagReachMetres);
+                if (state is LootCarState)
+                {
+                    WalkToCar(at, camera, input, Nearest<LootBox>(frame, at));
+                }
+                else
+                {
+                    WalkAndOpen(at, camera, input, Nearest<InventoryContainerDrop>(frame, at), BagReachMetres);
+                }
+
                 break;
             case CompleteBattleState:
                 WalkTo(at, camera, input, NearestOpenExit(frame, at));
@@ -233,6 +245,23 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     {
         WalkTo(at, camera, input, target);
         if (target is { } t && Flat(t, at) <= reach)
+        {
+            TapEvery(Key.N);
+        }
+    }
+
+    private void WalkToCar(Vector3 at, GameCamera camera, LocalInputService input, Vector3? car)
+    {
+        if (car is not { } c)
+        {
+            StandStill();
+            return;
+        }
+
+        var side = new Vector3(c.X + CarSideMetres, c.Y, c.Z);
+        var target = at.Z < c.Z - CarEndMetres + 0.3f && MathF.Abs(at.X - side.X) > 0.4f ? side with { Z = c.Z - CarEndMetres - 0.4f } : side;
+        WalkTo(at, camera, input, target);
+        if (Flat(c, at) <= BagReachMetres + 0.1f)
         {
             TapEvery(Key.N);
         }
