@@ -39,8 +39,8 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     private const float BagReachMetres = 1.8f;
 
     // The car stands lengthwise in the lane, its ends 2 m from its centre, farther than a loot box can be used from:
-    // it is opened from its side, reached past its near end.
-    private const float CarSideMetres = 1.7f;
+    // it is opened from against its side, reached past its near end.
+    private const float CarSideMetres = 1.45f;
     private const float CarEndMetres = 2.6f;
 
     // Firing starts within this angle of the enemy.

@@ -108,13 +108,18 @@ public sealed class RepositoryTests
         Assert.DoesNotContain(_logger.Entries, e => e.Level == BalanceLogLevel.Critical);
     }
 
-    [Fact]
-    public void The_tutorial_bag_rolls_the_body_armour_first()
+    // The tutorial battle's steps end when the looted box is empty, so each holds set items its step takes in full: the
+    // drag step guides the bag's first item onto the body, the stash steps look for the scrap and both stones.
+    [Theory]
+    [InlineData("box_tutorial_bag", new[] { InventoryItemId.IronRiderBody, InventoryItemId.Bandage })]
+    [InlineData("box_tutorial_car", new[] { InventoryItemId.Metal })]
+    [InlineData("box_tutorial_stones", new[] { InventoryItemId.SmallBlueStone, InventoryItemId.SmallBlackStone, InventoryItemId.Bandage })]
+    public void The_tutorial_battles_boxes_roll_their_set_items_in_order(string box, InventoryItemId[] items)
     {
-        // The tutorial's drag step guides the bag's first item onto the body-armour slot.
-        var items = _balance.LootGeneration.GetLootBoxRewardItems(_balance.Loot.GetLootBox("box_tutorial_bag")!, new LowestRandom());
+        var rolled = _balance.LootGeneration.GetLootBoxRewardItems(_balance.Loot.GetLootBox(box)!, new LowestRandom());
 
-        Assert.Equal([InventoryItemId.IronRiderBody, InventoryItemId.Bandage], items.Select(i => i.Id));
+        Assert.Equal(items, rolled.Select(i => i.Id));
+        Assert.Equal("box_tutorial_car", _balance.Loot.GetSceneLootBox("scene_tutorial_car")!.Items!.Single().LootBoxIdStr);
     }
 
     private sealed class LowestRandom : IRandomGenerator
