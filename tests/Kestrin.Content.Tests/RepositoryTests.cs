@@ -113,7 +113,8 @@ public sealed class RepositoryTests
     [Theory]
     [InlineData("box_tutorial_bag", new[] { InventoryItemId.IronRiderBody, InventoryItemId.Bandage })]
     [InlineData("box_tutorial_car", new[] { InventoryItemId.Metal })]
-    [InlineData("box_tutorial_stones", new[] { InventoryItemId.SmallBlueStone, InventoryItemId.SmallBlackStone, InventoryItemId.Bandage })]
+    [InlineData("box_tutorial_aggressive", new[] { InventoryItemId.Bandage })]
+    [InlineData("box_tutorial_stones", new[] { InventoryItemId.SmallBlueStone, InventoryItemId.SmallBlackStone })]
     public void The_tutorial_battles_boxes_roll_their_set_items_in_order(string box, InventoryItemId[] items)
     {
         var rolled = _balance.LootGeneration.GetLootBoxRewardItems(_balance.Loot.GetLootBox(box)!, new LowestRandom());
