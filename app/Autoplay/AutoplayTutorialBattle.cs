@@ -43,6 +43,9 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     private const float CarSideMetres = 1.45f;
     private const float CarEndMetres = 2.6f;
 
+    // Closer than this the knife misses.
+    private const float BackOffMetres = 0.5f;
+
     // Firing starts within this angle of the enemy.
     private const float AimDegrees = 6f;
 
@@ -232,7 +235,11 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
         var angle = Face(frame, at, camera, input, enemy);
         var distance = enemy is { } e ? Flat(e, at) : 0;
         pointer.IsWalking = enemy is not null && MathF.Abs(angle) < 30f && distance > (close ? ReachMetres : 6f);
-        pointer.Hold(Key.L, enemy is not null && MathF.Abs(angle) < AimDegrees && (!close || distance < 2f));
+
+        // An enemy pressed against the player is out of the knife's swing: step back from it first.
+        var isPressed = close && enemy is not null && distance < BackOffMetres;
+        pointer.Hold(Key.S, isPressed);
+        pointer.Hold(Key.L, enemy is not null && !isPressed && MathF.Abs(angle) < AimDegrees && (!close || distance < 2f));
     }
 
     private void WalkTo(Vector3 at, GameCamera camera, LocalInputService input, Vector3? target)
