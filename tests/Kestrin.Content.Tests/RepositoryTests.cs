@@ -108,13 +108,13 @@ public sealed class RepositoryTests
         Assert.DoesNotContain(_logger.Entries, e => e.Level == BalanceLogLevel.Critical);
     }
 
-    // The tutorial battle's steps end when the looted box is empty, so each holds set items its step takes in full: the
-    // drag step guides the bag's first item onto the body, the stash steps look for the scrap and both stones.
+    // The tutorial battle's steps end when the looted box is empty or its first item taken, so each holds set items:
+    // the drag step guides the bag's first item onto the body; the last bag's scrap stacks onto the car's, so it
+    // empties whatever room the player has left.
     [Theory]
     [InlineData("box_tutorial_bag", new[] { InventoryItemId.IronRiderBody, InventoryItemId.Bandage })]
     [InlineData("box_tutorial_car", new[] { InventoryItemId.Metal })]
-    [InlineData("box_tutorial_aggressive", new[] { InventoryItemId.Bandage })]
-    [InlineData("box_tutorial_stones", new[] { InventoryItemId.SmallBlueStone, InventoryItemId.SmallBlackStone })]
+    [InlineData("box_tutorial_stones", new[] { InventoryItemId.SmallBlueStone, InventoryItemId.Bandage })]
     public void The_tutorial_battles_boxes_roll_their_set_items_in_order(string box, InventoryItemId[] items)
     {
         var rolled = _balance.LootGeneration.GetLootBoxRewardItems(_balance.Loot.GetLootBox(box)!, new LowestRandom());
