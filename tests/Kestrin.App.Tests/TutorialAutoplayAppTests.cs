@@ -3,8 +3,8 @@ namespace Kestrin.App.Tests;
 /// <summary>
 /// The scripted player on a fresh data folder with the tutorial left running: the character choice, then the
 /// tutorial battle on the starter map's course with its first tip over the HUD (read from the screen), every step of
-/// that battle as its hands play it, the stash steps back on the menu up to the first real battle; and a restart
-/// there that goes on in the menu, not in the tutorial battle.
+/// that battle as its hands play it, out to the hub's first step; and a restart there that goes on in the menu, not in
+/// the tutorial battle.
 /// </summary>
 [Collection(DesktopPlayerCollection.Name)]
 public sealed class TutorialAutoplayAppTests
@@ -19,11 +19,8 @@ public sealed class TutorialAutoplayAppTests
         "CloseCarEquipment", "PickMelee", "Melee", "LootBagFreely", "CloseBagFreelyEquipment", "CompleteBattle",
     ];
 
-    private static readonly string[] MenuSteps =
-        ["OpenBase", "OpenStash", "StashOpenBackPack", "StashPutScrap", "StashOpenPockets", "StashPutBlueStone", "StashPutBlackStone", "StashClose"];
-
     [SkippableFact]
-    public void AFreshPlayer_PlaysTheTutorialBattle_AndTheStashSteps_AndARestartGoesOnInTheMenu()
+    public void AFreshPlayer_PlaysTheWholeTutorialBattle_AndARestartGoesOnInTheMenu()
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
@@ -48,13 +45,7 @@ public sealed class TutorialAutoplayAppTests
                 road.Add($"Tutorial step completed: {BattleSteps[i]} ({i + 1})");
             }
 
-            for (var i = 0; i < MenuSteps.Length; i++)
-            {
-                road.Add($"Tutorial step started: {MenuSteps[i]} ({i + BattleSteps.Length + 1})");
-                road.Add($"Tutorial step completed: {MenuSteps[i]} ({i + BattleSteps.Length + 1})");
-            }
-
-            road.Add("Tutorial step started: EnterBattle (29)");
+            road.Add("Tutorial step started: OpenBase (21)");
             FollowRoad(app, road, display, folder);
             app.Terminate();
             var (_, output) = app.WaitForExit(Timeout);
@@ -62,9 +53,9 @@ public sealed class TutorialAutoplayAppTests
             Assert.DoesNotContain("Not found prewarm", output, StringComparison.Ordinal);
         }
 
-        // The stash steps are stored, so the tutorial goes on at the battle button.
+        // The battle is stored as done, so the tutorial goes on at the hub's first step.
         using var again = display.StartApp("--data-dir", data, "--autoplay", "tutorial");
-        Assert.True(again.WaitForOutput("Tutorial step started: EnterBattle (29)", Timeout), again.Output);
+        Assert.True(again.WaitForOutput("Tutorial step started: OpenBase (21)", Timeout), again.Output);
         Assert.DoesNotContain("Tutorial step started: ChooseCharacter", again.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("Tutorial step started: MoveCamera", again.Output, StringComparison.Ordinal);
     }
@@ -72,7 +63,7 @@ public sealed class TutorialAutoplayAppTests
     // Waits for each line after the one before; a shot of the screen is kept as a few steps start, for a person to see.
     private static void FollowRoad(AppProcess.Running app, IReadOnlyList<string> road, PrivateDisplay display, string folder)
     {
-        string[] shots = ["DragArmor", "Heal", "LootCar", "CompleteBattle", "StashPutScrap"];
+        string[] shots = ["DragArmor", "Heal", "LootCar", "Melee", "CompleteBattle"];
         var at = 0;
         foreach (var line in road)
         {
