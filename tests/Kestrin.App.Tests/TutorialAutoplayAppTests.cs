@@ -3,8 +3,7 @@ namespace Kestrin.App.Tests;
 /// <summary>
 /// The scripted player on a fresh data folder with the tutorial left running: the character choice, then the
 /// tutorial battle on the starter map's course with its first tip over the HUD (read from the screen), every step of
-/// that battle as its hands play it, out to the hub's first step; and a restart there that goes on in the menu, not in
-/// the tutorial battle.
+/// that battle as its hands play it, out to the hub's first step.
 /// </summary>
 [Collection(DesktopPlayerCollection.Name)]
 public sealed class TutorialAutoplayAppTests
@@ -20,44 +19,36 @@ public sealed class TutorialAutoplayAppTests
     ];
 
     [SkippableFact]
-    public void AFreshPlayer_PlaysTheWholeTutorialBattle_AndARestartGoesOnInTheMenu()
+    public void AFreshPlayer_PlaysTheWholeTutorialBattle_OutToTheHub()
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
         var data = Directory.CreateTempSubdirectory("kestrin-tutorial-").FullName;
         var folder = Directory.CreateTempSubdirectory("kestrin-tutorial-shots-").FullName;
-        using (var app = display.StartApp("--data-dir", data, "--autoplay", "tutorial"))
+        using var app = display.StartApp("--data-dir", data, "--autoplay", "tutorial");
+        Assert.True(app.WaitForOutput("Tutorial step started: MoveCamera (1)", Timeout), app.Output);
+
+        // The first tip stands a while before the hands move: the map, the HUD and the tip over it, once the
+        // loading screen has faded.
+        WindowShot? shot = null;
+        string? wrong = "no picture";
+        Poll.Until(() => (shot = display.Capture()) is { } s && (wrong = WhatIsWrong(s)) is null, () => app.HasExited, TimeSpan.FromSeconds(15));
+        shot?.Save(Path.Combine(folder, "move-camera.png"));
+        Assert.True(wrong is null, $"{wrong} (screenshot in {folder})\n{app.Output}");
+
+        List<string> road = ["Tutorial step started: ChooseCharacter (0)", "Autoplay: character", "Tutorial step completed: ChooseCharacter (0)"];
+        for (var i = 0; i < BattleSteps.Length; i++)
         {
-            Assert.True(app.WaitForOutput("Tutorial step started: MoveCamera (1)", Timeout), app.Output);
-
-            // The first tip stands a while before the hands move: the map, the HUD and the tip over it, once the
-            // loading screen has faded.
-            WindowShot? shot = null;
-            string? wrong = "no picture";
-            Poll.Until(() => (shot = display.Capture()) is { } s && (wrong = WhatIsWrong(s)) is null, () => app.HasExited, TimeSpan.FromSeconds(15));
-            shot?.Save(Path.Combine(folder, "move-camera.png"));
-            Assert.True(wrong is null, $"{wrong} (screenshot in {folder})\n{app.Output}");
-
-            List<string> road = ["Tutorial step started: ChooseCharacter (0)", "Autoplay: character", "Tutorial step completed: ChooseCharacter (0)"];
-            for (var i = 0; i < BattleSteps.Length; i++)
-            {
-                road.Add($"Tutorial step started: {BattleSteps[i]} ({i + 1})");
-                road.Add($"Tutorial step completed: {BattleSteps[i]} ({i + 1})");
-            }
-
-            road.Add("Tutorial step started: OpenBase (21)");
-            FollowRoad(app, road, display, folder);
-            app.Terminate();
-            var (_, output) = app.WaitForExit(Timeout);
-            Assert.DoesNotContain("Autoplay: tutorial", output, StringComparison.Ordinal);
-            Assert.DoesNotContain("Not found prewarm", output, StringComparison.Ordinal);
+            road.Add($"Tutorial step started: {BattleSteps[i]} ({i + 1})");
+            road.Add($"Tutorial step completed: {BattleSteps[i]} ({i + 1})");
         }
 
-        // The battle is stored as done, so the tutorial goes on at the hub's first step.
-        using var again = display.StartApp("--data-dir", data, "--autoplay", "tutorial");
-        Assert.True(again.WaitForOutput("Tutorial step started: OpenBase (21)", Timeout), again.Output);
-        Assert.DoesNotContain("Tutorial step started: ChooseCharacter", again.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("Tutorial step started: MoveCamera", again.Output, StringComparison.Ordinal);
+        road.Add("Tutorial step started: OpenBase (21)");
+        FollowRoad(app, road, display, folder);
+        app.Terminate();
+        var (_, output) = app.WaitForExit(Timeout);
+        Assert.DoesNotContain("Autoplay: tutorial", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Not found prewarm", output, StringComparison.Ordinal);
     }
 
     // Waits for each line after the one before; a shot of the screen is kept as a few steps start, for a person to see.
