@@ -43,7 +43,7 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     private const float CarSideMetres = 1.45f;
     private const float CarEndMetres = 2.6f;
 
-    // Closer than this the knife misses.
+    // Closer than this the knife and the gun miss.
     private const float BackOffMetres = 0.5f;
 
     // Firing starts within this angle of the enemy.
@@ -236,8 +236,8 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
         var distance = enemy is { } e ? Flat(e, at) : 0;
         pointer.IsWalking = enemy is not null && MathF.Abs(angle) < 30f && distance > (close ? ReachMetres : 6f);
 
-        // An enemy pressed against the player is out of the knife's swing: step back from it first.
-        var isPressed = close && enemy is not null && distance < BackOffMetres;
+        // An enemy pressed against the player is out of the knife's swing and the gun's line: step back from it first.
+        var isPressed = enemy is not null && distance < BackOffMetres;
         pointer.Hold(Key.S, isPressed);
         pointer.Hold(Key.L, enemy is not null && !isPressed && MathF.Abs(angle) < AimDegrees && (!close || distance < 2f));
     }
