@@ -35,6 +35,17 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     // Within this the player stops walking: close enough to open a bag, to knife an enemy, to stand in an exit.
     private const float ReachMetres = 1.0f;
 
+    // From this far off the centre of a bag the use key is pressed.
+    private const float BagReachMetres = 1.8f;
+
+    // The car stands lengthwise in the lane, its ends 2 m from its centre, farther than a loot box can be used from:
+    // it is opened from against its side, reached past its near end.
+    private const float CarSideMetres = 1.45f;
+    private const float CarEndMetres = 2.6f;
+
+    // Closer than this the knife and the gun miss.
+    private const float BackOffMetres = 0.5f;
+
     // Firing starts within this angle of the enemy.
     private const float AimDegrees = 6f;
 
@@ -128,7 +139,15 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
                 pointer.IsWalking = false;
                 break;
             case LootBagState or LootCarState or LootBagFreelyState when !ui.IsOpenWindow<EquipmentWindow>():
-                WalkAndOpen(frame, at, camera, input, state is LootCarState ? Nearest<LootBox>(frame, at) : Nearest<InventoryContainerDrop>(frame, at));
+                if (state is LootCarState)
+                {
+                    WalkToCar(at, camera, input, Nearest<LootBox>(frame, at));
+                }
+                else
+                {
+                    WalkAndOpen(at, camera, input, Nearest<InventoryContainerDrop>(frame, at), BagReachMetres);
+                }
+
                 break;
             case CompleteBattleState:
                 WalkTo(at, camera, input, NearestOpenExit(frame, at));
@@ -216,7 +235,11 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
         var angle = Face(frame, at, camera, input, enemy);
         var distance = enemy is { } e ? Flat(e, at) : 0;
         pointer.IsWalking = enemy is not null && MathF.Abs(angle) < 30f && distance > (close ? ReachMetres : 6f);
-        pointer.Hold(Key.L, enemy is not null && MathF.Abs(angle) < AimDegrees && (!close || distance < 2f));
+
+        // An enemy pressed against the player is out of the knife's swing and the gun's line: step back from it first.
+        var isPressed = enemy is not null && distance < BackOffMetres;
+        pointer.Hold(Key.S, isPressed);
+        pointer.Hold(Key.L, enemy is not null && !isPressed && MathF.Abs(angle) < AimDegrees && (!close || distance < 2f));
     }
 
     private void WalkTo(Vector3 at, GameCamera camera, LocalInputService input, Vector3? target)
@@ -225,15 +248,30 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
         pointer.IsWalking = target is { } t && Flat(t, at) > ReachMetres && MathF.Abs(angle) < 30f;
     }
 
-    private void WalkAndOpen(Kestrin.Simulation.Frame frame, Vector3 at, GameCamera camera, LocalInputService input, Vector3? target)
+    private void WalkAndOpen(Vector3 at, GameCamera camera, LocalInputService input, Vector3? target, float reach)
     {
         WalkTo(at, camera, input, target);
-        if (target is { } t && Flat(t, at) <= ReachMetres + 0.8f)
+        if (target is { } t && Flat(t, at) <= reach)
         {
             TapEvery(Key.N);
         }
+    }
 
-        _ = frame;
+    private void WalkToCar(Vector3 at, GameCamera camera, LocalInputService input, Vector3? car)
+    {
+        if (car is not { } c)
+        {
+            StandStill();
+            return;
+        }
+
+        var side = new Vector3(c.X + CarSideMetres, c.Y, c.Z);
+        var target = at.Z < c.Z - CarEndMetres + 0.3f && MathF.Abs(at.X - side.X) > 0.4f ? side with { Z = c.Z - CarEndMetres - 0.4f } : side;
+        WalkTo(at, camera, input, target);
+        if (Flat(c, at) <= BagReachMetres + 0.1f)
+        {
+            TapEvery(Key.N);
+        }
     }
 
     private void StandStill()
@@ -279,7 +317,15 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
             return;
         }
 
-        logger.LogInformation("Autoplay: click where the hand points");
+        // The close hand stands off the button it points at.
+        if (_state is CloseEquipmentStateBase && ui.GetWindow<EquipmentWindow>()?.CloseButton is { SceneObject.ActiveInHierarchy: true } close)
+        {
+            logger.LogInformation("Autoplay: click the close button");
+            pointer.Click(AutoplayPointer.CentreOf(close.RectTransform));
+            return;
+        }
+
+        logger.LogInformation("{Line}", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autoplay: click where the hand points ({point.X:F0}, {point.Y:F0})"));
         pointer.Click(point);
     }
 }

@@ -38,6 +38,7 @@ internal sealed partial class Autoplayer : IDisposable
     private readonly AutoplayHudRebuild _hudRebuild;
     private readonly AutoplayHandsOff _handsOff;
     private readonly AutoplayTutorialBattle _tutorialBattle;
+    private readonly AutoplayTutorialMenu _tutorialMenu;
     private readonly IDisposable _tick;
     private LifetimeScope? _boundScope;
     private RootLifetimeScope? _root;
@@ -62,6 +63,7 @@ internal sealed partial class Autoplayer : IDisposable
         _hudRebuild = new AutoplayHudRebuild(engine, logger);
         _handsOff = new AutoplayHandsOff(engine, logger);
         _tutorialBattle = new AutoplayTutorialBattle(engine, _pointer, logger);
+        _tutorialMenu = new AutoplayTutorialMenu(engine, _pointer, logger);
         _tick = engine.Loop.Subscribe(PlayerLoopPhase.Update, Step);
     }
 
@@ -135,6 +137,10 @@ internal sealed partial class Autoplayer : IDisposable
             }
 
             ActOnce(ui.GetWindow<GameResultWindow>()!, () => Press("result", ui.GetWindow<GameResultWindow>()!.ContinueButton));
+        }
+        else if (_options.Autoplay == AutoplayMode.Tutorial && _tutorialMenu.Step(child))
+        {
+            // The tutorial's hand leads on the menu until it lets go.
         }
         else if (ui.IsCurrentWindow<MainWindow>() && child.Resolve<IBattleNetworkService>().State == BattleNetworkState.Disconnected)
         {

@@ -2,52 +2,72 @@ namespace Kestrin.App.Tests;
 
 /// <summary>
 /// The scripted player on a fresh data folder with the tutorial left running: the character choice, then the
-/// tutorial battle on the starter map's course with its first tip over the HUD (read from the screen), and the steps
-/// its hands can finish there: it looks round, walks, shoots the unarmed enemy and opens the bag it leaves.
+/// tutorial battle on the starter map's course with its first tip over the HUD (read from the screen), every step of
+/// that battle as its hands play it, out to the hub's first step.
 /// </summary>
 [Collection(DesktopPlayerCollection.Name)]
 public sealed class TutorialAutoplayAppTests
 {
+    // For each line of the road in turn: the battle's steps take from seconds to a minute each on a loaded machine.
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
+    private static readonly string[] BattleSteps =
+    [
+        "MoveCamera", "MoveCharacter", "KillPassiveEnemy", "LootBag", "DragArmor", "DoubleTapLoot", "CloseBagEquipment", "MapIndicator",
+        "KillAggressiveEnemy", "LootBagAggressiveEnemy", "DoubleTapLootAggressiveEnemy", "CloseBagAggressiveEnemy", "Heal", "LootCar",
+        "CloseCarEquipment", "PickMelee", "Melee", "LootBagFreely", "CloseBagFreelyEquipment", "CompleteBattle",
+    ];
+
     [SkippableFact]
-    public void AFreshPlayer_ChoosesACharacter_AndPlaysTheTutorialBattlesFirstSteps()
+    public void AFreshPlayer_PlaysTheWholeTutorialBattle_OutToTheHub()
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
-        using var app = display.StartApp("--data-dir", Directory.CreateTempSubdirectory("kestrin-tutorial-").FullName, "--autoplay", "tutorial");
-
+        var data = Directory.CreateTempSubdirectory("kestrin-tutorial-").FullName;
+        var folder = Directory.CreateTempSubdirectory("kestrin-tutorial-shots-").FullName;
+        using var app = display.StartApp("--data-dir", data, "--autoplay", "tutorial");
         Assert.True(app.WaitForOutput("Tutorial step started: MoveCamera (1)", Timeout), app.Output);
 
-        // The first tip stands a while before the hands move: the map, the HUD and the tip over it, once the loading
-        // screen has faded.
+        // The first tip stands a while before the hands move: the map, the HUD and the tip over it, once the
+        // loading screen has faded.
         WindowShot? shot = null;
         string? wrong = "no picture";
         Poll.Until(() => (shot = display.Capture()) is { } s && (wrong = WhatIsWrong(s)) is null, () => app.HasExited, TimeSpan.FromSeconds(15));
-        var folder = Directory.CreateTempSubdirectory("kestrin-tutorial-shots-").FullName;
         shot?.Save(Path.Combine(folder, "move-camera.png"));
-        var seen = $"(screenshot in {folder})\n{app.Output}";
-        Assert.True(wrong is null, wrong + " " + seen);
+        Assert.True(wrong is null, $"{wrong} (screenshot in {folder})\n{app.Output}");
 
-        Assert.True(app.WaitForOutput("Tutorial step started: DragArmor (5)", Timeout), seen);
-        app.Terminate();
-        var (_, output) = app.WaitForExit(Timeout);
-
-        string[] road = ["Tutorial step started: ChooseCharacter (0)", "Autoplay: character", "Tutorial step completed: ChooseCharacter (0)",
-            "Tutorial step started: MoveCamera (1)", "Autoplay: battle", "Tutorial step completed: MoveCamera (1)",
-            "Tutorial step started: MoveCharacter (2)", "Tutorial step completed: MoveCharacter (2)", "Tutorial step started: KillPassiveEnemy (3)",
-            "Autoplay: step KillPassiveEnemyState", "Tutorial step completed: KillPassiveEnemy (3)", "Tutorial step started: LootBag (4)",
-            "Autoplay: key N", "Tutorial step completed: LootBag (4)", "Tutorial step started: DragArmor (5)"];
-        var at = 0;
-        foreach (var step in road)
+        List<string> road = ["Tutorial step started: ChooseCharacter (0)", "Autoplay: character", "Tutorial step completed: ChooseCharacter (0)"];
+        for (var i = 0; i < BattleSteps.Length; i++)
         {
-            var next = output.IndexOf(step, at, StringComparison.Ordinal);
-            Assert.True(next >= 0, $"'{step}' after position {at}:\n{output}");
-            at = next + step.Length;
+            road.Add($"Tutorial step started: {BattleSteps[i]} ({i + 1})");
+            road.Add($"Tutorial step completed: {BattleSteps[i]} ({i + 1})");
         }
 
+        road.Add("Tutorial step started: OpenBase (21)");
+        FollowRoad(app, road, display, folder);
+        app.Terminate();
+        var (_, output) = app.WaitForExit(Timeout);
         Assert.DoesNotContain("Autoplay: tutorial", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Not found prewarm", output, StringComparison.Ordinal);
+    }
+
+    // Waits for each line after the one before; a shot of the screen is kept as a few steps start, for a person to see.
+    private static void FollowRoad(AppProcess.Running app, IReadOnlyList<string> road, PrivateDisplay display, string folder)
+    {
+        string[] shots = ["DragArmor", "Heal", "LootCar", "Melee", "CompleteBattle"];
+        var at = 0;
+        foreach (var line in road)
+        {
+            var next = -1;
+            Poll.Until(() => (next = app.Output.IndexOf(line, at, StringComparison.Ordinal)) >= 0, () => app.HasExited, Timeout);
+            Assert.True(next >= 0, $"'{line}' after position {at} (screenshots in {folder}):\n{app.Output}");
+            at = next + line.Length;
+            if (shots.FirstOrDefault(s => line.StartsWith($"Tutorial step started: {s} (", StringComparison.Ordinal)) is { } name)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(3));
+                display.Capture()?.Save(Path.Combine(folder, name + ".png"));
+            }
+        }
     }
 
     // The green ground of the starter map fills the lower half round the character; the tip's dark panel stands in the

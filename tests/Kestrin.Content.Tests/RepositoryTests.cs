@@ -2,6 +2,7 @@ using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.Balance.Tests.InventoryRules.Memory;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
@@ -105,6 +106,21 @@ public sealed class RepositoryTests
         }
 
         Assert.DoesNotContain(_logger.Entries, e => e.Level == BalanceLogLevel.Critical);
+    }
+
+    // The tutorial battle's steps end when the looted box is empty or its first item taken, so each holds set items:
+    // the drag step guides the bag's first item onto the body; the last bag's scrap stacks onto the car's, so it
+    // empties whatever room the player has left.
+    [Theory]
+    [InlineData("box_tutorial_bag", new[] { InventoryItemId.IronRiderBody, InventoryItemId.Bandage })]
+    [InlineData("box_tutorial_car", new[] { InventoryItemId.Metal })]
+    [InlineData("box_tutorial_stones", new[] { InventoryItemId.SmallBlueStone, InventoryItemId.Bandage })]
+    public void The_tutorial_battles_boxes_roll_their_set_items_in_order(string box, InventoryItemId[] items)
+    {
+        var rolled = _balance.LootGeneration.GetLootBoxRewardItems(_balance.Loot.GetLootBox(box)!, new LowestRandom());
+
+        Assert.Equal(items, rolled.Select(i => i.Id));
+        Assert.Equal("box_tutorial_car", _balance.Loot.GetSceneLootBox("scene_tutorial_car")!.Items!.Single().LootBoxIdStr);
     }
 
     private sealed class LowestRandom : IRandomGenerator

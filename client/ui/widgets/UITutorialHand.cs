@@ -28,9 +28,16 @@ public sealed partial class UITutorialHand : UiBehaviour
         Drag = 2,
     }
 
+    /// <summary>The gesture shown since the last <see cref="Setup"/>.</summary>
+    public HandType Gesture { get; private set; }
+
+    /// <summary>The point the hand shows its gesture on, before its offset.</summary>
+    public Vector3 Target { get; private set; }
+
     /// <summary>Scales, turns and places the hand and shows the gesture of <paramref name="handType"/> (none for an unknown one).</summary>
     public void Setup(Vector3 position, Vector2 offset, float rotation, HandType handType)
     {
+        Gesture = handType;
         Transform.LocalScale = new Vector3(1.5f);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotation * MathF.PI / 180f);
         RefreshPosition(position, offset);
@@ -50,6 +57,7 @@ public sealed partial class UITutorialHand : UiBehaviour
     /// <summary>Puts the hand at <paramref name="position"/>, then moves it locally by <paramref name="offset"/>.</summary>
     public void RefreshPosition(Vector3 position, Vector2 offset)
     {
+        Target = position;
         Transform.Position = position;
         Transform.LocalPosition += new Vector3(offset, 0);
     }

@@ -25,6 +25,7 @@ public sealed unsafe class TutorialCourseTests : IDisposable
     private const int TickRate = 30;
     private const int PassiveSetup = 15;
     private const int ArmedSetup = 16;
+    private const int KnifeTargetSetup = 17;
 
     private readonly Queue<TutorialCommandType> _commands = new();
     private readonly SessionRunner _runner;
@@ -106,7 +107,7 @@ public sealed unsafe class TutorialCourseTests : IDisposable
         Send(TutorialCommandType.OpenGates);
         Send(TutorialCommandType.OpenGates);
         Run(seconds: 1);
-        Assert.Equal([PassiveSetup, ArmedSetup, PassiveSetup], Bots().Select(b => b.Setup));
+        Assert.Equal([PassiveSetup, ArmedSetup, KnifeTargetSetup], Bots().Select(b => b.Setup));
     }
 
     private void Send(TutorialCommandType type)

@@ -32,7 +32,7 @@ public sealed partial class EquipmentWindowTutorialGroup : TutorialGroup
     /// <summary>Where tooltips on the right are anchored.</summary>
     public RectTransform? RightToolTipRoot => _rightToolTipRoot;
 
-    /// <summary>Covers the close buttons.</summary>
+    /// <summary>Covers the window but its close button.</summary>
     public SceneObject? CloseGroupLocker => _closeGroupLocker;
 
     /// <summary>Covers the merchant's close button.</summary>

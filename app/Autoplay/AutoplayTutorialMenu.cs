@@ -1,0 +1,63 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.DI;
+using Kestrin.Engine;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrin.App.Autoplay;
+
+/// <summary>
+/// The scripted player's hands on the main menu while the tutorial's hand shows there: once the hand has stood a
+/// moment it taps, or double taps, the point the hand shows its gesture on, and again every few seconds while the
+/// hand stays. Each gesture goes to the log.
+/// </summary>
+internal sealed class AutoplayTutorialMenu(EngineRuntime engine, AutoplayPointer pointer, ILogger logger)
+{
+    private const double SettleSeconds = 1.0;
+    private const double RepeatSeconds = 2.5;
+
+    private Vector3? _target;
+    private double _targetAt;
+    private double _actedAt;
+
+    private double Now => engine.Time.RealtimeSinceStartup;
+
+    /// <summary>Acts on the hand once a frame; answers whether the tutorial's hand shows on the menu.</summary>
+    public bool Step(IResolver child)
+    {
+        if (LifetimeScope.FindLive<BattleSceneLifetimeScope>(engine) is not null || !child.TryResolve<UITutorialHighlighterController>(out var highlighter)
+            || highlighter!.Hand is not { SceneObject.ActiveInHierarchy: true } hand)
+        {
+            _target = null;
+            return false;
+        }
+
+        if (_target != hand.Target)
+        {
+            (_target, _targetAt, _actedAt) = (hand.Target, Now, 0);
+        }
+
+        if (pointer.IsBusy || Now - _targetAt < SettleSeconds || Now - _actedAt < RepeatSeconds)
+        {
+            return true;
+        }
+
+        _actedAt = Now;
+        var point = new Vector2(hand.Target.X, hand.Target.Y);
+        var line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({point.X:F0}, {point.Y:F0})");
+        if (hand.Gesture == UITutorialHand.HandType.DoubleTap)
+        {
+            logger.LogInformation("Autoplay: menu double click {Point}", line);
+            pointer.DoubleClick(point);
+        }
+        else
+        {
+            logger.LogInformation("Autoplay: menu click {Point}", line);
+            pointer.Click(point);
+        }
+
+        return true;
+    }
+}
