@@ -135,7 +135,74 @@ public sealed partial class Mesh
     /// <summary>Sets each vertex normal to the normalised sum of the normals of the triangles that use it (area weighted).</summary>
     public void RecalculateNormals()
     {
-        var normals = new Vector3[_vertices.Length];
+        RecalculateNormalsInPlace();
+        Changed();
+    }
+
+    /// <summary>
+    /// Replaces the vertices, texture coordinates and triangles at once and recalculates the normals; the mesh keeps
+    /// its arrays while the counts stay the same, so a shape redrawn with as many points allocates nothing.
+    /// Colours stay as they were when the vertex count holds, white otherwise.
+    /// </summary>
+    /// <exception cref="ArgumentException">More than <see cref="MaxVertices"/> vertices, a texture coordinate count
+    /// other than the vertex count, a triangle index count not a multiple of three or an index out of range.</exception>
+    public void SetGeometry(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> triangles)
+    {
+        if (vertices.Length > MaxVertices)
+        {
+            throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices, got {vertices.Length}.", nameof(vertices));
+        }
+
+        if (uv.Length != vertices.Length)
+        {
+            throw new ArgumentException($"Uv needs one entry per vertex ({vertices.Length}), got {uv.Length}.", nameof(uv));
+        }
+
+        if (triangles.Length % 3 != 0)
+        {
+            throw new ArgumentException($"Triangle indices come in threes, got {triangles.Length}.", nameof(triangles));
+        }
+
+        foreach (var index in triangles)
+        {
+            if ((uint)index >= (uint)vertices.Length)
+            {
+                throw new ArgumentException($"Triangle index {index} is outside the {vertices.Length} vertices.", nameof(triangles));
+            }
+        }
+
+        if (_colors.Length != vertices.Length)
+        {
+            _colors = new ColorRgba[vertices.Length];
+            Array.Fill(_colors, new ColorRgba(255, 255, 255));
+        }
+
+        CopyInto(ref _vertices, vertices);
+        CopyInto(ref _uv, uv);
+        CopyInto(ref _triangles, triangles);
+        RecalculateNormalsInPlace();
+        Changed();
+    }
+
+    private static void CopyInto<T>(ref T[] target, ReadOnlySpan<T> source)
+    {
+        if (target.Length != source.Length)
+        {
+            target = new T[source.Length];
+        }
+
+        source.CopyTo(target);
+    }
+
+    private void RecalculateNormalsInPlace()
+    {
+        if (_normals.Length != _vertices.Length)
+        {
+            _normals = new Vector3[_vertices.Length];
+        }
+
+        var normals = _normals;
+        Array.Clear(normals);
         for (var i = 0; i < _triangles.Length; i += 3)
         {
             int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];
@@ -150,9 +217,6 @@ public sealed partial class Mesh
             var length = normals[i].Length();
             normals[i] = length > 1e-12f ? normals[i] / length : Vector3.UnitY;
         }
-
-        _normals = normals;
-        Changed();
     }
 
     /// <summary>Removes every vertex and triangle.</summary>

@@ -28,6 +28,12 @@ public partial class Transform : Component
         get => _localPosition;
         set
         {
+            // Views write their places every frame; an unchanged one leaves the subtree's cached matrices alone.
+            if (value == _localPosition)
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkWorldDirty();
         }
@@ -40,7 +46,13 @@ public partial class Transform : Component
         set
         {
             // A zero quaternion is no rotation at all; keeping it would turn every world position below into NaN.
-            _localRotation = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
+            var rotation = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
+            if (rotation == _localRotation)
+            {
+                return;
+            }
+
+            _localRotation = rotation;
             MarkWorldDirty();
         }
     }
@@ -51,6 +63,11 @@ public partial class Transform : Component
         get => _localScale;
         set
         {
+            if (value == _localScale)
+            {
+                return;
+            }
+
             _localScale = value;
             MarkWorldDirty();
         }
@@ -187,6 +204,9 @@ public partial class Transform : Component
         var basis = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
+
+    /// <summary>True until the cached world placement is recomputed after a change here or above.</summary>
+    internal bool IsWorldDirty => _worldDirty;
 
     /// <summary>
     /// Marks the cached world placement of this transform and of its whole subtree as stale. The local setters and

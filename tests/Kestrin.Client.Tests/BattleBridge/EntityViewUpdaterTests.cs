@@ -91,6 +91,38 @@ public sealed class EntityViewUpdaterTests
     }
 
     [Fact]
+    public void AnEntityAtAnIndexNeverSeenBefore_GetsItsNamedViewWithoutGarbage()
+    {
+        using var battle = new RunningBattle();
+        battle.Enter();
+        var game = battle.Game;
+        var updater = battle.Engine.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
+        updater.GameSource = () => game;
+        updater.UpdateViews();
+
+        // Each round leaves a view waiting for reuse (its entity lives on without a place, so its index is not
+        // handed out again) and places an entity at a fresh index: only that index's name could cost anything.
+        // The first round warms the updater's collections up; the second is measured.
+        var entity = battle.Predicted.Create();
+        battle.Predicted.Add(entity, default(EntityTransform));
+        updater.UpdateViews();
+        var allocated = 0L;
+        for (var round = 0; round < 2; round++)
+        {
+            battle.Predicted.Remove<EntityTransform>(entity);
+            updater.UpdateViews();
+            entity = battle.Predicted.Create();
+            battle.Predicted.Add(entity, default(EntityTransform));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            updater.UpdateViews();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal($"EntityView/{entity.Index}", updater.GetView(entity)!.Name);
+    }
+
+    [Fact]
     public void InAPlayedBattle_EveryPlacedEntityHasOneView_HeadingForItsPlaceInTheNewestPredictedTick()
     {
         using var battle = new RunningBattle();

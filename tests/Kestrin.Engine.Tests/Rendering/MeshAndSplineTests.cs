@@ -32,6 +32,58 @@ public sealed class MeshAndSplineTests : IDisposable
     }
 
     [Fact]
+    public void SetGeometry_RedrawsAShapeOfTheSameCountsInItsOwnArrays_WithFreshNormalsAndBounds()
+    {
+        var mesh = new Mesh("Fan") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], Colors = [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255)] };
+        Vector3[] flat = [new(0, 0, 0), new(0, 0, 2), new(2, 0, 0)];
+        Vector3[] upright = [new(0, 0, 0), new(0, 3, 0), new(3, 0, 0)];
+        Vector2[] uv = [new(0, 0), new(0, 1), new(1, 0)];
+        int[] triangles = [0, 1, 2];
+        mesh.SetGeometry(flat, uv, triangles);
+        var version = mesh.Version;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        mesh.SetGeometry(upright, uv, triangles);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotEqual(version, mesh.Version);
+        Assert.All(mesh.Normals, n => Assert.Equal(-Vector3.UnitZ, n));
+        Assert.Equal(new Bounds(new Vector3(1.5f, 1.5f, 0), new Vector3(3, 3, 0)), mesh.Bounds);
+        Assert.Equal(new ColorRgba(0, 255, 0), mesh.Colors[1]);
+
+        // The caller's arrays are copied, not kept.
+        upright[1] = new Vector3(0, 9, 0);
+        Assert.Equal(new Vector3(0, 3, 0), mesh.Vertices[1]);
+
+        // A new count makes new arrays, white where colours had none.
+        mesh.SetGeometry([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.One], new Vector2[4], [0, 1, 2, 2, 1, 3]);
+        Assert.Equal((4, 2), (mesh.VertexCount, mesh.TriangleCount));
+        Assert.All(mesh.Colors, c => Assert.Equal(new ColorRgba(255, 255, 255), c));
+    }
+
+    public static TheoryData<int, int, int[]> BadGeometry => new()
+    {
+        // Vertices, texture coordinates, triangle indices.
+        { 3, 2, [0, 1, 2] },
+        { 3, 3, [0, 1] },
+        { 3, 3, [0, 1, 3] },
+        { 3, 3, [0, -1, 2] },
+        { Mesh.MaxVertices + 1, Mesh.MaxVertices + 1, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadGeometry))]
+    public void SetGeometry_RefusesMismatchedCountsAndStrayIndices_AndKeepsWhatItHad(int vertices, int uvs, int[] triangles)
+    {
+        var mesh = new Mesh();
+        mesh.SetGeometry([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], new Vector2[3], [0, 1, 2]);
+
+        Assert.Throws<ArgumentException>(() => mesh.SetGeometry(new Vector3[vertices], new Vector2[uvs], triangles));
+        Assert.Equal((3, 1), (mesh.VertexCount, mesh.TriangleCount));
+    }
+
+    [Fact]
     public void Primitives_FaceOutwardsWithClockwiseTriangles()
     {
         foreach (var mesh in new[] { MeshPrimitives.Cube(), MeshPrimitives.Sphere(), MeshPrimitives.Plane(4, 2) })

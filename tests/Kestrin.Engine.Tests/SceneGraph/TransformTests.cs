@@ -24,6 +24,29 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void WritingTheSamePlace_LeavesTheSubtreeClean_WhileAChangeStillReachesIt()
+    {
+        var (engine, parent, child) = Pair();
+        using var _ = engine;
+        var place = child.Position;
+        Assert.False(child.IsWorldDirty);
+
+        parent.LocalPosition = parent.LocalPosition;
+        parent.LocalRotation = parent.LocalRotation;
+        parent.LocalScale = parent.LocalScale;
+        Assert.False(child.IsWorldDirty);
+
+        parent.LocalPosition += new Vector3(0, 3, 0);
+        Assert.True(child.IsWorldDirty);
+        Near(place + new Vector3(0, 3, 0), child.Position);
+
+        parent.LocalRotation = Quaternion.Identity;
+        Near(new Vector3(10, 3, 2), child.Position);
+        parent.LocalScale = Vector3.One;
+        Near(new Vector3(10, 3, 1), child.Position);
+    }
+
+    [Fact]
     public void WorldPlacement_CombinesParentScaleRotationAndPosition()
     {
         var (engine, parent, child) = Pair();

@@ -48,10 +48,9 @@ public sealed partial class MeshAimIndicator
 
         _stepAngleSize = _angle / (_stepCount - 1);
         _halfViewAngle = _angle * 0.5f;
-        _vertices = new Vector3[2 * _stepCount];
-        _uv = new Vector2[2 * _stepCount];
-        _triangles = new int[6 * _stepCount];
-        _viewPoints = new List<Vector3>(_stepCount);
+        Reserve(2 * _stepCount, 6 * _stepCount);
+        _viewPoints.Clear();
+        _viewPoints.EnsureCapacity(_stepCount);
         for (var step = 0; step < _stepCount; step++)
         {
             _viewPoints.Add(GetViewCast(step, (_stepAngleSize * step) - _halfViewAngle).Point);
@@ -73,15 +72,16 @@ public sealed partial class MeshAimIndicator
             (_triangles[t], _triangles[t + 1], _triangles[t + 2]) = (i, i + count, i + count + 1);
             (_triangles[t + 3], _triangles[t + 4], _triangles[t + 5]) = (i, i + count + 1, i + 1);
         }
+
+        // The last six indices are unused; a reused array may still hold a strip's.
+        Array.Clear(_triangles, 6 * (count - 1), 6);
     }
 
     private void BuildStrips(float angle, float range, float width, int count)
     {
         _range = range;
         _width = MathF.Max(width, MinMultipleWidth);
-        _vertices = new Vector3[4 * count];
-        _uv = new Vector2[4 * count];
-        _triangles = new int[6 * count];
+        Reserve(4 * count, 6 * count);
         var origin = Transform.Position;
         var slice = angle / count;
         var start = count > 1 ? -angle / 2f : 0f;
@@ -106,6 +106,21 @@ public sealed partial class MeshAimIndicator
             var t = 6 * j;
             (_triangles[t], _triangles[t + 1], _triangles[t + 2]) = (v, v + 1, v + 2);
             (_triangles[t + 3], _triangles[t + 4], _triangles[t + 5]) = (v + 2, v + 1, v + 3);
+        }
+    }
+
+    // The arrays are kept while the shape keeps its point count, so aiming with one gun rebuilds without allocating.
+    private void Reserve(int vertices, int triangleIndices)
+    {
+        if (_vertices.Length != vertices)
+        {
+            _vertices = new Vector3[vertices];
+            _uv = new Vector2[vertices];
+        }
+
+        if (_triangles.Length != triangleIndices)
+        {
+            _triangles = new int[triangleIndices];
         }
     }
 }

@@ -215,12 +215,8 @@ public sealed partial class MeshAimIndicator : AimIndicator
             return;
         }
 
-        // Uploaded only after a change: the arrays stay as they were built.
-        _viewMesh.Clear();
-        _viewMesh.Vertices = _vertices;
-        _viewMesh.Uv = _uv;
-        _viewMesh.Triangles = _triangles;
-        _viewMesh.RecalculateNormals();
+        // Uploaded only after a change, into the mesh's own arrays while the counts hold.
+        _viewMesh.SetGeometry(_vertices, _uv, _triangles);
         _isMeshDirty = false;
     }
 

@@ -18,7 +18,7 @@ public class EntityViewUpdater : Behaviour
     private readonly Dictionary<EntityRef, EntityView> _views = [];
     private readonly List<EntityView> _gone = [];
     private readonly Stack<EntityView> _free = [];
-    private readonly Dictionary<int, string> _names = [];
+    private string[] _names = [];
     private DeterministicSession? _game;
     private int _update;
     private bool _isDestroying;
@@ -49,6 +49,8 @@ public class EntityViewUpdater : Behaviour
         {
             return;
         }
+
+        PrepareNames(frame.Config.EntityCapacity);
 
         var now = Runtime.Time.UnscaledTime;
         var tickSeconds = 1.0 / game.Config.TickRate;
@@ -168,17 +170,27 @@ public class EntityViewUpdater : Behaviour
         return view;
     }
 
-    // Entity indices come back as entities are reused, so each name is made once.
-    private string NameOf(int index)
+    // Every index's name is made when a game's first frame is seen, so an entity with an index not seen before
+    // (the simulation hands them out as the battle goes on) gets its view without allocating.
+    private void PrepareNames(int capacity)
     {
-        if (!_names.TryGetValue(index, out var name))
+        if (_names.Length >= capacity)
         {
-            name = "EntityView/" + index;
-            _names.Add(index, name);
+            return;
         }
 
-        return name;
+        var names = new string[capacity];
+        _names.CopyTo(names, 0);
+        for (var i = _names.Length; i < capacity; i++)
+        {
+            names[i] = "EntityView/" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        _names = names;
     }
+
+    private string NameOf(int index) =>
+        (uint)index < (uint)_names.Length ? _names[index] : "EntityView/" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void DestroyAll()
     {

@@ -171,8 +171,19 @@ public sealed partial class DamageNumber : UiBehaviour
         return texts.Texts[damage] ??= string.Format(CultureInfo.InvariantCulture, "{0} {1}", damage, postfix);
     }
 
-    private static readonly CachedTexts PlainTexts = new(string.Empty);
+    // Plain numbers are made together when the first number is built (the explicit static constructor runs then,
+    // with the pools, not on the first hit), so a value not seen before costs nothing in a fight.
+    private static readonly CachedTexts PlainTexts;
     private static CachedTexts _postfixTexts = new(string.Empty);
+
+    static DamageNumber()
+    {
+        PlainTexts = new CachedTexts(string.Empty);
+        for (var i = 0; i < PlainTexts.Texts.Length; i++)
+        {
+            PlainTexts.Texts[i] = string.Format(CultureInfo.InvariantCulture, "{0} {1}", i, string.Empty);
+        }
+    }
 
     private sealed class CachedTexts(string postfix)
     {

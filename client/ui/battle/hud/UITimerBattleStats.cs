@@ -35,7 +35,11 @@ public sealed partial class UITimerBattleStats : UiBehaviour, IComponentInjectab
     private Vector2 _startPosition;
     private bool _isShow;
     private float _appearElapsed = float.PositiveInfinity;
+    // A stretch longer than an hour is formatted as it goes rather than kept.
+    private const int MaxPreparedSeconds = 3601;
+
     private int _shownSeconds = -1;
+    private string[] _secondTexts = [];
 
     /// <summary>Raised each time the panel starts to appear.</summary>
     public event Action? Shown;
@@ -112,6 +116,7 @@ public sealed partial class UITimerBattleStats : UiBehaviour, IComponentInjectab
     /// <summary>Shows the remaining <paramref name="value"/> seconds; <paramref name="maxValue"/> is not used.</summary>
     public void UpdateTimer(float value, float alertTimeValue, float maxValue, float timerShowBar)
     {
+        PrepareSecondTexts(timerShowBar);
         if (value > 0 && value < timerShowBar)
         {
             Show();
@@ -150,7 +155,7 @@ public sealed partial class UITimerBattleStats : UiBehaviour, IComponentInjectab
         if (seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
-            _timerLabel.Text = BattleTimeText.Format(seconds);
+            _timerLabel.Text = seconds < _secondTexts.Length ? _secondTexts[seconds] : BattleTimeText.Format(seconds);
         }
 
         if (isAlert)
@@ -203,5 +208,24 @@ public sealed partial class UITimerBattleStats : UiBehaviour, IComponentInjectab
             var origin = _startPosition + HideOffsetPosition;
             RectTransform.AnchoredPosition = origin + (a * (_startPosition - origin));
         }
+    }
+
+    // The timer shows only within the last stretch, which counts down through seconds not shown before: their texts
+    // are made together on the first update, so the countdown itself allocates nothing.
+    private void PrepareSecondTexts(float timerShowBar)
+    {
+        var count = BattleTimeText.WholeSeconds(timerShowBar) + 1;
+        if (count <= _secondTexts.Length || count > MaxPreparedSeconds)
+        {
+            return;
+        }
+
+        var texts = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            texts[i] = BattleTimeText.Format(i);
+        }
+
+        _secondTexts = texts;
     }
 }

@@ -121,6 +121,40 @@ public sealed class MeshAimIndicatorTests : IDisposable
     }
 
     [Fact]
+    public void ReAimingWithAsManyRays_RebuildsTheMeshWithoutAllocating()
+    {
+        var indicator = Make();
+        indicator.SetSettings(60, 8, 1, 1);
+        _engine.Step();
+        indicator.SetSettings(60, 9, 1, 1);
+        _engine.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        indicator.SetSettings(60, 12, 1, 1);
+        _engine.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(12f, indicator.ViewMesh!.Bounds.Size.Z, 1);
+    }
+
+    [Fact]
+    public void ASectorAfterStripsOfTheSameIndexCount_KeepsNoneOfTheStripsIndices()
+    {
+        var indicator = Make();
+
+        // Three strips and a five-ray sector both use 18 triangle indices; the strips use 12 vertices, the sector 10.
+        indicator.SetSettings(90, 10, 1, 3);
+        _engine.Step();
+        indicator.SetSettings(0.5f, 10, 1, 1);
+        _engine.Step();
+
+        Assert.Equal(5, indicator.StepCount);
+        Assert.All(indicator.Triangles[^6..].ToArray(), t => Assert.Equal(0, t));
+        Assert.Equal(10, indicator.ViewMesh!.VertexCount);
+    }
+
+    [Fact]
     public void SetBorder_ShowsTheMatchingBorderInItsColour_ElseTheFirstAsItIs_AndNothingWithoutBorders()
     {
         var root = _engine.Runtime.CreateObject("Borders");

@@ -260,6 +260,29 @@ public sealed class BattleHudViewTests : IDisposable
         Assert.Equal(0, Kestrin.Lockstep.Testing.AllocationProbe.QuietestOfThree(120, Hit));
     }
 
+    [Fact]
+    public void ADamageValueNotShownBefore_AllocatesNoText()
+    {
+        var container = Make<DamageContainer>(BattleHudPrefabs.DamageContainerPath);
+        container.ShowHealthDamage(5, new Vector2(0, 190), White, false, null);
+        _ui.Host.Step(120);
+
+        // Values no other test shows, each hit with one the fight has not had yet.
+        var value = 900;
+        void Hit(int i)
+        {
+            if (i % 30 == 0)
+            {
+                container.ShowHealthDamage(value++, new Vector2(0, 190), White, false, null);
+            }
+
+            _ui.Host.Step(1);
+        }
+
+        Hit(0);
+        Assert.Equal(0, Kestrin.Lockstep.Testing.AllocationProbe.QuietestOfThree(60, Hit));
+    }
+
     private static float TurnedDegrees(Kestrin.Engine.SceneGraph.Transform ring)
     {
         var q = ring.LocalRotation;

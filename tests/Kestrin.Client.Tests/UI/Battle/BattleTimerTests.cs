@@ -62,6 +62,28 @@ public sealed class BattleTimerTests
     }
 
     [Fact]
+    public void CountingDownThroughTheLastStretch_AllocatesNoTexts_AndEachSecondReadsRight()
+    {
+        using var hud = new HudFixture();
+        var timer = hud.Window.BattleStat!;
+        hud.Window.UpdateBattleTimer(119.5f, 30, 600, 120);
+        hud.Window.UpdateBattleTimer(118.5f, 30, 600, 120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var t = 117.5f; t > 90; t -= 1f)
+        {
+            hud.Window.UpdateBattleTimer(t, 30, 600, 120);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("01:30", Label(timer).Text);
+        hud.Window.UpdateBattleTimer(65.2f, 30, 600, 120);
+        Assert.Equal("01:05", Label(timer).Text);
+    }
+
+    [Fact]
     public void WithoutAnAlertTime_TheBarIsEmptyAndNeverRed()
     {
         using var hud = new HudFixture();
