@@ -67,6 +67,7 @@ internal sealed partial class Autoplayer
         _hudRebuild.Stop();
         _handsOff.Stop();
         _tutorialBattle.Stop();
+        _worldTour.Stop();
     }
 
     // Puts the hands on once the tutorial's first tip has stood long enough, counted from when the loading screen went.
@@ -93,6 +94,10 @@ internal sealed partial class Autoplayer
             // The person (or a test driving the real devices) plays from here.
             _logger.LogInformation("Autoplay: hands off");
             _handsOff.Start();
+        }
+        else if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.WorldTour)
+        {
+            _worldTour.Start();
         }
         else
         {
@@ -124,6 +129,7 @@ internal sealed partial class Autoplayer
         _hudRebuild.Stop();
         _handsOff.Stop();
         _tutorialBattle.Stop();
+        _worldTour.Stop();
     }
 
     private async Task CompleteTutorialAsync(IResolver root, IResolver child)
