@@ -55,6 +55,25 @@ public sealed class PoolService : IInitializable, IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes one more instance of the template at <paramref name="path"/> when none is left free, so the next hand-out
+    /// of it takes a prepared one; true when one was made.
+    /// </summary>
+    public bool KeepOneFree(string path)
+    {
+        var pool = Pool;
+        if (Load<PooledBehaviour>(path) is not { } template || pool.GetFreeCount(template) > 0)
+        {
+            return false;
+        }
+
+        pool.Prepare(template, template.Group, 1, forceAddNew: true);
+        return true;
+    }
+
+    /// <summary>The free instances of the template at <paramref name="path"/>; 0 when there is none.</summary>
+    public int GetFreeCount(string path) => Load<PooledBehaviour>(path) is { } template ? Pool.GetFreeCount(template) : 0;
+
     /// <summary>Prepares instances of <paramref name="template"/>.</summary>
     public void Prepare(PooledBehaviour template, PoolGroup group, int count, Transform? parent = null, bool forceAddNew = false) =>
         Pool.Prepare(template, group, count, parent, forceAddNew);

@@ -62,6 +62,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
 
     // The registry: lookups by entity, updates in the order views were made.
     private readonly Dictionary<EntityRef, CharacterView> _data = [];
+    private readonly CharacterModelReserve _reserve = new();
     private readonly List<(EntityRef Entity, CharacterView View)> _order = [];
     private readonly CharacterFeedbackConfig _feelConfig;
     private readonly Dictionary<Kestrin.GameBalance.Data.Gameplay.Modificators.ModificatorType, EntityRef> _activeModifiers = [];
@@ -180,6 +181,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         _entityViewUpdater.Instantiated -= EntityViewUpdater_Instantiated;
         _entityViewUpdater.Destroyed -= EntityViewUpdater_Destroyed;
         _data.Clear();
+        _reserve.Clear();
         _order.Clear();
     }
 
@@ -247,6 +249,13 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
             return;
         }
 
+        // A type at a new peak keeps a free model beside its busy ones, made now while the battle grows, so a
+        // character of the type arriving while another's model still plays its death takes a prepared one.
+        if (_reserve.Taken(entity, character.Type))
+        {
+            _poolService.KeepOneFree(CharacterModelService.GetModelPath(character.Type));
+        }
+
         SetupModel(model);
         var indicator = Indicator(frame, entity);
         var view = new CharacterView(_assetService, model, entityView, info, indicator, _logger);
@@ -306,6 +315,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         }
 
         _data.Remove(e.Entity);
+        _reserve.Released(e.Entity);
         for (var i = _order.Count - 1; i >= 0; i--)
         {
             if (_order[i].Entity == e.Entity)

@@ -1,0 +1,79 @@
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Events;
+
+namespace Kestrin.Client.Tests.BattleCharacters;
+
+/// <summary>
+/// Character models of a running battle whose monsters use up the models prepared for their type: a monster
+/// arriving while another's model still plays its death takes a model made beforehand, none is built then.
+/// </summary>
+public sealed class CharacterModelPoolTests : IDisposable
+{
+    private readonly RunningBattle _battle = new(child =>
+        child.Register<MonsterDropDefinitions>().As<Kestrin.Client.Services.Network.Battle.Sim.BattleGameDefinitionSource>().AsSelf());
+
+    public void Dispose() => _battle.Dispose();
+
+    private CharacterViewController Views => _battle.Get<CharacterViewController>();
+
+    // As many monsters of the type as it has prepared models, and more.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_monster_arriving_while_another_dies_takes_a_prepared_model(int beyondPrepared)
+    {
+        _battle.Enter();
+        _battle.Step(10);
+        var local = Assert.Single(Characters());
+        var at = _battle.Predicted.Get<EntityTransform>(local).Position;
+        var drop = _battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
+
+        var count = CharacterViewController.ModelsPerCharacterType + beyondPrepared;
+        var tick = _battle.Predicted.Number + 3;
+        for (var i = 0; i < count; i++)
+        {
+            drop.Plan(tick, at + new FPVector3(3 + (2 * i), 0, 3));
+        }
+
+        _battle.Step(20);
+        var monsters = Characters(except: [local]);
+        Assert.Equal(count, monsters.Count);
+        var models = Models();
+
+        // One dies (its model stays for its death) and another comes before that is over.
+        var dying = Views.GetView(monsters[0])!.Model;
+        _battle.Deliver(new EventEntityDestroyed { Entity = monsters[0] });
+        _battle.Step();
+        drop.Plan(_battle.Predicted.Number + 3, at + new FPVector3(-3, 0, -3));
+        _battle.Step(20);
+
+        var arrived = Assert.Single(Characters(except: [local, .. monsters]));
+        Assert.NotNull(Views.GetView(arrived));
+        Assert.True(dying.SceneObject.ActiveInHierarchy, "the dying model went back before its delay");
+        Assert.NotSame(dying, Views.GetView(arrived)!.Model);
+        Assert.Equal(models, Models());
+        Assert.Empty(_battle.Errors);
+    }
+
+    private int Models() => _battle.Engine.FindObjectsOfType<CharacterModel>(includeInactive: true).Count;
+
+    private List<EntityRef> Characters(params EntityRef[] except)
+    {
+        var frame = _battle.Predicted;
+        var found = new List<EntityRef>();
+        for (var index = 0; index < frame.EntityIndexLimit; index++)
+        {
+            if (frame.EntityAt(index) is { IsValid: true } entity && frame.Has<Character>(entity) && Array.IndexOf(except, entity) < 0)
+            {
+                found.Add(entity);
+            }
+        }
+
+        return found;
+    }
+}
