@@ -68,6 +68,10 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
         if (_isOn)
         {
             Release();
+            if (_errand is { } errand)
+            {
+                Log($"ended at {errand.Stage} with {_errands.Count} steps left");
+            }
         }
 
         (_isOn, _errand) = (false, null);
@@ -77,8 +81,15 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
     /// <summary>Moves the tour on by a frame.</summary>
     public void Step(IResolver child)
     {
-        if (!_isOn || Read() is not var (here, forward))
+        if (!_isOn)
         {
+            return;
+        }
+
+        // No character to steer (dead, or not yet on the map): the hands come off the keys.
+        if (Read() is not var (here, forward))
+        {
+            Release();
             return;
         }
 
