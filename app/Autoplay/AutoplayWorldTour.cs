@@ -34,6 +34,10 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
     private const double StuckSeconds = 1.0;
     private const double SidestepSeconds = 0.7;
     private const double ProgressSeconds = 5.0;
+    private const float SprintMetres = 6f;
+    private const float SprintDegrees = 15f;
+    private const float TurnShare = 0.25f;
+    private const float MaxTurnPixels = 80f;
 
     private static readonly Key[] MoveKeys = [Key.W, Key.A, Key.S, Key.D];
 
@@ -47,6 +51,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
     private double _loggedAt;
     private (Vector3 Position, double At) _progress;
     private (Key Key, double Until)? _sidestep;
+    private float _sensitivity = 1;
 
     private enum Stage
     {
@@ -270,6 +275,8 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
         var right = new Vector3(forward.Z, 0, -forward.X);
         if (_sidestep is { } side && Now < side.Until)
         {
+            pointer.Steering = null;
+            pointer.Hold(Key.LeftShift, false);
             Press(side.Key == Key.A ? -1 : 1, 0);
             return false;
         }
@@ -288,8 +295,27 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
             return false;
         }
 
+        if (Vector3.Distance(Flat(here), target) > SprintMetres)
+        {
+            Sprint(toward, forward);
+            return false;
+        }
+
+        pointer.Steering = null;
+        pointer.Hold(Key.LeftShift, false);
         Press(Axis(Vector3.Dot(toward, right)), Axis(Vector3.Dot(toward, forward)));
         return false;
+    }
+
+    // Far from the point: the mouse turns the camera toward it (a drag to the right turns clockwise) and, once it
+    // looks that way, a sprint goes straight ahead.
+    private void Sprint(Vector3 toward, Vector3 forward)
+    {
+        var angle = MathF.Atan2((forward.X * toward.Z) - (forward.Z * toward.X), Vector3.Dot(forward, toward)) * (180f / MathF.PI);
+        Press(0, 1);
+        pointer.Hold(Key.LeftShift, MathF.Abs(angle) < SprintDegrees);
+        pointer.IsWalking = false;
+        pointer.Steering = new Vector2(Math.Clamp(-angle * TurnShare / _sensitivity, -MaxTurnPixels, MaxTurnPixels), 0);
     }
 
     // One key of an axis when the direction leans that way by more than 22.5°.
@@ -309,6 +335,9 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
         {
             pointer.Hold(key, false);
         }
+
+        pointer.Hold(Key.LeftShift, false);
+        pointer.Steering = null;
 
     }
 
@@ -378,6 +407,11 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
             || !verified.IsBattleActive())
         {
             return null;
+        }
+
+        if (battle.TryResolve<LocalInputService>(out var input))
+        {
+            _sensitivity = MathF.Max(input!.AimSensitivity, 0.01f);
         }
 
         var forward = Flat(scene.Resolve<GameCamera>().MoveTransform.Forward);
