@@ -15,9 +15,10 @@ using Microsoft.Extensions.Logging;
 namespace Kestrin.App.Autoplay;
 
 /// <summary>
-/// The scripted player's tour of the map's objects, through the keys alone: it walks (W, A, S and D against the
-/// camera) to the door of the nearest house with a loot box inside, opens it (N), goes in, opens the box (N) and
-/// closes the loot it shows, stands inside a while, then leaves by the door and walks to the nearest exit zone.
+/// The scripted player's tour of the map's objects, through the real input: far from its next point it turns the
+/// camera with the mouse and sprints, near it it walks with W, A, S and D against the camera. It goes to the house
+/// nearest its spawn, opens the door (N), goes in, opens the loot box nearest the door (N) and closes the loot it
+/// shows, stands inside a while, then leaves by the door and walks to the exit zone nearest the house.
 /// Each step goes to the log as "World tour: ...", with the objects' answers (the door's leaf turned, the roof
 /// hidden, the lid open, the zone shown).
 /// </summary>

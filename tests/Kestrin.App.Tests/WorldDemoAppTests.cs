@@ -6,7 +6,7 @@ namespace Kestrin.App.Tests;
 
 /// <summary>
 /// The world demo over the real game: the scripted player enters the battle, picks the house nearest its spawn and
-/// walks to its door through the keys alone, its position closing on the door; inside, if it gets there before a
+/// walks to its door through the real input, its position closing on the door; inside, if it gets there before a
 /// bot finds it, the roof is hidden.
 /// </summary>
 [Collection(DesktopPlayerCollection.Name)]
@@ -15,7 +15,7 @@ public sealed partial class WorldDemoAppTests
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
     [SkippableFact]
-    public void The_scripted_player_heads_for_the_nearest_house_through_the_keys()
+    public void The_scripted_player_heads_for_the_nearest_house_through_the_real_input()
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
