@@ -22,19 +22,25 @@ public sealed partial class WorldDemoAppTests
         using var app = display.StartApp("--data-dir", Directory.CreateTempSubdirectory("kestrin-world-").FullName, "--demo", "world");
 
         Assert.True(app.WaitForOutput("World tour: house", Timeout), app.Output);
-        Thread.Sleep(TimeSpan.FromSeconds(25));
+        var plan = Planned().Match(app.Output);
+        Assert.True(plan.Success, app.Output);
+        var door = new Vector2(Number(plan, 2), Number(plan, 3));
+        var start = Vector2.Distance(new Vector2(Number(plan, 4), Number(plan, 5)), door);
+
+        // Its progress lines (one each 5 s) close on the door.
+        var closest = start;
+        for (var waited = 0; waited < 60 && closest > start - 10; waited++)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            closest = Progress().Matches(app.Output).Select(m => Vector2.Distance(new Vector2(Number(m, 1), Number(m, 2)), door)).Append(start).Min();
+        }
+
         var shot = display.Capture();
         var folder = Directory.CreateTempSubdirectory("kestrin-world-shots-").FullName;
         shot?.Save(Path.Combine(folder, "walk.png"));
         var output = app.Output;
         var seen = $"(screenshot in {folder})\n{output}";
-
-        var plan = Planned().Match(output);
-        Assert.True(plan.Success, seen);
-        var door = new Vector2(Number(plan, 2), Number(plan, 3));
-        var from = new Vector2(Number(plan, 4), Number(plan, 5));
-        var closest = Progress().Matches(output).Select(m => Vector2.Distance(new Vector2(Number(m, 1), Number(m, 2)), door)).DefaultIfEmpty(float.MaxValue).Min();
-        Assert.True(closest <= Vector2.Distance(from, door) - 10, $"closest {closest:F1} m to the door from {Vector2.Distance(from, door):F1} m {seen}");
+        Assert.True(closest <= start - 10, $"closest {closest:F1} m to the door from {start:F1} m {seen}");
 
         // Reached, the house answers: its roof is hidden around the player.
         if (Inside().Match(output) is { Success: true } inside)
