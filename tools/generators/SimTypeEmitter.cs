@@ -188,11 +188,7 @@ internal static class SimTypeEmitter
             text.Append("        var p = (").Append(type.Name).AppendLine("*)value;");
         }
 
-        foreach (var field in type.Storage)
-        {
-            text.Append("        ").Append(SerializeOf(field)).AppendLine();
-        }
-
+        EmitStorageSerializer(text, type);
         text.AppendLine("    }");
         EmitPointers(text, type);
         if (type.Kind == SimTypeKind.Component)
@@ -292,6 +288,72 @@ internal static class SimTypeEmitter
         SimFieldKind.FP or SimFieldKind.Entity or SimFieldKind.Vector2 or SimFieldKind.Vector3 => Hash + ".Of(" + access + ")",
         SimFieldKind.FixedArray => Hash + ".OfSpan<" + value.Element!.TypeName + ">(" + access + ")",
         _ => access + ".GetHashCode()",
+    };
+
+    // A run of two or more plain values hashes through one claim on the checksum, each value copied as it lies; the
+    // other modes, and a checksum that cannot claim, go value by value as before.
+    private static void EmitStorageSerializer(StringBuilder text, SimType type)
+    {
+        var storage = type.Storage;
+        for (var i = 0; i < storage.Count;)
+        {
+            var end = i;
+            var bytes = 0;
+            while (end < storage.Count && HashedBytes(storage[end].Value) > 0)
+            {
+                bytes += HashedBytes(storage[end].Value);
+                end++;
+            }
+
+            if (end - i < 2)
+            {
+                text.Append("        ").Append(SerializeOf(storage[i])).AppendLine();
+                i = System.Math.Max(end, i + 1);
+                continue;
+            }
+
+            text.AppendLine("        {");
+            text.Append("            var run = serializer.ClaimChecksumBytes(").Append(bytes).AppendLine(");");
+            text.AppendLine("            if (run != null)");
+            text.AppendLine("            {");
+            var offset = 0;
+            for (var k = i; k < end; k++)
+            {
+                var access = "p->" + storage[k].StoredName;
+                if (storage[k].Value.Kind == SimFieldKind.Bool)
+                {
+                    text.Append("                run[").Append(offset).Append("] = (byte)(").Append(access).Append(".Value = ").Append(access).AppendLine(".Value != 0 ? 1 : 0);");
+                }
+                else
+                {
+                    text.Append("                global::System.Runtime.CompilerServices.Unsafe.WriteUnaligned(run + ").Append(offset).Append(", ").Append(access).AppendLine(");");
+                }
+
+                offset += HashedBytes(storage[k].Value);
+            }
+
+            text.AppendLine("            }");
+            text.AppendLine("            else");
+            text.AppendLine("            {");
+            for (var k = i; k < end; k++)
+            {
+                text.Append("                ").Append(SerializeOf(storage[k])).AppendLine();
+            }
+
+            text.AppendLine("            }");
+            text.AppendLine("        }");
+            i = end;
+        }
+    }
+
+    // How many bytes a value adds to the checksum when its memory is its hashed form (0: it is not).
+    private static int HashedBytes(SimValue value) => value.Kind switch
+    {
+        SimFieldKind.Byte or SimFieldKind.Short or SimFieldKind.Int or SimFieldKind.Enum or SimFieldKind.PlayerRef
+            or SimFieldKind.FP or SimFieldKind.Entity or SimFieldKind.Vector2 or SimFieldKind.Vector3 or SimFieldKind.Button => value.Width,
+        SimFieldKind.Bool => 1,
+        SimFieldKind.FixedArray when value.Element!.Kind != SimFieldKind.Bool && HashedBytes(value.Element) > 0 => value.Width,
+        _ => 0,
     };
 
     private static string SerializeOf(SimField field)

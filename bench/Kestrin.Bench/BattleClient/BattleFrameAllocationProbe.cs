@@ -138,6 +138,7 @@ public static class BattleFrameAllocationProbe
         var (simulationFrames, engineFrames, simulationMost, engineMost) = (0, 0, 0L, 0L);
         var engineTime = TimeSpan.Zero;
         var simulationTime = TimeSpan.Zero;
+        var mostDrops = bench.DropViews;
         for (var i = 0; i < frames; i++)
         {
             var views = bench.EntityViews;
@@ -164,6 +165,19 @@ public static class BattleFrameAllocationProbe
                 engineMost = Math.Max(engineMost, after - between);
                 Console.WriteLine($"  frame {i}: the engine's frame allocated {after - between} B, entity views {views} -> {bench.EntityViews}");
             }
+
+            mostDrops = Math.Max(mostDrops, bench.DropViews);
+        }
+
+        // The pools' prepared sizes against what this fight used at most (a container per character hit in view).
+        if (set == BattleFrameBenchmarks.ViewSet.World)
+        {
+            Console.WriteLine($"Drops shown at most: {mostDrops} ({Client.Battle.World.LootViewController.PreparedDrops} prepared).");
+        }
+
+        if (set >= BattleFrameBenchmarks.ViewSet.Hud)
+        {
+            Console.WriteLine($"Damage-number containers made: {bench.DamageContainers} ({Client.Battle.Bridge.FlyingDamageController.PrepareContainers} prepared).");
         }
 
         Console.WriteLine($"The engine's frame took {engineTime.TotalMicroseconds / frames:F1} us on average ({engineTime.TotalMilliseconds / frames / 16.7 * 100:F2} % of 16.7 ms).");

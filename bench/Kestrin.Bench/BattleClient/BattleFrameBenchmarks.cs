@@ -139,6 +139,15 @@ public class BattleFrameBenchmarks
     /// <summary>The number of entity views in the scene.</summary>
     internal int EntityViews => _updater?.ViewCount ?? 0;
 
+    /// <summary>The damage-number containers made so far: the prepared ones and any the fight added.</summary>
+    internal int DamageContainers => Resolved<FlyingDamageController>()?.Containers.Count ?? 0;
+
+    /// <summary>The drops shown now.</summary>
+    internal int DropViews => Resolved<LootViewController>()?.ViewCount ?? 0;
+
+    private T? Resolved<T>()
+        where T : class => _battleScope?.Container is { } container && container.TryResolve<T>(out var service) ? service : null;
+
     /// <summary>The simulation's share of a frame.</summary>
     internal void UpdateSimulation()
     {
@@ -184,15 +193,20 @@ public class BattleFrameBenchmarks
             builder.RegisterInstance(session).As<IBattleNetworkEvent>().As<IBattleSimGameService>().As<IBattleSimGameEvent>();
             builder.RegisterInstance(new LocalConfig(PreferenceStore.Open(preferences)));
             builder.RegisterInstance(new JsonSettingsSerializer());
-            builder.RegisterInstance(new BattleRepository(null, new RecordingBalanceLogger()));
             builder.Register<TweenerService>();
             builder.RegisterInstance(scene.GameCamera);
             builder.RegisterInstance(holder);
             builder.RegisterInstance(updater);
             builder.RegisterInstance(holder.Assets);
-            if (Views >= ViewSet.Characters)
+            if (Views < ViewSet.Characters)
             {
+                builder.RegisterInstance(new BattleRepository(null, new RecordingBalanceLogger()));
+            }
+            else
+            {
+                // The battle's own records, as the app's battle has them (exits' places left among them).
                 var balance = StarterBalance();
+                builder.RegisterInstance(balance.Battle);
                 builder.RegisterInstance(balance.Bots);
                 builder.RegisterInstance(balance.Characters);
                 builder.RegisterInstance(balance.Inventory);

@@ -59,7 +59,7 @@ internal static class BenchGameWindow
         });
         builder.Register<Client.UI.Flows.UITutorialHighlighterController>();
         builder.RegisterEntryPoint<UIMapLifetimeController>().AsSelf();
-        builder.RegisterEntryPoint<UIMapController>();
+        builder.RegisterEntryPoint<UIMapControllerGameWindow>();
     }
 
     private sealed class NoGameService : IGameService

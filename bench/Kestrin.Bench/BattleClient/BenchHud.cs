@@ -38,7 +38,7 @@ internal static class BenchHud
         builder.Register<GameObjectInjector>();
         builder.RegisterEntryPoint<UIMeleeAimController>().AsSelf();
         builder.RegisterEntryPoint<HealthViewController>();
-        builder.RegisterEntryPoint<FlyingDamageController>();
+        builder.RegisterEntryPoint<FlyingDamageController>().AsSelf();
         builder.RegisterEntryPoint<HudController>();
     }
 }

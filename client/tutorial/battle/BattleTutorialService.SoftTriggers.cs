@@ -97,11 +97,11 @@ public sealed partial class BattleTutorialService
             return;
         }
 
-        if (area.AreaType == MediumAreaType && !meta.IsMediumZoneEnterTriggerCompleted)
+        if ((int)area.Type == MediumAreaType && !meta.IsMediumZoneEnterTriggerCompleted)
         {
             ShowTrigger(_context.Texts.SoftTutorial_Trigger_YellowZoneEnter, ConversationPopupLayoutType.Left, true, TutorialStep.Soft_Trigger_MediumZoneEnter, meta.SetMediumZoneEnterTriggerCompletedAsync);
         }
-        else if (area.AreaType == HardAreaType && !meta.IsHardZoneEnterTriggerCompleted)
+        else if ((int)area.Type == HardAreaType && !meta.IsHardZoneEnterTriggerCompleted)
         {
             ShowTrigger(_context.Texts.SoftTutorial_Trigger_RedZoneEnter, ConversationPopupLayoutType.Left, true, TutorialStep.Soft_Trigger_HardZoneEnter, meta.SetHardZoneEnterTriggerCompletedAsync);
         }

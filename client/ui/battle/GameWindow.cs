@@ -38,6 +38,7 @@ public sealed partial class GameWindow : Window
     [ViewPart] private TextLabel? _exitLabel = null;
     [ViewPart(Optional = true)] private UISniperView? _sniperView = null;
     [ViewPart(Optional = true)] private ButtonIndicator? _actionIndicator = null;
+    [ViewPart(Optional = true)] private Kestrin.Engine.UI.RectTransform? _indicatorsRoot = null;
     [ViewPart(Optional = true)] private Slider? _knockoutSlider = null;
     [ViewPart(Optional = true)] private TextLabel? _knockoutSliderLabel = null;
     [ViewPart(Optional = true)] private SceneObject[] _knockoutDisableGameObjects = [];
@@ -84,6 +85,9 @@ public sealed partial class GameWindow : Window
 
     /// <summary>Where the map sits (the minimap's corner).</summary>
     public RectTransform? MapRoot => _uiMapRoot?.GetRectTransform();
+
+    /// <summary>Where the off-screen markers go; none puts them on the window itself.</summary>
+    public RectTransform? IndicatorsRoot => _indicatorsRoot;
 
     /// <summary>The battle notice on screen, or empty when none shows.</summary>
     public string NotificationText => _notificationLabel is { SceneObject.ActiveSelf: true } label ? label.Text : string.Empty;

@@ -46,7 +46,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
             return;
         }
 
-        builder.RegisterEntryPoint<UIMapController>();
+        builder.RegisterEntryPoint<UIMapControllerGameWindow>().AsSelf();
         builder.RegisterEntryPoint<ControlViewController>().AsSelf();
         builder.RegisterEntryPoint<ActionButtonController>().AsSelf();
         builder.RegisterEntryPoint<BattleNotificationsController>().AsSelf();

@@ -99,4 +99,9 @@ public sealed partial class UIService
     internal IReadOnlyList<Window> OpenedWindows => _openedScopes.ConvertAll(e => e.Window);
 
     internal IReadOnlyList<Window> OverlayWindows => _windowNotQueue.ConvertAll(e => e.Window);
+
+    internal LifetimeScope? WindowsParentScope => _windowsParentScope;
+
+    /// <summary>The scopes of the windows open now, in history order, then the overlays.</summary>
+    internal IReadOnlyList<(Window Window, LifetimeScope Scope)> OpenScopes => [.. _openedScopes, .. _windowNotQueue];
 }

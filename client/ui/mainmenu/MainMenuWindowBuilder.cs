@@ -45,22 +45,60 @@ public static class MainMenuWindowBuilder
         });
     }
 
-    /// <summary>A panel over a dimmed screen: the warning, continue below it and a close button in its corner.</summary>
+    /// <summary>
+    /// A panel over a dimmed screen: the warning, a row of four checks (the gun with its caption under it, then helmet,
+    /// body and legs), the opt-out toggle, and stash, merchant and continue along the bottom; close in the corner.
+    /// </summary>
     public static EquipmentAlertPopup BuildEquipmentAlert(SceneObject parent)
     {
+        const int Cell = 90;
         var root = ViewParts.Stretch(parent, nameof(EquipmentAlertPopup));
         root.AddComponent<CanvasGroup>();
         ViewParts.Panel(root, ViewPalette.Dim);
-        var panel = ViewParts.Place(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 460));
+        var panel = ViewParts.Place(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1300, 820));
         ViewParts.Panel(panel, ViewPalette.Header);
-        var message = ViewParts.Label(ViewParts.Place(panel, "Message", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(800, 200)), "Label", 44);
-        var (next, nextLabel) = ViewParts.Button(panel, "Continue", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(420, 110), ViewPalette.Yes);
+        var top = new Vector2(0, 1);
+        var message = ViewParts.Label(ViewParts.Place(panel, "Message", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1100, 90)), "Label", 44);
+        var weapon = Check(panel, "WeaponCheck", new Vector2(80, -170), new Vector2Int(4, 2), Cell);
+        var head = Check(panel, "HeadArmorCheck", new Vector2(500, -170), new Vector2Int(2, 2), Cell);
+        var body = Check(panel, "BodyArmorCheck", new Vector2(770, -170), new Vector2Int(2, 2), Cell);
+        var legs = Check(panel, "LegsArmorCheck", new Vector2(1040, -170), new Vector2Int(2, 2), Cell);
+        var caption = ViewParts.Label(ViewParts.Place(panel, "LittleAmmo", top, new Vector2(70, -470), new Vector2(380, 50)), "Label", 30);
+        var (toggle, toggleLabel) = InputWidgetBuilder.BuildToggle(panel, new Vector2(0.5f, 0), new Vector2(0, 190));
+        var (stash, stashLabel) = ViewParts.Button(panel, "Stash", new Vector2(0.5f, 0), new Vector2(-400, 50), new Vector2(360, 100), ViewPalette.Neutral);
+        var (shop, shopLabel) = ViewParts.Button(panel, "Shop", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(360, 100), ViewPalette.Neutral);
+        var (next, nextLabel) = ViewParts.Button(panel, "Continue", new Vector2(0.5f, 0), new Vector2(400, 50), new Vector2(360, 100), ViewPalette.Yes);
         var (close, closeLabel) = ViewParts.Button(panel, "Close", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(80, 80), ViewPalette.No);
         closeLabel.Text = "X";
         return root.AddComponent<EquipmentAlertPopup>(w =>
         {
-            w.SetParts(new EquipmentAlertPopup.Parts { MessageLabel = message, ContinueButton = next, ContinueLabel = nextLabel });
+            w.SetParts(new EquipmentAlertPopup.Parts
+            {
+                Label = message, WeaponEquipmentCheck = weapon, HeadArmorEquipmentCheck = head, BodyArmorEquipmentCheck = body, LegsArmorEquipmentCheck = legs,
+                LittleAmmoLabel = caption, StashButton = stash, StashButtonLabel = stashLabel, ShopButton = shop, ShopButtonLabel = shopLabel,
+                ContinueButton = next, ContinueButtonLabel = nextLabel, Toggle = toggle, ToggleLabel = toggleLabel,
+            });
             w.SetParts(new Window.Parts { CloseButtons = [close] });
         });
+    }
+
+    /// <summary>A column: the single slot on top, the OK mark or the failed mark under it.</summary>
+    private static EquipmentCheck Check(SceneObject panel, string name, Vector2 position, Vector2Int cells, int cellSize)
+    {
+        var width = Math.Max(cells.X * cellSize, 200);
+        var obj = ViewParts.Place(panel, name, new Vector2(0, 1), position, new Vector2(width, cells.Y * cellSize + 90));
+        var slot = InventoryViewBuilder.Build(obj, "Slot", new Vector2(0.5f, 1), Vector2.Zero, InventoryRenderMode.Single, cells, cellSize);
+        SceneObject Mark(string markName, UiColor color, string text)
+        {
+            var mark = ViewParts.Place(obj, markName, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(140, 60));
+            ViewParts.Panel(mark, color);
+            ViewParts.Label(mark, "Label", 34).Text = text;
+            mark.SetActive(false);
+            return mark;
+        }
+
+        var ok = Mark("Ok", ViewPalette.Yes, "OK");
+        var bad = Mark("Bad", ViewPalette.No, "!");
+        return obj.AddComponent<EquipmentCheck>(c => c.SetParts(new EquipmentCheck.Parts { UiInventoryView = slot, OkRoot = ok, BadRoot = bad }));
     }
 }

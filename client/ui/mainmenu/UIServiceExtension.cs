@@ -71,7 +71,8 @@ public static partial class UIServiceExtension
         ArgumentNullException.ThrowIfNull(uiService);
         if (!uiService.IsOpenWindow<EquipmentWindow>())
         {
-            uiService.ShowWindow<EquipmentWindow, StashEquipmentWindowController>();
+            // Never stacked: the stash replaces the windows below it.
+            uiService.ShowWindow<EquipmentWindow, StashEquipmentWindowController>(CloseWindowType.None, newTypeWindow: false);
         }
     }
 

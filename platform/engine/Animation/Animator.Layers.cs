@@ -16,7 +16,7 @@ public readonly record struct AnimatorStateInfo(AnimatorState State, float Time,
 public sealed partial class Animator
 {
     private readonly List<LayerRun> _layers = [];
-    private Action<AnimationEvent>? _raiseEvent;
+    private readonly Action<AnimationEvent> _raiseEvent;
     private RigBinding? _rig;
     private RigPose? _final;
     private RigPose? _layerPose;
@@ -180,7 +180,6 @@ public sealed partial class Animator
 
     private void RaisePassed(AnimationClip clip, float from, float to)
     {
-        _raiseEvent ??= RaiseEvent;
         var length = clip.Length;
         if (!clip.IsLooping || length <= 0)
         {

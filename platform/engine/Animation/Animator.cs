@@ -20,6 +20,9 @@ public sealed partial class Animator : Behaviour
     private AnimatorController? _controller;
     private float _speed = 1f;
 
+    /// <summary>An animator without a controller yet; its event callback is made here, not on the first clip event of a warm model.</summary>
+    public Animator() => _raiseEvent = RaiseEvent;
+
     /// <summary>The controller run; setting it resets parameters and states.</summary>
     public AnimatorController? Controller
     {

@@ -161,6 +161,19 @@ public sealed partial class ParticleSystem : Renderer
         _bursts.Clear();
         _bursts.AddRange(bursts);
         _bursts.Sort((a, b) => a.Time.CompareTo(b.Time));
+
+        // Room for one round of every burst now, so the first play of a warm system allocates nothing.
+        var room = 0;
+        foreach (var burst in bursts)
+        {
+            room += burst.Count;
+        }
+
+        room = Math.Min(room, _maxParticles);
+        if (room > _particles.Length)
+        {
+            Array.Resize(ref _particles, room);
+        }
     }
 
     /// <summary>Starts (or resumes) emitting; from stopped, the cycle starts over with the seed.</summary>

@@ -34,11 +34,14 @@ public unsafe struct BTreeAgent
         serializer.Serialize(ref agent->Tree);
         serializer.Serialize(ref agent->Clock);
         serializer.Serialize(ref agent->Flags);
-        serializer.SerializeList(ref agent->Nodes, SerializeNode);
+        serializer.SerializeListPrefixes(ref agent->Nodes, SerializeNode, HashedNodeBytes);
     }
 
     /// <summary>Frees the state block; register it as the component's removed callback.</summary>
     public static void OnRemoved(FrameBase frame, EntityRef entity, void* component) => frame.FreeList(ref ((BTreeAgent*)component)->Nodes);
+
+    // SerializeNode's fields lie in this order at the start of a node state, so a checksum hashes those bytes as they are.
+    private const int HashedNodeBytes = sizeof(int) + sizeof(int) + sizeof(long) + sizeof(int);
 
     private static void SerializeNode(void* value, FrameSerializer serializer)
     {

@@ -51,15 +51,25 @@ public struct Button : IEquatable<Button>
     /// (<paramref name="frameNumber"/>); hashing covers all three fields.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Serialize(FrameSerializer serializer, int frameNumber)
+    public unsafe void Serialize(FrameSerializer serializer, int frameNumber)
     {
         ArgumentNullException.ThrowIfNull(serializer);
         if (serializer.IsChecksum)
         {
-            // Every frame's checksum goes through each button of each input, so this part stays inline.
-            serializer.Serialize(ref PressedFrame);
-            serializer.Serialize(ref ReleasedFrame);
-            serializer.Serialize(ref Down);
+            // Every frame's checksum goes through each button of each input, so this part stays inline: the three
+            // fields as one 12-byte store, the same bytes as three 32-bit values.
+            var run = serializer.ClaimChecksumBytes(12);
+            if (run != null)
+            {
+                Unsafe.WriteUnaligned(run, this);
+            }
+            else
+            {
+                serializer.Serialize(ref PressedFrame);
+                serializer.Serialize(ref ReleasedFrame);
+                serializer.Serialize(ref Down);
+            }
+
             return;
         }
 

@@ -51,6 +51,8 @@ public unsafe partial class FrameBase
             raw?.Add32((uint)type);
             raw?.Add32((uint)count);
             var table = ChunkTable(type);
+            var valueSerializer = info.Serializer;
+            var size = info.Size;
             for (var chunk = 0; chunk < chunks; chunk++)
             {
                 var used = table[chunk].Used;
@@ -62,18 +64,16 @@ public unsafe partial class FrameBase
                 var storage = HeapPointer(table[chunk].Handle);
                 raw?.Add32((uint)chunk);
                 raw?.Add32((uint)used);
-                if (info.Serializer is null)
+                if (valueSerializer is null)
                 {
-                    raw!.Add(new ReadOnlySpan<byte>(storage, info.RawBytes == 0 ? 0 : info.Size << FrameLayout.ChunkShift));
+                    raw!.Add(new ReadOnlySpan<byte>(storage, info.RawBytes == 0 ? 0 : size << FrameLayout.ChunkShift));
                     continue;
                 }
 
-                for (var bit = 0; bit < FrameLayout.ChunkEntities; bit++)
+                // Places in ascending order, as the used bits give them.
+                for (var left = used; left != 0; left &= left - 1)
                 {
-                    if ((used & (1 << bit)) != 0)
-                    {
-                        info.Serializer(storage + (bit * info.Size), serializer);
-                    }
+                    valueSerializer(storage + (System.Numerics.BitOperations.TrailingZeroCount(left) * size), serializer);
                 }
             }
         }

@@ -16,7 +16,8 @@ internal sealed class Checksum
     private const int DirectBytes = 512;
 
     private readonly XxHash3 _hash = new();
-    private readonly byte[] _buffer = new byte[BufferBytes];
+    // Pinned, so a claimed run can be filled through a plain pointer.
+    private readonly byte[] _buffer = GC.AllocateArray<byte>(BufferBytes, pinned: true);
     private int _used;
 
     /// <summary>Starts over from <paramref name="seed"/>.</summary>
@@ -50,6 +51,29 @@ internal sealed class Checksum
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add64(ulong value) => Store(BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value));
 
+    /// <summary>
+    /// The next <paramref name="bytes"/> bytes of the stream, to be filled by the caller before anything else is
+    /// added; null for a run longer than the buffer.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public unsafe byte* Claim(int bytes)
+    {
+        var used = _used;
+        if ((uint)used > (uint)(BufferBytes - bytes))
+        {
+            if ((uint)bytes > BufferBytes)
+            {
+                return null;
+            }
+
+            Flush();
+            used = 0;
+        }
+
+        _used = used + bytes;
+        return (byte*)Unsafe.AsPointer(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buffer), used));
+    }
+
     /// <summary>Raw bytes; large runs go to the hash without a copy.</summary>
     public void Add(ReadOnlySpan<byte> bytes)
     {
@@ -63,6 +87,44 @@ internal sealed class Checksum
         Reserve(bytes.Length);
         bytes.CopyTo(_buffer.AsSpan(_used));
         _used += bytes.Length;
+    }
+
+    /// <summary>
+    /// The first <paramref name="bytes"/> bytes (a multiple of 4, at most <paramref name="stride"/>) of each of
+    /// <paramref name="count"/> values laid out <paramref name="stride"/> bytes apart.
+    /// </summary>
+    public unsafe void AddPrefixes(byte* first, int count, int stride, int bytes)
+    {
+        if ((bytes & 3) != 0 || bytes > stride || bytes > BufferBytes)
+        {
+            throw new ArgumentOutOfRangeException(nameof(bytes), bytes, "A prefix is a multiple of 4 bytes within its value.");
+        }
+
+        ref var buffer = ref MemoryMarshal.GetArrayDataReference(_buffer);
+        var source = first;
+        for (var i = 0; i < count; i++, source += stride)
+        {
+            var used = _used;
+            if (used > BufferBytes - bytes)
+            {
+                Flush();
+                used = 0;
+            }
+
+            ref var target = ref Unsafe.Add(ref buffer, used);
+            var offset = 0;
+            for (; offset + 8 <= bytes; offset += 8)
+            {
+                Unsafe.WriteUnaligned(ref Unsafe.Add(ref target, offset), Unsafe.ReadUnaligned<ulong>(source + offset));
+            }
+
+            if (offset < bytes)
+            {
+                Unsafe.WriteUnaligned(ref Unsafe.Add(ref target, offset), Unsafe.ReadUnaligned<uint>(source + offset));
+            }
+
+            _used = used + bytes;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

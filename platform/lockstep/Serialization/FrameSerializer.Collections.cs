@@ -61,6 +61,30 @@ public sealed unsafe partial class FrameSerializer
     }
 
     /// <summary>
+    /// A frame list whose <paramref name="element"/> serializer hands out exactly the first
+    /// <paramref name="hashedBytes"/> bytes of each element, field after field in memory order at their own width.
+    /// A plain checksum then takes those bytes straight from the list, one element after another, which hashes the
+    /// same stream as the element serializer would; every other mode goes through <see cref="SerializeList{T}"/>.
+    /// </summary>
+    internal void SerializeListPrefixes<T>(ref QListPtr<T> list, ValueSerializer element, int hashedBytes)
+        where T : unmanaged
+    {
+        if (_stream is not null || _claims is not null || _clearsPadding || _valueByValue || list.IsNone || !BitConverter.IsLittleEndian)
+        {
+            SerializeList(ref list, element);
+            return;
+        }
+
+        var items = RequireFrame().ResolveList(list).AsSpan();
+        _checksum.Add8(1);
+        _checksum.Add32((uint)items.Length);
+        fixed (T* first = items)
+        {
+            _checksum.AddPrefixes((byte*)first, items.Length, sizeof(T), hashedBytes);
+        }
+    }
+
+    /// <summary>
     /// A frame dictionary: a presence bit, then the count (32 bits) and each entry (key, then value) in slot order.
     /// Reading allocates a new dictionary in <see cref="Frame"/> and stores its handle.
     /// </summary>

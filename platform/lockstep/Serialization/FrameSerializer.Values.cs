@@ -47,6 +47,14 @@ public sealed partial class FrameSerializer
         value = new EntityRef(index, version);
     }
 
+    /// <summary>
+    /// In checksum mode on a little-endian machine, room for the next <paramref name="bytes"/> bytes of the hashed
+    /// stream, which the caller fills at once with the values it would have handed over one by one, each as it lies in
+    /// memory at its own width (a bool as one byte, 0 or 1); otherwise null, and the caller serializes value by value.
+    /// </summary>
+    public unsafe byte* ClaimChecksumBytes(int bytes) =>
+        _stream is null && !_valueByValue && BitConverter.IsLittleEndian && bytes > 0 ? _checksum.Claim(bytes) : null;
+
     /// <summary>The bytes as one buffer.</summary>
     public void SerializeBytes(Span<byte> bytes)
     {

@@ -12,6 +12,7 @@ public sealed partial class FrameSerializer
     private readonly Checksum _checksum;
     private readonly HeapClaims? _claims;
     private readonly bool _clearsPadding;
+    private bool _valueByValue;
 
     private FrameSerializer(FrameBase? frame, BitStream? stream, HeapClaims? claims = null, bool clearsPadding = false)
     {
@@ -51,6 +52,17 @@ public sealed partial class FrameSerializer
     public static FrameSerializer ForChecksum(ulong seed, FrameBase? frame = null)
     {
         var serializer = new FrameSerializer(frame, null);
+        serializer.ResetChecksum(seed);
+        return serializer;
+    }
+
+    /// <summary>
+    /// A checksum-mode serializer that refuses every <see cref="ClaimChecksumBytes"/>, so each value goes through its
+    /// own call: the same checksum as <see cref="ForChecksum"/>, the slow way, for checking what claims hash.
+    /// </summary>
+    public static FrameSerializer ForChecksumValueByValue(ulong seed, FrameBase? frame = null)
+    {
+        var serializer = new FrameSerializer(frame, null) { _valueByValue = true };
         serializer.ResetChecksum(seed);
         return serializer;
     }

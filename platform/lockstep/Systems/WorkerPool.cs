@@ -9,9 +9,9 @@ internal interface ISlicedWork
 }
 
 /// <summary>
-/// A fixed set of worker threads for threaded filter systems. The simulation thread hands out one slice to each of
-/// as many workers as the work has slices and waits for all of them, so the tick stays sequential around the
-/// parallel part.
+/// A fixed set of worker threads for threaded filter systems. The simulation thread runs one slice itself, hands out
+/// the others one per worker and waits for all of them, so the tick stays sequential around the parallel part and
+/// one worker fewer has to wake.
 /// </summary>
 internal sealed class WorkerPool : IDisposable
 {
@@ -42,8 +42,9 @@ internal sealed class WorkerPool : IDisposable
     public int WorkerCount => _threads.Length;
 
     /// <summary>
-    /// Runs the <paramref name="sliceCount"/> slices of <paramref name="work"/> (2 to <see cref="WorkerCount"/>), one
-    /// per worker, and returns when all are done; a failure is rethrown here. Only that many workers wake.
+    /// Runs the <paramref name="sliceCount"/> slices of <paramref name="work"/> (1 to <see cref="WorkerCount"/>), one
+    /// on the calling thread and the rest one per worker, and returns when all are done; a failure is rethrown here.
+    /// Only the workers needed wake.
     /// </summary>
     public void Run(ISlicedWork work, int sliceCount)
     {
@@ -53,8 +54,13 @@ internal sealed class WorkerPool : IDisposable
         _nextSlice = -1;
         _sliceCount = sliceCount;
         _failure = null;
-        _running = sliceCount;
-        _start.Release(sliceCount);
+        _running = sliceCount - 1;
+        if (sliceCount > 1)
+        {
+            _start.Release(sliceCount - 1);
+        }
+
+        RunNextSlice();
         lock (_doneGate)
         {
             while (_running > 0)
@@ -79,6 +85,20 @@ internal sealed class WorkerPool : IDisposable
         _start.Dispose();
     }
 
+    // Slices are taken in turn, so each runs once whichever thread comes first; a failure is kept for Run to rethrow.
+    private void RunNextSlice()
+    {
+        var slice = Interlocked.Increment(ref _nextSlice);
+        try
+        {
+            _work!.RunSlice(slice, _sliceCount);
+        }
+        catch (Exception exception)
+        {
+            Interlocked.CompareExchange(ref _failure, ExceptionDispatchInfo.Capture(exception), null);
+        }
+    }
+
     private void WorkerLoop()
     {
         while (true)
@@ -89,14 +109,9 @@ internal sealed class WorkerPool : IDisposable
                 return;
             }
 
-            var slice = Interlocked.Increment(ref _nextSlice);
             try
             {
-                _work!.RunSlice(slice, _sliceCount);
-            }
-            catch (Exception exception)
-            {
-                _failure ??= ExceptionDispatchInfo.Capture(exception);
+                RunNextSlice();
             }
             finally
             {

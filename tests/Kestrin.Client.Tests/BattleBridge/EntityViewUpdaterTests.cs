@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.World;
 
 namespace Kestrin.Client.Tests.BattleBridge;
@@ -28,7 +29,7 @@ public sealed class EntityViewUpdaterTests
         Assert.NotEmpty(made);
         Assert.All(made, m => Assert.True(m.IsKnown && m.IsAtItsEntity));
         Assert.Equal(made.Count, made.Select(m => m.View.EntityRef).Distinct().Count());
-        Assert.Empty(gone.Where(g => !g.View.SceneObject.IsDestroyed));
+        Assert.All(gone, g => Assert.False(g.View.SceneObject.ActiveSelf));
 
         // Another game (here none) takes every view away.
         var views = updater!.ViewCount;
@@ -38,8 +39,55 @@ public sealed class EntityViewUpdaterTests
 
         Assert.Equal(views, gone.Count - before);
         Assert.All(gone, g => Assert.False(g.IsKnown));
-        Assert.All(gone, g => Assert.True(g.View.SceneObject.IsDestroyed));
+        Assert.All(gone, g => Assert.False(g.View.SceneObject.ActiveSelf));
+        Assert.All(gone, g => Assert.Equal(EntityRef.None, g.View.EntityRef));
         Assert.Equal(0, updater.ViewCount);
+    }
+
+    [Fact]
+    public void ViewsThatWentAway_AreReusedForTheNextEntities_WithoutWhatWasLeftOnThem_AndWithoutGarbage()
+    {
+        using var battle = new RunningBattle();
+        battle.Enter();
+        var game = battle.Game;
+        var updater = battle.Engine.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
+        DeterministicSession? source = game;
+        updater.GameSource = () => source;
+        updater.UpdateViews();
+        var first = Views(updater, battle.Predicted);
+        var leftOver = battle.Engine.CreateObject("LeftOver");
+        leftOver.Transform.SetParent(first[0].Transform, worldPositionStays: false);
+        var announced = 0;
+        updater.Instantiated += (_, _) => announced++;
+
+        source = null;
+        updater.UpdateViews();
+        source = game;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        updater.UpdateViews();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var again = Views(updater, battle.Predicted);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(first.Count, announced);
+        Assert.Equal(first.Count, again.Count);
+        Assert.All(again, v => Assert.Contains(v, first));
+        Assert.All(again, v => Assert.True(v.SceneObject.ActiveSelf && v.Position == v.TargetPosition));
+        Assert.All(again, v => Assert.Equal($"EntityView/{v.EntityRef.Index}", v.Name));
+        Assert.Null(leftOver.Parent);
+        battle.Step();
+        Assert.True(leftOver.IsDestroyed);
+
+        // A kept view destroyed by someone else is never handed out again.
+        source = null;
+        updater.UpdateViews();
+        var destroyed = again[^1];
+        destroyed.SceneObject.Destroy();
+        source = game;
+        updater.UpdateViews();
+        var third = Views(updater, battle.Predicted);
+        Assert.DoesNotContain(destroyed, third);
+        Assert.All(third, v => Assert.True(v.SceneObject.ActiveSelf));
     }
 
     [Fact]
@@ -104,6 +152,22 @@ public sealed class EntityViewUpdaterTests
         Assert.Equal((5f, 12.5f, 20f), (atRetarget.X, MathF.Round(halfway.X, 3), view.Position.X));
         Assert.Equal(3, view.TargetTick);
         Assert.True(Quaternion.Dot(quarterTurn, view.Transform.Rotation) > 0.9999f);
+    }
+
+    // Every placed entity's view, checked to follow that entity.
+    private static List<EntityView> Views(GameplayEntityViewUpdater updater, Kestrin.Simulation.Frame frame)
+    {
+        var views = new List<EntityView>();
+        var filter = frame.Filter(ComponentSet.Create<EntityTransform>());
+        while (filter.Next(out var entity))
+        {
+            Assert.True(updater.HasEntityView(entity, out var view), $"{entity} has no view");
+            Assert.Equal(entity, view!.EntityRef);
+            views.Add(view);
+        }
+
+        Assert.NotEmpty(views);
+        return views;
     }
 
     private static List<(EntityView View, Vector3 Target, Vector3 Entity)> Places(Kestrin.Simulation.Frame frame, GameplayEntityViewUpdater updater)

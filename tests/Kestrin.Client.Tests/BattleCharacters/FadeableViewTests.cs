@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.World;
 using Kestrin.Engine.Rendering;
@@ -69,6 +70,22 @@ public sealed class FadeableViewTests : IDisposable
     }
 
     [Fact]
+    public void A_reused_body_fades_and_dies_with_its_particles_and_dissolve_without_garbage()
+    {
+        Action changed = OnChanged;
+        FadeOutInAndDie(changed);
+        _model.SpawnFromPool();
+        _f.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FadeOutInAndDie(changed);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(Dissolve(), 0.01f, DitherClipFadeableView.DissolvedValue);
+    }
+
+    [Fact]
     public void A_fade_of_no_time_ends_at_once_without_a_non_finite_value()
     {
         _fade.FadeOut(0f, OnChanged);
@@ -123,4 +140,14 @@ public sealed class FadeableViewTests : IDisposable
     private float Dissolve() => _model.BodyRenderer!.Materials[0].GetFloat(MaterialProperties.Dissolve);
 
     private void OnChanged() => _changed++;
+
+    private void FadeOutInAndDie(Action changed)
+    {
+        _fade.ToggleVisual(false, true, changed);
+        _f.Seconds(1.2f);
+        _fade.ToggleVisual(true, false, changed);
+        _f.Seconds(1.2f);
+        _model.OnDie(true, Vector3.UnitX, Vector3.Zero, Quaternion.Identity);
+        _f.Seconds(EffectsController.DieDelay + 0.5f);
+    }
 }

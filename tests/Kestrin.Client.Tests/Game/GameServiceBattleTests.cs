@@ -249,9 +249,4 @@ public sealed class GameServiceBattleTests : IDisposable
         public void Raise(BattleOverEventArgs result) =>
             BattleRewardReceived?.Invoke(new BattleRewardEventArgs(Rewards(10), result, new BattleStateDto(0, 2)));
     }
-
-    private sealed class FirstDraw : Kestrin.GameBalance.Common.IRandomGenerator
-    {
-        public int GetNext(int min, int max) => min;
-    }
 }

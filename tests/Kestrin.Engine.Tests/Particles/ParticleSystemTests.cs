@@ -55,6 +55,27 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void AFreshSystem_HasRoomForItsBursts_SoItsFirstPlayAllocatesNothing()
+    {
+        var system = Make(p =>
+        {
+            p.PlayOnAwake = false;
+            p.RateOverTime = 0;
+            p.StartLifetime = new MinMaxValue(5, 5);
+            p.SetBursts([new ParticleBurst(0, 30), new ParticleBurst(0.2f, 20)]);
+        });
+        _engine.Steps(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        system.Play();
+        _engine.Steps(5, 0.1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(50, system.ParticleCount);
+    }
+
+    [Fact]
     public void OneShot_StopsEmittingAfterItsDurationAndParticlesDieOnTime()
     {
         var system = Make(p =>

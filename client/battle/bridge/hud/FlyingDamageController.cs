@@ -26,8 +26,12 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
     /// <summary>The container template's path.</summary>
     public const string ContainerPrefabPath = BattleHudPrefabs.DamageContainerPath;
 
-    /// <summary>Containers made in advance.</summary>
-    public const int PrepareContainers = 6;
+    /// <summary>
+    /// Containers made in advance. A container stays with a character it showed health numbers for while that character
+    /// lives, so the pool holds one per character hit in view: 22 at most in the benchmark's fight of 40 characters all
+    /// on screen, where 6 made the first hits of a fight grow it.
+    /// </summary>
+    public const int PrepareContainers = 24;
 
     /// <summary>The sorting order of the containers' canvas.</summary>
     public const int ContainerSortingOder = 10;
@@ -134,6 +138,7 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
     {
         _gameplayEventBridge.HealthChanged += GameplayEventBridge_HealthChanged;
         _gameplayEventBridge.ArmorChanged += GameplayEventBridge_ArmorChanged;
+        _gameplayEventBridge.EntityDestroyed += GameplayEventBridge_EntityDestroyed;
     }
 
     /// <inheritdoc />
@@ -142,7 +147,9 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
         ReturnPlayedOutContainers();
         foreach (var (entity, container) in _data)
         {
-            if (container.SceneObject.ActiveSelf)
+            // A container kept by a living character shows nothing once its numbers played out: it is placed again
+            // when its next number comes, so only those playing follow their character.
+            if (container.SceneObject.ActiveSelf && container.IsAnyPlaying)
             {
                 UpdatePosition(entity, container);
             }
@@ -154,6 +161,7 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
     {
         _gameplayEventBridge.HealthChanged -= GameplayEventBridge_HealthChanged;
         _gameplayEventBridge.ArmorChanged -= GameplayEventBridge_ArmorChanged;
+        _gameplayEventBridge.EntityDestroyed -= GameplayEventBridge_EntityDestroyed;
         foreach (var container in _containers)
         {
             if (!container.SceneObject.IsDestroyed)
@@ -299,6 +307,16 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
         var hasArmor = frame!.TryGet<Armor>(data.Entity, out var armor) && armor.HasAnyActive();
         container!.ShowHealthDamage(damage, GetOffset(isLocal), colour, hasArmor, GetPostfix(data.ChangeType));
         if (!frame.Has<Health>(data.Entity) && container.SceneObject.ActiveInHierarchy)
+        {
+            ReturnWhenPlayedOut(data.Entity);
+        }
+    }
+
+    // A character dies with its health still on it, so no health number frees its container: without this, each
+    // death would keep one for good and the pool would grow through the battle.
+    private void GameplayEventBridge_EntityDestroyed(EventEntityDestroyed data)
+    {
+        if (_data.ContainsKey(data.Entity))
         {
             ReturnWhenPlayedOut(data.Entity);
         }

@@ -90,7 +90,7 @@ public sealed class UIMapLifetimeController : IDisposable
         ArgumentNullException.ThrowIfNull(area);
         TriggerEntered?.Invoke(area);
         _uiMap?.AreaNotification?.Show(
-            _localizationService.GetText(area.TitleKey, null, true), _localizationService.GetText(area.DescriptionKey, null, true), area.AreaType);
+            _localizationService.GetText(area.TitleKey, null, true), _localizationService.GetText(area.DescriptionKey, null, true), area.Type);
     }
 
     /// <summary>Lets only the map's blocker button through, over the available area, with a tapping hand on it.</summary>

@@ -17,8 +17,11 @@ public class EntityViewUpdater : Behaviour
 {
     private readonly Dictionary<EntityRef, EntityView> _views = [];
     private readonly List<EntityView> _gone = [];
+    private readonly Stack<EntityView> _free = [];
+    private readonly Dictionary<int, string> _names = [];
     private DeterministicSession? _game;
     private int _update;
+    private bool _isDestroying;
 
     /// <summary>The running game, asked every late update; null while none runs.</summary>
     public Func<DeterministicSession?>? GameSource { get; set; }
@@ -100,21 +103,40 @@ public class EntityViewUpdater : Behaviour
     {
     }
 
-    /// <summary>Removes a view whose entity is gone.</summary>
+    /// <summary>
+    /// Takes away a view whose entity is gone: whatever presenters left on it goes with it, and the view waits,
+    /// switched off, for the next entity.
+    /// </summary>
     protected virtual void DestroyEntityView(DeterministicSession? game, EntityView view)
     {
         ArgumentNullException.ThrowIfNull(view);
-        if (!view.SceneObject.IsDestroyed)
+        if (view.SceneObject.IsDestroyed || _isDestroying)
         {
-            view.SceneObject.Destroy();
+            return;
         }
+
+        var transform = view.Transform;
+        for (var i = transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = transform.GetChild(i);
+            child.SetParent(null, worldPositionStays: true);
+            child.SceneObject.Destroy();
+        }
+
+        view.SceneObject.SetActive(false);
+        view.EntityRef = EntityRef.None;
+        _free.Push(view);
     }
 
     /// <inheritdoc />
     protected override void LateUpdate() => UpdateViews();
 
     /// <inheritdoc />
-    protected override void OnDestroy() => DestroyAll();
+    protected override void OnDestroy()
+    {
+        _isDestroying = true;
+        DestroyAll();
+    }
 
     private static Vector3 ToVector(FPVector3 v) => new(v.X.RawValue / 65536f, v.Y.RawValue / 65536f, v.Z.RawValue / 65536f);
 
@@ -126,8 +148,36 @@ public class EntityViewUpdater : Behaviour
 
     private EntityView CreateView(EntityRef entity)
     {
-        var holder = SceneObject.CreateChild("EntityView/" + entity.Index);
-        return holder.AddComponent<EntityView>(v => v.EntityRef = entity);
+        var name = NameOf(entity.Index);
+        while (_free.TryPop(out var kept))
+        {
+            // A kept view someone else destroyed is dropped.
+            if (kept.SceneObject.IsDestroyed || kept.SceneObject.IsDestroyPending)
+            {
+                continue;
+            }
+
+            kept.SceneObject.Name = name;
+            kept.EntityRef = entity;
+            kept.SceneObject.SetActive(true);
+            return kept;
+        }
+
+        var view = SceneObject.CreateChild(name).AddComponent<EntityView>();
+        view.EntityRef = entity;
+        return view;
+    }
+
+    // Entity indices come back as entities are reused, so each name is made once.
+    private string NameOf(int index)
+    {
+        if (!_names.TryGetValue(index, out var name))
+        {
+            name = "EntityView/" + index;
+            _names.Add(index, name);
+        }
+
+        return name;
     }
 
     private void DestroyAll()

@@ -13,7 +13,7 @@ public sealed class GameplayEntityViewUpdater : EntityViewUpdater
     /// <summary>A view was made and already follows its entity.</summary>
     public event Action<DeterministicSession, EntityView> Instantiated = delegate { };
 
-    /// <summary>A view was removed.</summary>
+    /// <summary>A view was removed; it is cleared and reused once the handlers return, so none keeps it.</summary>
     public event Action<DeterministicSession?, EntityView> Destroyed = delegate { };
 
     /// <summary>The current view of <paramref name="entity"/>; true when there is one.</summary>
@@ -31,9 +31,10 @@ public sealed class GameplayEntityViewUpdater : EntityViewUpdater
     }
 
     /// <inheritdoc />
+    /// <remarks>Announced first, so presenters take back what they keep before the view is cleared for reuse.</remarks>
     protected override void DestroyEntityView(DeterministicSession? game, EntityView view)
     {
-        base.DestroyEntityView(game, view);
         Destroyed(game, view);
+        base.DestroyEntityView(game, view);
     }
 }

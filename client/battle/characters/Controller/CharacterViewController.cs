@@ -208,12 +208,20 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
     private void EntityViewUpdater_Destroyed(DeterministicSession? game, EntityView entityView)
     {
         // The model outlives its entity view: keep it out of the view's destruction.
+        // The entity view is reused for another entity afterwards: the character view lets go of it.
         foreach (var (_, view) in _order)
         {
-            if (view.EntityView == entityView && !view.Model.IsDestroyed && view.Model.Transform.Parent == entityView.Transform)
+            if (view.EntityView != entityView)
+            {
+                continue;
+            }
+
+            if (!view.Model.IsDestroyed && view.Model.Transform.Parent == entityView.Transform)
             {
                 view.Model.Transform.SetParent(null, worldPositionStays: true);
             }
+
+            view.LeaveEntityView();
         }
     }
 

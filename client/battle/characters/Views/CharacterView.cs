@@ -19,7 +19,7 @@ public sealed partial class CharacterView
     public const string DustDummyPath = "Dust/Dust_Dummy";
 
     private readonly IAssetService _assetService;
-    private readonly Behaviour? _entityView;
+    private Behaviour? _entityView;
     private readonly ICategoryLogger? _logger;
     private readonly Dictionary<string, SceneObject> _dustPrefabs = [];
     private TerrainType _currentTerrainType = TerrainType.None;
@@ -85,6 +85,17 @@ public sealed partial class CharacterView
     public float Rotation => HasEntityView ? 360f - _entityView!.Transform.WorldEulerAngles.Y : 0f;
 
     private bool HasEntityView => _entityView is not null && !_entityView.IsDestroyed;
+
+    /// <summary>Keeps the last place seen and forgets the entity view, which goes on to follow another entity.</summary>
+    public void LeaveEntityView()
+    {
+        if (HasEntityView)
+        {
+            _lastPosition = _entityView!.Transform.Position;
+        }
+
+        _entityView = null;
+    }
 
     public Vector3 TransformPoint(Vector3 point) => HasEntityView ? _entityView!.Transform.TransformPoint(point) : point;
 

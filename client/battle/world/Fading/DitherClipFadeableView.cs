@@ -1,4 +1,3 @@
-using System.Collections;
 using Kestrin.Engine.Rendering;
 
 namespace Kestrin.Client.Battle.World;
@@ -19,10 +18,7 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
     public override void ForceToggleVisual(bool isVisible, Action? callback)
     {
         IsVisible = isVisible;
-        foreach (var renderer in GetRenderers())
-        {
-            renderer.Enabled = isVisible;
-        }
+        EnableRenderers(isVisible);
 
         if (isVisible)
         {
@@ -52,14 +48,14 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
     public void FadeOut(float duration, Action? onVisualChanged)
     {
         StopFade();
-        StartFade(FadeRoutine(DissolvedValue, 0, duration, onVisualChanged));
+        StartFade(DissolvedValue, 0, duration, onVisualChanged);
         ToggleShadow(false);
     }
 
     public void FadeIn(float duration, Action? onVisualChanged)
     {
         StopFade();
-        StartFade(FadeRoutine(0, DissolvedValue, duration, onVisualChanged));
+        StartFade(0, DissolvedValue, duration, onVisualChanged);
         ToggleShadow(true);
     }
 
@@ -71,6 +67,16 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         ForceToggleVisual(true, null);
         SetEmissionColorActive(false);
         ToggleShadow(true);
+    }
+
+    // By index: an enumerator over the read-only list would be boxed on every call.
+    private void EnableRenderers(bool isEnabled)
+    {
+        var renderers = GetRenderers();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            renderers[i].Enabled = isEnabled;
+        }
     }
 
     private bool SameRenderers(IReadOnlyList<Renderer> renderers)
@@ -99,33 +105,20 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
     }
 
     /// <inheritdoc />
-    protected override IEnumerator FadeRoutine(float from, float to, float duration, Action? callback)
+    protected override void BeginFade() => EnableRenderers(true);
+
+    /// <inheritdoc />
+    protected override void ApplyFade(float from, float to, float progress) =>
+        SetFloatForMaterials(MaterialProperties.Dissolve, to + ((from - to) * progress));
+
+    /// <inheritdoc />
+    protected override void EndFade(float to, Action? callback)
     {
-        foreach (var renderer in GetRenderers())
-        {
-            renderer.Enabled = true;
-        }
-
-        var progress = 0f;
-        do
-        {
-            progress += Step(duration);
-            SetFloatForMaterials(MaterialProperties.Dissolve, to + ((from - to) * Math.Clamp(progress, 0f, 1f)));
-            yield return null;
-        }
-        while (progress < 1);
-
         if (to < 0.01f)
         {
-            foreach (var renderer in OtherRenderers)
-            {
-                renderer.Enabled = false;
-            }
-
+            EnableRenderers(false);
             callback?.Invoke();
         }
-
-        FadeEnded();
     }
 
     /// <inheritdoc />

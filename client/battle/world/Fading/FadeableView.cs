@@ -148,9 +148,11 @@ public abstract partial class FadeableView : Behaviour, IDataCollectable
             return;
         }
 
-        foreach (var component in transform.SceneObject.Components)
+        // By index: an enumerator over the read-only list would be boxed for every node of the rig.
+        var components = transform.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Renderer renderer and not ParticleSystem)
+            if (components[i] is Renderer renderer and not ParticleSystem)
             {
                 _otherRenderers.Add(renderer);
             }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Kestrin.Engine.Rendering;
 
@@ -75,7 +74,7 @@ public sealed class FadeableViewDefaultMaterial : AnimatedFadeableView
     }
 
     /// <inheritdoc />
-    protected override IEnumerator FadeRoutine(float from, float to, float duration, Action? callback)
+    protected override void BeginFade()
     {
         foreach (var renderer in OtherRenderers)
         {
@@ -85,24 +84,24 @@ public sealed class FadeableViewDefaultMaterial : AnimatedFadeableView
                 PrepareForFade(material);
             }
         }
+    }
 
-        var progress = 0f;
-        do
+    /// <inheritdoc />
+    protected override void ApplyFade(float from, float to, float progress)
+    {
+        var alpha = from + ((to - from) * progress);
+        foreach (var renderer in OtherRenderers)
         {
-            progress += Step(duration);
-            var alpha = from + ((to - from) * Math.Clamp(progress, 0f, 1f));
-            foreach (var renderer in OtherRenderers)
+            foreach (var material in renderer.Materials)
             {
-                foreach (var material in renderer.Materials)
-                {
-                    SetAlpha(material, alpha);
-                }
+                SetAlpha(material, alpha);
             }
-
-            yield return null;
         }
-        while (progress < 1);
+    }
 
+    /// <inheritdoc />
+    protected override void EndFade(float to, Action? callback)
+    {
         if (GetFirstBlock() is { } first && first.GetColor(MaterialProperties.Color).W > 0.99f)
         {
             CompleteFade();
@@ -116,8 +115,6 @@ public sealed class FadeableViewDefaultMaterial : AnimatedFadeableView
 
             callback?.Invoke();
         }
-
-        FadeEnded();
     }
 
     /// <inheritdoc />

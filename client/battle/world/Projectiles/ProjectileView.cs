@@ -117,7 +117,7 @@ public class ProjectileView
         {
             position = WorldFrames.ToVector(transform.Position);
         }
-        else if (EntityView is { IsDestroyed: false } view)
+        else if (EntityView is { IsDestroyed: false } view && view.EntityRef == entity)
         {
             position = view.Position;
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
@@ -30,6 +31,13 @@ public sealed partial class LocalHud : Hud
     private bool _isAggroFading;
     private float _aggroFadeElapsed;
 
+    // The heal runs on the HUD's own clock: a heal starts every few seconds in a fight, and tweens would allocate
+    // their animations and callbacks each time. The start is a time stamp, so a HUD hidden for a while shows the
+    // heal's true progress when it comes back.
+    private double _healStart = -1;
+    private float _healDuration;
+    private Quaternion _healRingStart = Quaternion.Identity;
+
     /// <summary>Whether the heal group shows.</summary>
     public bool IsHealing => _healGroup is { ActiveSelf: true };
 
@@ -48,7 +56,10 @@ public sealed partial class LocalHud : Hud
     /// <summary>True while a full aggro bar fades out.</summary>
     public bool IsAggroFading => _isAggroFading;
 
-    /// <summary>Shows the heal group, spins its ring and fills its slider over <paramref name="duration"/> seconds.</summary>
+    /// <summary>
+    /// Shows the heal group, spins its ring a turn a second from where it stands and fills its slider over
+    /// <paramref name="duration"/> seconds, then hides the group. A new heal starts over from an empty slider.
+    /// </summary>
     public void ShowHeal(float duration)
     {
         if (_healGroup is null || _healSlider is null)
@@ -57,18 +68,15 @@ public sealed partial class LocalHud : Hud
         }
 
         _healGroup.SetActive(true);
-        TweenerService?.Kill(_healIndicatorRect);
-        TweenerService?.DoRotateAround(_healIndicatorRect, duration);
-        TweenerService?.Kill(_healSlider);
+        _healRingStart = _healIndicatorRect?.LocalRotation ?? Quaternion.Identity;
+        (_healStart, _healDuration) = (Runtime.Time.Time, float.IsFinite(duration) ? Math.Max(0f, duration) : 0f);
         _healSlider.FillAmount = 0f;
-        TweenerService?.FillAmount(_healSlider, 1f, duration, HideHeal)?.SetEase(Tweener.EaseType.Linear);
     }
 
-    /// <summary>Stops the heal animations and hides the heal group.</summary>
+    /// <summary>Stops the heal where it is and hides the heal group.</summary>
     public void HideHeal()
     {
-        TweenerService?.Kill(_healIndicatorRect);
-        TweenerService?.Kill(_healSlider);
+        _healStart = -1;
         if (_healGroup is { ActiveSelf: true })
         {
             _healGroup.SetActive(false);
@@ -125,6 +133,11 @@ public sealed partial class LocalHud : Hud
     /// <inheritdoc />
     protected override void Update()
     {
+        if (_healStart >= 0)
+        {
+            UpdateHeal();
+        }
+
         if (!_isAggroFading)
         {
             return;
@@ -139,6 +152,23 @@ public sealed partial class LocalHud : Hud
         if (_aggroFadeElapsed >= AggroFadeTime)
         {
             _isAggroFading = false;
+        }
+    }
+
+    private void UpdateHeal()
+    {
+        var elapsed = (float)(Runtime.Time.Time - _healStart);
+        var fraction = _healDuration > 0f ? Math.Clamp(elapsed / _healDuration, 0f, 1f) : 1f;
+        _healSlider!.FillAmount = fraction;
+        if (_healIndicatorRect is not null)
+        {
+            var turned = MathF.Tau * Math.Min(elapsed, _healDuration);
+            _healIndicatorRect.LocalRotation = _healRingStart * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turned);
+        }
+
+        if (fraction >= 1f)
+        {
+            HideHeal();
         }
     }
 

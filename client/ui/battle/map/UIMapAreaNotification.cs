@@ -30,13 +30,13 @@ public sealed partial class UIMapAreaNotification : UiBehaviour, Kestrin.Client.
     private float _elapsed;
 
     /// <summary>The kind of the area shown last.</summary>
-    public int AreaType { get; private set; }
+    public UIMapAreaType AreaType { get; private set; }
 
     /// <summary>The band's alpha now.</summary>
     public float Alpha => _canvasGroup?.Alpha ?? 1;
 
     /// <summary>Names the area, unless a band shows already.</summary>
-    public void Show(string titleText, string descriptionText, int areaType)
+    public void Show(string titleText, string descriptionText, UIMapAreaType areaType)
     {
         if (SceneObject.ActiveInHierarchy)
         {
@@ -47,8 +47,8 @@ public sealed partial class UIMapAreaNotification : UiBehaviour, Kestrin.Client.
         Widgets.ViewParts.Write(_title, titleText);
         Widgets.ViewParts.Write(_description, descriptionText);
         AreaType = areaType;
-        _hardGroup?.SetActive(areaType == (int)UIMapAreaType.Hard);
-        _mediumGroup?.SetActive(areaType == (int)UIMapAreaType.Medium);
+        _hardGroup?.SetActive(areaType == UIMapAreaType.Hard);
+        _mediumGroup?.SetActive(areaType == UIMapAreaType.Medium);
         _elapsed = 0;
         _canvasGroup?.Alpha = 0;
     }

@@ -8,7 +8,7 @@ namespace Kestrin.Client.UI.Battle;
 
 // Airdrops on the map: hidden while the landing is further off than the pre-spawn alert, then a countdown at the drop
 // point, then the crate, which sends out rings on each of the airdrop controller's alerts.
-public sealed partial class UIMapController
+public abstract partial class UIMapController
 {
     private readonly AirdropController? _airdropController;
     private readonly Dictionary<EntityRef, UIMapAirDropIndicator> _airdropViews = [];

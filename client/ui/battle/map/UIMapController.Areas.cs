@@ -4,7 +4,7 @@ namespace Kestrin.Client.UI.Battle;
 
 // The baked difficulty areas: when the player's place on the map enters one, the map names it. Contacts count only
 // once the player's mark has been on the map a few seconds, so a battle's first frame names nothing.
-public sealed partial class UIMapController
+public abstract partial class UIMapController
 {
     /// <summary>Seconds after the map's presenter starts before entering an area counts.</summary>
     public const float ColliderEnableTime = 3;

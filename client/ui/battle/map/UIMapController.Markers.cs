@@ -6,7 +6,7 @@ namespace Kestrin.Client.UI.Battle;
 
 // The player's one marker: a tap or right click on the open map, or the tutorial, puts it there (replacing the last);
 // the clear button takes it away. The markers belong to the map's owner, so they outlive a rebuilt window.
-public sealed partial class UIMapController
+public abstract partial class UIMapController
 {
     /// <summary>The marker's template.</summary>
     public const string MarkerIndicatorPath = "CircleMapIndicatorMarker";
@@ -27,7 +27,7 @@ public sealed partial class UIMapController
         }
 
         _lifetime.CustomMarkers[position] = marker;
-        _markerVisualizer?.SetMarkerPosition(position);
+        OnMapMarkerCreated(position);
     }
 
     /// <summary>Takes every marker off the map.</summary>
@@ -44,7 +44,17 @@ public sealed partial class UIMapController
         }
 
         _lifetime.CustomMarkers.Clear();
-        _markerVisualizer?.ClearMarkerPosition();
+        OnMapMarkersRemoved();
+    }
+
+    /// <summary>A marker was placed at <paramref name="position"/>.</summary>
+    protected virtual void OnMapMarkerCreated(Vector3 position)
+    {
+    }
+
+    /// <summary>Every marker was taken away.</summary>
+    protected virtual void OnMapMarkersRemoved()
+    {
     }
 
     private void Lifetime_PlaceMarkerRequested(Vector2 position) => Map_FastClicked(new Vector3(position.X, 0, position.Y));

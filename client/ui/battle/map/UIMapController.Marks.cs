@@ -13,7 +13,7 @@ namespace Kestrin.Client.UI.Battle;
 
 // The marks of the battle's people and places: the player's arrow, teammates' arrows, bosses near the player and
 // the exits. Each is made once, when its entity or zone is first seen, and moved in place every frame.
-public sealed partial class UIMapController
+public abstract partial class UIMapController
 {
     /// <summary>The local player's arrow.</summary>
     public static readonly UiColor YellowColor = UiColor.FromBytes(250, 210, 60);
@@ -24,6 +24,7 @@ public sealed partial class UIMapController
     private readonly Dictionary<EntityRef, UIMapIndicator> _entityIndicators = [];
     private readonly Dictionary<int, UIMapIndicator> _staticColliderIndicators = [];
     private readonly Dictionary<int, UIMapExitIndicator?> _exitViews = [];
+    private readonly Dictionary<int, int?> _exitPlacesLimits = [];
     private readonly Kestrin.GameBalance.Repository.BattleRepository? _battleRepository;
     private readonly Kestrin.GameBalance.Repository.BotRepository? _botRepository;
     private Func<Vector3, Vector2>? _convertToMapPosition;
@@ -54,9 +55,10 @@ public sealed partial class UIMapController
         _ => UIMapExitIndicator.State.Disabled,
     };
 
-    // An exit without a balance record has no places left.
-    private int GetAvailablePlacesLeftOf(int exitZoneId, int peopleLeftCount) =>
-        _battleRepository?.GetExitZone(exitZoneId) is { } record ? GetAvailablePlacesLeft(record.PeopleLeftLimit, peopleLeftCount) : 0;
+    // An exit without a balance record has no places left. The record is read once, when the exit's mark is made:
+    // a missing one is logged once rather than every frame.
+    private int GetAvailablePlacesLeftOf(int colliderIndex, int peopleLeftCount) =>
+        _exitPlacesLimits.GetValueOrDefault(colliderIndex) is { } limit ? GetAvailablePlacesLeft(limit, peopleLeftCount) : 0;
 
     // Marks for everyone already in the battle (a reconnect or a late window), before the first frame.
     private unsafe void CreateIndicatorsForPresentEntities()
@@ -203,11 +205,12 @@ public sealed partial class UIMapController
 
                 _staticColliderIndicators.Add(index, indicator = created);
                 _exitViews[index] = created.SceneObject.GetComponent<UIMapExitIndicator>();
+                _exitPlacesLimits[index] = _battleRepository?.GetExitZone(zone->Id)?.PeopleLeftLimit;
             }
 
             if (_exitViews.GetValueOrDefault(index) is { } exit)
             {
-                exit.Refresh(GetExitState(zone->State), map.State, GetAvailablePlacesLeftOf(zone->Id, zone->PeopleLeftCount), zone->RemainingTime.RawValue / 65536f, prepareAppearTime);
+                exit.Refresh(GetExitState(zone->State), map.State, GetAvailablePlacesLeftOf(index, zone->PeopleLeftCount), zone->RemainingTime.RawValue / 65536f, prepareAppearTime);
             }
 
             map.RefreshIndicatorPosition(indicator.Rect, indicator.InitialPosition);
@@ -241,6 +244,7 @@ public sealed partial class UIMapController
         _entityIndicators.Clear();
         _staticColliderIndicators.Clear();
         _exitViews.Clear();
+        _exitPlacesLimits.Clear();
         _airdropViews.Clear();
     }
 

@@ -11,7 +11,7 @@ using Kestrin.Simulation.Events;
 namespace Kestrin.Client.UI.Battle;
 
 // Noises heard by the local player become short-lived marks: red for danger, white for the rest.
-public sealed partial class UIMapController
+public abstract partial class UIMapController
 {
     /// <summary>Seconds a noise mark lives.</summary>
     public const float NoiseLifeTime = 1.6f;
@@ -41,7 +41,7 @@ public sealed partial class UIMapController
 
         var p = e.Position;
         var position = new Vector3(p.X.RawValue / 65536f, p.Y.RawValue / 65536f, p.Z.RawValue / 65536f);
-        _noiseMarks.Add(e.Type, position, e.Entity, _window.Runtime.Time.Time);
+        _noiseMarks.Add(e.Type, position, e.Entity, _sceneHolder.Runtime.Time.Time);
     }
 
     private bool IsInRange(Simulation.Frame frame, EventNoiseCreated e)

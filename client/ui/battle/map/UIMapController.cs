@@ -7,43 +7,38 @@ using Kestrin.Client.UI.Flows;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Battle;
 
 /// <summary>
-/// The battle window's map presenter as far as it exists: it puts the battle's one map in the window's map corner,
-/// fills it for the battle's scene the first time, and on tear-down keeps what the map's owner keeps (the player's
-/// markers). Players, exits, noise and markers on the map come with the battle map's own presenter.
+/// The battle map's presenter: it shows the battle's one map under its window's map root, fills it for the battle's
+/// scene the first time, moves every mark each frame and, on tear-down, keeps what the map's owner keeps (the
+/// player's markers). Each window that shows the map has its own variant.
 /// </summary>
-public sealed partial class UIMapController : UIMapControllerBase, IInitializable, ITickable, IDisposable
+public abstract partial class UIMapController : UIMapControllerBase, IInitializable, ITickable, IDisposable
 {
-    private readonly GameWindow _window;
     private readonly UIMapLifetimeController _lifetime;
     private readonly BattleSceneHolder _sceneHolder;
-    private readonly GameWindowController? _gameWindowController;
-    private readonly UIMapMarkerVisualizer? _markerVisualizer;
     private readonly LocalInputService? _localInputService;
     private readonly GameCamera? _gameCamera;
 
-    /// <summary>Creates the presenter for the battle window of its scope.</summary>
-    public UIMapController(
+    /// <summary>Creates the presenter.</summary>
+    protected UIMapController(
         GameObjectInjector gameObjectInjector,
         LocalizationService localizationService,
         IAssetService assetService,
         ILoggerFactory loggerFactory,
-        GameWindow window,
         UIMapLifetimeController lifetime,
         BattleSceneHolder sceneHolder,
         GameplayEventBridge gameplayEventBridge,
         CharacterService characterService,
         GameplayContext gameplayContext,
-        GameWindowController? gameWindowController = null,
-        Kestrin.GameBalance.Repository.BotRepository? botRepository = null,
-        UIMapMarkerVisualizer? markerVisualizer = null,
-        Kestrin.GameBalance.Repository.BattleRepository? battleRepository = null,
-        LocalInputService? localInputService = null,
-        Kestrin.Client.Battle.World.AirdropController? airdropController = null,
-        GameCamera? gameCamera = null)
+        Kestrin.GameBalance.Repository.BotRepository? botRepository,
+        Kestrin.GameBalance.Repository.BattleRepository? battleRepository,
+        LocalInputService? localInputService,
+        Kestrin.Client.Battle.World.AirdropController? airdropController,
+        GameCamera? gameCamera)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)
     {
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
@@ -51,22 +46,25 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _gameplayContext = gameplayContext ?? throw new ArgumentNullException(nameof(gameplayContext));
         _noiseMarks = new UIMapNoiseMarks<UIMapIndicator>(CreateNoiseIndicator, DeleteIndicator, i => i.IsLifetimeEnded || !i.SceneObject.ActiveInHierarchy);
         _refreshNoiseMark = RefreshNoiseMark;
-        _window = window ?? throw new ArgumentNullException(nameof(window));
         _lifetime = lifetime ?? throw new ArgumentNullException(nameof(lifetime));
         _sceneHolder = sceneHolder ?? throw new ArgumentNullException(nameof(sceneHolder));
-        _gameWindowController = gameWindowController;
         _botRepository = botRepository;
-        _markerVisualizer = markerVisualizer;
         _battleRepository = battleRepository;
         _localInputService = localInputService;
         _airdropController = airdropController;
         _gameCamera = gameCamera;
     }
 
+    /// <summary>Where the folded map sits in this presenter's window.</summary>
+    protected abstract RectTransform? MapParent { get; }
+
+    /// <summary>What the open map covers; none keeps it where it is.</summary>
+    protected virtual RectTransform? UnfoldedRoot => null;
+
     /// <inheritdoc />
     public void Initialize()
     {
-        if (_window.MapRoot is not { } parent)
+        if (MapParent is not { } parent)
         {
             return;
         }
@@ -86,14 +84,17 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
             Create(_sceneHolder.SceneName);
         }
 
-        // Open, the map covers the whole battle window, above the HUD.
-        Map?.UnfoldedRoot = _window.RectTransform;
+        if (UnfoldedRoot is { } unfolded)
+        {
+            Map?.UnfoldedRoot = unfolded;
+        }
+
         if (Map is not null)
         {
             CollectAreas(Map);
         }
 
-        CreateIndicatorsForPresentEntities();
+        RefreshAfterReconnect();
         InitUI();
         _gameplayEventBridge.EntityInstantiated += GameplayEventBridge_EntityInstantiated;
         _gameplayEventBridge.EntityDestroyed += GameplayEventBridge_EntityDestroyed;
@@ -101,7 +102,6 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _gameplayEventBridge.DamageTaken += GameplayEventBridge_DamageTaken;
         _gameplayEventBridge.NoiseCreated += GameplayEventBridge_NoiseCreated;
         _gameplayEventBridge.DeadlyCircleUpdated += GameplayEventBridge_DeadlyCircleUpdated;
-        _gameWindowController?.Refreshed += GameWindowController_Refreshed;
         _lifetime.PlaceMarkerRequested += Lifetime_PlaceMarkerRequested;
         _lifetime.RemoveAllMarkersRequested += RemoveAllMarkers;
         _localInputService?.Actions.Player.Map.Performed += Map_Toggle;
@@ -129,7 +129,6 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         _gameplayEventBridge.DamageTaken -= GameplayEventBridge_DamageTaken;
         _gameplayEventBridge.NoiseCreated -= GameplayEventBridge_NoiseCreated;
         _gameplayEventBridge.DeadlyCircleUpdated -= GameplayEventBridge_DeadlyCircleUpdated;
-        _gameWindowController?.Refreshed -= GameWindowController_Refreshed;
         _lifetime.PlaceMarkerRequested -= Lifetime_PlaceMarkerRequested;
         _lifetime.RemoveAllMarkersRequested -= RemoveAllMarkers;
         _localInputService?.Actions.Player.Map.Performed -= Map_Toggle;
@@ -146,14 +145,8 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         ClearMarks();
     }
 
-    // The equipment window borrows the map; the battle window takes it back on each of its refreshes.
-    private void GameWindowController_Refreshed()
-    {
-        if (Map is { IsDestroyed: false } map && _window.MapRoot is { } parent && !ReferenceEquals(map.Transform.Parent, parent))
-        {
-            map.SetParent(parent, isActiveEquipment: false);
-        }
-    }
+    /// <summary>Marks for everyone already in the battle (a reconnect or a late window), before the first frame.</summary>
+    protected virtual void RefreshAfterReconnect() => CreateIndicatorsForPresentEntities();
 
     /// <inheritdoc />
     protected override void InitUI()
@@ -162,7 +155,6 @@ public sealed partial class UIMapController : UIMapControllerBase, IInitializabl
         Map?.FastClicked += Map_FastClicked;
         Controls?.ClearMarkersClicked += RemoveAllMarkers;
         Controls?.ToggleClearMarkersButton(false);
-        Map?.AreaNotification?.Hide();
     }
 
     /// <inheritdoc />

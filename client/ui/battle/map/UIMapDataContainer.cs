@@ -2,13 +2,26 @@ using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Battle;
 
-/// <summary>One scene's baked map: its textures by name and the template of its baked marks.</summary>
-public sealed class UIMapDataContainer(IReadOnlyList<UiTexture> textures, UIMapBakedData? bakedData)
+/// <summary>
+/// One scene's baked map: its picture, whole or in four cells, and the template of its baked marks. Filled once
+/// when the asset is built, read-only in a battle.
+/// </summary>
+public sealed class UIMapDataContainer
 {
-    private readonly IReadOnlyList<UiTexture> _textures = textures ?? throw new ArgumentNullException(nameof(textures));
+    private readonly List<UiTexture> _textures = [];
 
     /// <summary>The template of the baked marks, or none.</summary>
-    public UIMapBakedData? BakedData { get; } = bakedData;
+    public UIMapBakedData? BakedData { get; set; }
+
+    /// <summary>Forgets every texture.</summary>
+    public void Clear() => _textures.Clear();
+
+    /// <summary>Adds a texture after the others.</summary>
+    public void Add(UiTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        _textures.Add(texture);
+    }
 
     /// <summary>How many textures it holds.</summary>
     public int GetTexturesCount() => _textures.Count;

@@ -63,14 +63,15 @@ public static class UIMapDataContainerAsset
         var scene = root.GetProperty("Scene").GetString() ?? throw new InvalidDataException(file + " names no scene.");
         var ratio = UIMap.ImageSide / (2 * root.GetProperty("Size").GetSingle());
         var folder = Path.GetDirectoryName(file)!;
-        var textures = new List<UiTexture>();
+        var container = new UIMapDataContainer();
+        container.Clear();
         foreach (var texture in root.GetProperty("Textures").EnumerateArray())
         {
             var name = texture.GetString() ?? string.Empty;
             var png = Path.Combine(folder, Path.GetFileName(name) + ".png");
             if (File.Exists(png))
             {
-                textures.Add(UiTexture.FromImage(name, RasterImage.Load(png)));
+                container.Add(UiTexture.FromImage(name, RasterImage.Load(png)));
             }
         }
 
@@ -79,30 +80,29 @@ public static class UIMapDataContainerAsset
         // The template builds each copy later, after the document is gone.
         var marks = root.Clone();
         engine.Resources.RegisterPrefab(templatePath, obj => FillMarks(obj, marks, ratio));
-        var template = engine.Resources.Load<SceneObject>(templatePath)?.GetComponent<UIMapBakedData>();
-        return new UIMapDataContainer(textures, template);
+        container.BakedData = engine.Resources.Load<SceneObject>(templatePath)?.GetComponent<UIMapBakedData>();
+        return container;
     }
 
+    // Each mark is built where it stands in the image, then handed to the baked data.
     private static void FillMarks(SceneObject root, JsonElement data, float ratio)
     {
         var rect = root.GetRectTransform() ?? root.AddRectTransform();
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta) = (new(0.5f), new(0.5f), new(0.5f), new Vector2(UIMap.ImageSide));
-        var labels = new List<UIMapLabel>();
+        var baked = root.AddComponent<UIMapBakedData>();
         foreach (var entry in Entries(data, "Labels"))
         {
             var obj = Mark(root, "Label", entry, ratio, null);
-            labels.Add(UIMapBuilder.FillLabel(obj, entry.GetProperty("Key").GetString() ?? string.Empty));
+            baked.AddRegion(UIMapBuilder.FillLabel(obj, entry.GetProperty("Key").GetString() ?? string.Empty));
         }
 
-        var others = new List<RectTransform>();
         foreach (var entry in Entries(data, "Others"))
         {
             var obj = Mark(root, "Other", entry, ratio, new Vector2(14));
             obj.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (PlaceholderSprites.Disc(), UiColor.FromBytes(250, 210, 60, 200), false));
-            others.Add(obj.GetRectTransform()!);
+            baked.AddOther(obj.GetRectTransform()!);
         }
 
-        var areas = new List<UIMapArea>();
         foreach (var entry in Entries(data, "Areas"))
         {
             var (minX, minZ) = (entry.GetProperty("MinX").GetSingle(), entry.GetProperty("MinZ").GetSingle());
@@ -111,15 +111,13 @@ public static class UIMapDataContainerAsset
             obj.GetRectTransform()!.Pivot = new(0.5f);
             var type = ToAreaType(entry.GetProperty("Type").GetInt32());
             obj.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (new UiColor(1, 0.4f, 0.2f, type == UIMapAreaType.Hard ? 0.22f : 0.12f), false));
-            areas.Add(obj.AddComponent<UIMapArea>(a => a.SetParts(new UIMapArea.Parts
+            baked.AddDifficultyZones(obj.AddComponent<UIMapArea>(a => a.SetParts(new UIMapArea.Parts
             {
                 TitleKey = entry.GetProperty("TitleKey").GetString() ?? string.Empty,
                 DescriptionKey = entry.GetProperty("DescriptionKey").GetString() ?? string.Empty,
-                AreaType = (int)type,
+                Type = type,
             })));
         }
-
-        root.AddComponent<UIMapBakedData>(d => d.SetParts(new UIMapBakedData.Parts { Labels = [.. labels], Others = [.. others], Areas = [.. areas] }));
     }
 
     /// <summary>An area's kind as the map sources store it, 1 (medium) or 2 (hard); the client's own values pass as they are.</summary>

@@ -29,6 +29,9 @@ public partial class UIInventoryShotWeapon : DurabilityUIInventoryItem
     /// <summary>The attachment mini-icons made so far (grown on demand, never destroyed).</summary>
     public IReadOnlyList<AttachmentIcon> AttachmentIcons => _attachmentIcons;
 
+    /// <summary>The "loaded/carried" counter.</summary>
+    public TextLabel? CounterLabel => _counterLabel;
+
     /// <summary>Whether the selection background shows.</summary>
     public bool IsSelected => _selectedBackground is { Enabled: true };
 

@@ -109,7 +109,8 @@ public static class UIServiceExtension
     {
         if (!uiService.IsOpenWindowController<TController>())
         {
-            uiService.ShowWindow<TWindow, TController>(CloseWindowType.None, data);
+            // The inventory screens are never stacked: they replace the windows below them.
+            uiService.ShowWindow<TWindow, TController>(CloseWindowType.None, data, typeof(TWindow) == typeof(EquipmentWindow) ? false : null);
         }
     }
 }

@@ -13,6 +13,7 @@ using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation;
+using Kestrin.Simulation.Characters;
 using Kestrin.Simulation.Core;
 
 namespace Kestrin.Client.Tests.BattleBridge.Fixtures;
@@ -20,12 +21,14 @@ namespace Kestrin.Client.Tests.BattleBridge.Fixtures;
 /// <summary>
 /// Monsters put into the running battle by the simulation itself, at a tick the test names, so their entities are
 /// instantiated, raise their events and reach the views as any battle's monsters do. Characters already in the
-/// battle can be moved the same way.
+/// battle can be moved, handed a consumable or killed the same way.
 /// </summary>
 internal sealed class MonsterDrop : SystemMainThread
 {
     private readonly List<(int Tick, FPVector3 Position)> _planned = [];
     private readonly List<(int Tick, EntityRef Entity, FPVector3 Position)> _moves = [];
+    private readonly List<(int Tick, EntityRef Entity, int ConsumableId)> _hands = [];
+    private readonly List<(int Tick, EntityRef Entity)> _kills = [];
 
     public SimulationServices? Services { get; set; }
 
@@ -34,6 +37,12 @@ internal sealed class MonsterDrop : SystemMainThread
 
     /// <summary>Sets <paramref name="entity"/>'s horizontal position to that of <paramref name="position"/> in tick <paramref name="tick"/>; its height follows the ground.</summary>
     public void Move(int tick, EntityRef entity, FPVector3 position) => _moves.Add((tick, entity, position));
+
+    /// <summary>Takes <paramref name="consumableId"/> into <paramref name="entity"/>'s hand in tick <paramref name="tick"/>, carried or not.</summary>
+    public void Hand(int tick, EntityRef entity, int consumableId) => _hands.Add((tick, entity, consumableId));
+
+    /// <summary>Kills <paramref name="entity"/> in tick <paramref name="tick"/> by the battle's own death.</summary>
+    public void Kill(int tick, EntityRef entity) => _kills.Add((tick, entity));
 
     public override unsafe void Update(FrameBase frame)
     {
@@ -52,6 +61,22 @@ internal sealed class MonsterDrop : SystemMainThread
             {
                 var transform = frame.GetPointer<EntityTransform>(entity);
                 transform->Position = new FPVector3(position.X, transform->Position.Y, position.Z);
+            }
+        }
+
+        foreach (var (tick, entity, consumableId) in _hands)
+        {
+            if (tick == frame.Number && frame.Exists(entity))
+            {
+                Services!.CharacterConsumableService.ActivateConsumable((Frame)frame, frame.GetPointer<Kestrin.Simulation.Data.Fighters.Character>(entity), consumableId);
+            }
+        }
+
+        foreach (var (tick, entity) in _kills)
+        {
+            if (tick == frame.Number && frame.Exists(entity))
+            {
+                CharacterHandleSystem.Destroy((Frame)frame, entity, EntityRef.None, EntityRef.None, null);
             }
         }
     }

@@ -117,14 +117,75 @@ public sealed class BattleHudViewTests : IDisposable
         Assert.Equal("Damage 120.3 in 2.5s, dps = 48.1", dummy.StatsText);
 
         var local = Make<LocalHud>(BattleHudPrefabs.LocalPath);
+        var ring = local.SceneObject.Transform.Find("Heal")!.Find("Ring")!;
         _ui.Run(0.02);
         Assert.False(local.IsHealing);
         local.ShowHeal(1f);
-        _ui.Run(0.5);
+        _ui.Run(0.25);
         Assert.True(local.IsHealing);
+        Assert.InRange(local.HealProgress, 0.2f, 0.3f);
+        Assert.InRange(TurnedDegrees(ring), 80f, 100f);
+
+        // Hidden for a while, the HUD comes back showing the heal's true progress.
+        local.SceneObject.SetActive(false);
+        _ui.Run(0.25);
+        local.SceneObject.SetActive(true);
+        _ui.Host.Step(1);
         Assert.InRange(local.HealProgress, 0.45f, 0.55f);
+
         _ui.Run(0.6);
         Assert.False(local.IsHealing);
+        Assert.Equal(1f, local.HealProgress);
+    }
+
+    [Fact]
+    public void ANewHeal_StartsOverFromAnEmptySlider_AndHideStopsIt()
+    {
+        var local = Make<LocalHud>(BattleHudPrefabs.LocalPath);
+        local.ShowHeal(1f);
+        _ui.Run(0.8);
+        local.ShowHeal(2f);
+        Assert.Equal(0f, local.HealProgress);
+        _ui.Run(1);
+        Assert.True(local.IsHealing);
+        Assert.InRange(local.HealProgress, 0.45f, 0.55f);
+
+        local.HideHeal();
+        var stopped = local.HealProgress;
+        _ui.Run(0.5);
+        Assert.Equal((false, stopped), (local.IsHealing, local.HealProgress));
+
+        // A heal with no length fills and hides at once, never NaN.
+        local.ShowHeal(0f);
+        _ui.Host.Step(1);
+        Assert.Equal((false, 1f), (local.IsHealing, local.HealProgress));
+    }
+
+    [Fact]
+    public void RepeatedHealsOnAWarmLocalHud_AllocateNothing()
+    {
+        var local = Make<LocalHud>(BattleHudPrefabs.LocalPath);
+        void Frame(int i)
+        {
+            // A heal begun every half second, some cut short, some run out: the ring and slider each frame.
+            if (i % 30 == 0)
+            {
+                local.ShowHeal(i % 60 == 0 ? 0.4f : 1f);
+            }
+            else if (i % 45 == 0)
+            {
+                local.HideHeal();
+            }
+
+            _ui.Host.Step(1);
+        }
+
+        for (var i = 0; i < 120; i++)
+        {
+            Frame(i);
+        }
+
+        Assert.Equal(0, Kestrin.Lockstep.Testing.AllocationProbe.QuietestOfThree(120, Frame));
     }
 
     [Fact]
@@ -197,6 +258,12 @@ public sealed class BattleHudViewTests : IDisposable
         }
 
         Assert.Equal(0, Kestrin.Lockstep.Testing.AllocationProbe.QuietestOfThree(120, Hit));
+    }
+
+    private static float TurnedDegrees(Kestrin.Engine.SceneGraph.Transform ring)
+    {
+        var q = ring.LocalRotation;
+        return MathF.Abs(2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI);
     }
 
     private T Make<T>(string path)

@@ -113,6 +113,28 @@ public sealed class EnemyHudTests : IDisposable
     }
 
     [Fact]
+    public void Enemies_killed_after_a_hit_give_their_containers_back_once_the_numbers_played_out()
+    {
+        var containers = Damage.Containers.Count;
+        foreach (var enemy in _near)
+        {
+            Deliver(new EventHealthChanged { Entity = enemy, CurrentValue = 50, MaxValue = 100, Delta = -10, ChangeType = HealthChangeType.Damage });
+        }
+
+        // The seven came from the prepared pool.
+        Assert.Equal(containers, Damage.Containers.Count);
+        var drop = _battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
+        foreach (var enemy in _near)
+        {
+            drop.Kill(_battle.Predicted.Number + 2, enemy);
+        }
+
+        _battle.Scope.StepSeconds(1);
+        Assert.All(_near, e => Assert.Null(Damage.AssignedTo(e)));
+        Assert.All(Damage.Containers, c => Assert.False(c.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void An_enemy_gets_the_enemy_HUD_whose_heal_shows_nothing_while_the_local_heal_fills()
     {
         var enemy = _near[0];

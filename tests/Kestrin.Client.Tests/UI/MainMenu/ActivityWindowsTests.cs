@@ -9,7 +9,9 @@ using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;
+using Kestrin.GameBalance.Data.MetaGame.TrophyRoads;
 using Kestrin.GameBalance.Repository;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
@@ -115,12 +117,44 @@ public sealed class ActivityWindowsTests
         Assert.Equal(0, button.AnchoredPosition.Y, 1);
     }
 
+    [Fact]
+    public void AClaimAnsweredAfterTheCardsWereRebuilt_MarksTheClaimedQuestsCard_NotTheOneNowInItsPlace()
+    {
+        var flights = new HeldFlights();
+        var api = new CountingDailyQuestApi();
+        using var hub = new HubFixture(overrides: b =>
+        {
+            b.RegisterInstance(api).As<IDailyQuestApiService>();
+            b.RegisterInstance<Kestrin.Client.Core.Feedback.IAToBAnimationService>(flights);
+        });
+        List<IDailyQuest> quests = [.. DailyQuests(hub).Where(q => q.Reward?.Items.Any(i => i?.Type == Kestrin.GameBalance.Common.ItemType.Exp) == true).Take(2)];
+        Assert.Equal(2, quests.Count);
+        var (first, claimed) = (quests[0], quests[1]);
+        SetQuests(hub, [new(first.Id, first.RequiredCount, false), new(claimed.Id, claimed.RequiredCount, false)]);
+        var window = Open<QuestsWindow>(hub, () => hub.UI.ShowQuestsWindow());
+
+        // While the claim is in flight the day's list comes back in another order, so the cards are rebuilt.
+        api.OnClaim = _ => PutQuests(hub, [new(claimed.Id, claimed.RequiredCount, false), new(first.Id, first.RequiredCount, false)]);
+        var card = Assert.Single(window.Items, c => c.QuestId == claimed.Id);
+        hub.OnLoop(() => card.GetButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(10);
+
+        Assert.Equal([claimed.Id], api.Claims);
+        Assert.Equal([null, claimed.Id, first.Id], window.Items.Select(c => c.QuestId));
+        Assert.Equal(RewardCardBase.State.Received, window.Items[1].CurrentState);
+        Assert.Equal(RewardCardBase.State.Get, window.Items[2].CurrentState);
+        Assert.True(flights.Count > 0, "the claim sends no flight");
+        Assert.All(flights.Starts, start => Assert.Same(window.Items[1].RewardsRoot, start));
+    }
+
     // Flights that stay in the air until the test lands them, oldest first.
     private sealed class HeldFlights : Kestrin.Client.Core.Feedback.IAToBAnimationService
     {
         private readonly List<TaskCompletionSource> _inAir = [];
 
         public int Count { get; private set; }
+
+        public List<RectTransform> Starts { get; } = [];
 
         public void Land(int count)
         {
@@ -139,6 +173,7 @@ public sealed class ActivityWindowsTests
         public Task AnimateAsync(RectTransform startTransform, RectTransform targetTransform, RectTransform parent, Kestrin.Engine.UI.Sprite? icon, int count)
         {
             Count++;
+            Starts.Add(startTransform);
             var flight = new TaskCompletionSource();
             _inAir.Add(flight);
             return flight.Task;
@@ -212,6 +247,39 @@ public sealed class ActivityWindowsTests
         Assert.Equal(found ? 100 + (200 * share) : 0, position.X, 3);
     }
 
+    public static TheoryData<int, float> MarkerCases => new()
+    {
+        // The step the experience starts from (-1: none yet, the bar's own start) and the share of the way to the next.
+        { -1, 0 },
+        { -1, 0.5f },
+        { 1, 0 },
+        { 1, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(MarkerCases))]
+    public void TheOpenRoadsMarkerAndFill_StandOnAStep_BetweenTwoByTheirShare_AndAtTheBarsStartAtZero(int from, float share)
+    {
+        using var hub = new HubFixture();
+        var road = hub.Get<TrophyRoadRepository>();
+        int Exp(int step) => step < 0 ? 0 : road.SortedItems[step].Exp;
+        var experience = (int)(Exp(from) + ((Exp(from + 1) - Exp(from)) * share));
+        hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, experience, 5, 0, 0))));
+
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+        hub.Client.Engine.Step(5);
+
+        var bar = window.Progress!.RectTransform;
+        float X(int step) => step < 0 ? bar.AnchoredPosition.X : window.Items[step].RectTransform.AnchoredPosition.X;
+        var expected = X(from) + ((X(from + 1) - X(from)) * share);
+        // The bar starts under the first step, so before it the marker waits at the bar's start.
+        Assert.True(from < 0 ? X(0) == X(-1) : X(from + 1) > X(from), "the steps are not laid out left to right from the bar's start");
+        Assert.True(hub.UI.IsOpenWindowController<TrophyRoadWindowController>(out var controller));
+        Assert.Equal(expected, controller!.ProgressPosition.X, 1);
+        Assert.Equal(expected - bar.AnchoredPosition.X, bar.Transform.Find("Fill")!.GetRectTransform()!.SizeDelta.X, 1);
+        Assert.Equal(experience.ToString(System.Globalization.CultureInfo.InvariantCulture), window.Progress.ExperienceLabel!.Text);
+    }
+
     [Fact]
     public void ExperiencePastTheLastStep_PutsTheMarkerOnTheLastCard_AndTheRowScrollsOncePerOpening()
     {
@@ -235,12 +303,50 @@ public sealed class ActivityWindowsTests
         Assert.NotEqual(default, last);
     }
 
+    [Fact]
+    public void AShorterRoadAtTheNextOpening_HidesTheSurplusCards_AndStepsWithoutARewardShowNone()
+    {
+        using var hub = new HubFixture();
+        var road = hub.Get<TrophyRoadRepository>();
+        var full = road.SortedItems;
+        Assert.True(full.Count > 4 && full.Take(4).All(i => i.Rank == full[0].Rank), "the road's first steps are not plain");
+        var first = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+        hub.Client.Engine.Step(5);
+        Assert.Equal(full.Count, first.Items.Count(c => c.SceneObject.ActiveSelf));
+        Assert.True(hub.UI.IsOpenWindowController<TrophyRoadWindowController>(out var opened));
+        hub.OnLoop(() => opened!.Close());
+        hub.Client.Engine.Step(10);
+
+        // Four steps: the second's reward holds no item and the third has no reward at all.
+        TrophyRoadItem[] steps = [full[0], new(full[1].Id, full[1].Exp, full[1].Rank, new Reward([], RewardSource.NotSet, null)), new(full[2].Id, full[2].Exp, full[2].Rank, null), full[3]];
+        hub.OnLoop(() => road.SetData(new TrophyRoad(null, System.Linq.Enumerable.ToDictionary(steps, i => i.Id), null, 0)));
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+        hub.Client.Engine.Step(5);
+
+        Assert.Same(first, window);
+        Assert.Equal(steps.Length, window.Items.Count(c => c.SceneObject.ActiveSelf));
+        Assert.All(window.Items.Where((_, i) => i >= steps.Length), c => Assert.False(c.SceneObject.ActiveSelf));
+        bool[] rewardShown = [.. window.Items.Take(steps.Length).Select(c => ((TrophyRewardCard)c).RewardItem!.SceneObject.ActiveSelf)];
+        Assert.Equal([true, false, false, true], rewardShown);
+        Assert.True(window.Progress!.SceneObject.ActiveSelf, "the refresh stopped before the bar");
+    }
+
     private sealed class CountingDailyQuestApi : IDailyQuestApiService
     {
         public int Refreshes { get; private set; }
 
+        public List<short> Claims { get; } = [];
+
+        // Runs inside a claim's call, before its answer.
+        public Action<short>? OnClaim { get; set; }
+
         // A claim grants something, so the window plays it.
-        public Task<Response> TakeRewardAsync(short questId, bool isAdWatched) => Task.FromResult(Make(rewards: Rewards(1)));
+        public Task<Response> TakeRewardAsync(short questId, bool isAdWatched)
+        {
+            Claims.Add(questId);
+            OnClaim?.Invoke(questId);
+            return Task.FromResult(Make(rewards: Rewards(1)));
+        }
 
         public Task<Response> TakeFullRewardAsync() => Task.FromResult(Make());
 
@@ -265,5 +371,9 @@ public sealed class ActivityWindowsTests
         [.. hub.Get<DailyQuestSettingsRepository>().Data!.DailyQuests!.Where(q => q is not null).Select(q => q!)];
 
     private static void SetQuests(HubFixture hub, List<DailyQuestStateDto> quests, DateTime? reset = null) =>
-        hub.OnLoop(() => hub.Get<DailyQuestRepository>().Update(Make(dailyQuests: new DailyQuestContainerDto(quests, reset ?? DateTime.MaxValue, false))));
+        hub.OnLoop(() => PutQuests(hub, quests, reset));
+
+    // Already on the loop.
+    private static void PutQuests(HubFixture hub, List<DailyQuestStateDto> quests, DateTime? reset = null) =>
+        hub.Get<DailyQuestRepository>().Update(Make(dailyQuests: new DailyQuestContainerDto(quests, reset ?? DateTime.MaxValue, false)));
 }

@@ -1,4 +1,7 @@
+using Kestrin.Backend.Shared.Common.Objects;
+using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Framework;
@@ -145,6 +148,36 @@ public sealed class MatchmakingAndNamePopupTests
         }
     }
 
+    public static TheoryData<ResponseError?, string> ServerAnswers => new()
+    {
+        // The server's refusal (none: accepted), the alert shown ("" when the popup closes).
+        { null, "" },
+        { ResponseError.Duplicate, nameof(LocalizationStrings.ChangeNamePopupDuplicateError) },
+        { ResponseError.HasAlreadyChanged, nameof(LocalizationStrings.ChangeNamePopupAlreadyChangedError) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ServerAnswers))]
+    public void AConfirmedName_IsSent_AndTheServersRefusalIsShownInWords_ElseThePopupCloses(ResponseError? refusal, string alert)
+    {
+        var users = new ScriptedUserService(refusal);
+        using var hub = new HubFixture(() => Make(user: new UserDto(1, "P1", false, false, false, 0, 0, 1, 0, 5, 0, 0)), loggedInOverrides: b => b.RegisterInstance<IUserService>(users));
+        var popup = Open(hub);
+        hub.OnLoop(() => popup.InputFieldText = "Taken_Name");
+
+        hub.OnLoop(() => ChangeNamePopup.Parts.Of(popup).ConfirmButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(60);
+
+        Assert.Equal(["Taken_Name"], users.Sent);
+        Assert.Equal(refusal is not null, hub.UI.IsOpenWindow<ChangeNamePopup>());
+        if (refusal is not null)
+        {
+            var strings = hub.Get<LocalizationService>().Strings!;
+            Assert.True(popup.AlertMessageLabel!.SceneObject.ActiveSelf);
+            Assert.Equal((string)typeof(LocalizationStrings).GetProperty(alert)!.GetValue(strings)!, popup.AlertMessageLabel.Text);
+        }
+    }
+
     [Fact]
     public void ANameAlreadySet_IsShownReadOnly_WithTheAlreadyChangedText()
     {
@@ -164,6 +197,20 @@ public sealed class MatchmakingAndNamePopupTests
         var parameters = new StartParameters { BattleScene = BattleScene.GlobalMap1, IsForcedOffline = offline };
         hub.OnLoop(() => _ = hub.UI.ShowMatchmakingWindowAsync(parameters));
         hub.Client.Engine.Step(5);
+    }
+
+    /// <summary>A user service whose nickname answer the test picks; the game start is not asked of it after login.</summary>
+    private sealed class ScriptedUserService(ResponseError? refusal) : IUserService
+    {
+        public List<string?> Sent { get; } = [];
+
+        public Task<Response> OpenGameAsync(OpenGameDto? model) => throw new NotSupportedException("The game is open before the logged-in scope exists.");
+
+        public Task<Response> SetNickAsync(string? nick)
+        {
+            Sent.Add(nick);
+            return Task.FromResult(Make(errors: refusal is { } error ? [error] : null));
+        }
     }
 
     private static ChangeNamePopup Open(HubFixture hub)

@@ -51,6 +51,29 @@ public sealed class UIMapDataContainerAssetTests : IDisposable
         Assert.Equal(0, container.GetTexturesCount());
     }
 
+    [Fact]
+    public void A_container_holds_its_marks_in_the_images_space_with_each_areas_kind()
+    {
+        // A 100-unit half-size puts world (50, 0, -25) at a quarter of the image side right and an eighth down.
+        var file = Write(
+            "{\"Scene\":\"X\",\"Size\":100,\"Textures\":[]," +
+            "\"Labels\":[{\"X\":50,\"Z\":-25,\"Key\":\"MinimapSwamp\"}]," +
+            "\"Others\":[{\"X\":0,\"Z\":0}]," +
+            "\"Areas\":[{\"MinX\":-10,\"MinZ\":-10,\"MaxX\":30,\"MaxZ\":10,\"Type\":2,\"TitleKey\":\"T\",\"DescriptionKey\":\"D\"}]}");
+
+        var baked = UIMapDataContainerAsset.Read(_engine.Runtime, file).BakedData!;
+
+        var label = Assert.Single(baked.Labels);
+        Assert.Equal("MinimapSwamp", label.LocalizationKey);
+        Assert.Same(baked.Transform, label.Transform.Parent);
+        Assert.Equal(UIMap.ImageSide / 4, label.RectTransform.AnchoredPosition.X, 3);
+        Assert.Equal(-UIMap.ImageSide / 8, label.RectTransform.AnchoredPosition.Y, 3);
+        Assert.Single(baked.Others);
+        var area = Assert.Single(baked.Areas);
+        Assert.Equal((UIMapAreaType.Hard, "T", "D"), (area.Type, area.TitleKey, area.DescriptionKey));
+        Assert.Equal(UIMap.ImageSide / 5, area.RectTransform.SizeDelta.X, 3);
+    }
+
     private string Write(string text, string name = "UIMapDataContainer_X.json")
     {
         var path = Path.Combine(_folder, name);

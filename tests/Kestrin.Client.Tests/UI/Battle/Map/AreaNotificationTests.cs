@@ -39,7 +39,7 @@ public sealed class AreaNotificationTests : IDisposable
     [InlineData(UIMapAreaType.None, false, false)]
     public void EachAreaKind_ShowsOnlyItsOwnBadge(UIMapAreaType type, bool hard, bool medium)
     {
-        _notice.Show("Swamp", "Careful", (int)type);
+        _notice.Show("Swamp", "Careful", type);
 
         Assert.Equal("Swamp", _parts.Title!.Text);
         Assert.Equal(hard, _parts.HardGroup!.ActiveSelf);
@@ -50,11 +50,11 @@ public sealed class AreaNotificationTests : IDisposable
     public void TheBand_FadesInStaysFadesOutAndHides_AndASecondAreaMeanwhileIsDropped()
     {
         var host = _fixture.Windows.Host;
-        _notice.Show("Swamp", "Careful", (int)UIMapAreaType.Hard);
+        _notice.Show("Swamp", "Careful", UIMapAreaType.Hard);
         host.Step(30);
         Assert.Equal(1, _notice.Alpha, 2);
 
-        _notice.Show("Quarry", "Other", (int)UIMapAreaType.Medium);
+        _notice.Show("Quarry", "Other", UIMapAreaType.Medium);
         Assert.Equal("Swamp", _parts.Title!.Text);
 
         host.Step(120);
@@ -68,11 +68,11 @@ public sealed class AreaNotificationTests : IDisposable
     [Fact]
     public void OpeningOrFoldingTheMap_HidesTheBandAtOnce()
     {
-        _notice.Show("Swamp", "Careful", (int)UIMapAreaType.Hard);
+        _notice.Show("Swamp", "Careful", UIMapAreaType.Hard);
         _map.Unfold();
         Assert.False(_notice.SceneObject.ActiveSelf);
 
-        _notice.Show("Swamp", "Careful", (int)UIMapAreaType.Hard);
+        _notice.Show("Swamp", "Careful", UIMapAreaType.Hard);
         _map.Fold();
         Assert.False(_notice.SceneObject.ActiveSelf);
     }

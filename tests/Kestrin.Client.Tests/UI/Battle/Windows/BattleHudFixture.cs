@@ -13,7 +13,8 @@ namespace Kestrin.Client.Tests.UI.Battle.Windows;
 internal sealed class BattleHudFixture : IDisposable
 {
     /// <param name="uiCommon">Builds the UI root in place of the fixture's bare one.</param>
-    public BattleHudFixture(Func<Kestrin.Engine.EngineRuntime, UICommon>? uiCommon = null)
+    /// <param name="overrides">Registrations that add to or replace the battle's own (made after them).</param>
+    public BattleHudFixture(Func<Kestrin.Engine.EngineRuntime, UICommon>? uiCommon = null, Action<ScopeBuilder>? overrides = null)
     {
         Battle = new RunningBattle(child =>
         {
@@ -32,6 +33,7 @@ internal sealed class BattleHudFixture : IDisposable
             child.Register<Kestrin.Client.UI.Presentation.UIMerchantService>().As<Kestrin.Client.UI.Presentation.IUIMerchantService>();
             child.Register<Kestrin.Client.UI.Presentation.UIItemInfoViewService>();
             child.RegisterBuildCallback(r => Kestrin.Client.UI.Presentation.PresentationPrefabs.Register(r.Resolve<Kestrin.Engine.EngineRuntime>()));
+            overrides?.Invoke(child);
         });
         Battle.Enter();
         Battle.Engine.Tasks.Run(() =>

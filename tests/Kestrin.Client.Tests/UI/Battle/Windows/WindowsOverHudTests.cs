@@ -103,7 +103,7 @@ public sealed class WindowsOverHudTests : IDisposable
     }
 
     // The app's UI root: one screen canvas with the HUDs root under the windows root.
-    private static UICommon NewUiCommon(EngineRuntime engine)
+    internal static UICommon NewUiCommon(EngineRuntime engine)
     {
         AimPrefabs.Register(engine);
         BattleHudPrefabs.Register(engine);

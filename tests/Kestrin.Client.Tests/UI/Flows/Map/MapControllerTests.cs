@@ -93,6 +93,25 @@ public sealed class MapControllerTests : IDisposable
     }
 
     [Fact]
+    public void ABakedMarkBuiltElsewhere_MovesUnderTheBakedData_WhereItStoodInTheWorld()
+    {
+        var host = _fixture.Windows.Host;
+        var baked = host.Create("Baked", _map.SceneObject).AddComponent<UIMapBakedData>();
+        baked.Transform.LocalPosition = new Vector3(5, -3, 0);
+        var holder = host.Create("Holder", _map.SceneObject);
+        (holder.Transform.LocalPosition, holder.Transform.LocalRotation) = (new Vector3(40, 20, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f));
+        var label = UIMapBuilder.FillLabel(Kestrin.Client.UI.Widgets.ViewParts.Place(holder, "Label", new(0.5f), new Vector2(10, 0), new Vector2(100, 40)), "MinimapSwamp");
+        var (position, rotation) = (label.Transform.Position, label.Transform.Rotation);
+
+        baked.AddRegion(label);
+
+        Assert.Same(baked.Transform, label.Transform.Parent);
+        Assert.Same(label, Assert.Single(baked.Labels));
+        Assert.True(Vector3.Distance(position, label.Transform.Position) < 1e-3f);
+        Assert.True(Quaternion.Dot(rotation, label.Transform.Rotation) > 0.9999f);
+    }
+
+    [Fact]
     public void AKindWithoutARow_GetsTheDefaultConfig()
     {
         Register([Texture("UIMap_GlobalMap1")]);
@@ -165,15 +184,21 @@ public sealed class MapControllerTests : IDisposable
             Engine.Resources.RegisterPrefab("TestBaked", root =>
             {
                 root.AddRectTransform();
-                var label = UIMapBuilder.FillLabel(Kestrin.Client.UI.Widgets.ViewParts.Place(root, "Label", new(0.5f), new Vector2(10, 10), new Vector2(100, 40)), "MinimapSwamp");
-                var other = Kestrin.Client.UI.Widgets.ViewParts.Place(root, "Other", new(0.5f), Vector2.Zero, new Vector2(14)).GetRectTransform()!;
-                var area = Kestrin.Client.UI.Widgets.ViewParts.Place(root, "Area", new(0.5f), Vector2.Zero, new Vector2(80)).AddComponent<UIMapArea>();
-                root.AddComponent<UIMapBakedData>(d => d.SetParts(new UIMapBakedData.Parts { Labels = [label], Others = [other], Areas = [area] }));
+                var baked = root.AddComponent<UIMapBakedData>();
+                baked.AddRegion(UIMapBuilder.FillLabel(Kestrin.Client.UI.Widgets.ViewParts.Place(root, "Label", new(0.5f), new Vector2(10, 10), new Vector2(100, 40)), "MinimapSwamp"));
+                baked.AddOther(Kestrin.Client.UI.Widgets.ViewParts.Place(root, "Other", new(0.5f), Vector2.Zero, new Vector2(14)).GetRectTransform()!);
+                baked.AddDifficultyZones(Kestrin.Client.UI.Widgets.ViewParts.Place(root, "Area", new(0.5f), Vector2.Zero, new Vector2(80)).AddComponent<UIMapArea>());
             });
             data = Engine.Resources.Load<SceneObject>("TestBaked")!.GetComponent<UIMapBakedData>();
         }
 
-        Engine.Resources.RegisterAsset("UIMapDataContainer_" + Scene, new UIMapDataContainer(textures, data));
+        var container = new UIMapDataContainer { BakedData = data };
+        foreach (var texture in textures)
+        {
+            container.Add(texture);
+        }
+
+        Engine.Resources.RegisterAsset("UIMapDataContainer_" + Scene, container);
     }
 
     private sealed class Controller : UIMapControllerBase

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.Skills;
 using Kestrin.Backend.Shared.Common.Objects.Users.WeaponMastery;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
@@ -58,6 +60,23 @@ public sealed class WeaponMasteryAndSkillTreeTests
         hub.OnLoop(() => window.NextButton!.OnClick.Invoke());
         hub.OnLoop(() => window.NextButton!.OnClick.Invoke());
         Assert.Equal(hub.Get<LocalizationService>().LocalizeShotWeaponName(ShotWeaponName.Colt1911), window.WeaponNameLabel.Text);
+    }
+
+    [Fact]
+    public void ABarLaidOutAgainForFewerLevels_HidesTheSurplusMarkers_AndShowsThemAgainForMore()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+        hub.OnLoop(() => hub.UI.ShowWeaponMasteryWindow(ShotWeaponType.Pistol, [ShotWeaponName.Glock], 0));
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<WeaponMasteryWindow>()!;
+        var all = window.LevelWidgets.Count(l => l.SceneObject.ActiveSelf);
+        Assert.True(all > 3, $"{all} levels");
+
+        (int Levels, int Damages) Shown() => (window.LevelWidgets.Count(l => l.SceneObject.ActiveSelf), window.DamageWidgets.Count(d => d.SceneObject.ActiveSelf));
+        hub.OnLoop(() => window.SetupBar(3));
+        Assert.Equal((3, 3), Shown());
+        hub.OnLoop(() => window.SetupBar(all));
+        Assert.Equal((all, all), Shown());
     }
 
     [Fact]
@@ -127,5 +146,36 @@ public sealed class WeaponMasteryAndSkillTreeTests
         hub.OnLoop(() => window.GroupButtons[1].Button!.OnClick.Invoke());
         Assert.True(window.SkillTrees[0].Skills[0].IsSelected);
         Assert.False(window.IsInfoShown);
+    }
+
+    [Fact]
+    public void AGroupAtItsTopLevels_SaysMax_HidesTheUpgrade_AndAsksTheTopBarsForNoCurrency()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+        var service = hub.Get<CharacterSkillTreeMetaService>();
+        var group = service.Settings.SkillTreeGroups[0];
+        var levels = new Dictionary<CharacterSkillType, byte>();
+        foreach (var tree in service.Settings.Trees!.Values.Where(t => t is not null && group.Contains(t.Type)))
+        {
+            foreach (var skill in tree!.Skills!.Where(k => k is not null))
+            {
+                levels[skill!.Type] = service.Settings.GetMaxSkillLevel(skill.Type);
+            }
+        }
+
+        hub.OnLoop(() => hub.Get<CharacterSkillTreeStateRepository>().Update(Make(skills: new CharacterSkillTreeStateDto(levels))));
+        hub.OnLoop(() => hub.UI.ShowCharacterSkillTreeWindow());
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<CharacterSkillTreeWindow>()!;
+
+        var first = window.SkillTrees[0].Skills[0];
+        Assert.True(first.IsSelected);
+        var max = levels[levels.Keys.First()];
+        Assert.True(max > 0);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "{0}/{0}", max), first.ProgressText);
+        Assert.NotEmpty(window.SelectedLevelLabel!.Text);
+        Assert.Equal(hub.Get<LocalizationService>().Strings!.MaxCharacterSkillLevel, window.SelectedLevelLabel.Text);
+        Assert.False(window.UpgradeButton!.SceneObject.ActiveSelf);
+        Assert.Empty(window.CurrencyGroup);
     }
 }

@@ -1,0 +1,66 @@
+using Kestrin.Client.Tests.Backend.Fixtures;
+using Kestrin.Client.Tests.UI.Battle.Windows;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.DI;
+using Kestrin.GameBalance.Repository;
+
+namespace Kestrin.Client.Tests.UI.Battle.Map;
+
+/// <summary>
+/// The shown minimap's frame over a running battle whose exits have no balance records: each missing record is
+/// logged once, and moving the marks allocates nothing.
+/// </summary>
+public sealed class MapTickAllocationTests : IDisposable
+{
+    private readonly RecordingLoggers _balanceLog = new();
+    private readonly BattleHudFixture _hud;
+
+    public MapTickAllocationTests() =>
+        _hud = new BattleHudFixture(overrides: child => child.RegisterInstance(new BattleRepository(null, _balanceLog.CreateLogger(nameof(BattleRepository)))));
+
+    public void Dispose() => _hud.Dispose();
+
+    [Fact]
+    public void AShownMapWithUnrecordedExits_LogsEachOnce_AndTicksWithoutAllocating()
+    {
+        var controller = Controller();
+        var map = _hud.Battle.Get<UIMapLifetimeController>().UIMap!;
+        Assert.True(map.SceneObject.ActiveInHierarchy);
+        _hud.Battle.Step(5);
+        var exits = controller.ExitIndicators.Count;
+        Assert.NotEqual(0, exits);
+        Assert.Equal(exits, ExitRecordErrors());
+
+        for (var i = 0; i < 3; i++)
+        {
+            controller.Tick();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            controller.Tick();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        _hud.Battle.Step(30);
+        Assert.Equal(exits, ExitRecordErrors());
+    }
+
+    private int ExitRecordErrors() => _balanceLog.Errors.Count(e => e.Contains("ExitZone", StringComparison.Ordinal));
+
+    // The presenter lives in the battle window's own scope.
+    private UIMapController Controller()
+    {
+        foreach (var scope in _hud.Battle.Engine.FindObjectsOfType<LifetimeScope>(includeInactive: true))
+        {
+            if (scope.IsLive && scope.Container is { } container && container.TryResolve<UIMapControllerGameWindow>(out var controller))
+            {
+                return controller;
+            }
+        }
+
+        throw new InvalidOperationException("No scope holds the map's presenter.");
+    }
+}

@@ -1,0 +1,97 @@
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Core.Assets;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.Client.Tests.UI.Battle.Windows;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+
+namespace Kestrin.Client.Tests.UI.Battle;
+
+/// <summary>Shots' off-screen markers over a running battle: they drain over their life and go when it ends.</summary>
+public sealed class OffScreenIndicatorTests : IDisposable
+{
+    private readonly BattleHudFixture _hud = new();
+    private readonly IndicatorsController _controller;
+
+    public OffScreenIndicatorTests()
+    {
+        _hud.Battle.Engine.Resources.RegisterPrefab(IndicatorsController.ShotIndicatorPrefabPath, root =>
+        {
+            root.AddRectTransform();
+            var fill = root.CreateChild("Fill");
+            fill.AddRectTransform();
+            var image = fill.AddComponent<Image>();
+            root.AddComponent<GameWindowIndicator>(g => g.SetParts(new GameWindowIndicator.Parts { TimerFill = image }));
+        });
+        _controller = new IndicatorsController(
+            _hud.Battle.Get<GameplayEventBridge>(),
+            _hud.Battle.Get<CharacterService>(),
+            _hud.Battle.Get<GameplayContext>(),
+            _hud.UI.GetWindow<GameWindow>()!,
+            _hud.Battle.Get<IAssetService>());
+        _controller.Initialize();
+    }
+
+    public void Dispose()
+    {
+        _controller.Dispose();
+        _hud.Dispose();
+    }
+
+    [Fact]
+    public void ExpiredShotMarks_AllGoInOneLateTick_TheLiveOneDrains_AndAnEmptiedShooterIsForgotten()
+    {
+        var (both, mixed) = (new EntityRef(9001, 1), new EntityRef(9002, 1));
+        var expired = new[] { Shot(0), Shot(0), Shot(0), Shot(0) };
+        var live = Shot(IndicatorsController.ShotLifetime);
+        _controller.ShotIndicators[both] = ([expired[0], expired[1]], 0);
+        _controller.ShotIndicators[mixed] = ([expired[2], live, expired[3]], 0);
+        _hud.Battle.Step(1);
+
+        _controller.LateTick();
+        _hud.Battle.Step(1);
+
+        Assert.False(_controller.ShotIndicators.ContainsKey(both));
+        Assert.Same(live, Assert.Single(_controller.ShotIndicators[mixed].Indicators));
+        Assert.All(expired, e => Assert.True(e.View.IsDestroyed));
+        Assert.True(live.Lifetime < IndicatorsController.ShotLifetime);
+        Assert.Equal(1 - (live.Lifetime / IndicatorsController.ShotLifetime), live.View.Progress, 4);
+    }
+
+    [Fact]
+    public void AShootersDestruction_TakesItsMarksAway()
+    {
+        var shooter = new EntityRef(9003, 1);
+        var shot = Shot(IndicatorsController.ShotLifetime);
+        _controller.ShotIndicators[shooter] = ([shot], 0);
+
+        _hud.Battle.Deliver(new Kestrin.Simulation.Events.EventEntityDestroyed { Entity = shooter });
+        _hud.Battle.Step(2);
+
+        Assert.Empty(_controller.ShotIndicators);
+        Assert.True(shot.View.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(20f, 1.5f)]
+    [InlineData(42.5f, 1.2f)]
+    [InlineData(100f, 0.9f)]
+    public void AMarkersScale_ShrinksWithItsTargetsDistance(float distance, float scale)
+    {
+        var marker = Shot(1).View;
+
+        marker.UpdateScale(new System.Numerics.Vector3(distance, 5, 0), System.Numerics.Vector3.UnitY * 5);
+
+        Assert.Equal(scale, marker.Transform.LocalScale.X, 4);
+    }
+
+    private IndicatorData Shot(float lifetime)
+    {
+        var data = _controller.CreateShotIndicator(FPVector3.Zero);
+        data.Lifetime = lifetime;
+        return data;
+    }
+}
