@@ -10,6 +10,7 @@ using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Input;
 using Kestrin.Lockstep.Core;
+using Kestrin.Simulation.Data.Vitals;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.App.Autoplay;
@@ -24,6 +25,12 @@ namespace Kestrin.App.Autoplay;
 /// </summary>
 internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer pointer, ILogger logger)
 {
+    /// <summary>
+    /// The tour's battle seed: its first bot starts in the map's south-east, so the local player starts in the west,
+    /// some 65 m from the nearest house's door (every spawn point lies 60 m or more from a house).
+    /// </summary>
+    public const int BattleSeed = 2;
+
     /// <summary>How long the player stands inside the house with the box open.</summary>
     public const double StaySeconds = 20.0;
 
@@ -53,6 +60,9 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
     private (Vector3 Position, double At) _progress;
     private (Key Key, double Until)? _sidestep;
     private float _sensitivity = 1;
+    private Vector3 _start;
+    private EntityRef _character;
+    private bool _isDead;
 
     private enum Stage
     {
@@ -66,7 +76,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
     private double Now => engine.Time.RealtimeSinceStartup;
 
     /// <summary>A battle was entered: the tour starts once the local character stands on the map.</summary>
-    public void Start() => (_isOn, _plan, _errand, _sidestep) = (true, null, null, null);
+    public void Start() => (_isOn, _plan, _errand, _sidestep, _character, _isDead) = (true, null, null, null, EntityRef.None, false);
 
     /// <summary>The battle ended.</summary>
     public void Stop()
@@ -106,7 +116,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
                 return;
             }
 
-            _plan = plan;
+            (_plan, _start) = (plan, Flat(here));
             Log($"house {plan.House.SceneObject.Name} at ({plan.Centre.X:F1}, {plan.Centre.Z:F1}), door at ({plan.Doorway.X:F1}, {plan.Doorway.Z:F1}), box at ({plan.Box.Transform.Position.X:F1}, {plan.Box.Transform.Position.Z:F1}), exit at ({plan.Exit.Transform.Position.X:F1}, {plan.Exit.Transform.Position.Z:F1}) from ({here.X:F1}, {here.Z:F1})");
             Schedule(plan);
         }
@@ -143,7 +153,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
         var box = plan.Box.Transform.Position;
         if (plan.IsBoxInside)
         {
-            _errands.Enqueue(new Errand(Stage.Walk, plan.Outside, AtDoor(plan)));
+            _errands.Enqueue(new Errand(Stage.Walk, [.. Around(plan, _start), plan.Outside, AtDoor(plan)]));
             _errands.Enqueue(new Errand(Stage.OpenDoor));
             _errands.Enqueue(new Errand(Stage.Walk, plan.Inside, Near(box, plan.Inside, UseMetres)));
             _errands.Enqueue(new Errand(Stage.OpenBox));
@@ -152,7 +162,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
         {
             _errands.Enqueue(new Errand(Stage.Walk, Near(box, plan.Outside, UseMetres)));
             _errands.Enqueue(new Errand(Stage.OpenBox));
-            _errands.Enqueue(new Errand(Stage.Walk, plan.Outside, AtDoor(plan)));
+            _errands.Enqueue(new Errand(Stage.Walk, [.. Around(plan, box), plan.Outside, AtDoor(plan)]));
             _errands.Enqueue(new Errand(Stage.OpenDoor));
             _errands.Enqueue(new Errand(Stage.Walk, plan.Inside));
         }
@@ -248,7 +258,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
                 .ThenBy(b => Vector3.Distance(Flat(b.Transform.Position), outside))
                 .First();
             var exit = holder.GetExitZoneViews().Values.OrderBy(z => Vector3.Distance(Flat(z.Transform.Position), centre)).First();
-            var plan = new Plan(house, centre, door, doorway, outside, inside, box, IsWithin(box.Transform.Position, min, max, -0.5f), exit);
+            var plan = new Plan(house, centre, Flat(min), Flat(max), door, doorway, outside, inside, box, IsWithin(box.Transform.Position, min, max, -0.5f), exit);
             if (best is null || Vector3.Distance(plan.Outside, Flat(from)) < Vector3.Distance(best.Outside, Flat(from)))
             {
                 best = plan;
@@ -355,6 +365,26 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
 
     private static bool IsOpen(DoorView door) => door.DoorModels.Any(m => MathF.Abs(SingleDoorModel.Normalize(m.CurrentYaw - m.CloseAngle)) > 30f);
 
+    // From behind the house or beside it, the corners on that side come first: straight at the door the walls would hold the player.
+    private static Vector3[] Around(Plan plan, Vector3 from)
+    {
+        const float Margin = 3f;
+        var outward = Vector3.Normalize(plan.Outside - plan.Doorway);
+        var lateral = new Vector3(outward.Z, 0, -outward.X);
+        var offset = Flat(from) - plan.Centre;
+        var depth = Vector3.Dot(offset, outward);
+        var halfDepth = MathF.Abs(Vector3.Dot(plan.Max - plan.Min, outward)) / 2;
+        var halfWidth = MathF.Abs(Vector3.Dot(plan.Max - plan.Min, lateral)) / 2;
+        if (depth > halfDepth)
+        {
+            return [];
+        }
+
+        var side = lateral * (Vector3.Dot(offset, lateral) >= 0 ? 1 : -1) * (halfWidth + Margin);
+        var front = plan.Centre + (outward * (halfDepth + Margin)) + side;
+        return depth > -halfDepth ? [front] : [plan.Centre - (outward * (halfDepth + Margin)) + side, front];
+    }
+
     // Close enough to the door's collider, whose middle stands above the ground, to be offered it.
     private static Vector3 AtDoor(Plan plan) => plan.Doorway + (Vector3.Normalize(plan.Outside - plan.Doorway) * 0.9f);
 
@@ -410,6 +440,31 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
             return null;
         }
 
+        // A bot may shoot the player on the way: the tour waits for the new character and plans again from its spawn.
+        if (!context.TryGetLocalCharacter(out var predicted, out var character, true)
+            || !predicted!.TryGet<Health>(character, out var health) || !health.IsAlive(predicted))
+        {
+            if (!_isDead && _errand is { } errand)
+            {
+                Log($"died at ({view.Transform.Position.X:F1}, {view.Transform.Position.Z:F1}) on {errand.Stage} with {_errands.Count} steps left");
+            }
+
+            _isDead = true;
+            return null;
+        }
+
+        if (character != _character)
+        {
+            if (_character != EntityRef.None)
+            {
+                (_plan, _errand, _sidestep) = (null, null, null);
+                _errands.Clear();
+                Log($"again");
+            }
+
+            (_character, _isDead) = (character, false);
+        }
+
         if (battle.TryResolve<LocalInputService>(out var input))
         {
             _sensitivity = MathF.Max(input!.AimSensitivity, 0.01f);
@@ -419,7 +474,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
         return forward.LengthSquared() < 1e-6f ? null : (view.Transform.Position, Vector3.Normalize(forward));
     }
 
-    private sealed record Plan(FadeableBuildingView House, Vector3 Centre, DoorView Door, Vector3 Doorway, Vector3 Outside, Vector3 Inside, LootBoxView Box, bool IsBoxInside, ExitZoneView Exit);
+    private sealed record Plan(FadeableBuildingView House, Vector3 Centre, Vector3 Min, Vector3 Max, DoorView Door, Vector3 Doorway, Vector3 Outside, Vector3 Inside, LootBoxView Box, bool IsBoxInside, ExitZoneView Exit);
 
     private sealed record Errand(Stage Stage, params Vector3[] Path)
     {

@@ -1,6 +1,7 @@
 using Kestrin.Backend.Shared;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
@@ -43,6 +44,12 @@ internal sealed partial class Autoplayer
         _events = child.Resolve<IBattleNetworkEvent>();
         _events.LocalPlayerBattleEntered += BattleNetworkEvent_LocalPlayerBattleEntered;
         _events.BattleExit += BattleNetworkEvent_BattleExit;
+
+        // The tour's battle starts the same way each run, so its walk to the house is short and the same.
+        if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.WorldTour)
+        {
+            child.Resolve<BattleSimGameService>().FixedSeed = AutoplayWorldTour.BattleSeed;
+        }
 
         // Every mode but the tutorial one skips the tutorials, so the scripted player meets the regular battles.
         if (_options.Autoplay != Kestrin.App.Startup.AutoplayMode.Tutorial)

@@ -7,7 +7,8 @@ namespace Kestrin.App.Tests;
 /// <summary>
 /// The world demo over the real game: the scripted player enters the battle, picks the house nearest its spawn and
 /// walks to its door through the real input, its position closing on the door; inside, if it gets there before a
-/// bot finds it, the roof is hidden.
+/// bot finds it, the roof is hidden. A bot may still shoot it on the way (the tour then plans again from its new
+/// spawn), so the walk is what is checked, not the whole tour.
 /// </summary>
 [Collection(DesktopPlayerCollection.Name)]
 public sealed partial class WorldDemoAppTests
@@ -26,6 +27,9 @@ public sealed partial class WorldDemoAppTests
         Assert.True(plan.Success, app.Output);
         var door = new Vector2(Number(plan, 2), Number(plan, 3));
         var start = Vector2.Distance(new Vector2(Number(plan, 4), Number(plan, 5)), door);
+
+        // The demo's seeded battle starts the player at the spawn nearest a house, not 100 m or more away.
+        Assert.True(start < 70, $"the tour starts {start:F1} m from its door\n{app.Output}");
 
         // Its progress lines (one each 5 s) close on the door.
         var closest = start;
