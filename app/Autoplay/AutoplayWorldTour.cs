@@ -63,6 +63,8 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
     private Vector3 _start;
     private EntityRef _character;
     private bool _isDead;
+    private bool _isInputOn;
+    private bool _isKnockedOut;
 
     private enum Stage
     {
@@ -137,7 +139,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
         if (Now - _loggedAt >= ProgressSeconds)
         {
             _loggedAt = Now;
-            Log($"{errand.Stage} at ({here.X:F1}, {here.Z:F1})");
+            Log($"{errand.Stage} at ({here.X:F1}, {here.Z:F1}), input {(_isInputOn ? "on" : "off")}{(_isKnockedOut ? ", knocked out" : string.Empty)}{(child.Resolve<UIService>().IsOpenWindow<EquipmentWindow>() ? ", loot window open" : string.Empty)}");
         }
 
         if (Do(errand, child, here, forward))
@@ -191,6 +193,15 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
     private bool Do(Errand errand, IResolver child, Vector3 here, Vector3 forward)
     {
         var plan = _plan!;
+
+        // The loot a box or a drop shows is closed (by the box, once it is open), so the map stands in the open again.
+        if (errand.Stage != Stage.OpenBox && child.Resolve<UIService>().IsOpenWindow<EquipmentWindow>())
+        {
+            Release();
+            PressWhenDue(Key.Escape);
+            return false;
+        }
+
         switch (errand.Stage)
         {
             case Stage.Walk:
@@ -214,13 +225,6 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
                 PressWhenDue(Key.N);
                 return false;
             case Stage.Stay:
-                // The loot the box shows is closed, so the map stands in the open again.
-                if (child.Resolve<UIService>().IsOpenWindow<EquipmentWindow>())
-                {
-                    PressWhenDue(Key.Escape);
-                    return false;
-                }
-
                 return Now - _errandAt >= errand.Seconds;
             default:
                 var zone = plan.Exit.Root is { SceneObject.ActiveSelf: true } ? "shown" : "hidden";
@@ -453,6 +457,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
             return null;
         }
 
+        _isKnockedOut = predicted.Has<Knockout>(character);
         if (character != _character)
         {
             if (_character != EntityRef.None)
@@ -468,6 +473,9 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
         if (battle.TryResolve<LocalInputService>(out var input))
         {
             _sensitivity = MathF.Max(input!.AimSensitivity, 0.01f);
+
+            // A wait on the backend switches the battle's keys off: the log tells a blocked player from a held one.
+            _isInputOn = ((InputActionMap)input.Actions.Player).Enabled;
         }
 
         var forward = Flat(scene.Resolve<GameCamera>().MoveTransform.Forward);
