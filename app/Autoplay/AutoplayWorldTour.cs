@@ -65,6 +65,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
     private bool _isDead;
     private bool _isInputOn;
     private bool _isKnockedOut;
+    private bool _isOtherLootSeen;
 
     private enum Stage
     {
@@ -220,6 +221,13 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
                 {
                     Log($"box open");
                     return true;
+                }
+
+                // The key opened something else within reach (a drop lying by the box): the log says so once.
+                if (!_isOtherLootSeen && child.Resolve<UIService>().IsOpenWindow<EquipmentWindow>())
+                {
+                    _isOtherLootSeen = true;
+                    Log($"a loot window opened, but the box's lid stays shut");
                 }
 
                 PressWhenDue(Key.N);
