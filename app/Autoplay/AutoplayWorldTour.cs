@@ -227,7 +227,8 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
                 if (!_isOtherLootSeen && child.Resolve<UIService>().IsOpenWindow<EquipmentWindow>())
                 {
                     _isOtherLootSeen = true;
-                    Log($"a loot window opened, but the box's lid stays shut");
+                    var open = engine.FindObjectsOfType<BattleSceneHolder>(false).FirstOrDefault()?.GetLootBoxViews().Values.Where(b => b.IsOpen).Select(b => FormattableString.Invariant($"({b.Transform.Position.X:F1}, {b.Transform.Position.Z:F1})")) ?? [];
+                    Log($"a loot window opened, but the box's lid stays shut; open lids: {string.Join(", ", open)}");
                 }
 
                 PressWhenDue(Key.N);
