@@ -1,6 +1,7 @@
 using Kestrin.Backend.Shared;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
@@ -44,6 +45,12 @@ internal sealed partial class Autoplayer
         _events.LocalPlayerBattleEntered += BattleNetworkEvent_LocalPlayerBattleEntered;
         _events.BattleExit += BattleNetworkEvent_BattleExit;
 
+        // The tour's battle starts the same way each run, so its walk to the house is short and the same.
+        if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.WorldTour)
+        {
+            child.Resolve<BattleSimGameService>().FixedSeed = AutoplayWorldTour.BattleSeed;
+        }
+
         // Every mode but the tutorial one skips the tutorials, so the scripted player meets the regular battles.
         if (_options.Autoplay != Kestrin.App.Startup.AutoplayMode.Tutorial)
         {
@@ -67,6 +74,7 @@ internal sealed partial class Autoplayer
         _hudRebuild.Stop();
         _handsOff.Stop();
         _tutorialBattle.Stop();
+        _worldTour.Stop();
     }
 
     // Puts the hands on once the tutorial's first tip has stood long enough, counted from when the loading screen went.
@@ -93,6 +101,10 @@ internal sealed partial class Autoplayer
             // The person (or a test driving the real devices) plays from here.
             _logger.LogInformation("Autoplay: hands off");
             _handsOff.Start();
+        }
+        else if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.WorldTour)
+        {
+            _worldTour.Start();
         }
         else
         {
@@ -124,6 +136,7 @@ internal sealed partial class Autoplayer
         _hudRebuild.Stop();
         _handsOff.Stop();
         _tutorialBattle.Stop();
+        _worldTour.Stop();
     }
 
     private async Task CompleteTutorialAsync(IResolver root, IResolver child)

@@ -39,6 +39,7 @@ internal sealed partial class Autoplayer : IDisposable
     private readonly AutoplayHandsOff _handsOff;
     private readonly AutoplayTutorialBattle _tutorialBattle;
     private readonly AutoplayTutorialMenu _tutorialMenu;
+    private readonly AutoplayWorldTour _worldTour;
     private readonly IDisposable _tick;
     private LifetimeScope? _boundScope;
     private RootLifetimeScope? _root;
@@ -64,6 +65,7 @@ internal sealed partial class Autoplayer : IDisposable
         _handsOff = new AutoplayHandsOff(engine, logger);
         _tutorialBattle = new AutoplayTutorialBattle(engine, _pointer, logger);
         _tutorialMenu = new AutoplayTutorialMenu(engine, _pointer, logger);
+        _worldTour = new AutoplayWorldTour(engine, _pointer, logger);
         _tick = engine.Loop.Subscribe(PlayerLoopPhase.Update, Step);
     }
 
@@ -113,6 +115,7 @@ internal sealed partial class Autoplayer : IDisposable
         StepTutorialBattle(child);
         _hudRebuild.Step(child, _walk.IsMeasured && _options.Autoplay != AutoplayMode.Tutorial);
         _handsOff.Step(child);
+        _worldTour.Step(child);
         if (!ui.IsCurrentWindow<MainWindow>())
         {
             _isHubLogged = false;

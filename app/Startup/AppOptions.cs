@@ -7,7 +7,7 @@ namespace Kestrin.App.Startup;
 /// <param name="ScreenshotPath">Save the last drawn frame here as PNG (needs <paramref name="Frames"/>).</param>
 /// <param name="SceneDemo">Load a scene built by code on top of the loading screen, then unload it.</param>
 /// <param name="ShowHelp">Print the usage and exit.</param>
-/// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery; "windows": the window manager; "views": the common views; "inventory": the grid inventory; "items": the item presenters' gallery; "flows": the common flows; "ads": rewarded ads; "popups": the common popups over the hub; "characters": the character models; "shots": shot, grenade and blast views; "world": the map object views).</param>
+/// <param name="Demo">A named demo to show over the loading screen ("widgets": the UI widget gallery; "windows": the window manager; "views": the common views; "inventory": the grid inventory; "items": the item presenters' gallery; "flows": the common flows; "ads": rewarded ads; "popups": the common popups over the hub; "characters": the character models; "shots": shot, grenade and blast views; "world": a battle on the starter map toured through the keys: a door, a house, a loot box and an exit).</param>
 /// <param name="ArtGallery">Show every generated model, clip and icon.</param>
 /// <param name="MapPreview">A battle map to show from above with its markers.</param>
 /// <param name="DataDir">The folder of the preferences, settings, backend store and reports; null: the user data folder.</param>
@@ -22,7 +22,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
     public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim|shots|world] [--art-gallery] [--map-preview MAP] [--autoplay [online|hub|tutorial|hands-off]] [--autoplay-exit SECONDS] [--open-window Stash|Trade|Buyer|Research|Workbench|Attachment|Mailbox|ChangeName|TimeCapsule|EquipmentAlert|Map|AdsRewards|PlayerBase|Armory|ArmoryStand|WeaponMastery|SkillTree|MerchantUpgrade|Quests|TrophyRoad|Activities|Shop] [--help]";
 
     /// <summary>Whether a gallery or demo replaces the game.</summary>
-    public bool IsShowcase => SceneDemo || Demo is not (null or "items" or "popups") || ArtGallery || MapPreview is not null;
+    public bool IsShowcase => SceneDemo || Demo is not (null or "items" or "popups" or "world") || ArtGallery || MapPreview is not null;
 
     /// <summary>The maps <c>--map-preview</c> knows.</summary>
     public static readonly string[] Maps = ["GlobalMap1"];
@@ -51,7 +51,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --demo characters       the character models on the starter map, dressed and animated, and a weapon preview
           --demo aim              the aim marks and world HUD elements on the starter map's ground, with their screen rects logged
           --demo shots            bursts at a wall and a soldier, grenades with their danger discs, on the starter map
-          --demo world            doors, gates, barrels, houses, exits, the circle, loot, boxes and an airdrop on the starter map
+          --demo world            a battle on the starter map: the keys open a door and a loot box in a house, then walk to an exit
           --art-gallery           show every generated model turning, the rig playing each clip, and the icons
           --map-preview MAP       show a battle map (GlobalMap1) from above with its spawners, exit zones and loot
           --autoplay [online|hub] a scripted player: confirms the notice, picks a character, skips the tutorial, plays
@@ -198,6 +198,13 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         if (screenshot is not null && frames is null)
         {
             throw new FormatException("--screenshot saves the last frame, so it needs --frames to say which frame is the last.");
+        }
+
+        if (demo == "world")
+        {
+            // The tour plays a battle of its own through the scripted player.
+            autoplay = autoplay == AutoplayMode.None ? AutoplayMode.WorldTour
+                : throw new FormatException("--demo world plays its battle through its own scripted player, so it takes no --autoplay.");
         }
 
         if (autoplayExit is not null && autoplay == AutoplayMode.None)

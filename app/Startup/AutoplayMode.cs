@@ -20,4 +20,7 @@ internal enum AutoplayMode
 
     /// <summary>Picks a character and leaves the tutorial running, so a person can watch a fresh player's main tutorial.</summary>
     Tutorial,
+
+    /// <summary>Plays up to the battle like the default, then tours a house there through the keys (<c>--demo world</c>).</summary>
+    WorldTour,
 }

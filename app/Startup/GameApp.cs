@@ -218,11 +218,6 @@ internal sealed class GameApp
             ShotsDemo.Start(engine, new AppCategoryLoggerFactory(engine.LoggerFactory), engine.LoggerFactory.CreateLogger<ShotsDemo>());
         }
 
-        if (_options.Demo == "world")
-        {
-            WorldDemo.Start(engine, engine.LoggerFactory.CreateLogger(nameof(WorldDemo)));
-        }
-
         if (_options.MapPreview is { } map)
         {
             new MapPreview(engine, engine.LoggerFactory.CreateLogger<MapPreview>()).Start(map);

@@ -20,6 +20,11 @@ public sealed class AppOptionsTests
         Assert.Equal(new AppOptions(9, null, Autoplay: AutoplayMode.HandsOff), AppOptions.Parse(["--autoplay", "hands-off", "--frames", "9"]));
         Assert.Contains("[--autoplay [online|hub|tutorial|hands-off]]", AppOptions.Usage, StringComparison.Ordinal);
         Assert.Equal(new AppOptions(null, null, OpenWindow: "Stash"), AppOptions.Parse(["--open-window", "Stash"]));
+
+        // The world demo is played in the game by its own scripted player, which can still leave its battle.
+        var world = AppOptions.Parse(["--demo", "world", "--autoplay-exit", "90"]);
+        Assert.Equal(new AppOptions(null, null, Demo: "world", Autoplay: AutoplayMode.WorldTour, AutoplayExitSeconds: 90), world);
+        Assert.False(world.IsShowcase);
     }
 
     [Theory]
@@ -38,6 +43,7 @@ public sealed class AppOptionsTests
     [InlineData("needs --autoplay", "--autoplay-exit", "5")]
     [InlineData("seconds above 0", "--autoplay", "--autoplay-exit", "0")]
     [InlineData("not an option", "--autoplay", "offline")]
+    [InlineData("takes no --autoplay", "--demo", "world", "--autoplay", "hub")]
     [InlineData("needs a value", "--open-window")]
     [InlineData("'stash' is not one of them", "--open-window", "stash")]
     public void Parse_RejectsBadArguments_InASentence(string expected, params string[] args)

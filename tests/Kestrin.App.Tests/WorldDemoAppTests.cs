@@ -1,60 +1,66 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.RegularExpressions;
-using Kestrin.Engine.Rendering;
 
 namespace Kestrin.App.Tests;
 
 /// <summary>
-/// The world demo over the real game: the camera stands over a house with doors, barrels and loot boxes around it,
-/// the loot, the airdrop and the circle are placed, and the frame shows the house's roof in the middle.
+/// The world demo over the real game: the scripted player enters the battle, picks the house nearest its spawn and
+/// walks to its door through the real input, its position closing on the door; inside, if it gets there before a
+/// bot finds it, the roof is hidden. A bot may still shoot it on the way (the tour then plans again from its new
+/// spawn), so the walk is what is checked, not the whole tour.
 /// </summary>
+[Collection(DesktopPlayerCollection.Name)]
 public sealed partial class WorldDemoAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
     [SkippableFact]
-    public void The_house_and_the_objects_around_it_are_drawn()
+    public void The_scripted_player_heads_for_the_nearest_house_through_the_real_input()
     {
-        var why = AppProcess.WhyNoDisplay();
-        Skip.If(why is not null, why);
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("kestrin-world-").FullName, "world.png");
+        using var display = new PrivateDisplay();
+        Skip.If(display.WhyNot is not null, display.WhyNot);
+        using var app = display.StartApp("--data-dir", Directory.CreateTempSubdirectory("kestrin-world-").FullName, "--demo", "world");
 
-        var (exitCode, output) = AppProcess.Run(Timeout, "--demo", "world", "--frames", "120", "--screenshot", shot);
+        Assert.True(app.WaitForOutput("World tour: house", Timeout), app.Output);
+        var plan = Planned().Match(app.Output);
+        Assert.True(plan.Success, app.Output);
+        var door = new Vector2(Number(plan, 2), Number(plan, 3));
+        var start = Vector2.Distance(new Vector2(Number(plan, 4), Number(plan, 5)), door);
 
-        var seen = $"(screenshot {shot})\n{output}";
-        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{seen}");
-        Assert.DoesNotContain("fail:", output, StringComparison.Ordinal);
-        var kinds = Placed().Matches(output).Select(m => m.Groups[1].Value).ToHashSet();
-        Assert.Superset(new HashSet<string> { "House", "Door", "LootBox", "Loot", "Airdrop", "Circle", "Highlighted" }, kinds);
-        var image = RasterImage.Load(shot);
+        // The demo's seeded battle starts the player at the spawn nearest a house, not 100 m or more away.
+        Assert.True(start < 70, $"the tour starts {start:F1} m from its door\n{app.Output}");
 
-        // The frame is lit, and the middle holds the roof's red, not the ground's grey.
-        var lit = 0;
-        for (var y = 0; y < image.Height; y += 4)
+        // Its progress lines (one each 5 s) close on the door.
+        var closest = start;
+        for (var waited = 0; waited < 60 && closest > start - 10; waited++)
         {
-            for (var x = 0; x < image.Width; x += 4)
-            {
-                var c = image[x, y];
-                lit += Math.Max(c.R, Math.Max(c.G, c.B)) >= 60 ? 1 : 0;
-            }
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            closest = Progress().Matches(app.Output).Select(m => Vector2.Distance(new Vector2(Number(m, 1), Number(m, 2)), door)).Append(start).Min();
         }
 
-        Assert.True(lit >= image.Width * image.Height / 16 * 9 / 10, $"{lit} lit samples {seen}");
-        var house = Placed().Matches(output).First(m => m.Groups[1].Value == "House");
-        var (hx, hy) = (int.Parse(house.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(house.Groups[3].Value, CultureInfo.InvariantCulture));
-        var roof = 0;
-        for (var y = hy - 40; y < hy + 40; y++)
-        {
-            for (var x = hx - 40; x < hx + 40; x++)
-            {
-                var c = image[x, y];
-                roof += c.R > c.G + 40 && c.R > c.B + 40 ? 1 : 0;
-            }
-        }
+        var shot = display.Capture();
+        var folder = Directory.CreateTempSubdirectory("kestrin-world-shots-").FullName;
+        shot?.Save(Path.Combine(folder, "walk.png"));
+        var output = app.Output;
+        var seen = $"(screenshot in {folder})\n{output}";
+        Assert.True(closest <= start - 10, $"closest {closest:F1} m to the door from {start:F1} m {seen}");
 
-        Assert.True(roof >= 3200, $"{roof} roof pixels around the house's middle {seen}");
+        // Reached, the house answers: its roof is hidden around the player.
+        if (Inside().Match(output) is { Success: true } inside)
+        {
+            Assert.Equal("hidden", inside.Groups[1].Value);
+        }
     }
 
-    [GeneratedRegex(@"World demo: (\w+) at \((-?[0-9]+), (-?[0-9]+)\)")]
-    private static partial Regex Placed();
+    private static float Number(Match match, int group) => float.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"World tour: house (\S+) at \([^)]*\), door at \((-?[0-9.]+), (-?[0-9.]+)\), box at \([^)]*\), exit at \([^)]*\) from \((-?[0-9.]+), (-?[0-9.]+)\)")]
+    private static partial Regex Planned();
+
+    [GeneratedRegex(@"World tour: \w+ at \((-?[0-9.]+), (-?[0-9.]+)\)")]
+    private static partial Regex Progress();
+
+    [GeneratedRegex(@"World tour: inside at \([^)]*\), roof (\w+)")]
+    private static partial Regex Inside();
 }

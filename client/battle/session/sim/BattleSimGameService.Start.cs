@@ -58,6 +58,12 @@ public sealed partial class BattleSimGameService
     }
 
     /// <summary>
+    /// The seed this client offers in place of the clock's, or null for the clock's. A scripted demo sets it so its
+    /// battle starts the same way each run (the bots' first spawn, and so where the local player starts).
+    /// </summary>
+    public int? FixedSeed { get; set; }
+
+    /// <summary>
     /// The runner's start: this client's runtime configuration (seed from the Unix seconds of the frame's clock), the
     /// engine settings asset's session configuration, the map of the scene; null (logged) when a part is missing.
     /// </summary>
@@ -87,7 +93,7 @@ public sealed partial class BattleSimGameService
             return null;
         }
 
-        var seed = unchecked((int)new DateTimeOffset(_engine.Time.UtcNow).ToUnixTimeSeconds());
+        var seed = FixedSeed ?? unchecked((int)new DateTimeOffset(_engine.Time.UtcNow).ToUnixTimeSeconds());
         var runtimeConfig = new RuntimeConfig(startParameters.BattleType, startParameters.BattleScene, startParameters.BattleIndex)
         {
             SimulationConfigRef = simulationConfig.TypedRef,
