@@ -2,6 +2,7 @@ using Kestrin.Backend.Shared.Common.Enums;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Battle;
 using Kestrin.Backend.Shared.Common.Objects.Enums;
+using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Logging;
@@ -82,6 +83,12 @@ public sealed partial class BattleRewardServiceHandler(PlayerSession session, IB
         }
 
         AddQuestProgress(state, result.QuestProgress);
+        var tutorialWon = running.Type == BattleType.Tutorial && result.Type == BattleResultType.Extracted;
+        if (tutorialWon)
+        {
+            CompleteTutorialBattle(state);
+        }
+
         if (masteryOpen)
         {
             AddMastery(work, result.WeaponMasteryDamageDealt);
@@ -106,7 +113,23 @@ public sealed partial class BattleRewardServiceHandler(PlayerSession session, IB
         response.WeaponMastery = State.WeaponMastery;
         response.TimeCapsule = State.TimeCapsule;
         response.Shop = State.Shop;
+        if (tutorialWon)
+        {
+            response.Tutorial = State.Tutorial;
+        }
+
         return Task.FromResult(response);
+    }
+
+    // Only the backend records the tutorial battle; the client's tutorial resumes in the menu once it is listed.
+    // A tutorial battle that ends otherwise is played again.
+    private static void CompleteTutorialBattle(PlayerState state)
+    {
+        var steps = state.Tutorial?.CompletedSteps ?? [];
+        if (!steps.Contains(TutorialStep.CompleteBattle))
+        {
+            state.Tutorial = new TutorialStateDto([.. steps, TutorialStep.CompleteBattle]);
+        }
     }
 
     private bool CanStart(BattleStartDto? data) =>

@@ -33,18 +33,25 @@ namespace Kestrin.Client.Tests.Tutorial;
 internal sealed class TutorialFixture : IDisposable
 {
     public TutorialFixture()
+        : this(MetaScope.With(null, b =>
+        {
+            b.Register<BattleCharacterService>();
+            b.Register<BattleSerializationService>();
+        }))
     {
+    }
+
+    /// <summary>The same over <paramref name="meta"/>, e.g. one on the real local backend.</summary>
+    public TutorialFixture(MetaScope meta)
+    {
+        Meta = meta;
         CommonUIPrefabs.Register(Ui.Host.Engine);
         Overlay = new UITutorialHighlighterController(Ui.Injector, Ui.UiCommon, Ui.Tweener, new ResourcesAssetService(Ui.Loggers, Ui.Host.Engine));
         Overlay.Initialize();
         Ui.Host.Step();
     }
 
-    public MetaScope Meta { get; } = MetaScope.With(null, b =>
-    {
-        b.Register<BattleCharacterService>();
-        b.Register<BattleSerializationService>();
-    });
+    public MetaScope Meta { get; }
 
     public WindowFixture Ui { get; } = new();
 

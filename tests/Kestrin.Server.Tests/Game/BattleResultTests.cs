@@ -135,6 +135,26 @@ public sealed class BattleResultTests
     }
 
     [Theory]
+    [InlineData(BattleType.Tutorial, BattleResultType.Extracted, true)]
+    [InlineData(BattleType.Tutorial, BattleResultType.TimeOver, false)]
+    [InlineData(BattleType.Kestrin, BattleResultType.Extracted, false)]
+    public async Task Only_an_extraction_from_the_tutorial_battle_records_it_beside_the_earlier_steps(BattleType battle, BattleResultType type, bool recorded)
+    {
+        var game = new GameSession();
+        var character = game.State.CharacterContainer!.Characters[0];
+        game.State.Tutorial = new TutorialStateDto([TutorialStep.ChooseCharacter]);
+        var handler = Handler(game);
+        await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, battle));
+
+        var response = await handler.EndBattleAsync(Result(character, new CharacterEquipmentDto(character.Equipment!), type));
+
+        Assert.Null(response.Errors);
+        TutorialStep[] expected = recorded ? [TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle] : [TutorialStep.ChooseCharacter];
+        Assert.Equal(expected, game.State.Tutorial!.CompletedSteps);
+        Assert.Equal(recorded ? expected : null, response.Tutorial?.CompletedSteps);
+    }
+
+    [Theory]
     [InlineData(BattleResultType.Died, true)]
     [InlineData(BattleResultType.Extracted, false)]
     public async Task Items_saved_by_a_capsule_come_back_worn(BattleResultType type, bool worn)

@@ -23,7 +23,7 @@ namespace Kestrin.Client.Tests.Meta.Fixtures;
 /// </summary>
 internal sealed class LocalBackend : IAsyncDisposable
 {
-    private readonly BackendHost _host;
+    private BackendHost _host;
     private readonly string _dataFolder;
 
     private LocalBackend(BackendHost host, string dataFolder) => (_host, _dataFolder) = (host, dataFolder);
@@ -34,6 +34,13 @@ internal sealed class LocalBackend : IAsyncDisposable
     {
         var folder = Directory.CreateTempSubdirectory("kestrin-meta-backend-").FullName;
         return new(await StartHostAsync(folder), folder);
+    }
+
+    /// <summary>Stops the host and starts a new one over the same folder, as a restarted game would; the address changes.</summary>
+    public async Task RestartAsync()
+    {
+        await _host.DisposeAsync();
+        _host = await StartHostAsync(_dataFolder);
     }
 
     /// <summary>
