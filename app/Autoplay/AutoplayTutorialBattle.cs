@@ -46,6 +46,12 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     // Closer than this the knife and the gun miss.
     private const float BackOffMetres = 0.5f;
 
+    // Beyond the last gates this far before turning to the exit, this far off the course's middle line (the lane is
+    // 8 m wide and the car in it 2 m: either side of the car stays clear), after stepping across when farther off it.
+    private const float CourseExitMetres = 2.5f;
+    private const float CourseSideMetres = 2.5f;
+    private const float CourseStepAsideMetres = 1.2f;
+
     // Firing starts within this angle of the enemy.
     private const float AimDegrees = 6f;
 
@@ -150,7 +156,7 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
 
                 break;
             case CompleteBattleState:
-                WalkTo(at, camera, input, NearestOpenExit(frame, at));
+                WalkTo(at, camera, input, OutOfTheCourse(frame, at) ?? NearestOpenExit(frame, at));
                 break;
             default:
                 StandStill();
@@ -190,6 +196,53 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
         }
 
         return best;
+    }
+
+    // Still on the course's side of its last gates, the straight line to an exit can run into the course's walls (or
+    // the car in its middle): walk out along the course first, keeping off its walls, to just beyond the last gates.
+    private static Vector3? OutOfTheCourse(Kestrin.Simulation.Frame frame, Vector3 at)
+    {
+        if (frame.MapInfo is not { Gates: { Length: > 1 } gates } || frame.Map is not { } map)
+        {
+            return null;
+        }
+
+        var first = gates[0];
+        var last = gates[0];
+        foreach (var gate in gates)
+        {
+            first = gate.Id < first.Id ? gate : first;
+            last = gate.Id > last.Id ? gate : last;
+        }
+
+        if (!map.TryGetStaticCollider(first.ColliderIndex, out var from) || !map.TryGetStaticCollider(last.ColliderIndex, out var to))
+        {
+            return null;
+        }
+
+        var start = Metres(from.Position);
+        var end = Metres(to.Position);
+        var along = new Vector2(end.X - start.X, end.Z - start.Z);
+        if (along.LengthSquared() < 1f)
+        {
+            return null;
+        }
+
+        along = Vector2.Normalize(along);
+        var across = new Vector2(-along.Y, along.X);
+        var offset = new Vector2(at.X - end.X, at.Z - end.Z);
+        if (Vector2.Dot(offset, along) > CourseExitMetres - 0.5f)
+        {
+            return null;
+        }
+
+        // Walk out along one side, stepping across to it first when far from it.
+        var alongNow = Vector2.Dot(offset, along);
+        var sideNow = Vector2.Dot(offset, across);
+        var side = sideNow >= 0 ? CourseSideMetres : -CourseSideMetres;
+        var ahead = Math.Abs(sideNow - side) > CourseStepAsideMetres ? alongNow : CourseExitMetres;
+        var point = new Vector2(end.X, end.Z) + (along * ahead) + (across * side);
+        return new Vector3(point.X, at.Y, point.Y);
     }
 
     private static Vector3? NearestOpenExit(Kestrin.Simulation.Frame frame, Vector3 at)
