@@ -79,7 +79,8 @@ internal sealed class LootFixture : IDisposable
     }
 
     /// <summary>A loot box entity at collider <paramref name="index"/>, with its scene view there.</summary>
-    public (EntityRef Entity, LootBoxView View) Box(int index, bool isGenerated)
+    /// <remarks>Unless <paramref name="isAnnounced"/>, the controller never hears of its instantiation, as for a box made before the battle's views.</remarks>
+    public (EntityRef Entity, LootBoxView View) Box(int index, bool isGenerated, bool isAnnounced = true)
     {
         LootBoxView? view = null;
         World.AddObject(index, item =>
@@ -95,7 +96,11 @@ internal sealed class LootFixture : IDisposable
         });
         var entity = Frame.Create();
         Frame.Add(entity, new LootBox { ColliderIndex = index, IsGenerated = isGenerated });
-        Boxes.ShowInstantiated(Frame, entity);
+        if (isAnnounced)
+        {
+            Boxes.ShowInstantiated(Frame, entity);
+        }
+
         return (entity, view!);
     }
 

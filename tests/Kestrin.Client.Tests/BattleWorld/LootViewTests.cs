@@ -111,6 +111,24 @@ public sealed class LootViewTests : IDisposable
     }
 
     [Fact]
+    public void BoxesWhoseInstantiationWasNeverHeard_ArePairedWhenOpened_ClosedOrRefreshed()
+    {
+        var (opened, lid) = _loot.Box(5, isGenerated: false, isAnnounced: false);
+        var (refreshed, shown) = _loot.Box(6, isGenerated: true, isAnnounced: false);
+        _loot.World.Wait(1 / 60.0);
+
+        _loot.Frame.Get<Kestrin.Simulation.Data.Loot.LootBox>(opened).IsGenerated = true;
+        _loot.Boxes.ShowOpened(_loot.Frame, opened);
+        Assert.Equal((true, true), (lid.IsOpen, lid.BlinkEffect!.ActiveSelf));
+        _loot.Boxes.ShowClosed(_loot.Frame, opened);
+        Assert.Equal((true, false), (lid.IsOpen, lid.BlinkEffect.ActiveSelf));
+
+        _loot.Boxes.Refresh(_loot.Frame);
+        Assert.True(_loot.Boxes.TryGetView(refreshed, out var paired) && ReferenceEquals(shown, paired));
+        Assert.Equal((true, false), (shown.IsOpen, shown.BlinkEffect!.ActiveSelf));
+    }
+
+    [Fact]
     public void TheGlitchComesWhenTheDropIsTenSecondsAway_AlertsEveryTwoSeconds_AndStopsOnceTheCrateIsOpened()
     {
         var preSpawns = 0;

@@ -70,9 +70,10 @@ public sealed class LootBoxViewController : IInitializable, IDisposable
             return;
         }
 
-        foreach (var (entity, view) in _data)
+        // The map's boxes can exist before this controller subscribed, so their instantiation never reached it.
+        for (var index = 0; index < frame.EntityIndexLimit; index++)
         {
-            if (!frame.TryGet<LootBox>(entity, out var box))
+            if (frame.EntityAt(index) is not { IsValid: true } entity || !frame.TryGet<LootBox>(entity, out var box) || !TryPair(entity, box, out var view))
             {
                 continue;
             }
@@ -94,14 +95,9 @@ public sealed class LootBoxViewController : IInitializable, IDisposable
     /// <summary>Pairs a new loot box entity with the scene's view under its collider index.</summary>
     internal void ShowInstantiated(Frame? frame, EntityRef entity)
     {
-        if (frame is null || _data.ContainsKey(entity) || !frame.TryGet<LootBox>(entity, out var box))
+        if (frame is not null && frame.TryGet<LootBox>(entity, out var box))
         {
-            return;
-        }
-
-        if (_battleSceneHolder.GetLootBoxView(box.ColliderIndex) is { } view)
-        {
-            _data[entity] = view;
+            TryPair(entity, box, out _);
         }
     }
 
@@ -117,7 +113,7 @@ public sealed class LootBoxViewController : IInitializable, IDisposable
     /// <summary>Opens the lid of a loot box a character opened.</summary>
     internal void ShowOpened(Frame? frame, EntityRef loot)
     {
-        if (frame is not null && frame.Has<LootBox>(loot) && _data.TryGetValue(loot, out var view))
+        if (frame is not null && frame.TryGet<LootBox>(loot, out var box) && TryPair(loot, box, out var view))
         {
             var wasOpen = view.IsOpen;
             view.Open();
@@ -131,13 +127,32 @@ public sealed class LootBoxViewController : IInitializable, IDisposable
     /// <summary>A closed box blinks while its contents were never generated; a box that is gone stops blinking.</summary>
     internal void ShowClosed(Frame? frame, EntityRef loot)
     {
-        if (!_data.TryGetValue(loot, out var view))
+        LootBox box = default;
+        var isBox = frame is not null && frame.TryGet(loot, out box);
+        if (!(isBox ? TryPair(loot, box, out var view) : _data.TryGetValue(loot, out view)))
         {
             return;
         }
 
-        var isBlinking = frame is not null && frame.TryGet<LootBox>(loot, out var box) && !box.IsGenerated;
+        var isBlinking = isBox && !box.IsGenerated;
         view.RefreshBlink(isBlinking);
+    }
+
+    // The pairing made, else the scene's view under the box's collider index; none when the scene has no view there.
+    private bool TryPair(EntityRef entity, in LootBox box, out LootBoxView view)
+    {
+        if (_data.TryGetValue(entity, out view!))
+        {
+            return true;
+        }
+
+        if (_battleSceneHolder.GetLootBoxView(box.ColliderIndex) is not { } found)
+        {
+            return false;
+        }
+
+        _data[entity] = view = found;
+        return true;
     }
 
     private static Frame? PredictedFrame(object? game) => (game as DeterministicSession)?.FramePredicted as Frame;

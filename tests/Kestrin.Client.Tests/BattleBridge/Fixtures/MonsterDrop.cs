@@ -38,6 +38,8 @@ internal sealed class MonsterDrop : SystemMainThread
     private readonly List<(int Tick, EntityRef Entity)> _kills = [];
     private readonly List<(int Tick, EntityRef Entity, InventoryItemId Gun, AmmoName Ammo)> _arms = [];
     private readonly List<(int From, int To, EntityRef Entity, FPVector3 Target)> _volleys = [];
+    private readonly List<(int Tick, EntityRef Entity, EntityRef Loot)> _openings = [];
+    private readonly List<(int Tick, EntityRef Entity)> _closings = [];
 
     public SimulationServices? Services { get; set; }
 
@@ -61,6 +63,12 @@ internal sealed class MonsterDrop : SystemMainThread
 
     /// <summary>From tick <paramref name="from"/> to <paramref name="to"/>, <paramref name="entity"/> faces <paramref name="target"/>, aims at it and pulls the trigger.</summary>
     public void Fire(int from, int to, EntityRef entity, FPVector3 target) => _volleys.Add((from, to, entity, target));
+
+    /// <summary>From tick <paramref name="tick"/> on, <paramref name="entity"/> opens <paramref name="loot"/> as the interaction does, on the first verified frame.</summary>
+    public void Open(int tick, EntityRef entity, EntityRef loot) => _openings.Add((tick, entity, loot));
+
+    /// <summary>From tick <paramref name="tick"/> on, <paramref name="entity"/> closes the loot it has open, on the first verified frame.</summary>
+    public void Close(int tick, EntityRef entity) => _closings.Add((tick, entity));
 
     public override unsafe void Update(FrameBase frame)
     {
@@ -107,6 +115,26 @@ internal sealed class MonsterDrop : SystemMainThread
                 Services!.CharacterWeaponService.SetWeapon(game, frame.GetPointer<Character>(entity), WeaponSlot.Shot1);
                 var weapon = frame.GetPointer<ShotWeapon>(entity);
                 Services.ShotWeaponReloadService.SetAmmo(game, weapon, ammo, weapon->Magazine.Config.Capacity);
+            }
+        }
+
+        for (var index = _openings.Count - 1; index >= 0; index--)
+        {
+            var (tick, entity, loot) = _openings[index];
+            if (frame.Number >= tick && frame.IsVerified && frame.Exists(entity)
+                && Services!.CharacterInteractionService.OpenLoot(game, frame.GetPointer<Character>(entity), loot).Opened)
+            {
+                _openings.RemoveAt(index);
+            }
+        }
+
+        for (var index = _closings.Count - 1; index >= 0; index--)
+        {
+            var (tick, entity) = _closings[index];
+            if (frame.Number >= tick && frame.IsVerified && frame.Exists(entity))
+            {
+                Services!.CharacterInteractionService.CloseLoot(game, frame.GetPointer<Character>(entity));
+                _closings.RemoveAt(index);
             }
         }
 

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Kestrin.Client.Battle.World;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Lockstep.Core;
+using Kestrin.Simulation.Data.Loot;
+
+namespace Kestrin.Client.Tests.BattleWorld;
+
+/// <summary>
+/// The running starter battle's map boxes exist before the battle's views subscribe: the local character opening one
+/// through the simulation must still lift that box's lid, and closing it stops its blink with the lid left open.
+/// </summary>
+public sealed class LootBoxBattleTests : IDisposable
+{
+    private readonly DropBattle _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private RunningBattle Battle => _f.Battle;
+
+    private LootBoxViewController Controller =>
+        System.Linq.Enumerable.Single(Battle.Get<IEnumerable<Kestrin.DI.IInitializable>>().OfType<LootBoxViewController>());
+
+    private List<EntityRef> Boxes()
+    {
+        var frame = Battle.Predicted;
+        List<EntityRef> boxes = [];
+        for (var index = 0; index < frame.EntityIndexLimit; index++)
+        {
+            if (frame.EntityAt(index) is { IsValid: true } entity && frame.Has<LootBox>(entity))
+            {
+                boxes.Add(entity);
+            }
+        }
+
+        return boxes;
+    }
+
+    [Fact]
+    public void Every_map_box_has_its_view_and_the_one_the_local_character_opens_lifts_its_lid_and_closing_it_stops_the_blink()
+    {
+        var boxes = Boxes();
+        Assert.NotEmpty(boxes);
+        Assert.All(boxes, box => Assert.True(Controller.TryGetView(box, out _), $"box {box} has no view"));
+
+        var local = _f.LocalEntity();
+        var target = boxes[0];
+        Controller.TryGetView(target, out var view);
+        Assert.False(view!.IsOpen);
+        Assert.True(view.BlinkEffect!.ActiveSelf);
+
+        _f.MoveLocal(local, view.Transform.Position + new Vector3(1, 0, 0));
+        _f.Drop.Open(Battle.Predicted.Number + 4, local, target);
+        Battle.Step(60);
+
+        Assert.True(Battle.Predicted.Get<LootBox>(target).IsGenerated);
+        Assert.True(view.IsOpen);
+        Assert.True(Controller.TryGetView(target, out var paired) && ReferenceEquals(view, paired));
+
+        _f.Drop.Close(Battle.Predicted.Number + 4, local);
+        Battle.Step(60);
+
+        Assert.True(view.IsOpen);
+        Assert.False(view.BlinkEffect.ActiveSelf);
+        Assert.Single(boxes, b => Controller.TryGetView(b, out var v) && v!.IsOpen);
+        Assert.Empty(Battle.Errors);
+    }
+}
