@@ -51,6 +51,7 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     private const float CourseExitMetres = 2.5f;
     private const float CourseSideMetres = 2.5f;
     private const float CourseStepAsideMetres = 1.2f;
+    private const float ExitWalkDegrees = 60f;
 
     // Firing starts within this angle of the enemy.
     private const float AimDegrees = 6f;
@@ -156,7 +157,9 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
 
                 break;
             case CompleteBattleState:
-                WalkTo(at, camera, input, OutOfTheCourse(frame, at) ?? NearestOpenExit(frame, at));
+                // Out in the open the walk may turn as it goes: standing to turn first could stall at the edge of
+                // the walking angle.
+                WalkTo(at, camera, input, OutOfTheCourse(frame, at) ?? NearestOpenExit(frame, at), ExitWalkDegrees);
                 break;
             default:
                 StandStill();
@@ -230,8 +233,9 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
 
         along = Vector2.Normalize(along);
         var across = new Vector2(-along.Y, along.X);
+        // Out once well past the gates: the walk stops within its reach of the point beyond them.
         var offset = new Vector2(at.X - end.X, at.Z - end.Z);
-        if (Vector2.Dot(offset, along) > CourseExitMetres - 0.5f)
+        if (Vector2.Dot(offset, along) > CourseExitMetres - ReachMetres - 0.5f)
         {
             return null;
         }
@@ -295,10 +299,10 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
         pointer.Hold(Key.L, enemy is not null && !isPressed && MathF.Abs(angle) < AimDegrees && (!close || distance < 2f));
     }
 
-    private void WalkTo(Vector3 at, GameCamera camera, LocalInputService input, Vector3? target)
+    private void WalkTo(Vector3 at, GameCamera camera, LocalInputService input, Vector3? target, float walkDegrees = 30f)
     {
         var angle = Face(null!, at, camera, input, target);
-        pointer.IsWalking = target is { } t && Flat(t, at) > ReachMetres && MathF.Abs(angle) < 30f;
+        pointer.IsWalking = target is { } t && Flat(t, at) > ReachMetres && MathF.Abs(angle) < walkDegrees;
     }
 
     private void WalkAndOpen(Vector3 at, GameCamera camera, LocalInputService input, Vector3? target, float reach)
