@@ -254,7 +254,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
         Plan? best = null;
         foreach (var house in engine.FindObjectsOfType<FadeableBuildingView>(false))
         {
-            var (min, max) = Bounds(house);
+            var (min, max) = house.WallBounds();
             var door = holder.GetDoorViews().Values.Where(d => IsWithin(d.Transform.Position, min, max, 1f)).OrderBy(d => Vector3.Distance(Flat(d.Transform.Position), Flat(from))).FirstOrDefault();
             if (door is null)
             {
@@ -423,20 +423,6 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
 
     private static bool IsWithin(Vector3 p, Vector3 min, Vector3 max, float margin) =>
         p.X >= min.X - margin && p.X <= max.X + margin && p.Z >= min.Z - margin && p.Z <= max.Z + margin;
-
-    private static (Vector3 Min, Vector3 Max) Bounds(FadeableBuildingView house)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var data in house.WallsRenderers)
-        {
-            var half = data.Renderer.Transform.LocalScale / 2;
-            min = Vector3.Min(min, data.Renderer.Transform.Position - half);
-            max = Vector3.Max(max, data.Renderer.Transform.Position + half);
-        }
-
-        return (min, max);
-    }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 

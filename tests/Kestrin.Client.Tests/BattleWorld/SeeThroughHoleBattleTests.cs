@@ -22,7 +22,7 @@ public sealed class SeeThroughHoleBattleTests : IDisposable
     public void A_wall_between_camera_and_the_local_character_opens_its_hole_and_leaving_the_house_closes_it()
     {
         var house = _f.Houses()[0];
-        var (min, max) = DropBattle.WallBounds(house);
+        var (min, max) = house.WallBounds();
         var local = _f.LocalEntity();
 
         // Just inside the wall on the camera's side, that wall stands between the camera and the character.

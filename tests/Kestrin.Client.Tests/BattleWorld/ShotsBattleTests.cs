@@ -38,7 +38,7 @@ public sealed class ShotsBattleTests : IDisposable
         var toCamera = Vector3.Normalize(_f.CameraOffset(local));
 
         // In front of a house's wall on the camera's side, so the holes face the camera.
-        var (min, max) = DropBattle.WallBounds(_f.Houses()[0]);
+        var (min, max) = _f.Houses()[0].WallBounds();
         _f.MoveLocal(local, DropBattle.OffCameraSideWall(min, max, toCamera, 6f));
         Battle.Step(60);
         var eye = body.Position + new Vector3(0, 1.2f, 0);

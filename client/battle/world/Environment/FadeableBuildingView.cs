@@ -25,6 +25,21 @@ public sealed partial class FadeableBuildingView : Behaviour
     /// <summary>The roof renderers with their authored materials.</summary>
     public IReadOnlyList<RendererData> RoofRenderers => _roofRenderers;
 
+    /// <summary>The world box the wall renderers fill (each wall a unit cube scaled by its local scale).</summary>
+    public (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max) WallBounds()
+    {
+        var min = new System.Numerics.Vector3(float.MaxValue);
+        var max = new System.Numerics.Vector3(float.MinValue);
+        foreach (var data in _wallsRenderers)
+        {
+            var half = data.Renderer.Transform.LocalScale / 2;
+            min = System.Numerics.Vector3.Min(min, data.Renderer.Transform.Position - half);
+            max = System.Numerics.Vector3.Max(max, data.Renderer.Transform.Position + half);
+        }
+
+        return (min, max);
+    }
+
     /// <summary>True while the roof body shows.</summary>
     public bool IsRoofShown { get; private set; } = true;
 

@@ -67,21 +67,6 @@ internal sealed class DropBattle : IDisposable
         return houses;
     }
 
-    /// <summary>The box the house's walls fill.</summary>
-    public static (Vector3 Min, Vector3 Max) WallBounds(FadeableBuildingView house)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var data in house.WallsRenderers)
-        {
-            var half = data.Renderer.Transform.LocalScale / 2;
-            min = Vector3.Min(min, data.Renderer.Transform.Position - half);
-            max = Vector3.Max(max, data.Renderer.Transform.Position + half);
-        }
-
-        return (min, max);
-    }
-
     /// <summary>
     /// A point <paramref name="fromWall"/> from the camera's side of the walls' box (inward when negative), off the
     /// middle of that side, where a house has its door.
