@@ -28,6 +28,9 @@ public sealed partial class GameService
             }
 
             await _dataReloadScheduler.ProcessPendingItemsAsync();
+
+            // The battle's end answer may record the tutorial battle as done: the menu, not the hangar, follows it.
+            await _battleRewardMetaService.EndReport;
             if (_tutorialMetaService.IsBattleCompleted)
             {
                 await LoadMainMenuScenesAsync();

@@ -14,8 +14,8 @@ namespace Kestrin.Client.Services.Network.Battle.Rewards;
 /// <summary>
 /// Tells the backend about each battle: prepare once the battle scene has loaded (the start waits for it; not for the
 /// tutorial or an onboarding battle), start once the local player entered, end once the local player's battle is over
-/// (an onboarding battle only when extracted). Start and end run detached; a failure that survived the call chain's
-/// retries and the player's retry-or-restart answer is logged, never lost.
+/// (an onboarding battle only when extracted). Start and end run detached (the hub waits for the end's answer); a
+/// failure that survived the call chain's retries and the player's retry-or-restart answer is logged, never lost.
 /// </summary>
 public sealed class BattleRewardMetaService : IBattleRewardMetaService, IInitializable, IDisposable
 {
@@ -46,11 +46,16 @@ public sealed class BattleRewardMetaService : IBattleRewardMetaService, IInitial
         _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<BattleRewardMetaService>();
     }
 
+    private Task _endReport = Task.CompletedTask;
+
     /// <inheritdoc />
     public event Action<BattleRewardEventArgs>? BattleRewardReceived;
 
     /// <inheritdoc />
     public event Action<BattleStartDto, BattleStateDto?>? BattleStateReceived;
+
+    /// <inheritdoc />
+    public Task EndReport => _endReport;
 
     /// <inheritdoc />
     public void Initialize()
@@ -114,7 +119,11 @@ public sealed class BattleRewardMetaService : IBattleRewardMetaService, IInitial
 
     private void BattleNetworkEvent_LocalPlayerBattleEntered() => _engine.Tasks.Forget(ReportAsync(StartBattleAsync, "The battle's start report"), "The battle's start report");
 
-    private void BattleNetworkEvent_LocalPlayerBattleOver(BattleOverEventArgs args) => _engine.Tasks.Forget(ReportAsync(() => EndBattleAsync(args), "The battle's end report"), "The battle's end report");
+    private void BattleNetworkEvent_LocalPlayerBattleOver(BattleOverEventArgs args)
+    {
+        _endReport = ReportAsync(() => EndBattleAsync(args), "The battle's end report");
+        _engine.Tasks.Forget(_endReport, "The battle's end report");
+    }
 
     // Nobody awaits these reports: a failure the call chain could not cure is logged here, under this service.
     private async Task ReportAsync(Func<Task> report, string what)

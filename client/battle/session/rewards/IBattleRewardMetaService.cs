@@ -10,4 +10,10 @@ public interface IBattleRewardMetaService
 
     /// <summary>The start report was answered: what was sent and the battle's counters.</summary>
     event Action<BattleStartDto, BattleStateDto?>? BattleStateReceived;
+
+    /// <summary>
+    /// The last end report, done once it was answered (and its answer loaded) or its failure logged (it fails only with the app's stop or a cancel). The
+    /// hub waits for it: the answer can change what the hub shows (the tutorial battle's end is recorded there).
+    /// </summary>
+    Task EndReport => Task.CompletedTask;
 }
