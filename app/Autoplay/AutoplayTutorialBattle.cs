@@ -12,6 +12,7 @@ using Kestrin.Engine;
 using Kestrin.Engine.Input;
 using Kestrin.Gameplay.Tutorial.States;
 using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
@@ -24,7 +25,7 @@ namespace Kestrin.App.Autoplay;
 /// The scripted player's hands in the tutorial battle once it has looked round and walked: for each step it does
 /// what the tip asks, through the keys and the mouse: turns to the nearest enemy and holds fire (with the knife
 /// close up), walks to the nearest bag or the car and opens it, drags and clicks where the tutorial's hand points,
-/// and at the end walks to the nearest open exit zone. Each step it takes up goes to the log.
+/// and at the end walks to the nearest open exit zone along the map's navigation. Each step it takes up goes to the log.
 /// </summary>
 internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPointer pointer, ILogger logger)
 {
@@ -46,12 +47,9 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     // Closer than this the knife and the gun miss.
     private const float BackOffMetres = 0.5f;
 
-    // Beyond the last gates this far before turning to the exit, this far off the course's middle line (the lane is
-    // 8 m wide and the car in it 2 m: either side of the car stays clear), after stepping across when farther off it.
-    private const float CourseExitMetres = 2.5f;
-    private const float CourseSideMetres = 2.5f;
-    private const float CourseStepAsideMetres = 1.2f;
-    private const float ExitWalkDegrees = 60f;
+    // A corner of the way out this close is as good as turned; the walk turns as it goes within this angle.
+    private const float CornerMetres = 0.8f;
+    private const float ExitWalkDegrees = 45f;
 
     // Firing starts within this angle of the enemy.
     private const float AimDegrees = 6f;
@@ -59,6 +57,7 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     // How often the hands' aim is logged while a step runs.
     private const double ReportSeconds = 3.0;
 
+    private readonly AutoplayRoute _route = new();
     private bool _isOn;
     private double _reportedAt;
     private TutorialState? _state;
@@ -157,9 +156,9 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
 
                 break;
             case CompleteBattleState:
-                // Out in the open the walk may turn as it goes: standing to turn first could stall at the edge of
-                // the walking angle.
-                WalkTo(at, camera, input, OutOfTheCourse(frame, at) ?? NearestOpenExit(frame, at), ExitWalkDegrees);
+                // The walk may turn as it goes: standing to turn at each corner could stall at the edge of the
+                // walking angle.
+                WalkTo(at, camera, input, WayToExit(frame, transform.Position, at), ExitWalkDegrees);
                 break;
             default:
                 StandStill();
@@ -201,73 +200,38 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
         return best;
     }
 
-    // Still on the course's side of its last gates, the straight line to an exit can run into the course's walls (or
-    // the car in its middle): walk out along the course first, keeping off its walls, to just beyond the last gates.
-    private static Vector3? OutOfTheCourse(Kestrin.Simulation.Frame frame, Vector3 at)
-    {
-        if (frame.MapInfo is not { Gates: { Length: > 1 } gates } || frame.Map is not { } map)
-        {
-            return null;
-        }
-
-        var first = gates[0];
-        var last = gates[0];
-        foreach (var gate in gates)
-        {
-            first = gate.Id < first.Id ? gate : first;
-            last = gate.Id > last.Id ? gate : last;
-        }
-
-        if (!map.TryGetStaticCollider(first.ColliderIndex, out var from) || !map.TryGetStaticCollider(last.ColliderIndex, out var to))
-        {
-            return null;
-        }
-
-        var start = Metres(from.Position);
-        var end = Metres(to.Position);
-        var along = new Vector2(end.X - start.X, end.Z - start.Z);
-        if (along.LengthSquared() < 1f)
-        {
-            return null;
-        }
-
-        along = Vector2.Normalize(along);
-        var across = new Vector2(-along.Y, along.X);
-        // Out once well past the gates: the walk stops within its reach of the point beyond them.
-        var offset = new Vector2(at.X - end.X, at.Z - end.Z);
-        if (Vector2.Dot(offset, along) > CourseExitMetres - ReachMetres - 0.5f)
-        {
-            return null;
-        }
-
-        // Walk out along one side, stepping across to it first when far from it.
-        var alongNow = Vector2.Dot(offset, along);
-        var sideNow = Vector2.Dot(offset, across);
-        var side = sideNow >= 0 ? CourseSideMetres : -CourseSideMetres;
-        var ahead = Math.Abs(sideNow - side) > CourseStepAsideMetres ? alongNow : CourseExitMetres;
-        var point = new Vector2(end.X, end.Z) + (along * ahead) + (across * side);
-        return new Vector3(point.X, at.Y, point.Y);
-    }
-
-    private static Vector3? NearestOpenExit(Kestrin.Simulation.Frame frame, Vector3 at)
+    // The nearest open exit zone's centre as the crow flies.
+    private static FPVector3? NearestOpenExit(Kestrin.Simulation.Frame frame, Vector3 at)
     {
         if (!frame.TryGetSingleton<Battle>(out var battle) || frame.Map is not { } map)
         {
             return null;
         }
 
-        Vector3? best = null;
+        FPVector3? best = null;
         var zones = frame.ResolveList(battle.ExitZonesPtr);
         for (var i = 0; i < zones.Count; i++)
         {
             if (zones[i].State == ExitZoneState.Active && map.TryGetStaticCollider(zones[i].ColliderIndex, out var collider)
-                && Metres(collider.Position) is var position && (best is not { } b || Flat(position, at) < Flat(b, at)))
+                && (best is not { } b || Flat(Metres(collider.Position), at) < Flat(Metres(b), at)))
             {
-                best = position;
+                best = collider.Position;
             }
         }
 
         return best;
+    }
+
+    // The way to the nearest open exit over the map's navigation: the straight line would run into the course's walls
+    // (or the car in it) when the exit lies across the course. Straight on where the map has no mesh or no way.
+    private Vector3? WayToExit(Kestrin.Simulation.Frame frame, FPVector3 from, Vector3 at)
+    {
+        if (NearestOpenExit(frame, at) is not { } exit)
+        {
+            return null;
+        }
+
+        return frame.Map?.GetNavMesh() is { } mesh && _route.Find(mesh, frame.NavMeshRegionMask, from, exit) ? _route.Next(at, CornerMetres) : Metres(exit);
     }
 
     // Turns the aim towards the target, a share of the way each frame (a drag to the right turns clockwise).

@@ -41,7 +41,7 @@ public sealed class MapPreviewAppTests
         Assert.Equal(0, image.CountNear(MapPreview.SpawnerColour, 40, rx - 3, ry - 3, 6, 6));
     }
 
-    private static (MapAsset Map, MapInfo Info) LoadCompiledMap()
+    internal static (MapAsset Map, MapInfo Info) LoadCompiledMap()
     {
         var folder = Path.Combine(Path.GetDirectoryName(RepositoryLayout.AppAssembly)!, "content", "resources", "Maps");
         var database = SimulationAssets.Register(new AssetJsonLoader()).Load(

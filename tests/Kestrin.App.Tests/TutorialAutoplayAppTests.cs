@@ -2,8 +2,8 @@ namespace Kestrin.App.Tests;
 
 /// <summary>
 /// The scripted player on a fresh data folder with the tutorial left running: the character choice, then the
-/// tutorial battle on the starter map's course with its first tip over the HUD (read from the screen), and every step
-/// of that battle as its hands play it, up to the walk out.
+/// tutorial battle on the starter map's course with its first tip over the HUD (read from the screen), every step of
+/// that battle as its hands play it, out to the hub's first step; a restart on the same folder resumes there.
 /// </summary>
 [Collection(DesktopPlayerCollection.Name)]
 public sealed class TutorialAutoplayAppTests
@@ -19,7 +19,7 @@ public sealed class TutorialAutoplayAppTests
     ];
 
     [SkippableFact]
-    public void AFreshPlayer_PlaysTheTutorialBattle_ToItsLastStep()
+    public void AFreshPlayer_PlaysTheWholeTutorialBattle_OutToTheHub_AndARestartResumesThere()
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
@@ -43,15 +43,26 @@ public sealed class TutorialAutoplayAppTests
             road.Add($"Tutorial step completed: {BattleSteps[i]} ({i + 1})");
         }
 
-        // The walk to the exit has no paths: an open exit across the course sends it into the course's walls now and
-        // then, so the road stops where the last step starts (a restart's resuming is checked against the real
-        // backend in the client's tests).
-        road.RemoveAt(road.Count - 1);
+        road.Add("Tutorial step started: OpenBase (21)");
         FollowRoad(app, road, display, folder);
+
+        // A fresh player's first hub is the hangar; after the battle the menu is shown, once the battle's end report is
+        // answered, and a restart then resumes in it.
+        Poll.Until(() => app.Output.IndexOf("Hub shown", StringComparison.Ordinal) >= 0, () => app.HasExited, Timeout);
+        Thread.Sleep(TimeSpan.FromSeconds(2));
         app.Terminate();
         var (_, output) = app.WaitForExit(Timeout);
+        Assert.Contains("Hub shown", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Autoplay: tutorial", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Not found prewarm", output, StringComparison.Ordinal);
+
+        using var again = display.StartApp("--data-dir", data, "--autoplay", "tutorial");
+        Assert.True(again.WaitForOutput("Tutorial step started: OpenBase (21)", Timeout), again.Output);
+        Assert.True(again.WaitForOutput("Hub shown", Timeout), again.Output);
+        again.Terminate();
+        var (_, resumed) = again.WaitForExit(Timeout);
+        Assert.DoesNotContain("Tutorial step started: ChooseCharacter", resumed, StringComparison.Ordinal);
+        Assert.DoesNotContain("Tutorial step started: MoveCamera", resumed, StringComparison.Ordinal);
     }
 
     // Waits for each line after the one before; a shot of the screen is kept as a few steps start, for a person to see.
