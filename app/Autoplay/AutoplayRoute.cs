@@ -47,18 +47,19 @@ internal sealed class AutoplayRoute
 
     /// <summary>
     /// Where to head from <paramref name="at"/>: the first corner after the start farther off than
-    /// <paramref name="reach"/> (a corner within it is as good as turned), else the route's end; none without a route.
+    /// <paramref name="reach"/> (a corner within it is as good as turned), else the route's end, and whether it is the
+    /// end; none without a route.
     /// </summary>
-    public Vector3? Next(Vector3 at, float reach)
+    public (Vector3 Point, bool IsEnd)? Next(Vector3 at, float reach)
     {
         for (var i = 1; i < _points.Count - 1; i++)
         {
             if (new Vector2(_points[i].X - at.X, _points[i].Z - at.Z).Length() > reach)
             {
-                return _points[i];
+                return (_points[i], false);
             }
         }
 
-        return _points.Count > 0 ? _points[^1] : null;
+        return _points.Count > 0 ? (_points[^1], true) : null;
     }
 }

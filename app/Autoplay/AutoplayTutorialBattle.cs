@@ -47,8 +47,9 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     // Closer than this the knife and the gun miss.
     private const float BackOffMetres = 0.5f;
 
-    // A corner of the way out this close is as good as turned; the walk turns as it goes within this angle.
-    private const float CornerMetres = 0.8f;
+    // A corner of the way out this close is as good as turned (beyond the aim's dead zone); the walk turns as it goes
+    // within this angle.
+    private const float CornerMetres = 0.5f;
     private const float ExitWalkDegrees = 45f;
 
     // Firing starts within this angle of the enemy.
@@ -58,6 +59,7 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     private const double ReportSeconds = 3.0;
 
     private readonly AutoplayRoute _route = new();
+    private Vector3? _heading;
     private bool _isOn;
     private double _reportedAt;
     private TutorialState? _state;
@@ -70,7 +72,7 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     public bool IsOn => _isOn;
 
     /// <summary>Puts the hands on for the steps after the walk.</summary>
-    public void Start() => (_isOn, _state) = (true, null);
+    public void Start() => (_isOn, _state, _heading) = (true, null, null);
 
     /// <summary>Takes the hands off.</summary>
     public void Stop()
@@ -122,7 +124,7 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
             _reportedAt = Now;
             logger.LogInformation(
                 "{Line}",
-                string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autoplay: at ({at.X:F1}, {at.Z:F1}) facing ({camera.MoveTransform.Forward.X:F2}, {camera.MoveTransform.Forward.Z:F2}), enemy {Nearest<Bot>(frame, at)?.ToString() ?? "none"}"));
+                string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autoplay: at ({at.X:F1}, {at.Z:F1}) facing ({camera.MoveTransform.Forward.X:F2}, {camera.MoveTransform.Forward.Z:F2}), enemy {Nearest<Bot>(frame, at)?.ToString() ?? "none"}{(_heading is { } h ? $", heading ({h.X:F1}, {h.Z:F1})" : "")}"));
         }
 
         var input = battle.Resolve<LocalInputService>();
@@ -158,7 +160,7 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
             case CompleteBattleState:
                 // The walk may turn as it goes: standing to turn at each corner could stall at the edge of the
                 // walking angle.
-                WalkTo(at, camera, input, WayToExit(frame, transform.Position, at), ExitWalkDegrees);
+                WalkToExit(frame, transform.Position, at, camera, input);
                 break;
             default:
                 StandStill();
@@ -223,15 +225,21 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     }
 
     // The way to the nearest open exit over the map's navigation: the straight line would run into the course's walls
-    // (or the car in it) when the exit lies across the course. Straight on where the map has no mesh or no way.
-    private Vector3? WayToExit(Kestrin.Simulation.Frame frame, FPVector3 from, Vector3 at)
+    // (or the car in it) when the exit lies across the course. Straight on where the map has no mesh or no way. A
+    // corner is walked through, not stopped at: only the exit itself ends the walk.
+    private void WalkToExit(Kestrin.Simulation.Frame frame, FPVector3 from, Vector3 at, GameCamera camera, LocalInputService input)
     {
         if (NearestOpenExit(frame, at) is not { } exit)
         {
-            return null;
+            StandStill();
+            return;
         }
 
-        return frame.Map?.GetNavMesh() is { } mesh && _route.Find(mesh, frame.NavMeshRegionMask, from, exit) ? _route.Next(at, CornerMetres) : Metres(exit);
+        var (target, isEnd) = frame.Map?.GetNavMesh() is { } mesh && _route.Find(mesh, frame.NavMeshRegionMask, from, exit) && _route.Next(at, CornerMetres) is { } next
+            ? next
+            : (Metres(exit), true);
+        _heading = target;
+        WalkTo(at, camera, input, target, ExitWalkDegrees, isEnd ? ReachMetres : 0);
     }
 
     // Turns the aim towards the target, a share of the way each frame (a drag to the right turns clockwise).
@@ -263,10 +271,10 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
         pointer.Hold(Key.L, enemy is not null && !isPressed && MathF.Abs(angle) < AimDegrees && (!close || distance < 2f));
     }
 
-    private void WalkTo(Vector3 at, GameCamera camera, LocalInputService input, Vector3? target, float walkDegrees = 30f)
+    private void WalkTo(Vector3 at, GameCamera camera, LocalInputService input, Vector3? target, float walkDegrees = 30f, float stopMetres = ReachMetres)
     {
         var angle = Face(null!, at, camera, input, target);
-        pointer.IsWalking = target is { } t && Flat(t, at) > ReachMetres && MathF.Abs(angle) < walkDegrees;
+        pointer.IsWalking = target is { } t && Flat(t, at) > stopMetres && MathF.Abs(angle) < walkDegrees;
     }
 
     private void WalkAndOpen(Vector3 at, GameCamera camera, LocalInputService input, Vector3? target, float reach)

@@ -17,6 +17,7 @@ public sealed class AutoplayRouteTests
         { 45f, 44f },  // the last room, past the knife's target
         { 47.5f, 35f }, // beside the car
         { 42f, 26f },  // a room back, against the west wall
+        { 42.4f, 47.7f }, // by the last gates, their corner less than a stride off
     };
 
     [Theory]
@@ -40,10 +41,11 @@ public sealed class AutoplayRouteTests
                 Assert.True(off is null, $"{zone.Name}'s way leaves the ground at {off}");
             }
 
-            // Heading off: the first corner, unless it is within reach already.
+            // Heading off: the first corner, unless it is within reach already; the end is told apart, for the walk
+            // stops only there.
             var at = new Vector3(x, 0, z);
-            var expected = points.Skip(1).SkipLast(1).FirstOrDefault(p => Flat(p, at) > 0.8f, points[^1]);
-            Assert.Equal(expected, route.Next(at, 0.8f));
+            var corner = points.Skip(1).SkipLast(1).Cast<Vector3?>().FirstOrDefault(p => Flat(p!.Value, at) > 0.5f);
+            Assert.Equal(corner is { } c ? (c, false) : (points[^1], true), route.Next(at, 0.5f));
             crossesWalls += OnGround(mesh, at, Metres(collider.Position)) is null ? 0 : 1;
         }
 
@@ -64,7 +66,7 @@ public sealed class AutoplayRouteTests
 
         Assert.False(route.Find(mesh, closed, new FPVector3(FP.FromInt(45), FP.Zero, FP.FromInt(44)), collider.Position));
         Assert.Empty(route.Points);
-        Assert.Null(route.Next(new Vector3(45, 0, 44), 0.8f));
+        Assert.Null(route.Next(new Vector3(45, 0, 44), 0.5f));
     }
 
     private static FP Fp(float metres) => FP.FromRaw((long)(metres * 65536f));
