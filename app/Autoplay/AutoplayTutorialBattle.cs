@@ -52,6 +52,9 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     private const float CornerMetres = 0.5f;
     private const float ExitWalkDegrees = 45f;
 
+    // Past this angle a target counts as behind.
+    private const float BehindDegrees = 150f;
+
     // Firing starts within this angle of the enemy.
     private const float AimDegrees = 6f;
 
@@ -252,7 +255,9 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
             return 0;
         }
 
+        // Nearly behind, the angle's sign flips with each turn past it: turn the one way until it is well round.
         var angle = AngleTo(camera, at, point);
+        angle = MathF.Abs(angle) > BehindDegrees ? BehindDegrees : angle;
         var sensitivity = MathF.Max(input.AimSensitivity, 0.01f);
         pointer.Steering = new Vector2(Math.Clamp(-angle * 0.25f / sensitivity, -80f, 80f), 0);
         return angle;
