@@ -25,7 +25,8 @@ namespace Kestrin.App.Autoplay;
 /// The scripted player's hands in the tutorial battle once it has looked round and walked: for each step it does
 /// what the tip asks, through the keys and the mouse: turns to the nearest enemy and holds fire (with the knife
 /// close up), walks to the nearest bag or the car and opens it, drags and clicks where the tutorial's hand points,
-/// and at the end walks to the nearest open exit zone along the map's navigation. Each step it takes up goes to the log.
+/// and at the end walks to the nearest open exit zone along the map's navigation. Each step it takes up goes to the
+/// log.
 /// </summary>
 internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPointer pointer, ILogger logger)
 {
@@ -238,9 +239,8 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
             return;
         }
 
-        var (target, isEnd) = frame.Map?.GetNavMesh() is { } mesh && _route.Find(mesh, frame.NavMeshRegionMask, from, exit) && _route.Next(at, CornerMetres) is { } next
-            ? next
-            : (Metres(exit), true);
+        var found = frame.Map?.GetNavMesh() is { } mesh && _route.Find(mesh, frame.NavMeshRegionMask, from, exit);
+        var (target, isEnd) = found && _route.Next(at, CornerMetres) is { } next ? next : (Metres(exit), true);
         _heading = target;
         WalkTo(at, camera, input, target, ExitWalkDegrees, isEnd ? ReachMetres : 0);
     }
