@@ -17,6 +17,7 @@ public sealed partial class CharacterViewController
     private readonly List<CharacterModel> _preparing = [];
     private readonly Dictionary<PooledBehaviour, int> _battleDeathEffects = [];
     private DeterministicSession? _preparedGame;
+    private Kestrin.Engine.Scenes.Scene? _bodiesScene;
 
     /// <summary>
     /// The bodies of each type and the bot markers a battle can show at once: every bot its map places (spread,
@@ -98,9 +99,16 @@ public sealed partial class CharacterViewController
         CountBattleCharacters(frame.MapInfo, _botRepository, room, _battleBodies, _battleIndicators);
         var layer = _engine.Layers.NameToLayer(Kestrin.Engine.SceneGraph.LayerTable.DefaultLayerName);
         _battleDeathEffects.Clear();
+        var bodies = 0;
         foreach (var (type, count) in _battleBodies)
         {
-            PrepareBodies(type, Math.Max(ModelsPerCharacterType, count + 1), layer);
+            bodies += PrepareBodies(type, Math.Max(ModelsPerCharacterType, count + 1), layer);
+        }
+
+        // A dying body plays its death at its scene's root: room there for all of them.
+        if (_bodiesScene is { } scene)
+        {
+            scene.ReserveRoots(scene.RootCount + bodies);
         }
 
         // Every character of a type may die at once (a blast): as many death effects, summed over types sharing one.
@@ -116,8 +124,8 @@ public sealed partial class CharacterViewController
     }
 
     // Takes the free bodies and makes the missing ones, binds their rigs (a body's first pose binds its bones), notes
-    // their death effect and gives them all back.
-    private void PrepareBodies(CharacterType type, int wanted, int layer)
+    // their death effect and gives them all back; answers how many there are.
+    private int PrepareBodies(CharacterType type, int wanted, int layer)
     {
         _preparing.Clear();
         for (var i = 0; i < wanted; i++)
@@ -139,6 +147,9 @@ public sealed partial class CharacterViewController
             _poolService.Free(model, true);
         }
 
+        var prepared = _preparing.Count;
+        _bodiesScene ??= prepared > 0 ? _preparing[0].SceneObject.Scene : null;
         _preparing.Clear();
+        return prepared;
     }
 }
