@@ -56,6 +56,10 @@ public sealed class Pool
             instance = template.Runtime.Instantiate(template, parent);
             instance.AddReturnTimer();
             isNew = true;
+
+            // The template's queue comes with its first instance, so giving that back (often inside a battle
+            // event, long after) makes nothing.
+            QueueOf(template);
             EntryInstantiated(template, 1);
         }
 
@@ -125,13 +129,7 @@ public sealed class Pool
             return;
         }
 
-        if (!_freeObjects.TryGetValue(template, out var queue))
-        {
-            queue = new Queue<QueueEntry>(Capacity);
-            _freeObjects[template] = queue;
-        }
-
-        queue.Enqueue(new QueueEntry(obj, IsNew: false));
+        QueueOf(template).Enqueue(new QueueEntry(obj, IsNew: false));
         if (!obj.IsDestroyed)
         {
             obj.BeforeReturnToPool();
@@ -324,6 +322,17 @@ public sealed class Pool
         }
 
         DestroyAll();
+    }
+
+    private Queue<QueueEntry> QueueOf(PooledBehaviour template)
+    {
+        if (!_freeObjects.TryGetValue(template, out var queue))
+        {
+            queue = new Queue<QueueEntry>(Capacity);
+            _freeObjects[template] = queue;
+        }
+
+        return queue;
     }
 
     private List<KeyValuePair<PooledBehaviour, PooledBehaviour>> Snapshot() => new(_busyObjects);

@@ -105,6 +105,66 @@ public sealed partial class Animator
         Pose();
     }
 
+    /// <summary>
+    /// Puts every parameter at its default and every layer in its default state at its default weight, as setting the
+    /// controller again does, but keeps the bound rig and makes nothing: for an animated object reused from a pool.
+    /// </summary>
+    public void ResetToDefaults()
+    {
+        if (_controller is null || IsDestroyed)
+        {
+            return;
+        }
+
+        if (_parameters.Count != _controller.Parameters.Count || _layers.Count != StartingLayers(_controller))
+        {
+            Rebuild();
+            return;
+        }
+
+        foreach (var p in _controller.Parameters)
+        {
+            if (!_parameters.TryGetValue(StringToHash(p.Name), out var parameter) || parameter.Type != p.Type)
+            {
+                Rebuild();
+                return;
+            }
+
+            parameter.Value = p.DefaultValue;
+            parameter.Velocity = 0;
+        }
+
+        var index = 0;
+        foreach (var layer in _controller.Layers)
+        {
+            if (layer.DefaultState is not { } start)
+            {
+                continue;
+            }
+
+            var run = _layers[index];
+            run.Current = start;
+            run.Time = 0;
+            run.Previous = null;
+            run.PreviousTime = 0;
+            run.FadeDuration = 0;
+            run.FadeElapsed = 0;
+            run.Weight = index == 0 ? 1f : layer.DefaultWeight;
+            index++;
+        }
+    }
+
+    private static int StartingLayers(AnimatorController controller)
+    {
+        var count = 0;
+        foreach (var layer in controller.Layers)
+        {
+            count += layer.DefaultState is null ? 0 : 1;
+        }
+
+        return count;
+    }
+
     private void Rebuild()
     {
         _parameters.Clear();

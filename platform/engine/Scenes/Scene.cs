@@ -26,6 +26,9 @@ public sealed class Scene
     /// <summary>Number of root objects.</summary>
     public int RootCount => _roots.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> root objects, so objects let go to the root later (in a frame that must not allocate) do not grow the list.</summary>
+    public void ReserveRoots(int count) => _roots.EnsureCapacity(count);
+
     internal SceneKind Kind { get; }
 
     internal bool IsTemplateStore => Kind == SceneKind.Templates;

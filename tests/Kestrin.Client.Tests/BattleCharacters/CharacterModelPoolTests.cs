@@ -1,4 +1,5 @@
 using Kestrin.Client.Battle.Characters;
+using CharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
@@ -56,6 +57,37 @@ public sealed class CharacterModelPoolTests : IDisposable
         Assert.NotNull(Views.GetView(arrived));
         Assert.True(dying.SceneObject.ActiveInHierarchy, "the dying model went back before its delay");
         Assert.NotSame(dying, Views.GetView(arrived)!.Model);
+        Assert.Equal(models, Models());
+        Assert.Empty(_battle.Errors);
+    }
+
+    // The battle's first frame sizes the bodies from its own map and room: a wave of monsters of one type as big
+    // as the map places, and one more, takes prepared bodies, and every player type has a body for the whole room.
+    [Fact]
+    public void The_battle_prepares_a_body_for_each_monster_its_map_places_and_for_the_whole_room()
+    {
+        _battle.Enter();
+        _battle.Step(10);
+        var local = Assert.Single(Characters());
+        var bots = _battle.Get<Kestrin.GameBalance.Repository.BotRepository>();
+        var map = _battle.Predicted.MapInfo!;
+        var placed = map.BotInfos.Count(i => bots.GetSetup(i.SetupId)?.CharacterType == CharacterType.MeleeMonster);
+        var room = _battle.Get<Kestrin.GameBalance.Repository.BattleRepository>().GetSettings(Kestrin.Simulation.Core.SimGameExtensions.GetBattleType(_battle.Game))!.PlayerCount;
+        var pools = _battle.Get<Kestrin.Client.Core.Pools.PoolService>();
+        Assert.True(placed >= CharacterViewController.ModelsPerCharacterType, "the starter map places fewer melee monsters than a type's floor");
+        Assert.True(pools.GetFreeCount(CharacterModelService.GetModelPath(CharacterType.Female)) >= room);
+        Assert.True(pools.GetFreeCount(CharacterModelService.GetModelPath(CharacterType.Male)) + 1 >= room, "the local player took one of the room's");
+
+        var models = Models();
+        var at = _battle.Predicted.Get<EntityTransform>(local).Position;
+        var drop = _battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
+        for (var i = 0; i <= placed; i++)
+        {
+            drop.Plan(_battle.Predicted.Number + 3, at + new FPVector3(3 + (2 * (i % 6)), 0, 3 + (2 * (i / 6))));
+        }
+
+        _battle.Step(20);
+        Assert.Equal(placed + 1, Characters(except: [local]).Count);
         Assert.Equal(models, Models());
         Assert.Empty(_battle.Errors);
     }

@@ -41,6 +41,26 @@ public sealed class EquipControllerTests : IDisposable
         Assert.Equal(ShotWeaponName.AKM, ((WeaponModel)_model.CurrentItem!).Name);
     }
 
+    // The first switch puts the gun in hand on the back, a holder that never held anything before.
+    [Fact]
+    public void A_first_switch_to_the_other_gun_and_back_allocates_nothing()
+    {
+        _model.ActiveEquipPoint = EquipPointType.FirstWeapon;
+        _model.SetItems(EquipPointType.FirstWeapon, Gun(ShotWeaponName.M4A1), Gun(ShotWeaponName.AKM), null, null);
+        _f.Seconds(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _model.EquipItem(EquipPointType.SecondWeapon);
+        _f.Seconds(0.5f);
+        _model.EquipItem(EquipPointType.FirstWeapon);
+        _f.Seconds(0.5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(EquipPointType.FirstWeapon, _model.ActiveEquipPoint);
+        Assert.Equal(ShotWeaponName.M4A1, ((WeaponModel)_model.CurrentItem!).Name);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void An_equip_time_of_zero_switches_at_once()
     {

@@ -45,6 +45,7 @@ public sealed class ModelReuseTests : IDisposable
         }
 
         model.SetItems(EquipPointType.FirstWeapon, gun, null, null, null);
+        _f.Step();
         model.Animator!.SetFloat("WeaponType", 1);
         model.OnDie(true, Vector3.UnitX, Vector3.Zero, Quaternion.Identity);
         model.ToggleAnimator(false);
@@ -53,9 +54,13 @@ public sealed class ModelReuseTests : IDisposable
         Assert.False(fade.IsRendererVisualized);
         pools.Free(model, true);
 
+        // Its first frame back makes nothing: its bones stay bound.
         var again = pools.Get<CharacterModel>("Characters/" + type)!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _f.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Same(model, again);
+        Assert.Equal(0, allocated);
         Assert.True(again.Animator!.Enabled);
         Assert.Equal(0f, again.Animator.GetFloat("WeaponType"));
         Assert.True(again.IsVisualsEnabled());

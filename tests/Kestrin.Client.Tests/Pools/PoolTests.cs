@@ -134,6 +134,21 @@ public sealed class PoolTests : IDisposable
         Assert.Equal(2, order.Count);
     }
 
+    // An instance made by a hand-out (never prepared) is often given back inside a battle event: that return
+    // must not be where the template's queue is first made.
+    [Fact]
+    public void AnInstanceMadeByAHandOut_GoesBackWithoutAllocating()
+    {
+        var spark = _pool.Get(_template);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _pool.Free(spark, true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, _pool.GetFreeCount(_template));
+        Assert.Same(spark, _pool.Get(_template));
+    }
+
     [Fact]
     public void ADoubleFree_WarnsAndChangesNothing()
     {

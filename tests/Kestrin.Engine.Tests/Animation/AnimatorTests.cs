@@ -136,6 +136,35 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0f, Angle(arm), 1);
     }
 
+    // A pooled body is reset each time it is reused: the same defaults as a fresh controller, without binding its
+    // bones again (that allocated in the frame of every spawn).
+    [Fact]
+    public void ResetToDefaults_PutsParametersAndLayersBack_AndPosesWithoutAllocating()
+    {
+        var (animator, arm) = Rig();
+        animator.Advance(0.1f);
+        animator.SetFloat("Speed", 2f);
+        animator.SetBool("Aiming", false);
+        animator.SetTrigger("Shoot");
+        animator.Advance(0.1f);
+        animator.SetLayerWeight(1, 1f);
+        animator.CrossFadeInFixedTime("Raise", 0.4f);
+        animator.Advance(0.1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.ResetToDefaults();
+        animator.Advance(0.1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((0f, true, false), (animator.GetFloat("Speed"), animator.GetBool("Aiming"), animator.GetTrigger("Shoot")));
+        Assert.Equal((1f, 0f), (animator.GetLayerWeight(0), animator.GetLayerWeight(1)));
+        Assert.False(animator.IsInTransition(0));
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Idle"));
+        Assert.Equal(0.1f, animator.GetCurrentStateInfo(0).Time, 4);
+        Assert.Equal(0f, Angle(arm), 1);
+    }
+
     public static TheoryData<string, Action<Animator>> RefusedValues => new()
     {
         { "duration", a => a.CrossFadeInFixedTime("Raise", float.NaN) },

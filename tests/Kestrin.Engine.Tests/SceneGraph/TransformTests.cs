@@ -114,6 +114,35 @@ public sealed class TransformTests
         Assert.Same(child, parent.Find("child"));
     }
 
+    // Items taken in hand and bodies let go to the root for their death move in frames that must not allocate.
+    [Fact]
+    public void ReservedRoom_TakesChildrenAndRootsWithoutGrowingEitherList()
+    {
+        var (engine, parent, _) = Pair();
+        using var __ = engine;
+        var moved = Enumerable.Range(0, 40).Select(i => parent.SceneObject.CreateChild("moved" + i).Transform).ToList();
+        var holder = engine.Runtime.CreateObject("holder").Transform;
+        var scene = holder.SceneObject.Scene;
+        holder.ReserveChildren(moved.Count);
+        scene.ReserveRoots(scene.RootCount + moved.Count);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var t in moved)
+        {
+            t.SetParent(holder, worldPositionStays: true);
+        }
+
+        foreach (var t in moved)
+        {
+            t.SetParent(null, worldPositionStays: true);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, holder.ChildCount);
+        Assert.Null(moved[^1].Parent);
+    }
+
     [Theory]
     [InlineData(0, 90, 0)]
     [InlineData(30, 45, 10)]

@@ -19,10 +19,12 @@ public sealed partial class CharacterViewController
     /// <summary>Fills every view's snapshot in place from the predicted frame and updates it; allocation-free.</summary>
     public void Update()
     {
-        if (_gameplayContext.PredictedFrame is not Frame frame)
+        if (_gameplayContext.SimGame is not { } game || game.FramePredicted is not Frame frame)
         {
             return;
         }
+
+        PrepareForBattle(game, frame);
 
         for (var i = 0; i < _order.Count; i++)
         {

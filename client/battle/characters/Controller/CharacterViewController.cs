@@ -57,6 +57,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
     private readonly WeaponRepository _weaponRepository;
     private readonly CharacterRepository _characterRepository;
     private readonly LocalInputService? _localInputService;
+    private readonly BattleRepository? _battleRepository;
     private readonly IAssetService _assetService;
     private readonly Engine.EngineRuntime _engine;
 
@@ -88,7 +89,8 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         CharacterRepository characterRepository,
         IAssetService assetService,
         Engine.EngineRuntime engine,
-        LocalInputService? localInputService = null)
+        LocalInputService? localInputService = null,
+        BattleRepository? battleRepository = null)
     {
         _botRepository = botRepository ?? throw new ArgumentNullException(nameof(botRepository));
         _gameplayContext = gameplayContext ?? throw new ArgumentNullException(nameof(gameplayContext));
@@ -105,6 +107,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         _weaponRepository = weaponRepository ?? throw new ArgumentNullException(nameof(weaponRepository));
         _characterRepository = characterRepository ?? throw new ArgumentNullException(nameof(characterRepository));
         _localInputService = localInputService;
+        _battleRepository = battleRepository;
         _assetService = assetService ?? throw new ArgumentNullException(nameof(assetService));
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _feelConfig = _assetService.Load<CharacterFeedbackConfig>(FeedbackConfigPath) ?? new CharacterFeedbackConfig();
@@ -182,6 +185,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         _entityViewUpdater.Destroyed -= EntityViewUpdater_Destroyed;
         _data.Clear();
         _reserve.Clear();
+        _preparedGame = null;
         _order.Clear();
     }
 
@@ -227,6 +231,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
 
     private void TryCreate(DeterministicSession game, Frame frame, EntityRef entity)
     {
+        PrepareForBattle(game, frame);
         if (_data.ContainsKey(entity) || !frame.TryGet<Character>(entity, out var character))
         {
             return;

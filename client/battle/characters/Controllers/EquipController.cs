@@ -11,6 +11,9 @@ public sealed class EquipController
     public const float EquipStartAnimationDuration = 0.367f;
     public const float EquipEndAnimationDuration = 0.2f;
 
+    // Room on each holder for the items it can hold at once: a gun or blade and a grenade or aid kit.
+    private const int HolderRoom = 4;
+
     private static readonly EquipPointType[] Points = Enum.GetValues<EquipPointType>();
 
     private readonly Transform? _meleeHolder;
@@ -53,6 +56,12 @@ public sealed class EquipController
         _weaponRaiseSpeedData = weaponRaiseSpeedData;
         _weaponRaisedTimeoutData = weaponRaisedTimeoutData;
         _weaponEquipSpeedData = weaponEquipSpeedData;
+
+        // A holder's first item would grow its child list in the frame of a weapon switch.
+        foreach (var holder in (ReadOnlySpan<Transform?>)[meleeHolder, spineFirstWeaponHolder, spineSecondWeaponHolder, rightArmHandler, rightArmMeleeHandler])
+        {
+            holder?.ReserveChildren(holder.ChildCount + HolderRoom);
+        }
     }
 
     public EquipPointType ActiveEquipPoint { get; set; }

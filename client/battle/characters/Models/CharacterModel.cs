@@ -381,7 +381,8 @@ public abstract partial class CharacterModel : PooledBehaviour, ICollisionHandle
         if (_animator is not null)
         {
             _animator.Enabled = true;
-            _animator.Controller = _animator.Controller;
+            // In place: the rig stays bound, so a reused body poses without binding its bones again.
+            _animator.ResetToDefaults();
         }
 
         _root?.SetActive(true);

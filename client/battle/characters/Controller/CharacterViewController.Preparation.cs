@@ -1,0 +1,155 @@
+using Kestrin.Client.Core.Pools;
+using Kestrin.GameBalance.Data.Gameplay.Bots;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Common.Extensions;
+using Kestrin.GameBalance.Repository;
+using Kestrin.Lockstep.Session;
+using Kestrin.Simulation;
+using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Data.Map;
+
+namespace Kestrin.Client.Battle.Characters;
+
+public sealed partial class CharacterViewController
+{
+    private readonly Dictionary<CharacterType, int> _battleBodies = [];
+    private readonly Dictionary<BotIndicationType, int> _battleIndicators = [];
+    private readonly List<CharacterModel> _preparing = [];
+    private readonly Dictionary<PooledBehaviour, int> _battleDeathEffects = [];
+    private DeterministicSession? _preparedGame;
+    private Kestrin.Engine.Scenes.Scene? _bodiesScene;
+
+    /// <summary>
+    /// The bodies of each type and the bot markers a battle can show at once: every bot its map places (spread,
+    /// triggered, bosses, convoys, the tutorial's), and for each player type the whole room, since a player bot may
+    /// come as either. Types with none are left out.
+    /// </summary>
+    public static void CountBattleCharacters(MapInfo? map, BotRepository botRepository, int roomPlayers, Dictionary<CharacterType, int> bodies, Dictionary<BotIndicationType, int> indicators)
+    {
+        ArgumentNullException.ThrowIfNull(botRepository);
+        ArgumentNullException.ThrowIfNull(bodies);
+        ArgumentNullException.ThrowIfNull(indicators);
+        bodies.Clear();
+        indicators.Clear();
+        foreach (var type in CharacterTypeExtensions.AvailableForPlayerTypes)
+        {
+            if (roomPlayers > 0)
+            {
+                bodies[type] = roomPlayers;
+            }
+        }
+
+        if (map is null)
+        {
+            return;
+        }
+
+        void Count(in MapInfo.BotInfo info)
+        {
+            if (botRepository.GetSetup(info.SetupId) is not { } setup || setup.CharacterType == CharacterType.None)
+            {
+                return;
+            }
+
+            bodies[setup.CharacterType] = bodies.GetValueOrDefault(setup.CharacterType) + 1;
+            if (BotIndicatorPaths.ContainsKey(setup.BotIndicationType))
+            {
+                indicators[setup.BotIndicationType] = indicators.GetValueOrDefault(setup.BotIndicationType) + 1;
+            }
+        }
+
+        foreach (var info in map.BotInfos)
+        {
+            Count(info);
+        }
+
+        foreach (var info in map.TriggeredBotInfos)
+        {
+            Count(info);
+        }
+
+        foreach (var info in map.BossInfos)
+        {
+            Count(info);
+        }
+
+        foreach (var convoy in map.BossConvoyInfos)
+        {
+            Count(convoy.BotInfo);
+        }
+
+        foreach (var tutorial in map.TutorialBotInfos)
+        {
+            Count(tutorial.BotInfo);
+        }
+    }
+
+    // Once per game, on its first frame (the battle's loading): enough bodies of each type for all of the battle's
+    // characters at once and one more for a newcomer while a body plays its death, each with its rig bound, and the
+    // bots' markers, so a character arriving in the fight takes a prepared body.
+    private void PrepareForBattle(DeterministicSession game, Frame frame)
+    {
+        if (ReferenceEquals(game, _preparedGame))
+        {
+            return;
+        }
+
+        _preparedGame = game;
+        var room = _battleRepository?.GetSettings(SimGameExtensions.GetBattleType(game))?.PlayerCount ?? 0;
+        CountBattleCharacters(frame.MapInfo, _botRepository, room, _battleBodies, _battleIndicators);
+        var layer = _engine.Layers.NameToLayer(Kestrin.Engine.SceneGraph.LayerTable.DefaultLayerName);
+        _battleDeathEffects.Clear();
+        var bodies = 0;
+        foreach (var (type, count) in _battleBodies)
+        {
+            bodies += PrepareBodies(type, Math.Max(ModelsPerCharacterType, count + 1), layer);
+        }
+
+        // A dying body plays its death at its scene's root: room there for all of them.
+        if (_bodiesScene is { } scene)
+        {
+            scene.ReserveRoots(scene.RootCount + bodies);
+        }
+
+        // Every character of a type may die at once (a blast): as many death effects, summed over types sharing one.
+        foreach (var (effect, count) in _battleDeathEffects)
+        {
+            _poolService.Prepare(effect, PoolGroup.DestroyOnBattleEnd, count);
+        }
+
+        foreach (var (indication, count) in _battleIndicators)
+        {
+            _poolService.Prepare(BotIndicatorPaths[indication], PoolGroup.DestroyOnBattleEnd, count);
+        }
+    }
+
+    // Takes the free bodies and makes the missing ones, binds their rigs (a body's first pose binds its bones), notes
+    // their death effect and gives them all back; answers how many there are.
+    private int PrepareBodies(CharacterType type, int wanted, int layer)
+    {
+        _preparing.Clear();
+        for (var i = 0; i < wanted; i++)
+        {
+            if (GetCharacterModel(type, layer) is { } model)
+            {
+                _preparing.Add(model);
+            }
+        }
+
+        if (_preparing.Count > 0 && _preparing[0].DeathVfxPrefab is { } effect)
+        {
+            _battleDeathEffects[effect] = _battleDeathEffects.GetValueOrDefault(effect) + wanted;
+        }
+
+        foreach (var model in _preparing)
+        {
+            model.Animator?.Advance(0);
+            _poolService.Free(model, true);
+        }
+
+        var prepared = _preparing.Count;
+        _bodiesScene ??= prepared > 0 ? _preparing[0].SceneObject.Scene : null;
+        _preparing.Clear();
+        return prepared;
+    }
+}
