@@ -49,14 +49,27 @@ internal static class AppProcess
     /// <summary>A started app whose output is collected as it comes.</summary>
     internal sealed class Running : IDisposable
     {
+        // Each app draws in software on every core it can get: a dozen at once on a loaded machine ran each several
+        // times slower than alone and took the slowest past their time-outs. A start waits for one of a few slots,
+        // before the test's own waits begin; the slot is free again once the app ended.
+        private static readonly SemaphoreSlim Slots = new(Math.Max(3, Environment.ProcessorCount / 2));
+
         private readonly Process _process;
         private readonly StringBuilder _output = new();
         private readonly string? _ownDataHome;
+        private int _slotHeld = 1;
 
         private Running(Process process, string? ownDataHome)
         {
             _process = process;
             _ownDataHome = ownDataHome;
+            _process.EnableRaisingEvents = true;
+            _process.Exited += (_, _) => FreeSlot();
+            if (_process.HasExited)
+            {
+                FreeSlot();
+            }
+
             _process.OutputDataReceived += (_, e) => Append(e.Data);
             _process.ErrorDataReceived += (_, e) => Append(e.Data);
             _process.BeginOutputReadLine();
@@ -81,7 +94,8 @@ internal static class AppProcess
             if (windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             {
                 start.FileName = FindOnPath("xvfb-run")!;
-                foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", dotnet })
+                // -noreset: by default the server resets whenever its last client leaves, refusing the clients that come meanwhile.
+                foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24 -noreset", dotnet })
                 {
                     start.ArgumentList.Add(a);
                 }
@@ -116,7 +130,19 @@ internal static class AppProcess
                 }
             }
 
-            return new Running(Process.Start(start) ?? throw new InvalidOperationException("The app process did not start."), ownDataHome);
+            Slots.Wait();
+            Process? process = null;
+            try
+            {
+                process = Process.Start(start) ?? throw new InvalidOperationException("The app process did not start.");
+                return new Running(process, ownDataHome);
+            }
+            catch
+            {
+                process?.Dispose();
+                Slots.Release();
+                throw;
+            }
         }
 
         /// <summary>True once the app (or the wrapper running it) ended.</summary>
@@ -163,6 +189,7 @@ internal static class AppProcess
             }
 
             _process.Dispose();
+            FreeSlot();
             if (_ownDataHome is not null)
             {
                 try
@@ -237,6 +264,14 @@ internal static class AppProcess
             catch (IOException)
             {
                 return string.Empty;
+            }
+        }
+
+        private void FreeSlot()
+        {
+            if (Interlocked.Exchange(ref _slotHeld, 0) == 1)
+            {
+                Slots.Release();
             }
         }
 

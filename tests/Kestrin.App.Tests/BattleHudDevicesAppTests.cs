@@ -25,12 +25,9 @@ public sealed class BattleHudDevicesAppTests
         // The matchmaking window fades out over the HUD and takes the pointer until it is gone.
         Assert.True(app.WaitForOutput("Battle event MatchmakingCompleted", Timeout), app.Output);
 
-        // Held long enough for a loaded machine's slow frames to see it.
-        display.Hold(FireX, FireY, FireX, FireY, 1.0);
-        Assert.True(app.WaitForOutput("Autoplay: attacking", TimeSpan.FromSeconds(30)), app.Output);
-
-        display.Hold(StickX, StickY, StickX, StickUpY, 4.0);
-        Assert.True(app.WaitForOutput("Autoplay: moved", TimeSpan.FromSeconds(30)), app.Output);
+        // Each held until the game logs what it did, however slowly a loaded machine draws its frames.
+        Assert.True(display.HoldUntil(app, FireX, FireY, FireX, FireY, "Autoplay: attacking", Timeout), app.Output);
+        Assert.True(display.HoldUntil(app, StickX, StickY, StickX, StickUpY, "Autoplay: moved", Timeout), app.Output);
 
         // Held for a few frames: the game reads the key's state once a frame.
         display.Xdotool("keydown", "Tab", "sleep", "0.3", "keyup", "Tab");

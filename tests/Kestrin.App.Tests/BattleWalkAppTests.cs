@@ -42,7 +42,7 @@ public sealed partial class BattleWalkAppTests
         }
 
         // The local character is its human model, in the middle third: its rectangle holds the model's own colours
-        // (not the ground's, no capsule blue), and two pictures half a second apart differ there, as it walks.
+        // (not the ground's, no capsule blue), and a later picture differs there, as it walks.
         var model = Model().Match(app.Output);
         Assert.True(model.Success, seen);
         Assert.Equal("PlayerCharacterModel", model.Groups[1].Value);
@@ -50,27 +50,33 @@ public sealed partial class BattleWalkAppTests
         Assert.InRange((x0 + x1) / 2, WindowShot.Width / 3, WindowShot.Width * 2 / 3);
         Assert.InRange((y0 + y1) / 2, WindowShot.Height / 3, WindowShot.Height * 5 / 6);
         var first = display.Capture();
-        Thread.Sleep(500);
-        var second = display.Capture();
         Assert.NotNull(first);
-        Assert.NotNull(second);
         first.Save(Path.Combine(folder, "model-first.png"));
-        second.Save(Path.Combine(folder, "model-second.png"));
         var ground = first[Math.Max(0, x0 - 12), Math.Min(WindowShot.Height - 1, y1 + 12)];
         var own = first.Count(x0, y0, x1, y1, c => Distance(c, ground) > 90);
         var blue = first.Count(x0, y0, x1, y1, IsCapsuleBlue);
+
+        // Later pictures until one differs there: a loaded machine may draw no new frame for a while.
         var moved = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
+        Poll.Until(
+            () =>
             {
-                moved += Distance(first[x, y], second[x, y]) > 40 ? 1 : 0;
-            }
-        }
+                Thread.Sleep(500);
+                if (display.Capture() is not { } second)
+                {
+                    return false;
+                }
+
+                second.Save(Path.Combine(folder, "model-second.png"));
+                moved = Changed(first, second, x0, y0, x1, y1);
+                return moved >= 15;
+            },
+            () => app.HasExited,
+            TimeSpan.FromSeconds(30));
 
         Assert.True(own >= 60, $"{own} pixels of the model's own colours in ({x0}, {y0})-({x1}, {y1}) {seen}");
         Assert.True(blue < 10, $"{blue} pixels of capsule blue in the model's rectangle {seen}");
-        Assert.True(moved >= 15, $"{moved} pixels of the model changed in half a second {seen}");
+        Assert.True(moved >= 15, $"{moved} pixels of the model changed within 30 s {seen}");
 
         // Around the character (outside the centre cell) the picture changed: the ground went by under a camera that moved.
         var changed = 0;
@@ -95,6 +101,20 @@ public sealed partial class BattleWalkAppTests
 
     // The capsule stand-in's local colour (0.15, 0.55, 1) under the sun.
     private static bool IsCapsuleBlue((int R, int G, int B) c) => c.B >= 140 && c.B > c.R + 80 && c.B > c.G + 25;
+
+    private static int Changed(WindowShot first, WindowShot second, int x0, int y0, int x1, int y1)
+    {
+        var changed = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                changed += Distance(first[x, y], second[x, y]) > 40 ? 1 : 0;
+            }
+        }
+
+        return changed;
+    }
 
     private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 

@@ -29,10 +29,13 @@ public sealed class CharactersDemoAppTests
         var skin = Count(image, 0, 200, image.Width, 560, c => c.R > 180 && c.R > c.G && c.G > c.B && c.G is > 120 and < 210 && c.B is > 80 and < 180);
         Assert.True(skin >= 300, $"{skin} skin pixels in the line-up {seen}");
 
-        // The preview's frame is a light border around a dark backdrop; the gun is darker still. The gun turns on
-        // the clock, so a busy machine can catch it nearly edge-on: a few hundred pixels still tell it is there.
-        var gun = Count(image, 910, 40, 1245, 215, c => Math.Max(c.R, Math.Max(c.G, c.B)) < 45);
-        Assert.True(gun >= 300, $"{gun} gun pixels in the preview {seen}");
+        // The preview's frame is a light border around a plain dark backdrop, read in its top corner, above where the
+        // gun turns. The gun turns on the clock, so a busy machine can catch it edge-on, a thin stick whose lit side
+        // is lighter than the backdrop: counted are the pixels unlike the backdrop, some hundreds at any angle.
+        var backdrop = image[912, 42];
+        Assert.True(Math.Max(backdrop.R, Math.Max(backdrop.G, backdrop.B)) < 100, $"the preview's backdrop {backdrop} is not dark {seen}");
+        var gun = Count(image, 910, 40, 1245, 215, c => Math.Abs(c.R - backdrop.R) + Math.Abs(c.G - backdrop.G) + Math.Abs(c.B - backdrop.B) > 60);
+        Assert.True(gun >= 300, $"{gun} gun pixels in the preview (backdrop {backdrop}) {seen}");
     }
 
     private static int Count(RasterImage image, int x0, int y0, int x1, int y1, Func<ColorRgba, bool> test)

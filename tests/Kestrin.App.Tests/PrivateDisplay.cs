@@ -82,10 +82,23 @@ internal sealed class PrivateDisplay : IDisposable
         Xdotool([.. args]);
     }
 
-    /// <summary>Presses at one point of the game's window, jumps to another, holds there for <paramref name="seconds"/> and releases.</summary>
-    public void Hold(int x0, int y0, int x1, int y1, double seconds) =>
-        Xdotool("mousemove", Screen(Left + x0), Screen(Top + y0), "mousedown", "1", "sleep", "0.2",
-            "mousemove", Screen(Left + x1), Screen(Top + y1), "sleep", seconds.ToString("0.###", CultureInfo.InvariantCulture), "mouseup", "1");
+    /// <summary>
+    /// Presses at one point of the game's window, jumps to another and holds there until the app wrote
+    /// <paramref name="text"/>, then releases; false when it did not within <paramref name="timeout"/> or exited first.
+    /// A hold of fixed length can fall between two slow frames of a loaded machine, so the game's own log ends it.
+    /// </summary>
+    public bool HoldUntil(AppProcess.Running app, int x0, int y0, int x1, int y1, string text, TimeSpan timeout)
+    {
+        Xdotool("mousemove", Screen(Left + x0), Screen(Top + y0), "mousedown", "1", "sleep", "0.2", "mousemove", Screen(Left + x1), Screen(Top + y1));
+        try
+        {
+            return app.WaitForOutput(text, timeout);
+        }
+        finally
+        {
+            Xdotool("mouseup", "1");
+        }
+    }
 
     /// <summary>Presses and releases a key at once.</summary>
     public void Key(string key) => Xdotool("key", key);

@@ -15,12 +15,13 @@ public sealed class RelaySessionTests : IDisposable
     private const int Ticks = 300;
 
     private readonly List<RelayPeer> _peers = [];
+    private readonly PausableTime _time = new();
     private readonly RelayFixture _relay;
     private readonly UdpForwarder _link;
 
     public RelaySessionTests()
     {
-        _relay = new RelayFixture(new RelayHostOptions { DisconnectTimeout = TimeSpan.FromSeconds(2) });
+        _relay = new RelayFixture(new RelayHostOptions { DisconnectTimeout = TimeSpan.FromSeconds(2), Time = _time });
         _link = new UdpForwarder(_relay.Host.Port, seed: 58, loss: 0.10, jitterMs: 100);
     }
 
@@ -125,10 +126,19 @@ public sealed class RelaySessionTests : IDisposable
 
     private RelayPeer Join(string user, int seed, DuelGame? game = null, string? dumpDirectory = null)
     {
-        var peer = RelayPeer.Join(_relay, user, _link.Address, seed, game, dumpDirectory);
+        // The room's clock stands still while a peer joins and the others are not stepped: on a loaded machine a join
+        // through the lossy link can take seconds, and ticks the room confirmed meanwhile would give the peer a
+        // snapshot to start from, or drop its checksums of the first ticks as too old to compare.
+        RelayPeer peer;
+        using (_time.Pause())
+        {
+            peer = RelayPeer.Join(_relay, user, _link.Address, seed, game, dumpDirectory);
 
-        // The first peer's start is in before the others offer theirs, so its seed is the room's.
-        RelayPeer.RunUntil([peer], () => peer.Transport.IsReady, $"{user}'s start");
+            // The first peer's start is in before the others offer theirs, so its seed is the room's.
+            RelayPeer.RunUntil([peer], () => peer.Transport.IsReady, $"{user}'s start");
+        }
+
+        Assert.True(peer.Transport.Snapshot is null, $"{user} started from a snapshot of tick {peer.Transport.SnapshotTick}, not from tick 0");
         _peers.Add(peer);
         return peer;
     }

@@ -22,6 +22,9 @@ public sealed class PlayerTurnTests : IAsyncLifetime
         {
             o.Clock = _clock;
             o.MaxWaitingCallsPerPlayer = 1;
+
+            // Far above what a stop takes on a loaded machine, so that only a call holding the stop reaches it.
+            o.StopTimeout = TimeSpan.FromSeconds(30);
         });
         _caller = new RawCaller(_backend.Address);
     }
@@ -77,7 +80,7 @@ public sealed class PlayerTurnTests : IAsyncLifetime
 
         // Well inside the stop time-out: the waiting call does not hold the stop.
         var stopping = System.Diagnostics.Stopwatch.StartNew();
-        await _backend.DisposeAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30));
+        await _backend.DisposeAsync().AsTask().WaitAsync(_backend.Options.StopTimeout * 2);
         turn.Dispose();
 
         Assert.True(stopping.Elapsed < _backend.Options.StopTimeout, $"Stopping took {stopping.Elapsed.TotalSeconds:0.0} s.");
