@@ -1,0 +1,121 @@
+using Kestrin.Backend.Shared.Common.Enums;
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Backend.Shared.Services.Inventories;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Logging;
+using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Server.Backend.Balance;
+using Kestrin.Server.Backend.Session;
+using Kestrin.Server.Backend.Store;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Kestrin.App.Tests;
+
+/// <summary>
+/// The scripted player back in the hub after the tutorial battle: with the battle recorded and its loot on the
+/// character, it follows the tutorial's hand through the stash (the bag's scrap, the pockets' two stones) and out to
+/// the battle tile, and a shot of each stash step shows the hand and the tip on the item.
+/// </summary>
+[Collection(DesktopPlayerCollection.Name)]
+public sealed class TutorialStashAutoplayAppTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    private static readonly string[] MenuSteps =
+        ["OpenBase", "OpenStash", "StashOpenBackPack", "StashPutScrap", "StashOpenPockets", "StashPutBlueStone", "StashPutBlackStone", "StashClose", "EnterBattle"];
+
+    [SkippableFact]
+    public void AfterTheTutorialBattle_ThePlayerStoresItsLoot_AndGoesToTheBattleTile()
+    {
+        using var display = new PrivateDisplay();
+        Skip.If(display.WhyNot is not null, display.WhyNot);
+        var data = Directory.CreateTempSubdirectory("kestrin-tutorial-stash-").FullName;
+        var folder = Directory.CreateTempSubdirectory("kestrin-tutorial-stash-shots-").FullName;
+        TutorialBattleLoot.Seed(display, data, Timeout);
+
+        using var app = display.StartApp("--data-dir", data, "--autoplay", "tutorial");
+        var at = 0;
+        for (var i = 0; i < MenuSteps.Length; i++)
+        {
+            var index = 21 + i;
+            at = Follow(app, $"Tutorial step started: {MenuSteps[i]} ({index})", at, folder);
+            if (MenuSteps[i].StartsWith("Stash", StringComparison.Ordinal))
+            {
+                // The hand loops once it has found its item; a shot while it stands.
+                Thread.Sleep(TimeSpan.FromSeconds(1.5));
+                display.Capture()?.Save(Path.Combine(folder, $"{index}-{MenuSteps[i]}.png"));
+            }
+
+            at = Follow(app, $"Tutorial step completed: {MenuSteps[i]} ({index})", at, folder);
+        }
+
+        Assert.DoesNotContain("Tutorial step started: ChooseCharacter", app.Output, StringComparison.Ordinal);
+        app.Terminate();
+        app.WaitForExit(Timeout);
+    }
+
+    private static int Follow(AppProcess.Running app, string line, int at, string folder)
+    {
+        var next = -1;
+        Poll.Until(() => (next = app.Output.IndexOf(line, at, StringComparison.Ordinal)) >= 0, () => app.HasExited, Timeout);
+        Assert.True(next >= 0, $"'{line}' after position {at} (screenshots in {folder}):\n{app.Output}");
+        return next + line.Length;
+    }
+}
+
+/// <summary>
+/// A data folder as the tutorial battle leaves it: an account whose character was chosen in the game, then, in the
+/// backend's store, the battle recorded and its loot on the active character as the battle's steps put it there
+/// (the armour on the body, the car's backpack with its scrap, the two stones in the pockets).
+/// </summary>
+internal static class TutorialBattleLoot
+{
+    public static void Seed(PrivateDisplay display, string data, TimeSpan timeout)
+    {
+        using (var first = display.StartApp("--data-dir", data, "--autoplay", "tutorial"))
+        {
+            Assert.True(first.WaitForOutput("Tutorial step completed: ChooseCharacter (0)", timeout), first.Output);
+            first.Terminate();
+            first.WaitForExit(timeout);
+        }
+
+        var loggers = new BalanceLoggerFactory(NullLoggerFactory.Instance);
+        var balance = ServerBalance.Load(Path.Combine(AppContext.BaseDirectory, "content", "resources", "GameBalance.bytes"), loggers).Root;
+        var generation = new InventoryGenerationMetaService(new InventoryCreatorMetaService(balance.Inventory), balance.Inventory, balance.LootGeneration, loggers);
+        var random = new Lowest();
+        InventoryItemDto Item(InventoryItemId id, int x, int y, int count) => generation.GenerateInventoryItem(id, random, new Vector2Byte((byte)x, (byte)y), count)!;
+
+        using var store = SqlitePlayerStore.Open(Path.Combine(data, "backend"));
+        using var unit = store.Begin();
+        const int UserId = 1;
+        unit.Watch(unit.FindUser(UserId) ?? throw new InvalidOperationException("The first run made no account."));
+        var stored = unit.LoadSlices(UserId);
+        var state = PlayerSlices.Read(stored);
+        state.Tutorial = new TutorialStateDto([.. state.Tutorial!.CompletedSteps, TutorialStep.CompleteBattle]);
+        var container = state.CharacterContainer!;
+        var equipment = container.Characters[container.ActiveIndex].Equipment!;
+        equipment.Slots[InventorySlotType.BodyArmor] = Item(InventoryItemId.IronRiderBody, 0, 0, 1);
+        var backpack = Item(InventoryItemId.RegularBackpack1, 0, 0, 1);
+        ((IInventoryContainerDto)backpack).Add(Item(InventoryItemId.Metal, 0, 0, 6));
+        equipment.Slots[InventorySlotType.Backpack] = backpack;
+        var pockets = (IInventoryContainerDto)equipment.Slots[InventorySlotType.Pockets];
+        pockets.Add(Item(InventoryItemId.SmallBlueStone, 0, 0, 1));
+        pockets.Add(Item(InventoryItemId.SmallBlackStone, 1, 0, 1));
+        foreach (var slice in PlayerSlices.All)
+        {
+            if (slice.Stored(state) is { } bytes && !(stored.TryGetValue(slice.Name, out var before) && before.AsSpan().SequenceEqual(bytes)))
+            {
+                unit.SaveSlice(UserId, slice.Name, bytes);
+            }
+        }
+
+        unit.CommitAsync(CancellationToken.None).GetAwaiter().GetResult();
+    }
+
+    private sealed class Lowest : IRandomGenerator
+    {
+        public int GetNext(int min, int max) => min;
+    }
+}
