@@ -42,19 +42,14 @@ public sealed class TutorialStashAutoplayAppTests
         {
             var index = 21 + i;
             at = Follow(app, $"Tutorial step started: {MenuSteps[i]} ({index})", at, folder);
-            WindowShot? shot = null;
-            if (MenuSteps[i].StartsWith("Stash", StringComparison.Ordinal))
-            {
-                // The hand shows a frame after the step starts and stands a while before the scripted tap.
-                Thread.Sleep(TimeSpan.FromSeconds(1));
-                shot = display.Capture();
-                shot?.Save(Path.Combine(folder, $"{index}-{MenuSteps[i]}.png"));
-            }
-
+            // The hand shows a frame after the step starts and stands a while before the scripted tap.
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            var shot = display.Capture();
+            shot?.Save(Path.Combine(folder, $"{index}-{MenuSteps[i]}.png"));
             var tap = Follow(app, "Autoplay: menu ", at, folder);
             if (shot is not null)
             {
-                var wrong = WhatIsWrong(shot, TapOf(app.Output, tap));
+                var wrong = WhatIsWrong(shot, TapOf(app.Output, tap), MenuSteps[i].StartsWith("Stash", StringComparison.Ordinal));
                 Assert.True(wrong is null, $"{MenuSteps[i]}: {wrong} (screenshots in {folder})");
             }
 
@@ -74,14 +69,14 @@ public sealed class TutorialStashAutoplayAppTests
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), WindowShot.Height - int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
-    // The white hand stands round the point it shows (its ring above it, its stem below), and the tip's light text
-    // stands on its panel over the stash's middle rows.
-    private static string? WhatIsWrong(WindowShot shot, (int X, int Y) tap)
+    // The white hand stands round the point it shows (its ring above it, its stem below), and in the stash the tip's
+    // light text stands on its panel over the stash's middle rows.
+    private static string? WhatIsWrong(WindowShot shot, (int X, int Y) tap, bool isStash)
     {
         static bool White((int R, int G, int B) c) => Math.Min(c.R, Math.Min(c.G, c.B)) >= 245;
         static bool Light((int R, int G, int B) c) => Math.Min(c.R, Math.Min(c.G, c.B)) >= 200;
         var hand = shot.Count(Math.Max(0, tap.X - 45), Math.Max(0, tap.Y - 60), Math.Min(WindowShot.Width, tap.X + 45), Math.Min(WindowShot.Height, tap.Y + 60), White);
-        var tip = shot.Count(660, 330, 1180, 420, Light);
+        var tip = isStash ? shot.Count(660, 330, 1180, 420, Light) : int.MaxValue;
         return hand < 800 ? $"the hand at {tap}: {hand} white pixels" : tip < 150 ? $"the tip's text: {tip} light pixels" : null;
     }
 

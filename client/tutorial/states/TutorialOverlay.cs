@@ -18,12 +18,14 @@ internal static class TutorialOverlay
     public static BlockerSettings Blocker(Button button) =>
         new(button, button.Transform as RectTransform, button.Transform as RectTransform, DefaultFade);
 
-    public static Vector3 PositionOf(Component? component) => component is { IsDestroyed: false } ? PositionOf(component.Transform) : Vector3.Zero;
+    public static Vector3 PositionOf(Component? component) => component is { IsDestroyed: false } ? component.Transform.Position : Vector3.Zero;
 
-    public static Vector3 PositionOf(SceneObject? sceneObject) => sceneObject is { IsDestroyed: false } ? PositionOf(sceneObject.Transform) : Vector3.Zero;
+    public static Vector3 PositionOf(SceneObject? sceneObject) => sceneObject is { IsDestroyed: false } ? sceneObject.Transform.Position : Vector3.Zero;
 
-    // A control's pivot is often a corner of its rectangle; hands and tips point at the middle of what they show.
-    private static Vector3 PositionOf(Transform transform) => transform is RectTransform rect ? UITutorialHighlighterController.CentreOf(rect) : transform.Position;
+    // A control's pivot is often a corner of its rectangle: a hand points at the middle of what it shows, where a tap
+    // lands; tips keep to their anchors' pivots, which their offsets are measured from.
+    public static Vector3 HandPointOf(Component? component) =>
+        component is { IsDestroyed: false } ? component.Transform is RectTransform rect ? UITutorialHighlighterController.CentreOf(rect) : component.Transform.Position : Vector3.Zero;
 
     public static bool IsAlive(Component? component) => component is { IsDestroyed: false };
 }
