@@ -56,9 +56,15 @@ public sealed class TutorialStashAutoplayAppTests
             at = Follow(app, $"Tutorial step completed: {MenuSteps[i]} ({index})", at, folder);
         }
 
+        at = Follow(app, "Tutorial step started: CompleteBasics (30)", at, folder);
+        Follow(app, "Tutorial step completed: CompleteBasics (30)", at, folder);
         Assert.DoesNotContain("Tutorial step started: ChooseCharacter", app.Output, StringComparison.Ordinal);
+
+        // The two markers the menu writes reach the store, so a restart neither repeats the stash nor the tutorial.
+        Poll.Until(() => TutorialBattleLoot.StoredSteps(data).Contains(TutorialStep.CompleteBasics), () => app.HasExited, Timeout);
         app.Terminate();
         app.WaitForExit(Timeout);
+        Assert.Superset(new HashSet<TutorialStep> { TutorialStep.StashPutBlackStone, TutorialStep.CompleteBasics }, TutorialBattleLoot.StoredSteps(data).ToHashSet());
     }
 
     // The tap's point as logged, "(x, y)" with y upwards from the bottom of the window, on the screen.
@@ -96,6 +102,8 @@ public sealed class TutorialStashAutoplayAppTests
 /// </summary>
 internal static class TutorialBattleLoot
 {
+    private const int UserId = 1;
+
     public static void Seed(PrivateDisplay display, string data, TimeSpan timeout)
     {
         using (var first = display.StartApp("--data-dir", data, "--autoplay", "tutorial"))
@@ -113,7 +121,6 @@ internal static class TutorialBattleLoot
 
         using var store = SqlitePlayerStore.Open(Path.Combine(data, "backend"));
         using var unit = store.Begin();
-        const int UserId = 1;
         unit.Watch(unit.FindUser(UserId) ?? throw new InvalidOperationException("The first run made no account."));
         var stored = unit.LoadSlices(UserId);
         var state = PlayerSlices.Read(stored);
@@ -136,6 +143,14 @@ internal static class TutorialBattleLoot
         }
 
         unit.CommitAsync(CancellationToken.None).GetAwaiter().GetResult();
+    }
+
+    /// <summary>The tutorial steps the backend's store holds for the account.</summary>
+    public static IReadOnlyList<TutorialStep> StoredSteps(string data)
+    {
+        using var store = SqlitePlayerStore.Open(Path.Combine(data, "backend"));
+        using var unit = store.Begin();
+        return PlayerSlices.Read(unit.LoadSlices(UserId)).Tutorial?.CompletedSteps ?? [];
     }
 
     private sealed class Lowest : IRandomGenerator
