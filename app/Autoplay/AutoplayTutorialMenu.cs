@@ -15,8 +15,9 @@ namespace Kestrin.App.Autoplay;
 /// </summary>
 internal sealed class AutoplayTutorialMenu(EngineRuntime engine, AutoplayPointer pointer, ILogger logger)
 {
-    private const double SettleSeconds = 1.0;
-    private const double RepeatSeconds = 2.5;
+    // The hand and its tip stand long enough for a watching person to read them before the tap.
+    private const double SettleSeconds = 2.5;
+    private const double RepeatSeconds = 3.0;
 
     private Vector3? _target;
     private double _targetAt;

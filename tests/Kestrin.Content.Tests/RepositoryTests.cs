@@ -108,19 +108,49 @@ public sealed class RepositoryTests
         Assert.DoesNotContain(_logger.Entries, e => e.Level == BalanceLogLevel.Critical);
     }
 
-    // The tutorial battle's steps end when the looted box is empty or its first item taken, so each holds set items:
-    // the drag step guides the bag's first item onto the body; the last bag's scrap stacks onto the car's, so it
-    // empties whatever room the player has left.
+    // The tutorial battle's steps end when the looted box is empty or its first item taken, so each holds set items,
+    // and the stash steps after the battle look for three of them: the drag step guides the bag's first item onto
+    // the body; the armed enemy's first item is the blue stone; the car's backpack lands in its box's first cell
+    // (the test below); the last bag holds the black stone alone, for the pockets.
     [Theory]
     [InlineData("box_tutorial_bag", new[] { InventoryItemId.IronRiderBody, InventoryItemId.Bandage })]
-    [InlineData("box_tutorial_car", new[] { InventoryItemId.Metal })]
+    [InlineData("box_tutorial_car", new[] { InventoryItemId.Metal, InventoryItemId.RegularBackpack1 })]
     [InlineData("box_tutorial_stones", new[] { InventoryItemId.SmallBlueStone, InventoryItemId.Bandage })]
+    [InlineData("box_tutorial_last", new[] { InventoryItemId.SmallBlackStone })]
     public void The_tutorial_battles_boxes_roll_their_set_items_in_order(string box, InventoryItemId[] items)
     {
         var rolled = _balance.LootGeneration.GetLootBoxRewardItems(_balance.Loot.GetLootBox(box)!, new LowestRandom());
 
         Assert.Equal(items, rolled.Select(i => i.Id));
         Assert.Equal("box_tutorial_car", _balance.Loot.GetSceneLootBox("scene_tutorial_car")!.Items!.Single().LootBoxIdStr);
+    }
+
+    // The player reaches the car with the pockets alone; the battle's equip-all there must wear the car's backpack
+    // before it packs the scrap, or the scrap lands in the pockets and the stash's scrap step finds nothing in the bag.
+    [Fact]
+    public void Taking_all_from_the_tutorial_car_wears_its_backpack_and_packs_the_scrap_into_it()
+    {
+        var loggers = new Loggers(_logger);
+        var calculator = new InventoryContainerCalculator(
+            _balance.Inventory, _balance.Armor, _balance.Weapons, _balance.Consumables, _balance.UserProgress, _balance.ShopSettings,
+            new NewYear(), loggers);
+        var creator = new MemoryCreator(_balance.Inventory);
+        var generation = new InventoryGenerationService(creator, _balance.Inventory, _balance.LootGeneration, loggers);
+        var car = generation.GenerateLootBox(_balance.Loot.GetLootBox("box_tutorial_car")!.Id, new LowestRandom());
+        Assert.True(calculator.ValidateAndFixPositions(car));
+        var player = new MemoryBattleInventoryService(creator, calculator, _logger) { Looted = (MemoryContainer)car };
+        player.Equipment[InventorySlotType.Pockets] = generation.GenerateContainer(InventoryItemId.Pockets, Vector2Byte.Zero, false);
+
+        Assert.Equal(InventoryEquipResult.AllEquipped, player.EquipAll());
+        var backpack = player.Equipment.GetBackpack();
+        Assert.Equal(InventoryItemId.RegularBackpack1, backpack?.Id);
+        Assert.Equal([InventoryItemId.Metal], backpack!.Items.Select(i => i.Id).Where(id => id != InventoryItemId.LockedItem));
+        Assert.DoesNotContain(((IInventoryContainerDto)player.Equipment[InventorySlotType.Pockets]!).Items, i => i.Id != InventoryItemId.LockedItem);
+    }
+
+    private sealed class NewYear : IGameTime
+    {
+        public DateTime UtcNow => new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     }
 
     private sealed class LowestRandom : IRandomGenerator

@@ -151,7 +151,7 @@ public abstract class BuySellBaseState : TutorialState
     }
 
     /// <summary>The drop target: the buy/sell price icon.</summary>
-    protected virtual Vector3 GetTargetHandPosition() => TutorialOverlay.PositionOf(EquipmentWindow?.BuySellPriceIcon);
+    protected virtual Vector3 GetTargetHandPosition() => TutorialOverlay.HandPointOf(EquipmentWindow?.BuySellPriceIcon);
 
     /// <summary>The item to act on, or null.</summary>
     protected virtual UIInventoryItem? GetItem()
@@ -268,7 +268,7 @@ public abstract class BuySellBaseState : TutorialState
         }
 
         RefreshLock(item);
-        ShowHand(TutorialOverlay.PositionOf(item));
+        ShowHand(TutorialOverlay.HandPointOf(item));
         LastItemsCount = GetInventoryRenderer()?.Items.Count ?? 0;
     }
 
@@ -276,7 +276,7 @@ public abstract class BuySellBaseState : TutorialState
     {
         if (!IsExited && GetItem() is { } item)
         {
-            ShowHand(TutorialOverlay.PositionOf(item));
+            ShowHand(TutorialOverlay.HandPointOf(item));
         }
     }
 

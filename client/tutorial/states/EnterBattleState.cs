@@ -53,7 +53,7 @@ public sealed class EnterBattleState : TutorialState
         if (TutorialOverlay.IsAlive(_mainWindow) && !_isMatchmakingWindow)
         {
             _highlighter.ForceEnableHand();
-            _highlighter.RefreshHandPosition(TutorialOverlay.PositionOf(_mainWindow!.BattleButton), HandOffset);
+            _highlighter.RefreshHandPosition(TutorialOverlay.HandPointOf(_mainWindow!.BattleButton), HandOffset);
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class EnterBattleState : TutorialState
             group.BattleLock?.SetActive(true);
         }
 
-        _highlighter.Show(TutorialOverlay.Hand(TutorialOverlay.PositionOf(_mainWindow?.BattleButton), UITutorialHand.HandType.Tap, 0, HandOffset));
+        _highlighter.Show(TutorialOverlay.Hand(TutorialOverlay.HandPointOf(_mainWindow?.BattleButton), UITutorialHand.HandType.Tap, 0, HandOffset));
     }
 
     private void ToggleMatchmakingCloseButtons(bool isActive)

@@ -15,5 +15,5 @@ public class MenuTileProvider : IMenuTileProvider
     public MenuTile? GetMenuTile(PlayerBaseWindow? window) => window?.GetTile(_tileType);
 
     /// <inheritdoc />
-    public Vector3 GetPosition(PlayerBaseWindow? window) => TutorialOverlay.PositionOf(GetMenuTile(window));
+    public Vector3 GetPosition(PlayerBaseWindow? window) => TutorialOverlay.HandPointOf(GetMenuTile(window));
 }

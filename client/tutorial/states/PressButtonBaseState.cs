@@ -57,7 +57,7 @@ public abstract class PressButtonBaseState : TutorialState
         }
 
         _button!.OnClick.AddListener(OnClicked);
-        Highlighter.Show(TutorialOverlay.Blocker(_button), TutorialOverlay.Hand(TutorialOverlay.PositionOf(_button), UITutorialHand.HandType.Tap));
+        Highlighter.Show(TutorialOverlay.Blocker(_button), TutorialOverlay.Hand(TutorialOverlay.HandPointOf(_button), UITutorialHand.HandType.Tap));
     }
 
     /// <inheritdoc />

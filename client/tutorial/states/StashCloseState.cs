@@ -35,7 +35,7 @@ public class StashCloseState : TutorialState
         _equipmentWindow = _uiService.GetWindow<EquipmentWindow>();
         var text = _localizationService.GetText(nameof(LocalizationStrings.Keys.YouAreReadyToNewExpedition), null, true);
         _highlighter.Show(
-            TutorialOverlay.Hand(TutorialOverlay.PositionOf(_equipmentWindow?.BackButton), UITutorialHand.HandType.Tap, 0, HandOffset),
+            TutorialOverlay.Hand(TutorialOverlay.HandPointOf(_equipmentWindow?.BackButton), UITutorialHand.HandType.Tap, 0, HandOffset),
             TutorialOverlay.Tip(EquipmentTutorialAnchors.LeftToolTip(_equipmentWindow), text, Vector2.Zero));
     }
 

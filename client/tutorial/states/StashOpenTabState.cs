@@ -46,7 +46,7 @@ public abstract class StashOpenTabState : TutorialState
 
         var text = _localizationService.GetText(TipKey.ToString(), null, true);
         _highlighter.Show(
-            TutorialOverlay.Hand(TutorialOverlay.PositionOf(_tab), UITutorialHand.HandType.Tap, HandRotation, HandOffset),
+            TutorialOverlay.Hand(TutorialOverlay.HandPointOf(_tab), UITutorialHand.HandType.Tap, HandRotation, HandOffset),
             TutorialOverlay.Tip(EquipmentTutorialAnchors.LeftToolTip(_equipmentWindow), text, Vector2.Zero));
     }
 

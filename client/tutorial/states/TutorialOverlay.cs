@@ -22,5 +22,10 @@ internal static class TutorialOverlay
 
     public static Vector3 PositionOf(SceneObject? sceneObject) => sceneObject is { IsDestroyed: false } ? sceneObject.Transform.Position : Vector3.Zero;
 
+    // A control's pivot is often a corner of its rectangle: a hand points at the middle of what it shows, where a tap
+    // lands; tips keep to their anchors' pivots, which their offsets are measured from.
+    public static Vector3 HandPointOf(Component? component) =>
+        component is { IsDestroyed: false } ? component.Transform is RectTransform rect ? UITutorialHighlighterController.CentreOf(rect) : component.Transform.Position : Vector3.Zero;
+
     public static bool IsAlive(Component? component) => component is { IsDestroyed: false };
 }

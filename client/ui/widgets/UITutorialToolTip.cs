@@ -28,8 +28,8 @@ public sealed partial class UITutorialToolTip : UiBehaviour, IComponentInjectabl
     public void Setup(Vector3 position, Vector2 offset, float rotation, string text, bool isUpAnimation, bool isWide)
     {
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotation * MathF.PI / 180f);
-        RefreshPosition(position, offset);
         RectTransform.SizeDelta = RectTransform.SizeDelta with { X = isWide ? WideWidth : NarrowWidth };
+        RefreshPosition(position, offset);
         ViewParts.Write(_label, text);
         Kill();
         if (_canvasGroup is not null)
@@ -63,6 +63,47 @@ public sealed partial class UITutorialToolTip : UiBehaviour, IComponentInjectabl
     {
         Transform.Position = position;
         Transform.LocalPosition += new Vector3(offset, 0);
+        KeepInsideParent();
+    }
+
+    // Offsets are set for one screen size: on a smaller one the panel would leave the screen, so it is pushed back in.
+    private void KeepInsideParent()
+    {
+        if (Transform.Parent is not RectTransform parent)
+        {
+            return;
+        }
+
+        Span<Vector3> own = stackalloc Vector3[4];
+        Span<Vector3> room = stackalloc Vector3[4];
+        RectTransform.GetWorldCorners(own);
+        parent.GetWorldCorners(room);
+        var (ownMin, ownMax) = Bounds(own);
+        var (roomMin, roomMax) = Bounds(room);
+        var shift = Vector2.Zero;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var (min, max, lo, hi) = axis == 0 ? (ownMin.X, ownMax.X, roomMin.X, roomMax.X) : (ownMin.Y, ownMax.Y, roomMin.Y, roomMax.Y);
+            var push = max - min > hi - lo ? 0 : min < lo ? lo - min : max > hi ? hi - max : 0;
+            shift = axis == 0 ? shift with { X = push } : shift with { Y = push };
+        }
+
+        if (shift != Vector2.Zero)
+        {
+            Transform.Position += new Vector3(shift, 0);
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(ReadOnlySpan<Vector3> corners)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            var point = new Vector2(corner.X, corner.Y);
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+
+        return (min, max);
     }
 
     /// <summary>Stops every animation of the tooltip.</summary>

@@ -83,6 +83,28 @@ public sealed class FeatureTutorialWindowTests
         { "destroyed", 0.2, true },
     };
 
+    // The hub's tiles have their pivot at a corner: the hand, and the tap a player or the scripted one makes where it
+    // shows, belong on the middle of the tile, not on its edge.
+    [Fact]
+    public void TheHand_StandsOnTheMiddleOfTheTileItShows()
+    {
+        using var meta = new Kestrin.Client.Tests.Meta.Fixtures.MetaScope();
+        var pistol = meta.Item(InventoryItemId.CommonGlock);
+        using var hub = Hub(TutorialStep.ArmoryComplete);
+        var journal = Journal(hub);
+        hub.OnLoop(() => hub.Get<UserInventoryRepository>().Update(Make(inventory: new InventoryDto(new InventoryStashDto(InventoryItemId.Stash, Vector2Byte.Zero, false, [pistol], 1, DateTime.MinValue)))));
+        ReturnToMainWindow(hub);
+        Assert.Equal(["ArmoryOpenBase"], journal);
+
+        var tile = hub.UI.GetWindow<MainWindow>()!.BaseButton!.Button!.RectTransform;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        tile.GetWorldCorners(corners);
+        var target = hub.Get<UITutorialHighlighterController>().Hand.Target;
+
+        Assert.NotEqual(tile.Position, (corners[0] + corners[2]) / 2);
+        Assert.Equal((corners[0] + corners[2]) / 2, target);
+    }
+
     [Theory]
     [MemberData(nameof(AddWeaponEnds))]
     public void TheArmoryTutorial_OpensTheStandOnItsWeapon_AndTheAddStepEndsAfter4SecondsOrWithTheStand(string stand, double seconds, bool ended)

@@ -58,7 +58,7 @@ public sealed class ArmoryAddWeaponState : TutorialState
         _buttonOffset = new Vector2(0, rect?.Rect.Height ?? 0);
         _highlighter.Show(
             new BlockerSettings(_button, rect, null),
-            TutorialOverlay.Hand(TutorialOverlay.PositionOf(_button), UITutorialHand.HandType.Tap, 180, _buttonOffset));
+            TutorialOverlay.Hand(TutorialOverlay.HandPointOf(_button), UITutorialHand.HandType.Tap, 180, _buttonOffset));
     }
 
     /// <inheritdoc />

@@ -48,7 +48,7 @@ public sealed class ArmorySelectTierState : TutorialState
         var target = slot.ButtonRaycastTransform ?? _button.Transform as RectTransform;
         _highlighter.Show(
             new BlockerSettings(_button, target, target, TutorialOverlay.DefaultFade),
-            TutorialOverlay.Hand(TutorialOverlay.PositionOf(target), UITutorialHand.HandType.Tap),
+            TutorialOverlay.Hand(TutorialOverlay.HandPointOf(target), UITutorialHand.HandType.Tap),
             TutorialOverlay.Tip(TutorialOverlay.PositionOf(slot), _localizationService.GetText(nameof(LocalizationStrings.Keys.AddWeaponToArmory), null, true), TipOffset));
     }
 

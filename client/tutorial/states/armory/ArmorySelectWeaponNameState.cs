@@ -59,7 +59,7 @@ public sealed class ArmorySelectWeaponNameState : TutorialState
         }
 
         var view = _window!.GetOrCreateWeaponTypeView(_viewIndex);
-        var hand = TutorialOverlay.Hand(TutorialOverlay.PositionOf(view), UITutorialHand.HandType.Tap);
+        var hand = TutorialOverlay.Hand(TutorialOverlay.HandPointOf(view), UITutorialHand.HandType.Tap);
         var blocker = view.Button is { } button ? TutorialOverlay.Blocker(button) : new BlockerSettings(view.Transform as RectTransform, TutorialOverlay.DefaultFade);
         if (string.IsNullOrEmpty(_tooltipText))
         {
@@ -80,7 +80,7 @@ public sealed class ArmorySelectWeaponNameState : TutorialState
         }
 
         var view = _window!.GetOrCreateWeaponTypeView(_viewIndex);
-        _highlighter.RefreshHandPosition(TutorialOverlay.PositionOf(view), Vector2.Zero);
+        _highlighter.RefreshHandPosition(TutorialOverlay.HandPointOf(view), Vector2.Zero);
         if (view.Transform is RectTransform rect)
         {
             _highlighter.RefreshBlockerPosition(rect);

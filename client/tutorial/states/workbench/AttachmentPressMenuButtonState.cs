@@ -37,7 +37,7 @@ public sealed class AttachmentPressMenuButtonState : PressButtonShowBaseState
         base.Tick();
         if (IsButtonAlive)
         {
-            Highlighter.RefreshHandPosition(TutorialOverlay.PositionOf(HighlightedButton), WorkbenchHand.Offset);
+            Highlighter.RefreshHandPosition(TutorialOverlay.HandPointOf(HighlightedButton), WorkbenchHand.Offset);
         }
     }
 

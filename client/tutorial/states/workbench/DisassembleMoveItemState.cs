@@ -49,7 +49,7 @@ public sealed class DisassembleMoveItemState : AutoOpenBuySellBaseState
     protected override (IInventoryItemDto? Item, InventorySlotType SlotType) GetItemData() => HelperService.GetItem(_searchItems, _searchSlots);
 
     /// <inheritdoc />
-    protected override Vector3 GetTargetHandPosition() => TutorialOverlay.PositionOf(EquipmentWindow?.DisassemblyContextActionView);
+    protected override Vector3 GetTargetHandPosition() => TutorialOverlay.HandPointOf(EquipmentWindow?.DisassemblyContextActionView);
 
     /// <inheritdoc />
     protected override string? GetTipText() => Text(LocalizationStrings.Keys.DisassembleThisItem);

@@ -45,7 +45,7 @@ public class ItemUpgradeMoveItemState : AutoOpenBuySellBaseState
     protected override (IInventoryItemDto? Item, InventorySlotType SlotType) GetItemData() => HelperService.GetUpgradeWeaponItem(SearchSlots);
 
     /// <inheritdoc />
-    protected override Vector3 GetTargetHandPosition() => TutorialOverlay.PositionOf(EquipmentWindow?.WorkbenchView);
+    protected override Vector3 GetTargetHandPosition() => TutorialOverlay.HandPointOf(EquipmentWindow?.WorkbenchView);
 
     /// <inheritdoc />
     protected override string? GetTipText() => Text(LocalizationStrings.Keys.DragWeaponToUpgrade);

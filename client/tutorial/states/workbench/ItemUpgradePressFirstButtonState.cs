@@ -21,7 +21,7 @@ public sealed class ItemUpgradePressFirstButtonState : PressButtonShowBaseState
         base.Tick();
         if (IsButtonAlive)
         {
-            Highlighter.RefreshHandPosition(TutorialOverlay.PositionOf(HighlightedButton), WorkbenchHand.Offset);
+            Highlighter.RefreshHandPosition(TutorialOverlay.HandPointOf(HighlightedButton), WorkbenchHand.Offset);
         }
     }
 

@@ -50,7 +50,7 @@ public sealed class RepairMoveItemState : AutoOpenBuySellBaseState
     protected override (IInventoryItemDto? Item, InventorySlotType SlotType) GetItemData() => HelperService.GetEquipmentRepairItem(_searchSlots);
 
     /// <inheritdoc />
-    protected override Vector3 GetTargetHandPosition() => TutorialOverlay.PositionOf(EquipmentWindow?.RepairContextActionView);
+    protected override Vector3 GetTargetHandPosition() => TutorialOverlay.HandPointOf(EquipmentWindow?.RepairContextActionView);
 
     /// <inheritdoc />
     protected override string? GetTipText() => Text(LocalizationStrings.Keys.RepairThisItem);

@@ -176,7 +176,16 @@ public sealed class UITutorialHighlighterController : IInitializable
 
         _blocker.RefreshPosition(rect);
         _blocker.SetupFade(rect, -1);
-        _handController.RefreshHandPosition(rect.Position, Vector2.Zero);
+        _handController.RefreshHandPosition(CentreOf(rect), Vector2.Zero);
+    }
+
+    /// <summary>The world position of the middle of <paramref name="rect"/>, wherever its pivot lies.</summary>
+    public static Vector3 CentreOf(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) / 2;
     }
 
     private static T Template<T>(IAssetService assets, string path)

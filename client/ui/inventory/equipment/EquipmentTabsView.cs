@@ -164,12 +164,36 @@ public sealed partial class EquipmentTabsView : UiBehaviour
     }
 
     /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        foreach (var tab in new Tab?[] { _equipmentTab, _bagTab, _pocketsTab })
+        {
+            if (tab is not null)
+            {
+                tab.Selected += Tab_Selected;
+            }
+        }
+    }
+
+    /// <inheritdoc />
     protected override void OnDisable()
     {
+        foreach (var tab in new Tab?[] { _equipmentTab, _bagTab, _pocketsTab })
+        {
+            if (tab is not null)
+            {
+                tab.Selected -= Tab_Selected;
+            }
+        }
+
         // A window opened again starts on the equipment tab.
         _lastSelectedTab = null;
         base.OnDisable();
     }
+
+    // A click on a tab (or an item held over it) opens its page.
+    private void Tab_Selected(Tab tab) => SelectTab(tab);
 
     private static void SetViewTab(Tab? tab, bool isActive)
     {

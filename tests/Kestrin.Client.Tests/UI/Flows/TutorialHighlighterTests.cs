@@ -128,6 +128,28 @@ public sealed class TutorialHighlighterTests : IDisposable
         Assert.All(new Kestrin.Engine.SceneGraph.Component[] { _overlay.Blocker, _overlay.Hand, _overlay.ToolTip }, v => Assert.False(v.SceneObject.ActiveSelf));
     }
 
+    // An offset meant for a taller screen would put the panel past the bottom edge: it is pushed back onto the screen,
+    // and one that fits stays where it was put.
+    [Theory]
+    [InlineData(-500, true)]
+    [InlineData(-100, false)]
+    public void ATooltipPushedPastTheScreensEdge_IsKeptOnTheScreen(float offsetY, bool isMoved)
+    {
+        var anchor = new Vector3(960, 300, 0);
+        _overlay.Show(new TooltipSettings(anchor, "Tap here", 0, new Vector2(0, offsetY), true, true));
+        _fixture.Host.Step();
+
+        Span<Vector3> tip = stackalloc Vector3[4];
+        Span<Vector3> screen = stackalloc Vector3[4];
+        _overlay.ToolTip.RectTransform.GetWorldCorners(tip);
+        _fixture.UiCommon.WindowsRoot.GetWorldCorners(screen);
+        var (low, high) = (Math.Min(tip[0].Y, tip[1].Y), Math.Max(tip[0].Y, tip[1].Y));
+        var (bottom, top) = (Math.Min(screen[0].Y, screen[1].Y), Math.Max(screen[0].Y, screen[1].Y));
+
+        Assert.True(low >= bottom - 0.01f && high <= top + 0.01f, $"the tip spans {low} to {high} of {bottom} to {top}");
+        Assert.Equal(isMoved, Math.Abs(_overlay.ToolTip.Transform.Position.Y - (anchor.Y + offsetY)) > 0.01f);
+    }
+
     [Fact]
     public void PuttingEverythingOnOneButton_MovesTheArea_TheHoleAndTheHand_AndKeepsTheTarget()
     {

@@ -33,6 +33,27 @@ public sealed class StashGestureTests : IAsyncLifetime
 
     private Vector2 Armour => StashWindowFixture.CentreOf(_stash.StashItem(4, 0).SceneObject);
 
+    // The tabs' own buttons pick the page: nothing else listens to a click on a tab.
+    [Fact]
+    public void A_click_on_a_tab_opens_its_page()
+    {
+        var tabs = _stash.Window.EquipmentTabsView!;
+        void Click(EquipmentTab tab)
+        {
+            var point = StashWindowFixture.CentreOf(tab.SceneObject);
+            _stash.Press(point);
+            _stash.Release(point);
+        }
+
+        (bool, bool, bool, bool) Shown() => (tabs.EquipmentTab!.IsSelected, tabs.EquipmentTabView!.IsShown, tabs.PocketsTab!.IsSelected, tabs.PocketsView!.IsShown);
+
+        Click(tabs.PocketsTab!);
+        Assert.Equal((false, false, true, true), Shown());
+
+        Click(tabs.EquipmentTab!);
+        Assert.Equal((true, true, false, false), Shown());
+    }
+
     [Theory]
     [InlineData(0.29, 2, 1)]
     [InlineData(DraggableItemControllerBase.DoubleTapSeconds, 1, 0)]
