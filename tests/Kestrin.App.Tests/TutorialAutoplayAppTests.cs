@@ -3,7 +3,8 @@ namespace Kestrin.App.Tests;
 /// <summary>
 /// The scripted player on a fresh data folder with the tutorial left running: the character choice, then the
 /// tutorial battle on the starter map's course with its first tip over the HUD (read from the screen), every step of
-/// that battle as its hands play it, out to the hub's first step; a restart on the same folder resumes there.
+/// that battle as its hands play it, out to the hub and through its stash steps to the battle tile; a restart on the
+/// same folder resumes in the menu, not in the battle.
 /// </summary>
 [Collection(DesktopPlayerCollection.Name)]
 public sealed class TutorialAutoplayAppTests
@@ -18,8 +19,11 @@ public sealed class TutorialAutoplayAppTests
         "CloseCarEquipment", "PickMelee", "Melee", "LootBagFreely", "CloseBagFreelyEquipment", "CompleteBattle",
     ];
 
+    private static readonly string[] MenuSteps =
+        ["OpenBase", "OpenStash", "StashOpenBackPack", "StashPutScrap", "StashOpenPockets", "StashPutBlueStone", "StashPutBlackStone", "StashClose"];
+
     [SkippableFact]
-    public void AFreshPlayer_PlaysTheWholeTutorialBattle_OutToTheHub_AndARestartResumesThere()
+    public void AFreshPlayer_PlaysTheWholeTutorialBattle_OutToTheHub_ThroughTheStash_AndARestartResumesInTheMenu()
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
@@ -43,32 +47,42 @@ public sealed class TutorialAutoplayAppTests
             road.Add($"Tutorial step completed: {BattleSteps[i]} ({i + 1})");
         }
 
-        road.Add("Tutorial step started: OpenBase (21)");
+        for (var i = 0; i < MenuSteps.Length; i++)
+        {
+            road.Add($"Tutorial step started: {MenuSteps[i]} ({i + 21})");
+            road.Add($"Tutorial step completed: {MenuSteps[i]} ({i + 21})");
+        }
+
+        road.Add("Tutorial step started: EnterBattle (29)");
         FollowRoad(app, road, display, folder);
 
-        // A fresh player's first hub is the hangar; after the battle the menu is shown, once the battle's end report is
-        // answered, and a restart then resumes in it.
-        Poll.Until(() => app.Output.IndexOf("Hub shown", StringComparison.Ordinal) >= 0, () => app.HasExited, Timeout);
-        Thread.Sleep(TimeSpan.FromSeconds(2));
+        // The hand stands a while on the battle tile before it is tapped: stopping now leaves the tutorial at its
+        // last step, and a restart resumes there, in the menu, unless the tap came first and ended the tutorial.
         app.Terminate();
         var (_, output) = app.WaitForExit(Timeout);
         Assert.Contains("Hub shown", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Autoplay: tutorial", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Not found prewarm", output, StringComparison.Ordinal);
+        var tutorialOver = output.Contains("Tutorial step started: CompleteBasics (30)", StringComparison.Ordinal);
 
         using var again = display.StartApp("--data-dir", data, "--autoplay", "tutorial");
-        Assert.True(again.WaitForOutput("Tutorial step started: OpenBase (21)", Timeout), again.Output);
         Assert.True(again.WaitForOutput("Hub shown", Timeout), again.Output);
+        if (!tutorialOver)
+        {
+            Assert.True(again.WaitForOutput("Tutorial step started: EnterBattle (29)", Timeout), again.Output);
+        }
+
         again.Terminate();
         var (_, resumed) = again.WaitForExit(Timeout);
         Assert.DoesNotContain("Tutorial step started: ChooseCharacter", resumed, StringComparison.Ordinal);
         Assert.DoesNotContain("Tutorial step started: MoveCamera", resumed, StringComparison.Ordinal);
+        Assert.DoesNotContain("Tutorial step started: OpenBase", resumed, StringComparison.Ordinal);
     }
 
     // Waits for each line after the one before; a shot of the screen is kept as a few steps start, for a person to see.
     private static void FollowRoad(AppProcess.Running app, IReadOnlyList<string> road, PrivateDisplay display, string folder)
     {
-        string[] shots = ["DragArmor", "Heal", "LootCar", "Melee", "CompleteBattle"];
+        string[] shots = ["DragArmor", "Heal", "LootCar", "Melee", "CompleteBattle", "OpenStash"];
         var at = 0;
         foreach (var line in road)
         {
