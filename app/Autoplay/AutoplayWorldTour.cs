@@ -32,7 +32,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
     public const int BattleSeed = 2;
 
     /// <summary>How long the player stands inside the house with the box open.</summary>
-    public const double StaySeconds = 20.0;
+    public const double StaySeconds = 60.0;
 
     // Closer than this to a point counts as there; the door and the box are offered closer than 2 m.
     private const float ArriveMetres = 0.6f;
@@ -374,7 +374,7 @@ internal sealed class AutoplayWorldTour(EngineRuntime engine, AutoplayPointer po
         }
     }
 
-    private void Log(FormattableString line) => logger.LogInformation("{Line}", "World tour: " + FormattableString.Invariant(line));
+    private void Log(FormattableString line) => logger.LogInformation("{Line}", "World tour: " + FormattableString.Invariant(line) + FormattableString.Invariant($" (frame {engine.Time.FrameCount})"));
 
     private static bool IsOpen(DoorView door) => door.DoorModels.Any(m => MathF.Abs(SingleDoorModel.Normalize(m.CurrentYaw - m.CloseAngle)) > 30f);
 

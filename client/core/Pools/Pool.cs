@@ -186,6 +186,14 @@ public sealed class Pool
             queue.Enqueue(new QueueEntry(instance, IsNew: true));
         }
 
+        // Every instance made may be busy at once: the busy table grows here, not when the prepared ones go out mid-fight.
+        var live = _busyObjects.Count;
+        foreach (var free in _freeObjects.Values)
+        {
+            live += free.Count;
+        }
+
+        _busyObjects.EnsureCapacity(live);
         EntryInstantiated(template, toCreate);
     }
 

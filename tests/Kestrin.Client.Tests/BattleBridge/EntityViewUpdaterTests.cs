@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.World;
 
@@ -141,6 +142,31 @@ public sealed class EntityViewUpdaterTests
         Assert.True(frame.Number > firstTick, $"tick {firstTick} -> {frame.Number}");
         Assert.Same(view, updater.GetView(character));
         Assert.Empty(battle.Errors);
+    }
+
+    // The battle ticks 30 times a second: at 20 or 30 frames a second every frame brings a newer tick.
+    [Theory]
+    [InlineData(0.05)]
+    [InlineData(1.0 / 30)]
+    [InlineData(1.0 / 60)]
+    public void AWalkingCharactersView_KeepsUpWithIt_WhenEveryFrameBringsANewerTick(double frameSeconds)
+    {
+        using var f = new DropBattle();
+        var local = f.LocalEntity();
+        var view = f.Battle.Get<GameplayEntityViewUpdater>().GetView(local)!;
+        var start = view.Position;
+        var first = f.Battle.Predicted.Number + 2;
+        const float StepMetres = 0.1f;
+        for (var k = 0; k < 60; k++)
+        {
+            f.Drop.Move(first + k, local, new FPVector3(DropBattle.Fixed(start.X + (StepMetres * (k + 1))), 0, DropBattle.Fixed(start.Z)));
+        }
+
+        f.Battle.Scope.Step((int)Math.Round(1.5 / frameSeconds), frameSeconds);
+
+        var walked = view.TargetPosition.X - start.X;
+        Assert.True(walked > 2f, $"the character walked {walked} m");
+        Assert.True(Vector3.Distance(view.Position, view.TargetPosition) <= StepMetres + 1e-3f, $"shown at {view.Position}, the entity at {view.TargetPosition}");
     }
 
     // One tick lasts 0.1 s; the view snaps to x = 0 at 0 s and learns x = 10 of the next tick at 0 s.

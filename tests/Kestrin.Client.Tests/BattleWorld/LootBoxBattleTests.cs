@@ -12,7 +12,9 @@ namespace Kestrin.Client.Tests.BattleWorld;
 /// </summary>
 public sealed class LootBoxBattleTests : IDisposable
 {
-    private readonly DropBattle _f = new();
+    // Online, as the app plays it: offline the session starts before its first events go out, so the views hear the
+    // map's boxes being made and the pairing of boxes made earlier goes untested.
+    private readonly DropBattle _f = new(online: true);
 
     public void Dispose() => _f.Dispose();
 

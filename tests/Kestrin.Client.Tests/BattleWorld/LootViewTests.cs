@@ -57,6 +57,46 @@ public sealed class LootViewTests : IDisposable
         Assert.Equal(prepared.Count, _loot.World.Engine.Runtime.FindObjectsOfType<InteractableObject>(true).Count);
     }
 
+    // A drop comes mid-fight, when a character dies: the controller's record of it is made room for beforehand.
+    // Another controller over the same pool shows and frees the prepared views first, so the engine's and the pool's
+    // own lists have grown already and what is measured is this controller's.
+    [Fact]
+    public void ShowingAndRemovingTheBattlesFirstDrops_AllocatesNothing()
+    {
+        var drops = new EntityRef[LootViewController.PreparedDrops];
+        for (var i = 0; i < drops.Length; i++)
+        {
+            drops[i] = _loot.Drop(DropViewType.Default);
+        }
+
+        var other = new LootViewController(_loot.World.Bridge, _loot.World.Pool, _loot.World.Loggers);
+        other.Initialize();
+        ShowThenRemove(other);
+        other.Dispose();
+
+        var (shown, removed) = ShowThenRemove(_loot.Loot);
+
+        Assert.Equal((0L, 0L), (shown, removed));
+        Assert.All(drops, d => Assert.False(_loot.Loot.TryGetView(d, out _)));
+
+        (long Shown, long Removed) ShowThenRemove(LootViewController controller)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var drop in drops)
+            {
+                controller.ShowInstantiated(_loot.Frame, drop);
+            }
+
+            var between = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var drop in drops)
+            {
+                controller.ShowDestroyed(_loot.Frame, drop);
+            }
+
+            return (between - before, GC.GetAllocatedBytesForCurrentThread() - between);
+        }
+    }
+
     [Fact]
     public void ADropsEnd_IsAnnouncedWhileItsViewStillShows_ThenTheViewGoesBack()
     {
@@ -126,6 +166,40 @@ public sealed class LootViewTests : IDisposable
         _loot.Boxes.Refresh(_loot.Frame);
         Assert.True(_loot.Boxes.TryGetView(refreshed, out var paired) && ReferenceEquals(shown, paired));
         Assert.Equal((true, false), (shown.IsOpen, shown.BlinkEffect!.ActiveSelf));
+    }
+
+    // A battle joined late pairs the map's boxes one by one as characters open and shut them, mid-fight. Shutting
+    // leaves the lids alone, so what is measured is the pairing (the fixture's own controller warms the same calls).
+    [Fact]
+    public void PairingTheMapsBoxesOneByOneMidFight_AllocatesNothing()
+    {
+        var boxes = new EntityRef[6];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = _loot.Box(10 + i, isGenerated: true, isAnnounced: false).Entity;
+        }
+
+        _loot.World.Wait(1 / 60.0);
+        Close(_loot.Boxes);
+        var controller = new LootBoxViewController(_loot.World.Bridge, _loot.World.Holder, _loot.World.NetworkEvents, _loot.World.Audio);
+        controller.Initialize();
+
+        var allocated = Close(controller);
+        controller.Dispose();
+
+        Assert.Equal(0, allocated);
+        Assert.All(boxes, box => Assert.True(controller.TryGetView(box, out _)));
+
+        long Close(LootBoxViewController boxController)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var box in boxes)
+            {
+                boxController.ShowClosed(_loot.Frame, box);
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
     }
 
     [Fact]

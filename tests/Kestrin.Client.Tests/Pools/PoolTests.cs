@@ -149,6 +149,38 @@ public sealed class PoolTests : IDisposable
         Assert.Same(spark, _pool.Get(_template));
     }
 
+    // Another pool on the same engine hands out as many first, so the engine's own lists have grown already.
+    [Fact]
+    public void HandingOutEveryPreparedInstance_AllocatesNothing()
+    {
+        const int Count = 20;
+        var sparks = new Spark[Count];
+        var other = new Pool(_engine.Runtime);
+        other.Prepare(_template, PoolGroup.DestroyOnBattleEnd, Count);
+        GetAll(other);
+        foreach (var spark in sparks)
+        {
+            other.TryFree(spark, true);
+        }
+
+        _pool.Prepare(_template, PoolGroup.DestroyOnBattleEnd, Count);
+        var allocated = GetAll(_pool);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, _pool.GetFreeCount(_template));
+
+        long GetAll(Pool pool)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < Count; i++)
+            {
+                sparks[i] = pool.Get(_template);
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
     [Fact]
     public void ADoubleFree_WarnsAndChangesNothing()
     {

@@ -21,6 +21,7 @@ public class EntityViewUpdater : Behaviour
     private string[] _names = [];
     private DeterministicSession? _game;
     private int _update;
+    private double _updatedAt = double.NaN;
     private bool _isDestroying;
 
     /// <summary>The running game, asked every late update; null while none runs.</summary>
@@ -53,6 +54,11 @@ public class EntityViewUpdater : Behaviour
         PrepareNames(frame.Config.EntityCapacity);
 
         var now = Runtime.Time.UnscaledTime;
+
+        // A tick learned now began its glide when the last frame was shown: started at now, a view that learns a
+        // newer tick every frame (a frame rate at or under the tick rate) would show t = 0 each frame and stand still.
+        var glideFrom = double.IsNaN(_updatedAt) || _updatedAt > now ? now : _updatedAt;
+        _updatedAt = now;
         var tickSeconds = 1.0 / game.Config.TickRate;
         var update = ++_update;
         var filter = frame.Filter(ComponentSet.Create<EntityTransform>());
@@ -74,7 +80,7 @@ public class EntityViewUpdater : Behaviour
             view.SeenInUpdate = update;
             if (view.TargetTick != frame.Number)
             {
-                view.Retarget(position, rotation, frame.Number, now);
+                view.Retarget(position, rotation, frame.Number, glideFrom);
             }
 
             view.Interpolate(now, tickSeconds);

@@ -38,6 +38,8 @@ public sealed class LootBoxViewController : IInitializable, IDisposable
     /// <inheritdoc />
     public void Initialize()
     {
+        // Room for every box of the map: boxes first met when a bot opens them mid-fight are paired without growing it.
+        _data.EnsureCapacity(_battleSceneHolder.GetLootBoxViews().Count);
         _gameplayEventBridge.EntityInstantiated += GameplayEventBridge_EntityInstantiated;
         _gameplayEventBridge.EntityDestroyed += GameplayEventBridge_EntityDestroyed;
         _gameplayEventBridge.BattleStateChanged += GameplayEventBridge_BattleStateChanged;

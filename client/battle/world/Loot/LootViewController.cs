@@ -29,7 +29,8 @@ public sealed class LootViewController : IInitializable, IDisposable
     private readonly GameplayEventBridge _gameplayEventBridge;
     private readonly PoolService _poolService;
     private readonly ICategoryLogger _logger;
-    private readonly Dictionary<EntityRef, InteractableObject> _data = [];
+    // Sized for the prepared views and the airdrop's crate, so the first drops of a fight add no storage.
+    private readonly Dictionary<EntityRef, InteractableObject> _data = new(PreparedDrops + 1);
 
     /// <summary>The controller over the battle's entity events.</summary>
     public LootViewController(GameplayEventBridge gameplayEventBridge, PoolService poolService, ILoggerFactory loggerFactory)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Engine.Rendering;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
@@ -16,18 +17,43 @@ internal sealed class DropBattle : IDisposable
 {
     private static readonly Lock WindowGate = new();
 
-    public DropBattle()
+    private readonly LoopbackRelay? _relay;
+
+    /// <summary>
+    /// The offline starter battle; <paramref name="online"/>, the regular battle through a relay on loopback, as the
+    /// app plays it: its session runs before the relay's first tick starts it, so the map's own entities are
+    /// announced before the battle's views subscribe.
+    /// </summary>
+    public DropBattle(bool online = false)
     {
-        Battle.Enter();
+        _relay = online ? new LoopbackRelay() : null;
+        Battle = new RunningBattle(
+            child => child.Register<MonsterDropDefinitions>().As<Kestrin.Client.Services.Network.Battle.Sim.BattleGameDefinitionSource>().AsSelf(),
+            _relay?.Settings());
+        if (online)
+        {
+            var user = Kestrin.Client.Tests.Backend.Repositories.Responses.User(1);
+            user.TotalBattles = 3;
+            Battle.Scope.Meta.Receive(Kestrin.Client.Tests.Backend.Repositories.Responses.Make(user: user));
+            Battle.Flow.Enter(Kestrin.GameBalance.Common.BattleType.Kestrin);
+        }
+        else
+        {
+            Battle.Enter();
+        }
+
         Battle.Step(10);
     }
 
-    public RunningBattle Battle { get; } = new(child =>
-        child.Register<MonsterDropDefinitions>().As<Kestrin.Client.Services.Network.Battle.Sim.BattleGameDefinitionSource>().AsSelf());
+    public RunningBattle Battle { get; }
 
     public MonsterDrop Drop => Battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
 
-    public void Dispose() => Battle.Dispose();
+    public void Dispose()
+    {
+        Battle.Dispose();
+        _relay?.Dispose();
+    }
 
     public static FP Fixed(float value) => FP.FromFraction((int)MathF.Round(value * 100), 100);
 

@@ -17,9 +17,9 @@ internal sealed class RunningBattle : IDisposable
     private static readonly MethodInfo PublishMethod =
         typeof(EventDispatcher).GetMethod("Publish", BindingFlags.NonPublic | BindingFlags.Instance) ?? throw new MissingMethodException(nameof(EventDispatcher), "Publish");
 
-    public RunningBattle(Action<Kestrin.DI.ScopeBuilder>? overrides = null)
+    public RunningBattle(Action<Kestrin.DI.ScopeBuilder>? overrides = null, Kestrin.Relay.RelaySettings? relay = null)
     {
-        Flow = new BattleFlow(configureChild: child =>
+        Flow = new BattleFlow(relay, configureChild: child =>
         {
             BattleUi.Register(child);
             overrides?.Invoke(child);
