@@ -1,6 +1,7 @@
 using Kestrin.Client.Core.Pools;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Extensions;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Session;
@@ -95,7 +96,9 @@ public sealed partial class CharacterViewController
         }
 
         _preparedGame = game;
-        var room = _battleRepository?.GetSettings(SimGameExtensions.GetBattleType(game))?.PlayerCount ?? 0;
+        // A game started without a battle type (a scripted or test room) has no settings to size the room from.
+        var battleType = SimGameExtensions.GetBattleType(game);
+        var room = battleType == BattleType.None ? 0 : _battleRepository?.GetSettings(battleType)?.PlayerCount ?? 0;
         CountBattleCharacters(frame.MapInfo, _botRepository, room, _battleBodies, _battleIndicators);
         var layer = _engine.Layers.NameToLayer(Kestrin.Engine.SceneGraph.LayerTable.DefaultLayerName);
         _battleDeathEffects.Clear();
