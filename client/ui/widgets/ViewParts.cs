@@ -53,6 +53,30 @@ public static class ViewParts
         return (button, Label(obj, "Label", 36));
     }
 
+    /// <summary>
+    /// A frame of four edges <paramref name="width"/> units wide just inside <paramref name="parent"/>'s child of that
+    /// name (filling it); the edges take no hits. Returns the frame and its edges, for tinting.
+    /// </summary>
+    public static (SceneObject Frame, Image[] Edges) Frame(SceneObject parent, string name, UiColor color, float width)
+    {
+        var frame = Stretch(parent, name);
+        var edges = new Image[4];
+        var sides = new[] { (new Vector2(0.5f, 1), new Vector2(0, width)), (new Vector2(0.5f, 0), new Vector2(0, width)), (new Vector2(0, 0.5f), new Vector2(width, 0)), (new Vector2(1, 0.5f), new Vector2(width, 0)) };
+        for (var i = 0; i < sides.Length; i++)
+        {
+            var (anchor, size) = sides[i];
+            var edge = Stretch(frame, "Edge");
+            var rect = edge.GetRectTransform()!;
+            (rect.AnchorMin, rect.AnchorMax) = (size.X == 0 ? new Vector2(0, anchor.Y) : new Vector2(anchor.X, 0), size.X == 0 ? new Vector2(1, anchor.Y) : new Vector2(anchor.X, 1));
+            rect.Pivot = anchor;
+            (rect.SizeDelta, rect.AnchoredPosition) = (size, Vector2.Zero);
+            edges[i] = Panel(edge, color);
+            edges[i].RaycastTarget = false;
+        }
+
+        return (frame, edges);
+    }
+
     /// <summary>Writes <paramref name="text"/> (empty when missing) into <paramref name="label"/> when there is one.</summary>
     public static void Write(TextLabel? label, string? text)
     {

@@ -169,17 +169,7 @@ public static class InventoryCellBuilder
 
     private static SceneObject Frame(SceneObject parent, string name, UiColor color)
     {
-        var frame = ViewParts.Stretch(parent, name);
-        foreach (var (anchor, size) in new[] { (new Vector2(0.5f, 1), new Vector2(0, 3)), (new Vector2(0.5f, 0), new Vector2(0, 3)), (new Vector2(0, 0.5f), new Vector2(3, 0)), (new Vector2(1, 0.5f), new Vector2(3, 0)) })
-        {
-            var edge = ViewParts.Stretch(frame, "Edge");
-            var rect = edge.GetRectTransform()!;
-            (rect.AnchorMin, rect.AnchorMax) = (size.X == 0 ? new Vector2(0, anchor.Y) : new Vector2(anchor.X, 0), size.X == 0 ? new Vector2(1, anchor.Y) : new Vector2(anchor.X, 1));
-            rect.Pivot = anchor;
-            (rect.SizeDelta, rect.AnchoredPosition) = (size, Vector2.Zero);
-            ViewParts.Panel(edge, color).RaycastTarget = false;
-        }
-
+        var (frame, _) = ViewParts.Frame(parent, name, color, 3);
         frame.SetActive(false);
         return frame;
     }

@@ -11,9 +11,23 @@ public sealed partial class ContainerView : UiBehaviour
     [ViewPart] private ContainerTitle? _title = null;
     [ViewPart] private ContainerTabView? _containerTabView = null;
     [ViewPart(Optional = true)] private RectTransform? _infoItemPopupRoot = null;
+    [ViewPart(Optional = true)] private SceneObject? _backgroundBorderImage = null;
 
     /// <summary>The node the item's info opens under.</summary>
     public RectTransform? InfoItemPopupRoot => _infoItemPopupRoot;
+
+    /// <summary>Whether the highlighted border shows.</summary>
+    public bool IsBackgroundBorderShown => _backgroundBorderImage?.ActiveSelf == true;
+
+    /// <summary>Shows or hides the highlighted border (bulk selling at a merchant shows it).</summary>
+    public void BackgroundBorder(bool isActive) => _backgroundBorderImage?.SetActive(isActive);
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        BackgroundBorder(false);
+    }
 
     /// <summary>The title.</summary>
     public ContainerTitle? Title => _title;

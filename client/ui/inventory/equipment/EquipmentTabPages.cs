@@ -112,11 +112,30 @@ public sealed partial class PocketsTabView : TabView
 /// <summary>A tab of the equipment side (equipment, bag, pockets).</summary>
 public sealed partial class EquipmentTab : CommonTab
 {
+    /// <summary>The border's colour while an item held over the tab lights it.</summary>
+    public static readonly Engine.UI.UiColor BorderSelectedColor = new(1, 1, 1, 1);
+
+    /// <summary>The border's colour at rest.</summary>
+    public static readonly Engine.UI.UiColor BorderNormalColor = new(1, 1, 1, 0.5f);
+
     [ViewPart(Optional = true)] private UIInventoryView? _uiInventoryView = null;
+    [ViewPart(Optional = true)] private Engine.UI.Image[] _border = [];
 
     /// <summary>The drop zone laid over the tab while an item is dragged; only the equipment tab has one.</summary>
     public UIInventoryView? UIInventoryView => _uiInventoryView;
 
     /// <summary>Whether the tab is the selected one.</summary>
     public bool IsSelected => IsActive;
+
+    /// <summary>The border's colour: whether the tab is lit.</summary>
+    public Engine.UI.UiColor BorderColor => _border.Length > 0 ? _border[0].Color : BorderNormalColor;
+
+    /// <summary>Tints the border with the lit or the resting colour.</summary>
+    public void SetActiveBorder(bool isActive)
+    {
+        foreach (var edge in _border)
+        {
+            edge.Color = isActive ? BorderSelectedColor : BorderNormalColor;
+        }
+    }
 }

@@ -24,6 +24,7 @@ public sealed partial class EquipmentTabsView : UiBehaviour
     [ViewPart(Optional = true)] private SceneObject? _views = null;
     [ViewPart(Optional = true)] private LabelTab? _equipmentLabelTab = null;
     [ViewPart(Optional = true)] private LabelTab? _containerLabelTab = null;
+    [ViewPart(Optional = true)] private SceneObject? _backgroundBorderImage = null;
     private Tab? _lastSelectedTab;
 
     /// <summary>The label tab that shows the equipment where the side also shows a container.</summary>
@@ -64,6 +65,19 @@ public sealed partial class EquipmentTabsView : UiBehaviour
 
     /// <summary>The pockets page.</summary>
     public PocketsTabView? PocketsView => _pocketsView;
+
+    /// <summary>Whether the side's highlighted border shows.</summary>
+    public bool IsBackgroundBorderShown => _backgroundBorderImage?.ActiveSelf == true;
+
+    /// <summary>Shows or hides the two label tabs above the side.</summary>
+    public void ToggleUpperTabs(bool isActive)
+    {
+        _equipmentLabelTab?.SceneObject.SetActive(isActive);
+        _containerLabelTab?.SceneObject.SetActive(isActive);
+    }
+
+    /// <summary>Shows or hides the side's highlighted border (bulk selling at a merchant shows it).</summary>
+    public void BackgroundBorder(bool isActive) => _backgroundBorderImage?.SetActive(isActive);
 
     /// <summary>Shows or hides the bag tab (a hidden tab hides its page too).</summary>
     public void SetViewBackpack(bool isActive) => SetViewTab(_bagTab, isActive);
@@ -167,23 +181,33 @@ public sealed partial class EquipmentTabsView : UiBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        foreach (var tab in new Tab?[] { _equipmentTab, _bagTab, _pocketsTab })
+        if (_equipmentTab is not null)
+        {
+            _equipmentTab.Refresh(true);
+            SelectTab(_equipmentTab);
+        }
+
+        foreach (var tab in new EquipmentTab?[] { _equipmentTab, _bagTab, _pocketsTab })
         {
             if (tab is not null)
             {
                 tab.Selected += Tab_Selected;
+                tab.Highlighted += Tab_Highlighted;
             }
         }
+
+        BackgroundBorder(false);
     }
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        foreach (var tab in new Tab?[] { _equipmentTab, _bagTab, _pocketsTab })
+        foreach (var tab in new EquipmentTab?[] { _equipmentTab, _bagTab, _pocketsTab })
         {
             if (tab is not null)
             {
                 tab.Selected -= Tab_Selected;
+                tab.Highlighted -= Tab_Highlighted;
             }
         }
 
@@ -194,6 +218,9 @@ public sealed partial class EquipmentTabsView : UiBehaviour
 
     // A click on a tab (or an item held over it) opens its page.
     private void Tab_Selected(Tab tab) => SelectTab(tab);
+
+    // An item held over a tab lights its border.
+    private static void Tab_Highlighted(Tab tab, bool isActive) => (tab as EquipmentTab)?.SetActiveBorder(isActive);
 
     private static void SetViewTab(Tab? tab, bool isActive)
     {

@@ -29,8 +29,9 @@ public static class EquipmentViewsBuilder
         bonus.SetActive(false);
         var title = titleObj.AddComponent<ContainerTitle>(t => t.SetParts(new ContainerTitle.Parts { Label = label, BonusGroup = bonus, BonusLabel = bonusLabel }));
         var tabView = BuildTabView(obj, nameof(ContainerTabView), new Vector2(0, -30), cells);
+        var border = HighlightBorder(obj);
         var infoRoot = InfoItemPopupRoot(obj);
-        return obj.AddComponent<ContainerView>(v => v.SetParts(new ContainerView.Parts { Title = title, ContainerTabView = tabView, InfoItemPopupRoot = infoRoot }));
+        return obj.AddComponent<ContainerView>(v => v.SetParts(new ContainerView.Parts { Title = title, ContainerTabView = tabView, InfoItemPopupRoot = infoRoot, BackgroundBorderImage = border }));
     }
 
     /// <summary>The equipment side: three tabs over the equipment, bag and pockets pages, and the title above them.</summary>
@@ -88,14 +89,24 @@ public static class EquipmentViewsBuilder
         equipmentLabel.RectTransform.SizeDelta = containerLabel.RectTransform.SizeDelta = new Vector2(290, 66);
         equipmentLabel.SceneObject.SetActive(false);
         containerLabel.SceneObject.SetActive(false);
+        var border = HighlightBorder(obj);
         var infoRoot = InfoItemPopupRoot(obj);
         return obj.AddComponent<EquipmentTabsView>(v => v.SetParts(new EquipmentTabsView.Parts
         {
             InfoItemPopupRoot = infoRoot, ContainerTabView = container, EquipmentLabelTab = equipmentLabel, ContainerLabelTab = containerLabel,
+            BackgroundBorderImage = border,
             BottomTabs = strip, Views = pages,
             ViewLabel = viewLabel, EquipmentTab = equipmentTab, BagTab = bagTab, PocketsTab = pocketsTab, EquipmentTabView = equipmentPage,
             SmallEquipmentTabView = smallPage, BagTabView = bag, PocketsView = pocketsPage,
         }));
+    }
+
+    // The lit frame round a side while bulk selling; hidden until then.
+    private static SceneObject HighlightBorder(SceneObject side)
+    {
+        var (frame, _) = ViewParts.Frame(side, "BackgroundBorder", ViewPalette.Yes, 4);
+        frame.SetActive(false);
+        return frame;
     }
 
     // Made last, so an item's info card lies above the side's grids; empty, it takes no hits.
@@ -144,11 +155,12 @@ public static class EquipmentViewsBuilder
         label.Text = caption;
         var selected = ViewParts.Place(button.SceneObject, "Selected", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(200, 4));
         ViewParts.Panel(selected, ViewPalette.Yes).RaycastTarget = false;
+        var (_, border) = ViewParts.Frame(button.SceneObject, "Border", EquipmentTab.BorderNormalColor, 2);
         var wearZone = withWearZone ? WearZone(button.SceneObject, caption, size) : null;
         return button.SceneObject.AddComponent<EquipmentTab>(t =>
         {
             t.SetParts(new Tab.Parts { Button = button, Label = label, SelectedRoot = selected, TabView = page });
-            t.SetParts(new EquipmentTab.Parts { UiInventoryView = wearZone });
+            t.SetParts(new EquipmentTab.Parts { UiInventoryView = wearZone, Border = border });
         });
     }
 

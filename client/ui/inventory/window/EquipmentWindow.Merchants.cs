@@ -188,6 +188,8 @@ public partial class EquipmentWindow
         _bulkSellAllButton?.SetView(hasItemInContainer);
         _bulkSellView?.SetActive(isBulkSellActive);
         _bulkSellContainerHint?.SetActive(isBulkSellActive && !hasItemInContainer);
+        _equipmentTabsView?.BackgroundBorder(isBulkSellActive);
+        _containerView?.BackgroundBorder(isBulkSellActive);
         if (isBulkSellActive)
         {
             ContainerViewTabs(false);

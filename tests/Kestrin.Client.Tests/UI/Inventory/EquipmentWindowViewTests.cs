@@ -148,4 +148,44 @@ public sealed class EquipmentWindowViewTests : IDisposable
         Assert.Equal(selections, selected.Count);
         Assert.Equal(selections == 1 ? 2 : 1, group.SelectedTab);
     }
+
+    [Fact]
+    public void The_equipment_side_opens_again_on_the_equipment_tab_with_the_highlighted_border_hidden()
+    {
+        var side = _window.EquipmentTabsView!;
+        side.SelectTab(side.PocketsTab!);
+        side.BackgroundBorder(true);
+
+        side.SceneObject.SetActive(false);
+        side.SceneObject.SetActive(true);
+
+        Assert.Equal((true, false, false), (side.EquipmentTab!.IsSelected, side.BagTab!.IsSelected, side.PocketsTab!.IsSelected));
+        Assert.False(side.IsBackgroundBorderShown);
+    }
+
+    [Fact]
+    public void A_held_item_over_a_tab_lights_its_border_until_it_leaves()
+    {
+        var side = _window.EquipmentTabsView!;
+        var bag = side.BagTab!;
+        side.SetItemPointerDown(true);
+
+        bag.OnPointerEnter(null!);
+        var lit = bag.BorderColor;
+        bag.OnPointerExit(null!);
+
+        Assert.Equal(EquipmentTab.BorderSelectedColor, lit);
+        Assert.Equal(EquipmentTab.BorderNormalColor, bag.BorderColor);
+        Assert.Equal(EquipmentTab.BorderNormalColor, side.PocketsTab!.BorderColor);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Bulk_selling_frames_both_sides(bool isBulkSellActive)
+    {
+        _window.RefreshBulkSellView(isBulkSellActive, true, 10);
+
+        Assert.Equal((isBulkSellActive, isBulkSellActive), (_window.EquipmentTabsView!.IsBackgroundBorderShown, _window.ContainerView!.IsBackgroundBorderShown));
+    }
 }
