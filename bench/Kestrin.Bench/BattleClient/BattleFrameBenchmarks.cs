@@ -130,6 +130,12 @@ public class BattleFrameBenchmarks
         StepEngine();
     }
 
+    /// <summary>The engine the frames run on.</summary>
+    internal EngineRuntime Engine => _engine;
+
+    /// <summary>The battle's event bridge; null without a scope.</summary>
+    internal GameplayEventBridge? Bridge => Resolved<GameplayEventBridge>();
+
     /// <summary>The battle window of <see cref="ViewSet.GameWindow"/>.</summary>
     internal Client.UI.Battle.GameWindow? Window => _window;
 
