@@ -212,6 +212,7 @@ public static class BattleFrameAllocationProbe
         if (set >= BattleFrameBenchmarks.ViewSet.Hud)
         {
             Console.WriteLine($"Damage-number containers made: {bench.DamageContainers} ({Client.Battle.Bridge.FlyingDamageController.PrepareContainers} prepared).");
+            Console.WriteLine($"Character HUDs made: {bench.HudsMade}.");
         }
 
         Console.WriteLine($"The engine's frame took {engineTime.TotalMicroseconds / frames:F1} us on average ({engineTime.TotalMilliseconds / frames / 16.7 * 100:F2} % of 16.7 ms).");

@@ -148,6 +148,9 @@ public class BattleFrameBenchmarks
     /// <summary>The damage-number containers made so far: the prepared ones and any the fight added.</summary>
     internal int DamageContainers => Resolved<FlyingDamageController>()?.Containers.Count ?? 0;
 
+    /// <summary>The character HUDs made so far, in use or pooled.</summary>
+    internal int HudsMade => Resolved<HudController>()?.Made ?? 0;
+
     /// <summary>The drops shown now.</summary>
     internal int DropViews => Resolved<LootViewController>()?.ViewCount ?? 0;
 
