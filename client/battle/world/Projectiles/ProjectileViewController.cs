@@ -26,6 +26,10 @@ public sealed partial class ProjectileViewController : IInitializable, ITickable
     private readonly VisionController _visionController;
     private readonly ICharacterViewSource _characterViewController;
     private readonly Dictionary<EntityRef, ProjectileView> _data = [];
+    private bool _isPrepared;
+
+    /// <summary>Bullets made per projectile or mine look, and explosions per bullet, when the battle's first frame is seen.</summary>
+    public const int PreparedBullets = 2;
 
     /// <summary>Creates the controller of one battle.</summary>
     public ProjectileViewController(
@@ -82,7 +86,43 @@ public sealed partial class ProjectileViewController : IInitializable, ITickable
     {
         if (_gameplayContext.PredictedFrame is { } frame)
         {
+            if (!_isPrepared)
+            {
+                Prepare(frame);
+            }
+
             Tick(frame);
+        }
+    }
+
+    /// <summary>
+    /// Makes the bullets of every projectile and mine look the battle's assets name, with their explosions: a bullet
+    /// made on a grenade's throw would cost tens of kilobytes in that frame.
+    /// </summary>
+    internal void Prepare(Frame frame)
+    {
+        _isPrepared = true;
+        foreach (var asset in frame.Assets.Assets)
+        {
+            if (asset is not ViewCustomInfo { ViewPrefabItems: { } items })
+            {
+                continue;
+            }
+
+            foreach (var item in items)
+            {
+                if (item.Type is not (ViewCustomInfo.ViewPrefabType.Projectile or ViewCustomInfo.ViewPrefabType.Landmine)
+                    || string.IsNullOrEmpty(item.Path) || _poolService.Template<Bullet>(item.Path) is not { } bullet)
+                {
+                    continue;
+                }
+
+                _poolService.Prepare(bullet, PoolGroup.DestroyOnBattleEnd, PreparedBullets);
+                if (bullet.GetExplosionPrefab(out _) is { } explosion)
+                {
+                    _poolService.Prepare(explosion, PoolGroup.DestroyOnBattleEnd, PreparedBullets);
+                }
+            }
         }
     }
 
