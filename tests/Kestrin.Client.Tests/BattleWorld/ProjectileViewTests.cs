@@ -53,6 +53,25 @@ public sealed class ProjectileViewTests : IDisposable
     }
 
     [Fact]
+    public void TheBattlesProjectileLooks_ArePreparedWithTheirExplosions_AndAThrowTakesAPreparedBullet()
+    {
+        var grenade = new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Projectile, Path = WorldViewTemplates.GrenadeBulletPath }] };
+        var dot = new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.AttachementDot, Path = ArtHitPath }] };
+        _controller.Prepare([grenade, dot]);
+        Assert.NotNull(_world.Pools.Template<Bullet>(WorldViewTemplates.GrenadeBulletPath)!.GetExplosionPrefab(out _));
+        Assert.Equal(ProjectileViewController.PreparedBullets, _world.Pools.GetFreeCount(WorldViewTemplates.GrenadeBulletPath));
+        Assert.Equal(ProjectileViewController.PreparedBullets, _world.Pools.GetFreeCount(WorldViewTemplates.GrenadeExplosionPath));
+
+        var projectile = Projectile(GrenadeInfo, new Vector3(0, 1, 10));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _controller.OnEntityInstantiated(_world.Frame, projectile);
+
+        // A bullet made here would cost kilobytes; the view's own records are all that is left.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+        Assert.Equal(ProjectileViewController.PreparedBullets - 1, _world.Pools.GetFreeCount(WorldViewTemplates.GrenadeBulletPath));
+    }
+
+    [Fact]
     public void NoPathForItsKind_NoViewAndNoExplosion()
     {
         var projectile = Projectile(PathlessInfo, Vector3.Zero);

@@ -88,7 +88,7 @@ public sealed partial class ProjectileViewController : IInitializable, ITickable
         {
             if (!_isPrepared)
             {
-                Prepare(frame);
+                Prepare(frame.Assets.Assets);
             }
 
             Tick(frame);
@@ -99,10 +99,10 @@ public sealed partial class ProjectileViewController : IInitializable, ITickable
     /// Makes the bullets of every projectile and mine look the battle's assets name, with their explosions: a bullet
     /// made on a grenade's throw would cost tens of kilobytes in that frame.
     /// </summary>
-    internal void Prepare(Frame frame)
+    internal void Prepare(IReadOnlyList<Lockstep.Assets.Asset> assets)
     {
         _isPrepared = true;
-        foreach (var asset in frame.Assets.Assets)
+        foreach (var asset in assets)
         {
             if (asset is not ViewCustomInfo { ViewPrefabItems: { } items })
             {
