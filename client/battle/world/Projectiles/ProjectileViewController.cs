@@ -25,8 +25,14 @@ public sealed partial class ProjectileViewController : IInitializable, ITickable
     private readonly PoolService _poolService;
     private readonly VisionController _visionController;
     private readonly ICharacterViewSource _characterViewController;
-    private readonly Dictionary<EntityRef, ProjectileView> _data = [];
+    private readonly Dictionary<EntityRef, ProjectileView> _data = new(PreparedViews);
+    private readonly Stack<ProjectileView> _spareViews = new(PreparedViews);
+    private readonly Stack<GrenadeView> _spareGrenadeViews = new(PreparedViews);
+    private readonly Stack<ArtHitView> _spareArtHitViews = new(PreparedViews);
     private bool _isPrepared;
+
+    /// <summary>Room for this many live projectile views (and as many ended ones of each kind) before a list grows.</summary>
+    public const int PreparedViews = 32;
 
     /// <summary>Bullets made per projectile or mine look, and explosions per bullet, when the battle's first frame is seen.</summary>
     public const int PreparedBullets = 2;
