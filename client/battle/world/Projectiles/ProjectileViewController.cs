@@ -56,6 +56,12 @@ public sealed partial class ProjectileViewController : IInitializable, ITickable
         _poolService = poolService ?? throw new ArgumentNullException(nameof(poolService));
         _visionController = visionController ?? throw new ArgumentNullException(nameof(visionController));
         _characterViewController = characterViewController ?? throw new ArgumentNullException(nameof(characterViewController));
+        for (var i = 0; i < PreparedBullets * 2; i++)
+        {
+            _spareViews.Push(new ProjectileView(default, null, null));
+            _spareGrenadeViews.Push(new GrenadeView(default, null, null, null));
+            _spareArtHitViews.Push(new ArtHitView(default, null, null));
+        }
     }
 
     /// <summary>Raised with each explosion effect placed (template name, position).</summary>
