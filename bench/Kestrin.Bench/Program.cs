@@ -6,7 +6,7 @@ namespace Kestrin.Bench;
 /// Runs the benchmarks picked on the command line (for example <c>--filter *Lockstep* --job short</c>), the RPC latency
 /// probe (<c>rpc-latency [calls]</c>), the local backend's (<c>backend-latency [calls]</c>), its load with many players
 /// (<c>backend-load [seconds] [players]</c>), the starter battle's tick-by-tick allocation probe
-/// (<c>starter-allocations [all-threads]</c>) or the battle client frame's (<c>battle-frame-allocations [frames]</c>),
+/// (<c>starter-allocations [all-threads]</c>) or the battle client frame's (<c>battle-frame-allocations [frames] [trace]</c>),
 /// times the starter battle's rollback frames one by one after warm-up frames (<c>starter-rollback [frames] [warm-up]</c>), or writes the whole
 /// starter battle's checksums to a file (<c>starter-checksums FILE</c>).
 /// </summary>
@@ -44,7 +44,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "battle-frame-allocations")
         {
             var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000;
-            BattleClient.BattleFrameAllocationProbe.Run(frames);
+            BattleClient.BattleFrameAllocationProbe.Run(frames, trace: args.Length > 2 && args[2] == "trace");
             return;
         }
 

@@ -5,12 +5,17 @@ namespace Kestrin.Bench.BattleClient;
 /// its warm-up: which ones allocated, in the simulation's update or in the engine's frame, and how much. A mean per
 /// frame would hide a frame that allocates now and then. It also times the engine's frames alone, which hold all of
 /// the bridge's, the views' and the camera's work, first with the bridge's set, then with the character views too,
-/// so their difference is measured in one run.
+/// so their difference is measured in one run. With <c>trace</c> each allocating frame also lists the bridge's event
+/// handlers and the engine's callbacks and phases that allocated in it (the measuring itself allocates nothing).
 /// </summary>
 public static class BattleFrameAllocationProbe
 {
-    public static void Run(int frames)
+    private static readonly List<(object Source, string Callback, long Bytes)> EngineCallbacks = new(256);
+    private static bool _trace;
+
+    public static void Run(int frames, bool trace = false)
     {
+        _trace = trace;
         var bridge = Run(frames, BattleFrameBenchmarks.ViewSet.Bridge);
         var characters = Run(frames, BattleFrameBenchmarks.ViewSet.Characters);
         Console.WriteLine($"The character views added {(characters - bridge).TotalMicroseconds:F1} us to the engine's frame ({(characters - bridge).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
@@ -129,6 +134,23 @@ public static class BattleFrameAllocationProbe
         public TimeSpan Added => Shown - Hidden;
     }
 
+    private static void PrintTrace(HandlerAllocationTrace? handlers)
+    {
+        handlers?.PrintFrame("    handler ");
+        foreach (var (source, callback, bytes) in EngineCallbacks)
+        {
+            var name = source switch
+            {
+                Kestrin.Engine.EngineRuntime => "phase",
+                Kestrin.Engine.SceneGraph.Component component => $"{component.GetType().Name} on {component.SceneObject.Name}",
+                _ => source.ToString(),
+            };
+            Console.WriteLine($"    engine {name} {callback}: {bytes} B");
+        }
+
+        EngineCallbacks.Clear();
+    }
+
     // The engine's mean frame time with the views of the set.
     private static TimeSpan Run(int frames, BattleFrameBenchmarks.ViewSet set)
     {
@@ -139,6 +161,12 @@ public static class BattleFrameAllocationProbe
         var engineTime = TimeSpan.Zero;
         var simulationTime = TimeSpan.Zero;
         var mostDrops = bench.DropViews;
+        var handlers = _trace && bench.Bridge is { } eventBridge ? HandlerAllocationTrace.Install(eventBridge) : null;
+        if (_trace)
+        {
+            bench.Engine.CallbackAllocated = (source, callback, bytes) => EngineCallbacks.Add((source, callback, bytes));
+        }
+
         for (var i = 0; i < frames; i++)
         {
             var views = bench.EntityViews;
@@ -167,7 +195,13 @@ public static class BattleFrameAllocationProbe
             }
 
             mostDrops = Math.Max(mostDrops, bench.DropViews);
+            if (_trace)
+            {
+                PrintTrace(handlers);
+            }
         }
+
+        bench.Engine.CallbackAllocated = null;
 
         // The pools' prepared sizes against what this fight used at most (a container per character hit in view).
         if (set == BattleFrameBenchmarks.ViewSet.World)
@@ -178,6 +212,7 @@ public static class BattleFrameAllocationProbe
         if (set >= BattleFrameBenchmarks.ViewSet.Hud)
         {
             Console.WriteLine($"Damage-number containers made: {bench.DamageContainers} ({Client.Battle.Bridge.FlyingDamageController.PrepareContainers} prepared).");
+            Console.WriteLine($"Character HUDs made: {bench.HudsMade}.");
         }
 
         Console.WriteLine($"The engine's frame took {engineTime.TotalMicroseconds / frames:F1} us on average ({engineTime.TotalMilliseconds / frames / 16.7 * 100:F2} % of 16.7 ms).");

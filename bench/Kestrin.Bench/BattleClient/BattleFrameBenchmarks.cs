@@ -130,6 +130,12 @@ public class BattleFrameBenchmarks
         StepEngine();
     }
 
+    /// <summary>The engine the frames run on.</summary>
+    internal EngineRuntime Engine => _engine;
+
+    /// <summary>The battle's event bridge; null without a scope.</summary>
+    internal GameplayEventBridge? Bridge => Resolved<GameplayEventBridge>();
+
     /// <summary>The battle window of <see cref="ViewSet.GameWindow"/>.</summary>
     internal Client.UI.Battle.GameWindow? Window => _window;
 
@@ -141,6 +147,9 @@ public class BattleFrameBenchmarks
 
     /// <summary>The damage-number containers made so far: the prepared ones and any the fight added.</summary>
     internal int DamageContainers => Resolved<FlyingDamageController>()?.Containers.Count ?? 0;
+
+    /// <summary>The character HUDs made so far, in use or pooled.</summary>
+    internal int HudsMade => Resolved<HudController>()?.Made ?? 0;
 
     /// <summary>The drops shown now.</summary>
     internal int DropViews => Resolved<LootViewController>()?.ViewCount ?? 0;

@@ -39,6 +39,6 @@ internal static class BenchHud
         builder.RegisterEntryPoint<UIMeleeAimController>().AsSelf();
         builder.RegisterEntryPoint<HealthViewController>();
         builder.RegisterEntryPoint<FlyingDamageController>().AsSelf();
-        builder.RegisterEntryPoint<HudController>();
+        builder.RegisterEntryPoint<HudController>().AsSelf();
     }
 }

@@ -45,6 +45,10 @@ public sealed class PoolService : IInitializable, IDisposable
         return Load<T>(path) is { } template ? pool.Get(template, position, rotation, localPosition, localRotation, parent) : null;
     }
 
+    /// <summary>The template at <paramref name="path"/>, loaded once; null (logged) when there is none.</summary>
+    public T? Template<T>(string path)
+        where T : PooledBehaviour => Load<T>(path);
+
     /// <summary>Prepares instances of the template at <paramref name="path"/>.</summary>
     public void Prepare(string path, PoolGroup group, int count, Transform? parent = null, bool forceAddNew = false)
     {

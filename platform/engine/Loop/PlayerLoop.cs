@@ -6,8 +6,11 @@ namespace Kestrin.Engine.Loop;
 /// </summary>
 public sealed class PlayerLoop
 {
+    private static readonly string[] PhaseNames = Enum.GetNames<PlayerLoopPhase>();
+
     private static readonly Action<Subscription, EngineRuntime> Invoke = static (s, runtime) =>
     {
+        var mark = runtime.AllocationMark();
         try
         {
             s.Callback();
@@ -16,6 +19,8 @@ public sealed class PlayerLoop
         {
             runtime.ReportRepeatingFailure(e, s, s.Phase.ToString());
         }
+
+        runtime.ReportAllocated(s, PhaseNames[(int)s.Phase], mark);
     };
 
     private readonly EngineRuntime _runtime;

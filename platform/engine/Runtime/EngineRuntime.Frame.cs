@@ -22,19 +22,27 @@ public sealed partial class EngineRuntime
         var previousLog = Logging.EngineLog.EnterFrame(Log);
         try
         {
+            PhaseStarted();
             Time.BeginFrame();
             Scenes.RunPending();
+            PhaseDone("scene loads");
             Objects.RunStart();
             Loop.Run(PlayerLoopPhase.Start);
+            PhaseDone("starts");
             SynchronizationContext.RunPosted();
             Tasks.RunUpdate();
+            PhaseDone("posted work and tasks");
             Objects.RunUpdate();
             Loop.Run(PlayerLoopPhase.Update);
+            PhaseDone("updates");
             Routines.RunUpdate();
+            PhaseDone("routines");
             Objects.RunLateUpdate();
             Loop.Run(PlayerLoopPhase.LateUpdate);
             Loop.Run(PlayerLoopPhase.PostLateUpdate);
+            PhaseDone("late updates");
             Objects.RunDestroys();
+            PhaseDone("destroys");
         }
         finally
         {
@@ -57,10 +65,13 @@ public sealed partial class EngineRuntime
         var previousLog = Logging.EngineLog.EnterFrame(Log);
         try
         {
+            PhaseStarted();
             Tasks.RunEndOfFrame();
             Routines.RunEndOfFrame();
             Loop.Run(PlayerLoopPhase.EndOfFrame);
+            PhaseDone("end of frame");
             Objects.RunDestroys();
+            PhaseDone("destroys at the end of frame");
         }
         finally
         {

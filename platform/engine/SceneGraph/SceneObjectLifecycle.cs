@@ -15,6 +15,7 @@ internal sealed partial class SceneObjectLifecycle
             return;
         }
 
+        var mark = runtime.AllocationMark();
         try
         {
             b.RunUpdate();
@@ -23,6 +24,8 @@ internal sealed partial class SceneObjectLifecycle
         {
             runtime.ReportRepeatingFailure(e, b, "Update");
         }
+
+        runtime.ReportAllocated(b, "Update", mark);
     };
 
     private static readonly Action<Behaviour, EngineRuntime> CallLateUpdate = static (b, runtime) =>
@@ -32,6 +35,7 @@ internal sealed partial class SceneObjectLifecycle
             return;
         }
 
+        var mark = runtime.AllocationMark();
         try
         {
             b.RunLateUpdate();
@@ -40,6 +44,8 @@ internal sealed partial class SceneObjectLifecycle
         {
             runtime.ReportRepeatingFailure(e, b, "LateUpdate");
         }
+
+        runtime.ReportAllocated(b, "LateUpdate", mark);
     };
 
     private readonly EngineRuntime _runtime;
@@ -147,7 +153,9 @@ internal sealed partial class SceneObjectLifecycle
             }
 
             behaviour.HasStarted = true;
+            var mark = _runtime.AllocationMark();
             _runtime.Guard(static b => b.RunStart(), behaviour);
+            _runtime.ReportAllocated(behaviour, "Start", mark);
         }
 
         _startScratch.Clear();

@@ -107,6 +107,45 @@ public sealed class BattleSoundsTests : IDisposable
         Assert.Equal(["follow " + view.Model.SceneObject.Name], _audio.Stopped);
     }
 
+    [Fact]
+    public void Walkers_coming_and_going_allocate_nothing_and_a_reused_record_starts_fresh()
+    {
+        // As many as the world fixture holds, fewer than the records made with the controller.
+        var walkers = new EntityRef[48];
+        for (var i = 0; i < walkers.Length; i++)
+        {
+            walkers[i] = Walker(new Vector3(0, 0, 5), CharacterAction.Move, speed: 2);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var walker in walkers)
+        {
+            _sounds.OnEntityInstantiated(_world.Frame, walker);
+        }
+
+        for (var i = 0; i < walkers.Length / 2; i++)
+        {
+            _sounds.OnEntityDestroyed(_world.Frame, walkers[i]);
+            _sounds.OnEntityInstantiated(_world.Frame, walkers[i]);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(walkers.Length, _sounds.StepOwners.Count);
+
+        // A record given back after a step is taken again with no step of its own yet.
+        var (stepper, next) = (walkers[^1], walkers[0]);
+        _world.CharacterView(stepper, new Vector3(0, 0, 5));
+        _sounds.LateTick(_world.Frame, 10);
+        var used = System.Linq.Enumerable.Single(_sounds.StepOwners, o => o.Entity == stepper);
+        Assert.Equal(10f, used.LastSpawnTime);
+        _sounds.OnEntityDestroyed(_world.Frame, next);
+        _sounds.OnEntityDestroyed(_world.Frame, stepper);
+        _sounds.OnEntityInstantiated(_world.Frame, next);
+        var record = _sounds.StepOwners[^1];
+        Assert.Same(used, record);
+        Assert.Equal((next, 0f), (record.Entity, record.LastSpawnTime));
+    }
+
     private EntityRef Walker(Vector3 position, CharacterAction actions, int speed)
     {
         var frame = _world.Frame;

@@ -96,6 +96,39 @@ public sealed class ExplosionIndicatorTests : IDisposable
         Assert.Equal(0, _controller.StoredCount);
     }
 
+    [Fact]
+    public void AKamikazeDisc_GrowsToTheBlast_GoesBackWhenItsCountEnds_AndTheNextAllocatesNothing()
+    {
+        var monster = _world.Frame.Create();
+        var view = _world.CharacterView(monster, new Vector3(2, 0, 2));
+        view.Indicator = _world.Runtime.CreateObject("Marker").AddComponent<Kestrin.Client.Battle.Characters.CharacterIndicator>();
+        var created = new List<MeshAimIndicator>(4);
+        _controller.IndicatorCreated += created.Add;
+        _world.Views.RemovedIndicators.Capacity = 4;
+        var started = new EventKamikazeAbilityStarted { Entity = monster, Radius = FP.FromInt(3), Timer = FP.FromInt(1) };
+
+        _controller.OnKamikazeAbilityStarted(_world.Frame, started);
+        var disc = Assert.Single(created);
+        _world.Step(30);
+        Assert.Equal(6f, disc.Transform.LocalScale.X, 3);
+        Assert.True(disc.SceneObject.ActiveSelf);
+        _world.Step(40);
+        Assert.False(disc.SceneObject.ActiveSelf);
+
+        var frame = _world.Frame;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _controller.OnKamikazeAbilityStarted(frame, started);
+        var mid = GC.GetAllocatedBytesForCurrentThread();
+        _world.Step();
+        Assert.Equal((0L, 0L), (mid - before, GC.GetAllocatedBytesForCurrentThread() - mid));
+
+        // A pooled disc, growing again from the marker's size, not from the last blast's.
+        var next = created[^1];
+        Assert.Equal(2, created.Count);
+        Assert.InRange(next.Transform.LocalScale.X, 1f, 5f);
+        Assert.True(next.IsGrowing && next.IsAnimating);
+    }
+
     private EntityRef Grenade()
     {
         var grenade = _world.Frame.Create();

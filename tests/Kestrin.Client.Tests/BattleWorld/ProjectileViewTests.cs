@@ -22,6 +22,10 @@ public sealed class ProjectileViewTests : IDisposable
     private const long ArtHitInfo = 71303;
     private const string ArtHitPath = "Test/ArtHit";
 
+    private static readonly ViewCustomInfo GrenadeLook = new() { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Projectile, Path = WorldViewTemplates.GrenadeBulletPath }] };
+    private static readonly ViewCustomInfo PathlessLook = new() { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Landmine, Path = WorldViewTemplates.GrenadeBulletPath }] };
+    private static readonly ViewCustomInfo ArtHitLook = new() { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Landmine, Path = ArtHitPath }] };
+
     private readonly ShotWorldFixture _world = new();
     private readonly ProjectileViewController _controller;
     private readonly GameCamera _camera;
@@ -36,9 +40,9 @@ public sealed class ProjectileViewTests : IDisposable
         {
             FindCustomInfo = (_, id) => id switch
             {
-                GrenadeInfo => new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Projectile, Path = WorldViewTemplates.GrenadeBulletPath }] },
-                PathlessInfo => new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Landmine, Path = WorldViewTemplates.GrenadeBulletPath }] },
-                ArtHitInfo => new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Landmine, Path = ArtHitPath }] },
+                GrenadeInfo => GrenadeLook,
+                PathlessInfo => PathlessLook,
+                ArtHitInfo => ArtHitLook,
                 _ => null,
             },
         };
@@ -50,6 +54,40 @@ public sealed class ProjectileViewTests : IDisposable
     {
         _controller.Dispose();
         _world.Dispose();
+    }
+
+    [Fact]
+    public void TheBattlesProjectileLooks_ArePreparedWithTheirExplosions_AndAThrowTakesAPreparedBullet()
+    {
+        var grenade = GrenadeLook;
+        var dot = new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.AttachementDot, Path = ArtHitPath }] };
+        _controller.Prepare([grenade, dot]);
+        Assert.NotNull(_world.Pools.Template<Bullet>(WorldViewTemplates.GrenadeBulletPath)!.GetExplosionPrefab(out _));
+        Assert.Equal(ProjectileViewController.PreparedBullets, _world.Pools.GetFreeCount(WorldViewTemplates.GrenadeBulletPath));
+        Assert.Equal(ProjectileViewController.PreparedBullets, _world.Pools.GetFreeCount(WorldViewTemplates.GrenadeExplosionPath));
+
+        var (first, second) = (Projectile(GrenadeInfo, new Vector3(0, 1, 10)), Projectile(GrenadeInfo, new Vector3(3, 1, 4)));
+        var frame = _world.Frame;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _controller.OnEntityInstantiated(frame, first);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A bullet made here would cost kilobytes: what is left is the pool's first hand-out growing its own books.
+        Assert.InRange(allocated, 0, 512);
+        Assert.Equal(ProjectileViewController.PreparedBullets - 1, _world.Pools.GetFreeCount(WorldViewTemplates.GrenadeBulletPath));
+        Assert.True(_controller.TryGetView(first, out var used));
+
+        // The blast gives the bullet and the view back; the next projectile takes the view as if new.
+        _controller.OnEntityDestroyed(frame, first);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _controller.OnEntityInstantiated(frame, second);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(_controller.TryGetView(second, out var reused));
+        Assert.Same(used, reused);
+        Assert.True(reused.OwnsBullet);
+        Assert.Equal(new Vector3(3, 1, 4), reused.GetStartPosition());
+        Assert.Equal(1, _controller.ViewCount);
     }
 
     [Fact]

@@ -74,4 +74,40 @@ public sealed class FrameAllocationTests
         Assert.Equal(160, ticks);
         Assert.Equal(20 * 160, awaited);
     }
+
+    private sealed class Allocator : Behaviour
+    {
+        public object? Last { get; private set; }
+
+        protected override void Update() => Last = new byte[100];
+    }
+
+    [Fact]
+    public void TheAllocationProbe_NamesTheCallbacksAndPhasesThatAllocated_AndOnlyThose()
+    {
+        using var engine = new TestEngine();
+        var quiet = engine.Runtime.CreateObject("quiet").AddComponent<Spinner>();
+        var noisy = engine.Runtime.CreateObject("noisy").AddComponent<Allocator>();
+        object? loopGarbage = null;
+        using var subscription = engine.Runtime.Loop.Subscribe(Loop.PlayerLoopPhase.LateUpdate, () => loopGarbage = new int[10]);
+        engine.Step();
+
+        var reports = new List<(object Source, string Callback, long Bytes)>(16);
+        engine.Runtime.CallbackAllocated = (source, callback, bytes) => reports.Add((source, callback, bytes));
+        engine.Step();
+        engine.Runtime.CallbackAllocated = null;
+
+        Assert.DoesNotContain(reports, r => ReferenceEquals(r.Source, quiet));
+        var update = Assert.Single(reports, r => ReferenceEquals(r.Source, noisy));
+        Assert.Equal("Update", update.Callback);
+        Assert.InRange(update.Bytes, 100, 200);
+        Assert.Single(reports, r => r.Callback == nameof(Loop.PlayerLoopPhase.LateUpdate) && r.Bytes >= 40);
+        Assert.Contains(reports, r => ReferenceEquals(r.Source, engine.Runtime) && r.Callback == "updates" && r.Bytes >= 100);
+        Assert.NotNull(loopGarbage);
+
+        // Switched off, nothing more is reported.
+        var reported = reports.Count;
+        engine.Step();
+        Assert.Equal(reported, reports.Count);
+    }
 }

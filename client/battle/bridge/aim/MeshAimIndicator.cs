@@ -53,7 +53,18 @@ public sealed partial class MeshAimIndicator : AimIndicator
     private Vector2[] _uv = [];
     private int[] _triangles = [];
     private ShotWeapon? _weapon;
-    private Routine? _animateCor;
+    private Material? _ownMaterial;
+
+    // The fill and the grow run on the indicator's own clock: a warning disc comes with every grenade and kamikaze,
+    // and a routine or tween per use would allocate each time. A clock below 0 is idle.
+    private float _fillTime = -1f;
+    private float _fillDuration;
+    private Action? _onFilled;
+    private Action<MeshAimIndicator>? _onFilledWith;
+    private float _growTime = -1f;
+    private float _growSeconds;
+    private float _growFrom;
+    private float _growTo;
     private bool _isMeshDirty;
 
     /// <summary>The generated mesh, named "View Mesh".</summary>
@@ -90,7 +101,10 @@ public sealed partial class MeshAimIndicator : AimIndicator
     public Material Material => _meshRenderer!.Material;
 
     /// <summary>Whether a fill animation runs.</summary>
-    public bool IsAnimating => _animateCor is not null;
+    public bool IsAnimating => _fillTime >= 0f;
+
+    /// <summary>True while <see cref="GrowTo"/> runs.</summary>
+    public bool IsGrowing => _growTime >= 0f;
 
     /// <summary>(sin a, 0, cos a) of an angle in degrees: 0 is forward, positive turns right.</summary>
     public static Vector3 DirFromAngle(float angleInDegrees)
@@ -129,16 +143,35 @@ public sealed partial class MeshAimIndicator : AimIndicator
     }
 
     /// <summary>Fills the sector over <paramref name="duration"/> seconds, then calls <paramref name="callback"/>.</summary>
-    public void Animate(float duration, Action? callback)
-    {
-        if (_animateCor is not null)
-        {
-            StopRoutine(_animateCor);
-            _animateCor = null;
-        }
+    public void Animate(float duration, Action? callback) => StartFill(duration, callback, null);
 
-        var routine = StartRoutine(AnimateRoutine(duration, callback));
-        _animateCor = routine.IsRunning ? routine : null;
+    /// <summary>
+    /// Fills the sector over <paramref name="duration"/> seconds, then calls <paramref name="callback"/> with this
+    /// indicator: one delegate made once serves every use. A restart, or the indicator going inactive (back to its
+    /// pool), drops the callback.
+    /// </summary>
+    public void AnimateThen(float duration, Action<MeshAimIndicator> callback) => StartFill(duration, null, callback);
+
+    /// <summary>Hands the geometry to the mesh now rather than at the next late update (a pool prepares its discs so).</summary>
+    public void UploadGeometry()
+    {
+        if (_viewMesh is not null)
+        {
+            _viewMesh.SetGeometry(_vertices, _uv, _triangles);
+            _isMeshDirty = false;
+        }
+    }
+
+    /// <summary>Scales the indicator evenly from its present scale to <paramref name="scale"/> over <paramref name="seconds"/>, easing out.</summary>
+    public void GrowTo(float scale, float seconds)
+    {
+        (_growFrom, _growTo, _growSeconds) = (Transform.LocalScale.X, scale, seconds);
+        _growTime = 0f;
+        if (!(seconds > 0f))
+        {
+            _growTime = -1f;
+            Transform.LocalScale = new Vector3(scale);
+        }
     }
 
     /// <summary><see cref="SetSettings"/>, then <see cref="Animate(float, Action?)"/>.</summary>
@@ -151,9 +184,15 @@ public sealed partial class MeshAimIndicator : AimIndicator
     /// <summary>Gives the renderer its own copy of its shared material, with nothing of the sector filled.</summary>
     public void ResetMaterial()
     {
-        var shared = _meshRenderer!.SharedMaterial;
-        _meshRenderer.Material = shared is null ? _meshRenderer.Material : new Material(shared);
-        _meshRenderer.Material.SetFloat(SectorFillId, 0f);
+        // A pooled indicator keeps the copy it made on its first use: only this renderer draws it.
+        if (_ownMaterial is null || !ReferenceEquals(_meshRenderer!.SharedMaterial, _ownMaterial))
+        {
+            var shared = _meshRenderer!.SharedMaterial;
+            _meshRenderer.Material = shared is null ? _meshRenderer.Material : new Material(shared);
+            _ownMaterial = _meshRenderer.Material;
+        }
+
+        _ownMaterial.SetFloat(SectorFillId, 0f);
     }
 
     /// <summary>The colour inside the sector.</summary>
@@ -209,6 +248,22 @@ public sealed partial class MeshAimIndicator : AimIndicator
     /// <inheritdoc />
     protected override void LateUpdate()
     {
+        var dt = Runtime.Time.DeltaTime;
+        if (_growTime >= 0f)
+        {
+            _growTime += dt;
+            var fraction = Math.Min(1f, _growTime / _growSeconds);
+            var eased = 1f - ((1f - fraction) * (1f - fraction) * (1f - fraction));
+            Transform.LocalScale = new Vector3(_growFrom + ((_growTo - _growFrom) * eased));
+            _growTime = fraction >= 1f ? -1f : _growTime;
+        }
+
+        if (_fillTime >= 0f)
+        {
+            _fillTime += dt;
+            StepFill();
+        }
+
         _borderTopRoot?.LocalScale = new Vector3(_range);
         if (!_isMeshDirty || _viewMesh is null)
         {
@@ -216,31 +271,40 @@ public sealed partial class MeshAimIndicator : AimIndicator
         }
 
         // Uploaded only after a change, into the mesh's own arrays while the counts hold.
-        _viewMesh.SetGeometry(_vertices, _uv, _triangles);
-        _isMeshDirty = false;
+        UploadGeometry();
     }
 
     private float MaterialWidth => IsMultiple ? 0f : _width;
 
-    private IEnumerator AnimateRoutine(float duration, Action? callback)
+    /// <inheritdoc />
+    protected override void OnDisable()
     {
-        var t = 0f;
-        while (true)
-        {
-            if (t >= duration)
-            {
-                _animateCor = null;
-                callback?.Invoke();
-                yield break;
-            }
+        base.OnDisable();
+        (_fillTime, _onFilled, _onFilledWith, _growTime) = (-1f, null, null, -1f);
+    }
 
-            var material = Material;
-            material.SetFloat(AngleId, 180f);
-            material.SetFloat(WidthId, MaterialWidth);
-            material.SetFloat(SectorFillId, Math.Clamp(t / duration, 0f, 1f));
-            material.SetFloat(RangeId, _range);
-            yield return null;
-            t += Runtime.Time.DeltaTime;
+    private void StartFill(float duration, Action? callback, Action<MeshAimIndicator>? callbackWith)
+    {
+        (_fillTime, _fillDuration, _onFilled, _onFilledWith) = (0f, duration, callback, callbackWith);
+        StepFill();
+    }
+
+    // The fill of the time so far; at the duration the fill stops and the callback runs (the material keeps the last fill).
+    private void StepFill()
+    {
+        if (_fillTime >= _fillDuration)
+        {
+            var (callback, callbackWith) = (_onFilled, _onFilledWith);
+            (_fillTime, _onFilled, _onFilledWith) = (-1f, null, null);
+            callback?.Invoke();
+            callbackWith?.Invoke(this);
+            return;
         }
+
+        var material = Material;
+        material.SetFloat(AngleId, 180f);
+        material.SetFloat(WidthId, MaterialWidth);
+        material.SetFloat(SectorFillId, Math.Clamp(_fillTime / _fillDuration, 0f, 1f));
+        material.SetFloat(RangeId, _range);
     }
 }

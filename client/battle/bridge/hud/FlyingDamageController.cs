@@ -49,11 +49,11 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
     private readonly DamageContainer? _containerPrefab;
     private readonly SceneObject _containerRoot;
     private readonly List<DamageContainer> _containers = [];
-    private readonly Dictionary<EntityRef, DamageContainer> _data = [];
+    private readonly Dictionary<EntityRef, DamageContainer> _data = new(PrepareContainers);
 
     // Characters whose container goes back once its numbers have played out (checked each late tick, where a
     // routine per hit would allocate).
-    private readonly List<EntityRef> _returning = [];
+    private readonly List<EntityRef> _returning = new(PrepareContainers);
 
     /// <summary>Loads the template and builds the root with the first containers.</summary>
     public FlyingDamageController(
@@ -296,7 +296,8 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
         return container is not null;
     }
 
-    private void GameplayEventBridge_HealthChanged(EventHealthChanged data)
+    // Internal for the allocation tests, which call it without the other presenters' handlers.
+    internal void GameplayEventBridge_HealthChanged(EventHealthChanged data)
     {
         if (!TryPrepare(data.Game, data.Entity, data.Delta, data.ChangeType, out var frame, out var container, out var damage, out var isLocal))
         {

@@ -25,6 +25,10 @@ using Hud = Kestrin.Client.UI.Battle.Hud;
 /// Gives every character and training dummy a HUD chosen by its side (local, team, enemy, dummy) and keeps it over
 /// the character; an enemy out of the camera's view has its HUD hidden.
 /// </summary>
+/// <remarks>
+/// Characters come and go all battle long and a HUD takes several kilobytes to make, so HUDs of each kind are made
+/// when the battle starts and go back to their kind's pool when their character goes.
+/// </remarks>
 public sealed class HudController : IInitializable, ILateTickable, IDisposable
 {
     /// <summary>How fast a HUD glides to its place, per second.</summary>
@@ -56,6 +60,11 @@ public sealed class HudController : IInitializable, ILateTickable, IDisposable
     private readonly IAssetService _assetService;
     private readonly Dictionary<EntityRef, Hud> _huds = [];
     private readonly Dictionary<EntityRef, DummyHud> _dummyHuds = [];
+    private readonly Dictionary<EntityRef, HudType> _types = [];
+    private readonly Stack<Hud>[] _pools = [new(), new(), new(), new(), new()];
+    private readonly List<Hud> _made = [];
+    private readonly List<EntityRef> _unplaced = [];
+    private bool _isPrepared;
 
     /// <summary>Creates the controller of one battle.</summary>
     public HudController(
@@ -102,6 +111,22 @@ public sealed class HudController : IInitializable, ILateTickable, IDisposable
     /// <summary>The number of HUDs.</summary>
     public int Count => _huds.Count;
 
+    /// <summary>The HUDs made so far, in use or pooled.</summary>
+    public int Made => _made.Count;
+
+    /// <summary>
+    /// How many HUDs of <paramref name="type"/> are made when the battle starts: the starter battle holds about 40
+    /// opponents (player bots and monsters) at once, a few team mates in a squad, and dummies only in training.
+    /// </summary>
+    public static int Prepared(HudType type) => type switch
+    {
+        HudType.Local => 1,
+        HudType.Team => 3,
+        HudType.Enemy => 48,
+        HudType.Dummy => 2,
+        _ => 0,
+    };
+
     /// <summary>The HUD of <paramref name="entity"/>, if it has one.</summary>
     public bool TryGetHud(EntityRef entity, out Hud? hud)
     {
@@ -131,6 +156,7 @@ public sealed class HudController : IInitializable, ILateTickable, IDisposable
         _gameplayEventBridge.HealStarted += GameplayEventBridge_HealStarted;
         _gameplayEventBridge.HealFinished += GameplayEventBridge_HealFinished;
         _gameplayEventBridge.DummyStatsChanged += GameplayEventBridge_DummyStatsChanged;
+        Prepare();
     }
 
     /// <inheritdoc />
@@ -160,7 +186,7 @@ public sealed class HudController : IInitializable, ILateTickable, IDisposable
                 continue;
             }
 
-            _hudService.UpdatePosition(camera, HudPosition(view), hud.Rect, Vector2.Zero, HudLerpSpeed, false);
+            _hudService.UpdatePosition(camera, HudPosition(view), hud.Rect, Vector2.Zero, HudLerpSpeed, TakePlacement(entity));
             if (hud is LocalHud localHud && frame.TryGet<Bot>(entity, out var bot) && !frame.Has<PlayerBot>(entity))
             {
                 localHud.RefreshAggro(bot.Memory.AggroProgress.RawValue / 65536f, bot.Memory.IsAggroIncreasing);
@@ -173,7 +199,7 @@ public sealed class HudController : IInitializable, ILateTickable, IDisposable
             {
                 var p = transform.Position;
                 var position = new Vector3(p.X.RawValue / 65536f, p.Y.RawValue / 65536f, p.Z.RawValue / 65536f);
-                _hudService.UpdatePosition(camera, position, dummyHud.Rect, DummyOffset, HudLerpSpeed, false);
+                _hudService.UpdatePosition(camera, position, dummyHud.Rect, DummyOffset, HudLerpSpeed, TakePlacement(entity));
             }
         }
     }
@@ -188,7 +214,7 @@ public sealed class HudController : IInitializable, ILateTickable, IDisposable
         _gameplayEventBridge.HealStarted -= GameplayEventBridge_HealStarted;
         _gameplayEventBridge.HealFinished -= GameplayEventBridge_HealFinished;
         _gameplayEventBridge.DummyStatsChanged -= GameplayEventBridge_DummyStatsChanged;
-        foreach (var hud in _huds.Values)
+        foreach (var hud in _made)
         {
             if (!hud.SceneObject.IsDestroyed)
             {
@@ -196,8 +222,16 @@ public sealed class HudController : IInitializable, ILateTickable, IDisposable
             }
         }
 
+        _made.Clear();
+        foreach (var pool in _pools)
+        {
+            pool.Clear();
+        }
+
         _huds.Clear();
         _dummyHuds.Clear();
+        _types.Clear();
+        _unplaced.Clear();
     }
 
     // The model's HUD point once character models carry one; the view's place until then.
@@ -212,7 +246,8 @@ public sealed class HudController : IInitializable, ILateTickable, IDisposable
         return isDummy ? HudType.Dummy : isLocal ? HudType.Local : isLocalTeam ? HudType.Team : HudType.Enemy;
     }
 
-    private void GameplayEventBridge_EntityInstantiated(EventEntityInstantiated data)
+    // Internal for the allocation tests, which call it without the other presenters' handlers.
+    internal void GameplayEventBridge_EntityInstantiated(EventEntityInstantiated data)
     {
         if ((data.Game as DeterministicSession)?.FramePredicted is not Frame frame)
         {
@@ -227,31 +262,31 @@ public sealed class HudController : IInitializable, ILateTickable, IDisposable
         }
 
         var type = ChooseType(isDummy, entity);
-        var template = _assetService.Load<Hud>(HudPrefabByType[type]);
-        if (template is null || _hudService.HudsRoot is not { } root)
+        Prepare();
+        if (Rent(type) is not { } hud)
         {
             return;
         }
 
-        var hud = _gameObjectInjector.InstantiateWithInject(template, root);
+        // A character's HUD shows once its view is in sight, a dummy's at once; either is placed outright the first time.
+        hud.SceneObject.SetActive(type == HudType.Dummy);
+        _unplaced.Add(entity);
         if (hud.HealthBar is { } bar)
         {
-            RefreshBar(bar, health.CurrentValue, health.MaxValue);
+            bar.Refresh(health.CurrentValue, health.MaxValue, true, 0f, EaseType.InQuart);
         }
 
         if (type == HudType.Dummy && hud is DummyHud dummyHud)
         {
             _dummyHuds.Add(entity, dummyHud);
         }
-        else if (type == HudType.Local)
-        {
-            hud.ChangeSortingLevel(LocalSortingLevel);
-        }
 
         _huds.Add(entity, hud);
+        _types.Add(entity, type);
     }
 
-    private void GameplayEventBridge_EntityDestroyed(EventEntityDestroyed data)
+    // Internal for the allocation tests, which call it without the other presenters' handlers.
+    internal void GameplayEventBridge_EntityDestroyed(EventEntityDestroyed data)
     {
         if (!_huds.Remove(data.Entity, out var hud))
         {
@@ -259,11 +294,59 @@ public sealed class HudController : IInitializable, ILateTickable, IDisposable
         }
 
         _dummyHuds.Remove(data.Entity);
-        if (!hud.SceneObject.IsDestroyed)
+        _unplaced.Remove(data.Entity);
+        _types.Remove(data.Entity, out var type);
+        if (hud.SceneObject.IsDestroyed)
         {
-            hud.SceneObject.Destroy();
+            return;
+        }
+
+        hud.SceneObject.SetActive(false);
+        hud.ResetForReuse();
+        _pools[(int)type].Push(hud);
+    }
+
+    // Makes the battle's HUDs once there is a root to hold them (the interface may come up after the battle's scope).
+    private void Prepare()
+    {
+        if (_isPrepared || _hudService.HudsRoot is null)
+        {
+            return;
+        }
+
+        _isPrepared = true;
+        foreach (var type in (ReadOnlySpan<HudType>)[HudType.Local, HudType.Team, HudType.Enemy, HudType.Dummy])
+        {
+            for (var i = 0; i < Prepared(type) && Make(type) is { } hud; i++)
+            {
+                hud.SceneObject.SetActive(false);
+                _pools[(int)type].Push(hud);
+            }
         }
     }
+
+    private Hud? Rent(HudType type) => _pools[(int)type].TryPop(out var pooled) ? pooled : Make(type);
+
+    private Hud? Make(HudType type)
+    {
+        var template = _assetService.Load<Hud>(HudPrefabByType[type]);
+        if (template is null || _hudService.HudsRoot is not { } root)
+        {
+            return null;
+        }
+
+        var hud = _gameObjectInjector.InstantiateWithInject(template, root);
+        hud.RememberFreshState();
+        if (type == HudType.Local)
+        {
+            hud.ChangeSortingLevel(LocalSortingLevel);
+        }
+
+        _made.Add(hud);
+        return hud;
+    }
+
+    private bool TakePlacement(EntityRef entity) => _unplaced.Count > 0 && _unplaced.Remove(entity);
 
     private void GameplayEventBridge_HealthChanged(EventHealthChanged data)
     {

@@ -91,8 +91,8 @@ public sealed partial class ExplosionIndicatorController
 
         var radius = WorldFrames.ToFloat(e.Radius);
         // The disc is scaled to its diameter: it grows to the blast radius.
-        _tweenerService.DoScale3D(indicator.Transform, KamikazeGrowSeconds, 2 * radius, ease: EaseType.OutCubic);
-        indicator.Animate(WorldFrames.ToFloat(e.Timer), () => _poolService.TryFree(indicator, true));
+        indicator.GrowTo(2 * radius, KamikazeGrowSeconds);
+        indicator.AnimateThen(WorldFrames.ToFloat(e.Timer), _freeIndicator);
     }
 
     internal void OnEntityDestroyed(EventEntityDestroyed e) => FreeAll(e.Entity);

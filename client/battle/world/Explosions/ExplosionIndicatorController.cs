@@ -27,12 +27,14 @@ public sealed partial class ExplosionIndicatorController : IInitializable, IDisp
     private readonly PoolService _poolService;
     private readonly ConsumableRepository _consumableRepository;
     private readonly BotRepository _botRepository;
-    private readonly TweenerService _tweenerService;
     private readonly ICategoryLogger _logger;
 
     // Every indicator of an entity: ammunition with two area behaviours has two, and both go at the blast.
     private readonly Dictionary<EntityRef, List<MeshAimIndicator>> _explosionIndicators = [];
     private readonly Stack<List<MeshAimIndicator>> _spareLists = new();
+
+    // A kamikaze's disc goes back to the pool when its count ends: one delegate for all of them.
+    private readonly Action<MeshAimIndicator> _freeIndicator;
 
     /// <summary>Creates the controller of one battle.</summary>
     public ExplosionIndicatorController(
@@ -49,9 +51,13 @@ public sealed partial class ExplosionIndicatorController : IInitializable, IDisp
         _poolService = poolService ?? throw new ArgumentNullException(nameof(poolService));
         _consumableRepository = consumableRepository ?? throw new ArgumentNullException(nameof(consumableRepository));
         _botRepository = botRepository ?? throw new ArgumentNullException(nameof(botRepository));
-        _tweenerService = tweenerService ?? throw new ArgumentNullException(nameof(tweenerService));
+        ArgumentNullException.ThrowIfNull(tweenerService);
         _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<ExplosionIndicatorController>();
+        _freeIndicator = indicator => _poolService.TryFree(indicator, true);
     }
+
+    /// <summary>Discs made when the battle starts: grenades, delayed blasts and kamikazes of one fight at once.</summary>
+    public const int PreparedIndicators = 8;
 
     /// <summary>Raised with each indicator placed (the demo logs them).</summary>
     public event Action<MeshAimIndicator>? IndicatorCreated;
@@ -81,6 +87,7 @@ public sealed partial class ExplosionIndicatorController : IInitializable, IDisp
         _gameplayEventBridge.ArcProjectileCreated += GameplayEventBridge_ArcProjectileCreated;
         _gameplayEventBridge.PreExplosionTriggered += GameplayEventBridge_PreExplosionTriggered;
         _gameplayEventBridge.EntityDestroyed += GameplayEventBridge_EntityDestroyed;
+        PreparePool();
     }
 
     /// <inheritdoc />
@@ -108,6 +115,36 @@ public sealed partial class ExplosionIndicatorController : IInitializable, IDisp
         indicator.SetInnerColor(color);
         IndicatorCreated?.Invoke(indicator);
         return indicator;
+    }
+
+    // Each prepared disc is built once as the filling disc it will show, so that its first use makes no geometry, no
+    // material and no new material value.
+    private void PreparePool()
+    {
+        _poolService.Prepare(AimPrefabs.MeshAimIndicatorPath, PoolGroup.DestroyOnBattleEnd, PreparedIndicators);
+        Span<MeshAimIndicator?> taken = new MeshAimIndicator?[PreparedIndicators];
+        for (var i = 0; i < taken.Length; i++)
+        {
+            if (_poolService.Get<MeshAimIndicator>(AimPrefabs.MeshAimIndicatorPath) is not { } indicator)
+            {
+                break;
+            }
+
+            indicator.ResetMaterial();
+            indicator.SetSettings(360, 1, 1, 1);
+            indicator.SetInnerColor(Red);
+            indicator.Animate(1f, null);
+            indicator.UploadGeometry();
+            taken[i] = indicator;
+        }
+
+        foreach (var indicator in taken)
+        {
+            if (indicator is not null)
+            {
+                _poolService.TryFree(indicator, true);
+            }
+        }
     }
 
     private void Store(EntityRef entity, MeshAimIndicator indicator)

@@ -14,7 +14,7 @@ public sealed partial class GrenadeView
             return false;
         }
 
-        model.Threw += SetVisible;
+        model.Threw += _setVisible;
         return true;
     }
 
@@ -22,7 +22,7 @@ public sealed partial class GrenadeView
     {
         if (Model is { } model)
         {
-            model.Threw -= SetVisible;
+            model.Threw -= _setVisible;
         }
     }
 

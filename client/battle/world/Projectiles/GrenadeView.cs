@@ -13,13 +13,25 @@ public sealed partial class GrenadeView : ProjectileView
     /// <summary>The share of the remaining gap closed per second while the grenade glides onto its path.</summary>
     public const float SmoothSpeed = 3f;
 
-    private readonly CharacterView? _ownerView;
+    private readonly Action _setVisible;
+    private CharacterView? _ownerView;
     private bool _isVisible;
 
     /// <summary>A grenade thrown by <paramref name="ownerView"/>'s character.</summary>
     public GrenadeView(ProjectileIngameInfo info, EntityView? entityView, Bullet? bullet, CharacterView? ownerView)
         : base(info, entityView, bullet)
     {
+        _setVisible = SetVisible;
+        _ownerView = ownerView;
+        _isVisible = !HookThrow();
+    }
+
+    /// <summary>As <see cref="ProjectileView.Reuse"/>, for a grenade thrown by <paramref name="ownerView"/>'s character.</summary>
+    public void Reuse(ProjectileIngameInfo info, EntityView? entityView, Bullet? bullet, CharacterView? ownerView)
+    {
+        UnhookThrow();
+        (_ownerView, _isVisible) = (null, false);
+        Reuse(info, entityView, bullet);
         _ownerView = ownerView;
         _isVisible = !HookThrow();
     }

@@ -15,19 +15,35 @@ namespace Kestrin.Client.Battle.World;
 /// </summary>
 public class ProjectileView
 {
-    private readonly int _bulletGeneration;
+    private int _bulletGeneration;
     private Vector3 _startPosition;
     private Vector3 _lastPosition;
     private Vector3 _lastDirection;
     private bool _released;
 
     /// <summary>A view of the projectile described by <paramref name="info"/>, owning <paramref name="bullet"/> as taken now.</summary>
-    public ProjectileView(ProjectileIngameInfo info, EntityView? entityView, Bullet? bullet)
+    public ProjectileView(ProjectileIngameInfo info, EntityView? entityView, Bullet? bullet) => Reuse(info, entityView, bullet);
+
+    /// <summary>Facts of the projectile.</summary>
+    public ProjectileIngameInfo Info { get; private set; }
+
+    /// <summary>The engine's entity view of the projectile, when it has one.</summary>
+    public EntityView? EntityView { get; private set; }
+
+    /// <summary>The pooled visual, as taken (see <see cref="OwnsBullet"/>).</summary>
+    public Bullet? Bullet { get; private set; }
+
+    /// <summary>
+    /// Makes a view that ended (released) the view of another projectile, as if it were new: projectiles come every
+    /// few seconds in a fight, and their views are reused rather than made each time.
+    /// </summary>
+    public void Reuse(ProjectileIngameInfo info, EntityView? entityView, Bullet? bullet)
     {
-        Info = info ?? throw new ArgumentNullException(nameof(info));
+        Info = info;
         EntityView = entityView;
         Bullet = bullet;
         _bulletGeneration = bullet?.Generation ?? 0;
+        (_startPosition, _lastPosition, _lastDirection, _released) = (Vector3.Zero, Vector3.Zero, Vector3.Zero, false);
         if (bullet is not null)
         {
             bullet.Transform.LocalRotation = Quaternion.Identity;
@@ -37,15 +53,6 @@ public class ProjectileView
         bullet?.ResetFreeTimeout();
         bullet?.Setup(info.IsLocal);
     }
-
-    /// <summary>Facts of the projectile.</summary>
-    public ProjectileIngameInfo Info { get; }
-
-    /// <summary>The engine's entity view of the projectile, when it has one.</summary>
-    public EntityView? EntityView { get; }
-
-    /// <summary>The pooled visual, as taken (see <see cref="OwnsBullet"/>).</summary>
-    public Bullet? Bullet { get; }
 
     /// <summary>The projectile is on the local team.</summary>
     public bool IsLocal => Info.IsLocal;

@@ -39,15 +39,20 @@ public sealed partial class ProjectileViewController
         if (frame.Has<Character>(projectile.Weapon) && frame.Has<ClusterGrenade>(entity))
         {
             _characterViewController.TryGetView(projectile.Weapon, out var owner);
-            view = new GrenadeView(info, entityView, bullet, owner);
+            if (_spareGrenadeViews.TryPop(out var grenade))
+            {
+                grenade.Reuse(info, entityView, bullet, owner);
+            }
+
+            view = grenade ?? new GrenadeView(info, entityView, bullet, owner);
         }
         else if (info.LandmineType == LandmineType.ArtShot)
         {
-            view = new ArtHitView(info, entityView, bullet);
+            view = Reused(_spareArtHitViews, info, entityView, bullet) ?? new ArtHitView(info, entityView, bullet);
         }
         else
         {
-            view = new ProjectileView(info, entityView, bullet);
+            view = Reused(_spareViews, info, entityView, bullet) ?? new ProjectileView(info, entityView, bullet);
         }
 
         view.Setup(frame, projectile);
@@ -79,19 +84,48 @@ public sealed partial class ProjectileViewController
 
         // A collision already ended the visual and gave the bullet back: its pool may have handed it to another
         // projectile since, so only a view that still owns its bullet shows the explosion here.
-        if (!view.OwnsBullet)
+        if (view.OwnsBullet)
         {
-            return;
+            if (frame is not null)
+            {
+                view.Update(frame, entity);
+            }
+
+            view.ToggleVisibility(true);
+            PlayExplosionFx(view);
+            End(view);
         }
 
-        if (frame is not null)
+        Spare(view);
+    }
+
+    private static ProjectileView? Reused<T>(Stack<T> spares, ProjectileIngameInfo info, Bridge.EntityView? entityView, Bullet bullet)
+        where T : ProjectileView
+    {
+        if (!spares.TryPop(out var view))
         {
-            view.Update(frame, entity);
+            return null;
         }
 
-        view.ToggleVisibility(true);
-        PlayExplosionFx(view);
-        End(view);
+        view.Reuse(info, entityView, bullet);
+        return view;
+    }
+
+    // An ended view is kept for the next projectile of its kind; it owns no bullet any more.
+    private void Spare(ProjectileView view)
+    {
+        switch (view)
+        {
+            case GrenadeView grenade:
+                _spareGrenadeViews.Push(grenade);
+                break;
+            case ArtHitView artHit:
+                _spareArtHitViews.Push(artHit);
+                break;
+            default:
+                _spareViews.Push(view);
+                break;
+        }
     }
 
     internal void OnArcGrounded(EntityRef entity)

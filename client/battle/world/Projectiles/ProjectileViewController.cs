@@ -25,7 +25,17 @@ public sealed partial class ProjectileViewController : IInitializable, ITickable
     private readonly PoolService _poolService;
     private readonly VisionController _visionController;
     private readonly ICharacterViewSource _characterViewController;
-    private readonly Dictionary<EntityRef, ProjectileView> _data = [];
+    private readonly Dictionary<EntityRef, ProjectileView> _data = new(PreparedViews);
+    private readonly Stack<ProjectileView> _spareViews = new(PreparedViews);
+    private readonly Stack<GrenadeView> _spareGrenadeViews = new(PreparedViews);
+    private readonly Stack<ArtHitView> _spareArtHitViews = new(PreparedViews);
+    private bool _isPrepared;
+
+    /// <summary>Room for this many live projectile views (and as many ended ones of each kind) before a list grows.</summary>
+    public const int PreparedViews = 32;
+
+    /// <summary>Bullets made per projectile or mine look, and explosions per bullet, when the battle's first frame is seen.</summary>
+    public const int PreparedBullets = 2;
 
     /// <summary>Creates the controller of one battle.</summary>
     public ProjectileViewController(
@@ -46,6 +56,12 @@ public sealed partial class ProjectileViewController : IInitializable, ITickable
         _poolService = poolService ?? throw new ArgumentNullException(nameof(poolService));
         _visionController = visionController ?? throw new ArgumentNullException(nameof(visionController));
         _characterViewController = characterViewController ?? throw new ArgumentNullException(nameof(characterViewController));
+        for (var i = 0; i < PreparedBullets * 2; i++)
+        {
+            _spareViews.Push(new ProjectileView(default, null, null));
+            _spareGrenadeViews.Push(new GrenadeView(default, null, null, null));
+            _spareArtHitViews.Push(new ArtHitView(default, null, null));
+        }
     }
 
     /// <summary>Raised with each explosion effect placed (template name, position).</summary>
@@ -82,7 +98,43 @@ public sealed partial class ProjectileViewController : IInitializable, ITickable
     {
         if (_gameplayContext.PredictedFrame is { } frame)
         {
+            if (!_isPrepared)
+            {
+                Prepare(frame.Assets.Assets);
+            }
+
             Tick(frame);
+        }
+    }
+
+    /// <summary>
+    /// Makes the bullets of every projectile and mine look the battle's assets name, with their explosions: a bullet
+    /// made on a grenade's throw would cost tens of kilobytes in that frame.
+    /// </summary>
+    internal void Prepare(IReadOnlyList<Lockstep.Assets.Asset> assets)
+    {
+        _isPrepared = true;
+        foreach (var asset in assets)
+        {
+            if (asset is not ViewCustomInfo { ViewPrefabItems: { } items })
+            {
+                continue;
+            }
+
+            foreach (var item in items)
+            {
+                if (item.Type is not (ViewCustomInfo.ViewPrefabType.Projectile or ViewCustomInfo.ViewPrefabType.Landmine)
+                    || string.IsNullOrEmpty(item.Path) || _poolService.Template<Bullet>(item.Path) is not { } bullet)
+                {
+                    continue;
+                }
+
+                _poolService.Prepare(bullet, PoolGroup.DestroyOnBattleEnd, PreparedBullets);
+                if (bullet.GetExplosionPrefab(out _) is { } explosion)
+                {
+                    _poolService.Prepare(explosion, PoolGroup.DestroyOnBattleEnd, PreparedBullets);
+                }
+            }
         }
     }
 

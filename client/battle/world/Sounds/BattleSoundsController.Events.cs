@@ -17,7 +17,12 @@ public sealed partial class BattleSoundsController
     {
         if (frame.Has<NoiseCreator>(entity) && IndexOfStepOwner(entity) < 0)
         {
-            _stepOwners.Add(new StepData(entity, 0));
+            if (_freeStepOwners.TryPop(out var step))
+            {
+                step.Reuse(entity);
+            }
+
+            _stepOwners.Add(step ?? new StepData(entity, 0));
         }
     }
 
@@ -25,6 +30,7 @@ public sealed partial class BattleSoundsController
     {
         if (frame.Has<NoiseCreator>(entity) && IndexOfStepOwner(entity) is var index and >= 0)
         {
+            _freeStepOwners.Push(_stepOwners[index]);
             _stepOwners.RemoveAt(index);
         }
     }

@@ -38,7 +38,10 @@ public sealed partial class BattleSoundsController : IInitializable, ILateTickab
     private readonly EngineRuntime _engine;
     private readonly ICategoryLogger _logger;
     private readonly BattleClips _clips;
-    private readonly List<StepData> _stepOwners = [];
+    private readonly List<StepData> _stepOwners = new(PreparedStepOwners);
+
+    // Walkers come and go all battle long: their records are reused rather than made per appearance.
+    private readonly Stack<StepData> _freeStepOwners = new(PreparedStepOwners);
     private bool _isPaused;
 
     /// <summary>Creates the controller of one battle.</summary>
@@ -66,7 +69,14 @@ public sealed partial class BattleSoundsController : IInitializable, ILateTickab
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<BattleSoundsController>();
         _clips = clips ?? throw new ArgumentNullException(nameof(clips));
+        for (var i = 0; i < PreparedStepOwners; i++)
+        {
+            _freeStepOwners.Push(new StepData(EntityRef.None, 0));
+        }
     }
+
+    /// <summary>Walker records made with the controller: the starter battle holds about 40 characters at once.</summary>
+    public const int PreparedStepOwners = 64;
 
     /// <summary>The entities whose footsteps are played.</summary>
     public IReadOnlyList<StepData> StepOwners => _stepOwners;

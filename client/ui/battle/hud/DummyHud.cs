@@ -8,9 +8,24 @@ namespace Kestrin.Client.UI.Battle;
 public sealed partial class DummyHud : Hud
 {
     [ViewPart] private TextLabel? _statsLabel = null;
+    private string _freshStats = string.Empty;
 
     /// <summary>The statistics text.</summary>
     public string StatsText => _statsLabel!.Text;
+
+    /// <inheritdoc />
+    public override void RememberFreshState()
+    {
+        base.RememberFreshState();
+        _freshStats = _statsLabel!.Text;
+    }
+
+    /// <inheritdoc />
+    public override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _statsLabel!.Text = _freshStats;
+    }
 
     /// <summary>Shows the damage taken, over how long, and the damage per second.</summary>
     public void UpdateStats(float damage, float duration, float dps) =>

@@ -16,6 +16,7 @@ public partial class Hud : UiBehaviour, IComponentInjectable
     [ViewPart(Optional = true)] private HealthBar? _armorBar = null;
 
     private Canvas? _canvas;
+    private bool _isArmorShownFresh = true;
 
     /// <summary>The HUD's rectangle.</summary>
     public RectTransform Rect => _root!;
@@ -42,6 +43,21 @@ public partial class Hud : UiBehaviour, IComponentInjectable
         _canvas ??= SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
         _canvas.OverrideSorting = true;
         _canvas.SortingOrder = value;
+    }
+
+    /// <summary>Notes what a new HUD looks like, so that <see cref="ResetForReuse"/> can bring a used one back to it.</summary>
+    public virtual void RememberFreshState() => _isArmorShownFresh = _armorBar is not { SceneObject.ActiveSelf: false };
+
+    /// <summary>Brings a HUD whose character went back to how a new one looks, for the next character to use.</summary>
+    public virtual void ResetForReuse()
+    {
+        KillTweeners();
+        _healthBar?.KillTweeners();
+        _armorBar?.KillTweeners();
+        if (_armorBar is { } armor && armor.SceneObject.ActiveSelf != _isArmorShownFresh)
+        {
+            armor.SceneObject.SetActive(_isArmorShownFresh);
+        }
     }
 
     /// <summary>Stops the health bar's and the HUD's own animations.</summary>

@@ -118,6 +118,18 @@ public sealed partial class LocalHud : Hud
     public override void KillTweeners() => HideHeal();
 
     /// <inheritdoc />
+    public override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        StopAggroFade();
+        var group = _aggroGroup is null ? _aggroSlider?.SceneObject : _aggroGroup.SceneObject;
+        if (group is { ActiveSelf: true })
+        {
+            group.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc />
     protected override void Awake()
     {
         base.Awake();

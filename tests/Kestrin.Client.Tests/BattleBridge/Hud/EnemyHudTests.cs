@@ -157,7 +157,73 @@ public sealed class EnemyHudTests : IDisposable
         Assert.InRange(localBars.HealProgress, 0.3f, 0.7f);
     }
 
+    [Fact]
+    public void A_character_that_goes_gives_its_HUD_back_and_the_next_one_takes_it_without_allocating()
+    {
+        var (gone, next) = (_near[0], _near[1]);
+        Assert.True(Huds.TryGetHud(gone, out var used));
+        var usedBars = (LocalHud)used!;
+        var made = Huds.Made;
+
+        // The used HUD is left as a fight leaves it: its armour bar hidden (armour gone), its aggro up and fading.
+        usedBars.ArmorBar!.SceneObject.SetActive(false);
+        usedBars.RefreshAggro(1f, true);
+        Huds.GameplayEventBridge_EntityDestroyed(Stamped(new EventEntityDestroyed { Entity = next }));
+        Assert.False(Huds.TryGetHud(next, out _));
+
+        var (huds, destroyed, instantiated) = (Huds, Stamped(new EventEntityDestroyed { Entity = gone }), Stamped(new EventEntityInstantiated { Entity = next }));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        huds.GameplayEventBridge_EntityDestroyed(destroyed);
+        huds.GameplayEventBridge_EntityInstantiated(instantiated);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(made, Huds.Made);
+        Assert.False(Huds.TryGetHud(gone, out _));
+        Assert.True(Huds.TryGetHud(next, out var reused));
+        Assert.Same(used, reused);
+        Assert.True(usedBars.ArmorBar.SceneObject.ActiveSelf);
+        Assert.False(usedBars.AggroGroup!.SceneObject.ActiveSelf);
+        Assert.False(usedBars.IsAggroFading);
+
+        // Its first late tick puts it over the new character outright, not gliding from the old one's place.
+        _battle.Step();
+        var camera = _battle.Get<GameCamera>().Camera;
+        var place = camera.WorldToViewportPoint(Views.GetView(next)!.Position);
+        Assert.True(reused!.SceneObject.ActiveSelf);
+        Assert.Equal(place.X, reused.Rect.AnchorMin.X, 3);
+        Assert.Equal(place.Y, reused.Rect.AnchorMin.Y, 3);
+    }
+
+    [Fact]
+    public void First_hits_on_seven_enemies_take_their_containers_without_allocating()
+    {
+        // The numbers' texts and the containers' first showing are warmed on one enemy and given back.
+        var warm = _near[0];
+        Damage.GameplayEventBridge_HealthChanged(Stamped(new EventHealthChanged { Entity = warm, CurrentValue = 90, MaxValue = 100, Delta = -10, ChangeType = HealthChangeType.Damage }));
+        _battle.Scope.StepSeconds(1);
+
+        var damage = Damage;
+        var hits = _near.ConvertAll(e => Stamped(new EventHealthChanged { Entity = e, CurrentValue = 80, MaxValue = 100, Delta = -10, ChangeType = HealthChangeType.Damage }));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var hit in hits)
+        {
+            damage.GameplayEventBridge_HealthChanged(hit);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.All(_near, e => Assert.NotNull(Damage.AssignedTo(e)));
+    }
+
     private static UiColor FillColour(HealthBar bar) => bar.SceneObject.Transform.Find("Fill")!.SceneObject.GetComponent<Image>()!.Color;
+
+    private T Stamped<T>(T record)
+        where T : Kestrin.Lockstep.Events.EventBase
+    {
+        record.Game = _battle.Game;
+        return record;
+    }
 
     private void Deliver(Kestrin.Lockstep.Events.EventBase record)
     {
