@@ -15,11 +15,15 @@ public unsafe struct Filter
 
     private readonly FrameBase _frame;
     private readonly byte* _base;
-    private readonly EntityHead* _heads;
+    private readonly byte[] _memory;
+    private readonly int _headsOffset;
     private readonly FrameHeader* _header;
     private readonly ComponentSet _include;
     private readonly ComponentSet _exclude;
     private readonly bool _checkMask;
+
+    // Set once the tables are read for a walk without exclusion check: the step to the next chunk then inlines.
+    private bool _stepsInline;
     private readonly int _typeCount;
     private int _type0;
     private int _type1;
@@ -30,11 +34,11 @@ public unsafe struct Filter
     private ChunkEntry* _table2;
     private ChunkEntry* _table3;
 
-    // The chunk being walked: its first entity index, the place of the current entity, the places still to visit
-    // and where each type's components of the chunk start, valid while the frame's storage version is unchanged.
+    // The chunk being walked: its first entity index, the current place and the places still to visit (the lowest
+    // bit of _pending and the bits above it), and where each type's components of the chunk start, valid while the
+    // frame's storage version is unchanged.
     private int _chunk;
     private int _chunkStart;
-    private int _bit;
     private int _pending;
     private int _candidates;
     private int _version;
@@ -68,7 +72,8 @@ public unsafe struct Filter
     {
         _frame = frame;
         _base = frame.Base;
-        _heads = frame.Head(0);
+        _memory = frame.Memory;
+        _headsOffset = frame.HeadsOffset;
         _header = frame.Header;
         _include = include;
         _exclude = exclude;
@@ -87,28 +92,71 @@ public unsafe struct Filter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool Next(out EntityRef entity, out int place)
     {
-        // The common step takes the next place of the chunk already read; only a chunk's end, a storage change or an
-        // exclusion check goes the long way. The entity is built here, not there, so a caller that drops it pays
-        // for none of the stores.
+        // The common step drops the place handed out last and takes the next one of the chunk already read, and a
+        // chunk's end moves to the next used chunk here; only a storage change, an exclusion check or the walk's
+        // start and end go the long way. The lowest bit left in _pending is the current place, so one store a step
+        // keeps both. The entity is built here, not there, so a caller that drops it pays for none of the stores.
         var pending = _pending;
-        if (pending == 0 || _version != _frame.StorageVersion)
+        var rest = pending & (pending - 1);
+        if (rest == 0 || _version != _frame.StorageVersion)
         {
-            if (!Advance())
+            if (!_stepsInline || _version != _frame.StorageVersion || (rest = NextUsedChunk()) == 0)
             {
-                entity = EntityRef.None;
-                place = 0;
-                return false;
-            }
+                if (!Advance())
+                {
+                    entity = EntityRef.None;
+                    place = 0;
+                    return false;
+                }
 
-            pending = _pending;
+                rest = _pending;
+            }
         }
 
-        place = BitOperations.TrailingZeroCount(pending);
-        _pending = pending & (pending - 1);
-        _bit = place;
+        _pending = rest;
+        place = BitOperations.TrailingZeroCount(rest);
         var index = _chunkStart + place;
-        entity = new EntityRef(index, _heads[index].Version);
+        entity = new EntityRef(index, Version(index));
         return true;
+    }
+
+    // Moves to the next chunk every included type uses and returns its used places, or 0 (nothing changed) when no
+    // chunk is left.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int NextUsedChunk()
+    {
+        var limit = ChunkLimit;
+        var chunk = _chunk;
+        int used;
+        do
+        {
+            if (++chunk >= limit)
+            {
+                return 0;
+            }
+
+            used = _table0[chunk].Used & _table1[chunk].Used & _table2[chunk].Used & _table3[chunk].Used;
+        }
+        while (used == 0);
+
+        var memory = _base;
+        _chunk = chunk;
+        _chunkStart = chunk << FrameLayout.ChunkShift;
+        _start0 = memory + _table0[chunk].Handle;
+        _start1 = memory + _table1[chunk].Handle;
+        _start2 = memory + _table2[chunk].Handle;
+        _start3 = memory + _table3[chunk].Handle;
+        return used;
+    }
+
+    // Read from the memory array behind a range check that never fails, so a caller that drops the entity reads no
+    // entity head at all: a read through a pointer may fault, so the JIT keeps it even when its value goes unused.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private readonly int Version(int index)
+    {
+        var memory = _memory;
+        var offset = _headsOffset + (index * sizeof(EntityHead));
+        return (uint)offset < (uint)memory.Length ? Unsafe.As<byte, EntityHead>(ref memory[offset]).Version : 0;
     }
 
     /// <summary>Starts the walk again from the first entity.</summary>
@@ -116,7 +164,6 @@ public unsafe struct Filter
     {
         _chunk = -1;
         _chunkStart = -FrameLayout.ChunkEntities;
-        _bit = FrameLayout.ChunkEntities;
         _pending = 0;
         _candidates = 0;
         _index = -1;
@@ -134,7 +181,8 @@ public unsafe struct Filter
 
     /// <summary>
     /// Finds the next matching place and leaves it as the lowest bit of <c>_pending</c> (without an exclusion check,
-    /// every matching place left in the chunk).
+    /// every matching place left in the chunk). On entry the lowest bit of <c>_pending</c> is the place handed out
+    /// last, or <c>_pending</c> is 0 before the first place and once the walk is over.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private bool Advance()
@@ -143,11 +191,13 @@ public unsafe struct Filter
         if (_typeCount == 0)
         {
             _version = frame.StorageVersion;
+            _pending = 0;
             return NextOfAll();
         }
 
         // The places of the current chunk not visited yet.
-        var candidates = _candidates | _pending;
+        var pending = _pending;
+        var candidates = _candidates | (pending & (pending - 1));
         _candidates = 0;
         _pending = 0;
         if (_version != frame.StorageVersion)
@@ -156,14 +206,8 @@ public unsafe struct Filter
             _version = frame.StorageVersion;
             if (_chunk >= 0 && _chunk < ChunkLimit)
             {
-                var bit = _bit;
-                candidates = LoadChunk(_chunk);
-                if (bit >= 0)
-                {
-                    candidates &= ~((2 << bit) - 1);
-                }
-
-                _bit = bit;
+                var current = pending != 0 ? BitOperations.TrailingZeroCount(pending) : FrameLayout.ChunkEntities;
+                candidates = LoadChunk(_chunk) & ~((2 << current) - 1);
             }
             else
             {
@@ -172,42 +216,90 @@ public unsafe struct Filter
             }
         }
 
+        if (_checkMask)
+        {
+            return NextMatching(candidates);
+        }
+
+        if (candidates != 0)
+        {
+            _pending = candidates;
+            return true;
+        }
+
+        return NextChunk();
+    }
+
+    // The next chunk every included type uses, all its places pending. Unused table slots repeat the first table, so
+    // the used bits are one AND of four whatever the number of types.
+    private bool NextChunk()
+    {
+        var limit = ChunkLimit;
+        var chunk = _chunk;
+        if (chunk + 1 < limit && (_table0 == null || _table1 == null || _table2 == null || _table3 == null) && !LoadTables())
+        {
+            // A type without storage yet has no table: nothing matches until it gets one.
+            chunk = limit;
+        }
+
+        var table0 = _table0;
+        var table1 = _table1;
+        var table2 = _table2;
+        var table3 = _table3;
+        while (++chunk < limit)
+        {
+            var used = table0[chunk].Used & table1[chunk].Used & table2[chunk].Used & table3[chunk].Used;
+            if (used != 0)
+            {
+                var memory = _base;
+                _chunk = chunk;
+                _chunkStart = chunk << FrameLayout.ChunkShift;
+                _start0 = memory + table0[chunk].Handle;
+                _start1 = memory + table1[chunk].Handle;
+                _start2 = memory + table2[chunk].Handle;
+                _start3 = memory + table3[chunk].Handle;
+                _pending = used;
+                return true;
+            }
+        }
+
+        EndWalk();
+        return false;
+    }
+
+    // With an exclusion check (or more types than tables): one place at a time, the rest of the chunk kept in _candidates.
+    private bool NextMatching(int candidates)
+    {
+        var frame = _frame;
         while (true)
         {
-            if (!_checkMask)
+            while (candidates != 0)
             {
-                if (candidates != 0)
+                var bit = BitOperations.TrailingZeroCount(candidates);
+                candidates &= candidates - 1;
+                if (frame.MatchesMask(_chunkStart + bit, _include, _exclude))
                 {
-                    _pending = candidates;
+                    _pending = 1 << bit;
+                    _candidates = candidates;
                     return true;
-                }
-            }
-            else
-            {
-                while (candidates != 0)
-                {
-                    var bit = BitOperations.TrailingZeroCount(candidates);
-                    candidates &= candidates - 1;
-                    if (frame.MatchesMask(_chunkStart + bit, _include, _exclude))
-                    {
-                        _pending = 1 << bit;
-                        _candidates = candidates;
-                        return true;
-                    }
                 }
             }
 
             if (++_chunk >= ChunkLimit)
             {
-                _chunk = ChunkLimit;
-                _chunkStart = _chunk << FrameLayout.ChunkShift;
-                _bit = FrameLayout.ChunkEntities;
+                EndWalk();
                 return false;
             }
 
             _chunkStart = _chunk << FrameLayout.ChunkShift;
             candidates = LoadChunk(_chunk);
         }
+    }
+
+    private void EndWalk()
+    {
+        _chunk = ChunkLimit;
+        _chunkStart = _chunk << FrameLayout.ChunkShift;
     }
 
     private void SetType(int slot, int type)
@@ -225,44 +317,29 @@ public unsafe struct Filter
 
     private int LoadChunk(int chunk)
     {
-        _bit = -1;
-        if (_table0 == null || (_typeCount > 1 && _table1 == null) || (_typeCount > 2 && _table2 == null) || (_typeCount > 3 && _table3 == null))
+        if ((_table0 == null || _table1 == null || _table2 == null || _table3 == null) && !LoadTables())
         {
             // A type without storage yet has no table; it may get one during the walk.
-            if (!LoadTables())
-            {
-                return 0;
-            }
+            return 0;
         }
 
-        var used = _table0[chunk].Used;
-        _start0 = _base + _table0[chunk].Handle;
-        if (_typeCount > 1)
-        {
-            used &= _table1[chunk].Used;
-            _start1 = _base + _table1[chunk].Handle;
-            if (_typeCount > 2)
-            {
-                used &= _table2[chunk].Used;
-                _start2 = _base + _table2[chunk].Handle;
-                if (_typeCount > 3)
-                {
-                    used &= _table3[chunk].Used;
-                    _start3 = _base + _table3[chunk].Handle;
-                }
-            }
-        }
-
-        return used;
+        var memory = _base;
+        _start0 = memory + _table0[chunk].Handle;
+        _start1 = memory + _table1[chunk].Handle;
+        _start2 = memory + _table2[chunk].Handle;
+        _start3 = memory + _table3[chunk].Handle;
+        return _table0[chunk].Used & _table1[chunk].Used & _table2[chunk].Used & _table3[chunk].Used;
     }
 
     private bool LoadTables()
     {
         _table0 = _frame.ChunkTable(_type0);
-        _table1 = _typeCount > 1 ? _frame.ChunkTable(_type1) : null;
-        _table2 = _typeCount > 2 ? _frame.ChunkTable(_type2) : null;
-        _table3 = _typeCount > 3 ? _frame.ChunkTable(_type3) : null;
-        return _table0 != null && (_typeCount < 2 || _table1 != null) && (_typeCount < 3 || _table2 != null) && (_typeCount < 4 || _table3 != null);
+        _table1 = _typeCount > 1 ? _frame.ChunkTable(_type1) : _table0;
+        _table2 = _typeCount > 2 ? _frame.ChunkTable(_type2) : _table0;
+        _table3 = _typeCount > 3 ? _frame.ChunkTable(_type3) : _table0;
+        var loaded = _table0 != null && _table1 != null && _table2 != null && _table3 != null;
+        _stepsInline = loaded && !_checkMask;
+        return loaded;
     }
 
     // A filter without included types walks every live entity; the found one is handed out as place 0 of a chunk that starts at it.

@@ -14,9 +14,14 @@ public unsafe struct Filter<T1>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1)
     {
-        var found = _filter.Next(out entity, out var place);
-        c1 = found ? _filter.Pointer<T1>(0, place) : null;
-        return found;
+        if (_filter.Next(out entity, out var place))
+        {
+            c1 = _filter.Pointer<T1>(0, place);
+            return true;
+        }
+
+        c1 = null;
+        return false;
     }
 }
 
@@ -33,10 +38,16 @@ public unsafe struct Filter<T1, T2>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1, out T2* c2)
     {
-        var found = _filter.Next(out entity, out var place);
-        c1 = found ? _filter.Pointer<T1>(0, place) : null;
-        c2 = found ? _filter.Pointer<T2>(1, place) : null;
-        return found;
+        if (_filter.Next(out entity, out var place))
+        {
+            c1 = _filter.Pointer<T1>(0, place);
+            c2 = _filter.Pointer<T2>(1, place);
+            return true;
+        }
+
+        c1 = null;
+        c2 = null;
+        return false;
     }
 }
 
@@ -54,11 +65,18 @@ public unsafe struct Filter<T1, T2, T3>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1, out T2* c2, out T3* c3)
     {
-        var found = _filter.Next(out entity, out var place);
-        c1 = found ? _filter.Pointer<T1>(0, place) : null;
-        c2 = found ? _filter.Pointer<T2>(1, place) : null;
-        c3 = found ? _filter.Pointer<T3>(2, place) : null;
-        return found;
+        if (_filter.Next(out entity, out var place))
+        {
+            c1 = _filter.Pointer<T1>(0, place);
+            c2 = _filter.Pointer<T2>(1, place);
+            c3 = _filter.Pointer<T3>(2, place);
+            return true;
+        }
+
+        c1 = null;
+        c2 = null;
+        c3 = null;
+        return false;
     }
 }
 
@@ -82,11 +100,19 @@ public unsafe struct Filter<T1, T2, T3, T4>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Next(out EntityRef entity, out T1* c1, out T2* c2, out T3* c3, out T4* c4)
     {
-        var found = _filter.Next(out entity, out var place);
-        c1 = found ? _filter.Pointer<T1>(0, place) : null;
-        c2 = found ? _filter.Pointer<T2>(1, place) : null;
-        c3 = found ? _filter.Pointer<T3>(2, place) : null;
-        c4 = found ? _filter.Pointer<T4>(3, place) : null;
-        return found;
+        if (_filter.Next(out entity, out var place))
+        {
+            c1 = _filter.Pointer<T1>(0, place);
+            c2 = _filter.Pointer<T2>(1, place);
+            c3 = _filter.Pointer<T3>(2, place);
+            c4 = _filter.Pointer<T4>(3, place);
+            return true;
+        }
+
+        c1 = null;
+        c2 = null;
+        c3 = null;
+        c4 = null;
+        return false;
     }
 }

@@ -80,6 +80,15 @@ public unsafe partial class FrameBase : IDisposable
 
     internal FrameHeader* Header => (FrameHeader*)Base;
 
+    /// <summary>
+    /// The frame memory as its array, for reads the JIT may drop when their value goes unused: an array element
+    /// cannot fault once its index is checked, a pointer read can.
+    /// </summary>
+    internal byte[] Memory => _memory ?? throw new ObjectDisposedException(GetType().Name);
+
+    /// <summary>Where the entity heads begin in <see cref="Memory"/>.</summary>
+    internal int HeadsOffset => _layout.Heads;
+
     /// <summary>The game's part of the global block, as declared with <see cref="ComponentRegistryBuilder.SetGlobals{T}"/>.</summary>
     /// <exception cref="InvalidOperationException"><typeparamref name="T"/> is not the declared globals type.</exception>
     public ref T Globals<T>()

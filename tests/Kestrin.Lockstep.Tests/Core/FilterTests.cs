@@ -1,4 +1,5 @@
 using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Tests.Toy;
 
 namespace Kestrin.Lockstep.Tests.Core;
@@ -60,6 +61,76 @@ public unsafe class FilterTests
         Assert.False(filter.Next(out _, out _, out _, out _, out _));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TypedFilters_HandOutEachEntitysOwnComponents_AcrossSparseChunks(int types)
+    {
+        // Position on every entity of five chunks, the other types on a few scattered ones, so the walk skips whole
+        // chunks of one type and the chunks of each type sit at different places in the heap.
+        using var frame = ToyComponents.NewFrame();
+        var entities = Enumerable.Range(0, 80).Select(_ => frame.Create()).ToArray();
+        int[] carriers = [3, 15, 16, 47, 48, 63, 79];
+        foreach (var entity in entities)
+        {
+            frame.Add(entity, new Position { Value = new FPVector3(entity.Index, 0, 0) });
+        }
+
+        foreach (var index in carriers)
+        {
+            frame.Add(entities[index], new Velocity { Value = new FPVector3(0, index, 0) });
+            frame.Add(entities[index], new Health { Value = index * 10 });
+            frame.Add(entities[index], new Mover { Owner = index });
+        }
+
+        var seen = new List<int>();
+        switch (types)
+        {
+            case 1:
+                var one = frame.Filter<Position>();
+                while (one.Next(out var entity, out var position))
+                {
+                    Assert.Equal(entity.Index, position->Value.X.AsInt);
+                    seen.Add(entity.Index);
+                }
+
+                break;
+            case 2:
+                var two = frame.Filter<Position, Velocity>();
+                while (two.Next(out var entity, out var position, out var velocity))
+                {
+                    Assert.Equal((entity.Index, entity.Index), (position->Value.X.AsInt, velocity->Value.Y.AsInt));
+                    seen.Add(entity.Index);
+                }
+
+                break;
+            case 3:
+                var three = frame.Filter<Velocity, Position, Health>();
+                while (three.Next(out var entity, out var velocity, out var position, out var health))
+                {
+                    Assert.Equal((entity.Index, entity.Index, entity.Index * 10), (velocity->Value.Y.AsInt, position->Value.X.AsInt, health->Value));
+                    seen.Add(entity.Index);
+                }
+
+                break;
+            default:
+                var four = frame.Filter<Health, Mover, Position, Velocity>();
+                while (four.Next(out var entity, out var health, out var mover, out var position, out var velocity))
+                {
+                    Assert.Equal(
+                        (entity.Index * 10, entity.Index, entity.Index, entity.Index),
+                        (health->Value, mover->Owner, position->Value.X.AsInt, velocity->Value.Y.AsInt));
+                    seen.Add(entity.Index);
+                }
+
+                break;
+        }
+
+        Assert.Equal(types == 1 ? [.. Enumerable.Range(0, 80)] : carriers, seen);
+    }
+
     [Fact]
     public void Filter_SeesEntitiesCreatedDuringTheWalk()
     {
@@ -86,6 +157,7 @@ public unsafe class FilterChangesDuringTheWalkTests
         Filter,
         FilterWithExclusion,
         FilterSystem,
+        TwoTypeFilter,
     }
 
     [Theory]
@@ -146,6 +218,76 @@ public unsafe class FilterChangesDuringTheWalkTests
         public delegate void Visitor(EntityRef entity, Health* health);
 
         public override void Update(FrameBase frame, EntityRef entity, Health* health) => visit(entity, health);
+    }
+
+    [Theory]
+    [InlineData(Walker.Filter)]
+    [InlineData(Walker.FilterWithExclusion)]
+    [InlineData(Walker.FilterSystem)]
+    [InlineData(Walker.TwoTypeFilter)]
+    public void ChangesAtTheLastPlaceOfAChunk_AreSeenPastTheCurrentPlaceOnly(Walker walker)
+    {
+        // 5 is the last match of its chunk when it is visited: what changes then is seen only past 5, in its own
+        // chunk (9, 15, not 1), in a chunk that had no match before (17) and further on (41 in place of 40).
+        using var frame = ToyComponents.NewFrame();
+        var entities = Enumerable.Range(0, 48).Select(_ => frame.Create()).ToArray();
+        foreach (var entity in entities)
+        {
+            frame.Add(entity, new Position());
+        }
+
+        foreach (var index in new[] { 2, 5, 40 })
+        {
+            frame.Add(entities[index], new Health { Value = index });
+        }
+
+        var seen = new List<int>();
+        void Visit(EntityRef entity, Health* health)
+        {
+            Assert.Equal(entity.Index, health->Value);
+            seen.Add(entity.Index);
+            Assert.True(seen.Count <= 6, "The walk went back to places it had visited.");
+            if (entity.Index == 5)
+            {
+                foreach (var index in new[] { 1, 9, 15, 17, 41 })
+                {
+                    frame.Add(entities[index], new Health { Value = index });
+                }
+
+                frame.Remove<Health>(entities[40]);
+            }
+        }
+
+        switch (walker)
+        {
+            case Walker.FilterSystem:
+                using (var schedule = new Lockstep.Systems.SystemSchedule([new VisitingSystem(Visit)]))
+                {
+                    schedule.EnableAll(frame);
+                    schedule.Update(frame);
+                }
+
+                break;
+            case Walker.TwoTypeFilter:
+                var two = frame.Filter<Position, Health>();
+                while (two.Next(out var entity, out _, out var health))
+                {
+                    Visit(entity, health);
+                }
+
+                break;
+            default:
+                var filter = frame.Filter<Health>(walker == Walker.FilterWithExclusion ? ComponentSet.Create<Frozen>() : default);
+                while (filter.Next(out var entity, out var health))
+                {
+                    Visit(entity, health);
+                }
+
+                Assert.False(filter.Next(out _, out _));
+                break;
+        }
+
+        Assert.Equal([2, 5, 9, 15, 17, 41], seen);
     }
 
     [Fact]
