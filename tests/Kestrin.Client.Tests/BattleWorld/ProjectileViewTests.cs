@@ -209,6 +209,37 @@ public sealed class ProjectileViewTests : IDisposable
     }
 
     [Fact]
+    public void AGrenadeInAThrowersHand_HooksTheThrowWithoutAllocating()
+    {
+        _controller.Prepare([GrenadeLook]);
+        var frame = _world.Frame;
+        var thrower = frame.Create();
+        frame.Set(thrower, new Character { Entity = thrower });
+        _world.CharacterView(thrower);
+        EntityRef Grenade()
+        {
+            var grenade = Projectile(GrenadeInfo, new Vector3(0, 1, 6));
+            var projectile = frame.Get<Projectile>(grenade);
+            projectile.Weapon = thrower;
+            frame.Set(grenade, projectile);
+            frame.Set(grenade, default(ClusterGrenade));
+            return grenade;
+        }
+
+        var (first, second, third) = (Grenade(), Grenade(), Grenade());
+        _controller.OnEntityInstantiated(frame, first);
+        _controller.OnEntityDestroyed(frame, first);
+        _controller.OnEntityInstantiated(frame, third);
+        _controller.OnEntityDestroyed(frame, third);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _controller.OnEntityInstantiated(frame, second);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(Assert.IsType<GrenadeView>(_controller.TryGetView(second, out var view) ? view : null).IsReleased);
+    }
+
+    [Fact]
     public void ArtilleryShell_FallsOntoItsPointOverTheTimeLeft()
     {
         _world.Runtime.Resources.RegisterPrefab(ArtHitPath, root =>

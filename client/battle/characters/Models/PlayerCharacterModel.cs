@@ -42,7 +42,8 @@ public sealed partial class PlayerCharacterModel : CharacterModel
     private HangarController? _hangarController;
 
     /// <summary>Raised by the throw animation when the grenade leaves the hand.</summary>
-    public event Action Threw = delegate { };
+    // No empty starting handler: a grenade in hand is then the one listener, and hooking it costs nothing.
+    public event Action? Threw;
 
     public EquipPointType ActiveEquipPoint
     {
@@ -247,7 +248,7 @@ public sealed partial class PlayerCharacterModel : CharacterModel
         var animator = Animator ?? SceneObject.GetComponent<Kestrin.Engine.Animation.Animator>()
             ?? throw new InvalidOperationException("A human model needs an animator.");
         _characterAnimator = new CharacterAnimator(animator);
-        _characterAnimator.Threw += () => Threw();
+        _characterAnimator.Threw += () => Threw?.Invoke();
         _ragdollController = new RagdollController(_ragdoll, _hips);
         _healController = new HealController(this, _characterAnimator);
         _lootController = new LootController(this, _characterAnimator, Transform);
