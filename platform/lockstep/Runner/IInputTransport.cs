@@ -35,4 +35,10 @@ public interface IInputTransport
     /// on, so the session moves on by that many more and its input arrives in time; 0 when it keeps up.
     /// </summary>
     int ClockLag(int localTick) => 0;
+
+    /// <summary>
+    /// The newest tick known to be confirmed, handed to the session yet or not: input for it or an older tick comes
+    /// too late to count. 0 when the transport confirms nothing ahead of the session.
+    /// </summary>
+    int LastReceivedTick => 0;
 }
