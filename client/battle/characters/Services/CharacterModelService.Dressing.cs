@@ -10,6 +10,8 @@ namespace Kestrin.Client.Battle.Characters;
 
 public sealed partial class CharacterModelService
 {
+    private readonly Dictionary<ArmorModelConfig, DressingPiece> _pieces = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Dresses a model by names: head item or head armour, body and legs, hair and beard, backpack.</summary>
     public void SetupModel(CharacterModel model, CharacterType characterType, ArmorName headArmorName, ArmorName bodyArmorName, ArmorName legsArmorName, BackpackName backpackName)
     {
@@ -93,6 +95,31 @@ public sealed partial class CharacterModelService
             return;
         }
 
+        var piece = Resolve(config);
+        if (piece.Mesh is { } mesh)
+        {
+            if (renderer.Bones.Count > 0)
+            {
+                renderer.SetMesh(mesh, piece.Bones!);
+            }
+            else
+            {
+                renderer.Mesh = mesh;
+            }
+        }
+
+        renderer.SharedMaterials = piece.Materials;
+    }
+
+    // A piece's mesh, its bones per vertex and its materials are looked up once and shared read-only by every body
+    // wearing it, so dressing a body allocates nothing.
+    private DressingPiece Resolve(ArmorModelConfig config)
+    {
+        if (_pieces.TryGetValue(config, out var piece))
+        {
+            return piece;
+        }
+
         Mesh? mesh = null;
         if (_assetService.Load<SceneObject>(config.FbxName) is not null)
         {
@@ -108,20 +135,12 @@ public sealed partial class CharacterModelService
             }
         }
 
-        if (mesh is not null)
-        {
-            if (renderer.Bones.Count > 0)
-            {
-                renderer.SetMesh(mesh, MeshBuilder.BonesOf(mesh));
-            }
-            else
-            {
-                renderer.Mesh = mesh;
-            }
-        }
-
-        renderer.SharedMaterials = [.. materials];
+        piece = new DressingPiece(mesh, mesh is null ? null : MeshBuilder.BonesOf(mesh), [.. materials]);
+        _pieces[config] = piece;
+        return piece;
     }
+
+    private sealed record DressingPiece(Mesh? Mesh, int[]? Bones, Material[] Materials);
 
     private static void Place(SceneObject template, Transform parent)
     {
