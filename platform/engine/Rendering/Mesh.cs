@@ -243,6 +243,21 @@ public sealed partial class Mesh
         return copy;
     }
 
+    /// <summary>
+    /// Becomes a copy of <paramref name="source"/> to be moved by <see cref="MoveVertices"/>: its own vertices and
+    /// normals (the arrays kept while the count holds), and the source's texture coordinates, colours and triangles
+    /// shared, not copied. Only for a mesh nobody else changes: a skinned renderer's twin of a read-only asset.
+    /// </summary>
+    internal void CopyMovableOf(Mesh source)
+    {
+        CopyInto(ref _vertices, source._vertices);
+        CopyInto(ref _normals, source._normals);
+        _uv = source._uv;
+        _colors = source._colors;
+        _triangles = source._triangles;
+        Changed();
+    }
+
     /// <summary>Moves vertices and normals in place (same count), without allocating: skinning uses it every frame.</summary>
     internal void MoveVertices(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals)
     {

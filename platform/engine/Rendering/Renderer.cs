@@ -48,7 +48,14 @@ public abstract class Renderer : Behaviour
         {
             ArgumentNullException.ThrowIfNull(value);
             SharedMaterial = value.Length > 0 ? value[0] : null;
-            _extraShared = value.Length > 1 ? value[1..] : [];
+            // The slots are private: a set of as many slots is copied into the array held, so dressing allocates nothing.
+            var extra = Math.Max(0, value.Length - 1);
+            if (_extraShared.Length != extra)
+            {
+                _extraShared = extra > 0 ? new Material[extra] : [];
+            }
+
+            value.AsSpan(Math.Min(1, value.Length)).CopyTo(_extraShared);
             _ownExtra = null;
         }
     }

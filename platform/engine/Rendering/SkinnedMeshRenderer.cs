@@ -17,6 +17,9 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     private Mesh? _skinned;
     private Mesh? _source;
 
+    /// <summary>The copy the bones move and the GPU draws, one for the renderer's life.</summary>
+    internal Mesh? SkinnedMesh => _skinned;
+
     /// <summary>The bones.</summary>
     public IReadOnlyList<Transform> Bones => _bones;
 
@@ -30,26 +33,15 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         ArgumentNullException.ThrowIfNull(bones);
         ArgumentNullException.ThrowIfNull(boneOfVertex);
         var mesh = Mesh ?? throw new ArgumentException("Set the mesh before binding bones.", nameof(bones));
-        if (boneOfVertex.Length != mesh.VertexCount || boneOfVertex.Any(b => (uint)b >= (uint)bones.Length))
+        if (!FitsBones(boneOfVertex, mesh.VertexCount, bones.Length))
         {
             throw new ArgumentException("Each vertex needs the index of one of the bones.", nameof(boneOfVertex));
         }
 
         _bones = (Transform[])bones.Clone();
-        _boneOfVertex = (int[])boneOfVertex.Clone();
         var meshToWorld = Transform.LocalToWorldMatrix;
         _bindPoses = [.. bones.Select(b => meshToWorld * b.WorldToLocalMatrix)];
-        _source = mesh;
-        _skinned = new Mesh(mesh.Name + " (skinned)")
-        {
-            Vertices = mesh.Vertices,
-            Normals = mesh.Normals,
-            Uv = mesh.Uv,
-            Colors = mesh.Colors,
-            Triangles = mesh.Triangles,
-        };
-        _skinnedVertices = new Vector3[mesh.VertexCount];
-        _skinnedNormals = new Vector3[mesh.VertexCount];
+        Follow(mesh, boneOfVertex);
     }
 
     /// <summary>
@@ -66,24 +58,51 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
             throw new ArgumentException("Bind the bones before swapping the mesh.", nameof(mesh));
         }
 
-        if (boneOfVertex.Length != mesh.VertexCount || boneOfVertex.Any(b => (uint)b >= (uint)_bones.Length))
+        if (!FitsBones(boneOfVertex, mesh.VertexCount, _bones.Length))
         {
             throw new ArgumentException("Each vertex needs the index of one of the bones.", nameof(boneOfVertex));
         }
 
         Mesh = mesh;
-        _boneOfVertex = (int[])boneOfVertex.Clone();
-        _source = mesh;
-        _skinned = new Mesh(mesh.Name + " (skinned)")
+        Follow(mesh, boneOfVertex);
+    }
+
+    private static bool FitsBones(int[] boneOfVertex, int vertexCount, int boneCount)
+    {
+        if (boneOfVertex.Length != vertexCount)
         {
-            Vertices = mesh.Vertices,
-            Normals = mesh.Normals,
-            Uv = mesh.Uv,
-            Colors = mesh.Colors,
-            Triangles = mesh.Triangles,
-        };
-        _skinnedVertices = new Vector3[mesh.VertexCount];
-        _skinnedNormals = new Vector3[mesh.VertexCount];
+            return false;
+        }
+
+        foreach (var bone in boneOfVertex)
+        {
+            if ((uint)bone >= (uint)boneCount)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // One twin for the renderer's life, its arrays kept while the vertex count holds: a dressed piece swapped in
+    // allocates nothing then, and the GPU keeps one copy per renderer rather than one per swap.
+    private void Follow(Mesh mesh, int[] boneOfVertex)
+    {
+        if (_boneOfVertex.Length != boneOfVertex.Length)
+        {
+            _boneOfVertex = new int[boneOfVertex.Length];
+        }
+
+        boneOfVertex.CopyTo(_boneOfVertex, 0);
+        _source = mesh;
+        _skinned ??= new Mesh(mesh.Name + " (skinned)");
+        _skinned.CopyMovableOf(mesh);
+        if (_skinnedVertices.Length != mesh.VertexCount)
+        {
+            _skinnedVertices = new Vector3[mesh.VertexCount];
+            _skinnedNormals = new Vector3[mesh.VertexCount];
+        }
     }
 
     internal override void Draw(WorldDrawContext context)

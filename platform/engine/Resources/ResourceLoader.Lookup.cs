@@ -32,13 +32,14 @@ public sealed partial class ResourceLoader
     /// <summary>The prefab's template: built once into the template store, where nothing wakes or updates.</summary>
     private SceneObject Template(Prefab prefab)
     {
-        if (_templates.TryGetValue(prefab.Path, out var template) && !template.IsDestroyed)
-        {
-            return template;
-        }
+        return _templates.TryGetValue(prefab.Path, out var template) && !template.IsDestroyed ? template : BuildTemplate(prefab);
+    }
 
+    // Apart from the lookup: a lambda's captures would be allocated on every lookup, found or not.
+    private SceneObject BuildTemplate(Prefab prefab)
+    {
         var store = _runtime.Scenes.Templates;
-        template = store.CreateObject(prefab.Name);
+        var template = store.CreateObject(prefab.Name);
         template.Prefab = prefab;
         try
         {

@@ -20,9 +20,12 @@ internal static class ResourcePath
             throw new ArgumentException($"The resource path '{path}' must be relative.", nameof(path));
         }
 
-        foreach (var segment in trimmed.Split('/'))
+        // Segments are read in place: loads happen in frames (a body dressed as it arrives).
+        var text = trimmed.AsSpan();
+        foreach (var range in text.Split('/'))
         {
-            if (segment.Length == 0 || segment == "." || segment == "..")
+            var segment = text[range];
+            if (segment.Length == 0 || segment is "." or "..")
             {
                 throw new ArgumentException($"The resource path '{path}' has an empty, '.' or '..' segment.", nameof(path));
             }

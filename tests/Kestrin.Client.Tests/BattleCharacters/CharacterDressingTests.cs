@@ -75,6 +75,42 @@ public sealed class CharacterDressingTests : IDisposable
         Assert.Equal("PunisherMaleBody", model.BodyRenderer.Mesh!.Name);
     }
 
+    // Head items and backpacks move from body to body: one taken off waits for the next body wearing the same, a
+    // prepared one is worn without making another, and redressing a body in what it wears makes no garbage.
+    [Fact]
+    public void Head_items_and_backpacks_go_from_body_to_body_and_redressing_makes_no_garbage()
+    {
+        var first = _f.Model<PlayerCharacterModel>(CharacterType.Male);
+        var second = _f.Model<PlayerCharacterModel>(CharacterType.Male);
+        _f.Models.SetupModel(first, CharacterType.Male, ArmorName.IronRiderHead, ArmorName.PunisherBody, ArmorName.PunisherLegs, BackpackName.Regular);
+        var helmet = Assert.Single(Children(first.HeadRoot!));
+        var backpack = Assert.Single(Children(first.BackpackRoot!));
+        _f.Models.SetupModel(first, CharacterType.Male, ArmorName.None, ArmorName.None, ArmorName.None, BackpackName.None);
+        Assert.False(helmet.ActiveSelf);
+
+        _f.Models.SetupModel(second, CharacterType.Male, ArmorName.IronRiderHead, ArmorName.PunisherBody, ArmorName.PunisherLegs, BackpackName.Regular);
+        Assert.Same(helmet, Assert.Single(Children(second.HeadRoot!)));
+        Assert.Same(backpack, Assert.Single(Children(second.BackpackRoot!)));
+        Assert.True(helmet.ActiveInHierarchy);
+        Assert.Empty(Children(first.HeadRoot!));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _f.Models.SetupModel(second, CharacterType.Male, ArmorName.IronRiderHead, ArmorName.PunisherBody, ArmorName.PunisherLegs, BackpackName.Regular);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(helmet, Assert.Single(Children(second.HeadRoot!)));
+        Assert.Equal("PunisherMaleBody", second.BodyRenderer!.Mesh!.Name);
+
+        var mask = "HeadStuffs/PunisherMaleMask";
+        Assert.True(_f.Models.PrepareItems(mask, 2));
+        Assert.False(_f.Models.PrepareItems("HeadStuffs/Nothing", 1));
+        var items = _f.Engine.Runtime.FindObjectsOfType<Transform>(includeInactive: true).Count;
+        _f.Models.SetupModel(first, CharacterType.Male, ArmorName.PunisherHead, ArmorName.None, ArmorName.None, BackpackName.None);
+        Assert.Equal(1, _f.Models.GetFreeItemCount(mask));
+        Assert.Equal(items, _f.Engine.Runtime.FindObjectsOfType<Transform>(includeInactive: true).Count);
+        Assert.Equal(["PunisherMaleMask"], Children(first.HeadRoot!).Select(i => i.Name));
+        Assert.All(_f.Errors, e => Assert.Contains("HeadStuffs/Nothing", e, StringComparison.Ordinal));
+    }
+
     public static TheoryData<ShotWeaponName, string> GunPaths => new()
     {
         { ShotWeaponName.Mac10Pve_Tutorial, "Weapons/Mac10Pve" },

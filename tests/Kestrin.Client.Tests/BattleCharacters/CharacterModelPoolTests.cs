@@ -92,6 +92,36 @@ public sealed class CharacterModelPoolTests : IDisposable
         Assert.Empty(_battle.Errors);
     }
 
+    // Guns too: every bot of the map holds its setup's gun and each of the room's players may arrive as a player bot
+    // with any build, so the pools hold that many of each before the fight, beside what the characters already carry.
+    [Fact]
+    public void The_battle_prepares_the_guns_its_bots_and_the_room_can_hold_at_once()
+    {
+        _battle.Enter();
+        _battle.Step(10);
+        var bots = _battle.Get<Kestrin.GameBalance.Repository.BotRepository>();
+        var inventory = _battle.Get<Kestrin.GameBalance.Repository.InventoryRepository>();
+        var room = _battle.Get<Kestrin.GameBalance.Repository.BattleRepository>().GetSettings(Kestrin.Simulation.Core.SimGameExtensions.GetBattleType(_battle.Game))!.PlayerCount;
+        var guns = new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>();
+        CharacterViewController.CountBattleGuns(_battle.Predicted.MapInfo, bots, inventory, room, guns);
+
+        var mapBotGuns = _battle.Predicted.MapInfo!.BotInfos.Count(i => bots.GetSetup(i.SetupId)?.ShotWeapon is { } gun && gun != default);
+        Assert.Contains(guns, g => g.Value >= room);
+        Assert.True(guns.Values.Sum() >= room + mapBotGuns, "the map's armed bots or the room's builds were left out");
+        var pools = _battle.Get<Kestrin.Client.Core.Pools.PoolService>();
+        var carried = 2 * Characters().Count;
+        foreach (var (name, count) in guns)
+        {
+            var path = Kestrin.Content.Art.Models.ModelPaths.Weapon(name);
+            Assert.True(pools.GetFreeCount(path) + carried > count, $"{name}: {pools.GetFreeCount(path)} free for {count}");
+        }
+
+        var none = new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>();
+        CharacterViewController.CountBattleGuns(null, bots, inventory, 0, none);
+        Assert.Empty(none);
+        Assert.Empty(_battle.Errors);
+    }
+
     private int Models() => _battle.Engine.FindObjectsOfType<CharacterModel>(includeInactive: true).Count;
 
     private List<EntityRef> Characters(params EntityRef[] except)

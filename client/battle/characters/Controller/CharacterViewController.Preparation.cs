@@ -2,6 +2,9 @@ using Kestrin.Client.Core.Pools;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Common.Extensions;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Session;
@@ -17,6 +20,9 @@ public sealed partial class CharacterViewController
     private readonly Dictionary<BotIndicationType, int> _battleIndicators = [];
     private readonly List<CharacterModel> _preparing = [];
     private readonly Dictionary<PooledBehaviour, int> _battleDeathEffects = [];
+    private readonly Dictionary<ShotWeaponName, int> _battleGuns = [];
+    private readonly List<WeaponModel> _preparingGuns = [];
+    private readonly Dictionary<string, int> _battleItems = new(StringComparer.Ordinal);
     private DeterministicSession? _preparedGame;
     private Kestrin.Engine.Scenes.Scene? _bodiesScene;
 
@@ -85,6 +91,80 @@ public sealed partial class CharacterViewController
         }
     }
 
+    /// <summary>
+    /// The guns a battle can show at once: each bot its map places holds its setup's, and each of the room's players
+    /// may come as a player bot carrying any build's pair (a gun twice in one build counts twice per player).
+    /// </summary>
+    public static void CountBattleGuns(MapInfo? map, BotRepository botRepository, InventoryRepository inventoryRepository, int roomPlayers, Dictionary<ShotWeaponName, int> guns)
+    {
+        ArgumentNullException.ThrowIfNull(botRepository);
+        ArgumentNullException.ThrowIfNull(inventoryRepository);
+        ArgumentNullException.ThrowIfNull(guns);
+        guns.Clear();
+        if (roomPlayers > 0 && botRepository.Data?.PlayerBotSetups is { } setups)
+        {
+            foreach (var setup in setups.Values)
+            {
+                var first = GunOf(inventoryRepository, setup.Equipment?.ShotWeapon1?.Id);
+                var second = GunOf(inventoryRepository, setup.Equipment?.ShotWeapon2?.Id);
+                Raise(guns, first, first == second ? 2 * roomPlayers : roomPlayers);
+                if (second != first)
+                {
+                    Raise(guns, second, roomPlayers);
+                }
+            }
+        }
+
+        if (map is null)
+        {
+            return;
+        }
+
+        void Count(in MapInfo.BotInfo info)
+        {
+            if (botRepository.GetSetup(info.SetupId) is { ShotWeapon: not ShotWeaponName.None } setup)
+            {
+                guns[setup.ShotWeapon] = guns.GetValueOrDefault(setup.ShotWeapon) + 1;
+            }
+        }
+
+        foreach (var info in map.BotInfos)
+        {
+            Count(info);
+        }
+
+        foreach (var info in map.TriggeredBotInfos)
+        {
+            Count(info);
+        }
+
+        foreach (var info in map.BossInfos)
+        {
+            Count(info);
+        }
+
+        foreach (var convoy in map.BossConvoyInfos)
+        {
+            Count(convoy.BotInfo);
+        }
+
+        foreach (var tutorial in map.TutorialBotInfos)
+        {
+            Count(tutorial.BotInfo);
+        }
+    }
+
+    private static ShotWeaponName GunOf(InventoryRepository inventory, InventoryItemId? id) =>
+        id is { } item && (int)item > 0 && inventory.GetItem(item, mustExist: true, canThrow: false) is InventoryShotWeapon gun ? gun.Name : ShotWeaponName.None;
+
+    private static void Raise(Dictionary<ShotWeaponName, int> guns, ShotWeaponName name, int count)
+    {
+        if (name != ShotWeaponName.None && guns.GetValueOrDefault(name) < count)
+        {
+            guns[name] = count;
+        }
+    }
+
     // Once per game, on its first frame (the battle's loading): enough bodies of each type for all of the battle's
     // characters at once and one more for a newcomer while a body plays its death, each with its rig bound, and the
     // bots' markers, so a character arriving in the fight takes a prepared body.
@@ -124,6 +204,79 @@ public sealed partial class CharacterViewController
         {
             _poolService.Prepare(BotIndicatorPaths[indication], PoolGroup.DestroyOnBattleEnd, count);
         }
+
+        CountBattleGuns(frame.MapInfo, _botRepository, _inventoryRepository, room, _battleGuns);
+        PrepareGuns(layer);
+        CountBattleItems(room);
+        foreach (var (path, count) in _battleItems)
+        {
+            _characterModelService.PrepareItems(path, count + 1);
+        }
+
+        // Items taken off wait at the scene's root too.
+        if (_bodiesScene is { } itemsScene)
+        {
+            itemsScene.ReserveRoots(itemsScene.RootCount + _battleItems.Values.Sum() + _battleItems.Count);
+        }
+    }
+
+    // The head items and backpacks the room's players may wear as player bots: per item, the room for each build wearing it.
+    private void CountBattleItems(int room)
+    {
+        _battleItems.Clear();
+        if (room <= 0 || _botRepository.Data?.PlayerBotSetups is not { } setups)
+        {
+            return;
+        }
+
+        foreach (var setup in setups.Values)
+        {
+            if (setup.Equipment is not { } equipment)
+            {
+                continue;
+            }
+
+            foreach (var type in CharacterTypeExtensions.AvailableForPlayerTypes)
+            {
+                if (setup.CharacterType != CharacterType.None && setup.CharacterType != type)
+                {
+                    continue;
+                }
+
+                var (head, backpack) = _characterModelService.GetItemPaths(type, equipment.HeadArmor?.Id ?? InventoryItemId.None, equipment.BackpackId);
+                foreach (var path in (ReadOnlySpan<string?>)[head, backpack])
+                {
+                    if (path is not null && _battleItems.GetValueOrDefault(path) < room)
+                    {
+                        _battleItems[path] = room;
+                    }
+                }
+            }
+        }
+    }
+
+    // Every gun the battle can show at once and one more (a body playing its death still holds its own), all held
+    // before any goes back, so names sharing a model add up.
+    private void PrepareGuns(int layer)
+    {
+        _preparingGuns.Clear();
+        foreach (var (name, count) in _battleGuns)
+        {
+            for (var i = 0; i <= count; i++)
+            {
+                if (GetShotWeaponModel(name, [], layer) is { } gun)
+                {
+                    _preparingGuns.Add(gun);
+                }
+            }
+        }
+
+        foreach (var gun in _preparingGuns)
+        {
+            _poolService.TryFree(gun, true);
+        }
+
+        _preparingGuns.Clear();
     }
 
     // Takes the free bodies and makes the missing ones, binds their rigs (a body's first pose binds its bones), notes

@@ -5,11 +5,19 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
 namespace Kestrin.Client.Battle.Characters;
 
 public sealed partial class CharacterModelService
 {
+    private readonly Dictionary<ArmorModelConfig, DressingPiece> _pieces = new(ReferenceEqualityComparer.Instance);
+
+    // Head items and backpacks taken off a body wait switched off for the next body wearing the same, by template.
+    private readonly Dictionary<BackpackName, string> _backpackPaths = [];
+    private readonly Dictionary<SceneObject, SceneObject> _templateOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, Stack<SceneObject>> _freeItems = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Dresses a model by names: head item or head armour, body and legs, hair and beard, backpack.</summary>
     public void SetupModel(CharacterModel model, CharacterType characterType, ArmorName headArmorName, ArmorName bodyArmorName, ArmorName legsArmorName, BackpackName backpackName)
     {
@@ -17,11 +25,11 @@ public sealed partial class CharacterModelService
         HeadStuffConfig? headStuff = null;
         if (model.HeadRoot is { } headRoot)
         {
-            DestroyChildren(headRoot);
+            TakeOffChildren(headRoot);
             if (_headStuffConfigs.TryGetValue(characterType, out var heads) && heads.TryGetValue(headArmorName, out var config)
                 && _assetService.Load<SceneObject>(config.Path) is { } template)
             {
-                Place(template, headRoot);
+                Wear(template, headRoot);
                 headStuff = config;
             }
         }
@@ -43,13 +51,13 @@ public sealed partial class CharacterModelService
 
         if (model.BackpackRoot is { } backpackRoot)
         {
-            DestroyChildren(backpackRoot);
+            TakeOffChildren(backpackRoot);
             if (backpackName != BackpackName.None)
             {
-                var path = ModelPaths.Backpack(backpackName);
+                var path = BackpackPath(backpackName);
                 if (_assetService.Load<SceneObject>(path) is { } backpack)
                 {
-                    Place(backpack, backpackRoot);
+                    Wear(backpack, backpackRoot);
                 }
                 else
                 {
@@ -93,6 +101,31 @@ public sealed partial class CharacterModelService
             return;
         }
 
+        var piece = Resolve(config);
+        if (piece.Mesh is { } mesh)
+        {
+            if (renderer.Bones.Count > 0)
+            {
+                renderer.SetMesh(mesh, piece.Bones!);
+            }
+            else
+            {
+                renderer.Mesh = mesh;
+            }
+        }
+
+        renderer.SharedMaterials = piece.Materials;
+    }
+
+    // A piece's mesh, its bones per vertex and its materials are looked up once and shared read-only by every body
+    // wearing it, so dressing a body allocates nothing.
+    private DressingPiece Resolve(ArmorModelConfig config)
+    {
+        if (_pieces.TryGetValue(config, out var piece))
+        {
+            return piece;
+        }
+
         Mesh? mesh = null;
         if (_assetService.Load<SceneObject>(config.FbxName) is not null)
         {
@@ -108,38 +141,136 @@ public sealed partial class CharacterModelService
             }
         }
 
-        if (mesh is not null)
+        piece = new DressingPiece(mesh, mesh is null ? null : MeshBuilder.BonesOf(mesh), [.. materials]);
+        _pieces[config] = piece;
+        return piece;
+    }
+
+    private sealed record DressingPiece(Mesh? Mesh, int[]? Bones, Material[] Materials);
+
+    /// <summary>The paths of the head item and the backpack a body of the type wears with these armour and backpack ids; null where it wears none.</summary>
+    public (string? Head, string? Backpack) GetItemPaths(CharacterType characterType, InventoryItemId headArmorId, InventoryItemId backpackId)
+    {
+        var head = _headStuffConfigs.TryGetValue(characterType, out var heads) && heads.TryGetValue(ArmorOf(headArmorId), out var config) ? config.Path : null;
+        var backpack = BackpackOf(backpackId);
+        return (head, backpack == BackpackName.None ? null : BackpackPath(backpack));
+    }
+
+    // A path made once per backpack: dressing makes no strings.
+    private string BackpackPath(BackpackName name)
+    {
+        if (!_backpackPaths.TryGetValue(name, out var path))
         {
-            if (renderer.Bones.Count > 0)
+            path = ModelPaths.Backpack(name);
+            _backpackPaths[name] = path;
+        }
+
+        return path;
+    }
+
+    /// <summary>Makes <paramref name="count"/> of the item at <paramref name="path"/> waiting for bodies beside those already free; false when there is no such item.</summary>
+    public bool PrepareItems(string path, int count)
+    {
+        if (_assetService.Load<SceneObject>(path) is not { } template)
+        {
+            return false;
+        }
+
+        // Items destroyed with a body (a hangar's, a preview's) never come back: forget them.
+        SceneObject[] known = [.. _templateOf.Keys];
+        foreach (var item in known)
+        {
+            if (item.IsDestroyed)
             {
-                renderer.SetMesh(mesh, MeshBuilder.BonesOf(mesh));
-            }
-            else
-            {
-                renderer.Mesh = mesh;
+                _templateOf.Remove(item);
             }
         }
 
-        renderer.SharedMaterials = [.. materials];
+        for (var missing = count - FreeOf(template).Count; missing > 0; missing--)
+        {
+            var item = Place(template, null);
+            _templateOf[item] = template;
+            Park(item, template);
+        }
+
+        return true;
     }
 
-    private static void Place(SceneObject template, Transform parent)
+    /// <summary>How many of the item at <paramref name="path"/> wait for a body.</summary>
+    public int GetFreeItemCount(string path) => _assetService.Load<SceneObject>(path) is { } template && _freeItems.TryGetValue(template, out var free) ? free.Count : 0;
+
+    private void Wear(SceneObject template, Transform parent)
     {
-        var item = template.Runtime.Instantiate(template, parent);
-        item.Transform.LocalPosition = Vector3.Zero;
-        item.Transform.LocalRotation = Quaternion.Identity;
-        item.Transform.LocalScale = Vector3.One;
-        LayerTools.SetLayer(item.Transform, parent.SceneObject.Layer, null);
+        var free = FreeOf(template);
+        while (free.TryPop(out var item))
+        {
+            if (item.IsDestroyed)
+            {
+                _templateOf.Remove(item);
+                continue;
+            }
+
+            item.Transform.SetParent(parent, worldPositionStays: false);
+            Fit(item, parent);
+            item.SetActive(true);
+            return;
+        }
+
+        _templateOf[Place(template, parent)] = template;
     }
 
-    private static void DestroyChildren(Transform parent)
+    // What this service put on goes back to wait for the next body; anything else is destroyed.
+    private void TakeOffChildren(Transform parent)
     {
         for (var i = parent.ChildCount - 1; i >= 0; i--)
         {
             var child = parent.GetChild(i).SceneObject;
             child.SetActive(false);
             child.Transform.SetParent(null, worldPositionStays: false);
-            child.Destroy();
+            if (_templateOf.TryGetValue(child, out var template))
+            {
+                Park(child, template);
+            }
+            else
+            {
+                child.Destroy();
+            }
         }
+    }
+
+    private void Park(SceneObject item, SceneObject template)
+    {
+        item.SetActive(false);
+        FreeOf(template).Push(item);
+    }
+
+    private Stack<SceneObject> FreeOf(SceneObject template)
+    {
+        if (!_freeItems.TryGetValue(template, out var free))
+        {
+            free = new Stack<SceneObject>();
+            _freeItems[template] = free;
+        }
+
+        return free;
+    }
+
+    private static SceneObject Place(SceneObject template, Transform? parent)
+    {
+        var item = template.Runtime.Instantiate(template, parent);
+        if (parent is not null)
+        {
+            Fit(item, parent);
+        }
+
+        return item;
+    }
+
+    private static void Fit(SceneObject item, Transform parent)
+    {
+        item.Transform.LocalPosition = Vector3.Zero;
+        item.Transform.LocalRotation = Quaternion.Identity;
+        item.Transform.LocalScale = Vector3.One;
+        LayerTools.SetLayer(item.Transform, parent.SceneObject.Layer, null);
     }
 }

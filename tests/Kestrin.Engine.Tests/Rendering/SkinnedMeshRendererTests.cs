@@ -1,0 +1,62 @@
+using System.Numerics;
+using Kestrin.Engine.Rendering;
+using Kestrin.Engine.Tests.Runtime;
+
+namespace Kestrin.Engine.Tests.Rendering;
+
+public sealed class SkinnedMeshRendererTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    // Pieces swapped on one renderer: same counts reuse everything, another count still draws the new shape, and the
+    // renderer keeps one mesh for the GPU throughout.
+    [Fact]
+    public void Swapping_pieces_reuses_the_drawn_copy_and_draws_each_piece_where_its_bones_stand()
+    {
+        var root = _engine.Runtime.CreateObject("Body");
+        var hips = _engine.Runtime.CreateObject("Hips").Transform;
+        var hand = _engine.Runtime.CreateObject("Hand").Transform;
+        hips.SetParent(root.Transform, worldPositionStays: false);
+        hand.SetParent(root.Transform, worldPositionStays: false);
+        var bare = Piece("Bare", 3, [0, 1, 2], new Vector2(0.1f, 0));
+        var armour = Piece("Armour", 3, [0, 2, 1], new Vector2(0.7f, 0));
+        var bigger = Piece("Bigger", 4, [0, 1, 2, 2, 1, 3], new Vector2(0.3f, 0));
+        var renderer = root.AddComponent<SkinnedMeshRenderer>(r => r.Mesh = bare);
+        int[] bareBones = [0, 0, 1];
+        int[] armourBones = [0, 1, 1];
+        renderer.Bind([hips, hand], bareBones);
+        renderer.Skin();
+        var drawn = renderer.SkinnedMesh;
+        renderer.SetMesh(armour, armourBones);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.SetMesh(bare, bareBones);
+        renderer.SetMesh(armour, armourBones);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        hand.LocalPosition = new Vector3(0, 2, 0);
+        renderer.Skin();
+        Assert.Equal(0, allocated);
+        Assert.Same(drawn, renderer.SkinnedMesh);
+        Assert.Equal([0, 2, 1], drawn!.TriangleSpan.ToArray());
+        Assert.Equal(new Vector2(0.7f, 0), drawn.UvSpan[0]);
+        Assert.Equal([new(0, 0, 0), new(1, 2, 0), new(2, 2, 0)], drawn.VertexSpan.ToArray());
+
+        renderer.SetMesh(bigger, [0, 0, 1, 1]);
+        renderer.Skin();
+        Assert.Same(drawn, renderer.SkinnedMesh);
+        Assert.Equal((4, 2), (drawn.VertexCount, drawn.TriangleCount));
+        Assert.Equal(new Vector3(3, 2, 0), drawn.VertexSpan[3]);
+        Assert.Throws<ArgumentException>(() => renderer.SetMesh(armour, [0, 2, 1]));
+        Assert.Same(bigger, renderer.Mesh);
+    }
+
+    private static Mesh Piece(string name, int vertices, int[] triangles, Vector2 uv) => new(name)
+    {
+        Vertices = [.. Enumerable.Range(0, vertices).Select(i => new Vector3(i, 0, 0))],
+        Uv = [.. Enumerable.Repeat(uv, vertices)],
+        Triangles = triangles,
+    };
+}
