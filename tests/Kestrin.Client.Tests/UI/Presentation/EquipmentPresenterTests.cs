@@ -122,12 +122,21 @@ public sealed class EquipmentPresenterTests : IDisposable
     {
         var tabs = EquipmentViewsBuilder.BuildEquipmentTabs(_fixture.Windows.Host.Canvas.SceneObject, Vector2.Zero);
 
+        // A side opens on its equipment tab.
         _service.RefreshLabel(tabs);
-        Assert.Equal(string.Empty, tabs.ViewLabel!.Text);
+        Assert.Equal(_fixture.Text(K.Equipment), tabs.ViewLabel!.Text);
 
         tabs.SelectTab(tabs.PocketsTab!);
         _service.RefreshLabel(tabs);
         Assert.Equal(_fixture.Text(K.Pockets), tabs.ViewLabel.Text);
+
+        foreach (var tab in new Tab[] { tabs.EquipmentTab!, tabs.BagTab!, tabs.PocketsTab! })
+        {
+            tab.Refresh(false);
+        }
+
+        _service.RefreshLabel(tabs);
+        Assert.Equal(string.Empty, tabs.ViewLabel.Text);
     }
 
     [Theory]
