@@ -65,29 +65,9 @@ public sealed partial class CharacterViewController
             }
         }
 
-        foreach (var info in map.BotInfos)
+        foreach (var info in PlacedBots(map))
         {
             Count(info);
-        }
-
-        foreach (var info in map.TriggeredBotInfos)
-        {
-            Count(info);
-        }
-
-        foreach (var info in map.BossInfos)
-        {
-            Count(info);
-        }
-
-        foreach (var convoy in map.BossConvoyInfos)
-        {
-            Count(convoy.BotInfo);
-        }
-
-        foreach (var tutorial in map.TutorialBotInfos)
-        {
-            Count(tutorial.BotInfo);
         }
     }
 
@@ -128,29 +108,38 @@ public sealed partial class CharacterViewController
             }
         }
 
-        foreach (var info in map.BotInfos)
+        foreach (var info in PlacedBots(map))
         {
             Count(info);
+        }
+    }
+
+    // Every bot the map places: spread, triggered, bosses, convoys and the tutorial's.
+    private static IEnumerable<MapInfo.BotInfo> PlacedBots(MapInfo map)
+    {
+        foreach (var info in map.BotInfos)
+        {
+            yield return info;
         }
 
         foreach (var info in map.TriggeredBotInfos)
         {
-            Count(info);
+            yield return info;
         }
 
         foreach (var info in map.BossInfos)
         {
-            Count(info);
+            yield return info;
         }
 
         foreach (var convoy in map.BossConvoyInfos)
         {
-            Count(convoy.BotInfo);
+            yield return convoy.BotInfo;
         }
 
         foreach (var tutorial in map.TutorialBotInfos)
         {
-            Count(tutorial.BotInfo);
+            yield return tutorial.BotInfo;
         }
     }
 
