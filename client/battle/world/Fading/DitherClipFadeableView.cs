@@ -8,8 +8,6 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
     public const float DissolvedValue = 0.45f;
 
     private readonly MaterialPropertyBlock _block = new();
-    private readonly List<Renderer> _changed = [];
-    private RendererMaterialChanger? _materialChanger;
 
     /// <inheritdoc />
     public override float MaxAlpha => DissolvedValue;
@@ -26,21 +24,24 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         }
     }
 
-    /// <summary>Sets a float on every material copy of the current renderers whose shader reads it.</summary>
+    /// <summary>Sets a float on every current renderer whose drawn material's shader reads it.</summary>
     public void SetFloatForMaterials(int propertyId, float value)
     {
+        // Written through each renderer's property block, not material copies: dressing a pooled body assigns its
+        // shared materials again, and copies would then be made anew on the next fade frame.
         var renderers = GetRenderers();
-        _materialChanger ??= new RendererMaterialChanger([]);
-
-        // Fades write every frame: the records are made again only when the renderers changed.
-        if (!SameRenderers(renderers))
+        for (var i = 0; i < renderers.Count; i++)
         {
-            _changed.Clear();
-            _changed.AddRange(renderers);
-            _materialChanger.RefreshData(_changed);
-        }
+            var renderer = renderers[i];
+            if (renderer.SharedMaterial is { } material && !MaterialProperties.Has(material, propertyId))
+            {
+                continue;
+            }
 
-        _materialChanger.SetFloat(propertyId, value);
+            renderer.GetPropertyBlock(_block);
+            _block.SetFloat(propertyId, value);
+            renderer.SetPropertyBlock(_block);
+        }
     }
 
     public void SetEmissionColorActive(bool isActive) => SetFloatForMaterials(MaterialProperties.EmissionStrength, isActive ? 1 : 0);
@@ -77,31 +78,6 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         {
             renderers[i].Enabled = isEnabled;
         }
-    }
-
-    private bool SameRenderers(IReadOnlyList<Renderer> renderers)
-    {
-        if (renderers.Count != _changed.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            if (!ReferenceEquals(renderers[i], _changed[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <inheritdoc />
-    protected override void Awake()
-    {
-        base.Awake();
-        _materialChanger = new RendererMaterialChanger([.. GetRenderers()]);
     }
 
     /// <inheritdoc />
