@@ -1,9 +1,11 @@
+using System.Linq;
 using System.Numerics;
 using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.World;
 using Kestrin.Engine.Rendering;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
 namespace Kestrin.Client.Tests.BattleCharacters;
 
@@ -122,6 +124,29 @@ public sealed class FadeableViewTests : IDisposable
         Assert.InRange(Dissolve(), 0.01f, DitherClipFadeableView.DissolvedValue - 0.01f);
         Assert.Same(shared, _model.BodyRenderer.SharedMaterial);
         Assert.Equal(0f, shared.GetFloat(MaterialProperties.Dissolve));
+    }
+
+    [Fact]
+    public void A_fresh_helmet_and_gun_picked_up_fade_with_the_body_without_garbage()
+    {
+        Action changed = OnChanged;
+        Dress(ArmorName.PunisherBody);
+        _fade.ResetVisual();
+        FadeOutInAndDie(changed);
+
+        // Both come new from their builds, never faded, after the body left its pool, as a bot's do when it arrives.
+        _fade.ResetVisual();
+        _f.Models.SetupModel(_model, CharacterType.Male, ArmorName.IronRiderHead, ArmorName.PunisherBody, ArmorName.None, BackpackName.None);
+        _model.ActiveEquipPoint = EquipPointType.FirstWeapon;
+        _model.SetItems(EquipPointType.FirstWeapon, _f.Weapons.CreateWeapon(ShotWeaponName.Glock, [], -1), null, null, null);
+        var helmet = _fade.GetRenderers().Single(r => r.SceneObject.Name.Contains("Helmet", StringComparison.Ordinal));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _fade.FadeOut(0.3f, changed);
+        _f.Seconds(0.15f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(Drawn(helmet, MaterialProperties.Dissolve), 0.01f, DitherClipFadeableView.DissolvedValue - 0.01f);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using Kestrin.Engine.Particles;
 using Kestrin.Engine.Rendering;
+using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.Battle.World;
 
@@ -44,6 +46,18 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         }
     }
 
+    /// <summary>
+    /// Gives every renderer below <paramref name="root"/>, hidden ones too, the property block a fade writes into, holding
+    /// the value its material already draws. A pooled item built this way fades without garbage the first time a model
+    /// picks it up.
+    /// </summary>
+    public static void PrepareRenderers(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var block = new MaterialPropertyBlock();
+        Prepare(root.Transform, block);
+    }
+
     public void SetEmissionColorActive(bool isActive) => SetFloatForMaterials(MaterialProperties.EmissionStrength, isActive ? 1 : 0);
 
     public void FadeOut(float duration, Action? onVisualChanged)
@@ -68,6 +82,28 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         ForceToggleVisual(true, null);
         SetEmissionColorActive(false);
         ToggleShadow(true);
+    }
+
+    private static void Prepare(Transform transform, MaterialPropertyBlock block)
+    {
+        var components = transform.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer renderer and not ParticleSystem)
+            {
+                renderer.GetPropertyBlock(block);
+                if (block.IsEmpty)
+                {
+                    block.SetFloat(MaterialProperties.Dissolve, renderer.SharedMaterial?.GetFloat(MaterialProperties.Dissolve) ?? 0);
+                    renderer.SetPropertyBlock(block);
+                }
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Prepare(transform.GetChild(i), block);
+        }
     }
 
     // By index: an enumerator over the read-only list would be boxed on every call.
