@@ -1,4 +1,6 @@
+using Kestrin.Engine.Particles;
 using Kestrin.Engine.Rendering;
+using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.Battle.World;
 
@@ -8,8 +10,6 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
     public const float DissolvedValue = 0.45f;
 
     private readonly MaterialPropertyBlock _block = new();
-    private readonly List<Renderer> _changed = [];
-    private RendererMaterialChanger? _materialChanger;
 
     /// <inheritdoc />
     public override float MaxAlpha => DissolvedValue;
@@ -26,21 +26,36 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         }
     }
 
-    /// <summary>Sets a float on every material copy of the current renderers whose shader reads it.</summary>
+    /// <summary>Sets a float on every current renderer whose drawn material's shader reads it.</summary>
     public void SetFloatForMaterials(int propertyId, float value)
     {
+        // Written through each renderer's property block, not material copies: dressing a pooled body assigns its
+        // shared materials again, and copies would then be made anew on the next fade frame.
         var renderers = GetRenderers();
-        _materialChanger ??= new RendererMaterialChanger([]);
-
-        // Fades write every frame: the records are made again only when the renderers changed.
-        if (!SameRenderers(renderers))
+        for (var i = 0; i < renderers.Count; i++)
         {
-            _changed.Clear();
-            _changed.AddRange(renderers);
-            _materialChanger.RefreshData(_changed);
-        }
+            var renderer = renderers[i];
+            if (renderer.SharedMaterial is { } material && !MaterialProperties.Has(material, propertyId))
+            {
+                continue;
+            }
 
-        _materialChanger.SetFloat(propertyId, value);
+            renderer.GetPropertyBlock(_block);
+            _block.SetFloat(propertyId, value);
+            renderer.SetPropertyBlock(_block);
+        }
+    }
+
+    /// <summary>
+    /// Gives every renderer below <paramref name="root"/>, hidden ones too, the property block a fade writes into, holding
+    /// the value its material already draws. A pooled item built this way fades without garbage the first time a model
+    /// picks it up.
+    /// </summary>
+    public static void PrepareRenderers(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var block = new MaterialPropertyBlock();
+        Prepare(root.Transform, block);
     }
 
     public void SetEmissionColorActive(bool isActive) => SetFloatForMaterials(MaterialProperties.EmissionStrength, isActive ? 1 : 0);
@@ -69,6 +84,28 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         ToggleShadow(true);
     }
 
+    private static void Prepare(Transform transform, MaterialPropertyBlock block)
+    {
+        var components = transform.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer renderer and not ParticleSystem)
+            {
+                renderer.GetPropertyBlock(block);
+                if (block.IsEmpty)
+                {
+                    block.SetFloat(MaterialProperties.Dissolve, renderer.SharedMaterial?.GetFloat(MaterialProperties.Dissolve) ?? 0);
+                    renderer.SetPropertyBlock(block);
+                }
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Prepare(transform.GetChild(i), block);
+        }
+    }
+
     // By index: an enumerator over the read-only list would be boxed on every call.
     private void EnableRenderers(bool isEnabled)
     {
@@ -77,31 +114,6 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         {
             renderers[i].Enabled = isEnabled;
         }
-    }
-
-    private bool SameRenderers(IReadOnlyList<Renderer> renderers)
-    {
-        if (renderers.Count != _changed.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            if (!ReferenceEquals(renderers[i], _changed[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <inheritdoc />
-    protected override void Awake()
-    {
-        base.Awake();
-        _materialChanger = new RendererMaterialChanger([.. GetRenderers()]);
     }
 
     /// <inheritdoc />
