@@ -149,6 +149,59 @@ public sealed class FadeableViewTests : IDisposable
         Assert.InRange(Drawn(helmet, MaterialProperties.Dissolve), 0.01f, DitherClipFadeableView.DissolvedValue - 0.01f);
     }
 
+    public enum Rejoin
+    {
+        HairShownAgainAfterAHelmet,
+        HelmetPassedOnFromAFadingBody,
+        HairHiddenWhenTheBodyWentBackToItsPool,
+    }
+
+    // Each piece was dissolved part way, then left the fade's renderers (hidden or taken off) and comes back on a
+    // body that stands solid: nothing of the body may keep that part-done dissolve.
+    [Theory]
+    [InlineData(Rejoin.HairShownAgainAfterAHelmet)]
+    [InlineData(Rejoin.HelmetPassedOnFromAFadingBody)]
+    [InlineData(Rejoin.HairHiddenWhenTheBodyWentBackToItsPool)]
+    public void A_piece_rejoining_a_solid_body_is_drawn_solid(Rejoin rejoin)
+    {
+        CharacterModel shown = _model;
+        DressHead(_model, rejoin == Rejoin.HelmetPassedOnFromAFadingBody ? ArmorName.IronRiderHead : ArmorName.None);
+        _fade.ToggleVisual(false, true, null);
+        _f.Seconds(0.2f);
+        switch (rejoin)
+        {
+            case Rejoin.HairShownAgainAfterAHelmet:
+                DressHead(_model, ArmorName.IronRiderHead);
+                _f.Seconds(1.2f);
+                _fade.ToggleVisual(true, false, null);
+                _f.Seconds(1.2f);
+                DressHead(_model, ArmorName.None);
+                break;
+            case Rejoin.HelmetPassedOnFromAFadingBody:
+                DressHead(_model, ArmorName.None);
+                shown = _f.Model<PlayerCharacterModel>(CharacterType.Male);
+                DressHead(shown, ArmorName.IronRiderHead);
+                break;
+            case Rejoin.HairHiddenWhenTheBodyWentBackToItsPool:
+                var pools = _f.Pools();
+                var body = pools.Get<CharacterModel>("Characters/Male")!;
+                var fade = body.SceneObject.GetComponent<DitherClipFadeableView>()!;
+                fade.ToggleVisual(false, true, null);
+                _f.Seconds(0.2f);
+                _f.Models.SetupModel(body, CharacterType.Male, ArmorName.IronRiderHead, ArmorName.None, ArmorName.None, BackpackName.None);
+                pools.Free(body, true);
+                shown = pools.Get<CharacterModel>("Characters/Male")!;
+                Assert.Same(body, shown);
+                _f.Models.SetupModel(shown, CharacterType.Male, ArmorName.None, ArmorName.None, ArmorName.None, BackpackName.None);
+                break;
+        }
+
+        _f.Step();
+        Renderer[] drawn = [.. Enumerable.Where(shown.GetComponentsInChildren<Renderer>(false), r => r.IsVisible && r is not Kestrin.Engine.Particles.ParticleSystem)];
+        Assert.Contains(drawn, r => r.SceneObject.Name.Contains(rejoin == Rejoin.HelmetPassedOnFromAFadingBody ? "Helmet" : "Hairs", StringComparison.Ordinal));
+        Assert.All(drawn, r => Assert.Equal(0f, Drawn(r, MaterialProperties.Dissolve)));
+    }
+
     [Fact]
     public void A_fade_of_no_time_ends_at_once_without_a_non_finite_value()
     {
@@ -213,6 +266,13 @@ public sealed class FadeableViewTests : IDisposable
 
     private void Dress(ArmorName body) =>
         _f.Models.SetupModel(_model, CharacterType.Male, ArmorName.None, body, ArmorName.None, BackpackName.None);
+
+    // As a character's equipment changes in battle: dressed, then given its items again.
+    private void DressHead(CharacterModel model, ArmorName head)
+    {
+        _f.Models.SetupModel(model, CharacterType.Male, head, ArmorName.None, ArmorName.None, BackpackName.None);
+        model.SetItems(null, null);
+    }
 
     private void OnChanged() => _changed++;
 

@@ -11,6 +11,11 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
 
     private readonly MaterialPropertyBlock _block = new();
 
+    // What the fade shows now: a renderer joining the list takes it, since a block keeps its values across pooling
+    // and dressing where a fresh shared material would not.
+    private float _dissolve;
+    private float _emission;
+
     /// <inheritdoc />
     public override float MaxAlpha => DissolvedValue;
 
@@ -29,20 +34,37 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
     /// <summary>Sets a float on every current renderer whose drawn material's shader reads it.</summary>
     public void SetFloatForMaterials(int propertyId, float value)
     {
+        if (propertyId == MaterialProperties.Dissolve)
+        {
+            _dissolve = value;
+        }
+        else if (propertyId == MaterialProperties.EmissionStrength)
+        {
+            _emission = value;
+        }
+
         // Written through each renderer's property block, not material copies: dressing a pooled body assigns its
         // shared materials again, and copies would then be made anew on the next fade frame.
         var renderers = GetRenderers();
         for (var i = 0; i < renderers.Count; i++)
         {
-            var renderer = renderers[i];
-            if (renderer.SharedMaterial is { } material && !MaterialProperties.Has(material, propertyId))
-            {
-                continue;
-            }
+            Write(renderers[i], _block, propertyId, value);
+        }
+    }
 
-            renderer.GetPropertyBlock(_block);
-            _block.SetFloat(propertyId, value);
-            renderer.SetPropertyBlock(_block);
+    /// <summary>Collects the renderers and shows the fade's current dissolve and emission on each of them.</summary>
+    /// <remarks>
+    /// A renderer that was out of the list (hair under a helmet, a helmet or gun another body wore) still holds the
+    /// values of the last fade that covered it; without this a solid model would show that part dissolved.
+    /// </remarks>
+    public override void CollectData()
+    {
+        base.CollectData();
+        var renderers = GetRenderers();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            Write(renderers[i], _block, MaterialProperties.Dissolve, _dissolve);
+            Write(renderers[i], _block, MaterialProperties.EmissionStrength, _emission);
         }
     }
 
@@ -78,10 +100,44 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
     public void ResetVisual()
     {
         StopFade();
+        _dissolve = 0;
+        _emission = 0;
+
+        // Hidden parts too: hair under the last wearer's helmet is left out of the list, and shows when redressed.
+        Solidify(Transform, _block);
         CollectData();
         ForceToggleVisual(true, null);
-        SetEmissionColorActive(false);
         ToggleShadow(true);
+    }
+
+    private static void Write(Renderer renderer, MaterialPropertyBlock block, int propertyId, float value)
+    {
+        if (renderer.SharedMaterial is { } material && !MaterialProperties.Has(material, propertyId))
+        {
+            return;
+        }
+
+        renderer.GetPropertyBlock(block);
+        block.SetFloat(propertyId, value);
+        renderer.SetPropertyBlock(block);
+    }
+
+    private static void Solidify(Transform transform, MaterialPropertyBlock block)
+    {
+        var components = transform.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer renderer and not ParticleSystem)
+            {
+                Write(renderer, block, MaterialProperties.Dissolve, 0);
+                Write(renderer, block, MaterialProperties.EmissionStrength, 0);
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Solidify(transform.GetChild(i), block);
+        }
     }
 
     private static void Prepare(Transform transform, MaterialPropertyBlock block)
