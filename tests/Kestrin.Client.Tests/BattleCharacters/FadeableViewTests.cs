@@ -1,8 +1,11 @@
+using System.Linq;
 using System.Numerics;
 using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Battle.World;
 using Kestrin.Engine.Rendering;
+using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
 namespace Kestrin.Client.Tests.BattleCharacters;
 
@@ -86,6 +89,120 @@ public sealed class FadeableViewTests : IDisposable
     }
 
     [Fact]
+    public void A_toggled_fade_in_takes_as_long_as_the_dissolve_being_shown()
+    {
+        _fade.ToggleVisual(false, true, null);
+        _f.Seconds(0.6f);
+        _fade.ToggleVisual(true, false, null);
+        _f.Seconds(0.2f);
+        Assert.InRange(Dissolve(), 0.01f, DitherClipFadeableView.DissolvedValue - 0.01f);
+        _f.Seconds(0.4f);
+        Assert.Equal(0f, Dissolve(), 3);
+    }
+
+    [Fact]
+    public void A_body_dressed_again_resets_and_fades_without_garbage_and_leaves_the_armour_materials_alone()
+    {
+        Action changed = OnChanged;
+        Dress(ArmorName.PunisherBody);
+        _fade.ResetVisual();
+        FadeOutInAndDie(changed);
+        Dress(ArmorName.IronRiderBody);
+        _fade.ResetVisual();
+        FadeOutInAndDie(changed);
+
+        // Each dressing assigns the armour's shared materials again, as a pooled body arriving in battle does.
+        Dress(ArmorName.PunisherBody);
+        var shared = _model.BodyRenderer!.SharedMaterial!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _fade.ResetVisual();
+        _fade.FadeOut(0.3f, changed);
+        _f.Seconds(0.15f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(Dissolve(), 0.01f, DitherClipFadeableView.DissolvedValue - 0.01f);
+        Assert.Same(shared, _model.BodyRenderer.SharedMaterial);
+        Assert.Equal(0f, shared.GetFloat(MaterialProperties.Dissolve));
+    }
+
+    [Fact]
+    public void A_fresh_helmet_and_gun_picked_up_fade_with_the_body_without_garbage()
+    {
+        Action changed = OnChanged;
+        Dress(ArmorName.PunisherBody);
+        _fade.ResetVisual();
+        FadeOutInAndDie(changed);
+
+        // Both come new from their builds, never faded, after the body left its pool, as a bot's do when it arrives.
+        _fade.ResetVisual();
+        _f.Models.SetupModel(_model, CharacterType.Male, ArmorName.IronRiderHead, ArmorName.PunisherBody, ArmorName.None, BackpackName.None);
+        _model.ActiveEquipPoint = EquipPointType.FirstWeapon;
+        _model.SetItems(EquipPointType.FirstWeapon, _f.Weapons.CreateWeapon(ShotWeaponName.Glock, [], -1), null, null, null);
+        var helmet = _fade.GetRenderers().Single(r => r.SceneObject.Name.Contains("Helmet", StringComparison.Ordinal));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _fade.FadeOut(0.3f, changed);
+        _f.Seconds(0.15f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(Drawn(helmet, MaterialProperties.Dissolve), 0.01f, DitherClipFadeableView.DissolvedValue - 0.01f);
+    }
+
+    public enum Rejoin
+    {
+        HairShownAgainAfterAHelmet,
+        HelmetPassedOnFromAFadingBody,
+        HairHiddenWhenTheBodyWentBackToItsPool,
+    }
+
+    // Each piece was dissolved part way, then left the fade's renderers (hidden or taken off) and comes back on a
+    // body that stands solid: nothing of the body may keep that part-done dissolve.
+    [Theory]
+    [InlineData(Rejoin.HairShownAgainAfterAHelmet)]
+    [InlineData(Rejoin.HelmetPassedOnFromAFadingBody)]
+    [InlineData(Rejoin.HairHiddenWhenTheBodyWentBackToItsPool)]
+    public void A_piece_rejoining_a_solid_body_is_drawn_solid(Rejoin rejoin)
+    {
+        CharacterModel shown = _model;
+        DressHead(_model, rejoin == Rejoin.HelmetPassedOnFromAFadingBody ? ArmorName.IronRiderHead : ArmorName.None);
+        _fade.ToggleVisual(false, true, null);
+        _f.Seconds(0.2f);
+        switch (rejoin)
+        {
+            case Rejoin.HairShownAgainAfterAHelmet:
+                DressHead(_model, ArmorName.IronRiderHead);
+                _f.Seconds(1.2f);
+                _fade.ToggleVisual(true, false, null);
+                _f.Seconds(1.2f);
+                DressHead(_model, ArmorName.None);
+                break;
+            case Rejoin.HelmetPassedOnFromAFadingBody:
+                DressHead(_model, ArmorName.None);
+                shown = _f.Model<PlayerCharacterModel>(CharacterType.Male);
+                DressHead(shown, ArmorName.IronRiderHead);
+                break;
+            case Rejoin.HairHiddenWhenTheBodyWentBackToItsPool:
+                var pools = _f.Pools();
+                var body = pools.Get<CharacterModel>("Characters/Male")!;
+                var fade = body.SceneObject.GetComponent<DitherClipFadeableView>()!;
+                fade.ToggleVisual(false, true, null);
+                _f.Seconds(0.2f);
+                _f.Models.SetupModel(body, CharacterType.Male, ArmorName.IronRiderHead, ArmorName.None, ArmorName.None, BackpackName.None);
+                pools.Free(body, true);
+                shown = pools.Get<CharacterModel>("Characters/Male")!;
+                Assert.Same(body, shown);
+                _f.Models.SetupModel(shown, CharacterType.Male, ArmorName.None, ArmorName.None, ArmorName.None, BackpackName.None);
+                break;
+        }
+
+        _f.Step();
+        Renderer[] drawn = [.. Enumerable.Where(shown.GetComponentsInChildren<Renderer>(false), r => r.IsVisible && r is not Kestrin.Engine.Particles.ParticleSystem)];
+        Assert.Contains(drawn, r => r.SceneObject.Name.Contains(rejoin == Rejoin.HelmetPassedOnFromAFadingBody ? "Helmet" : "Hairs", StringComparison.Ordinal));
+        Assert.All(drawn, r => Assert.Equal(0f, Drawn(r, MaterialProperties.Dissolve)));
+    }
+
+    [Fact]
     public void A_fade_of_no_time_ends_at_once_without_a_non_finite_value()
     {
         _fade.FadeOut(0f, OnChanged);
@@ -137,7 +254,25 @@ public sealed class FadeableViewTests : IDisposable
         Assert.Equal(1f, glass.Material.GetColor("_Color").W, 3);
     }
 
-    private float Dissolve() => _model.BodyRenderer!.Materials[0].GetFloat(MaterialProperties.Dissolve);
+    /// <summary>The value a renderer is drawn with: its property block's.</summary>
+    internal static float Drawn(Renderer renderer, int propertyId)
+    {
+        var block = new MaterialPropertyBlock();
+        renderer.GetPropertyBlock(block);
+        return block.GetFloat(propertyId);
+    }
+
+    private float Dissolve() => Drawn(_model.BodyRenderer!, MaterialProperties.Dissolve);
+
+    private void Dress(ArmorName body) =>
+        _f.Models.SetupModel(_model, CharacterType.Male, ArmorName.None, body, ArmorName.None, BackpackName.None);
+
+    // As a character's equipment changes in battle: dressed, then given its items again.
+    private void DressHead(CharacterModel model, ArmorName head)
+    {
+        _f.Models.SetupModel(model, CharacterType.Male, head, ArmorName.None, ArmorName.None, BackpackName.None);
+        model.SetItems(null, null);
+    }
 
     private void OnChanged() => _changed++;
 

@@ -66,8 +66,8 @@ public sealed class ModelReuseTests : IDisposable
         Assert.True(again.IsVisualsEnabled());
         Assert.True(fade.IsRendererVisualized);
         Assert.All(fade.GetRenderers(), r => Assert.True(r.Enabled));
-        Assert.Equal(0f, again.BodyRenderer!.Materials[0].GetFloat(MaterialProperties.Dissolve));
-        Assert.Equal(0f, again.BodyRenderer.Materials[0].GetFloat(MaterialProperties.EmissionStrength));
+        Assert.Equal(0f, FadeableViewTests.Drawn(again.BodyRenderer!, MaterialProperties.Dissolve));
+        Assert.Equal(0f, FadeableViewTests.Drawn(again.BodyRenderer!, MaterialProperties.EmissionStrength));
         Assert.Null(again.CurrentItem);
         Assert.True(gun!.IsDestroyed);
         Assert.NotEqual("Death", again.Animator.GetCurrentStateInfo(0).State.Name);

@@ -83,7 +83,28 @@ public static class CharacterModelTemplates
         _ => EquipType.Rifle,
     };
 
+    // The models a character's fade covers: their renderers get the fade's property block when the pool builds them.
+    private static readonly string[] FadedPrefixes = ["Characters/", "Weapons/", "Grenades/", "AidKits/", "HeadStuffs/", "Backpacks/"];
+
     private static PrefabBuilder Wrap(string path, PrefabBuilder art)
+    {
+        var build = WrapArt(path, art);
+        foreach (var prefix in FadedPrefixes)
+        {
+            if (path.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return root =>
+                {
+                    build(root);
+                    DitherClipFadeableView.PrepareRenderers(root);
+                };
+            }
+        }
+
+        return build;
+    }
+
+    private static PrefabBuilder WrapArt(string path, PrefabBuilder art)
     {
         if (path.StartsWith("Characters/", StringComparison.Ordinal) && Enum.TryParse<CharacterType>(path["Characters/".Length..], out var type))
         {

@@ -1,4 +1,6 @@
+using Kestrin.Engine.Particles;
 using Kestrin.Engine.Rendering;
+using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.Battle.World;
 
@@ -8,8 +10,11 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
     public const float DissolvedValue = 0.45f;
 
     private readonly MaterialPropertyBlock _block = new();
-    private readonly List<Renderer> _changed = [];
-    private RendererMaterialChanger? _materialChanger;
+
+    // What the fade shows now: a renderer joining the list takes it, since a block keeps its values across pooling
+    // and dressing where a fresh shared material would not.
+    private float _dissolve;
+    private float _emission;
 
     /// <inheritdoc />
     public override float MaxAlpha => DissolvedValue;
@@ -26,21 +31,53 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         }
     }
 
-    /// <summary>Sets a float on every material copy of the current renderers whose shader reads it.</summary>
+    /// <summary>Sets a float on every current renderer whose drawn material's shader reads it.</summary>
     public void SetFloatForMaterials(int propertyId, float value)
     {
-        var renderers = GetRenderers();
-        _materialChanger ??= new RendererMaterialChanger([]);
-
-        // Fades write every frame: the records are made again only when the renderers changed.
-        if (!SameRenderers(renderers))
+        if (propertyId == MaterialProperties.Dissolve)
         {
-            _changed.Clear();
-            _changed.AddRange(renderers);
-            _materialChanger.RefreshData(_changed);
+            _dissolve = value;
+        }
+        else if (propertyId == MaterialProperties.EmissionStrength)
+        {
+            _emission = value;
         }
 
-        _materialChanger.SetFloat(propertyId, value);
+        // Written through each renderer's property block, not material copies: dressing a pooled body assigns its
+        // shared materials again, and copies would then be made anew on the next fade frame.
+        var renderers = GetRenderers();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            Write(renderers[i], _block, propertyId, value);
+        }
+    }
+
+    /// <summary>Collects the renderers and shows the fade's current dissolve and emission on each of them.</summary>
+    /// <remarks>
+    /// A renderer that was out of the list (hair under a helmet, a helmet or gun another body wore) still holds the
+    /// values of the last fade that covered it; without this a solid model would show that part dissolved.
+    /// </remarks>
+    public override void CollectData()
+    {
+        base.CollectData();
+        var renderers = GetRenderers();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            Write(renderers[i], _block, MaterialProperties.Dissolve, _dissolve);
+            Write(renderers[i], _block, MaterialProperties.EmissionStrength, _emission);
+        }
+    }
+
+    /// <summary>
+    /// Gives every renderer below <paramref name="root"/>, hidden ones too, the property block a fade writes into, holding
+    /// the value its material already draws. A pooled item built this way fades without garbage the first time a model
+    /// picks it up.
+    /// </summary>
+    public static void PrepareRenderers(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var block = new MaterialPropertyBlock();
+        Prepare(root.Transform, block);
     }
 
     public void SetEmissionColorActive(bool isActive) => SetFloatForMaterials(MaterialProperties.EmissionStrength, isActive ? 1 : 0);
@@ -63,10 +100,66 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
     public void ResetVisual()
     {
         StopFade();
+        _dissolve = 0;
+        _emission = 0;
+
+        // Hidden parts too: hair under the last wearer's helmet is left out of the list, and shows when redressed.
+        Solidify(Transform, _block);
         CollectData();
         ForceToggleVisual(true, null);
-        SetEmissionColorActive(false);
         ToggleShadow(true);
+    }
+
+    private static void Write(Renderer renderer, MaterialPropertyBlock block, int propertyId, float value)
+    {
+        if (renderer.SharedMaterial is { } material && !MaterialProperties.Has(material, propertyId))
+        {
+            return;
+        }
+
+        renderer.GetPropertyBlock(block);
+        block.SetFloat(propertyId, value);
+        renderer.SetPropertyBlock(block);
+    }
+
+    private static void Solidify(Transform transform, MaterialPropertyBlock block)
+    {
+        var components = transform.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer renderer and not ParticleSystem)
+            {
+                Write(renderer, block, MaterialProperties.Dissolve, 0);
+                Write(renderer, block, MaterialProperties.EmissionStrength, 0);
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Solidify(transform.GetChild(i), block);
+        }
+    }
+
+    private static void Prepare(Transform transform, MaterialPropertyBlock block)
+    {
+        var components = transform.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer renderer and not ParticleSystem)
+            {
+                renderer.GetPropertyBlock(block);
+                if (block.IsEmpty)
+                {
+                    block.SetFloat(MaterialProperties.Dissolve, renderer.SharedMaterial?.GetFloat(MaterialProperties.Dissolve) ?? 0);
+                    renderer.SetPropertyBlock(block);
+                }
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Prepare(transform.GetChild(i), block);
+        }
     }
 
     // By index: an enumerator over the read-only list would be boxed on every call.
@@ -77,31 +170,6 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         {
             renderers[i].Enabled = isEnabled;
         }
-    }
-
-    private bool SameRenderers(IReadOnlyList<Renderer> renderers)
-    {
-        if (renderers.Count != _changed.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            if (!ReferenceEquals(renderers[i], _changed[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <inheritdoc />
-    protected override void Awake()
-    {
-        base.Awake();
-        _materialChanger = new RendererMaterialChanger([.. GetRenderers()]);
     }
 
     /// <inheritdoc />
