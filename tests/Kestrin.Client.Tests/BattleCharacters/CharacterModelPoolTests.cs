@@ -122,6 +122,42 @@ public sealed class CharacterModelPoolTests : IDisposable
         Assert.Empty(_battle.Errors);
     }
 
+    // A player bot may join mid-fight in any build: a prepared body of its type, dressed in the build's armour, head
+    // item and backpack, takes pieces of other sizes than the bare body's without allocating.
+    [Fact]
+    public void A_body_of_the_room_dressed_mid_fight_in_any_build_allocates_nothing()
+    {
+        _battle.Enter();
+        _battle.Step(10);
+        var builds = _battle.Get<Kestrin.GameBalance.Repository.BotRepository>().Data!.PlayerBotSetups!.Values;
+        var models = _battle.Get<CharacterModelService>();
+        var pools = _battle.Get<Kestrin.Client.Core.Pools.PoolService>();
+        var dressed = new List<(string Build, int Bare, int Worn, long Allocated)>();
+        foreach (var build in builds)
+        {
+            var wear = build!.Equipment!;
+            foreach (var type in (CharacterType[])[CharacterType.Male, CharacterType.Female])
+            {
+                if (build.CharacterType != CharacterType.None && build.CharacterType != type)
+                {
+                    continue;
+                }
+
+                var body = pools.Get<CharacterModel>(CharacterModelService.GetModelPath(type))!;
+                var bare = body.BodyRenderer!.Mesh!.VertexCount + body.LegsRenderer!.Mesh!.VertexCount;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                models.SetupModel(body, type, wear.HeadArmor?.Id ?? default, wear.BodyArmor?.Id ?? default, wear.LegsArmor?.Id ?? default, wear.BackpackId);
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                dressed.Add(($"{type} in {wear.HeadArmor?.Id}, {wear.BodyArmor?.Id}, {wear.LegsArmor?.Id}, {wear.BackpackId}", bare,
+                    body.BodyRenderer.Mesh!.VertexCount + body.LegsRenderer.Mesh!.VertexCount, allocated));
+            }
+        }
+
+        Assert.Contains(dressed, d => d.Worn != d.Bare);
+        Assert.All(dressed, d => Assert.True(d.Allocated == 0, $"{d.Build}: {d.Allocated} B"));
+        Assert.Empty(_battle.Errors);
+    }
+
     private int Models() => _battle.Engine.FindObjectsOfType<CharacterModel>(includeInactive: true).Count;
 
     private List<EntityRef> Characters(params EntityRef[] except)

@@ -23,6 +23,7 @@ public sealed partial class CharacterViewController
     private readonly Dictionary<ShotWeaponName, int> _battleGuns = [];
     private readonly List<WeaponModel> _preparingGuns = [];
     private readonly Dictionary<string, int> _battleItems = new(StringComparer.Ordinal);
+    private readonly List<(CharacterType Type, InventoryItemId Head, InventoryItemId Body, InventoryItemId Legs)> _battleArmor = [];
     private DeterministicSession? _preparedGame;
     private Kestrin.Engine.Scenes.Scene? _bodiesScene;
 
@@ -170,6 +171,7 @@ public sealed partial class CharacterViewController
         var room = battleType == BattleType.None ? 0 : _battleRepository?.GetSettings(battleType)?.PlayerCount ?? 0;
         CountBattleCharacters(frame.MapInfo, _botRepository, room, _battleBodies, _battleIndicators);
         var layer = _engine.Layers.NameToLayer(Kestrin.Engine.SceneGraph.LayerTable.DefaultLayerName);
+        CountBattleWear(room);
         _battleDeathEffects.Clear();
         var bodies = 0;
         foreach (var (type, count) in _battleBodies)
@@ -196,7 +198,6 @@ public sealed partial class CharacterViewController
 
         CountBattleGuns(frame.MapInfo, _botRepository, _inventoryRepository, room, _battleGuns);
         PrepareGuns(layer);
-        CountBattleItems(room);
         foreach (var (path, count) in _battleItems)
         {
             _characterModelService.PrepareItems(path, count + 1);
@@ -209,10 +210,12 @@ public sealed partial class CharacterViewController
         }
     }
 
-    // The head items and backpacks the room's players may wear as player bots: per item, the room for each build wearing it.
-    private void CountBattleItems(int room)
+    // What the room's players may wear as player bots: per head item and backpack, the room for each build wearing
+    // it, and each build's armour per player type it may come as.
+    private void CountBattleWear(int room)
     {
         _battleItems.Clear();
+        _battleArmor.Clear();
         if (room <= 0 || _botRepository.Data?.PlayerBotSetups is not { } setups)
         {
             return;
@@ -232,7 +235,9 @@ public sealed partial class CharacterViewController
                     continue;
                 }
 
-                var (head, backpack) = _characterModelService.GetItemPaths(type, equipment.HeadArmor?.Id ?? InventoryItemId.None, equipment.BackpackId);
+                var headArmor = equipment.HeadArmor?.Id ?? InventoryItemId.None;
+                _battleArmor.Add((type, headArmor, equipment.BodyArmor?.Id ?? InventoryItemId.None, equipment.LegsArmor?.Id ?? InventoryItemId.None));
+                var (head, backpack) = _characterModelService.GetItemPaths(type, headArmor, equipment.BackpackId);
                 foreach (var path in (ReadOnlySpan<string?>)[head, backpack])
                 {
                     if (path is not null && _battleItems.GetValueOrDefault(path) < room)
@@ -268,8 +273,9 @@ public sealed partial class CharacterViewController
         _preparingGuns.Clear();
     }
 
-    // Takes the free bodies and makes the missing ones, binds their rigs (a body's first pose binds its bones), notes
-    // their death effect and gives them all back; answers how many there are.
+    // Takes the free bodies and makes the missing ones, binds their rigs (a body's first pose binds its bones), readies
+    // their armour renderers for every build the room may wear, notes their death effect and gives them all back;
+    // answers how many there are.
     private int PrepareBodies(CharacterType type, int wanted, int layer)
     {
         _preparing.Clear();
@@ -289,6 +295,14 @@ public sealed partial class CharacterViewController
         foreach (var model in _preparing)
         {
             model.Animator?.Advance(0);
+            foreach (var (armorType, head, body, legs) in _battleArmor)
+            {
+                if (armorType == type)
+                {
+                    _characterModelService.PrepareDressing(model, type, head, body, legs);
+                }
+            }
+
             _poolService.Free(model, true);
         }
 
