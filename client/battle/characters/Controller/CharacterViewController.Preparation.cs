@@ -2,6 +2,7 @@ using Kestrin.Client.Core.Pools;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
@@ -22,6 +23,8 @@ public sealed partial class CharacterViewController
     private readonly Dictionary<PooledBehaviour, int> _battleDeathEffects = [];
     private readonly Dictionary<ShotWeaponName, int> _battleGuns = [];
     private readonly List<WeaponModel> _preparingGuns = [];
+    private readonly Dictionary<MeleeWeaponName, int> _battleMelee = [];
+    private readonly List<MeleeWeaponModel> _preparingMelee = [];
     private readonly Dictionary<string, int> _battleItems = new(StringComparer.Ordinal);
     private readonly List<(CharacterType Type, InventoryItemId Head, InventoryItemId Body, InventoryItemId Legs)> _battleArmor = [];
     private DeterministicSession? _preparedGame;
@@ -166,6 +169,16 @@ public sealed partial class CharacterViewController
         }
 
         _preparedGame = game;
+        // Bodies destroyed with an earlier battle never come back: forget their views.
+        CharacterModel[] known = [.. _viewOfModel.Keys];
+        foreach (var model in known)
+        {
+            if (model.IsDestroyed)
+            {
+                _viewOfModel.Remove(model);
+            }
+        }
+
         // A game started without a battle type (a scripted or test room) has no settings to size the room from.
         var battleType = SimGameExtensions.GetBattleType(game);
         var room = battleType == BattleType.None ? 0 : _battleRepository?.GetSettings(battleType)?.PlayerCount ?? 0;
@@ -198,6 +211,8 @@ public sealed partial class CharacterViewController
 
         CountBattleGuns(frame.MapInfo, _botRepository, _inventoryRepository, room, _battleGuns);
         PrepareGuns(layer);
+        CountBattleMelee(frame.MapInfo, room);
+        PrepareMelee(layer);
         foreach (var (path, count) in _battleItems)
         {
             _characterModelService.PrepareItems(path, count + 1);
@@ -273,9 +288,57 @@ public sealed partial class CharacterViewController
         _preparingGuns.Clear();
     }
 
+    // The blades a battle can show at once: each bot its map places holds its setup's, and each body prepared for
+    // the room's players may be a player bot's, which carries the default one (one leaving its death still holds it
+    // while the room refills).
+    private void CountBattleMelee(MapInfo? map, int room)
+    {
+        _battleMelee.Clear();
+        if (room > 0 && GetMeleeWeaponName(_inventoryRepository.Data?.Common?.DefaultMeleeWeaponId ?? InventoryItemId.None) is var blade && !HasNoMeleeModel(blade))
+        {
+            _battleMelee[blade] = room * CharacterTypeExtensions.AvailableForPlayerTypes.Count;
+        }
+
+        if (map is null)
+        {
+            return;
+        }
+
+        foreach (var info in PlacedBots(map))
+        {
+            if (_botRepository.GetSetup(info.SetupId) is { } setup && !HasNoMeleeModel(setup.MeleeWeapon))
+            {
+                _battleMelee[setup.MeleeWeapon] = _battleMelee.GetValueOrDefault(setup.MeleeWeapon) + 1;
+            }
+        }
+    }
+
+    // Like the guns: all held before any goes back, one more for a body playing its death.
+    private void PrepareMelee(int layer)
+    {
+        _preparingMelee.Clear();
+        foreach (var (name, count) in _battleMelee)
+        {
+            for (var i = 0; i <= count; i++)
+            {
+                if (GetMeleeWeaponModel(name, layer) is { } blade)
+                {
+                    _preparingMelee.Add(blade);
+                }
+            }
+        }
+
+        foreach (var blade in _preparingMelee)
+        {
+            _poolService.TryFree(blade, true);
+        }
+
+        _preparingMelee.Clear();
+    }
+
     // Takes the free bodies and makes the missing ones, binds their rigs (a body's first pose binds its bones), readies
-    // their armour renderers for every build the room may wear, notes their death effect and gives them all back;
-    // answers how many there are.
+    // their armour renderers for every build the room may wear, gives each its view, notes their death effect and
+    // gives them all back; answers how many there are.
     private int PrepareBodies(CharacterType type, int wanted, int layer)
     {
         _preparing.Clear();
@@ -301,6 +364,11 @@ public sealed partial class CharacterViewController
                 {
                     _characterModelService.PrepareDressing(model, type, head, body, legs);
                 }
+            }
+
+            if (!_viewOfModel.ContainsKey(model))
+            {
+                _viewOfModel[model] = CharacterView.ForBody(_assetService, model, _logger);
             }
 
             _poolService.Free(model, true);
