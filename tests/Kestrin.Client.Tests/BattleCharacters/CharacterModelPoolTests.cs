@@ -176,8 +176,8 @@ public sealed class CharacterModelPoolTests : IDisposable
         Assert.NotEqual(first, wearer);
         Assert.Same(firstView, Views.GetView(wearer));
         Assert.Same(_battle.Get<GameplayEntityViewUpdater>().GetView(wearer), firstView.EntityView);
+        Assert.Same(firstView.EntityView!.Transform, firstView.Model.Transform.Parent);
         Assert.True(firstView.Model.SceneObject.ActiveInHierarchy);
-        Assert.True(firstView.Model.IsVisualsEnabled());
         var wall = _battle.Engine.CreateObject("Wall").AddComponent<Kestrin.Engine.ViewPhysics.BoxCollider>();
         var entered = new List<CharacterView>();
         firstView.TriggerEnter += (view, _) => entered.Add(view);
