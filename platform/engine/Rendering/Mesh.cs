@@ -244,27 +244,25 @@ public sealed partial class Mesh
     }
 
     /// <summary>
-    /// Becomes a copy of <paramref name="source"/> to be moved by <see cref="MoveVertices"/>: its own vertices and
-    /// normals (the arrays kept while the count holds), and the source's texture coordinates, colours and triangles
-    /// shared, not copied. Only for a mesh nobody else changes: a skinned renderer's twin of a read-only asset.
+    /// Becomes a copy of <paramref name="source"/> to be moved in place: its vertices and normals copied into
+    /// <paramref name="vertices"/> and <paramref name="normals"/>, which it keeps as its own (the caller's buffers,
+    /// one entry per source vertex), and the source's texture coordinates, colours and triangles shared, not copied.
+    /// Only for a mesh nobody else changes: a skinned renderer's twin of a read-only asset.
     /// </summary>
-    internal void CopyMovableOf(Mesh source)
+    internal void CopyMovableOf(Mesh source, Vector3[] vertices, Vector3[] normals)
     {
-        CopyInto(ref _vertices, source._vertices);
-        CopyInto(ref _normals, source._normals);
+        source._vertices.CopyTo(vertices, 0);
+        source._normals.CopyTo(normals, 0);
+        _vertices = vertices;
+        _normals = normals;
         _uv = source._uv;
         _colors = source._colors;
         _triangles = source._triangles;
         Changed();
     }
 
-    /// <summary>Moves vertices and normals in place (same count), without allocating: skinning uses it every frame.</summary>
-    internal void MoveVertices(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals)
-    {
-        vertices.CopyTo(_vertices);
-        normals.CopyTo(_normals);
-        Version++;
-    }
+    /// <summary>Marks the vertices and normals as moved in place (same count), so the next draw uploads them again.</summary>
+    internal void VerticesMoved() => Version++;
 
     private void Changed()
     {

@@ -12,7 +12,9 @@ public abstract class Renderer : Behaviour
     private Material? _sharedMaterial;
     private bool _ownsMaterial;
     private MaterialPropertyBlock? _block;
+    // Slots past the first: the array may be longer than the set held (room kept for sets of more slots).
     private Material[] _extraShared = [];
+    private int _extraCount;
     private Material[]? _ownExtra;
 
     /// <summary>The material the renderer shares with others; assigning it drops a copy made by <see cref="Material"/>.</summary>
@@ -39,24 +41,39 @@ public abstract class Renderer : Behaviour
                 return [];
             }
 
-            var all = new Material[1 + _extraShared.Length];
+            var all = new Material[1 + _extraCount];
             all[0] = _sharedMaterial;
-            _extraShared.CopyTo(all, 1);
+            _extraShared.AsSpan(0, _extraCount).CopyTo(all.AsSpan(1));
             return all;
         }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
             SharedMaterial = value.Length > 0 ? value[0] : null;
-            // The slots are private: a set of as many slots is copied into the array held, so dressing allocates nothing.
+            // The slots are private: a set of as many slots as there is room for is copied into the array held, so
+            // dressing allocates nothing.
             var extra = Math.Max(0, value.Length - 1);
-            if (_extraShared.Length != extra)
-            {
-                _extraShared = extra > 0 ? new Material[extra] : [];
-            }
-
+            ReserveMaterialSlots(value.Length);
             value.AsSpan(Math.Min(1, value.Length)).CopyTo(_extraShared);
+            _extraShared.AsSpan(extra).Clear();
+            _extraCount = extra;
             _ownExtra = null;
+        }
+    }
+
+    /// <summary>
+    /// Keeps room for sets of up to <paramref name="count"/> material slots, so that assigning one to
+    /// <see cref="SharedMaterials"/> later allocates nothing.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative count.</exception>
+    public void ReserveMaterialSlots(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (_extraShared.Length < count - 1)
+        {
+            var room = new Material[count - 1];
+            _extraShared.AsSpan(0, _extraCount).CopyTo(room);
+            _extraShared = room;
         }
     }
 
@@ -68,8 +85,9 @@ public abstract class Renderer : Behaviour
             var first = Material;
             if (_ownExtra is null)
             {
+                // As much room as the shared slots had: copies made do not undo a reservation.
                 _ownExtra = new Material[_extraShared.Length];
-                for (var i = 0; i < _extraShared.Length; i++)
+                for (var i = 0; i < _extraCount; i++)
                 {
                     _ownExtra[i] = new Material(_extraShared[i]);
                 }
@@ -80,9 +98,9 @@ public abstract class Renderer : Behaviour
 
             if (_allOwn is null || _allOwn[0] != first)
             {
-                _allOwn = new Material[1 + _ownExtra.Length];
+                _allOwn = new Material[1 + _extraCount];
                 _allOwn[0] = first;
-                _ownExtra.CopyTo(_allOwn, 1);
+                _ownExtra.AsSpan(0, _extraCount).CopyTo(_allOwn.AsSpan(1));
             }
 
             return _allOwn;

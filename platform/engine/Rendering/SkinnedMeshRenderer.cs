@@ -9,11 +9,12 @@ namespace Kestrin.Engine.Rendering;
 /// </summary>
 public sealed class SkinnedMeshRenderer : MeshRenderer
 {
+    // Buffers for each vertex count the renderer has held or reserved: few (one per distinct armour piece size),
+    // looked up only when the mesh changes.
+    private readonly List<Buffers> _buffers = [];
     private Transform[] _bones = [];
-    private int[] _boneOfVertex = [];
     private Matrix4x4[] _bindPoses = [];
-    private Vector3[] _skinnedVertices = [];
-    private Vector3[] _skinnedNormals = [];
+    private Buffers? _current;
     private Mesh? _skinned;
     private Mesh? _source;
 
@@ -67,6 +68,18 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         Follow(mesh, boneOfVertex);
     }
 
+    /// <summary>
+    /// Keeps buffers for a mesh of <paramref name="vertexCount"/> vertices, so that a later <see cref="SetMesh"/>
+    /// with such a mesh allocates nothing: a body warmed before a fight with every piece it may wear in it.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">Fewer than none or more than <see cref="Mesh.MaxVertices"/> vertices.</exception>
+    public void ReserveVertexCount(int vertexCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(vertexCount);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(vertexCount, Mesh.MaxVertices);
+        BuffersFor(vertexCount);
+    }
+
     private static bool FitsBones(int[] boneOfVertex, int vertexCount, int boneCount)
     {
         if (boneOfVertex.Length != vertexCount)
@@ -85,24 +98,32 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         return true;
     }
 
-    // One twin for the renderer's life, its arrays kept while the vertex count holds: a dressed piece swapped in
-    // allocates nothing then, and the GPU keeps one copy per renderer rather than one per swap.
+    // One twin for the renderer's life, drawing from the buffers of the mesh's vertex count: a dressed piece swapped
+    // in allocates nothing once its count was held or reserved, and the GPU keeps one copy per renderer rather than
+    // one per swap.
     private void Follow(Mesh mesh, int[] boneOfVertex)
     {
-        if (_boneOfVertex.Length != boneOfVertex.Length)
-        {
-            _boneOfVertex = new int[boneOfVertex.Length];
-        }
-
-        boneOfVertex.CopyTo(_boneOfVertex, 0);
+        var buffers = BuffersFor(mesh.VertexCount);
+        boneOfVertex.CopyTo(buffers.BoneOfVertex, 0);
+        _current = buffers;
         _source = mesh;
         _skinned ??= new Mesh(mesh.Name + " (skinned)");
-        _skinned.CopyMovableOf(mesh);
-        if (_skinnedVertices.Length != mesh.VertexCount)
+        _skinned.CopyMovableOf(mesh, buffers.Vertices, buffers.Normals);
+    }
+
+    private Buffers BuffersFor(int vertexCount)
+    {
+        foreach (var buffers in _buffers)
         {
-            _skinnedVertices = new Vector3[mesh.VertexCount];
-            _skinnedNormals = new Vector3[mesh.VertexCount];
+            if (buffers.BoneOfVertex.Length == vertexCount)
+            {
+                return buffers;
+            }
         }
+
+        var made = new Buffers(new int[vertexCount], new Vector3[vertexCount], new Vector3[vertexCount]);
+        _buffers.Add(made);
+        return made;
     }
 
     internal override void Draw(WorldDrawContext context)
@@ -133,15 +154,19 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     {
         var vertices = _source!.VertexSpan;
         var normals = _source.NormalSpan;
+        var (boneOfVertex, skinnedVertices, skinnedNormals) = _current!;
         for (var i = 0; i < vertices.Length; i++)
         {
-            var b = _boneOfVertex[i];
+            var b = boneOfVertex[i];
             var m = _bindPoses[b] * _bones[b].LocalToWorldMatrix;
-            _skinnedVertices[i] = Vector3.Transform(vertices[i], m);
+            skinnedVertices[i] = Vector3.Transform(vertices[i], m);
             var n = Vector3.TransformNormal(normals[i], m);
-            _skinnedNormals[i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : n;
+            skinnedNormals[i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : n;
         }
 
-        _skinned!.MoveVertices(_skinnedVertices, _skinnedNormals);
+        _skinned!.VerticesMoved();
     }
+
+    // The twin's vertices and normals are these arrays: skinning writes straight into what the GPU is sent.
+    private sealed record Buffers(int[] BoneOfVertex, Vector3[] Vertices, Vector3[] Normals);
 }

@@ -1,6 +1,10 @@
+using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.Characters;
 using CharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
@@ -119,6 +123,135 @@ public sealed class CharacterModelPoolTests : IDisposable
         var none = new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>();
         CharacterViewController.CountBattleGuns(null, bots, inventory, 0, none);
         Assert.Empty(none);
+        Assert.Empty(_battle.Errors);
+    }
+
+    // A character arriving mid-fight takes a body prepared while the battle loaded, with its view and snapshot and
+    // the items it holds, so its arrival makes nothing; and a body back from a death shows its next character afresh.
+    [Fact]
+    public void A_character_arriving_mid_fight_is_shown_without_allocating_and_a_body_back_from_a_death_shows_it_afresh()
+    {
+        _battle.Enter();
+        _battle.Step(10);
+        var local = Assert.Single(Characters());
+        var at = _battle.Predicted.Get<EntityTransform>(local).Position;
+        var drop = _battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
+        drop.Plan(_battle.Predicted.Number + 3, at + new FPVector3(3, 0, 3));
+        _battle.Step(20);
+        var first = Assert.Single(Characters(except: [local]));
+        var firstView = Views.GetView(first)!;
+        var stale = 0;
+        firstView.TriggerEnter += (_, _) => stale++;
+        drop.Kill(_battle.Predicted.Number + 3, first);
+        _battle.Step(20);
+
+        // The next one takes another prepared body and the entity view the dead one left; the views are made in the
+        // entity views' late update, whatever the simulation's drop makes is not theirs.
+        drop.Plan(_battle.Predicted.Number + 3, at + new FPVector3(-3, 0, 3));
+        var allocated = new List<string>(64);
+        _battle.Engine.CallbackAllocated = (source, callback, bytes) =>
+        {
+            if (source is GameplayEntityViewUpdater)
+            {
+                allocated.Add($"{callback}: {bytes} B");
+            }
+        };
+        _battle.Step(10);
+        _battle.Engine.CallbackAllocated = null;
+        var second = Assert.Single(Characters(except: [local]));
+        Assert.NotSame(firstView, Views.GetView(second));
+        Assert.Empty(allocated);
+
+        // The first body, back in the pool after its death, is taken again once the free ones before it are, and
+        // shows its character with the view it had.
+        _battle.Step((int)(firstView.Model.GetDieTimeout() * 60) + 10);
+        var free = _battle.Get<Kestrin.Client.Core.Pools.PoolService>().GetFreeCount(CharacterModelService.GetModelPath(CharacterType.MeleeMonster));
+        for (var i = 0; i < free; i++)
+        {
+            drop.Plan(_battle.Predicted.Number + 3, at + new FPVector3(3 + (2 * (i % 6)), 0, -3 - (2 * (i / 6))));
+        }
+
+        _battle.Step(20);
+        var wearer = Assert.Single(Characters(), c => ReferenceEquals(Views.GetView(c)?.Model, firstView.Model));
+        Assert.NotEqual(first, wearer);
+        Assert.Same(firstView, Views.GetView(wearer));
+        Assert.Same(_battle.Get<GameplayEntityViewUpdater>().GetView(wearer), firstView.EntityView);
+        Assert.Same(firstView.EntityView!.Transform, firstView.Model.Transform.Parent);
+        Assert.True(firstView.Model.SceneObject.ActiveInHierarchy);
+        var wall = _battle.Engine.CreateObject("Wall").AddComponent<Kestrin.Engine.ViewPhysics.BoxCollider>();
+        var entered = new List<CharacterView>();
+        firstView.TriggerEnter += (view, _) => entered.Add(view);
+        ((Kestrin.Engine.ViewPhysics.ITriggerHandler)firstView.Model).OnTriggerEnter(wall);
+        Assert.Equal(0, stale);
+        Assert.Same(firstView, Assert.Single(entered));
+        Assert.Empty(_battle.Errors);
+    }
+
+    // A player's character holds and wears what its owner's equipment in the frame holds: the gun in each slot with
+    // its fitted attachments, the blade, the armour; and an emptied slot holds nothing.
+    [Fact]
+    public unsafe void A_player_character_holds_and_wears_its_owners_equipment_in_the_frame()
+    {
+        _battle.Enter();
+        _battle.Step(10);
+        var local = Assert.Single(Characters());
+        var frame = _battle.Predicted;
+        Assert.True(frame.TryGet<Character>(local, out var character));
+        Assert.True(character.TryGetOwner(frame, out var player));
+        // Two slots of the four filled, one of them with a name of none: only the sight is fitted.
+        var gun = new Kestrin.Simulation.Data.Inventory.InventoryShotWeaponDto(
+            frame, InventoryItemId.CommonGlock, 0, 0, false, 90, 100, 1, Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons.AmmoName.CommonPistolAmmo, 12,
+            [new(ShotWeaponAttachmentType.Stock, ShotWeaponAttachmentName.None), new(ShotWeaponAttachmentType.Sight, ShotWeaponAttachmentName.Glock_Sight2)]);
+        ref var equipment = ref player->CharacterEquipment;
+        equipment.SetItem(frame, Kestrin.GameBalance.Shared.Inventory.InventorySlotType.ShotWeapon2, new Kestrin.Simulation.Data.Inventory.InventoryItem(frame, gun));
+        equipment.SetItem(frame, Kestrin.GameBalance.Shared.Inventory.InventorySlotType.ShotWeapon1, default);
+
+        Views.RefreshView(frame, local);
+
+        var model = Assert.IsType<PlayerCharacterModel>(Views.GetView(local)!.Model);
+        Assert.Null(model.Equip.Get(EquipPointType.FirstWeapon));
+        var held = Assert.IsType<WeaponModel>(model.Equip.Get(EquipPointType.SecondWeapon));
+        Assert.True(held.Find(ShotWeaponAttachmentName.Glock_Sight2)!.ActiveSelf);
+        Assert.False(held.Find(ShotWeaponAttachmentName.Glock_Stock1)!.ActiveSelf);
+        Assert.Equal(WeaponModelService.WeaponId(ShotWeaponName.Glock, 1), held.Id);
+        var blade = Views.GetMeleeWeaponName(player->CharacterEquipment.GetDto(frame)!.GetMeleeWeapon()?.Id ?? default);
+        Assert.Equal(blade == default ? 0 : (int)blade, model.Equip.Get(EquipPointType.Melee)?.Id ?? 0);
+        Assert.Empty(_battle.Errors);
+    }
+
+    // A player bot may join mid-fight in any build: a prepared body of its type, dressed in the build's armour, head
+    // item and backpack, takes pieces of other sizes than the bare body's without allocating.
+    [Fact]
+    public void A_body_of_the_room_dressed_mid_fight_in_any_build_allocates_nothing()
+    {
+        _battle.Enter();
+        _battle.Step(10);
+        var builds = _battle.Get<Kestrin.GameBalance.Repository.BotRepository>().Data!.PlayerBotSetups!.Values;
+        var models = _battle.Get<CharacterModelService>();
+        var pools = _battle.Get<Kestrin.Client.Core.Pools.PoolService>();
+        var dressed = new List<(string Build, int Bare, int Worn, long Allocated)>();
+        foreach (var build in builds)
+        {
+            var wear = build!.Equipment!;
+            foreach (var type in (CharacterType[])[CharacterType.Male, CharacterType.Female])
+            {
+                if (build.CharacterType != CharacterType.None && build.CharacterType != type)
+                {
+                    continue;
+                }
+
+                var body = pools.Get<CharacterModel>(CharacterModelService.GetModelPath(type))!;
+                var bare = body.BodyRenderer!.Mesh!.VertexCount + body.LegsRenderer!.Mesh!.VertexCount;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                models.SetupModel(body, type, wear.HeadArmor?.Id ?? default, wear.BodyArmor?.Id ?? default, wear.LegsArmor?.Id ?? default, wear.BackpackId);
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                dressed.Add(($"{type} in {wear.HeadArmor?.Id}, {wear.BodyArmor?.Id}, {wear.LegsArmor?.Id}, {wear.BackpackId}", bare,
+                    body.BodyRenderer.Mesh!.VertexCount + body.LegsRenderer.Mesh!.VertexCount, allocated));
+            }
+        }
+
+        Assert.Contains(dressed, d => d.Worn != d.Bare);
+        Assert.All(dressed, d => Assert.True(d.Allocated == 0, $"{d.Build}: {d.Allocated} B"));
         Assert.Empty(_battle.Errors);
     }
 

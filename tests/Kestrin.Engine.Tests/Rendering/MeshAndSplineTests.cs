@@ -170,6 +170,40 @@ public sealed class MeshAndSplineTests : IDisposable
         Assert.Equal(2, graphics.Globals.GetFloat("_WindStrength"));
     }
 
+    // Material sets of other sizes on one renderer (a body dressed in pieces of one, two or three materials): with
+    // room reserved, switching sets allocates nothing, and each read gives exactly the set assigned, own copies too.
+    [Fact]
+    public void MaterialSets_OfOtherSizes_SwitchWithoutAllocatingOnceRoomIsReserved()
+    {
+        var graphics = _engine.Runtime.Graphics;
+        var (skin, eye, cloth) = (graphics.CreateMaterial(Graphics.LitShaderName), graphics.CreateMaterial(Graphics.LitShaderName), graphics.CreateMaterial(Graphics.LitShaderName));
+        Material[] one = [skin];
+        Material[] three = [cloth, eye, skin];
+        Material[] two = [eye, skin];
+        var renderer = _engine.Runtime.CreateObject("Body").AddComponent<MeshRenderer>(r => r.SharedMaterials = one);
+        renderer.ReserveMaterialSlots(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.SharedMaterials = three;
+        renderer.SharedMaterials = one;
+        renderer.SharedMaterials = two;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(two, renderer.SharedMaterials);
+        var own = renderer.Materials;
+        Assert.Equal(2, own.Length);
+        Assert.NotSame(eye, own[0]);
+        Assert.NotSame(skin, own[1]);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.SharedMaterials = three;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(three, renderer.SharedMaterials);
+        renderer.SharedMaterials = one;
+        Assert.Equal(one, renderer.SharedMaterials);
+        Assert.NotSame(skin, Assert.Single(renderer.Materials));
+        Assert.Throws<ArgumentOutOfRangeException>(() => renderer.ReserveMaterialSlots(-1));
+    }
+
     [Fact]
     public void TextureScaleAndOffset_AreKeptApartAndTravelWithACopy()
     {

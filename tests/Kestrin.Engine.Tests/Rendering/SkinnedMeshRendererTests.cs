@@ -53,6 +53,66 @@ public sealed class SkinnedMeshRendererTests : IDisposable
         Assert.Same(bigger, renderer.Mesh);
     }
 
+    // Pieces of other sizes on one body: a size reserved before the fight, or worn before, is swapped to without
+    // allocating, and after each swap the drawn copy is the piece now worn, bent where its bones stand.
+    [Fact]
+    public void Swapping_to_a_size_reserved_or_worn_before_allocates_nothing_and_draws_the_piece_worn()
+    {
+        var root = _engine.Runtime.CreateObject("Body");
+        var hips = _engine.Runtime.CreateObject("Hips").Transform;
+        var hand = _engine.Runtime.CreateObject("Hand").Transform;
+        hips.SetParent(root.Transform, worldPositionStays: false);
+        hand.SetParent(root.Transform, worldPositionStays: false);
+        var bare = Piece("Bare", 3, [0, 1, 2], new Vector2(0.1f, 0));
+        var coat = Piece("Coat", 4, [0, 1, 2, 2, 1, 3], new Vector2(0.3f, 0));
+        var cape = Piece("Cape", 5, [0, 1, 4], new Vector2(0.5f, 0));
+        int[] bareBones = [0, 0, 1];
+        int[] coatBones = [0, 1, 1, 0];
+        int[] capeBones = [1, 1, 1, 1, 0];
+        var renderer = root.AddComponent<SkinnedMeshRenderer>(r => r.Mesh = bare);
+        renderer.Bind([hips, hand], bareBones);
+        renderer.ReserveVertexCount(4);
+        renderer.SetMesh(cape, capeBones);
+        renderer.SetMesh(bare, bareBones);
+        var drawn = renderer.SkinnedMesh!;
+        hand.LocalPosition = new Vector3(0, 2, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.SetMesh(coat, coatBones);
+        renderer.Skin();
+        renderer.SetMesh(cape, capeBones);
+        renderer.Skin();
+        renderer.SetMesh(bare, bareBones);
+        renderer.Skin();
+        renderer.SetMesh(coat, coatBones);
+        renderer.Skin();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(drawn, renderer.SkinnedMesh);
+        Assert.Equal((4, 2), (drawn.VertexCount, drawn.TriangleCount));
+        Assert.Equal([new(0, 0, 0), new(1, 2, 0), new(2, 2, 0), new(3, 0, 0)], drawn.VertexSpan.ToArray());
+        Assert.Equal(new Vector2(0.3f, 0), drawn.UvSpan[3]);
+
+        renderer.SetMesh(cape, capeBones);
+        renderer.Skin();
+        Assert.Equal([new(0, 2, 0), new(1, 2, 0), new(2, 2, 0), new(3, 2, 0), new(4, 0, 0)], drawn.VertexSpan.ToArray());
+        Assert.Equal([0, 1, 4], drawn.TriangleSpan.ToArray());
+        renderer.SetMesh(bare, bareBones);
+        renderer.Skin();
+        Assert.Equal([new(0, 0, 0), new(1, 0, 0), new(2, 2, 0)], drawn.VertexSpan.ToArray());
+        Assert.Equal([new Vector3(3, 0, 0), new(4, 0, 0)], [.. cape.VertexSpan[3..].ToArray()]);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(Mesh.MaxVertices + 1)]
+    public void A_size_no_mesh_can_have_is_refused(int vertexCount)
+    {
+        var renderer = _engine.Runtime.CreateObject("Body").AddComponent<SkinnedMeshRenderer>();
+        Assert.Throws<ArgumentOutOfRangeException>(() => renderer.ReserveVertexCount(vertexCount));
+    }
+
     private static Mesh Piece(string name, int vertices, int[] triangles, Vector2 uv) => new(name)
     {
         Vertices = [.. Enumerable.Range(0, vertices).Select(i => new Vector3(i, 0, 0))],

@@ -12,6 +12,7 @@ using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Data.Weapons;
 using Character = Kestrin.Simulation.Data.Fighters.Character;
 using MeleeWeapon = Kestrin.Simulation.Data.Weapons.MeleeWeapon;
@@ -22,6 +23,14 @@ namespace Kestrin.Client.Battle.Characters;
 
 public sealed partial class CharacterViewController
 {
+    private readonly List<ShotWeaponAttachmentName> _wornAttachments = new(ShotWeaponAttachments.Count);
+
+    // Made once: handing out a body or an item makes no delegate.
+    private Func<string, CharacterModel?>? _takeBody;
+    private Func<string, WeaponModel?>? _takeGun;
+    private Func<string, MeleeWeaponModel?>? _takeMelee;
+    private Action<EquipItem>? _freeItem;
+
     /// <summary>How many bodies of each character type the pools hold before the battle.</summary>
     public const int ModelsPerCharacterType = 3;
 
@@ -68,7 +77,7 @@ public sealed partial class CharacterViewController
     }
 
     public CharacterModel? GetCharacterModel(CharacterType characterType, int layer) =>
-        _characterModelService.GetModel(characterType, path => _poolService.Get<CharacterModel>(path), layer);
+        _characterModelService.GetModel(characterType, _takeBody ??= path => _poolService.Get<CharacterModel>(path), layer);
 
     public void SetupModel(CharacterModel model)
     {
@@ -78,21 +87,21 @@ public sealed partial class CharacterViewController
         model.InitializeWeaponEquipSpeedData(_weaponEquipTimeData);
     }
 
-    public WeaponModel? GetShotWeaponModel(ShotWeaponName name, ShotWeaponAttachmentName[]? attachments, int layer)
+    public WeaponModel? GetShotWeaponModel(ShotWeaponName name, IReadOnlyCollection<ShotWeaponAttachmentName>? attachments, int layer)
     {
         if (name == ShotWeaponName.None)
         {
             return null;
         }
 
-        var model = _weaponModelService.GetModel(name, attachments, path => _poolService.Get<WeaponModel>(path), layer);
-        model?.SetFreeAction(FreeItem);
+        var model = _weaponModelService.GetModel(name, attachments, _takeGun ??= path => _poolService.Get<WeaponModel>(path), layer);
+        model?.SetFreeAction(_freeItem ??= FreeItem);
         return model;
     }
 
     /// <summary>Bare hands (names with "Hand") carry no model.</summary>
     /// <summary>No melee weapon, or a bare-handed monster's (its name holds "Hand"): nothing to hold.</summary>
-    public static bool HasNoMeleeModel(MeleeWeaponName name) => name == MeleeWeaponName.None || name.ToString().Contains("Hand", StringComparison.Ordinal);
+    public static bool HasNoMeleeModel(MeleeWeaponName name) => name == MeleeWeaponName.None || Enum.GetName(name)?.Contains("Hand", StringComparison.Ordinal) == true;
 
     public MeleeWeaponModel? GetMeleeWeaponModel(MeleeWeaponName name, int layer)
     {
@@ -101,8 +110,8 @@ public sealed partial class CharacterViewController
             return null;
         }
 
-        var model = _weaponModelService.GetModel(name, path => _poolService.Get<MeleeWeaponModel>(path), layer);
-        model?.SetFreeAction(FreeItem);
+        var model = _weaponModelService.GetModel(name, _takeMelee ??= path => _poolService.Get<MeleeWeaponModel>(path), layer);
+        model?.SetFreeAction(_freeItem ??= FreeItem);
         return model;
     }
 
@@ -114,7 +123,7 @@ public sealed partial class CharacterViewController
         }
 
         model.Id = (int)id;
-        model.SetFreeAction(FreeItem);
+        model.SetFreeAction(_freeItem ??= FreeItem);
         LayerTools.SetLayer(model.Transform, layer, null);
         return model;
     }
@@ -145,9 +154,9 @@ public sealed partial class CharacterViewController
         var view = GetView(entity);
         if (view is not null && character.TryGetOwner(frame, out var player))
         {
-            var equipment = EquipmentSlots.Of(player->CharacterEquipment.GetDto(frame));
-            _characterModelService.SetupModel(view.Model, character.Type, equipment.Id(InventorySlotType.HeadArmor), equipment.Id(InventorySlotType.BodyArmor),
-                equipment.Id(InventorySlotType.LegsArmor), equipment.Id(InventorySlotType.Backpack));
+            ref readonly var equipment = ref player->CharacterEquipment;
+            _characterModelService.SetupModel(view.Model, character.Type, WornId(frame, equipment, InventorySlotType.HeadArmor), WornId(frame, equipment, InventorySlotType.BodyArmor),
+                WornId(frame, equipment, InventorySlotType.LegsArmor), WornId(frame, equipment, InventorySlotType.Backpack));
         }
 
         SetupItems(frame, view, character);
@@ -169,11 +178,11 @@ public sealed partial class CharacterViewController
 
         if (character.TryGetOwner(frame, out var player))
         {
-            var equipment = EquipmentSlots.Of(player->CharacterEquipment.GetDto(frame));
+            ref readonly var equipment = ref player->CharacterEquipment;
             var consumable = character.IsActiveConsumable ? GetConsumableModel(character.ActiveConsumable.Id, layer) : null;
-            var first = GetShotWeaponModel(GetShotWeaponName(equipment.Id(InventorySlotType.ShotWeapon1)), equipment.Attachments(InventorySlotType.ShotWeapon1), layer);
-            var second = GetShotWeaponModel(GetShotWeaponName(equipment.Id(InventorySlotType.ShotWeapon2)), equipment.Attachments(InventorySlotType.ShotWeapon2), layer);
-            var melee = GetMeleeWeaponModel(GetMeleeWeaponName(equipment.Id(InventorySlotType.MeleeWeapon)), layer);
+            var first = GetShotWeaponModel(GetShotWeaponName(WornId(frame, equipment, InventorySlotType.ShotWeapon1)), WornAttachments(frame, equipment, InventorySlotType.ShotWeapon1), layer);
+            var second = GetShotWeaponModel(GetShotWeaponName(WornId(frame, equipment, InventorySlotType.ShotWeapon2)), WornAttachments(frame, equipment, InventorySlotType.ShotWeapon2), layer);
+            var melee = GetMeleeWeaponModel(GetMeleeWeaponName(WornId(frame, equipment, InventorySlotType.MeleeWeapon)), layer);
             model.SetItems(activePoint, first, second, melee, consumable);
             return;
         }
@@ -203,6 +212,42 @@ public sealed partial class CharacterViewController
         {
             model.SetItems(null, null);
         }
+    }
+
+    // What a character wears, read straight from the frame's memory rather than through its equipment's records, so
+    // a character arriving mid-fight is dressed without garbage; 0 for an empty slot.
+    private static unsafe InventoryItemId WornId(Frame frame, in CharacterEquipment equipment, InventorySlotType slot)
+    {
+        if (CharacterEquipment.IsContainerSlot(slot))
+        {
+            var container = equipment.GetContainer(frame, slot);
+            return container == null ? default : container->Id;
+        }
+
+        var item = equipment.GetItem(frame, slot);
+        return item == null ? default : item->Id;
+    }
+
+    // The fitted attachments of the gun in the slot, in a list kept for the read (the gun's model is set up from it
+    // at once and keeps none of it); empty when the slot holds no gun.
+    private unsafe List<ShotWeaponAttachmentName> WornAttachments(Frame frame, in CharacterEquipment equipment, InventorySlotType slot)
+    {
+        _wornAttachments.Clear();
+        var item = equipment.GetItem(frame, slot);
+        if (item == null || item->IsNone || item->Field != Kestrin.Simulation.Data.Inventory.InventoryItem.SHOTWEAPONDTO)
+        {
+            return _wornAttachments;
+        }
+
+        foreach (var attachment in item->ShotWeaponDto->Attachments.Slots)
+        {
+            if (attachment.Type != ShotWeaponAttachmentType.None && attachment.Name != ShotWeaponAttachmentName.None)
+            {
+                _wornAttachments.Add(attachment.Name);
+            }
+        }
+
+        return _wornAttachments;
     }
 
     public void ChangeWeapon(EntityRef entity, WeaponSlot slot)

@@ -2,6 +2,7 @@ using Kestrin.Client.Core.Pools;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
@@ -22,7 +23,10 @@ public sealed partial class CharacterViewController
     private readonly Dictionary<PooledBehaviour, int> _battleDeathEffects = [];
     private readonly Dictionary<ShotWeaponName, int> _battleGuns = [];
     private readonly List<WeaponModel> _preparingGuns = [];
+    private readonly Dictionary<MeleeWeaponName, int> _battleMelee = [];
+    private readonly List<MeleeWeaponModel> _preparingMelee = [];
     private readonly Dictionary<string, int> _battleItems = new(StringComparer.Ordinal);
+    private readonly List<(CharacterType Type, InventoryItemId Head, InventoryItemId Body, InventoryItemId Legs)> _battleArmor = [];
     private DeterministicSession? _preparedGame;
     private Kestrin.Engine.Scenes.Scene? _bodiesScene;
 
@@ -165,11 +169,22 @@ public sealed partial class CharacterViewController
         }
 
         _preparedGame = game;
+        // Bodies destroyed with an earlier battle never come back: forget their views.
+        CharacterModel[] known = [.. _viewOfModel.Keys];
+        foreach (var model in known)
+        {
+            if (model.IsDestroyed)
+            {
+                _viewOfModel.Remove(model);
+            }
+        }
+
         // A game started without a battle type (a scripted or test room) has no settings to size the room from.
         var battleType = SimGameExtensions.GetBattleType(game);
         var room = battleType == BattleType.None ? 0 : _battleRepository?.GetSettings(battleType)?.PlayerCount ?? 0;
         CountBattleCharacters(frame.MapInfo, _botRepository, room, _battleBodies, _battleIndicators);
         var layer = _engine.Layers.NameToLayer(Kestrin.Engine.SceneGraph.LayerTable.DefaultLayerName);
+        CountBattleWear(room);
         _battleDeathEffects.Clear();
         var bodies = 0;
         foreach (var (type, count) in _battleBodies)
@@ -196,7 +211,8 @@ public sealed partial class CharacterViewController
 
         CountBattleGuns(frame.MapInfo, _botRepository, _inventoryRepository, room, _battleGuns);
         PrepareGuns(layer);
-        CountBattleItems(room);
+        CountBattleMelee(frame.MapInfo, room);
+        PrepareMelee(layer);
         foreach (var (path, count) in _battleItems)
         {
             _characterModelService.PrepareItems(path, count + 1);
@@ -209,10 +225,12 @@ public sealed partial class CharacterViewController
         }
     }
 
-    // The head items and backpacks the room's players may wear as player bots: per item, the room for each build wearing it.
-    private void CountBattleItems(int room)
+    // What the room's players may wear as player bots: per head item and backpack, the room for each build wearing
+    // it, and each build's armour per player type it may come as.
+    private void CountBattleWear(int room)
     {
         _battleItems.Clear();
+        _battleArmor.Clear();
         if (room <= 0 || _botRepository.Data?.PlayerBotSetups is not { } setups)
         {
             return;
@@ -232,7 +250,9 @@ public sealed partial class CharacterViewController
                     continue;
                 }
 
-                var (head, backpack) = _characterModelService.GetItemPaths(type, equipment.HeadArmor?.Id ?? InventoryItemId.None, equipment.BackpackId);
+                var headArmor = equipment.HeadArmor?.Id ?? InventoryItemId.None;
+                _battleArmor.Add((type, headArmor, equipment.BodyArmor?.Id ?? InventoryItemId.None, equipment.LegsArmor?.Id ?? InventoryItemId.None));
+                var (head, backpack) = _characterModelService.GetItemPaths(type, headArmor, equipment.BackpackId);
                 foreach (var path in (ReadOnlySpan<string?>)[head, backpack])
                 {
                     if (path is not null && _battleItems.GetValueOrDefault(path) < room)
@@ -268,8 +288,57 @@ public sealed partial class CharacterViewController
         _preparingGuns.Clear();
     }
 
-    // Takes the free bodies and makes the missing ones, binds their rigs (a body's first pose binds its bones), notes
-    // their death effect and gives them all back; answers how many there are.
+    // The blades a battle can show at once: each bot its map places holds its setup's, and each body prepared for
+    // the room's players may be a player bot's, which carries the default one (one leaving its death still holds it
+    // while the room refills).
+    private void CountBattleMelee(MapInfo? map, int room)
+    {
+        _battleMelee.Clear();
+        if (room > 0 && GetMeleeWeaponName(_inventoryRepository.Data?.Common?.DefaultMeleeWeaponId ?? InventoryItemId.None) is var blade && !HasNoMeleeModel(blade))
+        {
+            _battleMelee[blade] = room * CharacterTypeExtensions.AvailableForPlayerTypes.Count;
+        }
+
+        if (map is null)
+        {
+            return;
+        }
+
+        foreach (var info in PlacedBots(map))
+        {
+            if (_botRepository.GetSetup(info.SetupId) is { } setup && !HasNoMeleeModel(setup.MeleeWeapon))
+            {
+                _battleMelee[setup.MeleeWeapon] = _battleMelee.GetValueOrDefault(setup.MeleeWeapon) + 1;
+            }
+        }
+    }
+
+    // Like the guns: all held before any goes back, one more for a body playing its death.
+    private void PrepareMelee(int layer)
+    {
+        _preparingMelee.Clear();
+        foreach (var (name, count) in _battleMelee)
+        {
+            for (var i = 0; i <= count; i++)
+            {
+                if (GetMeleeWeaponModel(name, layer) is { } blade)
+                {
+                    _preparingMelee.Add(blade);
+                }
+            }
+        }
+
+        foreach (var blade in _preparingMelee)
+        {
+            _poolService.TryFree(blade, true);
+        }
+
+        _preparingMelee.Clear();
+    }
+
+    // Takes the free bodies and makes the missing ones, binds their rigs (a body's first pose binds its bones), readies
+    // their armour renderers for every build the room may wear, gives each its view, notes their death effect and
+    // gives them all back; answers how many there are.
     private int PrepareBodies(CharacterType type, int wanted, int layer)
     {
         _preparing.Clear();
@@ -289,6 +358,19 @@ public sealed partial class CharacterViewController
         foreach (var model in _preparing)
         {
             model.Animator?.Advance(0);
+            foreach (var (armorType, head, body, legs) in _battleArmor)
+            {
+                if (armorType == type)
+                {
+                    _characterModelService.PrepareDressing(model, type, head, body, legs);
+                }
+            }
+
+            if (!_viewOfModel.ContainsKey(model))
+            {
+                _viewOfModel[model] = CharacterView.ForBody(_assetService, model, _logger);
+            }
+
             _poolService.Free(model, true);
         }
 

@@ -63,6 +63,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
 
     // The registry: lookups by entity, updates in the order views were made.
     private readonly Dictionary<EntityRef, CharacterView> _data = [];
+    private readonly Dictionary<CharacterModel, CharacterView> _viewOfModel = new(ReferenceEqualityComparer.Instance);
     private readonly CharacterModelReserve _reserve = new();
     private readonly List<(EntityRef Entity, CharacterView View)> _order = [];
     private readonly CharacterFeedbackConfig _feelConfig;
@@ -184,6 +185,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         _entityViewUpdater.Instantiated -= EntityViewUpdater_Instantiated;
         _entityViewUpdater.Destroyed -= EntityViewUpdater_Destroyed;
         _data.Clear();
+        _viewOfModel.Clear();
         _reserve.Clear();
         _preparedGame = null;
         _order.Clear();
@@ -243,24 +245,32 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
             return;
         }
 
-        var info = new CharacterInfo();
+        var teamIndex = CharacterInfo.NoTeam;
+        var isLocalTeam = false;
         if (frame.TryGet<Team>(entity, out var team))
         {
-            info.TeamIndex = team.Index;
-            info.IsLocalTeam = _characterService.IsLocalTeam(entity);
+            teamIndex = team.Index;
+            isLocalTeam = _characterService.IsLocalTeam(entity);
         }
 
-        if (frame.TryGet<PlayerLink>(entity, out var link) && SimGameExtensions.IsRealLocalPlayer(game, link.PlayerRef))
-        {
-            info.IsLocal = true;
-        }
-
-        var layer = _engine.Layers.NameToLayer(info.IsLocalTeam || info.IsLocal ? "Player" : "Enemy");
+        var isLocal = frame.TryGet<PlayerLink>(entity, out var link) && SimGameExtensions.IsRealLocalPlayer(game, link.PlayerRef);
+        var layer = _engine.Layers.NameToLayer(isLocalTeam || isLocal ? "Player" : "Enemy");
         if (GetCharacterModel(character.Type, layer) is not { } model)
         {
             _logger.LogError("No model for character type " + character.Type + " of entity " + entity);
             return;
         }
+
+        // A body keeps its view and snapshot for its life: one back from the pool brings them, filled anew.
+        var known = _viewOfModel.GetValueOrDefault(model);
+        if (known is not null && IsShown(known))
+        {
+            known = null;
+        }
+
+        var info = known?.Info ?? new CharacterInfo();
+        info.ResetView();
+        (info.TeamIndex, info.IsLocalTeam, info.IsLocal) = (teamIndex, isLocalTeam, isLocal);
 
         // A type at a new peak keeps a free model beside its busy ones, made now while the battle grows, so a
         // character of the type arriving while another's model still plays its death takes a prepared one.
@@ -271,7 +281,18 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
 
         SetupModel(model);
         var indicator = Indicator(frame, entity);
-        var view = new CharacterView(_assetService, model, entityView, info, indicator, _logger);
+        CharacterView view;
+        if (known is not null)
+        {
+            view = known;
+            view.Reuse(entityView, indicator);
+        }
+        else
+        {
+            view = new CharacterView(_assetService, model, entityView, info, indicator, _logger);
+            _viewOfModel[model] = view;
+        }
+
         model.Transform.SetParent(entityView.Transform, worldPositionStays: false);
         model.Transform.LocalPosition = Vector3.Zero;
         model.Transform.LocalRotation = Quaternion.Identity;
@@ -296,6 +317,20 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         }
 
         PlayerCreated?.Invoke(view);
+    }
+
+    // A view still showing a character (its model handed out again without that character leaving) stays its own.
+    private bool IsShown(CharacterView view)
+    {
+        foreach (var (_, shown) in _order)
+        {
+            if (ReferenceEquals(shown, view))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private CharacterIndicator? Indicator(Frame frame, EntityRef entity)

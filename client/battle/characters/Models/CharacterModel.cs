@@ -293,6 +293,11 @@ public abstract partial class CharacterModel : PooledBehaviour, ICollisionHandle
 
     public bool IsOutlineGo(SceneObject go) => Array.IndexOf(_outlineRenderers, go) >= 0;
 
+    /// <summary><see cref="IsOutlineGo"/> as a delegate made once: a body moved to a layer as it arrives makes none.</summary>
+    public Func<SceneObject, bool> OutlineFilter => _outlineFilter ??= IsOutlineGo;
+
+    private Func<SceneObject, bool>? _outlineFilter;
+
     public abstract void OnShot(Vector3 direction);
 
     public abstract void MeleeAttack();

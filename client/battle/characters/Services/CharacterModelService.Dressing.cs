@@ -26,8 +26,7 @@ public sealed partial class CharacterModelService
         if (model.HeadRoot is { } headRoot)
         {
             TakeOffChildren(headRoot);
-            if (_headStuffConfigs.TryGetValue(characterType, out var heads) && heads.TryGetValue(headArmorName, out var config)
-                && _assetService.Load<SceneObject>(config.Path) is { } template)
+            if (HeadStuffOf(characterType, headArmorName) is (var config, var template))
             {
                 Wear(template, headRoot);
                 headStuff = config;
@@ -66,6 +65,44 @@ public sealed partial class CharacterModelService
             }
         }
     }
+
+    /// <summary>
+    /// Readies a body to be dressed in these armour ids (the bare head under a head item), so that dressing it so
+    /// later, mid-fight, allocates nothing: its armour renderers keep room for the pieces' meshes and material sets,
+    /// its head and backpack roots for an item each. The pieces are looked up now too.
+    /// </summary>
+    public void PrepareDressing(CharacterModel model, CharacterType characterType, InventoryItemId headArmorId, InventoryItemId bodyArmorId, InventoryItemId legsArmorId)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        var head = ArmorOf(headArmorId);
+        var headUnderItem = model.HeadRoot is not null && HeadStuffOf(characterType, head) is not null;
+        ReserveArmor(characterType, ArmorType.Head, headUnderItem ? ArmorName.None : head, model.HeadRenderer);
+        ReserveArmor(characterType, ArmorType.Body, ArmorOf(bodyArmorId), model.BodyRenderer);
+        ReserveArmor(characterType, ArmorType.Legs, ArmorOf(legsArmorId), model.LegsRenderer);
+        model.HeadRoot?.ReserveChildren(1);
+        model.BackpackRoot?.ReserveChildren(1);
+    }
+
+    private void ReserveArmor(CharacterType characterType, ArmorType armorType, ArmorName armorName, SkinnedMeshRenderer? renderer)
+    {
+        if (renderer is null || GetArmorConfig(characterType, armorType, armorName) is not { } config)
+        {
+            return;
+        }
+
+        var piece = Resolve(config);
+        if (piece.Mesh is { } mesh)
+        {
+            renderer.ReserveVertexCount(mesh.VertexCount);
+        }
+
+        renderer.ReserveMaterialSlots(piece.Materials.Length);
+    }
+
+    // The head item worn for a head armour, when it has one whose template loads.
+    private (HeadStuffConfig Config, SceneObject Template)? HeadStuffOf(CharacterType characterType, ArmorName headArmorName) =>
+        _headStuffConfigs.TryGetValue(characterType, out var heads) && heads.TryGetValue(headArmorName, out var config)
+        && _assetService.Load<SceneObject>(config.Path) is { } template ? (config, template) : null;
 
     /// <summary>The config an armour slot takes: the armour's own, the bare piece for None, the bare piece (logged) for an unknown armour.</summary>
     public ArmorModelConfig? GetArmorConfig(CharacterType characterType, ArmorType armorType, ArmorName armorName)

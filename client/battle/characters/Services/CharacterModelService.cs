@@ -113,7 +113,7 @@ public sealed partial class CharacterModelService
     public static void SetCharacterModelLayer(CharacterModel model, int layer)
     {
         ArgumentNullException.ThrowIfNull(model);
-        LayerTools.SetLayer(model.Transform, layer, model.IsOutlineGo);
+        LayerTools.SetLayer(model.Transform, layer, model.OutlineFilter);
     }
 
     /// <summary>Dresses by inventory ids; an id of 0 or one the catalogue lacks wears nothing there.</summary>

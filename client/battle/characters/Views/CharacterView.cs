@@ -29,12 +29,18 @@ public sealed partial class CharacterView
     private Action? _hide;
 
     public CharacterView(IAssetService assetService, CharacterModel model, Behaviour? entityView, CharacterInfo info, CharacterIndicator? indicator, ICategoryLogger? logger = null)
+        : this(assetService, model, info, logger)
+    {
+        _entityView = entityView;
+        Indicator = indicator;
+        Begin();
+    }
+
+    private CharacterView(IAssetService assetService, CharacterModel model, CharacterInfo info, ICategoryLogger? logger)
     {
         _assetService = assetService ?? throw new ArgumentNullException(nameof(assetService));
         Model = model ?? throw new ArgumentNullException(nameof(model));
         Info = info ?? throw new ArgumentNullException(nameof(info));
-        _entityView = entityView;
-        Indicator = indicator;
         _logger = logger;
         Model.TriggerEnter -= OnModelTriggerEnter;
         Model.TriggerEnter += OnModelTriggerEnter;
@@ -45,20 +51,24 @@ public sealed partial class CharacterView
         Model.CollisionExit -= OnModelCollisionExit;
         Model.CollisionExit += OnModelCollisionExit;
         FadeableView = Model.SceneObject.GetComponent<FadeableView>();
-        FadeableView?.ForceToggleVisual(true, () => ToggleVisual(true));
-        if (Info.IsLocal)
-        {
-            Model.AddCollider();
-        }
+        (_show, _hide) = (() => ToggleVisual(true), () => ToggleVisual(false));
     }
 
-    public event Action<CharacterView, Collider> TriggerEnter = delegate { };
+    /// <summary>
+    /// The view a pooled body will show its characters with, made while the battle loads and first shown by
+    /// <see cref="Reuse"/>: a character arriving mid-fight in that body makes no view.
+    /// </summary>
+    public static CharacterView ForBody(IAssetService assetService, CharacterModel model, ICategoryLogger? logger = null) =>
+        new(assetService, model, new CharacterInfo(), logger);
 
-    public event Action<CharacterView, Collider> TriggerExit = delegate { };
+    // No empty handler by default: the first subscriber of a view shown mid-fight is stored as it is, not combined.
+    public event Action<CharacterView, Collider>? TriggerEnter;
 
-    public event Action<CharacterView, Collision> CollisionEnter = delegate { };
+    public event Action<CharacterView, Collider>? TriggerExit;
 
-    public event Action<CharacterView, Collision> CollisionExit = delegate { };
+    public event Action<CharacterView, Collision>? CollisionEnter;
+
+    public event Action<CharacterView, Collision>? CollisionExit;
 
     public CharacterModel Model { get; }
 
@@ -85,6 +95,34 @@ public sealed partial class CharacterView
     public float Rotation => HasEntityView ? 360f - _entityView!.Transform.WorldEulerAngles.Y : 0f;
 
     private bool HasEntityView => _entityView is not null && !_entityView.IsDestroyed;
+
+    /// <summary>
+    /// Shows its model, back from the pool, as the character of <paramref name="entityView"/>: a body keeps one view
+    /// for its life, so a character arriving mid-fight makes none. <see cref="Info"/> is filled anew by the caller;
+    /// what the view kept of its last character (its place, dust, blink, effects, subscribers) is dropped.
+    /// </summary>
+    public void Reuse(Behaviour? entityView, CharacterIndicator? indicator)
+    {
+        _entityView = entityView;
+        Indicator = indicator;
+        (_currentTerrainType, _lastPosition, _lastDeltaPosition) = (TerrainType.None, default, 0);
+        _blinkTime = -1;
+        _activeMaterialVfxs.Clear();
+        TriggerEnter = null;
+        TriggerExit = null;
+        CollisionEnter = null;
+        CollisionExit = null;
+        Begin();
+    }
+
+    private void Begin()
+    {
+        FadeableView?.ForceToggleVisual(true, ShowAction(true));
+        if (Info.IsLocal)
+        {
+            Model.AddCollider();
+        }
+    }
 
     /// <summary>Keeps the last place seen and forgets the entity view, which goes on to follow another entity.</summary>
     public void LeaveEntityView()
@@ -240,11 +278,11 @@ public sealed partial class CharacterView
         return template;
     }
 
-    private void OnModelTriggerEnter(CharacterModel model, Collider other) => TriggerEnter(this, other);
+    private void OnModelTriggerEnter(CharacterModel model, Collider other) => TriggerEnter?.Invoke(this, other);
 
-    private void OnModelTriggerExit(CharacterModel model, Collider other) => TriggerExit(this, other);
+    private void OnModelTriggerExit(CharacterModel model, Collider other) => TriggerExit?.Invoke(this, other);
 
-    private void OnModelCollisionEnter(CharacterModel model, Collision collision) => CollisionEnter(this, collision);
+    private void OnModelCollisionEnter(CharacterModel model, Collision collision) => CollisionEnter?.Invoke(this, collision);
 
-    private void OnModelCollisionExit(CharacterModel model, Collision collision) => CollisionExit(this, collision);
+    private void OnModelCollisionExit(CharacterModel model, Collision collision) => CollisionExit?.Invoke(this, collision);
 }

@@ -40,4 +40,11 @@ public sealed partial class CharacterInfo
 
     /// <summary>Neither the local player's character nor a team mate.</summary>
     public bool IsEnemy => !IsLocal && !IsLocalTeam;
+
+    /// <summary>Back to a fresh snapshot's values, for a view shown again as another character.</summary>
+    public void ResetView()
+    {
+        (IsLocal, IsInInventory, IsLocalTeam, TeamIndex, IsVisible, IsAiming) = (false, false, false, NoTeam, false, false);
+        (MovementSpeed, CurrentTerrain, IsRunning, IsCrouching, Direction, AimPosition) = (0, default, false, false, default, default);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
@@ -26,17 +27,40 @@ public static class ModelPaths
     /// <summary>The human bodies, the ones armour dresses.</summary>
     public static IReadOnlyList<CharacterType> Humans { get; } = [CharacterType.Male, CharacterType.Female];
 
-    public static string Character(CharacterType type) => "Characters/" + type;
+    // Formed once per name: views ask for these paths while characters arrive mid-fight, which must make no strings.
+    private static readonly FrozenDictionary<CharacterType, string> CharacterPaths = ByName<CharacterType>(FormCharacter);
+    private static readonly FrozenDictionary<ShotWeaponName, string> WeaponPaths = ByName<ShotWeaponName>(FormWeapon);
+    private static readonly FrozenDictionary<MeleeWeaponName, string> MeleePaths = ByName<MeleeWeaponName>(FormMelee);
+
+    public static string Character(CharacterType type) => CharacterPaths.TryGetValue(type, out var path) ? path : FormCharacter(type);
 
     /// <summary>A gun's model; a name with an underscore shares the model of the name before it (Mac10Pve_Tutorial uses Mac10Pve).</summary>
-    public static string Weapon(ShotWeaponName name)
+    public static string Weapon(ShotWeaponName name) => WeaponPaths.TryGetValue(name, out var path) ? path : FormWeapon(name);
+
+    public static string Melee(MeleeWeaponName name) => MeleePaths.TryGetValue(name, out var path) ? path : FormMelee(name);
+
+    private static string FormCharacter(CharacterType type) => "Characters/" + type;
+
+    private static string FormWeapon(ShotWeaponName name)
     {
         var text = name.ToString();
         var cut = text.IndexOf('_', StringComparison.Ordinal);
         return "Weapons/" + (cut < 0 ? text : text[..cut]);
     }
 
-    public static string Melee(MeleeWeaponName name) => "Weapons/Melee/" + name;
+    private static string FormMelee(MeleeWeaponName name) => "Weapons/Melee/" + name;
+
+    private static FrozenDictionary<T, string> ByName<T>(Func<T, string> form)
+        where T : struct, Enum
+    {
+        var paths = new Dictionary<T, string>();
+        foreach (var value in Enum.GetValues<T>())
+        {
+            paths.TryAdd(value, form(value));
+        }
+
+        return paths.ToFrozenDictionary();
+    }
 
     public static string Grenade(GrenadeName name) => "Grenades/" + name;
 
