@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Engine.Rendering;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.Tests.Runtime;
 
 namespace Kestrin.Engine.Tests.Rendering;
@@ -15,11 +16,7 @@ public sealed class SkinnedMeshRendererTests : IDisposable
     [Fact]
     public void Swapping_pieces_reuses_the_drawn_copy_and_draws_each_piece_where_its_bones_stand()
     {
-        var root = _engine.Runtime.CreateObject("Body");
-        var hips = _engine.Runtime.CreateObject("Hips").Transform;
-        var hand = _engine.Runtime.CreateObject("Hand").Transform;
-        hips.SetParent(root.Transform, worldPositionStays: false);
-        hand.SetParent(root.Transform, worldPositionStays: false);
+        var (root, hips, hand) = Rig();
         var bare = Piece("Bare", 3, [0, 1, 2], new Vector2(0.1f, 0));
         var armour = Piece("Armour", 3, [0, 2, 1], new Vector2(0.7f, 0));
         var bigger = Piece("Bigger", 4, [0, 1, 2, 2, 1, 3], new Vector2(0.3f, 0));
@@ -58,11 +55,7 @@ public sealed class SkinnedMeshRendererTests : IDisposable
     [Fact]
     public void Swapping_to_a_size_reserved_or_worn_before_allocates_nothing_and_draws_the_piece_worn()
     {
-        var root = _engine.Runtime.CreateObject("Body");
-        var hips = _engine.Runtime.CreateObject("Hips").Transform;
-        var hand = _engine.Runtime.CreateObject("Hand").Transform;
-        hips.SetParent(root.Transform, worldPositionStays: false);
-        hand.SetParent(root.Transform, worldPositionStays: false);
+        var (root, hips, hand) = Rig();
         var bare = Piece("Bare", 3, [0, 1, 2], new Vector2(0.1f, 0));
         var coat = Piece("Coat", 4, [0, 1, 2, 2, 1, 3], new Vector2(0.3f, 0));
         var cape = Piece("Cape", 5, [0, 1, 4], new Vector2(0.5f, 0));
@@ -111,6 +104,17 @@ public sealed class SkinnedMeshRendererTests : IDisposable
     {
         var renderer = _engine.Runtime.CreateObject("Body").AddComponent<SkinnedMeshRenderer>();
         Assert.Throws<ArgumentOutOfRangeException>(() => renderer.ReserveVertexCount(vertexCount));
+    }
+
+    // A body with two bones, both under its root.
+    private (SceneObject Root, Transform Hips, Transform Hand) Rig()
+    {
+        var root = _engine.Runtime.CreateObject("Body");
+        var hips = _engine.Runtime.CreateObject("Hips").Transform;
+        var hand = _engine.Runtime.CreateObject("Hand").Transform;
+        hips.SetParent(root.Transform, worldPositionStays: false);
+        hand.SetParent(root.Transform, worldPositionStays: false);
+        return (root, hips, hand);
     }
 
     private static Mesh Piece(string name, int vertices, int[] triangles, Vector2 uv) => new(name)
