@@ -46,7 +46,7 @@ public static class BattleFrameAllocationProbe
         // The first frame after showing builds the map's marks: left out of the allocation count.
         var measured = MeasureToggled(bench, map, frames, countFirstShownFrame: false);
         Console.WriteLine($"Whole frame with the map {measured.Shown.TotalMicroseconds:F1} us ({Percent(measured.Shown):F2} % of 16.7 ms), without {measured.Hidden.TotalMicroseconds:F1} us: the map added {measured.Added.TotalMicroseconds:F1} us ({Percent(measured.Added):F2} % of 16.7 ms).");
-        Console.WriteLine($"The engine's frame allocated in {measured.ShownAllocating} of {measured.ShownFrames} frames with the map, its first frame after showing left out ({measured.ShownBytes} B).");
+        Console.WriteLine($"The engine's frame allocated in {measured.ShownAllocating} of {measured.ShownFrames} frames with the map, its first frame after showing left out ({measured.ShownBytes} B); the simulation's update in {measured.SimulationAllocating} of {frames * 2}.");
         bench.Cleanup();
     }
 
@@ -59,18 +59,19 @@ public static class BattleFrameAllocationProbe
         bench.Setup();
         var measured = MeasureToggled(bench, bench.Window!.SceneObject, frames, countFirstShownFrame: true);
         Console.WriteLine($"Whole frame with the window {measured.Shown.TotalMicroseconds:F1} us ({Percent(measured.Shown):F2} % of 16.7 ms), without {measured.Hidden.TotalMicroseconds:F1} us: the window added {measured.Added.TotalMicroseconds:F1} us ({Percent(measured.Added):F2} % of 16.7 ms).");
-        Console.WriteLine($"The engine's frame allocated in {measured.ShownAllocating} of {measured.ShownFrames} frames with the window ({measured.ShownBytes} B, at most {measured.ShownMost} B), in {measured.HiddenAllocating} of {measured.HiddenFrames} without ({measured.HiddenBytes} B).");
+        Console.WriteLine($"The engine's frame allocated in {measured.ShownAllocating} of {measured.ShownFrames} frames with the window ({measured.ShownBytes} B, at most {measured.ShownMost} B), in {measured.HiddenAllocating} of {measured.HiddenFrames} without ({measured.HiddenBytes} B); the simulation's update in {measured.SimulationAllocating} of {frames * 2}.");
         bench.Cleanup();
     }
 
     private static double Percent(TimeSpan time) => time.TotalMilliseconds / 16.7 * 100;
 
-    // Frames in blocks of 30 with the object shown and hidden in turn: the mean whole frame of each half and what
-    // the engine's frames allocated in each.
+    // Frames in blocks of 30 with the object shown and hidden in turn: the mean whole frame of each half, what the
+    // engine's frames allocated in each and how many simulation updates allocated; with trace, each allocating frame.
     private static ToggledFrames MeasureToggled(BattleFrameBenchmarks bench, Kestrin.Engine.SceneGraph.SceneObject toggled, int frames, bool countFirstShownFrame)
     {
         const int Block = 30;
         var result = new ToggledFrames();
+        var handlers = StartTrace(bench);
         for (var i = 0; i < frames * 2; i++)
         {
             var isShown = (i / Block) % 2 == 0;
@@ -80,11 +81,17 @@ public static class BattleFrameAllocationProbe
             }
 
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var updateStarted = GC.GetAllocatedBytesForCurrentThread();
             bench.UpdateSimulation();
             var before = GC.GetAllocatedBytesForCurrentThread();
             bench.StepEngine();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+            if (before > updateStarted)
+            {
+                result.SimulationAllocating++;
+            }
+
             if (isShown)
             {
                 (result.ShownTime, result.ShownFrames) = (result.ShownTime + elapsed, result.ShownFrames + 1);
@@ -102,8 +109,25 @@ public static class BattleFrameAllocationProbe
                     (result.HiddenAllocating, result.HiddenBytes) = (result.HiddenAllocating + 1, result.HiddenBytes + allocated);
                 }
             }
+
+            if (_trace)
+            {
+                var state = isShown ? "shown" : "hidden";
+                if (before > updateStarted)
+                {
+                    Console.WriteLine($"  frame {i} ({state}): the simulation's update allocated {before - updateStarted} B");
+                }
+
+                if (allocated > 0)
+                {
+                    Console.WriteLine($"  frame {i} ({state}): the engine's frame allocated {allocated} B, entity views {bench.EntityViews}");
+                }
+
+                PrintTrace(handlers);
+            }
         }
 
+        bench.Engine.CallbackAllocated = null;
         return result;
     }
 
@@ -125,6 +149,8 @@ public static class BattleFrameAllocationProbe
 
         public int HiddenAllocating { get; set; }
 
+        public int SimulationAllocating { get; set; }
+
         public long HiddenBytes { get; set; }
 
         public TimeSpan Shown => ShownTime / ShownFrames;
@@ -132,6 +158,18 @@ public static class BattleFrameAllocationProbe
         public TimeSpan Hidden => HiddenTime / HiddenFrames;
 
         public TimeSpan Added => Shown - Hidden;
+    }
+
+    // With trace on: the bridge's handlers now subscribed and the engine's callbacks report what they allocate.
+    private static HandlerAllocationTrace? StartTrace(BattleFrameBenchmarks bench)
+    {
+        if (!_trace)
+        {
+            return null;
+        }
+
+        bench.Engine.CallbackAllocated = (source, callback, bytes) => EngineCallbacks.Add((source, callback, bytes));
+        return bench.Bridge is { } eventBridge ? HandlerAllocationTrace.Install(eventBridge) : null;
     }
 
     private static void PrintTrace(HandlerAllocationTrace? handlers)
@@ -161,12 +199,7 @@ public static class BattleFrameAllocationProbe
         var engineTime = TimeSpan.Zero;
         var simulationTime = TimeSpan.Zero;
         var mostDrops = bench.DropViews;
-        var handlers = _trace && bench.Bridge is { } eventBridge ? HandlerAllocationTrace.Install(eventBridge) : null;
-        if (_trace)
-        {
-            bench.Engine.CallbackAllocated = (source, callback, bytes) => EngineCallbacks.Add((source, callback, bytes));
-        }
-
+        var handlers = StartTrace(bench);
         for (var i = 0; i < frames; i++)
         {
             var views = bench.EntityViews;

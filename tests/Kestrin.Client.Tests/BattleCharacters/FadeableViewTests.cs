@@ -149,6 +149,27 @@ public sealed class FadeableViewTests : IDisposable
         Assert.InRange(Drawn(helmet, MaterialProperties.Dissolve), 0.01f, DitherClipFadeableView.DissolvedValue - 0.01f);
     }
 
+    // A pooled body whose earlier lives carried nothing arrives holding its guns: the fade's list of renderers takes
+    // them in the arrival's frame.
+    [Theory]
+    [InlineData(CharacterType.Female)]
+    [InlineData(CharacterType.RangeMonster)]
+    public void A_body_first_seen_empty_handed_takes_its_guns_without_garbage(CharacterType type)
+    {
+        var model = _f.Model<CharacterModel>(type);
+        model.SetItems(EquipPointType.None, null, null, null, null);
+        _f.Step();
+        var first = _f.Weapons.CreateWeapon(ShotWeaponName.MP5, [], -1)!;
+        var second = _f.Weapons.CreateWeapon(ShotWeaponName.AKM, [], -1)!;
+        var fade = model.SceneObject.GetComponent<DitherClipFadeableView>()!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        model.SetItems(EquipPointType.FirstWeapon, first, second, null, null);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Contains(fade.GetRenderers(), r => r.SceneObject == first.SceneObject);
+    }
+
     public enum Rejoin
     {
         HairShownAgainAfterAHelmet,

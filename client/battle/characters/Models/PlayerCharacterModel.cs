@@ -4,6 +4,7 @@ using Kestrin.Engine.Particles;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;
+using Kestrin.Simulation.Data.Inventory;
 
 namespace Kestrin.Client.Battle.Characters;
 
@@ -14,6 +15,10 @@ public sealed partial class PlayerCharacterModel : CharacterModel
     public const float ReferenceRunSpeed = 3.3f;
 
     private static readonly int TintColorId = ShaderProperty.ToId("_TintColor");
+
+    // What a body may wear and hold on top of its own parts: a head item, a backpack, two guns with every attachment
+    // slot filled, a blade and two consumables.
+    private const int WornAndHeldRenderers = 2 + (2 * (1 + ShotWeaponAttachments.Count)) + 1 + 2;
 
     [ViewPart(Optional = true)] private ParticleSystem? _spawnVfx = null;
     [ViewPart(Optional = true)] private float _spawnVfxDelay = 0f;
@@ -262,6 +267,9 @@ public sealed partial class PlayerCharacterModel : CharacterModel
         _rotationControllers.Add(_lootController);
         _rotationControllers.Add(_rollController);
         _ragdollController.Init();
+
+        // Made while the pool fills: a body that carried little in its first lives arrives geared later.
+        _fadeableView?.ReserveRenderers(WornAndHeldRenderers);
     }
 
     /// <inheritdoc />

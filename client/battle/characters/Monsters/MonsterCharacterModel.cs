@@ -27,6 +27,9 @@ public partial class MonsterCharacterModel : CharacterModel
     protected static readonly int WeaponTypeId = Animator.StringToHash("WeaponType");
     protected static readonly int EquipWeaponId = Animator.StringToHash("EquipWeapon");
 
+    // The one item in hand: a gun with every attachment slot filled at most.
+    private const int HeldRenderers = 1 + Kestrin.Simulation.Data.Inventory.ShotWeaponAttachments.Count;
+
     [ViewPart(Optional = true)] private DitherClipFadeableView? _fadeableView = null;
     [ViewPart(Optional = true)] private ParticleSystem? _dieParticles = null;
     [ViewPart(Optional = true)] private Rigidbody[] _ragdoll = [];
@@ -250,6 +253,10 @@ public partial class MonsterCharacterModel : CharacterModel
         _ragdollController = new RagdollController(_ragdoll, _hips);
         _effectsController = new EffectsController(_fadeableView, _dieParticles, null, 0, 0, 0);
         _ragdollController.Init();
+
+        // Made while the pool fills: a body that first came empty-handed may come back holding a gun.
+        _fadeableView?.ReserveRenderers(HeldRenderers);
+        _rightHandHolder?.ReserveChildren(_rightHandHolder.ChildCount + 1);
     }
 
     /// <inheritdoc />

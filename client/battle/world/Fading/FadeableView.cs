@@ -83,6 +83,12 @@ public abstract partial class FadeableView : Behaviour, IDataCollectable
         Collect(root);
     }
 
+    /// <summary>
+    /// Makes room for every renderer below the root now, hidden ones too, and <paramref name="more"/> besides, so a
+    /// model that later wears or holds more is collected without its list growing in that frame.
+    /// </summary>
+    public void ReserveRenderers(int more) => _otherRenderers.EnsureCapacity(CountRenderers(_sourceTransform ?? Transform) + more);
+
     /// <summary>The collected renderers, dropping destroyed ones as it passes them.</summary>
     public IReadOnlyList<Renderer> GetRenderers()
     {
@@ -134,6 +140,23 @@ public abstract partial class FadeableView : Behaviour, IDataCollectable
                 _otherRenderers.RemoveAt(i);
             }
         }
+    }
+
+    private static int CountRenderers(Transform transform)
+    {
+        var count = 0;
+        var components = transform.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            count += components[i] is Renderer and not ParticleSystem ? 1 : 0;
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            count += CountRenderers(transform.GetChild(i));
+        }
+
+        return count;
     }
 
     private void Collect(Transform transform)
