@@ -4,7 +4,7 @@ using Kestrin.GameBalance.Data.Gameplay.Characters;
 
 namespace Kestrin.Client.Tests.BattleCharacters;
 
-/// <summary>Knockouts, rolls and weapon switches run on the model's own clock: they end on time and allocate nothing.</summary>
+/// <summary>Knockouts, rolls, heals, loots, throws and weapon switches run on the model's own clock: they end on time and allocate nothing.</summary>
 public sealed class TimedActionTests : IDisposable
 {
     private readonly ModelFixture _f = new();
@@ -42,20 +42,72 @@ public sealed class TimedActionTests : IDisposable
         Assert.Equal(Quaternion.Identity, _model.Transform.LocalRotation);
     }
 
+    // The upper body's layer, where the heal and loot states play.
+    private const int UpperLayer = 4;
+
     [Fact]
-    public void Knockouts_rolls_and_switches_allocate_nothing_once_warm()
+    public void A_heal_starts_after_a_third_of_a_second_and_ends_two_thirds_before_its_use_time()
+    {
+        _model.Heal(2f);
+        _f.Seconds(0.3f);
+        Assert.False(UpperPlays("Heal"));
+        _f.Seconds(0.1f);
+        Assert.True(UpperPlays("Heal"));
+        _f.Seconds(1.2f);
+        Assert.True(UpperPlays("Heal"));
+        _f.Seconds(0.4f);
+        Assert.False(UpperPlays("Heal"));
+
+        // Finished by the battle before its end: no end trigger is left for the next heal.
+        _model.Heal(2f);
+        _f.Seconds(0.5f);
+        _model.HealFinished();
+        _f.Seconds(2f);
+        Assert.False(_model.Animator!.GetTrigger("HealEnd"));
+    }
+
+    [Fact]
+    public void A_cancelled_loot_goes_back_to_idle_and_a_loot_faces_the_loot_for_its_duration()
+    {
+        _model.Loot(new Vector3(0, 0, 1), 3f);
+        _f.Step();
+        Assert.True(UpperPlays("Loot"));
+        _model.LootCancel();
+        _f.Seconds(0.5f);
+        Assert.False(UpperPlays("Loot"));
+
+        _model.Loot(new Vector3(1, 0, 0), 0.5f);
+        _model.Transform.Rotation = Quaternion.Identity;
+        _f.Seconds(0.3f);
+        Assert.Equal(90f, _model.Transform.WorldEulerAngles.Y, 1);
+        _f.Seconds(0.3f);
+        _model.Transform.Rotation = Quaternion.Identity;
+        _f.Step();
+        Assert.Equal(Quaternion.Identity, _model.Transform.Rotation);
+    }
+
+    [Fact]
+    public void Knockouts_rolls_heals_loots_throws_and_switches_allocate_nothing_once_warm()
     {
         _model.Knockout(0.1f);
         _model.Roll(Vector2.UnitY, 0.1f);
+        _model.Heal(0.7f);
+        _model.Loot(Vector3.UnitX, 0.1f);
+        _model.Throw();
         _model.EquipItem(EquipPointType.SecondWeapon);
-        _f.Seconds(0.5f);
+        _f.Seconds(1f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         _model.Knockout(0.1f);
         _model.Roll(Vector2.UnitX, 0.1f);
+        _model.Heal(0.7f);
+        _model.Loot(Vector3.UnitZ, 0.1f);
+        _model.Throw();
         _model.EquipItem(EquipPointType.FirstWeapon);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
     }
+
+    private bool UpperPlays(string state) => _model.Animator!.GetCurrentStateInfo(UpperLayer).IsName(state);
 }

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Kestrin.Engine.Animation;
-using Kestrin.Engine.Routines;
 
 namespace Kestrin.Client.Battle.Characters;
 
@@ -50,6 +48,7 @@ public sealed class CharacterAnimator
     private MovingMode _currentMovingMode = MovingMode.Crouch;
     private WeaponType _currentWeaponType = WeaponType.Pistol;
     private bool _isAiming;
+    private float _throwTimeLeft;
     private float _currentRaiseTimeDuration = DefaultCrossFadeTime;
     private float _currentRaisedTimeoutDuration = DefaultCrossFadeTime;
 
@@ -229,13 +228,39 @@ public sealed class CharacterAnimator
         _currentWeaponType = WeaponType.Pistol;
         _isAiming = false;
         _currentRaiseTimeDuration = _currentRaisedTimeoutDuration = DefaultCrossFadeTime;
+        _throwTimeLeft = 0;
     }
 
-    /// <summary>Raises <see cref="Threw"/> after <see cref="ThrowEventDelay"/> s; the caller runs it on its component.</summary>
-    public IEnumerator ThrowRoutine()
+    /// <summary>Raises <see cref="Threw"/> after <see cref="ThrowEventDelay"/> s of <see cref="Tick"/>.</summary>
+    /// <remarks>
+    /// A timer rather than a routine, so a throw allocates nothing. A throw started while another's event is still
+    /// due raises that one first: its grenade waits for it.
+    /// </remarks>
+    public void StartThrowTimer()
     {
-        yield return RoutineWait.Seconds(ThrowEventDelay);
-        Threw();
+        if (_throwTimeLeft > 0)
+        {
+            _throwTimeLeft = 0;
+            Threw();
+        }
+
+        _throwTimeLeft = ThrowEventDelay;
+    }
+
+    /// <summary>Advances the throw's timer by <paramref name="deltaTime"/> scaled seconds.</summary>
+    public void Tick(float deltaTime)
+    {
+        if (_throwTimeLeft <= 0)
+        {
+            return;
+        }
+
+        _throwTimeLeft -= deltaTime;
+        if (_throwTimeLeft <= 0)
+        {
+            _throwTimeLeft = 0;
+            Threw();
+        }
     }
 
     // The stored mode starts as the controller's own default, so the first change is never skipped.

@@ -1,32 +1,49 @@
-using System.Collections;
-using Kestrin.Engine.Routines;
-using Kestrin.Engine.SceneGraph;
-
 namespace Kestrin.Client.Battle.Characters;
 
 /// <summary>The heal animation: start, hold for the use time, end.</summary>
-public sealed class HealController(Behaviour monoBehaviour, CharacterAnimator characterAnimator)
+/// <remarks>The heal's time runs in the model's update rather than in a routine, so a heal allocates nothing.</remarks>
+public sealed class HealController(CharacterAnimator characterAnimator)
 {
-    private Routine? _coroutine;
+    private const float StartDelay = 0.333f;
+    private const float EndLength = 0.667f;
 
-    public void StartHeal(float duration) => _coroutine = monoBehaviour.StartRoutine(HealRoutine(duration));
+    private Phase _phase;
+    private float _timeLeft;
+    private float _holdTime;
 
-    public void FinishHeal()
+    private enum Phase
     {
-        if (_coroutine is not null)
-        {
-            monoBehaviour.StopRoutine(_coroutine);
-            _coroutine = null;
-        }
+        None,
+        BeforeStart,
+        Holding,
     }
 
-    private IEnumerator HealRoutine(float duration)
+    public void StartHeal(float duration) => (_phase, _timeLeft, _holdTime) = (Phase.BeforeStart, StartDelay, Math.Max(0, duration - EndLength));
+
+    public void FinishHeal() => _phase = Phase.None;
+
+    /// <summary>Advances the heal by <paramref name="deltaTime"/> scaled seconds: one step a frame at most, as the animator takes one trigger at a time.</summary>
+    public void Tick(float deltaTime)
     {
-        yield return RoutineWait.Seconds(0.333f);
-        characterAnimator.TriggerHealStart();
-        yield return RoutineWait.Seconds(Math.Max(0, duration - 0.667f));
+        if (_phase == Phase.None)
+        {
+            return;
+        }
+
+        _timeLeft -= deltaTime;
+        if (_timeLeft > 0)
+        {
+            return;
+        }
+
+        if (_phase == Phase.BeforeStart)
+        {
+            characterAnimator.TriggerHealStart();
+            (_phase, _timeLeft) = (Phase.Holding, _holdTime);
+            return;
+        }
+
         characterAnimator.TriggerHealEnd();
-        yield return RoutineWait.Seconds(0.667f);
-        _coroutine = null;
+        _phase = Phase.None;
     }
 }

@@ -1,62 +1,61 @@
-using System.Collections;
 using System.Numerics;
-using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.Battle.Characters;
 
 /// <summary>The looting animation, facing the loot for its duration.</summary>
-public sealed class LootController(Behaviour monoBehaviour, CharacterAnimator characterAnimator, Transform transform) : IRotationController
+/// <remarks>The loot's time runs in the model's update rather than in a routine, so a loot allocates nothing.</remarks>
+public sealed class LootController(CharacterAnimator characterAnimator, Transform transform) : IRotationController
 {
     public const float LootClipLength = 4.4f;
 
-    private Routine? _coroutine;
-    private bool _isControlRotation;
+    private bool _isLooting;
+    private Vector3 _direction;
+    private float _timeLeft;
 
-    public bool IsControlRotation() => _isControlRotation;
+    public bool IsControlRotation() => _isLooting;
 
     public void StartLoot(Vector3 direction, float duration)
     {
-        StopRoutine();
-        _coroutine = monoBehaviour.StartRoutine(LootRoutine(direction, duration));
+        (_isLooting, _direction, _timeLeft) = (true, direction, duration);
+        characterAnimator.SetLootMultiplier(PlaybackMultiplier.Of(LootClipLength, duration));
+        characterAnimator.TriggerLoot();
+        Face();
     }
 
     public void StopLoot()
     {
-        if (_coroutine is not null)
+        if (_isLooting)
         {
-            StopRoutine();
+            _isLooting = false;
             characterAnimator.TriggerLootCancel();
         }
-
-        _isControlRotation = false;
     }
 
-    private void StopRoutine()
+    /// <summary>Advances the loot by <paramref name="deltaTime"/> scaled seconds, facing the loot until it ends.</summary>
+    public void Tick(float deltaTime)
     {
-        monoBehaviour.StopRoutine(_coroutine);
-        _coroutine = null;
-    }
-
-    private IEnumerator LootRoutine(Vector3 direction, float duration)
-    {
-        _isControlRotation = true;
-        characterAnimator.SetLootMultiplier(PlaybackMultiplier.Of(LootClipLength, duration));
-        characterAnimator.TriggerLoot();
-        var timer = duration;
-        while (timer > 0)
+        if (!_isLooting)
         {
-            if (direction.LengthSquared() > 1e-10f)
-            {
-                transform.Rotation = LookRotation(direction);
-            }
-
-            timer -= monoBehaviour.Runtime.Time.DeltaTime;
-            yield return null;
+            return;
         }
 
-        _isControlRotation = false;
-        _coroutine = null;
+        if (_timeLeft <= 0)
+        {
+            _isLooting = false;
+            return;
+        }
+
+        Face();
+        _timeLeft -= deltaTime;
+    }
+
+    private void Face()
+    {
+        if (_direction.LengthSquared() > 1e-10f)
+        {
+            transform.Rotation = LookRotation(_direction);
+        }
     }
 
     internal static Quaternion LookRotation(Vector3 forward)

@@ -157,7 +157,7 @@ public sealed partial class PlayerCharacterModel : CharacterModel
     public override void Throw()
     {
         CharacterAnimator.TriggerThrow();
-        StartRoutine(CharacterAnimator.ThrowRoutine());
+        CharacterAnimator.StartThrowTimer();
     }
 
     /// <inheritdoc />
@@ -255,8 +255,8 @@ public sealed partial class PlayerCharacterModel : CharacterModel
         _characterAnimator = new CharacterAnimator(animator);
         _characterAnimator.Threw += () => Threw?.Invoke();
         _ragdollController = new RagdollController(_ragdoll, _hips);
-        _healController = new HealController(this, _characterAnimator);
-        _lootController = new LootController(this, _characterAnimator, Transform);
+        _healController = new HealController(_characterAnimator);
+        _lootController = new LootController(_characterAnimator, Transform);
         _knockoutController = new KnockoutController(_characterAnimator);
         _effectsController = new EffectsController(_fadeableView, _dieParticles, _spawnVfx, _spawnVfxDelay, _spawnUnfadeDuration, _fadeDuration);
         _rollController = new RollController(Transform, _characterAnimator);
@@ -284,9 +284,12 @@ public sealed partial class PlayerCharacterModel : CharacterModel
     {
         var deltaTime = Runtime.Time.DeltaTime;
         _knockoutController?.Tick(deltaTime);
+        _healController?.Tick(deltaTime);
+        _lootController?.Tick(deltaTime);
         _rollController?.Tick(deltaTime);
         _equipController?.Tick(deltaTime);
         _effectsController?.Tick(deltaTime);
+        _characterAnimator?.Tick(deltaTime);
         _characterAnimator?.Update();
     }
 }

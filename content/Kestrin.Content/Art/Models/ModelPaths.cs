@@ -31,6 +31,9 @@ public static class ModelPaths
     private static readonly FrozenDictionary<CharacterType, string> CharacterPaths = ByName<CharacterType>(FormCharacter);
     private static readonly FrozenDictionary<ShotWeaponName, string> WeaponPaths = ByName<ShotWeaponName>(FormWeapon);
     private static readonly FrozenDictionary<MeleeWeaponName, string> MeleePaths = ByName<MeleeWeaponName>(FormMelee);
+    private static readonly FrozenDictionary<GrenadeName, string> GrenadePaths = ByName<GrenadeName>(FormGrenade);
+    private static readonly FrozenDictionary<AidKitName, string> AidKitPaths = ByName<AidKitName>(FormAidKit);
+    private static readonly FrozenDictionary<BackpackName, string> BackpackPaths = ByName<BackpackName>(FormBackpack);
 
     public static string Character(CharacterType type) => CharacterPaths.TryGetValue(type, out var path) ? path : FormCharacter(type);
 
@@ -62,11 +65,17 @@ public static class ModelPaths
         return paths.ToFrozenDictionary();
     }
 
-    public static string Grenade(GrenadeName name) => "Grenades/" + name;
+    public static string Grenade(GrenadeName name) => GrenadePaths.TryGetValue(name, out var path) ? path : FormGrenade(name);
 
-    public static string AidKit(AidKitName name) => "AidKits/" + name;
+    public static string AidKit(AidKitName name) => AidKitPaths.TryGetValue(name, out var path) ? path : FormAidKit(name);
 
-    public static string Backpack(BackpackName name) => "Backpacks/" + name;
+    public static string Backpack(BackpackName name) => BackpackPaths.TryGetValue(name, out var path) ? path : FormBackpack(name);
+
+    private static string FormGrenade(GrenadeName name) => "Grenades/" + name;
+
+    private static string FormAidKit(AidKitName name) => "AidKits/" + name;
+
+    private static string FormBackpack(BackpackName name) => "Backpacks/" + name;
 
     public static string LootBox(Tier tier) => "LootBoxes/" + tier;
 
