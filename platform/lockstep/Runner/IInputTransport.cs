@@ -41,4 +41,10 @@ public interface IInputTransport
     /// too late to count. 0 when the transport confirms nothing ahead of the session.
     /// </summary>
     int LastReceivedTick => 0;
+
+    /// <summary>
+    /// The newest tick whose input would come too late to count: <see cref="LastReceivedTick"/>, or past it the ticks
+    /// the peers confirm without this one before its input can reach them. The session polls none of them.
+    /// </summary>
+    int LastClosedTick => LastReceivedTick;
 }

@@ -72,10 +72,10 @@ public sealed partial class DeterministicSession
             _localTick = _verified.Number;
         }
 
-        // Ticks the transport knows confirmed (the relay's deadline passed while this peer stalled) take no more input:
-        // polling them would send only input the relay drops, and a press polled into the first of them would be lost.
-        // The clock still ends where it would, within the input window.
-        var past = Math.Min(Math.Min(_transport.LastReceivedTick, _localTick + ticks), _verified.Number + _inputs.Length - 2);
+        // Ticks the transport knows closed (the relay's deadline passed while this peer stalled, or is about to) take no
+        // more input: polling them would send only input the relay drops, and a press polled into the first of them
+        // would be lost. The clock still ends where it would, within the input window.
+        var past = Math.Min(Math.Min(_transport.LastClosedTick, _localTick + ticks), _verified.Number + _inputs.Length - 2);
         if (past > _localTick)
         {
             ticks -= past - _localTick;

@@ -63,6 +63,7 @@ public sealed partial class RelayInputTransport
         Started = new LockstepStart(startBytes, slot, playerCount, tickRate, snapshotFollows);
         Snapshot = null;
         _lastQueued = 0;
+        _lastSent = 0;
         _relayTick = relayTick;
         _relayTickFresh = true;
         _ticks.Clear();

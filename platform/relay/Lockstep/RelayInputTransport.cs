@@ -29,6 +29,7 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
     private readonly Stack<byte[]> _free = [];
     private readonly List<(int Tick, int Slot, ulong Checksum)> _checksums = [];
     private int _lastQueued;
+    private int _lastSent;
     private int _relayTick;
     private bool _relayTickFresh;
     private bool _snapshotRequested;
@@ -67,6 +68,13 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
     public int LastReceivedTick => _lastQueued;
 
     /// <summary>
+    /// The newest tick input sent now would miss. A confirmed tick past the newest one this client sent input for
+    /// passed its deadline without it: the relay confirms the next ones a tick apart, so the few that input sent now
+    /// cannot reach in time count as closed too.
+    /// </summary>
+    public int LastClosedTick => _lastQueued > _lastSent ? _lastQueued + LeadTicks : _lastQueued;
+
+    /// <summary>
     /// Asks the room to start, offering <paramref name="startBytes"/> (the runtime configuration). The first client's
     /// bytes are the room's; <see cref="Started"/> carries the ones to use.
     /// </summary>
@@ -86,6 +94,7 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
         // The relay takes input for the slot it gave this connection; the player field is not sent.
         _writer.Begin(RelayOp.Input).Int(tick).Byte((byte)flags).Byte((byte)input.Length).Raw(input).Bytes16(command);
         _client.Send(_writer.Written);
+        _lastSent = Math.Max(_lastSent, tick);
     }
 
     /// <inheritdoc/>
@@ -163,6 +172,7 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
         // A rejoin is a new start: the next room answer, snapshot and ticks replace these.
         Started = null;
         Snapshot = null;
+        _lastSent = 0;
         _ticks.Clear();
         _checksums.Clear();
         _snapshotRequested = false;

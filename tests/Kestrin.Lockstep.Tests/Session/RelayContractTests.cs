@@ -27,6 +27,17 @@ public class RelayContractTests
     }
 
     [Fact]
+    public void Ticks_the_transport_calls_closed_are_not_polled_and_the_clock_still_ends_where_it_would()
+    {
+        var transport = new RelayLikeTransport { ClosedUpTo = 8 };
+        using var runner = Start(transport);
+
+        runner.Session!.Advance(10);
+        Assert.Equal(10, runner.Session.LocalTick);
+        Assert.Equal([9, 10], transport.Sent);
+    }
+
+    [Fact]
     public void A_snapshot_request_is_answered_with_the_verified_frame_a_new_session_starts_from()
     {
         var transport = new RelayLikeTransport { ConfirmedUpTo = 12 };
@@ -65,11 +76,15 @@ public class RelayContractTests
 
         public bool SnapshotWanted { get; set; }
 
+        public int ClosedUpTo { get; set; }
+
         public List<(int Tick, byte[] Bytes)> Snapshots { get; } = [];
 
-        public void SendInput(int tick, PlayerRef player, ReadOnlySpan<byte> input, InputFlags flags, ReadOnlySpan<byte> command)
-        {
-        }
+        public List<int> Sent { get; } = [];
+
+        public int LastClosedTick => ClosedUpTo;
+
+        public void SendInput(int tick, PlayerRef player, ReadOnlySpan<byte> input, InputFlags flags, ReadOnlySpan<byte> command) => Sent.Add(tick);
 
         public void SendPlayerData(PlayerRef player, ReadOnlySpan<byte> data)
         {

@@ -59,6 +59,28 @@ public sealed class InputTransportTests : IDisposable
         Assert.Equal(0, _transport.ClockLag(localTick));
     }
 
+    [Theory]
+    [InlineData(0, 0, 0)] // nothing confirmed yet
+    [InlineData(5, 5, 5)] // the relay had this client's input
+    [InlineData(5, 3, 3)] // input sent ahead of the confirmed ticks
+    [InlineData(3, 5, 7)] // ticks 4 and 5 passed their deadline without it: 6 and 7 are about to
+    public void Ticks_confirmed_without_this_client_close_the_next_few_too(int sentUpTo, int confirmedUpTo, int closed)
+    {
+        Feed(_writer.Begin(RelayOp.LockstepStarted).Bytes16([7]).Byte(1).Byte(3).UShort(30).Int(0).Bool(false));
+        for (var tick = 1; tick <= sentUpTo; tick++)
+        {
+            _transport.SendInput(tick, PlayerRef.FromIndex(1), [0], InputFlags.None, []);
+        }
+
+        for (var tick = 1; tick <= confirmedUpTo; tick++)
+        {
+            Feed(Tick(tick, relayTick: tick + 10));
+        }
+
+        Assert.Equal(confirmedUpTo, _transport.LastReceivedTick);
+        Assert.Equal(closed, _transport.LastClosedTick);
+    }
+
     [Fact]
     public void A_rejoin_waits_for_its_snapshot_and_takes_the_ticks_after_it()
     {

@@ -135,6 +135,8 @@ public sealed class SlowClientTests : IDisposable
 
         public int LastReceivedTick => inner.LastReceivedTick;
 
+        public int LastClosedTick => inner.LastClosedTick;
+
         public void SendInput(int tick, PlayerRef player, ReadOnlySpan<byte> input, InputFlags flags, ReadOnlySpan<byte> command) =>
             inner.SendInput(tick, player, input, flags, command);
 
