@@ -70,9 +70,10 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
     /// <summary>
     /// The newest tick input sent now would miss. A confirmed tick past the newest one this client sent input for
     /// passed its deadline without it: the relay confirms the next ones a tick apart, so the few that input sent now
-    /// cannot reach in time count as closed too.
+    /// cannot reach in time count as closed too. A client that has sent nothing yet since it started or rejoined
+    /// (its first ticks follow a snapshot or a late join) keeps to the confirmed ticks.
     /// </summary>
-    public int LastClosedTick => _lastQueued > _lastSent ? _lastQueued + LeadTicks : _lastQueued;
+    public int LastClosedTick => _lastSent > 0 && _lastQueued > _lastSent ? _lastQueued + LeadTicks : _lastQueued;
 
     /// <summary>
     /// Asks the room to start, offering <paramref name="startBytes"/> (the runtime configuration). The first client's

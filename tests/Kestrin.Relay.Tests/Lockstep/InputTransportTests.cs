@@ -64,6 +64,7 @@ public sealed class InputTransportTests : IDisposable
     [InlineData(5, 5, 5)] // the relay had this client's input
     [InlineData(5, 3, 3)] // input sent ahead of the confirmed ticks
     [InlineData(3, 5, 7)] // ticks 4 and 5 passed their deadline without it: 6 and 7 are about to
+    [InlineData(0, 5, 5)] // nothing sent yet (a late join or a rejoin): only the confirmed ticks
     public void Ticks_confirmed_without_this_client_close_the_next_few_too(int sentUpTo, int confirmedUpTo, int closed)
     {
         Feed(_writer.Begin(RelayOp.LockstepStarted).Bytes16([7]).Byte(1).Byte(3).UShort(30).Int(0).Bool(false));
