@@ -53,8 +53,10 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
     private const float CornerMetres = 0.5f;
     private const float ExitWalkDegrees = 45f;
 
-    // Past this angle a target counts as behind.
+    // Past this angle a target counts as behind; a turn round from behind goes one way until the target is within the
+    // second angle, so a slow frame's big turn cannot carry it back and forth across the first.
     private const float BehindDegrees = 150f;
+    private const float RoundDegrees = 90f;
 
     // Firing starts within this angle of the enemy.
     private const float AimDegrees = 6f;
@@ -64,6 +66,7 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
 
     private readonly AutoplayRoute _route = new();
     private Vector3? _heading;
+    private bool _isTurningRound;
     private bool _isOn;
     private double _reportedAt;
     private TutorialState? _state;
@@ -257,7 +260,8 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
 
         // Nearly behind, the angle's sign flips with each turn past it: turn the one way until it is well round.
         var angle = AngleTo(camera, at, point);
-        angle = MathF.Abs(angle) > BehindDegrees ? BehindDegrees : angle;
+        _isTurningRound = MathF.Abs(angle) > BehindDegrees || (_isTurningRound && MathF.Abs(angle) > RoundDegrees);
+        angle = _isTurningRound ? BehindDegrees : angle;
         var sensitivity = MathF.Max(input.AimSensitivity, 0.01f);
         pointer.Steering = new Vector2(Math.Clamp(-angle * 0.25f / sensitivity, -80f, 80f), 0);
         return angle;
