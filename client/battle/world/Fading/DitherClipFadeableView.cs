@@ -77,7 +77,7 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
     {
         ArgumentNullException.ThrowIfNull(root);
         var block = new MaterialPropertyBlock();
-        Prepare(root.Transform, block);
+        VisitRenderers(root.Transform, block, Prepare);
     }
 
     public void SetEmissionColorActive(bool isActive) => SetFloatForMaterials(MaterialProperties.EmissionStrength, isActive ? 1 : 0);
@@ -104,7 +104,7 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         _emission = 0;
 
         // Hidden parts too: hair under the last wearer's helmet is left out of the list, and shows when redressed.
-        Solidify(Transform, _block);
+        VisitRenderers(Transform, _block, Solidify);
         CollectData();
         ForceToggleVisual(true, null);
         ToggleShadow(true);
@@ -122,43 +122,38 @@ public sealed class DitherClipFadeableView : AnimatedFadeableView
         renderer.SetPropertyBlock(block);
     }
 
-    private static void Solidify(Transform transform, MaterialPropertyBlock block)
+    private static void Solidify(Renderer renderer, MaterialPropertyBlock block)
     {
-        var components = transform.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Renderer renderer and not ParticleSystem)
-            {
-                Write(renderer, block, MaterialProperties.Dissolve, 0);
-                Write(renderer, block, MaterialProperties.EmissionStrength, 0);
-            }
-        }
+        Write(renderer, block, MaterialProperties.Dissolve, 0);
+        Write(renderer, block, MaterialProperties.EmissionStrength, 0);
+    }
 
-        for (var i = 0; i < transform.ChildCount; i++)
+    private static void Prepare(Renderer renderer, MaterialPropertyBlock block)
+    {
+        renderer.GetPropertyBlock(block);
+        if (block.IsEmpty)
         {
-            Solidify(transform.GetChild(i), block);
+            block.SetFloat(MaterialProperties.Dissolve, renderer.SharedMaterial?.GetFloat(MaterialProperties.Dissolve) ?? 0);
+            renderer.SetPropertyBlock(block);
         }
     }
 
-    private static void Prepare(Transform transform, MaterialPropertyBlock block)
+    // Every renderer below the transform, hidden ones too, particles left out; the visits are static methods, so the
+    // walk makes no delegate per call.
+    private static void VisitRenderers(Transform transform, MaterialPropertyBlock block, Action<Renderer, MaterialPropertyBlock> visit)
     {
         var components = transform.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Renderer renderer and not ParticleSystem)
             {
-                renderer.GetPropertyBlock(block);
-                if (block.IsEmpty)
-                {
-                    block.SetFloat(MaterialProperties.Dissolve, renderer.SharedMaterial?.GetFloat(MaterialProperties.Dissolve) ?? 0);
-                    renderer.SetPropertyBlock(block);
-                }
+                visit(renderer, block);
             }
         }
 
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            Prepare(transform.GetChild(i), block);
+            VisitRenderers(transform.GetChild(i), block, visit);
         }
     }
 
