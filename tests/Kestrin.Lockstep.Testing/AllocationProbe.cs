@@ -1,12 +1,16 @@
 namespace Kestrin.Lockstep.Testing;
 
-/// <summary>Measures what steady frames or repeated queries allocate on the calling thread.</summary>
+/// <summary>
+/// Measures what code allocates on the calling thread. On a loaded machine the runtime itself now and then allocates
+/// a few hundred bytes to a few kilobytes on a test's thread inside a window whose code allocates nothing (seen
+/// with no collection in between, in code that measures 0 when run alone); so a window is measured more than once
+/// and the quietest figure kept. A real allocation shows in every run.
+/// </summary>
 public static class AllocationProbe
 {
     /// <summary>
     /// Runs <paramref name="frame"/> in three windows of <paramref name="frames"/> calls and returns the quietest
-    /// window's allocation. A real per-frame allocation shows in every window; the runtime's own occasional ones
-    /// (tiering on a loaded machine) do not.
+    /// window's allocation: for steady frames or repeated queries, whose every window does the same work.
     /// </summary>
     public static long QuietestOfThree(int frames, Action<int> frame)
     {
@@ -23,5 +27,31 @@ public static class AllocationProbe
         }
 
         return quietest;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="run"/> up to three times, stopping at the first that allocates nothing, and returns the
+    /// quietest figure: for one-off windows (a first use, a swap to a reserved size), where each run builds its own
+    /// fresh state and returns what its window allocated, usually through <see cref="Of"/>.
+    /// </summary>
+    public static long QuietestRun(Func<long> run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var quietest = long.MaxValue;
+        for (var attempt = 0; attempt < 3 && quietest != 0; attempt++)
+        {
+            quietest = Math.Min(quietest, run());
+        }
+
+        return quietest;
+    }
+
+    /// <summary>What <paramref name="window"/> allocates on the calling thread, measured once.</summary>
+    public static long Of(Action window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        window();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.Tests.Runtime;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Engine.Tests.Rendering;
 
@@ -55,40 +56,51 @@ public sealed class SkinnedMeshRendererTests : IDisposable
     [Fact]
     public void Swapping_to_a_size_reserved_or_worn_before_allocates_nothing_and_draws_the_piece_worn()
     {
-        var (root, hips, hand) = Rig();
         var bare = Piece("Bare", 3, [0, 1, 2], new Vector2(0.1f, 0));
         var coat = Piece("Coat", 4, [0, 1, 2, 2, 1, 3], new Vector2(0.3f, 0));
         var cape = Piece("Cape", 5, [0, 1, 4], new Vector2(0.5f, 0));
         int[] bareBones = [0, 0, 1];
         int[] coatBones = [0, 1, 1, 0];
         int[] capeBones = [1, 1, 1, 1, 0];
-        var renderer = root.AddComponent<SkinnedMeshRenderer>(r => r.Mesh = bare);
-        renderer.Bind([hips, hand], bareBones);
-        renderer.ReserveVertexCount(4);
-        renderer.SetMesh(cape, capeBones);
-        renderer.SetMesh(bare, bareBones);
+        SkinnedMeshRenderer renderer = null!;
+        Transform hand = null!;
+        Mesh drawnBefore = null!;
+
+        // Each run dresses a fresh body: the coat's size is only reserved, never worn, when its window opens.
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            var (root, hips, rigHand) = Rig();
+            hand = rigHand;
+            renderer = root.AddComponent<SkinnedMeshRenderer>(r => r.Mesh = bare);
+            renderer.Bind([hips, hand], bareBones);
+            renderer.ReserveVertexCount(4);
+            renderer.SetMesh(cape, capeBones);
+            renderer.SetMesh(bare, bareBones);
+            hand.LocalPosition = new Vector3(0, 2, 0);
+            drawnBefore = renderer.SkinnedMesh!;
+            return AllocationProbe.Of(() =>
+            {
+                renderer.SetMesh(coat, coatBones);
+                renderer.Skin();
+                renderer.SetMesh(cape, capeBones);
+                renderer.Skin();
+                renderer.SetMesh(bare, bareBones);
+                renderer.Skin();
+                renderer.SetMesh(coat, coatBones);
+                renderer.Skin();
+            });
+        });
+
         var drawn = renderer.SkinnedMesh!;
-        hand.LocalPosition = new Vector3(0, 2, 0);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        renderer.SetMesh(coat, coatBones);
-        renderer.Skin();
-        renderer.SetMesh(cape, capeBones);
-        renderer.Skin();
-        renderer.SetMesh(bare, bareBones);
-        renderer.Skin();
-        renderer.SetMesh(coat, coatBones);
-        renderer.Skin();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
         Assert.Equal(0, allocated);
-        Assert.Same(drawn, renderer.SkinnedMesh);
+        Assert.Same(drawnBefore, drawn);
         Assert.Equal((4, 2), (drawn.VertexCount, drawn.TriangleCount));
         Assert.Equal([new(0, 0, 0), new(1, 2, 0), new(2, 2, 0), new(3, 0, 0)], drawn.VertexSpan.ToArray());
         Assert.Equal(new Vector2(0.3f, 0), drawn.UvSpan[3]);
 
         renderer.SetMesh(cape, capeBones);
         renderer.Skin();
+        Assert.Same(drawn, renderer.SkinnedMesh);
         Assert.Equal([new(0, 2, 0), new(1, 2, 0), new(2, 2, 0), new(3, 2, 0), new(4, 0, 0)], drawn.VertexSpan.ToArray());
         Assert.Equal([0, 1, 4], drawn.TriangleSpan.ToArray());
         renderer.SetMesh(bare, bareBones);
