@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.Animation;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.Tests.Runtime;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Engine.Tests.Animation;
 
@@ -141,20 +142,27 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void ResetToDefaults_PutsParametersAndLayersBack_AndPosesWithoutAllocating()
     {
-        var (animator, arm) = Rig();
-        animator.Advance(0.1f);
-        animator.SetFloat("Speed", 2f);
-        animator.SetBool("Aiming", false);
-        animator.SetTrigger("Shoot");
-        animator.Advance(0.1f);
-        animator.SetLayerWeight(1, 1f);
-        animator.CrossFadeInFixedTime("Raise", 0.4f);
-        animator.Advance(0.1f);
+        Animator animator = null!;
+        Transform arm = null!;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        animator.ResetToDefaults();
-        animator.Advance(0.1f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Each run resets a fresh rig from the same used state, mid cross-fade.
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            (animator, arm) = Rig();
+            animator.Advance(0.1f);
+            animator.SetFloat("Speed", 2f);
+            animator.SetBool("Aiming", false);
+            animator.SetTrigger("Shoot");
+            animator.Advance(0.1f);
+            animator.SetLayerWeight(1, 1f);
+            animator.CrossFadeInFixedTime("Raise", 0.4f);
+            animator.Advance(0.1f);
+            return AllocationProbe.Of(() =>
+            {
+                animator.ResetToDefaults();
+                animator.Advance(0.1f);
+            });
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal((0f, true, false), (animator.GetFloat("Speed"), animator.GetBool("Aiming"), animator.GetTrigger("Shoot")));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.Particles;
 using Kestrin.Engine.Tests.Runtime;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Engine.Tests.Particles;
 
@@ -57,20 +58,30 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void AFreshSystem_HasRoomForItsBursts_SoItsFirstPlayAllocatesNothing()
     {
-        var system = Make(p =>
+        TestEngine? engine = null;
+        ParticleSystem system = null!;
+
+        // Each run plays a fresh system in a fresh engine, so every run is a first play.
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            p.PlayOnAwake = false;
-            p.RateOverTime = 0;
-            p.StartLifetime = new MinMaxValue(5, 5);
-            p.SetBursts([new ParticleBurst(0, 30), new ParticleBurst(0.2f, 20)]);
+            engine?.Dispose();
+            var fresh = engine = new TestEngine();
+            system = Make(fresh, p =>
+            {
+                p.PlayOnAwake = false;
+                p.RateOverTime = 0;
+                p.StartLifetime = new MinMaxValue(5, 5);
+                p.SetBursts([new ParticleBurst(0, 30), new ParticleBurst(0.2f, 20)]);
+            });
+            fresh.Steps(1);
+            return AllocationProbe.Of(() =>
+            {
+                system.Play();
+                fresh.Steps(5, 0.1);
+            });
         });
-        _engine.Steps(1);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        system.Play();
-        _engine.Steps(5, 0.1);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
+        using var __ = engine!;
         Assert.Equal(0, allocated);
         Assert.Equal(50, system.ParticleCount);
     }
@@ -195,8 +206,10 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Throws<ArgumentException>(() => system.SetBursts(Enumerable.Repeat(new ParticleBurst(0, 1), 11).ToArray()));
     }
 
-    private ParticleSystem Make(Action<ParticleSystem> configure) =>
-        _engine.Runtime.CreateObject("Sparks").AddComponent<ParticleSystem>(p =>
+    private ParticleSystem Make(Action<ParticleSystem> configure) => Make(_engine, configure);
+
+    private static ParticleSystem Make(TestEngine engine, Action<ParticleSystem> configure) =>
+        engine.Runtime.CreateObject("Sparks").AddComponent<ParticleSystem>(p =>
         {
             p.UseAutoRandomSeed = false;
             p.RandomSeed = 42;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.Tests.Runtime;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Engine.Tests.Rendering;
 
@@ -34,17 +35,21 @@ public sealed class MeshAndSplineTests : IDisposable
     [Fact]
     public void SetGeometry_RedrawsAShapeOfTheSameCountsInItsOwnArrays_WithFreshNormalsAndBounds()
     {
-        var mesh = new Mesh("Fan") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], Colors = [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255)] };
         Vector3[] flat = [new(0, 0, 0), new(0, 0, 2), new(2, 0, 0)];
         Vector3[] upright = [new(0, 0, 0), new(0, 3, 0), new(3, 0, 0)];
         Vector2[] uv = [new(0, 0), new(0, 1), new(1, 0)];
         int[] triangles = [0, 1, 2];
-        mesh.SetGeometry(flat, uv, triangles);
-        var version = mesh.Version;
+        Mesh mesh = null!;
+        var version = 0;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        mesh.SetGeometry(upright, uv, triangles);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Each run redraws a fresh mesh once.
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            mesh = new Mesh("Fan") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], Colors = [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255)] };
+            mesh.SetGeometry(flat, uv, triangles);
+            version = mesh.Version;
+            return AllocationProbe.Of(() => mesh.SetGeometry(upright, uv, triangles));
+        });
 
         Assert.Equal(0, allocated);
         Assert.NotEqual(version, mesh.Version);
@@ -180,23 +185,30 @@ public sealed class MeshAndSplineTests : IDisposable
         Material[] one = [skin];
         Material[] three = [cloth, eye, skin];
         Material[] two = [eye, skin];
-        var renderer = _engine.Runtime.CreateObject("Body").AddComponent<MeshRenderer>(r => r.SharedMaterials = one);
-        renderer.ReserveMaterialSlots(3);
+        MeshRenderer renderer = null!;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        renderer.SharedMaterials = three;
-        renderer.SharedMaterials = one;
-        renderer.SharedMaterials = two;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Each run dresses a fresh body, whose room is only reserved when the first switch comes, and measures both
+        // switches: among the sets shared, and to a bigger set once the body has its own copies.
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            renderer = _engine.Runtime.CreateObject("Body").AddComponent<MeshRenderer>(r => r.SharedMaterials = one);
+            renderer.ReserveMaterialSlots(3);
+            var switched = AllocationProbe.Of(() =>
+            {
+                renderer.SharedMaterials = three;
+                renderer.SharedMaterials = one;
+                renderer.SharedMaterials = two;
+            });
 
-        Assert.Equal(two, renderer.SharedMaterials);
-        var own = renderer.Materials;
-        Assert.Equal(2, own.Length);
-        Assert.NotSame(eye, own[0]);
-        Assert.NotSame(skin, own[1]);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        renderer.SharedMaterials = three;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(two, renderer.SharedMaterials);
+            var own = renderer.Materials;
+            Assert.Equal(2, own.Length);
+            Assert.NotSame(eye, own[0]);
+            Assert.NotSame(skin, own[1]);
+            return switched + AllocationProbe.Of(() => renderer.SharedMaterials = three);
+        });
+
+        Assert.Equal(0, allocated);
         Assert.Equal(three, renderer.SharedMaterials);
         renderer.SharedMaterials = one;
         Assert.Equal(one, renderer.SharedMaterials);

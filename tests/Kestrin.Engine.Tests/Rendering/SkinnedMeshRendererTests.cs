@@ -29,10 +29,12 @@ public sealed class SkinnedMeshRendererTests : IDisposable
         var drawn = renderer.SkinnedMesh;
         renderer.SetMesh(armour, armourBones);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        renderer.SetMesh(bare, bareBones);
-        renderer.SetMesh(armour, armourBones);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Each swap back and forth ends where it started, wearing the armour.
+        var allocated = AllocationProbe.QuietestOfThree(1, _ =>
+        {
+            renderer.SetMesh(bare, bareBones);
+            renderer.SetMesh(armour, armourBones);
+        });
 
         hand.LocalPosition = new Vector3(0, 2, 0);
         renderer.Skin();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.Tests.Runtime;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Engine.Tests.SceneGraph;
 
@@ -118,26 +119,36 @@ public sealed class TransformTests
     [Fact]
     public void ReservedRoom_TakesChildrenAndRootsWithoutGrowingEitherList()
     {
-        var (engine, parent, _) = Pair();
-        using var __ = engine;
-        var moved = Enumerable.Range(0, 40).Select(i => parent.SceneObject.CreateChild("moved" + i).Transform).ToList();
-        var holder = engine.Runtime.CreateObject("holder").Transform;
-        var scene = holder.SceneObject.Scene;
-        holder.ReserveChildren(moved.Count);
-        scene.ReserveRoots(scene.RootCount + moved.Count);
+        TestEngine? engine = null;
+        List<Transform> moved = null!;
+        Transform holder = null!;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var t in moved)
+        // Each run moves the children of a fresh scene, into room only reserved.
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            t.SetParent(holder, worldPositionStays: true);
-        }
+            engine?.Dispose();
+            var (fresh, parent, _) = Pair();
+            engine = fresh;
+            moved = Enumerable.Range(0, 40).Select(i => parent.SceneObject.CreateChild("moved" + i).Transform).ToList();
+            holder = fresh.Runtime.CreateObject("holder").Transform;
+            var scene = holder.SceneObject.Scene;
+            holder.ReserveChildren(moved.Count);
+            scene.ReserveRoots(scene.RootCount + moved.Count);
+            return AllocationProbe.Of(() =>
+            {
+                foreach (var t in moved)
+                {
+                    t.SetParent(holder, worldPositionStays: true);
+                }
 
-        foreach (var t in moved)
-        {
-            t.SetParent(null, worldPositionStays: true);
-        }
+                foreach (var t in moved)
+                {
+                    t.SetParent(null, worldPositionStays: true);
+                }
+            });
+        });
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        using var __ = engine!;
         Assert.Equal(0, allocated);
         Assert.Equal(0, holder.ChildCount);
         Assert.Null(moved[^1].Parent);

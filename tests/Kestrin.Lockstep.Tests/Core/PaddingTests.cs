@@ -60,6 +60,8 @@ public sealed unsafe class PaddingTests
         RuntimeHelpers.PrepareMethod(typeof(QList<Bead>).GetMethod(nameof(QList<Bead>.Add))!.MethodHandle, [typeof(Bead).TypeHandle]);
         RuntimeHelpers.PrepareMethod(typeof(FrameBase).GetMethod(nameof(FrameBase.Add))!.MethodHandle, [typeof(Keepsake).TypeHandle]);
 
+        // Measured once: padding worked out on a first store is worked out once per process, so a second try on a
+        // fresh frame would find it done and pass.
         var before = GC.GetAllocatedBytesForCurrentThread();
         beads.Add(new Bead { Colour = 1, Size = 2 });
         var list = GC.GetAllocatedBytesForCurrentThread() - before;

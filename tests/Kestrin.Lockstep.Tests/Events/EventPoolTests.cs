@@ -1,6 +1,7 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Events;
 using Kestrin.Lockstep.Systems;
+using Kestrin.Lockstep.Testing;
 using Kestrin.Lockstep.Tests.Systems;
 using Kestrin.Lockstep.Tests.Toy.Game;
 
@@ -16,18 +17,17 @@ public sealed class EventPoolTests
     [InlineData(4, 2)]
     public void Declared_events_are_raised_without_allocating_even_in_the_first_ticks(int maxPrediction, int delayTicks)
     {
-        // The first session warms the runtime's code; the next must have its pools, lists and tables ready. On a busy
-        // machine the runtime now and then allocates a few KB on this thread in a random tick of its own; a pool that
-        // is not ready allocates in every session, so the best of three sessions tells them apart.
+        // The first session warms the runtime's code; each next one must have its pools, lists and tables ready.
         Measure(maxPrediction, delayTicks);
-        var best = Measure(maxPrediction, delayTicks);
-        for (var attempt = 0; attempt < 2 && best != (0L, 0); attempt++)
+        var created = -1;
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            var next = Measure(maxPrediction, delayTicks);
-            best = next.Allocated < best.Allocated ? next : best;
-        }
+            var session = Measure(maxPrediction, delayTicks);
+            created = session.Created;
+            return session.Allocated;
+        });
 
-        Assert.Equal((0L, 0), best);
+        Assert.Equal((0L, 0), (allocated, created));
     }
 
     [Fact]
