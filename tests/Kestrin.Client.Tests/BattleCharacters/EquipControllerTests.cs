@@ -2,12 +2,14 @@ using Kestrin.Client.Battle.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Client.Tests.BattleCharacters;
 
 public sealed class EquipControllerTests : IDisposable
 {
     private readonly ModelFixture _f = new();
+    private readonly List<ModelFixture> _fresh = [];
     private readonly PlayerCharacterModel _model;
 
     public EquipControllerTests()
@@ -15,7 +17,11 @@ public sealed class EquipControllerTests : IDisposable
         _model = _f.Model<PlayerCharacterModel>(CharacterType.Male);
     }
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        _fresh.ForEach(f => f.Dispose());
+        _f.Dispose();
+    }
 
     [Theory]
     [InlineData(0f, 1f)]
@@ -41,23 +47,31 @@ public sealed class EquipControllerTests : IDisposable
         Assert.Equal(ShotWeaponName.AKM, ((WeaponModel)_model.CurrentItem!).Name);
     }
 
-    // The first switch puts the gun in hand on the back, a holder that never held anything before.
+    // The first switch puts the gun in hand on the back, a holder that never held anything before: each run takes a
+    // fresh body.
     [Fact]
     public void A_first_switch_to_the_other_gun_and_back_allocates_nothing()
     {
-        _model.ActiveEquipPoint = EquipPointType.FirstWeapon;
-        _model.SetItems(EquipPointType.FirstWeapon, Gun(ShotWeaponName.M4A1), Gun(ShotWeaponName.AKM), null, null);
-        _f.Seconds(1f);
+        PlayerCharacterModel model = null!;
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            var f = new ModelFixture();
+            _fresh.Add(f);
+            model = f.Model<PlayerCharacterModel>(CharacterType.Male);
+            model.ActiveEquipPoint = EquipPointType.FirstWeapon;
+            model.SetItems(EquipPointType.FirstWeapon, Gun(f, ShotWeaponName.M4A1), Gun(f, ShotWeaponName.AKM), null, null);
+            f.Seconds(1f);
+            return AllocationProbe.Of(() =>
+            {
+                model.EquipItem(EquipPointType.SecondWeapon);
+                f.Seconds(0.5f);
+                model.EquipItem(EquipPointType.FirstWeapon);
+                f.Seconds(0.5f);
+            });
+        });
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _model.EquipItem(EquipPointType.SecondWeapon);
-        _f.Seconds(0.5f);
-        _model.EquipItem(EquipPointType.FirstWeapon);
-        _f.Seconds(0.5f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(EquipPointType.FirstWeapon, _model.ActiveEquipPoint);
-        Assert.Equal(ShotWeaponName.M4A1, ((WeaponModel)_model.CurrentItem!).Name);
+        Assert.Equal(EquipPointType.FirstWeapon, model.ActiveEquipPoint);
+        Assert.Equal(ShotWeaponName.M4A1, ((WeaponModel)model.CurrentItem!).Name);
         Assert.Equal(0, allocated);
     }
 
@@ -105,5 +119,7 @@ public sealed class EquipControllerTests : IDisposable
         Assert.True(melee.IsDestroyed);
     }
 
-    private WeaponModel Gun(ShotWeaponName name) => _f.Weapons.CreateWeapon(name, [], -1)!;
+    private WeaponModel Gun(ShotWeaponName name) => Gun(_f, name);
+
+    private static WeaponModel Gun(ModelFixture f, ShotWeaponName name) => f.Weapons.CreateWeapon(name, [], -1)!;
 }

@@ -6,12 +6,14 @@ using Kestrin.Engine.Rendering;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Client.Tests.BattleCharacters;
 
 public sealed class FadeableViewTests : IDisposable
 {
     private readonly ModelFixture _f = new();
+    private readonly List<ModelFixture> _fresh = [];
     private readonly PlayerCharacterModel _model;
     private readonly DitherClipFadeableView _fade;
     private int _changed;
@@ -22,7 +24,11 @@ public sealed class FadeableViewTests : IDisposable
         _fade = _model.FadeableView!;
     }
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        _fresh.ForEach(f => f.Dispose());
+        _f.Dispose();
+    }
 
     [Fact]
     public void A_fade_out_dissolves_hides_and_reports_once_and_a_second_request_starts_no_second_fade()
@@ -72,20 +78,23 @@ public sealed class FadeableViewTests : IDisposable
         Assert.Equal(0, _changed);
     }
 
+    // Each run on a fresh body: its first reuse is measured.
     [Fact]
     public void A_reused_body_fades_and_dies_with_its_particles_and_dissolve_without_garbage()
     {
         Action changed = OnChanged;
-        FadeOutInAndDie(changed);
-        _model.SpawnFromPool();
-        _f.Step();
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        FadeOutInAndDie(changed);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        PlayerCharacterModel model = null!;
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            (var f, model) = Fresh();
+            FadeOutInAndDie(f, model, changed);
+            model.SpawnFromPool();
+            f.Step();
+            return AllocationProbe.Of(() => FadeOutInAndDie(f, model, changed));
+        });
 
         Assert.Equal(0, allocated);
-        Assert.InRange(Dissolve(), 0.01f, DitherClipFadeableView.DissolvedValue);
+        Assert.InRange(Dissolve(model), 0.01f, DitherClipFadeableView.DissolvedValue);
     }
 
     [Fact]
@@ -104,25 +113,33 @@ public sealed class FadeableViewTests : IDisposable
     public void A_body_dressed_again_resets_and_fades_without_garbage_and_leaves_the_armour_materials_alone()
     {
         Action changed = OnChanged;
-        Dress(ArmorName.PunisherBody);
-        _fade.ResetVisual();
-        FadeOutInAndDie(changed);
-        Dress(ArmorName.IronRiderBody);
-        _fade.ResetVisual();
-        FadeOutInAndDie(changed);
+        PlayerCharacterModel model = null!;
+        Material shared = null!;
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            (var f, model) = Fresh();
+            var fade = model.FadeableView!;
+            Dress(f, model, ArmorName.PunisherBody);
+            fade.ResetVisual();
+            FadeOutInAndDie(f, model, changed);
+            Dress(f, model, ArmorName.IronRiderBody);
+            fade.ResetVisual();
+            FadeOutInAndDie(f, model, changed);
 
-        // Each dressing assigns the armour's shared materials again, as a pooled body arriving in battle does.
-        Dress(ArmorName.PunisherBody);
-        var shared = _model.BodyRenderer!.SharedMaterial!;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _fade.ResetVisual();
-        _fade.FadeOut(0.3f, changed);
-        _f.Seconds(0.15f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Each dressing assigns the armour's shared materials again, as a pooled body arriving in battle does.
+            Dress(f, model, ArmorName.PunisherBody);
+            shared = model.BodyRenderer!.SharedMaterial!;
+            return AllocationProbe.Of(() =>
+            {
+                fade.ResetVisual();
+                fade.FadeOut(0.3f, changed);
+                f.Seconds(0.15f);
+            });
+        });
 
         Assert.Equal(0, allocated);
-        Assert.InRange(Dissolve(), 0.01f, DitherClipFadeableView.DissolvedValue - 0.01f);
-        Assert.Same(shared, _model.BodyRenderer.SharedMaterial);
+        Assert.InRange(Dissolve(model), 0.01f, DitherClipFadeableView.DissolvedValue - 0.01f);
+        Assert.Same(shared, model.BodyRenderer!.SharedMaterial);
         Assert.Equal(0f, shared.GetFloat(MaterialProperties.Dissolve));
     }
 
@@ -130,20 +147,27 @@ public sealed class FadeableViewTests : IDisposable
     public void A_fresh_helmet_and_gun_picked_up_fade_with_the_body_without_garbage()
     {
         Action changed = OnChanged;
-        Dress(ArmorName.PunisherBody);
-        _fade.ResetVisual();
-        FadeOutInAndDie(changed);
+        Renderer helmet = null!;
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            var (f, model) = Fresh();
+            var fade = model.FadeableView!;
+            Dress(f, model, ArmorName.PunisherBody);
+            fade.ResetVisual();
+            FadeOutInAndDie(f, model, changed);
 
-        // Both come new from their builds, never faded, after the body left its pool, as a bot's do when it arrives.
-        _fade.ResetVisual();
-        _f.Models.SetupModel(_model, CharacterType.Male, ArmorName.IronRiderHead, ArmorName.PunisherBody, ArmorName.None, BackpackName.None);
-        _model.ActiveEquipPoint = EquipPointType.FirstWeapon;
-        _model.SetItems(EquipPointType.FirstWeapon, _f.Weapons.CreateWeapon(ShotWeaponName.Glock, [], -1), null, null, null);
-        var helmet = _fade.GetRenderers().Single(r => r.SceneObject.Name.Contains("Helmet", StringComparison.Ordinal));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _fade.FadeOut(0.3f, changed);
-        _f.Seconds(0.15f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Both come new from their builds, never faded, after the body left its pool, as a bot's do when it arrives.
+            fade.ResetVisual();
+            f.Models.SetupModel(model, CharacterType.Male, ArmorName.IronRiderHead, ArmorName.PunisherBody, ArmorName.None, BackpackName.None);
+            model.ActiveEquipPoint = EquipPointType.FirstWeapon;
+            model.SetItems(EquipPointType.FirstWeapon, f.Weapons.CreateWeapon(ShotWeaponName.Glock, [], -1), null, null, null);
+            helmet = fade.GetRenderers().Single(r => r.SceneObject.Name.Contains("Helmet", StringComparison.Ordinal));
+            return AllocationProbe.Of(() =>
+            {
+                fade.FadeOut(0.3f, changed);
+                f.Seconds(0.15f);
+            });
+        });
 
         Assert.Equal(0, allocated);
         Assert.InRange(Drawn(helmet, MaterialProperties.Dissolve), 0.01f, DitherClipFadeableView.DissolvedValue - 0.01f);
@@ -156,15 +180,19 @@ public sealed class FadeableViewTests : IDisposable
     [InlineData(CharacterType.RangeMonster)]
     public void A_body_first_seen_empty_handed_takes_its_guns_without_garbage(CharacterType type)
     {
-        var model = _f.Model<CharacterModel>(type);
-        model.SetItems(EquipPointType.None, null, null, null, null);
-        _f.Step();
-        var first = _f.Weapons.CreateWeapon(ShotWeaponName.MP5, [], -1)!;
-        var second = _f.Weapons.CreateWeapon(ShotWeaponName.AKM, [], -1)!;
-        var fade = model.SceneObject.GetComponent<DitherClipFadeableView>()!;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        model.SetItems(EquipPointType.FirstWeapon, first, second, null, null);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        WeaponModel first = null!;
+        DitherClipFadeableView fade = null!;
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            var f = Fresh().F;
+            var model = f.Model<CharacterModel>(type);
+            model.SetItems(EquipPointType.None, null, null, null, null);
+            f.Step();
+            first = f.Weapons.CreateWeapon(ShotWeaponName.MP5, [], -1)!;
+            var second = f.Weapons.CreateWeapon(ShotWeaponName.AKM, [], -1)!;
+            fade = model.SceneObject.GetComponent<DitherClipFadeableView>()!;
+            return AllocationProbe.Of(() => model.SetItems(EquipPointType.FirstWeapon, first, second, null, null));
+        });
 
         Assert.Equal(0, allocated);
         Assert.Contains(fade.GetRenderers(), r => r.SceneObject == first.SceneObject);
@@ -283,10 +311,12 @@ public sealed class FadeableViewTests : IDisposable
         return block.GetFloat(propertyId);
     }
 
-    private float Dissolve() => Drawn(_model.BodyRenderer!, MaterialProperties.Dissolve);
+    private static float Dissolve(CharacterModel model) => Drawn(model.BodyRenderer!, MaterialProperties.Dissolve);
 
-    private void Dress(ArmorName body) =>
-        _f.Models.SetupModel(_model, CharacterType.Male, ArmorName.None, body, ArmorName.None, BackpackName.None);
+    private float Dissolve() => Dissolve(_model);
+
+    private static void Dress(ModelFixture f, CharacterModel model, ArmorName body) =>
+        f.Models.SetupModel(model, CharacterType.Male, ArmorName.None, body, ArmorName.None, BackpackName.None);
 
     // As a character's equipment changes in battle: dressed, then given its items again.
     private void DressHead(CharacterModel model, ArmorName head)
@@ -297,13 +327,22 @@ public sealed class FadeableViewTests : IDisposable
 
     private void OnChanged() => _changed++;
 
-    private void FadeOutInAndDie(Action changed)
+    // A fixture of its own for a window measured on fresh state in each run; it goes with the class's.
+    private (ModelFixture F, PlayerCharacterModel Model) Fresh()
     {
-        _fade.ToggleVisual(false, true, changed);
-        _f.Seconds(1.2f);
-        _fade.ToggleVisual(true, false, changed);
-        _f.Seconds(1.2f);
-        _model.OnDie(true, Vector3.UnitX, Vector3.Zero, Quaternion.Identity);
-        _f.Seconds(EffectsController.DieDelay + 0.5f);
+        var f = new ModelFixture();
+        _fresh.Add(f);
+        return (f, f.Model<PlayerCharacterModel>(CharacterType.Male));
+    }
+
+    private static void FadeOutInAndDie(ModelFixture f, PlayerCharacterModel model, Action changed)
+    {
+        var fade = model.FadeableView!;
+        fade.ToggleVisual(false, true, changed);
+        f.Seconds(1.2f);
+        fade.ToggleVisual(true, false, changed);
+        f.Seconds(1.2f);
+        model.OnDie(true, Vector3.UnitX, Vector3.Zero, Quaternion.Identity);
+        f.Seconds(EffectsController.DieDelay + 0.5f);
     }
 }

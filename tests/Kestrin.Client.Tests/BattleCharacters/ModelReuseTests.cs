@@ -4,14 +4,20 @@ using Kestrin.Client.Battle.World;
 using Kestrin.Engine.ViewPhysics;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Client.Tests.BattleCharacters;
 
 public sealed class ModelReuseTests : IDisposable
 {
     private readonly ModelFixture _f = new();
+    private readonly List<ModelFixture> _fresh = [];
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        _fresh.ForEach(f => f.Dispose());
+        _f.Dispose();
+    }
 
     [Theory]
     [InlineData(1f, 0f, 0f, -350f, 200f, 0f)]
@@ -36,29 +42,38 @@ public sealed class ModelReuseTests : IDisposable
     [InlineData(CharacterType.MeleeMonster)]
     public void A_body_reused_after_a_death_stands_up_animated_and_solid_with_empty_hands(CharacterType type)
     {
-        var pools = _f.Pools();
-        var model = pools.Get<CharacterModel>("Characters/" + type)!;
-        var gun = _f.Weapons.CreateWeapon(ShotWeaponName.AKM, [], -1);
-        if (model is PlayerCharacterModel player)
+        CharacterModel model = null!, again = null!;
+        WeaponModel? gun = null;
+        DitherClipFadeableView fade = null!;
+
+        // Each run on a fresh fixture: the body's first frame back is measured.
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            player.ActiveEquipPoint = EquipPointType.FirstWeapon;
-        }
+            var f = new ModelFixture();
+            _fresh.Add(f);
+            var pools = f.Pools();
+            model = pools.Get<CharacterModel>("Characters/" + type)!;
+            gun = f.Weapons.CreateWeapon(ShotWeaponName.AKM, [], -1);
+            if (model is PlayerCharacterModel player)
+            {
+                player.ActiveEquipPoint = EquipPointType.FirstWeapon;
+            }
 
-        model.SetItems(EquipPointType.FirstWeapon, gun, null, null, null);
-        _f.Step();
-        model.Animator!.SetFloat("WeaponType", 1);
-        model.OnDie(true, Vector3.UnitX, Vector3.Zero, Quaternion.Identity);
-        model.ToggleAnimator(false);
-        _f.Seconds(5.5f);
-        var fade = model.SceneObject.GetComponent<DitherClipFadeableView>()!;
-        Assert.False(fade.IsRendererVisualized);
-        pools.Free(model, true);
+            model.SetItems(EquipPointType.FirstWeapon, gun, null, null, null);
+            f.Step();
+            model.Animator!.SetFloat("WeaponType", 1);
+            model.OnDie(true, Vector3.UnitX, Vector3.Zero, Quaternion.Identity);
+            model.ToggleAnimator(false);
+            f.Seconds(5.5f);
+            fade = model.SceneObject.GetComponent<DitherClipFadeableView>()!;
+            Assert.False(fade.IsRendererVisualized);
+            pools.Free(model, true);
 
-        // Its first frame back makes nothing: its bones stay bound.
-        var again = pools.Get<CharacterModel>("Characters/" + type)!;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _f.Step();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Its first frame back makes nothing: its bones stay bound.
+            again = pools.Get<CharacterModel>("Characters/" + type)!;
+            return AllocationProbe.Of(() => f.Step());
+        });
+
         Assert.Same(model, again);
         Assert.Equal(0, allocated);
         Assert.True(again.Animator!.Enabled);

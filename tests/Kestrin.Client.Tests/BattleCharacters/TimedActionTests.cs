@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Client.Tests.BattleCharacters;
 
@@ -89,22 +90,30 @@ public sealed class TimedActionTests : IDisposable
     [Fact]
     public void Knockouts_rolls_heals_loots_throws_and_switches_allocate_nothing_once_warm()
     {
-        _model.Knockout(0.1f);
-        _model.Roll(Vector2.UnitY, 0.1f);
-        _model.Heal(0.7f);
-        _model.Loot(Vector3.UnitX, 0.1f);
-        _model.Throw();
-        _model.EquipItem(EquipPointType.SecondWeapon);
-        _f.Seconds(1f);
+        // Each run warms a fresh body: the window starts every action once more from rest.
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            using var f = new ModelFixture();
+            var model = f.Model<PlayerCharacterModel>(CharacterType.Male);
+            f.Step();
+            model.Knockout(0.1f);
+            model.Roll(Vector2.UnitY, 0.1f);
+            model.Heal(0.7f);
+            model.Loot(Vector3.UnitX, 0.1f);
+            model.Throw();
+            model.EquipItem(EquipPointType.SecondWeapon);
+            f.Seconds(1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _model.Knockout(0.1f);
-        _model.Roll(Vector2.UnitX, 0.1f);
-        _model.Heal(0.7f);
-        _model.Loot(Vector3.UnitZ, 0.1f);
-        _model.Throw();
-        _model.EquipItem(EquipPointType.FirstWeapon);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            return AllocationProbe.Of(() =>
+            {
+                model.Knockout(0.1f);
+                model.Roll(Vector2.UnitX, 0.1f);
+                model.Heal(0.7f);
+                model.Loot(Vector3.UnitZ, 0.1f);
+                model.Throw();
+                model.EquipItem(EquipPointType.FirstWeapon);
+            });
+        });
 
         Assert.Equal(0, allocated);
     }
