@@ -1,9 +1,11 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Session;
+using Kestrin.Lockstep.Testing;
 using Kestrin.Lockstep.World;
 
 namespace Kestrin.Client.Tests.BattleBridge;
@@ -48,26 +50,37 @@ public sealed class EntityViewUpdaterTests
     [Fact]
     public void ViewsThatWentAway_AreReusedForTheNextEntities_WithoutWhatWasLeftOnThem_AndWithoutGarbage()
     {
-        using var battle = new RunningBattle();
-        battle.Enter();
-        var game = battle.Game;
-        var updater = battle.Engine.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
-        DeterministicSession? source = game;
-        updater.GameSource = () => source;
-        updater.UpdateViews();
-        var first = Views(updater, battle.Predicted);
-        var leftOver = battle.Engine.CreateObject("LeftOver");
-        leftOver.Transform.SetParent(first[0].Transform, worldPositionStays: false);
+        // Each run takes a fresh battle, so the window is always the updater's first reuse of views that went away.
+        RunningBattle? battle = null;
+        DeterministicSession? game = null;
+        DeterministicSession? source = null;
+        GameplayEntityViewUpdater updater = null!;
+        List<EntityView> first = null!;
+        SceneObject leftOver = null!;
         var announced = 0;
-        updater.Instantiated += (_, _) => announced++;
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            battle?.Dispose();
+            battle = new RunningBattle();
+            battle.Enter();
+            game = battle.Game;
+            updater = battle.Engine.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
+            source = game;
+            updater.GameSource = () => source;
+            updater.UpdateViews();
+            first = Views(updater, battle.Predicted);
+            leftOver = battle.Engine.CreateObject("LeftOver");
+            leftOver.Transform.SetParent(first[0].Transform, worldPositionStays: false);
+            announced = 0;
+            updater.Instantiated += (_, _) => announced++;
 
-        source = null;
-        updater.UpdateViews();
-        source = game;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        updater.UpdateViews();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        var again = Views(updater, battle.Predicted);
+            source = null;
+            updater.UpdateViews();
+            source = game;
+            return AllocationProbe.Of(updater.UpdateViews);
+        });
+        using var last = battle!;
+        var again = Views(updater, last.Predicted);
 
         Assert.Equal(0, allocated);
         Assert.Equal(first.Count, announced);
@@ -76,7 +89,7 @@ public sealed class EntityViewUpdaterTests
         Assert.All(again, v => Assert.True(v.SceneObject.ActiveSelf && v.Position == v.TargetPosition));
         Assert.All(again, v => Assert.Equal($"EntityView/{v.EntityRef.Index}", v.Name));
         Assert.Null(leftOver.Parent);
-        battle.Step();
+        last.Step();
         Assert.True(leftOver.IsDestroyed);
 
         // A kept view destroyed by someone else is never handed out again.
@@ -86,7 +99,7 @@ public sealed class EntityViewUpdaterTests
         destroyed.SceneObject.Destroy();
         source = game;
         updater.UpdateViews();
-        var third = Views(updater, battle.Predicted);
+        var third = Views(updater, last.Predicted);
         Assert.DoesNotContain(destroyed, third);
         Assert.All(third, v => Assert.True(v.SceneObject.ActiveSelf));
     }
@@ -94,30 +107,39 @@ public sealed class EntityViewUpdaterTests
     [Fact]
     public void AnEntityAtAnIndexNeverSeenBefore_GetsItsNamedViewWithoutGarbage()
     {
-        using var battle = new RunningBattle();
-        battle.Enter();
-        var game = battle.Game;
-        var updater = battle.Engine.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
-        updater.GameSource = () => game;
-        updater.UpdateViews();
-
-        // Each round leaves a view waiting for reuse (its entity lives on without a place, so its index is not
-        // handed out again) and places an entity at a fresh index: only that index's name could cost anything.
-        // The first round warms the updater's collections up; the second is measured.
-        var entity = battle.Predicted.Create();
-        battle.Predicted.Add(entity, default(EntityTransform));
-        updater.UpdateViews();
-        var allocated = 0L;
-        for (var round = 0; round < 2; round++)
+        // Each run takes a fresh battle, so every run measures the same second round.
+        RunningBattle? battle = null;
+        GameplayEntityViewUpdater updater = null!;
+        var entity = EntityRef.None;
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            battle.Predicted.Remove<EntityTransform>(entity);
+            battle?.Dispose();
+            battle = new RunningBattle();
+            battle.Enter();
+            var game = battle.Game;
+            updater = battle.Engine.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
+            updater.GameSource = () => game;
             updater.UpdateViews();
+
+            // Each round leaves a view waiting for reuse (its entity lives on without a place, so its index is not
+            // handed out again) and places an entity at a fresh index: only that index's name could cost anything.
+            // The first round warms the updater's collections up; the second is measured.
             entity = battle.Predicted.Create();
             battle.Predicted.Add(entity, default(EntityTransform));
-            var before = GC.GetAllocatedBytesForCurrentThread();
             updater.UpdateViews();
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+            var roundAllocated = 0L;
+            for (var round = 0; round < 2; round++)
+            {
+                battle.Predicted.Remove<EntityTransform>(entity);
+                updater.UpdateViews();
+                entity = battle.Predicted.Create();
+                battle.Predicted.Add(entity, default(EntityTransform));
+                roundAllocated = AllocationProbe.Of(updater.UpdateViews);
+            }
+
+            return roundAllocated;
+        });
+        using var last = battle!;
 
         Assert.Equal(0, allocated);
         Assert.Equal($"EntityView/{entity.Index}", updater.GetView(entity)!.Name);

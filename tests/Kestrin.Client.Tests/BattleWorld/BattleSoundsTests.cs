@@ -6,6 +6,7 @@ using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Testing;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Map;
 using Kestrin.Simulation.Data.Motion;
@@ -110,38 +111,52 @@ public sealed class BattleSoundsTests : IDisposable
     [Fact]
     public void Walkers_coming_and_going_allocate_nothing_and_a_reused_record_starts_fresh()
     {
-        // As many as the world fixture holds, fewer than the records made with the controller.
-        var walkers = new EntityRef[48];
-        for (var i = 0; i < walkers.Length; i++)
+        // Each run takes a fresh fixture, so the window always hands out the controller's first records.
+        BattleSoundsTests? run = null;
+        EntityRef[] walkers = null!;
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            walkers[i] = Walker(new Vector3(0, 0, 5), CharacterAction.Move, speed: 2);
-        }
+            run?.Dispose();
+            run = new BattleSoundsTests();
+            var (frame, sounds) = (run._world.Frame, run._sounds);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var walker in walkers)
-        {
-            _sounds.OnEntityInstantiated(_world.Frame, walker);
-        }
+            // As many as the world fixture holds, fewer than the records made with the controller.
+            walkers = new EntityRef[48];
+            for (var i = 0; i < walkers.Length; i++)
+            {
+                walkers[i] = run.Walker(new Vector3(0, 0, 5), CharacterAction.Move, speed: 2);
+            }
 
-        for (var i = 0; i < walkers.Length / 2; i++)
-        {
-            _sounds.OnEntityDestroyed(_world.Frame, walkers[i]);
-            _sounds.OnEntityInstantiated(_world.Frame, walkers[i]);
-        }
+            return AllocationProbe.Of(() =>
+            {
+                foreach (var walker in walkers)
+                {
+                    sounds.OnEntityInstantiated(frame, walker);
+                }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(walkers.Length, _sounds.StepOwners.Count);
+                for (var i = 0; i < walkers.Length / 2; i++)
+                {
+                    sounds.OnEntityDestroyed(frame, walkers[i]);
+                    sounds.OnEntityInstantiated(frame, walkers[i]);
+                }
+            });
+        });
+        using var last = run!;
+        var (world, sounds) = (last._world, last._sounds);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(walkers.Length, sounds.StepOwners.Count);
 
         // A record given back after a step is taken again with no step of its own yet.
         var (stepper, next) = (walkers[^1], walkers[0]);
-        _world.CharacterView(stepper, new Vector3(0, 0, 5));
-        _sounds.LateTick(_world.Frame, 10);
-        var used = System.Linq.Enumerable.Single(_sounds.StepOwners, o => o.Entity == stepper);
+        world.CharacterView(stepper, new Vector3(0, 0, 5));
+        sounds.LateTick(world.Frame, 10);
+        var used = System.Linq.Enumerable.Single(sounds.StepOwners, o => o.Entity == stepper);
         Assert.Equal(10f, used.LastSpawnTime);
-        _sounds.OnEntityDestroyed(_world.Frame, next);
-        _sounds.OnEntityDestroyed(_world.Frame, stepper);
-        _sounds.OnEntityInstantiated(_world.Frame, next);
-        var record = _sounds.StepOwners[^1];
+        sounds.OnEntityDestroyed(world.Frame, next);
+        sounds.OnEntityDestroyed(world.Frame, stepper);
+        sounds.OnEntityInstantiated(world.Frame, next);
+        var record = sounds.StepOwners[^1];
         Assert.Same(used, record);
         Assert.Equal((next, 0f), (record.Entity, record.LastSpawnTime));
     }

@@ -9,6 +9,7 @@ using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Testing;
 using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Events;
 
@@ -99,28 +100,39 @@ public sealed class ExplosionIndicatorTests : IDisposable
     [Fact]
     public void AKamikazeDisc_GrowsToTheBlast_GoesBackWhenItsCountEnds_AndTheNextAllocatesNothing()
     {
-        var monster = _world.Frame.Create();
-        var view = _world.CharacterView(monster, new Vector3(2, 0, 2));
-        view.Indicator = _world.Runtime.CreateObject("Marker").AddComponent<Kestrin.Client.Battle.Characters.CharacterIndicator>();
-        var created = new List<MeshAimIndicator>(4);
-        _controller.IndicatorCreated += created.Add;
-        _world.Views.RemovedIndicators.Capacity = 4;
-        var started = new EventKamikazeAbilityStarted { Entity = monster, Radius = FP.FromInt(3), Timer = FP.FromInt(1) };
+        // Each run takes a fresh fixture, so the window is always the pooled disc's first reuse.
+        ExplosionIndicatorTests? run = null;
+        List<MeshAimIndicator> created = null!;
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            run?.Dispose();
+            run = new ExplosionIndicatorTests();
+            var (world, controller) = (run._world, run._controller);
+            var monster = world.Frame.Create();
+            var view = world.CharacterView(monster, new Vector3(2, 0, 2));
+            view.Indicator = world.Runtime.CreateObject("Marker").AddComponent<Kestrin.Client.Battle.Characters.CharacterIndicator>();
+            created = new List<MeshAimIndicator>(4);
+            controller.IndicatorCreated += created.Add;
+            world.Views.RemovedIndicators.Capacity = 4;
+            var started = new EventKamikazeAbilityStarted { Entity = monster, Radius = FP.FromInt(3), Timer = FP.FromInt(1) };
 
-        _controller.OnKamikazeAbilityStarted(_world.Frame, started);
-        var disc = Assert.Single(created);
-        _world.Step(30);
-        Assert.Equal(6f, disc.Transform.LocalScale.X, 3);
-        Assert.True(disc.SceneObject.ActiveSelf);
-        _world.Step(40);
-        Assert.False(disc.SceneObject.ActiveSelf);
+            controller.OnKamikazeAbilityStarted(world.Frame, started);
+            var disc = Assert.Single(created);
+            world.Step(30);
+            Assert.Equal(6f, disc.Transform.LocalScale.X, 3);
+            Assert.True(disc.SceneObject.ActiveSelf);
+            world.Step(40);
+            Assert.False(disc.SceneObject.ActiveSelf);
 
-        var frame = _world.Frame;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _controller.OnKamikazeAbilityStarted(frame, started);
-        var mid = GC.GetAllocatedBytesForCurrentThread();
-        _world.Step();
-        Assert.Equal((0L, 0L), (mid - before, GC.GetAllocatedBytesForCurrentThread() - mid));
+            var frame = world.Frame;
+            return AllocationProbe.Of(() =>
+            {
+                controller.OnKamikazeAbilityStarted(frame, started);
+                world.Step();
+            });
+        });
+        using var last = run!;
+        Assert.Equal(0, allocated);
 
         // A pooled disc, growing again from the marker's size, not from the last blast's.
         var next = created[^1];

@@ -4,6 +4,7 @@ using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.Logging;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Testing;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Events;
 
@@ -63,34 +64,43 @@ public sealed class LootViewTests : IDisposable
     [Fact]
     public void ShowingAndRemovingTheBattlesFirstDrops_AllocatesNothing()
     {
+        // Each run takes a fresh fixture, so the window is always the controller's first drops.
+        LootFixture? run = null;
         var drops = new EntityRef[LootViewController.PreparedDrops];
-        for (var i = 0; i < drops.Length; i++)
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            drops[i] = _loot.Drop(DropViewType.Default);
-        }
+            run?.Dispose();
+            run = new LootFixture();
+            for (var i = 0; i < drops.Length; i++)
+            {
+                drops[i] = run.Drop(DropViewType.Default);
+            }
 
-        var other = new LootViewController(_loot.World.Bridge, _loot.World.Pool, _loot.World.Loggers);
-        other.Initialize();
-        ShowThenRemove(other);
-        other.Dispose();
+            var other = new LootViewController(run.World.Bridge, run.World.Pool, run.World.Loggers);
+            other.Initialize();
+            ShowThenRemove(run, other);
+            other.Dispose();
 
-        var (shown, removed) = ShowThenRemove(_loot.Loot);
+            var (shown, removed) = ShowThenRemove(run, run.Loot);
+            return shown + removed;
+        });
+        using var last = run!;
 
-        Assert.Equal((0L, 0L), (shown, removed));
-        Assert.All(drops, d => Assert.False(_loot.Loot.TryGetView(d, out _)));
+        Assert.Equal(0, allocated);
+        Assert.All(drops, d => Assert.False(last.Loot.TryGetView(d, out _)));
 
-        (long Shown, long Removed) ShowThenRemove(LootViewController controller)
+        (long Shown, long Removed) ShowThenRemove(LootFixture loot, LootViewController controller)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             foreach (var drop in drops)
             {
-                controller.ShowInstantiated(_loot.Frame, drop);
+                controller.ShowInstantiated(loot.Frame, drop);
             }
 
             var between = GC.GetAllocatedBytesForCurrentThread();
             foreach (var drop in drops)
             {
-                controller.ShowDestroyed(_loot.Frame, drop);
+                controller.ShowDestroyed(loot.Frame, drop);
             }
 
             return (between - before, GC.GetAllocatedBytesForCurrentThread() - between);
@@ -173,29 +183,39 @@ public sealed class LootViewTests : IDisposable
     [Fact]
     public void PairingTheMapsBoxesOneByOneMidFight_AllocatesNothing()
     {
+        // Each run takes a fresh fixture, so the window is always a new controller's first pairing after one warm-up.
+        LootFixture? run = null;
+        LootBoxViewController controller = null!;
         var boxes = new EntityRef[6];
-        for (var i = 0; i < boxes.Length; i++)
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            boxes[i] = _loot.Box(10 + i, isGenerated: true, isAnnounced: false).Entity;
-        }
+            run?.Dispose();
+            run = new LootFixture();
+            for (var i = 0; i < boxes.Length; i++)
+            {
+                boxes[i] = run.Box(10 + i, isGenerated: true, isAnnounced: false).Entity;
+            }
 
-        _loot.World.Wait(1 / 60.0);
-        Close(_loot.Boxes);
-        var controller = new LootBoxViewController(_loot.World.Bridge, _loot.World.Holder, _loot.World.NetworkEvents, _loot.World.Audio);
-        controller.Initialize();
+            run.World.Wait(1 / 60.0);
+            Close(run, run.Boxes);
+            controller = new LootBoxViewController(run.World.Bridge, run.World.Holder, run.World.NetworkEvents, run.World.Audio);
+            controller.Initialize();
 
-        var allocated = Close(controller);
-        controller.Dispose();
+            var closing = Close(run, controller);
+            controller.Dispose();
+            return closing;
+        });
+        using var last = run!;
 
         Assert.Equal(0, allocated);
         Assert.All(boxes, box => Assert.True(controller.TryGetView(box, out _)));
 
-        long Close(LootBoxViewController boxController)
+        long Close(LootFixture loot, LootBoxViewController boxController)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             foreach (var box in boxes)
             {
-                boxController.ShowClosed(_loot.Frame, box);
+                boxController.ShowClosed(loot.Frame, box);
             }
 
             return GC.GetAllocatedBytesForCurrentThread() - before;

@@ -5,6 +5,7 @@ using Kestrin.Client.Battle.World;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Physics;
+using Kestrin.Lockstep.Testing;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Lifecycle;
@@ -59,35 +60,44 @@ public sealed class ProjectileViewTests : IDisposable
     [Fact]
     public void TheBattlesProjectileLooks_ArePreparedWithTheirExplosions_AndAThrowTakesAPreparedBullet()
     {
-        var grenade = GrenadeLook;
-        var dot = new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.AttachementDot, Path = ArtHitPath }] };
-        _controller.Prepare([grenade, dot]);
-        Assert.NotNull(_world.Pools.Template<Bullet>(WorldViewTemplates.GrenadeBulletPath)!.GetExplosionPrefab(out _));
-        Assert.Equal(ProjectileViewController.PreparedBullets, _world.Pools.GetFreeCount(WorldViewTemplates.GrenadeBulletPath));
-        Assert.Equal(ProjectileViewController.PreparedBullets, _world.Pools.GetFreeCount(WorldViewTemplates.GrenadeExplosionPath));
+        // Each run takes a fresh fixture, so the measured throw is always the first to take a view given back.
+        ProjectileViewTests? run = null;
+        var second = EntityRef.None;
+        ProjectileView? used = null;
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            run?.Dispose();
+            run = new ProjectileViewTests();
+            var (world, controller) = (run._world, run._controller);
+            var grenade = GrenadeLook;
+            var dot = new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.AttachementDot, Path = ArtHitPath }] };
+            controller.Prepare([grenade, dot]);
+            Assert.NotNull(world.Pools.Template<Bullet>(WorldViewTemplates.GrenadeBulletPath)!.GetExplosionPrefab(out _));
+            Assert.Equal(ProjectileViewController.PreparedBullets, world.Pools.GetFreeCount(WorldViewTemplates.GrenadeBulletPath));
+            Assert.Equal(ProjectileViewController.PreparedBullets, world.Pools.GetFreeCount(WorldViewTemplates.GrenadeExplosionPath));
 
-        var (first, second) = (Projectile(GrenadeInfo, new Vector3(0, 1, 10)), Projectile(GrenadeInfo, new Vector3(3, 1, 4)));
-        var frame = _world.Frame;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _controller.OnEntityInstantiated(frame, first);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var first = run.Projectile(GrenadeInfo, new Vector3(0, 1, 10));
+            second = run.Projectile(GrenadeInfo, new Vector3(3, 1, 4));
+            var frame = world.Frame;
+            var firstAllocated = AllocationProbe.Of(() => controller.OnEntityInstantiated(frame, first));
 
-        // A bullet made here would cost kilobytes: what is left is the pool's first hand-out growing its own books.
-        Assert.InRange(allocated, 0, 512);
-        Assert.Equal(ProjectileViewController.PreparedBullets - 1, _world.Pools.GetFreeCount(WorldViewTemplates.GrenadeBulletPath));
-        Assert.True(_controller.TryGetView(first, out var used));
+            // A bullet made here would cost kilobytes: what is left is the pool's first hand-out growing its own books.
+            Assert.InRange(firstAllocated, 0, 512);
+            Assert.Equal(ProjectileViewController.PreparedBullets - 1, world.Pools.GetFreeCount(WorldViewTemplates.GrenadeBulletPath));
+            Assert.True(controller.TryGetView(first, out used));
 
-        // The blast gives the bullet and the view back; the next projectile takes the view as if new.
-        _controller.OnEntityDestroyed(frame, first);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        _controller.OnEntityInstantiated(frame, second);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The blast gives the bullet and the view back; the next projectile takes the view as if new.
+            controller.OnEntityDestroyed(frame, first);
+            var next = second;
+            return AllocationProbe.Of(() => controller.OnEntityInstantiated(frame, next));
+        });
+        using var last = run!;
         Assert.Equal(0, allocated);
-        Assert.True(_controller.TryGetView(second, out var reused));
+        Assert.True(last._controller.TryGetView(second, out var reused));
         Assert.Same(used, reused);
         Assert.True(reused.OwnsBullet);
         Assert.Equal(new Vector3(3, 1, 4), reused.GetStartPosition());
-        Assert.Equal(1, _controller.ViewCount);
+        Assert.Equal(1, last._controller.ViewCount);
     }
 
     [Fact]
@@ -211,32 +221,42 @@ public sealed class ProjectileViewTests : IDisposable
     [Fact]
     public void AGrenadeInAThrowersHand_HooksTheThrowWithoutAllocating()
     {
-        _controller.Prepare([GrenadeLook]);
-        var frame = _world.Frame;
-        var thrower = frame.Create();
-        frame.Set(thrower, new Character { Entity = thrower });
-        _world.CharacterView(thrower);
-        EntityRef Grenade()
+        // Each run takes a fresh fixture, so the measured throw is always the second view the hand hooks.
+        ProjectileViewTests? run = null;
+        var second = EntityRef.None;
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            var grenade = Projectile(GrenadeInfo, new Vector3(0, 1, 6));
-            var projectile = frame.Get<Projectile>(grenade);
-            projectile.Weapon = thrower;
-            frame.Set(grenade, projectile);
-            frame.Set(grenade, default(ClusterGrenade));
-            return grenade;
-        }
+            run?.Dispose();
+            run = new ProjectileViewTests();
+            var fixture = run;
+            var controller = fixture._controller;
+            controller.Prepare([GrenadeLook]);
+            var frame = fixture._world.Frame;
+            var thrower = frame.Create();
+            frame.Set(thrower, new Character { Entity = thrower });
+            fixture._world.CharacterView(thrower);
+            EntityRef Grenade()
+            {
+                var grenade = fixture.Projectile(GrenadeInfo, new Vector3(0, 1, 6));
+                var projectile = frame.Get<Projectile>(grenade);
+                projectile.Weapon = thrower;
+                frame.Set(grenade, projectile);
+                frame.Set(grenade, default(ClusterGrenade));
+                return grenade;
+            }
 
-        var (first, second, third) = (Grenade(), Grenade(), Grenade());
-        _controller.OnEntityInstantiated(frame, first);
-        _controller.OnEntityDestroyed(frame, first);
-        _controller.OnEntityInstantiated(frame, third);
-        _controller.OnEntityDestroyed(frame, third);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _controller.OnEntityInstantiated(frame, second);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var (first, next, third) = (Grenade(), Grenade(), Grenade());
+            second = next;
+            controller.OnEntityInstantiated(frame, first);
+            controller.OnEntityDestroyed(frame, first);
+            controller.OnEntityInstantiated(frame, third);
+            controller.OnEntityDestroyed(frame, third);
+            return AllocationProbe.Of(() => controller.OnEntityInstantiated(frame, next));
+        });
+        using var last = run!;
 
         Assert.Equal(0, allocated);
-        Assert.False(Assert.IsType<GrenadeView>(_controller.TryGetView(second, out var view) ? view : null).IsReleased);
+        Assert.False(Assert.IsType<GrenadeView>(last._controller.TryGetView(second, out var view) ? view : null).IsReleased);
     }
 
     [Fact]

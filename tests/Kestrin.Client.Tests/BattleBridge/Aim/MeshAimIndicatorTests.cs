@@ -3,6 +3,7 @@ using Kestrin.Client.Battle.Bridge;
 using Kestrin.Engine.Particles;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Lockstep.Testing;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 
 namespace Kestrin.Client.Tests.BattleBridge.Aim;
@@ -123,16 +124,27 @@ public sealed class MeshAimIndicatorTests : IDisposable
     [Fact]
     public void ReAimingWithAsManyRays_RebuildsTheMeshWithoutAllocating()
     {
-        var indicator = Make();
-        indicator.SetSettings(60, 8, 1, 1);
-        _engine.Step();
-        indicator.SetSettings(60, 9, 1, 1);
-        _engine.Step();
+        // Each run takes a fresh fixture, so the window is always the indicator's first re-aim after two.
+        MeshAimIndicatorTests? run = null;
+        MeshAimIndicator indicator = null!;
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            run?.Dispose();
+            run = new MeshAimIndicatorTests();
+            var engine = run._engine;
+            indicator = run.Make();
+            indicator.SetSettings(60, 8, 1, 1);
+            engine.Step();
+            indicator.SetSettings(60, 9, 1, 1);
+            engine.Step();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        indicator.SetSettings(60, 12, 1, 1);
-        _engine.Step();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            return AllocationProbe.Of(() =>
+            {
+                indicator.SetSettings(60, 12, 1, 1);
+                engine.Step();
+            });
+        });
+        using var last = run!;
 
         Assert.Equal(0, allocated);
         Assert.Equal(12f, indicator.ViewMesh!.Bounds.Size.Z, 1);

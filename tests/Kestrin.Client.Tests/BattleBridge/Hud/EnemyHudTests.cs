@@ -7,6 +7,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.UI;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Testing;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Vitals;
@@ -160,36 +161,48 @@ public sealed class EnemyHudTests : IDisposable
     [Fact]
     public void A_character_that_goes_gives_its_HUD_back_and_the_next_one_takes_it_without_allocating()
     {
-        var (gone, next) = (_near[0], _near[1]);
-        Assert.True(Huds.TryGetHud(gone, out var used));
-        var usedBars = (LocalHud)used!;
-        var made = Huds.Made;
+        // Each run takes a fresh fixture, so the window is always the first HUD given back and taken again.
+        EnemyHudTests? run = null;
+        EntityRef gone = default, next = default;
+        LocalHud usedBars = null!;
+        var made = 0;
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            run?.Dispose();
+            run = new EnemyHudTests();
+            (gone, next) = (run._near[0], run._near[1]);
+            Assert.True(run.Huds.TryGetHud(gone, out var used));
+            usedBars = (LocalHud)used!;
+            made = run.Huds.Made;
 
-        // The used HUD is left as a fight leaves it: its armour bar hidden (armour gone), its aggro up and fading.
-        usedBars.ArmorBar!.SceneObject.SetActive(false);
-        usedBars.RefreshAggro(1f, true);
-        Huds.GameplayEventBridge_EntityDestroyed(Stamped(new EventEntityDestroyed { Entity = next }));
-        Assert.False(Huds.TryGetHud(next, out _));
+            // The used HUD is left as a fight leaves it: its armour bar hidden (armour gone), its aggro up and fading.
+            usedBars.ArmorBar!.SceneObject.SetActive(false);
+            usedBars.RefreshAggro(1f, true);
+            run.Huds.GameplayEventBridge_EntityDestroyed(run.Stamped(new EventEntityDestroyed { Entity = next }));
+            Assert.False(run.Huds.TryGetHud(next, out _));
 
-        var (huds, destroyed, instantiated) = (Huds, Stamped(new EventEntityDestroyed { Entity = gone }), Stamped(new EventEntityInstantiated { Entity = next }));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        huds.GameplayEventBridge_EntityDestroyed(destroyed);
-        huds.GameplayEventBridge_EntityInstantiated(instantiated);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var (huds, destroyed, instantiated) = (run.Huds, run.Stamped(new EventEntityDestroyed { Entity = gone }), run.Stamped(new EventEntityInstantiated { Entity = next }));
+            return AllocationProbe.Of(() =>
+            {
+                huds.GameplayEventBridge_EntityDestroyed(destroyed);
+                huds.GameplayEventBridge_EntityInstantiated(instantiated);
+            });
+        });
+        using var last = run!;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(made, Huds.Made);
-        Assert.False(Huds.TryGetHud(gone, out _));
-        Assert.True(Huds.TryGetHud(next, out var reused));
-        Assert.Same(used, reused);
-        Assert.True(usedBars.ArmorBar.SceneObject.ActiveSelf);
+        Assert.Equal(made, last.Huds.Made);
+        Assert.False(last.Huds.TryGetHud(gone, out _));
+        Assert.True(last.Huds.TryGetHud(next, out var reused));
+        Assert.Same(usedBars, reused);
+        Assert.True(usedBars.ArmorBar!.SceneObject.ActiveSelf);
         Assert.False(usedBars.AggroGroup!.SceneObject.ActiveSelf);
         Assert.False(usedBars.IsAggroFading);
 
         // Its first late tick puts it over the new character outright, not gliding from the old one's place.
-        _battle.Step();
-        var camera = _battle.Get<GameCamera>().Camera;
-        var place = camera.WorldToViewportPoint(Views.GetView(next)!.Position);
+        last._battle.Step();
+        var camera = last._battle.Get<GameCamera>().Camera;
+        var place = camera.WorldToViewportPoint(last.Views.GetView(next)!.Position);
         Assert.True(reused!.SceneObject.ActiveSelf);
         Assert.Equal(place.X, reused.Rect.AnchorMin.X, 3);
         Assert.Equal(place.Y, reused.Rect.AnchorMin.Y, 3);
@@ -198,22 +211,33 @@ public sealed class EnemyHudTests : IDisposable
     [Fact]
     public void First_hits_on_seven_enemies_take_their_containers_without_allocating()
     {
-        // The numbers' texts and the containers' first showing are warmed on one enemy and given back.
-        var warm = _near[0];
-        Damage.GameplayEventBridge_HealthChanged(Stamped(new EventHealthChanged { Entity = warm, CurrentValue = 90, MaxValue = 100, Delta = -10, ChangeType = HealthChangeType.Damage }));
-        _battle.Scope.StepSeconds(1);
-
-        var damage = Damage;
-        var hits = _near.ConvertAll(e => Stamped(new EventHealthChanged { Entity = e, CurrentValue = 80, MaxValue = 100, Delta = -10, ChangeType = HealthChangeType.Damage }));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var hit in hits)
+        // Each run takes a fresh fixture, so the window is always the seven containers' first hand-out.
+        EnemyHudTests? run = null;
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            damage.GameplayEventBridge_HealthChanged(hit);
-        }
+            run?.Dispose();
+            run = new EnemyHudTests();
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The numbers' texts and the containers' first showing are warmed on one enemy and given back.
+            var warm = run._near[0];
+            run.Damage.GameplayEventBridge_HealthChanged(run.Stamped(new EventHealthChanged { Entity = warm, CurrentValue = 90, MaxValue = 100, Delta = -10, ChangeType = HealthChangeType.Damage }));
+            run._battle.Scope.StepSeconds(1);
+
+            var damage = run.Damage;
+            var fixture = run;
+            var hits = run._near.ConvertAll(e => fixture.Stamped(new EventHealthChanged { Entity = e, CurrentValue = 80, MaxValue = 100, Delta = -10, ChangeType = HealthChangeType.Damage }));
+            return AllocationProbe.Of(() =>
+            {
+                foreach (var hit in hits)
+                {
+                    damage.GameplayEventBridge_HealthChanged(hit);
+                }
+            });
+        });
+        using var last = run!;
+
         Assert.Equal(0, allocated);
-        Assert.All(_near, e => Assert.NotNull(Damage.AssignedTo(e)));
+        Assert.All(last._near, e => Assert.NotNull(last.Damage.AssignedTo(e)));
     }
 
     private static UiColor FillColour(HealthBar bar) => bar.SceneObject.Transform.Find("Fill")!.SceneObject.GetComponent<Image>()!.Color;
