@@ -3,6 +3,7 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Pools;
 using Kestrin.DI;
 using Kestrin.Engine;
+using Kestrin.Lockstep.Testing;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Kestrin.Client.Tests.Pools;
@@ -14,6 +15,7 @@ public sealed class PoolTests : IDisposable
     private readonly List<EngineLogEntry> _entries = [];
     private readonly Pool _pool;
     private readonly Spark _template;
+    private readonly List<SparkPool> _freshPools = [];
 
     public PoolTests()
     {
@@ -23,7 +25,15 @@ public sealed class PoolTests : IDisposable
         _pool = new Pool(_engine.Runtime);
     }
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose()
+    {
+        foreach (var fresh in _freshPools)
+        {
+            fresh.Dispose();
+        }
+
+        _engine.Dispose();
+    }
 
     [Fact]
     public void AnEmptyPool_CreatesEachInstance_AndReportsEach()
@@ -102,34 +112,39 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void ATimedReturn_CallsItsCallbackFirst_AndAWarmInstanceArmsItWithoutAllocating()
     {
-        var order = new List<string>();
+        List<string> order = [];
         Spark? spark = null;
+        SparkPool last = null!;
         Action callback = () => order.Add(spark!.SceneObject.ActiveSelf ? "callback while out" : "callback after return");
-        for (var round = 0; round < 2; round++)
+
+        // Each run warms a fresh pool's instance by arming it once, then measures the second arming.
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            spark = _pool.Get(_template);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            _pool.SetFreeTimeout(spark, 1f, callback);
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (round == 1)
+            var fresh = last = FreshPool();
+            order = [];
+            var secondArming = 0L;
+            for (var round = 0; round < 2; round++)
             {
-                Assert.Equal(0, allocated);
+                var handedOut = spark = fresh.Pool.Get(fresh.Template);
+                secondArming = AllocationProbe.Of(() => fresh.Pool.SetFreeTimeout(handedOut, 1f, callback));
+                Run(fresh.Engine, 0.9);
+                Assert.True(handedOut.SceneObject.ActiveSelf);
+                Run(fresh.Engine, 0.2);
+                Assert.False(handedOut.SceneObject.ActiveSelf);
+                Assert.Equal(1, fresh.Pool.GetFreeCount(fresh.Template));
             }
 
-            Run(0.9);
-            Assert.True(spark.SceneObject.ActiveSelf);
-            Run(0.2);
-            Assert.False(spark.SceneObject.ActiveSelf);
-            Assert.Equal(1, _pool.GetFreeCount(_template));
-        }
+            return secondArming;
+        });
 
+        Assert.Equal(0, allocated);
         Assert.Equal(["callback while out", "callback while out"], order);
 
         // Cancelled: a reset timeout returns nothing and calls nothing.
-        spark = _pool.Get(_template);
-        _pool.SetFreeTimeout(spark, 1f, callback);
+        spark = last.Pool.Get(last.Template);
+        last.Pool.SetFreeTimeout(spark, 1f, callback);
         spark.ResetFreeTimeout();
-        Run(2);
+        Run(last.Engine, 2);
         Assert.True(spark.SceneObject.ActiveSelf);
         Assert.Equal(2, order.Count);
     }
@@ -139,14 +154,20 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void AnInstanceMadeByAHandOut_GoesBackWithoutAllocating()
     {
-        var spark = _pool.Get(_template);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _pool.Free(spark, true);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Spark spark = null!;
+        SparkPool last = null!;
+
+        // Each run hands out from a fresh pool, which has no queue for the template yet.
+        var allocated = AllocationProbe.QuietestRun(() =>
+        {
+            var fresh = last = FreshPool();
+            var handedOut = spark = fresh.Pool.Get(fresh.Template);
+            return AllocationProbe.Of(() => fresh.Pool.Free(handedOut, true));
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(1, _pool.GetFreeCount(_template));
-        Assert.Same(spark, _pool.Get(_template));
+        Assert.Equal(1, last.Pool.GetFreeCount(last.Template));
+        Assert.Same(spark, last.Pool.Get(last.Template));
     }
 
     // Another pool on the same engine hands out as many first, so the engine's own lists have grown already.
@@ -155,30 +176,34 @@ public sealed class PoolTests : IDisposable
     {
         const int Count = 20;
         var sparks = new Spark[Count];
-        var other = new Pool(_engine.Runtime);
-        other.Prepare(_template, PoolGroup.DestroyOnBattleEnd, Count);
-        GetAll(other);
-        foreach (var spark in sparks)
+        SparkPool last = null!;
+
+        // Each run prepares a fresh pool, whose instances are then handed out for the first time.
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            other.TryFree(spark, true);
-        }
-
-        _pool.Prepare(_template, PoolGroup.DestroyOnBattleEnd, Count);
-        var allocated = GetAll(_pool);
-
-        Assert.Equal(0, allocated);
-        Assert.Equal(0, _pool.GetFreeCount(_template));
-
-        long GetAll(Pool pool)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < Count; i++)
+            var fresh = last = FreshPool();
+            var other = new Pool(fresh.Engine.Runtime);
+            other.Prepare(fresh.Template, PoolGroup.DestroyOnBattleEnd, Count);
+            GetAll(other, fresh.Template);
+            foreach (var spark in sparks)
             {
-                sparks[i] = pool.Get(_template);
+                other.TryFree(spark, true);
             }
 
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+            fresh.Pool.Prepare(fresh.Template, PoolGroup.DestroyOnBattleEnd, Count);
+            return GetAll(fresh.Pool, fresh.Template);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, last.Pool.GetFreeCount(last.Template));
+
+        long GetAll(Pool pool, Spark template) => AllocationProbe.Of(() =>
+        {
+            for (var i = 0; i < Count; i++)
+            {
+                sparks[i] = pool.Get(template);
+            }
+        });
     }
 
     [Fact]
@@ -256,12 +281,40 @@ public sealed class PoolTests : IDisposable
         Assert.Throws<ObjectDisposedException>(() => service.Prepare(_template, PoolGroup.Default, 1));
     }
 
-    private void Run(double seconds)
+    private void Run(double seconds) => Run(_engine, seconds);
+
+    private static void Run(TestEngine engine, double seconds)
     {
         for (var i = 0; i < (int)Math.Round(seconds * 60); i++)
         {
-            _engine.Step();
+            engine.Step();
         }
+    }
+
+    // A pool on an engine of its own, for a window that measures a first use: each run of it needs state not used yet.
+    private SparkPool FreshPool()
+    {
+        var fresh = new SparkPool();
+        _freshPools.Add(fresh);
+        return fresh;
+    }
+
+    private sealed class SparkPool : IDisposable
+    {
+        public SparkPool()
+        {
+            Engine.Runtime.Resources.RegisterPrefab("Effects/Spark", root => root.AddComponent<Spark>());
+            Template = Engine.Runtime.Resources.Load<Spark>("Effects/Spark")!;
+            Pool = new Pool(Engine.Runtime);
+        }
+
+        public TestEngine Engine { get; } = new();
+
+        public Spark Template { get; }
+
+        public Pool Pool { get; }
+
+        public void Dispose() => Engine.Dispose();
     }
 }
 

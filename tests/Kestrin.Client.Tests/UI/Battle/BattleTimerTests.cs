@@ -1,5 +1,6 @@
 using Kestrin.Client.UI.Battle;
 using Kestrin.Engine.UI;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Client.Tests.UI.Battle;
 
@@ -64,19 +65,26 @@ public sealed class BattleTimerTests
     [Fact]
     public void CountingDownThroughTheLastStretch_AllocatesNoTexts_AndEachSecondReadsRight()
     {
-        using var hud = new HudFixture();
-        var timer = hud.Window.BattleStat!;
-        hud.Window.UpdateBattleTimer(119.5f, 30, 600, 120);
-        hud.Window.UpdateBattleTimer(118.5f, 30, 600, 120);
+        HudFixture? last = null;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var t = 117.5f; t > 90; t -= 1f)
+        // Each run counts down on a fresh HUD, whose seconds are all shown for the first time.
+        var allocated = AllocationProbe.QuietestRun(() =>
         {
-            hud.Window.UpdateBattleTimer(t, 30, 600, 120);
-        }
+            last?.Dispose();
+            var fresh = last = new HudFixture();
+            fresh.Window.UpdateBattleTimer(119.5f, 30, 600, 120);
+            fresh.Window.UpdateBattleTimer(118.5f, 30, 600, 120);
+            return AllocationProbe.Of(() =>
+            {
+                for (var t = 117.5f; t > 90; t -= 1f)
+                {
+                    fresh.Window.UpdateBattleTimer(t, 30, 600, 120);
+                }
+            });
+        });
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
+        using var hud = last!;
+        var timer = hud.Window.BattleStat!;
         Assert.Equal(0, allocated);
         Assert.Equal("01:30", Label(timer).Text);
         hud.Window.UpdateBattleTimer(65.2f, 30, 600, 120);

@@ -1,4 +1,5 @@
 using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Client.Tests.UI.Inventory;
 
@@ -41,18 +42,10 @@ public sealed class DragFrameAllocationTests : IAsyncLifetime
         Assert.Equal((0L, 0L, 0L), (idle, hover, drag));
     }
 
-    // The best of three runs: a late answer of the backend may run its continuation on the loop thread once.
+    // The quietest of three windows: a late answer of the backend may run its continuation on the loop thread once.
     private long LeastAllocatedOver200Frames()
     {
         _stash.Frames(30);
-        var least = long.MaxValue;
-        for (var run = 0; run < 3 && least > 0; run++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            _stash.Frames(200);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        return least;
+        return AllocationProbe.QuietestOfThree(1, _ => _stash.Frames(200));
     }
 }

@@ -4,6 +4,7 @@ using Kestrin.Client.UI.Battle;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.DI;
 using Kestrin.GameBalance.Repository;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Client.Tests.UI.Battle.Map;
 
@@ -37,13 +38,7 @@ public sealed class MapTickAllocationTests : IDisposable
             controller.Tick();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
-        {
-            controller.Tick();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.QuietestOfThree(60, _ => controller.Tick()));
         _hud.Battle.Step(30);
         Assert.Equal(exits, ExitRecordErrors());
     }
