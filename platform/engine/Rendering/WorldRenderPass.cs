@@ -41,10 +41,13 @@ public sealed class WorldRenderPass : IRenderPass
 
     internal ShaderPrograms Programs => _context.Programs;
 
+    internal NativeMeshCache Meshes => _context.Meshes;
+
     /// <inheritdoc />
     public void Render(GameWindow window)
     {
         ArgumentNullException.ThrowIfNull(window);
+        _context.Meshes.FrameStarted();
         _graphics.SetScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
         ApplyFrameSettings();
         _graphics.CompilePending();
