@@ -46,6 +46,34 @@ public static class AllocationProbe
         return quietest;
     }
 
+    /// <summary>
+    /// As <see cref="QuietestRun(Func{long})"/>, for runs that each need a fixture of their own: each run gets a fresh
+    /// one from <paramref name="fresh"/>, the one before it is disposed, and the last is returned for the checks after
+    /// the window (the caller disposes it), with the quietest figure in <paramref name="quietest"/>.
+    /// </summary>
+    public static T QuietestRun<T>(Func<T> fresh, Func<T, long> run, out long quietest)
+        where T : class, IDisposable
+    {
+        ArgumentNullException.ThrowIfNull(fresh);
+        ArgumentNullException.ThrowIfNull(run);
+        T? last = null;
+        try
+        {
+            quietest = QuietestRun(() =>
+            {
+                last?.Dispose();
+                last = fresh();
+                return run(last);
+            });
+            return last!;
+        }
+        catch
+        {
+            last?.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>What <paramref name="window"/> allocates on the calling thread, measured once.</summary>
     public static long Of(Action window)
     {

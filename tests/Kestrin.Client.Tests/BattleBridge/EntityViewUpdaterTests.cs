@@ -51,17 +51,14 @@ public sealed class EntityViewUpdaterTests
     public void ViewsThatWentAway_AreReusedForTheNextEntities_WithoutWhatWasLeftOnThem_AndWithoutGarbage()
     {
         // Each run takes a fresh battle, so the window is always the updater's first reuse of views that went away.
-        RunningBattle? battle = null;
         DeterministicSession? game = null;
         DeterministicSession? source = null;
         GameplayEntityViewUpdater updater = null!;
         List<EntityView> first = null!;
         SceneObject leftOver = null!;
         var announced = 0;
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var last = AllocationProbe.QuietestRun(() => new RunningBattle(), battle =>
         {
-            battle?.Dispose();
-            battle = new RunningBattle();
             battle.Enter();
             game = battle.Game;
             updater = battle.Engine.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
@@ -78,8 +75,7 @@ public sealed class EntityViewUpdaterTests
             updater.UpdateViews();
             source = game;
             return AllocationProbe.Of(updater.UpdateViews);
-        });
-        using var last = battle!;
+        }, out var allocated);
         var again = Views(updater, last.Predicted);
 
         Assert.Equal(0, allocated);
@@ -108,13 +104,10 @@ public sealed class EntityViewUpdaterTests
     public void AnEntityAtAnIndexNeverSeenBefore_GetsItsNamedViewWithoutGarbage()
     {
         // Each run takes a fresh battle, so every run measures the same second round.
-        RunningBattle? battle = null;
         GameplayEntityViewUpdater updater = null!;
         var entity = EntityRef.None;
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var last = AllocationProbe.QuietestRun(() => new RunningBattle(), battle =>
         {
-            battle?.Dispose();
-            battle = new RunningBattle();
             battle.Enter();
             var game = battle.Game;
             updater = battle.Engine.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
@@ -138,8 +131,7 @@ public sealed class EntityViewUpdaterTests
             }
 
             return roundAllocated;
-        });
-        using var last = battle!;
+        }, out var allocated);
 
         Assert.Equal(0, allocated);
         Assert.Equal($"EntityView/{entity.Index}", updater.GetView(entity)!.Name);

@@ -96,26 +96,22 @@ public sealed class TimedActionTests : IDisposable
             using var f = new ModelFixture();
             var model = f.Model<PlayerCharacterModel>(CharacterType.Male);
             f.Step();
-            model.Knockout(0.1f);
-            model.Roll(Vector2.UnitY, 0.1f);
-            model.Heal(0.7f);
-            model.Loot(Vector3.UnitX, 0.1f);
-            model.Throw();
-            model.EquipItem(EquipPointType.SecondWeapon);
+            Act(model, Vector2.UnitY, Vector3.UnitX, EquipPointType.SecondWeapon);
             f.Seconds(1f);
-
-            return AllocationProbe.Of(() =>
-            {
-                model.Knockout(0.1f);
-                model.Roll(Vector2.UnitX, 0.1f);
-                model.Heal(0.7f);
-                model.Loot(Vector3.UnitZ, 0.1f);
-                model.Throw();
-                model.EquipItem(EquipPointType.FirstWeapon);
-            });
+            return AllocationProbe.Of(() => Act(model, Vector2.UnitX, Vector3.UnitZ, EquipPointType.FirstWeapon));
         });
 
         Assert.Equal(0, allocated);
+
+        static void Act(PlayerCharacterModel model, Vector2 roll, Vector3 loot, EquipPointType slot)
+        {
+            model.Knockout(0.1f);
+            model.Roll(roll, 0.1f);
+            model.Heal(0.7f);
+            model.Loot(loot, 0.1f);
+            model.Throw();
+            model.EquipItem(slot);
+        }
     }
 
     private bool UpperPlays(string state) => _model.Animator!.GetCurrentStateInfo(UpperLayer).IsName(state);

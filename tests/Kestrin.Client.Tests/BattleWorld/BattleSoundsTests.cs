@@ -112,12 +112,9 @@ public sealed class BattleSoundsTests : IDisposable
     public void Walkers_coming_and_going_allocate_nothing_and_a_reused_record_starts_fresh()
     {
         // Each run takes a fresh fixture, so the window always hands out the controller's first records.
-        BattleSoundsTests? run = null;
         EntityRef[] walkers = null!;
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var last = AllocationProbe.QuietestRun(() => new BattleSoundsTests(), run =>
         {
-            run?.Dispose();
-            run = new BattleSoundsTests();
             var (frame, sounds) = (run._world.Frame, run._sounds);
 
             // As many as the world fixture holds, fewer than the records made with the controller.
@@ -140,8 +137,7 @@ public sealed class BattleSoundsTests : IDisposable
                     sounds.OnEntityInstantiated(frame, walkers[i]);
                 }
             });
-        });
-        using var last = run!;
+        }, out var allocated);
         var (world, sounds) = (last._world, last._sounds);
 
         Assert.Equal(0, allocated);

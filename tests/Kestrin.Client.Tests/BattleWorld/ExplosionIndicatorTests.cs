@@ -101,12 +101,9 @@ public sealed class ExplosionIndicatorTests : IDisposable
     public void AKamikazeDisc_GrowsToTheBlast_GoesBackWhenItsCountEnds_AndTheNextAllocatesNothing()
     {
         // Each run takes a fresh fixture, so the window is always the pooled disc's first reuse.
-        ExplosionIndicatorTests? run = null;
         List<MeshAimIndicator> created = null!;
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var last = AllocationProbe.QuietestRun(() => new ExplosionIndicatorTests(), run =>
         {
-            run?.Dispose();
-            run = new ExplosionIndicatorTests();
             var (world, controller) = (run._world, run._controller);
             var monster = world.Frame.Create();
             var view = world.CharacterView(monster, new Vector3(2, 0, 2));
@@ -130,8 +127,7 @@ public sealed class ExplosionIndicatorTests : IDisposable
                 controller.OnKamikazeAbilityStarted(frame, started);
                 world.Step();
             });
-        });
-        using var last = run!;
+        }, out var allocated);
         Assert.Equal(0, allocated);
 
         // A pooled disc, growing again from the marker's size, not from the last blast's.

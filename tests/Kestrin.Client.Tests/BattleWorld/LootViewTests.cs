@@ -65,12 +65,9 @@ public sealed class LootViewTests : IDisposable
     public void ShowingAndRemovingTheBattlesFirstDrops_AllocatesNothing()
     {
         // Each run takes a fresh fixture, so the window is always the controller's first drops.
-        LootFixture? run = null;
         var drops = new EntityRef[LootViewController.PreparedDrops];
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var last = AllocationProbe.QuietestRun(() => new LootFixture(), run =>
         {
-            run?.Dispose();
-            run = new LootFixture();
             for (var i = 0; i < drops.Length; i++)
             {
                 drops[i] = run.Drop(DropViewType.Default);
@@ -83,8 +80,7 @@ public sealed class LootViewTests : IDisposable
 
             var (shown, removed) = ShowThenRemove(run, run.Loot);
             return shown + removed;
-        });
-        using var last = run!;
+        }, out var allocated);
 
         Assert.Equal(0, allocated);
         Assert.All(drops, d => Assert.False(last.Loot.TryGetView(d, out _)));
@@ -184,13 +180,10 @@ public sealed class LootViewTests : IDisposable
     public void PairingTheMapsBoxesOneByOneMidFight_AllocatesNothing()
     {
         // Each run takes a fresh fixture, so the window is always a new controller's first pairing after one warm-up.
-        LootFixture? run = null;
         LootBoxViewController controller = null!;
         var boxes = new EntityRef[6];
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var last = AllocationProbe.QuietestRun(() => new LootFixture(), run =>
         {
-            run?.Dispose();
-            run = new LootFixture();
             for (var i = 0; i < boxes.Length; i++)
             {
                 boxes[i] = run.Box(10 + i, isGenerated: true, isAnnounced: false).Entity;
@@ -204,8 +197,7 @@ public sealed class LootViewTests : IDisposable
             var closing = Close(run, controller);
             controller.Dispose();
             return closing;
-        });
-        using var last = run!;
+        }, out var allocated);
 
         Assert.Equal(0, allocated);
         Assert.All(boxes, box => Assert.True(controller.TryGetView(box, out _)));

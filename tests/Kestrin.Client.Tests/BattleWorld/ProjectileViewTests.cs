@@ -61,13 +61,10 @@ public sealed class ProjectileViewTests : IDisposable
     public void TheBattlesProjectileLooks_ArePreparedWithTheirExplosions_AndAThrowTakesAPreparedBullet()
     {
         // Each run takes a fresh fixture, so the measured throw is always the first to take a view given back.
-        ProjectileViewTests? run = null;
         var second = EntityRef.None;
         ProjectileView? used = null;
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var last = AllocationProbe.QuietestRun(() => new ProjectileViewTests(), run =>
         {
-            run?.Dispose();
-            run = new ProjectileViewTests();
             var (world, controller) = (run._world, run._controller);
             var grenade = GrenadeLook;
             var dot = new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.AttachementDot, Path = ArtHitPath }] };
@@ -90,8 +87,7 @@ public sealed class ProjectileViewTests : IDisposable
             controller.OnEntityDestroyed(frame, first);
             var next = second;
             return AllocationProbe.Of(() => controller.OnEntityInstantiated(frame, next));
-        });
-        using var last = run!;
+        }, out var allocated);
         Assert.Equal(0, allocated);
         Assert.True(last._controller.TryGetView(second, out var reused));
         Assert.Same(used, reused);
@@ -222,12 +218,9 @@ public sealed class ProjectileViewTests : IDisposable
     public void AGrenadeInAThrowersHand_HooksTheThrowWithoutAllocating()
     {
         // Each run takes a fresh fixture, so the measured throw is always the second view the hand hooks.
-        ProjectileViewTests? run = null;
         var second = EntityRef.None;
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var last = AllocationProbe.QuietestRun(() => new ProjectileViewTests(), run =>
         {
-            run?.Dispose();
-            run = new ProjectileViewTests();
             var fixture = run;
             var controller = fixture._controller;
             controller.Prepare([GrenadeLook]);
@@ -252,8 +245,7 @@ public sealed class ProjectileViewTests : IDisposable
             controller.OnEntityInstantiated(frame, third);
             controller.OnEntityDestroyed(frame, third);
             return AllocationProbe.Of(() => controller.OnEntityInstantiated(frame, next));
-        });
-        using var last = run!;
+        }, out var allocated);
 
         Assert.Equal(0, allocated);
         Assert.False(Assert.IsType<GrenadeView>(last._controller.TryGetView(second, out var view) ? view : null).IsReleased);

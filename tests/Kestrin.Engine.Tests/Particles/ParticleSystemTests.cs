@@ -58,14 +58,11 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void AFreshSystem_HasRoomForItsBursts_SoItsFirstPlayAllocatesNothing()
     {
-        TestEngine? engine = null;
         ParticleSystem system = null!;
 
         // Each run plays a fresh system in a fresh engine, so every run is a first play.
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var engine = AllocationProbe.QuietestRun(() => new TestEngine(), fresh =>
         {
-            engine?.Dispose();
-            var fresh = engine = new TestEngine();
             system = Make(fresh, p =>
             {
                 p.PlayOnAwake = false;
@@ -79,9 +76,8 @@ public sealed class ParticleSystemTests : IDisposable
                 system.Play();
                 fresh.Steps(5, 0.1);
             });
-        });
+        }, out var allocated);
 
-        using var __ = engine!;
         Assert.Equal(0, allocated);
         Assert.Equal(50, system.ParticleCount);
     }

@@ -125,12 +125,9 @@ public sealed class MeshAimIndicatorTests : IDisposable
     public void ReAimingWithAsManyRays_RebuildsTheMeshWithoutAllocating()
     {
         // Each run takes a fresh fixture, so the window is always the indicator's first re-aim after two.
-        MeshAimIndicatorTests? run = null;
         MeshAimIndicator indicator = null!;
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var last = AllocationProbe.QuietestRun(() => new MeshAimIndicatorTests(), run =>
         {
-            run?.Dispose();
-            run = new MeshAimIndicatorTests();
             var engine = run._engine;
             indicator = run.Make();
             indicator.SetSettings(60, 8, 1, 1);
@@ -143,8 +140,7 @@ public sealed class MeshAimIndicatorTests : IDisposable
                 indicator.SetSettings(60, 12, 1, 1);
                 engine.Step();
             });
-        });
-        using var last = run!;
+        }, out var allocated);
 
         Assert.Equal(0, allocated);
         Assert.Equal(12f, indicator.ViewMesh!.Bounds.Size.Z, 1);

@@ -162,14 +162,11 @@ public sealed class EnemyHudTests : IDisposable
     public void A_character_that_goes_gives_its_HUD_back_and_the_next_one_takes_it_without_allocating()
     {
         // Each run takes a fresh fixture, so the window is always the first HUD given back and taken again.
-        EnemyHudTests? run = null;
         EntityRef gone = default, next = default;
         LocalHud usedBars = null!;
         var made = 0;
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var last = AllocationProbe.QuietestRun(() => new EnemyHudTests(), run =>
         {
-            run?.Dispose();
-            run = new EnemyHudTests();
             (gone, next) = (run._near[0], run._near[1]);
             Assert.True(run.Huds.TryGetHud(gone, out var used));
             usedBars = (LocalHud)used!;
@@ -187,8 +184,7 @@ public sealed class EnemyHudTests : IDisposable
                 huds.GameplayEventBridge_EntityDestroyed(destroyed);
                 huds.GameplayEventBridge_EntityInstantiated(instantiated);
             });
-        });
-        using var last = run!;
+        }, out var allocated);
 
         Assert.Equal(0, allocated);
         Assert.Equal(made, last.Huds.Made);
@@ -212,11 +208,8 @@ public sealed class EnemyHudTests : IDisposable
     public void First_hits_on_seven_enemies_take_their_containers_without_allocating()
     {
         // Each run takes a fresh fixture, so the window is always the seven containers' first hand-out.
-        EnemyHudTests? run = null;
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var last = AllocationProbe.QuietestRun(() => new EnemyHudTests(), run =>
         {
-            run?.Dispose();
-            run = new EnemyHudTests();
 
             // The numbers' texts and the containers' first showing are warmed on one enemy and given back.
             var warm = run._near[0];
@@ -233,8 +226,7 @@ public sealed class EnemyHudTests : IDisposable
                     damage.GameplayEventBridge_HealthChanged(hit);
                 }
             });
-        });
-        using var last = run!;
+        }, out var allocated);
 
         Assert.Equal(0, allocated);
         Assert.All(last._near, e => Assert.NotNull(last.Damage.AssignedTo(e)));

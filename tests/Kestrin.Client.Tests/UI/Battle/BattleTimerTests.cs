@@ -65,13 +65,9 @@ public sealed class BattleTimerTests
     [Fact]
     public void CountingDownThroughTheLastStretch_AllocatesNoTexts_AndEachSecondReadsRight()
     {
-        HudFixture? last = null;
-
         // Each run counts down on a fresh HUD, whose seconds are all shown for the first time.
-        var allocated = AllocationProbe.QuietestRun(() =>
+        using var hud = AllocationProbe.QuietestRun(() => new HudFixture(), fresh =>
         {
-            last?.Dispose();
-            var fresh = last = new HudFixture();
             fresh.Window.UpdateBattleTimer(119.5f, 30, 600, 120);
             fresh.Window.UpdateBattleTimer(118.5f, 30, 600, 120);
             return AllocationProbe.Of(() =>
@@ -81,9 +77,8 @@ public sealed class BattleTimerTests
                     fresh.Window.UpdateBattleTimer(t, 30, 600, 120);
                 }
             });
-        });
+        }, out var allocated);
 
-        using var hud = last!;
         var timer = hud.Window.BattleStat!;
         Assert.Equal(0, allocated);
         Assert.Equal("01:30", Label(timer).Text);
