@@ -5,6 +5,7 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Game;
+using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Tutorial.States;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
@@ -22,7 +23,7 @@ namespace Kestrin.Client.Services.Tutorial.SubTutorials;
 /// <summary>
 /// The onboarding: the character choice, the twenty steps of the tutorial battle, the stash and the entry into the
 /// first real battle. Only the tutorial battle, the black stone and the basics are stored; a restart resumes from
-/// the last of them.
+/// the last of them. A tutorial battle that ends before its last step (left, lost) starts over the same way.
 /// </summary>
 public sealed class MainTutorialController : TutorialControllerBase
 {
@@ -44,6 +45,7 @@ public sealed class MainTutorialController : TutorialControllerBase
     ];
 
     private readonly IGameService _gameService;
+    private readonly IBattleNetworkEvent _battleNetworkEvent;
     private readonly SceneService _sceneService;
     private readonly LocalizationService _localizationService;
     private readonly InventoryMetaService _inventoryMetaService;
@@ -56,6 +58,7 @@ public sealed class MainTutorialController : TutorialControllerBase
     /// <summary>Creates the controller with its 31 steps.</summary>
     public MainTutorialController(
         IGameService gameService,
+        IBattleNetworkEvent battleNetworkEvent,
         BattleTutorialEventHub battleTutorialEventHub,
         UITutorialHighlighterController tutorialHighlighter,
         UIService uiService,
@@ -71,6 +74,7 @@ public sealed class MainTutorialController : TutorialControllerBase
         : base(battleTutorialEventHub, tutorialHighlighter, uiService, tutorialMetaService, loggerFactory, canStartTutorial)
     {
         _gameService = gameService ?? throw new ArgumentNullException(nameof(gameService));
+        _battleNetworkEvent = battleNetworkEvent ?? throw new ArgumentNullException(nameof(battleNetworkEvent));
         _sceneService = sceneService ?? throw new ArgumentNullException(nameof(sceneService));
         _localizationService = localizationService ?? throw new ArgumentNullException(nameof(localizationService));
         _inventoryMetaService = inventoryMetaService ?? throw new ArgumentNullException(nameof(inventoryMetaService));
@@ -93,6 +97,7 @@ public sealed class MainTutorialController : TutorialControllerBase
 
         base.Initialize();
         BattleTutorialEventHub.BattleStepExited += Hub_BattleStepExited;
+        _battleNetworkEvent.BattleExit += BattleNetworkEvent_BattleExit;
         _isListening = true;
         Launch();
     }
@@ -104,6 +109,7 @@ public sealed class MainTutorialController : TutorialControllerBase
         if (_isListening)
         {
             BattleTutorialEventHub.BattleStepExited -= Hub_BattleStepExited;
+            _battleNetworkEvent.BattleExit -= BattleNetworkEvent_BattleExit;
             _isListening = false;
         }
     }
@@ -210,11 +216,23 @@ public sealed class MainTutorialController : TutorialControllerBase
         callback();
     }
 
+    private bool IsInBattleStep => CurrentStepIndex < Steps.Count && Array.IndexOf(BattleSteps, GetCurrentStep()) >= 0;
+
     private void Hub_BattleStepExited()
     {
-        if (CurrentStepIndex < Steps.Count && Array.IndexOf(BattleSteps, GetCurrentStep()) >= 0)
+        if (IsInBattleStep)
         {
             SetNextStep();
+        }
+    }
+
+    // The battle that would end the current step is gone, so no step end will come: without this the player stood in
+    // the hangar behind the exit's loading screen for good. The last step moves on at the extraction, before the exit.
+    private void BattleNetworkEvent_BattleExit(BattleOverEventArgs args)
+    {
+        if (IsInBattleStep && !IsDisposed)
+        {
+            Launch();
         }
     }
 }

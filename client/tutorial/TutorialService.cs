@@ -62,7 +62,7 @@ public sealed class TutorialService : IInitializable, ITickable, IDisposable
         _coldRestarter = coldRestarter ?? throw new ArgumentNullException(nameof(coldRestarter));
         _logger = loggerFactory.CreateLogger<TutorialService>();
         _tutorials.Add(new MainTutorialController(
-            gameService, battleTutorialEventHub, tutorialHighlighter, uiService, tutorialMetaService, sceneService, localizationService,
+            gameService, battleNetworkEvent, battleTutorialEventHub, tutorialHighlighter, uiService, tutorialMetaService, sceneService, localizationService,
             inventoryMetaService, inventoryRepository, tutorialHelperService, loggerFactory, engine.Tasks, static () => true));
         _tutorials.Add(new SoftTutorialController(
             battleTutorialEventHub, tutorialHighlighter, uiService, tutorialMetaService, battleNetworkEvent, battleRepository, battleCharacterService,

@@ -109,6 +109,10 @@ public sealed partial class BattleTutorialService : IInitializable, ITickable, I
                 // The battle is going anyway; a step that fails to let go must not stop the rest of the scope.
                 _logger.LogDebug(e, "A tutorial step failed to exit on dispose");
             }
+
+            // A step leaves its tip for the next one to replace; with the battle gone none comes, and the tip would
+            // stand over the loading screen and the hangar.
+            _context.Highlighter.Hide();
         }
 
         _currentState = null;

@@ -1,7 +1,11 @@
+using Kestrin.Backend.Shared.Common.Enums;
+using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
 
 namespace Kestrin.Client.Tests.Tutorial;
 
@@ -58,6 +62,39 @@ public sealed class MainTutorialTests : IDisposable
         Assert.Equal(0, startedWithoutHangar);
         Assert.Equal([(BattleType.Tutorial, Kestrin.GameBalance.Data.Gameplay.Settings.BattleScene.Tutorial)], _f.Game.Started);
         Assert.Equal(["started ChooseCharacter 0", "completed ChooseCharacter 0", "started MoveCamera 1"], _f.Journal);
+    }
+
+    public static TheoryData<string, int, string[], int> BattleExits() => new()
+    {
+        { "left at its first step: the character step again, which starts the battle again", 0, ["started ChooseCharacter 0"], 2 },
+        { "lost at its fifth step: the same", 4, ["started ChooseCharacter 0"], 2 },
+        { "ended after its last step, at the extraction: the exit changes nothing", 20, [], 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BattleExits))]
+    public void ATutorialBattleThatEndsBeforeItsLastStep_StartsOverAsARestartWould(string because, int stepsDone, string[] afterTheExit, int battlesStarted)
+    {
+        _f.Ui.Host.Engine.Scenes.Register(MainMenuScenes.Hangar, _ => { });
+        _f.Ui.Host.Engine.Scenes.LoadScene(MainMenuScenes.Hangar, Kestrin.Engine.Scenes.LoadSceneMode.Additive);
+        _f.Receive([TutorialStep.ChooseCharacter]);
+        using var main = _f.Main();
+        main.Initialize();
+        _f.Ui.Host.Step(3);
+        _f.Show<GameWindow>();
+        for (var i = 0; i < stepsDone; i++)
+        {
+            _f.Hub.OnBattleStepExited();
+        }
+
+        var before = _f.Journal.Count;
+        _f.Battles.RaiseBattleExit(new BattleOverEventArgs(BattleScene.Tutorial, BattleQuitType.Force, BattleResultType.Died, "room", CharacterType.Male, null, BattleType.Tutorial));
+        _f.Ui.Host.Step(3);
+
+        Assert.NotEmpty(because);
+        Assert.Equal(afterTheExit, _f.Journal[before..]);
+        Assert.Equal(battlesStarted, _f.Game.Started.Count);
+        Assert.All(_f.Game.Started, b => Assert.Equal((BattleType.Tutorial, BattleScene.Tutorial), b));
     }
 
     [Fact]

@@ -80,7 +80,7 @@ internal sealed class TutorialFixture : IDisposable
         Meta.Get<WorkbenchMetaService>(), Meta.Get<CostService>(), Ui.Manager);
 
     public MainTutorialController Main() => Watch(new MainTutorialController(
-        Game, Hub, Overlay, Ui.Manager, Progress, new SceneService(Ui.RootScope, Ui.Loggers, Ui.Host.Engine), Meta.Get<LocalizationService>(),
+        Game, Battles, Hub, Overlay, Ui.Manager, Progress, new SceneService(Ui.RootScope, Ui.Loggers, Ui.Host.Engine), Meta.Get<LocalizationService>(),
         Meta.Get<InventoryMetaService>(), Meta.Get<InventoryRepository>(), Helper(), Ui.Loggers, Ui.Host.Engine.Tasks, static () => true));
 
     public SoftTutorialController Soft() => Watch(new SoftTutorialController(
