@@ -117,6 +117,24 @@ public sealed class BattleNetworkServiceTests : IDisposable
         Assert.Equal("1", _flow.Scope.Get<StartParameters>().UserId);
     }
 
+    [Fact]
+    public void AListenerThatFails_IsLogged_AndTheListenersAfterIt_AndTheExit_GoOn()
+    {
+        _flow.Enter();
+        var events = _flow.Scope.Get<IBattleNetworkEvent>();
+        var heard = new List<BattleQuitType>();
+        events.BattleExit += _ => throw new InvalidOperationException("the battle's end report could not be built");
+        events.BattleExit += a => heard.Add(a.QuitType);
+
+        var exit = (Task)_flow.Scope.Engine.Tasks.Run(() => _flow.Network.ExitBattleAsync(BattleQuitType.Force));
+        _flow.Scope.StepUntil(() => exit.IsCompleted, "the exit");
+
+        Assert.True(exit.IsCompletedSuccessfully, exit.Exception?.ToString());
+        Assert.Equal([BattleQuitType.Force], heard);
+        Assert.Equal(BattleNetworkState.Disconnected, _flow.Network.State);
+        Assert.Contains(_flow.Scope.Errors, e => e.Contains("A listener of BattleExit failed: the battle's end report could not be built", StringComparison.Ordinal));
+    }
+
     public static TheoryData<BattleQuitType, BattleResultType, bool> ResultCases => new()
     {
         { BattleQuitType.TimeOver, BattleResultType.TimeOver, false },

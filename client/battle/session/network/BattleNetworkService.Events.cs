@@ -63,13 +63,35 @@ public sealed partial class BattleNetworkService
     private void Raise(string name, Action? handlers)
     {
         Logged(name);
-        handlers?.Invoke();
+        foreach (var handler in Listeners(handlers))
+        {
+            Guarded(name, () => ((Action)handler)());
+        }
     }
 
     private void Raise<T>(string name, Action<T>? handlers, T argument)
     {
         Logged(name);
-        handlers?.Invoke(argument);
+        foreach (var handler in Listeners(handlers))
+        {
+            Guarded(name, () => ((Action<T>)handler)(argument));
+        }
+    }
+
+    private static Delegate[] Listeners(Delegate? handlers) => handlers?.GetInvocationList() ?? [];
+
+    // One listener that fails (an analytics report, a view) is logged and passed over: the ones after it, the hub
+    // after an exit among them, still hear of the battle, and the battle's own steps go on.
+    private void Guarded(string name, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e) when (e is not Kestrin.Client.Core.AppStopException)
+        {
+            _logger.LogError("A listener of " + name + " failed: " + e.Message, e);
+        }
     }
 
     private Task RaiseAsync(string name, Func<Task>? handlers)

@@ -49,6 +49,34 @@ public sealed class TalvaneAnalyticsProviderTests : IDisposable
         Assert.Contains(Stored()[0].Events![0].UserProperties!, p => p.Name == "gold_balance" && Equals(p.Value, 5));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task TheBalancesAllowance_KeepsTheBattleEndsThirtyParameters_SentOrHeldBeforeTheStart_AndTheCallersListStaysWhole(bool isHeldBeforeTheStart)
+    {
+        var appMetrics = AppMetrics(null);
+        var provider = Provider(appMetrics: appMetrics, allowances: new Dictionary<string, int> { ["match_end"] = 30 });
+        if (!isHeldBeforeTheStart)
+        {
+            provider.StartSdk("7", null);
+        }
+
+        // The analytics service's order: this provider first, the app-analytics one (which cuts to its 25) last, both
+        // with the caller's list.
+        List<EventParameter> parameters = [.. System.Linq.Enumerable.Select(System.Linq.Enumerable.Range(0, 30), i => new EventParameter("p" + i, i))];
+        provider.SendEvent(AnalyticsEvent.match_end, "match_end", parameters);
+        appMetrics.SendEvent(AnalyticsEvent.match_end, "match_end", parameters);
+        if (isHeldBeforeTheStart)
+        {
+            provider.StartSdk("7", null);
+        }
+
+        await Facade().Processor.ForceFlushCacheAsync();
+        var stored = Assert.Single(Stored().SelectMany(b => b.Events!), e => e.Name == "match_end");
+        Assert.Equal(System.Linq.Enumerable.Select(System.Linq.Enumerable.Range(0, 30), i => "p" + i), System.Linq.Enumerable.Select(stored.Parameters!, p => p.Name!));
+        Assert.Equal(30, parameters.Count);
+    }
+
     [Fact]
     public void TheSenderHoldsBatchesUntilTheFirstResume()
     {
@@ -136,10 +164,10 @@ public sealed class TalvaneAnalyticsProviderTests : IDisposable
     private Talvane.Analytics.Client.TalvaneAnalyticsProvider Facade() =>
         Talvane.Analytics.Client.TalvaneAnalyticsProvider.Create(new Talvane.Analytics.Client.Sender.EventProcessorSettings("unused"), null, "unused", "unused", canDetailedLogs: false, _f.Platform);
 
-    private static CommonBalanceRepository Balance(bool enabled)
+    private static CommonBalanceRepository Balance(bool enabled, IReadOnlyDictionary<string, int>? allowances = null)
     {
         // The flush loop stays out of the way: the test flushes by hand.
-        var talvane = new TalvaneAnalyticsSettings(enabled, TimeSpan.FromDays(1), null, null, null, null, null, null, null, null, null, null, null, null);
+        var talvane = new TalvaneAnalyticsSettings(enabled, TimeSpan.FromDays(1), null, null, null, null, null, null, null, null, null, null, null, allowances);
         return new CommonBalanceRepository(new CommonBalance(null, null, new AnalyticsSettings(talvane, true, true, false, false, false, TimeSpan.Zero, TimeSpan.Zero), null, null));
     }
 
@@ -154,8 +182,8 @@ public sealed class TalvaneAnalyticsProviderTests : IDisposable
         return appMetrics;
     }
 
-    private TalvaneAnalyticsProvider Provider(LocalConfig? config = null, AppMetricsAnalyticsProvider? appMetrics = null, bool enabled = true) =>
-        new(config ?? new LocalConfig(_f.Preferences), appMetrics ?? AppMetrics(null), Balance(enabled), new ThreeProperties(), new AnalyticsConnection("http://127.0.0.1:9", "0123456789abcdefghi"), _f.Platform);
+    private TalvaneAnalyticsProvider Provider(LocalConfig? config = null, AppMetricsAnalyticsProvider? appMetrics = null, bool enabled = true, IReadOnlyDictionary<string, int>? allowances = null) =>
+        new(config ?? new LocalConfig(_f.Preferences), appMetrics ?? AppMetrics(null), Balance(enabled, allowances), new ThreeProperties(), new AnalyticsConnection("http://127.0.0.1:9", "0123456789abcdefghi"), _f.Platform);
 
     private List<Talvane.Analytics.Shared.Common.Objects.EventBatchDto> Stored() => EventProcessorTests.Stored(_f);
 
