@@ -9,9 +9,11 @@ internal static class FrameLoop
 {
     public static void Run(GameWindow window, EngineRuntime engine, AppOptions options, CancellationToken stop, ILogger logger, Action<GameWindow> drawUnder, Func<bool> quit)
     {
+        // The frame budget counts the loop's frames, not the splash drawn before it.
+        var frames = 0L;
         while (!window.CloseRequested && !stop.IsCancellationRequested)
         {
-            var isLast = options.Frames is { } limit && window.FrameCount + 1 >= limit;
+            var isLast = options.Frames is { } limit && frames + 1 >= limit;
             engine.ReportPauseState(window.IsMinimized);
             engine.Update();
             window.BeginFrame(LoadingScreen.Background);
@@ -25,12 +27,13 @@ internal static class FrameLoop
 
             window.EndFrame();
             engine.EndFrame();
+            frames++;
             if (isLast || quit())
             {
                 break;
             }
         }
 
-        logger.LogInformation("Closing after {Frames} frames{Reason}", window.FrameCount, stop.IsCancellationRequested ? " (stop signal)" : string.Empty);
+        logger.LogInformation("Closing after {Frames} frames{Reason}", frames, stop.IsCancellationRequested ? " (stop signal)" : string.Empty);
     }
 }

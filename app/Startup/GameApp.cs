@@ -142,6 +142,11 @@ internal sealed class GameApp
         using var font = GameFont.Load(FontPath, LoadingScreen.TitleSize);
         using var engine = new EngineRuntime(loggerFactory: _loggerFactory, preferences: preferences);
         engine.Resources.SetRootFolder(ResourcesPath);
+
+        // Starting the servers and the client takes seconds; until the game draws, the window shows this, not black.
+        var localization = StartLocalization(engine, preferences);
+        var splash = new LoadingScreen(font, () => localization.Strings!.CommonLoading);
+        splash.Present(window);
         engine.Log.AddSecret(settings.RequestHashKey);
         engine.Log.AddSecret(settings.TokenSecret);
         engine.Log.AddSecret(settings.AnalyticsApiKey);
@@ -154,7 +159,7 @@ internal sealed class GameApp
             SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
             if (_options.IsShowcase)
             {
-                RunShowcase(stop, window, font, engine, preferences, settings);
+                RunShowcase(stop, window, font, engine, settings, localization, splash);
             }
             else
             {
@@ -186,10 +191,8 @@ internal sealed class GameApp
         }
     }
 
-    private void RunShowcase(CancellationToken stop, GameWindow window, GameFont font, EngineRuntime engine, PreferenceStore preferences, AppSettings settings)
+    private void RunShowcase(CancellationToken stop, GameWindow window, GameFont font, EngineRuntime engine, AppSettings settings, LocalizationService localization, LoadingScreen screen)
     {
-        var localization = StartLocalization(engine, preferences);
-        var screen = new LoadingScreen(font, () => localization.Strings!.CommonLoading);
         using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
         using var windowsDemo = _options.Demo is "windows" or "views" or "inventory" or "flows" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
         using var adsDemo = _options.Demo == "ads" ? AdsDemo.Start(engine, window, settings, engine.LoggerFactory.CreateLogger<AdsDemo>()) : null;

@@ -33,6 +33,15 @@ internal sealed class LoadingScreen
         return (x, y, (int)measured.Width, (int)measured.Height);
     }
 
+    /// <summary>Draws a whole frame of this screen alone: it stands in the window until the next frame is drawn.</summary>
+    public void Present(GameWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        window.BeginFrame(Background);
+        Draw(window);
+        window.EndFrame();
+    }
+
     public void Draw(GameWindow window)
     {
         ArgumentNullException.ThrowIfNull(window);
