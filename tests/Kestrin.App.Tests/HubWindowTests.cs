@@ -50,6 +50,33 @@ public sealed class HubWindowTests
         }
 
         Assert.True(ink > 300, $"only {ink} pixels of the title");
+        AssertTheFiguresStayInTheirCards(image);
+    }
+
+    // Above and below each card only the hangar's plain background shows: no hair, no feet, no shadow sticks out.
+    // Inside, the figure does show (the chosen card is lit, the other tinted, both over the background).
+    private static void AssertTheFiguresStayInTheirCards(RasterImage image)
+    {
+        var background = new ColorRgba(44, 50, 60);
+        const float Scale = 720f / 1080; // the canvas's 1920 × 1080 layout in the 1280 × 720 window
+        var (halfWidth, halfHeight) = ((int)(CharacterWindow.CardWidth / 2 * Scale), (int)(CharacterWindow.CardHeight / 2 * Scale));
+        var (top, bottom) = ((image.Height / 2) - halfHeight, (image.Height / 2) + halfHeight);
+        foreach (var side in new[] { -1, 1 })
+        {
+            var centre = (image.Width / 2) + (int)(side * CharacterWindow.DefaultShiftX * Scale);
+            var (left, width) = (centre - halfWidth - 10, (2 * halfWidth) + 20);
+
+            // Between the title and the card, and between the card and the Next button.
+            var band = top - 3 - 100;
+            var above = band * width - image.CountNear(background, 10, left, 100, width, band);
+            var below = 8 * width - image.CountNear(background, 10, left, bottom + 3, width, 8);
+            Assert.True(above + below < 20, $"the card at x {centre}: {above} pixels stick out above it, {below} below");
+
+            var (innerLeft, innerWidth, innerHeight) = (centre - halfWidth + 4, (2 * halfWidth) - 8, bottom - top - 8);
+            var card = image[innerLeft, top + 4];
+            var figure = (innerWidth * innerHeight) - image.CountNear(card, 12, innerLeft, top + 4, innerWidth, innerHeight);
+            Assert.True(figure > 5000, $"the card at x {centre} shows only {figure} pixels of a figure");
+        }
     }
 
     private static (int Id, string Nick, RasterImage Shot) Play(GameWindow window, string data, bool confirmNotice)

@@ -21,9 +21,10 @@ public static class HangarSceneBuilder
         // The models face +z; the camera looks at them from the front.
         rotation.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var model = rotation.CreateChild("Root");
-        // The character choice's pair: nearer the camera so each fills the card it stands behind, facing it too.
+        // The character choice's pair, on the camera's axis and nearer to it, facing it: at this distance each
+        // stands inside the card in front of it, head to feet, with room for the card's caption under the feet.
         var previews = root.CreateChild("PreviewRoot");
-        previews.Transform.Position = new Vector3(0.75f, 0, -1.23f);
+        previews.Transform.Position = new Vector3(0.9f, 0, -0.1f);
         previews.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var camera = root.CreateChild("HangarCamera");
         camera.Transform.Position = new Vector3(0.9f, 1.5f, -5.4f);

@@ -20,6 +20,12 @@ public sealed partial class CharacterWindow : Window
     /// <summary>The buttons' distance from the centre on wide screens.</summary>
     public const float DefaultShiftX = 253f;
 
+    /// <summary>A choice card's width, in the canvas's units.</summary>
+    public const float CardWidth = 420f;
+
+    /// <summary>A choice card's height, in the canvas's units; the card stands centred on the screen.</summary>
+    public const float CardHeight = 660f;
+
     [ViewPart] private TextLabel? _title = null;
     [ViewPart] private TextLabel? _nextLabel = null;
     [ViewPart] private ChooseButton? _maleButton = null;

@@ -25,7 +25,8 @@ public static class CharacterWindowBuilder
 
     private static ChooseButton Choice(SceneObject root, string name, float x)
     {
-        var obj = ViewParts.Place(root, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(380, 520));
+        // Tall enough for the whole figure behind it and the caption under its feet, clear of the title and the button.
+        var obj = ViewParts.Place(root, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(CharacterWindow.CardWidth, CharacterWindow.CardHeight));
         obj.GetRectTransform()!.Pivot = new Vector2(0.5f, 0.5f);
         var image = ViewParts.Panel(obj, ViewPalette.Neutral);
         var button = obj.AddComponent<Button>();
