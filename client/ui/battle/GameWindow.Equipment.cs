@@ -22,7 +22,7 @@ public sealed partial class GameWindow
     public void SetInventoryPopupHideHalfObjects(bool isActive)
     {
         _controlRoot?.SetActive(isActive);
-        _questsView?.SceneObject.SetActive(isActive);
+        SetQuestsActive(isActive);
         _exitButton?.SceneObject.SetActive(isActive);
     }
 }

@@ -22,15 +22,21 @@ public sealed partial class GameWindow
     /// <summary>Whether the movement stick may sprint; the tutorial holds sprinting off until its last step.</summary>
     public bool IsForceDisableSprint { get; set; }
 
+    /// <summary>Whether the quest list may show; the tutorial keeps it off until its last step restores the HUD.</summary>
+    public bool IsQuestListAllowed { get; private set; } = true;
+
     /// <summary>
     /// Shows every control whose flag is true and hides every other one. The aim has no control of its own on the
-    /// desktop (the mouse aims), and the consumable and quest controls are not on this HUD, so those flags change nothing.
+    /// desktop (the mouse aims), so that flag changes nothing; the quest list stays as set while the HUD's other
+    /// switches (the battle view, the equipment window) come and go.
     /// </summary>
     public void InitDisableControls(
         bool aim, bool move, bool fire, bool playerBars, bool map, bool weaponFirst, bool damageConsumable, bool dopingConsumable, bool quest,
         bool knife, bool crouch, bool weaponSecond, bool consumableSecond, bool roll, bool timer, bool inventory, bool menu)
     {
-        _ = (aim, quest);
+        _ = aim;
+        IsQuestListAllowed = quest;
+        SetQuestsActive(quest);
         Set(_movementJoystick?.SceneObject, move);
         Set(_fireButton?.SceneObject, fire);
         Set(_reloadButton?.SceneObject, fire);
@@ -74,6 +80,8 @@ public sealed partial class GameWindow
             group.SceneObject.SetActive(false);
         }
     }
+
+    private void SetQuestsActive(bool isActive) => Set(_questsView?.SceneObject, isActive && IsQuestListAllowed);
 
     private static void Set(SceneObject? obj, bool isActive)
     {

@@ -298,7 +298,7 @@ public sealed partial class GameWindow : Window
     {
         _battleStat?.SceneObject.SetActive(isActive);
         _controlRoot?.SetActive(isActive);
-        _questsView?.SceneObject.SetActive(isActive);
+        SetQuestsActive(isActive);
     }
 
     /// <summary>The preparation look: no controls.</summary>

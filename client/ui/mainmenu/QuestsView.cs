@@ -71,7 +71,8 @@ public sealed partial class QuestsView : UiBehaviour, IComponentInjectable
 
     /// <summary>
     /// Fits the list's height to the rows shown, so one quest does not sit in a mostly empty panel; with none shown
-    /// it keeps the strip above the rows, where its hide button sits.
+    /// it keeps the strip above the rows, where its hide button sits, but shows neither the list nor its show button:
+    /// an empty dark strip tells the player nothing.
     /// </summary>
     public void FitListToRows()
     {
@@ -97,6 +98,8 @@ public sealed partial class QuestsView : UiBehaviour, IComponentInjectable
         var top = -_questViewRoot.AnchoredPosition.Y;
         var margin = _questViewRoot.AnchoredPosition.X;
         _questsList.SizeDelta = _questsList.SizeDelta with { Y = top + rowsHeight + margin };
+        _questsList.SceneObject.SetActive(shown > 0);
+        _showButton?.SceneObject.SetActive(shown > 0);
     }
 
     /// <summary>Tints the show button, the hide button and the list's background for the caller's state.</summary>

@@ -115,10 +115,11 @@ public sealed class MenuViewTests : IDisposable
     }
 
     [Fact]
-    public void TheQuestList_FitsTheRowsShown_SoOneQuestLeavesNoEmptyPanel()
+    public void TheQuestList_FitsTheRowsShown_SoOneQuestLeavesNoEmptyPanel_AndNoneShowsNothing()
     {
         var quests = MainMenuViewBuilder.BuildQuests(Host.Canvas.SceneObject, default);
         var list = QuestsView.Parts.Of(quests).QuestsList!;
+        var show = QuestsView.Parts.Of(quests).ShowButton!;
         var rows = new List<QuestInfoView>();
         for (var i = 0; i < 3; i++)
         {
@@ -133,6 +134,7 @@ public sealed class MenuViewTests : IDisposable
 
         // Two rows of 44 with 4 between, under the 64 strip of the hide button, and the 10 side margin below.
         Assert.Equal(64 + 44 + 4 + 44 + 10, list.Rect.Height, 3);
+        Assert.True(list.SceneObject.ActiveSelf && show.SceneObject.ActiveSelf);
 
         foreach (var row in rows)
         {
@@ -141,6 +143,10 @@ public sealed class MenuViewTests : IDisposable
 
         quests.FitListToRows();
         Assert.Equal(64 + 10, list.Rect.Height, 3);
+
+        // An empty dark strip (or a button that opens one) tells the player nothing.
+        Assert.False(list.SceneObject.ActiveSelf);
+        Assert.False(show.SceneObject.ActiveSelf);
     }
 
     private static IEnumerator Forever(Action step)

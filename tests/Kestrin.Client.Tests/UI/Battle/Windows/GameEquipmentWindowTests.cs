@@ -40,6 +40,24 @@ public sealed class GameEquipmentWindowTests : IDisposable
     public void Dispose() => _hud.Dispose();
 
     [Fact]
+    public void TheTutorialsControlSets_KeepTheQuestListOff_ThroughTheHudsOwnSwitches_TillTheRestore()
+    {
+        Hud.InitDisableControls(
+            aim: true, move: true, fire: true, playerBars: true, map: true, weaponFirst: true, damageConsumable: false, dopingConsumable: true, quest: false,
+            knife: true, crouch: true, weaponSecond: true, consumableSecond: true, roll: true, timer: true, inventory: false, menu: false);
+        Assert.False(Hud.QuestsView!.SceneObject.ActiveSelf);
+
+        Hud.ShowBattleView();
+        Open();
+        Controller().Close();
+        Battle.Step(2);
+        Assert.False(Hud.QuestsView.SceneObject.ActiveSelf);
+
+        Hud.Restore();
+        Assert.True(Hud.QuestsView.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheBagButton_AsksForTheInventory_WhileTheCharacterMayOpenIt()
     {
         GameWindow.Parts.Of(Hud).InventoryButton!.OnClick.Invoke();
