@@ -24,6 +24,7 @@ public sealed partial class BattleTutorialService : IInitializable, ITickable, I
     public const string NarratorIconName = "SoftTutorialNarrator";
 
     private readonly BattleTutorialEventHub _hub;
+    private readonly IBattleNetworkEvent _battleNetworkEvent;
     private readonly BattleTutorialContext _context;
     private readonly ColdRestarter _coldRestarter;
     private readonly BattleRepository _battleRepository;
@@ -40,6 +41,7 @@ public sealed partial class BattleTutorialService : IInitializable, ITickable, I
     /// <summary>Creates the service over the battle's services.</summary>
     public BattleTutorialService(
         BattleTutorialEventHub hub,
+        IBattleNetworkEvent battleNetworkEvent,
         BattleTutorialContext context,
         ColdRestarter coldRestarter,
         BattleRepository battleRepository,
@@ -49,6 +51,7 @@ public sealed partial class BattleTutorialService : IInitializable, ITickable, I
         ILoggerFactory loggerFactory)
     {
         _hub = hub ?? throw new ArgumentNullException(nameof(hub));
+        _battleNetworkEvent = battleNetworkEvent ?? throw new ArgumentNullException(nameof(battleNetworkEvent));
         _context = context ?? throw new ArgumentNullException(nameof(context));
         _coldRestarter = coldRestarter ?? throw new ArgumentNullException(nameof(coldRestarter));
         _battleRepository = battleRepository ?? throw new ArgumentNullException(nameof(battleRepository));
@@ -76,6 +79,7 @@ public sealed partial class BattleTutorialService : IInitializable, ITickable, I
     {
         _coldRestarter.Restarting += ColdRestarter_Restarting;
         _hub.BattleStepEntered += BattleTutorialEventHub_BattleStepEntered;
+        _battleNetworkEvent.BattleExitingAsync += BattleNetworkEvent_BattleExitingAsync;
         _gameWindow = _context.GameWindow;
         if (_battleRepository.GetOnboardingBattle(_battleCharacterService.BattleIndex) is not null)
         {
@@ -97,6 +101,7 @@ public sealed partial class BattleTutorialService : IInitializable, ITickable, I
         _isDisposed = true;
         _coldRestarter.Restarting -= ColdRestarter_Restarting;
         _hub.BattleStepEntered -= BattleTutorialEventHub_BattleStepEntered;
+        _battleNetworkEvent.BattleExitingAsync -= BattleNetworkEvent_BattleExitingAsync;
         UnregisterSoftTriggers();
         if (_currentState is { } state)
         {
@@ -142,6 +147,14 @@ public sealed partial class BattleTutorialService : IInitializable, ITickable, I
     }
 
     private void ColdRestarter_Restarting(ColdRestarter sender, EventArgs args) => Dispose();
+
+    // The battle is being left: its tutorial ends now, not when the scene goes seconds later, so no step of a battle
+    // on its way out shows a tip over the leave's loading screen or reports an end.
+    private Task BattleNetworkEvent_BattleExitingAsync()
+    {
+        Dispose();
+        return Task.CompletedTask;
+    }
 
     private void BattleTutorialEventHub_BattleStepEntered(TutorialStep step)
     {
