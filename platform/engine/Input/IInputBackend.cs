@@ -31,6 +31,7 @@ public interface IInputBackend
 public sealed class ScriptedInputBackend : IInputBackend
 {
     private readonly List<bool> _captureChanges = [];
+
     /// <summary>
     /// The state the next frame reads. Presses and releases made on it between two frames all reach that frame (a key
     /// set down and up again is one tap); mouse delta, scroll, typed text and the counts reset after each frame.
