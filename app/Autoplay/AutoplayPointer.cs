@@ -100,11 +100,20 @@ internal sealed class AutoplayPointer(IInputBackend devices) : IInputBackend
     }
 
     /// <inheritdoc />
+    public bool CanCaptureCursor => devices.CanCaptureCursor;
+
+    /// <inheritdoc />
+    public void SetCursorCaptured(bool isCaptured) => devices.SetCursorCaptured(isCaptured);
+
+    /// <inheritdoc />
     public void Poll(InputDeviceState state)
     {
-        // The devices are not read during a gesture: the real mouse would drag the press away from the point.
+        // The devices are not read during a gesture: the real mouse would drag the press away from the point. The hand
+        // holds Alt meanwhile, as a player does to free a captured cursor for a click on the battle's controls.
         if (_gesture.TryDequeue(out var frame))
         {
+            state.SetKey(Key.LeftAlt, true);
+            state.IsCursorCaptured = false;
             state.MousePosition = frame.Position;
             state.SetMouseButton(0, frame.IsDown);
             return;

@@ -83,6 +83,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             logger.LogCritical("The game could not start: {Reason}", engine.Log.Redact(failure.Message));
         };
         host.LoggedIn += userId => logger.LogInformation("logged in as user {Id}", userId);
+        engine.Input.CursorCaptureChanged += captured => logger.LogInformation(captured ? "Cursor captured" : "Cursor freed");
         host.PendingUpdates.LockAnnounced += type => logger.LogWarning("The backend announced {Lock}; restarting", type);
         host.PendingUpdates.LockPopupShown += reason => logger.LogWarning("Showing the {Reason} popup", reason);
         BootScenes.Register(host);

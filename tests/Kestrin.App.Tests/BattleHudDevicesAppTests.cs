@@ -1,9 +1,10 @@
 namespace Kestrin.App.Tests;
 
 /// <summary>
-/// The first battle left to the real devices (xdotool on a display of the test's own): the fire button held with the
-/// mouse attacks (a fresh player carries a knife), the movement stick dragged up walks the character, and Tab opens
-/// the backpack, each read back from what the game logs of its HUD and of the verified frame.
+/// The first battle left to the real devices (xdotool on a display of the test's own): with Alt held to free the
+/// captured cursor, the fire button held with the mouse attacks (a fresh player carries a knife) and the movement stick
+/// dragged up walks the character; Tab opens the backpack, each read back from what the game logs of its HUD and of
+/// the verified frame.
 /// </summary>
 [Collection(DesktopPlayerCollection.Name)]
 public sealed class BattleHudDevicesAppTests
@@ -25,9 +26,20 @@ public sealed class BattleHudDevicesAppTests
         // The matchmaking window fades out over the HUD and takes the pointer until it is gone.
         Assert.True(app.WaitForOutput("Battle event MatchmakingCompleted", Timeout), app.Output);
 
-        // Each held until the game logs what it did, however slowly a loaded machine draws its frames.
-        Assert.True(display.HoldUntil(app, FireX, FireY, FireX, FireY, "Autoplay: attacking", Timeout), app.Output);
-        Assert.True(display.HoldUntil(app, StickX, StickY, StickX, StickUpY, "Autoplay: moved", Timeout), app.Output);
+        // The battle captures the cursor; Alt frees it for the on-screen controls. Each is held until the game logs
+        // what it did, however slowly a loaded machine draws its frames.
+        Assert.True(app.WaitForOutput("Cursor captured", Timeout), app.Output);
+        display.Xdotool("keydown", "alt");
+        try
+        {
+            Assert.True(app.WaitForOutput("Cursor freed", Timeout), app.Output);
+            Assert.True(display.HoldUntil(app, FireX, FireY, FireX, FireY, "Autoplay: attacking", Timeout), app.Output);
+            Assert.True(display.HoldUntil(app, StickX, StickY, StickX, StickUpY, "Autoplay: moved", Timeout), app.Output);
+        }
+        finally
+        {
+            display.Xdotool("keyup", "alt");
+        }
 
         // Held for a few frames: the game reads the key's state once a frame.
         display.Xdotool("keydown", "Tab", "sleep", "0.3", "keyup", "Tab");

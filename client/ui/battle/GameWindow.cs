@@ -51,6 +51,7 @@ public sealed partial class GameWindow : Window
     [ViewPart(Optional = true)] private AchievementsGroup? _achievementsGroup = null;
     [ViewPart(Optional = true)] private DebugBotsInfo? _debugBotsInfo = null;
     [ViewPart(Optional = true)] private TeamInfoView? _teamInfoView = null;
+    private readonly HashSet<SceneObject> _hiddenByKnockout = [];
     private InputButton[]? _inputButtons;
 
     /// <summary>Raised when the leave button is clicked.</summary>
@@ -67,6 +68,12 @@ public sealed partial class GameWindow : Window
 
     /// <summary>The button that leaves the battle.</summary>
     public Button? ExitButton => _exitButton;
+
+    /// <summary>The battle is played with the mouse looking around and every control on its key.</summary>
+    public override bool CapturesCursor => true;
+
+    /// <summary>Leaving the game from a battle always asks first.</summary>
+    public override bool AsksBeforeQuit => true;
 
     /// <summary>The battle timer panel.</summary>
     public UITimerBattleStats? BattleStat => _battleStat;
@@ -197,14 +204,35 @@ public sealed partial class GameWindow : Window
         }
     }
 
-    /// <summary>Shows the knockout bar and hides what a knocked-out character cannot use, or the other way round.</summary>
+    /// <summary>The back button (Escape) folds the open map, else opens the battle menu as the menu button does.</summary>
+    public override bool AnswerBack()
+    {
+        if (GetComponentInChildren<UIMap>() is { State: UIMapState.Unfolded } map)
+        {
+            map.Fold();
+            return true;
+        }
+
+        MenuButtonClicked?.Invoke();
+        return true;
+    }
+
+    /// <summary>
+    /// Shows the knockout bar and hides what a knocked-out character cannot use, or the other way round: only what the
+    /// knockout hid comes back, so a refresh of the window never shows a control the tutorial keeps hidden.
+    /// </summary>
     public void SetKnockoutView(bool isHide)
     {
         foreach (var obj in _knockoutDisableGameObjects)
         {
-            if (obj.ActiveSelf == isHide)
+            if (isHide && obj.ActiveSelf)
             {
-                obj.SetActive(!isHide);
+                obj.SetActive(false);
+                _hiddenByKnockout.Add(obj);
+            }
+            else if (!isHide && _hiddenByKnockout.Remove(obj))
+            {
+                obj.SetActive(true);
             }
         }
 

@@ -29,7 +29,7 @@ public sealed class ConfirmationPopupOverlay : IConfirmationPopupOverlay, IIniti
         }
     }
 
-    /// <summary>Whether a question is on screen.</summary>
+    /// <inheritdoc />
     public bool IsShown => _shown is not null;
 
     /// <summary>Questions waiting behind the one on screen.</summary>

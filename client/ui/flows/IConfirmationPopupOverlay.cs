@@ -9,6 +9,9 @@ public interface IConfirmationPopupOverlay
     /// </summary>
     Task<bool> ShowAsync(string title, string message, string yesText, string? noText);
 
+    /// <summary>Whether a question is on screen.</summary>
+    bool IsShown { get; }
+
     /// <summary>Answers the shown question as its close button does (no, or the only answer); false when none is shown.</summary>
     bool Close();
 }

@@ -62,6 +62,13 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
     /// <summary>Whether quitting the game from under this window asks the player first (the hub); else it quits at once.</summary>
     public virtual bool AsksBeforeQuit => false;
 
+    /// <summary>
+    /// Whether the window is played with the cursor captured (the battle window: the mouse looks around, every control
+    /// has its key). While such a window shows and no other does, the cursor is captured; any other window needs the
+    /// pointer.
+    /// </summary>
+    public virtual bool CapturesCursor => false;
+
     /// <summary>The currencies the main bars show with this window.</summary>
     public virtual IReadOnlyList<ItemType> CurrencyGroup => DefaultCurrencyGroup;
 
@@ -118,6 +125,12 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
 
     /// <summary>Closes the window as a click on one of its close buttons does (the back button uses it).</summary>
     public void RequestClose() => OnCloseButtonClick();
+
+    /// <summary>
+    /// Answers the back button when this window is on top and nothing may be closed: true when it did something (the
+    /// battle window opens its menu). By default it does nothing.
+    /// </summary>
+    public virtual bool AnswerBack() => false;
 
     private void OnCloseButtonClick()
     {

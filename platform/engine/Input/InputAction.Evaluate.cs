@@ -33,9 +33,9 @@ public sealed partial class InputAction
             var binding = _bindings[i];
             _hasTap |= binding.Interactions.Contains("tap", StringComparison.OrdinalIgnoreCase);
             _hasHold |= binding.Interactions.Contains("hold", StringComparison.OrdinalIgnoreCase);
-            if (!binding.IsComposite)
+            if (!binding.IsComposite && system.TryGetControl(binding.Path) is { } control && Map.Asset.IsDeviceUsed(control.Device))
             {
-                _controls[i] = system.TryGetControl(binding.Path);
+                _controls[i] = control;
             }
         }
     }

@@ -9,6 +9,7 @@ public sealed class InputActionAsset : IDisposable
     private readonly List<InputActionMap> _maps = [];
     private readonly List<InputControlScheme> _schemes = [];
     private string? _bindingMask;
+    private string[]? _devices;
 
     internal InputActionAsset(InputSystem system, string name)
     {
@@ -33,6 +34,21 @@ public sealed class InputActionAsset : IDisposable
     {
         get => _bindingMask;
         set => _bindingMask = string.IsNullOrEmpty(value) ? null : value;
+    }
+
+    /// <summary>
+    /// Only controls of these devices count, each named by its layout as control paths and control schemes name it
+    /// ("&lt;Keyboard&gt;" or "Keyboard"); null lets every device count. The mouse reads for the pen and the
+    /// touchscreen, but a binding to those counts only where their own layout is listed.
+    /// </summary>
+    public IReadOnlyList<string>? Devices
+    {
+        get => _devices;
+        set
+        {
+            _devices = value?.Select(d => d.Trim('<', '>')).ToArray();
+            Invalidate();
+        }
     }
 
     /// <summary>Every action of every map, in order.</summary>
@@ -77,6 +93,31 @@ public sealed class InputActionAsset : IDisposable
         return found ?? (throwIfNotFound ? throw new KeyNotFoundException($"Asset {Name} has no action {nameOrPath}.") : null);
     }
 
+    /// <summary>
+    /// The first binding, in asset order, that <paramref name="mask"/> matches: its index among its action's bindings,
+    /// with that action; -1 and null when none does. The mask matches on each of path, groups, name and interactions
+    /// that it sets (empty: any): paths and names ignoring case, groups when the binding belongs to one of the mask's.
+    /// </summary>
+    public int FindBinding(InputBinding mask, out InputAction? action)
+    {
+        ArgumentNullException.ThrowIfNull(mask);
+        foreach (var candidate in Actions)
+        {
+            var bindings = candidate.Bindings;
+            for (var i = 0; i < bindings.Count; i++)
+            {
+                if (Matches(mask, bindings[i]))
+                {
+                    action = candidate;
+                    return i;
+                }
+            }
+        }
+
+        action = null;
+        return -1;
+    }
+
     /// <summary>True when the action belongs to this asset.</summary>
     public bool Contains(InputAction action) => _maps.Contains(action.Map);
 
@@ -91,6 +132,43 @@ public sealed class InputActionAsset : IDisposable
     {
         Disable();
         System.Remove(this);
+    }
+
+    internal bool IsDeviceUsed(string device)
+    {
+        if (_devices is null)
+        {
+            return true;
+        }
+
+        foreach (var used in _devices)
+        {
+            if (string.Equals(used, device, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Matches(InputBinding mask, InputBinding binding) =>
+        (mask.Path.Length == 0 || string.Equals(mask.Path, binding.Path, StringComparison.OrdinalIgnoreCase))
+        && (mask.Name.Length == 0 || string.Equals(mask.Name, binding.Name, StringComparison.OrdinalIgnoreCase))
+        && (mask.Interactions.Length == 0 || string.Equals(mask.Interactions, binding.Interactions, StringComparison.Ordinal))
+        && (mask.Groups.Length == 0 || SharesGroup(mask.Groups, binding.Groups));
+
+    private static bool SharesGroup(string mask, string groups)
+    {
+        foreach (var wanted in mask.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (Array.IndexOf(groups.Split(';', StringSplitOptions.RemoveEmptyEntries), wanted) >= 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void Invalidate()

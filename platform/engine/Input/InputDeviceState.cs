@@ -56,6 +56,15 @@ public sealed class InputDeviceState
     /// <summary>Mouse movement since the last frame, pixels, y up.</summary>
     public Vector2 MouseDelta { get; set; }
 
+    /// <summary>
+    /// Whether the cursor is captured: hidden and held in the window, so the mouse's moves arrive only as
+    /// <see cref="MouseDelta"/> and <see cref="MousePosition"/> stays at the window's centre.
+    /// </summary>
+    public bool IsCursorCaptured { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus (true where the devices cannot tell).</summary>
+    public bool IsFocused { get; set; } = true;
+
     /// <summary>Wheel movement this frame (notches; y is the usual wheel).</summary>
     public Vector2 Scroll { get; set; }
 
@@ -188,6 +197,8 @@ public sealed class InputDeviceState
         other._mousePosition = _mousePosition;
         other.MouseDelta = MouseDelta;
         other.Scroll = Scroll;
+        other.IsCursorCaptured = IsCursorCaptured;
+        other.IsFocused = IsFocused;
         other.GamepadConnected = GamepadConnected;
         other.LeftStick = LeftStick;
         other.RightStick = RightStick;

@@ -125,6 +125,7 @@ public sealed partial class InputSystem
     {
         State.BeginFrame();
         Backend.Poll(State);
+        ReportCursorCapture();
         foreach (var control in _controls.Values)
         {
             control.Refresh(State);

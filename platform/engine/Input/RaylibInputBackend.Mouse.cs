@@ -15,8 +15,12 @@ public sealed partial class RaylibInputBackend
     /// <summary>Reads the devices of the window open at the time of each poll.</summary>
     public RaylibInputBackend() => _addPending = (button, down) => _pending.Add((button, down));
 
-    /// <summary>Closes the connection the mouse buttons are read on, if one was opened.</summary>
-    public void Dispose() => ReleaseLatch();
+    /// <summary>Frees a captured cursor and closes the connection the mouse buttons are read on, if one was opened.</summary>
+    public void Dispose()
+    {
+        FreeCursor();
+        ReleaseLatch();
+    }
 
     private void ReleaseLatch()
     {

@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Kestrin.Engine.Input;
 
-/// <summary>The window's keyboard, mouse and first gamepad; reports nothing while no window is open.</summary>
+/// <summary>
+/// The window's keyboard, mouse and first gamepad; reports nothing while no window is open. The mouse's cursor can be
+/// captured (see <see cref="IInputBackend.SetCursorCaptured"/>).
+/// </summary>
 public sealed partial class RaylibInputBackend : IInputBackend, IDisposable
 {
     private static readonly (GamepadButton Ours, Raylib_cs.GamepadButton Native)[] GamepadButtons =
@@ -25,8 +28,10 @@ public sealed partial class RaylibInputBackend : IInputBackend, IDisposable
     {
         if (!Raylib.IsWindowReady())
         {
-            // The next window may be on another display: its latch is opened with it.
+            // The next window may be on another display: its latch is opened with it. A new window starts free.
             ReleaseLatch();
+            _isCaptured = false;
+            state.IsCursorCaptured = false;
             return;
         }
 
@@ -57,8 +62,16 @@ public sealed partial class RaylibInputBackend : IInputBackend, IDisposable
         }
 
         var height = Raylib.GetScreenHeight();
-        var mouse = Raylib.GetMousePosition();
         var delta = Raylib.GetMouseDelta();
+        if (ApplyCursorCapture())
+        {
+            delta = Vector2.Zero;
+        }
+
+        // A captured cursor is nowhere on the screen; its position only drifts with the moves, so the centre stands in.
+        var mouse = _isCaptured ? new Vector2(Raylib.GetScreenWidth() / 2f, height / 2f) : Raylib.GetMousePosition();
+        state.IsCursorCaptured = _isCaptured;
+        state.IsFocused = Raylib.IsWindowFocused();
         state.MousePosition = new Vector2(mouse.X, height - mouse.Y);
         state.MouseDelta = new Vector2(delta.X, -delta.Y);
         state.Scroll = Raylib.GetMouseWheelMoveV();

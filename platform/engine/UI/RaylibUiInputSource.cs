@@ -7,7 +7,8 @@ namespace Kestrin.Engine.UI;
 /// <summary>
 /// The window's mouse (pointer 0), wheel, typed characters and editing keys, as the engine's input read them this
 /// frame. The input keeps every press and release in order, so a click shorter than a frame still gives a down, an up
-/// and a click, and a key tapped between two frames still edits the text.
+/// and a click, and a key tapped between two frames still edits the text. While the cursor is captured the mouse is no
+/// pointer (nor its wheel): the keys still reach the UI.
 /// </summary>
 public sealed class RaylibUiInputSource : IUiInputSource
 {
@@ -61,20 +62,8 @@ public sealed class RaylibUiInputSource : IUiInputSource
     {
         var state = _input.State;
         _steps.Clear();
-        var samples = state.MouseSamples;
-        for (var i = 0; i < samples.Count; i++)
-        {
-            _steps.Add(new PointerState(0, samples[i].Position, samples[i].Buttons));
-        }
-
-        // The pointer's state at the end of the frame always comes last, so hover follows a mouse that only moved.
-        var now = new PointerState(0, state.MousePosition, state.MouseButtonMask);
-        if (_steps.Count == 0 || _steps[^1] != now)
-        {
-            _steps.Add(now);
-        }
-
-        ScrollDelta = state.Scroll;
+        PollPointer(state);
+        ScrollDelta = state.IsCursorCaptured ? Vector2.Zero : state.Scroll;
         var control = state.IsKeyDown(Key.LeftCtrl) || state.IsKeyDown(Key.RightCtrl);
         PinchModifierHeld = control;
         _pressedKeys = 0;
@@ -97,5 +86,27 @@ public sealed class RaylibUiInputSource : IUiInputSource
         }
 
         _typedCount = state.CopyTyped(_typed);
+    }
+
+    // A captured cursor is no pointer: it hovers, presses and drags nothing, and a pointer seen before goes away.
+    private void PollPointer(InputDeviceState state)
+    {
+        if (state.IsCursorCaptured)
+        {
+            return;
+        }
+
+        var samples = state.MouseSamples;
+        for (var i = 0; i < samples.Count; i++)
+        {
+            _steps.Add(new PointerState(0, samples[i].Position, samples[i].Buttons));
+        }
+
+        // The pointer's state at the end of the frame always comes last, so hover follows a mouse that only moved.
+        var now = new PointerState(0, state.MousePosition, state.MouseButtonMask);
+        if (_steps.Count == 0 || _steps[^1] != now)
+        {
+            _steps.Add(now);
+        }
     }
 }

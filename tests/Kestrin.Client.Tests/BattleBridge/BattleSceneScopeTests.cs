@@ -114,7 +114,8 @@ public sealed class BattleSceneScopeTests : IDisposable
         Assert.Equal(
             [
                 typeof(GameplayContext), typeof(LocalInput), typeof(TargetOutlineController), typeof(ProjectileViewController), typeof(GameHapticController), typeof(NoiseController),
-                typeof(FadeableEnvironmentController), typeof(DeadlyCircleViewController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleTutorialService),
+                typeof(FadeableEnvironmentController), typeof(DeadlyCircleViewController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleCursorCapture),
+                typeof(BattleTutorialService),
             ],
             entryPoints.Where(t => typeof(ITickable).IsAssignableFrom(t)).ToList()!);
         Assert.Equal(

@@ -26,8 +26,10 @@ namespace Kestrin.Client.Tests.BattleBridge;
 /// </summary>
 internal sealed class LocalInputFixture : IDisposable
 {
-    public LocalInputFixture()
+    /// <param name="canCaptureCursor">Whether the scripted mouse's cursor can be captured, as a window's can.</param>
+    public LocalInputFixture(bool canCaptureCursor = false)
     {
+        Input = new InputFixture(canCaptureCursor: canCaptureCursor);
         Input.State.GamepadConnected = true;
         Camera = GameCamera.Create(Input.Host.Engine);
         Scope = Input.Host.Engine.CreateObject("BattleScope");
@@ -48,7 +50,7 @@ internal sealed class LocalInputFixture : IDisposable
 
     public BattleFlow Flow { get; } = new();
 
-    public InputFixture Input { get; } = new();
+    public InputFixture Input { get; }
 
     public WindowFixture Windows { get; } = new();
 

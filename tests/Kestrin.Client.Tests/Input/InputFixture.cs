@@ -9,8 +9,11 @@ namespace Kestrin.Client.Tests.Input;
 /// <summary>The input service on a headless engine whose devices are scripted; frames are stepped by hand.</summary>
 internal sealed class InputFixture : IDisposable
 {
-    public InputFixture(Action<PreferenceStore>? stored = null)
+    /// <param name="stored">Fills the preferences before the service reads them.</param>
+    /// <param name="canCaptureCursor">Whether the scripted mouse's cursor can be captured, as a window's can.</param>
+    public InputFixture(Action<PreferenceStore>? stored = null, bool canCaptureCursor = false)
     {
+        Devices = new ScriptedInputBackend { CanCaptureCursor = canCaptureCursor };
         Store = TestEngine.NewStore(out _);
         stored?.Invoke(Store);
         Host.Engine.Input.Backend = Devices;
@@ -20,7 +23,7 @@ internal sealed class InputFixture : IDisposable
 
     public HeadlessUiHost Host { get; } = new();
 
-    public ScriptedInputBackend Devices { get; } = new();
+    public ScriptedInputBackend Devices { get; }
 
     public InputDeviceState State => Devices.State;
 

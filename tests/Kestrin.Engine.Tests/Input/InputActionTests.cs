@@ -121,6 +121,46 @@ public sealed class InputActionTests : IDisposable
         Assert.Equal(new Vector2(-0.5f, 0), Player["Move"].ReadVector2());
     }
 
+    [Theory]
+    [InlineData(null, true, true)]
+    [InlineData("Gamepad", false, true)]
+    [InlineData("Keyboard&Mouse", true, false)]
+    public void Devices_LeaveOnlyTheControlsOfTheListedDevices(string? scheme, bool keyboardMoves, bool stickMoves)
+    {
+        _asset.Devices = scheme is null ? null : _asset.FindControlScheme(scheme)!.Devices;
+        Key(Kestrin.Engine.Input.Key.W, true);
+        Assert.Equal(keyboardMoves ? Vector2.UnitY : Vector2.Zero, Player["Move"].ReadVector2());
+        Key(Kestrin.Engine.Input.Key.W, false);
+
+        _devices.State.LeftStick = new Vector2(-0.5f, 0);
+        Step();
+        Assert.Equal(stickMoves ? new Vector2(-0.5f, 0) : Vector2.Zero, Player["Move"].ReadVector2());
+
+        // Every device again, without enabling anything anew.
+        _asset.Devices = null;
+        Step();
+        Assert.Equal(new Vector2(-0.5f, 0), Player["Move"].ReadVector2());
+    }
+
+    public static TheoryData<InputBinding, string?, int> BindingMasks => new()
+    {
+        { new InputBinding("<Keyboard>/leftShift"), "Sprint", 0 },
+        { new InputBinding("<keyboard>/L"), "Shoot", 0 },
+        { new InputBinding("", Groups: "Gamepad"), "Move", 5 },
+        { new InputBinding("", Name: "left"), "Move", 3 },
+        { new InputBinding("<Keyboard>/d", Groups: "Keyboard&Mouse"), "Move", 4 },
+        { new InputBinding("<Keyboard>/w", Groups: "Gamepad"), null, -1 },
+        { new InputBinding("<Keyboard>/q"), null, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BindingMasks))]
+    public void FindBinding_GivesTheFirstBindingTheMaskMatches_WithItsAction(InputBinding mask, string? action, int index)
+    {
+        Assert.Equal(index, _asset.FindBinding(mask, out var found));
+        Assert.Equal(action, found?.Name);
+    }
+
     [Fact]
     public void OnScreenStick_FeedsTheActionBoundToItsControlUntilReleased()
     {

@@ -46,7 +46,7 @@ public sealed partial class UIAimController
         var point = origin + (direction * distance);
         indicator.SetActive(!character.HasAction(CharacterAction.Sprint) && !character.HasAction(CharacterAction.Inventory));
         var width = distance * MathF.Tan(ToFloat(weapon.SpreadAngle) * MathF.PI / 180f);
-        var aimDelta = _localInputService.Actions.Player.AimDelta.ReadVector2();
+        var aimDelta = _localInputService.AimDelta;
         var camera = _gameCamera.Camera;
         if (hasTarget)
         {

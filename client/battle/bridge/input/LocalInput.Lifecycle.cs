@@ -33,6 +33,7 @@ public sealed partial class LocalInput
         player.ConsumableJoystickOn.Performed += OnConsumableJoystickOnPerformed;
         player.ConsumableJoystickOn.Canceled += OnConsumableJoystickOnCanceled;
         player.UseConsumable.Performed += OnUseConsumablePerformed;
+        player.AboutFace.Performed += OnAboutFacePerformed;
 
         _rewardMetaService.BattleStateReceived += OnBattleStateReceived;
         _reviveService.ReviveReceived += OnReviveReceived;
@@ -62,6 +63,7 @@ public sealed partial class LocalInput
         player.ConsumableJoystickOn.Performed -= OnConsumableJoystickOnPerformed;
         player.ConsumableJoystickOn.Canceled -= OnConsumableJoystickOnCanceled;
         player.UseConsumable.Performed -= OnUseConsumablePerformed;
+        player.AboutFace.Performed -= OnAboutFacePerformed;
 
         _rewardMetaService.BattleStateReceived -= OnBattleStateReceived;
         _reviveService.ReviveReceived -= OnReviveReceived;

@@ -32,8 +32,10 @@ public sealed partial class LocalInput
 
         if (_inputService.ActiveControlType == ControlType.TouchScreen)
         {
-            TurnTouchAim(aim, player.AimDelta.ReadVector2());
+            TurnTouchAim(aim, _inputService.AimDelta);
         }
+
+        TurnAboutFace(_engine.Time.DeltaTime);
 
         _lastAimDirection3XZ = new Vector3(_lastAimDirection.X, 0, _lastAimDirection.Y);
         _movementDirection3XZ = new Vector3(_movementDirection.X, 0, _movementDirection.Y);
@@ -93,13 +95,17 @@ public sealed partial class LocalInput
         var unit = NormalizeOrZero(_lastAimDirection);
 
         // A drag to the right turns the aim clockwise.
-        var angle = -aimDelta.X * _inputService.AimSensitivity * (MathF.PI / 180f);
-        var (sin, cos) = MathF.SinCos(angle);
-        var turned = new Vector2((unit.X * cos) - (unit.Y * sin), (unit.X * sin) + (unit.Y * cos));
-        _aimDirection = turned * magnitude;
+        _aimDirection = Turn(unit, -aimDelta.X * _inputService.AimSensitivity) * magnitude;
         if (_aimDirection.LengthSquared() >= ZeroSquared)
         {
             _lastAimDirection = _aimDirection;
         }
+    }
+
+    // Positive angles turn counter-clockwise.
+    private static Vector2 Turn(Vector2 v, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
     }
 }

@@ -12,19 +12,20 @@ public sealed partial class LocalInput
     private bool _isMousePressOnUi;
     private bool _isOtherShootSeen;
 
-    /// <summary>True while the mouse's left button was pressed over a HUD control and nothing else asks to shoot.</summary>
+    /// <summary>True while the mouse's left button was pressed as a pointer's click and nothing else asks to shoot.</summary>
     internal bool IsShootOnlyAUiClick => _isMousePressOnUi && !_isOtherShootSeen;
 
-    // A left click on a HUD button belongs to that button: the mouse's Shoot binding must not fire the gun with it.
-    // The on-screen fire button feeds its own control, so a click on it still shoots. Runs in the tick and the poll;
-    // the tap of a release is read before either, while the press is still known.
+    // A left click on a HUD button belongs to that button, and a click of a free cursor is a pointer's: the mouse's
+    // Shoot binding must not fire the gun with it. The on-screen fire button feeds its own control, so a click on it
+    // still shoots. Runs in the tick and the poll; the tap of a release is read before either, while the press is
+    // still known.
     private void FollowMousePress()
     {
         var input = _engine.Input;
         var isOtherHeld = IsOtherShootControlHeld();
         if (input.GetMouseButtonDown(MouseLeft))
         {
-            _isMousePressOnUi = _engine.Ui().Events.IsPointerOverUi();
+            _isMousePressOnUi = !_inputService.IsMouseLooking || _engine.Ui().Events.IsPointerOverUi();
             _isOtherShootSeen = false;
         }
         else if (!input.GetMouseButton(MouseLeft) && !isOtherHeld)

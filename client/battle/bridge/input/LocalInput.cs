@@ -109,7 +109,7 @@ public sealed partial class LocalInput : ILocalInput, IInitializable, ITickable,
     public Vector3 LastAimDirection3XZ => _lastAimDirection3XZ;
 
     /// <inheritdoc />
-    public bool IsAiming => _inputService.Actions.Player.AimDelta.ReadVector2().LengthSquared() >= ZeroSquared;
+    public bool IsAiming => _inputService.AimDelta.LengthSquared() >= ZeroSquared;
 
     /// <inheritdoc />
     public bool IsMoving => _movementDirection.LengthSquared() >= ZeroSquared;

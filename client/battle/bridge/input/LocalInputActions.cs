@@ -69,6 +69,13 @@ public sealed partial class LocalInputActions : IEnumerable<InputAction>, IDispo
         set => Asset.BindingMask = value;
     }
 
+    /// <summary>Only controls of these devices count (null: all); a control scheme's device list fits as it is.</summary>
+    public IReadOnlyList<string>? Devices
+    {
+        get => Asset.Devices;
+        set => Asset.Devices = value;
+    }
+
     /// <summary>The asset's control schemes.</summary>
     public IReadOnlyList<InputControlScheme> ControlSchemes => Asset.ControlSchemes;
 
@@ -104,6 +111,9 @@ public sealed partial class LocalInputActions : IEnumerable<InputAction>, IDispo
 
     /// <summary>An action by "Map/Action" or by a name unique across maps.</summary>
     public InputAction? FindAction(string actionNameOrId, bool throwIfNotFound = false) => Asset.FindAction(actionNameOrId, throwIfNotFound);
+
+    /// <summary>The first binding <paramref name="mask"/> matches, as its index within its action's bindings, and that action; -1 without one.</summary>
+    public int FindBinding(InputBinding mask, out InputAction? action) => Asset.FindBinding(mask, out action);
 
     /// <summary>Enables both maps.</summary>
     public void Enable() => Asset.Enable();

@@ -93,6 +93,15 @@ public sealed class LocalInputService : IInitializable, ITickable, IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the mouse looks around: while its cursor is captured, or always where the devices cannot capture one
+    /// (there the pointer's drag is the look, as on a touch screen). A free cursor is a pointer and never turns the view.
+    /// </summary>
+    public bool IsMouseLooking => !_input.CanCaptureCursor || _input.IsCursorCaptured;
+
+    /// <summary>The aim delta that turns the view: the <c>AimDelta</c> action's value while the mouse looks, else none.</summary>
+    public Vector2 AimDelta => IsMouseLooking ? Actions.Player.AimDelta.ReadVector2() : Vector2.Zero;
+
     /// <summary>True when the mouse lies farther than <see cref="MouseDeadZone"/> from its reference point.</summary>
     public bool IsMoveMouse => Vector2.Distance(_input.MousePosition, _lastMousePosition) > MouseDeadZone;
 

@@ -68,6 +68,7 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.RegisterEntryPoint<BattleSoundsController>();
         builder.RegisterEntryPoint<UIMapLifetimeController>().AsSelf();
         builder.RegisterEntryPoint<UIMapMarkerVisualizer>().AsSelf();
+        builder.RegisterEntryPoint<BattleCursorCapture>().AsSelf();
         builder.RegisterEntryPoint<BattleTutorialService>().AsSelf();
 
         // What the input and the camera read of this battle, and the object the input hangs its listener on.

@@ -27,7 +27,7 @@ public sealed class MoveCameraState(BattleTutorialContext context) : TutorialBat
         // Every frame: the HUD's own refreshes may show controls again.
         _gameWindow.ShowControls(HudControlSet.Look);
         _gameWindow?.TutorialGroup?.MoveCameraArrows?.SetActive(true);
-        if (Context.InputService.Actions.Player.AimDelta.ReadVector2().LengthSquared() >= MinAimDeltaSquared)
+        if (Context.InputService.AimDelta.LengthSquared() >= MinAimDeltaSquared)
         {
             Exit();
         }

@@ -33,6 +33,9 @@ public sealed partial class BattleOverWindow : Window
 
     public string Title => _titleLabel?.Text ?? string.Empty;
 
+    /// <summary>Leaving the game from a battle's end asks first, as from the battle itself.</summary>
+    public override bool AsksBeforeQuit => true;
+
     /// <summary>Seconds between the show and the start of its fade.</summary>
     public float BeforeShowDelay { get; set; }
 

@@ -137,5 +137,8 @@ internal sealed class ScriptedQuestions : IConfirmationPopupOverlay
         return Task.FromResult(Answer());
     }
 
+    public bool IsShown { get; set; }
+
+
     public bool Close() => false;
 }

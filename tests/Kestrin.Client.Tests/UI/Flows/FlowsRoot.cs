@@ -163,6 +163,9 @@ internal sealed class FlowsRoot : IDisposable
             return Task.FromResult(Answer);
         }
 
+        public bool IsShown => false;
+
+
         public bool Close() => false;
     }
 

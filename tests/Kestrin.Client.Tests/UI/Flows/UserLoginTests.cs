@@ -215,6 +215,9 @@ public sealed class UserLoginTests : IDisposable
             return Task.FromResult(Answer);
         }
 
+        public bool IsShown => false;
+
+
         public bool Close() => false;
     }
 }

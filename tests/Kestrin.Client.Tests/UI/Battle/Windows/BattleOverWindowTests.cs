@@ -145,6 +145,28 @@ public sealed class BattleOverWindowTests : IDisposable
         Assert.False(Window.RevivePanel!.IsActive);
     }
 
+    [Fact]
+    public void Escape_OverIt_AsksBeforeQuitting_AndTheNoKeepsTheGame()
+    {
+        UI.ShowBattleOverWindow(BattleQuitType.Died);
+        _battle.Scope.StepSeconds(3);
+        var questions = (BattleSession.Fixtures.ScriptedQuestions)_battle.Scope.Get<Kestrin.Client.UI.Flows.IConfirmationPopupOverlay>();
+        var quit = new Kestrin.Client.Core.Utils.ApplicationQuit();
+        var back = new Kestrin.Client.UI.Flows.BackButton(_battle.Engine, questions, UI, _battle.Get<Kestrin.Client.Localization.LocalizationService>(), quit);
+        back.SetLoggedInWindows(UI);
+
+        _battle.Engine.Tasks.Run(() =>
+        {
+            back.Press();
+            return Task.CompletedTask;
+        });
+        _battle.Step(2);
+
+        Assert.Single(questions.Asked);
+        Assert.False(quit.IsRequested);
+        Assert.True(UI.IsOpenWindow<BattleOverWindow>());
+    }
+
     private float GroupAlpha() => Window.SceneObject.GetComponent<Kestrin.Engine.UI.CanvasGroup>()!.Alpha;
 
     // The backend's battle state says no revive was bought yet.
