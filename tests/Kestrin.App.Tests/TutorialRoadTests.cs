@@ -36,7 +36,8 @@ public sealed class TutorialRoadTests
         {
             // More than half a turn, one way, in a few sweeps.
             var turned = 0f;
-            while (MathF.Abs(turned) < 200 && !app.HasExited)
+            var until = DateTime.UtcNow + StepTime;
+            while (MathF.Abs(turned) < 200 && !app.HasExited && DateTime.UtcNow < until)
             {
                 turned += hands.Turn(-60);
             }
