@@ -30,7 +30,7 @@ namespace Kestrin.App.Trace;
 /// <summary>
 /// What a person sees, written to the log for the road tests that play the game with the real keyboard and mouse:
 /// the game's information lines (tutorial steps, battle events), and a few times a second in a battle the local
-/// character's place and facing, the tutorial step, the nearest enemy, bag, loot box and way to an open exit with
+/// character's place and facing, the tutorial's state, the nearest enemy, bag, loot box and way to an open exit with
 /// their points on the screen, the tip's text and the hand, and in the inventory the cells the hand leads to. It
 /// only reads; it presses nothing. Points are window pixels from the top left, as a pointer tool takes them.
 /// </summary>
@@ -87,7 +87,7 @@ internal sealed class GameTrace : IDisposable
         _line.Append(CultureInfo.InvariantCulture, $"Trace: at ({at.X:F1}, {at.Z:F1}) facing ({forward.X:F2}, {forward.Z:F2})");
         if (battle.TryResolve<BattleTutorialService>(out var tutorial) && tutorial!.CurrentState is { } state)
         {
-            _line.Append(" step ").Append(state.GetType().Name.Replace("State", string.Empty, StringComparison.Ordinal));
+            _line.Append(" state ").Append(state.GetType().Name.Replace("State", string.Empty, StringComparison.Ordinal));
         }
 
         Target("enemy", camera, Nearest<Bot>(frame, at));

@@ -9,7 +9,7 @@ namespace Kestrin.App.Tests;
 /// targets in the world with their points on the screen, the tip and the hand, and the inventory's cells.
 /// </summary>
 internal sealed partial record TraceLine(
-    Vector2 At, Vector2 Facing, string? Step, IReadOnlyDictionary<string, Vector2> World, IReadOnlyDictionary<string, Vector2> Screen, string? Tip, bool IsInventoryOpen)
+    Vector2 At, Vector2 Facing, string? State, IReadOnlyDictionary<string, Vector2> World, IReadOnlyDictionary<string, Vector2> Screen, string? Tip, bool IsInventoryOpen)
 {
     /// <summary>The last trace line of <paramref name="output"/>, or null before the first.</summary>
     public static TraceLine? Last(string output)
@@ -81,7 +81,7 @@ internal sealed partial record TraceLine(
     public float DistanceTo(Vector2 target) => Vector2.Distance(At, target);
 
     public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"at {At} facing {Facing} step {Step} tip '{Tip}' {string.Join(' ', World.Select(w => $"{w.Key}={w.Value}"))} {string.Join(' ', Screen.Select(s => $"{s.Key}@{s.Value}"))}");
+        string.Create(CultureInfo.InvariantCulture, $"at {At} facing {Facing} state {State} tip '{Tip}' {string.Join(' ', World.Select(w => $"{w.Key}={w.Value}"))} {string.Join(' ', Screen.Select(s => $"{s.Key}@{s.Value}"))}");
 
     [GeneratedRegex(@"Trace: ")]
     private static partial Regex TraceMark();
@@ -92,6 +92,6 @@ internal sealed partial record TraceLine(
     [GeneratedRegex(@" tip ""([^""]*)"" at \((-?[0-9.]+), (-?[0-9.]+)\)")]
     private static partial Regex TipText();
 
-    [GeneratedRegex(@" step ([A-Za-z]+)")]
+    [GeneratedRegex(@" state ([A-Za-z]+)")]
     private static partial Regex StepName();
 }

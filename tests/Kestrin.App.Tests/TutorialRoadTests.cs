@@ -100,7 +100,8 @@ public sealed class TutorialRoadTests
         /// </summary>
         public void Play(string step, Action<TraceLine> act, string? target = null, string[]? needs = null)
         {
-            Assert.True(WaitFor(l => l.Step == step && (needs ?? []).All(l.Screen.ContainsKey), out var line), Seen($"step {step} never came with {string.Join(", ", needs ?? [])}"));
+            Assert.True(app.WaitForOutput($"Tutorial step started: {step} (", StepTime), Seen($"step {step} never started"));
+            Assert.True(WaitFor(l => (needs ?? []).All(l.Screen.ContainsKey), out var line), Seen($"step {step} never showed {string.Join(", ", needs ?? [])}"));
             if (target is not null)
             {
                 // A person turns to what the tip speaks of; the picture is checked once it is in view.
@@ -131,7 +132,11 @@ public sealed class TutorialRoadTests
         }
 
         public void WaitForStepAfter(string step) =>
-            Assert.True(WaitFor(l => l.Step != step, out _) || app.Output.Contains($"Tutorial step completed: {step}", StringComparison.Ordinal), Seen($"step {step} never ended"));
+            Assert.True(app.WaitForOutput(Completed(step), StepTime), Seen($"step {step} never ended"));
+
+        public bool IsDone(string step) => app.Output.Contains(Completed(step), StringComparison.Ordinal);
+
+        private static string Completed(string step) => $"Tutorial step completed: {step} (";
 
         /// <summary>Turns to the nearest enemy and holds fire while it is ahead; walks close first with the knife.</summary>
         public void Fight(string step, bool close)
@@ -140,7 +145,7 @@ public sealed class TutorialRoadTests
             while (DateTime.UtcNow < until && !app.HasExited)
             {
                 var now = hands.Next();
-                if (now.Step != step)
+                if (IsDone(step))
                 {
                     return;
                 }
@@ -171,9 +176,9 @@ public sealed class TutorialRoadTests
             var until = DateTime.UtcNow + StepTime;
             while (DateTime.UtcNow < until && !app.HasExited)
             {
-                hands.WalkTo(t => t.World.TryGetValue(kind, out var p) ? p : null, 1.5f, t => t.Step != step || t.IsInventoryOpen, StepTime);
+                hands.WalkTo(t => t.World.TryGetValue(kind, out var p) ? p : null, 1.5f, t => IsDone(step) || t.IsInventoryOpen, StepTime);
                 hands.Tap("n");
-                if (WaitFor(l => l.Step != step || l.IsInventoryOpen, out _, TimeSpan.FromSeconds(5)))
+                if (WaitFor(l => IsDone(step) || l.IsInventoryOpen, out _, TimeSpan.FromSeconds(5)))
                 {
                     return;
                 }
@@ -183,7 +188,7 @@ public sealed class TutorialRoadTests
         public void PressUntilNext(string step, string key)
         {
             var until = DateTime.UtcNow + StepTime;
-            while (DateTime.UtcNow < until && !WaitFor(l => l.Step != step, out _, TimeSpan.FromSeconds(4)))
+            while (DateTime.UtcNow < until && !WaitFor(_ => IsDone(step), out _, TimeSpan.FromSeconds(4)))
             {
                 hands.Tap(key);
             }
