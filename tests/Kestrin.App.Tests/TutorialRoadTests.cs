@@ -60,7 +60,8 @@ public sealed class TutorialRoadTests
         road.Play("LootBagAggressiveEnemy", _ => road.Open("LootBagAggressiveEnemy", "bag"), target: "bag");
         road.Play("DoubleTapLootAggressiveEnemy", line => hands.DoubleClick(line.Screen["loot"]), needs: ["loot"]);
         road.Play("CloseBagAggressiveEnemy", line => hands.Click(line.Screen["close"]), needs: ["close"]);
-        road.Play("Heal", _ => road.PressUntilNext("Heal", "h"));
+        // The aid kit's button shows its key.
+        road.Play("Heal", _ => road.PressUntilNext("Heal", "2"));
         road.Play("LootCar", _ => road.Open("LootCar", "box"), target: "box");
         road.Play("CloseCarEquipment", line => hands.Click(line.Screen["close"]), needs: ["close"]);
         road.Play("PickMelee", _ => road.PressUntilNext("PickMelee", "3"));
