@@ -16,10 +16,12 @@ namespace Kestrin.App.Startup;
 /// <param name="Autoplay">How a scripted player plays the game: none, through the battle button, or the regular battle started online.</param>
 /// <param name="AutoplayExitSeconds">Seconds the scripted player stays in each battle after entering it; null: until it ends.</param>
 /// <param name="OpenWindow">A window of the game to open once the hub stands ("Stash").</param>
+/// <param name="Trace">Write what a person sees to the log (the game's information lines, and in a battle the character's place, the targets and the tutorial's tip and hand), for the tests that play with the real keys and pointer.</param>
 internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null,
-    string? DataDir = null, string? Backend = null, string? Relay = null, AutoplayMode Autoplay = AutoplayMode.None, double? AutoplayExitSeconds = null, string? OpenWindow = null)
+    string? DataDir = null, string? Backend = null, string? Relay = null, AutoplayMode Autoplay = AutoplayMode.None, double? AutoplayExitSeconds = null, string? OpenWindow = null,
+    bool Trace = false)
 {
-    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim|shots|world] [--art-gallery] [--map-preview MAP] [--autoplay [online|hub|tutorial|hands-off]] [--autoplay-exit SECONDS] [--open-window Stash|Trade|Buyer|Research|Workbench|Attachment|Mailbox|ChangeName|TimeCapsule|EquipmentAlert|Map|AdsRewards|PlayerBase|Armory|ArmoryStand|WeaponMastery|SkillTree|MerchantUpgrade|Quests|TrophyRoad|Activities|Shop] [--help]";
+    public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim|shots|world] [--art-gallery] [--map-preview MAP] [--autoplay [online|hub|tutorial|hands-off]] [--autoplay-exit SECONDS] [--open-window Stash|Trade|Buyer|Research|Workbench|Attachment|Mailbox|ChangeName|TimeCapsule|EquipmentAlert|Map|AdsRewards|PlayerBase|Armory|ArmoryStand|WeaponMastery|SkillTree|MerchantUpgrade|Quests|TrophyRoad|Activities|Shop] [--trace] [--help]";
 
     /// <summary>Whether a gallery or demo replaces the game.</summary>
     public bool IsShowcase => SceneDemo || Demo is not (null or "items" or "popups" or "world") || ArtGallery || MapPreview is not null;
@@ -62,6 +64,8 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
           --open-window WINDOW    open Stash, Trade, Buyer, Research, Workbench, Attachment, Quests, TrophyRoad, Activities or Shop once
                                   logged in, or Mailbox, ChangeName, TimeCapsule, EquipmentAlert, Map, AdsRewards, PlayerBase, Armory, ArmoryStand,
                                   WeaponMastery, SkillTree or MerchantUpgrade (the trader's) over the main window (the data notice counts as read)
+          --trace                 write what a person sees to the log: the game's information lines and, in a battle, the
+                                  character's place, the nearest targets with their screen points, the tutorial's tip and hand
           --help                  print this text and exit
 
         Escape or the window's close button quits; so do Ctrl+C and SIGTERM, after saving the preferences.
@@ -85,6 +89,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         var autoplay = AutoplayMode.None;
         double? autoplayExit = null;
         string? openWindow = null;
+        var trace = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -190,6 +195,9 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                     }
 
                     break;
+                case "--trace":
+                    trace = true;
+                    break;
                 default:
                     throw new FormatException($"'{args[i]}' is not an option of the game.");
             }
@@ -213,7 +221,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
         }
 
         return new AppOptions(frames, screenshot, sceneDemo, Demo: demo, ArtGallery: artGallery, MapPreview: map, DataDir: dataDir, Backend: backend, Relay: relay,
-            Autoplay: autoplay, AutoplayExitSeconds: autoplayExit, OpenWindow: openWindow);
+            Autoplay: autoplay, AutoplayExitSeconds: autoplayExit, OpenWindow: openWindow, Trace: trace);
     }
 
     private static bool IsHostAndPort(string text)

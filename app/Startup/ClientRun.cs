@@ -39,6 +39,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
     {
         Start();
         using var autoplay = options.Autoplay == AutoplayMode.None ? null : new Autoplay.Autoplayer(engine, options, logger);
+        using var trace = options.Trace ? new Trace.GameTrace(engine, logger) : null;
         using var opener = options.OpenWindow is { } name ? new WindowOpener(engine, name, logger, options.ScreenshotPath) : null;
         FrameLoop.Run(window, engine, options, stop, logger, Errors.Draw, () => ShouldQuit(_host!, Errors));
         Stop();

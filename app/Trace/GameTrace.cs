@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Kestrin.App.Autoplay;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Map;
+using Kestrin.Client.Core.Startup;
+using Kestrin.Client.Gameplay.Tutorial;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.DI;
+using Kestrin.Engine;
+using Kestrin.Engine.Logging;
+using Kestrin.Engine.Loop;
+using Kestrin.Engine.UI;
+using Kestrin.Gameplay.Tutorial.States;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.Loot;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrin.App.Trace;
+
+/// <summary>
+/// What a person sees, written to the log for the road tests that play the game with the real keyboard and mouse:
+/// the game's information lines (tutorial steps, battle events), and a few times a second in a battle the local
+/// character's place and facing, the tutorial's state, the nearest enemy, bag, loot box and way to an open exit with
+/// their points on the screen, the tip's text and the hand, and in the inventory the cells the hand leads to. It
+/// only reads; it presses nothing. Points are window pixels from the top left, as a pointer tool takes them.
+/// </summary>
+internal sealed class GameTrace : IDisposable
+{
+    private const double EverySeconds = 0.25;
+    private const float CornerMetres = 0.5f;
+
+    private readonly EngineRuntime _engine;
+    private readonly ILogger _logger;
+    private readonly IDisposable _tick;
+    private readonly AutoplayRoute _route = new();
+    private readonly StringBuilder _line = new();
+    private string _last = string.Empty;
+    private RootLifetimeScope? _root;
+    private double _loggedAt = double.NegativeInfinity;
+
+    public GameTrace(EngineRuntime engine, ILogger logger)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _logger = logger ?? throw new ArgumentNullException(nameof(logger));
+        _tick = engine.Loop.Subscribe(PlayerLoopPhase.LateUpdate, Step);
+    }
+
+    public void Dispose() => _tick.Dispose();
+
+    private void Step()
+    {
+        if (LifetimeScope.FindLive<RootLifetimeScope>(_engine) is not { } root)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(root, _root))
+        {
+            // The game writes errors alone; a traced run is read back from its log, so its information lines count too.
+            _root = root;
+            _engine.Log.FilterLogType = EngineLogType.Log;
+        }
+
+        var now = _engine.Time.RealtimeSinceStartup;
+        if (now - _loggedAt < EverySeconds || LifetimeScope.FindLive<BattleSceneLifetimeScope>(_engine) is not { Container: { } scene, BattleScope.Container: { } battle }
+            || !battle.TryResolve<GameplayContext>(out var context) || context!.PredictedFrame is not Kestrin.Simulation.Frame frame
+            || !context.TryGetLocalCharacter(out _, out var character, mustExist: true) || !frame.TryGet<EntityTransform>(character, out var transform))
+        {
+            return;
+        }
+
+        _loggedAt = now;
+        var camera = scene.Resolve<GameCamera>();
+        var at = Metres(transform.Position);
+        var forward = camera.MoveTransform.Forward;
+        _line.Clear();
+        _line.Append(CultureInfo.InvariantCulture, $"Trace: at ({at.X:F1}, {at.Z:F1}) facing ({forward.X:F2}, {forward.Z:F2})");
+        if (battle.TryResolve<BattleTutorialService>(out var tutorial) && tutorial!.CurrentState is { } state)
+        {
+            _line.Append(" state ").Append(state.GetType().Name.Replace("State", string.Empty, StringComparison.Ordinal));
+        }
+
+        Target("enemy", camera, Nearest<Bot>(frame, at));
+        Target("bag", camera, Nearest<InventoryContainerDrop>(frame, at));
+        Target("box", camera, Nearest<LootBox>(frame, at));
+        Target("exit", camera, WayToExit(frame, transform.Position, at));
+        Interface(root);
+
+        // A standing scene writes one line, not four a second.
+        if (!_line.Equals(_last.AsSpan()))
+        {
+            _last = _line.ToString();
+            _logger.LogInformation("{Line}", _last);
+        }
+    }
+
+    // The tip, the hand and, with the inventory open, the cells and buttons the tutorial's hand leads to.
+    private void Interface(RootLifetimeScope root)
+    {
+        if (root.Container?.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child })
+        {
+            return;
+        }
+
+        var height = _engine.Graphics.ScreenHeight;
+        if (child.TryResolve<UITutorialHighlighterController>(out var highlighter))
+        {
+            if (highlighter!.ToolTip is { SceneObject.ActiveInHierarchy: true } tip && UITutorialToolTip.Parts.Of(tip).Label is { } label)
+            {
+                _line.Append(" tip \"").Append(label.Text.Replace('"', '\'')).Append('"');
+                Point(" at", CentreOf(label.RectTransform), height);
+            }
+
+            if (highlighter.Hand is { SceneObject.ActiveInHierarchy: true } hand)
+            {
+                Point(" hand", new Vector2(hand.Transform.Position.X, hand.Transform.Position.Y), height);
+            }
+        }
+
+        if (child.Resolve<UIService>().GetWindow<EquipmentWindow>() is not { SceneObject.ActiveInHierarchy: true } window)
+        {
+            return;
+        }
+
+        _line.Append(" inventory");
+        if (new LootedGridItems(window).FirstActive() is { } item)
+        {
+            Point(" loot", CentreOf(item.RectTransform), height);
+        }
+
+        if (window.EquipmentTabsView?.EquipmentTabView?.BodyArmor is { } slot)
+        {
+            Point(" armour-slot", CentreOf((RectTransform)slot.Transform), height);
+        }
+
+        if (window.CloseButton is { SceneObject.ActiveInHierarchy: true } close)
+        {
+            Point(" close", CentreOf(close.RectTransform), height);
+        }
+    }
+
+    private void Target(string name, GameCamera camera, Vector3? target)
+    {
+        if (target is not { } point)
+        {
+            return;
+        }
+
+        _line.Append(CultureInfo.InvariantCulture, $" {name} ({point.X:F1}, {point.Z:F1})");
+        var screen = camera.Camera.WorldToScreenPoint(point + new Vector3(0, 1, 0));
+        if (screen.Z > 0)
+        {
+            Point(" on", new Vector2(screen.X, screen.Y), camera.Camera.PixelHeight);
+        }
+    }
+
+    // Bottom-left origin in, top-left out.
+    private void Point(string name, Vector2 point, int height) =>
+        _line.Append(CultureInfo.InvariantCulture, $"{name} ({point.X:F0}, {height - point.Y:F0})");
+
+    private static Vector2 CentreOf(RectTransform rect) => AutoplayPointer.CentreOf(rect);
+
+    private static Vector3 Metres(FPVector3 v) => new(CompiledMap.Metres(v.X), CompiledMap.Metres(v.Y), CompiledMap.Metres(v.Z));
+
+    private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    private static Vector3? Nearest<T>(Kestrin.Simulation.Frame frame, Vector3 at)
+        where T : unmanaged
+    {
+        Vector3? best = null;
+        var filter = frame.Filter(ComponentSet.Create<T, EntityTransform>());
+        while (filter.Next(out var entity))
+        {
+            if (frame.TryGet<EntityTransform>(entity, out var transform) && Metres(transform.Position) is var position
+                && (best is not { } b || Flat(position, at) < Flat(b, at)))
+            {
+                best = position;
+            }
+        }
+
+        return best;
+    }
+
+    // The next corner on the map's navigation towards the nearest open exit, as the minimap's arrow leads a person.
+    private Vector3? WayToExit(Kestrin.Simulation.Frame frame, FPVector3 from, Vector3 at)
+    {
+        if (!frame.TryGetSingleton<Battle>(out var battle) || frame.Map is not { } map)
+        {
+            return null;
+        }
+
+        FPVector3? best = null;
+        var zones = frame.ResolveList(battle.ExitZonesPtr);
+        for (var i = 0; i < zones.Count; i++)
+        {
+            if (zones[i].State == ExitZoneState.Active && map.TryGetStaticCollider(zones[i].ColliderIndex, out var collider)
+                && (best is not { } b || Flat(Metres(collider.Position), at) < Flat(Metres(b), at)))
+            {
+                best = collider.Position;
+            }
+        }
+
+        if (best is not { } exit)
+        {
+            return null;
+        }
+
+        return map.GetNavMesh() is { } mesh && _route.Find(mesh, frame.NavMeshRegionMask, from, exit) && _route.Next(at, CornerMetres) is { } next
+            ? next.Point : Metres(exit);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+
+namespace Kestrin.App.Tests;
+
+/// <summary>
+/// One line of the game's <c>--trace</c>: where the local character stands and looks, the tutorial's step, the nearest
+/// targets in the world with their points on the screen, the tip and the hand, and the inventory's cells.
+/// </summary>
+internal sealed partial record TraceLine(
+    Vector2 At, Vector2 Facing, string? State, IReadOnlyDictionary<string, Vector2> World, IReadOnlyDictionary<string, Vector2> Screen, string? Tip, bool IsInventoryOpen)
+{
+    /// <summary>The last trace line of <paramref name="output"/>, or null before the first.</summary>
+    public static TraceLine? Last(string output)
+    {
+        var at = output.LastIndexOf("Trace: ", StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return null;
+        }
+
+        var end = output.IndexOf('\n', at);
+        return Parse(end < 0 ? output[at..] : output[at..end]);
+    }
+
+    /// <summary>How many trace lines <paramref name="output"/> holds; a new one means the scene changed.</summary>
+    public static int Count(string output) => TraceMark().Count(output);
+
+    public static TraceLine Parse(string line)
+    {
+        var world = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+        var screen = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+        string? last = null;
+        var tip = TipText().Match(line);
+
+        // The tip's text may hold anything, so the points are read from the rest of the line.
+        var points = tip.Success ? line.Replace(tip.Value, string.Empty, StringComparison.Ordinal) : line;
+        if (tip.Success)
+        {
+            screen["tip"] = new Vector2(Number(tip.Groups[2].Value), Number(tip.Groups[3].Value));
+        }
+
+        foreach (Match m in Point().Matches(points))
+        {
+            var name = m.Groups[1].Value;
+            var value = new Vector2(Number(m.Groups[2].Value), Number(m.Groups[3].Value));
+            if (name == "on" && last is not null)
+            {
+                // "enemy (x, z) on (sx, sy)": the screen point of the target before it.
+                screen[last] = value;
+            }
+            else if (name is "enemy" or "bag" or "box" or "exit" or "at" or "facing")
+            {
+                world[name] = value;
+            }
+            else
+            {
+                screen[name] = value;
+            }
+
+            last = name;
+        }
+
+        return new TraceLine(
+            world.GetValueOrDefault("at"), world.GetValueOrDefault("facing"), StepName().Match(line) is { Success: true } s ? s.Groups[1].Value : null,
+            world, screen, tip.Success ? tip.Groups[1].Value : null, line.Contains(" inventory", StringComparison.Ordinal));
+    }
+
+    /// <summary>The angle from the camera's way to <paramref name="target"/> in degrees, anticlockwise seen from above positive.</summary>
+    public float AngleTo(Vector2 target)
+    {
+        var way = target - At;
+        var cross = (Facing.X * way.Y) - (Facing.Y * way.X);
+        var dot = (Facing.X * way.X) + (Facing.Y * way.Y);
+        return MathF.Atan2(cross, dot) * 180f / MathF.PI;
+    }
+
+    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+
+    public float DistanceTo(Vector2 target) => Vector2.Distance(At, target);
+
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"at {At} facing {Facing} state {State} tip '{Tip}' {string.Join(' ', World.Select(w => $"{w.Key}={w.Value}"))} {string.Join(' ', Screen.Select(s => $"{s.Key}@{s.Value}"))}");
+
+    [GeneratedRegex(@"Trace: ")]
+    private static partial Regex TraceMark();
+
+    [GeneratedRegex(@"([a-z][a-z-]*) \((-?[0-9.]+), (-?[0-9.]+)\)")]
+    private static partial Regex Point();
+
+    [GeneratedRegex(@" tip ""([^""]*)"" at \((-?[0-9.]+), (-?[0-9.]+)\)")]
+    private static partial Regex TipText();
+
+    [GeneratedRegex(@" state ([A-Za-z]+)")]
+    private static partial Regex StepName();
+}
