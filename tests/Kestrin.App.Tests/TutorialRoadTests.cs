@@ -62,7 +62,12 @@ public sealed class TutorialRoadTests
         road.Play("CloseBagAggressiveEnemy", line => hands.Click(line.Screen["close"]), needs: ["close"]);
         // The aid kit's button shows its key.
         road.Play("Heal", _ => road.PressUntilNext("Heal", "2"));
-        road.Play("LootCar", _ => road.Open("LootCar", "box"), target: "box");
+        road.Play("LootCar", _ =>
+        {
+            // Opened, the car's loot waits for the equip-all button the hand points at.
+            road.Open("LootCar", "box");
+            road.ClickTheHand("LootCar-open");
+        }, target: "box");
         road.Play("CloseCarEquipment", line => hands.Click(line.Screen["close"]), needs: ["close"]);
         road.Play("PickMelee", _ => road.PressUntilNext("PickMelee", "3"));
         road.Play("Melee", _ => road.Fight("Melee", close: true), target: "enemy");
@@ -184,6 +189,17 @@ public sealed class TutorialRoadTests
                     return;
                 }
             }
+        }
+
+        /// <summary>Waits for the tutorial's hand, keeps a picture and clicks where it points.</summary>
+        public void ClickTheHand(string shot)
+        {
+            Assert.True(WaitFor(l => l.Screen.ContainsKey("hand"), out var line), Seen($"{shot}: no hand"));
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            Shot(shot);
+            line = hands.Now(StepTime);
+            Assert.True(OnScreen(line.Screen["hand"]), Seen($"{shot}: the hand is off the screen: {line}"));
+            hands.Click(line.Screen["hand"]);
         }
 
         public void PressUntilNext(string step, string key)
