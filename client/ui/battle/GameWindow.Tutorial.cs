@@ -10,6 +10,9 @@ public sealed partial class GameWindow
     [ViewPart(Optional = true)] private GameWindowTutorialGroup? _tutorialGroup = null;
     [ViewPart(Optional = true)] private Button? _conversationButton = null;
 
+    // Whether the quest list may show; the tutorial keeps it off until its last step restores the HUD.
+    private bool _isQuestListAllowed = true;
+
     /// <summary>The narrator's radio call, hidden until the onboarding battle's call comes in.</summary>
     public Button? ConversationButton => _conversationButton;
 
@@ -22,9 +25,6 @@ public sealed partial class GameWindow
     /// <summary>Whether the movement stick may sprint; the tutorial holds sprinting off until its last step.</summary>
     public bool IsForceDisableSprint { get; set; }
 
-    /// <summary>Whether the quest list may show; the tutorial keeps it off until its last step restores the HUD.</summary>
-    public bool IsQuestListAllowed { get; private set; } = true;
-
     /// <summary>
     /// Shows every control whose flag is true and hides every other one. The aim has no control of its own on the
     /// desktop (the mouse aims), so that flag changes nothing; the quest list stays as set while the HUD's other
@@ -35,7 +35,7 @@ public sealed partial class GameWindow
         bool knife, bool crouch, bool weaponSecond, bool consumableSecond, bool roll, bool timer, bool inventory, bool menu)
     {
         _ = aim;
-        IsQuestListAllowed = quest;
+        _isQuestListAllowed = quest;
         SetQuestsActive(quest);
         Set(_movementJoystick?.SceneObject, move);
         Set(_fireButton?.SceneObject, fire);
@@ -81,7 +81,7 @@ public sealed partial class GameWindow
         }
     }
 
-    private void SetQuestsActive(bool isActive) => Set(_questsView?.SceneObject, isActive && IsQuestListAllowed);
+    private void SetQuestsActive(bool isActive) => Set(_questsView?.SceneObject, isActive && _isQuestListAllowed);
 
     private static void Set(SceneObject? obj, bool isActive)
     {
