@@ -71,7 +71,11 @@ public sealed class TutorialRoadTests
         road.Play("CloseCarEquipment", line => hands.Click(line.Screen["close"]), needs: ["close"]);
         road.Play("PickMelee", _ => road.PressUntilNext("PickMelee", "3"));
         road.Play("Melee", _ => road.Fight("Melee", close: true), target: "enemy");
-        road.Play("LootBagFreely", _ => road.Open("LootBagFreely", "bag"), target: "bag");
+        road.Play("LootBagFreely", _ =>
+        {
+            road.Open("LootBagFreely", "bag");
+            road.ClickTheHand("LootBagFreely-open");
+        }, target: "bag");
         road.Play("CloseBagFreelyEquipment", line => hands.Click(line.Screen["close"]), needs: ["close"]);
         road.Play("CompleteBattle", _ => hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 0, _ => app.Output.Contains("Hub shown", StringComparison.Ordinal), StepTime));
 
