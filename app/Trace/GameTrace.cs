@@ -9,7 +9,9 @@ using Kestrin.Client.Gameplay.Tutorial;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
 using Kestrin.Engine;
@@ -31,7 +33,8 @@ namespace Kestrin.App.Trace;
 /// What a person sees, written to the log for the road tests that play the game with the real keyboard and mouse:
 /// the game's information lines (tutorial steps, battle events), and a few times a second in a battle the local
 /// character's place and facing, the tutorial's state, the nearest enemy, bag, loot box and way to an open exit with
-/// their points on the screen, the tip's text and the hand, and in the inventory the cells the hand leads to. It
+/// their points on the screen, the tip's text and the hand, and in the inventory the cells the hand leads to;
+/// outside a battle, the result window with its way out and the hub's main window. It
 /// only reads; it presses nothing. Points are window pixels from the top left, as a pointer tool takes them.
 /// </summary>
 internal sealed class GameTrace : IDisposable
@@ -72,18 +75,64 @@ internal sealed class GameTrace : IDisposable
         }
 
         var now = _engine.Time.RealtimeSinceStartup;
-        if (now - _loggedAt < EverySeconds || LifetimeScope.FindLive<BattleSceneLifetimeScope>(_engine) is not { Container: { } scene, BattleScope.Container: { } battle }
-            || !battle.TryResolve<GameplayContext>(out var context) || context!.PredictedFrame is not Kestrin.Simulation.Frame frame
-            || !context.TryGetLocalCharacter(out _, out var character, mustExist: true) || !frame.TryGet<EntityTransform>(character, out var transform))
+        if (now - _loggedAt < EverySeconds)
         {
             return;
         }
 
         _loggedAt = now;
+        _line.Clear();
+        if (LifetimeScope.FindLive<BattleSceneLifetimeScope>(_engine) is { Container: { } scene, BattleScope.Container: { } battle })
+        {
+            Battle(root, scene, battle);
+        }
+        else
+        {
+            Menu(root);
+        }
+
+        // A standing scene writes one line, not four a second.
+        if (_line.Length > 0 && !_line.Equals(_last.AsSpan()))
+        {
+            _last = _line.ToString();
+            _logger.LogInformation("{Line}", _last);
+        }
+    }
+
+    // Outside a battle: the hub's main window, or the battle's result with its way out once it unlocks.
+    private void Menu(RootLifetimeScope root)
+    {
+        if (root.Container?.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child })
+        {
+            return;
+        }
+
+        var ui = child.Resolve<UIService>();
+        if (ui.IsCurrentWindow<MainWindow>())
+        {
+            _line.Append("Trace: window MainWindow");
+        }
+        else if (ui.IsCurrentWindow<GameResultWindow>() && ui.GetWindow<GameResultWindow>() is { } result)
+        {
+            _line.Append("Trace: window GameResultWindow");
+            if (result.ContinueButton is { Interactable: true, SceneObject.ActiveInHierarchy: true } proceed)
+            {
+                Point(" continue", CentreOf(proceed.RectTransform), _engine.Graphics.ScreenHeight);
+            }
+        }
+    }
+
+    private void Battle(RootLifetimeScope root, IResolver scene, IResolver battle)
+    {
+        if (!battle.TryResolve<GameplayContext>(out var context) || context!.PredictedFrame is not Kestrin.Simulation.Frame frame
+            || !context.TryGetLocalCharacter(out _, out var character, mustExist: true) || !frame.TryGet<EntityTransform>(character, out var transform))
+        {
+            return;
+        }
+
         var camera = scene.Resolve<GameCamera>();
         var at = Metres(transform.Position);
         var forward = camera.MoveTransform.Forward;
-        _line.Clear();
         _line.Append(CultureInfo.InvariantCulture, $"Trace: at ({at.X:F1}, {at.Z:F1}) facing ({forward.X:F2}, {forward.Z:F2})");
         if (battle.TryResolve<BattleTutorialService>(out var tutorial) && tutorial!.CurrentState is { } state)
         {
@@ -95,13 +144,6 @@ internal sealed class GameTrace : IDisposable
         Target("box", camera, Nearest<LootBox>(frame, at));
         Target("exit", camera, WayToExit(frame, transform.Position, at));
         Interface(root);
-
-        // A standing scene writes one line, not four a second.
-        if (!_line.Equals(_last.AsSpan()))
-        {
-            _last = _line.ToString();
-            _logger.LogInformation("{Line}", _last);
-        }
     }
 
     // The tip, the hand and, with the inventory open, the cells and buttons the tutorial's hand leads to.

@@ -77,9 +77,14 @@ public sealed class TutorialRoadTests
             road.ClickTheHand("LootBagFreely-open");
         }, target: "bag");
         road.Play("CloseBagFreelyEquipment", line => hands.Click(line.Screen["close"]), needs: ["close"]);
-        road.Play("CompleteBattle", _ => hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 0, _ => app.Output.Contains("Hub shown", StringComparison.Ordinal), StepTime));
+        road.Play("CompleteBattle", _ => hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 0, _ => road.IsDone("CompleteBattle"), StepTime));
 
-        Assert.True(app.WaitForOutput("Hub shown", StepTime), road.Seen("the hub never showed"));
+        // The battle's result, then its way out to the hub's main window.
+        Assert.True(app.WaitForOutput("Trace: window GameResultWindow continue (", StepTime), road.Seen("no result window with its way out"));
+        road.Shot("result");
+        hands.Click(hands.Now(StepTime).Screen["continue"]);
+        Assert.True(app.WaitForOutput("Trace: window MainWindow", StepTime), road.Seen("the hub's main window never showed"));
+        Thread.Sleep(TimeSpan.FromSeconds(1));
         road.Shot("hub");
         app.Terminate();
         app.WaitForExit(StepTime);
