@@ -49,8 +49,9 @@ public sealed partial class UIService
         }
 
         LifetimeScope Reopen() => CreateScope<TWindow, TController>(window, state, windowData, closeWindowType, parentScope);
-        Reopen();
 
+        // The history holds the opening before its first refresh, so a window that closes itself there leaves
+        // by the ordinary road: its entry goes and the window below comes back.
         if (closeWindowType == CloseWindowType.RemoveQueueBeforeWindowType)
         {
             var position = LastQueueIndexOf(typeof(TWindow));
@@ -64,12 +65,12 @@ public sealed partial class UIService
             ClearQueueHistory();
         }
 
-        if (closeWindowType is CloseWindowType.NotQueue or CloseWindowType.NotQueueNotRefresh)
+        if (!IsNotQueued(closeWindowType))
         {
-            return;
+            _windowQueue.Add((window, windowData, Reopen));
         }
 
-        _windowQueue.Add((window, windowData, Reopen));
+        Reopen();
     }
 
     private static bool IsNotQueued(CloseWindowType type) => type is CloseWindowType.NotQueue or CloseWindowType.NotQueueNotRefresh;
@@ -105,10 +106,14 @@ public sealed partial class UIService
         (IsNotQueued(closeWindowType) ? _windowNotQueue : _openedScopes).Add((window, scope));
         BeforeWindowShow?.Invoke(window);
         var controller = scope.Container!.Resolve<WindowController>();
-        controller.Show(false);
         controller.Disposed += WindowController_Disposed;
         controller.CloseButtonClicked += WindowController_CloseButtonClicked;
-        WindowShown?.Invoke(window, controller);
+        controller.Show(false);
+        if (IsLive(scope))
+        {
+            WindowShown?.Invoke(window, controller);
+        }
+
         return scope;
     }
 

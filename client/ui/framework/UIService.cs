@@ -35,6 +35,12 @@ public sealed partial class UIService
             SortAboveHuds(hints.SceneObject, HintsSortingOrder);
         }
 
+        // The notification view lives outside every window, so no window scope hands it the tweens it fades in with.
+        if (uiCommon.NotificationView is { } notifications)
+        {
+            gameObjectInjector.Inject(notifications.SceneObject);
+        }
+
         foreach (var view in uiCommon.PreloadWindows)
         {
             var scope = view.SceneObject.GetComponent<InjectableLifetimeScope>();

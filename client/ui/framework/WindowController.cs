@@ -47,12 +47,15 @@ public abstract class WindowController : IInitializable, IPostInitializable, IDi
     /// <summary>The opening's own window scope.</summary>
     protected LifetimeScope? ParentScope => _parentScope;
 
-    /// <summary>Shows the view, refreshes, then runs <see cref="OnShow"/>.</summary>
+    /// <summary>Shows the view, refreshes, then runs <see cref="OnShow"/> unless the refresh closed it.</summary>
     public void Show(bool isForcibly = false)
     {
         Window.Show(isForcibly);
         Refresh();
-        OnShow();
+        if (!_disposed)
+        {
+            OnShow();
+        }
     }
 
     /// <summary>Runs <see cref="OnHidden"/>, then hides the view if it still exists.</summary>

@@ -78,3 +78,14 @@ internal class JournalController : WindowController
 
 internal sealed class OtherController(WindowCloseInfo windowCloseInfo, Window window, LifetimeScope parentScope)
     : JournalController(windowCloseInfo, window, parentScope);
+
+/// <summary>Closes itself on its first refresh, as a window does whose content is gone.</summary>
+internal sealed class SelfClosingController(WindowCloseInfo windowCloseInfo, Window window, LifetimeScope parentScope)
+    : JournalController(windowCloseInfo, window, parentScope)
+{
+    public override void Refresh()
+    {
+        base.Refresh();
+        Close();
+    }
+}

@@ -106,6 +106,28 @@ public sealed class UIServiceTests : IDisposable
         Assert.Equal([_a, _b], Manager.OpenedWindows);
     }
 
+    [Theory]
+    [InlineData(false, CloseWindowType.None)]
+    [InlineData(true, CloseWindowType.None)]
+    [InlineData(true, CloseWindowType.NotQueue)]
+    public void AWindowThatClosesOnItsFirstRefresh_IsClosedAfterTheShow_AndTheScreenBelowStands(bool isPopup, CloseWindowType type)
+    {
+        var data = new Data();
+        Show<ViewA>(data: data);
+        _ui.Events.Clear();
+
+        Manager.ShowWindow<ViewC, SelfClosingController>(type, newTypeWindow: isPopup);
+
+        Assert.False(Manager.IsOpenWindow<ViewC>());
+        Assert.False(_c.SceneObject.ActiveSelf);
+        Assert.DoesNotContain("shown C", _ui.Events);
+        Assert.Equal(["init", "refresh", "view refresh", "hidden", "dispose"], _c.Journal);
+        Assert.Equal([_a], Manager.QueuedWindows);
+        Assert.Equal([_a], Manager.OpenedWindows);
+        Assert.Empty(Manager.OverlayWindows);
+        Assert.Same(data, Controller<ViewA>().Data);
+    }
+
     [Fact]
     public void ClosingTheOnlyEntry_BringsNothingBack_AndRefreshesNoOverlay()
     {

@@ -49,7 +49,7 @@ public static class ActivitiesWindowBuilder
                 DailyQuestsProgressLabel = dailyProgress, MonthlyQuestsTile = monthly, MonthlyQuestsSoonLabel = monthlySoon, ProgressionTile = progression,
                 ProgressionSoonLabel = progressionSoon, Scroll = scroll, ScrollContent = element,
             });
-            w.SetParts(new Window.Parts { CloseButtons = [close] });
+            w.SetParts(new Window.Parts { CloseButtons = [close], BarsRoot = HeaderBarsRoot.Build(root, title) });
         });
     }
 

@@ -34,8 +34,8 @@ public static class PlayerBaseWindowBuilder
         var root = ViewParts.Stretch(parent, nameof(PlayerBaseWindow));
         root.AddComponent<CanvasGroup>();
         ViewParts.Panel(root, ViewPalette.Panel);
-        var title = Text(root, "Title", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1200, 90), 60);
-        var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(90, 90), ViewPalette.No);
+        var title = ViewParts.Label(ViewParts.Place(root, "Title", new Vector2(0, 1), new Vector2(60, -20), new Vector2(900, 90)), "Label", 60, UiAlignment.Left);
+        var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-30, -20), new Vector2(90, 90), ViewPalette.No);
         closeLabel.Text = "X";
 
         var viewport = ViewParts.Place(root, "Viewport", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1840, TileSize.Y + 40));
@@ -61,7 +61,7 @@ public static class PlayerBaseWindowBuilder
                 Scroll = scroll,
                 Tiles = tiles,
             });
-            w.SetParts(new Window.Parts { CloseButtons = [close] });
+            w.SetParts(new Window.Parts { CloseButtons = [close], BarsRoot = HeaderBarsRoot.Build(root, title) });
         });
     }
 

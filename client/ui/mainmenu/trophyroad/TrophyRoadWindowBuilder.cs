@@ -108,7 +108,7 @@ public static class TrophyRoadWindowBuilder
                 ContentRoot = content, ScrollRect = scroll, TrophyRewardCardPrefab = CardTemplate(root.Runtime), TrophyRewardCardMultiPrefab = MultiCardTemplate(root.Runtime),
                 Progress = progress, Title = title, Description = description,
             });
-            w.SetParts(new Window.Parts { CloseButtons = [close] });
+            w.SetParts(new Window.Parts { CloseButtons = [close], BarsRoot = HeaderBarsRoot.Build(root, title) });
         });
     }
 

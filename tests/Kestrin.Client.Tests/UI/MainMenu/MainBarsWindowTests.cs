@@ -98,8 +98,9 @@ public sealed class MainBarsWindowTests
         var bars = hub.UI.GetWindow<MainBarsWindow>()!;
         hub.OnLoop(() => bars.ShowCurrencyGroup([ItemType.Gem]));
 
-        hub.OnLoop(() => hub.UI.ShowTimeCapsulePopup(isAutoEnterBattle: false));
+        hub.OnLoop(() => _ = hub.UI.ShowConfirmationPopupAsync("Title", "Message", "Yes", "No"));
 
+        Assert.True(hub.UI.IsOpenWindow<ConfirmationPopup>());
         Assert.Equal([ItemType.Gem], bars.CurrencyViews.Where(v => v.SceneObject.ActiveSelf).Select(v => v.ItemType));
     }
 
@@ -113,10 +114,15 @@ public sealed class MainBarsWindowTests
         var counter = Counter(bars, ItemType.TimeCapsule);
         Assert.Equal(capsules.ToString(System.Globalization.CultureInfo.InvariantCulture), bars.TimeCapsulesCount!.Text);
 
+        var opened = new List<string>();
+        hub.UI.BeforeWindowShow += w => opened.Add(w.GetType().Name);
+
         hub.OnLoop(() => counter.Button!.OnClick.Invoke());
         hub.Client.Engine.Step(5);
 
-        Assert.Equal(popup, hub.UI.IsOpenWindow<TimeCapsulePopup>());
+        // The popup opens; with no capsule bundle in this shop it closes itself at once.
+        Assert.Equal(popup, opened.Contains(nameof(TimeCapsulePopup)));
+        Assert.False(hub.UI.IsOpenWindow<TimeCapsulePopup>());
         Assert.Equal(!popup, hub.Client.Overlay.SceneObject.ActiveSelf);
     }
 

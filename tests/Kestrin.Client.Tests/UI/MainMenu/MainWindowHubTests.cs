@@ -57,12 +57,28 @@ public sealed class MainWindowHubTests
         hub.Client.Engine.Step(60);
 
         Assert.Equal(interactableAfter, interactable);
-        Assert.Equal(shown, hub.Shown.Where(n => n != nameof(TimeCapsulePopup) && n != "GameWindow" && n != "LoadingWindow").Take(shown.Length));
+        Assert.Equal(shown, hub.Shown.Where(n => n != nameof(TimeCapsulePopup) && n != nameof(MainWindow) && n != "GameWindow" && n != "LoadingWindow").Take(shown.Length));
         if (totalBattles >= 2)
         {
             // The popup that could not stand wrote the snooze as if the player had chosen it.
             Assert.False(hub.Get<LocalConfig>().CanShowAutoTimeCapsulePopup());
         }
+    }
+
+    [Fact]
+    public void TheCapsulePopup_WithNoCapsuleBundle_ClosesOnItsOpening_AndLeavesTheHubStanding()
+    {
+        using var hub = new HubFixture();
+        Assert.Empty(hub.Get<Kestrin.Client.Meta.Shop.ShopService>().GetActiveBundles(Kestrin.GameBalance.Data.Shop.Bundles.BundleType.BattleShop)
+            .Where(b => b.Bundle?.Reward?.Items is [{ Type: ItemType.TimeCapsule }, ..]));
+
+        hub.OnLoop(() => hub.UI.ShowTimeCapsulePopup(false));
+        hub.Client.Engine.Step(30);
+
+        Assert.False(hub.UI.IsOpenWindow<TimeCapsulePopup>());
+        Assert.False(hub.UI.GetWindow<TimeCapsulePopup>()!.SceneObject.ActiveSelf);
+        Assert.True(hub.UI.IsCurrentWindow<MainWindow>());
+        Assert.DoesNotContain(hub.UI.QueuedWindows, w => w is TimeCapsulePopup);
     }
 
     [Fact]

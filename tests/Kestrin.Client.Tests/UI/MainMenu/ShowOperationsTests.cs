@@ -46,7 +46,6 @@ public sealed class ShowOperationsTests
         new("PlayerBase", ui => ui.ShowPlayerBaseWindow(), typeof(PlayerBaseWindow), typeof(PlayerBaseWindowController), CloseWindowType.None, null, false, true),
         new("AdsRewards", ui => ui.ShowAdsRewardsWindow(), typeof(AdsRewardsWindow), typeof(AdsRewardsWindowController), CloseWindowType.None, null, false, false),
         new("EquipmentAlert", ui => ui.ShowEquipmentAlertPopup(), typeof(EquipmentAlertPopup), typeof(EquipmentAlertPopupController), CloseWindowType.NotQueue, null, false, false),
-        new("TimeCapsule", ui => ui.ShowTimeCapsulePopup(true), typeof(TimeCapsulePopup), typeof(TimeCapsulePopupController), CloseWindowType.None, typeof(TimeCapsulePopupData), false, false),
         new("Trade", ui => ui.ShowMerchantWindow(MerchantType.Trade), typeof(EquipmentWindow), typeof(TradeMerchantEquipmentWindowController), CloseWindowType.None, null, false, true, false),
         new("Workbench", ui => ui.ShowMerchantWindow(MerchantType.Workbench), typeof(EquipmentWindow), typeof(WorkbenchEquipmentWindowController), CloseWindowType.None, null, false, true, false),
         new("Buyer", ui => ui.ShowMerchantWindow(MerchantType.Buyer), typeof(EquipmentWindow), typeof(BuyerMerchantEquipmentWindowController), CloseWindowType.None, typeof(BuyMerchantEquipmentWindowData), false, true, false),
