@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Numerics;
 using Kestrin.Relay.Lockstep;
 using Kestrin.Relay.Wire;
@@ -56,7 +57,9 @@ public sealed partial class LockstepRoom
     {
         record.MismatchReported = true;
         _statistics.CountMismatch();
-        _logger.LogError("Room {Room}: checksums differ at tick {Tick}: slot {First} {FirstChecksum:X16}, slot {Slot} {Checksum:X16}.", _roomName, record.Tick, record.Slot, record.Checksum, slot, checksum);
+        _peerLog.Write(LogLevel.Error, _logSource, "checksum mismatch", string.Create(
+            CultureInfo.InvariantCulture,
+            $"Room {_logSource}: checksums differ at tick {record.Tick}: slot {record.Slot} {record.Checksum:X16}, slot {slot} {checksum:X16}."));
     }
 
     /// <summary>The confirmed-tick message of <paramref name="tick"/>, while the history holds it (the room's recording).</summary>

@@ -40,7 +40,7 @@ public sealed partial class LockstepRoom
 
         SlotsChanged();
 
-        _logger.LogInformation("Room {Room}: slot {Slot} sent the snapshot of tick {Tick} ({Bytes} bytes) for a rejoin.", _roomName, slot, tick, snapshot.Length);
+        _logger.LogInformation("Room {Room}: slot {Slot} sent the snapshot of tick {Tick} for a rejoin ({Bytes} bytes on the wire).", _logSource, slot, tick, snapshot.Length);
         return null;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Relay.Logging;
 using Kestrin.Relay.Wire;
 using Microsoft.Extensions.Logging;
 
@@ -13,12 +14,15 @@ namespace Kestrin.Server.Relay;
 /// </summary>
 public sealed partial class LockstepRoom
 {
-    private readonly string _roomName;
     private readonly LockstepOptions _options;
     private readonly ILockstepOutput _output;
     private readonly RelayStatistics _statistics;
     private readonly TimeProvider _time;
     private readonly ILogger _logger;
+
+    // A member can make every tick a mismatch: such lines are written once a minute at most, with their count.
+    private readonly PeerLog _peerLog;
+    private readonly string _logSource;
     private readonly SlotState[] _slots;
     private readonly PendingTick[] _pending;
     private readonly byte[][] _playerData;
@@ -34,13 +38,14 @@ public sealed partial class LockstepRoom
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(playerCount, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(playerCount, RelayLimits.MaxPlayers);
-        _roomName = roomName;
         _options = options;
         _inputWindow = options.InputWindowTicks;
         _output = output;
         _statistics = statistics;
         _time = time;
         _logger = logger;
+        _peerLog = new PeerLog(logger, time);
+        _logSource = LogText.Escape(roomName);
         PlayerCount = playerCount;
         _slots = new SlotState[playerCount];
         // A power of two, so finding a tick's place costs no division; the window itself stays as set.
@@ -109,11 +114,11 @@ public sealed partial class LockstepRoom
         {
             _startBytes = startBytes.ToArray();
             _startTimestamp = _time.GetTimestamp();
-            _logger.LogInformation("Room {Room} started its lockstep ({Bytes} start bytes).", _roomName, _startBytes.Length);
+            _logger.LogInformation("Room {Room} started its lockstep ({Bytes} start bytes).", _logSource, _startBytes.Length);
         }
         else if (!startBytes.SequenceEqual(_startBytes))
         {
-            _logger.LogDebug("Room {Room}: slot {Slot} offered other start bytes; the room's first ones stay.", _roomName, slot);
+            _logger.LogDebug("Room {Room}: slot {Slot} offered other start bytes; the room's first ones stay.", _logSource, slot);
         }
 
         state.Started = true;

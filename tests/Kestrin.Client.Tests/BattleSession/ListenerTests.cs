@@ -190,6 +190,10 @@ public sealed class ListenerTests : IDisposable
         {
         }
 
+        public void OnLeftRoom()
+        {
+        }
+
         public void OnConnected()
         {
         }

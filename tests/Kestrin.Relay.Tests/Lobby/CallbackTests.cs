@@ -89,6 +89,8 @@ public sealed class CallbackTests
         public void OnJoinRoomFailed(short code, string message) => Calls++;
 
         public void OnJoinRandomFailed(short code, string message) => Calls++;
+
+        public void OnLeftRoom() => Calls++;
     }
 
     private sealed class LobbyOnly : IConnectionCallbacks

@@ -73,7 +73,7 @@ public sealed class RejoinTests
 
         RelayFixture.Expect(back, calls, "join failed");
         Assert.Equal(expectedCode, calls.LastCode);
-        Assert.Equal(@case == Case.WrongTicket ? 1 : 0, relay.Host.Statistics.RefusedRejoins);
+        Assert.Equal(@case == Case.WrongTicket ? 1 : 0, relay.Host.Statistics.Refusals[RefusalReason.WrongTicket]);
         if (@case == Case.WrongTicket)
         {
             Assert.Contains(relay.Log.Lines, line => line.Contains("wrong ticket", StringComparison.Ordinal));

@@ -16,7 +16,7 @@ public sealed class LockstepRoomTests
 
     public LockstepRoomTests()
     {
-        _room = new LockstepRoom("room", 3, _options, _output, new RelayStatistics(_time), _time, NullLogger.Instance);
+        _room = new LockstepRoom("room", 3, _options, _output, new RelayStatistics(), _time, NullLogger.Instance);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class LockstepRoomTests
     public void A_full_room_of_the_most_players_waits_for_the_last_slot_and_sends_every_input_in_slot_order()
     {
         var output = new Output(RelayLimits.MaxPlayers);
-        var room = new LockstepRoom("full", RelayLimits.MaxPlayers, _options, output, new RelayStatistics(_time), _time, NullLogger.Instance);
+        var room = new LockstepRoom("full", RelayLimits.MaxPlayers, _options, output, new RelayStatistics(), _time, NullLogger.Instance);
         for (var slot = 0; slot < RelayLimits.MaxPlayers; slot++)
         {
             room.MemberConnected(slot, rejoin: false);
