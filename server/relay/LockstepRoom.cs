@@ -88,6 +88,7 @@ public sealed partial class LockstepRoom
     {
         _slots[slot] = default;
         SlotsChanged();
+        _asked &= ~(1u << slot);
         if (_donor == slot)
         {
             _donor = -1;

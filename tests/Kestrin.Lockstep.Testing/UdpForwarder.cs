@@ -1,13 +1,14 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Kestrin.Relay.Tests.Fixtures;
+namespace Kestrin.Lockstep.Testing;
 
 /// <summary>
 /// A lossy, jittery UDP link in front of the relay: each datagram, either way, is dropped with the given chance or
 /// held for a random delay up to the jitter, drawn from a seeded generator. Clients connect to <see cref="Address"/>.
+/// Disposing it cuts the link at once, as a killed process or a pulled cable would: nothing more goes either way.
 /// </summary>
-internal sealed class UdpForwarder : IDisposable
+public sealed class UdpForwarder : IDisposable
 {
     private readonly Socket _front = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
     private readonly IPEndPoint _relay;
