@@ -13,10 +13,14 @@ public sealed partial class LockstepRoom
     private const int ChecksumEntryBytes = 13;
     private const int MaxQueuedChecksums = 4096;
 
-    private readonly byte[][] _history;
+    private readonly byte[]?[] _history;
     private readonly int[] _historyLength;
     private readonly int[] _historyTick;
     private readonly ChecksumRecord[] _checksumRing;
+
+    // The bytes the history's buffers take, and the oldest tick it may still hold.
+    private long _historyBytes;
+    private int _historyFloor = 1;
 
     // Checksums waiting to ride with the next ticks, oldest first, already in their wire form.
     private readonly byte[] _checksums = new byte[MaxQueuedChecksums * ChecksumEntryBytes];
@@ -130,7 +134,7 @@ public sealed partial class LockstepRoom
 
         _output.SendToEach(_activeMask, message);
 
-        pending.Reset(int.MinValue);
+        pending.Reset(int.MinValue, _pendingCommandBytes);
         _lastConfirmed = tick;
         _statistics.CountConfirmed(atDeadline);
     }
@@ -142,12 +146,34 @@ public sealed partial class LockstepRoom
         var index = HistoryIndex(tick);
         if (_history[index] is not { } buffer || buffer.Length < length + PendingTick.EntryStride)
         {
+            _historyBytes -= _history[index]?.Length ?? 0;
             _history[index] = buffer = new byte[Math.Max(length + PendingTick.EntryStride, 256)];
+            _historyBytes += buffer.Length;
+            KeepHistoryWithinBudget(tick);
         }
 
         _historyLength[index] = length;
         _historyTick[index] = tick;
         return buffer;
+    }
+
+    // Large ticks (a member's commands at their cap, tick after tick) would make the history hold many megabytes:
+    // beyond its budget the oldest ticks go, and a late start or a rejoin that needed them gets a snapshot instead.
+    private void KeepHistoryWithinBudget(int tick)
+    {
+        _historyFloor = Math.Max(_historyFloor, tick - _history.Length + 1);
+        while (_historyBytes > _options.MaxHistoryBytes && _historyFloor < tick)
+        {
+            var index = HistoryIndex(_historyFloor);
+            if (_historyTick[index] == _historyFloor && _history[index] is { } old)
+            {
+                _historyBytes -= old.Length;
+                _history[index] = null;
+                _historyTick[index] = -1;
+            }
+
+            _historyFloor++;
+        }
     }
 
     private int HistoryIndex(int tick) => (int)((uint)tick % (uint)_history.Length);

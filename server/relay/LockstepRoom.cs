@@ -27,6 +27,7 @@ public sealed partial class LockstepRoom
     private readonly PendingTick[] _pending;
     private readonly byte[][] _playerData;
     private readonly int[] _playerDataLength;
+    private readonly int[] _pendingCommandBytes;
     private uint _playerDataMask;
     private readonly WireWriter _writer = new(1024);
     private readonly int _inputWindow;
@@ -57,7 +58,8 @@ public sealed partial class LockstepRoom
 
         _playerData = new byte[playerCount][];
         _playerDataLength = new int[playerCount];
-        _history = new byte[options.HistoryTicks][];
+        _pendingCommandBytes = new int[playerCount];
+        _history = new byte[]?[options.HistoryTicks];
         _historyLength = new int[options.HistoryTicks];
         _historyTick = new int[options.HistoryTicks];
         Array.Fill(_historyTick, -1);
@@ -115,7 +117,7 @@ public sealed partial class LockstepRoom
         {
             _startBytes = startBytes.ToArray();
             _startTimestamp = _time.GetTimestamp();
-            _logger.LogInformation("Room {Room} started its lockstep ({Bytes} start bytes).", _logSource, _startBytes.Length);
+            _logger.LogDebug("Room {Room} started its lockstep ({Bytes} start bytes).", _logSource, _startBytes.Length);
         }
         else if (!startBytes.SequenceEqual(_startBytes))
         {

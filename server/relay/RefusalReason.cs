@@ -9,6 +9,9 @@ public enum RefusalReason
     /// <summary>A connection request naming another application.</summary>
     WrongApplication,
 
+    /// <summary>A connection request while the relay holds as many connections as it may.</summary>
+    Connections,
+
     /// <summary>A connection request from an address that holds as many connections as it may.</summary>
     ConnectionsFromAddress,
 

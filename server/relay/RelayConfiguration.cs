@@ -24,6 +24,7 @@ public static class RelayConfiguration
             MaxTtl = section["MaxTtlSeconds"] is { } ttl ? TimeSpan.FromSeconds(Positive("MaxTtlSeconds", ttl)) : options.MaxTtl,
             MaxRooms = Limit(nameof(RelayHostOptions.MaxRooms), options.MaxRooms),
             MaxRoomsPerAddress = Limit(nameof(RelayHostOptions.MaxRoomsPerAddress), options.MaxRoomsPerAddress),
+            MaxConnections = Limit(nameof(RelayHostOptions.MaxConnections), options.MaxConnections),
             MaxConnectionsPerAddress = Limit(nameof(RelayHostOptions.MaxConnectionsPerAddress), options.MaxConnectionsPerAddress),
             MaxRejoinAttemptsPerConnection = Limit(nameof(RelayHostOptions.MaxRejoinAttemptsPerConnection), options.MaxRejoinAttemptsPerConnection),
             MaxRejoinAttemptsPerPlace = Limit(nameof(RelayHostOptions.MaxRejoinAttemptsPerPlace), options.MaxRejoinAttemptsPerPlace),

@@ -26,10 +26,13 @@ public sealed record RelayHostOptions
     public TimeSpan MaxTtl { get; init; } = TimeSpan.FromMinutes(5);
 
     /// <summary>Rooms the relay holds at once.</summary>
-    public int MaxRooms { get; init; } = 256;
+    public int MaxRooms { get; init; } = 64;
 
     /// <summary>Rooms made from one address that the relay holds at once, their creators gone or not, until they expire.</summary>
     public int MaxRoomsPerAddress { get; init; } = 16;
+
+    /// <summary>Connections the relay holds at once.</summary>
+    public int MaxConnections { get; init; } = 512;
 
     /// <summary>Connections from one address at once.</summary>
     public int MaxConnectionsPerAddress { get; init; } = 64;

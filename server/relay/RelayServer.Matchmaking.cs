@@ -83,7 +83,7 @@ internal sealed partial class RelayServer
             // Taking over a user's place needs the ticket handed to that user; the ticket itself is never logged.
             if (ticket.Length != RelayLimits.TicketBytes || !CryptographicOperations.FixedTimeEquals(ticket, member.Ticket))
             {
-                Refuse(RefusalReason.WrongTicket, connection.Address, $"Refused a rejoin of user \"{LogText.Escape(connection.UserId)}\" to room {LogText.Escape(room.Name)}: wrong ticket.");
+                Refuse(RefusalReason.WrongTicket, connection.Address, "a rejoin", $"user \"{LogText.Escape(connection.UserId)}\" showed another ticket for room {LogText.Escape(room.Name)}");
                 return Fail(connection, op, RelayErrorCode.WrongRejoinTicket, "The rejoin ticket does not match.");
             }
 
@@ -119,13 +119,13 @@ internal sealed partial class RelayServer
 
         if (_rooms.Count >= _options.MaxRooms)
         {
-            Refuse(RefusalReason.Rooms, connection.Address, string.Create(CultureInfo.InvariantCulture, $"Refused a room of {connection.Address}: the relay holds {_rooms.Count} rooms, as many as it may."));
+            Refuse(RefusalReason.Rooms, connection.Address, "a room", string.Create(CultureInfo.InvariantCulture, $"the relay holds {_rooms.Count} rooms, as many as it may"));
             return Fail(connection, op, RelayErrorCode.LimitReached, "The relay holds as many rooms as it may; try again later.");
         }
 
         if (_rooms.Count(r => r.CreatorAddress == connection.Address) >= _options.MaxRoomsPerAddress)
         {
-            Refuse(RefusalReason.RoomsFromAddress, connection.Address, string.Create(CultureInfo.InvariantCulture, $"Refused a room of {connection.Address}: it made {_options.MaxRoomsPerAddress} rooms that are still held."));
+            Refuse(RefusalReason.RoomsFromAddress, connection.Address, "a room", string.Create(CultureInfo.InvariantCulture, $"the address made {_options.MaxRoomsPerAddress} rooms that are still held"));
             return Fail(connection, op, RelayErrorCode.LimitReached, "This address made as many rooms as it may hold; they go once empty for their time-to-live.");
         }
 
@@ -155,7 +155,7 @@ internal sealed partial class RelayServer
     {
         if (++connection.RejoinAttempts > _options.MaxRejoinAttemptsPerConnection)
         {
-            Refuse(RefusalReason.RejoinsOfConnection, connection.Address, string.Create(CultureInfo.InvariantCulture, $"Refused a rejoin of user \"{LogText.Escape(connection.UserId)}\": its connection tried {_options.MaxRejoinAttemptsPerConnection} times."));
+            Refuse(RefusalReason.RejoinsOfConnection, connection.Address, "a rejoin", string.Create(CultureInfo.InvariantCulture, $"the connection of user \"{LogText.Escape(connection.UserId)}\" tried {_options.MaxRejoinAttemptsPerConnection} times"));
             return false;
         }
 
@@ -173,7 +173,7 @@ internal sealed partial class RelayServer
 
         if (++member.RejoinAttempts > _options.MaxRejoinAttemptsPerPlace)
         {
-            Refuse(RefusalReason.RejoinsOfPlace, connection.Address, string.Create(CultureInfo.InvariantCulture, $"Refused a rejoin of user \"{LogText.Escape(connection.UserId)}\": its place was tried {_options.MaxRejoinAttemptsPerPlace} times within the minute."));
+            Refuse(RefusalReason.RejoinsOfPlace, connection.Address, "a rejoin", string.Create(CultureInfo.InvariantCulture, $"the place of user \"{LogText.Escape(connection.UserId)}\" was tried {_options.MaxRejoinAttemptsPerPlace} times within the minute"));
             return false;
         }
 

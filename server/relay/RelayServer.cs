@@ -60,11 +60,12 @@ internal sealed partial class RelayServer
             reader.End();
             var refusal = version != RelayClient.WireVersion ? RefusalReason.WrongVersion
                 : appId != _options.AppId ? RefusalReason.WrongApplication
+                : _connections.Count >= _options.MaxConnections ? RefusalReason.Connections
                 : _connectionsPerAddress.GetValueOrDefault(address) >= _options.MaxConnectionsPerAddress ? RefusalReason.ConnectionsFromAddress
                 : (RefusalReason?)null;
             if (refusal is { } reason)
             {
-                Refuse(reason, address, $"Refused a connection from {address} ({reason}): wire version {version}, application id \"{LogText.Escape(appId)}\".");
+                Refuse(reason, address, "a connection", $"wire version {version}, application id \"{LogText.Escape(appId)}\"");
                 request.Reject();
                 return;
             }
@@ -141,10 +142,10 @@ internal sealed partial class RelayServer
     }
 
     /// <summary>Counts a refused request and writes its line, once a minute at most for its source and reason.</summary>
-    private void Refuse(RefusalReason reason, string source, string message)
+    private void Refuse(RefusalReason reason, string source, string what, string detail)
     {
         Statistics.Refusals.Count(reason);
-        _peerLog.Write(LogLevel.Warning, source, "refusal " + reason, message);
+        _peerLog.Write(LogLevel.Warning, source, "refusal " + reason, $"Refused {what} from {source} ({reason}): {detail}.");
     }
 
     internal void Send(RelayConnection connection, ReadOnlySpan<byte> message) => connection.Peer.Send(message, DeliveryMethod.ReliableOrdered);

@@ -12,6 +12,7 @@ public sealed class UdpForwarder : IDisposable
 {
     private readonly Socket _front = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
     private readonly IPEndPoint _relay;
+    private readonly IPAddress _source;
     private readonly Random _random;
     private readonly double _loss;
     private readonly int _jitterMs;
@@ -20,9 +21,11 @@ public sealed class UdpForwarder : IDisposable
     private readonly List<Thread> _threads = [];
     private volatile bool _stopping;
 
-    public UdpForwarder(int relayPort, int seed, double loss, int jitterMs)
+    /// <summary>A link to the relay on <paramref name="relayPort"/>; the relay sees its datagrams come from <paramref name="source"/> (a loopback address, 127.0.0.1 unless given).</summary>
+    public UdpForwarder(int relayPort, int seed, double loss, int jitterMs, IPAddress? source = null)
     {
         _relay = new IPEndPoint(IPAddress.Loopback, relayPort);
+        _source = source ?? IPAddress.Loopback;
         _random = new Random(seed);
         _loss = loss;
         _jitterMs = jitterMs;
@@ -84,7 +87,7 @@ public sealed class UdpForwarder : IDisposable
                 if (!_backs.TryGetValue(from, out back!))
                 {
                     back = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-                    back.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+                    back.Bind(new IPEndPoint(_source, 0));
                     back.Connect(_relay);
                     _backs[from] = back;
                     var client = from;

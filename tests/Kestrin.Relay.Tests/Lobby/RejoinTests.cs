@@ -76,7 +76,7 @@ public sealed class RejoinTests
         Assert.Equal(@case == Case.WrongTicket ? 1 : 0, relay.Host.Statistics.Refusals[RefusalReason.WrongTicket]);
         if (@case == Case.WrongTicket)
         {
-            Assert.Contains(relay.Log.Lines, line => line.Contains("wrong ticket", StringComparison.Ordinal));
+            Assert.Contains(relay.Log.Lines, line => line.Contains("(WrongTicket)", StringComparison.Ordinal));
             Assert.DoesNotContain(relay.Log.Lines, line => line.Contains(Convert.ToHexString(ticket), StringComparison.OrdinalIgnoreCase) || line.Contains(Convert.ToBase64String(ticket), StringComparison.Ordinal));
         }
     }
