@@ -169,6 +169,7 @@ public sealed partial class BattleRoomService : IBattleRoomService, IBattleRoomE
             var (isReconnected, code) = await _reconnectionService.TryReconnectRoomAsync(client, existing is not null, _reconnectionInfo);
             if (isReconnected)
             {
+                _logger.LogInfo("Back in the battle room " + _reconnectionInfo.RoomGuid);
                 return new BattleConnectionResult(true, _client, _reconnectionInfo.StartParameters);
             }
 
