@@ -3,10 +3,8 @@ using LiteNetLib;
 namespace Kestrin.Server.Relay;
 
 /// <summary>One client connection as the relay knows it: where it comes from, who it says it is, and its place in a room.</summary>
-internal sealed class RelayConnection(int id, NetPeer peer, string address, string appId, string appVersion, string region, string userId, string nickName)
+internal sealed class RelayConnection(NetPeer peer, string address, string appId, string appVersion, string region, string userId, string nickName)
 {
-    public int Id { get; } = id;
-
     public NetPeer Peer { get; } = peer;
 
     /// <summary>The remote IP address: the source its log lines and limits count under.</summary>

@@ -23,7 +23,6 @@ internal sealed partial class RelayServer
     private readonly Dictionary<string, int> _connectionsPerAddress = new(StringComparer.Ordinal);
     private readonly List<Room> _rooms = [];
     private readonly WireWriter _writer = new(1024);
-    private int _nextConnectionId;
 
     public RelayServer(RelayHostOptions options, ILogger logger)
     {
@@ -71,7 +70,7 @@ internal sealed partial class RelayServer
             }
 
             var peer = request.Accept();
-            var connection = new RelayConnection(++_nextConnectionId, peer, address, appId, appVersion, region, userId.Length > 0 ? userId : Guid.NewGuid().ToString(), nickName);
+            var connection = new RelayConnection(peer, address, appId, appVersion, region, userId.Length > 0 ? userId : Guid.NewGuid().ToString(), nickName);
             _connections[peer.Id] = connection;
             _connectionsPerAddress[address] = _connectionsPerAddress.GetValueOrDefault(address) + 1;
         }
