@@ -1,10 +1,7 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text.RegularExpressions;
-using Kestrin.Lockstep.Testing;
 using Kestrin.Relay.Client;
 using Kestrin.Relay.Tests.Fixtures;
-using Kestrin.Relay.Tests.Lockstep;
 using Xunit.Abstractions;
 
 namespace Kestrin.Relay.Tests.Hosting;
