@@ -1,5 +1,6 @@
 using System.Net;
 using Kestrin.Relay;
+using Kestrin.Relay.Logging;
 using Kestrin.Server.Relay;
 using Microsoft.Extensions.Logging;
 
@@ -8,7 +9,8 @@ namespace Kestrin.App.Startup;
 /// <summary>
 /// The relay the game's battles meet in. With no relay address configured it runs in this process on 127.0.0.1
 /// ("Relay:Port", 0 for a free one) beside the embedded backend; "--relay HOST:PORT" or "Relay:Address" names
-/// another. <see cref="Settings"/> is what the battle session connects with.
+/// another. <see cref="Settings"/> is what the battle session connects with. The relay writes its statistics to the
+/// log every minute something was counted and when it stops.
 /// </summary>
 internal sealed class LocalRelay : IDisposable
 {
@@ -29,6 +31,10 @@ internal sealed class LocalRelay : IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(loggerFactory);
         var logger = loggerFactory.CreateLogger<LocalRelay>();
+
+        // The network library writes to the console unless told otherwise, for the battle's relay clients as for the
+        // embedded relay; strangers on the network can make it write at will.
+        var networkLibrary = NetworkLibraryLog.Install(loggerFactory);
         var relay = new RelaySettings
         {
             AppId = settings.RelayAppId,
@@ -44,7 +50,7 @@ internal sealed class LocalRelay : IDisposable
 
         try
         {
-            var host = RelayHost.Start(new RelayHostOptions { Address = IPAddress.Loopback, Port = settings.RelayPort, AppId = settings.RelayAppId, LoggerFactory = loggerFactory });
+            var host = RelayHost.Start(new RelayHostOptions { Address = IPAddress.Loopback, Port = settings.RelayPort, AppId = settings.RelayAppId, LoggerFactory = loggerFactory, NetworkLibrary = networkLibrary });
             relay.ServerAddress = host.Address;
             logger.LogInformation("Local relay listening on udp://{Address}", host.Address);
             return new LocalRelay(host, relay);

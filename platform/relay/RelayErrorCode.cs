@@ -29,4 +29,7 @@ public static class RelayErrorCode
 
     /// <summary>The request does not fit the client's state (already in a room, not in one) or its fields.</summary>
     public const short InvalidOperation = 32704;
+
+    /// <summary>The relay holds as many rooms as it may (in all, or made from this address), or this connection or place tried to rejoin too often.</summary>
+    public const short LimitReached = 32705;
 }

@@ -15,6 +15,15 @@ public sealed record LockstepOptions
     /// <summary>Confirmed ticks kept for late joiners and the peers of a rejoin (and a room's recording).</summary>
     public int HistoryTicks { get; init; } = 2048;
 
+    /// <summary>
+    /// The bytes a room's history may take; beyond them its oldest ticks go. Honest rooms stay well under it (a tick of
+    /// 32 players is about 1 KB), a member sending commands at their cap every tick does not.
+    /// </summary>
+    public long MaxHistoryBytes { get; init; } = 2 * 1024 * 1024;
+
+    /// <summary>The command bytes one member may have waiting in the open ticks; a command beyond them is dropped.</summary>
+    public int MaxPendingCommandBytes { get; init; } = 64 * 1024;
+
     /// <summary>A start later than this many ticks gets a snapshot instead of every tick from 0.</summary>
     public int SnapshotAfterTicks { get; init; } = 300;
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Numerics;
 using Kestrin.Relay.Lockstep;
 using Kestrin.Relay.Wire;
@@ -12,10 +13,14 @@ public sealed partial class LockstepRoom
     private const int ChecksumEntryBytes = 13;
     private const int MaxQueuedChecksums = 4096;
 
-    private readonly byte[][] _history;
+    private readonly byte[]?[] _history;
     private readonly int[] _historyLength;
     private readonly int[] _historyTick;
     private readonly ChecksumRecord[] _checksumRing;
+
+    // The bytes the history's buffers take, and the oldest tick it may still hold.
+    private long _historyBytes;
+    private int _historyFloor = 1;
 
     // Checksums waiting to ride with the next ticks, oldest first, already in their wire form.
     private readonly byte[] _checksums = new byte[MaxQueuedChecksums * ChecksumEntryBytes];
@@ -56,7 +61,9 @@ public sealed partial class LockstepRoom
     {
         record.MismatchReported = true;
         _statistics.CountMismatch();
-        _logger.LogError("Room {Room}: checksums differ at tick {Tick}: slot {First} {FirstChecksum:X16}, slot {Slot} {Checksum:X16}.", _roomName, record.Tick, record.Slot, record.Checksum, slot, checksum);
+        _peerLog.Write(LogLevel.Error, _logSource, "checksum mismatch", string.Create(
+            CultureInfo.InvariantCulture,
+            $"Room {_logSource}: checksums differ at tick {record.Tick}: slot {record.Slot} {record.Checksum:X16}, slot {slot} {checksum:X16}."));
     }
 
     /// <summary>The confirmed-tick message of <paramref name="tick"/>, while the history holds it (the room's recording).</summary>
@@ -127,7 +134,7 @@ public sealed partial class LockstepRoom
 
         _output.SendToEach(_activeMask, message);
 
-        pending.Reset(int.MinValue);
+        pending.Reset(int.MinValue, _pendingCommandBytes);
         _lastConfirmed = tick;
         _statistics.CountConfirmed(atDeadline);
     }
@@ -139,12 +146,34 @@ public sealed partial class LockstepRoom
         var index = HistoryIndex(tick);
         if (_history[index] is not { } buffer || buffer.Length < length + PendingTick.EntryStride)
         {
+            _historyBytes -= _history[index]?.Length ?? 0;
             _history[index] = buffer = new byte[Math.Max(length + PendingTick.EntryStride, 256)];
+            _historyBytes += buffer.Length;
+            KeepHistoryWithinBudget(tick);
         }
 
         _historyLength[index] = length;
         _historyTick[index] = tick;
         return buffer;
+    }
+
+    // Large ticks (a member's commands at their cap, tick after tick) would make the history hold many megabytes:
+    // beyond its budget the oldest ticks go, and a late start or a rejoin that needed them gets a snapshot instead.
+    private void KeepHistoryWithinBudget(int tick)
+    {
+        _historyFloor = Math.Max(_historyFloor, tick - _history.Length + 1);
+        while (_historyBytes > _options.MaxHistoryBytes && _historyFloor < tick)
+        {
+            var index = HistoryIndex(_historyFloor);
+            if (_historyTick[index] == _historyFloor && _history[index] is { } old)
+            {
+                _historyBytes -= old.Length;
+                _history[index] = null;
+                _historyTick[index] = -1;
+            }
+
+            _historyFloor++;
+        }
     }
 
     private int HistoryIndex(int tick) => (int)((uint)tick % (uint)_history.Length);

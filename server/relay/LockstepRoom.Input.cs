@@ -26,6 +26,13 @@ public sealed partial class LockstepRoom
             return DropReason.Malformed;
         }
 
+        // Commands wait in memory until their tick is confirmed: a member sending large ones for every open tick is
+        // held to a budget that honest play never comes near.
+        if (_pendingCommandBytes[slot] + command.Length > _options.MaxPendingCommandBytes)
+        {
+            return DropReason.Oversized;
+        }
+
         ArgumentOutOfRangeException.ThrowIfGreaterThan(command.Length, ushort.MaxValue, nameof(command));
         var entry = pending.Entries.AsSpan(slot * PendingTick.EntryStride, PendingTick.EntryStride);
         input.CopyTo(entry.Slice(PendingTick.EntryHeaderBytes, RelayLimits.MaxInputBytes));
@@ -37,6 +44,7 @@ public sealed partial class LockstepRoom
         if (!command.IsEmpty)
         {
             KeepCommand(pending, slot, command);
+            _pendingCommandBytes[slot] += command.Length;
         }
 
         return null;
@@ -72,7 +80,7 @@ public sealed partial class LockstepRoom
         var pending = _pending[PendingIndex(tick)];
         if (pending.Tick != tick)
         {
-            pending.Reset(tick);
+            pending.Reset(tick, _pendingCommandBytes);
         }
 
         return pending;

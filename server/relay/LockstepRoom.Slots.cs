@@ -86,7 +86,8 @@ public sealed partial class LockstepRoom
         /// <summary>The length of the slot's entry without its command.</summary>
         public int EntryLength(int slot) => EntryHeaderBytes + Entries[(slot * EntryStride) + 2] + 2;
 
-        public void Reset(int tick)
+        /// <summary>Empties the tick for <paramref name="tick"/>, taking its commands off each slot's count in <paramref name="commandBytes"/>.</summary>
+        public void Reset(int tick, int[] commandBytes)
         {
             Tick = tick;
             Has = 0;
@@ -94,6 +95,7 @@ public sealed partial class LockstepRoom
             for (var rented = HasCommand; rented != 0; rented &= rented - 1)
             {
                 var slot = BitOperations.TrailingZeroCount(rented);
+                commandBytes[slot] -= CommandLengths[slot];
                 ArrayPool<byte>.Shared.Return(Commands[slot]!);
                 Commands[slot] = null;
             }

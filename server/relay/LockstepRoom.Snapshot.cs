@@ -8,13 +8,17 @@ public sealed partial class LockstepRoom
     private int _donor = -1;
     private long _askedAt;
 
+    // Every member asked since the members waiting began to wait: over a slow link the answer of one asked before
+    // the last may still come first, and it serves as well.
+    private uint _asked;
+
     /// <summary>
     /// The snapshot a member was asked for: delivered to every member waiting for one, followed by the confirmed ticks
     /// after it. A snapshot nobody asked this member for, or one of a tick whose following ticks are gone, is dropped.
     /// </summary>
     public DropReason? OnSnapshot(int slot, int tick, ReadOnlySpan<byte> snapshot)
     {
-        if (slot != _donor)
+        if ((_asked & (1u << slot)) == 0 || _slots[slot] is not { Started: true, AwaitingSnapshot: false })
         {
             return DropReason.Unrequested;
         }
@@ -26,6 +30,7 @@ public sealed partial class LockstepRoom
         }
 
         _donor = -1;
+        _asked = 0;
         var writer = new WireWriter(snapshot.Length + 16);
         writer.Begin(RelayOp.SnapshotDelivery).Int(tick).Bytes32(snapshot);
         for (var member = 0; member < _slots.Length; member++)
@@ -40,7 +45,7 @@ public sealed partial class LockstepRoom
 
         SlotsChanged();
 
-        _logger.LogInformation("Room {Room}: slot {Slot} sent the snapshot of tick {Tick} ({Bytes} bytes) for a rejoin.", _roomName, slot, tick, snapshot.Length);
+        _logger.LogInformation("Room {Room}: slot {Slot} sent the snapshot of tick {Tick} for a rejoin ({Bytes} bytes on the wire).", _logSource, slot, tick, snapshot.Length);
         return null;
     }
 
@@ -57,7 +62,13 @@ public sealed partial class LockstepRoom
             return;
         }
 
+        Ask(donor);
+    }
+
+    private void Ask(int donor)
+    {
         _donor = donor;
+        _asked |= 1u << donor;
         _askedAt = _time.GetTimestamp();
         _output.Send(donor, _writer.Begin(RelayOp.SnapshotRequest).Written);
     }
@@ -67,6 +78,7 @@ public sealed partial class LockstepRoom
         if (_awaitingMask == 0)
         {
             _donor = -1;
+            _asked = 0;
             return;
         }
 
@@ -85,9 +97,7 @@ public sealed partial class LockstepRoom
 
         if (donor >= 0)
         {
-            _donor = donor;
-            _askedAt = _time.GetTimestamp();
-            _output.Send(donor, _writer.Begin(RelayOp.SnapshotRequest).Written);
+            Ask(donor);
             return;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Relay.Logging;
 using Kestrin.Relay.Wire;
 using Microsoft.Extensions.Logging;
 
@@ -13,16 +14,20 @@ namespace Kestrin.Server.Relay;
 /// </summary>
 public sealed partial class LockstepRoom
 {
-    private readonly string _roomName;
     private readonly LockstepOptions _options;
     private readonly ILockstepOutput _output;
     private readonly RelayStatistics _statistics;
     private readonly TimeProvider _time;
     private readonly ILogger _logger;
+
+    // A member can make every tick a mismatch: such lines are written once a minute at most, with their count.
+    private readonly PeerLog _peerLog;
+    private readonly string _logSource;
     private readonly SlotState[] _slots;
     private readonly PendingTick[] _pending;
     private readonly byte[][] _playerData;
     private readonly int[] _playerDataLength;
+    private readonly int[] _pendingCommandBytes;
     private uint _playerDataMask;
     private readonly WireWriter _writer = new(1024);
     private readonly int _inputWindow;
@@ -34,13 +39,14 @@ public sealed partial class LockstepRoom
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(playerCount, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(playerCount, RelayLimits.MaxPlayers);
-        _roomName = roomName;
         _options = options;
         _inputWindow = options.InputWindowTicks;
         _output = output;
         _statistics = statistics;
         _time = time;
         _logger = logger;
+        _peerLog = new PeerLog(logger, time);
+        _logSource = LogText.Escape(roomName);
         PlayerCount = playerCount;
         _slots = new SlotState[playerCount];
         // A power of two, so finding a tick's place costs no division; the window itself stays as set.
@@ -52,7 +58,8 @@ public sealed partial class LockstepRoom
 
         _playerData = new byte[playerCount][];
         _playerDataLength = new int[playerCount];
-        _history = new byte[options.HistoryTicks][];
+        _pendingCommandBytes = new int[playerCount];
+        _history = new byte[]?[options.HistoryTicks];
         _historyLength = new int[options.HistoryTicks];
         _historyTick = new int[options.HistoryTicks];
         Array.Fill(_historyTick, -1);
@@ -83,6 +90,7 @@ public sealed partial class LockstepRoom
     {
         _slots[slot] = default;
         SlotsChanged();
+        _asked &= ~(1u << slot);
         if (_donor == slot)
         {
             _donor = -1;
@@ -109,11 +117,11 @@ public sealed partial class LockstepRoom
         {
             _startBytes = startBytes.ToArray();
             _startTimestamp = _time.GetTimestamp();
-            _logger.LogInformation("Room {Room} started its lockstep ({Bytes} start bytes).", _roomName, _startBytes.Length);
+            _logger.LogDebug("Room {Room} started its lockstep ({Bytes} start bytes).", _logSource, _startBytes.Length);
         }
         else if (!startBytes.SequenceEqual(_startBytes))
         {
-            _logger.LogDebug("Room {Room}: slot {Slot} offered other start bytes; the room's first ones stay.", _roomName, slot);
+            _logger.LogDebug("Room {Room}: slot {Slot} offered other start bytes; the room's first ones stay.", _logSource, slot);
         }
 
         state.Started = true;

@@ -1,4 +1,5 @@
 using System.Net;
+using Kestrin.Relay.Logging;
 using LiteNetLib;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -19,13 +20,20 @@ public sealed class RelayHost : IAsyncDisposable, IDisposable
     private readonly NetManager _manager;
     private readonly Thread _thread;
     private readonly ILogger _logger;
+    private readonly PeerLog _failures;
+    private readonly RelayHostOptions _options;
     private readonly Lock _gate = new();
+    private long _statisticsAt;
+    private long _statisticsCounted;
     private volatile bool _stopping;
     private int _disposed;
 
     private RelayHost(RelayHostOptions options, ILogger logger)
     {
         _logger = logger;
+        _options = options;
+        _failures = new PeerLog(logger, options.Time);
+        _statisticsAt = options.Time.GetTimestamp();
         _server = new RelayServer(options, logger);
         var listener = new EventBasedNetListener();
         listener.ConnectionRequestEvent += _server.OnConnectionRequest;
@@ -114,6 +122,10 @@ public sealed class RelayHost : IAsyncDisposable, IDisposable
         }
 
         _manager.Stop(sendDisconnectMessages: true);
+        lock (_gate)
+        {
+            WriteStatistics();
+        }
     }
 
     /// <inheritdoc/>
@@ -121,6 +133,27 @@ public sealed class RelayHost : IAsyncDisposable, IDisposable
     {
         Dispose();
         return ValueTask.CompletedTask;
+    }
+
+    // Every interval in which anything was counted, so a quiet relay writes nothing.
+    private void WriteStatisticsWhenDue()
+    {
+        if (_options.Time.GetElapsedTime(_statisticsAt) < _options.StatisticsInterval)
+        {
+            return;
+        }
+
+        _statisticsAt = _options.Time.GetTimestamp();
+        if (_server.Statistics.Counted != _statisticsCounted)
+        {
+            WriteStatistics();
+        }
+    }
+
+    private void WriteStatistics()
+    {
+        _statisticsCounted = _server.Statistics.Counted;
+        _logger.LogInformation("Relay statistics: {Statistics}", _server.Statistics.Describe(_server.Rooms.Count, _server.ConnectionCount));
     }
 
     private void Run()
@@ -133,12 +166,13 @@ public sealed class RelayHost : IAsyncDisposable, IDisposable
                 {
                     _manager.PollEvents();
                     _server.Update();
+                    WriteStatisticsWhenDue();
                 }
             }
             catch (Exception e)
             {
-                // One bad round must not end the relay for every room.
-                _logger.LogError(e, "The relay's round failed.");
+                // One bad round must not end the relay for every room, nor a round failing again and again fill the log.
+                _failures.Write(LogLevel.Error, "the relay", e.GetType().FullName!, "The relay's round failed: " + e.Message, e);
             }
 
             Thread.Sleep(1);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Runtime.InteropServices;
+using Kestrin.Relay.Logging;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
@@ -9,7 +10,7 @@ namespace Kestrin.Server.Relay;
 /// <summary>
 /// The standalone relay: "--relay-url HOST:PORT" (an IP address; port 0 takes a free one) runs it until Ctrl+C or
 /// SIGTERM, alone or beside the backend when backend arguments are given too. Without the option the command line
-/// goes to the backend unchanged. The application id comes from "KESTRIN_Relay__AppId" (default "kestrin").
+/// goes to the backend unchanged. The application id and the limits come from "KESTRIN_Relay__*" (<see cref="RelayConfiguration"/>).
 /// </summary>
 public static class RelayProgram
 {
@@ -47,16 +48,23 @@ public static class RelayProgram
         });
         using var loggers = LoggerFactory.Create(b => b.AddSimpleConsole(o => o.SingleLine = true));
         var logger = loggers.CreateLogger(typeof(RelayProgram).FullName!);
+        RelayHostOptions options;
+        try
+        {
+            options = RelayConfiguration.Apply(configuration, new RelayHostOptions { Address = address, Port = port, LoggerFactory = loggers });
+        }
+        catch (InvalidDataException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message);
+            return 2;
+        }
+
+        // The network library writes to the console unless told otherwise; strangers can make it write at will.
+        options = options with { NetworkLibrary = NetworkLibraryLog.Install(loggers) };
         RelayHost host;
         try
         {
-            host = RelayHost.Start(new RelayHostOptions
-            {
-                Address = address,
-                Port = port,
-                AppId = configuration["Relay:AppId"] is { Length: > 0 } appId ? appId : "kestrin",
-                LoggerFactory = loggers,
-            });
+            host = RelayHost.Start(options);
         }
         catch (InvalidOperationException e)
         {

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using Kestrin.Relay;
+using Kestrin.Relay.Logging;
 using Kestrin.Relay.Wire;
 using Microsoft.Extensions.Logging;
 
@@ -66,6 +68,11 @@ internal sealed partial class RelayServer
         }
 
         var member = room.FindUser(connection.UserId);
+        if ((member is not null || op == RelayOp.RejoinRoom) && !TakeRejoinAttempt(connection, member))
+        {
+            return Fail(connection, op, RelayErrorCode.LimitReached, "Too many rejoin attempts; try again later.");
+        }
+
         if (member is { IsActive: true })
         {
             return Fail(connection, op, RelayErrorCode.PlayerStillActive, "A player with this user id is still active in the room.");
@@ -76,10 +83,8 @@ internal sealed partial class RelayServer
             // Taking over a user's place needs the ticket handed to that user; the ticket itself is never logged.
             if (ticket.Length != RelayLimits.TicketBytes || !CryptographicOperations.FixedTimeEquals(ticket, member.Ticket))
             {
-                Statistics.CountRefusedRejoin();
-                _logger.LogWarning("Refused a rejoin of user {User} to room {Room}: wrong ticket.", connection.UserId, room.Name);
-                Fail(connection, op, RelayErrorCode.WrongRejoinTicket, "The rejoin ticket does not match.");
-                return DropReason.WrongTicket;
+                Refuse(RefusalReason.WrongTicket, connection.Address, "a rejoin", $"user \"{LogText.Escape(connection.UserId)}\" showed another ticket for room {LogText.Escape(room.Name)}");
+                return Fail(connection, op, RelayErrorCode.WrongRejoinTicket, "The rejoin ticket does not match.");
             }
 
             Enter(connection, room, member, created: false, rejoin: true);
@@ -112,6 +117,18 @@ internal sealed partial class RelayServer
             return Fail(connection, op, RelayErrorCode.InvalidOperation, $"Room options out of range (players 1 to {RelayLimits.MaxPlayers}, time-to-live 0 or more).");
         }
 
+        if (_rooms.Count >= _options.MaxRooms)
+        {
+            Refuse(RefusalReason.Rooms, connection.Address, "a room", string.Create(CultureInfo.InvariantCulture, $"the relay holds {_rooms.Count} rooms, as many as it may"));
+            return Fail(connection, op, RelayErrorCode.LimitReached, "The relay holds as many rooms as it may; try again later.");
+        }
+
+        if (_rooms.Count(r => r.CreatorAddress == connection.Address) >= _options.MaxRoomsPerAddress)
+        {
+            Refuse(RefusalReason.RoomsFromAddress, connection.Address, "a room", string.Create(CultureInfo.InvariantCulture, $"the address made {_options.MaxRoomsPerAddress} rooms that are still held"));
+            return Fail(connection, op, RelayErrorCode.LimitReached, "This address made as many rooms as it may hold; they go once empty for their time-to-live.");
+        }
+
         name = name.Length > 0 ? name : Guid.NewGuid().ToString();
         if (_rooms.Any(r => r.Name == name))
         {
@@ -121,13 +138,46 @@ internal sealed partial class RelayServer
         var maxTtl = (int)_options.MaxTtl.TotalMilliseconds;
         options.PlayerTtlMs = Math.Min(options.PlayerTtlMs, maxTtl);
         options.EmptyRoomTtlMs = Math.Min(options.EmptyRoomTtlMs, maxTtl);
-        var room = new Room(name, connection.AppVersion, connection.Region, lobby, options, _time.GetTimestamp());
+        var room = new Room(name, connection.Address, connection.AppVersion, connection.Region, lobby, options, _time.GetTimestamp());
         var loggerName = typeof(LockstepRoom).FullName!;
         room.Lockstep = new LockstepRoom(name, options.MaxPlayers, _options.Lockstep, new RoomOutput(this, room), Statistics, _time, _options.LoggerFactory?.CreateLogger(loggerName) ?? _logger);
         _rooms.Add(room);
-        _logger.LogInformation("Room {Room} created for version \"{Version}\", region \"{Region}\", {Players} players.", name, connection.AppVersion, connection.Region, options.MaxPlayers);
+        _peerLog.Write(LogLevel.Information, connection.Address, "room created", string.Create(
+            CultureInfo.InvariantCulture,
+            $"Room {LogText.Escape(name)} created from {connection.Address} for version \"{LogText.Escape(connection.AppVersion)}\", region \"{LogText.Escape(connection.Region)}\", {options.MaxPlayers} players."));
         Enter(connection, room, NewMember(room, connection), created: true, rejoin: false);
         return null;
+    }
+
+    // A rejoin counts against the connection for its life and against the place for a minute; a stranger guessing
+    // tickets or a client looping on refusals meets the limit long before an honest return would.
+    private bool TakeRejoinAttempt(RelayConnection connection, RoomMember? member)
+    {
+        if (++connection.RejoinAttempts > _options.MaxRejoinAttemptsPerConnection)
+        {
+            Refuse(RefusalReason.RejoinsOfConnection, connection.Address, "a rejoin", string.Create(CultureInfo.InvariantCulture, $"the connection of user \"{LogText.Escape(connection.UserId)}\" tried {_options.MaxRejoinAttemptsPerConnection} times"));
+            return false;
+        }
+
+        if (member is null)
+        {
+            return true;
+        }
+
+        var now = _time.GetTimestamp();
+        if (_time.GetElapsedTime(member.RejoinMinuteStart, now) >= TimeSpan.FromMinutes(1))
+        {
+            member.RejoinMinuteStart = now;
+            member.RejoinAttempts = 0;
+        }
+
+        if (++member.RejoinAttempts > _options.MaxRejoinAttemptsPerPlace)
+        {
+            Refuse(RefusalReason.RejoinsOfPlace, connection.Address, "a rejoin", string.Create(CultureInfo.InvariantCulture, $"the place of user \"{LogText.Escape(connection.UserId)}\" was tried {_options.MaxRejoinAttemptsPerPlace} times within the minute"));
+            return false;
+        }
+
+        return true;
     }
 
     private static RoomMember NewMember(Room room, RelayConnection connection)

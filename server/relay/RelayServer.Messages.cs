@@ -1,3 +1,4 @@
+using Kestrin.Relay.Logging;
 using Kestrin.Relay.Wire;
 
 namespace Kestrin.Server.Relay;
@@ -8,7 +9,7 @@ internal sealed partial class RelayServer
     {
         if (message.IsEmpty)
         {
-            Statistics.Drops.Drop(_logger, connection.Id, DropReason.Truncated, "an empty message");
+            Statistics.Drops.Drop(_peerLog, connection.Address, DropReason.Truncated, "an empty message");
             return;
         }
 
@@ -26,12 +27,12 @@ internal sealed partial class RelayServer
             };
             if (dropped is { } reason)
             {
-                Statistics.Drops.Drop(_logger, connection.Id, reason, $"{op} of user {connection.UserId}");
+                Statistics.Drops.Drop(_peerLog, connection.Address, reason, $"{op} of user \"{LogText.Escape(connection.UserId)}\"");
             }
         }
         catch (WireFormatException e)
         {
-            Statistics.Drops.Drop(_logger, connection.Id, e.Reason, $"{op} of user {connection.UserId}: {e.Message}");
+            Statistics.Drops.Drop(_peerLog, connection.Address, e.Reason, $"{op} of user \"{LogText.Escape(connection.UserId)}\": {e.Message}");
         }
     }
 

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Kestrin.Relay;
 using Kestrin.Relay.Client;
+using Kestrin.Relay.Logging;
 using Kestrin.Relay.Wire;
 using LiteNetLib;
 using Microsoft.Extensions.Logging;
@@ -16,17 +18,19 @@ internal sealed partial class RelayServer
     private readonly RelayHostOptions _options;
     private readonly ILogger _logger;
     private readonly TimeProvider _time;
+    private readonly PeerLog _peerLog;
     private readonly Dictionary<int, RelayConnection> _connections = [];
+    private readonly Dictionary<string, int> _connectionsPerAddress = new(StringComparer.Ordinal);
     private readonly List<Room> _rooms = [];
     private readonly WireWriter _writer = new(1024);
-    private int _nextConnectionId;
 
     public RelayServer(RelayHostOptions options, ILogger logger)
     {
         _options = options;
         _logger = logger;
         _time = options.Time;
-        Statistics = new RelayStatistics(_time);
+        _peerLog = new PeerLog(logger, _time);
+        Statistics = new RelayStatistics(options.NetworkLibrary);
     }
 
     public RelayStatistics Statistics { get; }
@@ -42,6 +46,7 @@ internal sealed partial class RelayServer
 
     public void OnConnectionRequest(ConnectionRequest request)
     {
+        var address = request.RemoteEndPoint.Address.ToString();
         try
         {
             var reader = new WireReader(request.Data.GetRemainingBytesSpan());
@@ -52,20 +57,26 @@ internal sealed partial class RelayServer
             var userId = reader.Text();
             var nickName = reader.Text();
             reader.End();
-            if (version != RelayClient.WireVersion || appId != _options.AppId)
+            var refusal = version != RelayClient.WireVersion ? RefusalReason.WrongVersion
+                : appId != _options.AppId ? RefusalReason.WrongApplication
+                : _connections.Count >= _options.MaxConnections ? RefusalReason.Connections
+                : _connectionsPerAddress.GetValueOrDefault(address) >= _options.MaxConnectionsPerAddress ? RefusalReason.ConnectionsFromAddress
+                : (RefusalReason?)null;
+            if (refusal is { } reason)
             {
-                _logger.LogWarning("Refused a connection from {EndPoint}: wire version {Version}, application id \"{AppId}\".", request.RemoteEndPoint, version, appId);
+                Refuse(reason, address, "a connection", $"wire version {version}, application id \"{LogText.Escape(appId)}\"");
                 request.Reject();
                 return;
             }
 
             var peer = request.Accept();
-            var connection = new RelayConnection(++_nextConnectionId, peer, appId, appVersion, region, userId.Length > 0 ? userId : Guid.NewGuid().ToString(), nickName);
+            var connection = new RelayConnection(peer, address, appId, appVersion, region, userId.Length > 0 ? userId : Guid.NewGuid().ToString(), nickName);
             _connections[peer.Id] = connection;
+            _connectionsPerAddress[address] = _connectionsPerAddress.GetValueOrDefault(address) + 1;
         }
         catch (WireFormatException e)
         {
-            Statistics.Drops.Drop(_logger, 0, e.Reason, "a connection request: " + e.Message);
+            Statistics.Drops.Drop(_peerLog, address, e.Reason, "a connection request: " + e.Message);
             request.Reject();
         }
     }
@@ -86,7 +97,10 @@ internal sealed partial class RelayServer
         }
 
         Leave(connection);
-        Statistics.Drops.ForgetPeer(connection.Id);
+        if (--_connectionsPerAddress[connection.Address] == 0)
+        {
+            _connectionsPerAddress.Remove(connection.Address);
+        }
     }
 
     /// <summary>Confirms due ticks and lets inactive players and empty rooms go when their time is up.</summary>
@@ -113,7 +127,7 @@ internal sealed partial class RelayServer
             if (!room.HasActiveMember && _time.GetElapsedTime(room.EmptySince, now) >= room.EmptyRoomTtl)
             {
                 _rooms.RemoveAt(i);
-                _logger.LogInformation("Room {Room} closed: empty for {Seconds} s.", room.Name, room.EmptyRoomTtl.TotalSeconds);
+                _peerLog.Write(LogLevel.Information, room.CreatorAddress, "room closed", string.Create(CultureInfo.InvariantCulture, $"Room {LogText.Escape(room.Name)} closed: empty for {room.EmptyRoomTtl.TotalSeconds} s."));
             }
         }
     }
@@ -124,6 +138,13 @@ internal sealed partial class RelayServer
         {
             Handle(connection, message);
         }
+    }
+
+    /// <summary>Counts a refused request and writes its line, once a minute at most for its source and reason.</summary>
+    private void Refuse(RefusalReason reason, string source, string what, string detail)
+    {
+        Statistics.Refusals.Count(reason);
+        _peerLog.Write(LogLevel.Warning, source, "refusal " + reason, $"Refused {what} from {source} ({reason}): {detail}.");
     }
 
     internal void Send(RelayConnection connection, ReadOnlySpan<byte> message) => connection.Peer.Send(message, DeliveryMethod.ReliableOrdered);

@@ -1,19 +1,31 @@
+using System.Globalization;
+using Kestrin.Relay.Logging;
 using Kestrin.Relay.Wire;
 
 namespace Kestrin.Server.Relay;
 
-/// <summary>What the relay counted: dropped messages by reason, refused rejoins, confirmed ticks and checksum mismatches.</summary>
+/// <summary>
+/// What the relay counted: confirmed ticks, checksum mismatches, dropped messages and refused requests by reason,
+/// and the network library's complaints when its log is the installed one. The relay host writes them to its log
+/// every minute something was counted, and once when it stops.
+/// </summary>
 public sealed class RelayStatistics
 {
     private long _confirmedTicks;
     private long _ticksAtDeadline;
     private long _checksumMismatches;
-    private long _refusedRejoins;
 
-    public RelayStatistics(TimeProvider time) => Drops = new DropCounters(time);
+    /// <summary>Statistics that also show <paramref name="networkLibrary"/>'s counts, when given.</summary>
+    public RelayStatistics(NetworkLibraryLog? networkLibrary = null) => NetworkLibrary = networkLibrary;
 
     /// <summary>Peers' messages dropped, by reason.</summary>
-    public DropCounters Drops { get; }
+    public DropCounters Drops { get; } = new();
+
+    /// <summary>Peers' requests refused, by reason.</summary>
+    public ReasonCounters<RefusalReason> Refusals { get; } = new();
+
+    /// <summary>The network library's log of this process, when the relay was given it.</summary>
+    public NetworkLibraryLog? NetworkLibrary { get; }
 
     /// <summary>Ticks confirmed in every room.</summary>
     public long ConfirmedTicks => Interlocked.Read(ref _confirmedTicks);
@@ -24,8 +36,23 @@ public sealed class RelayStatistics
     /// <summary>Ticks whose checksums differed between players.</summary>
     public long ChecksumMismatches => Interlocked.Read(ref _checksumMismatches);
 
-    /// <summary>Rejoins and joins refused for a wrong ticket.</summary>
-    public long RefusedRejoins => Interlocked.Read(ref _refusedRejoins);
+    /// <summary>A number that changes whenever anything is counted.</summary>
+    internal long Counted => ConfirmedTicks + ChecksumMismatches + Drops.Total + Refusals.Total + (NetworkLibrary?.Reports.Total ?? 0);
+
+    /// <summary>One line of every count, with the rooms and connections held now.</summary>
+    public string Describe(int rooms, int connections)
+    {
+        var line = string.Create(
+            CultureInfo.InvariantCulture,
+            $"{rooms} rooms, {connections} connections; {ConfirmedTicks} ticks confirmed ({TicksAtDeadline} at their deadline), {ChecksumMismatches} checksum mismatches; {Drops.Total} messages dropped");
+        line += Detail(Drops.Describe()) + string.Create(CultureInfo.InvariantCulture, $"; {Refusals.Total} requests refused") + Detail(Refusals.Describe());
+        if (NetworkLibrary is { } library)
+        {
+            line += string.Create(CultureInfo.InvariantCulture, $"; {library.Reports.Total} network library reports") + Detail(library.Reports.Describe());
+        }
+
+        return line + ".";
+    }
 
     internal void CountConfirmed(bool atDeadline)
     {
@@ -38,5 +65,5 @@ public sealed class RelayStatistics
 
     internal void CountMismatch() => Interlocked.Increment(ref _checksumMismatches);
 
-    internal void CountRefusedRejoin() => Interlocked.Increment(ref _refusedRejoins);
+    private static string Detail(string counts) => counts.Length > 0 ? " (" + counts + ")" : string.Empty;
 }

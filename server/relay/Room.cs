@@ -5,9 +5,10 @@ namespace Kestrin.Server.Relay;
 /// <summary>A room: its place (application version, region, lobby), options, properties, members by slot and lockstep.</summary>
 internal sealed class Room
 {
-    public Room(string name, string appVersion, string region, LobbyDescriptor lobby, RoomOptions options, long createdAt)
+    public Room(string name, string creatorAddress, string appVersion, string region, LobbyDescriptor lobby, RoomOptions options, long createdAt)
     {
         Name = name;
+        CreatorAddress = creatorAddress;
         AppVersion = appVersion;
         Region = region;
         Lobby = lobby;
@@ -23,6 +24,9 @@ internal sealed class Room
     }
 
     public string Name { get; }
+
+    /// <summary>The address the room was made from: it counts against that address until it goes.</summary>
+    public string CreatorAddress { get; }
 
     public string AppVersion { get; }
 

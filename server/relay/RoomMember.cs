@@ -18,5 +18,11 @@ internal sealed class RoomMember(int slot, string userId, string nickName, byte[
     /// <summary>When the connection went (a timestamp of the relay's clock).</summary>
     public long InactiveSince { get; set; }
 
+    /// <summary>When the minute of <see cref="RejoinAttempts"/> began.</summary>
+    public long RejoinMinuteStart { get; set; }
+
+    /// <summary>Rejoins of this place within the minute that began at <see cref="RejoinMinuteStart"/>.</summary>
+    public int RejoinAttempts { get; set; }
+
     public bool IsActive => Connection is not null;
 }

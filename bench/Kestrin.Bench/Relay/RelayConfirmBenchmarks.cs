@@ -33,21 +33,21 @@ public class RelayConfirmBenchmarks
     {
         _output = new CountingOutput();
         var options = new LockstepOptions();
-        _full = new LockstepRoom("bench", Players, options, _output, new RelayStatistics(TimeProvider.System), TimeProvider.System, NullLogger.Instance);
+        _full = new LockstepRoom("bench", Players, options, _output, new RelayStatistics(), TimeProvider.System, NullLogger.Instance);
         _time = new SteppedTime(options.TickLength);
-        _empty = new LockstepRoom("empty", Players, options, _output, new RelayStatistics(_time), _time, NullLogger.Instance);
+        _empty = new LockstepRoom("empty", Players, options, _output, new RelayStatistics(), _time, NullLogger.Instance);
         _empty.MemberConnected(0, rejoin: false);
         _empty.OnStart(0, [9, 9, 9, 9]);
         for (var i = 0; i < options.DeadlineTicks; i++)
         {
             _time.Step();
         }
-        _single = new LockstepRoom("single", Players, options, _output, new RelayStatistics(TimeProvider.System), TimeProvider.System, NullLogger.Instance);
+        _single = new LockstepRoom("single", Players, options, _output, new RelayStatistics(), TimeProvider.System, NullLogger.Instance);
         _single.MemberConnected(0, rejoin: false);
         _single.OnStart(0, [9, 9, 9, 9]);
         // Its clock never steps: every tick is confirmed because all input is in, as in the room on the system clock.
         var standing = new SteppedTime(options.TickLength);
-        _fullStepped = new LockstepRoom("stepped", Players, options, _output, new RelayStatistics(standing), standing, NullLogger.Instance);
+        _fullStepped = new LockstepRoom("stepped", Players, options, _output, new RelayStatistics(), standing, NullLogger.Instance);
         foreach (var room in new[] { _full, _fullStepped })
         {
             for (var slot = 0; slot < Players; slot++)

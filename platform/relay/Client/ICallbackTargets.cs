@@ -27,6 +27,9 @@ public interface IMatchmakingCallbacks
     void OnJoinRoomFailed(short code, string message);
 
     void OnJoinRandomFailed(short code, string message);
+
+    /// <summary>The relay took the client out of its room while the connection stands; it is back in the lobby.</summary>
+    void OnLeftRoom();
 }
 
 /// <summary>Callbacks about the room the client is in, delivered only inside <see cref="RelayClient.Service"/>.</summary>

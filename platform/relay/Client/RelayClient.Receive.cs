@@ -1,3 +1,4 @@
+using Kestrin.Relay.Logging;
 using Kestrin.Relay.Wire;
 using LiteNetLib;
 using Microsoft.Extensions.Logging;
@@ -6,7 +7,8 @@ namespace Kestrin.Relay.Client;
 
 public sealed partial class RelayClient
 {
-    private const int RelayPeer = 0;
+    // The one peer a client hears from, as its drop lines name it.
+    private const string RelaySource = "the relay";
 
     private void OnPeerConnected(NetManager manager, NetPeer peer)
     {
@@ -43,13 +45,13 @@ public sealed partial class RelayClient
             try
             {
                 var reason = new WireReader(data[1..]).Text(RelayLimits.MaxTextValueBytes);
-                _logger.LogWarning("The relay's lockstep room ended this player's part: {Reason}", reason);
+                _logger.LogWarning("The relay's lockstep room ended this player's part: {Reason}", LogText.Escape(reason, RelayLimits.MaxNameBytes));
                 Lockstep?.OnMessage(RelayOp.PluginDisconnect, data[1..]);
                 cause = DisconnectCause.PluginDisconnect;
             }
             catch (WireFormatException e)
             {
-                Statistics.Drop(_logger, RelayPeer, e.Reason, "a disconnect notice: " + e.Message);
+                Statistics.Drop(_peerLog, RelaySource, e.Reason, "a disconnect notice: " + e.Message);
             }
         }
 
@@ -68,7 +70,7 @@ public sealed partial class RelayClient
 
         if (message.IsEmpty)
         {
-            Statistics.Drop(_logger, RelayPeer, DropReason.Truncated, "an empty message");
+            Statistics.Drop(_peerLog, RelaySource, DropReason.Truncated, "an empty message");
             return;
         }
 
@@ -115,13 +117,13 @@ public sealed partial class RelayClient
                     Lockstep.OnMessage(op, message[1..]);
                     break;
                 default:
-                    Statistics.Drop(_logger, RelayPeer, DropReason.Unknown, $"message kind {(byte)op} in state {State}");
+                    Statistics.Drop(_peerLog, RelaySource, DropReason.Unknown, $"message kind {(byte)op} in state {State}");
                     break;
             }
         }
         catch (WireFormatException e)
         {
-            Statistics.Drop(_logger, RelayPeer, e.Reason, $"{op}: {e.Message}");
+            Statistics.Drop(_peerLog, RelaySource, e.Reason, $"{op}: {e.Message}");
         }
     }
 

@@ -1,4 +1,6 @@
+using Kestrin.Relay.Logging;
 using Kestrin.Relay.Wire;
+using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Relay.Client;
 
@@ -64,7 +66,13 @@ public sealed partial class RelayClient
         var slot = reader.Byte();
         var inactive = reader.Bool();
         reader.End();
-        if (!CurrentRoom!.Players.TryGetValue(slot, out var player) || player.IsLocal)
+        if (slot == LocalPlayer!.Slot)
+        {
+            LeftRoom();
+            return;
+        }
+
+        if (!CurrentRoom!.Players.TryGetValue(slot, out var player))
         {
             throw new WireFormatException(DropReason.Malformed, $"slot {slot} left");
         }
@@ -78,6 +86,22 @@ public sealed partial class RelayClient
         foreach (var target in _targets.InRoom)
         {
             target.OnPlayerLeftRoom(player);
+        }
+    }
+
+    // The relay took this client's own place: it is back in the lobby with its connection, and says so to its
+    // matchmaking targets, which did not ask for it.
+    private void LeftRoom()
+    {
+        _logger.LogWarning("The relay took this client out of room {Room}.", LogText.Escape(CurrentRoom!.Name));
+        LastRoomName = CurrentRoom.Name;
+        CurrentRoom = null;
+        LocalPlayer = null;
+        State = ClientState.ConnectedToLobby;
+        Lockstep?.OnConnectionLost();
+        foreach (var target in _targets.Matchmaking)
+        {
+            target.OnLeftRoom();
         }
     }
 

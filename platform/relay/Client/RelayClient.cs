@@ -1,3 +1,4 @@
+using Kestrin.Relay.Logging;
 using Kestrin.Relay.Wire;
 using LiteNetLib;
 using Microsoft.Extensions.Logging;
@@ -17,6 +18,7 @@ public sealed partial class RelayClient : IDisposable
     public const ushort WireVersion = 1;
 
     private readonly ILogger _logger;
+    private readonly PeerLog _peerLog;
     private readonly CallbackTargets _targets = new();
     private readonly Queue<Action> _pending = [];
     private readonly WireWriter _writer = new(512);
@@ -31,6 +33,7 @@ public sealed partial class RelayClient : IDisposable
     {
         Protocol = protocol;
         _logger = logger ?? NullLogger.Instance;
+        _peerLog = new PeerLog(_logger);
     }
 
     public ConnectionProtocol Protocol { get; }

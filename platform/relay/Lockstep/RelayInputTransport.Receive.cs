@@ -2,6 +2,7 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Input;
 using Kestrin.Lockstep.Runner;
 using Kestrin.Relay.Wire;
+using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Relay.Lockstep;
 
@@ -15,18 +16,7 @@ public sealed partial class RelayInputTransport
                 OnStarted(body);
                 break;
             case RelayOp.SnapshotDelivery when Started is { SnapshotFollows: true } && Snapshot is null:
-                var reader = new WireReader(body);
-                var tick = reader.Int();
-                var bytes = reader.Bytes32(RelayLimits.MaxSnapshotBytes).ToArray();
-                reader.End();
-                if (tick < 0)
-                {
-                    throw new WireFormatException(DropReason.Malformed, $"snapshot tick {tick}");
-                }
-
-                Snapshot = bytes;
-                SnapshotTick = tick;
-                _lastQueued = tick;
+                OnSnapshot(body);
                 break;
             case RelayOp.SnapshotRequest when Started is not null:
                 new WireReader(body).End();
@@ -67,6 +57,23 @@ public sealed partial class RelayInputTransport
         _relayTick = relayTick;
         _relayTickFresh = true;
         _ticks.Clear();
+    }
+
+    private void OnSnapshot(ReadOnlySpan<byte> body)
+    {
+        var reader = new WireReader(body);
+        var tick = reader.Int();
+        var wire = reader.Bytes32(RelayLimits.MaxSnapshotBytes).ToArray();
+        reader.End();
+        if (tick < 0)
+        {
+            throw new WireFormatException(DropReason.Malformed, $"snapshot tick {tick}");
+        }
+
+        Snapshot = SnapshotCodec.Decompress(wire);
+        SnapshotTick = tick;
+        _lastQueued = tick;
+        _logger.LogInformation("Received the snapshot of tick {Tick} to start from: {WireBytes} bytes on the wire, {Bytes} bytes.", tick, wire.Length, Snapshot.Length);
     }
 
     private void OnConfirmedTick(ReadOnlySpan<byte> body)

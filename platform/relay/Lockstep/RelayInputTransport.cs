@@ -115,8 +115,10 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
             return;
         }
 
-        var writer = new WireWriter(snapshot.Length + 16);
-        _client.Send(writer.Begin(RelayOp.Snapshot).Int(tick).Bytes32(snapshot).Written);
+        var wire = SnapshotCodec.Compress(snapshot);
+        var writer = new WireWriter(wire.Length + 16);
+        _client.Send(writer.Begin(RelayOp.Snapshot).Int(tick).Bytes32(wire).Written);
+        _logger.LogInformation("Sent the snapshot of tick {Tick} for a rejoin: {Bytes} bytes, {WireBytes} on the wire.", tick, snapshot.Length, wire.Length);
     }
 
     /// <inheritdoc/>

@@ -23,7 +23,4 @@ public enum DropReason
 
     /// <summary>A snapshot nobody asked this peer for.</summary>
     Unrequested,
-
-    /// <summary>A rejoin whose ticket does not match the one handed to that user.</summary>
-    WrongTicket,
 }

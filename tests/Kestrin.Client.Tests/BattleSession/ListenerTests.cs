@@ -110,6 +110,41 @@ public sealed class ListenerTests : IDisposable
         Assert.Equal(isInRoom ? 0 : 1, Errors.Count(e => e.StartsWith("Join random failed [", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("connect")]
+    [InlineData("rejoin")]
+    public void AnUnexpectedLeaveOfTheRoom_IsLoggedAndEndsTheAttemptWithOneFailure(string attempt)
+    {
+        var client = Client("9");
+        client.AddCallbackTarget(new Refusals(() => { }));
+        Assert.True(client.Connect(_relay.Settings(), "9"));
+        Run([client], () => client.State == ClientState.ConnectedToLobby);
+        var outcome = new List<bool>();
+        VoryxCallbacksListener listener;
+        if (attempt == "connect")
+        {
+            var connect = new RoomConnectionListener(client, Logger, Create(), new JoinRandomRoomParams { Lobby = BattleRoomService.SqlLobby });
+            connect.SetCallback(outcome.Add);
+            listener = connect;
+        }
+        else
+        {
+            var record = new ReconnectionInfo(new LocalConfig(_engine.Runtime.Preferences!), new JsonSettingsSerializer(), _log);
+            var rejoin = new ReconnectionListener(client, Logger, record, _engine.Runtime.Tasks);
+            rejoin.SetCallback((isReconnected, _) => outcome.Add(isReconnected));
+            listener = rejoin;
+        }
+
+        client.AddCallbackTarget(listener);
+        listener.OnLeftRoom();
+        Run([client], () => outcome.Count > 0);
+        listener.OnDisconnected(DisconnectCause.DisconnectByClientLogic);
+
+        Assert.False(Assert.Single(outcome));
+        Assert.Equal(ClientState.Disconnected, client.State);
+        Assert.Equal(["Left the room unexpectedly"], Errors);
+    }
+
     private (RelayClient Holder, string Room) Holder(string userId)
     {
         var holder = Client(userId);
@@ -187,6 +222,10 @@ public sealed class ListenerTests : IDisposable
         public void OnJoinRoomFailed(short code, string message) => refused();
 
         public void OnJoinRandomFailed(short code, string message)
+        {
+        }
+
+        public void OnLeftRoom()
         {
         }
 

@@ -27,6 +27,8 @@ internal sealed class CallbackRecorder : IConnectionCallbacks, IMatchmakingCallb
 
     public void OnJoinRandomFailed(short code, string message) => Fail("random failed", code);
 
+    public void OnLeftRoom() => Events.Add("left the room");
+
     public void OnPlayerEnteredRoom(RelayPlayer player) => Events.Add("entered " + player.NickName);
 
     public void OnPlayerLeftRoom(RelayPlayer player) => Events.Add("left " + player.NickName + (player.IsInactive ? " inactive" : string.Empty));

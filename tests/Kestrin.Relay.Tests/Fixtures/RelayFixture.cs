@@ -1,3 +1,4 @@
+using Kestrin.Lockstep.Testing;
 using Kestrin.Relay.Client;
 using Kestrin.Server.Relay;
 

@@ -64,6 +64,26 @@ public sealed class CallbackTests
         Assert.Empty(calls.Events);
     }
 
+    [Fact]
+    public void The_relay_taking_the_clients_own_place_is_reported_as_an_unexpected_leave_into_the_lobby()
+    {
+        using var relay = new RelayFixture();
+        var ((first, firstCalls), (second, _)) = relay.TwoInARoom();
+        var room = first.CurrentRoom!.Name;
+        var writer = new Wire.WireWriter();
+        RelayFixture.Expect(first, firstCalls, "entered 2");
+
+        first.OnReceive(null, writer.Begin(Wire.RelayOp.PlayerLeft).Byte((byte)second.LocalPlayer!.Slot).Bool(true).Written);
+        Assert.True(first.InRoom);
+        first.OnReceive(null, writer.Begin(Wire.RelayOp.PlayerLeft).Byte((byte)first.LocalPlayer!.Slot).Bool(false).Written);
+
+        Assert.Equal(["left 2 inactive", "left the room"], firstCalls.Events.TakeLast(2));
+        Assert.False(first.InRoom);
+        Assert.Equal(ClientState.ConnectedToLobby, first.State);
+        Assert.Equal(room, first.LastRoomName);
+        Assert.Equal(0, first.Statistics.Total);
+    }
+
     private sealed class RemoveOnJoin(RelayClient client) : IMatchmakingCallbacks, IConnectionCallbacks
     {
         public int Calls { get; private set; }
@@ -89,6 +109,8 @@ public sealed class CallbackTests
         public void OnJoinRoomFailed(short code, string message) => Calls++;
 
         public void OnJoinRandomFailed(short code, string message) => Calls++;
+
+        public void OnLeftRoom() => Calls++;
     }
 
     private sealed class LobbyOnly : IConnectionCallbacks

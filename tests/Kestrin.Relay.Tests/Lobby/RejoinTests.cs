@@ -73,10 +73,10 @@ public sealed class RejoinTests
 
         RelayFixture.Expect(back, calls, "join failed");
         Assert.Equal(expectedCode, calls.LastCode);
-        Assert.Equal(@case == Case.WrongTicket ? 1 : 0, relay.Host.Statistics.RefusedRejoins);
+        Assert.Equal(@case == Case.WrongTicket ? 1 : 0, relay.Host.Statistics.Refusals[RefusalReason.WrongTicket]);
         if (@case == Case.WrongTicket)
         {
-            Assert.Contains(relay.Log.Lines, line => line.Contains("wrong ticket", StringComparison.Ordinal));
+            Assert.Contains(relay.Log.Lines, line => line.Contains("(WrongTicket)", StringComparison.Ordinal));
             Assert.DoesNotContain(relay.Log.Lines, line => line.Contains(Convert.ToHexString(ticket), StringComparison.OrdinalIgnoreCase) || line.Contains(Convert.ToBase64String(ticket), StringComparison.Ordinal));
         }
     }

@@ -89,7 +89,7 @@ public sealed class InputTransportTests : IDisposable
         Feed(Tick(1, relayTick: 0));
         Assert.False(_transport.IsReady);
 
-        Feed(_writer.Begin(RelayOp.SnapshotDelivery).Int(40).Bytes32([1, 2, 3]));
+        Feed(_writer.Begin(RelayOp.SnapshotDelivery).Int(40).Bytes32(SnapshotCodec.Compress([1, 2, 3])));
         Feed(Tick(41, relayTick: 0));
         Assert.True(_transport.IsReady);
         Assert.Equal(40, _transport.SnapshotTick);

@@ -44,14 +44,18 @@ internal sealed class RelayPeer : IDisposable
     public int Verified => Session?.FrameVerified.Number ?? 0;
 
     /// <summary>Connects through <paramref name="address"/>, joins a room (or rejoins <paramref name="rejoinRoom"/>) and offers a start with <paramref name="seed"/>.</summary>
-    public static RelayPeer Join(RelayFixture relay, string user, string address, int seed, DuelGame? game = null, string? dumpDirectory = null, string? rejoinRoom = null, byte[]? ticket = null)
+    public static RelayPeer Join(RelayFixture relay, string user, string address, int seed, DuelGame? game = null, string? dumpDirectory = null, string? rejoinRoom = null, byte[]? ticket = null) =>
+        Join(relay.Settings(address: address), user, seed, relay.Track, game, dumpDirectory, rejoinRoom, ticket);
+
+    /// <summary>As above, with <paramref name="settings"/> naming the relay and <paramref name="track"/> told of the client made.</summary>
+    public static RelayPeer Join(RelaySettings settings, string user, int seed, Action<RelayClient> track, DuelGame? game = null, string? dumpDirectory = null, string? rejoinRoom = null, byte[]? ticket = null)
     {
         var client = new RelayClient { UserId = user, RejoinTicket = ticket };
-        relay.Track(client);
+        track(client);
         var calls = new CallbackRecorder();
         client.AddCallbackTarget(calls);
         var peer = new RelayPeer(client, calls, game ?? new DuelGame(), dumpDirectory);
-        Assert.True(client.Connect(relay.Settings(address: address), user));
+        Assert.True(client.Connect(settings, user));
         RelayFixture.Expect(client, calls, "lobby");
         if (rejoinRoom is null)
         {

@@ -1,5 +1,6 @@
 using Kestrin.Lockstep.Runner;
 using Kestrin.Lockstep.Session;
+using Kestrin.Lockstep.Testing;
 using Kestrin.Relay.Tests.Fixtures;
 using Kestrin.Server.Relay;
 

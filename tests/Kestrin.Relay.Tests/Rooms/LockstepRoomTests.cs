@@ -16,7 +16,7 @@ public sealed class LockstepRoomTests
 
     public LockstepRoomTests()
     {
-        _room = new LockstepRoom("room", 3, _options, _output, new RelayStatistics(_time), _time, NullLogger.Instance);
+        _room = new LockstepRoom("room", 3, _options, _output, new RelayStatistics(), _time, NullLogger.Instance);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class LockstepRoomTests
     public void A_full_room_of_the_most_players_waits_for_the_last_slot_and_sends_every_input_in_slot_order()
     {
         var output = new Output(RelayLimits.MaxPlayers);
-        var room = new LockstepRoom("full", RelayLimits.MaxPlayers, _options, output, new RelayStatistics(_time), _time, NullLogger.Instance);
+        var room = new LockstepRoom("full", RelayLimits.MaxPlayers, _options, output, new RelayStatistics(), _time, NullLogger.Instance);
         for (var slot = 0; slot < RelayLimits.MaxPlayers; slot++)
         {
             room.MemberConnected(slot, rejoin: false);
@@ -150,6 +150,56 @@ public sealed class LockstepRoomTests
         Assert.Equal([$"{ticks}: 0=0", $"{ticks + 1}: 0=0"], _output.Ticks(1));
         Confirm(ticks + 2, 0, 1);
         Assert.Equal($"{ticks + 2}: 0=0 1=1", _output.Ticks(1)[^1]);
+    }
+
+    [Fact]
+    public void A_snapshot_from_a_peer_asked_before_the_last_one_still_serves_and_a_later_one_is_unrequested()
+    {
+        Start(0, [1]);
+        Start(1, [1]);
+        Confirm(1, 0, 1);
+        _room.MemberConnected(2, rejoin: true);
+        _room.OnStart(2, [1]);
+        Assert.Equal(1, _output.SnapshotRequests[0]);
+
+        // Slot 0 is slow to answer: after the time-out slot 1 is asked too, and slot 0's answer comes first.
+        _time.Advance(_options.SnapshotTimeout);
+        _room.Update();
+        Assert.Equal(1, _output.SnapshotRequests[1]);
+        Assert.Null(_room.OnSnapshot(0, 1, [4, 4]));
+
+        Assert.Equal((1, 2), _output.Snapshots[2]);
+        Assert.Equal(DropReason.Unrequested, _room.OnSnapshot(1, 1, [5]));
+    }
+
+    [Fact]
+    public void A_members_large_commands_are_held_to_budgets_and_a_start_past_the_shed_history_gets_a_snapshot()
+    {
+        var output = new Output();
+        var options = _options with { MaxPendingCommandBytes = 3_000, MaxHistoryBytes = 20_000 };
+        var room = new LockstepRoom("large", 3, options, output, new RelayStatistics(), _time, NullLogger.Instance);
+        room.MemberConnected(0, rejoin: false);
+        room.OnStart(0, [1]);
+        var command = new byte[1_000];
+        for (var tick = 1; tick <= 3; tick++)
+        {
+            Assert.Null(room.OnInput(0, tick, 0, [1], command));
+        }
+
+        Assert.Equal(DropReason.Oversized, room.OnInput(0, 4, 0, [1], command));
+        Assert.Equal(3, room.Update());
+        for (var tick = 4; tick <= 40; tick++)
+        {
+            Assert.Null(room.OnInput(0, tick, 0, [1], command));
+            Assert.Equal(1, room.Update());
+        }
+
+        Assert.False(room.TryGetConfirmedTick(1, out _));
+        Assert.True(room.TryGetConfirmedTick(40, out var last));
+        Assert.True(Enumerable.Range(1, 40).Count(t => room.TryGetConfirmedTick(t, out _)) * (last.Length + 72) <= options.MaxHistoryBytes);
+        room.MemberConnected(1, rejoin: false);
+        room.OnStart(1, [1]);
+        Assert.True(output.Started[1].SnapshotFollows);
     }
 
     private void Start(int slot, byte[] bytes)

@@ -92,6 +92,9 @@ public sealed class ReconnectionListener : VoryxCallbacksListener
     }
 
     /// <inheritdoc />
+    public override void OnLeftRoom() => LeaveAfterUnexpectedLeave(_client);
+
+    /// <inheritdoc />
     public override void OnDisconnected(DisconnectCause cause)
     {
         base.OnDisconnected(cause);

@@ -75,6 +75,9 @@ public sealed class RoomConnectionListener : VoryxCallbacksListener
     }
 
     /// <inheritdoc />
+    public override void OnLeftRoom() => LeaveAfterUnexpectedLeave(_client);
+
+    /// <inheritdoc />
     public override void OnDisconnected(DisconnectCause cause)
     {
         base.OnDisconnected(cause);

@@ -113,6 +113,9 @@ public sealed class SimGameListener : VoryxCallbacksListener
     }
 
     /// <inheritdoc />
+    public override void OnLeftRoom() => LeaveAfterUnexpectedLeave(_client);
+
+    /// <inheritdoc />
     public override void OnDisconnected(DisconnectCause cause)
     {
         base.OnDisconnected(cause);

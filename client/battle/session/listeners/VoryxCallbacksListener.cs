@@ -60,4 +60,16 @@ public abstract class VoryxCallbacksListener : IConnectionCallbacks, IMatchmakin
     public virtual void OnJoinRandomFailed(short code, string message)
     {
     }
+
+    /// <inheritdoc />
+    public virtual void OnLeftRoom()
+    {
+    }
+
+    /// <summary>The relay took the client out of its room: logged, and ended with a disconnect that reports the outcome.</summary>
+    protected void LeaveAfterUnexpectedLeave(RelayClient? client)
+    {
+        Logger.LogError("Left the room unexpectedly");
+        client?.Disconnect(DisconnectCause.DisconnectByClientLogic);
+    }
 }

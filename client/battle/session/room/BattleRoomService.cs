@@ -81,6 +81,9 @@ public sealed partial class BattleRoomService : IBattleRoomService, IBattleRoomE
 
     private double Now => _engine.Time.RealtimeSinceStartup;
 
+    // The client library writes what it dropped from the relay under its own category.
+    private Microsoft.Extensions.Logging.ILogger RelayClientLogger => _engine.LoggerFactory.CreateLogger(typeof(RelayClient).FullName!);
+
     /// <inheritdoc />
     public void Initialize() => _simGameEvent.PlayerCreated += BattleSimGameEvent_PlayerCreated;
 
@@ -118,7 +121,7 @@ public sealed partial class BattleRoomService : IBattleRoomService, IBattleRoomE
         var deadline = Now + ConnectionTimeout;
         while (Now < deadline)
         {
-            var client = new RelayClient(_relaySettings.Protocol);
+            var client = new RelayClient(_relaySettings.Protocol, RelayClientLogger);
             SetClient(client);
             var appVersion = GetAppVersion(startParameters);
             var isInRoom = await _connectionService.ConnectRoomAsync(client, appVersion, startParameters.UserId, GetEnterRoomParams(startParameters), GetJoinRandomRoomParams(startParameters));
@@ -161,11 +164,12 @@ public sealed partial class BattleRoomService : IBattleRoomService, IBattleRoomE
         while (Now < deadline && _reconnectionInfo.IsValid)
         {
             var existing = _client;
-            var client = existing ?? new RelayClient(_relaySettings.Protocol) { UserId = _reconnectionInfo.ClientUserId ?? string.Empty, RejoinTicket = _reconnectionInfo.RejoinTicket };
+            var client = existing ?? new RelayClient(_relaySettings.Protocol, RelayClientLogger) { UserId = _reconnectionInfo.ClientUserId ?? string.Empty, RejoinTicket = _reconnectionInfo.RejoinTicket };
             SetClient(client);
             var (isReconnected, code) = await _reconnectionService.TryReconnectRoomAsync(client, existing is not null, _reconnectionInfo);
             if (isReconnected)
             {
+                _logger.LogInfo("Back in the battle room " + _reconnectionInfo.RoomGuid);
                 return new BattleConnectionResult(true, _client, _reconnectionInfo.StartParameters);
             }
 

@@ -7,8 +7,9 @@ using Newtonsoft.Json;
 namespace Kestrin.Client.Services.Network.Battle.Room;
 
 /// <summary>
-/// The room this user last entered, kept as JSON under "ReconnectionInfo" in the device configuration so a battle
-/// can be rejoined after the application was killed and started again. Valid while <see cref="RoomGuid"/> is not
+/// The room this user last entered, kept as JSON under "ReconnectionInfo" in the device configuration and saved to
+/// disk whenever it changes, so a battle can be rejoined after the application was killed and started again (the
+/// relay keeps the player's place for its time-to-live). Valid while <see cref="RoomGuid"/> is not
 /// empty. It also keeps the relay's rejoin ticket, the user's secret for its place in the room: stored with the
 /// record (left out when there is none), never written to a log or to <see cref="ToString"/>.
 /// </summary>
@@ -80,7 +81,18 @@ public sealed class ReconnectionInfo
         Save();
     }
 
-    private void Save() => _config.ReconnectionInfo = IsValid ? _serializer.Serialize(this) : null;
+    // Written through to the disk at once: a process killed in a battle must find its room again when started anew.
+    private void Save()
+    {
+        var text = IsValid ? _serializer.Serialize(this) : null;
+        if (text == _config.ReconnectionInfo)
+        {
+            return;
+        }
+
+        _config.ReconnectionInfo = text;
+        _config.Save();
+    }
 
     private void Load()
     {

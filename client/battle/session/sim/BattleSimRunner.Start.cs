@@ -29,6 +29,14 @@ public sealed partial class BattleSimRunner
             return;
         }
 
+        // The start's deadline does not run while the announced snapshot is on its way: it counts from its arrival.
+        if (transport.Started is { SnapshotFollows: true })
+        {
+            _waitedForSnapshot += elapsed;
+            IsStartTimedOut = _waitedForSnapshot >= _parameters.SnapshotTimeout.TotalSeconds;
+            return;
+        }
+
         _waitedForRoom += elapsed;
         IsStartTimedOut = _waitedForRoom >= _parameters.StartGameTimeout.TotalSeconds;
     }

@@ -16,7 +16,8 @@ namespace Kestrin.Client.Services.Network.Battle.Sim;
 /// The client runner of the battle simulation: starts the session (at once offline; online once the room answered
 /// the start with its start bytes, this client's slot and, after a rejoin, the snapshot), steps it from the frame
 /// loop on unscaled time, logs the checksum of every 300th verified tick and each mismatch a peer reports, and
-/// reports a start that does not get going within the start time-out.
+/// reports a start that does not get going within the start time-out (a rejoin's snapshot in transit apart: it has
+/// a longer bound of its own).
 /// </summary>
 public sealed partial class BattleSimRunner : IDisposable
 {
@@ -31,6 +32,7 @@ public sealed partial class BattleSimRunner : IDisposable
     private readonly IDisposable _step;
     private SessionRunner? _runner;
     private double _waitedForRoom;
+    private double _waitedForSnapshot;
     private int _nextChecksumLog = ChecksumLogInterval;
     private bool _faultLogged;
 

@@ -39,6 +39,13 @@ public sealed record SimStartParameters
     /// <summary>The relay client in the battle's room; null offline.</summary>
     public RelayClient? Client { get; init; }
 
-    /// <summary>How long the start may take, the room's answer included.</summary>
+    /// <summary>How long the start may take, the room's answer included, a rejoin's snapshot in transit not.</summary>
     public TimeSpan StartGameTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// How long a rejoin may wait for the snapshot the room announced. It crosses the link twice (from a peer to the
+    /// relay, then on), which over a lossy one can take longer than the whole start may; the relay asks another peer
+    /// when one does not answer and ends the wait itself when none can, so this only bounds a relay that does neither.
+    /// </summary>
+    public TimeSpan SnapshotTimeout { get; init; } = TimeSpan.FromSeconds(60);
 }

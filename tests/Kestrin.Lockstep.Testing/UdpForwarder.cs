@@ -1,16 +1,18 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Kestrin.Relay.Tests.Fixtures;
+namespace Kestrin.Lockstep.Testing;
 
 /// <summary>
 /// A lossy, jittery UDP link in front of the relay: each datagram, either way, is dropped with the given chance or
 /// held for a random delay up to the jitter, drawn from a seeded generator. Clients connect to <see cref="Address"/>.
+/// Disposing it cuts the link at once, as a killed process or a pulled cable would: nothing more goes either way.
 /// </summary>
-internal sealed class UdpForwarder : IDisposable
+public sealed class UdpForwarder : IDisposable
 {
     private readonly Socket _front = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
     private readonly IPEndPoint _relay;
+    private readonly IPAddress _source;
     private readonly Random _random;
     private readonly double _loss;
     private readonly int _jitterMs;
@@ -19,9 +21,11 @@ internal sealed class UdpForwarder : IDisposable
     private readonly List<Thread> _threads = [];
     private volatile bool _stopping;
 
-    public UdpForwarder(int relayPort, int seed, double loss, int jitterMs)
+    /// <summary>A link to the relay on <paramref name="relayPort"/>; the relay sees its datagrams come from <paramref name="source"/> (a loopback address, 127.0.0.1 unless given).</summary>
+    public UdpForwarder(int relayPort, int seed, double loss, int jitterMs, IPAddress? source = null)
     {
         _relay = new IPEndPoint(IPAddress.Loopback, relayPort);
+        _source = source ?? IPAddress.Loopback;
         _random = new Random(seed);
         _loss = loss;
         _jitterMs = jitterMs;
@@ -83,7 +87,7 @@ internal sealed class UdpForwarder : IDisposable
                 if (!_backs.TryGetValue(from, out back!))
                 {
                     back = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-                    back.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+                    back.Bind(new IPEndPoint(_source, 0));
                     back.Connect(_relay);
                     _backs[from] = back;
                     var client = from;

@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
 
-namespace Kestrin.Relay.Tests.Fixtures;
+namespace Kestrin.Lockstep.Testing;
 
-/// <summary>Keeps the relay's warnings and errors, so a failing wait can say what the relay saw.</summary>
-internal sealed class RelayLog : ILoggerProvider, ILogger
+/// <summary>Keeps a relay's lines from information up, so a test can read what it said and a failing wait what it saw.</summary>
+public sealed class RelayLog : ILoggerProvider, ILogger
 {
     public ConcurrentQueue<string> Lines { get; } = new();
 
@@ -15,7 +15,7 @@ internal sealed class RelayLog : ILoggerProvider, ILogger
     public IDisposable? BeginScope<TState>(TState state)
         where TState : notnull => null;
 
-    public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
+    public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Information;
 
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
     {
