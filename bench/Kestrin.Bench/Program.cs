@@ -7,7 +7,8 @@ namespace Kestrin.Bench;
 /// probe (<c>rpc-latency [calls]</c>), the local backend's (<c>backend-latency [calls]</c>), its load with many players
 /// (<c>backend-load [seconds] [players]</c>), the starter battle's tick-by-tick allocation probe
 /// (<c>starter-allocations [all-threads]</c>) or the battle client frame's (<c>battle-frame-allocations [frames] [trace]</c>),
-/// times the starter battle's rollback frames one by one after warm-up frames (<c>starter-rollback [frames] [warm-up]</c>), or writes the whole
+/// times the starter battle's rollback frames one by one after warm-up frames (<c>starter-rollback [frames] [warm-up]</c>) or
+/// every frame of a whole battle from its first tick in a fresh process (<c>starter-rollback cold [strict]</c>), or writes the whole
 /// starter battle's checksums to a file (<c>starter-checksums FILE</c>).
 /// </summary>
 public static class Program
@@ -24,6 +25,12 @@ public static class Program
         if (args is ["starter-allocations"] or ["starter-allocations", "all-threads"])
         {
             Simulation.StarterAllocationProbe.Run(allThreads: args.Length == 2);
+            return;
+        }
+
+        if (args is ["starter-rollback", "cold"] or ["starter-rollback", "cold", "strict"])
+        {
+            Simulation.StarterColdProbe.Run(strict: args.Length == 3);
             return;
         }
 
