@@ -8,7 +8,8 @@ namespace Kestrin.Bench;
 /// (<c>backend-load [seconds] [players]</c>), the starter battle's tick-by-tick allocation probe
 /// (<c>starter-allocations [all-threads]</c>) or the battle client frame's (<c>battle-frame-allocations [frames] [trace]</c>),
 /// times the starter battle's rollback frames one by one after warm-up frames (<c>starter-rollback [frames] [warm-up]</c>) or
-/// every frame of a whole battle from its first tick in a fresh process (<c>starter-rollback cold [strict]</c>), or writes the whole
+/// every frame of a whole battle from its first tick in a fresh process (<c>starter-rollback cold [strict]</c>), compares
+/// the frame checksum with copies on the thread's CPU clock (<c>checksum-ratio</c>), or writes the whole
 /// starter battle's checksums to a file (<c>starter-checksums FILE</c>).
 /// </summary>
 public static class Program
@@ -39,6 +40,12 @@ public static class Program
             var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000;
             var warmUp = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1500;
             Simulation.StarterRollbackProbe.Run(frames, warmUp);
+            return;
+        }
+
+        if (args is ["checksum-ratio"])
+        {
+            Lockstep.ChecksumRatioProbe.Run();
             return;
         }
 
