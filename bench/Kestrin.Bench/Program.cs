@@ -8,7 +8,7 @@ namespace Kestrin.Bench;
 /// (<c>backend-load [seconds] [players]</c>), the starter battle's tick-by-tick allocation probe
 /// (<c>starter-allocations [all-threads]</c>) or the battle client frame's (<c>battle-frame-allocations [frames] [trace]</c>),
 /// times the starter battle's rollback frames one by one after warm-up frames (<c>starter-rollback [frames] [warm-up]</c>) or
-/// every frame of a whole battle from its first tick in a fresh process (<c>starter-rollback cold [strict]</c>), compares
+/// every frame of a whole battle from its first tick in a fresh process (<c>starter-rollback cold [strict] [no-warm-up | after-whole-battle]</c>), compares
 /// the frame checksum with copies on the thread's CPU clock (<c>checksum-ratio</c>), or writes the whole
 /// starter battle's checksums to a file (<c>starter-checksums FILE</c>).
 /// </summary>
@@ -29,9 +29,9 @@ public static class Program
             return;
         }
 
-        if (args is ["starter-rollback", "cold"] or ["starter-rollback", "cold", "strict"])
+        if (args.Length > 1 && args[0] == "starter-rollback" && args[1] == "cold")
         {
-            Simulation.StarterColdProbe.Run(strict: args.Length == 3);
+            Simulation.StarterColdProbe.Run(strict: args.Contains("strict"), warmUp: !args.Contains("no-warm-up"), afterWholeBattle: args.Contains("after-whole-battle"));
             return;
         }
 

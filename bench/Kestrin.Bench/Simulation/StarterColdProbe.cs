@@ -1,6 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using Kestrin.Client.Services.Network.Battle.Sim;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Runner;
+using Kestrin.Lockstep.Session;
+using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Core.Config;
+using Kestrin.Simulation.Core.StartData;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Tests;
@@ -24,32 +32,45 @@ public static class StarterColdProbe
     private const double TickMs = 1000.0 / 30;
     private const int LastTick = (30 + 10 + StarterBattleRun.BattleSeconds + 20) * 30;
 
-    public static void Run(bool strict)
+    public static void Run(bool strict, bool warmUp, bool afterWholeBattle)
     {
         var load = LoadAverage();
+        if (afterWholeBattle)
+        {
+            // The reference: the same battle in a process that has played it all once, so nothing is left to compile.
+            using var first = Start(strict);
+            Play(first, _ => { });
+            Console.WriteLine("After a whole battle played untimed in this process:");
+        }
+        else if (warmUp)
+        {
+            // What the game does while its loading screen shows, timed the same way.
+            var cpuBefore = ThreadCpuClock.Nanoseconds();
+            var wallBefore = Stopwatch.GetTimestamp();
+            var ticks = WarmUp();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Warm-up ({ticks} ticks of a throwaway run, {SessionWarmUp.PredictionTicks} predicted per update, then the wait for the recompiling): {(ThreadCpuClock.Nanoseconds() - cpuBefore) / 1e6:F0} ms on the thread's CPU clock, {Stopwatch.GetElapsedTime(wallBefore).TotalMilliseconds:F0} ms wall"));
+        }
+
         var startCpu = ThreadCpuClock.Nanoseconds();
         var startWall = Stopwatch.GetTimestamp();
-        using var runner = strict
-            ? StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => [])
-            : StarterBattleRun.StartPredicting(new RecordingBalanceLogger(), _ => StarterRollbackBenchmarks.DelayTicks);
+        using var runner = Start(strict);
         var startMs = (ThreadCpuClock.Nanoseconds() - startCpu) / 1e6;
         var startWallMs = Stopwatch.GetElapsedTime(startWall).TotalMilliseconds;
 
         var session = runner.Session!;
-        var tick = session.Config.TickLength;
         var cpu = new List<double>(LastTick + StarterRollbackBenchmarks.DelayTicks);
         var wall = new List<double>(cpu.Capacity);
         var allocated = 0L;
-        while (session.FrameVerified.Number < LastTick && ((Frame)session.FrameVerified).GetBattleState() != BattleState.TimeOver)
+        Play(runner, update =>
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var wallBefore = Stopwatch.GetTimestamp();
             var cpuBefore = ThreadCpuClock.Nanoseconds();
-            runner.Update(tick);
+            update();
             cpu.Add((ThreadCpuClock.Nanoseconds() - cpuBefore) / 1e6);
             wall.Add(Stopwatch.GetElapsedTime(wallBefore).TotalMilliseconds);
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-        }
+        });
 
         var budget = strict ? TickMs : DisplayFrameMs;
         var what = strict ? "strict ticks" : $"predicting frames (1 verified + restore + {StarterRollbackBenchmarks.DelayTicks} predicted ticks)";
@@ -57,6 +78,35 @@ public static class StarterColdProbe
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  session start {startMs:F0} ms ({startWallMs:F0} ms wall); allocated {allocated} B in the updates"));
         Report(ThreadCpuClock.IsCpuClock ? "thread CPU" : "wall (no CPU clock here)", cpu, budget);
         Report("wall", wall, budget);
+    }
+
+    private static SessionRunner Start(bool strict) => strict
+        ? StarterBattleRun.StartStrict(new RecordingBalanceLogger(), () => [])
+        : StarterBattleRun.StartPredicting(new RecordingBalanceLogger(), _ => StarterRollbackBenchmarks.DelayTicks);
+
+    // One update of a tick's length after another, each through step, to the battle's time-over.
+    private static void Play(SessionRunner runner, Action<Action> step)
+    {
+        var session = runner.Session!;
+        while (session.FrameVerified.Number < LastTick && ((Frame)session.FrameVerified).GetBattleState() != BattleState.TimeOver)
+        {
+            step(() => runner.Update(session.Config.TickLength));
+        }
+    }
+
+    // The game's own warm-up: a throwaway local run of the battle's definition, configuration and assets (another
+    // seed than the measured battle's, as the game's would be).
+    private static int WarmUp()
+    {
+        var assets = StarterContent.Assets();
+        var definition = new BattleGameDefinition(StarterContent.HandOver(new RecordingBalanceLogger(), StarterBattleRun.BattleSeconds));
+        var parameters = new StartParameters
+        {
+            RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, BattleScene.GlobalMap1, 0) { Seed = 13, Map = StarterContent.MapGuid(assets) },
+            Assets = assets,
+            Config = new SessionConfig { Frame = new FrameConfig { EntityCapacity = 1024, HeapBytes = 16 << 20 }, MaxPredictionTicks = 12 },
+        };
+        return BattleSimWarmUp.Run(definition, parameters, RuntimePlayer.ToByteArray(StarterPlayerScript.StartData(0)));
     }
 
     private static void Report(string clock, List<double> times, double budget)
