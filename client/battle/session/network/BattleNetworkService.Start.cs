@@ -72,6 +72,12 @@ public sealed partial class BattleNetworkService
         if (result.IsSuccess)
         {
             await warmUp;
+            if (token.IsCancellationRequested)
+            {
+                // The exit that cancelled the start quits the room.
+                return false;
+            }
+
             _simGameService.StartSimGame(result.Client, result.StartParameters!);
             return true;
         }
