@@ -39,7 +39,7 @@ public static class StarterColdProbe
         {
             // The reference: the same battle in a process that has played it all once, so nothing is left to compile.
             using var first = Start(strict);
-            Play(first, _ => { });
+            Play(first, update => update());
             Console.WriteLine("After a whole battle played untimed in this process:");
         }
         else if (warmUp)
