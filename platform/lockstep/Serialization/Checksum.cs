@@ -15,7 +15,7 @@ namespace Kestrin.Lockstep.Serialization;
 internal sealed unsafe class Checksum
 {
     private const int BufferBytes = 2048;
-    private const int DirectBytes = 1024;
+    private const int DirectBytes = 256;
 
     // What stays buffered when stripes go to the hash: more than a stripe, so the stream's last 64 bytes are always
     // at hand for XXH3's last stripe, and at most two.
