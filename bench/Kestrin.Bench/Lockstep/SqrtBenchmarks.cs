@@ -4,8 +4,10 @@ using Kestrin.Lockstep.Numerics;
 namespace Kestrin.Bench.Lockstep;
 
 /// <summary>
-/// Square roots and 3D normalisation of 1,024 game-sized values, fixed point against float: one root after another
-/// into one sum (latency), and four independent roots per step into four sums (throughput).
+/// Square roots and 3D normalisation of 1,024 values, fixed point against float: one root after another into one sum
+/// (latency), and four independent roots per step into four sums (throughput). The roots' values cover the whole
+/// range the simulation takes, 2^-8 to 2^20 (a fraction of a metre to squared distances of a big map), with as many
+/// in each power of two.
 /// </summary>
 public class SqrtBenchmarks
 {
@@ -22,8 +24,9 @@ public class SqrtBenchmarks
         var rng = new Kestrin.Lockstep.Rng.RNGSession(5);
         for (var i = 0; i < Count; i++)
         {
-            // Distances and squared distances of a battle: from a fraction of a metre to a few thousand.
-            _values[i] = FP.FromRaw(rng.Next(1, int.MaxValue) >> rng.Next(0, 20));
+            var power = rng.Next(0, 28);
+            var within = (long)(((ulong)(uint)rng.Next(0, int.MaxValue) << 33) >> (64 - 8 - power));
+            _values[i] = FP.FromRaw((1L << (8 + power)) + within);
             _floats[i] = _values[i].RawValue / 65536f;
             _vectors[i] = new FPVector3(FP.FromRaw(rng.Next(-1 << 24, 1 << 24)), FP.FromRaw(rng.Next(-1 << 20, 1 << 20)), FP.FromRaw(rng.Next(-1 << 24, 1 << 24)));
             _vectorFloats[i * 3] = _vectors[i].X.RawValue / 65536f;

@@ -8,8 +8,9 @@ public unsafe partial class FrameBase
     /// Clears every byte of the frame that carries no data, so that a snapshot holds the frame's state and nothing
     /// else: the padding of the globals, of every stored component and of every element of the lists and
     /// dictionaries the serializers reach (a value written through a pointer or a reference is copied whole, stack
-    /// bytes and all), and the old contents of free heap blocks. Only such bytes change, so the frame's state and
-    /// checksum stay as they are.
+    /// bytes and all), the old contents of free heap blocks, and the entity slots above the high-water mark (a copy
+    /// stops at the mark, so there a frame keeps whatever it held before, which a frame loaded from a snapshot does
+    /// not). Only such bytes change, so the frame's state and checksum stay as they are.
     /// </summary>
     internal void ClearPadding()
     {
@@ -26,6 +27,16 @@ public unsafe partial class FrameBase
         ClearComponentPadding();
         Walk(FrameSerializer.ForPaddingClear(this), raw: null);
         ClearFreeBlocks();
+        ClearSlotsAboveHighWater();
+    }
+
+    // A slot above the mark holds nothing a frame reads: a new top slot takes its version from the retired one.
+    private void ClearSlotsAboveHighWater()
+    {
+        var highWater = Header->EntityHighWater;
+        var unused = _layout.EntityCapacity - highWater;
+        new Span<byte>(Head(highWater), unused * sizeof(EntityHead)).Clear();
+        new Span<byte>(Slot(highWater), unused * sizeof(EntitySlot)).Clear();
     }
 
     private void ClearComponentPadding()

@@ -22,8 +22,10 @@ public static partial class FPMath
     }
 
     /// <summary>
-    /// Floor of the square root of a 64-bit integer: an estimate from the bit length and a table of the top bits,
-    /// one or two Newton steps, then an exact correction by squaring, so the result is always the true floor.
+    /// Floor of the square root of a 64-bit integer: the value scaled by 4^k into [2^62, 2^64), a quadratic through
+    /// the exact roots of the ends and the middle of its segment (the top ten bits), then a check by squaring, which
+    /// hands the rare estimate that is off by one (a root within a hair of a whole number) to an exact correction, so
+    /// the result is always the true floor. No division: two wide products and one square.
     /// </summary>
     internal static ulong ISqrt(ulong value)
     {
@@ -32,22 +34,27 @@ public static partial class FPMath
             return value;
         }
 
-        // value × 4^k lies in [2^62, 2^64); its root is the wanted one times 2^k.
         var shift = BitOperations.LeadingZeroCount(value) & ~1;
         var scaled = value << shift;
-        var top = (uint)(scaled >> 32);
-        // The top byte is 64 to 255, so the index is always inside the table.
-        uint estimate = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SqrtSeeds), (int)(top >> 24) - 64);
-        estimate = (estimate + (top / estimate)) >> 1;
-        var root = (ulong)estimate << 16;
-        var half = shift >> 1;
-        if (half < 16)
-        {
-            // The result has more bits than the first step settles.
-            root = (root + (scaled / root)) >> 1;
-        }
+        // The top bits are 256 to 1023, so the index is always inside the table.
+        ref readonly var segment = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SqrtSegments), (int)(scaled >> (64 - SegmentBits)) - FirstSegment);
+        var within = scaled << SegmentBits;
+        var estimate = segment.Start + Math.BigMul(within, segment.Slope - Math.BigMul(within, segment.Bend, out _), out _);
+        var root = estimate >> (RootFractionBits + (shift >> 1));
+        var square = root * root;
+        return square > value || value - square > 2 * root ? CorrectRoot(value, root) : root;
+    }
 
-        root = Math.Min(root >> half, uint.MaxValue);
+    private const int SegmentBits = 10;
+    private const int FirstSegment = 1 << (SegmentBits - 2);
+
+    // The estimate is the root of the scaled value with this many bits below its unit.
+    private const int RootFractionBits = 31;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ulong CorrectRoot(ulong value, ulong root)
+    {
+        root = Math.Min(root, uint.MaxValue);
         while (root * root > value)
         {
             root--;
@@ -61,18 +68,31 @@ public static partial class FPMath
         return root;
     }
 
-    /// <summary>For each top byte b of a 32-bit value in [2^30, 2^32): the root of the middle of its range.</summary>
-    private static readonly ushort[] SqrtSeeds = BuildSqrtSeeds();
+    /// <summary>
+    /// One quadratic per segment of the scaled values, in the segment's fraction u (0 to 1, as 64 bits):
+    /// <c>Start + u × (Slope − u × Bend)</c>, the root with <see cref="RootFractionBits"/> more bits, exact at u = 0, ½ and 1.
+    /// </summary>
+    private static readonly SqrtSegment[] SqrtSegments = BuildSqrtSegments();
 
-    private static ushort[] BuildSqrtSeeds()
+    private readonly record struct SqrtSegment(ulong Start, ulong Slope, ulong Bend);
+
+    private static SqrtSegment[] BuildSqrtSegments()
     {
-        var seeds = new ushort[192];
-        for (var i = 0; i < seeds.Length; i++)
+        var segments = new SqrtSegment[(1 << SegmentBits) - FirstSegment];
+        const int UnitShift = 64 - SegmentBits + (2 * RootFractionBits);
+        for (var i = 0; i < segments.Length; i++)
         {
-            seeds[i] = (ushort)Math.Min(ISqrtByDigits((((ulong)i + 64) << 24) + (1UL << 23)), ushort.MaxValue);
+            var top = (UInt128)(uint)(i + FirstSegment);
+            var start = ISqrt(top << UnitShift);
+            var middle = ISqrt(((2 * top) + 1) << (UnitShift - 1));
+            var end = ISqrt((top + 1) << UnitShift);
+
+            // Through the three points: the bend is −2 (end − 2 middle + start), the slope end − start + bend.
+            var bend = 2 * ((2 * middle) - start - end);
+            segments[i] = new SqrtSegment(start, end - start + bend, bend);
         }
 
-        return seeds;
+        return segments;
     }
 
     /// <summary>Floor of the square root of a 64-bit integer, digit by digit (the reference the fast root is checked against).</summary>

@@ -8,22 +8,31 @@ namespace Kestrin.Lockstep.Serialization;
 /// <summary>
 /// The frame checksum's hash: XXH3 64-bit (seed 0) over a byte stream that starts with the 64-bit seed value and
 /// continues with every value added, little-endian at its own width (1, 2, 4 or 8 bytes) or as raw bytes. The same
-/// values in the same order give the same checksum on every machine.
+/// values in the same order give the same checksum on every machine. Small values gather in a buffer whose whole
+/// stripes go to the hash when it fills; long runs of raw bytes are hashed where they lie, so of a run only the
+/// bytes of its first and last stripes are copied.
 /// </summary>
-internal sealed class Checksum
+internal sealed unsafe class Checksum
 {
     private const int BufferBytes = 2048;
-    private const int DirectBytes = 512;
+    private const int DirectBytes = 256;
 
-    private readonly XxHash3 _hash = new();
-    // Pinned, so a claimed run can be filled through a plain pointer.
-    private readonly byte[] _buffer = GC.AllocateArray<byte>(BufferBytes, pinned: true);
+    // What stays buffered when stripes go to the hash: more than a stripe, so the stream's last 64 bytes are always
+    // at hand for XXH3's last stripe, and at most two.
+    private const int KeptBytes = (2 * Xxh3Stripes.StripeBytes) + 1;
+
+    // Pinned, so a claimed run can be filled through a plain pointer and stripes read in place; room for the bytes a
+    // flush keeps beside the longest claim.
+    private readonly byte[] _buffer = GC.AllocateArray<byte>(BufferBytes + KeptBytes, pinned: true);
+    private Xxh3Stripes _stripes;
+    private ulong _consumedBytes;
     private int _used;
 
     /// <summary>Starts over from <paramref name="seed"/>.</summary>
     public void Reset(ulong seed)
     {
-        _hash.Reset();
+        _stripes.Reset();
+        _consumedBytes = 0;
         _used = 0;
         Add64(seed);
     }
@@ -33,8 +42,16 @@ internal sealed class Checksum
     {
         get
         {
-            Flush();
-            return _hash.GetCurrentHashAsUInt64();
+            var total = _consumedBytes + (ulong)_used;
+            if (total <= Xxh3Stripes.MidSizeMaxBytes)
+            {
+                // Nothing went to the stripes yet: stripes are only consumed once the stream is past this length.
+                return XxHash3.HashToUInt64(_buffer.AsSpan(0, _used));
+            }
+
+            // Stripes are only consumed while more than one stays buffered, so the last 64 bytes are here.
+            var buffer = BufferStart;
+            return _stripes.Digest(buffer, (_used - 1) / Xxh3Stripes.StripeBytes, buffer + _used - Xxh3Stripes.StripeBytes, total);
         }
     }
 
@@ -67,26 +84,53 @@ internal sealed class Checksum
             }
 
             Flush();
-            used = 0;
+            used = _used;
         }
 
         _used = used + bytes;
-        return (byte*)Unsafe.AsPointer(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buffer), used));
+        return BufferStart + used;
     }
 
-    /// <summary>Raw bytes; large runs go to the hash without a copy.</summary>
+    /// <summary>Raw bytes; the whole stripes of a long run are hashed where they lie.</summary>
     public void Add(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.Length >= DirectBytes)
+        if (bytes.Length < DirectBytes)
         {
-            Flush();
-            _hash.Append(bytes);
+            Reserve(bytes.Length);
+            bytes.CopyTo(_buffer.AsSpan(_used));
+            _used += bytes.Length;
             return;
         }
 
-        Reserve(bytes.Length);
-        bytes.CopyTo(_buffer.AsSpan(_used));
-        _used += bytes.Length;
+        fixed (byte* start = bytes)
+        {
+            AddInPlace(start, bytes.Length);
+        }
+    }
+
+    private void AddInPlace(byte* source, int length)
+    {
+        // The buffer's last stripe is completed from the run; then everything buffered is followed by more bytes,
+        // so all of it goes to the hash.
+        var buffer = BufferStart;
+        var partial = _used % Xxh3Stripes.StripeBytes;
+        if (partial != 0)
+        {
+            var fill = Xxh3Stripes.StripeBytes - partial;
+            new ReadOnlySpan<byte>(source, fill).CopyTo(new Span<byte>(buffer + _used, fill));
+            _used += fill;
+            source += fill;
+            length -= fill;
+        }
+
+        _stripes.Consume(buffer, _used / Xxh3Stripes.StripeBytes);
+
+        // The run's stripes but a tail of 65 to 128 bytes, which the buffer keeps.
+        var consumed = (length - KeptBytes + Xxh3Stripes.StripeBytes) / Xxh3Stripes.StripeBytes * Xxh3Stripes.StripeBytes;
+        _stripes.Consume(source, consumed / Xxh3Stripes.StripeBytes);
+        _consumedBytes += (ulong)(_used + consumed);
+        _used = length - consumed;
+        new ReadOnlySpan<byte>(source + consumed, _used).CopyTo(new Span<byte>(buffer, _used));
     }
 
     /// <summary>
@@ -108,7 +152,7 @@ internal sealed class Checksum
             if (used > BufferBytes - bytes)
             {
                 Flush();
-                used = 0;
+                used = _used;
             }
 
             ref var target = ref Unsafe.Add(ref buffer, used);
@@ -135,10 +179,10 @@ internal sealed class Checksum
         if ((uint)used > (uint)(BufferBytes - Unsafe.SizeOf<T>()))
         {
             Flush();
-            used = 0;
+            used = _used;
         }
 
-        Unsafe.WriteUnaligned(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buffer), used), value);
+        Unsafe.WriteUnaligned(BufferStart + used, value);
         _used = used + Unsafe.SizeOf<T>();
     }
 
@@ -150,12 +194,24 @@ internal sealed class Checksum
         }
     }
 
+    private byte* BufferStart => (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_buffer));
+
+    // Makes room: every buffered stripe but the last 65 to 128 bytes goes to the hash, and those move to the front.
+    // Called only when what comes next makes the stream longer than the buffer, so the stream's length is past the
+    // short-input forms.
     private void Flush()
     {
-        if (_used > 0)
+        var stripes = (_used - KeptBytes + Xxh3Stripes.StripeBytes) / Xxh3Stripes.StripeBytes;
+        if (stripes <= 0)
         {
-            _hash.Append(_buffer.AsSpan(0, _used));
-            _used = 0;
+            return;
         }
+
+        var buffer = BufferStart;
+        var consumed = stripes * Xxh3Stripes.StripeBytes;
+        _stripes.Consume(buffer, stripes);
+        _consumedBytes += (ulong)consumed;
+        _used -= consumed;
+        new ReadOnlySpan<byte>(buffer + consumed, _used).CopyTo(new Span<byte>(buffer, _used));
     }
 }

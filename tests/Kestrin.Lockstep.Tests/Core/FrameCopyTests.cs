@@ -1,6 +1,7 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Rng;
+using Kestrin.Lockstep.Runner;
 using Kestrin.Lockstep.Tests.Toy;
 
 namespace Kestrin.Lockstep.Tests.Core;
@@ -21,6 +22,27 @@ public class FrameCopyTests
         frame.GetOrAddSingleton<Arena>().State = 2;
         frame.Globals<ToyGlobals>().Input2.Buttons = 9;
         return (frame, entity);
+    }
+
+    [Fact]
+    public void A_copy_over_a_frame_that_had_more_entities_takes_the_same_snapshot_bytes_as_its_source()
+    {
+        // The copy stops at the source's high-water mark: above it the target still holds the slots of the entities
+        // it had, which a frame loaded from the source's snapshot does not.
+        var (source, _) = Populated();
+        using var __ = source;
+        using var target = ToyComponents.NewFrame();
+        for (var i = 0; i < 40; i++)
+        {
+            target.Add(target.Create(), new Position { Value = new FPVector3(i, 0, 0) });
+        }
+
+        target.CopyFrom(source);
+        using var fromSnapshot = ToyComponents.NewFrame();
+        FrameSnapshot.Read(FrameSnapshot.Write(source, [null]), fromSnapshot, 1, 64);
+
+        Assert.Equal(FrameSnapshot.Write(source, [null]), FrameSnapshot.Write(target, [null]));
+        Assert.Equal(FrameSnapshot.Write(source, [null]), FrameSnapshot.Write(fromSnapshot, [null]));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Kestrin.Client.Core.Logging;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.Simulation;
 
 namespace Kestrin.Client.Services.Network.Battle;
 
@@ -38,6 +39,9 @@ public sealed partial class BattleNetworkService
             return false;
         }
 
+        // Runs beside the scene's loading and the room's connect; the simulation starts once it is done.
+        var warmUp = _simGameService.WarmUpAsync(_startParameters, RuntimePlayer.ToByteArray(_battleCharacterService.GetRuntimePlayer(battleType)));
+
         await _sceneService.LoadSceneAsync(battleScene, token);
         if (token.IsCancellationRequested)
         {
@@ -52,6 +56,12 @@ public sealed partial class BattleNetworkService
 
         if (_startParameters.IsForcedOffline)
         {
+            await warmUp;
+            if (token.IsCancellationRequested)
+            {
+                return false;
+            }
+
             // The state stays as it was until the local player enters.
             _simGameService.StartSimGame(null, _startParameters);
             return true;
@@ -61,6 +71,13 @@ public sealed partial class BattleNetworkService
         var result = await _roomService.ConnectRoomAsync(_startParameters);
         if (result.IsSuccess)
         {
+            await warmUp;
+            if (token.IsCancellationRequested)
+            {
+                // The exit that cancelled the start quits the room.
+                return false;
+            }
+
             _simGameService.StartSimGame(result.Client, result.StartParameters!);
             return true;
         }

@@ -10,6 +10,13 @@ public interface IBattleSimGameService
     /// <summary>Starts the simulation through <paramref name="client"/>'s room, or locally without a client.</summary>
     void StartSimGame(RelayClient? client, StartParameters startParameters);
 
+    /// <summary>
+    /// A throwaway run of the battle's simulation while its loading screen shows, so the runtime has compiled the
+    /// simulation's code before the battle's first frames (the first battle of the process only: compiled code stays);
+    /// <paramref name="playerData"/> is the local player's start data.
+    /// </summary>
+    Task WarmUpAsync(StartParameters startParameters, byte[]? playerData) => Task.CompletedTask;
+
     /// <summary>Stops the running simulation, if any, with everything bound to it.</summary>
     void QuitSimGame();
 
