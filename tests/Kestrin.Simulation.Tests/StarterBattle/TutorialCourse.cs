@@ -21,7 +21,7 @@ namespace Kestrin.Simulation.Tests.StarterBattle;
 
 /// <summary>
 /// The tutorial battle on the starter map as compiled, with one local player carrying the tutorial's loadout (a loaded
-/// pistol and the machete) whose input the test sets tick by tick, and the tutorial commands the client would send.
+/// submachine gun and the machete) whose input the test sets tick by tick, and the tutorial commands the client would send.
 /// </summary>
 internal sealed unsafe class TutorialCourse : IDisposable
 {
@@ -146,14 +146,14 @@ internal sealed unsafe class TutorialCourse : IDisposable
         Run(ticks: 1);
     }
 
-    // The pistol and rounds of the tutorial's prescribed loadout; the machete is every character's default.
+    // The loaded gun of the tutorial's prescribed loadout; the machete is every character's default.
     private static RuntimePlayer Loadout()
     {
         var player = StarterPlayerScript.Standing(0);
         player.CharacterEquipment.ShotWeapon1 = new SerializableInventoryItem
         {
-            Id = (int)InventoryItemId.CommonGlock,
-            ShotWeapon = new ShotWeaponDetail { IsFilled = true, Durability = 100, MaxDurability = 100, AmmoNameId = (int)AmmoName.CommonPistolAmmo, AmmoCount = 17 },
+            Id = (int)InventoryItemId.CommonMP5,
+            ShotWeapon = new ShotWeaponDetail { IsFilled = true, Durability = 100, MaxDurability = 100, AmmoNameId = (int)AmmoName.CommonSmAmmo, AmmoCount = 30 },
         };
         player.CharacterEquipment.MeleeWeapon = new SerializableInventoryItem
         {

@@ -27,7 +27,10 @@ public sealed unsafe class TutorialReachTests : IDisposable
     [InlineData("the first enemy's bag, from 1.5 m", "bag", 0, -15, true)]
     [InlineData("the first enemy's bag, from 2.5 m", "bag", 0, -25, false)]
     [InlineData("the car, from its near end", "car", 0, -16, true)]
-    [InlineData("the car, from beside it", "car", 15, 0, true)]
+    [InlineData("the car, from its near end, off its middle", "car", -6, -16, true)]
+    [InlineData("the car, from its corner", "car", -10, -15, true)]
+    [InlineData("the car, from beside it", "car", 11, 0, true)]
+    [InlineData("the car, from its far end", "car", 0, 16, true)]
     public void Loot_opens_at_the_first_press_within_reach(string where, string loot, int dx, int dz, bool opens)
     {
         _course.Run(seconds: 1);
