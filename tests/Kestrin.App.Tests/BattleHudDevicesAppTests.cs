@@ -5,7 +5,6 @@ namespace Kestrin.App.Tests;
 /// mouse attacks (a fresh player carries a knife), the movement stick dragged up walks the character, and Tab opens
 /// the backpack, each read back from what the game logs of its HUD and of the verified frame.
 /// </summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed class BattleHudDevicesAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
@@ -29,9 +28,7 @@ public sealed class BattleHudDevicesAppTests
         Assert.True(display.HoldUntil(app, FireX, FireY, FireX, FireY, "Autoplay: attacking", Timeout), app.Output);
         Assert.True(display.HoldUntil(app, StickX, StickY, StickX, StickUpY, "Autoplay: moved", Timeout), app.Output);
 
-        // Held for a few frames: the game reads the key's state once a frame.
-        display.Xdotool("keydown", "Tab", "sleep", "0.3", "keyup", "Tab");
-        Assert.True(app.WaitForOutput("Autoplay: backpack open", TimeSpan.FromSeconds(30)), app.Output);
+        Assert.True(display.HoldKeyUntil(app, "Tab", "Autoplay: backpack open", Timeout), app.Output);
         app.Terminate();
         app.WaitForExit(Timeout);
     }
