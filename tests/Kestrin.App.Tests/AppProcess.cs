@@ -131,7 +131,7 @@ internal static partial class AppProcess
                 }
             }
 
-            var slot = AppSlots.Take(live);
+            var slot = AppSlots.Take(wantsLive: live);
             XvfbServer? display = null;
             Process? process = null;
             try

@@ -3,16 +3,19 @@ using System.Globalization;
 namespace Kestrin.App.Tests;
 
 /// <summary>
-/// How many apps this test run keeps alive at once. Each draws in software, using one to two cores and half a
-/// gigabyte (with its Xvfb) while it runs; many more than the cores can carry only make every app slower. A live app
-/// (a game a test plays as it runs) must also keep up with the wall clock: its relay confirms ticks on time and drops
-/// the input of a peer that fell behind, and the scripted player's pauses are seconds; so fewer of those run at once.
-/// A start waits for its slots before the test's own waits begin, except that a test already holding one starts more
-/// at once: the apps of one test (two peers of one battle) must meet, and waiting for itself would never end.
+/// How many apps run at once on this machine, over every test run on it. Each draws in software, using one to two
+/// cores and half a gigabyte (with its Xvfb) while it runs; many more than the cores can carry only make every app
+/// slower. A live app (a game a test plays as it runs) must also keep its frames short: its relay drops the input of
+/// a peer whose frames take longer than its lead of a few ticks, and the scripted player's pauses are seconds; so fewer
+/// of those run at once. A start waits for its slots before the test's own waits begin, except that a test already
+/// holding one starts more at once: the apps of one test (two peers of one battle) must meet, and waiting for itself
+/// would never end.
 /// </summary>
 internal static class AppSlots
 {
     private const long BytesPerApp = 700L << 20;
+
+    private static readonly TimeSpan Retry = TimeSpan.FromMilliseconds(100);
 
     /// <summary>Live apps at once: a fifth of the cores, never under two.</summary>
     public static readonly int LiveCount = Math.Max(2, Environment.ProcessorCount / 5);
@@ -20,30 +23,43 @@ internal static class AppSlots
     /// <summary>All apps at once: half the cores, fewer where memory is short, never under the live ones.</summary>
     public static readonly int Count = Math.Max(LiveCount, Math.Min(Environment.ProcessorCount / 2, (int)(AvailableMemory() / BytesPerApp)));
 
-    // After the counts: static fields are set in the order they are written.
-    private static readonly SemaphoreSlim FreeLive = new(LiveCount);
-    private static readonly SemaphoreSlim Free = new(Count);
-
     // The window tests are synchronous: a thread is a test while it holds slots.
     [ThreadStatic]
     private static Holder? _thisTest;
 
     /// <summary>Waits for a free slot (and a live one for a live app); disposing the slot, once or more, frees them.</summary>
-    public static Slot Take(bool live)
+    public static Slot Take(bool wantsLive)
     {
         var holder = _thisTest ??= new Holder();
         if (holder.Held > 0)
         {
-            return new Slot(holder, live: false, counted: false);
+            return new Slot(holder, []);
         }
 
-        if (live)
+        var live = wantsLive ? Lock("live", LiveCount) : null;
+        return new Slot(holder, live is null ? [Lock("app", Count)] : [live, Lock("app", Count)]);
+    }
+
+    // A slot is a lock file in the temporary folder, held open with an exclusive lock: two test runs on one machine
+    // share the slots, and the kernel drops the lock of a process that ended, so a crashed run holds none.
+    private static FileStream Lock(string kind, int count)
+    {
+        while (true)
         {
-            FreeLive.Wait();
-        }
+            for (var i = 0; i < count; i++)
+            {
+                try
+                {
+                    return new FileStream(Path.Combine(Path.GetTempPath(), $"kestrin-test-{kind}-slot-{i}.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                }
+                catch (IOException)
+                {
+                    // Taken: the next one.
+                }
+            }
 
-        Free.Wait();
-        return new Slot(holder, live, counted: true);
+            Thread.Sleep(Retry);
+        }
     }
 
     // What the kernel reckons can be had without swapping; the whole memory where it does not say.
@@ -74,13 +90,12 @@ internal static class AppSlots
     public sealed class Slot : IDisposable
     {
         private readonly Holder _holder;
-        private readonly bool _live;
-        private readonly bool _counted;
+        private readonly FileStream[] _locks;
         private int _held = 1;
 
-        internal Slot(Holder holder, bool live, bool counted)
+        internal Slot(Holder holder, FileStream[] locks)
         {
-            (_holder, _live, _counted) = (holder, live, counted);
+            (_holder, _locks) = (holder, locks);
             Interlocked.Increment(ref holder.Held);
         }
 
@@ -92,13 +107,9 @@ internal static class AppSlots
             }
 
             Interlocked.Decrement(ref _holder.Held);
-            if (_counted)
+            foreach (var held in _locks)
             {
-                Free.Release();
-                if (_live)
-                {
-                    FreeLive.Release();
-                }
+                held.Dispose();
             }
         }
     }
