@@ -1,25 +1,18 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Kestrin.UI.Testing;
 
 namespace Kestrin.App.Tests;
 
 /// <summary>
-/// Runs the real executable in a child process, under Xvfb when this process has no display. Every run gets a user
-/// data folder of its own (XDG_DATA_HOME) unless the test names one, so that no run touches the user's game folder
-/// nor takes the lock of another test's.
+/// Runs the real executable in a child process. A windowed run gets an Xvfb server of its own, and every run a user
+/// data folder of its own (XDG_DATA_HOME) unless the test names one, so that no run touches the user's game folder,
+/// another test's screen or the lock of another test's folder.
 /// </summary>
-internal static class AppProcess
+internal static partial class AppProcess
 {
-    public static string? WhyNoDisplay()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindOnPath("xvfb-run") is not null)
-        {
-            return null;
-        }
-
-        return "No DISPLAY and no xvfb-run on PATH: install Debian's xvfb (as .ci/run does) to run window tests.";
-    }
+    public static string? WhyNoDisplay() => XvfbServer.WhyUnavailable();
 
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] appArgs) =>
         Run(timeout, new Dictionary<string, string>(), appArgs);
@@ -37,7 +30,7 @@ internal static class AppProcess
         return app.WaitForExit(timeout);
     }
 
-    /// <summary>Runs the app without any display at all (and without Xvfb), with <paramref name="appArgs"/>.</summary>
+    /// <summary>Runs the app without any display at all, with <paramref name="appArgs"/>.</summary>
     public static (int ExitCode, string Output) RunHeadless(TimeSpan timeout, params string[] appArgs)
     {
         using var app = Running.Start(windowed: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, appArgs);
@@ -49,25 +42,20 @@ internal static class AppProcess
     /// <summary>A started app whose output is collected as it comes.</summary>
     internal sealed class Running : IDisposable
     {
-        // Each app draws in software on every core it can get: a dozen at once on a loaded machine ran each several
-        // times slower than alone and took the slowest past their time-outs. A start waits for one of a few slots,
-        // before the test's own waits begin; the slot is free again once the app ended.
-        private static readonly SemaphoreSlim Slots = new(Math.Max(3, Environment.ProcessorCount / 2));
-
         private readonly Process _process;
         private readonly StringBuilder _output = new();
         private readonly string? _ownDataHome;
-        private int _slotHeld = 1;
+        private readonly XvfbServer? _ownDisplay;
+        private readonly AppSlots.Slot _slot;
 
-        private Running(Process process, string? ownDataHome)
+        private Running(Process process, string? ownDataHome, XvfbServer? ownDisplay, AppSlots.Slot slot)
         {
-            _process = process;
-            _ownDataHome = ownDataHome;
+            (_process, _ownDataHome, _ownDisplay, _slot) = (process, ownDataHome, ownDisplay, slot);
             _process.EnableRaisingEvents = true;
-            _process.Exited += (_, _) => FreeSlot();
+            _process.Exited += (_, _) => _slot.Dispose();
             if (_process.HasExited)
             {
-                FreeSlot();
+                _slot.Dispose();
             }
 
             _process.OutputDataReceived += (_, e) => Append(e.Data);
@@ -87,24 +75,37 @@ internal static class AppProcess
             }
         }
 
-        public static Running Start(bool windowed, IDictionary<string, string?> environment, params string[] appArgs)
-        {
-            var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            var dotnet = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
-            if (windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            {
-                start.FileName = FindOnPath("xvfb-run")!;
-                // -noreset: by default the server resets whenever its last client leaves, refusing the clients that come meanwhile.
-                foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24 -noreset", dotnet })
-                {
-                    start.ArgumentList.Add(a);
-                }
-            }
-            else
-            {
-                start.FileName = dotnet;
-            }
+        /// <summary>True once the app ended.</summary>
+        public bool HasExited => _process.HasExited;
 
+        /// <summary>The window's pixels now on the display of the app's own, or null (none, or not readable yet).</summary>
+        public WindowShot? Capture() => WindowShot.Read(_ownDisplay);
+
+        /// <summary>
+        /// Starts the app once one of the run's app slots is free (before the test's own waits begin).
+        /// <paramref name="windowed"/>: on an Xvfb server started for this run alone (else the environment names the
+        /// display). <paramref name="environment"/>: variables added to the app's own, or removed where null.
+        /// </summary>
+        public static Running Start(bool windowed, IDictionary<string, string?> environment, params string[] appArgs) =>
+            Launch(windowed, live: false, environment, appArgs);
+
+        /// <summary>
+        /// Starts the app once its slots are free: a live one (a game the test plays as it runs) also waits for one of
+        /// the fewer live slots, and draws with more threads.
+        /// </summary>
+        public static Running Launch(bool windowed, bool live, IDictionary<string, string?> environment, params string[] appArgs)
+        {
+            ArgumentNullException.ThrowIfNull(environment);
+            var start = new ProcessStartInfo(Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+
+            // The software GL driver starts a drawing thread per core in every app, which only spin against each
+            // other when several apps draw at once.
+            start.Environment["LP_NUM_THREADS"] = live ? "4" : "2";
             start.ArgumentList.Add(RepositoryLayout.AppAssembly);
             foreach (var a in appArgs)
             {
@@ -130,42 +131,51 @@ internal static class AppProcess
                 }
             }
 
-            Slots.Wait();
+            var slot = AppSlots.Take(wantsLive: live);
+            XvfbServer? display = null;
             Process? process = null;
             try
             {
+                if (windowed)
+                {
+                    display = XvfbServer.Start(WindowShot.ScreenWidth, WindowShot.ScreenHeight);
+                    start.Environment["DISPLAY"] = display.Name;
+                    start.Environment.Remove("WAYLAND_DISPLAY");
+                }
+
                 process = Process.Start(start) ?? throw new InvalidOperationException("The app process did not start.");
-                return new Running(process, ownDataHome);
+                return new Running(process, ownDataHome, display, slot);
             }
             catch
             {
                 process?.Dispose();
-                Slots.Release();
+                display?.Dispose();
+                slot.Dispose();
                 throw;
             }
         }
-
-        /// <summary>True once the app (or the wrapper running it) ended.</summary>
-        public bool HasExited => _process.HasExited;
 
         /// <summary>Waits until the app wrote <paramref name="text"/>; false when it did not within <paramref name="timeout"/> or exited first.</summary>
         public bool WaitForOutput(string text, TimeSpan timeout) =>
             Poll.Until(() => Output.Contains(text, StringComparison.Ordinal), () => _process.HasExited, timeout);
 
-        /// <summary>Sends SIGTERM to the game itself (under Xvfb, the child of the wrapper script).</summary>
+        /// <summary>Sends SIGTERM: the game ends through its normal shutdown.</summary>
         public void Terminate()
         {
-            var target = FindGame(_process.Id) ?? _process.Id;
-            using var kill = Process.Start("kill", ["-TERM", target.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            // Once it ended (and was reaped) its number may already be another process's.
+            if (_process.HasExited)
+            {
+                return;
+            }
+
+            using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(CultureInfo.InvariantCulture)]);
             kill.WaitForExit();
         }
 
-        /// <summary>Sends SIGKILL to the game itself: it ends at once, without flushing or cleaning anything up.</summary>
+        /// <summary>Sends SIGKILL: the game ends at once, without flushing or cleaning anything up.</summary>
         public void Kill(TimeSpan timeout)
         {
-            var target = FindGame(_process.Id) ?? _process.Id;
-            using var kill = Process.Start("kill", ["-KILL", target.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            kill.WaitForExit();
+            _process.Kill();
             WaitForExit(timeout);
         }
 
@@ -186,10 +196,12 @@ internal static class AppProcess
             if (!_process.HasExited)
             {
                 _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
             }
 
             _process.Dispose();
-            FreeSlot();
+            _ownDisplay?.Dispose();
+            _slot.Dispose();
             if (_ownDataHome is not null)
             {
                 try
@@ -200,78 +212,6 @@ internal static class AppProcess
                 {
                     // Left for the system's cleaning of /tmp.
                 }
-            }
-        }
-
-        // The process below `root` whose command line runs the app's assembly.
-        private static int? FindGame(int root)
-        {
-            var parents = new Dictionary<int, int>();
-            foreach (var dir in Directory.EnumerateDirectories("/proc"))
-            {
-                if (int.TryParse(Path.GetFileName(dir), out var pid) && TryParent(dir, out var parent))
-                {
-                    parents[pid] = parent;
-                }
-            }
-
-            foreach (var (pid, _) in parents)
-            {
-                if (IsBelow(pid, root, parents) && ReadCommandLine(pid).Contains("Kestrin.App.dll", StringComparison.Ordinal))
-                {
-                    return pid;
-                }
-            }
-
-            return ReadCommandLine(root).Contains("Kestrin.App.dll", StringComparison.Ordinal) ? root : null;
-        }
-
-        private static bool IsBelow(int pid, int root, Dictionary<int, int> parents)
-        {
-            for (var p = pid; parents.TryGetValue(p, out var parent) && p != 0; p = parent)
-            {
-                if (parent == root)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-
-        private static bool TryParent(string dir, out int parent)
-        {
-            parent = 0;
-            try
-            {
-                // "pid (name) state ppid ...": the name may hold spaces, so read after its closing parenthesis.
-                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
-                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                return int.TryParse(fields[1], out parent);
-            }
-            catch (IOException)
-            {
-                return false;
-            }
-        }
-
-        private static string ReadCommandLine(int pid)
-        {
-            try
-            {
-                return File.ReadAllText($"/proc/{pid}/cmdline").Replace('\0', ' ');
-            }
-            catch (IOException)
-            {
-                return string.Empty;
-            }
-        }
-
-        private void FreeSlot()
-        {
-            if (Interlocked.Exchange(ref _slotHeld, 0) == 1)
-            {
-                Slots.Release();
             }
         }
 

@@ -4,7 +4,6 @@ namespace Kestrin.App.Tests;
 /// The scripted player on a fresh data folder: notice, character window, hub, a battle on the starter map left after
 /// 20 s, its result and the hub again, read back from the game's log and from the screen during the battle.
 /// </summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed class AutoplayAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
@@ -20,7 +19,10 @@ public sealed class AutoplayAppTests
 
         // The matchmaking window fades out over the battle; then the map's ground and boxes fill the frame.
         var (mapShare, groundShare) = (0.0, 0.0);
-        Poll.Until(() => ((mapShare, groundShare) = Sample(display)) is ( >= 0.55, >= 0.25), () => app.HasExited, TimeSpan.FromSeconds(10));
+        Poll.Until(
+            () => ((mapShare, groundShare) = Sample(display)) is ( >= 0.55, >= 0.25),
+            () => app.HasExited || app.Output.Contains("Autoplay: exit", StringComparison.Ordinal),
+            Timeout);
         Assert.True(mapShare >= 0.55 && groundShare >= 0.25, $"map {mapShare:P0}, ground {groundShare:P0} of the frame\n{app.Output}");
 
         Assert.True(Poll.Until(() => Count(app.Output, "Autoplay: hub") >= 2, () => app.HasExited, Timeout), app.Output);

@@ -9,7 +9,6 @@ namespace Kestrin.App.Tests;
 /// player): the cursor is captured, so the mouse turns the view round and round; Escape opens the battle menu and a
 /// second Escape closes it while the game runs on; the captured cursor is free again once the game is killed.
 /// </summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed class BattleDesktopControlsAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);

@@ -6,7 +6,6 @@ namespace Kestrin.App.Tests;
 /// dragged up walks the character; Tab opens the backpack, each read back from what the game logs of its HUD and of
 /// the verified frame.
 /// </summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed class BattleHudDevicesAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
@@ -41,9 +40,7 @@ public sealed class BattleHudDevicesAppTests
             display.Xdotool("keyup", "alt");
         }
 
-        // Held for a few frames: the game reads the key's state once a frame.
-        display.Xdotool("keydown", "Tab", "sleep", "0.3", "keyup", "Tab");
-        Assert.True(app.WaitForOutput("Autoplay: backpack open", TimeSpan.FromSeconds(30)), app.Output);
+        Assert.True(display.HoldKeyUntil(app, "Tab", "Autoplay: backpack open", Timeout), app.Output);
         app.Terminate();
         app.WaitForExit(Timeout);
     }

@@ -1,7 +1,6 @@
 namespace Kestrin.App.Tests;
 
 /// <summary>The battle's map in a scripted battle: building the battle window again keeps the same map object in its corner.</summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed class BattleMapAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);

@@ -8,7 +8,6 @@ namespace Kestrin.App.Tests;
 /// seconds while the mouse sweeps, the verified frame says it went at least 3 m along the camera's forward, its
 /// model stays in the middle of the picture, animated and in its own colours, and the ground around it moves.
 /// </summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed partial class BattleWalkAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
@@ -22,7 +21,7 @@ public sealed partial class BattleWalkAppTests
 
         Assert.True(app.WaitForOutput("Autoplay: walking from", Timeout), app.Output);
         var before = display.Capture();
-        Assert.True(app.WaitForOutput("Autoplay: walked", TimeSpan.FromSeconds(30)), app.Output);
+        Assert.True(app.WaitForOutput("Autoplay: walked", Timeout), app.Output);
         var after = display.Capture();
         Assert.NotNull(before);
         Assert.NotNull(after);
@@ -58,25 +57,11 @@ public sealed partial class BattleWalkAppTests
 
         // Later pictures until one differs there: a loaded machine may draw no new frame for a while.
         var moved = 0;
-        Poll.Until(
-            () =>
-            {
-                Thread.Sleep(500);
-                if (display.Capture() is not { } second)
-                {
-                    return false;
-                }
-
-                second.Save(Path.Combine(folder, "model-second.png"));
-                moved = Changed(first, second, x0, y0, x1, y1);
-                return moved >= 15;
-            },
-            () => app.HasExited,
-            TimeSpan.FromSeconds(30));
+        display.WaitForShot(app, second => (moved = Changed(first, second, x0, y0, x1, y1)) >= 15, Timeout)?.Save(Path.Combine(folder, "model-second.png"));
 
         Assert.True(own >= 60, $"{own} pixels of the model's own colours in ({x0}, {y0})-({x1}, {y1}) {seen}");
         Assert.True(blue < 10, $"{blue} pixels of capsule blue in the model's rectangle {seen}");
-        Assert.True(moved >= 15, $"{moved} pixels of the model changed within 30 s {seen}");
+        Assert.True(moved >= 15, $"{moved} pixels of the model changed within {Timeout} {seen}");
 
         // Around the character (outside the centre cell) the picture changed: the ground went by under a camera that moved.
         var changed = 0;

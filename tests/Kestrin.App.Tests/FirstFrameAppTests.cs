@@ -3,7 +3,6 @@ using Kestrin.App.Startup;
 namespace Kestrin.App.Tests;
 
 /// <summary>What the window shows first: the game starts its servers and its client for seconds before it draws.</summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed class FirstFrameAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);

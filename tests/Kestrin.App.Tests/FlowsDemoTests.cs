@@ -19,7 +19,7 @@ namespace Kestrin.App.Tests;
 
 /// <summary>The flows demo: every page laid out cleanly in both languages, and the tutorial overlay's darkening drawn as a player sees it.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class FlowsDemoTests
+public sealed class FlowsDemoTests(VirtualDisplay display)
 {
     [Theory]
     [InlineData("en", 1920, 1080)]
@@ -46,7 +46,7 @@ public sealed class FlowsDemoTests
     [SkippableFact]
     public void TheTutorialPage_DarkensAllButItsHoleByTheFadeAlpha_UnderAHandAndATooltipOfTheirOwnColours()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the window tests under xvfb-run.");
+        Skip.If(display.WhyNot is not null, display.WhyNot);
         using var window = GameWindow.Open(new WindowSettings(960, 540, "flows demo test", Resizable: false, TargetFps: 0));
         using var demo = new DemoRun("en", 960, 540, window);
         demo.Demo.Open("Tutorial");

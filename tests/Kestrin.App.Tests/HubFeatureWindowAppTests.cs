@@ -19,14 +19,30 @@ public sealed partial class HubFeatureWindowAppTests
     [InlineData("MerchantUpgrade", 1)]
     public void A_feature_window_draws_every_card_with_its_icon(string window, int cards)
     {
-        var (output, shot) = Open(window);
+        var (output, wrong) = Open(window, CardFaults);
 
-        var found = CardLine().Matches(output).Select(m => (Icon: m.Groups["icon"].Value, Locked: m.Groups["name"].Value.EndsWith("-locked", StringComparison.Ordinal), Rect: RectOf(m))).ToList();
+        var found = Cards(output);
         Assert.Equal(cards, found.Count);
-        var image = RasterImage.Load(shot);
-        var faults = new List<string>();
         Assert.Contains(found, f => !f.Locked);
-        foreach (var (icon, locked, rect) in found)
+        Assert.True(wrong is null, wrong);
+    }
+
+    [SkippableFact]
+    public void The_armory_stand_shows_a_lit_weapon_above_each_tier_s_marker()
+    {
+        var (output, wrong) = Open("ArmoryStand", MarkerFaults);
+
+        Assert.Equal(5, CardLine().Matches(output).Count);
+        Assert.True(wrong is null, wrong);
+    }
+
+    private static List<(string Icon, bool Locked, (int X, int Y, int W, int H) Rect)> Cards(string output) =>
+        CardLine().Matches(output).Select(m => (Icon: m.Groups["icon"].Value, Locked: m.Groups["name"].Value.EndsWith("-locked", StringComparison.Ordinal), Rect: RectOf(m))).ToList();
+
+    private static string? CardFaults(RasterImage image, string output)
+    {
+        var faults = new List<string>();
+        foreach (var (icon, locked, rect) in Cards(output))
         {
             var path = Path.Combine(GameApp.ResourcesPath, "Icons", icon + ".png");
             if (!File.Exists(path))
@@ -49,19 +65,13 @@ public sealed partial class HubFeatureWindowAppTests
             }
         }
 
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        return faults.Count == 0 ? null : string.Join("\n", faults);
     }
 
-    [SkippableFact]
-    public void The_armory_stand_shows_a_lit_weapon_above_each_tier_s_marker()
+    private static string? MarkerFaults(RasterImage image, string output)
     {
-        var (output, shot) = Open("ArmoryStand");
-
-        var markers = CardLine().Matches(output).Select(RectOf).ToList();
-        Assert.Equal(5, markers.Count);
-        var image = RasterImage.Load(shot);
         var faults = new List<string>();
-        foreach (var (x, y, w, h) in markers)
+        foreach (var (x, y, w, h) in CardLine().Matches(output).Select(RectOf))
         {
             // The stand's point is 100 reference units above the marker: look at the band just over it.
             var band = Math.Max(8, h);
@@ -74,19 +84,19 @@ public sealed partial class HubFeatureWindowAppTests
             }
         }
 
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        return faults.Count == 0 ? null : string.Join("\n", faults);
     }
 
-    private static (string Output, string Shot) Open(string window)
+    private static (string Output, string? Wrong) Open(string window, Func<RasterImage, string, string?> wrong)
     {
         var why = AppProcess.WhyNoDisplay();
         Skip.If(why is not null, why);
         var folder = Directory.CreateTempSubdirectory("kestrin-" + window.ToLowerInvariant() + "-").FullName;
         var shot = Path.Combine(folder, window + ".png");
-        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", Path.Combine(folder, "data"), "--autoplay", "hub", "--open-window", window, "--frames", "1500", "--screenshot", shot);
+        var (exitCode, output, fault) = AppProcess.RunUntilShown(Timeout, WindowOpener.ReadyLine, wrong, shot, "--data-dir", Path.Combine(folder, "data"), "--autoplay", "hub", "--open-window", window);
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains(WindowOpener.ReadyLine, output, StringComparison.Ordinal);
-        return (output, shot);
+        return (output, fault);
     }
 
     private static (int X, int Y, int W, int H) RectOf(Match m) => (Int(m, "x"), Int(m, "y"), Int(m, "w"), Int(m, "h"));

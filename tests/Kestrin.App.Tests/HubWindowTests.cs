@@ -12,19 +12,20 @@ using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI.Text;
 using Kestrin.Sdk.CrashReporting;
+using Kestrin.UI.Testing;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Kestrin.App.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class HubWindowTests
+public sealed class HubWindowTests(VirtualDisplay display)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
     [SkippableFact]
     public void ConfirmingTheNotice_LogsInAgainstTheEmbeddedBackend_AndANewPlayerEndsOnTheCharacterChoice_AsTheSamePlayerNextTime()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the window tests under xvfb-run.");
+        Skip.If(display.WhyNot is not null, display.WhyNot);
         var data = Directory.CreateTempSubdirectory("kestrin-hub-").FullName;
 
         // One window for both starts, as a cold restart keeps it: re-opening a native window in this process

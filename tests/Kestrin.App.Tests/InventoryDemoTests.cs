@@ -16,7 +16,6 @@ using Kestrin.UI.Testing;
 
 namespace Kestrin.App.Tests;
 
-[Collection(DesktopPlayerCollection.Name)]
 public sealed class InventoryDemoTests
 {
     [Fact]
@@ -73,7 +72,7 @@ public sealed class InventoryDemoTests
 
         display.Drag(At(0, 60) + 20, At(0, 120) + 20, At(5, 60) + 20, At(1, 120) + 20);
 
-        Assert.True(display.WaitForPixel(app, At(5, 60), At(1, 120), Tile, TimeSpan.FromSeconds(20)), $"after the drag the target reads {display.Pixel(At(5, 60), At(1, 120))}");
+        Assert.True(display.WaitForPixel(app, At(5, 60), At(1, 120), Tile, timeout), $"after the drag the target reads {display.Pixel(At(5, 60), At(1, 120))}");
         Assert.False(Tile(display.Pixel(At(0, 60), At(0, 120)) ?? default));
         app.Terminate();
         app.WaitForExit(timeout);

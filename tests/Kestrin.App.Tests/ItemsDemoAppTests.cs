@@ -18,20 +18,25 @@ public sealed partial class ItemsDemoAppTests
         Skip.If(why is not null, why);
         var shot = Path.Combine(Directory.CreateTempSubdirectory("kestrin-items-").FullName, "items.png");
 
-        var (exitCode, output) = AppProcess.Run(Timeout, "--demo", "items", "--frames", "900", "--screenshot", shot);
+        var (exitCode, output, wrong) = AppProcess.RunUntilShown(Timeout, ItemsDemo.ReadyLine, TileFaults, shot, "--demo", "items");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains(ItemsDemo.ReadyLine, output, StringComparison.Ordinal);
         Assert.DoesNotContain("was not found in LoadableIconData", output, StringComparison.Ordinal);
         Assert.DoesNotContain("' not found. Target locale", output, StringComparison.Ordinal);
-        var tiles = TileLine().Matches(output).Select(m => (Name: m.Groups[1].Value, Icon: m.Groups[2].Value,
-            Rect: (X: Int(m, 3), Y: Int(m, 4), W: Int(m, 5), H: Int(m, 6)))).ToList();
+        var tiles = Tiles(output);
         Assert.Equal(13 + 10 + 9 + 2, tiles.Count);
         Assert.Contains(tiles, t => t.Name.StartsWith("Cells/UIInventoryBlueprint", StringComparison.Ordinal));
+        Assert.True(wrong is null, wrong);
+    }
 
-        var image = RasterImage.Load(shot);
+    private static List<(string Name, string Icon, (int X, int Y, int W, int H) Rect)> Tiles(string output) =>
+        TileLine().Matches(output).Select(m => (Name: m.Groups[1].Value, Icon: m.Groups[2].Value, Rect: (X: Int(m, 3), Y: Int(m, 4), W: Int(m, 5), H: Int(m, 6)))).ToList();
+
+    private static string? TileFaults(RasterImage image, string output)
+    {
         var faults = new List<string>();
-        foreach (var (name, icon, rect) in tiles.Where(t => t.Icon != "-"))
+        foreach (var (name, icon, rect) in Tiles(output).Where(t => t.Icon != "-"))
         {
             var colour = IconColour.Dominant(RasterImage.Load(Path.Combine(GameApp.ResourcesPath, "Icons", icon + ".png")));
             var near = image.CountNear(colour, 24, rect.X, rect.Y, rect.W, rect.H);
@@ -41,7 +46,7 @@ public sealed partial class ItemsDemoAppTests
             }
         }
 
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        return faults.Count == 0 ? null : string.Join("\n", faults);
     }
 
     private static int Int(Match match, int group) => int.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);

@@ -8,7 +8,6 @@ namespace Kestrin.App.Tests;
 /// said to the relay) and started again on the same data folder: it comes back into the same room from the snapshot
 /// and logs the same checksums as the window that stayed.
 /// </summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed partial class KilledWindowRejoinAppTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);

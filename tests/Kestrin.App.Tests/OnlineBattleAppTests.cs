@@ -6,7 +6,6 @@ namespace Kestrin.App.Tests;
 /// Two game windows, each with its own data folder, against one standalone server (backend and relay): they meet in
 /// one room and log the same battle checksums for every tick both logged.
 /// </summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed partial class OnlineBattleAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
@@ -18,11 +17,10 @@ public sealed partial class OnlineBattleAppTests
         Skip.If(first.WhyNot is not null, first.WhyNot);
         using var second = new PrivateDisplay();
         using var server = StandaloneServer.Start();
-        Assert.True(server.WaitForAddresses(TimeSpan.FromMinutes(1)), server.Output);
+        Assert.True(server.WaitForAddresses(Timeout), server.Output);
 
-        AppProcess.Running Start(PrivateDisplay display) => AppProcess.Running.Start(
-            windowed: false,
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, ["KESTRIN_Backend__RequestHashKey"] = StandaloneServer.Key },
+        AppProcess.Running Start(PrivateDisplay display) => display.StartApp(
+            new Dictionary<string, string?> { ["KESTRIN_Backend__RequestHashKey"] = StandaloneServer.Key },
             "--data-dir", Directory.CreateTempSubdirectory("kestrin-online-").FullName, "--backend", server.Backend!, "--relay", server.Relay!, "--autoplay", "online");
         using var a = Start(first);
         using var b = Start(second);

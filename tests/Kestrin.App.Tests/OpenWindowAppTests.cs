@@ -10,6 +10,8 @@ public sealed partial class OpenWindowAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
+    private static readonly string NoFrameLimit = int.MaxValue.ToString(CultureInfo.InvariantCulture);
+
     // A free cell: the cell sprite's translucent white over the grid's dark back.
     private static readonly ColorRgba FreeCell = new(72, 74, 78, 255);
 
@@ -24,30 +26,14 @@ public sealed partial class OpenWindowAppTests
         var folder = Directory.CreateTempSubdirectory("kestrin-stash-").FullName;
         var shot = Path.Combine(folder, "stash.png");
 
-        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", Path.Combine(folder, "data"), "--open-window", "Stash", "--frames", "900", "--screenshot", shot);
+        var (exitCode, output, wrong) = AppProcess.RunUntilShown(Timeout, WindowOpener.ReadyLine, StashFaults, shot, "--data-dir", Path.Combine(folder, "data"), "--open-window", "Stash");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains(WindowOpener.ReadyLine, output, StringComparison.Ordinal);
-        var items = ItemLine().Matches(output).Select(m => (Icon: m.Groups[1].Value, Rect: RectOf(m))).ToList();
+        var items = Items(output);
         Assert.Equal(["CommonSmAmmo", "IronRiderBody", "MP5"], items.Select(i => i.Icon).Order(StringComparer.Ordinal));
-        var free = FreeLine().Matches(output).Select(RectOf).ToList();
-        Assert.NotEmpty(free);
-
-        var image = RasterImage.Load(shot);
-        var faults = IconFaults(image, items);
-
-        foreach (var rect in free)
-        {
-            // The cell's middle, clear of its lighter edge.
-            var (x, y, w, h) = (rect.X + (rect.W / 4), rect.Y + (rect.H / 4), rect.W / 2, rect.H / 2);
-            var near = image.CountNear(FreeCell, 12, x, y, w, h);
-            if (near < w * h * 9 / 10)
-            {
-                faults.Add($"free cell {rect}: only {near} of {w * h} pixels near {FreeCell}");
-            }
-        }
-
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.NotEmpty(FreeLine().Matches(output));
+        Assert.True(wrong is null, wrong);
     }
 
     [SkippableFact]
@@ -58,14 +44,13 @@ public sealed partial class OpenWindowAppTests
         var folder = Directory.CreateTempSubdirectory("kestrin-trade-").FullName;
         var shot = Path.Combine(folder, "trade.png");
 
-        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", Path.Combine(folder, "data"), "--open-window", "Trade", "--frames", "900", "--screenshot", shot);
+        var (exitCode, output, wrong) = AppProcess.RunUntilShown(
+            Timeout, WindowOpener.ReadyLine, (image, output) => Joined(IconFaults(image, Items(output))), shot, "--data-dir", Path.Combine(folder, "data"), "--open-window", "Trade");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains("Opened the Trade window", output, StringComparison.Ordinal);
-        var items = ItemLine().Matches(output).Select(m => (Icon: m.Groups[1].Value, Rect: RectOf(m))).ToList();
-        Assert.NotEmpty(items);
-        var faults = IconFaults(RasterImage.Load(shot), items);
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.NotEmpty(Items(output));
+        Assert.True(wrong is null, wrong);
     }
 
     [SkippableFact]
@@ -76,7 +61,12 @@ public sealed partial class OpenWindowAppTests
         var folder = Directory.CreateTempSubdirectory("kestrin-attachment-").FullName;
         var shot = Path.Combine(folder, "attachment.png");
 
-        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", Path.Combine(folder, "data"), "--open-window", "Attachment", "--frames", "900", "--screenshot", shot);
+        // The window saves its own two pictures next to the screenshot's path, which needs a frame count: one no run
+        // reaches, as the app is stopped once the pictures are saved.
+        using var app = AppProcess.Running.Start(windowed: true, new Dictionary<string, string?>(), "--data-dir", Path.Combine(folder, "data"), "--open-window", "Attachment", "--frames", NoFrameLimit, "--screenshot", shot);
+        app.WaitForOutput("Preview screenshots saved", Timeout);
+        app.Terminate();
+        var (exitCode, output) = app.WaitForExit(Timeout);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         var line = PreviewLine().Match(output);
@@ -112,17 +102,43 @@ public sealed partial class OpenWindowAppTests
         var folder = Directory.CreateTempSubdirectory("kestrin-mailbox-").FullName;
         var shot = Path.Combine(folder, "mailbox.png");
 
-        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", Path.Combine(folder, "data"), "--autoplay", "hub", "--open-window", "Mailbox", "--frames", "900", "--screenshot", shot);
+        var (exitCode, output, wrong) = AppProcess.RunUntilShown(
+            Timeout, "Opened the Mailbox window", (image, _) => MailboxFault(image), shot, "--data-dir", Path.Combine(folder, "data"), "--autoplay", "hub", "--open-window", "Mailbox");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains("Opened the Mailbox window", output, StringComparison.Ordinal);
+        Assert.True(wrong is null, wrong);
+    }
 
-        // The mailbox covers the hub: its dark panel fills the screen, no hangar or tile colour shows through its middle.
-        var image = RasterImage.Load(shot);
+    // The mailbox covers the hub: its dark panel fills the screen, no hangar or tile colour shows through its middle.
+    private static string? MailboxFault(RasterImage image)
+    {
         var (w, h) = (image.Width / 2, image.Height / 4);
         var near = image.CountNear(MailboxPanel, 8, image.Width / 4, image.Height * 3 / 8, w, h);
-        Assert.True(near > w * h * 9 / 10, $"only {near} of {w * h} pixels near {MailboxPanel}");
+        return near > w * h * 9 / 10 ? null : $"only {near} of {w * h} pixels near {MailboxPanel}";
     }
+
+    private static string? StashFaults(RasterImage image, string output)
+    {
+        var faults = IconFaults(image, Items(output));
+        foreach (var rect in FreeLine().Matches(output).Select(RectOf))
+        {
+            // The cell's middle, clear of its lighter edge.
+            var (x, y, w, h) = (rect.X + (rect.W / 4), rect.Y + (rect.H / 4), rect.W / 2, rect.H / 2);
+            var near = image.CountNear(FreeCell, 12, x, y, w, h);
+            if (near < w * h * 9 / 10)
+            {
+                faults.Add($"free cell {rect}: only {near} of {w * h} pixels near {FreeCell}");
+            }
+        }
+
+        return Joined(faults);
+    }
+
+    private static List<(string Icon, (int X, int Y, int W, int H) Rect)> Items(string output) =>
+        ItemLine().Matches(output).Select(m => (Icon: m.Groups[1].Value, Rect: RectOf(m))).ToList();
+
+    private static string? Joined(List<string> faults) => faults.Count == 0 ? null : string.Join("\n", faults);
 
     private static List<string> IconFaults(RasterImage image, List<(string Icon, (int X, int Y, int W, int H) Rect)> items)
     {

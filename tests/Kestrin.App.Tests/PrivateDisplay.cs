@@ -6,12 +6,11 @@ namespace Kestrin.App.Tests;
 
 /// <summary>
 /// An Xvfb server of one test's own, so that a test can move the mouse and press keys (with xdotool) on the game's
-/// window without reaching the windows of other tests, and read back pixels of the screen.
+/// window without reaching the windows of other tests, and read back pixels of the screen. Tests on displays of their
+/// own run side by side; each app started on one also gets a data folder of its own unless the test names one.
 /// </summary>
 internal sealed class PrivateDisplay : IDisposable
 {
-    private const int ScreenWidth = 1920, ScreenHeight = 1080;
-
     private readonly XvfbServer? _server;
 
     public PrivateDisplay()
@@ -21,7 +20,7 @@ internal sealed class PrivateDisplay : IDisposable
             : null;
         if (WhyNot is null)
         {
-            _server = XvfbServer.Start(ScreenWidth, ScreenHeight);
+            _server = XvfbServer.Start(WindowShot.ScreenWidth, WindowShot.ScreenHeight);
         }
     }
 
@@ -31,19 +30,20 @@ internal sealed class PrivateDisplay : IDisposable
     /// <summary>The display's name, as DISPLAY takes it.</summary>
     public string Name => _server?.Name ?? string.Empty;
 
-    // The game's window is centred on the screen.
-    private static int Left => (ScreenWidth - 1280) / 2;
-
-    private static int Top => (ScreenHeight - 720) / 2;
+    private const int Left = WindowShot.Left, Top = WindowShot.Top;
 
     /// <summary>Starts the game on this display.</summary>
     public AppProcess.Running StartApp(params string[] args) => StartApp(new Dictionary<string, string?>(), args);
 
-    /// <summary>Starts the game on this display with <paramref name="environment"/> added to (or, for null values, removed from) its own.</summary>
+    /// <summary>
+    /// Starts the game on this display with <paramref name="environment"/> added to (or, for null values, removed from)
+    /// its own: a live app, played while it runs, so it waits for one of the run's live slots (a test already running
+    /// one starts more at once).
+    /// </summary>
     public AppProcess.Running StartApp(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var all = new Dictionary<string, string?>(environment) { ["DISPLAY"] = Name, ["WAYLAND_DISPLAY"] = null };
-        return AppProcess.Running.Start(windowed: false, all, args);
+        return AppProcess.Running.Launch(windowed: false, live: true, all, args);
     }
 
     /// <summary>Runs xdotool with <paramref name="args"/> on this display; its output.</summary>
@@ -103,12 +103,29 @@ internal sealed class PrivateDisplay : IDisposable
     /// <summary>Presses and releases a key at once.</summary>
     public void Key(string key) => Xdotool("key", key);
 
+    /// <summary>
+    /// Holds a key down until the app wrote <paramref name="text"/>, then releases it; false when it did not within
+    /// <paramref name="timeout"/> or exited first. The game reads a key's state once a frame, and a loaded machine's
+    /// frame can outlast any hold of fixed length.
+    /// </summary>
+    public bool HoldKeyUntil(AppProcess.Running app, string key, string text, TimeSpan timeout)
+    {
+        Xdotool("keydown", key);
+        try
+        {
+            return app.WaitForOutput(text, timeout);
+        }
+        finally
+        {
+            Xdotool("keyup", key);
+        }
+    }
+
     /// <summary>The screen's colour at a point of the game's window, or null while the screen cannot be read.</summary>
     public (int R, int G, int B)? Pixel(int x, int y) => _server?.ReadPixel(Left + x, Top + y);
 
     /// <summary>The game window's pixels now, or null while the screen cannot be read.</summary>
-    public WindowShot? Capture() =>
-        _server?.ReadRegion(Left, Top, WindowShot.Width, WindowShot.Height) is { } rgb ? new WindowShot(rgb) : null;
+    public WindowShot? Capture() => WindowShot.Read(_server);
 
     /// <summary>
     /// Waits until the pixel at a point of the window satisfies <paramref name="test"/>; false when it did not within
@@ -116,6 +133,41 @@ internal sealed class PrivateDisplay : IDisposable
     /// </summary>
     public bool WaitForPixel(AppProcess.Running app, int x, int y, Func<(int R, int G, int B), bool> test, TimeSpan timeout) =>
         Poll.Until(() => Pixel(x, y) is { } c && test(c), () => app.HasExited, timeout);
+
+    /// <summary>
+    /// Captures the window until one capture satisfies <paramref name="test"/>, <paramref name="timeout"/> passed or
+    /// the app ended; the last capture (null when the screen could not be read at all).
+    /// </summary>
+    public WindowShot? WaitForShot(AppProcess.Running app, Func<WindowShot, bool> test, TimeSpan timeout)
+    {
+        WindowShot? last = null;
+        Poll.Until(() => Capture() is { } shot && test(last = shot), () => app.HasExited, timeout);
+        return last;
+    }
+
+    /// <summary>
+    /// Captures the window until the app wrote <paramref name="text"/> at or after <paramref name="from"/> in its
+    /// output; the last capture that was taken wholly before that (null when there was none within <paramref name="timeout"/>).
+    /// </summary>
+    public WindowShot? LastShotBefore(AppProcess.Running app, string text, int from, TimeSpan timeout)
+    {
+        WindowShot? before = null;
+        Poll.Until(
+            () =>
+            {
+                var shot = Capture();
+                if (app.Output.IndexOf(text, from, StringComparison.Ordinal) >= 0)
+                {
+                    return true;
+                }
+
+                before = shot ?? before;
+                return false;
+            },
+            () => app.HasExited,
+            timeout);
+        return before;
+    }
 
     public void Dispose() => _server?.Dispose();
 

@@ -21,11 +21,10 @@ public sealed partial class ShellAppTests
         var data = Directory.CreateTempSubdirectory("kestrin-shell-").FullName;
         var shot = Path.Combine(data, "first.png");
 
-        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", data, "--frames", "90", "--screenshot", shot);
+        var (exitCode, output, wrong) = AppProcess.RunUntilShown(Timeout, "Local backend listening on", (image, _) => Green(image) ? null : "no notice with its OK button", shot, "--data-dir", data);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
-        var image = RasterImage.Load(shot);
-        Assert.True(image.CountNear(OkGreen, 12, 0, 0, image.Width, image.Height) > 2000, "no notice with its OK button");
+        Assert.True(wrong is null, wrong);
         var port = int.Parse(ListeningOn().Match(output).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         using (var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, AppSettings.FileName))))
         {
@@ -64,16 +63,18 @@ public sealed partial class ShellAppTests
         File.WriteAllText(Path.Combine(data, "preferences.json"), """{ "ints": { "IsGdprShown": 1 } }""");
         var shot = Path.Combine(data, "retry.png");
 
-        var (exitCode, output) = AppProcess.Run(Timeout, "--data-dir", data, "--backend", "http://127.0.0.1:9", "--frames", "3000", "--screenshot", shot);
+        var (exitCode, output, wrong) = AppProcess.RunUntilShown(Timeout, "All tries failed", (image, _) => Green(image) ? null : "no retry overlay", shot, "--data-dir", data, "--backend", "http://127.0.0.1:9");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains("Using the backend at http://127.0.0.1:9", output, StringComparison.Ordinal);
-        var image = RasterImage.Load(shot);
-        Assert.True(image.CountNear(OkGreen, 12, 0, 0, image.Width, image.Height) > 2000, "no retry overlay");
+        Assert.True(wrong is null, wrong);
         var reports = Directory.GetFiles(Path.Combine(data, "crash-reports"));
         Assert.NotEmpty(reports);
         Assert.Contains(reports, r => File.ReadAllText(r).Contains("\"NetworkVersion\"", StringComparison.Ordinal));
     }
+
+    // A green button (OK, or retry) shows.
+    private static bool Green(RasterImage image) => image.CountNear(OkGreen, 12, 0, 0, image.Width, image.Height) > 2000;
 
     [GeneratedRegex(@"Local backend listening on http://127\.0\.0\.1:(\d+)")]
     private static partial Regex ListeningOn();

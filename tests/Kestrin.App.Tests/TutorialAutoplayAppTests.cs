@@ -6,7 +6,6 @@ namespace Kestrin.App.Tests;
 /// that battle as its hands play it, out to the hub and through its stash steps to the battle tile; a restart on the
 /// same folder resumes in the menu, not in the battle.
 /// </summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed class TutorialAutoplayAppTests
 {
     // For each line of the road in turn: the battle's steps take from seconds to a minute each on a loaded machine.
@@ -36,7 +35,7 @@ public sealed class TutorialAutoplayAppTests
         // loading screen has faded.
         WindowShot? shot = null;
         string? wrong = "no picture";
-        Poll.Until(() => (shot = display.Capture()) is { } s && (wrong = WhatIsWrong(s)) is null, () => app.HasExited, TimeSpan.FromSeconds(15));
+        Poll.Until(() => (shot = display.Capture()) is { } s && (wrong = WhatIsWrong(s)) is null, () => app.HasExited, Timeout);
         shot?.Save(Path.Combine(folder, "move-camera.png"));
         Assert.True(wrong is null, $"{wrong} (screenshot in {folder})\n{app.Output}");
 
@@ -79,7 +78,7 @@ public sealed class TutorialAutoplayAppTests
         Assert.DoesNotContain("Tutorial step started: OpenBase", resumed, StringComparison.Ordinal);
     }
 
-    // Waits for each line after the one before; a shot of the screen is kept as a few steps start, for a person to see.
+    // Waits for each line after the one before; for a few steps the last picture before the step completed is kept, for a person to see.
     private static void FollowRoad(AppProcess.Running app, IReadOnlyList<string> road, PrivateDisplay display, string folder)
     {
         string[] shots = ["DragArmor", "Heal", "LootCar", "Melee", "CompleteBattle", "OpenStash"];
@@ -92,8 +91,7 @@ public sealed class TutorialAutoplayAppTests
             at = next + line.Length;
             if (shots.FirstOrDefault(s => line.StartsWith($"Tutorial step started: {s} (", StringComparison.Ordinal)) is { } name)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(3));
-                display.Capture()?.Save(Path.Combine(folder, name + ".png"));
+                display.LastShotBefore(app, $"Tutorial step completed: {name} (", at, Timeout)?.Save(Path.Combine(folder, name + ".png"));
             }
         }
     }

@@ -6,7 +6,6 @@ namespace Kestrin.App.Tests;
 /// A new player's first start driven as a person drives it, by pointer on the real window of a fresh data folder:
 /// the data notice, the character choice, the tutorial battle, and its Leave battle button.
 /// </summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed class TutorialBattleLeaveAppTests
 {
     // Waits on the game before the click, generous for a loaded machine; the way back after it has its own ten seconds.

@@ -19,7 +19,6 @@ namespace Kestrin.App.Tests;
 /// character, it follows the tutorial's hand through the stash (the bag's scrap, the pockets' two stones) and out to
 /// the battle tile, and a shot of each stash step shows the hand and the tip on the item.
 /// </summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed class TutorialStashAutoplayAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
@@ -42,9 +41,9 @@ public sealed class TutorialStashAutoplayAppTests
         {
             var index = 21 + i;
             at = Follow(app, $"Tutorial step started: {MenuSteps[i]} ({index})", at, folder);
-            // The hand shows a frame after the step starts and stands a while before the scripted tap.
-            Thread.Sleep(TimeSpan.FromSeconds(1));
-            var shot = display.Capture();
+            // The hand shows a frame after the step starts and stands a while before the scripted tap: the last
+            // picture before the tap shows it standing, however slowly a loaded machine draws.
+            var shot = display.LastShotBefore(app, "Autoplay: menu ", at, Timeout);
             shot?.Save(Path.Combine(folder, $"{index}-{MenuSteps[i]}.png"));
             var tap = Follow(app, "Autoplay: menu ", at, folder);
             if (shot is not null)

@@ -10,16 +10,17 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.Engine.UI.Text;
+using Kestrin.UI.Testing;
 
 namespace Kestrin.App.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class ViewsDemoTests
+public sealed class ViewsDemoTests(VirtualDisplay display)
 {
     [SkippableFact]
     public void Each_page_draws_its_view_at_its_place_with_text()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the window tests under xvfb-run.");
+        Skip.If(display.WhyNot is not null, display.WhyNot);
         using var window = GameWindow.Open(new WindowSettings(480, 270, "views demo test", Resizable: false, TargetFps: 0));
         var clock = new ManualTimeSource();
         using var engine = new EngineRuntime(clock);

@@ -1,8 +1,10 @@
+using Kestrin.UI.Testing;
+
 namespace Kestrin.App.Tests;
 
-/// <summary>Tests that open a native window in this process run one after another.</summary>
+/// <summary>Tests that open a native window in this process run one after another, on a display of this process's own.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
+public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
 {
     public const string Name = "Native window";
 }

@@ -1,4 +1,5 @@
 using Kestrin.Content.Art.Icons;
+using Kestrin.UI.Testing;
 
 namespace Kestrin.App.Tests;
 
@@ -6,6 +7,16 @@ namespace Kestrin.App.Tests;
 internal sealed class WindowShot(byte[] rgb)
 {
     public const int Width = 1280, Height = 720;
+
+    /// <summary>The screen of every display a test app gets; the game's window stands in its middle.</summary>
+    public const int ScreenWidth = 1920, ScreenHeight = 1080;
+
+    /// <summary>The window's top left corner on the screen.</summary>
+    public const int Left = (ScreenWidth - Width) / 2, Top = (ScreenHeight - Height) / 2;
+
+    /// <summary>The window's pixels on <paramref name="screen"/> now, or null while it cannot be read.</summary>
+    public static WindowShot? Read(XvfbServer? screen) =>
+        screen?.ReadRegion(Left, Top, Width, Height) is { } rgb ? new WindowShot(rgb) : null;
 
     public (int R, int G, int B) this[int x, int y]
     {

@@ -8,16 +8,17 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.Engine.UI.Text;
+using Kestrin.UI.Testing;
 
 namespace Kestrin.App.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class WindowsDemoTests
+public sealed class WindowsDemoTests(VirtualDisplay display)
 {
     [SkippableFact]
     public void Closing_screen_C_brings_back_A_and_popup_B_fading_in()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the window tests under xvfb-run.");
+        Skip.If(display.WhyNot is not null, display.WhyNot);
         using var window = GameWindow.Open(new WindowSettings(480, 270, "windows demo test", Resizable: false, TargetFps: 0));
         var clock = new ManualTimeSource();
         using var engine = new EngineRuntime(clock);

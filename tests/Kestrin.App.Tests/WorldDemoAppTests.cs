@@ -10,7 +10,6 @@ namespace Kestrin.App.Tests;
 /// bot finds it, the roof is hidden. A bot may still shoot it on the way (the tour then plans again from its new
 /// spawn), so the walk is what is checked, not the whole tour.
 /// </summary>
-[Collection(DesktopPlayerCollection.Name)]
 public sealed partial class WorldDemoAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
@@ -33,11 +32,10 @@ public sealed partial class WorldDemoAppTests
 
         // Its progress lines (one each 5 s) close on the door.
         var closest = start;
-        for (var waited = 0; waited < 60 && closest > start - 10; waited++)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds(1));
-            closest = Progress().Matches(app.Output).Select(m => Vector2.Distance(new Vector2(Number(m, 1), Number(m, 2)), door)).Append(start).Min();
-        }
+        Poll.Until(
+            () => (closest = Progress().Matches(app.Output).Select(m => Vector2.Distance(new Vector2(Number(m, 1), Number(m, 2)), door)).Append(start).Min()) <= start - 10,
+            () => app.HasExited,
+            Timeout);
 
         var shot = display.Capture();
         var folder = Directory.CreateTempSubdirectory("kestrin-world-shots-").FullName;

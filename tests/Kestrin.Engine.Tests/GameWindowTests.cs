@@ -1,4 +1,5 @@
 using Kestrin.Engine.Rendering;
+using Kestrin.UI.Testing;
 
 namespace Kestrin.Engine.Tests;
 

@@ -1,3 +1,5 @@
+using Kestrin.UI.Testing;
+
 namespace Kestrin.Engine.Tests;
 
 /// <summary>Tests that open the one native window run one after another, on one display.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.Loop;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.UI.Testing;
 
 namespace Kestrin.Engine.Tests.Rendering;
 

@@ -6,6 +6,7 @@ using Kestrin.Engine.Particles;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Testing;
+using Kestrin.UI.Testing;
 using Xunit.Abstractions;
 
 namespace Kestrin.Engine.Tests.Rendering;

@@ -4,6 +4,7 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.Engine.UI.Text;
+using Kestrin.UI.Testing;
 
 namespace Kestrin.Engine.Tests.UI;
 

@@ -1,0 +1,116 @@
+using System.Globalization;
+
+namespace Kestrin.App.Tests;
+
+/// <summary>
+/// How many apps run at once on this machine, over every test run on it. Each draws in software, using one to two
+/// cores and half a gigabyte (with its Xvfb) while it runs; many more than the cores can carry only make every app
+/// slower. A live app (a game a test plays as it runs) must also keep its frames short: its relay drops the input of
+/// a peer whose frames take longer than its lead of a few ticks, and the scripted player's pauses are seconds; so fewer
+/// of those run at once. A start waits for its slots before the test's own waits begin, except that a test already
+/// holding one starts more at once: the apps of one test (two peers of one battle) must meet, and waiting for itself
+/// would never end.
+/// </summary>
+internal static class AppSlots
+{
+    private const long BytesPerApp = 700L << 20;
+
+    private static readonly TimeSpan Retry = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>Live apps at once: a fifth of the cores, never under two.</summary>
+    public static readonly int LiveCount = Math.Max(2, Environment.ProcessorCount / 5);
+
+    /// <summary>All apps at once: half the cores, fewer where memory is short, never under the live ones.</summary>
+    public static readonly int Count = Math.Max(LiveCount, Math.Min(Environment.ProcessorCount / 2, (int)(AvailableMemory() / BytesPerApp)));
+
+    // The window tests are synchronous: a thread is a test while it holds slots.
+    [ThreadStatic]
+    private static Holder? _thisTest;
+
+    /// <summary>Waits for a free slot (and a live one for a live app); disposing the slot, once or more, frees them.</summary>
+    public static Slot Take(bool wantsLive)
+    {
+        var holder = _thisTest ??= new Holder();
+        if (holder.Held > 0)
+        {
+            return new Slot(holder, []);
+        }
+
+        var live = wantsLive ? Lock("live", LiveCount) : null;
+        return new Slot(holder, live is null ? [Lock("app", Count)] : [live, Lock("app", Count)]);
+    }
+
+    // A slot is a lock file in the temporary folder, held open with an exclusive lock: two test runs on one machine
+    // share the slots, and the kernel drops the lock of a process that ended, so a crashed run holds none.
+    private static FileStream Lock(string kind, int count)
+    {
+        while (true)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                try
+                {
+                    return new FileStream(Path.Combine(Path.GetTempPath(), $"kestrin-test-{kind}-slot-{i}.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                }
+                catch (IOException)
+                {
+                    // Taken: the next one.
+                }
+            }
+
+            Thread.Sleep(Retry);
+        }
+    }
+
+    // What the kernel reckons can be had without swapping; the whole memory where it does not say.
+    private static long AvailableMemory()
+    {
+        try
+        {
+            var line = File.ReadLines("/proc/meminfo").FirstOrDefault(l => l.StartsWith("MemAvailable:", StringComparison.Ordinal));
+            if (line is not null && long.TryParse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], NumberStyles.None, CultureInfo.InvariantCulture, out var kilobytes))
+            {
+                return kilobytes * 1024;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not Linux, or no /proc: the whole memory below.
+        }
+
+        return GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+    }
+
+    internal sealed class Holder
+    {
+        public int Held;
+    }
+
+    /// <summary>One held slot (or a start beside another of the same test's, which holds none).</summary>
+    public sealed class Slot : IDisposable
+    {
+        private readonly Holder _holder;
+        private readonly FileStream[] _locks;
+        private int _held = 1;
+
+        internal Slot(Holder holder, FileStream[] locks)
+        {
+            (_holder, _locks) = (holder, locks);
+            Interlocked.Increment(ref holder.Held);
+        }
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _held, 0) == 0)
+            {
+                return;
+            }
+
+            Interlocked.Decrement(ref _holder.Held);
+            foreach (var held in _locks)
+            {
+                held.Dispose();
+            }
+        }
+    }
+}
