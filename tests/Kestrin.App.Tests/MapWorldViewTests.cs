@@ -10,7 +10,7 @@ namespace Kestrin.App.Tests;
 public sealed class MapWorldViewTests
 {
     [Fact]
-    public void EveryDoorGateLootBoxBarrelAndZone_HasItsViewUnderItsColliderIndex_AndEveryHouseIsABuilding()
+    public void EveryDoorGateLootBoxBarrelAndZone_HasItsViewUnderItsColliderIndex_AndEveryHouseAndTheTutorialLaneIsABuilding()
     {
         using var engine = new EngineRuntime(new ManualTimeSource());
         engine.Resources.SetRootFolder(Path.Combine(Path.GetDirectoryName(RepositoryLayout.AppAssembly)!, "content", "resources"));
@@ -30,8 +30,10 @@ public sealed class MapWorldViewTests
         Assert.Equal(barrels, holder.GetObstacleViews().Keys.Order());
         Assert.Equal(info.ExitZoneGroups.SelectMany(g => g.Zones).Select(z => z.ColliderIndex).Order(), holder.GetExitZoneViews().Keys.Order());
         Assert.Equal(info.BossConvoyExitZones.Order(), holder.GetBossConvoyExitZoneViews().Keys.Order());
+        // The twelve houses with five walls and a roof each, and the tutorial's lane, three walls open above.
         var buildings = engine.FindObjectsOfType<FadeableBuildingView>();
-        Assert.Equal(12, buildings.Count);
-        Assert.All(buildings, b => Assert.Equal((5, 1), (b.WallsRenderers.Count, b.RoofRenderers.Count)));
+        Assert.Equal(
+            [.. Enumerable.Repeat((5, 1), 12), (3, 0)],
+            buildings.OrderBy(b => b.RoofRenderers.Count == 0).Select(b => (b.WallsRenderers.Count, b.RoofRenderers.Count)));
     }
 }

@@ -9,20 +9,31 @@ namespace Kestrin.Client.Battle.Map;
 /// <summary>
 /// Gathers each house's drawn walls under one building object: its "Walls" root, a "Roof" over them, and an inside
 /// volume whose contacts tell that a character is in; walls and roof carry the "Wall" and "Roof" tags the cover
-/// rays look for.
+/// rays look for. A walled lane ("Lane/West") is built the same way without a roof: open above, its walls still
+/// open the see-through hole while the local character is inside it.
 /// </summary>
 internal static class MapBuildings
 {
     private const float WallHeightMargin = 0.1f;
     private const float RoofThickness = 0.2f;
     private const float InsideInset = 0.4f;
+    private const string HousePrefix = "House";
+    private const string LanePrefix = "Lane";
 
-    /// <summary>The building name of a house wall's collider ("House3/BackWall" is House3's); null for anything else.</summary>
+    /// <summary>
+    /// The building name of a house's or a lane's wall collider ("House3/BackWall" is House3's, "Lane/West" is
+    /// Lane's); null for anything else.
+    /// </summary>
     public static string? BuildingOf(string colliderName, string tag)
     {
         var slash = colliderName.IndexOf('/', StringComparison.Ordinal);
-        return tag == "Wall" && slash > 0 && colliderName.StartsWith("House", StringComparison.Ordinal) ? colliderName[..slash] : null;
+        return tag == "Wall" && slash > 0 && (colliderName.StartsWith(HousePrefix, StringComparison.Ordinal) || colliderName.StartsWith(LanePrefix, StringComparison.Ordinal))
+            ? colliderName[..slash]
+            : null;
     }
+
+    /// <summary>Whether the building has a roof: houses do, lanes are open above.</summary>
+    public static bool HasRoof(string building) => building.StartsWith(HousePrefix, StringComparison.Ordinal);
 
     /// <summary>Builds every building from its walls, in name order; returns the buildings.</summary>
     public static List<FadeableBuildingView> Build(SceneObject root, SortedDictionary<string, List<SceneObject>> walls, Mesh cube, Material roofMaterial)
@@ -49,15 +60,10 @@ internal static class MapBuildings
             }
 
             var roofRoot = building.CreateChild("Roof");
-            var roof = roofRoot.CreateChild("Top");
-            roof.Transform.Position = new Vector3(building.Transform.Position.X, max.Y + WallHeightMargin + (RoofThickness / 2), building.Transform.Position.Z);
-            roof.Transform.LocalScale = new Vector3(max.X - min.X + 0.4f, RoofThickness, max.Z - min.Z + 0.4f);
-            roof.AddComponent<MeshRenderer>(r =>
+            if (HasRoof(name))
             {
-                r.Mesh = cube;
-                r.SharedMaterial = roofMaterial;
-            });
-            MapWorldViews.AddSolid(roof, "Roof");
+                AddRoof(roofRoot, building.Transform.Position, min, max, cube, roofMaterial);
+            }
 
             // The inside volume: a character's contact sphere touching it counts as being in the building.
             building.AddComponent<BoxCollider>(c =>
@@ -70,6 +76,19 @@ internal static class MapBuildings
         }
 
         return buildings;
+    }
+
+    private static void AddRoof(SceneObject roofRoot, Vector3 centre, Vector3 min, Vector3 max, Mesh cube, Material roofMaterial)
+    {
+        var roof = roofRoot.CreateChild("Top");
+        roof.Transform.Position = new Vector3(centre.X, max.Y + WallHeightMargin + (RoofThickness / 2), centre.Z);
+        roof.Transform.LocalScale = new Vector3(max.X - min.X + 0.4f, RoofThickness, max.Z - min.Z + 0.4f);
+        roof.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = cube;
+            r.SharedMaterial = roofMaterial;
+        });
+        MapWorldViews.AddSolid(roof, "Roof");
     }
 
     /// <summary>

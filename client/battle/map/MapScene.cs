@@ -59,7 +59,7 @@ public static class MapScene
         var view = root.AddComponent<MapSceneView>(v => v.Map = map);
         var shapes = new Shapes(engine);
         var roles = Roles(map.Info);
-        var houseWalls = new SortedDictionary<string, List<SceneObject>>(StringComparer.Ordinal);
+        var buildingWalls = new SortedDictionary<string, List<SceneObject>>(StringComparer.Ordinal);
         var chunks = ObstacleChunks.Template(engine);
         for (var index = 1; index < map.Map.StaticColliderCount; index++)
         {
@@ -89,9 +89,9 @@ public static class MapScene
                 if (drawn is not null && MapBuildings.BuildingOf(collider.Data.Name ?? string.Empty, collider.Data.Tag ?? string.Empty) is { } building)
                 {
                     drawn.GetComponent<MeshRenderer>()!.SharedMaterial = shapes.Named(HouseWallMaterial, WallColour);
-                    if (!houseWalls.TryGetValue(building, out var walls))
+                    if (!buildingWalls.TryGetValue(building, out var walls))
                     {
-                        houseWalls[building] = walls = [];
+                        buildingWalls[building] = walls = [];
                     }
 
                     walls.Add(drawn);
@@ -102,7 +102,7 @@ public static class MapScene
             }
         }
 
-        var buildings = MapBuildings.Build(root, houseWalls, shapes.Cube, shapes.Named(HouseRoofMaterial, RoofColour, clip: true));
+        var buildings = MapBuildings.Build(root, buildingWalls, shapes.Cube, shapes.Named(HouseRoofMaterial, RoofColour, clip: true));
         foreach (var building in buildings)
         {
             building.CollectData();

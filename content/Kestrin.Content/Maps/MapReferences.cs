@@ -15,10 +15,13 @@ public sealed record MapReferences(
     IReadOnlySet<int> ExitZones,
     MapCircleDamage? CircleDamage = null)
 {
-    // The bot settings of monsters: melee, ranged and kamikaze (bosses and soldiers have their own).
+    // The bot settings of monsters: melee, ranged, kamikaze and the tutorial's passive and armed ones (bosses and
+    // soldiers have their own).
     private const int MeleeSettings = 0;
     private const int RangedSettings = 1;
     private const int KamikazeSettings = 2;
+    private const int PassiveSettings = 6;
+    private const int TutorialArmedSettings = 7;
 
     /// <summary>The ids the balance defines.</summary>
     public static MapReferences From(ClientBalanceRaw balance)
@@ -27,7 +30,7 @@ public sealed record MapReferences(
         var setups = balance.BotContent?.SetupsData ?? new Dictionary<int, GameBalance.Data.Gameplay.Bots.BotSetup>();
         HashSet<int> Setups(Func<GameBalance.Data.Gameplay.Bots.BotSetup, bool> kind) => [.. setups.Where(s => kind(s.Value)).Select(s => s.Key)];
         return new MapReferences(
-            Setups(s => s.SettingsId is MeleeSettings or RangedSettings or KamikazeSettings && s.CharacterType is not (CharacterType.BossCannoneer or CharacterType.BossConvoy)),
+            Setups(s => s.SettingsId is MeleeSettings or RangedSettings or KamikazeSettings or PassiveSettings or TutorialArmedSettings && s.CharacterType is not (CharacterType.BossCannoneer or CharacterType.BossConvoy)),
             Setups(s => s.CharacterType == CharacterType.BossCannoneer),
             Setups(s => s.CharacterType == CharacterType.BossConvoy),
             (balance.Loot?.SceneLootBoxes?.Values.Select(b => b.IdStr).OfType<string>() ?? []).ToHashSet(StringComparer.Ordinal),

@@ -54,11 +54,14 @@ public sealed unsafe partial class CharacterInteractionService
 
     private void RefreshNearestInteractions(Frame frame, Character* character, CharacterInteraction* interaction)
     {
-        if (frame.Number % NearestRefreshPeriod != character->Entity.Index % NearestRefreshPeriod)
+        if (frame.Number % NearestRefreshPeriod == character->Entity.Index % NearestRefreshPeriod)
         {
-            return;
+            ScanNearestInteractions(frame, character, interaction);
         }
+    }
 
+    private void ScanNearestInteractions(Frame frame, Character* character, CharacterInteraction* interaction)
+    {
         var position = character->GetPosition(frame);
         var loot = Resolve(frame, ref interaction->NearestLootEntitiesPtr);
         loot.Clear();

@@ -33,12 +33,22 @@ public sealed unsafe partial class CharacterInteractionService(LootService lootS
     /// <summary>A collaborator built before this service.</summary>
     public InventoryConsumableService InventoryConsumableService { get; } = inventoryConsumableService;
 
-    /// <summary>Starts or completes an interaction with the offered loot, else toggles the offered door.</summary>
+    /// <summary>
+    /// Starts or completes an interaction with the offered loot, else toggles the offered door. The surroundings and
+    /// the offer are looked at anew first: between the periodic scans a press would miss loot that has just come
+    /// within reach (a fallen enemy's bag, a box walked up to), and the player would have to press again.
+    /// </summary>
     public void TryInteract(Frame frame, Character* character)
     {
         if (!character->TryGetInteraction(frame, out var interaction))
         {
             return;
+        }
+
+        if (!interaction->ActiveInteraction.Loot.IsOpened)
+        {
+            ScanNearestInteractions(frame, character, interaction);
+            RefreshActiveInteraction(frame, character, interaction, isForced: true);
         }
 
         var active = &interaction->ActiveInteraction;

@@ -99,7 +99,9 @@ public sealed unsafe class TutorialSystem(
 
     /// <summary>
     /// Starts the counters with every gates closed; the tutorial has no armour and no extra drops, and none of the
-    /// map's regular monsters: its steps count on its own bots alone (the first bot is the one made to shoot).
+    /// map's regular monsters: its steps count on its own bots alone (the first bot is the one made to shoot). Nor
+    /// does the map's deadly circle run: the course lies outside its later circles, and a circle that hurt the player
+    /// (and killed the tutorial's bots) minutes in would end steps that the player never played.
     /// </summary>
     public override void OnInit(FrameBase frame)
     {
@@ -113,6 +115,9 @@ public sealed unsafe class TutorialSystem(
         frame.SystemDisable<ExtraLootDropSystem>();
         DisableIfListed<BotVisionSystem>(frame);
         DisableIfListed<BossSpawnSystem>(frame);
+        DisableIfListed<DeadlyCircleSystem>(frame);
+        DisableIfListed<DeadlyCircleShrinkSystem>(frame);
+        DisableIfListed<DeadlyCircleDamageSystem>(frame);
     }
 
     /// <inheritdoc/>
@@ -209,8 +214,8 @@ public sealed unsafe class TutorialSystem(
         }
     }
 
-    // The bots waiting for these gates, in map order; those of the start stand where they are, the others hunt the
-    // first player character.
+    // The bots waiting for these gates, in map order; those of the start stand where they are, the others are set on
+    // the first player character (a bot whose settings take no target, as the knife's, drops him and waits).
     private void BringInBots(Frame frame, short gates)
     {
         if (BotService is null || BotRepository is null || frame.MapInfo is not { } map)

@@ -6,9 +6,9 @@ using Kestrin.Engine.Rendering;
 namespace Kestrin.Client.Tests.BattleWorld;
 
 /// <summary>
-/// The local character of the running starter battle moved by the simulation into a house, just inside the wall that
-/// faces the battle camera, then out into the open: the roof clips, the wall between camera and character opens its
-/// hole, and leaving closes both.
+/// The local character of the running starter battle moved by the simulation into a house (or the tutorial's walled
+/// lane), just inside the wall that faces the battle camera, then out into the open: the roof clips, the wall between
+/// camera and character opens its hole, and leaving closes both.
 /// </summary>
 public sealed class SeeThroughHoleBattleTests : IDisposable
 {
@@ -18,10 +18,12 @@ public sealed class SeeThroughHoleBattleTests : IDisposable
 
     private RunningBattle Battle => _f.Battle;
 
-    [Fact]
-    public void A_wall_between_camera_and_the_local_character_opens_its_hole_and_leaving_the_house_closes_it()
+    [Theory]
+    [InlineData("Building/House1")]
+    [InlineData("Building/Lane")]
+    public void A_wall_between_camera_and_the_local_character_opens_its_hole_and_leaving_the_house_closes_it(string building)
     {
-        var house = _f.Houses()[0];
+        var house = System.Linq.Enumerable.Single(_f.Houses(), h => h.SceneObject.Name == building);
         var (min, max) = house.WallBounds();
         var local = _f.LocalEntity();
 
@@ -43,7 +45,7 @@ public sealed class SeeThroughHoleBattleTests : IDisposable
             Assert.InRange(Vector3.Distance(new Vector3(position.X, position.Y, position.Z), view.EntityView.Transform.Position), 0, 0.01f);
         });
         Assert.All(house.RoofRenderers, r => Assert.Equal(0f, r.Renderer.SharedMaterial!.GetFloat(FadeableEnvironmentController.ShaderClip), 0.01f));
-        _f.KeepFrameIfAsked("see-through hole");
+        _f.KeepFrameIfAsked("see-through hole: " + building);
 
         // Out in the open, well away from every house.
         _f.MoveLocal(local, behindWall + (12 * Vector3.Normalize(_f.CameraOffset(local))));

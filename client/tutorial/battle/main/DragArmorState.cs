@@ -7,7 +7,9 @@ namespace Kestrin.Gameplay.Tutorial.States;
 
 /// <summary>
 /// Put on the armour: only the first item of the looted container takes input (refreshed every frame), a hand drags
-/// from it to the body-armour slot; the step ends when the container holds fewer items than at the start.
+/// from it to the body-armour slot; the step ends when the container holds fewer items than at the start, or once
+/// body armour is worn. The second end keeps a step that began with no container looted (entered again after the
+/// bag was emptied or closed) from waiting for a count it never took.
 /// </summary>
 public sealed class DragArmorState : TutorialBattleState
 {
@@ -55,7 +57,7 @@ public sealed class DragArmorState : TutorialBattleState
     public override void Tick()
     {
         _grid.LockAllButFirst();
-        if (LootedContainerCount.Of(Context.Inventory) is { } count && count < _lastItemsCount)
+        if ((LootedContainerCount.Of(Context.Inventory) is { } count && count < _lastItemsCount) || WornBodyArmor.Of(Context.GameplayContext))
         {
             Exit();
         }

@@ -84,6 +84,7 @@ public class GameEquipmentWindowController : EquipmentWindowController
     public override void Refresh()
     {
         EquipmentWindow.DropItemTitle = _localizationService!.Text(K.DropItemHere);
+        EquipmentWindow.EquipAllTitle = _localizationService!.Text(K.EquipAll);
         base.Refresh();
         EquipmentWindow.SetActiveObjects(EquipmentWindow.ViewType.Game, true);
         var looting = IsLooting;

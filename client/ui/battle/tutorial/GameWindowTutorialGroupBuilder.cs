@@ -6,7 +6,7 @@ using Kestrin.Engine.UI;
 namespace Kestrin.Client.UI.Battle;
 
 /// <summary>
-/// Lays out the HUD's tutorial group over the whole window, switched off: the tooltip root above the vitals, arrows
+/// Lays out the HUD's tutorial group over the whole window, switched off: the tooltip root along the top, arrows
 /// left and right of the screen centre for looking round, arrows round the movement stick and the fire button, and
 /// the two thumbs. Nothing in it takes clicks.
 /// </summary>
@@ -18,8 +18,9 @@ public static class GameWindowTutorialGroupBuilder
     public static GameWindowTutorialGroup Build(SceneObject root)
     {
         var group = ViewParts.Stretch(root, nameof(GameWindowTutorialGroup));
-        // Above the character, who stands in the middle of the lower half, and clear of the look arrows.
-        var tooltipRoot = ViewParts.Place(group, "TooltipRoot", new Vector2(0.5f, 0), new Vector2(0, 720), new Vector2(10, 10));
+        // In the strip along the top, between the quest list and the map: what a tip points at (an enemy, a bag, the
+        // car) stands ahead of the character, in the upper middle of the screen, where a tip would hide it.
+        var tooltipRoot = ViewParts.Place(group, "TooltipRoot", new Vector2(0.5f, 0), new Vector2(0, 1000), new Vector2(10, 10));
         var camera = Arrows(group, "MoveCameraArrows", new Vector2(0.5f, 0.5f), Vector2.Zero, 560);
         var character = Arrows(group, "MoveCharacterArrows", Vector2.Zero, new Vector2(90, 90), 380);
         var fire = Arrows(group, "FireButtonArrows", new Vector2(1, 0), new Vector2(-60, 60), 300);

@@ -31,6 +31,7 @@ public partial class EquipmentWindow : Window
     [ViewPart(Optional = true)] private AudioClip?[] _moveItemAudioClips = [];
     [ViewPart(Optional = true)] private RectTransform? _mapRoot = null;
     [ViewPart(Optional = true)] private TextLabel? _dropItemTitle = null;
+    [ViewPart(Optional = true)] private TextLabel? _equipAllTitle = null;
 
     /// <summary>Raised by the equip-all button.</summary>
     public event Action? EquipAllClicked;
@@ -72,6 +73,19 @@ public partial class EquipmentWindow : Window
             if (_dropItemTitle is not null)
             {
                 _dropItemTitle.Text = value;
+            }
+        }
+    }
+
+    /// <summary>The caption of the equip-all button.</summary>
+    public string EquipAllTitle
+    {
+        get => _equipAllTitle?.Text ?? string.Empty;
+        set
+        {
+            if (_equipAllTitle is not null)
+            {
+                _equipAllTitle.Text = value;
             }
         }
     }

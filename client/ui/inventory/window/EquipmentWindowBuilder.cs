@@ -34,7 +34,7 @@ public static class EquipmentWindowBuilder
         backLabel.Text = "<";
         var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-60, -60), new Vector2(80, 80), ViewPalette.No);
         closeLabel.Text = "X";
-        var (equipAll, _) = ViewParts.Button(root, "EquipAll", centre, new Vector2(-500, -460), new Vector2(300, 70), ViewPalette.Yes);
+        var (equipAll, equipAllTitle) = ViewParts.Button(root, "EquipAll", centre, new Vector2(-500, -460), new Vector2(300, 70), ViewPalette.Yes);
         var merchant = MerchantPartsBuilder.Build(root, container);
         var workbench = WorkbenchViewBuilder.Fill(ViewParts.Place(root, nameof(WorkbenchView), centre, new Vector2(420, -20), WorkbenchViewBuilder.Size));
         workbench.SceneObject.SetActive(false);
@@ -50,7 +50,7 @@ public static class EquipmentWindowBuilder
             {
                 ContainerView = container, EquipmentTabsView = tabs, DropItemView = drop, ContextActionView = context, CloseButton = close, BackButton = back,
                 EquipmentWindowTutorialGroup = tutorial, WorkbenchView = workbench, RepairContextActionView = repair, DisassemblyContextActionView = disassembly,
-                Background = background, EquipAllButton = equipAll, MapRoot = mapRoot, DropItemTitle = dropTitle, AlertMessageTargets = [container.RectTransform, tabs.RectTransform],
+                Background = background, EquipAllButton = equipAll, EquipAllTitle = equipAllTitle, MapRoot = mapRoot, DropItemTitle = dropTitle, AlertMessageTargets = [container.RectTransform, tabs.RectTransform],
                 MoveItemAudioClips = [AudioClip.Tone("MoveItemLow", 330, 0.06f, 0.25f), AudioClip.Tone("MoveItemHigh", 392, 0.06f, 0.25f)],
             }));
             w.SetParts(new Window.Parts { CloseButtons = [back, close] });
@@ -73,13 +73,16 @@ public static class EquipmentWindowBuilder
         }
 
         var containerRect = container.RectTransform;
+
+        // The equipment side's tooltip stands above its tabs, in the strip the hidden back button leaves: over the
+        // tabs it would cover the slots it asks for (the body armour's among them).
         var common = Locker("CommonLocker", Vector2.Zero, new Vector2(1920, 1080));
         common.AddComponent<RaycastOpenings>(o => o.Set(commonOpenings));
         var closeLocker = Locker("CloseLocker", Vector2.Zero, new Vector2(1920, 1080));
         closeLocker.AddComponent<RaycastOpenings>(o => o.Set(closeButton));
         var group = obj.AddComponent<EquipmentWindowTutorialGroup>(g => g.SetParts(new EquipmentWindowTutorialGroup.Parts
         {
-            LeftToolTipRoot = ViewParts.Place(obj, "LeftToolTip", centre, new Vector2(-500, 0), Vector2.Zero).GetRectTransform(),
+            LeftToolTipRoot = ViewParts.Place(obj, "LeftToolTip", centre, new Vector2(-300, 440), Vector2.Zero).GetRectTransform(),
             RightToolTipRoot = ViewParts.Place(obj, "RightToolTip", centre, new Vector2(420, 0), Vector2.Zero).GetRectTransform(),
             ContainerView = container,
             CloseGroupLocker = closeLocker,

@@ -11,8 +11,9 @@ using Kestrin.Simulation;
 namespace Kestrin.Client.Tests.Tutorial.Battle;
 
 /// <summary>
-/// A battle of the given type on the real simulation with the HUD registered and the mouse and keyboard scripted,
-/// and the relay's traffic counted: the steps handed over and the ends reported back.
+/// A battle of the given type on the real simulation with the HUD, the inventory window and the conversation popup
+/// registered and the mouse and keyboard scripted, and the relay's traffic counted: the steps handed over and the ends
+/// reported back.
 /// </summary>
 internal sealed class TutorialBattle : IDisposable
 {
@@ -26,7 +27,7 @@ internal sealed class TutorialBattle : IDisposable
         var injector = Battle.Get<Kestrin.Client.Core.Injection.GameObjectInjector>();
         Hud = GameWindowBuilder.Build(root);
         var conversation = Kestrin.Client.UI.Popups.ConversationPopupBuilder.Build(root);
-        foreach (var window in new Window[] { Hud, conversation })
+        foreach (var window in new Window[] { Hud, Kestrin.Client.UI.Inventory.EquipmentWindowBuilder.Build(root), conversation })
         {
             injector.Inject(window.SceneObject);
             ui.AddWindow(window);

@@ -100,12 +100,18 @@ public static class RigClips
                     .Hold(Bone.LeftArm, RotationX, -20).Hold(Bone.RightArm, RotationX, -20)
                     .Hold(Bone.LeftArm, RotationZ, -20).Hold(Bone.RightArm, RotationZ, 20);
             case ClipName.Death:
+                // Falls back and over to one side and lies slumped, the arms flung up a little and coming to rest by
+                // the body, one knee bent: a body on its back with its arms spread wide reads, from the battle
+                // camera above it, as a figure standing with its arms out.
                 return new ClipSpec(name, 1.2f, false)
                     .Keys(Bone.Hips, RotationX, (0, 0), (0.4f, -40), (1f, -90), (1.2f, -90))
+                    .Keys(Bone.Hips, RotationZ, (0, 0), (0.6f, 10), (1.2f, 25))
                     .Keys(Bone.Hips, PositionY, (0, h), (0.4f, h * 0.8f), (1f, 0.18f * s), (1.2f, 0.15f * s))
-                    .Keys(Bone.Head, RotationX, (0, 0), (0.5f, 20), (1.2f, -10))
-                    .Keys(Bone.LeftArm, RotationZ, (0, 0), (0.6f, -40), (1.2f, -70)).Keys(Bone.RightArm, RotationZ, (0, 0), (0.6f, 40), (1.2f, 70))
-                    .Keys(Bone.LeftLeg, RotationX, (0, 0), (0.5f, -20), (1.2f, -10)).Keys(Bone.Spine, RotationX, (0, hunch), (1.2f, 0));
+                    .Keys(Bone.Head, RotationX, (0, 0), (0.5f, 20), (1.2f, -10)).Keys(Bone.Head, RotationY, (0, 0), (1.2f, 35))
+                    .Keys(Bone.LeftArm, RotationZ, (0, 0), (0.5f, -30), (1.2f, -12)).Keys(Bone.RightArm, RotationZ, (0, 0), (0.5f, 30), (1.2f, 18))
+                    .Keys(Bone.LeftArm, RotationX, (0, 0), (0.5f, -45), (1.2f, -20)).Keys(Bone.RightArm, RotationX, (0, 0), (0.5f, -30), (1.2f, -8))
+                    .Keys(Bone.LeftLeg, RotationX, (0, 0), (0.5f, -20), (1.2f, -40)).Keys(Bone.RightLeg, RotationX, (0, 0), (1.2f, -8))
+                    .Keys(Bone.Spine, RotationX, (0, hunch), (1.2f, 0));
             case ClipName.Equip:
                 return new ClipSpec(name, 0.5f, false)
                     .Keys(Bone.RightArm, RotationX, (0, 0), (0.2f, -150), (0.5f, -60)).Keys(Bone.RightArm, RotationZ, (0, 0), (0.2f, 30), (0.5f, 0));

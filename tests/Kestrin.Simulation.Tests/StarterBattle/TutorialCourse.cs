@@ -1,0 +1,165 @@
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Input;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Runner;
+using Kestrin.Lockstep.Session;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Core.Commands;
+using Kestrin.Simulation.Core.Config;
+using Kestrin.Simulation.Core.StartData;
+using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Motion;
+using Kestrin.Simulation.Data.PlayerInput;
+
+namespace Kestrin.Simulation.Tests.StarterBattle;
+
+/// <summary>
+/// The tutorial battle on the starter map as compiled, with one local player carrying the tutorial's loadout (a loaded
+/// submachine gun and the machete) whose input the test sets tick by tick, and the tutorial commands the client would send.
+/// </summary>
+internal sealed unsafe class TutorialCourse : IDisposable
+{
+    public const int TickRate = 30;
+    public const int PassiveSetup = 15;
+    public const int ArmedSetup = 16;
+    public const int KnifeTargetSetup = 17;
+
+    private readonly Queue<TutorialCommandType> _commands = new();
+    private readonly SessionRunner _runner;
+
+    public TutorialCourse()
+    {
+        var assets = StarterContent.Assets();
+        var definition = new BattleGameDefinition(StarterContent.HandOver(new RecordingBalanceLogger(), StarterBattleRun.BattleSeconds));
+        _runner = SessionRunner.Start(definition, new StartParameters
+        {
+            RuntimeConfig = new RuntimeConfig(BattleType.Tutorial, BattleScene.Tutorial, 0) { Seed = 11, Map = StarterContent.MapGuid(assets) },
+            Assets = assets,
+            PlayerCount = 1,
+            LocalPlayers = [0],
+            Mode = GameMode.Local,
+            Config = new SessionConfig { Frame = new FrameConfig { EntityCapacity = 1024, HeapBytes = 16 << 20 }, MaxPredictionTicks = 12 },
+        });
+        var session = _runner.Session!;
+        session.PollInput += (_, poll) =>
+        {
+            poll.SetInput(Input, InputFlags.Repeatable);
+            if (_commands.TryDequeue(out var type))
+            {
+                session.SendCommand(poll.Player, new TutorialCommand { Type = type });
+            }
+        };
+        session.SetPlayerData(PlayerRef.FromIndex(0), RuntimePlayer.ToByteArray(Loadout()));
+    }
+
+    /// <summary>The input every following tick carries.</summary>
+    public Input Input;
+
+    public Frame Frame => (Frame)_runner.Session!.FrameVerified;
+
+    public void Dispose() => _runner.Dispose();
+
+    /// <summary>Sends one tutorial command and lets a second pass.</summary>
+    public void Send(TutorialCommandType type)
+    {
+        _commands.Enqueue(type);
+        Run(seconds: 1);
+    }
+
+    public void Run(int seconds = 0, int ticks = 0)
+    {
+        for (var tick = 0; tick < (seconds * TickRate) + ticks; tick++)
+        {
+            _runner.Update(_runner.Session!.Config.TickLength);
+        }
+    }
+
+    public EntityRef Player()
+    {
+        var players = Frame.Filter<Character, PlayerLink>();
+        Assert.True(players.Next(out var player, out _, out _), "no player character");
+        return player;
+    }
+
+    public FPVector3 PlayerPosition => Frame.Get<EntityTransform>(Player()).Position;
+
+    /// <summary>The bots in entity order: their setup and whether they carry a gun or a melee weapon.</summary>
+    public List<(EntityRef Entity, int Setup, bool HasWeapon)> Bots()
+    {
+        var list = new List<(EntityRef, int, bool)>();
+        var bots = Frame.Filter<Bot, Character>();
+        while (bots.Next(out var entity, out var bot, out var character))
+        {
+            list.Add((entity, bot->SetupId, character->ActiveWeapon.Slot != Data.Equipment.WeaponSlot.None));
+        }
+
+        return list;
+    }
+
+    /// <summary>Aims at the bot of <paramref name="setup"/> and holds the shoot control until it is gone, at most <paramref name="seconds"/>.</summary>
+    public void ShootUntilDead(int setup, int seconds)
+    {
+        for (var tick = 0; tick < seconds * TickRate && Bots().Find(b => b.Setup == setup) is { Entity: var bot } && bot != EntityRef.None; tick++)
+        {
+            var way = Frame.Get<EntityTransform>(bot).Position - PlayerPosition;
+            Input = new Input { AimDirection = new FPVector2(way.X, way.Z).Normalized, AutoAttackButton = new Button { Down = 1 } };
+            Run(ticks: 1);
+        }
+
+        Input = default;
+        var left = Bots().Find(b => b.Setup == setup).Entity;
+        Assert.True(left == EntityRef.None, $"the bot stands at {(left == EntityRef.None ? default : Frame.Get<EntityTransform>(left).Position)} with {(left == EntityRef.None ? default : Frame.Get<Data.Vitals.Health>(left).CurrentValue)} health, the player at {PlayerPosition} with {Frame.Get<Data.Weapons.ShotWeapon>(Player()).Magazine.AmmoCount} rounds");
+    }
+
+    /// <summary>Walks straight at <paramref name="to"/> (on the ground) until within a tenth of a metre, then stands.</summary>
+    public void WalkTo(FPVector3 to, int seconds = 20)
+    {
+        for (var tick = 0; tick < seconds * TickRate; tick++)
+        {
+            var at = PlayerPosition;
+            var way = new FPVector2(to.X - at.X, to.Z - at.Z);
+            if (way.SqrMagnitude < FP.FromFraction(1, 100))
+            {
+                break;
+            }
+
+            Input = new Input { MovementDirection = way.Normalized };
+            Run(ticks: 1);
+        }
+
+        Input = default;
+        Run(ticks: 2);
+    }
+
+    /// <summary>One press of interact: held for one tick, released the next.</summary>
+    public void PressInteract()
+    {
+        Input = new Input { InteractableButton = new Button { Down = 1 } };
+        Run(ticks: 1);
+        Input = default;
+        Run(ticks: 1);
+    }
+
+    // The loaded gun of the tutorial's prescribed loadout; the machete is every character's default.
+    private static RuntimePlayer Loadout()
+    {
+        var player = StarterPlayerScript.Standing(0);
+        player.CharacterEquipment.ShotWeapon1 = new SerializableInventoryItem
+        {
+            Id = (int)InventoryItemId.CommonMP5,
+            ShotWeapon = new ShotWeaponDetail { IsFilled = true, Durability = 100, MaxDurability = 100, AmmoNameId = (int)AmmoName.CommonSmAmmo, AmmoCount = 30 },
+        };
+        player.CharacterEquipment.MeleeWeapon = new SerializableInventoryItem
+        {
+            Id = (int)InventoryItemId.CommonMachete,
+            MeleeWeapon = new DurabilityDetail { IsFilled = true, Durability = 100, MaxDurability = 100 },
+        };
+        return player;
+    }
+}
