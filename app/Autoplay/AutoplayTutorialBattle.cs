@@ -19,6 +19,8 @@ using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Loot;
 using Microsoft.Extensions.Logging;
 
+using static Kestrin.App.Autoplay.BattleSight;
+
 namespace Kestrin.App.Autoplay;
 
 /// <summary>
@@ -178,8 +180,6 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
         return true;
     }
 
-    private static Vector3 Metres(Lockstep.Numerics.FPVector3 v) => new(CompiledMap.Metres(v.X), CompiledMap.Metres(v.Y), CompiledMap.Metres(v.Z));
-
     // Angle from the camera's flat forward to the point, in degrees, anticlockwise seen from above positive.
     private static float AngleTo(GameCamera camera, Vector3 from, Vector3 to)
     {
@@ -188,47 +188,6 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
         var cross = (forward.X * way.Z) - (forward.Z * way.X);
         var dot = (forward.X * way.X) + (forward.Z * way.Z);
         return MathF.Atan2(cross, dot) * 180f / MathF.PI;
-    }
-
-    private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
-
-    private static Vector3? Nearest<T>(Kestrin.Simulation.Frame frame, Vector3 at)
-        where T : unmanaged
-    {
-        Vector3? best = null;
-        var filter = frame.Filter(ComponentSet.Create<T, EntityTransform>());
-        while (filter.Next(out var entity))
-        {
-            if (frame.TryGet<EntityTransform>(entity, out var transform) && Metres(transform.Position) is var position
-                && (best is not { } b || Flat(position, at) < Flat(b, at)))
-            {
-                best = position;
-            }
-        }
-
-        return best;
-    }
-
-    // The nearest open exit zone's centre as the crow flies.
-    private static FPVector3? NearestOpenExit(Kestrin.Simulation.Frame frame, Vector3 at)
-    {
-        if (!frame.TryGetSingleton<Battle>(out var battle) || frame.Map is not { } map)
-        {
-            return null;
-        }
-
-        FPVector3? best = null;
-        var zones = frame.ResolveList(battle.ExitZonesPtr);
-        for (var i = 0; i < zones.Count; i++)
-        {
-            if (zones[i].State == ExitZoneState.Active && map.TryGetStaticCollider(zones[i].ColliderIndex, out var collider)
-                && (best is not { } b || Flat(Metres(collider.Position), at) < Flat(Metres(b), at)))
-            {
-                best = collider.Position;
-            }
-        }
-
-        return best;
     }
 
     // The way to the nearest open exit over the map's navigation: the straight line would run into the course's walls

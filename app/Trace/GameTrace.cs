@@ -27,6 +27,8 @@ using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Loot;
 using Microsoft.Extensions.Logging;
 
+using static Kestrin.App.Autoplay.BattleSight;
+
 namespace Kestrin.App.Trace;
 
 /// <summary>
@@ -212,47 +214,10 @@ internal sealed class GameTrace : IDisposable
 
     private static Vector2 CentreOf(RectTransform rect) => AutoplayPointer.CentreOf(rect);
 
-    private static Vector3 Metres(FPVector3 v) => new(CompiledMap.Metres(v.X), CompiledMap.Metres(v.Y), CompiledMap.Metres(v.Z));
-
-    private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
-
-    private static Vector3? Nearest<T>(Kestrin.Simulation.Frame frame, Vector3 at)
-        where T : unmanaged
-    {
-        Vector3? best = null;
-        var filter = frame.Filter(ComponentSet.Create<T, EntityTransform>());
-        while (filter.Next(out var entity))
-        {
-            if (frame.TryGet<EntityTransform>(entity, out var transform) && Metres(transform.Position) is var position
-                && (best is not { } b || Flat(position, at) < Flat(b, at)))
-            {
-                best = position;
-            }
-        }
-
-        return best;
-    }
-
     // The next corner on the map's navigation towards the nearest open exit, as the minimap's arrow leads a person.
     private Vector3? WayToExit(Kestrin.Simulation.Frame frame, FPVector3 from, Vector3 at)
     {
-        if (!frame.TryGetSingleton<Battle>(out var battle) || frame.Map is not { } map)
-        {
-            return null;
-        }
-
-        FPVector3? best = null;
-        var zones = frame.ResolveList(battle.ExitZonesPtr);
-        for (var i = 0; i < zones.Count; i++)
-        {
-            if (zones[i].State == ExitZoneState.Active && map.TryGetStaticCollider(zones[i].ColliderIndex, out var collider)
-                && (best is not { } b || Flat(Metres(collider.Position), at) < Flat(Metres(b), at)))
-            {
-                best = collider.Position;
-            }
-        }
-
-        if (best is not { } exit)
+        if (NearestOpenExit(frame, at) is not { } exit || frame.Map is not { } map)
         {
             return null;
         }

@@ -214,8 +214,8 @@ public sealed unsafe class TutorialSystem(
         }
     }
 
-    // The bots waiting for these gates, in map order; those of the start stand where they are, the others hunt the
-    // first player character.
+    // The bots waiting for these gates, in map order; those of the start stand where they are, the others are set on
+    // the first player character (a bot whose settings take no target, as the knife's, drops him and waits).
     private void BringInBots(Frame frame, short gates)
     {
         if (BotService is null || BotRepository is null || frame.MapInfo is not { } map)

@@ -18,7 +18,8 @@ namespace Kestrin.Simulation.Tests.StarterBattle;
 
 /// <summary>
 /// The tutorial battle on the starter map as compiled: the player starts on its lane, the map's own tutorial bots are
-/// the only ones, and each open-gates command frees the next gates' ground and brings in the bots waiting for it.
+/// the only ones, the unarmed ones stay where the course puts them, minutes on it cost the player nothing, and each
+/// open-gates command frees the next gates' ground and brings in the bots waiting for it.
 /// </summary>
 public sealed unsafe class TutorialCourseTests : IDisposable
 {
@@ -50,20 +51,37 @@ public sealed unsafe class TutorialCourseTests : IDisposable
         Assert.True(found, "the course's car holds no loot box");
     }
 
-    [Fact]
-    public void The_unarmed_enemy_stays_ahead_of_the_player_out_of_his_way_until_it_is_shot()
+    // The first waits in the first room from the start; the last comes in with the fourth gates, for the knife.
+    [Theory]
+    [InlineData(TutorialCourse.PassiveSetup, 0)]
+    [InlineData(TutorialCourse.KnifeTargetSetup, 4)]
+    public void An_unarmed_enemy_stays_where_the_course_puts_it_ahead_of_the_player(int setup, int gatesOpened)
     {
+        _course.Run(seconds: 1);
+        for (var i = 0; i < gatesOpened; i++)
+        {
+            _course.Send(TutorialCommandType.OpenGates);
+        }
+
+        var enemy = _course.Bots().Single(b => b.Setup == setup).Entity;
+        var place = Frame.Get<EntityTransform>(enemy).Position;
+
         // Long enough for a bot that hunts him to walk up to him and stand pressed against him.
         _course.Run(seconds: 15);
 
-        var player = _course.Player();
-        var transform = Frame.Get<EntityTransform>(player);
-        var passive = _course.Bots().Single(b => b.Setup == TutorialCourse.PassiveSetup).Entity;
-        var way = Frame.Get<EntityTransform>(passive).Position - transform.Position;
-        Assert.True(way.Magnitude > 3, $"the unarmed enemy stands {way.Magnitude} m from the player");
-        Assert.True(FPVector3.Dot(way.Normalized, transform.Forward) > FP.FromFraction(9, 10), "the unarmed enemy is not straight ahead of the player");
-        Assert.Equal(EntityRef.None, Frame.Get<Bot>(passive).Memory.TargetEnemy);
+        var transform = Frame.Get<EntityTransform>(_course.Player());
+        var at = Frame.Get<EntityTransform>(enemy).Position;
+        var way = at - transform.Position;
+        Assert.True(FPVector3.Distance(at, place) < FP.Half, $"the enemy walked from {place} to {at}");
+        Assert.True(way.Magnitude > 3, $"the enemy stands {way.Magnitude} m from the player");
+        Assert.True(FPVector3.Dot(way.Normalized, transform.Forward) > FP.FromFraction(9, 10), "the enemy is not straight ahead of the player");
+        Assert.Equal(EntityRef.None, Frame.Get<Bot>(enemy).Memory.TargetEnemy);
+    }
 
+    [Fact]
+    public void The_first_enemy_falls_to_the_held_shoot_control()
+    {
+        _course.Run(seconds: 1);
         _course.ShootUntilDead(TutorialCourse.PassiveSetup, seconds: 10);
     }
 

@@ -26,6 +26,7 @@ public sealed unsafe class TutorialReachTests : IDisposable
     // Where the player stands, in tenths of a metre from the loot's middle.
     [InlineData("the first enemy's bag, from 1.5 m", "bag", 0, -15, true)]
     [InlineData("the first enemy's bag, from 2.5 m", "bag", 0, -25, false)]
+    [InlineData("the armed enemy's bag, from 1 m", "second bag", 0, -10, true)]
     [InlineData("the car, from its near end", "car", 0, -16, true)]
     [InlineData("the car, from its near end, off its middle", "car", -6, -16, true)]
     [InlineData("the car, from its corner", "car", -10, -15, true)]
@@ -35,16 +36,19 @@ public sealed unsafe class TutorialReachTests : IDisposable
     {
         _course.Run(seconds: 1);
         _course.ShootUntilDead(TutorialCourse.PassiveSetup, seconds: 10);
-        if (loot == "car")
+        if (loot != "bag")
         {
-            // The way there: the armed enemy the second gates bring in is shot first, then the third gates open.
+            // The armed enemy the second gates bring in is shot first; the car's way on opens the third gates.
             _course.Send(TutorialCommandType.OpenGates);
             _course.Send(TutorialCommandType.OpenGates);
             _course.ShootUntilDead(TutorialCourse.ArmedSetup, seconds: 30);
-            _course.Send(TutorialCommandType.OpenGates);
+            if (loot == "car")
+            {
+                _course.Send(TutorialCommandType.OpenGates);
+            }
         }
 
-        var target = loot == "car" ? Car() : Bag();
+        var target = loot == "car" ? Car() : Bag(loot == "second bag" ? 1 : 0);
         var at = Frame.Get<EntityTransform>(target).Position;
         _course.WalkTo(new FPVector3(at.X + FP.FromFraction(dx, 10), 0, at.Z + FP.FromFraction(dz, 10)));
         _course.PressInteract();
@@ -55,20 +59,23 @@ public sealed unsafe class TutorialReachTests : IDisposable
     }
 
     // The bag falls once the shot bot's body goes, a moment after its death.
-    private EntityRef Bag()
+    private EntityRef Bag(int index)
     {
         for (var tick = 0; tick < 5 * TutorialCourse.TickRate; tick++)
         {
             var drops = Frame.Filter<InventoryContainerDrop, EntityTransform>();
-            if (drops.Next(out var bag, out _, out _))
+            for (var i = 0; drops.Next(out var bag, out _, out _); i++)
             {
-                return bag;
+                if (i == index)
+                {
+                    return bag;
+                }
             }
 
             _course.Run(ticks: 1);
         }
 
-        throw new InvalidOperationException("the first enemy left no bag");
+        throw new InvalidOperationException($"no bag {index} fell");
     }
 
     private EntityRef Car()

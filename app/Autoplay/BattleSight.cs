@@ -1,0 +1,57 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Map;
+using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Battles;
+
+namespace Kestrin.App.Autoplay;
+
+/// <summary>What lies where in a battle's frame, in metres on the ground: the scripted player's and the trace's view.</summary>
+internal static class BattleSight
+{
+    public static Vector3 Metres(FPVector3 v) => new(CompiledMap.Metres(v.X), CompiledMap.Metres(v.Y), CompiledMap.Metres(v.Z));
+
+    /// <summary>The distance between two points seen from above.</summary>
+    public static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    /// <summary>The nearest entity with a <typeparamref name="T"/>, or null.</summary>
+    public static Vector3? Nearest<T>(Kestrin.Simulation.Frame frame, Vector3 at)
+        where T : unmanaged
+    {
+        Vector3? best = null;
+        var filter = frame.Filter(ComponentSet.Create<T, EntityTransform>());
+        while (filter.Next(out var entity))
+        {
+            if (frame.TryGet<EntityTransform>(entity, out var transform) && Metres(transform.Position) is var position
+                && (best is not { } b || Flat(position, at) < Flat(b, at)))
+            {
+                best = position;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The nearest open exit zone's centre as the crow flies, or null.</summary>
+    public static FPVector3? NearestOpenExit(Kestrin.Simulation.Frame frame, Vector3 at)
+    {
+        if (!frame.TryGetSingleton<Battle>(out var battle) || frame.Map is not { } map)
+        {
+            return null;
+        }
+
+        FPVector3? best = null;
+        var zones = frame.ResolveList(battle.ExitZonesPtr);
+        for (var i = 0; i < zones.Count; i++)
+        {
+            if (zones[i].State == ExitZoneState.Active && map.TryGetStaticCollider(zones[i].ColliderIndex, out var collider)
+                && (best is not { } b || Flat(Metres(collider.Position), at) < Flat(Metres(b), at)))
+            {
+                best = collider.Position;
+            }
+        }
+
+        return best;
+    }
+}
