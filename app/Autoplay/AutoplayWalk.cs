@@ -14,8 +14,8 @@ namespace Kestrin.App.Autoplay;
 
 /// <summary>
 /// The scripted player's hands in a battle: W held, the mouse swept slowly from side to side. Once per battle it
-/// reads where the local character stands in the verified frame, and again two seconds later, and logs how far
-/// it went along the camera's forward, so a run can be checked against what the window shows.
+/// reads where the local character stands in the verified frame, and again two seconds of the battle later, and logs
+/// how far it went along the camera's forward, so a run can be checked against what the window shows.
 /// </summary>
 internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer, ILogger logger)
 {
@@ -149,8 +149,11 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
             return null;
         }
 
+        // Battle seconds, not the wall clock's: a loaded machine's battle runs behind the wall clock, and two seconds of
+        // it must still be two seconds of walking.
         var camera = scene.Resolve<GameCamera>();
-        return new Measure(Now, verified.Number, Metres(transform.Position), Flat(camera.MoveTransform.Forward));
+        var at = verified.Number / (double)(context.Session?.Config.TickRate ?? 1);
+        return new Measure(at, verified.Number, Metres(transform.Position), Flat(camera.MoveTransform.Forward));
     }
 
     private readonly record struct Measure(double At, int Tick, Vector3 Position, Vector3 CameraForward);

@@ -68,13 +68,25 @@ internal sealed partial class Autoplayer
 
         _events = null;
         _boundScope = null;
-        _exitAt = null;
+        (_stayFor, _exitAt) = (null, null);
         (_walkAt, _isTipPending) = (null, false);
         _walk.Stop();
         _hudRebuild.Stop();
         _handsOff.Stop();
         _tutorialBattle.Stop();
         _worldTour.Stop();
+    }
+
+    // The stay is counted in the battle's own seconds from the first verified tick seen after entering.
+    private bool IsStayOver()
+    {
+        if (_stayFor is not { } stay || AutoplayBattleClock.Seconds(_engine) is not { } now)
+        {
+            return false;
+        }
+
+        _exitAt ??= now + stay;
+        return now >= _exitAt;
     }
 
     // Puts the hands on once the tutorial's first tip has stood long enough, counted from when the loading screen went.
@@ -122,15 +134,12 @@ internal sealed partial class Autoplayer
             }
         }
 
-        if (_options.AutoplayExitSeconds is { } seconds)
-        {
-            _exitAt = Now + seconds;
-        }
+        (_stayFor, _exitAt) = (_options.AutoplayExitSeconds, null);
     }
 
     private void BattleNetworkEvent_BattleExit(BattleOverEventArgs args)
     {
-        _exitAt = null;
+        (_stayFor, _exitAt) = (null, null);
         (_walkAt, _isTipPending) = (null, false);
         _walk.Stop();
         _hudRebuild.Stop();

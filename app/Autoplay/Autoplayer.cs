@@ -49,6 +49,7 @@ internal sealed partial class Autoplayer : IDisposable
     private bool _isHubLogged;
     private bool _isTutorialRunning;
     private bool _hasChosen;
+    private double? _stayFor;
     private double? _exitAt;
     private double? _walkAt;
     private bool _isTipPending;
@@ -121,9 +122,9 @@ internal sealed partial class Autoplayer : IDisposable
             _isHubLogged = false;
         }
 
-        if (_exitAt is { } exitAt && Now >= exitAt)
+        if (IsStayOver())
         {
-            _exitAt = null;
+            (_stayFor, _exitAt) = (null, null);
             _logger.LogInformation("Autoplay: exit");
             child.Resolve<IGameService>().ExitBattle(BattleQuitType.Force);
         }

@@ -14,7 +14,7 @@ namespace Kestrin.App.Startup;
 /// <param name="Backend">The backend to use instead of the embedded one (an absolute http or https address).</param>
 /// <param name="Relay">The relay to use instead of the embedded one (host:port).</param>
 /// <param name="Autoplay">How a scripted player plays the game: none, through the battle button, or the regular battle started online.</param>
-/// <param name="AutoplayExitSeconds">Seconds the scripted player stays in each battle after entering it; null: until it ends.</param>
+/// <param name="AutoplayExitSeconds">Seconds of the battle's own time the scripted player stays in each battle after entering it; null: until it ends.</param>
 /// <param name="OpenWindow">A window of the game to open once the hub stands ("Stash").</param>
 /// <param name="Trace">Write what a person sees to the log (the game's information lines, and in a battle the character's place, the targets and the tutorial's tip and hand), for the tests that play with the real keys and pointer.</param>
 internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool SceneDemo = false, bool ShowHelp = false, string? Demo = null, bool ArtGallery = false, string? MapPreview = null,
@@ -60,7 +60,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                                   from the battle button (online: the regular battle, so two windows meet; hub: stays
                                   on the hub) and goes on from each result to the hub; its steps go to the log
           --autoplay hands-off    as --autoplay, but in the battle the keyboard and mouse play: nothing is pressed for you
-          --autoplay-exit SECONDS with --autoplay: leave each battle SECONDS after entering it
+          --autoplay-exit SECONDS with --autoplay: leave each battle SECONDS of its time after entering it
           --open-window WINDOW    open Stash, Trade, Buyer, Research, Workbench, Attachment, Quests, TrophyRoad, Activities or Shop once
                                   logged in, or Mailbox, ChangeName, TimeCapsule, EquipmentAlert, Map, AdsRewards, PlayerBase, Armory, ArmoryStand,
                                   WeaponMastery, SkillTree or MerchantUpgrade (the trader's) over the main window (the data notice counts as read)

@@ -91,17 +91,22 @@ internal static partial class AppProcess
 
         /// <summary>
         /// Starts the app once its slots are free: a live one (a game the test plays as it runs) also waits for one of
-        /// the fewer live slots, and draws with more threads.
+        /// the fewer live slots, draws with more threads and at a higher priority than the others.
         /// </summary>
         public static Running Launch(bool windowed, bool live, IDictionary<string, string?> environment, params string[] appArgs)
         {
             ArgumentNullException.ThrowIfNull(environment);
-            var start = new ProcessStartInfo(Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet")
+            var dotnet = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
+            var start = new ProcessStartInfo(live ? dotnet : "nice") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            if (!live)
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
+                // A little below the live apps, whose frames must stay short; nice runs dotnet in its own place (the
+                // same process), so signals still reach the app itself.
+                foreach (var a in new[] { "-n", "5", dotnet })
+                {
+                    start.ArgumentList.Add(a);
+                }
+            }
 
             // The software GL driver starts a drawing thread per core in every app, which only spin against each
             // other when several apps draw at once.
