@@ -32,7 +32,19 @@ public sealed class TutorialBattleLeaveAppTests
         display.Click(640, 630);
         Assert.True(Poll.Until(() => Entries(app) == 1 && IsLeaveShown(display), () => app.HasExited, Timeout), app.Output);
 
-        display.Click(ClickLeaveX, ClickLeaveY);
+        // The battle captures the cursor; Alt frees it for the on-screen buttons, as a person holds it to click one.
+        Assert.True(app.WaitForOutput("Cursor captured", Timeout), app.Output);
+        display.Xdotool("keydown", "alt");
+        try
+        {
+            Assert.True(app.WaitForOutput("Cursor freed", Timeout), app.Output);
+            display.Click(ClickLeaveX, ClickLeaveY);
+        }
+        finally
+        {
+            display.Xdotool("keyup", "alt");
+        }
+
         var clicked = DateTime.UtcNow;
 
         // The battle goes (the button with it), and the tutorial battle is entered again from its start: a player
