@@ -30,7 +30,7 @@ public sealed class AutoplayAppTests
         var (_, output) = app.WaitForExit(Timeout);
 
         string[] road = ["Autoplay: character", "Autoplay: tutorial", "Autoplay: hub", "Autoplay: battle button", "Battle event BattleStarted", "Battle event LocalPlayerBattleEntered",
-            "Autoplay: battle", "Battle checksum tick 300: ", "Autoplay: exit", "Battle event BattleExit", "Autoplay: result", "Autoplay: hub"];
+            "Autoplay: battle", "Battle checksum tick 300: ", "Battle checksum tick 600: ", "Autoplay: exit", "Battle event BattleExit", "Autoplay: result", "Autoplay: hub"];
         var at = 0;
         foreach (var step in road)
         {
