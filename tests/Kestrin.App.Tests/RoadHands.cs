@@ -17,6 +17,9 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
     private float _degreesPerPixel = 0.2f;
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private bool _isFiring;
+    private Vector2 _movedFrom;
+    private DateTime _movedAt;
+    private DateTime _sidestepUntil;
 
     /// <summary>The newest trace line, waiting for the first.</summary>
     public TraceLine Now(TimeSpan timeout)
@@ -111,6 +114,26 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
         }
     }
 
+    /// <summary>
+    /// Holds W (or lets it go); a character that has not moved for two seconds while walking also steps right for a
+    /// moment, as a person walks round what stands in the way (the course's car before the last enemy).
+    /// </summary>
+    public void Walk(TraceLine now, bool isWalking)
+    {
+        var time = DateTime.UtcNow;
+        if (!isWalking || Vector2.Distance(now.At, _movedFrom) > 0.3f)
+        {
+            (_movedFrom, _movedAt) = (now.At, time);
+        }
+        else if (time - _movedAt > TimeSpan.FromSeconds(2))
+        {
+            (_sidestepUntil, _movedAt) = (time + TimeSpan.FromSeconds(1.2), time);
+        }
+
+        Hold("w", isWalking);
+        Hold("d", isWalking && time < _sidestepUntil);
+    }
+
     /// <summary>Holds the left button down (fire) or lets it go.</summary>
     public void Fire(bool isDown)
     {
@@ -178,7 +201,7 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
 
                 // Walking needs the way roughly ahead; far off it, stand and turn first.
                 var angle = now.AngleTo(point);
-                Hold("w", MathF.Abs(angle) < 35);
+                Walk(now, MathF.Abs(angle) < 35);
                 if (MathF.Abs(angle) > 8)
                 {
                     Turn(angle * 0.7f);
@@ -190,6 +213,7 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
         finally
         {
             Hold("w", false);
+            Hold("d", false);
         }
     }
 

@@ -175,7 +175,7 @@ public sealed class TutorialRoadTests
 
                 // Pressed against the enemy, neither the gun's line nor the knife's swing reaches it: step back first.
                 hands.Hold("s", distance < 0.6f);
-                hands.Hold("w", MathF.Abs(angle) < 30 && distance > (close ? 1.2f : 8f));
+                hands.Walk(now, MathF.Abs(angle) < 30 && distance > (close ? 1.2f : 8f));
                 hands.Fire(MathF.Abs(angle) < 8 && distance >= 0.6f && (!close || distance < 2f));
                 if (MathF.Abs(angle) > 4)
                 {
