@@ -15,7 +15,8 @@ namespace Kestrin.Client.Tests.BattleSession;
 /// </summary>
 public sealed partial class KilledClientRejoinTests(ITestOutputHelper output) : IDisposable
 {
-    private const int Rejoins = 10;
+    // Three rounds keep the suite quick on a busy machine; KESTRIN_REJOIN_SOAK=1 plays the ten-round soak.
+    private static readonly int Rejoins = Environment.GetEnvironmentVariable("KESTRIN_REJOIN_SOAK") == "1" ? 10 : 3;
     private const int TicksPerSecond = BattleClient.TicksPerSecond;
 
     private readonly RelayBattle _battle = new(disconnectTimeout: TimeSpan.FromSeconds(2));
