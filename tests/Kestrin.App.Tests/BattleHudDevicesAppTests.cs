@@ -5,6 +5,7 @@ namespace Kestrin.App.Tests;
 /// mouse attacks (a fresh player carries a knife), the movement stick dragged up walks the character, and Tab opens
 /// the backpack, each read back from what the game logs of its HUD and of the verified frame.
 /// </summary>
+[Collection(RealtimeBattleCollection.Name)]
 public sealed class BattleHudDevicesAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
