@@ -151,7 +151,9 @@ internal sealed class PrivateDisplay : IDisposable
     /// </summary>
     public WindowShot? LastShotBefore(AppProcess.Running app, string text, int from, TimeSpan timeout)
     {
-        WindowShot? before = null;
+        // The line reaches this process a moment after the game wrote it, so the last shot before it may already
+        // show what came after: the one before that is kept.
+        WindowShot? before = null, last = null;
         Poll.Until(
             () =>
             {
@@ -161,7 +163,7 @@ internal sealed class PrivateDisplay : IDisposable
                     return true;
                 }
 
-                before = shot ?? before;
+                (before, last) = shot is null ? (before, last) : (last ?? shot, shot);
                 return false;
             },
             () => app.HasExited,
