@@ -36,6 +36,13 @@ internal static partial class AppProcess
         }
     }
 
+    /// <summary>
+    /// The part of an app's output written while its frames ran, before the shutdown that a stop signal sets off: what
+    /// the shutdown logs is not the window's doing, and a run to a frame count shuts down without one.
+    /// </summary>
+    public static string WhileRunning(string output) =>
+        output.IndexOf("Closing after ", StringComparison.Ordinal) is var end and >= 0 ? output[..end] : output;
+
     /// <inheritdoc cref="RunUntilShown(TimeSpan, string, Func{RasterImage, string, string?}, string, IReadOnlyDictionary{string, string}, string[])"/>
     public static (int ExitCode, string Output, string? Wrong) RunUntilShown(TimeSpan timeout, string line, Func<RasterImage, string, string?> wrong, string shot, params string[] appArgs) =>
         RunUntilShown(timeout, line, wrong, shot, new Dictionary<string, string>(), appArgs);

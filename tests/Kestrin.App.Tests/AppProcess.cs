@@ -82,7 +82,7 @@ internal static partial class AppProcess
         public WindowShot? Capture() => WindowShot.Read(_ownDisplay);
 
         /// <summary>
-        /// Starts the app once one of the run's app slots is free (before the test's own waits begin).
+        /// Starts the app once one of the machine's app slots is free (before the test's own waits begin).
         /// <paramref name="windowed"/>: on an Xvfb server started for this run alone (else the environment names the
         /// display). <paramref name="environment"/>: variables added to the app's own, or removed where null.
         /// </summary>

@@ -40,8 +40,8 @@ internal static class AppSlots
         return new Slot(holder, live is null ? [Lock("app", Count)] : [live, Lock("app", Count)]);
     }
 
-    // A slot is a lock file in the temporary folder, held open with an exclusive lock: two test runs on one machine
-    // share the slots, and the kernel drops the lock of a process that ended, so a crashed run holds none.
+    // A slot is a lock file in the temporary folder, held open with an exclusive lock: two test runs of one user on one
+    // machine share the slots, and the kernel drops the lock of a process that ended, so a crashed run holds none.
     private static FileStream Lock(string kind, int count)
     {
         while (true)
@@ -50,7 +50,7 @@ internal static class AppSlots
             {
                 try
                 {
-                    return new FileStream(Path.Combine(Path.GetTempPath(), $"kestrin-test-{kind}-slot-{i}.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                    return new FileStream(Path.Combine(Path.GetTempPath(), $"kestrin-test-{Environment.UserName}-{kind}-slot-{i}.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
                 }
                 catch (IOException)
                 {

@@ -22,7 +22,7 @@ public sealed class CharactersDemoAppTests
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains("Characters demo: 14 characters on GlobalMap1", output, StringComparison.Ordinal);
-        Assert.DoesNotContain("fail:", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("fail:", AppProcess.WhileRunning(output), StringComparison.Ordinal);
         Assert.True(wrong is null, $"{wrong} (screenshot {shot})\n{output}");
     }
 

@@ -25,7 +25,7 @@ public sealed class MainMenuFeatureWindowAppTests
         Assert.Contains($"Opened the {window} window", output, StringComparison.Ordinal);
         Assert.Contains(WindowOpener.ReadyLine, output, StringComparison.Ordinal);
         // The whole neighbourhood of the line, so a rare failure under load names its source.
-        var at = output.IndexOf("Exception", StringComparison.Ordinal);
+        var at = AppProcess.WhileRunning(output).IndexOf("Exception", StringComparison.Ordinal);
         Assert.True(at < 0, at < 0 ? null : $"an exception in the app's output:\n{output[Math.Max(0, at - 1500)..Math.Min(output.Length, at + 4000)]}");
         Assert.True(wrong is null, wrong);
     }

@@ -37,8 +37,8 @@ internal sealed class PrivateDisplay : IDisposable
 
     /// <summary>
     /// Starts the game on this display with <paramref name="environment"/> added to (or, for null values, removed from)
-    /// its own: a live app, played while it runs, so it waits for one of the run's live slots (a test already running
-    /// one starts more at once).
+    /// its own: a live app, played while it runs, so it waits for one of the machine's live slots (a test already
+    /// running one starts more at once).
     /// </summary>
     public AppProcess.Running StartApp(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
