@@ -55,7 +55,8 @@ public sealed class StarterBattleSessionTests : IDisposable
 
         _battle.Run(() => back.Resynced > 0 && back.Verified > leftAt + 60 && back.Verified >= first.Verified - 3, "the returning client to catch up");
         var resumedAt = back.Verified;
-        _battle.Run(() => back.Verified >= resumedAt + (5 * TicksPerSecond), "5 s more together");
+        // Both, not only the one that came back: a loaded machine's relay can leave either a tick behind the other.
+        _battle.Run(() => back.Verified >= resumedAt + (5 * TicksPerSecond) && first.Verified >= resumedAt + (5 * TicksPerSecond), "5 s more together");
 
         RelayBattle.AssertAgree(first, back, from: resumedAt - 30);
         Assert.DoesNotContain(first.Scope.Errors, e => e.StartsWith("Battle checksum mismatch", StringComparison.Ordinal));
