@@ -6,6 +6,10 @@ namespace Kestrin.Client.Tests.BattleSession.Fixtures;
 /// <summary>A relay on a free loopback port for one test, and the settings that reach it.</summary>
 internal sealed class LoopbackRelay : IDisposable
 {
+    // The frames step as fast as the machine lets them: on a loaded one, beside the other tests' battles, a minute of
+    // wall clock was seen to end before two players had entered a battle.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+
     public LoopbackRelay(RelayHostOptions? options = null)
     {
         Host = RelayHost.Start(options ?? new RelayHostOptions());
@@ -43,7 +47,7 @@ internal sealed class LoopbackRelay : IDisposable
         var guard = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
         {
-            if (guard.Elapsed > TimeSpan.FromSeconds(60))
+            if (guard.Elapsed > Patience)
             {
                 throw new TimeoutException("Timed out waiting for " + what + ". Errors: " + string.Join(" | ", scopes.SelectMany(s => s.Errors)));
             }
