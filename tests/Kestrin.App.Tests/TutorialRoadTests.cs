@@ -118,7 +118,9 @@ public sealed class TutorialRoadTests
             Assert.True(WaitFor(l => (needs ?? []).All(l.Screen.ContainsKey), out var line), Seen($"step {step} never showed {string.Join(", ", needs ?? [])}"));
             if (target is not null)
             {
-                // A person turns to what the tip speaks of; the picture is checked once it is in view.
+                // A person turns to what the tip speaks of; the picture is checked once it is in view. It may come a
+                // while after the step starts (the knife's enemy did), later still on a loaded machine.
+                Assert.True(WaitFor(l => l.World.ContainsKey(target), out _), Seen($"step {step}: its {target} never came"));
                 hands.Face(t => t.World.TryGetValue(target, out var p) ? p : null, 20, StepTime);
                 line = hands.Next();
             }
