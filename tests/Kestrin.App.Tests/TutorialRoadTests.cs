@@ -125,8 +125,9 @@ public sealed class TutorialRoadTests
                 line = hands.Next();
             }
 
-            Thread.Sleep(TimeSpan.FromSeconds(1));
-            line = hands.Now(StepTime);
+            // The tip slides in from above the window, over more frames than a loaded machine draws in a second:
+            // its picture is taken once two trace lines one after the other put it at one place.
+            Assert.True(TipStandsStill(ref line), Seen($"step {step}: its tip never stood still on the screen: {line}"));
             Shot(step);
             var shot = display.Capture();
             Assert.NotNull(shot);
@@ -145,6 +146,24 @@ public sealed class TutorialRoadTests
             act(line);
             WaitForStepAfter(step);
             hands.LetGo();
+        }
+
+        private bool TipStandsStill(ref TraceLine line)
+        {
+            var until = DateTime.UtcNow + StepTime;
+            while (DateTime.UtcNow < until && !app.HasExited)
+            {
+                var next = hands.Next();
+                if (next.Screen.TryGetValue("tip", out var tip) && OnScreen(tip) && line.Screen.TryGetValue("tip", out var before) && before == tip)
+                {
+                    line = next;
+                    return true;
+                }
+
+                line = next;
+            }
+
+            return false;
         }
 
         public void WaitForStepAfter(string step) =>
