@@ -25,6 +25,8 @@ public static class BattleFrameAllocationProbe
         Console.WriteLine($"The shot, projectile and sound views added {(shots - characters).TotalMicroseconds:F1} us to the engine's frame ({(shots - characters).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
         var world = Run(frames, BattleFrameBenchmarks.ViewSet.World);
         Console.WriteLine($"The map object views added {(world - characters).TotalMicroseconds:F1} us to the engine's frame ({(world - characters).TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
+        var all = Run(frames, BattleFrameBenchmarks.ViewSet.All);
+        Console.WriteLine($"Every view family at once: the engine's frame {all.TotalMicroseconds:F1} us ({all.TotalMilliseconds / 16.7 * 100:F2} % of 16.7 ms).");
         RunWindowToggled(frames);
         RunMapToggled(frames);
     }

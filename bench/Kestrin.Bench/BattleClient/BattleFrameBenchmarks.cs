@@ -34,7 +34,7 @@ namespace Kestrin.Bench.BattleClient;
 /// <see cref="ViewSet.Bridge"/> the scene holds the map, the camera rig and the entity views, and the battle's scope the
 /// event bridge, the character queries and the camera; <see cref="ViewSet.Characters"/> adds the character views (the
 /// pooled, dressed and animated models), all of them on screen; the differences of the means are what each costs.
-/// Later battle views join the same scope, each within its own share.
+/// Later battle views join the same scope, each within its own share; <see cref="ViewSet.All"/> holds them all at once.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBenchmarks
@@ -73,9 +73,12 @@ public class BattleFrameBenchmarks
 
         /// <summary>The HUD's set and the open battle window with its controllers.</summary>
         GameWindow,
+
+        /// <summary>Every view family of a battle at once: the battle window's set with the shot and map object views.</summary>
+        All,
     }
 
-    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters, ViewSet.Shots, ViewSet.World, ViewSet.Hud, ViewSet.GameWindow)]
+    [Params(ViewSet.None, ViewSet.Bridge, ViewSet.Characters, ViewSet.Shots, ViewSet.World, ViewSet.Hud, ViewSet.GameWindow, ViewSet.All)]
     public ViewSet Views { get; set; }
 
     [GlobalSetup]
@@ -249,17 +252,19 @@ public class BattleFrameBenchmarks
                 BenchHud.Install(builder, _engine, preferences);
             }
 
-            if (Views == ViewSet.Shots)
+            // The full set shares the HUD's audio and aim looks and the window's input with the shot and map views.
+            var all = Views == ViewSet.All;
+            if (Views == ViewSet.Shots || all)
             {
-                BenchShotViews.Install(builder, _engine, preferences);
+                BenchShotViews.Install(builder, _engine, preferences, shared: all);
             }
 
-            if (Views == ViewSet.World)
+            if (Views == ViewSet.World || all)
             {
-                BenchWorldViews.Install(builder, _engine);
+                BenchWorldViews.Install(builder, _engine, shared: all);
             }
 
-            if (Views == ViewSet.GameWindow)
+            if (Views is ViewSet.GameWindow or ViewSet.All)
             {
                 _window = BenchGameWindow.Install(builder, _engine, preferences, root);
             }

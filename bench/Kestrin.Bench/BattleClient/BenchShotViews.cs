@@ -17,14 +17,22 @@ namespace Kestrin.Bench.BattleClient;
 /// </summary>
 internal static class BenchShotViews
 {
-    public static void Install(ScopeBuilder builder, EngineRuntime engine, string preferences)
+    /// <summary>
+    /// Adds the views to <paramref name="builder"/>; <paramref name="shared"/> when the HUD and the battle window are
+    /// installed too, which bring the aim looks, the input and the audio themselves.
+    /// </summary>
+    public static void Install(ScopeBuilder builder, EngineRuntime engine, string preferences, bool shared = false)
     {
         WorldViewTemplates.Register(engine);
-        AimPrefabs.Register(engine);
-        var holder = engine.CreateObject("BenchEventSystem").AddComponent<EventSystemHolder>();
-        builder.RegisterInstance(new LocalInputService(new LocalConfig(PreferenceStore.Open(preferences + ".input")), holder));
+        if (!shared)
+        {
+            AimPrefabs.Register(engine);
+            var holder = engine.CreateObject("BenchEventSystem").AddComponent<EventSystemHolder>();
+            builder.RegisterInstance(new LocalInputService(new LocalConfig(PreferenceStore.Open(preferences + ".input")), holder));
+            builder.Register<AudioService>().As<IAudioService>();
+        }
+
         builder.RegisterInstance(new ConsumableRepository(null, NullBalanceLogger.Instance));
-        builder.Register<AudioService>().As<IAudioService>();
         builder.RegisterEntryPoint<TargetOutlineController>();
         builder.RegisterEntryPoint<ProjectileViewController>().AsSelf();
         builder.RegisterEntryPoint<ShotViewController>().AsSelf();

@@ -11,10 +11,15 @@ namespace Kestrin.Bench.BattleClient;
 /// </summary>
 internal static class BenchWorldViews
 {
-    public static void Install(ScopeBuilder builder, EngineRuntime engine)
+    /// <summary>Adds the views to <paramref name="builder"/>; <paramref name="shared"/> when the shot views' templates and the HUD's audio are there already.</summary>
+    public static void Install(ScopeBuilder builder, EngineRuntime engine, bool shared = false)
     {
-        WorldViewTemplates.Register(engine);
-        builder.Register<AudioService>().As<IAudioService>();
+        if (!shared)
+        {
+            WorldViewTemplates.Register(engine);
+            builder.Register<AudioService>().As<IAudioService>();
+        }
+
         builder.RegisterEntryPoint<ObstacleViewController>();
         builder.RegisterEntryPoint<FadeableEnvironmentController>();
         builder.RegisterEntryPoint<ExitZoneViewController>();

@@ -20,15 +20,19 @@ public sealed class BattleSoundsTests : IDisposable
     private readonly ShotWorldFixture _world = new();
     private readonly RecordingAudio _audio = new();
     private readonly BattleSoundsController _sounds;
+    private readonly LocalInputService _input;
+    private readonly ProjectileViewController _projectiles;
+    private readonly BattleSceneHolder _holder;
 
     public BattleSoundsTests()
     {
         var input = new LocalInputService(new LocalConfig(TestEngine.NewStore(out _)), _world.Runtime.CreateObject("Events").AddComponent<EventSystemHolder>());
+        _input = input;
         var updater = _world.Runtime.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
         var vision = new VisionController(gameplayContext: _world.Context, gameCamera: GameCamera.Create(_world.Runtime));
-        var projectiles = new ProjectileViewController(_world.Context, _world.Characters, updater, _world.Bridge, new BatchedParticleController(_world.Runtime), _world.Pools, vision, _world.Views);
-        var holder = _world.Runtime.CreateObject("Holder").AddComponent<BattleSceneHolder>();
-        _sounds = new BattleSoundsController(input, _world.Bridge, _world.Views, holder, _audio, projectiles, _world.Context, new CharacterRepository([], NullBalanceLogger.Instance), _world.Runtime, _world.Loggers,
+        _projectiles = new ProjectileViewController(_world.Context, _world.Characters, updater, _world.Bridge, new BatchedParticleController(_world.Runtime), _world.Pools, vision, _world.Views);
+        _holder = _world.Runtime.CreateObject("Holder").AddComponent<BattleSceneHolder>();
+        _sounds = new BattleSoundsController(input, _world.Bridge, _world.Views, _holder, _audio, _projectiles, _world.Context, new CharacterRepository([], NullBalanceLogger.Instance), _world.Runtime, _world.Loggers,
             new BattleClips(_world.Runtime, new WeaponRepository(null, null, NullBalanceLogger.Instance)));
     }
 
@@ -95,17 +99,26 @@ public sealed class BattleSoundsTests : IDisposable
     }
 
     [Fact]
-    public void Death_PlaysAt20AndStopsEverySoundOnTheModel()
+    public void Death_PlaysAt20AndStopsOnlyTheHealingLootingAndReloadOnTheModel()
     {
+        // The clips the build makes, so the death has something of each action to stop.
+        foreach (var path in (string[])["Sounds/Heal", "Sounds/Loot/Progress", "Sounds/Weapons/Reload"])
+        {
+            _world.Runtime.Resources.RegisterAsset(path, Kestrin.Engine.Audio.AudioClip.Tone(path, 440, 0.1f));
+        }
+
+        var sounds = new BattleSoundsController(_input, _world.Bridge, _world.Views, _holder, _audio, _projectiles, _world.Context, new CharacterRepository([], NullBalanceLogger.Instance), _world.Runtime, _world.Loggers,
+            new BattleClips(_world.Runtime, new WeaponRepository(null, null, NullBalanceLogger.Instance)));
         var victim = _world.Frame.Create();
         var view = _world.CharacterView(victim, new Vector3(40, 0, 0));
         _world.CharacterView(_world.Frame.Create(), Vector3.Zero, isLocal: true);
 
-        _sounds.OnDied(victim);
+        sounds.OnDied(victim);
 
         var death = Assert.Single(_audio.Played);
         Assert.Equal((BattleSoundsController.DiedRange, (Kestrin.Engine.SceneGraph.Transform?)null), (death.Distance, death.Follow));
-        Assert.Equal(["follow " + view.Model.SceneObject.Name], _audio.Stopped);
+        var model = view.Model.SceneObject.Name;
+        Assert.Equal(["Sounds/Heal on " + model, "Sounds/Loot/Progress on " + model, "Sounds/Weapons/Reload on " + model], _audio.Stopped);
     }
 
     [Fact]

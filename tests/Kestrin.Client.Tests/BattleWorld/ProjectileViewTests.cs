@@ -31,6 +31,7 @@ public sealed class ProjectileViewTests : IDisposable
     private readonly ProjectileViewController _controller;
     private readonly GameCamera _camera;
     private readonly List<string> _explosions = [];
+    private readonly Dictionary<EntityRef, EntityView> _entityViews = [];
 
     public ProjectileViewTests()
     {
@@ -76,7 +77,7 @@ public sealed class ProjectileViewTests : IDisposable
             var first = run.Projectile(GrenadeInfo, new Vector3(0, 1, 10));
             second = run.Projectile(GrenadeInfo, new Vector3(3, 1, 4));
             var frame = world.Frame;
-            var firstAllocated = AllocationProbe.Of(() => controller.OnEntityInstantiated(frame, first));
+            var firstAllocated = AllocationProbe.Of(() => run.Show(first));
 
             // A bullet made here would cost kilobytes: what is left is the pool's first hand-out growing its own books.
             Assert.InRange(firstAllocated, 0, 512);
@@ -86,7 +87,7 @@ public sealed class ProjectileViewTests : IDisposable
             // The blast gives the bullet and the view back; the next projectile takes the view as if new.
             controller.OnEntityDestroyed(frame, first);
             var next = second;
-            return AllocationProbe.Of(() => controller.OnEntityInstantiated(frame, next));
+            return AllocationProbe.Of(() => run.Show(next));
         }, out var allocated);
         Assert.Equal(0, allocated);
         Assert.True(last._controller.TryGetView(second, out var reused));
@@ -100,7 +101,7 @@ public sealed class ProjectileViewTests : IDisposable
     public void NoPathForItsKind_NoViewAndNoExplosion()
     {
         var projectile = Projectile(PathlessInfo, Vector3.Zero);
-        _controller.OnEntityInstantiated(_world.Frame, projectile);
+        Show(projectile);
         _controller.OnProjectileCollided(_world.Frame, projectile);
         _controller.OnEntityDestroyed(_world.Frame, projectile);
         Assert.Equal(0, _controller.ViewCount);
@@ -114,7 +115,7 @@ public sealed class ProjectileViewTests : IDisposable
     {
         var projectile = Projectile(GrenadeInfo, new Vector3(0, 1, 10));
         _world.Frame.Set(projectile, radius > 0 ? EntityCollider.Sphere(WorldFrames.ToFixed(radius)) : EntityCollider.Box(WorldFrames.ToFixed(new Vector3(x, y, z))));
-        _controller.OnEntityInstantiated(_world.Frame, projectile);
+        Show(projectile);
         Assert.True(_controller.TryGetView(projectile, out var view));
         Assert.Equal(new Vector3(sx, sy, sz), view.Bullet!.Transform.LocalScale);
     }
@@ -124,7 +125,7 @@ public sealed class ProjectileViewTests : IDisposable
     {
         var projectile = Projectile(GrenadeInfo, new Vector3(0, 1, 10));
         _world.Frame.Set(projectile, default(Invisibility));
-        _controller.OnEntityInstantiated(_world.Frame, projectile);
+        Show(projectile);
         _controller.TryGetView(projectile, out var view);
         _controller.Tick(_world.Frame);
         Assert.False(view!.Bullet!.SceneObject.ActiveSelf);
@@ -138,7 +139,7 @@ public sealed class ProjectileViewTests : IDisposable
     public void AfterACollision_TheDestroyLeavesTheBulletAnotherProjectileTook()
     {
         var first = Projectile(GrenadeInfo, new Vector3(0, 1, 10));
-        _controller.OnEntityInstantiated(_world.Frame, first);
+        Show(first);
         _controller.TryGetView(first, out var firstView);
         var bullet = firstView!.Bullet!;
         _controller.OnProjectileCollided(_world.Frame, first);
@@ -146,7 +147,7 @@ public sealed class ProjectileViewTests : IDisposable
 
         // The pool hands the same bullet to the next grenade before the first one's entity is destroyed.
         var second = Projectile(GrenadeInfo, new Vector3(3, 1, 10));
-        _controller.OnEntityInstantiated(_world.Frame, second);
+        Show(second);
         _controller.TryGetView(second, out var secondView);
         Assert.Same(bullet, secondView!.Bullet);
 
@@ -166,7 +167,7 @@ public sealed class ProjectileViewTests : IDisposable
     public void TearDown_RemovesViewsWithoutEffects()
     {
         var projectile = Projectile(GrenadeInfo, new Vector3(0, 1, 10));
-        _controller.OnEntityInstantiated(_world.Frame, projectile);
+        Show(projectile);
         _world.Sim.Connected = false;
         _controller.OnEntityDestroyed(_world.Frame, projectile);
         Assert.Equal(0, _controller.ViewCount);
@@ -174,20 +175,41 @@ public sealed class ProjectileViewTests : IDisposable
     }
 
     [Fact]
-    public void ClusterGrenade_WaitsInTheHandForTheThrow_ThenLeavesTheRightHandAndClosesOnItsPathAtThreePerSecond()
+    public void AProjectileAnnouncedBeforeItsEntityView_WaitsForTheView_AndRidesOnIt()
+    {
+        var projectile = Projectile(GrenadeInfo, new Vector3(20, 1, 30));
+        _controller.OnEntityInstantiated(_world.Frame, projectile);
+        Assert.Equal(0, _controller.ViewCount);
+
+        Show(projectile);
+        Assert.True(_controller.TryGetView(projectile, out var view));
+        Assert.Same(_entityViews[projectile], view!.EntityView);
+        Assert.Same(_entityViews[projectile].Transform, view.Bullet!.Transform.Parent);
+        Assert.Equal(new Vector3(20, 1, 30), view.Bullet.Transform.Position);
+
+        // The entity's own announcement coming late makes no second view.
+        _controller.OnEntityInstantiated(_world.Frame, projectile);
+        Assert.Equal(1, _controller.ViewCount);
+    }
+
+    [Fact]
+    public void ClusterGrenade_WaitsInTheHandForTheThrow_ThenLeavesTheRightHandAndFollowsItsArc()
     {
         var frame = _world.Frame;
         var thrower = frame.Create();
         frame.Set(thrower, new Character { Entity = thrower });
-        var throwerView = _world.CharacterView(thrower);
+        var throwerView = _world.CharacterView(thrower, new Vector3(20, 0, 29));
         var model = (PlayerCharacterModel)throwerView.Model;
-        var grenade = Projectile(GrenadeInfo, new Vector3(0, 1, 6));
+        var start = new Vector3(20, 1.5f, 30);
+        var grenade = Projectile(GrenadeInfo, start);
         var projectile = frame.Get<Projectile>(grenade);
         projectile.Weapon = thrower;
         frame.Set(grenade, projectile);
         frame.Set(grenade, default(ClusterGrenade));
 
+        // As in a battle: the entity is announced first, its entity view made after.
         _controller.OnEntityInstantiated(frame, grenade);
+        Show(grenade);
         var view = Assert.IsType<GrenadeView>(_controller.TryGetView(grenade, out var found) ? found : null);
         var bullet = view.Bullet!;
         view.ToggleVisibility(true);
@@ -205,13 +227,22 @@ public sealed class ProjectileViewTests : IDisposable
         view.ToggleVisibility(true);
         Assert.True(bullet.SceneObject.ActiveSelf);
 
-        var before = bullet.Transform.LocalPosition;
-        _world.Step();
-        view.SetLocalPosition(new Vector3(9, 9, 9));
-        var expected = before * (1 - (GrenadeView.SmoothSpeed / 60f));
-        Assert.Equal(expected.X, bullet.Transform.LocalPosition.X, 3);
-        Assert.Equal(expected.Y, bullet.Transform.LocalPosition.Y, 3);
-        Assert.Equal(expected.Z, bullet.Transform.LocalPosition.Z, 3);
+        // The simulated arc, as the entity view follows it frame by frame: after a short glide off the hand the
+        // grenade is drawn on it, never drifting towards the world's origin.
+        var entityView = _entityViews[grenade];
+        for (var step = 1; step <= 60; step++)
+        {
+            var t = step / 60f;
+            var onArc = start + new Vector3(4 * t, (6 * t) - (4.9f * t * t), 3 * t);
+            entityView.Transform.Position = onArc;
+            _world.Step();
+            view.Update(frame, grenade);
+            if (t >= 0.3f)
+            {
+                var gap = Vector3.Distance(onArc, bullet.Transform.Position);
+                Assert.True(gap <= 0.5f, $"{gap:F2} m off the arc at {t:F2} s");
+            }
+        }
     }
 
     [Fact]
@@ -240,11 +271,11 @@ public sealed class ProjectileViewTests : IDisposable
 
             var (first, next, third) = (Grenade(), Grenade(), Grenade());
             second = next;
-            controller.OnEntityInstantiated(frame, first);
+            fixture.Show(first);
             controller.OnEntityDestroyed(frame, first);
-            controller.OnEntityInstantiated(frame, third);
+            fixture.Show(third);
             controller.OnEntityDestroyed(frame, third);
-            return AllocationProbe.Of(() => controller.OnEntityInstantiated(frame, next));
+            return AllocationProbe.Of(() => fixture.Show(next));
         }, out var allocated);
 
         Assert.Equal(0, allocated);
@@ -264,7 +295,7 @@ public sealed class ProjectileViewTests : IDisposable
         frame.Set(mine, new Landmine { Entity = mine, Type = LandmineType.ArtShot });
         frame.Set(mine, new ColliderCooldown { Duration = FP.FromInt(2) });
 
-        _controller.OnEntityInstantiated(frame, mine);
+        Show(mine);
         Assert.True(_controller.TryGetView(mine, out var view));
         var root = ((ArtHitBullet)view!.Bullet!).Root!;
         var top = root.LocalPosition.Y;
@@ -284,6 +315,16 @@ public sealed class ProjectileViewTests : IDisposable
         projectile.Config.CustomInfo = new AssetRefViewCustomInfo { Id = customInfo };
         frame.Set(entity, projectile);
         frame.Set(entity, new EntityTransform { Position = WorldFrames.ToFixed(position), Rotation = FPQuaternion.Identity });
+        var entityView = _world.Runtime.CreateObject("Entity " + entity).AddComponent<EntityView>();
+        entityView.EntityRef = entity;
+        entityView.Transform.Position = position;
+
+        // Room for the bullet, as on a view the updater reuses: its first child would grow the list otherwise.
+        entityView.Transform.ReserveChildren(1);
+        _entityViews[entity] = entityView;
         return entity;
     }
+
+    // The engine made the entity view of a projectile already announced.
+    private void Show(EntityRef entity) => _controller.OnEntityViewInstantiated(_world.Frame, _entityViews[entity]);
 }

@@ -116,6 +116,22 @@ public sealed class GameServiceBattleTests : IDisposable
         Assert.Null(_game.GameResultWindowData);
     }
 
+    [Fact]
+    public void ABattleLeftByTheMenu_EndsOnTheShortResult_WhoseWayOutIsOpenAtOnce()
+    {
+        _hub.OnLoop(_events.RaiseLocalPlayerBattleEntered);
+        _hub.OnLoop(() => _events.RaiseBattleExit(Result(BattleQuitType.Force)));
+        _hub.Run(() => _game.ShowHubAsync(CloseWindowType.RemoveAllQueue));
+        _hub.Client.Engine.Step(2);
+
+        var window = _hub.UI.GetWindow<GameResultWindow>()!;
+        Assert.True(_hub.UI.IsCurrentWindow<GameResultWindow>());
+        Assert.Equal("Expedition failed", window.Title);
+        Assert.True(window.ContinueButton!.Interactable);
+        _hub.OnLoop(() => window.ContinueButton.OnClick.Invoke());
+        _hub.Client.StepUntil(() => _hub.UI.IsCurrentWindow<MainWindow>());
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)] // the matchmaking was cancelled, or no room was found

@@ -234,8 +234,8 @@ public sealed class HudController : IInitializable, ILateTickable, IDisposable
         _unplaced.Clear();
     }
 
-    // The model's HUD point once character models carry one; the view's place until then.
-    private static Vector3 HudPosition(CharacterView view) => view.Position;
+    // Over the model's HUD point (its head), not at the feet where the view stands.
+    private static Vector3 HudPosition(CharacterView view) => view.Model is { IsDestroyed: false } model ? model.HudPosition : view.Position;
 
     private static void RefreshBar(HealthBar bar, int currentValue, int maxValue) => bar.Refresh(currentValue, maxValue, false, 0.15f, EaseType.InQuart);
 

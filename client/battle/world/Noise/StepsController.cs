@@ -69,6 +69,7 @@ public sealed class StepsController : IInitializable, ILateTickable, IDisposable
     {
         _eventBridge.EntityInstantiated += EventBridge_EntityInstantiated;
         _eventBridge.EntityDestroyed += EventBridge_EntityDestroyed;
+        _characterViewController.PlayerCreated += CharacterViews_PlayerCreated;
         _stepPrefab = _assetService.Load<StepView>(PrefabPath);
     }
 
@@ -77,6 +78,7 @@ public sealed class StepsController : IInitializable, ILateTickable, IDisposable
     {
         _eventBridge.EntityInstantiated -= EventBridge_EntityInstantiated;
         _eventBridge.EntityDestroyed -= EventBridge_EntityDestroyed;
+        _characterViewController.PlayerCreated -= CharacterViews_PlayerCreated;
     }
 
     /// <inheritdoc />
@@ -121,10 +123,34 @@ public sealed class StepsController : IInitializable, ILateTickable, IDisposable
 
     internal void OnEntityInstantiated(Frame frame, EntityRef entity)
     {
-        if (!_data.ContainsKey(entity) && frame.Has<Character>(entity) && _characterViewController.TryGetView(entity, out var view) && !view.Info.IsLocal)
+        if (frame.Has<Character>(entity) && _characterViewController.TryGetView(entity, out var view))
         {
-            _data.Add(entity, new StepCreator(view, StepCooldown, StepLifetime));
+            Track(entity, view);
         }
+    }
+
+    // A character is mostly announced before its view is made: the view's own announcement starts its prints then.
+    private void CharacterViews_PlayerCreated(CharacterView view) => Track(_characterViewController.EntityOf(view), view);
+
+    private void Track(EntityRef entity, CharacterView view)
+    {
+        if (entity == EntityRef.None || view.Info.IsLocal)
+        {
+            return;
+        }
+
+        if (_data.TryGetValue(entity, out var creator))
+        {
+            if (ReferenceEquals(creator.View, view))
+            {
+                return;
+            }
+
+            // A view made again for the same character (after a resync): the old one's prints go with it.
+            FreeAll(creator.Steps);
+        }
+
+        _data[entity] = new StepCreator(view, StepCooldown, StepLifetime);
     }
 
     internal void LateTick(Frame frame, float now)

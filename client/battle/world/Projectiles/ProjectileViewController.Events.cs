@@ -11,7 +11,20 @@ namespace Kestrin.Client.Battle.World;
 
 public sealed partial class ProjectileViewController
 {
+    /// <summary>Shows <paramref name="entity"/> when its entity view is already made; otherwise the view's making does.</summary>
     internal void OnEntityInstantiated(Frame frame, EntityRef entity)
+    {
+        if (_entityViewUpdater.GetView(entity) is { } entityView)
+        {
+            Show(frame, entity, entityView);
+        }
+    }
+
+    /// <summary>Shows the projectile whose entity view was just made, when it waits for one.</summary>
+    internal void OnEntityViewInstantiated(Frame frame, Bridge.EntityView entityView) => Show(frame, entityView.EntityRef, entityView);
+
+    // The bullet rides on the entity view from the start: one hung on no view would glide to the world's origin.
+    private void Show(Frame frame, EntityRef entity, Bridge.EntityView entityView)
     {
         if (!frame.TryGet<Projectile>(entity, out var projectile) || _data.ContainsKey(entity))
         {
@@ -33,8 +46,7 @@ public sealed partial class ProjectileViewController
         }
 
         Spin(bullet, true);
-        var entityView = _entityViewUpdater.GetView(entity);
-        bullet.Transform.SetParent(entityView?.Transform, worldPositionStays: false);
+        bullet.Transform.SetParent(entityView.Transform, worldPositionStays: false);
         ProjectileView view;
         if (frame.Has<Character>(projectile.Weapon) && frame.Has<ClusterGrenade>(entity))
         {
@@ -152,6 +164,14 @@ public sealed partial class ProjectileViewController
         if (WorldFrames.PredictedFrameOf(e) is { } frame)
         {
             OnEntityInstantiated(frame, e.Entity);
+        }
+    }
+
+    private void EntityViewUpdater_Instantiated(Lockstep.Session.DeterministicSession game, Bridge.EntityView entityView)
+    {
+        if (game.FramePredicted is Frame frame)
+        {
+            OnEntityViewInstantiated(frame, entityView);
         }
     }
 

@@ -80,6 +80,7 @@ public sealed partial class ProjectileViewController : IInitializable, ITickable
         _gameplayEventBridge.EntityDestroyed += GameplayEventBridge_EntityDestroyed;
         _gameplayEventBridge.ProjectileCollided += GameplayEventBridge_ProjectileCollided;
         _gameplayEventBridge.ArcGrounded += GameplayEventBridge_ArcGrounded;
+        _entityViewUpdater.Instantiated += EntityViewUpdater_Instantiated;
         _entityViewUpdater.Destroyed += EntityViewUpdater_Destroyed;
     }
 
@@ -90,6 +91,7 @@ public sealed partial class ProjectileViewController : IInitializable, ITickable
         _gameplayEventBridge.EntityDestroyed -= GameplayEventBridge_EntityDestroyed;
         _gameplayEventBridge.ProjectileCollided -= GameplayEventBridge_ProjectileCollided;
         _gameplayEventBridge.ArcGrounded -= GameplayEventBridge_ArcGrounded;
+        _entityViewUpdater.Instantiated -= EntityViewUpdater_Instantiated;
         _entityViewUpdater.Destroyed -= EntityViewUpdater_Destroyed;
     }
 

@@ -1,5 +1,6 @@
 using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Core.Logging;
+using Kestrin.Engine.Audio;
 using Kestrin.GameBalance.Data.Gameplay.Characters.Monsters;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation;
@@ -173,7 +174,19 @@ public sealed partial class BattleSoundsController
         }
 
         _audioService.Play3D(model.DieSound ?? _clips.Death, DiedRange, model.Transform.Position);
-        _audioService.Stop(model.Transform);
+
+        // Only the actions a death cuts short go quiet: shots already fired keep their sound.
+        StopOn(model, model.HealingSound ?? _clips.Heal);
+        StopOn(model, model.LootingSound ?? _clips.Loot);
+        StopOn(model, model.CurrentItem is WeaponModel { ReloadSound: { } reload } ? reload : _clips.Reload);
+    }
+
+    private void StopOn(CharacterModel model, AudioClip? clip)
+    {
+        if (clip is not null)
+        {
+            _audioService.Stop(clip, model.Transform);
+        }
     }
 
     internal void OnMeleeWeaponDamaged(EntityRef creator)

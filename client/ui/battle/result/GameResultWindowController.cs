@@ -19,8 +19,8 @@ namespace Kestrin.Client.UI.Battle;
 
 /// <summary>
 /// Shows the last battle's result; once the backend's reward is there the rows appear one after another, and the
-/// close buttons unlock at the end. Without a reward the continue button and the close buttons unlock after
-/// <see cref="ShowButtonDelay"/> s, so the player is never held on the screen.
+/// close buttons unlock at the end. Without a reward the continue button and the close buttons unlock at once, or,
+/// while the end report is still on its way, after <see cref="ShowButtonDelay"/> s, so the player is never held on the screen.
 /// </summary>
 public sealed partial class GameResultWindowController : WindowController
 {
@@ -131,12 +131,22 @@ public sealed partial class GameResultWindowController : WindowController
             return;
         }
 
-        // Without a reward the player still needs a way out.
-        _tweenerService.CreatePause(_window.SceneObject, ShowButtonDelay, () =>
+        // No reward and none on its way (a battle left by the menu sends no report, a failed report was logged): the
+        // short result has nothing more to show, so the way out opens at once.
+        if (_battleRewardMetaService.EndReport.IsCompleted)
         {
-            _window.ShowButton();
-            _window.SetInteractableCloseButtons(true);
-        });
+            ShowWayOut();
+            return;
+        }
+
+        // A report still on its way: its reward starts the rows; without one the player still needs a way out.
+        _tweenerService.CreatePause(_window.SceneObject, ShowButtonDelay, ShowWayOut);
+    }
+
+    private void ShowWayOut()
+    {
+        _window.ShowButton();
+        _window.SetInteractableCloseButtons(true);
     }
 
     private void BattleRewardMetaService_BattleRewardReceived(BattleRewardEventArgs args)

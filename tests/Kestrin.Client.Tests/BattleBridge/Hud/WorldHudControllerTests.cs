@@ -79,6 +79,31 @@ public sealed class WorldHudControllerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_local_HUD_hangs_over_the_models_HUD_point_not_at_the_characters_feet()
+    {
+        _battle.Step(30);
+        var frame = _battle.Predicted;
+        var camera = _battle.Get<GameCamera>().Camera;
+        for (var index = 0; index < frame.EntityIndexLimit; index++)
+        {
+            if (frame.EntityAt(index) is not { IsValid: true } entity || Views.GetView(entity) is not { Info.IsLocal: true } view)
+            {
+                continue;
+            }
+
+            Assert.True(Huds.TryGetHud(entity, out var hud));
+            var overHead = camera.WorldToViewportPoint(view.Model.HudPosition);
+            var atFeet = camera.WorldToViewportPoint(view.Position);
+            Assert.True(overHead.Y - atFeet.Y > 0.02f, $"the HUD point {view.Model.HudPosition} stands over the feet {view.Position}");
+            Assert.Equal(overHead.X, hud!.Rect.AnchorMin.X, 3);
+            Assert.Equal(overHead.Y, hud.Rect.AnchorMin.Y, 3);
+            return;
+        }
+
+        Assert.Fail("No local character.");
+    }
+
     public static TheoryData<HealthChangeType, int, bool, bool> Hits => new()
     {
         // Change, delta, shows a number, carries the crit text.

@@ -93,6 +93,7 @@ public sealed class GameResultWindowTests : IDisposable
     [Fact]
     public void AReward0_4sAfterTheShow_StartsTheRowsAtOneSecond_WithTheKillsAndTheirExperience_ThenUnlocksTheWayOut()
     {
+        _rewards.EndReport = new TaskCompletionSource().Task;
         var data = Data(BattleQuitType.Extracted, BattleResultType.Extracted);
         data.BattleOverEventArgs.BattleProgress.Kills[CharacterType.Male] = 3;
         Open(data);
@@ -113,8 +114,22 @@ public sealed class GameResultWindowTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAReward_TheWayOutUnlocksAfterThirtySeconds_AndLeadsBackToTheHub()
+    public void ABattleLeftByTheMenu_ShowsTheShortResultWithTheWayOutOpenAtOnce_AndLeadsBackToTheHub()
     {
+        // A leave by the menu sends no end report: nothing is on its way.
+        Open(Data(BattleQuitType.Force, BattleResultType.Died));
+
+        Assert.Equal(Strings.ExpeditionFailed, Window.Title);
+        Assert.True(Window.ContinueButton!.Interactable);
+        Assert.True(Window.CloseButtons.All(b => b.Interactable));
+        _hub.OnLoop(() => Window.ContinueButton.OnClick.Invoke());
+        _hub.Client.StepUntil(() => _hub.UI.IsCurrentWindow<MainWindow>(), 600);
+    }
+
+    [Fact]
+    public void WithTheEndReportOnItsWayButNoReward_TheWayOutUnlocksAfterThirtySeconds_AndLeadsBackToTheHub()
+    {
+        _rewards.EndReport = new TaskCompletionSource().Task;
         Open(Data(BattleQuitType.Died, BattleResultType.Died));
         _hub.Client.Engine.Step(60 * 29);
         Assert.False(Window.ContinueButton!.Interactable);
@@ -148,6 +163,8 @@ public sealed class GameResultWindowTests : IDisposable
             add { }
             remove { }
         }
+
+        public Task EndReport { get; set; } = Task.CompletedTask;
 
         public void Raise(BattleOverEventArgs result, IRewardContainer rewards) =>
             BattleRewardReceived?.Invoke(new BattleRewardEventArgs(rewards, result, new BattleStateDto(0, 0)));
