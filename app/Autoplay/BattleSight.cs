@@ -17,9 +17,14 @@ internal static class BattleSight
 
     /// <summary>The nearest entity with a <typeparamref name="T"/>, or null.</summary>
     public static Vector3? Nearest<T>(Kestrin.Simulation.Frame frame, Vector3 at)
+        where T : unmanaged => Nearest<T>(frame, at, out _);
+
+    /// <summary>The nearest entity with a <typeparamref name="T"/> and its place, or none and null.</summary>
+    public static Vector3? Nearest<T>(Kestrin.Simulation.Frame frame, Vector3 at, out EntityRef nearest)
         where T : unmanaged
     {
         Vector3? best = null;
+        nearest = EntityRef.None;
         var filter = frame.Filter(ComponentSet.Create<T, EntityTransform>());
         while (filter.Next(out var entity))
         {
@@ -27,6 +32,7 @@ internal static class BattleSight
                 && (best is not { } b || Flat(position, at) < Flat(b, at)))
             {
                 best = position;
+                nearest = entity;
             }
         }
 
