@@ -13,6 +13,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
 using Kestrin.Engine;
@@ -93,6 +94,7 @@ internal sealed class GameTrace : IDisposable
         if (LifetimeScope.FindLive<BattleSceneLifetimeScope>(_engine) is { Container: { } scene, BattleScope.Container: { } battle })
         {
             Battle(root, scene, battle);
+            Over(root);
         }
         else
         {
@@ -123,6 +125,11 @@ internal sealed class GameTrace : IDisposable
             Button(" stash", alert.StashButton, height);
             Button(" continue", alert.ContinueButton, height);
         }
+        else if (ui.GetWindow<TimeCapsulePopup>() is { SceneObject.ActiveInHierarchy: true } capsules)
+        {
+            _line.Append("Trace: window TimeCapsulePopup");
+            Button(" play", capsules.BattleButton, height);
+        }
         else if (ui.GetWindow<EquipmentWindow>() is { SceneObject.ActiveInHierarchy: true } stash)
         {
             _line.Append("Trace: window ").Append(stash.GetType().Name);
@@ -150,6 +157,17 @@ internal sealed class GameTrace : IDisposable
             {
                 Point(" continue", CentreOf(proceed.RectTransform), _engine.Graphics.ScreenHeight);
             }
+        }
+    }
+
+    // The battle-over window with its way out, on the battle's line or, once the character is gone, on its own.
+    private void Over(RootLifetimeScope root)
+    {
+        if (root.Container?.Resolve<EntryPoint>().ChildScope is { IsLive: true, Container: { } child }
+            && child.Resolve<UIService>().GetWindow<BattleOverWindow>() is { SceneObject.ActiveInHierarchy: true } over)
+        {
+            _line.Append(_line.Length == 0 ? "Trace: window BattleOverWindow" : " over");
+            Button(" over-exit", over.ExitButton, _engine.Graphics.ScreenHeight);
         }
     }
 

@@ -69,8 +69,8 @@ internal sealed partial record TraceLine(
             Window = Word(WindowName(), points),
             Phase = Word(PhaseName(), points),
             Looted = Word(LootedId(), points),
-            GunRounds = Word(GunRounds(), points) is { } rounds ? int.Parse(rounds, CultureInfo.InvariantCulture) : null,
-            EnemyHealth = Word(EnemyHealth(), points) is { } health ? int.Parse(health, CultureInfo.InvariantCulture) : null,
+            GunRounds = Word(GunRoundsText(), points) is { } rounds ? int.Parse(rounds, CultureInfo.InvariantCulture) : null,
+            EnemyHealth = Word(EnemyHealthText(), points) is { } health ? int.Parse(health, CultureInfo.InvariantCulture) : null,
         };
     }
 
@@ -129,8 +129,8 @@ internal sealed partial record TraceLine(
     private static partial Regex LootedId();
 
     [GeneratedRegex(@" gun ([0-9]+)")]
-    private static partial Regex GunRounds();
+    private static partial Regex GunRoundsText();
 
     [GeneratedRegex(@" hp (-?[0-9]+)")]
-    private static partial Regex EnemyHealth();
+    private static partial Regex EnemyHealthText();
 }

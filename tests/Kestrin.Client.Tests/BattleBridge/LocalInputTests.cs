@@ -133,7 +133,6 @@ public sealed class LocalInputTests : IDisposable
         Assert.True(_f.Poll().AutoAttackButton.IsDown);
     }
 
-    [Fact]
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]

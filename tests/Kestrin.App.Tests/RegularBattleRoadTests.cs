@@ -1,0 +1,255 @@
+using System.Numerics;
+using Kestrin.App.Autoplay;
+using Kestrin.Server.Backend.Session;
+using Kestrin.Server.Backend.Store;
+
+namespace Kestrin.App.Tests;
+
+/// <summary>
+/// A player past the tutorial plays a regular battle as a person plays it, with xdotool alone on the real window and
+/// no scripted player in the game: the hub's battle tile, the equipment alert that sends him to the stash for the
+/// starting kit, two double clicks that put the gun on and the rounds in, the tile again, matchmaking, then in the
+/// battle the walk (W answers at once), a loot box opened and its item taken, a bot shot until its health drops, a
+/// reload, the walk out through an exit zone, the battle's result with its rows, and the hub again with the item among
+/// the stash window's own and nothing of the battle's HUD left on it. The game's trace says where things are, as a
+/// person's eyes would; each step's picture is kept and checked.
+/// </summary>
+public sealed class RegularBattleRoadTests
+{
+    // For each step: a loaded machine draws a few frames a second, and a walk or a fight takes its time at that rate.
+    private static readonly TimeSpan StepTime = TimeSpan.FromMinutes(3);
+
+    [SkippableFact]
+    public void APlayerPastTheTutorial_PlaysARegularBattleByHand_FromTheHubAndBack()
+    {
+        using var display = new PrivateDisplay();
+        Skip.If(display.WhyNot is not null, display.WhyNot);
+        var data = Directory.CreateTempSubdirectory("kestrin-regular-road-").FullName;
+        var folder = Directory.CreateTempSubdirectory("kestrin-regular-road-shots-").FullName;
+        PastTheTutorial.Seed(display, data, StepTime);
+        using var app = display.StartApp("--data-dir", data, "--trace");
+        var hands = new RoadHands(display, app);
+        var road = new Road(display, app, hands, folder);
+
+        // The kit waits in the stash; the tile's press says so with the equipment alert, whose stash button leads there.
+        road.Click(road.Window("MainWindow", "battle-tile", "hub"), "battle-tile");
+        road.Click(road.Window("EquipmentAlertPopup", "stash", "alert"), "stash");
+        var stash = road.Window("EquipmentWindow", "item-commonmp5", "stash");
+        foreach (var item in new[] { "item-commonmp5", "item-commonsmammo" })
+        {
+            var from = road.Until(l => l.Screen.ContainsKey(item), $"the stash shows no {item}").Screen[item];
+            hands.DoubleClick(from);
+            road.Until(l => !l.Screen.TryGetValue(item, out var now) || Vector2.Distance(now, from) > 20, $"a double click left {item} where it was");
+        }
+
+        stash = road.Window("EquipmentWindow", "close", "stash-armed");
+        road.Click(stash, "close");
+
+        // Armed, the tile goes to matchmaking; a player out of time capsules is offered them first.
+        road.Click(road.Window("MainWindow", "battle-tile", "hub-armed"), "battle-tile");
+        var first = road.Until(l => l.Phase is not null || l.Screen.ContainsKey("play"), "no battle after the battle tile");
+        if (first.Screen.TryGetValue("play", out var play))
+        {
+            road.Shot("time-capsules");
+            hands.Click(play);
+            first = road.Until(l => l.Phase is not null, "no battle after the time capsules' play");
+        }
+
+        // The controls answer as soon as the battle shows: the fight is on, the gun loaded, and W walks at once.
+        Assert.True(first.Phase == "Battle", road.Seen($"the battle showed in its {first.Phase} phase"));
+        Assert.True(first.GunRounds > 0, road.Seen($"the battle started unarmed: {first}"));
+        road.Shot("battle");
+        hands.Hold("w", true);
+        var walked = road.Until(l => l.DistanceTo(first.At) > 1.5f, "W did not walk the character", TimeSpan.FromSeconds(20));
+        hands.Hold("w", false);
+        road.Shot("moving");
+
+        // A loot box: walk there, open it with N, take its first item with a double click.
+        var looted = road.OpenNearest("box");
+        road.Shot("box-open");
+        var loot = road.Until(l => l.Screen.ContainsKey("loot"), "the open box shows no item");
+        hands.DoubleClick(loot.Screen["loot"]);
+        road.Until(l => !l.Screen.TryGetValue("loot", out var p) || Vector2.Distance(p, loot.Screen["loot"]) > 20 || l.Looted != looted, $"{looted} never left the box");
+        hands.Tap("Tab");
+        road.Until(l => !l.IsInventoryOpen && l.Phase is not null, "the inventory never closed");
+
+        // A bot: face it and hold fire until its health drops; then reload, which fills the magazine again.
+        var (before, hit) = road.ShootNearestEnemy();
+        Assert.True(hit.EnemyHealth < before, road.Seen($"the enemy's health stayed at {before}"));
+        road.Shot("shooting");
+        var fired = hands.Next();
+        hands.Tap("r");
+        road.Until(l => l.GunRounds > fired.GunRounds, $"R never reloaded the gun from {fired.GunRounds}");
+
+        // The way out: walk to the open exit and stand in it until the battle lets go.
+        road.WalkOut();
+        var over = road.Until(l => l.Window == "BattleOverWindow" || l.Screen.ContainsKey("over-exit") || l.Window == "GameResultWindow", "the extraction ended on no window");
+        road.Shot("over");
+        if (over.Screen.TryGetValue("over-exit", out var exit))
+        {
+            hands.Click(exit);
+        }
+
+        var result = road.Window("GameResultWindow", "continue", "result");
+        Assert.True(road.HasTextRows(), road.Seen("the result window shows no rows"));
+        road.Click(result, "continue");
+
+        // The hub: nothing of the battle's cross-hair in its middle, and the stash window shows the item taken.
+        var hub = road.Window("MainWindow", "base-tile", "hub-after");
+        Assert.True(road.IsMiddleClear(), road.Seen("the battle's cross-hair stays drawn in the middle of the hub"));
+        road.Click(hub, "base-tile");
+        road.Click(road.Window("PlayerBaseWindow", "stash-tile", "base"), "stash-tile");
+        road.Window("EquipmentWindow", "item-" + looted.ToLowerInvariant(), "stash-after");
+        app.Terminate();
+        app.WaitForExit(StepTime);
+    }
+
+    /// <summary>The road's steps, each waiting on the trace and keeping its picture.</summary>
+    private sealed class Road(PrivateDisplay display, AppProcess.Running app, RoadHands hands, string folder)
+    {
+        public string Seen(string what) => $"{what} (screenshots in {folder})\n{app.Output}";
+
+        public void Shot(string name) => display.Capture()?.Save(Path.Combine(folder, name + ".png"));
+
+        /// <summary>The first trace line from now on that passes <paramref name="test"/>; fails the test on time-out.</summary>
+        public TraceLine Until(Func<TraceLine, bool> test, string failure, TimeSpan? timeout = null)
+        {
+            TraceLine? found = null;
+            var ok = Poll.Until(() => TraceLine.Last(app.Output) is { } l && test(found = l), () => app.HasExited, timeout ?? StepTime);
+            Assert.True(ok && found is not null, Seen(failure));
+            return found!;
+        }
+
+        /// <summary>Waits for the window with the named point, lets it stand, keeps its picture.</summary>
+        public TraceLine Window(string window, string point, string shot)
+        {
+            Until(l => l.Window == window && l.Screen.ContainsKey(point), $"{window} never showed its {point}");
+
+            // A window fades in for half a second and takes no clicks before.
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            Shot(shot);
+            return Until(l => l.Window == window && l.Screen.ContainsKey(point), $"{window} lost its {point}");
+        }
+
+        public void Click(TraceLine line, string point) => hands.Click(line.Screen[point]);
+
+        /// <summary>Walks to the nearest thing of the kind and presses N beside it until its inventory opens; answers its first item.</summary>
+        public string OpenNearest(string kind)
+        {
+            var until = DateTime.UtcNow + StepTime;
+            while (DateTime.UtcNow < until && !app.HasExited)
+            {
+                hands.WalkTo(t => t.World.TryGetValue(kind, out var p) ? p : null, 1.5f, t => t.IsInventoryOpen, StepTime);
+                hands.Tap("n");
+                if (Poll.Until(() => TraceLine.Last(app.Output) is { IsInventoryOpen: true, Looted: not null }, () => app.HasExited, TimeSpan.FromSeconds(6)))
+                {
+                    return TraceLine.Last(app.Output)!.Looted!;
+                }
+            }
+
+            Assert.Fail(Seen($"no {kind} opened"));
+            return string.Empty;
+        }
+
+        /// <summary>Turns to the nearest enemy, walks into range and holds fire until its health drops.</summary>
+        public (int Before, TraceLine Hit) ShootNearestEnemy()
+        {
+            var until = DateTime.UtcNow + StepTime;
+            int? before = null;
+            try
+            {
+                while (DateTime.UtcNow < until && !app.HasExited)
+                {
+                    var now = hands.Next();
+                    if (!now.World.TryGetValue("enemy", out var enemy) || now.EnemyHealth is not { } health)
+                    {
+                        hands.Fire(false);
+                        continue;
+                    }
+
+                    before ??= health;
+                    if (health < before)
+                    {
+                        return (before.Value, now);
+                    }
+
+                    var angle = now.AngleTo(enemy);
+                    hands.Walk(now, MathF.Abs(angle) < 30 && now.DistanceTo(enemy) > 10);
+                    hands.Fire(MathF.Abs(angle) < 6 && now.DistanceTo(enemy) <= 14);
+                    if (MathF.Abs(angle) > 3)
+                    {
+                        hands.Turn(angle * 0.7f);
+                    }
+
+                    before = now.World.ContainsKey("enemy") ? Math.Max(before.Value, health) : before;
+                }
+
+                Assert.Fail(Seen("no shot hit an enemy"));
+                return default;
+            }
+            finally
+            {
+                hands.LetGo();
+            }
+        }
+
+        /// <summary>Walks the way to the nearest open exit, corner by corner, and stands in it until the battle lets the character go.</summary>
+        public void WalkOut()
+        {
+            var until = DateTime.UtcNow + StepTime;
+            while (DateTime.UtcNow < until && !app.HasExited)
+            {
+                if (hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 1, t => t.Phase is null, StepTime)
+                    && Poll.Until(() => TraceLine.Last(app.Output) is { Phase: null } || TraceLine.Last(app.Output)?.World.ContainsKey("exit") == false, () => app.HasExited, TimeSpan.FromSeconds(15))
+                    && TraceLine.Last(app.Output) is { Phase: null })
+                {
+                    return;
+                }
+            }
+
+            Assert.Fail(Seen("the walk never got out through an exit"));
+        }
+
+        // Light text in the result window's left column, below its "Result:" heading.
+        public bool HasTextRows()
+        {
+            var shot = display.Capture();
+            return shot is not null && shot.Count(80, 240, 640, 600, c => Math.Min(c.R, Math.Min(c.G, c.B)) >= 200) >= 150;
+        }
+
+        // The cross-hair's white dot and bar stand round the window's middle.
+        public bool IsMiddleClear()
+        {
+            var shot = display.Capture();
+            return shot is not null && shot.Count(615, 345, 665, 390, c => Math.Min(c.R, Math.Min(c.G, c.B)) >= 230) < 6;
+        }
+    }
+}
+
+/// <summary>
+/// A data folder as the tutorial and the two onboarding battles leave a new player: the tutorial's loot on the
+/// character, every tutorial step done, three battles fought, and the starting kit still in the stash.
+/// </summary>
+internal static class PastTheTutorial
+{
+    public static void Seed(PrivateDisplay display, string data, TimeSpan timeout)
+    {
+        TutorialBattleLoot.Seed(display, data, timeout);
+        using var store = SqlitePlayerStore.Open(Path.Combine(data, "backend"));
+        using var unit = store.Begin();
+        var user = unit.FindUser(1) ?? throw new InvalidOperationException("The first run made no account.");
+        unit.Watch(user);
+        var state = PlayerSlices.Read(unit.LoadSlices(1));
+        state.Tutorial = new([.. Autoplayer.TutorialSteps()]);
+        state.User!.TotalBattles = 3;
+        foreach (var slice in PlayerSlices.All)
+        {
+            if (slice.Stored(state) is { } bytes)
+            {
+                unit.SaveSlice(1, slice.Name, bytes);
+            }
+        }
+
+        unit.CommitAsync(CancellationToken.None).GetAwaiter().GetResult();
+    }
+}
