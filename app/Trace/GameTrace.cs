@@ -135,6 +135,7 @@ internal sealed class GameTrace : IDisposable
             _line.Append("Trace: window ").Append(stash.GetType().Name);
             Items(stash, child.Resolve<InventoryMetaService>(), height);
             Button(" close", stash.CloseButton, height);
+            Button(" back", stash.BackButton, height);
         }
         else if (ui.IsCurrentWindow<MainWindow>())
         {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.App.Autoplay;
+using Kestrin.GameBalance.Common;
 using Kestrin.Server.Backend.Session;
 using Kestrin.Server.Backend.Store;
 
@@ -34,7 +34,7 @@ public sealed class RegularBattleRoadTests
         // The kit waits in the stash; the tile's press says so with the equipment alert, whose stash button leads there.
         road.Click(road.Window("MainWindow", "battle-tile", "hub"), "battle-tile");
         road.Click(road.Window("EquipmentAlertPopup", "stash", "alert"), "stash");
-        var stash = road.Window("EquipmentWindow", "item-commonmp5", "stash");
+        road.Window("EquipmentWindow", "item-commonmp5", "stash");
         foreach (var item in new[] { "item-commonmp5", "item-commonsmammo" })
         {
             var from = road.Until(l => l.Screen.ContainsKey(item), $"the stash shows no {item}").Screen[item];
@@ -42,8 +42,7 @@ public sealed class RegularBattleRoadTests
             road.Until(l => !l.Screen.TryGetValue(item, out var now) || Vector2.Distance(now, from) > 20, $"a double click left {item} where it was");
         }
 
-        stash = road.Window("EquipmentWindow", "close", "stash-armed");
-        road.Click(stash, "close");
+        road.Click(road.Window("EquipmentWindow", "back", "stash-armed"), "back");
 
         // Armed, the tile goes to matchmaking; a player out of time capsules is offered them first.
         road.Click(road.Window("MainWindow", "battle-tile", "hub-armed"), "battle-tile");
@@ -227,8 +226,8 @@ public sealed class RegularBattleRoadTests
 }
 
 /// <summary>
-/// A data folder as the tutorial and the two onboarding battles leave a new player: the tutorial's loot on the
-/// character, every tutorial step done, three battles fought, and the starting kit still in the stash.
+/// A data folder as the tutorial and the onboarding leave a new player: the tutorial's loot on the character, every
+/// tutorial done, two battles fought, and the starting kit still in the stash.
 /// </summary>
 internal static class PastTheTutorial
 {
@@ -240,8 +239,10 @@ internal static class PastTheTutorial
         var user = unit.FindUser(1) ?? throw new InvalidOperationException("The first run made no account.");
         unit.Watch(user);
         var state = PlayerSlices.Read(unit.LoadSlices(1));
-        state.Tutorial = new([.. Autoplayer.TutorialSteps()]);
-        state.User!.TotalBattles = 3;
+        // Every tutorial seen, the hub's feature tutorials too, so no hand leads the road; two battles fought, so the
+        // battle tile checks the equipment.
+        state.Tutorial = new([.. Enum.GetValues<TutorialStep>().Where(s => s != TutorialStep.None)]);
+        state.User!.TotalBattles = 2;
         foreach (var slice in PlayerSlices.All)
         {
             if (slice.Stored(state) is { } bytes)
