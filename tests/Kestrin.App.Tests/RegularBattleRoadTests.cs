@@ -33,13 +33,14 @@ public sealed class RegularBattleRoadTests
 
         // The kit waits in the stash; the tile's press says so with the equipment alert, whose stash button leads there.
         road.Click(road.Window("MainWindow", "battle-tile", "hub"), "battle-tile");
-        road.Click(road.Window("EquipmentAlertPopup", "stash", "alert"), "stash");
+        var alert = road.Window("EquipmentAlertPopup", "stash", "alert");
+        Assert.True(road.IsRedBelowTheGunCheck(), road.Seen("the alert does not mark the missing gun"));
+        road.Click(alert, "stash");
         road.Window("EquipmentWindow", "item-commonmp5", "stash");
         foreach (var item in new[] { "item-commonmp5", "item-commonsmammo" })
         {
             var from = road.Until(l => l.Screen.ContainsKey(item), $"the stash shows no {item}").Screen[item];
-            hands.DoubleClick(from);
-            road.Until(l => !l.Screen.TryGetValue(item, out var now) || Vector2.Distance(now, from) > 20, $"a double click left {item} where it was");
+            road.DoubleClickUntil(from, l => !l.Screen.TryGetValue(item, out var now) || Vector2.Distance(now, from) > 20, $"double clicks left {item} where it was");
         }
 
         road.Click(road.Window("EquipmentWindow", "back", "stash-armed"), "back");
@@ -66,9 +67,8 @@ public sealed class RegularBattleRoadTests
         // A loot box: walk there, open it with N, take its first item with a double click.
         var looted = road.OpenNearest("box");
         road.Shot("box-open");
-        var loot = road.Until(l => l.Screen.ContainsKey("loot"), "the open box shows no item");
-        hands.DoubleClick(loot.Screen["loot"]);
-        road.Until(l => !l.Screen.TryGetValue("loot", out var p) || Vector2.Distance(p, loot.Screen["loot"]) > 20 || l.Looted != looted, $"{looted} never left the box");
+        var loot = road.Until(l => l.Screen.ContainsKey("loot"), "the open box shows no item").Screen["loot"];
+        road.DoubleClickUntil(loot, l => !l.Screen.TryGetValue("loot", out var p) || Vector2.Distance(p, loot) > 20 || l.Looted != looted, $"{looted} never left the box");
         hands.Tap("Tab");
         road.Until(l => !l.IsInventoryOpen && l.Phase is not null, "the inventory never closed");
 
@@ -131,6 +131,24 @@ public sealed class RegularBattleRoadTests
         }
 
         public void Click(TraceLine line, string point) => hands.Click(line.Screen[point]);
+
+        /// <summary>
+        /// Double clicks the point until the trace shows the move: a machine drawing a few frames a second may see both
+        /// clicks of a pair in one frame, as one.
+        /// </summary>
+        public void DoubleClickUntil(Vector2 point, Func<TraceLine, bool> moved, string failure)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                hands.DoubleClick(point);
+                if (Poll.Until(() => TraceLine.Last(app.Output) is { } l && moved(l), () => app.HasExited, TimeSpan.FromSeconds(10)))
+                {
+                    return;
+                }
+            }
+
+            Assert.Fail(Seen(failure));
+        }
 
         /// <summary>Walks to the nearest thing of the kind and presses N beside it until its inventory opens; answers its first item.</summary>
         public string OpenNearest(string kind)
@@ -216,6 +234,13 @@ public sealed class RegularBattleRoadTests
             return shot is not null && shot.Count(80, 240, 640, 600, c => Math.Min(c.R, Math.Min(c.G, c.B)) >= 200) >= 150;
         }
 
+        // The alert's first check is the guns', its badge red while none is worn.
+        public bool IsRedBelowTheGunCheck()
+        {
+            var shot = display.Capture();
+            return shot is not null && shot.Count(333, 340, 427, 380, c => c.R > 140 && c.G < 90 && c.B < 90) >= 1000;
+        }
+
         // The cross-hair's white dot and bar stand round the window's middle.
         public bool IsMiddleClear()
         {
@@ -227,7 +252,7 @@ public sealed class RegularBattleRoadTests
 
 /// <summary>
 /// A data folder as the tutorial and the onboarding leave a new player: the tutorial's loot on the character, every
-/// tutorial done, two battles fought, and the starting kit still in the stash.
+/// tutorial done, four battles fought, and the starting kit still in the stash.
 /// </summary>
 internal static class PastTheTutorial
 {
@@ -239,10 +264,10 @@ internal static class PastTheTutorial
         var user = unit.FindUser(1) ?? throw new InvalidOperationException("The first run made no account.");
         unit.Watch(user);
         var state = PlayerSlices.Read(unit.LoadSlices(1));
-        // Every tutorial seen, the hub's feature tutorials too, so no hand leads the road; two battles fought, so the
-        // battle tile checks the equipment.
+        // Every tutorial seen, the hub's feature tutorials too, so no hand leads the road; the tutorial's and the three
+        // onboarding battles fought, so the tile starts a regular battle and checks the equipment first.
         state.Tutorial = new([.. Enum.GetValues<TutorialStep>().Where(s => s != TutorialStep.None)]);
-        state.User!.TotalBattles = 2;
+        state.User!.TotalBattles = 4;
         foreach (var slice in PlayerSlices.All)
         {
             if (slice.Stored(state) is { } bytes)
