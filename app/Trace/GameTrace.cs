@@ -189,7 +189,7 @@ internal sealed class GameTrace : IDisposable
             _line.Append(" state ").Append(state.GetType().Name.Replace("State", string.Empty, StringComparison.Ordinal));
         }
 
-        // The battle's phase (the controls answer in the fight), the rounds in the gun in hand and the nearest
+        // The battle's phase (the controls answer in the fight), the rounds in the gun in hand and the nearest living
         // enemy's health, as its bar shows it.
         _line.Append(" battle ").Append(context.BattleState.ToString());
         if (frame.TryGet<ShotWeapon>(character, out var gun))
@@ -197,7 +197,7 @@ internal sealed class GameTrace : IDisposable
             _line.Append(CultureInfo.InvariantCulture, $" gun {gun.Magazine.AmmoCount}");
         }
 
-        var enemy = Nearest<Bot>(frame, at, out var bot);
+        var enemy = Nearest<Bot>(frame, at, out var bot, isLiving: true);
         Target("enemy", camera, enemy);
         if (enemy is not null && frame.TryGet<Health>(bot, out var health))
         {

@@ -31,7 +31,7 @@ public sealed class AutoplayAppTests
 
         // The starting kit waits in the stash: the scripted player puts the gun on before the battle, which starts armed.
         Assert.Matches("\"name\":\"match_start\",\"parameters\":\\{[^}]*\"shot_weapon1\":\"ShotWeapon\\.CommonMP5", output);
-        string[] road = ["Autoplay: character", "Autoplay: tutorial", "Autoplay: hub", "Autoplay: kit CommonMP5 Success [ShotWeapon", "Autoplay: battle button", "Battle event BattleStarted", "Battle event LocalPlayerBattleEntered",
+        string[] road = ["Autoplay: character", "Autoplay: tutorial", "Autoplay: hub", "Autoplay: kit CommonMP5 Equipped [ShotWeapon", "Autoplay: battle button", "Battle event BattleStarted", "Battle event LocalPlayerBattleEntered",
             "Autoplay: battle", "Battle checksum tick 300: ", "Battle checksum tick 600: ", "Autoplay: exit", "Battle event BattleExit", "Autoplay: result", "Autoplay: hub"];
         var at = 0;
         foreach (var step in road)

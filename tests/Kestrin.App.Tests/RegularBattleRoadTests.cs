@@ -168,37 +168,44 @@ public sealed class RegularBattleRoadTests
             return string.Empty;
         }
 
-        /// <summary>Turns to the nearest enemy, walks into range and holds fire until its health drops.</summary>
+        /// <summary>
+        /// Turns to the nearest enemy, walks into range and holds fire until its health drops while the gun's rounds do:
+        /// the bots fight each other too, so only a drop of the one in the sights, under this gun's fire, counts.
+        /// </summary>
         public (int Before, TraceLine Hit) ShootNearestEnemy()
         {
-            var until = DateTime.UtcNow + StepTime;
-            int? before = null;
+            // The nearest bot may stand a long walk away, at a loaded machine's pace.
+            var until = DateTime.UtcNow + (2 * StepTime);
+            (Vector2 At, int Health, int Rounds)? sighted = null;
             try
             {
                 while (DateTime.UtcNow < until && !app.HasExited)
                 {
                     var now = hands.Next();
-                    if (!now.World.TryGetValue("enemy", out var enemy) || now.EnemyHealth is not { } health)
+                    if (!now.World.TryGetValue("enemy", out var enemy) || now.EnemyHealth is not { } health || health <= 0 || now.GunRounds is not { } rounds)
                     {
+                        sighted = null;
+                        hands.Walk(now, false);
                         hands.Fire(false);
                         continue;
                     }
 
-                    before ??= health;
-                    if (health < before)
+                    var angle = now.AngleTo(enemy);
+                    var distance = now.DistanceTo(enemy);
+                    if (sighted is { } s && Vector2.Distance(s.At, enemy) < 3 && health < s.Health && rounds < s.Rounds)
                     {
-                        return (before.Value, now);
+                        return (s.Health, now);
                     }
 
-                    var angle = now.AngleTo(enemy);
-                    hands.Walk(now, MathF.Abs(angle) < 30 && now.DistanceTo(enemy) > 10);
-                    hands.Fire(MathF.Abs(angle) < 6 && now.DistanceTo(enemy) <= 14);
+                    // Another bot became the nearest, or this one is not yet under fire: sight it afresh.
+                    var isAimed = MathF.Abs(angle) < 6 && distance <= 14;
+                    sighted = sighted is { } last && Vector2.Distance(last.At, enemy) < 3 && isAimed ? (enemy, last.Health, last.Rounds) : isAimed ? (enemy, health, rounds) : null;
+                    hands.Walk(now, MathF.Abs(angle) < 30 && distance > 10);
+                    hands.Fire(isAimed);
                     if (MathF.Abs(angle) > 3)
                     {
                         hands.Turn(angle * 0.7f);
                     }
-
-                    before = now.World.ContainsKey("enemy") ? Math.Max(before.Value, health) : before;
                 }
 
                 Assert.Fail(Seen("no shot hit an enemy"));
