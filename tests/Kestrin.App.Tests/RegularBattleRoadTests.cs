@@ -82,11 +82,16 @@ public sealed class RegularBattleRoadTests
 
         // The way out: walk to the open exit and stand in it until the battle lets go.
         road.WalkOut();
-        var over = road.Until(l => l.Window == "BattleOverWindow" || l.Screen.ContainsKey("over-exit") || l.Window == "GameResultWindow", "the extraction ended on no window");
+        // A bot may have shot the character on the way: then the battle is over by death, and the loot is lost.
+        road.Until(l => l.Window == "BattleOverWindow" || l.Screen.ContainsKey("over-exit") || l.Window == "GameResultWindow", "the battle ended on no window");
+        var isExtracted = !app.Output.Contains("Battle event LocalPlayerDied", StringComparison.Ordinal);
+        Thread.Sleep(TimeSpan.FromSeconds(1));
         road.Shot("over");
-        if (over.Screen.TryGetValue("over-exit", out var exit))
+        for (var i = 0; i < 5 && TraceLine.Last(app.Output) is { } now && now.Screen.TryGetValue("over-exit", out var exit); i++)
         {
+            // Its way out takes no click while it fades in.
             hands.Click(exit);
+            Poll.Until(() => TraceLine.Last(app.Output)?.Screen.ContainsKey("over-exit") != true, () => app.HasExited, TimeSpan.FromSeconds(10));
         }
 
         var result = road.Window("GameResultWindow", "continue", "result");
@@ -98,7 +103,8 @@ public sealed class RegularBattleRoadTests
         Assert.True(road.IsMiddleClear(), road.Seen("the battle's cross-hair stays drawn in the middle of the hub"));
         road.Click(hub, "base-tile");
         road.Click(road.Window("PlayerBaseWindow", "stash-tile", "base"), "stash-tile");
-        road.Window("EquipmentWindow", "item-" + looted.ToLowerInvariant(), "stash-after");
+        var after = road.Window("EquipmentWindow", "back", "stash-after");
+        Assert.True(!isExtracted || after.Screen.ContainsKey("item-" + looted.ToLowerInvariant()), road.Seen($"the extracted {looted} is not in the stash window: {after}"));
         app.Terminate();
         app.WaitForExit(StepTime);
     }
