@@ -46,7 +46,8 @@ public sealed class RegularBattleRoadTests
         road.Click(road.Window("EquipmentWindow", "back", "stash-armed"), "back");
 
         // Armed, the tile goes to matchmaking; a player out of time capsules is offered them first.
-        road.Click(road.Window("MainWindow", "battle-tile", "hub-armed"), "battle-tile");
+        // Matchmaking writes no line of its own: this press is checked by the battle that follows it.
+        hands.Click(road.Window("MainWindow", "battle-tile", "hub-armed").Screen["battle-tile"]);
         var first = road.Until(l => l.Phase is not null || l.Screen.ContainsKey("play"), "no battle after the battle tile");
         if (first.Screen.TryGetValue("play", out var play))
         {
@@ -136,7 +137,20 @@ public sealed class RegularBattleRoadTests
             return Until(l => l.Window == window && l.Screen.ContainsKey(point), $"{window} lost its {point}");
         }
 
-        public void Click(TraceLine line, string point) => hands.Click(line.Screen[point]);
+        /// <summary>Clicks a window's point until another window is on top: a loaded machine may drop a click.</summary>
+        public void Click(TraceLine line, string point)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                hands.Click(line.Screen[point]);
+                if (Poll.Until(() => TraceLine.Last(app.Output) is { } l && l.Window != line.Window, () => app.HasExited, TimeSpan.FromSeconds(15)))
+                {
+                    return;
+                }
+            }
+
+            Assert.Fail(Seen($"clicks on {line.Window}'s {point} changed nothing"));
+        }
 
         /// <summary>
         /// Double clicks the point until the trace shows the move: a machine drawing a few frames a second may see both
