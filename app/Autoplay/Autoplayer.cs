@@ -219,6 +219,14 @@ internal sealed partial class Autoplayer : IDisposable
 
     private void StartBattle(IResolver child, MainWindow window)
     {
+        // Armed as a person would go: the starting kit waits in the stash. The start waits for another settled look
+        // at the hub, once the moves' backend calls (and their blocker) are through.
+        if (AutoplayKit.Equip(child, _logger) > 0)
+        {
+            _seen = null;
+            return;
+        }
+
         if (_options.Autoplay == AutoplayMode.Online)
         {
             _logger.LogInformation("Autoplay: starting the regular battle");

@@ -4,6 +4,7 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Vitals;
 
 namespace Kestrin.App.Autoplay;
 
@@ -17,16 +18,23 @@ internal static class BattleSight
 
     /// <summary>The nearest entity with a <typeparamref name="T"/>, or null.</summary>
     public static Vector3? Nearest<T>(Kestrin.Simulation.Frame frame, Vector3 at)
+        where T : unmanaged => Nearest<T>(frame, at, out _);
+
+    /// <summary>The nearest entity with a <typeparamref name="T"/> and its place, or none and null; with <paramref name="isLiving"/>, the nearest with health left.</summary>
+    public static Vector3? Nearest<T>(Kestrin.Simulation.Frame frame, Vector3 at, out EntityRef nearest, bool isLiving = false)
         where T : unmanaged
     {
         Vector3? best = null;
+        nearest = EntityRef.None;
         var filter = frame.Filter(ComponentSet.Create<T, EntityTransform>());
         while (filter.Next(out var entity))
         {
-            if (frame.TryGet<EntityTransform>(entity, out var transform) && Metres(transform.Position) is var position
+            if ((!isLiving || (frame.TryGet<Health>(entity, out var health) && health.CurrentValue > 0))
+                && frame.TryGet<EntityTransform>(entity, out var transform) && Metres(transform.Position) is var position
                 && (best is not { } b || Flat(position, at) < Flat(b, at)))
             {
                 best = position;
+                nearest = entity;
             }
         }
 

@@ -5,6 +5,7 @@ using Kestrin.App.Autoplay;
 using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Core.Startup;
+using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Gameplay.Tutorial;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.UI.Flows;
@@ -12,6 +13,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
 using Kestrin.Engine;
@@ -19,12 +21,15 @@ using Kestrin.Engine.Logging;
 using Kestrin.Engine.Loop;
 using Kestrin.Engine.UI;
 using Kestrin.Gameplay.Tutorial.States;
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Loot;
+using Kestrin.Simulation.Data.Vitals;
+using Kestrin.Simulation.Data.Weapons;
 using Microsoft.Extensions.Logging;
 
 using static Kestrin.App.Autoplay.BattleSight;
@@ -52,6 +57,8 @@ internal sealed class GameTrace : IDisposable
     private string _last = string.Empty;
     private RootLifetimeScope? _root;
     private double _loggedAt = double.NegativeInfinity;
+    private readonly List<UIInventoryItem> _items = [];
+    private readonly HashSet<string> _ids = new(StringComparer.Ordinal);
 
     public GameTrace(EngineRuntime engine, ILogger logger)
     {
@@ -87,6 +94,7 @@ internal sealed class GameTrace : IDisposable
         if (LifetimeScope.FindLive<BattleSceneLifetimeScope>(_engine) is { Container: { } scene, BattleScope.Container: { } battle })
         {
             Battle(root, scene, battle);
+            Over(root);
         }
         else
         {
@@ -110,9 +118,38 @@ internal sealed class GameTrace : IDisposable
         }
 
         var ui = child.Resolve<UIService>();
-        if (ui.IsCurrentWindow<MainWindow>())
+        var height = _engine.Graphics.ScreenHeight;
+        if (ui.GetWindow<EquipmentAlertPopup>() is { SceneObject.ActiveInHierarchy: true } alert)
+        {
+            _line.Append("Trace: window EquipmentAlertPopup");
+            Button(" stash", alert.StashButton, height);
+            Button(" continue", alert.ContinueButton, height);
+        }
+        else if (ui.GetWindow<TimeCapsulePopup>() is { SceneObject.ActiveInHierarchy: true } capsules)
+        {
+            _line.Append("Trace: window TimeCapsulePopup");
+            Button(" play", capsules.BattleButton, height);
+        }
+        else if (ui.GetWindow<EquipmentWindow>() is { SceneObject.ActiveInHierarchy: true } stash)
+        {
+            _line.Append("Trace: window ").Append(stash.GetType().Name);
+            Items(stash, child.Resolve<InventoryMetaService>(), height);
+            Button(" close", stash.CloseButton, height);
+            Button(" back", stash.BackButton, height);
+        }
+        else if (ui.IsCurrentWindow<MainWindow>())
         {
             _line.Append("Trace: window MainWindow");
+            if (ui.GetWindow<MainWindow>() is { } main)
+            {
+                Button(" battle-tile", main.BattleButton?.Button, height);
+                Button(" base-tile", main.BaseButton?.Button, height);
+            }
+        }
+        else if (ui.GetWindow<PlayerBaseWindow>() is { SceneObject.ActiveInHierarchy: true } playerBase)
+        {
+            _line.Append("Trace: window PlayerBaseWindow");
+            Button(" stash-tile", playerBase.GetTile(PlayerBaseTileType.Stash)?.Button, height);
         }
         else if (ui.IsCurrentWindow<GameResultWindow>() && ui.GetWindow<GameResultWindow>() is { } result)
         {
@@ -121,6 +158,17 @@ internal sealed class GameTrace : IDisposable
             {
                 Point(" continue", CentreOf(proceed.RectTransform), _engine.Graphics.ScreenHeight);
             }
+        }
+    }
+
+    // The battle-over window with its way out, on the battle's line or, once the character is gone, on its own.
+    private void Over(RootLifetimeScope root)
+    {
+        if (root.Container?.Resolve<EntryPoint>().ChildScope is { IsLive: true, Container: { } child }
+            && child.Resolve<UIService>().GetWindow<BattleOverWindow>() is { SceneObject.ActiveInHierarchy: true } over)
+        {
+            _line.Append(_line.Length == 0 ? "Trace: window BattleOverWindow" : " over");
+            Button(" over-exit", over.ExitButton, _engine.Graphics.ScreenHeight);
         }
     }
 
@@ -141,15 +189,29 @@ internal sealed class GameTrace : IDisposable
             _line.Append(" state ").Append(state.GetType().Name.Replace("State", string.Empty, StringComparison.Ordinal));
         }
 
-        Target("enemy", camera, Nearest<Bot>(frame, at));
+        // The battle's phase (the controls answer in the fight), the rounds in the gun in hand and the nearest living
+        // enemy's health, as its bar shows it.
+        _line.Append(" battle ").Append(context.BattleState.ToString());
+        if (frame.TryGet<ShotWeapon>(character, out var gun))
+        {
+            _line.Append(CultureInfo.InvariantCulture, $" gun {gun.Magazine.AmmoCount}");
+        }
+
+        var enemy = Nearest<Bot>(frame, at, out var bot, isLiving: true);
+        Target("enemy", camera, enemy);
+        if (enemy is not null && frame.TryGet<Health>(bot, out var health))
+        {
+            _line.Append(CultureInfo.InvariantCulture, $" hp {health.CurrentValue}");
+        }
+
         Target("bag", camera, Nearest<InventoryContainerDrop>(frame, at));
         Target("box", camera, Nearest<LootBox>(frame, at));
         Target("exit", camera, WayToExit(frame, transform.Position, at));
-        Interface(root);
+        Interface(root, battle.TryResolve<LocalBattleInventoryService>(out var inventory) ? inventory : null);
     }
 
     // The tip, the hand and, with the inventory open, the cells and buttons the tutorial's hand leads to.
-    private void Interface(RootLifetimeScope root)
+    private void Interface(RootLifetimeScope root, IInventoryService? inventory)
     {
         if (root.Container?.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child })
         {
@@ -180,7 +242,13 @@ internal sealed class GameTrace : IDisposable
         if (new LootedGridItems(window).FirstActive() is { } item)
         {
             Point(" loot", CentreOf(item.RectTransform), height);
+            if (IdOf(inventory, item) is { } looted)
+            {
+                _line.Append(" looted ").Append(looted);
+            }
         }
+
+        Items(window, inventory, height);
 
         if (window.EquipmentTabsView?.EquipmentTabView?.BodyArmor is { } slot)
         {
@@ -190,6 +258,34 @@ internal sealed class GameTrace : IDisposable
         if (window.CloseButton is { SceneObject.ActiveInHierarchy: true } close)
         {
             Point(" close", CentreOf(close.RectTransform), height);
+        }
+    }
+
+    // Every item view the window shows, once per catalogue id ("item-commonmp5 (x, y)"), as a person reads the icons.
+    private void Items(EquipmentWindow window, IInventoryService? inventory, int height)
+    {
+        _items.Clear();
+        _ids.Clear();
+        window.SceneObject.CollectInChildren(_items);
+        foreach (var view in _items)
+        {
+            if (view.SceneObject.ActiveInHierarchy && IdOf(inventory, view) is { } id && _ids.Add(id))
+            {
+                Point(" item-" + id.ToLowerInvariant(), CentreOf(view.RectTransform), height);
+            }
+        }
+    }
+
+    private static string? IdOf(IInventoryService? inventory, UIInventoryItem view) =>
+        inventory is not null && view.InventoryLocation is { } location && inventory.CreateSource(location.SlotType, view.Position).Item is { } item
+            ? item.Id.ToString()
+            : null;
+
+    private void Button(string name, Kestrin.Engine.UI.Button? button, int height)
+    {
+        if (button is { Interactable: true, SceneObject.ActiveInHierarchy: true })
+        {
+            Point(name, CentreOf(button.RectTransform), height);
         }
     }
 

@@ -29,7 +29,9 @@ public sealed class AutoplayAppTests
         app.Terminate();
         var (_, output) = app.WaitForExit(Timeout);
 
-        string[] road = ["Autoplay: character", "Autoplay: tutorial", "Autoplay: hub", "Autoplay: battle button", "Battle event BattleStarted", "Battle event LocalPlayerBattleEntered",
+        // The starting kit waits in the stash: the scripted player puts the gun on before the battle, which starts armed.
+        Assert.Matches("\"name\":\"match_start\",\"parameters\":\\{[^}]*\"shot_weapon1\":\"ShotWeapon\\.CommonMP5", output);
+        string[] road = ["Autoplay: character", "Autoplay: tutorial", "Autoplay: hub", "Autoplay: kit CommonMP5 Equipped [ShotWeapon", "Autoplay: battle button", "Battle event BattleStarted", "Battle event LocalPlayerBattleEntered",
             "Autoplay: battle", "Battle checksum tick 300: ", "Battle checksum tick 600: ", "Autoplay: exit", "Battle event BattleExit", "Autoplay: result", "Autoplay: hub"];
         var at = 0;
         foreach (var step in road)

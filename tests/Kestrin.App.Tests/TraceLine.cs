@@ -64,8 +64,32 @@ internal sealed partial record TraceLine(
 
         return new TraceLine(
             world.GetValueOrDefault("at"), world.GetValueOrDefault("facing"), StepName().Match(line) is { Success: true } s ? s.Groups[1].Value : null,
-            world, screen, tip.Success ? tip.Groups[1].Value : null, line.Contains(" inventory", StringComparison.Ordinal));
+            world, screen, tip.Success ? tip.Groups[1].Value : null, line.Contains(" inventory", StringComparison.Ordinal))
+        {
+            Window = Word(WindowName(), points),
+            Phase = Word(PhaseName(), points),
+            Looted = Word(LootedId(), points),
+            GunRounds = Word(GunRoundsText(), points) is { } rounds ? int.Parse(rounds, CultureInfo.InvariantCulture) : null,
+            EnemyHealth = Word(EnemyHealthText(), points) is { } health ? int.Parse(health, CultureInfo.InvariantCulture) : null,
+        };
     }
+
+    /// <summary>The window on top outside a battle ("Trace: window MainWindow"), or null in a battle.</summary>
+    public string? Window { get; init; }
+
+    /// <summary>The battle's phase (Prepare, Battle, TimeOver), or null outside a battle.</summary>
+    public string? Phase { get; init; }
+
+    /// <summary>The catalogue id of the first item of the opened container, or null.</summary>
+    public string? Looted { get; init; }
+
+    /// <summary>The rounds in the local character's gun in hand, or null without one.</summary>
+    public int? GunRounds { get; init; }
+
+    /// <summary>The nearest enemy's health, or null without one.</summary>
+    public int? EnemyHealth { get; init; }
+
+    private static string? Word(Regex regex, string line) => regex.Match(line) is { Success: true } m ? m.Groups[1].Value : null;
 
     /// <summary>The angle from the camera's way to <paramref name="target"/> in degrees, anticlockwise seen from above positive.</summary>
     public float AngleTo(Vector2 target)
@@ -86,7 +110,7 @@ internal sealed partial record TraceLine(
     [GeneratedRegex(@"Trace: ")]
     private static partial Regex TraceMark();
 
-    [GeneratedRegex(@"([a-z][a-z-]*) \((-?[0-9.]+), (-?[0-9.]+)\)")]
+    [GeneratedRegex(@"([a-z][a-z0-9-]*) \((-?[0-9.]+), (-?[0-9.]+)\)")]
     private static partial Regex Point();
 
     [GeneratedRegex(@" tip ""([^""]*)"" at \((-?[0-9.]+), (-?[0-9.]+)\)")]
@@ -94,4 +118,19 @@ internal sealed partial record TraceLine(
 
     [GeneratedRegex(@" state ([A-Za-z]+)")]
     private static partial Regex StepName();
+
+    [GeneratedRegex(@"^Trace: window ([A-Za-z]+)")]
+    private static partial Regex WindowName();
+
+    [GeneratedRegex(@" battle ([A-Za-z]+)")]
+    private static partial Regex PhaseName();
+
+    [GeneratedRegex(@" looted ([A-Za-z0-9]+)")]
+    private static partial Regex LootedId();
+
+    [GeneratedRegex(@" gun ([0-9]+)")]
+    private static partial Regex GunRoundsText();
+
+    [GeneratedRegex(@" hp (-?[0-9]+)")]
+    private static partial Regex EnemyHealthText();
 }

@@ -43,6 +43,7 @@ public sealed class LocalInputMouseLookTests : IDisposable
 
         Assert.Equal(looksAndShoots, _f.Local.LastAimDirection3XZ != before);
         Assert.Equal(looksAndShoots, held.AutoAttackButton.IsDown);
+        Assert.Equal(looksAndShoots, held.AttackButton.IsDown);
         Assert.Equal(looksAndShoots, released.AttackButton.IsDown);
     }
 

@@ -82,11 +82,12 @@ public sealed class LocalInputTests : IDisposable
     [InlineData(false, 0)]
     public void ATap_AttacksInExactlyOnePoll_OnlyWhereTapShootingIsOn(bool canTapShoot, int attacks)
     {
+        // The fire control other than the mouse: the on-screen button and the pad hold to aim-assisted fire.
         _f.Input.Service.CanTapShoot = canTapShoot;
-        _f.State.SetMouseButton(0, true);
+        _f.State.SetKey(Key.L, true);
         _f.Frame();
         var held = _f.Poll();
-        _f.State.SetMouseButton(0, false);
+        _f.State.SetKey(Key.L, false);
         _f.Frame();
 
         Assert.True(held.AutoAttackButton.IsDown);
@@ -132,10 +133,12 @@ public sealed class LocalInputTests : IDisposable
         Assert.True(_f.Poll().AutoAttackButton.IsDown);
     }
 
-    [Fact]
-    public void AHold_AutoAttacksInEveryPollWhileHeld_AndEndsWithoutASingleAttack()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AHold_AutoAttacksInEveryPollWhileHeld_AndOnlyTheMousesHoldPullsTheTriggerToo(bool isMouse, bool pullsTrigger)
     {
-        _f.State.SetMouseButton(0, true);
+        Hold(isMouse, true);
         var polls = new List<Simulation.Data.PlayerInput.Input>();
         for (var i = 0; i < 40; i++)
         {
@@ -143,13 +146,29 @@ public sealed class LocalInputTests : IDisposable
             polls.Add(_f.Poll());
         }
 
-        _f.State.SetMouseButton(0, false);
+        Hold(isMouse, false);
         _f.Frame();
         polls.Add(_f.Poll());
 
         Assert.All(polls[..^1], p => Assert.True(p.AutoAttackButton.IsDown));
         Assert.False(polls[^1].AutoAttackButton.IsDown);
-        Assert.All(polls, p => Assert.False(p.AttackButton.IsDown));
+
+        // The mouse's trigger stays pulled in every poll while held, so the gun fires at its own rate with no target
+        // in the aim box; the release, too long after the press for a tap, lets go of it.
+        Assert.All(polls[..^1], p => Assert.Equal(pullsTrigger, p.AttackButton.IsDown));
+        Assert.False(polls[^1].AttackButton.IsDown);
+    }
+
+    private void Hold(bool isMouse, bool isDown)
+    {
+        if (isMouse)
+        {
+            _f.State.SetMouseButton(0, isDown);
+        }
+        else
+        {
+            _f.State.SetKey(Key.L, isDown);
+        }
     }
 
     [Fact]

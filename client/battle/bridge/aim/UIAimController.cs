@@ -141,6 +141,18 @@ public sealed partial class UIAimController : IInitializable, ILateTickable, IDi
         _gameplayEventBridge.AttackNoAmmo -= GameplayEventBridge_AttackNoAmmo;
         _characterViewController.LocalPlayerCreated -= CharacterViewController_LocalPlayerCreated;
         _battleNetworkEvent.SimGameResynced -= BattleNetworkEvent_SimGameResynced;
+
+        // The cross-hairs hang under the application's HUD root, which outlives the battle.
+        foreach (var aim in _aims.Values)
+        {
+            if (!aim.SceneObject.IsDestroyed)
+            {
+                aim.SceneObject.Destroy();
+            }
+        }
+
+        _aims.Clear();
+        _currentAimIndicator = null;
     }
 
     private CrossHair? Instantiate(ShotType shotType)

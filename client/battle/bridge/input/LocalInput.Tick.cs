@@ -51,7 +51,7 @@ public sealed partial class LocalInput
         input.ThrowForce = ToFixed(_consumableForce);
         input.CrouchButton = Pressed(HasAction(ActionFlags.Crouch));
         input.SprintButton = Pressed(HasAction(ActionFlags.Sprint));
-        input.AttackButton = Pressed(HasAction(ActionFlags.Attack));
+        input.AttackButton = Pressed(HasAction(ActionFlags.Attack) || IsMouseFireHeld);
         input.Weapon1Button = Pressed(HasAction(ActionFlags.Weapon1));
         input.Weapon2Button = Pressed(HasAction(ActionFlags.Weapon2));
         input.InteractableButton = Pressed(HasAction(ActionFlags.Interactable));

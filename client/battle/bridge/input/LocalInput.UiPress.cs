@@ -12,6 +12,13 @@ public sealed partial class LocalInput
     private bool _isMousePressOnUi;
     private bool _isOtherShootSeen;
 
+    /// <summary>
+    /// True while the captured mouse's left button is held as a trigger. A held trigger fires on its own, at the
+    /// gun's rate and burst; the aim assist's hold alone waits for a target in the aim box, which a mouse that aims
+    /// by hand rarely puts there.
+    /// </summary>
+    internal bool IsMouseFireHeld => _engine.Input.GetMouseButton(MouseLeft) && !_isMousePressOnUi && _inputService.IsMouseLooking;
+
     /// <summary>True while the mouse's left button was pressed as a pointer's click and nothing else asks to shoot.</summary>
     internal bool IsShootOnlyAUiClick => _isMousePressOnUi && !_isOtherShootSeen;
 
