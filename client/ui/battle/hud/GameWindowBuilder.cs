@@ -208,7 +208,7 @@ public static class GameWindowBuilder
     // Left of the vitals, shown only while an aid kit is in hand: the ring runs down over the kit's use time.
     private static ConsumableButton BuildConsumableButton(SceneObject controls, Sprite disc, Sprite ring)
     {
-        var obj = ViewParts.Place(controls, "ConsumableButton", new Vector2(0.5f, 0), new Vector2(-390, 40), new Vector2(110, 110));
+        var obj = ViewParts.Place(controls, "ConsumableButton", new Vector2(0.5f, 0), new Vector2(-470, 40), new Vector2(110, 110));
         var group = obj.AddComponent<CanvasGroup>();
         ViewParts.Panel(obj, ButtonColor).Sprite = disc;
         var fill = ViewParts.Panel(ViewParts.Stretch(obj, "Ring"), new UiColor(0.3f, 0.9f, 0.4f, 1));
