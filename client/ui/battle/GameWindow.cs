@@ -141,6 +141,9 @@ public sealed partial class GameWindow : Window
     /// <summary>The reload button.</summary>
     public InputButton? ReloadButton => _reloadButton;
 
+    /// <summary>The reload button's progress ring.</summary>
+    public ReloadableButton? ReloadProgress => _reloadButton?.GetComponentInChildren<ReloadableButton>(includeInactive: true);
+
     /// <summary>The crouch button.</summary>
     public InputButton? CrouchButton => _crouchButton;
 

@@ -84,15 +84,50 @@ public sealed unsafe partial class ControlViewController
     {
         SetView(_localInputService.ActiveControlType);
         _isWeaponsDirty = _isConsumablesDirty = true;
+        RefreshReloadProgress();
+    }
+
+    // A shown window takes up a running reload where it stands in the simulation, or shows the ring empty.
+    private void RefreshReloadProgress()
+    {
+        if (_view.ReloadProgress is not { } progress)
+        {
+            return;
+        }
+
+        var entity = _characterService?.GetLocalCharacterEntity() ?? default;
+        if (_gameplayContext?.PredictedFrame is { } frame && entity.IsValid && frame.Exists(entity) && frame.TryGet<Reload>(entity, out var reload))
+        {
+            progress.StartReload(reload.Duration.RawValue / 65536f, 1, 0);
+        }
+        else
+        {
+            progress.StartReload(0, 0, 0);
+        }
     }
 
     private void Bridge_ActiveWeaponChanged(EventActiveWeaponChanged e) => InvalidateWeaponsIfLocal(e.Character);
 
     private void Bridge_MagazineChanged(EventMagazineChanged e) => InvalidateWeaponsIfLocal(e.Entity);
 
-    private void Bridge_ReloadMagazineStarted(EventReloadMagazineStarted e) => InvalidateWeaponsIfLocal(e.Entity);
+    private void Bridge_ReloadMagazineStarted(EventReloadMagazineStarted e)
+    {
+        InvalidateWeaponsIfLocal(e.Entity);
+        if (IsLocal(e.Entity))
+        {
+            _view.ReloadProgress?.StartReload(e.Duration.RawValue / 65536f, 1, 0);
+        }
+    }
 
-    private void Bridge_ReloadRemoved(EventReloadRemoved e) => InvalidateWeaponsIfLocal(e.Entity);
+    // A reload that ends early (a weapon switch, a roll) empties the ring instead of finishing it.
+    private void Bridge_ReloadRemoved(EventReloadRemoved e)
+    {
+        InvalidateWeaponsIfLocal(e.Entity);
+        if (IsLocal(e.Entity))
+        {
+            _view.ReloadProgress?.StartReload(0, 0, 0);
+        }
+    }
 
     private void Bridge_ReloadMagazineFinished(EventReloadMagazineFinished e) => InvalidateWeaponsIfLocal(e.Entity);
 

@@ -50,6 +50,7 @@ public static class GameWindowBuilder
         var weaponSecond = WeaponButtonBuilder.Build(controls, "WeaponSecond", new Vector2(-370, 40), "B", "D\u2192", "<Keyboard>/b", hints);
         var fire = BuildFireButton(controls, disc, ring, hints);
         var reload = BuildRoundButton(controls, "Reload", new Vector2(-250, 40), 110, "RELOAD", "R", "LB", "<Keyboard>/r", disc, hints);
+        AddReloadProgress(reload.SceneObject, ring);
         var roll = BuildRoundButton(controls, "Roll", new Vector2(-250, 160), 110, "ROLL", "Space", "X", "<Keyboard>/space", disc, hints, withReadyFill: true);
         var crouch = BuildRoundButton(controls, "Crouch", new Vector2(-40, 280), 110, "CROUCH", "C", "LT", "<Keyboard>/c", disc, hints);
         var crouchView = BuildCrouchView(crouch.SceneObject, ring);
@@ -185,6 +186,17 @@ public static class GameWindowBuilder
         hints.Add(obj, key, pad, new Vector2(1, 1));
         var simulator = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = controlPath);
         return obj.AddComponent<InputButton>(b => b.SetParts(new InputButton.Parts { Simulator = simulator, ReadyFill = readyFill }));
+    }
+
+    // A ring round the reload button runs down over the reload; the button's disc dims while it runs. The ring has
+    // its own object, since a reload shows the ring's object and the tutorial may keep the button hidden.
+    private static void AddReloadProgress(SceneObject obj, Sprite ring)
+    {
+        var progress = ViewParts.Stretch(obj, "Progress");
+        var fill = ViewParts.Panel(ViewParts.Stretch(progress, "Ring"), Selected);
+        (fill.Sprite, fill.Type, fill.FillMethod, fill.FillAmount, fill.RaycastTarget) = (ring, ImageType.Filled, FillMethod.Radial360, 0, false);
+        var disc = obj.GetComponent<Image>()!;
+        progress.AddComponent<ReloadableButton>(b => b.SetParts(new ReloadableButton.Parts { ReloadImage = fill, Icon = disc }));
     }
 
     // The left button fires anywhere on the desktop; the button shows it and lights while held.

@@ -2,6 +2,8 @@ using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Simulation.Events;
 
 namespace Kestrin.Client.Tests.UI.Battle.Windows;
 
@@ -44,6 +46,35 @@ public sealed class HudControlLayerTests : IDisposable
         Battle.Step(150);
         Assert.False(inHand.IsReloading());
         Assert.Equal(0f, inHand.ReloadFill, 3);
+    }
+
+    [Fact]
+    public void TheReloadButtonsRing_RunsDownOverAStartedReload_AndEmptiesWhenTheReloadIsRemoved()
+    {
+        var ring = Hud.ReloadProgress!;
+        var local = Battle.Get<CharacterService>().GetLocalCharacterEntity();
+        Assert.Equal(0f, ring.Fill, 3);
+
+        Battle.Deliver(new EventReloadMagazineStarted { Entity = local, Duration = FP.FromInt(2) });
+        Battle.Step(2);
+        Assert.True(ring.IsPlaying(), "a started reload runs the ring");
+        Assert.InRange(ring.Fill, 0.5f, 1f);
+        Assert.Equal(ring.ReloadingAlpha, ring.Icon.Color.A, 3);
+
+        Battle.Deliver(new EventReloadRemoved { Entity = local });
+        Battle.Step(2);
+        Assert.False(ring.IsPlaying());
+        Assert.Equal(0f, ring.Fill, 3);
+        Assert.Equal(ring.UnReloadingAlpha, ring.Icon.Color.A, 3);
+    }
+
+    [Fact]
+    public void AnotherCharactersReload_LeavesTheRingAlone()
+    {
+        Battle.Deliver(new EventReloadMagazineStarted { Entity = default, Duration = FP.FromInt(2) });
+        Battle.Step(2);
+        Assert.False(Hud.ReloadProgress!.IsPlaying());
+        Assert.Equal(0f, Hud.ReloadProgress.Fill, 3);
     }
 
     [Theory]
