@@ -193,6 +193,8 @@ public static class GameWindowBuilder
     private static void AddReloadProgress(SceneObject obj, Sprite ring)
     {
         var progress = ViewParts.Stretch(obj, "Progress");
+        // Under the caption and the key badge.
+        progress.Transform.SetAsFirstSibling();
         var fill = ViewParts.Panel(ViewParts.Stretch(progress, "Ring"), Selected);
         (fill.Sprite, fill.Type, fill.FillMethod, fill.FillAmount, fill.RaycastTarget) = (ring, ImageType.Filled, FillMethod.Radial360, 0, false);
         var disc = obj.GetComponent<Image>()!;
