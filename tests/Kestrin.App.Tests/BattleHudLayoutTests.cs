@@ -15,7 +15,7 @@ using Kestrin.UI.Testing;
 
 namespace Kestrin.App.Tests;
 
-/// <summary>The battle HUD in the game's own texts and font, as a fighting player sees it, laid out cleanly.</summary>
+/// <summary>The battle HUD in the game's own texts and font, as a fighting player sees it (a worn gun offering a reload, an aid kit being applied), laid out cleanly.</summary>
 public sealed class BattleHudLayoutTests
 {
     [Theory]
@@ -42,7 +42,10 @@ public sealed class BattleHudLayoutTests
         window.WeaponFirst!.SetIcon(icon);
         window.WeaponFirst.SetCount(30, 30, 120);
         window.WeaponFirst.SetState(true);
+        window.WeaponFirst.SetDurability((20, 80, 100));
+        window.WeaponFirst.ShowPossibleReload(true);
         window.WeaponSecond!.SetIcon(null);
+        window.ConsumableButton!.Refresh(true, true, 0.4f);
         var grenades = window.DamageConsumableDropdown!;
         grenades.RefreshList([((InventoryItemId)1, 12, icon), ((InventoryItemId)2, 3, icon)]);
         grenades.SetActiveConsumable(icon, 99, isActive: true);

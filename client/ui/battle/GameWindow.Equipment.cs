@@ -21,7 +21,7 @@ public sealed partial class GameWindow
     /// <summary>Shows or hides what the equipment window covers.</summary>
     public void SetInventoryPopupHideHalfObjects(bool isActive)
     {
-        _controlRoot?.SetActive(isActive);
+        ControlRoot?.SetActive(isActive);
         SetQuestsActive(isActive);
         _exitButton?.SceneObject.SetActive(isActive);
     }

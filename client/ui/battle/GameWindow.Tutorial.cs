@@ -37,16 +37,16 @@ public sealed partial class GameWindow
         _ = aim;
         _isQuestListAllowed = quest;
         SetQuestsActive(quest);
-        Set(_movementJoystick?.SceneObject, move);
-        Set(_fireButton?.SceneObject, fire);
+        Set(MovementJoystick, move);
+        Set(FireButton?.SceneObject, fire);
         Set(_reloadButton?.SceneObject, fire);
         Set(_playerBars?.SceneObject, playerBars);
         Set(_uiMapRoot, map);
         Set(_weaponFirst?.SceneObject, weaponFirst);
 
         // The damage dropdown is the second consumable the full set brings.
-        Set(_damageConsumableDropdown?.SceneObject, damageConsumable || consumableSecond);
-        Set(_dopingConsumableDropdown?.SceneObject, dopingConsumable);
+        Set(DamageConsumableDropdown?.SceneObject, damageConsumable || consumableSecond);
+        Set(DopingConsumableDropdown?.SceneObject, dopingConsumable);
         Set(_knifeButton?.SceneObject, knife);
         Set(_crouchButton?.SceneObject, crouch);
         Set(_weaponSecond?.SceneObject, weaponSecond);

@@ -19,17 +19,14 @@ public sealed partial class GameWindow : Window
     [ViewPart] private RespawnView? _respawnView = null;
     [ViewPart] private PlayerBars? _playerBars = null;
     [ViewPart] private StaminaBar? _staminaBar = null;
-    [ViewPart] private SceneObject? _controlRoot = null;
+    [ViewPart] private ControlViews? _controlViews = null;
     [ViewPart] private WeaponButton? _weaponFirst = null;
     [ViewPart] private WeaponButton? _weaponSecond = null;
     [ViewPart] private InputButton? _knifeButton = null;
-    [ViewPart] private InputButton? _fireButton = null;
     [ViewPart] private InputButton? _reloadButton = null;
     [ViewPart] private InputButton? _crouchButton = null;
     [ViewPart] private InputButton? _rollButton = null;
     [ViewPart] private InputButton? _interactButton = null;
-    [ViewPart] private MovementJoystick? _movementJoystick = null;
-    [ViewPart(Optional = true)] private ConsumableJoystick? _consumableJoystick = null;
     [ViewPart(Optional = true)] private CrouchButton? _crouchView = null;
     [ViewPart(Optional = true)] private Kestrin.Client.UI.MainMenu.QuestsView? _questsView = null;
     [ViewPart] private Button? _menuButton = null;
@@ -42,12 +39,9 @@ public sealed partial class GameWindow : Window
     [ViewPart(Optional = true)] private Slider? _knockoutSlider = null;
     [ViewPart(Optional = true)] private TextLabel? _knockoutSliderLabel = null;
     [ViewPart(Optional = true)] private SceneObject[] _knockoutDisableGameObjects = [];
-    [ViewPart(Optional = true)] private ConsumableDropdown? _damageConsumableDropdown = null;
-    [ViewPart(Optional = true)] private ConsumableDropdown? _dopingConsumableDropdown = null;
     [ViewPart(Optional = true)] private HudDamageManager? _hudDamageManager = null;
     [ViewPart(Optional = true)] private DamageIndicatorManager? _indicatorManager = null;
     [ViewPart(Optional = true)] private AudioClip? _lowHealthAudioClip = null;
-    [ViewPart(Optional = true)] private SideChanger[] _sideChangers = [];
     [ViewPart(Optional = true)] private AchievementsGroup? _achievementsGroup = null;
     [ViewPart(Optional = true)] private DebugBotsInfo? _debugBotsInfo = null;
     [ViewPart(Optional = true)] private TeamInfoView? _teamInfoView = null;
@@ -124,7 +118,10 @@ public sealed partial class GameWindow : Window
     public bool IsKnockoutShown => _knockoutSlider?.SceneObject.Transform.Parent?.SceneObject.ActiveSelf ?? false;
 
     /// <summary>The root of every control hidden while the character waits (preparation, respawn).</summary>
-    public SceneObject? ControlRoot => _controlRoot;
+    public SceneObject? ControlRoot => _controlViews?.ControlRoot;
+
+    /// <summary>The on-screen controls and their input schemes.</summary>
+    public ControlViews? ControlViews => _controlViews;
 
     /// <summary>The first gun's slot.</summary>
     public WeaponButton? WeaponFirst => _weaponFirst;
@@ -136,10 +133,16 @@ public sealed partial class GameWindow : Window
     public InputButton? Knife => _knifeButton;
 
     /// <summary>The fire button.</summary>
-    public InputButton? FireButton => _fireButton;
+    public FireButton? FireButton => _controlViews?.FireButton;
+
+    /// <summary>The aid kit's progress ring.</summary>
+    public ConsumableButton? ConsumableButton => _controlViews?.ConsumableButton;
 
     /// <summary>The reload button.</summary>
     public InputButton? ReloadButton => _reloadButton;
+
+    /// <summary>The reload button's progress ring.</summary>
+    public ReloadableButton? ReloadProgress => _reloadButton?.GetComponentInChildren<ReloadableButton>(includeInactive: true);
 
     /// <summary>The crouch button.</summary>
     public InputButton? CrouchButton => _crouchButton;
@@ -151,7 +154,7 @@ public sealed partial class GameWindow : Window
     public CrouchButton? CrouchView => _crouchView;
 
     /// <summary>The throw stick, shown while a grenade is in hand.</summary>
-    public ConsumableJoystick? ConsumableJoystick => _consumableJoystick;
+    public ConsumableJoystick? ConsumableJoystick => _controlViews?.ConsumableJoystick;
 
     /// <summary>The roll button.</summary>
     public InputButton? RollButton => _rollButton;
@@ -160,10 +163,10 @@ public sealed partial class GameWindow : Window
     public InputButton? ActionButton => _interactButton;
 
     /// <summary>The grenades' dropdown.</summary>
-    public ConsumableDropdown? DamageConsumableDropdown => _damageConsumableDropdown;
+    public ConsumableDropdown? DamageConsumableDropdown => _controlViews?.DamageConsumableDropdown;
 
     /// <summary>The aid kits' dropdown.</summary>
-    public ConsumableDropdown? DopingConsumableDropdown => _dopingConsumableDropdown;
+    public ConsumableDropdown? DopingConsumableDropdown => _controlViews?.DopingConsumableDropdown;
 
     /// <summary>The full-screen damage feedback.</summary>
     public HudDamageManager? HudDamageManager => _hudDamageManager;
@@ -175,17 +178,17 @@ public sealed partial class GameWindow : Window
     public AudioClip? LowHealthAudioClip => _lowHealthAudioClip;
 
     /// <summary>The movement stick.</summary>
-    public MovementJoystick? MovementStick => _movementJoystick;
+    public MovementJoystick? MovementStick => _controlViews?.MoveJoystick;
 
     /// <summary>The movement stick's object (the map switches it off while unfolded).</summary>
-    public SceneObject? MovementJoystick => _movementJoystick?.SceneObject;
+    public SceneObject? MovementJoystick => MovementStick?.SceneObject;
 
     /// <summary>Every on-screen control that feeds the input, for the controller's input guard.</summary>
     public IReadOnlyList<InputButton> InputButtons
     {
         get
         {
-            InputButton?[] all = [_fireButton, _reloadButton, _crouchButton, _rollButton, _knifeButton, _interactButton, _weaponFirst?.GetComponent<InputButton>(), _weaponSecond?.GetComponent<InputButton>()];
+            InputButton?[] all = [FireButton, _reloadButton, _crouchButton, _rollButton, _knifeButton, _interactButton, _weaponFirst?.GetComponent<InputButton>(), _weaponSecond?.GetComponent<InputButton>()];
             _inputButtons ??= [.. all.OfType<InputButton>()];
             return _inputButtons;
         }
@@ -276,13 +279,7 @@ public sealed partial class GameWindow : Window
     }
 
     /// <summary>The controls' layout for the chosen hand: mirrored when <paramref name="isLeftButtons"/>.</summary>
-    public void SetPosition(bool isLeftButtons)
-    {
-        foreach (var changer in _sideChangers)
-        {
-            changer.SetSide(isLeftButtons);
-        }
-    }
+    public void SetPosition(bool isLeftButtons) => _controlViews?.SetPosition(isLeftButtons);
 
     /// <summary>Takes the local character's health without a flash; below the low-health share the warning loops, once.</summary>
     public void HudDamageManagerSetUp(int healthCurrentValue, int healthMaxValue)
@@ -325,7 +322,7 @@ public sealed partial class GameWindow : Window
     public void SetActiveControlRoot(bool isActive)
     {
         _battleStat?.SceneObject.SetActive(isActive);
-        _controlRoot?.SetActive(isActive);
+        _controlViews?.SetActive(isActive);
         SetQuestsActive(isActive);
     }
 
@@ -384,9 +381,6 @@ public sealed partial class GameWindow : Window
             _notificationLabel.SceneObject.SetActive(false);
         }
     }
-
-    /// <summary>The look of the control-layout screen: the battle's own buttons go.</summary>
-    public void SetSettingsView(bool isSettings) => _exitButton?.SceneObject.SetActive(!isSettings);
 
     /// <inheritdoc />
     protected override void OnDisable()

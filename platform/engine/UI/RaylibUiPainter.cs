@@ -53,8 +53,9 @@ internal sealed class RaylibUiPainter : IUiPainter
         // Fans come in either winding; draw both faces.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(texture?.Native().Id ?? Rlgl.GetTextureIdDefault());
+        // Begin resets the batch's texture when the draw mode changes, so the texture is set after it.
         Rlgl.Begin(Triangles);
+        Rlgl.SetTexture(texture?.Native().Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(rgba.R, rgba.G, rgba.B, rgba.A);
         Corner(canvas, localToWorld, a, uvA);
         Corner(canvas, localToWorld, b, uvB);

@@ -320,9 +320,9 @@ public sealed class LocalInputTests : IDisposable
     }
 
     [Fact]
-    public void TheMouseTurnsNoAim_WhereTheControlsAreNotATouchScreen()
+    public void TheMouseTurnsNoAim_WithoutAControlScheme()
     {
-        _f.Input.Service.ActiveControlType = ControlType.KeyboardMouse;
+        _f.Input.Service.ActiveControlType = ControlType.None;
         _f.State.MouseDelta = new Vector2(40, 0);
         _f.Frame();
 

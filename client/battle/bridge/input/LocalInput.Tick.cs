@@ -30,7 +30,8 @@ public sealed partial class LocalInput
             _consumableForce = aim.Y;
         }
 
-        if (_inputService.ActiveControlType == ControlType.TouchScreen)
+        // The pointer's movement turns the aim whatever the scheme: on a desktop the mouse aims beside the keys or a gamepad.
+        if (_inputService.ActiveControlType != ControlType.None)
         {
             TurnTouchAim(aim, _inputService.AimDelta);
         }

@@ -30,7 +30,7 @@ public static class ConsumableDropdownBuilder
     private static readonly UiColor Selected = new(1, 0.78f, 0.2f, 0.35f);
 
     /// <summary>Builds a dropdown under <paramref name="controls"/>, its bottom-right corner at <paramref name="position"/> from the bottom right.</summary>
-    public static ConsumableDropdown Build(SceneObject controls, string name, Vector2 position, string key)
+    public static ConsumableDropdown Build(SceneObject controls, string name, Vector2 position, string key, string pad, ControlHints hints)
     {
         var root = ViewParts.Place(controls, name, new Vector2(1, 0), position, new Vector2(ButtonSize, ButtonSize + ArrowHeight));
 
@@ -46,11 +46,14 @@ public static class ConsumableDropdownBuilder
         var reload = ViewParts.Panel(ViewParts.Stretch(buttonObject, "ReloadFill"), new UiColor(1, 1, 1, 0.25f));
         (reload.Type, reload.FillMethod, reload.RaycastTarget) = (ImageType.Filled, FillMethod.Vertical, false);
         reload.SceneObject.SetActive(false);
-        KeyHint(buttonObject, key);
-        var active = buttonObject.AddComponent<WeaponButton>(w => w.SetParts(new WeaponButton.Parts
+        ArgumentNullException.ThrowIfNull(hints);
+        hints.Add(buttonObject, key, pad, new Vector2(0, 1));
+        var active = buttonObject.AddComponent<WeaponButton>(w =>
         {
-            Icon = icon, SelectedImage = selected, CountText = count, EmptyLabel = empty, ReloadFill = reload,
-        }));
+            w.SetParts(new SelectableButton.Parts { Icon = icon, SelectedImage = selected });
+            w.SetParts(new ItemButton.Parts { CountText = count, EmptyLabel = empty });
+            w.SetParts(new WeaponButton.Parts { ReloadFill = reload, CanUserDurabilitySlider = false });
+        });
 
         var arrowObject = ViewParts.Place(root, "ShowList", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(ButtonSize, ArrowHeight - 4));
         ViewParts.Panel(arrowObject, ButtonColor);
@@ -107,13 +110,6 @@ public static class ConsumableDropdownBuilder
         icon.RaycastTarget = false;
         var count = Text(ViewParts.Place(obj, "Count", new Vector2(1, 0), new Vector2(-8, 4), new Vector2(80, 32)), 26, UiAlignment.Right);
         obj.AddComponent<ConsumableInfo>(i => i.SetParts(new ConsumableInfo.Parts { Icon = icon, IconRoot = iconRoot.GetRectTransform(), CountLabel = count }));
-    }
-
-    private static void KeyHint(SceneObject button, string key)
-    {
-        var obj = ViewParts.Place(button, "Key", new Vector2(0, 1), new Vector2(-6, 6), new Vector2(44, 36));
-        ViewParts.Panel(obj, new UiColor(0, 0, 0, 0.8f)).RaycastTarget = false;
-        Text(obj, 24).Text = key;
     }
 
     private static TextLabel Text(SceneObject obj, float size, UiAlignment alignment = UiAlignment.Center) =>

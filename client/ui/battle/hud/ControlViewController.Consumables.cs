@@ -202,7 +202,7 @@ public sealed unsafe partial class ControlViewController
     {
         if (_characterService is not null && _characterService.IsLocal(e.PlayerRef))
         {
-            _isConsumablesDirty = true;
+            _isConsumablesDirty = _isWeaponsDirty = true;
         }
     }
 
@@ -232,9 +232,10 @@ public sealed unsafe partial class ControlViewController
 
     private void InvalidateIfLocal(EntityRef entity)
     {
+        // What changes the consumables (a refresh, a death, a respawn, a kit or grenade in or out of hand) changes the guns' selection too.
         if (IsLocal(entity))
         {
-            _isConsumablesDirty = true;
+            _isConsumablesDirty = _isWeaponsDirty = true;
         }
     }
 }

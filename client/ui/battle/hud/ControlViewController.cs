@@ -36,6 +36,9 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
     private readonly WeaponRepository? _weaponRepository;
     private ((int ItemId, long Attachments) Key, int Capacity) _holsteredFirst;
     private ((int ItemId, long Attachments) Key, int Capacity) _holsteredSecond;
+    private readonly Kestrin.Engine.Input.InputSystem? _input;
+    private EntityRef _shownCharacter;
+    private bool _isWeaponsDirty = true;
 
     /// <summary>Creates the controller; the battle's parts are missing outside a battle.</summary>
     public ControlViewController(
@@ -54,8 +57,10 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         LocalizationService? localizationService = null,
         PoolService? poolService = null,
         WeaponRepository? weaponRepository = null,
-        CharacterViewController? characterViewController = null)
+        CharacterViewController? characterViewController = null,
+        Kestrin.Engine.EngineRuntime? engine = null)
     {
+        _input = engine?.Input;
         _view = view ?? throw new ArgumentNullException(nameof(view));
         _windowController = windowController ?? throw new ArgumentNullException(nameof(windowController));
         (_gameplayContext, _characterService) = (gameplayContext, characterService);
@@ -99,11 +104,14 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         _view.SetPosition(_localInputService.IsLeftButtons);
         SubscribeConsumables();
         SubscribeHoldResets();
+        SubscribeWeapons();
+        SetView(_localInputService.ActiveControlType);
     }
 
     /// <inheritdoc />
     public void LateTick()
     {
+        FollowDeviceInUse();
         if (_gameplayContext?.PredictedFrame is not { } frame || _characterService is null)
         {
             return;
@@ -122,13 +130,24 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
             return;
         }
 
-        UpdateWeapons(frame, entity, character);
+        // A new character (the first, or one after a respawn) shows its weapons at once; after that only events redraw them.
+        if (entity != _shownCharacter)
+        {
+            (_shownCharacter, _isWeaponsDirty, _isConsumablesDirty) = (entity, true, true);
+        }
+
+        if (_isWeaponsDirty)
+        {
+            UpdateWeapons(frame, entity, character);
+        }
+
         if (_isConsumablesDirty)
         {
             UpdateConsumableButtons(frame, character);
         }
 
         _view.RollButton?.SetReadyFill(RollFill(character.RollCooldown.RawValue / 65536f, character.Config.RollConfig.Cooldown.RawValue / 65536f));
+        UpdateButtons(frame, entity, character);
         UpdateStances(frame, character);
         UpdateAimIndicator(entity, character);
     }
@@ -138,6 +157,7 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
     {
         UnsubscribeConsumables();
         UnsubscribeHoldResets();
+        UnsubscribeWeapons();
         FreeIndicator();
         foreach (var button in _view.InputButtons)
         {
@@ -157,13 +177,15 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
 
     private void UpdateWeapons(Frame frame, EntityRef entity, Character character)
     {
+        _isWeaponsDirty = false;
         var slot = character.ActiveWeapon.Slot;
         var hasGun = frame.TryGet<ShotWeapon>(entity, out var gun);
-        Refresh(_view.WeaponFirst, WeaponSlot.Shot1, slot, hasGun, gun, frame, character);
-        Refresh(_view.WeaponSecond, WeaponSlot.Shot2, slot, hasGun, gun, frame, character);
+        var reloadDuration = frame.TryGet<Reload>(entity, out var reload) ? Math.Max(reload.Duration.RawValue / 65536f, float.Epsilon) : 0f;
+        Refresh(_view.WeaponFirst, WeaponSlot.Shot1, slot, hasGun, gun, reloadDuration, frame, character);
+        Refresh(_view.WeaponSecond, WeaponSlot.Shot2, slot, hasGun, gun, reloadDuration, frame, character);
     }
 
-    private void Refresh(WeaponButton? button, WeaponSlot buttonSlot, WeaponSlot activeSlot, bool hasGun, in ShotWeapon gun, Frame frame, in Character character)
+    private void Refresh(WeaponButton? button, WeaponSlot buttonSlot, WeaponSlot activeSlot, bool hasGun, in ShotWeapon gun, float reloadDuration, Frame frame, in Character character)
     {
         if (button is null)
         {
@@ -173,28 +195,61 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         var item = GunInSlot(frame, character, buttonSlot);
         if (item is null)
         {
-            // An empty slot: no counter, no icon, its empty caption.
-            button.SetState(false);
+            // An empty slot: no counter, no reload, no icon, its empty caption.
             button.SetActiveCounter(false);
+            button.CompleteReload();
             button.SetIcon(null);
+            button.SetState(false);
             return;
         }
 
+        var dto = item->ShotWeaponDto;
         var weapon = _inventoryRepository.IsItemTypeOf<InventoryShotWeapon>(item->Id, out var record) ? record : null;
         button.SetIcon(weapon is null ? null : _uiInventoryService?.GetWeaponIcon(weapon.Name) ?? HudSprites.Disc());
-        var isActive = hasGun && activeSlot == buttonSlot;
-        button.SetState(isActive && !character.IsActiveConsumable);
-        if (isActive)
+        button.SetIconState(dto->Durability > 0);
+        var isInHand = hasGun && activeSlot == buttonSlot;
+        var isSelected = isInHand && !character.IsActiveConsumable;
+        if (isInHand)
         {
             button.SetCount(gun.Magazine.AmmoCount, gun.Magazine.Config.Capacity, Carried(frame, character, gun.Magazine.AmmoName));
-            return;
+        }
+        else
+        {
+            // A holstered gun shows what its magazine holds and the rounds carried for it.
+            var capacity = weapon is null ? dto->AmmoCount : HolsteredCapacity(buttonSlot, weapon, (int)item->Id, dto->Attachments);
+            button.SetCount(dto->AmmoCount, capacity, Carried(frame, character, (AmmoName)dto->AmmoNameId));
         }
 
-        // A holstered gun shows what its magazine holds and the rounds carried for it.
-        var dto = item->ShotWeaponDto;
-        var capacity = weapon is null ? dto->AmmoCount : HolsteredCapacity(buttonSlot, weapon, (int)item->Id, dto->Attachments);
-        button.SetCount(dto->AmmoCount, capacity, Carried(frame, character, (AmmoName)dto->AmmoNameId));
+        button.SetState(isSelected);
+        button.SetDurability((dto->Durability, dto->MaxDurability, CatalogueDurability(item->Id)));
+        ShowReload(button, isSelected, reloadDuration);
+        if (isSelected)
+        {
+            // The hint that a reload is possible: rounds missing and none being loaded.
+            button.ShowPossibleReload(CanReload(gun.Magazine.AmmoCount, gun.Magazine.Config.Capacity, reloadDuration > 0));
+        }
     }
+
+    /// <summary>Whether a reload can start: the magazine is not full and no reload runs.</summary>
+    public static bool CanReload(int ammoCount, int capacity, bool isReloading) => ammoCount < capacity && !isReloading;
+
+    private static void ShowReload(WeaponButton button, bool isSelected, float reloadDuration)
+    {
+        if (isSelected && reloadDuration > 0)
+        {
+            if (!button.IsReloading())
+            {
+                button.StartReload(reloadDuration);
+            }
+        }
+        else if (!isSelected || button.IsReloading())
+        {
+            button.CompleteReload();
+        }
+    }
+
+    private int CatalogueDurability(Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId id) =>
+        _inventoryRepository.GetDurabilityDetail(id).Item?.Durability ?? 0;
 
     private static SimInventoryItem* GunInSlot(Frame frame, in Character character, WeaponSlot slot)
     {

@@ -40,32 +40,37 @@ public static class GameWindowBuilder
         var countdownLabel = Text(countdownObject, 150);
         var countdown = countdownObject.AddComponent<CountdownCounter>(c => c.SetParts(new CountdownCounter.Parts { Label = countdownLabel }));
 
+        var hints = new ControlHints();
         var bars = BuildBars(controls, out var stamina);
         var sniper = HudIndicatorBuilder.BuildSniper(root);
         var (knockoutSlider, knockoutLabel) = HudIndicatorBuilder.BuildKnockout(root);
-        var (weaponFirst, weaponSecond) = (BuildWeapon(controls, "WeaponFirst", new Vector2(-350, 480), "V"), BuildWeapon(controls, "WeaponSecond", new Vector2(-60, 480), "B"));
-        var fire = BuildRoundButton(controls, "Fire", new Vector2(-60, 60), 240, "FIRE", "LMB", "<Keyboard>/l", disc);
-        var reload = BuildRoundButton(controls, "Reload", new Vector2(-320, 60), 124, "RELOAD", "R", "<Keyboard>/r", disc);
-        var roll = BuildRoundButton(controls, "Roll", new Vector2(-320, 200), 124, "ROLL", "Space", "<Keyboard>/space", disc, withReadyFill: true);
-        var crouch = BuildRoundButton(controls, "Crouch", new Vector2(-60, 320), 124, "CROUCH", "C", "<Keyboard>/c", disc);
+        // The bottom-right corner holds every hand control, the guns stacked left of the buttons and the consumables
+        // above the guns, so that the middle of the screen stays the world's.
+        var weaponFirst = WeaponButtonBuilder.Build(controls, "WeaponFirst", new Vector2(-370, 150), "V", "D\u2193", "<Keyboard>/v", hints);
+        var weaponSecond = WeaponButtonBuilder.Build(controls, "WeaponSecond", new Vector2(-370, 40), "B", "D\u2192", "<Keyboard>/b", hints);
+        var fire = BuildFireButton(controls, disc, ring, hints);
+        var reload = BuildRoundButton(controls, "Reload", new Vector2(-250, 40), 110, "RELOAD", "R", "LB", "<Keyboard>/r", disc, hints);
+        AddReloadProgress(reload.SceneObject, ring);
+        var roll = BuildRoundButton(controls, "Roll", new Vector2(-250, 160), 110, "ROLL", "Space", "X", "<Keyboard>/space", disc, hints, withReadyFill: true);
+        var crouch = BuildRoundButton(controls, "Crouch", new Vector2(-40, 280), 110, "CROUCH", "C", "LT", "<Keyboard>/c", disc, hints);
         var crouchView = BuildCrouchView(crouch.SceneObject, ring);
-        var knife = BuildRoundButton(controls, "Melee", new Vector2(-200, 320), 124, "MELEE", "3", "<Keyboard>/3", disc);
-        var interact = BuildRoundButton(controls, "Interact", new Vector2(-340, 340), 124, "USE", "N", "<Keyboard>/n", disc, captionY: -44);
+        var knife = BuildRoundButton(controls, "Melee", new Vector2(-160, 280), 110, "MELEE", "3", "RT", "<Keyboard>/3", disc, hints);
+        var interact = BuildRoundButton(controls, "Interact", new Vector2(-280, 280), 110, "USE", "N", "Start", "<Keyboard>/n", disc, hints, captionY: -40);
         var actionIndicator = HudIndicatorBuilder.AddActionIndicator(interact.SceneObject, disc);
-        var joystick = BuildJoystick(controls, interact, disc, ring);
-        var throwStick = BuildThrowStick(controls, disc, ring);
-        // In the weapons' row, left of the guns, where their lists open upwards over free ground.
-        var damageDropdown = ConsumableDropdownBuilder.Build(controls, "DamageConsumables", new Vector2(-650, 480), "1");
-        var dopingDropdown = ConsumableDropdownBuilder.Build(controls, "DopingConsumables", new Vector2(-794, 480), "2");
+        var joystick = BuildJoystick(controls, interact, disc, ring, hints);
+        var throwStick = BuildThrowStick(controls, disc, ring, hints);
+        var damageDropdown = ConsumableDropdownBuilder.Build(controls, "DamageConsumables", new Vector2(-496, 270), "1", "D\u2190", hints);
+        var dopingDropdown = ConsumableDropdownBuilder.Build(controls, "DopingConsumables", new Vector2(-370, 270), "2", "D\u2191", hints);
+        var consumableButton = BuildConsumableButton(controls, disc, ring);
 
         var (menu, menuLabel) = ViewParts.Button(root, "Menu", new Vector2(0, 1), new Vector2(30, -30), new Vector2(150, 90), ButtonColor);
         menuLabel.Text = "MENU";
         BelowKeyHint(menuLabel);
-        KeyHint(menu.SceneObject, "Esc");
+        hints.Add(menu.SceneObject, "Esc", "B", new Vector2(1, 1));
         var (inventory, inventoryLabel) = ViewParts.Button(controls, "Inventory", new Vector2(0, 1), new Vector2(200, -30), new Vector2(150, 90), ButtonColor);
         inventoryLabel.Text = "BAG";
         BelowKeyHint(inventoryLabel);
-        KeyHint(inventory.SceneObject, "Tab");
+        hints.Add(inventory.SceneObject, "Tab", "Select", new Vector2(1, 1));
         var (exit, exitLabel) = ViewParts.Button(root, "Exit", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(300, 84), ViewPalette.No);
         exitLabel.FontSize = 30;
 
@@ -76,7 +81,8 @@ public static class GameWindowBuilder
         var debugBots = BannerAndDebugBuilder.BuildDebug(root);
         var debugTeam = BannerAndDebugBuilder.BuildTeamInfo(root);
         SceneObject[] sides = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, crouch.SceneObject,
-            knife.SceneObject, interact.SceneObject, joystick.SceneObject, throwStick.SceneObject, damageDropdown.SceneObject, dopingDropdown.SceneObject];
+            knife.SceneObject, interact.SceneObject, joystick.SceneObject, throwStick.SceneObject, damageDropdown.SceneObject, dopingDropdown.SceneObject,
+            consumableButton.SceneObject];
         var sideChangers = new SideChanger[sides.Length];
         for (var i = 0; i < sides.Length; i++)
         {
@@ -86,16 +92,21 @@ public static class GameWindowBuilder
 
         var tutorialGroup = GameWindowTutorialGroupBuilder.Build(root);
         var conversation = GameWindowTutorialGroupBuilder.BuildConversationButton(root);
+        var controlViews = controls.AddComponent<ControlViews>(c => c.SetParts(new ControlViews.Parts
+        {
+            ControlRoot = controls, ControlViews = hints.Views, MoveJoystick = joystick, ConsumableJoystick = throwStick, FireButton = fire,
+            ConsumableButton = consumableButton, DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown, SideChangers = sideChangers,
+        }));
         return root.AddComponent<GameWindow>(w => w.SetParts(new GameWindow.Parts
         {
             BattleStat = timer, CountdownCounter = countdown, NotificationLabel = notice, BadConnectionIndicator = badConnection,
-            UiMapRoot = mapRoot, RespawnView = respawn, PlayerBars = bars, StaminaBar = stamina, ControlRoot = controls,
-            WeaponFirst = weaponFirst, WeaponSecond = weaponSecond, KnifeButton = knife, FireButton = fire, ReloadButton = reload,
-            CrouchButton = crouch, CrouchView = crouchView, ConsumableJoystick = throwStick, RollButton = roll, InteractButton = interact, MovementJoystick = joystick,
+            UiMapRoot = mapRoot, RespawnView = respawn, PlayerBars = bars, StaminaBar = stamina, ControlViews = controlViews,
+            WeaponFirst = weaponFirst, WeaponSecond = weaponSecond, KnifeButton = knife, ReloadButton = reload,
+            CrouchButton = crouch, CrouchView = crouchView, RollButton = roll, InteractButton = interact,
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
             SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
             HudDamageManager = damageOverlay, IndicatorManager = damageMarks, LowHealthAudioClip = DamageFeedbackBuilder.LowHealthClip(),
-            SideChangers = sideChangers, AchievementsGroup = banner, DebugBotsInfo = debugBots, TeamInfoView = debugTeam, DamageConsumableDropdown = damageDropdown, DopingConsumableDropdown = dopingDropdown,
+            AchievementsGroup = banner, DebugBotsInfo = debugBots, TeamInfoView = debugTeam,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
             TutorialGroup = tutorialGroup, ConversationButton = conversation, QuestsView = quests,
         }));
@@ -157,33 +168,9 @@ public static class GameWindowBuilder
         return obj.AddComponent<Slider>(s => (s.FillRect, s.Interactable, s.Value) = (rect, false, 1));
     }
 
-    private static WeaponButton BuildWeapon(SceneObject controls, string name, Vector2 position, string key)
-    {
-        var obj = ViewParts.Place(controls, name, new Vector2(1, 0), position, new Vector2(280, 116));
-        ViewParts.Panel(obj, ButtonColor);
-        // The slot in hand is underlined, so the counter never sits on a tint.
-        var selected = ViewParts.Panel(ViewParts.Place(obj, "Selected", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(280, 8)), Selected);
-        (selected.RaycastTarget, selected.Enabled) = (false, false);
-        var icon = ViewParts.Panel(ViewParts.Place(obj, "Icon", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(120, 80)), new UiColor(1, 1, 1, 1));
-        (icon.RaycastTarget, icon.Enabled) = (false, false);
-        var count = Text(ViewParts.Place(obj, "Count", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(140, 70)), 30, UiAlignment.Right);
-        count.RichText = true;
-        var empty = Text(ViewParts.Place(obj, "Empty", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 60)), 30);
-        var reload = ViewParts.Panel(ViewParts.Stretch(obj, "ReloadFill"), new UiColor(1, 1, 1, 0.25f));
-        (reload.Type, reload.FillMethod, reload.RaycastTarget) = (ImageType.Filled, FillMethod.Horizontal, false);
-        reload.SceneObject.SetActive(false);
-        KeyHint(obj, key);
-        obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = key == "V" ? "<Keyboard>/v" : "<Keyboard>/b");
-        var simulator = obj.GetComponent<ScreenControlSimulator>()!;
-        obj.AddComponent<InputButton>(b => b.SetParts(new InputButton.Parts { Simulator = simulator }));
-        return obj.AddComponent<WeaponButton>(w => w.SetParts(new WeaponButton.Parts
-        {
-            Icon = icon, SelectedImage = selected, CountText = count, EmptyLabel = empty, ReloadFill = reload,
-        }));
-    }
-
     private static InputButton BuildRoundButton(
-        SceneObject controls, string name, Vector2 position, float size, string caption, string key, string controlPath, Sprite disc, bool withReadyFill = false, float captionY = 0)
+        SceneObject controls, string name, Vector2 position, float size, string caption, string key, string pad, string controlPath, Sprite disc, ControlHints hints,
+        bool withReadyFill = false, float captionY = 0)
     {
         var obj = ViewParts.Place(controls, name, new Vector2(1, 0), position, new Vector2(size, size));
         ViewParts.Panel(obj, ButtonColor).Sprite = disc;
@@ -195,13 +182,65 @@ public static class GameWindowBuilder
         }
 
         // A button whose icon fills its middle carries its caption low, under the icon.
-        Text(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0, captionY), new Vector2(size, 40)), size > 200 ? 40 : captionY == 0 ? 24 : 20).Text = caption;
-        KeyHint(obj, key);
+        Text(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0, captionY), new Vector2(size, 40)), size > 200 ? 40 : captionY == 0 ? 22 : 20).Text = caption;
+        hints.Add(obj, key, pad, new Vector2(1, 1));
         var simulator = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = controlPath);
         return obj.AddComponent<InputButton>(b => b.SetParts(new InputButton.Parts { Simulator = simulator, ReadyFill = readyFill }));
     }
 
-    private static MovementJoystick BuildJoystick(SceneObject controls, InputButton action, Sprite disc, Sprite ring)
+    // A ring round the reload button runs down over the reload; the button's disc dims while it runs. The ring has
+    // its own object, since a reload shows the ring's object and the tutorial may keep the button hidden.
+    private static void AddReloadProgress(SceneObject obj, Sprite ring)
+    {
+        var progress = ViewParts.Stretch(obj, "Progress");
+        // Under the caption and the key badge.
+        progress.Transform.SetAsFirstSibling();
+        var fill = ViewParts.Panel(ViewParts.Stretch(progress, "Ring"), Selected);
+        (fill.Sprite, fill.Type, fill.FillMethod, fill.FillAmount, fill.RaycastTarget) = (ring, ImageType.Filled, FillMethod.Radial360, 0, false);
+        var disc = obj.GetComponent<Image>()!;
+        progress.AddComponent<ReloadableButton>(b => b.SetParts(new ReloadableButton.Parts { ReloadImage = fill, Icon = disc }));
+    }
+
+    // The left button fires anywhere on the desktop; the button shows it and lights while held.
+    private static FireButton BuildFireButton(SceneObject controls, Sprite disc, Sprite ring, ControlHints hints)
+    {
+        var obj = ViewParts.Place(controls, "Fire", new Vector2(1, 0), new Vector2(-40, 40), new Vector2(200, 200));
+        var group = obj.AddComponent<CanvasGroup>();
+        ViewParts.Panel(obj, ButtonColor).Sprite = disc;
+        var held = ViewParts.Panel(ViewParts.Stretch(obj, "Held"), Selected);
+        (held.Sprite, held.RaycastTarget, held.Enabled) = (ring, false, false);
+        Text(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 50)), 40).Text = "FIRE";
+        hints.Add(obj, "LMB", "RB", new Vector2(1, 1));
+        var simulator = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Keyboard>/l");
+        return obj.AddComponent<FireButton>(b =>
+        {
+            b.SetParts(new InputButton.Parts { Simulator = simulator });
+            b.SetParts(new FireButton.Parts { SelectedIcon = held, CanvasGroup = group });
+        });
+    }
+
+    // Left of the vitals, shown only while an aid kit is in hand: the ring runs down over the kit's use time.
+    private static ConsumableButton BuildConsumableButton(SceneObject controls, Sprite disc, Sprite ring)
+    {
+        var obj = ViewParts.Place(controls, "ConsumableButton", new Vector2(0.5f, 0), new Vector2(-470, 40), new Vector2(110, 110));
+        var group = obj.AddComponent<CanvasGroup>();
+        ViewParts.Panel(obj, ButtonColor).Sprite = disc;
+        var fill = ViewParts.Panel(ViewParts.Stretch(obj, "Ring"), new UiColor(0.3f, 0.9f, 0.4f, 1));
+        (fill.Sprite, fill.Type, fill.FillMethod, fill.FillAmount, fill.RaycastTarget) = (ring, ImageType.Filled, FillMethod.Radial360, 1, false);
+        var icon = ViewParts.Panel(ViewParts.Place(obj, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60)), new UiColor(0.3f, 0.9f, 0.4f, 1));
+        (icon.Sprite, icon.RaycastTarget) = (disc, false);
+        Text(icon.SceneObject, 44).Text = "+";
+        var lockIcon = ViewParts.Panel(ViewParts.Place(obj, "Lock", new Vector2(1, 1), new Vector2(4, 4), new Vector2(30, 30)), new UiColor(1, 1, 1, 1));
+        (lockIcon.Sprite, lockIcon.RaycastTarget, lockIcon.Enabled) = (ring, false, false);
+        obj.SetActive(false);
+        return obj.AddComponent<ConsumableButton>(b =>
+        {
+            b.SetParts(new ReloadableButton.Parts { ReloadImage = fill, Icon = icon, CanvasGroup = group });
+            b.SetParts(new ConsumableButton.Parts { LockIcon = lockIcon });
+        });
+    }
+
+    private static MovementJoystick BuildJoystick(SceneObject controls, InputButton action, Sprite disc, Sprite ring, ControlHints hints)
     {
         var obj = ViewParts.Place(controls, "MovementJoystick", Vector2.Zero, new Vector2(90, 90), new Vector2(320, 320));
         var group = obj.AddComponent<CanvasGroup>();
@@ -211,7 +250,7 @@ public static class GameWindowBuilder
         var handleObject = ViewParts.Place(obj, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130));
         var handle = ViewParts.Panel(handleObject, new UiColor(1, 1, 1, 0.85f));
         (handle.Sprite, handle.RaycastTarget) = (disc, false);
-        KeyHint(obj, "WASD");
+        hints.Add(obj, "WASD", "LS", new Vector2(1, 1));
         var simulator = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Gamepad>/leftStick");
         var sprintSimulator = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Keyboard>/leftShift");
 
@@ -254,10 +293,10 @@ public static class GameWindowBuilder
         }));
     }
 
-    // Left of the reload button; shown only while a grenade is in hand. Held it aims, released it throws.
-    private static ConsumableJoystick BuildThrowStick(SceneObject controls, Sprite disc, Sprite ring)
+    // Left of the guns, over the vitals' right end; shown only while a grenade is in hand. Held it aims, released it throws.
+    private static ConsumableJoystick BuildThrowStick(SceneObject controls, Sprite disc, Sprite ring, ControlHints hints)
     {
-        var obj = ViewParts.Place(controls, "ConsumableJoystick", new Vector2(1, 0), new Vector2(-480, 50), new Vector2(220, 220));
+        var obj = ViewParts.Place(controls, "ConsumableJoystick", new Vector2(1, 0), new Vector2(-640, 170), new Vector2(220, 220));
         var group = obj.AddComponent<CanvasGroup>(g => (g.Alpha, g.BlocksRaycasts) = (0, false));
         ViewParts.Panel(obj, new UiColor(0.1f, 0.12f, 0.15f, 0.55f)).Sprite = disc;
         ViewParts.Panel(ViewParts.Stretch(obj, "Ring"), new UiColor(1, 1, 1, 0.8f)).Sprite = ring;
@@ -266,7 +305,7 @@ public static class GameWindowBuilder
         (handle.Sprite, handle.RaycastTarget) = (disc, false);
         var icon = ViewParts.Panel(ViewParts.Place(handleObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)), new UiColor(1, 1, 1, 1));
         (icon.RaycastTarget, icon.Enabled) = (false, false);
-        KeyHint(obj, "G");
+        hints.Add(obj, "G", null, new Vector2(1, 1));
         var hold = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Keyboard>/g");
         var activate = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Keyboard>/h");
         var aim = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Pen>/delta");
@@ -290,13 +329,6 @@ public static class GameWindowBuilder
 
     // The key hint sits on the top-right corner; the caption takes the rest of the button.
     private static void BelowKeyHint(TextLabel label) => label.RectTransform.OffsetMax = new Vector2(0, -24);
-
-    private static void KeyHint(SceneObject button, string key)
-    {
-        var obj = ViewParts.Place(button, "Key", new Vector2(1, 1), new Vector2(6, 6), new Vector2(Math.Max(44, 20 * key.Length), 36));
-        ViewParts.Panel(obj, new UiColor(0, 0, 0, 0.8f)).RaycastTarget = false;
-        Text(obj, 24).Text = key;
-    }
 
     private static TextLabel Text(SceneObject obj, float size, UiAlignment alignment = UiAlignment.Center)
     {

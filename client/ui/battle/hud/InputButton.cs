@@ -5,7 +5,7 @@ using Kestrin.Engine.UI;
 namespace Kestrin.Client.UI.Battle;
 
 /// <summary>An on-screen button that holds its input control pressed while the pointer is down on it.</summary>
-public sealed partial class InputButton : UiBehaviour, IPointerDownHandler, IPointerUpHandler
+public partial class InputButton : UiBehaviour, IPointerDownHandler, IPointerUpHandler
 {
     [ViewPart] private ScreenControlSimulator? _simulator = null;
     [ViewPart(Optional = true)] private Image? _readyFill = null;

@@ -23,6 +23,8 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
     [ViewPart] private RectTransform? _handle = null;
     [ViewPart] private CanvasGroup? _canvasGroup = null;
     [ViewPart(Optional = true)] private float _deadZone = 0.1f;
+    [ViewPart(Optional = true)] private CanvasGroup? _baseCanvasGroup = null;
+    private bool _isInteractable = true;
     private TweenerService? _tweenerService;
 
     /// <summary>Raised with true when a pointer goes down on the stick and with false when it is lifted.</summary>
@@ -67,7 +69,7 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
     public void OnPointerDown(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
-        if (IsBlocked?.Invoke() == true)
+        if (!_isInteractable || IsBlocked?.Invoke() == true)
         {
             return;
         }
@@ -117,16 +119,41 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
         }
     }
 
+    /// <summary>Whether the stick answers the pointer; turning it off lets go of a held stick.</summary>
+    public bool IsInteractable => _isInteractable;
+
+    /// <summary>Lets the stick answer the pointer, or not (while the player edits the layout).</summary>
+    public void SetInteractable(bool isInteractable)
+    {
+        _isInteractable = isInteractable;
+        if (!isInteractable)
+        {
+            Release();
+        }
+    }
+
+    /// <summary>The stick's base graphics shown (1) or hidden (0), when it has a base group.</summary>
+    public void SetBaseVisuals(float value)
+    {
+        if (_baseCanvasGroup is not null)
+        {
+            _baseCanvasGroup.Alpha = value > 0 ? 1 : 0;
+        }
+    }
+
+    /// <summary>Back to the resting place: the handle in the centre unless a pointer holds it.</summary>
+    public void UpdatePositioning()
+    {
+        if (!IsHeld)
+        {
+            Centre();
+        }
+    }
+
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        if (IsHeld)
-        {
-            IsHeld = false;
-            Centre();
-            InteractionToggled(false);
-        }
-
+        Release();
         base.OnDisable();
     }
 
@@ -148,6 +175,16 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
     /// <summary>After the handle went back to the centre.</summary>
     protected virtual void OnCentred()
     {
+    }
+
+    private void Release()
+    {
+        if (IsHeld)
+        {
+            IsHeld = false;
+            Centre();
+            InteractionToggled(false);
+        }
     }
 
     private void MoveHandle(Vector2 screenPoint)

@@ -42,6 +42,9 @@ public sealed partial class MovementJoystick : Joystick
     /// <summary>The button a tap presses.</summary>
     public InputButton? ActionButton => _actionButton;
 
+    /// <summary>The icon button on the action button's object, which shows the same interaction as the marker.</summary>
+    public SpriteChangedButton? GetSpriteChangedActionButton() => _actionButton?.GetComponent<SpriteChangedButton>();
+
     /// <summary>Sprinting now.</summary>
     public bool IsActiveSprint { get; private set; }
 

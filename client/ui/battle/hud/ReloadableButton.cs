@@ -51,7 +51,10 @@ public partial class ReloadableButton : UiBehaviour, IComponentInjectable
     public void ManualReload(float progress)
     {
         StopAnimation();
-        _reloadImage!.FillAmount = progress;
+        if (_reloadImage!.FillAmount != progress)
+        {
+            _reloadImage.FillAmount = progress;
+        }
     }
 
     /// <summary>Stops the fill at <paramref name="endValue"/> with the icon at full alpha.</summary>
@@ -62,11 +65,41 @@ public partial class ReloadableButton : UiBehaviour, IComponentInjectable
         SetIconAlpha(_unReloadingAlpha);
     }
 
+    /// <summary>Full fill with the icon at full alpha.</summary>
+    public void CompleteReload() => CompleteReload(1f);
+
     /// <summary>Empties the fill.</summary>
     public void ResetReload() => CompleteReload(0f);
+
+    /// <summary>Dims the icon as while an action runs.</summary>
+    public void SetReloadingIconAlpha() => SetIconAlpha(_reloadingAlpha);
+
+    /// <summary>Whether the fill is moving.</summary>
+    public bool IsPlaying() => _tweenerService is not null && _reloadImage is not null && _tweenerService.IsTweening(_reloadImage);
+
+    /// <summary>Shows or hides the button; only a change touches the scene.</summary>
+    public void SetActive(bool isActive)
+    {
+        if (SceneObject.ActiveSelf != isActive)
+        {
+            SceneObject.SetActive(isActive);
+        }
+    }
 
     /// <summary>Stops the fill where it is.</summary>
     public void StopAnimation() => _tweenerService?.Kill(_reloadImage);
 
-    private void SetIconAlpha(float alpha) => _icon!.Color = _icon.Color with { A = alpha };
+    /// <summary>The icon's alpha at rest.</summary>
+    public float UnReloadingAlpha => _unReloadingAlpha;
+
+    /// <summary>The icon's alpha while an action runs.</summary>
+    public float ReloadingAlpha => _reloadingAlpha;
+
+    private void SetIconAlpha(float alpha)
+    {
+        if (_icon!.Color.A != alpha)
+        {
+            _icon.Color = _icon.Color with { A = alpha };
+        }
+    }
 }

@@ -39,7 +39,7 @@ public sealed class GameControlSettingsWindowController : WindowController
     public override void Refresh()
     {
         base.Refresh();
-        _view.SetSettingsView(true);
+        _view.EnableElementsForSetting(true);
     }
 
     /// <inheritdoc />
@@ -78,7 +78,7 @@ public sealed class GameControlSettingsWindowController : WindowController
 
         _map?.Destroy();
         _map = null;
-        _view.SetSettingsView(false);
+        _view.EnableElementsForSetting(false);
         base.OnDispose();
     }
 
