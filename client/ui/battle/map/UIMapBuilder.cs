@@ -28,10 +28,7 @@ public static class UIMapBuilder
         [
             ("CircleMapIndicator", new(26, 26), UiColor.White),
             ("ArrowMapIndicator", new(30, 38), UiColor.White),
-            ("NoiseMapIndicator", new(44, 44), new UiColor(1, 1, 1, 0.6f)),
             ("CircleMapIndicatorMarker", new(34, 34), UiColor.FromBytes(250, 210, 60)),
-            ("NoiseMapIndicatorWhite", new(44, 44), new UiColor(1, 1, 1, 0.6f)),
-            ("NoiseMapIndicatorRed", new(44, 44), new UiColor(0.9f, 0.2f, 0.2f, 0.6f)),
             ("CircleMapIndicatorNorth", new(36, 36), UiColor.White),
             ("BossConvoyIndicator", new(40, 40), UiColor.FromBytes(230, 70, 60)),
             ("BossCannoneerIndicator", new(40, 40), UiColor.FromBytes(230, 120, 40)),
@@ -41,6 +38,9 @@ public static class UIMapBuilder
             Register(engine, path, root => FillIndicator(root, size, color, path == "ArrowMapIndicator" ? Arrow() : PlaceholderSprites.Disc()));
         }
 
+        Register(engine, "NoiseMapIndicator", root => FillNoiseIndicator(root, new ColorRgba(255, 255, 255, 255)));
+        Register(engine, Kestrin.Client.UI.Flows.UIMapControllerBase.RedNoiseMapIndicatorPath, root => FillNoiseIndicator(root, new ColorRgba(235, 60, 45, 255)));
+        Register(engine, Kestrin.Client.UI.Flows.UIMapControllerBase.WhiteNoiseMapIndicatorPath, root => FillNoiseIndicator(root, new ColorRgba(255, 255, 255, 255)));
         Register(engine, ExitIndicatorPath, root => FillExitIndicator(root));
         Register(engine, AirDropIndicatorPath, root => FillAirDropIndicator(root));
     }
@@ -55,15 +55,9 @@ public static class UIMapBuilder
         Rect(root).SizeDelta = new Vector2(48, 48);
         var blue = UiColor.FromBytes(90, 170, 250);
         var ring = Ring();
-        var circles = new Image[3];
-        for (var i = 0; i < circles.Length; i++)
-        {
-            var circle = ViewParts.Stretch(root, $"Circle_{i}");
-            circles[i] = circle.AddComponent<Image>(c => (c.Sprite, c.Color, c.RaycastTarget) = (ring, blue, false));
-            circle.Transform.LocalScale = new Vector3(0, 0, 1);
-        }
 
-        // The crate's colours are in its pixels: the mark's tint (white) keeps them.
+        // The crate's colours are in its pixels and the rings' blue in theirs: the mark's tint (white) keeps them.
+        var rings = Rings(root, Ring(new ColorRgba(90, 170, 250, 255)));
         var crate = ViewParts.Stretch(root, "Icon");
         var image = crate.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (Crate(), UiColor.White, false));
         var prepare = ViewParts.Stretch(root, "Prepare");
@@ -77,10 +71,42 @@ public static class UIMapBuilder
         var pulse = ViewParts.Stretch(root, "Pulsation");
         pulse.SetActive(false);
         root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = image, Pulsation = pulse }));
+        var noise = root.AddComponent<UINoiseMapIndicator>(n => n.SetParts(new UINoiseMapIndicator.Parts { Icon = image, Circles = rings }));
         return root.AddComponent<UIMapAirDropIndicator>(a => a.SetParts(new UIMapAirDropIndicator.Parts
         {
-            Image = image, TimerLabel = timer, PrepareImage = prepare, Circles = circles,
+            Image = image, TimerLabel = timer, PrepareImage = prepare, Noise = noise,
         }));
+    }
+
+    /// <summary>Fills <paramref name="root"/> as a noise's mark: three rings of <paramref name="color"/> behind an icon of it.</summary>
+    public static UINoiseMapIndicator FillNoiseIndicator(SceneObject root, ColorRgba color)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Rect(root).SizeDelta = new Vector2(44, 44);
+
+        // The look is in the pixels: the controller tints every noise white.
+        var rings = Rings(root, Ring(color));
+        var iconObject = ViewParts.Stretch(root, "Icon");
+        var icon = iconObject.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (NoiseIcon(color), UiColor.White, false));
+        iconObject.Transform.LocalScale = new Vector3(UINoiseMapIndicator.IconMediumScale, UINoiseMapIndicator.IconMediumScale, 1);
+        var pulse = ViewParts.Stretch(root, "Pulsation");
+        pulse.SetActive(false);
+        root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = icon, Pulsation = pulse }));
+        return root.AddComponent<UINoiseMapIndicator>(n => n.SetParts(new UINoiseMapIndicator.Parts { Icon = icon, Circles = rings }));
+    }
+
+    private static UICircleNoise[] Rings(SceneObject root, Sprite sprite)
+    {
+        var rings = new UICircleNoise[3];
+        for (var i = 0; i < rings.Length; i++)
+        {
+            var circle = ViewParts.Stretch(root, $"Circle_{i}");
+            var image = circle.AddComponent<Image>(c => (c.Sprite, c.Color, c.RaycastTarget) = (sprite, UiColor.White, false));
+            circle.Transform.LocalScale = new Vector3(0, 0, 1);
+            rings[i] = circle.AddComponent<UICircleNoise>(c => c.SetParts(new UICircleNoise.Parts { Image = image }));
+        }
+
+        return rings;
     }
 
     /// <summary>The exit's template path.</summary>
@@ -253,8 +279,10 @@ public static class UIMapBuilder
         return new Sprite("MapArrow", UiTexture.FromPixels("MapArrow", size, size, pixels));
     }
 
-    // A white ring a fifth of its radius thick.
-    private static Sprite Ring(int size = 96)
+    // A ring a fifth of its radius thick.
+    private static Sprite Ring() => Ring(new ColorRgba(255, 255, 255, 255));
+
+    private static Sprite Ring(ColorRgba color, int size = 96)
     {
         var pixels = new ColorRgba[size * size];
         var centre = (size - 1) / 2f;
@@ -266,12 +294,36 @@ public static class UIMapBuilder
                 var d = ((x - centre) * (x - centre)) + ((y - centre) * (y - centre));
                 if (d <= outer * outer && d >= inner * inner)
                 {
-                    pixels[(y * size) + x] = new ColorRgba(255, 255, 255, 255);
+                    pixels[(y * size) + x] = color;
                 }
             }
         }
 
-        return new Sprite("MapRing", UiTexture.FromPixels("MapRing", size, size, pixels));
+        var name = $"MapRing{color.R}_{color.G}_{color.B}";
+        return new Sprite(name, UiTexture.FromPixels(name, size, size, pixels));
+    }
+
+    // A disc of the noise's colour with a dark rim and a dark dot, so it reads over any ground.
+    private static Sprite NoiseIcon(ColorRgba color, int size = 64)
+    {
+        var pixels = new ColorRgba[size * size];
+        var centre = (size - 1) / 2f;
+        var radius = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt(((x - centre) * (x - centre)) + ((y - centre) * (y - centre)));
+                if (d <= radius)
+                {
+                    var dark = d > radius - 5 || d < radius * 0.25f;
+                    pixels[(y * size) + x] = dark ? new ColorRgba(25, 20, 20, 255) : color;
+                }
+            }
+        }
+
+        var name = $"MapNoise{color.R}_{color.G}_{color.B}";
+        return new Sprite(name, UiTexture.FromPixels(name, size, size, pixels));
     }
 
     // A wooden crate seen from above: planks with a dark rim and a cross brace.
