@@ -157,6 +157,7 @@ public static class UIMapBuilder
         var viewport = ViewParts.Stretch(root, "Viewport");
         var mask = viewport.AddComponent<RectMask>();
         var scale = ViewParts.Place(viewport, "ScaleRoot", Centre, Vector2.Zero, new Vector2(UIMap.ImageSide));
+        var scroll = viewport.AddComponent<UIPinchableScrollMap>(s => (s.Content, s.Viewport) = (scale.GetRectTransform(), viewport.GetRectTransform()));
         var image = ViewParts.Stretch(scale, "ImageRoot");
         ViewParts.Panel(image, ViewPalette.Panel);
         var single = ViewParts.Panel(ViewParts.Stretch(image, "Image"), UiColor.White);
@@ -170,10 +171,11 @@ public static class UIMapBuilder
                 var cell = ViewParts.Stretch(cellsRoot, $"Cell_{j}_{i}");
                 var rect = cell.GetRectTransform()!;
                 (rect.AnchorMin, rect.AnchorMax) = (new Vector2(i * 0.5f, j * 0.5f), new Vector2((i + 1) * 0.5f, (j + 1) * 0.5f));
-                cells[(i * 2) + j] = ViewParts.Panel(cell, UiColor.White);
+                cells[(j * UIMapCells.CellCountX) + i] = ViewParts.Panel(cell, UiColor.White);
             }
         }
 
+        var mapCells = cellsRoot.AddComponent<UIMapCells>(c => c.SetParts(new UIMapCells.Parts { Items = cells }));
         cellsRoot.SetActive(false);
         var deadlyCircle = BuildDeadlyCircle(image);
         var glow = ViewParts.Stretch(image, "Glow");
@@ -182,7 +184,7 @@ public static class UIMapBuilder
         var (blocker, blockerLabel) = ViewParts.Button(image, "Blocker", Centre, Vector2.Zero, new Vector2(120, 120), new UiColor(1, 1, 1, 0.2f));
         blockerLabel.Text = string.Empty;
         blocker.SceneObject.SetActive(false);
-        var controls = BuildControls(root);
+        var controls = BuildControls(root, scroll);
         var notice = ViewParts.Place(root, "AreaNotification", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(900, 120));
         ViewParts.Panel(notice, ViewPalette.Header);
         var title = ViewParts.Label(ViewParts.Place(notice, "Title", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(880, 60)), "Label", 36);
@@ -206,9 +208,9 @@ public static class UIMapBuilder
         notice.SetActive(false);
         return root.AddComponent<UIMap>(m => m.SetParts(new UIMap.Parts
         {
-            ScaleRoot = scale.GetRectTransform(), ImageRoot = image.GetRectTransform(), SingleImage = single, CellsRoot = cellsRoot, Cells = cells,
+            ScaleRoot = scale.GetRectTransform(), ImageRoot = image.GetRectTransform(), SingleImage = single, MapCells = mapCells,
             GlowRoot = glow, BlockerButton = blocker, Controls = controls, AreaNotification = area, DeadlyCircle = deadlyCircle, FoldedMask = mask,
-            Backdrop = backdrop,
+            Backdrop = backdrop, ScrollRect = scroll,
         }));
     }
 
@@ -343,7 +345,7 @@ public static class UIMapBuilder
         return new Sprite("MapCrate", UiTexture.FromPixels("MapCrate", size, size, pixels));
     }
 
-    private static UIMapControls BuildControls(SceneObject root)
+    private static UIMapControls BuildControls(SceneObject root, UIPinchableScrollMap scroll)
     {
         var bar = ViewParts.Place(root, "Controls", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(900, 90));
         var track = ViewParts.Place(bar, "Zoom", Centre, Vector2.Zero, new Vector2(420, 30));
@@ -357,7 +359,7 @@ public static class UIMapBuilder
         closeLabel.Text = "X";
         var (clear, clearLabel) = ViewParts.Button(bar, "ClearMarkers", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(80, 80), ViewPalette.Neutral);
         clearLabel.Text = "-";
-        return bar.AddComponent<UIMapControls>(c => c.SetParts(new UIMapControls.Parts { ZoomSlider = slider, CloseButton = close, ClearMarkersButton = clear }));
+        return bar.AddComponent<UIMapControls>(c => c.SetParts(new UIMapControls.Parts { ZoomSlider = slider, CloseButton = close, ClearMarkersButton = clear, ScrollRect = scroll }));
     }
 
     private static RectTransform Rect(SceneObject root) => root.GetRectTransform() ?? root.AddRectTransform();
