@@ -95,6 +95,7 @@ public sealed partial class UIMap : UiBehaviour
         }
 
         _indicators.Clear();
+        _labels.Clear();
         _deadlyCircle?.Init();
         _state = UIMapState.Unfolded;
         Fold();
@@ -113,6 +114,11 @@ public sealed partial class UIMap : UiBehaviour
         ArgumentNullException.ThrowIfNull(rect);
         var record = new UIMapIndicatorRecord(rect.SceneObject.GetComponent<UIMapIndicator>(), rect.LocalScale, scaleType, isFixedRotation, foldedGlobalShowDistance, outsideFoldedViewBehaviour, layer, isActive);
         _indicators[rect] = record;
+        if (rect.SceneObject.GetComponent<UIMapLabel>() is not null && !_labels.Contains(rect))
+        {
+            _labels.Add(rect);
+        }
+
         rect.SetParent(Layer(layer), worldPositionStays: true);
         rect.Rotation = Quaternion.Identity;
         rect.LocalScale = ScaleOf(record);
@@ -123,6 +129,7 @@ public sealed partial class UIMap : UiBehaviour
     {
         ArgumentNullException.ThrowIfNull(rect);
         _indicators.Remove(rect);
+        _labels.Remove(rect);
     }
 
     /// <summary>Places <paramref name="rect"/> at the map point of <paramref name="worldPosition"/>, by its record's rules.</summary>

@@ -262,6 +262,25 @@ public sealed class BattleMapViewTests : IDisposable
     }
 
     [Theory]
+    [InlineData(10, true)]   // wholly inside the minimap
+    [InlineData(30, false)]  // its middle inside, its end past the edge: it would be cut
+    [InlineData(-30, false)]
+    public void OnTheMinimap_APlaceNameShowsWholeOrNotAtAll_TheOpenMapShowsEveryName(float x, bool shownFolded)
+    {
+        var label = UIMapBuilder.FillLabel(_fixture.Windows.Host.Create("Name", _map.SceneObject));
+        label.SetText("Old Quarry");
+        _map.AddIndicator(label.RectTransform, IndicatorScaleType.Dynamic, true, -1, OutsideFoldedViewBehaviour.Noting, 10, true);
+        _map.RefreshIndicatorPosition(label.RectTransform, new Vector3(x, 0, 0));
+
+        _map.RefreshMapPosition(Vector3.Zero);
+        Assert.Equal(shownFolded, label.SceneObject.ActiveSelf);
+
+        _map.Unfold();
+        _map.RefreshMapPosition(Vector3.Zero);
+        Assert.True(label.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(-1, 0, -1)]
     [InlineData(3, 1, 2)]
     [InlineData(3, 3, 0)]
