@@ -181,6 +181,9 @@ public abstract partial class UIMapController : UIMapControllerBase, IInitializa
     protected override void DestroyInstance(UIMapIndicator indicator)
     {
         ArgumentNullException.ThrowIfNull(indicator);
+
+        // A pooled mark is handed out again: it must not keep this use's subscription.
+        indicator.LifetimeEnded -= Indicator_LifetimeEnded;
         if (indicator.IsDestroyed || _poolService?.TryFree(indicator, resetParent: true) == true)
         {
             return;
