@@ -135,7 +135,7 @@ internal sealed partial class PopupsDemo
         var controller = new UIMapControllerMainMenu(
             _resolver.Resolve<GameObjectInjector>(), _resolver.Resolve<LocalizationService>(), _resolver.Resolve<IAssetService>(), _resolver.Resolve<ILoggerFactory>(), MapScene, map);
         controller.Initialize();
-        _logger.LogInfo("Map texture " + (map.Cells.Count > 0 && map.Cells[0].Sprite is not null ? "cells" : map.SingleImage?.Sprite?.Texture.Name ?? "-"));
+        _logger.LogInfo("Map texture " + (map.MapCells is { Items: [{ Sprite: not null }, ..] } ? "cells" : map.SingleImage?.Sprite?.Texture.Name ?? "-"));
         return () => map.ImageRoot;
     }
 

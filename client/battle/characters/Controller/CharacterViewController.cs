@@ -254,7 +254,7 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         }
 
         var isLocal = frame.TryGet<PlayerLink>(entity, out var link) && SimGameExtensions.IsRealLocalPlayer(game, link.PlayerRef);
-        var layer = _engine.Layers.NameToLayer(isLocalTeam || isLocal ? "Player" : "Enemy");
+        var layer = _engine.Layers.NameToLayer(isLocalTeam ? "Player" : "Enemy");
         if (GetCharacterModel(character.Type, layer) is not { } model)
         {
             _logger.LogError("No model for character type " + character.Type + " of entity " + entity);

@@ -10,6 +10,7 @@ public sealed partial class UIMap
     /// <summary>How much closer than the whole map the folded minimap shows.</summary>
     public const float FoldedZoom = 2.5f;
 
+    private readonly List<RectTransform> _labels = [];
     private Vector2 _localPlayerPosition;
 
     /// <summary>The player's last world position, height dropped.</summary>
@@ -68,6 +69,33 @@ public sealed partial class UIMap
         if (_imageRoot is not null)
         {
             _imageRoot.LocalPosition = _state == UIMapState.Folded ? new Vector3(-_localPlayerPosition, 0) : Vector3.Zero;
+        }
+
+        FitLabels();
+    }
+
+    // The minimap clips at its edges, so a place name only part inside it would be cut: it shows whole or not at all.
+    // The open map shows every name.
+    private void FitLabels()
+    {
+        var scale = _scaleRoot?.LocalScale.X ?? 1;
+        var half = scale <= 0 ? Vector2.Zero : RectTransform.Rect.Size / scale * 0.5f;
+        var turn = _scaleRoot?.LocalRotation ?? Quaternion.Identity;
+        foreach (var rect in _labels)
+        {
+            var shown = _indicators.TryGetValue(rect, out var record) && record.IsActive;
+            if (shown && _state == UIMapState.Folded)
+            {
+                var local = rect.LocalPosition;
+                var offset = Vector3.Transform(new Vector3(local.X - _localPlayerPosition.X, local.Y - _localPlayerPosition.Y, 0), turn);
+                var extent = rect.Rect.Size * new Vector2(rect.LocalScale.X, rect.LocalScale.Y) * 0.5f;
+                shown = MathF.Abs(offset.X) + extent.X <= half.X && MathF.Abs(offset.Y) + extent.Y <= half.Y;
+            }
+
+            if (rect.SceneObject.ActiveSelf != shown)
+            {
+                rect.SceneObject.SetActive(shown);
+            }
         }
     }
 

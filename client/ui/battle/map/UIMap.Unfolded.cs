@@ -4,18 +4,15 @@ using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Battle;
 
-// Open, the map covers the screen above the HUD: dragging pans it, the wheel (or a pinch) zooms it, a quick tap or
-// a right click asks a marker there. Folded, a quick tap on the minimap opens it.
-public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+// Open, the map covers the screen above the HUD: its scroll view pans it on a drag and zooms it on the wheel (or a
+// pinch); a quick tap or a right click asks a marker there. Folded, a quick tap on the minimap opens it.
+public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>A press longer than this is no tap.</summary>
     public const float TapMaxSeconds = 0.3f;
 
     /// <summary>A press that moved this far (screen units) is no tap.</summary>
     public const float TapMaxMove = 5;
-
-    /// <summary>Pinch distance one wheel notch stands for.</summary>
-    public const float WheelZoomDistance = 10;
 
     /// <summary>
     /// The open map's own sorting order: above the windows root it opens in (which itself sorts above the world
@@ -24,10 +21,10 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
     public const int UnfoldedSortingOrder = Framework.UIService.WindowsSortingOrder + 5;
 
     [ViewPart(Optional = true)] private SceneObject? _backdrop = null;
+    [ViewPart(Optional = true)] private UIPinchableScrollMap? _scrollRect = null;
     private Canvas? _unfoldedCanvas;
     private readonly List<RaycastResult> _rightClickHits = [];
     private Transform? _foldedParent;
-    private Vector2 _pan;
     private Vector2 _pressDownPosition;
     private double _pressDownTime;
     private bool _rightWasDown;
@@ -42,7 +39,10 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
     public bool CanPlaceMarkers { get; set; } = true;
 
     /// <summary>How far the open map is dragged from its centre, in its parent's units.</summary>
-    public Vector2 Pan => _pan;
+    public Vector2 Pan => _scaleRoot is null ? Vector2.Zero : new Vector2(_scaleRoot.LocalPosition.X, _scaleRoot.LocalPosition.Y);
+
+    /// <summary>The open map's scroll view.</summary>
+    public UIPinchableScrollMap? ScrollRect => _scrollRect;
 
     /// <summary>Opens a folded map, folds an open one; in the equipment window the map stays folded.</summary>
     public void Toggle()
@@ -89,40 +89,6 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
         RaiseFastClicked(eventData.Position);
     }
 
-    /// <inheritdoc />
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-    }
-
-    /// <inheritdoc />
-    public void OnDrag(PointerEventData eventData)
-    {
-        ArgumentNullException.ThrowIfNull(eventData);
-        if (_state != UIMapState.Unfolded || _scaleRoot is null || !TryLocal(RectTransform, eventData.Position, out var now)
-            || !TryLocal(RectTransform, eventData.Position - eventData.Delta, out var before))
-        {
-            return;
-        }
-
-        _pan += now - before;
-        ApplyPan();
-    }
-
-    /// <inheritdoc />
-    public void OnEndDrag(PointerEventData eventData)
-    {
-    }
-
-    /// <inheritdoc />
-    public void OnScroll(PointerEventData eventData)
-    {
-        ArgumentNullException.ThrowIfNull(eventData);
-        if (_state == UIMapState.Unfolded)
-        {
-            _controls?.ChangeZoom(eventData.ScrollDelta.Y * WheelZoomDistance);
-        }
-    }
-
     /// <summary>Asks a marker at the screen point when it lies on the open map's image.</summary>
     public void RaiseFastClicked(Vector2 screenPoint)
     {
@@ -155,11 +121,6 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
         }
 
         var ui = Runtime.Ui();
-        if (ui.Events.PinchDelta != 0)
-        {
-            _controls?.ChangeZoom(ui.Events.PinchDelta);
-        }
-
         var input = ui.Input;
         for (var i = 0; i < input.PointerCount; i++)
         {
@@ -206,10 +167,7 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
 
         _backdrop?.SetActive(_state == UIMapState.Unfolded);
         SetSortedAboveHuds(_state == UIMapState.Unfolded && ReferenceEquals(RectTransform.Parent, UnfoldedRoot));
-        if (_state == UIMapState.Folded)
-        {
-            _pan = Vector2.Zero;
-        }
+        _scrollRect?.Enabled = _state == UIMapState.Unfolded;
     }
 
     // Sorting on its own needs its own raycaster too, or the open map would stop taking the pointer. Outside any
@@ -235,7 +193,7 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
     }
 
     // The image never leaves a gap at the screen's edges; folded, it stays centred on the player.
-    private void ApplyPan()
+    private void ApplyPan(Vector2 pan)
     {
         if (_scaleRoot is null)
         {
@@ -251,8 +209,7 @@ public sealed partial class UIMap : IPointerDownHandler, IPointerUpHandler, IBeg
         var size = RectTransform.Rect.Size;
         var side = ImageSide * _scaleRoot.LocalScale.X;
         var limit = Vector2.Max(Vector2.Zero, (new Vector2(side) - size) * 0.5f);
-        _pan = Vector2.Clamp(_pan, -limit, limit);
-        _scaleRoot.LocalPosition = new Vector3(_pan, 0);
+        _scaleRoot.LocalPosition = new Vector3(Vector2.Clamp(pan, -limit, limit), 0);
     }
 
     // A parent's pivot decides where its local origin lies: the map fills its new parent whatever that pivot is.

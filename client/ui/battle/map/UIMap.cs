@@ -11,14 +11,16 @@ namespace Kestrin.Client.UI.Battle;
 /// </summary>
 public sealed partial class UIMap : UiBehaviour
 {
+    /// <summary>The name of a draw layer before its number.</summary>
+    public const string LayerPrefix = "Layer_";
+
     /// <summary>The image root's side in reference units.</summary>
     public const float ImageSide = 1000;
 
     [ViewPart] private RectTransform? _scaleRoot = null;
     [ViewPart] private RectTransform? _imageRoot = null;
     [ViewPart] private Image? _singleImage = null;
-    [ViewPart] private SceneObject? _cellsRoot = null;
-    [ViewPart] private Image[] _cells = [];
+    [ViewPart] private UIMapCells? _mapCells = null;
     [ViewPart] private SceneObject? _glowRoot = null;
     [ViewPart] private Button? _blockerButton = null;
     [ViewPart] private UIMapControls? _controls = null;
@@ -59,8 +61,8 @@ public sealed partial class UIMap : UiBehaviour
     /// <summary>The single image.</summary>
     public Image? SingleImage => _singleImage;
 
-    /// <summary>The cells, in the order (0, 0), (0, 1), (1, 0), (1, 1).</summary>
-    public IReadOnlyList<Image> Cells => _cells;
+    /// <summary>The picture's cells, when the map data comes in cells.</summary>
+    public UIMapCells? MapCells => _mapCells;
 
     /// <summary>Registered indicators by rectangle.</summary>
     public IReadOnlyDictionary<RectTransform, UIMapIndicatorRecord> Indicators => _indicators;
@@ -78,7 +80,7 @@ public sealed partial class UIMap : UiBehaviour
         OrthographicSize = orthographicSize;
         _worldRatio = ImageSide / (2 * orthographicSize);
         var hasCells = cells.Count > 0;
-        _cellsRoot?.SetActive(hasCells);
+        _mapCells?.SceneObject.SetActive(hasCells);
 
         // Without a picture the image root's own background shows, not a blank image.
         _singleImage?.SceneObject.SetActive(!hasCells && singleTexture is not null);
@@ -87,16 +89,13 @@ public sealed partial class UIMap : UiBehaviour
             _singleImage.Sprite = singleTexture is null ? null : new Sprite(singleTexture.Name, singleTexture);
         }
 
-        foreach (var ((i, j), texture) in cells)
+        foreach (var ((x, y), texture) in cells)
         {
-            var index = (i * 2) + j;
-            if (index >= 0 && index < _cells.Length)
-            {
-                _cells[index].Sprite = texture is null ? null : new Sprite(texture.Name, texture);
-            }
+            _mapCells?.Set(x, y, texture);
         }
 
         _indicators.Clear();
+        _labels.Clear();
         _deadlyCircle?.Init();
         _state = UIMapState.Unfolded;
         Fold();
@@ -115,9 +114,14 @@ public sealed partial class UIMap : UiBehaviour
         ArgumentNullException.ThrowIfNull(rect);
         var record = new UIMapIndicatorRecord(rect.SceneObject.GetComponent<UIMapIndicator>(), rect.LocalScale, scaleType, isFixedRotation, foldedGlobalShowDistance, outsideFoldedViewBehaviour, layer, isActive);
         _indicators[rect] = record;
+        if (rect.SceneObject.GetComponent<UIMapLabel>() is not null && !_labels.Contains(rect))
+        {
+            _labels.Add(rect);
+        }
+
         rect.SetParent(Layer(layer), worldPositionStays: true);
-        rect.LocalRotation = Quaternion.Identity;
-        rect.LocalScale = record.OriginalScale;
+        rect.Rotation = Quaternion.Identity;
+        rect.LocalScale = ScaleOf(record);
     }
 
     /// <summary>Forgets <paramref name="rect"/>.</summary>
@@ -125,6 +129,7 @@ public sealed partial class UIMap : UiBehaviour
     {
         ArgumentNullException.ThrowIfNull(rect);
         _indicators.Remove(rect);
+        _labels.Remove(rect);
     }
 
     /// <summary>Places <paramref name="rect"/> at the map point of <paramref name="worldPosition"/>, by its record's rules.</summary>
@@ -195,6 +200,11 @@ public sealed partial class UIMap : UiBehaviour
         ApplyScale();
         RefreshMapPosition(WorldPlayerPosition);
         RefreshMapRotation(WorldPlayerRotation);
+        foreach (var (_, record) in _indicators)
+        {
+            record.MapIndicator?.RefreshMapState(state);
+        }
+
         _areaNotification?.Hide();
         ActiveStateChanged?.Invoke(state);
     }
@@ -218,13 +228,10 @@ public sealed partial class UIMap : UiBehaviour
         var before = _scaleRoot.LocalScale.X;
 
         // Zooming keeps the point at the screen's centre where it was.
-        if (before > 0)
-        {
-            _pan *= scale / before;
-        }
-
+        var pan = Pan * (before > 0 ? scale / before : 1);
         _scaleRoot.LocalScale = new Vector3(scale, scale, 1);
-        ApplyPan();
+        ApplyIndicatorScales();
+        ApplyPan(pan);
     }
 
     private RectTransform Layer(int layer)
@@ -236,7 +243,7 @@ public sealed partial class UIMap : UiBehaviour
         }
 
         var root = _imageRoot ?? RectTransform;
-        var obj = Runtime.CreateUiObject("Layer" + number);
+        var obj = Runtime.CreateUiObject(LayerPrefix + number);
         var rect = obj.GetRectTransform()!;
         rect.SetParent(root, worldPositionStays: false);
         (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);

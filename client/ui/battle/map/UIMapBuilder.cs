@@ -28,10 +28,7 @@ public static class UIMapBuilder
         [
             ("CircleMapIndicator", new(26, 26), UiColor.White),
             ("ArrowMapIndicator", new(30, 38), UiColor.White),
-            ("NoiseMapIndicator", new(44, 44), new UiColor(1, 1, 1, 0.6f)),
             ("CircleMapIndicatorMarker", new(34, 34), UiColor.FromBytes(250, 210, 60)),
-            ("NoiseMapIndicatorWhite", new(44, 44), new UiColor(1, 1, 1, 0.6f)),
-            ("NoiseMapIndicatorRed", new(44, 44), new UiColor(0.9f, 0.2f, 0.2f, 0.6f)),
             ("CircleMapIndicatorNorth", new(36, 36), UiColor.White),
             ("BossConvoyIndicator", new(40, 40), UiColor.FromBytes(230, 70, 60)),
             ("BossCannoneerIndicator", new(40, 40), UiColor.FromBytes(230, 120, 40)),
@@ -41,6 +38,9 @@ public static class UIMapBuilder
             Register(engine, path, root => FillIndicator(root, size, color, path == "ArrowMapIndicator" ? Arrow() : PlaceholderSprites.Disc()));
         }
 
+        Register(engine, "NoiseMapIndicator", root => FillNoiseIndicator(root, new ColorRgba(255, 255, 255, 255)));
+        Register(engine, Kestrin.Client.UI.Flows.UIMapControllerBase.RedNoiseMapIndicatorPath, root => FillNoiseIndicator(root, new ColorRgba(235, 60, 45, 255)));
+        Register(engine, Kestrin.Client.UI.Flows.UIMapControllerBase.WhiteNoiseMapIndicatorPath, root => FillNoiseIndicator(root, new ColorRgba(255, 255, 255, 255)));
         Register(engine, ExitIndicatorPath, root => FillExitIndicator(root));
         Register(engine, AirDropIndicatorPath, root => FillAirDropIndicator(root));
     }
@@ -55,15 +55,9 @@ public static class UIMapBuilder
         Rect(root).SizeDelta = new Vector2(48, 48);
         var blue = UiColor.FromBytes(90, 170, 250);
         var ring = Ring();
-        var circles = new Image[3];
-        for (var i = 0; i < circles.Length; i++)
-        {
-            var circle = ViewParts.Stretch(root, $"Circle_{i}");
-            circles[i] = circle.AddComponent<Image>(c => (c.Sprite, c.Color, c.RaycastTarget) = (ring, blue, false));
-            circle.Transform.LocalScale = new Vector3(0, 0, 1);
-        }
 
-        // The crate's colours are in its pixels: the mark's tint (white) keeps them.
+        // The crate's colours are in its pixels and the rings' blue in theirs: the mark's tint (white) keeps them.
+        var rings = Rings(root, Ring(new ColorRgba(90, 170, 250, 255)));
         var crate = ViewParts.Stretch(root, "Icon");
         var image = crate.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (Crate(), UiColor.White, false));
         var prepare = ViewParts.Stretch(root, "Prepare");
@@ -77,10 +71,42 @@ public static class UIMapBuilder
         var pulse = ViewParts.Stretch(root, "Pulsation");
         pulse.SetActive(false);
         root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = image, Pulsation = pulse }));
+        var noise = root.AddComponent<UINoiseMapIndicator>(n => n.SetParts(new UINoiseMapIndicator.Parts { Icon = image, Circles = rings }));
         return root.AddComponent<UIMapAirDropIndicator>(a => a.SetParts(new UIMapAirDropIndicator.Parts
         {
-            Image = image, TimerLabel = timer, PrepareImage = prepare, Circles = circles,
+            Image = image, TimerLabel = timer, PrepareImage = prepare, Noise = noise,
         }));
+    }
+
+    /// <summary>Fills <paramref name="root"/> as a noise's mark: three rings of <paramref name="color"/> behind an icon of it.</summary>
+    public static UINoiseMapIndicator FillNoiseIndicator(SceneObject root, ColorRgba color)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Rect(root).SizeDelta = new Vector2(44, 44);
+
+        // The look is in the pixels: the controller tints every noise white.
+        var rings = Rings(root, Ring(color));
+        var iconObject = ViewParts.Stretch(root, "Icon");
+        var icon = iconObject.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (NoiseIcon(color), UiColor.White, false));
+        iconObject.Transform.LocalScale = new Vector3(UINoiseMapIndicator.IconMediumScale, UINoiseMapIndicator.IconMediumScale, 1);
+        var pulse = ViewParts.Stretch(root, "Pulsation");
+        pulse.SetActive(false);
+        root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = icon, Pulsation = pulse }));
+        return root.AddComponent<UINoiseMapIndicator>(n => n.SetParts(new UINoiseMapIndicator.Parts { Icon = icon, Circles = rings }));
+    }
+
+    private static UICircleNoise[] Rings(SceneObject root, Sprite sprite)
+    {
+        var rings = new UICircleNoise[3];
+        for (var i = 0; i < rings.Length; i++)
+        {
+            var circle = ViewParts.Stretch(root, $"Circle_{i}");
+            var image = circle.AddComponent<Image>(c => (c.Sprite, c.Color, c.RaycastTarget) = (sprite, UiColor.White, false));
+            circle.Transform.LocalScale = new Vector3(0, 0, 1);
+            rings[i] = circle.AddComponent<UICircleNoise>(c => c.SetParts(new UICircleNoise.Parts { Image = image }));
+        }
+
+        return rings;
     }
 
     /// <summary>The exit's template path.</summary>
@@ -131,6 +157,7 @@ public static class UIMapBuilder
         var viewport = ViewParts.Stretch(root, "Viewport");
         var mask = viewport.AddComponent<RectMask>();
         var scale = ViewParts.Place(viewport, "ScaleRoot", Centre, Vector2.Zero, new Vector2(UIMap.ImageSide));
+        var scroll = viewport.AddComponent<UIPinchableScrollMap>(s => (s.Content, s.Viewport) = (scale.GetRectTransform(), viewport.GetRectTransform()));
         var image = ViewParts.Stretch(scale, "ImageRoot");
         ViewParts.Panel(image, ViewPalette.Panel);
         var single = ViewParts.Panel(ViewParts.Stretch(image, "Image"), UiColor.White);
@@ -144,10 +171,11 @@ public static class UIMapBuilder
                 var cell = ViewParts.Stretch(cellsRoot, $"Cell_{j}_{i}");
                 var rect = cell.GetRectTransform()!;
                 (rect.AnchorMin, rect.AnchorMax) = (new Vector2(i * 0.5f, j * 0.5f), new Vector2((i + 1) * 0.5f, (j + 1) * 0.5f));
-                cells[(i * 2) + j] = ViewParts.Panel(cell, UiColor.White);
+                cells[(j * UIMapCells.CellCountX) + i] = ViewParts.Panel(cell, UiColor.White);
             }
         }
 
+        var mapCells = cellsRoot.AddComponent<UIMapCells>(c => c.SetParts(new UIMapCells.Parts { Items = cells }));
         cellsRoot.SetActive(false);
         var deadlyCircle = BuildDeadlyCircle(image);
         var glow = ViewParts.Stretch(image, "Glow");
@@ -156,7 +184,7 @@ public static class UIMapBuilder
         var (blocker, blockerLabel) = ViewParts.Button(image, "Blocker", Centre, Vector2.Zero, new Vector2(120, 120), new UiColor(1, 1, 1, 0.2f));
         blockerLabel.Text = string.Empty;
         blocker.SceneObject.SetActive(false);
-        var controls = BuildControls(root);
+        var controls = BuildControls(root, scroll);
         var notice = ViewParts.Place(root, "AreaNotification", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(900, 120));
         ViewParts.Panel(notice, ViewPalette.Header);
         var title = ViewParts.Label(ViewParts.Place(notice, "Title", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(880, 60)), "Label", 36);
@@ -180,9 +208,9 @@ public static class UIMapBuilder
         notice.SetActive(false);
         return root.AddComponent<UIMap>(m => m.SetParts(new UIMap.Parts
         {
-            ScaleRoot = scale.GetRectTransform(), ImageRoot = image.GetRectTransform(), SingleImage = single, CellsRoot = cellsRoot, Cells = cells,
+            ScaleRoot = scale.GetRectTransform(), ImageRoot = image.GetRectTransform(), SingleImage = single, MapCells = mapCells,
             GlowRoot = glow, BlockerButton = blocker, Controls = controls, AreaNotification = area, DeadlyCircle = deadlyCircle, FoldedMask = mask,
-            Backdrop = backdrop,
+            Backdrop = backdrop, ScrollRect = scroll,
         }));
     }
 
@@ -253,8 +281,10 @@ public static class UIMapBuilder
         return new Sprite("MapArrow", UiTexture.FromPixels("MapArrow", size, size, pixels));
     }
 
-    // A white ring a fifth of its radius thick.
-    private static Sprite Ring(int size = 96)
+    // A ring a fifth of its radius thick.
+    private static Sprite Ring() => Ring(new ColorRgba(255, 255, 255, 255));
+
+    private static Sprite Ring(ColorRgba color, int size = 96)
     {
         var pixels = new ColorRgba[size * size];
         var centre = (size - 1) / 2f;
@@ -266,12 +296,36 @@ public static class UIMapBuilder
                 var d = ((x - centre) * (x - centre)) + ((y - centre) * (y - centre));
                 if (d <= outer * outer && d >= inner * inner)
                 {
-                    pixels[(y * size) + x] = new ColorRgba(255, 255, 255, 255);
+                    pixels[(y * size) + x] = color;
                 }
             }
         }
 
-        return new Sprite("MapRing", UiTexture.FromPixels("MapRing", size, size, pixels));
+        var name = $"MapRing{color.R}_{color.G}_{color.B}";
+        return new Sprite(name, UiTexture.FromPixels(name, size, size, pixels));
+    }
+
+    // A disc of the noise's colour with a dark rim and a dark dot, so it reads over any ground.
+    private static Sprite NoiseIcon(ColorRgba color, int size = 64)
+    {
+        var pixels = new ColorRgba[size * size];
+        var centre = (size - 1) / 2f;
+        var radius = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt(((x - centre) * (x - centre)) + ((y - centre) * (y - centre)));
+                if (d <= radius)
+                {
+                    var dark = d > radius - 5 || d < radius * 0.25f;
+                    pixels[(y * size) + x] = dark ? new ColorRgba(25, 20, 20, 255) : color;
+                }
+            }
+        }
+
+        var name = $"MapNoise{color.R}_{color.G}_{color.B}";
+        return new Sprite(name, UiTexture.FromPixels(name, size, size, pixels));
     }
 
     // A wooden crate seen from above: planks with a dark rim and a cross brace.
@@ -291,7 +345,7 @@ public static class UIMapBuilder
         return new Sprite("MapCrate", UiTexture.FromPixels("MapCrate", size, size, pixels));
     }
 
-    private static UIMapControls BuildControls(SceneObject root)
+    private static UIMapControls BuildControls(SceneObject root, UIPinchableScrollMap scroll)
     {
         var bar = ViewParts.Place(root, "Controls", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(900, 90));
         var track = ViewParts.Place(bar, "Zoom", Centre, Vector2.Zero, new Vector2(420, 30));
@@ -305,7 +359,7 @@ public static class UIMapBuilder
         closeLabel.Text = "X";
         var (clear, clearLabel) = ViewParts.Button(bar, "ClearMarkers", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(80, 80), ViewPalette.Neutral);
         clearLabel.Text = "-";
-        return bar.AddComponent<UIMapControls>(c => c.SetParts(new UIMapControls.Parts { ZoomSlider = slider, CloseButton = close, ClearMarkersButton = clear }));
+        return bar.AddComponent<UIMapControls>(c => c.SetParts(new UIMapControls.Parts { ZoomSlider = slider, CloseButton = close, ClearMarkersButton = clear, ScrollRect = scroll }));
     }
 
     private static RectTransform Rect(SceneObject root) => root.GetRectTransform() ?? root.AddRectTransform();

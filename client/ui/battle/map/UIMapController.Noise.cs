@@ -13,9 +13,6 @@ namespace Kestrin.Client.UI.Battle;
 // Noises heard by the local player become short-lived marks: red for danger, white for the rest.
 public abstract partial class UIMapController
 {
-    /// <summary>Seconds a noise mark lives.</summary>
-    public const float NoiseLifeTime = 1.6f;
-
     private readonly GameplayEventBridge _gameplayEventBridge;
     private readonly CharacterService _characterService;
     private readonly GameplayContext _gameplayContext;
@@ -23,6 +20,7 @@ public abstract partial class UIMapController
 
     // Made once, so the per-frame walk over the marks allocates nothing.
     private readonly Action<UIMapIndicator> _refreshNoiseMark;
+    private Vector3? _noiseListener;
 
     /// <summary>The noise marks alive.</summary>
     public int NoiseMarkCount => _noiseMarks.Count;
@@ -56,22 +54,36 @@ public abstract partial class UIMapController
         return d.SqrMagnitude < e.Distance * e.Distance;
     }
 
-    private void RefreshNoiseMark(UIMapIndicator mark) => Map?.RefreshIndicatorPosition(mark.Rect, mark.InitialPosition);
+    // Each frame a mark is put back on its place and its rings sized by how far the player stands from it.
+    private void RefreshNoiseMark(UIMapIndicator mark)
+    {
+        Map?.RefreshIndicatorPosition(mark.Rect, mark.InitialPosition);
+        if (_noiseListener is { } listener && mark.SceneObject.GetComponent<UINoiseMapIndicator>() is { } noise)
+        {
+            noise.Expand(Vector3.Distance(listener, mark.InitialPosition));
+        }
+    }
 
     private bool IsLocal(EntityRef entity) => entity.IsValid && (_characterService.IsLocal(entity) || _characterService.IsLocalTeam(entity));
 
     private UIMapIndicator? CreateNoiseIndicator(NoiseType type, Vector3 position)
     {
         var path = UIMapNoiseMarks<UIMapIndicator>.IsDangerNoise(type) ? RedNoiseMapIndicatorPath : WhiteNoiseMapIndicatorPath;
-        return CreateIndicator(path, new MapIndicatorViewConfig(UiColor.White, position, NoiseLifeTime, false), IndicatorBehaviourConfigs.Get(IndicatorType.Noise));
+        return CreateIndicator(path, new MapIndicatorViewConfig(UiColor.White, position, UINoiseMapIndicator.DefaultLifeTime, false), IndicatorBehaviourConfigs.Get(IndicatorType.Noise));
     }
 
     private void RefreshTimerIndicators()
     {
         _noiseMarks.RemoveExpired();
-        if (Map is not null)
+        if (Map is null || _noiseMarks.Count == 0)
         {
-            _noiseMarks.ForEach(_refreshNoiseMark);
+            return;
         }
+
+        var local = _characterService.GetLocalCharacterEntity();
+        _noiseListener = local.IsValid && _gameplayContext.PredictedFrame is { } frame && frame.TryGet<EntityTransform>(local, out var transform)
+            ? ToVector(transform.Position)
+            : null;
+        _noiseMarks.ForEach(_refreshNoiseMark);
     }
 }

@@ -22,6 +22,7 @@ public abstract partial class UIMapController : UIMapControllerBase, IInitializa
     private readonly BattleSceneHolder _sceneHolder;
     private readonly LocalInputService? _localInputService;
     private readonly GameCamera? _gameCamera;
+    private readonly Kestrin.Client.Core.Pools.PoolService? _poolService;
 
     /// <summary>Creates the presenter.</summary>
     protected UIMapController(
@@ -38,13 +39,15 @@ public abstract partial class UIMapController : UIMapControllerBase, IInitializa
         Kestrin.GameBalance.Repository.BattleRepository? battleRepository,
         LocalInputService? localInputService,
         Kestrin.Client.Battle.World.AirdropController? airdropController,
-        GameCamera? gameCamera)
+        GameCamera? gameCamera,
+        Kestrin.Client.Core.Pools.PoolService? poolService = null)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)
     {
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
         _characterService = characterService ?? throw new ArgumentNullException(nameof(characterService));
         _gameplayContext = gameplayContext ?? throw new ArgumentNullException(nameof(gameplayContext));
-        _noiseMarks = new UIMapNoiseMarks<UIMapIndicator>(CreateNoiseIndicator, DeleteIndicator, i => i.IsLifetimeEnded || !i.SceneObject.ActiveInHierarchy);
+        _noiseMarks = new UIMapNoiseMarks<UIMapIndicator>(
+            CreateNoiseIndicator, DeleteIndicator, i => i.IsLifetimeEnded || i.IsDestroyed, i => i.DeactivateFadeable(UIMapIndicator.DefaultFadeTime), i => i.IsFading);
         _refreshNoiseMark = RefreshNoiseMark;
         _lifetime = lifetime ?? throw new ArgumentNullException(nameof(lifetime));
         _sceneHolder = sceneHolder ?? throw new ArgumentNullException(nameof(sceneHolder));
@@ -53,6 +56,7 @@ public abstract partial class UIMapController : UIMapControllerBase, IInitializa
         _localInputService = localInputService;
         _airdropController = airdropController;
         _gameCamera = gameCamera;
+        _poolService = poolService;
     }
 
     /// <summary>Where the folded map sits in this presenter's window.</summary>
@@ -169,12 +173,22 @@ public abstract partial class UIMapController : UIMapControllerBase, IInitializa
     protected override bool CanDeinitialize(UIMapIndicator indicator) => _lifetime.CanDeinitialize(indicator);
 
     /// <inheritdoc />
-    protected override UIMapIndicator CreateInstance(UIMapIndicator template, Transform? parent) => template.Runtime.Instantiate(template, parent);
+    /// <remarks>Marks come from the battle's pool, so the noises heard all battle long make no garbage.</remarks>
+    protected override UIMapIndicator CreateInstance(UIMapIndicator template, Transform? parent) =>
+        _poolService?.Get(template, parent: parent) ?? template.Runtime.Instantiate(template, parent);
 
     /// <inheritdoc />
     protected override void DestroyInstance(UIMapIndicator indicator)
     {
         ArgumentNullException.ThrowIfNull(indicator);
+
+        // A pooled mark is handed out again: it must not keep this use's subscription.
+        indicator.LifetimeEnded -= Indicator_LifetimeEnded;
+        if (indicator.IsDestroyed || _poolService?.TryFree(indicator, resetParent: true) == true)
+        {
+            return;
+        }
+
         indicator.SceneObject.Destroy();
     }
 }

@@ -39,8 +39,9 @@ public sealed class UIMapControllerGameWindow : UIMapController
         Kestrin.GameBalance.Repository.BattleRepository? battleRepository = null,
         LocalInputService? localInputService = null,
         Kestrin.Client.Battle.World.AirdropController? airdropController = null,
-        GameCamera? gameCamera = null)
-        : base(gameObjectInjector, localizationService, assetService, loggerFactory, lifetime, sceneHolder, gameplayEventBridge, characterService, gameplayContext, botRepository, battleRepository, localInputService, airdropController, gameCamera)
+        GameCamera? gameCamera = null,
+        Kestrin.Client.Core.Pools.PoolService? poolService = null)
+        : base(gameObjectInjector, localizationService, assetService, loggerFactory, lifetime, sceneHolder, gameplayEventBridge, characterService, gameplayContext, botRepository, battleRepository, localInputService, airdropController, gameCamera, poolService)
     {
         _window = window ?? throw new ArgumentNullException(nameof(window));
         _gameWindowController = gameWindowController;

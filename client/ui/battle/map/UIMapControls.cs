@@ -9,6 +9,7 @@ public sealed partial class UIMapControls : UiBehaviour
     [ViewPart] private Slider? _zoomSlider = null;
     [ViewPart] private Button? _closeButton = null;
     [ViewPart] private Button? _clearMarkersButton = null;
+    [ViewPart(Optional = true)] private UIPinchableScrollMap? _scrollRect = null;
 
     /// <summary>Raised with the zoom the player chose.</summary>
     public event Action<float>? ZoomSliderChanged;
@@ -73,6 +74,7 @@ public sealed partial class UIMapControls : UiBehaviour
         _zoomSlider?.OnValueChanged.AddListener(Slider_ValueChanged);
         _closeButton?.OnClick.AddListener(CloseButton_Clicked);
         _clearMarkersButton?.OnClick.AddListener(ClearMarkersButton_Clicked);
+        _scrollRect?.ZoomChanged += ChangeZoom;
     }
 
     /// <inheritdoc />
@@ -81,6 +83,7 @@ public sealed partial class UIMapControls : UiBehaviour
         _zoomSlider?.OnValueChanged.RemoveListener(Slider_ValueChanged);
         _closeButton?.OnClick.RemoveListener(CloseButton_Clicked);
         _clearMarkersButton?.OnClick.RemoveListener(ClearMarkersButton_Clicked);
+        _scrollRect?.ZoomChanged -= ChangeZoom;
     }
 
     private void ClearMarkersButton_Clicked() => ClearMarkersClicked?.Invoke();

@@ -5,13 +5,13 @@ using Kestrin.Simulation.Data.Noise;
 
 namespace Kestrin.Client.Tests.UI.Map;
 
-/// <summary>Which heard noises become map marks: the per-source cooldown, the place keys and the cap.</summary>
+/// <summary>Which heard noises become map marks: the per-source cooldown, the place keys and the cap that fades the oldest.</summary>
 public sealed class NoiseMarksTests
 {
     private readonly List<Mark> _alive = [];
     private readonly UIMapNoiseMarks<Mark> _marks;
 
-    public NoiseMarksTests() => _marks = new UIMapNoiseMarks<Mark>(Create, m => _alive.Remove(m), m => m.Expired);
+    public NoiseMarksTests() => _marks = new UIMapNoiseMarks<Mark>(Create, m => _alive.Remove(m), m => m.Expired, m => m.Fading = true, m => m.Fading);
 
     private static EntityRef Enemy(int index) => new(index, 1);
 
@@ -40,23 +40,30 @@ public sealed class NoiseMarksTests
         Assert.Equal(marks, _marks.Count);
     }
 
-    [Theory]
-    [InlineData(true)] // a source already heard
-    [InlineData(false)] // a source never heard before
-    public void BeyondTheCap_ANewMarkReplacesTheOldest_SoNoMoreThanFiveLive(bool knownSource)
+    [Fact]
+    public void BeyondTheCap_AKnownSourceFadesTheFirstMarkOfTheSourceHeardLongestAgo_ANewSourceFadesNone()
     {
-        for (var i = 1; i <= UIMapNoiseMarks<Mark>.MaxNoiseCount; i++)
+        // Six sources, one mark each, heard at 1 s .. 6 s; enemy 2 is heard again at 7 s with another kind.
+        for (var i = 1; i <= UIMapNoiseMarks<Mark>.MaxNoiseCount + 1; i++)
         {
             _marks.Add(NoiseType.ShotWeapon, Vector3.Zero, Enemy(i), i);
         }
 
-        var oldest = _alive[0];
-        var entity = knownSource ? Enemy(3) : Enemy(9);
-        Assert.True(_marks.Add(NoiseType.ShotWeapon, Vector3.Zero, entity, 10));
+        Assert.DoesNotContain(_alive, m => m.Fading);
 
-        Assert.Equal(UIMapNoiseMarks<Mark>.MaxNoiseCount, _alive.Count);
-        Assert.DoesNotContain(oldest, _alive);
-        Assert.Equal(UIMapNoiseMarks<Mark>.MaxNoiseCount, _marks.Count);
+        _marks.Add(NoiseType.Step, Vector3.Zero, Enemy(2), 7);
+
+        // Enemy 1 is now the one heard longest ago: its mark fades, and stays counted until it expires.
+        Assert.Equal([_alive[0]], _alive.Where(m => m.Fading));
+        Assert.Equal(7, _marks.Count);
+
+        // A second push passes the fading mark over and fades the next oldest source's (enemy 3).
+        _marks.Add(NoiseType.Step, Vector3.Zero, Enemy(4), 8);
+        Assert.Equal([_alive[0], _alive[2]], _alive.Where(m => m.Fading));
+
+        _alive[0].Expired = _alive[2].Expired = true;
+        _marks.RemoveExpired();
+        Assert.Equal(6, _marks.Count);
     }
 
     [Fact]
@@ -94,5 +101,7 @@ public sealed class NoiseMarksTests
         public Vector3 Position { get; } = position;
 
         public bool Expired { get; set; }
+
+        public bool Fading { get; set; }
     }
 }

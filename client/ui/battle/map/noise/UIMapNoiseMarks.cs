@@ -6,8 +6,10 @@ namespace Kestrin.Client.UI.Battle;
 
 /// <summary>
 /// Which heard noises become marks on the battle map. Repeats of one kind from one source are throttled by
-/// <see cref="NoiseCooldown"/>; at most <see cref="MaxNoiseCount"/> marks live at once, a new one replacing the
-/// oldest. Sources are keyed by the entity that made the noise, or by the place for explosives and doors.
+/// <see cref="NoiseCooldown"/>. When a known source is heard again while more than <see cref="MaxNoiseCount"/> marks
+/// live (fading ones included), the first mark of the source heard longest ago fades out; a new source always adds
+/// its mark. Sources are keyed by the entity that made the noise, or by the place for explosives and doors, and are
+/// kept for the battle once heard.
 /// </summary>
 /// <typeparam name="TMark">The map mark.</typeparam>
 public sealed class UIMapNoiseMarks<TMark>
@@ -22,6 +24,8 @@ public sealed class UIMapNoiseMarks<TMark>
     private readonly Func<NoiseType, Vector3, TMark?> _create;
     private readonly Action<TMark> _delete;
     private readonly Func<TMark, bool> _isExpired;
+    private readonly Action<TMark> _fadeOut;
+    private readonly Func<TMark, bool> _isFading;
     private readonly Dictionary<EntityRef, Source> _byEntity = [];
     private readonly Dictionary<int, Source> _byPlace = [];
 
@@ -29,9 +33,15 @@ public sealed class UIMapNoiseMarks<TMark>
     private readonly List<Source> _sources = [];
     private int _count;
 
-    /// <summary>Marks made by <paramref name="create"/> (null: none made), removed by <paramref name="delete"/> once <paramref name="isExpired"/>.</summary>
-    public UIMapNoiseMarks(Func<NoiseType, Vector3, TMark?> create, Action<TMark> delete, Func<TMark, bool> isExpired)
+    /// <summary>
+    /// Marks made by <paramref name="create"/> (null: none made), removed by <paramref name="delete"/> once
+    /// <paramref name="isExpired"/>; one pushed out by the cap is told to <paramref name="fadeOut"/> and is
+    /// <paramref name="isFading"/> until it expires.
+    /// </summary>
+    public UIMapNoiseMarks(Func<NoiseType, Vector3, TMark?> create, Action<TMark> delete, Func<TMark, bool> isExpired, Action<TMark> fadeOut, Func<TMark, bool> isFading)
     {
+        _fadeOut = fadeOut ?? throw new ArgumentNullException(nameof(fadeOut));
+        _isFading = isFading ?? throw new ArgumentNullException(nameof(isFading));
         _create = create ?? throw new ArgumentNullException(nameof(create));
         _delete = delete ?? throw new ArgumentNullException(nameof(delete));
         _isExpired = isExpired ?? throw new ArgumentNullException(nameof(isExpired));
@@ -58,13 +68,14 @@ public sealed class UIMapNoiseMarks<TMark>
         }
 
         var source = IsKeyedByPlace(type) ? Find(_byPlace, PlaceKey(position)) : Find(_byEntity, entity);
-        if (source.HasHeard && source.Has(type) && now - source.LastTime < NoiseCooldown)
+        if (source.HasHeard)
         {
-            return false;
-        }
+            if (source.Has(type) && now - source.LastTime < NoiseCooldown)
+            {
+                return false;
+            }
 
-        while (_count >= MaxNoiseCount && RemoveOldest())
-        {
+            FadeOutOldest();
         }
 
         if (_create(type, position) is not { } mark)
@@ -140,27 +151,42 @@ public sealed class UIMapNoiseMarks<TMark>
         return source;
     }
 
-    // The first mark of the source whose last noise is the oldest goes; an equal time keeps the earlier source.
-    private bool RemoveOldest()
+    // Beyond the cap, the first mark of the source whose last noise is the oldest fades out; an equal time keeps the
+    // earlier source. A mark already fading is passed over, so a second push never picks it again and lengthens nothing.
+    private void FadeOutOldest()
     {
+        if (_count <= MaxNoiseCount)
+        {
+            return;
+        }
+
         Source? oldest = null;
+        TMark? chosen = null;
         foreach (var source in _sources)
         {
-            if (source.Marks.Count > 0 && (oldest is null || source.LastTime < oldest.LastTime))
+            if ((oldest is null || source.LastTime < oldest.LastTime) && FirstNotFading(source) is { } mark)
             {
-                oldest = source;
+                (oldest, chosen) = (source, mark);
             }
         }
 
-        if (oldest is null)
+        if (chosen is not null)
         {
-            return false;
+            _fadeOut(chosen);
+        }
+    }
+
+    private TMark? FirstNotFading(Source source)
+    {
+        foreach (var (mark, _) in source.Marks)
+        {
+            if (!_isFading(mark))
+            {
+                return mark;
+            }
         }
 
-        _delete(oldest.Marks[0].Mark);
-        oldest.Marks.RemoveAt(0);
-        _count--;
-        return true;
+        return null;
     }
 
     private sealed class Source

@@ -167,6 +167,119 @@ public sealed class BattleMapViewTests : IDisposable
         Assert.Equal(1000 - (600f / 6), circle.CurrentCircle.Radius, 2);
     }
 
+    [Fact]
+    public void Layers_AreNamedByNumber_AndDrawnInTheirNumbersOrder_WhateverOrderTheyCameIn()
+    {
+        foreach (var layer in new[] { 20, 5, 100, 10, -3 })
+        {
+            Mark(-1, OutsideFoldedViewBehaviour.Noting, layer: layer);
+        }
+
+        var names = System.Linq.Enumerable.Range(0, _map.ImageRoot!.ChildCount)
+            .Select(i => _map.ImageRoot.GetChild(i).SceneObject.Name)
+            .Where(n => n.StartsWith(UIMap.LayerPrefix, StringComparison.Ordinal));
+        Assert.Equal(["Layer_0", "Layer_5", "Layer_10", "Layer_20", "Layer_100"], names);
+    }
+
+    public static TheoryData<IndicatorScaleType, bool> ScaleRules => new()
+    {
+        { IndicatorScaleType.Original, false },  // zooms with the image
+        { IndicatorScaleType.Fixed, true },      // keeps its size on screen
+    };
+
+    [Theory]
+    [MemberData(nameof(ScaleRules))]
+    public void AMarksSizeOnScreen_FollowsItsScaleRule_AcrossFoldingAndZoom(IndicatorScaleType type, bool keepsScreenSize)
+    {
+        var mark = Mark(-1, OutsideFoldedViewBehaviour.Noting, scaleType: type);
+        mark.LocalScale = new Vector3(2, 2, 1);
+        _map.AddIndicator(mark, type, false, -1, OutsideFoldedViewBehaviour.Noting, 20, true);
+        var folded = mark.LossyScale.X;
+
+        _map.SetUnFoldedMapScale(4);
+        _map.Unfold();
+        var open = mark.LossyScale.X;
+
+        Assert.Equal(keepsScreenSize, MathF.Abs(open - folded) < 0.001f);
+        Assert.Equal(2 * _map.ScaleRoot!.LocalScale.X * (keepsScreenSize ? 1 / _map.GetCurrentScale() : 1), open, 3);
+    }
+
+    [Fact]
+    public void ADynamicMark_TakesTheStatesMultiplier_AndAZoomWhileFoldedShowsOnlyOnceOpen()
+    {
+        var mark = Mark(-1, OutsideFoldedViewBehaviour.Noting);
+        _map.UnfoldedIndicatorScaleMultiplier = 1.5f;
+        var foldedScale = _map.ScaleRoot!.LocalScale.X;
+
+        _map.SetUnFoldedMapScale(4);
+        Assert.Equal(foldedScale, _map.ScaleRoot.LocalScale.X);
+        Assert.Equal(1, mark.LocalScale.X);
+
+        _map.Unfold();
+        Assert.NotEqual(foldedScale, _map.ScaleRoot.LocalScale.X);
+        Assert.Equal(1.5f, mark.LocalScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(5, 1)]     // nearer than the least distance
+    [InlineData(20, 1.5f)] // half-way
+    [InlineData(90, 2)]    // beyond the far distance
+    public void ADistanceScaledMark_GrowsWithItsDistanceFromThePlayer(float distance, float factor)
+    {
+        _map.RefreshMapPosition(new Vector3(3, 7, 3));
+        var mark = Mark(-1, OutsideFoldedViewBehaviour.Noting);
+
+        _map.RefreshIndicatorScale(mark, new Vector3(3 + distance, -40, 3), 1, 2, 10, 30);
+
+        Assert.Equal(factor, mark.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void AMarkSwitchedOff_HidesAfterEveryMove_EvenOnTheOpenMap_AndShowsWhenSwitchedOn()
+    {
+        _map.Unfold();
+        var mark = Mark(-1, OutsideFoldedViewBehaviour.Noting);
+
+        _map.ToggleIndicatorState(mark, false);
+        _map.RefreshIndicatorPosition(mark, new Vector3(5, 0, 5));
+        Assert.False(mark.SceneObject.ActiveSelf);
+
+        _map.ToggleIndicatorState(mark, true);
+        _map.RefreshIndicatorPosition(mark, new Vector3(5, 0, 5));
+        Assert.True(mark.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void CentringOnAPoint_BringsItUnderTheMapsCentre_AndANonRotatableMarkStaysUprightAsTheMapTurns()
+    {
+        _map.CenterMapToPosition(new Vector3(40, 9, -12));
+        Assert.Equal(new Vector3(-40 * Ratio, 12 * Ratio, 0), _map.ImageRoot!.LocalPosition);
+
+        var mark = Mark(-1, OutsideFoldedViewBehaviour.Noting);
+        _map.SetNonRotatable(mark);
+        _map.RefreshMapRotation(75);
+        Assert.Equal(0, mark.WorldEulerAngles.Z % 360, 2);
+    }
+
+    [Theory]
+    [InlineData(10, true)]   // wholly inside the minimap
+    [InlineData(30, false)]  // its middle inside, its end past the edge: it would be cut
+    [InlineData(-30, false)]
+    public void OnTheMinimap_APlaceNameShowsWholeOrNotAtAll_TheOpenMapShowsEveryName(float x, bool shownFolded)
+    {
+        var label = UIMapBuilder.FillLabel(_fixture.Windows.Host.Create("Name", _map.SceneObject));
+        label.SetText("Old Quarry");
+        _map.AddIndicator(label.RectTransform, IndicatorScaleType.Dynamic, true, -1, OutsideFoldedViewBehaviour.Noting, 10, true);
+        _map.RefreshIndicatorPosition(label.RectTransform, new Vector3(x, 0, 0));
+
+        _map.RefreshMapPosition(Vector3.Zero);
+        Assert.Equal(shownFolded, label.SceneObject.ActiveSelf);
+
+        _map.Unfold();
+        _map.RefreshMapPosition(Vector3.Zero);
+        Assert.True(label.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(-1, 0, -1)]
     [InlineData(3, 1, 2)]
@@ -174,10 +287,10 @@ public sealed class BattleMapViewTests : IDisposable
     [InlineData(3, 5, 0)]
     public void PlacesLeftAtAnExit(int limit, int left, int expected) => Assert.Equal(expected, UIMapController.GetAvailablePlacesLeft(limit, left));
 
-    private RectTransform Mark(float showDistance, OutsideFoldedViewBehaviour behaviour, bool fixedRotation = false)
+    private RectTransform Mark(float showDistance, OutsideFoldedViewBehaviour behaviour, bool fixedRotation = false, int layer = 20, IndicatorScaleType scaleType = IndicatorScaleType.Dynamic)
     {
         var rect = _fixture.Windows.Host.Create("Mark", _map.SceneObject).GetRectTransform()!;
-        _map.AddIndicator(rect, IndicatorScaleType.Dynamic, fixedRotation, showDistance, behaviour, 20, true);
+        _map.AddIndicator(rect, scaleType, fixedRotation, showDistance, behaviour, layer, true);
         return rect;
     }
 }

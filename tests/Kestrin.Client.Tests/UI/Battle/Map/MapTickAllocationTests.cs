@@ -2,7 +2,6 @@ using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.UI.Battle.Windows;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.Battle.Bridge;
-using Kestrin.DI;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Testing;
 
@@ -25,7 +24,7 @@ public sealed class MapTickAllocationTests : IDisposable
     [Fact]
     public void AShownMapWithUnrecordedExits_LogsEachOnce_AndTicksWithoutAllocating()
     {
-        var controller = Controller();
+        var controller = MapPresenter.Of(_hud);
         var map = _hud.Battle.Get<UIMapLifetimeController>().UIMap!;
         Assert.True(map.SceneObject.ActiveInHierarchy);
         _hud.Battle.Step(5);
@@ -44,18 +43,4 @@ public sealed class MapTickAllocationTests : IDisposable
     }
 
     private int ExitRecordErrors() => _balanceLog.Errors.Count(e => e.Contains("ExitZone", StringComparison.Ordinal));
-
-    // The presenter lives in the battle window's own scope.
-    private UIMapController Controller()
-    {
-        foreach (var scope in _hud.Battle.Engine.FindObjectsOfType<LifetimeScope>(includeInactive: true))
-        {
-            if (scope.IsLive && scope.Container is { } container && container.TryResolve<UIMapControllerGameWindow>(out var controller))
-            {
-                return controller;
-            }
-        }
-
-        throw new InvalidOperationException("No scope holds the map's presenter.");
-    }
 }

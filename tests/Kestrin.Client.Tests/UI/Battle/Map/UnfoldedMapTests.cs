@@ -176,6 +176,42 @@ public sealed class UnfoldedMapTests : IDisposable
         Assert.Equal(Vector3.Zero, _map.ScaleRoot.LocalPosition);
     }
 
+    [Fact]
+    public void APinchDuringADrag_EndsTheDrag_ZoomsWithoutPanning_ThenADragPansAgain()
+    {
+        Open();
+        var slider = _map.Controls!.ZoomSlider!;
+        slider.Value = 3;
+        var scroll = _map.ScrollRect!;
+        var centre = Host.ScreenCenterOf(_map.SceneObject);
+        var left = 1 << (int)PointerButton.Left;
+        Host.Input.SetPointer(0, centre, left);
+        Host.Step();
+        Host.Input.SetPointer(0, centre + new Vector2(60, 0), left);
+        Host.Step(2);
+        Assert.True(scroll.IsDragging);
+
+        // The pinch key with the wheel is the desktop's pinch.
+        Host.Input.PinchModifierHeld = true;
+        Host.Input.Scroll(new Vector2(0, 2));
+        Host.Step();
+        Assert.False(scroll.IsDragging);
+        Assert.True(scroll.IsZooming);
+        Assert.True(slider.Value > 3);
+        var pan = _map.Pan;
+
+        Host.Input.PinchModifierHeld = false;
+        Host.Input.SetPointer(0, centre + new Vector2(200, 0), left);
+        Host.Step(2);
+        Assert.False(scroll.IsZooming);
+        Assert.Equal(pan, _map.Pan);
+        Host.Input.SetPointer(0, centre + new Vector2(200, 0), 0);
+        Host.Step();
+
+        Host.Drag(centre, centre + new Vector2(-150, 0));
+        Assert.True(_map.Pan.X < pan.X - 100, "a drag after the pinch pans again");
+    }
+
     private void Open()
     {
         _map.Unfold();

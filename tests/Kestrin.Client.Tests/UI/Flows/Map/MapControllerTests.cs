@@ -56,7 +56,7 @@ public sealed class MapControllerTests : IDisposable
         _ = new Controller(_fixture, Scene, _map);
 
         Assert.True(_map.SingleImage!.SceneObject.ActiveSelf);
-        Assert.False(UIMap.Parts.Of(_map).CellsRoot!.ActiveSelf);
+        Assert.False(_map.MapCells!.SceneObject.ActiveSelf);
         Assert.Equal("UIMap_GlobalMap1", _map.SingleImage.Sprite!.Texture.Name);
     }
 
@@ -66,9 +66,10 @@ public sealed class MapControllerTests : IDisposable
         Register([Texture("UIMap_GlobalMap1"), Texture("UIMap_GlobalMap1_0_0"), Texture("UIMap_GlobalMap1_1_0"), Texture("UIMap_GlobalMap1_0_1"), Texture("UIMap_GlobalMap1_1_1")]);
         _ = new Controller(_fixture, Scene, _map);
 
-        Assert.True(UIMap.Parts.Of(_map).CellsRoot!.ActiveSelf);
-        Assert.Equal("UIMap_GlobalMap1_1_0", _map.Cells[1].Sprite!.Texture.Name);
-        Assert.Equal("UIMap_GlobalMap1_0_1", _map.Cells[2].Sprite!.Texture.Name);
+        // The grid runs row by row: cell (0, 1) is the second row's first.
+        Assert.True(_map.MapCells!.SceneObject.ActiveSelf);
+        Assert.Equal("UIMap_GlobalMap1_1_0", _map.MapCells.Items[2].Sprite!.Texture.Name);
+        Assert.Equal("UIMap_GlobalMap1_0_1", _map.MapCells.Items[1].Sprite!.Texture.Name);
         Assert.Equal(210, _map.OrthographicSize);
     }
 
