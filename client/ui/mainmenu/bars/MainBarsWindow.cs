@@ -93,6 +93,9 @@ public sealed partial class MainBarsWindow : Window
 
         _currencyRoot.SetParent(parent, worldPositionStays: false);
         _currencyRoot.SetAsLastSibling();
+
+        // A strip pinned to the left of its window fills from its left end, so no counter runs off the screen.
+        AlignCurrencies(parent is RectTransform { Pivot.X: < 0.5f } ? UiAlignment.Left : UiAlignment.Right);
     }
 
     /// <summary>Brings the counters back to their place in the bars.</summary>
@@ -105,6 +108,15 @@ public sealed partial class MainBarsWindow : Window
 
         _currencyRoot.SetParent(_moneyCurrencyViewParent, worldPositionStays: false);
         _currencyRoot.SetAsLastSibling();
+        AlignCurrencies(UiAlignment.Right);
+    }
+
+    private void AlignCurrencies(UiAlignment alignment)
+    {
+        if (_currencyRoot?.SceneObject.GetComponent<HorizontalLayoutGroup>() is { } group)
+        {
+            group.ChildAlignment = alignment;
+        }
     }
 
     /// <summary>Shows or hides the whole group of top buttons.</summary>
