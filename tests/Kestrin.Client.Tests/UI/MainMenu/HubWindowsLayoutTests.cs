@@ -27,6 +27,7 @@ public sealed class HubWindowsLayoutTests
         ("Workbench", ui => ui.ShowMerchantWindow(MerchantType.Workbench)),
         ("Quests", ui => ui.ShowQuestsWindow()),
         ("Activities", ui => ui.ShowActivitiesWindow()),
+        ("PlayerBase", ui => ui.ShowPlayerBaseWindow()),
         ("AdsRewards", ui => ui.ShowAdsRewardsWindow()),
         ("Mailbox", ui => ui.ShowMailboxWindow()),
         ("Map", ui => ui.ShowMapWindow()),
