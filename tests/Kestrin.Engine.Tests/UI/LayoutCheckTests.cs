@@ -30,6 +30,7 @@ public sealed class LayoutCheckTests : IDisposable
         { "a popup's panel wholly over the text behind it", null },
         { "a counter's button over a close button's middle", "is covered in its middle" },
         { "a counter's button beside the close button", null },
+        { "a text moved off the screen", "runs off the screen" },
     };
 
     [Theory]
@@ -95,6 +96,9 @@ public sealed class LayoutCheckTests : IDisposable
             case "a counter's button over a close button's middle":
                 Clickable(panel, "Close", new Vector2(250, 150), new Vector2(90, 90));
                 Clickable(Bars(), "Gold", new Vector2(220, 150), new Vector2(160, 60));
+                break;
+            case "a text moved off the screen":
+                Label(panel, "Gone", new Vector2(-2000, 0), new Vector2(300, 60));
                 break;
             case "a counter's button beside the close button":
                 Clickable(panel, "Close", new Vector2(250, 150), new Vector2(90, 90));

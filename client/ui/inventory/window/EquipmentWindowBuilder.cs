@@ -37,7 +37,7 @@ public static class EquipmentWindowBuilder
 
         // The borrowed counters stand in a strip right of the back button, above the grids, not across the window's
         // middle; the top right belongs to the merchant's name and the close button.
-        var bars = ViewParts.Place(root, "BarsRoot", new Vector2(0, 1), new Vector2(230, -15), new Vector2(620, 90));
+        var bars = ViewParts.Place(root, "BarsRoot", new Vector2(0, 1), new Vector2(320, -15), new Vector2(540, 90));
         var (equipAll, equipAllTitle) = ViewParts.Button(root, "EquipAll", centre, new Vector2(-500, -460), new Vector2(300, 70), ViewPalette.Yes);
         var merchant = MerchantPartsBuilder.Build(root, container);
         var workbench = WorkbenchViewBuilder.Fill(ViewParts.Place(root, nameof(WorkbenchView), centre, new Vector2(420, -20), WorkbenchViewBuilder.Size));

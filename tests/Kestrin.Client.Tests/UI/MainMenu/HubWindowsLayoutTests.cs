@@ -69,7 +69,12 @@ public sealed class HubWindowsLayoutTests
             fault.Contains("/Counter)", StringComparison.Ordinal) || fault.Contains("/Timer/", StringComparison.Ordinal) || fault.Contains("CurrencyRoot", StringComparison.Ordinal);
 
         var faults = new List<string>();
+        // As a player comes: from the hideout, whose strip held the bars.
+        hub.OnLoop(() => hub.UI.ShowPlayerBaseWindow());
+        hub.Client.Engine.Step(60);
         faults.AddRange(Faults(hub, ui => ui.ShowMerchantWindow(MerchantType.Trade)).Where(Named));
+        var gold = hub.UI.GetWindow<MainBarsWindow>()!.CurrencyViews[0];
+        Assert.True(gold.SceneObject.ActiveInHierarchy && IsOnScreen(gold.RectTransform, width, height), "the funds counter is not on the screen");
         hub.OnLoop(() => hub.UI.GetWindow<EquipmentWindow>()?.BulkSellButton?.Button?.OnClick.Invoke());
         hub.Client.Engine.Step(30);
         foreach (var fault in Faults(hub, _ => { }).Where(Named))
@@ -81,6 +86,13 @@ public sealed class HubWindowsLayoutTests
         var window = hub.UI.GetWindow<EquipmentWindow>()!;
         Assert.True(window.BulkSellView!.ActiveSelf);
         Assert.False(window.TimerLabel!.SceneObject.ActiveInHierarchy);
+    }
+
+    private static bool IsOnScreen(RectTransform rect, int width, int height)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[0].X >= 0 && corners[0].Y >= 0 && corners[2].X <= width && corners[2].Y <= height;
     }
 
     private static HubFixture Hub(string language, int width, int height)
