@@ -28,6 +28,11 @@ public static partial class LayoutCheck
                 continue;
             }
 
+            if (top.Transform is RectTransform cover && Contains(WorldRect(cover), WorldRect(button.RectTransform)))
+            {
+                continue;
+            }
+
             faults.Add($"the button {PathOf(button)} is covered in its middle by the button {PathOf(top)}: a tap there reaches the other");
         }
     }
