@@ -109,7 +109,8 @@ internal sealed class GameTrace : IDisposable
         }
     }
 
-    // Outside a battle: the hub's main window, or the battle's result with its way out once it unlocks.
+    // Outside a battle: the hub's main window, the battle's result with its way out once it unlocks, or another
+    // window with its close button.
     private void Menu(RootLifetimeScope root)
     {
         if (root.Container?.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child })
@@ -157,6 +158,14 @@ internal sealed class GameTrace : IDisposable
             if (result.ContinueButton is { Interactable: true, SceneObject.ActiveInHierarchy: true } proceed)
             {
                 Point(" continue", CentreOf(proceed.RectTransform), _engine.Graphics.ScreenHeight);
+            }
+        }
+        else if (ui.CurrentWindow is { } window)
+        {
+            _line.Append("Trace: window ").Append(window.GetType().Name);
+            if (window.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy) is { } close)
+            {
+                Point(" close", CentreOf(close.RectTransform), _engine.Graphics.ScreenHeight);
             }
         }
     }

@@ -7,16 +7,20 @@ namespace Kestrin.UI.Testing;
 // Text against the other things a view draws: an image whose edge cuts through a text, or an opaque one drawn over
 // it, is as plain to a person as two texts on top of each other. A text wholly on an image drawn before it stands on
 // its background; a text wholly on an opaque image of its own (its button, its badge) hides what lies under that.
-// Of the images above a text, the nearest is its background: the text must not run past it either.
+// Of the images above a text, the nearest is its background: the text must not run past it either. A canvas sorted
+// above the text's own (the top bars over a window) covers it as much as a later sibling does. A text wholly under an
+// opaque panel of another window (a popup over the hub) is hidden on purpose, but not under a button, which stands
+// where the text should be read.
 public static partial class LayoutCheck
 {
     /// <summary>An image drawn over a text at this opacity or more hides it; fainter ones (dimming, fades) do not.</summary>
     public const float OpaqueAlpha = 0.9f;
 
-    private static void FindTextAcrossImages(SceneObject root, List<(TextLabel Label, UiRect Ink)> labels, Func<SceneObject, bool> pointers, List<string> faults)
+    private static void FindTextAcrossImages(SceneObject root, List<(TextLabel Label, UiRect Ink)> labels, Func<SceneObject, bool> pointers, Func<SceneObject, bool>? windows, List<string> faults)
     {
         var drawn = new List<(Graphic Graphic, UiRect Rect, float Alpha, Canvas? Layer)>();
         Walk(root.Transform, 1f, Layer(root.Transform), pointers, drawn);
+        var layers = root.Runtime.Ui().Canvases.DrawOrder;
         var order = new Dictionary<Graphic, int>();
         for (var i = 0; i < drawn.Count; i++)
         {
@@ -50,21 +54,56 @@ public static partial class LayoutCheck
                 }
             }
 
-            for (var i = hiddenBefore + 1; i < drawn.Count; i++)
+            var labelRank = Rank(layers, labelLayer);
+            for (var i = 0; i < drawn.Count; i++)
             {
                 var (graphic, rect, alpha, layer) = drawn[i];
-                if (graphic is TextLabel || layer != labelLayer || !Overlap(ink, rect) || IsAncestor(graphic.Transform, label.Transform) || IsAncestor(label.Transform, graphic.Transform))
+                var rank = layer == labelLayer ? labelRank : Rank(layers, layer);
+                if (graphic is TextLabel || rank < labelRank || (rank == labelRank && i <= hiddenBefore) || !Overlap(ink, rect) || IsAncestor(graphic.Transform, label.Transform) || IsAncestor(label.Transform, graphic.Transform))
                 {
                     continue;
                 }
 
-                var over = i > labelOrder;
-                if (!Contains(rect, ink) || (over && alpha >= OpaqueAlpha))
+                var over = rank > labelRank || i > labelOrder;
+                var covers = over && alpha >= OpaqueAlpha;
+                if (covers && windows is not null && Contains(rect, ink) && graphic.GetComponentInParent<Button>() is null && WindowOf(graphic.Transform, windows) != WindowOf(label.Transform, windows))
+                {
+                    continue;
+                }
+
+                if ((rank == labelRank && !Contains(rect, ink)) || covers)
                 {
                     faults.Add($"'{label.Text}' ({PathOf(label)}) {(over ? "is drawn under" : "runs across")} {PathOf(graphic)}: {ink} against {rect}");
                 }
             }
         }
+    }
+
+    // Where a layer stands in the frame's drawing, bottom first; a layer not drawn on its own counts as the bottom.
+    private static int Rank(IReadOnlyList<Canvas> layers, Canvas? layer)
+    {
+        for (var i = 0; i < layers.Count; i++)
+        {
+            if (layers[i] == layer)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static Transform? WindowOf(Transform node, Func<SceneObject, bool> windows)
+    {
+        for (var t = node; t is not null; t = t.Parent)
+        {
+            if (windows(t.SceneObject))
+            {
+                return t;
+            }
+        }
+
+        return null;
     }
 
     private static int NearestImageAbove(TextLabel label, Dictionary<Graphic, int> order)

@@ -8,7 +8,8 @@ namespace Kestrin.UI.Testing;
 
 /// <summary>
 /// What a person sees at once in a view: a visible label whose text runs past its parent's rect, overlaps the text of
-/// another visible label, or runs across (or under) an image that is not its own background. Run it on a laid-out
+/// another visible label, runs across (or under) an image that is not its own background or off the screen, and a button whose middle
+/// another button covers. Run it on a laid-out
 /// tree (after a frame) and assert it found nothing. Text is measured as the label draws it: its lines' widths and
 /// heights inside its rect, placed by its alignment.
 /// </summary>
@@ -19,9 +20,10 @@ public static partial class LayoutCheck
 
     /// <summary>
     /// The faults under <paramref name="root"/>, one line each (empty when the layout is clean). Images of the objects
-    /// <paramref name="pointers"/> picks (a tutorial's pointing hand) are meant to lie over what they point at.
+    /// <paramref name="pointers"/> picks (a tutorial's pointing hand) are meant to lie over what they point at; the
+    /// objects <paramref name="windows"/> picks are windows, whose opaque panels cover the windows under them.
     /// </summary>
-    public static IReadOnlyList<string> Find(SceneObject root, Func<SceneObject, bool>? pointers = null)
+    public static IReadOnlyList<string> Find(SceneObject root, Func<SceneObject, bool>? pointers = null, Func<SceneObject, bool>? windows = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         var labels = new List<(TextLabel Label, UiRect Ink)>();
@@ -34,8 +36,15 @@ public static partial class LayoutCheck
         }
 
         var faults = new List<string>();
+        // The screen is the root canvas's rect; a scrolled list's mask clips what it holds, off the screen or not.
+        var screen = root.Transform is RectTransform { Parent: null } canvas && root.GetComponent<Canvas>() is not null ? WorldRect(canvas) : (UiRect?)null;
         foreach (var (label, ink) in labels)
         {
+            if (screen is { } shown && !Contains(shown, ink) && label.GetComponentInParent<RectMask>() is null)
+            {
+                faults.Add(string.Create(CultureInfo.InvariantCulture, $"'{label.Text}' ({PathOf(label)}) runs off the screen: {ink} outside {shown}"));
+            }
+
             if (label.Transform.Parent is RectTransform parent && !Contains(WorldRect(parent), ink))
             {
                 faults.Add(string.Create(CultureInfo.InvariantCulture, $"'{label.Text}' ({PathOf(label)}) runs past its parent {parent.SceneObject.Name}: {ink} outside {WorldRect(parent)}"));
@@ -53,7 +62,8 @@ public static partial class LayoutCheck
             }
         }
 
-        FindTextAcrossImages(root, labels, pointers ?? (_ => false), faults);
+        FindTextAcrossImages(root, labels, pointers ?? (_ => false), windows, faults);
+        FindCoveredButtons(root, faults);
         return faults;
     }
 

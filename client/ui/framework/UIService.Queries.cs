@@ -66,6 +66,9 @@ public sealed partial class UIService
     public bool IsCurrentWindow<T>()
         where T : Window => _openedScopes.Count > 0 && _openedScopes[^1].Window.GetType() == typeof(T);
 
+    /// <summary>The last opened (queued) window's view, or null when none is open.</summary>
+    public Window? CurrentWindow => _openedScopes.Count > 0 ? _openedScopes[^1].Window : null;
+
     /// <summary>True when the last opened (queued) window's controller has class <typeparamref name="T"/>.</summary>
     public bool IsCurrentWindowController<T>()
         where T : WindowController =>

@@ -19,7 +19,7 @@ namespace Kestrin.Client.Tests.Game;
 /// </summary>
 internal sealed class HubFixture : IDisposable
 {
-    public HubFixture(Func<Response>? user = null, Action<ScopeBuilder>? overrides = null, Action<ScopeBuilder>? loggedInOverrides = null)
+    public HubFixture(Func<Response>? user = null, Action<ScopeBuilder>? overrides = null, Action<ScopeBuilder>? loggedInOverrides = null, string? language = null)
     {
         Client = new ClientStartup(overrides: b =>
         {
@@ -28,6 +28,11 @@ internal sealed class HubFixture : IDisposable
         }, loggedInOverrides: loggedInOverrides);
         Client.User = user;
         Client.Preferences.SetInt("IsGdprShown", 1);
+        if (language is not null)
+        {
+            Client.Preferences.SetString("SettingsLanguageCode", language);
+        }
+
         Client.Start();
         Client.StepUntil(() => Client.Root is { IsLive: true } && Client.Resolve<EntryPoint>().ChildScope is not null);
         UI.WindowShown += (window, _) => Shown.Add(window.GetType().Name);

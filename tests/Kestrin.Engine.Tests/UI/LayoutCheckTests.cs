@@ -25,6 +25,12 @@ public sealed class LayoutCheckTests : IDisposable
         { "a cost running past the button it stands on", "runs past its background" },
         { "text on its own opaque badge across an icon's edge", null },
         { "a pointing hand over the text", null },
+        { "a layer sorted above with a button across the title", "is drawn under" },
+        { "a layer sorted above with a button wholly over the title", "is drawn under" },
+        { "a popup's panel wholly over the text behind it", null },
+        { "a counter's button over a close button's middle", "is covered in its middle" },
+        { "a counter's button beside the close button", null },
+        { "a text moved off the screen", "runs off the screen" },
     };
 
     [Theory]
@@ -75,10 +81,33 @@ public sealed class LayoutCheckTests : IDisposable
                 Label(panel, "Text", Vector2.Zero, new Vector2(300, 60));
                 _host.Box("Hand", new Vector2(40, -20), new Vector2(80, 80), panel);
                 break;
+            case "a layer sorted above with a button across the title":
+                Label(panel, "Title", Vector2.Zero, new Vector2(300, 60));
+                Clickable(Bars(), "Discord", new Vector2(-60, 0), new Vector2(100, 100));
+                break;
+            case "a layer sorted above with a button wholly over the title":
+                Label(panel, "Title", Vector2.Zero, new Vector2(300, 60));
+                Clickable(Bars(), "Discord", Vector2.Zero, new Vector2(400, 100));
+                break;
+            case "a popup's panel wholly over the text behind it":
+                Label(panel, "Behind", Vector2.Zero, new Vector2(300, 60));
+                _host.Box("Popup", Vector2.Zero, new Vector2(500, 300), Layer("Popup", 20));
+                break;
+            case "a counter's button over a close button's middle":
+                Clickable(panel, "Close", new Vector2(250, 150), new Vector2(90, 90));
+                Clickable(Bars(), "Gold", new Vector2(220, 150), new Vector2(160, 60));
+                break;
+            case "a text moved off the screen":
+                Label(panel, "Gone", new Vector2(-2000, 0), new Vector2(300, 60));
+                break;
+            case "a counter's button beside the close button":
+                Clickable(panel, "Close", new Vector2(250, 150), new Vector2(90, 90));
+                Clickable(Bars(), "Gold", new Vector2(100, 150), new Vector2(160, 60));
+                break;
         }
 
         _host.Step();
-        var faults = LayoutCheck.Find(_host.Canvas.SceneObject, o => o.Name == "Hand");
+        var faults = LayoutCheck.Find(_host.Canvas.SceneObject, o => o.Name == "Hand", o => o.Name is "Panel" or "Popup" or "Bars");
 
         if (fault is null)
         {
@@ -95,6 +124,22 @@ public sealed class LayoutCheckTests : IDisposable
         _host.Dispose();
         _font.Dispose();
     }
+
+    // The top bars: a window of its own, drawn over the screen under it.
+    private SceneObject Bars() => Layer("Bars", 10);
+
+    private SceneObject Layer(string name, int order)
+    {
+        var layer = _host.Create(name);
+        var rect = layer.GetRectTransform()!;
+        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        layer.AddComponent<Canvas>(c => (c.OverrideSorting, c.SortingOrder) = (true, order));
+        layer.AddComponent<GraphicRaycaster>();
+        return layer;
+    }
+
+    private void Clickable(SceneObject parent, string name, Vector2 position, Vector2 size) =>
+        _host.Box(name, position, size, parent).SceneObject.AddComponent<Button>();
 
     private void Label(SceneObject parent, string name, Vector2 position, Vector2 size)
     {

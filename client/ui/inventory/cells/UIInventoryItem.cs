@@ -32,6 +32,7 @@ public partial class UIInventoryItem : PooledBehaviour
     [ViewPart] private Image? _priceRedArrow = null;
     [ViewPart] private Image? _lockedIcon = null;
     [ViewPart] private TextLabel? _counter = null;
+    private bool _liftedOverPrice;
     [ViewPart] private RectTransform? _hintRoot = null;
     [ViewPart] private SceneObject? _timerSellIcon = null;
     [ViewPart] private SceneObject? _greenArrow = null;
@@ -125,6 +126,7 @@ public partial class UIInventoryItem : PooledBehaviour
             _shape = new InventoryShape(width, height);
         }
         _priceRoot?.SetActive(false);
+        LiftOverPrice(false);
         if (_priceBackground is not null)
         {
             _priceBackground.Color = tierColor.WithAlpha(0.7f);
@@ -184,11 +186,38 @@ public partial class UIInventoryItem : PooledBehaviour
     /// <summary>Shows the price tag (never on the equipped safe pockets) with its arrows.</summary>
     public void SetPriceView(int price, bool isShowArrow, bool isGoodPrice)
     {
-        _priceRoot?.SetActive(InventoryLocation?.SlotType != InventorySlotType.SafePockets);
+        var shown = InventoryLocation?.SlotType != InventorySlotType.SafePockets;
+        _priceRoot?.SetActive(shown);
+        LiftOverPrice(shown);
         _priceArrowsRoot?.SetActive(isShowArrow);
         _priceGreenArrow?.SceneObject.SetActive(isGoodPrice);
         _priceRedArrow?.SceneObject.SetActive(false);
         ViewParts.Write(_priceLabel, price.ToKiloFormat());
+    }
+
+    // The price tag takes the cell's foot: the counter and the icon move up by its height while it shows, so a
+    // one-cell item's count stays readable over its price. The tag wears the tier's colour, so the tier's corner
+    // mark, which the raised counter would run into, gives way meanwhile.
+    private void LiftOverPrice(bool lifted)
+    {
+        if (lifted == _liftedOverPrice || _priceRoot?.GetRectTransform() is not { } price)
+        {
+            return;
+        }
+
+        _liftedOverPrice = lifted;
+        _cornerIcon?.SceneObject.SetActive(!lifted);
+        var by = new Vector2(0, lifted ? price.SizeDelta.Y : -price.SizeDelta.Y);
+        if (_counter?.Transform.Parent is RectTransform strip)
+        {
+            (strip.OffsetMin, strip.OffsetMax) = (strip.OffsetMin + by, strip.OffsetMax + by);
+        }
+
+        if (_iconRoot is not null)
+        {
+            _iconRoot.OffsetMin += by;
+            RefreshSizeIcon();
+        }
     }
 
     /// <summary>Shows or hides the improvement marker.</summary>

@@ -36,6 +36,8 @@ public partial class EquipmentWindow
     [ViewPart(Optional = true)] private SortingByUIInventoryItemGroupButtons? _sortingByUIInventoryItemGroupButtons = null;
     [ViewPart(Optional = true)] private UICommonButton? _merchantReloadButton = null;
     [ViewPart(Optional = true)] private SceneObject? _timerRoot = null;
+    private bool _isTimerView;
+    private bool _isBulkSellShown;
     [ViewPart(Optional = true)] private TextLabel? _timerLabel = null;
     [ViewPart(Optional = true)] private SceneObject? _traderMerchantView = null;
     [ViewPart(Optional = true)] private SceneObject? _buyMysteriousMerchantView = null;
@@ -187,6 +189,10 @@ public partial class EquipmentWindow
     {
         _bulkSellAllButton?.SetView(hasItemInContainer);
         _bulkSellView?.SetActive(isBulkSellActive);
+
+        // The bulk sale's title takes the stock's tabs' place; the stock's restock timer has nothing to count there.
+        _isBulkSellShown = isBulkSellActive;
+        _timerRoot?.SetActive(_isTimerView && !isBulkSellActive);
         _bulkSellContainerHint?.SetActive(isBulkSellActive && !hasItemInContainer);
         _equipmentTabsView?.BackgroundBorder(isBulkSellActive);
         _containerView?.BackgroundBorder(isBulkSellActive);
@@ -291,7 +297,8 @@ public partial class EquipmentWindow
             _reputationLevelLabel.Color = ReputationLevelUnlockColor;
         }
 
-        _timerRoot?.SetActive(activeViewType is ViewType.TraderMerchant or ViewType.BuyerMerchant);
+        _isTimerView = activeViewType is ViewType.TraderMerchant or ViewType.BuyerMerchant;
+        _timerRoot?.SetActive(_isTimerView && !_isBulkSellShown);
         _bulkSellButton?.SetActive(activeViewType is ViewType.TraderMerchant or ViewType.BuyerMerchant && isUnlocked);
     }
 

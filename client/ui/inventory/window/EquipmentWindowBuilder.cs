@@ -34,6 +34,10 @@ public static class EquipmentWindowBuilder
         backLabel.Text = "<";
         var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-60, -60), new Vector2(80, 80), ViewPalette.No);
         closeLabel.Text = "X";
+
+        // The borrowed counters stand in a strip right of the back button, above the grids, not across the window's
+        // middle; the top right belongs to the merchant's name and the close button.
+        var bars = ViewParts.Place(root, "BarsRoot", new Vector2(0, 1), new Vector2(320, -15), new Vector2(540, 90));
         var (equipAll, equipAllTitle) = ViewParts.Button(root, "EquipAll", centre, new Vector2(-500, -460), new Vector2(300, 70), ViewPalette.Yes);
         var merchant = MerchantPartsBuilder.Build(root, container);
         var workbench = WorkbenchViewBuilder.Fill(ViewParts.Place(root, nameof(WorkbenchView), centre, new Vector2(420, -20), WorkbenchViewBuilder.Size));
@@ -53,7 +57,7 @@ public static class EquipmentWindowBuilder
                 Background = background, EquipAllButton = equipAll, EquipAllTitle = equipAllTitle, MapRoot = mapRoot, DropItemTitle = dropTitle, AlertMessageTargets = [container.RectTransform, tabs.RectTransform],
                 MoveItemAudioClips = [AudioClip.Tone("MoveItemLow", 330, 0.06f, 0.25f), AudioClip.Tone("MoveItemHigh", 392, 0.06f, 0.25f)],
             }));
-            w.SetParts(new Window.Parts { CloseButtons = [back, close] });
+            w.SetParts(new Window.Parts { CloseButtons = [back, close], BarsRoot = bars.GetRectTransform() });
         });
     }
 

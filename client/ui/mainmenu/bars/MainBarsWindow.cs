@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
@@ -93,6 +94,10 @@ public sealed partial class MainBarsWindow : Window
 
         _currencyRoot.SetParent(parent, worldPositionStays: false);
         _currencyRoot.SetAsLastSibling();
+        Fill(_currencyRoot);
+
+        // A strip pinned to the left of its window fills from its left end, so no counter runs off the screen.
+        AlignCurrencies(parent is RectTransform { Pivot.X: < 0.5f } ? UiAlignment.Left : UiAlignment.Right);
     }
 
     /// <summary>Brings the counters back to their place in the bars.</summary>
@@ -105,6 +110,20 @@ public sealed partial class MainBarsWindow : Window
 
         _currencyRoot.SetParent(_moneyCurrencyViewParent, worldPositionStays: false);
         _currencyRoot.SetAsLastSibling();
+        Fill(_currencyRoot);
+        AlignCurrencies(UiAlignment.Right);
+    }
+
+    // The counters' row fills the place it is lent to, whatever offsets it kept from where it stood before.
+    private static void Fill(RectTransform rect) =>
+        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+
+    private void AlignCurrencies(UiAlignment alignment)
+    {
+        if (_currencyRoot?.SceneObject.GetComponent<HorizontalLayoutGroup>() is { } group)
+        {
+            group.ChildAlignment = alignment;
+        }
     }
 
     /// <summary>Shows or hides the whole group of top buttons.</summary>

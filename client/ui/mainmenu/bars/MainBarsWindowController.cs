@@ -212,7 +212,8 @@ public sealed class MainBarsWindowController : WindowController
                 _window.Show();
             }
 
-            _window.Transform.SetParent(parent, worldPositionStays: false);
+            // The stash shows the whole bars across its top; a window's strip only takes the borrowed counters.
+            _window.Transform.SetParent(isEquipment ? window.Transform : parent, worldPositionStays: false);
         }
         else if (HideWindowTypes.Contains(type))
         {

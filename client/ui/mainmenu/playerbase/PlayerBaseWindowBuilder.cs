@@ -76,10 +76,11 @@ public static class PlayerBaseWindowBuilder
         var icon = ViewParts.Place(obj, "Icon", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(180, 180)).AddComponent<Image>(i => i.RaycastTarget = false);
 
         var descriptionGroup = ViewParts.Place(obj, "Descriptions", new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(TileSize.X - 40, 4 * 52));
+        descriptionGroup.AddComponent<VerticalLayoutGroup>(g => (g.Spacing, g.ChildAlignment, g.ChildControlWidth, g.ChildControlHeight) = (4, UiAlignment.TopLeft, false, false));
         var descriptions = new List<PlayerBaseTileDescription>();
         for (var i = 0; i < DescriptionLines; i++)
         {
-            var line = ViewParts.Place(descriptionGroup, "Line" + i, new Vector2(0.5f, 1), new Vector2(0, -i * 52), new Vector2(TileSize.X - 40, 48));
+            var line = ViewParts.Place(descriptionGroup, "Line" + i, new Vector2(0.5f, 1), new Vector2(0, -i * 52), new Vector2(TileSize.X - 40, PlayerBaseTileDescription.LineHeight));
             var text = ViewParts.Label(line, "Label", 24, UiAlignment.Left);
             text.Color = DescriptionColor;
             descriptions.Add(line.AddComponent<PlayerBaseTileDescription>(d => d.SetParts(new PlayerBaseTileDescription.Parts { Label = text })));

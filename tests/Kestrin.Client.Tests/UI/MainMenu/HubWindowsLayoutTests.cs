@@ -1,0 +1,134 @@
+using Kestrin.Backend.Shared.Common.Objects;
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Tests.Game;
+using Kestrin.GameBalance.Common;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.UI.Testing;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+
+namespace Kestrin.Client.Tests.UI.MainMenu;
+
+/// <summary>Every window the hub opens, over the hub with its top bars standing, passes the layout check.</summary>
+public sealed class HubWindowsLayoutTests
+{
+    // The windows whose whole layout is clean; the trader's named parts are checked on their own below.
+    private static readonly (string Name, Action<UIService> Open)[] Windows =
+    [
+        ("Stash", ui => ui.ShowStashEquipmentWindow()),
+        ("Workbench", ui => ui.ShowMerchantWindow(MerchantType.Workbench)),
+        ("Quests", ui => ui.ShowQuestsWindow()),
+        ("Activities", ui => ui.ShowActivitiesWindow()),
+        ("PlayerBase", ui => ui.ShowPlayerBaseWindow()),
+        ("AdsRewards", ui => ui.ShowAdsRewardsWindow()),
+        ("Mailbox", ui => ui.ShowMailboxWindow()),
+        ("Map", ui => ui.ShowMapWindow()),
+        ("Armory", ui => ui.ShowArmoryMainWindow(isArsenalShow: true)),
+        ("SkillTree", ui => Kestrin.Client.UI.Inventory.UIServiceExtension.ShowCharacterSkillTreeWindow(ui)),
+        ("MerchantUpgrade", ui => Kestrin.Client.UI.Inventory.UIServiceExtension.ShowMerchantUpgradeWindow(ui, MerchantType.Trade)),
+    ];
+
+    public static TheoryData<string, int, int> LanguagesAndScreens => new()
+    {
+        { "en", 1920, 1080 },
+        { "pt", 1920, 1080 },
+        { "en", 1280, 720 },
+        { "pt", 1280, 720 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndScreens))]
+    public void EveryHubWindow_OverTheStandingBars_PassesTheLayoutCheck(string language, int width, int height)
+    {
+        using var hub = Hub(language, width, height);
+        var faults = new List<string>();
+        foreach (var (name, open) in Windows)
+        {
+            faults.AddRange(Faults(hub, open).Select(f => $"{name}: {f}"));
+            Close(hub);
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The trader's stock in one-cell stacks, its restock timer, the bulk sale's title and the borrowed funds counter.
+    [Theory]
+    [MemberData(nameof(LanguagesAndScreens))]
+    public void TheTrader_DrawsNoPriceOverACount_NoTimerOverTheBulkSale_AndNoFundsOverTheGrid(string language, int width, int height)
+    {
+        using var hub = Hub(language, width, height);
+        static bool Named(string fault) =>
+            fault.Contains("/Counter)", StringComparison.Ordinal) || fault.Contains("/Timer/", StringComparison.Ordinal) || fault.Contains("CurrencyRoot", StringComparison.Ordinal);
+
+        var faults = new List<string>();
+        // As a player comes: from the hideout, whose strip held the bars.
+        hub.OnLoop(() => hub.UI.ShowPlayerBaseWindow());
+        hub.Client.Engine.Step(60);
+        faults.AddRange(Faults(hub, ui => ui.ShowMerchantWindow(MerchantType.Trade)).Where(Named));
+        var gold = hub.UI.GetWindow<MainBarsWindow>()!.CurrencyViews[0];
+        Assert.True(gold.SceneObject.ActiveInHierarchy && IsOnScreen(gold.RectTransform, width, height), "the funds counter is not on the screen");
+        hub.OnLoop(() => hub.UI.GetWindow<EquipmentWindow>()?.BulkSellButton?.Button?.OnClick.Invoke());
+        hub.Client.Engine.Step(30);
+        foreach (var fault in Faults(hub, _ => { }).Where(Named))
+        {
+            faults.Add("bulk sale: " + fault);
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        var window = hub.UI.GetWindow<EquipmentWindow>()!;
+        Assert.True(window.BulkSellView!.ActiveSelf);
+        Assert.False(window.TimerLabel!.SceneObject.ActiveInHierarchy);
+    }
+
+    private static bool IsOnScreen(RectTransform rect, int width, int height)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[0].X >= 0 && corners[0].Y >= 0 && corners[2].X <= width && corners[2].Y <= height;
+    }
+
+    private static HubFixture Hub(string language, int width, int height)
+    {
+        var hub = new HubFixture(Player, language: language);
+        hub.Client.Engine.Runtime.Ui().Screen.SetSize(width, height);
+        return hub;
+    }
+
+    private static IReadOnlyList<string> Faults(HubFixture hub, Action<UIService> open)
+    {
+        hub.OnLoop(() => open(hub.UI));
+        hub.Client.Engine.Step(60);
+        var root = hub.UI.GetWindow<MainWindow>()!.Transform.Root.SceneObject;
+        return LayoutCheck.Find(root, o => o.GetComponent<UITutorialHand>() is not null, o => o.GetComponent<Window>() is not null);
+    }
+
+    private static void Close(HubFixture hub)
+    {
+        for (var i = 0; i < 5 && !hub.UI.IsCurrentWindow<MainWindow>(); i++)
+        {
+            hub.OnLoop(() => hub.UI.Back());
+            hub.Client.Engine.Step(30);
+        }
+    }
+
+    // A player past every tutorial with gold, a few stash items and the trader's stock of stacked goods in 1×1 cells.
+    private static Response Player()
+    {
+        var user = User(1, gold: 5000);
+        user.TotalBattles = 40;
+        InventoryItemDto Stack(InventoryItemId id, int x, int count) => new InventoryConsumableDto(id, new Vector2Byte(x, 0), false, count);
+        return Make(
+            user: user,
+            inventory: new InventoryDto(new InventoryStashDto(InventoryItemId.Stash, Vector2Byte.Zero, false, [Stack(InventoryItemId.Bandage, 0, 3), Stack(InventoryItemId.Metal, 1, 12)], 1, DateTime.MinValue)),
+            merchants: MetaStates.Merchants(daily: [Stack(InventoryItemId.Bandage, 0, 4), Stack(InventoryItemId.Metal, 1, 60), Stack(InventoryItemId.CommonSmAmmo, 2, 60)]),
+            tutorial: new TutorialStateDto([.. Enum.GetValues<TutorialStep>()]));
+    }
+}
