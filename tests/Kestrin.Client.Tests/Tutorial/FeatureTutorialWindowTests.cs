@@ -22,7 +22,7 @@ namespace Kestrin.Client.Tests.Tutorial;
 public sealed class FeatureTutorialWindowTests
 {
     // Every feature marker stored but the one under test, so no other tutorial takes the main window first.
-    private static readonly TutorialStep[] AllMarkers =
+    internal static readonly TutorialStep[] AllMarkers =
     [
         TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle, TutorialStep.CompleteBasics, TutorialStep.TrophyComplete, TutorialStep.MerchantComplete,
         TutorialStep.RepairComplete, TutorialStep.DisassemblyComplete, TutorialStep.ItemUpgradeComplete, TutorialStep.AttachmentComplete,
