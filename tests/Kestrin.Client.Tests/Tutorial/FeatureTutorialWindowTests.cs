@@ -202,11 +202,7 @@ public sealed class FeatureTutorialWindowTests
         var state = meta.State(gold: 1_000_000, battles: 5, equipment: new(new Dictionary<InventorySlotType, InventoryItemDto> { [InventorySlotType.Pockets] = pockets }));
         using var hub = Hub(TutorialStep.DisassemblyComplete, TutorialStep.WeaponMasteryComplete);
         var journal = Journal(hub);
-        hub.OnLoop(() =>
-        {
-            hub.Get<UserInventoryRepository>().Update(Make(inventory: state.Inventory));
-            hub.Get<CharacterContainerRepository>().Update(Make(characters: state.CharacterContainer));
-        });
+        Receive(hub, state);
 
         if (fromWorkbench)
         {
