@@ -50,6 +50,40 @@ public sealed class MetaRepositoryTests
     }
 
     [Fact]
+    public void The_stash_has_levels_above_the_first_each_with_a_gold_cost_and_more_rows()
+    {
+        var first = _balance.UserProgress.GetStashLevel(1)!;
+        Assert.True(_balance.UserProgress.TryGetStashLevel(2, out _));
+        var previous = first;
+        for (byte level = 2; _balance.UserProgress.TryGetStashLevel(level, out var record); level++)
+        {
+            Assert.Equal(level, record!.Level);
+            Assert.True(record.ExtraRows > previous.ExtraRows);
+            var gold = Assert.Single(record.Cost!.Items!);
+            Assert.Equal(ItemType.Gold, gold.Type);
+            Assert.True(gold.Count > 0);
+            previous = record;
+        }
+    }
+
+    [Fact]
+    public void Every_gun_waits_after_each_burst_so_its_card_shows_a_fire_rate()
+    {
+        var guns = Directory.GetFiles(Path.Combine(Sources.Folder, "guns"), "*.json").Select(Path.GetFileNameWithoutExtension).ToList();
+        var players = _balance.Weapons.ShotWeapons.Values.Where(g => guns.Contains(g.Name.ToString())).ToList();
+        Assert.Equal(12, players.Count);
+        foreach (var gun in players)
+        {
+            var config = ((Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeapon)gun).BaseConfig!;
+            Assert.True(config.BurstRate.AsFloat > 0, gun.Name + " has no burst rate");
+            if (config.ShotCount == 1)
+            {
+                Assert.Equal(config.FireRate, config.BurstRate);
+            }
+        }
+    }
+
+    [Fact]
     public void Every_craft_recipe_resolves_with_its_resources_and_every_gun_and_armour_tier_can_be_disassembled()
     {
         foreach (var recipe in Sources.Load().Craft!.Items!)

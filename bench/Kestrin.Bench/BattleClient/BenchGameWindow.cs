@@ -93,6 +93,22 @@ internal static class BenchGameWindow
         public void ClearResultData()
         {
         }
+
+        public void ShowStashEquipmentWindow()
+        {
+        }
+
+        public void ShowGameConversationPopup(Client.UI.Popups.IConversationPopupContent[] contents, Action? lastConversationShownCallback, Client.UI.Popups.ConversationPopupLayoutType layoutType, bool canCloseByClick, bool pauseGame)
+        {
+        }
+
+        public void CloseGameConversationPopup()
+        {
+        }
+
+        public void ShowMysteriousBuyMerchant(int equipmentSellGoldPrice)
+        {
+        }
     }
 
     private sealed class NoNotifications : INotificationView

@@ -33,6 +33,7 @@ public class StashCloseState : TutorialState
         base.Enter(onExit);
         _uiService.WindowShown += UIService_WindowShown;
         _equipmentWindow = _uiService.GetWindow<EquipmentWindow>();
+        SetTutorialGroup(true);
         var text = _localizationService.GetText(nameof(LocalizationStrings.Keys.YouAreReadyToNewExpedition), null, true);
         _highlighter.Show(
             TutorialOverlay.Hand(TutorialOverlay.HandPointOf(_equipmentWindow?.BackButton), UITutorialHand.HandType.Tap, 0, HandOffset),
@@ -49,6 +50,7 @@ public class StashCloseState : TutorialState
 
         _isExited = true;
         _uiService.WindowShown -= UIService_WindowShown;
+        SetTutorialGroup(false);
         _highlighter.Hide();
         if (TutorialOverlay.IsAlive(_equipmentWindow))
         {
@@ -56,6 +58,16 @@ public class StashCloseState : TutorialState
         }
 
         base.Exit();
+    }
+
+    // Only the back button answers while the step points at it.
+    private void SetTutorialGroup(bool isActive)
+    {
+        if (TutorialOverlay.IsAlive(_equipmentWindow) && _equipmentWindow!.TutorialGroup is { IsDestroyed: false } group)
+        {
+            group.CloseMerchantGroupLocker?.SetActive(isActive);
+            group.SceneObject.SetActive(isActive);
+        }
     }
 
     /// <summary>A window was shown.</summary>

@@ -7,6 +7,7 @@ using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Logging;
 using Kestrin.Server.Backend.Rewards;
+using Kestrin.Server.Backend.Rules;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
@@ -82,7 +83,7 @@ public sealed partial class BattleRewardServiceHandler(PlayerSession session, IB
             user.Extractions++;
         }
 
-        AddQuestProgress(state, result.QuestProgress);
+        QuestProgress.Add(state, Session.Balance.Root.DailyQuestSettings, result.QuestProgress);
         var tutorialWon = running.Type == BattleType.Tutorial && result.Type == BattleResultType.Extracted;
         if (tutorialWon)
         {

@@ -6,6 +6,7 @@ using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
+using Kestrin.GameBalance.Data.MetaGame.DailyQuests;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
@@ -64,6 +65,12 @@ public sealed partial class UserInventoryServiceHandler(PlayerSession session, I
         var response = NewResponse();
         PutStashSlices(response);
         response.VirtualPayment = payment;
+        if (QuestProgress.AddOfType(State, Session.Balance.Root.DailyQuestSettings, DailyQuestType.UpgradeStashLevel, 1))
+        {
+            response.DailyQuest = State.DailyQuest;
+            response.MerchantContainer = State.MerchantContainer;
+        }
+
         return Task.FromResult(response);
     }
 

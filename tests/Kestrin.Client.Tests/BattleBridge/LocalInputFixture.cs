@@ -112,37 +112,15 @@ internal sealed class ScriptedCharacters : ILocalCharacterSource
 }
 
 /// <summary>Counts the calls the local input makes of the game flow.</summary>
-internal sealed class RecordingGameService : IGameService
+internal sealed class RecordingGameService : Kestrin.Client.Tests.Game.InertGameService
 {
-    public event Action? BeforeBattleShow
-    {
-        add { }
-        remove { }
-    }
-
     public int GameWindowShows { get; private set; }
 
-    public Task ShowHubAsync(CloseWindowType closeWindowType) => Task.CompletedTask;
-
-    public void StartBattle(BattleType battleType, BattleScene battleScene)
-    {
-    }
-
-    public void ExitBattle(BattleQuitType quitType)
-    {
-    }
-
-    public void ShowGameWindow() => GameWindowShows++;
-
-    public bool TryShowEquipmentAlertPopup() => false;
+    public override void ShowGameWindow() => GameWindowShows++;
 
     public int EquipmentWindowShows { get; private set; }
 
-    public void ShowGameEquipmentWindow(bool isPopup) => EquipmentWindowShows++;
-
-    public void ClearResultData()
-    {
-    }
+    public override void ShowGameEquipmentWindow(bool isPopup) => EquipmentWindowShows++;
 }
 
 /// <summary>An equipment window of its own kind, shown through the window manager.</summary>

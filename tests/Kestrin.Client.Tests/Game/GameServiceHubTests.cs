@@ -1,3 +1,4 @@
+using System.Linq;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Services.Game;
@@ -127,5 +128,29 @@ public sealed class GameServiceHubTests
         Assert.False(scenes.IsLoaded("GlobalMap1"));
         Assert.True(scenes.IsActive(MainMenuScenes.Hangar));
         Assert.Equal(GameService.SystemSleepTimeout, hub.Client.Engine.Runtime.Device.SleepTimeout);
+    }
+
+    [Fact]
+    public void TheMenuShortcuts_OpenTheBuyerWithItsPrice_TheStashOnlyWithoutAnInventoryWindow_AndCloseAConversationOnlyIfOpen()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle]),
+            inventory: new Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryDto(
+                new Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryStashDto(Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.Stash, Vector2Byte.Zero, false, [], 1, DateTime.MinValue))));
+        var game = hub.Get<IGameService>();
+        hub.OnLoop(() => game.ShowMysteriousBuyMerchant(250));
+        hub.Client.Engine.Step(2);
+
+        var (_, scope) = hub.UI.OpenScopes.Last(s => s.Window is Kestrin.Client.UI.Inventory.EquipmentWindow);
+        Assert.Equal(250, Assert.IsType<Kestrin.Client.UI.Inventory.BuyMerchantEquipmentWindowData>(scope.Container!.Resolve<IWindowData>()).EquipmentSellGoldPrice);
+        hub.OnLoop(game.ShowStashEquipmentWindow);
+        Assert.False(hub.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.StashEquipmentWindowController>());
+
+        hub.OnLoop(() => hub.UI.CloseWindowController<Kestrin.Client.UI.Inventory.BuyerMerchantEquipmentWindowController>());
+        hub.OnLoop(game.ShowStashEquipmentWindow);
+        Assert.True(hub.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.StashEquipmentWindowController>());
+
+        // No conversation outside a battle: closing one is a no-op.
+        hub.OnLoop(game.CloseGameConversationPopup);
+        Assert.True(hub.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.StashEquipmentWindowController>());
     }
 }

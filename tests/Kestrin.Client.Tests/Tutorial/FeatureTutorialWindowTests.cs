@@ -3,6 +3,8 @@ using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Core.Startup;
+using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Services.Tutorial;
 using Kestrin.Client.Tests.Game;
@@ -11,6 +13,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -22,7 +25,7 @@ namespace Kestrin.Client.Tests.Tutorial;
 public sealed class FeatureTutorialWindowTests
 {
     // Every feature marker stored but the one under test, so no other tutorial takes the main window first.
-    private static readonly TutorialStep[] AllMarkers =
+    internal static readonly TutorialStep[] AllMarkers =
     [
         TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle, TutorialStep.CompleteBasics, TutorialStep.TrophyComplete, TutorialStep.MerchantComplete,
         TutorialStep.RepairComplete, TutorialStep.DisassemblyComplete, TutorialStep.ItemUpgradeComplete, TutorialStep.AttachmentComplete,
@@ -199,11 +202,7 @@ public sealed class FeatureTutorialWindowTests
         var state = meta.State(gold: 1_000_000, battles: 5, equipment: new(new Dictionary<InventorySlotType, InventoryItemDto> { [InventorySlotType.Pockets] = pockets }));
         using var hub = Hub(TutorialStep.DisassemblyComplete, TutorialStep.WeaponMasteryComplete);
         var journal = Journal(hub);
-        hub.OnLoop(() =>
-        {
-            hub.Get<UserInventoryRepository>().Update(Make(inventory: state.Inventory));
-            hub.Get<CharacterContainerRepository>().Update(Make(characters: state.CharacterContainer));
-        });
+        Receive(hub, state);
 
         if (fromWorkbench)
         {
@@ -221,12 +220,116 @@ public sealed class FeatureTutorialWindowTests
         Assert.DoesNotContain(journal, s => s.StartsWith("WeaponMastery", StringComparison.Ordinal));
     }
 
+    // The battle button of a player whose equipped gun is worn leads through the hub to the workbench; the drop on
+    // the repair zone is the controller's own answer to it, as the drag ends in it.
+    [Fact]
+    public void TheRepairTutorial_TakesTheBattleButtonToTheWorkbench_ThenTheToolsAndTheConfirm_WithTheToolboxModeOnlyWhileItRuns()
+    {
+        using var meta = new MetaScope();
+        var gun = (InventoryShotWeaponDto)meta.Item(InventoryItemId.CommonGlock);
+        (gun.MaxDurability, gun.Durability) = (100, 5);
+        var equipment = new CharacterEquipmentDto(new Dictionary<InventorySlotType, InventoryItemDto> { [InventorySlotType.ShotWeapon1] = gun });
+        var state = meta.State(gold: 1_000_000, battles: 5, stash: [meta.Item(InventoryItemId.Metal, 0, 0, 50)], equipment: equipment);
+        using var hub = Hub(TutorialStep.RepairComplete);
+        var journal = Journal(hub);
+        Receive(hub, state);
+        var toolbox = hub.UI.GetWindowState<EquipmentServicesPopupState>()!;
+        ReturnToMainWindow(hub);
+        Assert.Empty(journal);
+
+        Click(hub, hub.UI.GetWindow<MainWindow>()!.BattleButton!.Button!);
+        Assert.Equal(["RepairOpenBase 0"], journal.Indexed);
+        Click(hub, hub.UI.GetWindow<MainWindow>()!.BaseButton!.Button!);
+        Click(hub, hub.UI.GetWindow<PlayerBaseWindow>()!.GetTile(PlayerBaseTileType.Workbench)!.Button!);
+        Assert.Equal("RepairMoveItem 2", journal.Indexed[^1]);
+        Assert.True(toolbox.IsTutorialToolbox);
+        var window = hub.UI.GetWindow<EquipmentWindow>()!;
+        Assert.False(ItemIn(window, InventorySlotType.ShotWeapon1).HasInputLock);
+
+        var worn = hub.Get<InventoryMetaService>().CreateSource(InventorySlotType.ShotWeapon1, Vector2Byte.Zero);
+        hub.OnLoop(() => hub.UI.ShowRepairEquipmentServicesWindow(hub.Client.Resolve<EntryPoint>().ChildScope!, worn));
+        hub.Client.Engine.Step(10);
+        Assert.Equal("RepairUseToolbox", journal[^1]);
+        var popup = hub.UI.GetWindow<EquipmentServicesPopup>()!;
+        Assert.True(hub.Get<UITutorialHighlighterController>().Blocker.SceneObject.ActiveSelf);
+
+        Click(hub, popup.RepairView!.ToolsButton!);
+        Assert.Equal("RepairPressButton", journal[^1]);
+        Assert.True(toolbox.IsTutorialToolbox);
+
+        Click(hub, popup.ConfirmButton!);
+        Assert.Equal("completed RepairPressButton 4", journal.Completed[^1]);
+        Assert.False(toolbox.IsTutorialToolbox);
+        Assert.False(hub.Get<UITutorialHighlighterController>().Blocker.SceneObject.ActiveSelf);
+    }
+
+    // The bench is filled the way a double tap fills it: the move step ends on the frame it shows a gun, however it got there.
+    [Fact]
+    public void TheItemUpgradeTutorial_EndsItsMoveStepOnceTheBenchHoldsTheGun_ThenLeadsThroughTheUpgradeAndTheCraftButtons()
+    {
+        using var meta = new MetaScope();
+        var state = meta.State(gold: 1_000_000, battles: 5, stash: [meta.Item(InventoryItemId.CommonGlock)]);
+        using var hub = Hub(TutorialStep.ItemUpgradeComplete);
+        var journal = Journal(hub);
+        Receive(hub, state, MetaStates.Merchants(disassemblies: new Dictionary<ShotWeaponName, int> { [ShotWeaponName.Glock] = 5 }));
+
+        OpenWorkbench(hub);
+        Assert.Equal(["ItemUpgradeMoveItem 2"], journal.Indexed);
+        var window = hub.UI.GetWindow<EquipmentWindow>()!;
+        var bench = window.WorkbenchView!;
+
+        // The step itself switches to the stash tab, so the gun lies in view, the one item left free.
+        Assert.False(ItemIn(window, InventorySlotType.Container).HasInputLock);
+        PutOnBench(hub, InventorySlotType.Container, Vector2Byte.Zero);
+        Assert.True(bench.WithWeaponRoot!.ActiveSelf);
+        Assert.Equal("ItemUpgradePressFirstButton", journal[^1]);
+
+        Click(hub, bench.UpgradeButton!.Button!);
+        Assert.True(hub.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>(out var card));
+        Assert.Equal("ItemUpgradePressSecondButton", journal[^1]);
+
+        Click(hub, card!.ActiveView!.CraftInfoRoot!.CraftButton!);
+        Assert.Equal("completed ItemUpgradePressSecondButton 4", journal.Completed[^1]);
+        Assert.False(hub.Get<UITutorialHighlighterController>().Blocker.SceneObject.ActiveSelf);
+    }
+
     private static void Press(HubFixture hub, Kestrin.Engine.Input.ScriptedInputBackend devices)
     {
         devices.State.SetMouseButton(0, true);
         hub.Client.Engine.Step(1);
         devices.State.SetMouseButton(0, false);
         hub.Client.Engine.Step(1);
+    }
+
+    private static void Receive(HubFixture hub, Kestrin.Backend.Shared.Common.Objects.Response state, Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantContainerDto? merchants = null) => hub.OnLoop(() =>
+    {
+        hub.Get<UserInventoryRepository>().Update(Make(inventory: state.Inventory));
+        hub.Get<CharacterContainerRepository>().Update(Make(characters: state.CharacterContainer));
+        if (merchants is not null)
+        {
+            hub.Get<MerchantContainerRepository>().Update(Make(merchants: merchants));
+        }
+    });
+
+    private static void OpenWorkbench(HubFixture hub)
+    {
+        hub.OnLoop(() => hub.UI.ShowWorkbenchEquipmentWindow());
+        hub.Client.Engine.Step(10);
+    }
+
+    // The drawn cell of the item in a slot, as a player sees it in the window.
+    private static UIInventoryItem ItemIn(EquipmentWindow window, InventorySlotType slot) =>
+        window.GetComponentsInChildren<UIInventoryItem>().First(i => i is not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy && i.InventoryLocation?.SlotType == slot)!;
+
+    private static void PutOnBench(HubFixture hub, InventorySlotType slot, Vector2Byte at)
+    {
+        hub.OnLoop(() =>
+        {
+            hub.UI.GetWindowState<EquipmentWindowState>()!.ActiveWorkbenchSource = hub.Get<InventoryMetaService>().CreateSource(slot, at);
+            hub.UI.IsOpenWindowController<WorkbenchEquipmentWindowController>(out var bench);
+            bench!.RefreshWorkbenchView();
+        });
+        hub.Client.Engine.Step(10);
     }
 
     private static void ReturnToMainWindow(HubFixture hub)

@@ -132,29 +132,19 @@ internal sealed class PlainController(WindowCloseInfo windowCloseInfo, Window wi
     : WindowController(windowCloseInfo, window, parentScope);
 
 /// <summary>Records the battles it is asked to start.</summary>
-internal sealed class StartingGame : IGameService
+internal sealed class StartingGame : Kestrin.Client.Tests.Game.InertGameService
 {
-    public event Action? BeforeBattleShow;
+    private Action? _beforeBattleShow;
+
+    public override event Action? BeforeBattleShow
+    {
+        add => _beforeBattleShow += value;
+        remove => _beforeBattleShow -= value;
+    }
 
     public List<(BattleType Type, BattleScene Scene)> Started { get; } = [];
 
-    public Task ShowHubAsync(CloseWindowType closeWindowType) => Task.CompletedTask;
+    public override void StartBattle(BattleType battleType, BattleScene battleScene) => Started.Add((battleType, battleScene));
 
-    public void StartBattle(BattleType battleType, BattleScene battleScene) => Started.Add((battleType, battleScene));
-
-    public void ExitBattle(BattleQuitType quitType)
-    {
-    }
-
-    public void ShowGameWindow() => BeforeBattleShow?.Invoke();
-
-    public bool TryShowEquipmentAlertPopup() => false;
-
-    public void ShowGameEquipmentWindow(bool isPopup)
-    {
-    }
-
-    public void ClearResultData()
-    {
-    }
+    public override void ShowGameWindow() => _beforeBattleShow?.Invoke();
 }

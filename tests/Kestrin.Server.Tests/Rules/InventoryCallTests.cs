@@ -1,12 +1,14 @@
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
+using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Data.MetaGame.DailyQuests;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Server.Backend.Rules;
@@ -124,6 +126,30 @@ public sealed class InventoryCallTests
         Assert.Equal([ResponseError.NotAvailable], top.Errors!);
         Assert.Equal(6, session.State.Inventory!.Stash.Level);
         Assert.Equal(gold, session.State.User.Gold);
+    }
+
+    [Fact]
+    public void UpgradeStash_CountsTowardsTheStashQuestOnlyWhenPaid_AndNeverBeyondItsCount()
+    {
+        var session = Stocked();
+        var settings = RuleSession.Balance.Root.DailyQuestSettings;
+        var stashQuest = settings.Data!.DailyQuests!.First(q => q!.Type == DailyQuestType.UpgradeStashLevel)!;
+        var otherQuest = settings.Data.DailyQuests!.First(q => q!.Type != DailyQuestType.UpgradeStashLevel)!;
+        session.State.DailyQuest = new DailyQuestContainerDto([new DailyQuestStateDto(stashQuest.Id, 0, false), new DailyQuestStateDto(otherQuest.Id, 0, false)], DateTime.MaxValue, false);
+        session.State.User!.Gold = 999;
+
+        var poor = session.Call<IUserInventoryService>(s => s.UpgradeStashAsync());
+
+        Assert.Null(poor.DailyQuest);
+        Assert.All(session.State.DailyQuest.Quests!, q => Assert.Equal(0, q.CompletedCount));
+
+        session.State.User.Gold = 1_000_000;
+        var paid = session.Call<IUserInventoryService>(s => s.UpgradeStashAsync());
+        session.Call<IUserInventoryService>(s => s.UpgradeStashAsync());
+
+        Assert.Equal(Math.Min(1, stashQuest.RequiredCount), paid.DailyQuest!.Quests!.First(q => q.Id == stashQuest.Id)!.CompletedCount);
+        Assert.Equal(Math.Min(2, stashQuest.RequiredCount), session.State.DailyQuest!.Quests!.First(q => q.Id == stashQuest.Id)!.CompletedCount);
+        Assert.Equal(0, session.State.DailyQuest.Quests!.First(q => q.Id == otherQuest.Id)!.CompletedCount);
     }
 
     private static (Action<ServerRules> Local, Func<IUserInventoryService, Task<Response>> Call) Case(string name) => name switch

@@ -10,6 +10,8 @@ using Kestrin.Client.Services.Network.Battle.Rewards;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
@@ -153,6 +155,23 @@ public sealed partial class GameService : IGameService, IInitializable, IDisposa
 
     /// <inheritdoc />
     public void ClearResultData() => _gameResultWindowData = null;
+
+    /// <inheritdoc />
+    public void ShowStashEquipmentWindow() => _uiService.ShowStashEquipmentWindow();
+
+    /// <inheritdoc />
+    public void ShowGameConversationPopup(IConversationPopupContent[] contents, Action? lastConversationShownCallback, ConversationPopupLayoutType layoutType, bool canCloseByClick, bool pauseGame) =>
+        _uiService.ShowGameConversationPopup(contents, lastConversationShownCallback, layoutType, canCloseByClick, pauseGame);
+
+    /// <inheritdoc />
+    public void CloseGameConversationPopup() => _uiService.CloseWindowController<GameConversationPopupController>();
+
+    /// <inheritdoc />
+    public void ShowMysteriousBuyMerchant(int equipmentSellGoldPrice)
+    {
+        _uiService.ShowMainBarsWindow();
+        _uiService.ShowBuyerMerchantEquipmentWindowController(equipmentSellGoldPrice);
+    }
 
     /// <inheritdoc />
     public void ShowGameEquipmentWindow(bool isPopup)

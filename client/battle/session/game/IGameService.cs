@@ -1,5 +1,6 @@
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Popups;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 
@@ -23,6 +24,9 @@ public interface IGameService
     /// <summary>Leaves the battle without waiting for the exit.</summary>
     void ExitBattle(BattleQuitType quitType);
 
+    /// <summary>Opens the stash unless an inventory window is open.</summary>
+    void ShowStashEquipmentWindow();
+
     /// <summary>Shows the battle: the battle window over the battle scene, the HUD on.</summary>
     void ShowGameWindow();
 
@@ -32,6 +36,15 @@ public interface IGameService
     /// <summary>Opens the battle's equipment window, as a popup or not, unless one is open.</summary>
     void ShowGameEquipmentWindow(bool isPopup);
 
+    /// <summary>Opens a conversation over the battle, closing the one open first.</summary>
+    void ShowGameConversationPopup(IConversationPopupContent[] contents, Action? lastConversationShownCallback, ConversationPopupLayoutType layoutType, bool canCloseByClick, bool pauseGame);
+
+    /// <summary>Closes the battle's conversation, if one is open.</summary>
+    void CloseGameConversationPopup();
+
     /// <summary>Forgets the last battle's result, so the next hub showing opens the main menu.</summary>
     void ClearResultData();
+
+    /// <summary>Opens the top bars, then the buyer with <paramref name="equipmentSellGoldPrice"/> (-1: computed at every refresh).</summary>
+    void ShowMysteriousBuyMerchant(int equipmentSellGoldPrice);
 }

@@ -122,9 +122,10 @@ public sealed class DraggableItemController : DraggableItemControllerBase
         if (rules.IsConfirmRequired(source, destination, out var reason) && reason == InventoryEquipResult.WillDropBackpackItems && LocalConfig.IsShowDropBackpackConfirmationPopup)
         {
             // The meta-game rules never ask; only the battle's would, when a move drops a backpack's contents.
-            var confirmed = await UIService.ShowConfirmationPopupAsync(
-                LocalizationService.Text(K.DropConfirmation), LocalizationService.Text(K.AllItemsFromBackpackWillDrop), LocalizationService.Text(K.CommonConfirm),
-                LocalizationService.Text(K.CommonCancel));
+            var (confirmed, dontShowAgain) = await UIService.ShowCheckboxConfirmationPopupAsync(
+                LocalizationService.Text(K.DontShowAnymore), LocalizationService.Text(K.DropConfirmation), LocalizationService.Text(K.AllItemsFromBackpackWillDrop),
+                LocalizationService.Text(K.CommonConfirm), LocalizationService.Text(K.CommonCancel), isOnToggleOnStart: false);
+            LocalConfig.IsShowDropBackpackConfirmationPopup = !dontShowAgain;
             if (!confirmed)
             {
                 return InventoryEquipResult.Failed;

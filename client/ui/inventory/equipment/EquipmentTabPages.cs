@@ -69,6 +69,7 @@ public sealed partial class PocketsTabView : TabView
     [ViewPart(Optional = true)] private SceneObject? _timerRoot = null;
     [ViewPart(Optional = true)] private TextLabel? _timerLabel = null;
     [ViewPart(Optional = true)] private Engine.UI.Image? _clockImage = null;
+    [ViewPart(Optional = true)] private Engine.UI.CanvasGroup? _safePocketsFakeEmptySlots = null;
 
     /// <summary>The pockets' grid.</summary>
     public ContainerTabView? Pockets => _pockets;
@@ -98,7 +99,10 @@ public sealed partial class PocketsTabView : TabView
         }
     }
 
-    /// <summary>Captions the safe pockets by whether they are equipped.</summary>
+    /// <summary>The empty cells shown in place of unequipped safe pockets.</summary>
+    public Engine.UI.CanvasGroup? SafePocketsFakeEmptySlots => _safePocketsFakeEmptySlots;
+
+    /// <summary>Captions the safe pockets by whether they are equipped, shows their empty cells when they are not and their countdown when they are.</summary>
     public void RefreshSafePockets(bool isActive, string safePocketsText, string notEquippedText)
     {
         ViewParts.Write(_safePocketsLabel, isActive ? safePocketsText : safePocketsText + " (" + notEquippedText + ")");
@@ -106,6 +110,13 @@ public sealed partial class PocketsTabView : TabView
         {
             _safePocketsLabel.Color = isActive ? Engine.UI.UiColor.White : new Engine.UI.UiColor(1, 1, 1, 0.5f);
         }
+
+        if (_safePocketsFakeEmptySlots is not null)
+        {
+            _safePocketsFakeEmptySlots.Alpha = isActive ? 0f : 1f;
+        }
+
+        SetTimerActive(isActive);
     }
 }
 

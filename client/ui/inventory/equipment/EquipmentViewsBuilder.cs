@@ -58,6 +58,7 @@ public static class EquipmentViewsBuilder
         var pocketsPage = Page<PocketsTabView>(pages, nameof(PocketsTabView));
         var pockets = BuildTabView(pocketsPage.SceneObject, "Pockets", new Vector2(0, 120), new Vector2Int(4, 1));
         var safePockets = BuildTabView(pocketsPage.SceneObject, "SafePockets", new Vector2(0, -100), new Vector2Int(2, 2));
+        var placeholders = BuildSafePocketsPlaceholders(pocketsPage.SceneObject, new Vector2(0, -100), new Vector2Int(2, 2));
         var safeLabel = ViewParts.Place(pocketsPage.SceneObject, "SafeLabel", Centre, new Vector2(0, 10), new Vector2(500, 36)).AddComponent<TextLabel>(l => (l.FontSize, l.RichText) = (26, false));
         var timerRoot = ViewParts.Place(pocketsPage.SceneObject, "Timer", Centre, new Vector2(0, -200), new Vector2(320, 34));
         var clock = ViewParts.Place(timerRoot, "Clock", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(24, 24));
@@ -67,6 +68,7 @@ public static class EquipmentViewsBuilder
         pocketsPage.SetParts(new PocketsTabView.Parts
         {
             Pockets = pockets, SafePockets = safePockets, SafePocketsLabel = safeLabel, TimerRoot = timerRoot, TimerLabel = timerLabel, ClockImage = clockImage,
+            SafePocketsFakeEmptySlots = placeholders,
         });
 
         var smallPage = Page<SmallEquipmentTabView>(obj, nameof(SmallEquipmentTabView));
@@ -174,5 +176,22 @@ public static class EquipmentViewsBuilder
         zone.SetButtonRoot(false);
         zone.SceneObject.SetActive(false);
         return zone;
+    }
+
+    // Empty cells drawn where unequipped safe pockets would stand, under their grid; they never take a touch.
+    private static CanvasGroup BuildSafePocketsPlaceholders(SceneObject parent, Vector2 position, Vector2Int size)
+    {
+        var root = ViewParts.Place(parent, "SafePocketsPlaceholders", Centre, position, new Vector2(size.X * CellSize, size.Y * CellSize));
+        root.Transform.SetSiblingIndex(0);
+        for (var y = 0; y < size.Y; y++)
+        {
+            for (var x = 0; x < size.X; x++)
+            {
+                var cell = ViewParts.Place(root, $"Cell{x}{y}", new Vector2(0, 1), new Vector2((x + 0.5f) * CellSize, -(y + 0.5f) * CellSize), new Vector2(CellSize - 4, CellSize - 4));
+                ViewParts.Panel(cell, new UiColor(1, 1, 1, 0.12f)).RaycastTarget = false;
+            }
+        }
+
+        return root.AddComponent<CanvasGroup>(g => (g.Alpha, g.Interactable, g.BlocksRaycasts) = (0f, false, false));
     }
 }

@@ -65,16 +65,10 @@ public sealed class UIStashButtonService(
             }
 
             var message = ("+" + ExtraCells(level.ExtraRows).ToString(CultureInfo.InvariantCulture) + " " + localizationService.Text(K.Cells)).ToUpperInvariant();
-            var yes = await uiService.ShowConfirmationPopupAsync(localizationService.Text(K.ExpandInventory), message, localizationService.Text(K.Upgrade), localizationService.Text(K.CommonNo));
+            var yes = await uiService.ShowResourcesConfirmationPopupAsync(
+                CanPay, level.Cost, localizationService.Text(K.ExpandInventory), message, localizationService.Text(K.Upgrade), localizationService.Text(K.CommonNo), CloseWindowType.None);
             if (!yes)
             {
-                return;
-            }
-
-            if (!inventoryMetaService.CanUpgradeStash(out var missing))
-            {
-                var key = missing?.Type == Kestrin.GameBalance.Common.ItemType.MetalScrap ? K.AlertMessageNotEnoughScrap : K.AlertMessageNotEnoughMoney;
-                notificationView.ShowMessage(localizationService.Text(key), BaseEquipmentInventoryService.AlertSeconds);
                 return;
             }
 
@@ -84,6 +78,19 @@ public sealed class UIStashButtonService(
         {
             localizationService.LogError("Stash upgrade failed: " + e.Message);
         }
+    }
+
+    // The yes button's guard: the popup stays open, with the missing currency told, while the player cannot pay.
+    private bool CanPay()
+    {
+        if (inventoryMetaService.CanUpgradeStash(out var missing))
+        {
+            return true;
+        }
+
+        var key = missing?.Type == Kestrin.GameBalance.Common.ItemType.MetalScrap ? K.AlertMessageNotEnoughScrap : K.AlertMessageNotEnoughMoney;
+        notificationView.ShowMessage(localizationService.Text(key), BaseEquipmentInventoryService.AlertSeconds);
+        return false;
     }
 
     private int ExtraCells(int extraRows) => (inventoryRepository.Data?.Common?.BackpackTabSize.X ?? 0) * extraRows;

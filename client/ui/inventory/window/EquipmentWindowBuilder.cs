@@ -45,7 +45,7 @@ public static class EquipmentWindowBuilder
         var repair = ContextActionViewBuilder.Build(root, centre, new Vector2(-35, 150), new Vector2(200, 200), [new ActionViewSettings(UIContextActionViewType.Repair, null, "Repair")]);
         var disassembly = ContextActionViewBuilder.Build(root, centre, new Vector2(-35, -110), new Vector2(200, 200),
             [new ActionViewSettings(UIContextActionViewType.Disassembly, null, "Disassembly")]);
-        var tutorial = BuildTutorialGroup(root, container, [tabs.RectTransform, container.RectTransform, equipAll.RectTransform], close.RectTransform);
+        var tutorial = BuildTutorialGroup(root, container, [tabs.RectTransform, container.RectTransform, equipAll.RectTransform], close.RectTransform, back.RectTransform);
         repair.SceneObject.SetActive(false);
         disassembly.SceneObject.SetActive(false);
         return root.AddComponent<EquipmentWindow>(w =>
@@ -63,8 +63,8 @@ public static class EquipmentWindowBuilder
 
     // Made last so that its overlays lie over everything they block; each is a clear surface that takes the hits. The
     // common locker covers the whole window but the inventory itself, so a step can guide a drag or a tap there; the
-    // close locker covers all but the close button.
-    private static EquipmentWindowTutorialGroup BuildTutorialGroup(SceneObject root, ContainerView container, RectTransform[] commonOpenings, RectTransform closeButton)
+    // close locker covers all but the close button, the merchant close locker all but the back button.
+    private static EquipmentWindowTutorialGroup BuildTutorialGroup(SceneObject root, ContainerView container, RectTransform[] commonOpenings, RectTransform closeButton, RectTransform backButton)
     {
         var obj = ViewParts.Stretch(root, nameof(EquipmentWindowTutorialGroup));
         var centre = new Vector2(0.5f, 0.5f);
@@ -84,13 +84,15 @@ public static class EquipmentWindowBuilder
         common.AddComponent<RaycastOpenings>(o => o.Set(commonOpenings));
         var closeLocker = Locker("CloseLocker", Vector2.Zero, new Vector2(1920, 1080));
         closeLocker.AddComponent<RaycastOpenings>(o => o.Set(closeButton));
+        var closeMerchantLocker = Locker("CloseMerchantLocker", Vector2.Zero, new Vector2(1920, 1080));
+        closeMerchantLocker.AddComponent<RaycastOpenings>(o => o.Set(backButton));
         var group = obj.AddComponent<EquipmentWindowTutorialGroup>(g => g.SetParts(new EquipmentWindowTutorialGroup.Parts
         {
             LeftToolTipRoot = ViewParts.Place(obj, "LeftToolTip", centre, new Vector2(-300, 440), Vector2.Zero).GetRectTransform(),
             RightToolTipRoot = ViewParts.Place(obj, "RightToolTip", centre, new Vector2(420, 0), Vector2.Zero).GetRectTransform(),
             ContainerView = container,
             CloseGroupLocker = closeLocker,
-            CloseMerchantGroupLocker = Locker("CloseMerchantLocker", new Vector2(-850, 480), new Vector2(220, 120)),
+            CloseMerchantGroupLocker = closeMerchantLocker,
             ContainerDragGroupLocker = Locker("ContainerDragLocker", containerRect.AnchoredPosition, containerRect.SizeDelta),
             CommonGroupLocker = common,
             SellGroupLocker = Locker("SellLocker", new Vector2(-35, 20), new Vector2(220, 220)),

@@ -77,35 +77,29 @@ internal static class BattleUi
 }
 
 /// <summary>The hub's flow, recording what the battle asks of it.</summary>
-internal sealed class RecordingGameService : IGameService
+internal sealed class RecordingGameService : Kestrin.Client.Tests.Game.InertGameService
 {
-    public event Action? BeforeBattleShow;
+    private Action? _beforeBattleShow;
+
+    public override event Action? BeforeBattleShow
+    {
+        add => _beforeBattleShow += value;
+        remove => _beforeBattleShow -= value;
+    }
 
     public int GameWindowShows { get; private set; }
 
-    public Task ShowHubAsync(CloseWindowType closeWindowType) => Task.CompletedTask;
-
-    public void StartBattle(BattleType battleType, BattleScene battleScene)
-    {
-    }
-
     public List<BattleQuitType> Exits { get; } = [];
 
-    public void ExitBattle(BattleQuitType quitType) => Exits.Add(quitType);
+    public override void ExitBattle(BattleQuitType quitType) => Exits.Add(quitType);
 
-    public void ShowGameWindow()
+    public override void ShowGameWindow()
     {
         GameWindowShows++;
-        BeforeBattleShow?.Invoke();
+        _beforeBattleShow?.Invoke();
     }
-
-    public bool TryShowEquipmentAlertPopup() => false;
 
     public int EquipmentWindowShows { get; private set; }
 
-    public void ShowGameEquipmentWindow(bool isPopup) => EquipmentWindowShows++;
-
-    public void ClearResultData()
-    {
-    }
+    public override void ShowGameEquipmentWindow(bool isPopup) => EquipmentWindowShows++;
 }

@@ -75,7 +75,7 @@ public sealed class CraftPopupTests : IAsyncLifetime
         // The line carries its tier's colour as markup: read as markup it stays one line, never raw tags wrapped over the title.
         Assert.True(tierLine.RichText);
         Assert.Equal(1, tierLine.LineCount);
-        var questions = f.Get<LootRepository>().GetShotWeaponAttachmentCount(target.Tier);
+        var questions = f.Get<LootRepository>().GetShotWeaponAttachmentCount(target.Tier) + 1;
         Assert.Equal(questions, card.AttachmentSlotGroup!.AttachmentSlots.Count(s => ShotWeaponAttachmentSlot.Parts.Of(s).QuestionMark!.ActiveSelf));
 
         var state = f.UI.GetWindowState<EquipmentServicesPopupState>()!;

@@ -49,6 +49,23 @@ public sealed class EquipmentWindowViewTests : IDisposable
         Assert.Equal(TimeSpan.FromSeconds(seconds).ToReadableString(), parts.TimerLabel.Text);
     }
 
+    [Theory]
+    [InlineData(true, "Safe pockets", 0f)]
+    [InlineData(false, "Safe pockets (not equipped)", 1f)]
+    public void Unequipped_safe_pockets_show_their_empty_cells_and_no_countdown(bool equipped, string caption, float placeholderAlpha)
+    {
+        var pockets = _window.EquipmentTabsView!.PocketsView!;
+        var parts = PocketsTabView.Parts.Of(pockets);
+        pockets.RefreshSafePockets(!equipped, "Safe pockets", "not equipped");
+
+        pockets.RefreshSafePockets(equipped, "Safe pockets", "not equipped");
+
+        Assert.Equal(caption, pockets.SafePocketsLabel);
+        Assert.Equal(placeholderAlpha, pockets.SafePocketsFakeEmptySlots!.Alpha);
+        Assert.False(pockets.SafePocketsFakeEmptySlots.BlocksRaycasts);
+        Assert.Equal(equipped, parts.TimerRoot!.ActiveSelf);
+    }
+
     [Fact]
     public void While_put_back_is_stopped_a_drag_from_the_container_covers_it_only_as_long_as_the_drag_and_only_with_the_group_shown()
     {
