@@ -56,7 +56,7 @@ internal static class StarterBattleRun
         var game = new BattleWithExtras(definition, (_, _) => extraSystems());
         var runner = SessionRunner.Start(game, new StartParameters
         {
-            RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, BattleScene.GlobalMap1, 0) { Seed = 6, Map = StarterContent.MapGuid(assets) },
+            RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, BattleScene.GlobalMap1, 0) { Seed = 2, Map = StarterContent.MapGuid(assets) },
             Assets = assets,
             PlayerCount = playerCount,
             LocalPlayers = localPlayers,

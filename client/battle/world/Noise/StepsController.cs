@@ -34,7 +34,10 @@ public sealed class StepsController : IInitializable, ILateTickable, IDisposable
     private readonly NoiseController _noiseController;
     private readonly IAssetService _assetService;
     private readonly EngineRuntime _engine;
-    private readonly Dictionary<EntityRef, StepCreator> _data = [];
+    // Sized for a full room, and the creators of characters that went are kept, so an arrival mid-fight makes nothing.
+    private const int ExpectedWalkers = 32;
+    private readonly Dictionary<EntityRef, StepCreator> _data = new(ExpectedWalkers);
+    private readonly Stack<StepCreator> _freeCreators = new(ExpectedWalkers);
     private StepView? _stepPrefab;
 
     /// <summary>Creates the controller of one battle.</summary>
@@ -71,6 +74,10 @@ public sealed class StepsController : IInitializable, ILateTickable, IDisposable
         _eventBridge.EntityDestroyed += EventBridge_EntityDestroyed;
         _characterViewController.PlayerCreated += CharacterViews_PlayerCreated;
         _stepPrefab = _assetService.Load<StepView>(PrefabPath);
+        for (var i = 0; i < ExpectedWalkers; i++)
+        {
+            _freeCreators.Push(new StepCreator(StepCooldown, StepLifetime));
+        }
     }
 
     /// <inheritdoc />
@@ -107,6 +114,7 @@ public sealed class StepsController : IInitializable, ILateTickable, IDisposable
         if (_data.Remove(data.Entity, out var creator))
         {
             FreeAll(creator.Steps);
+            _freeCreators.Push(creator);
         }
     }
 
@@ -150,7 +158,13 @@ public sealed class StepsController : IInitializable, ILateTickable, IDisposable
             FreeAll(creator.Steps);
         }
 
-        _data[entity] = new StepCreator(view, StepCooldown, StepLifetime);
+        if (creator is null && !_freeCreators.TryPop(out creator))
+        {
+            creator = new StepCreator(StepCooldown, StepLifetime);
+        }
+
+        creator.TakeFor(view);
+        _data[entity] = creator;
     }
 
     internal void LateTick(Frame frame, float now)

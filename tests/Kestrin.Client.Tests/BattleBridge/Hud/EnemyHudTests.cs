@@ -198,7 +198,7 @@ public sealed class EnemyHudTests : IDisposable
         // Its first late tick puts it over the new character outright, not gliding from the old one's place.
         last._battle.Step();
         var camera = last._battle.Get<GameCamera>().Camera;
-        var place = camera.WorldToViewportPoint(last.Views.GetView(next)!.Position);
+        var place = camera.WorldToViewportPoint(last.Views.GetView(next)!.Model.HudPosition);
         Assert.True(reused!.SceneObject.ActiveSelf);
         Assert.Equal(place.X, reused.Rect.AnchorMin.X, 3);
         Assert.Equal(place.Y, reused.Rect.AnchorMin.Y, 3);
