@@ -3,6 +3,7 @@ using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 using Microsoft.Extensions.Logging;
@@ -89,13 +90,14 @@ internal sealed partial class Autoplayer
         return now >= _exitAt;
     }
 
-    // Puts the hands on once the tutorial's first tip has stood long enough, counted from when the loading screen went.
+    // Puts the hands on once the loading screen went (and, in the tutorial, its first tip has stood long enough): a
+    // battle that starts at once would otherwise walk behind the loading screen.
     private void StartWalkWhenDue(UIService ui)
     {
-        if (_isTipPending && !ui.IsOpenWindow<Kestrin.Client.UI.Popups.LoadingWindow>())
+        if (_isTipPending && !ui.IsOpenWindow<Kestrin.Client.UI.Popups.LoadingWindow>() && !ui.IsOpenWindow<MatchmakingWindow>())
         {
             _isTipPending = false;
-            _walkAt = Now + TutorialTipSeconds;
+            _walkAt = Now + _walkDelaySeconds;
         }
 
         if (_walkAt is { } walkAt && Now >= walkAt)
@@ -125,12 +127,12 @@ internal sealed partial class Autoplayer
             // The tutorial battle opens on its first tip: the hands stay off a while, so whoever watches can read it.
             if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.Tutorial)
             {
-                _isTipPending = true;
+                (_isTipPending, _walkDelaySeconds) = (true, TutorialTipSeconds);
                 _tutorialBattle.Start();
             }
             else
             {
-                _walk.Start();
+                (_isTipPending, _walkDelaySeconds) = (true, 0);
             }
         }
 

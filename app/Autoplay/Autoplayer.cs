@@ -53,6 +53,7 @@ internal sealed partial class Autoplayer : IDisposable
     private double? _exitAt;
     private double? _walkAt;
     private bool _isTipPending;
+    private double _walkDelaySeconds;
 
     public Autoplayer(EngineRuntime engine, AppOptions options, ILogger logger)
     {

@@ -55,7 +55,8 @@ public sealed class BattleMapLayoutTests
 
         Assert.Equal(UIMapState.Unfolded, map.State);
         Assert.Same(window.RectTransform, map.Transform.Parent);
-        var faults = LayoutCheck.Find(window.SceneObject);
+        // The open map stands over the whole battle window as a window of its own: the HUD under its backdrop is hidden.
+        var faults = LayoutCheck.Find(window.SceneObject, windows: o => o == window.SceneObject || o == map.SceneObject);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

@@ -77,9 +77,16 @@ public sealed class RegularBattleRoadTests
         var (before, hit) = road.ShootNearestEnemy();
         Assert.True(hit.EnemyHealth < before, road.Seen($"the enemy's health stayed at {before}"));
         road.Shot("shooting");
+        // A gun still waiting out its last shot takes no reload: a person presses R again.
         var fired = hands.Next();
-        hands.Tap("r");
-        road.Until(l => l.GunRounds > fired.GunRounds, $"R never reloaded the gun from {fired.GunRounds}");
+        var reloaded = false;
+        for (var i = 0; i < 4 && !reloaded; i++)
+        {
+            hands.Tap("r");
+            reloaded = Poll.Until(() => TraceLine.Last(app.Output) is { } l && l.GunRounds > fired.GunRounds, () => app.HasExited, TimeSpan.FromSeconds(8));
+        }
+
+        Assert.True(reloaded, road.Seen($"R never reloaded the gun from {fired.GunRounds}"));
 
         // The way out: walk to the open exit and stand in it until the battle lets go.
         road.WalkOut();

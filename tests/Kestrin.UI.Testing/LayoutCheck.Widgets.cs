@@ -55,6 +55,11 @@ public static partial class LayoutCheck
             }
 
             var labelRank = Rank(layers, labelLayer);
+            if (windows is not null && IsHiddenByAnotherWindow(label, ink, labelOrder, labelRank, labelLayer, drawn, layers, windows))
+            {
+                continue;
+            }
+
             for (var i = 0; i < drawn.Count; i++)
             {
                 var (graphic, rect, alpha, layer) = drawn[i];
@@ -66,17 +71,31 @@ public static partial class LayoutCheck
 
                 var over = rank > labelRank || i > labelOrder;
                 var covers = over && alpha >= OpaqueAlpha;
-                if (covers && windows is not null && Contains(rect, ink) && graphic.GetComponentInParent<Button>() is null && WindowOf(graphic.Transform, windows) != WindowOf(label.Transform, windows))
-                {
-                    continue;
-                }
-
                 if ((rank == labelRank && !Contains(rect, ink)) || covers)
                 {
                     faults.Add($"'{label.Text}' ({PathOf(label)}) {(over ? "is drawn under" : "runs across")} {PathOf(graphic)}: {ink} against {rect}");
                 }
             }
         }
+    }
+
+    // A text wholly under another window's opaque panel (not a button's) is hidden on purpose, and so is whatever else
+    // lies over it there.
+    private static bool IsHiddenByAnotherWindow(TextLabel label, UiRect ink, int labelOrder, int labelRank, Canvas? labelLayer, List<(Graphic Graphic, UiRect Rect, float Alpha, Canvas? Layer)> drawn, IReadOnlyList<Canvas> layers, Func<SceneObject, bool> windows)
+    {
+        var own = WindowOf(label.Transform, windows);
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var (graphic, rect, alpha, layer) = drawn[i];
+            var rank = layer == labelLayer ? labelRank : Rank(layers, layer);
+            var over = rank > labelRank || (rank == labelRank && i > labelOrder);
+            if (over && alpha >= OpaqueAlpha && graphic is not TextLabel && Contains(rect, ink) && graphic.GetComponentInParent<Button>() is null && WindowOf(graphic.Transform, windows) != own)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Where a layer stands in the frame's drawing, bottom first; a layer not drawn on its own counts as the bottom.

@@ -195,9 +195,9 @@ public partial class UIInventoryItem : PooledBehaviour
         ViewParts.Write(_priceLabel, price.ToKiloFormat());
     }
 
-    // The price tag takes the cell's foot: the counter and the icon move up by its height while it shows, so a
-    // one-cell item's count stays readable over its price. The tag wears the tier's colour, so the tier's corner
-    // mark, which the raised counter would run into, gives way meanwhile.
+    // The price tag takes the cell's foot: the counter moves up by its height while it shows, so a one-cell item's
+    // count stays readable over its price. The icon stays: a one-cell item has no height to spare for it. The tag
+    // wears the tier's colour, so the tier's corner mark, which the raised counter would run into, gives way meanwhile.
     private void LiftOverPrice(bool lifted)
     {
         if (lifted == _liftedOverPrice || _priceRoot?.GetRectTransform() is not { } price)
@@ -211,12 +211,6 @@ public partial class UIInventoryItem : PooledBehaviour
         if (_counter?.Transform.Parent is RectTransform strip)
         {
             (strip.OffsetMin, strip.OffsetMax) = (strip.OffsetMin + by, strip.OffsetMax + by);
-        }
-
-        if (_iconRoot is not null)
-        {
-            _iconRoot.OffsetMin += by;
-            RefreshSizeIcon();
         }
     }
 
