@@ -116,6 +116,28 @@ public sealed class UIMapLifetimeController : IDisposable
         _uiMap?.BlockerButton?.SceneObject.SetActive(false);
     }
 
+    /// <summary>Lets only the folded map's switch through, the map glowing and a tapping hand on the switch.</summary>
+    public void LockToSwitch()
+    {
+        if (_uiMap is not { SwitchButton: { } button } map)
+        {
+            return;
+        }
+
+        map.GlowRoot?.SetActive(true);
+        button.Transform.SetAsLastSibling();
+        button.SceneObject.SetActive(true);
+        _highlighter.Show(new BlockerSettings(button), new HandSettings(UITutorialHighlighterController.CentreOf(button.RectTransform), 0, Vector2.Zero, UITutorialHand.HandType.Tap));
+    }
+
+    /// <summary>Takes the switch's lock, the glow and the hand away.</summary>
+    public void UnlockSwitch()
+    {
+        DisableGlow();
+        _highlighter.HideBlocker();
+        _uiMap?.SwitchButton?.SceneObject.SetActive(false);
+    }
+
     /// <summary>Shows the map's glow with a tapping hand on it.</summary>
     public void EnableGlow()
     {

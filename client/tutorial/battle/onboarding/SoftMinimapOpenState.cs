@@ -37,8 +37,7 @@ public sealed class SoftMinimapOpenState(BattleTutorialContext context, IConvers
     public override void Exit()
     {
         base.Exit();
-        Context.Highlighter.HideBlocker();
-        Context.Map.DisableGlow();
+        Context.Map.UnlockSwitch();
         if (_map is not null)
         {
             _map.ActiveStateChanged -= UIMap_ActiveStateChanged;
@@ -55,15 +54,7 @@ public sealed class SoftMinimapOpenState(BattleTutorialContext context, IConvers
         }
     }
 
-    private void Arm()
-    {
-        if (_map?.GetComponent<Button>() is { } switcher)
-        {
-            Context.Highlighter.Show(new BlockerSettings(switcher));
-        }
-
-        Context.Map.EnableGlow();
-    }
+    private void Arm() => Context.Map.LockToSwitch();
 
     private void UIMap_ActiveStateChanged(UIMapState state)
     {

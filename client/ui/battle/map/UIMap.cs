@@ -23,6 +23,7 @@ public sealed partial class UIMap : UiBehaviour
     [ViewPart] private UIMapCells? _mapCells = null;
     [ViewPart] private SceneObject? _glowRoot = null;
     [ViewPart] private Button? _blockerButton = null;
+    [ViewPart] private Button? _switchButton = null;
     [ViewPart] private UIMapControls? _controls = null;
     [ViewPart] private UIMapAreaNotification? _areaNotification = null;
     [ViewPart(Optional = true)] private float _fitZoom = 1.3f;
@@ -48,6 +49,9 @@ public sealed partial class UIMap : UiBehaviour
 
     /// <summary>The button the tutorial lets through.</summary>
     public Button? BlockerButton => _blockerButton;
+
+    /// <summary>The button over the folded map that opens it; shown only while the tutorial asks for it.</summary>
+    public Button? SwitchButton => _switchButton;
 
     /// <summary>The open map's controls.</summary>
     public UIMapControls? Controls => _controls;
@@ -180,6 +184,7 @@ public sealed partial class UIMap : UiBehaviour
     {
         base.Start();
         _blockerButton?.OnClick.AddListener(BlockerButton_Clicked);
+        _switchButton?.OnClick.AddListener(Toggle);
         _areaNotification?.Hide();
         ApplyScale();
     }

@@ -184,6 +184,11 @@ public static class UIMapBuilder
         var (blocker, blockerLabel) = ViewParts.Button(image, "Blocker", Centre, Vector2.Zero, new Vector2(120, 120), new UiColor(1, 1, 1, 0.2f));
         blockerLabel.Text = string.Empty;
         blocker.SceneObject.SetActive(false);
+        // Over the folded map, so the tutorial's blocker has a button there to let through.
+        var switcher = ViewParts.Stretch(root, "Switch");
+        ViewParts.Panel(switcher, new UiColor(1, 1, 1, 0));
+        var switchButton = switcher.AddComponent<Button>();
+        switcher.SetActive(false);
         var controls = BuildControls(root, scroll);
         var notice = ViewParts.Place(root, "AreaNotification", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(900, 120));
         ViewParts.Panel(notice, ViewPalette.Header);
@@ -209,7 +214,7 @@ public static class UIMapBuilder
         return root.AddComponent<UIMap>(m => m.SetParts(new UIMap.Parts
         {
             ScaleRoot = scale.GetRectTransform(), ImageRoot = image.GetRectTransform(), SingleImage = single, MapCells = mapCells,
-            GlowRoot = glow, BlockerButton = blocker, Controls = controls, AreaNotification = area, DeadlyCircle = deadlyCircle, FoldedMask = mask,
+            GlowRoot = glow, BlockerButton = blocker, SwitchButton = switchButton, Controls = controls, AreaNotification = area, DeadlyCircle = deadlyCircle, FoldedMask = mask,
             Backdrop = backdrop, ScrollRect = scroll,
         }));
     }

@@ -17,9 +17,10 @@ namespace Kestrin.Client.Tests.Tutorial.Battle;
 /// </summary>
 internal sealed class TutorialBattle : IDisposable
 {
-    public TutorialBattle(BattleType type = BattleType.Tutorial)
+    /// <param name="overrides">Registrations that add to the battle's own.</param>
+    public TutorialBattle(BattleType type = BattleType.Tutorial, Action<Kestrin.DI.ScopeBuilder>? overrides = null)
     {
-        Battle = new RunningBattle();
+        Battle = new RunningBattle(overrides);
         Battle.Engine.Input.Backend = Devices;
         Battle.Flow.Enter(type);
         var ui = Battle.Get<UIService>();

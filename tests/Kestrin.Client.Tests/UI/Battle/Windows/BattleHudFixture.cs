@@ -24,15 +24,7 @@ internal sealed class BattleHudFixture : IDisposable
             }
 
             child.Register(r => NewUiService(r));
-            child.Register<RecordingNotifications>().As<INotificationView>().AsSelf();
-            child.Register<Kestrin.Client.Core.Feedback.IconService>();
-            child.Register<Kestrin.Client.UI.Presentation.UIInventoryService>();
-            child.Register<Kestrin.Client.UI.Presentation.UIRewardService>();
-            child.Register<Kestrin.Client.UI.Presentation.UICostService>();
-            child.Register<Kestrin.Client.UI.Presentation.UIEquipmentService>();
-            child.Register<Kestrin.Client.UI.Presentation.UIMerchantService>().As<Kestrin.Client.UI.Presentation.IUIMerchantService>();
-            child.Register<Kestrin.Client.UI.Presentation.UIItemInfoViewService>();
-            child.RegisterBuildCallback(r => Kestrin.Client.UI.Presentation.PresentationPrefabs.Register(r.Resolve<Kestrin.Engine.EngineRuntime>()));
+            RegisterPresenters(child);
             overrides?.Invoke(child);
         });
         Battle.Enter();
@@ -49,6 +41,21 @@ internal sealed class BattleHudFixture : IDisposable
     public UIService UI => Battle.Get<UIService>();
 
     public void Dispose() => Battle.Dispose();
+
+    /// <summary>The presenters the battle window's controllers ask for, beyond the battle's own.</summary>
+    public static void RegisterPresenters(ScopeBuilder child)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        child.Register<RecordingNotifications>().As<INotificationView>().AsSelf();
+        child.Register<Kestrin.Client.Core.Feedback.IconService>();
+        child.Register<Kestrin.Client.UI.Presentation.UIInventoryService>();
+        child.Register<Kestrin.Client.UI.Presentation.UIRewardService>();
+        child.Register<Kestrin.Client.UI.Presentation.UICostService>();
+        child.Register<Kestrin.Client.UI.Presentation.UIEquipmentService>();
+        child.Register<Kestrin.Client.UI.Presentation.UIMerchantService>().As<Kestrin.Client.UI.Presentation.IUIMerchantService>();
+        child.Register<Kestrin.Client.UI.Presentation.UIItemInfoViewService>();
+        child.RegisterBuildCallback(r => Kestrin.Client.UI.Presentation.PresentationPrefabs.Register(r.Resolve<Kestrin.Engine.EngineRuntime>()));
+    }
 
     private static UIService NewUiService(IResolver r)
     {
