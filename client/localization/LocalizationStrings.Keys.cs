@@ -1562,5 +1562,8 @@ public sealed partial class LocalizationStrings
 
         // Battle, matchmaking and results
         ReviveDecisionTimeout = 1487,
+
+        // Main window and player base
+        MainWindowAdsRewards = 1488,
     }
 }

@@ -121,6 +121,7 @@ public sealed partial class MainWindow : Window
         ViewParts.Write(_battleButtonLabel, strings.GoToBattle);
         ViewParts.Write(_shopSoonLabel, strings.ComingSoon);
         ViewParts.Write(_inventoryLabelHeader, strings.MainWindowInventory);
+        ViewParts.Write(_adsRewardsBadge?.Caption, strings.MainWindowAdsRewards);
         _shopButton?.SetLabel(strings.Shop);
         _activitiesButton?.SetLabel(strings.Activities);
         _baseButton?.SetLabel(strings.Base);

@@ -428,10 +428,14 @@ public sealed class MainWindowController : WindowController
         {
             _window.BattleButton?.SetSprite(icon.Icon);
         }
-        else if (!_missingIconLogged)
+        else
         {
-            _missingIconLogged = true;
-            _logger.LogWarning("No battle tile picture for " + item.BattleScene);
+            _window.BattleButton?.ClearSprite();
+            if (!_missingIconLogged)
+            {
+                _missingIconLogged = true;
+                _logger.LogWarning("No battle tile picture for " + item.BattleScene);
+            }
         }
 
         if (_window.MapNameLabel is { } name)

@@ -15,6 +15,8 @@ public partial class MenuTile : UiBehaviour
     [ViewPart] private SceneObject? _notificationRoot = null;
     [ViewPart] private TextLabel? _notificationLabel = null;
 
+    private UiColor? _plainLook;
+
     /// <summary>Raised when the tile is clicked.</summary>
     public event Action? Clicked;
 
@@ -44,7 +46,17 @@ public partial class MenuTile : UiBehaviour
     {
         if (_image is not null)
         {
+            _plainLook ??= _image.Color;
             _image.Color = icon;
+        }
+    }
+
+    /// <summary>Takes the picture away: the tile shows its plain look again, never a picture of another map.</summary>
+    public void ClearSprite()
+    {
+        if (_image is not null && _plainLook is { } plain)
+        {
+            _image.Color = plain;
         }
     }
 

@@ -8,6 +8,7 @@ namespace Kestrin.Client.UI.MainMenu;
 public sealed partial class UIAdsRewardsBadge : UiBehaviour
 {
     [ViewPart] private TextLabel? _label = null;
+    [ViewPart] private TextLabel? _caption = null;
     [ViewPart] private Button? _button = null;
     [ViewPart] private SceneObject? _adsIcon = null;
     [ViewPart] private SceneObject? _clockIcon = null;
@@ -18,6 +19,9 @@ public sealed partial class UIAdsRewardsBadge : UiBehaviour
 
     /// <summary>The badge's text.</summary>
     public TextLabel? Label => _label;
+
+    /// <summary>The caption that names the badge, so its count is not read as the inventory's.</summary>
+    public TextLabel? Caption => _caption;
 
     /// <summary>The badge's button.</summary>
     public Button? Button => _button;

@@ -188,7 +188,7 @@ public sealed class AttachmentWindowTests : IAsyncLifetime
         }
     }
 
-    private static (AttachmentWindow Window, MainMenuAttachmentWindowController Controller) OpenAttachments(StashWindowFixture f)
+    internal static (AttachmentWindow Window, MainMenuAttachmentWindowController Controller) OpenAttachments(StashWindowFixture f)
     {
         f.UI.CloseWindowControllers<StashEquipmentWindowController>();
         f.Frames(2);
@@ -200,7 +200,7 @@ public sealed class AttachmentWindowTests : IAsyncLifetime
         return (f.UI.GetWindow<AttachmentWindow>()!, controller!);
     }
 
-    private static InventoryShotWeaponDto StageGun(StashWindowFixture f, params (ShotWeaponAttachmentType Type, ShotWeaponAttachmentName Name)[] slots)
+    internal static InventoryShotWeaponDto StageGun(StashWindowFixture f, params (ShotWeaponAttachmentType Type, ShotWeaponAttachmentName Name)[] slots)
     {
         var gun = (InventoryShotWeaponDto)f.At(InventorySlotType.Container, Gun.X, Gun.Y)!;
         gun.AttachmentSlots = slots.ToDictionary(s => s.Type, s => s.Name);
@@ -219,7 +219,7 @@ public sealed class AttachmentWindowTests : IAsyncLifetime
 
     // Every free cell where a removed attachment could go (the stash, then the bag and both pockets) takes a
     // bandage on the client's copy.
-    private static void FillEverywhere(StashWindowFixture f)
+    internal static void FillEverywhere(StashWindowFixture f)
     {
         var equipment = (CharacterEquipmentDto)f.Inventory.GetActiveCharacterEquipment();
         var stash = (InventoryContainerDto)f.Inventory.GetStash();

@@ -60,7 +60,7 @@ public sealed class ServicesPopupTests : IAsyncLifetime
     }
 
     // 40 of the catalogue's full durability; returns the armour, that durability and the repair decrease.
-    private static (IInventoryItemDto Armour, int Catalogue, float Decrease) WearDown(StashWindowFixture f)
+    internal static (IInventoryItemDto Armour, int Catalogue, float Decrease) WearDown(StashWindowFixture f)
     {
         var armour = f.At(InventorySlotType.Container, Armour.X, Armour.Y)!;
         var (settings, record) = f.Get<InventoryRepository>().GetDurabilityDetail(armour.Id);
@@ -69,7 +69,7 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         return (armour, record.Durability, settings!.RepairDurabilityDecrease);
     }
 
-    private static EquipmentServicesPopup OpenRepair(StashWindowFixture f)
+    internal static EquipmentServicesPopup OpenRepair(StashWindowFixture f)
     {
         var source = f.Inventory.CreateSource(InventorySlotType.Container, Armour);
         f.UI.ShowRepairEquipmentServicesWindow(f.Get<Kestrin.DI.LifetimeScope>(), source);

@@ -81,34 +81,7 @@ public sealed class SplitPopupTests : IAsyncLifetime
     [Fact]
     public void A_part_that_does_not_fit_shows_the_alert_closes_the_chooser_and_is_still_announced()
     {
-        // Every free stash cell takes a bandage on the client's copy, so the split part has nowhere to go.
-        var stash = (InventoryStashDto)_stash.Inventory.GetStash();
-        var taken = new bool[_stash.Stash.Width, _stash.Stash.Height];
-        foreach (var item in stash.Items)
-        {
-            var (w, h) = _stash.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == item.Position) is { } cell ? (cell.Width, cell.Height) : (1, 1);
-            for (var x = item.Position.X; x < item.Position.X + w; x++)
-            {
-                for (var y = item.Position.Y; y < item.Position.Y + h; y++)
-                {
-                    taken[x, y] = true;
-                }
-            }
-        }
-
-        for (var y = 0; y < _stash.Stash.Height; y++)
-        {
-            for (var x = 0; x < _stash.Stash.Width; x++)
-            {
-                if (!taken[x, y])
-                {
-                    stash.Items.Add(new InventoryConsumableDto(InventoryItemId.Bandage, new Vector2Byte(x, y), false, 1));
-                }
-            }
-        }
-
-        _stash.Controller.Refresh();
-        _stash.Frames(2);
+        FillTheStash(_stash);
         var splits = new List<InventoryEquipResult>();
         _stash.UI.GetWindowState<SplitItemPopupState>()!.Split += r => splits.Add(r.EquipResult);
 
@@ -124,15 +97,49 @@ public sealed class SplitPopupTests : IAsyncLifetime
         Assert.Equal(60, ((IInventoryConsumableDto)_stash.At(InventorySlotType.Container, 3, 0)!).Count);
     }
 
-    private void DropAmmunitionOnTheZone()
+    private void DropAmmunitionOnTheZone() => DropAmmunitionOnTheZone(_stash);
+
+    // Every free stash cell takes a bandage on the client's copy, so a split part has nowhere to go.
+    internal static void FillTheStash(StashWindowFixture f)
     {
-        var from = StashWindowFixture.CentreOf(_stash.StashItem(3, 0).SceneObject);
-        var aside = StashWindowFixture.CellCentre(_stash.Stash, 3, 5);
-        _stash.Press(from);
-        _stash.MoveHeld(from, aside);
-        var zone = StashWindowFixture.CentreOf(_stash.Window.ContextActionView!.SceneObject);
-        _stash.MoveHeld(aside, zone);
-        _stash.Release(zone);
-        _stash.Frames(30);
+        var stash = (InventoryStashDto)f.Inventory.GetStash();
+        var taken = new bool[f.Stash.Width, f.Stash.Height];
+        foreach (var item in stash.Items)
+        {
+            var (w, h) = f.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == item.Position) is { } cell ? (cell.Width, cell.Height) : (1, 1);
+            for (var x = item.Position.X; x < item.Position.X + w; x++)
+            {
+                for (var y = item.Position.Y; y < item.Position.Y + h; y++)
+                {
+                    taken[x, y] = true;
+                }
+            }
+        }
+
+        for (var y = 0; y < f.Stash.Height; y++)
+        {
+            for (var x = 0; x < f.Stash.Width; x++)
+            {
+                if (!taken[x, y])
+                {
+                    stash.Items.Add(new InventoryConsumableDto(InventoryItemId.Bandage, new Vector2Byte(x, y), false, 1));
+                }
+            }
+        }
+
+        f.Controller.Refresh();
+        f.Frames(2);
+    }
+
+    internal static void DropAmmunitionOnTheZone(StashWindowFixture f)
+    {
+        var from = StashWindowFixture.CentreOf(f.StashItem(3, 0).SceneObject);
+        var aside = StashWindowFixture.CellCentre(f.Stash, 3, 5);
+        f.Press(from);
+        f.MoveHeld(from, aside);
+        var zone = StashWindowFixture.CentreOf(f.Window.ContextActionView!.SceneObject);
+        f.MoveHeld(aside, zone);
+        f.Release(zone);
+        f.Frames(30);
     }
 }

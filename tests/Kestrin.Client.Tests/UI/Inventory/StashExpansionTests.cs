@@ -112,7 +112,7 @@ public sealed class StashExpansionTests : IAsyncLifetime
         return (folder, quest);
     }
 
-    private static ResourcesConfirmationPopup OpenTheQuestion(StashWindowFixture f)
+    internal static ResourcesConfirmationPopup OpenTheQuestion(StashWindowFixture f)
     {
         var button = f.Window.ContainerView!.ContainerTabView!.GridView!.ButtonRectTransform!.SceneObject.GetComponent<Button>()!;
         f.Run(_ => button.OnClick.Invoke());

@@ -133,6 +133,7 @@ public sealed class AdsRewardsWindowTests
         hub.Client.Engine.Step(70);
         var badge = hub.UI.GetWindow<MainWindow>()!.AdsRewardsBadge!;
         Assert.Equal($"1/{length}", badge.Label!.Text);
+        Assert.Equal("Ad rewards", badge.Caption!.Text);
         Assert.True(badge.AdsIcon!.ActiveSelf);
         Assert.False(badge.ClockIcon!.ActiveSelf);
 

@@ -2,10 +2,13 @@ using Kestrin.Client.UI.Inventory;
 using Kestrin.GameBalance.Common;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Client.Core.Config;
+using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.GameBalance.Data.MetaGame.BattleScheduler;
 using Kestrin.GameBalance.Repository;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
@@ -129,5 +132,34 @@ public sealed class MainWindowHubTests
         hub.OnLoop(() => ChangeNamePopup.Parts.Of(popup).CancelButton!.OnClick.Invoke());
         hub.Client.Engine.Step(30);
         Assert.False(hub.UI.IsOpenWindow<ChangeNamePopup>());
+    }
+
+    [Fact]
+    public void A_battle_map_without_a_picture_takes_the_last_maps_picture_off_the_battle_tile()
+    {
+        using var hub = new HubFixture();
+        var tile = hub.UI.GetWindow<MainWindow>()!.BattleButton!;
+        var picture = tile.SceneObject.GetComponent<Kestrin.Engine.UI.Image>()!;
+        var first = Paint(hub, BattleScene.GlobalMap1);
+        var afterFirst = Paint(hub, BattleScene.TestPolygon);
+        var third = Paint(hub, BattleScene.GlobalMap3);
+        var afterThird = Paint(hub, BattleScene.TestPolygon);
+
+        // The test polygon has no picture: the tile looks the same whichever map came before, and like neither.
+        Assert.Equal(afterFirst, afterThird);
+        Assert.NotEqual(first, afterFirst);
+        Assert.NotEqual(third, afterThird);
+        Assert.Equal(first, Paint(hub, BattleScene.GlobalMap1));
+
+        Kestrin.Engine.UI.UiColor Paint(HubFixture hub, BattleScene scene)
+        {
+            var battle = hub.Get<BattleRepository>();
+            var now = hub.Get<Kestrin.GameBalance.Common.IGameTime>().UtcNow;
+            hub.OnLoop(() => battle.SetData(battle.Data!.With(
+                "Schedule",
+                new BattleSchedule(now.AddMinutes(-1), [new BattleSlot([new(BattleType.Kestrin, scene, TimeSpan.FromHours(10))])]))));
+            hub.Client.Engine.Step(70);
+            return picture.Color;
+        }
     }
 }

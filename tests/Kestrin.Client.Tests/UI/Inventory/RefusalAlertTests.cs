@@ -1,0 +1,114 @@
+using Kestrin.Client.UI.Presentation;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Widgets;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
+using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+// Each refusal the player can meet in the inventory windows, through the real UI: the shared alert must not only
+// carry the text but be seen, which needs the fade-in of the tween service the UI root hands it.
+public sealed class RefusalAlertTests : IAsyncLifetime
+{
+    private LocalBackend _backend = null!;
+
+    public async Task InitializeAsync() => _backend = await LocalBackend.StartAsync();
+
+    public async Task DisposeAsync() => await _backend.DisposeAsync();
+
+    public static TheoryData<string> Refusals => ["no space", "no money", "locked merchant", "repair refused", "split does not fit"];
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void The_refusal_shows_its_text_at_full_opacity(string refusal)
+    {
+        var (f, refuse, texts) = Stage(refusal);
+        using (f)
+        {
+            var alert = ((NotificationView)f.Get<INotificationView>()).AlertMessage!;
+            var group = AlertMessage.Parts.Of(alert).CanvasGroup!;
+            alert.Message!.Text = string.Empty;
+            string[] expected = [.. texts.Select(k => f.Get<LocalizationService>().Text(k) ?? string.Empty)];
+            var peak = 0f;
+
+            refuse();
+            try
+            {
+                f.WaitUntil(() =>
+                {
+                    if (alert.SceneObject.ActiveInHierarchy)
+                    {
+                        peak = Math.Max(peak, group.Alpha);
+                    }
+
+                    return peak >= 1f && Array.IndexOf(expected, alert.Message.Text) >= 0;
+                });
+            }
+            catch (TimeoutException)
+            {
+                Assert.Fail($"the alert peaked at alpha {peak} with \"{alert.Message.Text}\"; expected one of: {string.Join(" | ", expected)}");
+            }
+        }
+    }
+
+    private (StashWindowFixture F, Action Refuse, K[] Texts) Stage(string refusal) => refusal switch
+    {
+        "no space" => NoSpace(new StashWindowFixture(_backend.Address)),
+        "no money" => NoMoney(new StashWindowFixture(_backend.Address, SeededAccount.Create(_backend, s => s.User!.Gold = 999))),
+        "locked merchant" => LockedMerchant(new StashWindowFixture(_backend.Address)),
+        "repair refused" => RepairRefused(new StashWindowFixture(_backend.Address)),
+        "split does not fit" => SplitDoesNotFit(new StashWindowFixture(_backend.Address)),
+        _ => throw new ArgumentOutOfRangeException(nameof(refusal), refusal, null),
+    };
+
+    // Removing an attachment with every cell taken.
+    private static (StashWindowFixture, Action, K[]) NoSpace(StashWindowFixture f)
+    {
+        AttachmentWindowTests.StageGun(f, (ShotWeaponAttachmentType.Stock, ShotWeaponAttachmentName.MP5_Stock1));
+        AttachmentWindowTests.FillEverywhere(f);
+        var (window, controller) = AttachmentWindowTests.OpenAttachments(f);
+        controller.AttachmentSlotGroup_OnClicked(ShotWeaponAttachmentType.Stock);
+        f.Frames(2);
+        window.ConfirmButton!.Button!.OnClick.Invoke();
+        f.Frames(2);
+        var popup = f.UI.GetWindow<AttachmentConfirmationPopup>()!;
+        return (f, () => popup.BuyButton!.Button!.OnClick.Invoke(), [K.AlertMessageNotEnoughSpace]);
+    }
+
+    // A stash upgrade one gold short.
+    private static (StashWindowFixture, Action, K[]) NoMoney(StashWindowFixture f)
+    {
+        var popup = StashExpansionTests.OpenTheQuestion(f);
+        return (f, () => ConfirmationPopup.Parts.Of(popup).YesButton!.OnClick.Invoke(), [K.AlertMessageNotEnoughMoney]);
+    }
+
+    private static (StashWindowFixture, Action, K[]) LockedMerchant(StashWindowFixture f)
+    {
+        f.UI.CloseWindowControllers<StashEquipmentWindowController>();
+        f.Frames(5);
+        f.UI.ShowMerchantWindow(MerchantType.Research);
+        f.WaitUntil(() => f.UI.IsOpenWindowController<ResearchMerchantEquipmentWindowController>());
+        f.Frames(10);
+        var window = f.Window;
+        return (f, () => window.SkillTreeButton!.Button!.OnClick.Invoke(), [K.AlertMessageMerchantIsNotUnlocked]);
+    }
+
+    // A new account can pay for no repair of its worn starter armour.
+    private static (StashWindowFixture, Action, K[]) RepairRefused(StashWindowFixture f)
+    {
+        ServicesPopupTests.WearDown(f);
+        var popup = ServicesPopupTests.OpenRepair(f);
+        return (f, () => popup.ConfirmButton!.OnClick.Invoke(), [K.AlertMessageNotEnoughMoney, K.AlertMessageNotEnoughScrap, K.RepairContextActionViewAlertMessage]);
+    }
+
+    private static (StashWindowFixture, Action, K[]) SplitDoesNotFit(StashWindowFixture f)
+    {
+        SplitPopupTests.FillTheStash(f);
+        SplitPopupTests.DropAmmunitionOnTheZone(f);
+        return (f, () => f.UI.GetWindow<SplitItemPopup>()!.SplitClicked!(20), [K.AlertMessageNotEnoughSpace]);
+    }
+}
