@@ -131,6 +131,12 @@ internal sealed class GameTrace : IDisposable
             _line.Append("Trace: window TimeCapsulePopup");
             Button(" play", capsules.BattleButton, height);
         }
+        else if (ui.GetWindow<TriggerOfferPopup>() is { SceneObject.ActiveInHierarchy: true } offer)
+        {
+            // An offer pops up over the hub without taking its place as the current window.
+            _line.Append("Trace: window TriggerOfferPopup");
+            Button(" close", offer.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy), height);
+        }
         else if (ui.GetWindow<EquipmentWindow>() is { SceneObject.ActiveInHierarchy: true } stash)
         {
             _line.Append("Trace: window ").Append(stash.GetType().Name);

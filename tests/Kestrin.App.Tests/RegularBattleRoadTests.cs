@@ -107,9 +107,10 @@ public sealed class RegularBattleRoadTests
         road.Click(result, "continue");
 
         // The hub: nothing of the battle's cross-hair in its middle, and the stash window shows the item taken.
-        var hub = road.Window("MainWindow", "base-tile", "hub-after");
+        road.CloseOffersOverHub();
+        road.Window("MainWindow", "base-tile", "hub-after");
         Assert.True(road.IsMiddleClear(), road.Seen("the battle's cross-hair stays drawn in the middle of the hub"));
-        road.Click(hub, "base-tile");
+        road.ClickPastOffers("base-tile", "PlayerBaseWindow");
         road.Click(road.Window("PlayerBaseWindow", "stash-tile", "base"), "stash-tile");
         var after = road.Window("EquipmentWindow", "back", "stash-after");
         Assert.True(!isExtracted || after.Screen.ContainsKey("item-" + looted.ToLowerInvariant()), road.Seen($"the extracted {looted} is not in the stash window: {after}"));
@@ -157,6 +158,46 @@ public sealed class RegularBattleRoadTests
             }
 
             Assert.Fail(Seen($"clicks on {line.Window}'s {point} changed nothing"));
+        }
+
+        /// <summary>Closes by its X each offer that pops up over the hub, until the hub stands a few seconds alone.</summary>
+        public void CloseOffersOverHub()
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var now = Until(l => (l.Window == "MainWindow" && l.Screen.ContainsKey("base-tile")) || (l.Window != "MainWindow" && l.Screen.ContainsKey("close")), "the hub never showed");
+                if (now.Window != "MainWindow")
+                {
+                    hands.Click(now.Screen["close"]);
+                }
+
+                // An offer opens a moment after the hub does.
+                if (!Poll.Until(() => TraceLine.Last(app.Output) is { } l && l.Window != "MainWindow", () => app.HasExited, TimeSpan.FromSeconds(3)))
+                {
+                    return;
+                }
+            }
+        }
+
+        /// <summary>
+        /// Clicks the hub's <paramref name="point"/> until <paramref name="target"/> shows, closing by its X an offer
+        /// that pops up over the hub meanwhile, as a person does.
+        /// </summary>
+        public void ClickPastOffers(string point, string target)
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var now = Until(l => l.Window == target || (l.Window == "MainWindow" && l.Screen.ContainsKey(point)) || l.Screen.ContainsKey("close"), $"the hub never offered its {point}");
+                if (now.Window == target)
+                {
+                    return;
+                }
+
+                hands.Click(now.Window == "MainWindow" ? now.Screen[point] : now.Screen["close"]);
+                Poll.Until(() => TraceLine.Last(app.Output) is { } l && l.Window != now.Window, () => app.HasExited, TimeSpan.FromSeconds(15));
+            }
+
+            Assert.True(TraceLine.Last(app.Output)?.Window == target, Seen($"clicks on the hub's {point} never showed {target}"));
         }
 
         /// <summary>
