@@ -11,13 +11,13 @@ namespace Kestrin.Client.Tests.BattleBridge;
 /// Whom the camera follows once the local character is gone, in the running starter battle with four players whose
 /// characters the test gives or takes on the predicted frame (each a character of the battle with its view).
 /// </summary>
-public sealed class SpectatorModeTests : IDisposable
+public sealed class CameraAfterDeathTests : IDisposable
 {
     private readonly DropBattle _f = new();
     private readonly List<EntityRef> _targets = [];
     private readonly EntityRef[] _bodies;
 
-    public SpectatorModeTests()
+    public CameraAfterDeathTests()
     {
         var frame = Battle.Predicted;
         for (var i = 0; i < 3; i++)
