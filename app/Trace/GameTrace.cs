@@ -120,24 +120,24 @@ internal sealed class GameTrace : IDisposable
 
         var ui = child.Resolve<UIService>();
         var height = _engine.Graphics.ScreenHeight;
-        if (ui.GetWindow<EquipmentAlertPopup>() is { SceneObject.ActiveInHierarchy: true } alert)
+        if (Quiet<EquipmentAlertPopup>(ui) is { SceneObject.ActiveInHierarchy: true } alert)
         {
             _line.Append("Trace: window EquipmentAlertPopup");
             Button(" stash", alert.StashButton, height);
             Button(" continue", alert.ContinueButton, height);
         }
-        else if (ui.GetWindow<TimeCapsulePopup>() is { SceneObject.ActiveInHierarchy: true } capsules)
+        else if (Quiet<TimeCapsulePopup>(ui) is { SceneObject.ActiveInHierarchy: true } capsules)
         {
             _line.Append("Trace: window TimeCapsulePopup");
             Button(" play", capsules.BattleButton, height);
         }
-        else if (ui.GetWindow<TriggerOfferPopup>() is { SceneObject.ActiveInHierarchy: true } offer)
+        else if (Quiet<TriggerOfferPopup>(ui) is { SceneObject.ActiveInHierarchy: true } offer)
         {
             // An offer pops up over the hub without taking its place as the current window.
             _line.Append("Trace: window TriggerOfferPopup");
             Button(" close", offer.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy), height);
         }
-        else if (ui.GetWindow<EquipmentWindow>() is { SceneObject.ActiveInHierarchy: true } stash)
+        else if (Quiet<EquipmentWindow>(ui) is { SceneObject.ActiveInHierarchy: true } stash)
         {
             _line.Append("Trace: window ").Append(stash.GetType().Name);
             Items(stash, child.Resolve<InventoryMetaService>(), height);
@@ -147,18 +147,18 @@ internal sealed class GameTrace : IDisposable
         else if (ui.IsCurrentWindow<MainWindow>())
         {
             _line.Append("Trace: window MainWindow");
-            if (ui.GetWindow<MainWindow>() is { } main)
+            if (Quiet<MainWindow>(ui) is { } main)
             {
                 Button(" battle-tile", main.BattleButton?.Button, height);
                 Button(" base-tile", main.BaseButton?.Button, height);
             }
         }
-        else if (ui.GetWindow<PlayerBaseWindow>() is { SceneObject.ActiveInHierarchy: true } playerBase)
+        else if (Quiet<PlayerBaseWindow>(ui) is { SceneObject.ActiveInHierarchy: true } playerBase)
         {
             _line.Append("Trace: window PlayerBaseWindow");
             Button(" stash-tile", playerBase.GetTile(PlayerBaseTileType.Stash)?.Button, height);
         }
-        else if (ui.IsCurrentWindow<GameResultWindow>() && ui.GetWindow<GameResultWindow>() is { } result)
+        else if (ui.IsCurrentWindow<GameResultWindow>() && Quiet<GameResultWindow>(ui) is { } result)
         {
             _line.Append("Trace: window GameResultWindow");
             if (result.ContinueButton is { Interactable: true, SceneObject.ActiveInHierarchy: true } proceed)
@@ -324,6 +324,10 @@ internal sealed class GameTrace : IDisposable
         _line.Append(CultureInfo.InvariantCulture, $"{name} ({point.X:F0}, {height - point.Y:F0})");
 
     private static Vector2 CentreOf(RectTransform rect) => AutoplayPointer.CentreOf(rect);
+
+    // The trace asks after windows that are mostly not loaded; the logging lookup would report each miss as an error.
+    private static T? Quiet<T>(UIService ui)
+        where T : Window => ui.GetWindowWithState<T>().Window as T;
 
     // The next corner on the map's navigation towards the nearest open exit, as the minimap's arrow leads a person.
     private Vector3? WayToExit(Kestrin.Simulation.Frame frame, FPVector3 from, Vector3 at)

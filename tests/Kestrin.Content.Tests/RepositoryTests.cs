@@ -59,10 +59,12 @@ public sealed class RepositoryTests
         Assert.DoesNotContain(_logger.Entries, e => e.Level >= BalanceLogLevel.Error);
     }
 
+    // A battle's win rate is its players' mean extraction rate in percent, as the client sends it.
     [Theory]
     [InlineData(0)]
-    [InlineData(0.45)]
-    [InlineData(1)]
+    [InlineData(25)]
+    [InlineData(45)]
+    [InlineData(100)]
     public void Bot_settings_resolve_at_every_win_rate(double winRate)
     {
         var rate = FixedPoint.FromRaw((long)(winRate * FixedPoint.RawOne));

@@ -41,7 +41,7 @@ public sealed class ValidatorTests
         { "player settings 0", "BotContent.json", n => Rename(n["PlayerSettingsData"]!.AsObject(), "0", "5", id: 5), "BotContent", "PlayerSettingsData" },
         { "buff 1", "BotContent.json", n => Rename(n["BuffsData"]!.AsObject(), "1", "3", id: 3), "BotContent", "BuffsData" },
         { "win-rate tiers ascend", "BotContent.json", n => n["SettingsData"]![1]!["WinPercentage"] = 0.2, "BotContent", "SettingsData[1].WinPercentage" },
-        { "last tier covers a win rate of 1", "BotContent.json", n => n["SettingsData"]![2]!["WinPercentage"] = 0.9, "BotContent", "SettingsData[2].WinPercentage" },
+        { "last tier covers a win rate of 100", "BotContent.json", n => n["SettingsData"]![2]!["WinPercentage"] = 99, "BotContent", "SettingsData[2].WinPercentage" },
         { "weights with a positive sum", "BotContent.json", n => ZeroWeights(n["PlayerBotSetups"]!.AsObject()), "BotContent", "PlayerBotSetups" },
         { "loot weights with a positive sum", "Loot.json", n => n["SceneLootBoxes"]!["scene_crate"]!["Items"]![0]!["Weight"] = -100, "Loot", "SceneLootBoxes[scene_crate].Items" },
         { "min attack range below keep distance", "BotContent.json", n => n["SettingsData"]![0]!["SettingsData"]!["1"]!["MinAttackRangeFactor"] = 0.9, "BotContent", "SettingsData[0].SettingsData[1].MinAttackRangeFactor" },

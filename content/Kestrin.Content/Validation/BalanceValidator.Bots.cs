@@ -51,9 +51,10 @@ public sealed partial class BalanceValidator
             }
         }
 
-        if (tiers.Count > 0 && tiers[^1].WinPercentage.RawValue < FixedPoint.RawOne)
+        // Players bring their extraction rate in percent, so only a last tier at 100 answers every battle.
+        if (tiers.Count > 0 && tiers[^1].WinPercentage.RawValue < 100 * FixedPoint.RawOne)
         {
-            Problem("BotContent", "SettingsData[" + (tiers.Count - 1) + "].WinPercentage", "the last tier must cover a win rate of 1");
+            Problem("BotContent", "SettingsData[" + (tiers.Count - 1) + "].WinPercentage", "the last tier must cover a win rate of 100");
         }
 
         if (!(bots.PlayerSettingsData?.ContainsKey(DefaultPlayerSettingsId) ?? false))

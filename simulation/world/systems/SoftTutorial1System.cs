@@ -69,9 +69,14 @@ public sealed unsafe class SoftTutorial1System(BattleRepository battleRepository
         }
 
         ref var battle = ref game.GetSingleton<Battle>();
+        // The hold is on the battle's clock; the prepare phase before it runs out as usual, or the battle never starts.
         if (game.Global.SoftTutorialTimerHeld)
         {
-            battle.StateTime = FP.MaxValue;
+            if (battle.State == BattleState.Battle)
+            {
+                battle.StateTime = FP.MaxValue;
+            }
+
             return;
         }
 

@@ -276,6 +276,34 @@ public sealed class LocalInputTests : IDisposable
     }
 
     [Fact]
+    public void WithTheStickAtRest_TheMouseSetsTheThrowForce_FromHalfWay_ForwardFarther_NeverToNothing()
+    {
+        _f.State.SetKey(Key.G, true);
+        _f.Frame();
+        Assert.Equal(LocalInput.MouseThrowForceStart, _f.Local.ConsumableForce);
+
+        // The screen's y grows downwards: a mouse pushed forward moves the pointer up.
+        _f.State.MouseDelta = new Vector2(0, -60);
+        _f.Frame();
+        Assert.Equal(0.7f, _f.Local.ConsumableForce, 3);
+        _f.State.MouseDelta = new Vector2(0, -600);
+        _f.Frame();
+        Assert.Equal(1f, _f.Local.ConsumableForce);
+        _f.State.MouseDelta = new Vector2(0, 900);
+        _f.Frame();
+        Assert.Equal(LocalInput.MinMouseThrowForce, _f.Local.ConsumableForce);
+        Assert.True(_f.Poll().ThrowForce.RawValue > 0);
+
+        // Released and held again, the mouse starts from half way once more.
+        _f.State.MouseDelta = Vector2.Zero;
+        _f.State.SetKey(Key.G, false);
+        _f.Frame();
+        _f.State.SetKey(Key.G, true);
+        _f.Frame();
+        Assert.Equal(LocalInput.MouseThrowForceStart, _f.Local.ConsumableForce);
+    }
+
+    [Fact]
     public void TheLastAim_IsOneOneUntilTheLocalCharactersViewFacesIt_AndIsOnlyCopiedByATick()
     {
         Assert.Equal(Vector3.Zero, _f.Local.LastAimDirection3XZ);

@@ -18,7 +18,7 @@ public sealed class SoftTutorialTests
     {
         private readonly ScriptSystem _script = new();
 
-        public Soft(int battleIndex = 1)
+        public Soft(int battleIndex = 1, BattleState state = BattleState.Battle)
         {
             var record = new OnboardingBattle(1, BattleType.Onboarding, true, 1, 1, default, false, 3, true);
             var battle = FixtureBattle.Data();
@@ -26,7 +26,7 @@ public sealed class SoftTutorialTests
                 (s, _) => [_script, new SoftTutorial1System(s.HandOver.Repositories.BattleRepository, s.BotService, s.HandOver.Repositories.BotRepository, s.SoftTutorialService, new RuntimeConfig(BattleType.Onboarding, default, battleIndex)), new AirdropSpawnSystem(s.LootService, s.EntityService, s.StaticColliderService, s.HandOver.Repositories.BattleRepository, new RuntimeConfig(BattleType.Onboarding, default, battleIndex))],
                 new Battle(battle.Common, battle.Settings, battle.ExitZones, battle.Airdrops, [record], battle.Schedule, battle.BossSpawnSettings, battle.BossConvoySpawnSettings));
             World.Record<EventBattleTimeReset>(Resets, _ => "reset");
-            World.Frame.Add(World.Frame.Create(), new SimBattle { State = BattleState.Battle, StateTime = 10 });
+            World.Frame.Add(World.Frame.Create(), new SimBattle { State = state, StateTime = 10 });
         }
 
         public BattleWorld World { get; }
@@ -65,6 +65,19 @@ public sealed class SoftTutorialTests
         soft.Frame.GetSingleton<SimBattle>().StateTime = FP.FromInt(2) + FP.FromRaw(1);
         soft.World.Tick();
         Assert.Single(soft.Resets);
+    }
+
+    [Fact]
+    public void TheHoldLeavesThePreparePhaseToRunOut()
+    {
+        // Held during the prepare phase, the battle would never start and the player could not move.
+        using var soft = new Soft(state: BattleState.Prepare);
+        soft.World.Tick(3);
+        Assert.NotEqual(FP.MaxValue, soft.Timer);
+
+        soft.Frame.GetSingleton<SimBattle>().State = BattleState.Battle;
+        soft.World.Tick();
+        Assert.Equal(FP.MaxValue, soft.Timer);
     }
 
     [Fact]

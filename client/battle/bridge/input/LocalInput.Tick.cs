@@ -25,10 +25,16 @@ public sealed partial class LocalInput
         }
 
         _lastAimInputDirection = aim;
-        if (HasAction(ActionFlags.ConsumableJoystickOn))
+        var isThrowStickOn = HasAction(ActionFlags.ConsumableJoystickOn);
+        if (isThrowStickOn)
         {
-            _consumableForce = aim.Y;
+            // A mouse has no stick to push: with the stick at rest, the mouse pushed forward throws farther.
+            _consumableForce = aim.LengthSquared() >= ZeroSquared || !_inputService.IsMouseLooking
+                ? aim.Y
+                : Math.Clamp((_wasThrowStickOn ? _consumableForce : MouseThrowForceStart) - (_inputService.AimDelta.Y * MouseThrowForcePerPixel), MinMouseThrowForce, 1f);
         }
+
+        _wasThrowStickOn = isThrowStickOn;
 
         // The pointer's movement turns the aim whatever the scheme: on a desktop the mouse aims beside the keys or a gamepad.
         if (_inputService.ActiveControlType != ControlType.None)

@@ -36,6 +36,15 @@ public sealed partial class LocalInput : ILocalInput, IInitializable, ITickable,
     /// <summary>The name of the object that owns the engine callback subscription.</summary>
     public const string ListenerName = "LocalInput_Listener";
 
+    /// <summary>The throw force a mouse starts from when the throw key goes down.</summary>
+    public const float MouseThrowForceStart = 0.5f;
+
+    /// <summary>The throw force one pixel of the mouse pushed forward adds (pulled back takes away).</summary>
+    public const float MouseThrowForcePerPixel = 1f / 300f;
+
+    /// <summary>The least throw force a mouse leaves, so that a click with the throw key held always throws.</summary>
+    public const float MinMouseThrowForce = 0.1f;
+
     private const float ZeroSquared = 1e-10f;
     private const float NormalizeEpsilon = 1e-5f;
 
@@ -64,6 +73,7 @@ public sealed partial class LocalInput : ILocalInput, IInitializable, ITickable,
     private uint _actions;
     private double _lastUseDoorTime;
     private float _consumableForce;
+    private bool _wasThrowStickOn;
 
     /// <summary>The local input of one battle scope.</summary>
     /// <param name="scopeObject">The battle scope's own scene object; the listener object goes under it.</param>

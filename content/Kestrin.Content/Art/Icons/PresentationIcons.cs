@@ -134,6 +134,9 @@ public static class PresentationIcons
             yield return ("Skill" + skill, Badge(Hue((int)skill * 37 % 360), none));
         }
 
+        // The battle tutorial's narrator: a face in a guide's cap.
+        yield return ("SoftTutorialNarrator", IconRenderer.Render(new ShapeBuilder().Lump(0, -4, 28, 32, Palette.Khaki, 5).Box(0, 14, 36, 10, Palette.Olive).Box(0, 9, 46, 3, Palette.Olive).Build(), none));
+
         // The battle HUD's interaction button: a box, a door, and the small keys a locked box asks for.
         yield return ("LootInteractIcon", IconRenderer.Render(ItemShapes.Crate(), none));
         yield return ("DoorInteractIcon", IconRenderer.Render(new ShapeBuilder().Box(0, 0, 34, 52, Palette.Steel).Box(10, 0, 5, 5, Palette.Brass).Build(), none));
