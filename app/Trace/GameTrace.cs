@@ -143,6 +143,11 @@ internal sealed class GameTrace : IDisposable
         {
             _line.Append("Trace: window ").Append(stash.GetType().Name);
             Items(stash, child.Resolve<InventoryMetaService>(), height);
+            if (stash.EquipmentTabsView?.BagTab is { SceneObject.ActiveInHierarchy: true } bag)
+            {
+                Point(" bag-tab", CentreOf((RectTransform)bag.Transform), height);
+            }
+
             Button(" close", stash.CloseButton, height);
             Button(" back", stash.BackButton, height);
         }

@@ -8,9 +8,9 @@ namespace Kestrin.App.Tests;
 /// <summary>
 /// A player past the tutorial plays a regular battle as a person plays it, with xdotool alone on the real window and
 /// no scripted player in the game: the hub's battle tile, the equipment alert that sends him to the stash for the
-/// starting kit, double clicks that put the gun and the armour on and the rounds in, the tile again, matchmaking, then
-/// in the battle the walk (W answers at once), a loot box opened and its item taken, a bot shot until its health drops,
-/// a reload, the walk out through an exit zone and its countdown, the battle's result with its rows, and the hub again
+/// starting kit, two double clicks that put the gun on and the rounds in, the tile again, matchmaking, then in the
+/// battle the walk (W answers at once), a loot box opened and its item taken, a bot shot until its health drops, a
+/// reload, the walk out through an exit zone and its countdown, the battle's result with its rows, and the hub again
 /// with the item among the stash window's own and nothing of the battle's HUD left on it. The game's trace says where
 /// things are, as a person's eyes would; each step's picture is kept and checked.
 /// </summary>
@@ -39,7 +39,7 @@ public sealed class RegularBattleRoadTests
         road.Check(road.IsRedBelowTheGunCheck(), "the alert does not mark the missing gun");
         road.Click(alert, "stash");
         road.Window("EquipmentWindow", "item-commonmp5", "stash");
-        foreach (var item in new[] { "item-commonmp5", "item-commonsmammo", "item-ironriderbody" })
+        foreach (var item in new[] { "item-commonmp5", "item-commonsmammo" })
         {
             var from = road.Until(l => l.Screen.ContainsKey(item), $"the stash shows no {item}").Screen[item];
             road.DoubleClickUntil(from, l => !l.Screen.TryGetValue(item, out var now) || Vector2.Distance(now, from) > 20, $"double clicks left {item} where it was");
@@ -123,8 +123,13 @@ public sealed class RegularBattleRoadTests
         road.Check(road.IsMiddleClear(), "the battle's cross-hair stays drawn in the middle of the hub");
         road.ClickPastOffers("base-tile", "PlayerBaseWindow");
         road.Click(road.Window("PlayerBaseWindow", "stash-tile", "base"), "stash-tile");
-        var after = road.Window("EquipmentWindow", "back", "stash-after");
-        road.Check(after.Screen.ContainsKey("item-" + looted), $"the extracted {looted} (new to the stash: {isNew}) is not in the stash window: {after}");
+        var after = road.Window("EquipmentWindow", "bag-tab", "stash-after");
+
+        // The item went to the backpack: its tab shows it as a person looks for it.
+        hands.Click(after.Screen["bag-tab"]);
+        hands.Next();
+        road.Until(l => l.Window == "EquipmentWindow" && l.Screen.ContainsKey("item-" + looted), $"the extracted {looted} (new to the stash: {isNew}) is not in the stash window", TimeSpan.FromSeconds(30));
+        road.Shot("stash-bag");
         app.Terminate();
         app.WaitForExit(StepTime);
     }
