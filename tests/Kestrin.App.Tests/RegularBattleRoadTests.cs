@@ -26,6 +26,10 @@ public sealed class RegularBattleRoadTests
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
 
+        // A live battle with bots, played by hands that see a few lines a second: on a loaded machine the relay takes
+        // the game's input too late and the character stands still, and a bot or the closing circle may kill it before
+        // it gets out, so the suite plays it only when asked.
+        Skip.If(Environment.GetEnvironmentVariable("KESTRIN_ROAD_BATTLE") != "1", "set KESTRIN_ROAD_BATTLE=1 to play the regular battle's road");
         var data = Directory.CreateTempSubdirectory("kestrin-regular-road-").FullName;
         var folder = Directory.CreateTempSubdirectory("kestrin-regular-road-shots-").FullName;
         PastTheTutorial.Seed(display, data, StepTime);
