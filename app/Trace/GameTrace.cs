@@ -28,6 +28,7 @@ using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Loot;
+using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Data.Weapons;
 using Microsoft.Extensions.Logging;
@@ -39,7 +40,8 @@ namespace Kestrin.App.Trace;
 /// <summary>
 /// What a person sees, written to the log for the road tests that play the game with the real keyboard and mouse:
 /// the game's information lines (tutorial steps, battle events), and a few times a second in a battle the local
-/// character's place and facing, the tutorial's state, the nearest enemy, bag, loot box and way to an open exit with
+/// character's place, facing and health, the tutorial's state, the use button and the exit countdown, the nearest
+/// enemy, bag, loot box and way to an open exit with
 /// their points on the screen, the tip's text and the hand, and in the inventory the cells the hand leads to;
 /// outside a battle, the result window with its way out and the hub's main window. It
 /// only reads; it presses nothing. Points are window pixels from the top left, as a pointer tool takes them.
@@ -141,6 +143,11 @@ internal sealed class GameTrace : IDisposable
         {
             _line.Append("Trace: window ").Append(stash.GetType().Name);
             Items(stash, child.Resolve<InventoryMetaService>(), height);
+            if (stash.EquipmentTabsView?.BagTab is { SceneObject.ActiveInHierarchy: true } bag)
+            {
+                Point(" bag-tab", CentreOf((RectTransform)bag.Transform), height);
+            }
+
             Button(" close", stash.CloseButton, height);
             Button(" back", stash.BackButton, height);
         }
@@ -212,6 +219,23 @@ internal sealed class GameTrace : IDisposable
             _line.Append(CultureInfo.InvariantCulture, $" gun {gun.Magazine.AmmoCount}");
         }
 
+        // The character's own health bar, the use button a loot box within reach shows, and the exit countdown that
+        // runs while the character stands in an open zone.
+        if (frame.TryGet<Health>(character, out var own))
+        {
+            _line.Append(CultureInfo.InvariantCulture, $" health {own.CurrentValue}");
+        }
+
+        if (frame.TryGet<CharacterInteraction>(character, out var interaction) && interaction.ActiveInteraction.Loot.HasEntity)
+        {
+            _line.Append(" use");
+        }
+
+        if (frame.TryGet<Kestrin.Simulation.Data.Battles.ExitTimer>(character, out var leaving))
+        {
+            _line.Append(CultureInfo.InvariantCulture, $" leaving {leaving.RemainingTime.AsInt}");
+        }
+
         var enemy = Nearest<Bot>(frame, at, out var bot, isLiving: true);
         Target("enemy", camera, enemy);
         if (enemy is not null && frame.TryGet<Health>(bot, out var health))
@@ -254,7 +278,8 @@ internal sealed class GameTrace : IDisposable
         }
 
         _line.Append(" inventory");
-        if (new LootedGridItems(window).FirstActive() is { } item)
+        var grid = new LootedGridItems(window);
+        if (grid.FirstActive() is { } item)
         {
             Point(" loot", CentreOf(item.RectTransform), height);
             if (IdOf(inventory, item) is { } looted)
@@ -262,6 +287,9 @@ internal sealed class GameTrace : IDisposable
                 _line.Append(" looted ").Append(looted);
             }
         }
+
+        // Each item the opened container shows, once per catalogue id ("loot-metal (x, y)"), so a hand can pick one.
+        Views(grid.Refresh(), " loot-", inventory, height);
 
         Items(window, inventory, height);
 
@@ -280,13 +308,18 @@ internal sealed class GameTrace : IDisposable
     private void Items(EquipmentWindow window, IInventoryService? inventory, int height)
     {
         _items.Clear();
-        _ids.Clear();
         window.SceneObject.CollectInChildren(_items);
-        foreach (var view in _items)
+        Views(_items, " item-", inventory, height);
+    }
+
+    private void Views(IReadOnlyList<UIInventoryItem> views, string prefix, IInventoryService? inventory, int height)
+    {
+        _ids.Clear();
+        foreach (var view in views)
         {
             if (view.SceneObject.ActiveInHierarchy && IdOf(inventory, view) is { } id && _ids.Add(id))
             {
-                Point(" item-" + id.ToLowerInvariant(), CentreOf(view.RectTransform), height);
+                Point(prefix + id.ToLowerInvariant(), CentreOf(view.RectTransform), height);
             }
         }
     }

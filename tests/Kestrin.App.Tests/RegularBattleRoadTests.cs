@@ -10,10 +10,11 @@ namespace Kestrin.App.Tests;
 /// no scripted player in the game: the hub's battle tile, the equipment alert that sends him to the stash for the
 /// starting kit, two double clicks that put the gun on and the rounds in, the tile again, matchmaking, then in the
 /// battle the walk (W answers at once), a loot box opened and its item taken, a bot shot until its health drops, a
-/// reload, the walk out through an exit zone, the battle's result with its rows, and the hub again with the item among
-/// the stash window's own and nothing of the battle's HUD left on it. The game's trace says where things are, as a
-/// person's eyes would; each step's picture is kept and checked.
+/// reload, the walk out through an exit zone and its countdown, the battle's result with its rows, and the hub again
+/// with the item among the stash window's own and nothing of the battle's HUD left on it. The game's trace says where
+/// things are, as a person's eyes would; each step's picture is kept and checked.
 /// </summary>
+[Collection(RealtimeBattleCollection.Name)]
 public sealed class RegularBattleRoadTests
 {
     // For each step: a loaded machine draws a few frames a second, and a walk or a fight takes its time at that rate.
@@ -25,8 +26,9 @@ public sealed class RegularBattleRoadTests
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
 
-        // A live battle with bots: about one run in three its walk to the exit does not get out yet, so the suite
-        // plays it only when asked.
+        // A live battle with bots, played by hands that see a few lines a second: on a loaded machine the relay takes
+        // the game's input too late and the character stands still, and a bot or the closing circle may kill it before
+        // it gets out, so the suite plays it only when asked.
         Skip.If(Environment.GetEnvironmentVariable("KESTRIN_ROAD_BATTLE") != "1", "set KESTRIN_ROAD_BATTLE=1 to play the regular battle's road");
         var data = Directory.CreateTempSubdirectory("kestrin-regular-road-").FullName;
         var folder = Directory.CreateTempSubdirectory("kestrin-regular-road-shots-").FullName;
@@ -38,7 +40,7 @@ public sealed class RegularBattleRoadTests
         // The kit waits in the stash; the tile's press says so with the equipment alert, whose stash button leads there.
         road.Click(road.Window("MainWindow", "battle-tile", "hub"), "battle-tile");
         var alert = road.Window("EquipmentAlertPopup", "stash", "alert");
-        Assert.True(road.IsRedBelowTheGunCheck(), road.Seen("the alert does not mark the missing gun"));
+        road.Check(road.IsRedBelowTheGunCheck(), "the alert does not mark the missing gun");
         road.Click(alert, "stash");
         road.Window("EquipmentWindow", "item-commonmp5", "stash");
         foreach (var item in new[] { "item-commonmp5", "item-commonsmammo" })
@@ -47,7 +49,9 @@ public sealed class RegularBattleRoadTests
             road.DoubleClickUntil(from, l => !l.Screen.TryGetValue(item, out var now) || Vector2.Distance(now, from) > 20, $"double clicks left {item} where it was");
         }
 
-        road.Click(road.Window("EquipmentWindow", "back", "stash-armed"), "back");
+        // What the stash window shows before the battle: an item taken from the box proves its way home only if new.
+        var armed = road.Window("EquipmentWindow", "back", "stash-armed");
+        road.Click(armed, "back");
 
         // Armed, the tile goes to matchmaking; a player out of time capsules is offered them first.
         // Matchmaking writes no line of its own: this press is checked by the battle that follows it.
@@ -61,42 +65,49 @@ public sealed class RegularBattleRoadTests
         }
 
         // The controls answer as soon as the battle shows: the fight is on, the gun loaded, and W walks at once.
-        Assert.True(first.Phase == "Battle", road.Seen($"the battle showed in its {first.Phase} phase"));
-        Assert.True(first.GunRounds > 0, road.Seen($"the battle started unarmed: {first}"));
+        road.Check(first.Phase == "Battle", $"the battle showed in its {first.Phase} phase");
+        road.Check(first.GunRounds > 0, $"the battle started unarmed: {first}");
         road.Shot("battle");
         hands.Hold("w", true);
         var walked = road.Until(l => l.DistanceTo(first.At) > 1.5f, "W did not walk the character", TimeSpan.FromSeconds(20));
         hands.Hold("w", false);
         road.Shot("moving");
 
-        // A loot box: walk there, open it with N, take its first item with a double click.
-        var looted = road.OpenNearest("box");
+        // A loot box: walk there until its use button shows, open it with N, take with a double click an item the
+        // stash did not show before (the first one when all were there).
+        var box = road.OpenNearest("box");
         road.Shot("box-open");
-        var loot = road.Until(l => l.Screen.ContainsKey("loot"), "the open box shows no item").Screen["loot"];
-        road.DoubleClickUntil(loot, l => !l.Screen.TryGetValue("loot", out var p) || Vector2.Distance(p, loot) > 20 || l.Looted != looted, $"{looted} never left the box");
+        var offered = box.Screen.Keys.Where(k => k.StartsWith("loot-", StringComparison.Ordinal)).Select(k => k["loot-".Length..]).ToList();
+        road.Check(offered.Count > 0, "the open box shows no item");
+        var looted = offered.FirstOrDefault(id => !armed.Screen.ContainsKey("item-" + id)) ?? offered[0];
+        var isNew = !armed.Screen.ContainsKey("item-" + looted);
+        var loot = box.Screen["loot-" + looted];
+        road.DoubleClickUntil(loot, l => !l.Screen.TryGetValue("loot-" + looted, out var p) || Vector2.Distance(p, loot) > 20, $"{looted} never left the box");
+        road.Shot("taken");
         hands.Tap("Tab");
         road.Until(l => !l.IsInventoryOpen && l.Phase is not null, "the inventory never closed");
 
         // A bot: face it and hold fire until its health drops; then reload, which fills the magazine again.
         var (before, hit) = road.ShootNearestEnemy();
-        Assert.True(hit.EnemyHealth < before, road.Seen($"the enemy's health stayed at {before}"));
-        road.Shot("shooting");
+        road.Check(hit.EnemyHealth < before, $"the enemy's health stayed at {before}");
         // A gun still waiting out its last shot takes no reload: a person presses R again.
         var fired = hands.Next();
         var reloaded = false;
-        for (var i = 0; i < 4 && !reloaded; i++)
+        for (var i = 0; i < 4 && !reloaded && TraceLine.Last(app.Output)?.IsOver != true; i++)
         {
             hands.Tap("r");
             reloaded = Poll.Until(() => TraceLine.Last(app.Output) is { } l && l.GunRounds > fired.GunRounds, () => app.HasExited, TimeSpan.FromSeconds(8));
         }
 
-        Assert.True(reloaded, road.Seen($"R never reloaded the gun from {fired.GunRounds}"));
+        road.Check(TraceLine.Last(app.Output)?.IsOver != true, "the character died before the reload");
+        road.Check(reloaded, $"R never reloaded the gun from {fired.GunRounds}");
+        road.Shot("reloaded");
 
-        // The way out: walk to the open exit and stand in it until the battle lets go.
+        // The way out: walk to the open exit and stand in it while its countdown runs, until the battle lets go. Only
+        // an extraction keeps the loot, so a death on the way fails the road.
         road.WalkOut();
-        // A bot may have shot the character on the way: then the battle is over by death, and the loot is lost.
-        road.Until(l => l.Window == "BattleOverWindow" || l.Screen.ContainsKey("over-exit") || l.Window == "GameResultWindow", "the battle ended on no window");
-        var isExtracted = !app.Output.Contains("Battle event LocalPlayerDied", StringComparison.Ordinal);
+        road.Until(l => l.IsOver || l.Window == "GameResultWindow", "the battle ended on no window");
+        road.Check(!app.Output.Contains("Battle event LocalPlayerDied", StringComparison.Ordinal), "the character died before it got out");
         Thread.Sleep(TimeSpan.FromSeconds(1));
         road.Shot("over");
         for (var i = 0; i < 5 && TraceLine.Last(app.Output) is { } now && now.Screen.TryGetValue("over-exit", out var exit); i++)
@@ -107,17 +118,22 @@ public sealed class RegularBattleRoadTests
         }
 
         var result = road.Window("GameResultWindow", "continue", "result");
-        Assert.True(road.HasTextRows(), road.Seen("the result window shows no rows"));
+        road.Check(road.HasTextRows(), "the result window shows no rows");
         road.Click(result, "continue");
 
         // The hub: nothing of the battle's cross-hair in its middle, and the stash window shows the item taken.
         road.CloseOffersOverHub();
         road.Shot("hub-after");
-        Assert.True(road.IsMiddleClear(), road.Seen("the battle's cross-hair stays drawn in the middle of the hub"));
+        road.Check(road.IsMiddleClear(), "the battle's cross-hair stays drawn in the middle of the hub");
         road.ClickPastOffers("base-tile", "PlayerBaseWindow");
         road.Click(road.Window("PlayerBaseWindow", "stash-tile", "base"), "stash-tile");
-        var after = road.Window("EquipmentWindow", "back", "stash-after");
-        Assert.True(!isExtracted || after.Screen.ContainsKey("item-" + looted.ToLowerInvariant()), road.Seen($"the extracted {looted} is not in the stash window: {after}"));
+        var after = road.Window("EquipmentWindow", "bag-tab", "stash-after");
+
+        // The item went to the backpack: its tab shows it as a person looks for it.
+        hands.Click(after.Screen["bag-tab"]);
+        hands.Next();
+        road.Until(l => l.Window == "EquipmentWindow" && l.Screen.ContainsKey("item-" + looted), $"the extracted {looted} (new to the stash: {isNew}) is not in the stash window", TimeSpan.FromSeconds(30));
+        road.Shot("stash-bag");
         app.Terminate();
         app.WaitForExit(StepTime);
     }
@@ -125,7 +141,17 @@ public sealed class RegularBattleRoadTests
     /// <summary>The road's steps, each waiting on the trace and keeping its picture.</summary>
     private sealed class Road(PrivateDisplay display, AppProcess.Running app, RoadHands hands, string folder)
     {
-        public string Seen(string what) => $"{what} (screenshots in {folder})\n{app.Output}";
+        private string Seen(string what) => $"{what} (screenshots in {folder})\n{app.Output}";
+
+        /// <summary>Fails the test with the picture of the moment unless <paramref name="ok"/>.</summary>
+        public void Check(bool ok, string failure)
+        {
+            if (!ok)
+            {
+                Shot("failed");
+                Assert.Fail(Seen(failure));
+            }
+        }
 
         public void Shot(string name) => display.Capture()?.Save(Path.Combine(folder, name + ".png"));
 
@@ -134,7 +160,7 @@ public sealed class RegularBattleRoadTests
         {
             TraceLine? found = null;
             var ok = Poll.Until(() => TraceLine.Last(app.Output) is { } l && test(found = l), () => app.HasExited, timeout ?? StepTime);
-            Assert.True(ok && found is not null, Seen(failure));
+            Check(ok && found is not null, failure);
             return found!;
         }
 
@@ -161,7 +187,7 @@ public sealed class RegularBattleRoadTests
                 }
             }
 
-            Assert.Fail(Seen($"clicks on {line.Window}'s {point} changed nothing"));
+            Check(false, $"clicks on {line.Window}'s {point} changed nothing");
         }
 
         /// <summary>Closes by its X each offer that pops up over the hub, until the hub stands a few seconds alone.</summary>
@@ -201,7 +227,7 @@ public sealed class RegularBattleRoadTests
                 Poll.Until(() => TraceLine.Last(app.Output) is { } l && l.Window != now.Window, () => app.HasExited, TimeSpan.FromSeconds(15));
             }
 
-            Assert.True(TraceLine.Last(app.Output)?.Window == target, Seen($"clicks on the hub's {point} never showed {target}"));
+            Check(TraceLine.Last(app.Output)?.Window == target, $"clicks on the hub's {point} never showed {target}");
         }
 
         /// <summary>
@@ -219,25 +245,29 @@ public sealed class RegularBattleRoadTests
                 }
             }
 
-            Assert.Fail(Seen(failure));
+            Check(false, failure);
         }
 
-        /// <summary>Walks to the nearest thing of the kind and presses N beside it until its inventory opens; answers its first item.</summary>
-        public string OpenNearest(string kind)
+        /// <summary>
+        /// Walks to the nearest thing of the kind until the use button shows and presses N until its inventory opens;
+        /// answers the line that shows its items. A walk that passed the reach on a slow frame turns back for it.
+        /// </summary>
+        public TraceLine OpenNearest(string kind)
         {
             var until = DateTime.UtcNow + StepTime;
             while (DateTime.UtcNow < until && !app.HasExited)
             {
-                hands.WalkTo(t => t.World.TryGetValue(kind, out var p) ? p : null, 1.5f, t => t.IsInventoryOpen, StepTime);
+                Check(TraceLine.Last(app.Output)?.IsOver != true, $"the character died on the way to the {kind}");
+                hands.WalkTo(t => t.World.TryGetValue(kind, out var p) ? p : null, 0.5f, t => t.CanUse || t.IsInventoryOpen || t.IsOver, TimeSpan.FromSeconds(45));
                 hands.Tap("n");
                 if (Poll.Until(() => TraceLine.Last(app.Output) is { IsInventoryOpen: true, Looted: not null }, () => app.HasExited, TimeSpan.FromSeconds(6)))
                 {
-                    return TraceLine.Last(app.Output)!.Looted!;
+                    return TraceLine.Last(app.Output)!;
                 }
             }
 
-            Assert.Fail(Seen($"no {kind} opened"));
-            return string.Empty;
+            Check(false, $"no {kind} opened");
+            return null!;
         }
 
         /// <summary>
@@ -246,6 +276,8 @@ public sealed class RegularBattleRoadTests
         /// </summary>
         public (int Before, TraceLine Hit) ShootNearestEnemy()
         {
+            // A running bot covers a few metres between two lines a loaded machine reads; another one stands farther off.
+            const float SameBotMetres = 6;
             // The nearest bot may stand a long walk away, at a loaded machine's pace.
             var until = DateTime.UtcNow + (2 * StepTime);
             (Vector2 At, int Health, int Rounds)? sighted = null;
@@ -254,6 +286,7 @@ public sealed class RegularBattleRoadTests
                 while (DateTime.UtcNow < until && !app.HasExited)
                 {
                     var now = hands.Next();
+                    Check(!now.IsOver, "the character died in the fight");
                     if (!now.World.TryGetValue("enemy", out var enemy) || now.EnemyHealth is not { } health || health <= 0 || now.GunRounds is not { } rounds)
                     {
                         sighted = null;
@@ -264,15 +297,18 @@ public sealed class RegularBattleRoadTests
 
                     var angle = now.AngleTo(enemy);
                     var distance = now.DistanceTo(enemy);
-                    if (sighted is { } s && Vector2.Distance(s.At, enemy) < 3 && health < s.Health && rounds < s.Rounds)
+                    if (sighted is { } s && Vector2.Distance(s.At, enemy) < SameBotMetres && health < s.Health && rounds < s.Rounds)
                     {
+                        // The trigger is still held: the picture shows the tracers to the bot.
+                        Shot("shooting");
                         return (s.Health, now);
                     }
 
-                    // Another bot became the nearest, or this one is not yet under fire: sight it afresh.
+                    // Another bot became the nearest, or this one is not yet under fire: sight it afresh. Inside the gun's
+                    // aim the character stands and shoots: walking up to a bot only gives it the first shots.
                     var isAimed = MathF.Abs(angle) < 6 && distance <= 14;
-                    sighted = sighted is { } last && Vector2.Distance(last.At, enemy) < 3 && isAimed ? (enemy, last.Health, last.Rounds) : isAimed ? (enemy, health, rounds) : null;
-                    hands.Walk(now, MathF.Abs(angle) < 30 && distance > 10);
+                    sighted = sighted is { } last && Vector2.Distance(last.At, enemy) < SameBotMetres && isAimed ? (enemy, last.Health, last.Rounds) : isAimed ? (enemy, health, rounds) : null;
+                    hands.Walk(now, MathF.Abs(angle) < 30 && distance > 12);
                     hands.Fire(isAimed);
                     if (MathF.Abs(angle) > 3)
                     {
@@ -280,7 +316,7 @@ public sealed class RegularBattleRoadTests
                     }
                 }
 
-                Assert.Fail(Seen("no shot hit an enemy"));
+                Check(false, "no shot hit an enemy");
                 return default;
             }
             finally
@@ -289,21 +325,32 @@ public sealed class RegularBattleRoadTests
             }
         }
 
-        /// <summary>Walks the way to the nearest open exit, corner by corner, and stands in it until the battle lets the character go.</summary>
+        /// <summary>
+        /// Walks the way to the nearest open exit corner by corner (a corner reached is no stop: the trace then shows
+        /// the next one) until the zone's countdown runs, stands still while it runs, and walks on when it stops (a
+        /// push out of the zone) until the battle lets the character go or is over.
+        /// </summary>
         public void WalkOut()
         {
             var until = DateTime.UtcNow + StepTime;
+            var isShot = false;
             while (DateTime.UtcNow < until && !app.HasExited)
             {
-                if (hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 1, t => t.Phase is null, StepTime)
-                    && Poll.Until(() => TraceLine.Last(app.Output) is { Phase: null } || TraceLine.Last(app.Output)?.World.ContainsKey("exit") == false, () => app.HasExited, TimeSpan.FromSeconds(15))
-                    && TraceLine.Last(app.Output) is { Phase: null })
+                hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 0, t => t.Phase is null || t.IsOver || t.LeavingIn is not null, until - DateTime.UtcNow);
+                if (!isShot && TraceLine.Last(app.Output)?.LeavingIn is not null)
+                {
+                    Shot("leaving");
+                    isShot = true;
+                }
+
+                Poll.Until(() => TraceLine.Last(app.Output) is not { Phase: not null, IsOver: false, LeavingIn: not null }, () => app.HasExited, TimeSpan.FromMinutes(1));
+                if (TraceLine.Last(app.Output) is { } now && (now.Phase is null || now.IsOver))
                 {
                     return;
                 }
             }
 
-            Assert.Fail(Seen("the walk never got out through an exit"));
+            Check(false, "the walk never got out through an exit");
         }
 
         // Light text in the result window's left column, below its "Result:" heading.

@@ -71,6 +71,10 @@ internal sealed partial record TraceLine(
             Looted = Word(LootedId(), points),
             GunRounds = Word(GunRoundsText(), points) is { } rounds ? int.Parse(rounds, CultureInfo.InvariantCulture) : null,
             EnemyHealth = Word(EnemyHealthText(), points) is { } health ? int.Parse(health, CultureInfo.InvariantCulture) : null,
+            Health = Word(OwnHealthText(), points) is { } own ? int.Parse(own, CultureInfo.InvariantCulture) : null,
+            LeavingIn = Word(LeavingText(), points) is { } leaving ? int.Parse(leaving, CultureInfo.InvariantCulture) : null,
+            CanUse = UseMark().IsMatch(points),
+            IsOver = OverMark().IsMatch(points),
         };
     }
 
@@ -88,6 +92,18 @@ internal sealed partial record TraceLine(
 
     /// <summary>The nearest enemy's health, or null without one.</summary>
     public int? EnemyHealth { get; init; }
+
+    /// <summary>The local character's health, or null outside a battle.</summary>
+    public int? Health { get; init; }
+
+    /// <summary>The seconds the exit countdown has left while the character stands in an open zone, or null.</summary>
+    public int? LeavingIn { get; init; }
+
+    /// <summary>Whether the use button shows: a loot box or bag lies within reach.</summary>
+    public bool CanUse { get; init; }
+
+    /// <summary>Whether the battle-over window shows: the character died or left.</summary>
+    public bool IsOver { get; init; }
 
     private static string? Word(Regex regex, string line) => regex.Match(line) is { Success: true } m ? m.Groups[1].Value : null;
 
@@ -133,4 +149,16 @@ internal sealed partial record TraceLine(
 
     [GeneratedRegex(@" hp (-?[0-9]+)")]
     private static partial Regex EnemyHealthText();
+
+    [GeneratedRegex(@" health (-?[0-9]+)")]
+    private static partial Regex OwnHealthText();
+
+    [GeneratedRegex(@" leaving (-?[0-9]+)")]
+    private static partial Regex LeavingText();
+
+    [GeneratedRegex(@" use( |$)")]
+    private static partial Regex UseMark();
+
+    [GeneratedRegex(@"( over( |$)|^Trace: window BattleOverWindow)")]
+    private static partial Regex OverMark();
 }
