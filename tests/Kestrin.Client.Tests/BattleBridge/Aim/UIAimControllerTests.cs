@@ -314,6 +314,24 @@ public sealed class UIAimControllerTests : IDisposable
         Assert.False(parts.BurstCounter!.Reload.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_reload_cut_short_stops_its_count_down_at_once()
+    {
+        Deliver(new EventReloadMagazineStarted { Entity = _local, Duration = FP.FromInt(2) });
+        LateTicks(5);
+        Assert.NotNull(Aim.ReloadProgress);
+
+        Deliver(new EventReloadRemoved { Entity = Frame.Create() });
+        Assert.NotNull(Aim.ReloadProgress);
+        Deliver(new EventReloadRemoved { Entity = _local });
+        Aim.LateTick();
+
+        Assert.Null(Aim.ReloadProgress);
+        var parts = CrossHair.Parts.Of(Indicator);
+        Assert.False(parts.BurstCounter!.Reload.SceneObject.ActiveSelf);
+        Assert.True(parts.Dot!.ActiveSelf);
+    }
+
     public static TheoryData<float, float, float?> FireRates => new()
     {
         // The burst rate, the time left before the next shot, the fire-rate ring's fill (none: hidden).
