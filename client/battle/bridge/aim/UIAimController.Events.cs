@@ -126,9 +126,13 @@ public sealed partial class UIAimController
 
     private void GameplayEventBridge_ReloadRemoved(EventReloadRemoved data)
     {
-        if (PredictedFrameOf(data.Game) is not null && _currentAimIndicator is not null && IsLocal(data.Entity))
+        if (PredictedFrameOf(data.Game) is null || !IsLocal(data.Entity))
         {
-            ShowNotice(NoticeType.None);
+            return;
         }
+
+        // The reload is over, whether it finished or was cut short: a cut one must not keep turning on the cross-hair.
+        _reloadProgress = null;
+        ShowNotice(NoticeType.None);
     }
 }
