@@ -5,9 +5,6 @@ namespace Kestrin.Client.UI.Battle;
 // objects, the tutorial only fades the fire button, and what the knockout took away stays away until it gives it back.
 public sealed partial class GameWindow
 {
-    /// <summary>Whether the tutorial lets the fire button show and take clicks.</summary>
-    public bool IsFireButtonAllowed => FireButton?.CanvasGroup is not { } group || group.BlocksRaycasts;
-
     /// <summary>
     /// The fire button while the character holds any weapon, with the gun's icon or else the melee one; the reload
     /// button while it holds a gun and a gun slot shows.

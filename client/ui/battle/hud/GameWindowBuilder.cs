@@ -18,7 +18,7 @@ public static class GameWindowBuilder
     private static readonly UiColor Selected = new(1, 0.78f, 0.2f, 1);
 
     // A round button with an icon in its upper half carries its caption under the icon.
-    private const float IconCaptionY = -32;
+    private const float IconCaptionY = -22;
 
     /// <summary>Builds the HUD under <paramref name="parent"/>.</summary>
     public static GameWindow Build(SceneObject parent)
@@ -281,7 +281,7 @@ public static class GameWindowBuilder
     private static CrouchButton BuildCrouchView(SceneObject crouch, Sprite disc, Sprite ring)
     {
         var selected = SelectionRing(crouch, ring);
-        var icon = ViewParts.Panel(ViewParts.Place(crouch, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(40, 40)), new UiColor(1, 1, 1, 1));
+        var icon = ViewParts.Panel(ViewParts.Place(crouch, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(34, 34)), new UiColor(1, 1, 1, 1));
         (icon.Sprite, icon.RaycastTarget) = (HudSprites.Arrow(isDown: true), false);
         var scope = ViewParts.Place(crouch, "Scope", new Vector2(0, 1), new Vector2(-6, 6), new Vector2(44, 44));
         var scopeBackground = ViewParts.Panel(ViewParts.Stretch(scope, "Selected"), Selected with { A = 0.6f });
@@ -308,8 +308,8 @@ public static class GameWindowBuilder
     private static SelectableButton BuildKnifeView(SceneObject knife, Sprite ring)
     {
         var selected = SelectionRing(knife, ring);
-        var iconRoot = ViewParts.Place(knife, "IconRoot", new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(80, 44)).GetRectTransform();
-        var icon = ViewParts.Panel(ViewParts.Place(iconRoot!.SceneObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 44)), new UiColor(1, 1, 1, 1));
+        var iconRoot = ViewParts.Place(knife, "IconRoot", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(76, 36)).GetRectTransform();
+        var icon = ViewParts.Panel(ViewParts.Place(iconRoot!.SceneObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 36)), new UiColor(1, 1, 1, 1));
         (icon.RaycastTarget, icon.Enabled) = (false, false);
         return knife.AddComponent<SelectableButton>(b => b.SetParts(new SelectableButton.Parts { SelectedImage = selected, Icon = icon, IconRoot = iconRoot }));
     }
@@ -318,6 +318,9 @@ public static class GameWindowBuilder
     {
         var selected = ViewParts.Panel(ViewParts.Stretch(button, "Selected"), Selected);
         (selected.Sprite, selected.RaycastTarget, selected.Enabled) = (ring, false, false);
+
+        // Under the caption and the key badge.
+        selected.SceneObject.Transform.SetAsFirstSibling();
         return selected;
     }
 

@@ -162,7 +162,7 @@ public sealed class HudButtonStatesTests : IDisposable
         if (by == "tutorial")
         {
             // Still switched on by the gun in hand, but see-through and letting clicks pass.
-            Assert.Equal((true, 0f, false, false), (fire.SceneObject.ActiveSelf, fire.CanvasGroup!.Alpha, fire.CanvasGroup.BlocksRaycasts, Hud.IsFireButtonAllowed));
+            Assert.Equal((true, 0f, false), (fire.SceneObject.ActiveSelf, fire.CanvasGroup!.Alpha, fire.CanvasGroup.BlocksRaycasts));
         }
         else
         {
