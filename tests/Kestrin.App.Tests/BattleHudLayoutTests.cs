@@ -15,7 +15,7 @@ using Kestrin.UI.Testing;
 
 namespace Kestrin.App.Tests;
 
-/// <summary>The battle HUD in the game's own texts and font, as a fighting player sees it (a worn gun offering a reload, an aid kit being applied), laid out cleanly.</summary>
+/// <summary>The battle HUD in the game's own texts and font, as a fighting player sees it (a worn gun offering a reload, an aid kit being applied, the knife in hand while crouching, the roll cooling down), laid out cleanly.</summary>
 public sealed class BattleHudLayoutTests
 {
     [Theory]
@@ -45,6 +45,11 @@ public sealed class BattleHudLayoutTests
         window.WeaponFirst.SetDurability((20, 80, 100));
         window.WeaponFirst.ShowPossibleReload(true);
         window.WeaponSecond!.SetIcon(null);
+        window.KnifeView!.SetIcon(icon);
+        window.KnifeView.SetState(true);
+        window.CrouchView!.SetState(true);
+        window.RollProgress!.ManualReload(0.4f);
+        window.RollProgress.SetReloadingIconAlpha();
         window.ConsumableButton!.Refresh(true, true, 0.4f);
         var grenades = window.DamageConsumableDropdown!;
         grenades.RefreshList([((InventoryItemId)1, 12, icon), ((InventoryItemId)2, 3, icon)]);

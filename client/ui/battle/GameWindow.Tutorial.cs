@@ -28,7 +28,9 @@ public sealed partial class GameWindow
     /// <summary>
     /// Shows every control whose flag is true and hides every other one. The aim has no control of its own on the
     /// desktop (the mouse aims), so that flag changes nothing; the quest list stays as set while the HUD's other
-    /// switches (the battle view, the equipment window) come and go.
+    /// switches (the battle view, the equipment window) come and go. The fire button is made see-through and
+    /// unclickable rather than switched off, and the reload button follows the gun slots, because the controls'
+    /// controller switches both on and off every frame by what the character holds.
     /// </summary>
     public void InitDisableControls(
         bool aim, bool move, bool fire, bool playerBars, bool map, bool weaponFirst, bool damageConsumable, bool dopingConsumable, bool quest,
@@ -38,8 +40,7 @@ public sealed partial class GameWindow
         _isQuestListAllowed = quest;
         SetQuestsActive(quest);
         Set(MovementJoystick, move);
-        Set(FireButton?.SceneObject, fire);
-        Set(_reloadButton?.SceneObject, fire);
+        SetFireButtonShown(fire);
         Set(_playerBars?.SceneObject, playerBars);
         Set(_uiMapRoot, map);
         Set(_weaponFirst?.SceneObject, weaponFirst);

@@ -28,6 +28,8 @@ public sealed partial class GameWindow : Window
     [ViewPart] private InputButton? _rollButton = null;
     [ViewPart] private InputButton? _interactButton = null;
     [ViewPart(Optional = true)] private CrouchButton? _crouchView = null;
+    [ViewPart(Optional = true)] private SelectableButton? _knifeView = null;
+    [ViewPart(Optional = true)] private ReloadableButton? _rollProgress = null;
     [ViewPart(Optional = true)] private Kestrin.Client.UI.MainMenu.QuestsView? _questsView = null;
     [ViewPart] private Button? _menuButton = null;
     [ViewPart] private Button? _inventoryButton = null;
@@ -132,6 +134,9 @@ public sealed partial class GameWindow : Window
     /// <summary>The melee slot.</summary>
     public InputButton? Knife => _knifeButton;
 
+    /// <summary>The melee slot's looks: lit while the melee weapon is in hand, with its icon.</summary>
+    public SelectableButton? KnifeView => _knifeView;
+
     /// <summary>The fire button.</summary>
     public FireButton? FireButton => _controlViews?.FireButton;
 
@@ -158,6 +163,9 @@ public sealed partial class GameWindow : Window
 
     /// <summary>The roll button.</summary>
     public InputButton? RollButton => _rollButton;
+
+    /// <summary>The roll button's cooldown ring.</summary>
+    public ReloadableButton? RollProgress => _rollProgress;
 
     /// <summary>The interaction button.</summary>
     public InputButton? ActionButton => _interactButton;

@@ -73,7 +73,10 @@ public static class MainWindowBuilder
         var tooltipLeft = ViewParts.Place(tutorialObj, "TooltipLeft", new Vector2(0.5f, 0.5f), new Vector2(-200, 0), new Vector2(10, 10)).GetRectTransform();
         var battleLock = ViewParts.Stretch(tutorialObj, "BattleLock");
         battleLock.SetActive(false);
-        var tutorialGroup = tutorialObj.AddComponent<MainWindowTutorialGroup>(t => t.SetParts(new MainWindowTutorialGroup.Parts { BattleLock = battleLock, TooltipLeft = tooltipLeft }));
+        var baseOpenLock = ViewParts.Stretch(tutorialObj, "BaseOpenLock");
+        baseOpenLock.SetActive(false);
+        var tutorialGroup = tutorialObj.AddComponent<MainWindowTutorialGroup>(t =>
+            t.SetParts(new MainWindowTutorialGroup.Parts { BattleLock = battleLock, BaseOpenLock = baseOpenLock, TooltipLeft = tooltipLeft }));
         tutorialObj.SetActive(false);
 
         var icons = new List<MapIconData>();

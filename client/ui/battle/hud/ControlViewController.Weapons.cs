@@ -29,21 +29,6 @@ public sealed unsafe partial class ControlViewController
     /// <summary>Redraws the weapon buttons on the next late tick.</summary>
     public void InvalidateWeapons() => _isWeaponsDirty = true;
 
-    // Every late tick: the aid kit's ring.
-    private void UpdateButtons(Frame frame, EntityRef entity, in Character character)
-    {
-        _ = frame;
-        _ = entity;
-        if (_view.ConsumableButton is not { } button)
-        {
-            return;
-        }
-
-        var progress = ConsumableProgress(character);
-        var isStarted = progress is not null && (bool)character.ActiveConsumable.ConsumableDetail.AidKitDetail->IsStarted;
-        button.Refresh(progress is not null, isStarted, progress ?? 0);
-    }
-
     private void SubscribeWeapons()
     {
         _windowController.Refreshed += Window_Refreshed;

@@ -77,10 +77,6 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         _doping = new ConsumableDropdownState(id => _inventoryRepository.IsItemTypeOf<InventoryAidKit>(id));
     }
 
-    /// <summary>The roll button's fill: 1 − cooldown / full cooldown, full when the full cooldown is 0.</summary>
-    public static float RollFill(float cooldown, float fullCooldown) =>
-        fullCooldown <= 0 || float.IsNaN(cooldown) ? 1 : Math.Clamp(1 - (cooldown / fullCooldown), 0, 1);
-
     /// <inheritdoc />
     public void Initialize()
     {
@@ -114,6 +110,7 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         FollowDeviceInUse();
         if (_gameplayContext?.PredictedFrame is not { } frame || _characterService is null)
         {
+            _view.RollProgress?.CompleteReload();
             return;
         }
 
@@ -127,6 +124,7 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
             }
 
             FreeIndicator();
+            _view.RollProgress?.CompleteReload();
             return;
         }
 
@@ -146,7 +144,6 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
             UpdateConsumableButtons(frame, character);
         }
 
-        _view.RollButton?.SetReadyFill(RollFill(character.RollCooldown.RawValue / 65536f, character.Config.RollConfig.Cooldown.RawValue / 65536f));
         UpdateButtons(frame, entity, character);
         UpdateStances(frame, character);
         UpdateAimIndicator(entity, character);
@@ -183,6 +180,7 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         var reloadDuration = frame.TryGet<Reload>(entity, out var reload) ? Math.Max(reload.Duration.RawValue / 65536f, float.Epsilon) : 0f;
         Refresh(_view.WeaponFirst, WeaponSlot.Shot1, slot, hasGun, gun, reloadDuration, frame, character);
         Refresh(_view.WeaponSecond, WeaponSlot.Shot2, slot, hasGun, gun, reloadDuration, frame, character);
+        RefreshMelee(frame, entity);
     }
 
     private void Refresh(WeaponButton? button, WeaponSlot buttonSlot, WeaponSlot activeSlot, bool hasGun, in ShotWeapon gun, float reloadDuration, Frame frame, in Character character)

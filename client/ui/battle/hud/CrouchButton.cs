@@ -3,11 +3,11 @@ using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.UI.Battle;
 
-/// <summary>The crouch toggle's looks: lit while crouching, and the scope mark while the gun in hand aims far.</summary>
-public sealed partial class CrouchButton : UiBehaviour
+/// <summary>The crouch toggle: lit with its icon at full alpha while crouching, and the scope mark while the gun in hand aims far.</summary>
+public sealed partial class CrouchButton : ActivatedButton
 {
     [ViewPart] private SceneObject? _sniperView = null;
-    [ViewPart(Optional = true)] private SceneObject? _selectedBackground = null;
+    [ViewPart(Optional = true)] private SceneObject? _sniperViewSelectedBackground = null;
     [ViewPart(Optional = true)] private Image? _sniperIcon = null;
     [ViewPart(Optional = true)] private UiColor _selectedSniperIconColor = UiColor.White;
     [ViewPart(Optional = true)] private UiColor _normalSniperIconColor = UiColor.White;
@@ -15,26 +15,25 @@ public sealed partial class CrouchButton : UiBehaviour
     /// <summary>Whether the scope mark shows.</summary>
     public bool IsSniperViewShown => _sniperView!.ActiveSelf;
 
-    /// <summary>Whether the button shows the crouching state.</summary>
-    public bool IsActive { get; private set; }
+    /// <summary>Whether the scope mark's lit background shows.</summary>
+    public bool IsSniperBackgroundShown => _sniperViewSelectedBackground?.ActiveSelf == true;
 
-    /// <summary>Shows the crouching state; only a change touches the scene.</summary>
-    public void SetState(bool isActive)
+    /// <summary>The scope mark's colour.</summary>
+    public UiColor SniperIconColor => _sniperIcon?.Color ?? UiColor.White;
+
+    /// <summary>Crouching or not: the toggle's step, then the scope mark's background and colour.</summary>
+    public override void SetState(bool isSelected)
     {
-        if (IsActive == isActive && _selectedBackground?.ActiveSelf == isActive)
+        base.SetState(isSelected);
+        if (_sniperViewSelectedBackground is not null && _sniperViewSelectedBackground.ActiveSelf != isSelected)
         {
-            return;
+            _sniperViewSelectedBackground.SetActive(isSelected);
         }
 
-        IsActive = isActive;
-        if (_selectedBackground is not null && _selectedBackground.ActiveSelf != isActive)
+        var color = isSelected ? _selectedSniperIconColor : _normalSniperIconColor;
+        if (_sniperIcon is not null && _sniperIcon.Color != color)
         {
-            _selectedBackground.SetActive(isActive);
-        }
-
-        if (_sniperIcon is not null)
-        {
-            _sniperIcon.Color = isActive ? _selectedSniperIconColor : _normalSniperIconColor;
+            _sniperIcon.Color = color;
         }
     }
 

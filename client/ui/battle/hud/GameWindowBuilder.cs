@@ -17,6 +17,9 @@ public static class GameWindowBuilder
     private static readonly UiColor ButtonColor = new(0.1f, 0.12f, 0.15f, 0.7f);
     private static readonly UiColor Selected = new(1, 0.78f, 0.2f, 1);
 
+    // A round button with an icon in its upper half carries its caption under the icon.
+    private const float IconCaptionY = -22;
+
     /// <summary>Builds the HUD under <paramref name="parent"/>.</summary>
     public static GameWindow Build(SceneObject parent)
     {
@@ -50,11 +53,13 @@ public static class GameWindowBuilder
         var weaponSecond = WeaponButtonBuilder.Build(controls, "WeaponSecond", new Vector2(-370, 40), "B", "D\u2192", "<Keyboard>/b", hints);
         var fire = BuildFireButton(controls, disc, ring, hints);
         var reload = BuildRoundButton(controls, "Reload", new Vector2(-250, 40), 110, "RELOAD", "R", "LB", "<Keyboard>/r", disc, hints);
-        AddReloadProgress(reload.SceneObject, ring);
-        var roll = BuildRoundButton(controls, "Roll", new Vector2(-250, 160), 110, "ROLL", "Space", "X", "<Keyboard>/space", disc, hints, withReadyFill: true);
-        var crouch = BuildRoundButton(controls, "Crouch", new Vector2(-40, 280), 110, "CROUCH", "C", "LT", "<Keyboard>/c", disc, hints);
-        var crouchView = BuildCrouchView(crouch.SceneObject, ring);
-        var knife = BuildRoundButton(controls, "Melee", new Vector2(-160, 280), 110, "MELEE", "3", "RT", "<Keyboard>/3", disc, hints);
+        AddProgressRing(reload.SceneObject, ring, 0);
+        var roll = BuildRoundButton(controls, "Roll", new Vector2(-250, 160), 110, "ROLL", "Space", "X", "<Keyboard>/space", disc, hints);
+        var rollProgress = AddProgressRing(roll.SceneObject, ring, 1);
+        var crouch = BuildRoundButton(controls, "Crouch", new Vector2(-40, 280), 110, "CROUCH", "C", "LT", "<Keyboard>/c", disc, hints, captionY: IconCaptionY);
+        var crouchView = BuildCrouchView(crouch.SceneObject, disc, ring);
+        var knife = BuildRoundButton(controls, "Melee", new Vector2(-160, 280), 110, "MELEE", "3", "RT", "<Keyboard>/3", disc, hints, captionY: IconCaptionY);
+        var knifeView = BuildKnifeView(knife.SceneObject, ring);
         var interact = BuildRoundButton(controls, "Interact", new Vector2(-280, 280), 110, "USE", "N", "Start", "<Keyboard>/n", disc, hints, captionY: -40);
         var actionIndicator = HudIndicatorBuilder.AddActionIndicator(interact.SceneObject, disc);
         var joystick = BuildJoystick(controls, interact, disc, ring, hints);
@@ -102,7 +107,7 @@ public static class GameWindowBuilder
             BattleStat = timer, CountdownCounter = countdown, NotificationLabel = notice, BadConnectionIndicator = badConnection,
             UiMapRoot = mapRoot, RespawnView = respawn, PlayerBars = bars, StaminaBar = stamina, ControlViews = controlViews,
             WeaponFirst = weaponFirst, WeaponSecond = weaponSecond, KnifeButton = knife, ReloadButton = reload,
-            CrouchButton = crouch, CrouchView = crouchView, RollButton = roll, InteractButton = interact,
+            CrouchButton = crouch, CrouchView = crouchView, KnifeView = knifeView, RollButton = roll, RollProgress = rollProgress, InteractButton = interact,
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
             SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
             HudDamageManager = damageOverlay, IndicatorManager = damageMarks, LowHealthAudioClip = DamageFeedbackBuilder.LowHealthClip(),
@@ -170,35 +175,30 @@ public static class GameWindowBuilder
 
     private static InputButton BuildRoundButton(
         SceneObject controls, string name, Vector2 position, float size, string caption, string key, string pad, string controlPath, Sprite disc, ControlHints hints,
-        bool withReadyFill = false, float captionY = 0)
+        float captionY = 0)
     {
         var obj = ViewParts.Place(controls, name, new Vector2(1, 0), position, new Vector2(size, size));
         ViewParts.Panel(obj, ButtonColor).Sprite = disc;
-        Image? readyFill = null;
-        if (withReadyFill)
-        {
-            readyFill = ViewParts.Panel(ViewParts.Stretch(obj, "Ready"), Selected with { A = 0.35f });
-            (readyFill.Sprite, readyFill.Type, readyFill.FillMethod, readyFill.FillAmount, readyFill.RaycastTarget) = (disc, ImageType.Filled, FillMethod.Vertical, 1, false);
-        }
 
         // A button whose icon fills its middle carries its caption low, under the icon.
         Text(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0, captionY), new Vector2(size, 40)), size > 200 ? 40 : captionY == 0 ? 22 : 20).Text = caption;
         hints.Add(obj, key, pad, new Vector2(1, 1));
         var simulator = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = controlPath);
-        return obj.AddComponent<InputButton>(b => b.SetParts(new InputButton.Parts { Simulator = simulator, ReadyFill = readyFill }));
+        return obj.AddComponent<InputButton>(b => b.SetParts(new InputButton.Parts { Simulator = simulator }));
     }
 
-    // A ring round the reload button runs down over the reload; the button's disc dims while it runs. The ring has
-    // its own object, since a reload shows the ring's object and the tutorial may keep the button hidden.
-    private static void AddReloadProgress(SceneObject obj, Sprite ring)
+    // A ring round the button shows the progress of its action (the reload running down, the roll's cooldown filling
+    // up); the button's disc dims while the action is not ready. The ring has its own object, since a started reload
+    // shows the ring's object and the tutorial may keep the button hidden.
+    private static ReloadableButton AddProgressRing(SceneObject obj, Sprite ring, float fillAmount)
     {
         var progress = ViewParts.Stretch(obj, "Progress");
         // Under the caption and the key badge.
         progress.Transform.SetAsFirstSibling();
         var fill = ViewParts.Panel(ViewParts.Stretch(progress, "Ring"), Selected);
-        (fill.Sprite, fill.Type, fill.FillMethod, fill.FillAmount, fill.RaycastTarget) = (ring, ImageType.Filled, FillMethod.Radial360, 0, false);
+        (fill.Sprite, fill.Type, fill.FillMethod, fill.FillAmount, fill.RaycastTarget) = (ring, ImageType.Filled, FillMethod.Radial360, fillAmount, false);
         var disc = obj.GetComponent<Image>()!;
-        progress.AddComponent<ReloadableButton>(b => b.SetParts(new ReloadableButton.Parts { ReloadImage = fill, Icon = disc }));
+        return progress.AddComponent<ReloadableButton>(b => b.SetParts(new ReloadableButton.Parts { ReloadImage = fill, Icon = disc }));
     }
 
     // The left button fires anywhere on the desktop; the button shows it and lights while held.
@@ -276,21 +276,52 @@ public static class GameWindowBuilder
         });
     }
 
-    // The scope mark sits on the crouch button's top-left corner; the lit ring shows crouching.
-    private static CrouchButton BuildCrouchView(SceneObject crouch, Sprite ring)
+    // The crouch icon (a lowering chevron) sits over the caption and dims while standing; the lit ring shows crouching.
+    // The scope mark sits on the button's top-left corner, on a lit disc while crouching.
+    private static CrouchButton BuildCrouchView(SceneObject crouch, Sprite disc, Sprite ring)
     {
-        var selected = ViewParts.Panel(ViewParts.Stretch(crouch, "Selected"), Selected);
-        (selected.Sprite, selected.RaycastTarget) = (ring, false);
-        selected.SceneObject.SetActive(false);
+        var selected = SelectionRing(crouch, ring);
+        var icon = ViewParts.Panel(ViewParts.Place(crouch, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(34, 34)), new UiColor(1, 1, 1, 1));
+        (icon.Sprite, icon.RaycastTarget) = (HudSprites.Arrow(isDown: true), false);
         var scope = ViewParts.Place(crouch, "Scope", new Vector2(0, 1), new Vector2(-6, 6), new Vector2(44, 44));
-        var icon = ViewParts.Panel(scope, new UiColor(1, 1, 1, 1));
-        (icon.Sprite, icon.RaycastTarget) = (ring, false);
+        var scopeBackground = ViewParts.Panel(ViewParts.Stretch(scope, "Selected"), Selected with { A = 0.6f });
+        (scopeBackground.Sprite, scopeBackground.RaycastTarget) = (disc, false);
+        scopeBackground.SceneObject.SetActive(false);
+        var scopeIcon = ViewParts.Panel(ViewParts.Stretch(scope, "Mark"), new UiColor(1, 1, 1, 1));
+        (scopeIcon.Sprite, scopeIcon.RaycastTarget) = (ring, false);
         ViewParts.Panel(ViewParts.Place(scope, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8, 8)), new UiColor(1, 1, 1, 1)).RaycastTarget = false;
         scope.SetActive(false);
-        return crouch.AddComponent<CrouchButton>(c => c.SetParts(new CrouchButton.Parts
+        var view = crouch.AddComponent<CrouchButton>(c =>
         {
-            SniperView = scope, SelectedBackground = selected.SceneObject, SniperIcon = icon, SelectedSniperIconColor = Selected,
-        }));
+            c.SetParts(new SelectableButton.Parts { SelectedImage = selected, Icon = icon });
+            c.SetParts(new CrouchButton.Parts
+            {
+                SniperView = scope, SniperViewSelectedBackground = scopeBackground.SceneObject, SniperIcon = scopeIcon, SelectedSniperIconColor = Selected,
+            });
+        });
+        view.SetState(false);
+        return view;
+    }
+
+    // The melee slot: the melee weapon's icon fitted over the caption, lit while the melee weapon is in hand. The icon
+    // stays off until the first melee weapon is taken in hand.
+    private static SelectableButton BuildKnifeView(SceneObject knife, Sprite ring)
+    {
+        var selected = SelectionRing(knife, ring);
+        var iconRoot = ViewParts.Place(knife, "IconRoot", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(76, 36)).GetRectTransform();
+        var icon = ViewParts.Panel(ViewParts.Place(iconRoot!.SceneObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 36)), new UiColor(1, 1, 1, 1));
+        (icon.RaycastTarget, icon.Enabled) = (false, false);
+        return knife.AddComponent<SelectableButton>(b => b.SetParts(new SelectableButton.Parts { SelectedImage = selected, Icon = icon, IconRoot = iconRoot }));
+    }
+
+    private static Image SelectionRing(SceneObject button, Sprite ring)
+    {
+        var selected = ViewParts.Panel(ViewParts.Stretch(button, "Selected"), Selected);
+        (selected.Sprite, selected.RaycastTarget, selected.Enabled) = (ring, false, false);
+
+        // Under the caption and the key badge.
+        selected.SceneObject.Transform.SetAsFirstSibling();
+        return selected;
     }
 
     // Left of the guns, over the vitals' right end; shown only while a grenade is in hand. Held it aims, released it throws.

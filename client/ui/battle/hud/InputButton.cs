@@ -8,7 +8,6 @@ namespace Kestrin.Client.UI.Battle;
 public partial class InputButton : UiBehaviour, IPointerDownHandler, IPointerUpHandler
 {
     [ViewPart] private ScreenControlSimulator? _simulator = null;
-    [ViewPart(Optional = true)] private Image? _readyFill = null;
     private int _simulatedFrames;
     private bool _isDown;
 
@@ -20,18 +19,6 @@ public partial class InputButton : UiBehaviour, IPointerDownHandler, IPointerUpH
 
     /// <summary>The control it drives.</summary>
     public ScreenControlSimulator? Simulator => _simulator;
-
-    /// <summary>The readiness fill (a cooldown sweep), 1 without one.</summary>
-    public float ReadyFill => _readyFill?.FillAmount ?? 1f;
-
-    /// <summary>Shows how ready the button's action is, 0 to 1; the image is written only when the share changes.</summary>
-    public void SetReadyFill(float value)
-    {
-        if (_readyFill is not null && _readyFill.FillAmount != value)
-        {
-            _readyFill.FillAmount = value;
-        }
-    }
 
     /// <summary>Raised on each accepted press.</summary>
     public event Action? Pressed;

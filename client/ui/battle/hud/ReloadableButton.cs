@@ -61,7 +61,11 @@ public partial class ReloadableButton : UiBehaviour, IComponentInjectable
     public void CompleteReload(float endValue)
     {
         StopAnimation();
-        _reloadImage!.FillAmount = endValue;
+        if (_reloadImage!.FillAmount != endValue)
+        {
+            _reloadImage.FillAmount = endValue;
+        }
+
         SetIconAlpha(_unReloadingAlpha);
     }
 

@@ -39,6 +39,13 @@ public partial class SelectableButton : UiBehaviour
         }
 
         _icon.Sprite = sprite;
+
+        // An icon without a sprite yet is kept off, so that it never draws as a plain square.
+        if (!_icon.Enabled)
+        {
+            _icon.Enabled = true;
+        }
+
         if (CanSetNativeSize())
         {
             IconRecalculateNativeSize();

@@ -40,6 +40,7 @@ internal sealed class MonsterDrop : SystemMainThread
     private readonly List<(int From, int To, EntityRef Entity, FPVector3 Target)> _volleys = [];
     private readonly List<(int Tick, EntityRef Entity, EntityRef Loot)> _openings = [];
     private readonly List<(int Tick, EntityRef Entity)> _closings = [];
+    private readonly List<(int Tick, EntityRef Entity)> _disarms = [];
 
     public SimulationServices? Services { get; set; }
 
@@ -51,6 +52,9 @@ internal sealed class MonsterDrop : SystemMainThread
 
     /// <summary>Takes <paramref name="consumableId"/> into <paramref name="entity"/>'s hand in tick <paramref name="tick"/>, carried or not.</summary>
     public void Hand(int tick, EntityRef entity, int consumableId) => _hands.Add((tick, entity, consumableId));
+
+    /// <summary>Takes the weapon out of <paramref name="entity"/>'s hands in tick <paramref name="tick"/>, leaving it unarmed.</summary>
+    public void Disarm(int tick, EntityRef entity) => _disarms.Add((tick, entity));
 
     /// <summary>Kills <paramref name="entity"/> in tick <paramref name="tick"/> by the battle's own death.</summary>
     public void Kill(int tick, EntityRef entity) => _kills.Add((tick, entity));
@@ -95,6 +99,14 @@ internal sealed class MonsterDrop : SystemMainThread
             if (tick == frame.Number && frame.Exists(entity))
             {
                 Services!.CharacterConsumableService.ActivateConsumable((Frame)frame, frame.GetPointer<Character>(entity), consumableId);
+            }
+        }
+
+        foreach (var (tick, entity) in _disarms)
+        {
+            if (tick == frame.Number && frame.Exists(entity))
+            {
+                Services!.CharacterWeaponService.RemoveWeapon((Frame)frame, frame.GetPointer<Character>(entity));
             }
         }
 

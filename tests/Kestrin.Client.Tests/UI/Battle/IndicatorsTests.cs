@@ -126,14 +126,4 @@ public sealed class IndicatorsTests : IDisposable
         _hud.Ui.Run(0.5);
         Assert.Equal((false, true, 0f), (window.IsKnockoutShown, window.FireButton.SceneObject.ActiveSelf, window.KnockoutSlider.Value));
     }
-
-    [Fact]
-    public void TheRollButton_ShowsItsReadiness()
-    {
-        var roll = _hud.Window.RollButton!;
-        roll.SetReadyFill(ControlViewController.RollFill(1, 4));
-        Assert.Equal(0.75f, roll.ReadyFill);
-        roll.SetReadyFill(ControlViewController.RollFill(3, 0));
-        Assert.Equal(1f, roll.ReadyFill);
-    }
 }
