@@ -46,15 +46,17 @@ public static class MainMenuWindowBuilder
     }
 
     /// <summary>
-    /// A panel over a dimmed screen: the warning, a row of four checks (the gun with its caption under it, then helmet,
-    /// body and legs), the opt-out toggle, and stash, merchant and continue along the bottom; close in the corner.
+    /// A panel over a screen that hides the hub: the warning, a row of four checks (the gun with its caption under it,
+    /// then helmet, body and legs), the opt-out toggle, and stash, merchant and continue along the bottom; close in the
+    /// corner. The panel is too wide for the hub's free middle: through a mere dimming its edges would cut the hub's
+    /// tiles and texts in half.
     /// </summary>
     public static EquipmentAlertPopup BuildEquipmentAlert(SceneObject parent)
     {
         const int Cell = 90;
         var root = ViewParts.Stretch(parent, nameof(EquipmentAlertPopup));
         root.AddComponent<CanvasGroup>();
-        ViewParts.Panel(root, ViewPalette.Dim);
+        ViewParts.Panel(root, ViewPalette.Panel);
         var panel = ViewParts.Place(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1300, 820));
         ViewParts.Panel(panel, ViewPalette.Header);
         var top = new Vector2(0, 1);
