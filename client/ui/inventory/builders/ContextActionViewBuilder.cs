@@ -17,7 +17,9 @@ public static class ContextActionViewBuilder
     {
         ArgumentNullException.ThrowIfNull(settings);
         var obj = ViewParts.Place(parent, nameof(UIContextActionView), anchor, position, size);
-        var border = Inset(obj, "Border", -3).AddComponent<Image>(i => i.Color = UiColor.White);
+        // An outline, not a fill: drawn over the zone's tint, a filled border turned the zone into a white block
+        // under its white caption and price.
+        var border = Inset(obj, "Border", -3).AddComponent<Image>(i => (i.Color, i.Sprite) = (UiColor.White, InventoryPrefabs.Outline(parent.Runtime)));
         var bg = ViewParts.Panel(obj, new UiColor(0, 0, 0, 0.4f));
         var content = ViewParts.Stretch(obj, "Content");
         var icon = ViewParts.Place(content, "Icon", Centre, new Vector2(0, 24), new Vector2(96, 96)).AddComponent<Image>(i => i.RaycastTarget = false);

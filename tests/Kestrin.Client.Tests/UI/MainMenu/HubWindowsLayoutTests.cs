@@ -112,6 +112,29 @@ public sealed class HubWindowsLayoutTests
         Assert.Equal(1f, window.ContainerView.ContainerTabView.GridView.Renderer!.GridRootCanvasGroup!.Alpha);
     }
 
+    // The pre-battle warning hides the hub, whose tiles its wide panel would cut, but not the top bars' gold it shows.
+    [Fact]
+    public void TheEquipmentAlert_HidesTheHubButNotTheTopBarsGold()
+    {
+        using var hub = Hub("en", 1280, 720);
+        hub.OnLoop(() => hub.UI.ShowEquipmentAlertPopup());
+        hub.Client.Engine.Step(60);
+        var popup = hub.UI.GetWindow<EquipmentAlertPopup>()!;
+        var cover = WorldRect(popup.Transform.Find("Cover")!.GetComponent<RectTransform>()!);
+        var gold = WorldRect(hub.UI.GetWindow<MainBarsWindow>()!.CurrencyViews[0].RectTransform);
+        var battle = WorldRect(hub.UI.GetWindow<MainWindow>()!.BattleButton!.GetComponent<RectTransform>()!);
+
+        Assert.True(gold.Y >= cover.Y + cover.Height, $"the gold counter {gold} lies under the cover {cover}");
+        Assert.True(battle.Y >= cover.Y && battle.Y + battle.Height <= cover.Y + cover.Height, $"the battle tile {battle} shows past the cover {cover}");
+    }
+
+    private static UiRect WorldRect(RectTransform rect)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return UiRect.FromMinMax(new System.Numerics.Vector2(corners[0].X, corners[0].Y), new System.Numerics.Vector2(corners[2].X, corners[2].Y));
+    }
+
     private static bool IsOnScreen(RectTransform rect, int width, int height)
     {
         var corners = new System.Numerics.Vector3[4];
