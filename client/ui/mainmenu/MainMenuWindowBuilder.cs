@@ -59,7 +59,7 @@ public static class MainMenuWindowBuilder
         ViewParts.Panel(root, ViewPalette.Dim);
         var cover = ViewParts.Stretch(root, "Cover");
         cover.GetRectTransform()!.OffsetMax = new Vector2(0, -HeaderBarsRoot.Height);
-        ViewParts.Panel(cover, ViewPalette.Panel).RaycastTarget = false;
+        ViewParts.Panel(cover, ViewPalette.Shade).RaycastTarget = false;
         var panel = ViewParts.Place(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1300, 820));
         ViewParts.Panel(panel, ViewPalette.Header);
         var top = new Vector2(0, 1);

@@ -53,7 +53,7 @@ public static class CommonPopupBuilder
     public static LanguagePopup BuildLanguage(SceneObject parent)
     {
         // The list stands over the settings, higher than their panel and narrower: a mere dimming would show their rows cut by its edges.
-        var (root, panel, title, close) = Frame(parent, nameof(LanguagePopup), new Vector2(700, 820), ViewPalette.Panel);
+        var (root, panel, title, close) = Frame(parent, nameof(LanguagePopup), new Vector2(700, 820), ViewPalette.Shade);
         var items = ViewParts.Place(panel, "Items", Top, new Vector2(0, -110), new Vector2(600, 680));
         items.AddComponent<VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlHeight, g.ChildControlWidth, g.ChildForceExpandHeight) = (12, false, true, false));
         return root.AddComponent<LanguagePopup>(v =>
