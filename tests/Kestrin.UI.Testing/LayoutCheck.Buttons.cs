@@ -5,10 +5,11 @@ using Kestrin.Engine.UI;
 namespace Kestrin.UI.Testing;
 
 // A button a person taps in its middle must get the tap: when another button lies over that point (the top bars'
-// counter over a window's close button), the tap opens the other's screen instead.
+// counter over a window's close button), the tap opens the other's screen instead. A button hidden behind another
+// window's opaque panel (the hub's behind a popup) is not seen, so nobody taps it.
 public static partial class LayoutCheck
 {
-    private static void FindCoveredButtons(SceneObject root, List<string> faults)
+    private static void FindCoveredButtons(SceneObject root, Drawing drawing, Func<SceneObject, bool>? windows, List<string> faults)
     {
         var ui = root.Runtime.Ui();
         var hits = new List<RaycastResult>();
@@ -29,6 +30,11 @@ public static partial class LayoutCheck
             }
 
             if (top.Transform is RectTransform cover && Contains(WorldRect(cover), WorldRect(button.RectTransform)))
+            {
+                continue;
+            }
+
+            if (windows is not null && button.GetComponent<Graphic>() is { } face && IsHiddenByAnotherWindow(drawing, face, WorldRect(button.RectTransform), windows))
             {
                 continue;
             }

@@ -16,17 +16,9 @@ public static partial class LayoutCheck
     /// <summary>An image drawn over a text at this opacity or more hides it; fainter ones (dimming, fades) do not.</summary>
     public const float OpaqueAlpha = 0.9f;
 
-    private static void FindTextAcrossImages(SceneObject root, List<(TextLabel Label, UiRect Ink)> labels, Func<SceneObject, bool> pointers, Func<SceneObject, bool>? windows, List<string> faults)
+    private static void FindTextAcrossImages(Drawing drawing, List<(TextLabel Label, UiRect Ink)> labels, HashSet<TextLabel> hidden, List<string> faults)
     {
-        var drawn = new List<(Graphic Graphic, UiRect Rect, float Alpha, Canvas? Layer)>();
-        Walk(root.Transform, 1f, Layer(root.Transform), pointers, drawn);
-        var layers = root.Runtime.Ui().Canvases.DrawOrder;
-        var order = new Dictionary<Graphic, int>();
-        for (var i = 0; i < drawn.Count; i++)
-        {
-            order[drawn[i].Graphic] = i;
-        }
-
+        var (drawn, order, layers) = (drawing.Drawn, drawing.Order, drawing.Layers);
         foreach (var (label, ink) in labels)
         {
             if (!order.TryGetValue(label, out var labelOrder))
@@ -55,7 +47,7 @@ public static partial class LayoutCheck
             }
 
             var labelRank = Rank(layers, labelLayer);
-            if (windows is not null && IsHiddenByAnotherWindow(label, ink, labelOrder, labelRank, labelLayer, drawn, layers, windows))
+            if (hidden.Contains(label))
             {
                 continue;
             }
@@ -79,23 +71,48 @@ public static partial class LayoutCheck
         }
     }
 
-    // A text wholly under another window's opaque panel (not a button's) is hidden on purpose, and so is whatever else
-    // lies over it there.
-    private static bool IsHiddenByAnotherWindow(TextLabel label, UiRect ink, int labelOrder, int labelRank, Canvas? labelLayer, List<(Graphic Graphic, UiRect Rect, float Alpha, Canvas? Layer)> drawn, IReadOnlyList<Canvas> layers, Func<SceneObject, bool> windows)
+    // A thing wholly under another window's opaque panel (not a button's) is hidden on purpose, and so is whatever else
+    // lies over it there: a text behind a popup is not read, a button behind it is not tapped.
+    private static bool IsHiddenByAnotherWindow(Drawing drawing, Graphic shown, UiRect area, Func<SceneObject, bool> windows)
     {
-        var own = WindowOf(label.Transform, windows);
+        if (!drawing.Order.TryGetValue(shown, out var shownOrder))
+        {
+            return false;
+        }
+
+        var (drawn, layers) = (drawing.Drawn, drawing.Layers);
+        var shownLayer = drawn[shownOrder].Layer;
+        var shownRank = Rank(layers, shownLayer);
+        var own = WindowOf(shown.Transform, windows);
         for (var i = 0; i < drawn.Count; i++)
         {
             var (graphic, rect, alpha, layer) = drawn[i];
-            var rank = layer == labelLayer ? labelRank : Rank(layers, layer);
-            var over = rank > labelRank || (rank == labelRank && i > labelOrder);
-            if (over && alpha >= OpaqueAlpha && graphic is not TextLabel && Contains(rect, ink) && graphic.GetComponentInParent<Button>() is null && WindowOf(graphic.Transform, windows) != own)
+            var rank = layer == shownLayer ? shownRank : Rank(layers, layer);
+            var over = rank > shownRank || (rank == shownRank && i > shownOrder);
+            if (over && alpha >= OpaqueAlpha && graphic is not TextLabel && Contains(rect, area) && graphic.GetComponentInParent<Button>() is null && WindowOf(graphic.Transform, windows) != own)
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    // What the frame draws, in its order, with each graphic's place in it and the layers sorted on their own.
+    private sealed record Drawing(List<(Graphic Graphic, UiRect Rect, float Alpha, Canvas? Layer)> Drawn, Dictionary<Graphic, int> Order, IReadOnlyList<Canvas> Layers)
+    {
+        public static Drawing Of(SceneObject root, Func<SceneObject, bool> pointers)
+        {
+            var drawn = new List<(Graphic Graphic, UiRect Rect, float Alpha, Canvas? Layer)>();
+            Walk(root.Transform, 1f, Layer(root.Transform), pointers, drawn);
+            var order = new Dictionary<Graphic, int>();
+            for (var i = 0; i < drawn.Count; i++)
+            {
+                order[drawn[i].Graphic] = i;
+            }
+
+            return new Drawing(drawn, order, root.Runtime.Ui().Canvases.DrawOrder);
+        }
     }
 
     // Where a layer stands in the frame's drawing, bottom first; a layer not drawn on its own counts as the bottom.

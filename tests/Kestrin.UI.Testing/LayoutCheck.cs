@@ -51,19 +51,33 @@ public static partial class LayoutCheck
             }
         }
 
+        var drawing = Drawing.Of(root, pointers ?? (_ => false));
+        var hidden = new HashSet<TextLabel>();
+        if (windows is not null)
+        {
+            foreach (var (label, ink) in labels)
+            {
+                if (IsHiddenByAnotherWindow(drawing, label, ink, windows))
+                {
+                    hidden.Add(label);
+                }
+            }
+        }
+
+        // A text hidden behind another window is not read, so another text over it is no overlap a person sees.
         for (var i = 0; i < labels.Count; i++)
         {
             for (var j = i + 1; j < labels.Count; j++)
             {
-                if (Overlap(labels[i].Ink, labels[j].Ink))
+                if (!hidden.Contains(labels[i].Label) && !hidden.Contains(labels[j].Label) && Overlap(labels[i].Ink, labels[j].Ink))
                 {
                     faults.Add($"'{labels[i].Label.Text}' ({PathOf(labels[i].Label)}) overlaps '{labels[j].Label.Text}' ({PathOf(labels[j].Label)})");
                 }
             }
         }
 
-        FindTextAcrossImages(root, labels, pointers ?? (_ => false), windows, faults);
-        FindCoveredButtons(root, faults);
+        FindTextAcrossImages(drawing, labels, hidden, faults);
+        FindCoveredButtons(root, drawing, windows, faults);
         return faults;
     }
 

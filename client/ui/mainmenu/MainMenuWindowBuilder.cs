@@ -46,8 +46,10 @@ public static class MainMenuWindowBuilder
     }
 
     /// <summary>
-    /// A panel over a dimmed screen: the warning, a row of four checks (the gun with its caption under it, then helmet,
-    /// body and legs), the opt-out toggle, and stash, merchant and continue along the bottom; close in the corner.
+    /// A panel over a hidden hub: the warning, a row of four checks (the gun with its caption under it, then helmet,
+    /// body and legs), the opt-out toggle, and stash, merchant and continue along the bottom; close in the corner. The
+    /// panel is too wide for the hub's free middle: through a mere dimming its edges would cut the hub's tiles and texts
+    /// in half. The top bars' strip is only dimmed, so their gold and time capsules still show.
     /// </summary>
     public static EquipmentAlertPopup BuildEquipmentAlert(SceneObject parent)
     {
@@ -55,6 +57,9 @@ public static class MainMenuWindowBuilder
         var root = ViewParts.Stretch(parent, nameof(EquipmentAlertPopup));
         root.AddComponent<CanvasGroup>();
         ViewParts.Panel(root, ViewPalette.Dim);
+        var cover = ViewParts.Stretch(root, "Cover");
+        cover.GetRectTransform()!.OffsetMax = new Vector2(0, -HeaderBarsRoot.Height);
+        ViewParts.Panel(cover, ViewPalette.Shade).RaycastTarget = false;
         var panel = ViewParts.Place(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1300, 820));
         ViewParts.Panel(panel, ViewPalette.Header);
         var top = new Vector2(0, 1);

@@ -24,18 +24,20 @@ public static class CommonPopupBuilder
     /// <summary>The name form: input, preview, alert line, confirm and cancel (cancel also closes).</summary>
     public static ChangeNamePopup BuildChangeName(SceneObject parent)
     {
-        var (root, panel, title, close) = Frame(parent, nameof(ChangeNamePopup), new Vector2(900, 620));
-        var message = ViewParts.Label(ViewParts.Place(panel, "Message", Top, new Vector2(0, -110), new Vector2(800, 80)), "Label", 30);
-        var (input, area) = InputWidgetBuilder.BuildInputField(panel, Top, new Vector2(0, -210), new Vector2(600, 80));
+        // No wider than the hub's free middle: the battle tile's map name and timer start just right of it.
+        var (root, panel, title, close) = Frame(parent, nameof(ChangeNamePopup), new Vector2(600, 620));
+        var message = ViewParts.Label(ViewParts.Place(panel, "Message", Top, new Vector2(0, -104), new Vector2(540, 80)), "Label", 30);
+        var (input, area) = InputWidgetBuilder.BuildInputField(panel, Top, new Vector2(0, -204), new Vector2(520, 80));
         input.CharacterLimit = 32;
-        var preview = ViewParts.Place(panel, "Nickname", Top, new Vector2(0, -310), new Vector2(600, 60));
+        var preview = ViewParts.Place(panel, "Nickname", Top, new Vector2(0, -300), new Vector2(520, 60));
         var main = ViewParts.Label(preview, "Main", 36);
         var dynamic = ViewParts.Label(preview, "Dynamic", 36);
         var nickname = preview.AddComponent<DynamicRichTextLabel>(l => l.SetParts(new DynamicRichTextLabel.Parts { RichTextLabel = main, DynamicLabel = dynamic }));
-        var alert = ViewParts.Label(ViewParts.Place(panel, "Alert", Top, new Vector2(0, -380), new Vector2(800, 50)), "Label", 28);
+        var alert = ViewParts.Label(ViewParts.Place(panel, "Alert", Top, new Vector2(0, -368), new Vector2(540, 64)), "Label", 28);
         alert.Color = UICost.RedColor;
-        var (confirm, confirmLabel) = ViewParts.Button(panel, "Confirm", Bottom, new Vector2(170, 30), ButtonSize, ViewPalette.Yes);
-        var (cancel, cancelLabel) = ViewParts.Button(panel, "Cancel", Bottom, new Vector2(-170, 30), ButtonSize, ViewPalette.No);
+        var buttonSize = new Vector2(250, 90);
+        var (confirm, confirmLabel) = ViewParts.Button(panel, "Confirm", Bottom, new Vector2(140, 30), buttonSize, ViewPalette.Yes);
+        var (cancel, cancelLabel) = ViewParts.Button(panel, "Cancel", Bottom, new Vector2(-140, 30), buttonSize, ViewPalette.No);
         return root.AddComponent<ChangeNamePopup>(v =>
         {
             v.SetParts(new ChangeNamePopup.Parts
@@ -50,7 +52,8 @@ public static class CommonPopupBuilder
     /// <summary>The language list: a title and a column of rows made from the row prefab.</summary>
     public static LanguagePopup BuildLanguage(SceneObject parent)
     {
-        var (root, panel, title, close) = Frame(parent, nameof(LanguagePopup), new Vector2(700, 820));
+        // The list stands over the settings, higher than their panel and narrower: a mere dimming would show their rows cut by its edges.
+        var (root, panel, title, close) = Frame(parent, nameof(LanguagePopup), new Vector2(700, 820), ViewPalette.Shade);
         var items = ViewParts.Place(panel, "Items", Top, new Vector2(0, -110), new Vector2(600, 680));
         items.AddComponent<VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlHeight, g.ChildControlWidth, g.ChildForceExpandHeight) = (12, false, true, false));
         return root.AddComponent<LanguagePopup>(v =>
@@ -183,11 +186,11 @@ public static class CommonPopupBuilder
     }
 
     // A dimmed full screen with a centred panel, its title strip and a close button in the panel's corner.
-    private static (SceneObject Root, SceneObject Panel, TextLabel Title, Button Close) Frame(SceneObject parent, string name, Vector2 size)
+    private static (SceneObject Root, SceneObject Panel, TextLabel Title, Button Close) Frame(SceneObject parent, string name, Vector2 size, UiColor? backdrop = null)
     {
         var root = ViewParts.Stretch(parent, name);
         root.AddComponent<CanvasGroup>();
-        ViewParts.Panel(root, ViewPalette.Dim);
+        ViewParts.Panel(root, backdrop ?? ViewPalette.Dim);
         var panel = ViewParts.Place(root, "Panel", Centre, Vector2.Zero, size);
         ViewParts.Panel(panel, ViewPalette.Panel);
         var header = ViewParts.Place(panel, "Header", Top, Vector2.Zero, new Vector2(size.X, 90));

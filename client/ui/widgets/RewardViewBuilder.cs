@@ -43,17 +43,18 @@ public static class RewardViewBuilder
         var border = ViewParts.Panel(ViewParts.Stretch(obj, "Border"), ViewPalette.Neutral);
         var backgroundObj = ViewParts.Place(obj, "Background", Centre, Vector2.Zero, CellSize - new Vector2(8, 8));
         var background = ViewParts.Panel(backgroundObj, ViewPalette.Panel);
-        var effect = ViewParts.Panel(ViewParts.Place(obj, "Effect", new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(CellSize.X - 8, 30)), ViewPalette.Neutral);
+        // The title band holds three lines: a long item name ("Caixa de ferramentas incomum") wraps within it.
+        var effect = ViewParts.Panel(ViewParts.Place(obj, "Effect", new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(CellSize.X - 8, 70)), ViewPalette.Neutral);
         effect.RaycastTarget = false;
-        var iconRoot = ViewParts.Place(obj, "IconRoot", Centre, new Vector2(0, 10), new Vector2(130, 130));
+        var iconRoot = ViewParts.Place(obj, "IconRoot", Centre, new Vector2(0, -18), new Vector2(100, 100));
         // Centred, not stretched: fitting the icon gives it its sprite's size at the box's centre.
-        var icon = ViewParts.Panel(ViewParts.Place(iconRoot, "Icon", Centre, Vector2.Zero, new Vector2(130, 130)), ViewPalette.Text);
+        var icon = ViewParts.Panel(ViewParts.Place(iconRoot, "Icon", Centre, Vector2.Zero, new Vector2(100, 100)), ViewPalette.Text);
         icon.RaycastTarget = false;
-        TextLabel Text(string name, Vector2 anchor) =>
-            ViewParts.Place(obj, name, anchor, Vector2.Zero, new Vector2(CellSize.X, 36)).AddComponent<TextLabel>(l =>
-                (l.FontSize, l.Alignment, l.RichText, l.RaycastTarget) = (26, UiAlignment.Center, false, false));
-        var top = Text("Top", new Vector2(0.5f, 1));
-        var bottom = Text("Bottom", new Vector2(0.5f, 0));
+        TextLabel Text(string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize) =>
+            ViewParts.Place(obj, name, anchor, position, size).AddComponent<TextLabel>(l =>
+                (l.FontSize, l.Alignment, l.RichText, l.RaycastTarget) = (fontSize, UiAlignment.Center, false, false));
+        var top = Text("Top", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(CellSize.X - 16, 66), 22);
+        var bottom = Text("Bottom", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(CellSize.X - 16, 36), 26);
         var check = ViewParts.Place(obj, "Check", new Vector2(1, 1), new Vector2(-6, -6), new Vector2(40, 40));
         ViewParts.Panel(check, ViewPalette.Yes).RaycastTarget = false;
         check.SetActive(false);

@@ -8,6 +8,9 @@ public static class ViewPalette
     /// <summary>The full-screen dim behind a popup.</summary>
     public static readonly UiColor Dim = new(0, 0, 0, 0.6f);
 
+    /// <summary>The full-screen shade behind a popup that hides what lies under it, darker than any panel.</summary>
+    public static readonly UiColor Shade = UiColor.FromBytes(17, 19, 24);
+
     /// <summary>A popup's panel.</summary>
     public static readonly UiColor Panel = UiColor.FromBytes(34, 38, 46);
 

@@ -28,6 +28,10 @@ public sealed class LayoutCheckTests : IDisposable
         { "a layer sorted above with a button across the title", "is drawn under" },
         { "a layer sorted above with a button wholly over the title", "is drawn under" },
         { "a popup's panel wholly over the text behind it", null },
+        { "a popup's panel over part of the text behind it", "is drawn under" },
+        { "a popup's text over a text its panel hides", null },
+        { "a popup's close button over a button its panel hides", null },
+        { "a popup's close button over a button its faint dimming shows", "is covered in its middle" },
         { "a counter's button over a close button's middle", "is covered in its middle" },
         { "a counter's button beside the close button", null },
         { "a text moved off the screen", "runs off the screen" },
@@ -92,6 +96,25 @@ public sealed class LayoutCheckTests : IDisposable
             case "a popup's panel wholly over the text behind it":
                 Label(panel, "Behind", Vector2.Zero, new Vector2(300, 60));
                 _host.Box("Popup", Vector2.Zero, new Vector2(500, 300), Layer("Popup", 20));
+                break;
+            case "a popup's panel over part of the text behind it":
+                Label(panel, "Behind", Vector2.Zero, new Vector2(300, 60));
+                _host.Box("Popup", new Vector2(-150, 0), new Vector2(300, 300), Layer("Popup", 20));
+                break;
+            case "a popup's text over a text its panel hides":
+                Label(panel, "Behind", Vector2.Zero, new Vector2(300, 60));
+                var popup = _host.Box("Popup", Vector2.Zero, new Vector2(500, 300), Layer("Popup", 20)).SceneObject;
+                Label(popup, "Ahead", new Vector2(20, 10), new Vector2(300, 60));
+                break;
+            case "a popup's close button over a button its panel hides":
+                Clickable(panel, "Behind", new Vector2(200, 120), new Vector2(90, 90));
+                Clickable(_host.Box("Popup", Vector2.Zero, new Vector2(600, 400), Layer("Popup", 20)).SceneObject, "Close", new Vector2(200, 120), new Vector2(60, 60));
+                break;
+            case "a popup's close button over a button its faint dimming shows":
+                Clickable(panel, "Behind", new Vector2(200, 120), new Vector2(90, 90));
+                var dim = _host.Box("Popup", Vector2.Zero, new Vector2(600, 400), Layer("Popup", 20));
+                dim.Color = new UiColor(0, 0, 0, 0.6f);
+                Clickable(dim.SceneObject, "Close", new Vector2(200, 120), new Vector2(60, 60));
                 break;
             case "a counter's button over a close button's middle":
                 Clickable(panel, "Close", new Vector2(250, 150), new Vector2(90, 90));

@@ -62,6 +62,10 @@ public static class InventoryPrefabs
         return x >= margin && x <= size - margin && MathF.Abs(y - half) <= reach ? new ColorRgba(255, 255, 255, 255) : default;
     });
 
+    /// <summary>A white frame round a clear middle: an outline that leaves what lies inside it readable.</summary>
+    public static Sprite Outline(EngineRuntime engine) => Sprite(engine, "Outline", (x, y, size) =>
+        x < 1 || y < 1 || x >= size - 1 || y >= size - 1 ? new ColorRgba(255, 255, 255, 255) : default);
+
     /// <summary>A plain white square, for tinted frames and markers.</summary>
     public static Sprite White(EngineRuntime engine) => Sprite(engine, "White", (_, _, _) => new ColorRgba(255, 255, 255, 255));
 

@@ -198,7 +198,9 @@ public partial class EquipmentWindow
         _containerView?.BackgroundBorder(isBulkSellActive);
         if (isBulkSellActive)
         {
+            // The bulk sale's container keeps taking drops, but its cells stay hidden under the hint.
             ContainerViewTabs(false);
+            _containerView?.ContainerTabView?.GridView?.DisableGrid(true, true);
         }
 
         ViewParts.Write(_bulkSellAllPriceLabel, totalPrice.ToCurrencyString());

@@ -41,15 +41,19 @@ public static class MerchantPartsBuilder
         var skillBubble = Picture(skillTree.SceneObject, "Bubble", new Vector2(1, 1), new Vector2(4, 4), new Vector2(34, 34), ViewPalette.No).SceneObject;
         var skillBubbleLabel = Text(skillBubble, "Label", Centre, Vector2.Zero, new Vector2(34, 34), 22);
         var bestiary = CommonButton(merchants, "Bestiary", Centre, new Vector2(MiddleX, 110), new Vector2(210, 70), ViewPalette.Neutral, string.Empty, 24);
-        var comingSoon = Text(bestiary.SceneObject, "ComingSoon", new Vector2(0.5f, 0), new Vector2(0, -26), new Vector2(210, 26), 20);
+        // As on the reputation button: the caption above, the coming-soon line below it, both inside the button.
+        bestiary.SceneObject.GetComponentInChildren<Kestrin.Engine.UI.Text.TextLabel>()!.SceneObject.GetRectTransform()!.OffsetMin = new Vector2(0, 26);
+        var comingSoon = Text(bestiary.SceneObject, "ComingSoon", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 24), 20);
 
-        var buySell = ContextActionViewBuilder.Build(root, Centre, new Vector2(MiddleX, 20), new Vector2(210, 210),
+        // The price stands in the zone's bottom strip, under the action's caption, which has room for two lines
+        // ("Adicionar à venda") between the price and the icon.
+        var buySell = ContextActionViewBuilder.Build(root, Centre, new Vector2(MiddleX, 25), new Vector2(210, 240),
         [
             new ActionViewSettings(UIContextActionViewType.Sell, null, "Sell"), new ActionViewSettings(UIContextActionViewType.Buy, null, "Buy"),
             new ActionViewSettings(UIContextActionViewType.BuySell, null, "BuySell"), new ActionViewSettings(UIContextActionViewType.AddInBulkSell, null, "AddInBulkSell"),
-        ]);
-        var priceIcon = Picture(buySell.SceneObject, "PriceIcon", new Vector2(0.5f, 0), new Vector2(-50, -30), new Vector2(30, 30), Gold);
-        var price = Text(buySell.SceneObject, "Price", new Vector2(0.5f, 0), new Vector2(20, -30), new Vector2(140, 34), 28, UiAlignment.Left);
+        ], captionBottom: 45);
+        var priceIcon = Picture(buySell.SceneObject, "PriceIcon", new Vector2(0.5f, 0), new Vector2(-50, 6), new Vector2(26, 26), Gold);
+        var price = Text(buySell.SceneObject, "Price", new Vector2(0.5f, 0), new Vector2(35, 4), new Vector2(130, 30), 26, UiAlignment.Left);
         var alert = BuildAlert(root, new Vector2(MiddleX, 180));
 
         var first = InventoryPanelBuilder.BuildLabelTab(merchants, "FirstTab", Centre, new Vector2(265, 400));
@@ -64,12 +68,12 @@ public static class MerchantPartsBuilder
         var buyer = ViewParts.Stretch(merchants, "Buyer");
         var (battle, _) = Button(buyer, "Battle", Centre, new Vector2(-350, -465), new Vector2(280, 76), ViewPalette.Yes, string.Empty, 32);
         var (lobby, _) = Button(buyer, "Lobby", Centre, new Vector2(-650, -465), new Vector2(280, 76), ViewPalette.Neutral, string.Empty, 32);
-        var capsuleObj = ViewParts.Place(buyer, nameof(MainMenu.TimeCapsuleCounter), Centre, new Vector2(MiddleX, -460), new Vector2(210, 64));
+        var capsuleObj = ViewParts.Place(buyer, nameof(MainMenu.TimeCapsuleCounter), Centre, new Vector2(MiddleX, -450), new Vector2(210, 90));
         ViewParts.Panel(capsuleObj, ViewPalette.Header);
-        var capsuleCount = Text(capsuleObj, "Counter", Centre, new Vector2(0, 8), new Vector2(200, 36), 30);
+        // The counter alone reads as a bare fraction; the caption on the box's top line says what it counts.
+        var capsuleCaption = Text(capsuleObj, "Caption", new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(200, 26), 20);
+        var capsuleCount = Text(capsuleObj, "Counter", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(200, 36), 30);
         var capsuleTimer = Text(capsuleObj, "Timer", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 22), 18);
-        // The counter alone reads as a bare fraction; the caption above the box says what it counts.
-        var capsuleCaption = Text(capsuleObj, "Caption", new Vector2(0.5f, 1), new Vector2(0, 32), new Vector2(280, 30), 22);
         var capsuleButton = capsuleObj.AddComponent<Button>();
         var capsules = capsuleObj.AddComponent<MainMenu.TimeCapsuleCounter>(c => c.SetParts(new MainMenu.TimeCapsuleCounter.Parts
         {
@@ -84,8 +88,9 @@ public static class MerchantPartsBuilder
         var bulkView = ViewParts.Stretch(merchants, "BulkSellView");
         var sellAll = CommonButton(bulkView, "SellAll", Centre, new Vector2(MiddleX, -300), new Vector2(210, 64), ViewPalette.Yes, string.Empty, 24);
         var total = Text(bulkView, "Total", Centre, new Vector2(MiddleX, -360), new Vector2(210, 40), 28);
-        var hint = ViewParts.Place(bulkView, "Hint", Centre, new Vector2(420, 0), new Vector2(560, 120));
-        Text(hint, "Label", Centre, Vector2.Zero, new Vector2(560, 120), 28);
+        // Within the bulk sale's narrow container, whose hidden grid it stands on: it wraps rather than run past the container.
+        var hint = ViewParts.Place(bulkView, "Hint", Centre, new Vector2(420, 0), new Vector2(300, 160));
+        Text(hint, "Label", Centre, Vector2.Zero, new Vector2(300, 160), 28);
         bulkView.SetActive(false);
 
         var unlock = InventoryPanelBuilder.BuildUnlockMerchant(root, Centre, new Vector2(420, -20));

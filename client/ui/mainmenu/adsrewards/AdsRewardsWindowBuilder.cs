@@ -112,7 +112,8 @@ public static class AdsRewardsWindowBuilder
         (clockImage.Sprite, clockImage.RaycastTarget) = (PlaceholderSprites.Disc(), false);
         clock.SetActive(false);
         var label = ViewParts.Label(ViewParts.Place(obj, "Label", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(140, 56)), "Label", 30, UiAlignment.Right);
-        var caption = ViewParts.Label(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(220, 36)), "Label", 26);
+        // One line under the badge in both languages ("Prêmios de anúncio" wraps at a larger size, up into the badge).
+        var caption = ViewParts.Label(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(220, 36)), "Label", 22);
         return obj.AddComponent<UIAdsRewardsBadge>(b => b.SetParts(new UIAdsRewardsBadge.Parts { Label = label, Caption = caption, Button = button, AdsIcon = ads, ClockIcon = clock }));
     }
 

@@ -53,9 +53,12 @@ public static class WeaponMasteryWindowBuilder
         var damages = Root(content, "Damages");
         var dealt = ViewParts.Place(content, "Dealt", new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
         var dealtRect = dealt.GetRectTransform()!;
-        var dealtLabel = Text(dealt, "Label", new Vector2(0.5f, 0.5f), new Vector2(Padding, 150), new Vector2(160, 44), 30);
+        // The pin rises from above the level discs on the bar, the damage dealt over its top: one box holds both.
+        var dealtMark = ViewParts.Place(dealt, "Mark", new Vector2(0.5f, 0.5f), new Vector2(Padding, 40), new Vector2(160, 160));
+        dealtMark.GetRectTransform()!.Pivot = new Vector2(0.5f, 0);
+        var dealtLabel = Text(dealtMark, "Label", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(160, 44), 30);
         dealtLabel.Color = ViewPalette.Yes;
-        var pin = ViewParts.Place(dealt, "Pin", new Vector2(0.5f, 0.5f), new Vector2(Padding, 70), new Vector2(6, 110));
+        var pin = ViewParts.Place(dealtMark, "Pin", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(6, 110));
         ViewParts.Panel(pin, ViewPalette.Yes).RaycastTarget = false;
 
         var max = ViewParts.Place(root, "MaxLevel", new Vector2(1, 0.5f), new Vector2(-40, -120), new Vector2(1200, 420));
@@ -106,7 +109,9 @@ public static class WeaponMasteryWindowBuilder
     {
         var rect = obj.GetRectTransform() ?? obj.AddRectTransform();
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(160, 40));
-        var label = Text(obj, "Label", new Vector2(0.5f, 0.5f), new Vector2(Padding, -80), new Vector2(160, 40), 26);
+        // Under the bar at the widget's marker, in a box of its own that holds the number.
+        var box = ViewParts.Place(obj, "Box", new Vector2(0.5f, 0.5f), new Vector2(Padding, -80), new Vector2(160, 40));
+        var label = Text(box, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 40), 26);
         return obj.AddComponent<DamageWidget>(d => d.SetParts(new DamageWidget.Parts { DamageLabel = label, Transform = rect }));
     }
 }

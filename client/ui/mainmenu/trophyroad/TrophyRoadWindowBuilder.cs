@@ -25,6 +25,9 @@ public static class TrophyRoadWindowBuilder
     // The bar runs this far below the top of the row, under the steps' marks.
     private const float BarY = -220;
 
+    // A step's body starts this far below its top, under its mark and the experience marker.
+    private const float BodyTop = 140;
+
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly UiColor CardColor = UiColor.FromBytes(46, 52, 64);
     private static readonly UiColor RankUpColor = UiColor.FromBytes(70, 62, 44);
@@ -49,16 +52,17 @@ public static class TrophyRoadWindowBuilder
     {
         Frame(root, MultiCardSize, RankUpColor);
         var mark = Mark(root);
-        var newRank = ViewParts.Label(ViewParts.Place(root, "NewRank", Top, new Vector2(60, -120), new Vector2(400, 40)), "Label", 28, UiAlignment.Left);
-        var rankName = ViewParts.Label(ViewParts.Place(root, "RankName", Top, new Vector2(60, -160), new Vector2(400, 44)), "Label", 34, UiAlignment.Left);
-        var rankObject = ViewParts.Place(root, "RankIcon", Top, new Vector2(-230, -140), new Vector2(80, 80));
+        // The new rank's emblem and name head the body, over the cells and the claim button.
+        var newRank = ViewParts.Label(ViewParts.Place(root, "NewRank", Top, new Vector2(60, -BodyTop - 4), new Vector2(400, 28)), "Label", 26, UiAlignment.Left);
+        var rankName = ViewParts.Label(ViewParts.Place(root, "RankName", Top, new Vector2(60, -BodyTop - 32), new Vector2(400, 34)), "Label", 32, UiAlignment.Left);
+        var rankObject = ViewParts.Place(root, "RankIcon", Top, new Vector2(-230, -BodyTop - 4), new Vector2(62, 62));
         var rankGroup = rankObject.AddComponent<CanvasGroup>();
-        var emblem = ViewParts.Place(rankObject, "Emblem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80));
+        var emblem = ViewParts.Place(rankObject, "Emblem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(62, 62));
         ViewParts.Panel(emblem, UiColor.FromBytes(230, 170, 50)).RaycastTarget = false;
         var rankIcon = rankObject.AddComponent<RankIcon>(r => r.SetParts(new RankIcon.Parts { CanvasGroup = rankGroup, MainIcons = [emblem], StarIcons = [] }));
-        var cells = ViewParts.Place(root, "Cells", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(580, RewardViewBuilder.CellSize.Y));
+        var cells = ViewParts.Place(root, "Cells", Top, new Vector2(0, -BodyTop - 66), new Vector2(580, RewardViewBuilder.CellSize.Y));
         cells.AddComponent<HorizontalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (10, false, false, UiAlignment.Center));
-        var looks = CardLooksBuilder.Looks(root, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(220, 80));
+        var looks = CardLooksBuilder.Looks(root, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(220, 80));
         return root.AddComponent<TrophyRewardCardMulti>(c =>
         {
             c.SetParts(looks);
@@ -95,8 +99,8 @@ public static class TrophyRoadWindowBuilder
         ViewParts.Panel(background, ViewPalette.Header).RaycastTarget = false;
         var fill = ViewParts.Place(bar, "Fill", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 24));
         ViewParts.Panel(fill, UiColor.FromBytes(230, 170, 50)).RaycastTarget = false;
-        // Under the bar, clear of the steps' discs that lie on it.
-        var marker = ViewParts.Place(fill, "Marker", new Vector2(1, 0.5f), new Vector2(55, -36), new Vector2(110, 32));
+        // Under the bar and under the steps' discs that lie on it, above the cards' bodies.
+        var marker = ViewParts.Place(fill, "Marker", new Vector2(1, 0.5f), new Vector2(55, -46), new Vector2(110, 28));
         ViewParts.Panel(marker, UiColor.FromBytes(230, 170, 50)).RaycastTarget = false;
         var experience = ViewParts.Label(marker, "Experience", 24);
         experience.Color = ViewPalette.Panel;
@@ -118,7 +122,7 @@ public static class TrophyRoadWindowBuilder
         rect.SizeDelta = size;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         root.AddComponent<LayoutElement>(e => (e.PreferredWidth, e.PreferredHeight) = (size.X, size.Y));
-        ViewParts.Panel(ViewParts.Place(root, "Body", new Vector2(0.5f, 0), Vector2.Zero, size - new Vector2(0, 140)), color).RaycastTarget = false;
+        ViewParts.Panel(ViewParts.Place(root, "Body", new Vector2(0.5f, 0), Vector2.Zero, size - new Vector2(0, BodyTop)), color).RaycastTarget = false;
     }
 
     // The step's number in a disc above the bar, the experience it needs above that.

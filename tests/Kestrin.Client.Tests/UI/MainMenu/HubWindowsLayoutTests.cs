@@ -3,6 +3,9 @@ using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Tests.Game;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.Shop.Bundles;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
@@ -20,7 +23,8 @@ namespace Kestrin.Client.Tests.UI.MainMenu;
 /// <summary>Every window the hub opens, over the hub with its top bars standing, passes the layout check.</summary>
 public sealed class HubWindowsLayoutTests
 {
-    // The windows whose whole layout is clean; the trader's named parts are checked on their own below.
+    // Every window the hub, its top bars and the windows they open lead to; the trader, as a player reaches it from
+    // the hideout, is checked on its own below.
     private static readonly (string Name, Action<UIService> Open)[] Windows =
     [
         ("Stash", ui => ui.ShowStashEquipmentWindow()),
@@ -34,6 +38,21 @@ public sealed class HubWindowsLayoutTests
         ("Armory", ui => ui.ShowArmoryMainWindow(isArsenalShow: true)),
         ("SkillTree", ui => Kestrin.Client.UI.Inventory.UIServiceExtension.ShowCharacterSkillTreeWindow(ui)),
         ("MerchantUpgrade", ui => Kestrin.Client.UI.Inventory.UIServiceExtension.ShowMerchantUpgradeWindow(ui, MerchantType.Trade)),
+        ("Buyer", ui => ui.ShowMerchantWindow(MerchantType.Buyer)),
+        ("Research", ui => ui.ShowMerchantWindow(MerchantType.Research)),
+        ("Shop", ui => ui.ShowShopWindow(BundleType.None)),
+        ("GoldShop", ui => ui.ShowShopWindow(BundleType.GoldShop)),
+        ("GemShop", ui => ui.ShowShopWindow(BundleType.GemShop)),
+        ("TrophyRoad", ui => ui.ShowTrophyWindow()),
+        ("ChangeName", ui => ui.ShowChangeNamePopup()),
+        ("TimeCapsule", ui => ui.ShowTimeCapsulePopup(isAutoEnterBattle: false)),
+        ("EquipmentAlert", ui => ui.ShowEquipmentAlertPopup()),
+        ("Settings", ui => ui.ShowSettingsWindow()),
+        ("Language", ui => { ui.ShowSettingsWindow(); ui.ShowLanguagePopup(); }),
+        ("Controls", ui => { ui.ShowSettingsWindow(); ui.ShowGameControlSettingsEquipmentWindow(); }),
+        ("ControlsLayout", ui => { ui.ShowSettingsWindow(); ui.ShowGameControlSettingsEquipmentWindow(); ui.ShowCustomizerPopup(); }),
+        ("ArmoryStand", ui => ui.ShowArmoryStandWindow(ShotWeaponName.Glock)),
+        ("WeaponMastery", ui => ui.ShowWeaponMasteryWindow(ShotWeaponType.Pistol, [ShotWeaponName.Glock], 0)),
     ];
 
     public static TheoryData<string, int, int> LanguagesAndScreens => new()
@@ -59,25 +78,22 @@ public sealed class HubWindowsLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    // The trader's stock in one-cell stacks, its restock timer, the bulk sale's title and the borrowed funds counter.
+    // The trader as a player comes to it, from the hideout whose strip held the bars: its stock in one-cell stacks, its
+    // restock timer and prices, and with the bulk sale on its title, hint and borrowed funds counter.
     [Theory]
     [MemberData(nameof(LanguagesAndScreens))]
-    public void TheTrader_DrawsNoPriceOverACount_NoTimerOverTheBulkSale_AndNoFundsOverTheGrid(string language, int width, int height)
+    public void TheTrader_FromTheHideout_WithTheBulkSaleOffAndOn_PassesTheLayoutCheck(string language, int width, int height)
     {
         using var hub = Hub(language, width, height);
-        static bool Named(string fault) =>
-            fault.Contains("/Counter)", StringComparison.Ordinal) || fault.Contains("/Timer/", StringComparison.Ordinal) || fault.Contains("CurrencyRoot", StringComparison.Ordinal);
-
         var faults = new List<string>();
-        // As a player comes: from the hideout, whose strip held the bars.
         hub.OnLoop(() => hub.UI.ShowPlayerBaseWindow());
         hub.Client.Engine.Step(60);
-        faults.AddRange(Faults(hub, ui => ui.ShowMerchantWindow(MerchantType.Trade)).Where(Named));
+        faults.AddRange(Faults(hub, ui => ui.ShowMerchantWindow(MerchantType.Trade)));
         var gold = hub.UI.GetWindow<MainBarsWindow>()!.CurrencyViews[0];
         Assert.True(gold.SceneObject.ActiveInHierarchy && IsOnScreen(gold.RectTransform, width, height), "the funds counter is not on the screen");
         hub.OnLoop(() => hub.UI.GetWindow<EquipmentWindow>()?.BulkSellButton?.Button?.OnClick.Invoke());
         hub.Client.Engine.Step(30);
-        foreach (var fault in Faults(hub, _ => { }).Where(Named))
+        foreach (var fault in Faults(hub, _ => { }))
         {
             faults.Add("bulk sale: " + fault);
         }
@@ -86,6 +102,37 @@ public sealed class HubWindowsLayoutTests
         var window = hub.UI.GetWindow<EquipmentWindow>()!;
         Assert.True(window.BulkSellView!.ActiveSelf);
         Assert.False(window.TimerLabel!.SceneObject.ActiveInHierarchy);
+
+        // The bulk sale's container hides its cells under the hint, and the stock shows them again once it is off.
+        var cells = window.ContainerView!.ContainerTabView!.GridView!.Renderer!.GridRootCanvasGroup!;
+        Assert.Equal(0f, cells.Alpha);
+        hub.OnLoop(() => window.BulkSellButton?.Button?.OnClick.Invoke());
+        hub.Client.Engine.Step(30);
+        Assert.False(window.BulkSellView.ActiveSelf);
+        Assert.Equal(1f, window.ContainerView.ContainerTabView.GridView.Renderer!.GridRootCanvasGroup!.Alpha);
+    }
+
+    // The pre-battle warning hides the hub, whose tiles its wide panel would cut, but not the top bars' gold it shows.
+    [Fact]
+    public void TheEquipmentAlert_HidesTheHubButNotTheTopBarsGold()
+    {
+        using var hub = Hub("en", 1280, 720);
+        hub.OnLoop(() => hub.UI.ShowEquipmentAlertPopup());
+        hub.Client.Engine.Step(60);
+        var popup = hub.UI.GetWindow<EquipmentAlertPopup>()!;
+        var cover = WorldRect(popup.Transform.Find("Cover")!.GetComponent<RectTransform>()!);
+        var gold = WorldRect(hub.UI.GetWindow<MainBarsWindow>()!.CurrencyViews[0].RectTransform);
+        var battle = WorldRect(hub.UI.GetWindow<MainWindow>()!.BattleButton!.GetComponent<RectTransform>()!);
+
+        Assert.True(gold.Y >= cover.Y + cover.Height, $"the gold counter {gold} lies under the cover {cover}");
+        Assert.True(battle.Y >= cover.Y && battle.Y + battle.Height <= cover.Y + cover.Height, $"the battle tile {battle} shows past the cover {cover}");
+    }
+
+    private static UiRect WorldRect(RectTransform rect)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return UiRect.FromMinMax(new System.Numerics.Vector2(corners[0].X, corners[0].Y), new System.Numerics.Vector2(corners[2].X, corners[2].Y));
     }
 
     private static bool IsOnScreen(RectTransform rect, int width, int height)
