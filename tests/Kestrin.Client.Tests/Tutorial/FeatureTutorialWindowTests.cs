@@ -3,8 +3,6 @@ using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.Client.Core.Startup;
-using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Services.Tutorial;
 using Kestrin.Client.Tests.Game;
