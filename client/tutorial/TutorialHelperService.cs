@@ -212,14 +212,40 @@ public sealed class TutorialHelperService
         }
     }
 
-    /// <summary>Makes the open equipment window of that controller type show the tab of <paramref name="slotType"/>.</summary>
+    /// <summary>
+    /// Makes the open equipment window of that controller type show the page that holds <paramref name="position"/> of
+    /// <paramref name="slotType"/>: the stash behind its label tab, else the equipment side's tab of that slot type.
+    /// </summary>
     /// <typeparam name="T">The controller type.</typeparam>
     public void ForceSelectEquipmentTab<T>(InventorySlotType slotType, Vector2Byte position)
         where T : WindowController
     {
-        if (_uiService.IsOpenWindowController<T>() && _uiService.GetWindow<EquipmentWindow>() is { EquipmentTabsView: { } tabs })
+        if (!_uiService.IsOpenWindowController<T>() || _uiService.GetWindow<EquipmentWindow>() is not { EquipmentTabsView: { } tabs })
         {
-            tabs.SelectTab(slotType);
+            return;
+        }
+
+        // The label tabs are clicked as a player clicks them, so the controller swaps the stash and the equipment pages.
+        var page = _inventoryMetaService.GetPositionTab(position);
+        if (tabs.ContainerTabView is { } stash && tabs.ContainerLabelTab is { SceneObject.ActiveSelf: true } stashLabel && tabs.EquipmentLabelTab is { } equipmentLabel)
+        {
+            var isStash = slotType == InventorySlotType.Container;
+            if (isStash != stash.IsShown)
+            {
+                (isStash ? stashLabel : equipmentLabel).Button?.OnClick.Invoke();
+            }
+
+            if (isStash)
+            {
+                stash.TabsGroup?.SetActiveTab(page);
+                return;
+            }
+        }
+
+        tabs.SelectTab(slotType);
+        if (slotType == InventorySlotType.BackpackContent)
+        {
+            tabs.BagTabView?.TabsGroup?.SetActiveTab(page);
         }
     }
 

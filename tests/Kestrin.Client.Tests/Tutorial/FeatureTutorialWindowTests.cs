@@ -3,11 +3,10 @@ using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.Client.Core.Startup;
-using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Services.Tutorial;
 using Kestrin.Client.Tests.Game;
+using Kestrin.Client.Tests.UI.Inventory;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
@@ -220,8 +219,7 @@ public sealed class FeatureTutorialWindowTests
         Assert.DoesNotContain(journal, s => s.StartsWith("WeaponMastery", StringComparison.Ordinal));
     }
 
-    // The battle button of a player whose equipped gun is worn leads through the hub to the workbench; the drop on
-    // the repair zone is the controller's own answer to it, as the drag ends in it.
+    // The battle button of a player whose equipped gun is worn leads through the hub to the workbench.
     [Fact]
     public void TheRepairTutorial_TakesTheBattleButtonToTheWorkbench_ThenTheToolsAndTheConfirm_WithTheToolboxModeOnlyWhileItRuns()
     {
@@ -246,9 +244,7 @@ public sealed class FeatureTutorialWindowTests
         var window = hub.UI.GetWindow<EquipmentWindow>()!;
         Assert.False(ItemIn(window, InventorySlotType.ShotWeapon1).HasInputLock);
 
-        var worn = hub.Get<InventoryMetaService>().CreateSource(InventorySlotType.ShotWeapon1, Vector2Byte.Zero);
-        hub.OnLoop(() => hub.UI.ShowRepairEquipmentServicesWindow(hub.Client.Resolve<EntryPoint>().ChildScope!, worn));
-        hub.Client.Engine.Step(10);
+        new HubMouse(hub).Drag(StashWindowFixture.CentreOf(ItemIn(window, InventorySlotType.ShotWeapon1).SceneObject), StashWindowFixture.CentreOf(window.RepairContextActionView!.SceneObject));
         Assert.Equal("RepairUseToolbox", journal[^1]);
         var popup = hub.UI.GetWindow<EquipmentServicesPopup>()!;
         Assert.True(hub.Get<UITutorialHighlighterController>().Blocker.SceneObject.ActiveSelf);
@@ -263,7 +259,6 @@ public sealed class FeatureTutorialWindowTests
         Assert.False(hub.Get<UITutorialHighlighterController>().Blocker.SceneObject.ActiveSelf);
     }
 
-    // The bench is filled the way a double tap fills it: the move step ends on the frame it shows a gun, however it got there.
     [Fact]
     public void TheItemUpgradeTutorial_EndsItsMoveStepOnceTheBenchHoldsTheGun_ThenLeadsThroughTheUpgradeAndTheCraftButtons()
     {
@@ -278,9 +273,11 @@ public sealed class FeatureTutorialWindowTests
         var window = hub.UI.GetWindow<EquipmentWindow>()!;
         var bench = window.WorkbenchView!;
 
-        // The step itself switches to the stash tab, so the gun lies in view, the one item left free.
-        Assert.False(ItemIn(window, InventorySlotType.Container).HasInputLock);
-        PutOnBench(hub, InventorySlotType.Container, Vector2Byte.Zero);
+        // The step itself brings the stash to the front, so the gun lies in view, the one item left free.
+        Assert.True(window.EquipmentTabsView!.ContainerTabView!.IsShown);
+        var gun = ItemIn(window, InventorySlotType.Container);
+        Assert.False(gun.HasInputLock);
+        new HubMouse(hub).Drag(StashWindowFixture.CentreOf(gun.SceneObject), StashWindowFixture.CentreOf(bench.EmptyUIInventoryView!.SceneObject));
         Assert.True(bench.WithWeaponRoot!.ActiveSelf);
         Assert.Equal("ItemUpgradePressFirstButton", journal[^1]);
 
@@ -301,7 +298,7 @@ public sealed class FeatureTutorialWindowTests
         hub.Client.Engine.Step(1);
     }
 
-    private static void Receive(HubFixture hub, Kestrin.Backend.Shared.Common.Objects.Response state, Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantContainerDto? merchants = null) => hub.OnLoop(() =>
+    internal static void Receive(HubFixture hub, Kestrin.Backend.Shared.Common.Objects.Response state, Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantContainerDto? merchants = null) => hub.OnLoop(() =>
     {
         hub.Get<UserInventoryRepository>().Update(Make(inventory: state.Inventory));
         hub.Get<CharacterContainerRepository>().Update(Make(characters: state.CharacterContainer));
@@ -311,28 +308,17 @@ public sealed class FeatureTutorialWindowTests
         }
     });
 
-    private static void OpenWorkbench(HubFixture hub)
+    internal static void OpenWorkbench(HubFixture hub)
     {
         hub.OnLoop(() => hub.UI.ShowWorkbenchEquipmentWindow());
         hub.Client.Engine.Step(10);
     }
 
     // The drawn cell of the item in a slot, as a player sees it in the window.
-    private static UIInventoryItem ItemIn(EquipmentWindow window, InventorySlotType slot) =>
+    internal static UIInventoryItem ItemIn(EquipmentWindow window, InventorySlotType slot) =>
         window.GetComponentsInChildren<UIInventoryItem>().First(i => i is not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy && i.InventoryLocation?.SlotType == slot)!;
 
-    private static void PutOnBench(HubFixture hub, InventorySlotType slot, Vector2Byte at)
-    {
-        hub.OnLoop(() =>
-        {
-            hub.UI.GetWindowState<EquipmentWindowState>()!.ActiveWorkbenchSource = hub.Get<InventoryMetaService>().CreateSource(slot, at);
-            hub.UI.IsOpenWindowController<WorkbenchEquipmentWindowController>(out var bench);
-            bench!.RefreshWorkbenchView();
-        });
-        hub.Client.Engine.Step(10);
-    }
-
-    private static void ReturnToMainWindow(HubFixture hub)
+    internal static void ReturnToMainWindow(HubFixture hub)
     {
         // Back at the main window, as after a battle: the feature tutorials are tried there.
         hub.OnLoop(() => hub.UI.ShowActivitiesWindow());
@@ -340,13 +326,13 @@ public sealed class FeatureTutorialWindowTests
         Click(hub, hub.UI.GetWindow<ActivitiesWindow>()!.CloseButtons[0]);
     }
 
-    private static HubFixture Hub(params TutorialStep[] open)
+    internal static HubFixture Hub(params TutorialStep[] open)
     {
         var user = new UserDto(1, "P1", false, false, true, 1_000_000, 0, 1, 100_000, 5, 0, 0);
         return new HubFixture(() => Make(user: user, tutorial: new TutorialStateDto([.. AllMarkers.Where(m => !open.Contains(m))])));
     }
 
-    private static StepJournal Journal(HubFixture hub)
+    internal static StepJournal Journal(HubFixture hub)
     {
         var journal = new StepJournal();
         var service = hub.Get<TutorialService>();
@@ -359,13 +345,13 @@ public sealed class FeatureTutorialWindowTests
         return journal;
     }
 
-    private static void Click(HubFixture hub, Kestrin.Engine.UI.Button button)
+    internal static void Click(HubFixture hub, Kestrin.Engine.UI.Button button)
     {
         hub.OnLoop(() => button.OnClick.Invoke());
         hub.Client.Engine.Step(10);
     }
 
-    private sealed class StepJournal : List<string>
+    internal sealed class StepJournal : List<string>
     {
         public List<string> Completed { get; } = [];
 

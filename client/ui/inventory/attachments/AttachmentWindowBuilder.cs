@@ -54,6 +54,9 @@ public static class AttachmentWindowBuilder
         var tutorialObj = ViewParts.Stretch(root, nameof(AttachmentWindowTutorialGroup));
         var locker = ViewParts.Stretch(tutorialObj, "CommonGroupLocker");
         ViewParts.Panel(locker, new UiColor(0, 0, 0, 0));
+
+        // The locker holds the window still while the tutorial offers an attachment: the list it offers stays open.
+        locker.AddComponent<RaycastOpenings>(o => o.Set(list.RectTransform!));
         locker.SetActive(false);
         var tutorial = tutorialObj.AddComponent<AttachmentWindowTutorialGroup>(t => t.SetParts(new AttachmentWindowTutorialGroup.Parts { CommonGroupLocker = locker }));
         return root.AddComponent<AttachmentWindow>(w =>

@@ -76,6 +76,14 @@ public static class EquipmentWindowBuilder
             return locker;
         }
 
+        // The buy step's locker marks the buy zone it asks the drag to end on, so the drop falls through to the zone.
+        SceneObject OpenLocker(string name, Vector2 position, Vector2 size)
+        {
+            var locker = Locker(name, position, size);
+            locker.GetComponent<Image>()!.RaycastTarget = false;
+            return locker;
+        }
+
         var containerRect = container.RectTransform;
 
         // The equipment side's tooltip stands above its tabs, in the strip the hidden back button leaves: over the
@@ -98,7 +106,7 @@ public static class EquipmentWindowBuilder
             SellGroupLocker = Locker("SellLocker", new Vector2(-35, 20), new Vector2(220, 220)),
             WorkbenchGroupLocker = Locker("WorkbenchLocker", new Vector2(420, -20), WorkbenchViewBuilder.Size),
             UpgradeGroupLocker = Locker("UpgradeLocker", new Vector2(420, -380), new Vector2(560, 100)),
-            BuyGroupLocker = Locker("BuyLocker", new Vector2(-35, 20), new Vector2(220, 220)),
+            BuyGroupLocker = OpenLocker("BuyLocker", new Vector2(-35, 20), new Vector2(220, 220)),
             OpenBackPackLocker = Locker("OpenBackPackLocker", new Vector2(-500, 290), new Vector2(220, 60)),
             OpenPocketsLocker = Locker("OpenPocketsLocker", new Vector2(-280, 290), new Vector2(220, 60)),
             OpenLobbyLocker = Locker("OpenLobbyLocker", new Vector2(-650, -465), new Vector2(300, 90)),
