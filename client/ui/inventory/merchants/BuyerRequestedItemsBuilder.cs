@@ -9,8 +9,9 @@ namespace Kestrin.Client.UI.Inventory;
 /// <summary>Lays out the buyer's requested items: the caption on the left, the pictures in a row after it.</summary>
 public static class BuyerRequestedItemsBuilder
 {
-    private static readonly Vector2 Size = new(840, 100);
-    private const float CaptionWidth = 200;
+    // As wide as the container above it, so that it stays clear of the time-capsule counter on its left.
+    private static readonly Vector2 Size = new(640, 100);
+    private const float CaptionWidth = 180;
 
     /// <summary>The row under <paramref name="parent"/> at <paramref name="position"/> from its centre; hidden until the buyer shows it.</summary>
     public static BuyerRequestedItems Build(SceneObject parent, Vector2 position)
