@@ -158,12 +158,20 @@ internal sealed class GameTrace : IDisposable
             {
                 Button(" battle-tile", main.BattleButton?.Button, height);
                 Button(" base-tile", main.BaseButton?.Button, height);
+                Button(" activities-tile", main.ActivitiesButton?.Button, height);
             }
         }
         else if (Quiet<PlayerBaseWindow>(ui) is { SceneObject.ActiveInHierarchy: true } playerBase)
         {
             _line.Append("Trace: window PlayerBaseWindow");
             Button(" stash-tile", playerBase.GetTile(PlayerBaseTileType.Stash)?.Button, height);
+            Button(" close", playerBase.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy), height);
+        }
+        else if (ui.IsCurrentWindow<ActivitiesWindow>() && ui.GetWindow<ActivitiesWindow>() is { } activities)
+        {
+            _line.Append("Trace: window ActivitiesWindow");
+            Button(" trophy-tile", activities.TrophyRoadTile?.Button, height);
+            Button(" close", activities.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy), height);
         }
         else if (ui.IsCurrentWindow<GameResultWindow>() && Quiet<GameResultWindow>(ui) is { } result)
         {

@@ -41,12 +41,7 @@ public static class MainWindowBuilder
         var rating = ViewParts.Label(ViewParts.Place(card, "Rating", new Vector2(0, 0), new Vector2(24, 10), new Vector2(520, 44)), "Label", 30, UiAlignment.Left);
         var playerInfo = card.AddComponent<PlayerInfo>(p => p.SetParts(new PlayerInfo.Parts { Button = cardButton, NicknameLabel = nick }));
 
-        var inventory = ViewParts.Place(root, "Inventory", new Vector2(0, 1), new Vector2(40, -270), new Vector2(560, 90));
-        ViewParts.Panel(inventory, TileColor);
-        var inventoryHeader = ViewParts.Label(ViewParts.Place(inventory, "Header", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(360, 60)), "Label", 32, UiAlignment.Left);
-        var capacity = ViewParts.Label(ViewParts.Place(inventory, "Capacity", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(160, 60)), "Label", 36, UiAlignment.Right);
-
-        var equipment = BuildEquipmentInfo(root);
+        var (equipment, inventoryHeader, capacity) = BuildEquipmentInfo(root);
 
         var shop = Tile(root, "ShopButton", new Vector2(40, 40), new Vector2(300, 200));
         var shopSoon = ViewParts.Label(ViewParts.Place(shop.SceneObject, "Soon", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(280, 40)), "Label", 26);
@@ -109,11 +104,19 @@ public static class MainWindowBuilder
         }));
     }
 
-    /// <summary>The armour row and the gun row under the inventory line, with a tap area over all of it.</summary>
-    private static MainWindowEquipmentInfo BuildEquipmentInfo(SceneObject root)
+    /// <summary>
+    /// The inventory line and, under it, the armour row and the gun row, with one tap area over all of it: the
+    /// inventory's caption and fill are the panel a player reaches for when they want their stash.
+    /// </summary>
+    private static (MainWindowEquipmentInfo Summary, TextLabel Header, TextLabel Capacity) BuildEquipmentInfo(SceneObject root)
     {
         const int Cell = 48;
-        var panel = ViewParts.Place(root, "EquipmentInfo", new Vector2(0, 1), new Vector2(40, -380), new Vector2(560, 410));
+        var summary = ViewParts.Place(root, "EquipmentInfo", new Vector2(0, 1), new Vector2(40, -270), new Vector2(560, 520));
+        var inventory = ViewParts.Place(summary, "Inventory", new Vector2(0, 1), Vector2.Zero, new Vector2(560, 90));
+        ViewParts.Panel(inventory, TileColor);
+        var header = ViewParts.Label(ViewParts.Place(inventory, "Header", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(360, 60)), "Label", 32, UiAlignment.Left);
+        var capacity = ViewParts.Label(ViewParts.Place(inventory, "Capacity", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(160, 60)), "Label", 36, UiAlignment.Right);
+        var panel = ViewParts.Place(summary, "Slots", new Vector2(0, 1), new Vector2(0, -110), new Vector2(560, 410));
         ViewParts.Panel(panel, TileColor);
         var top = new Vector2(0, 1);
         var armorHeader = ViewParts.Label(ViewParts.Place(panel, "ArmorHeader", top, new Vector2(24, -12), new Vector2(500, 40)), "Label", 30, UiAlignment.Left);
@@ -125,14 +128,15 @@ public static class MainWindowBuilder
         var weaponsHeader = ViewParts.Label(ViewParts.Place(panel, "WeaponsHeader", top, new Vector2(24, -186), new Vector2(500, 40)), "Label", 30, UiAlignment.Left);
         var weapon1 = Slot("Weapon1", new Vector2(44, -290), 4, 2);
         var weapon2 = Slot("Weapon2", new Vector2(284, -290), 4, 2);
-        var area = ViewParts.Stretch(panel, "ClickableArea");
+        var area = ViewParts.Stretch(summary, "ClickableArea");
         area.AddComponent<Image>(i => i.Color = new UiColor(0, 0, 0, 0));
         var button = area.AddComponent<Button>();
-        return panel.AddComponent<MainWindowEquipmentInfo>(e => e.SetParts(new MainWindowEquipmentInfo.Parts
+        var info = summary.AddComponent<MainWindowEquipmentInfo>(e => e.SetParts(new MainWindowEquipmentInfo.Parts
         {
             Head = head, Body = body, Legs = legs, Weapon1 = weapon1, Weapon2 = weapon2,
             ArmorHeader = armorHeader, WeaponsHeader = weaponsHeader, ClickableArea = button,
         }));
+        return (info, header, capacity);
     }
 
     /// <summary>A tile with its caption at the top and a badge in its top-right corner.</summary>

@@ -5,7 +5,7 @@ using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.MainMenu;
 
-/// <summary>The hub's equipment summary: the three armour slots and the two guns; a tap anywhere opens the stash.</summary>
+/// <summary>The hub's equipment summary: the inventory line, the three armour slots and the two guns; a tap anywhere opens the stash.</summary>
 public sealed partial class MainWindowEquipmentInfo : UiBehaviour
 {
     [ViewPart] private UIInventoryView? _head = null;

@@ -36,6 +36,7 @@ public sealed class BuyerMerchantEquipmentWindowController : MerchantEquipmentWi
     private readonly BuyerEquipmentInventoryService? _equipmentInventoryService;
     private readonly BuyMerchantEquipmentWindowData? _windowData;
     private readonly HintView? _hintView;
+    private readonly InventoryRepository? _inventoryRepository;
     private readonly MerchantRefreshGuard _refreshGuard = new();
 
     /// <summary>Registers the buyer's rules and the hint pool in the window's scope.</summary>
@@ -89,6 +90,7 @@ public sealed class BuyerMerchantEquipmentWindowController : MerchantEquipmentWi
         _windowData = (BuyMerchantEquipmentWindowData)windowData;
         _equipmentInventoryService = equipmentInventoryService;
         _hintView = hintsController.GetFreeView(window.Transform);
+        _inventoryRepository = inventoryRepository;
     }
 
     /// <summary>Whether the container side shows the stash rather than the requests.</summary>
@@ -141,6 +143,7 @@ public sealed class BuyerMerchantEquipmentWindowController : MerchantEquipmentWi
         window.SecondContainerLabelTab?.RefreshLabelsView(IsStashSelected);
         window.LobbyButton?.SceneObject.SetActive(!IsBulkSellActive);
         window.BattleButton?.SceneObject.SetActive(!IsBulkSellActive);
+        RefreshRequestedItems();
     }
 
     /// <summary>One refresh tick: the time left to new requests, and the renewal once it has come.</summary>
@@ -277,6 +280,38 @@ public sealed class BuyerMerchantEquipmentWindowController : MerchantEquipmentWi
         if (EquipmentWindow.TimerLabel is { } timer)
         {
             _tweenerService!.Kill(timer.SceneObject);
+        }
+    }
+
+    // The requests stay in view while the container side shows the stash or the sell list: the player picks what to
+    // sell there, and the requested items are the ones the buyer pays its bonus for.
+    private void RefreshRequestedItems()
+    {
+        if (EquipmentWindow.BuyerRequestedItems is not { } requests)
+        {
+            return;
+        }
+
+        requests.Clear();
+        var isShown = IsStashSelected || IsBulkSellActive;
+        requests.SceneObject.SetActive(isShown);
+        if (!isShown)
+        {
+            return;
+        }
+
+        ViewParts.Write(requests.Label, LocalizationService.Text(K.Requests));
+        foreach (var requested in _buyerMetaService!.GetMerchantInventory(InventorySlotType.MerchantDailyContainer).Items ?? [])
+        {
+            if (_inventoryRepository!.GetItem(requested.Id, mustExist: true, canThrow: false) is not { } item || UIEquipmentService.GetUIItem(requests, item, false) is not { } cell)
+            {
+                continue;
+            }
+
+            UIEquipmentService.SetupItem(cell, requested, new InventoryLocationDto(InventorySlotType.None, requested.Position), false, false);
+            cell.HideViewItemInfo(true);
+            cell.SetActiveGreenArrow(true);
+            requests.Add(cell);
         }
     }
 

@@ -52,6 +52,7 @@ public partial class EquipmentWindow
     [ViewPart(Optional = true)] private TextLabel? _bulkSellAllPriceLabel = null;
     [ViewPart(Optional = true)] private MainMenu.TimeCapsuleCounter? _timeCapsuleCounter = null;
     [ViewPart(Optional = true)] private TextLabel? _timeCapsuleCaption = null;
+    [ViewPart(Optional = true)] private BuyerRequestedItems? _buyerRequestedItems = null;
 
     /// <summary>Raised by the trader's restock button.</summary>
     public event Action? MerchantReloadClicked;
@@ -76,6 +77,9 @@ public partial class EquipmentWindow
 
     /// <summary>The merchant's name with the previous and next buttons.</summary>
     public NameGroup? NameGroup => _nameGroup;
+
+    /// <summary>The buyer's requested items, in view while its container side shows something else.</summary>
+    public BuyerRequestedItems? BuyerRequestedItems => _buyerRequestedItems;
 
     /// <summary>The merchant's level button.</summary>
     public UICommonButton? ReputationButton => _reputationButton;

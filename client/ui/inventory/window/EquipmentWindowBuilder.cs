@@ -24,7 +24,8 @@ public static class EquipmentWindowBuilder
         var centre = new Vector2(0.5f, 0.5f);
         var tabs = EquipmentViewsBuilder.BuildEquipmentTabs(root, new Vector2(-500, -20));
         var container = EquipmentViewsBuilder.BuildContainer(root, new Vector2(420, -20), ContainerCells);
-        var drop = InventoryViewBuilder.Build(root, "Drop", centre, new Vector2(-80, -440), InventoryRenderMode.Grid, new Vector2Int(2, 1), EquipmentViewsBuilder.CellSize);
+        // One slot, as the equipment's are: emptied to no size on every refresh, a grid would keep no cell to drop on.
+        var drop = InventoryViewBuilder.Build(root, "Drop", centre, new Vector2(-80, -440), InventoryRenderMode.Single, new Vector2Int(2, 1), EquipmentViewsBuilder.CellSize);
         var dropTitle = ViewParts.Label(ViewParts.Place(drop.SceneObject, "Title", new Vector2(0.5f, 1), new Vector2(0, 45), new Vector2(320, 40)), "Label", 26);
         var mapRoot = ViewParts.Place(root, "MapRoot", new Vector2(1, 1), new Vector2(-30, -170), new Vector2(300, 300)).GetRectTransform();
         var context = ContextActionViewBuilder.Build(root, centre, new Vector2(-80, 300), new Vector2(180, 180),

@@ -79,6 +79,8 @@ public static class MerchantPartsBuilder
         {
             TimerLabel = capsuleTimer, CounterLabel = capsuleCount, Button = capsuleButton,
         }));
+        // Under the container, where the trader keeps its restock and filter row.
+        var requests = BuyerRequestedItemsBuilder.Build(buyer, new Vector2(420, -460));
         var lootRoot = ViewParts.Place(merchants, "LootTotal", Centre, new Vector2(-500, 420), new Vector2(560, 50));
         // The caption ends at the middle of the row and the value starts just after it, so a long value never runs into it.
         Text(lootRoot, "Title", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(270, 50), 28, UiAlignment.Right);
@@ -104,7 +106,7 @@ public static class MerchantPartsBuilder
             MerchantReloadButton = reload, SortingByUIInventoryItemGroupButtons = sorting, TimerRoot = timer, TimerLabel = timerLabel,
             BuyMysteriousMerchantView = buyer, BattleButton = battle, LobbyButton = lobby, LootTotalViewRoot = lootRoot, LootTotalValueLabel = lootValue,
             BulkSellButton = bulkSell, BulkSellView = bulkView, BulkSellAllButton = sellAll, BulkSellAllPriceLabel = total, BulkSellContainerHint = hint,
-            UnlockMerchantView = unlock, TimeCapsuleCounter = capsules, TimeCapsuleCaption = capsuleCaption,
+            UnlockMerchantView = unlock, TimeCapsuleCounter = capsules, TimeCapsuleCaption = capsuleCaption, BuyerRequestedItems = requests,
         };
     }
 

@@ -7,6 +7,7 @@ using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;
+using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.GameBalance.Data.MetaGame.BattleScheduler;
 using Kestrin.GameBalance.Repository;
@@ -66,6 +67,42 @@ public sealed class MainWindowHubTests
             // The popup that could not stand wrote the snooze as if the player had chosen it.
             Assert.False(hub.Get<LocalConfig>().CanShowAutoTimeCapsulePopup());
         }
+    }
+
+    public static TheoryData<string> SummaryParts => ["inventory caption", "inventory fill", "armour caption", "second gun"];
+
+    // A click by the pointer, as a player makes it, on any part of the summary: the inventory line above the slots is
+    // where a player looks for their stash, so it must not be dead.
+    [Theory]
+    [MemberData(nameof(SummaryParts))]
+    public void A_click_on_the_inventory_summary_opens_the_stash(string part)
+    {
+        // No tutorial left to lead the player, so none lays its blocker over the hub.
+        var user = User(1);
+        user.TotalBattles = 5;
+        using var hub = new HubFixture(() => Make(user: user, tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])));
+        var window = hub.UI.GetWindow<MainWindow>()!;
+        var summary = window.EquipmentInfo!;
+        var target = part switch
+        {
+            "inventory caption" => MainWindow.Parts.Of(window).InventoryLabelHeader!.SceneObject,
+            "inventory fill" => window.InventoryCapacityHeader!.SceneObject,
+            "armour caption" => summary.ArmorHeader!.SceneObject,
+            _ => summary.Weapon2!.SceneObject,
+        };
+        var mouse = (ManualUiInputSource)hub.Client.Engine.Runtime.Ui().Input;
+        var at = Kestrin.Client.Tests.UI.Inventory.StashWindowFixture.CentreOf(target);
+        Assert.False(hub.UI.IsOpenWindowController<StashEquipmentWindowController>());
+
+        mouse.SetMouse(at, leftDown: false);
+        hub.Client.Engine.Step(1);
+        mouse.SetMouse(at, leftDown: true);
+        hub.Client.Engine.Step(1);
+        mouse.SetMouse(at, leftDown: false);
+        hub.Client.Engine.Step(10);
+
+        Assert.True(hub.UI.IsOpenWindowController<StashEquipmentWindowController>());
+        Assert.True(hub.UI.GetWindow<EquipmentWindow>()!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,75 @@
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Inventory;
+
+namespace Kestrin.Client.Tests.UI.Inventory;
+
+// The split-or-unload zone of the stash while an item is dragged with the real mouse: which drags raise it, as what,
+// and how it looks at rest. The starting kit: the gun at (0, 0), the rounds at (3, 0), the armour at (4, 0).
+public sealed class SplitZoneTests : IAsyncLifetime
+{
+    private LocalBackend _backend = null!;
+    private StashWindowFixture _stash = null!;
+
+    public async Task InitializeAsync()
+    {
+        _backend = await LocalBackend.StartAsync();
+        _stash = new StashWindowFixture(_backend.Address);
+    }
+
+    public async Task DisposeAsync()
+    {
+        _stash.Dispose();
+        await _backend.DisposeAsync();
+    }
+
+    private UIContextActionView Zone => _stash.Window.ContextActionView!;
+
+    public static TheoryData<int, bool, UIContextActionViewType> Drags => new()
+    {
+        // The dragged item's column in the first row, the tutorial's hiding of the context actions, the zone shown.
+        { 3, false, UIContextActionViewType.Split },
+        { 3, true, UIContextActionViewType.None },
+        { 0, false, UIContextActionViewType.Unload },
+        { 0, true, UIContextActionViewType.Unload },
+        { 4, false, UIContextActionViewType.None },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void Only_a_stack_or_a_gun_raises_the_zone_and_the_drop_puts_it_away(int column, bool isContextActionHidden, UIContextActionViewType shown)
+    {
+        _stash.Window.IsContextActionHidden = isContextActionHidden;
+        var from = StashWindowFixture.CentreOf(_stash.StashItem(column, 0).SceneObject);
+        var aside = StashWindowFixture.CellCentre(_stash.Stash, 5, 6);
+
+        _stash.Press(from);
+        _stash.MoveHeld(from, aside);
+        var (active, type) = (Zone.SceneObject.ActiveSelf, Zone.ActionViewType);
+        _stash.MoveHeld(aside, from);
+        _stash.Release(from);
+        _stash.Frames(5);
+
+        Assert.Equal((shown != UIContextActionViewType.None, shown), (active, type));
+        Assert.False(Zone.SceneObject.ActiveSelf);
+    }
+
+    // The zone's frame lies under its translucent background; a frame filled to the middle would show through it and
+    // turn the zone into a flat grey tile.
+    [Fact]
+    public void The_zone_at_rest_is_its_dark_background_inside_a_thin_frame()
+    {
+        var from = StashWindowFixture.CentreOf(_stash.StashItem(3, 0).SceneObject);
+        _stash.Press(from);
+        _stash.MoveHeld(from, StashWindowFixture.CellCentre(_stash.Stash, 5, 6));
+
+        var parts = UIContextActionView.Parts.Of(Zone);
+        var ring = parts.BorderImage!.Sprite!.Texture;
+        var zoneWidth = Zone.RectTransform.Rect.Width;
+        Assert.Equal(0, ring.GetPixel(ring.Width / 2, ring.Height / 2).A);
+        Assert.Equal(255, ring.GetPixel(0, ring.Height / 2).A);
+        Assert.True(ring.Width - zoneWidth <= 8, $"a frame {ring.Width} texels wide round a zone {zoneWidth} wide");
+        Assert.Equal(new Kestrin.Engine.UI.UiColor(0, 0, 0, 0.4f), parts.Bg!.Color);
+        Assert.False(Zone.IsSelected);
+        _stash.Release(from);
+    }
+}
