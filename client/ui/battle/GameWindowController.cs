@@ -31,6 +31,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
     private readonly GameWindowState? _gameWindowState;
     private readonly UIService? _uiService;
     private readonly Kestrin.Client.Meta.Progression.DailyQuestMetaService? _dailyQuestMetaService;
+    private readonly Kestrin.Client.Core.Config.LocalConfig? _localConfig;
     private readonly BattleTimerRules _timer;
     private BattleState _gameplayState;
 
@@ -71,9 +72,11 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         CharacterViewController? characterViewController = null,
         GameCamera? gameCamera = null,
         UIService? uiService = null,
-        Kestrin.Client.Meta.Progression.DailyQuestMetaService? dailyQuestMetaService = null)
+        Kestrin.Client.Meta.Progression.DailyQuestMetaService? dailyQuestMetaService = null,
+        Kestrin.Client.Core.Config.LocalConfig? localConfig = null)
         : base(windowCloseInfo, window, parentScope)
     {
+        _localConfig = localConfig;
         _uiService = uiService;
         _dailyQuestMetaService = dailyQuestMetaService;
         _view = window;
@@ -131,6 +134,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         UpdateMainView(_gameplayState);
         _view.UpdateBattleTimer(_gameplayContext?.StateTime ?? 0, _timer.TimerAlertBar, _timer.BattleSeconds, _timer.TimerShowBar);
         ForceVitals();
+        _view.ControlViews?.SetDynamicPositioning(_localConfig?.IsFixedJoysticks ?? false);
         RefreshKnockout();
         ClearAllQuestViews();
         RefreshQuests(_gameplayContext?.SimGame);

@@ -71,6 +71,10 @@ public sealed partial class ControlViews : UiBehaviour
     /// <summary>The controls' layout for the chosen hand: mirrored when <paramref name="isLeftButtons"/>.</summary>
     public void SetPosition(bool isLeftButtons)
     {
+        // A stick still standing where it was last let go would be mirrored from there.
+        UpdatePositioningJoysticks();
+        _moveJoystick?.SetActivationPosition(isLeftButtons ? 100 : 0);
+        _consumableJoystick?.SetActivationPosition(isLeftButtons ? 0 : 100);
         foreach (var changer in _sideChangers)
         {
             changer.SetSide(isLeftButtons);
@@ -100,6 +104,9 @@ public sealed partial class ControlViews : UiBehaviour
         _moveJoystick?.UpdatePositioning();
         _consumableJoystick?.UpdatePositioning();
     }
+
+    /// <summary>The movement stick comes to the press unless the player chose fixed sticks; the throw stick stays fixed.</summary>
+    public void SetDynamicPositioning(bool isFixedJoysticks) => _moveJoystick?.ToggleDynamicState(!isFixedJoysticks);
 
     /// <summary>Whether the sticks answer the pointer (off while the player edits the layout).</summary>
     public void SetInteractable(bool isInteractable)

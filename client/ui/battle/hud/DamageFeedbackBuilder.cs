@@ -23,12 +23,13 @@ public static class DamageFeedbackBuilder
         var damage = overlayObject.AddComponent<HudDamageManager>(m => m.SetParts(new HudDamageManager.Parts { Overlay = overlay }));
 
         var marksObject = ViewParts.Place(root, "DamageDirections", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
-        var disc = HudSprites.Disc();
+        // Thin arcs on a ring about the centre, each turned towards its attacker: they leave the scene under them open.
+        var arc = HudSprites.Arc();
         var marks = new Image[MarkCount];
         for (var i = 0; i < MarkCount; i++)
         {
-            var mark = ViewParts.Panel(ViewParts.Place(marksObject, "Mark" + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56)), Red);
-            (mark.Sprite, mark.RaycastTarget) = (disc, false);
+            var mark = ViewParts.Panel(ViewParts.Place(marksObject, "Mark" + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 40)), Red);
+            (mark.Sprite, mark.RaycastTarget) = (arc, false);
             mark.SceneObject.SetActive(false);
             marks[i] = mark;
         }

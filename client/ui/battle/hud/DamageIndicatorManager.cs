@@ -16,6 +16,9 @@ public sealed partial class DamageIndicatorManager : UiBehaviour
     /// <summary>The last part of that time in which it fades.</summary>
     public const float FadeSeconds = 0.5f;
 
+    /// <summary>A fresh mark's alpha: the scene shows through it.</summary>
+    public const float MaxAlpha = 0.85f;
+
     [ViewPart] private Image[] _marks = [];
     [ViewPart(Optional = true)] private float _radius = 300;
     private Vector3[] _targets = [];
@@ -118,9 +121,11 @@ public sealed partial class DamageIndicatorManager : UiBehaviour
         if (mark.SceneObject.GetRectTransform() is { } rect)
         {
             rect.AnchoredPosition = direction * _radius;
+            // The mark's up turned onto the direction, so the arc bows out towards the attacker.
+            rect.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(-direction.X, direction.Y) * (180f / MathF.PI));
         }
 
-        var alpha = Math.Clamp(_timeLeft[slot] / FadeSeconds, 0, 1);
+        var alpha = MaxAlpha * Math.Clamp(_timeLeft[slot] / FadeSeconds, 0, 1);
         if (mark.Color.A != alpha)
         {
             mark.Color = mark.Color with { A = alpha };

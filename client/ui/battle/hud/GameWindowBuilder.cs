@@ -247,6 +247,7 @@ public static class GameWindowBuilder
         var back = ViewParts.Panel(obj, new UiColor(0.1f, 0.12f, 0.15f, 0.55f));
         back.Sprite = disc;
         ViewParts.Panel(ViewParts.Stretch(obj, "Ring"), new UiColor(1, 1, 1, 0.8f)).Sprite = ring;
+        var area = BuildActivationArea(controls);
         var handleObject = ViewParts.Place(obj, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130));
         var handle = ViewParts.Panel(handleObject, new UiColor(1, 1, 1, 0.85f));
         (handle.Sprite, handle.RaycastTarget) = (disc, false);
@@ -265,15 +266,30 @@ public static class GameWindowBuilder
         (lockSelected.Sprite, lockSelected.RaycastTarget) = (disc, false);
         lockSelected.SceneObject.SetActive(false);
         marker.SetActive(false);
-        return obj.AddComponent<MovementJoystick>(j =>
+        var stick = obj.AddComponent<MovementJoystick>(j =>
         {
-            j.SetParts(new Joystick.Parts { Handle = handleObject.GetRectTransform(), CanvasGroup = group });
+            j.SetParts(new Joystick.Parts { Handle = handleObject.GetRectTransform(), CanvasGroup = group, ActivationArea = area });
             j.SetParts(new MovementJoystick.Parts
             {
                 MoveSimulator = simulator, ActionButton = action, SprintSimulator = sprintSimulator, HoldSprintView = holdZone.GetRectTransform(),
-                ActiveSprintView = active.GetRectTransform(), SprintView = marker, SprintSelected = lockSelected.SceneObject,
+                ActiveSprintView = active.GetRectTransform(), SprintView = marker, SprintSelected = lockSelected.SceneObject, JoystickImage = back,
             });
         });
+        area.SetParts(new JoystickActivationArea.Parts { Joystick = stick });
+        return stick;
+    }
+
+    // The lower part of the stick's half of the screen, behind every other control so they keep their clicks; off
+    // until the stick is made dynamic.
+    private static JoystickActivationArea BuildActivationArea(SceneObject controls)
+    {
+        var obj = ViewParts.Stretch(controls, "MoveActivationArea");
+        obj.Transform.SetAsFirstSibling();
+        var rect = obj.GetRectTransform()!;
+        rect.AnchorMax = new Vector2(0.5f, 0.6f);
+        ViewParts.Panel(obj, new UiColor(0, 0, 0, 0));
+        obj.SetActive(false);
+        return obj.AddComponent<JoystickActivationArea>();
     }
 
     // The crouch icon (a lowering chevron) sits over the caption and dims while standing; the lit ring shows crouching.

@@ -92,6 +92,12 @@ public static class HudIndicatorBuilder
     /// <summary>Makes the interaction button a marker that follows its target, with its icon, fill, greyed look and caption.</summary>
     public static ButtonIndicator AddActionIndicator(SceneObject button, Sprite disc)
     {
+        // The button hangs from its anchor over the bag or door: above it, a bag in reach in front of the character
+        // would put the button on the bars over the character's head. Its resting place stays where it was laid out.
+        var rect = button.GetRectTransform()!;
+        var pivot = new Vector2(0.5f, 1);
+        rect.AnchoredPosition += (pivot - rect.Pivot) * rect.SizeDelta;
+        rect.Pivot = pivot;
         var info = ViewParts.Stretch(button, "Information");
         var fill = ViewParts.Panel(ViewParts.Stretch(info, "Fill"), new UiColor(1, 0.78f, 0.2f, 0.45f));
         (fill.Sprite, fill.Type, fill.FillMethod, fill.FillAmount, fill.RaycastTarget) = (disc, ImageType.Filled, FillMethod.Vertical, 0, false);

@@ -36,6 +36,38 @@ public static class HudSprites
         return new Sprite(name, UiTexture.FromPixels(name, Size, Size, pixels));
     }
 
+    /// <summary>
+    /// A thin white arc bowing upwards, its ends fading: a piece of a ring about the screen's centre, turned to point
+    /// at what it marks.
+    /// </summary>
+    public static Sprite Arc()
+    {
+        const int Width = 128;
+        const int Height = 32;
+        const float Radius = 200;
+        const float Thickness = 12;
+        var pixels = new ColorRgba[Width * Height];
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                // The ring's centre lies below the image; rows run from the top, whose second row the arc touches.
+                var dx = x - ((Width - 1) / 2f);
+                var dy = Radius + 2 - y;
+                var r = MathF.Sqrt((dx * dx) + (dy * dy));
+                var band = Math.Clamp(Radius - r + 0.5f, 0, 1) * Math.Clamp(r - (Radius - Thickness) + 0.5f, 0, 1);
+                var ends = Math.Clamp(1 - (MathF.Abs(dx) / (Width / 2f)), 0, 1);
+                var alpha = band * MathF.Min(1, ends * 3);
+                if (alpha > 0)
+                {
+                    pixels[(y * Width) + x] = new ColorRgba(255, 255, 255, (byte)(255 * alpha));
+                }
+            }
+        }
+
+        return new Sprite("HudArc", UiTexture.FromPixels("HudArc", Width, Height, pixels));
+    }
+
     /// <summary>White at the edges fading to clear in the middle, for a full-screen tint that leaves the view open.</summary>
     public static Sprite Vignette()
     {

@@ -24,7 +24,14 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
     [ViewPart] private CanvasGroup? _canvasGroup = null;
     [ViewPart(Optional = true)] private float _deadZone = 0.1f;
     [ViewPart(Optional = true)] private CanvasGroup? _baseCanvasGroup = null;
+    [ViewPart(Optional = true)] private bool _canAlphaTouch = true;
+    [ViewPart(Optional = true)] private JoystickActivationArea? _activationArea = null;
     private bool _isInteractable = true;
+    private float _pointerUpDelay;
+    private bool _isDisplaced;
+    private Vector2 _restPosition;
+    private double _returnAt;
+    private bool _isStarted;
     private TweenerService? _tweenerService;
 
     /// <summary>Raised with true when a pointer goes down on the stick and with false when it is lifted.</summary>
@@ -44,6 +51,15 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
 
     /// <summary>Whether a pointer holds the stick.</summary>
     public bool IsHeld { get; private set; }
+
+    /// <summary>Whether a press in the activation area brings the stick under the pointer, and a drag past the ring pulls it along.</summary>
+    public bool IsDynamic { get; private set; }
+
+    /// <summary>How long a dynamic stick stays where it was let go before it goes back to its place.</summary>
+    public float PointerUpDelay => _pointerUpDelay;
+
+    /// <summary>Where presses bring a dynamic stick, when it has such an area.</summary>
+    public JoystickActivationArea? ActivationArea => _activationArea;
 
     /// <summary>Shown and clickable, or invisible and letting clicks through.</summary>
     public bool IsBlocksRaycasts
@@ -72,6 +88,12 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
         if (!_isInteractable || IsBlocked?.Invoke() == true)
         {
             return;
+        }
+
+        if (IsDynamic)
+        {
+            // A dynamic stick comes to the press, so the press starts it at rest there.
+            MoveCentreBy(OffsetFromCentre(eventData.Position));
         }
 
         IsHeld = true;
@@ -106,9 +128,36 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
         IsHeld = false;
         OnPointerUpCallback(eventData);
         Centre();
+        LeaveAfterDelay();
+        if (!_canAlphaTouch)
+        {
+            return;
+        }
+
         SetAlpha(MinAlpha);
         InteractionToggled(false);
     }
+
+    /// <summary>Dynamic positioning, the pulled-along radius and the activation area, on or off together.</summary>
+    public void ToggleDynamicState(bool isActive)
+    {
+        IsDynamic = isActive;
+        if (_activationArea is not null && _activationArea.SceneObject.ActiveSelf != isActive)
+        {
+            _activationArea.SceneObject.SetActive(isActive);
+        }
+
+        if (!isActive && !IsHeld)
+        {
+            ReturnToRest();
+        }
+    }
+
+    /// <summary>How long (seconds) a dynamic stick stays where it was let go.</summary>
+    public void SetPointerUpDelay(float delay) => _pointerUpDelay = Math.Max(0, delay);
+
+    /// <summary>The activation area's horizontal place in percent of the screen width: 0 at the left edge, 100 at the right.</summary>
+    public void SetActivationPosition(float percent) => _activationArea?.SetHorizontalPosition(percent);
 
     /// <summary>Sets the group's alpha, when there is a group.</summary>
     public void SetAlpha(float value)
@@ -141,12 +190,34 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
         }
     }
 
-    /// <summary>Back to the resting place: the handle in the centre unless a pointer holds it.</summary>
+    /// <summary>Back to the resting place: the stick where it is laid out and the handle in the centre, unless a pointer holds it.</summary>
     public void UpdatePositioning()
     {
         if (!IsHeld)
         {
+            ReturnToRest();
             Centre();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        base.Update();
+        if (_isDisplaced && !IsHeld && Runtime.Time.Time >= _returnAt)
+        {
+            ReturnToRest();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!_isStarted)
+        {
+            _isStarted = true;
+            SetAlpha(_canAlphaTouch ? MinAlpha : MaxAlpha);
         }
     }
 
@@ -154,6 +225,7 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
     protected override void OnDisable()
     {
         Release();
+        ReturnToRest();
         base.OnDisable();
     }
 
@@ -183,21 +255,56 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
         {
             IsHeld = false;
             Centre();
+            LeaveAfterDelay();
             InteractionToggled(false);
         }
     }
 
-    private void MoveHandle(Vector2 screenPoint)
+    private void LeaveAfterDelay()
     {
-        var canvas = GetComponentInParent<Canvas>();
-        if (!RectTransform.TryScreenPointToLocalPoint(screenPoint, canvas?.EventCamera, out var local))
+        _returnAt = Runtime.Time.Time + _pointerUpDelay;
+        if (_pointerUpDelay <= 0)
         {
-            return;
+            ReturnToRest();
+        }
+    }
+
+    private void ReturnToRest()
+    {
+        if (_isDisplaced)
+        {
+            _isDisplaced = false;
+            RectTransform.AnchoredPosition = _restPosition;
+        }
+    }
+
+    // The stick's own rectangle moves, so the handle, the ring and the zones above it go along.
+    private void MoveCentreBy(Vector2 offset)
+    {
+        if (!_isDisplaced)
+        {
+            (_isDisplaced, _restPosition) = (true, RectTransform.AnchoredPosition);
         }
 
+        RectTransform.AnchoredPosition += offset;
+    }
+
+    private Vector2 OffsetFromCentre(Vector2 screenPoint) =>
+        RectTransform.TryScreenPointToLocalPoint(screenPoint, GetComponentInParent<Canvas>()?.EventCamera, out var local) ? local - RectTransform.Rect.Center : Vector2.Zero;
+
+    private void MoveHandle(Vector2 screenPoint)
+    {
         var rect = RectTransform.Rect;
         var radius = Math.Min(rect.Width, rect.Height) / 2;
-        var offset = local - rect.Center;
+        var offset = OffsetFromCentre(screenPoint);
+        if (IsDynamic && radius > 0 && offset.LengthSquared() > radius * radius)
+        {
+            // Past the ring a dynamic stick follows the pointer, so the handle stays at the rim under it.
+            var excess = offset - (Vector2.Normalize(offset) * radius);
+            MoveCentreBy(excess);
+            offset -= excess;
+        }
+
         var value = radius <= 0 ? Vector2.Zero : offset / radius;
         if (value.LengthSquared() > 1)
         {

@@ -28,6 +28,7 @@ public sealed partial class MovementJoystick : Joystick
     [ViewPart(Optional = true)] private RectTransform? _activeSprintView = null;
     [ViewPart(Optional = true)] private SceneObject? _sprintView = null;
     [ViewPart(Optional = true)] private SceneObject? _sprintSelected = null;
+    [ViewPart(Optional = true)] private Image? _joystickImage = null;
     private Vector2 _startPosition;
     private double _startTime;
     private Vector2 _sentValue;
@@ -38,6 +39,9 @@ public sealed partial class MovementJoystick : Joystick
 
     /// <summary>Raised when the finger enters the hold zone.</summary>
     public event Action HoldSprintVibration = delegate { };
+
+    /// <summary>The stick's back disc.</summary>
+    public Image? JoystickImage => _joystickImage;
 
     /// <summary>The button a tap presses.</summary>
     public InputButton? ActionButton => _actionButton;
@@ -67,6 +71,7 @@ public sealed partial class MovementJoystick : Joystick
 
         (IsActiveSprint, IsHoldSprint) = (false, false);
         HideSprint();
+        SetBaseVisuals(1);
     }
 
     /// <summary>Ends the sprint even while a finger is on the stick.</summary>
@@ -94,6 +99,11 @@ public sealed partial class MovementJoystick : Joystick
     {
         IsActiveSprint = false;
         SetMarker(false, false);
+    }
+
+    /// <summary>The marker shows by the stick's own drags only, so there is nothing to show from outside.</summary>
+    public void ShowSprint()
+    {
     }
 
     /// <inheritdoc />

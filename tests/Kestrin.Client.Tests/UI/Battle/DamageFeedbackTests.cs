@@ -97,4 +97,24 @@ public sealed class DamageFeedbackTests : IDisposable
         _hud.Ui.Run(DamageIndicatorManager.ShowSeconds + 0.2);
         Assert.DoesNotContain(marks.Marks, m => m.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0.5f, 1f, 0f)]
+    [InlineData(1f, 0.5f, -90f)]
+    [InlineData(0f, 0.5f, 90f)]
+    [InlineData(0.5f, 0f, 180f)]
+    public void AMark_IsTurnedTowardsItsAttacker_AndLetsTheSceneShowThrough(float x, float y, float angle)
+    {
+        var marks = Window.IndicatorManager!;
+        marks.LocalPlayer = Window.SceneObject.Transform;
+        marks.Project = world => new Vector3(world.X, world.Y, 1);
+
+        marks.Add(new Vector3(x, y, 0));
+        _hud.Ui.Host.Step();
+
+        var mark = Assert.Single(marks.Marks, m => m.SceneObject.ActiveSelf);
+        var turn = mark.SceneObject.GetRectTransform()!.LocalEulerAngles.Z;
+        Assert.Equal(0, (((turn - angle) % 360) + 540) % 360 - 180, 2);
+        Assert.InRange(mark.Color.A, 0.01f, DamageIndicatorManager.MaxAlpha);
+    }
 }
