@@ -111,6 +111,8 @@ internal sealed partial class InventoryDemo
             return;
         }
 
+        // A slow frame may bring the last move with the release: the cell under the release decides, not the last one hovered.
+        MoveDrag(pointer);
         if (SellZone.RectTransform.ContainsScreenPoint(pointer, null))
         {
             _stash.Remove(_dragged);

@@ -18,8 +18,11 @@ namespace Kestrin.App.Tests;
 
 public sealed class InventoryDemoTests
 {
-    [Fact]
-    public void TheMouseDragsAnItem_ItsImageFollowsThePointer_AndItLandsWhereItFits()
+    // A slow frame can see the pointer's last move and its release at once: the item lands under the release all the same.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMouseDragsAnItem_ItsImageFollowsThePointer_AndItLandsWhereItFits(bool releasedWithTheLastMove)
     {
         using var host = new HeadlessUiHost();
         using var tweener = new TweenerService(new LoggerFactory(new LogSettings(), host.Engine.Log), host.Engine);
@@ -36,7 +39,7 @@ public sealed class InventoryDemoTests
 
         host.Input.SetMouse(from, leftDown: true);
         host.Step();
-        for (var i = 1; i <= 6; i++)
+        for (var i = 1; i <= (releasedWithTheLastMove ? 5 : 6); i++)
         {
             var point = Vector2.Lerp(from, to, i / 6f);
             host.Input.SetMouse(point, leftDown: true);
@@ -47,8 +50,12 @@ public sealed class InventoryDemoTests
             Assert.Equal(local, new Vector2(image.Transform.LocalPosition.X, image.Transform.LocalPosition.Y));
         }
 
-        Assert.Equal(new Vector2Byte(5, 1), demo.Hovered);
-        Assert.Equal(new UiColor(0, 1, 0, 1), renderer.Grids[(1 * 10) + 5].Color);
+        if (!releasedWithTheLastMove)
+        {
+            Assert.Equal(new Vector2Byte(5, 1), demo.Hovered);
+            Assert.Equal(new UiColor(0, 1, 0, 1), renderer.Grids[(1 * 10) + 5].Color);
+        }
+
         host.Input.SetMouse(to, leftDown: false);
         host.Step(2);
 
@@ -67,11 +74,17 @@ public sealed class InventoryDemoTests
         // Window pixels: the 1280 × 720 window shows the 1920 × 1080 layout at two thirds, stash cells 88 units apart.
         static int At(int cell, int origin) => (int)((origin + (cell * InventoryDemo.CellSize) + 8) * 2 / 3f);
         static bool Tile((int R, int G, int B) c) => c.R > 100 && c.G > 100;
+
+        // The pockets take no item: their frame turns red while one is dragged, the scripted one that greets the
+        // player (a press ends it) or the player's own.
+        bool Dragging() => display.Pixel(1002 * 2 / 3, 450 * 2 / 3) is { } c && c.R > c.G + 60;
         Assert.True(display.WaitForPixel(app, At(0, 60), At(0, 120), Tile, timeout), $"the flashlight's tile reads {display.Pixel(At(0, 60), At(0, 120))}\n{app.Output}");
+        Assert.True(Poll.Until(Dragging, () => app.HasExited, timeout), $"no scripted drag: the pockets' frame reads {display.Pixel(1002 * 2 / 3, 450 * 2 / 3)}");
         Assert.False(Tile(display.Pixel(At(5, 60), At(1, 120)) ?? default), $"the free cell reads {display.Pixel(At(5, 60), At(1, 120))}");
 
-        display.Drag(At(0, 60) + 20, At(0, 120) + 20, At(5, 60) + 20, At(1, 120) + 20);
+        var waited = display.Drag(app, (At(0, 60) + 20, At(0, 120) + 20), (At(5, 60) + 20, At(1, 120) + 20), () => !Dragging(), Dragging, timeout);
 
+        Assert.True(waited is null, $"the drag waited for {waited}");
         Assert.True(display.WaitForPixel(app, At(5, 60), At(1, 120), Tile, timeout), $"after the drag the target reads {display.Pixel(At(5, 60), At(1, 120))}");
         Assert.False(Tile(display.Pixel(At(0, 60), At(0, 120)) ?? default));
         app.Terminate();

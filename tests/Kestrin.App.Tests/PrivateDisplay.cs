@@ -70,16 +70,32 @@ internal sealed class PrivateDisplay : IDisposable
     /// Presses at one point of the game's window, moves to another in <paramref name="steps"/> steps and releases there;
     /// xdotool paces the steps a tenth of a second apart so that the game sees each move in frames of its own.
     /// </summary>
-    public void Drag(int x0, int y0, int x1, int y1, int steps = 8)
-    {
-        var args = new List<string> { "mousemove", Screen(Left + x0), Screen(Top + y0), "mousedown", "1", "sleep", "0.2" };
-        for (var i = 1; i <= steps; i++)
-        {
-            args.AddRange(["mousemove", Screen(Left + x0 + ((x1 - x0) * i / steps)), Screen(Top + y0 + ((y1 - y0) * i / steps)), "sleep", "0.1"]);
-        }
+    public void Drag(int x0, int y0, int x1, int y1, int steps = 8) =>
+        Xdotool(["mousemove", Screen(Left + x0), Screen(Top + y0), "mousedown", "1", "sleep", "0.2", .. Moves(x0, y0, x1, y1, steps), "mouseup", "1"]);
 
-        args.AddRange(["mouseup", "1"]);
-        Xdotool([.. args]);
+    /// <summary>
+    /// Presses at one point of the game's window and holds until <paramref name="pressSeen"/> shows the app took the
+    /// press there, moves to another in steps, holds there until <paramref name="dragSeen"/> shows the app took the
+    /// drag, and releases: a frame of a loaded machine can outlast any pause of fixed length, and a press the game
+    /// first reads after the pointer moved on lands where it was read. Null once released; else what was waited for.
+    /// </summary>
+    public string? Drag(AppProcess.Running app, (int X, int Y) from, (int X, int Y) to, Func<bool> pressSeen, Func<bool> dragSeen, TimeSpan timeout)
+    {
+        Xdotool("mousemove", Screen(Left + from.X), Screen(Top + from.Y), "mousedown", "1");
+        try
+        {
+            if (!Poll.Until(pressSeen, () => app.HasExited, timeout))
+            {
+                return $"the app to take the press at {from} (waited {timeout})";
+            }
+
+            Xdotool(Moves(from.X, from.Y, to.X, to.Y, steps: 8));
+            return Poll.Until(dragSeen, () => app.HasExited, timeout) ? null : $"the app to take the drag to {to} (waited {timeout})";
+        }
+        finally
+        {
+            Xdotool("mouseup", "1");
+        }
     }
 
     /// <summary>
@@ -174,4 +190,16 @@ internal sealed class PrivateDisplay : IDisposable
     public void Dispose() => _server?.Dispose();
 
     private static string Screen(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // xdotool's arguments for moves in steps a tenth of a second apart, so that the game sees each in frames of its own.
+    private static string[] Moves(int x0, int y0, int x1, int y1, int steps)
+    {
+        var args = new List<string>();
+        for (var i = 1; i <= steps; i++)
+        {
+            args.AddRange(["mousemove", Screen(Left + x0 + ((x1 - x0) * i / steps)), Screen(Top + y0 + ((y1 - y0) * i / steps)), "sleep", "0.1"]);
+        }
+
+        return [.. args];
+    }
 }

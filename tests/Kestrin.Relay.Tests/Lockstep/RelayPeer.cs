@@ -97,15 +97,18 @@ internal sealed class RelayPeer : IDisposable
         _collected = Verified;
     }
 
-    public static void RunUntil(IReadOnlyList<RelayPeer> peers, Func<bool> done, string what) => RunUntil(peers, done, () => what);
+    public static void RunUntil(IReadOnlyList<RelayPeer> peers, Func<bool> done, string what, Action? eachRound = null) => RunUntil(peers, done, () => what, eachRound);
 
-    public static void RunUntil(IReadOnlyList<RelayPeer> peers, Func<bool> done, Func<string> what) =>
+    /// <summary>Steps every peer, round after round, until <paramref name="done"/>; <paramref name="eachRound"/> runs after each round.</summary>
+    public static void RunUntil(IReadOnlyList<RelayPeer> peers, Func<bool> done, Func<string> what, Action? eachRound = null) =>
         Wait.Until(done, what, () =>
         {
             foreach (var peer in peers)
             {
                 peer.Step();
             }
+
+            eachRound?.Invoke();
         }, TimeSpan.FromSeconds(90));
 
     public static DuelInput ScriptedInput(int slot, int tick) => new() { Move = ((tick * 7) + (slot * 3)) % 5 - 2 };

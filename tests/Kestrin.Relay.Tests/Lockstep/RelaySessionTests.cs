@@ -15,8 +15,11 @@ public sealed class RelaySessionTests : IDisposable
 {
     private const int Ticks = 300;
 
+    // The relay's default tick, which the peers' sessions run at too.
+    private static readonly TimeSpan Round = new LockstepOptions().TickLength;
+
     private readonly List<RelayPeer> _peers = [];
-    private readonly PausableTime _time = new();
+    private readonly PeerPacedTime _time = new();
     private readonly RelayFixture _relay;
     private readonly UdpForwarder _link;
 
@@ -74,7 +77,7 @@ public sealed class RelaySessionTests : IDisposable
         victim.Client.Abandon();
         victim.Runner!.Dispose();
         _peers.Remove(victim);
-        RelayPeer.RunUntil(_peers, () => _relay.Host.Inspect(s => s.Rooms[0].Members[1]!.IsActive == false), "the relay to see the killed client gone");
+        RunUntil(() => _relay.Host.Inspect(s => s.Rooms[0].Members[1]!.IsActive == false), () => "the relay to see the killed client gone");
         var killedAt = _peers.Max(p => p.Verified);
         RunUntilAll(killedAt + 60);
 
@@ -99,10 +102,10 @@ public sealed class RelaySessionTests : IDisposable
             Join("p1", seed: 22);
             Join("p2", seed: 33, game: new DuelGame(altered: true));
             RunUntilAll(DuelGame.AlterAtTick + 30);
-            RelayPeer.RunUntil(_peers, () => honest.Mismatches.Count > 0, "the honest peer to hear of the mismatch");
+            RunUntil(() => honest.Mismatches.Count > 0, () => "the honest peer to hear of the mismatch");
 
             // A peer can hear of the altered checksum before its own reaches the relay, so the relay's count may lag.
-            RelayPeer.RunUntil(_peers, () => _relay.Host.Statistics.ChecksumMismatches >= 1, "the relay to count the mismatch");
+            RunUntil(() => _relay.Host.Statistics.ChecksumMismatches >= 1, () => "the relay to count the mismatch");
 
             Assert.Contains(honest.Mismatches, m => m.Tick == DuelGame.AlterAtTick && m.Peer == 2);
             Assert.DoesNotContain(honest.Mismatches, m => m.Tick < DuelGame.AlterAtTick);
@@ -145,7 +148,12 @@ public sealed class RelaySessionTests : IDisposable
     }
 
     private void RunUntilAll(int tick) =>
-        RelayPeer.RunUntil(_peers, () => _peers.All(p => p.Verified >= tick), () => $"every peer verified to tick {tick} (at {string.Join(", ", _peers.Select(p => p.Verified))}; relay: {string.Join(" | ", _relay.Log.Lines.TakeLast(5))})");
+        RunUntil(() => _peers.All(p => p.Verified >= tick), () => $"every peer verified to tick {tick} (at {string.Join(", ", _peers.Select(p => p.Verified))}; relay: {string.Join(" | ", _relay.Log.Lines.TakeLast(5))})");
+
+    // Each round steps every peer's clock one tick: the relay's clock is told so, and keeps within its lead of them
+    // however slowly a loaded machine runs the rounds.
+    private void RunUntil(Func<bool> done, Func<string> what) =>
+        RelayPeer.RunUntil(_peers, done, what, () => _time.Stepped(Round));
 
     private void AssertAgree(int from)
     {
