@@ -3,6 +3,7 @@ using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
+using Kestrin.Engine.UI;
 using Kestrin.Simulation.Core.Commands;
 
 namespace Kestrin.Client.UI.Battle;
@@ -15,6 +16,7 @@ public sealed class GameConversationPopupController : ConversationPopupControlle
 {
     private readonly ILocalInput _localInput;
     private readonly ConversationPopupWindowData _windowData;
+    private readonly ConversationPopup _window;
     private bool _isPaused;
 
     /// <summary>Creates the controller; window data of another type is an invalid cast.</summary>
@@ -23,12 +25,17 @@ public sealed class GameConversationPopupController : ConversationPopupControlle
     {
         _localInput = localInput ?? throw new ArgumentNullException(nameof(localInput));
         _windowData = (ConversationPopupWindowData)windowData;
+        _window = window;
     }
+
+    /// <summary>The popup's own sorting order: the narrator talks over the open map, whose steps it explains.</summary>
+    public const int SortingOrder = UIMap.UnfoldedSortingOrder + 1;
 
     /// <inheritdoc />
     protected override void OnInitialize()
     {
         base.OnInitialize();
+        SortAboveTheOpenMap();
         if (_windowData.PauseGame)
         {
             _localInput.SendDeterministicCommand(new PauseGameCommand());
@@ -44,6 +51,24 @@ public sealed class GameConversationPopupController : ConversationPopupControlle
         {
             _isPaused = false;
             _localInput.SendDeterministicCommand(new PauseGameCommand());
+        }
+    }
+
+    // Sorting on its own canvas needs a raycaster of its own, or its pages would stop taking clicks.
+    private void SortAboveTheOpenMap()
+    {
+        var root = _window.SceneObject;
+        if (root.Parent?.GetComponentInParent<Canvas>() is null)
+        {
+            return;
+        }
+
+        var canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = SortingOrder;
+        if (root.GetComponent<GraphicRaycaster>() is null)
+        {
+            root.AddComponent<GraphicRaycaster>();
         }
     }
 }

@@ -87,6 +87,34 @@ public sealed class MinimapSwitchStepTests : IDisposable
         Assert.Equal(2, _battle.Exits);
     }
 
+    [Fact]
+    public void TheNarratorOfTheMarkerStep_TalksOverTheOpenMap()
+    {
+        _battle.Enter(TutorialStep.Soft_1_02_OpenMinimapForBigArea);
+        ReadToTheLastPage();
+        ClickThroughTheHole();
+        _battle.Enter(TutorialStep.Soft_1_03_PlaceMarkerOnMinimapForBigArea);
+        _battle.Step(2);
+
+        var popup = _battle.Battle.Get<Kestrin.Client.UI.Framework.UIService>().GetWindow<ConversationPopup>()!;
+        Assert.True(popup.SceneObject.ActiveInHierarchy);
+        Assert.Equal(UIMapState.Unfolded, Map.State);
+        Assert.True(SortingOf(popup.SceneObject) > SortingOf(Map.SceneObject), $"the popup sorts at {SortingOf(popup.SceneObject)}, the open map at {SortingOf(Map.SceneObject)}");
+    }
+
+    private static int SortingOf(Kestrin.Engine.SceneGraph.SceneObject obj)
+    {
+        for (var at = obj; at is not null; at = at.Parent)
+        {
+            if (at.GetComponent<Canvas>() is { OverrideSorting: true } canvas)
+            {
+                return canvas.SortingOrder;
+            }
+        }
+
+        return 0;
+    }
+
     private void ReadToTheLastPage()
     {
         var popup = _battle.Battle.Get<Kestrin.Client.UI.Framework.UIService>().GetWindow<ConversationPopup>()!;
