@@ -1,0 +1,78 @@
+using System.Numerics;
+using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Engine.Input;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.Simulation.Data.Projectiles;
+
+namespace Kestrin.Client.Tests.UI.Battle.Windows;
+
+/// <summary>A grenade thrown from a keyboard and mouse over a running battle: the throw key held, the left button.</summary>
+public sealed class DesktopGrenadeThrowTests : IDisposable
+{
+    private readonly BattleHudFixture _hud = new(overrides: child =>
+        child.Register<MonsterDropDefinitions>().As<Kestrin.Client.Services.Network.Battle.Sim.BattleGameDefinitionSource>().AsSelf());
+
+    // A window's mouse: captured in a battle with nothing open, so it looks and fires.
+    private readonly ScriptedInputBackend _devices = new() { CanCaptureCursor = true };
+
+    public DesktopGrenadeThrowTests()
+    {
+        Battle.Engine.Input.Backend = _devices;
+        // The controls show once the preparation is over.
+        for (var i = 0; i < 100 && !Hud.ControlRoot!.ActiveInHierarchy; i++)
+        {
+            Battle.Step(30);
+        }
+    }
+
+    private RunningBattle Battle => _hud.Battle;
+
+    private GameWindow Hud => Battle.Get<UIService>().GetWindow<GameWindow>()!;
+
+    private MonsterDrop Drop => Battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
+
+    public void Dispose() => _hud.Dispose();
+
+    [Fact]
+    public void TheThrowKeyHeld_AndTheLeftButton_ThrowTheGrenadeInHand()
+    {
+        var local = Battle.Get<CharacterService>().GetLocalCharacterEntity();
+        Drop.Hand(Battle.Predicted.Number + 2, local, (int)InventoryItemId.FragGrenade);
+        Battle.Step(30);
+        Assert.Equal(0, Projectiles());
+
+        var input = _devices.State;
+        input.SetKey(Key.G, true);
+        Battle.Step(3);
+        input.MouseDelta = new Vector2(0, -30);
+        Battle.Step();
+        input.MouseDelta = Vector2.Zero;
+        input.SetMouseButton(0, true);
+        Battle.Step(3);
+        var force = ((LocalInput)Battle.Get<ILocalInput>()).ConsumableForce;
+        input.SetMouseButton(0, false);
+        input.SetKey(Key.G, false);
+        for (var i = 0; i < 60 && Projectiles() == 0; i++)
+        {
+            Battle.Step();
+        }
+
+        Assert.Equal(1, Projectiles());
+        Assert.Equal(LocalInput.MouseThrowForceStart + (30 * LocalInput.MouseThrowForcePerPixel), force, 3);
+    }
+
+    private unsafe int Projectiles()
+    {
+        var count = 0;
+        var projectiles = Battle.Predicted.Filter<Projectile>();
+        while (projectiles.Next(out _, out _))
+        {
+            count++;
+        }
+
+        return count;
+    }
+}
