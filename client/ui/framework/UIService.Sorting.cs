@@ -17,7 +17,7 @@ public sealed partial class UIService
     // The HUDs sort themselves on canvases of their own; a window drawn with the root canvas would lie under them.
     // Sorting on its own needs a raycaster of its own too, or the windows would stop taking the pointer. Outside any
     // canvas there is nothing to sort above.
-    private static void SortAboveHuds(SceneObject root, int sortingOrder)
+    internal static void SortAboveHuds(SceneObject root, int sortingOrder)
     {
         if (root.Parent?.GetComponentInParent<Canvas>() is null)
         {

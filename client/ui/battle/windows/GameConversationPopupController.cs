@@ -3,7 +3,6 @@ using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
-using Kestrin.Engine.UI;
 using Kestrin.Simulation.Core.Commands;
 
 namespace Kestrin.Client.UI.Battle;
@@ -54,21 +53,5 @@ public sealed class GameConversationPopupController : ConversationPopupControlle
         }
     }
 
-    // Sorting on its own canvas needs a raycaster of its own, or its pages would stop taking clicks.
-    private void SortAboveTheOpenMap()
-    {
-        var root = _window.SceneObject;
-        if (root.Parent?.GetComponentInParent<Canvas>() is null)
-        {
-            return;
-        }
-
-        var canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = SortingOrder;
-        if (root.GetComponent<GraphicRaycaster>() is null)
-        {
-            root.AddComponent<GraphicRaycaster>();
-        }
-    }
+    private void SortAboveTheOpenMap() => UIService.SortAboveHuds(_window.SceneObject, SortingOrder);
 }
