@@ -57,12 +57,13 @@ public sealed partial class KilledClientRejoinTests(ITestOutputHelper output) : 
             var victim = NextVictim(clients, round);
             clients.Remove(victim);
             var others = clients.ToArray();
-            var slot = victim.Room!.LocalPlayer!.Slot;
+            // A client that the loaded machine let drop from the relay has no room left: say so instead of a null.
+            var slot = victim.Room?.LocalPlayer?.Slot ?? throw new Xunit.Sdk.XunitException($"round {round}: the client to kill had already lost its room");
             var preferences = Kill(victim);
 
             // The relay keeps the place once it saw the connection go silent. The battle waits meanwhile, so it
             // stays short enough that the bots do not end the players' parts.
-            Wait(() => others[0].Room!.CurrentRoom!.Players.TryGetValue(slot, out var player) && player is { IsInactive: true }, others[0].Room!.Service, "the relay to mark the killed client inactive");
+            Wait(() => others[0].Room?.CurrentRoom?.Players.TryGetValue(slot, out var player) == true && player is { IsInactive: true }, others[0].Room!.Service, "the relay to mark the killed client inactive");
 
             var back = Attach(new BattleClient(new SessionScope(Settings(out var link), preferences)), link);
             var record = back.Scope.Get<ReconnectionInfo>();
