@@ -14,9 +14,11 @@ public sealed unsafe partial class ControlViewController
     public static float RollFill(float cooldown, float fullCooldown) =>
         fullCooldown <= 0 || float.IsNaN(cooldown) ? 1 : Math.Clamp(1 - (cooldown / fullCooldown), 0, 1);
 
-    private void UpdateButtons(Frame frame, EntityRef entity, in Character character)
+    // The stand-in for a weapon without an icon, drawn once: each disc is a texture of its own.
+    private Kestrin.Engine.UI.Sprite MissingIcon => _missingIcon ??= HudSprites.Disc();
+
+    private void UpdateButtons(Frame frame, in Character character)
     {
-        _ = entity;
         if (_view.ConsumableButton is { } button)
         {
             var progress = ConsumableProgress(character);
@@ -66,7 +68,7 @@ public sealed unsafe partial class ControlViewController
         if (frame.TryGet<MeleeWeapon>(entity, out var melee))
         {
             knife.SetState(true);
-            knife.SetIcon(_uiInventoryService?.GetWeaponIcon(melee.Name) ?? HudSprites.Disc());
+            knife.SetIcon(_uiInventoryService?.GetWeaponIcon(melee.Name) ?? MissingIcon);
         }
         else
         {

@@ -29,6 +29,7 @@ namespace Kestrin.Client.UI.Battle;
 public sealed unsafe partial class ControlViewController : IInitializable, ILateTickable, IDisposable
 {
     private readonly GameWindow _view;
+    private Kestrin.Engine.UI.Sprite? _missingIcon;
     private readonly GameWindowController _windowController;
     private readonly GameplayContext? _gameplayContext;
     private readonly CharacterService? _characterService;
@@ -144,7 +145,7 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
             UpdateConsumableButtons(frame, character);
         }
 
-        UpdateButtons(frame, entity, character);
+        UpdateButtons(frame, character);
         UpdateStances(frame, character);
         UpdateAimIndicator(entity, character);
     }
@@ -203,7 +204,7 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
 
         var dto = item->ShotWeaponDto;
         var weapon = _inventoryRepository.IsItemTypeOf<InventoryShotWeapon>(item->Id, out var record) ? record : null;
-        button.SetIcon(weapon is null ? null : _uiInventoryService?.GetWeaponIcon(weapon.Name) ?? HudSprites.Disc());
+        button.SetIcon(weapon is null ? null : _uiInventoryService?.GetWeaponIcon(weapon.Name) ?? MissingIcon);
         button.SetIconState(dto->Durability > 0);
         var isInHand = hasGun && activeSlot == buttonSlot;
         var isSelected = isInHand && !character.IsActiveConsumable;
