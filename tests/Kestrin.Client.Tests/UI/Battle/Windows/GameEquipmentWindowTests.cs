@@ -132,6 +132,24 @@ public sealed class GameEquipmentWindowTests : IDisposable
     }
 
     [Fact]
+    public void TheBattleWindowOpenedAgainOverTheBag_ClosesIt_AndGivesTheHudBack()
+    {
+        var before = CoveredPartsShown();
+        Open();
+        Battle.Engine.Tasks.Run(() =>
+        {
+            UI.ShowGameWindow();
+            return Task.CompletedTask;
+        });
+        Battle.Step(3);
+
+        Assert.False(UI.IsOpenWindow<EquipmentWindow>());
+        Assert.False(Hud.IsHalfHidden);
+        Assert.Equal(before, CoveredPartsShown());
+        Assert.Same(Hud.MapRoot, Map.Transform.Parent);
+    }
+
+    [Fact]
     public void TheBagClosed_GivesTheHudBackAsTheBattleLastSetIt()
     {
         Assert.Contains("map", CoveredPartsShown());
