@@ -42,7 +42,7 @@ public sealed partial class GameWindow
         Set(MovementJoystick, move);
         SetFireButtonShown(fire);
         Set(_playerBars?.SceneObject, playerBars);
-        Set(_uiMapRoot, map);
+        SetMapWanted(map);
         Set(_weaponFirst?.SceneObject, weaponFirst);
 
         // The damage dropdown is the second consumable the full set brings.
@@ -82,7 +82,7 @@ public sealed partial class GameWindow
         }
     }
 
-    private void SetQuestsActive(bool isActive) => Set(_questsView?.SceneObject, isActive && _isQuestListAllowed);
+    private void SetQuestsActive(bool isActive) => Set(_questsView?.SceneObject, isActive && _isQuestListAllowed && !_isHalfHidden);
 
     private static void Set(SceneObject? obj, bool isActive)
     {

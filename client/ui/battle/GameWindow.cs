@@ -330,8 +330,7 @@ public sealed partial class GameWindow : Window
     public void SetActiveControlRoot(bool isActive)
     {
         _battleStat?.SceneObject.SetActive(isActive);
-        _controlViews?.SetActive(isActive);
-        SetQuestsActive(isActive);
+        SetControlRootWanted(isActive);
     }
 
     /// <summary>The preparation look: no controls.</summary>

@@ -161,6 +161,9 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
 
         _view.CountdownCounter?.Hide();
         _view.HideRespawn();
+
+        // A battle window opened again over the open bag (a revive) closes the bag without its own close.
+        _view.ShowAllHideItems();
         _view.DisableNotificationLabel();
         _view.HudDamageManagerFadeImmediately();
         _view.SniperView?.SetProgress(0);

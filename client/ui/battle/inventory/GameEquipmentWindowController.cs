@@ -90,6 +90,8 @@ public class GameEquipmentWindowController : EquipmentWindowController
         var looting = IsLooting;
         if (looting)
         {
+            // Should anything bring the HUD back before the window closes, what the window covers stays off.
+            _gameWindow?.SetInventoryPopupHideHalfObjects(false);
             _gameWindow?.Hide();
         }
         else

@@ -10,6 +10,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -68,6 +69,7 @@ public sealed class GameEquipmentWindowTests : IDisposable
     [Fact]
     public void WithoutLoot_HalfTheHudGivesWay_TheMapMovesIn_AndClosingGivesEverythingBack()
     {
+        var before = CoveredPartsShown();
         Open();
 
         Assert.True(Hud.SceneObject.ActiveSelf);
@@ -86,13 +88,87 @@ public sealed class GameEquipmentWindowTests : IDisposable
         Battle.Step(2);
 
         Assert.False(UI.IsOpenWindow<EquipmentWindow>());
-        Assert.True(Hud.ControlRoot.ActiveSelf);
+        Assert.Equal(before, CoveredPartsShown());
         Assert.True(Hud.ExitButton.SceneObject.ActiveSelf);
-        Assert.True(Hud.QuestsView.SceneObject.ActiveSelf);
         Assert.Same(Hud.MapRoot, Map.Transform.Parent);
         Assert.Equal(1f, Map.RectTransform.LocalScale.X);
         // The fixture has no built resources (icons, baked map data); nothing else may fail.
         Assert.Empty(Battle.Errors.Where(e => !e.Contains("[ResourcesAssetService]", StringComparison.Ordinal)));
+    }
+
+    // What the battle switches on the HUD while the bag may be open: the fight starting, a respawn ending, a tutorial
+    // step's control set with everything on, the tutorial's last step.
+    private static readonly Dictionary<string, Action<GameWindow>> HudSwitches = new()
+    {
+        ["fight starts"] = hud => hud.ShowBattleView(),
+        ["respawn ends"] = hud =>
+        {
+            hud.ShowRespawn(5);
+            hud.HideRespawn();
+        },
+        ["tutorial set"] = hud => hud.InitDisableControls(true, true, true, true, true, true, true, true, true, true, true, true, true, true, true, true, true),
+        ["tutorial restore"] = hud => hud.Restore(),
+    };
+
+    public static TheoryData<string> HudSwitchNames => [.. HudSwitches.Keys];
+
+    [Theory]
+    [MemberData(nameof(HudSwitchNames))]
+    public void WhileTheBagIsOpen_TheBattlesHudSwitches_LeaveTheCoveredPartsOff_TillItCloses(string change)
+    {
+        var before = CoveredPartsShown();
+        Open();
+        HudSwitches[change](Hud);
+        Battle.Step(2);
+
+        Assert.Equal([], CoveredPartsShown());
+
+        Controller().Close();
+        Battle.Step(2);
+
+        // The fixture's battle is still preparing: closing shows what the waiting look shows, not every control.
+        Assert.Equal(before, CoveredPartsShown());
+        Assert.Contains("leave", before);
+    }
+
+    [Fact]
+    public void TheBattleWindowOpenedAgainOverTheBag_ClosesIt_AndGivesTheHudBack()
+    {
+        var before = CoveredPartsShown();
+        Open();
+        Battle.Engine.Tasks.Run(() =>
+        {
+            UI.ShowGameWindow();
+            return Task.CompletedTask;
+        });
+        Battle.Step(3);
+
+        Assert.False(UI.IsOpenWindow<EquipmentWindow>());
+        Assert.False(Hud.IsHalfHidden);
+        Assert.Equal(before, CoveredPartsShown());
+        Assert.Same(Hud.MapRoot, Map.Transform.Parent);
+    }
+
+    [Fact]
+    public void TheBagClosed_GivesTheHudBackAsTheBattleLastSetIt()
+    {
+        Assert.Contains("map", CoveredPartsShown());
+        Open();
+        Hud.InitDisableControls(true, true, true, true, map: false, true, true, true, true, true, true, true, true, true, true, true, true);
+        Controller().Close();
+        Battle.Step(2);
+
+        // The tutorial's step took the map corner away while the bag was open; the leave button comes back.
+        Assert.Equal(["leave"], CoveredPartsShown());
+    }
+
+    private List<string> CoveredPartsShown()
+    {
+        var parts = new (string Name, SceneObject? Part)[]
+        {
+            ("controls", Hud.ControlRoot), ("quests", Hud.QuestsView?.SceneObject), ("map", Hud.UIMapRoot), ("leave", Hud.ExitButton?.SceneObject),
+        };
+        return [.. parts.Where(p => p.Part is { ActiveInHierarchy: true }).Select(p => p.Name)];
     }
 
     [Fact]
