@@ -36,8 +36,11 @@ public sealed class DesktopGrenadeThrowTests : IDisposable
 
     public void Dispose() => _hud.Dispose();
 
-    [Fact]
-    public void TheThrowKeyHeld_AndTheLeftButton_ThrowTheGrenadeInHand()
+    // The device state's mouse delta grows upwards, as the window's backend reports a mouse pushed forward.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(-30)]
+    public void TheThrowKeyHeld_TheMouseSetsTheArcsReach_AndTheLeftButtonThrows(int forward)
     {
         var local = Battle.Get<CharacterService>().GetLocalCharacterEntity();
         Drop.Hand(Battle.Predicted.Number + 2, local, (int)InventoryItemId.FragGrenade);
@@ -47,9 +50,14 @@ public sealed class DesktopGrenadeThrowTests : IDisposable
         var input = _devices.State;
         input.SetKey(Key.G, true);
         Battle.Step(3);
-        input.MouseDelta = new Vector2(0, -30);
+        input.MouseDelta = new Vector2(0, forward);
         Battle.Step();
         input.MouseDelta = Vector2.Zero;
+        Battle.Step();
+        var expected = LocalInput.MouseThrowForceStart + (forward * LocalInput.MouseThrowForcePerPixel);
+        var arc = Assert.Single(Battle.Engine.FindObjectsOfType<ArcAimIndicator>(includeInactive: true), a => a.SceneObject.ActiveInHierarchy);
+        Assert.Equal(expected, arc.Magnitude, 3);
+
         input.SetMouseButton(0, true);
         Battle.Step(3);
         var force = ((LocalInput)Battle.Get<ILocalInput>()).ConsumableForce;
@@ -61,7 +69,7 @@ public sealed class DesktopGrenadeThrowTests : IDisposable
         }
 
         Assert.Equal(1, Projectiles());
-        Assert.Equal(LocalInput.MouseThrowForceStart + (30 * LocalInput.MouseThrowForcePerPixel), force, 3);
+        Assert.Equal(expected, force, 3);
     }
 
     private unsafe int Projectiles()
