@@ -84,11 +84,11 @@ public sealed class SeeThroughHoleBattleTests : IDisposable
 
         var view = _f.LocalView(local);
         Assert.InRange(Vector3.Distance(DropBattle.Flat(view.EntityView!.Transform.Position), DropBattle.Flat(beyond)), 0, 0.5f);
+        _f.KeepFrameIfAsked("see-through hole: container");
         var worn = container.SharedMaterial!;
         Assert.EndsWith("_dynamic", worn.Name, StringComparison.Ordinal);
         Assert.Equal(0f, worn.GetFloat(FadeableEnvironmentController.ShaderRaycastPlayer));
         Assert.Equal(2.4f, worn.GetFloat(FadeableEnvironmentController.ShaderRadius), 0.01f);
-        _f.KeepFrameIfAsked("see-through hole: container");
 
         // Out in the open: the hole closes and the container wears its own material again.
         _f.MoveLocal(local, beyond - (12 * Vector3.Normalize(_f.CameraOffset(local))));
