@@ -96,6 +96,11 @@ public static class MapScene
 
                     walls.Add(drawn);
                 }
+                else if (drawn is not null && collider.Data.Tag == "Wall")
+                {
+                    // A wall outside the buildings (a container, a fence): the cover rays know it by its tag.
+                    drawn.Tag = "Wall";
+                }
 
                 // Triggers are not drawn, yet the collider index still names an object of the scene.
                 view.SetStaticColliderObject(index, drawn ?? Placeholder(root, collider, index));

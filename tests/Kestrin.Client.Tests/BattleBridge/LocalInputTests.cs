@@ -282,14 +282,14 @@ public sealed class LocalInputTests : IDisposable
         _f.Frame();
         Assert.Equal(LocalInput.MouseThrowForceStart, _f.Local.ConsumableForce);
 
-        // The screen's y grows downwards: a mouse pushed forward moves the pointer up.
-        _f.State.MouseDelta = new Vector2(0, -60);
+        // The device state's y grows upwards, as the window's backend reports it: a mouse pushed forward moves it up.
+        _f.State.MouseDelta = new Vector2(0, 60);
         _f.Frame();
         Assert.Equal(0.7f, _f.Local.ConsumableForce, 3);
-        _f.State.MouseDelta = new Vector2(0, -600);
+        _f.State.MouseDelta = new Vector2(0, 600);
         _f.Frame();
         Assert.Equal(1f, _f.Local.ConsumableForce);
-        _f.State.MouseDelta = new Vector2(0, 900);
+        _f.State.MouseDelta = new Vector2(0, -900);
         _f.Frame();
         Assert.Equal(LocalInput.MinMouseThrowForce, _f.Local.ConsumableForce);
         Assert.True(_f.Poll().ThrowForce.RawValue > 0);

@@ -8,7 +8,8 @@ namespace Kestrin.Client.Tests.BattleWorld;
 /// <summary>
 /// The local character of the running starter battle moved by the simulation into a house (or the tutorial's walled
 /// lane), just inside the wall that faces the battle camera, then out into the open: the roof clips, the wall between
-/// camera and character opens its hole, and leaving closes both.
+/// camera and character opens its hole, and leaving closes both; and behind a container of the yard, outside every
+/// building, whose hole opens while it covers the character.
 /// </summary>
 public sealed class SeeThroughHoleBattleTests : IDisposable
 {
@@ -61,6 +62,40 @@ public sealed class SeeThroughHoleBattleTests : IDisposable
             Assert.Equal(0f, m.GetFloat(FadeableEnvironmentController.ShaderRadius));
             Assert.Equal(1f, m.GetFloat(FadeableEnvironmentController.ShaderRaycastPlayer));
         });
+        Assert.Empty(Battle.Errors);
+    }
+
+    [Fact]
+    public void A_container_between_camera_and_the_local_character_outside_every_building_opens_its_hole_and_walking_on_closes_it()
+    {
+        var container = System.Linq.Enumerable.Single(Battle.Engine.FindObjectsOfType<MeshRenderer>(false), r => r.SceneObject.Name == "Container1/Container");
+        var own = container.SharedMaterial!;
+        var local = _f.LocalEntity();
+        var half = container.Transform.LocalScale / 2;
+        var (min, max) = (container.Transform.Position - half, container.Transform.Position + half);
+
+        // The camera settles behind the character near the yard first; then a metre beyond the container's far side
+        // from it, the feet ray meets the container on its way.
+        _f.MoveLocal(local, new Vector3(max.X + 1, 0, min.Z - 6));
+        Battle.Step(60);
+        var beyond = DropBattle.OffCameraSideWall(min, max, -_f.CameraOffset(local), 1f);
+        _f.MoveLocal(local, beyond);
+        Battle.Step(60);
+
+        var view = _f.LocalView(local);
+        Assert.InRange(Vector3.Distance(DropBattle.Flat(view.EntityView!.Transform.Position), DropBattle.Flat(beyond)), 0, 0.5f);
+        _f.KeepFrameIfAsked("see-through hole: container");
+        var worn = container.SharedMaterial!;
+        Assert.EndsWith("_dynamic", worn.Name, StringComparison.Ordinal);
+        Assert.Equal(0f, worn.GetFloat(FadeableEnvironmentController.ShaderRaycastPlayer));
+        Assert.Equal(2.4f, worn.GetFloat(FadeableEnvironmentController.ShaderRadius), 0.01f);
+
+        // Out in the open: the hole closes and the container wears its own material again.
+        _f.MoveLocal(local, beyond - (12 * Vector3.Normalize(_f.CameraOffset(local))));
+        Battle.Step(90);
+
+        Assert.Same(own, container.SharedMaterial);
+        Assert.Equal(0f, worn.GetFloat(FadeableEnvironmentController.ShaderRadius));
         Assert.Empty(Battle.Errors);
     }
 }

@@ -21,6 +21,9 @@ public interface ILocalInput
     /// <summary>The length of the aim direction sent to the simulation.</summary>
     float AimMagnitude { get; }
 
+    /// <summary>The throw force the mouse sets while the throw key is held with the stick at rest; none otherwise.</summary>
+    float? MouseThrowForce => null;
+
     /// <summary>Sends <paramref name="command"/> as the local player's; dropped without a running simulation.</summary>
     void SendDeterministicCommand(DeterministicCommand command);
 }

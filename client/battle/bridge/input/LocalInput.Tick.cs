@@ -26,12 +26,14 @@ public sealed partial class LocalInput
 
         _lastAimInputDirection = aim;
         var isThrowStickOn = HasAction(ActionFlags.ConsumableJoystickOn);
+        _isMouseThrowing = isThrowStickOn && aim.LengthSquared() < ZeroSquared && _inputService.IsMouseLooking;
         if (isThrowStickOn)
         {
-            // A mouse has no stick to push: with the stick at rest, the mouse pushed forward throws farther.
-            _consumableForce = aim.LengthSquared() >= ZeroSquared || !_inputService.IsMouseLooking
+            // A mouse has no stick to push: with the stick at rest, the mouse pushed forward (its delta's y grows
+            // upwards) throws farther.
+            _consumableForce = !_isMouseThrowing
                 ? aim.Y
-                : Math.Clamp((_wasThrowStickOn ? _consumableForce : MouseThrowForceStart) - (_inputService.AimDelta.Y * MouseThrowForcePerPixel), MinMouseThrowForce, 1f);
+                : Math.Clamp((_wasThrowStickOn ? _consumableForce : MouseThrowForceStart) + (_inputService.AimDelta.Y * MouseThrowForcePerPixel), MinMouseThrowForce, 1f);
         }
 
         _wasThrowStickOn = isThrowStickOn;

@@ -74,6 +74,7 @@ public sealed partial class LocalInput : ILocalInput, IInitializable, ITickable,
     private double _lastUseDoorTime;
     private float _consumableForce;
     private bool _wasThrowStickOn;
+    private bool _isMouseThrowing;
 
     /// <summary>The local input of one battle scope.</summary>
     /// <param name="scopeObject">The battle scope's own scene object; the listener object goes under it.</param>
@@ -129,6 +130,9 @@ public sealed partial class LocalInput : ILocalInput, IInitializable, ITickable,
 
     /// <summary>The throw force sent with each poll.</summary>
     public float ConsumableForce => _consumableForce;
+
+    /// <inheritdoc />
+    public float? MouseThrowForce => _isMouseThrowing ? _consumableForce : null;
 
     private LocalInputActions.PlayerActions Player => _inputService.Actions.Player;
 

@@ -4,6 +4,7 @@ using Kestrin.Lockstep.World;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Data.Lifecycle;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Weapons;
@@ -188,8 +189,9 @@ public sealed partial class CharacterViewController
             return;
         }
 
+        // Reading a member of the detail switches it to that member: the tag says which one it holds.
         var detail = character.ActiveConsumable.ConsumableDetail;
-        if (detail.AidKitDetail != null)
+        if (detail.Field == ConsumableDetail.AIDKITDETAIL)
         {
             var delay = detail.AidKitDetail->AidKitConfig.UseDelay;
             if (delay.RawValue != 0)
@@ -197,7 +199,7 @@ public sealed partial class CharacterViewController
                 view.Model.Heal(Seconds(delay.RawValue));
             }
         }
-        else if (detail.GrenadeDetail != null)
+        else if (detail.Field == ConsumableDetail.GRENADEDETAIL)
         {
             view.Model.Throw();
         }
@@ -227,7 +229,7 @@ public sealed partial class CharacterViewController
         }
 
         var detail = character.ActiveConsumable.ConsumableDetail;
-        if (detail.AidKitDetail != null && detail.AidKitDetail->AidKitConfig.UseDelay.RawValue == 0)
+        if (detail.Field == ConsumableDetail.AIDKITDETAIL && detail.AidKitDetail->AidKitConfig.UseDelay.RawValue == 0)
         {
             return;
         }

@@ -3,6 +3,7 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Projectiles;
 
@@ -83,7 +84,7 @@ public sealed partial class CharacterViewController
         if (info.IsLocal && character.IsActiveConsumable && !info.IsRunning)
         {
             var detail = character.ActiveConsumable.ConsumableDetail;
-            if (detail.GrenadeDetail != null && _localInputService is { } input && input.Actions.Player.Aim.ReadVector2().Y > GrenadeAimThreshold)
+            if (detail.Field == ConsumableDetail.GRENADEDETAIL && _localInputService is { } input && input.Actions.Player.Aim.ReadVector2().Y > GrenadeAimThreshold)
             {
                 info.IsAiming = true;
             }

@@ -11,8 +11,9 @@ namespace Kestrin.Client.Battle.World;
 /// <summary>
 /// Keeps the local character in sight around buildings: while it is inside one, the roof clips away and the walls
 /// take dynamic copies of their materials; while a wall stands between camera and character (three rays, at the
-/// feet, +1 m and +2 m), those copies open a see-through hole around it. All shader work goes to a few copies made
-/// once per source material name.
+/// feet, +1 m and +2 m), those copies open a see-through hole around it. A wall the rays meet outside the buildings
+/// the character is in wears its copy while it covers, so it opens the hole too. All shader work goes to a few copies
+/// made once per source material name.
 /// </summary>
 public sealed partial class FadeableEnvironmentController : IInitializable, ITickable, IDisposable
 {
@@ -87,6 +88,7 @@ public sealed partial class FadeableEnvironmentController : IInitializable, ITic
     {
         UnsubscribeCharacters();
         Reset();
+        RestoreAllCoveringWalls();
 
         // The copies end with the battle: every building shows its own materials again and nothing keeps a copy.
         foreach (var building in _buildingsData.Values)
@@ -212,6 +214,8 @@ public sealed partial class FadeableEnvironmentController : IInitializable, ITic
             SetVector(ShaderPlayerPosition, EmptyVector);
             SetPlayerVisibilityTarget(_dynamicWallTriggerMaterials, false);
             SetPlayerVisibilityTarget(_triggerMaterials, false);
+            BeginCoverRays();
+            EndCoverRays();
         }
     }
 
@@ -256,6 +260,7 @@ public sealed partial class FadeableEnvironmentController : IInitializable, ITic
         {
             _targetRoofClip = 0;
             view.ToggleRoof(false, GetRoofSwitchDelay(view));
+            ReleaseCoveringWalls(view);
             SetDynamicWallMaterial(view);
             SetDynamicRoofMaterial(view);
         }
@@ -280,21 +285,27 @@ public sealed partial class FadeableEnvironmentController : IInitializable, ITic
                 continue;
             }
 
-            var name = source.Name;
-            if (!_triggerMaterials.ContainsKey(name))
-            {
-                _triggerMaterials[name] = source;
-                var copy = new Material(source) { Name = name + DynamicSuffix };
-                _dynamicWallTriggerMaterials[name + DynamicSuffix] = copy;
-                _materialsData[copy] = _defaultMaterialData;
-            }
-
-            if (_dynamicWallTriggerMaterials.TryGetValue(name + DynamicSuffix, out var dynamic))
+            if (DynamicWallMaterial(source) is { } dynamic)
             {
                 dynamic.SetFloat(ShaderRadius, source.GetFloat(ShaderRadius));
                 data.Renderer.SharedMaterial = dynamic;
             }
         }
+    }
+
+    // The copy of a wall's material, made once per name; none when the name is a roof's.
+    private Material? DynamicWallMaterial(Material source)
+    {
+        var name = source.Name;
+        if (!_triggerMaterials.ContainsKey(name))
+        {
+            _triggerMaterials[name] = source;
+            var copy = new Material(source) { Name = name + DynamicSuffix };
+            _dynamicWallTriggerMaterials[name + DynamicSuffix] = copy;
+            _materialsData[copy] = _defaultMaterialData;
+        }
+
+        return _dynamicWallTriggerMaterials.GetValueOrDefault(name + DynamicSuffix);
     }
 
     private void SetDynamicRoofMaterial(FadeableBuildingView view)
@@ -354,9 +365,11 @@ public sealed partial class FadeableEnvironmentController : IInitializable, ITic
         var camera = _gameCamera.ShakeTransform.Position;
         var hasWallHit = false;
         var hasRoofHit = false;
+        BeginCoverRays();
         DetectHits(playerPosition, camera, ref hasWallHit, ref hasRoofHit);
         DetectHits(playerPosition + Vector3.UnitY, camera, ref hasWallHit, ref hasRoofHit);
         DetectHits(playerPosition + (2 * Vector3.UnitY), camera, ref hasWallHit, ref hasRoofHit);
+        EndCoverRays();
         if (hasWallHit)
         {
             SetPlayerVisibilityTarget(_dynamicWallTriggerMaterials, true);
@@ -381,6 +394,7 @@ public sealed partial class FadeableEnvironmentController : IInitializable, ITic
             if (item.CompareTag("Wall"))
             {
                 hasWallHit = true;
+                MarkCovering(item);
             }
             else if (item.CompareTag("Roof"))
             {

@@ -104,7 +104,9 @@ public sealed unsafe partial class ControlViewController
     private void UpdateAimIndicator(EntityRef entity, Character character)
     {
         var stick = _view.ConsumableJoystick;
-        var pull = stick?.Value.Y ?? 0f;
+
+        // The throw key held with the stick at rest: the mouse sets how far it goes, so the arc shows that.
+        var pull = stick is { Value.Y: > 0 } ? stick.Value.Y : _localInput?.MouseThrowForce ?? 0f;
         if (stick is null || pull <= 0 || !stick.IsBlocksRaycasts)
         {
             FreeIndicator();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.World;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Framework;
@@ -36,8 +38,11 @@ public sealed class DesktopGrenadeThrowTests : IDisposable
 
     public void Dispose() => _hud.Dispose();
 
-    [Fact]
-    public void TheThrowKeyHeld_AndTheLeftButton_ThrowTheGrenadeInHand()
+    // The device state's mouse delta grows upwards, as the window's backend reports a mouse pushed forward.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(-30)]
+    public void TheThrowKeyHeld_TheMouseSetsTheArcsReach_AndTheLeftButtonThrows(int forward)
     {
         var local = Battle.Get<CharacterService>().GetLocalCharacterEntity();
         Drop.Hand(Battle.Predicted.Number + 2, local, (int)InventoryItemId.FragGrenade);
@@ -47,9 +52,14 @@ public sealed class DesktopGrenadeThrowTests : IDisposable
         var input = _devices.State;
         input.SetKey(Key.G, true);
         Battle.Step(3);
-        input.MouseDelta = new Vector2(0, -30);
+        input.MouseDelta = new Vector2(0, forward);
         Battle.Step();
         input.MouseDelta = Vector2.Zero;
+        Battle.Step();
+        var expected = LocalInput.MouseThrowForceStart + (forward * LocalInput.MouseThrowForcePerPixel);
+        var arc = Assert.Single(Battle.Engine.FindObjectsOfType<ArcAimIndicator>(includeInactive: true), a => a.SceneObject.ActiveInHierarchy);
+        Assert.Equal(expected, arc.Magnitude, 3);
+
         input.SetMouseButton(0, true);
         Battle.Step(3);
         var force = ((LocalInput)Battle.Get<ILocalInput>()).ConsumableForce;
@@ -61,7 +71,55 @@ public sealed class DesktopGrenadeThrowTests : IDisposable
         }
 
         Assert.Equal(1, Projectiles());
-        Assert.Equal(LocalInput.MouseThrowForceStart + (30 * LocalInput.MouseThrowForcePerPixel), force, 3);
+        Assert.Equal(expected, force, 3);
+    }
+
+    [Fact]
+    public void AThrownGrenade_ShowsInTheHand_ThenLeavesItAndFliesInSight()
+    {
+        var local = Battle.Get<CharacterService>().GetLocalCharacterEntity();
+        Drop.Hand(Battle.Predicted.Number + 2, local, (int)InventoryItemId.FragGrenade);
+        Battle.Step(30);
+        var model = (PlayerCharacterModel)Battle.Get<CharacterViewController>().GetView(local)!.Model;
+        Assert.Equal(EquipType.Grenade, model.CurrentItem?.Type);
+
+        var input = _devices.State;
+        input.SetKey(Key.G, true);
+        Battle.Step(3);
+        input.MouseDelta = new Vector2(0, 60);
+        Battle.Step();
+        input.MouseDelta = Vector2.Zero;
+        input.SetMouseButton(0, true);
+        Battle.Step(3);
+        input.SetMouseButton(0, false);
+        input.SetKey(Key.G, false);
+
+        // Within a second of the throw the grenade has left the hand and shows on its way.
+        var views = Battle.Get<ProjectileViewController>();
+        GrenadeView? grenade = null;
+        for (var i = 0; i < 60 && grenade is not { IsReleased: true }; i++)
+        {
+            Battle.Step();
+            grenade = Grenade(views);
+        }
+
+        Assert.NotNull(grenade);
+        Assert.True(grenade.IsReleased, "the throw never let the grenade go");
+        Assert.True(grenade.Bullet!.SceneObject.ActiveInHierarchy, "the grenade in flight is hidden");
+    }
+
+    private unsafe GrenadeView? Grenade(ProjectileViewController views)
+    {
+        var projectiles = Battle.Predicted.Filter<Projectile>();
+        while (projectiles.Next(out var entity, out _))
+        {
+            if (views.TryGetView(entity, out var view) && view is GrenadeView grenade)
+            {
+                return grenade;
+            }
+        }
+
+        return null;
     }
 
     private unsafe int Projectiles()
