@@ -9,8 +9,8 @@ namespace Kestrin.App.Tests;
 /// A player past the tutorial plays a regular battle as a person plays it, with xdotool alone on the real window and
 /// no scripted player in the game: the hub's battle tile, the equipment alert that sends him to the stash for the
 /// starting kit, two double clicks that put the gun on and the rounds in, the tile again, matchmaking, then in the
-/// battle the walk (W answers at once), a loot box opened and its item taken, a bot shot until its health drops, a
-/// reload, the walk out through an exit zone and its countdown, the battle's result with its rows, and the hub again
+/// battle the walk (W answers at once), a loot box opened and its item taken, a bot shot from the gun's reach until its
+/// health drops, a reload on the way out, the exit zone's countdown, the battle's result with its rows, and the hub again
 /// with the item among the stash window's own and nothing of the battle's HUD left on it. The game's trace says where
 /// things are, as a person's eyes would; each step's picture is kept and checked.
 /// </summary>
@@ -26,9 +26,8 @@ public sealed class RegularBattleRoadTests
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
 
-        // A live battle with bots, played by hands that see a few lines a second: on a loaded machine the relay takes
-        // the game's input too late and the character stands still, and a bot or the closing circle may kill it before
-        // it gets out, so the suite plays it only when asked.
+        // A live battle with bots, played by hands that see a few lines a second: a bot may still kill the character
+        // before it gets out, so the suite plays it only when asked.
         Skip.If(Environment.GetEnvironmentVariable("KESTRIN_ROAD_BATTLE") != "1", "set KESTRIN_ROAD_BATTLE=1 to play the regular battle's road");
         var data = Directory.CreateTempSubdirectory("kestrin-regular-road-").FullName;
         var folder = Directory.CreateTempSubdirectory("kestrin-regular-road-shots-").FullName;
@@ -334,7 +333,8 @@ public sealed class RegularBattleRoadTests
             var isShot = false;
             var reloaded = false;
             var pressedAt = DateTime.MinValue;
-            bool IsOut(TraceLine t)
+            // A knocked-out character takes no reload either, so R goes on until the magazine fills, in the zone too.
+            TraceLine Reloading(TraceLine t)
             {
                 if (!reloaded && t.GunRounds > rounds)
                 {
@@ -347,8 +347,10 @@ public sealed class RegularBattleRoadTests
                     pressedAt = DateTime.UtcNow;
                 }
 
-                return t.Phase is null || t.IsOver || t.LeavingIn is not null;
+                return t;
             }
+
+            bool IsOut(TraceLine t) => Reloading(t) is { Phase: null } or { IsOver: true } or { LeavingIn: not null };
 
             try
             {
@@ -362,7 +364,7 @@ public sealed class RegularBattleRoadTests
                     }
 
                     // Under fire in the zone the character keeps standing: a step out stops the countdown.
-                    Poll.Until(() => TraceLine.Last(app.Output) is not { Phase: not null, IsOver: false, LeavingIn: not null }, () => app.HasExited, TimeSpan.FromMinutes(1));
+                    Poll.Until(() => TraceLine.Last(app.Output) is { } t && Reloading(t) is not { Phase: not null, IsOver: false, LeavingIn: not null }, () => app.HasExited, TimeSpan.FromMinutes(1));
                     if (TraceLine.Last(app.Output) is { } now && (now.Phase is null || now.IsOver))
                     {
                         return reloaded;
