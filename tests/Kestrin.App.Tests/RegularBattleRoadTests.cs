@@ -9,8 +9,8 @@ namespace Kestrin.App.Tests;
 /// A player past the tutorial plays a regular battle as a person plays it, with xdotool alone on the real window and
 /// no scripted player in the game: the hub's battle tile, the equipment alert that sends him to the stash for the
 /// starting kit, two double clicks that put the gun on and the rounds in, the tile again, matchmaking, then in the
-/// battle the walk (W answers at once), a loot box opened and its item taken, a bot shot until its health drops, a
-/// reload, the walk out through an exit zone and its countdown, the battle's result with its rows, and the hub again
+/// battle the walk (W answers at once), a loot box opened and its item taken, a bot shot from the gun's reach until its
+/// health drops, a reload on the way out, the exit zone's countdown, the battle's result with its rows, and the hub again
 /// with the item among the stash window's own and nothing of the battle's HUD left on it. The game's trace says where
 /// things are, as a person's eyes would; each step's picture is kept and checked.
 /// </summary>
@@ -26,9 +26,8 @@ public sealed class RegularBattleRoadTests
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
 
-        // A live battle with bots, played by hands that see a few lines a second: on a loaded machine the relay takes
-        // the game's input too late and the character stands still, and a bot or the closing circle may kill it before
-        // it gets out, so the suite plays it only when asked.
+        // A live battle with bots, played by hands that see a few lines a second: a bot may still kill the character
+        // before it gets out, so the suite plays it only when asked.
         Skip.If(Environment.GetEnvironmentVariable("KESTRIN_ROAD_BATTLE") != "1", "set KESTRIN_ROAD_BATTLE=1 to play the regular battle's road");
         var data = Directory.CreateTempSubdirectory("kestrin-regular-road-").FullName;
         var folder = Directory.CreateTempSubdirectory("kestrin-regular-road-shots-").FullName;
@@ -87,27 +86,15 @@ public sealed class RegularBattleRoadTests
         hands.Tap("Tab");
         road.Until(l => !l.IsInventoryOpen && l.Phase is not null, "the inventory never closed");
 
-        // A bot: face it and hold fire until its health drops; then reload, which fills the magazine again.
+        // A bot: face it and hold fire until its health drops. Then, as a person who wants out alive, break the fight
+        // off: reload (R fills the magazine again) while walking away to the open exit, and stand in it while its
+        // countdown runs, until the battle lets go. Only an extraction keeps the loot, so a death on the way fails.
         var (before, hit) = road.ShootNearestEnemy();
         road.Check(hit.EnemyHealth < before, $"the enemy's health stayed at {before}");
-        // A gun still waiting out its last shot takes no reload: a person presses R again.
-        var fired = hands.Next();
-        var reloaded = false;
-        for (var i = 0; i < 4 && !reloaded && TraceLine.Last(app.Output)?.IsOver != true; i++)
-        {
-            hands.Tap("r");
-            reloaded = Poll.Until(() => TraceLine.Last(app.Output) is { } l && l.GunRounds > fired.GunRounds, () => app.HasExited, TimeSpan.FromSeconds(8));
-        }
-
-        road.Check(TraceLine.Last(app.Output)?.IsOver != true, "the character died before the reload");
-        road.Check(reloaded, $"R never reloaded the gun from {fired.GunRounds}");
-        road.Shot("reloaded");
-
-        // The way out: walk to the open exit and stand in it while its countdown runs, until the battle lets go. Only
-        // an extraction keeps the loot, so a death on the way fails the road.
-        road.WalkOut();
+        var reloaded = road.WalkOut(hands.Next().GunRounds ?? 0);
         road.Until(l => l.IsOver || l.Window == "GameResultWindow", "the battle ended on no window");
         road.Check(!app.Output.Contains("Battle event LocalPlayerDied", StringComparison.Ordinal), "the character died before it got out");
+        road.Check(reloaded, "R never reloaded the gun on the way out");
         Thread.Sleep(TimeSpan.FromSeconds(1));
         road.Shot("over");
         for (var i = 0; i < 5 && TraceLine.Last(app.Output) is { } now && now.Screen.TryGetValue("over-exit", out var exit); i++)
@@ -134,6 +121,7 @@ public sealed class RegularBattleRoadTests
         hands.Next();
         road.Until(l => l.Window == "EquipmentWindow" && l.Screen.ContainsKey("item-" + looted), $"the extracted {looted} (new to the stash: {isNew}) is not in the stash window", TimeSpan.FromSeconds(30));
         road.Shot("stash-bag");
+        road.KeepLog();
         app.Terminate();
         app.WaitForExit(StepTime);
     }
@@ -149,11 +137,15 @@ public sealed class RegularBattleRoadTests
             if (!ok)
             {
                 Shot("failed");
+                KeepLog();
                 Assert.Fail(Seen(failure));
             }
         }
 
         public void Shot(string name) => display.Capture()?.Save(Path.Combine(folder, name + ".png"));
+
+        /// <summary>Keeps the game's output beside the pictures, to read a run afterwards.</summary>
+        public void KeepLog() => File.WriteAllText(Path.Combine(folder, "app.log"), app.Output);
 
         /// <summary>The first trace line from now on that passes <paramref name="test"/>; fails the test on time-out.</summary>
         public TraceLine Until(Func<TraceLine, bool> test, string failure, TimeSpan? timeout = null)
@@ -278,6 +270,8 @@ public sealed class RegularBattleRoadTests
         {
             // A running bot covers a few metres between two lines a loaded machine reads; another one stands farther off.
             const float SameBotMetres = 6;
+            // The starting gun's bullets fly 22 m; a little short of it, most of them still reach a bot that steps back.
+            const float ReachMetres = 20;
             // The nearest bot may stand a long walk away, at a loaded machine's pace.
             var until = DateTime.UtcNow + (2 * StepTime);
             (Vector2 At, int Health, int Rounds)? sighted = null;
@@ -304,11 +298,12 @@ public sealed class RegularBattleRoadTests
                         return (s.Health, now);
                     }
 
-                    // Another bot became the nearest, or this one is not yet under fire: sight it afresh. Inside the gun's
-                    // aim the character stands and shoots: walking up to a bot only gives it the first shots.
-                    var isAimed = MathF.Abs(angle) < 6 && distance <= 14;
+                    // Another bot became the nearest, or this one is not yet under fire: sight it afresh. Within the gun's
+                    // reach the character stands and shoots: the monsters' guns reach less far, and walking up to a bot
+                    // only gives it the first shots.
+                    var isAimed = MathF.Abs(angle) < 5 && distance <= ReachMetres;
                     sighted = sighted is { } last && Vector2.Distance(last.At, enemy) < SameBotMetres && isAimed ? (enemy, last.Health, last.Rounds) : isAimed ? (enemy, health, rounds) : null;
-                    hands.Walk(now, MathF.Abs(angle) < 30 && distance > 12);
+                    hands.Walk(now, MathF.Abs(angle) < 30 && distance > ReachMetres - 1);
                     hands.Fire(isAimed);
                     if (MathF.Abs(angle) > 3)
                     {
@@ -326,31 +321,63 @@ public sealed class RegularBattleRoadTests
         }
 
         /// <summary>
-        /// Walks the way to the nearest open exit corner by corner (a corner reached is no stop: the trace then shows
-        /// the next one) until the zone's countdown runs, stands still while it runs, and walks on when it stops (a
-        /// push out of the zone) until the battle lets the character go or is over.
+        /// Presses R and walks the way to the nearest open exit corner by corner (a corner reached is no stop: the trace
+        /// then shows the next one) until the zone's countdown runs, stands still while it runs, and walks on when it
+        /// stops (a push out of the zone) until the battle lets the character go or is over. R is pressed again while
+        /// the magazine stays at <paramref name="rounds"/> (a gun still waiting out its last shot takes no reload), and
+        /// once it fills the character runs. Answers whether it filled.
         /// </summary>
-        public void WalkOut()
+        public bool WalkOut(int rounds)
         {
             var until = DateTime.UtcNow + StepTime;
             var isShot = false;
-            while (DateTime.UtcNow < until && !app.HasExited)
+            var reloaded = false;
+            var pressedAt = DateTime.MinValue;
+            // A knocked-out character takes no reload either, so R goes on until the magazine fills, in the zone too.
+            TraceLine Reloading(TraceLine t)
             {
-                hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 0, t => t.Phase is null || t.IsOver || t.LeavingIn is not null, until - DateTime.UtcNow);
-                if (!isShot && TraceLine.Last(app.Output)?.LeavingIn is not null)
+                if (!reloaded && t.GunRounds > rounds)
                 {
-                    Shot("leaving");
-                    isShot = true;
+                    reloaded = hands.IsRunning = true;
+                    Shot("reloaded");
+                }
+                else if (!reloaded && DateTime.UtcNow - pressedAt > TimeSpan.FromSeconds(6))
+                {
+                    hands.Tap("r");
+                    pressedAt = DateTime.UtcNow;
                 }
 
-                Poll.Until(() => TraceLine.Last(app.Output) is not { Phase: not null, IsOver: false, LeavingIn: not null }, () => app.HasExited, TimeSpan.FromMinutes(1));
-                if (TraceLine.Last(app.Output) is { } now && (now.Phase is null || now.IsOver))
+                return t;
+            }
+
+            bool IsOut(TraceLine t) => Reloading(t) is { Phase: null } or { IsOver: true } or { LeavingIn: not null };
+
+            try
+            {
+                while (DateTime.UtcNow < until && !app.HasExited)
                 {
-                    return;
+                    hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 0, IsOut, until - DateTime.UtcNow);
+                    if (!isShot && TraceLine.Last(app.Output)?.LeavingIn is not null)
+                    {
+                        Shot("leaving");
+                        isShot = true;
+                    }
+
+                    // Under fire in the zone the character keeps standing: a step out stops the countdown.
+                    Poll.Until(() => TraceLine.Last(app.Output) is { } t && Reloading(t) is not { Phase: not null, IsOver: false, LeavingIn: not null }, () => app.HasExited, TimeSpan.FromMinutes(1));
+                    if (TraceLine.Last(app.Output) is { } now && (now.Phase is null || now.IsOver))
+                    {
+                        return reloaded;
+                    }
                 }
+            }
+            finally
+            {
+                hands.IsRunning = false;
             }
 
             Check(false, "the walk never got out through an exit");
+            return reloaded;
         }
 
         // Light text in the result window's left column, below its "Result:" heading.

@@ -21,6 +21,9 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
     private DateTime _movedAt;
     private DateTime _sidestepUntil;
 
+    /// <summary>Whether a walk runs (Shift with W), as a person gets away from a fight.</summary>
+    public bool IsRunning { get; set; }
+
     /// <summary>The newest trace line, waiting for the first.</summary>
     public TraceLine Now(TimeSpan timeout)
     {
@@ -131,6 +134,7 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
         }
 
         Hold("w", isWalking);
+        Hold("shift", isWalking && IsRunning);
         Hold("d", isWalking && time < _sidestepUntil);
     }
 
@@ -213,6 +217,7 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
         finally
         {
             Hold("w", false);
+            Hold("shift", false);
             Hold("d", false);
         }
     }

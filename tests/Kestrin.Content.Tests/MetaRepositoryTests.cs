@@ -66,13 +66,13 @@ public sealed class MetaRepositoryTests
         }
     }
 
+    // A player's gun shows the wait on its card; a monster's gun without it fires again as soon as it has aimed.
     [Fact]
     public void Every_gun_waits_after_each_burst_so_its_card_shows_a_fire_rate()
     {
         var guns = Directory.GetFiles(Path.Combine(Sources.Folder, "guns"), "*.json").Select(Path.GetFileNameWithoutExtension).ToList();
-        var players = _balance.Weapons.ShotWeapons.Values.Where(g => guns.Contains(g.Name.ToString())).ToList();
-        Assert.Equal(12, players.Count);
-        foreach (var gun in players)
+        Assert.Equal(12, _balance.Weapons.ShotWeapons.Values.Count(g => guns.Contains(g.Name.ToString())));
+        foreach (var gun in _balance.Weapons.ShotWeapons.Values)
         {
             var config = ((Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeapon)gun).BaseConfig!;
             Assert.True(config.BurstRate.AsFloat > 0, gun.Name + " has no burst rate");
