@@ -9,7 +9,9 @@ namespace Kestrin.App.Tests;
 /// a peer whose frames take longer than its lead of a few ticks, and the scripted player's pauses are seconds; so fewer
 /// of those run at once. A start waits for its slots before the test's own waits begin, except that a test already
 /// holding one starts more at once: the apps of one test (two peers of one battle) must meet, and waiting for itself
-/// would never end.
+/// would never end. Of the tests of this process waiting for a slot, the one ranked longest (<see cref="LongRunningAttribute"/>)
+/// takes the next free one, then the one that asked first: the run ends when its longest test does, so that one must
+/// not begin late behind short ones.
 /// </summary>
 internal static class AppSlots
 {
@@ -27,6 +29,21 @@ internal static class AppSlots
     [ThreadStatic]
     private static Holder? _thisTest;
 
+    private static readonly AsyncLocal<int> TestRank = new();
+
+    // This process's tests waiting for a slot, in the order they are served.
+    private static readonly SortedSet<Waiter> Waiting = new(Comparer<Waiter>.Create(static (a, b) =>
+        a.Rank != b.Rank ? b.Rank.CompareTo(a.Rank) : a.Ticket.CompareTo(b.Ticket)));
+
+    private static long _tickets;
+
+    /// <summary>The running test's rank among the waiters: about the minutes it takes alone; 0 for the short ones.</summary>
+    public static int Rank
+    {
+        get => TestRank.Value;
+        set => TestRank.Value = value;
+    }
+
     /// <summary>Waits for a free slot (and a live one for a live app); disposing the slot, once or more, frees them.</summary>
     public static Slot Take(bool wantsLive)
     {
@@ -36,30 +53,67 @@ internal static class AppSlots
             return new Slot(holder, []);
         }
 
-        var live = wantsLive ? Lock("live", LiveCount) : null;
-        return new Slot(holder, live is null ? [Lock("app", Count)] : [live, Lock("app", Count)]);
+        var live = wantsLive ? Lock("live", LiveCount, Rank) : null;
+
+        // A live slot held is idle until its app starts: its test goes before the others that wait for an app slot.
+        return new Slot(holder, live is null ? [Lock("app", Count, Rank)] : [live, Lock("app", Count, int.MaxValue)]);
     }
 
     // A slot is a lock file in the temporary folder, held open with an exclusive lock: two test runs of one user on one
     // machine share the slots, and the kernel drops the lock of a process that ended, so a crashed run holds none.
-    private static FileStream Lock(string kind, int count)
+    // Only the first waiter of a kind tries the files: the others could only take what it is waiting for.
+    private static FileStream Lock(string kind, int count, int rank)
     {
-        while (true)
+        var me = new Waiter(kind, rank, Interlocked.Increment(ref _tickets));
+        lock (Waiting)
         {
-            for (var i = 0; i < count; i++)
-            {
-                try
-                {
-                    return new FileStream(Path.Combine(Path.GetTempPath(), $"kestrin-test-{Environment.UserName}-{kind}-slot-{i}.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-                }
-                catch (IOException)
-                {
-                    // Taken: the next one.
-                }
-            }
-
-            Thread.Sleep(Retry);
+            Waiting.Add(me);
         }
+
+        try
+        {
+            while (true)
+            {
+                if (IsFirst(me) && TryLock(kind, count) is { } held)
+                {
+                    return held;
+                }
+
+                Thread.Sleep(Retry);
+            }
+        }
+        finally
+        {
+            lock (Waiting)
+            {
+                Waiting.Remove(me);
+            }
+        }
+    }
+
+    private static bool IsFirst(Waiter me)
+    {
+        lock (Waiting)
+        {
+            return ReferenceEquals(Waiting.First(w => w.Kind == me.Kind), me);
+        }
+    }
+
+    private static FileStream? TryLock(string kind, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            try
+            {
+                return new FileStream(Path.Combine(Path.GetTempPath(), $"kestrin-test-{Environment.UserName}-{kind}-slot-{i}.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException)
+            {
+                // Taken: the next one.
+            }
+        }
+
+        return null;
     }
 
     // What the kernel reckons can be had without swapping; the whole memory where it does not say.
@@ -80,6 +134,8 @@ internal static class AppSlots
 
         return GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
     }
+
+    private sealed record Waiter(string Kind, int Rank, long Ticket);
 
     internal sealed class Holder
     {
