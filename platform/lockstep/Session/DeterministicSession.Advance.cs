@@ -63,6 +63,8 @@ public sealed partial class DeterministicSession
 
     private void Step(int ticks)
     {
+        // Ticks the clock moved on by keep the verified frame at the battle's pace; the budget bounds only the rest.
+        var verifiedBudget = ticks > int.MaxValue - MaxVerifiedTicksPerUpdate ? int.MaxValue : MaxVerifiedTicksPerUpdate + ticks;
         // A clock behind the relay's would send input only for ticks already confirmed without it.
         ticks += Math.Max(0, _transport.ClockLag(_localTick));
         if (_localTick < _verified.Number)
@@ -100,7 +102,7 @@ public sealed partial class DeterministicSession
 
         var verifiedBefore = _verified.Number;
         var predictedBefore = _predicted.Number;
-        for (var budget = MaxVerifiedTicksPerUpdate; budget > 0 && _verified.Number < _lastConfirmed; budget--)
+        for (var budget = verifiedBudget; budget > 0 && _verified.Number < _lastConfirmed; budget--)
         {
             SimulateVerified(_verified.Number + 1);
         }

@@ -127,7 +127,11 @@ public sealed partial class DeterministicSession : IFrameContext, IDisposable
     /// <summary>The command types of the session.</summary>
     public CommandRegistry Commands => _commands;
 
-    /// <summary>The most verified ticks one update simulates; the rest wait for the next update.</summary>
+    /// <summary>
+    /// The most verified ticks one update simulates beyond the ticks its clock moved on by; the rest wait for the next
+    /// update. It bounds the catch-up on a backlog (after a stall), never the pace: an update that moved the clock
+    /// on by more ticks than this (a long frame) still simulates those, or the verified frame would fall behind for good.
+    /// </summary>
     public int MaxVerifiedTicksPerUpdate
     {
         get;

@@ -73,14 +73,27 @@ public class SessionTests
     }
 
     [Fact]
-    public void VerifiedTicksPerUpdate_AreBudgeted()
+    public void VerifiedTicksPerUpdate_CatchUpWithinTheBudget_AndKeepThePaceOfLongFrames()
     {
+        // Ticks 1 to 20 are confirmed at once, as after a stall; the later ones as they are polled.
         using var run = new ToyRun(maxPrediction: 0, tick => tick <= 20 ? 20 - tick : 0);
+        var tick = run.Session.Config.TickLength;
         run.Session.MaxVerifiedTicksPerUpdate = 3;
-        run.Runner.Update(run.Session.Config.TickLength * 20);
-        Assert.Equal(3, run.Session.FrameVerified.Number);
+        run.Runner.Update(tick * 19);
+        Assert.Equal(0, run.Session.FrameVerified.Number);
+
+        // The backlog goes at the budget beyond the clock's own tick.
+        run.Runner.Update(tick);
+        Assert.Equal(4, run.Session.FrameVerified.Number);
         run.Runner.Update(TimeSpan.Zero);
-        Assert.Equal(6, run.Session.FrameVerified.Number);
+        Assert.Equal(7, run.Session.FrameVerified.Number);
+
+        // A frame nine ticks long simulates its nine and the budget: the backlog still shrinks by three a frame.
+        foreach (var verified in (int[])[19, 31, 43])
+        {
+            run.Runner.Update(tick * 9);
+            Assert.Equal(verified, run.Session.FrameVerified.Number);
+        }
         Assert.Throws<ArgumentOutOfRangeException>(() => run.Session.MaxVerifiedTicksPerUpdate = 0);
     }
 

@@ -43,6 +43,12 @@ internal sealed class RelayPeer : IDisposable
 
     public int Verified => Session?.FrameVerified.Number ?? 0;
 
+    /// <summary>The input this peer's player sends for a tick (slot, tick); the scripted input unless set.</summary>
+    public Func<int, int, DuelInput> Input { get; set; } = ScriptedInput;
+
+    /// <summary>The session's verified-tick budget per update, once it starts (the battle client sets one).</summary>
+    public int MaxVerifiedTicksPerUpdate { get; set; } = int.MaxValue;
+
     /// <summary>Connects through <paramref name="address"/>, joins a room (or rejoins <paramref name="rejoinRoom"/>) and offers a start with <paramref name="seed"/>.</summary>
     public static RelayPeer Join(RelayFixture relay, string user, string address, int seed, DuelGame? game = null, string? dumpDirectory = null, string? rejoinRoom = null, byte[]? ticket = null) =>
         Join(relay.Settings(address: address), user, seed, relay.Track, game, dumpDirectory, rejoinRoom, ticket);
@@ -72,7 +78,10 @@ internal sealed class RelayPeer : IDisposable
     }
 
     /// <summary>Services the client, starts the session once the room answered, and runs one tick length of it.</summary>
-    public void Step()
+    public void Step() => Step(null);
+
+    /// <summary>As <see cref="Step()"/>, for a frame of <paramref name="elapsed"/>.</summary>
+    public void Step(TimeSpan? elapsed)
     {
         Client.Service();
         if (Runner is null && Transport.IsReady)
@@ -85,10 +94,10 @@ internal sealed class RelayPeer : IDisposable
             return;
         }
 
-        Runner.Update(Session!.Config.TickLength);
+        Runner.Update(elapsed ?? Session!.Config.TickLength);
         for (var tick = Math.Max(_collected + 1, Transport.SnapshotTick + 1); tick <= Verified; tick++)
         {
-            if (Session.TryGetChecksum(tick, out var checksum))
+            if (Session!.TryGetChecksum(tick, out var checksum))
             {
                 Checksums[tick] = checksum;
             }
@@ -136,7 +145,8 @@ internal sealed class RelayPeer : IDisposable
         });
         _collected = Transport.SnapshotTick;
         var session = Session!;
-        session.PollInput += (_, poll) => poll.SetInput(ScriptedInput(poll.Player.Index, poll.Tick), Kestrin.Lockstep.Input.InputFlags.Repeatable);
+        session.MaxVerifiedTicksPerUpdate = MaxVerifiedTicksPerUpdate;
+        session.PollInput += (_, poll) => poll.SetInput(Input(poll.Player.Index, poll.Tick), Kestrin.Lockstep.Input.InputFlags.Repeatable);
         session.ChecksumMismatch += (_, mismatch) => Mismatches.Add(mismatch);
         session.GameStarted += s => s.SetPlayerData(PlayerRef.FromIndex(started.Slot), Encoding.UTF8.GetBytes("D" + Client.UserId));
     }

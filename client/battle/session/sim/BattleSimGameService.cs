@@ -25,7 +25,7 @@ namespace Kestrin.Client.Services.Network.Battle.Sim;
 /// </summary>
 public sealed partial class BattleSimGameService : IBattleSimGameService, IBattleSimGameEvent, IInitializable, ITickable, IDisposable
 {
-    /// <summary>The most verified ticks one frame simulates, which bounds the catch-up work after a stall.</summary>
+    /// <summary>The most verified ticks one frame simulates beyond its own, which bounds the catch-up work after a stall.</summary>
     public const int MaxVerifiedTicksPerUpdate = 3;
 
     private readonly LifetimeScope _parentScope;
