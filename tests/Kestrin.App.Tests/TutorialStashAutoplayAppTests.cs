@@ -19,7 +19,7 @@ namespace Kestrin.App.Tests;
 /// character, it follows the tutorial's hand through the stash (the bag's scrap, the pockets' two stones) and out to
 /// the battle tile, and a shot of each stash step shows the hand and the tip on the item.
 /// </summary>
-[LongRunning(minutesAlone: 2)]
+[LongRunning(minutesAlone: 1)]
 public sealed class TutorialStashAutoplayAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
