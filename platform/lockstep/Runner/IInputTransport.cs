@@ -32,7 +32,8 @@ public interface IInputTransport
 
     /// <summary>
     /// How many ticks the local clock at <paramref name="localTick"/> is behind the one the peers' input is confirmed
-    /// on, so the session moves on by that many more and its input arrives in time; 0 when it keeps up.
+    /// on, so the session moves on by that many more and its input arrives in time; 0 when it keeps up; below 0 when it
+    /// runs further ahead than it needs, so the session holds back by that many. Asked once an update.
     /// </summary>
     int ClockLag(int localTick) => 0;
 

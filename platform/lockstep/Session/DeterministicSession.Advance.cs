@@ -65,8 +65,9 @@ public sealed partial class DeterministicSession
     {
         // Ticks the clock moved on by keep the verified frame at the battle's pace; the budget bounds only the rest.
         var verifiedBudget = ticks > int.MaxValue - MaxVerifiedTicksPerUpdate ? int.MaxValue : MaxVerifiedTicksPerUpdate + ticks;
-        // A clock behind the relay's would send input only for ticks already confirmed without it.
-        ticks += Math.Max(0, _transport.ClockLag(_localTick));
+        // A clock behind the relay's would send input only for ticks already confirmed without it; one further ahead
+        // than it needs only predicts deeper.
+        ticks = Math.Max(0, ticks + _transport.ClockLag(_localTick));
         if (_localTick < _verified.Number)
         {
             // Ticks the relay confirmed without this peer's input (a late joiner catching up) are past: polling them

@@ -57,6 +57,8 @@ public sealed partial class RelayInputTransport
         _relayTick = relayTick;
         _relayTickFresh = true;
         _ticks.Clear();
+        _lastFrameAt = null;
+        LeadTicks = MinLeadTicks;
     }
 
     private void OnSnapshot(ReadOnlySpan<byte> body)

@@ -19,11 +19,20 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
     // Ticks a local clock may lag the relay's before it is moved on: jitter alone stays under it.
     private const int LagToleranceTicks = 3;
 
-    // Ticks ahead of the relay's clock a corrected clock is put, so its input arrives before the tick's deadline.
-    private const int LeadTicks = 2;
+    // Ticks ahead of the relay's clock a corrected clock is put at least, so its input arrives before the tick's deadline.
+    private const int MinLeadTicks = 2;
+
+    // Ticks of frame time the lead covers at most: a frame moves the local clock by a third of a second at most (the
+    // engine's cap on a frame's time), and a lead past that would only deepen the prediction.
+    private const int MaxFrameLeadTicks = 10;
+
+    // A lead grown for long frames comes down by a tick this often once frames are short again, so a single stall
+    // does not make the clock jump back and forth.
+    private static readonly TimeSpan LeadShrinkInterval = TimeSpan.FromSeconds(1);
 
     private readonly RelayClient _client;
     private readonly ILogger _logger;
+    private readonly TimeProvider _time;
     private readonly WireWriter _writer = new(128);
     private readonly Queue<byte[]> _ticks = [];
     private readonly Stack<byte[]> _free = [];
@@ -33,13 +42,19 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
     private int _relayTick;
     private bool _relayTickFresh;
     private bool _snapshotRequested;
+    private long? _lastFrameAt;
+    private long _leadSetAt;
 
-    /// <summary>Carries the lockstep traffic of <paramref name="client"/>'s room (one transport per client).</summary>
-    public RelayInputTransport(RelayClient client, ILogger? logger = null)
+    /// <summary>
+    /// Carries the lockstep traffic of <paramref name="client"/>'s room (one transport per client); <paramref name="time"/>
+    /// measures the client's frames (the system clock unless given).
+    /// </summary>
+    public RelayInputTransport(RelayClient client, ILogger? logger = null, TimeProvider? time = null)
     {
         ArgumentNullException.ThrowIfNull(client);
         _client = client;
         _logger = logger ?? NullLogger.Instance;
+        _time = time ?? TimeProvider.System;
         _client.Lockstep = this;
     }
 
@@ -64,6 +79,12 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
     /// <summary>The relay's clock in the last confirmed tick.</summary>
     public int RelayTick => _relayTick;
 
+    /// <summary>
+    /// Ticks ahead of the relay's clock the local clock is kept: two, and the client's frame time on top (input polled
+    /// in a frame goes out at its end), up to a third of a second of it.
+    /// </summary>
+    public int LeadTicks { get; private set; } = MinLeadTicks;
+
     /// <summary>The newest tick the relay confirmed to this client.</summary>
     public int LastReceivedTick => _lastQueued;
 
@@ -73,7 +94,7 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
     /// cannot reach in time count as closed too. A client that has sent nothing yet since it started or rejoined
     /// (its first ticks follow a snapshot or a late join) keeps to the confirmed ticks.
     /// </summary>
-    public int LastClosedTick => _lastSent > 0 && _lastQueued > _lastSent ? _lastQueued + LeadTicks : _lastQueued;
+    public int LastClosedTick => _lastSent > 0 && _lastQueued > _lastSent ? _lastQueued + MinLeadTicks : _lastQueued;
 
     /// <summary>
     /// Asks the room to start, offering <paramref name="startBytes"/> (the runtime configuration). The first client's
@@ -124,6 +145,7 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
     /// <inheritdoc/>
     public int ClockLag(int localTick)
     {
+        FollowFrameTime();
         if (!_relayTickFresh)
         {
             return 0;
@@ -131,7 +153,39 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
 
         _relayTickFresh = false;
         var lag = _relayTick + LeadTicks - localTick;
-        return lag > LagToleranceTicks ? lag : 0;
+        if (lag > LagToleranceTicks)
+        {
+            return lag;
+        }
+
+        // A clock further ahead than its lead (frames got short again) is held back a tick at a time.
+        return lag < -LagToleranceTicks ? -1 : 0;
+    }
+
+    // The session asks once an update: the time since the last question is the client's frame time. A longer frame
+    // grows the lead at once, a shorter one lets it come down slowly.
+    private void FollowFrameTime()
+    {
+        var now = _time.GetTimestamp();
+        var last = _lastFrameAt;
+        _lastFrameAt = now;
+        if (last is null || Started is not { } started)
+        {
+            return;
+        }
+
+        var frameTicks = _time.GetElapsedTime(last.Value, now).Ticks * started.TickRate / TimeSpan.TicksPerSecond;
+        var wanted = MinLeadTicks + (int)Math.Clamp(frameTicks, 0, MaxFrameLeadTicks);
+        if (wanted >= LeadTicks)
+        {
+            LeadTicks = wanted;
+            _leadSetAt = now;
+        }
+        else if (_time.GetElapsedTime(_leadSetAt, now) >= LeadShrinkInterval)
+        {
+            LeadTicks--;
+            _leadSetAt = now;
+        }
     }
 
     /// <inheritdoc/>
@@ -176,6 +230,8 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
         Started = null;
         Snapshot = null;
         _lastSent = 0;
+        _lastFrameAt = null;
+        LeadTicks = MinLeadTicks;
         _ticks.Clear();
         _checksums.Clear();
         _snapshotRequested = false;

@@ -26,6 +26,21 @@ public class RelayContractTests
         Assert.Equal(0, session.Statistics.RejectedMessages);
     }
 
+    [Theory]
+    [InlineData(3, 2)] // a clock ahead of its lead polls a tick fewer
+    [InlineData(1, 0)] // never goes back
+    public void A_clock_ahead_of_its_lead_is_held_back(int ticks, int polled)
+    {
+        var transport = new RelayLikeTransport();
+        using var runner = Start(transport);
+        var session = runner.Session!;
+        session.Advance(5);
+        transport.Lag = -1;
+        session.Advance(ticks);
+        Assert.Equal(5 + polled, session.LocalTick);
+        Assert.Equal(5 + polled, transport.Sent.Count);
+    }
+
     [Fact]
     public void Ticks_the_transport_calls_closed_are_not_polled_and_the_clock_still_ends_where_it_would()
     {

@@ -3,6 +3,7 @@ using Kestrin.Lockstep.Input;
 using Kestrin.Lockstep.Runner;
 using Kestrin.Relay.Client;
 using Kestrin.Relay.Lockstep;
+using Kestrin.Relay.Tests.Fixtures;
 using Kestrin.Relay.Wire;
 
 namespace Kestrin.Relay.Tests.Lockstep;
@@ -11,12 +12,13 @@ namespace Kestrin.Relay.Tests.Lockstep;
 public sealed class InputTransportTests : IDisposable
 {
     private readonly RelayClient _client = new();
+    private readonly ManualTime _time = new();
     private readonly RelayInputTransport _transport;
     private readonly WireWriter _writer = new();
 
     public InputTransportTests()
     {
-        _transport = new RelayInputTransport(_client);
+        _transport = new RelayInputTransport(_client, time: _time);
 
         // Messages of the room arrive only in a room: the client is put in one as the relay would.
         var room = _writer.Begin(RelayOp.Joined).Bool(true).Text("room").Byte(3).Bool(true).Bool(true).Byte(0).Byte(1).Byte(1).Raw(new byte[16]).Byte(2)
@@ -49,14 +51,46 @@ public sealed class InputTransportTests : IDisposable
     }
 
     [Theory]
-    [InlineData(500, 10, 492)]
-    [InlineData(11, 10, 0)]
-    [InlineData(100, 200, 0)]
-    public void A_clock_behind_the_relay_is_moved_up_to_it_once_per_message(int relayTick, int localTick, int lag)
+    [InlineData(500, 10, 492)] // behind: moved up to two ticks ahead of the relay
+    [InlineData(11, 10, 0)] // within the tolerance
+    [InlineData(100, 104, 0)]
+    [InlineData(100, 200, -1)] // far ahead: held back a tick at a time
+    public void A_clock_off_the_relay_is_moved_toward_it_once_per_message(int relayTick, int localTick, int lag)
     {
         Feed(_writer.Begin(RelayOp.LockstepStarted).Bytes16([7]).Byte(1).Byte(3).UShort(30).Int(relayTick).Bool(false));
         Assert.Equal(lag, _transport.ClockLag(localTick));
         Assert.Equal(0, _transport.ClockLag(localTick));
+    }
+
+    [Theory]
+    [InlineData(16, 2)] // 60 frames a second: the least lead
+    [InlineData(150, 6)] // four ticks of frame on top
+    [InlineData(300, 11)]
+    [InlineData(2000, 12)] // a third of a second of frame at most
+    public void The_lead_follows_the_frame_time_and_comes_down_a_tick_a_second(int frameMs, int lead)
+    {
+        Feed(_writer.Begin(RelayOp.LockstepStarted).Bytes16([7]).Byte(1).Byte(3).UShort(30).Int(0).Bool(false));
+        for (var frame = 0; frame < 5; frame++)
+        {
+            _transport.ClockLag(0);
+            _time.Advance(TimeSpan.FromMilliseconds(frameMs));
+        }
+
+        _transport.ClockLag(0);
+        Assert.Equal(lead, _transport.LeadTicks);
+
+        // A confirmed tick moves a clock that kept two ticks ahead of the relay up to the lead.
+        Feed(Tick(1, relayTick: 100));
+        Assert.Equal(lead > 5 ? lead - 2 : 0, _transport.ClockLag(102));
+
+        // Short frames again: a second of them takes a tick off the lead.
+        for (var frame = 0; frame < 90; frame++)
+        {
+            _time.Advance(TimeSpan.FromMilliseconds(16));
+            _transport.ClockLag(0);
+        }
+
+        Assert.Equal(Math.Max(2, lead - 1), _transport.LeadTicks);
     }
 
     [Theory]

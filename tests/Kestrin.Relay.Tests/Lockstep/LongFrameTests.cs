@@ -8,7 +8,8 @@ namespace Kestrin.Relay.Tests.Lockstep;
 /// <summary>
 /// Two peers through the relay, driven by the wall clock as the app drives them, with the verified-tick budget the
 /// battle client sets: one draws long frames (a loaded machine) and holds a move, the other draws at 60 a second.
-/// The slow one keeps up with the room and moves in every second of the battle; both agree at every verified tick.
+/// The slow one keeps up with the room and moves in every second of the battle, its input reaches the relay before
+/// each tick's deadline, the fast one keeps its small lead, and both agree at every verified tick.
 /// </summary>
 public sealed class LongFrameTests : IDisposable
 {
@@ -33,6 +34,7 @@ public sealed class LongFrameTests : IDisposable
     [Theory]
     [InlineData(150)]
     [InlineData(300)]
+    [InlineData(450)] // longer than the engine lets a frame move the clock
     public void A_peer_with_long_frames_keeps_up_and_moves_in_every_second(int frameMs)
     {
         var slow = Join("slow");
@@ -43,6 +45,7 @@ public sealed class LongFrameTests : IDisposable
         // What the slow peer's verified frame showed after each of its frames, by the room's clock.
         var seen = new List<(int Clock, int Verified, long Move)>();
         var fastLead = 0;
+        long? lateFromTheFirstSecond = null;
         var frames = new[] { TimeSpan.FromMilliseconds(frameMs), FastFrame };
         var wall = Stopwatch.StartNew();
         var last = new[] { wall.Elapsed, wall.Elapsed };
@@ -66,6 +69,12 @@ public sealed class LongFrameTests : IDisposable
             due[next] = now + frames[next];
             if (next == 0 && slow.Session is { } session)
             {
+                // Its first frame's input cannot know how long that frame is.
+                if (lateFromTheFirstSecond is null && RoomClock() >= TicksPerSecond)
+                {
+                    lateFromTheFirstSecond = _relay.Host.Statistics.TicksAtDeadline;
+                }
+
                 seen.Add((RoomClock(), session.FrameVerified.Number, Move(session.FrameVerified.Globals<DuelGlobals>(), slowSlot)));
             }
             else if (fast.Session is { } fastSession)
@@ -82,6 +91,8 @@ public sealed class LongFrameTests : IDisposable
             Assert.Contains(seen, s => s.Verified > end - TicksPerSecond && s.Verified <= end && s.Move == Hold);
         }
 
+        Assert.Equal(lateFromTheFirstSecond, _relay.Host.Statistics.TicksAtDeadline);
+        Assert.Equal(2, fast.Transport.LeadTicks);
         Assert.InRange(fastLead, 0, 4);
         RelayPeer.RunUntil(_peers, () => _peers.All(p => p.Verified >= BattleTicks), "both peers verified the battle", () => _time.Stepped(new LockstepOptions().TickLength));
         foreach (var peer in _peers)
