@@ -1,19 +1,12 @@
-using System.Reflection;
-using Xunit.Sdk;
-
 namespace Kestrin.App.Tests;
 
 /// <summary>
-/// A test class whose test plays for minutes even alone (<paramref name="minutesAlone"/>, about, on a quiet machine):
-/// it is started before the others, and the app slots serve it before the shorter ones that wait beside it, so that
-/// the run's end is not set by a long test that began late.
+/// A test class whose tests play for minutes even alone (<paramref name="minutesAlone"/>, about, all of them together,
+/// on a quiet machine): the app slots serve it before the shorter ones that wait beside it, so that the run's end is
+/// not set by a long class that began late.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class)]
-public sealed class LongRunningAttribute(int minutesAlone) : BeforeAfterTestAttribute
+public sealed class LongRunningAttribute(int minutesAlone) : Attribute
 {
     public int MinutesAlone { get; } = minutesAlone;
-
-    public override void Before(MethodInfo methodUnderTest) => AppSlots.Rank = MinutesAlone;
-
-    public override void After(MethodInfo methodUnderTest) => AppSlots.Rank = 0;
 }
