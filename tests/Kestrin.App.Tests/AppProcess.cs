@@ -157,7 +157,7 @@ internal static partial class AppProcess
                     start.Environment.Remove("WAYLAND_DISPLAY");
                 }
 
-                process = Process.Start(start) ?? throw new InvalidOperationException("The app process did not start.");
+                process = ChildProcess.Start(start);
                 return new Running(process, ownDataHome, display, slot);
             }
             catch
