@@ -7,6 +7,7 @@ namespace Kestrin.App.Tests;
 /// The scripted player on a fresh data folder: its start-up, device, tutorial and battle events reach the embedded collector
 /// (each batch once, window_opened never) and the local attribution and game-analytics services' records.
 /// </summary>
+[LongRunning(minutesAlone: 1)]
 public sealed class AnalyticsAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);

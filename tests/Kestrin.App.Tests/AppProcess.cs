@@ -44,6 +44,9 @@ internal static partial class AppProcess
     {
         private readonly Process _process;
         private readonly StringBuilder _output = new();
+
+        // The output as last read: the waits read it many times a second, and a long run's log is large.
+        private string _read = string.Empty;
         private readonly string? _ownDataHome;
         private readonly XvfbServer? _ownDisplay;
         private readonly AppSlots.Slot _slot;
@@ -70,7 +73,13 @@ internal static partial class AppProcess
             {
                 lock (_output)
                 {
-                    return _output.ToString();
+                    // Lines are only ever added, so the same length is the same text.
+                    if (_read.Length != _output.Length)
+                    {
+                        _read = _output.ToString();
+                    }
+
+                    return _read;
                 }
             }
         }
@@ -148,7 +157,7 @@ internal static partial class AppProcess
                     start.Environment.Remove("WAYLAND_DISPLAY");
                 }
 
-                process = Process.Start(start) ?? throw new InvalidOperationException("The app process did not start.");
+                process = ChildProcess.Start(start);
                 return new Running(process, ownDataHome, display, slot);
             }
             catch
@@ -161,8 +170,25 @@ internal static partial class AppProcess
         }
 
         /// <summary>Waits until the app wrote <paramref name="text"/>; false when it did not within <paramref name="timeout"/> or exited first.</summary>
-        public bool WaitForOutput(string text, TimeSpan timeout) =>
-            Poll.Until(() => Output.Contains(text, StringComparison.Ordinal), () => _process.HasExited, timeout);
+        public bool WaitForOutput(string text, TimeSpan timeout)
+        {
+            // Each look reads on from where the one before ended.
+            var from = 0;
+            return Poll.Until(
+                () =>
+                {
+                    var output = Output;
+                    if (output.IndexOf(text, from, StringComparison.Ordinal) >= 0)
+                    {
+                        return true;
+                    }
+
+                    from = Math.Max(0, output.Length - text.Length + 1);
+                    return false;
+                },
+                () => _process.HasExited,
+                timeout);
+        }
 
         /// <summary>Sends SIGTERM: the game ends through its normal shutdown.</summary>
         public void Terminate()

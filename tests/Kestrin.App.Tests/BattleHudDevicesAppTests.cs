@@ -6,7 +6,6 @@ namespace Kestrin.App.Tests;
 /// dragged up walks the character; Tab opens the backpack, each read back from what the game logs of its HUD and of
 /// the verified frame.
 /// </summary>
-[Collection(RealtimeBattleCollection.Name)]
 public sealed class BattleHudDevicesAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);

@@ -8,7 +8,6 @@ namespace Kestrin.App.Tests;
 /// seconds while the mouse sweeps, the verified frame says it went at least 3 m along the camera's forward, its
 /// model stays in the middle of the picture, animated and in its own colours, and the ground around it moves.
 /// </summary>
-[Collection(RealtimeBattleCollection.Name)]
 public sealed partial class BattleWalkAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);

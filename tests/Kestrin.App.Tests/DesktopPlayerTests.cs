@@ -4,6 +4,7 @@ using Kestrin.Engine.Rendering;
 namespace Kestrin.App.Tests;
 
 /// <summary>The game as a desktop player meets it: a quick click, the X of a notice, Escape, a second window, bad settings.</summary>
+[LongRunning(minutesAlone: 1)]
 public sealed class DesktopPlayerTests
 {
     // Waits on the game, generous for a loaded machine; a passing test ends as soon as the game got there.

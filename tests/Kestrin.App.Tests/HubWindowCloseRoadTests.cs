@@ -6,6 +6,7 @@ namespace Kestrin.App.Tests;
 /// and brings back the window under it; none of the clicks reaches the bars' counters and opens the shop. Every wait
 /// names what it waited for; the game's trace says where the tiles and the X stand.
 /// </summary>
+[LongRunning(minutesAlone: 2)]
 public sealed class HubWindowCloseRoadTests
 {
     // For each step: the first start builds the data folder, and a loaded machine draws a few frames a second.

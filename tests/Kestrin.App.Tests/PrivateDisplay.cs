@@ -13,6 +13,10 @@ internal sealed class PrivateDisplay : IDisposable
 {
     private readonly XvfbServer? _server;
 
+    // The test's live slot, from its first app to its end: a test that seeds a data folder with one app and then plays
+    // another would otherwise queue again behind every test that asked meanwhile.
+    private AppSlots.Slot? _slot;
+
     public PrivateDisplay()
     {
         WhyNot = XvfbServer.WhyUnavailable() is { } why ? why + " These tests also drive the game with xdotool."
@@ -37,12 +41,13 @@ internal sealed class PrivateDisplay : IDisposable
 
     /// <summary>
     /// Starts the game on this display with <paramref name="environment"/> added to (or, for null values, removed from)
-    /// its own: a live app, played while it runs, so it waits for one of the machine's live slots (a test already
-    /// running one starts more at once).
+    /// its own: a live app, played while it runs, so the test's first waits for one of the machine's live slots and
+    /// keeps it until this display is disposed (the test's other apps start at once).
     /// </summary>
     public AppProcess.Running StartApp(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var all = new Dictionary<string, string?>(environment) { ["DISPLAY"] = Name, ["WAYLAND_DISPLAY"] = null };
+        _slot ??= AppSlots.Take(wantsLive: true);
         return AppProcess.Running.Launch(windowed: false, live: true, all, args);
     }
 
@@ -187,7 +192,11 @@ internal sealed class PrivateDisplay : IDisposable
         return before;
     }
 
-    public void Dispose() => _server?.Dispose();
+    public void Dispose()
+    {
+        _server?.Dispose();
+        _slot?.Dispose();
+    }
 
     private static string Screen(int value) => value.ToString(CultureInfo.InvariantCulture);
 

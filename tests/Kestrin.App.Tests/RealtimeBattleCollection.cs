@@ -1,11 +1,12 @@
 namespace Kestrin.App.Tests;
 
 /// <summary>
-/// The tests whose game must move its character through the relay: the relay drops the input of a peer whose frames
-/// take longer than its lead of two ticks (a window drawing under about 15 frames a second cannot move at all), so
-/// these run one after another once the others are done, when they no longer share the cores with the rest of the run.
+/// The road test of a regular battle, which moves its character through the relay beside bots: it runs beside the rest
+/// of the suite in a live slot (which keeps its frames short). A client drawing slowly catches up on the ticks it fell
+/// behind, so its input still reaches the relay in time; the other tests that walk through the relay are collections
+/// of their own.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class RealtimeBattleCollection
 {
     public const string Name = "Realtime battle";

@@ -15,6 +15,7 @@ namespace Kestrin.App.Tests;
 /// things are, as a person's eyes would; each step's picture is kept and checked.
 /// </summary>
 [Collection(RealtimeBattleCollection.Name)]
+[LongRunning(minutesAlone: 5)]
 public sealed class RegularBattleRoadTests
 {
     // For each step: a loaded machine draws a few frames a second, and a walk or a fight takes its time at that rate.
@@ -23,12 +24,11 @@ public sealed class RegularBattleRoadTests
     [SkippableFact]
     public void APlayerPastTheTutorial_PlaysARegularBattleByHand_FromTheHubAndBack()
     {
-        using var display = new PrivateDisplay();
-        Skip.If(display.WhyNot is not null, display.WhyNot);
-
         // A live battle with bots, played by hands that see a few lines a second: a bot may still kill the character
         // before it gets out, so the suite plays it only when asked.
         Skip.If(Environment.GetEnvironmentVariable("KESTRIN_ROAD_BATTLE") != "1", "set KESTRIN_ROAD_BATTLE=1 to play the regular battle's road");
+        using var display = new PrivateDisplay();
+        Skip.If(display.WhyNot is not null, display.WhyNot);
         var data = Directory.CreateTempSubdirectory("kestrin-regular-road-").FullName;
         var folder = Directory.CreateTempSubdirectory("kestrin-regular-road-shots-").FullName;
         PastTheTutorial.Seed(display, data, StepTime);

@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.RegularExpressions;
 using Kestrin.App.Startup;
+using Kestrin.UI.Testing;
 
 namespace Kestrin.App.Tests;
 
@@ -56,7 +57,7 @@ internal sealed partial class StandaloneServer : IDisposable
         };
         start.Environment["KESTRIN_Backend__RequestHashKey"] = Key;
         start.Environment["KESTRIN_Backend__TokenSecret"] = TokenSecret;
-        return new StandaloneServer(Process.Start(start)!);
+        return new StandaloneServer(ChildProcess.Start(start));
     }
 
     public bool WaitForAddresses(TimeSpan timeout) => Poll.Until(

@@ -6,6 +6,7 @@ namespace Kestrin.App.Tests;
 /// that battle as its hands play it, out to the hub and through its stash steps to the battle tile; a restart on the
 /// same folder resumes in the menu, not in the battle.
 /// </summary>
+[LongRunning(minutesAlone: 3)]
 public sealed class TutorialAutoplayAppTests
 {
     // For each line of the road in turn: the battle's steps take from seconds to a minute each on a loaded machine.

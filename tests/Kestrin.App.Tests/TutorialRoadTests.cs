@@ -9,6 +9,7 @@ namespace Kestrin.App.Tests;
 /// window. The game's trace says where things are, as a person's eyes would; each step's picture is checked for its
 /// tip and, where the step has one, its target on the screen.
 /// </summary>
+[LongRunning(minutesAlone: 3)]
 public sealed class TutorialRoadTests
 {
     // For each step: a loaded machine draws a few frames a second, and a fight or a walk takes its time at that rate.

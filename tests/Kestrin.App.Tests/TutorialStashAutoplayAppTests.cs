@@ -19,6 +19,7 @@ namespace Kestrin.App.Tests;
 /// character, it follows the tutorial's hand through the stash (the bag's scrap, the pockets' two stones) and out to
 /// the battle tile, and a shot of each stash step shows the hand and the tip on the item.
 /// </summary>
+[LongRunning(minutesAlone: 1)]
 public sealed class TutorialStashAutoplayAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
@@ -103,15 +104,14 @@ internal static class TutorialBattleLoot
 {
     private const int UserId = 1;
 
+    // The folder a first start leaves, made once by the first test that seeds one and copied by every seed: each
+    // would otherwise start an app of its own for the same account.
+    private static readonly Lock FirstStartLock = new();
+    private static string? _firstStart;
+
     public static void Seed(PrivateDisplay display, string data, TimeSpan timeout)
     {
-        using (var first = display.StartApp("--data-dir", data, "--autoplay", "tutorial"))
-        {
-            Assert.True(first.WaitForOutput("Tutorial step completed: ChooseCharacter (0)", timeout), first.Output);
-            first.Terminate();
-            first.WaitForExit(timeout);
-        }
-
+        CopyFolder(FirstStart(display, timeout), data);
         var loggers = new BalanceLoggerFactory(NullLoggerFactory.Instance);
         var balance = ServerBalance.Load(Path.Combine(AppContext.BaseDirectory, "content", "resources", "GameBalance.bytes"), loggers).Root;
         var generation = new InventoryGenerationMetaService(new InventoryCreatorMetaService(balance.Inventory), balance.Inventory, balance.LootGeneration, loggers);
@@ -142,6 +142,38 @@ internal static class TutorialBattleLoot
         }
 
         unit.CommitAsync(CancellationToken.None).GetAwaiter().GetResult();
+    }
+
+    // An account whose character was chosen in the game, its tutorial battle next.
+    private static string FirstStart(PrivateDisplay display, TimeSpan timeout)
+    {
+        lock (FirstStartLock)
+        {
+            if (_firstStart is null)
+            {
+                var made = Directory.CreateTempSubdirectory("kestrin-first-start-").FullName;
+                using (var first = display.StartApp("--data-dir", made, "--autoplay", "tutorial"))
+                {
+                    Assert.True(first.WaitForOutput("Tutorial step completed: ChooseCharacter (0)", timeout), first.Output);
+                    first.Terminate();
+                    first.WaitForExit(timeout);
+                }
+
+                _firstStart = made;
+            }
+
+            return _firstStart;
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     /// <summary>The tutorial steps the backend's store holds for the account.</summary>

@@ -10,7 +10,6 @@ namespace Kestrin.App.Tests;
 /// bot finds it, the roof is hidden. A bot may still shoot it on the way (the tour then plans again from its new
 /// spawn), so the walk is what is checked, not the whole tour.
 /// </summary>
-[Collection(RealtimeBattleCollection.Name)]
 public sealed partial class WorldDemoAppTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);

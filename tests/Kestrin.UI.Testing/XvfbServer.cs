@@ -85,7 +85,7 @@ public sealed partial class XvfbServer : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        var process = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
+        var process = ChildProcess.Start(start);
         var errors = new StringBuilder();
         process.ErrorDataReceived += (_, e) =>
         {
