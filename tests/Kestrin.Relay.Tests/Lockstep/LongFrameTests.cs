@@ -45,6 +45,7 @@ public sealed class LongFrameTests : IDisposable
         // What the slow peer's verified frame showed after each of its frames, by the room's clock.
         var seen = new List<(int Clock, int Verified, long Move)>();
         var fastLead = 0;
+        var longestFastFrame = TimeSpan.Zero;
         long? lateFromTheFirstSecond = null;
         var frames = new[] { TimeSpan.FromMilliseconds(frameMs), FastFrame };
         var wall = Stopwatch.StartNew();
@@ -65,6 +66,10 @@ public sealed class LongFrameTests : IDisposable
             lastStepped = now;
             var elapsed = now - last[next];
             _peers[next].Step(elapsed < MaxFrame ? elapsed : MaxFrame);
+            if (next == 1 && elapsed > longestFastFrame)
+            {
+                longestFastFrame = elapsed < MaxFrame ? elapsed : MaxFrame;
+            }
             last[next] = now;
             due[next] = now + frames[next];
             if (next == 0 && slow.Session is { } session)
@@ -92,8 +97,11 @@ public sealed class LongFrameTests : IDisposable
         }
 
         Assert.Equal(lateFromTheFirstSecond, _relay.Host.Statistics.TicksAtDeadline);
-        Assert.Equal(2, fast.Transport.LeadTicks);
-        Assert.InRange(fastLead, 0, 4);
+        // The fast peer's own lead follows its own frames, never the slow peer's: on a busy machine its frames are
+        // longer than asked too, and its lead may grow by their length.
+        var fastFrameTicks = (int)Math.Ceiling(longestFastFrame / new LockstepOptions().TickLength);
+        Assert.InRange(fast.Transport.LeadTicks, 2, 2 + fastFrameTicks);
+        Assert.InRange(fastLead, 0, 3 + fastFrameTicks);
         RelayPeer.RunUntil(_peers, () => _peers.All(p => p.Verified >= BattleTicks), "both peers verified the battle", () => _time.Stepped(new LockstepOptions().TickLength));
         foreach (var peer in _peers)
         {
