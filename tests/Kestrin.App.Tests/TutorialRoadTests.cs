@@ -60,8 +60,7 @@ public sealed class TutorialRoadTests
         road.Play("LootBagAggressiveEnemy", _ => road.Open("LootBagAggressiveEnemy", "bag"), target: "bag");
         road.Play("DoubleTapLootAggressiveEnemy", line => hands.DoubleClick(line.Screen["loot"]), needs: ["loot"]);
         road.Play("CloseBagAggressiveEnemy", line => hands.Click(line.Screen["close"]), needs: ["close"]);
-        // The aid kit's button shows its key.
-        road.Play("Heal", _ => road.PressUntilNext("Heal", "2"));
+        road.Heal();
         road.Play("LootCar", _ =>
         {
             // Opened, the car's loot waits for the equip-all button the hand points at.
@@ -165,6 +164,22 @@ public sealed class TutorialRoadTests
             }
 
             return false;
+        }
+
+        /// <summary>
+        /// The heal: hurt, the aid kit's button (it shows its key); unhurt (the armed enemy fell before it hit),
+        /// the step passes on its own, as no kit would be taken.
+        /// </summary>
+        public void Heal()
+        {
+            Assert.True(app.WaitForOutput("Tutorial step started: Heal (", StepTime), Seen("step Heal never started"));
+            if (TraceLine.Last(app.Output) is { Health: 100 })
+            {
+                WaitForStepAfter("Heal");
+                return;
+            }
+
+            Play("Heal", _ => PressUntilNext("Heal", "2"));
         }
 
         public void WaitForStepAfter(string step) =>

@@ -12,8 +12,9 @@ namespace Kestrin.Gameplay.Tutorial.States;
 
 /// <summary>
 /// Heal: a hand points at the healing control with a tooltip; choosing a consumable moves the hand, dropping the
-/// choice brings the tip back; only a heal (no other health change) ends the step, and the next gates open. The
-/// hand points at the healing consumables' dropdown, or at the health bar of a HUD without one.
+/// choice brings the tip back; only a heal (no other health change) ends the step, and the next gates open. An
+/// unhurt character passes the step at once. The hand points at the healing consumables' dropdown, or at the health
+/// bar of a HUD without one.
 /// </summary>
 public sealed class HealState(BattleTutorialContext context) : TutorialBattleState(context)
 {
@@ -41,6 +42,13 @@ public sealed class HealState(BattleTutorialContext context) : TutorialBattleSta
     /// <inheritdoc />
     public override void Tick()
     {
+        // The armed enemy can die before it lands a shot, and a kit is refused at full health: no heal could ever come.
+        if (UnhurtCharacter.Is(Context.GameplayContext))
+        {
+            Exit();
+            return;
+        }
+
         if (_tipInFrames > 0 && --_tipInFrames == 0)
         {
             _tipInFrames = -1;

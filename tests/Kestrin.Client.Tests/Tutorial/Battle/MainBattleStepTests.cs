@@ -75,6 +75,7 @@ public sealed class MainBattleStepTests : IDisposable
     [MemberData(nameof(EndingEvents))]
     public void AFightOrTheHeal_EndsAtItsEvent_Once(TutorialStep step, Func<EventBase> ending)
     {
+        _battle.HurtTheLocalCharacter();
         _battle.Enter(step);
         _battle.Deliver(new EventHealthChanged { ChangeType = HealthChangeType.Damage });
         _battle.Step();
@@ -89,6 +90,7 @@ public sealed class MainBattleStepTests : IDisposable
     [Fact]
     public void OnlyAHeal_EndsTheHealStep()
     {
+        _battle.HurtTheLocalCharacter();
         _battle.Enter(TutorialStep.Heal);
         foreach (var type in new[] { HealthChangeType.Damage, HealthChangeType.CritDamage, HealthChangeType.Init })
         {
@@ -99,6 +101,17 @@ public sealed class MainBattleStepTests : IDisposable
         Assert.Equal(0, _battle.Exits);
         _battle.Deliver(new EventHealthChanged { ChangeType = HealthChangeType.Heal });
         Assert.Equal(1, _battle.Exits);
+    }
+
+    [Fact]
+    public void AnUnhurtCharacter_PassesTheHealStep_ForNoKitWouldBeTaken()
+    {
+        // A quick kill of the armed enemy leaves the character at full health, where every aid kit is refused.
+        _battle.Enter(TutorialStep.Heal);
+        _battle.Step(2);
+
+        Assert.Equal(1, _battle.Exits);
+        Assert.Null(_battle.Service.CurrentState);
     }
 
     public static TheoryData<Func<BattleTutorialContext, TutorialBattleState>, bool, TutorialCommandType[]> Commands => new()

@@ -60,6 +60,19 @@ internal sealed class TutorialBattle : IDisposable
 
     public void Deliver(EventBase record) => Battle.Deliver(record);
 
+    /// <summary>Takes the local character below full health, as the armed enemy's shots do.</summary>
+    public void HurtTheLocalCharacter()
+    {
+        Assert.True(Battle.Get<Kestrin.Client.Services.Network.Battle.Gameplay.GameplayContext>().TryGetLocalCharacter(out _, out var character, mustExist: true));
+        // Both frames: the predicted one is simulated again from the verified one.
+        foreach (var frame in new[] { (Frame)Battle.Game.FrameVerified, Predicted })
+        {
+            var health = frame.Get<Kestrin.Simulation.Data.Vitals.Health>(character);
+            health.CurrentValue = health.MaxValue - 9;
+            frame.Set(character, health);
+        }
+    }
+
     /// <summary>Steps until <paramref name="done"/> holds, failing after a generous number of frames.</summary>
     public void StepUntil(Func<bool> done, string what) => Battle.Scope.StepUntil(done, what);
 
