@@ -29,11 +29,23 @@ internal static class GeneratorHarness
     public static GeneratorResult RunWith(IIncrementalGenerator generator, MetadataReference[] libraries, params (string Path, string Source)[] files)
     {
         var compilation = Compile("GeneratorInput", libraries, files);
-        GeneratorDriver driver = CSharpGeneratorDriver.Create([generator.AsSourceGenerator()], parseOptions: ParseOptions);
+        return RunDriver(CSharpGeneratorDriver.Create([generator.AsSourceGenerator()], parseOptions: ParseOptions), compilation);
+    }
+
+    /// <summary>
+    /// Runs the driver of <paramref name="previous"/> again, as an editor does, over its input with the library
+    /// <paramref name="replaced"/> swapped for <paramref name="by"/>: what the driver kept from the first run must not
+    /// hide the change.
+    /// </summary>
+    public static GeneratorResult RunAgain(GeneratorResult previous, MetadataReference replaced, MetadataReference by) =>
+        RunDriver(previous.Driver, previous.Input.ReplaceReference(replaced, by));
+
+    private static GeneratorResult RunDriver(GeneratorDriver driver, Compilation compilation)
+    {
         driver = driver.RunGeneratorsAndUpdateCompilation(compilation, out var output, out var diagnostics);
         var errors = output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToImmutableArray();
         var generated = driver.GetRunResult().GeneratedTrees.ToDictionary(t => Path.GetFileName(t.FilePath), t => t.GetText().ToString());
-        return new GeneratorResult(diagnostics, errors, generated, output);
+        return new GeneratorResult(diagnostics, errors, generated, output, compilation, driver);
     }
 
     /// <summary>Builds the files, without a generator, into an assembly image that later runs can reference.</summary>
@@ -73,9 +85,11 @@ internal static class GeneratorHarness
     }
 }
 
-/// <summary>What one generator run reported and wrote, generated files by name, and the compilation with them.</summary>
+/// <summary>What one generator run reported and wrote (generated files by name), its input and output, and its driver.</summary>
 internal sealed record GeneratorResult(
     ImmutableArray<Diagnostic> GeneratorDiagnostics,
     ImmutableArray<Diagnostic> CompileErrors,
     IReadOnlyDictionary<string, string> Generated,
-    Compilation Output);
+    Compilation Output,
+    Compilation Input,
+    GeneratorDriver Driver);

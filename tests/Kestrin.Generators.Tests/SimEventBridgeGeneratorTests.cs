@@ -82,9 +82,11 @@ public sealed class SimEventBridgeGeneratorTests
     [Fact]
     public void AnEventDeclaredInTheSimulation_IsForwardedByTheBridge_WithoutALineOfItsOwn()
     {
-        var before = Run(Simulation(withAddedEvent: false), ("Bridge.cs", Bridge));
+        // The same driver sees the simulation rebuilt with one more event, as an editor's does.
+        var earlier = Simulation(withAddedEvent: false);
+        var before = Run(earlier, ("Bridge.cs", Bridge));
         var simulation = Simulation(withAddedEvent: true);
-        var after = Run(simulation, ("Bridge.cs", Bridge));
+        var after = GeneratorHarness.RunAgain(before, earlier.Reference, simulation.Reference);
 
         Assert.Empty(after.GeneratorDiagnostics);
         Assert.Empty(after.CompileErrors);
