@@ -86,3 +86,30 @@ public sealed class SimEventAttribute(int id, bool synced) : Attribute
     /// <summary>Declared for the client's subscriptions only: it carries no flags and has no raise operation.</summary>
     public bool ClientOnly { get; set; }
 }
+
+/// <summary>
+/// A client class that raises every delivered <c>[SimEvent]</c> record again as a client event of its own. The generator
+/// writes into its partial declaration, for each event class but the excepted ones and in ordinal order of the class
+/// names: the client event (named after the class without its <c>Event</c> prefix), its subscription in
+/// <c>SubscribeSimulationEvents(dispatcher, owner)</c> and its handler <c>SimEvent_</c> + the client event's name, unless
+/// the class declares that handler itself.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class SimEventBridgeAttribute : Attribute
+{
+    /// <summary>The event classes the bridge leaves to other subscribers: no client event, no subscription.</summary>
+    public Type[] Except { get; set; } = [];
+}
+
+/// <summary>Gives the client event of one event class a name of its own, on a <see cref="SimEventBridgeAttribute"/> class.</summary>
+/// <param name="eventType">The event class.</param>
+/// <param name="name">The client event's name.</param>
+[AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = false)]
+public sealed class SimEventClientNameAttribute(Type eventType, string name) : Attribute
+{
+    /// <summary>The event class.</summary>
+    public Type EventType { get; } = eventType;
+
+    /// <summary>The client event's name.</summary>
+    public string Name { get; } = name;
+}

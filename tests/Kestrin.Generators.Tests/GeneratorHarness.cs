@@ -22,23 +22,53 @@ internal static class GeneratorHarness
     public static GeneratorResult RunFiles(params (string Path, string Source)[] files) => RunWith(new BalanceGenerator(), files);
 
     /// <summary>Runs <paramref name="generator"/> over the files, with unsafe code allowed (the simulation's types use it).</summary>
-    public static GeneratorResult RunWith(IIncrementalGenerator generator, params (string Path, string Source)[] files)
-    {
-        var parseOptions = new CSharpParseOptions(LanguageVersion.Latest);
-        var trees = files
-            .Select(file => CSharpSyntaxTree.ParseText("global using System;\nglobal using System.Collections.Generic;\n" + file.Source, parseOptions, file.Path))
-            .ToArray();
-        var compilation = CSharpCompilation.Create(
-            "GeneratorInput",
-            trees,
-            References,
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
+    public static GeneratorResult RunWith(IIncrementalGenerator generator, params (string Path, string Source)[] files) =>
+        RunWith(generator, [], files);
 
-        GeneratorDriver driver = CSharpGeneratorDriver.Create([generator.AsSourceGenerator()], parseOptions: parseOptions);
+    /// <summary>Runs <paramref name="generator"/> over the files, which also see the assemblies of <paramref name="libraries"/>.</summary>
+    public static GeneratorResult RunWith(IIncrementalGenerator generator, MetadataReference[] libraries, params (string Path, string Source)[] files)
+    {
+        var compilation = Compile("GeneratorInput", libraries, files);
+        return RunDriver(CSharpGeneratorDriver.Create([generator.AsSourceGenerator()], parseOptions: ParseOptions), compilation);
+    }
+
+    /// <summary>
+    /// Runs the driver of <paramref name="previous"/> again, as an editor does, over its input with the library
+    /// <paramref name="replaced"/> swapped for <paramref name="by"/>: what the driver kept from the first run must not
+    /// hide the change.
+    /// </summary>
+    public static GeneratorResult RunAgain(GeneratorResult previous, MetadataReference replaced, MetadataReference by) =>
+        RunDriver(previous.Driver, previous.Input.ReplaceReference(replaced, by));
+
+    private static GeneratorResult RunDriver(GeneratorDriver driver, Compilation compilation)
+    {
         driver = driver.RunGeneratorsAndUpdateCompilation(compilation, out var output, out var diagnostics);
         var errors = output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToImmutableArray();
         var generated = driver.GetRunResult().GeneratedTrees.ToDictionary(t => Path.GetFileName(t.FilePath), t => t.GetText().ToString());
-        return new GeneratorResult(diagnostics, errors, generated);
+        return new GeneratorResult(diagnostics, errors, generated, output, compilation, driver);
+    }
+
+    /// <summary>Builds the files, without a generator, into an assembly image that later runs can reference.</summary>
+    public static byte[] BuildLibrary(string name, params (string Path, string Source)[] files)
+    {
+        using var image = new MemoryStream();
+        var emitted = Compile(name, [], files).Emit(image);
+        Assert.True(emitted.Success, string.Join("\n", emitted.Diagnostics));
+        return image.ToArray();
+    }
+
+    private static CSharpParseOptions ParseOptions { get; } = new(LanguageVersion.Latest);
+
+    private static CSharpCompilation Compile(string name, MetadataReference[] libraries, (string Path, string Source)[] files)
+    {
+        var trees = files
+            .Select(file => CSharpSyntaxTree.ParseText("global using System;\nglobal using System.Collections.Generic;\n" + file.Source, ParseOptions, file.Path))
+            .ToArray();
+        return CSharpCompilation.Create(
+            name,
+            trees,
+            References.AddRange(libraries),
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
     }
 
     private static ImmutableArray<MetadataReference> CreateReferences()
@@ -55,8 +85,11 @@ internal static class GeneratorHarness
     }
 }
 
-/// <summary>What one generator run reported and wrote, generated files by name.</summary>
+/// <summary>What one generator run reported and wrote (generated files by name), its input and output, and its driver.</summary>
 internal sealed record GeneratorResult(
     ImmutableArray<Diagnostic> GeneratorDiagnostics,
     ImmutableArray<Diagnostic> CompileErrors,
-    IReadOnlyDictionary<string, string> Generated);
+    IReadOnlyDictionary<string, string> Generated,
+    Compilation Output,
+    Compilation Input,
+    GeneratorDriver Driver);

@@ -5,6 +5,7 @@ using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Session;
+using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Events;
 
 namespace Kestrin.Client.Battle.Bridge;
@@ -17,7 +18,11 @@ namespace Kestrin.Client.Battle.Bridge;
 /// <remarks>
 /// Each running game has a dispatcher of its own, so the bridge subscribes to the game that runs when it starts and
 /// to each game started after it, all under its one listener object.
+/// <para>One client event per simulation event class is generated, with its subscription and its handler; the two
+/// records of a player declare their handlers here, for the local-player variant raised after the plain one.</para>
 /// </remarks>
+[SimEventBridge(Except = [typeof(EventPlayerCreated)])] // the battle flow's listener takes it from the dispatcher itself
+[SimEventClientName(typeof(EventSupplyHealTriggered), "SupplyHealerTriggered")]
 public sealed partial class GameplayEventBridge : IInitializable, IDisposable
 {
     /// <summary>The name of the object that owns the bridge's subscriptions.</summary>
@@ -30,6 +35,12 @@ public sealed partial class GameplayEventBridge : IInitializable, IDisposable
     private readonly CancellationTokenSource _disposal = new();
     private SceneObject? _listener;
     private DeterministicSession? _subscribedGame;
+
+    /// <summary>Raised right after <see cref="AchievementAdded"/>, with the same record, when the player is one of this client's.</summary>
+    public event Action<EventAchievementAdded>? LocalAchievementAdded;
+
+    /// <summary>Raised right after <see cref="PlayerCharacterCreated"/>, with the same record, when the player is one of this client's.</summary>
+    public event Action<EventPlayerCharacterCreated>? LocalPlayerCharacterCreated;
 
     /// <summary>Creates the bridge of the per-battle scope <paramref name="parentScope"/>; it subscribes to nothing yet.</summary>
     public GameplayEventBridge(LifetimeScope parentScope, IBattleNetworkEvent battleNetworkEvent, IBattleSimGameService simGameService, IBattleSimGameEvent simGameEvent)
