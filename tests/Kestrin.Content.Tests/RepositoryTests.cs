@@ -1,5 +1,5 @@
-using Kestrin.Balance.Tests.Fixtures;
-using Kestrin.Balance.Tests.InventoryRules.Memory;
+using Kestrin.Balance.Testing;
+using Kestrin.Balance.Testing.Memory;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;

@@ -98,8 +98,6 @@ public class RuntimeServiceProvider : IDisposable
     /// <summary>The filter chain every client receives, first outermost.</summary>
     public IReadOnlyList<IClientFilter> Filters => _filters;
 
-    internal IClientFilter[] FilterArray => _filters;
-
     /// <summary>Streams uploads instead of reading the body whole; off.</summary>
     public virtual bool CanUseParallelStream => false;
 

@@ -81,7 +81,7 @@ public static class MainMenuWindowBuilder
             {
                 Label = message, WeaponEquipmentCheck = weapon, HeadArmorEquipmentCheck = head, BodyArmorEquipmentCheck = body, LegsArmorEquipmentCheck = legs,
                 LittleAmmoLabel = caption, StashButton = stash, StashButtonLabel = stashLabel, ShopButton = shop, ShopButtonLabel = shopLabel,
-                ContinueButton = next, ContinueButtonLabel = nextLabel, Toggle = toggle, ToggleLabel = toggleLabel,
+                ContinueButton = next, ContinueButtonLabel = nextLabel, Toggle = toggle, ToggleLabel = toggleLabel, Cover = cover.GetRectTransform(),
             });
             w.SetParts(new Window.Parts { CloseButtons = [close] });
         });

@@ -1,3 +1,4 @@
+using Kestrin.Balance.Testing;
 using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Logging;

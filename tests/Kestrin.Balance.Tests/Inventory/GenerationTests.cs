@@ -1,5 +1,5 @@
+using Kestrin.Balance.Testing.Memory;
 using Kestrin.Balance.Tests.Fixtures;
-using Kestrin.Balance.Tests.InventoryRules.Memory;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;

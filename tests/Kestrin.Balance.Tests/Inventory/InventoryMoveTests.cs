@@ -1,4 +1,4 @@
-using Kestrin.Balance.Tests.InventoryRules.Memory;
+using Kestrin.Balance.Testing.Memory;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;

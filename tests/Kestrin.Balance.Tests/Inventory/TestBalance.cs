@@ -1,12 +1,12 @@
-using Kestrin.Balance.Tests.Fixtures;
-using Kestrin.Balance.Tests.InventoryRules.Memory;
+using Kestrin.Balance.Testing;
+using Kestrin.Balance.Testing.Memory;
+using Kestrin.Balance.Tests.Stats;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Consumables;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Grenades;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Data.Gameplay.Loots;
-using Loot = Kestrin.GameBalance.Data.Gameplay.Settings.Loot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
@@ -15,8 +15,8 @@ using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
-using Kestrin.Balance.Tests.Stats;
 using InventoryRecord = Kestrin.GameBalance.Data.MetaGame.Inventories.Inventory;
+using Loot = Kestrin.GameBalance.Data.Gameplay.Settings.Loot;
 using UserProgressSettings = Kestrin.GameBalance.Data.MetaGame.UserProgress.UserProgress;
 
 namespace Kestrin.Balance.Tests.InventoryRules;

@@ -1,12 +1,12 @@
-using Kestrin.Balance.Tests.Fixtures;
+using Kestrin.Balance.Testing;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
-using static Kestrin.Balance.Tests.Battle.BattleValues;
 using BattleItem = Kestrin.GameBalance.Data.Gameplay.Settings.Battle;
+using static Kestrin.Balance.Tests.Battle.BattleValues;
 
 namespace Kestrin.Balance.Tests.Repositories;
 

@@ -1,4 +1,4 @@
-using Kestrin.Balance.Tests.Fixtures;
+using Kestrin.Balance.Testing;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Common.Settings;
 using Kestrin.GameBalance.Data.MetaGame.AdsRewards;

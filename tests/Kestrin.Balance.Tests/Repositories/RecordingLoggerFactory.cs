@@ -1,4 +1,4 @@
-using Kestrin.Balance.Tests.Fixtures;
+using Kestrin.Balance.Testing;
 using Kestrin.GameBalance.Logging;
 
 namespace Kestrin.Balance.Tests.Repositories;

@@ -1,4 +1,4 @@
-using Kestrin.Balance.Tests.Fixtures;
+using Kestrin.Balance.Testing;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Data.Shop.Bundles;

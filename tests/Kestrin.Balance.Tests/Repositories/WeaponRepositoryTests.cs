@@ -1,5 +1,5 @@
+using Kestrin.Balance.Testing;
 using Kestrin.Balance.Tests.Battle.Weapons;
-using Kestrin.Balance.Tests.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Data.Gameplay.Weapons;

@@ -1,14 +1,14 @@
-using Kestrin.Balance.Tests.Fixtures;
+using Kestrin.Balance.Testing;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Consumables;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.AidKits;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Grenades;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
+using Kestrin.GameBalance.Data.Gameplay.Loots;
 using Kestrin.GameBalance.Data.Gameplay.Weapons;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
-using Kestrin.GameBalance.Data.Gameplay.Loots;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Serialization;

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Kestrin.Balance.Tests.Fixtures;
+using Kestrin.Balance.Testing;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Serialization;
 using MessagePack;

@@ -5,7 +5,6 @@ using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Ads;
 using Kestrin.Client.Services.Ads.Common;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Localization;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Widgets;

@@ -1,7 +1,6 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Client.Services.Analytics.Common;
 using Kestrin.Client.Services.Analytics.Events;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Backend.Repositories;
 using Talvane.Analytics.Shared.Common.Objects;
 

@@ -1,6 +1,5 @@
 using Kestrin.Client.Services.Analytics;
 using Kestrin.Client.Services.Analytics.Common;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Talvane.Analytics.Shared.Common.Objects;
 
 namespace Kestrin.Client.Tests.Analytics;

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrin.Client.Services.Analytics.Common;
 using Kestrin.Client.Services.Analytics.Providers;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.GameBalance.Common.Settings;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Sdk.Analytics;

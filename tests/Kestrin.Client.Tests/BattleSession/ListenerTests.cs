@@ -3,7 +3,6 @@ using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Services.Network.Battle.CallbackListeners;
 using Kestrin.Client.Services.Network.Battle.Room;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Relay;
 using Kestrin.Relay.Client;

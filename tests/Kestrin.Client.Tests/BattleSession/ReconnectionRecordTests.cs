@@ -1,7 +1,6 @@
 using Kestrin.Backend.Core.Shared.Json;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Services.Network.Battle.Room;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Characters;

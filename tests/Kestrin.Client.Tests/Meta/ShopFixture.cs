@@ -2,7 +2,6 @@ using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Repositories.Shops;
 using Kestrin.Backend.Shared.Common.Objects.Users.Shops;
 using Kestrin.Client.Meta.Shop;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Backend.Repositories;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.GameBalance.Common;

@@ -39,7 +39,7 @@ internal sealed class ClientStartup : IDisposable
             Preferences = Preferences,
             MainFont = _font,
             // Signed like the app's, so the logged-in scope's backend services can be made; nothing answers there.
-            Connection = new BackendConnectionSettings { Address = "http://127.0.0.1:9", RequestHashKey = Backend.Fixtures.BackendChain.Key },
+            Connection = new BackendConnectionSettings { Address = "http://127.0.0.1:9", RequestHashKey = BackendChain.Key },
             RemoteLog = new RemoteLogHub(new LocalCrashReporter(Path.Combine(Folder, "crash-reports"), NullLogger.Instance)),
             Notifications = new LocalNotificationCenter(Path.Combine(Folder, "notifications.json"), NullLogger.Instance),
             SystemInfo = SystemInfo.OfThisMachine("Kestrin.Tests", Folder),

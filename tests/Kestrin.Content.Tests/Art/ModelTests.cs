@@ -246,7 +246,7 @@ public sealed class ModelTests(ITestOutputHelper output)
     private static float Height(EngineRuntime engine, CharacterType type)
     {
         var model = engine.Instantiate(engine.Resources.Load<SceneObject>(ModelPaths.Character(type))!);
-        return model.Transform.Find("HudRoot")!.Position.Y;
+        return model.Transform.Find(CharacterRig.Parts.HudRoot)!.Position.Y;
     }
 
     private static EngineRuntime NewEngine()

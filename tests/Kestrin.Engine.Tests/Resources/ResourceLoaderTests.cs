@@ -58,7 +58,7 @@ public sealed class ResourceLoaderTests
         Assert.True(first.WokeWithFields);
         Assert.Same(parent, first.Transform.Parent);
         Assert.Equal("Badge", first.Name);
-        Assert.Same(first.Transform.Find("Title")!.SceneObject.GetComponent<Label>(), first.Title);
+        Assert.Equal(("Title", first.Transform), (first.Title!.Name, first.Title.Transform.Parent));
         Assert.NotSame(first.Title, second.Title);
         Assert.Null(second.Transform.Parent);
     }

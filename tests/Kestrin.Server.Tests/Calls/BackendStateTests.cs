@@ -1,7 +1,6 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Services.Login;
 using Kestrin.Client.GameBalance;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Server.Tests.Fixtures;
 
 namespace Kestrin.Server.Tests.Calls;

@@ -3,7 +3,6 @@ using Kestrin.Backend.Shared.Common.Headers;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Contracts;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Serialization;

@@ -1,4 +1,3 @@
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Server.Backend.Hosting;
 using Microsoft.Extensions.Logging;
 

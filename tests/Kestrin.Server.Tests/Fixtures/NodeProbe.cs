@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Kestrin.Client.Tests.Backend.Fixtures;
 
 namespace Kestrin.Server.Tests.Fixtures;
 

@@ -5,7 +5,6 @@ using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Utility;
 using Kestrin.Backend.Shared.Contracts;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Server.Backend.Pipeline;
 using MessagePack;
 

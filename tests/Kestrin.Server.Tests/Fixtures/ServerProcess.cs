@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
-using Kestrin.Client.Tests.Backend.Fixtures;
 
 namespace Kestrin.Server.Tests.Fixtures;
 

@@ -29,6 +29,9 @@ public sealed partial class EquipmentAlertPopup : PopupWindow
     [ViewPart] private Toggle? _toggle = null;
     [ViewPart] private TextLabel? _toggleLabel = null;
 
+    // The shade over the hub below the top bars.
+    [ViewPart] private RectTransform? _cover = null;
+
     /// <summary>Raised when the player asks for the stash.</summary>
     public event Action? StashButtonClicked;
 

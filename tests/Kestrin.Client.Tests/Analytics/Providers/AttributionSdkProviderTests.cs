@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Services.Analytics.Common;
 using Kestrin.Client.Services.Analytics.Providers.Attribution;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.GameBalance.Common.Settings;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Sdk.Attribution;

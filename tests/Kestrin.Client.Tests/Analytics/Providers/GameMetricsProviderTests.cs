@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Kestrin.Backend.Repositories;
 using Kestrin.Client.Services.Analytics.Common;
 using Kestrin.Client.Services.Analytics.Providers.GameMetrics;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.GameBalance.Common.Settings;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Sdk.Analytics;

@@ -9,7 +9,6 @@ using Kestrin.Client.Tests.Analytics.Collection.Fixtures;
 using Kestrin.GameBalance.Common.Settings;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Sdk.Analytics;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Microsoft.Extensions.Logging.Abstractions;
 using Talvane.Analytics.Shared.Common.Objects;
 

@@ -1,7 +1,6 @@
 using global::Gameplay.BalanceConverter;
 using Kestrin.Backend.Repositories;
 using Kestrin.Client.GameBalance;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.DI;
 using Kestrin.Engine.Device;
 using Kestrin.GameBalance.Common.Versions;

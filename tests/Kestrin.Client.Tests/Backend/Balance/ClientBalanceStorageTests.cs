@@ -1,5 +1,4 @@
 using Kestrin.Client.GameBalance;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Engine.Device;
 using Kestrin.GameBalance.Serialization;
 using Microsoft.Extensions.Logging;

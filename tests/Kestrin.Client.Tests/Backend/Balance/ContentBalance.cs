@@ -1,4 +1,3 @@
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Serialization;
 

@@ -1,5 +1,4 @@
 using Kestrin.Backend.Repositories;
-using Kestrin.Client.Tests.Backend.Fixtures;
 
 namespace Kestrin.Client.Tests.Backend.Core;
 

@@ -1,6 +1,5 @@
 using Kestrin.Backend.Core.Services;
 using Kestrin.Client.Core.Utils;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Engine;
 using Kestrin.Engine.Loop;
 

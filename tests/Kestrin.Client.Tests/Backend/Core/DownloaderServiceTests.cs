@@ -1,7 +1,6 @@
 using System.Net;
 using Kestrin.Backend.Core.Services;
 using Kestrin.Client.Tests.Backend.Balance;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Engine.Rendering;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;

@@ -1,7 +1,6 @@
 using Grpc.Core;
 using Kestrin.Backend.Core.ErrorHandling;
 using Kestrin.Client.Core;
-using Kestrin.Client.Tests.Backend.Fixtures;
 
 namespace Kestrin.Client.Tests.Backend.Core;
 

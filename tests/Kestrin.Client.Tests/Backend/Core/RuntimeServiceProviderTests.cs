@@ -4,7 +4,6 @@ using Kestrin.Backend.Core.Utility;
 using Kestrin.Backend.Rpc;
 using Kestrin.Backend.Shared.Common.ClientFilters;
 using Kestrin.Backend.Shared.Contracts;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.GameBalance.Common.Versions;
 
 namespace Kestrin.Client.Tests.Backend.Core;

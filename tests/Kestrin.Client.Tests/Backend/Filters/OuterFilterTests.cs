@@ -2,7 +2,6 @@ using Kestrin.Backend.Core.Filters;
 using Kestrin.Backend.Shared.Common.Headers;
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Contracts;
-using Kestrin.Client.Tests.Backend.Fixtures;
 
 namespace Kestrin.Client.Tests.Backend.Filters;
 

@@ -4,7 +4,6 @@ using Kestrin.Backend.Core.Filters;
 using Kestrin.Backend.Shared.Common.Headers;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Core;
-using Kestrin.Client.Tests.Backend.Fixtures;
 
 namespace Kestrin.Client.Tests.Backend.Filters;
 

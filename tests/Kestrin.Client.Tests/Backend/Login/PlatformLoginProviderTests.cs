@@ -2,7 +2,6 @@ using Kestrin.Backend.Core.Shared.Json;
 using Kestrin.Backend.Services.Login.Providers;
 using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Common.Objects.Users.Login;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Engine.Device;
 using Kestrin.Sdk.GameServices;
 using Kestrin.Sdk.SocialLogin;

@@ -4,7 +4,6 @@ using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Utils;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Engine.Device;
 using Kestrin.Engine.Preferences;
 using Kestrin.GameBalance.Common.Versions;

@@ -14,7 +14,6 @@ using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Utils;
 using Kestrin.Client.GameBalance;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.DI;
 using Kestrin.Engine.Device;
 using Kestrin.GameBalance.Common;

@@ -4,7 +4,6 @@ using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Common.Objects.Users.WeaponMastery;
 using Kestrin.Backend.Shared.Services.Providers;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;

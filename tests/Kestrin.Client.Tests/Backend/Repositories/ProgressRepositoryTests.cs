@@ -4,7 +4,6 @@ using Kestrin.Backend.Shared.Common.Objects.Mailbox;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;

@@ -1,7 +1,6 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Objects.Users.Shops;
 using Kestrin.Client.Tests.Backend.Balance;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 using Kestrin.GameBalance.Repository;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;

@@ -10,7 +10,6 @@ using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Common.Objects.Users.Shops;
 using Kestrin.Backend.Shared.Common.Objects.Users.Skills;
 using Kestrin.Backend.Shared.Common.Objects.Users.WeaponMastery;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.GameBalance.Common;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 

@@ -3,7 +3,6 @@ using Kestrin.Backend.Repositories.Events;
 using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Common.Objects.Mailbox;
 using Kestrin.Backend.Shared.Common.Objects.Users;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;

@@ -6,7 +6,6 @@ using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Backend.Shared.Services.Inventories;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;

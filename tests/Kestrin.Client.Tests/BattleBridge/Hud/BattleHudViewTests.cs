@@ -117,7 +117,7 @@ public sealed class BattleHudViewTests : IDisposable
         Assert.Equal("Damage 120.3 in 2.5s, dps = 48.1", dummy.StatsText);
 
         var local = Make<LocalHud>(BattleHudPrefabs.LocalPath);
-        var ring = local.SceneObject.Transform.Find("Heal")!.Find("Ring")!;
+        var ring = LocalHud.Parts.Of(local).HealIndicatorRect!;
         _ui.Run(0.02);
         Assert.False(local.IsHealing);
         local.ShowHeal(1f);
@@ -214,7 +214,7 @@ public sealed class BattleHudViewTests : IDisposable
     public void ADamagedBar_BouncesAndShinesOnce_AndAHiddenBarRestsAtItsValues()
     {
         var bar = Make<HealthBar>(BattleHudPrefabs.HealthBarPath);
-        var blick = bar.SceneObject.Transform.Find("Blick")!.SceneObject.GetComponent<Image>()!;
+        var blick = HealthBar.Parts.Of(bar).Blick!;
         bar.Refresh(100, 100, true, 0, EaseType.InQuart);
         bar.Refresh(60, 100, false, 0.15f, EaseType.InQuart);
         bar.PlayDamageAnimation();

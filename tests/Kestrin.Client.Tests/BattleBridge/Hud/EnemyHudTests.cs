@@ -232,7 +232,7 @@ public sealed class EnemyHudTests : IDisposable
         Assert.All(last._near, e => Assert.NotNull(last.Damage.AssignedTo(e)));
     }
 
-    private static UiColor FillColour(HealthBar bar) => bar.SceneObject.Transform.Find("Fill")!.SceneObject.GetComponent<Image>()!.Color;
+    private static UiColor FillColour(HealthBar bar) => HealthBar.Parts.Of(bar).Fill!.Color;
 
     private T Stamped<T>(T record)
         where T : Kestrin.Lockstep.Events.EventBase

@@ -5,7 +5,6 @@ using Kestrin.Backend.Core.ErrorHandling;
 using Kestrin.Backend.Core.Repositories;
 using Kestrin.Backend.Core.Services;
 using Kestrin.Backend.Rpc;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Common;

@@ -8,7 +8,6 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.GameBalance;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Ads;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Backend.Repositories;
 using Kestrin.Client.Tests.Localization;
 using Kestrin.Client.UI.Widgets;

@@ -5,7 +5,6 @@ using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Ads;
 using Kestrin.Client.Tests.Ads;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Backend.Repositories;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.MetaGame.AdsRewards;

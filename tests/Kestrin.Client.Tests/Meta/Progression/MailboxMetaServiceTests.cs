@@ -3,7 +3,6 @@ using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Common.Objects.Mailbox;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Backend.Repositories;
 using Kestrin.Client.Tests.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;

@@ -191,8 +191,8 @@ public sealed class SprintStickTests
         using var hud = new HudFixture();
         var (host, stick) = (hud.Ui.Host, hud.Window.MovementStick!);
         var centre = host.ScreenCenterOf(stick.SceneObject);
-        var active = host.ScreenCenterOf(stick.SceneObject.Transform.Find("ActiveSprintZone")!.SceneObject);
-        var hold = host.ScreenCenterOf(stick.SceneObject.Transform.Find("HoldSprintZone")!.SceneObject);
+        var active = host.ScreenCenterOf(MovementJoystick.Parts.Of(stick).ActiveSprintView!.SceneObject);
+        var hold = host.ScreenCenterOf(MovementJoystick.Parts.Of(stick).HoldSprintView!.SceneObject);
         var vibrations = 0;
         stick.HoldSprintVibration += () => vibrations++;
 
@@ -224,7 +224,7 @@ public sealed class SprintStickTests
         using var hud = new HudFixture();
         var (host, stick) = (hud.Ui.Host, hud.Window.MovementStick!);
         var centre = host.ScreenCenterOf(stick.SceneObject);
-        var hold = host.ScreenCenterOf(stick.SceneObject.Transform.Find("HoldSprintZone")!.SceneObject);
+        var hold = host.ScreenCenterOf(MovementJoystick.Parts.Of(stick).HoldSprintView!.SceneObject);
         Press(host, centre);
         Drag(host, hold);
 
@@ -245,12 +245,12 @@ public sealed class SprintStickTests
         using var hud = new HudFixture();
         var (host, stick) = (hud.Ui.Host, hud.Window.MovementStick!);
         Press(host, host.ScreenCenterOf(stick.SceneObject));
-        Drag(host, host.ScreenCenterOf(stick.SceneObject.Transform.Find("ActiveSprintZone")!.SceneObject));
+        Drag(host, host.ScreenCenterOf(MovementJoystick.Parts.Of(stick).ActiveSprintView!.SceneObject));
         Assert.True(stick.IsActiveSprint);
 
         stick.IsForceDisableSprint = true;
         stick.SetIsActiveViweSprint(true);
-        Drag(host, host.ScreenCenterOf(stick.SceneObject.Transform.Find("HoldSprintZone")!.SceneObject));
+        Drag(host, host.ScreenCenterOf(MovementJoystick.Parts.Of(stick).HoldSprintView!.SceneObject));
 
         Assert.False(stick.IsActiveSprint);
         Assert.False(stick.IsSprintMarkerShown);

@@ -8,7 +8,6 @@ using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.GameBalance;
 using Kestrin.Client.Localization;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.UI.Flows;
 using Kestrin.DI;
 using Kestrin.GameBalance.Logging;

@@ -16,7 +16,7 @@ public sealed class WaitBlockerTests : IDisposable
     {
         _view = CommonViewBuilder.BuildWaitBlocker(_input.Host.Canvas.SceneObject);
         _view.SceneObject.SetActive(false);
-        _blocker = new WaitBlocker(_view, _input.Service, new Kestrin.Client.Tests.Backend.Fixtures.RecordingLoggers());
+        _blocker = new WaitBlocker(_view, _input.Service, new RecordingLoggers());
         _input.Service.SetActiveInputAction(true);
     }
 

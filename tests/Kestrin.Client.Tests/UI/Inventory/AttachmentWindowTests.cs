@@ -75,7 +75,7 @@ public sealed class AttachmentWindowTests : IAsyncLifetime
         var entries = Entries(window);
         Assert.Equal([InventorySlotType.None, InventorySlotType.Container, InventorySlotType.Container], entries.Select(e => e.InventoryLocation!.SlotType));
         Assert.Equal([1, 0], entries.Skip(1).Select(e => (int)e.InventoryLocation!.Position.X));
-        Assert.True(Mark(entries[0], "InitialSelected") && Mark(entries[0], "Selected"));
+        Assert.True(InitialSelectedShown(entries[0]) && SelectedShown(entries[0]));
         Assert.Equal(0.25f, entries[1].CanvasGroup!.Alpha);
         Assert.True(window.ContainerView!.SceneObject.ActiveSelf);
         Assert.Equal(Text(f, K.UnequipAttachment), Label(window.ConfirmButton!));
@@ -84,8 +84,8 @@ public sealed class AttachmentWindowTests : IAsyncLifetime
         Tap(f, entries[2]);
         Assert.Equal(Text(f, K.EquipAttachment), Label(window.ConfirmButton));
         Assert.True(window.ConfirmButton.Button!.Enabled);
-        Assert.True(Mark(Entries(window)[2], "Selected"));
-        Assert.False(Mark(Entries(window)[0], "Selected"));
+        Assert.True(SelectedShown(Entries(window)[2]));
+        Assert.False(SelectedShown(Entries(window)[0]));
 
         // The same name as the fitted one would change nothing.
         Tap(f, Entries(window)[1]);
@@ -276,9 +276,11 @@ public sealed class AttachmentWindowTests : IAsyncLifetime
         f.Frames(2);
     }
 
-    private static bool Mark(UIInventoryItem entry, string name) => entry.Transform.Find(name)!.SceneObject.ActiveSelf;
+    private static bool InitialSelectedShown(UIInventoryItem entry) => UIInventoryShotWeaponAttachment.Parts.Of((UIInventoryShotWeaponAttachment)entry).InitialSelectedGroup!.ActiveSelf;
 
-    private static string Label(ToggleableButton button) => button.Transform.Find("Label")?.SceneObject.GetComponent<Kestrin.Engine.UI.Text.TextLabel>()?.Text ?? string.Empty;
+    private static bool SelectedShown(UIInventoryItem entry) => UIInventoryShotWeaponAttachment.Parts.Of((UIInventoryShotWeaponAttachment)entry).SelectedGroup!.ActiveSelf;
+
+    private static string Label(ToggleableButton button) => ToggleableButton.Parts.Of(button).Label?.Text ?? string.Empty;
 
     private static string Text(StashWindowFixture f, K key) => f.Get<LocalizationService>().Text(key);
 }

@@ -38,7 +38,7 @@ internal sealed class StashWindowFixture : IDisposable
         _isDrawn = isDrawn ?? (f => f.Stash.Items.Count > 0);
         Client = new ClientStartup(folder, offline: false, overrides: b =>
         {
-            b.RegisterInstance(new BackendConnectionSettings { Address = backendAddress, RequestHashKey = Backend.Fixtures.BackendChain.Key });
+            b.RegisterInstance(new BackendConnectionSettings { Address = backendAddress, RequestHashKey = BackendChain.Key });
             overrides?.Invoke(b);
         });
         Client.Preferences.SetInt("IsGdprShown", 1);

@@ -276,7 +276,7 @@ public sealed class ActivityWindowsTests
         Assert.True(from < 0 ? X(0) == X(-1) : X(from + 1) > X(from), "the steps are not laid out left to right from the bar's start");
         Assert.True(hub.UI.IsOpenWindowController<TrophyRoadWindowController>(out var controller));
         Assert.Equal(expected, controller!.ProgressPosition.X, 1);
-        Assert.Equal(expected - bar.AnchoredPosition.X, bar.Transform.Find("Fill")!.GetRectTransform()!.SizeDelta.X, 1);
+        Assert.Equal(expected - bar.AnchoredPosition.X, UIProgress.Parts.Of(window.Progress).InnerRect!.SizeDelta.X, 1);
         Assert.Equal(experience.ToString(System.Globalization.CultureInfo.InvariantCulture), window.Progress.ExperienceLabel!.Text);
     }
 

@@ -120,7 +120,7 @@ public sealed class HubWindowsLayoutTests
         hub.OnLoop(() => hub.UI.ShowEquipmentAlertPopup());
         hub.Client.Engine.Step(60);
         var popup = hub.UI.GetWindow<EquipmentAlertPopup>()!;
-        var cover = WorldRect(popup.Transform.Find("Cover")!.GetComponent<RectTransform>()!);
+        var cover = WorldRect(EquipmentAlertPopup.Parts.Of(popup).Cover!);
         var gold = WorldRect(hub.UI.GetWindow<MainBarsWindow>()!.CurrencyViews[0].RectTransform);
         var battle = WorldRect(hub.UI.GetWindow<MainWindow>()!.BattleButton!.GetComponent<RectTransform>()!);
 

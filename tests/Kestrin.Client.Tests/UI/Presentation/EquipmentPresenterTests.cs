@@ -2,7 +2,6 @@ using System.Numerics;
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Services.Inventories;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Presentation;

@@ -1,4 +1,3 @@
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;

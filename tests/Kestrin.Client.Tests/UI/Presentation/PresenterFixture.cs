@@ -8,7 +8,6 @@ using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Presentation;

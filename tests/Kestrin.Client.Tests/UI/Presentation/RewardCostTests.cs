@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.Localization;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Presentation;

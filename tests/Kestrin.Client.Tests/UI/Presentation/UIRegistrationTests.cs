@@ -1,6 +1,5 @@
 using Kestrin.Backend.Core;
 using Kestrin.Client.Core.Startup;
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.Startup;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;

@@ -1,4 +1,3 @@
-using Kestrin.Client.Tests.Backend.Fixtures;
 using Kestrin.Client.Tests.UI.Battle.Windows;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.Battle.Bridge;

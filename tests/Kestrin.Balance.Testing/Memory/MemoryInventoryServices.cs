@@ -1,9 +1,9 @@
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Balance.Tests.InventoryRules.Memory;
+namespace Kestrin.Balance.Testing.Memory;
 
-internal sealed class MemoryInventoryService(IInventoryCreatorService creator, InventoryContainerCalculator calculator, IBalanceLogger logger)
+public sealed class MemoryInventoryService(IInventoryCreatorService creator, InventoryContainerCalculator calculator, IBalanceLogger logger)
     : InventorySharedService(creator, calculator, logger)
 {
     public MemoryEquipment Equipment { get; set; } = new();
@@ -15,7 +15,7 @@ internal sealed class MemoryInventoryService(IInventoryCreatorService creator, I
     protected override void OnEquip(InventoryEquipResult result) => EquipResults.Add(result);
 }
 
-internal sealed class MemoryBattleInventoryService(IInventoryCreatorService creator, InventoryContainerCalculator calculator, IBalanceLogger logger)
+public sealed class MemoryBattleInventoryService(IInventoryCreatorService creator, InventoryContainerCalculator calculator, IBalanceLogger logger)
     : BaseBattleInventoryService(creator, calculator, logger)
 {
     public MemoryEquipment Equipment { get; set; } = new();

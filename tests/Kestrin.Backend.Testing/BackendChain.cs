@@ -13,13 +13,13 @@ using Kestrin.Engine.Preferences;
 using Kestrin.GameBalance.Common;
 using MessagePack;
 
-namespace Kestrin.Client.Tests.Backend.Fixtures;
+namespace Kestrin.Backend.Testing;
 
 /// <summary>
 /// The whole client call chain on a hand-driven engine: device configuration, token storage, update hub, a list of
 /// repositories and the service provider with its six filters. Clients go over an in-memory channel or a real one.
 /// </summary>
-internal sealed class BackendChain : IDisposable
+public sealed class BackendChain : IDisposable
 {
     public const string Key = "k3y-0f-th3-t3st-ch41n-32-chars!!";
 
@@ -73,7 +73,7 @@ internal sealed class BackendChain : IDisposable
 
     /// <summary>A client over the in-memory channel, with the provider's filters.</summary>
     public T Fake<T>()
-        where T : class => ClientFactoryRegistry.Create<T>(Invoker, Options, Provider.FilterArray);
+        where T : class => ClientFactoryRegistry.Create<T>(Invoker, Options, [.. Provider.Filters]);
 
     /// <summary>A client over the provider's real channel.</summary>
     public T Real<T>()
@@ -139,7 +139,7 @@ internal sealed class BackendChain : IDisposable
 }
 
 /// <summary>A repository that records what it was handed and can fail.</summary>
-internal sealed class RecordingRepository(string name, List<string>? order = null) : IBackendRepository
+public sealed class RecordingRepository(string name, List<string>? order = null) : IBackendRepository
 {
     public Response? Last { get; private set; }
 

@@ -5,9 +5,9 @@ using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Balance.Tests.InventoryRules.Memory;
+namespace Kestrin.Balance.Testing.Memory;
 
-internal sealed class MemoryCreator(InventoryRepository inventoryRepository) : BaseInventoryCreatorService(inventoryRepository)
+public sealed class MemoryCreator(InventoryRepository inventoryRepository) : BaseInventoryCreatorService(inventoryRepository)
 {
     public override IInventoryLocationDto CreateInventoryLocationDto(InventorySlotType slotType, Vector2Byte position) =>
         new MemoryLocationDto(slotType, position);

@@ -10,14 +10,14 @@ using Kestrin.DI;
 using Kestrin.Engine.Device;
 using Kestrin.Engine.Preferences;
 
-namespace Kestrin.Client.Tests.Backend.Fixtures;
+namespace Kestrin.Backend.Testing;
 
 /// <summary>
 /// A root scope as the app builds it: the core services, the backend and balance registrations and a connection to
 /// <c>address</c>, on a hand-driven engine whose resources are the built starter balance. <c>configure</c> adds
 /// registrations after the app's (the last registration of a type is the one resolved).
 /// </summary>
-internal sealed class BackendRoot : IDisposable
+public sealed class BackendRoot : IDisposable
 {
     public BackendRoot(string address, string? preferencesPath = null, Action<ScopeBuilder>? configure = null)
     {

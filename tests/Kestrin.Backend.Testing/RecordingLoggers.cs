@@ -2,10 +2,10 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.GameBalance.Logging;
 using Microsoft.Extensions.Logging;
 
-namespace Kestrin.Client.Tests.Backend.Fixtures;
+namespace Kestrin.Backend.Testing;
 
 /// <summary>Keeps every line the backend and balance classes log, with its level and exception.</summary>
-internal sealed class RecordingLoggers : Kestrin.Client.Core.Logging.ILoggerFactory, IBalanceLoggerFactory
+public sealed class RecordingLoggers : Kestrin.Client.Core.Logging.ILoggerFactory, IBalanceLoggerFactory
 {
     public List<(string Category, LogLevel Level, string Message, Exception? Exception)> Lines { get; } = [];
 

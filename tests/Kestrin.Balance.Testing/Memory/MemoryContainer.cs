@@ -2,11 +2,11 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Balance.Tests.InventoryRules.Memory;
+namespace Kestrin.Balance.Testing.Memory;
 
 // Finds items to remove or move by cell and id, as a store that keeps no object identity would, so a rule
 // that changes an item's cell before removing it is caught here.
-internal class MemoryContainer(InventoryItemId id, Vector2Byte position = default, bool isRotated = false)
+public class MemoryContainer(InventoryItemId id, Vector2Byte position = default, bool isRotated = false)
     : MemoryItem(id, position, isRotated), IInventoryContainerDto
 {
     private readonly List<IInventoryItemDto> _items = [];
@@ -72,7 +72,7 @@ internal class MemoryContainer(InventoryItemId id, Vector2Byte position = defaul
     }
 }
 
-internal sealed class MemoryStash(byte level, DateTime subscriptionEndTime) : MemoryContainer(InventoryItemId.Stash), IInventoryStashDto
+public sealed class MemoryStash(byte level, DateTime subscriptionEndTime) : MemoryContainer(InventoryItemId.Stash), IInventoryStashDto
 {
     public byte Level { get; } = level;
 

@@ -1,8 +1,8 @@
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Balance.Tests.InventoryRules.Memory;
+namespace Kestrin.Balance.Testing.Memory;
 
-internal sealed class MemoryEquipment : ICharacterEquipmentDto
+public sealed class MemoryEquipment : ICharacterEquipmentDto
 {
     private readonly Dictionary<InventorySlotType, IInventoryItemDto?> _slots = [];
 

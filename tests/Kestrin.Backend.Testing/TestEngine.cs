@@ -2,10 +2,10 @@ using Kestrin.Engine;
 using Kestrin.Engine.Loop;
 using Kestrin.Engine.Preferences;
 
-namespace Kestrin.Client.Tests;
+namespace Kestrin.Backend.Testing;
 
 /// <summary>A headless engine on a hand-driven clock, with an optional preference store in a temporary folder.</summary>
-internal sealed class TestEngine : IDisposable
+public sealed class TestEngine : IDisposable
 {
     public TestEngine(PreferenceStore? preferences = null, int? randomSeed = null)
     {

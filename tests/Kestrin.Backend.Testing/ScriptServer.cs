@@ -14,16 +14,16 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
-namespace Kestrin.Client.Tests.Backend.Fixtures;
+namespace Kestrin.Backend.Testing;
 
 /// <summary>What one request brought to the loopback backend.</summary>
-internal sealed record ServerCall(string Path, IReadOnlyList<(string Key, string Value)> Headers, byte[] Body, bool HashValid)
+public sealed record ServerCall(string Path, IReadOnlyList<(string Key, string Value)> Headers, byte[] Body, bool HashValid)
 {
     public string? Header(string key) => Headers.LastOrDefault(h => h.Key == key).Value;
 }
 
 /// <summary>How the loopback backend answers one request.</summary>
-internal sealed record ServerReply
+public sealed record ServerReply
 {
     public byte[] Body { get; init; } = [0xc0];
 
@@ -38,7 +38,7 @@ internal sealed record ServerReply
 /// A real HTTP/2 (h2c) gRPC server on 127.0.0.1 that answers every backend path, and "Bench/Empty", with bytes,
 /// status and trailers chosen by the test. Answers are signed and echo "request-id" as the backend does.
 /// </summary>
-internal sealed class ScriptServer : IAsyncDisposable
+public sealed class ScriptServer : IAsyncDisposable
 {
     public static readonly Method<byte[], byte[]> Empty = PassThroughMethods.Create("Bench", "Empty");
 

@@ -2,7 +2,7 @@ using Grpc.Core;
 using Kestrin.Backend.Shared.Common.Headers;
 using Kestrin.Backend.Shared.Common.Utility;
 
-namespace Kestrin.Client.Tests.Backend.Fixtures;
+namespace Kestrin.Backend.Testing;
 
 /// <summary>What one attempt sent: its path, a snapshot of its headers and its message bytes (hash included).</summary>
 public sealed record FakeCall(string Path, IReadOnlyList<(string Key, string Value)> Headers, byte[] Message, double At)
@@ -34,7 +34,7 @@ public sealed record FakeReply
 }
 
 /// <summary>An in-memory channel: each unary call is answered at once by <see cref="Reply"/>, signed like the backend does.</summary>
-internal sealed class FakeCallInvoker(RequestHashUtility hash, Func<double> now) : CallInvoker
+public sealed class FakeCallInvoker(RequestHashUtility hash, Func<double> now) : CallInvoker
 {
     public List<FakeCall> Calls { get; } = [];
 

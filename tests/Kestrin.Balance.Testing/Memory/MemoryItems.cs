@@ -4,10 +4,10 @@ using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Balance.Tests.InventoryRules.Memory;
+namespace Kestrin.Balance.Testing.Memory;
 
 // The reference implementation of the item interfaces: plain objects, identity by reference.
-internal class MemoryItem(InventoryItemId id, Vector2Byte position = default, bool isRotated = false) : IInventoryItemDto
+public class MemoryItem(InventoryItemId id, Vector2Byte position = default, bool isRotated = false) : IInventoryItemDto
 {
     public InventoryItemId Id { get; } = id;
 
@@ -20,7 +20,7 @@ internal class MemoryItem(InventoryItemId id, Vector2Byte position = default, bo
     public override string ToString() => $"{Id}@{Position}{(IsRotated ? "R" : string.Empty)}";
 }
 
-internal sealed class MemoryConsumable(InventoryItemId id, int count, Vector2Byte position = default, bool isRotated = false)
+public sealed class MemoryConsumable(InventoryItemId id, int count, Vector2Byte position = default, bool isRotated = false)
     : MemoryItem(id, position, isRotated), IInventoryConsumableDto
 {
     public int Count { get; set; } = count;
@@ -28,7 +28,7 @@ internal sealed class MemoryConsumable(InventoryItemId id, int count, Vector2Byt
     public override string ToString() => $"{base.ToString()}x{Count}";
 }
 
-internal abstract class MemoryDurableItem(InventoryItemId id, int durability, int maxDurability, int repairCount, Vector2Byte position, bool isRotated)
+public abstract class MemoryDurableItem(InventoryItemId id, int durability, int maxDurability, int repairCount, Vector2Byte position, bool isRotated)
     : MemoryItem(id, position, isRotated), IDurabilityState
 {
     public int Durability { get; set; } = durability;
@@ -40,7 +40,7 @@ internal abstract class MemoryDurableItem(InventoryItemId id, int durability, in
     public IDurabilityState Clone() => (IDurabilityState)MemberwiseClone();
 }
 
-internal sealed class MemoryShotWeapon(
+public sealed class MemoryShotWeapon(
     InventoryItemId id,
     AmmoName ammoName,
     int ammoCount,
@@ -63,10 +63,10 @@ internal sealed class MemoryShotWeapon(
     public override string ToString() => $"{base.ToString()}[{AmmoCount}]";
 }
 
-internal sealed class MemoryArmor(InventoryItemId id, int durability, Vector2Byte position = default, bool isRotated = false)
+public sealed class MemoryArmor(InventoryItemId id, int durability, Vector2Byte position = default, bool isRotated = false)
     : MemoryDurableItem(id, durability, durability, 0, position, isRotated), IInventoryArmorDto;
 
-internal sealed class MemoryMeleeWeapon(InventoryItemId id, int durability, Vector2Byte position = default, bool isRotated = false)
+public sealed class MemoryMeleeWeapon(InventoryItemId id, int durability, Vector2Byte position = default, bool isRotated = false)
     : MemoryDurableItem(id, durability, durability, 0, position, isRotated), IInventoryMeleeWeaponDto;
 
-internal sealed record MemoryLocationDto(InventorySlotType SlotType, Vector2Byte Position) : IInventoryLocationDto;
+public sealed record MemoryLocationDto(InventorySlotType SlotType, Vector2Byte Position) : IInventoryLocationDto;

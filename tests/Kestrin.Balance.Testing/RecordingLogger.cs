@@ -1,9 +1,9 @@
 using Kestrin.GameBalance.Logging;
 
-namespace Kestrin.Balance.Tests.Fixtures;
+namespace Kestrin.Balance.Testing;
 
 /// <summary>A log that keeps what it was told.</summary>
-internal sealed class RecordingLogger : IBalanceLogger
+public sealed class RecordingLogger : IBalanceLogger
 {
     public List<(BalanceLogLevel Level, string Message)> Entries { get; } = [];
 

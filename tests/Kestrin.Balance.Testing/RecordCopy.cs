@@ -1,10 +1,10 @@
-namespace Kestrin.Balance.Tests.Fixtures;
+namespace Kestrin.Balance.Testing;
 
 /// <summary>
 /// Copies of records whose fields are get-only: the widest constructor called again with some of the
 /// source's values replaced, matched by parameter name.
 /// </summary>
-internal static class RecordCopy
+public static class RecordCopy
 {
     public static T With<T>(T source, params (string Field, object? Value)[] changes)
         where T : class
