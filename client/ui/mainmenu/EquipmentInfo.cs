@@ -4,8 +4,7 @@ using Kestrin.Engine.UI;
 namespace Kestrin.Client.UI.MainMenu;
 
 /// <summary>
-/// The equipment summary's three armor bars. The least the equipment presenter fills; the main-menu windows' issue
-/// replaces it whole.
+/// The equipment summary's three armor bars, as the equipment presenter fills them.
 /// </summary>
 public sealed partial class EquipmentInfo : UiBehaviour
 {
