@@ -133,7 +133,7 @@ public sealed partial class WorkbenchEquipmentWindowController
 
     private void DrawWeapon(WorkbenchView panel, IInventoryLocation location, IInventoryItemDto item)
     {
-        var record = InventoryRepository!.GetItem(item.Id, mustExist: true, canThrow: false);
+        var record = InventoryRepository.GetItem(item.Id, mustExist: true, canThrow: false);
         var tier = record?.Tier ?? Tier.Common;
         var meta = _workbenchMetaService!;
         var next = meta.CheckUpgradability(item, out var unlockDisassemblies, out var currentDisassemblies, out var isActiveUpgrade);
