@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kestrin.Backend.Shared.Services.Crafts;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
@@ -12,14 +11,12 @@ namespace Kestrin.Client.UI.Inventory;
 
 // The workbench panel: a shot weapon dropped on its grid (or double-tapped onto an empty bench) lies there without
 // moving; the panel shows its tier and the next, how many dismantles the next upgrade still needs, and leads to the
-// upgrade card, the attachments and the tier info. Dragging any item shows the repair and disassembly zones.
+// upgrade card, the attachments and the tier info.
 public sealed partial class WorkbenchEquipmentWindowController
 {
     /// <summary>The tier from which the panel shows its top-tier view.</summary>
     public const Tier MaxUpgradableTier = Tier.Legendary;
 
-    private bool _canDisassemble;
-    private CraftResult _canDisassembleResult;
     private IInventoryLocation? _draggableSource;
     private bool _isShowWeaponUpgradeInfo;
 
@@ -77,15 +74,7 @@ public sealed partial class WorkbenchEquipmentWindowController
         ArgumentNullException.ThrowIfNull(source);
         base.DraggableItemController_DragStarted(source, item);
         _draggableSource = source;
-        EquipmentWindow.RepairContextActionView?.Show(UIContextActionViewType.Repair, CanRepair(source.Item), LocalizationService.Text(K.RepairContextActionViewAlertMessage));
-        var craft = _workbenchMetaService!.Craft;
-        if (craft.IsDisassemblable(source.Item))
-        {
-            _canDisassemble = craft.CanDisassemble(source, out var check);
-            _canDisassembleResult = check.Result;
-        }
-
-        EquipmentWindow.DisassemblyContextActionView?.Show(UIContextActionViewType.Disassembly, _canDisassemble, LocalizationService.Text(K.DisassemblyContextActionViewAlertMessage));
+        ShowServiceZonesFor(source);
     }
 
     /// <inheritdoc />
@@ -99,8 +88,7 @@ public sealed partial class WorkbenchEquipmentWindowController
         }
 
         _draggableSource = null;
-        _canDisassemble = false;
-        _canDisassembleResult = CraftResult.None;
+        ForgetDisassemblyCheck();
         _isShowWeaponUpgradeInfo = false;
     }
 
@@ -133,7 +121,7 @@ public sealed partial class WorkbenchEquipmentWindowController
 
     private void DrawWeapon(WorkbenchView panel, IInventoryLocation location, IInventoryItemDto item)
     {
-        var record = InventoryRepository!.GetItem(item.Id, mustExist: true, canThrow: false);
+        var record = InventoryRepository.GetItem(item.Id, mustExist: true, canThrow: false);
         var tier = record?.Tier ?? Tier.Common;
         var meta = _workbenchMetaService!;
         var next = meta.CheckUpgradability(item, out var unlockDisassemblies, out var currentDisassemblies, out var isActiveUpgrade);
