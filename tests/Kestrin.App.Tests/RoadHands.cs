@@ -13,12 +13,6 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
     // A turn of the view is read back on the next trace line; a loaded machine may draw a few frames a second.
     private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(2);
 
-    // The trace writes a changed line four times a second; this long without one, the view stands still.
-    private static readonly TimeSpan QuietTime = TimeSpan.FromSeconds(1);
-
-    // Turns from this size on are measured once the view stands, to learn how far a pixel turns it.
-    private const float LearningDegrees = 6;
-
     // The view turns this much per pixel of mouse motion until the first turn measured it.
     private float _degreesPerPixel = 0.2f;
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
@@ -70,54 +64,18 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
         }
 
         Move(pixels);
-
-        // A small turn teaches nothing and is not waited out: the hands aim again from the next line.
-        if (MathF.Abs(degrees) < LearningDegrees)
-        {
-            return Signed(before.Facing, Next().Facing);
-        }
-
-        var (after, isSettled) = Settled(before);
+        var after = Next();
         var turned = Signed(before.Facing, after.Facing);
-
-        // Only a turn the view has finished teaches the rate: a slow frame may show half of it, and a rate learnt from
-        // that half sends the next turn far past its mark.
-        if (isSettled && MathF.Abs(turned) > 2 && MathF.Sign(turned) == -MathF.Sign(pixels))
+        if (MathF.Abs(turned) > 2 && MathF.Sign(turned) == -MathF.Sign(pixels))
         {
-            _degreesPerPixel = Math.Clamp(MathF.Abs(turned / pixels), 0.005f, 2f);
+            // A slow frame may show only part of the turn, which reads as too few degrees a pixel, and the next turn
+            // then flies past its mark (a rate read too high only falls short). So the rate rises at once and comes
+            // down a fifth at a time.
+            var measured = MathF.Abs(turned / pixels);
+            _degreesPerPixel = Math.Clamp(MathF.Max(measured, _degreesPerPixel * 0.8f), 0.005f, 2f);
         }
 
         return turned;
-    }
-
-    /// <summary>
-    /// The first line after <paramref name="before"/> whose facing the next line keeps, or which no new line follows
-    /// within a few trace periods (a standing view writes none); whether it settled so before the time-out.
-    /// </summary>
-    private (TraceLine Line, bool IsSettled) Settled(TraceLine before)
-    {
-        bool HasTurned(TraceLine line) => MathF.Abs(Signed(before.Facing, line.Facing)) >= 0.5f;
-        var until = DateTime.UtcNow + SettleTime;
-        var last = Next();
-        while (DateTime.UtcNow < until && !app.HasExited)
-        {
-            var count = TraceLine.Count(app.Output);
-            if (!Poll.Until(() => TraceLine.Count(app.Output) > count, () => app.HasExited, QuietTime))
-            {
-                // No line for a while: nothing changes on the screen, so the turn is through, if it began.
-                return (last, HasTurned(last));
-            }
-
-            var next = Now(SettleTime);
-            if (HasTurned(next) && MathF.Abs(Signed(last.Facing, next.Facing)) < 0.5f)
-            {
-                return (next, true);
-            }
-
-            last = next;
-        }
-
-        return (last, false);
     }
 
     /// <summary>Turns until <paramref name="target"/> lies within <paramref name="within"/> degrees of the view's way; false on time-out.</summary>
