@@ -129,6 +129,16 @@ public sealed class RegularBattleRoadTests
     /// <summary>The road's steps, each waiting on the trace and keeping its picture.</summary>
     private sealed class Road(PrivateDisplay display, AppProcess.Running app, RoadHands hands, string folder)
     {
+        // The starting gun's bullets fly 22 m; a little short of it, most of them still reach a bot that steps back.
+        private const float ReachMetres = 20;
+
+        // Closer than this a bot is fought before anything else.
+        private const float CloseMetres = 10;
+
+        // The health last seen, and when it last dropped.
+        private int _health = int.MaxValue;
+        private DateTime _hurtAt = DateTime.MinValue;
+
         private string Seen(string what) => $"{what} (screenshots in {folder})\n{app.Output}";
 
         /// <summary>Fails the test with the picture of the moment unless <paramref name="ok"/>.</summary>
@@ -263,6 +273,66 @@ public sealed class RegularBattleRoadTests
         }
 
         /// <summary>
+        /// Whether the nearest bot is one a person turns on: it comes close (a bomber explodes at a step, the monsters'
+        /// guns reach 10–16 m), or it is within the gun's reach while something hurts the character.
+        /// </summary>
+        private bool IsThreat(TraceLine t)
+        {
+            if (t.Health is { } health)
+            {
+                if (health < _health)
+                {
+                    _hurtAt = DateTime.UtcNow;
+                }
+
+                _health = health;
+            }
+
+            var isHurt = DateTime.UtcNow - _hurtAt < TimeSpan.FromSeconds(5);
+            return t is { Phase: not null, IsOver: false, IsInventoryOpen: false, EnemyHealth: > 0 } && t.World.TryGetValue("enemy", out var enemy)
+                && t.DistanceTo(enemy) is var d && (d < CloseMetres || (isHurt && d <= ReachMetres));
+        }
+
+        /// <summary>
+        /// While a bot is a threat, stands, turns on it and holds fire when it is in the sights, until it falls, goes
+        /// out of reach or the battle ends. Answers whether there was one.
+        /// </summary>
+        public bool FendOff()
+        {
+            if (TraceLine.Last(app.Output) is not { } first || !IsThreat(first))
+            {
+                return false;
+            }
+
+            var until = DateTime.UtcNow + StepTime;
+            try
+            {
+                while (DateTime.UtcNow < until && !app.HasExited)
+                {
+                    var now = hands.Next();
+                    if (!IsThreat(now) || !now.World.TryGetValue("enemy", out var enemy))
+                    {
+                        return true;
+                    }
+
+                    var angle = now.AngleTo(enemy);
+                    hands.Walk(now, false);
+                    hands.Fire(MathF.Abs(angle) < 8);
+                    if (MathF.Abs(angle) > 3)
+                    {
+                        hands.Turn(angle * 0.7f);
+                    }
+                }
+
+                return true;
+            }
+            finally
+            {
+                hands.Fire(false);
+            }
+        }
+
+        /// <summary>
         /// Turns to the nearest enemy, walks into range and holds fire until its health drops while the gun's rounds do:
         /// the bots fight each other too, so only a drop of the one in the sights, under this gun's fire, counts.
         /// </summary>
@@ -270,8 +340,6 @@ public sealed class RegularBattleRoadTests
         {
             // A running bot covers a few metres between two lines a loaded machine reads; another one stands farther off.
             const float SameBotMetres = 6;
-            // The starting gun's bullets fly 22 m; a little short of it, most of them still reach a bot that steps back.
-            const float ReachMetres = 20;
             // The nearest bot may stand a long walk away, at a loaded machine's pace.
             var until = DateTime.UtcNow + (2 * StepTime);
             (Vector2 At, int Health, int Rounds)? sighted = null;
@@ -363,8 +431,9 @@ public sealed class RegularBattleRoadTests
                         isShot = true;
                     }
 
-                    // Under fire in the zone the character keeps standing: a step out stops the countdown.
-                    Poll.Until(() => TraceLine.Last(app.Output) is { } t && Reloading(t) is not { Phase: not null, IsOver: false, LeavingIn: not null }, () => app.HasExited, TimeSpan.FromMinutes(1));
+                    // In the zone the character stands, shooting back at what comes: a step out stops the countdown.
+                    Poll.Until(() => TraceLine.Last(app.Output) is { } t && (Reloading(t) is not { Phase: not null, IsOver: false, LeavingIn: not null } || IsThreat(t)), () => app.HasExited, TimeSpan.FromMinutes(1));
+                    FendOff();
                     if (TraceLine.Last(app.Output) is { } now && (now.Phase is null || now.IsOver))
                     {
                         return reloaded;

@@ -68,7 +68,11 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
         var turned = Signed(before.Facing, after.Facing);
         if (MathF.Abs(turned) > 2 && MathF.Sign(turned) == -MathF.Sign(pixels))
         {
-            _degreesPerPixel = Math.Clamp(MathF.Abs(turned / pixels), 0.005f, 2f);
+            // A slow frame may show only part of the turn, which reads as too few degrees a pixel, and the next turn
+            // then flies past its mark (a rate read too high only falls short). So the rate rises at once and comes
+            // down a fifth at a time.
+            var measured = MathF.Abs(turned / pixels);
+            _degreesPerPixel = Math.Clamp(MathF.Max(measured, _degreesPerPixel * 0.8f), 0.005f, 2f);
         }
 
         return turned;

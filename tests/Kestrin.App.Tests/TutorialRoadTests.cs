@@ -55,7 +55,7 @@ public sealed class TutorialRoadTests
         road.Play("DragArmor", line => hands.Drag(line.Screen["loot"], line.Screen["armour-slot"]), needs: ["loot", "armour-slot"]);
         road.Play("DoubleTapLoot", line => hands.DoubleClick(line.Screen["loot"]), needs: ["loot"]);
         road.Play("CloseBagEquipment", line => hands.Click(line.Screen["close"]), needs: ["close"]);
-        road.Play("MapIndicator", _ => hands.Face(t => t.World.TryGetValue("enemy", out var e) ? e : null, 10, StepTime));
+        road.Play("MapIndicator", _ => Assert.True(hands.Face(t => t.World.TryGetValue("enemy", out var e) ? e : null, 10, StepTime), road.Seen("the view never turned to the map's enemy")));
         road.Play("KillAggressiveEnemy", _ => road.Fight("KillAggressiveEnemy", close: false), target: "enemy");
         road.Play("LootBagAggressiveEnemy", _ => road.Open("LootBagAggressiveEnemy", "bag"), target: "bag");
         road.Play("DoubleTapLootAggressiveEnemy", line => hands.DoubleClick(line.Screen["loot"]), needs: ["loot"]);
@@ -121,7 +121,7 @@ public sealed class TutorialRoadTests
                 // A person turns to what the tip speaks of; the picture is checked once it is in view. It may come a
                 // while after the step starts (the knife's enemy did), later still on a loaded machine.
                 Assert.True(WaitFor(l => l.World.ContainsKey(target), out _), Seen($"step {step}: its {target} never came"));
-                hands.Face(t => t.World.TryGetValue(target, out var p) ? p : null, 20, StepTime);
+                Assert.True(hands.Face(t => t.World.TryGetValue(target, out var p) ? p : null, 20, StepTime), Seen($"step {step}: the view never turned to its {target}"));
                 line = hands.Next();
             }
 
