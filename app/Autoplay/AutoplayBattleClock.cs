@@ -1,4 +1,4 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
 using Kestrin.Engine;

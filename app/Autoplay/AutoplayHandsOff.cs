@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Lockstep.Core;

@@ -1,6 +1,8 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Map;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
 using Kestrin.Engine;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.UI.Flows;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.UI.Flows.Tutorial;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Microsoft.Extensions.Logging;

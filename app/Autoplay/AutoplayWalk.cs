@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;

@@ -3,7 +3,7 @@ using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Matchmaking;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 using Microsoft.Extensions.Logging;

@@ -4,7 +4,7 @@ using Kestrin.Client.Core.Startup;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Result;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Bridge.WorldHUD;
 using Kestrin.Client.Battle.Map;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD;
+using Kestrin.Client.UI.Battle.HUD.Bars;
+using Kestrin.Client.UI.Battle.HUD.DamageFeedback;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine;
 using Kestrin.Engine.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Monsters;
 using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.App.Demo;

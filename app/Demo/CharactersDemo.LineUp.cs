@@ -1,5 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Preview;
+using Kestrin.Client.Battle.Characters.Services;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Engine.Rendering;

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Preview;
+using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Core.Assets;
+using ClientLoggerFactory = Kestrin.Client.Core.Logging.ILoggerFactory;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine;
 using Kestrin.Engine.Rendering;
@@ -13,7 +15,6 @@ using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
-using ClientLoggerFactory = Kestrin.Client.Core.Logging.ILoggerFactory;
 using Microsoft.Extensions.Logging;
 using ILogger = Microsoft.Extensions.Logging.ILogger;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Hints;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.Tasks;
 using Kestrin.Engine.UI;

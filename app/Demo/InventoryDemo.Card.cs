@@ -1,4 +1,3 @@
-using Kestrin.Client.UI.Inventory;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
-using AddStatus = Kestrin.Client.UI.Inventory.InventoryDraggedItem.AddStatus;
+using AddStatus = Kestrin.Client.UI.Inventory.Drag.InventoryDraggedItem.AddStatus;
 
 namespace Kestrin.App.Demo;
 
@@ -72,7 +74,7 @@ internal sealed partial class InventoryDemo
         _drag.CreateDraggedItemImage(renderer.UIFastMaterial);
         _grabOffset = GrabOffset(_pressed);
         _drag.SetPosition(pointer);
-        SellZone.Show(Client.UI.Inventory.UIContextActionViewType.Sell, true);
+        SellZone.Show(Kestrin.Client.UI.Inventory.Drag.UIContextActionViewType.Sell, true);
         Pockets.Renderer!.HighlightAllGrids(AddStatus.Block);
     }
 
@@ -134,7 +136,7 @@ internal sealed partial class InventoryDemo
         Stash.Renderer!.SetDraggedItem(null);
         Stash.Renderer.ClearSelection();
         Pockets.Renderer!.ClearSelection();
-        SellZone.Show(Client.UI.Inventory.UIContextActionViewType.Sell, false);
+        SellZone.Show(Kestrin.Client.UI.Inventory.Drag.UIContextActionViewType.Sell, false);
         Refill(Stash, GameBalance.Shared.Inventory.InventorySlotType.Container, StashSize, StashSize.X, _stash);
     }
 

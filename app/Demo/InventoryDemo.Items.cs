@@ -1,5 +1,7 @@
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Services.Inventories;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;

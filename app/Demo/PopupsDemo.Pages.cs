@@ -6,9 +6,16 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Shop;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Flows.Confirmation;
+using Kestrin.Client.UI.Flows.Map;
+using Kestrin.Client.UI.Flows.Offers;
+using Kestrin.Client.UI.Flows.Rankup;
+using Kestrin.Client.UI.Flows.Reward;
+using Kestrin.Client.UI.Flows.Settings;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
@@ -98,7 +105,7 @@ internal sealed partial class PopupsDemo
             var chosen = window?.Tabs.FirstOrDefault(t => t.SceneObject.Name.Contains(tab, StringComparison.Ordinal));
             if (chosen is not null)
             {
-                Kestrin.Client.UI.Inventory.Tab.Parts.Of(chosen).Button?.OnClick.Invoke();
+                Kestrin.Client.UI.Inventory.Tabs.Tab.Parts.Of(chosen).Button?.OnClick.Invoke();
             }
 
             return window?.Transform.Find("Panel") as RectTransform;

@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Core.Startup;
-using Kestrin.Client.Core.Logging;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
 using Kestrin.Engine;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;

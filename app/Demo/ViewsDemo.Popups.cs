@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.Rendering;

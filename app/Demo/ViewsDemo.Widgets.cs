@@ -1,5 +1,9 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
+using Kestrin.Client.UI.Widgets.Hints;
+using Kestrin.Client.UI.Widgets.Progress;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;

@@ -93,7 +93,7 @@ internal sealed class WindowsDemo
             var buttonObj = DemoLayout.Place(panel, text, new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(420, 110));
             buttonObj.AddComponent<Image>(i => i.Color = UiColor.FromBytes(30, 34, 46));
             made.Add(buttonObj.AddComponent<Button>());
-            buttonObj.AddComponent<Client.UI.Widgets.ClickButton>();
+            buttonObj.AddComponent<Kestrin.Client.UI.Widgets.Buttons.ClickButton>();
             DemoLayout.Stretch(buttonObj, "Label").AddComponent<TextLabel>(l => (l.Text, l.FontSize, l.Alignment, l.Color, l.RaycastTarget) = (text, 40, UiAlignment.Center, UiColor.White, false));
         }
 

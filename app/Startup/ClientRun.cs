@@ -51,7 +51,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
         engine.Ui().AttachWindow(window);
         AudioDataAsset.Register(engine, GameApp.ResourcesPath);
         IconDataAsset.Register(engine, GameApp.ResourcesPath);
-        Kestrin.Client.UI.Battle.UIMapDataContainerAsset.Register(engine, GameApp.ResourcesPath);
+        Kestrin.Client.UI.Battle.Map.UIMapDataContainerAsset.Register(engine, GameApp.ResourcesPath);
         Kestrin.Client.Core.Quality.ShaderCollectionAssets.Register(engine);
         if (openSoundDevice)
         {

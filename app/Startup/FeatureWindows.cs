@@ -2,6 +2,11 @@ using Kestrin.Client.Core.Startup;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Armory;
+using Kestrin.Client.UI.MainMenu.Mastery;
+using Kestrin.Client.UI.MainMenu.MerchantUpgrade;
+using Kestrin.Client.UI.MainMenu.PlayerBase;
+using Kestrin.Client.UI.MainMenu.SkillTree;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
@@ -31,10 +36,10 @@ internal static class FeatureWindows
                 ui.ShowWeaponMasteryWindow(Resolve<Kestrin.GameBalance.Repository.WeaponRepository>(engine).GetShotWeapon(mastery)!.Type, [mastery], 0);
                 return true;
             case "SkillTree":
-                Kestrin.Client.UI.Inventory.UIServiceExtension.ShowCharacterSkillTreeWindow(ui);
+                Kestrin.Client.UI.Inventory.Merchants.UIServiceExtension.ShowCharacterSkillTreeWindow(ui);
                 return true;
             case "MerchantUpgrade":
-                Kestrin.Client.UI.Inventory.UIServiceExtension.ShowMerchantUpgradeWindow(ui, Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantType.Trade);
+                Kestrin.Client.UI.Inventory.Merchants.UIServiceExtension.ShowMerchantUpgradeWindow(ui, Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantType.Trade);
                 return true;
             default:
                 return false;

@@ -62,7 +62,7 @@ internal sealed class GameApp
         var tweener = new TweenerService(loggers, engine);
         AudioDataAsset.Register(engine, ResourcesPath);
         IconDataAsset.Register(engine, ResourcesPath);
-        Kestrin.Client.UI.Battle.UIMapDataContainerAsset.Register(engine, ResourcesPath);
+        Kestrin.Client.UI.Battle.Map.UIMapDataContainerAsset.Register(engine, ResourcesPath);
         engine.Audio.OpenDevice();
         var audioScope = engine.CreateObject("AudioRoot").AddComponent<LifetimeScope>();
         var audio = new AudioService(tweener, new LocalConfig(engine.Preferences!, log: engine.Log), new ResourcesAssetService(loggers, engine), loggers, audioScope);

@@ -6,7 +6,7 @@ using Kestrin.Client.Core.Session;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Services.Ads.Common;
 using Kestrin.Client.UI.Flows;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine;
 using Kestrin.Sdk.Ads;
 

@@ -2,10 +2,12 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Gameplay;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Network.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Armory;
 using Kestrin.GameBalance.Common;
 
 namespace Kestrin.Client.Services.Tutorial.SubTutorials;

@@ -5,7 +5,7 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Tutorial.States;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;

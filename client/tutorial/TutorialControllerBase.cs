@@ -2,7 +2,7 @@ using Kestrin.Client.Core;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Gameplay;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Common;
 

@@ -5,12 +5,13 @@ using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
-using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.Services.Tutorial;
 

@@ -11,7 +11,7 @@ using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Tutorial.SubTutorials;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
 using Kestrin.Engine;

@@ -3,6 +3,7 @@ using Kestrin.App.Startup;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine;

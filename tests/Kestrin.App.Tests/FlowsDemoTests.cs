@@ -4,7 +4,7 @@ using Kestrin.App.Startup;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine;
 using Kestrin.Engine.Loop;
 using Kestrin.Engine.Preferences;

@@ -3,7 +3,6 @@ using Kestrin.App.Demo;
 using Kestrin.App.Startup;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Logging;
-using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;

@@ -39,7 +39,7 @@ public sealed class MapSceneTests
         // and a blink per loot box, and a roof per house (a barrel's wreck stays hidden until it breaks).
         var drawn = engine.FindObjectsOfType<MeshRenderer>().Count;
         var solid = Enumerable.Range(1, map.StaticColliderCount - 1).Count(i => map.TryGetStaticCollider(i, out var c) && !c.Data.IsTrigger);
-        var roofs = engine.FindObjectsOfType<Kestrin.Client.Battle.World.FadeableBuildingView>().Sum(b => b.RoofRenderers.Count);
+        var roofs = engine.FindObjectsOfType<Kestrin.Client.Battle.World.Environment.FadeableBuildingView>().Sum(b => b.RoofRenderers.Count);
         Assert.Equal(solid + info.ExitZoneGroups.Sum(g => g.Zones.Length) + info.BossConvoyExitZones.Length + (3 * (info.LootBoxes.Length + info.TutorialLootBoxes.Length)) + roofs, drawn);
         Assert.Equal("GlobalMap1", scene.Name);
     }

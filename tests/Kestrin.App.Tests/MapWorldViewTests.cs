@@ -1,6 +1,6 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Battle.Map;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Environment;
 using Kestrin.Engine;
 using Kestrin.Engine.Loop;
 

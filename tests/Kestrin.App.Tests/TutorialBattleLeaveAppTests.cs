@@ -1,3 +1,4 @@
+
 using Kestrin.Client.UI.Widgets;
 
 namespace Kestrin.App.Tests;

@@ -5,7 +5,7 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Tweener;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine;
 using Kestrin.Engine.Loop;
 using Kestrin.Engine.UI;

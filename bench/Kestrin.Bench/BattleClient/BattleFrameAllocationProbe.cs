@@ -241,12 +241,12 @@ public static class BattleFrameAllocationProbe
         // The pools' prepared sizes against what this fight used at most (a container per character hit in view).
         if (set == BattleFrameBenchmarks.ViewSet.World)
         {
-            Console.WriteLine($"Drops shown at most: {mostDrops} ({Client.Battle.World.LootViewController.PreparedDrops} prepared).");
+            Console.WriteLine($"Drops shown at most: {mostDrops} ({Kestrin.Client.Battle.World.Loot.LootViewController.PreparedDrops} prepared).");
         }
 
         if (set >= BattleFrameBenchmarks.ViewSet.Hud)
         {
-            Console.WriteLine($"Damage-number containers made: {bench.DamageContainers} ({Client.Battle.Bridge.FlyingDamageController.PrepareContainers} prepared).");
+            Console.WriteLine($"Damage-number containers made: {bench.DamageContainers} ({Kestrin.Client.Battle.Bridge.WorldHUD.FlyingDamageController.PrepareContainers} prepared).");
             Console.WriteLine($"Character HUDs made: {bench.HudsMade}.");
         }
 

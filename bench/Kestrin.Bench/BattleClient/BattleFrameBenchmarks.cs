@@ -1,14 +1,21 @@
 using BenchmarkDotNet.Attributes;
 using Kestrin.Backend.Core.Shared.Json;
 using Kestrin.Bench.Simulation;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.Battle.World;
-using Kestrin.Client.Core.Assets;
-using Kestrin.Client.Core.Pools;
-using Kestrin.GameBalance.Serialization;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.Bridge.WorldHUD;
+using Kestrin.Client.Battle.Characters.Services;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Battle.Map;
+using Kestrin.Client.Battle.World.Loot;
+using Kestrin.Client.Battle.World.Vision;
+using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.Services.Network.Battle.Sim;
@@ -19,6 +26,7 @@ using Kestrin.Engine.Input;
 using Kestrin.Engine.Loop;
 using Kestrin.Engine.Preferences;
 using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Serialization;
 using Kestrin.Lockstep.Runner;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Core;
@@ -143,7 +151,7 @@ public class BattleFrameBenchmarks
     internal Client.UI.Battle.GameWindow? Window => _window;
 
     /// <summary>The battle's map, once the battle window made it.</summary>
-    internal Client.UI.Battle.UIMap? Map => _window?.SceneObject.GetComponentInChildren<Client.UI.Battle.UIMap>(includeInactive: true);
+    internal Kestrin.Client.UI.Battle.Map.UIMap? Map => _window?.SceneObject.GetComponentInChildren<Kestrin.Client.UI.Battle.Map.UIMap>(includeInactive: true);
 
     /// <summary>The number of entity views in the scene.</summary>
     internal int EntityViews => _updater?.ViewCount ?? 0;

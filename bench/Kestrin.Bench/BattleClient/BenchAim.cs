@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Lockstep.Commands;
 
 namespace Kestrin.Bench.BattleClient;

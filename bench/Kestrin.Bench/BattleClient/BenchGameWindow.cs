@@ -1,11 +1,14 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Map;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Controls;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Preferences;
@@ -57,7 +60,7 @@ internal static class BenchGameWindow
             ui.AddWindow(window);
             return ui;
         });
-        builder.Register<Client.UI.Flows.UITutorialHighlighterController>();
+        builder.Register<Kestrin.Client.UI.Flows.Tutorial.UITutorialHighlighterController>();
         builder.RegisterEntryPoint<UIMapLifetimeController>().AsSelf();
         builder.RegisterEntryPoint<UIMapControllerGameWindow>();
     }

@@ -1,10 +1,11 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Bridge.WorldHUD;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;

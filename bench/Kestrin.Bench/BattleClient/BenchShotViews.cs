@@ -1,5 +1,13 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Explosions;
+using Kestrin.Client.Battle.World.Noise;
+using Kestrin.Client.Battle.World.Outlines;
+using Kestrin.Client.Battle.World.Projectiles;
+using Kestrin.Client.Battle.World.Shots;
+using Kestrin.Client.Battle.World.Sounds;
+using Kestrin.Client.Battle.World.Templates;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
 using Kestrin.DI;

@@ -1,4 +1,9 @@
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Environment;
+using Kestrin.Client.Battle.World.Interaction;
+using Kestrin.Client.Battle.World.Loot;
+using Kestrin.Client.Battle.World.Obstacles;
+using Kestrin.Client.Battle.World.Templates;
+using Kestrin.Client.Battle.World.Zones;
 using Kestrin.Client.Core.Audio;
 using Kestrin.DI;
 using Kestrin.Engine;

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
 
 namespace Kestrin.Bench.BattleClient;
 

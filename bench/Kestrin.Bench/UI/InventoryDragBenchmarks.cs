@@ -1,11 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
-using AddStatus = Kestrin.Client.UI.Inventory.InventoryDraggedItem.AddStatus;
+using AddStatus = Kestrin.Client.UI.Inventory.Drag.InventoryDraggedItem.AddStatus;
 
 namespace Kestrin.Bench.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Environment;
+using Kestrin.Client.Battle.World.Interaction;
+using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Engine;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;

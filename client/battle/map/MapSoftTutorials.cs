@@ -1,5 +1,6 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;
 using Kestrin.Simulation.Data.Map;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Interaction;
+using Kestrin.Client.Battle.World.Loot;
+using Kestrin.Client.Battle.World.Obstacles;
+using Kestrin.Client.Battle.World.Zones;
 using Kestrin.Engine;
 using Kestrin.Engine.Animation;
 using Kestrin.Engine.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Obstacles;
 using Kestrin.Engine;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.ViewPhysics;

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Lockstep.Core;
 
 namespace Kestrin.Client.Battle.World;

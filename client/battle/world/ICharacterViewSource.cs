@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Lockstep.Core;
 
 namespace Kestrin.Client.Battle.World;

@@ -1,4 +1,4 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.DI;
 
 namespace Kestrin.Client.Core.Audio;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.UI.Tweener;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine;
 using Kestrin.Engine.UI;
 

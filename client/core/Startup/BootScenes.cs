@@ -1,14 +1,23 @@
-using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.World;
+using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Battle.Result;
 using Kestrin.Client.UI.Flows;
-using Kestrin.Client.UI.Presentation;
+using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Attachments;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.Scenes;
@@ -41,7 +50,7 @@ public static class BootScenes
         MainMenuScenes.Register(host.Engine);
         BattleMapScenes.Register(host.Engine);
         CharacterModelTemplates.Register(host.Engine);
-        Kestrin.Client.Battle.World.WorldViewTemplates.Register(host.Engine);
+        Kestrin.Client.Battle.World.Templates.WorldViewTemplates.Register(host.Engine);
     }
 
     /// <summary>Loads the boot scene alone; start-up then runs from its root scope.</summary>

@@ -133,7 +133,7 @@ public sealed class ClientHost
     public ColdRestartRecord ColdRestarts { get; } = new();
 
     /// <summary>The backend's announcements that wait for the next initial load, outside every root scope.</summary>
-    public Kestrin.Client.UI.Flows.ApplicationUpdateState PendingUpdates { get; } = new();
+    public Kestrin.Client.UI.Flows.Updates.ApplicationUpdateState PendingUpdates { get; } = new();
 
     /// <summary>The last start-up failure that happened before the UI existed, if any.</summary>
     public Exception? StartupFailure { get; private set; }

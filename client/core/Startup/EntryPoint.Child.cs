@@ -1,18 +1,18 @@
-using Kestrin.Client.Services.Ads;
-using Kestrin.Client.Services.Analytics;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Notifications;
 using Kestrin.Client.Core.Quality;
 using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Core.Session;
+using Kestrin.Client.GameBalance;
+using Kestrin.Client.Services.Ads;
+using Kestrin.Client.Services.Analytics;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Subscription;
 using Kestrin.Client.Services.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
-using Kestrin.Client.GameBalance;
 
 namespace Kestrin.Client.Core.Startup;
 

@@ -2,13 +2,14 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Core.Session;
+using Kestrin.Client.GameBalance;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
 using Kestrin.Engine.Scenes;
-using Kestrin.Client.GameBalance;
 
 namespace Kestrin.Client.Core.Startup;
 

@@ -1,9 +1,9 @@
-using Kestrin.Client.Core.Session;
-using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Flows;
 using Grpc.Core;
 using Kestrin.Backend.Core.ErrorHandling;
 using Kestrin.Backend.Shared.Common.Headers;
+using Kestrin.Client.Core.Session;
+using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Flows;
 
 namespace Kestrin.Client.Core.Startup;
 

@@ -1,8 +1,11 @@
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Over;
+using Kestrin.Client.UI.Battle.Result;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Inventory.Attachments;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 

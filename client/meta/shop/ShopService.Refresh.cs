@@ -1,3 +1,4 @@
+
 using Kestrin.Client.UI.MainMenu;
 
 namespace Kestrin.Client.Meta.Shop;

@@ -1,6 +1,5 @@
-using Kestrin.Client.Battle.World;
 using Kestrin.Client.Core.Pools;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Conversation;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Engine.ViewPhysics;
 using Kestrin.GameBalance.Common;

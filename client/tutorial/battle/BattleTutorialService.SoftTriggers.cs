@@ -1,6 +1,6 @@
-using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.Battle.Characters.Monsters;
+using Kestrin.Client.UI.Battle.HUD.Timer;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Popups;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Bots;

@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.Bridge.World;
 using Kestrin.Client.Core;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Session;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Flows.Tutorial;
+using Kestrin.Client.UI.Widgets.Tutorial;
 
 namespace Kestrin.Gameplay.Tutorial.States;
 

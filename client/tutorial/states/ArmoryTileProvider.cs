@@ -1,5 +1,6 @@
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Armory;
+using Kestrin.Client.UI.MainMenu.PlayerBase;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
 namespace Kestrin.Client.Services.Tutorial.States;

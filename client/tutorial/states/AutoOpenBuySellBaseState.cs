@@ -1,9 +1,10 @@
 using Kestrin.Client.Core;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Engine.Tasks;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;

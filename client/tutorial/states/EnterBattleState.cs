@@ -2,10 +2,12 @@ using System.Numerics;
 using Kestrin.Client.Core;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.MainMenu.Bars;
+using Kestrin.Client.UI.MainMenu.Matchmaking;
+using Kestrin.Client.UI.Widgets.Tutorial;
 
 namespace Kestrin.Client.Services.Tutorial.States;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 namespace Kestrin.Client.Services.Tutorial.States;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.PlayerBase;
 
 namespace Kestrin.Client.Services.Tutorial.States;
 

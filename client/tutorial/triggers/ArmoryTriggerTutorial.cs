@@ -1,7 +1,7 @@
 using Kestrin.Client.Core;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Services.Tutorial.States;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Armory;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;

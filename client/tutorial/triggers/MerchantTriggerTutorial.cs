@@ -1,6 +1,6 @@
 using Kestrin.Client.Core;
 using Kestrin.Client.Services.Tutorial.States;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.PlayerBase;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;

@@ -1,7 +1,7 @@
 using Kestrin.Client.Core;
 using Kestrin.Client.Services.Tutorial.States;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.MainMenu.PlayerBase;
 using Kestrin.GameBalance.Common;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 

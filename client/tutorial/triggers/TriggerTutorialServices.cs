@@ -4,7 +4,7 @@ using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.Tasks;
 using Kestrin.GameBalance.Repository;

@@ -1,6 +1,5 @@
 using Kestrin.Client.Core;
 using Kestrin.Client.Services.Tutorial.States;
-using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Battle.Over;
+using Kestrin.Client.UI.Battle.Result;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 

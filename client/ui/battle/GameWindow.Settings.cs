@@ -1,3 +1,4 @@
+using Kestrin.Client.UI.Battle.HUD.Controls;
 using Kestrin.Client.UI.Tweener;
 
 namespace Kestrin.Client.UI.Battle;

@@ -1,3 +1,4 @@
+using Kestrin.Client.UI.Battle.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;

@@ -1,3 +1,4 @@
+
 namespace Kestrin.Client.UI.Battle;
 
 // Three switches meet on the fire and reload buttons: what the character holds (every frame), the tutorial's control

@@ -1,7 +1,19 @@
 using Kestrin.Client.Core.Audio;
-using Kestrin.Engine.Audio;
+using Kestrin.Client.UI.Battle.HUD;
+using Kestrin.Client.UI.Battle.HUD.Achievements;
+using Kestrin.Client.UI.Battle.HUD.Bars;
+using Kestrin.Client.UI.Battle.HUD.Consumables;
+using Kestrin.Client.UI.Battle.HUD.Controls;
+using Kestrin.Client.UI.Battle.HUD.DamageFeedback;
+using Kestrin.Client.UI.Battle.HUD.Indicators;
+using Kestrin.Client.UI.Battle.HUD.TeamInfo;
+using Kestrin.Client.UI.Battle.HUD.Timer;
+using Kestrin.Client.UI.Battle.HUD.Weapons;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
+using Kestrin.Engine.Audio;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -30,7 +42,7 @@ public sealed partial class GameWindow : Window
     [ViewPart(Optional = true)] private CrouchButton? _crouchView = null;
     [ViewPart(Optional = true)] private SelectableButton? _knifeView = null;
     [ViewPart(Optional = true)] private ReloadableButton? _rollProgress = null;
-    [ViewPart(Optional = true)] private Kestrin.Client.UI.MainMenu.QuestsView? _questsView = null;
+    [ViewPart(Optional = true)] private Kestrin.Client.UI.MainMenu.Quests.QuestsView? _questsView = null;
     [ViewPart] private Button? _menuButton = null;
     [ViewPart] private Button? _inventoryButton = null;
     [ViewPart] private Button? _exitButton = null;
@@ -153,7 +165,7 @@ public sealed partial class GameWindow : Window
     public InputButton? CrouchButton => _crouchButton;
 
     /// <summary>The daily quests' list.</summary>
-    public Kestrin.Client.UI.MainMenu.QuestsView? QuestsView => _questsView;
+    public Kestrin.Client.UI.MainMenu.Quests.QuestsView? QuestsView => _questsView;
 
     /// <summary>The crouch button's looks: crouching and the scope mark.</summary>
     public CrouchButton? CrouchView => _crouchView;

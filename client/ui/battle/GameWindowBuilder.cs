@@ -1,5 +1,17 @@
 using System.Numerics;
+using Kestrin.Client.UI.Battle.HUD;
+using Kestrin.Client.UI.Battle.HUD.Achievements;
+using Kestrin.Client.UI.Battle.HUD.Bars;
+using Kestrin.Client.UI.Battle.HUD.Consumables;
+using Kestrin.Client.UI.Battle.HUD.Controls;
+using Kestrin.Client.UI.Battle.HUD.DamageFeedback;
+using Kestrin.Client.UI.Battle.HUD.Indicators;
+using Kestrin.Client.UI.Battle.HUD.Timer;
+using Kestrin.Client.UI.Battle.HUD.Weapons;
+using Kestrin.Client.UI.Battle.Tutorial;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.ControlsLayout;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;

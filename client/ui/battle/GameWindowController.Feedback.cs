@@ -1,9 +1,10 @@
+using Kestrin.Client.UI.Battle.HUD.Bars;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Core;
-using Kestrin.Simulation.Events;
 using Kestrin.Simulation.Data.Noise;
 using Kestrin.Simulation.Data.Vitals;
+using Kestrin.Simulation.Events;
 
 namespace Kestrin.Client.UI.Battle;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Quests;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Session;
 using Kestrin.Simulation.Core;

@@ -1,3 +1,4 @@
+using Kestrin.Client.UI.Battle.HUD.Bars;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Core;

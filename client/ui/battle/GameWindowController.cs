@@ -1,18 +1,26 @@
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.Bridge.World;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.Services.Network.Battle.Room;
+using Kestrin.Client.UI.Battle.HUD.Controls;
+using Kestrin.Client.UI.Battle.HUD.Timer;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.GameBalance.Repository;
-using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Simulation.Core;
-using Kestrin.Simulation.Events;
 using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Events;
 
 namespace Kestrin.Client.UI.Battle;
 

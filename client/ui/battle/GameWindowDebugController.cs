@@ -1,5 +1,6 @@
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.DI;
 
 namespace Kestrin.Client.UI.Battle;

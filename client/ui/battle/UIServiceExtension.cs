@@ -1,11 +1,18 @@
-using Kestrin.GameBalance.Shared.Inventory;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Services.Network.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Inventory;
+using Kestrin.Client.UI.Battle.Over;
+using Kestrin.Client.UI.Battle.Result;
+using Kestrin.Client.UI.Battle.Windows;
+using Kestrin.Client.UI.Flows.Conversation;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Hangar;
+using Kestrin.Client.UI.Inventory.Attachments;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.Popups;
+using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.UI.Battle;
 

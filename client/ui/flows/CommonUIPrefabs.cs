@@ -1,4 +1,7 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Flows.Hints;
+using Kestrin.Client.UI.Flows.Tutorial;
+using Kestrin.Client.UI.Widgets.Hints;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 

@@ -2,6 +2,10 @@ using Kestrin.Backend.Core.ErrorHandling;
 using Kestrin.Backend.Core.Filters;
 using Kestrin.Backend.Services.Login;
 using Kestrin.Client.Core.Session;
+using Kestrin.Client.UI.Flows.Hints;
+using Kestrin.Client.UI.Flows.Login;
+using Kestrin.Client.UI.Flows.Tutorial;
+using Kestrin.Client.UI.Flows.Updates;
 using Kestrin.DI;
 
 namespace Kestrin.Client.UI.Flows;

@@ -1,6 +1,7 @@
 using Kestrin.Backend.Services.Login;
-using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.GameBalance;
+using Kestrin.Client.Services.Network.Battle.Room;
+using Kestrin.Client.UI.Flows.Updates;
 using Kestrin.GameBalance.Repository;
 
 namespace Kestrin.Client.UI.Flows;

@@ -1,5 +1,5 @@
 using Kestrin.Backend.Core.Filters;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.UI.Widgets;
 

@@ -14,7 +14,7 @@ public sealed partial class UICommon : Behaviour
     [ViewPart(Optional = true)] private RectTransform? _windowsRoot = null;
     [ViewPart(Optional = true)] private Canvas? _windowsCanvas = null;
     [ViewPart(Optional = true)] private RectTransform? _hudsRoot = null;
-    [ViewPart(Optional = true)] private Widgets.NotificationView? _notificationView = null;
+    [ViewPart(Optional = true)] private Kestrin.Client.UI.Widgets.Notifications.NotificationView? _notificationView = null;
     [ViewPart(Optional = true)] private Popups.ConfirmationPopup? _confirmationPopupOverlay = null;
     [ViewPart(Optional = true)] private RectTransform? _hintsRoot = null;
     [ViewPart(Optional = true)] private SceneObject? _preloadRoot = null;
@@ -33,7 +33,7 @@ public sealed partial class UICommon : Behaviour
     public RectTransform? HudsRoot => _hudsRoot;
 
     /// <summary>The floating notice view.</summary>
-    public Widgets.NotificationView? NotificationView => _notificationView;
+    public Kestrin.Client.UI.Widgets.Notifications.NotificationView? NotificationView => _notificationView;
 
     /// <summary>The application-wide confirmation overlay.</summary>
     public Popups.ConfirmationPopup? ConfirmationPopupOverlay => _confirmationPopupOverlay;

@@ -1,7 +1,9 @@
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
-using Kestrin.Client.UI.Widgets;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Attachments;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.DI;
 
 namespace Kestrin.Client.UI.Framework;
@@ -88,7 +90,7 @@ public sealed partial class UIService
         : view.GetType() == typeof(Popups.SplitItemPopup) ? new SplitItemPopupState()
         : view.GetType() == typeof(EquipmentItemInfoPopup) ? new EquipmentItemInfoPopupState()
         : view.GetType() == typeof(EquipmentServicesPopup) ? new EquipmentServicesPopupState()
-        : view.GetType() == typeof(UI.Battle.BattleOverWindow) ? new UI.Battle.GameOverWindowState()
+        : view.GetType() == typeof(Kestrin.Client.UI.Battle.Over.BattleOverWindow) ? new Kestrin.Client.UI.Battle.Over.GameOverWindowState()
         : null;
 
     /// <summary>Replaces the default parent scope of later openings.</summary>

@@ -1,4 +1,6 @@
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Offers;
+using Kestrin.Client.UI.Flows.Rankup;
+using Kestrin.Client.UI.Flows.Reward;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;

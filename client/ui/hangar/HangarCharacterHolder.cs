@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.Hangar;
 
 /// <summary>The hangar's anchors: the turned root, the model's parent, the previews' parent, the camera and the light.</summary>
 public sealed partial class HangarCharacterHolder : Behaviour

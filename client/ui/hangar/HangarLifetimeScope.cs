@@ -1,7 +1,7 @@
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.Hangar;
 
 /// <summary>The hangar scene's scope: the character, shown by the main, matchmaking, result and character windows.</summary>
 public sealed partial class HangarLifetimeScope : LifetimeScope

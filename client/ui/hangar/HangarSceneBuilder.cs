@@ -3,7 +3,7 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.Scenes;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.Hangar;
 
 /// <summary>
 /// Builds the hangar scene: a camera looking at the character from the front, slightly to its left so the main

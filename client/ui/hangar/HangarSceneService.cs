@@ -1,21 +1,25 @@
 using System.Numerics;
 using Kestrin.Backend.Repositories;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Controller;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Matchmaking;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
-using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
-using Kestrin.GameBalance.Shared.Inventory;
-using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.Hangar;
 
 /// <summary>
 /// The hangar's 3D character: built from the active character's equipment (or the battle's start equipment),
@@ -25,7 +29,7 @@ namespace Kestrin.Client.UI.MainMenu;
 public sealed class HangarSceneService : IInitializable, ILateTickable, IDisposable
 {
     /// <summary>The windows while one of which is open the model shows.</summary>
-    public static readonly Type[] ToggleCharacterWindowTypes = [typeof(MainWindow), typeof(MatchmakingWindow), typeof(Battle.GameResultWindow)];
+    public static readonly Type[] ToggleCharacterWindowTypes = [typeof(MainWindow), typeof(MatchmakingWindow), typeof(Kestrin.Client.UI.Battle.Result.GameResultWindow)];
 
     /// <summary>The tint of a preview that is not the picked one.</summary>
     public static readonly Vector4 InactiveColor = new(123 / 255f, 139 / 255f, 153 / 255f, 1 / 255f);

@@ -1,13 +1,19 @@
 using System.Numerics;
+using Kestrin.Client.UI.Flows.Reward;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.Client.UI.MainMenu.Quests;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
-using static Kestrin.Client.UI.Inventory.InventoryViewParts;
+using static Kestrin.Client.UI.Inventory.Views.InventoryViewParts;
 
 namespace Kestrin.Client.UI.MainMenu;
 

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.Client.UI.MainMenu.Alert;
+using Kestrin.Client.UI.MainMenu.Bars;
+using Kestrin.Client.UI.MainMenu.Matchmaking;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
-using Kestrin.Client.UI.Inventory;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 

@@ -1,7 +1,9 @@
 using Kestrin.Client.Localization;
-using Kestrin.Engine.SceneGraph;
+using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu.AdsRewards;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestrin.Client.Core.Extensions;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.Client.UI.MainMenu.AdsRewards;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;

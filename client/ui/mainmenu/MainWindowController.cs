@@ -2,19 +2,20 @@ using Kestrin.Backend.Repositories;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.Meta.Inventory;
-using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Client.UI.Hangar;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.Engine;
-using Kestrin.GameBalance.Data.MetaGame.BattleScheduler;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.BattleScheduler;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Data.Shop.Bundles;
+using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.UI.MainMenu;
 

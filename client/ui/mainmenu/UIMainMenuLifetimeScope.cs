@@ -1,7 +1,25 @@
-using Kestrin.Engine.SceneGraph;
 using Kestrin.Client.Core.Injection;
+using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu.Activities;
+using Kestrin.Client.UI.MainMenu.AdsRewards;
+using Kestrin.Client.UI.MainMenu.Alert;
+using Kestrin.Client.UI.MainMenu.Armory;
+using Kestrin.Client.UI.MainMenu.Bars;
+using Kestrin.Client.UI.MainMenu.Mailbox;
+using Kestrin.Client.UI.MainMenu.Map;
+using Kestrin.Client.UI.MainMenu.Mastery;
+using Kestrin.Client.UI.MainMenu.Matchmaking;
+using Kestrin.Client.UI.MainMenu.MerchantUpgrade;
+using Kestrin.Client.UI.MainMenu.Offers;
+using Kestrin.Client.UI.MainMenu.PlayerBase;
+using Kestrin.Client.UI.MainMenu.Quests;
+using Kestrin.Client.UI.MainMenu.Settings;
+using Kestrin.Client.UI.MainMenu.Shop;
+using Kestrin.Client.UI.MainMenu.SkillTree;
+using Kestrin.Client.UI.MainMenu.TrophyRoad;
 using Kestrin.DI;
+using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.UI.MainMenu;
 
@@ -60,11 +78,11 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
             Own(_questsWindow),
             Own(_adsRewardsWindow),
             Own(_mailboxWindow),
-            Shared<Inventory.EquipmentItemInfoPopup>(),
+            Shared<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopup>(),
             Shared<Popups.SplitItemPopup>(),
             Shared<Popups.TimeCapsulePopup>(),
             Own(_equipmentAlertPopup),
-            Shared<Inventory.EquipmentServicesPopup>(),
+            Shared<Kestrin.Client.UI.Inventory.Popups.EquipmentServicesPopup>(),
             Own(_merchantUpgradeWindow),
             Own(_mainMenuMapWindow),
             Shared<Popups.ResourcesConfirmationPopup>(),
@@ -74,7 +92,7 @@ public sealed partial class UIMainMenuLifetimeScope : LifetimeScope
             Own(_weaponMasteryWindow),
             Own(_activitiesWindow),
             Own(_playerBaseWindow),
-            Shared<Inventory.TierUpgradeInfoPopup>(),
+            Shared<Kestrin.Client.UI.Inventory.Popups.TierUpgradeInfoPopup>(),
             Shared<TriggerOfferPopup>(),
             Own(_bundlePopup),
             Shared<Popups.ConversationPopup>(),

@@ -1,4 +1,7 @@
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu.Armory;
+using Kestrin.Client.UI.MainMenu.Mastery;
+using Kestrin.Client.UI.MainMenu.PlayerBase;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
 namespace Kestrin.Client.UI.MainMenu;

@@ -1,7 +1,21 @@
 using Kestrin.Backend.Repositories.Shops;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Hangar;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.MainMenu.Activities;
+using Kestrin.Client.UI.MainMenu.AdsRewards;
+using Kestrin.Client.UI.MainMenu.Alert;
+using Kestrin.Client.UI.MainMenu.Bars;
+using Kestrin.Client.UI.MainMenu.ChangeName;
+using Kestrin.Client.UI.MainMenu.Mailbox;
+using Kestrin.Client.UI.MainMenu.Map;
+using Kestrin.Client.UI.MainMenu.Matchmaking;
+using Kestrin.Client.UI.MainMenu.Offers;
+using Kestrin.Client.UI.MainMenu.Quests;
+using Kestrin.Client.UI.MainMenu.Shop;
+using Kestrin.Client.UI.MainMenu.TimeCapsule;
+using Kestrin.Client.UI.MainMenu.TrophyRoad;
 using Kestrin.Client.UI.Popups;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 

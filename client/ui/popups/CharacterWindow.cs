@@ -1,6 +1,7 @@
 using Kestrin.Client.Core.Extensions;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;

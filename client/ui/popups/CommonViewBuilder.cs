@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;

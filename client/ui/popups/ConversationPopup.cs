@@ -3,6 +3,7 @@ using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;

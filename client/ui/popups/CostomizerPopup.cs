@@ -1,5 +1,5 @@
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.ControlsLayout;
 using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.UI.Popups;

@@ -1,4 +1,4 @@
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Hints;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
@@ -55,10 +57,10 @@ public static class UICommonBuilder
             CommonPopupBuilder.BuildRankup(preload),
             CommonPopupBuilder.BuildReconnect(preload),
             CommonPopupBuilder.BuildCustomizer(preload),
-            MainMenu.SettingsWindowBuilder.Build(preload),
+            Kestrin.Client.UI.MainMenu.Settings.SettingsWindowBuilder.Build(preload),
             MainMenu.MainMenuViewBuilder.BuildRewardPopup(preload),
-            MainMenu.TriggerOfferViewBuilder.BuildPopup(preload),
-            Inventory.ItemCardBuilder.BuildPopup(preload),
+            Kestrin.Client.UI.Flows.Offers.TriggerOfferViewBuilder.BuildPopup(preload),
+            Kestrin.Client.UI.Inventory.ItemInfo.ItemCardBuilder.BuildPopup(preload),
         ];
 
         var overlay = ViewParts.Stretch(root, "Overlay");

@@ -1,4 +1,4 @@
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.MerchantUpgrade;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;

@@ -1,5 +1,7 @@
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.Client.UI.MainMenu.Shop;
 using Kestrin.Engine;
 
 namespace Kestrin.Client.UI.Presentation;

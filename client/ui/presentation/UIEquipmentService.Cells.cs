@@ -1,8 +1,9 @@
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Armors;

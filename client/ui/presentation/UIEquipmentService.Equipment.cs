@@ -1,5 +1,6 @@
 using System.Globalization;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;

@@ -1,5 +1,6 @@
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;

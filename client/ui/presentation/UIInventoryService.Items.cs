@@ -1,7 +1,7 @@
 using Kestrin.Backend.Shared.Services.Crafts;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;

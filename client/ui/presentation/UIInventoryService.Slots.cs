@@ -1,4 +1,4 @@
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Shared.Inventory;

@@ -1,6 +1,6 @@
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;

@@ -1,5 +1,5 @@
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;

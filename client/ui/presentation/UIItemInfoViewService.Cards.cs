@@ -1,8 +1,9 @@
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.GameBalance.Common;
-using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.AidKits;
+using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee.Attack;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;

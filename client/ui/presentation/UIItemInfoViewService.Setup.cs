@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards.Items;

@@ -1,5 +1,5 @@
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Shop;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.GameBalance.Repository;
 

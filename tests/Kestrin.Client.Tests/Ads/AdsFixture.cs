@@ -7,7 +7,7 @@ using Kestrin.Client.Services.Ads;
 using Kestrin.Client.Services.Ads.Common;
 using Kestrin.Client.Tests.Localization;
 using Kestrin.Client.UI.Flows;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine.UI;
 using Kestrin.Sdk.Ads;

@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Battles;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrin.Backend.Core.Shared.Json;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Tests.BattleSession.Fixtures;

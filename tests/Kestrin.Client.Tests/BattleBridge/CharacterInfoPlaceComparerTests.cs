@@ -1,5 +1,5 @@
 using System.Linq;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.Lockstep.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Core;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.Tests.BattleBridge;

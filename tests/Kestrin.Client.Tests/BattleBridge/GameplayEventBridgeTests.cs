@@ -1,5 +1,5 @@
 using System.Reflection;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Engine.Loop;

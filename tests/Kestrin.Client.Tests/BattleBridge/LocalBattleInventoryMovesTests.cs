@@ -1,5 +1,5 @@
 using System.Reflection;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Inventory;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;

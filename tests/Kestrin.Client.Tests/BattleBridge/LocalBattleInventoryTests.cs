@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Inventory;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.GameBalance.Shared.Inventory;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
@@ -124,7 +125,7 @@ internal sealed class RecordingGameService : Kestrin.Client.Tests.Game.InertGame
 }
 
 /// <summary>An equipment window of its own kind, shown through the window manager.</summary>
-internal sealed class SideEquipmentWindow : Kestrin.Client.UI.Inventory.EquipmentWindow;
+internal sealed class SideEquipmentWindow : Kestrin.Client.UI.Inventory.EquipmentScreen.EquipmentWindow;
 
 /// <summary>A controller that does nothing but open and close its window.</summary>
 internal sealed class PlainController(WindowCloseInfo windowCloseInfo, Window window, LifetimeScope parentScope)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Engine.Input;
 using Kestrin.Engine.UI;
 using Kestrin.Lockstep.Testing;

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.Bridge.Scene.Markers;
 using Kestrin.Client.Battle.Map;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Loot;
+using Kestrin.Client.Battle.World.Obstacles;
 using Kestrin.Engine.Logging;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;

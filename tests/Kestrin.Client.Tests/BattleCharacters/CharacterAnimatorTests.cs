@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Animation;
+using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Engine.Animation;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 

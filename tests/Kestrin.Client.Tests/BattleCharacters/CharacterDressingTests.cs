@@ -1,4 +1,6 @@
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Monsters;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Characters;

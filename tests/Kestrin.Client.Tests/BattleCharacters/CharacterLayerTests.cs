@@ -1,5 +1,5 @@
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Simulation.Data.Fighters;
 

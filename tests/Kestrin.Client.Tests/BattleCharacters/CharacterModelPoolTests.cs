@@ -1,6 +1,9 @@
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
 using CharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
+using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Services;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;

@@ -1,5 +1,4 @@
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Events;

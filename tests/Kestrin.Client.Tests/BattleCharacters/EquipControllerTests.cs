@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;

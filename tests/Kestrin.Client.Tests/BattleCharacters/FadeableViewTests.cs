@@ -1,7 +1,10 @@
 using System.Linq;
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Characters.Controllers;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.World.Components;
+using Kestrin.Client.Battle.World.Fading;
 using Kestrin.Engine.Rendering;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Characters;

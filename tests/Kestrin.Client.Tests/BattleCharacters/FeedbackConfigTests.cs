@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Config;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.Simulation.Data.Mines;

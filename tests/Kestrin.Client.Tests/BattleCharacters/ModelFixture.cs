@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Pools;

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Characters.Controllers;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.World.Components;
+using Kestrin.Client.Battle.World.Fading;
 using Kestrin.Engine.ViewPhysics;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;

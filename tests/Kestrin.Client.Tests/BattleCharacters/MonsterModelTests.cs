@@ -1,4 +1,6 @@
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Monsters;
 using Kestrin.Engine.Animation;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;

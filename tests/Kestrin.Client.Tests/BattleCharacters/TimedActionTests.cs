@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.Lockstep.Testing;
 

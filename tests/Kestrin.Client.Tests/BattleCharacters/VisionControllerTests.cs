@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.GameBalance.Data.Gameplay.Characters;

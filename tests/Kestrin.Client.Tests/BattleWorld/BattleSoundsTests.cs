@@ -1,6 +1,12 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Projectiles;
+using Kestrin.Client.Battle.World.Sounds;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Core.Config;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;

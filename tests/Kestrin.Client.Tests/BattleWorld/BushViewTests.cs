@@ -1,4 +1,4 @@
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Obstacles;
 using Kestrin.Engine.Animation;
 using Kestrin.Engine.Logging;
 using Kestrin.Engine.Rendering;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Aim;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Explosions;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.Rendering;
 using Kestrin.GameBalance.Common;
@@ -107,7 +108,7 @@ public sealed class ExplosionIndicatorTests : IDisposable
             var (world, controller) = (run._world, run._controller);
             var monster = world.Frame.Create();
             var view = world.CharacterView(monster, new Vector3(2, 0, 2));
-            view.Indicator = world.Runtime.CreateObject("Marker").AddComponent<Kestrin.Client.Battle.Characters.CharacterIndicator>();
+            view.Indicator = world.Runtime.CreateObject("Marker").AddComponent<Kestrin.Client.Battle.Characters.Components.CharacterIndicator>();
             created = new List<MeshAimIndicator>(4);
             controller.IndicatorCreated += created.Add;
             world.Views.RemovedIndicators.Capacity = 4;

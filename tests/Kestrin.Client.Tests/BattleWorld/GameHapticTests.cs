@@ -1,4 +1,7 @@
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Haptics;
+using Kestrin.Client.Battle.World.Projectiles;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Simulation.Data.Battles;
@@ -14,8 +17,8 @@ public sealed class GameHapticTests : IDisposable
     public GameHapticTests()
     {
         var config = new LocalConfig(TestEngine.NewStore(out _)) { IsHapticEnabled = true };
-        var updater = _world.Runtime.CreateObject("Updater").AddComponent<Kestrin.Client.Battle.Bridge.GameplayEntityViewUpdater>();
-        var vision = new VisionController(gameplayContext: _world.Context, gameCamera: Kestrin.Client.Battle.Bridge.GameCamera.Create(_world.Runtime));
+        var updater = _world.Runtime.CreateObject("Updater").AddComponent<Kestrin.Client.Battle.Bridge.Views.GameplayEntityViewUpdater>();
+        var vision = new VisionController(gameplayContext: _world.Context, gameCamera: Kestrin.Client.Battle.Bridge.Camera.GameCamera.Create(_world.Runtime));
         var projectiles = new ProjectileViewController(_world.Context, _world.Characters, updater, _world.Bridge, new BatchedParticleController(_world.Runtime), _world.Pools, vision, _world.Views);
         _haptics = new GameHapticController(new HapticService(config, _world.Runtime), _world.Bridge, _world.Characters, null!, projectiles, _world.Context, _world.Runtime);
     }
@@ -51,8 +54,8 @@ public sealed class GameHapticTests : IDisposable
     {
         var config = new LocalConfig(TestEngine.NewStore(out _)) { IsHapticEnabled = false };
         var quiet = new GameHapticController(new HapticService(config, _world.Runtime), _world.Bridge, _world.Characters, null!,
-            new ProjectileViewController(_world.Context, _world.Characters, _world.Runtime.CreateObject("U").AddComponent<Kestrin.Client.Battle.Bridge.GameplayEntityViewUpdater>(), _world.Bridge, new BatchedParticleController(_world.Runtime), _world.Pools,
-                new VisionController(gameplayContext: _world.Context, gameCamera: Kestrin.Client.Battle.Bridge.GameCamera.Create(_world.Runtime)), _world.Views),
+            new ProjectileViewController(_world.Context, _world.Characters, _world.Runtime.CreateObject("U").AddComponent<Kestrin.Client.Battle.Bridge.Views.GameplayEntityViewUpdater>(), _world.Bridge, new BatchedParticleController(_world.Runtime), _world.Pools,
+                new VisionController(gameplayContext: _world.Context, gameCamera: Kestrin.Client.Battle.Bridge.Camera.GameCamera.Create(_world.Runtime)), _world.Views),
             _world.Context, _world.Runtime);
         Assert.True(quiet.TryUseHaptic(GameHapticEventType.ReceiveDamage));
         Assert.False(quiet.TryUseHaptic(GameHapticEventType.ReceiveDamage));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Loot;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Client.Core.Pools;
 
 namespace Kestrin.Client.Tests.BattleWorld;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Interaction;
+using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
@@ -46,7 +47,7 @@ internal sealed class LootFixture : IDisposable
         Loot = new LootViewController(World.Bridge, World.Pool, World.Loggers);
         Boxes = new LootBoxViewController(World.Bridge, World.Holder, World.NetworkEvents, World.Audio);
         Airdrops = new AirdropController(battle, World.Bridge, Loot, context, World.Pool, runtime, World.Loggers);
-        var characters = new Kestrin.Client.Battle.Bridge.CharacterService(context, World.Holder, Kestrin.Client.Battle.Bridge.GameCamera.Create(runtime));
+        var characters = new Kestrin.Client.Battle.Bridge.Characters.CharacterService(context, World.Holder, Kestrin.Client.Battle.Bridge.Camera.GameCamera.Create(runtime));
         Highlight = new InteractableObjectController(World.Bridge, characters, World.Holder, Boxes, Loot, context) { IsLocal = e => e == LocalCharacter };
         Loot.Initialize();
         Boxes.Initialize();

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Interaction;
+using Kestrin.Client.Battle.World.Loot;
+using Kestrin.Client.Battle.World.Obstacles;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.Logging;
 using Kestrin.Lockstep.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Noise;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Obstacles;
 using Kestrin.Engine.Animation;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;

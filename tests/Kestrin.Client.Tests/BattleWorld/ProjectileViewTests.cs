@@ -1,7 +1,11 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Projectiles;
+using Kestrin.Client.Battle.World.Templates;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Physics;

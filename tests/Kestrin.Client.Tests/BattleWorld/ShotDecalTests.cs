@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Shots;
 using Kestrin.Engine.ViewPhysics;
 
 namespace Kestrin.Client.Tests.BattleWorld;

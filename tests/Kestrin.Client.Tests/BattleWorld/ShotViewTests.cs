@@ -1,6 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Shots;
 using Kestrin.Client.Core.Pools;
 using ShotWeaponName = Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName;
 using Kestrin.GameBalance.Logging;

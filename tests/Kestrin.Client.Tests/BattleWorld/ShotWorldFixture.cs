@@ -1,8 +1,15 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.Characters.Services;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Templates;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Pools;

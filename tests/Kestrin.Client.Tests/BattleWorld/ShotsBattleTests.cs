@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
-using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Client.Battle.World.Shots;
 using Kestrin.Client.Core.Pools;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.ViewPhysics;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Components;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.Animation;
 using Kestrin.Engine.Audio;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Noise;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;

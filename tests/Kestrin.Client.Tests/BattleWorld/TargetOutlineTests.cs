@@ -1,6 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.World.Outlines;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Motion;
 

@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Logging;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Zones;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Characters;

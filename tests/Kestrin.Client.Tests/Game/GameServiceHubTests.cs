@@ -6,9 +6,12 @@ using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Result;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Bars;
+using Kestrin.Client.UI.MainMenu.Matchmaking;
 using Kestrin.Client.UI.Popups;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
@@ -140,17 +143,17 @@ public sealed class GameServiceHubTests
         hub.OnLoop(() => game.ShowMysteriousBuyMerchant(250));
         hub.Client.Engine.Step(2);
 
-        var (_, scope) = hub.UI.OpenScopes.Last(s => s.Window is Kestrin.Client.UI.Inventory.EquipmentWindow);
-        Assert.Equal(250, Assert.IsType<Kestrin.Client.UI.Inventory.BuyMerchantEquipmentWindowData>(scope.Container!.Resolve<IWindowData>()).EquipmentSellGoldPrice);
+        var (_, scope) = hub.UI.OpenScopes.Last(s => s.Window is Kestrin.Client.UI.Inventory.EquipmentScreen.EquipmentWindow);
+        Assert.Equal(250, Assert.IsType<Kestrin.Client.UI.Inventory.Merchants.BuyMerchantEquipmentWindowData>(scope.Container!.Resolve<IWindowData>()).EquipmentSellGoldPrice);
         hub.OnLoop(game.ShowStashEquipmentWindow);
-        Assert.False(hub.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.StashEquipmentWindowController>());
+        Assert.False(hub.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.EquipmentScreen.StashEquipmentWindowController>());
 
-        hub.OnLoop(() => hub.UI.CloseWindowController<Kestrin.Client.UI.Inventory.BuyerMerchantEquipmentWindowController>());
+        hub.OnLoop(() => hub.UI.CloseWindowController<Kestrin.Client.UI.Inventory.Merchants.BuyerMerchantEquipmentWindowController>());
         hub.OnLoop(game.ShowStashEquipmentWindow);
-        Assert.True(hub.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.StashEquipmentWindowController>());
+        Assert.True(hub.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.EquipmentScreen.StashEquipmentWindowController>());
 
         // No conversation outside a battle: closing one is a no-op.
         hub.OnLoop(game.CloseGameConversationPopup);
-        Assert.True(hub.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.StashEquipmentWindowController>());
+        Assert.True(hub.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.EquipmentScreen.StashEquipmentWindowController>());
     }
 }

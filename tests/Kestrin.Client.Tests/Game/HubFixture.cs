@@ -5,7 +5,6 @@ using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Core.Startup;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Client.Tests.Startup;
-using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;

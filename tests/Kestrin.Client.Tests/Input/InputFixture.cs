@@ -1,4 +1,4 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Core.Config;
 using Kestrin.Engine.Input;
 using Kestrin.Engine.Preferences;

@@ -1,12 +1,12 @@
 using Kestrin.Backend.Core;
 using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.RemoteLog;
-using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.Core.Startup;
+using Kestrin.Client.GameBalance;
 using Kestrin.Client.Tests.UI.Popups;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;
-using Kestrin.Client.GameBalance;
 using Kestrin.DI;
 using Kestrin.Engine.Device;
 using Kestrin.Engine.Preferences;

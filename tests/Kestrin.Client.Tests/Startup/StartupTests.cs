@@ -1,21 +1,21 @@
-using Kestrin.Client.Services.Game;
-using Kestrin.Client.Services.Subscription;
-using Kestrin.Client.UI.MainMenu;
-using Kestrin.Client.Services.Network.Battle;
-using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.Core;
+using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.Session;
+using Kestrin.Client.Core.Startup;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Services.Game;
+using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Services.Network.Battle.Room;
+using Kestrin.Client.Services.Subscription;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
-using Kestrin.Client.Core.Config;
-using Kestrin.Client.Core.Logging;
-using Kestrin.Client.Core.Startup;
-using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Popups;
 
 namespace Kestrin.Client.Tests.Startup;
 
@@ -207,7 +207,7 @@ public sealed class StartupTests
         var uiCommon = obj.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { NotificationView = FeedbackWidgetBuilder.BuildNotificationView(obj) }));
         var root = new ScopeBuilder();
         RootLifetimeScope.RegisterRoot(
-            root, new Kestrin.Backend.Core.BackendConnectionSettings(), font, obj.AddComponent<AppEvent>(), obj.AddComponent<Battle.Bridge.EventSystemHolder>(), uiCommon, obj.AddComponent<UIWaitBlocker>());
+            root, new Kestrin.Backend.Core.BackendConnectionSettings(), font, obj.AddComponent<AppEvent>(), obj.AddComponent<Kestrin.Client.Battle.Bridge.Input.EventSystemHolder>(), uiCommon, obj.AddComponent<UIWaitBlocker>());
         Type[] rootMarkers =
         [
             typeof(LocalConfig), typeof(TextFontService), typeof(Kestrin.Client.Services.Analytics.Events.Collectors.AnalyticsLogCollector), typeof(Kestrin.Backend.Services.Login.UserLoader),
@@ -217,7 +217,7 @@ public sealed class StartupTests
             typeof(Kestrin.Client.UI.Tweener.TweenerService), typeof(Core.Feedback.FpsCounterService), typeof(Core.Audio.AudioService), typeof(Core.Audio.CommonAudioController),
             typeof(UIService), typeof(Core.Injection.GameObjectInjector), typeof(Core.Utils.FramePersistentTime), typeof(Core.Utils.ClipboardService),
             typeof(Core.Feedback.AToBAnimationService), typeof(Kestrin.Client.UI.Flows.ConfirmationPopupOverlay), typeof(Core.RemoteLog.RemoteLogger), typeof(Core.Logging.LogConfigurator),
-            typeof(EntryPoint), typeof(Core.Config.LocalConfigSaver), typeof(Battle.Bridge.LocalInputService), typeof(Core.Pools.PoolService),
+            typeof(EntryPoint), typeof(Core.Config.LocalConfigSaver), typeof(Kestrin.Client.Battle.Bridge.Input.LocalInputService), typeof(Core.Pools.PoolService),
             typeof(Core.Settings.SettingChangeTracker), typeof(GdprService), typeof(CmpService),
         ];
         AssertInOrder(rootMarkers, root);

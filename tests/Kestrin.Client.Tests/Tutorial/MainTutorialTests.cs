@@ -1,7 +1,7 @@
 using Kestrin.Backend.Shared.Common.Enums;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Characters;

@@ -3,7 +3,7 @@ using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;

@@ -98,7 +98,7 @@ public sealed class StepMachineTests : IDisposable
     {
         var script = new Script(_f, []);
         script.Initialize();
-        _f.Overlay.Show(new Kestrin.Client.UI.Flows.TooltipSettings(default, "tip", 0, default, true, false));
+        _f.Overlay.Show(new Kestrin.Client.UI.Flows.Tutorial.TooltipSettings(default, "tip", 0, default, true, false));
         _f.Show<OtherScreen>();
         var shownBefore = _f.Overlay.ToolTip.SceneObject.ActiveSelf;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Client.UI.Widgets.Layout;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.GameBalance.Common;

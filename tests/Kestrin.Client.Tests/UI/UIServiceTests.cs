@@ -1,6 +1,7 @@
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Attachments;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.DI;
 
 namespace Kestrin.Client.Tests.UI;

@@ -1,5 +1,6 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.Engine.UI.Text;
 

@@ -1,6 +1,6 @@
 using Kestrin.Client.Services.Analytics.Common.Utility;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Bars;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 using Kestrin.Engine;

@@ -5,7 +5,7 @@ using Kestrin.Client.Services.Ads;
 using Kestrin.Client.Services.Ads.Common;
 using Kestrin.Client.Services.Analytics.Common;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.AdsRewards;
 using Kestrin.Engine;
 using Talvane.Analytics.Shared.Common.Objects;
 

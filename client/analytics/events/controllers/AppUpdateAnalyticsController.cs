@@ -1,6 +1,6 @@
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Services.Analytics.Common;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Updates;
 using Kestrin.Engine;
 
 namespace Kestrin.Client.Services.Analytics.Events.Controllers;

@@ -2,7 +2,7 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Services.Analytics.Common;
 using Kestrin.Client.Services.Analytics.Events.Collectors;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Engine;
 using Kestrin.Engine.Tasks;
 using Kestrin.GameBalance.Repository;

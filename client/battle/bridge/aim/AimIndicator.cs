@@ -1,6 +1,6 @@
 using Kestrin.Client.Core.Pools;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>The base of the indicators drawn on the ground; pooled like any other effect.</summary>
 public abstract class AimIndicator : PooledBehaviour

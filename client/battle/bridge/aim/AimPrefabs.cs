@@ -1,12 +1,13 @@
 using System.Numerics;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Weapons;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>
 /// The templates of the aim marks: the gun cross-hair and the melee mark on the HUD, and the ground indicators

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Bridge.Scene.Markers;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.World;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>
 /// Runs the simulation's aim and wall casts on a predicted frame from float vectors, for views that want to know

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>
 /// A ribbon along the flight arc of a thrown weapon, ending on the ground at a landing mark sized to the blast. The

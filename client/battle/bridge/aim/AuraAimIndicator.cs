@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>A flat mark of a given radius around a point, lined up with the world's axes.</summary>
 public sealed partial class AuraAimIndicator : AimIndicator

@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Kestrin.Client.Core.Pools;
-using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Battle.HUD.Weapons;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>
 /// The gun cross-hair on the HUD: a width that follows the spread, side brackets that drain on each shot, a centre

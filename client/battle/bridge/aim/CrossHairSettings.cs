@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>The tuning of one gun cross-hair: how the aim controller moves it, and how it animates itself.</summary>
 public sealed record CrossHairSettings

@@ -2,7 +2,7 @@ using Kestrin.Engine.Particles;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>One border variant of a mesh indicator: the kind of bot it marks, its object and its particle effect.</summary>
 /// <param name="BotIndicationType">The kind of bot the border belongs to.</param>

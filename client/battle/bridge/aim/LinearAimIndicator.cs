@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Simulation.Data.Weapons;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>The aim sector of a gun with its spread sector, which shows only while the spread is the wider one.</summary>
 public sealed partial class LinearAimIndicator : AimIndicator

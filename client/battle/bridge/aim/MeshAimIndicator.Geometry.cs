@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 public sealed partial class MeshAimIndicator
 {

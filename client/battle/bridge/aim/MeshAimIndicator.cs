@@ -6,7 +6,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.Simulation.Data.Weapons;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>
 /// A flat sector (a fan of rays from a base segment) or a set of parallel strips on the ground, drawn with a

@@ -1,5 +1,5 @@
-using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.Battle.Characters.Views;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Session;
 using Kestrin.Simulation;
@@ -8,7 +8,7 @@ using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 public sealed partial class UIAimController
 {

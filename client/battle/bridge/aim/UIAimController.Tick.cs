@@ -6,7 +6,7 @@ using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Data.Weapons;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 public sealed partial class UIAimController
 {

@@ -1,4 +1,8 @@
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Services.Network.Battle;
@@ -10,7 +14,7 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Equipment;
 using Microsoft.Extensions.Logging;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>
 /// Places and feeds the gun cross-hair of the local character every late tick: at the screen point of where the

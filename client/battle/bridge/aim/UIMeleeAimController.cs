@@ -1,4 +1,7 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
@@ -15,7 +18,7 @@ using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>
 /// Shows the melee mark while the local character holds its melee weapon and can strike, at the point the weapon's

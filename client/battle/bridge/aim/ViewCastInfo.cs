@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Aim;
 
 /// <summary>Where one ray of a sector ends.</summary>
 /// <param name="IsHit">Whether it stopped on something.</param>

@@ -1,10 +1,13 @@
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Session;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Camera;
 
 /// <summary>What the camera follows of one battle: the scene's entity views, the bridge's shot and area events, and the character queries.</summary>
 public sealed class BattleCameraEvents : IGameCameraEvents, IDisposable

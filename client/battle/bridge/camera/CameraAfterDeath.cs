@@ -1,6 +1,8 @@
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Over;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
 using Kestrin.Lockstep.Core;
@@ -10,7 +12,7 @@ using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Camera;
 
 /// <summary>
 /// Once the local character is gone, points the battle camera at another player's character: the killer first,

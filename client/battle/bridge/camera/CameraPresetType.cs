@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Camera;
 
 /// <summary>The built-in camera setups.</summary>
 public enum CameraPresetType

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Camera;
 
 /// <summary>One setup of the battle camera.</summary>
 public record struct CameraSettings

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Camera;
 
 /// <summary>Critically damped smoothing towards a target; a smoothing time of zero or less jumps there at once.</summary>
 internal static class CameraSmoothing

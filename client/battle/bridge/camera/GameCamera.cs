@@ -3,7 +3,7 @@ using Kestrin.Engine;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Camera;
 
 /// <summary>
 /// The top of the battle camera rig: the controller moves and turns this object, shakes move the camera child.
@@ -13,13 +13,13 @@ public sealed class GameCamera : Behaviour
     /// <summary>The name of the camera child of a rig that <see cref="Create"/> builds.</summary>
     public const string CameraObjectName = "Camera";
 
-    private Camera? _camera;
+    private Kestrin.Engine.Rendering.Camera? _camera;
 
     /// <summary>Raised with the engine camera whenever a rig wakes; the no-op handler keeps the raise safe.</summary>
-    public static event Action<Camera> Initialized = static _ => { };
+    public static event Action<Kestrin.Engine.Rendering.Camera> Initialized = static _ => { };
 
     /// <summary>The engine camera, a child of the rig.</summary>
-    public Camera Camera => _camera ?? throw new InvalidOperationException("The camera rig has no camera.");
+    public Kestrin.Engine.Rendering.Camera Camera => _camera ?? throw new InvalidOperationException("The camera rig has no camera.");
 
     /// <summary>The rig's own transform, which the controller moves and turns.</summary>
     public Transform MoveTransform => Transform;
@@ -48,7 +48,7 @@ public sealed class GameCamera : Behaviour
         var rig = engine.CreateObject(name);
         var cameraObject = rig.CreateChild(CameraObjectName);
         cameraObject.Tag = "MainCamera";
-        var camera = cameraObject.AddComponent<Camera>(c =>
+        var camera = cameraObject.AddComponent<Kestrin.Engine.Rendering.Camera>(c =>
         {
             c.FarClipPlane = 400;
             c.BackgroundColor = new ColorRgba(20, 22, 26);
@@ -71,7 +71,7 @@ public sealed class GameCamera : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        _camera ??= SceneObject.GetComponentInChildren<Camera>(includeInactive: true);
+        _camera ??= SceneObject.GetComponentInChildren<Kestrin.Engine.Rendering.Camera>(includeInactive: true);
         if (_camera is null)
         {
             return;

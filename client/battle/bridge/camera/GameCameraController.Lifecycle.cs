@@ -6,7 +6,7 @@ using Kestrin.Lockstep.Numerics;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Camera;
 
 public sealed partial class GameCameraController
 {

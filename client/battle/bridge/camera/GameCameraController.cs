@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Backend.Core.Shared.Json;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Services.Network.Battle;
@@ -12,7 +13,7 @@ using Kestrin.Lockstep.Numerics;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Camera;
 
 /// <summary>
 /// Keeps the battle camera behind and above the local character, on the far side of its aim, looking at a point

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Camera;
 
 /// <summary>The camera rig's pose kept across runs.</summary>
 public sealed class GameCameraSavePoint

@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Camera;
 
 /// <summary>
 /// What the camera controller follows of the battle: entity views coming and going, the bridge's shot, area-hit and

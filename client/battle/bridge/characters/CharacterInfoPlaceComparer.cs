@@ -1,6 +1,6 @@
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Characters;
 
 /// <summary>Orders characters by place: placed ones first in ascending place, unplaced ones (place below 1, or none) after them.</summary>
 public sealed class CharacterInfoPlaceComparer : IComparer<CharacterInfo?>

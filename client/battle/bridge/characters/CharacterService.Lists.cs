@@ -4,7 +4,7 @@ using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Motion;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Characters;
 
 public sealed partial class CharacterService
 {

@@ -1,15 +1,18 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Lockstep.Core;
+using Kestrin.Simulation;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Vitals;
-using Kestrin.Simulation;
 using Kestrin.Simulation.World;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Characters;
 
 /// <summary>
 /// The battle presenters' questions about characters, each answered afresh from the predicted frame: the local

@@ -8,7 +8,7 @@ using Kestrin.Lockstep.Session;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Events;
 
 /// <summary>
 /// Brings the simulation's events to the battle's presenters as client events of their own, for as long as its

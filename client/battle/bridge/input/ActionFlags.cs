@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 /// <summary>The pending control actions the local input collects between two polls.</summary>
 public enum ActionFlags

@@ -1,11 +1,12 @@
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.Battle.Bridge.Map;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Input;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 /// <summary>
 /// Mouse look in a battle: while the battle window shows with nothing over it, the cursor is captured, so the mouse

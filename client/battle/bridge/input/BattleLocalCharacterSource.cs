@@ -1,8 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Simulation.Data.Equipment;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 /// <summary>What the local input reads of one battle's characters: the local character's view appearing, and its active weapon.</summary>
 public sealed class BattleLocalCharacterSource : ILocalCharacterSource, IDisposable

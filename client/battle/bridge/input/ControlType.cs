@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 /// <summary>The family of controls the player uses.</summary>
 public enum ControlType

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 /// <summary>The boot scene's holder of the UI event system and its input module (both the engine's UI toolkit's own).</summary>
 public sealed class EventSystemHolder : Behaviour

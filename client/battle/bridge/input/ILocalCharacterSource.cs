@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Simulation.Data.Equipment;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 /// <summary>What the local input reads of the battle's character queries and character views.</summary>
 public interface ILocalCharacterSource

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Lockstep.Commands;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 /// <summary>The local player's controls as the battle presenters read them, and their one way to send commands.</summary>
 public interface ILocalInput

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Kestrin.Backend.Shared.Common.Objects.Battle;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Engine.Input;
 using Kestrin.GameBalance.Data.Shop.Revive;
 using Kestrin.Simulation.Core.Commands;
 using Kestrin.Simulation.Core.StartData;
 using Kestrin.Simulation.Data.Equipment;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 public sealed partial class LocalInput
 {

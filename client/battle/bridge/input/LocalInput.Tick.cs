@@ -3,7 +3,7 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Data.PlayerInput;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 public sealed partial class LocalInput
 {
@@ -51,10 +51,10 @@ public sealed partial class LocalInput
     }
 
     /// <summary>Packs the controls into one tick's input and consumes the one-shot flags.</summary>
-    internal Input NextInput()
+    internal Kestrin.Simulation.Data.PlayerInput.Input NextInput()
     {
         FollowMousePress();
-        var input = default(Input);
+        var input = default(Kestrin.Simulation.Data.PlayerInput.Input);
         input.MovementDirection = ToFixed(_movementDirection);
         input.AimDirection = ToFixed(_aimDirection);
         input.ThrowForce = ToFixed(_consumableForce);

@@ -1,7 +1,7 @@
 using Kestrin.Engine.Input;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 public sealed partial class LocalInput
 {

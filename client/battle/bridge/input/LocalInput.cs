@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
@@ -6,8 +7,8 @@ using Kestrin.Client.Services.Network.Battle.Revive;
 using Kestrin.Client.Services.Network.Battle.Rewards;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
-using Kestrin.Engine.Input;
 using Kestrin.Engine;
+using Kestrin.Engine.Input;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Commands;
 using Kestrin.Lockstep.Input;
@@ -15,7 +16,7 @@ using Kestrin.Lockstep.Session;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Equipment;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 /// <summary>
 /// Turns the local player's controls into the simulation's per-tick input: action phases become pending flags, the

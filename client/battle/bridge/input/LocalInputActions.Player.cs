@@ -1,6 +1,6 @@
 using Kestrin.Engine.Input;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 public sealed partial class LocalInputActions
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using Kestrin.Engine.Input;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 /// <summary>
 /// The client's input actions: the "LocalInputActions" asset read from its JSON text, with typed access to its

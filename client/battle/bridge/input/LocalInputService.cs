@@ -4,7 +4,7 @@ using Kestrin.DI;
 using Kestrin.Engine.Input;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Input;
 
 /// <summary>
 /// The one set of input actions of the run, with the player's input settings around it: aim sensitivity, tap

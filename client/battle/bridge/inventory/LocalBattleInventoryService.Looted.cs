@@ -1,6 +1,6 @@
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Inventory;
 
 /// <summary>The looted container read fresh, for callers that watch it change between refreshes.</summary>
 public sealed partial class LocalBattleInventoryService

@@ -4,7 +4,7 @@ using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Simulation.Core.Commands;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Inventory;
 
 // Each move is made into its command before it runs (the locations as they are now), applied to the copies with
 // the battle rule, and sent only when the rule allowed it.

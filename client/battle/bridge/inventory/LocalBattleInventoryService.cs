@@ -1,11 +1,14 @@
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Services.Inventories;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Logging;
@@ -18,7 +21,7 @@ using Kestrin.Simulation.Core.Commands;
 using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Inventory;
 
 /// <summary>
 /// The battle's inventory rules on copies of the local equipment and of the opened container: each move shows at

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Kestrin.Client.Core.Injection;
+using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Client.Core.Assets;
+using Kestrin.Client.Core.Injection;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Core;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Map;
 
 /// <summary>A compass arrow at the local character's feet pointing to the marker the player placed on the map.</summary>
 public sealed class UIMapMarkerVisualizer : IInitializable, ILateTickable, IDisposable

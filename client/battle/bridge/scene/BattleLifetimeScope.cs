@@ -1,15 +1,38 @@
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Inventory;
+using Kestrin.Client.Battle.Bridge.Map;
+using Kestrin.Client.Battle.Bridge.World;
+using Kestrin.Client.Battle.Bridge.WorldHUD;
+using Kestrin.Client.Battle.Characters.Services;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Environment;
+using Kestrin.Client.Battle.World.Explosions;
+using Kestrin.Client.Battle.World.Haptics;
+using Kestrin.Client.Battle.World.Interaction;
+using Kestrin.Client.Battle.World.Loot;
+using Kestrin.Client.Battle.World.Noise;
+using Kestrin.Client.Battle.World.Obstacles;
+using Kestrin.Client.Battle.World.Outlines;
+using Kestrin.Client.Battle.World.Projectiles;
+using Kestrin.Client.Battle.World.Shots;
+using Kestrin.Client.Battle.World.Sounds;
+using Kestrin.Client.Battle.World.Vision;
+using Kestrin.Client.Battle.World.Zones;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Pools;
-using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.Gameplay.Tutorial;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Gameplay.Tutorial.States;
 using Kestrin.Simulation.World;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene;
 
 /// <summary>
 /// The scope of one battle under the battle scene's scope: every battle service and presenter, one instance each.

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Core.Rendering;
 using Kestrin.Engine;
@@ -6,7 +8,7 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.Scenes;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene;
 
 /// <summary>
 /// A battle map's scene as a battle plays it: the drawn map, the camera rig, the render objects, the scene holder
@@ -25,7 +27,7 @@ public static class BattleMapScene
     }
 
     /// <summary>Builds the map and the battle's scene objects into <paramref name="scene"/>; returns the scene's scope.</summary>
-    public static BattleSceneLifetimeScope Build(EngineRuntime engine, Scene scene, CompiledMap map)
+    public static BattleSceneLifetimeScope Build(EngineRuntime engine, Kestrin.Engine.Scenes.Scene scene, CompiledMap map)
     {
         var views = BuildViews(engine, scene, map);
         return scene.CreateObject(nameof(BattleSceneLifetimeScope)).AddComponent<BattleSceneLifetimeScope>(s =>
@@ -37,16 +39,16 @@ public static class BattleMapScene
     }
 
     /// <summary>Builds the map and the battle's scene objects into <paramref name="scene"/>, without the scope over them.</summary>
-    public static BattleSceneViews BuildViews(EngineRuntime engine, Scene scene, CompiledMap map)
+    public static BattleSceneViews BuildViews(EngineRuntime engine, Kestrin.Engine.Scenes.Scene scene, CompiledMap map)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(scene);
-        Kestrin.Client.Battle.World.WorldViewTemplates.EnsureRegistered(engine);
+        Kestrin.Client.Battle.World.Templates.WorldViewTemplates.EnsureRegistered(engine);
         var mapView = MapScene.Build(engine, scene, map);
         var rig = scene.CreateObject(nameof(GameCamera));
         var cameraObject = rig.CreateChild(GameCamera.CameraObjectName);
         cameraObject.Tag = "MainCamera";
-        cameraObject.AddComponent<Camera>(c =>
+        cameraObject.AddComponent<Kestrin.Engine.Rendering.Camera>(c =>
         {
             c.FieldOfView = 50;
             c.FarClipPlane = 400;

@@ -1,7 +1,7 @@
 using Kestrin.Engine.Logging;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene;
 
 /// <summary>The battle scenes' art settings, one entry per scene family, matched by name.</summary>
 public sealed class BattleSceneAssets

@@ -1,9 +1,12 @@
+using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Battle.Map;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Loot;
+using Kestrin.Client.Battle.World.Obstacles;
+using Kestrin.Client.Battle.World.Zones;
 using Kestrin.Engine.Logging;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene;
 
 /// <summary>
 /// The battle scene's views by static collider index (the simulation's name for a map object), the scene's name,

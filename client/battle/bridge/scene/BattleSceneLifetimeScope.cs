@@ -1,3 +1,4 @@
+using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Rendering;
 using Kestrin.Client.Core.Session;
@@ -6,7 +7,7 @@ using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.DI;
 using Microsoft.Extensions.Logging;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene;
 
 /// <summary>
 /// The battle scene's own scope: the camera rig, the scene holder, its entity view updater and scene assets, and at

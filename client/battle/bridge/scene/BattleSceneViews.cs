@@ -1,6 +1,7 @@
+using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Client.Core.Rendering;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene;
 
 /// <summary>The scene objects of a battle map that its scene scope registers.</summary>
 /// <param name="GameCamera">The camera rig.</param>

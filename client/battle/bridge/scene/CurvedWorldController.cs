@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene;
 
 /// <summary>The curved-world look of a scene: the bend's pivot, size and offset, handed to every shader.</summary>
 public sealed class CurvedWorldController : Behaviour

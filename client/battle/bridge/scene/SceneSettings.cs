@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene;
 
 /// <summary>The art settings of one family of battle scenes: its terrain tag and camouflage templates.</summary>
 public sealed class SceneSettings

@@ -1,8 +1,8 @@
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene;
 
 /// <summary>The places of the onboarding battle's scene that its tutorial points at.</summary>
 public sealed class SoftTutorialSceneHolder : Behaviour

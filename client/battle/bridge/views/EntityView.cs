@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Core;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Views;
 
 /// <summary>
 /// The scene object that follows one simulation entity: its transform moves from the entity's place in the previous

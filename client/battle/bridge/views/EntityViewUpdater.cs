@@ -6,7 +6,7 @@ using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.World;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Views;
 
 /// <summary>
 /// Keeps one <see cref="EntityView"/> per entity of the running game's predicted frame that has a place in the world

@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Session;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Views;
 
 /// <summary>
 /// The battle scene's entity view updater: the engine updater's own work, then every view it made or removed

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.UI.Tweener;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.World;
 
 /// <summary>Pooled zone circles on the ground that move and scale smoothly; every one still out goes back to the pool with the battle.</summary>
 public sealed class AreaHighlighterService(PoolService poolService, TweenerService tweenerService) : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Core.Pools;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.World;
 
 /// <summary>Pooled arrows two units above world positions; every one still out goes back to the pool with the battle.</summary>
 public sealed class ArrowPointerService(PoolService poolService) : IDisposable

@@ -1,3 +1,4 @@
+using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Battle;
 using Kestrin.DI;
@@ -5,7 +6,7 @@ using Kestrin.Engine;
 using Kestrin.Engine.Tasks;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.World;
 
 /// <summary>
 /// Shows the battle's notices one after another in the battle window's notice label, 3 s each. A notice that arrives

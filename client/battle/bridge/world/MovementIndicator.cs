@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.World;
 
 /// <summary>The dot under the local character that leans the way the movement stick points.</summary>
 public sealed partial class MovementIndicator : PooledBehaviour

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Framework;
@@ -6,7 +8,7 @@ using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Core;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.World;
 
 /// <summary>
 /// Keeps the movement dot under the local character's view, leaning with the stick, from the view's creation to its

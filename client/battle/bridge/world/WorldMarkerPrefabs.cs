@@ -1,10 +1,11 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Bridge.Map;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.World;
 
 /// <summary>The world markers' templates, simple shapes until real art exists: the zone circle, the arrow, the movement dot and the compass arrow.</summary>
 public static class WorldMarkerPrefabs

@@ -1,11 +1,15 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Characters.Views;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD;
+using Kestrin.Client.UI.Battle.HUD.DamageFeedback;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
@@ -15,7 +19,7 @@ using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.WorldHUD;
 
 /// <summary>
 /// Floating damage numbers over characters that lose health or armour, from a small pool of containers under one

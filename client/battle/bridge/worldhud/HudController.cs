@@ -1,10 +1,14 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Characters.Views;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD;
+using Kestrin.Client.UI.Battle.HUD.Bars;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
@@ -17,9 +21,9 @@ using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.WorldHUD;
 
-using Hud = Kestrin.Client.UI.Battle.Hud;
+using Hud = Kestrin.Client.UI.Battle.HUD.Hud;
 
 /// <summary>
 /// Gives every character and training dummy a HUD chosen by its side (local, team, enemy, dummy) and keeps it over

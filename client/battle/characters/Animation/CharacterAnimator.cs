@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Engine.Animation;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Animation;
 
 /// <summary>
 /// The human model's animator: every parameter, state and layer its model and sub-controllers drive, the per-frame

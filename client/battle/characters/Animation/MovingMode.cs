@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Animation;
 
 /// <summary>Standing or crouched locomotion ("MovingMode").</summary>
 public enum MovingMode

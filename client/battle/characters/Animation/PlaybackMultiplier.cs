@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Animation;
 
 /// <summary>Turns "this clip length should fill that time" into a playback rate the animator can take.</summary>
 public static class PlaybackMultiplier

@@ -5,7 +5,7 @@ using Kestrin.Engine.Particles;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Components;
 
 /// <summary>The pooled marker over a bot of an indication class; it animates while the bot pursues.</summary>
 public sealed partial class CharacterIndicator : PooledBehaviour

@@ -1,7 +1,7 @@
 using Kestrin.Engine.Animation;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Components;
 
 /// <summary>Receives the step events the walk and run clips send; the battle sounds count steps on their own.</summary>
 public sealed class CharacterModelEvents : Behaviour, IAnimationEventReceiver

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Components;
 
 /// <summary>Spins its object about an axis of its own while started.</summary>
 public sealed partial class ModelRotator : Behaviour

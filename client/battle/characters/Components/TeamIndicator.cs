@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Components;
 
 /// <summary>A team mate's marker with its two "ultimate" states.</summary>
 public sealed partial class TeamIndicator : Behaviour

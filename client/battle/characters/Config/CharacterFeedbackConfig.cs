@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Config;
 
 /// <summary>How damage and material effects read on characters: the blink's colour and time, each effect's colour.</summary>
 public sealed class CharacterFeedbackConfig

@@ -4,7 +4,7 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.Simulation.Data.Mines;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Config;
 
 /// <summary>Screen-shake and object-shake strengths by character, weapon kind and landmine, and the screen blink's timing.</summary>
 public sealed class FeedbackConfigData

@@ -2,7 +2,7 @@ using Kestrin.Client.Core.Feedback;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.Simulation.Data.Mines;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Config;
 
 /// <summary>The effect data's own weapon kind.</summary>
 public enum WeaponType

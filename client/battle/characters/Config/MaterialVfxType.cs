@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Config;
 
 /// <summary>The material effects a modificator puts on characters.</summary>
 public enum MaterialVfxType

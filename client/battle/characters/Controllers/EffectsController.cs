@@ -1,7 +1,7 @@
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Fading;
 using Kestrin.Engine.Particles;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Controllers;
 
 /// <summary>Spawn, extraction and death visuals of a model: particles, emission and the dither fade.</summary>
 /// <remarks>The delays run in the model's update (<see cref="Tick"/>) rather than in routines, so a death allocates nothing.</remarks>

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Characters.Animation;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.World.Fading;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Controllers;
 
 /// <summary>The items of a human model per point: which is in hand, which ride on the body, and the timed switch.</summary>
 public sealed class EquipController

@@ -1,7 +1,9 @@
+using Kestrin.Client.Battle.Characters.Animation;
+using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Controllers;
 
 /// <summary>The menu's idle pose of a human model, by the kind of item in hand.</summary>
 public sealed class HangarController(SceneObject gameObject, CharacterAnimator characterAnimator, EquipController equipController, Rigidbody? hips)

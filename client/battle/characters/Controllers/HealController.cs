@@ -1,4 +1,6 @@
-namespace Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Animation;
+
+namespace Kestrin.Client.Battle.Characters.Controllers;
 
 /// <summary>The heal animation: start, hold for the use time, end.</summary>
 /// <remarks>The heal's time runs in the model's update rather than in a routine, so a heal allocates nothing.</remarks>

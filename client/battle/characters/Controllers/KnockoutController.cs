@@ -1,4 +1,6 @@
-namespace Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Animation;
+
+namespace Kestrin.Client.Battle.Characters.Controllers;
 
 /// <summary>The knocked-out pose for the knockout's duration.</summary>
 /// <remarks>The knockout's time runs in the model's update rather than in a routine, so a knockout allocates nothing.</remarks>

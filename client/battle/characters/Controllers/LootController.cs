@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Characters.Animation;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Controllers;
 
 /// <summary>The looting animation, facing the loot for its duration.</summary>
 /// <remarks>The loot's time runs in the model's update rather than in a routine, so a loot allocates nothing.</remarks>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.ViewPhysics;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Controllers;
 
 /// <summary>The bodies of a model's ragdoll: kinematic while animated, thrown away from the hit on death.</summary>
 public sealed class RagdollController(Rigidbody[] ragdoll, Rigidbody? hips)

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Characters.Animation;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Controllers;
 
 /// <summary>The roll: the model faces the roll's direction until it ends, then follows its entity again.</summary>
 /// <remarks>The roll's time runs in the model's update rather than in a routine, so a roll allocates nothing.</remarks>

@@ -3,7 +3,7 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Items;
 
 /// <summary>A grenade or aid kit in hand, which can flash in and out.</summary>
 public sealed partial class ConsumableModel : EquipItem

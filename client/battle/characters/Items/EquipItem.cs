@@ -1,7 +1,7 @@
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Items;
 
 /// <summary>The pooled base of every held item: its template settings, identity and free action.</summary>
 public abstract partial class EquipItem : PooledBehaviour, IEquipItem

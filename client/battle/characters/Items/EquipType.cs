@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Items;
 
 /// <summary>What kind of thing a character holds; decides the hand, the holder and the animation set.</summary>
 public enum EquipType

@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Items;
 
 /// <summary>Anything a character model can hold in a hand or on its body.</summary>
 public interface IEquipItem

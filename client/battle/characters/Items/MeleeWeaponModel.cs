@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.Audio;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Items;
 
 /// <summary>A melee weapon with its swing and hit sounds.</summary>
 public sealed partial class MeleeWeaponModel : EquipItem

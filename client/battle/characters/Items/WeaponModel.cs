@@ -4,7 +4,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Items;
 
 /// <summary>A gun: its attachment objects, muzzle, visual centre, handles and the kick of each shot.</summary>
 public sealed partial class WeaponModel : EquipItem

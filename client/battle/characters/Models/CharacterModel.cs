@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Characters.Animation;
+using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.Animation;
 using Kestrin.Engine.Audio;
@@ -9,7 +11,7 @@ using Kestrin.Engine.ViewPhysics;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Models;
 
 /// <summary>
 /// The pooled visual body of one character: animator, armour slots, head and backpack roots, HUD anchor, sounds,

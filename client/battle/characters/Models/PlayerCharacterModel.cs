@@ -1,12 +1,15 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Characters.Animation;
+using Kestrin.Client.Battle.Characters.Controllers;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.World.Fading;
 using Kestrin.Engine.Particles;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;
 using Kestrin.Simulation.Data.Inventory;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Models;
 
 /// <summary>The body of a human character, in battle and in the hangar; its behaviour lives in small sub-controllers.</summary>
 public sealed partial class PlayerCharacterModel : CharacterModel

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Engine.Animation;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Monsters;
 
 /// <summary>The cannoneer boss: alternates two melee swings and fires its cannon only when its ammunition runs out.</summary>
 public sealed class BossCannoneerModel : MonsterCharacterModel

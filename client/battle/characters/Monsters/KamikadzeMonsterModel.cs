@@ -3,7 +3,7 @@ using Kestrin.Engine.Animation;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Monsters;
 
 /// <summary>A kamikaze: flashes its shared charge material while pursuing and dies by its animation.</summary>
 public sealed partial class KamikadzeMonsterModel : MonsterCharacterModel

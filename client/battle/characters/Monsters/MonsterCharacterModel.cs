@@ -1,11 +1,14 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Characters.Controllers;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.World.Fading;
 using Kestrin.Engine.Animation;
 using Kestrin.Engine.Particles;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Monsters;
 
 /// <summary>
 /// A monster or boss body: drives its own animator parameters, holds at most one item in the right hand and dies

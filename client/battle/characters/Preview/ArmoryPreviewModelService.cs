@@ -1,3 +1,4 @@
+using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine;
@@ -6,7 +7,7 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Preview;
 
 /// <summary>The armory stand: one weapon per tier slot, each drawn with its tier's copy of one material showing selection and emptiness.</summary>
 public sealed class ArmoryPreviewModelService : PreviewModelServiceBase

@@ -1,9 +1,10 @@
+using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Preview;
 
 /// <summary>The root of a preview: its own camera rendering into a texture, and the weapon slots.</summary>
 public sealed partial class PreviewModelGroup : Behaviour

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
@@ -9,7 +11,7 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Preview;
 
 /// <summary>One weapon with its attachments: highlights and zooms to one attachment, turns by dragging, springs back when let go.</summary>
 public sealed class PreviewModelService : PreviewModelServiceBase, ITickable

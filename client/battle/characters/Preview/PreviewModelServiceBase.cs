@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Rendering;
 using Kestrin.Client.UI.Tweener;
@@ -8,7 +10,7 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Preview;
 
 /// <summary>A weapon preview: a group with its own camera instantiated once, weapons placed on its slot roots on the "Preview" layer.</summary>
 public abstract class PreviewModelServiceBase

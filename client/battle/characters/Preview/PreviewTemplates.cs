@@ -4,7 +4,7 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Preview;
 
 /// <summary>The two preview groups (a camera rendering into a texture, looking at the weapon slots) and the armory material.</summary>
 public static class PreviewTemplates

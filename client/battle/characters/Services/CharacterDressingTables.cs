@@ -1,7 +1,7 @@
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Services;
 
 /// <summary>The dressing tables of the human bodies: bare pieces, armour pieces and head items.</summary>
 public static class CharacterDressingTables

@@ -1,5 +1,6 @@
-using Kestrin.Client.Core.Logging;
 using System.Numerics;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Core.Logging;
 using Kestrin.Content.Art.Models;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
@@ -7,7 +8,7 @@ using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Services;
 
 public sealed partial class CharacterModelService
 {

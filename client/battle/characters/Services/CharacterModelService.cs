@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Content.Art.Models;
@@ -15,7 +17,7 @@ using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Repository;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Services;
 
 /// <summary>Character models by type, dressed in armour meshes and materials, head items, hair and beard, and a backpack.</summary>
 public sealed partial class CharacterModelService

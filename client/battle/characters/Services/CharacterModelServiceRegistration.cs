@@ -1,6 +1,7 @@
+using Kestrin.Client.Battle.Characters.Preview;
 using Kestrin.DI;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Services;
 
 /// <summary>The model services of the logged-in scope, which the per-battle scope sees too.</summary>
 public static class CharacterModelServiceRegistration

@@ -1,5 +1,12 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Characters.Components;
+using Kestrin.Client.Battle.Characters.Config;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Monsters;
+using Kestrin.Client.Battle.Characters.Preview;
+using Kestrin.Client.Battle.World.Fading;
+using Kestrin.Client.Battle.World.Templates;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Content.Art.Models;
 using Kestrin.Content.Art.Models.Rig;
@@ -14,7 +21,7 @@ using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Services;
 
 /// <summary>
 /// Registers the generated art with the view components on it: every character model gets its body class, fade,

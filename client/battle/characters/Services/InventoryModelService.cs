@@ -3,7 +3,7 @@ using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Repository;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Services;
 
 /// <summary>The model path of a consumable held in hand.</summary>
 public sealed class InventoryModelService(InventoryRepository inventoryRepository)

@@ -1,7 +1,7 @@
 using Kestrin.Engine.Particles;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Services;
 
 /// <summary>Moves model trees between render layers, leaving particle effects and outline objects where they are.</summary>
 public static class LayerTools

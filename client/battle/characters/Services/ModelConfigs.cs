@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Services;
 
 /// <summary>Where an armour slot's look comes from: a model file, the mesh in it and the materials, in slot order.</summary>
 public sealed record ArmorModelConfig(string FbxName, string MeshName, IReadOnlyList<string> Materials);

@@ -1,3 +1,4 @@
+using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Content.Art.Models;
@@ -7,7 +8,7 @@ using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Repository;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Services;
 
 /// <summary>Gun and melee models by balance name: loaded, fitted with their attachments and given their identity.</summary>
 public sealed class WeaponModelService

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Characters.Config;
 using Kestrin.Client.Core.Extensions;
 using Kestrin.Engine.Routines;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Views;
 
 public sealed partial class CharacterView
 {

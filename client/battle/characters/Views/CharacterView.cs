@@ -1,5 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Characters.Components;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.World.Fading;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
@@ -7,7 +9,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Views;
 
 /// <summary>
 /// One character as the battle shows it: its entity's view (which follows the interpolated entity), the pooled

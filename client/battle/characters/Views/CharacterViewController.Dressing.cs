@@ -1,3 +1,7 @@
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Services;
+using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
@@ -12,14 +16,13 @@ using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
+using Character = Kestrin.Simulation.Data.Fighters.Character;
 using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Data.Weapons;
-using Character = Kestrin.Simulation.Data.Fighters.Character;
 using MeleeWeapon = Kestrin.Simulation.Data.Weapons.MeleeWeapon;
 using ShotWeapon = Kestrin.Simulation.Data.Weapons.ShotWeapon;
-using Kestrin.Client.Core.Logging;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Views;
 
 public sealed partial class CharacterViewController
 {

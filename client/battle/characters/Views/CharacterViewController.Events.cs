@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Characters.Config;
+using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation;
@@ -11,7 +13,7 @@ using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.Events;
 using ModificatorType = Kestrin.GameBalance.Data.Gameplay.Modificators.ModificatorType;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Views;
 
 public sealed partial class CharacterViewController
 {

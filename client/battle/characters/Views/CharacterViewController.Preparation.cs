@@ -1,19 +1,21 @@
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Core.Pools;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Extensions;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
-using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
-using Kestrin.GameBalance.Common.Extensions;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Session;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Map;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Views;
 
 public sealed partial class CharacterViewController
 {

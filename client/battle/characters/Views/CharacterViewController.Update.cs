@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Characters.Monsters;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Bots;
@@ -7,7 +8,7 @@ using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Projectiles;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Views;
 
 public sealed partial class CharacterViewController
 {

@@ -1,6 +1,14 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.Characters.Components;
+using Kestrin.Client.Battle.Characters.Config;
+using Kestrin.Client.Battle.Characters.Controller;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Services;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Pools;
@@ -16,12 +24,12 @@ using Kestrin.Simulation;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Fighters;
-using Kestrin.Simulation.Data.Motion;
 using Character = Kestrin.Simulation.Data.Fighters.Character;
+using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.Characters;
+namespace Kestrin.Client.Battle.Characters.Views;
 
 /// <summary>
 /// The battle's presenter of characters: one <see cref="CharacterView"/> per character entity, made when the entity

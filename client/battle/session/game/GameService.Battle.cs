@@ -1,8 +1,10 @@
+using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Rewards;
-using Kestrin.Client.Core.Session;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Over;
+using Kestrin.Client.UI.Battle.Result;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 
@@ -25,7 +27,7 @@ public sealed partial class GameService
     private void ShowBattleOverWindow(BattleQuitType quitType)
     {
         // The window shows the battle's own state (revive offers, the time running out), so it needs a live battle.
-        if (!_uiService.IsCurrentWindow<BattleOverWindow>() && Kestrin.DI.LifetimeScope.FindLive<Kestrin.Client.Battle.Bridge.BattleLifetimeScope>(_engine) is not null)
+        if (!_uiService.IsCurrentWindow<BattleOverWindow>() && Kestrin.DI.LifetimeScope.FindLive<Kestrin.Client.Battle.Bridge.Scene.BattleLifetimeScope>(_engine) is not null)
         {
             _uiService.ShowBattleOverWindow(quitType);
         }

@@ -1,24 +1,28 @@
+using Kestrin.Backend.Core.Services;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Core.Session;
-using Kestrin.Client.Battle.Bridge;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Rewards;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Inventory;
+using Kestrin.Client.UI.Battle.Result;
+using Kestrin.Client.UI.Battle.Windows;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Updates;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
-using Kestrin.Backend.Core.Services;
 
 namespace Kestrin.Client.Services.Game;
 

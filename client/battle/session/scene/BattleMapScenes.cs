@@ -1,4 +1,4 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 

@@ -1,7 +1,7 @@
 using Kestrin.Engine.Audio;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Components;
 
 /// <summary>Plays its object's sound from the start each time the object shows, and stops it when it hides.</summary>
 public sealed class AudioOnEnable : Behaviour

@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Components;
 
 /// <summary>An index marker on a scene object.</summary>
 public sealed class CullableItem : Behaviour

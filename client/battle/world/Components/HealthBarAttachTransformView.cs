@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Components;
 
 /// <summary>Where the health bar of a non-character object hangs.</summary>
 public sealed partial class HealthBarAttachTransformView : Behaviour

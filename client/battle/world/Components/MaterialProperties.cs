@@ -1,6 +1,6 @@
 using Kestrin.Engine.Rendering;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Components;
 
 /// <summary>Which named values a material's shader reads, so views write only what has an effect.</summary>
 public static class MaterialProperties

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Kestrin.Engine.Rendering;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Components;
 
 /// <summary>
 /// Up to <see cref="MaxCount"/> copies of one mesh as one batch: the owner writes each copy's position and colour

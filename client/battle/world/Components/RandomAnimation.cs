@@ -1,7 +1,7 @@
 using Kestrin.Engine.Animation;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Components;
 
 /// <summary>Holds its object's legacy animation for whoever plays it.</summary>
 public sealed class RandomAnimation : Behaviour

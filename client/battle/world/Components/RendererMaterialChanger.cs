@@ -1,6 +1,6 @@
 using Kestrin.Engine.Rendering;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Components;
 
 /// <summary>
 /// Writes values into the own material copies of a set of renderers and can give them back their shared materials.

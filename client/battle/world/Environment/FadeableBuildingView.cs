@@ -4,7 +4,7 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Environment;
 
 /// <summary>
 /// A building whose roof clips away and whose walls open a see-through hole while the local character is inside:

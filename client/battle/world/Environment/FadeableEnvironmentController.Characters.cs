@@ -1,8 +1,8 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Engine.ViewPhysics;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Environment;
 
 public sealed partial class FadeableEnvironmentController
 {
@@ -18,7 +18,7 @@ public sealed partial class FadeableEnvironmentController
     private Action<CharacterView, Collider> OnTriggerExit => _onTriggerExit ??= View_TriggerExit;
 
     /// <summary>The controller over the battle's character views, the camera and the engine's view physics.</summary>
-    public FadeableEnvironmentController(CharacterViewController characterViewController, Bridge.GameCamera gameCamera, Engine.EngineRuntime engine)
+    public FadeableEnvironmentController(CharacterViewController characterViewController, Kestrin.Client.Battle.Bridge.Camera.GameCamera gameCamera, Engine.EngineRuntime engine)
         : this(gameCamera, engine)
     {
         _characterViewController = characterViewController ?? throw new ArgumentNullException(nameof(characterViewController));

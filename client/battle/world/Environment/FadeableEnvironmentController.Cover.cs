@@ -1,7 +1,7 @@
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Environment;
 
 public sealed partial class FadeableEnvironmentController
 {

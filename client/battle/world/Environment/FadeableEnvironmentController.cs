@@ -1,12 +1,12 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Environment;
 
 /// <summary>
 /// Keeps the local character in sight around buildings: while it is inside one, the roof clips away and the walls

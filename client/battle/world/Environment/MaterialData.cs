@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Environment;
 
 /// <summary>Where the see-through hole of the dynamic wall materials is heading; one instance serves them all.</summary>
 public sealed class MaterialData

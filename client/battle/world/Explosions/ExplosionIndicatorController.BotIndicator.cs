@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Views;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Explosions;
 
 public sealed partial class ExplosionIndicatorController
 {

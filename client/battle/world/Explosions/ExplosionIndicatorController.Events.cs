@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
@@ -9,7 +8,7 @@ using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Explosions;
 
 public sealed partial class ExplosionIndicatorController
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.UI.Tweener;
@@ -9,7 +10,7 @@ using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Explosions;
 
 /// <summary>
 /// Red danger discs on the ground where an explosion is coming: under a thrown grenade's landing point from the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kestrin.Client.Battle.World.Components;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Fading;
 
 /// <summary>
 /// A fade stepped in the view's update, stopped by the next one: one step when it starts, one a frame after, and it

@@ -1,8 +1,9 @@
+using Kestrin.Client.Battle.World.Components;
 using Kestrin.Engine.Particles;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Fading;
 
 /// <summary>Hides a model by a dither-clip dissolve: "_Dissolve" 0 is solid, <see cref="MaxAlpha"/> is gone.</summary>
 public sealed class DitherClipFadeableView : AnimatedFadeableView

@@ -1,8 +1,9 @@
+using Kestrin.Client.Battle.World.Components;
 using Kestrin.Engine.Particles;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Fading;
 
 /// <summary>
 /// Fades a model or scene object in and out as it leaves and enters view. The flavours differ in how they hide it;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrin.Client.Battle.World.Components;
 using Kestrin.Engine.Rendering;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Fading;
 
 /// <summary>Hides an object by switching its materials to transparent and fading their alpha.</summary>
 public sealed class FadeableViewDefaultMaterial : AnimatedFadeableView

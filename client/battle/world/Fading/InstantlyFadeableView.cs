@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Fading;
 
 /// <summary>Hides an object at once by switching its renderers off.</summary>
 public sealed class InstantlyFadeableView : FadeableView

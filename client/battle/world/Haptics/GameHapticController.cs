@@ -1,4 +1,6 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.World.Projectiles;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.UI.Battle;
@@ -11,7 +13,7 @@ using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Haptics;
 
 /// <summary>
 /// Pulses when the local player takes damage or deals it, each kind of moment at most once per short cool-down so a

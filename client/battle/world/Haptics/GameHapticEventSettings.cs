@@ -1,6 +1,6 @@
 using Kestrin.Client.Core.Feedback;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Haptics;
 
 /// <summary>How one battle moment pulses.</summary>
 /// <param name="Type">The preset.</param>

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Haptics;
 
 /// <summary>The battle moments that may give a haptic pulse.</summary>
 public enum GameHapticEventType

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Interaction;
 
 /// <summary>Something the local character can use; the HUD anchors its action button at <see cref="TargetPoint"/>.</summary>
 public interface IInteractableObject

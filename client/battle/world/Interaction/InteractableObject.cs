@@ -3,7 +3,7 @@ using System.Numerics;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.Rendering;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Interaction;
 
 /// <summary>
 /// The base of every view the local character can use (loot boxes, drops, airdrop crates, doors): an anchor for the

@@ -1,4 +1,7 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
 using Kestrin.Lockstep.Core;
@@ -7,7 +10,7 @@ using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Interaction;
 
 /// <summary>
 /// Keeps exactly one object highlighted: the loot box or drop the local character stands at, or its nearest door.

@@ -1,6 +1,6 @@
 using Kestrin.Client.Core.Pools;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Interaction;
 
 /// <summary>A marker under a selectable object; nothing in the battle shows it yet.</summary>
 public sealed class SelectableIndicator : PooledBehaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Lockstep.Core;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Loot;
 
 /// <summary>One airdrop as the client shows it: where it falls, its entities, its alert clock and its objects.</summary>
 public sealed class AirdropAlertInfo

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
@@ -13,7 +13,7 @@ using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Loot;
 
 /// <summary>
 /// Shows each airdrop in three stages: remembered while it waits, a glitch at the drop point shortly before the

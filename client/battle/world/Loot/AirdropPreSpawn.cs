@@ -1,7 +1,7 @@
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Loot;
 
 /// <summary>An airdrop's place before and after the crate lands: the glitch first, then the crate under its parent.</summary>
 public sealed partial class AirdropPreSpawn : PooledBehaviour

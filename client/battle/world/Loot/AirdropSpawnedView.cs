@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrin.Client.Battle.World.Interaction;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Loot;
 
 /// <summary>An airdrop's crate: its lid swings to 270° once opened, and its blink goes off for good.</summary>
 public sealed partial class AirdropSpawnedView : InteractableObject

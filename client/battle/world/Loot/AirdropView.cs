@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Loot;
 
 /// <summary>An airdrop place of the map; the authoring previews under it go when it first wakes.</summary>
 public sealed partial class AirdropView : Behaviour

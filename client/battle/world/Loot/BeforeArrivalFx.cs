@@ -4,7 +4,7 @@ using Kestrin.Client.Core.Extensions;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Loot;
 
 /// <summary>An effect shown where an airdrop will land, after a delay and for a time; nothing in the battle shows it yet.</summary>
 public sealed partial class BeforeArrivalFx : Behaviour

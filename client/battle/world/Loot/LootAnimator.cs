@@ -3,7 +3,7 @@ using System.Numerics;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Loot;
 
 /// <summary>
 /// Two frame-by-frame effects for a loot view: a bounce when the loot cannot be picked up, and a flight into a

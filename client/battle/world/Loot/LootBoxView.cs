@@ -1,9 +1,10 @@
 using System.Numerics;
+using Kestrin.Client.Battle.World.Interaction;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Loots;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Loot;
 
 /// <summary>
 /// A loot box of the map, found by its static collider index: its colour variant, its lid (open once its contents

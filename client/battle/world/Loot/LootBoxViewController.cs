@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.DI;
@@ -10,7 +11,7 @@ using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Events;
 using SceneLootBoxType = Kestrin.GameBalance.Data.Gameplay.Loots.SceneLootBoxType;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Loot;
 
 /// <summary>
 /// Pairs each loot box entity with its scene view and keeps the view's look in step: colour variant, lid open once

@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.World.Interaction;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Core.Pools;
 using Kestrin.DI;
@@ -9,7 +10,7 @@ using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Loot;
 
 /// <summary>
 /// Gives every dropped container of the battle (a dead character's loot, an airdrop's crate) a pooled view at the

@@ -1,4 +1,4 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
@@ -7,7 +7,7 @@ using Kestrin.Lockstep.World;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Map;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Noise;
 
 /// <summary>
 /// Keeps, every frame, the noise makers whose hearing range reaches the local character, and answers whether an

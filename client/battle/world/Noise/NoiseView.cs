@@ -6,7 +6,7 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Noise;
 
 /// <summary>A pooled marker of a noise's radius; nothing creates it, and its operations only collapse it.</summary>
 public sealed partial class NoiseView : PooledBehaviour, IComponentInjectable

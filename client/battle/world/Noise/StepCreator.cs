@@ -1,6 +1,7 @@
-using Kestrin.Client.Battle.Characters;
 
-namespace Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Characters.Views;
+
+namespace Kestrin.Client.Battle.World.Noise;
 
 /// <summary>The footprints of one other character, oldest first; kept for the next character once its own goes.</summary>
 public sealed class StepCreator(float stepCooldown, float stepLifetime)

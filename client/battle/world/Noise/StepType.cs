@@ -1,4 +1,4 @@
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Noise;
 
 /// <summary>Which foot a footprint shows.</summary>
 public enum StepType

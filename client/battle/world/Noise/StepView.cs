@@ -5,7 +5,7 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Noise;
 
 /// <summary>One footprint on the ground: laid flat along the walker's heading, mirrored for the right foot, faded in and out.</summary>
 public sealed partial class StepView : PooledBehaviour

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Characters.Views;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
@@ -13,7 +14,7 @@ using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Noise;
 
 /// <summary>
 /// Footprints of the other characters that walk, can be heard and are off screen: alternating right and left

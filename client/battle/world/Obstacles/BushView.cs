@@ -6,7 +6,7 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Obstacles;
 
 /// <summary>
 /// A bush in the battle scene, found by its static collider index. It can turn see-through (a character inside stays

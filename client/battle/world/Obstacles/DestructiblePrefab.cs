@@ -5,7 +5,7 @@ using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.ViewPhysics;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Obstacles;
 
 /// <summary>
 /// The chunks an obstacle throws when it breaks: pushed and spun once, their spin cut after a while, then they sink

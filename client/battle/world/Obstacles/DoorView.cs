@@ -1,7 +1,8 @@
-using Kestrin.Engine.SceneGraph;
 using System.Numerics;
+using Kestrin.Client.Battle.World.Interaction;
+using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Obstacles;
 
 /// <summary>A door of the map, found by its static collider index: its leaves and where its action button sits.</summary>
 public sealed partial class DoorView : InteractableObject

@@ -1,7 +1,7 @@
 using Kestrin.Engine.Animation;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Obstacles;
 
 /// <summary>Gates of the map: their opening clip played forwards to open and backwards to shut.</summary>
 public sealed partial class GatesView : Behaviour

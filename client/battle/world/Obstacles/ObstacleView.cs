@@ -2,7 +2,7 @@ using Kestrin.Engine.Audio;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Client.Core.Pools;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Obstacles;
 
 /// <summary>
 /// A destructible obstacle of the map: its intact and wrecked objects, the chunks it throws and the effect and sound

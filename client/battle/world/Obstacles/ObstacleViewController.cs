@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Services.Network.Battle;
@@ -9,7 +10,7 @@ using Kestrin.Lockstep.Session;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Obstacles;
 
 /// <summary>
 /// Turns the simulation's door, gate and obstacle events into what the map shows: leaves swing at 360° a second,

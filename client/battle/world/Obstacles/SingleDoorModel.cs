@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Obstacles;
 
 /// <summary>One leaf of a door: the pivot that turns and its shut and open yaw in degrees. Every door starts shut.</summary>
 public sealed partial class SingleDoorModel : Behaviour

@@ -1,5 +1,9 @@
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Views;
+using Kestrin.Client.Battle.World.Obstacles;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
@@ -9,7 +13,7 @@ using Kestrin.Lockstep.Session;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Motion;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Outlines;
 
 /// <summary>
 /// Outlines whatever the local character's aim assist has locked: another character or a destructible obstacle.

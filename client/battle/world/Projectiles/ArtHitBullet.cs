@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Projectiles;
 
 /// <summary>An artillery shell: it hangs high over its landing point and falls onto it when its view asks.</summary>
 public sealed partial class ArtHitBullet : Bullet

@@ -1,9 +1,9 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Mines;
 using Kestrin.Simulation.Data.Projectiles;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Projectiles;
 
 /// <summary>An artillery hit: the shell falls from the sky over the time it has left before it lands.</summary>
 public sealed class ArtHitView(ProjectileIngameInfo info, EntityView? entityView, Bullet? bullet) : ProjectileView(info, entityView, bullet)

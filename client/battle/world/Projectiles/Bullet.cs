@@ -5,7 +5,7 @@ using Kestrin.Engine.Particles;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Projectiles;
 
 /// <summary>
 /// The pooled visual of a projectile: a local-team or enemy look, particles restarted on each take, its scale put

@@ -1,6 +1,8 @@
-using Kestrin.Client.Battle.Characters;
 
-namespace Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+
+namespace Kestrin.Client.Battle.World.Projectiles;
 
 public sealed partial class GrenadeView
 {

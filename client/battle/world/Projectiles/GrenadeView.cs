@@ -1,8 +1,8 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.Characters.Views;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Projectiles;
 
 /// <summary>
 /// A thrown grenade: hidden in the thrower's hand until the throw lets it go, then shown at the right hand and eased

@@ -3,7 +3,7 @@ using System.Numerics;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Projectiles;
 
 /// <summary>A lightning between the component and a fixed point in the world, shown for a given time.</summary>
 public sealed partial class LightningCharge : Behaviour

@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Projectiles;
 
 /// <summary>A mine's bullet, with the effect it shows just before it blows.</summary>
 public sealed partial class MineBullet : Bullet

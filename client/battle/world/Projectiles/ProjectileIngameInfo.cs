@@ -2,7 +2,7 @@ using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Mines;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Projectiles;
 
 /// <summary>What the projectile views and the battle sounds need to know of one projectile (a value: one is made per projectile).</summary>
 /// <param name="IsLocal">The projectile is on the local player's team.</param>

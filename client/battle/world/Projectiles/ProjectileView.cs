@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.World;
@@ -7,7 +7,7 @@ using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Projectiles;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Projectiles;
 
 /// <summary>
 /// One projectile on screen: its pooled bullet riding on the projectile's entity view, shown or hidden, scaled to

@@ -1,4 +1,3 @@
-using Kestrin.Client.Battle.Characters;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Fighters;
@@ -7,7 +6,7 @@ using Kestrin.Simulation.Data.Mines;
 using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Projectiles;
 
 public sealed partial class ProjectileViewController
 {
@@ -21,10 +20,10 @@ public sealed partial class ProjectileViewController
     }
 
     /// <summary>Shows the projectile whose entity view was just made, when it waits for one.</summary>
-    internal void OnEntityViewInstantiated(Frame frame, Bridge.EntityView entityView) => Show(frame, entityView.EntityRef, entityView);
+    internal void OnEntityViewInstantiated(Frame frame, Kestrin.Client.Battle.Bridge.Views.EntityView entityView) => Show(frame, entityView.EntityRef, entityView);
 
     // The bullet rides on the entity view from the start: one hung on no view would glide to the world's origin.
-    private void Show(Frame frame, EntityRef entity, Bridge.EntityView entityView)
+    private void Show(Frame frame, EntityRef entity, Kestrin.Client.Battle.Bridge.Views.EntityView entityView)
     {
         if (!frame.TryGet<Projectile>(entity, out var projectile) || _data.ContainsKey(entity))
         {
@@ -111,7 +110,7 @@ public sealed partial class ProjectileViewController
         Spare(view);
     }
 
-    private static ProjectileView? Reused<T>(Stack<T> spares, ProjectileIngameInfo info, Bridge.EntityView? entityView, Bullet bullet)
+    private static ProjectileView? Reused<T>(Stack<T> spares, ProjectileIngameInfo info, Kestrin.Client.Battle.Bridge.Views.EntityView? entityView, Bullet bullet)
         where T : ProjectileView
     {
         if (!spares.TryPop(out var view))
@@ -167,7 +166,7 @@ public sealed partial class ProjectileViewController
         }
     }
 
-    private void EntityViewUpdater_Instantiated(Lockstep.Session.DeterministicSession game, Bridge.EntityView entityView)
+    private void EntityViewUpdater_Instantiated(Lockstep.Session.DeterministicSession game, Kestrin.Client.Battle.Bridge.Views.EntityView entityView)
     {
         if (game.FramePredicted is Frame frame)
         {
@@ -186,7 +185,7 @@ public sealed partial class ProjectileViewController
     private void GameplayEventBridge_EntityDestroyed(EventEntityDestroyed e) => OnEntityDestroyed(WorldFrames.PredictedFrameOf(e), e.Entity);
 
     // A pooled bullet must outlive the entity view it rides on: the view's subtree is destroyed with it.
-    private void EntityViewUpdater_Destroyed(Lockstep.Session.DeterministicSession? game, Bridge.EntityView entityView)
+    private void EntityViewUpdater_Destroyed(Lockstep.Session.DeterministicSession? game, Kestrin.Client.Battle.Bridge.Views.EntityView entityView)
     {
         if (_data.TryGetValue(entityView.EntityRef, out var view) && view.OwnsBullet && view.Bullet!.Transform.Parent == entityView.Transform)
         {

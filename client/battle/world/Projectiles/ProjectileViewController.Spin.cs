@@ -1,6 +1,7 @@
-using Kestrin.Client.Battle.Characters;
 
-namespace Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Characters.Components;
+
+namespace Kestrin.Client.Battle.World.Projectiles;
 
 public sealed partial class ProjectileViewController
 {

@@ -1,7 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
@@ -9,7 +11,7 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Map;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Projectiles;
 
 /// <summary>
 /// Shows the simulation's projectiles (grenades, shells, mines, artillery) with pooled bullets on their entity views:

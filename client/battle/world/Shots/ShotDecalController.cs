@@ -6,7 +6,7 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.ViewPhysics;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Shots;
 
 /// <summary>
 /// Bullet holes on walls and other steep surfaces: pooled decals at ray hits, facing into the surface with a random

@@ -8,7 +8,7 @@ using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Shots;
 
 public sealed partial class ShotViewController
 {

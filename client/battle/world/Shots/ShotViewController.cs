@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Core.Pools;
 using Kestrin.DI;
 using Kestrin.Engine;
@@ -13,7 +14,7 @@ using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Weapons;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Shots;
 
 /// <summary>
 /// What the player sees of a bullet: a tracer from the shooter's muzzle to the visual end, a smoke trail a little

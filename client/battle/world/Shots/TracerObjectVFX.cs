@@ -3,7 +3,7 @@ using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Shots;
 
 /// <summary>
 /// One pooled tracer: flies from its start to its end at its speed, hides its flight objects on arrival, lets its

@@ -1,11 +1,13 @@
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Engine;
 using Kestrin.Engine.Audio;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Repository;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Sounds;
 
 /// <summary>
 /// The generated battle clips a model or weapon plays when its template carries none of its own: shots by weapon

@@ -1,4 +1,6 @@
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.World.Projectiles;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Engine.Audio;
 using Kestrin.GameBalance.Data.Gameplay.Characters.Monsters;
@@ -10,7 +12,7 @@ using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Noise;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Sounds;
 
 public sealed partial class BattleSoundsController
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Core.Logging;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Sounds;
 
 public sealed partial class BattleSoundsController
 {

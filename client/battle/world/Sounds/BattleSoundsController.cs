@@ -1,6 +1,10 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Views;
+using Kestrin.Client.Battle.World.Projectiles;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
@@ -12,7 +16,7 @@ using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Sounds;
 
 /// <summary>
 /// The battle's positional sounds that the models' own animations do not make: footsteps, gunshots, melee swings

@@ -1,6 +1,6 @@
 using Kestrin.Lockstep.Core;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Sounds;
 
 /// <summary>One footstep owner and the engine time of its last step (0 when last seen still or out of hearing).</summary>
 public sealed class StepData(EntityRef entity, float lastSpawnTime)

@@ -1,9 +1,10 @@
+using Kestrin.Client.Battle.World.Projectiles;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Content.Art.Models;
 using Kestrin.Engine;
 using Kestrin.Engine.Audio;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Templates;
 
 public static partial class WorldViewTemplates
 {

@@ -1,7 +1,8 @@
+using Kestrin.Client.Battle.World.Noise;
 using Kestrin.Content.Art.Models;
 using Kestrin.Engine;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Templates;
 
 public static partial class WorldViewTemplates
 {

@@ -1,11 +1,14 @@
 using System.Numerics;
+using Kestrin.Client.Battle.World.Interaction;
+using Kestrin.Client.Battle.World.Loot;
+using Kestrin.Client.Battle.World.Zones;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Templates;
 
 /// <summary>
 /// The pooled templates of the world views: the dropped container, the airdrop crate and its place, and the

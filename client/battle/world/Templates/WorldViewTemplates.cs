@@ -1,9 +1,10 @@
 using System.Numerics;
+using Kestrin.Client.Battle.World.Shots;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Content.Art.Models;
 using Kestrin.Engine;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Templates;
 
 /// <summary>
 /// Registers the templates of the battle's shot, projectile and sound views: the generated looks with the view

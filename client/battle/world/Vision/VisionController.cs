@@ -1,11 +1,11 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Vision;
 
 /// <summary>Whether a world point or an entity is on screen: inside the camera's view with a 10 % margin.</summary>
 public sealed class VisionController(GameplayContext gameplayContext, GameCamera? gameCamera)

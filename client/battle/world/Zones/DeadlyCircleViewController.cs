@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Core.Pools;
 using Kestrin.DI;
 using Kestrin.Engine;
@@ -7,7 +7,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Simulation.Data.Circle;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Zones;
 
 /// <summary>
 /// The deadly circle in the world: the ring of the current safe zone gliding after the simulation's circle, the ring

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Zones;
 
 /// <summary>An exit zone of the map, found by its trigger's static collider index; its visuals show while it is open.</summary>
 public sealed partial class ExitZoneView : Behaviour

@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.DI;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
@@ -7,7 +8,7 @@ using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.Battle.World;
+namespace Kestrin.Client.Battle.World.Zones;
 
 /// <summary>
 /// Shows an exit zone's visuals exactly while the simulation's zone is active, hides the boss convoy's exit marker

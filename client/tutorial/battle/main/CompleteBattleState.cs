@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Core;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Core.Commands;
 using Kestrin.Simulation.Events;

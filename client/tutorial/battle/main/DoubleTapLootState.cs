@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Core;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Widgets.Tutorial;
 
 namespace Kestrin.Gameplay.Tutorial.States;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Core;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine.UI;
 using Kestrin.Simulation.Core.Commands;
 using Kestrin.Simulation.Data.Fighters;
@@ -105,7 +105,7 @@ public sealed class HealState(BattleTutorialContext context) : TutorialBattleSta
     private void GameplayEventBridge_HealFinished(EventHealFinished data) =>
         Context.Highlighter.Show(
             TutorialHud.Hand(HealTarget?.Position ?? Vector3.Zero, UITutorialHand.HandType.Tap),
-            new Kestrin.Client.UI.Flows.TooltipSettings(_gameWindow?.TutorialGroup?.TooltipRoot?.Position ?? Vector3.Zero, Context.Texts.HealWhileMoving, 0, Vector2.Zero, true, true));
+            new Kestrin.Client.UI.Flows.Tutorial.TooltipSettings(_gameWindow?.TutorialGroup?.TooltipRoot?.Position ?? Vector3.Zero, Context.Texts.HealWhileMoving, 0, Vector2.Zero, true, true));
 
     private void GameplayEventBridge_HealthChanged(EventHealthChanged data)
     {

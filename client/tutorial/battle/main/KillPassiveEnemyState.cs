@@ -2,8 +2,8 @@ using Kestrin.Client.Battle.World;
 using Kestrin.Client.Core;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Lockstep.World;
-using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Core.Commands;
+using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Events;
 
 namespace Kestrin.Gameplay.Tutorial.States;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Kestrin.Client.Core;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Widgets.Tutorial;
 
 namespace Kestrin.Gameplay.Tutorial.States;
 

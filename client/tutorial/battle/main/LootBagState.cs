@@ -1,6 +1,6 @@
 using Kestrin.Client.Core;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 namespace Kestrin.Gameplay.Tutorial.States;
 

@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Bridge;
+
+using Kestrin.Client.Battle.Bridge.Inventory;
 
 namespace Kestrin.Gameplay.Tutorial.States;
 

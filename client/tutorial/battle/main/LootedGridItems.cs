@@ -1,4 +1,7 @@
-using Kestrin.Client.UI.Inventory;
+
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Grid;
 
 namespace Kestrin.Gameplay.Tutorial.States;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Core;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine.Input;
 using Kestrin.Engine.UI;
 using Kestrin.Simulation.Core.Commands;

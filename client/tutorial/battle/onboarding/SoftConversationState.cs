@@ -1,6 +1,5 @@
 using Kestrin.Client.Core;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Popups;
 
 namespace Kestrin.Gameplay.Tutorial.States;

@@ -1,4 +1,4 @@
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Core;
 using Kestrin.Engine.ViewPhysics;
 

@@ -1,6 +1,6 @@
-using Kestrin.Client.Core.Pools;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Client.Core;
+using Kestrin.Client.Core.Pools;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Events;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Client.Core;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -56,7 +56,7 @@ public sealed class SoftLootConcreteItemState(BattleTutorialContext context, Loo
         MakeRoomForItem();
         if (_equipmentWindow?.EquipAllButton is { } equipAll)
         {
-            Context.Highlighter.Show(new Kestrin.Client.UI.Flows.BlockerSettings(equipAll), TutorialHud.Hand(equipAll.Transform.Position, UITutorialHand.HandType.Tap));
+            Context.Highlighter.Show(new Kestrin.Client.UI.Flows.Tutorial.BlockerSettings(equipAll), TutorialHud.Hand(equipAll.Transform.Position, UITutorialHand.HandType.Tap));
         }
     }
 

@@ -1,6 +1,6 @@
 using Kestrin.Client.Core;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Engine.UI;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Kestrin.Client.Core;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
-using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Battle.Windows;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Popups;
 
 namespace Kestrin.Gameplay.Tutorial.States;
 

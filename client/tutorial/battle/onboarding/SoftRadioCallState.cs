@@ -1,5 +1,5 @@
 using Kestrin.Client.Core;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Windows;
 using Kestrin.Engine.UI;
 using Kestrin.Simulation.Events;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Kestrin.Client.Core;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.MainMenu.Armory;
+using Kestrin.Client.UI.MainMenu.Mastery;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 

@@ -2,10 +2,10 @@ using System.Collections;
 using Kestrin.Client.Core;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.UI.Flows;
-using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.Services.Tutorial.SubTutorials;
+using Kestrin.Client.UI.Flows.Tutorial;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu.Mastery;
 using Kestrin.Engine.Routines;
 
 namespace Kestrin.Client.Services.Tutorial.States;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Kestrin.Client.Core;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Reward;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.TrophyRoad;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Services.Tutorial.States;

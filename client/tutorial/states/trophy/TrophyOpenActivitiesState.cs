@@ -1,7 +1,7 @@
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Activities;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Services.Tutorial.States;

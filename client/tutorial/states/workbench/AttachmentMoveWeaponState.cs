@@ -1,6 +1,6 @@
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.Tasks;
 using Kestrin.GameBalance.Repository;

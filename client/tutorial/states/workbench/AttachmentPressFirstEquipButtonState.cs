@@ -1,8 +1,8 @@
 using Kestrin.Client.Core;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Attachments;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Services.Tutorial.States;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Client.Core;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.Tasks;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;

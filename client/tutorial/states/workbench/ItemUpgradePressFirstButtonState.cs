@@ -1,7 +1,8 @@
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Services.Tutorial.States;

@@ -1,6 +1,6 @@
 using Kestrin.Client.Core;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 
 namespace Kestrin.Client.Services.Tutorial.States;

@@ -1,5 +1,5 @@
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Popups;
 
 namespace Kestrin.Client.Services.Tutorial.States;
 

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Kestrin.Client.UI.Battle.HUD.Bars;
+using Kestrin.Client.UI.Battle.HUD.DamageFeedback;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD;
 
 /// <summary>
 /// The templates of the world-anchored battle HUD elements: the character HUDs by side, the destructible objects'

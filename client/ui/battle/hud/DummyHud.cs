@@ -2,7 +2,7 @@ using System.Globalization;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD;
 
 /// <summary>The HUD of a training dummy: its bars and the damage it took.</summary>
 public sealed partial class DummyHud : Hud

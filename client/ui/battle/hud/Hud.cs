@@ -1,11 +1,12 @@
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Battle.HUD.Bars;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD;
 
 /// <summary>The HUD over a character: its rectangle with a health bar and an armour bar (either may be missing).</summary>
 public partial class Hud : UiBehaviour, IComponentInjectable

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD;
 
 /// <summary>
 /// A character HUD with a heal progress ring and a bot's aggro bar. The local character's has both; an opponent's

@@ -8,7 +8,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD;
 
 /// <summary>The respawn countdown over the battle while the local character is down.</summary>
 public sealed partial class RespawnView : UiBehaviour, IComponentInjectable

@@ -1,13 +1,20 @@
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Inventory;
+using Kestrin.Client.Battle.Bridge.Map;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Confirmation;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Services;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -15,7 +22,7 @@ using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Events;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Inventory;
 
 /// <summary>
 /// The grid inventory over a running battle: the local character's equipment and, while looting, the container.

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Progress;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>
 /// The deadly circle on the battle map: the current zone's outline, eased toward the latest zone every frame, the

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>Whether the map is open over the screen or folded into the minimap.</summary>
 public enum UIMapState

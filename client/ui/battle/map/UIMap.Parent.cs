@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 // The one map of a battle moves between the HUD's corner and the in-battle equipment window.
 public sealed partial class UIMap

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map.Indicators;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 // Folded, the map is a minimap centred on the player: marks are culled and pinned relative to the player's place.
 public sealed partial class UIMap

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrin.Client.UI.Battle.Map.Indicators;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 // How marks scale with the map: an original mark keeps its size in the map (it zooms with the image), a fixed one
 // keeps its size on screen, a dynamic one takes the state's multiplier; distance-scaled marks grow with their distance.

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 // Open, the map covers the screen above the HUD: its scroll view pans it on a drag and zooms it on the wheel (or a
 // pinch); a quick tap or a right click asks a marker there. Folded, a quick tap on the minimap opens it.

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrin.Client.UI.Battle.Map.Indicators;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>
 /// The map view: one image or a 2 × 2 grid of cells in a square image root, indicators in numbered draw layers over

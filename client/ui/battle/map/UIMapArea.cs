@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>A baked difficulty area of the map with the keys of its title and description.</summary>
 public sealed partial class UIMapArea : UiBehaviour

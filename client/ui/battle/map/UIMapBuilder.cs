@@ -1,11 +1,13 @@
 using System.Numerics;
+using Kestrin.Client.UI.Battle.Map.Indicators;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Progress;
 using Kestrin.Engine;
-using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.Rendering;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>Lays out the map view and its indicator and label templates, and registers them under the names callers load.</summary>
 public static class UIMapBuilder
@@ -39,8 +41,8 @@ public static class UIMapBuilder
         }
 
         Register(engine, "NoiseMapIndicator", root => FillNoiseIndicator(root, new ColorRgba(255, 255, 255, 255)));
-        Register(engine, Kestrin.Client.UI.Flows.UIMapControllerBase.RedNoiseMapIndicatorPath, root => FillNoiseIndicator(root, new ColorRgba(235, 60, 45, 255)));
-        Register(engine, Kestrin.Client.UI.Flows.UIMapControllerBase.WhiteNoiseMapIndicatorPath, root => FillNoiseIndicator(root, new ColorRgba(255, 255, 255, 255)));
+        Register(engine, Kestrin.Client.UI.Flows.Map.UIMapControllerBase.RedNoiseMapIndicatorPath, root => FillNoiseIndicator(root, new ColorRgba(235, 60, 45, 255)));
+        Register(engine, Kestrin.Client.UI.Flows.Map.UIMapControllerBase.WhiteNoiseMapIndicatorPath, root => FillNoiseIndicator(root, new ColorRgba(255, 255, 255, 255)));
         Register(engine, ExitIndicatorPath, root => FillExitIndicator(root));
         Register(engine, AirDropIndicatorPath, root => FillAirDropIndicator(root));
     }

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>The map's picture as a grid of cell images, two to a row, for map data that comes in cells.</summary>
 public sealed partial class UIMapCells : UiBehaviour

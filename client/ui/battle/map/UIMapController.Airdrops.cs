@@ -1,10 +1,11 @@
-using Kestrin.Client.Battle.World;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.Battle.World.Loot;
+using Kestrin.Client.UI.Battle.Map.Indicators;
+using Kestrin.Client.UI.Flows.Map;
 using Kestrin.Engine.UI;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Loot;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 // Airdrops on the map: hidden while the landing is further off than the pre-spawn alert, then a countdown at the drop
 // point, then the crate, which sends out rings on each of the airdrop controller's alerts.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 // The baked difficulty areas: when the player's place on the map enters one, the map names it. Contacts count only
 // once the player's mark has been on the map a few seconds, so a battle's first frame names nothing.

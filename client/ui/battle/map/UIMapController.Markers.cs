@@ -1,8 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map.Indicators;
+using Kestrin.Client.UI.Flows.Map;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 // The player's one marker: a tap or right click on the open map, or the tutorial, puts it there (replacing the last);
 // the clear button takes it away. The markers belong to the map's owner, so they outlive a rebuilt window.

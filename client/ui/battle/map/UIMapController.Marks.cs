@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map.Indicators;
+using Kestrin.Client.UI.Flows.Map;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.Lockstep.Core;
@@ -9,7 +10,7 @@ using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 // The marks of the battle's people and places: the player's arrow, teammates' arrows, bosses near the player and
 // the exits. Each is made once, when its entity or zone is first seen, and moved in place every frame.
@@ -183,7 +184,7 @@ public abstract partial class UIMapController
 
         var prepareAppearTime = _battleRepository?.Data?.Common is { } common ? common.UIMapExitIndicatorPrepareAppearTime.RawValue / 65536f : 0;
         // Walked as the holder's own dictionary, so the frame boxes no enumerator.
-        if (_sceneHolder.GetExitZoneViews() is not Dictionary<int, Kestrin.Client.Battle.World.ExitZoneView> views)
+        if (_sceneHolder.GetExitZoneViews() is not Dictionary<int, Kestrin.Client.Battle.World.Zones.ExitZoneView> views)
         {
             return;
         }

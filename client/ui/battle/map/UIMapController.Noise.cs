@@ -1,14 +1,17 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map.Indicators;
+using Kestrin.Client.UI.Battle.Map.Noise;
+using Kestrin.Client.UI.Flows.Map;
 using Kestrin.Engine.UI;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Noise;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 // Noises heard by the local player become short-lived marks: red for danger, white for the rest.
 public abstract partial class UIMapController

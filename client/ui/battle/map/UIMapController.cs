@@ -1,15 +1,22 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Map;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Flows;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.Client.UI.Battle.Map.Indicators;
+using Kestrin.Client.UI.Battle.Map.Noise;
+using Kestrin.Client.UI.Flows.Map;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>
 /// The battle map's presenter: it shows the battle's one map under its window's map root, fills it for the battle's
@@ -38,7 +45,7 @@ public abstract partial class UIMapController : UIMapControllerBase, IInitializa
         Kestrin.GameBalance.Repository.BotRepository? botRepository,
         Kestrin.GameBalance.Repository.BattleRepository? battleRepository,
         LocalInputService? localInputService,
-        Kestrin.Client.Battle.World.AirdropController? airdropController,
+        Kestrin.Client.Battle.World.Loot.AirdropController? airdropController,
         GameCamera? gameCamera,
         Kestrin.Client.Core.Pools.PoolService? poolService = null)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory)

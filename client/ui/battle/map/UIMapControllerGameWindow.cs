@@ -1,15 +1,19 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Map;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
-using Kestrin.Client.UI.Flows;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>
 /// The battle window's map: folded in the window's map corner, open over the whole window, taken back from the
@@ -38,7 +42,7 @@ public sealed class UIMapControllerGameWindow : UIMapController
         UIMapMarkerVisualizer? markerVisualizer = null,
         Kestrin.GameBalance.Repository.BattleRepository? battleRepository = null,
         LocalInputService? localInputService = null,
-        Kestrin.Client.Battle.World.AirdropController? airdropController = null,
+        Kestrin.Client.Battle.World.Loot.AirdropController? airdropController = null,
         GameCamera? gameCamera = null,
         Kestrin.Client.Core.Pools.PoolService? poolService = null)
         : base(gameObjectInjector, localizationService, assetService, loggerFactory, lifetime, sceneHolder, gameplayEventBridge, characterService, gameplayContext, botRepository, battleRepository, localInputService, airdropController, gameCamera, poolService)

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>The open map's controls: the zoom slider, the close button and the clear-markers button.</summary>
 public sealed partial class UIMapControls : UiBehaviour

@@ -1,6 +1,6 @@
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>
 /// One scene's baked map: its picture, whole or in four cells, and the template of its baked marks. Filled once

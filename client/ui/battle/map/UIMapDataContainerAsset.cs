@@ -6,7 +6,7 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>
 /// Makes the baked map data resources from the content build's "UIMaps" folder: each

@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>A baked text mark of the map, written in the player's language from its key.</summary>
 public sealed partial class UIMapLabel : UiBehaviour

@@ -1,6 +1,6 @@
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>
 /// The open map's scroll view. A drag pans the image, kept covering the view; a zoom gesture does not pan: on a

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Over;
 
 /// <summary>Previous and next buttons that step through the characters to watch after the local one died.</summary>
 public sealed partial class SpectatorModePanel : Behaviour

@@ -5,7 +5,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Over;
 
 /// <summary>
 /// Over the battle once the local player's battle is over: the title, after a death a red screen, the exit button and

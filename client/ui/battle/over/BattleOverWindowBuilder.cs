@@ -1,12 +1,13 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Over;
 
 /// <summary>Lays out the battle-over window for the 1920×1080 reference: red screen, title band, revive offers, exit, spectator buttons.</summary>
 public static class BattleOverWindowBuilder

@@ -1,12 +1,12 @@
 using System.Collections;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.Services.Network.Battle.Revive;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
@@ -16,7 +16,7 @@ using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Over;
 
 /// <summary>
 /// After a death: the red screen, the exit and the revive offers with the decision's countdown. After any other

@@ -1,6 +1,6 @@
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Over;
 
 /// <summary>The long-lived state of the battle-over window: the player's requests to spectate someone else.</summary>
 public sealed class GameOverWindowState : IWindowState

@@ -1,9 +1,10 @@
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Over;
 
 /// <summary>One revive offer: its kind, its price and the button that buys it.</summary>
 public sealed partial class UIReviveItem : Behaviour

@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Over;
 
 /// <summary>The revive offers after a death and the seconds left to decide; offers are made from a template and reused.</summary>
 public sealed partial class UIRevivePanel : Behaviour

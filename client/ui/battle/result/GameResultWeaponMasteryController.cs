@@ -3,9 +3,10 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Result;
 
 /// <summary>The result's weapon-mastery rows: the six weapons with the most damage, largest first, with their levels.</summary>
 public sealed class GameResultWeaponMasteryController

@@ -5,7 +5,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common.Rewards;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Result;
 
 /// <summary>
 /// How the expedition went: the header, the map, the three counters with their experience, the time capsules and the

@@ -7,7 +7,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Result;
 
 /// <summary>Lays out the result window for the 1920×1080 reference: header and counters on the left, mastery on the right, continue below.</summary>
 public static class GameResultWindowBuilder

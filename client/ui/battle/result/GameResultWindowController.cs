@@ -5,9 +5,9 @@ using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle.Rewards;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Hangar;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
@@ -15,7 +15,7 @@ using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Repository;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Result;
 
 /// <summary>
 /// Shows the last battle's result; once the backend's reward is there the rows appear one after another, and the

@@ -2,7 +2,7 @@ using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Common.Rewards;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Result;
 
 /// <summary>The result of the last finished battle, and its reward once the backend answered the end report.</summary>
 public sealed class GameResultWindowData(BattleOverEventArgs battleOverEventArgs, bool isWin) : IWindowData

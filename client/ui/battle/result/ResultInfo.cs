@@ -8,7 +8,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Result;
 
 /// <summary>One counter row of the result: its caption, the count and the experience it earned; it slides in when shown.</summary>
 public partial class ResultInfo : Behaviour, IComponentInjectable

@@ -3,7 +3,7 @@ using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Result;
 
 /// <summary>The row of the time capsules the battle used and what they saved; shown only when some were used.</summary>
 public sealed partial class TimeCapsuleResultInfo : ResultInfo

@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Result;
 
 /// <summary>One weapon's mastery after the battle: its name, the level reached, the next, the damage dealt and the bar.</summary>
 public sealed partial class WeaponMasteryResultView : Behaviour

@@ -1,8 +1,8 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Tutorial;
 
 /// <summary>
 /// The HUD's tutorial pointers: where tooltips sit, the look and walk arrows, the hold-to-shoot and melee thumbs over

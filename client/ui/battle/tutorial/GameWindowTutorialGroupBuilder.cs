@@ -3,7 +3,7 @@ using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Tutorial;
 
 /// <summary>
 /// Lays out the HUD's tutorial group over the whole window, switched off: the tooltip root along the top, arrows

@@ -1,11 +1,12 @@
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Flows.Conversation;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 using Kestrin.Simulation.Core.Commands;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Windows;
 
 /// <summary>
 /// The in-battle conversation popup: with <see cref="ConversationPopupWindowData.PauseGame"/> the battle is paused

@@ -1,20 +1,20 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
+using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.Quality;
 using Kestrin.Client.Core.Settings;
-using Kestrin.Client.Core.Feedback;
-using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.MainMenu.Settings;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Windows;
 
 /// <summary>The settings window over the battle: it closes itself as soon as the local player is hit or dies.</summary>
 public sealed class InBattleSettingsWindowsController : SettingsWindowsController

@@ -1,14 +1,14 @@
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Hangar;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Repository;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Character;
 
 /// <summary>
 /// The character choice over the hangar's previews: a click picks a character and shows its preview; OK makes the

@@ -1,7 +1,7 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Character;
 
 /// <summary>The character choice: the current pick and the source the opener awaits.</summary>
 public sealed class CharacterWindowData : IWindowData

@@ -2,7 +2,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Confirmation;
 
 /// <summary>A question with a checkbox: every answer also tells the checkbox's state at that moment.</summary>
 public sealed class CheckboxConfirmationPopupController : ConfirmationPopupController

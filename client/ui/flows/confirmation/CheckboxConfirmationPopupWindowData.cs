@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Confirmation;
 
 /// <summary>A question with a checkbox: the pair source learns the answer and the checkbox's state at that moment.</summary>
 public sealed class CheckboxConfirmationPopupWindowData(

@@ -1,8 +1,9 @@
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Confirmation;
 
 /// <summary>
 /// Asks one yes-or-no question: yes answers true, no and every other close false. Only the first answer counts, and a

@@ -1,6 +1,6 @@
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Confirmation;
 
 /// <summary>The texts of one yes-or-no question and the source its answer completes (only tried: the first answer wins).</summary>
 public class ConfirmationPopupWindowData(TaskCompletionSource<bool> completionSource, string title, string message, string yesText, string? noText) : IWindowData

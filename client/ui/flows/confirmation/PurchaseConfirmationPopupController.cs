@@ -1,9 +1,10 @@
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Confirmation;
 
 /// <summary>Shows what is bought and for what; yes answers true, every close false, and only the first answer counts.</summary>
 public sealed class PurchaseConfirmationPopupController : WindowController

@@ -2,7 +2,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards.Items;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Confirmation;
 
 /// <summary>What one purchase shows (title, price, the reward) and the source its answer completes.</summary>
 public sealed class PurchaseConfirmationPopupWindowData(TaskCompletionSource<bool> completionSource, string title, Cost? cost, IRewardItem? rewardItem) : IWindowData

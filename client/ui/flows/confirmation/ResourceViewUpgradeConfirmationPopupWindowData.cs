@@ -1,6 +1,6 @@
 using Kestrin.GameBalance.Common.Costs;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Confirmation;
 
 /// <summary>A question listing the resources an action costs; yes counts only when the caller's check agrees.</summary>
 public sealed class ResourceViewUpgradeConfirmationPopupWindowData(

@@ -1,12 +1,13 @@
+using Kestrin.Client.UI.Flows.Hints;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Hints;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common.Costs;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Confirmation;
 
 /// <summary>
 /// A question listing the resources an action costs, each with its hint on a tap; yes counts only when the caller's

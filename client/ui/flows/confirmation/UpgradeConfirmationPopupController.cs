@@ -3,7 +3,7 @@ using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Confirmation;
 
 /// <summary>A question with a bottom price line and the price on its yes button.</summary>
 public sealed class UpgradeConfirmationPopupController : ConfirmationPopupController

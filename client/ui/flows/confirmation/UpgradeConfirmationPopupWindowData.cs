@@ -1,7 +1,7 @@
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common.Costs;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Confirmation;
 
 /// <summary>A question with a bottom price line and a priced yes button.</summary>
 public sealed class UpgradeConfirmationPopupWindowData(

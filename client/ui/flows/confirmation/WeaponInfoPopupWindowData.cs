@@ -1,6 +1,6 @@
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Confirmation;
 
 /// <summary>A one-button weapon info popup's texts and action; no popup opens it yet.</summary>
 public sealed class WeaponInfoPopupWindowData(string infoLabel, Action? onButtonClickAction, string buttonLabel) : IWindowData

@@ -1,7 +1,7 @@
 using Kestrin.Client.UI.Popups;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Conversation;
 
 /// <summary>One page of a conversation: speaker, text and portrait.</summary>
 public sealed class ConversationPopupContent(string title, string content, Sprite? sprite) : IConversationPopupContent

@@ -2,7 +2,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Conversation;
 
 /// <summary>
 /// Shows a conversation page by page: a click while a page types speeds it up (once), a click on a typed page goes

@@ -1,7 +1,7 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Conversation;
 
 /// <summary>The pages of one conversation and how it behaves.</summary>
 public sealed class ConversationPopupWindowData(

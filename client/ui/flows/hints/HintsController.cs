@@ -1,10 +1,10 @@
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Hints;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Hints;
 
 /// <summary>
 /// A window's pool of hint labels (registered in the window's own scope): it hands out hint views made from the hints

@@ -4,12 +4,13 @@ using Kestrin.Client.Core.Injection;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Hints;
 using Kestrin.DI;
 using Kestrin.Engine.Tasks;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common.Extensions;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Hints;
 
 /// <summary>
 /// The application's one speech bubble: a header and a description next to a point, with an optional countdown and

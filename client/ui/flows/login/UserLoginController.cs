@@ -12,7 +12,7 @@ using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Tasks;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Login;
 
 /// <summary>
 /// The login window's controller. A guest login opens the game as a new user; a platform login asks its provider and

@@ -1,7 +1,7 @@
 using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Login;
 
 /// <summary>One opening of the login window: who it is for, the open-game record to send, and the answer it completes.</summary>
 public sealed class UserLoginData(bool isNewUser, bool isAuthenticated, OpenGameDto openGameData) : IWindowData

@@ -6,7 +6,7 @@ using Kestrin.Client.Core.Session;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Login;
 
 /// <summary>
 /// The login layer's way into the interface: it opens the login window and answers with the window's result, asks

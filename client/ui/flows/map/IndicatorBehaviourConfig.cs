@@ -1,6 +1,7 @@
-using Kestrin.Client.UI.Battle;
 
-namespace Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map;
+
+namespace Kestrin.Client.UI.Flows.Map;
 
 /// <summary>How the map treats one indicator: show distance when folded (−1: any), what happens outside the folded view, layer, scaling, rotation.</summary>
 public sealed record IndicatorBehaviourConfig(

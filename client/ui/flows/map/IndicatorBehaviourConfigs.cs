@@ -1,6 +1,7 @@
-using Kestrin.Client.UI.Battle;
 
-namespace Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map;
+
+namespace Kestrin.Client.UI.Flows.Map;
 
 /// <summary>The behaviour of each indicator kind on the map; kinds without a row get the default.</summary>
 public static class IndicatorBehaviourConfigs

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Map;
 
 /// <summary>The kinds of map indicator, each with its behaviour on the map.</summary>
 public enum IndicatorType

@@ -1,6 +1,6 @@
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Map;
 
 public abstract partial class UIMapControllerBase
 {

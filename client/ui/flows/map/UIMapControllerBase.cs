@@ -3,11 +3,12 @@ using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Battle.Map.Indicators;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Map;
 
 /// <summary>
 /// Fills a map view for one scene: the baked image or cells with their labels, marks and areas, the scene's map size

@@ -2,11 +2,12 @@ using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Battle.Map.Indicators;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Map;
 
 /// <summary>The main menu's read-only map of one scene: open, without north, close or clear-markers.</summary>
 public sealed class UIMapControllerMainMenu : UIMapControllerBase, IInitializable, IDisposable

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Offers;
 
 /// <summary>How an offer's remaining time is written and coloured.</summary>
 public static class OfferTime

@@ -4,7 +4,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.Flows.Offers;
 
 /// <summary>A trigger offer's badge on the main window: its icon, the time it has left, and a tap that opens it.</summary>
 public sealed partial class TriggerOfferBadge : UiBehaviour

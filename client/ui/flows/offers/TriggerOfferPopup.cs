@@ -1,11 +1,13 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.Flows.Offers;
 
 /// <summary>
 /// A time-limited offer: title, description, the time left, its rewards in a big and a small row, the price (with an

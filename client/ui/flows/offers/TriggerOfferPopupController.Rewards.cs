@@ -1,9 +1,9 @@
 using Kestrin.Client.Core.Logging;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Common.Rewards.Items;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Offers;
 
 public sealed partial class TriggerOfferPopupController
 {

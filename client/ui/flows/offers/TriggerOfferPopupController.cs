@@ -3,9 +3,11 @@ using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Shop;
+using Kestrin.Client.UI.Flows.Reward;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
@@ -14,7 +16,7 @@ using Kestrin.Engine;
 using Kestrin.GameBalance.Data.Shop.Bundles.Triggers;
 using Kestrin.GameBalance.Repository;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Offers;
 
 /// <summary>
 /// A trigger offer's popup: its texts, countdown, rewards and price, and the buy button. It closes when the offer runs

@@ -11,7 +11,7 @@ using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 using Kestrin.GameBalance.Data.Shop.Bundles.Triggers;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Offers;
 
 /// <summary>
 /// After the main window shows: a badge with a countdown for every active trigger offer, and the popup of each offer

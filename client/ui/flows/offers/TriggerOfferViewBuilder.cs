@@ -1,12 +1,14 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.Flows.Offers;
 
 /// <summary>Lays out the trigger-offer popup and registers the badge templates under the names offers carry.</summary>
 public static class TriggerOfferViewBuilder

@@ -1,7 +1,7 @@
 using Kestrin.Backend.Repositories.Shops;
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Offers;
 
 /// <summary>The offer one trigger-offer popup presents and the source it completes when it is hidden.</summary>
 public sealed class TriggerOfferWindowData(BundleState bundleState, TaskCompletionSource completionSource) : IWindowData

@@ -1,11 +1,12 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Rankup;
 
 /// <summary>The rank-up popup: the player's rank with its name; every close answers its opener, and so does a torn-down scope.</summary>
 public sealed class RankupPopupController : WindowController

@@ -3,7 +3,7 @@ using Kestrin.Client.Core.Config;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Rankup;
 
 /// <summary>
 /// After the main window shows: celebrates a rank above the one last celebrated. The rank is stored before the

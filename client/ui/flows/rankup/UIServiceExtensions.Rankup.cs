@@ -1,7 +1,11 @@
+using Kestrin.Client.UI.Flows.Offers;
+using Kestrin.Client.UI.Flows.Reward;
+using Kestrin.Client.UI.Flows.Settings;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Rankup;
 
 public static partial class UIServiceExtensions
 {

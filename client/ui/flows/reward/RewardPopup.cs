@@ -1,13 +1,14 @@
 using Kestrin.Client.Core.Extensions;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.Flows.Reward;
 
 /// <summary>
 /// The popup of rewards just received: a scrolling row of reward cells with a fly-in copy cell, or one item's card,

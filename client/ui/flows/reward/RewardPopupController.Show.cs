@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Kestrin.Client.UI.Tweener;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Reward;
 
 public sealed partial class RewardPopupController
 {

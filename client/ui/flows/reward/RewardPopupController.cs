@@ -1,15 +1,17 @@
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Tweener;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common.Rewards.Items;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Reward;
 
 /// <summary>
 /// The reward popup: one item in its detailed card with a claim button, or a row of tiles flying in one by one from

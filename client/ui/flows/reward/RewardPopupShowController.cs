@@ -5,7 +5,7 @@ using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Common.Rewards;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Reward;
 
 /// <summary>
 /// Presents the rewards of the sources that get a popup, one popup at a time in the order they arrived. Battle loot,

@@ -1,6 +1,7 @@
 using Kestrin.Backend.Repositories.Events;
+using Kestrin.Client.UI.Flows.Windows;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Reward;
 
 /// <summary>The rewards one reward popup presents and the source it completes when it closes.</summary>
 public sealed class RewardWindowData(TaskCompletionSource<bool> completionSource, RewardReceivedEventArgs rewardReceivedEventArgs) : CompletionWindowData(completionSource)

@@ -1,11 +1,12 @@
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Settings;
 
 /// <summary>
 /// The control-layout screen: the battle window in its settings look, with a still, folded map where the minimap

@@ -4,7 +4,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Settings;
 
 /// <summary>Lists the table's languages, the current one marked; a choice switches to it (the same one again too) and closes.</summary>
 public sealed class LanguagePopupController : WindowController

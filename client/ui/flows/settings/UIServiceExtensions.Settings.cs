@@ -1,9 +1,13 @@
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Flows.Offers;
+using Kestrin.Client.UI.Flows.Rankup;
+using Kestrin.Client.UI.Flows.Reward;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.Popups;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Settings;
 
 public static partial class UIServiceExtensions
 {

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Tutorial;
 
 /// <summary>One step's blocker: the control that stays usable, where its pass-through area lies, and the darkening with its hole.</summary>
 public sealed record BlockerSettings

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Tutorial;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Tutorial;
 
 /// <summary>One step's pointing hand: where it points, its turn, its local offset and its gesture.</summary>
 /// <param name="Position">The world position the hand points at.</param>

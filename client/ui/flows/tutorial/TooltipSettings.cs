@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Tutorial;
 
 /// <summary>One step's tooltip.</summary>
 /// <param name="Position">The tooltip's world position.</param>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kestrin.Client.UI.Tweener;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Tutorial;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Tutorial;
 
 /// <summary>Owns the tutorial's pointing hand: shows it in a gesture, moves it between two points, hides it.</summary>
 public sealed class TutorialHandController

@@ -3,12 +3,12 @@ using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Tutorial;
 
 /// <summary>
 /// The tutorial overlay above every window: a blocker that lets one control through and can darken the screen around

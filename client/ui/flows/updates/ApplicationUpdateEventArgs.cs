@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Updates;
 
 /// <summary>The announcement that locked the application.</summary>
 public sealed class ApplicationUpdateEventArgs(ApplicationUpdateType type) : EventArgs

@@ -8,7 +8,7 @@ using Kestrin.Engine.Tasks;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common.Versions;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Updates;
 
 public sealed partial class ApplicationUpdateHandler
 {

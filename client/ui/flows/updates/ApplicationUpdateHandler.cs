@@ -8,7 +8,7 @@ using Kestrin.Client.GameBalance;
 using Kestrin.Client.Localization;
 using Kestrin.Engine;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Updates;
 
 /// <summary>
 /// Turns the backend's announcements into pending state that outlives a cold restart: technical works, a game lock,

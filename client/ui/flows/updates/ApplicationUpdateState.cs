@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Updates;
 
 /// <summary>
 /// The backend's announcements that wait for the next initial load: lock popups not shown yet and a balance version

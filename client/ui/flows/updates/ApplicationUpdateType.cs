@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Updates;
 
 /// <summary>What the backend announced that stops the application.</summary>
 public enum ApplicationUpdateType

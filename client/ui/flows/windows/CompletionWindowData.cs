@@ -1,6 +1,6 @@
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Windows;
 
 /// <summary>Window data carrying a boolean completion source that the window sets when it is done.</summary>
 public class CompletionWindowData(TaskCompletionSource<bool> completionSource) : IWindowData

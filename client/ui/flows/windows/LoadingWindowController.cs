@@ -4,7 +4,7 @@ using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Tasks;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Windows;
 
 /// <summary>The loading screen's controller: half a second after the screen is fully shown it tells its opener so.</summary>
 public sealed class LoadingWindowController : WindowController

@@ -4,7 +4,7 @@ using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Tasks;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Windows;
 
 /// <summary>The transition screen's controller: it calls its opener back a fixed time after the screen shows.</summary>
 public sealed class TransitionWindowController : WindowController

@@ -1,6 +1,6 @@
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Windows;
 
 /// <summary>Window data carrying what the transition window calls once it has been shown.</summary>
 public sealed class TransitionWindowData(Action? onShown) : IWindowData

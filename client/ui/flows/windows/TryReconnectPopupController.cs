@@ -3,7 +3,7 @@ using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Windows;
 
 /// <summary>The reconnect popup's controller: a pulsing icon, and a background only where no loading screen lies under it.</summary>
 public sealed class TryReconnectPopupController : WindowController

@@ -1,9 +1,13 @@
+using Kestrin.Client.UI.Flows.Offers;
+using Kestrin.Client.UI.Flows.Rankup;
+using Kestrin.Client.UI.Flows.Reward;
+using Kestrin.Client.UI.Flows.Settings;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards.Items;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Windows;
 
 /// <summary>The openings of the common windows: each builds its window data, opens the window once and returns at once.</summary>
 public static partial class UIServiceExtensions

@@ -1,6 +1,6 @@
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.Flows.Windows;
 
 /// <summary>The optional window data of a controller: none, or one record of <typeparamref name="T"/>.</summary>
 internal static class WindowDataOf<T>

@@ -1,10 +1,11 @@
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Client.UI.Popups;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Attachments;
 
 /// <summary>Confirms an attachment change: the slot before and after, the rows it changes and the priced confirm button.</summary>
 public sealed partial class AttachmentConfirmationPopup : PopupWindow

@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Attachments;
 
 /// <summary>One attachment change to confirm: fit or replace (an attachment given), remove (none given) or the tutorial's free fit (a tutorial name).</summary>
 public sealed class AttachmentConfirmationPopupData(

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Stats;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
@@ -7,9 +9,9 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
-using static Kestrin.Client.UI.Inventory.InventoryViewParts;
+using static Kestrin.Client.UI.Inventory.Views.InventoryViewParts;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Attachments;
 
 /// <summary>
 /// Lays out the attachment views: the weapon panel of the attachment window, the attachment confirmation popup and

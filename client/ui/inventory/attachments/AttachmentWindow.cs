@@ -1,10 +1,13 @@
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Stats;
+using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.Audio;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Attachments;
 
 /// <summary>
 /// One gun with its attachment slots, a turning preview of it and, once a slot is chosen, the attachments that fit

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.Audio;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
-using static Kestrin.Client.UI.Inventory.InventoryViewParts;
+using static Kestrin.Client.UI.Inventory.Views.InventoryViewParts;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Attachments;
 
 /// <summary>
 /// Lays out the attachment window for the 1920×1080 reference: the weapon panel with the preview in the middle,

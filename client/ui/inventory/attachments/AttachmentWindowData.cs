@@ -1,7 +1,7 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Attachments;
 
 /// <summary>Which weapon the attachment window shows: its location, and the weapon as it was at opening.</summary>
 public sealed class AttachmentWindowData(IInventoryLocationDto location, IInventoryItemDto item) : IWindowData

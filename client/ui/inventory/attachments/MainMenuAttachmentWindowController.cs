@@ -1,18 +1,19 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Characters.Preview;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Services;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Attachments;
 
 /// <summary>The attachment window of the hub: nothing is locked, and every server-side change of the inventory redraws it.</summary>
 public sealed class MainMenuAttachmentWindowController : AttachmentWindowController

@@ -3,7 +3,7 @@ using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Cells;
 
 /// <summary>An item cell with a durability bar, a broken look and an almost-broken marker.</summary>
 public partial class DurabilityUIInventoryItem : UIInventoryItem

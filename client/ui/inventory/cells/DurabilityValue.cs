@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Cells;
 
 /// <summary>An item's wear: its current durability, its current maximum (lowered by repairs) and the catalogue maximum.</summary>
 /// <param name="Current">The durability left.</param>

@@ -1,12 +1,13 @@
-using Kestrin.Engine.SceneGraph;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Cells;
 
 /// <summary>The cell of an armor piece: durability bar and a "current/maximum" counter, red when worn down.</summary>
 public sealed partial class UIInventoryArmor : DurabilityUIInventoryItem

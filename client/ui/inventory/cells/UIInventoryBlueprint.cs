@@ -1,7 +1,7 @@
-using Kestrin.Engine.SceneGraph;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Cells;
 
 /// <summary>The cell of a blueprint stack: a consumable cell with the blueprint frame refitted with its icon.</summary>
 public sealed partial class UIInventoryBlueprint : UIInventoryConsumable

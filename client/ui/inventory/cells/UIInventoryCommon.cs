@@ -3,7 +3,7 @@ using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Cells;
 
 /// <summary>An item cell whose counter is cleared, or shows "value/maximum" for stacks.</summary>
 public class UIInventoryCommon : UIInventoryItem

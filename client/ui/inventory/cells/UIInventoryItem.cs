@@ -1,13 +1,16 @@
 using System.Numerics;
 using Kestrin.Client.Core.Pools;
+using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Cells;
 
 /// <summary>
 /// The pooled view of one item on a grid renderer: icon fitted into its root and turned with the item, tier tile and

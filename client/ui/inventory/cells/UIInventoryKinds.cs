@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Cells;
 
 /// <summary>The cell of an ammunition stack.</summary>
 public sealed class UIInventoryAmmo : UIInventoryConsumable;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -6,7 +7,7 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Cells;
 
 /// <summary>The cell of a gun: durability bar, "loaded/capacity" counter, attachment mini-icons, selection and highlights.</summary>
 public partial class UIInventoryShotWeapon : DurabilityUIInventoryItem

@@ -1,9 +1,10 @@
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Cells;
 
 /// <summary>The cell of an attachment, with the selection frames and darkening of the attachment window.</summary>
 public sealed partial class UIInventoryShotWeaponAttachment : UIInventoryCommon

@@ -1,6 +1,6 @@
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Drag;
 
 /// <summary>What a drop zone shows for one action: its icon and the key of its caption.</summary>
 /// <param name="Type">The action.</param>

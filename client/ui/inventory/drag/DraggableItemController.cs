@@ -1,17 +1,21 @@
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Confirmation;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.Inventory.Services;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Drag;
 
 /// <summary>The drag controller of the equipment window: its drop zones come before a grid move.</summary>
 public sealed class DraggableItemController : DraggableItemControllerBase

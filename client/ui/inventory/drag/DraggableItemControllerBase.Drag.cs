@@ -1,10 +1,12 @@
 using System.Numerics;
+using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
-using AddStatus = Kestrin.Client.UI.Inventory.InventoryDraggedItem.AddStatus;
+using AddStatus = Kestrin.Client.UI.Inventory.Drag.InventoryDraggedItem.AddStatus;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Drag;
 
 // The drag: its start, each move to another cell, the hover between grids, and its end.
 public abstract partial class DraggableItemControllerBase

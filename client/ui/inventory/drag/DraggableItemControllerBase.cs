@@ -2,14 +2,18 @@ using Kestrin.Client.Core.Config;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.Services;
+using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Drag;
 
 /// <summary>
 /// Turns the pointer events of one inventory window's grids into gestures on items: press, hold for the item's

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Drag;
 
 /// <summary>
 /// The image of an item being dragged: it follows the pointer above every window, turns with the item and takes no

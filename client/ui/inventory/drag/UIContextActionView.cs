@@ -7,7 +7,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Drag;
 
 /// <summary>
 /// A drop zone beside the grids (split, unload, sell, buy, repair, disassembly...): what dropping there does, whether it

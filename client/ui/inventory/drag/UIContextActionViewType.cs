@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Drag;
 
 /// <summary>What a drop zone offers.</summary>
 public enum UIContextActionViewType

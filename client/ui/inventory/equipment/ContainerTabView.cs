@@ -1,6 +1,8 @@
+using Kestrin.Client.UI.Inventory.Tabs;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Equipment;
 
 /// <summary>A tabbed grid page: the container's grid and its page tabs.</summary>
 public sealed partial class ContainerTabView : TabView

@@ -1,6 +1,9 @@
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Equipment;
 
 /// <summary>Draws the window's container view, shown exactly when there is a container, and tells its tabs when an item is held.</summary>
 public sealed class ContainerViewController(DraggableItemControllerBase draggableItemController, ContainerView? containerView, UIEquipmentService uiEquipmentService)

@@ -1,8 +1,9 @@
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Equipment;
 
 /// <summary>Keeps the battle inventory's drop zone empty and aimed at the ground, so an item let go there is dropped.</summary>
 public sealed class DropItemViewController(UIInventoryView? dropsItemView, UIEquipmentService uiEquipmentService)

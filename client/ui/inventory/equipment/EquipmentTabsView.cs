@@ -1,8 +1,11 @@
+using Kestrin.Client.UI.Inventory.Sorting;
+using Kestrin.Client.UI.Inventory.Tabs;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Equipment;
 
 /// <summary>
 /// The equipment side of an inventory window: the equipment, bag and pockets tabs with their pages, the title above

@@ -1,11 +1,17 @@
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Meta.Progression;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Services;
+using Kestrin.Client.UI.Inventory.Tabs;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Equipment;
 
 /// <summary>Draws the equipment tabs, keeps their label, tells them when an item is held, and runs the safe pockets' countdown.</summary>
 public sealed class EquipmentViewController(

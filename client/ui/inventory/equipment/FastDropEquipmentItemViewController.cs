@@ -1,9 +1,12 @@
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Equipment;
 
 /// <summary>
 /// The wear-it zone over the equipment tab: while an item that can be worn is dragged it stands over the tab, aimed

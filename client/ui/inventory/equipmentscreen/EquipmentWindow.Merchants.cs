@@ -1,14 +1,20 @@
 using System.Globalization;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Merchants;
+using Kestrin.Client.UI.Inventory.Sorting;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
+using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 /// <summary>The merchant screens' parts of the equipment window: header, unlock card, tabs, restock, bulk sell and the buyer's exits.</summary>
 public partial class EquipmentWindow
@@ -50,7 +56,7 @@ public partial class EquipmentWindow
     [ViewPart(Optional = true)] private SceneObject? _bulkSellContainerHint = null;
     [ViewPart(Optional = true)] private UICommonButton? _bulkSellAllButton = null;
     [ViewPart(Optional = true)] private TextLabel? _bulkSellAllPriceLabel = null;
-    [ViewPart(Optional = true)] private MainMenu.TimeCapsuleCounter? _timeCapsuleCounter = null;
+    [ViewPart(Optional = true)] private Kestrin.Client.UI.MainMenu.TimeCapsule.TimeCapsuleCounter? _timeCapsuleCounter = null;
     [ViewPart(Optional = true)] private TextLabel? _timeCapsuleCaption = null;
     [ViewPart(Optional = true)] private BuyerRequestedItems? _buyerRequestedItems = null;
 
@@ -154,7 +160,7 @@ public partial class EquipmentWindow
     public TextLabel? BulkSellAllPriceLabel => _bulkSellAllPriceLabel;
 
     /// <summary>The buyer's stored time capsules.</summary>
-    public MainMenu.TimeCapsuleCounter? TimeCapsuleCounter => _timeCapsuleCounter;
+    public Kestrin.Client.UI.MainMenu.TimeCapsule.TimeCapsuleCounter? TimeCapsuleCounter => _timeCapsuleCounter;
 
     /// <summary>The merchant portrait.</summary>
     public Image? MerchantIcon => _merchantIcon;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 /// <summary>Where the tutorial points at the equipment window's close button.</summary>
 public partial class EquipmentWindow

@@ -1,12 +1,17 @@
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
 using Kestrin.Engine.Input;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 /// <summary>
 /// The base of every inventory window's controller: redraws after every drag, plays the move sound, opens the

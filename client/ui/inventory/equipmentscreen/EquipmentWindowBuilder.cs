@@ -1,11 +1,17 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.Client.UI.Inventory.Workbench;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.Audio;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 /// <summary>Lays out the equipment window for the 1920×1080 reference: the equipment side on the left, the container on the right.</summary>
 public static class EquipmentWindowBuilder

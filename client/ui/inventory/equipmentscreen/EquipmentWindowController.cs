@@ -1,6 +1,13 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.Inventory.Services;
+using Kestrin.Client.UI.Inventory.Sorting;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
@@ -9,7 +16,7 @@ using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 /// <summary>
 /// The controller of the equipment window in all its uses: the player's equipment tabs, fast equip and split

@@ -1,8 +1,10 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 /// <summary>
 /// The equipment window's tutorial overlays and tooltip anchors; while a step runs it can keep an item taken out of

@@ -1,13 +1,18 @@
 using Kestrin.Backend.Repositories;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.Services;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 /// <summary>The base of the inventory windows opened from the main menu: no equip-all, and every server-side change of the inventory redraws the window.</summary>
 public abstract class MainMenuEquipmentWindowController : EquipmentWindowController

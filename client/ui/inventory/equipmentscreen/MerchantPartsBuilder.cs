@@ -1,10 +1,17 @@
 using System.Numerics;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Merchants;
+using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.Inventory.Sorting;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
-using static Kestrin.Client.UI.Inventory.InventoryViewParts;
+using static Kestrin.Client.UI.Inventory.Views.InventoryViewParts;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 /// <summary>
 /// Lays out the merchant parts of the equipment window: the header and the buy-or-sell zone in the middle column,
@@ -68,14 +75,14 @@ public static class MerchantPartsBuilder
         var buyer = ViewParts.Stretch(merchants, "Buyer");
         var (battle, _) = Button(buyer, "Battle", Centre, new Vector2(-350, -465), new Vector2(280, 76), ViewPalette.Yes, string.Empty, 32);
         var (lobby, _) = Button(buyer, "Lobby", Centre, new Vector2(-650, -465), new Vector2(280, 76), ViewPalette.Neutral, string.Empty, 32);
-        var capsuleObj = ViewParts.Place(buyer, nameof(MainMenu.TimeCapsuleCounter), Centre, new Vector2(MiddleX, -450), new Vector2(210, 90));
+        var capsuleObj = ViewParts.Place(buyer, nameof(Kestrin.Client.UI.MainMenu.TimeCapsule.TimeCapsuleCounter), Centre, new Vector2(MiddleX, -450), new Vector2(210, 90));
         ViewParts.Panel(capsuleObj, ViewPalette.Header);
         // The counter alone reads as a bare fraction; the caption on the box's top line says what it counts.
         var capsuleCaption = Text(capsuleObj, "Caption", new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(200, 26), 20);
         var capsuleCount = Text(capsuleObj, "Counter", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(200, 36), 30);
         var capsuleTimer = Text(capsuleObj, "Timer", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 22), 18);
         var capsuleButton = capsuleObj.AddComponent<Button>();
-        var capsules = capsuleObj.AddComponent<MainMenu.TimeCapsuleCounter>(c => c.SetParts(new MainMenu.TimeCapsuleCounter.Parts
+        var capsules = capsuleObj.AddComponent<Kestrin.Client.UI.MainMenu.TimeCapsule.TimeCapsuleCounter>(c => c.SetParts(new Kestrin.Client.UI.MainMenu.TimeCapsule.TimeCapsuleCounter.Parts
         {
             TimerLabel = capsuleTimer, CounterLabel = capsuleCount, Button = capsuleButton,
         }));

@@ -4,7 +4,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 /// <summary>The two-line title of a merchant, with buttons to the previous and next merchant.</summary>
 public sealed partial class NameGroup : UiBehaviour

@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 /// <summary>The research merchant's explanation on its locked panel.</summary>
 public sealed partial class ResearchMerchantInfo : UiBehaviour

@@ -1,14 +1,17 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Services;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 /// <summary>The stash: the active character's equipment on one side, the stash with its upgrade button on the other.</summary>
 public sealed class StashEquipmentWindowController : MainMenuEquipmentWindowController

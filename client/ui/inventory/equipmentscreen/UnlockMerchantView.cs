@@ -1,10 +1,11 @@
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 /// <summary>The panel shown in place of a merchant that is not unlocked yet; the research merchant adds an explanation.</summary>
 public sealed partial class UnlockMerchantView : UiBehaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Grid;
 
 /// <summary>
 /// Scrolls a grid taller than its viewport with the wheel, a cell per notch. It takes no drags: a held item's drag

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Grid;
 
 /// <summary>How a renderer lays out its items.</summary>
 public enum InventoryRenderMode

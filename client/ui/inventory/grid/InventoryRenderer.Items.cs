@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Grid;
 
 public partial class InventoryRenderer
 {

@@ -1,9 +1,10 @@
 using System.Globalization;
+using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
-using AddStatus = Kestrin.Client.UI.Inventory.InventoryDraggedItem.AddStatus;
+using AddStatus = Kestrin.Client.UI.Inventory.Drag.InventoryDraggedItem.AddStatus;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Grid;
 
 public partial class InventoryRenderer
 {

@@ -1,11 +1,12 @@
-using Kestrin.Engine.SceneGraph;
 using System.Globalization;
 using System.Numerics;
 using Kestrin.Client.Core.Extensions;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Grid;
 
 /// <summary>
 /// Draws one grid container as a field of pooled cell images and lays the item cells over it: merges the cells under

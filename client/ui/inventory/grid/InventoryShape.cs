@@ -1,6 +1,6 @@
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Grid;
 
 /// <summary>The footprint of an item cell: which cells of its bounding rectangle it covers.</summary>
 public sealed class InventoryShape

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Grid;
 
 /// <summary>
 /// Reusable objects of one kind with an explicit free and taken set. Taking reuses the most recently freed object,

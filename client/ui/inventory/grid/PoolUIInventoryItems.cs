@@ -1,9 +1,10 @@
 using System.Numerics;
 using Kestrin.Client.Core.Pools;
+using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Grid;
 
 /// <summary>Hands out pooled item cells of stored templates, parented under the items root.</summary>
 public partial class PoolUIInventoryItems : UiBehaviour

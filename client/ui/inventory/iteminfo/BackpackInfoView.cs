@@ -1,10 +1,11 @@
+using Kestrin.Client.UI.Inventory.Tabs;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>The card of a backpack: a miniature of each tab of its grid, locked cells greyed.</summary>
 public partial class BackpackInfoView : ItemInfoView

@@ -1,9 +1,9 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>The widgets every item card has: title, icon, tier, value and scrap lines, counter, claim and close buttons, back side.</summary>
 public sealed partial class CommonInfo : UiBehaviour

@@ -1,6 +1,7 @@
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>The card of an aid kit: five statistic rows.</summary>
 public sealed partial class AidKitInfoView : ConsumableItemView

@@ -1,8 +1,10 @@
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>The craft card of an item: the item's card with its cost as resource views, the craft button and the count chooser.</summary>
 public partial class CraftCommonItemInfoView : ItemInfoView

@@ -1,6 +1,7 @@
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>The craft card of a blueprint.</summary>
 public sealed class CraftBlueprintItemInfoView : CraftCommonItemInfoView;

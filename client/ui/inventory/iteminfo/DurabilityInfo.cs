@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>The durability block of a card: title, the bar with its lost part, its fill and the counter.</summary>
 public sealed partial class DurabilityInfo : UiBehaviour

@@ -4,7 +4,7 @@ using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>A card with a durability block: bar, lost part, and the current value in gold, or red below 30 %.</summary>
 public partial class DurabilityItemInfoView : CommonItemInfoView

@@ -1,6 +1,7 @@
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>The card of an armor piece: defense and movement rows over its durability block.</summary>
 public sealed partial class ArmorInfoView : DurabilityItemInfoView

@@ -1,6 +1,6 @@
 using Kestrin.Client.Core.Audio;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 public partial class ItemInfoView
 {

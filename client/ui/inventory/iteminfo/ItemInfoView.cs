@@ -5,12 +5,14 @@ using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Layout;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>
 /// The base of every item card: fills the common widgets, turns the card over, and reports its close and claim

@@ -1,10 +1,12 @@
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>One item of a cost: icon (framed for blueprints), tier tile, "have/need" in green or red, clickable for a hint.</summary>
 public partial class ResourceView : UiBehaviour

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>Lays out a resource tile: background, corner, icon, blueprint frame, marks, counter and the hint point.</summary>
 public static class ResourceViewBuilder

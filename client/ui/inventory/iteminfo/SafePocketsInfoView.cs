@@ -1,10 +1,11 @@
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>The card of the safe pockets: a backpack card with the time they have left.</summary>
 public sealed partial class SafePocketsInfoView : BackpackInfoView

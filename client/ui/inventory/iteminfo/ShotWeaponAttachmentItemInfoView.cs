@@ -1,8 +1,9 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.Stats;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>The card of an attachment: its parameter rows and, for an attachment of one weapon, that weapon's icon.</summary>
 public sealed partial class ShotWeaponAttachmentItemInfoView : CommonItemInfoView

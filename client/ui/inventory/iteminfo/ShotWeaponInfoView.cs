@@ -1,10 +1,12 @@
 using System.Globalization;
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 /// <summary>The card of a gun: ammunition, attachment slots, statistic rows, durability and the unload and equip buttons.</summary>
 public sealed partial class ShotWeaponInfoView : DurabilityItemInfoView

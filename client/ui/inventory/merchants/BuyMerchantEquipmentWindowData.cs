@@ -1,6 +1,6 @@
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 /// <summary>The buyer window's opening: the equipment's sell value to show, or <see cref="ComputedPrice"/> to compute it at each refresh.</summary>
 public sealed class BuyMerchantEquipmentWindowData(int equipmentSellGoldPrice) : IWindowData

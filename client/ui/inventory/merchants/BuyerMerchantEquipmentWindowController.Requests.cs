@@ -1,11 +1,14 @@
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 // The buyer's container side: its requests (pictures with a green arrow that cannot be moved; a tap shows the item's
 // hint) or the stash, chosen by the two tabs.

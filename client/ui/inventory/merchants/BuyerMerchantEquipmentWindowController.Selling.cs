@@ -1,7 +1,9 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Services;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 // Selling by drag: any of the player's items dragged shows the sell zone with its price, and a drop there sells it by
 // the buyer's own rules. The stash's grid button, on the container side, leads to the stash upgrade.

@@ -2,15 +2,22 @@ using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Game;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Hints;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Services;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Client.UI.Widgets.Hints;
 using Kestrin.DI;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 /// <summary>
 /// The buyer: a merchant who only buys. The container side shows its requests (pictures that cannot be moved) or

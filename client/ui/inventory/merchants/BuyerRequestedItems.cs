@@ -1,9 +1,11 @@
 using System.Numerics;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 /// <summary>
 /// The buyer's requested items as a row of pictures after a caption: what the buyer pays its bonus for, kept in view

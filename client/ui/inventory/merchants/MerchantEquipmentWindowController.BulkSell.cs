@@ -1,12 +1,15 @@
 using System.Globalization;
 using Kestrin.Client.Meta.Merchants;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 // Bulk sell, for the merchants that buy: the toggle turns the container side into the sell list, items join it by a
 // drop on the zone or a double tap and leave it by a tap, and the sell-all button sells what still stands where it was.

@@ -1,8 +1,11 @@
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Services;
+using Kestrin.Client.UI.Inventory.Sorting;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 // The two label tabs over the container side, each window naming them after its own containers, and the stash: the
 // equipment side's extra tab, whose grid button leads to the stash upgrade.

@@ -1,12 +1,13 @@
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Merchants;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 // The merchant header: the name group with the previous and next buttons of the cycle, the reputation button to the
 // merchant's upgrade window, and the card of a locked merchant that leads to the merchant unlocking it.

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 // The merchants that buy restock at the server's reroll time: the header's timer counts down to it once a second and,
 // when it has come, asks the backend once for the new stock.

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 /// <summary>
 /// Keeps a window's 1 s refresh tick from flooding the backend: no refresh starts while one is in flight, and after

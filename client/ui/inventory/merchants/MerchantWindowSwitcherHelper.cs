@@ -3,7 +3,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 /// <summary>The cycle of the merchant windows' previous and next buttons: workbench, trade, research, each while unlocked. The buyer is never part of it.</summary>
 public sealed class MerchantWindowSwitcherHelper(

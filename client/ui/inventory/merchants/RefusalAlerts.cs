@@ -3,7 +3,7 @@ using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 /// <summary>The alert that tells the player why a trade, craft or workbench service was refused.</summary>
 public static class RefusalAlerts

@@ -1,12 +1,15 @@
 using System.Globalization;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Services.Merchants;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 // The research merchant's container: what it can craft, with counts on the consumables; a tap opens the craft popup
 // and a hold the item's card, each over the container, and a crafted item is shown where it landed.

@@ -3,13 +3,17 @@ using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.Inventory.Services;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 /// <summary>
 /// The research merchant: the container lists what it can craft (a tap opens the craft popup, a hold the item's

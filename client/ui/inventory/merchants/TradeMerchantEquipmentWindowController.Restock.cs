@@ -1,13 +1,14 @@
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Confirmation;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 // The daily stock's restock: on the server's reroll time by the countdown, or at once for the reroll's price.
 public sealed partial class TradeMerchantEquipmentWindowController

@@ -1,9 +1,10 @@
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Sorting;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 // The trader's two containers: the daily stock and the shop, the shop filtered by the chosen item kinds.
 public sealed partial class TradeMerchantEquipmentWindowController

@@ -1,10 +1,12 @@
 using System.Globalization;
 using Kestrin.Backend.Shared.Services.Merchants;
 using Kestrin.Client.Meta.Merchants;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 // Buying and selling by drag: an item from the merchant's stock buys, one of the player's sells, each on the zone; a
 // stock item dragged onto the player's grids buys too.

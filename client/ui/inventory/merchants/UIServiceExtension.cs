@@ -1,8 +1,11 @@
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Attachments;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 /// <summary>The openings of the merchant, workbench and attachment windows; each does nothing while its controller is open.</summary>
 public static class UIServiceExtension
@@ -90,9 +93,9 @@ public static class UIServiceExtension
     public static void ShowMerchantUpgradeWindow(this UIService uiService, MerchantType merchantType)
     {
         ArgumentNullException.ThrowIfNull(uiService);
-        if (!uiService.IsOpenWindow<MainMenu.MerchantUpgradeWindow>())
+        if (!uiService.IsOpenWindow<Kestrin.Client.UI.MainMenu.MerchantUpgrade.MerchantUpgradeWindow>())
         {
-            uiService.ShowWindow<MainMenu.MerchantUpgradeWindow, MainMenu.MerchantUpgradeWindowController>(CloseWindowType.None, new MainMenu.MerchantUpgradeWindowData(merchantType));
+            uiService.ShowWindow<Kestrin.Client.UI.MainMenu.MerchantUpgrade.MerchantUpgradeWindow, Kestrin.Client.UI.MainMenu.MerchantUpgrade.MerchantUpgradeWindowController>(CloseWindowType.None, new Kestrin.Client.UI.MainMenu.MerchantUpgrade.MerchantUpgradeWindowData(merchantType));
         }
     }
 
@@ -100,7 +103,7 @@ public static class UIServiceExtension
     public static void ShowCharacterSkillTreeWindow(this UIService uiService)
     {
         ArgumentNullException.ThrowIfNull(uiService);
-        uiService.ShowWindow<MainMenu.CharacterSkillTreeWindow, MainMenu.CharacterSkillTreeWindowController>(CloseWindowType.None);
+        uiService.ShowWindow<Kestrin.Client.UI.MainMenu.SkillTree.CharacterSkillTreeWindow, Kestrin.Client.UI.MainMenu.SkillTree.CharacterSkillTreeWindowController>(CloseWindowType.None);
     }
 
     private static void ShowOnce<TWindow, TController>(UIService uiService, IWindowData? data)

@@ -1,13 +1,19 @@
 using System.Globalization;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.Client.UI.Inventory.Workbench;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Merchants;
 
 // The workbench panel: a shot weapon dropped on its grid (or double-tapped onto an empty bench) lies there without
 // moving; the panel shows its tier and the next, how many dismantles the next upgrade still needs, and leads to the

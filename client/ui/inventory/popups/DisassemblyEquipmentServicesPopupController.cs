@@ -7,7 +7,7 @@ using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>Confirms a disassembly: the item, what it yields and, for a weapon, how many more disassemblies unlock its next tier.</summary>
 public sealed class DisassemblyEquipmentServicesPopupController : WindowController

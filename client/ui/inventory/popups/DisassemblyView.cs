@@ -1,13 +1,15 @@
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>The disassembly panel: the item, a description, and one reward cell per item the disassembly yields.</summary>
 public sealed partial class DisassemblyView : UiBehaviour, IComponentInjectable

@@ -1,8 +1,9 @@
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>
 /// The one owner of the item cards of the main menu. The window itself never shows: screens borrow a free card of an

@@ -1,11 +1,14 @@
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Services;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>
 /// The item's info in an inventory window: the card of the item's kind under the window's info root, its split,

@@ -3,7 +3,7 @@ using Kestrin.Client.UI.Presentation;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>The item the info popup shows, where its card goes and where it was opened from.</summary>
 public sealed class EquipmentItemInfoPopupData(IInventoryItemDto item, IInventoryLocationDto location, Transform parent, EquipmentItemInfoPopupData.ShowedFromType showedFrom) : IWindowData

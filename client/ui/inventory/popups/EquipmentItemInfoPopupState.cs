@@ -1,7 +1,7 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>The long-lived state of the item-info popups: where a crafted or upgraded item now lies.</summary>
 public sealed class EquipmentItemInfoPopupState : IWindowState

@@ -1,10 +1,12 @@
+using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>Which panel the equipment services popup shows.</summary>
 public enum ViewType

@@ -1,7 +1,7 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>The long-lived state of the repair and disassembly popups: the tutorial's toolbox and the finished disassemblies.</summary>
 public sealed class EquipmentServicesPopupState : IWindowState

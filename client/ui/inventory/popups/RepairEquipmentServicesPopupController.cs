@@ -1,21 +1,25 @@
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Core.Extensions;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Hints;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Hints;
+using Kestrin.Client.UI.Widgets.Notifications;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.DI;
-using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>
 /// Confirms a repair: the item before and after, the price in gold and metal scrap, and the toolbox that keeps the

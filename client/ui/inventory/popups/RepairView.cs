@@ -2,13 +2,14 @@ using System.Globalization;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>The repair panel: the item before and after repair, its durability texts and the toolbox switch.</summary>
 public sealed partial class RepairView : UiBehaviour, IComponentInjectable

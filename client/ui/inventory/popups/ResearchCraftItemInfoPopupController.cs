@@ -1,19 +1,19 @@
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Hints;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
-using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>
 /// The research merchant's craft card: the cost of the chosen number of crafts, a chooser from 1 to what the player

@@ -1,7 +1,7 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>The split popup's long-lived state: it announces every split after the popup has closed.</summary>
 public sealed class SplitItemPopupState : IWindowState

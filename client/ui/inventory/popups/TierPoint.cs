@@ -6,7 +6,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>A marker of the disassembly bar: the tier it unlocks, the disassemblies it needs, and a tick once reached.</summary>
 public sealed partial class TierPoint : UiBehaviour

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>Explains how a weapon's next tiers unlock at the workbench: by disassembling weapons, with a bar of markers per tier.</summary>
 public sealed partial class TierUpgradeInfoPopup : PopupWindow

@@ -3,7 +3,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>Shows how many disassemblies of a weapon's model unlock each of its higher tiers, and how many were done.</summary>
 public sealed class TierUpgradeInfoPopupController : WindowController

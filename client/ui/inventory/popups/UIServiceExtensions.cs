@@ -1,11 +1,12 @@
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Attachments;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>The openings of the inventory windows' popups, each in the scope of the window it belongs to.</summary>
 public static class UIServiceExtensions

@@ -3,10 +3,10 @@ using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Hints;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
@@ -14,7 +14,7 @@ using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>
 /// The workbench's tier upgrade card: the weapon of the next tier, the upgrade's price, no count chooser, and an

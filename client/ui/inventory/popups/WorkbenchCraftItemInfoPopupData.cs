@@ -1,7 +1,7 @@
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Popups;
 
 /// <summary>The weapon whose tier the workbench popup upgrades; the item shown is the weapon itself.</summary>
 public sealed class WorkbenchCraftItemInfoPopupData(IInventoryLocation inventoryLocation, Transform parent)

@@ -1,11 +1,11 @@
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Services;
 
 /// <summary>The rules every window shares: no veto of its own, the grid rules decide.</summary>
 public abstract class BaseEquipmentInventoryService : IEquipmentInventoryService

@@ -1,9 +1,9 @@
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Merchants;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Services;
 
 /// <summary>The merchants that sell in bulk: while bulk sell is on, items only go into the bulk-sell container, once.</summary>
 public abstract class BulkSellEquipmentInventoryService(INotificationView notificationView, LocalizationService localizationService)

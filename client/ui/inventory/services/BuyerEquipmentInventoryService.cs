@@ -1,10 +1,10 @@
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Services;
 
 /// <summary>The buyer merchant's rules: its requests cannot be picked up, and its meta service rules while bulk selling.</summary>
 public sealed class BuyerEquipmentInventoryService(

@@ -1,7 +1,7 @@
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Services;
 
 /// <summary>
 /// What one inventory window allows on top of the grid rules: which items may be picked up, where they may go and

@@ -1,9 +1,9 @@
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Services;
 
 /// <summary>The stash's rules: the user's own items through the inventory meta service.</summary>
 public sealed class MainMenuEquipmentInventoryService(InventoryMetaService inventoryService, INotificationView notificationView, LocalizationService localizationService)

@@ -1,11 +1,11 @@
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Services;
 
 /// <summary>The research merchant's rules: its own goods and slotless items neither move nor take drops.</summary>
 public sealed class ResearchEquipmentInventoryService(

@@ -1,9 +1,9 @@
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Merchants;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Services;
 
 /// <summary>The trade merchant's rules: its meta service moves, buys and sells; nothing fast-equips.</summary>
 public sealed class TradeEquipmentInventoryService(TradeMetaService tradeMetaService, INotificationView notificationView, LocalizationService localizationService)

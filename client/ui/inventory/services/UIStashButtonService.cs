@@ -1,14 +1,16 @@
 using System.Globalization;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Confirmation;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Repository;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Services;
 
 /// <summary>Draws the stash upgrade button under the last stash row and runs the stash-expansion question.</summary>
 public sealed class UIStashButtonService(

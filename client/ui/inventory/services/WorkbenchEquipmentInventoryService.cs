@@ -1,10 +1,10 @@
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Services;
 
 /// <summary>The workbench's rules: the user's items, and nothing fast-equips there.</summary>
 public sealed class WorkbenchEquipmentInventoryService(

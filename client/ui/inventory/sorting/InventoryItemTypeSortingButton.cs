@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Sorting;
 
 /// <summary>One kind of the item-type filter row: a tap flips its selected state and reports the button.</summary>
 public sealed partial class InventoryItemTypeSortingButton : UiBehaviour

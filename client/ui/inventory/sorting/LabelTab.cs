@@ -5,7 +5,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Sorting;
 
 /// <summary>
 /// The tab header of the inventory windows: a main and a small label with a selected look. While an item is held,

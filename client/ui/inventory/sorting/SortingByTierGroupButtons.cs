@@ -1,7 +1,7 @@
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Sorting;
 
 /// <summary>The tier row: one button per tier; the owner chooses which shows as selected.</summary>
 public sealed class SortingByTierGroupButtons : UiBehaviour

@@ -1,6 +1,6 @@
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Sorting;
 
 /// <summary>The item-type filter row: reports the selected kinds, in the buttons' child order, after every tap.</summary>
 public sealed class SortingByUIInventoryItemGroupButtons : UiBehaviour

@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Sorting;
 
 /// <summary>Collects a row's buttons: every direct child carrying one, in child order, once.</summary>
 internal static class SortingChildren

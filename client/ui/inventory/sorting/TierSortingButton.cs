@@ -10,7 +10,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Sorting;
 
 /// <summary>One tier of the tier row: a count, an alert badge and a locked look with the level that unlocks it.</summary>
 public sealed partial class TierSortingButton : UiBehaviour, IComponentInjectable

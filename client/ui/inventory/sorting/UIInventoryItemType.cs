@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Sorting;
 
 /// <summary>The item kinds the item-type filter row offers.</summary>
 public enum UIInventoryItemType

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Stats;
 
 /// <summary>The mini-icon of an attachment; hiding keeps its place in the layout (alpha 0).</summary>
 public sealed partial class AttachmentIcon : UiBehaviour

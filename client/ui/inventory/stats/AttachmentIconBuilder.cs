@@ -1,10 +1,11 @@
 using System.Numerics;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Stats;
 
 /// <summary>Lays out the attachment mini-icon: a small icon in a canvas group.</summary>
 public static class AttachmentIconBuilder

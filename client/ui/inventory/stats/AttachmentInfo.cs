@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Stats;
 
 /// <summary>The summary block of one attachment slot: its icon, its rows, or an empty label.</summary>
 public sealed partial class AttachmentInfo : UiBehaviour

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Stats;
 
 /// <summary>The summary blocks of a weapon's slots, made on demand.</summary>
 public sealed partial class AttachmentInfoGroup : UiBehaviour

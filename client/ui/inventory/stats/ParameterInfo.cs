@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Stats;
 
 /// <summary>A statistic row that also shows the mini-icons of the attachments behind its change.</summary>
 public sealed partial class ParameterInfo : ParameterInfoBase

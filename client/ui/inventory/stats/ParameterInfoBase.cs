@@ -4,7 +4,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Stats;
 
 /// <summary>
 /// One statistic row: its name, the value after the change with a postfix, the change in brackets coloured as an

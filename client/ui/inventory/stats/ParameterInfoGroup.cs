@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Stats;
 
 /// <summary>A list of statistic rows made from a template on demand and reused by index.</summary>
 public sealed partial class ParameterInfoGroup : UiBehaviour

@@ -1,10 +1,12 @@
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Stats;
 
 /// <summary>The weapon panel of the attachment window: title, tier, drag surface, reroll, rows and slots.</summary>
 public sealed partial class ShotWeaponAttachmentsGroupView : UiBehaviour

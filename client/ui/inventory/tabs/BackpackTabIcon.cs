@@ -1,10 +1,11 @@
 using System.Numerics;
+using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Tabs;
 
 /// <summary>The miniature of one tab of a container's grid: one small image per cell, locked cells in their own colour.</summary>
 public sealed partial class BackpackTabIcon : UiBehaviour

@@ -1,6 +1,6 @@
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Tabs;
 
 /// <summary>A tab that opens when an item is held over it for <see cref="HoverDelay"/>, so a dragged item can reach another page.</summary>
 public partial class CommonTab : Tab, IPointerEnterHandler, IPointerExitHandler

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Tabs;
 
 /// <summary>A tab that also widens while selected and colours its caption by state.</summary>
 public sealed partial class ContainerTab : CommonTab

@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Tabs;
 
 /// <summary>A tab button: shows its content and selected look while active, and reports a tap unless already selected.</summary>
 public partial class Tab : UiBehaviour

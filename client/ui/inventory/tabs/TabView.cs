@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Tabs;
 
 /// <summary>The content of a tab: shown and hit-tested only while its tab is selected.</summary>
 public partial class TabView : UiBehaviour

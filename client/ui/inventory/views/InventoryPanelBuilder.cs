@@ -1,14 +1,17 @@
 using System.Numerics;
 using Kestrin.Client.Core.Extensions;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Sorting;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
-using static Kestrin.Client.UI.Inventory.InventoryViewParts;
+using static Kestrin.Client.UI.Inventory.Views.InventoryViewParts;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Views;
 
 /// <summary>Lays out the small views around the grids: tabs, the filter rows, the merchant title and the locked merchant panel.</summary>
 public static class InventoryPanelBuilder

@@ -3,7 +3,7 @@ using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Views;
 
 /// <summary>Registers the inventory views' prefabs and code-drawn sprites with an engine's resources, each once.</summary>
 public static class InventoryPrefabs

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Kestrin.Client.Core.Extensions;
+using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
-using static Kestrin.Client.UI.Inventory.InventoryViewParts;
+using static Kestrin.Client.UI.Inventory.Views.InventoryViewParts;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Views;
 
 /// <summary>
 /// Lays out grid areas: the view with its title, the renderer (border, cell root, item root), the empty-state hint,

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Views;
 
 /// <summary>
 /// The frame of one grid area (a container or an equipment slot) around its renderer: title, empty-state hint, fill

@@ -3,11 +3,12 @@ using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Views;
 
 /// <summary>The equipped safe pockets slot: a timed container with a countdown that turns red in its last ten minutes.</summary>
 public sealed partial class UISafePocketsView : UIInventoryView, IComponentInjectable, IPointerDownHandler

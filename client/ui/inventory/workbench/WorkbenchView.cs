@@ -1,9 +1,11 @@
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Inventory;
+namespace Kestrin.Client.UI.Inventory.Workbench;
 
 /// <summary>The workbench panel: the weapon placed for a tier upgrade, its current and next tier and the upgrade button.</summary>
 public sealed partial class WorkbenchView : UiBehaviour

@@ -5,7 +5,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Activities;
 
 /// <summary>Four tiles: the trophy road and the daily quests with their progress and counters; monthly quests and progression to come.</summary>
 public sealed partial class ActivitiesWindow : Window

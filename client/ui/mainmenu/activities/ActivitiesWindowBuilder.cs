@@ -1,12 +1,13 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu.Bars;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Activities;
 
 /// <summary>Lays out the activities window for the 1920×1080 reference: the title, then the four tiles side by side in a scroll.</summary>
 public static class ActivitiesWindowBuilder

@@ -4,12 +4,12 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Repository;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Activities;
 
 /// <summary>Fills the activities tiles with the player's rank, experience, daily progress and counters; runs the daily reset while shown.</summary>
 public sealed class ActivitiesWindowController : WindowController

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.AdsRewards;
 
 /// <summary>One reward of the ad chain: its cell, its circle on the chain line and the line towards the next card.</summary>
 public sealed partial class AdsRewardCard : RewardCard

@@ -5,7 +5,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.AdsRewards;
 
 /// <summary>The ad chain: a row of reward cards joined by a line, the reset countdown and the watch button of the current card.</summary>
 public sealed partial class AdsRewardsWindow : Window

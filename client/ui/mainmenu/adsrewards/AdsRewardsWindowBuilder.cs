@@ -1,14 +1,15 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.AdsRewards;
 
 /// <summary>Lays out the ad chain for the 1920×1080 reference: title, countdown and message on top, the cards in a horizontal scroll; the card template; the main window's badge.</summary>
 public static class AdsRewardsWindowBuilder

@@ -6,9 +6,9 @@ using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.Engine;
-using State = Kestrin.Client.UI.Widgets.RewardCardBase.State;
+using State = Kestrin.Client.UI.Widgets.Rewards.RewardCardBase.State;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.AdsRewards;
 
 /// <summary>
 /// Fills the ad chain's window from the ad-reward service and runs its reset countdown; the countdown's tick also

@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.AdsRewards;
 
 /// <summary>The main window's badge of the ad chain: the progress with an ad icon, or the reset countdown with a clock.</summary>
 public sealed partial class UIAdsRewardsBadge : UiBehaviour

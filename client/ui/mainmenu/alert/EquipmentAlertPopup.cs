@@ -6,7 +6,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Alert;
 
 /// <summary>
 /// The warning before a battle with too little ammunition or no armour: a check per gun and armour piece, then the

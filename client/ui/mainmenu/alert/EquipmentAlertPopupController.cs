@@ -4,7 +4,8 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
 using Kestrin.Engine.UI;
@@ -13,7 +14,7 @@ using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Alert;
 
 /// <summary>
 /// Fills the equipment alert's checks from the active character and answers its buttons; a close with the toggle on

@@ -1,8 +1,8 @@
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Alert;
 
 /// <summary>One line of the equipment alert: the item under test in a single slot, and an OK or a failed mark beside it.</summary>
 public sealed partial class EquipmentCheck : UiBehaviour

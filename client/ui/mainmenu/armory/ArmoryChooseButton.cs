@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>The list's add, replace or remove button: green or red, faded while nothing can be chosen.</summary>
 public sealed partial class ArmoryChooseButton : UiBehaviour

@@ -1,6 +1,6 @@
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>The looks of a tab half: background, title and level colours.</summary>
 public readonly record struct StateBindings(UiColor BackgroundColor, UiColor TextColor, UiColor LevelTextColor, UiColor StrokeColor);

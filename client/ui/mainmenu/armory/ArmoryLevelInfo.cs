@@ -1,9 +1,9 @@
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>The level panel of the armory stand and the weapon mastery windows: level, attribute rows or the empty note.</summary>
 public sealed partial class ArmoryLevelInfo : UiBehaviour

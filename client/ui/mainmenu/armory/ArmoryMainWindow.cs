@@ -5,7 +5,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>The armory: the tab strip, a row of weapon class buttons and one view per weapon of the selected class.</summary>
 public sealed partial class ArmoryMainWindow : Window

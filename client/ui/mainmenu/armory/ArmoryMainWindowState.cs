@@ -1,7 +1,7 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>What the armory keeps between openings: the tab to open on and the weapon class last picked.</summary>
 public sealed class ArmoryMainWindowState : IWindowState

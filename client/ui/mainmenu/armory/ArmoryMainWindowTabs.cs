@@ -1,6 +1,6 @@
 using System.Globalization;
-using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Audio;
+using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
@@ -8,7 +8,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>The armory's two tab halves: arsenal with the total armory level, and weapon mastery.</summary>
 public sealed partial class ArmoryMainWindowTabs : UiBehaviour, IComponentInjectable

@@ -1,8 +1,8 @@
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>The notice that tells the player why a weapon did not go on the stand or come off it.</summary>
 public static class ArmoryRefusalAlerts

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>The marker over one stand: the tier, the level it adds, and the add sign while empty.</summary>
 public sealed partial class ArmorySlot : UiBehaviour

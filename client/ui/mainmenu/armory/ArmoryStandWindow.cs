@@ -5,7 +5,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>One weapon on its armory stand: the 3D stands in a raw image, a marker per tier, the level panel and the list of copies.</summary>
 public sealed partial class ArmoryStandWindow : Window

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Kestrin.Backend.Repositories;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Preview;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.UI;
@@ -16,7 +17,7 @@ using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>
 /// Drives one opening of the armory stand: the stands and their markers, the level panel, and the list through which a

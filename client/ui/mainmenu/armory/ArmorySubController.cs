@@ -10,7 +10,7 @@ using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>The arsenal tab: per weapon class how many copies are on the stand, per weapon its armory level and bonuses.</summary>
 public sealed class ArmorySubController : IArmorySubController

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrin.Client.Localization;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>The armory's composed texts.</summary>
 internal static class ArmoryTexts

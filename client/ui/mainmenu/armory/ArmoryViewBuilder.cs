@@ -1,16 +1,19 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Stats;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
-using static Kestrin.Client.UI.Inventory.InventoryViewParts;
+using static Kestrin.Client.UI.Inventory.Views.InventoryViewParts;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>Lays out the armory main window and the armory stand for the 1920×1080 reference.</summary>
 public static class ArmoryViewBuilder

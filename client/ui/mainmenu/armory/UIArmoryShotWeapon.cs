@@ -1,10 +1,10 @@
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>A weapon cell of the stand's list, naming where the copy lies; it acts on a completed click, not on release.</summary>
 public sealed partial class UIArmoryShotWeapon : UIInventoryShotWeapon, IPointerClickHandler

@@ -4,11 +4,11 @@ using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Repository;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>The weapon mastery tab: per weapon class the mastery levels reached, per weapon its level and bonuses.</summary>
 public sealed class WeaponMasterySubController : IArmorySubController

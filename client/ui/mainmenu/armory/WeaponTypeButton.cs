@@ -2,12 +2,12 @@ using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Armory;
 
 /// <summary>A weapon class button of the armory: name, counter, icon; a selected button rises and takes the selected colours.</summary>
 public sealed partial class WeaponTypeButton : UiBehaviour, IComponentInjectable

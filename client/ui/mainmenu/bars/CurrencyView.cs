@@ -1,10 +1,11 @@
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Bars;
 
 /// <summary>One currency counter of the top bars: the count in the currency format and a tap that names the currency.</summary>
 public sealed partial class CurrencyView : UiBehaviour

@@ -7,7 +7,7 @@ using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Bars;
 
 /// <summary>
 /// The top bars over the main-menu windows: the currency counters (with the time capsules' accumulation timer) and

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
@@ -7,7 +8,7 @@ using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Bars;
 
 /// <summary>
 /// Lays out the top bars for the 1920×1080 reference: the top buttons from the top left, the currency counters

@@ -4,15 +4,29 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Offers;
+using Kestrin.Client.UI.Flows.Reward;
+using Kestrin.Client.UI.Flows.Settings;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Attachments;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Merchants;
+using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.MainMenu.AdsRewards;
+using Kestrin.Client.UI.MainMenu.Armory;
+using Kestrin.Client.UI.MainMenu.Matchmaking;
+using Kestrin.Client.UI.MainMenu.PlayerBase;
+using Kestrin.Client.UI.MainMenu.Quests;
+using Kestrin.Client.UI.MainMenu.Settings;
+using Kestrin.Client.UI.MainMenu.SkillTree;
+using Kestrin.Client.UI.MainMenu.TrophyRoad;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Bars;
 
 /// <summary>
 /// Keeps the top bars current (counters, capsule timer, unread mail) and makes them follow the window manager: for

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Bars;
 
 /// <summary>The mailbox button of the top bars with its unread marker.</summary>
 public sealed partial class UIMailboxButton : UiBehaviour

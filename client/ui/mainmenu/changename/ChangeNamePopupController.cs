@@ -11,7 +11,7 @@ using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Repository;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.ChangeName;
 
 /// <summary>
 /// The one nickname change: checks the name as it is typed with the server's rule, sends it, shows the server's

@@ -3,7 +3,7 @@ using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Mailbox;
 
 /// <summary>The mailbox: a tab per message on the left, the selected message on the right, or the empty note.</summary>
 public sealed partial class MailboxWindow : Window

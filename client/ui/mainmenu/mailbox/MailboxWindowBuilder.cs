@@ -1,13 +1,14 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Mailbox;
 
 /// <summary>Lays out the mailbox for the 1920×1080 reference: the title and description on top, tabs left, the message right.</summary>
 public static class MailboxWindowBuilder

@@ -1,9 +1,10 @@
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Mailbox;
 
 /// <summary>The open message's panel: the message, its reward cells and either the claim button or the delete group.</summary>
 public sealed partial class UIMailbox : UiBehaviour

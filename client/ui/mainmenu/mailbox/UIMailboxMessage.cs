@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Mailbox;
 
 /// <summary>The open message's texts: title, body, age, time to deletion and the claimed mark.</summary>
 public sealed partial class UIMailboxMessage : UiBehaviour

@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Mailbox;
 
 /// <summary>One message's tab in the mailbox: its title, its age and an unread mark; light while selected.</summary>
 public sealed partial class UIMailboxTab : UiBehaviour

@@ -1,8 +1,8 @@
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Map;
 
 /// <summary>The full-screen map of the current battle map, opened from the hub's map button.</summary>
 public sealed partial class MainMenuMapWindow : Window

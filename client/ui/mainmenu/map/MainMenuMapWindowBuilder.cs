@@ -4,7 +4,7 @@ using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Map;
 
 /// <summary>Lays out the map window: a dark screen with the map's place in the middle and a close button.</summary>
 public static class MainMenuMapWindowBuilder

@@ -3,12 +3,12 @@ using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Flows.Map;
 using Kestrin.Client.UI.Framework;
 using Kestrin.DI;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Map;
 
 /// <summary>Shows the map of the battle map now on the schedule; the map itself is made once and reused.</summary>
 public sealed class MainMenuMapWindowController : WindowController

@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Mastery;
 
 /// <summary>A marker of the mastery bar with the damage dealt in all needed to reach its level.</summary>
 public sealed partial class DamageWidget : UiBehaviour

@@ -4,7 +4,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Mastery;
 
 /// <summary>A level marker of the mastery bar: the level's number, or the master icon at the top level.</summary>
 public sealed partial class LevelWidget : UiBehaviour

@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.MainMenu.Armory;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Mastery;
 
 /// <summary>
 /// The mastery of one weapon: the level panel and a scrolling bar with a marker per level, the damage each needs and

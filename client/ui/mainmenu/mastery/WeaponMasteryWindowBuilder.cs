@@ -1,13 +1,14 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.Client.UI.MainMenu.Armory;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
-using static Kestrin.Client.UI.Inventory.InventoryViewParts;
+using static Kestrin.Client.UI.Inventory.Views.InventoryViewParts;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Mastery;
 
 /// <summary>Lays out the weapon mastery window for the 1920×1080 reference: names at the top, the level panel left, the bar right.</summary>
 public static class WeaponMasteryWindowBuilder

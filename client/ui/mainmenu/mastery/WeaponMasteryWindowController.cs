@@ -2,12 +2,13 @@ using System.Globalization;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu.Armory;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Mastery;
 
 /// <summary>Drives one opening of the weapon mastery window: the level panel, the bar, and paging through the class's weapons.</summary>
 public sealed class WeaponMasteryWindowController : WindowController

@@ -1,7 +1,7 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Mastery;
 
 /// <summary>Opens the mastery of one weapon, with the weapons of its class to page through.</summary>
 public sealed class WeaponMasteryWindowData(ShotWeaponType type, IReadOnlyList<ShotWeaponName> names, int currentIndex) : IWindowData

@@ -3,7 +3,7 @@ using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Matchmaking;
 
 /// <summary>
 /// Stands while a battle is matched: the map's name, the armour taken along, a gameplay hint that changes every ten

@@ -1,13 +1,14 @@
+using Kestrin.Client.Localization;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Hangar;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.Localization;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Tasks;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Matchmaking;
 
 /// <summary>
 /// Fills the matchmaking window from the battle's start parameters, releases the waiting start shortly after the

@@ -1,7 +1,7 @@
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Matchmaking;
 
 /// <summary>The battle being matched and the source its opener awaits (completed once the window is shown).</summary>
 public sealed class MatchmakingWindowData(StartParameters startParameters) : IWindowData

@@ -5,7 +5,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.MerchantUpgrade;
 
 /// <summary>A merchant's card: icon, small icon, name, kind, level badge and a selection background; a click names the merchant.</summary>
 public sealed partial class MerchantCard : UiBehaviour

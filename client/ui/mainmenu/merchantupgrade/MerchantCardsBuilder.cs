@@ -5,9 +5,9 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
-using static Kestrin.Client.UI.Inventory.InventoryViewParts;
+using static Kestrin.Client.UI.Inventory.Views.InventoryViewParts;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.MerchantUpgrade;
 
 /// <summary>Templates of the merchant card, with its level badge, and of the chosen merchant's panel.</summary>
 public static class MerchantCardsBuilder
@@ -25,7 +25,7 @@ public static class MerchantCardsBuilder
     private static readonly UiColor Alert = UiColor.FromBytes(214, 64, 52);
 
     /// <summary>The merchant card template, registered on first use.</summary>
-    public static MerchantCard CardTemplate(EngineRuntime engine) => Inventory.InventoryPrefabs.Template(engine, "UI/MainMenu/MerchantCard", root =>
+    public static MerchantCard CardTemplate(EngineRuntime engine) => Kestrin.Client.UI.Inventory.Views.InventoryPrefabs.Template(engine, "UI/MainMenu/MerchantCard", root =>
     {
         (root.GetRectTransform() ?? root.AddRectTransform()).SizeDelta = CardSize;
         root.AddComponent<LayoutElement>(e => (e.PreferredWidth, e.PreferredHeight) = (CardSize.X, CardSize.Y));
@@ -48,7 +48,7 @@ public static class MerchantCardsBuilder
     });
 
     /// <summary>The chosen merchant's panel template, registered on first use.</summary>
-    public static MerchantSelectablePanel PanelTemplate(EngineRuntime engine) => Inventory.InventoryPrefabs.Template(engine, "UI/MainMenu/MerchantSelectablePanel", root =>
+    public static MerchantSelectablePanel PanelTemplate(EngineRuntime engine) => Kestrin.Client.UI.Inventory.Views.InventoryPrefabs.Template(engine, "UI/MainMenu/MerchantSelectablePanel", root =>
     {
         (root.GetRectTransform() ?? root.AddRectTransform()).SizeDelta = PanelSize;
         ViewParts.Panel(root, ViewPalette.Panel);
@@ -81,7 +81,7 @@ public static class MerchantCardsBuilder
         var caption = Text(root, "Lvl", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(60, 50), 24);
         var number = Text(root, "Number", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(60, 50), 30);
         var locked = Picture(root, "Locked", Centre, Vector2.Zero, new Vector2(44, 44), UiColor.White);
-        locked.Sprite = Inventory.InventoryPrefabs.Lock(card.Runtime);
+        locked.Sprite = Kestrin.Client.UI.Inventory.Views.InventoryPrefabs.Lock(card.Runtime);
         var blink = ViewParts.Place(root, "Blink", Centre, Vector2.Zero, new Vector2(140, 80));
         ViewParts.Panel(blink, Selected).RaycastTarget = false;
         blink.SetActive(false);

@@ -8,7 +8,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.MerchantUpgrade;
 
 /// <summary>A merchant's level badge: "Lvl" and the number once unlocked, a lock before, a blink when it wants attention.</summary>
 public sealed partial class MerchantLevelGroup : UiBehaviour, IComponentInjectable

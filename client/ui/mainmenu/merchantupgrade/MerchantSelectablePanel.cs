@@ -9,7 +9,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.MerchantUpgrade;
 
 /// <summary>The chosen merchant's panel: picture, name, specialisation and the trade, craft and upgrade buttons.</summary>
 public sealed partial class MerchantSelectablePanel : UiBehaviour, IComponentInjectable

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu.Quests;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
-using static Kestrin.Client.UI.Inventory.InventoryViewParts;
+using static Kestrin.Client.UI.Inventory.Views.InventoryViewParts;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.MerchantUpgrade;
 
 /// <summary>
 /// Lays out the merchant upgrade window for the 1920×1080 reference: the merchant's name and level across the top,
@@ -26,7 +28,7 @@ public static class MerchantUpgradeWindowBuilder
     private static readonly UiColor NextColor = UiColor.FromBytes(86, 188, 61);
 
     /// <summary>The quest card template, registered on first use.</summary>
-    public static MerchantsQuestCard QuestCardTemplate(EngineRuntime engine) => Inventory.InventoryPrefabs.Template(engine, "UI/MainMenu/MerchantsQuestCard", root =>
+    public static MerchantsQuestCard QuestCardTemplate(EngineRuntime engine) => Kestrin.Client.UI.Inventory.Views.InventoryPrefabs.Template(engine, "UI/MainMenu/MerchantsQuestCard", root =>
     {
         (root.GetRectTransform() ?? root.AddRectTransform()).SizeDelta = CardSize;
         root.AddComponent<LayoutElement>(e => (e.PreferredWidth, e.PreferredHeight) = (CardSize.X, CardSize.Y));

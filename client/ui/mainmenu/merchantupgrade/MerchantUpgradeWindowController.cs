@@ -6,9 +6,11 @@ using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Merchants;
+using Kestrin.Client.UI.MainMenu.Quests;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Common.Extensions;
@@ -17,7 +19,7 @@ using Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.MerchantUpgrade;
 
 /// <summary>
 /// Shows one merchant's level, what the next level improves and its upgrade quests, leads each quest's Go button to

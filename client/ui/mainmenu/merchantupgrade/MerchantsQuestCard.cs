@@ -1,9 +1,10 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.MainMenu.Quests;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.MerchantUpgrade;
 
 /// <summary>One upgrade quest of a merchant: the quest card, a mark while it is new, and a Go button to where it is done.</summary>
 public sealed partial class MerchantsQuestCard : UiBehaviour

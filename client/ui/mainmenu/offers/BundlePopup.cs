@@ -1,7 +1,7 @@
 using Kestrin.Client.UI.Popups;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Offers;
 
 /// <summary>A popup showing one shop bundle.</summary>
 public sealed partial class BundlePopup : PopupWindow

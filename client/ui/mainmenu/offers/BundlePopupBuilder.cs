@@ -1,10 +1,11 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu.Shop;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Offers;
 
 /// <summary>Lays out the bundle popup: a dimmed screen, the bundle in the middle and a close button beside it.</summary>
 public static class BundlePopupBuilder

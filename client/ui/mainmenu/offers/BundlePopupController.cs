@@ -1,11 +1,12 @@
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Meta.Shop;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu.Shop;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Offers;
 
 /// <summary>
 /// Shows the bundle of its window data (or the first active subscription offer) as a fresh bundle view; a tap on it

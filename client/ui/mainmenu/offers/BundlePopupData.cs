@@ -1,7 +1,7 @@
 using Kestrin.Backend.Repositories.Shops;
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Offers;
 
 /// <summary>Opens the bundle popup on one bundle.</summary>
 public class BundlePopupData(BundleState? bundleState) : IWindowData

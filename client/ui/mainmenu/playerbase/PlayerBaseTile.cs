@@ -4,7 +4,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.PlayerBase;
 
 /// <summary>A facility tile of the base: name, description lines, a bottom figure, a badge, and a greyed look while locked.</summary>
 public sealed partial class PlayerBaseTile : MenuTile

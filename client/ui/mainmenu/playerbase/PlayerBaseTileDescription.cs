@@ -4,7 +4,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.PlayerBase;
 
 /// <summary>One description line of a base tile; it grows to the rows its text wraps to, and the tile's column follows.</summary>
 public sealed partial class PlayerBaseTileDescription : UiBehaviour

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.PlayerBase;
 
 /// <summary>The facilities of the player's base, one tile each.</summary>
 public enum PlayerBaseTileType : byte

@@ -5,7 +5,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.PlayerBase;
 
 /// <summary>The player's base: a scrolling row of facility tiles.</summary>
 public sealed partial class PlayerBaseWindow : Window

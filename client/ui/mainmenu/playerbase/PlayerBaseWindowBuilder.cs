@@ -1,13 +1,14 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu.Bars;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
-using static Kestrin.Client.UI.Inventory.InventoryViewParts;
+using static Kestrin.Client.UI.Inventory.Views.InventoryViewParts;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.PlayerBase;
 
 /// <summary>Lays out the player base for the 1920×1080 reference: the title, then one scrolling row of six facility tiles.</summary>
 public static class PlayerBaseWindowBuilder

@@ -2,18 +2,18 @@ using System.Globalization;
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Services.Providers;
 using Kestrin.Client.Core.Feedback;
-using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.PlayerBase;
 
 /// <summary>
 /// Fills the base's tiles (titles, locks with the battles still needed, description lines, stash fill and merchant

@@ -4,7 +4,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Quests;
 
 /// <summary>A daily quest's card: the quest card with a claim-with-advert multiplier, a reroll and the subscriber's bonus.</summary>
 public sealed partial class QuestCardWithClaimMultiplier : QuestCard

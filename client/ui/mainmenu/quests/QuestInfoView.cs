@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Quests;
 
 /// <summary>One quest row of the in-battle quest list: its label, then the target in gold until it is completed.</summary>
 public sealed partial class QuestInfoView : UiBehaviour

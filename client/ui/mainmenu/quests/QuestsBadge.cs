@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Quests;
 
 /// <summary>A small quests button with a caption and a counter of rewards to claim.</summary>
 public sealed partial class QuestsBadge : UiBehaviour

@@ -6,7 +6,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Quests;
 
 /// <summary>The collapsible in-battle quest list: the rows its caller adds, a show and a hide button, tinted by the map's state.</summary>
 public sealed partial class QuestsView : UiBehaviour, IComponentInjectable

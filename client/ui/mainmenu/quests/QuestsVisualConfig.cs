@@ -1,7 +1,7 @@
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Quests;
 
 /// <summary>The quest cards' icon per quest type, with a default for a type it does not list.</summary>
 public sealed class QuestsVisualConfig(Sprite? defaultQuestIcon, IReadOnlyList<QuestVisualConfigEntry> entries)

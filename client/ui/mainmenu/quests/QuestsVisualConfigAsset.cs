@@ -3,7 +3,7 @@ using Kestrin.Engine;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Quests;
 
 /// <summary>Registers the quest icon table, each quest type pictured by an item icon of what the quest asks for.</summary>
 public static class QuestsVisualConfigAsset

@@ -5,7 +5,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Quests;
 
 /// <summary>
 /// The daily quests: the full-completion card, one card per quest of the day, the countdown to the reset, the static

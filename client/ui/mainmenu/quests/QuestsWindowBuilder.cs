@@ -1,14 +1,15 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Quests;
 
 /// <summary>
 /// Lays out the quests window for the 1920×1080 reference: title, tabs and countdown across the top, the cards in a

@@ -17,7 +17,7 @@ using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Quests;
 
 /// <summary>
 /// Builds the quests window from the daily-quest state and balance, claims (with or without the advert multiplier),
@@ -173,11 +173,11 @@ public sealed class QuestsWindowController : WindowController
         _window.Items.Add(card);
         if (_dailyQuestMetaService.CanTakeFullReward())
         {
-            card.SetState(Widgets.RewardCardBase.State.Get);
+            card.SetState(Kestrin.Client.UI.Widgets.Rewards.RewardCardBase.State.Get);
         }
         else if (_dailyQuestMetaService.State.Container?.IsFullRewardTaken == true)
         {
-            card.SetState(Widgets.RewardCardBase.State.Received);
+            card.SetState(Kestrin.Client.UI.Widgets.Rewards.RewardCardBase.State.Received);
         }
 
         card.SetProgress(_dailyQuestMetaService.GetCompletedCount(), _dailyQuestMetaService.State.Container?.Quests?.Count ?? 0);
@@ -197,11 +197,11 @@ public sealed class QuestsWindowController : WindowController
         card.QuestId = state.Id;
         if (state.IsRewardTaken)
         {
-            card.SetState(Widgets.RewardCardBase.State.Received);
+            card.SetState(Kestrin.Client.UI.Widgets.Rewards.RewardCardBase.State.Received);
         }
         else if (_dailyQuestMetaService.CanTakeReward(state))
         {
-            card.SetState(Widgets.RewardCardBase.State.Get);
+            card.SetState(Kestrin.Client.UI.Widgets.Rewards.RewardCardBase.State.Get);
         }
 
         var multiplier = _dailyQuestMetaService.Settings.AdRewardMultiplier;
@@ -316,7 +316,7 @@ public sealed class QuestsWindowController : WindowController
                 return;
             }
 
-            card.SetState(Widgets.RewardCardBase.State.Received);
+            card.SetState(Kestrin.Client.UI.Widgets.Rewards.RewardCardBase.State.Received);
             PlayClaimAnimations(card, quest?.Reward);
         }
         finally
@@ -342,7 +342,7 @@ public sealed class QuestsWindowController : WindowController
             }
 
             var card = _window.Items[0];
-            card.SetState(Widgets.RewardCardBase.State.Received);
+            card.SetState(Kestrin.Client.UI.Widgets.Rewards.RewardCardBase.State.Received);
             PlayClaimAnimations(card, _dailyQuestMetaService.Settings.FullCompletionReward);
         }
         finally

@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Quests;
 
 /// <summary>A static tab of the quests window: active tabs stand taller and brighter.</summary>
 public sealed partial class TabButton : UiBehaviour

@@ -1,9 +1,9 @@
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.Tabs;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Settings;
 
 /// <summary>The gameplay settings tab: aim sensitivity, auto-shooting, fixed joysticks and the control layout.</summary>
 public sealed partial class GameplayTabView : TabView

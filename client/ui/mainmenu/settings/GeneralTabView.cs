@@ -1,10 +1,11 @@
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Tabs;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Settings;
 
 /// <summary>The general settings tab: language, haptics, music and sounds.</summary>
 public sealed partial class GeneralTabView : TabView

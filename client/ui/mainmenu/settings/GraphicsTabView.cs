@@ -1,9 +1,9 @@
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.Tabs;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Settings;
 
 /// <summary>The graphics settings tab: dynamic quality, the quality selector and the frame rate.</summary>
 public sealed partial class GraphicsTabView : TabView

@@ -1,8 +1,8 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Settings;
 
 /// <summary>A settings button that can be blocked in battle: it looks inactive and dims its caption, and still reports taps.</summary>
 public sealed partial class SettingsButton : Blocked

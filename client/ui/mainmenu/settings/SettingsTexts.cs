@@ -1,6 +1,7 @@
-using Kestrin.Client.UI.Widgets;
 
-namespace Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Widgets.Buttons;
+
+namespace Kestrin.Client.UI.MainMenu.Settings;
 
 /// <summary>Writes a switch's caption and state texts.</summary>
 internal static class SettingsTexts

@@ -1,10 +1,10 @@
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Tabs;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Settings;
 
 /// <summary>The tabbed settings screen; it always opens on the general tab and blocks a scene-chosen set of elements in battle.</summary>
 public sealed partial class SettingsWindow : Window

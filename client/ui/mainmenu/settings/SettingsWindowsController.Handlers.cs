@@ -1,8 +1,9 @@
 using System.Globalization;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Quality;
+using Kestrin.Client.UI.Flows.Settings;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.MainMenu.Settings;
 
 public partial class SettingsWindowsController
 {

@@ -5,13 +5,13 @@ using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Core.Quality;
 using Kestrin.Client.Core.Settings;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine;
 
-namespace Kestrin.Client.UI.Flows;
+namespace Kestrin.Client.UI.MainMenu.Settings;
 
 /// <summary>
 /// The settings window: every control is filled from the service that owns its setting, and every change the player

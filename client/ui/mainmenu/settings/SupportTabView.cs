@@ -1,9 +1,8 @@
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.Tabs;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Settings;
 
 /// <summary>The support settings tab: support, community chat, privacy policy, terms and the privacy options.</summary>
 public sealed partial class SupportTabView : TabView

@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Settings;
 
 /// <summary>A three-way selector (the graphics quality): one option selected at a time, blockable in battle.</summary>
 public sealed partial class TripleSwitcherController : Blocked

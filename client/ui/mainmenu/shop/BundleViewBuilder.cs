@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine;
 using Kestrin.Engine.Resources;
 using Kestrin.Engine.SceneGraph;
@@ -7,7 +9,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Shop;
 
 /// <summary>Lays out the shop bundle views as registered prefabs: three reward cells over a price; the offer lists its benefits.</summary>
 public static class BundleViewBuilder

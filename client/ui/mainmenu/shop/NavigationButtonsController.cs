@@ -3,12 +3,12 @@ using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Shop;
 
 /// <summary>
 /// The shop's section buttons over its horizontal scroll: a button scrolls to its section, and the scroll selects

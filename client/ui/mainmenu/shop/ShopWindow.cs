@@ -1,11 +1,12 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Shop;
 
 /// <summary>
 /// The shop: one section per bundle type side by side in a horizontal scroll, section buttons over it, the daily

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Shop;
 
 /// <summary>
 /// Lays out the shop for the 1920×1080 reference: title and close across the top, the section buttons and the daily

@@ -2,6 +2,7 @@ using Kestrin.Backend.Repositories;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Shop;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu.Bars;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
@@ -9,7 +10,7 @@ using Kestrin.Engine;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Shop;
 
 /// <summary>
 /// Fills the shop's sections from the shop service, counts the daily reset down (refreshing from the server when it

@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Shop;
 
 /// <summary>A small shop button with a caption and a notification mark.</summary>
 public sealed partial class UIShopBadge : UiBehaviour

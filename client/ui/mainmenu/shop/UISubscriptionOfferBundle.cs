@@ -5,7 +5,7 @@ using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common.Extensions;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.Shop;
 
 /// <summary>The subscription offer: a bundle that lists the subscription's benefits and, while active, its time left.</summary>
 public sealed partial class UISubscriptionOfferBundle : UIBundle

@@ -1,7 +1,7 @@
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.SkillTree;
 
 /// <summary>One skill's icon.</summary>
 public readonly record struct CharacterSkillTreeIcon(CharacterSkillType SkillType, Sprite? Sprite);

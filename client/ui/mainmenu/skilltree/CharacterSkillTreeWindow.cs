@@ -2,12 +2,14 @@ using System.Globalization;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.SkillTree;
 
 /// <summary>
 /// The character's skill trees: the group buttons, the trees of the shown group as columns of nodes, and the selected

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
-using static Kestrin.Client.UI.Inventory.InventoryViewParts;
+using static Kestrin.Client.UI.Inventory.Views.InventoryViewParts;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.SkillTree;
 
 /// <summary>Lays out the skill tree for the 1920×1080 reference: group buttons on top, the trees left, the selected skill right.</summary>
 public static class CharacterSkillTreeWindowBuilder

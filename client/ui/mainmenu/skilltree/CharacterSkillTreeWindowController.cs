@@ -4,16 +4,17 @@ using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Confirmation;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.SkillTree;
 
 /// <summary>
 /// Drives one opening of the skill tree: the group buttons, the trees of the selected group, the selected skill's

@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.SkillTree;
 
 /// <summary>One skill node: icon, "level/max", the line to the next node, and a greyed look with a lock while it cannot be learned.</summary>
 public sealed partial class UICharacterSkill : UiBehaviour

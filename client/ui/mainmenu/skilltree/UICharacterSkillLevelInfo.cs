@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.SkillTree;
 
 /// <summary>One row of the per-level list: "Level 2" and what that level gives.</summary>
 public sealed partial class UICharacterSkillLevelInfo : UiBehaviour

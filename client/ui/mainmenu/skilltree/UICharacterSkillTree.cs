@@ -2,7 +2,7 @@ using Kestrin.Client.UI.Inventory;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.SkillTree;
 
 /// <summary>One skill tree: a column of nodes made on demand.</summary>
 public sealed partial class UICharacterSkillTree : UiBehaviour

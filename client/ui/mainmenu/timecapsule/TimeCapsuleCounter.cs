@@ -4,7 +4,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.TimeCapsule;
 
 /// <summary>The stored time capsules as "count/maximum", the time to the next one, and a tap.</summary>
 public sealed partial class TimeCapsuleCounter : UiBehaviour

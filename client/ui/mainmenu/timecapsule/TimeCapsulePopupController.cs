@@ -10,7 +10,7 @@ using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.TimeCapsule;
 
 /// <summary>
 /// Out of time capsules: the count against the limit, play anyway, the battle shop, and "not today". Without a

@@ -1,6 +1,6 @@
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.TimeCapsule;
 
 /// <summary>Opens the time capsule popup; true when the battle button opened it.</summary>
 public sealed class TimeCapsulePopupData(bool isAutoEnterBattle) : IWindowData

@@ -1,7 +1,8 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Progress;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.TrophyRoad;
 
 /// <summary>A plain step of the trophy road: its number and experience over its one reward.</summary>
 public sealed partial class TrophyRewardCard : RewardCard

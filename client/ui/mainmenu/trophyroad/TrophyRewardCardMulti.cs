@@ -1,9 +1,11 @@
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Progress;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.TrophyRoad;
 
 /// <summary>A rank-up step of the trophy road: the new rank with its emblem over every reward of the step.</summary>
 public sealed partial class TrophyRewardCardMulti : RewardCardMulti

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Progress;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.TrophyRoad;
 
 /// <summary>
 /// The trophy road: a horizontal row of steps, each with the experience it needs and its reward, rank-up steps

@@ -1,19 +1,20 @@
 using System.Numerics;
 using Kestrin.Backend.Repositories;
+using Kestrin.Client.Core.Extensions;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
-using Kestrin.Client.Core.Extensions;
+using Kestrin.Client.UI.Widgets.Notifications;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Repository;
-using State = Kestrin.Client.UI.Widgets.RewardCardBase.State;
+using State = Kestrin.Client.UI.Widgets.Rewards.RewardCardBase.State;
 
-namespace Kestrin.Client.UI.MainMenu;
+namespace Kestrin.Client.UI.MainMenu.TrophyRoad;
 
 /// <summary>
 /// Lays the trophy road's steps out from the balance, sets each one's look from the trophy-road service, claims a

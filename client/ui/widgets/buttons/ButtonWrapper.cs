@@ -1,6 +1,6 @@
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Buttons;
 
 /// <summary>Forwards the pointer events of an overlay's pass-through area to the button beneath it.</summary>
 public sealed class ButtonWrapper : UiBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerUpHandler, IPointerDownHandler, IPointerClickHandler

@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Buttons;
 
 /// <summary>A button with a chosen and an unchosen look.</summary>
 public sealed partial class ChooseButton : UiBehaviour

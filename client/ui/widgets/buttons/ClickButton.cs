@@ -1,6 +1,6 @@
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Buttons;
 
 /// <summary>Relays its button's clicks to the one shared <see cref="OnClick"/>, on which the click sound plays.</summary>
 public sealed class ClickButton : UiBehaviour

@@ -1,7 +1,7 @@
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Buttons;
 
 /// <summary>The main window's map button.</summary>
 public sealed class MapButton : UiBehaviour

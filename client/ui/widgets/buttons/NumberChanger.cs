@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Buttons;
 
 /// <summary>An integer picker: a slider, minus and plus buttons and a value label.</summary>
 public sealed partial class NumberChanger : UiBehaviour

@@ -6,7 +6,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Buttons;
 
 /// <summary>A tab button with a default and a selected look; the selected one rises.</summary>
 public sealed partial class SectionButton : UiBehaviour, IComponentInjectable

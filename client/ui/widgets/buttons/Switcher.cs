@@ -1,9 +1,9 @@
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Buttons;
 
 /// <summary>An on/off switch with a title, two state labels and a blocked state.</summary>
 public sealed partial class Switcher : Blocked

@@ -1,8 +1,9 @@
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Buttons;
 
 /// <summary>A button with a caption and an optional price, switched between an active and a dimmed look; a dimmed one ignores clicks.</summary>
 public sealed partial class ToggleableButton : UiBehaviour

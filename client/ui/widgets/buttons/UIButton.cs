@@ -7,7 +7,7 @@ using Kestrin.Engine.Routines;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Buttons;
 
 /// <summary>A button whose parts shrink while the finger is down; optionally it pulses by itself to draw attention.</summary>
 public partial class UIButton : Button, IComponentInjectable

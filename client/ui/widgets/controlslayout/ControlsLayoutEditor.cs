@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.ControlsLayout;
 
 /// <summary>
 /// Lets the player move the battle controls: while editing, each control shows a mark that drags it; cancelling puts

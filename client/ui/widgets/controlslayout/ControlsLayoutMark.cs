@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.ControlsLayout;
 
 /// <summary>The drag handle of one control in the <see cref="ControlsLayoutEditor"/>.</summary>
 public sealed partial class ControlsLayoutMark : UiBehaviour, IDragHandler

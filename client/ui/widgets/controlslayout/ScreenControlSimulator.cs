@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.Input;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.ControlsLayout;
 
 /// <summary>Lets UI widgets feed a virtual control of the input system, as a touch on an on-screen control would.</summary>
 public sealed class ScreenControlSimulator : OnScreenControl

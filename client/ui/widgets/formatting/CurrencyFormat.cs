@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Formatting;
 
 /// <summary>Amounts of currency: whole numbers grouped by three with no-break spaces.</summary>
 public static class CurrencyFormat

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Formatting;
 
 /// <summary>Short forms of large counts: "1,5K", "2,35M".</summary>
 public static class KiloFormat

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Formatting;
 
 // Amounts read the Russian way on every device: an explicit format, not the machine's culture data,
 // whose separators vary between ICU versions and are absent in invariant-globalization builds.

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Formatting;
 
 /// <summary>Remaining times as hours, minutes and seconds joined with ".".</summary>
 public static class TimeSpanExtensions

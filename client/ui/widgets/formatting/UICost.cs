@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Formatting;
 
 /// <summary>A price display whose amount turns red when the player cannot afford it.</summary>
 public partial class UICost : UICurrency

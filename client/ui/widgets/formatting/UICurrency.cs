@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Formatting;
 
 /// <summary>An icon with an amount: the display of one currency or reward amount.</summary>
 public partial class UICurrency : UiBehaviour

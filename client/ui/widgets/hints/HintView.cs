@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Hints;
 
 /// <summary>A small label-and-message hint placed at a world position; pooled under the hints root.</summary>
 public sealed partial class HintView : UiBehaviour

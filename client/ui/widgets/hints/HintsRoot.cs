@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Hints;
 
 /// <summary>The parent of the pooled hint views, holding their template.</summary>
 public sealed partial class HintsRoot : UiBehaviour

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Hints;
 
 /// <summary>The widths an info bubble can take.</summary>
 public enum InfoBubbleSize

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Hints;
 
 /// <summary>Where an info bubble stands next to its point.</summary>
 public enum InfoBubbleType

@@ -9,7 +9,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Hints;
 
 /// <summary>
 /// A speech bubble with a header, a description and an optional countdown, placed next to a point in one of six

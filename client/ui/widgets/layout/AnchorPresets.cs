@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Layout;
 
 /// <summary>Anchor layouts of a rect transform.</summary>
 public enum AnchorPresets

@@ -1,6 +1,6 @@
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Layout;
 
 /// <summary>Matches the canvas scaler to the screen's height on wide screens (aspect 1.88 and more), else to its width.</summary>
 public sealed class CanvasScalerConfigurator : UiBehaviour

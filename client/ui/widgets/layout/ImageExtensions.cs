@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Layout;
 
 /// <summary>Sprite fitting of UI images.</summary>
 public static class ImageExtensions

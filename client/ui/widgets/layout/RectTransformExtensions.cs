@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Layout;
 
 /// <summary>Placement helpers of rect transforms.</summary>
 public static class RectTransformExtensions

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Layout;
 
 /// <summary>Fits a full-screen panel horizontally into the device's safe area, with equal side margins.</summary>
 public sealed class SafeArea : UiBehaviour

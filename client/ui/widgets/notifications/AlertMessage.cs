@@ -7,7 +7,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Notifications;
 
 /// <summary>The floating text of the notification view: it turns opaque, rises 50 units, holds and fades.</summary>
 public sealed partial class AlertMessage : UiBehaviour, IComponentInjectable

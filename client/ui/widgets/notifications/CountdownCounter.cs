@@ -8,7 +8,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Notifications;
 
 /// <summary>The end-of-battle countdown: one popping number per second, red from the alert time on.</summary>
 public sealed partial class CountdownCounter : UiBehaviour, IComponentInjectable

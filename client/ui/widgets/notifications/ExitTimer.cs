@@ -8,7 +8,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Notifications;
 
 /// <summary>The extraction countdown: two-digit seconds, cycling dots, and a pulse on each of the last five seconds.</summary>
 public sealed partial class ExitTimer : UiBehaviour, IComponentInjectable

@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Notifications;
 
 /// <summary>Lays out the notification view, the countdown, the extraction timer and the shoot notice.</summary>
 public static class FeedbackWidgetBuilder

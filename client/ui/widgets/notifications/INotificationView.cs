@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Notifications;
 
 /// <summary>Shows short floating notices over the screens.</summary>
 public interface INotificationView

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Notifications;
 
 /// <summary>Why the weapon does not fire.</summary>
 public enum NoticeType

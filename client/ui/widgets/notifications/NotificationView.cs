@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Notifications;
 
 /// <summary>The one notification view of the UI root: hidden until a message comes, hidden again when it ends.</summary>
 public sealed partial class NotificationView : UiBehaviour, INotificationView

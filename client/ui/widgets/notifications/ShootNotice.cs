@@ -9,7 +9,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Notifications;
 
 /// <summary>The notice under the aim indicator that tells why the weapon does not fire.</summary>
 public sealed partial class ShootNotice : UiBehaviour, IComponentInjectable

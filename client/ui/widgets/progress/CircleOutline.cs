@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Progress;
 
 /// <summary>
 /// A ring drawn by its image's Ring material whose inner radius follows a wanted line thickness. The centre and radius

@@ -4,7 +4,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Progress;
 
 /// <summary>A progress bar with a fill and an experience count.</summary>
 public sealed partial class UIProgress : UiBehaviour

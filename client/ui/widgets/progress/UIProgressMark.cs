@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Progress;
 
 /// <summary>A level mark of a progress bar.</summary>
 public sealed partial class UIProgressMark : UiBehaviour

@@ -1,7 +1,7 @@
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Rewards;
 
 /// <summary>One pooled image of the effect that flies icons across the screen.</summary>
 public sealed class AToBParticle : PooledBehaviour

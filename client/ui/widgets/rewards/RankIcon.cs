@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Rewards;
 
 /// <summary>A player rank: one main emblem per group of three ranks and one of three stars.</summary>
 public sealed partial class RankIcon : UiBehaviour

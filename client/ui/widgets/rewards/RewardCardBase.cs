@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Rewards;
 
 /// <summary>A reward card with three exclusive looks: received, to take, unavailable.</summary>
 public partial class RewardCardBase : UiBehaviour

@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Rewards;
 
 /// <summary>A reward card of several cells made from a template; cells are only added and hidden.</summary>
 public partial class RewardCardMulti : RewardCardBase

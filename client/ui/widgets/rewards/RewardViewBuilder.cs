@@ -4,7 +4,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Rewards;
 
 /// <summary>Lays out the reward cell (a registered prefab) and the one- and many-cell reward cards.</summary>
 public static class RewardViewBuilder

@@ -1,7 +1,7 @@
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Rewards;
 
 /// <summary>The colour of each item tier.</summary>
 public static class TierColor

@@ -1,8 +1,9 @@
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Rewards;
 
 /// <summary>The cell of one reward: colours, icon, two labels, a check mark that greys it out, and a long press.</summary>
 public sealed partial class UIRewardItem : UiBehaviour, IPointerDownHandler, IPointerUpHandler

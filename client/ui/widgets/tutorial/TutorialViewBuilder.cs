@@ -1,10 +1,11 @@
 using System.Numerics;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.Animation;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Tutorial;
 
 /// <summary>Lays out the tutorial's blocker, pointing hand and tooltip.</summary>
 public static class TutorialViewBuilder

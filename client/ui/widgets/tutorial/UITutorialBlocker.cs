@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Tutorial;
 
 /// <summary>
 /// Swallows the taps in front of the windows except on a pass-through area over one control; can darken the screen

@@ -3,7 +3,7 @@ using Kestrin.Engine.Animation;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Tutorial;
 
 /// <summary>The pointing hand of the tutorial: a tap, double-tap or drag gesture at a place.</summary>
 public sealed partial class UITutorialHand : UiBehaviour

@@ -7,7 +7,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Widgets;
+namespace Kestrin.Client.UI.Widgets.Tutorial;
 
 /// <summary>The tutorial's tooltip: a text that slides and fades in, then breathes every few seconds.</summary>
 public sealed partial class UITutorialToolTip : UiBehaviour, IComponentInjectable

@@ -8,6 +8,7 @@ using Kestrin.Client.Services.Analytics.Events.Controllers;
 using Kestrin.Client.Services.Tutorial;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Activities;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Repository;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;

@@ -1,20 +1,21 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Client.Core.Logging;
-using Kestrin.Client.Tests.Game;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
-using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Analytics.Common;
 using Kestrin.Client.Services.Analytics.Events;
 using Kestrin.Client.Services.Analytics.Events.Collectors;
 using Kestrin.Client.Services.Analytics.Events.Controllers;
-using Kestrin.GameBalance.Repository;
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Merchants;
+using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Settings;
+using Kestrin.GameBalance.Repository;
 using Talvane.Analytics.Shared.Common.Objects;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.Analytics.Controllers;
 

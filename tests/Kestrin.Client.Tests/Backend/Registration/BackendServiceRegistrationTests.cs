@@ -93,7 +93,7 @@ public sealed class BackendServiceRegistrationTests : IDisposable
 
             // What the app's parent scopes give the meta services' entry points: texts, notices and adverts.
             builder.RegisterInstance(texts.Start());
-            builder.RegisterInstance<Kestrin.Client.UI.Widgets.INotificationView>(new Meta.Fixtures.RecordingNotices());
+            builder.RegisterInstance<Kestrin.Client.UI.Widgets.Notifications.INotificationView>(new Meta.Fixtures.RecordingNotices());
             Ads.AdsFixture.RegisterWithoutAds(builder);
         });
         var resolver = loggedIn.Container!;

@@ -1,4 +1,4 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Aim;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Events;

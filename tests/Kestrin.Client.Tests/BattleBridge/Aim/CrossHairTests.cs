@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Engine.UI;
+using Kestrin.Client.Battle.Bridge.Aim;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.BattleBridge.Aim;
 

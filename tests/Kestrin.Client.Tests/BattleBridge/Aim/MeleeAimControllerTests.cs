@@ -1,8 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.UI;
 using Kestrin.Lockstep.Core;

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Aim;
 using Kestrin.Engine.Particles;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
-using Kestrin.Lockstep.Testing;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
+using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Client.Tests.BattleBridge.Aim;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine.Input;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using ShotType = Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotType;

@@ -1,6 +1,7 @@
 using Kestrin.Backend.Core.Shared.Json;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.World;
+using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
@@ -8,7 +9,9 @@ using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Tests.UI;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
@@ -67,8 +70,8 @@ internal static class BattleUi
     private static UICommon NewUiCommon(EngineRuntime engine)
     {
         // The templates the battle's presenters load, as the app's boot registers them.
-        Kestrin.Client.Battle.Bridge.AimPrefabs.Register(engine);
-        Kestrin.Client.UI.Battle.BattleHudPrefabs.Register(engine);
+        Kestrin.Client.Battle.Bridge.Aim.AimPrefabs.Register(engine);
+        Kestrin.Client.UI.Battle.HUD.BattleHudPrefabs.Register(engine);
         var root = engine.CreateUiObject("UICommon");
         var windows = root.CreateUiChild("Windows").GetRectTransform()!;
         var preload = root.CreateUiChild("Preload");

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Characters.Views;
+using Kestrin.Client.Battle.World.Environment;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Engine.Rendering;
 using Kestrin.Lockstep.Core;

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Services.Network.Battle;
@@ -24,8 +24,8 @@ internal sealed class IdleBattleScene : IDisposable
             child.RegisterInstance<IBattleNetworkEvent>(Events);
         });
         Scope.Engine.Log.MessageReceived += Log.Add;
-        Kestrin.Client.Battle.Characters.CharacterModelTemplates.Register(Scope.Engine);
-        Kestrin.Client.Battle.World.WorldViewTemplates.Register(Scope.Engine);
+        Kestrin.Client.Battle.Characters.Services.CharacterModelTemplates.Register(Scope.Engine);
+        Kestrin.Client.Battle.World.Templates.WorldViewTemplates.Register(Scope.Engine);
     }
 
     public ScriptedBattleEvents Events { get; } = new();

@@ -1,5 +1,6 @@
 using System.Reflection;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Engine;
 using Kestrin.Lockstep.Core;
@@ -25,8 +26,8 @@ internal sealed class RunningBattle : IDisposable
             overrides?.Invoke(child);
         });
         Engine.Log.MessageReceived += e => Log.Add(e);
-        Kestrin.Client.Battle.Characters.CharacterModelTemplates.Register(Engine);
-        Kestrin.Client.Battle.World.WorldViewTemplates.Register(Engine);
+        Kestrin.Client.Battle.Characters.Services.CharacterModelTemplates.Register(Engine);
+        Kestrin.Client.Battle.World.Templates.WorldViewTemplates.Register(Engine);
     }
 
     public BattleFlow Flow { get; }

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.WorldHUD;
 using Kestrin.Client.Tests.UI;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD;
+using Kestrin.Client.UI.Battle.HUD.Bars;
+using Kestrin.Client.UI.Battle.HUD.DamageFeedback;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.UI;
 

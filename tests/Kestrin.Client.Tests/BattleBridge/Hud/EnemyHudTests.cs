@@ -1,15 +1,18 @@
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.WorldHUD;
+using Kestrin.Client.Battle.Characters.Views;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD;
+using Kestrin.Client.UI.Battle.HUD.Bars;
+using Kestrin.Client.UI.Battle.HUD.DamageFeedback;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.UI;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Testing;
-using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Events;
 

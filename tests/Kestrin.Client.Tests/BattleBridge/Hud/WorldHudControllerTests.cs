@@ -1,8 +1,10 @@
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.WorldHUD;
+using Kestrin.Client.Battle.Characters.Views;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD;
+using Kestrin.Client.UI.Battle.HUD.DamageFeedback;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.UI;
 using Kestrin.Lockstep.Core;

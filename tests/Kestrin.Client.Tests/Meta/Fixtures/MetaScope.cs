@@ -10,7 +10,7 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Ads;
 using Kestrin.Client.Tests.Backend.Repositories;
 using Kestrin.Client.Tests.Localization;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Logging;

@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Inventory;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Engine.Input;
 using Kestrin.GameBalance.Common;

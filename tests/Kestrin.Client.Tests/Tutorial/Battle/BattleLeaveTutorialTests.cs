@@ -1,5 +1,5 @@
 using Kestrin.Client.Services.Network.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.GameBalance.Common;
 
 namespace Kestrin.Client.Tests.Tutorial.Battle;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Fighters;

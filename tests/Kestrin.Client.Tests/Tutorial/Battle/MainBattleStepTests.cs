@@ -151,7 +151,7 @@ public sealed class MainBattleStepTests : IDisposable
         _battle.Input.MouseDelta = Vector2.One;
         _battle.Step(2);
         _battle.Enter(TutorialStep.KillPassiveEnemy);
-        Assert.False(_battle.Battle.Get<Kestrin.Client.Battle.Bridge.LocalInputService>().CanTapShoot);
+        Assert.False(_battle.Battle.Get<Kestrin.Client.Battle.Bridge.Input.LocalInputService>().CanTapShoot);
         _battle.Deliver(new EventDied());
         _battle.Enter(TutorialStep.CompleteBattle);
         _battle.Step(3);
@@ -161,7 +161,7 @@ public sealed class MainBattleStepTests : IDisposable
         _battle.Deliver(new EventPlayerExtracted());
 
         Assert.Equal(3, _battle.Exits);
-        Assert.True(_battle.Battle.Get<Kestrin.Client.Battle.Bridge.LocalInputService>().CanTapShoot);
+        Assert.True(_battle.Battle.Get<Kestrin.Client.Battle.Bridge.Input.LocalInputService>().CanTapShoot);
         Assert.True(_battle.Hud.WeaponFirst!.SceneObject.ActiveSelf);
         Assert.True(_battle.Hud.StaminaBar!.SceneObject.ActiveSelf);
         Assert.False(_battle.Hud.TutorialGroup!.SceneObject.ActiveSelf);
@@ -186,7 +186,7 @@ public sealed class MainBattleStepTests : IDisposable
         Assert.Null(_battle.Service.CurrentState);
     }
 
-    private sealed class RecordingInput : Kestrin.Client.Battle.Bridge.ILocalInput
+    private sealed class RecordingInput : Kestrin.Client.Battle.Bridge.Input.ILocalInput
     {
         public List<TutorialCommandType> Types { get; } = [];
 

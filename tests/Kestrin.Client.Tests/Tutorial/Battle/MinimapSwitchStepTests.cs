@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.Battle.Bridge.Map;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Popups;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Engine.ViewPhysics;
 using Kestrin.GameBalance.Common;
@@ -22,7 +22,7 @@ public sealed class OnboardingBattleStepTests : IDisposable
     {
         var holder = _battle.Service.SoftTutorialSceneHolder;
         Assert.NotNull(holder);
-        var map = _battle.Battle.Get<Kestrin.Client.Battle.Bridge.BattleSceneHolder>().MapData!;
+        var map = _battle.Battle.Get<Kestrin.Client.Battle.Bridge.Scene.BattleSceneHolder>().MapData!;
         var info = map.Map!.Info;
         Vector3 Collider(int index) => map.GetStaticColliderObject(index)!.Transform.Position;
 
@@ -58,7 +58,7 @@ public sealed class OnboardingBattleStepTests : IDisposable
         Assert.False(button.SceneObject.ActiveSelf);
 
         // A knockout stops the clock and keeps the button hidden.
-        var local = _battle.Battle.Get<Kestrin.Client.Battle.Bridge.CharacterService>().GetLocalCharacterEntity();
+        var local = _battle.Battle.Get<Kestrin.Client.Battle.Bridge.Characters.CharacterService>().GetLocalCharacterEntity();
         _battle.Deliver(new EventKnockoutStarted { Entity = local });
         StepSeconds(3);
         Assert.False(state.IsButtonActivated);

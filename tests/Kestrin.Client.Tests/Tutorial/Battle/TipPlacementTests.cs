@@ -1,8 +1,8 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
-using Kestrin.Client.UI.Flows;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Characters.Views;
+using Kestrin.Client.UI.Flows.Tutorial;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.Gameplay.Tutorial.States;

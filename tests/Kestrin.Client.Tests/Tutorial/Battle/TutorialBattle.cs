@@ -28,7 +28,7 @@ internal sealed class TutorialBattle : IDisposable
         var injector = Battle.Get<Kestrin.Client.Core.Injection.GameObjectInjector>();
         Hud = GameWindowBuilder.Build(root);
         var conversation = Kestrin.Client.UI.Popups.ConversationPopupBuilder.Build(root);
-        foreach (var window in new Window[] { Hud, Kestrin.Client.UI.Inventory.EquipmentWindowBuilder.Build(root), conversation })
+        foreach (var window in new Window[] { Hud, Kestrin.Client.UI.Inventory.EquipmentScreen.EquipmentWindowBuilder.Build(root), conversation })
         {
             injector.Inject(window.SceneObject);
             ui.AddWindow(window);

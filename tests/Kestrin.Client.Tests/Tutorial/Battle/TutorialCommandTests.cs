@@ -1,4 +1,4 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Core.Commands;

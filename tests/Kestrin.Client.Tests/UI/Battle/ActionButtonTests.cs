@@ -1,11 +1,13 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Tests.BattleBridge;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Tests.UI.Presentation;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Controls;
+using Kestrin.Client.UI.Battle.HUD.Indicators;
 using Kestrin.Client.UI.Framework;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;

@@ -1,4 +1,5 @@
-using Kestrin.Client.UI.Battle;
+
+using Kestrin.Client.UI.Battle.HUD.Achievements;
 
 namespace Kestrin.Client.Tests.UI.Battle;
 

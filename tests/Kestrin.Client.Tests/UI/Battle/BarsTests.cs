@@ -1,3 +1,4 @@
+
 using Kestrin.Client.UI.Battle;
 
 namespace Kestrin.Client.Tests.UI.Battle;

@@ -1,4 +1,4 @@
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Timer;
 using Kestrin.Engine.UI;
 using Kestrin.Lockstep.Testing;
 

@@ -1,5 +1,4 @@
-using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Battle.HUD.Weapons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;

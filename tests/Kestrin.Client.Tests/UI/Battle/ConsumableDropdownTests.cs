@@ -1,4 +1,4 @@
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Consumables;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;

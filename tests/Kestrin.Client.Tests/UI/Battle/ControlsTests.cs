@@ -1,5 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Consumables;
+using Kestrin.Client.UI.Battle.HUD.Controls;
+using Kestrin.Client.UI.Battle.HUD.Weapons;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.DamageFeedback;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.UI.Battle;

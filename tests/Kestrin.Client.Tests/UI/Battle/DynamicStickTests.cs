@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Consumables;
+using Kestrin.Client.UI.Battle.HUD.Controls;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
 

@@ -1,4 +1,6 @@
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Bars;
+using Kestrin.Client.UI.Battle.HUD.Weapons;
 using Kestrin.Engine.UI;
 using Kestrin.Simulation.Data.Noise;
 

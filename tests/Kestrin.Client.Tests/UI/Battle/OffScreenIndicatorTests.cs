@@ -1,8 +1,10 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.Tests.UI.Battle.Windows;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Indicators;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Lockstep.Core;

@@ -1,7 +1,7 @@
 using Kestrin.Backend.Core.Utility;
 using Kestrin.Backend.Repositories;
 using Kestrin.Client.Core;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Updates;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common.Versions;
 using Microsoft.Extensions.Logging;

@@ -1,6 +1,10 @@
 using Kestrin.Backend.Core.Filters;
 using Kestrin.Client.Tests.Startup;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Hints;
+using Kestrin.Client.UI.Flows.Login;
+using Kestrin.Client.UI.Flows.Tutorial;
+using Kestrin.Client.UI.Flows.Updates;
 using Kestrin.DI;
 
 namespace Kestrin.Client.Tests.UI.Flows;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Hints;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Hints;
 using Kestrin.Engine.Input;
 
 namespace Kestrin.Client.Tests.UI.Flows;

@@ -1,5 +1,5 @@
-using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.Core;
+using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.UI.Flows;
 
 namespace Kestrin.Client.Tests.UI.Flows;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.UI.Flows;

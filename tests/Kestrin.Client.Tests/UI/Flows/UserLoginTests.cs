@@ -9,6 +9,8 @@ using Kestrin.Client.Core;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Login;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;

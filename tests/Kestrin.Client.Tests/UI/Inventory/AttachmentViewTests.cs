@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Attachments;
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.GameBalance.Common;

@@ -1,6 +1,7 @@
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.GameBalance.Shared.Inventory;
 

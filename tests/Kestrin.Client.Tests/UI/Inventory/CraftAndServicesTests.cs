@@ -1,5 +1,6 @@
 using Kestrin.Client.Tests.UI.Popups;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
 namespace Kestrin.Client.Tests.UI.Inventory;
@@ -68,7 +69,7 @@ public sealed class CraftAndServicesTests : IDisposable
         Assert.Equal(shown, card.CraftInfoRoot!.NumberChangerRoot!.ActiveSelf);
         if (shown)
         {
-            var slider = Kestrin.Client.UI.Widgets.NumberChanger.Parts.Of(card.NumberChanger!).Slider!;
+            var slider = Kestrin.Client.UI.Widgets.Buttons.NumberChanger.Parts.Of(card.NumberChanger!).Slider!;
             Assert.Equal((1f, max), (slider.MinValue, slider.MaxValue));
         }
     }
@@ -79,7 +80,7 @@ public sealed class CraftAndServicesTests : IDisposable
         var card = Craft();
         card.SetNumberChanger(3, 30);
         var changer = card.NumberChanger!;
-        var label = Kestrin.Client.UI.Widgets.NumberChanger.Parts.Of(changer).ValueLabel!;
+        var label = Kestrin.Client.UI.Widgets.Buttons.NumberChanger.Parts.Of(changer).ValueLabel!;
 
         var shown = new List<string>();
         foreach (var count in (int[])[1, 2, 3, 4])

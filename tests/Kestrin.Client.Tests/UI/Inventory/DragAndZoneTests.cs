@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Drag;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Engine.UI.Testing;
 
 namespace Kestrin.Client.Tests.UI.Inventory;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
 

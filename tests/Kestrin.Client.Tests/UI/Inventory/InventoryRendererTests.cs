@@ -1,8 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
-using AddStatus = Kestrin.Client.UI.Inventory.InventoryDraggedItem.AddStatus;
+using AddStatus = Kestrin.Client.UI.Inventory.Drag.InventoryDraggedItem.AddStatus;
 
 namespace Kestrin.Client.Tests.UI.Inventory;
 

@@ -1,7 +1,10 @@
-using Kestrin.Client.Tests.UI.Popups;
 using System.Globalization;
 using System.Numerics;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.Tests.UI.Popups;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.Inventory.Stats;
+using Kestrin.Client.UI.Inventory.Tabs;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
@@ -206,7 +209,7 @@ public sealed class ItemCardTests : IDisposable
         Assert.False(BackpackInfoView.Parts.Of(card).BackpackTabIconsRoot!.SceneObject.ActiveSelf);
     }
 
-    private static UiColor TierColorOfRare => Kestrin.Client.UI.Widgets.TierColor.Get(Tier.Rare);
+    private static UiColor TierColorOfRare => Kestrin.Client.UI.Widgets.Rewards.TierColor.Get(Tier.Rare);
 
     private T Borrow<T>(string template)
         where T : ItemInfoView => _popup.Borrow((T)ItemCardBuilder.Template(_texts.Fixture.Host.Engine, template), _screen.Transform);

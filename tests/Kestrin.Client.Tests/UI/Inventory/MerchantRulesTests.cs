@@ -1,4 +1,5 @@
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Merchants;
+using Kestrin.Client.UI.Inventory.Sorting;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Shared.Inventory;

@@ -1,7 +1,8 @@
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Confirmation;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Merchants;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 

@@ -2,8 +2,11 @@ using Kestrin.Backend.Repositories;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Merchants;
+using Kestrin.Client.UI.Inventory.Sorting;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
@@ -190,7 +193,7 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal(service.GetEquipmentSellGoldPrice(service.GetActiveCharacterEquipment()).ToCurrencyString(), window.Window.LootTotalValueLabel!.Text);
         var capsules = window.Get<Kestrin.Client.Meta.Progression.TimeCapsuleMetaService>();
         Assert.Equal($"{capsules.Count}/{capsules.MaxAccumulatedCount}",
-            Kestrin.Client.UI.MainMenu.TimeCapsuleCounter.Parts.Of(window.Window.TimeCapsuleCounter!).CounterLabel!.Text);
+            Kestrin.Client.UI.MainMenu.TimeCapsule.TimeCapsuleCounter.Parts.Of(window.Window.TimeCapsuleCounter!).CounterLabel!.Text);
         Assert.True(window.Window.TimeCapsuleCounter!.SceneObject.ActiveInHierarchy);
 
         var requests = new List<UIInventoryItem>();
@@ -245,7 +248,7 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         var window = backendSide.Window;
         Assert.False(window.ContainerView!.SceneObject.ActiveSelf);
         Assert.True(window.UnlockMerchantView!.SceneObject.ActiveSelf);
-        var alert = ((Kestrin.Client.UI.Widgets.NotificationView)backendSide.Get<Kestrin.Client.UI.Widgets.INotificationView>()).AlertMessage!;
+        var alert = ((Kestrin.Client.UI.Widgets.Notifications.NotificationView)backendSide.Get<Kestrin.Client.UI.Widgets.Notifications.INotificationView>()).AlertMessage!;
         var notUnlocked = backendSide.Get<Kestrin.Client.Localization.LocalizationService>().GetText("AlertMessageMerchantIsNotUnlocked", null, true);
         foreach (var press in new Action[]
         {
@@ -269,7 +272,7 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.True(window.UnlockMerchantView.GoButton!.SceneObject.ActiveSelf);
         window.UnlockMerchantView.GoButton.Button!.OnClick.Invoke();
         Assert.Equal([other], requested);
-        backendSide.WaitUntil(() => backendSide.UI.IsOpenWindowController<Kestrin.Client.UI.MainMenu.MerchantUpgradeWindowController>());
+        backendSide.WaitUntil(() => backendSide.UI.IsOpenWindowController<Kestrin.Client.UI.MainMenu.MerchantUpgrade.MerchantUpgradeWindowController>());
     }
 
     // The starting armour, fast-equipped into the body slot so that the equipment side shows it.

@@ -2,6 +2,7 @@ using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.UI.Inventory;

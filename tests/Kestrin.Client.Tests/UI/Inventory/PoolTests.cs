@@ -1,4 +1,5 @@
-using Kestrin.Client.UI.Inventory;
+
+using Kestrin.Client.UI.Inventory.Grid;
 
 namespace Kestrin.Client.Tests.UI.Inventory;
 

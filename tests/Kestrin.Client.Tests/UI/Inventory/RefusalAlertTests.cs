@@ -1,11 +1,13 @@
-using Kestrin.Client.UI.Presentation;
-using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Attachments;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.Popups;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
 namespace Kestrin.Client.Tests.UI.Inventory;

@@ -1,7 +1,10 @@
 using Kestrin.Backend.Shared.Common.Objects.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Merchants;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 
@@ -47,7 +50,7 @@ public sealed class SeededMerchantWindowTests : IAsyncLifetime
         Assert.True(view.ContainerView!.SceneObject.ActiveSelf);
         Assert.False(view.UnlockMerchantView!.SceneObject.ActiveSelf);
 
-        var alert = ((Kestrin.Client.UI.Widgets.NotificationView)window.Get<Kestrin.Client.UI.Widgets.INotificationView>()).AlertMessage!;
+        var alert = ((Kestrin.Client.UI.Widgets.Notifications.NotificationView)window.Get<Kestrin.Client.UI.Widgets.Notifications.INotificationView>()).AlertMessage!;
         alert.Message!.Text = string.Empty;
         view.BestiaryButton!.Button!.OnClick.Invoke();
         Assert.Equal(window.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.ComingSoon, alert.Message!.Text);

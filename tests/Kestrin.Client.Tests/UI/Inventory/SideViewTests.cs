@@ -1,5 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.Client.UI.Inventory.Workbench;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Sorting;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.GameBalance.Common;
 

@@ -1,10 +1,11 @@
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Popups;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.Client.UI.Widgets.Buttons;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;

@@ -1,5 +1,5 @@
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Drag;
 
 namespace Kestrin.Client.Tests.UI.Inventory;
 

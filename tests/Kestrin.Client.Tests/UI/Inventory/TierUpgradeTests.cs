@@ -1,4 +1,4 @@
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.GameBalance.Common;
 

@@ -4,7 +4,7 @@ using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Services;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;

@@ -1,6 +1,10 @@
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.Merchants;
+using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.Inventory.Workbench;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Shared.Inventory;
 

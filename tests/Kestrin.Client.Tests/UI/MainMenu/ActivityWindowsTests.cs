@@ -1,13 +1,16 @@
 using System.Numerics;
 using Kestrin.Backend.Repositories;
-
 using Kestrin.Backend.Shared.Common.Objects;
-using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
+using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.MainMenu;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.MainMenu.Activities;
+using Kestrin.Client.UI.MainMenu.Quests;
+using Kestrin.Client.UI.MainMenu.TrophyRoad;
+using Kestrin.Client.UI.Widgets.Progress;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;

@@ -4,9 +4,10 @@ using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.AdsRewards;
 using Kestrin.GameBalance.Common;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
-using State = Kestrin.Client.UI.Widgets.RewardCardBase.State;
+using State = Kestrin.Client.UI.Widgets.Rewards.RewardCardBase.State;
 
 namespace Kestrin.Client.Tests.UI.MainMenu;
 

@@ -1,5 +1,7 @@
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Offers;
+using Kestrin.Client.UI.MainMenu.Shop;
 using Kestrin.Engine.Logging;
 
 namespace Kestrin.Client.Tests.UI.MainMenu;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Matchmaking;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.UI.MainMenu;

@@ -2,18 +2,21 @@ using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Tests.Game;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Flows.Settings;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Merchants;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Alert;
+using Kestrin.Client.UI.MainMenu.Bars;
+using Kestrin.Client.UI.Widgets.Tutorial;
+using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
-using Kestrin.GameBalance.Data.Shop.Bundles;
-using Kestrin.Client.UI.Flows;
-using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.MainMenu;
-using Kestrin.Client.UI.Widgets;
-using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Data.Shop.Bundles;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.UI.Testing;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
@@ -36,8 +39,8 @@ public sealed class HubWindowsLayoutTests
         ("Mailbox", ui => ui.ShowMailboxWindow()),
         ("Map", ui => ui.ShowMapWindow()),
         ("Armory", ui => ui.ShowArmoryMainWindow(isArsenalShow: true)),
-        ("SkillTree", ui => Kestrin.Client.UI.Inventory.UIServiceExtension.ShowCharacterSkillTreeWindow(ui)),
-        ("MerchantUpgrade", ui => Kestrin.Client.UI.Inventory.UIServiceExtension.ShowMerchantUpgradeWindow(ui, MerchantType.Trade)),
+        ("SkillTree", ui => Kestrin.Client.UI.Inventory.Merchants.UIServiceExtension.ShowCharacterSkillTreeWindow(ui)),
+        ("MerchantUpgrade", ui => Kestrin.Client.UI.Inventory.Merchants.UIServiceExtension.ShowMerchantUpgradeWindow(ui, MerchantType.Trade)),
         ("Buyer", ui => ui.ShowMerchantWindow(MerchantType.Buyer)),
         ("Research", ui => ui.ShowMerchantWindow(MerchantType.Research)),
         ("Shop", ui => ui.ShowShopWindow(BundleType.None)),

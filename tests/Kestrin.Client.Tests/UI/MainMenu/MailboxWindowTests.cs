@@ -6,7 +6,8 @@ using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.MainMenu;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.MainMenu.Mailbox;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 

@@ -1,18 +1,21 @@
-using Kestrin.Backend.Shared.Common.Objects.Mailbox;
 using Kestrin.Backend.Shared.Common.Objects.Enums;
+using Kestrin.Backend.Shared.Common.Objects.Mailbox;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.GameBalance.Shared.Inventory;
-using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.Client.Tests.Game;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Confirmation;
+using Kestrin.Client.UI.Flows.Settings;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Bars;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Shared.Inventory;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.UI.MainMenu;

@@ -1,7 +1,25 @@
 using Kestrin.Client.Tests.Game;
+using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Activities;
+using Kestrin.Client.UI.MainMenu.AdsRewards;
+using Kestrin.Client.UI.MainMenu.Alert;
+using Kestrin.Client.UI.MainMenu.Armory;
+using Kestrin.Client.UI.MainMenu.Bars;
+using Kestrin.Client.UI.MainMenu.Mailbox;
+using Kestrin.Client.UI.MainMenu.Map;
+using Kestrin.Client.UI.MainMenu.Mastery;
+using Kestrin.Client.UI.MainMenu.Matchmaking;
+using Kestrin.Client.UI.MainMenu.MerchantUpgrade;
+using Kestrin.Client.UI.MainMenu.Offers;
+using Kestrin.Client.UI.MainMenu.PlayerBase;
+using Kestrin.Client.UI.MainMenu.Quests;
+using Kestrin.Client.UI.MainMenu.Settings;
+using Kestrin.Client.UI.MainMenu.Shop;
+using Kestrin.Client.UI.MainMenu.SkillTree;
+using Kestrin.Client.UI.MainMenu.TrophyRoad;
 using Kestrin.Client.UI.Popups;
 
 namespace Kestrin.Client.Tests.UI.MainMenu;

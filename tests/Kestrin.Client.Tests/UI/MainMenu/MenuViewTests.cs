@@ -1,7 +1,9 @@
-using Kestrin.Client.Tests.UI.Popups;
 using System.Collections;
 using Kestrin.Client.Tests.UI.Inventory;
+using Kestrin.Client.Tests.UI.Popups;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Quests;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Engine.Routines;
 using Kestrin.Engine.UI;
 

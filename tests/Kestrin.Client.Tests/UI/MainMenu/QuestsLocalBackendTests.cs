@@ -3,6 +3,7 @@ using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Tests.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Quests;
 using Kestrin.GameBalance.Common;
 
 namespace Kestrin.Client.Tests.UI.MainMenu;

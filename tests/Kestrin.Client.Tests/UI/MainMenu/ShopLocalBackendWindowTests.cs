@@ -1,6 +1,7 @@
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Tests.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Shop;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 
 namespace Kestrin.Client.Tests.UI.MainMenu;

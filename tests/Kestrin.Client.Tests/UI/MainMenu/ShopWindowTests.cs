@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Client.Meta.Shop;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Shop;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map.Noise;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Noise;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
 
 namespace Kestrin.Client.Tests.UI.Map;
 

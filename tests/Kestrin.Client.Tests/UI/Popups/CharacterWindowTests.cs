@@ -1,5 +1,5 @@
 using Kestrin.Client.UI.Popups;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;

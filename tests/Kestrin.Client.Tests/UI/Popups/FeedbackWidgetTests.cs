@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.UI.Popups;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Client.UI.Widgets.Progress;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 

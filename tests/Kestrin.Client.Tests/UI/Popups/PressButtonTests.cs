@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.UI.Popups;

@@ -1,6 +1,6 @@
 using Kestrin.Backend.Repositories.Shops;
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Shop;
 using Kestrin.Client.UI.Popups;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Repository;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Backend.Repositories.Shops;
 using Kestrin.Client.Meta.Shop;
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Shop;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.GameBalance.Common;
@@ -56,7 +56,7 @@ public sealed class BundleTapTests : IDisposable
         Assert.Equal(_fixture.Text(K.ConfirmPurchase), PurchaseConfirmationPopup.Parts.Of(Popup()).TitleLabel!.Text);
         Assert.Equal("50", PurchaseConfirmationPopup.Parts.Of(Popup()).Cost!.Label!.Text);
 
-        _fixture.Windows.Manager.CloseWindowControllers<Kestrin.Client.UI.Flows.PurchaseConfirmationPopupController>();
+        _fixture.Windows.Manager.CloseWindowControllers<Kestrin.Client.UI.Flows.Confirmation.PurchaseConfirmationPopupController>();
         Assert.Equal(0, Buys);
         Assert.False(_bundles.IsTapRunning(_widget));
 
@@ -114,8 +114,8 @@ public sealed class BundleTapTests : IDisposable
         _bundles.SetupBundle(_widget, State("gold_2"));
 
         Assert.Equal("120", _widget.Cost!.Label!.Text);
-        Assert.Equal(Kestrin.Client.UI.Widgets.UICost.RedColor, _widget.Cost.Label.Color);
-        Assert.Equal(_fixture.Text(K.Money), Kestrin.Client.UI.Widgets.UIRewardItem.Parts.Of(_widget.RewardItems[0]).TopLabel!.Text);
+        Assert.Equal(Kestrin.Client.UI.Widgets.Formatting.UICost.RedColor, _widget.Cost.Label.Color);
+        Assert.Equal(_fixture.Text(K.Money), Kestrin.Client.UI.Widgets.Rewards.UIRewardItem.Parts.Of(_widget.RewardItems[0]).TopLabel!.Text);
         Assert.False(_widget.IsBought);
     }
 

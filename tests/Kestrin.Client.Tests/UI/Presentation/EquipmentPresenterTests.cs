@@ -3,7 +3,11 @@ using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.Tabs;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
@@ -69,7 +73,7 @@ public sealed class EquipmentPresenterTests : IDisposable
         _service.SetupItem(wide, rifle, false, false);
 
         Assert.Equal(UiColor.White, Corner(narrow));
-        Assert.Equal(Kestrin.Client.UI.Widgets.TierColor.Get(rifle.Tier), Corner(wide));
+        Assert.Equal(Kestrin.Client.UI.Widgets.Rewards.TierColor.Get(rifle.Tier), Corner(wide));
         var weapon = (UIInventoryShotWeapon)wide;
         Assert.Empty(weapon.AttachmentIcons.Where(i => i.IsShown)!);
     }
@@ -79,7 +83,7 @@ public sealed class EquipmentPresenterTests : IDisposable
     {
         var container = new InventoryContainerDto(InventoryItemId.Stash, Vector2Byte.Zero, false,
             [new InventoryDefaultItemDto(InventoryItemId.LockedItem, new Vector2Byte(2, 1), false), new InventoryDefaultItemDto((InventoryItemId)777777, new Vector2Byte(4, 1), false)]);
-        var view = Kestrin.Client.UI.Inventory.EquipmentViewsBuilder.BuildContainer(_fixture.Windows.Host.Canvas.SceneObject, Vector2.Zero, new(10, 5));
+        var view = Kestrin.Client.UI.Inventory.Equipment.EquipmentViewsBuilder.BuildContainer(_fixture.Windows.Host.Canvas.SceneObject, Vector2.Zero, new(10, 5));
 
         _service.RefreshContainerTabView(view.ContainerTabView!, new ContainerViewData(InventorySlotType.Container, container, Infos(container), false, "Stash", null, 0));
 

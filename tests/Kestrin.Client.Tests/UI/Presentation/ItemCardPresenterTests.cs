@@ -1,6 +1,7 @@
 using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Common;

@@ -76,7 +76,7 @@ public sealed class ItemIconTests
         Assert.Null(fixture.Inventory.GetInventoryItemIcon(InventoryItemId.LockedItem));
         Assert.Contains("Inventory icon was not found for id: LockedItem", fixture.Log.Errors);
         Assert.Null(fixture.Inventory.GetTierSprite(ShotWeaponAttachmentName.None));
-        Assert.Equal(Kestrin.Client.UI.Widgets.TierColor.Get(Tier.None), fixture.Inventory.GetTierColor(ShotWeaponAttachmentName.None));
+        Assert.Equal(Kestrin.Client.UI.Widgets.Rewards.TierColor.Get(Tier.None), fixture.Inventory.GetTierColor(ShotWeaponAttachmentName.None));
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Inventory;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
@@ -40,7 +39,7 @@ public sealed class MerchantPresenterTests : IDisposable
         Assert.Contains("Not found merchantService MerchantType: None", _fixture.Log.Errors);
         Assert.Equal(0, _fixture.Merchants.GetAllMerchantNotificationCount(MerchantType.None));
         Assert.Equal(string.Empty, _fixture.Merchants.GetDisassembleWeaponsToUnlockUpgradeLabel(Tier.Rare, 0));
-        Assert.Contains(Kestrin.Client.Core.Extensions.ColorExtensions.ToHex(Kestrin.Client.UI.Widgets.TierColor.Get(Tier.Rare)), _fixture.Merchants.GetDisassembleWeaponsToUnlockUpgradeLabel(Tier.Rare, 3), StringComparison.Ordinal);
+        Assert.Contains(Kestrin.Client.Core.Extensions.ColorExtensions.ToHex(Kestrin.Client.UI.Widgets.Rewards.TierColor.Get(Tier.Rare)), _fixture.Merchants.GetDisassembleWeaponsToUnlockUpgradeLabel(Tier.Rare, 3), StringComparison.Ordinal);
     }
 
     private void Receive(IReadOnlyList<InventoryItemId>? buyerRequests = null, IReadOnlyList<DailyQuestStateDto>? tradeQuests = null, IReadOnlyList<TutorialStep>? tutorial = null)

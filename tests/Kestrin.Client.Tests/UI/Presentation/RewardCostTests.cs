@@ -1,9 +1,10 @@
 using System.Numerics;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;

@@ -1,7 +1,9 @@
 using Kestrin.Backend.Core;
 using Kestrin.Client.Core.Startup;
 using Kestrin.Client.Tests.Startup;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Offers;
+using Kestrin.Client.UI.Flows.Rankup;
+using Kestrin.Client.UI.Flows.Reward;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Presentation;
@@ -33,7 +35,7 @@ public sealed class UIRegistrationTests
         Assert.False(child.Container.IsRegistered(typeof(TriggerOfferPopupShowController)));
         Assert.Equal(
             [typeof(RankupPopupShowController), typeof(TriggerOfferPopupShowController)],
-            [.. child.Container.Resolve<IReadOnlyList<IMainWindowPostShown>>().Select(p => p.GetType()).Where(t => t.Namespace == typeof(RankupPopupShowController).Namespace)!]);
+            [.. child.Container.Resolve<IReadOnlyList<IMainWindowPostShown>>().Select(p => p.GetType()).Where(t => t.Namespace!.StartsWith("Kestrin.Client.UI.Flows.", StringComparison.Ordinal))!]);
         Assert.False(child.Container.Resolve<RewardPopupShowController>().IsShowing);
         Assert.NotNull(child.Container.Resolve<UIItemInfoViewService>());
         Assert.NotNull(child.Container.Resolve<UICostService>());

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Inventory.Attachments;
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;

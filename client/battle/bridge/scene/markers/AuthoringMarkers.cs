@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.Simulation.Data.Map;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene.Markers;
 
 // The markers the map's authoring tool reads; none of them acts while a battle runs.
 

@@ -1,6 +1,6 @@
 using Kestrin.Simulation.Data.Map;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene.Markers;
 
 /// <summary>An authored boss convoy: a bot place with the exit zone the convoy drives to.</summary>
 public sealed class BossConvoyInfoHolder : BotInfoHolder

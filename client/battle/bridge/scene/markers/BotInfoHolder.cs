@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Simulation.Data.Map;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene.Markers;
 
 /// <summary>An authored bot place: the object's place and facing, its children the patrol points.</summary>
 public class BotInfoHolder : Behaviour

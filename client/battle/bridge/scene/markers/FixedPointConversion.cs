@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Lockstep.Numerics;
 
-namespace Kestrin.Client.Battle.Bridge;
+namespace Kestrin.Client.Battle.Bridge.Scene.Markers;
 
 /// <summary>Scene values in the simulation's fixed-point form, for the map's authored records.</summary>
 internal static class FixedPointConversion

@@ -2,12 +2,12 @@ using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
-using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Achievements;
 
 /// <summary>The colours of one kind of banner: the title's top and bottom, the glow takes the bottom one.</summary>
 /// <param name="Type">The kind.</param>

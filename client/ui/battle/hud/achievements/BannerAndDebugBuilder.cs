@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestrin.Client.UI.Battle.HUD.Bars;
+using Kestrin.Client.UI.Battle.HUD.TeamInfo;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
@@ -6,7 +8,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Layout;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Achievements;
 
 /// <summary>Lays out the achievement banner under the timer and the bots' debug overlay on the left, both hidden at first.</summary>
 public static class BannerAndDebugBuilder

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Achievements;
 
 /// <summary>What a battle banner celebrates or warns of.</summary>
 public enum UIAchievementType

@@ -5,7 +5,7 @@ using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Bars;
 
 /// <summary>One armour bar (head, body or legs): blinks red on a loss, green otherwise, and tints by fill.</summary>
 public sealed partial class ArmorBar : UiBehaviour, IComponentInjectable

@@ -5,7 +5,7 @@ using Kestrin.Engine.Tweens;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Bars;
 
 /// <summary>
 /// A health or armour bar over something in the world: the value as text, a fill of current / maximum, a trailing

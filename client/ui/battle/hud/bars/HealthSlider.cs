@@ -6,7 +6,7 @@ using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Bars;
 
 /// <summary>The local player's health bar: a delayed damage trail, red tint by fill, knockout slots and the heal spinner.</summary>
 public sealed partial class HealthSlider : UiBehaviour, IComponentInjectable

@@ -6,7 +6,7 @@ using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Bars;
 
 /// <summary>The local player's noise meter: flashes a medium or high level, shrinks back and falls to low.</summary>
 public sealed partial class NoiseVisualizer : UiBehaviour, IComponentInjectable

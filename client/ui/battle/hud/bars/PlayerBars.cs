@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Bars;
 
 /// <summary>The local player's own bars: health, the noise meter and the three armour pieces.</summary>
 public sealed partial class PlayerBars : UiBehaviour

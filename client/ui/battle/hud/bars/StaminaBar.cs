@@ -5,7 +5,7 @@ using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Bars;
 
 /// <summary>The stamina bar: shows while stamina is below full and hides itself one second after it is full again.</summary>
 public sealed partial class StaminaBar : UiBehaviour, IComponentInjectable

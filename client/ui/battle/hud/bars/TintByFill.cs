@@ -1,6 +1,6 @@
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Bars;
 
 /// <summary>The bars' tint: red at an empty fill, blending to the target colour as the bar fills.</summary>
 public static class TintByFill

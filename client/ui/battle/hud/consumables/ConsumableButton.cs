@@ -1,7 +1,8 @@
+using Kestrin.Client.UI.Battle.HUD.Controls;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Consumables;
 
 /// <summary>The aid kit in hand: a ring that follows the use time while the kit is applied, with a lock over it.</summary>
 public sealed partial class ConsumableButton : ReloadableButton

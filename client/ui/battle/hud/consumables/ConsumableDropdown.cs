@@ -1,9 +1,9 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Battle.HUD.Weapons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Consumables;
 
 /// <summary>
 /// One kind of consumable (grenades or aid kits): the selected item as a big button that uses it, and an arrow that

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestrin.Client.UI.Battle.HUD.Controls;
+using Kestrin.Client.UI.Battle.HUD.Weapons;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine;
 using Kestrin.Engine.Resources;
@@ -6,7 +8,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Consumables;
 
 /// <summary>
 /// Lays out a consumable dropdown: a square button with the item's icon, its count and its key, the arrow above it,

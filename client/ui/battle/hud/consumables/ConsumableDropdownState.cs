@@ -1,7 +1,7 @@
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Consumables;
 
 /// <summary>
 /// What one consumable dropdown has selected in this battle, and how the carried items of its kind fill it. The

@@ -5,7 +5,7 @@ using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Consumables;
 
 /// <summary>One entry of a consumable dropdown's list: the item's icon and how many are carried.</summary>
 public sealed partial class ConsumableInfo : UiBehaviour, IPointerDownHandler

@@ -1,8 +1,9 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Battle.HUD.Controls;
+using Kestrin.Client.UI.Widgets.ControlsLayout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Consumables;
 
 /// <summary>The throw stick: held aims the consumable (its drags turn the aim), a release outside the dead zone uses it, inside cancels.</summary>
 public sealed partial class ConsumableJoystick : AimJoystick

@@ -1,7 +1,8 @@
+using Kestrin.Client.UI.Battle.HUD.Controls;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Consumables;
 
 /// <summary>The small arrow that opens and closes a consumable dropdown's list; it points up while closed.</summary>
 public sealed partial class ShowListButton : UiBehaviour, IPointerDownHandler, IPointerUpHandler

@@ -1,10 +1,16 @@
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Scene;
+using Kestrin.Client.Battle.World.Interaction;
+using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.Client.UI.Battle.HUD.Indicators;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine.Input;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -15,7 +21,7 @@ using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>
 /// The HUD's interaction button: over the nearest loot box or door, with the loot icon, the key a locked box needs or

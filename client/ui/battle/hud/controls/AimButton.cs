@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.ControlsLayout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>
 /// A hold-and-drag aim area: held, it holds the aim control; its press, release and drag are raised for whoever

@@ -1,8 +1,8 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.ControlsLayout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>A stick whose drags turn the aim: each drag sends the pointer's movement since the last event.</summary>
 public abstract partial class AimJoystick : Joystick

@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>A part of the HUD that belongs to one input scheme (a key hint, a touch-only control).</summary>
 public sealed class ControlView

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.Input;
 using Kestrin.Lockstep.Core;
@@ -9,7 +9,7 @@ using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Inventory;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>The throw stick and its arc, the crouch and scope looks, and the movement stick's sprint.</summary>
 public sealed unsafe partial class ControlViewController

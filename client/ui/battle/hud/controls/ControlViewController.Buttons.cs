@@ -4,7 +4,7 @@ using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Weapons;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 // The buttons that follow the newest predicted frame every late tick: the aid kit's ring, the fire and reload buttons,
 // and the roll's cooldown; and the melee slot, redrawn with the gun slots.

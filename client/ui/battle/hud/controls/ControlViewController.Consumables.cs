@@ -1,21 +1,23 @@
 using Kestrin.Backend.Shared.Services.Inventories;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Battle.HUD.Consumables;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine.Input;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Repository;
+using Kestrin.Lockstep.Core;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Core.Commands;
 using Kestrin.Simulation.Data.Fighters;
-using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>The two consumable dropdowns: what they list, what a tap on them sends, and their reload and refusal looks.</summary>
 public sealed unsafe partial class ControlViewController

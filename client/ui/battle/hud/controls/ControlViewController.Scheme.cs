@@ -1,7 +1,7 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Engine.Input;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 // The input scheme shown: the one of the device in use, followed from the input system every late tick so that
 // plugging a gamepad in or out switches the badges at once.

@@ -1,4 +1,4 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Equipment;
@@ -7,7 +7,7 @@ using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 // The weapon buttons follow the battle's events: each event that changes a gun, its magazine, its reload or the
 // consumable in hand marks them for the next late tick, which reads the newest predicted frame once.

@@ -1,29 +1,33 @@
 using Kestrin.Backend.Shared.Services.Inventories;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.Characters;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.Client.UI.Battle.HUD.Consumables;
+using Kestrin.Client.UI.Battle.HUD.Weapons;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
-using Kestrin.Client.UI.Widgets;
-using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Core;
-using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
-using Kestrin.Simulation.Data.Weapons;
 using SimInventoryItem = Kestrin.Simulation.Data.Inventory.InventoryItem;
 using ShotWeaponAttachments = Kestrin.Simulation.Data.Inventory.ShotWeaponAttachments;
-using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
-using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.World;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>Keeps the HUD's controls in step with the local character: weapon counters, selection, roll readiness, input guard.</summary>
 public sealed unsafe partial class ControlViewController : IInitializable, ILateTickable, IDisposable

@@ -1,7 +1,8 @@
-using Kestrin.Engine.UI;
+using Kestrin.Client.UI.Battle.HUD.Consumables;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>
 /// The on-screen controls: their root, the parts of each input scheme, the sticks, the fire and consumable buttons

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>The crouch toggle: lit with its icon at full alpha while crouching, and the scope mark while the gun in hand aims far.</summary>
 public sealed partial class CrouchButton : ActivatedButton

@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using System.Numerics;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>
 /// The fire button: holds its control while pressed, lights while held, shows the gun's or the melee weapon's icon,

@@ -1,7 +1,7 @@
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>The shapes of the HUD's sticks and buttons.</summary>
 public static class HudSprites

@@ -1,8 +1,8 @@
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.ControlsLayout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>An on-screen button that holds its input control pressed while the pointer is down on it.</summary>
 public partial class InputButton : UiBehaviour, IPointerDownHandler, IPointerUpHandler

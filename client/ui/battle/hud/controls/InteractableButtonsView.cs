@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>The group of buttons that act on what the character stands at; holds the box-opening button.</summary>
 public sealed partial class InteractableButtonsView : UiBehaviour

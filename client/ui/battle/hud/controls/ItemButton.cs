@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>A button that shows an item: its icon, a counter, and a caption or a back icon while it holds none.</summary>
 public partial class ItemButton : SelectableButton

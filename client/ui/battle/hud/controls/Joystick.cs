@@ -6,7 +6,7 @@ using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>
 /// A drag stick: the handle follows the pointer inside the ring and the offset, as a share of the ring's radius,

@@ -5,7 +5,7 @@ using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>A HUD button with an icon and a fill that shows a running action's progress.</summary>
 public partial class ReloadableButton : UiBehaviour, IComponentInjectable

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>A button that shows its selection by its icon's alpha as well as its frame.</summary>
 public partial class SelectableAlphaButton : SelectableButton

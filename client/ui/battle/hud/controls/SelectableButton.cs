@@ -1,8 +1,8 @@
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Engine.SceneGraph;
-using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>A HUD button with a selection frame and an icon fitted into its frame.</summary>
 public partial class SelectableButton : UiBehaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>
 /// Mirrors a control group across the screen for the left-handed layout. Besides the horizontal anchors it mirrors

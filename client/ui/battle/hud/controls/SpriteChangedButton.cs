@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>A progress button whose icon and caption change with what it offers, greyed while unavailable.</summary>
 public sealed partial class SpriteChangedButton : ReloadableButton

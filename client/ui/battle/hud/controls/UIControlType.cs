@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Controls;
 
 /// <summary>The input scheme a part of the HUD belongs to.</summary>
 public enum UIControlType

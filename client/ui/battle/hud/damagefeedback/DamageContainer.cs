@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.DamageFeedback;
 
 /// <summary>
 /// One character's floating damage numbers: health numbers (left of the armour numbers when the character has armour,

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Kestrin.Engine.Audio;
+using Kestrin.Client.UI.Battle.HUD.Controls;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Engine.Audio;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.DamageFeedback;
 
 /// <summary>Lays out the damage feedback: the red screen edge, the attacker marks about the centre and the low-health loop.</summary>
 public static class DamageFeedbackBuilder

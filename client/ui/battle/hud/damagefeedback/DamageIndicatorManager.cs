@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.DamageFeedback;
 
 /// <summary>
 /// Marks on a ring about the screen's centre that point at whoever just hit the local character, each fading out

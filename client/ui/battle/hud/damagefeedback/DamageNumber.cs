@@ -4,7 +4,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.DamageFeedback;
 
 /// <summary>One floating damage number: pops up, drifts diagonally, settles and fades, then hides itself.</summary>
 public sealed partial class DamageNumber : UiBehaviour

@@ -5,7 +5,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.DamageFeedback;
 
 /// <summary>
 /// The full-screen damage feedback: a red edge that flashes on each hit, stronger the less health is left, and stays

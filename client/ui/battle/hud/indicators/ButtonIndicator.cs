@@ -1,6 +1,7 @@
+using Kestrin.Client.UI.Battle.HUD.Controls;
 using Kestrin.Engine.SceneGraph;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Indicators;
 
 /// <summary>The interaction button as a world marker: it follows the box or door it offers.</summary>
 public sealed partial class ButtonIndicator : SimpleWindowIndicator

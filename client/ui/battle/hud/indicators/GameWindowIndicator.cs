@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Indicators;
 
 /// <summary>A world marker with an icon and a round fill showing progress, larger the nearer its target is.</summary>
 public partial class GameWindowIndicator : SimpleWindowIndicator

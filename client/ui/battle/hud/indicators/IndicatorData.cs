@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Indicators;
 
 /// <summary>A shot's marker: where the shot was, the seconds it has left and its view.</summary>
 public sealed class IndicatorData(Vector3 spawnPosition, float lifetime, GameWindowIndicator view)

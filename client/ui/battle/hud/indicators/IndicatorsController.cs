@@ -1,6 +1,8 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
@@ -11,7 +13,7 @@ using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Indicators;
 
 /// <summary>
 /// Markers at the screen's edge for characters and shots out of view: characters' markers fill with their health,

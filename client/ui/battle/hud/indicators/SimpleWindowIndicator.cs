@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Indicators;
 
 /// <summary>
 /// A HUD marker for something in the world: placed at its target's viewport position while that is on screen; at an

@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.TeamInfo;
 
 /// <summary>One bot's row of the debug overlay: its name and a health fill.</summary>
 public sealed partial class BotInfo : UiBehaviour

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
 using Kestrin.Lockstep.Core;
@@ -8,7 +8,7 @@ using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.TeamInfo;
 
 /// <summary>
 /// Fills the debug panel's bot list: one row per AI bot with its health, and a census of the map's bots. Bots that

@@ -3,7 +3,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.TeamInfo;
 
 /// <summary>The debugging overlay that lists the battle's bots and a summary line; nothing fills it in a normal battle.</summary>
 public sealed partial class DebugBotsInfo : UiBehaviour

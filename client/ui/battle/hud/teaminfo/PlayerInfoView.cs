@@ -1,9 +1,10 @@
+using Kestrin.Client.UI.Battle.HUD.Bars;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.TeamInfo;
 
 /// <summary>A row of the debug panel's player list: a name and a health bar.</summary>
 public sealed partial class PlayerInfoView : UiBehaviour

@@ -1,4 +1,5 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.DI;
@@ -10,7 +11,7 @@ using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Events;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.TeamInfo;
 
 /// <summary>
 /// Fills the debug panel's player list: one row per other player with its character's health. Names are not shown.

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.TeamInfo;
 
 /// <summary>The debug panel's player list: the row template and where rows go.</summary>
 public sealed partial class TeamInfoView : UiBehaviour

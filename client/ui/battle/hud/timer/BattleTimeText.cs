@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Timer;
 
 /// <summary>How the battle HUD writes a remaining time: mm:ss under an hour, h:mm:ss from an hour on.</summary>
 public static class BattleTimeText

@@ -1,4 +1,4 @@
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Timer;
 
 /// <summary>The battle timer's settings and the decisions taken from them each frame.</summary>
 public sealed class BattleTimerRules(int battleSeconds, int timerUntilFinish, int timerAlertUntilFinish, int timerAlertBar, int timerShowBar)

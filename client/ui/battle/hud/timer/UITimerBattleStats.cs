@@ -7,7 +7,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Timer;
 
 /// <summary>The battle timer bar: slides in for the battle's last stretch, turns red and pulses when time runs short.</summary>
 public sealed partial class UITimerBattleStats : UiBehaviour, IComponentInjectable

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Weapons;
 
 /// <summary>Divides a round progress ring into equal sectors by lines from its centre, one per sector start.</summary>
 public sealed partial class CircleProgressSeparator : UiBehaviour

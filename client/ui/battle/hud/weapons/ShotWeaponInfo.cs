@@ -1,7 +1,7 @@
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Weapons;
 
 /// <summary>What one slot of the weapons panel shows.</summary>
 public sealed class ShotWeaponInfo

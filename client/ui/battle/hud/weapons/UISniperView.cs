@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Weapons;
 
 /// <summary>The two brackets of the sniper scope, closing in as the aim reaches beyond the gun's range.</summary>
 public sealed partial class UISniperView : UiBehaviour

@@ -1,7 +1,7 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Weapons;
 
 // The two durability sliders under the weapon's icon: what is left of the catalogue durability, and the share lost
 // for good by repairs; the bar turns red when little is left.

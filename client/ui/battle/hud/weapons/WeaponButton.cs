@@ -1,13 +1,14 @@
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Battle.HUD.Controls;
 using Kestrin.Client.UI.Tweener;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Weapons;
 
 /// <summary>
 /// A weapon slot button: icon, magazine counter, selection frame, the reload fill and the hint that a reload is

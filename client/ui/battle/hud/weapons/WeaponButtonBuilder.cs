@@ -1,10 +1,12 @@
 using System.Numerics;
+using Kestrin.Client.UI.Battle.HUD.Controls;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.ControlsLayout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Weapons;
 
 /// <summary>
 /// Lays out a gun slot card: the icon on the left with the durability bars under it, the counter on the right, the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Weapons;
 
 /// <summary>The weapon button's counter: the magazine big (green when full), then the carried rounds.</summary>
 public static class WeaponCounterText

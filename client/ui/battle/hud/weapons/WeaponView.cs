@@ -4,7 +4,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Weapons;
 
 /// <summary>One slot of the weapons panel: icon, loaded/total count, the reload mark and the selection.</summary>
 public sealed partial class WeaponView : UiBehaviour

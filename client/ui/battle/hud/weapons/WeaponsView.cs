@@ -1,6 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.HUD.Weapons;
 
 /// <summary>A panel of the player's guns, one slot each; the HUD's own gun slots are the weapon buttons.</summary>
 public sealed partial class WeaponsView : UiBehaviour

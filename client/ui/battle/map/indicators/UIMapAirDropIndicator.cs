@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map.Indicators;
 
 /// <summary>
 /// An airdrop's mark: before landing a waiting icon with the seconds left (counted on the open map), after landing the

@@ -2,7 +2,7 @@ using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map.Indicators;
 
 /// <summary>
 /// An exit's look on the map: greyed while it prepares (shown only once its opening is near), green and counting

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Kestrin.Client.Core.Pools;
-using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map.Indicators;
 
 /// <summary>
 /// One pooled indicator on the map: a coloured image at a world position. A timed one shows fully, fades its image

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map.Indicators;
 
 /// <summary>What the map knows of one registered indicator.</summary>
 public sealed record UIMapIndicatorRecord(

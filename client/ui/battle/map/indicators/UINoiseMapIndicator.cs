@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map.Indicators;
 
 /// <summary>
 /// A noise's look on the map, beside its <see cref="UIMapIndicator"/>: an icon and rings that send out one wave at a

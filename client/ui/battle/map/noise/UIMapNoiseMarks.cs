@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Noise;
 
-namespace Kestrin.Client.UI.Battle;
+namespace Kestrin.Client.UI.Battle.Map.Noise;
 
 /// <summary>
 /// Which heard noises become marks on the battle map. Repeats of one kind from one source are throttled by

@@ -1,9 +1,9 @@
 using System.Reflection;
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.Bridge.Map;
+using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Client.Tests.UI.Battle.Windows;
-using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Battle.Map.Indicators;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Loot;
 

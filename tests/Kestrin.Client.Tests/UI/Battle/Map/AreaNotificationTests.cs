@@ -1,5 +1,5 @@
 using Kestrin.Client.Tests.UI.Presentation;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
 
 namespace Kestrin.Client.Tests.UI.Battle.Map;
 

@@ -1,6 +1,8 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Map;
 using Kestrin.Client.Tests.UI.Battle.Windows;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Events;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.Tests.UI.Presentation;
-using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.UI.Battle.Map;
@@ -147,7 +146,7 @@ public sealed class BattleMapViewTests : IDisposable
     [Fact]
     public void BeforeAnyCircle_TheMapShowsNoRings()
     {
-        var outlines = Kestrin.Client.UI.Battle.DeadlyCircleUIMapView.Parts.Of(_map.DeadlyCircle!);
+        var outlines = Kestrin.Client.UI.Battle.Map.DeadlyCircleUIMapView.Parts.Of(_map.DeadlyCircle!);
         _map.DeadlyCircle!.Refresh(OrthographicSize, Vector3.Zero, Vector2.Zero, UIMap.ImageSide, _map.ConvertToMapPosition);
         _map.DeadlyCircle.Step(1f / 60);
 

@@ -1,8 +1,9 @@
 using Kestrin.Client.Tests.UI.Presentation;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Battle.Map.Indicators;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
-using State = Kestrin.Client.UI.Battle.UIMapExitIndicator.State;
+using State = Kestrin.Client.UI.Battle.Map.Indicators.UIMapExitIndicator.State;
 
 namespace Kestrin.Client.Tests.UI.Battle.Map;
 

@@ -1,5 +1,5 @@
 using Kestrin.Client.Tests.UI.Battle.Windows;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.DI;
 
 namespace Kestrin.Client.Tests.UI.Battle.Map;

@@ -1,6 +1,5 @@
+using Kestrin.Client.Battle.Bridge.Map;
 using Kestrin.Client.Tests.UI.Battle.Windows;
-using Kestrin.Client.UI.Battle;
-using Kestrin.Client.Battle.Bridge;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Testing;
 

@@ -1,9 +1,12 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Map;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Tests.UI.Battle.Windows;
-using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Battle.Map.Indicators;
+using Kestrin.Client.UI.Battle.Map.Noise;
+using Kestrin.Client.UI.Flows.Map;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Testing;

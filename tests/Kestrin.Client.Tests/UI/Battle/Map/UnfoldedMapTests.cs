@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.Tests.UI.Presentation;
-using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Testing;
 
@@ -64,7 +64,7 @@ public sealed class UnfoldedMapTests : IDisposable
     public void Open_ItCoversTheLocalHudsOwnSortingLevel_AndFoldedTheHudIsOnTopAgain()
     {
         // A HUD in the middle of the screen that sorts itself as the local character's does.
-        var hud = Host.Create("Hud_Local").AddComponent<Kestrin.Client.UI.Battle.Hud>();
+        var hud = Host.Create("Hud_Local").AddComponent<Kestrin.Client.UI.Battle.HUD.Hud>();
         var rect = hud.SceneObject.GetRectTransform()!;
         (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f), new Vector2(0.5f), new Vector2(200));
         hud.SceneObject.AddComponent<Image>();

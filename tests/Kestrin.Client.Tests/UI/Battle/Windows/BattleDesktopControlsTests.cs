@@ -1,11 +1,16 @@
-using Kestrin.Client.Battle.Bridge;
-using Kestrin.Client.Core.Utils;
+using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.Battle.Bridge.Map;
 using Kestrin.Client.Core.Injection;
+using Kestrin.Client.Core.Utils;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Inventory;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Battle.Windows;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Conversation;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Engine.Input;
 

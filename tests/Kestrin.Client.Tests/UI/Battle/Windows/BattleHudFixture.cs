@@ -3,8 +3,8 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 
 namespace Kestrin.Client.Tests.UI.Battle.Windows;

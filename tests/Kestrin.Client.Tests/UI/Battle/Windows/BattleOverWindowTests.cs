@@ -5,13 +5,14 @@ using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Revive;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Over;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.GameBalance.Data.Shop.Revive;
 using Kestrin.Lockstep.Session;
+using Kestrin.Simulation.Core.StartData;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Events;
-using Kestrin.Simulation.Core.StartData;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.UI.Battle.Windows;

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Inventory;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Inventory;
+using Kestrin.Client.UI.Flows.Confirmation;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;

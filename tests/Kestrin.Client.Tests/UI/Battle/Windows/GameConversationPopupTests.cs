@@ -1,8 +1,8 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Tests.Game;
-using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Windows;
+using Kestrin.Client.UI.Flows.Conversation;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Lockstep.Commands;

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Bridge.Characters;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Consumables;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Engine;
 using Kestrin.Engine.UI;

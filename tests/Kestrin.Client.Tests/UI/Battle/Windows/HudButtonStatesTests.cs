@@ -1,10 +1,11 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Controls;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.Input;
-using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Equipment;
+using Kestrin.Simulation.Data.Fighters;
 
 namespace Kestrin.Client.Tests.UI.Battle.Windows;
 

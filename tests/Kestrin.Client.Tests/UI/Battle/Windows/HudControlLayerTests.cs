@@ -1,6 +1,10 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Consumables;
+using Kestrin.Client.UI.Battle.HUD.Controls;
+using Kestrin.Client.UI.Battle.HUD.Weapons;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Events;

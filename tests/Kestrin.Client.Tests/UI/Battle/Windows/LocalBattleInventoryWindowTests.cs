@@ -1,6 +1,8 @@
-using Kestrin.Client.Battle.Bridge;
+
+using Kestrin.Client.Battle.Bridge.Inventory;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Battle.Inventory;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 
 namespace Kestrin.Client.Tests.UI.Battle.Windows;
 

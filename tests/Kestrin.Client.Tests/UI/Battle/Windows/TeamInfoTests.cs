@@ -1,8 +1,9 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.TeamInfo;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Battles;

@@ -1,4 +1,4 @@
-using Kestrin.Client.Battle.Bridge;
+using Kestrin.Client.Battle.Bridge.Characters;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Framework;

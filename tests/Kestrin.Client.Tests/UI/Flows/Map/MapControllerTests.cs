@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kestrin.Client.Tests.UI.Presentation;
-using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Battle.Map.Indicators;
+using Kestrin.Client.UI.Flows.Map;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;

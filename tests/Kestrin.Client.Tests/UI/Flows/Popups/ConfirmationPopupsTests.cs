@@ -1,6 +1,6 @@
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Tests.UI.Presentation;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Confirmation;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Engine.UI;
@@ -119,8 +119,8 @@ public sealed class ConfirmationPopupsTests : IDisposable
 
         _resources.ResourceViewClicked!.Invoke(_resources.ResourceViews[0]);
 
-        var hint = Assert.Single(_resources.GetComponentsInChildren<Kestrin.Client.UI.Widgets.HintView>(true), h => h.IsActive);
-        Assert.Equal(_fixture.Costs.GetLabel(cost.Items![0]), Kestrin.Client.UI.Widgets.HintView.Parts.Of(hint).Label!.Text);
+        var hint = Assert.Single(_resources.GetComponentsInChildren<Kestrin.Client.UI.Widgets.Hints.HintView>(true), h => h.IsActive);
+        Assert.Equal(_fixture.Costs.GetLabel(cost.Items![0]), Kestrin.Client.UI.Widgets.Hints.HintView.Parts.Of(hint).Label!.Text);
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public sealed class ConfirmationPopupsTests : IDisposable
     {
         var host = _fixture.Windows.Host;
         var obj = host.Create("HintsUi", host.Canvas.SceneObject);
-        var hints = Kestrin.Client.UI.Widgets.HintViewBuilder.BuildHintsRoot(obj);
+        var hints = Kestrin.Client.UI.Widgets.Hints.HintViewBuilder.BuildHintsRoot(obj);
         _hintsUi = obj.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { HintsRoot = hints.RectTransform, WindowsRoot = obj.GetRectTransform() }));
         return _hintsUi;
     }

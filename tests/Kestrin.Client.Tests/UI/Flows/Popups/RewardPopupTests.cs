@@ -1,11 +1,11 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Repositories.Events;
 using Kestrin.Client.Tests.UI.Presentation;
-using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Flows.Reward;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Client.UI.MainMenu;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Common.Rewards.Items;

@@ -6,8 +6,9 @@ using Kestrin.Client.Core.Quality;
 using Kestrin.Client.Core.Settings;
 using Kestrin.Client.Tests.UI.Presentation;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Engine;
 using Kestrin.Engine.Preferences;
@@ -36,7 +37,7 @@ internal sealed class SettingsFixture : IDisposable
         Manager.SetWindowsParentScope(Presenters.Windows.RootScope.CreateChild(b =>
         {
             b.RegisterInstance(Presenters.Localization);
-            b.RegisterInstance<Kestrin.Client.UI.Widgets.INotificationView>(Presenters.Meta.Notices);
+            b.RegisterInstance<Kestrin.Client.UI.Widgets.Notifications.INotificationView>(Presenters.Meta.Notices);
             b.RegisterInstance<ICmpService>(Links);
             b.RegisterInstance<IGdprService>(Links);
             b.RegisterInstance<ISocialService>(Links);

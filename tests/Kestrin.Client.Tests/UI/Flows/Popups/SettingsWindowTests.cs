@@ -1,8 +1,8 @@
 using Kestrin.Client.Core.Quality;
-using Kestrin.Client.UI.Flows;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.Flows.Settings;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.Popups;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.UI;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
@@ -174,7 +174,7 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.True(_fixture.Manager.IsOpenWindowController<CostomizerPopupController>());
         _fixture.Manager.IsOpenWindowController<GameControlSettingsWindowController>(out var layout);
         var map = layout!.Map!;
-        Assert.Equal(Kestrin.Client.UI.Battle.UIMapState.Folded, map.GetComponent<Kestrin.Client.UI.Battle.UIMap>()!.State);
+        Assert.Equal(Kestrin.Client.UI.Battle.Map.UIMapState.Folded, map.GetComponent<Kestrin.Client.UI.Battle.Map.UIMap>()!.State);
 
         Kestrin.Client.UI.Framework.Window.Parts.Of(_fixture.Customizer).CloseButtons[0].OnClick.Invoke();
         _fixture.Step();

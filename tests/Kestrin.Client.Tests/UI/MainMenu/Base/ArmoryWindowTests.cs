@@ -1,14 +1,15 @@
 using System.Globalization;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.MainMenu;
-using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.MainMenu.Armory;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
-using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;

@@ -5,7 +5,7 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
-using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.MerchantUpgrade;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
-using Kestrin.GameBalance.Common;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.PlayerBase;
 using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Common;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.UI.MainMenu.Base;

@@ -2,8 +2,10 @@ using Kestrin.Backend.Repositories;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Tests.UI.Inventory;
-using Kestrin.Client.UI.Inventory;
+using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.Quests;
+using Kestrin.Client.UI.MainMenu.SkillTree;
 
 namespace Kestrin.Client.Tests.UI.MainMenu.Base;
 
