@@ -1,0 +1,101 @@
+using System.Text.RegularExpressions;
+
+namespace Kestrin.App.Tests;
+
+/// <summary>
+/// The client's files are found by their names: under the UI and the battle's bridge, world and characters a
+/// file's namespace is Kestrin.Client followed by its folder path, and no folder grows past a screenful.
+/// </summary>
+public sealed partial class ClientNamespaceTests
+{
+    private const int MostFilesInAFolder = 30;
+
+    private static readonly string[] RuledFolders = ["client/ui", "client/battle/bridge", "client/battle/world", "client/battle/characters"];
+
+    // Namespaces other code and documents name in full; a file in one keeps it wherever it lies.
+    private static readonly (string Namespace, string Reason)[] Exceptions =
+    [
+        ("Kestrin.Client.Services", "the client services' namespaces are named by the design and form their log categories"),
+        ("Kestrin.Gameplay.Tutorial.States", "the tutorial states' namespace is named by the design"),
+    ];
+
+    [Fact]
+    public void Namespace_FollowsFolder_UnderTheRuledFolders()
+    {
+        var wrong = new List<string>();
+        foreach (var folder in RuledFolders)
+        {
+            foreach (var file in SourceFiles(Path.Combine(RepositoryLayout.Root, folder)))
+            {
+                var relative = Path.GetRelativePath(RepositoryLayout.Root, file).Replace('\\', '/');
+                var declared = DeclaredNamespace(File.ReadAllText(file));
+                var expected = ExpectedNamespace(relative);
+                if (declared is null)
+                {
+                    wrong.Add($"{relative}: no namespace (expected {expected}, letter case aside)");
+                }
+                else if (!FollowsFolder(declared, expected) && !IsException(declared))
+                {
+                    wrong.Add($"{relative}: {declared} (expected {expected}, letter case aside)");
+                }
+            }
+        }
+
+        Assert.True(wrong.Count == 0, "Namespaces that do not follow their folders:\n" + string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void NoClientFolder_HoldsMoreThanAScreenfulOfFiles()
+    {
+        var crowded = Directory.EnumerateDirectories(Path.Combine(RepositoryLayout.Root, "client"), "*", SearchOption.AllDirectories)
+            .Where(d => !IsBuildOutput(d))
+            .Select(d => (Folder: Path.GetRelativePath(RepositoryLayout.Root, d), Files: Directory.GetFiles(d, "*.cs").Length))
+            .Where(d => d.Files > MostFilesInAFolder)
+            .Select(d => $"{d.Folder}: {d.Files}")
+            .ToList();
+
+        Assert.True(crowded.Count == 0, $"Folders with more than {MostFilesInAFolder} .cs files:\n" + string.Join("\n", crowded));
+    }
+
+    [Theory]
+    [InlineData("client/ui/mainmenu/skilltree/SkillTreeWindow.cs", "Kestrin.Client.UI.MainMenu.SkillTree", true)]
+    [InlineData("client/ui/battle/hud/controls/FireButton.cs", "Kestrin.Client.UI.Battle.HUD.Controls", true)]
+    [InlineData("client/ui/battle/hud/controls/FireButton.cs", "Kestrin.Client.UI.Battle", false)]
+    [InlineData("client/ui/battle/hud/controls/FireButton.cs", "Kestrin.Client.UI.Battle.HUD.Controls.Extra", false)]
+    [InlineData("client/battle/world/Loot/LootBoxView.cs", "Kestrin.Client.Battle.World.Loot", true)]
+    public void FollowsFolder_MatchesEverySegmentIgnoringCase(string file, string declared, bool follows)
+    {
+        Assert.Equal(follows, FollowsFolder(declared, ExpectedNamespace(file)));
+    }
+
+    private static IEnumerable<string> SourceFiles(string folder) =>
+        Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories).Where(f => !IsBuildOutput(f)).Order(StringComparer.Ordinal);
+
+    private static bool IsBuildOutput(string path)
+    {
+        var parts = path.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);
+        return parts.Contains("bin") || parts.Contains("obj");
+    }
+
+    private static string? DeclaredNamespace(string source)
+    {
+        var match = FileScopedNamespace().Match(source);
+        return match.Success ? match.Groups[1].Value : null;
+    }
+
+    // The folder path under client/, in the casing the folders happen to have; the comparison ignores case,
+    // because the namespaces spell acronyms and compound words in capitals (ui -> UI, mainmenu -> MainMenu).
+    private static string ExpectedNamespace(string relativeFile)
+    {
+        var folders = Path.GetDirectoryName(relativeFile)!.Replace('\\', '/').Split('/').Skip(1);
+        return string.Join('.', new[] { "Kestrin.Client" }.Concat(folders));
+    }
+
+    private static bool FollowsFolder(string declared, string expected) => string.Equals(declared, expected, StringComparison.OrdinalIgnoreCase);
+
+    private static bool IsException(string declared) =>
+        Exceptions.Any(e => declared == e.Namespace || declared.StartsWith(e.Namespace + ".", StringComparison.Ordinal));
+
+    [GeneratedRegex(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline)]
+    private static partial Regex FileScopedNamespace();
+}
