@@ -27,7 +27,9 @@ using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Loot;
+using Kestrin.Simulation.Data.Mines;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Data.Weapons;
@@ -41,7 +43,7 @@ namespace Kestrin.App.Trace;
 /// What a person sees, written to the log for the road tests that play the game with the real keyboard and mouse:
 /// the game's information lines (tutorial steps, battle events), and a few times a second in a battle the local
 /// character's place, facing and health, the tutorial's state, the use button and the exit countdown, the nearest
-/// enemy, bag, loot box and way to an open exit with
+/// enemy with its kind, the nearest bomber, bag, loot box and way to an open exit with
 /// their points on the screen, the tip's text and the hand, and in the inventory the cells the hand leads to;
 /// outside a battle, the result window with its way out and the hub's main window. It
 /// only reads; it presses nothing. Points are window pixels from the top left, as a pointer tool takes them.
@@ -227,11 +229,16 @@ internal sealed class GameTrace : IDisposable
             _line.Append(CultureInfo.InvariantCulture, $" gun {gun.Magazine.AmmoCount}");
         }
 
-        // The character's own health bar, the use button a loot box within reach shows, and the exit countdown that
-        // runs while the character stands in an open zone.
+        // The character's own health bar, whether it crouches, the use button a loot box within reach shows, and the
+        // exit countdown that runs while the character stands in an open zone.
         if (frame.TryGet<Health>(character, out var own))
         {
             _line.Append(CultureInfo.InvariantCulture, $" health {own.CurrentValue}");
+        }
+
+        if (frame.TryGet<Character>(character, out var body) && body.HasAction(CharacterAction.Crouch))
+        {
+            _line.Append(" crouch");
         }
 
         if (frame.TryGet<CharacterInteraction>(character, out var interaction) && interaction.ActiveInteraction.Loot.HasEntity)
@@ -244,12 +251,21 @@ internal sealed class GameTrace : IDisposable
             _line.Append(CultureInfo.InvariantCulture, $" leaving {leaving.RemainingTime.AsInt}");
         }
 
+        // The nearest enemy's kind, as its look tells a person, and the nearest living bomber, which a person keeps an
+        // eye on even behind a nearer enemy: its blast reaches a few metres.
         var enemy = Nearest<Bot>(frame, at, out var bot, isLiving: true);
         Target("enemy", camera, enemy);
         if (enemy is not null && frame.TryGet<Health>(bot, out var health))
         {
             _line.Append(CultureInfo.InvariantCulture, $" hp {health.CurrentValue}");
         }
+
+        if (enemy is not null && frame.TryGet<Bot>(bot, out var brain))
+        {
+            _line.Append(" kind ").Append(brain.CharacterType.ToString());
+        }
+
+        Target("bomber", camera, Nearest<KamikazeAbility>(frame, at, out _, isLiving: true));
 
         Target("bag", camera, Nearest<InventoryContainerDrop>(frame, at));
         Target("box", camera, Nearest<LootBox>(frame, at));
