@@ -24,9 +24,6 @@ public sealed class RegularBattleRoadTests
     [SkippableFact]
     public void APlayerPastTheTutorial_PlaysARegularBattleByHand_FromTheHubAndBack()
     {
-        // A live battle with bots, played by hands that see a few lines a second: a bot may still kill the character
-        // before it gets out, so the suite plays it only when asked.
-        Skip.If(Environment.GetEnvironmentVariable("KESTRIN_ROAD_BATTLE") != "1", "set KESTRIN_ROAD_BATTLE=1 to play the regular battle's road");
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
         var data = Directory.CreateTempSubdirectory("kestrin-regular-road-").FullName;
@@ -137,10 +134,14 @@ public sealed class RegularBattleRoadTests
         // A bot this near is fought whatever it does.
         private const float StepMetres = 8;
 
-        // Below this many rounds the magazine is topped up between fights.
+        // Below this many rounds the magazine is topped up between fights, or while the foe is farther than a reload's
+        // time of a monster's run.
         private const int HalfMagazine = 15;
+        private const float StridesMetres = 13;
 
-        // Without a monster in sight, the character waits at the exit this long for one, then takes what comes.
+        // A monster this near is sought out; without one the character waits at the exit this long, then takes what
+        // comes.
+        private const float HuntMetres = 80;
         private static readonly TimeSpan MonsterWaitTime = TimeSpan.FromMinutes(1);
 
         // A bomber's blast reaches 4-5 m round the place it dies, so it is shot from as far as the gun reaches.
@@ -148,6 +149,9 @@ public sealed class RegularBattleRoadTests
 
         // A running bot covers a few metres between two lines a loaded machine reads; another one stands farther off.
         private const float SameBotMetres = 6;
+
+        // A fight with no hurt on either side this long is over.
+        private static readonly TimeSpan StandOffTime = TimeSpan.FromSeconds(10);
 
         // R takes a few seconds; pressed again when the magazine has not filled by then.
         private static readonly TimeSpan ReloadTime = TimeSpan.FromSeconds(6);
@@ -363,14 +367,16 @@ public sealed class RegularBattleRoadTests
         /// <summary>
         /// One look at the fight: crouches (the gun then aims at a bot to the end of its reach, not only a few metres
         /// ahead), turns on the foe and holds fire while it is in the sights and within reach, and presses R on an
-        /// empty magazine.
+        /// empty magazine or on a low one while the foe is still off.
         /// </summary>
         private void Engage(TraceLine now, (Vector2 At, float Distance, bool IsBomber) foe)
         {
             var angle = now.AngleTo(foe.At);
             hands.Walk(now, false);
             hands.Crouch(now, true);
-            if (now.GunRounds == 0)
+
+            // Half a magazine does not kill a pack: it is refilled while the next one is still a few strides off.
+            if (now.GunRounds == 0 || (now.GunRounds < HalfMagazine && foe.Distance > StridesMetres))
             {
                 Reload(now);
             }
@@ -426,13 +432,20 @@ public sealed class RegularBattleRoadTests
             _roundsAtReload = null;
             var last = hit.World["enemy"];
             var until = DateTime.UtcNow + StepTime;
+            var (health, changedAt) = (hit.EnemyHealth, DateTime.UtcNow);
             try
             {
-                while (DateTime.UtcNow < until && !app.HasExited)
+                // A fight where neither side is hurt for a while is over: the bot hides behind a wall or lost sight.
+                while (DateTime.UtcNow < until && DateTime.UtcNow - changedAt < StandOffTime && !app.HasExited)
                 {
                     var now = hands.Next();
                     Check(!now.IsOver, "the character died in the fight");
                     IsThreat(now);
+                    if (now.EnemyHealth != health || DateTime.UtcNow - _hurtAt < TimeSpan.FromSeconds(1))
+                    {
+                        (health, changedAt) = (now.EnemyHealth, DateTime.UtcNow);
+                    }
+
                     if (Foe(now) is { IsBomber: true } bomber)
                     {
                         Engage(now, bomber);
@@ -458,9 +471,9 @@ public sealed class RegularBattleRoadTests
         /// <summary>
         /// Turns to the nearest enemy, walks into range and holds fire until its health drops while the gun's rounds do:
         /// the bots fight each other too, so only a drop of the one in the sights, under this gun's fire, counts. A
-        /// person picks the fight: a monster, whose gun reaches less far than the character's, not a soldier with the
-        /// same gun nor a bomber, unless they come on; without one the character walks towards the exit and waits near
-        /// it for one to come (a minute, then it takes what comes).
+        /// person picks the fight: a monster, whose gun reaches less far than the character's, not a soldier with a
+        /// rifle nor a bomber, unless they come on. The character walks towards the nearest monster, or without one
+        /// near towards the exit to wait at its edge (a minute, then it takes what comes).
         /// </summary>
         public (int Before, TraceLine Hit) ShootNearestEnemy()
         {
@@ -489,7 +502,15 @@ public sealed class RegularBattleRoadTests
                     if (!isChosen && sighted is null)
                     {
                         hands.Fire(false);
-                        TowardsExit(now);
+                        if (now.World.TryGetValue("monster", out var monster) && now.DistanceTo(monster) < HuntMetres)
+                        {
+                            Towards(now, monster);
+                        }
+                        else
+                        {
+                            TowardsExit(now);
+                        }
+
                         continue;
                     }
 
@@ -503,7 +524,7 @@ public sealed class RegularBattleRoadTests
                     // Another bot became the nearest, or this one is not yet under fire: sight it afresh. Within the gun's
                     // reach the character stands and shoots: the monsters' guns reach less far, and walking up to a bot
                     // only gives it the first shots. One that comes on is waited for where the character stands.
-                    var isAimed = MathF.Abs(angle) < 5 && distance <= ReachMetres;
+                    var isAimed = MathF.Abs(angle) < 8 && distance <= ReachMetres;
                     var isComing = lastDistance - distance > 0.5f;
                     lastDistance = distance;
                     sighted = sighted is { } last && Vector2.Distance(last.At, enemy) < SameBotMetres && isAimed ? (enemy, last.Health, last.Rounds) : isAimed ? (enemy, health, rounds) : null;
@@ -548,7 +569,13 @@ public sealed class RegularBattleRoadTests
                 return;
             }
 
-            var angle = now.AngleTo(exit);
+            Towards(now, exit);
+        }
+
+        // One step of a walk towards the point: the way roughly ahead, else a turn first.
+        private void Towards(TraceLine now, Vector2 point)
+        {
+            var angle = now.AngleTo(point);
             hands.Back(false);
             hands.Walk(now, MathF.Abs(angle) < 35);
             if (MathF.Abs(angle) > 8)
