@@ -23,7 +23,7 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
     private Vector2 _movedFrom;
     private DateTime _movedAt;
     private DateTime _sidestepUntil;
-    private DateTime _crouchPressedAt = DateTime.MinValue;
+    private (bool From, DateTime At)? _crouchPress;
 
     /// <summary>Whether a walk runs (Shift with W), as a person gets away from a fight.</summary>
     public bool IsRunning { get; set; }
@@ -158,14 +158,11 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
     /// </summary>
     public void Crouch(TraceLine now, bool isDown)
     {
-        if (now.IsCrouching == isDown)
-        {
-            _crouchPressedAt = DateTime.MinValue;
-        }
-        else if (DateTime.UtcNow - _crouchPressedAt > CrouchAnswerTime)
+        var isPending = _crouchPress is { } press && now.IsCrouching == press.From && DateTime.UtcNow - press.At < CrouchAnswerTime;
+        if (now.IsCrouching != isDown && !isPending)
         {
             Tap("c");
-            _crouchPressedAt = DateTime.UtcNow;
+            _crouchPress = (now.IsCrouching, DateTime.UtcNow);
         }
     }
 
