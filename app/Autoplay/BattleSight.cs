@@ -22,6 +22,13 @@ internal static class BattleSight
 
     /// <summary>The nearest entity with a <typeparamref name="T"/> and its place, or none and null; with <paramref name="isLiving"/>, the nearest with health left.</summary>
     public static Vector3? Nearest<T>(Kestrin.Simulation.Frame frame, Vector3 at, out EntityRef nearest, bool isLiving = false)
+        where T : unmanaged => Nearest<T>(frame, at, out nearest, isLiving ? IsLiving : static (_, _) => true);
+
+    /// <summary>Whether the entity has health left.</summary>
+    public static bool IsLiving(Kestrin.Simulation.Frame frame, EntityRef entity) => frame.TryGet<Health>(entity, out var health) && health.CurrentValue > 0;
+
+    /// <summary>The nearest entity with a <typeparamref name="T"/> that <paramref name="where"/> takes, and its place, or none and null.</summary>
+    public static Vector3? Nearest<T>(Kestrin.Simulation.Frame frame, Vector3 at, out EntityRef nearest, Func<Kestrin.Simulation.Frame, EntityRef, bool> where)
         where T : unmanaged
     {
         Vector3? best = null;
@@ -29,7 +36,7 @@ internal static class BattleSight
         var filter = frame.Filter(ComponentSet.Create<T, EntityTransform>());
         while (filter.Next(out var entity))
         {
-            if ((!isLiving || (frame.TryGet<Health>(entity, out var health) && health.CurrentValue > 0))
+            if (where(frame, entity)
                 && frame.TryGet<EntityTransform>(entity, out var transform) && Metres(transform.Position) is var position
                 && (best is not { } b || Flat(position, at) < Flat(b, at)))
             {

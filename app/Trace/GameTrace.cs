@@ -35,13 +35,16 @@ using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Loot;
+using Kestrin.Simulation.Data.Mines;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Data.Weapons;
 using Microsoft.Extensions.Logging;
 
 using static Kestrin.App.Autoplay.BattleSight;
+using Kind = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 
 namespace Kestrin.App.Trace;
 
@@ -49,7 +52,7 @@ namespace Kestrin.App.Trace;
 /// What a person sees, written to the log for the road tests that play the game with the real keyboard and mouse:
 /// the game's information lines (tutorial steps, battle events), and a few times a second in a battle the local
 /// character's place, facing and health, the tutorial's state, the use button and the exit countdown, the nearest
-/// enemy, bag, loot box and way to an open exit with
+/// enemy with its kind, the nearest bomber and monster, bag, loot box and way to an open exit with
 /// their points on the screen, the tip's text and the hand, and in the inventory the cells the hand leads to;
 /// outside a battle, the result window with its way out and the hub's main window. It
 /// only reads; it presses nothing. Points are window pixels from the top left, as a pointer tool takes them.
@@ -235,11 +238,16 @@ internal sealed class GameTrace : IDisposable
             _line.Append(CultureInfo.InvariantCulture, $" gun {gun.Magazine.AmmoCount}");
         }
 
-        // The character's own health bar, the use button a loot box within reach shows, and the exit countdown that
-        // runs while the character stands in an open zone.
+        // The character's own health bar, whether it crouches, the use button a loot box within reach shows, and the
+        // exit countdown that runs while the character stands in an open zone.
         if (frame.TryGet<Health>(character, out var own))
         {
             _line.Append(CultureInfo.InvariantCulture, $" health {own.CurrentValue}");
+        }
+
+        if (frame.TryGet<Character>(character, out var body) && body.HasAction(CharacterAction.Crouch))
+        {
+            _line.Append(" crouch");
         }
 
         if (frame.TryGet<CharacterInteraction>(character, out var interaction) && interaction.ActiveInteraction.Loot.HasEntity)
@@ -252,12 +260,22 @@ internal sealed class GameTrace : IDisposable
             _line.Append(CultureInfo.InvariantCulture, $" leaving {leaving.RemainingTime.AsInt}");
         }
 
+        // The nearest enemy's kind, as its look tells a person, the nearest living bomber, which a person keeps an eye
+        // on even behind a nearer enemy (its blast reaches a few metres), and the nearest monster with a gun or claws.
         var enemy = Nearest<Bot>(frame, at, out var bot, isLiving: true);
         Target("enemy", camera, enemy);
         if (enemy is not null && frame.TryGet<Health>(bot, out var health))
         {
             _line.Append(CultureInfo.InvariantCulture, $" hp {health.CurrentValue}");
         }
+
+        if (enemy is not null && frame.TryGet<Bot>(bot, out var brain))
+        {
+            _line.Append(" kind ").Append(brain.CharacterType.ToString());
+        }
+
+        Target("bomber", camera, Nearest<KamikazeAbility>(frame, at, out _, isLiving: true));
+        Target("monster", camera, Nearest<Bot>(frame, at, out _, IsMonster));
 
         Target("bag", camera, Nearest<InventoryContainerDrop>(frame, at));
         Target("box", camera, Nearest<LootBox>(frame, at));
@@ -377,6 +395,12 @@ internal sealed class GameTrace : IDisposable
     // The trace asks after windows that are mostly not loaded; the logging lookup would report each miss as an error.
     private static T? Quiet<T>(UIService ui)
         where T : Window => ui.GetWindowWithState<T>().Window as T;
+
+    // A living melee, ranged or infected monster: no soldier, bomber or boss.
+    private static bool IsMonster(Kestrin.Simulation.Frame frame, EntityRef entity) =>
+        frame.TryGet<Bot>(entity, out var brain) && brain.CharacterType is >= Kind.MeleeMonster and <= Kind.InfectedWoman
+            and not (Kind.KamikazeMonster or Kind.KamikazeMonsterSapper or Kind.KamikazeMonsterDeepSea)
+        && IsLiving(frame, entity);
 
     // The next corner on the map's navigation towards the nearest open exit, as the minimap's arrow leads a person.
     private Vector3? WayToExit(Kestrin.Simulation.Frame frame, FPVector3 from, Vector3 at)

@@ -24,8 +24,8 @@ public sealed class RegularBattleRoadTests
     [SkippableFact]
     public void APlayerPastTheTutorial_PlaysARegularBattleByHand_FromTheHubAndBack()
     {
-        // A live battle with bots, played by hands that see a few lines a second: a bot may still kill the character
-        // before it gets out, so the suite plays it only when asked.
+        // A live battle with bots: a monster pack or a soldier's grenade may still kill the character before it gets
+        // out, so the suite plays it only when asked.
         Skip.If(Environment.GetEnvironmentVariable("KESTRIN_ROAD_BATTLE") != "1", "set KESTRIN_ROAD_BATTLE=1 to play the regular battle's road");
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
@@ -86,12 +86,14 @@ public sealed class RegularBattleRoadTests
         hands.Tap("Tab");
         road.Until(l => !l.IsInventoryOpen && l.Phase is not null, "the inventory never closed");
 
-        // A bot: face it and hold fire until its health drops. Then, as a person who wants out alive, break the fight
-        // off: reload (R fills the magazine again) while walking away to the open exit, and stand in it while its
-        // countdown runs, until the battle lets go. Only an extraction keeps the loot, so a death on the way fails.
+        // A bot: face it and hold fire until its health drops. Then, as a person who wants out alive, finish it from
+        // range (a hit bot chases for long, as fast as the character runs, and its gun reaches less far): reload (R
+        // fills the magazine again) while walking to the open exit, and stand in it while its countdown runs, until
+        // the battle lets go. Only an extraction keeps the loot, so a death on the way fails.
         var (before, hit) = road.ShootNearestEnemy();
         road.Check(hit.EnemyHealth < before, $"the enemy's health stayed at {before}");
-        var reloaded = road.WalkOut(hands.Next().GunRounds ?? 0);
+        road.FightOn(hit);
+        var reloaded = road.WalkOut();
         road.Until(l => l.IsOver || l.Window == "GameResultWindow", "the battle ended on no window");
         road.Check(!app.Output.Contains("Battle event LocalPlayerDied", StringComparison.Ordinal), "the character died before it got out");
         road.Check(reloaded, "R never reloaded the gun on the way out");
@@ -132,12 +134,46 @@ public sealed class RegularBattleRoadTests
         // The starting gun's bullets fly 22 m; a little short of it, most of them still reach a bot that steps back.
         private const float ReachMetres = 20;
 
-        // Closer than this a bot is fought before anything else.
-        private const float CloseMetres = 10;
+        // A bot this near is fought whatever it does.
+        private const float StepMetres = 8;
+
+        // Below this many rounds the magazine is topped up between fights, or while the foe is farther than a reload's
+        // time of a monster's run.
+        private const int HalfMagazine = 15;
+        private const float StridesMetres = 13;
+
+        // A monster this near is sought out; without one the character waits at the exit this long, then takes what
+        // comes.
+        private const float HuntMetres = 80;
+        private static readonly TimeSpan MonsterWaitTime = TimeSpan.FromMinutes(1);
+
+        // A bomber's blast reaches 4-5 m round the place it dies, so it is shot from as far as the gun reaches.
+        private const float BomberMetres = 22;
+
+        // A running bot covers a few metres between two lines a loaded machine reads; another one stands farther off.
+        private const float SameBotMetres = 6;
+
+        // A fight with no hurt on either side this long is over.
+        private static readonly TimeSpan StandOffTime = TimeSpan.FromSeconds(10);
+
+        // R takes a few seconds; pressed again when the magazine has not filled by then.
+        private static readonly TimeSpan ReloadTime = TimeSpan.FromSeconds(6);
 
         // The health last seen, and when it last dropped.
         private int _health = int.MaxValue;
         private DateTime _hurtAt = DateTime.MinValue;
+
+        // Whether the walk towards the exit reached its zone.
+        private bool _isAtExit;
+
+        // The foe last seen, and when it last came nearer.
+        private Vector2? _foeAt;
+        private DateTime _comingAt = DateTime.MinValue;
+
+        // The rounds in the magazine when R was last pressed, and whether a press of R has filled it since.
+        private int? _roundsAtReload;
+        private DateTime _reloadAt = DateTime.MinValue;
+        private bool _hasReloaded;
 
         private string Seen(string what) => $"{what} (screenshots in {folder})\n{app.Output}";
 
@@ -260,7 +296,12 @@ public sealed class RegularBattleRoadTests
             while (DateTime.UtcNow < until && !app.HasExited)
             {
                 Check(TraceLine.Last(app.Output)?.IsOver != true, $"the character died on the way to the {kind}");
-                hands.WalkTo(t => t.World.TryGetValue(kind, out var p) ? p : null, 0.5f, t => t.CanUse || t.IsInventoryOpen || t.IsOver, TimeSpan.FromSeconds(45));
+                hands.WalkTo(t => t.World.TryGetValue(kind, out var p) ? p : null, 0.5f, t => t.CanUse || t.IsInventoryOpen || t.IsOver || IsThreat(t), TimeSpan.FromSeconds(45));
+                if (FendOff())
+                {
+                    continue;
+                }
+
                 hands.Tap("n");
                 if (Poll.Until(() => TraceLine.Last(app.Output) is { IsInventoryOpen: true, Looted: not null }, () => app.HasExited, TimeSpan.FromSeconds(6)))
                 {
@@ -273,8 +314,8 @@ public sealed class RegularBattleRoadTests
         }
 
         /// <summary>
-        /// Whether the nearest bot is one a person turns on: it comes close (a bomber explodes at a step, the monsters'
-        /// guns reach 10–16 m), or it is within the gun's reach while something hurts the character.
+        /// Whether a bot is one a person turns on: one at a step, or one within the gun's reach that comes on or while
+        /// something hurts the character. One that stands off, unaware or behind a wall, is let be.
         /// </summary>
         private bool IsThreat(TraceLine t)
         {
@@ -288,13 +329,70 @@ public sealed class RegularBattleRoadTests
                 _health = health;
             }
 
+            NoteReload(t);
+            var foe = Foe(t);
+            if (foe is { } f)
+            {
+                // It comes on when it moved nearer to where the character stands now: the character's own walk is no sign.
+                if (_foeAt is { } was && Vector2.Distance(was, f.At) < SameBotMetres && t.DistanceTo(was) - f.Distance > 0.3f)
+                {
+                    _comingAt = DateTime.UtcNow;
+                }
+
+                _foeAt = f.At;
+            }
+
             var isHurt = DateTime.UtcNow - _hurtAt < TimeSpan.FromSeconds(5);
-            return t is { Phase: not null, IsOver: false, IsInventoryOpen: false, EnemyHealth: > 0 } && t.World.TryGetValue("enemy", out var enemy)
-                && t.DistanceTo(enemy) is var d && (d < CloseMetres || (isHurt && d <= ReachMetres));
+            var isComing = DateTime.UtcNow - _comingAt < TimeSpan.FromSeconds(3);
+            var isThreat = t is { Phase: not null, IsOver: false, IsInventoryOpen: false } && foe is { } near
+                && (near.Distance < StepMetres || ((isHurt || isComing) && near.Distance <= (near.IsBomber ? BomberMetres : ReachMetres)));
+
+            // Between fights a person tops the magazine up: an empty one in front of a bomber is a blast at a step.
+            if (!isThreat && t is { Phase: not null, IsOver: false, GunRounds: < HalfMagazine })
+            {
+                Reload(t);
+            }
+
+            return isThreat;
+        }
+
+        /// <summary>The bot to shoot first: a bomber within the gun's reach, else the nearest living bot; or null.</summary>
+        private static (Vector2 At, float Distance, bool IsBomber)? Foe(TraceLine t)
+        {
+            if (t.World.TryGetValue("bomber", out var bomber) && t.DistanceTo(bomber) is var far && far <= BomberMetres)
+            {
+                return (bomber, far, true);
+            }
+
+            return t is { EnemyHealth: > 0 } && t.World.TryGetValue("enemy", out var enemy) ? (enemy, t.DistanceTo(enemy), t.IsEnemyBomber) : null;
         }
 
         /// <summary>
-        /// While a bot is a threat, stands, turns on it and holds fire when it is in the sights, until it falls, goes
+        /// One look at the fight: crouches (the gun then aims at a bot to the end of its reach, not only a few metres
+        /// ahead), turns on the foe and holds fire while it is in the sights and within reach, and presses R on an
+        /// empty magazine or on a low one while the foe is still off.
+        /// </summary>
+        private void Engage(TraceLine now, (Vector2 At, float Distance, bool IsBomber) foe)
+        {
+            var angle = now.AngleTo(foe.At);
+            hands.Walk(now, false);
+            hands.Crouch(now, true);
+
+            // Half a magazine does not kill a pack: it is refilled while the next one is still a few strides off.
+            if (now.GunRounds == 0 || (now.GunRounds < HalfMagazine && foe.Distance > StridesMetres))
+            {
+                Reload(now);
+            }
+
+            hands.Fire(IsInSights(angle, foe.Distance) && foe.Distance <= BomberMetres && now.GunRounds > 0);
+            if (MathF.Abs(angle) > 3)
+            {
+                hands.Turn(angle * 0.7f);
+            }
+        }
+
+        /// <summary>
+        /// While a bot is a threat, crouches, turns on it and holds fire when it is in the sights, until it falls, goes
         /// out of reach or the battle ends. Answers whether there was one.
         /// </summary>
         public bool FendOff()
@@ -310,18 +408,12 @@ public sealed class RegularBattleRoadTests
                 while (DateTime.UtcNow < until && !app.HasExited)
                 {
                     var now = hands.Next();
-                    if (!IsThreat(now) || !now.World.TryGetValue("enemy", out var enemy))
+                    if (!IsThreat(now) || Foe(now) is not { } foe)
                     {
                         return true;
                     }
 
-                    var angle = now.AngleTo(enemy);
-                    hands.Walk(now, false);
-                    hands.Fire(MathF.Abs(angle) < 8);
-                    if (MathF.Abs(angle) > 3)
-                    {
-                        hands.Turn(angle * 0.7f);
-                    }
+                    Engage(now, foe);
                 }
 
                 return true;
@@ -333,16 +425,66 @@ public sealed class RegularBattleRoadTests
         }
 
         /// <summary>
+        /// Fights the bot just hit until it falls or stays out of reach: it chases the one who shot it, as fast as the
+        /// character runs, so a back turned on it is shot.
+        /// </summary>
+        public void FightOn(TraceLine hit)
+        {
+            // From the hit on, the road asks for a reload: one before it does not count.
+            _hasReloaded = false;
+            _roundsAtReload = null;
+            var last = hit.World["enemy"];
+            var until = DateTime.UtcNow + StepTime;
+            var (health, changedAt) = (hit.EnemyHealth, DateTime.UtcNow);
+            try
+            {
+                // A fight where neither side is hurt for a while is over: the bot hides behind a wall or lost sight.
+                while (DateTime.UtcNow < until && DateTime.UtcNow - changedAt < StandOffTime && !app.HasExited)
+                {
+                    var now = hands.Next();
+                    Check(!now.IsOver, "the character died in the fight");
+                    IsThreat(now);
+                    if (now.EnemyHealth != health || DateTime.UtcNow - _hurtAt < TimeSpan.FromSeconds(1))
+                    {
+                        (health, changedAt) = (now.EnemyHealth, DateTime.UtcNow);
+                    }
+
+                    if (Foe(now) is { IsBomber: true } bomber)
+                    {
+                        Engage(now, bomber);
+                        continue;
+                    }
+
+                    // The bot fell when the nearest one is another; it went off when it stays beyond the gun's reach.
+                    if (Foe(now) is not { } foe || Vector2.Distance(foe.At, last) > SameBotMetres || foe.Distance > ReachMetres + 4)
+                    {
+                        return;
+                    }
+
+                    last = foe.At;
+                    Engage(now, foe);
+                }
+            }
+            finally
+            {
+                hands.Fire(false);
+            }
+        }
+
+        /// <summary>
         /// Turns to the nearest enemy, walks into range and holds fire until its health drops while the gun's rounds do:
-        /// the bots fight each other too, so only a drop of the one in the sights, under this gun's fire, counts.
+        /// the bots fight each other too, so only a drop of the one in the sights, under this gun's fire, counts. A
+        /// person picks the fight: a monster, whose gun reaches less far than the character's, not a soldier with a
+        /// rifle nor a bomber, unless they come on. The character walks towards the nearest monster, or without one
+        /// near towards the exit to wait at its edge (a minute, then it takes what comes).
         /// </summary>
         public (int Before, TraceLine Hit) ShootNearestEnemy()
         {
-            // A running bot covers a few metres between two lines a loaded machine reads; another one stands farther off.
-            const float SameBotMetres = 6;
             // The nearest bot may stand a long walk away, at a loaded machine's pace.
             var until = DateTime.UtcNow + (2 * StepTime);
+            var anyAfter = DateTime.UtcNow + MonsterWaitTime;
             (Vector2 At, int Health, int Rounds)? sighted = null;
+            var lastDistance = float.MaxValue;
             try
             {
                 while (DateTime.UtcNow < until && !app.HasExited)
@@ -359,6 +501,22 @@ public sealed class RegularBattleRoadTests
 
                     var angle = now.AngleTo(enemy);
                     var distance = now.DistanceTo(enemy);
+                    var isChosen = (now.EnemyKind is { } kind && IsMonster(kind)) || IsThreat(now) || DateTime.UtcNow > anyAfter;
+                    if (!isChosen && sighted is null)
+                    {
+                        hands.Fire(false);
+                        if (now.World.TryGetValue("monster", out var monster) && now.DistanceTo(monster) < HuntMetres)
+                        {
+                            Towards(now, monster);
+                        }
+                        else
+                        {
+                            TowardsExit(now);
+                        }
+
+                        continue;
+                    }
+
                     if (sighted is { } s && Vector2.Distance(s.At, enemy) < SameBotMetres && health < s.Health && rounds < s.Rounds)
                     {
                         // The trigger is still held: the picture shows the tracers to the bot.
@@ -368,10 +526,19 @@ public sealed class RegularBattleRoadTests
 
                     // Another bot became the nearest, or this one is not yet under fire: sight it afresh. Within the gun's
                     // reach the character stands and shoots: the monsters' guns reach less far, and walking up to a bot
-                    // only gives it the first shots.
-                    var isAimed = MathF.Abs(angle) < 5 && distance <= ReachMetres;
+                    // only gives it the first shots. One that comes on is waited for where the character stands.
+                    var isAimed = IsInSights(angle, distance) && distance <= ReachMetres;
+                    var isComing = lastDistance - distance > 0.5f;
+                    lastDistance = distance;
                     sighted = sighted is { } last && Vector2.Distance(last.At, enemy) < SameBotMetres && isAimed ? (enemy, last.Health, last.Rounds) : isAimed ? (enemy, health, rounds) : null;
-                    hands.Walk(now, MathF.Abs(angle) < 30 && distance > ReachMetres - 1);
+                    hands.Back(false);
+                    var isWalking = MathF.Abs(angle) < 30 && distance > ReachMetres - 1 && !isComing;
+                    hands.Walk(now, isWalking);
+                    if (!isWalking && distance <= ReachMetres)
+                    {
+                        hands.Crouch(now, true);
+                    }
+
                     hands.Fire(isAimed);
                     if (MathF.Abs(angle) > 3)
                     {
@@ -388,31 +555,86 @@ public sealed class RegularBattleRoadTests
             }
         }
 
+        // A monster's gun reaches less far than the starting one and the infected have only their hands; a soldier
+        // carries a rifle, and a bomber's blast is no gun.
+        private static bool IsMonster(string kind) =>
+            (kind.Contains("Monster", StringComparison.Ordinal) || kind.StartsWith("Infected", StringComparison.Ordinal)) && !kind.StartsWith("Kamikaze", StringComparison.Ordinal);
+
+        // One step of the walk towards the exit until its countdown shows, then back out of the zone to wait at its
+        // edge: the countdown would end the battle before the fight.
+        private void TowardsExit(TraceLine now)
+        {
+            _isAtExit |= now.LeavingIn is not null;
+            if (!now.World.TryGetValue("exit", out var exit) || _isAtExit)
+            {
+                hands.Walk(now, false);
+                hands.Back(now.LeavingIn is not null);
+                return;
+            }
+
+            Towards(now, exit);
+        }
+
+        // One step of a walk towards the point: the way roughly ahead, else a turn first.
+        private void Towards(TraceLine now, Vector2 point)
+        {
+            var angle = now.AngleTo(point);
+            hands.Back(false);
+            hands.Walk(now, MathF.Abs(angle) < 35);
+            if (MathF.Abs(angle) > 8)
+            {
+                hands.Turn(angle * 0.7f);
+            }
+        }
+
+        // Whether a bot at the angle and distance is in the sights: a body and the gun's aim a metre or so either side of
+        // the line of fire, so a near one that runs round the character is shot at before the view has caught up.
+        private static bool IsInSights(float angle, float distance) =>
+            MathF.Abs(angle) < MathF.Max(8, MathF.Atan2(1.5f, distance) * 180 / MathF.PI);
+
+        /// <summary>Presses R unless it was pressed a moment ago, and keeps the magazine's rounds to see it fill.</summary>
+        private void Reload(TraceLine t)
+        {
+            if (DateTime.UtcNow - _reloadAt > ReloadTime)
+            {
+                hands.Tap("r");
+                (_reloadAt, _roundsAtReload) = (DateTime.UtcNow, t.GunRounds);
+            }
+        }
+
+        // A magazine fuller than at the press of R: R reloaded it.
+        private void NoteReload(TraceLine t)
+        {
+            if (_roundsAtReload is { } rounds && t.GunRounds > rounds)
+            {
+                (_hasReloaded, _roundsAtReload) = (true, null);
+            }
+        }
+
         /// <summary>
         /// Presses R and walks the way to the nearest open exit corner by corner (a corner reached is no stop: the trace
         /// then shows the next one) until the zone's countdown runs, stands still while it runs, and walks on when it
-        /// stops (a push out of the zone) until the battle lets the character go or is over. R is pressed again while
-        /// the magazine stays at <paramref name="rounds"/> (a gun still waiting out its last shot takes no reload), and
-        /// once it fills the character runs. Answers whether it filled.
+        /// stops (a push out of the zone) until the battle lets the character go or is over. A threat on the way is
+        /// fought first. R is pressed again while the magazine has not filled (a gun still waiting out its last shot
+        /// takes no reload), and once it fills the character runs. Answers whether R filled it, here or in a fight.
         /// </summary>
-        public bool WalkOut(int rounds)
+        public bool WalkOut()
         {
             var until = DateTime.UtcNow + StepTime;
             var isShot = false;
-            var reloaded = false;
-            var pressedAt = DateTime.MinValue;
+            var isReloadShot = false;
             // A knocked-out character takes no reload either, so R goes on until the magazine fills, in the zone too.
             TraceLine Reloading(TraceLine t)
             {
-                if (!reloaded && t.GunRounds > rounds)
+                NoteReload(t);
+                if (!_hasReloaded)
                 {
-                    reloaded = hands.IsRunning = true;
-                    Shot("reloaded");
+                    Reload(t);
                 }
-                else if (!reloaded && DateTime.UtcNow - pressedAt > TimeSpan.FromSeconds(6))
+                else if (!isReloadShot)
                 {
-                    hands.Tap("r");
-                    pressedAt = DateTime.UtcNow;
+                    isReloadShot = hands.IsRunning = true;
+                    Shot("reloaded");
                 }
 
                 return t;
@@ -424,7 +646,7 @@ public sealed class RegularBattleRoadTests
             {
                 while (DateTime.UtcNow < until && !app.HasExited)
                 {
-                    hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 0, IsOut, until - DateTime.UtcNow);
+                    hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 0, t => IsOut(t) || IsThreat(t), until - DateTime.UtcNow);
                     if (!isShot && TraceLine.Last(app.Output)?.LeavingIn is not null)
                     {
                         Shot("leaving");
@@ -436,7 +658,7 @@ public sealed class RegularBattleRoadTests
                     FendOff();
                     if (TraceLine.Last(app.Output) is { } now && (now.Phase is null || now.IsOver))
                     {
-                        return reloaded;
+                        return _hasReloaded;
                     }
                 }
             }
@@ -446,7 +668,7 @@ public sealed class RegularBattleRoadTests
             }
 
             Check(false, "the walk never got out through an exit");
-            return reloaded;
+            return _hasReloaded;
         }
 
         // Light text in the result window's left column, below its "Result:" heading.

@@ -13,6 +13,9 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
     // A turn of the view is read back on the next trace line; a loaded machine may draw a few frames a second.
     private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(2);
 
+    // A press of C shows on the trace within this even on a loaded machine.
+    private static readonly TimeSpan CrouchAnswerTime = TimeSpan.FromSeconds(3);
+
     // The view turns this much per pixel of mouse motion until the first turn measured it.
     private float _degreesPerPixel = 0.2f;
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
@@ -20,6 +23,7 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
     private Vector2 _movedFrom;
     private DateTime _movedAt;
     private DateTime _sidestepUntil;
+    private (bool From, DateTime At)? _crouchPress;
 
     /// <summary>Whether a walk runs (Shift with W), as a person gets away from a fight.</summary>
     public bool IsRunning { get; set; }
@@ -137,10 +141,33 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
             (_sidestepUntil, _movedAt) = (time + TimeSpan.FromSeconds(1.2), time);
         }
 
+        // A crouching character creeps: it stands up to walk.
+        if (isWalking)
+        {
+            Crouch(now, false);
+        }
+
         Hold("w", isWalking);
         Hold("shift", isWalking && IsRunning);
         Hold("d", isWalking && time < _sidestepUntil);
     }
+
+    /// <summary>
+    /// Presses C (a toggle) when the trace shows the crouch other than <paramref name="isDown"/>, once until the trace
+    /// shows the change: a press the game has not drawn yet would be undone by a second one.
+    /// </summary>
+    public void Crouch(TraceLine now, bool isDown)
+    {
+        var isPending = _crouchPress is { } press && now.IsCrouching == press.From && DateTime.UtcNow - press.At < CrouchAnswerTime;
+        if (now.IsCrouching != isDown && !isPending)
+        {
+            Tap("c");
+            _crouchPress = (now.IsCrouching, DateTime.UtcNow);
+        }
+    }
+
+    /// <summary>Holds S (or lets it go): the character steps back, still facing its way.</summary>
+    public void Back(bool isDown) => Hold("s", isDown);
 
     /// <summary>Holds the left button down (fire) or lets it go.</summary>
     public void Fire(bool isDown)

@@ -50,7 +50,7 @@ internal sealed partial record TraceLine(
                 // "enemy (x, z) on (sx, sy)": the screen point of the target before it.
                 screen[last] = value;
             }
-            else if (name is "enemy" or "bag" or "box" or "exit" or "at" or "facing")
+            else if (name is "enemy" or "bomber" or "monster" or "bag" or "box" or "exit" or "at" or "facing")
             {
                 world[name] = value;
             }
@@ -71,9 +71,11 @@ internal sealed partial record TraceLine(
             Looted = Word(LootedId(), points),
             GunRounds = Word(GunRoundsText(), points) is { } rounds ? int.Parse(rounds, CultureInfo.InvariantCulture) : null,
             EnemyHealth = Word(EnemyHealthText(), points) is { } health ? int.Parse(health, CultureInfo.InvariantCulture) : null,
+            EnemyKind = Word(EnemyKindText(), points),
             Health = Word(OwnHealthText(), points) is { } own ? int.Parse(own, CultureInfo.InvariantCulture) : null,
             LeavingIn = Word(LeavingText(), points) is { } leaving ? int.Parse(leaving, CultureInfo.InvariantCulture) : null,
             CanUse = UseMark().IsMatch(points),
+            IsCrouching = CrouchMark().IsMatch(points),
             IsOver = OverMark().IsMatch(points),
         };
     }
@@ -93,6 +95,12 @@ internal sealed partial record TraceLine(
     /// <summary>The nearest enemy's health, or null without one.</summary>
     public int? EnemyHealth { get; init; }
 
+    /// <summary>The nearest enemy's kind (KamikazeMonster, RangeMonster...), or null without one.</summary>
+    public string? EnemyKind { get; init; }
+
+    /// <summary>Whether the nearest enemy is a bomber, whose death is a blast round it.</summary>
+    public bool IsEnemyBomber => EnemyKind?.StartsWith("Kamikaze", StringComparison.Ordinal) == true;
+
     /// <summary>The local character's health, or null outside a battle.</summary>
     public int? Health { get; init; }
 
@@ -101,6 +109,9 @@ internal sealed partial record TraceLine(
 
     /// <summary>Whether the use button shows: a loot box or bag lies within reach.</summary>
     public bool CanUse { get; init; }
+
+    /// <summary>Whether the character crouches: its gun then aims farther and spreads less.</summary>
+    public bool IsCrouching { get; init; }
 
     /// <summary>Whether the battle-over window shows: the character died or left.</summary>
     public bool IsOver { get; init; }
@@ -150,11 +161,17 @@ internal sealed partial record TraceLine(
     [GeneratedRegex(@" hp (-?[0-9]+)")]
     private static partial Regex EnemyHealthText();
 
+    [GeneratedRegex(@" kind ([A-Za-z]+)")]
+    private static partial Regex EnemyKindText();
+
     [GeneratedRegex(@" health (-?[0-9]+)")]
     private static partial Regex OwnHealthText();
 
     [GeneratedRegex(@" leaving (-?[0-9]+)")]
     private static partial Regex LeavingText();
+
+    [GeneratedRegex(@" crouch( |$)")]
+    private static partial Regex CrouchMark();
 
     [GeneratedRegex(@" use( |$)")]
     private static partial Regex UseMark();
