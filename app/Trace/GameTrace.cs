@@ -62,6 +62,9 @@ internal sealed class GameTrace : IDisposable
     private const double EverySeconds = 0.25;
     private const float CornerMetres = 0.5f;
 
+    // Bots this near each other come on together.
+    private const float PackMetres = 10;
+
     private readonly EngineRuntime _engine;
     private readonly ILogger _logger;
     private readonly IDisposable _tick;
@@ -274,8 +277,15 @@ internal sealed class GameTrace : IDisposable
             _line.Append(" kind ").Append(brain.CharacterType.ToString());
         }
 
+        // The other bots that stand round the nearest one, as a person sees a pack, and the nearest monster outside a
+        // pack, the fight a person picks.
+        if (enemy is { } near)
+        {
+            _line.Append(CultureInfo.InvariantCulture, $" pack {LivingBotsNear(frame, near, bot)}");
+        }
+
         Target("bomber", camera, Nearest<KamikazeAbility>(frame, at, out _, isLiving: true));
-        Target("monster", camera, Nearest<Bot>(frame, at, out _, IsMonster));
+        Target("monster", camera, Nearest<Bot>(frame, at, out _, IsMonsterOutsidePack));
 
         Target("bag", camera, Nearest<InventoryContainerDrop>(frame, at));
         Target("box", camera, Nearest<LootBox>(frame, at));
@@ -401,6 +411,27 @@ internal sealed class GameTrace : IDisposable
         frame.TryGet<Bot>(entity, out var brain) && brain.CharacterType is >= Kind.MeleeMonster and <= Kind.InfectedWoman
             and not (Kind.KamikazeMonster or Kind.KamikazeMonsterSapper or Kind.KamikazeMonsterDeepSea)
         && IsLiving(frame, entity);
+
+    // A monster alone or with one other: three together are a pack.
+    private static bool IsMonsterOutsidePack(Kestrin.Simulation.Frame frame, EntityRef entity) =>
+        IsMonster(frame, entity) && frame.TryGet<EntityTransform>(entity, out var transform) && LivingBotsNear(frame, Metres(transform.Position), entity) < 2;
+
+    // The living bots other than the one given within a pack's reach of the point.
+    private static int LivingBotsNear(Kestrin.Simulation.Frame frame, Vector3 point, EntityRef except)
+    {
+        var count = 0;
+        var filter = frame.Filter(ComponentSet.Create<Bot, EntityTransform>());
+        while (filter.Next(out var entity))
+        {
+            if (entity != except && IsLiving(frame, entity) && frame.TryGet<EntityTransform>(entity, out var transform)
+                && Flat(Metres(transform.Position), point) < PackMetres)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     // The next corner on the map's navigation towards the nearest open exit, as the minimap's arrow leads a person.
     private Vector3? WayToExit(Kestrin.Simulation.Frame frame, FPVector3 from, Vector3 at)
