@@ -65,6 +65,9 @@ internal sealed class GameTrace : IDisposable
     // Bots this near each other come on together.
     private const float PackMetres = 10;
 
+    // A pack notices one who comes this near.
+    private const float PackSightMetres = 25;
+
     private readonly EngineRuntime _engine;
     private readonly ILogger _logger;
     private readonly IDisposable _tick;
@@ -288,7 +291,8 @@ internal sealed class GameTrace : IDisposable
         Target("monster", camera, Nearest<Bot>(frame, at, out _, IsMonsterOutsidePack));
 
         Target("bag", camera, Nearest<InventoryContainerDrop>(frame, at));
-        Target("box", camera, Nearest<LootBox>(frame, at));
+        // A box a pack stands by is one a person leaves for another, unless none is left.
+        Target("box", camera, Nearest<LootBox>(frame, at, out _, IsAwayFromPacks) ?? Nearest<LootBox>(frame, at));
         Target("exit", camera, WayToExit(frame, transform.Position, at));
         Interface(root, battle.TryResolve<LocalBattleInventoryService>(out var inventory) ? inventory : null);
     }
@@ -414,7 +418,32 @@ internal sealed class GameTrace : IDisposable
 
     // A monster alone or with one other: three together are a pack.
     private static bool IsMonsterOutsidePack(Kestrin.Simulation.Frame frame, EntityRef entity) =>
-        IsMonster(frame, entity) && frame.TryGet<EntityTransform>(entity, out var transform) && LivingBotsNear(frame, Metres(transform.Position), entity) < 2;
+        IsMonster(frame, entity) && frame.TryGet<EntityTransform>(entity, out var transform) && !IsInPack(frame, Metres(transform.Position), entity);
+
+    // Whether no monster of a pack stands within sight of the entity: walking up to it would bring the pack on.
+    private static bool IsAwayFromPacks(Kestrin.Simulation.Frame frame, EntityRef entity)
+    {
+        if (!frame.TryGet<EntityTransform>(entity, out var place))
+        {
+            return true;
+        }
+
+        var at = Metres(place.Position);
+        var filter = frame.Filter(ComponentSet.Create<Bot, EntityTransform>());
+        while (filter.Next(out var bot))
+        {
+            if (IsMonster(frame, bot) && frame.TryGet<EntityTransform>(bot, out var transform) && Metres(transform.Position) is var position
+                && Flat(position, at) < PackSightMetres && IsInPack(frame, position, bot))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // Whether two or more other living bots stand round the bot at the point.
+    private static bool IsInPack(Kestrin.Simulation.Frame frame, Vector3 point, EntityRef bot) => LivingBotsNear(frame, point, bot) >= 2;
 
     // The living bots other than the one given within a pack's reach of the point.
     private static int LivingBotsNear(Kestrin.Simulation.Frame frame, Vector3 point, EntityRef except)
