@@ -598,7 +598,8 @@ public sealed class RegularBattleRoadTests
         /// <summary>Presses R unless it was pressed a moment ago, and keeps the magazine's rounds to see it fill.</summary>
         private void Reload(TraceLine t)
         {
-            if (DateTime.UtcNow - _reloadAt > ReloadTime)
+            // A knocked-out character takes no reload: a press then would only put off the one once it is up.
+            if (DateTime.UtcNow - _reloadAt > ReloadTime && t.Health is not 0)
             {
                 hands.Tap("r");
                 (_reloadAt, _roundsAtReload) = (DateTime.UtcNow, t.GunRounds);
