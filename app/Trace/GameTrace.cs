@@ -62,6 +62,12 @@ internal sealed class GameTrace : IDisposable
     private const double EverySeconds = 0.25;
     private const float CornerMetres = 0.5f;
 
+    // Bots this near each other come on together.
+    private const float PackMetres = 10;
+
+    // A pack notices one who comes this near.
+    private const float PackSightMetres = 25;
+
     private readonly EngineRuntime _engine;
     private readonly ILogger _logger;
     private readonly IDisposable _tick;
@@ -274,11 +280,19 @@ internal sealed class GameTrace : IDisposable
             _line.Append(" kind ").Append(brain.CharacterType.ToString());
         }
 
+        // The other bots that stand round the nearest one, as a person sees a pack, and the nearest monster outside a
+        // pack, the fight a person picks.
+        if (enemy is { } near)
+        {
+            _line.Append(CultureInfo.InvariantCulture, $" pack {LivingBotsNear(frame, near, bot)}");
+        }
+
         Target("bomber", camera, Nearest<KamikazeAbility>(frame, at, out _, isLiving: true));
-        Target("monster", camera, Nearest<Bot>(frame, at, out _, IsMonster));
+        Target("monster", camera, Nearest<Bot>(frame, at, out _, IsMonsterOutsidePack));
 
         Target("bag", camera, Nearest<InventoryContainerDrop>(frame, at));
-        Target("box", camera, Nearest<LootBox>(frame, at));
+        // A box a pack stands by is one a person leaves for another, unless none is left.
+        Target("box", camera, Nearest<LootBox>(frame, at, out _, IsAwayFromPacks) ?? Nearest<LootBox>(frame, at));
         Target("exit", camera, WayToExit(frame, transform.Position, at));
         Interface(root, battle.TryResolve<LocalBattleInventoryService>(out var inventory) ? inventory : null);
     }
@@ -401,6 +415,52 @@ internal sealed class GameTrace : IDisposable
         frame.TryGet<Bot>(entity, out var brain) && brain.CharacterType is >= Kind.MeleeMonster and <= Kind.InfectedWoman
             and not (Kind.KamikazeMonster or Kind.KamikazeMonsterSapper or Kind.KamikazeMonsterDeepSea)
         && IsLiving(frame, entity);
+
+    // A monster alone or with one other: three together are a pack.
+    private static bool IsMonsterOutsidePack(Kestrin.Simulation.Frame frame, EntityRef entity) =>
+        IsMonster(frame, entity) && frame.TryGet<EntityTransform>(entity, out var transform) && !IsInPack(frame, Metres(transform.Position), entity);
+
+    // Whether no monster of a pack stands within sight of the entity: walking up to it would bring the pack on.
+    private static bool IsAwayFromPacks(Kestrin.Simulation.Frame frame, EntityRef entity)
+    {
+        if (!frame.TryGet<EntityTransform>(entity, out var place))
+        {
+            return true;
+        }
+
+        var at = Metres(place.Position);
+        var filter = frame.Filter(ComponentSet.Create<Bot, EntityTransform>());
+        while (filter.Next(out var bot))
+        {
+            if (IsMonster(frame, bot) && frame.TryGet<EntityTransform>(bot, out var transform) && Metres(transform.Position) is var position
+                && Flat(position, at) < PackSightMetres && IsInPack(frame, position, bot))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // Whether two or more other living bots stand round the bot at the point.
+    private static bool IsInPack(Kestrin.Simulation.Frame frame, Vector3 point, EntityRef bot) => LivingBotsNear(frame, point, bot) >= 2;
+
+    // The living bots other than the one given within a pack's reach of the point.
+    private static int LivingBotsNear(Kestrin.Simulation.Frame frame, Vector3 point, EntityRef except)
+    {
+        var count = 0;
+        var filter = frame.Filter(ComponentSet.Create<Bot, EntityTransform>());
+        while (filter.Next(out var entity))
+        {
+            if (entity != except && IsLiving(frame, entity) && frame.TryGet<EntityTransform>(entity, out var transform)
+                && Flat(Metres(transform.Position), point) < PackMetres)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     // The next corner on the map's navigation towards the nearest open exit, as the minimap's arrow leads a person.
     private Vector3? WayToExit(Kestrin.Simulation.Frame frame, FPVector3 from, Vector3 at)

@@ -147,6 +147,9 @@ public sealed class RegularBattleRoadTests
         private const float HuntMetres = 80;
         private static readonly TimeSpan MonsterWaitTime = TimeSpan.FromMinutes(1);
 
+        // A monster with this many others round it is a pack, more health than a magazine takes: let be unless it comes.
+        private const int PackOthers = 2;
+
         // A bomber's blast reaches 4-5 m round the place it dies, so it is shot from as far as the gun reaches.
         private const float BomberMetres = 22;
 
@@ -501,7 +504,7 @@ public sealed class RegularBattleRoadTests
 
                     var angle = now.AngleTo(enemy);
                     var distance = now.DistanceTo(enemy);
-                    var isChosen = (now.EnemyKind is { } kind && IsMonster(kind)) || IsThreat(now) || DateTime.UtcNow > anyAfter;
+                    var isChosen = (now.EnemyKind is { } kind && IsMonster(kind) && now.EnemyPack < PackOthers) || IsThreat(now) || DateTime.UtcNow > anyAfter;
                     if (!isChosen && sighted is null)
                     {
                         hands.Fire(false);
@@ -595,7 +598,8 @@ public sealed class RegularBattleRoadTests
         /// <summary>Presses R unless it was pressed a moment ago, and keeps the magazine's rounds to see it fill.</summary>
         private void Reload(TraceLine t)
         {
-            if (DateTime.UtcNow - _reloadAt > ReloadTime)
+            // A knocked-out character takes no reload: a press then would only put off the one once it is up.
+            if (DateTime.UtcNow - _reloadAt > ReloadTime && t.Health is not 0)
             {
                 hands.Tap("r");
                 (_reloadAt, _roundsAtReload) = (DateTime.UtcNow, t.GunRounds);

@@ -23,6 +23,8 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
     private Vector2 _movedFrom;
     private DateTime _movedAt;
     private DateTime _sidestepUntil;
+    private Vector2? _sidestepFrom;
+    private string _sidestepKey = "d";
     private (bool From, DateTime At)? _crouchPress;
 
     /// <summary>Whether a walk runs (Shift with W), as a person gets away from a fight.</summary>
@@ -127,7 +129,8 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
 
     /// <summary>
     /// Holds W (or lets it go); a character that has not moved for two seconds while walking also steps right for a
-    /// moment, as a person walks round what stands in the way (the course's car before the last enemy).
+    /// moment, as a person walks round what stands in the way (the course's car before the last enemy), and left when
+    /// the step right freed nothing.
     /// </summary>
     public void Walk(TraceLine now, bool isWalking)
     {
@@ -138,7 +141,13 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
         }
         else if (time - _movedAt > TimeSpan.FromSeconds(2))
         {
-            (_sidestepUntil, _movedAt) = (time + TimeSpan.FromSeconds(1.2), time);
+            // Stuck again where the last step aside began: that side is walled too, so the other one is tried.
+            if (_sidestepFrom is { } from && Vector2.Distance(now.At, from) < 1)
+            {
+                _sidestepKey = _sidestepKey == "d" ? "a" : "d";
+            }
+
+            (_sidestepUntil, _movedAt, _sidestepFrom) = (time + TimeSpan.FromSeconds(1.2), time, now.At);
         }
 
         // A crouching character creeps: it stands up to walk.
@@ -149,7 +158,8 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
 
         Hold("w", isWalking);
         Hold("shift", isWalking && IsRunning);
-        Hold("d", isWalking && time < _sidestepUntil);
+        Hold(_sidestepKey == "d" ? "a" : "d", false);
+        Hold(_sidestepKey, isWalking && time < _sidestepUntil);
     }
 
     /// <summary>
@@ -250,6 +260,7 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
             Hold("w", false);
             Hold("shift", false);
             Hold("d", false);
+            Hold("a", false);
         }
     }
 

@@ -72,6 +72,7 @@ internal sealed partial record TraceLine(
             GunRounds = Word(GunRoundsText(), points) is { } rounds ? int.Parse(rounds, CultureInfo.InvariantCulture) : null,
             EnemyHealth = Word(EnemyHealthText(), points) is { } health ? int.Parse(health, CultureInfo.InvariantCulture) : null,
             EnemyKind = Word(EnemyKindText(), points),
+            EnemyPack = Word(EnemyPackText(), points) is { } pack ? int.Parse(pack, CultureInfo.InvariantCulture) : 0,
             Health = Word(OwnHealthText(), points) is { } own ? int.Parse(own, CultureInfo.InvariantCulture) : null,
             LeavingIn = Word(LeavingText(), points) is { } leaving ? int.Parse(leaving, CultureInfo.InvariantCulture) : null,
             CanUse = UseMark().IsMatch(points),
@@ -97,6 +98,9 @@ internal sealed partial record TraceLine(
 
     /// <summary>The nearest enemy's kind (KamikazeMonster, RangeMonster...), or null without one.</summary>
     public string? EnemyKind { get; init; }
+
+    /// <summary>The other living bots round the nearest enemy: a pack comes on together.</summary>
+    public int EnemyPack { get; init; }
 
     /// <summary>Whether the nearest enemy is a bomber, whose death is a blast round it.</summary>
     public bool IsEnemyBomber => EnemyKind?.StartsWith("Kamikaze", StringComparison.Ordinal) == true;
@@ -163,6 +167,9 @@ internal sealed partial record TraceLine(
 
     [GeneratedRegex(@" kind ([A-Za-z]+)")]
     private static partial Regex EnemyKindText();
+
+    [GeneratedRegex(@" pack ([0-9]+)")]
+    private static partial Regex EnemyPackText();
 
     [GeneratedRegex(@" health (-?[0-9]+)")]
     private static partial Regex OwnHealthText();
