@@ -46,7 +46,18 @@ public sealed class TutorialRoadTests
         });
         road.Play("MoveCharacter", _ =>
         {
+            // The turns before may leave the view facing the yard's wall: a person whose W walks nowhere turns away.
             hands.Hold("w", true);
+            var until = DateTime.UtcNow + StepTime;
+            while (!road.IsDone("MoveCharacter") && DateTime.UtcNow < until && !app.HasExited)
+            {
+                var from = hands.Now(StepTime).At;
+                if (!app.WaitForOutput("Tutorial step completed: MoveCharacter (", TimeSpan.FromSeconds(4)) && hands.Now(StepTime).DistanceTo(from) < 0.5f)
+                {
+                    hands.Turn(90);
+                }
+            }
+
             road.WaitForStepAfter("MoveCharacter");
             hands.Hold("w", false);
         });
