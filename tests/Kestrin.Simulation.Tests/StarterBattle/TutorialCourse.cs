@@ -1,11 +1,9 @@
 using Kestrin.GameBalance.Common;
-using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Input;
 using Kestrin.Lockstep.Numerics;
-using Kestrin.Lockstep.Runner;
 using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Core;
@@ -23,47 +21,21 @@ namespace Kestrin.Simulation.Tests.StarterBattle;
 /// The tutorial battle on the starter map as compiled, with one local player carrying the tutorial's loadout (a loaded
 /// submachine gun and the machete) whose input the test sets tick by tick, and the tutorial commands the client would send.
 /// </summary>
-internal sealed unsafe class TutorialCourse : IDisposable
+internal sealed unsafe class TutorialCourse : StarterCourse
 {
-    public const int TickRate = 30;
     public const int PassiveSetup = 15;
     public const int ArmedSetup = 16;
     public const int KnifeTargetSetup = 17;
 
     private readonly Queue<TutorialCommandType> _commands = new();
-    private readonly SessionRunner _runner;
 
     public TutorialCourse()
+        : base(
+            new BattleGameDefinition(StarterContent.HandOver(new RecordingBalanceLogger(), StarterBattleRun.BattleSeconds)),
+            new RuntimeConfig(BattleType.Tutorial, BattleScene.Tutorial, 0) { Seed = 11 },
+            Loadout())
     {
-        var assets = StarterContent.Assets();
-        var definition = new BattleGameDefinition(StarterContent.HandOver(new RecordingBalanceLogger(), StarterBattleRun.BattleSeconds));
-        _runner = SessionRunner.Start(definition, new StartParameters
-        {
-            RuntimeConfig = new RuntimeConfig(BattleType.Tutorial, BattleScene.Tutorial, 0) { Seed = 11, Map = StarterContent.MapGuid(assets) },
-            Assets = assets,
-            PlayerCount = 1,
-            LocalPlayers = [0],
-            Mode = GameMode.Local,
-            Config = new SessionConfig { Frame = new FrameConfig { EntityCapacity = 1024, HeapBytes = 16 << 20 }, MaxPredictionTicks = 12 },
-        });
-        var session = _runner.Session!;
-        session.PollInput += (_, poll) =>
-        {
-            poll.SetInput(Input, InputFlags.Repeatable);
-            if (_commands.TryDequeue(out var type))
-            {
-                session.SendCommand(poll.Player, new TutorialCommand { Type = type });
-            }
-        };
-        session.SetPlayerData(PlayerRef.FromIndex(0), RuntimePlayer.ToByteArray(Loadout()));
     }
-
-    /// <summary>The input every following tick carries.</summary>
-    public Input Input;
-
-    public Frame Frame => (Frame)_runner.Session!.FrameVerified;
-
-    public void Dispose() => _runner.Dispose();
 
     /// <summary>Sends one tutorial command and lets a second pass.</summary>
     public void Send(TutorialCommandType type)
@@ -71,23 +43,6 @@ internal sealed unsafe class TutorialCourse : IDisposable
         _commands.Enqueue(type);
         Run(seconds: 1);
     }
-
-    public void Run(int seconds = 0, int ticks = 0)
-    {
-        for (var tick = 0; tick < (seconds * TickRate) + ticks; tick++)
-        {
-            _runner.Update(_runner.Session!.Config.TickLength);
-        }
-    }
-
-    public EntityRef Player()
-    {
-        var players = Frame.Filter<Character, PlayerLink>();
-        Assert.True(players.Next(out var player, out _, out _), "no player character");
-        return player;
-    }
-
-    public FPVector3 PlayerPosition => Frame.Get<EntityTransform>(Player()).Position;
 
     /// <summary>The bots in entity order: their setup and whether they carry a gun or a melee weapon.</summary>
     public List<(EntityRef Entity, int Setup, bool HasWeapon)> Bots()
@@ -146,15 +101,20 @@ internal sealed unsafe class TutorialCourse : IDisposable
         Run(ticks: 1);
     }
 
+    /// <inheritdoc/>
+    protected override void OnPoll(DeterministicSession session, InputPoll poll)
+    {
+        if (_commands.TryDequeue(out var type))
+        {
+            session.SendCommand(poll.Player, new TutorialCommand { Type = type });
+        }
+    }
+
     // The loaded gun of the tutorial's prescribed loadout; the machete is every character's default.
     private static RuntimePlayer Loadout()
     {
         var player = StarterPlayerScript.Standing(0);
-        player.CharacterEquipment.ShotWeapon1 = new SerializableInventoryItem
-        {
-            Id = (int)InventoryItemId.CommonMP5,
-            ShotWeapon = new ShotWeaponDetail { IsFilled = true, Durability = 100, MaxDurability = 100, AmmoNameId = (int)AmmoName.CommonSmAmmo, AmmoCount = 30 },
-        };
+        player.CharacterEquipment.ShotWeapon1 = LoadedSubmachineGun(30);
         player.CharacterEquipment.MeleeWeapon = new SerializableInventoryItem
         {
             Id = (int)InventoryItemId.CommonMachete,
