@@ -15,6 +15,7 @@ namespace Kestrin.Server.Relay;
 /// </summary>
 internal sealed partial class RelayServer
 {
+    private static readonly byte[] RefusalData = [0];
     private readonly RelayHostOptions _options;
     private readonly ILogger _logger;
     private readonly TimeProvider _time;
@@ -65,7 +66,7 @@ internal sealed partial class RelayServer
             if (refusal is { } reason)
             {
                 Refuse(reason, address, "a connection", $"wire version {version}, application id \"{LogText.Escape(appId)}\"");
-                request.Reject();
+                RejectAtOnce(request);
                 return;
             }
 
@@ -77,9 +78,15 @@ internal sealed partial class RelayServer
         catch (WireFormatException e)
         {
             Statistics.Drops.Drop(_peerLog, address, e.Reason, "a connection request: " + e.Message);
-            request.Reject();
+            RejectAtOnce(request);
         }
     }
+
+    // Refused at once, leaving no peer behind: the library's lingering one for a refusal has no channels, and a
+    // stranger's datagram for a channel of it fails on the library's receive thread. It also would send its refusal
+    // again and again to an address that may be forged. A client whose one refusal is lost asks again and hears it
+    // again; the library sends a refusal only when it carries data.
+    private static void RejectAtOnce(ConnectionRequest request) => request.RejectForce(RefusalData);
 
     public void OnPeerConnected(NetPeer peer)
     {

@@ -13,18 +13,6 @@ public sealed partial class HostileTrafficTests
 {
     private static IPEndPoint EndPointOf(string address) => IPEndPoint.Parse(address);
 
-    // The first datagram of a real client's connect: the network library's connection request carrying the relay's.
-    private static byte[] CaptureConnectRequest()
-    {
-        using var listen = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp) { ReceiveTimeout = 10_000 };
-        listen.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        using var client = new RelayClient { UserId = "1" };
-        Assert.True(client.Connect(new RelaySettings { ServerAddress = listen.LocalEndPoint!.ToString()!, AppVersion = "test" }, "1"));
-        var buffer = new byte[2048];
-        EndPoint from = new IPEndPoint(IPAddress.Any, 0);
-        return buffer[..listen.ReceiveFrom(buffer, ref from)];
-    }
-
     // Each datagram from a socket of its own, as strangers that never connected would send them.
     private static void SendEach(string address, IEnumerable<byte[]> datagrams)
     {
@@ -57,11 +45,9 @@ public sealed partial class HostileTrafficTests
     // The relay's part of the request starts with its wire version, then the application id as a text.
     private static void WrongVersionAndApplication(string address, byte[] request)
     {
-        var appId = request.AsSpan().IndexOf("kestrin"u8);
-        var wrongVersion = (byte[])request.Clone();
-        wrongVersion[appId - 4] = 0x7f;
+        var wrongVersion = ConnectRequestDatagram.WithWrongVersion(request);
         var wrongApplication = (byte[])request.Clone();
-        wrongApplication[appId + 6] = (byte)'x';
+        wrongApplication[ConnectRequestDatagram.AppIdOffset(request) + 6] = (byte)'x';
         SendEach(address, Enumerable.Repeat(wrongVersion, 20).Concat(Enumerable.Repeat(wrongApplication, 20)));
     }
 

@@ -33,7 +33,7 @@ public sealed partial class HostileTrafficTests(ITestOutputHelper output)
             using var play = new PlayingRoom(settings);
             play.WaitForTicks(60);
             var before = relay.Lines.Count;
-            var request = CaptureConnectRequest();
+            var request = ConnectRequestDatagram.Capture();
 
             RandomDatagrams(relay.Address);
             TruncatedRequests(relay.Address, request);
