@@ -1,4 +1,6 @@
 using Kestrin.Content.Sheet;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Data.Vitals;
@@ -31,6 +33,31 @@ public sealed unsafe class StarterFightNumbersTests
         Assert.Equal(1, gun.BurstConfig.ShotCount);
         Assert.True(gaps.Count >= 9 && fight.Rounds.Count < StarterFight.MagazineRounds, $"{fight.Rounds.Count} rounds in 2 s");
         Assert.All(gaps, gap => Assert.Equal(cycle, gap));
+    }
+
+    [Theory]
+    // Every catalogue gun, with as many rounds as the smallest magazine holds.
+    [InlineData(InventoryItemId.CommonGlock, AmmoName.CommonPistolAmmo)]
+    [InlineData(InventoryItemId.CommonColt1911, AmmoName.CommonPistolAmmo)]
+    [InlineData(InventoryItemId.CommonMac10, AmmoName.CommonSmAmmo)]
+    [InlineData(InventoryItemId.CommonM4A1, AmmoName.CommonRifleAmmo)]
+    [InlineData(InventoryItemId.CommonAKM, AmmoName.CommonRifleAmmo)]
+    [InlineData(InventoryItemId.CommonM60, AmmoName.CommonMgAmmo)]
+    [InlineData(InventoryItemId.CommonM249, AmmoName.CommonMgAmmo)]
+    [InlineData(InventoryItemId.CommonVintorez, AmmoName.CommonSniperAmmo)]
+    [InlineData(InventoryItemId.CommonMosin, AmmoName.CommonSniperAmmo)]
+    [InlineData(InventoryItemId.CommonRemingtonM870, AmmoName.CommonShotgunAmmo)]
+    [InlineData(InventoryItemId.CommonSPAS12, AmmoName.CommonShotgunAmmo)]
+    public void Every_gun_fires_a_held_trigger_as_the_balance_sheet_counts_it(InventoryItemId item, AmmoName ammo)
+    {
+        const int Rounds = 5;
+        using var fight = new StarterFight(item, ammo, Rounds);
+        var cycle = FiringCycle.AttackTicks(fight.Gun.Config);
+        fight.Input = StarterFight.HeldFire(FPVector2.Up);
+        fight.Run(ticks: (Rounds * cycle) + StarterFight.TickRate);
+
+        Assert.Equal(Rounds, fight.Rounds.Count);
+        Assert.All(fight.Rounds.Zip(fight.Rounds.Skip(1), (a, b) => b - a), gap => Assert.Equal(cycle, gap));
     }
 
     [Theory]
