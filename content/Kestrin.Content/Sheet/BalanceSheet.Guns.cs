@@ -59,7 +59,8 @@ public sealed partial class BalanceSheet
 
     /// <summary>
     /// Seconds of sustained fire to kill a fresh soldier, body hits, no crits: the damage needed divided by the
-    /// damage per shot, times the seconds between shots, plus the reloads on the way. Armour takes
+    /// damage per shot, times the seconds between rounds of a held trigger (<see cref="FiringCycle"/>), plus the
+    /// reloads on the way. Armour takes
     /// ceiling(damage × ArmorDamagePercent / 100) of each hit until its durability is spent.
     /// </summary>
     private double TimeToKill(IShotWeapon gun, Tier tier, ArmourSet set)
@@ -107,6 +108,6 @@ public sealed partial class BalanceSheet
     {
         var magazine = _weapons.WeaponRepository.GetMagazineCapacity(gun, null);
         var reloads = Math.Max(0, Math.Ceiling(shots / magazine) - 1);
-        return (shots * (double)config.FireRate) + (reloads * (double)config.ReloadDuration);
+        return (shots * FiringCycle.SecondsPerRound(config)) + (reloads * (double)config.ReloadDuration);
     }
 }

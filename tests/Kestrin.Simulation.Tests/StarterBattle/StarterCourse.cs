@@ -71,10 +71,13 @@ internal abstract unsafe class StarterCourse : IDisposable
     }
 
     /// <summary>The submachine gun of the starter kit with <paramref name="rounds"/> of its rounds loaded.</summary>
-    protected static SerializableInventoryItem LoadedSubmachineGun(int rounds) => new()
+    protected static SerializableInventoryItem LoadedSubmachineGun(int rounds) => LoadedGun(InventoryItemId.CommonMP5, AmmoName.CommonSmAmmo, rounds);
+
+    /// <summary>A fresh gun with <paramref name="rounds"/> of <paramref name="ammo"/> loaded.</summary>
+    protected static SerializableInventoryItem LoadedGun(InventoryItemId gun, AmmoName ammo, int rounds) => new()
     {
-        Id = (int)InventoryItemId.CommonMP5,
-        ShotWeapon = new ShotWeaponDetail { IsFilled = true, Durability = 100, MaxDurability = 100, AmmoNameId = (int)AmmoName.CommonSmAmmo, AmmoCount = rounds },
+        Id = (int)gun,
+        ShotWeapon = new ShotWeaponDetail { IsFilled = true, Durability = 100, MaxDurability = 100, AmmoNameId = (int)ammo, AmmoCount = rounds },
     };
 
     /// <summary>What the local player sends besides his input at <paramref name="poll"/>.</summary>

@@ -1,4 +1,5 @@
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.Lockstep.Core;
@@ -33,11 +34,17 @@ internal sealed unsafe class StarterFight : StarterCourse
     private readonly Script _script;
 
     public StarterFight(int magazineRounds = MagazineRounds, int backpackRounds = BackpackRounds)
-        : this(new Script(), magazineRounds, backpackRounds)
+        : this(new Script(), LoadedSubmachineGun(magazineRounds), backpackRounds)
     {
     }
 
-    private StarterFight(Script script, int magazineRounds, int backpackRounds)
+    /// <summary>The fight with another gun in the player's hands, loaded, and no rounds in the backpack.</summary>
+    public StarterFight(InventoryItemId gun, AmmoName ammo, int rounds)
+        : this(new Script(), LoadedGun(gun, ammo, rounds), backpackRounds: 0)
+    {
+    }
+
+    private StarterFight(Script script, SerializableInventoryItem gun, int backpackRounds)
         : base(
             new BattleWithExtras(new BattleGameDefinition(StarterContent.HandOver(new RecordingBalanceLogger(), StarterBattleRun.BattleSeconds)), (_, services) =>
             {
@@ -45,7 +52,7 @@ internal sealed unsafe class StarterFight : StarterCourse
                 return [script];
             }),
             new RuntimeConfig(BattleType.Kestrin, BattleScene.GlobalMap1, 0) { Seed = 5 },
-            Loadout(magazineRounds, backpackRounds))
+            Loadout(gun, backpackRounds))
     {
         _script = script;
         Run(ticks: 2);
@@ -120,11 +127,11 @@ internal sealed unsafe class StarterFight : StarterCourse
         AutoAttackButton = new Button { Down = 1 },
     };
 
-    // The submachine gun loaded, its rounds in the backpack and the machete every character has.
-    private static RuntimePlayer Loadout(int magazineRounds, int backpackRounds)
+    // The gun loaded, the submachine gun's rounds in the backpack and the machete every character has.
+    private static RuntimePlayer Loadout(SerializableInventoryItem gun, int backpackRounds)
     {
         var player = StarterPlayerScript.Standing(0);
-        player.CharacterEquipment.ShotWeapon1 = LoadedSubmachineGun(magazineRounds);
+        player.CharacterEquipment.ShotWeapon1 = gun;
         player.CharacterEquipment.Backpack = new SerializableInventoryContainer
         {
             Id = (int)InventoryItemId.RegularBackpack1,

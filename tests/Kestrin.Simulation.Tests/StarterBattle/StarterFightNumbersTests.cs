@@ -1,3 +1,6 @@
+using Kestrin.Content.Sheet;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Data.Vitals;
@@ -17,19 +20,44 @@ public sealed unsafe class StarterFightNumbersTests
     private const int RoundsLeft = 17;
 
     [Fact]
-    public void A_held_trigger_starts_a_new_attack_for_every_round_aim_time_and_burst_rate_apart()
+    public void A_held_trigger_starts_a_new_attack_for_every_round_as_the_balance_sheet_counts_it()
     {
         using var fight = new StarterFight();
         var gun = fight.Gun.Config;
         fight.Input = StarterFight.HeldFire(FPVector2.Up);
-        fight.Run(seconds: 4);
+        fight.Run(seconds: 2);
 
-        // One round a burst, and every burst is its own attack with its own aim delay.
-        var least = TicksOf(fight, gun.AimTime) + TicksOf(fight, gun.BurstRate);
+        // One round a burst, every burst its own attack with its own aim delay, and no reload within the magazine.
+        var cycle = FiringCycle.AttackTicks(gun);
         var gaps = fight.Rounds.Zip(fight.Rounds.Skip(1), (a, b) => b - a).ToList();
         Assert.Equal(1, gun.BurstConfig.ShotCount);
-        Assert.True(gaps.Count >= 9, $"{fight.Rounds.Count} rounds in 4 s");
-        Assert.All(gaps, gap => Assert.InRange(gap, least, least + 1));
+        Assert.True(gaps.Count >= 9 && fight.Rounds.Count < StarterFight.MagazineRounds, $"{fight.Rounds.Count} rounds in 2 s");
+        Assert.All(gaps, gap => Assert.Equal(cycle, gap));
+    }
+
+    [Theory]
+    // Every catalogue gun, with as many rounds as the smallest magazine holds.
+    [InlineData(InventoryItemId.CommonGlock, AmmoName.CommonPistolAmmo)]
+    [InlineData(InventoryItemId.CommonColt1911, AmmoName.CommonPistolAmmo)]
+    [InlineData(InventoryItemId.CommonMac10, AmmoName.CommonSmAmmo)]
+    [InlineData(InventoryItemId.CommonM4A1, AmmoName.CommonRifleAmmo)]
+    [InlineData(InventoryItemId.CommonAKM, AmmoName.CommonRifleAmmo)]
+    [InlineData(InventoryItemId.CommonM60, AmmoName.CommonMgAmmo)]
+    [InlineData(InventoryItemId.CommonM249, AmmoName.CommonMgAmmo)]
+    [InlineData(InventoryItemId.CommonVintorez, AmmoName.CommonSniperAmmo)]
+    [InlineData(InventoryItemId.CommonMosin, AmmoName.CommonSniperAmmo)]
+    [InlineData(InventoryItemId.CommonRemingtonM870, AmmoName.CommonShotgunAmmo)]
+    [InlineData(InventoryItemId.CommonSPAS12, AmmoName.CommonShotgunAmmo)]
+    public void Every_gun_fires_a_held_trigger_as_the_balance_sheet_counts_it(InventoryItemId item, AmmoName ammo)
+    {
+        const int Rounds = 5;
+        using var fight = new StarterFight(item, ammo, Rounds);
+        var cycle = FiringCycle.AttackTicks(fight.Gun.Config);
+        fight.Input = StarterFight.HeldFire(FPVector2.Up);
+        fight.Run(ticks: (Rounds * cycle) + StarterFight.TickRate);
+
+        Assert.Equal(Rounds, fight.Rounds.Count);
+        Assert.All(fight.Rounds.Zip(fight.Rounds.Skip(1), (a, b) => b - a), gap => Assert.Equal(cycle, gap));
     }
 
     [Theory]
@@ -129,10 +157,16 @@ public sealed unsafe class StarterFightNumbersTests
         fight.Input = pressed;
         fight.Run(ticks: 1);
         fight.Input = held;
-        fight.Run(seconds: 3);
 
+        // The fullest the magazine gets: a held trigger spends it again once the reload is done.
         var rounds = fight.Gun.Magazine.AmmoCount;
-        Assert.True(fills ? rounds >= ReloadedRounds - 3 : rounds == RoundsLeft, $"{doing}: {rounds} rounds 3 s after the key");
+        for (var tick = 0; tick < 3 * StarterFight.TickRate; tick++)
+        {
+            fight.Run(ticks: 1);
+            rounds = Math.Max(rounds, fight.Gun.Magazine.AmmoCount);
+        }
+
+        Assert.True(rounds == (fills ? ReloadedRounds : RoundsLeft), $"{doing}: at most {rounds} rounds in the 3 s after the key");
     }
 
     // Ticks a timer of this length lasts when each tick takes the frame's delta time off it.
