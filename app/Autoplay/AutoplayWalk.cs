@@ -96,7 +96,7 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
             "{Line}",
             string.Format(
                 CultureInfo.InvariantCulture,
-                "Autoplay: walked {0:F2} m along the camera's forward in {1:F2} s (verified ticks {2} to {3}, from ({4:F2}, {5:F2}) to ({6:F2}, {7:F2})); W in the confirmed input of {8} of the {9} ticks ({10} of {11} verified frames read)",
+                "Autoplay: walked {0:F2} m along the camera's forward in {1:F2} s (verified ticks {2} to {3}, from ({4:F2}, {5:F2}) to ({6:F2}, {7:F2})); W in the confirmed input of about {8} of the {9} ticks ({10} of {11} verified frames read held it)",
                 along,
                 now.At - from.At,
                 from.Tick,

@@ -127,6 +127,6 @@ public sealed partial class BattleWalkAppTests(ITestOutputHelper output)
     [GeneratedRegex(@"Autoplay: local model (\w+) on screen at \((-?[0-9]+), (-?[0-9]+)\) to \((-?[0-9]+), (-?[0-9]+)\) of ([0-9]+)x([0-9]+)")]
     private static partial Regex Model();
 
-    [GeneratedRegex(@"Autoplay: walked (-?[0-9]+\.[0-9]+) m along the camera's forward in ([0-9]+\.[0-9]+) s .*; W in the confirmed input of ([0-9]+) of the ([0-9]+) ticks")]
+    [GeneratedRegex(@"Autoplay: walked (-?[0-9]+\.[0-9]+) m along the camera's forward in ([0-9]+\.[0-9]+) s .*; W in the confirmed input of about ([0-9]+) of the ([0-9]+) ticks")]
     private static partial Regex Walked();
 }
