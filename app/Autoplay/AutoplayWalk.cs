@@ -9,6 +9,7 @@ using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Core;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.App.Autoplay;
@@ -16,7 +17,9 @@ namespace Kestrin.App.Autoplay;
 /// <summary>
 /// The scripted player's hands in a battle: W held, the mouse swept slowly from side to side. Once per battle it
 /// reads where the local character stands in the verified frame, and again two seconds of the battle later, and logs
-/// how far it went along the camera's forward, so a run can be checked against what the window shows.
+/// how far it went along the camera's forward, so a run can be checked against what the window shows. It logs too how
+/// many of those ticks the verified frames it read showed W in the local player's confirmed input: a loaded machine's
+/// input can reach the relay after the tick closed, and a tick without it walks nowhere.
 /// </summary>
 internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer, ILogger logger)
 {
@@ -30,6 +33,10 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
     private bool _isOn;
     private double _startedAt;
     private Measure? _from;
+    private int _readTick;
+    private int _walkingTicks;
+    private int _reads;
+    private int _walkingReads;
     private bool _isMeasured;
 
     private double Now => engine.Time.RealtimeSinceStartup;
@@ -71,11 +78,12 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
 
         if (_from is not { } from)
         {
-            _from = now;
+            (_from, _readTick, _walkingTicks, _reads, _walkingReads) = (now, now.Tick, 0, 0, 0);
             logger.LogInformation("{Line}", string.Format(CultureInfo.InvariantCulture, "Autoplay: walking from ({0:F2}, {1:F2})", now.Position.X, now.Position.Z));
             return;
         }
 
+        CountWalking(now);
         if (now.At - from.At < MeasureSeconds)
         {
             return;
@@ -88,7 +96,7 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
             "{Line}",
             string.Format(
                 CultureInfo.InvariantCulture,
-                "Autoplay: walked {0:F2} m along the camera's forward in {1:F2} s (verified ticks {2} to {3}, from ({4:F2}, {5:F2}) to ({6:F2}, {7:F2}))",
+                "Autoplay: walked {0:F2} m along the camera's forward in {1:F2} s (verified ticks {2} to {3}, from ({4:F2}, {5:F2}) to ({6:F2}, {7:F2})); W in the confirmed input of about {8} of the {9} ticks ({10} of {11} verified frames read held it)",
                 along,
                 now.At - from.At,
                 from.Tick,
@@ -96,8 +104,30 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
                 from.Position.X,
                 from.Position.Z,
                 now.Position.X,
-                now.Position.Z));
+                now.Position.Z,
+                _walkingTicks,
+                now.Tick - from.Tick,
+                _walkingReads,
+                _reads));
         LogLocalModel();
+    }
+
+    // A frame draws after one or several verified ticks; the input of the newest stands for those since the last read.
+    private void CountWalking(Measure now)
+    {
+        if (now.Tick <= _readTick)
+        {
+            return;
+        }
+
+        _reads++;
+        if (now.Walks)
+        {
+            _walkingReads++;
+            _walkingTicks += now.Tick - _readTick;
+        }
+
+        _readTick = now.Tick;
     }
 
     // Where the local character's model stands on the window (pixels, origin top left), so a screenshot can be read there.
@@ -154,8 +184,10 @@ internal sealed class AutoplayWalk(EngineRuntime engine, AutoplayPointer pointer
         // it must still be two seconds of walking.
         var camera = scene.Resolve<GameCamera>();
         var at = verified.Number / (double)(context.Session?.Config.TickRate ?? 1);
-        return new Measure(at, verified.Number, Metres(transform.Position), Flat(camera.MoveTransform.Forward));
+        var player = SimGameExtensions.GetLocalPlayerRef(context.Session);
+        var walks = player != PlayerRef.None && verified.GetPlayerInput(player.Index).MovementDirectionEncoded != 0;
+        return new Measure(at, verified.Number, Metres(transform.Position), Flat(camera.MoveTransform.Forward), walks);
     }
 
-    private readonly record struct Measure(double At, int Tick, Vector3 Position, Vector3 CameraForward);
+    private readonly record struct Measure(double At, int Tick, Vector3 Position, Vector3 CameraForward, bool Walks);
 }

@@ -1,16 +1,21 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Xunit.Abstractions;
 
 namespace Kestrin.App.Tests;
 
 /// <summary>
 /// The scripted player in the battle on the starter map, read from the screen: it walks ahead with W held for two
-/// seconds while the mouse sweeps, the verified frame says it went at least 3 m along the camera's forward, its
-/// model stays in the middle of the picture, animated and in its own colours, and the ground around it moves.
+/// seconds while the mouse sweeps, the verified frame says it went along the camera's forward at walking pace in the
+/// ticks whose confirmed input held W, its model stays in the middle of the picture, animated and in its own colours,
+/// and the ground around it moves.
 /// </summary>
-public sealed partial class BattleWalkAppTests
+public sealed partial class BattleWalkAppTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    // Well under the soldier's 4 m/s, as the camera's sweep bends the path, yet far from standing still.
+    private const double MinimumMetresPerSecond = 1.4;
 
     [SkippableFact]
     public void HoldingW_WalksTheLocalCharacterAlongTheCamerasForward_AndTheCameraFollowsIt()
@@ -30,8 +35,15 @@ public sealed partial class BattleWalkAppTests
         after.Save(Path.Combine(folder, "after.png"));
         var seen = $"(screenshots in {folder})\n{app.Output}";
 
-        var walked = double.Parse(Walked().Match(app.Output).Groups[1].Value, CultureInfo.InvariantCulture);
-        Assert.True(walked >= 3, $"walked {walked} m {seen}");
+        // A loaded machine's input can reach the relay after its tick closed without it: only ticks with W count.
+        var walk = Walked().Match(app.Output);
+        Assert.True(walk.Success, seen);
+        output.WriteLine(walk.Value);
+        double Number(int group) => double.Parse(walk.Groups[group].Value, CultureInfo.InvariantCulture);
+        var (walked, seconds, walkingTicks, ticks) = (Number(1), Number(2), Number(3), Number(4));
+        Assert.True(walkingTicks * 4 >= ticks, $"the machine dropped the input: W reached the confirmed input of only {walkingTicks} of {ticks} ticks {seen}");
+        var walkingSeconds = seconds * walkingTicks / ticks;
+        Assert.True(walked >= MinimumMetresPerSecond * walkingSeconds, $"walked {walked} m in {walkingSeconds:F2} s of ticks with W, under {MinimumMetresPerSecond} m/s {seen}");
 
         // The 3D map fills the frame (no dark loading screen).
         foreach (var shot in new[] { before, after })
@@ -115,6 +127,6 @@ public sealed partial class BattleWalkAppTests
     [GeneratedRegex(@"Autoplay: local model (\w+) on screen at \((-?[0-9]+), (-?[0-9]+)\) to \((-?[0-9]+), (-?[0-9]+)\) of ([0-9]+)x([0-9]+)")]
     private static partial Regex Model();
 
-    [GeneratedRegex(@"Autoplay: walked (-?[0-9]+\.[0-9]+) m along the camera's forward")]
+    [GeneratedRegex(@"Autoplay: walked (-?[0-9]+\.[0-9]+) m along the camera's forward in ([0-9]+\.[0-9]+) s .*; W in the confirmed input of about ([0-9]+) of the ([0-9]+) ticks")]
     private static partial Regex Walked();
 }

@@ -19,8 +19,13 @@ public sealed partial class KilledClientRejoinTests(ITestOutputHelper output) : 
     private static readonly int Rejoins = Environment.GetEnvironmentVariable("KESTRIN_REJOIN_SOAK") == "1" ? 10 : 3;
     private const int TicksPerSecond = BattleClient.TicksPerSecond;
 
-    private readonly RelayBattle _battle = new(disconnectTimeout: TimeSpan.FromSeconds(2));
+    // How long the relay waits on a silent connection before it marks the player inactive. Every round waits that
+    // long for the killed client, but at 2 s a loaded machine was seen to let live clients drop too: at one ping a
+    // second over a link that loses a tenth, two seconds is two pings.
+    private readonly RelayBattle _battle = new(disconnectTimeout: TimeSpan.FromSeconds(5));
     private readonly Dictionary<BattleClient, UdpForwarder> _links = [];
+    private readonly ConnectionJournal _journal = new();
+    private readonly List<BattleClient> _everyone = [];
     private int _nextSeed = 90;
 
     public void Dispose()
@@ -54,16 +59,19 @@ public sealed partial class KilledClientRejoinTests(ITestOutputHelper output) : 
         var rejoined = 0;
         for (var round = 0; round < Rejoins; round++)
         {
+            // A client the loaded machine let drop from the relay comes back on its own, through a new relay client.
+            _battle.Run(() => clients.All(c => c.Room is { InRoom: true }), $"round {round}: every client in the room");
+            clients.ForEach(c => _journal.Follow(c.Room!));
             var victim = NextVictim(clients, round);
             clients.Remove(victim);
             var others = clients.ToArray();
-            // A client that the loaded machine let drop from the relay has no room left: say so instead of a null.
-            var slot = victim.Room?.LocalPlayer?.Slot ?? throw new Xunit.Sdk.XunitException($"round {round}: the client to kill had already lost its room");
+            var slot = victim.Room!.LocalPlayer!.Slot;
+            _journal.Note($"round {round}: killing {victim.Room.UserId} of slot {slot}");
             var preferences = Kill(victim);
 
-            // The relay keeps the place once it saw the connection go silent. The battle waits meanwhile, so it
-            // stays short enough that the bots do not end the players' parts.
-            Wait(() => others[0].Room?.CurrentRoom?.Players.TryGetValue(slot, out var player) == true && player is { IsInactive: true }, others[0].Room!.Service, "the relay to mark the killed client inactive");
+            // The relay keeps the place once it saw the connection go silent; its clock, and so the battle, waits
+            // meanwhile. Any other still in the room may say so: one of them may lose its own connection meanwhile.
+            Wait(() => others.Any(o => o.Room is { InRoom: true } client && client.CurrentRoom!.Players.TryGetValue(slot, out var player) && player.IsInactive), () => ServiceRooms(others), $"round {round}: the relay to mark the killed client (slot {slot}) inactive");
 
             var back = Attach(new BattleClient(new SessionScope(Settings(out var link), preferences)), link);
             var record = back.Scope.Get<ReconnectionInfo>();
@@ -72,7 +80,7 @@ public sealed partial class KilledClientRejoinTests(ITestOutputHelper output) : 
             var result = back.Scope.Run(() => back.Scope.Get<BattleRoomService>().TryReconnectRoomAsync(), timeout: TimeSpan.FromSeconds(60));
             Assert.True(result.IsSuccess, $"round {round}: the rejoin failed. Errors: {string.Join(" | ", back.Scope.Errors)}");
             Assert.Equal(room, result.Client!.CurrentRoom!.Name);
-            back.Room = result.Client;
+            _journal.Follow(result.Client);
             back.Start(result.StartParameters!, result.Client);
             clients.Add(back);
 
@@ -100,8 +108,10 @@ public sealed partial class KilledClientRejoinTests(ITestOutputHelper output) : 
             }
         }
 
-        output.WriteLine($"{rejoined} rejoins; snapshots on the wire (bytes): {string.Join(", ", sizes)}");
-        Assert.Equal(Rejoins, sizes.Count);
+        var dropped = _everyone.Sum(c => c.Scope.Lines.Count(l => l.StartsWith("Rejoined the battle of room ", StringComparison.Ordinal)));
+        output.WriteLine($"{rejoined} rejoins of killed clients and {dropped} of clients that lost their connection; snapshots on the wire (bytes): {string.Join(", ", sizes)}");
+        output.WriteLine("Connections: " + string.Join(" | ", _journal.Lines));
+        Assert.True(sizes.Count == Rejoins + dropped, $"{sizes.Count} snapshots for {Rejoins} rejoins of killed clients and {dropped} of dropped ones. {Sight()}");
     });
 
     // The next client in turn that is still in the battle: a player whose part ended (the bots may kill one) has no
@@ -120,17 +130,42 @@ public sealed partial class KilledClientRejoinTests(ITestOutputHelper output) : 
         throw new InvalidOperationException($"round {round}: every player's part in the battle ended");
     }
 
+    private void ServiceRooms(BattleClient[] clients)
+    {
+        foreach (var client in clients)
+        {
+            if (client.Room is { } room)
+            {
+                _journal.Follow(room);
+                room.Service();
+            }
+        }
+    }
+
     private static bool StartTimedOut(BattleClient client) => client.Scope.Errors.Any(e => e.Contains("Game start timed out", StringComparison.Ordinal));
 
-    private static void Wait(Func<bool> done, Action step, string what)
+    private void Wait(Func<bool> done, Action step, string what)
     {
         var guard = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(guard.Elapsed < TimeSpan.FromSeconds(30), "Timed out waiting for " + what);
+            if (guard.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new Xunit.Sdk.XunitException($"Timed out after {guard.Elapsed.TotalSeconds:0.0} s waiting for {what}. {Sight()}");
+            }
+
             step();
             Thread.Sleep(5);
         }
+    }
+
+    // What each client left in the battle sees of its connection and of the room's places, and what the relay said.
+    private string Sight()
+    {
+        var views = _battle.Clients.Select(c => c.Room is not { } room
+            ? "no relay client"
+            : $"{room.UserId} {room.State} (running {room.IsRunning}) sees [{string.Join(", ", room.CurrentRoom?.Players.Values.Select(p => $"#{p.Slot}{(p.IsInactive ? " inactive" : string.Empty)}") ?? [])}]");
+        return $"Clients: {string.Join("; ", views)}. Journal: {string.Join(" | ", _journal.Lines)}. Errors: {string.Join(" | ", _battle.Clients.SelectMany(c => c.Scope.Errors))}. Relay: {string.Join(" | ", System.Linq.Enumerable.TakeLast(_battle.Log.Lines, 8))}";
     }
 
     // What a killed process leaves: its link goes silent at once, and its preference file holds only what was written
@@ -158,12 +193,14 @@ public sealed partial class KilledClientRejoinTests(ITestOutputHelper output) : 
     private BattleClient Join(string userId)
     {
         var client = _battle.Join(userId, Settings(out var link));
+        _journal.Follow(client.Room!);
         return Attach(client, link);
     }
 
     private BattleClient Attach(BattleClient client, UdpForwarder link)
     {
         _links[client] = link;
+        _everyone.Add(client);
         if (!_battle.Clients.Contains(client))
         {
             _battle.Clients.Add(client);

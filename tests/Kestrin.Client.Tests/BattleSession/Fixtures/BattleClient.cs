@@ -1,4 +1,5 @@
 using Kestrin.Client.Services.Network.Battle;
+using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.Relay.Client;
 
@@ -16,7 +17,11 @@ internal sealed class BattleClient(SessionScope scope) : IDisposable
 
     public SessionScope Scope { get; } = scope;
 
-    public RelayClient? Room { get; set; }
+    /// <summary>
+    /// The relay client its room service holds now: a client that lost its connection and came back did so through
+    /// a new one, and a handle kept from the join would still show the room as it was when the old one went.
+    /// </summary>
+    public RelayClient? Room => Scope.Get<BattleRoomService>().Client;
 
     public BattleSimGameService Sim => Scope.Get<BattleSimGameService>();
 

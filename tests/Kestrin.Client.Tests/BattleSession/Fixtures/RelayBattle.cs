@@ -83,7 +83,6 @@ internal sealed class RelayBattle : IDisposable
         Clients.Add(client);
         var result = client.Scope.Run(() => client.Scope.Get<BattleRoomService>().ConnectRoomAsync(Parameters(userId)));
         Assert.True(result.IsSuccess);
-        client.Room = result.Client;
         return client;
     }
 

@@ -73,6 +73,18 @@ internal sealed class SessionScope : IDisposable
 
     public IEnumerable<string> Errors => Meta.ErrorLines;
 
+    /// <summary>Every line the scope logged, at any level.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (Meta.Log.Lines)
+            {
+                return [.. Meta.Log.Lines.Select(l => l.Message)];
+            }
+        }
+    }
+
     public T Get<T>()
         where T : notnull => Meta.Get<T>();
 
