@@ -93,7 +93,7 @@ internal static partial class AppProcess
         /// that shows it).
         /// </summary>
         public string Report() =>
-            _process.HasExited ? $"{Output}\n(the app exited with code {_process.ExitCode})" : $"{Output}\n{ProcessThreads.Describe(_process.Id)}{ManagedStacks.Describe(_process.Id)}";
+            _process.HasExited ? $"{Output}\n(the app exited with code {_process.ExitCode})" : $"{Output}\n{ProcessThreads.Describe(_process.Id)}{ProcessStacks.Describe(_process.Id)}";
 
         /// <summary>The window's pixels now on the display of the app's own, or null (none, or not readable yet).</summary>
         public WindowShot? Capture() => WindowShot.Read(_ownDisplay);
