@@ -21,12 +21,25 @@ public sealed class StartSoakAppTests
         var stalls = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var threads = Enumerable.Range(0, starts).Select(_ => new Thread(() =>
         {
-            using var display = new PrivateDisplay();
-            using var app = display.StartApp("--data-dir", Directory.CreateTempSubdirectory("kestrin-soak-").FullName);
-            var yes = ViewPalette.Yes.ToRgba();
-            if (!display.WaitForPixel(app, OkX, OkY, c => c == (yes.R, yes.G, yes.B), Timeout))
+            var data = Directory.CreateTempSubdirectory("kestrin-soak-");
+            try
             {
-                stalls.Enqueue(display.Report(app));
+                using var display = new PrivateDisplay();
+                using var app = display.StartApp("--data-dir", data.FullName);
+                var yes = ViewPalette.Yes.ToRgba();
+                if (!display.WaitForPixel(app, OkX, OkY, c => c == (yes.R, yes.G, yes.B), Timeout))
+                {
+                    stalls.Enqueue(display.Report(app));
+                }
+            }
+            catch (Exception e)
+            {
+                // A failure on a thread of the test's own would end the whole test process.
+                stalls.Enqueue(e.ToString());
+            }
+            finally
+            {
+                data.Delete(recursive: true);
             }
         })).ToList();
         threads.ForEach(t => t.Start());
