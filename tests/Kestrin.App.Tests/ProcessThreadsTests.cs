@@ -17,12 +17,14 @@ public sealed class ProcessThreadsTests
         using var process = Process.Start(start)!;
         try
         {
-            var report = string.Empty;
-            var seen = Poll.Until(() => (report = ProcessThreads.Describe(process.Id)).Contains(expected, StringComparison.Ordinal), () => process.HasExited, Within);
-            Assert.True(seen, report);
-            var main = report.Split('\n')[1];
+            // A thread's files are read one after another, so a thread on its way into the call may show it still running.
+            var main = string.Empty;
+            var seen = Poll.Until(
+                () => (main = ProcessThreads.Describe(process.Id).Split('\n').ElementAtOrDefault(1) ?? string.Empty).Contains(expected, StringComparison.Ordinal) && main.Contains(" S |", StringComparison.Ordinal),
+                () => process.HasExited,
+                Within);
+            Assert.True(seen, main);
             Assert.StartsWith($"  {process.Id} {program} S |", main, StringComparison.Ordinal);
-            Assert.Contains(expected, main, StringComparison.Ordinal);
         }
         finally
         {
