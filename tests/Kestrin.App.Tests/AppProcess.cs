@@ -87,6 +87,14 @@ internal static partial class AppProcess
         /// <summary>True once the app ended.</summary>
         public bool HasExited => _process.HasExited;
 
+        /// <summary>
+        /// Where the app stands, for a failure message: its output, then how it ended, or while it runs what each of
+        /// its threads waits in (the output alone reads the same for a window stuck before its first screen and one
+        /// that shows it).
+        /// </summary>
+        public string Report() =>
+            _process.HasExited ? $"{Output}\n(the app exited with code {_process.ExitCode})" : $"{Output}\n{ProcessThreads.Describe(_process.Id)}{ProcessStacks.Describe(_process.Id)}";
+
         /// <summary>The window's pixels now on the display of the app's own, or null (none, or not readable yet).</summary>
         public WindowShot? Capture() => WindowShot.Read(_ownDisplay);
 

@@ -52,7 +52,10 @@ internal sealed class PrivateDisplay : IDisposable
     }
 
     /// <summary>Runs xdotool with <paramref name="args"/> on this display; its output.</summary>
-    public string Xdotool(params string[] args)
+    public string Xdotool(params string[] args) => Xdotool(Timeout.InfiniteTimeSpan, args) ?? string.Empty;
+
+    // Null when xdotool had no answer within the timeout: the display itself does not answer.
+    private string? Xdotool(TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args)
@@ -62,9 +65,14 @@ internal sealed class PrivateDisplay : IDisposable
 
         start.Environment["DISPLAY"] = Name;
         using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output.Trim();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill();
+            return null;
+        }
+
+        return output.GetAwaiter().GetResult().Trim();
     }
 
     /// <summary>Clicks a point of the game's window (window pixels from its top left), down and up at once.</summary>
@@ -144,6 +152,21 @@ internal sealed class PrivateDisplay : IDisposable
 
     /// <summary>The screen's colour at a point of the game's window, or null while the screen cannot be read.</summary>
     public (int R, int G, int B)? Pixel(int x, int y) => _server?.ReadPixel(Left + x, Top + y);
+
+    /// <summary>
+    /// Where the app stands, for a failure message: <see cref="AppProcess.Running.Report"/>, the windows on this
+    /// display and the picture of the game's window now, saved for a person to look at.
+    /// </summary>
+    public string Report(AppProcess.Running app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        var windows = _server is null ? string.Empty : Xdotool(TimeSpan.FromSeconds(10), "search", "--name", ".", "getwindowname", "%@", "getwindowgeometry", "%@") ?? "(the display did not answer within 10 s)";
+        var shot = Capture();
+        var path = Path.Combine(Path.GetTempPath(), $"kestrin-display{Name.TrimStart(':')}-{DateTime.UtcNow:HHmmss}.png");
+        shot?.Save(path);
+        return $"{app.Report()}windows on {Name}:\n{(windows.Length > 0 ? windows : "none")}\n"
+            + (shot is null ? "the screen could not be read" : $"the game's window now: {path}");
+    }
 
     /// <summary>The game window's pixels now, or null while the screen cannot be read.</summary>
     public WindowShot? Capture() => WindowShot.Read(_server);

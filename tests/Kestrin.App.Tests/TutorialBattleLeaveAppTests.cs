@@ -27,18 +27,27 @@ public sealed class TutorialBattleLeaveAppTests
         using var app = display.StartApp("--data-dir", Directory.CreateTempSubdirectory("kestrin-leave-").FullName);
 
         // Each button is clicked once it is fully shown: a window fading in takes no clicks.
-        Assert.True(display.WaitForPixel(app, OkX, OkY, c => Is(c, ViewPalette.Yes), Timeout), app.Output);
+        // A failure names where the app stood: its threads and its window, which its log alone does not tell.
+        void Expect(bool seen, string what)
+        {
+            if (!seen)
+            {
+                Assert.Fail($"{what}:\n{display.Report(app)}");
+            }
+        }
+
+        Expect(display.WaitForPixel(app, OkX, OkY, c => Is(c, ViewPalette.Yes), Timeout), "no data notice with its OK button");
         display.Click(640, 494);
-        Assert.True(display.WaitForPixel(app, NextX, NextY, c => Is(c, ViewPalette.Yes), Timeout), app.Output);
+        Expect(display.WaitForPixel(app, NextX, NextY, c => Is(c, ViewPalette.Yes), Timeout), "no character choice with its Next button");
         display.Click(640, 630);
-        Assert.True(Poll.Until(() => Entries(app) == 1 && IsLeaveShown(display), () => app.HasExited, Timeout), app.Output);
+        Expect(Poll.Until(() => Entries(app) == 1 && IsLeaveShown(display), () => app.HasExited, Timeout), "no tutorial battle with its leave button");
 
         // The battle captures the cursor; Alt frees it for the on-screen buttons, as a person holds it to click one.
-        Assert.True(app.WaitForOutput("Cursor captured", Timeout), app.Output);
+        Expect(app.WaitForOutput("Cursor captured", Timeout), "the cursor was not captured");
         display.Xdotool("keydown", "alt");
         try
         {
-            Assert.True(app.WaitForOutput("Cursor freed", Timeout), app.Output);
+            Expect(app.WaitForOutput("Cursor freed", Timeout), "Alt did not free the cursor");
             display.Click(ClickLeaveX, ClickLeaveY);
         }
         finally
@@ -50,9 +59,9 @@ public sealed class TutorialBattleLeaveAppTests
 
         // The battle goes (the button with it), and the tutorial battle is entered again from its start: a player
         // before the tutorial battle has no hub but the hangar, from which the tutorial plays its battle again.
-        Assert.True(Poll.Until(() => !IsLeaveShown(display), () => app.HasExited, BackWithin), "the battle stayed:\n" + app.Output);
-        Assert.True(Poll.Until(() => Entries(app) == 2 && IsLeaveShown(display), () => app.HasExited, BackWithin - (DateTime.UtcNow - clicked)), "not back in the battle:\n" + app.Output);
-        Assert.False(app.HasExited, app.Output);
+        Expect(Poll.Until(() => !IsLeaveShown(display), () => app.HasExited, BackWithin), "the battle stayed");
+        Expect(Poll.Until(() => Entries(app) == 2 && IsLeaveShown(display), () => app.HasExited, BackWithin - (DateTime.UtcNow - clicked)), "not back in the battle");
+        Expect(!app.HasExited, "the app ended");
     }
 
     private static bool IsLeaveShown(PrivateDisplay display) => display.Pixel(LeaveX, LeaveY) is { } c && Is(c, ViewPalette.No);
