@@ -33,7 +33,7 @@ public sealed class RegularBattleRoadTests
         var folder = Directory.CreateTempSubdirectory("kestrin-regular-road-shots-").FullName;
         PastTheTutorial.Seed(display, data, StepTime);
         using var app = display.StartApp("--data-dir", data, "--trace");
-        var hands = new RoadHands(display, app);
+        var hands = new RoadHands(display, app) { IsWaryOfGrenades = true };
         var road = new Road(display, app, hands, folder);
 
         // The kit waits in the stash; the tile's press says so with the equipment alert, whose stash button leads there.
@@ -78,10 +78,13 @@ public sealed class RegularBattleRoadTests
         road.Shot("box-open");
         var offered = box.Screen.Keys.Where(k => k.StartsWith("loot-", StringComparison.Ordinal)).Select(k => k["loot-".Length..]).ToList();
         road.Check(offered.Count > 0, "the open box shows no item");
-        var looted = offered.FirstOrDefault(id => !armed.Screen.ContainsKey("item-" + id)) ?? offered[0];
-        var isNew = !armed.Screen.ContainsKey("item-" + looted);
+        // An aid kit is left for the way out, while another new item is there to prove the way home.
+        var isNewItem = (string id) => !armed.Screen.ContainsKey("item-" + id);
+        var looted = offered.FirstOrDefault(id => isNewItem(id) && !Road.IsAidKit(id)) ?? offered.FirstOrDefault(isNewItem) ?? offered[0];
+        var isNew = isNewItem(looted);
         var loot = box.Screen["loot-" + looted];
         road.DoubleClickUntil(loot, l => !l.Screen.TryGetValue("loot-" + looted, out var p) || Vector2.Distance(p, loot) > 20, $"{looted} never left the box");
+        road.TakeAidKit(looted);
         road.Shot("taken");
         hands.Tap("Tab");
         road.Until(l => !l.IsInventoryOpen && l.Phase is not null, "the inventory never closed");
@@ -153,6 +156,9 @@ public sealed class RegularBattleRoadTests
         // A bomber's blast reaches 4-5 m round the place it dies, so it is shot from as far as the gun reaches.
         private const float BomberMetres = 22;
 
+        // A bomber nearer than this runs at the character faster than its fire brings it down.
+        private const float BackOffMetres = 10;
+
         // A running bot covers a few metres between two lines a loaded machine reads; another one stands farther off.
         private const float SameBotMetres = 6;
 
@@ -165,6 +171,16 @@ public sealed class RegularBattleRoadTests
         // The health last seen, and when it last dropped.
         private int _health = int.MaxValue;
         private DateTime _hurtAt = DateTime.MinValue;
+
+        // Below this health, with an aid kit and no foe near, a person heals: a kit gives back up to 80 over a few
+        // seconds, and a second press while it runs would only put it off.
+        private const int HealBelow = 65;
+        private static readonly TimeSpan HealTime = TimeSpan.FromSeconds(8);
+        private DateTime _healAt = DateTime.MinValue;
+        private bool _canHeal = true;
+
+        // Where the foe turned on stood at the last look.
+        private Vector2? _aimedAt;
 
         // Whether the walk towards the exit reached its zone.
         private bool _isAtExit;
@@ -275,18 +291,37 @@ public sealed class RegularBattleRoadTests
         /// Double clicks the point until the trace shows the move: a machine drawing a few frames a second may see both
         /// clicks of a pair in one frame, as one.
         /// </summary>
-        public void DoubleClickUntil(Vector2 point, Func<TraceLine, bool> moved, string failure)
+        public void DoubleClickUntil(Vector2 point, Func<TraceLine, bool> moved, string failure) => Check(TryDoubleClick(point, moved), failure);
+
+        private bool TryDoubleClick(Vector2 point, Func<TraceLine, bool> moved)
         {
             for (var i = 0; i < 4; i++)
             {
                 hands.DoubleClick(point);
                 if (Poll.Until(() => TraceLine.Last(app.Output) is { } l && moved(l), () => app.HasExited, TimeSpan.FromSeconds(10)))
                 {
-                    return;
+                    return true;
                 }
             }
 
-            Check(false, failure);
+            return false;
+        }
+
+        /// <summary>Whether the catalogue id is an aid kit's, which the heal button (2) uses.</summary>
+        public static bool IsAidKit(string id) => id is "medicationkit" or "bandage";
+
+        /// <summary>
+        /// Takes with a double click an aid kit the open box still offers, as a person who means to heal on the way out
+        /// does; a full backpack keeps it in the box. The road's own loot, when a kit, is kept for the stash, not used.
+        /// </summary>
+        public void TakeAidKit(string looted)
+        {
+            _canHeal = !IsAidKit(looted);
+            if (TraceLine.Last(app.Output) is { } now && now.Screen.Keys.FirstOrDefault(k => k.StartsWith("loot-", StringComparison.Ordinal) && IsAidKit(k["loot-".Length..])) is { } kit)
+            {
+                var from = now.Screen[kit];
+                TryDoubleClick(from, l => !l.Screen.TryGetValue(kit, out var p) || Vector2.Distance(p, from) > 20);
+            }
         }
 
         /// <summary>
@@ -350,7 +385,15 @@ public sealed class RegularBattleRoadTests
             var isThreat = t is { Phase: not null, IsOver: false, IsInventoryOpen: false } && foe is { } near
                 && (near.Distance < StepMetres || ((isHurt || isComing) && near.Distance <= (near.IsBomber ? BomberMetres : ReachMetres)));
 
-            // Between fights a person tops the magazine up: an empty one in front of a bomber is a blast at a step.
+            // Between fights a person heals, then tops the magazine up: an empty one in front of a bomber is a blast at
+            // a step.
+            if (!isThreat && _canHeal && t is { Phase: not null, IsOver: false, IsInventoryOpen: false, Health: > 0 and < HealBelow, AidKits: > 0, IsHealing: false }
+                && foe is not { Distance: < StridesMetres } && DateTime.UtcNow - _healAt > HealTime)
+            {
+                hands.Tap("2");
+                _healAt = DateTime.UtcNow;
+            }
+
             if (!isThreat && t is { Phase: not null, IsOver: false, GunRounds: < HalfMagazine })
             {
                 Reload(t);
@@ -379,7 +422,11 @@ public sealed class RegularBattleRoadTests
         {
             var angle = now.AngleTo(foe.At);
             hands.Walk(now, false);
-            hands.Crouch(now, true);
+
+            // A bomber that got this near is backed away from, shooting: it runs faster than the character creeps.
+            var isBackingOff = foe is { IsBomber: true, Distance: < BackOffMetres };
+            hands.Crouch(now, !isBackingOff);
+            hands.Back(isBackingOff);
 
             // Half a magazine does not kill a pack: it is refilled while the next one is still a few strides off.
             if (now.GunRounds == 0 || (now.GunRounds < HalfMagazine && foe.Distance > StridesMetres))
@@ -388,9 +435,21 @@ public sealed class RegularBattleRoadTests
             }
 
             hands.Fire(IsInSights(angle, foe.Distance) && foe.Distance <= BomberMetres && now.GunRounds > 0);
+            TurnOn(now, foe.At);
+        }
+
+        /// <summary>
+        /// Turns on where the foe will stand by the next look, from where it stood on the last one: a bot that runs
+        /// across the sights is past them by the time a turn shows.
+        /// </summary>
+        private void TurnOn(TraceLine now, Vector2 foe)
+        {
+            var lead = _aimedAt is { } was && Vector2.Distance(was, foe) < SameBotMetres ? foe - was : Vector2.Zero;
+            _aimedAt = foe;
+            var angle = now.AngleTo(foe + lead);
             if (MathF.Abs(angle) > 3)
             {
-                hands.Turn(angle * 0.7f);
+                hands.Turn(angle * 0.8f);
             }
         }
 
@@ -424,6 +483,7 @@ public sealed class RegularBattleRoadTests
             finally
             {
                 hands.Fire(false);
+                hands.Back(false);
             }
         }
 
@@ -471,6 +531,7 @@ public sealed class RegularBattleRoadTests
             finally
             {
                 hands.Fire(false);
+                hands.Back(false);
             }
         }
 
@@ -543,10 +604,7 @@ public sealed class RegularBattleRoadTests
                     }
 
                     hands.Fire(isAimed);
-                    if (MathF.Abs(angle) > 3)
-                    {
-                        hands.Turn(angle * 0.7f);
-                    }
+                    TurnOn(now, enemy);
                 }
 
                 Check(false, "no shot hit an enemy");
@@ -598,8 +656,9 @@ public sealed class RegularBattleRoadTests
         /// <summary>Presses R unless it was pressed a moment ago, and keeps the magazine's rounds to see it fill.</summary>
         private void Reload(TraceLine t)
         {
-            // A knocked-out character takes no reload: a press then would only put off the one once it is up.
-            if (DateTime.UtcNow - _reloadAt > ReloadTime && t.Health is not 0)
+            // A knocked-out character takes no reload: a press then would only put off the one once it is up. Nor does
+            // one that heals, or R would put the kit away.
+            if (DateTime.UtcNow - _reloadAt > ReloadTime && t is { Health: not 0, IsHealing: false } && (t.GunRounds == 0 || DateTime.UtcNow - _healAt > HealTime))
             {
                 hands.Tap("r");
                 (_reloadAt, _roundsAtReload) = (DateTime.UtcNow, t.GunRounds);
@@ -658,7 +717,7 @@ public sealed class RegularBattleRoadTests
                     }
 
                     // In the zone the character stands, shooting back at what comes: a step out stops the countdown.
-                    Poll.Until(() => TraceLine.Last(app.Output) is { } t && (Reloading(t) is not { Phase: not null, IsOver: false, LeavingIn: not null } || IsThreat(t)), () => app.HasExited, TimeSpan.FromMinutes(1));
+                    Poll.Until(() => TraceLine.Last(app.Output) is { } t && (Reloading(t) is not { Phase: not null, IsOver: false, LeavingIn: not null } || IsThreat(t) || RoadHands.IsGrenadeNear(t)), () => app.HasExited, TimeSpan.FromMinutes(1));
                     FendOff();
                     if (TraceLine.Last(app.Output) is { } now && (now.Phase is null || now.IsOver))
                     {
