@@ -140,9 +140,10 @@ public sealed class RegularBattleRoadTests
         // A bot this near is fought whatever it does.
         private const float StepMetres = 8;
 
-        // Below this many rounds the magazine is topped up between fights, or while the foe is farther than a reload's
-        // time of a monster's run.
+        // Below this many rounds the magazine is topped up between fights, or while the foe stands off.
         private const int HalfMagazine = 15;
+
+        // A foe this near is too near to heal: a kit takes seconds before it gives anything back.
         private const float StridesMetres = 13;
 
         // A monster this near is sought out; without one the character waits at the exit this long, then takes what
@@ -157,7 +158,7 @@ public sealed class RegularBattleRoadTests
         private const float BomberMetres = 22;
 
         // A bomber nearer than this runs at the character faster than its fire brings it down.
-        private const float BackOffMetres = 10;
+        private const float BackOffMetres = 12;
 
         // A running bot covers a few metres between two lines a loaded machine reads; another one stands farther off.
         private const float SameBotMetres = 6;
@@ -428,8 +429,10 @@ public sealed class RegularBattleRoadTests
             hands.Crouch(now, !isBackingOff);
             hands.Back(isBackingOff);
 
-            // Half a magazine does not kill a pack: it is refilled while the next one is still a few strides off.
-            if (now.GunRounds == 0 || (now.GunRounds < HalfMagazine && foe.Distance > StridesMetres))
+            // Half a magazine does not kill a pack: it is refilled while the foe stands off beyond the gun's reach. A
+            // reload on a loaded machine takes as long as a monster's run over that reach, so never while one comes on.
+            var isComing = DateTime.UtcNow - _comingAt < TimeSpan.FromSeconds(3);
+            if (now.GunRounds == 0 || (now.GunRounds < HalfMagazine && foe.Distance > ReachMetres && !isComing))
             {
                 Reload(now);
             }
