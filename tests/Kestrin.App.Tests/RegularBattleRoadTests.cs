@@ -143,7 +143,7 @@ public sealed class RegularBattleRoadTests
         // Below this many rounds the magazine is topped up between fights, or while the foe stands off.
         private const int HalfMagazine = 15;
 
-        // A foe this near is too near to heal: a kit takes seconds before it gives anything back.
+        // A foe this near is too near to heal or reload: a kit or a magazine takes seconds.
         private const float StridesMetres = 13;
 
         // A monster this near is sought out; without one the character waits at the exit this long, then takes what
@@ -179,6 +179,17 @@ public sealed class RegularBattleRoadTests
         private static readonly TimeSpan HealTime = TimeSpan.FromSeconds(8);
         private DateTime _healAt = DateTime.MinValue;
         private bool _canHeal = true;
+
+        // Rounds a foe in the sights takes with its health unchanged before the shots are taken to hit what stands
+        // between; the character then steps aside this long.
+        private const int MissedRounds = 6;
+        private static readonly TimeSpan StepAsideTime = TimeSpan.FromSeconds(2);
+
+        // The nearest enemy under fire with its health and the rounds in the magazine when the volley began, and the
+        // step aside from a blocked line of fire.
+        private (Vector2 At, int Health, int Rounds)? _volley;
+        private DateTime _asideUntil = DateTime.MinValue;
+        private string _asideKey = "a";
 
         // Where the foe turned on stood at the last look.
         private Vector2? _aimedAt;
@@ -429,16 +440,57 @@ public sealed class RegularBattleRoadTests
             hands.Crouch(now, !isBackingOff);
             hands.Back(isBackingOff);
 
-            // Half a magazine does not kill a pack: it is refilled while the foe stands off beyond the gun's reach. A
-            // reload on a loaded machine takes as long as a monster's run over that reach, so never while one comes on.
+            // Half a magazine does not kill a pack: it is refilled while the foe stands off beyond the gun's reach, or
+            // while the shots hit a wall and it is still a few strides off. A reload on a loaded machine takes as long
+            // as a monster's run over the gun's reach, so not while one comes on in the open.
             var isComing = DateTime.UtcNow - _comingAt < TimeSpan.FromSeconds(3);
-            if (now.GunRounds == 0 || (now.GunRounds < HalfMagazine && foe.Distance > ReachMetres && !isComing))
+            var isBlocked = IsLineBlocked(now, foe.At);
+            if (now.GunRounds == 0 || (now.GunRounds < HalfMagazine && ((foe.Distance > ReachMetres && !isComing) || (isBlocked && foe.Distance > StridesMetres))))
             {
                 Reload(now);
             }
 
-            hands.Fire(IsInSights(angle, foe.Distance) && foe.Distance <= BomberMetres && now.GunRounds > 0);
+            hands.Fire(IsInSights(angle, foe.Distance) && foe.Distance <= BomberMetres && now.GunRounds > 0 && !isBlocked);
             TurnOn(now, foe.At);
+        }
+
+        /// <summary>
+        /// Whether the shots at the nearest enemy hit what stands between, as a person sees a few rounds go and its
+        /// health bar stay; the character then holds fire and steps aside for a while, the other way the next time, to
+        /// find a line of fire, and spends no more of the magazine on the wall meanwhile.
+        /// </summary>
+        private bool IsLineBlocked(TraceLine now, Vector2 foe)
+        {
+            var time = DateTime.UtcNow;
+            hands.Hold(_asideKey, time < _asideUntil);
+            if (time < _asideUntil)
+            {
+                return true;
+            }
+
+            if (now is not { EnemyHealth: { } health, GunRounds: { } rounds } || !now.World.TryGetValue("enemy", out var enemy) || Vector2.Distance(enemy, foe) > 1
+                || _volley is not { } volley || Vector2.Distance(volley.At, foe) > SameBotMetres || health < volley.Health || rounds > volley.Rounds)
+            {
+                _volley = now is { EnemyHealth: { } h, GunRounds: { } r } ? (foe, h, r) : null;
+                return false;
+            }
+
+            _volley = volley with { At = foe };
+            if (volley.Rounds - rounds < MissedRounds)
+            {
+                return false;
+            }
+
+            (_asideKey, _asideUntil, _volley) = (_asideKey == "a" ? "d" : "a", time + StepAsideTime, null);
+            hands.Hold(_asideKey, true);
+            return true;
+        }
+
+        // A fight over, the step aside ends with it.
+        private void StopSteppingAside()
+        {
+            _asideUntil = DateTime.MinValue;
+            hands.Hold(_asideKey, false);
         }
 
         /// <summary>
@@ -487,6 +539,7 @@ public sealed class RegularBattleRoadTests
             {
                 hands.Fire(false);
                 hands.Back(false);
+                StopSteppingAside();
             }
         }
 
@@ -535,6 +588,7 @@ public sealed class RegularBattleRoadTests
             {
                 hands.Fire(false);
                 hands.Back(false);
+                StopSteppingAside();
             }
         }
 
@@ -606,7 +660,7 @@ public sealed class RegularBattleRoadTests
                         hands.Crouch(now, true);
                     }
 
-                    hands.Fire(isAimed);
+                    hands.Fire(isAimed && !IsLineBlocked(now, enemy));
                     TurnOn(now, enemy);
                 }
 
@@ -615,6 +669,7 @@ public sealed class RegularBattleRoadTests
             }
             finally
             {
+                StopSteppingAside();
                 hands.LetGo();
             }
         }
