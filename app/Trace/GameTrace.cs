@@ -19,6 +19,7 @@ using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.Activities;
 using Kestrin.Client.UI.MainMenu.Alert;
@@ -81,6 +82,7 @@ internal sealed class GameTrace : IDisposable
     private RootLifetimeScope? _root;
     private double _loggedAt = double.NegativeInfinity;
     private readonly List<UIInventoryItem> _items = [];
+    private readonly List<ItemInfoView> _cards = [];
     private readonly HashSet<string> _ids = new(StringComparer.Ordinal);
 
     public GameTrace(EngineRuntime engine, ILogger logger)
@@ -164,6 +166,7 @@ internal sealed class GameTrace : IDisposable
         {
             _line.Append("Trace: window ").Append(stash.GetType().Name);
             Items(stash, child.Resolve<InventoryMetaService>(), height);
+            Card(stash, height);
             if (stash.EquipmentTabsView?.BagTab is { SceneObject.ActiveInHierarchy: true } bag)
             {
                 Point(" bag-tab", CentreOf((RectTransform)bag.Transform), height);
@@ -359,6 +362,7 @@ internal sealed class GameTrace : IDisposable
         Views(grid.Refresh(), " loot-", inventory, height);
 
         Items(window, inventory, height);
+        Card(window, height);
 
         if (window.EquipmentTabsView?.EquipmentTabView?.BodyArmor is { } slot)
         {
@@ -377,6 +381,21 @@ internal sealed class GameTrace : IDisposable
         _items.Clear();
         window.SceneObject.CollectInChildren(_items);
         Views(_items, " item-", inventory, height);
+    }
+
+    // The item's card a single tap opens over the window, by its close button.
+    private void Card(EquipmentWindow window, int height)
+    {
+        _cards.Clear();
+        window.SceneObject.CollectInChildren(_cards);
+        foreach (var card in _cards)
+        {
+            if (card is { IsActive: true, SceneObject.ActiveInHierarchy: true } && card.CommonInfo?.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy) is { } close)
+            {
+                Button(" card-close", close, height);
+                return;
+            }
+        }
     }
 
     private void Views(IReadOnlyList<UIInventoryItem> views, string prefix, IInventoryService? inventory, int height)
@@ -466,14 +485,11 @@ internal sealed class GameTrace : IDisposable
         IsMonster(frame, entity) && frame.TryGet<EntityTransform>(entity, out var transform) && !IsInPack(frame, Metres(transform.Position), entity);
 
     // Whether no monster of a pack stands within sight of the entity: walking up to it would bring the pack on.
-    private static bool IsAwayFromPacks(Kestrin.Simulation.Frame frame, EntityRef entity)
-    {
-        if (!frame.TryGet<EntityTransform>(entity, out var place))
-        {
-            return true;
-        }
+    private static bool IsAwayFromPacks(Kestrin.Simulation.Frame frame, EntityRef entity) =>
+        !frame.TryGet<EntityTransform>(entity, out var place) || IsAwayFromPacks(frame, Metres(place.Position));
 
-        var at = Metres(place.Position);
+    private static bool IsAwayFromPacks(Kestrin.Simulation.Frame frame, Vector3 at)
+    {
         var filter = frame.Filter(ComponentSet.Create<Bot, EntityTransform>());
         while (filter.Next(out var bot))
         {
@@ -510,7 +526,8 @@ internal sealed class GameTrace : IDisposable
     // The next corner on the map's navigation towards the nearest open exit, as the minimap's arrow leads a person.
     private Vector3? WayToExit(Kestrin.Simulation.Frame frame, FPVector3 from, Vector3 at)
     {
-        if (NearestOpenExit(frame, at) is not { } exit || frame.Map is not { } map)
+        // An exit a pack stands by is one a person leaves for another open one, unless none is left.
+        if ((NearestOpenExit(frame, at, IsAwayFromPacks) ?? NearestOpenExit(frame, at)) is not { } exit || frame.Map is not { } map)
         {
             return null;
         }
