@@ -177,6 +177,9 @@ public sealed class RegularBattleRoadTests
         // seconds, and a second press while it runs would only put it off.
         private const int HealBelow = 65;
         private static readonly TimeSpan HealTime = TimeSpan.FromSeconds(8);
+
+        // A press of 2 shows its kit's fill on the trace within this.
+        private static readonly TimeSpan HealAnswerTime = TimeSpan.FromSeconds(2);
         private DateTime _healAt = DateTime.MinValue;
         private bool _canHeal = true;
 
@@ -406,7 +409,8 @@ public sealed class RegularBattleRoadTests
 
             // Between fights a person heals, then tops the magazine up: an empty one in front of a bomber is a blast at
             // a step.
-            if (!isThreat && _canHeal && t is { Phase: not null, IsOver: false, IsInventoryOpen: false, Health: > 0 and < HealBelow, AidKits: > 0, IsHealing: false }
+            // In the exit's countdown the road's reload comes first: a press of R would put the kit away.
+            if (!isThreat && _canHeal && (t.LeavingIn is null || _hasReloaded) && t is { Phase: not null, IsOver: false, IsInventoryOpen: false, Health: > 0 and < HealBelow, AidKits: > 0, IsHealing: false }
                 && foe is not { Distance: < StridesMetres } && DateTime.UtcNow - _healAt > HealTime)
             {
                 hands.Tap("2");
@@ -723,7 +727,7 @@ public sealed class RegularBattleRoadTests
         {
             // A knocked-out character takes no reload: a press then would only put off the one once it is up. Nor does
             // one that heals, or R would put the kit away.
-            if (DateTime.UtcNow - _reloadAt > ReloadTime && t is { Health: not 0, IsHealing: false } && (t.GunRounds == 0 || DateTime.UtcNow - _healAt > HealTime))
+            if (DateTime.UtcNow - _reloadAt > ReloadTime && t is { Health: not 0, IsHealing: false } && DateTime.UtcNow - _healAt > HealAnswerTime)
             {
                 hands.Tap("r");
                 (_reloadAt, _roundsAtReload) = (DateTime.UtcNow, t.GunRounds);
