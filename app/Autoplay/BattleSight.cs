@@ -49,10 +49,7 @@ internal static class BattleSight
     }
 
     /// <summary>The nearest open exit zone's centre as the crow flies, or null.</summary>
-    public static FPVector3? NearestOpenExit(Kestrin.Simulation.Frame frame, Vector3 at) => NearestOpenExit(frame, at, static (_, _) => true);
-
-    /// <summary>The nearest open exit zone's centre as the crow flies that <paramref name="where"/> takes, or null.</summary>
-    public static FPVector3? NearestOpenExit(Kestrin.Simulation.Frame frame, Vector3 at, Func<Kestrin.Simulation.Frame, Vector3, bool> where)
+    public static FPVector3? NearestOpenExit(Kestrin.Simulation.Frame frame, Vector3 at)
     {
         if (!frame.TryGetSingleton<Battle>(out var battle) || frame.Map is not { } map)
         {
@@ -64,7 +61,6 @@ internal static class BattleSight
         for (var i = 0; i < zones.Count; i++)
         {
             if (zones[i].State == ExitZoneState.Active && map.TryGetStaticCollider(zones[i].ColliderIndex, out var collider)
-                && where(frame, Metres(collider.Position))
                 && (best is not { } b || Flat(Metres(collider.Position), at) < Flat(Metres(b), at)))
             {
                 best = collider.Position;

@@ -476,17 +476,15 @@ internal sealed class GameTrace : IDisposable
 
     // A living melee, ranged or infected monster: no soldier, bomber or boss.
     private static bool IsMonster(Kestrin.Simulation.Frame frame, EntityRef entity) =>
-        IsBeast(frame, entity) && frame.Get<Bot>(entity).CharacterType is not (Kind.KamikazeMonster or Kind.KamikazeMonsterSapper or Kind.KamikazeMonsterDeepSea);
-
-    // A living monster or bomber: no soldier or boss.
-    private static bool IsBeast(Kestrin.Simulation.Frame frame, EntityRef entity) =>
-        frame.TryGet<Bot>(entity, out var brain) && brain.CharacterType is >= Kind.MeleeMonster and <= Kind.InfectedWoman && IsLiving(frame, entity);
+        frame.TryGet<Bot>(entity, out var brain) && brain.CharacterType is >= Kind.MeleeMonster and <= Kind.InfectedWoman
+            and not (Kind.KamikazeMonster or Kind.KamikazeMonsterSapper or Kind.KamikazeMonsterDeepSea)
+        && IsLiving(frame, entity);
 
     // A monster alone or with one other: three together are a pack.
     private static bool IsMonsterOutsidePack(Kestrin.Simulation.Frame frame, EntityRef entity) =>
         IsMonster(frame, entity) && frame.TryGet<EntityTransform>(entity, out var transform) && !IsInPack(frame, Metres(transform.Position), entity);
 
-    // Whether no monster or bomber of a pack stands within sight of the entity: walking up to it would bring the pack on.
+    // Whether no monster of a pack stands within sight of the entity: walking up to it would bring the pack on.
     private static bool IsAwayFromPacks(Kestrin.Simulation.Frame frame, EntityRef entity) =>
         !frame.TryGet<EntityTransform>(entity, out var place) || IsAwayFromPacks(frame, Metres(place.Position));
 
@@ -495,7 +493,7 @@ internal sealed class GameTrace : IDisposable
         var filter = frame.Filter(ComponentSet.Create<Bot, EntityTransform>());
         while (filter.Next(out var bot))
         {
-            if (IsBeast(frame, bot) && frame.TryGet<EntityTransform>(bot, out var transform) && Metres(transform.Position) is var position
+            if (IsMonster(frame, bot) && frame.TryGet<EntityTransform>(bot, out var transform) && Metres(transform.Position) is var position
                 && Flat(position, at) < PackSightMetres && IsInPack(frame, position, bot))
             {
                 return false;
@@ -528,8 +526,7 @@ internal sealed class GameTrace : IDisposable
     // The next corner on the map's navigation towards the nearest open exit, as the minimap's arrow leads a person.
     private Vector3? WayToExit(Kestrin.Simulation.Frame frame, FPVector3 from, Vector3 at)
     {
-        // An exit a pack stands by is one a person leaves for another open one, unless none is left.
-        if ((NearestOpenExit(frame, at, IsAwayFromPacks) ?? NearestOpenExit(frame, at)) is not { } exit || frame.Map is not { } map)
+        if (NearestOpenExit(frame, at) is not { } exit || frame.Map is not { } map)
         {
             return null;
         }

@@ -33,7 +33,7 @@ public sealed class RegularBattleRoadTests
         var folder = Directory.CreateTempSubdirectory("kestrin-regular-road-shots-").FullName;
         PastTheTutorial.Seed(display, data, StepTime);
         using var app = display.StartApp("--data-dir", data, "--trace");
-        var hands = new RoadHands(display, app) { IsWaryOfGrenades = true };
+        var hands = new RoadHands(display, app);
         var road = new Road(display, app, hands, folder);
 
         // The kit waits in the stash; the tile's press says so with the equipment alert, whose stash button leads there.
@@ -78,13 +78,10 @@ public sealed class RegularBattleRoadTests
         road.Shot("box-open");
         var offered = box.Screen.Keys.Where(k => k.StartsWith("loot-", StringComparison.Ordinal)).Select(k => k["loot-".Length..]).ToList();
         road.Check(offered.Count > 0, "the open box shows no item");
-        // An aid kit is left for the way out, while another new item is there to prove the way home.
-        var isNewItem = (string id) => !armed.Screen.ContainsKey("item-" + id);
-        var looted = offered.FirstOrDefault(id => isNewItem(id) && !Road.IsAidKit(id)) ?? offered.FirstOrDefault(isNewItem) ?? offered[0];
-        var isNew = isNewItem(looted);
+        var looted = offered.FirstOrDefault(id => !armed.Screen.ContainsKey("item-" + id)) ?? offered[0];
+        var isNew = !armed.Screen.ContainsKey("item-" + looted);
         var loot = box.Screen["loot-" + looted];
         road.DoubleClickUntil(loot, l => !l.Screen.TryGetValue("loot-" + looted, out var p) || Vector2.Distance(p, loot) > 20, $"{looted} never left the box");
-        road.TakeAidKit(looted);
         road.Shot("taken");
         hands.Tap("Tab");
         road.Until(l => !l.IsInventoryOpen && l.Phase is not null, "the inventory never closed");
@@ -140,10 +137,9 @@ public sealed class RegularBattleRoadTests
         // A bot this near is fought whatever it does.
         private const float StepMetres = 8;
 
-        // Below this many rounds the magazine is topped up between fights, or while the foe stands off.
+        // Below this many rounds the magazine is topped up between fights, or while the foe is farther than a reload's
+        // time of a monster's run.
         private const int HalfMagazine = 15;
-
-        // A foe this near is too near to heal or reload: a kit or a magazine takes seconds.
         private const float StridesMetres = 13;
 
         // A monster this near is sought out; without one the character waits at the exit this long, then takes what
@@ -157,9 +153,6 @@ public sealed class RegularBattleRoadTests
         // A bomber's blast reaches 4-5 m round the place it dies, so it is shot from as far as the gun reaches.
         private const float BomberMetres = 22;
 
-        // A bomber nearer than this runs at the character faster than its fire brings it down.
-        private const float BackOffMetres = 12;
-
         // A running bot covers a few metres between two lines a loaded machine reads; another one stands farther off.
         private const float SameBotMetres = 6;
 
@@ -172,30 +165,6 @@ public sealed class RegularBattleRoadTests
         // The health last seen, and when it last dropped.
         private int _health = int.MaxValue;
         private DateTime _hurtAt = DateTime.MinValue;
-
-        // Below this health, with an aid kit and no foe near, a person heals: a kit gives back up to 80 over a few
-        // seconds, and a second press while it runs would only put it off.
-        private const int HealBelow = 65;
-        private static readonly TimeSpan HealTime = TimeSpan.FromSeconds(8);
-
-        // A press of 2 shows its kit's fill on the trace within this.
-        private static readonly TimeSpan HealAnswerTime = TimeSpan.FromSeconds(2);
-        private DateTime _healAt = DateTime.MinValue;
-        private bool _canHeal = true;
-
-        // Rounds a foe in the sights takes with its health unchanged before the shots are taken to hit what stands
-        // between; the character then steps aside this long.
-        private const int MissedRounds = 6;
-        private static readonly TimeSpan StepAsideTime = TimeSpan.FromSeconds(2);
-
-        // The nearest enemy under fire with its health and the rounds in the magazine when the volley began, and the
-        // step aside from a blocked line of fire.
-        private (Vector2 At, int Health, int Rounds)? _volley;
-        private DateTime _asideUntil = DateTime.MinValue;
-        private string _asideKey = "a";
-
-        // Where the foe turned on stood at the last look.
-        private Vector2? _aimedAt;
 
         // Whether the walk towards the exit reached its zone.
         private bool _isAtExit;
@@ -306,9 +275,7 @@ public sealed class RegularBattleRoadTests
         /// Double clicks the point until the trace shows the move: a machine drawing a few frames a second may see both
         /// clicks of a pair in one frame, as one.
         /// </summary>
-        public void DoubleClickUntil(Vector2 point, Func<TraceLine, bool> moved, string failure) => Check(TryDoubleClick(point, moved), failure);
-
-        private bool TryDoubleClick(Vector2 point, Func<TraceLine, bool> moved)
+        public void DoubleClickUntil(Vector2 point, Func<TraceLine, bool> moved, string failure)
         {
             for (var i = 0; i < 4; i++)
             {
@@ -322,28 +289,11 @@ public sealed class RegularBattleRoadTests
                 hands.DoubleClick(point);
                 if (Poll.Until(() => TraceLine.Last(app.Output) is { } l && moved(l), () => app.HasExited, TimeSpan.FromSeconds(10)))
                 {
-                    return true;
+                    return;
                 }
             }
 
-            return false;
-        }
-
-        /// <summary>Whether the catalogue id is an aid kit's, which the heal button (2) uses.</summary>
-        public static bool IsAidKit(string id) => id is "medicationkit" or "bandage";
-
-        /// <summary>
-        /// Takes with a double click an aid kit the open box still offers, as a person who means to heal on the way out
-        /// does; a full backpack keeps it in the box. The road's own loot, when a kit, is kept for the stash, not used.
-        /// </summary>
-        public void TakeAidKit(string looted)
-        {
-            _canHeal = !IsAidKit(looted);
-            if (TraceLine.Last(app.Output) is { } now && now.Screen.Keys.FirstOrDefault(k => k.StartsWith("loot-", StringComparison.Ordinal) && IsAidKit(k["loot-".Length..])) is { } kit)
-            {
-                var from = now.Screen[kit];
-                TryDoubleClick(from, l => !l.Screen.TryGetValue(kit, out var p) || Vector2.Distance(p, from) > 20);
-            }
+            Check(false, failure);
         }
 
         /// <summary>
@@ -407,16 +357,7 @@ public sealed class RegularBattleRoadTests
             var isThreat = t is { Phase: not null, IsOver: false, IsInventoryOpen: false } && foe is { } near
                 && (near.Distance < StepMetres || ((isHurt || isComing) && near.Distance <= (near.IsBomber ? BomberMetres : ReachMetres)));
 
-            // Between fights a person heals, then tops the magazine up: an empty one in front of a bomber is a blast at
-            // a step.
-            // In the exit's countdown the road's reload comes first: a press of R would put the kit away.
-            if (!isThreat && _canHeal && (t.LeavingIn is null || _hasReloaded) && t is { Phase: not null, IsOver: false, IsInventoryOpen: false, Health: > 0 and < HealBelow, AidKits: > 0, IsHealing: false }
-                && foe is not { Distance: < StridesMetres } && DateTime.UtcNow - _healAt > HealTime)
-            {
-                hands.Tap("2");
-                _healAt = DateTime.UtcNow;
-            }
-
+            // Between fights a person tops the magazine up: an empty one in front of a bomber is a blast at a step.
             if (!isThreat && t is { Phase: not null, IsOver: false, GunRounds: < HalfMagazine })
             {
                 Reload(t);
@@ -445,77 +386,18 @@ public sealed class RegularBattleRoadTests
         {
             var angle = now.AngleTo(foe.At);
             hands.Walk(now, false);
+            hands.Crouch(now, true);
 
-            // A bomber that got this near is backed away from, shooting: it runs faster than the character creeps.
-            var isBackingOff = foe is { IsBomber: true, Distance: < BackOffMetres };
-            hands.Crouch(now, !isBackingOff);
-            hands.Back(isBackingOff);
-
-            // Half a magazine does not kill a pack: it is refilled while the foe stands off beyond the gun's reach, or
-            // while the shots hit a wall and it is still a few strides off. A reload on a loaded machine takes as long
-            // as a monster's run over the gun's reach, so not while one comes on in the open.
-            var isComing = DateTime.UtcNow - _comingAt < TimeSpan.FromSeconds(3);
-            var isBlocked = IsLineBlocked(now, foe.At);
-            if (now.GunRounds == 0 || (now.GunRounds < HalfMagazine && ((foe.Distance > ReachMetres && !isComing) || (isBlocked && foe.Distance > StridesMetres))))
+            // Half a magazine does not kill a pack: it is refilled while the next one is still a few strides off.
+            if (now.GunRounds == 0 || (now.GunRounds < HalfMagazine && foe.Distance > StridesMetres))
             {
                 Reload(now);
             }
 
-            hands.Fire(IsInSights(angle, foe.Distance) && foe.Distance <= BomberMetres && now.GunRounds > 0 && !isBlocked);
-            TurnOn(now, foe.At);
-        }
-
-        /// <summary>
-        /// Whether the shots at the nearest enemy hit what stands between, as a person sees a few rounds go and its
-        /// health bar stay; the character then holds fire and steps aside for a while, the other way the next time, to
-        /// find a line of fire, and spends no more of the magazine on the wall meanwhile.
-        /// </summary>
-        private bool IsLineBlocked(TraceLine now, Vector2 foe)
-        {
-            var time = DateTime.UtcNow;
-            hands.Hold(_asideKey, time < _asideUntil);
-            if (time < _asideUntil)
-            {
-                return true;
-            }
-
-            if (now is not { EnemyHealth: { } health, GunRounds: { } rounds } || !now.World.TryGetValue("enemy", out var enemy) || Vector2.Distance(enemy, foe) > 1
-                || _volley is not { } volley || Vector2.Distance(volley.At, foe) > SameBotMetres || health < volley.Health || rounds > volley.Rounds)
-            {
-                _volley = now is { EnemyHealth: { } h, GunRounds: { } r } ? (foe, h, r) : null;
-                return false;
-            }
-
-            _volley = volley with { At = foe };
-            if (volley.Rounds - rounds < MissedRounds)
-            {
-                return false;
-            }
-
-            (_asideKey, _asideUntil, _volley) = (_asideKey == "a" ? "d" : "a", time + StepAsideTime, null);
-            hands.Hold(_asideKey, true);
-            return true;
-        }
-
-        // A fight over, the step aside ends with it.
-        private void StopSteppingAside()
-        {
-            _asideUntil = DateTime.MinValue;
-            hands.Hold(_asideKey, false);
-        }
-
-        /// <summary>
-        /// Turns on where the foe will stand by the next look, from where it stood on the last one: a bot that runs
-        /// across the sights is past them by the time a turn shows.
-        /// </summary>
-        private void TurnOn(TraceLine now, Vector2 foe)
-        {
-            var lead = _aimedAt is { } was && Vector2.Distance(was, foe) < SameBotMetres ? foe - was : Vector2.Zero;
-            _aimedAt = foe;
-            var angle = now.AngleTo(foe + lead);
+            hands.Fire(IsInSights(angle, foe.Distance) && foe.Distance <= BomberMetres && now.GunRounds > 0);
             if (MathF.Abs(angle) > 3)
             {
-                hands.Turn(angle * 0.8f);
+                hands.Turn(angle * 0.7f);
             }
         }
 
@@ -549,8 +431,6 @@ public sealed class RegularBattleRoadTests
             finally
             {
                 hands.Fire(false);
-                hands.Back(false);
-                StopSteppingAside();
             }
         }
 
@@ -598,8 +478,6 @@ public sealed class RegularBattleRoadTests
             finally
             {
                 hands.Fire(false);
-                hands.Back(false);
-                StopSteppingAside();
             }
         }
 
@@ -671,8 +549,11 @@ public sealed class RegularBattleRoadTests
                         hands.Crouch(now, true);
                     }
 
-                    hands.Fire(isAimed && !IsLineBlocked(now, enemy));
-                    TurnOn(now, enemy);
+                    hands.Fire(isAimed);
+                    if (MathF.Abs(angle) > 3)
+                    {
+                        hands.Turn(angle * 0.7f);
+                    }
                 }
 
                 Check(false, "no shot hit an enemy");
@@ -680,7 +561,6 @@ public sealed class RegularBattleRoadTests
             }
             finally
             {
-                StopSteppingAside();
                 hands.LetGo();
             }
         }
@@ -725,9 +605,8 @@ public sealed class RegularBattleRoadTests
         /// <summary>Presses R unless it was pressed a moment ago, and keeps the magazine's rounds to see it fill.</summary>
         private void Reload(TraceLine t)
         {
-            // A knocked-out character takes no reload: a press then would only put off the one once it is up. Nor does
-            // one that heals, or R would put the kit away.
-            if (DateTime.UtcNow - _reloadAt > ReloadTime && t is { Health: not 0, IsHealing: false } && DateTime.UtcNow - _healAt > HealAnswerTime)
+            // A knocked-out character takes no reload: a press then would only put off the one once it is up.
+            if (DateTime.UtcNow - _reloadAt > ReloadTime && t.Health is not 0)
             {
                 hands.Tap("r");
                 (_reloadAt, _roundsAtReload) = (DateTime.UtcNow, t.GunRounds);
@@ -786,7 +665,7 @@ public sealed class RegularBattleRoadTests
                     }
 
                     // In the zone the character stands, shooting back at what comes: a step out stops the countdown.
-                    Poll.Until(() => TraceLine.Last(app.Output) is { } t && (Reloading(t) is not { Phase: not null, IsOver: false, LeavingIn: not null } || IsThreat(t) || RoadHands.IsGrenadeNear(t)), () => app.HasExited, TimeSpan.FromMinutes(1));
+                    Poll.Until(() => TraceLine.Last(app.Output) is { } t && (Reloading(t) is not { Phase: not null, IsOver: false, LeavingIn: not null } || IsThreat(t)), () => app.HasExited, TimeSpan.FromMinutes(1));
                     FendOff();
                     if (TraceLine.Last(app.Output) is { } now && (now.Phase is null || now.IsOver))
                     {

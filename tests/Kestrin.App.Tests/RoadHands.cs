@@ -27,20 +27,8 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
     private string _sidestepKey = "d";
     private (bool From, DateTime At)? _crouchPress;
 
-    // A grenade bursts 5 m round where it lies; a person runs from one until this far off.
-    private const float ClearOfBlastMetres = 7.5f;
-
-    // A grenade's fuse burns a few seconds once it lies; the run off it stops after this.
-    private static readonly TimeSpan RunOffTime = TimeSpan.FromSeconds(5);
-
     /// <summary>Whether a walk runs (Shift with W), as a person gets away from a fight.</summary>
     public bool IsRunning { get; set; }
-
-    /// <summary>Whether each new look goes first to a grenade thrown near, and the hands run off from it.</summary>
-    public bool IsWaryOfGrenades { get; set; }
-
-    /// <summary>Whether a grenade flies or lies within its blast, and a little more, of the character.</summary>
-    public static bool IsGrenadeNear(TraceLine t) => t.World.TryGetValue("grenade", out var grenade) && t.DistanceTo(grenade) < ClearOfBlastMetres;
 
     /// <summary>The newest trace line, waiting for the first.</summary>
     public TraceLine Now(TimeSpan timeout)
@@ -53,48 +41,9 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
     /// <summary>The trace line after the ones written so far, or the newest when none came within the settle time.</summary>
     public TraceLine Next()
     {
-        var line = NextLook();
-        return IsWaryOfGrenades && IsGrenadeNear(line) ? RunOff(line) : line;
-    }
-
-    private TraceLine NextLook()
-    {
         var count = TraceLine.Count(app.Output);
         Poll.Until(() => TraceLine.Count(app.Output) > count, () => app.HasExited, SettleTime);
         return Now(SettleTime);
-    }
-
-    /// <summary>
-    /// Runs from the grenade without turning, with the keys that lead away from it (S from one ahead, D from one on
-    /// the left...), standing up first, until it burst or lies far enough off; answers the last look.
-    /// </summary>
-    private TraceLine RunOff(TraceLine line)
-    {
-        var until = DateTime.UtcNow + RunOffTime;
-        Fire(false);
-        Crouch(line, false);
-        try
-        {
-            while (DateTime.UtcNow < until && !app.HasExited && line.World.TryGetValue("grenade", out var grenade) && line.DistanceTo(grenade) < ClearOfBlastMetres)
-            {
-                var angle = line.AngleTo(grenade);
-                Hold("w", MathF.Abs(angle) > 120);
-                Hold("s", MathF.Abs(angle) < 60);
-                Hold("d", angle is > 30 and < 150);
-                Hold("a", angle is < -30 and > -150);
-                Hold("shift", true);
-                line = NextLook();
-            }
-
-            return line;
-        }
-        finally
-        {
-            foreach (var key in new[] { "w", "s", "a", "d", "shift" })
-            {
-                Hold(key, false);
-            }
-        }
     }
 
     /// <summary>Moves the mouse sideways: right turns the view clockwise seen from above.</summary>
