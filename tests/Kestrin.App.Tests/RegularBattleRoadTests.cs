@@ -279,6 +279,13 @@ public sealed class RegularBattleRoadTests
         {
             for (var i = 0; i < 4; i++)
             {
+                // A pair of clicks seen as one opened the item's card over the window: a person closes it first.
+                if (TraceLine.Last(app.Output)?.Screen.TryGetValue("card-close", out var close) == true)
+                {
+                    hands.Click(close);
+                    Poll.Until(() => TraceLine.Last(app.Output)?.Screen.ContainsKey("card-close") != true, () => app.HasExited, TimeSpan.FromSeconds(10));
+                }
+
                 hands.DoubleClick(point);
                 if (Poll.Until(() => TraceLine.Last(app.Output) is { } l && moved(l), () => app.HasExited, TimeSpan.FromSeconds(10)))
                 {
