@@ -30,10 +30,11 @@ public sealed class LoneSlowPeerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(200)]
-    [InlineData(333)]
-    [InlineData(500)]
-    public void Every_tick_after_the_first_frames_carries_the_players_input(int frameMs)
+    [InlineData(200, 0)]
+    [InlineData(333, 0)]
+    [InlineData(500, 0)]
+    [InlineData(333, 900)] // about three frames a second, and a stall now and then
+    public void Every_tick_after_the_first_frames_carries_the_players_input(int frameMs, int stallMs)
     {
         RelayPeer peer;
         using (_time.Pause())
@@ -49,7 +50,8 @@ public sealed class LoneSlowPeerTests : IDisposable
         long? lateAtStart = null;
         while (RoomClock() < BattleTicks)
         {
-            Thread.Sleep(TimeSpan.FromMilliseconds(frameMs * Jitter[frame++ % Jitter.Length]));
+            var stall = ++frame % Jitter.Length == 0 ? stallMs : 0;
+            Thread.Sleep(TimeSpan.FromMilliseconds((frameMs * Jitter[frame % Jitter.Length]) + stall));
             var now = wall.Elapsed;
             _time.Stepped(now - last);
             var elapsed = now - last;
@@ -67,7 +69,7 @@ public sealed class LoneSlowPeerTests : IDisposable
         }
 
         var late = _relay.Host.Statistics.TicksAtDeadline - (lateAtStart ?? 0);
-        _output.WriteLine($"frames of {frameMs} ms: {late} of {RoomClock() - TicksPerSecond} ticks at their deadline; lead min {leads.Min()} max {leads.Max()}; {_relay.Host.Statistics.Drops.Describe()}");
+        _output.WriteLine($"frames of {frameMs} ms, stalls of {stallMs} ms: {late} of {RoomClock() - TicksPerSecond} ticks at their deadline; lead min {leads.Min()} max {leads.Max()}; {_relay.Host.Statistics.Drops.Describe()}");
         Assert.Equal(0, late);
     }
 
