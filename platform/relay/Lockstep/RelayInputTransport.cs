@@ -22,9 +22,9 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
     // Ticks ahead of the relay's clock a corrected clock is put at least, so its input arrives before the tick's deadline.
     private const int MinLeadTicks = 2;
 
-    // Ticks of frame time the lead covers at most: a frame moves the local clock by a third of a second at most (the
-    // engine's cap on a frame's time), and a lead past that would only deepen the prediction.
-    private const int MaxFrameLeadTicks = 10;
+    // Ticks of one frame's time the lead counts at most. Frames past the engine's cap (a third of a second) still let
+    // the relay's clock run on, so they count too, up to half a second; past that the lead stops growing.
+    private const int MaxFrameLeadTicks = 15;
 
     // A lead grown for long frames comes down by a tick this often once frames are short again, so a single stall
     // does not make the clock jump back and forth.
@@ -80,8 +80,9 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
     public int RelayTick => _relayTick;
 
     /// <summary>
-    /// Ticks ahead of the relay's clock the local clock is kept: two, and the client's frame time on top (input polled
-    /// in a frame goes out at its end), up to a third of a second of it.
+    /// Ticks ahead of the relay's clock the local clock is kept: two, and the client's frame time twice on top, up to
+    /// half a second of it. The relay's clock is read from the newest confirmed tick, which may have waited a whole
+    /// frame to be taken; and the input polled now covers the ticks until the next frame's input goes out.
     /// </summary>
     public int LeadTicks { get; private set; } = MinLeadTicks;
 
@@ -163,7 +164,8 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
     }
 
     // The session asks once an update: the time since the last question is the client's frame time. A longer frame
-    // grows the lead at once, a shorter one lets it come down slowly.
+    // grows the lead at once, a shorter one lets it come down slowly. A lead of one frame would not do: the relay's
+    // clock read then is as old as the frame, so the next frame's first ticks would reach it at their deadline.
     private void FollowFrameTime()
     {
         var now = _time.GetTimestamp();
@@ -175,7 +177,7 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
         }
 
         var frameTicks = _time.GetElapsedTime(last.Value, now).Ticks * started.TickRate / TimeSpan.TicksPerSecond;
-        var wanted = MinLeadTicks + (int)Math.Clamp(frameTicks, 0, MaxFrameLeadTicks);
+        var wanted = MinLeadTicks + (2 * (int)Math.Clamp(frameTicks, 0, MaxFrameLeadTicks));
         if (wanted >= LeadTicks)
         {
             LeadTicks = wanted;

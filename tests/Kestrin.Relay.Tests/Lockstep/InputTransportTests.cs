@@ -64,9 +64,10 @@ public sealed class InputTransportTests : IDisposable
 
     [Theory]
     [InlineData(16, 2)] // 60 frames a second: the least lead
-    [InlineData(150, 6)] // four ticks of frame on top
-    [InlineData(300, 11)]
-    [InlineData(2000, 12)] // a third of a second of frame at most
+    [InlineData(150, 10)] // four ticks of frame, twice, on top
+    [InlineData(300, 20)]
+    [InlineData(500, 32)] // past the engine's cap on a frame: the relay's clock ran on
+    [InlineData(2000, 32)] // half a second of frame at most
     public void The_lead_follows_the_frame_time_and_comes_down_a_tick_a_second(int frameMs, int lead)
     {
         Feed(_writer.Begin(RelayOp.LockstepStarted).Bytes16([7]).Byte(1).Byte(3).UShort(30).Int(0).Bool(false));

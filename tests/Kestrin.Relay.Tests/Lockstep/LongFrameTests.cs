@@ -98,10 +98,10 @@ public sealed class LongFrameTests : IDisposable
 
         Assert.Equal(lateFromTheFirstSecond, _relay.Host.Statistics.TicksAtDeadline);
         // The fast peer's own lead follows its own frames, never the slow peer's: on a busy machine its frames are
-        // longer than asked too, and its lead may grow by their length.
+        // longer than asked too, and its lead may grow by twice their length.
         var fastFrameTicks = (int)Math.Ceiling(longestFastFrame / new LockstepOptions().TickLength);
-        Assert.InRange(fast.Transport.LeadTicks, 2, 2 + fastFrameTicks);
-        Assert.InRange(fastLead, 0, 3 + fastFrameTicks);
+        Assert.InRange(fast.Transport.LeadTicks, 2, 2 + (2 * fastFrameTicks));
+        Assert.InRange(fastLead, 0, 3 + (2 * fastFrameTicks));
         RelayPeer.RunUntil(_peers, () => _peers.All(p => p.Verified >= BattleTicks), "both peers verified the battle", () => _time.Stepped(new LockstepOptions().TickLength));
         foreach (var peer in _peers)
         {
