@@ -213,8 +213,28 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
         display.Xdotool("sleep", "0.08", "click", "1");
     }
 
-    /// <summary>Presses at one point, moves to another in steps and lets go there.</summary>
-    public void Drag(Vector2 from, Vector2 to) => display.Drag((int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
+    /// <summary>
+    /// Presses at one point, moves to another in steps and lets go there, each move once the game has drawn two
+    /// frames since the last: a loaded machine's frame outlasts any fixed pause, and a press the game first reads
+    /// after the pointer moved on lands where it was read.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        var drawn = TraceLine.Count(app.Output);
+        bool TwoFramesOn()
+        {
+            var now = TraceLine.Count(app.Output);
+            if (now < drawn + 2)
+            {
+                return false;
+            }
+
+            drawn = now;
+            return true;
+        }
+
+        display.Drag(app, ((int)from.X, (int)from.Y), ((int)to.X, (int)to.Y), TwoFramesOn, TwoFramesOn, SettleTime * 5);
+    }
 
     /// <summary>
     /// Walks towards the target given by each new trace line, turning as it goes, until it is within
