@@ -53,8 +53,8 @@ public sealed class RegularBattleRoadTests
         road.Click(armed, "back");
 
         // Armed, the tile goes to matchmaking; a player out of time capsules is offered them first.
-        // Matchmaking writes no line of its own: this press is checked by the battle that follows it.
-        hands.Click(road.Window("MainWindow", "battle-tile", "hub-armed").Screen["battle-tile"]);
+        // A loaded machine may drop the press: it is made again until the matchmaking window (or the offer) shows.
+        road.Click(road.Window("MainWindow", "battle-tile", "hub-armed"), "battle-tile");
         var first = road.Until(l => l.Phase is not null || l.Screen.ContainsKey("play"), "no battle after the battle tile");
         if (first.Screen.TryGetValue("play", out var play))
         {
@@ -177,6 +177,14 @@ public sealed class RegularBattleRoadTests
         private int? _roundsAtReload;
         private DateTime _reloadAt = DateTime.MinValue;
         private bool _hasReloaded;
+
+        // Whether the character ran when R was pressed, and runs on once the magazine fills.
+        private bool _isRunAfterReload;
+
+        // Presses of R on an empty magazine that found it still empty: the backpack holds no more rounds.
+        private int _emptyPresses;
+
+        private bool IsOutOfRounds => _emptyPresses >= 2;
 
         private string Seen(string what) => $"{what} (screenshots in {folder})\n{app.Output}";
 
@@ -354,7 +362,7 @@ public sealed class RegularBattleRoadTests
 
             var isHurt = DateTime.UtcNow - _hurtAt < TimeSpan.FromSeconds(5);
             var isComing = DateTime.UtcNow - _comingAt < TimeSpan.FromSeconds(3);
-            var isThreat = t is { Phase: not null, IsOver: false, IsInventoryOpen: false } && foe is { } near
+            var isThreat = !IsOutOfRounds && t is { Phase: not null, IsOver: false, IsInventoryOpen: false } && foe is { } near
                 && (near.Distance < StepMetres || ((isHurt || isComing) && near.Distance <= (near.IsBomber ? BomberMetres : ReachMetres)));
 
             // Between fights a person tops the magazine up: an empty one in front of a bomber is a blast at a step.
@@ -453,7 +461,11 @@ public sealed class RegularBattleRoadTests
                 {
                     var now = hands.Next();
                     Check(!now.IsOver, "the character died in the fight");
-                    IsThreat(now);
+                    if (!IsThreat(now) && IsOutOfRounds)
+                    {
+                        return;
+                    }
+
                     if (now.EnemyHealth != health || DateTime.UtcNow - _hurtAt < TimeSpan.FromSeconds(1))
                     {
                         (health, changedAt) = (now.EnemyHealth, DateTime.UtcNow);
@@ -605,10 +617,22 @@ public sealed class RegularBattleRoadTests
         /// <summary>Presses R unless it was pressed a moment ago, and keeps the magazine's rounds to see it fill.</summary>
         private void Reload(TraceLine t)
         {
+            // With no rounds left to load a person stops fighting and runs for the exit.
+            if (IsOutOfRounds)
+            {
+                hands.IsRunning = true;
+                return;
+            }
+
             // A knocked-out character takes no reload: a press then would only put off the one once it is up.
             if (DateTime.UtcNow - _reloadAt > ReloadTime && t.Health is not 0)
             {
+                // A held sprint takes its place back from the reload: the run waits until the magazine fills.
+                _isRunAfterReload |= hands.IsRunning;
+                hands.IsRunning = false;
+                hands.Hold("shift", false);
                 hands.Tap("r");
+                _emptyPresses = _roundsAtReload == 0 && t.GunRounds == 0 ? _emptyPresses + 1 : 0;
                 (_reloadAt, _roundsAtReload) = (DateTime.UtcNow, t.GunRounds);
             }
         }
@@ -618,7 +642,9 @@ public sealed class RegularBattleRoadTests
         {
             if (_roundsAtReload is { } rounds && t.GunRounds > rounds)
             {
-                (_hasReloaded, _roundsAtReload) = (true, null);
+                (_hasReloaded, _roundsAtReload, _emptyPresses) = (true, null, 0);
+                hands.IsRunning |= _isRunAfterReload;
+                _isRunAfterReload = false;
             }
         }
 
@@ -655,6 +681,16 @@ public sealed class RegularBattleRoadTests
 
             try
             {
+                // A fight at the zone's edge may have let its countdown run: a person steps back out to reload before
+                // the battle lets go, facing the exit and walking backwards until the countdown stops.
+                if (!_hasReloaded && TraceLine.Last(app.Output) is { LeavingIn: not null, Phase: not null, IsOver: false })
+                {
+                    hands.Face(t => t.World.TryGetValue("exit", out var e) ? e : null, 20, StepTime);
+                    hands.Back(true);
+                    Poll.Until(() => TraceLine.Last(app.Output) is not { } t || Reloading(t) is not { LeavingIn: not null, Phase: not null, IsOver: false }, () => app.HasExited, StepTime);
+                    hands.Back(false);
+                }
+
                 while (DateTime.UtcNow < until && !app.HasExited)
                 {
                     hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 0, t => IsOut(t) || IsThreat(t), until - DateTime.UtcNow);
