@@ -229,8 +229,9 @@ internal sealed class GameTrace : IDisposable
     private void Battle(RootLifetimeScope root, IResolver scene, IResolver battle)
     {
         if (!battle.TryResolve<GameplayContext>(out var context) || context!.PredictedFrame is not Kestrin.Simulation.Frame frame
-            || !context.TryGetLocalCharacter(out _, out var character, mustExist: true) || !frame.TryGet<EntityTransform>(character, out var transform))
+            || !context.TryGetLocalCharacter(out _, out var character, mustExist: false) || !frame.TryGet<EntityTransform>(character, out var transform))
         {
+            // The battle's first frames come before its local player: nothing to show yet, and no fault.
             return;
         }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.GameBalance.Common;
 using Kestrin.Server.Backend.Session;
 using Kestrin.Server.Backend.Store;
+using Kestrin.Simulation.Core;
 
 namespace Kestrin.App.Tests;
 
@@ -66,6 +67,7 @@ public sealed class RegularBattleRoadTests
         // The controls answer as soon as the battle shows: the fight is on, the gun loaded, and W walks at once.
         road.Check(first.Phase == "Battle", $"the battle showed in its {first.Phase} phase");
         road.Check(first.GunRounds > 0, $"the battle started unarmed: {first}");
+        road.Check(!app.Output.Contains(SimGameExtensions.NotFoundLocalPlayer, StringComparison.Ordinal), "the trace logged a fault while the battle had no local player yet");
         road.Shot("battle");
         hands.Hold("w", true);
         var walked = road.Until(l => l.DistanceTo(first.At) > 1.5f, "W did not walk the character", TimeSpan.FromSeconds(20));
