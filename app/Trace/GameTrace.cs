@@ -10,8 +10,6 @@ using Kestrin.Client.Core.Startup;
 using Kestrin.Client.Gameplay.Tutorial;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
-using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Battle.HUD.Consumables;
 using Kestrin.Client.UI.Battle.Over;
 using Kestrin.Client.UI.Battle.Result;
 using Kestrin.Client.UI.Flows.Offers;
@@ -39,11 +37,9 @@ using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Fighters;
-using Kestrin.Simulation.Data.Lifecycle;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Data.Mines;
 using Kestrin.Simulation.Data.Motion;
-using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Data.Weapons;
 using Microsoft.Extensions.Logging;
@@ -57,8 +53,8 @@ namespace Kestrin.App.Trace;
 /// What a person sees, written to the log for the road tests that play the game with the real keyboard and mouse:
 /// the game's information lines (tutorial steps, battle events), and a few times a second in a battle the local
 /// character's place, facing and health, the tutorial's state, the use button and the exit countdown, the nearest
-/// enemy with its kind, the nearest bomber and monster, bag, loot box, way to an open exit and grenade with
-/// their points on the screen, the aid kits and grenades carried, a heal that runs, the tip's text and the hand, and in the inventory the cells the hand leads to;
+/// enemy with its kind, the nearest bomber and monster, bag, loot box and way to an open exit with
+/// their points on the screen, the tip's text and the hand, and in the inventory the cells the hand leads to;
 /// outside a battle, the result window with its way out and the hub's main window. It
 /// only reads; it presses nothing. Points are window pixels from the top left, as a pointer tool takes them.
 /// </summary>
@@ -302,9 +298,6 @@ internal sealed class GameTrace : IDisposable
         // A box a pack stands by is one a person leaves for another, unless none is left.
         Target("box", camera, Nearest<LootBox>(frame, at, out _, IsAwayFromPacks) ?? Nearest<LootBox>(frame, at));
         Target("exit", camera, WayToExit(frame, transform.Position, at));
-
-        // A grenade a person sees fly to the ground where it lands, then lie there until it bursts.
-        Target("grenade", camera, NearestGrenade(frame, at));
         Interface(root, battle.TryResolve<LocalBattleInventoryService>(out var inventory) ? inventory : null);
     }
 
@@ -331,19 +324,7 @@ internal sealed class GameTrace : IDisposable
             }
         }
 
-        // The aid kits' and grenades' buttons with the count they show, and the aid kit's fill while a heal runs.
-        var ui = child.Resolve<UIService>();
-        if (Quiet<GameWindow>(ui) is { } hud)
-        {
-            Count(" aid", hud.DopingConsumableDropdown);
-            Count(" grenades", hud.DamageConsumableDropdown);
-            if (hud.DopingConsumableDropdown?.ActiveButton?.IsReloading() == true)
-            {
-                _line.Append(" healing");
-            }
-        }
-
-        if (ui.GetWindow<EquipmentWindow>() is not { SceneObject.ActiveInHierarchy: true } window)
+        if (child.Resolve<UIService>().GetWindow<EquipmentWindow>() is not { SceneObject.ActiveInHierarchy: true } window)
         {
             return;
         }
@@ -411,32 +392,6 @@ internal sealed class GameTrace : IDisposable
         }
     }
 
-    private void Count(string name, ConsumableDropdown? dropdown)
-    {
-        if (dropdown?.ActiveButton is { IsCounterShown: true } button && int.TryParse(button.CountText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
-        {
-            _line.Append(CultureInfo.InvariantCulture, $"{name} {count}");
-        }
-    }
-
-    // The nearest grenade's landing point while it flies, then where it lies until its fuse runs out.
-    private static Vector3? NearestGrenade(Kestrin.Simulation.Frame frame, Vector3 at)
-    {
-        Vector3? best = null;
-        var filter = frame.Filter(ComponentSet.Create<ClusterGrenade, EntityTransform>());
-        while (filter.Next(out var entity))
-        {
-            if (frame.TryGet<EntityTransform>(entity, out var transform)
-                && Metres(frame.TryGet<ArcMovement>(entity, out var arc) ? arc.TargetPosition : transform.Position) is var point
-                && (best is not { } b || Flat(point, at) < Flat(b, at)))
-            {
-                best = point;
-            }
-        }
-
-        return best;
-    }
-
     private static string? IdOf(IInventoryService? inventory, UIInventoryItem view) =>
         inventory is not null && view.InventoryLocation is { } location && inventory.CreateSource(location.SlotType, view.Position).Item is { } item
             ? item.Id.ToString()
@@ -486,11 +441,14 @@ internal sealed class GameTrace : IDisposable
         IsMonster(frame, entity) && frame.TryGet<EntityTransform>(entity, out var transform) && !IsInPack(frame, Metres(transform.Position), entity);
 
     // Whether no monster of a pack stands within sight of the entity: walking up to it would bring the pack on.
-    private static bool IsAwayFromPacks(Kestrin.Simulation.Frame frame, EntityRef entity) =>
-        !frame.TryGet<EntityTransform>(entity, out var place) || IsAwayFromPacks(frame, Metres(place.Position));
-
-    private static bool IsAwayFromPacks(Kestrin.Simulation.Frame frame, Vector3 at)
+    private static bool IsAwayFromPacks(Kestrin.Simulation.Frame frame, EntityRef entity)
     {
+        if (!frame.TryGet<EntityTransform>(entity, out var place))
+        {
+            return true;
+        }
+
+        var at = Metres(place.Position);
         var filter = frame.Filter(ComponentSet.Create<Bot, EntityTransform>());
         while (filter.Next(out var bot))
         {

@@ -50,7 +50,7 @@ internal sealed partial record TraceLine(
                 // "enemy (x, z) on (sx, sy)": the screen point of the target before it.
                 screen[last] = value;
             }
-            else if (name is "enemy" or "bomber" or "monster" or "bag" or "box" or "exit" or "grenade" or "at" or "facing")
+            else if (name is "enemy" or "bomber" or "monster" or "bag" or "box" or "exit" or "at" or "facing")
             {
                 world[name] = value;
             }
@@ -75,9 +75,6 @@ internal sealed partial record TraceLine(
             EnemyPack = Word(EnemyPackText(), points) is { } pack ? int.Parse(pack, CultureInfo.InvariantCulture) : 0,
             Health = Word(OwnHealthText(), points) is { } own ? int.Parse(own, CultureInfo.InvariantCulture) : null,
             LeavingIn = Word(LeavingText(), points) is { } leaving ? int.Parse(leaving, CultureInfo.InvariantCulture) : null,
-            AidKits = Word(AidText(), points) is { } aid ? int.Parse(aid, CultureInfo.InvariantCulture) : 0,
-            Grenades = Word(GrenadesText(), points) is { } grenades ? int.Parse(grenades, CultureInfo.InvariantCulture) : 0,
-            IsHealing = HealingMark().IsMatch(points),
             CanUse = UseMark().IsMatch(points),
             IsCrouching = CrouchMark().IsMatch(points),
             IsOver = OverMark().IsMatch(points),
@@ -113,15 +110,6 @@ internal sealed partial record TraceLine(
 
     /// <summary>The seconds the exit countdown has left while the character stands in an open zone, or null.</summary>
     public int? LeavingIn { get; init; }
-
-    /// <summary>The count the aid kits' button shows, 0 when it shows none.</summary>
-    public int AidKits { get; init; }
-
-    /// <summary>The count the grenades' button shows, 0 when it shows none.</summary>
-    public int Grenades { get; init; }
-
-    /// <summary>Whether the aid kit's button fills: a heal runs.</summary>
-    public bool IsHealing { get; init; }
 
     /// <summary>Whether the use button shows: a loot box or bag lies within reach.</summary>
     public bool CanUse { get; init; }
@@ -188,15 +176,6 @@ internal sealed partial record TraceLine(
 
     [GeneratedRegex(@" leaving (-?[0-9]+)")]
     private static partial Regex LeavingText();
-
-    [GeneratedRegex(@" aid ([0-9]+)")]
-    private static partial Regex AidText();
-
-    [GeneratedRegex(@" grenades ([0-9]+)")]
-    private static partial Regex GrenadesText();
-
-    [GeneratedRegex(@" healing( |$)")]
-    private static partial Regex HealingMark();
 
     [GeneratedRegex(@" crouch( |$)")]
     private static partial Regex CrouchMark();

@@ -1,6 +1,6 @@
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Session;
-using Kestrin.Simulation.Core.Balance;
+using Kestrin.Simulation.Characters;
 using BalanceShotWeaponConfig = Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponConfig;
 using ShotWeaponConfig = Kestrin.Simulation.Data.Weapons.ShotWeaponConfig;
 
@@ -53,16 +53,7 @@ public static class FiringCycle
     public static double SecondsPerRound(BalanceShotWeaponConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        var held = new ShotWeaponConfig
-        {
-            AimTime = config.AimTime.ToFP(),
-            TimeCooldown = config.TimeCooldown.ToFP(),
-            GunCount = config.GunCount,
-            GunShotDelay = config.GunShotDelay.ToFP(),
-            FireRate = config.FireRate.ToFP(),
-            BurstRate = config.BurstRate.ToFP(),
-            BurstConfig = new() { ShotCount = config.ShotCount, ShotBulletCount = config.ShotBulletCount },
-        };
+        var held = WeaponCreationService.Convert(config);
         return AttackTicks(held) * (DeltaTime.RawValue / (double)FP.OneRaw) / Math.Max(config.ShotCount, 1);
     }
 

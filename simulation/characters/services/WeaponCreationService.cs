@@ -163,7 +163,8 @@ public sealed unsafe class WeaponCreationService(WeaponService weaponService, Ba
         }
     }
 
-    private static ShotWeaponConfig Convert(BalanceShotWeaponConfig config) => new()
+    /// <summary>The battle's form of a gun's balance configuration, as a created gun holds it.</summary>
+    public static ShotWeaponConfig Convert(BalanceShotWeaponConfig config) => new()
     {
         BurstConfig = new BurstConfig { ShotBulletCount = config.ShotBulletCount, ShotCount = config.ShotCount },
         Damage = config.Damage,
