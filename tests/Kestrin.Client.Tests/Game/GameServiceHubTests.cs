@@ -107,7 +107,7 @@ public sealed class GameServiceHubTests
         hub.Shown.Clear();
 
         hub.OnLoop(() => hub.UI.GetWindow<MainWindow>()!.BattleButton!.Button!.OnClick.Invoke());
-        hub.Client.StepUntil(() => hub.UI.IsOpenWindow<GameWindow>(), 3000);
+        hub.Client.StepUntilOffLoop(() => hub.UI.IsOpenWindow<GameWindow>(), 3000, TimeSpan.FromMinutes(1));
 
         Assert.Equal([nameof(MatchmakingWindow), nameof(GameWindow)], hub.Shown);
         var scenes = hub.Get<SceneService>();

@@ -24,7 +24,7 @@ public sealed class TutorialBattleLeaveTests
         using var hub = new HubFixture(() => Make(user: User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter])));
         // The main tutorial takes the player from the hangar into its battle.
         // Until its window has started, the leave button has no listener: wait for it as a player waits to see it.
-        hub.Client.StepUntil(() => hub.UI.IsCurrentWindow<GameWindow>() && hub.UI.GetWindow<GameWindow>()!.ExitButton!.IsActiveAndEnabled, 1200);
+        hub.Client.StepUntilOffLoop(() => hub.UI.IsCurrentWindow<GameWindow>() && hub.UI.GetWindow<GameWindow>()!.ExitButton!.IsActiveAndEnabled, 1200, TimeSpan.FromMinutes(1));
         hub.Client.Engine.Step(2);
         var shownBefore = hub.Shown.Count;
         var steps = new List<string>();

@@ -122,6 +122,27 @@ internal sealed class ClientStartup : IDisposable
         Assert.True(done(), "The condition was not reached within the frames given. Errors: " + string.Join(" | ", Errors));
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, as <see cref="StepUntil"/> does for <paramref name="maxFrames"/>,
+    /// then on at about the game's own pace until <paramref name="timeout"/> of wall-clock time has passed: for a wait
+    /// on work off the frame loop, which no count of frames measures. A battle's start waits for the simulation's
+    /// warm-up, which the process's first battle runs on the thread pool for as long as a loaded machine takes.
+    /// </summary>
+    public void StepUntilOffLoop(Func<bool> done, int maxFrames, TimeSpan timeout)
+    {
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; !done() && (i < maxFrames || guard.Elapsed < timeout); i++)
+        {
+            Engine.Step();
+            if (i >= maxFrames)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(1.0 / 60));
+            }
+        }
+
+        Assert.True(done(), $"The condition was not reached within {maxFrames} frames and {timeout.TotalSeconds} s. Errors: " + string.Join(" | ", Errors));
+    }
+
     public void AnswerOverlay(bool yes)
     {
         // The overlay's buttons listen from its first frame on.
