@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.RegularExpressions;
 using Kestrin.App.Startup;
@@ -45,10 +43,10 @@ internal sealed partial class StandaloneServer : IDisposable
 
     public static StandaloneServer Start()
     {
-        var port = FreePort();
+        // Both on ports the system picks as the server binds: a port found free beforehand may be taken meanwhile.
         var start = new ProcessStartInfo(
             "dotnet",
-            [Path.Combine(AppContext.BaseDirectory, "Kestrin.Server.dll"), "--relay-url", "127.0.0.1:0", "--backend-url", "http://127.0.0.1:" + port,
+            [Path.Combine(AppContext.BaseDirectory, "Kestrin.Server.dll"), "--relay-url", "127.0.0.1:0", "--backend-url", "http://127.0.0.1:0",
                 "--data", Directory.CreateTempSubdirectory("kestrin-online-server-").FullName, "--balance", Path.Combine(GameApp.ResourcesPath, "GameBalance.bytes")])
         {
             RedirectStandardOutput = true,
@@ -87,13 +85,6 @@ internal sealed partial class StandaloneServer : IDisposable
 
     [GeneratedRegex(@"Relay listening on udp://([0-9.]+:[0-9]+)")]
     private static partial Regex RelayLine();
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 
     private void Add(string? line)
     {

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace Kestrin.Server.Tests.Fixtures;
@@ -12,14 +10,16 @@ internal sealed class ServerProcess : IDisposable
     private readonly TaskCompletionSource _listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<string> _errors = [];
 
-    private ServerProcess(Process process, int port)
+    private const string ListeningLine = "Local backend listening on ";
+
+    private ServerProcess(Process process)
     {
         _process = process;
-        Address = "http://127.0.0.1:" + port;
         process.OutputDataReceived += (_, e) =>
         {
-            if (e.Data?.Contains("Local backend listening on " + Address, StringComparison.Ordinal) == true)
+            if (e.Data?.IndexOf(ListeningLine, StringComparison.Ordinal) is { } at and >= 0)
             {
+                Address = e.Data[(at + ListeningLine.Length)..].Trim();
                 _listening.TrySetResult();
             }
         };
@@ -41,7 +41,8 @@ internal sealed class ServerProcess : IDisposable
     /// <summary>Whether this system can send the server a SIGTERM.</summary>
     public static bool CanSignal => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
 
-    public string Address { get; }
+    /// <summary>The address the server bound, once it said so (<see cref="WaitListeningAsync"/>).</summary>
+    public string Address { get; private set; } = string.Empty;
 
     public Process Process => _process;
 
@@ -57,13 +58,13 @@ internal sealed class ServerProcess : IDisposable
     }
 
     /// <summary>
-    /// Starts the server over <paramref name="folder"/> on a free port; without its secrets when asked, and with
+    /// Starts the server over <paramref name="folder"/> on a port the system picks as it binds (a port found free
+    /// beforehand may be taken by a test beside it before the server binds it); without its secrets when asked, and with
     /// <paramref name="extraArguments"/> after its own (the relay beside it, say).
     /// </summary>
     public static ServerProcess Start(string folder, bool withSecrets = true, params string[] extraArguments)
     {
-        var port = FreePort();
-        var start = new ProcessStartInfo("dotnet", [ServerDll, "--backend-url", "http://127.0.0.1:" + port, "--data", folder, "--balance", LiveBackend.BalancePath, .. extraArguments])
+        var start = new ProcessStartInfo("dotnet", [ServerDll, "--backend-url", "http://127.0.0.1:0", "--data", folder, "--balance", LiveBackend.BalancePath, .. extraArguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -77,7 +78,7 @@ internal sealed class ServerProcess : IDisposable
             start.Environment["KESTRIN_Backend__TokenSecret"] = LiveBackend.TokenSecret;
         }
 
-        return new ServerProcess(Process.Start(start)!, port);
+        return new ServerProcess(Process.Start(start)!);
     }
 
     public Task WaitListeningAsync() => _listening.Task.WaitAsync(TimeSpan.FromSeconds(60));
@@ -104,12 +105,4 @@ internal sealed class ServerProcess : IDisposable
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
-
-    // A port that was free a moment ago; the server binds it right after.
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 }
