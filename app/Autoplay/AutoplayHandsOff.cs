@@ -6,6 +6,7 @@ using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.MainMenu.Quests;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Lockstep.Core;
@@ -17,7 +18,8 @@ namespace Kestrin.App.Autoplay;
 
 /// <summary>
 /// In a battle left to the real keyboard and mouse, logs what the HUD answers, so that a test driving the devices can
-/// read it back: when the controls are ready, each attack the character starts, each new magazine counter, the backpack
+/// read it back: when the controls are ready, each attack the character starts, each new magazine counter, the quest
+/// list showing or hiding (the day's quests are drawn at random, and some days none counts in a battle), the backpack
 /// opening and closing, and the character's first half metre away from where it stood when the controls became ready.
 /// </summary>
 internal sealed class AutoplayHandsOff(EngineRuntime engine, ILogger logger)
@@ -32,9 +34,10 @@ internal sealed class AutoplayHandsOff(EngineRuntime engine, ILogger logger)
     private string? _counter;
     private bool _isBagOpen;
     private bool _isAttacking;
+    private bool? _hasQuestList;
 
     /// <summary>A battle was entered.</summary>
-    public void Start() => (_isOn, _isReady, _isMoved, _counter, _isBagOpen, _isAttacking) = (true, false, false, null, false, false);
+    public void Start() => (_isOn, _isReady, _isMoved, _counter, _isBagOpen, _isAttacking, _hasQuestList) = (true, false, false, null, false, false, null);
 
     /// <summary>The battle ended.</summary>
     public void Stop() => _isOn = false;
@@ -80,6 +83,13 @@ internal sealed class AutoplayHandsOff(EngineRuntime engine, ILogger logger)
         {
             _counter = counter;
             logger.LogInformation("Autoplay: counter {Counter}", counter);
+        }
+
+        var hasQuestList = window.QuestsView is { } quests && QuestsView.Parts.Of(quests).QuestsList is { SceneObject.ActiveSelf: true };
+        if (hasQuestList != _hasQuestList)
+        {
+            _hasQuestList = hasQuestList;
+            logger.LogInformation("Autoplay: quest list {State}", hasQuestList ? "shown" : "hidden");
         }
 
         var isBagOpen = ui.IsOpenWindow<EquipmentWindow>();

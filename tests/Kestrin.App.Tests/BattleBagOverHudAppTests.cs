@@ -25,16 +25,22 @@ public sealed class BattleBagOverHudAppTests
 
         Assert.True(app.WaitForOutput("Autoplay: controls ready", Timeout), Seen("no battle"));
         Assert.True(app.WaitForOutput("Cursor captured", Timeout), Seen("the battle never captured the cursor"));
-        var battle = display.WaitForShot(app, shot => Count(shot, LeaveBand, IsLeaveRed) > 1000 && Count(shot, QuestStrip, IsQuestPanel) > 1000, Timeout);
+        // The day's quests are drawn at random: on a day when none of them counts in a battle the list stays hidden,
+        // and only the leave button is there to be covered.
+        bool HasQuestList() => app.Output.LastIndexOf("Autoplay: quest list shown", StringComparison.Ordinal) > app.Output.LastIndexOf("Autoplay: quest list hidden", StringComparison.Ordinal);
+        Assert.True(Poll.Until(() => app.Output.Contains("Autoplay: quest list ", StringComparison.Ordinal), () => app.HasExited, Timeout), Seen("the HUD never said whether it shows the quest list"));
+        var battle = display.WaitForShot(app, shot => Count(shot, LeaveBand, IsLeaveRed) > 1000 && (!HasQuestList() || Count(shot, QuestStrip, IsQuestPanel) > 1000), Timeout);
         battle?.Save(Path.Combine(folder, "battle.png"));
-        Assert.True(battle is not null && Count(battle, LeaveBand, IsLeaveRed) > 1000, Seen("the HUD's leave button never showed"));
+        var hasQuestList = HasQuestList();
+        Assert.True(battle is not null && Count(battle, LeaveBand, IsLeaveRed) > 1000 && (!hasQuestList || Count(battle, QuestStrip, IsQuestPanel) > 1000), Seen("the HUD's leave button (and its quest list) never showed"));
+        Assert.True(!IsDead(app), Seen("the character died before the backpack was tried"));
 
         // The battle's bots may shoot, and a hit closes the backpack: a shot counts only while it stayed open.
         WindowShot? open = null;
         for (var attempt = 0; attempt < 5 && open is null; attempt++)
         {
             var opened = OpenBag(display, app);
-            Assert.True(opened >= 0, Seen("Tab opened no backpack"));
+            Assert.True(opened >= 0, Seen(IsDead(app) ? "the character died before Tab opened the backpack" : "Tab opened no backpack"));
 
             // The window fades in quickly; a later shot shows it settled.
             Thread.Sleep(TimeSpan.FromSeconds(1));
@@ -45,7 +51,7 @@ public sealed class BattleBagOverHudAppTests
         Assert.NotNull(open);
         open.Save(Path.Combine(folder, "bag.png"));
         Assert.True(Count(open, LeaveBand, IsLeaveRed) == 0, Seen("the leave button shows through the backpack"));
-        Assert.True(Count(open, QuestStrip, IsQuestPanel) == 0, Seen("the quest list shows through the backpack"));
+        Assert.True(!hasQuestList || Count(open, QuestStrip, IsQuestPanel) == 0, Seen("the quest list shows through the backpack"));
 
         var from = app.Output.Length;
         display.Click(CloseX, CloseY);
@@ -70,7 +76,7 @@ public sealed class BattleBagOverHudAppTests
         display.Xdotool("keydown", "Tab");
         try
         {
-            Poll.Until(() => (at = app.Output.IndexOf("Autoplay: backpack open", from, StringComparison.Ordinal)) >= 0, () => app.HasExited, Timeout);
+            Poll.Until(() => (at = app.Output.IndexOf("Autoplay: backpack open", from, StringComparison.Ordinal)) >= 0, () => app.HasExited || IsDead(app), Timeout);
         }
         finally
         {
@@ -79,6 +85,9 @@ public sealed class BattleBagOverHudAppTests
 
         return at;
     }
+
+    // Left idle, the character dies in the closing circle a couple of minutes in: a wait that outlived it fails at once.
+    private static bool IsDead(AppProcess.Running app) => app.Output.Contains("Battle event LocalPlayerDied", StringComparison.Ordinal);
 
     private static int Count(WindowShot shot, (int X0, int Y0, int X1, int Y1) r, Func<(int R, int G, int B), bool> test) => shot.Count(r.X0, r.Y0, r.X1, r.Y1, test);
 
