@@ -34,6 +34,7 @@ using Kestrin.Gameplay.Tutorial.States;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
+using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Fighters;
@@ -74,6 +75,7 @@ internal sealed class GameTrace : IDisposable
     private readonly IDisposable _tick;
     private readonly AutoplayRoute _route = new();
     private readonly StringBuilder _line = new();
+    private readonly Kestrin.Simulation.World.RaycastService _walls = new(new Kestrin.Simulation.World.TeamService());
     private string _last = string.Empty;
     private RootLifetimeScope? _root;
     private double _loggedAt = double.NegativeInfinity;
@@ -282,6 +284,13 @@ internal sealed class GameTrace : IDisposable
         if (enemy is not null && frame.TryGet<Bot>(bot, out var brain))
         {
             _line.Append(" kind ").Append(brain.CharacterType.ToString());
+        }
+
+        // A house or wall between the character and that enemy, as a person sees it: rounds fired at it hit the wall.
+        if (enemy is not null && frame.TryGet<EntityTransform>(bot, out var place)
+            && _walls.ContainsWallCollision(frame, transform.Position.AddOffsetY(ShotWeapon.ShotOffsetY), place.Position.AddOffsetY(ShotWeapon.ShotOffsetY)))
+        {
+            _line.Append(" walled");
         }
 
         // The other bots that stand round the nearest one, as a person sees a pack, and the nearest monster outside a

@@ -404,7 +404,9 @@ public sealed class RegularBattleRoadTests
                 Reload(now);
             }
 
-            hands.Fire(IsInSights(angle, foe.Distance) && foe.Distance <= BomberMetres && now.GunRounds > 0);
+            // A foe behind a house is waited for: the rounds would only hit the wall.
+            var isWalled = now.IsEnemyWalled && now.World.TryGetValue("enemy", out var enemy) && enemy == foe.At;
+            hands.Fire(IsInSights(angle, foe.Distance) && foe.Distance <= BomberMetres && now.GunRounds > 0 && !isWalled);
             if (MathF.Abs(angle) > 3)
             {
                 hands.Turn(angle * 0.7f);
@@ -468,7 +470,9 @@ public sealed class RegularBattleRoadTests
                         return;
                     }
 
-                    if (now.EnemyHealth != health || DateTime.UtcNow - _hurtAt < TimeSpan.FromSeconds(1))
+                    // A foe behind a wall does not keep the fight on, whatever hurts the character meanwhile (the
+                    // closing circle does too).
+                    if (now.EnemyHealth != health || (DateTime.UtcNow - _hurtAt < TimeSpan.FromSeconds(1) && !now.IsEnemyWalled))
                     {
                         (health, changedAt) = (now.EnemyHealth, DateTime.UtcNow);
                     }
@@ -525,7 +529,8 @@ public sealed class RegularBattleRoadTests
 
                     var angle = now.AngleTo(enemy);
                     var distance = now.DistanceTo(enemy);
-                    var isChosen = (now.EnemyKind is { } kind && IsMonster(kind) && now.EnemyPack < PackOthers) || IsThreat(now) || DateTime.UtcNow > anyAfter;
+                    // One behind a house is not a fight a person picks, unless it comes round.
+                    var isChosen = (now.EnemyKind is { } kind && IsMonster(kind) && now.EnemyPack < PackOthers && !now.IsEnemyWalled) || IsThreat(now) || DateTime.UtcNow > anyAfter;
                     if (!isChosen && sighted is null)
                     {
                         hands.Fire(false);
@@ -551,12 +556,12 @@ public sealed class RegularBattleRoadTests
                     // Another bot became the nearest, or this one is not yet under fire: sight it afresh. Within the gun's
                     // reach the character stands and shoots: the monsters' guns reach less far, and walking up to a bot
                     // only gives it the first shots. One that comes on is waited for where the character stands.
-                    var isAimed = IsInSights(angle, distance) && distance <= ReachMetres;
+                    var isAimed = IsInSights(angle, distance) && distance <= ReachMetres && !now.IsEnemyWalled;
                     var isComing = lastDistance - distance > 0.5f;
                     lastDistance = distance;
                     sighted = sighted is { } last && Vector2.Distance(last.At, enemy) < SameBotMetres && isAimed ? (enemy, last.Health, last.Rounds) : isAimed ? (enemy, health, rounds) : null;
                     hands.Back(false);
-                    var isWalking = MathF.Abs(angle) < 30 && distance > ReachMetres - 1 && !isComing;
+                    var isWalking = MathF.Abs(angle) < 30 && (distance > ReachMetres - 1 || now.IsEnemyWalled) && !isComing;
                     hands.Walk(now, isWalking);
                     if (!isWalking && distance <= ReachMetres)
                     {

@@ -75,6 +75,7 @@ internal sealed partial record TraceLine(
             EnemyPack = Word(EnemyPackText(), points) is { } pack ? int.Parse(pack, CultureInfo.InvariantCulture) : 0,
             Health = Word(OwnHealthText(), points) is { } own ? int.Parse(own, CultureInfo.InvariantCulture) : null,
             LeavingIn = Word(LeavingText(), points) is { } leaving ? int.Parse(leaving, CultureInfo.InvariantCulture) : null,
+            IsEnemyWalled = WalledMark().IsMatch(points),
             CanUse = UseMark().IsMatch(points),
             IsCrouching = CrouchMark().IsMatch(points),
             IsOver = OverMark().IsMatch(points),
@@ -101,6 +102,9 @@ internal sealed partial record TraceLine(
 
     /// <summary>The other living bots round the nearest enemy: a pack comes on together.</summary>
     public int EnemyPack { get; init; }
+
+    /// <summary>Whether a wall stands between the character and the nearest enemy: rounds fired at it hit the wall.</summary>
+    public bool IsEnemyWalled { get; init; }
 
     /// <summary>Whether the nearest enemy is a bomber, whose death is a blast round it.</summary>
     public bool IsEnemyBomber => EnemyKind?.StartsWith("Kamikaze", StringComparison.Ordinal) == true;
@@ -179,6 +183,9 @@ internal sealed partial record TraceLine(
 
     [GeneratedRegex(@" crouch( |$)")]
     private static partial Regex CrouchMark();
+
+    [GeneratedRegex(@" walled( |$)")]
+    private static partial Regex WalledMark();
 
     [GeneratedRegex(@" use( |$)")]
     private static partial Regex UseMark();
