@@ -29,6 +29,9 @@ public sealed class StarterBattleTests(StarterBattleTests.Battle battle) : IClas
         nameof(EventModificatorStateChanged), nameof(EventNoBurstShotDenied), nameof(EventSupplyHealTriggered), nameof(EventSupplySpawned),
         nameof(EventTutorialStepCompleted), nameof(EventTutorialStepStarted),
         nameof(EventBattleTimeReset), nameof(EventGatesToggled), nameof(EventDummyStatsChanged),
+
+        // The starter balance switches respawns off: a death ends a player's battle but for the revive.
+        nameof(EventRespawnStarted), nameof(EventRespawnFinished), nameof(EventCharacterRespawned),
     ];
 
     [Fact]

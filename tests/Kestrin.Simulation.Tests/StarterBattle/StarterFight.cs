@@ -2,11 +2,16 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.Lockstep.Commands;
 using Kestrin.Lockstep.Core;
+using Kestrin.Lockstep.Input;
 using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Session;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Bots;
+using Kestrin.Simulation.Characters;
+using Kestrin.Simulation.Core.Commands;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Core.Config;
 using Kestrin.Simulation.Core.StartData;
@@ -32,6 +37,7 @@ internal sealed unsafe class StarterFight : StarterCourse
     public const int BackpackRounds = 60;
 
     private readonly Script _script;
+    private DeterministicCommand? _command;
 
     public StarterFight(int magazineRounds = MagazineRounds, int backpackRounds = BackpackRounds)
         : this(new Script(), LoadedSubmachineGun(magazineRounds), backpackRounds)
@@ -109,6 +115,43 @@ internal sealed unsafe class StarterFight : StarterCourse
         Input = default;
     }
 
+    /// <summary>Kills the player's character as any death does (the next tick), with no killer.</summary>
+    public void Kill()
+    {
+        _script.Kill = Player();
+        Run(ticks: 2);
+    }
+
+    /// <summary>Sends the command a bought revive sends, with the starting kit as its equipment, and runs a tick.</summary>
+    public void Revive()
+    {
+        _command = new ReviveCommand { Equipment = Loadout(LoadedSubmachineGun(MagazineRounds), BackpackRounds).CharacterEquipment };
+        Run(ticks: 3);
+    }
+
+    /// <summary>The player's characters in the verified frame: none while dead.</summary>
+    public int PlayerCharacters()
+    {
+        var count = 0;
+        var characters = Frame.Filter<Character, PlayerLink>();
+        while (characters.Next(out _, out _, out _))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    /// <inheritdoc />
+    protected override void OnPoll(DeterministicSession session, InputPoll poll)
+    {
+        if (_command is { } command)
+        {
+            _command = null;
+            session.SendCommand(poll.Player, command);
+        }
+    }
+
     /// <summary>Crouches (one press of the toggle) and waits until the crouched aim has reached its full range.</summary>
     public void Crouch()
     {
@@ -155,6 +198,8 @@ internal sealed unsafe class StarterFight : StarterCourse
 
         public (EntityRef Entity, FPVector3 To)? Move { get; set; }
 
+        public EntityRef? Kill { get; set; }
+
         public List<Hit> Hits { get; } = [];
 
         public List<int> Rounds { get; } = [];
@@ -174,6 +219,12 @@ internal sealed unsafe class StarterFight : StarterCourse
             {
                 PlayerBotWanted = false;
                 Services!.BotService.CreatePlayerBot(game);
+            }
+
+            if (Kill is { } victim)
+            {
+                Kill = null;
+                CharacterHandleSystem.Destroy(game, victim, EntityRef.None, EntityRef.None, null);
             }
 
             if (Move is { } move)
