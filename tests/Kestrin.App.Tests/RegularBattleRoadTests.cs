@@ -472,7 +472,7 @@ public sealed class RegularBattleRoadTests
 
                     // A foe behind a wall does not keep the fight on, whatever hurts the character meanwhile (the
                     // closing circle does too).
-                    if (now.EnemyHealth != health || (DateTime.UtcNow - _hurtAt < TimeSpan.FromSeconds(1) && !now.IsEnemyWalled))
+                    if (!now.IsEnemyWalled && (now.EnemyHealth != health || DateTime.UtcNow - _hurtAt < TimeSpan.FromSeconds(1)))
                     {
                         (health, changedAt) = (now.EnemyHealth, DateTime.UtcNow);
                     }
@@ -529,12 +529,13 @@ public sealed class RegularBattleRoadTests
 
                     var angle = now.AngleTo(enemy);
                     var distance = now.DistanceTo(enemy);
-                    // One behind a house is not a fight a person picks, unless it comes round.
-                    var isChosen = (now.EnemyKind is { } kind && IsMonster(kind) && now.EnemyPack < PackOthers && !now.IsEnemyWalled) || IsThreat(now) || DateTime.UtcNow > anyAfter;
+                    // One behind a wall is no fight to pick: a person goes on towards the exit until another shows.
+                    var isThreat = IsThreat(now);
+                    var isChosen = !now.IsEnemyWalled && ((now.EnemyKind is { } kind && IsMonster(kind) && now.EnemyPack < PackOthers) || isThreat || DateTime.UtcNow > anyAfter);
                     if (!isChosen && sighted is null)
                     {
                         hands.Fire(false);
-                        if (now.World.TryGetValue("monster", out var monster) && now.DistanceTo(monster) < HuntMetres)
+                        if (!now.IsEnemyWalled && now.World.TryGetValue("monster", out var monster) && now.DistanceTo(monster) < HuntMetres)
                         {
                             Towards(now, monster);
                         }
@@ -561,7 +562,7 @@ public sealed class RegularBattleRoadTests
                     lastDistance = distance;
                     sighted = sighted is { } last && Vector2.Distance(last.At, enemy) < SameBotMetres && isAimed ? (enemy, last.Health, last.Rounds) : isAimed ? (enemy, health, rounds) : null;
                     hands.Back(false);
-                    var isWalking = MathF.Abs(angle) < 30 && (distance > ReachMetres - 1 || now.IsEnemyWalled) && !isComing;
+                    var isWalking = MathF.Abs(angle) < 30 && distance > ReachMetres - 1 && !isComing;
                     hands.Walk(now, isWalking);
                     if (!isWalking && distance <= ReachMetres)
                     {
