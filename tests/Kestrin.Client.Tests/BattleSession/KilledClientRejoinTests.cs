@@ -22,7 +22,8 @@ public sealed partial class KilledClientRejoinTests(ITestOutputHelper output) : 
     // How long the relay waits on a silent connection before it marks the player inactive. Every round waits that
     // long for the killed client, but at 2 s a loaded machine was seen to let live clients drop too: at one ping a
     // second over a link that loses a tenth, two seconds is two pings.
-    private readonly RelayBattle _battle = new(disconnectTimeout: TimeSpan.FromSeconds(5));
+    // Its clock keeps to the wall clock's pace: the links hold and lose datagrams in wall-clock time.
+    private readonly RelayBattle _battle = new(disconnectTimeout: TimeSpan.FromSeconds(5), isPaced: true);
     private readonly Dictionary<BattleClient, UdpForwarder> _links = [];
     private readonly ConnectionJournal _journal = new();
     private readonly List<BattleClient> _everyone = [];

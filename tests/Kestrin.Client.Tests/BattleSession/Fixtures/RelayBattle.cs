@@ -16,9 +16,18 @@ namespace Kestrin.Client.Tests.BattleSession.Fixtures;
 internal sealed class RelayBattle : IDisposable
 {
     private readonly HandClock _clock = new();
+    private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
+    private readonly bool _isPaced;
+    private TimeSpan _moved;
 
-    public RelayBattle(TimeSpan disconnectTimeout)
+    /// <summary>
+    /// A relay whose clock runs as fast as the steps go, or, <paramref name="isPaced"/>, never ahead of the wall clock:
+    /// links that hold or lose datagrams, and the network library's resends, take wall-clock time, and a clock racing
+    /// ahead of them turns their delays into seconds of the battle (a start's 10 s ran out while one answer was resent).
+    /// </summary>
+    public RelayBattle(TimeSpan disconnectTimeout, bool isPaced = false)
     {
+        _isPaced = isPaced;
         Relay = new LoopbackRelay(new RelayHostOptions { Time = _clock, DisconnectTimeout = disconnectTimeout, LoggerFactory = Log.Factory() });
     }
 
@@ -97,13 +106,19 @@ internal sealed class RelayBattle : IDisposable
                 throw new TimeoutException("Timed out waiting for " + what + ": " + string.Join(", ", Clients.Select(c => c.Verified)) + ". Errors: " + string.Join(" | ", Clients.SelectMany(c => c.Scope.Errors)) + ". Relay: " + string.Join(" | ", System.Linq.Enumerable.TakeLast(Log.Lines, 8)));
             }
 
-            _clock.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond / BattleClient.TicksPerSecond));
+            var step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / BattleClient.TicksPerSecond);
+            _clock.Advance(step);
+            _moved += step;
             foreach (var client in Clients)
             {
                 client.Step();
             }
 
             Thread.Sleep(1);
+            while (_isPaced && _moved > _wall.Elapsed)
+            {
+                Thread.Sleep(1);
+            }
         }
     }
 
