@@ -529,8 +529,9 @@ public sealed class RegularBattleRoadTests
 
                     var angle = now.AngleTo(enemy);
                     var distance = now.DistanceTo(enemy);
-                    // One behind a wall is no fight to pick: a person goes on towards the exit until another shows.
                     var isThreat = IsThreat(now);
+
+                    // One behind a wall is no fight to pick: a person goes on towards the exit until another shows.
                     var isChosen = !now.IsEnemyWalled && ((now.EnemyKind is { } kind && IsMonster(kind) && now.EnemyPack < PackOthers) || isThreat || DateTime.UtcNow > anyAfter);
                     if (!isChosen && sighted is null)
                     {

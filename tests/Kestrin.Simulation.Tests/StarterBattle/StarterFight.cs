@@ -122,14 +122,14 @@ internal sealed unsafe class StarterFight : StarterCourse
         Run(ticks: 2);
     }
 
-    /// <summary>Sends the command a bought revive sends, with the starting kit as its equipment, and runs a tick.</summary>
+    /// <summary>Sends the command a bought revive sends, with the starting kit as its equipment, and runs until it is applied.</summary>
     public void Revive()
     {
         _command = new ReviveCommand { Equipment = Loadout(LoadedSubmachineGun(MagazineRounds), BackpackRounds).CharacterEquipment };
         Run(ticks: 3);
     }
 
-    /// <summary>The player's characters in the verified frame: none while dead.</summary>
+    /// <summary>The characters linked to a player in the verified frame: the player's own (no player bot comes unless asked for), none while dead.</summary>
     public int PlayerCharacters()
     {
         var count = 0;

@@ -11,7 +11,8 @@ namespace Kestrin.Client.Tests.BattleSession.Fixtures;
 
 /// <summary>
 /// Clients of the real starter battle in one process, each with its own logged-in scope, meeting through a relay on
-/// loopback whose clock the test moves one tick a step, so a battle's ticks need no wall-clock time.
+/// loopback whose clock the test moves one tick a step, so a battle's ticks need no wall-clock time (unless it is
+/// paced, for links that take wall-clock time).
 /// </summary>
 internal sealed class RelayBattle : IDisposable
 {
