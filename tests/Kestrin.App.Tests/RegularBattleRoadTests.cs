@@ -12,8 +12,9 @@ namespace Kestrin.App.Tests;
 /// starting kit, two double clicks that put the gun on and the rounds in, the tile again, matchmaking, then in the
 /// battle the walk (W answers at once), a loot box opened and its item taken, a bot shot from the gun's reach until its
 /// health drops, a reload on the way out, the exit zone's countdown, the battle's result with its rows, and the hub again
-/// with the item among the stash window's own and nothing of the battle's HUD left on it. The game's trace says where
-/// things are, as a person's eyes would; each step's picture is kept and checked.
+/// with the item among the stash window's own and nothing of the battle's HUD left on it. A death on the way ends that
+/// battle on its own windows (the battle-over window's way out, the failed result, the hub) and a fresh player plays
+/// again. The game's trace says where things are, as a person's eyes would; each step's picture is kept and checked.
 /// </summary>
 [Collection(RealtimeBattleCollection.Name)]
 [LongRunning(minutesAlone: 5)]
@@ -22,21 +23,55 @@ public sealed class RegularBattleRoadTests
     // For each step: a loaded machine draws a few frames a second, and a walk or a fight takes its time at that rate.
     private static readonly TimeSpan StepTime = TimeSpan.FromMinutes(3);
 
+    // A soldier who sees the character first wins in about a second, whatever the hands do: a death ends that battle
+    // on its own road (the red screen, the failed result, the hub), and the player starts afresh, as often as this.
+    private const int Battles = 3;
+
     [SkippableFact]
     public void APlayerPastTheTutorial_PlaysARegularBattleByHand_FromTheHubAndBack()
     {
-        // A live battle with bots: a monster pack or a soldier's grenade may still kill the character before it gets
-        // out, so the suite plays it only when asked.
-        Skip.If(Environment.GetEnvironmentVariable("KESTRIN_ROAD_BATTLE") != "1", "set KESTRIN_ROAD_BATTLE=1 to play the regular battle's road");
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
+        var deaths = new List<string>();
+        while (!PlaysToTheStash(display, deaths))
+        {
+            Assert.True(deaths.Count < Battles, $"the character died in every battle:\n{string.Join("\n", deaths)}");
+        }
+    }
+
+    // One battle from a fresh data folder: true once the taken item is in the stash after an extraction; false after a
+    // death, once the death's windows led back to the hub.
+    private static bool PlaysToTheStash(PrivateDisplay display, List<string> deaths)
+    {
         var data = Directory.CreateTempSubdirectory("kestrin-regular-road-").FullName;
         var folder = Directory.CreateTempSubdirectory("kestrin-regular-road-shots-").FullName;
         PastTheTutorial.Seed(display, data, StepTime);
         using var app = display.StartApp("--data-dir", data, "--trace");
         var hands = new RoadHands(display, app);
         var road = new Road(display, app, hands, folder);
+        try
+        {
+            PlaysTheBattle(road, hands, app, out var looted, out var isNew);
+            road.FindsInTheStash(looted, isNew);
+        }
+        catch (DiedException died)
+        {
+            deaths.Add($"{died.Message} (screenshots in {folder})");
+            road.LeavesTheDeath();
+            return false;
+        }
+        finally
+        {
+            road.KeepLog();
+            app.Terminate();
+            app.WaitForExit(StepTime);
+        }
 
+        return true;
+    }
+
+    private static void PlaysTheBattle(Road road, RoadHands hands, AppProcess.Running app, out string looted, out bool isNew)
+    {
         // The kit waits in the stash; the tile's press says so with the equipment alert, whose stash button leads there.
         road.Click(road.Window("MainWindow", "battle-tile", "hub"), "battle-tile");
         var alert = road.Window("EquipmentAlertPopup", "stash", "alert");
@@ -80,10 +115,10 @@ public sealed class RegularBattleRoadTests
         road.Shot("box-open");
         var offered = box.Screen.Keys.Where(k => k.StartsWith("loot-", StringComparison.Ordinal)).Select(k => k["loot-".Length..]).ToList();
         road.Check(offered.Count > 0, "the open box shows no item");
-        var looted = offered.FirstOrDefault(id => !armed.Screen.ContainsKey("item-" + id)) ?? offered[0];
-        var isNew = !armed.Screen.ContainsKey("item-" + looted);
-        var loot = box.Screen["loot-" + looted];
-        road.DoubleClickUntil(loot, l => !l.Screen.TryGetValue("loot-" + looted, out var p) || Vector2.Distance(p, loot) > 20, $"{looted} never left the box");
+        var taken = offered.FirstOrDefault(id => !armed.Screen.ContainsKey("item-" + id)) ?? offered[0];
+        (looted, isNew) = (taken, !armed.Screen.ContainsKey("item-" + taken));
+        var loot = box.Screen["loot-" + taken];
+        road.DoubleClickUntil(loot, l => !l.Screen.TryGetValue("loot-" + taken, out var p) || Vector2.Distance(p, loot) > 20, $"{taken} never left the box");
         road.Shot("taken");
         hands.Tap("Tab");
         road.Until(l => !l.IsInventoryOpen && l.Phase is not null, "the inventory never closed");
@@ -91,43 +126,20 @@ public sealed class RegularBattleRoadTests
         // A bot: face it and hold fire until its health drops. Then, as a person who wants out alive, finish it from
         // range (a hit bot chases for long, as fast as the character runs, and its gun reaches less far): reload (R
         // fills the magazine again) while walking to the open exit, and stand in it while its countdown runs, until
-        // the battle lets go. Only an extraction keeps the loot, so a death on the way fails.
+        // the battle lets go. Only an extraction keeps the loot.
         var (before, hit) = road.ShootNearestEnemy();
         road.Check(hit.EnemyHealth < before, $"the enemy's health stayed at {before}");
         road.FightOn(hit);
         var reloaded = road.WalkOut();
         road.Until(l => l.IsOver || l.Window == "GameResultWindow", "the battle ended on no window");
-        road.Check(!app.Output.Contains("Battle event LocalPlayerDied", StringComparison.Ordinal), "the character died before it got out");
+        road.Check(!road.HasDied, "the character died before it got out");
         road.Check(reloaded, "R never reloaded the gun on the way out");
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        road.Shot("over");
-        for (var i = 0; i < 5 && TraceLine.Last(app.Output) is { } now && now.Screen.TryGetValue("over-exit", out var exit); i++)
-        {
-            // Its way out takes no click while it fades in.
-            hands.Click(exit);
-            Poll.Until(() => TraceLine.Last(app.Output)?.Screen.ContainsKey("over-exit") != true, () => app.HasExited, TimeSpan.FromSeconds(10));
-        }
+        road.LeavesTheBattle("over", "result");
 
-        var result = road.Window("GameResultWindow", "continue", "result");
-        road.Check(road.HasTextRows(), "the result window shows no rows");
-        road.Click(result, "continue");
-
-        // The hub: nothing of the battle's cross-hair in its middle, and the stash window shows the item taken.
+        // The hub: nothing of the battle's cross-hair in its middle.
         road.CloseOffersOverHub();
         road.Shot("hub-after");
         road.Check(road.IsMiddleClear(), "the battle's cross-hair stays drawn in the middle of the hub");
-        road.ClickPastOffers("base-tile", "PlayerBaseWindow");
-        road.Click(road.Window("PlayerBaseWindow", "stash-tile", "base"), "stash-tile");
-        var after = road.Window("EquipmentWindow", "bag-tab", "stash-after");
-
-        // The item went to the backpack: its tab shows it as a person looks for it.
-        hands.Click(after.Screen["bag-tab"]);
-        hands.Next();
-        road.Until(l => l.Window == "EquipmentWindow" && l.Screen.ContainsKey("item-" + looted), $"the extracted {looted} (new to the stash: {isNew}) is not in the stash window", TimeSpan.FromSeconds(30));
-        road.Shot("stash-bag");
-        road.KeepLog();
-        app.Terminate();
-        app.WaitForExit(StepTime);
     }
 
     /// <summary>The road's steps, each waiting on the trace and keeping its picture.</summary>
@@ -151,6 +163,9 @@ public sealed class RegularBattleRoadTests
 
         // A monster with this many others round it is a pack, more health than a magazine takes: let be unless it comes.
         private const int PackOthers = 2;
+
+        // A soldier's rifle reaches 35 m, and one that comes on shoots first: it is faced before it is in the gun's reach.
+        private const float RifleMetres = 28;
 
         // A bomber's blast reaches 4-5 m round the place it dies, so it is shot from as far as the gun reaches.
         private const float BomberMetres = 22;
@@ -188,17 +203,76 @@ public sealed class RegularBattleRoadTests
 
         private bool IsOutOfRounds => _emptyPresses >= 2;
 
+        // Set once the road follows a death's windows: what fails there is the game's fault, not the battle's outcome.
+        private bool _isLeavingDeath;
+
         private string Seen(string what) => $"{what} (screenshots in {folder})\n{app.Output}";
 
-        /// <summary>Fails the test with the picture of the moment unless <paramref name="ok"/>.</summary>
+        public bool HasDied => app.Output.Contains("Battle event LocalPlayerDied", StringComparison.Ordinal);
+
+        /// <summary>
+        /// Fails the test with the picture of the moment unless <paramref name="ok"/>; after the character's death, ends
+        /// the battle's road with a <see cref="DiedException"/> instead.
+        /// </summary>
         public void Check(bool ok, string failure)
         {
             if (!ok)
             {
-                Shot("failed");
+                var isDeath = HasDied && !_isLeavingDeath;
+                Shot(isDeath ? "died" : "failed");
                 KeepLog();
+                if (isDeath)
+                {
+                    throw new DiedException(failure);
+                }
+
                 Assert.Fail(Seen(failure));
             }
+        }
+
+        /// <summary>
+        /// The battle-over window (its picture named <paramref name="over"/>), whose way out is clicked until it goes (an
+        /// extraction's also goes by itself), then the result window with its rows (<paramref name="result"/>) and its
+        /// continue.
+        /// </summary>
+        public void LeavesTheBattle(string over, string result)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            Shot(over);
+            for (var i = 0; i < 5 && TraceLine.Last(app.Output) is { } now && now.Screen.TryGetValue("over-exit", out var exit); i++)
+            {
+                // Its way out takes no click while it fades in.
+                hands.Click(exit);
+                Poll.Until(() => TraceLine.Last(app.Output)?.Screen.ContainsKey("over-exit") != true, () => app.HasExited, TimeSpan.FromSeconds(10));
+            }
+
+            var window = Window("GameResultWindow", "continue", result);
+            Check(HasTextRows(), "the result window shows no rows");
+            Click(window, "continue");
+        }
+
+        /// <summary>After a death: its battle-over window's way out, the failed result, and the hub, as a person leaves them.</summary>
+        public void LeavesTheDeath()
+        {
+            _isLeavingDeath = true;
+            hands.LetGo();
+            Until(l => l.Screen.ContainsKey("over-exit"), "the death showed no battle-over window with its way out");
+            LeavesTheBattle("died-over", "died-result");
+            CloseOffersOverHub();
+            Shot("died-hub");
+            Check(IsMiddleClear(), "the battle's cross-hair stays drawn in the middle of the hub after the death");
+        }
+
+        /// <summary>The stash window's backpack tab, reached from the hub, shows the item taken from the box.</summary>
+        public void FindsInTheStash(string looted, bool isNew)
+        {
+            ClickPastOffers("base-tile", "PlayerBaseWindow");
+            Click(Window("PlayerBaseWindow", "stash-tile", "base"), "stash-tile");
+            var after = Window("EquipmentWindow", "bag-tab", "stash-after");
+            hands.Click(after.Screen["bag-tab"]);
+            hands.Next();
+            Until(l => l.Window == "EquipmentWindow" && l.Screen.ContainsKey("item-" + looted), $"the extracted {looted} (new to the stash: {isNew}) is not in the stash window", TimeSpan.FromSeconds(30));
+            Shot("stash-bag");
         }
 
         public void Shot(string name) => display.Capture()?.Save(Path.Combine(folder, name + ".png"));
@@ -365,7 +439,7 @@ public sealed class RegularBattleRoadTests
             var isHurt = DateTime.UtcNow - _hurtAt < TimeSpan.FromSeconds(5);
             var isComing = DateTime.UtcNow - _comingAt < TimeSpan.FromSeconds(3);
             var isThreat = !IsOutOfRounds && t is { Phase: not null, IsOver: false, IsInventoryOpen: false } && foe is { } near
-                && (near.Distance < StepMetres || ((isHurt || isComing) && near.Distance <= (near.IsBomber ? BomberMetres : ReachMetres)));
+                && (near.Distance < StepMetres || ((isHurt || isComing) && near.Distance <= (near.IsBomber ? BomberMetres : IsSoldier(t, near.At) ? RifleMetres : ReachMetres)));
 
             // Between fights a person tops the magazine up: an empty one in front of a bomber is a blast at a step.
             if (!isThreat && t is { Phase: not null, IsOver: false, GunRounds: < HalfMagazine })
@@ -398,8 +472,9 @@ public sealed class RegularBattleRoadTests
             hands.Walk(now, false);
             hands.Crouch(now, true);
 
-            // Half a magazine does not kill a pack: it is refilled while the next one is still a few strides off.
-            if (now.GunRounds == 0 || (now.GunRounds < HalfMagazine && foe.Distance > StridesMetres))
+            // Half a magazine does not kill a pack: it is refilled while the next one is still a few strides off. Not in
+            // front of a soldier, whose rifle shoots on through the seconds a reload takes.
+            if (now.GunRounds == 0 || (now.GunRounds < HalfMagazine && foe.Distance > StridesMetres && !IsSoldier(now, foe.At)))
             {
                 Reload(now);
             }
@@ -407,9 +482,11 @@ public sealed class RegularBattleRoadTests
             // A foe behind a house is waited for: the rounds would only hit the wall.
             var isWalled = now.IsEnemyWalled && now.World.TryGetValue("enemy", out var enemy) && enemy == foe.At;
             hands.Fire(IsInSights(angle, foe.Distance) && foe.Distance <= BomberMetres && now.GunRounds > 0 && !isWalled);
+
+            // A person flicks onto a foe: most of the angle in one move, the rest on the next look.
             if (MathF.Abs(angle) > 3)
             {
-                hands.Turn(angle * 0.7f);
+                hands.Turn(angle * 0.9f);
             }
         }
 
@@ -573,7 +650,7 @@ public sealed class RegularBattleRoadTests
                     hands.Fire(isAimed);
                     if (MathF.Abs(angle) > 3)
                     {
-                        hands.Turn(angle * 0.7f);
+                        hands.Turn(angle * 0.9f);
                     }
                 }
 
@@ -585,6 +662,10 @@ public sealed class RegularBattleRoadTests
                 hands.LetGo();
             }
         }
+
+        // Whether the bot at the point is the nearest enemy and neither a monster nor a bomber.
+        private static bool IsSoldier(TraceLine t, Vector2 at) =>
+            t.EnemyKind is { } kind && !IsMonster(kind) && !t.IsEnemyBomber && t.World.TryGetValue("enemy", out var enemy) && enemy == at;
 
         // A monster's gun reaches less far than the starting one and the infected have only their hands; a soldier
         // carries a rifle, and a bomber's blast is no gun.
@@ -749,6 +830,9 @@ public sealed class RegularBattleRoadTests
         }
     }
 }
+
+/// <summary>The character died: the battle's road ends there, on the death's own windows.</summary>
+internal sealed class DiedException(string message) : Exception(message);
 
 /// <summary>
 /// A data folder as the tutorial and the onboarding leave a new player: the tutorial's loot on the character, every
