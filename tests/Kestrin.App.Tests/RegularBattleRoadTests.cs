@@ -257,6 +257,9 @@ public sealed class RegularBattleRoadTests
             _isLeavingDeath = true;
             hands.LetGo();
             Until(l => l.Screen.ContainsKey("over-exit"), "the death showed no battle-over window with its way out");
+
+            // After a death the window waits 2 s on the killer's view before it fades in.
+            Thread.Sleep(TimeSpan.FromSeconds(3));
             LeavesTheBattle("died-over", "died-result");
             CloseOffersOverHub();
             Shot("died-hub");
