@@ -29,9 +29,16 @@ public sealed class BattleBagOverHudAppTests
         // and only the leave button is there to be covered.
         bool HasQuestList() => app.Output.LastIndexOf("Autoplay: quest list shown", StringComparison.Ordinal) > app.Output.LastIndexOf("Autoplay: quest list hidden", StringComparison.Ordinal);
         Assert.True(Poll.Until(() => app.Output.Contains("Autoplay: quest list ", StringComparison.Ordinal), () => app.HasExited, Timeout), Seen("the HUD never said whether it shows the quest list"));
-        var battle = display.WaitForShot(app, shot => Count(shot, LeaveBand, IsLeaveRed) > 1000 && (!HasQuestList() || Count(shot, QuestStrip, IsQuestPanel) > 1000), Timeout);
+
+        // The list may show a moment after it was first hidden, once the quests reach the HUD: each picture is judged
+        // by the state read as it was taken, not by a later one.
+        var hasQuestList = false;
+        var battle = display.WaitForShot(app, shot =>
+        {
+            hasQuestList = HasQuestList();
+            return Count(shot, LeaveBand, IsLeaveRed) > 1000 && (!hasQuestList || Count(shot, QuestStrip, IsQuestPanel) > 1000);
+        }, Timeout);
         battle?.Save(Path.Combine(folder, "battle.png"));
-        var hasQuestList = HasQuestList();
         Assert.True(battle is not null && Count(battle, LeaveBand, IsLeaveRed) > 1000 && (!hasQuestList || Count(battle, QuestStrip, IsQuestPanel) > 1000), Seen("the HUD's leave button (and its quest list) never showed"));
         Assert.True(!IsDead(app), Seen("the character died before the backpack was tried"));
 
@@ -44,6 +51,7 @@ public sealed class BattleBagOverHudAppTests
 
             // The window fades in quickly; a later shot shows it settled.
             Thread.Sleep(TimeSpan.FromSeconds(1));
+            hasQuestList = HasQuestList();
             var shot = display.Capture();
             open = app.Output.IndexOf("Autoplay: backpack closed", opened, StringComparison.Ordinal) < 0 ? shot : null;
         }
