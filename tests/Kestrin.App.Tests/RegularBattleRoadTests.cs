@@ -544,7 +544,7 @@ public sealed class RegularBattleRoadTests
                 while (DateTime.UtcNow < until && DateTime.UtcNow - changedAt < StandOffTime && !app.HasExited)
                 {
                     var now = hands.Next();
-                    Check(!now.IsOver, "the character died in the fight");
+                    Check(!now.IsOver, HasDied ? "the character died in the fight" : "an exit let the character go before the fight was over");
                     if (!IsThreat(now) && IsOutOfRounds)
                     {
                         return;
@@ -598,7 +598,7 @@ public sealed class RegularBattleRoadTests
                 while (DateTime.UtcNow < until && !app.HasExited)
                 {
                     var now = hands.Next();
-                    Check(!now.IsOver, "the character died in the fight");
+                    Check(!now.IsOver, HasDied ? "the character died in the fight" : "an exit let the character go before the fight was over");
                     if (!now.World.TryGetValue("enemy", out var enemy) || now.EnemyHealth is not { } health || health <= 0 || now.GunRounds is not { } rounds)
                     {
                         sighted = null;
@@ -642,12 +642,15 @@ public sealed class RegularBattleRoadTests
                     var isComing = lastDistance - distance > 0.5f;
                     lastDistance = distance;
                     sighted = sighted is { } last && Vector2.Distance(last.At, enemy) < SameBotMetres && isAimed ? (enemy, last.Health, last.Rounds) : isAimed ? (enemy, health, rounds) : null;
-                    hands.Back(false);
-                    var isWalking = MathF.Abs(angle) < 30 && distance > ReachMetres - 1 && !isComing;
+                    // In an exit zone its countdown would end the battle before the fight: the character backs out,
+                    // upright, whatever it aims at.
+                    var isInZone = now.LeavingIn is not null;
+                    hands.Back(isInZone);
+                    var isWalking = !isInZone && MathF.Abs(angle) < 30 && distance > ReachMetres - 1 && !isComing;
                     hands.Walk(now, isWalking);
                     if (!isWalking && distance <= ReachMetres)
                     {
-                        hands.Crouch(now, true);
+                        hands.Crouch(now, !isInZone);
                     }
 
                     hands.Fire(isAimed);
