@@ -23,9 +23,10 @@ public sealed class RegularBattleRoadTests
     // For each step: a loaded machine draws a few frames a second, and a walk or a fight takes its time at that rate.
     private static readonly TimeSpan StepTime = TimeSpan.FromMinutes(3);
 
-    // A soldier who sees the character first wins in about a second, whatever the hands do: a death ends that battle
-    // on its own road (the red screen, the failed result, the hub), and the player starts afresh, as often as this.
-    private const int Battles = 3;
+    // A soldier who sees the character first wins in about a second, whatever the hands do (about one battle in six):
+    // a death ends that battle on its own road (the red screen, the failed result, the hub), and the player starts
+    // afresh, as often as this.
+    private const int Battles = 4;
 
     [SkippableFact]
     public void APlayerPastTheTutorial_PlaysARegularBattleByHand_FromTheHubAndBack()
