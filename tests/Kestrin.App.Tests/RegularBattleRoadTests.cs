@@ -259,8 +259,8 @@ public sealed class RegularBattleRoadTests
             hands.LetGo();
             Until(l => l.Screen.ContainsKey("over-exit"), "the death showed no battle-over window with its way out");
 
-            // After a death the window waits 2 s on the killer's view before it fades in.
-            Thread.Sleep(TimeSpan.FromSeconds(3));
+            // After a death the window waits 2 s on the killer's view before it fades in over its red screen.
+            Check(display.WaitForShot(app, IsRedAbove, TimeSpan.FromSeconds(30)) is { } red && IsRedAbove(red), "the battle-over window never faded in over its red screen");
             LeavesTheBattle("died-over", "died-result");
             CloseOffersOverHub();
             Shot("died-hub");
@@ -821,6 +821,9 @@ public sealed class RegularBattleRoadTests
             var shot = display.Capture();
             return shot is not null && shot.Count(80, 240, 640, 600, c => Math.Min(c.R, Math.Min(c.G, c.B)) >= 200) >= 150;
         }
+
+        // The red screen behind the battle-over window after a death fills the band above its title.
+        private static bool IsRedAbove(WindowShot shot) => shot.Count(0, 0, 1280, 100, c => c.R > c.G + 30 && c.R > c.B + 30) > 110_000;
 
         // The alert's first check is the guns', its badge red while none is worn.
         public bool IsRedBelowTheGunCheck()
