@@ -484,7 +484,7 @@ public sealed class RegularBattleRoadTests
             }
 
             // A foe behind a house is waited for: the rounds would only hit the wall.
-            var isWalled = now.IsEnemyWalled && now.World.TryGetValue("enemy", out var enemy) && enemy == foe.At;
+            var isWalled = now.IsEnemyWalled && IsNearestEnemy(now, foe.At);
             hands.Fire(IsInSights(angle, foe.Distance) && foe.Distance <= BomberMetres && now.GunRounds > 0 && !isWalled);
 
             // A person flicks onto a foe: most of the angle in one move, the rest on the next look.
@@ -672,7 +672,10 @@ public sealed class RegularBattleRoadTests
 
         // Whether the bot at the point is the nearest enemy and neither a monster nor a bomber.
         private static bool IsSoldier(TraceLine t, Vector2 at) =>
-            t.EnemyKind is { } kind && !IsMonster(kind) && !t.IsEnemyBomber && t.World.TryGetValue("enemy", out var enemy) && enemy == at;
+            t.EnemyKind is { } kind && !IsMonster(kind) && !t.IsEnemyBomber && IsNearestEnemy(t, at);
+
+        // Whether the bot at the point is the nearest enemy, the one the trace's kind and wall mark are of.
+        private static bool IsNearestEnemy(TraceLine t, Vector2 at) => t.World.TryGetValue("enemy", out var enemy) && enemy == at;
 
         // A monster's gun reaches less far than the starting one and the infected have only their hands; a soldier
         // carries a rifle, and a bomber's blast is no gun.
