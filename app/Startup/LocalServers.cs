@@ -53,12 +53,15 @@ internal sealed class LocalServers : IAsyncDisposable
         }
 
         // The client's channel takes its address when it is made, which may be before the backend listens: the
-        // port is chosen now (a free one for port 0), so the address is right from the start.
-        var port = settings.BackendPort != 0 ? settings.BackendPort : FreeLoopbackPort();
+        // port is chosen now, so the address is right from the start. A free port is kept bound from here to the
+        // host's start, since a port merely probed can be taken by another process in between.
+        var reserved = settings.BackendPort != 0 ? null : ReserveLoopbackPort();
+        var port = reserved is null ? settings.BackendPort : ((IPEndPoint)reserved.LocalEndPoint!).Port;
         connection.Address = $"http://127.0.0.1:{port}";
         var options = new BackendHostOptions
         {
             Url = connection.Address,
+            ListenSocket = reserved,
             DataFolder = Path.Combine(settings.DataDir, "backend"),
             BalancePath = balancePath,
             RequestHashKey = settings.RequestHashKey,
@@ -75,11 +78,21 @@ internal sealed class LocalServers : IAsyncDisposable
     private static AnalyticsConnection AnalyticsOf(AppSettings settings, BackendConnectionSettings backend) =>
         new(settings.AnalyticsAddress is { Length: > 0 } address ? address : backend.Address, settings.AnalyticsApiKey);
 
-    private static int FreeLoopbackPort()
+    private static Socket ReserveLoopbackPort()
     {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            // Listening, not only bound: a bound port can still be shared by another socket that asks to reuse it.
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            socket.Listen();
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Stops the embedded servers, waiting at most <see cref="StopTimeout"/>.</summary>

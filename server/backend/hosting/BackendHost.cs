@@ -37,6 +37,20 @@ public sealed partial class BackendHost : IAsyncDisposable
     public static async Task<BackendHost> StartAsync(BackendHostOptions options, Action<ILoggingBuilder>? configureLogging = null, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
+        try
+        {
+            return await StartOrThrowAsync(options, configureLogging, cancellationToken).ConfigureAwait(false);
+        }
+        catch
+        {
+            // The host owns a reserved port from the call on: one that never started lets it go.
+            options.ListenSocket?.Dispose();
+            throw;
+        }
+    }
+
+    private static async Task<BackendHost> StartOrThrowAsync(BackendHostOptions options, Action<ILoggingBuilder>? configureLogging, CancellationToken cancellationToken)
+    {
         var url = new Uri(options.Url);
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -66,6 +80,11 @@ public sealed partial class BackendHost : IAsyncDisposable
                 }
             });
         });
+        if (options.ListenSocket is { } reserved)
+        {
+            builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => reserved);
+        }
+
         builder.Services.AddSingleton<IHostLifetime, NoSignalLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = options.StopTimeout);
         AddServices(builder.Services, options);

@@ -9,6 +9,12 @@ public sealed class BackendHostOptions
     /// <summary>The listening address; port 0 picks a free port. Loopback by default.</summary>
     public string Url { get; set; } = "http://127.0.0.1:0";
 
+    /// <summary>
+    /// A socket already bound to <see cref="Url"/>'s address and port, or null to bind there at start. A caller that
+    /// must hand the address out before the host starts reserves the port this way; the host owns it from then on.
+    /// </summary>
+    public System.Net.Sockets.Socket? ListenSocket { get; set; }
+
     /// <summary>The folder of "backend.db".</summary>
     public string DataFolder { get; set; } = string.Empty;
 
