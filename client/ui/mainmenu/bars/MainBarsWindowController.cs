@@ -229,8 +229,10 @@ public sealed class MainBarsWindowController : WindowController
             // The stash shows the whole bars across its top; a window's strip only takes the borrowed counters.
             _window.Transform.SetParent(isEquipment ? window.Transform : parent, worldPositionStays: false);
         }
-        else if (HideWindowTypes.Contains(type))
+        else if (HideWindowTypes.Contains(type) || controller is GameControlSettingsWindowController)
         {
+            // The control-layout screen borrows the battle window but belongs to the settings: the bars wait hidden
+            // for the hub, as under the settings window it opens from, instead of closing as on the road into a battle.
             if (_window.SceneObject.ActiveSelf)
             {
                 _window.Hide();

@@ -10,6 +10,7 @@ using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.Bars;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 using Kestrin.Engine.UI;
@@ -142,6 +143,35 @@ public sealed class MainBarsWindowTests
         var bars = hub.UI.GetWindow<MainBarsWindow>()!;
         Assert.False(bars.SceneObject.ActiveSelf);
         Assert.Same(hub.Client.Resolve<UICommon>().WindowsRoot, bars.Transform.Parent);
+    }
+
+    [Fact]
+    public void TheControlLayoutScreen_HidesTheBars_AndTheHubBehindItsSettingsShowsThemAgain()
+    {
+        using var hub = Hub();
+        var bars = hub.UI.GetWindow<MainBarsWindow>()!;
+        hub.OnLoop(hub.UI.ShowSettingsWindow);
+        hub.Client.Engine.Step(60);
+
+        // The screen is the battle window in its settings look, opened from the settings.
+        hub.OnLoop(hub.UI.ShowGameControlSettingsEquipmentWindow);
+        hub.Client.Engine.Step(60);
+        Assert.True(hub.UI.IsOpenWindowController<GameControlSettingsWindowController>());
+        Assert.True(hub.UI.IsOpenWindowController<MainBarsWindowController>());
+        Assert.False(bars.SceneObject.ActiveSelf);
+
+        hub.OnLoop(() => hub.UI.GetWindow<CostomizerPopup>()!.RequestClose());
+        hub.Client.Engine.Step(60);
+        Assert.True(hub.UI.IsCurrentWindow<SettingsWindow>());
+        Assert.False(bars.SceneObject.ActiveSelf);
+
+        hub.OnLoop(() => hub.UI.GetWindow<SettingsWindow>()!.RequestClose());
+        hub.Client.Engine.Step(60);
+        Assert.True(hub.UI.IsCurrentWindow<MainWindow>());
+        Assert.True(bars.SceneObject.ActiveSelf);
+        Assert.Same(hub.UI.GetWindow<MainWindow>()!.Transform, bars.Transform.Parent);
+        Assert.True(bars.TopButtonsGroup!.SceneObject.ActiveSelf);
+        Assert.Equal([ItemType.Gold, ItemType.TimeCapsule], bars.CurrencyViews.Where(v => v.SceneObject.ActiveSelf).Select(v => v.ItemType));
     }
 
     private static CurrencyView Counter(MainBarsWindow bars, ItemType type) => System.Linq.Enumerable.Single(bars.CurrencyViews, v => v.ItemType == type);
