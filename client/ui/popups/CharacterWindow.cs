@@ -39,6 +39,10 @@ public sealed partial class CharacterWindow : Window
     /// <summary>Raised on confirm.</summary>
     public event Action? OkClicked;
 
+    /// <inheritdoc />
+    /// <remarks>A new player's first screen: a stray Escape must not end the game before it began.</remarks>
+    public override bool AsksBeforeQuit => true;
+
     /// <summary>Shows the window, writes its texts, chooses the male character and spreads the buttons for the screen.</summary>
     public override void Show(bool isForcibly = false)
     {

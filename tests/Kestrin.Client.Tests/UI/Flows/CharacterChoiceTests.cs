@@ -110,6 +110,28 @@ public sealed class CharacterChoiceTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Escape_AsksBeforeQuitting_ItsNoKeepsTheChoiceOpen_AndItsYesQuits()
+    {
+        var back = _hub.Client.Resolve<Kestrin.Client.UI.Flows.BackButton>();
+        _hub.OnLoop(back.Press);
+        _hub.Client.Engine.Step();
+        Assert.True(_hub.Client.IsOverlayShown);
+        Assert.Equal("Quit the game?", _hub.Client.OverlayText(p => p.TitleLabel));
+        Assert.False(_hub.Client.Host.Quit.IsRequested);
+
+        _hub.Client.AnswerOverlay(yes: false);
+        _hub.Client.Engine.Step(40);
+        Assert.False(_hub.Client.IsOverlayShown);
+        Assert.False(_hub.Client.Host.Quit.IsRequested);
+        Assert.True(_hub.UI.IsOpenWindowController<CharacterWindowController>());
+
+        _hub.OnLoop(back.Press);
+        _hub.Client.AnswerOverlay(yes: true);
+        _hub.Client.Engine.Step();
+        Assert.True(_hub.Client.Host.Quit.IsRequested);
+    }
+
     // The tint keeps the model opaque: only its colour says it is not the pick.
     private static Vector4 Opaque(Vector4 color) => color with { W = 1 };
 
