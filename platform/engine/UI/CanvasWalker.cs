@@ -106,6 +106,8 @@ internal static class CanvasWalker
             painter.SetClip(state.Clip);
         }
 
+        // A disabled control dims what lies inside it; its own graphic takes the disabled tint instead.
+        var contentAlpha = 1f;
         var components = node.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -113,11 +115,16 @@ internal static class CanvasWalker
             {
                 graphic.Draw(painter, state);
             }
+            else if (components[i] is Selectable selectable)
+            {
+                contentAlpha *= selectable.ContentAlpha;
+            }
         }
 
+        var inside = contentAlpha < 1 ? state with { Alpha = state.Alpha * contentAlpha } : state;
         for (var i = 0; i < node.ChildCount; i++)
         {
-            DrawNode(node.GetChild(i), root, state, painter, isRoot: false);
+            DrawNode(node.GetChild(i), root, inside, painter, isRoot: false);
         }
 
         if (state.Clip != parentClip)

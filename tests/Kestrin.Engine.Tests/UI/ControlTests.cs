@@ -110,6 +110,52 @@ public sealed class ControlTests
         Assert.Equal(ColorBlock.Default.Disabled, image.StateTint);
     }
 
+    public static TheoryData<string, float, float> LockedLookCases => new()
+    {
+        // How the control is locked; the alpha its background and its caption are then drawn with.
+        { "live", 1f, 1f },
+        { "not interactable", ColorBlock.Default.Disabled.A, ColorBlock.Default.Disabled.A },
+        { "under a group that takes no input", ColorBlock.Default.Disabled.A, ColorBlock.Default.Disabled.A },
+        { "not interactable, drawing its own locked look", ColorBlock.Default.Disabled.A, 1f },
+        { "locked, then live again", 1f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockedLookCases))]
+    public void A_locked_button_dims_what_lies_inside_it_not_only_its_background(string how, float backgroundAlpha, float captionAlpha)
+    {
+        using var host = new HeadlessUiHost();
+        var panel = host.Box("Panel", Vector2.Zero, new Vector2(400, 200));
+        var button = panel.SceneObject.AddComponent<Button>();
+        var caption = host.Box("Caption", Vector2.Zero, new Vector2(100, 40), panel.SceneObject);
+        caption.Color = new UiColor(1, 1, 1, 0.8f);
+        var group = host.Root.SceneObject.AddComponent<CanvasGroup>();
+        switch (how)
+        {
+            case "not interactable":
+                button.Interactable = false;
+                break;
+            case "under a group that takes no input":
+                group.Interactable = false;
+                break;
+            case "not interactable, drawing its own locked look":
+                button.DimsContentWhenDisabled = false;
+                button.Interactable = false;
+                break;
+            case "locked, then live again":
+                button.Interactable = false;
+                host.Step();
+                button.Interactable = true;
+                break;
+        }
+
+        host.Step();
+        var quads = RecordingPainter.Draw(host.Canvas).Quads;
+
+        Assert.Equal(0.8f * captionAlpha, quads[1].Color.A, 4);
+        Assert.Equal(backgroundAlpha, quads[0].Color.A, 4);
+    }
+
     private sealed class CountingButton : Button
     {
         public int Seen { get; private set; }

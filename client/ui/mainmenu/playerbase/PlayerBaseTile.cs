@@ -60,6 +60,13 @@ public sealed partial class PlayerBaseTile : MenuTile
     public void SetUnlocked(bool isUnlocked, string? labelText)
     {
         _isFilled = true;
+
+        // The greyed picture and the locked text below are the tile's locked look; a dimmed hint would read worse.
+        if (Button is { } button)
+        {
+            button.DimsContentWhenDisabled = false;
+        }
+
         SetInteractable(isUnlocked);
         _lockedGroup?.SetActive(!isUnlocked);
         if (_tileImage is not null)

@@ -30,6 +30,8 @@ public sealed partial class SwitcherButton : UiBehaviour
         {
             if (_button is not null)
             {
+                // Its switcher fades the whole row while blocked; the option adds no dimming of its own.
+                _button.DimsContentWhenDisabled = false;
                 _button.Interactable = value;
             }
         }

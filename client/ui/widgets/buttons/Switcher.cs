@@ -89,6 +89,8 @@ public sealed partial class Switcher : Blocked
         _blockedButton?.SceneObject.SetActive(isBlocked);
         if (_toggle is not null)
         {
+            // The faded row below is the blocked look; the toggle adds no dimming of its own.
+            _toggle.DimsContentWhenDisabled = false;
             _toggle.Interactable = !isBlocked;
         }
 

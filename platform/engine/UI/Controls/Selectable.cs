@@ -40,6 +40,16 @@ public class Selectable : UiBehaviour, IPointerEnterHandler, IPointerExitHandler
     /// <summary>The tints per state.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    /// <summary>
+    /// Whether a disabled control also draws what lies inside it (caption, icon, badge) at the alpha of its disabled
+    /// tint, so that it reads as locked as a whole and not only by its background. On by default; a control that
+    /// draws a locked look of its own turns it off.
+    /// </summary>
+    public bool DimsContentWhenDisabled { get; set; } = true;
+
+    /// <summary>The alpha the control's children are drawn with: the disabled tint's while it shows disabled, else 1.</summary>
+    internal float ContentAlpha => Enabled && DimsContentWhenDisabled && _shown == SelectionState.Disabled ? Colors.Disabled.A : 1f;
+
     /// <summary>True while the pointer is over the control.</summary>
     protected bool IsPointerInside { get; private set; }
 
