@@ -19,7 +19,11 @@ public sealed partial class BackendCallPipeline
         public static readonly Claim None = new((int?)null);
     }
 
-    /// <summary>The confirmed caller; <paramref name="IsPreviousToken"/> when it came with the token the latest login replaced.</summary>
+    /// <summary>
+    /// The confirmed caller; <paramref name="IsPreviousToken"/> when it came with the token the latest login replaced.
+    /// That token still logs in until a call has come with the current one: a process killed between the login's
+    /// commit and its own write of the new token starts again with the one before.
+    /// </summary>
     private sealed record Caller(UserRecord User, bool IsPreviousToken);
 
     private Claim Identify(BackendMethod method, string? token)

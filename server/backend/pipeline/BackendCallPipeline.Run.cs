@@ -54,12 +54,14 @@ public sealed partial class BackendCallPipeline
                 return Replay(method, message, stored, caller, unit);
             }
 
-            if (caller is { IsPreviousToken: true })
+            if (caller is { IsPreviousToken: true } && !(IsAccountCreating(method) && !caller.User.TokenUsed))
             {
                 throw UnknownToken();
             }
 
-            return await HandleAsync(method, body, message, requestId!, unit, caller?.User, deadline.Token);
+            // From the first call with the current token on, the player surely holds it: the one before is refused.
+            var firstUse = caller is { IsPreviousToken: false, User.TokenUsed: false } && !IsAccountCreating(method);
+            return await HandleAsync(method, body, message, requestId!, unit, caller?.User, deadline.Token, firstUse);
         }
         catch (OperationCanceledException) when (!aborted.IsCancellationRequested && (timeout.IsCancellationRequested || _stopping.IsCancellationRequested))
         {
@@ -88,7 +90,7 @@ public sealed partial class BackendCallPipeline
         return isValid ? body : throw new BackendCallException(StatusCode.InvalidArgument, "The message hash does not match.");
     }
 
-    private async Task<CallOutcome> HandleAsync(BackendMethod method, byte[] body, byte[] message, string requestId, IPlayerStoreTransaction unit, UserRecord? user, CancellationToken deadline)
+    private async Task<CallOutcome> HandleAsync(BackendMethod method, byte[] body, byte[] message, string requestId, IPlayerStoreTransaction unit, UserRecord? user, CancellationToken deadline, bool firstUseOfToken = false)
     {
         var now = _options.Clock.GetUtcNow();
         var session = new PlayerSession(method, unit, _balance, new CallClock(now.UtcDateTime), _options.Random);
@@ -129,6 +131,12 @@ public sealed partial class BackendCallPipeline
             var userId = session.UserId ?? throw new InvalidOperationException("A call without a user changed the store.");
             session.Save(changes);
             unit.RecordAnswer(new StoredAnswer(requestId, userId, method.Path, BodyHash(message), answer, [.. trailers.Select(WithoutToken)], now, user is null, session.IssuedGeneration));
+        }
+
+        // Not a change of the player's state: a call that only marks its token may still simply run again.
+        if (firstUseOfToken)
+        {
+            unit.MarkTokenUsed(user!.Id);
         }
 
         await unit.CommitAsync(deadline);

@@ -34,6 +34,9 @@ public interface IPlayerStoreTransaction : IDisposable
     /// <summary>Sets a user's token generation and expiry; a token of the earlier kind stays known by its hash for this one login.</summary>
     void SetToken(int userId, long generation, DateTimeOffset expires);
 
+    /// <summary>Notes that a call came with the user's current token, which ends the grace of the token before it.</summary>
+    void MarkTokenUsed(int userId);
+
     /// <summary>Stores one slice's wire bytes.</summary>
     void SaveSlice(int userId, string slice, byte[] data);
 

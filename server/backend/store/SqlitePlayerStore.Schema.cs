@@ -51,7 +51,8 @@ public sealed partial class SqlitePlayerStore
                     token_generation INTEGER NOT NULL DEFAULT 0,
                     device_id TEXT,
                     token_expires INTEGER,
-                    state_version INTEGER NOT NULL DEFAULT 0);
+                    state_version INTEGER NOT NULL DEFAULT 0,
+                    token_used INTEGER NOT NULL DEFAULT 0);
                 CREATE TABLE IF NOT EXISTS user_slices (
                     user_id INTEGER NOT NULL REFERENCES users(id),
                     slice TEXT NOT NULL,
@@ -59,10 +60,12 @@ public sealed partial class SqlitePlayerStore
                     PRIMARY KEY (user_id, slice));
                 CREATE TABLE IF NOT EXISTS request_log ({RequestLogColumns});
                 CREATE INDEX IF NOT EXISTS request_log_time ON request_log(time);
-                PRAGMA user_version=2;
+                PRAGMA user_version=3;
                 """);
+            return;
         }
-        else if (version == 1)
+
+        if (version == 1)
         {
             // Tokens gain an expiry (an older token keeps working until the next login replaces it) and users a
             // version for writes. The log keeps the answers it can still give to their own user: those of
@@ -79,6 +82,14 @@ public sealed partial class SqlitePlayerStore
                 CREATE INDEX request_log_time ON request_log(time);
                 PRAGMA user_version=2;
                 """);
+            version = 2;
+        }
+
+        if (version == 2)
+        {
+            // Whether the current token has been used: until then, the token before it still logs in, since the
+            // player may never have received the current one (a crash between its commit and the client's write).
+            Execute(connection, "ALTER TABLE users ADD COLUMN token_used INTEGER NOT NULL DEFAULT 0; PRAGMA user_version=3;");
         }
     }
 }

@@ -8,7 +8,7 @@ public sealed partial class SqlitePlayerStore
     private sealed partial class Transaction(SqlitePlayerStore store, PooledConnection connection) : IPlayerStoreTransaction
     {
         private const string AnswerColumns = "request_id, user_id, method, body_hash, answer, trailers, time, without_token, issued_generation";
-        private const string UserColumns = "id, token_generation, device_id, token_expires, state_version";
+        private const string UserColumns = "id, token_generation, device_id, token_expires, state_version, token_used";
 
         private readonly List<Action<PooledConnection>> _writes = [];
         private UserRecord? _watched;
@@ -167,7 +167,8 @@ public sealed partial class SqlitePlayerStore
                     reader.GetInt64(1),
                     reader.IsDBNull(2) ? null : reader.GetString(2),
                     reader.IsDBNull(3) ? null : DateTimeOffset.FromUnixTimeSeconds(reader.GetInt64(3)),
-                    reader.GetInt64(4))
+                    reader.GetInt64(4),
+                    reader.GetInt64(5) != 0)
                 : null;
         }
 

@@ -25,9 +25,16 @@ public sealed partial class SqlitePlayerStore
         public void SetToken(int userId, long generation, DateTimeOffset expires) => Keep(c =>
         {
             // A token of the earlier kind stays known by its hash for one login more, as the token before the current one.
-            var command = c.Command("UPDATE users SET token_hash = CASE WHEN token_expires IS NULL THEN token_hash END, token_generation = $generation, token_expires = $expires WHERE id = $id;");
+            var command = c.Command("UPDATE users SET token_hash = CASE WHEN token_expires IS NULL THEN token_hash END, token_generation = $generation, token_expires = $expires, token_used = 0 WHERE id = $id;");
             command.Parameters.AddWithValue("$generation", generation);
             command.Parameters.AddWithValue("$expires", expires.ToUnixTimeSeconds());
+            command.Parameters.AddWithValue("$id", userId);
+            command.ExecuteNonQuery();
+        });
+
+        public void MarkTokenUsed(int userId) => Keep(c =>
+        {
+            var command = c.Command("UPDATE users SET token_used = 1 WHERE id = $id;");
             command.Parameters.AddWithValue("$id", userId);
             command.ExecuteNonQuery();
         });

@@ -16,7 +16,7 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
     public const string FileName = "backend.db";
 
     /// <summary>The schema this code reads and writes.</summary>
-    public const int SchemaVersion = 2;
+    public const int SchemaVersion = 3;
 
     private readonly string _connectionString;
     private readonly TimeSpan _busyTimeout;

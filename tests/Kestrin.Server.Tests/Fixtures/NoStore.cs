@@ -25,6 +25,10 @@ internal sealed class NoStore : IPlayerStoreTransaction
 
     public void SetToken(int userId, long generation, DateTimeOffset expires) => throw new NotSupportedException();
 
+    public void MarkTokenUsed(int userId)
+    {
+    }
+
     public void SaveSlice(int userId, string slice, byte[] data)
     {
     }

@@ -66,6 +66,7 @@ public sealed class SchemaUpgradeTests
         command.CommandText = """
             ALTER TABLE users DROP COLUMN token_expires;
             ALTER TABLE users DROP COLUMN state_version;
+            ALTER TABLE users DROP COLUMN token_used;
             UPDATE users SET token_hash = $hash;
             ALTER TABLE request_log DROP COLUMN without_token;
             ALTER TABLE request_log DROP COLUMN issued_generation;
