@@ -39,10 +39,12 @@ public sealed partial class PreferenceStore
             File.Move(temporary, FilePath, overwrite: true);
             temporary = null;
             IsDirty = false;
+            SaveProblem = null;
             return true;
         }
         catch (Exception e)
         {
+            SaveProblem = e.Message;
             _logger.LogError(e, "Preferences could not be saved to {Path}: {Message}", FilePath, e.Message);
             return false;
         }
@@ -56,7 +58,7 @@ public sealed partial class PreferenceStore
     }
 
     /// <summary>The lock file that one save at a time holds, across processes.</summary>
-    internal string LockFilePath => FilePath + ".lock";
+    public string LockFilePath => FilePath + ".lock";
 
     // The store holds the player's login token: only its owner may read the file. CreateNew makes sure the
     // mode applies: an existing file would keep whatever mode it had.
@@ -160,7 +162,7 @@ public sealed partial class PreferenceStore
         {
             _values.Clear();
             LoadProblem = e.Message;
-            var kept = KeepAside();
+            var kept = KeptAsidePath = KeepAside();
             _logger.LogError("Preferences in {Path} could not be read ({Problem}); starting with empty preferences{Kept}", FilePath, e.Message, kept is null ? string.Empty : $", the old file is kept as {kept}");
         }
     }
@@ -222,17 +224,32 @@ public sealed partial class PreferenceStore
         }
     }
 
+    // Under the first free numbered name: a copy kept from an earlier damage is never overwritten.
     private string? KeepAside()
     {
-        var aside = FilePath + ".corrupt";
-        try
+        for (var number = 1; number < 1000; number++)
         {
-            File.Move(FilePath, aside, overwrite: true);
-            return aside;
+            var aside = $"{FilePath}.corrupt.{number}";
+            if (File.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(FilePath, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Taken meanwhile: the next number.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+
+        return null;
     }
 }

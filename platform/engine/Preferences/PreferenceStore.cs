@@ -28,6 +28,12 @@ public sealed partial class PreferenceStore
     /// <summary>Why the file could not be read when the store was opened (the store then started empty), or null.</summary>
     public string? LoadProblem { get; private set; }
 
+    /// <summary>Why the last save failed (the store then kept its changes in memory), or null after a good one.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Where the damaged file was kept when the store was opened, or null.</summary>
+    public string? KeptAsidePath { get; private set; }
+
     /// <summary>Number of keys.</summary>
     public int Count => _values.Count;
 
@@ -41,7 +47,7 @@ public sealed partial class PreferenceStore
 
     /// <summary>
     /// Opens the store kept in <paramref name="filePath"/>. A missing file gives an empty store; an unreadable or
-    /// corrupt one is logged, kept aside as "*.corrupt", and also gives an empty store.
+    /// corrupt one is logged, kept aside as "*.corrupt.N" (the first free number), and also gives an empty store.
     /// </summary>
     public static PreferenceStore Open(string filePath, ILoggerFactory? loggerFactory = null)
     {

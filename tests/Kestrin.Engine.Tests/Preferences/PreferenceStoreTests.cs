@@ -49,10 +49,27 @@ public sealed class PreferenceStoreTests
         Assert.Equal(0, damaged.Count);
         Assert.NotNull(damaged.LoadProblem);
         Assert.Single(log.Errors);
-        Assert.True(File.Exists(file + ".corrupt"));
+        Assert.Equal(file + ".corrupt.1", damaged.KeptAsidePath);
+        Assert.Equal(bytes[..(bytes.Length / 2)], File.ReadAllBytes(file + ".corrupt.1"));
         damaged.SetInt("LastRank", 2);
         Assert.True(damaged.Save());
         Assert.Equal(2, PreferenceStore.Open(file).GetInt("LastRank"));
+    }
+
+    [Fact]
+    public void EachDamagedFile_IsKeptUnderANumberOfItsOwn_NeverOverAnEarlierOne()
+    {
+        var file = NewFile();
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var kept = new List<string?>();
+        foreach (var damage in new[] { "", "{\"strings\": {\"UserToken\": \"t", "[1]" })
+        {
+            File.WriteAllText(file, damage);
+            kept.Add(PreferenceStore.Open(file).KeptAsidePath);
+        }
+
+        Assert.Equal([file + ".corrupt.1", file + ".corrupt.2", file + ".corrupt.3"], kept);
+        Assert.Equal("{\"strings\": {\"UserToken\": \"t", File.ReadAllText(file + ".corrupt.2"));
     }
 
     [Theory]
