@@ -97,8 +97,12 @@ internal sealed class AppSettings
     public static string DataDirOf(AppOptions options) => Path.GetFullPath((options ?? throw new ArgumentNullException(nameof(options))).DataDir ?? DefaultDataDir);
 
     /// <summary>Reads the settings of <paramref name="options"/>' data folder, making the embedded backend's secrets when missing.</summary>
-    /// <exception cref="InvalidDataException">The settings file is not JSON or a value is out of range; the message says which.</exception>
-    public static AppSettings Load(AppOptions options, IReadOnlyDictionary<string, string>? legacyPreferences = null)
+    /// <param name="options">The command line.</param>
+    /// <param name="legacyPreferences">Secrets an earlier version kept in the preferences.</param>
+    /// <param name="accountsInStore">How many accounts the embedded backend's store holds: secrets missing beside them are a damaged file, never a first run.</param>
+    /// <exception cref="InvalidDataException">The settings file is not JSON, a value is out of range, or the secrets of the store's accounts are missing; the message says which.</exception>
+    /// <exception cref="DataFolderException">The made secrets cannot be written.</exception>
+    public static AppSettings Load(AppOptions options, IReadOnlyDictionary<string, string>? legacyPreferences = null, Func<int>? accountsInStore = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         var settings = new AppSettings(DataDirOf(options));
@@ -146,8 +150,16 @@ internal sealed class AppSettings
         settings.Attribution = AnalyticsSdkSettingsReader.ReadAttribution(configuration);
         settings.GameMetrics = AnalyticsSdkSettingsReader.ReadGameMetrics(configuration);
         var made = new Dictionary<string, string>(StringComparer.Ordinal);
-        settings.RequestHashKey = configuration["Backend:RequestHashKey"] is { Length: > 0 } key ? key : Make("RequestHashKey", 24);
-        settings.TokenSecret = configuration["Backend:TokenSecret"] is { Length: > 0 } secret ? secret : Make("TokenSecret", 32);
+        var fresh = new List<string>();
+        settings.RequestHashKey = configuration["Backend:RequestHashKey"] is { Length: > 0 } key ? Checked(key, "Backend:RequestHashKey", k => k.Length == 32 && System.Text.Ascii.IsValid(k), "32 ASCII characters") : Make("RequestHashKey", 24);
+        settings.TokenSecret = configuration["Backend:TokenSecret"] is { Length: > 0 } secret ? Checked(secret, "Backend:TokenSecret", t => t.Length >= 16, "at least 16 characters") : Make("TokenSecret", 32);
+        if (fresh.Count > 0 && settings.BackendAddress.Length == 0 && accountsInStore?.Invoke() is > 0 and var accounts)
+        {
+            // New secrets would lock the player out of those accounts for good: the file lost them, so it is damaged.
+            var missing = string.Join(" and ", fresh.Select(k => "Backend:" + k));
+            throw new InvalidDataException($"{settings.FilePath} holds no {missing}, though the store beside it holds {accounts} account{(accounts == 1 ? string.Empty : "s")} made with them; the file is left as it was (put them back, or move {Path.Combine(settings.DataDir, "backend")} away to start a new account).");
+        }
+
         var analyticsKey = configuration["Analytics:ApiKey"] is { Length: > 0 } apiKey ? apiKey : null;
         settings.AnalyticsApiKey = analyticsKey ?? AnalyticsKey.Make();
         if (made.Count > 0 || analyticsKey is null)
@@ -157,12 +169,24 @@ internal sealed class AppSettings
 
         return settings;
 
+        // A secret given in the file or the environment is used as it stands, or refused when it cannot be.
+        string Checked(string value, string name, Func<string, bool> valid, string form) =>
+            valid(value) ? value : throw new InvalidDataException($"{name} (in {settings.FilePath} or the environment) must be {form}.");
+
         // Kept from an earlier run's preferences when there, so the player keeps the account; else random.
         string Make(string name, int bytes)
         {
-            var value = legacyPreferences is not null && legacyPreferences.TryGetValue(name, out var old) && old.Length > 0
-                ? old
-                : Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(bytes));
+            string value;
+            if (legacyPreferences is not null && legacyPreferences.TryGetValue(name, out var old) && old.Length > 0)
+            {
+                value = old;
+            }
+            else
+            {
+                value = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(bytes));
+                fresh.Add(name);
+            }
+
             made[name] = value;
             return value;
         }
@@ -208,14 +232,43 @@ internal sealed class AppSettings
             Section(root, "Analytics")["ApiKey"] = analyticsKey;
         }
 
+        // Owner-only from its first byte, on the disk before it replaces the file: a crash must never leave the
+        // accounts of the store beside settings that lost their secrets.
         var temporary = FilePath + ".tmp";
-        File.WriteAllText(temporary, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        if (!OperatingSystem.IsWindows())
+        try
         {
-            File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        }
+            var create = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows())
+            {
+                create.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
 
-        File.Move(temporary, FilePath, overwrite: true);
+            using (var stream = new FileStream(temporary, create))
+            {
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
+                stream.Flush(flushToDisk: true);
+            }
+
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+
+            File.Move(temporary, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start, which writes over it.
+            }
+
+            throw new DataFolderException(DataFolderCheck.CannotWrite(FilePath, e), e);
+        }
     }
 
     private static JsonObject Section(JsonObject root, string name)

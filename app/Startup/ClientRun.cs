@@ -75,6 +75,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             AdSettings = settings.Ads,
             AttributionSettings = settings.Attribution,
             GameMetricsSettings = settings.GameMetrics,
+            PrepareLogin = new LocalAccountRecovery(servers.Backend, Path.Combine(settings.DataDir, "backend", Kestrin.Server.Backend.Store.SqlitePlayerStore.FileName), preferences.FilePath, logger).PrepareAsync,
         };
         var errors = _errors = new StartupErrorScreen(font, settings.CrashReportsFolder);
         host.StartupFailed += failure =>

@@ -49,14 +49,32 @@ internal sealed class DataFolderLock : IDisposable
             throw new DataFolderException($"The data folder {folder} cannot be locked: {e.Message.TrimEnd('.')}.", e);
         }
 
-        // Who holds it, for a person looking into the folder.
-        file.SetLength(0);
-        using (var writer = new StreamWriter(file, leaveOpen: true))
+        try
         {
-            writer.Write(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // Who holds it, for a person looking into the folder.
+            file.SetLength(0);
+            using (var writer = new StreamWriter(file, leaveOpen: true))
+            {
+                writer.Write(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+
+            file.Flush();
+        }
+        catch (IOException e)
+        {
+            // A full disk, most often: nothing the game writes would be kept. Closing tries the write once more.
+            try
+            {
+                file.Dispose();
+            }
+            catch (IOException)
+            {
+                // The same failure again; the handle is closed all the same.
+            }
+
+            throw new DataFolderException(DataFolderCheck.CannotWrite(folder, e), e);
         }
 
-        file.Flush();
         return new DataFolderLock(file);
     }
 

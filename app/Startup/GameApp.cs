@@ -108,16 +108,29 @@ internal sealed class GameApp
     {
         // The data folder first, held by this window alone; then the settings, which name everything else in it.
         // The showcases take it too: they read and save the same preferences and start the same local backend.
-        using var folderLock = DataFolderLock.Take(AppSettings.DataDirOf(_options));
-        var preferences = PreferenceStore.Open(Path.Combine(AppSettings.DataDirOf(_options), "preferences.json"), _loggerFactory);
+        var dataDir = AppSettings.DataDirOf(_options);
+        using var folderLock = DataFolderLock.Take(dataDir);
+        var preferences = PreferenceStore.Open(Path.Combine(dataDir, "preferences.json"), _loggerFactory);
+        DataFolderCheck.CheckPreferencesWritable(preferences);
+
+        // The store is looked at before anything is made beside it: secrets made next to its accounts would lock them.
+        var backendFolder = Path.Combine(dataDir, "backend");
+        Kestrin.Server.Backend.Store.StoreFileReport? store = null;
+        Kestrin.Server.Backend.Store.StoreFileReport Store() =>
+            store ??= DataFolderCheck.CheckStore(backendFolder, preferences.HasKey("UserToken") ? preferences.FilePath : null);
         AppSettings settings;
         try
         {
-            settings = AppSettings.Load(_options, LegacySecrets.Take(preferences));
+            settings = AppSettings.Load(_options, LegacySecrets.Take(preferences), () => Store().Accounts);
         }
         catch (InvalidDataException e)
         {
             throw new DataFolderException(e.Message, e);
+        }
+
+        if (settings.BackendAddress.Length == 0)
+        {
+            Store();
         }
 
         _logger.LogInformation("Data folder: {Folder}", settings.DataDir);

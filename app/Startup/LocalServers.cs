@@ -70,7 +70,16 @@ internal sealed class LocalServers : IAsyncDisposable
         };
         var backend = Task.Run(async () =>
         {
-            return (BackendHost?)await BackendHost.StartAsync(options);
+            try
+            {
+                return (BackendHost?)await BackendHost.StartAsync(options);
+            }
+            catch (Exception e) when (LocalBackendFault.Of(e, options) is { } fault)
+            {
+                // The player's own files: another attempt would fail the same way, so the sentence names them.
+                logger.LogError("The local backend cannot start: {Reason}", e.Message);
+                throw fault;
+            }
         });
         return new LocalServers(backend, connection, logger) { Analytics = AnalyticsOf(settings, connection) };
     }
@@ -94,6 +103,9 @@ internal sealed class LocalServers : IAsyncDisposable
             throw;
         }
     }
+
+    /// <summary>The embedded backend once it started, or null when the game uses another one.</summary>
+    public Task<BackendHost?> Backend => _backend;
 
     /// <summary>Stops the embedded servers, waiting at most <see cref="StopTimeout"/>.</summary>
     public async ValueTask DisposeAsync()

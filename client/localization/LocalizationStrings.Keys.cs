@@ -1565,5 +1565,9 @@ public sealed partial class LocalizationStrings
 
         // Main window and player base
         MainWindowAdsRewards = 1488,
+
+        // Start-up faults of the player's own data
+        LocalDataFaultTitle = 1489,
+        CommonQuit = 1490,
     }
 }

@@ -120,6 +120,12 @@ public sealed class ClientHost
     /// <summary>The system language.</summary>
     public ISystemLanguageSource SystemLanguage { get; init; } = new CultureSystemLanguageSource();
 
+    /// <summary>
+    /// Runs before each start's login, once the servers are ready, with the stored token: a backend in this process
+    /// makes sure the token logs into the folder's account, or fails with a <see cref="LocalDataFaultException"/>.
+    /// </summary>
+    public Func<Kestrin.Backend.Core.Authentication.UserTokenStorage, Task>? PrepareLogin { get; init; }
+
     /// <summary>Registrations added after the root scope's own (last registration wins): stand-ins a test puts in.</summary>
     public Action<Kestrin.DI.ScopeBuilder>? RootOverrides { get; init; }
 

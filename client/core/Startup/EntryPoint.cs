@@ -37,7 +37,8 @@ public sealed partial class EntryPoint : IAsyncStartable
 
     /// <summary>Checks the scope and the loader, and sorts the consent steps by their order (stable); the back button learns of the logged-in windows.</summary>
     public EntryPoint(LifetimeScope parentScope, IInitialBackendLoader backendLoader, BalanceLoader balanceLoader, UIService uiService, IReadOnlyList<IPrivacyPolicyProvider> privacyPolicyProviders, ILoggerFactory loggerFactory,
-        IConfirmationPopupOverlay confirmationOverlay, LocalizationService localization, ColdRestarter coldRestarter, ServerReadiness readiness, BackButton? backButton = null)
+        IConfirmationPopupOverlay confirmationOverlay, LocalizationService localization, ColdRestarter coldRestarter, ServerReadiness readiness, BackButton? backButton = null,
+        Utils.ApplicationQuit? quit = null)
     {
         ArgumentNullException.ThrowIfNull(parentScope);
         ArgumentNullException.ThrowIfNull(balanceLoader);
@@ -53,7 +54,7 @@ public sealed partial class EntryPoint : IAsyncStartable
         _balanceLoader = balanceLoader;
         _uiService = uiService;
         _backButton = backButton;
-        _failureView = new StartupFailureView(confirmationOverlay, localization, coldRestarter);
+        _failureView = new StartupFailureView(confirmationOverlay, localization, coldRestarter, quit);
         _privacyPolicyProviders = [.. System.Linq.Enumerable.OrderBy(privacyPolicyProviders, p => p.PrivacyPolicyOrder)];
     }
 
@@ -77,6 +78,11 @@ public sealed partial class EntryPoint : IAsyncStartable
 
                 // The local servers start beside the window; the first backend call needs their address.
                 await _readiness.WaitAsync(_parentScope.Runtime);
+                if (_parentScope.Container?.TryResolve<ClientHost>(out var client) == true && client.PrepareLogin is { } prepare)
+                {
+                    await prepare(_parentScope.Container.Resolve<Kestrin.Backend.Core.Authentication.UserTokenStorage>());
+                }
+
                 await _backendLoader.LoadAsync();
             }
             catch (AppStopException)

@@ -10,16 +10,18 @@ namespace Kestrin.Client.Core.Startup;
 /// <summary>
 /// Shows a start-up failure on the confirmation overlay: one localized line for what went wrong (the server cannot be
 /// reached, the servers are under maintenance, or the profile could not be loaded), never the failure's own text,
-/// which goes to the log; Retry (and the overlay's close button) restarts the client from the boot scene.
+/// which goes to the log; Retry (and the overlay's close button) restarts the client from the boot scene. A fault of
+/// the player's own data, which no retry mends, shows its own sentence (what and where) with Quit instead.
 /// </summary>
 public sealed class StartupFailureView
 {
     private readonly IConfirmationPopupOverlay _overlay;
     private readonly LocalizationService _localization;
     private readonly ColdRestarter _coldRestarter;
+    private readonly Utils.ApplicationQuit? _quit;
 
     /// <summary>Creates the view.</summary>
-    public StartupFailureView(IConfirmationPopupOverlay overlay, LocalizationService localization, ColdRestarter coldRestarter)
+    public StartupFailureView(IConfirmationPopupOverlay overlay, LocalizationService localization, ColdRestarter coldRestarter, Utils.ApplicationQuit? quit = null)
     {
         ArgumentNullException.ThrowIfNull(overlay);
         ArgumentNullException.ThrowIfNull(localization);
@@ -27,6 +29,7 @@ public sealed class StartupFailureView
         _overlay = overlay;
         _localization = localization;
         _coldRestarter = coldRestarter;
+        _quit = quit;
     }
 
     /// <summary>What kind of failure the player is told of.</summary>
@@ -40,12 +43,20 @@ public sealed class StartupFailureView
 
         /// <summary>The backend said it is under maintenance or locked.</summary>
         Maintenance,
+
+        /// <summary>The player's own data cannot be used; another attempt would fail the same way.</summary>
+        LocalData,
     }
 
     /// <summary>The kind of <paramref name="failure"/>, looked for through its inner failures.</summary>
     public static FailureKind Classify(Exception failure)
     {
         ArgumentNullException.ThrowIfNull(failure);
+        if (LocalDataFault(failure) is not null)
+        {
+            return FailureKind.LocalData;
+        }
+
         if (BackendErrorHandlerExtensions.HasException(failure, static e => e is RpcException rpc && (rpc.Trailers.Get(HeaderName.TechWorks) is not null || rpc.Trailers.Get(HeaderName.GameLocked) is not null)))
         {
             return FailureKind.Maintenance;
@@ -57,9 +68,17 @@ public sealed class StartupFailureView
             : FailureKind.ProfileNotLoaded;
     }
 
-    /// <summary>Shows the failure and waits for Retry (or the close button), then restarts.</summary>
+    /// <summary>Shows the failure and waits for Retry (or the close button), then restarts; a fault of the local data waits for Quit, then quits.</summary>
     public async Task ShowAsync(Exception failure)
     {
+        if (LocalDataFault(failure) is { } fault && _quit is not null)
+        {
+            // Quit and the close button alike: the sentence says what the player must mend first.
+            await _overlay.ShowAsync(Text(nameof(LocalizationStrings.Keys.LocalDataFaultTitle)), fault.Message, Text(nameof(LocalizationStrings.Keys.CommonQuit)), null);
+            _quit.Request();
+            return;
+        }
+
         var (title, line) = Classify(failure) switch
         {
             FailureKind.ServerUnreachable => (nameof(LocalizationStrings.Keys.ConnectionFailedConfirmTitle), nameof(LocalizationStrings.Keys.ConnectionFailedConfirmMessage)),
@@ -71,6 +90,17 @@ public sealed class StartupFailureView
         {
             _coldRestarter.Restart();
         }
+    }
+
+    private static LocalDataFaultException? LocalDataFault(Exception? failure)
+    {
+        LocalDataFaultException? found = null;
+        BackendErrorHandlerExtensions.HasException(failure, e =>
+        {
+            found ??= e as LocalDataFaultException;
+            return found is not null;
+        });
+        return found;
     }
 
     private string Text(string key) => _localization.GetText(key, null, true);

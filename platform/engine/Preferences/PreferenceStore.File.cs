@@ -45,7 +45,16 @@ public sealed partial class PreferenceStore
         catch (Exception e)
         {
             SaveProblem = e.Message;
-            _logger.LogError(e, "Preferences could not be saved to {Path}: {Message}", FilePath, e.Message);
+            if (e is IOException or UnauthorizedAccessException)
+            {
+                // The disk's own answer (full, read-only, denied) says it all; a stack would add nothing.
+                _logger.LogError("Preferences could not be saved to {Path}: {Message}", FilePath, e.Message);
+            }
+            else
+            {
+                _logger.LogError(e, "Preferences could not be saved to {Path}: {Message}", FilePath, e.Message);
+            }
+
             return false;
         }
         finally

@@ -19,6 +19,9 @@ public interface IPlayerStoreTransaction : IDisposable
     /// <summary>The user of an id, if any.</summary>
     UserRecord? FindUser(int userId);
 
+    /// <summary>The ids of the first <paramref name="limit"/> users, in id order.</summary>
+    IReadOnlyList<int> FindUserIds(int limit);
+
     /// <summary>Every stored slice of a user, by slice name.</summary>
     IReadOnlyDictionary<string, byte[]> LoadSlices(int userId);
 

@@ -57,6 +57,20 @@ public sealed partial class SqlitePlayerStore
             return ReadUser(command);
         }
 
+        public IReadOnlyList<int> FindUserIds(int limit)
+        {
+            var command = Read("SELECT id FROM users ORDER BY id LIMIT $limit;");
+            command.Parameters.AddWithValue("$limit", limit);
+            var ids = new List<int>();
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                ids.Add(reader.GetInt32(0));
+            }
+
+            return ids;
+        }
+
         public IReadOnlyDictionary<string, byte[]> LoadSlices(int userId)
         {
             var watched = _watched?.Id == userId ? _watched : null;

@@ -13,6 +13,8 @@ internal sealed class NoStore : IPlayerStoreTransaction
 
     public UserRecord? FindUser(int userId) => null;
 
+    public IReadOnlyList<int> FindUserIds(int limit) => [];
+
     public IReadOnlyDictionary<string, byte[]> LoadSlices(int userId) => new Dictionary<string, byte[]>();
 
     public long CountAnswers() => 0;
