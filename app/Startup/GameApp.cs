@@ -166,6 +166,8 @@ internal sealed class GameApp
         RemoteLogger.OnBeforeSceneLoadRuntimeMethod(reports, engine.Log);
         var servers = LocalServers.Start(settings, Path.Combine(ResourcesPath, "GameBalance.bytes"), _loggerFactory);
         using var relay = LocalRelay.Start(settings, _loggerFactory);
+        ClientRun? running = null;
+        DisplayLoss.Watch(() => StopAfterDisplayLoss(running, preferences, servers, relay));
         try
         {
             // Start-up code and everything it awaits continue on this thread, inside the frames.
@@ -176,7 +178,7 @@ internal sealed class GameApp
             }
             else
             {
-                using var client = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger, relay: relay.Settings);
+                using var client = running = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger, relay: relay.Settings);
                 if (_options.Demo == "items")
                 {
                     // The gallery lies over the hub; the data notice would stand in its way, so it counts as read.
@@ -200,7 +202,26 @@ internal sealed class GameApp
         }
         finally
         {
+            DisplayLoss.Forget();
             Task.Run(() => servers.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        }
+    }
+
+    // The window can no longer draw or close, so the shutdown runs here what does not need it: the client's scope,
+    // the preferences, the servers (which close the store's log) and the relay.
+    private void StopAfterDisplayLoss(ClientRun? client, PreferenceStore preferences, LocalServers servers, LocalRelay relay)
+    {
+        _logger.LogError("The display was lost; saving and stopping");
+        try
+        {
+            client?.Stop();
+        }
+        finally
+        {
+            preferences.Save();
+            Task.Run(() => servers.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            relay.Dispose();
+            Console.Error.WriteLine("Kestrin: The display was lost; the game saved what it had and stopped.");
         }
     }
 

@@ -66,6 +66,10 @@ internal static unsafe partial class X11
     [LibraryImport(Xlib)]
     public static partial nint XSetErrorHandler(nint handler);
 
+    /// <summary>Sets the process-wide handler of a lost connection (display → never returns); the previous one.</summary>
+    [LibraryImport(Xlib)]
+    public static partial nint XSetIOErrorHandler(delegate* unmanaged<nint, int> handler);
+
     [LibraryImport(XInput)]
     public static partial int XIQueryVersion(nint display, ref int major, ref int minor);
 
