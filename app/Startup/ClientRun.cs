@@ -24,7 +24,7 @@ namespace Kestrin.App.Startup;
 /// runs the frames. A failure before the game's UI exists shows the app's own screen; on quit the root scope is
 /// disposed before the engine.
 /// </summary>
-internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime engine, AppSettings settings, PreferenceStore preferences, LocalServers servers, RemoteLogHub reports, ILogger logger, bool openSoundDevice = true, RelaySettings? relay = null)
+internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime engine, AppSettings settings, PreferenceStore preferences, LocalServers servers, RemoteLogHub reports, ILogger logger, bool openSoundDevice = true, RelaySettings? relay = null, ICredentialVault? credentials = null)
     : IDisposable
 {
     private FontAsset? _mainFont;
@@ -75,7 +75,8 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             AdSettings = settings.Ads,
             AttributionSettings = settings.Attribution,
             GameMetricsSettings = settings.GameMetrics,
-            PrepareLogin = new LocalAccountRecovery(servers.Backend, Path.Combine(settings.DataDir, "backend", Kestrin.Server.Backend.Store.SqlitePlayerStore.FileName), preferences.FilePath, logger).PrepareAsync,
+            Credentials = credentials,
+            PrepareLogin = new LocalAccountRecovery(servers.Backend, Path.Combine(settings.DataDir, "backend", Kestrin.Server.Backend.Store.SqlitePlayerStore.FileName), credentials?.Description ?? preferences.FilePath, logger).PrepareAsync,
         };
         var errors = _errors = new StartupErrorScreen(font, settings.CrashReportsFolder);
         host.StartupFailed += failure =>

@@ -112,12 +112,14 @@ internal sealed class GameApp
         using var folderLock = DataFolderLock.Take(dataDir);
         var preferences = PreferenceStore.Open(Path.Combine(dataDir, "preferences.json"), _loggerFactory);
         DataFolderCheck.CheckPreferencesWritable(preferences);
+        var credentials = CredentialVaults.For(dataDir, preferences);
+        var login = new Kestrin.Client.Core.Config.LocalConfig(preferences, vault: credentials);
 
         // The store is looked at before anything is made beside it: secrets made next to its accounts would lock them.
         var backendFolder = Path.Combine(dataDir, "backend");
         Kestrin.Server.Backend.Store.StoreFileReport? store = null;
         Kestrin.Server.Backend.Store.StoreFileReport Store() =>
-            store ??= DataFolderCheck.CheckStore(backendFolder, preferences.HasKey("UserToken") ? preferences.FilePath : null);
+            store ??= DataFolderCheck.CheckStore(backendFolder, login.UserToken is null ? null : credentials?.Description ?? preferences.FilePath);
         AppSettings settings;
         try
         {
@@ -139,7 +141,7 @@ internal sealed class GameApp
         var reports = new RemoteLogHub(new LocalCrashReporter(settings.CrashReportsFolder, _loggerFactory.CreateLogger<LocalCrashReporter>()));
         try
         {
-            RunWindow(stop, settings, preferences, reports);
+            RunWindow(stop, settings, preferences, credentials, reports);
         }
         catch (Exception e) when (e is not NoDisplayException)
         {
@@ -148,7 +150,7 @@ internal sealed class GameApp
         }
     }
 
-    private void RunWindow(CancellationToken stop, AppSettings settings, PreferenceStore preferences, RemoteLogHub reports)
+    private void RunWindow(CancellationToken stop, AppSettings settings, PreferenceStore preferences, ICredentialVault? credentials, RemoteLogHub reports)
     {
         using var window = GameWindow.Open(new WindowSettings(DefaultWidth, DefaultHeight, WindowTitle));
         _logger.LogInformation("Window opened at {Width}x{Height}", window.Width, window.Height);
@@ -178,7 +180,7 @@ internal sealed class GameApp
             }
             else
             {
-                using var client = running = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger, relay: relay.Settings);
+                using var client = running = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger, relay: relay.Settings, credentials: credentials);
                 if (_options.Demo == "items")
                 {
                     // The gallery lies over the hub; the data notice would stand in its way, so it counts as read.

@@ -134,6 +134,8 @@ internal static partial class AppProcess
                 start.ArgumentList.Add(a);
             }
 
+            // The login token stays in the data folder's own file, never in the desktop's keyring of the person running the tests.
+            start.Environment["KESTRIN_CREDENTIALS"] = "file";
             string? ownDataHome = null;
             if (!environment.ContainsKey("XDG_DATA_HOME"))
             {

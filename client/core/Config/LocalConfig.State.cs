@@ -104,12 +104,12 @@ public partial class LocalConfig
     /// <summary>Authentication token of the logged-in user: a credential, never to be logged. Default: none.</summary>
     public string? UserToken
     {
-        get => GetText(UserTokenKey);
+        get => ReadCredential(UserTokenKey);
         set
         {
             // A credential: from now on the log masks it wherever it appears.
             _log?.AddSecret(value);
-            SetText(UserTokenKey, value);
+            WriteCredential(UserTokenKey, value);
         }
     }
 

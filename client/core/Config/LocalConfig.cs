@@ -24,17 +24,20 @@ public partial class LocalConfig
     private readonly PreferenceStore _preferences;
     private readonly TimeProvider _clock;
     private readonly EngineLog? _log;
+    private readonly ICredentialVault? _vault;
 
     /// <summary>Creates the facade over <paramref name="preferences"/>.</summary>
     /// <param name="preferences">The device's preference store.</param>
     /// <param name="clock">The local clock for the popup timing; the machine's when null.</param>
     /// <param name="log">The engine's log, told that the stored login token is a secret it must mask.</param>
-    public LocalConfig(PreferenceStore preferences, TimeProvider? clock = null, EngineLog? log = null)
+    /// <param name="vault">The platform's protected storage for the login token; null: the preference file keeps it.</param>
+    public LocalConfig(PreferenceStore preferences, TimeProvider? clock = null, EngineLog? log = null, ICredentialVault? vault = null)
     {
         ArgumentNullException.ThrowIfNull(preferences);
         _preferences = preferences;
         _clock = clock ?? TimeProvider.System;
         _log = log;
+        _vault = vault;
         _log?.AddSecret(UserToken);
     }
 

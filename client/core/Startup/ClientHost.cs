@@ -36,6 +36,9 @@ public sealed class ClientHost
     /// <summary>The device key-value store.</summary>
     public required PreferenceStore Preferences { get; init; }
 
+    /// <summary>The platform's protected storage for the login token, or null: the preference file (owner-only) keeps it.</summary>
+    public ICredentialVault? Credentials { get; init; }
+
     /// <summary>The main font of the UI.</summary>
     public required FontAsset MainFont { get; init; }
 

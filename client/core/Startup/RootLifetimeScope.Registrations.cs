@@ -55,6 +55,10 @@ public sealed partial class RootLifetimeScope
         builder.RegisterInstance(host.Attribution);
         builder.RegisterInstance(host.GameAnalytics);
         builder.RegisterInstance(host.AnalyticsPlatform);
+        if (host.Credentials is { } credentials)
+        {
+            builder.RegisterInstance(credentials).As<Kestrin.Engine.Preferences.ICredentialVault>();
+        }
     }
 
     /// <summary>The application-wide services, in their fixed order.</summary>
