@@ -1,5 +1,6 @@
 using Kestrin.Balance.Testing;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
@@ -58,6 +59,17 @@ internal static class StarterContent
             new WeaponService(balance.Weapons, balance.Noise, balance.BattleArmory, balance.WeaponMastery, balance.CharacterSkillTree, logger),
             new ConsumableService(balance.Consumables, balance.CharacterSkillTree, logger),
             logger);
+    }
+
+    /// <summary>
+    /// The guns of the tutorial battle's prescribed loadout as the content gives them, in the order the game fills
+    /// the gun slots with them: the gun, its rounds and how many are loaded.
+    /// </summary>
+    public static IReadOnlyList<ShotWeaponRewardItem> TutorialGuns()
+    {
+        var raw = BalanceSerializer.Create().Deserialize<ClientBalanceRaw>(File.ReadAllBytes(Path.Combine(Resources, "GameBalance.bytes")), CancellationToken.None);
+        var tutorial = raw.UserProgress!.OnboardingBattles!.Single(b => b.Type == BattleType.Tutorial);
+        return [.. (tutorial.CharacterEquipment!.Items ?? []).OfType<ShotWeaponRewardItem>()];
     }
 
     /// <summary>The compiled starter map, its information, the bots' agent, the five trees and the arena's prototypes.</summary>

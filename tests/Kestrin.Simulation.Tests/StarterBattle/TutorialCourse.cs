@@ -27,6 +27,9 @@ internal sealed unsafe class TutorialCourse : StarterCourse
     public const int ArmedSetup = 16;
     public const int KnifeTargetSetup = 17;
 
+    /// <summary>How far a person's view swings off a target between his hits: 20°, wide of the gun's aim at any range of the course.</summary>
+    public static readonly FP MissRadians = FP.FromFraction(349, 1000);
+
     private readonly Queue<TutorialCommandType> _commands = new();
 
     public TutorialCourse()
@@ -72,6 +75,44 @@ internal sealed unsafe class TutorialCourse : StarterCourse
         Assert.True(left == EntityRef.None, $"the bot stands at {(left == EntityRef.None ? default : Frame.Get<EntityTransform>(left).Position)} with {(left == EntityRef.None ? default : Frame.Get<Data.Vitals.Health>(left).CurrentValue)} health, the player at {PlayerPosition} with {Frame.Get<Data.Weapons.ShotWeapon>(Player()).Magazine.AmmoCount} rounds");
     }
 
+    /// <summary>
+    /// Holds the left button at the bot of <paramref name="setup"/> as a person does: the view on it for two thirds of
+    /// each second and swung <see cref="MissRadians"/> off it for the last third, and the button kept down for a
+    /// second after the bot falls, while the eyes catch up. True when it fell within <paramref name="seconds"/>.
+    /// </summary>
+    public bool ShootLikeAPerson(int setup, int seconds)
+    {
+        var fell = false;
+        var aim = FPVector2.Zero;
+        for (var tick = 0; tick < seconds * TickRate; tick++)
+        {
+            var bot = Bots().Find(b => b.Setup == setup).Entity;
+            if (bot == EntityRef.None)
+            {
+                fell = true;
+                break;
+            }
+
+            var way = Frame.Get<EntityTransform>(bot).Position - PlayerPosition;
+            aim = new FPVector2(way.X, way.Z).Normalized;
+            if (tick % TickRate >= TickRate * 2 / 3)
+            {
+                aim = FPVector2.Rotate(aim, MissRadians);
+            }
+
+            Input = new Input { AimDirection = aim, AttackButton = new Button { Down = 1 } };
+            Run(ticks: 1);
+        }
+
+        Run(seconds: 1);
+        Input = default;
+        Run(ticks: 1);
+        return fell;
+    }
+
+    /// <summary>The rounds left in the gun in hand, or 0 with none.</summary>
+    public int RoundsInHand() => Frame.TryGet<Data.Weapons.ShotWeapon>(Player(), out var gun) ? gun.Magazine.AmmoCount : 0;
+
     /// <summary>Walks straight at <paramref name="to"/> (on the ground) until within a tenth of a metre, then stands.</summary>
     public void WalkTo(FPVector3 to, int seconds = 20)
     {
@@ -110,11 +151,19 @@ internal sealed unsafe class TutorialCourse : StarterCourse
         }
     }
 
-    // The loaded gun of the tutorial's prescribed loadout; the machete is every character's default.
+    // The loaded guns of the tutorial's prescribed loadout, as the content gives them, in the gun slots in turn; the
+    // machete is every character's default.
     private static RuntimePlayer Loadout()
     {
         var player = StarterPlayerScript.Standing(0);
-        player.CharacterEquipment.ShotWeapon1 = LoadedSubmachineGun(30);
+        var guns = StarterContent.TutorialGuns();
+        Assert.InRange(guns.Count, 1, 2);
+        player.CharacterEquipment.ShotWeapon1 = LoadedGun(guns[0].Id, guns[0].AmmoName, guns[0].AmmoCount);
+        if (guns.Count > 1)
+        {
+            player.CharacterEquipment.ShotWeapon2 = LoadedGun(guns[1].Id, guns[1].AmmoName, guns[1].AmmoCount);
+        }
+
         player.CharacterEquipment.MeleeWeapon = new SerializableInventoryItem
         {
             Id = (int)InventoryItemId.CommonMachete,
