@@ -9,8 +9,9 @@ using Kestrin.Simulation.Events;
 namespace Kestrin.Gameplay.Tutorial.States;
 
 /// <summary>
-/// Get out: every control shown, the last gates open and a 60 s timer starts; at 1 s left the tooltip says time is
-/// over; the local player's extraction ends the step and gives the HUD, the inventory and tap shooting back.
+/// Get out: every control shown, the last gates open and a 60 s timer starts, and the minimap marks the nearest open
+/// exit; at 1 s left the tooltip says time is over; the local player's extraction ends the step and gives the HUD,
+/// the inventory and tap shooting back.
 /// </summary>
 public sealed class CompleteBattleState : TutorialBattleState
 {
@@ -20,6 +21,7 @@ public sealed class CompleteBattleState : TutorialBattleState
     private readonly EquipmentWindow? _equipmentWindow;
     private bool _isTimerStarted;
     private bool _isTimeOver;
+    private bool _isExitMarked;
 
     /// <summary>Creates the step; it listens for the extraction and the timer from now, before it is entered.</summary>
     public CompleteBattleState(BattleTutorialContext context)
@@ -45,11 +47,17 @@ public sealed class CompleteBattleState : TutorialBattleState
 
         SendDeterministicCommand(TutorialCommandType.OpenGates);
         SendDeterministicCommand(TutorialCommandType.LaunchTimer);
+        MarkTheWayOut();
     }
 
     /// <inheritdoc />
     public override void Tick()
     {
+        if (!_isExitMarked)
+        {
+            MarkTheWayOut();
+        }
+
         if (!_isTimerStarted || _isTimeOver || Context.GameplayContext.PredictedFrame is not { } frame)
         {
             return;
@@ -68,10 +76,27 @@ public sealed class CompleteBattleState : TutorialBattleState
         Context.Events.PlayerExtracted -= GameplayEventBridge_PlayerExtracted;
         Context.Events.BattleStateChanged -= GameplayEventBridge_BattleStateChanged;
         Context.Highlighter.Hide();
+        if (_isExitMarked)
+        {
+            Context.Map.RequestRemoveAllMarkers();
+        }
+
         _gameWindow?.Restore();
         _equipmentWindow?.Restore();
         Context.InputService.CanTapShoot = true;
         base.Exit();
+    }
+
+    // The battle draws its exits, so the way out of the course differs from battle to battle, and the minimap marks
+    // an exit only within its reach: the nearest open one gets the marker, which the minimap always shows, at its rim
+    // while it lies beyond.
+    private void MarkTheWayOut()
+    {
+        if (NearestOpenExit.Of(Context.GameplayContext) is { } exit)
+        {
+            Context.Map.RequestPlaceMarker(exit);
+            _isExitMarked = true;
+        }
     }
 
     private void GameplayEventBridge_BattleStateChanged(EventBattleStateChanged data) => _isTimerStarted = true;

@@ -73,6 +73,18 @@ internal sealed class TutorialBattle : IDisposable
         }
     }
 
+    /// <summary>Puts the local character at <paramref name="position"/> on both frames, as a walk there would.</summary>
+    public void MoveTheLocalCharacter(Kestrin.Lockstep.Numerics.FPVector3 position)
+    {
+        Assert.True(Battle.Get<Kestrin.Client.Services.Network.Battle.Gameplay.GameplayContext>().TryGetLocalCharacter(out _, out var character, mustExist: true));
+        foreach (var frame in new[] { (Frame)Battle.Game.FrameVerified, Predicted })
+        {
+            var transform = frame.Get<Kestrin.Lockstep.World.EntityTransform>(character);
+            transform.Position = position;
+            frame.Set(character, transform);
+        }
+    }
+
     /// <summary>Steps until <paramref name="done"/> holds, failing after a generous number of frames.</summary>
     public void StepUntil(Func<bool> done, string what) => Battle.Scope.StepUntil(done, what);
 
