@@ -307,7 +307,39 @@ internal sealed class GameTrace : IDisposable
         // A box a pack stands by is one a person leaves for another, unless none is left.
         Target("box", camera, Nearest<LootBox>(frame, at, out _, IsAwayFromPacks) ?? Nearest<LootBox>(frame, at));
         Target("exit", camera, WayToExit(frame, transform.Position, at));
+        Marker(root, battle);
         Interface(root, battle.TryResolve<LocalBattleInventoryService>(out var inventory) ? inventory : null);
+    }
+
+    // The map's marker, where it lies and where the minimap shows it, with the minimap's corners: a person reads the
+    // way from it.
+    private void Marker(RootLifetimeScope root, IResolver battle)
+    {
+        if (!battle.TryResolve<Kestrin.Client.Battle.Bridge.Map.UIMapLifetimeController>(out var map) || map!.CustomMarkers.Count == 0)
+        {
+            return;
+        }
+
+        var height = _engine.Graphics.ScreenHeight;
+        foreach (var (position, marker) in map.CustomMarkers)
+        {
+            _line.Append(CultureInfo.InvariantCulture, $" marker ({position.X:F1}, {position.Z:F1})");
+            if (marker.SceneObject.ActiveInHierarchy)
+            {
+                Point(" on", CentreOf(marker.Rect), height);
+            }
+
+            break;
+        }
+
+        if (root.Container?.Resolve<EntryPoint>().ChildScope is { IsLive: true, Container: { } child }
+            && Quiet<Kestrin.Client.UI.Battle.GameWindow>(child.Resolve<UIService>()) is { MapRoot: { SceneObject.ActiveInHierarchy: true } minimap })
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            minimap.GetWorldCorners(corners);
+            Point(" minimap-from", new Vector2(corners[1].X, corners[1].Y), height);
+            Point(" minimap-to", new Vector2(corners[3].X, corners[3].Y), height);
+        }
     }
 
     // The tip, the hand and, with the inventory open, the cells and buttons the tutorial's hand leads to.

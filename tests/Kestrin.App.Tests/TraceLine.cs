@@ -50,7 +50,7 @@ internal sealed partial record TraceLine(
                 // "enemy (x, z) on (sx, sy)": the screen point of the target before it.
                 screen[last] = value;
             }
-            else if (name is "enemy" or "bomber" or "monster" or "bag" or "box" or "exit" or "at" or "facing")
+            else if (name is "enemy" or "bomber" or "monster" or "bag" or "box" or "exit" or "marker" or "at" or "facing")
             {
                 world[name] = value;
             }

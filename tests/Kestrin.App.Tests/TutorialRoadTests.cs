@@ -1,4 +1,5 @@
 using System.Numerics;
+using Xunit.Abstractions;
 
 namespace Kestrin.App.Tests;
 
@@ -10,7 +11,7 @@ namespace Kestrin.App.Tests;
 /// tip and, where the step has one, its target on the screen.
 /// </summary>
 [LongRunning(minutesAlone: 3)]
-public sealed class TutorialRoadTests
+public sealed class TutorialRoadTests(ITestOutputHelper output)
 {
     // For each step: a loaded machine draws a few frames a second, and a fight or a walk takes its time at that rate.
     private static readonly TimeSpan StepTime = TimeSpan.FromMinutes(3);
@@ -32,6 +33,7 @@ public sealed class TutorialRoadTests
         Assert.True(app.WaitForOutput("logged in as user", StepTime), road.Seen("no login"));
         road.ClickWhenShown("the character choice", ChoiceNext, IsButtonGreen);
 
+        var started = DateTime.UtcNow;
         road.Play("MoveCamera", _ =>
         {
             // More than half a turn, one way, in a few sweeps.
@@ -62,12 +64,14 @@ public sealed class TutorialRoadTests
             hands.Hold("w", false);
         });
         road.Play("KillPassiveEnemy", _ => road.Fight("KillPassiveEnemy", close: false), target: "enemy");
+        output.WriteLine(road.RoundsAtTheKill("KillPassiveEnemy"));
         road.Play("LootBag", _ => road.Open("LootBag", "bag"), target: "bag");
         road.Play("DragArmor", line => hands.Drag(line.Screen["loot"], line.Screen["armour-slot"]), needs: ["loot", "armour-slot"]);
         road.Play("DoubleTapLoot", line => hands.DoubleClick(line.Screen["loot"]), needs: ["loot"]);
         road.Play("CloseBagEquipment", line => hands.Click(line.Screen["close"]), needs: ["close"]);
         road.Play("MapIndicator", _ => Assert.True(hands.Face(t => t.World.TryGetValue("enemy", out var e) ? e : null, 10, StepTime), road.Seen("the view never turned to the map's enemy")));
         road.Play("KillAggressiveEnemy", _ => road.Fight("KillAggressiveEnemy", close: false), target: "enemy");
+        output.WriteLine(road.RoundsAtTheKill("KillAggressiveEnemy"));
         road.Play("LootBagAggressiveEnemy", _ => road.Open("LootBagAggressiveEnemy", "bag"), target: "bag");
         road.Play("DoubleTapLootAggressiveEnemy", line => hands.DoubleClick(line.Screen["loot"]), needs: ["loot"]);
         road.Play("CloseBagAggressiveEnemy", line => hands.Click(line.Screen["close"]), needs: ["close"]);
@@ -87,7 +91,17 @@ public sealed class TutorialRoadTests
             road.ClickTheHand("LootBagFreely-open");
         }, target: "bag");
         road.Play("CloseBagFreelyEquipment", line => hands.Click(line.Screen["close"]), needs: ["close"]);
-        road.Play("CompleteBattle", _ => hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 0, _ => road.IsDone("CompleteBattle"), StepTime));
+        road.Play("CompleteBattle", line =>
+        {
+            // The way out is marked on the minimap from the step's start, wherever the battle opened its exits; the
+            // walk follows the way to the nearest open one and leaves there, at the mark.
+            var (from, to, mark) = (line.Screen["minimap-from"], line.Screen["minimap-to"], line.Screen["marker"]);
+            Assert.True(mark.X >= from.X && mark.X <= to.X && mark.Y >= from.Y && mark.Y <= to.Y, road.Seen($"the exit's mark at {mark} lies off the minimap {from}-{to}"));
+            hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 0, _ => road.IsDone("CompleteBattle"), StepTime);
+            var left = road.LastLineBefore("CompleteBattle");
+            Assert.True(left is not null && left.DistanceTo(line.World["marker"]) < 5, road.Seen($"the character left at {left?.At}, away from the mark at {line.World["marker"]}"));
+        }, needs: ["marker", "minimap-from", "minimap-to"]);
+        output.WriteLine($"The tutorial battle from its first step to the extraction: {DateTime.UtcNow - started:mm\\:ss}");
 
         // The battle's result, then its way out to the hub's main window.
         Assert.True(app.WaitForOutput("Trace: window GameResultWindow continue (", StepTime), road.Seen("no result window with its way out"));
@@ -197,6 +211,18 @@ public sealed class TutorialRoadTests
             Assert.True(app.WaitForOutput(Completed(step), StepTime), Seen($"step {step} never ended"));
 
         public bool IsDone(string step) => app.Output.Contains(Completed(step), StringComparison.Ordinal);
+
+        /// <summary>The rounds in the gun on the last line before the fight's step ended and on the newest: the hold after the kill.</summary>
+        public string RoundsAtTheKill(string step) =>
+            $"{step}: {LastLineBefore(step)?.GunRounds} rounds at the kill, {hands.Now(StepTime).GunRounds} once the hands let go";
+
+        /// <summary>The last trace line before the step ended, or null.</summary>
+        public TraceLine? LastLineBefore(string step)
+        {
+            var output = app.Output;
+            var end = output.IndexOf(Completed(step), StringComparison.Ordinal);
+            return end < 0 ? null : TraceLine.Last(output[..end]);
+        }
 
         private static string Completed(string step) => $"Tutorial step completed: {step} (";
 
