@@ -89,13 +89,13 @@ public sealed class CompleteBattleState : TutorialBattleState
 
     // The battle draws its exits, so the way out of the course differs from battle to battle, and the minimap marks
     // an exit only within its reach: the nearest open one gets the marker, which the minimap always shows, at its rim
-    // while it lies beyond.
+    // while it lies beyond. Asked again until the map holds it (no exit open yet, or no map yet to take it).
     private void MarkTheWayOut()
     {
         if (NearestOpenExit.Of(Context.GameplayContext) is { } exit)
         {
             Context.Map.RequestPlaceMarker(exit);
-            _isExitMarked = true;
+            _isExitMarked = Context.Map.CustomMarkers.ContainsKey(new Vector3(exit.X, 0, exit.Y));
         }
     }
 
