@@ -69,6 +69,17 @@ public sealed unsafe class BattleStateTests
     }
 
     [Fact]
+    public void AZeroBattleTimeEndsOnTheTickAfterTheBattleBegins()
+    {
+        var log = new List<string>();
+        using var world = Battle(0, 0, new Probe(), log);
+        world.Tick();
+        Assert.Equal(BattleState.Battle, world.Frame.GetBattleState());
+        world.Tick();
+        Assert.Equal(BattleState.TimeOver, world.Frame.GetBattleState());
+    }
+
+    [Fact]
     public void TimeOverPausesTheBattleUntilThePauseIsLifted()
     {
         var log = new List<string>();
