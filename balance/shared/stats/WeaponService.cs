@@ -76,7 +76,8 @@ public sealed partial class WeaponService
         skills is null && attachments is null && armoryLevel == 0 && masteryLevel == 0;
 
     // Attachments in fitting order, then the armory level's factors, then the mastery level's; every use sums
-    // the changes, so the order changes no result.
+    // the changes, so the order changes no result. An unknown attachment (already logged by the lookup) or one
+    // stored without a factor map grants nothing, so one bad balance entry cannot break every gun carrying it.
     private List<KeyValuePair<ShotWeaponUpgradeParamType, FixedPoint>> CollectUpgradeParameters(
         IShotWeapon shotWeapon,
         IReadOnlyCollection<ShotWeaponAttachmentName>? attachments,

@@ -77,6 +77,8 @@ internal sealed class StatBalance
                     Skill(CharacterSkillType.PassiveRegeneration, 0.25),
                     Skill(CharacterSkillType.SprintNoise, 0.5),
                     Skill(CharacterSkillType.ShotNoise, 1.5),
+                    Skill(CharacterSkillType.CrouchSpread, 0.5),
+                    Skill(CharacterSkillType.MovementSpread, 1.5),
                 ]),
             ],
             logger);

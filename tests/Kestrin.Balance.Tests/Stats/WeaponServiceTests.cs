@@ -1,8 +1,12 @@
+using Kestrin.Balance.Tests.InventoryRules;
+using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee.Attack;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
+using Kestrin.GameBalance.Repository;
+using Kestrin.GameBalance.Shared.Stats;
 using static Kestrin.Balance.Tests.Stats.Configs;
 
 namespace Kestrin.Balance.Tests.Stats;
@@ -13,6 +17,16 @@ public sealed class WeaponServiceTests
 
     private ShotWeaponConfig Config(byte armoryLevel = 0, Dictionary<CharacterSkillType, byte>? skills = null, params ShotWeaponAttachmentName[] attachments) =>
         _balance.WeaponService.GetShotWeaponConfig(ShotWeaponName.Glock, attachments, armoryLevel, 0, skills)!;
+
+    private const ShotWeaponAttachmentName Fitted = ShotWeaponAttachmentName.Glock_Stock3;
+
+    // The pistol of the shared balance with one attachment that grants a single factor.
+    private WeaponService ServiceWith(ShotWeaponUpgradeParamType parameter, double factor)
+    {
+        var attachment = new ShotWeaponAttachment(Fitted, ShotWeaponAttachmentType.Stock, new Dictionary<ShotWeaponUpgradeParamType, FixedPoint> { [parameter] = Fixed(factor) });
+        var weapons = new WeaponRepository([_balance.Pistol], [attachment], _balance.Logger);
+        return new WeaponService(weapons, _balance.Noise, _balance.Armory, _balance.Mastery, _balance.Skills, new SingleLoggerFactory(_balance.Logger));
+    }
 
     [Fact]
     public void Without_inputs_the_balance_records_themselves_come_back()
@@ -50,6 +64,58 @@ public sealed class WeaponServiceTests
         Assert.NotEqual(Fixed(10) * Fixed(1.1) * Fixed(1.1), config.Range);
     }
 
+    // Each parameter changes exactly the fields it names, by base × factor − base (whole numbers rounded up).
+    [Theory]
+    [InlineData(ShotWeaponUpgradeParamType.None)]
+    [InlineData(ShotWeaponUpgradeParamType.Scatter)]
+    [InlineData(ShotWeaponUpgradeParamType.Range)]
+    [InlineData(ShotWeaponUpgradeParamType.NoiseDistance)]
+    [InlineData(ShotWeaponUpgradeParamType.MagCapacity)]
+    [InlineData(ShotWeaponUpgradeParamType.Damage)]
+    [InlineData(ShotWeaponUpgradeParamType.Reload)]
+    [InlineData(ShotWeaponUpgradeParamType.MovementReduction)]
+    [InlineData(ShotWeaponUpgradeParamType.SwitchTime)]
+    [InlineData(ShotWeaponUpgradeParamType.RaiseTime)]
+    [InlineData(ShotWeaponUpgradeParamType.RaiseSpreadTime)]
+    public void Each_parameter_changes_the_fields_it_names_and_no_other(ShotWeaponUpgradeParamType parameter)
+    {
+        var b = _balance.Pistol.BaseConfig!;
+        var expected = parameter switch
+        {
+            ShotWeaponUpgradeParamType.Scatter => b with { SpreadAngle = Fixed(4.5), SpreadRange = 3 },
+            ShotWeaponUpgradeParamType.Range => b with { Range = Fixed(7.5), AimRange = 6 },
+            ShotWeaponUpgradeParamType.MagCapacity => b with { MagazineCapacity = 23 },
+            ShotWeaponUpgradeParamType.Damage => b with { Damage = 12, CritDamageMultiplier = Fixed(1.5) },
+            ShotWeaponUpgradeParamType.Reload => b with { ReloadDuration = Fixed(1.5) },
+            ShotWeaponUpgradeParamType.MovementReduction => b with { DownMovementReductionPercent = Fixed(7.5), RaisedMovementReductionPercent = 15 },
+            ShotWeaponUpgradeParamType.SwitchTime => b with { SwitchTime = Fixed(0.75) },
+            ShotWeaponUpgradeParamType.RaiseTime => b with { RaiseTime = Fixed(0.375) },
+            ShotWeaponUpgradeParamType.RaiseSpreadTime => b with { RaiseSpreadTime = Fixed(0.1875) },
+            _ => b,
+        };
+
+        Assert.Equal(expected, ServiceWith(parameter, 0.75).GetShotWeaponConfig(ShotWeaponName.Glock, [Fitted], 0, 0, null));
+    }
+
+    [Fact]
+    public void A_parameter_outside_the_known_ones_fails()
+    {
+        var service = ServiceWith((ShotWeaponUpgradeParamType)11, 0.75);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => service.GetShotWeaponConfig(ShotWeaponName.Glock, [Fitted], 0, 0, null));
+    }
+
+    [Fact]
+    public void An_attachment_stored_without_factors_grants_nothing()
+    {
+        var attachment = new ShotWeaponAttachment(Fitted, ShotWeaponAttachmentType.Stock, null);
+        var weapons = new WeaponRepository([_balance.Pistol], [attachment], _balance.Logger);
+        var service = new WeaponService(weapons, _balance.Noise, _balance.Armory, _balance.Mastery, _balance.Skills, new SingleLoggerFactory(_balance.Logger));
+
+        Assert.Equal(_balance.Pistol.BaseConfig, service.GetShotWeaponConfig(ShotWeaponName.Glock, [Fitted], 0, 0, null));
+        Assert.Equal(30, weapons.GetMagazineCapacity(_balance.Pistol, [Fitted]));
+    }
+
     [Fact]
     public void Magazine_grows_only_with_fitted_attachments()
     {
@@ -76,6 +142,16 @@ public sealed class WeaponServiceTests
 
         Assert.Equal(Fixed(0.1) + Fixed(0.05), Config(skills: skills).CritChance);
         Assert.Equal(Fixed(30), _balance.WeaponService.GetShotWeaponNoise(ShotWeaponName.Glock, null, 0, 0, skills)!.NoiseDistance);
+    }
+
+    [Fact]
+    public void Spread_skills_scale_the_base_percents()
+    {
+        var skills = StatBalance.SkillLevels((CharacterSkillType.CrouchSpread, 1), (CharacterSkillType.MovementSpread, 1));
+
+        var config = Config(skills: skills);
+
+        Assert.Equal((Fixed(10), Fixed(60)), (config.CrouchSpreadPercent, config.MovementSpreadPercent));
     }
 
     [Fact]
