@@ -72,6 +72,8 @@ internal sealed class StatBalance
                     Skill(CharacterSkillType.MaxHealth, 1.25, 0.75),
                     Skill(CharacterSkillType.ShotWeaponCritChance, 0.05),
                     Skill(CharacterSkillType.MeleeWeaponCritChance, 1.05),
+                    Skill(CharacterSkillType.MeleeWeaponStaminaCost, 0.375),
+                    Skill(CharacterSkillType.MeleeWeaponBackDamage, 1.5),
                     Skill(CharacterSkillType.GrenadeDamage, 1.25),
                     Skill(CharacterSkillType.GrenadeThrowDistance, 1.5),
                     Skill(CharacterSkillType.PassiveRegeneration, 0.25),

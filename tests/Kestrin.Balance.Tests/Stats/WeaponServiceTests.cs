@@ -1,6 +1,7 @@
 using Kestrin.Balance.Tests.InventoryRules;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
+using Kestrin.GameBalance.Data.Gameplay.Weapons;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee.Attack;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
@@ -176,6 +177,29 @@ public sealed class WeaponServiceTests
         Assert.Equal(Fixed(0.2) + ((Fixed(0.2) * Fixed(1.05)) - Fixed(0.2)), skilled.CritChance);
         Assert.Equal(baseConfig.StaminaCost, skilled.StaminaCost);
         Assert.Equal(Fixed(5), service.GetMeleeWeaponNoise(MeleeWeaponName.Machete));
+    }
+
+    [Fact]
+    public void Melee_skills_scale_stamina_cost_rounding_up_and_back_damage()
+    {
+        var skills = StatBalance.SkillLevels((CharacterSkillType.MeleeWeaponStaminaCost, 1), (CharacterSkillType.MeleeWeaponBackDamage, 1));
+
+        var skilled = _balance.WeaponService.GetDefaultMeleeAttackConfig(MeleeWeaponName.Machete, 1, skills)!;
+
+        // 20 × 0.375 − 20 = −12.5, rounded up to −12.
+        Assert.Equal(8, skilled.StaminaCost);
+        Assert.Equal(Fixed(2.25), skilled.BackDamageMultiplier);
+        Assert.Equal(Fixed(0.2), skilled.CritChance);
+    }
+
+    [Fact]
+    public void A_melee_level_is_found_by_its_number_not_its_position()
+    {
+        var machete = new MeleeWeapon(WeaponClass.Melee, MeleeWeaponName.Machete, [new MeleeAttack(MeleeAttackType.Default, [Melee(2), Melee(3), Melee(1)])]);
+        var weapons = new WeaponRepository([machete], [], _balance.Logger);
+        var service = new WeaponService(weapons, _balance.Noise, _balance.Armory, _balance.Mastery, _balance.Skills, new SingleLoggerFactory(_balance.Logger));
+
+        Assert.Same(machete.Attacks![0]!.Levels![1], service.GetMeleeAttackConfig<DefaultMeleeAttackConfig>(MeleeWeaponName.Machete, 3, MeleeAttackType.Default));
     }
 
     [Fact]
