@@ -125,6 +125,16 @@ public class ArmoryRepositoryTests
     }
 
     [Fact]
+    public void SkillLevel_IsTheFirstEntryOfItsNumber_AndTheHighestLevelTheLargestNumber()
+    {
+        CharacterSkillLevel[] levels = [new(2, 4, null), new(1, 2, null), new(3, 6, null), new(1, 9, null)];
+        var trees = new CharacterSkillTreeRepository([new CharacterSkillTree(CharacterSkillTreeType.Pvp1, [new CharacterSkill(CharacterSkillType.MaxHealth, levels, 0, 0)])], _log);
+
+        Assert.Same(levels[1], trees.GetSkillLevel(CharacterSkillType.MaxHealth, 1));
+        Assert.Equal(3, trees.GetMaxSkillLevel(CharacterSkillType.MaxHealth));
+    }
+
+    [Fact]
     public void SkillValue_OfAMissingSkillOrLevel_IsZero_AfterItsLogLines()
     {
         var trees = SkillTrees();
