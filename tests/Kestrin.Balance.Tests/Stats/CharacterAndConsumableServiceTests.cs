@@ -1,6 +1,7 @@
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.AidKits;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Grenades;
+using Kestrin.GameBalance.Data.Gameplay.Noises;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 using static Kestrin.Balance.Tests.Stats.Configs;
 
@@ -49,6 +50,16 @@ public sealed class CharacterAndConsumableServiceTests
 
         Assert.Equal(Fixed(2), noise.SprintNoiseFactor);
         Assert.Equal(Fixed(2), noise.MovementNoiseFactor);
+    }
+
+    [Fact]
+    public void Movement_and_interaction_noise_scale_only_their_own_factor()
+    {
+        var skills = StatBalance.SkillLevels((CharacterSkillType.MovementNoise, 1), (CharacterSkillType.InteractionNoise, 1));
+
+        var noise = _balance.CharacterService.GetCharacterNoise(CharacterType.Male, skills)!;
+
+        Assert.Equal(new CharacterNoise(1, 3, 4, 3, 1, Fixed(0.5)), noise);
     }
 
     [Fact]

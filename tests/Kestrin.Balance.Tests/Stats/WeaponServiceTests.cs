@@ -139,10 +139,11 @@ public sealed class WeaponServiceTests
     [Fact]
     public void Skills_add_crit_chance_plainly_and_scale_shot_noise()
     {
-        var skills = StatBalance.SkillLevels((CharacterSkillType.ShotWeaponCritChance, 1), (CharacterSkillType.ShotNoise, 1));
+        var skills = StatBalance.SkillLevels((CharacterSkillType.ShotWeaponCritChance, 1), (CharacterSkillType.ShotNoise, 1), (CharacterSkillType.HitNoise, 1));
 
         Assert.Equal(Fixed(0.1) + Fixed(0.05), Config(skills: skills).CritChance);
-        Assert.Equal(Fixed(30), _balance.WeaponService.GetShotWeaponNoise(ShotWeaponName.Glock, null, 0, 0, skills)!.NoiseDistance);
+        var noise = _balance.WeaponService.GetShotWeaponNoise(ShotWeaponName.Glock, null, 0, 0, skills)!;
+        Assert.Equal((Fixed(30), Fixed(5)), (noise.NoiseDistance, noise.HitNoiseDistance));
     }
 
     [Fact]
