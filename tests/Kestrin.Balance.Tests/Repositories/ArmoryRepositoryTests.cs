@@ -176,7 +176,13 @@ public class ArmoryRepositoryTests
         new(type, [new CharacterSkillLevel(1, 2, null), new CharacterSkillLevel(2, 4, null)], 0, 0);
 
     private static ShotWeaponMastery GunMastery(int limit) => new(
-        new Dictionary<byte, ShotWeaponMasteryLevel?> { [0] = new(0, 0, null), [1] = new(1, 100, null) }, limit);
+        new Dictionary<byte, ShotWeaponMasteryLevel?>
+        {
+            // Key 0 holds factors on purpose: level 0 is no mastery whatever the ladder says.
+            [0] = new(0, 0, new Dictionary<ShotWeaponUpgradeParamType, FixedPoint> { [ShotWeaponUpgradeParamType.Damage] = 2 }),
+            [1] = new(1, 100, null),
+        },
+        limit);
 
     private SharedArmorySettingsRepository Armory(SharedArmorySettings settings)
     {
