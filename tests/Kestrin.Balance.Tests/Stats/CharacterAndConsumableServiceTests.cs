@@ -63,15 +63,17 @@ public sealed class CharacterAndConsumableServiceTests
     }
 
     [Fact]
-    public void Grenade_damage_and_throw_distance_follow_the_skills()
+    public void Grenade_damage_radius_and_throw_distance_follow_the_skills()
     {
         var skills = StatBalance.SkillLevels((CharacterSkillType.GrenadeDamage, 1), (CharacterSkillType.GrenadeThrowDistance, 1));
+        var withRadius = StatBalance.SkillLevels((CharacterSkillType.GrenadeDamageRadius, 1));
 
         var grenade = _balance.ConsumableService.GetGrenade(GrenadeName.FragGrenade, skills)!;
 
         Assert.Equal(13, grenade.Damage);
         Assert.Equal(Fixed(12), grenade.ThrowDistance);
         Assert.Equal(Fixed(4), grenade.DamageRadius);
+        Assert.Equal(Fixed(3), _balance.ConsumableService.GetGrenade(GrenadeName.FragGrenade, withRadius)!.DamageRadius);
         Assert.Null(_balance.ConsumableService.GetGrenade<AidKit>(GrenadeName.FragGrenade, skills));
     }
 }

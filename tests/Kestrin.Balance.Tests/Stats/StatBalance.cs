@@ -76,6 +76,7 @@ internal sealed class StatBalance
                     Skill(CharacterSkillType.MeleeWeaponBackDamage, 1.5),
                     Skill(CharacterSkillType.GrenadeDamage, 1.25),
                     Skill(CharacterSkillType.GrenadeThrowDistance, 1.5),
+                    Skill(CharacterSkillType.GrenadeDamageRadius, 0.75),
                     Skill(CharacterSkillType.PassiveRegeneration, 0.25),
                     Skill(CharacterSkillType.SprintNoise, 0.5),
                     Skill(CharacterSkillType.MovementNoise, 1.5),
