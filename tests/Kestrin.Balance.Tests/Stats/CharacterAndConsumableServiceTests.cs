@@ -21,6 +21,27 @@ public sealed class CharacterAndConsumableServiceTests
         Assert.Equal(health, level!.Health);
     }
 
+    [Theory]
+    [InlineData(CharacterSkillType.CrouchSpeed)]
+    [InlineData(CharacterSkillType.SprintStaminaConsumption)]
+    [InlineData(CharacterSkillType.RollStaminaConsumption)]
+    [InlineData(CharacterSkillType.StaminaMaxValue)]
+    [InlineData(CharacterSkillType.StaminaRecoverySpeed)]
+    public void Each_level_factor_skill_scales_its_own_property_only(CharacterSkillType skill)
+    {
+        var b = _balance.Characters.Get(CharacterType.Male)!.GetLevel(1)!;
+        var expected = skill switch
+        {
+            CharacterSkillType.CrouchSpeed => b with { CrouchSpeed = 3 },
+            CharacterSkillType.SprintStaminaConsumption => b with { SprintStaminaConsumptionSpeed = 5 },
+            CharacterSkillType.RollStaminaConsumption => b with { RollStaminaConsumption = 15 },
+            CharacterSkillType.StaminaMaxValue => b with { StaminaMax = 125 },
+            _ => b with { StaminaRecoverySpeed = 30 },
+        };
+
+        Assert.Equal(expected, _balance.CharacterService.GetLevel(CharacterType.Male, 1, StatBalance.SkillLevels((skill, 1))));
+    }
+
     [Fact]
     public void Null_or_empty_skills_give_the_balance_records_themselves()
     {
