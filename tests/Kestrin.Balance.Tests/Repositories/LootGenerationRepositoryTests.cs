@@ -52,6 +52,40 @@ public class LootGenerationRepositoryTests
     }
 
     [Fact]
+    public void LootDrop_DrawsTheAmountFromMinToMaxBothIncluded()
+    {
+        var random = new ScriptedRandom(0, 3);
+        var drop = new LootDrop(1, [[new LootDropItem(AmmoId, 10, 2, 4)]], "drop");
+
+        var items = _generation.GetLootDropRewardItems(drop, random, 1, false);
+
+        Assert.Equal([(0, 10), (2, 5)], random.Requests);
+        Assert.Equal([3], items.Select(item => item.Count));
+    }
+
+    [Fact]
+    public void LootDrop_LockedEntry_YieldsNothing_AndDrawsNoAmount()
+    {
+        var random = new ScriptedRandom(0);
+        var drop = new LootDrop(1, [[new LootDropItem(InventoryItemId.LockedItem, 10, 1, 1)]], "drop");
+
+        Assert.Empty(_generation.GetLootDropRewardItems(drop, random, 1, false));
+        Assert.Equal([(0, 10)], random.Requests);
+    }
+
+    [Fact]
+    public void LootDrop_GroupOfSeveralEntries_DrawsEveryDropApart()
+    {
+        var random = new ScriptedRandom(0, 5, 0, 5);
+        var drop = new LootDrop(1, [[new LootDropItem(AmmoId, 1, 5, 5), new LootDropItem(InventoryItemId.LockedItem, 1, 1, 1)]], "drop");
+
+        var items = _generation.GetLootDropRewardItems(drop, random, 2, false);
+
+        Assert.Equal([5, 5], items.Select(item => item.Count));
+        Assert.Equal(4, random.Requests.Count);
+    }
+
+    [Fact]
     public void LootDrop_WithNoDrops_IsEmpty_AndDrawsNothing()
     {
         var random = new ScriptedRandom();
@@ -127,6 +161,7 @@ public class LootGenerationRepositoryTests
         var items = _generation.GetLootBoxRewardItems(box, new ScriptedRandom(0, 0, 0, 4));
 
         Assert.Equal([4], items.Select(item => item.Count));
+        Assert.Empty(_log.Entries); // "None" is no missing drop
     }
 
     [Fact]
