@@ -21,6 +21,9 @@ public class InventoryRepositoryTests
 
         Assert.Equal(new Vector2Byte(4, 6), repository.GetContainerSize(BackpackId));
         Assert.Equal([new Vector2Byte(0, 0), new Vector2Byte(1, 5)], repository.GetContainerLockedPositions(BackpackId));
+        var appended = new List<Vector2Byte>();
+        repository.AppendContainerLockedPositions(BackpackId, appended);
+        Assert.Equal([new Vector2Byte(0, 0), new Vector2Byte(1, 5)], appended);
         Assert.Equal(22, repository.GetContainerCellCount(BackpackId));
         Assert.Equal(22, repository.GetItemCellCount(BackpackId));
         Assert.Empty(_log.Entries);
