@@ -53,6 +53,7 @@ public sealed class MerchantSettingsRepository
     /// <returns>The level, or null.</returns>
     public IMerchantLevel? GetLevel(MerchantType type, int level, bool mustExist = true)
     {
+        // Level 0 counts as invalid like a negative one: levels count from 1, so position level − 1 does not exist.
         if (level < 1)
         {
             _logger.LogCritical(RepositoryText.Format("Invalid merchant level: {0}", level));
@@ -85,6 +86,8 @@ public sealed class MerchantSettingsRepository
     public Cost? GetRerollCost(int index)
     {
         var costs = _data?.Common?.RerollCosts;
+
+        // The balance must list at least one price; an empty list is reported instead of failing the trader's screen.
         if (costs is null || costs.Count == 0)
         {
             _logger.LogError("Merchant reroll costs are empty");
