@@ -18,6 +18,9 @@ public abstract partial class BaseRepository<T>
     protected BaseRepository(T? data, IBalanceLogger logger)
     {
         ArgumentNullException.ThrowIfNull(logger);
+
+        // The logger comes first and the first item goes through the non-virtual path, so no derived step runs
+        // during construction without its logger.
         _logger = logger;
         ReplaceData(data);
     }

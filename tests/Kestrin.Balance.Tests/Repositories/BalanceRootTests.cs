@@ -50,6 +50,7 @@ public class BalanceRootTests
         Assert.Null(_balance.Bots.Data);
         Assert.Null(_balance.CharacterSkillTree.Trees);
         Assert.NotNull(_balance.Battle.Data);
+        Assert.Equal(0, _balance.Player.Data!.Common!.RespawnTime.RawValue); // no player item: respawn at once
         Assert.NotNull(_balance.ClientCampaign.Data);
         Assert.NotNull(_balance.ClientCampaign.SharedData);
         Assert.Null(_balance.BattleArmory.GetUpgradeParameters(ShotWeaponType.Pistol, 1));
