@@ -93,6 +93,16 @@ public sealed unsafe class ExitZoneTests
     }
 
     [Fact]
+    public void AZoneIsAnnouncedOnceLessThanTenSecondsRemain()
+    {
+        using var world = Zones(new(11, 1, 5, 0), []);
+        world.Tick(20);
+        Assert.Equal(ExitZoneState.Prepare, Zone(world.Frame, ArenaMap.ExitSouthEast).State);
+        world.Tick(20);
+        Assert.Equal(ExitZoneState.PrepareAndNoticed, Zone(world.Frame, ArenaMap.ExitSouthEast).State);
+    }
+
+    [Fact]
     public void AnOpenZoneClosesAfterItsActiveTimeWithTwoEvents()
     {
         var log = new List<string>();

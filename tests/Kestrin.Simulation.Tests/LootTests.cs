@@ -1,5 +1,8 @@
 using BalanceAirdrop = Kestrin.GameBalance.Data.Gameplay.Settings.Airdrop;
+using BalanceBattle = Kestrin.GameBalance.Data.Gameplay.Settings.Battle;
+using BattleCommonSettings = Kestrin.GameBalance.Data.Gameplay.Settings.CommonSettings;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
@@ -198,6 +201,20 @@ public sealed unsafe class LootTests
         var stealth = frame.GetPointer<InventoryContainerDrop>(Entities<InventoryContainerDrop>(frame)[1]);
         Assert.Equal([FixtureCatalogue.Key], Items(frame, stealth->Container));
         Assert.Equal(FixtureLoot.StealthExtraDrop.Id, stealth->LootBoxId);
+    }
+
+    [Fact]
+    public void ExtraDropIdsOfZeroDropNothing()
+    {
+        using var world = new InventoryWorld();
+        var frame = world.Frame;
+        var battle = new BalanceBattle(new BattleCommonSettings(2, null, null, null, null, 0, 0, 0, 0, null), null, null, null, null, null, null, null);
+        var system = new ExtraLootDropSystem(new BattleRepository(battle, world.Logger), world.Services.LootService);
+
+        system.OnDied(frame, world.CharacterEntity, world.PlayerEntity, EntityRef.None, EntityRef.None, null);
+        system.OnDied(frame, Monster(frame, new FPVector3(15, 0, 5), chasing: EntityRef.None), EntityRef.None, world.CharacterEntity, world.PlayerEntity, null);
+
+        Assert.Equal(0, frame.Count<InventoryContainerDrop>());
     }
 
     private static EntityRef Monster(Frame frame, FPVector3 position, EntityRef chasing)
