@@ -44,8 +44,10 @@ public class BotAndCharacterRepositoryTests
     public void Setup_FallsBackToId0()
     {
         var fallback = new BotSetup(0, CharacterType.Male, 1, 0, 0, 0, 0, default, default, default, default, 0, 0);
-        var repository = new BotRepository(new BotsContent(new Dictionary<int, BotSetup> { [0] = fallback }, [], null, null, null, null), _log);
+        var own = new BotSetup(7, CharacterType.Female, 1, 0, 0, 0, 0, default, default, default, default, 0, 0);
+        var repository = new BotRepository(new BotsContent(new Dictionary<int, BotSetup> { [0] = fallback, [7] = own }, [], null, null, null, null), _log);
 
+        Assert.Same(own, repository.GetSetup(7));
         Assert.Same(fallback, repository.GetSetup(42));
         Assert.Null(repository.GetPlayerBotSetup(42));
         Assert.Equal((BalanceLogLevel.Error, "Cant find TValue for 42 in GetType"), Assert.Single(_log.Entries));

@@ -154,6 +154,13 @@ public sealed class ShopSettingsTests
     }
 
     [Fact]
+    public void ReviveItem_StoresItsTypeAsOneByte()
+    {
+        Assert.Equal("93 01 c0 c0", Hex.Format(Codec.Write(new ReviveItem(ReviveType.Premium, null, null))));
+        Assert.Equal(ReviveType.Regular, Codec.Read<ReviveItem>("93 00 c0 c0").Type);
+    }
+
+    [Fact]
     public void TimeCapsuleSettings_StoresByteLimitAndFloats()
     {
         var settings = new TimeCapsuleSettings(TimeCapsuleDecreaseBehaviour.Battle, 0.5f, 200, TimeSpan.FromSeconds(30), 0.25f);

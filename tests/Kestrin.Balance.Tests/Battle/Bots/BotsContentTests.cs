@@ -72,6 +72,11 @@ public sealed class BotsContentTests
         },
         { "shot weapon", typeof(BotShotWeapon), new BotShotWeapon((InventoryItemId)1001, new Range<int>(50, 51), null, new Range<int>(-1, 0)), "94 cd 03 e9 92 32 33 c0 92 ff 00" },
         { "armor", typeof(BotArmor), new BotArmor(InventoryItemId.None, null), "92 00 c0" },
+        {
+            "equipment with body armor only", typeof(BotEquipment),
+            new BotEquipment(BackpackId: InventoryItemId.None, ShotWeapon1: null, ShotWeapon2: null, MeleeWeaponId: InventoryItemId.None, Consumable1: null, Consumable2: null, HeadArmor: null, BodyArmor: new BotArmor((InventoryItemId)3004, null), LegsArmor: null),
+            "99 00 c0 c0 00 c0 c0 c0 92 cd 0b bc c0 c0"
+        },
         { "consumable", typeof(BotConsumable), new BotConsumable((InventoryItemId)2001, 25), "92 cd 07 d1 19" },
         {
             "player settings", typeof(PlayerBotSettings), new PlayerBotSettings(1, false, true, true, 0, 0, 0, new Range<FixedPoint>(3, 4), new Range<byte>(1, 200), 4, -10, 1),
