@@ -12,11 +12,12 @@ namespace Kestrin.Server.Backend.Hosting;
 /// <see cref="GrpcMessageLimit"/>: one uncompressed message, exactly as long as its prefix says, and no longer than
 /// the limit. The framework would answer a truncated or surplus frame with 13, which a client takes for a server
 /// fault worth retrying; here a bad frame gets 3 and an oversized one 8, at once and without reading it all. A
-/// frame that passes is handed on as the request's body.
+/// frame that passes is handed on as the request's body. A gzip frame (flag 1 with "grpc-encoding: gzip") is inflated
+/// here, within the same limit, and handed on uncompressed; one that does not inflate gets 3, as does any other encoding.
 /// </summary>
 /// <param name="next">The rest of the request pipeline.</param>
 /// <param name="logger">One line per refused frame.</param>
-public sealed class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcFramingCheck> logger)
+public sealed partial class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcFramingCheck> logger)
 {
     private const int PrefixLength = 5;
 
@@ -43,9 +44,9 @@ public sealed class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcFramingCh
                 var prefix = new SequenceReader<byte>(buffer);
                 prefix.TryRead(out var flag);
                 prefix.TryReadBigEndian(out int length);
-                if (flag != 0 && !(flag == 1 && context.Request.Headers.ContainsKey("grpc-encoding")))
+                if (flag != 0 && !(flag == 1 && IsGzip(context)))
                 {
-                    await RefuseAsync(context, reader, buffer, StatusCode.InvalidArgument, "The message is compressed or its flag is unknown.");
+                    await RefuseAsync(context, reader, buffer, StatusCode.InvalidArgument, "The message is compressed other than by gzip, or its flag is unknown.");
                     return;
                 }
 
@@ -90,6 +91,18 @@ public sealed class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcFramingCh
 
                 break;
             }
+        }
+
+        if (frame[0] == 1)
+        {
+            var (inflated, status, detail) = Inflate(frame, limit.MaxBytes);
+            if (inflated is null)
+            {
+                await RefuseAsync(context, reader, ReadOnlySequence<byte>.Empty, status, detail);
+                return;
+            }
+
+            frame = inflated;
         }
 
         context.Request.Body = new MemoryStream(frame, writable: false);
