@@ -27,11 +27,12 @@ public sealed partial class BackendHost
         });
         services.AddSingleton(options);
         services.AddSingleton<IBalanceLoggerFactory>(sp => new BalanceLoggerFactory(sp.GetRequiredService<ILoggerFactory>()));
-        services.AddSingleton<IPlayerStore>(_ => SqlitePlayerStore.Open(options.DataFolder));
+        services.AddSingleton<IPlayerStore>(_ => SqlitePlayerStore.Open(options.DataFolder, maxConnections: options.MaxStoreConnections));
         services.AddSingleton(sp => ServerBalance.Load(options.BalancePath, sp.GetRequiredService<IBalanceLoggerFactory>()));
         services.AddSingleton(new TokenIssuer(options.TokenSecret));
         services.AddSingleton(sp => new BackendHandlers(sp.GetRequiredService<TokenIssuer>(), options.TokenLifetime, options.NetworkVersion, sp.GetRequiredService<IBalanceLoggerFactory>()));
         services.AddSingleton(new CallQueues<int>(options.MaxWaitingCallsPerPlayer));
+        services.AddSingleton(new NewAccountLimit(options.NewAccountsPerAddress, options.NewAccountInterval, options.MaxAccountAddresses, options.Clock));
         services.AddSingleton<BackendCallPipeline>();
         services.TryAddEnumerable(ServiceDescriptor.Singleton<IServiceMethodProvider<BackendGrpcService>, BackendMethodProvider>());
         services.AddSingleton<RequestLogSweeper>();
@@ -41,6 +42,7 @@ public sealed partial class BackendHost
 
     private static void MapServices(WebApplication app)
     {
+        app.UseMiddleware<CallAdmission>();
         app.UseMiddleware<GrpcFramingCheck>();
         app.MapGrpcService<BackendGrpcService>().WithMetadata(new GrpcMessageLimit(BackendLimits.MaxMessageBytes));
     }

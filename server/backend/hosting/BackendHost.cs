@@ -70,6 +70,7 @@ public sealed partial class BackendHost : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
+            ApplyLimits(kestrel.Limits, options);
             var address = System.Net.IPAddress.Parse(url.Host);
             kestrel.Listen(address, url.Port, listen =>
             {

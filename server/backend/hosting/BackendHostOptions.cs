@@ -66,6 +66,27 @@ public sealed class BackendHostOptions
     /// <summary>How many calls of one player may wait behind its running call; more fail with 14 at once.</summary>
     public int MaxWaitingCallsPerPlayer { get; set; } = 8;
 
+    /// <summary>How many connections the host keeps at once (Kestrel's limit); one more is closed as it comes, which its client reports as 14.</summary>
+    public int MaxConnections { get; set; } = 1024;
+
+    /// <summary>How many calls one connection may have open at once (HTTP/2 streams); a client holds back the ones beyond.</summary>
+    public int MaxStreamsPerConnection { get; set; } = 16;
+
+    /// <summary>How many calls are read and served at once, over all connections; one more is answered 14 before its message is read.</summary>
+    public int MaxCallsInFlight { get; set; } = 64;
+
+    /// <summary>How many SQLite connections the player store opens at most; a call waits for one within <see cref="CallDeadline"/>, then gets 14.</summary>
+    public int MaxStoreConnections { get; set; } = 32;
+
+    /// <summary>How many accounts one address (an IPv4 address, or an IPv6 /64) may make at once; one more gets 14 until the next is due.</summary>
+    public int NewAccountsPerAddress { get; set; } = 20;
+
+    /// <summary>How often an address that used up <see cref="NewAccountsPerAddress"/> may make one account more.</summary>
+    public TimeSpan NewAccountInterval { get; set; } = TimeSpan.FromMinutes(3);
+
+    /// <summary>How many addresses the account limit keeps track of; while all are in use, an address it does not know gets 14 for a new account.</summary>
+    public int MaxAccountAddresses { get; set; } = 16_384;
+
     /// <summary>How long stopping waits for running calls and open connections before it closes them.</summary>
     public TimeSpan StopTimeout { get; set; } = TimeSpan.FromSeconds(3);
 

@@ -115,6 +115,13 @@ public static class BackendProgram
         options.RequestLogRetention = Span(configuration, "RequestLogRetention", options.RequestLogRetention);
         options.RequestLogCapacity = Count(configuration, "RequestLogCapacity", options.RequestLogCapacity);
         options.MaxWaitingCallsPerPlayer = Count(configuration, "MaxWaitingCallsPerPlayer", options.MaxWaitingCallsPerPlayer);
+        options.MaxConnections = Count(configuration, "MaxConnections", options.MaxConnections);
+        options.MaxStreamsPerConnection = Count(configuration, "MaxStreamsPerConnection", options.MaxStreamsPerConnection);
+        options.MaxCallsInFlight = Count(configuration, "MaxCallsInFlight", options.MaxCallsInFlight);
+        options.MaxStoreConnections = Count(configuration, "MaxStoreConnections", options.MaxStoreConnections);
+        options.NewAccountsPerAddress = Count(configuration, "NewAccountsPerAddress", options.NewAccountsPerAddress);
+        options.NewAccountInterval = Span(configuration, "NewAccountInterval", options.NewAccountInterval);
+        options.MaxAccountAddresses = Count(configuration, "MaxAccountAddresses", options.MaxAccountAddresses);
     }
 
     private static TimeSpan Span(IConfiguration configuration, string name, TimeSpan fallback) =>

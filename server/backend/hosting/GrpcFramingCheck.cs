@@ -1,8 +1,7 @@
 using System.Buffers;
 using Grpc.Core;
-using Kestrin.Backend.Shared.Common.Headers;
-using Kestrin.Server.Backend.Pipeline;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Server.Backend.Hosting;
@@ -16,8 +15,10 @@ namespace Kestrin.Server.Backend.Hosting;
 /// here, within the same limit, and handed on uncompressed; one that does not inflate gets 3, as does any other encoding.
 /// </summary>
 /// <param name="next">The rest of the request pipeline.</param>
+/// <param name="options">The call deadline, which the message must arrive within.</param>
+/// <param name="lifetime">The host's stop, which ends the wait for a message at once.</param>
 /// <param name="logger">One line per refused frame.</param>
-public sealed partial class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcFramingCheck> logger)
+public sealed partial class GrpcFramingCheck(RequestDelegate next, BackendHostOptions options, IHostApplicationLifetime lifetime, ILogger<GrpcFramingCheck> logger)
 {
     private const int PrefixLength = 5;
 
@@ -31,13 +32,39 @@ public sealed partial class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcF
             return;
         }
 
+        // A message that does not come in time, or is still coming when the host stops, must not keep its place
+        // among the calls in flight, nor the host's stop waiting for it.
+        using var timeout = new CancellationTokenSource(options.CallDeadline, options.Clock);
+        using var wait = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, timeout.Token, lifetime.ApplicationStopping);
+        byte[]? frame;
+        try
+        {
+            frame = await ReadFrameAsync(context, limit, wait.Token);
+        }
+        catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested && wait.IsCancellationRequested)
+        {
+            var stopping = lifetime.ApplicationStopping.IsCancellationRequested;
+            await RefuseAsync(context, context.Request.BodyReader, ReadOnlySequence<byte>.Empty, StatusCode.Unavailable, stopping ? "The server is stopping." : "The message did not arrive in time.");
+            return;
+        }
+
+        if (frame is not null)
+        {
+            context.Request.Body = new MemoryStream(frame, writable: false);
+            await next(context);
+        }
+    }
+
+    // The whole frame, uncompressed; null when it was refused (and answered).
+    private async Task<byte[]?> ReadFrameAsync(HttpContext context, GrpcMessageLimit limit, CancellationToken wait)
+    {
         // Read whole (and so let the transport's flow control go on), then handed on as a body of its own.
         var reader = context.Request.BodyReader;
         byte[]? frame = null;
         var filled = 0;
         while (true)
         {
-            var read = await reader.ReadAsync(context.RequestAborted);
+            var read = await reader.ReadAsync(wait);
             var buffer = read.Buffer;
             if (frame is null && buffer.Length >= PrefixLength)
             {
@@ -47,14 +74,14 @@ public sealed partial class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcF
                 if (flag != 0 && !(flag == 1 && IsGzip(context)))
                 {
                     await RefuseAsync(context, reader, buffer, StatusCode.InvalidArgument, "The message is compressed other than by gzip, or its flag is unknown.");
-                    return;
+                    return null;
                 }
 
                 var declared = (uint)length;
                 if (declared > limit.MaxBytes)
                 {
                     await RefuseAsync(context, reader, buffer, StatusCode.ResourceExhausted, "The message is too large.");
-                    return;
+                    return null;
                 }
 
                 frame = new byte[PrefixLength + declared];
@@ -65,7 +92,7 @@ public sealed partial class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcF
                 if (read.IsCompleted)
                 {
                     await RefuseAsync(context, reader, buffer, StatusCode.InvalidArgument, "The message is truncated.");
-                    return;
+                    return null;
                 }
 
                 reader.AdvanceTo(buffer.Start, buffer.End);
@@ -75,7 +102,7 @@ public sealed partial class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcF
             if (filled + buffer.Length > frame.Length)
             {
                 await RefuseAsync(context, reader, buffer, StatusCode.InvalidArgument, "More than one message.");
-                return;
+                return null;
             }
 
             buffer.CopyTo(frame.AsSpan(filled));
@@ -86,7 +113,7 @@ public sealed partial class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcF
                 if (filled != frame.Length)
                 {
                     await RefuseAsync(context, reader, ReadOnlySequence<byte>.Empty, StatusCode.InvalidArgument, "The message is truncated.");
-                    return;
+                    return null;
                 }
 
                 break;
@@ -99,14 +126,13 @@ public sealed partial class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcF
             if (inflated is null)
             {
                 await RefuseAsync(context, reader, ReadOnlySequence<byte>.Empty, status, detail);
-                return;
+                return null;
             }
 
             frame = inflated;
         }
 
-        context.Request.Body = new MemoryStream(frame, writable: false);
-        await next(context);
+        return frame;
     }
 
     private Task RefuseAsync(HttpContext context, System.IO.Pipelines.PipeReader reader, ReadOnlySequence<byte> buffer, StatusCode status, string detail)
@@ -117,19 +143,7 @@ public sealed partial class GrpcFramingCheck(RequestDelegate next, ILogger<GrpcF
         }
 
         logger.LogInformation("{Path} refused before decoding: {Detail} status {Status}", context.Request.Path.Value, detail, (int)status);
-
-        // A trailers-only answer: the status travels in the headers of an empty response.
-        var response = context.Response;
-        response.StatusCode = StatusCodes.Status200OK;
-        response.ContentType = "application/grpc";
-        response.Headers["grpc-status"] = ((int)status).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        response.Headers["grpc-message"] = Uri.EscapeDataString(detail);
-        var requestId = context.Request.Headers[HeaderName.RequestId].ToString();
-        if (RequestIds.IsValid(requestId))
-        {
-            response.Headers[HeaderName.RequestId] = requestId;
-        }
-
+        GrpcRefusal.Write(context, status, detail);
         return Task.CompletedTask;
     }
 }

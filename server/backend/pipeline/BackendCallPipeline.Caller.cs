@@ -26,7 +26,7 @@ public sealed partial class BackendCallPipeline
     /// </summary>
     private sealed record Caller(UserRecord User, bool IsPreviousToken);
 
-    private Claim Identify(BackendMethod method, string? token)
+    private async Task<Claim> IdentifyAsync(BackendMethod method, string? token, CancellationToken deadline)
     {
         if (string.IsNullOrEmpty(token))
         {
@@ -48,7 +48,7 @@ public sealed partial class BackendCallPipeline
         if (token.Length == EarlierTokenLength)
         {
             var hash = TokenIssuer.HashOf(token);
-            using var probe = _store.Begin();
+            using var probe = await _store.BeginAsync(deadline);
             if (probe.FindUserByTokenHash(hash) is { } user)
             {
                 return new Claim(user.Id, EarlierTokenHash: hash);

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Reflection;
 using System.Security.Cryptography;
 using Grpc.Core;
@@ -13,7 +14,7 @@ namespace Kestrin.Server.Backend.Pipeline;
 
 public sealed partial class BackendCallPipeline
 {
-    private async Task<CallOutcome> RunAsync(BackendMethod method, byte[] message, string? requestId, string? token, CancellationToken aborted)
+    private async Task<CallOutcome> RunAsync(BackendMethod method, byte[] message, string? requestId, string? token, IPAddress? address, CancellationToken aborted)
     {
         var body = CheckMessage(message, requestId);
         if (_options.TechWorks)
@@ -26,28 +27,28 @@ public sealed partial class BackendCallPipeline
             throw new BackendCallException(StatusCode.FailedPrecondition, "The game is locked.", HeaderName.GameLocked);
         }
 
-        var claim = Identify(method, token);
-        if (!_handlers.Handles(method.Service))
-        {
-            throw new BackendCallException(StatusCode.Unimplemented, "Not handled by this server.");
-        }
-
-        // The deadline, and the host's stop, end every wait before the call writes: its turn, the store's writer.
+        // The deadline, and the host's stop, end every wait before the call writes: a store connection, its turn, the store's writer.
         using var timeout = new CancellationTokenSource(_options.CallDeadline, _options.Clock);
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted, timeout.Token, _stopping);
         try
         {
+            var claim = await IdentifyAsync(method, token, deadline.Token);
+            if (!_handlers.Handles(method.Service))
+            {
+                throw new BackendCallException(StatusCode.Unimplemented, "Not handled by this server.");
+            }
+
             if (claim == Claim.None && !IsAccountCreating(method))
             {
                 // The balance download: public, changes nothing, needs no turn.
-                using var anonymous = _store.Begin();
+                using var anonymous = await _store.BeginAsync(deadline.Token);
                 return await HandleAsync(method, body, message, requestId!, anonymous, null, deadline.Token);
             }
 
             using IDisposable turn = claim.UserId is { } id
                 ? await _players.EnterAsync(id, deadline.Token)
                 : await _newAccounts.EnterAsync(requestId!, deadline.Token);
-            using var unit = _store.Begin();
+            using var unit = await _store.BeginAsync(deadline.Token);
             var caller = claim.UserId is null ? null : Confirm(unit, claim);
             if (unit.FindAnswer(requestId!) is { } stored)
             {
@@ -59,14 +60,33 @@ public sealed partial class BackendCallPipeline
                 throw UnknownToken();
             }
 
+            if (caller is null)
+            {
+                return await CreateAccountAsync(method, body, message, requestId!, unit, address, deadline.Token);
+            }
+
             // From the first call with the current token on, the player surely holds it: the one before is refused.
             var firstUse = caller is { IsPreviousToken: false, User.TokenUsed: false } && !IsAccountCreating(method);
-            return await HandleAsync(method, body, message, requestId!, unit, caller?.User, deadline.Token, firstUse);
+            return await HandleAsync(method, body, message, requestId!, unit, caller.User, deadline.Token, firstUse);
         }
         catch (OperationCanceledException) when (!aborted.IsCancellationRequested && (timeout.IsCancellationRequested || _stopping.IsCancellationRequested))
         {
             throw new BackendCallException(StatusCode.Unavailable, _stopping.IsCancellationRequested ? "The server is stopping." : "The call could not be served in time.");
         }
+    }
+
+    // A resend of a call that made an account was answered from the log before this, so it costs no allowance.
+    private async Task<CallOutcome> CreateAccountAsync(BackendMethod method, byte[] body, byte[] message, string requestId, IPlayerStoreTransaction unit, IPAddress? address, CancellationToken deadline)
+    {
+        using var permit = _accountLimit.TryTake(address)
+            ?? throw new BackendCallException(StatusCode.Unavailable, "Too many new accounts from this address; try again later.");
+        var outcome = await HandleAsync(method, body, message, requestId, unit, null, deadline);
+        if (outcome.UserId is not null)
+        {
+            permit.Keep();
+        }
+
+        return outcome;
     }
 
     private byte[] CheckMessage(byte[] message, string? requestId)

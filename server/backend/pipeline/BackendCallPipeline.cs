@@ -31,10 +31,11 @@ public sealed partial class BackendCallPipeline
     private readonly ILogger<BackendCallPipeline> _logger;
     private readonly CallQueues<int> _players;
     private readonly CallQueues<string> _newAccounts;
+    private readonly NewAccountLimit _accountLimit;
     private readonly CancellationToken _stopping;
 
     /// <summary>Creates the pipeline.</summary>
-    public BackendCallPipeline(BackendHostOptions options, IPlayerStore store, ServerBalance balance, BackendHandlers handlers, TokenIssuer tokens, CallQueues<int> players, IHostApplicationLifetime lifetime, ILogger<BackendCallPipeline> logger)
+    public BackendCallPipeline(BackendHostOptions options, IPlayerStore store, ServerBalance balance, BackendHandlers handlers, TokenIssuer tokens, CallQueues<int> players, NewAccountLimit accountLimit, IHostApplicationLifetime lifetime, ILogger<BackendCallPipeline> logger)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(lifetime);
@@ -47,6 +48,7 @@ public sealed partial class BackendCallPipeline
         _handlers = handlers;
         _players = players;
         _newAccounts = new CallQueues<string>(options.MaxWaitingCallsPerPlayer);
+        _accountLimit = accountLimit;
         _logger = logger;
     }
 
@@ -62,7 +64,8 @@ public sealed partial class BackendCallPipeline
         int? userId = null;
         try
         {
-            var outcome = await RunAsync(method, message, requestId, context.RequestHeaders.GetValue(HeaderName.UserToken), context.CancellationToken);
+            var address = context.GetHttpContext().Connection.RemoteIpAddress;
+            var outcome = await RunAsync(method, message, requestId, context.RequestHeaders.GetValue(HeaderName.UserToken), address, context.CancellationToken);
             userId = outcome.UserId;
             foreach (var (name, value) in outcome.Trailers)
             {

@@ -4,7 +4,12 @@ namespace Kestrin.Server.Backend.Store;
 public interface IPlayerStore : IDisposable
 {
     /// <summary>A unit of work on a connection of its own: reads at once, writes kept until <see cref="IPlayerStoreTransaction.CommitAsync"/>.</summary>
+    /// <exception cref="StoreBusyException">No connection came free within the busy time-out.</exception>
     IPlayerStoreTransaction Begin();
+
+    /// <summary>A unit of work as <see cref="Begin"/> makes it, once a connection of the store's bounded pool is free.</summary>
+    /// <exception cref="OperationCanceledException">None came free before <paramref name="cancellationToken"/> ended the wait.</exception>
+    ValueTask<IPlayerStoreTransaction> BeginAsync(CancellationToken cancellationToken);
 
     /// <summary>Removes up to <paramref name="limit"/> answers recorded before a time, oldest first, in one transaction; returns how many.</summary>
     Task<int> DeleteAnswersBeforeAsync(DateTimeOffset before, int limit, CancellationToken cancellationToken);

@@ -37,7 +37,7 @@ public sealed class RequestLogSweeper(IPlayerStore store, BackendHostOptions opt
         }
 
         long count;
-        using (var unit = store.Begin())
+        using (var unit = await store.BeginAsync(cancellationToken).ConfigureAwait(false))
         {
             count = unit.CountAnswers();
         }

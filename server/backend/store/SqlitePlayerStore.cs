@@ -1,11 +1,10 @@
-using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Kestrin.Server.Backend.Store;
 
 /// <summary>
 /// The player store in one SQLite file, "backend.db", in write-ahead-log mode: readers never wait for the writer.
-/// Each unit of work reads on a connection from a small pool; its writes go, as one transaction, to the store's
+/// Each unit of work reads on a connection from a bounded pool; its writes go, as one transaction, to the store's
 /// writer thread, which makes them one unit after another (so no call's turn waits for a busy thread pool, and none
 /// spins in SQLite's busy handler). Another process on the same file is held off by <c>BEGIN IMMEDIATE</c> and the
 /// busy time-out.
@@ -20,28 +19,28 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
 
     private readonly string _connectionString;
     private readonly TimeSpan _busyTimeout;
-    // Enough for a call of every busy player at once: a connection closed and opened again loses its prepared statements.
-    private readonly int _maxIdle = Math.Max(64, Environment.ProcessorCount * 4);
-
-    // Most recently used first: the connection that wrote last still has its pages, the others must reload theirs.
-    private readonly ConcurrentStack<PooledConnection> _idle = new();
     private readonly StateCache _states = new();
     private readonly Writer _writer;
     private long _lastUserId;
     private volatile bool _disposed;
 
-    private SqlitePlayerStore(string connectionString, TimeSpan busyTimeout)
+    private SqlitePlayerStore(string connectionString, TimeSpan busyTimeout, int maxConnections)
     {
         _connectionString = connectionString;
         _busyTimeout = busyTimeout;
+        _slots = new SemaphoreSlim(maxConnections, maxConnections);
         _writer = new Writer();
     }
 
     /// <summary>Opens (and creates or upgrades) the store in a folder.</summary>
+    /// <param name="folder">The folder of the file.</param>
+    /// <param name="busyTimeout">How long a write waits for another process's lock (5 s when not given).</param>
+    /// <param name="maxConnections">How many SQLite connections the store opens at most.</param>
     /// <exception cref="InvalidOperationException">The file has a newer schema than this code knows.</exception>
-    public static SqlitePlayerStore Open(string folder, TimeSpan? busyTimeout = null)
+    public static SqlitePlayerStore Open(string folder, TimeSpan? busyTimeout = null, int maxConnections = DefaultMaxConnections)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxConnections, 1);
         Directory.CreateDirectory(folder);
         var wait = busyTimeout ?? TimeSpan.FromSeconds(5);
         var builder = new SqliteConnectionStringBuilder
@@ -55,7 +54,7 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
             // Whole seconds, and 0 would mean waiting for ever on a lock another process holds.
             DefaultTimeout = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)),
         };
-        var store = new SqlitePlayerStore(builder.ToString(), wait);
+        var store = new SqlitePlayerStore(builder.ToString(), wait, maxConnections);
         try
         {
             var first = store.OpenConnection();
@@ -70,13 +69,6 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
             store.Dispose();
             throw;
         }
-    }
-
-    /// <inheritdoc />
-    public IPlayerStoreTransaction Begin()
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        return new Transaction(this, Rent());
     }
 
     /// <inheritdoc />
@@ -109,7 +101,7 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
     private async Task<int> WriteOnItsOwnAsync(Func<PooledConnection, int> work, CancellationToken cancellationToken)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var connection = Rent();
+        var connection = await RentAsync(cancellationToken).ConfigureAwait(false);
         try
         {
             return await _writer.RunAsync(connection, work, cancellationToken).ConfigureAwait(false);
@@ -133,25 +125,6 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
             seen = Interlocked.Read(ref _lastUserId);
         }
         while (stored > seen && Interlocked.CompareExchange(ref _lastUserId, stored, seen) != seen);
-    }
-
-    private PooledConnection Rent() => _idle.TryPop(out var connection) ? connection : OpenConnection();
-
-    private void Return(PooledConnection connection)
-    {
-        if (_disposed || _idle.Count >= _maxIdle)
-        {
-            connection.Dispose();
-            return;
-        }
-
-        _idle.Push(connection);
-
-        // A dispose that ran meanwhile has emptied the pool before this one came back.
-        if (_disposed && _idle.TryPop(out var late))
-        {
-            late.Dispose();
-        }
     }
 
     private PooledConnection OpenConnection()

@@ -9,10 +9,13 @@ public sealed class ProgramOptionsTests
     [Fact]
     public void SetLimits_AreRead_AndUnsetOnesKeepTheirDefaults()
     {
-        var options = BackendProgram.ReadOptions(["--settings", SettingsFile("\"TokenLifetime\": \"7.00:00:00\", \"RequestLogCapacity\": \"50\"")]);
+        var options = BackendProgram.ReadOptions(["--settings", SettingsFile("\"TokenLifetime\": \"7.00:00:00\", \"RequestLogCapacity\": \"50\", \"MaxConnections\": \"2000\", \"NewAccountInterval\": \"00:10:00\"")]);
 
         Assert.Equal(TimeSpan.FromDays(7), options.TokenLifetime);
         Assert.Equal(50, options.RequestLogCapacity);
+        Assert.Equal(2000, options.MaxConnections);
+        Assert.Equal(TimeSpan.FromMinutes(10), options.NewAccountInterval);
+        Assert.Equal(new BackendHostOptions().MaxStoreConnections, options.MaxStoreConnections);
         Assert.Equal(new BackendHostOptions().CallDeadline, options.CallDeadline);
     }
 
@@ -20,6 +23,8 @@ public sealed class ProgramOptionsTests
     [InlineData("\"CallDeadline\": \"soon\"", "Backend:CallDeadline")]
     [InlineData("\"AccountReplayWindow\": \"-00:01:00\"", "Backend:AccountReplayWindow")]
     [InlineData("\"MaxWaitingCallsPerPlayer\": \"0\"", "Backend:MaxWaitingCallsPerPlayer")]
+    [InlineData("\"MaxCallsInFlight\": \"many\"", "Backend:MaxCallsInFlight")]
+    [InlineData("\"NewAccountsPerAddress\": \"-3\"", "Backend:NewAccountsPerAddress")]
     public void AMalformedLimit_IsRefusedWithItsKey(string setting, string key)
     {
         var failure = Assert.Throws<ArgumentException>(() => BackendProgram.ReadOptions(["--settings", SettingsFile(setting)]));
