@@ -11,14 +11,14 @@ namespace Kestrin.Server.Backend.Hosting;
 /// each. The client takes 14 as "try again shortly". Refusals are counted and written at most once a minute.
 /// </summary>
 /// <param name="next">The rest of the request pipeline.</param>
-/// <param name="options">The host's limits and clock.</param>
+/// <param name="calls">The calls in flight.</param>
+/// <param name="options">The host's clock.</param>
 /// <param name="logger">The refusals' summary lines.</param>
-public sealed class CallAdmission(RequestDelegate next, BackendHostOptions options, ILogger<CallAdmission> logger)
+public sealed class CallAdmission(RequestDelegate next, CallsInFlight calls, BackendHostOptions options, ILogger<CallAdmission> logger)
 {
     private static readonly TimeSpan ReportInterval = TimeSpan.FromMinutes(1);
 
     private readonly Lock _report = new();
-    private int _inFlight;
     private long _refused;
     private DateTimeOffset _reportedAt = DateTimeOffset.MinValue;
 
@@ -32,9 +32,8 @@ public sealed class CallAdmission(RequestDelegate next, BackendHostOptions optio
             return;
         }
 
-        if (Interlocked.Increment(ref _inFlight) > options.MaxCallsInFlight)
+        if (!calls.TryEnter())
         {
-            Interlocked.Decrement(ref _inFlight);
             Refuse(context);
             return;
         }
@@ -45,7 +44,7 @@ public sealed class CallAdmission(RequestDelegate next, BackendHostOptions optio
         }
         finally
         {
-            Interlocked.Decrement(ref _inFlight);
+            calls.Leave();
         }
     }
 
@@ -67,6 +66,6 @@ public sealed class CallAdmission(RequestDelegate next, BackendHostOptions optio
         logger.LogWarning(
             "{Count} calls answered 14 since the last report: more than {Limit} calls at once (Backend:MaxCallsInFlight)",
             Interlocked.Exchange(ref _refused, 0),
-            options.MaxCallsInFlight);
+            calls.Limit);
     }
 }

@@ -13,6 +13,10 @@ public sealed partial class SqlitePlayerStore
     // One slot per connection in use. Connections are opened only for a slot, so no more are ever open than slots
     // (each holds two file descriptors and its page cache); a unit that finds none free waits for one.
     private readonly SemaphoreSlim _slots;
+    private readonly int _maxConnections;
+
+    /// <summary>How many connections units hold now.</summary>
+    internal int ConnectionsInUse => _maxConnections - _slots.CurrentCount;
 
     /// <inheritdoc />
     public IPlayerStoreTransaction Begin()

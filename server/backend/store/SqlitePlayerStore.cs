@@ -28,6 +28,7 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
     {
         _connectionString = connectionString;
         _busyTimeout = busyTimeout;
+        _maxConnections = maxConnections;
         _slots = new SemaphoreSlim(maxConnections, maxConnections);
         _writer = new Writer();
     }
