@@ -77,7 +77,22 @@ public static class RelayProgram
             logger.LogInformation("Relay listening on udp://{Address}", host.Address);
             if (rest.Length > 0)
             {
-                return await backend(rest, stop.Token);
+                // The relay stops beside the backend, not after it, so that their stop times do not add up.
+                var relayStopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                using (stop.Token.Register(() => _ = Task.Run(() =>
+                {
+                    host.Dispose();
+                    relayStopped.TrySetResult();
+                })))
+                {
+                    var code = await backend(rest, stop.Token);
+                    if (stop.IsCancellationRequested)
+                    {
+                        await relayStopped.Task;
+                    }
+
+                    return code;
+                }
             }
 
             try

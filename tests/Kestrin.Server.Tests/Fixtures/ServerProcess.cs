@@ -11,12 +11,18 @@ internal sealed class ServerProcess : IDisposable
     private readonly List<string> _errors = [];
 
     private const string ListeningLine = "Local backend listening on ";
+    private const string RelayLine = "Relay listening on udp://";
 
     private ServerProcess(Process process)
     {
         _process = process;
         process.OutputDataReceived += (_, e) =>
         {
+            if (e.Data?.IndexOf(RelayLine, StringComparison.Ordinal) is { } relayAt and >= 0)
+            {
+                RelayAddress = e.Data[(relayAt + RelayLine.Length)..].Trim();
+            }
+
             if (e.Data?.IndexOf(ListeningLine, StringComparison.Ordinal) is { } at and >= 0)
             {
                 Address = e.Data[(at + ListeningLine.Length)..].Trim();
@@ -43,6 +49,9 @@ internal sealed class ServerProcess : IDisposable
 
     /// <summary>The address the server bound, once it said so (<see cref="WaitListeningAsync"/>).</summary>
     public string Address { get; private set; } = string.Empty;
+
+    /// <summary>The relay's address ("127.0.0.1:port") when it runs beside the backend; it says so before the backend listens.</summary>
+    public string RelayAddress { get; private set; } = string.Empty;
 
     public Process Process => _process;
 
@@ -90,6 +99,31 @@ internal sealed class ServerProcess : IDisposable
         {
             throw new InvalidOperationException("kill failed: " + Marshal.GetLastPInvokeError());
         }
+    }
+
+    /// <summary>
+    /// Whether the store's writer thread sleeps in SQLite's busy handler: a write waits for another process's lock
+    /// (Linux only: read from /proc, the thread by its name).
+    /// </summary>
+    public bool StoreWriterWaitsForALock()
+    {
+        foreach (var task in Directory.EnumerateDirectories($"/proc/{_process.Id}/task"))
+        {
+            try
+            {
+                if (File.ReadAllText(Path.Combine(task, "comm")).StartsWith("Player store", StringComparison.Ordinal)
+                    && File.ReadAllText(Path.Combine(task, "wchan")).Contains("nanosleep", StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+            catch (IOException)
+            {
+                // The thread ended meanwhile.
+            }
+        }
+
+        return false;
     }
 
     public void Dispose()

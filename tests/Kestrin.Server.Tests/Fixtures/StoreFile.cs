@@ -19,4 +19,15 @@ internal static class StoreFile
     public static string[] LoggedMethods(string folder) =>
         Scalar<string>(folder, "SELECT coalesce(group_concat(method, ','), '') FROM (SELECT method FROM request_log ORDER BY time);")
             .Split(',', StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>Takes the file's write lock as another process would, until the returned connection is disposed.</summary>
+    public static SqliteConnection HoldWriteLock(string folder)
+    {
+        var db = new SqliteConnection($"Data Source={Path.Combine(folder, SqlitePlayerStore.FileName)};Pooling=False");
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = "BEGIN IMMEDIATE;";
+        command.ExecuteNonQuery();
+        return db;
+    }
 }

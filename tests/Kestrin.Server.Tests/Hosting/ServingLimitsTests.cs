@@ -3,7 +3,6 @@ using Kestrin.Backend.Shared.Common.Headers;
 using Kestrin.Server.Backend.Hosting;
 using Kestrin.Server.Backend.Store;
 using Kestrin.Server.Tests.Fixtures;
-using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
 
@@ -59,6 +58,22 @@ public sealed class ServingLimitsTests
     }
 
     [Fact]
+    public async Task StoppingTheHost_IsNotHeldByACallCutOffMidSend_WhichGets14()
+    {
+        // Far above what a stop takes on a loaded machine, so that only a call holding the stop reaches it.
+        var backend = await LiveBackend.StartAsync(configure: o => o.StopTimeout = TimeSpan.FromSeconds(30));
+        var calls = backend.Host.Services.GetRequiredService<CallsInFlight>();
+        using var cutOff = HeldUpload.Start(backend.Address);
+        await Conditions.WaitUntilAsync(() => calls.Count == 1);
+
+        var stopping = System.Diagnostics.Stopwatch.StartNew();
+        await backend.DisposeAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.True(stopping.Elapsed < TimeSpan.FromSeconds(3), $"Stopping took {stopping.Elapsed.TotalSeconds:0.0} s.");
+        Assert.Equal(StatusCode.Unavailable, await cutOff.Status);
+    }
+
+    [Fact]
     public async Task WhileTheStoresOnlyConnectionIsHeld_AnotherPlayersCall_Gets14ByTheDeadline_AndTheHolderStillWrites()
     {
         // The real clock: the holder's write is under way long before the other call's deadline ends its wait.
@@ -73,22 +88,11 @@ public sealed class ServingLimitsTests
         var other = await caller.OpenGameAsync("device-2");
 
         // Another process's write lock keeps the holder's commit, and with it the one connection, waiting.
-        using var lockHolder = new SqliteConnection($"Data Source={Path.Combine(backend.Options.DataFolder, SqlitePlayerStore.FileName)};Pooling=False");
-        lockHolder.Open();
-        using (var begin = lockHolder.CreateCommand())
-        {
-            begin.CommandText = "BEGIN IMMEDIATE;";
-            begin.ExecuteNonQuery();
-        }
-
+        var lockHolder = StoreFile.HoldWriteLock(backend.Options.DataFolder);
         var held = caller.SetNickAsync(holder.Token!, "Nick_Held");
         await Conditions.WaitUntilAsync(() => store.ConnectionsInUse == 1);
         var refused = await caller.SetNickAsync(other.Token!, string.Empty);
-        using (var rollback = lockHolder.CreateCommand())
-        {
-            rollback.CommandText = "ROLLBACK;";
-            rollback.ExecuteNonQuery();
-        }
+        lockHolder.Dispose();
 
         Assert.Equal(StatusCode.Unavailable, refused.Status);
         Assert.Equal("Nick_Held", (await held).Decode().User!.Nick);

@@ -58,6 +58,36 @@ public sealed class StandaloneServerTests
         Assert.True(stopping.Elapsed < TimeSpan.FromSeconds(5), $"It took {stopping.Elapsed.TotalSeconds:0.0} s to stop.");
     }
 
+    [SkippableFact]
+    public async Task OnSigterm_WithWindowsConnected_WhileOnesCallIsCutOffMidSend_AndOnesWriteWaitsForAnotherProcessesLock_ItExits0Within5Seconds()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The store's writer is watched through /proc.");
+        var folder = LiveBackend.NewFolder();
+        using var server = ServerProcess.Start(folder, withSecrets: true, "--relay-url", "127.0.0.1:0");
+        await server.WaitListeningAsync();
+        using var caller = new RawCaller(server.Address);
+        var tokens = new List<string>();
+        for (var i = 1; i <= 3; i++)
+        {
+            tokens.Add((await caller.OpenGameAsync("window-" + i)).Token!);
+        }
+
+        using var relay = await RelayWindows.JoinAsync(server.RelayAddress, 3);
+        using var cutOff = HeldUpload.Start(server.Address);
+        await cutOff.Sending;
+        using var otherProcess = StoreFile.HoldWriteLock(folder);
+        var waitingWrite = caller.SetNickAsync(tokens[0], "Nick_Late");
+        await Conditions.WaitUntilAsync(server.StoreWriterWaitsForALock);
+
+        var stopping = Stopwatch.StartNew();
+        server.Terminate();
+        await server.Process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(0, server.Process.ExitCode);
+        Assert.True(stopping.Elapsed < TimeSpan.FromSeconds(5), $"It took {stopping.Elapsed.TotalSeconds:0.0} s to stop.");
+        Assert.NotEqual(StatusCode.OK, (await waitingWrite).Status);
+    }
+
     [Fact]
     public async Task KilledMidWrites_ItKeepsEveryAcknowledgedWrite_AndItsFileIsSound()
     {

@@ -4,7 +4,7 @@ using System.Net.Http.Headers;
 using Grpc.Core;
 using Kestrin.Backend.Shared.Common.Headers;
 
-namespace Kestrin.Server.Tests.Hosting;
+namespace Kestrin.Server.Tests.Fixtures;
 
 /// <summary>
 /// A call whose message never finishes arriving, as from a client cut off mid-send: its prefix promises more bytes
@@ -14,6 +14,7 @@ internal sealed class HeldUpload : IDisposable
 {
     private readonly HttpClient _http = new();
     private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _sending = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private HeldUpload(string address)
     {
@@ -21,13 +22,16 @@ internal sealed class HeldUpload : IDisposable
         {
             Version = HttpVersion.Version20,
             VersionPolicy = HttpVersionPolicy.RequestVersionExact,
-            Content = new Unfinished(_release.Task),
+            Content = new Unfinished(_sending, _release.Task),
         };
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/grpc");
         request.Headers.TryAddWithoutValidation("te", "trailers");
         request.Headers.Add(HeaderName.RequestId, Guid.NewGuid().ToString());
         Status = SendAsync(request);
     }
+
+    /// <summary>Done once the prefix went out: from then on the host has the call.</summary>
+    public Task Sending => _sending.Task;
 
     /// <summary>The status the host answered with.</summary>
     public Task<StatusCode> Status { get; }
@@ -50,7 +54,7 @@ internal sealed class HeldUpload : IDisposable
         }
     }
 
-    private sealed class Unfinished(Task release) : HttpContent
+    private sealed class Unfinished(TaskCompletionSource sending, Task release) : HttpContent
     {
         protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
         {
@@ -58,6 +62,7 @@ internal sealed class HeldUpload : IDisposable
             BinaryPrimitives.WriteInt32BigEndian(prefix.AsSpan(1), 100);
             await stream.WriteAsync(prefix);
             await stream.FlushAsync();
+            sending.TrySetResult();
             await release;
         }
 
