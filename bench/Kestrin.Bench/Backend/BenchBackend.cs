@@ -43,6 +43,9 @@ public sealed class BenchBackend : IAsyncDisposable
                 BalancePath = Path.Combine(AppContext.BaseDirectory, "content", "resources", "GameBalance.bytes"),
                 RequestHashKey = Key,
                 TokenSecret = "b3nch-t0k3n-s3cr3t-of-the-h0st",
+
+                // Every bench player is made from this one address.
+                NewAccountsPerAddress = 1_000_000,
             },
             logging => logging.SetMinimumLevel(LogLevel.Warning));
         return new BenchBackend(host, folder);

@@ -38,6 +38,7 @@ public sealed partial class BackendHost
         services.TryAddEnumerable(ServiceDescriptor.Singleton<IServiceMethodProvider<BackendGrpcService>, BackendMethodProvider>());
         services.AddSingleton<RequestLogSweeper>();
         services.AddHostedService(sp => sp.GetRequiredService<RequestLogSweeper>());
+        services.AddHostedService<ConnectionRefusals>();
         services.AddEventCollector(options);
     }
 

@@ -58,6 +58,9 @@ public sealed partial class BackendHost : IAsyncDisposable
         // One line per call comes from the pipeline; the framework's per-request lines would repeat it.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.Logging.AddFilter("Grpc", LogLevel.Warning);
+
+        // One warning per refused connection; ConnectionRefusals writes their count instead.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
         if (configureLogging is null)
         {
             builder.Logging.AddSimpleConsole(o => o.SingleLine = true);

@@ -8,19 +8,27 @@ namespace Kestrin.Server.Backend.Hosting;
 /// Bounds the calls the host reads and serves at once (<see cref="BackendHostOptions.MaxCallsInFlight"/>), for the
 /// endpoints that carry a <see cref="GrpcMessageLimit"/>: a call beyond it is answered 14 at once, before its message
 /// is read, so a crowd of callers costs the host a counter and not a message, a decoded body and a store connection
-/// each. The client takes 14 as "try again shortly". Refusals are counted and written at most once a minute.
+/// each. The client takes 14 as "try again shortly". Refusals are written at most once a minute.
 /// </summary>
-/// <param name="next">The rest of the request pipeline.</param>
-/// <param name="calls">The calls in flight.</param>
-/// <param name="options">The host's clock.</param>
-/// <param name="logger">The refusals' summary lines.</param>
-public sealed class CallAdmission(RequestDelegate next, CallsInFlight calls, BackendHostOptions options, ILogger<CallAdmission> logger)
+public sealed class CallAdmission
 {
-    private static readonly TimeSpan ReportInterval = TimeSpan.FromMinutes(1);
+    private readonly RequestDelegate _next;
+    private readonly CallsInFlight _calls;
+    private readonly RefusalSummary _refusals;
 
-    private readonly Lock _report = new();
-    private long _refused;
-    private DateTimeOffset _reportedAt = DateTimeOffset.MinValue;
+    /// <summary>Creates the check.</summary>
+    /// <param name="next">The rest of the request pipeline.</param>
+    /// <param name="calls">The calls in flight.</param>
+    /// <param name="options">The host's clock.</param>
+    /// <param name="logger">The refusals' lines.</param>
+    public CallAdmission(RequestDelegate next, CallsInFlight calls, BackendHostOptions options, ILogger<CallAdmission> logger)
+    {
+        ArgumentNullException.ThrowIfNull(calls);
+        ArgumentNullException.ThrowIfNull(options);
+        _next = next;
+        _calls = calls;
+        _refusals = new RefusalSummary("{Count} calls answered 14 since the last line: more than {Limit} calls at once (Backend:MaxCallsInFlight)", calls.Limit, options.Clock, logger);
+    }
 
     /// <summary>Admits or refuses one request.</summary>
     public async Task InvokeAsync(HttpContext context)
@@ -28,44 +36,24 @@ public sealed class CallAdmission(RequestDelegate next, CallsInFlight calls, Bac
         ArgumentNullException.ThrowIfNull(context);
         if (context.GetEndpoint()?.Metadata.GetMetadata<GrpcMessageLimit>() is null)
         {
-            await next(context);
+            await _next(context);
             return;
         }
 
-        if (!calls.TryEnter())
+        if (!_calls.TryEnter())
         {
-            Refuse(context);
+            GrpcRefusal.Write(context, StatusCode.Unavailable, "The server is busy; try again shortly.");
+            _refusals.Add(1);
             return;
         }
 
         try
         {
-            await next(context);
+            await _next(context);
         }
         finally
         {
-            calls.Leave();
+            _calls.Leave();
         }
-    }
-
-    private void Refuse(HttpContext context)
-    {
-        GrpcRefusal.Write(context, StatusCode.Unavailable, "The server is busy; try again shortly.");
-        Interlocked.Increment(ref _refused);
-        var now = options.Clock.GetUtcNow();
-        lock (_report)
-        {
-            if (now - _reportedAt < ReportInterval)
-            {
-                return;
-            }
-
-            _reportedAt = now;
-        }
-
-        logger.LogWarning(
-            "{Count} calls answered 14 since the last report: more than {Limit} calls at once (Backend:MaxCallsInFlight)",
-            Interlocked.Exchange(ref _refused, 0),
-            calls.Limit);
     }
 }

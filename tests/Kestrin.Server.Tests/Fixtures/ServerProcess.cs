@@ -9,6 +9,7 @@ internal sealed class ServerProcess : IDisposable
     private readonly Process _process;
     private readonly TaskCompletionSource _listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<string> _errors = [];
+    private readonly List<string> _failures = [];
 
     private const string ListeningLine = "Local backend listening on ";
     private const string RelayLine = "Relay listening on udp://";
@@ -21,6 +22,14 @@ internal sealed class ServerProcess : IDisposable
             if (e.Data?.IndexOf(RelayLine, StringComparison.Ordinal) is { } relayAt and >= 0)
             {
                 RelayAddress = e.Data[(relayAt + RelayLine.Length)..].Trim();
+            }
+
+            if (e.Data is { } line && (line.StartsWith("fail:", StringComparison.Ordinal) || line.StartsWith("crit:", StringComparison.Ordinal)))
+            {
+                lock (_failures)
+                {
+                    _failures.Add(line);
+                }
             }
 
             if (e.Data?.IndexOf(ListeningLine, StringComparison.Ordinal) is { } at and >= 0)
@@ -55,6 +64,18 @@ internal sealed class ServerProcess : IDisposable
 
     public Process Process => _process;
 
+    /// <summary>The lines it logged at the failure and critical levels, in order.</summary>
+    public string Failures
+    {
+        get
+        {
+            lock (_failures)
+            {
+                return string.Join('\n', _failures);
+            }
+        }
+    }
+
     public string Errors
     {
         get
@@ -71,7 +92,14 @@ internal sealed class ServerProcess : IDisposable
     /// beforehand may be taken by a test beside it before the server binds it); without its secrets when asked, and with
     /// <paramref name="extraArguments"/> after its own (the relay beside it, say).
     /// </summary>
-    public static ServerProcess Start(string folder, bool withSecrets = true, params string[] extraArguments)
+    public static ServerProcess Start(string folder, bool withSecrets = true, params string[] extraArguments) =>
+        Start(folder, withSecrets, new Dictionary<string, string>(), extraArguments);
+
+    /// <summary>Starts the server as <see cref="Start(string, bool, string[])"/> does, with settings added to its environment.</summary>
+    public static ServerProcess Start(string folder, IReadOnlyDictionary<string, string> environment, params string[] extraArguments) =>
+        Start(folder, true, environment, extraArguments);
+
+    private static ServerProcess Start(string folder, bool withSecrets, IReadOnlyDictionary<string, string> environment, string[] extraArguments)
     {
         var start = new ProcessStartInfo("dotnet", [ServerDll, "--backend-url", "http://127.0.0.1:0", "--data", folder, "--balance", LiveBackend.BalancePath, .. extraArguments])
         {
@@ -87,6 +115,11 @@ internal sealed class ServerProcess : IDisposable
             start.Environment["KESTRIN_Backend__TokenSecret"] = LiveBackend.TokenSecret;
         }
 
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         return new ServerProcess(Process.Start(start)!);
     }
 
@@ -99,6 +132,14 @@ internal sealed class ServerProcess : IDisposable
         {
             throw new InvalidOperationException("kill failed: " + Marshal.GetLastPInvokeError());
         }
+    }
+
+    /// <summary>Its resident memory in bytes and its open file descriptors, as the system counts them (Linux).</summary>
+    public (long ResidentBytes, int Descriptors) Resources()
+    {
+        var rss = Array.Find(File.ReadAllLines($"/proc/{_process.Id}/status"), l => l.StartsWith("VmRSS:", StringComparison.Ordinal))!;
+        var kib = long.Parse(rss["VmRSS:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        return (kib * 1024, Directory.GetFileSystemEntries($"/proc/{_process.Id}/fd").Length);
     }
 
     /// <summary>

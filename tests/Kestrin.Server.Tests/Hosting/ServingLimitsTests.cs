@@ -30,6 +30,7 @@ public sealed class ServingLimitsTests
 
         Assert.Equal(StatusCode.Unavailable, refused.Status);
         Assert.Equal(StatusCode.OK, (await first.OpenGameAsync("device-4")).Status);
+        await Conditions.WaitUntilAsync(() => backend.Lines.All.Any(l => l.Contains("connections refused since the last line: more than 2", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -52,6 +53,7 @@ public sealed class ServingLimitsTests
 
         Assert.Equal(StatusCode.Unavailable, refused.Status);
         Assert.Equal(id, refused.Trailer(HeaderName.RequestId));
+        Assert.Contains(backend.Lines.All, l => l.Contains("1 calls answered 14 since the last line: more than 2 calls at once", StringComparison.Ordinal));
         Assert.Equal([StatusCode.Unavailable, StatusCode.Unavailable], await Task.WhenAll(held.Status, heldToo.Status));
         await Conditions.WaitUntilAsync(() => calls.Count == 0);
         Assert.Equal(StatusCode.OK, (await caller.CallAsync(RawCaller.OpenGamePath, RawCaller.Message(Requests.OpenGame(), id), id)).Status);
