@@ -48,7 +48,7 @@ internal sealed class RawCaller(string address) : IDisposable
         }
         catch (RpcException e)
         {
-            return new RawAnswer(e.StatusCode, null, e.Trailers);
+            return new RawAnswer(e.StatusCode, null, e.Trailers, e.Status.Detail);
         }
     }
 
@@ -74,8 +74,8 @@ internal sealed class RawCaller(string address) : IDisposable
     public void Dispose() => _channel.Dispose();
 }
 
-/// <summary>What came back: status, message (hash included) and trailers.</summary>
-internal sealed record RawAnswer(StatusCode Status, byte[]? Message, Metadata Trailers)
+/// <summary>What came back: status, message (hash included), trailers and, for a failure, the status detail.</summary>
+internal sealed record RawAnswer(StatusCode Status, byte[]? Message, Metadata Trailers, string? Detail = null)
 {
     public string? Token => Trailer(HeaderName.UserToken);
 

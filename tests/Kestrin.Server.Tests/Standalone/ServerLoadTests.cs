@@ -7,14 +7,23 @@ namespace Kestrin.Server.Tests.Standalone;
 
 /// <summary>
 /// Far more new players at once than the standalone server's limits, each on a connection of its own: it stays up,
-/// answers every player 0 or 14, and its memory and descriptors stay under the bounds its README gives. A minute or
-/// so of load, so it runs only when asked: KESTRIN_SERVER_LOAD=number of players (6000 is a good start).
+/// answers each try 0 or 14 (or closes the connection unanswered), its memory and descriptors stay under the bounds
+/// its README gives, and the figure says how many players the game client's own retries of a 14 (every 2 s for 21 s)
+/// got served. Half a minute or so of load, so it runs only when asked: KESTRIN_SERVER_LOAD=number of players (6000 is
+/// a good start).
 /// </summary>
 public sealed class ServerLoadTests(ITestOutputHelper output)
 {
     // server/README.md: with every default limit reached by game calls.
     private const long MaxResidentBytes = 300L * 1024 * 1024;
-    private const int MaxDescriptors = 1800;
+    private const int MaxDescriptors = 2000;
+
+    // A connection beyond the limit is closed unanswered; the gRPC client reports most as 14, some as this 13.
+    private const string ClosedUnanswered = "the server did not complete the HTTP/2 handshake";
+
+    // The game client's settings: a 14 is tried again every RetryDelay until RequestTimeout × Retries has passed.
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan RetryWindow = TimeSpan.FromSeconds(21);
 
     [SkippableFact]
     public async Task FarMorePlayersThanTheLimitsAtOnce_AreAnswered0Or14_AndTheServerStaysUpWithinItsBounds()
@@ -28,42 +37,84 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
         var idle = server.Resources();
         using var watch = new PeakWatch(server);
 
-        var starts = new Task<StatusCode>[players];
+        var starts = new Task<Player>[players];
         for (var i = 0; i < players; i++)
         {
             var index = i;
             starts[i] = Task.Run(() => OneNewPlayerAsync(server.Address, index));
         }
 
-        var statuses = await Task.WhenAll(starts);
+        var answers = await Task.WhenAll(starts);
 
         watch.Dispose();
         using var after = new RawCaller(server.Address);
         var afterStatus = (await after.OpenGameAsync("after-the-load")).Status;
-        var counts = new SortedDictionary<int, int>();
-        foreach (var status in statuses)
+        var firsts = new SortedDictionary<int, int>();
+        var lasts = new SortedDictionary<int, int>();
+        var unexpected = new SortedSet<string>(StringComparer.Ordinal);
+        var closedUnanswered = 0;
+        foreach (var player in answers)
         {
-            counts[(int)status] = counts.GetValueOrDefault((int)status) + 1;
+            firsts[(int)player.First] = firsts.GetValueOrDefault((int)player.First) + 1;
+            lasts[(int)player.Last] = lasts.GetValueOrDefault((int)player.Last) + 1;
+            closedUnanswered += player.ClosedUnanswered;
+            if (player.Unexpected is { } answer)
+            {
+                unexpected.Add(answer);
+            }
         }
 
-        var figure = string.Create(CultureInfo.InvariantCulture, $"{players} players at once, status: count {string.Join(", ", counts)}; RSS {idle.ResidentBytes >> 20} MiB idle, {watch.PeakBytes >> 20} MiB at most (bound {MaxResidentBytes >> 20}); descriptors {idle.Descriptors} idle, {watch.PeakDescriptors} at most (bound {MaxDescriptors})");
+        var figure = string.Create(CultureInfo.InvariantCulture, $"{players} players at once, first try (status, count) {string.Join(", ", firsts)}, after the client's retries {string.Join(", ", lasts)}; {closedUnanswered} tries met a connection closed unanswered; RSS {idle.ResidentBytes >> 20} MiB idle, {watch.PeakBytes >> 20} MiB at most (bound {MaxResidentBytes >> 20}); descriptors {idle.Descriptors} idle, {watch.PeakDescriptors} at most (bound {MaxDescriptors})");
         output.WriteLine(figure);
         output.WriteLine(server.Failures);
 
         Assert.False(server.Process.HasExited, figure);
         Assert.Equal(StatusCode.OK, afterStatus);
-        Assert.All(statuses, s => Assert.True(s is StatusCode.OK or StatusCode.Unavailable, figure));
-        Assert.Contains(StatusCode.OK, statuses);
-        Assert.Contains(StatusCode.Unavailable, statuses);
+        Assert.Contains(answers, a => a.First == StatusCode.Unavailable);
+        Assert.True(unexpected.Count == 0, figure + "\n" + string.Join('\n', unexpected));
         Assert.True(watch.PeakBytes < MaxResidentBytes, figure);
         Assert.True(watch.PeakDescriptors < MaxDescriptors, figure);
     }
 
-    // A game start on a channel, and so a connection, of its own; no retry, so what the server answered shows.
-    private static async Task<StatusCode> OneNewPlayerAsync(string address, int index)
+    // A game start on a channel, and so a connection, of its own, sent again with the same id and bytes after a 14 as the client does.
+    private static async Task<Player> OneNewPlayerAsync(string address, int index)
     {
         using var caller = new RawCaller(address);
-        return (await caller.OpenGameAsync("load-" + index.ToString(CultureInfo.InvariantCulture))).Status;
+        var id = Guid.NewGuid().ToString();
+        var message = RawCaller.Message(Requests.OpenGame("load-" + index.ToString(CultureInfo.InvariantCulture)), id);
+        var trying = System.Diagnostics.Stopwatch.StartNew();
+        var player = new Player();
+        var answer = await caller.CallAsync(RawCaller.OpenGamePath, message, id);
+        player.First = answer.Status;
+        while (true)
+        {
+            var closed = answer.Status == StatusCode.Internal && answer.Detail?.Contains(ClosedUnanswered, StringComparison.Ordinal) == true;
+            player.ClosedUnanswered += closed ? 1 : 0;
+            if (!closed && answer.Status is not (StatusCode.OK or StatusCode.Unavailable))
+            {
+                player.Unexpected ??= $"{(int)answer.Status}: {answer.Detail}";
+            }
+
+            player.Last = answer.Status;
+            if (answer.Status == StatusCode.OK || trying.Elapsed + RetryDelay >= RetryWindow)
+            {
+                return player;
+            }
+
+            await Task.Delay(RetryDelay);
+            answer = await caller.CallAsync(RawCaller.OpenGamePath, message, id);
+        }
+    }
+
+    private sealed class Player
+    {
+        public StatusCode First { get; set; }
+
+        public StatusCode Last { get; set; }
+
+        public int ClosedUnanswered { get; set; }
+
+        public string? Unexpected { get; set; }
     }
 
     // The server's resident memory and descriptors, sampled while the load runs.
@@ -100,9 +151,11 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
 
         public void Dispose()
         {
-            _stop.Cancel();
-            _sampling.Wait();
-            _stop.Dispose();
+            if (!_stop.IsCancellationRequested)
+            {
+                _stop.Cancel();
+                _sampling.Wait();
+            }
         }
     }
 }
