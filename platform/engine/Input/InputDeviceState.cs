@@ -129,11 +129,18 @@ public sealed class InputDeviceState
     public bool IsMouseButtonDown(int button) => _mouse.IsDown(button);
 
     /// <summary>Sets whether a mouse button is down; a change counts as a press or a release and is kept as a step.</summary>
-    public void SetMouseButton(int button, bool down)
+    public void SetMouseButton(int button, bool down) => SetMouseButton(button, down, _mousePosition);
+
+    /// <summary>
+    /// Sets whether a mouse button is down, a change kept as a step at <paramref name="at"/>: where the pointer was when
+    /// the button changed, which a device that saw the pointer move on within the same frame knows apart from
+    /// <see cref="MousePosition"/>. The end position stays as it is.
+    /// </summary>
+    public void SetMouseButton(int button, bool down, Vector2 at)
     {
         if ((uint)button < MouseButtons && _mouse.Set(button, down))
         {
-            _mouseSamples.Add(new MouseSample(_mousePosition, MouseButtonMask));
+            _mouseSamples.Add(new MouseSample(at, MouseButtonMask));
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Kestrin.Engine.Input;
@@ -32,8 +33,9 @@ public sealed partial class RaylibInputBackend
     }
 
     // The window reports only whether a button is held when it polls; where the X server's own record of presses can
-    // be read, it replaces that, so a click shorter than a poll still goes down and up.
-    private void PollMouseButtons(InputDeviceState state)
+    // be read, it replaces that, so a click shorter than a poll still goes down and up. A left press is kept where the
+    // window saw it go down when that is known apart from where the pointer ended.
+    private void PollMouseButtons(InputDeviceState state, Vector2? leftPressedAt)
     {
         if (!_latchTried)
         {
@@ -45,13 +47,13 @@ public sealed partial class RaylibInputBackend
         {
             for (var b = 0; b < NativeButtons.Length; b++)
             {
-                state.SetMouseButton(b, Raylib.IsMouseButtonDown(NativeButtons[b]));
+                state.SetMouseButton(b, Raylib.IsMouseButtonDown(NativeButtons[b]), b == 0 ? leftPressedAt ?? state.MousePosition : state.MousePosition);
             }
 
             return;
         }
 
-        ApplyLatched(state);
+        ApplyLatched(state, leftPressedAt);
         for (var b = 0; b < NativeButtons.Length; b++)
         {
             // The latch is read after the window polled, so it may run a frame ahead; anything longer is a press the
@@ -66,7 +68,24 @@ public sealed partial class RaylibInputBackend
         }
     }
 
-    private void ApplyLatched(InputDeviceState state)
+    // The window keeps only where the pointer is when its poll ends. A press and then moves within one poll (a quick
+    // drag over a slow frame) would put the press at the end of the moves, over whatever lies there; the window's
+    // gesture tracker keeps the way the pointer went since the press, which leads back to where it went down. Window
+    // pixels from the bottom left; null when the left button did not go down in this poll, or the way is not known.
+    private static Vector2? LeftPressPoint(Vector2 mouse)
+    {
+        if (!Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle))
+        {
+            return null;
+        }
+
+        // The tracker measures the way in parts of the screen; another button pressed in the poll would restart it.
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var at = mouse - (Raylib.GetGestureDragVector() * new Vector2(width, height));
+        return at.X >= 0 && at.Y >= 0 && at.X <= width && at.Y <= height ? new Vector2(at.X, height - at.Y) : null;
+    }
+
+    private void ApplyLatched(InputDeviceState state, Vector2? leftPressedAt)
     {
         // A press the window does not yet place over itself (the pointer has only just entered) waits a frame, with
         // everything after it, in order; if the window still does not, its presses are dropped and its releases kept,
@@ -77,7 +96,10 @@ public sealed partial class RaylibInputBackend
         {
             foreach (var (button, down) in _pending)
             {
-                state.SetMouseButton(button, down);
+                // The window saw one left press in this poll: the first the latch reports is that one.
+                var at = button == 0 && down && leftPressedAt is { } pressed ? pressed : state.MousePosition;
+                leftPressedAt = button == 0 && down ? null : leftPressedAt;
+                state.SetMouseButton(button, down, at);
             }
 
             _pending.Clear();

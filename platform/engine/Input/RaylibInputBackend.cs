@@ -75,7 +75,7 @@ public sealed partial class RaylibInputBackend : IInputBackend, IDisposable
         state.MousePosition = new Vector2(mouse.X, height - mouse.Y);
         state.MouseDelta = new Vector2(delta.X, -delta.Y);
         state.Scroll = Raylib.GetMouseWheelMoveV();
-        PollMouseButtons(state);
+        PollMouseButtons(state, _isCaptured ? null : LeftPressPoint(mouse));
         state.GamepadConnected = Raylib.IsGamepadAvailable(0);
         if (!state.GamepadConnected)
         {
