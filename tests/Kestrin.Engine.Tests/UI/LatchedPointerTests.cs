@@ -27,20 +27,36 @@ public sealed class LatchedPointerTests : IDisposable
         _host.Step();
     }
 
-    public static TheoryData<string, string[][], string[]> Scripts => new()
+    // Each inner array is what the mouse does between two frames: "down", "up" or "move dx".
+    private static readonly (string What, string[][] Frames, string[] Expected)[] Steps =
+    [
+        ("press and release in one frame", [["down", "up"]], ["down", "up", "click"]),
+        ("two clicks in one frame", [["down", "up", "down", "up"]], ["down", "up", "click", "down", "up", "click"]),
+        ("held over frames", [["down"], [], [], ["up"]], ["down", "up", "click"]),
+        ("drag started and ended in one frame", [["down", "move 60", "up"]], ["down", "begin drag", "drag", "up", "click", "drop", "end drag"]),
+        ("released elsewhere", [["down", "move 400", "up"]], ["down", "begin drag", "drag", "up", "end drag"]),
+    ];
+
+    // The merged pointer of a single-pointer input module is the mouse with all its steps, as the separate one is.
+    public static TheoryData<string, string[][], string[], UiPointerBehavior> Scripts()
     {
-        // Each inner array is what the mouse does between two frames: "down", "up" or "move dx".
-        { "press and release in one frame", [["down", "up"]], ["down", "up", "click"] },
-        { "two clicks in one frame", [["down", "up", "down", "up"]], ["down", "up", "click", "down", "up", "click"] },
-        { "held over frames", [["down"], [], [], ["up"]], ["down", "up", "click"] },
-        { "drag started and ended in one frame", [["down", "move 60", "up"]], ["down", "begin drag", "drag", "up", "click", "drop", "end drag"] },
-        { "released elsewhere", [["down", "move 400", "up"]], ["down", "begin drag", "drag", "up", "end drag"] },
-    };
+        var data = new TheoryData<string, string[][], string[], UiPointerBehavior>();
+        foreach (var behavior in Enum.GetValues<UiPointerBehavior>())
+        {
+            foreach (var (what, frames, expected) in Steps)
+            {
+                data.Add(what, frames, expected, behavior);
+            }
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void MouseSteps_WithinFrames_GiveTheirEventsInOrder(string what, string[][] frames, string[] expected)
+    public void MouseSteps_WithinFrames_GiveTheirEventsInOrder(string what, string[][] frames, string[] expected, UiPointerBehavior behavior)
     {
+        _host.Ui.Events.InputModule.PointerBehavior = behavior;
         foreach (var frame in frames)
         {
             foreach (var step in frame)
@@ -51,7 +67,7 @@ public sealed class LatchedPointerTests : IDisposable
             _host.Step();
         }
 
-        Assert.True(expected.SequenceEqual(_events), $"{what}: {string.Join(", ", _events)}");
+        Assert.True(expected.SequenceEqual(_events), $"{what}, {behavior}: {string.Join(", ", _events)}");
     }
 
     [Fact]

@@ -69,10 +69,19 @@ public sealed class EventSystem
             return;
         }
 
-        var count = InputModule.PointerBehavior == UiPointerBehavior.SingleUnifiedPointer ? Math.Min(1, input.PointerCount) : input.PointerCount;
+        // One merged pointer is the first one reported, with every step it took this frame: a press and the moves or
+        // the release after it within one frame stay a drag or a click.
+        var count = input.PointerCount;
+        var unified = InputModule.PointerBehavior == UiPointerBehavior.SingleUnifiedPointer;
+        var firstId = count > 0 ? input.GetPointer(0).Id : 0;
         for (var i = 0; i < count; i++)
         {
             var state = input.GetPointer(i);
+            if (unified && state.Id != firstId)
+            {
+                continue;
+            }
+
             var data = Find(state.Id) ?? Add(state.Id, state.Position);
             data.Seen = true;
             ProcessPointer(data, state);
