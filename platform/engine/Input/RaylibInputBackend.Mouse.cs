@@ -85,6 +85,25 @@ public sealed partial class RaylibInputBackend
         return at.X >= 0 && at.Y >= 0 && at.X <= width && at.Y <= height ? new Vector2(at.X, height - at.Y) : null;
     }
 
+    // A left press that came after the window's poll (the latch is read later) is not yet placed: the window still
+    // reports the pointer where it was before the press, maybe before a move onto what was pressed. It waits a frame,
+    // with everything after it, and the window's next poll says where it went down. The index it starts at, or all.
+    private int FirstUnseenLeftPress(int carried, Vector2? leftPressedAt)
+    {
+        if (leftPressedAt is null && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            for (var i = carried; i < _pending.Count; i++)
+            {
+                if (_pending[i] is (0, true))
+                {
+                    return i;
+                }
+            }
+        }
+
+        return _pending.Count;
+    }
+
     private void ApplyLatched(InputDeviceState state, Vector2? leftPressedAt)
     {
         // A press the window does not yet place over itself (the pointer has only just entered) waits a frame, with
@@ -94,15 +113,17 @@ public sealed partial class RaylibInputBackend
         _latch!.Drain(_addPending);
         if (Raylib.IsCursorOnScreen())
         {
-            foreach (var (button, down) in _pending)
+            var apply = FirstUnseenLeftPress(carried, leftPressedAt);
+            for (var i = 0; i < apply; i++)
             {
                 // The window saw one left press in this poll: the first the latch reports is that one.
+                var (button, down) = _pending[i];
                 var at = button == 0 && down && leftPressedAt is { } pressed ? pressed : state.MousePosition;
                 leftPressedAt = button == 0 && down ? null : leftPressedAt;
                 state.SetMouseButton(button, down, at);
             }
 
-            _pending.Clear();
+            _pending.RemoveRange(0, apply);
             return;
         }
 
