@@ -59,7 +59,7 @@ namespace Kestrin.App.Trace;
 /// outside a battle, the result window with its way out and the hub's main window. It
 /// only reads; it presses nothing. Points are window pixels from the top left, as a pointer tool takes them.
 /// </summary>
-internal sealed class GameTrace : IDisposable
+internal sealed partial class GameTrace : IDisposable
 {
     private const double EverySeconds = 0.25;
     private const float CornerMetres = 0.5f;
@@ -164,10 +164,21 @@ internal sealed class GameTrace : IDisposable
         {
             _line.Append("Trace: window ").Append(stash.GetType().Name);
             Items(stash, child.Resolve<InventoryMetaService>(), height);
+            Trade(stash, child, height);
             Card(stash, height);
             if (stash.EquipmentTabsView?.BagTab is { SceneObject.ActiveInHierarchy: true } bag)
             {
                 Point(" bag-tab", CentreOf((RectTransform)bag.Transform), height);
+            }
+
+            // The pockets' page, or the tab that shows it.
+            if (stash.EquipmentTabsView?.PocketsView is { IsShown: true, SceneObject.ActiveInHierarchy: true })
+            {
+                _line.Append(" pockets-page");
+            }
+            else if (stash.EquipmentTabsView?.PocketsTab is { SceneObject.ActiveInHierarchy: true } pockets)
+            {
+                Point(" pockets-tab", CentreOf((RectTransform)pockets.Transform), height);
             }
 
             Button(" close", stash.CloseButton, height);
@@ -398,7 +409,8 @@ internal sealed class GameTrace : IDisposable
         }
     }
 
-    // Every item view the window shows, once per catalogue id ("item-commonmp5 (x, y)"), as a person reads the icons.
+    // Every item view the window shows, once per catalogue id ("item-commonmp5 (x, y)"), as a person reads the icons:
+    // none of a page another tab hides.
     private void Items(EquipmentWindow window, IInventoryService? inventory, int height)
     {
         _items.Clear();
@@ -426,11 +438,25 @@ internal sealed class GameTrace : IDisposable
         _ids.Clear();
         foreach (var view in views)
         {
-            if (view.SceneObject.ActiveInHierarchy && IdOf(inventory, view) is { } id && _ids.Add(id))
+            if (view.SceneObject.ActiveInHierarchy && IsSeen(view.SceneObject) && IdOf(inventory, view) is { } id && _ids.Add(id))
             {
                 Point(prefix + id.ToLowerInvariant(), CentreOf(view.RectTransform), height);
             }
         }
+    }
+
+    // A page behind another tab stands in the scene faded out: its items are not seen.
+    private static bool IsSeen(Kestrin.Engine.SceneGraph.SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { Alpha: <= 0 })
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static string? IdOf(IInventoryService? inventory, UIInventoryItem view) =>

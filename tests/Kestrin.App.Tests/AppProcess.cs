@@ -213,6 +213,26 @@ internal static partial class AppProcess
             kill.WaitForExit();
         }
 
+        /// <summary>
+        /// Stops the game's process (SIGSTOP) until <see cref="Resume"/>: one frame as long as the test makes it, as a
+        /// loaded machine does, with whatever the display server sends meanwhile waiting for the next.
+        /// </summary>
+        public void Pause() => Signal("-STOP");
+
+        /// <summary>Lets a paused game go on (SIGCONT).</summary>
+        public void Resume() => Signal("-CONT");
+
+        private void Signal(string signal)
+        {
+            if (_process.HasExited)
+            {
+                return;
+            }
+
+            using var kill = Process.Start("kill", [signal, _process.Id.ToString(CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        }
+
         /// <summary>Sends SIGKILL: the game ends at once, without flushing or cleaning anything up.</summary>
         public void Kill(TimeSpan timeout)
         {

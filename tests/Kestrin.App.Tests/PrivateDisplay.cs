@@ -112,6 +112,38 @@ internal sealed class PrivateDisplay : IDisposable
     }
 
     /// <summary>
+    /// A quick drag from one point of the game's window to another: press, ten moves 50 ms apart, release. The game is
+    /// paused from before the press until after the <paramref name="stalledMoves"/>th move, so that one slow frame
+    /// takes the press together with the moves after it.
+    /// </summary>
+    public void QuickDrag(AppProcess.Running app, (int X, int Y) from, (int X, int Y) to, int stalledMoves)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        const int Steps = 10;
+        string[] Move(int i) =>
+            ["mousemove", Screen(Left + from.X + ((to.X - from.X) * i / Steps)), Screen(Top + from.Y + ((to.Y - from.Y) * i / Steps))];
+
+        var stalled = new List<string>(Move(0)) { "mousedown", "1" };
+        var after = new List<string>();
+        for (var i = 1; i <= Steps; i++)
+        {
+            (i <= stalledMoves ? stalled : after).AddRange(["sleep", "0.05", .. Move(i)]);
+        }
+
+        app.Pause();
+        try
+        {
+            Xdotool([.. stalled]);
+        }
+        finally
+        {
+            app.Resume();
+        }
+
+        Xdotool([.. after, "mouseup", "1"]);
+    }
+
+    /// <summary>
     /// Presses at one point of the game's window, jumps to another and holds there until the app wrote
     /// <paramref name="text"/>, then releases; false when it did not within <paramref name="timeout"/> or exited first.
     /// A hold of fixed length can fall between two slow frames of a loaded machine, so the game's own log ends it.
