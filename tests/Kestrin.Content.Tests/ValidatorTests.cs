@@ -65,6 +65,18 @@ public sealed class ValidatorTests
         { "a revive price per revive type", "ShopSettings.json", n => n["Revive"]!["Items"]!.AsArray().RemoveAt(1), "ShopSettings", "Revive.Items[Premium]" },
         { "subscription period above 0", "ShopSettings.json", n => n["Subscription"]!["ActiveDuration"] = "00:00:00", "ShopSettings", "Subscription.ActiveDuration" },
 
+        // Counts, prices and durabilities are not negative; a footprint is one cell or more and fits the stash; an
+        // item that wears starts with some durability.
+        { "price not negative", "Inventory.json", n => n["Items"]!["CommonSmAmmo"]!["ItemValue"] = -40, "Inventory", "Items[CommonSmAmmo].ItemValue" },
+        { "stack count not negative", "Inventory.json", n => n["Items"]!["CommonSmAmmo"]!["Capacity"] = -60, "Inventory", "Items[CommonSmAmmo].Capacity" },
+        { "durability not negative", "Inventory.json", n => n["Items"]!["IronRiderHead"]!["Durability"] = -5, "Inventory", "Items[IronRiderHead].Durability" },
+        { "gun durability not negative", "guns/MP5.json", n => n["Durability"] = -100, "Inventory", "Items[CommonMP5].Durability" },
+        { "durability above 0", "Inventory.json", n => n["Items"]!["IronRiderHead"]!["Durability"] = 0, "Inventory", "Items[IronRiderHead].Durability" },
+        { "item size of no cell", "Inventory.json", n => n["Items"]!["CommonSmAmmo"]!["Size"] = Size(0, 0), "Inventory", "Items[CommonSmAmmo].Size" },
+        { "item size beyond the stash", "Inventory.json", n => n["Items"]!["IronRiderHead"]!["Size"] = Size(50, 90), "Inventory", "Items[IronRiderHead].Size" },
+        { "gun size beyond the stash", "guns/MP5.json", n => n["Size"] = Size(11, 21), "Inventory", "Items[CommonMP5].Size" },
+        { "stash of no cell", "Inventory.json", n => n["Common"]!["StashSize"] = Size(0, 20), "Inventory", "Common.StashSize" },
+
         // Loot-box icons have catalogue texts.
         { "icon name is a catalogue key", "Loot.json", n => n["LootBoxes"]!["box_rare"]!["IconName"] = "lootbox_99", "Loot", "LootBoxes[box_rare].IconName" },
     };
@@ -126,6 +138,27 @@ public sealed class ValidatorTests
         Assert.Empty(Directory.EnumerateFileSystemEntries(output.Path));
     }
 
+    // A price written in quotes once shipped as the text's hash, -72288712, and the merchant refused every buy.
+    public static TheoryData<string, Action<JsonNode>, string, string> QuotedNumbers() => new()
+    {
+        { "Inventory.json", n => n["Items"]!["CommonSmAmmo"]!["ItemValue"] = "40", "Inventory", "$.Items[CommonSmAmmo].ItemValue" },
+        { "guns/MP5.json", n => n["Durability"] = "100", "guns/MP5.json", "$.Durability" },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuotedNumbers))]
+    public void A_number_in_quotes_is_refused_naming_the_item_and_the_field(string file, Action<JsonNode> quote, string item, string field)
+    {
+        using var sources = Sources.CopyWith(file, quote);
+        using var output = new TempFolder();
+
+        var error = Assert.Throws<ContentException>(() => ContentBuild.Build(sources.Path, output.Path, Now));
+
+        Assert.Equal((item, field), (error.Item, error.Field));
+        Assert.Contains("number in quotes", error.Problem, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(output.Path));
+    }
+
     [Fact]
     public void The_starter_sources_break_no_rule()
     {
@@ -150,6 +183,8 @@ public sealed class ValidatorTests
     private static JsonObject Step(int id, int exp) => new() { ["Id"] = id, ["Exp"] = exp, ["Rank"] = 1, ["Reward"] = null };
 
     private static JsonObject Range(int min, int max) => new() { ["Min"] = min, ["Max"] = max };
+
+    private static JsonArray Size(int x, int y) => [x, y];
 
     private static JsonNode Find(JsonNode list, string name) => list.AsArray().First(e => (string?)e!["Name"] == name)!;
 

@@ -12,7 +12,8 @@ namespace Kestrin.Content.Reading;
 /// Reads a balance value from JSON (comments and trailing commas allowed). Records bind through their widest
 /// constructor by parameter name; an unknown or missing field is an error (a field that may be nil is written
 /// as null). Enumerations go by member name, unions take a "$type" naming the member record, fixed-point numbers are
-/// read from their decimal text, and an int may be written as a text whose deterministic hash it is (loot ids).
+/// read from their decimal text, and an int may be written as a text whose deterministic hash it is (loot ids), though
+/// not as a number in quotes.
 /// </summary>
 public static class SourceReader
 {
@@ -145,7 +146,7 @@ public static class SourceReader
             else if (type == typeof(int))
             {
                 value = element.ValueKind == JsonValueKind.String
-                    ? element.GetString()!.GetDeterministicHashCode()
+                    ? IdText(element.GetString()!, path).GetDeterministicHashCode()
                     : Number(element, path, e => e.TryGetInt32(out var v) ? v : (int?)null);
             }
             else if (type == typeof(byte))
@@ -223,6 +224,13 @@ public static class SourceReader
             return true;
         }
 
+        // A text stands for the hash of an id; a number in quotes would become a number nobody wrote ("40" a price of
+        // -72288712).
+        private string IdText(string text, string path) =>
+            decimal.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out _)
+                ? throw Fail(path, "\"" + text + "\" is a number in quotes: write it without them (a text here is the hash of an id)")
+                : text;
+
         private object EnumValue(JsonElement element, Type type, string path) =>
             EnumValue(Expect(element, JsonValueKind.String, path).GetString()!, type, path);
 
@@ -284,7 +292,7 @@ public static class SourceReader
 
             if (keyType == typeof(int) && !IsInteger(text))
             {
-                return text.GetDeterministicHashCode();
+                return IdText(text, path).GetDeterministicHashCode();
             }
 
             try

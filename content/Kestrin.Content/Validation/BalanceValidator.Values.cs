@@ -16,7 +16,8 @@ public sealed partial class BalanceValidator
         }
     }
 
-    // Every stored field of every record: ranges must not be reversed, percentages lie in 0-100.
+    // Every stored field of every record: ranges must not be reversed, percentages lie in 0-100, and counts, prices
+    // and durabilities are not negative.
     private void Walk(string item, string path, object? value, Type? owner)
     {
         switch (value)
@@ -62,6 +63,11 @@ public sealed partial class BalanceValidator
                 Problem(item, childPath, number + " is not a percentage in 0-100");
             }
 
+            if (IsAmount(parameter) && Negative(child) is { } negative)
+            {
+                Problem(item, childPath, negative + " is below 0: a count, a price or a durability is never negative");
+            }
+
             Walk(item, childPath, child, type);
             if (child is not null && child.GetType().IsGenericType && child.GetType().GetGenericTypeDefinition() == typeof(Range<>) && IsPercentage(type, parameter))
             {
@@ -90,6 +96,35 @@ public sealed partial class BalanceValidator
     // pass 100.
     private static bool IsPercentage(Type owner, string field) =>
         field.Contains("Percent", StringComparison.Ordinal) && !(owner == typeof(ShotWeaponConfig) && field.Contains("Spread", StringComparison.Ordinal));
+
+    // A field that counts something, prices it or says how much it lasts, by its name.
+    private static bool IsAmount(string field) =>
+        field.EndsWith("Count", StringComparison.Ordinal) || field == "ItemValue"
+        || AmountWords.Any(word => field.Contains(word, StringComparison.Ordinal));
+
+    private static readonly string[] AmountWords = ["Capacity", "Amount", "Price", "Cost", "Gold", "Durability"];
+
+    // The number, or the first of a list of numbers, that lies below 0.
+    private static decimal? Negative(object? value)
+    {
+        if (Number(value) is { } number)
+        {
+            return number < 0 ? number : null;
+        }
+
+        if (value is IEnumerable list and not string)
+        {
+            foreach (var element in list)
+            {
+                if (Number(element) is { } below && below < 0)
+                {
+                    return below;
+                }
+            }
+        }
+
+        return null;
+    }
 
     private static decimal? Number(object? value) => value switch
     {

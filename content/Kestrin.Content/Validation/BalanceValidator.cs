@@ -41,6 +41,7 @@ public sealed partial class BalanceValidator
         validator.CheckCatalogueReferences();
         validator.CheckLootReferences();
         validator.CheckValues();
+        validator.CheckCatalogueItems();
         validator.CheckBattle();
         validator.CheckBots();
         validator.CheckMeta();
