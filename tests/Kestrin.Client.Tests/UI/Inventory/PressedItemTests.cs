@@ -27,13 +27,19 @@ public sealed class PressedItemTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _backend.DisposeAsync();
 
-    public static TheoryData<string> Windows => ["stash", "trader's stock", "trader beside the player's stash"];
+    public static TheoryData<string> Windows => ["stash", "trader's stock", "trader beside the player's stash", "workbench beside the player's stash"];
 
     [Theory]
     [MemberData(nameof(Windows))]
     public void Each_item_pressed_anywhere_on_it_and_dragged_off_in_that_frame_is_the_item_pressed_and_carried(string name)
     {
-        using var window = name == "stash" ? new StashWindowFixture(_backend.Address) : OpenTrade(showStash: name != "trader's stock");
+        using var window = name switch
+        {
+            "stash" => new StashWindowFixture(_backend.Address),
+            "workbench beside the player's stash" => ShowStash(new StashWindowFixture(_backend.Address, null, ui => ui.ShowWorkbenchEquipmentWindow(),
+                ui => ui.IsOpenWindowController<WorkbenchEquipmentWindowController>(), _ => true)),
+            _ => OpenTrade(showStash: name != "trader's stock"),
+        };
         var drag = DragOf(window);
         var pressed = new List<UIInventoryItem>();
         drag.ItemPointerDown += (_, item) => pressed.Add(item);
@@ -126,20 +132,23 @@ public sealed class PressedItemTests : IAsyncLifetime
     {
         var window = new StashWindowFixture(_backend.Address, null, ui => ui.ShowMerchantWindow(MerchantType.Trade),
             ui => ui.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
-        if (showStash)
-        {
-            // The tab a player clicks to see the stash beside the merchant's stock.
-            var tab = StashWindowFixture.CentreOf(window.Window.EquipmentTabsView!.ContainerLabelTab!.SceneObject);
-            window.Press(tab);
-            window.Release(tab);
-            window.Frames(5);
-        }
+        return showStash ? ShowStash(window) : window;
+    }
 
+    // The tab a player clicks to see the stash beside a merchant's grids.
+    private static StashWindowFixture ShowStash(StashWindowFixture window)
+    {
+        var tab = StashWindowFixture.CentreOf(window.Window.EquipmentTabsView!.ContainerLabelTab!.SceneObject);
+        window.Press(tab);
+        window.Release(tab);
+        window.Frames(5);
         return window;
     }
 
     private static DraggableItemControllerBase DragOf(StashWindowFixture window) =>
-        window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>(out var trade) ? trade!.DraggableItemController : window.Drag;
+        window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>(out var trade) ? trade!.DraggableItemController
+        : window.UI.IsOpenWindowController<WorkbenchEquipmentWindowController>(out var bench) ? bench!.DraggableItemController
+        : window.Drag;
 
     // Every item a player can see and press, by its grid and its top-left cell.
     private static List<(InventoryRenderer Renderer, Vector2Byte Position)> ItemsShown(StashWindowFixture window) =>
