@@ -18,6 +18,9 @@ public sealed class AttachmentTriggerTutorial(TriggerTutorialServices services)
     public override void OnLastStepCompleted() => Services.TutorialHelperService.ToggleTutorialAttachment(false);
 
     /// <inheritdoc />
+    protected override void OnDropped() => Services.TutorialHelperService.ToggleTutorialAttachment(false);
+
+    /// <inheritdoc />
     protected override bool CanTriggerFeature() => Services.WorkbenchMetaService.Merchant.IsUnlocked() && Services.TutorialHelperService.CanEquipAttachment(ItemUpgradeTriggerTutorial.WeaponSlots);
 
     /// <inheritdoc />
@@ -31,5 +34,15 @@ public sealed class AttachmentTriggerTutorial(TriggerTutorialServices services)
         TutorialStep.AttachmentChooseItem => new AttachmentChooseItem(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.InventoryMetaService, Services.InventoryRepository, Services.TutorialHelperService, Services.Tasks),
         TutorialStep.AttachmentPressFirstEquipButton => new AttachmentPressFirstEquipButtonState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.TutorialHelperService),
         _ => new AttachmentPressSecondEquipButtonState(Services.UiService, Services.Highlighter, Services.TutorialHelperService, Services.LocalizationService),
+    };
+
+    /// <inheritdoc />
+    protected override StepWindow? WindowOf(TutorialStep step) => step switch
+    {
+        TutorialStep.AttachmentOpenBase => Main,
+        TutorialStep.AttachmentOpen => PlayerBase,
+        TutorialStep.AttachmentMoveWeapon or TutorialStep.AttachmentPressMenuButton => Workbench,
+        TutorialStep.AttachmentPressSecondEquipButton => StepWindow.Of<Kestrin.Client.UI.Inventory.Attachments.AttachmentConfirmationPopup>(),
+        _ => StepWindow.Of<Kestrin.Client.UI.Inventory.Attachments.AttachmentWindow>(),
     };
 }

@@ -37,4 +37,13 @@ public sealed class DisassemblyTriggerTutorial(TriggerTutorialServices services)
         TutorialStep.DisassemblyMoveItem => new DisassembleMoveItemState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.InventoryMetaService, Services.InventoryRepository, Services.TutorialHelperService, Services.Tasks, DisassemblyItems, DisassemblySlots),
         _ => new DisassemblePressButtonState(Services.UiService, Services.Highlighter, Services.TutorialHelperService, Services.LocalizationService),
     };
+
+    /// <inheritdoc />
+    protected override StepWindow? WindowOf(TutorialStep step) => step switch
+    {
+        TutorialStep.DisassemblyOpenBase => Main,
+        TutorialStep.DisassemblyOpen => PlayerBase,
+        TutorialStep.DisassemblyMoveItem => Workbench,
+        _ => ServicePopup,
+    };
 }

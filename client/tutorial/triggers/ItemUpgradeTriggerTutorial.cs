@@ -30,4 +30,13 @@ public sealed class ItemUpgradeTriggerTutorial(TriggerTutorialServices services)
         TutorialStep.ItemUpgradePressFirstButton => new ItemUpgradePressFirstButtonState(Services.UiService, Services.Highlighter, Services.LocalizationService),
         _ => new ItemUpgradePressSecondButtonState(Services.UiService, Services.Highlighter, Services.LocalizationService),
     };
+
+    /// <inheritdoc />
+    protected override StepWindow? WindowOf(TutorialStep step) => step switch
+    {
+        TutorialStep.ItemUpgradeOpenBase => Main,
+        TutorialStep.ItemUpgradeOpen => PlayerBase,
+        TutorialStep.ItemUpgradeMoveItem or TutorialStep.ItemUpgradePressFirstButton => Workbench,
+        _ => StepWindow.Of<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopup, Kestrin.Client.UI.Inventory.Popups.WorkbenchCraftItemInfoPopupController>(),
+    };
 }

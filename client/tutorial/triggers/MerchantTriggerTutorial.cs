@@ -28,4 +28,12 @@ public sealed class MerchantTriggerTutorial(TriggerTutorialServices services)
         _ => new MerchantBuyState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.InventoryMetaService, Services.InventoryRepository,
             Services.TradeMetaService, Services.UserRepository, Services.TutorialHelperService, Services.Tasks, Services.Text(K.BuySomeBandages), BuyItemId, MerchantSlotType),
     };
+
+    /// <inheritdoc />
+    protected override StepWindow? WindowOf(TutorialStep step) => step switch
+    {
+        TutorialStep.MerchantOpenBase => Main,
+        TutorialStep.MerchantOpen => PlayerBase,
+        _ => StepWindow.Of<Kestrin.Client.UI.Inventory.EquipmentScreen.EquipmentWindow, Kestrin.Client.UI.Inventory.Merchants.TradeMerchantEquipmentWindowController>(),
+    };
 }

@@ -22,6 +22,9 @@ public sealed class RepairTriggerTutorial(TriggerTutorialServices services)
     public override void OnLastStepCompleted() => Services.TutorialHelperService.ToggleTutorialToolBox(false);
 
     /// <inheritdoc />
+    protected override void OnDropped() => Services.TutorialHelperService.ToggleTutorialToolBox(false);
+
+    /// <inheritdoc />
     protected override bool CanTriggerFeature() => Services.WorkbenchMetaService.Merchant.IsUnlocked() && Services.TutorialHelperService.GetEquipmentRepairItem(RepairSlots).Item is not null;
 
     /// <inheritdoc />
@@ -32,5 +35,14 @@ public sealed class RepairTriggerTutorial(TriggerTutorialServices services)
         TutorialStep.RepairMoveItem => new RepairMoveItemState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.InventoryMetaService, Services.InventoryRepository, RepairSlots, Services.TutorialHelperService, Services.Tasks),
         TutorialStep.RepairUseToolbox => new RepairUseToolboxState(Services.UiService, Services.Highlighter, Services.TutorialHelperService, Services.LocalizationService),
         _ => new RepairPressButtonState(Services.UiService, Services.Highlighter, Services.TutorialHelperService, Services.LocalizationService),
+    };
+
+    /// <inheritdoc />
+    protected override StepWindow? WindowOf(TutorialStep step) => step switch
+    {
+        TutorialStep.RepairOpenBase => Main,
+        TutorialStep.RepairOpen => PlayerBase,
+        TutorialStep.RepairMoveItem => Workbench,
+        _ => ServicePopup,
     };
 }

@@ -24,6 +24,18 @@ public abstract class TriggerTutorialBase : ITriggerTutorial
         _steps = steps;
     }
 
+    /// <summary>The main window, where every tutorial but weapon mastery begins.</summary>
+    protected static StepWindow Main => StepWindow.Of<Kestrin.Client.UI.MainMenu.MainWindow>();
+
+    /// <summary>The player base with its tiles.</summary>
+    protected static StepWindow PlayerBase => StepWindow.Of<Kestrin.Client.UI.MainMenu.PlayerBase.PlayerBaseWindow>();
+
+    /// <summary>The grid inventory window opened as the workbench.</summary>
+    protected static StepWindow Workbench => StepWindow.Of<EquipmentWindow, Kestrin.Client.UI.Inventory.Merchants.WorkbenchEquipmentWindowController>();
+
+    /// <summary>The workbench's repair and disassembly popup.</summary>
+    protected static StepWindow ServicePopup => StepWindow.Of<Kestrin.Client.UI.Inventory.Popups.EquipmentServicesPopup>();
+
     /// <summary>The services.</summary>
     protected TriggerTutorialServices Services { get; }
 
@@ -47,6 +59,14 @@ public abstract class TriggerTutorialBase : ITriggerTutorial
     /// <summary>The state of one of the tutorial's steps.</summary>
     protected abstract TutorialState CreateState(TutorialStep step);
 
+    /// <summary>The window the step points into, whose leaving drops the tutorial; null for a step that needs none.</summary>
+    protected abstract StepWindow? WindowOf(TutorialStep step);
+
+    /// <summary>Undoes what the tutorial switches on for its whole run when it is dropped before its end.</summary>
+    protected virtual void OnDropped()
+    {
+    }
+
     /// <summary>The main window's base tile with a tooltip.</summary>
     protected TutorialState OpenBase(K tooltip) => new OpenPlayerBaseState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.Text(tooltip));
 
@@ -56,6 +76,15 @@ public abstract class TriggerTutorialBase : ITriggerTutorial
 
     private sealed class StepFactory(TriggerTutorialBase tutorial) : ITutorialStepFactory
     {
-        public TutorialState? Create(TutorialStep step) => Array.IndexOf(tutorial._steps, step) >= 0 ? tutorial.CreateState(step) : null;
+        public TutorialState? Create(TutorialStep step)
+        {
+            if (Array.IndexOf(tutorial._steps, step) < 0)
+            {
+                return null;
+            }
+
+            var state = tutorial.CreateState(step);
+            return tutorial.WindowOf(step) is { } window ? new WindowBoundState(state, tutorial.Services.UiService, window, tutorial.OnDropped) : state;
+        }
     }
 }

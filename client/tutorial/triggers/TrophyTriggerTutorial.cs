@@ -32,4 +32,13 @@ public sealed class TrophyTriggerTutorial(TriggerTutorialServices services)
             _ => new TrophyCollectRewardState(ui, overlay, texts),
         };
     }
+
+    /// <inheritdoc />
+    protected override StepWindow? WindowOf(TutorialStep step) => step switch
+    {
+        TutorialStep.TrophyOpenActivities => Main,
+        TutorialStep.TrophyOpenDailyContracts or TutorialStep.TrophyOpen => StepWindow.Of<Kestrin.Client.UI.MainMenu.Activities.ActivitiesWindow>(),
+        TutorialStep.TrophyCollectQuestReward or TutorialStep.TrophyPressButtonBack => StepWindow.Of<Kestrin.Client.UI.MainMenu.Quests.QuestsWindow>(),
+        _ => StepWindow.Of<Kestrin.Client.UI.MainMenu.TrophyRoad.TrophyRoadWindow>(),
+    };
 }

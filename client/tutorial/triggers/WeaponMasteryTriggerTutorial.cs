@@ -18,4 +18,9 @@ public sealed class WeaponMasteryTriggerTutorial(TriggerTutorialServices service
     protected override TutorialState CreateState(TutorialStep step) => step == TutorialStep.WeaponMasterySelectWeaponName
         ? new ArmorySelectWeaponNameState(Services.UiService, Services.Highlighter, Services.ArmoryMetaService, ShotWeaponType.Pistol, ShotWeaponName.Glock, null, Services.Text(K.EachWeaponHasMasteryLevel))
         : new WeaponMasteryCompleteState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.TutorialMetaService, Services.Logger);
+
+    // The hints keep their own watch on the mastery window.
+    /// <inheritdoc />
+    protected override StepWindow? WindowOf(TutorialStep step) =>
+        step == TutorialStep.WeaponMasterySelectWeaponName ? StepWindow.Of<Kestrin.Client.UI.MainMenu.Armory.ArmoryMainWindow>() : null;
 }

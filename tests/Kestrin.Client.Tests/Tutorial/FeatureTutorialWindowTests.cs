@@ -224,9 +224,17 @@ public sealed class FeatureTutorialWindowTests
         }
 
         Assert.Equal(first, journal.Indexed.FirstOrDefault());
-        hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: false));
+
+        // The armory opened beside the running step's window, which stays: a screen in its place would drop the step.
+        hub.OnLoop(() =>
+        {
+            hub.UI.GetWindowState<ArmoryMainWindowState>(mustExist: true)!.IsArsenalShow = false;
+            hub.UI.ShowWindow<ArmoryMainWindow, ArmoryMainWindowController>(CloseWindowType.NotQueue);
+        });
         hub.Client.Engine.Step(10);
+        Assert.True(hub.UI.IsOpenWindow<ArmoryMainWindow>());
         Assert.DoesNotContain(journal, s => s.StartsWith("WeaponMastery", StringComparison.Ordinal));
+        Assert.Equal(first, journal.Indexed[^1]);
     }
 
     // The battle button of a player whose equipped gun is worn leads through the hub to the workbench.

@@ -12,9 +12,10 @@ namespace Kestrin.Client.Services.Tutorial.States;
 
 /// <summary>
 /// Points down at the stand's add button; after the click a tooltip celebrates the new bonus for 4 s, or until the
-/// stand is closed or destroyed, whichever comes first.
+/// stand is closed or destroyed, whichever comes first. A stand closed before the click takes the hand and the
+/// blocker with it and drops the tutorial, to be offered again from the main window.
 /// </summary>
-public sealed class ArmoryAddWeaponState : TutorialState
+public sealed class ArmoryAddWeaponState : TutorialState, IAbandonableTutorialState
 {
     /// <summary>How long the tooltip stays after the click while the stand is open.</summary>
     public const float TipSeconds = 4f;
@@ -41,6 +42,9 @@ public sealed class ArmoryAddWeaponState : TutorialState
     }
 
     /// <inheritdoc />
+    public event Action? Abandoned;
+
+    /// <inheritdoc />
     public override void Enter(Action<TutorialState> onExit)
     {
         base.Enter(onExit);
@@ -64,8 +68,14 @@ public sealed class ArmoryAddWeaponState : TutorialState
     /// <inheritdoc />
     public override void Tick()
     {
-        if (_isWaiting || !TutorialOverlay.IsAlive(_window) || _button?.Transform is not RectTransform rect)
+        if (_isWaiting || _isExited || _button?.Transform is not RectTransform rect)
         {
+            return;
+        }
+
+        if (_window is not { IsDestroyed: false, SceneObject.ActiveInHierarchy: true })
+        {
+            Abandon();
             return;
         }
 
@@ -95,6 +105,18 @@ public sealed class ArmoryAddWeaponState : TutorialState
         }
 
         base.Exit();
+    }
+
+    private void Abandon()
+    {
+        _isExited = true;
+        if (TutorialOverlay.IsAlive(_button))
+        {
+            _button!.OnClick.RemoveListener(OnAddButtonClicked);
+        }
+
+        _highlighter.Hide();
+        Abandoned?.Invoke();
     }
 
     private void OnAddButtonClicked()
