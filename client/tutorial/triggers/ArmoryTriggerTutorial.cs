@@ -4,6 +4,7 @@ using Kestrin.Client.Services.Tutorial.States;
 using Kestrin.Client.UI.MainMenu.Armory;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
 namespace Kestrin.Client.Services.Tutorial.SubTutorials;
@@ -20,7 +21,8 @@ public sealed class ArmoryTriggerTutorial(TriggerTutorialServices services)
 
     /// <summary>
     /// The weapon to add: pistols first, then the armory's weapon types in order; per name the lowest tier with an
-    /// equippable location; the slot index counts the stand's slots before that tier.
+    /// equippable location the player can spare; the slot index counts the stand's slots before that tier. A gun in
+    /// the character's hands is never offered: placing it would send him to the next battle without it.
     /// </summary>
     public bool TryGetWeaponToAdd(out ShotWeaponType weaponType, out ShotWeaponName weaponName, out int slotIndex, out ArmoryLocation? location)
     {
@@ -47,7 +49,7 @@ public sealed class ArmoryTriggerTutorial(TriggerTutorialServices services)
             {
                 foreach (var tier in TierOrder)
                 {
-                    var picked = armory.GetArmoryEquippable(name, tier).FirstOrDefault(l => armory.CanArmoryEquip(l.Item));
+                    var picked = armory.GetArmoryEquippable(name, tier).FirstOrDefault(l => IsSpare(l) && armory.CanArmoryEquip(l.Item));
                     if (picked is null)
                     {
                         continue;
@@ -73,6 +75,9 @@ public sealed class ArmoryTriggerTutorial(TriggerTutorialServices services)
         (weaponType, weaponName, slotIndex, location) = (ShotWeaponType.None, ShotWeaponName.None, 0, null);
         return false;
     }
+
+    private static bool IsSpare(ArmoryLocation location) =>
+        location.SlotType is not (InventorySlotType.ShotWeapon1 or InventorySlotType.ShotWeapon2);
 
     /// <inheritdoc />
     public override ITutorialStepFactory CreateStepFactory()
@@ -105,4 +110,15 @@ public sealed class ArmoryTriggerTutorial(TriggerTutorialServices services)
             _ => new ArmoryAddWeaponState(Services.UiService, Services.Highlighter, Services.LocalizationService, Services.Tasks),
         };
     }
+
+    // The add step keeps its own watch: closing the stand after the click ends it as it should.
+    /// <inheritdoc />
+    protected override StepWindow? WindowOf(TutorialStep step) => step switch
+    {
+        TutorialStep.ArmoryOpenBase => Main,
+        TutorialStep.ArmoryOpen => PlayerBase,
+        TutorialStep.ArmorySelectWeaponName => StepWindow.Of<ArmoryMainWindow>(),
+        TutorialStep.ArmorySelectTier => StepWindow.Of<ArmoryStandWindow>(),
+        _ => null,
+    };
 }
