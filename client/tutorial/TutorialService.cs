@@ -64,16 +64,19 @@ public sealed class TutorialService : IInitializable, ITickable, IDisposable
         _tutorials.Add(new MainTutorialController(
             gameService, battleNetworkEvent, battleTutorialEventHub, tutorialHighlighter, uiService, tutorialMetaService, sceneService, localizationService,
             inventoryMetaService, inventoryRepository, tutorialHelperService, loggerFactory, engine.Tasks, static () => true));
-        _tutorials.Add(new SoftTutorialController(
+        var soft = new SoftTutorialController(
             battleTutorialEventHub, tutorialHighlighter, uiService, tutorialMetaService, battleNetworkEvent, battleRepository, battleCharacterService,
-            loggerFactory, localizationService, () => tutorialMetaService.IsBattleCompleted));
+            loggerFactory, localizationService, () => tutorialMetaService.IsBattleCompleted);
+        _tutorials.Add(soft);
         var services = new TriggerTutorialServices(
             uiService, tutorialHighlighter, tutorialMetaService, localizationService, armoryMetaService, inventoryMetaService, inventoryRepository,
             tradeMetaService, userRepository, weaponMasteryMetaService, workbenchMetaService, dailyQuestMetaService, tutorialHelperService, engine.Tasks,
             loggerFactory.CreateLogger<MetaTutorialController>());
+        // The finger on the battle tile locks every other control of the main window, so a feature tutorial that
+        // pointed elsewhere meanwhile could be followed by no one: the feature tutorials wait for the next battle.
         _tutorials.Add(new MetaTutorialController(
             battleTutorialEventHub, tutorialHighlighter, uiService, tutorialMetaService, loggerFactory,
-            () => tutorialMetaService.IsBasicsCompleted && (userRepository.User?.TotalBattles ?? 0) > 1, services, battleNetworkEvent));
+            () => tutorialMetaService.IsBasicsCompleted && (userRepository.User?.TotalBattles ?? 0) > 1 && !soft.IsMainFingerShown, services, battleNetworkEvent));
     }
 
     /// <summary>A step of any controller starts.</summary>
