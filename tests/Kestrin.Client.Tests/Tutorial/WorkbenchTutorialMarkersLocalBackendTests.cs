@@ -14,8 +14,8 @@ using Kestrin.Server.Backend.Session;
 namespace Kestrin.Client.Tests.Tutorial;
 
 /// <summary>
-/// The last button of the repair, tier-upgrade and attachment tutorials, through the app's call chain to the real
-/// local backend: the action it makes marks the tutorial done there, so the next login does not offer it again.
+/// The last button of the repair, disassembly, tier-upgrade and attachment tutorials, through the app's call chain to
+/// the real local backend: the action it makes marks the tutorial done there, so the next login does not offer it again.
 /// </summary>
 public sealed class WorkbenchTutorialMarkersLocalBackendTests : IAsyncLifetime
 {
@@ -30,6 +30,7 @@ public sealed class WorkbenchTutorialMarkersLocalBackendTests : IAsyncLifetime
     public static TheoryData<string, TutorialStep> Features => new()
     {
         { "repair with the tutorial's toolbox", TutorialStep.RepairComplete },
+        { "disassembly of the tutorial's flask", TutorialStep.DisassemblyComplete },
         { "tier upgrade", TutorialStep.ItemUpgradeComplete },
         { "tutorial attachment", TutorialStep.AttachmentComplete },
     };
@@ -41,12 +42,14 @@ public sealed class WorkbenchTutorialMarkersLocalBackendTests : IAsyncLifetime
         string preferences;
         int userId;
         Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantUnlockDetail? unlock;
+        InventoryItemDto flask;
         using (var first = MetaScope.Live(_backend.Address))
         {
             (preferences, userId, unlock) = (first.Root.PreferencesPath, first.Users.User!.UsrId, first.Get<WorkbenchMetaService>().Merchant.GetUnlockDetail());
+            flask = first.Item(Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.Flask);
         }
 
-        await _backend.EditPlayerAsync(userId, state => Seed(state, unlock));
+        await _backend.EditPlayerAsync(userId, state => Seed(state, unlock, feature == "disassembly of the tutorial's flask" ? flask : null));
         using (var meta = MetaScope.Live(_backend.Address, preferences))
         {
             var progress = meta.Get<TutorialMetaService>();
@@ -72,6 +75,7 @@ public sealed class WorkbenchTutorialMarkersLocalBackendTests : IAsyncLifetime
         return feature switch
         {
             "repair with the tutorial's toolbox" => await workbench.RepairAsync(inventory.CreateSource(Gun.SlotType, Gun.Position), hasToolbox: true, isTutorial: true),
+            "disassembly of the tutorial's flask" => (await workbench.Craft.DisassembleAsync(Gun)).Result == CraftResult.Disassembled,
             "tier upgrade" => (await workbench.UpgradeTierAsync(Gun)).Result == CraftResult.Upgraded,
             _ => (await inventory.EquipTutorialAttachmentAsync(TutorialSight(meta), Gun)).IsSuccess(),
         };
@@ -87,8 +91,8 @@ public sealed class WorkbenchTutorialMarkersLocalBackendTests : IAsyncLifetime
     }
 
     // The workbench open (it asks for battles played), the gun worn and with an empty sight slot, every model disassembled often enough to open
-    // its next tier, and gold for all.
-    private static void Seed(PlayerState state, Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantUnlockDetail? unlock)
+    // its next tier, and gold for all; or, for the disassembly, the flask the tutorial looks for in the gun's place.
+    private static void Seed(PlayerState state, Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantUnlockDetail? unlock, InventoryItemDto? flask)
     {
         var gun = (InventoryShotWeaponDto)state.Inventory!.Stash.Items!.First(i => i?.Position == Gun.Position)!;
         (gun.MaxDurability, gun.Durability) = (100, 5);
@@ -96,5 +100,10 @@ public sealed class WorkbenchTutorialMarkersLocalBackendTests : IAsyncLifetime
         (state.User!.Gold, state.User.TotalBattles) = (1_000_000, Math.Max(state.User.TotalBattles, unlock?.TotalBattles ?? 0));
         var merchants = state.MerchantContainer!;
         state.MerchantContainer = new MerchantContainerDto(merchants.Merchants, merchants.NextInventoryReroll, Enum.GetValues<ShotWeaponName>().ToDictionary(n => n, _ => 99));
+        if (flask is not null)
+        {
+            var stash = state.Inventory!.Stash.Items!;
+            stash[stash.IndexOf(gun)] = flask;
+        }
     }
 }
