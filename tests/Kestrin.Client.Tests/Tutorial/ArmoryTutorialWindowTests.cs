@@ -88,6 +88,22 @@ public sealed class ArmoryTutorialWindowTests
         Assert.Equal(["ArmoryOpenBase 0"], journal.Indexed);
     }
 
+    // The armory tutorial leaves the window on the submachine guns; the mastery hand is for the Glock, a pistol.
+    [Fact]
+    public void TheMasteryTutorial_ShowsThePistolsBeforeItPointsAtTheGlock()
+    {
+        using var hub = Hub(TutorialStep.WeaponMasteryComplete);
+        var journal = Journal(hub);
+        var state = hub.UI.GetWindowState<ArmoryMainWindowState>(mustExist: true)!;
+        state.ShotWeaponType = ShotWeaponType.Submachine;
+
+        hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: false));
+        hub.Client.Engine.Step(10);
+
+        Assert.Equal(["WeaponMasterySelectWeaponName 0"], journal.Indexed);
+        Assert.Equal(ShotWeaponType.Pistol, state.ShotWeaponType);
+    }
+
     [Fact]
     public void WithOnlyTheGunInHand_TheArmoryTutorialIsNotOffered()
     {

@@ -68,6 +68,12 @@ public sealed class ArmoryAddWeaponState : TutorialState, IAbandonableTutorialSt
     /// <inheritdoc />
     public override void Tick()
     {
+        if (_isWaiting && !_isExited && TutorialOverlay.IsAlive(_window))
+        {
+            // The stand's panels slide back once the weapon is placed: the tip follows the title, off the level panel.
+            _highlighter.RefreshToolTipPosition(TutorialOverlay.PositionOf(_window!.TitleLabel), TipOffset);
+        }
+
         if (_isWaiting || _isExited || _button?.Transform is not RectTransform rect)
         {
             return;

@@ -13,12 +13,14 @@ namespace Kestrin.Client.Services.Tutorial.States;
 
 /// <summary>
 /// Points at one weapon's view in the armory main window; ends when its stand or the mastery window is shown, and
-/// in the armory form opens the stand on the location the tutorial chose.
+/// in the armory form opens the stand on the location the tutorial chose. The window shows the weapon's type first:
+/// it opens on the type seen last, whose views the index would otherwise pick from.
 /// </summary>
 public sealed class ArmorySelectWeaponNameState : TutorialState
 {
     private readonly UIService _uiService;
     private readonly UITutorialHighlighterController _highlighter;
+    private readonly ShotWeaponType _weaponType;
     private readonly int _viewIndex;
     private readonly ArmoryLocation? _armoryLocation;
     private readonly string? _tooltipText;
@@ -32,6 +34,7 @@ public sealed class ArmorySelectWeaponNameState : TutorialState
         _uiService = uiService ?? throw new ArgumentNullException(nameof(uiService));
         _highlighter = tutorialHighlighterController ?? throw new ArgumentNullException(nameof(tutorialHighlighterController));
         ArgumentNullException.ThrowIfNull(armoryMetaService);
+        _weaponType = weaponType;
         _armoryLocation = armoryLocation;
         _tooltipText = tooltipText;
         if (armoryMetaService.WeaponTypes is { } types && types.TryGetValue(weaponType, out var weapons))
@@ -57,6 +60,11 @@ public sealed class ArmorySelectWeaponNameState : TutorialState
         if (!TutorialOverlay.IsAlive(_window))
         {
             return;
+        }
+
+        if (_uiService.IsOpenWindowController<ArmoryMainWindowController>(out var armory) && _uiService.GetWindowState<ArmoryMainWindowState>()?.ShotWeaponType != _weaponType)
+        {
+            armory!.SelectWeaponType(_weaponType);
         }
 
         var view = _window!.GetOrCreateWeaponTypeView(_viewIndex);
