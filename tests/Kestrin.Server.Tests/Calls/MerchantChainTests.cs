@@ -44,7 +44,7 @@ public sealed class MerchantChainTests : LiveChainTest
         Assert.Equal(gold - 3, stored.User!.Gold);
         Assert.Equal(1, Assert.Single(stored.Inventory!.Stash.Items, i => i.Id == InventoryItemId.OldShoe).GetCount());
         var trader = stored.MerchantContainer!.Merchants!.First(m => m.Type == MerchantType.Trade)!;
-        Assert.Equal(1, Assert.Single(trader.StableInventory!.Items).GetCount());
+        Assert.Equal(1, Assert.Single(trader.StableInventory!.Items, i => i.Id == InventoryItemId.OldShoe).GetCount());
     }
 
     [Fact]

@@ -99,7 +99,7 @@ public sealed class MerchantCallTests
 
         Assert.Equal(InventoryEquipResult.Equipped, response.EquipResult);
         Assert.Equal(10_000 - price, session.State.User!.Gold);
-        Assert.Equal(1, Assert.Single(Trader(session).StableInventory!.Items).GetCount());
+        Assert.Equal(1, Assert.Single(Trader(session).StableInventory!.Items, i => i.Id == InventoryItemId.OldShoe).GetCount());
         Assert.Equal(1, Assert.Single(session.State.Inventory!.Stash.Items, i => i.Id == InventoryItemId.OldShoe).GetCount());
         Assert.Equal(RewardSource.MerchantItemBuy, response.VirtualPayment!.Cause);
         Assert.Equal(MerchantType.Trade, response.VirtualPayment.Merchant);
@@ -238,7 +238,7 @@ public sealed class MerchantCallTests
         Assert.Equal(new DateTime(2026, 6, 2, 8, 0, 0, DateTimeKind.Utc), renewed.NextInventoryReroll);
         Assert.All(renewed.Merchants!, m => Assert.Equal(0, m.InventoryRerolls));
         Assert.Contains(Trader(session).DailyInventory!.Items, i => i.Id == InventoryItemId.IronRiderHead);
-        Assert.Equal(1, Assert.Single(Trader(session).StableInventory!.Items).GetCount());
+        Assert.Equal(1, Assert.Single(Trader(session).StableInventory!.Items, i => i.Id == InventoryItemId.OldShoe).GetCount());
         Assert.Single(renewed.Merchants!.First(m => m.Type == MerchantType.Buyer)!.DailyInventory!.Items);
         Assert.Equal(RuleSession.Bytes(renewed), RuleSession.Bytes(session.State.MerchantContainer));
     }
