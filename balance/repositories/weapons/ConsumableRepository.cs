@@ -77,10 +77,18 @@ public sealed class ConsumableRepository
         return null;
     }
 
-    internal T? GetGrenade<T>(GrenadeName grenadeName)
+    /// <summary>The grenade of a name as a <typeparamref name="T"/>; a critical log line and null when missing.</summary>
+    /// <typeparam name="T">The kind asked for.</typeparam>
+    /// <param name="grenadeName">The name.</param>
+    /// <returns>The record, or null.</returns>
+    public T? GetGrenade<T>(GrenadeName grenadeName)
         where T : class => Get<GrenadeName, Grenade, T>(Grenades, grenadeName, "Grenade");
 
-    internal T? GetAidKit<T>(AidKitName aidKitName)
+    /// <summary>The aid kit of a name as a <typeparamref name="T"/>; a critical log line and null when missing.</summary>
+    /// <typeparam name="T">The kind asked for.</typeparam>
+    /// <param name="aidKitName">The name.</param>
+    /// <returns>The record, or null.</returns>
+    public T? GetAidKit<T>(AidKitName aidKitName)
         where T : class => Get<AidKitName, AidKit, T>(AidKits, aidKitName, "AidKit");
 
     internal void Apply(ConsumableIndex index)

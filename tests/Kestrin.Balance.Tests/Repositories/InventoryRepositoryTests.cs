@@ -80,6 +80,7 @@ public class InventoryRepositoryTests
                 (BalanceLogLevel.Error, "Not found tab size for CommonGlock"),
             ],
             _log.Entries);
+        Assert.Equal(1, repository.GetContainerTabCount(InventoryItemId.CommonGlock));
         Assert.Equal(2, repository.GetItemCellCount(InventoryItemId.CommonGlock));
     }
 
