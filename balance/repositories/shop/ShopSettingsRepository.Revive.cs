@@ -57,6 +57,7 @@ public sealed partial class ShopSettingsRepository
             return null;
         }
 
+        // A negative count of used revives would index before the list; it prices as the first revive.
         return item.Costs[Math.Min(item.Costs.Count - 1, Math.Max(index, 0))];
     }
 }
