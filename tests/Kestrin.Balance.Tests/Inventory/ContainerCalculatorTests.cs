@@ -159,15 +159,21 @@ public sealed class ContainerCalculatorTests
         Assert.Equal(1, Calculator.GetContainerFreeCells(pockets));
     }
 
+    // The stash is 10×20; levels 1 and 2 add 2 and 3 rows, a running subscription 5 more.
     [Theory]
-    [InlineData(1, 20)]
-    [InlineData(-1, 20)]
-    public void Stash_rows_come_from_its_size_while_no_subscription_runs(int daysToEnd, int rows)
+    [InlineData(0, -60, 20)]
+    [InlineData(0, 0, 20)]
+    [InlineData(0, 60, 25)]
+    [InlineData(1, -60, 22)]
+    [InlineData(2, -60, 25)]
+    [InlineData(2, 60, 30)]
+    [InlineData(3, 60, 30)]
+    public void Stash_rows_add_the_levels_reached_and_the_subscription_only_while_it_runs(byte level, int secondsToEnd, int rows)
     {
-        var stash = new MemoryStash(0, _balance.Clock.UtcNow.AddDays(daysToEnd));
+        var stash = new MemoryStash(level, _balance.Clock.UtcNow.AddSeconds(secondsToEnd));
 
-        // The test shop has no subscription rows, so a running subscription adds nothing here.
         Assert.Equal(new Vector2Byte(10, rows), Calculator.GetContainerSize(stash));
+        Assert.Equal(10 * rows, Calculator.GetContainerCellCount(stash));
     }
 
     [Theory]

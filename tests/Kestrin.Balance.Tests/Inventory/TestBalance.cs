@@ -12,6 +12,8 @@ using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
+using Kestrin.GameBalance.Data.MetaGame.UserProgress.Levels;
+using Kestrin.GameBalance.Data.Shop;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -22,6 +24,7 @@ using UserProgressSettings = Kestrin.GameBalance.Data.MetaGame.UserProgress.User
 namespace Kestrin.Balance.Tests.InventoryRules;
 
 // A small catalogue with tabs of 4 rows: a 5×8 backpack (two tabs), 4×1 pockets with one locked cell,
+// a stash of 10×20 with stash levels 1 (+2 rows) and 2 (+3 rows) and a subscription of +5 rows,
 // a 2×1 pistol, a 3×1 submachine gun, 1×1 ammunition stacks of 100, a 2×2 helmet and a 1×3 machete.
 internal sealed class TestBalance
 {
@@ -57,8 +60,8 @@ internal sealed class TestBalance
                 new Ammo(AmmoName.CommonSmAmmo, AmmoType.SmAmmo, 0, null),
             ],
             logger);
-        Progress = new UserProgressRepository(new UserProgressSettings(), logger);
-        Shop = new ShopSettingsRepository(null, logger);
+        Progress = new UserProgressRepository(new UserProgressSettings(null, [new StashLevel(1, 2, null), new StashLevel(2, 3, null)], null, null), logger);
+        Shop = new ShopSettingsRepository(Subscribed(SubscriptionStashRows), logger);
         Loot = new LootRepository(LootRecord(), logger);
         Generation = new LootGenerationRepository(Loot, Inventory, Weapons, Consumables, logger);
         Clock = new FixedClock(now ?? new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
@@ -90,6 +93,8 @@ internal sealed class TestBalance
 
     public MemoryCreator Creator { get; }
 
+    public const int SubscriptionStashRows = 5;
+
     public MemoryInventoryService CreateService() => new(Creator, Calculator, Logger);
 
     public MemoryBattleInventoryService CreateBattleService() => new(Creator, Calculator, Logger);
@@ -102,6 +107,11 @@ internal sealed class TestBalance
         new(Pistol, AmmoName.CommonPistolAmmo, ammo, 100, new Vector2Byte(x, y), isRotated);
 
     public static MemoryConsumable Ammo(int count, int x = 0, int y = 0) => new(PistolAmmo, count, new Vector2Byte(x, y));
+
+    private static ShopSettings Subscribed(int stashRows) => new(
+        null, TimeSpan.Zero, TimeSpan.Zero, 0, 0.0, null, null, null, TimeSpan.Zero, null, 0,
+        null, null, null, null, null, TimeSpan.Zero, 0, 0, null, 0.0,
+        new SubscriptionSettings(TimeSpan.FromDays(30), null, null, stashRows, 0, InventoryItemId.None));
 
     private static InventoryRecord Catalogue()
     {

@@ -33,8 +33,10 @@ public sealed partial class InventoryContainerCalculator
             return GetStashSize(container).GetArea();
         }
 
-        // The catalogue's own count knows only backpacks and safe pockets; the pockets and loose containers
-        // take their size from this calculator, so every container is counted on the grid it really has.
+        // The catalogue's own count knows only backpacks and safe pockets: for the pockets, loot containers and
+        // the armory it logs errors and counts no cells (fewer than none once the pockets' locked cell is taken
+        // off). Counting on this calculator's grid size gives the same count for backpacks and safe pockets and
+        // the grid every other container really has.
         return GetContainerSize(container).GetArea() - InventoryRepository.GetContainerLockedPositions(container.Id).Count();
     }
 
