@@ -1,5 +1,6 @@
 using Kestrin.Balance.Testing.Memory;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -52,6 +53,23 @@ public sealed class ContainerCalculatorTests
     }
 
     [Fact]
+    public void The_free_cell_scan_skips_rows_where_the_item_would_straddle_a_tab()
+    {
+        var backpack = _balance.CreateBackpack(); // 5×8, tabs of 4 rows
+        for (var y = 0; y < 3; y++)
+        {
+            for (var x = 0; x < 5; x++)
+            {
+                backpack.Add(TestBalance.Ammo(1, x, y));
+            }
+        }
+
+        // Row 3 is free, but a turned 1×2 pistol there would reach into the second tab.
+        Assert.True(Calculator.TryGetFreePosition(backpack, TestBalance.Gun(), true, out var cell, null));
+        Assert.Equal(new Vector2Byte(0, 4), cell);
+    }
+
+    [Fact]
     public void An_item_that_overlaps_only_an_ignored_item_fits()
     {
         var blocker = TestBalance.Ammo(1, 0, 0);
@@ -86,6 +104,22 @@ public sealed class ContainerCalculatorTests
     }
 
     [Fact]
+    public void Compaction_keeps_the_current_orientation_on_the_same_row_even_when_turned_lies_further_left()
+    {
+        // Row 0 leaves columns 0, 2 and 3 free, row 1 only column 0: the 2×1 gun fits at (2, 0), turned at (0, 0).
+        var backpack = _balance.CreateBackpack();
+        backpack.Add(TestBalance.Ammo(1, 1, 0));
+        backpack.Add(TestBalance.Ammo(1, 4, 0));
+        for (var column = 1; column < 5; column++)
+        {
+            backpack.Add(TestBalance.Ammo(1, column, 1));
+        }
+
+        Assert.True(Calculator.TryGetFreePosition(backpack, TestBalance.Gun(), out var cell, out var isRotated, null, true));
+        Assert.Equal((new Vector2Byte(2, 0), false), (cell, isRotated));
+    }
+
+    [Fact]
     public void Rotating_a_three_by_one_item_at_the_corner_tries_the_next_column_first()
     {
         var backpack = _balance.CreateBackpack();
@@ -94,6 +128,33 @@ public sealed class ContainerCalculatorTests
 
         Assert.True(Calculator.CanRotate(backpack, smg, Vector2Byte.Zero, false, out var cell, out var rotated));
         Assert.Equal((new Vector2Byte(1, 0), true), (cell, rotated));
+    }
+
+    [Fact]
+    public void Rotating_centres_the_turned_item_on_the_same_cells_first()
+    {
+        // A 3×1 gun at (2, 1) turned to 1×3 is first tried one column right and one row up.
+        var backpack = _balance.CreateBackpack();
+        var smg = new MemoryShotWeapon(TestBalance.Smg, default, 0, position: new Vector2Byte(2, 1));
+        backpack.Add(smg);
+
+        Assert.True(Calculator.CanRotate(backpack, smg, smg.Position, false, out var cell, out var rotated));
+        Assert.Equal((new Vector2Byte(3, 0), true), (cell, rotated));
+    }
+
+    [Fact]
+    public void Rotating_falls_back_to_the_items_own_cell_when_no_centred_cell_fits()
+    {
+        var backpack = _balance.CreateBackpack();
+        var smg = new MemoryShotWeapon(TestBalance.Smg, default, 0, position: new Vector2Byte(0, 1));
+        backpack.Add(smg);
+        foreach (var (x, y) in new[] { (0, 0), (1, 0), (2, 0), (1, 2), (2, 2), (1, 3) })
+        {
+            backpack.Add(TestBalance.Ammo(1, x, y));
+        }
+
+        Assert.True(Calculator.CanRotate(backpack, smg, smg.Position, false, out var cell, out var rotated));
+        Assert.Equal((new Vector2Byte(0, 1), true), (cell, rotated));
     }
 
     [Fact]
@@ -196,8 +257,39 @@ public sealed class ContainerCalculatorTests
         Assert.Equal(InventoryEquipResult.NeedRepair, repair);
         Assert.False(Calculator.CanReload(otherAmmo, TestBalance.Gun(), out _, out var wrong));
         Assert.Equal(InventoryEquipResult.Failed, wrong);
+        var madeForOtherRounds = new MemoryShotWeapon(TestBalance.Pistol, AmmoName.CommonSmAmmo, 0);
+        Assert.False(Calculator.CanReload(TestBalance.Ammo(10), madeForOtherRounds, out _, out var otherName));
+        Assert.Equal(InventoryEquipResult.Failed, otherName);
         Assert.True(Calculator.CanReload(TestBalance.Ammo(40), TestBalance.Gun(ammo: 5), out var count, out var ok));
         Assert.Equal((25, InventoryEquipResult.WillReload), (count, ok));
+    }
+
+    [Fact]
+    public void Rounds_dropped_on_a_cell_a_worn_out_gun_covers_report_that_it_needs_repair()
+    {
+        var broken = TestBalance.Gun(1, 0);
+        broken.Durability = 0;
+        var rounds = TestBalance.Ammo(10);
+        var backpack = _balance.CreateBackpack().With(rounds, broken);
+        var source = new InventoryLocation(_balance.Creator.CreateInventoryLocationDto(InventorySlotType.BackpackContent, Vector2Byte.Zero), rounds, backpack);
+        var covered = new InventoryLocation(_balance.Creator.CreateInventoryLocationDto(InventorySlotType.BackpackContent, new Vector2Byte(2, 0)), null, backpack);
+
+        Assert.False(Calculator.CanReload(source, covered, out var count, out var position, out var result));
+        Assert.Equal((0, Vector2Byte.Zero, InventoryEquipResult.NeedRepair), (count, position, result));
+    }
+
+    [Theory]
+    [InlineData(InventorySlotType.ArmoryContainer, true, false)]
+    [InlineData(InventorySlotType.Backpack, false, false)]
+    [InlineData(InventorySlotType.ShotWeapon2, true, false)]
+    [InlineData(InventorySlotType.MeleeWeapon, false, true)]
+    [InlineData(InventorySlotType.SafePockets, false, false)]
+    [InlineData(InventorySlotType.MerchantStableContainer, false, false)]
+    [InlineData(InventorySlotType.BulkSellContainer, true, true)]
+    public void Slots_take_only_their_own_kind_and_the_armory_only_guns(InventorySlotType slot, bool gun, bool machete)
+    {
+        Assert.Equal(gun, Calculator.CanEquipInSlot(slot, TestBalance.Gun()));
+        Assert.Equal(machete, Calculator.CanEquipInSlot(slot, new MemoryMeleeWeapon(TestBalance.Machete, 80)));
     }
 
     [Fact]
