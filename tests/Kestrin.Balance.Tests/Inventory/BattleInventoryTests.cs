@@ -20,6 +20,19 @@ public sealed class BattleInventoryTests
 
     private static MemoryLocationDto At(InventorySlotType slotType, int x = 0, int y = 0) => new(slotType, new Vector2Byte(x, y));
 
+    [Fact]
+    public void A_plain_backpack_item_put_on_becomes_a_container_with_its_locked_cells()
+    {
+        _service.Equipment[InventorySlotType.Backpack] = null;
+        _service.Looted = TestBalance.Loose(new MemoryItem(TestBalance.SmallBackpack));
+
+        Assert.Equal(InventoryEquipResult.Equipped, _service.Equip(At(InventorySlotType.Container), At(InventorySlotType.Backpack)));
+        var worn = Assert.IsAssignableFrom<IInventoryContainerDto>(_service.Equipment[InventorySlotType.Backpack]);
+        Assert.Equal(TestBalance.SmallBackpack, worn.Id);
+        var marker = Assert.Single(worn.Items);
+        Assert.Equal((InventoryItemId.LockedItem, new Vector2Byte(4, 3)), (marker.Id, marker.Position));
+    }
+
     private static MemoryContainer PocketSizedLoot(int freeCells)
     {
         // A loose container is 5 columns wide; all but the first free cells of row 0 are taken by grenades.

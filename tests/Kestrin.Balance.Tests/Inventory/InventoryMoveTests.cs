@@ -139,6 +139,23 @@ public sealed class InventoryMoveTests
     }
 
     [Fact]
+    public void An_item_that_fits_neither_at_the_cell_nor_turned_is_shifted_around_the_cell_as_it_lies()
+    {
+        // The 2×1 gun dropped at (4, 0) leaves the grid; turned it would need (4, 1) or (3, 1), both taken;
+        // as it lies, one column to the left, it fits.
+        _backpack.With(TestBalance.Ammo(1, 3, 1), TestBalance.Ammo(1, 4, 1));
+        var gun = TestBalance.Gun();
+        _service.Equipment[InventorySlotType.ShotWeapon1] = gun;
+        var source = _service.CreateSource(InventorySlotType.ShotWeapon1, default);
+        var destination = _service.CreateDestination(InventorySlotType.BackpackContent, new Vector2Byte(4, 0));
+
+        Assert.True(_service.CanEquip(source, destination, out var verdict));
+        Assert.Equal(InventoryEquipResult.WillEquipWithRotation, verdict);
+        Assert.Equal(InventoryEquipResult.Equipped, _service.Equip(source, destination));
+        Assert.Equal((new Vector2Byte(3, 0), false), (gun.Position, gun.IsRotated));
+    }
+
+    [Fact]
     public void Stacking_moves_only_what_fits_and_a_full_stack_is_not_a_stack_move()
     {
         var source = TestBalance.Ammo(30, 0, 0);
@@ -233,6 +250,13 @@ public sealed class InventoryMoveTests
 
         _backpack.Add(new MemoryItem(TestBalance.PistolMag));
         Assert.Equal(InventoryEquipResult.Failed, _service.EquipAttachment(At(InventorySlotType.BackpackContent), At(InventorySlotType.BackpackContent, 1)));
+        Assert.NotNull(_backpack.Get(Vector2Byte.Zero));
+
+        // A free magazine slot of another gun model does not take the pistol's magazine.
+        var smg = new MemoryShotWeapon(TestBalance.Smg, default, 0, position: new Vector2Byte(0, 1));
+        smg.Slots[ShotWeaponAttachmentType.ExtMag] = ShotWeaponAttachmentName.None;
+        _backpack.Add(smg);
+        Assert.Equal(InventoryEquipResult.Failed, _service.EquipAttachment(At(InventorySlotType.BackpackContent), At(InventorySlotType.BackpackContent, 0, 1)));
         Assert.NotNull(_backpack.Get(Vector2Byte.Zero));
     }
 

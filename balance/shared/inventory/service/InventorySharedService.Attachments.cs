@@ -36,6 +36,8 @@ public abstract partial class InventorySharedService
             && shotWeaponDto.AttachmentSlots.TryGetValue(attachment.Type, out var fitted)
             && (fitted == ShotWeaponAttachmentName.None || canReplace)
             && gunRecord is not null
+
+            // The battle attachment record names no gun model; the catalogue attachment names the gun it fits.
             && record!.ShotWeaponName == gunRecord.Name)
         {
             return true;
