@@ -100,6 +100,32 @@ public sealed class FastEquipTests
     }
 
     [Fact]
+    public void Take_all_goes_row_by_row_from_the_top_left_whatever_the_storage_order()
+    {
+        var lower = TestBalance.Gun(0, 1);
+        var upper = TestBalance.Gun(2, 0);
+        _loot.With(lower, upper);
+
+        Assert.Equal(InventoryEquipResult.AllEquipped, _service.EquipAll());
+        Assert.Same(upper, _service.Equipment[InventorySlotType.ShotWeapon1]);
+        Assert.Same(lower, _service.Equipment[InventorySlotType.ShotWeapon2]);
+    }
+
+    [Fact]
+    public void Take_all_pours_a_stack_into_every_matching_stack_before_opening_a_new_one()
+    {
+        var first = TestBalance.Ammo(90, 0, 0);
+        var second = TestBalance.Ammo(95, 1, 0);
+        _backpack.With(first, second);
+        _loot.Add(TestBalance.Ammo(20, 0, 0));
+
+        Assert.Equal(InventoryEquipResult.AllEquipped, _service.EquipAll());
+        Assert.Empty(_loot.Content);
+        Assert.Equal((100, 100), (first.Count, second.Count));
+        Assert.Equal(5, _backpack.Get<IInventoryConsumableDto>(new Vector2Byte(2, 0))!.Count);
+    }
+
+    [Fact]
     public void Splitting_ten_into_four_leaves_six_at_the_old_cell()
     {
         _backpack.Add(TestBalance.Ammo(10, 0, 0));
@@ -151,6 +177,16 @@ public sealed class FastEquipTests
         Assert.Equal(100, _backpack.Get<IInventoryConsumableDto>(Vector2Byte.Zero)!.Count);
         Assert.Equal(25, _backpack.Get<IInventoryConsumableDto>(new Vector2Byte(1, 0))!.Count);
         Assert.Equal(0, ((IInventoryShotWeaponDto)_service.Equipment[InventorySlotType.ShotWeapon1]!).AmmoCount);
+    }
+
+    [Fact]
+    public void A_gun_in_the_outside_container_unloads_into_that_container_first()
+    {
+        _loot.Add(TestBalance.Gun(ammo: 30));
+
+        Assert.Equal(InventoryEquipResult.Equipped, _service.UnloadWeapon(At(InventorySlotType.Container)));
+        Assert.Equal(30, _loot.Get<IInventoryConsumableDto>(new Vector2Byte(2, 0))!.Count);
+        Assert.Empty(_backpack.Content);
     }
 
     [Fact]

@@ -84,7 +84,9 @@ public abstract partial class InventorySharedService
     }
 
     // Walks the same containers and stacks as the unload without changing anything, so an unload that
-    // cannot place every round is refused before any stack is topped up.
+    // cannot place every round is refused before any stack is topped up. A partial unload would move rounds
+    // and still answer NotFitsContainer, a failure: callers that act only on success (the meta service tells
+    // the backend only then, the screens show the refusal) would leave the inventory changed unannounced.
     private bool CanPlaceRounds(IReadOnlyList<InventorySlotType> priority, InventoryAmmo ammo, int rounds)
     {
         var remaining = rounds;
