@@ -32,7 +32,9 @@ public abstract partial class BaseBattleInventoryService
 
     // All or nothing: the worn backpack is emptied into the container the new one comes from, and the swap
     // goes ahead only when every item moved and the old backpack then finds its place; otherwise every
-    // scattered item goes back to its old cell and the refusal changes nothing.
+    // scattered item goes back to its old cell and the refusal changes nothing. A backpack that lands in a
+    // container with items inside holds them out of reach (nested content is never walked), and a refusal
+    // that left items scattered would report a failure after changing the inventory.
     private InventoryEquipResult SwapWithWornBackpack(IInventoryLocation source, IInventoryLocation destination)
     {
         if (!CanEquip(source, destination, out var before))
