@@ -142,6 +142,27 @@ public sealed class GenerationTests
     }
 
     [Fact]
+    public void A_loot_box_reward_of_count_two_rolls_the_box_twice()
+    {
+        // Each roll draws the box's group, the drop's group and the amount.
+        var random = new ScriptedRandom(0, 0, 3, 0, 0, 6);
+
+        var items = _generation.GenerateInventory([new LootBoxRewardItem(TestBalance.AmmoBox, 2)], random);
+
+        Assert.Equal([3, 6], items.Select(item => item.GetCount()));
+        Assert.Equal(6, random.Requests.Count);
+    }
+
+    [Fact]
+    public void A_generated_loot_box_holds_its_rolled_items_at_the_top_left_cell_until_repaired()
+    {
+        var box = _generation.GenerateLootBox(TestBalance.AmmoBox, new ScriptedRandom(0, 0, 4));
+
+        var rounds = Assert.Single(box.Items);
+        Assert.Equal((TestBalance.PistolAmmo, 4, Vector2Byte.Zero), (rounds.Id, rounds.GetCount(), rounds.Position));
+    }
+
+    [Fact]
     public void An_unknown_loot_box_gives_no_items_and_an_empty_loose_container()
     {
         var items = _generation.GenerateInventory([new LootBoxRewardItem(12345, 2)], new ScriptedRandom());

@@ -2,6 +2,7 @@ using Kestrin.Balance.Testing;
 using Kestrin.Balance.Testing.Memory;
 using Kestrin.Balance.Tests.Stats;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Extensions;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Consumables;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Grenades;
@@ -95,6 +96,10 @@ internal sealed class TestBalance
 
     public const int SubscriptionStashRows = 5;
 
+    // A loot box of one group whose one drop gives 1 to 9 pistol rounds.
+    public const int AmmoBox = 7;
+    public const string AmmoDrop = "ammo drop";
+
     public MemoryInventoryService CreateService() => new(Creator, Calculator, Logger);
 
     public MemoryBattleInventoryService CreateBattleService() => new(Creator, Calculator, Logger);
@@ -140,8 +145,8 @@ internal sealed class TestBalance
     }
 
     private static Loot LootRecord() => new(
-        null,
-        null,
+        new Dictionary<int, LootBox> { [AmmoBox] = new LootBox(AmmoBox, [[new LootBoxDrop(AmmoDrop, 1)]], default, "ammo box", null, InventoryItemId.None, Tier.Common) },
+        new Dictionary<int, LootDrop> { [AmmoDrop.GetDeterministicHashCode()] = new LootDrop(AmmoDrop.GetDeterministicHashCode(), [[new LootDropItem(PistolAmmo, 1, 1, 9)]], AmmoDrop) },
         new ShotWeaponLootDrop(
             new Dictionary<Tier, int> { [Tier.Common] = 1 },
             new Dictionary<ShotWeaponName, IReadOnlyList<ShotWeaponAttachmentDrop>>
