@@ -1,5 +1,6 @@
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.Lockstep.Prototypes;
+using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Inventory;
 using Kestrin.Simulation.Data.Lifecycle;
 using Kestrin.Simulation.Data.Loot;
@@ -16,6 +17,16 @@ public sealed unsafe class GeneratedBehaviourTests
         using var frame = SimFixture.NewFrame();
         Assert.Equal(953, default(Destroy).GetHashCode());
         Assert.Empty(SimFixture.Write(frame, default(Destroy), Destroy.Serialize));
+    }
+
+    [Fact]
+    public void StructureHashFoldsItsFieldsInNameOrderFromItsSeed()
+    {
+        var quest = new Quest { Id = 3, TypeId = 2, Score = 5, ScoreRequired = 7 };
+
+        // Id, Score, ScoreRequired, TypeId; a short hashes as v | (v << 16).
+        var expected = unchecked((((((((569 * 31) + (3 | (3 << 16))) * 31) + 5) * 31) + 7) * 31) + 2);
+        Assert.Equal(expected, quest.GetHashCode());
     }
 
     [Fact]
