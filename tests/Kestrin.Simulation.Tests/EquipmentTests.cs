@@ -10,7 +10,7 @@ namespace Kestrin.Simulation.Tests;
 public sealed unsafe class EquipmentTests
 {
     // Two firearms, a knife, a helmet, a backpack with two items, pockets with one item and a locked cell, safe pockets with one item.
-    private static CharacterEquipment Equipped(Frame frame, bool safePockets = true)
+    private static CharacterEquipment Equipped(Frame frame)
     {
         var equipment = default(CharacterEquipment);
         equipment.Initialize(frame);
@@ -29,7 +29,7 @@ public sealed unsafe class EquipmentTests
         pockets->Add(frame, new InventoryItem(frame, (InventoryItemId)502, new Vector2Byte(0, 0), false));
         pockets->Add(frame, new InventoryItem(frame, InventoryItemId.LockedItem, new Vector2Byte(1, 0), false));
         var safe = equipment.GetContainer(frame, InventorySlotType.SafePockets);
-        safe->IdInt = safePockets ? 60 : 0;
+        safe->IdInt = 60;
         safe->Add(frame, new InventoryItem(frame, (InventoryItemId)503, new Vector2Byte(0, 0), false));
         return equipment;
     }
@@ -81,7 +81,10 @@ public sealed unsafe class EquipmentTests
         }
 
         Assert.True(equipment.IsFullEquip(frame));
-        Assert.False(Equipped(frame, safePockets: false).IsFullEquip(frame));
+
+        // Every item slot filled, but no safe pockets: never full.
+        equipment.GetContainer(frame, InventorySlotType.SafePockets)->IdInt = 0;
+        Assert.False(equipment.IsFullEquip(frame));
     }
 
     [Fact]
