@@ -20,8 +20,11 @@ public sealed class LootAndProgressTests
         var interaction = new LootInteraction();
         Assert.False(interaction.TryCompleteUnlock(frame, loot));
 
+        // Pointing at no loot while none is held changes nothing, so an unlock set up first still runs.
         interaction.Setup(FP.FromInt(2), (InventoryItemId)77);
+        interaction.SetEntity(EntityRef.None);
         interaction.SetEntity(loot);
+        Assert.Equal((true, (InventoryItemId)77), (interaction.IsUnlocking, interaction.KeyId));
         var results = Enumerable.Range(0, 5).Select(_ => interaction.TryCompleteUnlock(frame, EntityRef.None)).ToArray();
         Assert.Equal([false, false, false, true, false], results);
 
