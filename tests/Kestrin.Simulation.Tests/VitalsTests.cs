@@ -82,6 +82,12 @@ public sealed unsafe class VitalsTests
         health->IncreaseSlots(frame, -5, HealthChangeType.Heal);
         Assert.Equal((byte)1, health->Slots);
 
+        // A new maximum clamps the health and reports the clamped health itself, in any frame.
+        recorder.Log.Clear();
+        health->ApplyMaxValue(frame, 20, HealthChangeType.Init);
+        Assert.Equal((20, 20), (health->CurrentValue, health->MaxValue));
+        Assert.Equal(["health Init 20"], recorder.Log);
+
         var healFrame = Fighter(100, 1, out var healLog, out var healed);
         healLog.Log.Clear();
         healed->ApplyHeal(healFrame, 10, HealthChangeType.Heal);
