@@ -120,6 +120,22 @@ public sealed unsafe class PlayerAndMotionTests
     }
 
     [Fact]
+    public void AimAssistWithoutALivingTargetFallsBackToAStaticColliderOfTheMap()
+    {
+        using var arena = new Arena.ArenaSession(() => []);
+        var frame = arena.Frame;
+        var gone = frame.Create();
+        frame.DestroyImmediate(gone);
+        Assert.True(frame.Map!.TryGetStaticCollider(Arena.ArenaMap.LootPlace1, out var collider));
+
+        var assist = new AimAssist { Target = gone, StaticColliderIdTarget = Arena.ArenaMap.LootPlace1 };
+        Assert.True(assist.TryGetPosition(frame, out var position));
+        Assert.Equal(collider.Position, position);
+        Assert.False((assist with { StaticColliderIdTarget = frame.Map.StaticColliderCount }).TryGetPosition(frame, out position));
+        Assert.Equal(FPVector3.Zero, position);
+    }
+
+    [Fact]
     public void InteractionListsComeFromThePrototypeOrTheAddCallback()
     {
         var frame = SimFixture.NewFrame();
