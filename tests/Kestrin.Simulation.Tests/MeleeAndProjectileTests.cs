@@ -42,15 +42,28 @@ public sealed unsafe class MeleeAndProjectileTests
 
         weapon->SwitchAttack(frame, MeleeAttackType.Default);
         var common = weapon->CommonConfig;
-        Assert.Equal((5, (byte)14, FP.FromInt(11), FP.FromInt(15)), (common.Damage, common.AttackCount, common.TimeCooldown, common.IntervalBetweenAttacks));
+        Assert.Equal(
+            (FP.FromInt(1), FP.FromInt(2), FP.FromInt(3), 4, 5, FP.FromInt(6), FP.FromInt(7), FP.FromInt(8)),
+            (common.AimTime, common.AimStandTime, common.Range, common.Angle, common.Damage, common.BackDamageMultiplier, common.CritChance, common.CritDamageMultiplier));
+        Assert.Equal(
+            ((byte)9, 10, FP.FromInt(11), FP.FromInt(12), FP.FromInt(13), (byte)14, FP.FromInt(15)),
+            (common.ArmorPercentDamage, common.StaminaCost, common.TimeCooldown, common.NoiseDistance, common.SwitchTime, common.AttackCount, common.IntervalBetweenAttacks));
         Assert.Equal((MeleeAttackState.Prepare, (byte)0, FP.Zero, (byte)0), (common.State, common.CurrentAttack, common.CurrentStateTime, common.Behaviours[0]));
 
         var dash = default(MeleeAttackConfig);
-        *dash.ChargeDash = new ChargeDashAttackConfig { AimTime = 1, Damage = 20, AttackCount = 3, IntervalBetweenAttacks = 2, State = ChargeDashAttackState.Dash };
+        *dash.ChargeDash = new ChargeDashAttackConfig
+        {
+            AimTime = 1, Range = 21, Angle = 22, Damage = 20, BackDamageMultiplier = 23, CritChance = 24, CritDamageMultiplier = 25,
+            ArmorPercentDamage = 26, StaminaCost = 27, NoiseDistance = 28, SwitchTime = 29, AttackCount = 3, IntervalBetweenAttacks = 2,
+            State = ChargeDashAttackState.Dash,
+        };
         frame.ResolveDictionary(weapon->AttackConfigsPtr).Add((int)MeleeAttackType.ChargeDashAttack, dash);
         weapon->SwitchAttack(frame, MeleeAttackType.ChargeDashAttack);
         common = weapon->CommonConfig;
-        Assert.Equal((1, 20, (byte)0, FP.Zero, FP.Zero), (weapon->ActiveAttackId, common.Damage, common.AttackCount, common.IntervalBetweenAttacks, common.AimStandTime));
+        Assert.Equal((1, 20, (byte)0, FP.Zero, FP.Zero, FP.Zero), (weapon->ActiveAttackId, common.Damage, common.AttackCount, common.IntervalBetweenAttacks, common.AimStandTime, common.TimeCooldown));
+        Assert.Equal(
+            (FP.FromInt(1), FP.FromInt(21), 22, FP.FromInt(23), FP.FromInt(24), FP.FromInt(25), (byte)26, 27, FP.FromInt(28), FP.FromInt(29)),
+            (common.AimTime, common.Range, common.Angle, common.BackDamageMultiplier, common.CritChance, common.CritDamageMultiplier, common.ArmorPercentDamage, common.StaminaCost, common.NoiseDistance, common.SwitchTime));
 
         frame.ResolveDictionary(weapon->AttackConfigsPtr).Add((int)MeleeAttackType.DoubleAttack, default);
         weapon->SwitchAttack(frame, MeleeAttackType.DoubleAttack);
