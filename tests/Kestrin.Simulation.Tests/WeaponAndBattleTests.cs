@@ -109,6 +109,11 @@ public sealed unsafe class WeaponAndBattleTests
         battle->Pause(frame, -1);
         battle->Pause(frame, 5);
         Assert.Equal((FP.MinusOne, true), (frame.Get<Pause>(entity).Duration, (bool)frame.Get<Pause>(entity).IsInfinity));
+
+        // Only a negative duration pauses without end.
+        battle->UnPause(frame);
+        battle->Pause(frame, 0);
+        Assert.Equal((FP.Zero, false), (frame.Get<Pause>(entity).Duration, (bool)frame.Get<Pause>(entity).IsInfinity));
     }
 
     [Fact]
