@@ -17,11 +17,11 @@ public sealed class CircleAndMapTests
         ],
     };
 
-    private static (DeadlyCircle Circle, uint NextDraw) Place(bool final, int index)
+    private static (DeadlyCircle Circle, uint NextDraw) Place(bool final, int index, int finalX = 60)
     {
         using var frame = SimFixture.NewFrame();
         frame.RNG = new(7);
-        var holder = new DeadlyCirclesHolder { Count = 3, HasFinalPosition = final, FinalCirclePosition = new(FP.FromInt(60), FP.Zero, FP.Zero) };
+        var holder = new DeadlyCirclesHolder { Count = 3, HasFinalPosition = final, FinalCirclePosition = new(FP.FromInt(finalX), FP.Zero, FP.Zero) };
         var previous = default(DeadlyCircle);
         previous.Initialize(FPVector3.Zero, Settings().Circles[0]);
         var circle = holder.CreateSphere(frame, Settings(), index, previous);
@@ -44,6 +44,24 @@ public sealed class CircleAndMapTests
         var (pulled, _) = Place(true, 1);
         Assert.NotEqual(free.Position, pulled.Position);
         Assert.True(FPVector3.Distance(pulled.Position, FPVector3.Zero) <= FP.FromInt(50) + FP.FromRaw(8));
+    }
+
+    // The random point lies near (-5.4, 0, 45). A third of the way to a final centre at (60, 0, 0) it is still
+    // 52.9 from it, so it moves on until the centre is on the new circle's edge; one at (200, 0, 0) drags it out of
+    // the previous circle, so it is pulled back until it touches that circle from inside.
+    [Theory]
+    [InlineData(60, 1234031L, 1859446L)]
+    [InlineData(200, 3268699L, 231748L)]
+    public void AFinalCentrePullsTheCircleTowardsItButKeepsItInsideThePreviousOne(int finalX, long x, long z)
+    {
+        var (circle, _) = Place(true, 1, finalX);
+        var final = new FPVector3(FP.FromInt(finalX), FP.Zero, FP.Zero);
+        var precision = FP.FromRaw(256);
+
+        Assert.Equal((x, 0L, z), (circle.Position.X.RawValue, circle.Position.Y.RawValue, circle.Position.Z.RawValue));
+        Assert.True(FPVector3.Distance(circle.Position, FPVector3.Zero) <= FP.FromInt(50) + precision);
+        Assert.True(finalX != 60 || FPVector3.Distance(circle.Position, final) <= FP.FromInt(50) + precision);
+        Assert.True(finalX != 200 || FPVector3.Distance(circle.Position, FPVector3.Zero) >= FP.FromInt(50) - precision);
     }
 
     private static (FPVector3 Point, uint Next) RNGSessionExtensionsProbe(Frame frame)

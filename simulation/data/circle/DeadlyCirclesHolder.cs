@@ -48,7 +48,8 @@ public partial struct DeadlyCirclesHolder
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, settings.Circles.Length);
         var config = settings.Circles[index];
         var spread = previous.Config.InitialRadius - config.InitialRadius;
-        // The helper draws in its own X-Y plane: hand it the ground-plane coordinates and read them back as X and Z.
+        // The helper draws in its own X-Y plane and returns Z 0; taken as it is, the circle would be offset in height
+        // and lose its Z. So it is handed the ground-plane coordinates and its answer is read back as X and Z.
         var onPlane = RNGSessionExtensions.InsideCircleXZ(ref frame.RNG, new FPVector3(previous.Position.X, previous.Position.Z, FP.Zero), spread);
         var point = new FPVector3(onPlane.X, FP.Zero, onPlane.Y);
         if (HasFinalPosition)
