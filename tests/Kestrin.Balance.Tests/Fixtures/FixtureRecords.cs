@@ -82,3 +82,7 @@ public sealed partial record Plain(
     Vector2Byte Cell,
     IReadOnlyList<int>? Numbers,
     int After);
+
+/// <summary>Two integers whose debug places run against their key order.</summary>
+[BalanceRecord]
+public sealed partial record DebugOrdered([property: DebugJsonProperty(2)] int First, [property: DebugJsonProperty(1)] int Second);

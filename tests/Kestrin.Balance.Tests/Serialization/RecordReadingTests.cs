@@ -152,4 +152,8 @@ public sealed class RecordReadingTests
         Assert.Equal(-1, version.Revision);
         Assert.Equal("a5 31 2e 32 2e 33", Hex.Format(Codec.Write(version)));
     }
+
+    [Fact]
+    public void DebugPlacesOfProperties_TakeNoPartInTheStoredForm() =>
+        Codec.AssertStoredAs(nameof(DebugOrdered), typeof(DebugOrdered), new DebugOrdered(1, 2), "92 01 02");
 }
