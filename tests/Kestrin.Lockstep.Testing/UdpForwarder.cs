@@ -4,8 +4,9 @@ using System.Net.Sockets;
 namespace Kestrin.Lockstep.Testing;
 
 /// <summary>
-/// A lossy, jittery UDP link in front of the relay: each datagram, either way, is dropped with the given chance or
-/// held for a random delay up to the jitter, drawn from a seeded generator. Clients connect to <see cref="Address"/>.
+/// A lossy, jittery, slow UDP link in front of the relay: each datagram, either way, is dropped with the given chance or
+/// held for the fixed delay plus a random one up to the jitter, drawn from a seeded generator. Clients connect to
+/// <see cref="Address"/>. The fixed delay may change while the link runs, as a link that turns bad and recovers.
 /// Disposing it cuts the link at once, as a killed process or a pulled cable would: nothing more goes either way.
 /// </summary>
 public sealed class UdpForwarder : IDisposable
@@ -20,6 +21,7 @@ public sealed class UdpForwarder : IDisposable
     private readonly PriorityQueue<(Socket Socket, EndPoint? To, byte[] Bytes), long> _queue = new();
     private readonly List<Thread> _threads = [];
     private volatile bool _stopping;
+    private volatile int _delayMs;
 
     /// <summary>A link to the relay on <paramref name="relayPort"/>; the relay sees its datagrams come from <paramref name="source"/> (a loopback address, 127.0.0.1 unless given).</summary>
     public UdpForwarder(int relayPort, int seed, double loss, int jitterMs, IPAddress? source = null)
@@ -35,6 +37,13 @@ public sealed class UdpForwarder : IDisposable
     }
 
     public string Address => $"127.0.0.1:{((IPEndPoint)_front.LocalEndPoint!).Port}";
+
+    /// <summary>Milliseconds every datagram is held, each way, on top of its jitter; a change holds for the datagrams that come after it.</summary>
+    public int DelayMs
+    {
+        get => _delayMs;
+        set => _delayMs = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A delay cannot be negative.");
+    }
 
     public void Dispose()
     {
@@ -131,7 +140,7 @@ public sealed class UdpForwarder : IDisposable
                 return;
             }
 
-            _queue.Enqueue((socket, to, bytes), Environment.TickCount64 + _random.Next(0, _jitterMs + 1));
+            _queue.Enqueue((socket, to, bytes), Environment.TickCount64 + _delayMs + _random.Next(0, _jitterMs + 1));
         }
     }
 

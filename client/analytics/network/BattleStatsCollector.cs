@@ -90,7 +90,7 @@ public sealed class BattleStatsCollector : IInitializable, ITickable, IDisposabl
         var now = (float)_engine.Time.RealtimeSinceStartup;
         if (now > _nextCheckPingTime)
         {
-            var ping = GetCurrentPing();
+            var ping = GetCurrentPing(_simGameService.Session);
             if (ping > 0)
             {
                 _pingsForStats.Add(ping);
@@ -145,8 +145,8 @@ public sealed class BattleStatsCollector : IInitializable, ITickable, IDisposabl
         return sorted.Length % 2 == 1 ? sorted[middle] : (int)(((long)sorted[middle - 1] + sorted[middle]) / 2);
     }
 
-    // The local simulation engine measures no round trip of its own, so no ping is known: no sample is stored.
-    private static int GetCurrentPing() => -1;
+    /// <summary>The running session's round-trip time to the relay in milliseconds; -1 without a session.</summary>
+    public static int GetCurrentPing(Kestrin.Lockstep.Session.DeterministicSession? session) => session?.Statistics.Ping ?? -1;
 
     private void OnBattleStarted()
     {

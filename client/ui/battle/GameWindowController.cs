@@ -128,8 +128,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         SyncBattleState();
         UpdateBattleTimer();
 
-        // The session reports no round-trip time yet, so the badge stays off.
-        _view.BadConnectionIndicator?.SetActive(BattleTimerRules.IsBadConnection(null));
+        _view.BadConnectionIndicator?.SetActive(BattleTimerRules.IsBadConnection(_gameplayContext.Session?.Statistics.Ping));
         UpdateVitals();
     }
 

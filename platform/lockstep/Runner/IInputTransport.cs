@@ -48,4 +48,10 @@ public interface IInputTransport
     /// the peers confirm without this one before its input can reach them. The session polls none of them.
     /// </summary>
     int LastClosedTick => LastReceivedTick;
+
+    /// <summary>
+    /// The round-trip time to the peers' meeting point in milliseconds, as the transport last measured it; 0 when it
+    /// knows none (a transport without peers, or before the first measure).
+    /// </summary>
+    int RoundTripTime => 0;
 }

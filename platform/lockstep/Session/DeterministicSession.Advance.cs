@@ -46,6 +46,7 @@ public sealed partial class DeterministicSession
 
         try
         {
+            Statistics.Ping = _transport.RoundTripTime;
             Step(ticks);
         }
         finally

@@ -20,4 +20,10 @@ public sealed class SessionStatistics
     /// declare, or raised more often in one update than <see cref="SessionConfig.EventObjectsPerClass"/>.
     /// </summary>
     public int EventObjectsCreated { get; internal set; }
+
+    /// <summary>
+    /// The round-trip time to the relay in milliseconds, as the transport measured it at the last update; 0 when none
+    /// is known (a session without peers, or before the first measure).
+    /// </summary>
+    public int Ping { get; internal set; }
 }

@@ -78,6 +78,12 @@ public sealed partial class RelayClient : IDisposable
     /// <summary>Messages from the relay dropped by reason.</summary>
     public DropCounters Statistics { get; } = new();
 
+    /// <summary>
+    /// The round-trip time to the relay in milliseconds, as the network library measures it from its own pings; 0
+    /// without a connection or before the first measure.
+    /// </summary>
+    public int RoundTripTime => _peer is { ConnectionState: ConnectionState.Connected } peer ? Math.Max(peer.RoundTripTime, 0) : 0;
+
     /// <summary>Whether the network threads run (a disposed or disconnected client has none).</summary>
     public bool IsRunning => _manager?.IsRunning == true;
 

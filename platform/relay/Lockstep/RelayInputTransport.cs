@@ -86,6 +86,9 @@ public sealed partial class RelayInputTransport : IInputTransport, ILockstepRece
     /// </summary>
     public int LeadTicks { get; private set; } = MinLeadTicks;
 
+    /// <inheritdoc/>
+    public int RoundTripTime => _client.RoundTripTime;
+
     /// <summary>The newest tick the relay confirmed to this client.</summary>
     public int LastReceivedTick => _lastQueued;
 
