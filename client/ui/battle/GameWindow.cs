@@ -25,6 +25,7 @@ public sealed partial class GameWindow : Window
 {
     [ViewPart] private UITimerBattleStats? _battleStat = null;
     [ViewPart] private CountdownCounter? _countdownCounter = null;
+    [ViewPart] private ExitTimer? _exitCountdownCounter = null;
     [ViewPart] private TextLabel? _notificationLabel = null;
     [ViewPart] private SceneObject? _badConnectionIndicator = null;
     [ViewPart] private SceneObject? _uiMapRoot = null;
@@ -88,6 +89,9 @@ public sealed partial class GameWindow : Window
 
     /// <summary>The final countdown.</summary>
     public CountdownCounter? CountdownCounter => _countdownCounter;
+
+    /// <summary>The extraction countdown.</summary>
+    public ExitTimer? ExitCountdownCounter => _exitCountdownCounter;
 
     /// <summary>The central notification line.</summary>
     public TextLabel? NotificationLabel => _notificationLabel;
@@ -343,6 +347,7 @@ public sealed partial class GameWindow : Window
     {
         _battleStat?.SceneObject.SetActive(isActive);
         SetControlRootWanted(isActive);
+        _exitCountdownCounter?.FullStop();
     }
 
     /// <summary>The preparation look: no controls.</summary>

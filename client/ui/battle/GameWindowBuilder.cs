@@ -54,6 +54,7 @@ public static class GameWindowBuilder
         var countdownObject = ViewParts.Place(root, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(300, 200));
         var countdownLabel = Text(countdownObject, 150);
         var countdown = countdownObject.AddComponent<CountdownCounter>(c => c.SetParts(new CountdownCounter.Parts { Label = countdownLabel }));
+        var exitCountdown = ExitCountdownBuilder.Build(root);
 
         var hints = new ControlHints();
         var bars = BuildBars(controls, out var stamina);
@@ -116,7 +117,7 @@ public static class GameWindowBuilder
         }));
         return root.AddComponent<GameWindow>(w => w.SetParts(new GameWindow.Parts
         {
-            BattleStat = timer, CountdownCounter = countdown, NotificationLabel = notice, BadConnectionIndicator = badConnection,
+            BattleStat = timer, CountdownCounter = countdown, ExitCountdownCounter = exitCountdown, NotificationLabel = notice, BadConnectionIndicator = badConnection,
             UiMapRoot = mapRoot, RespawnView = respawn, PlayerBars = bars, StaminaBar = stamina, ControlViews = controlViews,
             WeaponFirst = weaponFirst, WeaponSecond = weaponSecond, KnifeButton = knife, ReloadButton = reload,
             CrouchButton = crouch, CrouchView = crouchView, KnifeView = knifeView, RollButton = roll, RollProgress = rollProgress, InteractButton = interact,

@@ -139,6 +139,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _view.CountdownCounter?.Hide();
         _gameplayState = _gameplayContext?.BattleState ?? BattleState.None;
         UpdateMainView(_gameplayState);
+        RefreshExtraction();
         _view.UpdateBattleTimer(_gameplayContext?.StateTime ?? 0, _timer.TimerAlertBar, _timer.BattleSeconds, _timer.TimerShowBar);
         ForceVitals();
         _view.ControlViews?.SetDynamicPositioning(_localConfig?.IsFixedJoysticks ?? false);
@@ -156,6 +157,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _gameplayEventBridge?.CharacterRespawned += GameplayEventBridge_CharacterRespawned;
         SubscribeFeedback();
         SubscribeDamage();
+        SubscribeExtraction();
         _gameplayEventBridge?.QuestChanged += GameplayEventBridge_QuestChanged;
         _localInputService.Actions.Player.Inventory.Performed += Inventory_Performed;
         _view.ExitClicked += View_ExitClicked;
@@ -167,6 +169,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         }
 
         _view.CountdownCounter?.Hide();
+        _view.ExitCountdownCounter?.FullStop();
         _view.HideRespawn();
 
         // A battle window opened again over the open bag (a revive) closes the bag without its own close.
@@ -187,6 +190,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
         _gameplayEventBridge?.CharacterRespawned -= GameplayEventBridge_CharacterRespawned;
         UnsubscribeFeedback();
         UnsubscribeDamage();
+        UnsubscribeExtraction();
         _gameplayEventBridge?.QuestChanged -= GameplayEventBridge_QuestChanged;
         ClearAllQuestViews();
         _localInputService.Actions.Player.Inventory.Performed -= Inventory_Performed;

@@ -26,15 +26,14 @@ public sealed partial class ExitTimer : UiBehaviour, IComponentInjectable
     [ViewPart] private TextLabel? _dotsText = null;
     private Vector3 _basePosition;
     private TweenerService? _tweenerService;
+    private LocalizationService? _localizationService;
 
     /// <inheritdoc />
     public void Inject(TweenerService tweenerService, LocalizationService localizationService, IAudioService audioService)
     {
         _tweenerService = tweenerService;
-        if (_labelText is not null && localizationService is not null)
-        {
-            _labelText.Text = localizationService.GetText(nameof(LocalizationStrings.Keys.Extracting), null, true);
-        }
+        _localizationService = localizationService;
+        WriteTitle();
     }
 
     /// <summary>Starts a countdown of <paramref name="timer"/> seconds; at its end the timer hides.</summary>
@@ -42,6 +41,9 @@ public sealed partial class ExitTimer : UiBehaviour, IComponentInjectable
     {
         var tweener = _tweenerService ?? throw new InvalidOperationException("The exit timer has no tweener.");
         FullStop();
+
+        // In the language chosen now: the player may have changed it since the last countdown.
+        WriteTitle();
         SceneObject.SetActive(true);
         if (_canvasGroup is not null)
         {
@@ -106,6 +108,14 @@ public sealed partial class ExitTimer : UiBehaviour, IComponentInjectable
 
     /// <inheritdoc />
     protected override void Awake() => _basePosition = Transform.LocalPosition;
+
+    private void WriteTitle()
+    {
+        if (_labelText is not null && _localizationService is not null)
+        {
+            _labelText.Text = _localizationService.GetText(nameof(LocalizationStrings.Keys.Extracting), null, true);
+        }
+    }
 
     private void OnSecondLeft(int time)
     {
