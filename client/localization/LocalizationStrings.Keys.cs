@@ -1569,5 +1569,18 @@ public sealed partial class LocalizationStrings
         // Start-up faults of the player's own data
         LocalDataFaultTitle = 1489,
         CommonQuit = 1490,
+
+        // Battle HUD captions and badges
+        HudMenu = 1491,
+        HudBag = 1492,
+        HudUse = 1493,
+        HudMelee = 1494,
+        HudCrouch = 1495,
+        HudRoll = 1496,
+        HudReload = 1497,
+        HudFire = 1498,
+        HudSprint = 1499,
+        HudRadio = 1500,
+        HudBadConnection = 1501,
     }
 }

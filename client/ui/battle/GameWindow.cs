@@ -222,6 +222,11 @@ public sealed partial class GameWindow : Window
     public override void Show(bool isForcibly = false)
     {
         base.Show(isForcibly);
+        if (LocalizationService is { } localization)
+        {
+            LocalizedCaption.WriteAll(SceneObject, localization);
+        }
+
         if (LocalizationService?.Strings is { } strings)
         {
             ViewParts.Write(_exitLabel, strings.ExitBattle);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Battle.HUD;
 using Kestrin.Client.UI.Battle.HUD.Achievements;
 using Kestrin.Client.UI.Battle.HUD.Bars;
@@ -48,7 +49,7 @@ public static class GameWindowBuilder
         notice.SceneObject.SetActive(false);
         var badConnection = ViewParts.Place(root, "BadConnection", new Vector2(1, 1), new Vector2(-30, -445), new Vector2(300, 50));
         ViewParts.Panel(badConnection, new UiColor(0.6f, 0.1f, 0.1f, 0.8f));
-        Text(badConnection, 28).Text = "Ping";
+        LocalizedCaption.Mark(Text(badConnection, 28), nameof(LocalizationStrings.Keys.HudBadConnection));
         badConnection.SetActive(false);
 
         var countdownObject = ViewParts.Place(root, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(300, 200));
@@ -65,15 +66,15 @@ public static class GameWindowBuilder
         var weaponFirst = WeaponButtonBuilder.Build(controls, "WeaponFirst", new Vector2(-370, 150), "V", "D\u2193", "<Keyboard>/v", hints);
         var weaponSecond = WeaponButtonBuilder.Build(controls, "WeaponSecond", new Vector2(-370, 40), "B", "D\u2192", "<Keyboard>/b", hints);
         var fire = BuildFireButton(controls, disc, ring, hints);
-        var reload = BuildRoundButton(controls, "Reload", new Vector2(-250, 40), 110, "RELOAD", "R", "LB", "<Keyboard>/r", disc, hints);
+        var reload = BuildRoundButton(controls, "Reload", new Vector2(-250, 40), 110, nameof(LocalizationStrings.Keys.HudReload), "R", "LB", "<Keyboard>/r", disc, hints);
         AddProgressRing(reload.SceneObject, ring, 0);
-        var roll = BuildRoundButton(controls, "Roll", new Vector2(-250, 160), 110, "ROLL", "Space", "X", "<Keyboard>/space", disc, hints);
+        var roll = BuildRoundButton(controls, "Roll", new Vector2(-250, 160), 110, nameof(LocalizationStrings.Keys.HudRoll), "Space", "X", "<Keyboard>/space", disc, hints);
         var rollProgress = AddProgressRing(roll.SceneObject, ring, 1);
-        var crouch = BuildRoundButton(controls, "Crouch", new Vector2(-40, 280), 110, "CROUCH", "C", "LT", "<Keyboard>/c", disc, hints, captionY: IconCaptionY);
+        var crouch = BuildRoundButton(controls, "Crouch", new Vector2(-40, 280), 110, nameof(LocalizationStrings.Keys.HudCrouch), "C", "LT", "<Keyboard>/c", disc, hints, captionY: IconCaptionY);
         var crouchView = BuildCrouchView(crouch.SceneObject, disc, ring);
-        var knife = BuildRoundButton(controls, "Melee", new Vector2(-160, 280), 110, "MELEE", "3", "RT", "<Keyboard>/3", disc, hints, captionY: IconCaptionY);
+        var knife = BuildRoundButton(controls, "Melee", new Vector2(-160, 280), 110, nameof(LocalizationStrings.Keys.HudMelee), "3", "RT", "<Keyboard>/3", disc, hints, captionY: IconCaptionY);
         var knifeView = BuildKnifeView(knife.SceneObject, ring);
-        var interact = BuildRoundButton(controls, "Interact", new Vector2(-280, 280), 110, "USE", "N", "Start", "<Keyboard>/n", disc, hints, captionY: -40);
+        var interact = BuildRoundButton(controls, "Interact", new Vector2(-280, 280), 110, nameof(LocalizationStrings.Keys.HudUse), "N", "Start", "<Keyboard>/n", disc, hints, captionY: -40);
         var actionIndicator = HudIndicatorBuilder.AddActionIndicator(interact.SceneObject, disc);
         var joystick = BuildJoystick(controls, interact, disc, ring, hints);
         var throwStick = BuildThrowStick(controls, disc, ring, hints);
@@ -82,11 +83,11 @@ public static class GameWindowBuilder
         var consumableButton = BuildConsumableButton(controls, disc, ring);
 
         var (menu, menuLabel) = ViewParts.Button(root, "Menu", new Vector2(0, 1), new Vector2(30, -30), new Vector2(150, 90), ButtonColor);
-        menuLabel.Text = "MENU";
+        LocalizedCaption.Mark(menuLabel, nameof(LocalizationStrings.Keys.HudMenu));
         BelowKeyHint(menuLabel);
         hints.Add(menu.SceneObject, "Esc", "B", new Vector2(1, 1));
         var (inventory, inventoryLabel) = ViewParts.Button(controls, "Inventory", new Vector2(0, 1), new Vector2(200, -30), new Vector2(150, 90), ButtonColor);
-        inventoryLabel.Text = "BAG";
+        LocalizedCaption.Mark(inventoryLabel, nameof(LocalizationStrings.Keys.HudBag));
         BelowKeyHint(inventoryLabel);
         hints.Add(inventory.SceneObject, "Tab", "Select", new Vector2(1, 1));
         var (exit, exitLabel) = ViewParts.Button(root, "Exit", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(300, 84), ViewPalette.No);
@@ -187,14 +188,14 @@ public static class GameWindowBuilder
     }
 
     private static InputButton BuildRoundButton(
-        SceneObject controls, string name, Vector2 position, float size, string caption, string key, string pad, string controlPath, Sprite disc, ControlHints hints,
+        SceneObject controls, string name, Vector2 position, float size, string captionKey, string key, string pad, string controlPath, Sprite disc, ControlHints hints,
         float captionY = 0)
     {
         var obj = ViewParts.Place(controls, name, new Vector2(1, 0), position, new Vector2(size, size));
         ViewParts.Panel(obj, ButtonColor).Sprite = disc;
 
         // A button whose icon fills its middle carries its caption low, under the icon.
-        Text(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0, captionY), new Vector2(size, 40)), size > 200 ? 40 : captionY == 0 ? 22 : 20).Text = caption;
+        LocalizedCaption.Mark(Text(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0, captionY), new Vector2(size, 40)), size > 200 ? 40 : captionY == 0 ? 22 : 20), captionKey);
         hints.Add(obj, key, pad, new Vector2(1, 1));
         var simulator = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = controlPath);
         return obj.AddComponent<InputButton>(b => b.SetParts(new InputButton.Parts { Simulator = simulator }));
@@ -222,7 +223,7 @@ public static class GameWindowBuilder
         ViewParts.Panel(obj, ButtonColor).Sprite = disc;
         var held = ViewParts.Panel(ViewParts.Stretch(obj, "Held"), Selected);
         (held.Sprite, held.RaycastTarget, held.Enabled) = (ring, false, false);
-        Text(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 50)), 40).Text = "FIRE";
+        LocalizedCaption.Mark(Text(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 50)), 40), nameof(LocalizationStrings.Keys.HudFire));
         hints.Add(obj, "LMB", "RB", new Vector2(1, 1));
         var simulator = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Keyboard>/l");
         return obj.AddComponent<FireButton>(b =>
@@ -273,7 +274,7 @@ public static class GameWindowBuilder
         var holdZone = ViewParts.Place(obj, "HoldSprintZone", new Vector2(0.5f, 1), new Vector2(0, 250), new Vector2(200, 110));
         var marker = ViewParts.Place(obj, "Sprint", new Vector2(0.5f, 1), new Vector2(0, 250), new Vector2(200, 230));
         var markerText = Text(ViewParts.Place(marker, "Label", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(200, 110)), 30);
-        markerText.Text = "SPRINT";
+        LocalizedCaption.Mark(markerText, nameof(LocalizationStrings.Keys.HudSprint));
         ViewParts.Panel(ViewParts.Place(marker, "Lock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(110, 110)), new UiColor(1, 1, 1, 0.5f)).Sprite = ring;
         var lockSelected = ViewParts.Panel(ViewParts.Place(marker, "Locked", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(110, 110)), Selected);
         (lockSelected.Sprite, lockSelected.RaycastTarget) = (disc, false);

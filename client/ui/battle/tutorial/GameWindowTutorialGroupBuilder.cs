@@ -39,7 +39,7 @@ public static class GameWindowTutorialGroupBuilder
     public static Button BuildConversationButton(SceneObject root)
     {
         var (button, label) = ViewParts.Button(root, "ConversationButton", new Vector2(1, 1), new Vector2(-360, -130), new Vector2(170, 90), new UiColor(0.15f, 0.45f, 0.2f, 0.9f));
-        label.Text = "RADIO";
+        LocalizedCaption.Mark(label, nameof(Kestrin.Client.Localization.LocalizationStrings.Keys.HudRadio));
         button.SceneObject.SetActive(false);
         return button;
     }

@@ -84,7 +84,7 @@ public static class WeaponButtonBuilder
         fill.SceneObject.SetActive(false);
         var hint = ViewParts.Place(group, "ReloadHint", new Vector2(0, 1), new Vector2(10, -2), new Vector2(110, 24));
         ViewParts.Panel(hint, Hint).RaycastTarget = false;
-        Text(hint, 18).Text = "RELOAD";
+        LocalizedCaption.Mark(Text(hint, 18), nameof(Kestrin.Client.Localization.LocalizationStrings.Keys.HudReload));
         hint.SetActive(false);
         group.SetActive(false);
         return (group, fill, hint);
