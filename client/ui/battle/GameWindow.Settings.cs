@@ -1,5 +1,6 @@
 using Kestrin.Client.UI.Battle.HUD.Controls;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.UI.Battle;
 
@@ -10,6 +11,7 @@ public sealed partial class GameWindow
     /// <summary>How long the interaction buttons take to fade.</summary>
     public const float SpriteChangedButtonsFadeSeconds = 0.25f;
 
+    [ViewPart(Optional = true)] private SceneObject? _customizingBackground = null;
     private SpriteChangedButton[]? _spriteChangedButtonButtons;
 
     /// <summary>The buttons that show the interaction icon: the action marker's and the movement stick's action button's.</summary>
@@ -27,15 +29,24 @@ public sealed partial class GameWindow
         }
     }
 
-    /// <summary>The control-layout screen's look, or the battle's again.</summary>
+    /// <summary>The backdrop behind the controls while their layout is edited.</summary>
+    public SceneObject? CustomizingBackground => _customizingBackground;
+
+    /// <summary>
+    /// The control-layout screen's look, or the battle's again: the window's close buttons and the backdrop come, the
+    /// leave button goes (there is no battle to leave in the editor), the interaction buttons fade and the sticks stop
+    /// answering.
+    /// </summary>
     public void EnableElementsForSetting(bool isActive)
     {
-        if (_exitButton is not null && _exitButton.SceneObject.ActiveSelf == isActive)
+        foreach (var button in CloseButtons)
         {
-            _exitButton.SceneObject.SetActive(!isActive);
+            Set(button.SceneObject, isActive);
         }
 
+        Set(_exitButton?.SceneObject, !isActive);
         SetAlphaSpriteChangedButtonButtons(isActive);
+        Set(_customizingBackground, isActive);
         _controlViews?.SetInteractable(!isActive);
     }
 

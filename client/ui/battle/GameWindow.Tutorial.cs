@@ -29,9 +29,10 @@ public sealed partial class GameWindow
     /// <summary>
     /// Shows every control whose flag is true and hides every other one. The aim has no control of its own on the
     /// desktop (the mouse aims), so that flag changes nothing; the quest list stays as set while the HUD's other
-    /// switches (the battle view, the equipment window) come and go. The fire button is made see-through and
-    /// unclickable rather than switched off, and the reload button follows the gun slots, because the controls'
-    /// controller switches both on and off every frame by what the character holds.
+    /// switches (the battle view, the equipment window) come and go; the second consumable's flag is taken and changes
+    /// nothing. The fire button is made see-through and unclickable rather than switched off, and the reload button
+    /// follows the gun slots, because the controls' controller switches both on and off every frame by what the
+    /// character holds.
     /// </summary>
     public void InitDisableControls(
         bool aim, bool move, bool fire, bool playerBars, bool map, bool weaponFirst, bool damageConsumable, bool dopingConsumable, bool quest,
@@ -46,8 +47,8 @@ public sealed partial class GameWindow
         SetMapWanted(map);
         Set(_weaponFirst?.SceneObject, weaponFirst);
 
-        // The damage dropdown is the second consumable the full set brings.
-        Set(DamageConsumableDropdown?.SceneObject, damageConsumable || consumableSecond);
+        _ = consumableSecond;
+        Set(DamageConsumableDropdown?.SceneObject, damageConsumable);
         Set(DopingConsumableDropdown?.SceneObject, dopingConsumable);
         Set(_knifeButton?.SceneObject, knife);
         Set(_crouchButton?.SceneObject, crouch);
@@ -68,10 +69,15 @@ public sealed partial class GameWindow
         }
     }
 
-    /// <summary>Undoes every tutorial change: all controls shown, map clicks and sprinting back, the action button's pulse and the pointers gone.</summary>
+    /// <summary>
+    /// Undoes the tutorial's changes: every control shown but the grenades' dropdown, which stays as the battle left it
+    /// hidden; map clicks and sprinting back, the action button's pulse and the pointers gone.
+    /// </summary>
     public void Restore()
     {
-        InitDisableControls(true, true, true, true, true, true, true, true, true, true, true, true, true, true, true, true, true);
+        InitDisableControls(
+            aim: true, move: true, fire: true, playerBars: true, map: true, weaponFirst: true, damageConsumable: false, dopingConsumable: true, quest: true,
+            knife: true, crouch: true, weaponSecond: true, consumableSecond: false, roll: true, timer: true, inventory: true, menu: true);
         _staminaBar?.SceneObject.SetActive(true);
         ToggleUIMapInteraction(true);
         IsForceDisableSprint = false;

@@ -58,8 +58,7 @@ public sealed partial class GameWindow : Window
     [ViewPart(Optional = true)] private DamageIndicatorManager? _indicatorManager = null;
     [ViewPart(Optional = true)] private AudioClip? _lowHealthAudioClip = null;
     [ViewPart(Optional = true)] private AchievementsGroup? _achievementsGroup = null;
-    [ViewPart(Optional = true)] private DebugBotsInfo? _debugBotsInfo = null;
-    [ViewPart(Optional = true)] private TeamInfoView? _teamInfoView = null;
+    [ViewPart(Optional = true)] private GameWindowDebug? _debug = null;
     private readonly HashSet<SceneObject> _hiddenByKnockout = [];
     private InputButton[]? _inputButtons;
 
@@ -294,14 +293,20 @@ public sealed partial class GameWindow : Window
     /// <summary>The achievement banner.</summary>
     public AchievementsGroup? AchievementsGroup => _achievementsGroup;
 
-    /// <summary>The bots' debug overlay.</summary>
-    public DebugBotsInfo? DebugBotsInfo => _debugBotsInfo;
+    /// <summary>The debug panel: the bots' and the other players' lists, hidden once the window first comes up.</summary>
+    public GameWindowDebug? Debug => _debug;
 
-    /// <summary>The debug panel's player list (hidden; filled only where a debug build wires its controller).</summary>
-    public TeamInfoView? TeamInfoView => _teamInfoView;
+    /// <summary>Whether the debug panel shows.</summary>
+    public bool IsActiveDebug => _debug is { SceneObject.ActiveSelf: true };
+
+    /// <summary>The debug panel's bot list.</summary>
+    public DebugBotsInfo? DebugBotsInfo => _debug?.BotsInfo;
+
+    /// <summary>The debug panel's player list (filled only where a debug build wires its controller).</summary>
+    public TeamInfoView? TeamInfoView => _debug?.TeamInfoView;
 
     /// <summary>Pops the banner up afresh with <paramref name="title"/>.</summary>
-    public void ShowAchievement(UIAchievementType type, string title)
+    public void AchievementShow(UIAchievementType type, string title)
     {
         _achievementsGroup?.Hide();
         _achievementsGroup?.Show(type, title);
@@ -409,6 +414,13 @@ public sealed partial class GameWindow : Window
             TweenerService?.Kill(_notificationLabel);
             _notificationLabel.SceneObject.SetActive(false);
         }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        _debug?.SceneObject.SetActive(false);
     }
 
     /// <inheritdoc />

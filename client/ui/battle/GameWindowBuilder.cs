@@ -38,6 +38,11 @@ public static class GameWindowBuilder
     {
         var root = ViewParts.Stretch(parent, nameof(GameWindow));
         root.AddComponent<CanvasGroup>();
+
+        // Behind everything: the control-layout editor's backdrop, so the controls read over any scene behind them.
+        var customizing = ViewParts.Stretch(root, "CustomizingBackground");
+        ViewParts.Panel(customizing, new UiColor(0.06f, 0.07f, 0.09f, 0.82f)).RaycastTarget = false;
+        customizing.SetActive(false);
         var disc = HudSprites.Disc();
         var ring = HudSprites.Ring();
 
@@ -97,8 +102,10 @@ public static class GameWindowBuilder
         var quests = Kestrin.Client.UI.MainMenu.MainMenuViewBuilder.BuildQuests(root, new Vector2(30, -150));
         var respawn = BuildRespawn(root);
         var banner = BannerAndDebugBuilder.BuildBanner(root);
-        var debugBots = BannerAndDebugBuilder.BuildDebug(root);
-        var debugTeam = BannerAndDebugBuilder.BuildTeamInfo(root);
+        var debugRoot = ViewParts.Stretch(root, "Debug");
+        var debugBots = BannerAndDebugBuilder.BuildDebug(debugRoot);
+        var debugTeam = BannerAndDebugBuilder.BuildTeamInfo(debugRoot);
+        var debug = debugRoot.AddComponent<GameWindowDebug>(d => d.SetParts(new GameWindowDebug.Parts { TeamInfoView = debugTeam, BotsInfo = debugBots }));
         SceneObject[] sides = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, crouch.SceneObject,
             knife.SceneObject, interact.SceneObject, joystick.SceneObject, throwStick.SceneObject, damageDropdown.SceneObject, dopingDropdown.SceneObject,
             consumableButton.SceneObject];
@@ -125,7 +132,7 @@ public static class GameWindowBuilder
             MenuButton = menu, InventoryButton = inventory, ExitButton = exit, ExitLabel = exitLabel,
             SniperView = sniper, ActionIndicator = actionIndicator, KnockoutSlider = knockoutSlider, KnockoutSliderLabel = knockoutLabel,
             HudDamageManager = damageOverlay, IndicatorManager = damageMarks, LowHealthAudioClip = DamageFeedbackBuilder.LowHealthClip(),
-            AchievementsGroup = banner, DebugBotsInfo = debugBots, TeamInfoView = debugTeam,
+            AchievementsGroup = banner, Debug = debug, CustomizingBackground = customizing,
             KnockoutDisableGameObjects = [weaponFirst.SceneObject, weaponSecond.SceneObject, fire.SceneObject, reload.SceneObject, roll.SceneObject, knife.SceneObject],
             TutorialGroup = tutorialGroup, ConversationButton = conversation, QuestsView = quests,
         }));

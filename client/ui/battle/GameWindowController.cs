@@ -174,6 +174,7 @@ public sealed partial class GameWindowController : WindowController, ILateTickab
 
         // A battle window opened again over the open bag (a revive) closes the bag without its own close.
         _view.ShowAllHideItems();
+        _view.EnableElementsForSetting(false);
         _view.DisableNotificationLabel();
         _view.HudDamageManagerFadeImmediately();
         _view.SniperView?.SetProgress(0);

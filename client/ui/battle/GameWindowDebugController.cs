@@ -12,6 +12,7 @@ namespace Kestrin.Client.UI.Battle;
 public sealed class GameWindowDebugController : IInitializable, IDisposable
 {
     private readonly GameWindowController _windowController;
+    private readonly GameWindowDebug? _windowDebug;
 
     /// <summary>Creates the controller over the window's debug panel.</summary>
     public GameWindowDebugController(GameplayEventBridge bridge, CharacterService characterService, CharacterViewController characterViewController, GameWindowController windowController, GameWindow window)
@@ -19,9 +20,12 @@ public sealed class GameWindowDebugController : IInitializable, IDisposable
         ArgumentNullException.ThrowIfNull(bridge);
         ArgumentNullException.ThrowIfNull(characterService);
         ArgumentNullException.ThrowIfNull(characterViewController);
-        ArgumentNullException.ThrowIfNull(window);
+        _windowDebug = (window ?? throw new ArgumentNullException(nameof(window))).Debug;
         _windowController = windowController ?? throw new ArgumentNullException(nameof(windowController));
     }
+
+    /// <summary>The window's debug panel this controller belongs to.</summary>
+    public GameWindowDebug? WindowDebug => _windowDebug;
 
     /// <inheritdoc />
     public void Initialize() => _windowController.Refreshed += WindowController_Refreshed;

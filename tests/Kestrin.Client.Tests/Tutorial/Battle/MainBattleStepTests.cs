@@ -52,7 +52,7 @@ public sealed class MainBattleStepTests : IDisposable
     [InlineData(HudControlSet.Look, false, false)]
     [InlineData(HudControlSet.Loot, false, false)]
     [InlineData(HudControlSet.Heal, false, true)]
-    [InlineData(HudControlSet.Full, true, true)]
+    [InlineData(HudControlSet.Full, false, true)] // the second consumable it names has no control of its own
     public void EachControlSet_ShowsOnlyTheConsumablesItBrings(HudControlSet set, bool damage, bool doping)
     {
         _battle.Hud.Restore();

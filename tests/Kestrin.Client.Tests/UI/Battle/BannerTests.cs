@@ -12,10 +12,10 @@ public sealed class BannerTests
         var banner = hud.Window.AchievementsGroup!;
         Assert.False(banner.SceneObject.ActiveSelf);
 
-        hud.Window.ShowAchievement(UIAchievementType.FirstBlood, "FIRST BLOOD");
+        hud.Window.AchievementShow(UIAchievementType.FirstBlood, "FIRST BLOOD");
         var firstBlood = banner.TitleColor;
         hud.Ui.Run(0.5);
-        hud.Window.ShowAchievement(UIAchievementType.Godlike, "GODLIKE");
+        hud.Window.AchievementShow(UIAchievementType.Godlike, "GODLIKE");
         hud.Ui.Host.Step();
 
         Assert.True(banner.SceneObject.ActiveSelf);
