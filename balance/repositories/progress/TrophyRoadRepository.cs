@@ -20,6 +20,9 @@ public sealed class TrophyRoadRepository
         SetData(data);
     }
 
+    /// <summary>The road as the balance holds it: its steps and the rewards of a battle's kills and opened crates.</summary>
+    public TrophyRoad? Data => _data;
+
     /// <summary>The steps by ascending experience; steps of equal experience keep the balance order.</summary>
     public IReadOnlyList<TrophyRoadItem> SortedItems { get; private set; } = [];
 

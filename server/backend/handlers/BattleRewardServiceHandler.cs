@@ -54,7 +54,7 @@ public sealed partial class BattleRewardServiceHandler(PlayerSession session, IB
         var state = work.Providers.State;
         var capsules = state.TimeCapsule?.Count ?? 0;
         var died = result.Type == BattleResultType.Died;
-        if (!Enum.IsDefined(result.Type) || result.Equipment is not { } equipment || !IsValidReport(work, equipment)
+        if (!Enum.IsDefined(result.Type) || result.Equipment is not { } equipment || !IsValidReport(work, equipment) || !HasValidCounts(result)
             || (died && capsules < 1 && KeepsSlotItems(equipment)))
         {
             return Task.FromResult(Refusal(ResponseError.InvalidBattleResult, PutBattleSlices));
@@ -95,6 +95,13 @@ public sealed partial class BattleRewardServiceHandler(PlayerSession session, IB
             AddMastery(work, result.WeaponMasteryDamageDealt);
         }
 
+        // The kills and opened crates earn their rewards whatever the end: the experience stays with the player.
+        var response = NewResponse();
+        foreach (var reward in BattleRewards(work.Balance.TrophyRoad.Data, result))
+        {
+            granting.Grant(reward, response);
+        }
+
         granting.TimeCapsules.Credit();
         granting.Subscription.FollowOnStash();
         OfferTriggerBundles(work, result);
@@ -105,7 +112,6 @@ public sealed partial class BattleRewardServiceHandler(PlayerSession session, IB
             return Task.FromResult(Refusal(ResponseError.InvalidBattleResult, PutBattleSlices));
         }
 
-        var response = NewResponse();
         PutBattleSlices(response);
         response.User = State.User;
         response.Inventory = State.Inventory;

@@ -9,6 +9,8 @@ using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Rewards;
+using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -96,6 +98,53 @@ public sealed class BattleResultTests
         Assert.Null(game.State.RunningBattle);
         Assert.Equal(RuleSession.Bytes(game.State.CharacterContainer), RuleSession.Bytes(response.CharacterContainer));
         Assert.Equal([ResponseError.InvalidBattleState], (await handler.EndBattleAsync(Result(character, equipment))).Errors!);
+    }
+
+    [Fact]
+    public async Task The_battles_kills_and_opened_crates_earn_their_rewards_one_per_source()
+    {
+        var game = new GameSession();
+        var handler = Handler(game);
+        var character = game.State.CharacterContainer!.Characters[0];
+        Assert.Null((await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin))).Errors);
+        var road = GameSession.Balance.Root.TrophyRoad.Data!;
+        int Each(IReward? reward, ItemType type) => (reward?.Items ?? []).OfType<RewardItem>().Where(i => i.Type == type).Sum(i => i.Count);
+        int Kill(CharacterType type, ItemType item) => Each(road.KillRewards![type], item);
+        var (gold, exp) = (game.State.User!.Gold, game.State.User.Exp);
+
+        var kills = new Dictionary<CharacterType, short> { [CharacterType.Male] = 2, [CharacterType.Female] = 1, [CharacterType.MeleeMonster] = 3 };
+        var response = await handler.EndBattleAsync(new BattleResultDto(
+            BattleResultType.Extracted, Room, character.Type, new CharacterEquipmentDto(character.Equipment!), null, kills, 4, BattleType.Kestrin, null));
+        response.OnBeforeSerialize();
+
+        Assert.Null(response.Errors);
+        List<IReward?> rewards = [.. response.RewardContainer!];
+        Assert.Equal([RewardSource.SoldierKill, RewardSource.MonsterKill, RewardSource.BattleLootBoxOpen], rewards.Select(r => r!.Source));
+        int Earned(ItemType item) => (2 * Kill(CharacterType.Male, item)) + Kill(CharacterType.Female, item) + (3 * Kill(CharacterType.MeleeMonster, item)) + (4 * Each(road.LootBoxOpenReward, item));
+        Assert.Equal((2 * Kill(CharacterType.Male, ItemType.Exp)) + Kill(CharacterType.Female, ItemType.Exp), Each(rewards[0], ItemType.Exp));
+        Assert.Equal(3 * Kill(CharacterType.MeleeMonster, ItemType.Exp), Each(rewards[1], ItemType.Exp));
+        Assert.Equal(4 * Each(road.LootBoxOpenReward, ItemType.Exp), Each(rewards[2], ItemType.Exp));
+        Assert.True(Earned(ItemType.Exp) > 0, "the balance gives kills and crates experience");
+        var (earnedGold, earnedExp) = (Earned(ItemType.Gold), Earned(ItemType.Exp));
+        Assert.Equal((gold + earnedGold, exp + earnedExp), (game.State.User!.Gold, game.State.User.Exp));
+    }
+
+    [Fact]
+    public async Task A_report_with_a_count_below_zero_is_refused_and_earns_nothing()
+    {
+        var game = new GameSession();
+        var handler = Handler(game);
+        var character = game.State.CharacterContainer!.Characters[0];
+        Assert.Null((await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin))).Errors);
+        var (gold, exp) = (game.State.User!.Gold, game.State.User.Exp);
+
+        var kills = new Dictionary<CharacterType, short> { [CharacterType.Male] = -5 };
+        var response = await handler.EndBattleAsync(new BattleResultDto(
+            BattleResultType.Extracted, Room, character.Type, new CharacterEquipmentDto(character.Equipment!), null, kills, 0, BattleType.Kestrin, null));
+
+        Assert.Equal([ResponseError.InvalidBattleResult], response.Errors!);
+        Assert.Equal((gold, exp), (game.State.User!.Gold, game.State.User.Exp));
+        Assert.NotNull(game.State.RunningBattle);
     }
 
     [Fact]

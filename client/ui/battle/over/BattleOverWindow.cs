@@ -1,4 +1,6 @@
 using System.Globalization;
+using Kestrin.Client.Localization;
+using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
@@ -19,6 +21,7 @@ public sealed partial class BattleOverWindow : Window
     [ViewPart] private SceneObject? _redScreen = null;
     [ViewPart] private Button? _exitButton = null;
     [ViewPart] private TextLabel? _exitButtonLabel = null;
+    private BattleQuitType _quitType;
 
     /// <summary>Raised when the exit button is clicked.</summary>
     public event Action? ExitClicked;
@@ -39,6 +42,24 @@ public sealed partial class BattleOverWindow : Window
     /// <summary>Seconds between the show and the start of its fade.</summary>
     public float BeforeShowDelay { get; set; }
 
+    /// <summary>
+    /// The title of a battle over by <paramref name="quitType"/>: an extraction and the battle's timer say so, any other
+    /// end is game over.
+    /// </summary>
+    public static string TitleKey(BattleQuitType quitType) => quitType switch
+    {
+        BattleQuitType.Extracted => nameof(LocalizationStrings.Keys.ExpeditionSuccessful),
+        BattleQuitType.TimeOver => nameof(LocalizationStrings.Keys.ExpeditionTimeOver),
+        _ => nameof(LocalizationStrings.Keys.GameOverTitle),
+    };
+
+    /// <summary>Shows the title of a battle over by <paramref name="quitType"/>.</summary>
+    public void SetTitle(BattleQuitType quitType)
+    {
+        _quitType = quitType;
+        WriteTitle();
+    }
+
     /// <summary>The revive countdown's text for <paramref name="seconds"/>.</summary>
     public string FormatReviveTimeout(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, LocalizationService?.Strings?.ReviveDecisionTimeout ?? "Revive decision timeout: {0}", seconds);
@@ -47,9 +68,8 @@ public sealed partial class BattleOverWindow : Window
     protected override void Start()
     {
         base.Start();
-        var strings = LocalizationService?.Strings;
-        ViewParts.Write(_titleLabel, strings?.GameOverTitle ?? "Game over");
-        ViewParts.Write(_exitButtonLabel, strings?.ExitBattle ?? "Leave battle");
+        WriteTitle();
+        ViewParts.Write(_exitButtonLabel, LocalizationService?.Strings?.ExitBattle ?? "Leave battle");
         _exitButton?.OnClick.AddListener(OnExitButtonClick);
     }
 
@@ -64,6 +84,20 @@ public sealed partial class BattleOverWindow : Window
 
         TweenerService.DoFadeWithDelay(group, BeforeShowDelay, 1f, FadeDuration, onComplete);
     }
+
+    private void WriteTitle()
+    {
+        var key = TitleKey(_quitType);
+        ViewParts.Write(_titleLabel, LocalizationService is { } localization ? localization.GetText(key, null, true) : Fallback(key));
+    }
+
+    // Without the text service (a view test) the English text stands in.
+    private static string Fallback(string key) => key switch
+    {
+        nameof(LocalizationStrings.Keys.ExpeditionSuccessful) => "Extraction successful",
+        nameof(LocalizationStrings.Keys.ExpeditionTimeOver) => "Time is up",
+        _ => "Game over",
+    };
 
     private void OnExitButtonClick()
     {

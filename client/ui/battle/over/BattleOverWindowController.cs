@@ -136,6 +136,7 @@ public sealed class BattleOverWindowController : WindowController, ILateTickable
 
     private void Refresh(BattleQuitType quitType)
     {
+        _window.SetTitle(quitType);
         _window.SpectatorModePanel?.Hide();
         _window.ExitButton?.SceneObject.SetActive(false);
         _window.RedScreen?.SetActive(false);

@@ -19,8 +19,9 @@ namespace Kestrin.Client.UI.Battle.Result;
 
 /// <summary>
 /// Shows the last battle's result; once the backend's reward is there the rows appear one after another, and the
-/// close buttons unlock at the end. Without a reward the continue button and the close buttons unlock at once, or,
-/// while the end report is still on its way, after <see cref="ShowButtonDelay"/> s, so the player is never held on the screen.
+/// close buttons unlock at the end. With no reward on its way (a battle left by the menu) the rows show at once without
+/// experience; while the end report is still on its way and brings none, the way out unlocks after
+/// <see cref="ShowButtonDelay"/> s, so the player is never held on the screen.
 /// </summary>
 public sealed partial class GameResultWindowController : WindowController
 {
@@ -132,10 +133,10 @@ public sealed partial class GameResultWindowController : WindowController
         }
 
         // No reward and none on its way (a battle left by the menu sends no report, a failed report was logged): the
-        // short result has nothing more to show, so the way out opens at once.
+        // rows still show what the result holds, without experience, and the way out opens after them.
         if (_battleRewardMetaService.EndReport.IsCompleted)
         {
-            ShowWayOut();
+            StartShowAnimation(null);
             return;
         }
 

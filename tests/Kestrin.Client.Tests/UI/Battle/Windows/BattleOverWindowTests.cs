@@ -79,6 +79,18 @@ public sealed class BattleOverWindowTests : IDisposable
         Assert.Equal([BattleQuitType.None], Game.Exits);
     }
 
+    [Theory]
+    [InlineData(BattleQuitType.Extracted, "Extraction successful")]
+    [InlineData(BattleQuitType.TimeOver, "Time is up")]
+    [InlineData(BattleQuitType.Died, "Game over")]
+    [InlineData(BattleQuitType.Force, "Game over")]
+    public void TheTitle_SaysHowTheBattleEnded(BattleQuitType quitType, string title)
+    {
+        UI.ShowBattleOverWindow(quitType);
+        _battle.Scope.StepSeconds(0.1);
+        Assert.Equal(title, Window.Title);
+    }
+
     [Fact]
     public void TwoRefreshes_ScheduleOneExit()
     {
@@ -110,6 +122,7 @@ public sealed class BattleOverWindowTests : IDisposable
         Assert.True(Window.RevivePanel!.IsActive);
 
         _battle.Deliver(new EventBattleStateChanged { State = BattleState.TimeOver });
+        Assert.Equal("Time is up", Window.Title);
         Assert.False(Window.RevivePanel.IsActive);
         Assert.False(Window.RedScreen!.ActiveSelf);
         Assert.False(Window.ExitButton!.SceneObject.ActiveSelf);

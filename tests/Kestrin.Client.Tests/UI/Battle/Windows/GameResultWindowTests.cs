@@ -115,15 +115,21 @@ public sealed class GameResultWindowTests : IDisposable
     }
 
     [Fact]
-    public void ABattleLeftByTheMenu_ShowsTheShortResultWithTheWayOutOpenAtOnce_AndLeadsBackToTheHub()
+    public void ABattleLeftByTheMenu_ShowsItsRowsWithoutExperience_ThenTheWayOut_AndLeadsBackToTheHub()
     {
         // A leave by the menu sends no end report: nothing is on its way.
-        Open(Data(BattleQuitType.Force, BattleResultType.Died));
+        var data = Data(BattleQuitType.Force, BattleResultType.Died);
+        data.BattleOverEventArgs.BattleProgress.Kills[CharacterType.MeleeMonster] = 2;
+        Open(data);
 
         Assert.Equal(Strings.ExpeditionFailed, Window.Title);
-        Assert.True(Window.ContinueButton!.Interactable);
+        _hub.Client.StepUntil(() => Window.ContinueButton!.Interactable, 600);
+        Assert.All(Window.ResultInfos, row => Assert.True(row.Value.Alpha > 0f, $"the {row.Key} row shows"));
+        Assert.Equal([("0", "0"), ("2", "0"), ("0", "0")], Window.ResultInfos.Select(r => (r.Value.CountText, r.Value.ExpText)));
+        Assert.False(Window.TimeCapsuleResultInfo!.SceneObject.ActiveSelf);
+        Assert.False(Window.TimeOverResultInfo!.SceneObject.ActiveSelf);
         Assert.True(Window.CloseButtons.All(b => b.Interactable));
-        _hub.OnLoop(() => Window.ContinueButton.OnClick.Invoke());
+        _hub.OnLoop(() => Window.ContinueButton!.OnClick.Invoke());
         _hub.Client.StepUntil(() => _hub.UI.IsCurrentWindow<MainWindow>(), 600);
     }
 
