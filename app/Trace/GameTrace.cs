@@ -319,6 +319,7 @@ internal sealed partial class GameTrace : IDisposable
         Target("box", camera, Nearest<LootBox>(frame, at, out _, IsAwayFromPacks) ?? Nearest<LootBox>(frame, at));
         Target("exit", camera, WayToExit(frame, transform.Position, at));
         Marker(root, battle);
+        Hud(root);
         Interface(root, battle.TryResolve<LocalBattleInventoryService>(out var inventory) ? inventory : null);
     }
 
@@ -350,6 +351,28 @@ internal sealed partial class GameTrace : IDisposable
             minimap.GetWorldCorners(corners);
             Point(" minimap-from", new Vector2(corners[1].X, corners[1].Y), height);
             Point(" minimap-to", new Vector2(corners[3].X, corners[3].Y), height);
+        }
+    }
+
+    // The extraction countdown and the connection badge where the HUD shows them, with the seconds the countdown reads.
+    private void Hud(RootLifetimeScope root)
+    {
+        if (root.Container?.Resolve<EntryPoint>().ChildScope is not { IsLive: true, Container: { } child }
+            || Quiet<Kestrin.Client.UI.Battle.GameWindow>(child.Resolve<UIService>()) is not { } window)
+        {
+            return;
+        }
+
+        var height = _engine.Graphics.ScreenHeight;
+        if (window.ExitCountdownCounter is { SceneObject.ActiveInHierarchy: true } countdown)
+        {
+            Point(" exit-countdown", CentreOf((RectTransform)countdown.Transform), height);
+            _line.Append(" counts ").Append(countdown.SecondsText);
+        }
+
+        if (window.BadConnectionIndicator is { ActiveInHierarchy: true } badge && badge.GetRectTransform() is { } rect)
+        {
+            Point(" bad-connection", CentreOf(rect), height);
         }
     }
 

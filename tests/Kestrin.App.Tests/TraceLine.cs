@@ -75,6 +75,7 @@ internal sealed partial record TraceLine(
             EnemyPack = Word(EnemyPackText(), points) is { } pack ? int.Parse(pack, CultureInfo.InvariantCulture) : 0,
             Health = Word(OwnHealthText(), points) is { } own ? int.Parse(own, CultureInfo.InvariantCulture) : null,
             LeavingIn = Word(LeavingText(), points) is { } leaving ? int.Parse(leaving, CultureInfo.InvariantCulture) : null,
+            CountdownSeconds = Word(CountsText(), points) is { } counts && counts.Length > 0 ? int.Parse(counts, CultureInfo.InvariantCulture) : null,
             IsEnemyWalled = WalledMark().IsMatch(points),
             CanUse = UseMark().IsMatch(points),
             IsCrouching = CrouchMark().IsMatch(points),
@@ -114,6 +115,9 @@ internal sealed partial record TraceLine(
 
     /// <summary>The seconds the exit countdown has left while the character stands in an open zone, or null.</summary>
     public int? LeavingIn { get; init; }
+
+    /// <summary>The seconds the HUD's extraction countdown reads while it shows ("exit-countdown" its place), or null.</summary>
+    public int? CountdownSeconds { get; init; }
 
     /// <summary>Whether the use button shows: a loot box or bag lies within reach.</summary>
     public bool CanUse { get; init; }
@@ -180,6 +184,9 @@ internal sealed partial record TraceLine(
 
     [GeneratedRegex(@" leaving (-?[0-9]+)")]
     private static partial Regex LeavingText();
+
+    [GeneratedRegex(@" counts ([0-9]*)")]
+    private static partial Regex CountsText();
 
     [GeneratedRegex(@" crouch( |$)")]
     private static partial Regex CrouchMark();

@@ -123,7 +123,7 @@ public sealed class GameServiceBattleTests : IDisposable
     }
 
     [Fact]
-    public void ABattleLeftByTheMenu_EndsOnTheShortResult_WhoseWayOutIsOpenAtOnce()
+    public void ABattleLeftByTheMenu_EndsOnTheShortResult_WhoseWayOutOpensAfterItsRows()
     {
         _hub.OnLoop(_events.RaiseLocalPlayerBattleEntered);
         _hub.OnLoop(() => _events.RaiseBattleExit(Result(BattleQuitType.Force)));
@@ -133,8 +133,9 @@ public sealed class GameServiceBattleTests : IDisposable
         var window = _hub.UI.GetWindow<GameResultWindow>()!;
         Assert.True(_hub.UI.IsCurrentWindow<GameResultWindow>());
         Assert.Equal("Expedition failed", window.Title);
-        Assert.True(window.ContinueButton!.Interactable);
-        _hub.OnLoop(() => window.ContinueButton.OnClick.Invoke());
+        _hub.Client.StepUntil(() => window.ContinueButton!.Interactable);
+        Assert.All(window.ResultInfos, row => Assert.True(row.Value.Alpha > 0f));
+        _hub.OnLoop(() => window.ContinueButton!.OnClick.Invoke());
         _hub.Client.StepUntil(() => _hub.UI.IsCurrentWindow<MainWindow>());
     }
 

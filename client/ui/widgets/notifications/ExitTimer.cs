@@ -28,6 +28,9 @@ public sealed partial class ExitTimer : UiBehaviour, IComponentInjectable
     private TweenerService? _tweenerService;
     private LocalizationService? _localizationService;
 
+    /// <summary>The seconds the countdown shows now.</summary>
+    public string SecondsText => _timerText?.Text ?? string.Empty;
+
     /// <inheritdoc />
     public void Inject(TweenerService tweenerService, LocalizationService localizationService, IAudioService audioService)
     {
