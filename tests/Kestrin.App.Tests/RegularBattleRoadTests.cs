@@ -135,6 +135,7 @@ public sealed class RegularBattleRoadTests
         road.Until(l => l.IsOver || l.Window == "GameResultWindow", "the battle ended on no window");
         road.Check(!road.HasDied, "the character died before it got out");
         road.Check(reloaded, "R never reloaded the gun on the way out");
+        road.Check(road.HasSeenTheCountdown, "the extraction ran with no countdown on the screen");
         road.LeavesTheBattle("over", "result");
 
         // The hub: nothing of the battle's cross-hair in its middle.
@@ -796,8 +797,7 @@ public sealed class RegularBattleRoadTests
                     hands.WalkTo(t => t.World.TryGetValue("exit", out var e) ? e : null, 0, t => IsOut(t) || IsThreat(t), until - DateTime.UtcNow);
                     if (!isShot && TraceLine.Last(app.Output)?.LeavingIn is not null)
                     {
-                        Shot("leaving");
-                        isShot = true;
+                        isShot = SeesTheCountdown();
                     }
 
                     // In the zone the character stands, shooting back at what comes: a step out stops the countdown.
@@ -816,6 +816,30 @@ public sealed class RegularBattleRoadTests
 
             Check(false, "the walk never got out through an exit");
             return _hasReloaded;
+        }
+
+        /// <summary>Whether the extraction countdown was seen on the screen while the character stood in the zone.</summary>
+        public bool HasSeenTheCountdown { get; private set; }
+
+        /// <summary>
+        /// Standing in the exit zone, the HUD counts the extraction down where the trace says, its seconds and light
+        /// text on its plate in the picture ("leaving"). False when the character left the zone before it showed.
+        /// </summary>
+        public bool SeesTheCountdown()
+        {
+            var seen = Until(l => (l.Screen.ContainsKey("exit-countdown") && l.CountdownSeconds > 0) || l.LeavingIn is null || l.IsOver, "the zone's countdown never showed", TimeSpan.FromSeconds(20));
+            if (!seen.Screen.TryGetValue("exit-countdown", out var at))
+            {
+                return false;
+            }
+
+            Shot("leaving");
+            var shot = display.Capture();
+            var (x, y) = ((int)at.X, (int)at.Y);
+            Check(shot is not null && shot.Count(x - 126, y - 30, x + 126, y + 30, c => Math.Min(c.R, Math.Min(c.G, c.B)) >= 200) >= 80, $"no countdown's text at {at} in the picture");
+            Check(seen.CountdownSeconds <= seen.LeavingIn + 1, $"the countdown reads {seen.CountdownSeconds} s while the zone has {seen.LeavingIn} s left");
+            HasSeenTheCountdown = true;
+            return true;
         }
 
         // Light text in the result window's left column, below its "Result:" heading.
