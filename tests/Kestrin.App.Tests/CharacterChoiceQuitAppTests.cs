@@ -12,7 +12,7 @@ public sealed class CharacterChoiceQuitAppTests
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
     // Window pixels clear of the captions: the notice's OK, the choice's Next, the question's No.
-    private const int OkX = 560, OkY = 480, NextX = 520, NextY = 600, NoX = 450, NoY = 475;
+    private const int OkX = 560, OkY = 480, NextX = 520, NextY = 600, NoX = 450, NoY = 475, YesX = 830, YesY = 475;
 
     // Where a person clicks: the middle of the notice's OK, the question's No and its Yes.
     private const int ClickOkX = 640, ClickOkY = 494, ClickNoX = 527, ClickNoY = 495, ClickYesX = 752, ClickYesY = 495;
@@ -53,8 +53,9 @@ public sealed class CharacterChoiceQuitAppTests
         Shot("3-after-no");
         Expect(!app.HasExited, "No ended the game");
 
+        // The pointer still rests on No, which it tints: the question is known by its Yes.
         display.Key("Escape");
-        Expect(display.WaitForPixel(app, NoX, NoY, c => Is(c, ViewPalette.No), Timeout), "a second Escape showed no question");
+        Expect(display.WaitForPixel(app, YesX, YesY, c => Is(c, ViewPalette.Yes), Timeout), "a second Escape showed no question");
         display.Click(ClickYesX, ClickYesY);
         var (exitCode, _) = app.WaitForExit(Timeout);
         Assert.Equal(0, exitCode);
