@@ -64,7 +64,9 @@ public sealed class LootBoxBattleTests : IDisposable
 
         Assert.True(view.IsOpen);
         Assert.False(view.BlinkEffect.ActiveSelf);
-        Assert.Single(boxes, b => Controller.TryGetView(b, out var v) && v!.IsOpen);
+        // The battle's bots open boxes too, more of them the longer a loaded machine takes: a lifted lid is one some
+        // character opened, never a neighbour of the opened one.
+        Assert.All(boxes.Where(b => Controller.TryGetView(b, out var v) && v!.IsOpen), b => Assert.True(Battle.Predicted.Get<LootBox>(b).IsGenerated, $"box {b} lifted its lid unopened"));
         Assert.Empty(Battle.Errors);
     }
 }
