@@ -163,9 +163,12 @@ public static class GameWindowBuilder
         var knockouts = ViewParts.Stretch(healthObject, "KnockoutsLost");
         ViewParts.Panel(knockouts, new UiColor(0, 0, 0, 0.55f)).RaycastTarget = false;
         knockouts.SetActive(false);
+        var recovered = HealthSliderBuilder.AddKnockoutsRecoveredFader(healthObject);
+        var heal = HealthSliderBuilder.AddHealSpinner(healthObject);
         var health = healthObject.AddComponent<HealthSlider>(h => h.SetParts(new HealthSlider.Parts
         {
             MainSlider = main, BackSlider = back, MainFillImage = mainFill, KnockoutsGroupRoot = knockouts.GetRectTransform(),
+            HealImage = heal, KnockdownsRecoveredFader = recovered,
         }));
 
         var head = BuildArmor(group, "Head", -214);

@@ -91,7 +91,7 @@ public sealed unsafe partial class GameWindowController
             return;
         }
 
-        var (current, max) = (e.CurrentValue, e.MaxValue);
+        var (current, max) = (e.CurrentValue, e.ConfigMaxValue);
         if (_gameplayContext?.PredictedFrame is { } frame && frame.Exists(e.Entity) && frame.TryGet<Armor>(e.Entity, out var armor))
         {
             (current, max) = Combined(current, max, armor.Health, armor.MaxHealth);
@@ -118,7 +118,18 @@ public sealed unsafe partial class GameWindowController
 
     private void GameplayEventBridge_DamageTaken(EventDamageTaken e)
     {
-        if (!(IsLocal(e.Target) || IsLocal(e.TargetPlayer)) || _view.IndicatorManager is not { } marks || _characterViewController is not { } views)
+        if (!(IsLocal(e.Target) || IsLocal(e.TargetPlayer)))
+        {
+            return;
+        }
+
+        // A hit while knocked out keeps the knockout view up, even where a window in between brought the controls back.
+        if (_gameplayContext?.PredictedFrame is { } knockoutFrame && knockoutFrame.Exists(e.Target) && knockoutFrame.Has<Knockout>(e.Target))
+        {
+            _view.SetKnockoutView(true);
+        }
+
+        if (_view.IndicatorManager is not { } marks || _characterViewController is not { } views)
         {
             return;
         }
@@ -138,8 +149,10 @@ public sealed unsafe partial class GameWindowController
 
     private void GameplayEventBridge_Died(EventDied e)
     {
-        if (IsLocal(e.Entity))
+        // The character may be gone from the frame already; its owner still names the local player.
+        if (_gameplayContext?.PredictedFrame is not null && (IsLocal(e.CorpseOwner) || IsLocal(e.Entity)))
         {
+            ShowHealth((0, 1, 0, 0, false));
             _view.HudDamageManager?.OnDeath();
             _view.IndicatorManager?.Clear();
         }

@@ -35,6 +35,7 @@ public sealed partial class GameWindowController
         bridge.StaminaConsumeNotAvailable += GameplayEventBridge_StaminaConsumeNotAvailable;
         bridge.KnockoutStarted += GameplayEventBridge_KnockoutStarted;
         bridge.KnockoutFinished += GameplayEventBridge_KnockoutFinished;
+        SubscribeHeal();
     }
 
     private void UnsubscribeFeedback()
@@ -50,6 +51,7 @@ public sealed partial class GameWindowController
         bridge.StaminaConsumeNotAvailable -= GameplayEventBridge_StaminaConsumeNotAvailable;
         bridge.KnockoutStarted -= GameplayEventBridge_KnockoutStarted;
         bridge.KnockoutFinished -= GameplayEventBridge_KnockoutFinished;
+        UnsubscribeHeal();
     }
 
     private bool IsLocal(EntityRef entity) => _characterService is not null && _characterService.IsLocal(entity);

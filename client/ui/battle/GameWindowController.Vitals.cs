@@ -62,6 +62,11 @@ public sealed partial class GameWindowController
             health = (h.CurrentValue, h.Config.MaxValue, h.Slots, h.Config.MaxSlots, false);
         }
 
+        ShowHealth(health);
+    }
+
+    private void ShowHealth((int Current, int Max, int Slots, int MaxSlots, bool IsKnockout) health)
+    {
         if (_shownHealth == health)
         {
             return;

@@ -25,6 +25,7 @@ public sealed partial class HealthSlider : UiBehaviour, IComponentInjectable
     [ViewPart] private Image? _mainFillImage = null;
     [ViewPart(Optional = true)] private Image? _healImage = null;
     [ViewPart(Optional = true)] private RectTransform? _knockoutsGroupRoot = null;
+    [ViewPart(Optional = true)] private Image? _knockdownsRecoveredFader = null;
 
     private readonly List<RectTransform> _separators = [];
     private TweenerService? _tweener;
@@ -46,6 +47,12 @@ public sealed partial class HealthSlider : UiBehaviour, IComponentInjectable
 
     /// <summary>The rectangle covering the lost knockout slots.</summary>
     public RectTransform? KnockoutsGroupRoot => _knockoutsGroupRoot;
+
+    /// <summary>Whether the heal spinner shows.</summary>
+    public bool IsHealShown => _healImage?.SceneObject.ActiveSelf == true;
+
+    /// <summary>The flash over the knockout slots just regained.</summary>
+    public Image? KnockdownsRecoveredFader => _knockdownsRecoveredFader;
 
     /// <inheritdoc />
     public void Inject(TweenerService tweenerService, LocalizationService localizationService, IAudioService audioService) =>
@@ -117,6 +124,28 @@ public sealed partial class HealthSlider : UiBehaviour, IComponentInjectable
             _tweener?.Kill(_healImage.Transform);
             _healImage.SceneObject.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// Flashes the <paramref name="recoveredCount"/> knockout slots just regained, which follow the
+    /// <paramref name="previousCount"/> slots left before, out of <paramref name="maxCount"/>.
+    /// </summary>
+    public void PlayKnockoutsRecovered(uint previousCount, uint recoveredCount, uint maxCount)
+    {
+        if (_knockdownsRecoveredFader is not { } fader || _mainSlider is null || maxCount == 0)
+        {
+            return;
+        }
+
+        // The fader hangs from the bar's right edge, so the slots right of the regained ones set its offset.
+        var slot = _mainSlider.RectTransform.Rect.Width / maxCount;
+        var right = (long)maxCount - previousCount - recoveredCount;
+        var rect = fader.RectTransform;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = -slot * right };
+        rect.SizeDelta = rect.SizeDelta with { X = slot * recoveredCount };
+        _tweener?.Kill(fader);
+        fader.SceneObject.SetActive(true);
+        _tweener?.PlayHealthKnockdownsRecovered(fader, () => fader.SceneObject.SetActive(false));
     }
 
     /// <summary>Re-tints from the current fill: red when low, the target colour when full.</summary>
