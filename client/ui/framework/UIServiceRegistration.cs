@@ -27,6 +27,7 @@ public static class UIServiceRegistration
         builder.Register<UIMerchantService>().As<IUIMerchantService>();
         builder.Register<UIItemInfoViewService>();
         builder.Register<HudService>();
+        builder.Register<Kestrin.Client.UI.Battle.HUD.Consumables.ConsumableSelection>();
         builder.Register<RankupPopupShowController>().As<IMainWindowPostShown>().AsSelf();
         builder.RegisterEntryPoint<RewardPopupShowController>().AsSelf();
         builder.Register<TriggerOfferPopupShowController>().As<IMainWindowPostShown>();

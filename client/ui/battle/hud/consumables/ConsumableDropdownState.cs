@@ -4,8 +4,8 @@ using Kestrin.GameBalance.Data.MetaGame.Inventories;
 namespace Kestrin.Client.UI.Battle.HUD.Consumables;
 
 /// <summary>
-/// What one consumable dropdown has selected in this battle, and how the carried items of its kind fill it. The
-/// selection lives with the HUD's controller, so a new battle starts from the first carried item.
+/// What one consumable dropdown has selected, and how the carried items of its kind fill it. The HUD's controller
+/// starts it from the session's last choice and writes each change back.
 /// </summary>
 public sealed class ConsumableDropdownState
 {
@@ -13,9 +13,12 @@ public sealed class ConsumableDropdownState
     private readonly List<(InventoryItemId Id, int Count)> _kept = [];
     private readonly List<(InventoryItemId Id, int Count, Sprite? Icon)> _list = [];
 
-    /// <summary>Creates the state of a dropdown holding the items <paramref name="isOfKind"/> accepts.</summary>
-    public ConsumableDropdownState(Func<InventoryItemId, bool> isOfKind) =>
+    /// <summary>Creates the state of a dropdown holding the items <paramref name="isOfKind"/> accepts, <paramref name="selectedId"/> selected.</summary>
+    public ConsumableDropdownState(Func<InventoryItemId, bool> isOfKind, InventoryItemId selectedId = InventoryItemId.None)
+    {
         _isOfKind = isOfKind ?? throw new ArgumentNullException(nameof(isOfKind));
+        SelectedId = selectedId;
+    }
 
     /// <summary>The selected item, <c>None</c> when nothing of the kind is carried.</summary>
     public InventoryItemId SelectedId { get; private set; }

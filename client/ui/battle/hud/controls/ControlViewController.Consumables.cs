@@ -32,15 +32,15 @@ public sealed unsafe partial class ControlViewController
     private readonly GameplayEventBridge? _gameplayEventBridge;
     private readonly ILocalInput? _localInput;
 
-    // Held per controller, that is per battle HUD: a choice never leaks into the next battle.
+    private readonly ConsumableSelection _selection;
     private readonly ConsumableDropdownState _damage;
     private readonly ConsumableDropdownState _doping;
     private bool _isConsumablesDirty = true;
 
-    /// <summary>The grenade chosen in this battle.</summary>
+    /// <summary>The grenade chosen.</summary>
     public InventoryItemId DamageSelectedConsumableId => _damage.SelectedId;
 
-    /// <summary>The aid kit chosen in this battle.</summary>
+    /// <summary>The aid kit chosen.</summary>
     public InventoryItemId DopingSelectedConsumableId => _doping.SelectedId;
 
     /// <summary>Redraws both dropdowns on the next late tick.</summary>
@@ -68,6 +68,8 @@ public sealed unsafe partial class ControlViewController
         {
             _doping.Refresh(doping, carried, inHand, _uiInventoryService.GetInventoryItemIcon, empty);
         }
+
+        KeepSelection();
     }
 
     /// <summary>A list entry of the grenades' dropdown was chosen.</summary>
@@ -115,9 +117,13 @@ public sealed unsafe partial class ControlViewController
             _localInput?.SendDeterministicCommand(new ActionCommand { Type = ActionCommandType.CancelConsumable });
         }
 
+        KeepSelection();
         _isConsumablesDirty = true;
         _view.MovementStick?.ResetHold();
     }
+
+    private void KeepSelection() =>
+        (_selection.DamageSelectedConsumableId, _selection.DopingSelectedConsumableId) = (_damage.SelectedId, _doping.SelectedId);
 
     private void SendUseConsumableCommand(InventoryItemId id) =>
         _localInput?.SendDeterministicCommand(new UseConsumableCommand { ConsumableId = (int)id });

@@ -63,7 +63,8 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         PoolService? poolService = null,
         WeaponRepository? weaponRepository = null,
         CharacterViewController? characterViewController = null,
-        Kestrin.Engine.EngineRuntime? engine = null)
+        Kestrin.Engine.EngineRuntime? engine = null,
+        ConsumableSelection? consumableSelection = null)
     {
         _input = engine?.Input;
         _view = view ?? throw new ArgumentNullException(nameof(view));
@@ -78,8 +79,10 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
 
         // The dropdowns' services come with the game's composition; a bare battle scope (a benchmark) runs without them.
         (_characterEquipmentService, _uiInventoryService, _uiService, _localizationService) = (characterEquipmentService, uiInventoryService, uiService, localizationService);
-        _damage = new ConsumableDropdownState(id => _inventoryRepository.IsItemTypeOf<InventoryGrenade>(id));
-        _doping = new ConsumableDropdownState(id => _inventoryRepository.IsItemTypeOf<InventoryAidKit>(id));
+        // The session keeps the choices from one battle to the next; a bare battle scope keeps them for this HUD only.
+        _selection = consumableSelection ?? new ConsumableSelection();
+        _damage = new ConsumableDropdownState(id => _inventoryRepository.IsItemTypeOf<InventoryGrenade>(id), _selection.DamageSelectedConsumableId);
+        _doping = new ConsumableDropdownState(id => _inventoryRepository.IsItemTypeOf<InventoryAidKit>(id), _selection.DopingSelectedConsumableId);
     }
 
     /// <inheritdoc />
