@@ -16,6 +16,14 @@ public sealed partial class FireButton : InputButton
     [ViewPart(Optional = true)] private Sprite? _meleeWeaponIcon = null;
     [ViewPart(Optional = true)] private CanvasGroup? _canvasGroup = null;
     private (Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Position, Vector2 Size)? _authored;
+    private bool _isHolding;
+    private bool _isHoldSent;
+
+    /// <inheritdoc />
+    public override bool IsPressed => _isHolding || base.IsPressed;
+
+    /// <inheritdoc />
+    protected override bool PulsesOnRelease => false;
 
     /// <summary>The button's group.</summary>
     public CanvasGroup? CanvasGroup => _canvasGroup;
@@ -72,12 +80,67 @@ public sealed partial class FireButton : InputButton
     }
 
     /// <inheritdoc />
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (IsBlocked?.Invoke() != true)
+        {
+            _isHolding = true;
+            Hold();
+            RaisePressed();
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        base.OnPointerUp(eventData);
+        _isHolding = false;
+        Hold();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _isHolding = false;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        _isHolding = false;
+        Hold();
+        base.OnDisable();
+    }
+
+    /// <inheritdoc />
     protected override void Update()
     {
         base.Update();
-        if (_selectedIcon is not null && _selectedIcon.Enabled != IsPressed)
+        Hold();
+        if (_selectedIcon is not null && _selectedIcon.Enabled != _isHolding)
         {
-            _selectedIcon.Enabled = IsPressed;
+            _selectedIcon.Enabled = _isHolding;
+        }
+    }
+
+    // The control follows the hold; only a change is sent, so the keyboard's own fire key is left alone.
+    private void Hold()
+    {
+        if (_isHolding == _isHoldSent)
+        {
+            return;
+        }
+
+        _isHoldSent = _isHolding;
+        if (_isHolding)
+        {
+            Simulator?.SendValue(1f);
+        }
+        else
+        {
+            Simulator?.SendDefaultValue();
         }
     }
 }
