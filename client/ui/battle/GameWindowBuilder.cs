@@ -270,7 +270,8 @@ public static class GameWindowBuilder
         var group = obj.AddComponent<CanvasGroup>();
         var back = ViewParts.Panel(obj, new UiColor(0.1f, 0.12f, 0.15f, 0.55f));
         back.Sprite = disc;
-        ViewParts.Panel(ViewParts.Stretch(obj, "Ring"), new UiColor(1, 1, 1, 0.8f)).Sprite = ring;
+        var backRing = ViewParts.Panel(ViewParts.Stretch(obj, "Ring"), new UiColor(1, 1, 1, 0.8f));
+        backRing.Sprite = ring;
         var area = BuildActivationArea(controls);
         var handleObject = ViewParts.Place(obj, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130));
         var handle = ViewParts.Panel(handleObject, new UiColor(1, 1, 1, 0.85f));
@@ -285,18 +286,19 @@ public static class GameWindowBuilder
         var marker = ViewParts.Place(obj, "Sprint", new Vector2(0.5f, 1), new Vector2(0, 250), new Vector2(200, 230));
         var markerText = Text(ViewParts.Place(marker, "Label", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(200, 110)), 30);
         LocalizedCaption.Mark(markerText, nameof(LocalizationStrings.Keys.HudSprint));
-        ViewParts.Panel(ViewParts.Place(marker, "Lock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(110, 110)), new UiColor(1, 1, 1, 0.5f)).Sprite = ring;
+        var lockRing = ViewParts.Panel(ViewParts.Place(marker, "Lock", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(110, 110)), new UiColor(1, 1, 1, 0.5f));
+        lockRing.Sprite = ring;
         var lockSelected = ViewParts.Panel(ViewParts.Place(marker, "Locked", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(110, 110)), Selected);
-        (lockSelected.Sprite, lockSelected.RaycastTarget) = (disc, false);
-        lockSelected.SceneObject.SetActive(false);
+        (lockSelected.Sprite, lockSelected.RaycastTarget, lockSelected.Enabled) = (disc, false, false);
+        var sprintView = marker.AddComponent<SelectableAlphaButton>(b => b.SetParts(new SelectableButton.Parts { SelectedImage = lockSelected, Icon = lockRing }));
         marker.SetActive(false);
         var stick = obj.AddComponent<MovementJoystick>(j =>
         {
-            j.SetParts(new Joystick.Parts { Handle = handleObject.GetRectTransform(), CanvasGroup = group, ActivationArea = area });
+            j.SetParts(new Joystick.Parts { Handle = handleObject.GetRectTransform(), CanvasGroup = group, ActivationArea = area, BackCircleImage = backRing });
             j.SetParts(new MovementJoystick.Parts
             {
                 MoveSimulator = simulator, ActionButton = action, SprintSimulator = sprintSimulator, HoldSprintView = holdZone.GetRectTransform(),
-                ActiveSprintView = active.GetRectTransform(), SprintView = marker, SprintSelected = lockSelected.SceneObject, JoystickImage = back,
+                ActiveSprintView = active.GetRectTransform(), SprintView = sprintView, JoystickImage = back,
             });
         });
         area.SetParts(new JoystickActivationArea.Parts { Joystick = stick });
@@ -370,7 +372,8 @@ public static class GameWindowBuilder
         var obj = ViewParts.Place(controls, "ConsumableJoystick", new Vector2(1, 0), new Vector2(-640, 170), new Vector2(220, 220));
         var group = obj.AddComponent<CanvasGroup>(g => (g.Alpha, g.BlocksRaycasts) = (0, false));
         ViewParts.Panel(obj, new UiColor(0.1f, 0.12f, 0.15f, 0.55f)).Sprite = disc;
-        ViewParts.Panel(ViewParts.Stretch(obj, "Ring"), new UiColor(1, 1, 1, 0.8f)).Sprite = ring;
+        var backRing = ViewParts.Panel(ViewParts.Stretch(obj, "Ring"), new UiColor(1, 1, 1, 0.8f));
+        backRing.Sprite = ring;
         var handleObject = ViewParts.Place(obj, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
         var handle = ViewParts.Panel(handleObject, new UiColor(1, 1, 1, 0.85f));
         (handle.Sprite, handle.RaycastTarget) = (disc, false);
@@ -382,7 +385,7 @@ public static class GameWindowBuilder
         var aim = obj.AddComponent<ScreenControlSimulator>(s => s.ControlPath = "<Pen>/delta");
         return obj.AddComponent<ConsumableJoystick>(j =>
         {
-            j.SetParts(new Joystick.Parts { Handle = handleObject.GetRectTransform(), CanvasGroup = group, DeadZone = 0.2f });
+            j.SetParts(new Joystick.Parts { Handle = handleObject.GetRectTransform(), CanvasGroup = group, DeadZone = 0.2f, BackCircleImage = backRing });
             j.SetParts(new AimJoystick.Parts { AimDelta = aim });
             j.SetParts(new ConsumableJoystick.Parts { CenterIcon = icon, HoldSimulator = hold, ActivateSimulator = activate });
         });

@@ -26,6 +26,7 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
     [ViewPart(Optional = true)] private CanvasGroup? _baseCanvasGroup = null;
     [ViewPart(Optional = true)] private bool _canAlphaTouch = true;
     [ViewPart(Optional = true)] private JoystickActivationArea? _activationArea = null;
+    [ViewPart(Optional = true)] private Image? _backCircleImage = null;
     private bool _isInteractable = true;
     private float _pointerUpDelay;
     private bool _isDisplaced;
@@ -69,6 +70,8 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
         {
             if (_canvasGroup is not null)
             {
+                // A release fade still running would bring a hidden stick back into view.
+                _tweenerService?.Kill(_backCircleImage);
                 (_canvasGroup.Alpha, _canvasGroup.BlocksRaycasts) = value ? (MaxAlpha, true) : (0, false);
             }
         }
@@ -97,6 +100,7 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
         }
 
         IsHeld = true;
+        StopReleaseAnimation();
         SetAlpha(MaxAlpha);
         MoveHandle(eventData.Position);
         InteractionToggled(true);
@@ -134,7 +138,7 @@ public abstract partial class Joystick : UiBehaviour, IComponentInjectable, IPoi
             return;
         }
 
-        SetAlpha(MinAlpha);
+        PlayReleaseAnimation();
         InteractionToggled(false);
     }
 

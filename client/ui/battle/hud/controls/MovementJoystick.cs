@@ -26,8 +26,7 @@ public sealed partial class MovementJoystick : Joystick
     [ViewPart(Optional = true)] private ScreenControlSimulator? _sprintSimulator = null;
     [ViewPart(Optional = true)] private RectTransform? _holdSprintView = null;
     [ViewPart(Optional = true)] private RectTransform? _activeSprintView = null;
-    [ViewPart(Optional = true)] private SceneObject? _sprintView = null;
-    [ViewPart(Optional = true)] private SceneObject? _sprintSelected = null;
+    [ViewPart(Optional = true)] private SelectableAlphaButton? _sprintView = null;
     [ViewPart(Optional = true)] private Image? _joystickImage = null;
     private Vector2 _startPosition;
     private double _startTime;
@@ -36,6 +35,7 @@ public sealed partial class MovementJoystick : Joystick
     private bool _isDown;
     private bool _canSprint = true;
     private bool _isHoldSprint;
+    private bool _isMarkerStateSet;
 
     /// <summary>Raised when the finger enters the hold zone.</summary>
     public event Action HoldSprintVibration = delegate { };
@@ -59,7 +59,10 @@ public sealed partial class MovementJoystick : Joystick
     public bool IsForceDisableSprint { get; set; }
 
     /// <summary>Whether the sprint marker shows.</summary>
-    public bool IsSprintMarkerShown => _sprintView?.ActiveSelf ?? false;
+    public bool IsSprintMarkerShown => _sprintView?.SceneObject.ActiveSelf ?? false;
+
+    /// <summary>The sprint marker: selected while the finger is over the hold zone or the sprint is locked.</summary>
+    public SelectableAlphaButton? SprintView => _sprintView;
 
     /// <summary>Ends a held or locked sprint, unless a finger is on the stick.</summary>
     public void ResetHold()
@@ -112,6 +115,13 @@ public sealed partial class MovementJoystick : Joystick
         base.OnEnable();
         HideSprint();
         _canSprint = true;
+
+        // An action button drawn on the stick lets taps through to the stick, which presses it on a tap. The desktop
+        // layout's action button stands apart from the stick and keeps its own clicks.
+        if (_actionButton is { } button && button.Transform.IsChildOf(Transform))
+        {
+            button.SetRaycastTarget(false);
+        }
     }
 
     /// <inheritdoc />
@@ -216,14 +226,20 @@ public sealed partial class MovementJoystick : Joystick
 
     private void SetMarker(bool isShown, bool isSelected)
     {
-        if (_sprintView is not null && _sprintView.ActiveSelf != isShown)
+        if (_sprintView is null)
         {
-            _sprintView.SetActive(isShown);
+            return;
         }
 
-        if (_sprintSelected is not null && _sprintSelected.ActiveSelf != isSelected)
+        if (_sprintView.SceneObject.ActiveSelf != isShown)
         {
-            _sprintSelected.SetActive(isSelected);
+            _sprintView.SceneObject.SetActive(isShown);
+        }
+
+        if (_sprintView.IsSelected != isSelected || !_isMarkerStateSet)
+        {
+            _isMarkerStateSet = true;
+            _sprintView.SetState(isSelected);
         }
     }
 
