@@ -7,10 +7,13 @@ namespace Kestrin.Engine.Rendering;
 /// renderers and lights, gizmos, and the world pass it adds to the frame renderer at <see cref="RenderPassOrder.World"/>.
 /// Everything but the drawing itself works without a window.
 /// </summary>
-public sealed class Graphics
+public sealed partial class Graphics
 {
     /// <summary>Name of the default lit shader.</summary>
     public const string LitShaderName = "Kestrin/Lit";
+
+    /// <summary>Name of the shader of instanced draws (<see cref="DrawMeshInstanced"/>).</summary>
+    public const string InstancedShaderName = "Kestrin/Instanced";
 
     private readonly Dictionary<string, Shader> _shaders = new(StringComparer.Ordinal);
     private readonly List<Shader> _pendingWarmUp = [];
@@ -22,7 +25,8 @@ public sealed class Graphics
         _logger = runtime.LoggerFactory.CreateLogger<Graphics>();
         foreach (var (name, kind) in (ReadOnlySpan<(string, ShaderKind)>)
                  [(LitShaderName, ShaderKind.Lit), ("Kestrin/Unlit", ShaderKind.Unlit), ("Kestrin/TransparentFade", ShaderKind.TransparentFade),
-                  ("Kestrin/Dissolve", ShaderKind.Dissolve), ("Kestrin/SectorFill", ShaderKind.SectorFill), ("Kestrin/AimSector", ShaderKind.AimSector)])
+                  ("Kestrin/Dissolve", ShaderKind.Dissolve), ("Kestrin/SectorFill", ShaderKind.SectorFill), ("Kestrin/AimSector", ShaderKind.AimSector),
+                  (InstancedShaderName, ShaderKind.Instanced)])
         {
             _shaders.Add(name, new Shader(name, kind));
         }

@@ -23,6 +23,12 @@ public enum ShaderKind
     /// vertex colours, drawn up to "_SectorFill" (0–1, 1 unless set) of the texture's v from the near edge.
     /// </summary>
     AimSector,
+
+    /// <summary>
+    /// Lit, opaque copies of one mesh drawn in a single instanced call: copy i stands at "_Positions"[i] (xyz, world
+    /// units) and takes the tint "_EColorsAnimIndex"[i] (rgb; its w is free for the owner).
+    /// </summary>
+    Instanced,
 }
 
 /// <summary>

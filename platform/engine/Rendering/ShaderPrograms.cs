@@ -31,6 +31,32 @@ internal sealed class ShaderPrograms
         }
         """;
 
+    // Copy i of an instanced draw is placed by its own transform (raylib's per-copy attribute, filled from
+    // _Positions[i]) and takes the tint _EColorsAnimIndex[i].
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 _EColorsAnimIndex[100];
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor * vec4(_EColorsAnimIndex[gl_InstanceID].rgb, 1.0);
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string FragmentSource = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -129,7 +155,12 @@ internal sealed class ShaderPrograms
         if (!_programs.TryGetValue(shader.Kind, out var program))
         {
             var fragment = $"#version 330\n#define MODE {(int)shader.Kind}\n{FragmentSource}";
-            var native = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+            var native = Raylib.LoadShaderFromMemory(shader.Kind == ShaderKind.Instanced ? InstancedVertexSource : VertexSource, fragment);
+            if (shader.Kind == ShaderKind.Instanced)
+            {
+                SetInstanceAttribute(native);
+            }
+
             program = new Program(native);
             _programs.Add(shader.Kind, program);
         }
@@ -137,6 +168,10 @@ internal sealed class ShaderPrograms
         shader.IsCompiled = true;
         return program;
     }
+
+    // raylib hands each copy's transform to the attribute its shader names for the model matrix.
+    private static unsafe void SetInstanceAttribute(Raylib_cs.Shader native) =>
+        native.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(native, "instanceTransform");
 
     public void Release()
     {
@@ -174,6 +209,7 @@ internal sealed class ShaderPrograms
             PointColor = Raylib.GetShaderLocation(native, "_PointColor");
             PointRange = Raylib.GetShaderLocation(native, "_PointRange");
             PointCount = Raylib.GetShaderLocation(native, "_PointCount");
+            InstanceColors = Raylib.GetShaderLocation(native, "_EColorsAnimIndex");
         }
 
         public Raylib_cs.Shader Native { get; }
@@ -220,6 +256,8 @@ internal sealed class ShaderPrograms
 
         public int PointCount { get; }
 
+        public int InstanceColors { get; }
+
         /// <summary>The frame's lights, already in the GPU's coordinate frame; set once per program per camera.</summary>
         public void SetLights(in LightSet lights)
         {
@@ -240,6 +278,15 @@ internal sealed class ShaderPrograms
         public void SetFloat(int location, float value) => Raylib.SetShaderValue(Native, location, value, ShaderUniformDataType.Float);
 
         public void SetVector3(int location, Vector3 value) => Raylib.SetShaderValue(Native, location, value, ShaderUniformDataType.Vec3);
+
+        /// <summary>Sets the first <paramref name="count"/> four-component entries of a uniform array.</summary>
+        public void SetVector4Array(int location, float[] values, int count)
+        {
+            if (location >= 0 && count > 0)
+            {
+                Raylib.SetShaderValueV(Native, location, values, ShaderUniformDataType.Vec4, Math.Min(count, values.Length / 4));
+            }
+        }
     }
 }
 

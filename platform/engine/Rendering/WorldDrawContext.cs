@@ -29,12 +29,15 @@ internal sealed class WorldDrawContext
     private static readonly int SrcBlendId = ShaderProperty.ToId("_SrcBlend");
     private static readonly int DstBlendId = ShaderProperty.ToId("_DstBlend");
     private static readonly int ZWriteId = ShaderProperty.ToId("_ZWrite");
+    private static readonly int PositionsId = ShaderProperty.ToId("_Positions");
+    private static readonly int InstanceColorsId = ShaderProperty.ToId("_EColorsAnimIndex");
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
     private const int CullFaceFront = 0;
     private const int CullFaceBack = 1;
 
     private readonly Graphics _graphics;
     private readonly Dictionary<ShaderPrograms.Program, int> _lightStamps = [];
+    private readonly Matrix4x4[] _instanceTransforms = new Matrix4x4[Graphics.MaxInstancesPerDraw];
     private Raylib_cs.Material _material;
     private Texture2D _particleTexture;
     private int _stamp;
@@ -151,6 +154,41 @@ internal sealed class WorldDrawContext
         }
     }
 
+    /// <summary>
+    /// Draws <paramref name="count"/> copies of <paramref name="mesh"/> in one instanced call: copy i stands where the
+    /// material's "_Positions" array puts it and takes the tint of its "_EColorsAnimIndex" entry.
+    /// </summary>
+    public unsafe void DrawMeshInstanced(Mesh mesh, Material material, int count)
+    {
+        var program = Programs.Get(material.Shader);
+        if (!_lightStamps.TryGetValue(program, out var stamp) || stamp != _stamp)
+        {
+            program.SetLights(Lights);
+            _lightStamps[program] = _stamp;
+        }
+
+        program.SetVector(program.Color, Vector(ColorId, material, null, Vector4.One));
+        program.SetVector(program.Emission, Vector(EmissionId, material, null, Vector4.Zero));
+        program.SetVector(program.TintColor, Vector(TintColorId, material, null, Vector4.One));
+        program.SetFloat(program.EmissionStrength, Float(EmissionStrengthId, material, null, 0f));
+        material.Values.TryGetFloatArray(PositionsId, out var positions);
+        for (var i = 0; i < count; i++)
+        {
+            var at = positions is not null && (i * 4) + 2 < positions.Length ? new Vector3(positions[i * 4], positions[(i * 4) + 1], positions[(i * 4) + 2]) : Vector3.Zero;
+            _instanceTransforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(at) * Mirror);
+        }
+
+        if (material.Values.TryGetFloatArray(InstanceColorsId, out var colors))
+        {
+            program.SetVector4Array(program.InstanceColors, colors, count);
+        }
+
+        _material.Shader = program.Native;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(material, null)?.GetNative() ?? DefaultTexture;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        Raylib.DrawMeshInstanced(Meshes.Get(mesh), _material, _instanceTransforms, count);
+    }
+
     public void DrawShadow(Mesh mesh, Matrix4x4 localToWorld)
     {
         var light = Lights.WorldDirection;
@@ -225,10 +263,13 @@ internal sealed class WorldDrawContext
     {
         var native = Meshes.Get(mesh);
         _material.Shader = shader;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture?.GetNative() ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture?.GetNative() ?? DefaultTexture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         Raylib.DrawMesh(native, _material, Matrix4x4.Transpose(localToWorld * Mirror));
     }
+
+    private static Texture2D DefaultTexture =>
+        new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private Texture? TextureOf(Material material, MaterialPropertyBlock? block)
     {

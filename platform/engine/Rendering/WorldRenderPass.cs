@@ -105,6 +105,7 @@ public sealed class WorldRenderPass : IRenderPass
         Raylib.BeginBlendMode(BlendMode.Custom);
         _worldImage.DrawTo(window, 0, 0, window.Width, window.Height, new ColorRgba(255, 255, 255));
         Raylib.EndBlendMode();
+        _graphics.ClearInstancedDraws();
     }
 
     /// <summary>Frees every GPU resource of this engine's world; call before closing the window.</summary>
@@ -179,6 +180,8 @@ public sealed class WorldRenderPass : IRenderPass
             item.Renderer.Draw(_context);
         }
 
+        DrawInstanced(camera, transparent: false);
+
         if (_context.Lights.HasShadowLight && _graphics.Quality.Current.Shadows)
         {
             Rlgl.DisableDepthMask();
@@ -200,6 +203,8 @@ public sealed class WorldRenderPass : IRenderPass
             item.Renderer.Draw(_context);
         }
 
+        DrawInstanced(camera, transparent: true);
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         if (drawGizmos)
@@ -210,6 +215,24 @@ public sealed class WorldRenderPass : IRenderPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullFaceBack);
         Raylib.EndMode3D();
+    }
+
+    private void DrawInstanced(Camera camera, bool transparent)
+    {
+        foreach (var draw in _graphics.InstancedDraws)
+        {
+            if (draw.Material.IsTransparent == transparent && camera.SeesLayer(draw.Layer) && InView(camera, draw.Bounds))
+            {
+                _context.DrawMeshInstanced(draw.Mesh, draw.Material, draw.Count);
+            }
+        }
+    }
+
+    // A batch wholly behind the camera is skipped; anything else is left to the GPU's clipping.
+    private static bool InView(Camera camera, Bounds bounds)
+    {
+        var transform = camera.Transform;
+        return Vector3.Dot(bounds.Center - transform.Position, transform.Forward) > -bounds.Extents.Length();
     }
 
     private void Collect(Camera camera)

@@ -78,11 +78,12 @@ public sealed class SmallViewComponentsTests : IDisposable
     }
 
     [Fact]
-    public void AMeshBatch_GivesTheMaterialItsCopiesAndArgumentsEachUpdate_WithoutAllocating()
+    public void AMeshBatch_GivesTheMaterialItsCopiesAndAsksForOneInstancedDrawEachUpdate_WithoutAllocating()
     {
+        var graphics = _engine.Runtime.Graphics;
         var mesh = MeshPrimitives.Cube();
-        var material = new Material(_engine.Runtime.Graphics.DefaultMaterial);
-        var batch = new MeshInstancer(mesh, material);
+        var material = graphics.CreateMaterial(Graphics.InstancedShaderName);
+        var batch = new MeshInstancer(mesh, material, graphics);
         batch.Positions[0] = new Vector4(1, 2, 3, 0);
         batch.Positions[MeshInstancer.MaxCount - 1] = new Vector4(-4, 0, 9, 0);
         batch.Colors[3] = new Vector4(1, 0.5f, 0, 2);
@@ -96,11 +97,30 @@ public sealed class SmallViewComponentsTests : IDisposable
         Assert.Equal([-4f, 0f, 9f, 0f], positions[^4..].ToArray());
         Assert.Equal([1f, 0.5f, 0f, 2f], material.GetFloatArray("_EColorsAnimIndex")[12..16].ToArray());
         Assert.Equal(new Bounds(Vector3.Zero, new Vector3(100)), batch.Bounds);
+        Assert.Equal(new InstancedDraw(mesh, material, batch.Bounds, MeshInstancer.MaxCount, 0), Assert.Single(graphics.InstancedDraws));
 
         // The owner moves a copy; the next frame's update carries it, and no frame allocates.
         batch.Positions[0] = new Vector4(5, 5, 5, 0);
         Assert.Equal(0, AllocationProbe.QuietestOfThree(10, _ => batch.Update()));
         Assert.Equal(5f, material.GetFloatArray("_Positions")[0]);
-        Assert.Throws<ArgumentNullException>(() => new MeshInstancer(null!, material));
+        Assert.Throws<ArgumentNullException>(() => new MeshInstancer(null!, material, graphics));
+
+        // A lit material has no arrays to place the copies by.
+        Assert.Throws<ArgumentException>(() => new MeshInstancer(mesh, new Material(graphics.DefaultMaterial), graphics));
+    }
+
+    [Fact]
+    public void AMeshBatch_IsDrawnOnlyInTheFramesItsOwnerUpdatesIt()
+    {
+        var graphics = _engine.Runtime.Graphics;
+        var batch = new MeshInstancer(MeshPrimitives.Cube(), graphics.CreateMaterial(Graphics.InstancedShaderName), graphics);
+        batch.Update();
+        Assert.Single(graphics.InstancedDraws);
+
+        _engine.Step();
+        Assert.Empty(graphics.InstancedDraws);
+        batch.Update();
+        batch.Update();
+        Assert.Equal(2, graphics.InstancedDraws.Count);
     }
 }
