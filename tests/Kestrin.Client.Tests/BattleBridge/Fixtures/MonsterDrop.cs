@@ -41,11 +41,22 @@ internal sealed class MonsterDrop : SystemMainThread
     private readonly List<(int Tick, EntityRef Entity, EntityRef Loot)> _openings = [];
     private readonly List<(int Tick, EntityRef Entity)> _closings = [];
     private readonly List<(int Tick, EntityRef Entity)> _disarms = [];
+    private readonly List<(int Tick, FPVector3 Position, int MaxHealth, bool IsHidden)> _objects = [];
+    private readonly List<(int Tick, EntityRef Entity)> _removals = [];
 
     public SimulationServices? Services { get; set; }
 
     /// <summary>A melee monster at <paramref name="position"/> in tick <paramref name="tick"/>.</summary>
     public void Plan(int tick, FPVector3 position) => _planned.Add((tick, position));
+
+    /// <summary>
+    /// A destructible world object (a place in the world and full health of <paramref name="maxHealth"/>, no character)
+    /// at <paramref name="position"/> in tick <paramref name="tick"/>; a hidden one is invisible.
+    /// </summary>
+    public void PlaceObject(int tick, FPVector3 position, int maxHealth, bool isHidden = false) => _objects.Add((tick, position, maxHealth, isHidden));
+
+    /// <summary>Takes <paramref name="entity"/> out of the battle in tick <paramref name="tick"/>.</summary>
+    public void Remove(int tick, EntityRef entity) => _removals.Add((tick, entity));
 
     /// <summary>Sets <paramref name="entity"/>'s horizontal position to that of <paramref name="position"/> in tick <paramref name="tick"/>; its height follows the ground.</summary>
     public void Move(int tick, EntityRef entity, FPVector3 position) => _moves.Add((tick, entity, position));
@@ -82,6 +93,28 @@ internal sealed class MonsterDrop : SystemMainThread
             if (tick == frame.Number)
             {
                 Services!.CharacterCreationService.CreateMonster((Frame)frame, CharacterType.MeleeMonster, 1, position, FPQuaternion.Identity);
+            }
+        }
+
+        foreach (var (tick, position, maxHealth, isHidden) in _objects)
+        {
+            if (tick == frame.Number)
+            {
+                var entity = frame.Create();
+                frame.Add(entity, new EntityTransform { Position = position, Rotation = FPQuaternion.Identity });
+                frame.Add(entity, new Kestrin.Simulation.Data.Vitals.Health((Frame)frame, entity, new Kestrin.Simulation.Data.Vitals.HealthConfig { MaxValue = maxHealth, MaxSlots = 1 }));
+                if (isHidden)
+                {
+                    frame.Add(entity, new Invisibility());
+                }
+            }
+        }
+
+        foreach (var (tick, entity) in _removals)
+        {
+            if (tick == frame.Number && frame.Exists(entity))
+            {
+                frame.DestroyImmediate(entity);
             }
         }
 
