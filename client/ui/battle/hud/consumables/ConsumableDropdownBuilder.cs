@@ -53,7 +53,8 @@ public static class ConsumableDropdownBuilder
         var active = buttonObject.AddComponent<WeaponButton>(w =>
         {
             w.SetParts(new SelectableButton.Parts { Icon = icon, SelectedImage = selected });
-            w.SetParts(new ItemButton.Parts { CountText = count, EmptyLabel = empty });
+            // The button rests at the dropdown's origin, so a refused use shakes it and puts it back there.
+            w.SetParts(new ItemButton.Parts { VisualRoot = buttonObject.GetRectTransform(), CountText = count, EmptyLabel = empty });
             w.SetParts(new WeaponButton.Parts { ReloadFill = reload, CanUserDurabilitySlider = false });
         });
 
