@@ -43,6 +43,7 @@ internal sealed class MonsterDrop : SystemMainThread
     private readonly List<(int Tick, EntityRef Entity)> _disarms = [];
     private readonly List<(int Tick, FPVector3 Position, int MaxHealth, bool IsHidden)> _objects = [];
     private readonly List<(int Tick, EntityRef Entity)> _removals = [];
+    private readonly List<(int From, int To, EntityRef Entity, FPVector2 Direction, bool IsSprinting)> _steers = [];
 
     public SimulationServices? Services { get; set; }
 
@@ -54,6 +55,12 @@ internal sealed class MonsterDrop : SystemMainThread
     /// at <paramref name="position"/> in tick <paramref name="tick"/>; a hidden one is invisible.
     /// </summary>
     public void PlaceObject(int tick, FPVector3 position, int maxHealth, bool isHidden = false) => _objects.Add((tick, position, maxHealth, isHidden));
+
+    /// <summary>
+    /// From tick <paramref name="from"/> to <paramref name="to"/>, <paramref name="entity"/>'s move direction is
+    /// <paramref name="direction"/> as it stands (no unit length asked), sprinting or not, whatever its input says.
+    /// </summary>
+    public void Steer(int from, int to, EntityRef entity, FPVector2 direction, bool isSprinting) => _steers.Add((from, to, entity, direction, isSprinting));
 
     /// <summary>Takes <paramref name="entity"/> out of the battle in tick <paramref name="tick"/>.</summary>
     public void Remove(int tick, EntityRef entity) => _removals.Add((tick, entity));
@@ -107,6 +114,16 @@ internal sealed class MonsterDrop : SystemMainThread
                 {
                     frame.Add(entity, new Invisibility());
                 }
+            }
+        }
+
+        foreach (var (from, to, entity, direction, isSprinting) in _steers)
+        {
+            if (frame.Number >= from && frame.Number <= to && frame.Exists(entity) && frame.Has<Movement>(entity))
+            {
+                frame.GetPointer<Movement>(entity)->MoveDirection = direction;
+                var character = frame.GetPointer<Character>(entity);
+                character->Actions = isSprinting ? character->Actions | Kestrin.Simulation.Data.Fighters.CharacterAction.Sprint : character->Actions & ~Kestrin.Simulation.Data.Fighters.CharacterAction.Sprint;
             }
         }
 
