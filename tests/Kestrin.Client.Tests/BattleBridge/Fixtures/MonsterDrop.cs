@@ -43,6 +43,7 @@ internal sealed class MonsterDrop : SystemMainThread
     private readonly List<(int Tick, EntityRef Entity)> _disarms = [];
     private readonly List<(int Tick, FPVector3 Position, int MaxHealth, bool IsHidden)> _objects = [];
     private readonly List<(int Tick, EntityRef Entity)> _removals = [];
+    private readonly List<int> _playerBots = [];
     private readonly List<(int From, int To, EntityRef Entity, FPVector2 Direction, bool IsSprinting)> _steers = [];
 
     public SimulationServices? Services { get; set; }
@@ -61,6 +62,9 @@ internal sealed class MonsterDrop : SystemMainThread
     /// <paramref name="direction"/> as it stands (no unit length asked), sprinting or not, whatever its input says.
     /// </summary>
     public void Steer(int from, int to, EntityRef entity, FPVector2 direction, bool isSprinting) => _steers.Add((from, to, entity, direction, isSprinting));
+
+    /// <summary>A second player in the battle, a player bot the battle draws as it draws its own, in tick <paramref name="tick"/>.</summary>
+    public void PlanPlayerBot(int tick) => _playerBots.Add(tick);
 
     /// <summary>Takes <paramref name="entity"/> out of the battle in tick <paramref name="tick"/>.</summary>
     public void Remove(int tick, EntityRef entity) => _removals.Add((tick, entity));
@@ -114,6 +118,14 @@ internal sealed class MonsterDrop : SystemMainThread
                 {
                     frame.Add(entity, new Invisibility());
                 }
+            }
+        }
+
+        foreach (var tick in _playerBots)
+        {
+            if (tick == frame.Number)
+            {
+                Services!.BotService.CreatePlayerBot((Frame)frame);
             }
         }
 
