@@ -5,6 +5,7 @@ using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Inventory;
+using Kestrin.Simulation.Data.Lifecycle;
 using Kestrin.Simulation.Data.Vitals;
 
 namespace Kestrin.Client.UI.Battle;
@@ -39,7 +40,9 @@ public sealed partial class GameWindowController
         }
 
         var entity = _characterService.GetLocalCharacterEntity();
-        if (!entity.IsValid || !frame.Exists(entity))
+        // A character on its way out keeps the empty bar its death gave it; a death the prediction takes back removes
+        // no character, so its bar goes on.
+        if (!entity.IsValid || !frame.Exists(entity) || frame.Has<Destroy>(entity))
         {
             return;
         }

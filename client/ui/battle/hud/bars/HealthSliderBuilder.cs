@@ -17,7 +17,9 @@ public static class HealthSliderBuilder
     /// </summary>
     public static Image AddHealSpinner(SceneObject health)
     {
-        var obj = ViewParts.Place(health, "Heal", new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(32, 32));
+        // Turning about its own middle, it spins in place.
+        var obj = ViewParts.Place(health, "Heal", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(32, 32));
+        obj.GetRectTransform()!.Pivot = new Vector2(0.5f, 0.5f);
         var image = ViewParts.Panel(obj, HealColor);
         (image.Sprite, image.Type, image.FillMethod, image.FillAmount, image.RaycastTarget) = (HudSprites.Ring(), ImageType.Filled, FillMethod.Radial360, 0.75f, false);
         obj.SetActive(false);

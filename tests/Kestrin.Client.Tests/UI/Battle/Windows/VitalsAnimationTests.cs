@@ -98,15 +98,20 @@ public sealed class VitalsAnimationTests : IDisposable
     }
 
     [Fact]
-    public void TheDeathOfTheLocalCharacter_EmptiesTheHealthBar()
+    public void TheDeathOfTheLocalCharacter_EmptiesTheHealthBar_ForAsLongAsItStaysInTheBattle()
     {
         Battle.Step(5);
         Assert.Equal(1f, Slider.Value);
-        var player = Battle.Predicted.Get<Character>(Local).Owner;
 
-        Battle.Deliver(new EventDied { Entity = Local, CorpseOwner = player });
+        // Taken out by the battle itself, with all its health left.
+        var local = Local;
+        Battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop.Kill(Battle.Predicted.Number + 2, local);
+        Battle.Flow.Scope.StepUntil(() => !Battle.Predicted.Exists(local), "the character to go");
 
         Assert.Equal(HealthSlider.MinVisibleValue, Slider.Value);
+        Battle.Step(60);
+        Assert.Equal(HealthSlider.MinVisibleValue, Slider.Value, 3);
+        Assert.Equal(HealthSlider.MinVisibleValue, Slider.MainFill, 3);
     }
 
     [Fact]
