@@ -34,6 +34,8 @@ public sealed class TeamInfoTests : IDisposable
         (_window, _windowController) = (ui.GetWindow<GameWindow>()!, windowController!);
         _team = new TeamInfoController(Characters, Battle.Get<GameObjectInjector>(), Battle.Get<GameplayContext>(), Battle.Bridge, _windowController, _window);
         _team.Initialize();
+        // As a debug build shows it: the window hides its debug panel when it first comes up.
+        _window.Debug!.SceneObject.SetActive(true);
         _window.TeamInfoView!.SceneObject.SetActive(true);
     }
 
