@@ -131,6 +131,9 @@ public sealed partial class UIMap
         RefreshIndicatorPosition(rect, worldPosition);
     }
 
+    /// <summary>A bot's mark: its switch (whether the bot is near enough to show), then its place.</summary>
+    public void RefreshBotIndicator(RectTransform rect, Vector3 worldPosition, bool isActive) => RefreshIndicator(rect, worldPosition, isActive);
+
     /// <summary>The world point of an image point (height 0).</summary>
     public Vector3 ConvertToGlobalPosition(Vector2 mapPosition)
     {

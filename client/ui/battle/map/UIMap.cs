@@ -31,7 +31,6 @@ public sealed partial class UIMap : UiBehaviour
     [ViewPart(Optional = true)] private DeadlyCircleUIMapView? _deadlyCircle = null;
     [ViewPart(Optional = true)] private RectMask? _foldedMask = null;
     private readonly Dictionary<RectTransform, UIMapIndicatorRecord> _indicators = [];
-    private readonly SortedDictionary<int, RectTransform> _layers = [];
     private float _worldRatio = ImageSide / 300;
     private float _unfoldedScale = 1;
     private UIMapState _state = UIMapState.Unfolded;
@@ -211,8 +210,14 @@ public sealed partial class UIMap : UiBehaviour
             record.MapIndicator?.RefreshMapState(state);
         }
 
+        HideLayersForAFrame();
         _areaNotification?.Hide();
         ActiveStateChanged?.Invoke(state);
+    }
+
+    /// <summary>Difficulty zones are drawn in the map's picture; the map adds nothing for them.</summary>
+    public void AddDifficultyZones()
+    {
     }
 
     // Folded, the image fits its root; open, the zoom grows it from there, the least zoom fitting it too.
@@ -238,29 +243,5 @@ public sealed partial class UIMap : UiBehaviour
         _scaleRoot.LocalScale = new Vector3(scale, scale, 1);
         ApplyIndicatorScales();
         ApplyPan(pan);
-    }
-
-    private RectTransform Layer(int layer)
-    {
-        var number = Math.Max(layer, 0);
-        if (_layers.TryGetValue(number, out var existing))
-        {
-            return existing;
-        }
-
-        var root = _imageRoot ?? RectTransform;
-        var obj = Runtime.CreateUiObject(LayerPrefix + number);
-        var rect = obj.GetRectTransform()!;
-        rect.SetParent(root, worldPositionStays: false);
-        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        _layers[number] = rect;
-        var order = 0;
-        foreach (var (_, layerRect) in _layers)
-        {
-            // Layers follow the images, ordered by number: a higher one draws above.
-            layerRect.SetSiblingIndex(root.ChildCount - _layers.Count + order++);
-        }
-
-        return rect;
     }
 }

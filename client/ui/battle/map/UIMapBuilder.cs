@@ -134,7 +134,7 @@ public static class UIMapBuilder
         caption.Transform.SetAsFirstSibling();
         var pulse = ViewParts.Stretch(root, "Pulsation");
         pulse.SetActive(false);
-        root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = image, Pulsation = pulse }));
+        root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = image, Pulsation = pulse, Label = count }));
         return root.AddComponent<UIMapExitIndicator>(e => e.SetParts(new UIMapExitIndicator.Parts
         {
             Image = image, CountLabel = count, TimerLabel = timer, Cross = cross.SceneObject, UnfoldedGroup = caption, CanvasGroup = group,

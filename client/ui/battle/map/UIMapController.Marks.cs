@@ -16,12 +16,6 @@ namespace Kestrin.Client.UI.Battle.Map;
 // the exits. Each is made once, when its entity or zone is first seen, and moved in place every frame.
 public abstract partial class UIMapController
 {
-    /// <summary>The local player's arrow.</summary>
-    public static readonly UiColor YellowColor = UiColor.FromBytes(250, 210, 60);
-
-    /// <summary>A teammate's arrow.</summary>
-    public static readonly UiColor BlueColor = UiColor.FromBytes(80, 160, 250);
-
     private readonly Dictionary<EntityRef, UIMapIndicator> _entityIndicators = [];
     private readonly Dictionary<int, UIMapIndicator> _staticColliderIndicators = [];
     private readonly Dictionary<int, UIMapExitIndicator?> _exitViews = [];
@@ -96,11 +90,11 @@ public abstract partial class UIMapController
         var color = UiColor.White;
         if (_characterService.IsLocal(entity))
         {
-            (kind, path, color) = (IndicatorType.Player, ArrowMapIndicatorPath, YellowColor);
+            (kind, path, color) = (IndicatorType.Player, ArrowMapIndicatorPath, UIMapIndicator.YellowColor);
         }
         else if (_characterService.IsLocalTeam(entity))
         {
-            (kind, path, color) = (IndicatorType.Teammate, ArrowMapIndicatorPath, BlueColor);
+            (kind, path, color) = (IndicatorType.Teammate, ArrowMapIndicatorPath, UIMapIndicator.BlueColor);
         }
         else
         {
@@ -162,7 +156,7 @@ public abstract partial class UIMapController
             else if (frame.TryGet<Bot>(entity, out var bot))
             {
                 var position = ToVector(transform.Position);
-                map.RefreshIndicator(indicator.Rect, position, Vector3.Distance(position, localPosition) < IndicationRadius(frame, bot));
+                map.RefreshBotIndicator(indicator.Rect, position, Vector3.Distance(position, localPosition) < IndicationRadius(frame, bot));
             }
             else
             {

@@ -17,6 +17,10 @@ public sealed partial class UIMapAirDropIndicator : UiBehaviour
     private readonly string?[] _secondsTexts = new string?[600];
     private float _lastTime = -1;
 
+    // Seconds until a timed fade starts; below zero none waits.
+    private float _fadeAfter = -1;
+    private float _fadeTime;
+
     /// <summary>Whether a wave of rings runs.</summary>
     public bool IsExpanding => _noise?.IsExpanding == true;
 
@@ -72,8 +76,66 @@ public sealed partial class UIMapAirDropIndicator : UiBehaviour
     /// <summary>Sends out a wave of rings sized for a player <paramref name="distance"/> away and eases the crate toward its size.</summary>
     public void Expand(float distance) => _noise?.Expand(distance);
 
+    /// <summary>
+    /// Shows the crate fully, then after <paramref name="lifeTime"/> less <paramref name="fadeTime"/> seconds fades it
+    /// (and its rings) out over <paramref name="fadeTime"/> and hides the mark; a hidden mark does all that at once.
+    /// </summary>
+    public void Fade(float lifeTime, float fadeTime)
+    {
+        if (_image is not null)
+        {
+            _image.Color = _image.Color.WithAlpha(1);
+        }
+
+        _fadeTime = fadeTime;
+        _fadeAfter = Math.Max(0, lifeTime - fadeTime);
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            FadeNow();
+        }
+    }
+
     /// <inheritdoc />
     protected override void OnEnable() => _lastTime = -1;
+
+    /// <inheritdoc />
+    protected override void OnDisable() => _fadeAfter = -1;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_fadeAfter < 0)
+        {
+            return;
+        }
+
+        _fadeAfter -= Runtime.Time.DeltaTime;
+        if (_fadeAfter <= 0)
+        {
+            FadeNow();
+        }
+    }
+
+    private void FadeNow()
+    {
+        _fadeAfter = -1;
+        if (GetComponent<UIMapIndicator>() is { } indicator)
+        {
+            indicator.FadeOut(_fadeTime, Hide);
+        }
+        else
+        {
+            Hide();
+        }
+    }
+
+    private void Hide()
+    {
+        if (SceneObject.ActiveSelf)
+        {
+            SceneObject.SetActive(false);
+        }
+    }
 
     private static void SetActive(SceneObject obj, bool active)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Battle.Map.Indicators;
 
@@ -17,6 +18,7 @@ public sealed partial class UIMapIndicator : PooledBehaviour
 
     [ViewPart] private Image? _image = null;
     [ViewPart(Optional = true)] private SceneObject? _pulsation = null;
+    [ViewPart(Optional = true)] private TextLabel? _label = null;
     private float _age;
     private float _fadeTime;
 
@@ -24,6 +26,7 @@ public sealed partial class UIMapIndicator : PooledBehaviour
     private float _fadeElapsed = -1;
     private float _fadeDuration;
     private float _fadeStartAlpha;
+    private Action? _fadeDone;
 
     /// <summary>Raised once when the indicator expires.</summary>
     public event Action<UIMapIndicator>? LifetimeEnded;
@@ -58,7 +61,7 @@ public sealed partial class UIMapIndicator : PooledBehaviour
     {
         ArgumentNullException.ThrowIfNull(viewConfig);
         IsLifetimeEnded = false;
-        _fadeElapsed = -1;
+        (_fadeElapsed, _fadeDone) = (-1, null);
         _pulsation?.SetActive(false);
         if (_image is not null)
         {
@@ -74,6 +77,42 @@ public sealed partial class UIMapIndicator : PooledBehaviour
         {
             DeactivateFadeable(_fadeTime);
         }
+
+        Refresh(viewConfig.HasPulsation);
+    }
+
+    /// <summary>Writes <paramref name="text"/> on the indicator's label, when it has one.</summary>
+    public void SetText(string text)
+    {
+        if (_label is not null)
+        {
+            _label.Text = text;
+        }
+    }
+
+    /// <summary>Told whether this use pulses; a plain indicator keeps its pulsation hidden.</summary>
+    public void Refresh(bool hasPulsation)
+    {
+    }
+
+    /// <summary>
+    /// Fades the image to nothing over <paramref name="time"/> seconds, then calls <paramref name="callback"/>; a hidden
+    /// indicator cannot fade, so it goes clear and calls back at once. A new fade replaces a running one, whose callback
+    /// then never runs.
+    /// </summary>
+    public void FadeOut(float time, Action? callback)
+    {
+        if (!SceneObject.ActiveInHierarchy || time <= 0)
+        {
+            _fadeElapsed = -1;
+            _fadeDone = null;
+            SetAlpha(0);
+            FadedOut?.Invoke();
+            callback?.Invoke();
+            return;
+        }
+
+        (_fadeElapsed, _fadeDuration, _fadeStartAlpha, _fadeDone) = (0, time, _image?.Color.A ?? 1, callback);
     }
 
     /// <summary>Fades the image out over <paramref name="time"/> seconds, then expires; hidden, it expires at once.</summary>
@@ -85,21 +124,14 @@ public sealed partial class UIMapIndicator : PooledBehaviour
             return;
         }
 
-        if (!SceneObject.ActiveInHierarchy || time <= 0)
-        {
-            SetAlpha(0);
-            FadedOut?.Invoke();
-            Deactivate();
-            return;
-        }
-
-        (_fadeElapsed, _fadeDuration, _fadeStartAlpha) = (0, time, _image?.Color.A ?? 1);
+        FadeOut(time, Deactivate);
     }
 
     /// <summary>Expires now: raises <see cref="LifetimeEnded"/> and hides.</summary>
     public void Deactivate()
     {
         _fadeElapsed = -1;
+        _fadeDone = null;
         IsLifetimeEnded = true;
         LifetimeEnded?.Invoke(this);
         if (SceneObject.ActiveSelf)
@@ -117,9 +149,11 @@ public sealed partial class UIMapIndicator : PooledBehaviour
     protected override void OnDisable()
     {
         // A hidden indicator cannot fade, so a timed one hidden before its time expires at once.
+        // A fade stops with its object: its callback never runs.
+        _fadeElapsed = -1;
+        _fadeDone = null;
         if (LifeTime > 0 && !IsLifetimeEnded)
         {
-            _fadeElapsed = -1;
             DeactivateFadeable(DefaultFadeTime);
         }
     }
@@ -127,11 +161,6 @@ public sealed partial class UIMapIndicator : PooledBehaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (LifeTime <= 0 || IsLifetimeEnded)
-        {
-            return;
-        }
-
         var dt = Runtime.Time.DeltaTime;
         if (IsFading)
         {
@@ -140,10 +169,17 @@ public sealed partial class UIMapIndicator : PooledBehaviour
             SetAlpha(_fadeStartAlpha * (1 - t));
             if (t >= 1)
             {
+                var done = _fadeDone;
+                (_fadeElapsed, _fadeDone) = (-1, null);
                 FadedOut?.Invoke();
-                Deactivate();
+                done?.Invoke();
             }
 
+            return;
+        }
+
+        if (LifeTime <= 0 || IsLifetimeEnded)
+        {
             return;
         }
 

@@ -3,6 +3,7 @@ using Kestrin.Client.Battle.Bridge.Map;
 using Kestrin.Client.Tests.UI.Battle.Windows;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Battle.Map.Indicators;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Events;
 
@@ -22,7 +23,7 @@ public sealed class BattleMapControllerTests : IDisposable
     [Fact]
     public void ThePlayersArrow_StandsAtTheMinimapsCentre_AndAReRaiseMakesNoSecondMark()
     {
-        var arrow = Assert.Single(Map.Indicators.Values, i => i.MapIndicator?.Color == UIMapController.YellowColor).MapIndicator!;
+        var arrow = Assert.Single(Map.Indicators.Values, i => i.MapIndicator?.Color == UIMapIndicator.YellowColor).MapIndicator!;
         var count = Map.Indicators.Count;
 
         _hud.Battle.Deliver(new EventEntityInstantiated { Entity = Local });

@@ -180,6 +180,43 @@ public sealed class BattleMapViewTests : IDisposable
         Assert.Equal(["Layer_0", "Layer_5", "Layer_10", "Layer_20", "Layer_100"], names);
     }
 
+    [Fact]
+    public void AfterAFoldOrAnOpening_TheMarksStayClearForOneFrame_AndAMapHiddenMeanwhileComesBackWithThem()
+    {
+        var mark = Mark(-1, OutsideFoldedViewBehaviour.Noting);
+        var layer = mark.Parent!.SceneObject.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1, layer.Alpha);
+
+        _map.Unfold();
+        Assert.Equal(0, layer.Alpha);
+        _fixture.Windows.Host.Step();
+        Assert.Equal(1, layer.Alpha);
+
+        _map.Fold();
+        _map.SceneObject.SetActive(false);
+        _map.SceneObject.SetActive(true);
+        Assert.Equal(1, layer.Alpha);
+
+        // A hidden map draws nothing: folding it leaves its layers as they are.
+        _map.SceneObject.SetActive(false);
+        _map.Unfold();
+        Assert.Equal(1, layer.Alpha);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABotsMark_ShowsOnlyWhileTheBotIsNearEnough(bool isNear)
+    {
+        _map.Unfold();
+        var mark = Mark(-1, OutsideFoldedViewBehaviour.Noting);
+
+        _map.RefreshBotIndicator(mark, new Vector3(5, 0, 5), isNear);
+
+        Assert.Equal(isNear, mark.SceneObject.ActiveSelf);
+        Assert.Equal(_map.ConvertToMapPosition(new Vector3(5, 0, 5)), new Vector2(mark.LocalPosition.X, mark.LocalPosition.Y));
+    }
+
     public static TheoryData<IndicatorScaleType, bool> ScaleRules => new()
     {
         { IndicatorScaleType.Original, false },  // zooms with the image
