@@ -164,9 +164,9 @@ public static class CommonPopupBuilder
             mark.SetActive(false);
         }
 
-        var properties = ViewParts.Place(root, "Properties", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(600, 100));
-        ViewParts.Panel(properties, ViewPalette.Panel);
-        var editor = editorObj.AddComponent<ControlsLayoutEditor>(e => e.SetParts(new ControlsLayoutEditor.Parts { Marks = marks, PropertiesPanel = properties }));
+        // The editor has no properties of its own to show, so it gets no properties panel: an empty one sat over the
+        // health bar.
+        var editor = editorObj.AddComponent<ControlsLayoutEditor>(e => e.SetParts(new ControlsLayoutEditor.Parts { Marks = marks }));
         var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(90, 90), ViewPalette.Neutral);
         closeLabel.Text = "X";
         return root.AddComponent<CostomizerPopup>(v =>

@@ -40,6 +40,23 @@ public sealed class GameControlSettingsWindowController : WindowController
     public override void Refresh()
     {
         base.Refresh();
+        _view.BadConnectionIndicator?.SetActive(false);
+        _view.CountdownCounter?.SceneObject.SetActive(false);
+        _view.ExitCountdownCounter?.FullStop();
+        _view.HideRespawn();
+        _view.StaminaBar?.SetActive(true);
+        _view.ControlViews?.SetActive(true);
+        if (_view.ConsumableJoystick is { } stick)
+        {
+            stick.IsBlocksRaycasts = true;
+        }
+
+        if (_view.QuestsView is { } quests)
+        {
+            quests.SceneObject.SetActive(true);
+            quests.ShowList(false);
+        }
+
         _view.EnableElementsForSetting(true);
     }
 
@@ -56,6 +73,9 @@ public sealed class GameControlSettingsWindowController : WindowController
         {
             var map = root.Runtime.Instantiate(template, root);
             root.SceneObject.SetActive(true);
+
+            // Set up with no picture and no battle, it shows its empty frame: no blank image, no deadly circle.
+            map.Init(map.OrthographicSize, null, []);
             map.Fold();
             _map = map.SceneObject;
             map.Enabled = false;

@@ -11,7 +11,7 @@ namespace Kestrin.Client.UI.Widgets.ControlsLayout;
 public sealed partial class ControlsLayoutEditor : UiBehaviour
 {
     [ViewPart] private List<ControlsLayoutMark> _marks = [];
-    [ViewPart] private SceneObject? _propertiesPanel = null;
+    [ViewPart(Optional = true)] private SceneObject? _propertiesPanel = null;
     private readonly List<Vector2> _startPositions = [];
 
     /// <summary>Whether editing is under way.</summary>

@@ -28,10 +28,11 @@ public sealed partial class SpriteChangedButton : ReloadableButton
     /// <summary>The caption shown, empty when hidden.</summary>
     public string Caption => _label is { SceneObject.ActiveSelf: true } label ? label.Text : string.Empty;
 
-    /// <summary>Shows <paramref name="sprite"/>, the unavailable look unless <paramref name="isActive"/>, and the caption if any.</summary>
+    /// <summary>Shows <paramref name="sprite"/> (no icon for none), the unavailable look unless <paramref name="isActive"/>, and the caption if any.</summary>
     public void SetSprite(Sprite? sprite, bool isActive, string? text)
     {
-        Icon.Sprite = sprite;
+        // Without a sprite the image would draw a plain white square.
+        (Icon.Sprite, Icon.Enabled) = (sprite, sprite is not null);
         if (_disableState!.ActiveSelf == isActive)
         {
             _disableState.SetActive(!isActive);

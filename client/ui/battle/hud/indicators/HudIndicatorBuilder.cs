@@ -105,7 +105,7 @@ public static class HudIndicatorBuilder
         var fill = ViewParts.Panel(ViewParts.Stretch(info, "Fill"), new UiColor(1, 0.78f, 0.2f, 0.45f));
         (fill.Sprite, fill.Type, fill.FillMethod, fill.FillAmount, fill.RaycastTarget) = (disc, ImageType.Filled, FillMethod.Vertical, 0, false);
         var icon = ViewParts.Panel(ViewParts.Place(info, "Icon", new Vector2(0.5f, 0.5f), new Vector2(-4, 8), new Vector2(58, 58)), new UiColor(1, 1, 1, 1));
-        icon.RaycastTarget = false;
+        (icon.RaycastTarget, icon.Enabled) = (false, false);
         var disabled = ViewParts.Stretch(info, "Disabled");
         var shade = ViewParts.Panel(disabled, new UiColor(0, 0, 0, 0.55f));
         (shade.Sprite, shade.RaycastTarget) = (disc, false);

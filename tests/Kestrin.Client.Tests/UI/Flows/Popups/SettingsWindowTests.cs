@@ -184,6 +184,43 @@ public sealed class SettingsWindowTests : IDisposable
     }
 
     [Fact]
+    public void TheControlLayoutScreen_ShowsTheControlsAsInAFight_WithoutTheBattlesNoticesOrBlankShapes()
+    {
+        // The HUD as a battle may leave it: a bad link, the final countdown, an extraction, a respawn, no controls.
+        var game = _fixture.Game;
+        game.BadConnectionIndicator!.SetActive(true);
+        game.CountdownCounter!.SceneObject.SetActive(true);
+        game.ExitCountdownCounter!.SceneObject.SetActive(true);
+        game.ShowRespawn(30);
+        game.StaminaBar!.SceneObject.SetActive(false);
+        game.ControlViews!.SetActive(false);
+        game.ConsumableJoystick!.IsBlocksRaycasts = false;
+        game.QuestsView!.SceneObject.SetActive(false);
+
+        _fixture.Manager.ShowGameControlSettingsEquipmentWindow();
+        _fixture.Step();
+
+        Assert.False(game.BadConnectionIndicator.ActiveSelf);
+        Assert.False(game.CountdownCounter.SceneObject.ActiveSelf);
+        Assert.False(game.ExitCountdownCounter.SceneObject.ActiveSelf);
+        Assert.False(game.IsRespawnShown);
+        Assert.True(game.StaminaBar.SceneObject.ActiveSelf);
+        Assert.True(game.ControlRoot!.ActiveInHierarchy);
+        Assert.True(game.ConsumableJoystick.IsBlocksRaycasts);
+        Assert.True(game.QuestsView.SceneObject.ActiveSelf);
+        Assert.True(game.CustomizingBackground!.ActiveSelf);
+
+        // Nothing draws a shape without a picture: no blank map image or deadly circle, no icon-less USE mark, no
+        // empty panel of the editor.
+        var drawn = (Kestrin.Engine.SceneGraph.SceneObject root) => root.GetComponentsInChildren<Image>()
+            .Where(i => i.SceneObject.ActiveInHierarchy && i.Enabled && i.Color.A > 0);
+        _fixture.Manager.IsOpenWindowController<GameControlSettingsWindowController>(out var layout);
+        Assert.DoesNotContain(drawn(layout!.Map!), i => i.Color == UiColor.White);
+        Assert.All(game.SpriteChangedButtonButtons, b => Assert.False(b.Icon.Sprite is null && b.Icon.Enabled));
+        Assert.DoesNotContain(drawn(_fixture.Customizer.SceneObject), i => i.SceneObject.GetComponent<Button>() is null);
+    }
+
+    [Fact]
     public void ShowingTheSettingsTwice_OpensOneWindow()
     {
         Open();
