@@ -14,8 +14,16 @@ public sealed partial class BattleRewardServiceHandler
         InventorySlotType.HeadArmor, InventorySlotType.BodyArmor, InventorySlotType.LegsArmor,
     ];
 
+    // What a death without a capsule drops in the battle: the guns and the armour. The melee weapon never drops, so a
+    // report that still lists it is the battle's own word, not a kept item.
+    private static readonly InventorySlotType[] LostWithoutCapsule =
+    [
+        InventorySlotType.ShotWeapon1, InventorySlotType.ShotWeapon2,
+        InventorySlotType.HeadArmor, InventorySlotType.BodyArmor, InventorySlotType.LegsArmor,
+    ];
+
     private static bool KeepsSlotItems(CharacterEquipmentDto equipment) =>
-        Array.Exists(SlotItems, slot => equipment.Slots.TryGetValue(slot, out var item) && item is not null);
+        Array.Exists(LostWithoutCapsule, slot => equipment.Slots.TryGetValue(slot, out var item) && item is not null);
 
     // The report is the client's word: every item must be a catalogue item in a state the catalogue allows.
     private static bool IsValidReport(ServerRules rules, CharacterEquipmentDto equipment)

@@ -65,6 +65,9 @@ public sealed class BattleResultTests
             case "unknown-item":
                 AddStack(Pockets(equipment), (InventoryItemId)987654, 1);
                 break;
+            case "died-keeping-slots":
+                equipment.Slots[InventorySlotType.ShotWeapon1] = Gun();
+                break;
             case "over-full-stack":
                 AddStack(Pockets(equipment), Stackable().Id, Stackable().Capacity + 1);
                 break;
@@ -98,6 +101,62 @@ public sealed class BattleResultTests
         Assert.Null(game.State.RunningBattle);
         Assert.Equal(RuleSession.Bytes(game.State.CharacterContainer), RuleSession.Bytes(response.CharacterContainer));
         Assert.Equal([ResponseError.InvalidBattleState], (await handler.EndBattleAsync(Result(character, equipment))).Errors!);
+    }
+
+    // A death without a capsule drops the guns and the armour and keeps the melee weapon; a capsule keeps them all.
+    public static TheoryData<int, InventorySlotType[], bool> Deaths => new()
+    {
+        { 0, [InventorySlotType.MeleeWeapon], true },
+        { 0, [], true },
+        { 0, [InventorySlotType.MeleeWeapon, InventorySlotType.HeadArmor], false },
+        { 0, [InventorySlotType.MeleeWeapon, InventorySlotType.ShotWeapon2], false },
+        { 1, [InventorySlotType.MeleeWeapon, InventorySlotType.ShotWeapon1, InventorySlotType.BodyArmor], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deaths))]
+    public async Task A_death_reporting_what_the_battle_keeps_counts_and_earns_its_kills(int capsules, InventorySlotType[] reported, bool accepted)
+    {
+        var game = new GameSession();
+        var handler = Handler(game);
+        var character = game.State.CharacterContainer!.Characters[0];
+        game.State.TimeCapsule = new TimeCapsuleStateDto(capsules, game.Now);
+        Assert.Null((await handler.StartBattleAsync(new BattleStartDto(Room, character.Type, BattleType.Kestrin))).Errors);
+        var melee = character.Equipment!.Slots[InventorySlotType.MeleeWeapon];
+        var slots = new Dictionary<InventorySlotType, InventoryItemDto>(character.Equipment.Slots.Where(s => s.Key != InventorySlotType.MeleeWeapon));
+        foreach (var slot in reported)
+        {
+            slots[slot] = slot switch
+            {
+                InventorySlotType.MeleeWeapon => melee,
+                InventorySlotType.ShotWeapon1 or InventorySlotType.ShotWeapon2 => Gun(),
+                InventorySlotType.HeadArmor => Generated(InventoryItemId.IronRiderHead),
+                _ => Generated(InventoryItemId.IronRiderBody),
+            };
+        }
+
+        var (exp, battles) = (game.State.User!.Exp, game.State.User.TotalBattles);
+        var kills = new Dictionary<CharacterType, short> { [CharacterType.Male] = 1 };
+        var response = await handler.EndBattleAsync(new BattleResultDto(
+            BattleResultType.Died, Room, character.Type, new CharacterEquipmentDto(slots), null, kills, 0, BattleType.Kestrin, null));
+
+        var user = game.State.User!;
+        if (!accepted)
+        {
+            Assert.Equal([ResponseError.InvalidBattleResult], response.Errors!);
+            Assert.Equal((exp, battles), (user.Exp, user.TotalBattles));
+            Assert.NotNull(game.State.RunningBattle);
+            return;
+        }
+
+        Assert.Null(response.Errors);
+        Assert.Equal(battles + 1, user.TotalBattles);
+        Assert.True(user.Exp > exp, "the kill's experience reaches the profile");
+        Assert.Null(game.State.RunningBattle);
+        Assert.Equal(capsules, response.BattleState!.UsedTimeCapsules);
+        var kept = response.CharacterContainer!.Characters[0].Equipment!.Slots;
+        Assert.Equal(Sorted(reported), Sorted([.. kept.Keys.Where(k => Array.IndexOf(ItemSlots, k) >= 0)]));
+        Assert.All(reported, slot => Assert.Equal(slots[slot].Id, kept[slot].Id));
     }
 
     [Fact]
@@ -340,6 +399,27 @@ public sealed class BattleResultTests
         new(type, Room, character.Type, equipment, null, null, 0, BattleType.Kestrin, null);
 
     private static TimeSpan AccumulationTime() => GameSession.Balance.Root.ShopSettings.Data!.TimeCapsule!.AccumulationTime;
+
+    private static readonly InventorySlotType[] ItemSlots =
+    [
+        InventorySlotType.ShotWeapon1, InventorySlotType.ShotWeapon2, InventorySlotType.MeleeWeapon,
+        InventorySlotType.HeadArmor, InventorySlotType.BodyArmor, InventorySlotType.LegsArmor,
+    ];
+
+    private static InventorySlotType[] Sorted(InventorySlotType[] slots)
+    {
+        var copy = (InventorySlotType[])slots.Clone();
+        Array.Sort(copy);
+        return copy;
+    }
+
+    private static InventoryItemDto Gun() => Generated(GameSession.Balance.Root.Inventory.ShotWeapons[0]!.Id);
+
+    private static InventoryItemDto Generated(InventoryItemId id)
+    {
+        var rules = new GameSession().Rules();
+        return (InventoryItemDto)rules.Generation.GenerateInventoryItem(id, rules.Random, new Vector2Byte(0, 0), 1)!;
+    }
 
     private static IInventoryContainerDto Pockets(CharacterEquipmentDto equipment) => equipment.Slots.Values.OfType<IInventoryContainerDto>().First()!;
 
