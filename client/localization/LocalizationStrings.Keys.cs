@@ -1582,5 +1582,9 @@ public sealed partial class LocalizationStrings
         HudSprint = 1499,
         HudRadio = 1500,
         HudBadConnection = 1501,
+
+        // A battle's end report the backend refused
+        BattleResultRefusedTitle = 1502,
+        BattleResultRefusedMessage = 1503,
     }
 }

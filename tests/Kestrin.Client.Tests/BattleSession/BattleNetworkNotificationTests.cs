@@ -4,7 +4,7 @@ using Kestrin.Client.UI.Flows;
 
 namespace Kestrin.Client.Tests.BattleSession;
 
-/// <summary>The failed-connection questions: their texts in the current locale, and the player's answer passed back as given.</summary>
+/// <summary>The failed-connection questions and the refused-result notice: their texts in the current locale, and the player's answer passed back as given.</summary>
 public sealed class BattleNetworkNotificationTests : IDisposable
 {
     private readonly LocalizationFixture _localization = new();
@@ -20,7 +20,10 @@ public sealed class BattleNetworkNotificationTests : IDisposable
             "ReconnectionFailedConfirmTitle\t\tNo reconnection\tKein Wiederverbinden",
             "ReconnectionFailedConfirmMessage\t\tKeep trying?\tWeiter versuchen?",
             "Continue\t\tContinue\tWeiter",
-            "ExitBattle\t\tLeave the battle\tSchlacht verlassen"));
+            "ExitBattle\t\tLeave the battle\tSchlacht verlassen",
+            "BattleResultRefusedTitle\t\tResult not saved\tNicht gespeichert",
+            "BattleResultRefusedMessage\t\tNot counted.\tNicht gezählt.",
+            "CommonOk\t\tOK\tOK"));
         _notification = new BattleNetworkNotification(_overlay, _localization.Start());
     }
 
@@ -44,6 +47,14 @@ public sealed class BattleNetworkNotificationTests : IDisposable
 
         Assert.Equal(goOn, answer);
         Assert.Equal([(title, message, "Continue", "Leave the battle")], _overlay.Asked);
+    }
+
+    [Fact]
+    public async Task A_refused_result_is_a_notice_with_its_one_answer()
+    {
+        await _notification.ShowBattleResultRefusedAsync();
+
+        Assert.Equal([("Result not saved", "Not counted.", "OK", (string?)null)], _overlay.Asked);
     }
 
     private sealed class ScriptedOverlay : IConfirmationPopupOverlay

@@ -33,7 +33,7 @@ public sealed class BattleReportsLocalBackendTests : IAsyncLifetime
         var character = meta.Characters.ActiveCharacter!;
         var room = new FixedRoomInfo("room-live", character.Type);
         var service = new BattleRewardMetaService(
-            events, room, meta.Root.Resolver.Resolve<IBattleRewardService>(), meta.Get<UserProgressRepository>(), meta.Get<WeaponMasteryMetaService>(), meta.Root.Engine.Runtime, meta.Log);
+            events, room, meta.Root.Resolver.Resolve<IBattleRewardService>(), meta.Get<UserProgressRepository>(), meta.Get<WeaponMasteryMetaService>(), meta.Root.Engine.Runtime, new RecordingBattleNotification(), meta.Log);
         service.Initialize();
         var rewards = new List<BattleRewardEventArgs>();
         service.BattleRewardReceived += rewards.Add;

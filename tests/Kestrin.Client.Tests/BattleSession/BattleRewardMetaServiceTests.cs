@@ -1,6 +1,7 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Enums;
 using Kestrin.Backend.Shared.Common.Objects.Battle;
+using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Services.Network.Battle;
@@ -35,7 +36,7 @@ public sealed class BattleRewardMetaServiceTests : IDisposable
     public BattleRewardMetaServiceTests()
     {
         _service = new BattleRewardMetaService(
-            _events, _room, _scope.BattleBackend, _scope.Get<UserProgressRepository>(), _scope.Get<WeaponMasteryMetaService>(), _scope.Engine, _scope.Meta.Log);
+            _events, _room, _scope.BattleBackend, _scope.Get<UserProgressRepository>(), _scope.Get<WeaponMasteryMetaService>(), _scope.Engine, _scope.Get<IBattleNetworkNotification>(), _scope.Meta.Log);
         _service.Initialize();
         _service.BattleRewardReceived += _rewards.Add;
         _service.BattleStateReceived += (start, state) => _states.Add((start, state));
@@ -133,6 +134,29 @@ public sealed class BattleRewardMetaServiceTests : IDisposable
 
         var sent = (BattleResultDto)Assert.Single(Backend.Calls, c => c.Path == End).Argument!;
         Assert.Equal(damage < 0 ? [] : new Dictionary<ShotWeaponName, int> { [ShotWeaponName.Glock] = damage }, sent.WeaponMasteryDamageDealt);
+    }
+
+    // Rewards moved to the mailbox are still granted; any other error means the backend counted nothing.
+    public static TheoryData<ResponseError[], bool> EndAnswers => new()
+    {
+        { [], false },
+        { [ResponseError.RewardEvictedToMailbox], false },
+        { [ResponseError.InvalidBattleResult], true },
+        { [ResponseError.RewardEvictedToMailbox, ResponseError.InvalidBattleState], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndAnswers))]
+    public void ARefusedEndReport_IsLogged_AndThePlayerIsTold_WhileTheResultStillGetsItsAnswer(ResponseError[] errors, bool isRefused)
+    {
+        Backend.Answers[End] = _ => Make(errors: [.. errors], battle: new BattleStateDto(0, 0));
+
+        _events.RaiseLocalPlayerBattleOver(Result(BattleType.Kestrin, BattleResultType.Died));
+        _scope.Step(3);
+
+        Assert.Single(_rewards);
+        Assert.Equal(isRefused ? ["[n/l] BattleResultRefusedTitle"] : [], _scope.Questions.Asked.Select(q => q.Title));
+        Assert.Equal(isRefused, _scope.Errors.Any(e => e.StartsWith("The battle's end report was refused", StringComparison.Ordinal)));
     }
 
     [Fact]

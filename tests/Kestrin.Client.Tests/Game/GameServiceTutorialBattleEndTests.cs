@@ -46,7 +46,7 @@ public sealed class GameServiceTutorialBattleEndTests
         var events = new ScriptedBattleEvents();
         var room = new FixedRoomInfo("room", CharacterType.Male) { BattleType = BattleType.Tutorial };
         var rewards = new BattleRewardMetaService(
-            events, room, hub.Backend, c.Resolve<UserProgressRepository>(), c.Resolve<WeaponMasteryMetaService>(), hub.Client.Engine.Runtime, c.Resolve<Kestrin.Client.Core.Logging.ILoggerFactory>());
+            events, room, hub.Backend, c.Resolve<UserProgressRepository>(), c.Resolve<WeaponMasteryMetaService>(), hub.Client.Engine.Runtime, new RecordingBattleNotification(), c.Resolve<Kestrin.Client.Core.Logging.ILoggerFactory>());
         var game = new GameService(
             c.Resolve<LocalConfig>(), c.Resolve<InventoryMetaService>(), c.Resolve<UIEquipmentService>(), c.Resolve<HudService>(), c.Resolve<UIService>(), rewards,
             c.Resolve<SceneService>(), c.Resolve<IWaitBlocker>(), c.Resolve<Kestrin.Client.Core.Logging.ILoggerFactory>(), c.Resolve<IBattleNetworkService>(), events,

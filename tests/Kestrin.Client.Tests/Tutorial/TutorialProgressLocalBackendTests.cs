@@ -77,7 +77,7 @@ public sealed class TutorialProgressLocalBackendTests : IAsyncLifetime
         var room = new FixedRoomInfo("room-tutorial", character.Type) { BattleType = BattleType.Tutorial };
         using var service = new BattleRewardMetaService(
             new ScriptedBattleEvents(), room, meta.Root.Resolver.Resolve<IBattleRewardService>(), meta.Get<UserProgressRepository>(),
-            meta.Get<WeaponMasteryMetaService>(), meta.Root.Engine.Runtime, meta.Log);
+            meta.Get<WeaponMasteryMetaService>(), meta.Root.Engine.Runtime, new RecordingBattleNotification(), meta.Log);
         var result = new BattleOverEventArgs(
             BattleScene.Tutorial, BattleQuitType.Extracted, outcome, room.GetRoomName(), character.Type, character.Equipment, BattleType.Tutorial);
         meta.Root.Run(async () =>

@@ -3,7 +3,7 @@ using Kestrin.Client.UI.Flows;
 
 namespace Kestrin.Client.Services.Network.Battle;
 
-/// <summary>The failed-connection questions, asked through the boot scene's confirmation overlay in the current locale.</summary>
+/// <summary>The failed-connection questions and the refused-result notice, asked through the boot scene's confirmation overlay in the current locale.</summary>
 public sealed class BattleNetworkNotification(IConfirmationPopupOverlay confirmationPopupOverlay, LocalizationService localizationService) : IBattleNetworkNotification
 {
     private readonly IConfirmationPopupOverlay _overlay = confirmationPopupOverlay ?? throw new ArgumentNullException(nameof(confirmationPopupOverlay));
@@ -16,6 +16,10 @@ public sealed class BattleNetworkNotification(IConfirmationPopupOverlay confirma
     /// <inheritdoc />
     public Task<bool> ShowReconnectionFailedConfirmAsync() =>
         Ask(LocalizationStrings.Keys.ReconnectionFailedConfirmTitle, LocalizationStrings.Keys.ReconnectionFailedConfirmMessage);
+
+    /// <inheritdoc />
+    public Task ShowBattleResultRefusedAsync() =>
+        _overlay.ShowAsync(Text(LocalizationStrings.Keys.BattleResultRefusedTitle), Text(LocalizationStrings.Keys.BattleResultRefusedMessage), Text(LocalizationStrings.Keys.CommonOk), null);
 
     private Task<bool> Ask(LocalizationStrings.Keys title, LocalizationStrings.Keys message) =>
         _overlay.ShowAsync(Text(title), Text(message), Text(LocalizationStrings.Keys.Continue), Text(LocalizationStrings.Keys.ExitBattle));

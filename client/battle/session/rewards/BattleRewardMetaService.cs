@@ -1,5 +1,7 @@
 using Kestrin.Backend.Shared.Common.Enums;
+using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Battle;
+using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Meta.Inventory;
@@ -15,7 +17,8 @@ namespace Kestrin.Client.Services.Network.Battle.Rewards;
 /// Tells the backend about each battle: prepare once the battle scene has loaded (the start waits for it; not for the
 /// tutorial or an onboarding battle), start once the local player entered, end once the local player's battle is over
 /// (an onboarding battle only when extracted). Start and end run detached (the hub waits for the end's answer); a
-/// failure that survived the call chain's retries and the player's retry-or-restart answer is logged, never lost.
+/// failure that survived the call chain's retries and the player's retry-or-restart answer is logged, never lost. An
+/// end report the backend refuses counts nothing of the battle, so the player is told, besides the log line.
 /// </summary>
 public sealed class BattleRewardMetaService : IBattleRewardMetaService, IInitializable, IDisposable
 {
@@ -25,6 +28,7 @@ public sealed class BattleRewardMetaService : IBattleRewardMetaService, IInitial
     private readonly UserProgressRepository _userProgressRepository;
     private readonly WeaponMasteryMetaService _weaponMastery;
     private readonly EngineRuntime _engine;
+    private readonly IBattleNetworkNotification _notification;
     private readonly ICategoryLogger _logger;
 
     /// <summary>Creates the service.</summary>
@@ -35,6 +39,7 @@ public sealed class BattleRewardMetaService : IBattleRewardMetaService, IInitial
         UserProgressRepository userProgressRepository,
         WeaponMasteryMetaService weaponMastery,
         EngineRuntime engine,
+        IBattleNetworkNotification notification,
         ILoggerFactory loggerFactory)
     {
         _battleNetworkEvent = battleNetworkEvent ?? throw new ArgumentNullException(nameof(battleNetworkEvent));
@@ -43,6 +48,7 @@ public sealed class BattleRewardMetaService : IBattleRewardMetaService, IInitial
         _userProgressRepository = userProgressRepository ?? throw new ArgumentNullException(nameof(userProgressRepository));
         _weaponMastery = weaponMastery ?? throw new ArgumentNullException(nameof(weaponMastery));
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _notification = notification ?? throw new ArgumentNullException(nameof(notification));
         _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<BattleRewardMetaService>();
     }
 
@@ -103,7 +109,27 @@ public sealed class BattleRewardMetaService : IBattleRewardMetaService, IInitial
         }
 
         var answer = await _rewardService.EndBattleAsync(result);
+        if (RefusalOf(answer) is { } refusal)
+        {
+            _logger.LogError("The battle's end report was refused (" + refusal + "): nothing of the battle was counted.");
+            _engine.Tasks.Forget(_notification.ShowBattleResultRefusedAsync(), "The refused battle result's notice");
+        }
+
         BattleRewardReceived?.Invoke(new BattleRewardEventArgs(answer.RewardContainer, result, answer.BattleState));
+    }
+
+    // Rewards that went to the mailbox are still granted; any other error means the backend kept nothing.
+    private static ResponseError? RefusalOf(Response answer)
+    {
+        foreach (var error in answer.Errors ?? [])
+        {
+            if (error is not (ResponseError.None or ResponseError.RewardEvictedToMailbox))
+            {
+                return error;
+            }
+        }
+
+        return null;
     }
 
     private async Task BattleNetworkEvent_InitialSceneLoadedAsync()
