@@ -1586,5 +1586,11 @@ public sealed partial class LocalizationStrings
         // A battle's end report the backend refused
         BattleResultRefusedTitle = 1502,
         BattleResultRefusedMessage = 1503,
+
+        // Meta windows: wording of locked and empty states, the quit question and links without a browser
+        ApplicationQuitConfirmBody = 1504,
+        LinkNotOpenedFormat = 1505,
+        PlayerBaseTileLockedByMerchantFormat = 1506,
+        WeaponMasteryNoBonusesLabel = 1507,
     }
 }

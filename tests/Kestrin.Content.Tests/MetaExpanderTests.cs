@@ -57,9 +57,12 @@ public sealed class MetaExpanderTests
         var mastery = MetaExpander.Mastery(rule, [ShotWeaponName.MP5, ShotWeaponName.AKM]);
 
         Assert.Equal(new[] { ShotWeaponName.AKM, ShotWeaponName.MP5 }.Order(), mastery.Keys.Order());
-        var levels = mastery[ShotWeaponName.AKM]!.Levels!.Values.ToList();
-        Assert.Equal([2000, 3200, 5100], levels.Select(l => l!.DamageDealt));
-        Assert.Equal((FixedPoint)6, levels[2]!.Parameters![ShotWeaponUpgradeParamType.Damage]);
+        // Level 0, where every gun starts, is a record too: the mastery window shows it as the ladder's first step.
+        var levels = mastery[ShotWeaponName.AKM]!.Levels!;
+        Assert.Equal([0, 1, 2, 3], levels.Keys.Select(k => (int)k));
+        Assert.Equal([0, 2000, 3200, 5100], levels.Values.Select(l => l!.DamageDealt));
+        Assert.Empty(levels[0]!.Parameters!);
+        Assert.Equal((FixedPoint)6, levels[3]!.Parameters![ShotWeaponUpgradeParamType.Damage]);
         Assert.Equal(1500, mastery[ShotWeaponName.MP5]!.MaxBattleDamage);
     }
 

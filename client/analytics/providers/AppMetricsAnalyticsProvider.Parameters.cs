@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Sdk.Analytics;
+using Talvane.Analytics.Client.Sender;
 using Talvane.Analytics.Shared.Common.Objects;
 
 namespace Kestrin.Client.Services.Analytics.Providers;
@@ -9,6 +10,19 @@ public sealed partial class AppMetricsAnalyticsProvider
 {
     // Cleans a copy (the caller's list may still wait in another provider's cache), then types each value: integers as 64-bit, floating points as double,
     // everything else (texts, flags, 32-bit unsigned) as its text. A missing value is left out.
+    // The app-analytics service keeps 25 parameters of an event and grants no allowance: cutting a longer event (a
+    // battle's result) is its rule, not a fault, so it is told as information. The cleaner's own reports stay errors.
+    private void TrimToTheServicesLimit(string evtName, List<EventParameter> data)
+    {
+        if (data.Count <= EventDataCleaner.MaxEventParameters)
+        {
+            return;
+        }
+
+        _logger.LogInfo(string.Create(CultureInfo.InvariantCulture, $"Event '{evtName}' keeps the service's first {EventDataCleaner.MaxEventParameters} of its {data.Count} parameters"));
+        data.RemoveRange(EventDataCleaner.MaxEventParameters, data.Count - EventDataCleaner.MaxEventParameters);
+    }
+
     private AppMetricsParameter[]? PrepareEventParameters(string evtName, List<EventParameter>? data)
     {
         if (data is not { Count: > 0 })
@@ -17,6 +31,7 @@ public sealed partial class AppMetricsAnalyticsProvider
         }
 
         data = [.. data];
+        TrimToTheServicesLimit(evtName, data);
         _dataCleaner.PrepareParameters(evtName, data);
         List<AppMetricsParameter> prepared = new(data.Count);
         foreach (var (name, value) in data)

@@ -1,14 +1,14 @@
 namespace Kestrin.Client.Core.Feedback;
 
-/// <summary>Opens the game's community pages.</summary>
+/// <summary>Opens the game's community pages; each opening answers whether a browser took the link.</summary>
 public interface ISocialService
 {
     /// <summary>Opens the community invite.</summary>
-    void OpenDiscord();
+    bool OpenDiscord();
 
     /// <summary>Opens the social-network page.</summary>
-    void OpenTwitter();
+    bool OpenTwitter();
 
     /// <summary>Opens the support form.</summary>
-    void OpenSupport();
+    bool OpenSupport();
 }

@@ -4,7 +4,7 @@ using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Core.Feedback;
 
-/// <summary>Opens the community pages in the browser (http and https links only) and announces each opening.</summary>
+/// <summary>Opens the community pages in the browser (http and https links only) and announces each opening that a browser took.</summary>
 public sealed class SocialService(LinkSettings links, EngineRuntime engine) : ISocialService, ISocialEvent
 {
     private readonly LinkSettings _links = links ?? throw new ArgumentNullException(nameof(links));
@@ -20,23 +20,38 @@ public sealed class SocialService(LinkSettings links, EngineRuntime engine) : IS
     public event Action? SupportOpened;
 
     /// <inheritdoc />
-    public void OpenDiscord()
+    public bool OpenDiscord()
     {
-        _engine.Ui().Screen.OpenUrl(_links.DiscordUrl);
+        if (!_engine.Ui().Screen.OpenUrl(_links.DiscordUrl))
+        {
+            return false;
+        }
+
         DiscordOpened?.Invoke();
+        return true;
     }
 
     /// <inheritdoc />
-    public void OpenTwitter()
+    public bool OpenTwitter()
     {
-        _engine.Ui().Screen.OpenUrl(_links.TwitterUrl);
+        if (!_engine.Ui().Screen.OpenUrl(_links.TwitterUrl))
+        {
+            return false;
+        }
+
         TwitterOpened?.Invoke();
+        return true;
     }
 
     /// <inheritdoc />
-    public void OpenSupport()
+    public bool OpenSupport()
     {
-        _engine.Ui().Screen.OpenUrl(_links.SupportUrl);
+        if (!_engine.Ui().Screen.OpenUrl(_links.SupportUrl))
+        {
+            return false;
+        }
+
         SupportOpened?.Invoke();
+        return true;
     }
 }

@@ -76,7 +76,7 @@ public sealed class BackButton : ITickable
         {
             var yes = await _overlay.ShowAsync(
                 Text(nameof(LocalizationStrings.Keys.ApplicationQuitConfirm)),
-                string.Empty,
+                Text(nameof(LocalizationStrings.Keys.ApplicationQuitConfirmBody)),
                 Text(nameof(LocalizationStrings.Keys.CommonYes)),
                 Text(nameof(LocalizationStrings.Keys.CommonNo)));
             if (yes)

@@ -121,6 +121,12 @@ public sealed partial class TweenerService : IDisposable
             return false;
         }
 
+        // A window torn down while its animation was asked for leaves nothing to animate and nothing to report.
+        if (target is Component { IsDestroyed: true })
+        {
+            return false;
+        }
+
         return true;
     }
 

@@ -69,7 +69,8 @@ public static class MetaExpander
         var mastery = new Dictionary<ShotWeaponName, ShotWeaponMastery?>();
         foreach (var gun in guns.Order())
         {
-            var levels = new Dictionary<byte, ShotWeaponMasteryLevel?>();
+            // Level 0 is where every gun starts, the first step of the mastery window's ladder: nothing dealt, nothing changed.
+            var levels = new Dictionary<byte, ShotWeaponMasteryLevel?> { [0] = new ShotWeaponMasteryLevel(0, 0, new Dictionary<ShotWeaponUpgradeParamType, FixedPoint>()) };
             for (var level = 1; level <= rule.Levels; level++)
             {
                 var parameters = rule.ParametersPerLevel.ToDictionary(pair => pair.Key, pair => pair.Value * level);

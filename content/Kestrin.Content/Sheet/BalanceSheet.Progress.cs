@@ -59,7 +59,7 @@ public sealed partial class BalanceSheet
         var mastery = new List<double>();
         foreach (var gun in _raw.WeaponMastery?.ShotWeapons?.Values ?? [])
         {
-            mastery.AddRange(Growth([.. (gun?.Levels?.Values ?? []).OfType<GameBalance.Data.Gameplay.Mastery.ShotWeaponMasteryLevel>().OrderBy(l => l.Level).Select(l => (double)l.DamageDealt)]));
+            mastery.AddRange(Growth([.. (gun?.Levels?.Values ?? []).OfType<GameBalance.Data.Gameplay.Mastery.ShotWeaponMasteryLevel>().Where(l => l.Level > 0).OrderBy(l => l.Level).Select(l => (double)l.DamageDealt)]));
         }
 
         foreach (var band in Spread("mastery level damage against the last (x)", mastery, 1.5, 1.7))

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrin.Engine.Rendering;
 using Microsoft.Extensions.Logging;
-using Raylib_cs;
 
 namespace Kestrin.Engine.UI;
 
@@ -44,8 +43,8 @@ public sealed class UiScreen
     /// <summary>The application's version string.</summary>
     public string ApplicationVersion { get; set; } = typeof(UiScreen).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
-    /// <summary>Where <see cref="OpenUrl"/> hands a checked link; the system browser by default (through Raylib).</summary>
-    public Action<string> UrlOpener { get; set; } = Raylib.OpenURL;
+    /// <summary>Where <see cref="OpenUrl"/> hands a checked link, answering whether anything took it; the system browser by default.</summary>
+    public Func<string, bool> UrlOpener { get; set; } = SystemBrowser.TryOpen;
 
     /// <summary>Follows the window's size from now on.</summary>
     public void TrackWindow(GameWindow? window) => _window = window;
@@ -61,7 +60,7 @@ public sealed class UiScreen
 
     /// <summary>
     /// Opens a web link in the browser. Only absolute http and https links are opened; anything else (files, custom
-    /// schemes, malformed text) is logged and refused. Returns whether the link was handed on.
+    /// schemes, malformed text) is logged and refused. Returns whether a browser took the link.
     /// </summary>
     public bool OpenUrl(string? url)
     {
@@ -71,7 +70,12 @@ public sealed class UiScreen
             return false;
         }
 
-        UrlOpener(uri.AbsoluteUri);
+        if (!UrlOpener(uri.AbsoluteUri))
+        {
+            _logger.LogWarning("No browser could open '{Url}'.", uri.AbsoluteUri);
+            return false;
+        }
+
         return true;
     }
 

@@ -5,6 +5,7 @@ using Kestrin.GameBalance.Common.Settings;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Sdk.Analytics;
 using Microsoft.Extensions.Logging.Abstractions;
+using LogLevel = Microsoft.Extensions.Logging.LogLevel;
 using Talvane.Analytics.Shared.Common.Objects;
 
 namespace Kestrin.Client.Tests.Analytics;
@@ -77,12 +78,13 @@ public sealed class AppMetricsAnalyticsProviderTests : IDisposable
     }
 
     // Its service keeps 25 parameters and the provider grants no allowance, so a battle's 30-parameter result loses
-    // its last five there (one error line, which the log controller turns into a `log` event); other providers still get all 30.
+    // its last five there. That cut is the service's rule, told as information: no error line, so no crash report and
+    // no `log` event at every battle's end. Other providers still get all 30.
     [Fact]
-    public void AThirtyParameterMatchEnd_GoesOutWithItsFirst25_AndOneErrorLine_TheCallersListWhole()
+    public void AThirtyParameterMatchEnd_GoesOutWithItsFirst25_ToldAsInformation_TheCallersListWhole()
     {
         using var library = new Collection.Fixtures.LibraryFixture();
-        var (provider, _) = Started(library.Loggers);
+        var (provider, logs) = Started(library.Loggers);
         List<EventParameter> data = [.. System.Linq.Enumerable.Range(0, 30).Select(i => new EventParameter("p" + i, i))];
 
         provider.SendEvent(AnalyticsEvent.match_end, "match_end", data);
@@ -90,7 +92,9 @@ public sealed class AppMetricsAnalyticsProviderTests : IDisposable
         var sent = Lines("event")[0]["parameters"]!.AsObject();
         Assert.Equal(System.Linq.Enumerable.Range(0, 25).Select(i => "p" + i), sent.Select(p => p.Key));
         Assert.Equal(30, data.Count);
-        Assert.Equal("[EventDataCleaner] Event 'match_end' parameter count exceeds max: 30 > 25. Removing redundant parameters", Assert.Single(library.Errors));
+        Assert.Empty(library.Errors);
+        Assert.Contains(logs.Lines, l => l.Level == LogLevel.Information && l.Message == "Event 'match_end' keeps the service's first 25 of its 30 parameters");
+        Assert.DoesNotContain(logs.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public sealed class TutorialBattleLeaveTests
         Assert.Equal(BattleNetworkState.InGameOffline, hub.Get<IBattleNetworkService>().State);
         Assert.Equal("Tutorial", hub.Get<SceneService>().GetActiveScene());
 
-        // The app-analytics service takes 25 of the battle end's 30 parameters and says so; that report stops nothing.
-        Assert.Contains(hub.Client.Errors, e => e.Contains("Event 'match_end' parameter count exceeds max: 30 > 25", StringComparison.Ordinal));
+        // The app-analytics service takes 25 of the battle end's 30 parameters: its own rule, no error and so no crash report.
+        Assert.DoesNotContain(hub.Client.Errors, e => e.Contains("match_end", StringComparison.Ordinal));
     }
 }

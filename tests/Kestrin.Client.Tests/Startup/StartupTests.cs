@@ -167,6 +167,7 @@ public sealed class StartupTests
         hub.Engine.Step();
         Assert.True(hub.IsOverlayShown);
         Assert.Equal("Quit the game?", hub.OverlayText(p => p.TitleLabel));
+        Assert.Equal("Your progress is saved. You can come back at any time.", hub.OverlayText(p => p.MessageLabel));
 
         // Escape again answers the question as its close button: no, the game goes on (once its fade-out ends).
         hubBack.Press();

@@ -252,6 +252,22 @@ public sealed class TweenerServiceTests : IDisposable
         Assert.Contains(_ui.Entries, e => e.Message.EndsWith("Trying to tween target when it's null", StringComparison.Ordinal));
     }
 
+    // A window torn down between asking for an animation and its start leaves nothing to animate: no report, no handle.
+    [Fact]
+    public void ADestroyedTarget_IsDroppedQuietly()
+    {
+        var group = Make("gone").AddComponent<CanvasGroup>();
+        _ui.Host.Engine.DestroyImmediate(group.SceneObject);
+        var called = false;
+
+        Assert.Null(Tweener.Fade(group, 0, 1, () => called = true));
+        Tweener.DoFade(group, 0, 1, () => called = true);
+        _ui.Run(1.2);
+
+        Assert.False(called);
+        Assert.DoesNotContain(_ui.Entries, e => e.Message.Contains("Trying to tween", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void DisposingTheService_StopsAnimationsOthersStarted()
     {

@@ -21,7 +21,7 @@ public sealed class ScreenAndCameraTests
         var log = new Runtime.ListLoggerFactory();
         using var host = new HeadlessUiHost(loggerFactory: log);
         var handed = new List<string>();
-        host.Ui.Screen.UrlOpener = handed.Add;
+        host.Ui.Screen.UrlOpener = url => { handed.Add(url); return true; };
 
         Assert.Equal(opened, host.Ui.Screen.OpenUrl(url));
 

@@ -39,9 +39,10 @@ public sealed class InBattleSettingsWindowsController : SettingsWindowsControlle
         IAudioSettings audioSettings,
         SettingChangeTracker settingChangeTracker,
         EngineRuntime engine,
+        LinkSettings links,
         CharacterService characterService,
         GameplayEventBridge gameplayEventBridge)
-        : base(localizationService, notificationView, cmpService, gdprService, uiService, qualitySettings, socialService, localConfig, data, windowCloseInfo, window, parentScope, audioSettings, settingChangeTracker, engine)
+        : base(localizationService, notificationView, cmpService, gdprService, uiService, qualitySettings, socialService, localConfig, data, windowCloseInfo, window, parentScope, audioSettings, settingChangeTracker, engine, links)
     {
         _characterService = characterService ?? throw new ArgumentNullException(nameof(characterService));
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));

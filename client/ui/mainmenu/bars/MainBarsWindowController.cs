@@ -1,4 +1,6 @@
+using System.Globalization;
 using Kestrin.Backend.Repositories;
+using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
@@ -22,6 +24,7 @@ using Kestrin.Client.UI.MainMenu.SkillTree;
 using Kestrin.Client.UI.MainMenu.TrophyRoad;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Shop.Bundles;
@@ -36,6 +39,9 @@ namespace Kestrin.Client.UI.MainMenu.Bars;
 public sealed class MainBarsWindowController : WindowController
 {
     // Windows are matched by class name, so feature windows built in other folders take part without a reference here.
+    /// <summary>How long the notice of a link no browser could open stays up.</summary>
+    public const float LinkNoticeSeconds = 4f;
+
 
     /// <summary>Windows whose showing changes nothing on the bars.</summary>
     public static readonly IReadOnlySet<string> IgnoreWindowTypes = Names(
@@ -75,6 +81,8 @@ public sealed class MainBarsWindowController : WindowController
     private readonly TimeCapsuleMetaService _timeCapsuleMetaService;
     private readonly IConfirmationPopupOverlay _confirmationPopup;
     private readonly LocalizationService _localizationService;
+    private readonly INotificationView _notificationView;
+    private readonly LinkSettings _links;
     private readonly Action _timerTick;
 
     /// <summary>Creates the controller for one opening of the bars.</summary>
@@ -93,6 +101,8 @@ public sealed class MainBarsWindowController : WindowController
         TimeCapsuleMetaService timeCapsuleMetaService,
         IConfirmationPopupOverlay confirmationPopup,
         LocalizationService localizationService,
+        INotificationView notificationView,
+        LinkSettings links,
         LifetimeScope parentScope)
         : base(windowCloseInfo, window, parentScope)
     {
@@ -109,6 +119,8 @@ public sealed class MainBarsWindowController : WindowController
         _timeCapsuleMetaService = timeCapsuleMetaService ?? throw new ArgumentNullException(nameof(timeCapsuleMetaService));
         _confirmationPopup = confirmationPopup ?? throw new ArgumentNullException(nameof(confirmationPopup));
         _localizationService = localizationService ?? throw new ArgumentNullException(nameof(localizationService));
+        _notificationView = notificationView ?? throw new ArgumentNullException(nameof(notificationView));
+        _links = links ?? throw new ArgumentNullException(nameof(links));
         _timerTick = RefreshTimeCapsules;
     }
 
@@ -269,7 +281,14 @@ public sealed class MainBarsWindowController : WindowController
 
     private void Window_MailButtonClicked() => _uiService.ShowMailboxWindow();
 
-    private void Window_DiscordButtonClicked() => _socialService.OpenDiscord();
+    // Without a browser the click would show nothing at all: say so, with the address to type elsewhere.
+    private void Window_DiscordButtonClicked()
+    {
+        if (!_socialService.OpenDiscord())
+        {
+            _notificationView.ShowMessage(string.Format(CultureInfo.InvariantCulture, _localizationService.Strings!.LinkNotOpenedFormat, _links.DiscordUrl), LinkNoticeSeconds);
+        }
+    }
 
     private void Window_CurrencyViewClicked(ItemType itemType)
     {

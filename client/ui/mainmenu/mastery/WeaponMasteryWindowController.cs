@@ -71,7 +71,7 @@ public sealed class WeaponMasteryWindowController : WindowController
         var next = _weaponMasteryMetaService.GetNextLevelSettings(name);
         ViewParts.Write(info.LevelLabel, ArmoryTexts.LevelThenWord(_localizationService, current?.Level ?? 0));
         ViewParts.Write(info.AttributesLabel, strings.Attributes);
-        ViewParts.Write(info.EmptyLabel, strings.ArmoryStandEmptyLabel);
+        ViewParts.Write(info.EmptyLabel, strings.WeaponMasteryNoBonusesLabel);
         if (current?.Parameters is not { Count: > 0 } parameters)
         {
             info.EmptyLabel?.SceneObject.SetActive(true);

@@ -80,7 +80,7 @@ public sealed class PlayerBaseWindowController : WindowController
             tile.SetLabel(Title(tile.Type, strings));
             tile.SetIcon(_icons.GetIcon("PlayerBase" + tile.Type));
             var (unlocked, battles) = GetUnlock(tile.Type);
-            tile.SetUnlocked(unlocked, string.Format(CultureInfo.InvariantCulture, strings.PlayerBaseTileLockedFormat, battles));
+            tile.SetUnlocked(unlocked, LockedText(tile.Type, battles, strings));
             tile.SetDescriptions(_localization.GetTexts(string.Format(CultureInfo.InvariantCulture, DescriptionPrefixFormat, tile.Type)));
             tile.SetBottomLabel(null);
             if (unlocked)
@@ -144,6 +144,25 @@ public sealed class PlayerBaseWindowController : WindowController
             default:
                 return (true, 0);
         }
+    }
+
+    // A facility still locked once its battles are played waits for another merchant's level: say which, never
+    // "after 0 more battles".
+    private string LockedText(PlayerBaseTileType type, int battles, LocalizationStrings strings)
+    {
+        IMerchantService? merchant = type switch
+        {
+            PlayerBaseTileType.Workbench => _workbench,
+            PlayerBaseTileType.Researcher => _research,
+            PlayerBaseTileType.Trade => _trade,
+            _ => null,
+        };
+        if (battles < 1 && merchant?.GetUnlockDetail() is { OtherLevelRequired: > 1 } detail)
+        {
+            return string.Format(CultureInfo.InvariantCulture, strings.PlayerBaseTileLockedByMerchantFormat, _localization.LocalizeMerchantType(detail.OtherType), detail.OtherLevelRequired);
+        }
+
+        return string.Format(CultureInfo.InvariantCulture, strings.PlayerBaseTileLockedFormat, Math.Max(battles, 1));
     }
 
     private string? BottomText(PlayerBaseTileType type, LocalizationStrings strings)

@@ -193,10 +193,19 @@ public partial class SettingsWindowsController
     private void Support_Clicked()
     {
         _view.PlayClickSound();
-        _socialService.OpenSupport();
+        TellWhenNotOpened(_socialService.OpenSupport(), _links.SupportUrl);
     }
 
-    private void Discord_Clicked() => _socialService.OpenDiscord();
+    private void Discord_Clicked() => TellWhenNotOpened(_socialService.OpenDiscord(), _links.DiscordUrl);
+
+    // Without a browser the click would show nothing at all: say so, with the address to type elsewhere.
+    private void TellWhenNotOpened(bool opened, string url)
+    {
+        if (!opened)
+        {
+            _notificationView.ShowMessage(string.Format(CultureInfo.InvariantCulture, _localizationService.Strings!.LinkNotOpenedFormat, url), Kestrin.Client.UI.MainMenu.Bars.MainBarsWindowController.LinkNoticeSeconds);
+        }
+    }
 
     private void PrivacyPolicy_Clicked()
     {

@@ -35,6 +35,7 @@ public partial class SettingsWindowsController : WindowController
     private readonly IAudioSettings _audioSettings;
     private readonly SettingChangeTracker _tracker;
     private readonly EngineRuntime _engine;
+    private readonly LinkSettings _links;
     private readonly SettingsWindowsData? _data;
     private readonly SettingsWindow _view;
     private bool _isIgnoreChanges;
@@ -55,7 +56,8 @@ public partial class SettingsWindowsController : WindowController
         LifetimeScope parentScope,
         IAudioSettings audioSettings,
         SettingChangeTracker settingChangeTracker,
-        EngineRuntime engine)
+        EngineRuntime engine,
+        LinkSettings links)
         : base(windowCloseInfo, window, parentScope)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -70,6 +72,7 @@ public partial class SettingsWindowsController : WindowController
         _audioSettings = audioSettings ?? throw new ArgumentNullException(nameof(audioSettings));
         _tracker = settingChangeTracker ?? throw new ArgumentNullException(nameof(settingChangeTracker));
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _links = links ?? throw new ArgumentNullException(nameof(links));
         _data = WindowDataOf<SettingsWindowsData>.From(data);
         _view = window;
     }

@@ -1,9 +1,13 @@
+using Kestrin.Client.UI.Battle;
+
 namespace Kestrin.Client.Tests.UI.Battle;
 
 /// <summary>The battle window's group switches: the tutorial's restore, the control-layout look and the debug panel.</summary>
 public sealed class GameWindowSwitchesTests : IDisposable
 {
     private readonly HudFixture _hud = new();
+
+    private const double SpriteChangedButtonsFade = GameWindow.SpriteChangedButtonsFadeSeconds + 0.1;
 
     public void Dispose() => _hud.Dispose();
 
@@ -45,11 +49,19 @@ public sealed class GameWindowSwitchesTests : IDisposable
         Assert.False(window.CustomizingBackground!.ActiveSelf);
 
         window.EnableElementsForSetting(true);
+        _hud.Ui.Run(SpriteChangedButtonsFade);
         Assert.True(window.CustomizingBackground.ActiveSelf);
         Assert.False(window.ExitButton!.SceneObject.ActiveSelf);
         Assert.False(window.MovementStick!.IsInteractable);
 
+        // The interaction buttons fade, the marker over a bag too: none of them lacks the group the fade animates.
+        Assert.NotEmpty(window.SpriteChangedButtonButtons);
+        Assert.All(window.SpriteChangedButtonButtons, b => Assert.Equal(0f, b.CanvasGroup!.Alpha));
+        Assert.DoesNotContain(_hud.Ui.Entries, e => e.Message.Contains("Trying to tween target", StringComparison.Ordinal));
+
         window.EnableElementsForSetting(false);
+        _hud.Ui.Run(SpriteChangedButtonsFade);
+        Assert.All(window.SpriteChangedButtonButtons, b => Assert.Equal(1f, b.CanvasGroup!.Alpha));
         Assert.False(window.CustomizingBackground.ActiveSelf);
         Assert.True(window.ExitButton.SceneObject.ActiveSelf);
         Assert.True(window.MovementStick.IsInteractable);

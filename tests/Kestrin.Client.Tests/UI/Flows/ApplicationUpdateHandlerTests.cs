@@ -82,7 +82,7 @@ public sealed class ApplicationUpdateHandlerTests
     {
         using var root = new FlowsRoot();
         var openedUrls = new List<string>();
-        root.Engine.Runtime.Ui().Screen.UrlOpener = openedUrls.Add;
+        root.Engine.Runtime.Ui().Screen.UrlOpener = url => { openedUrls.Add(url); return true; };
         root.Pending.IsAppUpdateForced = true;
         var detail = Platforms(new PlatformVersionDetail(null, null, 0, false, url, false));
 
@@ -97,7 +97,7 @@ public sealed class ApplicationUpdateHandlerTests
     {
         using var root = new FlowsRoot();
         var openedUrls = new List<string>();
-        root.Engine.Runtime.Ui().Screen.UrlOpener = openedUrls.Add;
+        root.Engine.Runtime.Ui().Screen.UrlOpener = url => { openedUrls.Add(url); return true; };
         root.Pending.IsAppUpdateForced = true;
 
         await Assert.ThrowsAsync<AppStopException>(() => Process(root, new AppVersionDetail(3, null, new Dictionary<AppPlatform, PlatformVersionDetail?>())));

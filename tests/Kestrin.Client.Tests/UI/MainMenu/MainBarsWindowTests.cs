@@ -130,6 +130,31 @@ public sealed class MainBarsWindowTests
         Assert.Equal(!popup, hub.Client.Overlay.SceneObject.ActiveSelf);
     }
 
+    // With no browser to take the community link the click would show nothing: a notice says so, with the address.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCommunityButton_TellsThePlayerWhenNoBrowserOpens(bool browser)
+    {
+        using var hub = Hub(0);
+        var handed = new List<string>();
+        hub.Client.Engine.Runtime.Ui().Screen.UrlOpener = url =>
+        {
+            handed.Add(url);
+            return browser;
+        };
+        var notices = (Kestrin.Client.UI.Widgets.Notifications.NotificationView)hub.Client.Resolve<Kestrin.Client.UI.Widgets.Notifications.INotificationView>();
+        var bars = hub.UI.GetWindow<MainBarsWindow>()!;
+
+        hub.OnLoop(() => MainBarsWindow.Parts.Of(bars).DiscordButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(2);
+
+        var url = new Kestrin.Client.Core.Config.LinkSettings().DiscordUrl;
+        Assert.Equal([url], handed);
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.LinkNotOpenedFormat, url);
+        Assert.Equal(!browser, notices.AlertMessage!.SceneObject.ActiveSelf && notices.AlertMessage.Message!.Text == text);
+    }
+
     [Fact]
     public void TheRoadIntoABattle_ClosesTheBars()
     {

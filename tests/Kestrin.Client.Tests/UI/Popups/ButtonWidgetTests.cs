@@ -91,7 +91,7 @@ public sealed class ButtonWidgetTests : IDisposable
     {
         using var font = FontAsset.LoadDynamic(FontPath(), 32);
         var handed = new List<string>();
-        _fixture.Host.Ui.Screen.UrlOpener = handed.Add;
+        _fixture.Host.Ui.Screen.UrlOpener = url => { handed.Add(url); return true; };
         var obj = ViewParts.Place(_fixture.Host.Canvas.SceneObject, "Terms", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 200));
         var label = obj.AddComponent<TextLabel>(l => (l.Font, l.Text, l.RichText, l.Alignment) = (font, $"Read <link=\"{link}\">terms</link> here", true, UiAlignment.TopLeft));
         obj.AddComponent<HyperlinksOpener>();

@@ -102,6 +102,8 @@ public static class HudIndicatorBuilder
         rect.AnchoredPosition += (pivot - rect.Pivot) * rect.SizeDelta;
         rect.Pivot = pivot;
         var info = ViewParts.Stretch(button, "Information");
+        // The control-layout screen fades the marker out with the other interaction buttons.
+        var group = info.AddComponent<CanvasGroup>();
         var fill = ViewParts.Panel(ViewParts.Stretch(info, "Fill"), new UiColor(1, 0.78f, 0.2f, 0.45f));
         (fill.Sprite, fill.Type, fill.FillMethod, fill.FillAmount, fill.RaycastTarget) = (disc, ImageType.Filled, FillMethod.Vertical, 0, false);
         var icon = ViewParts.Panel(ViewParts.Place(info, "Icon", new Vector2(0.5f, 0.5f), new Vector2(-4, 8), new Vector2(58, 58)), new UiColor(1, 1, 1, 1));
@@ -115,7 +117,7 @@ public static class HudIndicatorBuilder
         label.SceneObject.SetActive(false);
         var sprite = button.AddComponent<SpriteChangedButton>(b =>
         {
-            b.SetParts(new ReloadableButton.Parts { ReloadImage = fill, Icon = icon });
+            b.SetParts(new ReloadableButton.Parts { ReloadImage = fill, Icon = icon, CanvasGroup = group });
             b.SetParts(new SpriteChangedButton.Parts { DisableState = disabled, Label = label });
             b.UseSmallIcons = true;
         });

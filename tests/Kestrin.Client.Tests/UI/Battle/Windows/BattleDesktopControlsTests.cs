@@ -91,6 +91,7 @@ public sealed class BattleDesktopControlsTests : IDisposable
         child.RegisterInstance<Kestrin.Client.Core.Privacy.ICmpService>(links);
         child.RegisterInstance<Kestrin.Client.Core.Privacy.IGdprService>(links);
         child.RegisterInstance<Kestrin.Client.Core.Feedback.ISocialService>(links);
+        child.RegisterInstance(new Kestrin.Client.Core.Config.LinkSettings());
         child.Register<Kestrin.Client.Core.Quality.QualitySettings>().As<Kestrin.Client.Core.Quality.IQualitySettings>();
         child.RegisterInstance<Kestrin.Client.Core.Audio.IAudioSettings>(new Flows.Popups.SettingsFixture.RecordingAudio());
         child.Register<Kestrin.Client.Core.Settings.SettingChangeTracker>();

@@ -41,6 +41,7 @@ internal sealed class SettingsFixture : IDisposable
             b.RegisterInstance<ICmpService>(Links);
             b.RegisterInstance<IGdprService>(Links);
             b.RegisterInstance<ISocialService>(Links);
+            b.RegisterInstance(new Kestrin.Client.Core.Config.LinkSettings());
             b.RegisterInstance(Manager);
             b.RegisterInstance<IQualitySettings>(Quality);
             b.RegisterInstance(Config);
@@ -120,11 +121,24 @@ internal sealed class SettingsFixture : IDisposable
 
         public void OpenTermsOfServiceUrl() => Opened.Add("terms");
 
-        public void OpenDiscord() => Opened.Add("community");
+        /// <summary>Whether a browser takes the links; false stands for a machine without one.</summary>
+        public bool HasBrowser { get; set; } = true;
 
-        public void OpenTwitter() => Opened.Add("social");
+        public bool OpenDiscord() => Open("community");
 
-        public void OpenSupport() => Opened.Add("support");
+        public bool OpenTwitter() => Open("social");
+
+        public bool OpenSupport() => Open("support");
+
+        private bool Open(string page)
+        {
+            if (HasBrowser)
+            {
+                Opened.Add(page);
+            }
+
+            return HasBrowser;
+        }
     }
 
     /// <summary>The sound and music switches, in memory.</summary>

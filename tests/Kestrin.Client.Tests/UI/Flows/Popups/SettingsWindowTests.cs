@@ -166,6 +166,21 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Equal(["support", "community", "privacy policy", "terms", "privacy options"], _fixture.Links.Opened);
     }
 
+    // A machine with no browser opens nothing: the click tells the player so, with the address to type elsewhere.
+    [Fact]
+    public void ACommunityLinkNoBrowserOpens_TellsThePlayerWithItsAddress()
+    {
+        _fixture.Links.HasBrowser = false;
+        Open();
+        var parts = SupportTabView.Parts.Of(_fixture.Settings.SupportTabView!);
+
+        UICommonButton.Parts.Of(parts.DiscordButton!.Button!).Button!.OnClick.Invoke();
+
+        var links = new Kestrin.Client.Core.Config.LinkSettings();
+        Assert.Equal([string.Format(System.Globalization.CultureInfo.InvariantCulture, _fixture.Presenters.Text(K.LinkNotOpenedFormat), links.DiscordUrl)], _fixture.Notices);
+        Assert.Empty(_fixture.Links.Opened);
+    }
+
     [Fact]
     public void ClosingTheCustomizer_ClosesTheControlLayoutScreen_AndTakesItsStillMapAway()
     {

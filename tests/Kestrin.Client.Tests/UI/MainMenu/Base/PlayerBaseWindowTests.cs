@@ -7,6 +7,7 @@ using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.PlayerBase;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.UI.MainMenu.Base;
@@ -48,6 +49,24 @@ public sealed class PlayerBaseWindowTests
         hub.OnLoop(() => armory.Button!.OnClick.Invoke());
         hub.Client.Engine.Step(5);
         Assert.True(hub.UI.IsOpenWindow<PlayerBaseWindow>());
+    }
+
+    // The researcher waits for the trader's second level as well as five battles: past the battles, its tile names the
+    // trader's level instead of "after 0 more battles".
+    [Fact]
+    public void AFacilityLockedPastItsBattles_NamesTheMerchantLevelItWaitsFor()
+    {
+        var user = User(1);
+        user.TotalBattles = 40;
+        using var hub = new HubFixture(() => Make(user: user, tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
+        var localization = hub.Get<LocalizationService>();
+
+        hub.OnLoop(() => hub.UI.ShowPlayerBaseWindow());
+        hub.Client.Engine.Step(5);
+
+        var researcher = hub.UI.GetWindow<PlayerBaseWindow>()!.GetTile(PlayerBaseTileType.Researcher)!;
+        Assert.True(researcher.IsLocked);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, localization.Strings!.PlayerBaseTileLockedByMerchantFormat, localization.LocalizeMerchantType(MerchantType.Trade), 2), researcher.LockedText);
     }
 
     [Theory]

@@ -64,6 +64,26 @@ public sealed class WeaponMasteryAndSkillTreeTests
         Assert.Equal(hub.Get<LocalizationService>().LocalizeShotWeaponName(ShotWeaponName.Colt1911), window.WeaponNameLabel.Text);
     }
 
+    // A gun never levelled is at level 0, the ladder's first step: the window shows it, with no missing record reported.
+    [Fact]
+    public void EveryGunAtLevelZero_OpensItsLadder_WithoutAMissingLevel()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+        List<ShotWeaponName> guns = [.. hub.Get<WeaponMasteryMetaService>().Settings.GetShotWeapons()!.Keys];
+        Assert.Contains(ShotWeaponName.MP5, guns);
+        foreach (var gun in guns)
+        {
+            hub.OnLoop(() => hub.UI.ShowWeaponMasteryWindow(ShotWeaponType.Submachine, [gun], 0));
+            hub.Client.Engine.Step(5);
+            var window = hub.UI.GetWindow<WeaponMasteryWindow>()!;
+            Assert.Equal("0", window.LevelWidgets[0].Text);
+            hub.OnLoop(() => hub.UI.Back());
+            hub.Client.Engine.Step(30);
+        }
+
+        Assert.DoesNotContain(hub.Client.Errors, e => e.Contains("ShotWeaponMasteryLevel", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ABarLaidOutAgainForFewerLevels_HidesTheSurplusMarkers_AndShowsThemAgainForMore()
     {
