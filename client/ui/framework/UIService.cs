@@ -108,6 +108,9 @@ public sealed partial class UIService
 
     internal IReadOnlyList<Window> OverlayWindows => _windowNotQueue.ConvertAll(e => e.Window);
 
+    /// <summary>The scope an open window's controller lives in, as the popups it opens take it.</summary>
+    internal LifetimeScope? OpenedScopeOf(Window window) => _openedScopes.Find(e => e.Window == window).Scope;
+
     internal LifetimeScope? WindowsParentScope => _windowsParentScope;
 
     /// <summary>The scopes of the windows open now, in history order, then the overlays.</summary>

@@ -26,6 +26,17 @@ public partial class DurabilityUIInventoryItem : UIInventoryItem
     [ViewPart] private Image? _durabilitySliderFill = null;
     [ViewPart(Optional = true)] private SceneObject? _almostBrokenIcon = null;
 
+    /// <inheritdoc />
+    protected override void LiftFoot(System.Numerics.Vector2 by)
+    {
+        base.LiftFoot(by);
+        Lift(_durabilitySliderRoot?.GetRectTransform(), by);
+        if (_almostBrokenIcon?.GetRectTransform() is { } mark)
+        {
+            mark.AnchoredPosition += by;
+        }
+    }
+
     /// <summary>The plain fill plus the durability view.</summary>
     public void Setup(IInventoryLocationDto? inventoryLocation, Vector2Byte position, bool isRotated, Vector2Byte size, Sprite? icon, UiColor tierColor, Sprite? tierBackground, DurabilityValue durability, bool useAlmostBrokenIcon)
     {

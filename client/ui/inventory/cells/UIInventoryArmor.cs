@@ -15,6 +15,13 @@ public sealed partial class UIInventoryArmor : DurabilityUIInventoryItem
     [ViewPart] private Image? _counterIcon = null;
     [ViewPart] private TextLabel? _counterLabel = null;
 
+    /// <inheritdoc />
+    protected override void LiftFoot(System.Numerics.Vector2 by)
+    {
+        base.LiftFoot(by);
+        Lift(_counterLabel?.Transform.Parent as RectTransform, by);
+    }
+
     /// <summary>The armor's slot kind.</summary>
     public ArmorType ArmorType { get; private set; }
 

@@ -198,7 +198,7 @@ public partial class UIInventoryItem : PooledBehaviour
         ViewParts.Write(_priceLabel, price.ToKiloFormat());
     }
 
-    // The price tag takes the cell's foot: the counter moves up by its height while it shows, so a one-cell item's
+    // The price tag takes the cell's foot: the counters and bars there move up by its height while it shows, so a one-cell item's
     // count stays readable over its price. The icon stays: a one-cell item has no height to spare for it. The tag
     // wears the tier's colour, so the tier's corner mark, which the raised counter would run into, gives way meanwhile.
     private void LiftOverPrice(bool lifted)
@@ -210,10 +210,18 @@ public partial class UIInventoryItem : PooledBehaviour
 
         _liftedOverPrice = lifted;
         _cornerIcon?.SceneObject.SetActive(!lifted);
-        var by = new Vector2(0, lifted ? price.SizeDelta.Y : -price.SizeDelta.Y);
-        if (_counter?.Transform.Parent is RectTransform strip)
+        LiftFoot(new Vector2(0, lifted ? price.SizeDelta.Y : -price.SizeDelta.Y));
+    }
+
+    /// <summary>Moves what the cell shows at its foot by <paramref name="by"/>; kinds move their own counters and bars too.</summary>
+    protected virtual void LiftFoot(Vector2 by) => Lift(_counter?.Transform.Parent as RectTransform, by);
+
+    /// <summary>Moves a rect laid out by its offsets.</summary>
+    protected static void Lift(RectTransform? rect, Vector2 by)
+    {
+        if (rect is not null)
         {
-            (strip.OffsetMin, strip.OffsetMax) = (strip.OffsetMin + by, strip.OffsetMax + by);
+            (rect.OffsetMin, rect.OffsetMax) = (rect.OffsetMin + by, rect.OffsetMax + by);
         }
     }
 

@@ -13,6 +13,13 @@ namespace Kestrin.Client.UI.Inventory.Cells;
 public partial class UIInventoryShotWeapon : DurabilityUIInventoryItem
 {
     [ViewPart] private TextLabel? _counterLabel = null;
+
+    /// <inheritdoc />
+    protected override void LiftFoot(System.Numerics.Vector2 by)
+    {
+        base.LiftFoot(by);
+        Lift(_counterLabel?.Transform.Parent as RectTransform, by);
+    }
     [ViewPart] private Image? _ammoSmallIcon = null;
     [ViewPart] private AttachmentIcon? _attachmentIconPrefab = null;
     [ViewPart] private RectTransform? _attachmentIconRoot = null;

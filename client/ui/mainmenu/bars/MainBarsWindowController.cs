@@ -38,16 +38,16 @@ namespace Kestrin.Client.UI.MainMenu.Bars;
 /// </summary>
 public sealed class MainBarsWindowController : WindowController
 {
-    // Windows are matched by class name, so feature windows built in other folders take part without a reference here.
     /// <summary>How long the notice of a link no browser could open stays up.</summary>
     public const float LinkNoticeSeconds = 4f;
 
-
+    // Windows are matched by class name, so feature windows built in other folders take part without a reference here.
+    // The split popup stands over the stash, whose back button the top buttons would otherwise cover.
     /// <summary>Windows whose showing changes nothing on the bars.</summary>
     public static readonly IReadOnlySet<string> IgnoreWindowTypes = Names(
         nameof(EquipmentItemInfoPopup), nameof(ConfirmationPopup), nameof(UpgradeConfirmationPopup), nameof(CheckboxConfirmationPopup),
         nameof(AttachmentConfirmationPopup), nameof(RewardPopup), nameof(ResourcesConfirmationPopup), nameof(TimeCapsulePopup),
-        nameof(TierUpgradeInfoPopup), nameof(TriggerOfferPopup));
+        nameof(TierUpgradeInfoPopup), nameof(TriggerOfferPopup), nameof(SplitItemPopup));
 
     /// <summary>Screens the bars show over (docked under them).</summary>
     public static readonly IReadOnlySet<string> ShowWindowTypes = Names(nameof(MainWindow), "TrophyRoadWindow", "ActivitiesWindow", "PlayerBaseWindow");

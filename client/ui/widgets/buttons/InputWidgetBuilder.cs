@@ -18,7 +18,8 @@ public static class InputWidgetBuilder
         ViewParts.Panel(track, ViewPalette.Header);
         var fill = ViewParts.Stretch(track, "Fill");
         ViewParts.Panel(fill, ViewPalette.Yes).RaycastTarget = false;
-        var handle = ViewParts.Place(track, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(28, 56));
+        // The handle stands a little over the track, clear of the value above it.
+        var handle = ViewParts.Place(track, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(28, 40));
         handle.GetRectTransform()!.Pivot = new Vector2(0.5f, 0.5f);
         ViewParts.Panel(handle, ViewPalette.Text).RaycastTarget = false;
         var slider = track.AddComponent<Slider>(s => (s.FillRect, s.HandleRect) = (fill.GetRectTransform(), handle.GetRectTransform()));

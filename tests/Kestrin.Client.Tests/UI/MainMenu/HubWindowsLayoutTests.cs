@@ -145,29 +145,11 @@ public sealed class HubWindowsLayoutTests
         return corners[0].X >= 0 && corners[0].Y >= 0 && corners[2].X <= width && corners[2].Y <= height;
     }
 
-    private static HubFixture Hub(string language, int width, int height)
-    {
-        var hub = new HubFixture(Player, language: language);
-        hub.Client.Engine.Runtime.Ui().Screen.SetSize(width, height);
-        return hub;
-    }
+    private static HubFixture Hub(string language, int width, int height) => HubLayout.Hub(Player, language, width, height);
 
-    private static IReadOnlyList<string> Faults(HubFixture hub, Action<UIService> open)
-    {
-        hub.OnLoop(() => open(hub.UI));
-        hub.Client.Engine.Step(60);
-        var root = hub.UI.GetWindow<MainWindow>()!.Transform.Root.SceneObject;
-        return LayoutCheck.Find(root, o => o.GetComponent<UITutorialHand>() is not null, o => o.GetComponent<Window>() is not null);
-    }
+    private static IReadOnlyList<string> Faults(HubFixture hub, Action<UIService> open) => HubLayout.Faults(hub, open);
 
-    private static void Close(HubFixture hub)
-    {
-        for (var i = 0; i < 5 && !hub.UI.IsCurrentWindow<MainWindow>(); i++)
-        {
-            hub.OnLoop(() => hub.UI.Back());
-            hub.Client.Engine.Step(30);
-        }
-    }
+    private static void Close(HubFixture hub) => HubLayout.Close(hub);
 
     // A player past every tutorial with gold, a few stash items and the trader's stock of stacked goods in 1×1 cells.
     private static Response Player()

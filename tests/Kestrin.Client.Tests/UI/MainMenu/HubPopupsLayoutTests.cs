@@ -1,0 +1,138 @@
+using Kestrin.Backend.Shared.Common.Objects;
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Tests.Game;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Flows.Confirmation;
+using Kestrin.Client.UI.Flows.Settings;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Merchants;
+using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.MainMenu;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Costs;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Data.Shop.Bundles;
+using Kestrin.GameBalance.Shared.Inventory;
+using static Kestrin.Client.Tests.Backend.Repositories.Responses;
+using ShowedFrom = Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupData.ShowedFromType;
+
+namespace Kestrin.Client.Tests.UI.MainMenu;
+
+/// <summary>
+/// The popups opened from inside the hub's windows, and every tab of the tabbed ones switched by the pointer, pass the
+/// layout check: no text or control over another, none out of reach.
+/// </summary>
+public sealed class HubPopupsLayoutTests
+{
+    private static readonly Vector2Byte Gun = new(0, 0);
+    private static readonly Vector2Byte Armour = new(3, 0);
+    private static readonly Vector2Byte Bandages = new(6, 0);
+
+    // Each popup over the window a player opens it from, with an item of the stash where it needs one.
+    private static readonly (string Name, Action<UIService> Window, Action<HubFixture> Popup)[] Popups =
+    [
+        ("ItemInfo", ui => ui.ShowStashEquipmentWindow(), hub => hub.UI.ShowEquipmentItemInfoPopup(Scope(hub), Location(Gun), Item(hub, Gun), InfoRoot(hub), ShowedFrom.None)),
+        ("Split", ui => ui.ShowStashEquipmentWindow(), hub => hub.UI.ShowSlitItemPopup(Scope(hub), Location(Bandages))),
+        ("Repair", ui => ui.ShowMerchantWindow(MerchantType.Workbench), hub => hub.UI.ShowRepairEquipmentServicesWindow(Scope(hub), Source(hub, Armour))),
+        ("Bundle", ui => ui.ShowShopWindow(BundleType.None), hub => hub.UI.ShowBundlePopup(null)),
+        ("Purchase", ui => ui.ShowShopWindow(BundleType.None), hub => _ = hub.UI.ShowPurchaseConfirmationPopupAsync("Buy", new Cost([new CostItem(ItemType.Gold, 199)]), null)),
+        ("Attachment", ui => ui.ShowStashEquipmentWindow(), hub => hub.UI.ShowAttachmentWindow(Location(Gun), Item(hub, Gun))),
+    ];
+
+    // The windows with tabs, each tab pressed in turn.
+    private static readonly (string Name, Action<UIService> Open)[] Tabbed =
+    [
+        ("Settings", ui => ui.ShowSettingsWindow()),
+        ("Armory", ui => ui.ShowArmoryMainWindow(isArsenalShow: true)),
+        ("Stash", ui => ui.ShowStashEquipmentWindow()),
+        ("Trade", ui => ui.ShowMerchantWindow(MerchantType.Trade)),
+        ("Quests", ui => ui.ShowQuestsWindow()),
+    ];
+
+    [Theory]
+    [MemberData(nameof(HubWindowsLayoutTests.LanguagesAndScreens), MemberType = typeof(HubWindowsLayoutTests))]
+    public void EveryPopupOpenedFromInsideAWindow_PassesTheLayoutCheck(string language, int width, int height)
+    {
+        var faults = new List<string>();
+        foreach (var (name, window, popup) in Popups)
+        {
+            // A hub of its own for each: a popup outside the history stays open after the back button closed its window.
+            using var hub = HubLayout.Hub(Player, language, width, height);
+            HubLayout.Faults(hub, window);
+            var below = HubLayout.Popups(hub);
+            var found = HubLayout.Faults(hub, _ => popup(hub));
+            List<string> opened = [.. HubLayout.Popups(hub).Where(p => !below.Contains(p))];
+            Assert.True(opened.Count > 0, name + " opened nothing");
+
+            // The window under a modal popup is cut by it on purpose; what lies wholly below is still checked.
+            faults.AddRange(found.Where(f => !HubLayout.IsCutByPopup(f, opened)).Select(f => $"{name}: {f}"));
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(HubWindowsLayoutTests.LanguagesAndScreens), MemberType = typeof(HubWindowsLayoutTests))]
+    public void EveryTabOfTheTabbedWindows_PressedByThePointer_PassesTheLayoutCheck(string language, int width, int height)
+    {
+        using var hub = HubLayout.Hub(Player, language, width, height);
+        var faults = new List<string>();
+        foreach (var (name, open) in Tabbed)
+        {
+            HubLayout.Faults(hub, open);
+            var tabs = HubLayout.Tabs(hub);
+            Assert.True(tabs.Count > 1, $"{name} shows {tabs.Count} tabs");
+            foreach (var tab in tabs)
+            {
+                if (!tab.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                HubLayout.Click(hub, tab);
+                faults.AddRange(HubLayout.Faults(hub, _ => { }).Select(f => $"{name} tab {tab.Name}: {f}"));
+            }
+
+            HubLayout.Close(hub);
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    private static Kestrin.DI.LifetimeScope Scope(HubFixture hub) => hub.UI.OpenedScopeOf(hub.UI.GetWindow<EquipmentWindow>()!)!;
+
+    private static InventoryLocationDto Location(Vector2Byte at) => new(InventorySlotType.Container, at);
+
+    private static IInventoryLocation Source(HubFixture hub, Vector2Byte at) => hub.Get<Kestrin.Client.Meta.Inventory.InventoryMetaService>().CreateSource(InventorySlotType.Container, at);
+
+    private static IInventoryItemDto Item(HubFixture hub, Vector2Byte at) => Source(hub, at).Item!;
+
+    private static Kestrin.Engine.SceneGraph.Transform InfoRoot(HubFixture hub) => hub.UI.GetWindow<EquipmentWindow>()!.ContainerView!.InfoItemPopupRoot!;
+
+    // A player past every tutorial with gold, a gun, a worn armour piece and a stack to split in the stash.
+    private static Response Player()
+    {
+        var user = User(1, gold: 5000);
+        user.TotalBattles = 40;
+        InventoryItemDto[] items =
+        [
+            new InventoryShotWeaponDto(InventoryItemId.CommonGlock, Gun, false, 90, 100, 1, (Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments.ShotWeaponAttachmentType, Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments.ShotWeaponAttachmentName>?)null, AmmoName.CommonPistolAmmo, 12),
+            new InventoryArmorDto(InventoryItemId.IronRiderBody, Armour, false, 40, 100, 0),
+            new InventoryConsumableDto(InventoryItemId.Bandage, Bandages, false, 6),
+        ];
+        // The body armour worn, so the trader's equipment page shows its price over its durability.
+        var worn = new CharacterEquipmentDto(new Dictionary<InventorySlotType, InventoryItemDto> { [InventorySlotType.BodyArmor] = new InventoryArmorDto(InventoryItemId.IronRiderBody, default, false, 10, 10, 0) });
+        return Make(
+            user: user,
+            characters: new CharacterContainerDto([new CharacterItemDto(CharacterType.Male, worn)], 0),
+            inventory: new InventoryDto(new InventoryStashDto(InventoryItemId.Stash, Vector2Byte.Zero, false, [.. items], 1, DateTime.MinValue)),
+            merchants: MetaStates.Merchants(daily: [new InventoryConsumableDto(InventoryItemId.Bandage, new Vector2Byte(0, 0), false, 4)]),
+            tutorial: new TutorialStateDto([.. Enum.GetValues<TutorialStep>()]));
+    }
+}
