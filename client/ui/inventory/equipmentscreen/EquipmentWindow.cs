@@ -22,6 +22,10 @@ public partial class EquipmentWindow : Window
     [ViewPart] private EquipmentTabsView? _equipmentTabsView = null;
     [ViewPart] private UIInventoryView? _dropItemView = null;
     [ViewPart] private UIContextActionView? _contextActionView = null;
+
+    // Where the split zone stands at a merchant: the middle column's foot, below the bulk sale's button.
+    private static readonly System.Numerics.Vector2 MerchantSplitZonePosition = new(-35, -380);
+    private System.Numerics.Vector2? _stashSplitZonePosition;
     [ViewPart(Optional = true)] private UIContextActionView? _buySellContextActionView = null;
     [ViewPart(Optional = true)] private UIContextActionView? _disassemblyContextActionView = null;
     [ViewPart(Optional = true)] private UIContextActionView? _repairContextActionView = null;
@@ -164,10 +168,24 @@ public partial class EquipmentWindow : Window
     /// <inheritdoc />
     public override void Hide(bool isForcibly = false) => base.Hide(isForcibly || IsFastAnimation);
 
+    // At a merchant the middle column holds the merchant's panels from the portrait down to the bulk sale: the split
+    // zone takes the free foot of that column there, not its top, where it would lie under the reputation panel.
+    private void PlaceSplitZone(bool isMerchant)
+    {
+        if (_contextActionView?.SceneObject.GetRectTransform() is not { } zone)
+        {
+            return;
+        }
+
+        _stashSplitZonePosition ??= zone.AnchoredPosition;
+        zone.AnchoredPosition = isMerchant ? MerchantSplitZonePosition : _stashSplitZonePosition.Value;
+    }
+
     /// <summary>Shows the parts of one screen and the one close button it has.</summary>
     public void SetActiveObjects(ViewType activeViewType, bool isUnlocked)
     {
         var isMerchant = activeViewType is not (ViewType.Game or ViewType.Stash);
+        PlaceSplitZone(isMerchant);
         SetMerchantObjects(activeViewType, isUnlocked);
         _dropItemView?.SceneObject.SetActive(activeViewType == ViewType.Game);
         _merchantsRoot?.SetActive(isMerchant);

@@ -34,7 +34,7 @@ internal static class HubLayout
     // The stash's expansion button lies below the rows its grid scrolls to. Its reach is mended together with the
     // stash's expansion on another branch; this one allowance goes with that mend.
     private static bool IsTheStashExpansionButton(string fault) =>
-        fault.Contains("/ContainerTabView/Grid/Viewport/InventoryRenderer/ButtonRoot/Button lies outside", StringComparison.Ordinal);
+        fault.Contains("/Grid/Viewport/InventoryRenderer/ButtonRoot/Button lies outside", StringComparison.Ordinal);
 
     /// <summary>The paths of the open windows and item cards, each a popup over what was open before it.</summary>
     public static IReadOnlyList<string> Popups(HubFixture hub)

@@ -11,6 +11,7 @@ using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
@@ -103,6 +104,35 @@ public sealed class HubPopupsLayoutTests
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    // While a stack is held over the trader, the drop zones (split, buy and sell) show beside the merchant's panels.
+    [Theory]
+    [MemberData(nameof(HubWindowsLayoutTests.LanguagesAndScreens), MemberType = typeof(HubWindowsLayoutTests))]
+    public void TheTrader_WhileAStackIsDragged_PassesTheLayoutCheck(string language, int width, int height)
+    {
+        using var hub = HubLayout.Hub(Player, language, width, height);
+        HubLayout.Faults(hub, ui => ui.ShowMerchantWindow(MerchantType.Trade));
+        var window = hub.UI.GetWindow<EquipmentWindow>()!;
+        HubLayout.Click(hub, window.EquipmentTabsView!.ContainerLabelTab!.SceneObject);
+        var stash = window.EquipmentTabsView.ContainerTabView!.GridView!.Renderer!;
+        var from = Kestrin.Client.Tests.UI.Inventory.StashWindowFixture.CellCentre(stash, Bandages.X, Bandages.Y);
+        var mouse = (Kestrin.Engine.UI.ManualUiInputSource)hub.Client.Engine.Runtime.Ui().Input;
+
+        mouse.SetMouse(from, leftDown: false);
+        hub.Client.Engine.Step(1);
+        mouse.SetMouse(from, leftDown: true);
+        hub.Client.Engine.Step(1);
+        for (var i = 1; i <= 6; i++)
+        {
+            mouse.SetMouse(from + new System.Numerics.Vector2(0, -20 * i), leftDown: true);
+            hub.Client.Engine.Step(1);
+        }
+
+        hub.Client.Engine.Step(10);
+        var faults = HubLayout.Faults(hub, _ => { });
+        Assert.True(window.SceneObject.GetComponentsInChildren<Kestrin.Client.UI.Inventory.Drag.UIContextActionView>(includeInactive: false).Count > 0, "no drop zone shows while dragging");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     private static Kestrin.DI.LifetimeScope Scope(HubFixture hub) => hub.UI.OpenedScopeOf(hub.UI.GetWindow<EquipmentWindow>()!)!;
