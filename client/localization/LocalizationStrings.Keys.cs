@@ -1592,5 +1592,6 @@ public sealed partial class LocalizationStrings
         LinkNotOpenedFormat = 1505,
         PlayerBaseTileLockedByMerchantFormat = 1506,
         WeaponMasteryNoBonusesLabel = 1507,
+        TimeCapsuleNextInFormat = 1508,
     }
 }

@@ -56,7 +56,7 @@ public static class MainBarsWindowBuilder
             if (type == ItemType.TimeCapsule)
             {
                 capsuleCount = count;
-                capsuleTimer = ViewParts.Label(ViewParts.Place(view.SceneObject, "Timer", new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(230, 32)), "Label", 24);
+                capsuleTimer = ViewParts.Label(ViewParts.Place(view.SceneObject, "Timer", new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(260, 32)), "Label", 20);
                 capsuleTimer.Color = color;
             }
         }

@@ -213,7 +213,8 @@ public sealed class MainBarsWindowController : WindowController
             timer.SceneObject.SetActive(inProgress);
             if (inProgress)
             {
-                timer.Text = Countdown.Format(_timeCapsuleMetaService.AccumulationTimeRemaining);
+                // A bare countdown under the counter says nothing of what it counts down to.
+                timer.Text = string.Format(CultureInfo.InvariantCulture, _localizationService.Strings!.TimeCapsuleNextInFormat, Countdown.Format(_timeCapsuleMetaService.AccumulationTimeRemaining));
             }
         }
     }

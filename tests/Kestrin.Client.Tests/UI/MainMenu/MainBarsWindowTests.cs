@@ -51,6 +51,26 @@ public sealed class MainBarsWindowTests
         Assert.True(bars.MailboxButton!.IsNotificationShown);
     }
 
+    // The countdown under the time capsule counter says what it counts down to, and fits beside the other counters.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("pt")]
+    public void TheCapsuleCountdown_SaysWhatItCountsDownTo_AndFits(string language)
+    {
+        using var hub = new HubFixture(() => Make(
+            user: User(1, gold: 1234567),
+            tutorial: new TutorialStateDto([.. Enum.GetValues<TutorialStep>()]),
+            timeCapsule: new TimeCapsuleStateDto(0, Now)), language: language);
+        hub.Client.Engine.Step(70);
+        var timer = hub.UI.GetWindow<MainBarsWindow>()!.TimeCapsulesTimer!;
+
+        Assert.True(timer.SceneObject.ActiveInHierarchy);
+        var format = hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.TimeCapsuleNextInFormat;
+        Assert.StartsWith(format[..format.IndexOf('{', StringComparison.Ordinal)], timer.Text, StringComparison.Ordinal);
+        var faults = HubLayout.Faults(hub, _ => { });
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     public static TheoryData<string, bool, bool, bool, float> ScreenCases => new()
     {
         // Screen opened from the hub; then: bars shown, counters at home, top buttons shown, their left padding.
