@@ -89,6 +89,8 @@ public sealed partial class UIEquipmentService
         var container = containerViewData.Container;
         var size = container is null ? Vector2Byte.Zero : _inventoryService.GetContainerSize(container);
         var maxTabs = containerViewData.IsHideEmptySlots && container is not null ? _inventoryService.GetFilledTabsCount(container) : GetMaxTabs(size.Y);
+        // A page is one tab band of the rules, which no item straddles.
+        containerTabView.SetPageRows(MaxSizeView.Y);
         containerTabView.TabsGroup?.SetMaxTabs(maxTabs);
         if (containerTabView.GridView is { } grid)
         {

@@ -17,7 +17,7 @@ namespace Kestrin.Client.UI.Inventory.Attachments;
 public static class AttachmentWindowBuilder
 {
     /// <summary>The list's columns (a backpack tab's width) and the rows one page shows.</summary>
-    public static readonly Vector2Int ListCells = new(5, 9);
+    public static readonly Vector2Int ListCells = new(5, 4);
 
     // The panel is drawn smaller than its layout so both of its resting places stay on screen.
     private const float PanelScale = 0.8f;
@@ -45,7 +45,7 @@ public static class AttachmentWindowBuilder
         var pictureObj = ViewParts.Place(drag.SceneObject, "Preview", Centre, Vector2.Zero, new Vector2(pictureHeight * 16 / 9, pictureHeight));
         var picture = pictureObj.AddComponent<RawImage>(i => i.RaycastTarget = false);
 
-        var list = EquipmentViewsBuilder.BuildContainer(root, new Vector2(560, 20), ListCells);
+        var list = EquipmentViewsBuilder.BuildContainer(root, new Vector2(560, 180), ListCells);
         var confirm = ToggleButton(root, "Confirm", new Vector2(1, 0), new Vector2(-380, 80), new Vector2(380, 90), ViewPalette.Yes, 32);
         var reset = ToggleButton(root, "Reset", new Vector2(1, 0), new Vector2(-800, 80), new Vector2(300, 90), ViewPalette.Neutral, 32);
         var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-60, -60), new Vector2(80, 80), ViewPalette.No);

@@ -7,13 +7,17 @@ using Kestrin.Engine.UI;
 namespace Kestrin.Client.UI.Inventory.Equipment;
 
 /// <summary>
-/// The numbered page tabs of a tall container grid, from 1. Tabs are made as pages are needed and never destroyed;
-/// the column scrolls once the tabs are taller than the group.
+/// The numbered page tabs of a tall container grid, from 1, in a column beside it. Tabs are made from the template
+/// as pages are needed and never destroyed; the column scrolls once the tabs are taller than the group, and stays
+/// hidden while the grid has a single page.
 /// </summary>
 public sealed partial class ContainerTabsGroup : Tab
 {
     [ViewPart(Optional = true)] private bool _isLeftPivot = false;
     [ViewPart(Optional = true)] private RectTransform? _containerTabsRoot = null;
+    [ViewPart(Optional = true)] private ContainerTab? _containerTabTemplate = null;
+    [ViewPart(Optional = true)] private ScrollView? _scrollView = null;
+    [ViewPart(Optional = true)] private RectMask? _mask = null;
     [ViewPart(Optional = true)] private float _tabHeight = 95;
     [ViewPart(Optional = true)] private float _spacing = 0;
     private readonly List<ContainerTab> _tabs = [];
@@ -32,6 +36,8 @@ public sealed partial class ContainerTabsGroup : Tab
 
     /// <summary>Whether the tab column scrolls.</summary>
     public bool IsScrollEnabled { get; private set; }
+
+    private RectTransform Root => _containerTabsRoot ?? RectTransform;
 
     /// <summary>Makes pages 1 to <paramref name="maxTab"/> available: missing tabs are made, the ones past it hidden.</summary>
     public void SetMaxTabs(int maxTab)
@@ -59,6 +65,8 @@ public sealed partial class ContainerTabsGroup : Tab
             }
         }
 
+        // A lone "1" beside a grid that never pages says nothing.
+        _containerTabsRoot?.SceneObject.SetActive(MaxTabs > 1);
         RefreshHeight(maxTab);
     }
 
@@ -88,6 +96,21 @@ public sealed partial class ContainerTabsGroup : Tab
         Tab_Selected(_tabs[Math.Clamp(tab - 1, 0, _tabs.Count - 1)]);
     }
 
+    /// <summary>Enables or disables the column's scroll and its mask together.</summary>
+    public void SetScrollEnabled(bool isEnabled)
+    {
+        IsScrollEnabled = isEnabled;
+        if (_scrollView is not null)
+        {
+            _scrollView.Enabled = isEnabled;
+        }
+
+        if (_mask is not null)
+        {
+            _mask.Enabled = isEnabled;
+        }
+    }
+
     /// <inheritdoc />
     public override void Refresh(bool isActive)
     {
@@ -102,7 +125,7 @@ public sealed partial class ContainerTabsGroup : Tab
     protected override void Awake()
     {
         base.Awake();
-        var root = _containerTabsRoot ?? RectTransform;
+        var root = Root;
         for (var i = 0; i < root.ChildCount; i++)
         {
             if (root.GetChild(i).SceneObject.GetComponent<ContainerTab>() is { } tab)
@@ -110,6 +133,8 @@ public sealed partial class ContainerTabsGroup : Tab
                 AddTab(tab);
             }
         }
+
+        _containerTabsRoot?.SceneObject.SetActive(false);
     }
 
     /// <inheritdoc />
@@ -137,15 +162,22 @@ public sealed partial class ContainerTabsGroup : Tab
     private void RefreshHeight(int maxTab)
     {
         var needed = (_tabHeight * maxTab) + (_spacing * Math.Max(maxTab - 1, 0));
-        IsScrollEnabled = RectTransform.Rect.Height < needed;
+        if (_containerTabsRoot is { } root)
+        {
+            root.SizeDelta = root.SizeDelta with { Y = needed };
+        }
+
+        SetScrollEnabled(RectTransform.Rect.Height < needed);
     }
 
     private ContainerTab CreateTab()
     {
-        var root = _containerTabsRoot ?? RectTransform;
-        var obj = root.SceneObject.CreateUiChild("Tab" + (_tabs.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        obj.GetRectTransform()!.SizeDelta = new Vector2(RectTransform.Rect.Width, _tabHeight);
-        var tab = obj.AddComponent<ContainerTab>();
+        var root = Root;
+        var tab = _containerTabTemplate is { } template
+            ? Runtime.Instantiate(template.SceneObject, root).GetComponent<ContainerTab>()!
+            : root.SceneObject.CreateUiChild("Tab").AddComponent<ContainerTab>();
+        tab.SceneObject.Name = "Tab" + (_tabs.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        tab.SceneObject.SetActive(true);
         if (IsActiveAndEnabled)
         {
             tab.Selected += Tab_Selected;
@@ -154,11 +186,18 @@ public sealed partial class ContainerTabsGroup : Tab
         return tab;
     }
 
+    // Each tab hangs from the column's top at its place in the page order, sticking out from the grid's side.
     private void AddTab(ContainerTab tab)
     {
-        tab.RectTransform.SetPivot(_isLeftPivot ? PivotPresets.MiddleLeft : PivotPresets.MiddleRight);
+        var rect = tab.RectTransform;
+        var edge = _isLeftPivot ? 0f : 1f;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(edge, 1);
+        rect.SetPivot(_isLeftPivot ? PivotPresets.MiddleLeft : PivotPresets.MiddleRight);
+        rect.AnchoredPosition = new Vector2(0, -(_tabs.Count * (_tabHeight + _spacing)) - (_tabHeight / 2));
+        rect.SizeDelta = rect.SizeDelta with { Y = _tabHeight };
         tab.TabIndex = _tabs.Count + 1;
         _tabs.Add(tab);
+        tab.Refresh(tab.TabIndex == SelectedTab);
     }
 
     private void Tab_Selected(Tab tabSelected)

@@ -18,6 +18,13 @@ public static class EquipmentViewsBuilder
     // The grid's border lies this far outside its cells.
     private const int BorderWidth = 4;
 
+    // The page tabs' column holds this many tabs without scrolling: the largest stash has eight pages.
+    private const int MaxPageTabs = 8;
+    private const float PageTabHeight = 56;
+    private const float PageTabSpacing = 8;
+    private const float PageTabWidth = 56;
+    private const float PageTabActiveWidth = 66;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>A titled container of <paramref name="cells"/> under <paramref name="parent"/>.</summary>
@@ -87,7 +94,7 @@ public static class EquipmentViewsBuilder
         var pocketsTab = Tab(strip, "Pockets", new Vector2(220, 0), pocketsPage);
         // The player's own container (the stash at the merchants) takes the pages' place; two label tabs above the
         // side switch between it and the equipment.
-        var container = BuildTabView(obj, "Container", new Vector2(0, -20), new Vector2Int(10, 8));
+        var container = BuildTabView(obj, "Container", new Vector2(0, 108), new Vector2Int(10, 4), tabsOnTheLeft: true);
         container.SetActive(false);
         var equipmentLabel = InventoryPanelBuilder.BuildLabelTab(obj, "EquipmentLabelTab", new Vector2(0.5f, 1), new Vector2(-150, 0));
         var containerLabel = InventoryPanelBuilder.BuildLabelTab(obj, "ContainerLabelTab", new Vector2(0.5f, 1), new Vector2(150, 0));
@@ -117,31 +124,72 @@ public static class EquipmentViewsBuilder
     // Made last, so an item's info card lies above the side's grids; empty, it takes no hits.
     private static RectTransform InfoItemPopupRoot(SceneObject side) => ViewParts.Stretch(side, nameof(ContainerView.InfoItemPopupRoot)).GetRectTransform()!;
 
-    private static ContainerTabView BuildTabView(SceneObject parent, string name, Vector2 position, Vector2Int cells)
+    private static ContainerTabView BuildTabView(SceneObject parent, string name, Vector2 position, Vector2Int cells, bool tabsOnTheLeft = false)
     {
-        var page = Page<ContainerTabView>(parent, name);
-        page.RectTransform.AnchoredPosition = position;
-        var grid = InventoryViewBuilder.Build(page.SceneObject, "Grid", Centre, Vector2.Zero, InventoryRenderMode.Grid, cells, CellSize);
-        Scroll(grid);
-        var groupObj = ViewParts.Place(page.SceneObject, nameof(ContainerTabsGroup), new Vector2(1, 0.5f), new Vector2(30, 0), new Vector2(40, 200));
-        var group = groupObj.AddComponent<ContainerTabsGroup>();
-        page.SetParts(new ContainerTabView.Parts { GridView = grid, TabsGroup = group });
-        return page;
+        // The page's parts are set as it is added, so that its first enabling already follows its tabs.
+        var obj = ViewParts.Stretch(parent, name);
+        obj.GetRectTransform()!.AnchoredPosition = position;
+        var canvasGroup = obj.AddComponent<CanvasGroup>();
+        var grid = InventoryViewBuilder.Build(obj, "Grid", Centre, Vector2.Zero, InventoryRenderMode.Grid, cells, CellSize);
+        MaskOnePage(grid);
+        var group = BuildTabsGroup(obj, grid, tabsOnTheLeft);
+        return obj.AddComponent<ContainerTabView>(page =>
+        {
+            page.SetParts(new TabView.Parts { CanvasGroup = canvasGroup });
+            page.SetParts(new ContainerTabView.Parts { RootGrid = grid.RectTransform, Grid = grid.Renderer!.RectTransform, GridView = grid, TabsGroup = group });
+        });
     }
 
-    // A grid taller than the page scrolls under a mask of the page's size; the grid grows downward from its top row.
-    private static void Scroll(UIInventoryView grid)
+    // The grid's pages show through a mask of one page's size: the renderer, centred on it, is moved a page at a time.
+    private static void MaskOnePage(UIInventoryView grid)
     {
         var viewport = InventoryViewParts.Inset(grid.SceneObject, "Viewport", -BorderWidth);
         viewport.AddComponent<RectMask>();
-        var viewportRect = viewport.GetRectTransform()!;
         var renderer = grid.Renderer!.RectTransform;
         var size = renderer.SizeDelta;
-        renderer.SetParent(viewportRect, false);
-        renderer.Pivot = new Vector2(0.5f, 1);
-        renderer.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BorderWidth), size);
-        viewport.AddComponent<GridWheelScroll>(s => s.SetParts(new GridWheelScroll.Parts { Content = renderer, Step = CellSize, Top = -BorderWidth }));
+        renderer.SetParent(viewport.GetRectTransform()!, false);
+        renderer.SetLayout(Centre, Centre, Vector2.Zero, size);
     }
+
+    // The page tabs: a column hanging from the grid's top corner beside it, each tab sticking out away from the grid.
+    private static ContainerTabsGroup BuildTabsGroup(SceneObject page, UIInventoryView grid, bool onTheLeft)
+    {
+        var size = new Vector2(PageTabActiveWidth, (PageTabHeight * MaxPageTabs) + (PageTabSpacing * (MaxPageTabs - 1)));
+        var gridSize = grid.RectTransform.SizeDelta;
+        var corner = new Vector2((onTheLeft ? -1 : 1) * ((gridSize.X / 2) + BorderWidth + 6), gridSize.Y / 2);
+        var groupObj = ViewParts.Place(page, nameof(ContainerTabsGroup), Centre, corner, size);
+        var groupRect = groupObj.GetRectTransform()!;
+        groupRect.Pivot = new Vector2(onTheLeft ? 1 : 0, 1);
+        groupRect.AnchoredPosition = corner;
+        var root = ViewParts.Place(groupObj, "Tabs", new Vector2(0.5f, 1), Vector2.Zero, size).GetRectTransform()!;
+        root.Pivot = new Vector2(0.5f, 1);
+        root.AnchoredPosition = Vector2.Zero;
+        var mask = groupObj.AddComponent<RectMask>(m => m.Enabled = false);
+        var scroll = groupObj.AddComponent<ScrollView>(s => (s.Content, s.Horizontal, s.Enabled) = (root, false, false));
+        return groupObj.AddComponent<ContainerTabsGroup>(g => g.SetParts(new ContainerTabsGroup.Parts
+        {
+            IsLeftPivot = !onTheLeft, ContainerTabsRoot = root, ContainerTabTemplate = PageTabTemplate(page.Runtime), ScrollView = scroll, Mask = mask,
+            TabHeight = PageTabHeight, Spacing = PageTabSpacing,
+        }));
+    }
+
+    // One numbered page tab: a button whose caption is its page number, framed while selected.
+    private static ContainerTab PageTabTemplate(Kestrin.Engine.EngineRuntime engine) => InventoryPrefabs.Template(engine, InventoryPrefabs.Folder + nameof(ContainerTab), root =>
+    {
+        var rect = root.GetRectTransform() ?? root.AddRectTransform();
+        rect.SizeDelta = new Vector2(PageTabWidth, PageTabHeight);
+        ViewParts.Panel(root, ViewPalette.Neutral);
+        var button = root.AddComponent<Button>();
+        var label = ViewParts.Label(root, "Label", 28);
+        var selected = ViewParts.Stretch(root, "Selected");
+        ViewParts.Frame(selected, "Frame", ViewPalette.Yes, 3);
+        selected.SetActive(false);
+        return root.AddComponent<ContainerTab>(t =>
+        {
+            t.SetParts(new Tab.Parts { Button = button, Label = label, SelectedRoot = selected, TabView = null });
+            t.SetParts(new ContainerTab.Parts { ActiveWidth = PageTabActiveWidth, DisableWidth = PageTabWidth });
+        });
+    });
 
     private static T Page<T>(SceneObject parent, string name)
         where T : TabView, new()

@@ -16,8 +16,11 @@ namespace Kestrin.Client.UI.Inventory.EquipmentScreen;
 /// <summary>Lays out the equipment window for the 1920×1080 reference: the equipment side on the left, the container on the right.</summary>
 public static class EquipmentWindowBuilder
 {
-    /// <summary>The stash grid's columns and the rows one page shows.</summary>
-    public static readonly Vector2Int ContainerCells = new(10, 10);
+    /// <summary>
+    /// The stash grid's columns and the rows one page shows: one tab band of the balance's backpack tab height, within
+    /// which every item lies (the window fits the page to the balance's height when it differs).
+    /// </summary>
+    public static readonly Vector2Int ContainerCells = new(10, 4);
 
     /// <summary>The window under <paramref name="parent"/>, inactive until the window manager shows it.</summary>
     public static EquipmentWindow Build(SceneObject parent)
@@ -29,7 +32,8 @@ public static class EquipmentWindowBuilder
         ViewParts.Panel(background, ViewPalette.Panel);
         var centre = new Vector2(0.5f, 0.5f);
         var tabs = EquipmentViewsBuilder.BuildEquipmentTabs(root, new Vector2(-500, -20));
-        var container = EquipmentViewsBuilder.BuildContainer(root, new Vector2(420, -20), ContainerCells);
+        // Its top level with the equipment side's; its page tabs hang down beside it.
+        var container = EquipmentViewsBuilder.BuildContainer(root, new Vector2(420, 172), ContainerCells);
         // One slot, as the equipment's are: emptied to no size on every refresh, a grid would keep no cell to drop on.
         var drop = InventoryViewBuilder.Build(root, "Drop", centre, new Vector2(-80, -440), InventoryRenderMode.Single, new Vector2Int(2, 1), EquipmentViewsBuilder.CellSize);
         var dropTitle = ViewParts.Label(ViewParts.Place(drop.SceneObject, "Title", new Vector2(0.5f, 1), new Vector2(0, 45), new Vector2(320, 40)), "Label", 26);

@@ -98,7 +98,7 @@ public static class MerchantPartsBuilder
         var sellAll = CommonButton(bulkView, "SellAll", Centre, new Vector2(MiddleX, -300), new Vector2(210, 64), ViewPalette.Yes, string.Empty, 24);
         var total = Text(bulkView, "Total", Centre, new Vector2(MiddleX, -360), new Vector2(210, 40), 28);
         // Within the bulk sale's narrow container, whose hidden grid it stands on: it wraps rather than run past the container.
-        var hint = ViewParts.Place(bulkView, "Hint", Centre, new Vector2(420, 0), new Vector2(300, 160));
+        var hint = ViewParts.Place(bulkView, "Hint", Centre, new Vector2(420, 142), new Vector2(300, 160));
         Text(hint, "Label", Centre, Vector2.Zero, new Vector2(300, 160), 28);
         bulkView.SetActive(false);
 

@@ -95,7 +95,8 @@ public sealed class UIStashButtonService(
         return false;
     }
 
-    private int ExtraCells(int extraRows) => (inventoryRepository.Data?.Common?.BackpackTabSize.X ?? 0) * extraRows;
+    // A stash row is as wide as the stash, which need not be a backpack tab's width.
+    private int ExtraCells(int extraRows) => (inventoryRepository.Data?.Common?.StashSize.X ?? 0) * extraRows;
 
     private static void Write(Engine.UI.Text.TextLabel? label, string text, bool affordable)
     {

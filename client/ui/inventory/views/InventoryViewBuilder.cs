@@ -53,8 +53,8 @@ public static class InventoryViewBuilder
         var gridRoot = ViewParts.Stretch(rendererObj, "Grid");
         var gridGroup = gridRoot.AddComponent<CanvasGroup>();
         var itemsRoot = ViewParts.Stretch(rendererObj, "Items");
-        // One free row between the grid and the button; the button stands over the placeholder row below it.
-        var buttonRoot = ViewParts.Place(rendererObj, "ButtonRoot", new Vector2(0.5f, 0), new Vector2(0, -cellSize), Vector2.Zero);
+        // The button takes the row right under the grid, which gets no cells; its placeholder rows follow below it.
+        var buttonRoot = ViewParts.Place(rendererObj, "ButtonRoot", new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
         var buttonObj = ViewParts.Place(buttonRoot, "Button", Centre, Vector2.Zero, new Vector2(gridSize.X - 8, cellSize));
         ViewParts.Panel(buttonObj, ViewPalette.Yes);
         var button = buttonObj.AddComponent<Button>();

@@ -135,12 +135,13 @@ public sealed class EquipmentWindowViewTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, false)]
-    [InlineData(3, true)]
-    public void Tabs_of_95_units_scroll_in_a_280_unit_group_from_three_on(int tabs, bool scrolls)
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void Tabs_of_56_units_8_apart_scroll_in_a_280_unit_group_from_five_on(int tabs, bool scrolls)
     {
         var group = _window.ContainerView!.ContainerTabView!.TabsGroup!;
-        group.RectTransform.SizeDelta = new Vector2(40, 280);
+        Assert.Equal((56f, 8f), (ContainerTabsGroup.Parts.Of(group).TabHeight, ContainerTabsGroup.Parts.Of(group).Spacing));
+        group.RectTransform.SizeDelta = new Vector2(66, 280);
 
         group.SetMaxTabs(tabs);
 

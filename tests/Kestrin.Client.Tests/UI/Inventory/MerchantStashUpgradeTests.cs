@@ -28,6 +28,7 @@ public sealed class MerchantStashUpgradeTests : IAsyncLifetime
     {
         using var f = Open(merchant);
         var stash = OpenTheEquipmentSidesStash(f);
+        f.ShowLastPage(f.Window.EquipmentTabsView!.ContainerTabView!);
 
         Assert.True(stash.ButtonRectTransform!.SceneObject.ActiveInHierarchy);
         PressTheButtonUnder(f, stash);
@@ -40,6 +41,7 @@ public sealed class MerchantStashUpgradeTests : IAsyncLifetime
         using var f = Open(MerchantType.Buyer);
         f.Window.BulkSellButton!.Button!.OnClick.Invoke();
         var bulkSellStash = OpenTheEquipmentSidesStash(f);
+        f.ShowLastPage(f.Window.EquipmentTabsView!.ContainerTabView!);
 
         Assert.False(bulkSellStash.ButtonRectTransform!.SceneObject.ActiveInHierarchy);
         PressTheButtonUnder(f, bulkSellStash);
@@ -48,9 +50,13 @@ public sealed class MerchantStashUpgradeTests : IAsyncLifetime
         f.Window.BulkSellButton!.Button!.OnClick.Invoke();
         Buyer(f).SelectStash(true);
         f.Frames(5);
+        f.ShowLastPage(f.Window.ContainerView!.ContainerTabView!);
         var ownStash = f.Window.ContainerView!.ContainerTabView!.GridView!;
         Assert.True(ownStash.ButtonRectTransform!.SceneObject.ActiveInHierarchy);
-        PressTheButtonUnder(f, ownStash);
+        // A new account's buyer is locked: its unlock notice lies over the stash it shows, so the button is pressed
+        // through its own event.
+        var button = ownStash.ButtonRectTransform!.SceneObject.GetComponent<Button>()!;
+        f.Run(_ => button.OnClick.Invoke());
         f.WaitUntil(() => f.UI.IsOpenWindowController<ResourcesConfirmationPopupController>());
     }
 
@@ -81,8 +87,7 @@ public sealed class MerchantStashUpgradeTests : IAsyncLifetime
 
     private static void PressTheButtonUnder(StashWindowFixture f, UIInventoryView grid)
     {
-        var button = grid.ButtonRectTransform!.SceneObject.GetComponent<Button>()!;
-        f.Run(_ => button.OnClick.Invoke());
+        f.Click(StashWindowFixture.CentreOf(grid.ButtonRectTransform!.SceneObject));
         f.Frames(5);
     }
 }

@@ -132,6 +132,31 @@ internal sealed class StashWindowFixture : IDisposable
         }
     }
 
+    /// <summary>Presses and releases at <paramref name="point"/>.</summary>
+    public void Click(Vector2 point)
+    {
+        Press(point);
+        Release(point);
+    }
+
+    /// <summary>Clicks the last page tab shown beside <paramref name="page"/>'s grid, as a player turns to its end.</summary>
+    public void ShowLastPage(Kestrin.Client.UI.Inventory.Equipment.ContainerTabView page)
+    {
+        var group = page.TabsGroup!;
+        if (group.MaxTabs < 2)
+        {
+            // One page, no tabs beside it.
+            return;
+        }
+
+        Click(CentreOf(group.Tabs[group.MaxTabs - 1].SceneObject));
+        Frames(5);
+        if (page.ShownPage != group.MaxTabs)
+        {
+            throw new InvalidOperationException($"A click on tab {group.MaxTabs} left page {page.ShownPage} shown.");
+        }
+    }
+
     /// <summary>Presses at <paramref name="from"/>, drags to <paramref name="to"/> and drops there.</summary>
     public void DragAndDrop(Vector2 from, Vector2 to)
     {

@@ -25,7 +25,8 @@ public sealed class StashWindowTests : IAsyncLifetime
             var item = stash.StashItem(4, 0);
             var footprint = item.Width * item.Height;
             var armour = StashWindowFixture.CentreOf(item.SceneObject);
-            var emptyCell = StashWindowFixture.CellCentre(stash.Stash, 1, 5);
+            // The middle of the free 3 × 3 block at the first page's right end.
+            var emptyCell = StashWindowFixture.CellCentre(stash.Stash, 8, 1);
             stash.Press(armour);
             stash.MoveHeld(armour, emptyCell);
 
@@ -74,21 +75,21 @@ public sealed class StashWindowTests : IAsyncLifetime
     {
         using var stash = new StashWindowFixture(_backend.Address);
 
-        // The window believes the gun lies three rows lower than the backend keeps it.
+        // The window believes the gun lies two rows lower than the backend keeps it.
         var gun = (Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryItemDto)stash.At(InventorySlotType.Container, 0, 0)!;
-        gun.Position = new Kestrin.GameBalance.Common.Vector2Byte(0, 8);
+        gun.Position = new Kestrin.GameBalance.Common.Vector2Byte(0, 2);
         stash.Controller.Refresh();
         stash.Frames(2);
-        Assert.NotNull(stash.At(InventorySlotType.Container, 0, 8));
+        Assert.NotNull(stash.At(InventorySlotType.Container, 0, 2));
 
-        stash.DragAndDrop(StashWindowFixture.CentreOf(stash.StashItem(0, 8).SceneObject), StashWindowFixture.CellCentre(stash.Stash, 5, 4));
+        stash.DragAndDrop(StashWindowFixture.CentreOf(stash.StashItem(0, 2).SceneObject), StashWindowFixture.CellCentre(stash.Stash, 8, 2));
         stash.Flush();
         stash.WaitUntil(() => stash.At(InventorySlotType.Container, 0, 0) is not null);
         stash.Frames(2);
 
         var drawn = Assert.Single(stash.Stash.Items, i => i is UIInventoryShotWeapon && i.SceneObject.ActiveInHierarchy);
         Assert.Equal((0, 0), (drawn.Position.X, drawn.Position.Y));
-        Assert.Null(stash.At(InventorySlotType.Container, 5, 4));
+        Assert.Null(stash.At(InventorySlotType.Container, 7, 1));
         Assert.False(stash.Drag.IsDragging);
     }
 }
