@@ -93,6 +93,28 @@ public sealed class ControlTests
         Assert.Equal(new Vector2(0, 0.75f), positions[^1]);
     }
 
+    [Theory]
+    [InlineData(-1, -40)]
+    [InlineData(1, 0)]
+    public void A_row_scroll_view_shows_what_lies_further_right_for_the_wheel_towards_the_user(float wheel, float x)
+    {
+        using var host = new HeadlessUiHost();
+        var view = host.Box("View", Vector2.Zero, new Vector2(200, 200));
+        var scroll = view.SceneObject.AddComponent<ScrollView>();
+        var content = host.Create("Content", view.SceneObject).GetRectTransform()!;
+        content.SizeDelta = new Vector2(1000, 200);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.AnchorMin = content.AnchorMax = new Vector2(0, 0.5f);
+        (scroll.Content, scroll.Vertical) = (content, false);
+
+        host.Input.SetMouse(Center, leftDown: false);
+        host.Input.Scroll(new Vector2(0, wheel));
+        host.Step();
+
+        // The row starts at its left end, which the wheel away from the user cannot go past.
+        Assert.Equal(new Vector2(x, 0), content.AnchoredPosition);
+    }
+
     [Fact]
     public void A_button_can_be_subclassed_and_ignores_clicks_while_not_interactable()
     {

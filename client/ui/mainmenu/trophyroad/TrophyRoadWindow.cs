@@ -3,6 +3,7 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Client.UI.Widgets.Progress;
 using Kestrin.Client.UI.Widgets.Rewards;
+using Kestrin.Engine.Input;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -49,6 +50,20 @@ public sealed partial class TrophyRoadWindow : Window
         set { }
     }
 
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        base.Update();
+
+        // The arrow keys walk the row as the wheel does.
+        var input = Runtime.Input;
+        var steps = (input.GetKeyDown(Key.RightArrow) ? 1 : 0) - (input.GetKeyDown(Key.LeftArrow) ? 1 : 0);
+        if (steps != 0)
+        {
+            ScrollBySteps(steps);
+        }
+    }
+
     /// <summary>The title and the description.</summary>
     public void RefreshLabels()
     {
@@ -57,6 +72,27 @@ public sealed partial class TrophyRoadWindow : Window
             ViewParts.Write(_title, strings.TrophyRoad);
             ViewParts.Write(_description, strings.TrophyRoadDescription);
         }
+    }
+
+    /// <summary>
+    /// Moves the row by <paramref name="steps"/> wheel notches (the later steps come in for a positive count), never
+    /// past its ends.
+    /// </summary>
+    public void ScrollBySteps(int steps)
+    {
+        if (_scrollRect?.Content is not { } content || _scrollRect.Viewport is not { } view)
+        {
+            return;
+        }
+
+        var hidden = content.Rect.Width - view.Rect.Width;
+        if (hidden <= 0)
+        {
+            return;
+        }
+
+        var position = _scrollRect.NormalizedPosition;
+        _scrollRect.NormalizedPosition = position with { X = Math.Clamp(position.X + (steps * _scrollRect.ScrollSensitivity / hidden), 0, 1) };
     }
 
     /// <summary>Scrolls so that <paramref name="targetTransform"/> stands half a window from the view's left.</summary>

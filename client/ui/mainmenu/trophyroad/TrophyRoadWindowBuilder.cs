@@ -25,6 +25,12 @@ public static class TrophyRoadWindowBuilder
     /// <summary>A rank-up step's size.</summary>
     public static readonly Vector2 MultiCardSize = new(600, 520);
 
+    /// <summary>How far a wheel notch or an arrow key moves the row: one plain step and the gap after it.</summary>
+    public static readonly float StepWidth = CardSize.X + CardSpacing;
+
+    // The gap between two steps of the row.
+    private const float CardSpacing = 24;
+
     // The bar runs this far below the top of the row, under the steps' marks.
     private const float BarY = -220;
 
@@ -87,11 +93,15 @@ public static class TrophyRoadWindowBuilder
 
         var viewport = ViewParts.Place(root, "Viewport", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(1860, 760));
         viewport.AddComponent<RectMask>();
+        // A clear surface behind the row, so a drag or the wheel anywhere in the view moves it: over a card's body, the
+        // gap between two cards or the track.
+        ViewParts.Panel(viewport, new UiColor(0, 0, 0, 0));
         var content = ViewParts.Place(viewport, "Content", new Vector2(0, 1), Vector2.Zero, new Vector2(0, 760));
         content.AddComponent<HorizontalLayoutGroup>(g =>
-            (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment, g.Padding) = (24, false, false, UiAlignment.TopLeft, new LayoutPadding(40, 40, 140, 0)));
+            (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment, g.Padding) = (CardSpacing, false, false, UiAlignment.TopLeft, new LayoutPadding(40, 40, 140, 0)));
         content.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = FitMode.PreferredSize);
-        var scroll = viewport.AddComponent<ScrollView>(s => (s.Content, s.Viewport, s.Vertical) = (content.GetRectTransform(), viewport.GetRectTransform(), false));
+        var scroll = viewport.AddComponent<ScrollView>(s =>
+            (s.Content, s.Viewport, s.Vertical, s.ScrollSensitivity) = (content.GetRectTransform(), viewport.GetRectTransform(), false, StepWidth));
 
         // Out of the row's layout, in the cards' own space, so the bar's x and the cards' x compare directly.
         var bar = ViewParts.Place(content, "Progress", new Vector2(0, 1), new Vector2(40 + (CardSize.X / 2), BarY), new Vector2(0, 24));

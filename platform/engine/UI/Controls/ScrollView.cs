@@ -84,7 +84,9 @@ public class ScrollView : UiBehaviour, IBeginDragHandler, IDragHandler, IEndDrag
         var delta = eventData.ScrollDelta;
         if (!Vertical && Horizontal)
         {
-            delta = new Vector2(delta.Y, 0);
+            // A row read from left to right: the wheel towards the user shows what lies further right, as it shows
+            // what lies further down in a column.
+            delta = new Vector2(-delta.Y, 0);
         }
 
         // Wheel away from the user shows what lies above: the content moves down.
