@@ -1,16 +1,35 @@
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
+using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.MainMenu;
 
 /// <summary>
-/// The equipment summary's three armor bars, as the equipment presenter fills them.
+/// The equipment taken into a battle: the armour's three durability bars under their caption and the two weapon
+/// slots under theirs, as the equipment presenter fills them.
 /// </summary>
 public sealed partial class EquipmentInfo : UiBehaviour
 {
+    [ViewPart] private TextLabel? _armorLabel = null;
     [ViewPart] private Slider? _headArmorBar = null;
     [ViewPart] private Slider? _bodyArmorBar = null;
     [ViewPart] private Slider? _legsArmorBar = null;
+    [ViewPart] private TextLabel? _weaponsLabel = null;
+    [ViewPart] private UIInventoryView? _weapon1 = null;
+    [ViewPart] private UIInventoryView? _weapon2 = null;
+
+    /// <summary>The armour's caption.</summary>
+    public TextLabel? ArmorLabel => _armorLabel;
+
+    /// <summary>The weapons' caption.</summary>
+    public TextLabel? WeaponsLabel => _weaponsLabel;
+
+    /// <summary>The first weapon's slot.</summary>
+    public UIInventoryView? Weapon1 => _weapon1;
+
+    /// <summary>The second weapon's slot.</summary>
+    public UIInventoryView? Weapon2 => _weapon2;
 
     /// <summary>The head armor's durability and maximum.</summary>
     public (int Value, int MaxValue) HeadArmor { get; private set; }

@@ -26,14 +26,8 @@ public static class MainMenuWindowBuilder
         root.AddComponent<CanvasGroup>();
         ViewParts.Panel(root, ViewPalette.Panel);
         var scene = ViewParts.Label(ViewParts.Place(root, "BattleScene", new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(1400, 110)), "Label", 72);
-        var armorPanel = ViewParts.Place(root, "Armor", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(420, 300));
-        ViewParts.Panel(armorPanel, ViewPalette.Header);
-        var armorLabel = ViewParts.Label(ViewParts.Place(armorPanel, "Title", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 50)), "Label", 34);
-        var head = InventoryViewParts.Bar(armorPanel, "Head", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(360, 30), ViewPalette.Neutral, ViewPalette.Yes).Slider;
-        var body = InventoryViewParts.Bar(armorPanel, "Body", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(360, 30), ViewPalette.Neutral, ViewPalette.Yes).Slider;
-        var legs = InventoryViewParts.Bar(armorPanel, "Legs", new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(360, 30), ViewPalette.Neutral, ViewPalette.Yes).Slider;
-        var equipment = armorPanel.AddComponent<EquipmentInfo>(e => e.SetParts(new EquipmentInfo.Parts { HeadArmorBar = head, BodyArmorBar = body, LegsArmorBar = legs }));
-        var hint = ViewParts.Place(root, "Hint", new Vector2(0.5f, 0.5f), new Vector2(120, 0), new Vector2(1000, 300));
+        var equipment = BuildEquipmentPanel(root);
+        var hint = ViewParts.Place(root, "Hint", new Vector2(0.5f, 0.5f), new Vector2(160, 0), new Vector2(1000, 300));
         var hintHeader = ViewParts.Label(ViewParts.Place(hint, "Header", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1000, 70)), "Label", 44);
         var hintText = ViewParts.Label(ViewParts.Place(hint, "Text", new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(1000, 200)), "Label", 32);
         var progress = ViewParts.Label(ViewParts.Place(root, "Progress", new Vector2(0.5f, 0), new Vector2(-20, 290), new Vector2(800, 70)), "Label", 44, UiAlignment.Right);
@@ -44,10 +38,39 @@ public static class MainMenuWindowBuilder
             w.SetParts(new MatchmakingWindow.Parts
             {
                 BattleSceneLabel = scene, MapInfoLabel = hintHeader, MapDescriptionLabel = hintText, EquipmentInfo = equipment,
-                ArmorLabel = armorLabel, MatchmakingProgressLabel = progress, DotsLabel = dots, CancelButtonLabel = cancelLabel,
+                MatchmakingProgressLabel = progress, DotsLabel = dots, CancelButtonLabel = cancelLabel,
             });
             w.SetParts(new Window.Parts { CloseButtons = [cancel] });
         });
+    }
+
+    // The equipment taken along, on the left: the armour's caption over its three bars, the weapons' caption over the
+    // two weapon slots side by side, each slot titled above it.
+    private static EquipmentInfo BuildEquipmentPanel(SceneObject root)
+    {
+        const int Cell = 56;
+        var panel = ViewParts.Place(root, "Equipment", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(520, 540));
+        ViewParts.Panel(panel, ViewPalette.Header);
+        var top = new Vector2(0.5f, 1);
+        var armorLabel = ViewParts.Label(ViewParts.Place(panel, "ArmorTitle", top, new Vector2(0, -20), new Vector2(440, 50)), "Label", 34);
+        var head = InventoryViewParts.Bar(panel, "Head", top, new Vector2(0, -100), new Vector2(400, 30), ViewPalette.Neutral, ViewPalette.Yes).Slider;
+        var body = InventoryViewParts.Bar(panel, "Body", top, new Vector2(0, -150), new Vector2(400, 30), ViewPalette.Neutral, ViewPalette.Yes).Slider;
+        var legs = InventoryViewParts.Bar(panel, "Legs", top, new Vector2(0, -200), new Vector2(400, 30), ViewPalette.Neutral, ViewPalette.Yes).Slider;
+        var weaponsLabel = ViewParts.Label(ViewParts.Place(panel, "WeaponsTitle", top, new Vector2(0, -250), new Vector2(440, 50)), "Label", 34);
+        UIInventoryView Slot(string name, float x)
+        {
+            var slot = InventoryViewBuilder.Build(panel, name, top, new Vector2(x, -390), InventoryRenderMode.Single, new Vector2Int(4, 2), Cell);
+            slot.RectTransform.Pivot = top;
+            slot.RectTransform.AnchoredPosition = new Vector2(x, -390);
+            return slot;
+        }
+
+        var weapon1 = Slot("Weapon1", -125);
+        var weapon2 = Slot("Weapon2", 125);
+        return panel.AddComponent<EquipmentInfo>(e => e.SetParts(new EquipmentInfo.Parts
+        {
+            ArmorLabel = armorLabel, HeadArmorBar = head, BodyArmorBar = body, LegsArmorBar = legs, WeaponsLabel = weaponsLabel, Weapon1 = weapon1, Weapon2 = weapon2,
+        }));
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu.AdsRewards;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -18,6 +19,7 @@ namespace Kestrin.Client.UI.MainMenu;
 public sealed partial class MainWindow : Window
 {
     [ViewPart] private PlayerInfo? _playerInfo = null;
+    [ViewPart] private RankIcon? _playerRatingIcon = null;
     [ViewPart] private TextLabel? _playerRating = null;
     [ViewPart] private TextLabel? _inventoryLabelHeader = null;
     [ViewPart] private TextLabel? _inventoryCapacityHeader = null;
@@ -49,6 +51,9 @@ public sealed partial class MainWindow : Window
 
     /// <summary>The player card.</summary>
     public PlayerInfo? PlayerInfo => _playerInfo;
+
+    /// <summary>The rank's emblem and stars.</summary>
+    public RankIcon? PlayerRatingIcon => _playerRatingIcon;
 
     /// <summary>The rank text.</summary>
     public TextLabel? PlayerRating => _playerRating;

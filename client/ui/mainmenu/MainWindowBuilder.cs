@@ -3,6 +3,7 @@ using Kestrin.Client.Core.Extensions;
 using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.MainMenu.AdsRewards;
+using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
@@ -39,8 +40,12 @@ public static class MainWindowBuilder
         var card = ViewParts.Place(root, "PlayerInfo", new Vector2(0, 1), new Vector2(40, -130), new Vector2(560, 120));
         ViewParts.Panel(card, TileColor);
         var cardButton = card.AddComponent<Button>();
-        var nick = ViewParts.Label(ViewParts.Place(card, "Nick", new Vector2(0, 1), new Vector2(24, -10), new Vector2(520, 60)), "Label", 44, UiAlignment.Left);
-        var rating = ViewParts.Label(ViewParts.Place(card, "Rating", new Vector2(0, 0), new Vector2(24, 10), new Vector2(520, 44)), "Label", 30, UiAlignment.Left);
+        var nick = ViewParts.Label(ViewParts.Place(card, "Nick", new Vector2(0, 1), new Vector2(24, -10), new Vector2(430, 60)), "Label", 44, UiAlignment.Left);
+        var rating = ViewParts.Label(ViewParts.Place(card, "Rating", new Vector2(0, 0), new Vector2(24, 10), new Vector2(430, 44)), "Label", 30, UiAlignment.Left);
+
+        // The rank's emblem and stars at the card's right end, half the rank-up popup's size.
+        var rankIcon = CommonViewBuilder.BuildRankIcon(card, new Vector2(1, 0.5f), new Vector2(-50, 0));
+        rankIcon.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
         var playerInfo = card.AddComponent<PlayerInfo>(p => p.SetParts(new PlayerInfo.Parts { Button = cardButton, NicknameLabel = nick }));
 
         var (equipment, inventoryHeader, capacity) = BuildEquipmentInfo(root);
@@ -85,6 +90,7 @@ public static class MainWindowBuilder
         return root.AddComponent<MainWindow>(w => w.SetParts(new MainWindow.Parts
         {
             PlayerInfo = playerInfo,
+            PlayerRatingIcon = rankIcon,
             PlayerRating = rating,
             InventoryLabelHeader = inventoryHeader,
             InventoryCapacityHeader = capacity,

@@ -143,6 +143,8 @@ public sealed class MainWindowController : WindowController
             rating.Text = rank > 0 ? _localization.LocalizeRank(rank) : string.Empty;
         }
 
+        _window.PlayerRatingIcon?.SetRank(_users.User?.Rank ?? 0);
+
         var equipment = _inventory.GetActiveCharacterEquipment();
         if (_window.EquipmentInfo is { Head: { } head, Body: { } body, Legs: { } legs, Weapon1: { } weapon1, Weapon2: { } weapon2 })
         {

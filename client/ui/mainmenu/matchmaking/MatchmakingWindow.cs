@@ -1,3 +1,4 @@
+using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
@@ -21,7 +22,6 @@ public sealed partial class MatchmakingWindow : Window
     [ViewPart] private TextLabel? _mapInfoLabel = null;
     [ViewPart] private TextLabel? _mapDescriptionLabel = null;
     [ViewPart] private EquipmentInfo? _equipmentInfo = null;
-    [ViewPart] private TextLabel? _armorLabel = null;
     [ViewPart] private TextLabel? _matchmakingProgressLabel = null;
     [ViewPart] private TextLabel? _dotsLabel = null;
     [ViewPart] private TextLabel? _cancelButtonLabel = null;
@@ -37,7 +37,7 @@ public sealed partial class MatchmakingWindow : Window
         set => ViewParts.Write(_battleSceneLabel, value);
     }
 
-    /// <summary>The armour bars.</summary>
+    /// <summary>The armour bars and the weapon slots.</summary>
     public EquipmentInfo? EquipmentInfo => _equipmentInfo;
 
     /// <summary>The hint's header shown.</summary>
@@ -121,7 +121,14 @@ public sealed partial class MatchmakingWindow : Window
 
         SetNextHint();
         ViewParts.Write(_cancelButtonLabel, strings.CommonCancel);
-        ViewParts.Write(_armorLabel, strings.Armor);
+        if (_equipmentInfo is { } equipment)
+        {
+            ViewParts.Write(equipment.ArmorLabel, strings.Armor);
+            ViewParts.Write(equipment.WeaponsLabel, strings.Weapons);
+            equipment.Weapon1?.SetTitle(LocalizationService.LocalizeWeapon(1));
+            equipment.Weapon2?.SetTitle(LocalizationService.LocalizeWeapon(2));
+        }
+
         ViewParts.Write(_matchmakingProgressLabel, strings.MatchmakingProgress);
         if (TweenerService is { } tweener)
         {

@@ -57,6 +57,11 @@ public sealed class MatchmakingWindowController : WindowController
         _window.BattleSceneLabel = _localizationService.LocalizeBattleScene(parameters.BattleScene);
         if (_window.EquipmentInfo is { } info)
         {
+            if (info is { Weapon1: { } weapon1, Weapon2: { } weapon2 })
+            {
+                _uiEquipmentService.RefreshWeapons(equipment, weapon1, weapon2, useAlmostBrokenIcon: false);
+            }
+
             _uiEquipmentService.RefreshArmor(info, equipment);
         }
     }

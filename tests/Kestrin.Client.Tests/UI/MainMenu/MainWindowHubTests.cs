@@ -72,6 +72,25 @@ public sealed class MainWindowHubTests
         }
     }
 
+    // Rank, the emblem shown and the star shown (-1: none): one emblem per three ranks, one star per rank within them.
+    [Theory]
+    [InlineData(0, 0, -1)]
+    [InlineData(1, 0, 0)]
+    [InlineData(4, 1, 0)]
+    [InlineData(9, 2, 2)]
+    public void The_player_card_shows_the_emblem_and_star_of_the_players_rank(int rank, int emblem, int star)
+    {
+        using var hub = new HubFixture(() => Make(
+            user: new UserDto(1, "P1", false, false, true, 0, 0, (byte)rank, 0, 5, 0, 0), tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])));
+        var icon = hub.UI.GetWindow<MainWindow>()!.PlayerRatingIcon!;
+        var parts = Kestrin.Client.UI.Widgets.Rewards.RankIcon.Parts.Of(icon);
+
+        Assert.True(icon.SceneObject.ActiveInHierarchy);
+        Assert.Equal(emblem, parts.MainIcons.FindIndex(o => o.ActiveSelf));
+        Assert.Single(parts.MainIcons, o => o.ActiveSelf);
+        Assert.Equal(star, parts.StarIcons.FindIndex(o => o.ActiveSelf));
+    }
+
     public static TheoryData<string> SummaryParts => ["inventory caption", "inventory fill", "armour caption", "second gun"];
 
     // A click by the pointer, as a player makes it, on any part of the summary: the inventory line above the slots is

@@ -10,6 +10,7 @@ using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Hangar;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.Matchmaking;
 using Kestrin.Client.UI.Popups;
@@ -104,6 +105,26 @@ public sealed class MatchmakingAndNamePopupTests
         Assert.Equal([BattleQuitType.MatchmakingCancelled], game.Exits);
     }
 
+    [Fact]
+    public void ThePanel_CaptionsItsArmourAndWeapons_AndShowsInItsTwoSlotsTheGunsTakenAlong()
+    {
+        // The tutorial battle's prescribed loadout carries two guns.
+        const Kestrin.GameBalance.Common.BattleType Tutorial = Kestrin.GameBalance.Common.BattleType.Tutorial;
+        using var hub = new HubFixture();
+        var window = hub.UI.GetWindow<MatchmakingWindow>()!;
+        Show(hub, offline: true, Tutorial);
+        var panel = window.EquipmentInfo!;
+        var localization = hub.Get<LocalizationService>();
+        var taken = hub.Get<BattleCharacterService>().GetLocalPlayerStartEquipment(Tutorial);
+        Assert.NotNull(taken?.GetShotWeapon1());
+
+        Assert.Equal((localization.Strings!.Armor, localization.Strings.Weapons), (panel.ArmorLabel!.Text, panel.WeaponsLabel!.Text));
+        Assert.Equal(localization.LocalizeWeapon(1), UIInventoryView.Parts.Of(panel.Weapon1!).Title!.Text);
+        Assert.Equal(localization.LocalizeWeapon(2), UIInventoryView.Parts.Of(panel.Weapon2!).Title!.Text);
+        Assert.Equal((true, taken!.GetShotWeapon2() is not null), (panel.Weapon1!.Renderer!.HasItems, panel.Weapon2!.Renderer!.HasItems));
+        Assert.True(panel.Weapon1.SceneObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(5, 0, 0f)] // no maximum: empty, not a division by zero
     [InlineData(5, 10, 0.5f)]
@@ -194,9 +215,9 @@ public sealed class MatchmakingAndNamePopupTests
         Assert.Equal(hub.Get<LocalizationService>().Strings!.ChangeNamePopupAlreadyChangedError, popup.AlertMessageLabel.Text);
     }
 
-    private static void Show(HubFixture hub, bool offline)
+    private static void Show(HubFixture hub, bool offline, Kestrin.GameBalance.Common.BattleType type = default)
     {
-        var parameters = new StartParameters { BattleScene = BattleScene.GlobalMap1, IsForcedOffline = offline };
+        var parameters = new StartParameters { BattleScene = BattleScene.GlobalMap1, IsForcedOffline = offline, BattleType = type };
         hub.OnLoop(() => _ = hub.UI.ShowMatchmakingWindowAsync(parameters));
         hub.Client.Engine.Step(5);
     }
