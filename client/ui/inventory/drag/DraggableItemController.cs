@@ -4,6 +4,7 @@ using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.UI.Flows.Confirmation;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Inventory.Services;
 using Kestrin.Client.UI.Inventory.Views;
@@ -111,9 +112,11 @@ public sealed class DraggableItemController : DraggableItemControllerBase
 
         var destination = AimedDestination();
         var result = EquipmentInventoryService.CanEquip(source, destination) ? await EquipAsync(source, destination) : InventoryEquipResult.Failed;
-        if (result is InventoryEquipResult.NeedRepair or InventoryEquipResult.NotEmptyBackpack)
+
+        // A refusal the player can do something about says why; a cell that is merely taken shows red already. A
+        // buy short of gold is told by the window, which knows the price.
+        if (result != InventoryEquipResult.InsufficientFunds && RefusalAlerts.For(result, null) is { } key)
         {
-            var key = result == InventoryEquipResult.NeedRepair ? K.AlertMessageNeedRepair : K.AlertMessageNotEmptyBackpack;
             NotificationView.ShowMessage(view.RectTransform, LocalizationService.Text(key), GetMessageTargets());
         }
 

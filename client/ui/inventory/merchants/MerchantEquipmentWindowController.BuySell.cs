@@ -57,8 +57,9 @@ public abstract partial class MerchantEquipmentWindowController
     protected void SellDropped(IInventoryLocation source, IInventoryItemDto item, IInventoryService rules)
     {
         var buyer = BuyerMetaService ?? throw new InvalidOperationException("This merchant buys nothing.");
-        if (!buyer.CanSell(source, out _))
+        if (!buyer.CanSell(source, out var refusal))
         {
+            ShowRefusal(RefusalAlerts.For(refusal, null), EquipmentWindow.BuySellContextActionView?.RectTransform);
             return;
         }
 
@@ -109,6 +110,23 @@ public abstract partial class MerchantEquipmentWindowController
 
     /// <summary>Shows a text in the notification view for the short alert time.</summary>
     protected void ShowAlert(K key) => NotificationView.ShowMessage(LocalizationService.Text(key), AlertSeconds);
+
+    /// <summary>Tells why an action was refused, pointing at <paramref name="at"/> (the centre without it); nothing without a reason.</summary>
+    protected void ShowRefusal(K? key, Engine.UI.RectTransform? at)
+    {
+        if (key is not { } reason)
+        {
+            return;
+        }
+
+        if (at is null)
+        {
+            ShowAlert(reason);
+            return;
+        }
+
+        NotificationView.ShowMessage(at, LocalizationService.Text(reason), EquipmentWindow.AlertMessageTargets);
+    }
 
     /// <inheritdoc />
     protected override void DraggableItemController_DragStarted(IInventoryLocation source, UIInventoryItem item)

@@ -5,7 +5,7 @@ using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
 namespace Kestrin.Client.UI.Inventory.Merchants;
 
-/// <summary>The alert that tells the player why a trade, craft or workbench service was refused.</summary>
+/// <summary>The alert that tells the player why a move, trade, craft or workbench service was refused.</summary>
 public static class RefusalAlerts
 {
     // The scrap kinds run from metal scrap to big black scrap.
@@ -31,6 +31,7 @@ public static class RefusalAlerts
             InventoryEquipResult.MerchantLocked => K.AlertMessageMerchantIsNotUnlocked,
             InventoryEquipResult.InsufficientFunds => K.AlertMessageNotEnoughResources,
             InventoryEquipResult.NotEmptyBackpack => K.AlertMessageNotEmptyBackpack,
+            InventoryEquipResult.NeedRepair => K.AlertMessageNeedRepair,
             _ => null,
         };
     }

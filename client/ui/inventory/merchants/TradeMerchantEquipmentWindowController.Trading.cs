@@ -40,6 +40,12 @@ public sealed partial class TradeMerchantEquipmentWindowController
     protected override void DraggableItemController_DragEndedEquipResult(UIInventoryView view, IInventoryLocation? source, InventoryEquipResult result, IInventoryLocation? destination)
     {
         base.DraggableItemController_DragEndedEquipResult(view, source, result, destination);
+        if (result == InventoryEquipResult.InsufficientFunds && source is not null && view is not null)
+        {
+            ShowBuyRefusal(source, destination, view.RectTransform);
+            return;
+        }
+
         if (IsBulkSellActive || !result.IsSuccess() || source?.Item is not { } sourceItem || view?.Renderer?.SlotType is not { } slotType || !TradeSharedService.IsMerchantLocation(slotType))
         {
             return;
@@ -54,6 +60,7 @@ public sealed partial class TradeMerchantEquipmentWindowController
     {
         if (!_tradeMetaService!.CanBuy(source, out _))
         {
+            ShowBuyRefusal(source, null, EquipmentWindow.BuySellContextActionView?.RectTransform);
             return;
         }
 
@@ -69,6 +76,13 @@ public sealed partial class TradeMerchantEquipmentWindowController
         }
 
         ShowBuySellAlertOnConfirm(outcome, label);
+    }
+
+    // Why a buy was refused, by the price's missing gold first, pointing at where the item was let go.
+    private void ShowBuyRefusal(IInventoryLocation source, IInventoryLocation? destination, Engine.UI.RectTransform? at)
+    {
+        _tradeMetaService!.CanBuy(source, destination, -1, out var missing, out var refusal);
+        ShowRefusal(RefusalAlerts.For(refusal, missing), at);
     }
 
     private void TradeMetaService_ItemBought(TradeMetaService sender, ItemBuyEventArgs e) => OnTradeConfirmed();

@@ -22,7 +22,8 @@ public sealed class RefusalAlertTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _backend.DisposeAsync();
 
-    public static TheoryData<string> Refusals => ["no space", "no money", "locked merchant", "repair refused", "split does not fit"];
+    public static TheoryData<string> Refusals =>
+        ["no space", "no money", "locked merchant", "repair refused", "split does not fit", "buy short of gold dropped on the stash", "buy short of gold dropped on the zone"];
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -64,6 +65,8 @@ public sealed class RefusalAlertTests : IAsyncLifetime
         "locked merchant" => LockedMerchant(new StashWindowFixture(_backend.Address)),
         "repair refused" => RepairRefused(new StashWindowFixture(_backend.Address)),
         "split does not fit" => SplitDoesNotFit(new StashWindowFixture(_backend.Address)),
+        "buy short of gold dropped on the stash" => BuyShortOfGold(OpenTrade(), ontoTheStash: true),
+        "buy short of gold dropped on the zone" => BuyShortOfGold(OpenTrade(), ontoTheStash: false),
         _ => throw new ArgumentOutOfRangeException(nameof(refusal), refusal, null),
     };
 
@@ -106,6 +109,24 @@ public sealed class RefusalAlertTests : IAsyncLifetime
         var popup = ServicesPopupTests.OpenRepair(f);
         return (f, () => popup.ConfirmButton!.OnClick.Invoke(), [K.AlertMessageNotEnoughMoney, K.AlertMessageNotEnoughScrap, K.RepairContextActionViewAlertMessage]);
     }
+
+    // A new account has no gold: the trader's first stock item is dragged by the mouse onto a free stash cell, or onto
+    // the buy zone, and comes back.
+    private static (StashWindowFixture, Action, K[]) BuyShortOfGold(StashWindowFixture f, bool ontoTheStash)
+    {
+        var tabs = f.Window.EquipmentTabsView!;
+        f.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
+        f.Frames(5);
+        var stock = f.Window.ContainerView!.ContainerTabView!.GridView!.Renderer!;
+        var item = stock.Items.First(i => i.SceneObject.ActiveInHierarchy && i is not Kestrin.Client.UI.Inventory.Cells.UIInventoryEmpty)!;
+        var from = StashWindowFixture.CentreOf(item.SceneObject);
+        var to = ontoTheStash
+            ? StashWindowFixture.CellCentre(tabs.ContainerTabView!.GridView!.Renderer!, 8, 3)
+            : StashWindowFixture.CentreOf(f.Window.BuySellContextActionView!.SceneObject);
+        return (f, () => f.DragAndDrop(from, to), [K.AlertMessageNotEnoughMoney]);
+    }
+
+    private StashWindowFixture OpenTrade() => new(_backend.Address, null, ui => ui.ShowMerchantWindow(MerchantType.Trade), ui => ui.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
 
     private static (StashWindowFixture, Action, K[]) SplitDoesNotFit(StashWindowFixture f)
     {
