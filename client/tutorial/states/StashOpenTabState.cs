@@ -7,6 +7,7 @@ using Kestrin.Client.UI.Inventory.Equipment;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Inventory.Tabs;
 using Kestrin.Client.UI.Widgets.Tutorial;
+using Kestrin.Engine.SceneGraph;
 
 namespace Kestrin.Client.Services.Tutorial.States;
 
@@ -45,6 +46,7 @@ public abstract class StashOpenTabState : TutorialState
         }
 
         _tab!.Selected += Tab_Selected;
+        SetLocks(true);
 
         var text = _localizationService.GetText(TipKey.ToString(), null, true);
         _highlighter.Show(
@@ -64,6 +66,7 @@ public abstract class StashOpenTabState : TutorialState
         if (_tab is not null)
         {
             _tab.Selected -= Tab_Selected;
+            SetLocks(false);
         }
 
         _highlighter.Hide();
@@ -73,10 +76,29 @@ public abstract class StashOpenTabState : TutorialState
     /// <summary>The tab to select.</summary>
     protected abstract Tab? GetTab(EquipmentTabsView? tabs);
 
+    /// <summary>The tutorial group's locker that shuts all but the tab while the step waits.</summary>
+    protected abstract SceneObject? GetLocker(EquipmentWindowTutorialGroup group);
+
     /// <summary>The tooltip's key.</summary>
     protected abstract LocalizationStrings.Keys TipKey { get; }
 
     private void Tab_Selected(Tab tab) => Exit();
+
+    // The group comes on with its locker and stays on for the next step; only the locker goes with this one.
+    private void SetLocks(bool isActive)
+    {
+        if (!TutorialOverlay.IsAlive(_equipmentWindow) || _equipmentWindow!.TutorialGroup is not { IsDestroyed: false } group)
+        {
+            return;
+        }
+
+        if (isActive)
+        {
+            group.SceneObject.SetActive(true);
+        }
+
+        GetLocker(group)?.SetActive(isActive);
+    }
 }
 
 /// <summary>Leads to the stash's bag tab.</summary>
@@ -88,6 +110,9 @@ public sealed class StashOpenBackPackState(UIService uiService, UITutorialHighli
 
     /// <inheritdoc />
     protected override Tab? GetTab(EquipmentTabsView? tabs) => tabs?.BagTab;
+
+    /// <inheritdoc />
+    protected override SceneObject? GetLocker(EquipmentWindowTutorialGroup group) => group?.OpenBackPackLocker;
 }
 
 /// <summary>Leads to the stash's pockets tab.</summary>
@@ -99,4 +124,7 @@ public sealed class StashOpenPocketsState(UIService uiService, UITutorialHighlig
 
     /// <inheritdoc />
     protected override Tab? GetTab(EquipmentTabsView? tabs) => tabs?.PocketsTab;
+
+    /// <inheritdoc />
+    protected override SceneObject? GetLocker(EquipmentWindowTutorialGroup group) => group?.OpenPocketsLocker;
 }

@@ -56,7 +56,7 @@ public static class EquipmentWindowBuilder
         var repair = ContextActionViewBuilder.Build(root, centre, new Vector2(-35, 150), new Vector2(200, 200), [new ActionViewSettings(UIContextActionViewType.Repair, null, "Repair")]);
         var disassembly = ContextActionViewBuilder.Build(root, centre, new Vector2(-35, -110), new Vector2(200, 200),
             [new ActionViewSettings(UIContextActionViewType.Disassembly, null, "Disassembly")]);
-        var tutorial = BuildTutorialGroup(root, container, [tabs.RectTransform, container.RectTransform, equipAll.RectTransform], close.RectTransform, back.RectTransform);
+        var tutorial = BuildTutorialGroup(root, container, tabs, [tabs.RectTransform, container.RectTransform, equipAll.RectTransform], close.RectTransform, back.RectTransform);
         repair.SceneObject.SetActive(false);
         disassembly.SceneObject.SetActive(false);
         return root.AddComponent<EquipmentWindow>(w =>
@@ -74,8 +74,10 @@ public static class EquipmentWindowBuilder
 
     // Made last so that its overlays lie over everything they block; each is a clear surface that takes the hits. The
     // common locker covers the whole window but the inventory itself, so a step can guide a drag or a tap there; the
-    // close locker covers all but the close button, the merchant close locker all but the back button.
-    private static EquipmentWindowTutorialGroup BuildTutorialGroup(SceneObject root, ContainerView container, RectTransform[] commonOpenings, RectTransform closeButton, RectTransform backButton)
+    // close locker covers all but the close button, the merchant close locker all but the back button, and each tab
+    // step's locker all but its tab, so the way out is shut while the step waits for that tab.
+    private static EquipmentWindowTutorialGroup BuildTutorialGroup(
+        SceneObject root, ContainerView container, EquipmentTabsView tabs, RectTransform[] commonOpenings, RectTransform closeButton, RectTransform backButton)
     {
         var obj = ViewParts.Stretch(root, nameof(EquipmentWindowTutorialGroup));
         var centre = new Vector2(0.5f, 0.5f);
@@ -105,6 +107,17 @@ public static class EquipmentWindowBuilder
         closeLocker.AddComponent<RaycastOpenings>(o => o.Set(closeButton));
         var closeMerchantLocker = Locker("CloseMerchantLocker", Vector2.Zero, new Vector2(1920, 1080));
         closeMerchantLocker.AddComponent<RaycastOpenings>(o => o.Set(backButton));
+        SceneObject AllBut(string name, RectTransform? opening)
+        {
+            var locker = Locker(name, Vector2.Zero, new Vector2(1920, 1080));
+            if (opening is not null)
+            {
+                locker.AddComponent<RaycastOpenings>(o => o.Set(opening));
+            }
+
+            return locker;
+        }
+
         var group = obj.AddComponent<EquipmentWindowTutorialGroup>(g => g.SetParts(new EquipmentWindowTutorialGroup.Parts
         {
             LeftToolTipRoot = ViewParts.Place(obj, "LeftToolTip", centre, new Vector2(-300, 440), Vector2.Zero).GetRectTransform(),
@@ -118,8 +131,8 @@ public static class EquipmentWindowBuilder
             WorkbenchGroupLocker = Locker("WorkbenchLocker", new Vector2(420, -20), WorkbenchViewBuilder.Size),
             UpgradeGroupLocker = Locker("UpgradeLocker", new Vector2(420, -380), new Vector2(560, 100)),
             BuyGroupLocker = OpenLocker("BuyLocker", new Vector2(-35, 20), new Vector2(220, 220)),
-            OpenBackPackLocker = Locker("OpenBackPackLocker", new Vector2(-500, 290), new Vector2(220, 60)),
-            OpenPocketsLocker = Locker("OpenPocketsLocker", new Vector2(-280, 290), new Vector2(220, 60)),
+            OpenBackPackLocker = AllBut("OpenBackPackLocker", tabs.BagTab?.RectTransform),
+            OpenPocketsLocker = AllBut("OpenPocketsLocker", tabs.PocketsTab?.RectTransform),
             OpenLobbyLocker = Locker("OpenLobbyLocker", new Vector2(-650, -465), new Vector2(300, 90)),
         }));
         obj.SetActive(false);

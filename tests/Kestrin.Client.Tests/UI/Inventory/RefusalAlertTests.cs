@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Inventory.Attachments;
@@ -7,6 +8,7 @@ using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
+using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
@@ -56,6 +58,21 @@ public sealed class RefusalAlertTests : IAsyncLifetime
                 Assert.Fail($"the alert peaked at alpha {peak} with \"{alert.Message.Text}\"; expected one of: {string.Join(" | ", expected)}");
             }
         }
+    }
+
+    // The stash cells under a stock item the player cannot pay for must not promise the buy.
+    [Fact]
+    public void A_buy_short_of_gold_paints_the_aimed_cells_blocked_while_held()
+    {
+        using var f = OpenTrade();
+        var (from, to) = BuyShortOfGoldPoints(f, ontoTheStash: true);
+        var stash = f.Window.EquipmentTabsView!.ContainerTabView!.GridView!.Renderer!;
+        var cell = stash.Grids[(3 * stash.Width) + 8];
+        f.Press(from);
+        f.MoveHeld(from, to);
+        f.Frames(2);
+        Assert.Equal(new UiColor(1, 0, 0, 1), cell.Color);
+        f.Release(to);
     }
 
     private (StashWindowFixture F, Action Refuse, K[] Texts) Stage(string refusal) => refusal switch
@@ -114,6 +131,12 @@ public sealed class RefusalAlertTests : IAsyncLifetime
     // the buy zone, and comes back.
     private static (StashWindowFixture, Action, K[]) BuyShortOfGold(StashWindowFixture f, bool ontoTheStash)
     {
+        var (from, to) = BuyShortOfGoldPoints(f, ontoTheStash);
+        return (f, () => f.DragAndDrop(from, to), [K.AlertMessageNotEnoughMoney]);
+    }
+
+    private static (Vector2 From, Vector2 To) BuyShortOfGoldPoints(StashWindowFixture f, bool ontoTheStash)
+    {
         var tabs = f.Window.EquipmentTabsView!;
         f.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
         f.Frames(5);
@@ -123,7 +146,7 @@ public sealed class RefusalAlertTests : IAsyncLifetime
         var to = ontoTheStash
             ? StashWindowFixture.CellCentre(tabs.ContainerTabView!.GridView!.Renderer!, 8, 3)
             : StashWindowFixture.CentreOf(f.Window.BuySellContextActionView!.SceneObject);
-        return (f, () => f.DragAndDrop(from, to), [K.AlertMessageNotEnoughMoney]);
+        return (from, to);
     }
 
     private StashWindowFixture OpenTrade() => new(_backend.Address, null, ui => ui.ShowMerchantWindow(MerchantType.Trade), ui => ui.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
