@@ -22,6 +22,7 @@ using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.Activities;
 using Kestrin.Client.UI.MainMenu.Alert;
 using Kestrin.Client.UI.MainMenu.PlayerBase;
+using Kestrin.Client.UI.MainMenu.TrophyRoad;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.DI;
@@ -124,6 +125,11 @@ internal sealed partial class GameTrace : IDisposable
             Menu(root);
         }
 
+        if (_line.Length > 0 && root.Container?.Resolve<EntryPoint>().ChildScope is { IsLive: true, Container: { } scope })
+        {
+            Alert(scope);
+        }
+
         // A standing scene writes one line, not four a second.
         if (_line.Length > 0 && !_line.Equals(_last.AsSpan()))
         {
@@ -154,6 +160,10 @@ internal sealed partial class GameTrace : IDisposable
             _line.Append("Trace: window TimeCapsulePopup");
             Button(" play", capsules.BattleButton, height);
         }
+        else if (QuietPopup<ResourcesConfirmationPopup>(ui) is { } question)
+        {
+            Question(question, height);
+        }
         else if (Quiet<TriggerOfferPopup>(ui) is { SceneObject.ActiveInHierarchy: true } offer)
         {
             // An offer pops up over the hub without taking its place as the current window.
@@ -183,6 +193,12 @@ internal sealed partial class GameTrace : IDisposable
 
             Button(" close", stash.CloseButton, height);
             Button(" back", stash.BackButton, height);
+            StashPages(stash, height);
+        }
+        else if (ui.IsCurrentWindow<TrophyRoadWindow>() && Quiet<TrophyRoadWindow>(ui) is { } trophies)
+        {
+            _line.Append("Trace: window TrophyRoadWindow");
+            TrophyRoad(trophies, height);
         }
         else if (ui.IsCurrentWindow<MainWindow>())
         {

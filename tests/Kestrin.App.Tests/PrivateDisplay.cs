@@ -79,6 +79,10 @@ internal sealed class PrivateDisplay : IDisposable
     public void Click(int x, int y) =>
         Xdotool("mousemove", (Left + x).ToString(CultureInfo.InvariantCulture), (Top + y).ToString(CultureInfo.InvariantCulture), "click", "1");
 
+    /// <summary>Turns the wheel one notch over a point of the game's window: towards the player (down) or away.</summary>
+    public void Wheel(int x, int y, bool towardsPlayer) =>
+        Xdotool("mousemove", Screen(Left + x), Screen(Top + y), "click", towardsPlayer ? "5" : "4");
+
     /// <summary>
     /// Presses at one point of the game's window, moves to another in <paramref name="steps"/> steps and releases there;
     /// xdotool paces the steps a tenth of a second apart so that the game sees each move in frames of its own.

@@ -42,7 +42,7 @@ public sealed partial class TradeMerchantEquipmentWindowController
         base.DraggableItemController_DragEndedEquipResult(view, source, result, destination);
         if (result == InventoryEquipResult.InsufficientFunds && source is not null && view is not null)
         {
-            ShowBuyRefusal(source, destination, view.RectTransform);
+            ShowBuyRefusal(source, destination, ViewOf(destination)?.RectTransform ?? view.RectTransform);
             return;
         }
 
@@ -77,6 +77,10 @@ public sealed partial class TradeMerchantEquipmentWindowController
 
         ShowBuySellAlertOnConfirm(outcome, label);
     }
+
+    // The grid the item was let go over: the player looks there, not at the stock it came from.
+    private UIInventoryView? ViewOf(IInventoryLocation? destination) =>
+        destination is null ? null : EquipmentWindow.GetAllInventoryViews().Find(v => v.Renderer?.SlotType == destination.SlotType && v.SceneObject.ActiveInHierarchy);
 
     // Why a buy was refused, by the price's missing gold first, pointing at where the item was let go.
     private void ShowBuyRefusal(IInventoryLocation source, IInventoryLocation? destination, Engine.UI.RectTransform? at)
