@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.MainMenu.TrophyRoad;
@@ -70,6 +71,15 @@ internal sealed partial class GameTrace
             && AlertMessage.Parts.Of(alert) is { CanvasGroup.Alpha: > 0.5f, Message.Text: { Length: > 0 } said })
         {
             _line.Append(" alert \"").Append(said).Append('"');
+        }
+    }
+
+    // The tutorial's hand in the hub, where it points.
+    private void Hand(IResolver scope, int height)
+    {
+        if (scope.TryResolve<UITutorialHighlighterController>(out var highlighter) && highlighter!.Hand is { SceneObject.ActiveInHierarchy: true } hand)
+        {
+            Point(" hand", new Vector2(hand.Transform.Position.X, hand.Transform.Position.Y), height);
         }
     }
 

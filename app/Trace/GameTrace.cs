@@ -128,6 +128,10 @@ internal sealed partial class GameTrace : IDisposable
         if (_line.Length > 0 && root.Container?.Resolve<EntryPoint>().ChildScope is { IsLive: true, Container: { } scope })
         {
             Alert(scope);
+            if (_line.ToString().StartsWith("Trace: window", StringComparison.Ordinal))
+            {
+                Hand(scope, _engine.Graphics.ScreenHeight);
+            }
         }
 
         // A standing scene writes one line, not four a second.

@@ -79,6 +79,10 @@ internal sealed class PrivateDisplay : IDisposable
     public void Click(int x, int y) =>
         Xdotool("mousemove", (Left + x).ToString(CultureInfo.InvariantCulture), (Top + y).ToString(CultureInfo.InvariantCulture), "click", "1");
 
+    /// <summary>Two clicks 80 ms apart at a point of the game's window, in one xdotool call so that no start-up comes between.</summary>
+    public void DoubleClick(int x, int y) =>
+        Xdotool("mousemove", Screen(Left + x), Screen(Top + y), "click", "1", "sleep", "0.08", "click", "1");
+
     /// <summary>Turns the wheel one notch over a point of the game's window: towards the player (down) or away.</summary>
     public void Wheel(int x, int y, bool towardsPlayer) =>
         Xdotool("mousemove", Screen(Left + x), Screen(Top + y), "click", towardsPlayer ? "5" : "4");
