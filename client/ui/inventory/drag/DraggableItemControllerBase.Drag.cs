@@ -52,7 +52,7 @@ public abstract partial class DraggableItemControllerBase
         _uiCommon.WindowsRoot.TryScreenPointToLocalPoint(eventData.Position, camera, out var pointer);
         var offset = candidate.Renderer.GetPosition(candidate.Item) - pointer;
         _draggedItem = new InventoryDraggedItem(candidate.Item, canvas, offset);
-        _draggedItem.CreateDraggedItemImage(_hoveredRenderer?.UIFastMaterial);
+        _draggedItem.CreateImage(_hoveredRenderer?.UIFastMaterial);
         _draggedItem.SetPosition(eventData.Position);
         candidate.Renderer.SetDraggedItem(candidate.Item);
         DragStarted?.Invoke(_source, candidate.Item);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
@@ -54,6 +56,21 @@ public sealed class InventoryDraggedItem
     /// <summary>The grab offset, eased toward zero while the pointer moves.</summary>
     public Vector2 Offset => _offset;
 
+    /// <summary>The drag's image: a blueprint's framed sheet from its resource, any other item's icon.</summary>
+    public void CreateImage(UiMaterial? uiFastMaterial)
+    {
+        if (Item is not UIInventoryBlueprint)
+        {
+            CreateDraggedItemImage(uiFastMaterial);
+            return;
+        }
+
+        var runtime = _canvas.SceneObject.Runtime;
+        var size = Item.RectTransform.Rect.Size;
+        var template = InventoryPrefabs.Template(runtime, DraggableItemControllerBase.BlueprintImage, root => ResourceViewBuilder.FillBlueprintImage(root, size));
+        SetDraggedItem(runtime.Instantiate(template.SceneObject, _canvas.Transform).GetComponent<ImageWithBackground>()!);
+    }
+
     /// <summary>Builds the image from the cell's icon, drawn above every window and taking no hits.</summary>
     public void CreateDraggedItemImage(UiMaterial? uiFastMaterial)
     {
@@ -76,6 +93,13 @@ public sealed class InventoryDraggedItem
     public void SetDraggedItem(ImageWithBackground view)
     {
         ArgumentNullException.ThrowIfNull(view);
+        if (view.SceneObject.GetComponent<Canvas>() is null)
+        {
+            view.SceneObject.AddComponent<Canvas>(c => (c.OverrideSorting, c.SortingOrder) = (true, SortingOrder));
+        }
+
+        // The sheet covers the item's cells, as the cell it left did.
+        ((RectTransform)view.Transform).SizeDelta = Item.RectTransform.Rect.Size;
         view.Transform.SetAsLastSibling();
         view.Transform.LocalScale = Vector3.One;
         view.Setup(Item.Sprite);

@@ -61,9 +61,19 @@ public static class ResourceViewBuilder
     }
 
     /// <summary>A blueprint's framed image: a blue sheet with the item's icon fitted on it.</summary>
-    public static ImageWithBackground BuildBlueprintImage(SceneObject parent, Vector2 position, Vector2 size)
+    public static ImageWithBackground BuildBlueprintImage(SceneObject parent, Vector2 position, Vector2 size) =>
+        FillBlueprintImage(ViewParts.Place(parent, nameof(ImageWithBackground), new Vector2(0.5f, 0.5f), position, size), size);
+
+    /// <summary>Makes <paramref name="obj"/> a blueprint's framed image of <paramref name="size"/>.</summary>
+    public static ImageWithBackground FillBlueprintImage(SceneObject obj, Vector2 size)
     {
-        var obj = ViewParts.Place(parent, nameof(ImageWithBackground), new Vector2(0.5f, 0.5f), position, size);
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.GetRectTransform() is null)
+        {
+            // A prefab's root comes without a rect: it stands centred at the size asked.
+            obj.AddRectTransform().SizeDelta = size;
+        }
+
         var back = ViewParts.Panel(obj, new UiColor(0.25f, 0.45f, 0.9f, 0.55f));
         back.RaycastTarget = false;
         var box = InventoryViewParts.Inset(obj, "IconBox", 10).GetRectTransform()!;

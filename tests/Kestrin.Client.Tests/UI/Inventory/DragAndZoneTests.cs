@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.Client.UI.Inventory.Drag;
 using Kestrin.Client.UI.Inventory.Popups;
+using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 
@@ -47,6 +49,31 @@ public sealed class DragAndZoneTests : IDisposable
         _grid.Host.Step();
         Assert.True(image.IsDestroyed);
         Assert.Null(drag.Image);
+    }
+
+    // A blueprint drags its framed sheet over its own cells with its icon fitted on it; any other item its bare icon.
+    [Fact]
+    public void ABlueprintDragsItsFramedSheet_OtherItemsTheirIcon()
+    {
+        var blueprint = _grid.Take<UIInventoryBlueprint>();
+        blueprint.Setup(null, new Vector2Byte(0, 0), false, new Vector2Byte(2, 1), GridFixture.Sprite(), UiColor.White, null);
+        var plain = _grid.Item(3, 0, 1, 1);
+        _grid.Refill(10, 5, 0, blueprint, plain);
+
+        var sheet = new InventoryDraggedItem(blueprint, _grid.Host.Canvas, Vector2.Zero);
+        sheet.CreateImage(null);
+        var icon = new InventoryDraggedItem(plain, _grid.Host.Canvas, Vector2.Zero);
+        icon.CreateImage(null);
+        _grid.Host.Step();
+
+        var framed = sheet.Image!.GetComponent<ImageWithBackground>();
+        Assert.NotNull(framed);
+        Assert.Equal(blueprint.Sprite, framed.ItemIcon!.Sprite);
+        Assert.Equal(blueprint.RectTransform.Rect.Size, ((RectTransform)sheet.Image.Transform).Rect.Size);
+        Assert.All(sheet.Image.GetComponentsInChildren<Graphic>(includeInactive: true), g => Assert.False(g.RaycastTarget));
+        Assert.Null(icon.Image!.GetComponent<ImageWithBackground>());
+        sheet.DestroyImage();
+        icon.DestroyImage();
     }
 
     [Fact]
