@@ -66,8 +66,19 @@ public sealed partial class MetaWindowPointerAppTests
             // A new player has no gold: every price is out of reach.
             var item = stash.Screen.First(p => p.Key.StartsWith("stock-", StringComparison.Ordinal));
             var to = stash.Screen["stash-last-cell"];
-            display.Drag((int)item.Value.X, (int)item.Value.Y, (int)to.X, (int)to.Y);
-            var said = eyes.Wait((raw, _) => raw.Contains(" alert \"", StringComparison.Ordinal), $"a reason after {item.Key} was dropped on the stash");
+            // A loaded machine may read the press as a hold, which opens the item's card: a person closes it and drags again.
+            var said = eyes.Until(
+                () =>
+                {
+                    if (TraceLine.Last(app.Output)?.Screen.TryGetValue("card-close", out var close) == true)
+                    {
+                        display.Click((int)close.X, (int)close.Y);
+                    }
+
+                    display.Drag((int)item.Value.X, (int)item.Value.Y, (int)to.X, (int)to.Y);
+                },
+                (raw, _) => raw.Contains(" alert \"", StringComparison.Ordinal),
+                $"a reason after {item.Key} was dropped on the stash");
             eyes.Shot("buy-refused");
             Assert.Contains(" alert \"Not enough gold\"", eyes.Raw, StringComparison.Ordinal);
             Assert.True(said.Screen.ContainsKey(item.Key), eyes.Said($"{item.Key} left the stock"));

@@ -45,11 +45,16 @@ public static class ViewParts
             (l.FontSize, l.Alignment, l.Color, l.RaycastTarget, l.RichText, l.WordWrap) = (fontSize, alignment, ViewPalette.Text, false, false, true));
 
     /// <summary>A flat button with a caption label.</summary>
-    public static (Button Button, TextLabel Label) Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color)
+    public static (Button Button, TextLabel Label) Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color) =>
+        Button<Button>(parent, name, anchor, position, size, color);
+
+    /// <summary>A flat button of kind <typeparamref name="T"/> with a caption label.</summary>
+    public static (T Button, TextLabel Label) Button<T>(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color)
+        where T : Button, new()
     {
         var obj = Place(parent, name, anchor, position, size);
         Panel(obj, color);
-        var button = obj.AddComponent<Button>();
+        var button = obj.AddComponent<T>();
         return (button, Label(obj, "Label", 36));
     }
 

@@ -4,6 +4,7 @@ using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine;
 using Kestrin.Engine.SceneGraph;
@@ -120,11 +121,14 @@ public static class ArmoryViewBuilder
     private static ArmoryMainWindowTabs BuildTabs(SceneObject root)
     {
         var strip = ViewParts.Place(root, "Tabs", new Vector2(0, 1), new Vector2(40, -40), new Vector2(860, 110));
-        var (armory, armoryTitle) = ViewParts.Button(strip, "Armory", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(420, 110), TabActive.BackgroundColor);
+        // Each tab shrinks while the finger is down on it, as the kit's buttons do.
+        var (armory, armoryTitle) = ViewParts.Button<UIButton>(strip, "Armory", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(420, 110), TabActive.BackgroundColor);
+        armory.SetParts(new UIButton.Parts { ScaleObjects = [armory.RectTransform] });
         var armoryRect = armoryTitle.RectTransform;
         (armoryRect.AnchorMin, armoryRect.OffsetMin) = (new Vector2(0, 0.45f), Vector2.Zero);
         var level = Text(armory.SceneObject, "Level", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(400, 40), 26);
-        var (mastery, masteryTitle) = ViewParts.Button(strip, "WeaponMastery", new Vector2(0, 0.5f), new Vector2(440, 0), new Vector2(420, 110), TabDefault.BackgroundColor);
+        var (mastery, masteryTitle) = ViewParts.Button<UIButton>(strip, "WeaponMastery", new Vector2(0, 0.5f), new Vector2(440, 0), new Vector2(420, 110), TabDefault.BackgroundColor);
+        mastery.SetParts(new UIButton.Parts { ScaleObjects = [mastery.RectTransform] });
         masteryTitle.FontSize = 30;
         return strip.AddComponent<ArmoryMainWindowTabs>(t => t.SetParts(new ArmoryMainWindowTabs.Parts
         {

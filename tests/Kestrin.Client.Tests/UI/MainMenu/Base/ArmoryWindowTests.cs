@@ -9,6 +9,7 @@ using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.Armory;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
+using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -51,6 +52,41 @@ public sealed class ArmoryWindowTests
         Assert.Equal([(string.Format(CultureInfo.InvariantCulture, strings.PlayerBaseTileLockedFormat, 2), 0.5f)], notices.Shown);
         Assert.False(window.Tabs.IsArmoryActive);
         Assert.False(hub.UI.GetWindowState<ArmoryMainWindowState>()!.IsArsenalShow);
+    }
+
+    // The tabs are the kit's press-feedback buttons: held down by the mouse a tab shrinks, let go it grows back and switches.
+    [Fact]
+    public void ATabHeldByTheMouse_Shrinks_AndLetGo_GrowsBackAndSwitches()
+    {
+        using var hub = Hub(5, new RecordingNotices());
+        hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: true));
+        hub.Client.Engine.Step(5);
+
+        // The window takes no pointer while it fades in.
+        hub.Client.Engine.Clock.Advance(1);
+        hub.Client.Engine.Step(5);
+        var tabs = hub.UI.GetWindow<ArmoryMainWindow>()!.Tabs!;
+        var mastery = Assert.IsType<Kestrin.Client.UI.Widgets.Buttons.UIButton>(tabs.WeaponMasteryButton);
+        var mouse = (ManualUiInputSource)hub.Client.Engine.Runtime.Ui().Input;
+        var at = Kestrin.Client.Tests.UI.Inventory.StashWindowFixture.CentreOf(mastery.SceneObject);
+        Assert.True(tabs.IsArmoryActive);
+
+        mouse.SetMouse(at, leftDown: false);
+        hub.Client.Engine.Step(1);
+        mouse.SetMouse(at, leftDown: true);
+        hub.Client.Engine.Step(1);
+        hub.Client.Engine.Clock.Advance(0.2);
+        hub.Client.Engine.Step(2);
+        Assert.True(mastery.IsPressed);
+        Assert.True(mastery.Transform.LocalScale.X < 0.95f, $"the held tab stands at scale {mastery.Transform.LocalScale.X}");
+
+        mouse.SetMouse(at, leftDown: false);
+        hub.Client.Engine.Step(1);
+        hub.Client.Engine.Clock.Advance(1);
+        hub.Client.Engine.Step(2);
+        Assert.False(mastery.IsPressed);
+        Assert.Equal(1f, mastery.Transform.LocalScale.X, 2);
+        Assert.False(tabs.IsArmoryActive);
     }
 
     [Fact]
