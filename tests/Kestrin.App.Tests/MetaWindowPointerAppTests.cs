@@ -66,17 +66,12 @@ public sealed partial class MetaWindowPointerAppTests
             // A new player has no gold: every price is out of reach.
             var item = stash.Screen.First(p => p.Key.StartsWith("stock-", StringComparison.Ordinal));
             var to = stash.Screen["stash-last-cell"];
-            // A loaded machine may read the press as a hold, which opens the item's card: a person closes it and drags again.
+            // The drop aims at the free block right of the starting kit (three columns by four rows at 1280 × 720,
+            // a cell about 43 pixels), where any stock item fits: only the price can refuse it. The quick drag holds
+            // the game still over the press, so a slow frame cannot read it as the hold that opens the item's card.
+            var room = ((int)to.X - 43, (int)to.Y - 65);
             var said = eyes.Until(
-                () =>
-                {
-                    if (TraceLine.Last(app.Output)?.Screen.TryGetValue("card-close", out var close) == true)
-                    {
-                        display.Click((int)close.X, (int)close.Y);
-                    }
-
-                    display.Drag((int)item.Value.X, (int)item.Value.Y, (int)to.X, (int)to.Y);
-                },
+                () => display.QuickDrag(app, ((int)item.Value.X, (int)item.Value.Y), room, 3),
                 (raw, _) => raw.Contains(" alert \"", StringComparison.Ordinal),
                 $"a reason after {item.Key} was dropped on the stash");
             eyes.Shot("buy-refused");
