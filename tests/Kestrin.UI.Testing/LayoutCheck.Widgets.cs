@@ -104,7 +104,7 @@ public static partial class LayoutCheck
         public static Drawing Of(SceneObject root, Func<SceneObject, bool> pointers)
         {
             var drawn = new List<(Graphic Graphic, UiRect Rect, float Alpha, Canvas? Layer)>();
-            Walk(root.Transform, 1f, Layer(root.Transform), pointers, drawn);
+            Walk(root.Transform, 1f, Layer(root.Transform), null, pointers, drawn);
             var order = new Dictionary<Graphic, int>();
             for (var i = 0; i < drawn.Count; i++)
             {
@@ -159,7 +159,8 @@ public static partial class LayoutCheck
     }
 
     // Depth first in sibling order, as a canvas draws; a canvas sorted on its own is a layer of its own.
-    private static void Walk(Transform node, float alpha, Canvas? layer, Func<SceneObject, bool> pointers, List<(Graphic, UiRect, float, Canvas?)> drawn)
+    // A mask clips what it holds: a graphic counts only where it shows inside every mask above it.
+    private static void Walk(Transform node, float alpha, Canvas? layer, UiRect? clip, Func<SceneObject, bool> pointers, List<(Graphic, UiRect, float, Canvas?)> drawn)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveSelf || pointers(obj))
@@ -179,16 +180,33 @@ public static partial class LayoutCheck
 
         foreach (var graphic in obj.GetComponents<Graphic>())
         {
-            if (graphic.Enabled && graphic.Color.A * alpha > 0.01f && node is RectTransform rect && WorldRect(rect) is { Width: > 0, Height: > 0 } area)
+            if (graphic.Enabled && graphic.Color.A * alpha > 0.01f && node is RectTransform rect && Clipped(WorldRect(rect), clip) is { Width: > 0, Height: > 0 } area)
             {
                 drawn.Add((graphic, area, graphic.Color.A * alpha, layer));
             }
         }
 
+        if (obj.GetComponent<RectMask>() is { Enabled: true } && node is RectTransform masked)
+        {
+            clip = Clipped(WorldRect(masked), clip);
+        }
+
         for (var i = 0; i < node.ChildCount; i++)
         {
-            Walk(node.GetChild(i), alpha, layer, pointers, drawn);
+            Walk(node.GetChild(i), alpha, layer, clip, pointers, drawn);
         }
+    }
+
+    private static UiRect Clipped(UiRect rect, UiRect? clip)
+    {
+        if (clip is not { } c)
+        {
+            return rect;
+        }
+
+        var min = System.Numerics.Vector2.Max(rect.Min, c.Min);
+        var max = System.Numerics.Vector2.Max(min, System.Numerics.Vector2.Min(rect.Max, c.Max));
+        return UiRect.FromMinMax(min, max);
     }
 
     private static Canvas? Layer(Transform node)

@@ -29,9 +29,9 @@ public static partial class LayoutCheck
         var labels = new List<(TextLabel Label, UiRect Ink)>();
         foreach (var label in root.GetComponentsInChildren<TextLabel>(includeInactive: false))
         {
-            if (IsVisible(label) && Ink(label) is { } ink)
+            if (IsVisible(label) && Ink(label) is { } ink && ShownPart(label, ink) is { Width: > 0, Height: > 0 } shown)
             {
-                labels.Add((label, ink));
+                labels.Add((label, shown));
             }
         }
 
@@ -93,6 +93,21 @@ public static partial class LayoutCheck
     {
         ArgumentNullException.ThrowIfNull(rect);
         return WorldRect(rect).Width;
+    }
+
+    // The part of a text that the masks above it let show; a text wholly outside one is not seen at all.
+    private static UiRect ShownPart(TextLabel label, UiRect ink)
+    {
+        var shown = ink;
+        for (var t = label.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<RectMask>() is { Enabled: true } && t is RectTransform mask)
+            {
+                shown = Clipped(shown, WorldRect(mask));
+            }
+        }
+
+        return shown;
     }
 
     private static bool IsVisible(TextLabel label)

@@ -28,13 +28,8 @@ internal static class HubLayout
         hub.OnLoop(() => open(hub.UI));
         hub.Client.Engine.Step(60);
         var root = hub.UI.GetWindow<MainWindow>()!.Transform.Root.SceneObject;
-        return [.. LayoutCheck.Find(root, o => o.GetComponent<UITutorialHand>() is not null, o => o.GetComponent<Window>() is not null), .. LayoutCheck.FindUnreachable(root).Where(f => !IsTheStashExpansionButton(f))];
+        return [.. LayoutCheck.Find(root, o => o.GetComponent<UITutorialHand>() is not null, o => o.GetComponent<Window>() is not null), .. LayoutCheck.FindUnreachable(root)];
     }
-
-    // The stash's expansion button lies below the rows its grid scrolls to. Its reach is mended together with the
-    // stash's expansion on another branch; this one allowance goes with that mend.
-    private static bool IsTheStashExpansionButton(string fault) =>
-        fault.Contains("/Grid/Viewport/InventoryRenderer/ButtonRoot/Button lies outside", StringComparison.Ordinal);
 
     /// <summary>The paths of the open windows and item cards, each a popup over what was open before it.</summary>
     public static IReadOnlyList<string> Popups(HubFixture hub)
