@@ -60,6 +60,25 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         Assert.NotEqual(string.Empty, alert.Message.Text);
     }
 
+    [Fact]
+    public void A_character_without_an_equipment_record_still_gets_the_repair_of_a_stash_item()
+    {
+        using var f = new StashWindowFixture(_backend.Address);
+        var (_, catalogue, decrease) = WearDown(f);
+        f.Get<Kestrin.Backend.Repositories.CharacterContainerRepository>().ActiveCharacter!.Equipment = null;
+        var popup = OpenRepair(f);
+        var view = popup.RepairView!;
+
+        var repairedMax = catalogue - (int)(decrease * catalogue);
+        Assert.Equal($"{repairedMax}/{repairedMax}", FixedLabel(view));
+
+        // No toolbox can be carried without equipment, and none lies in the stash: the switch names the one needed.
+        view.ToolsButton!.OnClick.Invoke();
+
+        Assert.False(view.IsActiveTools);
+        Assert.Contains(popup.SceneObject.GetComponentsInChildren<Kestrin.Client.UI.Widgets.Hints.HintView>(true), hint => hint.IsActive);
+    }
+
     // 40 of the catalogue's full durability; returns the armour, that durability and the repair decrease.
     internal static (IInventoryItemDto Armour, int Catalogue, float Decrease) WearDown(StashWindowFixture f)
     {

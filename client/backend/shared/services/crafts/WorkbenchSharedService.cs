@@ -192,8 +192,9 @@ public class WorkbenchSharedService
             return CharacterEquipmentService.NoEntry;
         }
 
-        var found = CharacterEquipmentService.FindItem(_craft.GetActiveCharacterEquipment(), toolbox.Id);
-        if (found.Item is not null)
+        // A character without an equipment record carries nothing; the stash may still hold a toolbox.
+        if (_craft.GetActiveCharacterEquipment() is { } equipment
+            && CharacterEquipmentService.FindItem(equipment, toolbox.Id) is { Item: not null } found)
         {
             return found;
         }
