@@ -105,11 +105,11 @@ public sealed class WeaponMasteryWindowController : WindowController
 
         var n = levels.Count;
         var (levelWidgets, damageWidgets) = _window.SetupBar(n);
-        var (i, sum) = (0, 0);
+        // A level's damage is already the running total at which it is reached, as the backend counts it.
+        var i = 0;
         foreach (var (_, entry) in levels)
         {
-            sum += entry?.DamageDealt ?? 0;
-            ViewParts.Write(damageWidgets[i].DamageLabel, sum.ToString(CultureInfo.InvariantCulture));
+            ViewParts.Write(damageWidgets[i].DamageLabel, (entry?.DamageDealt ?? 0).ToString(CultureInfo.InvariantCulture));
             if (i == n - 1)
             {
                 levelWidgets[i].SetIcon(_window.WeaponMasterIcon);
@@ -127,22 +127,14 @@ public sealed class WeaponMasteryWindowController : WindowController
         {
             var state = _weaponMasteryMetaService.GetLevelState(name);
             var m = Math.Max(n - 1, 1);
-            var damage = state.DamageDealt;
-            var k = 0;
-            foreach (var (_, entry) in levels)
-            {
-                if (k >= 1 && k <= state.Level)
-                {
-                    damage += entry?.DamageDealt ?? 0;
-                }
+            var reached = levels.GetValueOrDefault(state.Level)?.DamageDealt ?? 0;
 
-                k++;
-            }
-
-            // A next level needing no damage counts as reached, never as a division by zero.
-            var part = next.DamageDealt > 0 ? (float)state.DamageDealt / next.DamageDealt : 1f;
+            // The player's total damage stands between the totals of the level held and the next; a step needing
+            // no damage counts as reached, never as a division by zero.
+            var step = next.DamageDealt - reached;
+            var part = step > 0 ? Math.Clamp((float)(state.DamageDealt - reached) / step, 0f, 1f) : 1f;
             fill = ((float)state.Level / m) + (part / m);
-            _window.SetupDamageDealt(damage, fill);
+            _window.SetupDamageDealt(state.DamageDealt, fill);
         }
 
         if (_window.BarFillImage is { } bar)

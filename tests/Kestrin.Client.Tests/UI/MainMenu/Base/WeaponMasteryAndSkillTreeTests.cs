@@ -23,39 +23,55 @@ public sealed class WeaponMasteryAndSkillTreeTests
 {
     private static readonly TutorialStateDto TutorialDone = new([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle]);
 
-    [Fact]
-    public void TheMasteryBar_MarksEachLevelWithTheDamageSoFar_PlacesThePlayer_AndPagingWrapsBothWays()
+    // The state holds the gun's total damage, as the backend counts it against each level's running total: the
+    // bar marks every level with its own total and puts the player between the level held and the next.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 50)]
+    [InlineData(3, 99)]
+    public void TheMasteryBar_MarksEachLevelWithItsRunningTotal_AndPlacesThePlayerWhereTheBackendLevels(byte level, int percentToNext)
     {
-        var mastery = new WeaponMasteryStateDto([new WeaponMasteryLevelStateDto(ShotWeaponName.Glock, 2, 50)]);
+        using var hub0 = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+        Kestrin.GameBalance.Data.Gameplay.Mastery.ShotWeaponMasteryLevel[] levels = [.. hub0.Get<WeaponMasteryMetaService>().Settings.GetShotWeapon(ShotWeaponName.Glock)!.Levels!.Values.Select(l => l!)];
+        var (held, next) = (levels[level].DamageDealt, levels[level + 1].DamageDealt);
+        var total = held + ((next - held) * percentToNext / 100);
+        var settings = hub0.Get<WeaponMasteryMetaService>().Settings;
+        Assert.False(settings.IsNextLevelReached(ShotWeaponName.Glock, total, level, out _));
+        Assert.True(level == 0 || settings.IsNextLevelReached(ShotWeaponName.Glock, total, (byte)(level - 1), out _));
+        hub0.Dispose();
+        var mastery = new WeaponMasteryStateDto([new WeaponMasteryLevelStateDto(ShotWeaponName.Glock, level, total)]);
         using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone, mastery: mastery));
-        Kestrin.GameBalance.Data.Gameplay.Mastery.ShotWeaponMasteryLevel?[] levels = [.. hub.Get<WeaponMasteryMetaService>().Settings.GetShotWeapon(ShotWeaponName.Glock)!.Levels!.Values];
+
+        hub.OnLoop(() => hub.UI.ShowWeaponMasteryWindow(ShotWeaponType.Pistol, [ShotWeaponName.Glock], 0));
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<WeaponMasteryWindow>()!;
+
+        string[] shown = [.. window.DamageWidgets.Where(d => d.SceneObject.ActiveSelf).Select(d => d.DamageLabel!.Text)];
+        Assert.Equal(levels.Select(l => l.DamageDealt.ToString(CultureInfo.InvariantCulture)), shown);
+        Assert.Equal(total.ToString(CultureInfo.InvariantCulture), window.DamageDealtLabel!.Text);
+        var m = levels.Length - 1;
+        var fill = (level + ((float)(total - held) / (next - held))) / m;
+        Assert.Equal(fill, window.BarFillImage!.FillAmount, 3);
+        Assert.Equal(window.BarRoot!.SizeDelta.X * fill, window.DamageDealtRoot!.AnchoredPosition.X, 1);
+        Assert.False(window.IsMaxLevelShown);
+    }
+
+    [Fact]
+    public void TheMasteryBar_MarksTheTopLevelWithTheIcon_AndPagingWrapsBothWays()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+        var count = hub.Get<WeaponMasteryMetaService>().Settings.GetShotWeapon(ShotWeaponName.Glock)!.Levels!.Count;
         ShotWeaponName[] names = [ShotWeaponName.Glock, ShotWeaponName.Colt1911];
 
         hub.OnLoop(() => hub.UI.ShowWeaponMasteryWindow(ShotWeaponType.Pistol, names, 0));
         hub.Client.Engine.Step(5);
         var window = hub.UI.GetWindow<WeaponMasteryWindow>()!;
 
-        string[] shown = [.. window.DamageWidgets.Where(d => d.SceneObject.ActiveSelf).Select(d => d.DamageLabel!.Text)];
-        var sums = new List<string>();
-        var sum = 0;
-        foreach (var level in levels)
-        {
-            sum += level!.DamageDealt;
-            sums.Add(sum.ToString(CultureInfo.InvariantCulture));
-        }
-
-        Assert.Equal(sums, shown);
         LevelWidget[] markers = [.. window.LevelWidgets.Where(l => l.SceneObject.ActiveSelf)];
         Assert.True(markers[^1].IsIconShown);
         Assert.All(markers[..^1], m => Assert.False(m.IsIconShown));
-        Assert.Equal(window.BarSegmentWidth * (levels.Length - 1), window.BarRoot!.SizeDelta.X, 2);
-
-        // Level 2 with 50 damage since: two full segments of four, plus 50 of the next level's need.
-        var m = levels.Length - 1;
-        var fill = (2f / m) + (50f / hub.Get<WeaponMasteryMetaService>().GetNextLevelSettings(ShotWeaponName.Glock)!.DamageDealt / m);
-        Assert.Equal(fill, window.BarFillImage!.FillAmount, 3);
-        Assert.Equal(window.BarRoot.SizeDelta.X * fill, window.DamageDealtRoot!.AnchoredPosition.X, 1);
-        Assert.False(window.IsMaxLevelShown);
+        Assert.Equal(window.BarSegmentWidth * (count - 1), window.BarRoot!.SizeDelta.X, 2);
 
         hub.OnLoop(() => window.PreviousButton!.OnClick.Invoke());
         Assert.Equal(hub.Get<LocalizationService>().LocalizeShotWeaponName(ShotWeaponName.Colt1911), window.WeaponNameLabel!.Text);
