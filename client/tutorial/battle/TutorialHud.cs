@@ -33,12 +33,18 @@ public static class TutorialHud
     /// <summary>Switches the HUD's tutorial group on.</summary>
     public static void ShowTutorialGroup(this GameWindow? window) => window?.TutorialGroup?.SceneObject.SetActive(true);
 
-    /// <summary>A tooltip at the HUD's tooltip root, up-animated and wide.</summary>
+    /// <summary>A tooltip at the HUD's tooltip root, up-animated and narrow: it keeps to the left, clear of the aim line.</summary>
     public static void ShowHudTooltip(this BattleTutorialContext context, string text, Vector2 offset = default)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var root = context.GameWindow?.TutorialGroup?.TooltipRoot;
-        context.Highlighter.Show(new TooltipSettings(root?.Position ?? Vector3.Zero, text, 0, offset, IsUpAnimation: true, IsWide: true));
+        context.Highlighter.Show(HudTooltip(context.GameWindow, text, offset));
+    }
+
+    /// <summary>The settings of a tip at <paramref name="window"/>'s tooltip root.</summary>
+    public static TooltipSettings HudTooltip(GameWindow? window, string text, Vector2 offset = default)
+    {
+        var root = window?.TutorialGroup?.TooltipRoot;
+        return new TooltipSettings(root?.Position ?? Vector3.Zero, text, 0, offset, IsUpAnimation: true, IsWide: false);
     }
 
     /// <summary>A tooltip over the equipment side (left) or the container side of the inventory.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Client.UI.Widgets.Hints;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
@@ -33,6 +34,8 @@ public static class UICommonBuilder
         (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var canvas = root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>();
+        // Wide windows scale by their height, or the layout made for 16:9 loses its vertical room.
+        root.AddComponent<CanvasScalerConfigurator>();
         root.AddComponent<GraphicRaycaster>();
         var huds = ViewParts.Stretch(root, "Huds");
         var windows = ViewParts.Stretch(root, "Windows");

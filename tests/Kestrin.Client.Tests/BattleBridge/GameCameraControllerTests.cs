@@ -106,6 +106,25 @@ public sealed class GameCameraControllerTests : IDisposable
         Assert.Equal(offsetY, f.Camera.Position.Y, 2);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(10f, true)]
+    [InlineData(20f, true)]
+    public void ARaisedView_LooksLowEnoughToKeepTheFeetOverTheVitalsBar_AndTheStandingViewStaysAsItWas(float overflow, bool isLowered)
+    {
+        using var f = new CameraFixture();
+        f.Controller.Initialize();
+        f.Spawn(new Vector3(5, 0, 5));
+
+        f.Events.RaiseOverflow(CameraFixture.LocalCharacter, overflow);
+        f.Run(6);
+
+        var feet = f.Camera.Camera.WorldToViewportPoint(f.Character.Position);
+        Assert.True(feet.Y >= GameCameraController.FeetViewportFloor - 0.005f, $"the feet stand at {feet.Y} of the screen's height");
+        Assert.Equal(isLowered, f.Controller.LookAtHeight() < f.Controller.RotationX - 0.01f);
+        Assert.Equal(0.5f, feet.X, 2);
+    }
+
     [Fact]
     public void AnOverflowOfZero_LowersTheRaisedViewAgain_OverACoupleOfSeconds()
     {

@@ -40,6 +40,12 @@ public sealed partial class GameCameraController : IInitializable, ILateTickable
     /// <summary>Area hits closer than this to the camera shake it.</summary>
     public const float AoeShakeDistance = 40;
 
+    /// <summary>
+    /// The lowest the character's feet may sit on screen, as a share of the screen's height from its bottom: the
+    /// vitals bar runs below it.
+    /// </summary>
+    public const float FeetViewportFloor = 0.19f;
+
     private const float FollowDurationEaseTime = 0.5f;
     private const float FollowDurationSettled = 0.01f;
     private const float NormalizeEpsilon = 1e-5f;
@@ -157,7 +163,7 @@ public sealed partial class GameCameraController : IInitializable, ILateTickable
         }
 
         var target = _target.Position;
-        var lookAt = new Vector3(target.X, target.Y + _rotation.X, target.Z);
+        var lookAt = new Vector3(target.X, target.Y + LookAtHeight(), target.Z);
         return Transform.LookRotation(NormalizeOrZero(lookAt - _gameCamera.Position), Vector3.UnitY);
     }
 
@@ -191,6 +197,24 @@ public sealed partial class GameCameraController : IInitializable, ILateTickable
         var smoothTime = _isResedFollowDuration ? _followDuration : _cameraSettings.FollowDuration;
         _gameCamera.Position = CameraSmoothing.SmoothDamp(_gameCamera.Position, GetExpectedPosition(), ref _movePositionVelocity, smoothTime, deltaTime);
         _gameCamera.Rotation = GetExpectedRotation();
+    }
+
+    /// <summary>
+    /// The height over the character the camera looks at: the eased look-at height, lowered where the raised camera
+    /// of a long aim would otherwise push the character's feet under <see cref="FeetViewportFloor"/>.
+    /// </summary>
+    public float LookAtHeight()
+    {
+        var back = MathF.Abs(_offset.Z);
+        if (back <= NormalizeEpsilon)
+        {
+            return _rotation.X;
+        }
+
+        // The feet lie this far below the horizon; the view's centre may sit at most `below` above them.
+        var feet = MathF.Atan2(_offset.Y, back);
+        var below = MathF.Atan((1 - (2 * FeetViewportFloor)) * MathF.Tan(Fov * MathF.PI / 360f));
+        return MathF.Min(_rotation.X, _offset.Y - (back * MathF.Tan(feet - below)));
     }
 
     private static Vector3 NormalizeOrZero(Vector3 v)

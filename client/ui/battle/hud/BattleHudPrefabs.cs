@@ -11,8 +11,8 @@ namespace Kestrin.Client.UI.Battle.HUD;
 
 /// <summary>
 /// The templates of the world-anchored battle HUD elements: the character HUDs by side, the destructible objects'
-/// health bar and the damage-number container. The bars sit above their anchor point, so the anchor can be the
-/// character's feet.
+/// health bar and the damage-number container. A character's anchor point stands just over its head; its bars sit
+/// right over that, the local character's at its side.
 /// </summary>
 public static class BattleHudPrefabs
 {
@@ -98,28 +98,36 @@ public static class BattleHudPrefabs
         return root.AddComponent<HealthBar>(b => b.SetParts(new HealthBar.Parts { Root = rect, Fill = fill, SubFill = sub, HealthLabel = label, Blick = blick }));
     }
 
-    private static (RectTransform Rect, HealthBar Health, HealthBar Armor) Bars(SceneObject root, UiColor colour)
+    // The bars' bottom centre from the HUD's point, which stands just over the head: other characters' bars sit
+    // right over it; the local character's hang at its side, off the aim line, where a target ahead stands.
+    private static readonly Vector2 OverHead = new(0, 6);
+
+    /// <summary>Where the local character's bars hang from its HUD point: left of the body, at chest height.</summary>
+    public static readonly Vector2 LocalBarsAt = new(-170, -70);
+
+    private static (RectTransform Rect, HealthBar Health, HealthBar Armor) Bars(SceneObject root, UiColor colour, Vector2 at)
     {
         var rect = root.AddRectTransform();
         rect.SizeDelta = new Vector2(130, 40);
         rect.Pivot = new Vector2(0.5f, 0f);
-        var health = FillBar(ViewParts.Place(root, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(140, 20)), colour, withLabel: true);
-        var armor = FillBar(ViewParts.Place(root, "ArmorBar", new Vector2(0.5f, 0f), new Vector2(0, 142), new Vector2(140, 7)), ArmorColour, withLabel: false);
+        var health = FillBar(ViewParts.Place(root, "HealthBar", new Vector2(0.5f, 0f), at, new Vector2(140, 20)), colour, withLabel: true);
+        var armor = FillBar(ViewParts.Place(root, "ArmorBar", new Vector2(0.5f, 0f), at + new Vector2(0, 18), new Vector2(140, 7)), ArmorColour, withLabel: false);
         return (rect, health, armor);
     }
 
     private static void FillHud(SceneObject root, UiColor colour)
     {
-        var (rect, health, armor) = Bars(root, colour);
+        var (rect, health, armor) = Bars(root, colour, OverHead);
         root.AddComponent<Hud>(h => h.SetParts(new Hud.Parts { Root = rect, HealthBar = health, ArmorBar = armor }));
     }
 
     // The local character's HUD and an opponent's: both draw a bot's aggro, only the local one its heal progress.
     private static void FillLocalHud(SceneObject root, UiColor colour, bool withHeal)
     {
-        var (rect, health, armor) = Bars(root, colour);
-        var (heal, slider, ring) = withHeal ? HealGroup(root) : (null, null, null);
-        var aggroObject = ViewParts.Place(root, "Aggro", new Vector2(0.5f, 0f), new Vector2(0, 154), new Vector2(140, 6));
+        var at = withHeal ? LocalBarsAt : OverHead;
+        var (rect, health, armor) = Bars(root, colour, at);
+        var (heal, slider, ring) = withHeal ? HealGroup(root, at + new Vector2(0, -14)) : (null, null, null);
+        var aggroObject = ViewParts.Place(root, "Aggro", new Vector2(0.5f, 0f), at + new Vector2(0, 36), new Vector2(120, 6));
         var aggroGroup = aggroObject.AddComponent<CanvasGroup>(g => (g.BlocksRaycasts, g.Interactable) = (false, false));
         var aggro = ViewParts.Stretch(aggroObject, "Slider").AddComponent<Image>(i =>
             (i.Color, i.Type, i.FillMethod, i.RaycastTarget) = (LocalHud.WarningColour, ImageType.Filled, FillMethod.Horizontal, false));
@@ -131,9 +139,10 @@ public static class BattleHudPrefabs
         });
     }
 
-    private static (SceneObject Group, Image Slider, SceneObject Ring) HealGroup(SceneObject root)
+    // Under the health bar, with the ring at its left end.
+    private static (SceneObject Group, Image Slider, SceneObject Ring) HealGroup(SceneObject root, Vector2 at)
     {
-        var heal = ViewParts.Place(root, "Heal", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(140, 8));
+        var heal = ViewParts.Place(root, "Heal", new Vector2(0.5f, 0f), at, new Vector2(120, 8));
         heal.AddComponent<Image>(i => (i.Color, i.RaycastTarget) = (Back, false));
         var slider = ViewParts.Stretch(heal, "Slider").AddComponent<Image>(i =>
             (i.Color, i.Type, i.FillMethod, i.RaycastTarget) = (new UiColor(0.4f, 1f, 0.5f, 1f), ImageType.Filled, FillMethod.Horizontal, false));
@@ -145,8 +154,8 @@ public static class BattleHudPrefabs
 
     private static void FillDummyHud(SceneObject root)
     {
-        var (rect, health, armor) = Bars(root, DummyHealthColour);
-        var stats = ViewParts.Place(root, "Stats", new Vector2(0.5f, 0f), new Vector2(0, 166), new Vector2(360, 24));
+        var (rect, health, armor) = Bars(root, DummyHealthColour, OverHead);
+        var stats = ViewParts.Place(root, "Stats", new Vector2(0.5f, 0f), OverHead + new Vector2(0, 46), new Vector2(360, 24));
         var label = stats.AddComponent<TextLabel>(l => (l.FontSize, l.Alignment, l.Color, l.RaycastTarget) = (16, UiAlignment.Center, UiColor.White, false));
         root.AddComponent<DummyHud>(h =>
         {

@@ -6,7 +6,7 @@ using Kestrin.Engine.UI;
 namespace Kestrin.Client.UI.Battle.Tutorial;
 
 /// <summary>
-/// Lays out the HUD's tutorial group over the whole window, switched off: the tooltip root along the top, arrows
+/// Lays out the HUD's tutorial group over the whole window, switched off: the tooltip root top left, arrows
 /// left and right of the screen centre for looking round, arrows round the movement stick and the fire button, and
 /// the two thumbs. Nothing in it takes clicks.
 /// </summary>
@@ -14,13 +14,17 @@ public static class GameWindowTutorialGroupBuilder
 {
     private static readonly UiColor Pointer = new(1, 0.78f, 0.2f, 0.9f);
 
+    /// <summary>Where the HUD's tips are centred, from the top-left corner: a narrow tip spans the left from under the menu.</summary>
+    public static readonly Vector2 TooltipCentre = new(30 + 425, -(130 + 80));
+
     /// <summary>Builds the group under <paramref name="root"/>.</summary>
     public static GameWindowTutorialGroup Build(SceneObject root)
     {
         var group = ViewParts.Stretch(root, nameof(GameWindowTutorialGroup));
-        // In the strip along the top, between the quest list and the map: what a tip points at (an enemy, a bag, the
-        // car) stands ahead of the character, in the upper middle of the screen, where a tip would hide it.
-        var tooltipRoot = ViewParts.Place(group, "TooltipRoot", new Vector2(0.5f, 0), new Vector2(0, 1000), new Vector2(10, 10));
+        // Top left, under the menu and the bag: the timer holds the top's middle, and what a tip points at (an enemy,
+        // a bag, the car) stands ahead of the character, up the middle of the screen, where a tip would hide it. The
+        // root is the middle of a tip the width of the left half.
+        var tooltipRoot = ViewParts.Place(group, "TooltipRoot", new Vector2(0, 1), TooltipCentre, new Vector2(10, 10));
         var camera = Arrows(group, "MoveCameraArrows", new Vector2(0.5f, 0.5f), Vector2.Zero, 560);
         var character = Arrows(group, "MoveCharacterArrows", Vector2.Zero, new Vector2(90, 90), 380);
         var fire = Arrows(group, "FireButtonArrows", new Vector2(1, 0), new Vector2(-60, 60), 300);

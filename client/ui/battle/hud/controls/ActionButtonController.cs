@@ -27,7 +27,7 @@ namespace Kestrin.Client.UI.Battle.HUD.Controls;
 /// The HUD's interaction button: over the nearest loot box or door, with the loot icon, the key a locked box needs or
 /// the door icon, filling while a box opens. The press itself is the local input's; this only explains a refusal.
 /// </summary>
-public sealed unsafe class ActionButtonController : IInitializable, ILateTickable, IDisposable
+public sealed unsafe partial class ActionButtonController : IInitializable, ILateTickable, IDisposable
 {
     /// <summary>The generic loot icon's name.</summary>
     public const string LootInteractIcon = "LootInteractIcon";
@@ -135,12 +135,10 @@ public sealed unsafe class ActionButtonController : IInitializable, ILateTickabl
     /// <inheritdoc />
     public void LateTick()
     {
-        if (_buttonHolder is null || _gameCamera is null || ButtonIndicator is not { } indicator)
+        if (_buttonHolder is not null)
         {
-            return;
+            PlaceButton(_buttonHolder.TargetPoint);
         }
-
-        indicator.UpdatePosition(_gameCamera.Camera.WorldToViewportPoint(_buttonHolder.TargetPoint));
     }
 
     /// <summary>Shows or hides the button.</summary>

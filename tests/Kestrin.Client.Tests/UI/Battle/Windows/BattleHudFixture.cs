@@ -42,6 +42,21 @@ internal sealed class BattleHudFixture : IDisposable
 
     public void Dispose() => Battle.Dispose();
 
+    /// <summary>A controller of the battle window's own scope.</summary>
+    public T WindowScoped<T>()
+        where T : notnull
+    {
+        foreach (var scope in Battle.Engine.FindObjectsOfType<LifetimeScope>(includeInactive: true))
+        {
+            if (scope.Container is { } container && container.TryResolve<T>(out var found))
+            {
+                return found;
+            }
+        }
+
+        throw new InvalidOperationException($"No scope holds a {typeof(T).Name}.");
+    }
+
     /// <summary>The presenters the battle window's controllers ask for, beyond the battle's own.</summary>
     public static void RegisterPresenters(ScopeBuilder child)
     {

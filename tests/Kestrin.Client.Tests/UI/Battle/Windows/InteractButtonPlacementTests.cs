@@ -4,6 +4,7 @@ using Kestrin.Client.Battle.Bridge.Characters;
 using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Battle.HUD;
+using Kestrin.Client.UI.Battle.HUD.Controls;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Engine.SceneGraph;
@@ -11,7 +12,7 @@ using Kestrin.Engine.UI;
 
 namespace Kestrin.Client.Tests.UI.Battle.Windows;
 
-/// <summary>The interaction button over a bag in reach of the local character, against the bars over the character's head.</summary>
+/// <summary>The interaction button over a bag in reach of the local character, against the character's own bars.</summary>
 public sealed class InteractButtonPlacementTests
 {
     // The bag's button anchor stands this high over the bag, as the drop's view sets it.
@@ -20,7 +21,7 @@ public sealed class InteractButtonPlacementTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void TheButtonOverABagInReach_NeverCoversTheBarsOverTheCharactersHead(int width, int height)
+    public void TheButtonOverABagInReach_NeverCoversTheCharactersOwnBars(int width, int height)
     {
         using var hud = new BattleHudFixture();
         var battle = hud.Battle;
@@ -46,6 +47,7 @@ public sealed class InteractButtonPlacementTests
         // The fixture's battle has not started its fighting state, which shows the controls.
         window.ControlViews!.SetActive(true);
         var camera = battle.Get<GameCamera>().Camera;
+        var controller = hud.WindowScoped<ActionButtonController>();
         var view = battle.Get<CharacterViewController>().GetView(battle.Get<CharacterService>().GetLocalCharacterEntity())!;
         var bars = PlaceLocalBars(battle.Engine, window.SceneObject, camera.WorldToViewportPoint(view.Model!.HudPosition));
         var barsOnScreen = Union(bars.Select(WorldRect));
@@ -59,7 +61,7 @@ public sealed class InteractButtonPlacementTests
             foreach (var reach in new[] { 0.3f, 1f, 1.5f, 2f })
             {
                 var bag = view.Position + new Vector3(MathF.Cos(angle) * reach, AnchorHeight, MathF.Sin(angle) * reach);
-                button.UpdatePosition(camera.WorldToViewportPoint(bag));
+                controller.PlaceButton(bag);
                 battle.Engine.Ui().PrepareDrawing();
                 if (!button.SceneObject.ActiveInHierarchy)
                 {

@@ -115,6 +115,7 @@ public sealed class WindowsOverHudTests : IDisposable
         var root = engine.CreateUiObject("UICommon");
         var canvas = root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>();
+        root.AddComponent<Kestrin.Client.UI.Widgets.Layout.CanvasScalerConfigurator>();
         root.AddComponent<GraphicRaycaster>();
         var huds = root.CreateUiChild("Huds").GetRectTransform()!;
         var windows = root.CreateUiChild("Windows").GetRectTransform()!;
