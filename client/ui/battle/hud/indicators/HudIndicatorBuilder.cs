@@ -76,14 +76,17 @@ public static class HudIndicatorBuilder
         }));
     }
 
-    /// <summary>The knockout bar above the player bars with its caption.</summary>
+    /// <summary>
+    /// The knockout bar right on top of the player bars, its caption beside it: one low strip, so the character lying
+    /// above it stays in sight.
+    /// </summary>
     public static (Slider Slider, TextLabel Label) BuildKnockout(SceneObject root)
     {
-        var obj = ViewParts.Place(root, "Knockout", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(520, 74));
+        var obj = ViewParts.Place(root, "Knockout", new Vector2(0.5f, 0), new Vector2(0, 154), new Vector2(600, 44));
         ViewParts.Panel(obj, Plate).RaycastTarget = false;
-        var label = ViewParts.Label(ViewParts.Place(obj, "Label", new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(500, 36)), "Text", 28);
+        var label = ViewParts.Label(ViewParts.Place(obj, "Label", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(260, 36)), "Text", 28);
         (label.Color, label.RaycastTarget) = (ViewPalette.Text, false);
-        var barObject = ViewParts.Place(obj, "Bar", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(500, 20));
+        var barObject = ViewParts.Place(obj, "Bar", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(310, 20));
         ViewParts.Panel(barObject, new UiColor(0, 0, 0, 0.5f)).RaycastTarget = false;
         var fillObject = ViewParts.Stretch(barObject, "Fill");
         ViewParts.Panel(fillObject, new UiColor(0.95f, 0.25f, 0.2f, 1)).RaycastTarget = false;

@@ -15,6 +15,8 @@ using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine.Input;
+using Kestrin.Lockstep.Numerics;
+using Kestrin.Simulation.Events;
 using Kestrin.Gameplay.Tutorial.States;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
@@ -38,6 +40,7 @@ public sealed class BattleHudClearanceTests
         LootInReach,
         TipShown,
         MapUnfolded,
+        KnockedOut,
         Crouched,
         BagOpen,
     }
@@ -123,6 +126,10 @@ public sealed class BattleHudClearanceTests
                     return Task.CompletedTask;
                 });
                 return () => hud.UI.GetWindow<Kestrin.Client.UI.Inventory.EquipmentScreen.EquipmentWindow>()!.SceneObject.SetActive(false);
+            case HudState.KnockedOut:
+                var local = battle.Get<CharacterService>().GetLocalCharacterEntity();
+                battle.Deliver(new EventKnockoutStarted { Entity = local, Duration = FP.FromInt(10) });
+                return () => battle.Deliver(new EventKnockoutFinished { Entity = local });
             case HudState.Crouched:
                 // Crouched, the gun reaches past what walking covers, and the camera rises to show it.
                 Press(battle, Key.C);
