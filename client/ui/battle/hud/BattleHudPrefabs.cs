@@ -102,8 +102,11 @@ public static class BattleHudPrefabs
     // right over it; the local character's hang at its side, off the aim line, where a target ahead stands.
     private static readonly Vector2 OverHead = new(0, 6);
 
-    /// <summary>Where the local character's bars hang from its HUD point: left of the body, at chest height.</summary>
-    public static readonly Vector2 LocalBarsAt = new(-170, -70);
+    /// <summary>
+    /// Where the local character's bars hang from its HUD point: right of the body, at chest height, where the open
+    /// bag leaves the battle in sight.
+    /// </summary>
+    public static readonly Vector2 LocalBarsAt = new(170, -70);
 
     private static (RectTransform Rect, HealthBar Health, HealthBar Armor) Bars(SceneObject root, UiColor colour, Vector2 at)
     {

@@ -35,7 +35,8 @@ public static class EquipmentWindowBuilder
         // Its top level with the equipment side's; its page tabs hang down beside it.
         var container = EquipmentViewsBuilder.BuildContainer(root, new Vector2(420, 172), ContainerCells);
         // One slot, as the equipment's are: emptied to no size on every refresh, a grid would keep no cell to drop on.
-        var drop = InventoryViewBuilder.Build(root, "Drop", centre, new Vector2(-80, -440), InventoryRenderMode.Single, new Vector2Int(2, 1), EquipmentViewsBuilder.CellSize);
+        // It keeps to the bottom edge, beside the feet of the character the battle shows round the bag, on any screen.
+        var drop = InventoryViewBuilder.Build(root, "Drop", new Vector2(0.5f, 0), new Vector2(-80, 66), InventoryRenderMode.Single, new Vector2Int(2, 1), EquipmentViewsBuilder.CellSize);
         var dropTitle = ViewParts.Label(ViewParts.Place(drop.SceneObject, "Title", new Vector2(0.5f, 1), new Vector2(0, 45), new Vector2(320, 40)), "Label", 26);
         var mapRoot = ViewParts.Place(root, "MapRoot", new Vector2(1, 1), new Vector2(-30, -170), new Vector2(300, 300)).GetRectTransform();
         var context = ContextActionViewBuilder.Build(root, centre, new Vector2(-80, 300), new Vector2(180, 180),

@@ -11,8 +11,8 @@ public sealed partial class ActionButtonController
     private const float BodyHalfWidth = 0.45f;
     private const float FeetMargin = 0.02f;
 
-    // The local character's bars hang left of its body: the button keeps off them too (canvas units).
-    private static readonly float LocalBarsPad = -BattleHudPrefabs.LocalBarsAt.X + 70;
+    // The local character's bars hang beside its body: the button keeps off them too (canvas units).
+    private static readonly float LocalBarsPad = MathF.Abs(BattleHudPrefabs.LocalBarsAt.X) + 70;
 
     /// <summary>
     /// Shows the button over <paramref name="targetPoint"/> while that is on screen; where it would cover the local
@@ -29,7 +29,8 @@ public sealed partial class ActionButtonController
         indicator.UpdatePosition(camera.WorldToViewportPoint(targetPoint));
         if (indicator.SceneObject.ActiveSelf && _characterService?.GetLocalCharacterEntityView() is { } view)
         {
-            indicator.SlideOff(AimColumn(camera, view.Position), LocalBarsPad, 0);
+            var (left, right) = BattleHudPrefabs.LocalBarsAt.X < 0 ? (LocalBarsPad, 0f) : (0f, LocalBarsPad);
+            indicator.SlideOff(AimColumn(camera, view.Position), left, right);
         }
     }
 

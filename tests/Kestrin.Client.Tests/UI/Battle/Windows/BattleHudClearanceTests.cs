@@ -165,9 +165,9 @@ public sealed class BattleHudClearanceTests
         var height = view.Model!.HudPosition.Y - view.Position.Y - 0.25f;
         var faults = new List<string>();
 
-        // The open bag and the unfolded map are views of their own, over a backdrop that dims the battle: there only
-        // the texts are read.
-        var covering = state is HudState.BagOpen or HudState.MapUnfolded;
+        // The unfolded map is a view of its own, over a backdrop that dims the battle: there only the texts are read.
+        // The bag opens over the battle, which stays in sight round it.
+        var covering = state is HudState.MapUnfolded;
         if (!covering)
         {
             var localBox = screen.CharacterBox(view.Position, height);
@@ -182,6 +182,11 @@ public sealed class BattleHudClearanceTests
                     {
                         var drawn = Drawn(hud, window, enemyHud);
                         Check(faults, drawn, localBox, localHud.SceneObject, $"the local character at {localBox}{placed}");
+                        foreach (var (name, rect, _) in BattleHudScreen.Drawn(localHud.SceneObject, _ => false))
+                        {
+                            Check(faults, drawn, rect, localHud.SceneObject, $"the local character's own bars ({name}){placed}");
+                        }
+
                         Check(faults, drawn, ShownTimer(window), window.BattleStat!.SceneObject, "the battle timer");
                         if (enemyHud is not null)
                         {
@@ -279,7 +284,8 @@ public sealed class BattleHudClearanceTests
     private static List<(string Name, UiRect Rect, SceneObject Object)> Drawn(BattleHudFixture hud, GameWindow window, SceneObject? enemyHud)
     {
         var drawn = new List<(string, UiRect, SceneObject)>();
-        foreach (var tree in new[] { window.SceneObject, hud.Battle.Get<UICommon>().HudsRoot!.SceneObject })
+        var bag = hud.UI.GetWindow<Kestrin.Client.UI.Inventory.EquipmentScreen.EquipmentWindow>()!.SceneObject;
+        foreach (var tree in new[] { window.SceneObject, hud.Battle.Get<UICommon>().HudsRoot!.SceneObject, bag })
         {
             drawn.AddRange(BattleHudScreen.Drawn(tree, BattleHudScreen.IsAimMark));
         }
