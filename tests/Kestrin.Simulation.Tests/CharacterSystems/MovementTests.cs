@@ -144,6 +144,7 @@ public sealed unsafe class MovementTests : IDisposable
         { "walk", "6" },
         { "crouch", "3" },
         { "knockout 50 while crouching, armoured and staggered", "3" },
+        { "knockout 25, armoured and staggered", "4.5" },
         { "pushed at 9, armoured", "9" },
         { "armour 30 and raised gun 20 in attack", "3" },
         { "armour 30 and gun down 20", "3" },
@@ -171,6 +172,12 @@ public sealed unsafe class MovementTests : IDisposable
             case "knockout 50 while crouching, armoured and staggered":
                 Add(CharacterAction.Crouch | CharacterAction.Knockout);
                 Frame.Add(entity, new Knockout { MovementReductionPercent = 50 });
+                Armour(30);
+                Frame.Movement(entity)->StaggerPercent = 40;
+                break;
+            case "knockout 25, armoured and staggered":
+                Add(CharacterAction.Knockout);
+                Frame.Add(entity, new Knockout { MovementReductionPercent = 25 });
                 Armour(30);
                 Frame.Movement(entity)->StaggerPercent = 40;
                 break;
