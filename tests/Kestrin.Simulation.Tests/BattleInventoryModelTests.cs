@@ -47,7 +47,40 @@ public sealed unsafe class BattleInventoryModelTests
         Assert.Equal(7, Assert.IsAssignableFrom<IInventoryConsumableDto>(backpack.Items.First()).Count);
         var gun = equipment.GetShotWeapon1()!;
         Assert.Equal((AmmoName.CommonPistolAmmo, 9, 50), (gun.AmmoName, gun.AmmoCount, gun.Durability));
-        Assert.Throws<NotImplementedException>(() => equipment.HasItem(InventorySlotType.Backpack));
+    }
+
+    public static TheoryData<string> UnsupportedMembers =>
+    [
+        "equipment HasItem", "equipment TryGetItem", "equipment SetItem",
+        "container Remove", "container Get", "container Get<T>", "container TryGet", "container SetItemCount", "container IsSameItem",
+    ];
+
+    // The generated forms only carry start data or a roll until they are applied: the rest is refused, naming the object.
+    [Theory]
+    [MemberData(nameof(UnsupportedMembers))]
+    public void GeneratedFormsRefuseWhatTheyDoNotOfferByName(string member)
+    {
+        using var frame = SimFixture.NewFrame();
+        frame.GetOrAddSingleton<InventoryItemIdHolder>();
+        var equipment = new InventorySerializationService().DeserializeEquipment(frame, new SerializableCharacterEquipment());
+        var container = new GeneratedInventoryContainerDto(frame, FixtureCatalogue.Backpack, default, false, []);
+        var key = new InventorySerializationService().DeserializeItem(frame, Entry((int)FixtureCatalogue.Key))!;
+        Action call = member switch
+        {
+            "equipment HasItem" => () => equipment.HasItem(InventorySlotType.Backpack),
+            "equipment TryGetItem" => () => equipment.TryGetItem<IInventoryItemDto>(InventorySlotType.Backpack, out _),
+            "equipment SetItem" => () => equipment.SetItem(InventorySlotType.MeleeWeapon, key, false),
+            "container Remove" => () => container.Remove(key),
+            "container Get" => () => container.Get(Vector2Byte.Zero),
+            "container Get<T>" => () => container.Get<IInventoryItemDto>(Vector2Byte.Zero),
+            "container TryGet" => () => container.TryGet<IInventoryItemDto>(Vector2Byte.Zero, out _),
+            "container SetItemCount" => () => container.SetItemCount(Vector2Byte.Zero, 1),
+            _ => () => container.IsSameItem(key),
+        };
+
+        var refusal = Assert.Throws<NotSupportedException>(call);
+        var owner = member.StartsWith("equipment", StringComparison.Ordinal) ? nameof(GeneratedCharacterEquipmentDto) : nameof(GeneratedInventoryContainerDto);
+        Assert.StartsWith(owner + ".", refusal.Message, StringComparison.Ordinal);
     }
 
     [Theory]

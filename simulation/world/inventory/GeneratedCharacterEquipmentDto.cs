@@ -36,16 +36,19 @@ public sealed class GeneratedCharacterEquipmentDto : ICharacterEquipmentDto
         return null;
     }
 
-    /// <inheritdoc/>
-    public bool HasItem(InventorySlotType slotType) => throw new NotImplementedException();
+    /// <summary>Not supported: the rules only read a generated equipment before it is applied.</summary>
+    /// <exception cref="NotSupportedException">Always.</exception>
+    public bool HasItem(InventorySlotType slotType) => throw Unsupported(nameof(HasItem));
 
-    /// <inheritdoc/>
+    /// <summary>Not supported: the rules only read a generated equipment before it is applied.</summary>
+    /// <exception cref="NotSupportedException">Always.</exception>
     public bool TryGetItem<T>(InventorySlotType slotType, out T? item)
-        where T : class, IInventoryItemDto => throw new NotImplementedException();
+        where T : class, IInventoryItemDto => throw Unsupported(nameof(TryGetItem));
 
-    /// <inheritdoc/>
+    /// <summary>Not supported: a generated equipment is changed by applying it to a player, never in place.</summary>
+    /// <exception cref="NotSupportedException">Always.</exception>
     public void SetItem<T>(InventorySlotType slotType, T? item, bool isRotated)
-        where T : class, IInventoryItemDto => throw new NotImplementedException();
+        where T : class, IInventoryItemDto => throw Unsupported(nameof(SetItem));
 
     /// <inheritdoc/>
     public IInventoryContainerDto? GetBackpack() => GetItem<IInventoryContainerDto>(InventorySlotType.Backpack);
@@ -73,6 +76,10 @@ public sealed class GeneratedCharacterEquipmentDto : ICharacterEquipmentDto
 
     /// <inheritdoc/>
     public IInventoryArmorDto? GetLegsArmor() => GetItem<IInventoryArmorDto>(InventorySlotType.LegsArmor);
+
+    // A member the object does not offer by design, so the error of an unsupported operation, as .NET streams raise it.
+    private static NotSupportedException Unsupported(string member) => new(
+        $"{nameof(GeneratedCharacterEquipmentDto)}.{member} is not supported: a generated equipment only carries its slots until it is applied to a player.");
 
     private IEnumerable<KeyValuePair<InventorySlotType, IInventoryItemDto?>> Enumerate()
     {

@@ -63,25 +63,35 @@ public sealed class GeneratedInventoryContainerDto : IInventoryContainerDto
         }
     }
 
-    /// <inheritdoc/>
-    public void Remove(IInventoryItemDto item) => throw new NotImplementedException();
+    /// <summary>Not supported: the rules only fill a generated container before it is applied.</summary>
+    /// <exception cref="NotSupportedException">Always.</exception>
+    public void Remove(IInventoryItemDto item) => throw Unsupported(nameof(Remove));
 
-    /// <inheritdoc/>
-    public IInventoryItemDto? Get(Vector2Byte position) => throw new NotImplementedException();
+    /// <summary>Not supported: the rules only fill a generated container before it is applied.</summary>
+    /// <exception cref="NotSupportedException">Always.</exception>
+    public IInventoryItemDto? Get(Vector2Byte position) => throw Unsupported(nameof(Get));
 
-    /// <inheritdoc/>
+    /// <summary>Not supported: the rules only fill a generated container before it is applied.</summary>
+    /// <exception cref="NotSupportedException">Always.</exception>
     public T? Get<T>(Vector2Byte position)
-        where T : class, IInventoryItemDto => throw new NotImplementedException();
+        where T : class, IInventoryItemDto => throw Unsupported(nameof(Get));
 
-    /// <inheritdoc/>
+    /// <summary>Not supported: the rules only fill a generated container before it is applied.</summary>
+    /// <exception cref="NotSupportedException">Always.</exception>
     public bool TryGet<T>(Vector2Byte position, out T? item)
-        where T : class, IInventoryItemDto => throw new NotImplementedException();
+        where T : class, IInventoryItemDto => throw Unsupported(nameof(TryGet));
 
-    /// <inheritdoc/>
-    public void SetItemCount(Vector2Byte position, int count) => throw new NotImplementedException();
+    /// <summary>Not supported: the rules only fill a generated container before it is applied.</summary>
+    /// <exception cref="NotSupportedException">Always.</exception>
+    public void SetItemCount(Vector2Byte position, int count) => throw Unsupported(nameof(SetItemCount));
 
-    /// <inheritdoc/>
-    public bool IsSameItem(IInventoryItemDto? otherItem) => throw new NotImplementedException();
+    /// <summary>Not supported: a generated container is never itself moved as an item.</summary>
+    /// <exception cref="NotSupportedException">Always.</exception>
+    public bool IsSameItem(IInventoryItemDto? otherItem) => throw Unsupported(nameof(IsSameItem));
+
+    // A member the object does not offer by design, so the error of an unsupported operation, as .NET streams raise it.
+    private static NotSupportedException Unsupported(string member) => new(
+        $"{nameof(GeneratedInventoryContainerDto)}.{member} is not supported: a generated container only collects its items until it is applied to a frame container.");
 
     // By index: the shared position repair moves items while it walks them, and a move replaces the stored item.
     private IEnumerable<IInventoryItemDto> Enumerate()
