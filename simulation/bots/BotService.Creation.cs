@@ -16,7 +16,7 @@ namespace Kestrin.Simulation.Bots;
 
 public sealed unsafe partial class BotService
 {
-    private readonly FrameRandomGenerator _random = new();
+    private readonly RandomGenerator _random = new();
 
     // A player bot starts without progress; the empty records are only read.
     private readonly SerializableArmory _noArmory = new();

@@ -66,7 +66,7 @@ public sealed unsafe class BattleItemGenerationTests
         IInventoryContainerDto container;
         using (rules.Creator.Use(factoryFrame))
         {
-            container = rules.Generation.GenerateLootBox(lootBoxId, new FrameRandomGenerator().On(factoryFrame));
+            container = rules.Generation.GenerateLootBox(lootBoxId, new RandomGenerator().On(factoryFrame));
         }
 
         var expected = container.Items.Select(dto => Describe(new InventoryItem(factoryFrame, dto))).ToList();
@@ -78,7 +78,7 @@ public sealed unsafe class BattleItemGenerationTests
             rolled.Clear();
             var sink = new FrameItemSink(sinkFrame, rules.Inventory, rolled, []);
             sink.AddLockedCells(InventoryGenerationService.LootBoxContainerId);
-            rules.Generation.GenerateLootBox(lootBoxId, new FrameRandomGenerator().On(sinkFrame), rules.Buffer, ref sink);
+            rules.Generation.GenerateLootBox(lootBoxId, new RandomGenerator().On(sinkFrame), rules.Buffer, ref sink);
             if (pass == 0)
             {
                 Assert.Equal(expected, rolled.Select(Describe));
@@ -146,7 +146,7 @@ public sealed unsafe class BattleItemGenerationTests
     private static IInventoryContainerDto FactoryRoll(Core.SimulationServices services, Frame frame, int boxId)
     {
         using var scope = services.InventoryCreatorService.Use(frame);
-        return services.InventoryGenerationService.GenerateLootBox(boxId, new FrameRandomGenerator().On(frame));
+        return services.InventoryGenerationService.GenerateLootBox(boxId, new RandomGenerator().On(frame));
     }
 
     private static List<string> Contents(Frame frame, InventoryContainer container)

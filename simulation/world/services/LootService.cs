@@ -33,7 +33,7 @@ public sealed unsafe partial class LootService(
     /// <summary>Drops of one owner closer than this squared distance (2 units) merge.</summary>
     public static readonly FP InteractionDistanceSqr = 4;
 
-    private readonly FrameRandomGenerator _random = new();
+    private readonly RandomGenerator _random = new();
 
     // Roll scratch, cleared on every use; sized for a large crate so a battle rarely grows it.
     private readonly RewardBuffer _rewards = new(32);

@@ -25,7 +25,7 @@ public sealed unsafe class ExitZoneSystem(BattleRepository battleRepository, Sta
     /// <summary>A waiting zone is announced once less than this is left.</summary>
     public static readonly FP PrepareNoticeTime = 10;
 
-    private readonly FrameRandomGenerator _random = new();
+    private readonly RandomGenerator _random = new();
 
     /// <summary>The zones' timings.</summary>
     public BattleRepository BattleRepository { get; } = battleRepository ?? throw new ArgumentNullException(nameof(battleRepository));

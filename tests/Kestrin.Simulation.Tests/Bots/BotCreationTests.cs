@@ -181,7 +181,7 @@ public sealed unsafe class BotCreationTests
     {
         using var arena = new BotArena(_ => [], playerBotSetups: new Dictionary<int, PlayerBotSetup> { [Armed.Id] = Armed });
         var generation = arena.Services.BotGenerationService;
-        return Describe(generation.GenerateEquipment(arena.Frame, Armed, new FrameRandomGenerator().On(arena.Frame)));
+        return Describe(generation.GenerateEquipment(arena.Frame, Armed, new RandomGenerator().On(arena.Frame)));
     }
 
     private static string Describe(ICharacterEquipmentDto equipment)

@@ -67,9 +67,9 @@ public sealed unsafe class BotEquipmentGenerationTests
         for (var index = 30; index >= 29; index--)
         {
             var playerRef = PlayerRef.FromIndex(index);
-            var viaObjects = objects.Services.BotGenerationService.GenerateEquipment(objects.Frame, setup, new FrameRandomGenerator().On(objects.Frame));
+            var viaObjects = objects.Services.BotGenerationService.GenerateEquipment(objects.Frame, setup, new RandomGenerator().On(objects.Frame));
             var expected = objects.Services.PlayerService.Create(objects.Frame, playerRef, BalanceCharacterType.Male, viaObjects, new(), new(), new());
-            var viaFrames = frames.Services.BotGenerationService.GenerateFrameEquipment(frames.Frame, setup, new FrameRandomGenerator().On(frames.Frame));
+            var viaFrames = frames.Services.BotGenerationService.GenerateFrameEquipment(frames.Frame, setup, new RandomGenerator().On(frames.Frame));
             var actual = frames.Services.PlayerService.Create(frames.Frame, playerRef, BalanceCharacterType.Male, viaFrames, new(), new(), new());
 
             Assert.Equal(Describe(objects.Frame, expected->CharacterEquipment), Describe(frames.Frame, actual->CharacterEquipment));
