@@ -31,6 +31,8 @@ public static class SimBuildSettings
     public static void LogBuildMode(IBalanceLogger logger)
     {
         ArgumentNullException.ThrowIfNull(logger);
+
+        // The balance logger the simulation is given has no information level; its debug level is the one below warnings.
         logger.Log(BalanceLogLevel.Debug, BuildModeLine);
     }
 }

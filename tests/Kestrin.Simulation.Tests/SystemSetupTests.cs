@@ -110,6 +110,18 @@ public sealed class SystemSetupTests
         Assert.Equal(BattleType.Tutorial, back.BattleType);
     }
 
+    // Item ids and the inventory views read the frame service's frame: a predicted tick must never move it.
+    [Fact]
+    public void TheFrameServiceStaysOnTheLastVerifiedFrameWhilePredictedTicksRun()
+    {
+        using var run = BattleRun.Start(BattleType.Kestrin, localInputDelayTicks: 4);
+        run.Step(6);
+        var session = run.Runner.Session!;
+        Assert.True(session.FramePredicted.Number > session.FrameVerified.Number);
+        Assert.Same(session.FrameVerified, run.Definition.Services!.FrameService.VerifiedFrame);
+        Assert.True(session.FrameVerified.TryGetSingleton<Data.Inventory.InventoryItemIdHolder>(out _));
+    }
+
     [Theory]
     [InlineData(BattleType.Tutorial, "TutorialSystem")]
     [InlineData(BattleType.Kestrin, "PlayerStatisticSystem")]
@@ -146,15 +158,22 @@ public sealed class SystemSetupTests
 /// <summary>A local session of the battle over the fixture balance, stepped by ticks.</summary>
 internal sealed class BattleRun : IDisposable
 {
-    private BattleRun(SessionRunner runner) => Runner = runner;
+    private BattleRun(SessionRunner runner, BattleGameDefinition definition)
+    {
+        Runner = runner;
+        Definition = definition;
+    }
 
     public SessionRunner Runner { get; }
+
+    public BattleGameDefinition Definition { get; }
 
     public FrameBase Frame => Runner.Session!.FrameVerified;
 
     public static BattleRun Start(BattleType type, int localInputDelayTicks = 0)
     {
-        var runner = SessionRunner.Start(new BattleGameDefinition(BattleFixture.HandOver()), new StartParameters
+        var definition = new BattleGameDefinition(BattleFixture.HandOver());
+        var runner = SessionRunner.Start(definition, new StartParameters
         {
             RuntimeConfig = new RuntimeConfig(type, default, 0) { Seed = 11 },
             PlayerCount = 2,
@@ -163,7 +182,7 @@ internal sealed class BattleRun : IDisposable
             LocalInputDelayTicks = localInputDelayTicks,
             Config = new SessionConfig { Frame = new FrameConfig { EntityCapacity = 64, HeapBytes = 1 << 20 } },
         });
-        var run = new BattleRun(runner);
+        var run = new BattleRun(runner, definition);
         run.Step(2);
         return run;
     }
