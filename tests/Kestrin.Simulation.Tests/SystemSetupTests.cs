@@ -108,6 +108,11 @@ public sealed class SystemSetupTests
         back.Serialize(Lockstep.Serialization.BitStream.ForReading(stream.ToArray()));
         Assert.Equal((3, 2, 0, -7, long.MinValue + 5, 9L), (back.BattleTypeId, back.BattleSceneId, back.BattleIndex, back.Seed, back.Map, back.SimulationConfig));
         Assert.Equal(BattleType.Tutorial, back.BattleType);
+        var bytes = RuntimeConfig.ToByteArray(config);
+        Assert.Equal(stream.ToArray(), bytes);
+        var read = RuntimeConfig.FromByteArray([.. bytes, 0xFF]);
+        Assert.Equal((3, -7, long.MinValue + 5, 9L), (read.BattleTypeId, read.Seed, read.Map, read.SimulationConfig));
+        Assert.Throws<EndOfStreamException>(() => RuntimeConfig.FromByteArray(bytes[..20]));
     }
 
     // Item ids and the inventory views read the frame service's frame: a predicted tick must never move it.

@@ -51,6 +51,25 @@ public sealed class RuntimeConfig : RuntimeConfigBase
         set => BattleSceneId = (byte)value;
     }
 
+    /// <summary>The configuration as the bytes every peer starts from.</summary>
+    public static byte[] ToByteArray(RuntimeConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var stream = BitStream.ForWriting();
+        config.Serialize(stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>Reads a configuration from the start of <paramref name="data"/>; trailing bytes are ignored.</summary>
+    /// <exception cref="EndOfStreamException">The data ends inside a field.</exception>
+    public static RuntimeConfig FromByteArray(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var config = new RuntimeConfig();
+        config.Serialize(BitStream.ForReading(data));
+        return config;
+    }
+
     /// <inheritdoc/>
     protected override void SerializeUserData(BitStream stream)
     {
