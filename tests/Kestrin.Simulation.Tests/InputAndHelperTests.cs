@@ -177,4 +177,25 @@ public sealed class InputAndHelperTests
             Assert.Equal(stepped, used);
         }
     }
+
+    // Loot rolls and weighted choices of the shared rules must draw the frame's own numbers, whichever frame is simulated.
+    [Fact]
+    public void TheSharedRulesDrawTheIntegersOfTheFrameTheyAreBoundTo()
+    {
+        using var first = SimFixture.NewFrame();
+        using var second = SimFixture.NewFrame();
+        first.RNG = new RNGSession(5);
+        second.RNG = new RNGSession(6);
+        var generator = new Simulation.World.RandomGenerator();
+        var expected = new RNGSession(5);
+        var draws = Enumerable.Range(0, 40).Select(_ => generator.On(first).GetNext(3, 9)).ToArray();
+        Assert.Equal(Enumerable.Range(0, 40).Select(_ => expected.Next(3, 9)), draws);
+        Assert.All(draws, d => Assert.InRange(d, 3, 8));
+        Assert.Equal(expected, first.RNG);
+
+        var other = new RNGSession(6);
+        Assert.Equal(other.Next(0, 1000), generator.On(second).GetNext(0, 1000));
+        Assert.Equal(other, second.RNG);
+        Assert.Equal(expected, first.RNG);
+    }
 }
