@@ -118,6 +118,20 @@ public sealed unsafe class BattleStateTests
         Assert.Equal(runs + 1, probe.Runs);
     }
 
+    // A timer ends on the tick that finds it at 0, not one tick later.
+    [Fact]
+    public void APauseOfExactlyThreeTicksEndsOnTheThird()
+    {
+        using var world = Battle(0, -1, new Probe(), []);
+        world.Tick();
+        var entity = world.Frame.GetSingletonEntity<Battle>();
+        world.Frame.GetSingletonPointer<Battle>()->Pause(world.Frame, FP.FromRaw(Tick30.RawValue * 3));
+        world.Tick(2);
+        Assert.True(world.Frame.Has<Pause>(entity));
+        world.Tick();
+        Assert.False(world.Frame.Has<Pause>(entity));
+    }
+
     [Fact]
     public void TheWinPercentageAveragesThePlayersWithStartData()
     {
