@@ -60,6 +60,9 @@ public sealed unsafe class StarterBattleRecorder : SystemMainThread, ISignalPlay
     /// <summary>Each convoy: the tick it was first seen, got its exit timer (0: never) and was gone (0: still there).</summary>
     public Dictionary<EntityRef, (int Seen, int Timer, int Gone)> Convoys { get; } = [];
 
+    /// <summary>Convoys seen still running their tree while their exit timer ran.</summary>
+    public HashSet<EntityRef> ConvoysActingInTheirZone { get; } = [];
+
     /// <summary>Where each convoy stood every ten seconds, for the message when one does not leave.</summary>
     public List<string> ConvoyTrail { get; } = [];
 
@@ -162,6 +165,11 @@ public sealed unsafe class StarterBattleRecorder : SystemMainThread, ISignalPlay
             if (frame.Number % 300 == 0)
             {
                 ConvoyTrail.Add($"{frame.Number}: {bot->GetPosition(frame)} {bot->Memory.TargetPointType} {bot->Memory.TargetPoint} enemy {bot->IsHaveEnemy(frame)}");
+            }
+
+            if (frame.Has<ExitTimer>(entity) && frame.Has<Lockstep.Bots.BTreeAgent>(entity))
+            {
+                ConvoysActingInTheirZone.Add(entity);
             }
 
             var (seen, timer, gone) = Convoys.TryGetValue(entity, out var known) ? known : (frame.Number, 0, 0);

@@ -82,6 +82,7 @@ public sealed class StarterBattleTests(StarterBattleTests.Battle battle) : IClas
             Assert.True(timer > seen, $"convoy {convoy.Key} never reached its exit zone:\n{trail}");
             Assert.True(gone > timer && recorder.ExtractedEntities.Contains(convoy.Key), $"convoy {convoy.Key} did not leave (timer from tick {timer}, gone at {gone})");
         });
+        Assert.Empty(recorder.ConvoysActingInTheirZone);
     }
 
     [Fact]
