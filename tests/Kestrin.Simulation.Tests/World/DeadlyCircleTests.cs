@@ -99,7 +99,12 @@ public sealed unsafe class DeadlyCircleTests
         circle.Session.Tick();
         Assert.True(circle.Shrinking);
         Assert.Equal(FP.FromInt(8) - (FP.FromInt(4) * frame.DeltaTime), circle.Holder.Current.Radius);
-        circle.Session.Tick(TicksFor(frame, 1) - 1);
+
+        // The wait does not run on during the shrink.
+        var waitAtShrink = circle.Holder.Current.DelayBeforeShrinkingLeft;
+        circle.Session.Tick();
+        Assert.Equal(waitAtShrink, circle.Holder.Current.DelayBeforeShrinkingLeft);
+        circle.Session.Tick(TicksFor(frame, 1) - 2);
 
         // Circle 1 is current, a new circle 2 is drawn within 4 - 2 of its centre, and the wait starts again.
         Assert.False(circle.Shrinking);
@@ -115,6 +120,8 @@ public sealed unsafe class DeadlyCircleTests
         var moved = FPVector3.Distance(holder.Current.Position, ArenaCircle.Centre);
         var shrunk = FP.FromInt(4) - holder.Current.Radius;
         Assert.True(FPMath.Abs(moved - shrunk) <= FP.FromRaw(64), $"moved {moved}, shrunk {shrunk}");
+        var approached = FPVector3.Distance(ArenaCircle.Centre, holder.Next.Position) - FPVector3.Distance(holder.Current.Position, holder.Next.Position);
+        Assert.True(FPMath.Abs(approached - shrunk) <= FP.FromRaw(64), $"approached {approached}, shrunk {shrunk}");
         Assert.Equal(circle.Frame.Number, circle.Updates.Count);
     }
 
