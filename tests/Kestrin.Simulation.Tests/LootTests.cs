@@ -124,7 +124,9 @@ public sealed unsafe class LootTests
         Assert.True(world.Services.LootService.HasLootUnlockTime(world.Frame, landed, out var detail));
         Assert.Equal((FP.FromInt(4), FixtureCatalogue.Key), detail);
 
-        drop->IsOpened = true;
+        world.Tick();
+        Assert.False(world.Frame.Has<Destroy>(airdrop));
+        world.Frame.GetPointer<InventoryContainerDrop>(landed)->IsOpened = true;
         world.Tick();
         Assert.True(world.Frame.Has<Destroy>(airdrop));
         Assert.True(world.Frame.Has<InventoryContainerDrop>(landed));
