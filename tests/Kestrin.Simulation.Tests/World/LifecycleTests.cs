@@ -42,8 +42,10 @@ public sealed unsafe class LifecycleTests : IDisposable
         { nameof(Lifetime), "0.25", 3 },
         { nameof(Lifetime), "two ticks", 2 },
         { nameof(TimeCooldown), "0.25", 3 },
+        { nameof(TimeCooldown), "two ticks", 2 },
         { nameof(FireRate), "two ticks", 2 },
         { nameof(DestroyCooldown), "0.25", 3 },
+        { nameof(DestroyCooldown), "two ticks", 2 },
         { nameof(ColliderCooldown), "two ticks", 2 },
     };
 
