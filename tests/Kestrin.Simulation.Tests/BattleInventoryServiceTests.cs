@@ -24,6 +24,7 @@ public sealed unsafe class BattleInventoryServiceTests
     public static TheoryData<string, (InventoryItemId, int)[], (InventoryItemId, int)[], AmmoName, int, AmmoName, int, bool, int[], int[]> Reloads => new()
     {
         { "the higher tier wins", [(CommonAmmo, 50), (RareAmmo, 40)], [], AmmoName.None, 0, RareAmmoName, 30, true, [50, 10], [] },
+        { "the first stack of the highest tier wins", [(OtherRareAmmo, 60), (RareAmmo, 50)], [], AmmoName.None, 0, RareAmmoName, 30, true, [60, 20], [] },
         { "backpack first, then pockets", [(CommonAmmo, 10)], [(CommonAmmo, 25)], AmmoName.None, 0, CommonAmmoName, 30, true, [], [5] },
         { "emptied stacks move later indexes", [(CommonAmmo, 3), (Helmet, 0), (CommonAmmo, 4)], [(CommonAmmo, 40)], AmmoName.None, 0, CommonAmmoName, 30, true, [-1], [17] },
         { "nothing compatible", [(RifleAmmo, 50)], [], AmmoName.None, 0, AmmoName.None, 0, false, [50], [] },

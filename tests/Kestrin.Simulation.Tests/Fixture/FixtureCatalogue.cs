@@ -12,7 +12,7 @@ namespace Kestrin.Simulation.Tests.Fixture;
 
 /// <summary>
 /// The fixture's item catalogue: a 5 × 4 backpack with a locked corner, 4 × 1 pockets, a pistol, three ammunition
-/// stacks of 100 (a Common and a Rare that fit the pistol, a rifle round that does not), a helmet, an aid kit and a key.
+/// stacks of 100 (a Common and two Rares that fit the pistol, a rifle round that does not), a helmet, an aid kit and a key.
 /// </summary>
 internal static class FixtureCatalogue
 {
@@ -21,6 +21,7 @@ internal static class FixtureCatalogue
     public const InventoryItemId CommonAmmo = InventoryItemId.CommonPistolAmmo;
     public const InventoryItemId RareAmmo = InventoryItemId.CommonSmAmmo;
     public const InventoryItemId RifleAmmo = InventoryItemId.CommonRifleAmmo;
+    public const InventoryItemId OtherRareAmmo = InventoryItemId.CommonBolts;
     public const InventoryItemId Helmet = InventoryItemId.IronRiderHead;
     public const InventoryItemId AidKit = (InventoryItemId)9001;
     public const InventoryItemId Key = (InventoryItemId)9002;
@@ -32,6 +33,7 @@ internal static class FixtureCatalogue
     public const AmmoName CommonAmmoName = AmmoName.CommonPistolAmmo;
     public const AmmoName RareAmmoName = AmmoName.CommonSmAmmo;
     public const AmmoName RifleAmmoName = AmmoName.CommonRifleAmmo;
+    public const AmmoName OtherRareAmmoName = AmmoName.CommonBolts;
 
     /// <summary>The locked cell of the backpack.</summary>
     public static readonly Vector2Byte BackpackLockedCell = new(4, 3);
@@ -46,6 +48,7 @@ internal static class FixtureCatalogue
             [CommonAmmo] = new InventoryAmmo(CommonAmmo, new Vector2Byte(1, 1), Tier.Common, 1, 100, CommonAmmoName),
             [RareAmmo] = new InventoryAmmo(RareAmmo, new Vector2Byte(1, 1), Tier.Rare, 3, 100, RareAmmoName),
             [RifleAmmo] = new InventoryAmmo(RifleAmmo, new Vector2Byte(1, 1), Tier.Epic, 2, 100, RifleAmmoName),
+            [OtherRareAmmo] = new InventoryAmmo(OtherRareAmmo, new Vector2Byte(1, 1), Tier.Rare, 3, 100, OtherRareAmmoName),
             [Helmet] = new InventoryArmor(Helmet, new Vector2Byte(2, 2), Tier.Common, 60, ArmorName.IronRiderHead, 50),
             [AidKit] = new InventoryAidKit(AidKit, new Vector2Byte(1, 1), Tier.Common, 15, 3, default),
             [Key] = new InventoryKey(Key, new Vector2Byte(1, 1), Tier.Common, 5, 1),
@@ -71,6 +74,7 @@ internal static class FixtureCatalogue
         new Ammo(CommonAmmoName, AmmoType.PistolAmmo, 0, null),
         new Ammo(RareAmmoName, AmmoType.PistolAmmo, 0, null),
         new Ammo(RifleAmmoName, AmmoType.RifleAmmo, 0, null),
+        new Ammo(OtherRareAmmoName, AmmoType.PistolAmmo, 0, null),
         .. FixtureConsumables.Consumables(),
     ];
 
