@@ -25,6 +25,7 @@ public sealed unsafe class PlayerStatisticTests
     [InlineData("2>1@0 0>1@1 0>1@1 0>1@1 0>1@1 0>1@1 0>1@1 0>1@1 0>1@1 0>1@1 0>1@1", "2:FirstBlood 0:Kill 0:DoubleKill 0:TripleKill 0:MegaKill 0:KillingSpree 0:Rampage 0:Dominating 0:Unstoppable 0:Godlike 0:Kill")]
     [InlineData("1>0@0 0>1@11", "1:FirstBlood 0:Kill 0:Revenge")]
     [InlineData("1>0@0 0>1@13", "1:FirstBlood 0:Kill")]
+    [InlineData("1>0@0 0>1@12", "1:FirstBlood 0:Kill")]
     [InlineData("0>0@0 1>2@1", "1:FirstBlood")]
     public void KillsEarnStreakFirstBloodAndRevengeAchievements(string steps, string expected)
     {
