@@ -20,6 +20,9 @@ internal static class FixtureQuests
     public const short LockedBoxes = 8;
     public const short Healing = 9;
 
+    /// <summary>A run-distance quest, outside <see cref="All"/>.</summary>
+    public const short Running = 10;
+
     public static readonly short[] All = [Kills, PistolKills, OtherGunKills, Damage100, Damage300, Containers, Airdrops, LockedBoxes, Healing];
 
     public static DailyQuestSettings Data() => new(
@@ -35,6 +38,7 @@ internal static class FixtureQuests
             Quest(Airdrops, DailyQuestType.LootAirDrop, 1),
             Quest(LockedBoxes, DailyQuestType.LootLockedLootBox, 1),
             Quest(Healing, DailyQuestType.RestoreHealth, 50),
+            Quest(Running, DailyQuestType.RunDistance, 1000),
         ],
         TimeSpan.Zero,
         1,

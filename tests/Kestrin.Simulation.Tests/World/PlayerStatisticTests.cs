@@ -95,18 +95,42 @@ public sealed unsafe class PlayerStatisticTests
 
         world.Run(frame =>
         {
-            StatisticWorld.Hit(frame, world.Character(1), 0, 100, WeaponSlot.Shot1);
+            StatisticWorld.Hit(frame, world.Character(1), 0, 120, WeaponSlot.Shot1);
             StatisticWorld.Hit(frame, world.Character(1), 0, 50, WeaponSlot.Melee);
             StatisticWorld.Hit(frame, world.Character(0), 0, 7, WeaponSlot.Shot1);
         });
 
+        // A quest's score stops at its requirement.
         var dealer = world.Statistic(0);
-        Assert.Equal(100, dealer->GetShotWeaponsDamageDealt(world.Frame)[ShotWeaponName.Glock]);
-        Assert.Equal((50, 150, 7), (dealer->OtherDamageDealt, dealer->GetTotalDamageDealt(world.Frame), dealer->HealthDamageReceived));
-        Assert.Equal(150, world.Statistic(1)->HealthDamageReceived);
+        Assert.Equal(120, dealer->GetShotWeaponsDamageDealt(world.Frame)[ShotWeaponName.Glock]);
+        Assert.Equal((50, 170, 7), (dealer->OtherDamageDealt, dealer->GetTotalDamageDealt(world.Frame), dealer->HealthDamageReceived));
+        Assert.Equal(170, world.Statistic(1)->HealthDamageReceived);
         Assert.Equal(
-            [$"{FixtureQuests.Damage100}=100", $"{FixtureQuests.Damage300}=100", $"{FixtureQuests.Damage300}=150"],
+            [$"{FixtureQuests.Damage100}=100", $"{FixtureQuests.Damage300}=120", $"{FixtureQuests.Damage300}=170"],
             world.Log.Select(line => line[(line.IndexOf("quest ", StringComparison.Ordinal) + 6)..]));
+    }
+
+    // The distance run reaches its quest on every tenth frame only, with the distance of that frame.
+    [Fact]
+    public void RunDistanceReachesItsQuestOnEveryTenthFrame()
+    {
+        using var world = new StatisticWorld();
+        world.Run(frame => world.Quests.RefreshDailyQuests(frame, world.Player(0), [FixtureQuests.Running]));
+        var updates = new List<(int Frame, int Score)>();
+        var score = 0;
+        for (var step = 1; step <= 25; step++)
+        {
+            world.Run(frame => world.Quests.OnRunDistanceChanged(frame, world.Player(0), frame.Number));
+            var now = world.Statistic(0)->GetQuestProgress(world.Frame)[FixtureQuests.Running];
+            if (now != score)
+            {
+                updates.Add((world.Frame.Number, now));
+                score = now;
+            }
+        }
+
+        Assert.NotEmpty(updates);
+        Assert.All(updates, u => Assert.Equal((0, u.Frame), (u.Frame % 10, u.Score)));
     }
 
     [Fact]
