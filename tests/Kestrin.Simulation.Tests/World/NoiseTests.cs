@@ -4,9 +4,13 @@ using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Systems;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Fighters;
+using Kestrin.Simulation.Data.Lifecycle;
 using Kestrin.Simulation.Data.Map;
 using Kestrin.Simulation.Data.Motion;
+using Kestrin.Simulation.Data.Mines;
 using Kestrin.Simulation.Data.Noise;
+using Kestrin.Simulation.Data.Projectiles;
+using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.Signals;
 using Kestrin.Simulation.Tests.Arena;
 using Kestrin.Simulation.Tests.Fixture;
@@ -160,5 +164,99 @@ public sealed unsafe class NoiseTests
 
         Assert.Equal([(NoiseType.Dynamite, ArenaMap.DynamiteCenter, FP.FromInt(20))], noises.Hearing.Heard.Select(h => (h.Type, h.Position, h.Distance)));
         Assert.Equal([ArenaMap.Dynamite], events);
+    }
+
+    public static TheoryData<string, NoiseType, int> Sources => new()
+    {
+        { "burst", NoiseType.ShotWeapon, 6 },
+        { "silent burst", NoiseType.ShotWeapon, 0 },
+        { "hit", NoiseType.ShotWeaponHit, 7 },
+        { "swing", NoiseType.MeleeWeapon, 3 },
+        { "grenade", NoiseType.Grenade, 9 },
+        { "kamikaze", NoiseType.Kamikaze, 4 },
+        { "arc landing", NoiseType.ShotWeaponHit, 5 },
+    };
+
+    // Each source makes its own kind of noise, made by the weapon's carrier, or by the owner of a grenade, bot or shell.
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void WeaponsGrenadesBotsAndShellsMakeTheirOwnNoise(string source, NoiseType type, int distance)
+    {
+        using var noises = new Noises();
+        var frame = noises.Frame;
+        var owner = frame.Create();
+        var entity = frame.Create();
+        frame.Add(entity, new EntityTransform(new FPVector3(4, 0, 6), FPQuaternion.Identity));
+        var (creator, made) = (entity, entity);
+        noises.Run(f =>
+        {
+            switch (source)
+            {
+                case "burst" or "silent burst":
+                    var gun = new ShotWeapon { Entity = entity };
+                    gun.Config.NoiseDistance = distance;
+                    f.Add(entity, gun);
+                    foreach (var receiver in f.Signal<ISignalBurstShot>())
+                    {
+                        receiver.OnBurstShot(f, f.GetPointer<ShotWeapon>(entity));
+                    }
+
+                    break;
+                case "hit":
+                    var shooter = new ShotWeapon { Entity = entity };
+                    shooter.Config.HitNoiseDistance = distance;
+                    f.Add(entity, shooter);
+                    var shot = new Shot { Weapon = entity };
+                    var hit = new Lockstep.Physics.Hit3D { Point = new FPVector3(4, 0, 6) };
+                    foreach (var receiver in f.Signal<ISignalShotCollided>())
+                    {
+                        receiver.OnShotCollided(f, &shot, &hit);
+                    }
+
+                    break;
+                case "swing":
+                    var knife = new MeleeWeapon { Entity = entity };
+                    knife.CommonConfig.NoiseDistance = distance;
+                    f.Add(entity, knife);
+                    foreach (var receiver in f.Signal<ISignalMeleeWeaponAttacked>())
+                    {
+                        receiver.OnMeleeWeaponAttacked(f, f.GetPointer<MeleeWeapon>(entity));
+                    }
+
+                    break;
+                case "grenade":
+                    f.Add(entity, new Projectile { Entity = entity, Owner = owner });
+                    var grenade = new ClusterGrenade();
+                    grenade.Config.Noise = distance;
+                    f.Add(entity, grenade);
+                    f.Add(entity, default(Destroy));
+                    break;
+                case "kamikaze":
+                    f.Add(entity, new Character { Entity = entity, Owner = owner });
+                    var kamikaze = new KamikazeAbility();
+                    kamikaze.Config.Noise = distance;
+                    f.Add(entity, kamikaze);
+                    f.Add(entity, default(Destroy));
+                    break;
+                default:
+                    var shell = new Projectile { Entity = entity, Owner = owner };
+                    shell.Config.Noise = distance;
+                    f.Add(entity, shell);
+                    foreach (var receiver in f.Signal<ISignalArcGrounded>())
+                    {
+                        receiver.OnArcGrounded(f, entity);
+                    }
+
+                    break;
+            }
+        });
+
+        if (source is "grenade" or "kamikaze" or "arc landing")
+        {
+            creator = owner;
+        }
+
+        var expected = distance == 0 ? [] : new[] { (type, creator, made, FP.FromInt(distance)) };
+        Assert.Equal(expected, noises.Hearing.Heard.Select(h => (h.Type, h.Creator, h.Entity, h.Distance)));
     }
 }
