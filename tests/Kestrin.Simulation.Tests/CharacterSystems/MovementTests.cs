@@ -282,6 +282,62 @@ public sealed unsafe class MovementTests : IDisposable
         Assert.Single(rolls);
         Assert.Contains($"{FP.Half}", rolls[0], StringComparison.Ordinal);
         Assert.True(Position(entity).Z > Start.Z + 3);
+
+        // The recovery delay of 1 s counts from the roll's end, not its start: 1.2 s after the start nothing came back.
+        while (ticks < 36)
+        {
+            Run(_ => { });
+            ticks++;
+        }
+
+        Assert.Equal(FP.FromInt(75), Frame.Character(entity)->Stamina.Value);
+    }
+
+    [Fact]
+    public void ARollCancelsAReload()
+    {
+        var entity = SpawnRunning(Start);
+        Run(frame => frame.Add(entity, new Reload()));
+        Run(frame => Fighters.Hold(ref frame.Input(entity).RollButton, frame, true));
+        Assert.True(Frame.Character(entity)->HasAction(CharacterAction.Roll));
+        Assert.False(Frame.Has<Reload>(entity));
+    }
+
+    [Fact]
+    public void AMeleeSwingCostsItsStaminaAtOnce()
+    {
+        var entity = SpawnRunning(Start);
+        Run(frame =>
+        {
+            var knife = new MeleeWeapon { Entity = entity };
+            knife.CommonConfig.StaminaCost = 20;
+            frame.Add(entity, knife);
+            frame.Add(entity, new Attack());
+        });
+
+        Assert.Equal(FP.FromInt(80), Frame.Character(entity)->Stamina.Value);
+    }
+
+    // A bot sprints without a button: the sprint upkeep alone ends it when a tick's cost cannot be paid.
+    [Fact]
+    public void ABotsSprintEndsWhenStaminaCannotPay()
+    {
+        var entity = SpawnRunning(Start);
+        Run(frame =>
+        {
+            frame.Add(entity, new Bot());
+            frame.Character(entity)->Stamina.Value = FP.FromInt(2);
+            frame.Character(entity)->TryAddAction(frame, CharacterAction.Sprint, false);
+        });
+
+        var sprinting = new List<bool> { Frame.Character(entity)->HasAction(CharacterAction.Sprint) };
+        for (var i = 0; i < 2; i++)
+        {
+            Run(_ => { });
+            sprinting.Add(Frame.Character(entity)->HasAction(CharacterAction.Sprint));
+        }
+
+        Assert.Equal([true, true, false], sprinting);
     }
 
     [Fact]
