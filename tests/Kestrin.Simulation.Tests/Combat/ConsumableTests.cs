@@ -194,7 +194,11 @@ public sealed unsafe class ConsumableTests : IDisposable
             });
             Assert.Equal(thrown, Frame.Count<Projectile>());
             Assert.Equal(2 - thrown, Count(FixtureConsumables.Grenade));
-            _world.Tick(30);
+
+            // The thrown grenade stays in hand for its one second.
+            _world.Tick(25);
+            Assert.Equal(thrown - 1, _events.Count(e => e == "grenade removed"));
+            _world.Tick(5);
             Assert.Equal(thrown == 1, Character->IsActiveConsumable);
         }
 
