@@ -180,6 +180,10 @@ public sealed unsafe class ConsumableTests : IDisposable
     {
         Activate(FixtureConsumables.Grenade);
         Assert.Equal(["changed", "grenade taken"], _events);
+
+        // The grenade already in hand is not taken again.
+        Activate(FixtureConsumables.Grenade);
+        Assert.Equal(["changed", "grenade taken"], _events);
         Assert.Equal(40, Character->ActiveConsumable.ConsumableDetail.GrenadeDetail->GrenadeConfig.DamageValue);
         _world.RunOnce(frame => Consumables.TryThrowGrenade(frame, Character));
         Assert.Equal(0, Frame.Count<Projectile>());
