@@ -41,6 +41,7 @@ public sealed unsafe class SurvivalTests : IDisposable
     [InlineData(10, 0, false, 70, 10, "armor 10/40 0 Damage")]
     [InlineData(40, 100, true, 100, 10, "armor 10/40 -30 CritDamage")]
     [InlineData(40, 50, false, 85, 25, "armor 25/40 -15 Damage")]
+    [InlineData(40, 35, false, 81, 29, "armor 29/40 -11 Damage")]   // the share 10.5 is rounded up
     public void ArmorTakesItsShareAndPassesWhatItCannotHold(int durability, byte percent, bool crit, int health, int armorLeft, string armorEvent)
     {
         var target = _world.Fighter(At);
