@@ -69,6 +69,28 @@ public sealed unsafe class AutoAttackTests : IDisposable
         Assert.NotEmpty(attacks);
     }
 
+    // Equal distances or equal alignments keep the first target the query gave: a later one must be strictly better.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OfTwoEquallyGoodTargetsTheFirstIsKept(bool gun)
+    {
+        if (gun)
+        {
+            ArmRifle();
+        }
+        else
+        {
+            _world.ArmMelee(_shooter, new DefaultAttackConfig { Range = 3, Angle = 180, Damage = 10 });
+        }
+
+        var (x, z) = gun ? (FP.Half, FP.FromInt(3)) : (FP.One, FP.One);
+        var first = _world.Fighter(At + new FPVector3(-x, FP.Zero, z), FPVector3.Back, 2);
+        _world.Fighter(At + new FPVector3(x, FP.Zero, z), FPVector3.Back, 2);
+        Run(held: false);
+        Assert.Equal(first, Aim?.Target);
+    }
+
     [Fact]
     public void ANearerTargetBehindTheWallIsSkippedForTheNextOne()
     {
