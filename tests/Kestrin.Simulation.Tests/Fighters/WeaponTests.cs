@@ -105,6 +105,19 @@ public sealed unsafe class WeaponTests
         Assert.False(world.Frame.Has<Attack>(world.Character()->Entity));
         world.World.Tick(16);
         Assert.Equal(ActiveWeaponState.Raised, world.Character()->ActiveWeapon.State);
+
+        // A shot keeps the gun raised for a fresh time-out.
+        world.World.Tick(30);
+        world.Run(frame =>
+        {
+            var entity = world.Character()->Entity;
+            foreach (var receiver in frame.Signal<Signals.ISignalShot>())
+            {
+                receiver.OnShot(frame, entity, world.Character()->Owner);
+            }
+        });
+        var timeout = world.Frame.Get<ShotWeapon>(world.Character()->Entity).Config.RaisedTimeout;
+        Assert.Equal(timeout - world.Frame.DeltaTime, world.Character()->ActiveWeapon.StateTime);
         world.World.Tick(61);
         // Lowering counts the raise time down in the down state.
         Assert.Equal(ActiveWeaponState.Down, world.Character()->ActiveWeapon.State);
