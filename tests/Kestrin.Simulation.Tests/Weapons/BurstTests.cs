@@ -43,6 +43,42 @@ public sealed unsafe class BurstTests
         Assert.False(world.Frame.Has<AttackDisabled>(shooter));
     }
 
+    public static TheoryData<string, bool> Readiness => new()
+    {
+        { "ready", true }, { "aiming", false }, { "attacking", false }, { "aim delay", false }, { "cooldown", false },
+        { "fire rate", false }, { "burst", false }, { "reloading", false }, { "empty", false }, { "no shot type", false },
+    };
+
+    // Anything under way on the gun's entity, an empty magazine or a gun that does not shoot keeps the gun from attacking.
+    [Theory]
+    [MemberData(nameof(Readiness))]
+    public void AGunMayAttackOnlyWhenNothingIsUnderWay(string state, bool canAttack)
+    {
+        using var world = new WeaponWorld();
+        var shooter = world.Fighter(new FPVector3(5, 0, 5), FPVector3.Forward, 1);
+        var config = WeaponWorld.Rifle();
+        if (state == "no shot type")
+        {
+            config.ShotTypeId = (byte)ShotType.None;
+        }
+
+        var gun = world.Arm(shooter, config, ammo: state == "empty" ? 0 : 30);
+        var frame = world.Frame;
+        _ = state switch
+        {
+            "aiming" => frame.Add(shooter, default(Data.Motion.Aim)),
+            "attacking" => frame.Add(shooter, default(Attack)),
+            "aim delay" => frame.Add(shooter, new AttackDelay { Duration = 1 }),
+            "cooldown" => frame.Add(shooter, new Data.Lifecycle.TimeCooldown { Value = 1 }),
+            "fire rate" => frame.Add(shooter, new FireRate { Duration = 1 }),
+            "burst" => frame.Add(shooter, default(Burst)),
+            "reloading" => frame.Add(shooter, new Reload { Duration = 1 }),
+            _ => true,
+        };
+
+        Assert.Equal(canAttack, new Characters.WeaponAttackHandleSystem().CanAttack(frame, world.Gun(shooter)));
+    }
+
     [Fact]
     public void TwoGunsWithADelayFireOneAfterTheOtherAndTheVolleyClosesOneDelayLater()
     {
