@@ -80,6 +80,17 @@ public sealed unsafe class BurstTests
     }
 
     [Fact]
+    public void AFreshlyEquippedGunWaitsItsCooldownFirst()
+    {
+        using var world = new WeaponWorld();
+        var shooter = world.Fighter(new FPVector3(5, 0, 5), FPVector3.Forward, 1);
+        var config = WeaponWorld.Rifle();
+        config.TimeCooldown = FP.Half;
+        world.Arm(shooter, config);
+        Assert.Equal(FP.Half, world.Frame.Get<Data.Lifecycle.TimeCooldown>(shooter).Value);
+    }
+
+    [Fact]
     public void TwoGunsWithADelayFireOneAfterTheOtherAndTheVolleyClosesOneDelayLater()
     {
         using var world = new WeaponWorld();
