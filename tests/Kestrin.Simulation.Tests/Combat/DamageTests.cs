@@ -49,6 +49,7 @@ public sealed unsafe class DamageTests : IDisposable
         { "other team", true },
         { "same team", false },
         { "same team, friendly-fire creator", true },
+        { "same team, creator with a team but no friendly fire", false },
         { "no teams at all", false },
     };
 
@@ -79,6 +80,9 @@ public sealed unsafe class DamageTests : IDisposable
                 break;
             case "same team, friendly-fire creator":
                 frame.Add(creator, new Team { Index = 1, IsFriendlyFire = true });
+                break;
+            case "same team, creator with a team but no friendly fire":
+                frame.Add(creator, new Team { Index = 1, IsFriendlyFire = false });
                 break;
             case "no teams at all":
                 frame.Remove<Team>(owner);
