@@ -111,6 +111,10 @@ public sealed unsafe class ProjectileMovementTests : IDisposable
         }
 
         Assert.NotEqual(first, later);
+
+        // Speed 10 turns 2π × 10 degrees a second: 20 ticks turn about 41.9 degrees.
+        var turned = FPVector2.Angle(new FPVector2(first.X - 10, first.Z - 10), new FPVector2(later.X - 10, later.Z - 10));
+        Assert.InRange(turned.RawValue, FP.FromInt(41).RawValue, FP.FromInt(43).RawValue);
     }
 
     [Fact]
