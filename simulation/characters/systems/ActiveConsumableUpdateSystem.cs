@@ -122,7 +122,8 @@ public sealed unsafe partial class ActiveConsumableUpdateSystem(
         return true;
     }
 
-    // A kit restores `count` missing slots but heals RestoreParts parts: both kept as the balance means them.
+    // A kit restores `count` missing slots but heals RestoreParts parts: both kept as the balance means them. With no
+    // slot missing the count is 0 and nothing is restored (Math.Clamp refuses a maximum below its minimum).
     private static void ApplyAidKit(Frame frame, Character* character, Health* health, AidKitConfig config)
     {
         var slotHeal = 0;

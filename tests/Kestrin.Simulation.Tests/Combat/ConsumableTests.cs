@@ -147,16 +147,52 @@ public sealed unsafe class ConsumableTests : IDisposable
         Assert.Equal(0, Character->HealEffect.ElapsedSeconds);
     }
 
-    [Fact]
-    public void ARestorerOfThreePartsRestoresTheOneMissingSlotButHealsThreeParts()
+    // At full health of its three slots the kit still restores the fourth: only a kit without restore parts is rejected.
+    [Theory]
+    [InlineData(10, 90)]
+    [InlineData(75, 100)]
+    public void ARestorerOfThreePartsRestoresTheOneMissingSlotButHealsThreeParts(int current, int healed)
     {
         Health->Slots = 3;
         Health->MaxValue = 75;
-        Health->CurrentValue = 10;
+        Health->CurrentValue = current;
         Activate(FixtureConsumables.Restorer);
         _world.Tick(15);
-        Assert.Equal((4, 100, 90), (Health->Slots, Health->MaxValue, Health->CurrentValue));
+        Assert.Equal((4, 100, healed), (Health->Slots, Health->MaxValue, Health->CurrentValue));
         Assert.Contains("recovered 3+1/4", _events);
+        Assert.DoesNotContain("rejected", _events);
+    }
+
+    [Fact]
+    public void UseTimeThrowTimeoutAndHealTickEndOnTheTickThatReachesThem()
+    {
+        Hurt(60);
+        Activate(FixtureConsumables.Bandage);
+        var twoTicks = Frame.DeltaTime * 2;
+        Character->ActiveConsumable.ConsumableDetail.AidKitDetail->ElapsedTime = twoTicks;
+        _world.Tick();
+        Assert.Equal(40, Health->CurrentValue);
+        _world.Tick();
+        Assert.Equal(50, Health->CurrentValue);
+
+        // The heal over time waits until its second is strictly below zero.
+        Character->HealEffect.ElapsedTime = twoTicks;
+        _world.Tick(2);
+        Assert.Equal(50, Health->CurrentValue);
+        _world.Tick();
+        Assert.Equal(52, Health->CurrentValue);
+
+        Activate(FixtureConsumables.Grenade);
+        _world.RunOnce(frame =>
+        {
+            Consumables.TrySetGrenadeForce(frame, Character, true, FP.Half);
+            Consumables.TryThrowGrenade(frame, Character);
+        });
+        Character->ActiveConsumable.ConsumableDetail.GrenadeDetail->ThrowTimeout = twoTicks;
+        _world.Tick();
+        Assert.DoesNotContain("grenade removed", _events);
+        _world.Tick();
+        Assert.Contains("grenade removed", _events);
     }
 
     [Fact]
