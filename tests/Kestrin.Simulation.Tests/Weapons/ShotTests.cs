@@ -1,11 +1,16 @@
+using Kestrin.GameBalance.Data.Gameplay.Noises;
+using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
+using Kestrin.Simulation.Characters;
+using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Lifecycle;
 using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.Events;
 using Kestrin.Simulation.Tests.Fixture;
 using ShotType = Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotType;
+using ShotWeaponName = Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName;
 
 namespace Kestrin.Simulation.Tests.Weapons;
 
@@ -108,6 +113,31 @@ public sealed unsafe class ShotTests
 
         Assert.Equal((result, result != value), (damage.Value, (bool)damage.Info.IsCrit));
         Assert.Equal(draws, !before.Equals(world.Frame.RNG));
+    }
+
+    [Fact]
+    public void ADrawEqualToTheChanceIsNoCriticalHit()
+    {
+        using var world = new WeaponWorld();
+        var next = world.Frame.RNG;
+        var draw = RNGSessionExtensions.Range(ref next, FP.Zero, FP.FromInt(100));
+        var damage = new Damage { Value = 10 };
+        world.Crit.ApplyCritDamage(world.Frame, &damage, draw, FP.FromInt(2));
+        Assert.Equal((10, false), (damage.Value, (bool)damage.Info.IsCrit));
+    }
+
+    [Fact]
+    public void AProjectileCarriesItsWeaponsHitNoiseNotItsShotNoise()
+    {
+        using var world = new WeaponWorld();
+        var shooter = world.Fighter(new FPVector3(5, 0, 5), FPVector3.Forward, 1);
+        world.Arm(shooter, WeaponWorld.Rifle());
+        var noise = new Noise(null, null, new Dictionary<ShotWeaponName, ShotWeaponNoise?> { [ShotWeaponName.Glock] = new ShotWeaponNoise(20, 7) }, null, null);
+        var services = world.Services;
+        var shots = new ShotSystem(services.ProjectileService, services.DamageService, services.WeaponCreationService, new NoiseRepository(noise, world.Logger), services.HandOver.Repositories.ConsumableRepository, world.Logger);
+        var shot = new Shot { Type = ShotType.Linear, WeaponId = (byte)ShotWeaponName.Glock, Damage = 10, Weapon = shooter, Speed = 5, Position = new FPVector3(5, 1, 5), TargetPosition = new FPVector3(5, 1, 15) };
+        shots.ShotProjectile(world.Frame, &shot);
+        Assert.Equal(FP.FromInt(7), world.Frame.Get<Projectile>(SingleProjectile(world)).Config.Noise);
     }
 
     [Fact]
