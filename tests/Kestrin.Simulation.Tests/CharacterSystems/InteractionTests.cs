@@ -77,6 +77,24 @@ public sealed unsafe class InteractionTests : IDisposable
         Assert.Equal(offered ? [$"1: found {drop.Index} unlocked false"] : [], _log);
     }
 
+    [Theory]
+    [InlineData("another character", false)]
+    [InlineData("the character itself", true)]
+    public void OccupiedLootIsOfferedOnlyToItsOccupant(string occupant, bool offered)
+    {
+        var character = EntityRef.None;
+        var drop = EntityRef.None;
+        Run(frame =>
+        {
+            character = Fighters.Spawn(frame, new FPVector3(4, 0, 12));
+            drop = Drop(frame, new FPVector3(4, 0, 13));
+            frame.GetPointer<InventoryContainerDrop>(drop)->OccupiedEntity = occupant == "the character itself" ? character : frame.Create();
+            Offer(frame, character);
+        });
+
+        Assert.Equal(offered ? drop : EntityRef.None, Frame.Get<CharacterInteraction>(character).ActiveInteraction.Loot.Entity);
+    }
+
     [Fact]
     public void AnOpenedDropIsFoundUnlockedAndMovingClosesItWhichDestroysItEmpty()
     {
@@ -101,7 +119,7 @@ public sealed unsafe class InteractionTests : IDisposable
     public static TheoryData<int, string[]> KeyOpenings => new()
     {
         { 2, ["1: unlocking 4", "121: opened, 1 key left", "122: closed", "123: opened, 1 key left"] },
-        { 0, ["1: refused", "123: refused"] },
+        { 0, ["1: refused", "2: refused", "123: refused"] },
     };
 
     // The airdrop's crate takes 4 s and the key. The character interacts, waits, walks off (closing it: the drop keeps
@@ -129,7 +147,9 @@ public sealed unsafe class InteractionTests : IDisposable
             interact(frame);
         });
 
-        _world.Tick(4 * 30);
+        // A second press while the unlock runs starts nothing (without a key it is refused again).
+        Run(frame => Service.TryInteract(frame, frame.Character(character)));
+        _world.Tick((4 * 30) - 1);
         Run(frame => frame.Character(character)->Actions |= CharacterAction.Move);
         Run(frame =>
         {
