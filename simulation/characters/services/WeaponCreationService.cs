@@ -149,9 +149,10 @@ public sealed unsafe class WeaponCreationService(WeaponService weaponService, Ba
     {
         ArgumentNullException.ThrowIfNull(frame);
         ArgumentNullException.ThrowIfNull(behaviours);
-        foreach (var behaviour in behaviours)
+        // By index: an interface foreach would allocate on every hitscan hit.
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            switch (behaviour)
+            switch (behaviours[i])
             {
                 case StaggerBehaviour stagger when stagger.Type == AttackBehaviourType.Stagger:
                     frame.Add(frame.Create(), new Stagger { Target = target, Duration = stagger.Duration.ToFP(), Percent = stagger.Percent.ToFP() });

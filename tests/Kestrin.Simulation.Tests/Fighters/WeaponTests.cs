@@ -64,6 +64,22 @@ public sealed unsafe class WeaponTests
         Assert.True(withStock.Attachments.IsSame([FixtureWeapons.PistolStockName]));
     }
 
+    // The noise radii come from the gun's noise record and the moving aim range from the battle's common settings.
+    [Fact]
+    public void AGunTakesItsNoiseRadiiAndTheBattlesMovingAimRange()
+    {
+        var fixture = FixtureBattle.Data();
+        var battle = new GameBalance.Data.Gameplay.Settings.Battle(
+            new GameBalance.Data.Gameplay.Settings.CommonSettings(2, null, null, null, new GameBalance.Data.Gameplay.Settings.AimRangeSettings(8, 6, 3), 0, 0, 0, 0, null),
+            fixture.Settings, fixture.ExitZones, fixture.Airdrops, null, null, null, null);
+        var noise = new GameBalance.Data.Gameplay.Noises.Noise(
+            null, null, new Dictionary<ShotWeaponName, GameBalance.Data.Gameplay.Noises.ShotWeaponNoise?> { [ShotWeaponName.Glock] = new(20, 7) }, null, null);
+        var services = new Core.SimulationServices(BattleFixture.HandOver(battle: battle, noiseRecords: noise));
+        using var frame = SimFixture.NewFrame();
+        var gun = services.WeaponCreationService.CreateShotWeapon(frame, EntityRef.None, ShotWeaponName.Glock, default, 0, 0, null);
+        Assert.Equal((FP.FromInt(20), FP.FromInt(7), FP.FromInt(8)), (gun.Config.NoiseDistance, gun.Config.HitNoiseDistance, gun.Config.MaxMovingRange));
+    }
+
     [Fact]
     public void MeleeAttacksFillTheirTableAndTheDefaultBecomesActive()
     {
