@@ -137,6 +137,24 @@ public sealed unsafe class KnockoutAndRespawnTests
     }
 
     [Fact]
+    public void ARespawnWhoseTimeReachesExactlyZeroFinishesOnThatTick()
+    {
+        using var world = new RespawnWorld(5);
+        world.Die();
+        var frame = world.World.Frame;
+        var respawns = frame.Filter<Respawn>();
+        while (respawns.Next(out _, out Respawn* respawn))
+        {
+            respawn->Duration = frame.DeltaTime * 2;
+        }
+
+        world.World.Tick();
+        Assert.Equal(1, world.Timers);
+        world.World.Tick();
+        Assert.Equal(0, world.Timers);
+    }
+
+    [Fact]
     public void StaggersAddUpOnTheTargetAndEachLeavesOneTickAfterReachingZero()
     {
         using var world = new CombatWorld(_ => [new StaggerSystem(), new DestroySystem()]);

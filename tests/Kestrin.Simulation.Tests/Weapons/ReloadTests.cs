@@ -95,6 +95,20 @@ public sealed unsafe class ReloadTests
     }
 
     [Fact]
+    public void AReloadWhoseTimeReachesExactlyZeroEndsOnThatTick()
+    {
+        using var world = new WeaponWorld();
+        var monster = world.Fighter(new FPVector3(5, 0, 5), FPVector3.Forward, 2);
+        world.Arm(monster, WeaponWorld.Rifle(), ammo: 3);
+        world.Reloads.OnReloadTriggered(world.Frame, monster);
+        world.Frame.GetPointer<Reload>(monster)->Duration = world.Frame.DeltaTime * 2;
+        world.Tick();
+        Assert.True(world.Frame.Has<Reload>(monster));
+        world.Tick();
+        Assert.False(world.Frame.Has<Reload>(monster));
+    }
+
+    [Fact]
     public void ACancelledReloadLoadsNothing()
     {
         using var world = new WeaponWorld();
