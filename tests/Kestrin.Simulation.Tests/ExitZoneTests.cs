@@ -153,6 +153,21 @@ public sealed unsafe class ExitZoneTests
     }
 
     [Fact]
+    public void AnExitTimerReachingExactlyZeroEndsOnThatTick()
+    {
+        var log = new List<string>();
+        using var world = Zones(new(0, 5, 0, 0), log);
+        world.Tick();
+        var leaver = Leaver(world.Frame, InSouthEast);
+        world.Tick();
+        world.Frame.GetPointer<ExitTimer>(leaver)->RemainingTime = world.Frame.DeltaTime * 2;
+        world.Tick();
+        Assert.DoesNotContain(log, l => l.EndsWith($"extracted {leaver.Index}", StringComparison.Ordinal));
+        world.Tick();
+        Assert.Contains(log, l => l.EndsWith($"extracted {leaver.Index}", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void LeavingAnExitTriggerRemovesTheTimerWhateverZoneItBelongsTo()
     {
         using var world = Zones(new(0, 5, 0, 0), []);

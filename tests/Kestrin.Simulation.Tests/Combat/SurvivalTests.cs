@@ -105,6 +105,20 @@ public sealed unsafe class SurvivalTests : IDisposable
     }
 
     [Fact]
+    public void ARegenerationIntervalReachingExactlyZeroHealsOnThatTick()
+    {
+        var config = new CharacterConfig { RegenerationConfig = new RegenerationConfig { Percent = 2, Interval = FP.One } };
+        var (character, _) = _world.PlayerFighter(At, config);
+        Hit(character, 10, 0);
+        _world.Tick();
+        _world.Frame.GetPointer<Regeneration>(character)->Duration = _world.Frame.DeltaTime * 2;
+        _world.Tick();
+        Assert.Equal(90, _world.HealthOf(character));
+        _world.Tick();
+        Assert.Equal(92, _world.HealthOf(character));
+    }
+
+    [Fact]
     public void RegenerationStopsAtFullHealthAndAWoundStartsAFullInterval()
     {
         var config = new CharacterConfig { RegenerationConfig = new RegenerationConfig { Percent = 50, Interval = FP.One } };
