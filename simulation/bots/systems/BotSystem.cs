@@ -8,7 +8,9 @@ namespace Kestrin.Simulation.Bots;
 
 /// <summary>
 /// On verified ticks hands each bot's own input to its character and then gives an active bot's tree one update, so
-/// what a tree writes reaches the character on the next verified tick.
+/// what a tree writes reaches the character on the next verified tick. It takes the node record ready-made (built
+/// once per run by <see cref="BTParamsUser.From"/>) rather than its twenty-two services one by one, and the runner
+/// that holds the run's trees.
 /// </summary>
 public sealed unsafe class BotSystem(BTRunner<BTParamsUser> runner, BTParamsUser user) : SystemMainThreadFilter<Bot, InputContainer>
 {

@@ -10,6 +10,7 @@ public sealed unsafe class BotNodeTests : IDisposable
 {
     private readonly BotArena _arena = new(_ => []);
     private readonly List<string> _log = [];
+    private readonly List<BTStatus> _statuses = [];
     private readonly BTTreeLibrary<BTParamsUser> _library;
     private readonly BTRunner<BTParamsUser> _runner;
     private long _nextGuid = 1;
@@ -23,7 +24,8 @@ public sealed unsafe class BotNodeTests : IDisposable
             .Register("PlayerDecorator", () => new ProbePlayerDecorator(_log))
             .Register("Service", () => new ProbeService(_log))
             .Register("PlayerService", () => new ProbePlayerService(_log))
-            .Register("Child", () => new ScriptedLeaf(_log), (node, settings) => node.Name = settings.GetString("Name"));
+            .Register("Child", () => new ScriptedLeaf(_log), (node, settings) => node.Name = settings.GetString("Name"))
+            .Register("KeepsChildActive", () => new KeepsChildActive(_statuses));
         _library = new BTTreeLibrary<BTParamsUser>(types);
         _runner = new BTRunner<BTParamsUser>(_library);
     }
@@ -102,6 +104,29 @@ public sealed unsafe class BotNodeTests : IDisposable
         Assert.Single(_log);
     }
 
+    // A parent that keeps the selector active updates it again without a new entry: after a failure the next child in
+    // order runs, and past the last child the selector succeeds. With no children it succeeds at once.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void ARandomSelectorMovesOnInOrderAfterAFailureAndSucceedsPastTheLast(int children)
+    {
+        var tree = Tree(new BTNodeDefinition("KeepsChildActive",
+            [new BTNodeDefinition(nameof(BTRandomSelector), [.. Enumerable.Range(0, children).Select(i => Named("fail" + i))])]));
+        var entity = Frame.Create();
+        Frame.Add(entity, new Bot { Entity = entity });
+        _runner.Init(Frame, entity, tree, _arena.User);
+        var rng = Frame.RNG;
+        var drawn = children == 0 ? 0 : rng.Next(0, children);
+
+        _runner.Update(Frame, entity, _arena.User);
+
+        var tried = Enumerable.Range(drawn, children - drawn).Select(i => "fail" + i);
+        Assert.Equal(tried, _log);
+        var failures = Enumerable.Repeat(BTStatus.Failure, children - drawn);
+        Assert.Equal([.. failures, BTStatus.Success], _statuses);
+    }
+
     [Fact]
     public void NodesAreMadeByNameWithTheirSettings()
     {
@@ -177,6 +202,25 @@ public sealed unsafe class BotNodeTests : IDisposable
         protected override void OnExecute(Frame frame, EntityRef entity, Bot* bot, PlayerBot* playerBot, BTParamsUser btParamsUser) => log.Add("PlayerService");
     }
 
+    // Enters its only child through the walk once, then updates it directly until it stops failing, as a parent
+    // that keeps the child active would.
+    private sealed class KeepsChildActive(List<BTStatus> statuses) : BTComposite<BTParamsUser>
+    {
+        public override BTStatus OnUpdate(in BTParams<BTParamsUser> p)
+        {
+            var status = RunChild(p, 0);
+            statuses.Add(status);
+            var child = (BTComposite<BTParamsUser>)Children[0];
+            for (var i = 0; status == BTStatus.Failure && i < 10; i++)
+            {
+                status = child.OnUpdate(p);
+                statuses.Add(status);
+            }
+
+            return BTStatus.Running;
+        }
+    }
+
     // Runs whatever the entity is; "fail" fails, anything else runs.
     private sealed class ScriptedLeaf(List<string> log) : BTLeaf<BTParamsUser>
     {
@@ -189,7 +233,7 @@ public sealed unsafe class BotNodeTests : IDisposable
                 log.Add(Name);
             }
 
-            return Name == "fail" ? BTStatus.Failure : BTStatus.Running;
+            return Name.StartsWith("fail", StringComparison.Ordinal) ? BTStatus.Failure : BTStatus.Running;
         }
     }
 }
