@@ -17,12 +17,13 @@ public sealed unsafe partial class BotService
     private static readonly FrozenDictionary<BalanceCharacterType, string> Labels =
         Enum.GetValues<BalanceCharacterType>().Distinct().ToFrozenDictionary(type => type, type => type.ToString());
 
-    /// <summary>Builds the player bots' and monsters' trees before the first bot needs them.</summary>
+    /// <summary>Builds the player bots' and monsters' trees and finds the bots' agent configuration before the first bot needs them.</summary>
     public void PrepareAssets(Frame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         Trees?.Find(frame.Assets, BotTrees.PathOf(BotTrees.Player2));
         Trees?.Find(frame.Assets, BotTrees.PathOf(BotTrees.Monster));
+        _ = frame.Assets.TryFindAsset<NavAgentConfig>(BotTrees.EnemyAgentPath);
     }
 
     /// <summary>

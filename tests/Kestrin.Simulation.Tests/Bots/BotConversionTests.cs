@@ -3,6 +3,7 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Bots;
+using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Fighters;
@@ -32,17 +33,82 @@ public sealed unsafe class BotConversionTests
         Assert.Equal(expected, playerRef.Index);
     }
 
-    [Fact]
-    public void AllBotPlayerRefsTakenGivesFalse()
+    // Players on every index from the lowest taken one to 30: index 1 is still a bot's, 0 never is.
+    [Theory]
+    [InlineData(2, true, 1)]
+    [InlineData(1, false, 30)]
+    public void IndexOneIsTheLastBotPlayerRefAndAllTakenGivesFalse(int lowestTaken, bool found, int expected)
     {
         using var arena = new BotArena(_ => []);
-        for (var index = 1; index <= 30; index++)
+        for (var index = lowestTaken; index <= 30; index++)
         {
             NewPlayer(arena, index, -1, withCharacter: false);
         }
 
-        Assert.False(BotService.TryGetBotPlayerRef(arena.Frame, out var playerRef));
-        Assert.Equal(30, playerRef.Index);
+        Assert.Equal(found, BotService.TryGetBotPlayerRef(arena.Frame, out var playerRef));
+        Assert.Equal(expected, playerRef.Index);
+    }
+
+    // Settings with only the named switches on, the given times and ranges, and neutral values elsewhere.
+    private static BotSettings Settings(string[] on, int hearing = 10, int indication = 0, int followDistance = 0, int followTime = 10, string switchCooldown = "0")
+    {
+        bool On(string name) => on.Contains(name);
+        return new BotSettings(
+            Id: 0, CanRespondsToNoise: On("CanRespondsToNoise"), CanKeepDistance: On("CanKeepDistance"), CanCheckLastPoint: On("CanCheckLastPoint"),
+            CanTakeCoverOnReload: On("CanTakeCoverOnReload"), CanUseSprintForTakeCover: On("CanUseSprintForTakeCover"), CanUseSprintForPursuit: On("CanUseSprintForPursuit"),
+            CanStrafe: On("CanStrafe"), CanPatrol: On("CanPatrol"), AggroRadius: 10, SprintDelay: 0, SearchTargetTime: 0, SearchTargetDelayOnHit: 0, SafeRange: 5,
+            SearchSafeRange: 8, PatrolRange: 4, KeepDistanceRangeFactor: 1, MinAttackRangeFactor: 1, PatrolStayTime: 0, HearingRange: hearing, MaxFollowTime: followTime,
+            ForgetTargetCooldown: 3, CanChangeAnchorOnKill: On("CanChangeAnchorOnKill"), CanForgetOutOfRangeTarget: On("CanForgetOutOfRangeTarget"),
+            CanSwitchToNearestTarget: On("CanSwitchToNearestTarget"), IsSelfDefence: On("IsSelfDefence"), AggroSpeedMultiplier: 1, DeaggroSpeedMultiplier: 1,
+            DeaggroIfReachedMaxFollowDistance: On("DeaggroIfReachedMaxFollowDistance"), MaxFollowDistance: followDistance, CanSwitchWeapons: On("CanSwitchWeapons"),
+            SwitchWeaponCooldown: BotArena.F(switchCooldown), MapIndicationRadius: indication, AlwaysSprintForPursuit: On("AlwaysSprintForPursuit"),
+            CanUseSprintWhileDeaggro: On("CanUseSprintWhileDeaggro"), CanReactToDamage: On("CanReactToDamage"));
+    }
+
+    // A balance switch -> the one cached switch it turns on.
+    [Theory]
+    [InlineData("AlwaysSprintForPursuit", "AlwaysSprintForPursuit")]
+    [InlineData("CanChangeAnchorOnKill", "CanChangeAnchorOnKill")]
+    [InlineData("CanCheckLastPoint", "CanCheckLastPoint")]
+    [InlineData("CanKeepDistance", "CanKeepDistance")]
+    [InlineData("CanPatrol", "CanPatrol")]
+    [InlineData("CanReactToDamage", "CanReactToDamage")]
+    [InlineData("CanRespondsToNoise", "CanRespondsToNoise")]
+    [InlineData("CanSwitchWeapons", "CanSwitchWeapons")]
+    [InlineData("CanUseSprintForPursuit", "CanUseSprintForPursuit")]
+    [InlineData("CanUseSprintForTakeCover", "CanUseSprintForTakeCover")]
+    [InlineData("CanUseSprintWhileDeaggro", "CanUseSprintWhileDeaggro")]
+    [InlineData("DeaggroIfReachedMaxFollowDistance", "DeaggroIfReachedMaxFollowDistance")]
+    [InlineData("CanTakeCoverOnReload", "IsTakeCoverOnReload")]
+    public void EachSwitchIsCachedInItsOwnField(string balanceSwitch, string cachedSwitch)
+    {
+        var settings = Settings([balanceSwitch]);
+        using var arena = new BotArena(_ => [], settings: settings);
+        var player = NewPlayer(arena, 29, -1);
+
+        arena.Services.BotService.TryConvertToBot(arena.Frame, arena.Frame.GetPointer<Player>(player));
+
+        var cached = arena.BotOf(arena.Frame.GetPointer<Player>(player)->Character)->Settings;
+        var on = typeof(BotCashedSettings).GetFields()
+            .Where(field => field.FieldType == typeof(QBoolean) && (QBoolean)field.GetValue(cached)!)
+            .Select(field => field.Name);
+        Assert.Equal([cachedSwitch], on);
+    }
+
+    [Fact]
+    public void TheCachedTimesAndRangesAreTheSettingsAndTheCommonDeaggroDelay()
+    {
+        var settings = Settings([], hearing: 11, indication: 12, followDistance: 13, followTime: 14, switchCooldown: "15.5");
+        var common = new BotCommonSettings(default, default, default, default, BotArena.F("2.25"), default);
+        using var arena = new BotArena(_ => [], settings: settings, common: common);
+        var player = NewPlayer(arena, 29, -1);
+
+        arena.Services.BotService.TryConvertToBot(arena.Frame, arena.Frame.GetPointer<Player>(player));
+
+        var cached = arena.BotOf(arena.Frame.GetPointer<Player>(player)->Character)->Settings;
+        Assert.Equal(
+            [BotArena.N("11"), BotArena.N("12"), BotArena.N("13"), BotArena.N("14"), BotArena.N("15.5"), BotArena.N("2.25")],
+            new[] { cached.HearingRange, cached.MapIndicationRadius, cached.MaxFollowDistance, cached.MaxFollowTime, cached.SwitchWeaponCooldown, cached.DeaggroDelay });
     }
 
     [Fact]

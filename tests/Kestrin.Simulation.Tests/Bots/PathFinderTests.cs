@@ -89,6 +89,7 @@ public sealed unsafe class PathFinderTests : IDisposable
     [InlineData(7, 9, true)]      // the door is exactly at the reach of 3
     [InlineData(6, 8, false)]     // 4 away, beyond the reach
     [InlineData(12, 14, false)]   // behind the bot
+    [InlineData(10, 12, true)]    // at the door's centre: square to the way, not behind
     public void DoorsOnTheWayLieWithinReachAndAhead(int botX, int waypointX, bool listed)
     {
         var entity = _arena.NewBot(new FPVector3(botX, 0, 9));
