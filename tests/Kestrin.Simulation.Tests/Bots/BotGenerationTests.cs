@@ -1,5 +1,7 @@
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
+using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Simulation.Tests.Fixture;
 using Xunit;
 using BalanceCharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 
@@ -55,6 +57,32 @@ public sealed class BotGenerationTests
         Assert.Equal([BalanceCharacterType.Male, BalanceCharacterType.Female], drawn.Order());
     }
 
+    [Fact]
+    public void EquipmentDrawsInItsFixedOrder()
+    {
+        // Each part draws within its own range, so the bounds of the draws show which part drew when.
+        var setup = new PlayerBotSetup(6, 1, BalanceCharacterType.None, new BotEquipment(
+            FixtureCatalogue.Backpack,
+            new BotShotWeapon(FixtureCatalogue.Pistol, new Range<int>(41, 91), new Range<int>(11, 81), new Range<int>(21, 61)),
+            new BotShotWeapon(FixtureCatalogue.Pistol, new Range<int>(42, 92), new Range<int>(12, 82), new Range<int>(22, 62)),
+            FixtureWeapons.Machete,
+            new BotConsumable(FixtureCatalogue.AidKit, 5),
+            new BotConsumable(FixtureCatalogue.CommonAmmo, 7),
+            new BotArmor(FixtureCatalogue.Helmet, new Range<int>(31, 71)),
+            new BotArmor(FixtureCatalogue.Helmet, new Range<int>(32, 72)),
+            new BotArmor(FixtureCatalogue.Helmet, new Range<int>(33, 73))), 0, 0);
+        using var arena = new BotArena(_ => []);
+        var random = new RecordingDraw();
+
+        var equipment = arena.Services.BotGenerationService.GenerateEquipment(arena.Frame, setup, random);
+
+        // Gun 1 (wear, load, spare ammunition), gun 2 alike, then head, body and legs armour.
+        Assert.Equal("41-91 11-81 21-61 42-92 12-82 22-62 31-71 32-72 33-73", string.Join(" ", random.Bounds.Select(b => $"{b.Min}-{b.Max}")));
+
+        // The consumables go into the backpack before the guns' spare ammunition (21 and 22: the lower ends of their ranges).
+        Assert.Equal("9001x3 9001x2 2000x7 2000x21 2000x22", string.Join(" ", equipment.GetBackpack()!.Items.Where(item => (int)item.Id > 0).Select(item => $"{(int)item.Id}x{(item as IInventoryConsumableDto)?.Count}")));
+    }
+
     private static PlayerBotSetup Setup(int id, int weight, BalanceCharacterType type) => new(id, weight, type, null, 0, 0);
 
     private sealed class FixedDraw(int value) : IRandomGenerator
@@ -65,6 +93,17 @@ public sealed class BotGenerationTests
         {
             LastBounds = (min, max);
             return value;
+        }
+    }
+
+    private sealed class RecordingDraw : IRandomGenerator
+    {
+        public List<(int Min, int Max)> Bounds { get; } = [];
+
+        public int GetNext(int min, int max)
+        {
+            Bounds.Add((min, max));
+            return min;
         }
     }
 }
