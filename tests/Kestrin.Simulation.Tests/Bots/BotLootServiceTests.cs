@@ -25,6 +25,7 @@ public sealed unsafe class BotLootServiceTests : IDisposable
     [Theory]
     [InlineData(new[] { 98 }, new[] { 100, 3 }, true)]
     [InlineData(new[] { 94 }, new[] { 99 }, false)]
+    [InlineData(new[] { 95 }, new[] { 100 }, false)]               // filled exactly: no empty stack is appended
     [InlineData(new[] { 99, 97 }, new[] { 100, 100, 1 }, true)]     // topped up in list order first
     [InlineData(new[] { 100 }, new[] { 100, 5 }, true)]
     [InlineData(new[] { 103 }, new[] { 100, 8 }, true)]             // an overfull stack hands its excess on
