@@ -114,6 +114,68 @@ public sealed unsafe class BossSpawnTests
         Assert.Equal(new FPVector2(FP.Zero, FP.Half), arena.Frame.Get<Bot>(escort).Memory.EscortOffset);
     }
 
+    [Fact]
+    public void ASpawnerDrawsItsPlaceAndThenItsDelay()
+    {
+        var settings = new BossCannoneerSpawnSettings(1, 2, F("1.5"), 0, 0, []);
+        using var plain = BossArena([], []);
+        var rng = plain.Frame.RNG;
+        var place = rng.Next(0, 2);
+        var delay = rng.Next(FP.One, FP.FromInt(2));
+
+        using var arena = BossArena([settings], []);
+
+        var spawner = Assert.Single(Spawners(arena.Frame));
+        Assert.Equal((place, delay), (spawner.InfoIndex, spawner.Time));
+    }
+
+    // The group's size is drawn with both ends included, then each bot draws its setup out of the pool and then its
+    // distance; a bot stands at twice the drawn radius from its boss.
+    [Fact]
+    public void TheSupportGroupDrawsItsSizeThenEachBotsSetupAndDistance()
+    {
+        byte[] ids = [FixtureCharacters.GunnerSetup, FixtureCharacters.BrawlerSetup, ExtraSetup];
+        using var arena = BossArena([Cannoneer(1, 2, ids)], [], places: 1);
+        arena.Session.Tick(29);
+        var rng = arena.Frame.RNG;
+        var count = rng.Next(1, 3);
+        var pool = ids.ToList();
+        var expected = new List<(int SetupId, FP Distance)>();
+        for (var i = 0; i < count; i++)
+        {
+            var drawn = rng.Next(0, pool.Count);
+            expected.Add((pool[drawn], rng.Next(FP.One, FP.FromRaw(98304)) * 2));
+            pool.RemoveAt(drawn);
+        }
+
+        arena.Session.Tick(3);
+
+        Assert.Equal(2, count);
+        var boss = BossOf(arena.Frame, "BossCannoneer");
+        var center = arena.Frame.Get<EntityTransform>(boss).Position;
+        var support = Bots(arena.Frame).Where(b => b != boss).ToList();
+        Assert.Equal(expected.Select(e => e.SetupId), support.Select(b => arena.Frame.Get<Bot>(b).SetupId));
+        for (var i = 0; i < count; i++)
+        {
+            var distance = FPVector3.Distance(arena.Frame.Get<EntityTransform>(support[i]).Position, center);
+            Assert.True(FPMath.Abs(distance - expected[i].Distance) < BotArena.N("0.01"), $"{distance} vs {expected[i].Distance}");
+        }
+    }
+
+    [Fact]
+    public void APredictedFrameLeavesTheSpawnerAlone()
+    {
+        using var arena = BossArena([], []);
+        using var frame = SimFixture.NewFrame();
+        var entity = frame.Create();
+        frame.Add(entity, new BossSpawner { CharacterTypeId = (int)CharacterType.BossCannoneer, Time = FP.FromRaw(1) });
+        var system = new BossSpawnSystem(arena.Services.BotService, arena.Services.NavigationService, arena.Services.HandOver.Repositories.BattleRepository, arena.Services.HandOver.Repositories.BotRepository, arena.Services.StaticColliderService, new RuntimeConfig(BattleType.Kestrin, default, 0));
+
+        system.Update(frame, entity, frame.GetPointer<BossSpawner>(entity));
+
+        Assert.Equal(FP.FromRaw(1), frame.Get<BossSpawner>(entity).Time);
+    }
+
     private static BossCannoneerSpawnSettings Cannoneer(byte min, byte max, IReadOnlyList<byte> ids) => new(1, 1, F("1.5"), min, max, ids);
 
     private static BotArena BossArena(IReadOnlyList<BossCannoneerSpawnSettings> cannoneers, IReadOnlyList<BossConvoySpawnSettings> convoys, int places = 2)

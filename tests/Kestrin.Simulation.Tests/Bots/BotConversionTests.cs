@@ -192,6 +192,21 @@ public sealed unsafe class BotConversionTests
     }
 
     [Fact]
+    public void APredictedFrameConvertsNobody()
+    {
+        using var arena = new BotArena(_ => []);
+        using var frame = SimFixture.NewFrame();
+        var entity = frame.Create();
+        var character = frame.Create();
+        frame.Add(character, new Character { TypeId = (short)BalanceCharacterType.Female, Level = 2 });
+        frame.Add(entity, new Player(entity, PlayerRef.FromIndex(29)) { Character = character });
+
+        new BotifySystem(arena.Services.BotService).Update(frame, entity, frame.GetPointer<Player>(entity));
+
+        Assert.False(frame.Has<Bot>(character));
+    }
+
+    [Fact]
     public void MapPatrolPointsOffTheWalkableGroundAreSkipped()
     {
         using var arena = new BotArena(_ => []);

@@ -73,6 +73,21 @@ public sealed unsafe class PlayerBotSpawnTests
         Assert.False(arena.Frame.SystemIsEnabledSelf<PlayerBotSpawnSystem>());
     }
 
+    [Fact]
+    public void APredictedFrameNeitherCountsNorSpawns()
+    {
+        using var arena = SpawnArena(60, 12);
+        var system = new PlayerBotSpawnSystem(arena.Services.BotService, arena.Services.HandOver.Repositories.BattleRepository, new RuntimeConfig(BattleType.Kestrin, default, 0));
+        system.OnSessionStart(arena.Frame);
+        using var frame = SimFixture.NewFrame();
+        frame.GetOrAddSingleton<PlayerBotSpawner>() = new PlayerBotSpawner { Time = 30 };
+
+        system.Update(frame);
+
+        Assert.Equal(new PlayerBotSpawner { Time = 30 }, frame.GetSingleton<PlayerBotSpawner>());
+        Assert.Equal(0, frame.Count<Player>());
+    }
+
     private static BotArena SpawnArena(int matchmakingSeconds, int playerCount)
     {
         var settings = new BattleSettings(BattleType.Kestrin, (byte)playerCount, (byte)matchmakingSeconds, 2, 15, 0, 0, 0, 0, false);
