@@ -44,6 +44,7 @@ public sealed unsafe class BotDamageReactionTests : IDisposable
     [InlineData("as far as the enemy", 5, 9, 9, "enemy", false)]
     [InlineData("self-defence, inside the radius", 5, 1, null, "damager", false)]
     [InlineData("self-defence, outside the radius", 5, 16, null, "none", false)]
+    [InlineData("self-defence, exactly at the radius", 5, 15, null, "none", false)]
     public void DamageReactionTable(string situation, int damagerX, int damagerZ, int? enemyZ, string enemyAfter, bool checksPoint)
     {
         if (situation.StartsWith("self-defence", StringComparison.Ordinal))

@@ -37,6 +37,7 @@ public sealed unsafe class BotHearingTests : IDisposable
     [InlineData("beyond hearing, within the noise's reach", false, false)]
     [InlineData("exactly at the hearing range", false, false)]
     [InlineData("within hearing, beyond the noise's reach", false, false)]
+    [InlineData("exactly at the noise's reach", false, false)]
     [InlineData("has an enemy", false, false)]
     [InlineData("forgets the creator", false, false)]
     [InlineData("monster, knocked-out creator", false, false)]
@@ -71,6 +72,7 @@ public sealed unsafe class BotHearingTests : IDisposable
             case "beyond hearing, within the noise's reach": place = new FPVector3(5, 0, 16); distance = 20; break;
             case "exactly at the hearing range": place = new FPVector3(5, 0, 15); distance = 20; break;
             case "within hearing, beyond the noise's reach": distance = 4; break;
+            case "exactly at the noise's reach": distance = 5; break;
             case "has an enemy": pointer->Memory.TargetEnemy = Frame.Create(); break;
             case "forgets the creator": Frame.Add(bot, new ForgerTargetCooldown { Target = creator, Cooldown = 5 }); break;
             case "monster, knocked-out creator" or "player bot, knocked-out creator": Frame.Add(creator, new Knockout()); break;
@@ -95,7 +97,8 @@ public sealed unsafe class BotHearingTests : IDisposable
     [Fact]
     public void BattleNoiseRaisesAggroFiveTimesAsMuchAsOrdinaryNoise()
     {
-        var gains = new[] { NoiseType.Grenade, NoiseType.Kamikaze, NoiseType.DoorOpen }.Select(type =>
+        // Opening a crate is the first of the ordinary noises.
+        var gains = new[] { NoiseType.Grenade, NoiseType.Kamikaze, NoiseType.DoorOpen, NoiseType.LootBoxOpen }.Select(type =>
         {
             var bot = _arena.NewBot(BotPlace);
             _arena.BotOf(bot)->Settings.HearingRange = 10;
@@ -106,6 +109,7 @@ public sealed unsafe class BotHearingTests : IDisposable
         }).ToArray();
 
         Assert.Equal(gains[0], gains[1]);
+        Assert.Equal(gains[2], gains[3]);
         Assert.Equal(gains[2] * 5, gains[0]);
         Assert.True(gains[2] > FP.Zero);
     }
