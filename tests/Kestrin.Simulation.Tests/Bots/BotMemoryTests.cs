@@ -4,6 +4,7 @@ using Kestrin.Simulation.Bots;
 using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Data.Vitals;
+using Kestrin.Simulation.Data.Weapons;
 
 namespace Kestrin.Simulation.Tests.Bots;
 
@@ -55,6 +56,47 @@ public sealed unsafe class BotMemoryTests : IDisposable
         // Still beyond the limit: the running cooldown is neither renewed nor replaced.
         _arena.Session.Tick();
         Assert.Equal(FP.FromInt(3) - (Frame.DeltaTime * 2), Frame.Get<ForgerTargetCooldown>(bot).Cooldown);
+    }
+
+    [Fact]
+    public void AtExactlyTheFollowDistanceTheBotKeepsItsTarget()
+    {
+        var (bot, enemy) = Pursuit();
+        var pointer = _arena.BotOf(bot);
+        pointer->Settings.DeaggroIfReachedMaxFollowDistance = true;
+        pointer->Settings.MaxFollowDistance = 4;
+        pointer->Memory.AnchorPoint = new FPVector3(3, 0, 7);
+        _arena.Session.Tick();
+        Assert.Equal(FP.FromInt(4), _arena.BotOf(bot)->Memory.FollowingDistance);
+        Assert.Equal(enemy, _arena.BotOf(bot)->Memory.TargetEnemy);
+        Assert.False(Frame.Has<ForgerTargetCooldown>(bot));
+    }
+
+    [Fact]
+    public void TheTimeoutOverwritesARunningCooldown()
+    {
+        var (bot, enemy) = Pursuit();
+        Frame.Add(bot, new ForgerTargetCooldown { Target = Frame.Create(), Cooldown = FP.One });
+        _arena.BotOf(bot)->Settings.MaxFollowTime = FP.Zero;
+        _arena.Session.Tick();
+        Assert.Equal(enemy, Frame.Get<ForgerTargetCooldown>(bot).Target);
+        Assert.Equal(FP.FromInt(3) - Frame.DeltaTime, Frame.Get<ForgerTargetCooldown>(bot).Cooldown);
+    }
+
+    [Fact]
+    public void AnAttackStartingOrEndingRestartsTheTimeSinceTheLastAttack()
+    {
+        var (bot, _) = Pursuit();
+        _arena.Session.Tick();
+        Assert.Equal(Frame.DeltaTime, _arena.BotOf(bot)->Memory.TimeSinceLastAttack);
+
+        _arena.BotOf(bot)->Memory.TimeSinceLastAttack = 5;
+        Frame.Add(bot, new Attack());
+        Assert.Equal(FP.Zero, _arena.BotOf(bot)->Memory.TimeSinceLastAttack);
+
+        _arena.BotOf(bot)->Memory.TimeSinceLastAttack = 5;
+        Frame.Remove<Attack>(bot);
+        Assert.Equal(FP.Zero, _arena.BotOf(bot)->Memory.TimeSinceLastAttack);
     }
 
     [Fact]
@@ -126,5 +168,17 @@ public sealed unsafe class BotMemoryTests : IDisposable
         _arena.BotOf(bot)->Memory.TargetEnemy = enemy;
         _arena.BotOf(bot)->Settings.MaxFollowTime = 100;
         return (bot, enemy);
+    }
+
+    [Fact]
+    public void APredictedFrameLeavesACooldownAlone()
+    {
+        using var frame = SimFixture.NewFrame();
+        var bot = frame.Create();
+        frame.Add(bot, new ForgerTargetCooldown { Cooldown = FP.Zero });
+
+        new ForgetTargetCooldownSystem().Update(frame, bot, frame.GetPointer<ForgerTargetCooldown>(bot));
+
+        Assert.True(frame.Has<ForgerTargetCooldown>(bot));
     }
 }
