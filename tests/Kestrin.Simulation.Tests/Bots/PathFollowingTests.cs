@@ -93,18 +93,83 @@ public sealed unsafe class PathFollowingTests : IDisposable
         Assert.True(_arena.BotOf(bot)->Input.AimDirection.X > 0);
     }
 
-    // Bot position on X -> whether the door (centre X 10, Z 9) is open after one tick; the reach is √2 on X and Z.
+    // Bot position on X and Z -> whether the door (centre X 10, Z 9) is open after one tick; the reach is √2 on X and Z.
     [Theory]
-    [InlineData("8.5", false)]     // 1.5 away
-    [InlineData("9", true)]        // 1 away
-    public void ADoorOnTheWayOpensOnlyWhenTheBotIsNear(string x, bool open)
+    [InlineData("8.5", "9", false)]     // 1.5 away
+    [InlineData("9", "9", true)]        // 1 away
+    [InlineData("9", "10", false)]      // exactly √2 away: the reach is strict
+    public void ADoorOnTheWayOpensOnlyWhenTheBotIsNear(string x, string z, bool open)
     {
-        var bot = _arena.NewBot(new FPVector3(N(x), 0, 9));
+        var bot = _arena.NewBot(new FPVector3(N(x), 0, N(z)));
         var memory = &_arena.BotOf(bot)->Memory;
         Frame.ResolveList(memory->DoorsOnWayPtr).Add(ArenaMap.Door);
         memory->DoorsChecked = true;
         _arena.Session.Tick();
         Assert.Equal(open, _arena.Services.DoorService.IsOpen(Frame, ArenaMap.Door));
+    }
+
+    [Fact]
+    public void AnOpenDoorOnTheWayIsLeftOpen()
+    {
+        var bot = _arena.NewBot(new FPVector3(9, 0, 9));
+        _arena.Services.DoorService.TryChangeState(Frame, ArenaMap.Door, bot);
+        Assert.True(_arena.Services.DoorService.IsOpen(Frame, ArenaMap.Door));
+        var memory = &_arena.BotOf(bot)->Memory;
+        Frame.ResolveList(memory->DoorsOnWayPtr).Add(ArenaMap.Door);
+        memory->DoorsChecked = true;
+        _arena.Session.Tick();
+        Assert.True(_arena.Services.DoorService.IsOpen(Frame, ArenaMap.Door));
+    }
+
+    [Fact]
+    public void WithNowhereToLookTheLookFollowsTheBodyAndTheAimStays()
+    {
+        var enemy = Frame.Create();
+        Frame.Add(enemy, new Lockstep.World.EntityTransform { Position = new FPVector3(5, 0, 2), Rotation = FPQuaternion.Identity });
+        var bot = _arena.NewBot(new FPVector3(5, 0, 2));
+        var pointer = _arena.BotOf(bot);
+        pointer->Memory.TargetEnemy = enemy;
+        pointer->BotInputData.LastLookDirection = new FPVector2(1, 0);
+        var input = pointer->Input;
+        input.AimDirection = new FPVector2(1, 0);
+        pointer->Input = input;
+        var aim = pointer->Input.AimDirection;
+
+        _arena.Session.Tick();
+
+        Assert.Equal(FPVector2.Zero, _arena.BotOf(bot)->BotInputData.TargetLookDirection);
+        Assert.Equal(new FPVector2(0, 1), _arena.BotOf(bot)->BotInputData.LastLookDirection);
+        Assert.Equal(aim, _arena.BotOf(bot)->Input.AimDirection);
+    }
+
+    // A leftover movement direction fades with the time since it began and is dropped below 0.2.
+    [Theory]
+    [InlineData("1", false)]
+    [InlineData("0.2", true)]
+    public void ALeftoverMovementDirectionStopsSmoothly(string length, bool dropped)
+    {
+        var bot = _arena.NewBot(new FPVector3(5, 0, 2));
+        _arena.BotOf(bot)->BotInputData.TargetMovementDirection = new FPVector2(N(length), 0);
+
+        _arena.Session.Tick();
+
+        var expected = dropped ? FPVector2.Zero : new FPVector2(N(length) - (N(length) * Frame.DeltaTime), 0);
+        Assert.Equal(expected, _arena.BotOf(bot)->BotInputData.TargetMovementDirection);
+        Assert.Equal(Frame.DeltaTime, _arena.BotOf(bot)->BotInputData.SmoothStopElapsedTime);
+    }
+
+    [Fact]
+    public void SwitchingMovementOffStopsEveryBot()
+    {
+        var bot = _arena.NewBot(new FPVector3(5, 0, 2));
+        _arena.SetPath(bot, new FPVector3(5, 0, 0), new FPVector3(8, 0, 8));
+        _arena.BotOf(bot)->BotInputData.TargetMovementDirection = new FPVector2(1, 0);
+        _arena.Session.Tick();
+        Assert.NotEqual(FPVector2.Zero, _arena.BotOf(bot)->Input.MovementDirection);
+
+        Frame.SystemDisable<BotMovementSystem>();
+
+        Assert.Equal((FPVector2.Zero, FPVector2.Zero), (_arena.BotOf(bot)->Input.MovementDirection, _arena.BotOf(bot)->BotInputData.TargetMovementDirection));
     }
 
     [Fact]
