@@ -85,9 +85,9 @@ public static class ArenaMap
     public static AssetJsonLoader NewLoader() => SimulationAssets.Register(new AssetJsonLoader());
 
     /// <summary>The arena's assets: the map, its information (<see cref="Info"/> unless another is given) and <see cref="ArenaPrototypes"/>.</summary>
-    public static AssetDatabase Assets(MapInfo? info = null)
+    public static AssetDatabase Assets(MapInfo? info = null, IReadOnlyList<string>? extraColliders = null)
     {
-        var map = NewLoader().Read(MapJson(), "arena.json");
+        var map = NewLoader().Read(MapJson(extraColliders ?? [], []), "arena.json");
         return AssetDatabase.Create([.. map, info ?? Info(), .. ArenaPrototypes.All(), .. ArenaProjectilePrototypes.All()]);
     }
 

@@ -20,14 +20,14 @@ namespace Kestrin.Simulation.Tests.Bots;
 /// </summary>
 internal sealed unsafe class BotArena : IDisposable
 {
-    public BotArena(Func<BotArena, IReadOnlyList<SystemBase>> systems, BotSettings? settings = null, MapInfo? info = null, Battle? battle = null, IReadOnlyDictionary<int, PlayerBotSetup>? playerBotSetups = null, int settingsId = 0, IEnumerable<Asset>? assets = null, IReadOnlyDictionary<int, BotSetup>? setups = null, PlayerBotSettings? playerSettings = null, BotCommonSettings? common = null, IReadOnlyDictionary<int, BotBuffs>? buffs = null)
+    public BotArena(Func<BotArena, IReadOnlyList<SystemBase>> systems, BotSettings? settings = null, MapInfo? info = null, Battle? battle = null, IReadOnlyDictionary<int, PlayerBotSetup>? playerBotSetups = null, int settingsId = 0, IEnumerable<Asset>? assets = null, IReadOnlyDictionary<int, BotSetup>? setups = null, PlayerBotSettings? playerSettings = null, BotCommonSettings? common = null, IReadOnlyDictionary<int, BotBuffs>? buffs = null, IReadOnlyList<string>? extraColliders = null)
     {
         Settings = settings ?? DefaultSettings();
         var players = playerSettings is null ? null : new Dictionary<int, PlayerBotSettings> { [playerSettings.Id] = playerSettings };
         var bots = new BotsContent(setups, [new(100, new Dictionary<int, BotSettings> { [settingsId] = Settings })], buffs, players, playerBotSetups, common);
         Services = new SimulationServices(BattleFixture.HandOver(Logger, battle, bots));
         User = BTParamsUser.From(Services);
-        Session = new ArenaSession(() => systems(this), AssetDatabase.Create([.. ArenaMap.Assets(info).Assets, .. assets ?? []]));
+        Session = new ArenaSession(() => systems(this), AssetDatabase.Create([.. ArenaMap.Assets(info, extraColliders).Assets, .. assets ?? []]));
     }
 
     public RecordingBalanceLogger Logger { get; } = new();

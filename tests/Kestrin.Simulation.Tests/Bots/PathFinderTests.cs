@@ -1,8 +1,12 @@
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
+using Kestrin.Lockstep.Physics;
+using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Bots;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Bots;
+using Kestrin.Simulation.Data.Motion;
+using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.Tests.Arena;
 using static Kestrin.Simulation.Tests.Bots.BotArena;
@@ -34,6 +38,118 @@ public sealed unsafe class PathFinderTests : IDisposable
         // In the open the point straight back wins.
         point = PathFinder.GetAroundPointForAttack(Frame, bot, new FPVector3(3, 0, 5), new FPVector3(7, 0, 5), 2);
         Assert.True(FPVector3.Distance(point, new FPVector3(5, 0, 5)) < N("0.01"), $"{point}");
+    }
+
+    [Fact]
+    public void WithTheWayStraightBackUnusableTheFirstSideIsTriedFirst()
+    {
+        // The point straight back lies beyond the west border, off the mesh; both 45° turns reach the mesh, and the
+        // one on the side drawn first wins.
+        var bot = _arena.BotOf(_arena.NewBot(new FPVector3(5, 0, 5)));
+        var rng = Frame.RNG;
+        var first = RNGSessionExtensions.Bool(ref rng);
+        var turned = FPVector2.Rotate(new FPVector2(-2, 0), first ? FP.FromRaw(51471) : FP.FromRaw(411774 - 51471));
+
+        var point = PathFinder.GetAroundPointForAttack(Frame, bot, new FPVector3(-10, 0, 10), new FPVector3(N("1.5"), 0, 10), 2);
+
+        var expected = new FPVector3(N("1.5") + turned.X, 0, 10 + turned.Y);
+        Assert.True(FPVector3.Distance(point, expected) < N("0.01"), $"{point} for the first side {first}");
+    }
+
+    [Fact]
+    public void ARandomAttackPointTurnsByAtMostItsBound()
+    {
+        var bot = _arena.BotOf(_arena.NewBot(new FPVector3(5, 0, 5)));
+        var to = new FPVector3(5, 0, 10);
+        var turns = Enumerable.Range(0, 32).Select(_ =>
+        {
+            var point = PathFinder.GetRandomAroundPointForAttack(Frame, bot, new FPVector3(5, 0, 4), to, 3);
+            return FPVector2.Angle(new FPVector2(point.X - to.X, point.Z - to.Z), new FPVector2(0, -1));
+        }).ToList();
+
+        // 0.589 radians are 33.7°; the mesh snap may move a point by a hair.
+        Assert.All(turns, angle => Assert.True(angle <= N("34.5"), $"{angle}°"));
+        Assert.Contains(turns, angle => angle > 15);
+    }
+
+    [Fact]
+    public void APatrolPointMayLieInAnyOfTheEightDirections()
+    {
+        var bot = _arena.BotOf(_arena.NewBot(new FPVector3(5, 0, 10)));
+        var points = Enumerable.Range(0, 64)
+            .Select(_ => PathFinder.FindRandomPatrolPoint(Frame, bot, new FPVector3(5, 0, 10), 2))
+            .Select(p => (FPMath.Round(p.X * 10), FPMath.Round(p.Z * 10)))
+            .Distinct();
+        Assert.Equal(8, points.Count());
+    }
+
+    // A watcher 4 away from the point, on the bot's side or not -> the point is safe.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void OnlyAnEnemyInSightMakesAPointUnsafe(bool mate, bool safe)
+    {
+        var entity = _arena.NewBot(new FPVector3(5, 0, 10));
+        Frame.Add(entity, new Team { Index = 3 });
+        Watcher(new FPVector3(5, 0, 14), mate ? 3 : 1);
+        Assert.Equal(safe, PathFinder.IsSafePoint(Frame, entity, new FPVector3(5, 0, 10), 5));
+    }
+
+    [Fact]
+    public void AKnockedOutEnemyIsNoneToFleeFrom()
+    {
+        var entity = _arena.NewBot(new FPVector3(5, 0, 10));
+        var enemy = Watcher(new FPVector3(1, 0, 10), 1);
+        var transform = Frame.Get<EntityTransform>(entity);
+        Assert.Equal(new FPVector3(1, 0, 0), PathFinder.DetectAvoidDirection(Frame, entity, transform, 5));
+
+        Frame.Add(enemy, new Knockout { Entity = enemy });
+        Assert.Equal(FPVector3.Zero, PathFinder.DetectAvoidDirection(Frame, entity, transform, 5));
+    }
+
+    [Fact]
+    public void AFleeingBotHeadsFarAwayFromItsEnemies()
+    {
+        // The flight point lies 28 beyond the bot, away from the enemy: near the far corner of the arena.
+        var entity = _arena.NewBot(new FPVector3(2, 0, 2));
+        Watcher(new FPVector3(1, 0, 1), 1);
+        Assert.False(PathFinder.TryFindSafePoint(Frame, _arena.BotOf(entity), entity, 3, 5, shouldTryTakeCover: false, out var point));
+        var flight = new FPVector3(2, 0, 2) + (new FPVector3(1, 0, 1).Normalized * PathFinderService.AvoidRange);
+        Assert.True(FPVector3.Distance(point, flight) <= 5, $"{point}");
+    }
+
+    // Two crates beside the bot, one east and one north, and an enemy (none: no enemy) -> the cover taken.
+    [Theory]
+    [InlineData("west", "east")]
+    [InlineData("south", "north")]
+    public void AmongSafeCoversTheOneInTheFlightDirectionWins(string enemy, string cover)
+    {
+        string[] crates =
+        [
+            """{ "Index": 23, "Shape": "Box", "Position": [7, "0.5", 10], "HalfExtents": ["0.5", "0.5", "0.5"], "Name": "CrateEast", "Tag": "Obstacle" }""",
+            """{ "Index": 24, "Shape": "Box", "Position": [5, "0.5", 12], "HalfExtents": ["0.5", "0.5", "0.5"], "Name": "CrateNorth", "Tag": "Obstacle" }""",
+        ];
+        using var arena = new BotArena(_ => [], extraColliders: crates);
+        var entity = arena.NewBot(new FPVector3(5, 0, 10));
+        Watcher(arena.Frame, enemy == "west" ? new FPVector3(1, 0, 10) : new FPVector3(5, 0, 6), 1);
+
+        Assert.True(arena.Services.PathFinderService.TryFindSafePoint(arena.Frame, arena.BotOf(entity), entity, 4, 4, shouldTryTakeCover: true, out var point));
+
+        var expected = cover == "east" ? new FPVector3(N("8.5"), 0, 10) : new FPVector3(5, 0, N("13.5"));
+        Assert.True(FPVector3.Distance(point, expected) < N("0.01"), $"{point}");
+    }
+
+    private EntityRef Watcher(FPVector3 position, int team) => Watcher(Frame, position, team);
+
+    // Someone who sees all round within 10, on a team.
+    private static EntityRef Watcher(Frame frame, FPVector3 position, int team)
+    {
+        var watcher = frame.Create();
+        frame.Add(watcher, new EntityTransform(position, FPQuaternion.Identity));
+        frame.Add(watcher, EntityCollider.Sphere(FP.Half));
+        frame.Add(watcher, new Vision { ViewRange = 10, CharacterRange = 10, VisionAngle = 360 });
+        frame.Add(watcher, new Team { Index = (byte)team });
+        return watcher;
     }
 
     [Fact]
