@@ -22,13 +22,16 @@ public sealed unsafe class PatrolCandidatesTests : IDisposable
             new(12, 0, 3),
             new(12, 3, 3),                  // 3 above the last: distances are 3D
         ];
+        var kept = new List<int>();
         foreach (var place in offered)
         {
             _arena.MoveTo(bot, place);
             _arena.BotOf(bot)->Memory.PatrolPointDetectionTimer = FP.Zero;
             _arena.Session.Tick();
+            kept.Add(Candidates(bot).Length);
         }
 
+        Assert.Equal([1, 1, 1, 2, 3, 3], kept);
         Assert.Equal([offered[3], offered[4], offered[5]], Candidates(bot));
     }
 
