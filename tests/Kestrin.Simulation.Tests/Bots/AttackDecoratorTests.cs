@@ -97,6 +97,28 @@ public sealed unsafe class AttackDecoratorTests
         }
     }
 
+    // A bot without a target holding nothing, with a pistol in its first gun slot: each attempt takes the first valid
+    // weapon, unless attacks are off.
+    [Theory]
+    [InlineData(false, WeaponSlot.Shot1)]
+    [InlineData(true, WeaponSlot.None)]
+    public void AnAttemptWithoutATargetStillTakesAWeapon(bool attackDisabled, WeaponSlot afterwards)
+    {
+        using var world = new PlayerWorld();
+        world.Join(0, PlayerWorld.Soldier());
+        world.Equip(InventorySlotType.ShotWeapon1, world.Gun(FixtureCatalogue.Pistol));
+        var entity = world.Character()->Entity;
+        world.Character()->ActiveWeapon.Slot = WeaponSlot.None;
+        world.Frame.Add(entity, new Bot { Entity = entity });
+
+        var branch = new BTNodeDefinition(nameof(BotAttack), [new BTNodeDefinition(nameof(BotForceSetPointType))]);
+        var user = BTParamsUser.From(world.Services) with { AttackDisabled = attackDisabled };
+        var driver = new BTNodeDriver<BTParamsUser>(BotNodeTypes.Create(world.World.Logger), branch, world.Frame, entity, user);
+
+        Assert.True(driver.Enter());
+        Assert.Equal(afterwards, world.Character()->ActiveWeapon.Slot);
+    }
+
     // A player's character holding nothing, with a pistol in its first gun slot.
     [Theory]
     [InlineData(true, WeaponSlot.Shot1)]

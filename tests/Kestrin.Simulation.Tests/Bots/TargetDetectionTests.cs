@@ -135,17 +135,28 @@ public sealed unsafe class TargetDetectionTests
         }
     }
 
-    [Fact]
-    public void AnUnarmedPlayerBotWithoutAGrenadeInHandHoldsNoTarget()
+    // What an unarmed player bot holds in its hand -> whether it keeps its target.
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("an aid kit", false)]
+    [InlineData("a grenade", true)]
+    public void AnUnarmedPlayerBotWithoutAGrenadeInHandHoldsNoTarget(string inHand, bool keeps)
     {
         using var fight = new FightArena();
         var bot = fight.Bot(new FPVector3(3, 0, 3), playerBot: true);
         var enemy = fight.Enemy(new FPVector3(3, 0, 6));
         fight.Frame.Remove<Kestrin.Simulation.Data.Weapons.MeleeWeapon>(bot);
         fight.BotOf(bot)->Memory.TargetEnemy = enemy;
+        var character = fight.Frame.GetPointer<Kestrin.Simulation.Data.Fighters.Character>(bot);
+        if (inHand != "nothing")
+        {
+            character->ActiveConsumable.IdInt = 1;
+            _ = inHand == "a grenade" ? (void*)character->ActiveConsumable.ConsumableDetail.GrenadeDetail : character->ActiveConsumable.ConsumableDetail.AidKitDetail;
+        }
+
         fight.Attach(bot);
 
         fight.Think(bot);
-        Assert.Equal(EntityRef.None, fight.BotOf(bot)->Memory.TargetEnemy);
+        Assert.Equal(keeps ? enemy : EntityRef.None, fight.BotOf(bot)->Memory.TargetEnemy);
     }
 }
