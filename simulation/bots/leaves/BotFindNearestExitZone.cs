@@ -56,6 +56,8 @@ public sealed unsafe class BotFindNearestExitZone : PlayerBotLeaf
             }
 
             var time = FPVector3.Distance(zonePosition, position) / speed * StraightLineError;
+            // An open zone whose time runs out before the bot arrives is disabled by then, not reopened, so only a
+            // preparing zone is worth heading for on the strength of its phase ending first.
             var opensInTime = zone.State is ExitZoneState.Prepare or ExitZoneState.PrepareAndNoticed && zone.RemainingTime < time;
             var staysOpen = zone.State == ExitZoneState.Active && record.ExitTime.ToFP() + time < zone.RemainingTime;
             if (opensInTime || staysOpen)

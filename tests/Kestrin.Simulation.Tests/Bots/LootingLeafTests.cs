@@ -25,6 +25,7 @@ public sealed unsafe class LootingLeafTests
     [InlineData("gun,gun,gun", "", 19, 10, "gun,gun", "helmet:", "gun")]
     [InlineData("helmet,ammo,ammo", "", 19, 1, ",", "helmet:helmet", "ammo")]
     [InlineData("gun,ammo,ammo", "", 19, 1, "gun,", "helmet:", "ammo")]
+    [InlineData("ammo,gun", "", 19, 1, ",", "helmet:", "ammo")]                     // the walk ends once the amount is taken
     [InlineData("helmet,ammo", "head", 19, 10, ",", "helmet:key", "helmet,ammo")]   // a worn piece is never replaced
     [InlineData("key,machete,ammo", "", 19, 10, ",", "helmet:", "ammo")]           // plain items and melee weapons stay
     [InlineData("oddarmor,ammo", "", 19, 10, ",", "helmet:", "ammo")]              // armour the balance has no piece for
