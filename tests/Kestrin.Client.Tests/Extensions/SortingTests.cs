@@ -6,7 +6,7 @@ public sealed class SortingTests
 
     [Theory]
     [InlineData(2)]
-    [InlineData(LinqExtensions.MaxBubbleSortSize)]
+    [InlineData(100)]
     public void UpTo100Elements_TheSortIsStable_AndTheSourceIsUntouched(int count)
     {
         // Keys repeat every 3, so most elements tie; the id shows whether ties kept their source order.
