@@ -27,6 +27,8 @@ public sealed class StartupTests
         var folder = Directory.CreateTempSubdirectory("kestrin-startup-").FullName;
         using (var first = new ClientStartup(folder))
         {
+            var loads = new List<string>();
+            first.Engine.Runtime.Scenes.SceneLoaded += (scene, mode) => loads.Add(scene.Name + ":" + mode);
             first.Start();
             first.StepUntil(() => first.IsOverlayShown);
             Assert.True(first.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
@@ -39,6 +41,11 @@ public sealed class StartupTests
             first.StepUntil(() => !first.Resolve<UIService>().IsOpenWindow<LoadingWindow>());
             Assert.NotNull(first.Resolve<EntryPoint>().ChildScope);
             Assert.True(first.Resolve<LocalConfig>().IsGdprShown);
+
+            // The UI scene joins the boot scene; then the empty scene, in single mode, replaces both before the hub.
+            var uiGame = loads.IndexOf("UIGame:Additive");
+            Assert.True(uiGame >= 0);
+            Assert.Equal("Empty:Single", loads[uiGame + 1]);
         }
 
         using var second = new ClientStartup(folder);
