@@ -40,6 +40,17 @@ public sealed class QualityTests : IDisposable
     public void NearestFps_StepsByFive(int value, int fps) => Assert.Equal((Fps)fps, DynamicFpsService.GetNearestFps(value));
 
     [Theory]
+    [InlineData(QualityLevel.Low, 100)]
+    [InlineData(QualityLevel.Middle, 200)]
+    [InlineData(QualityLevel.High, 300)]
+    public void TheLevelOfDetailLimit_Is100PerLevelAbove100(QualityLevel level, int limit) =>
+        Assert.Equal(limit, QualitySettings.GetGlobalMaximumLOD(level));
+
+    [Fact]
+    public void TheLevelOfDetailLimit_OfAnUnknownLevel_IsRefused() =>
+        Assert.Equal("level", Assert.Throws<ArgumentOutOfRangeException>(() => QualitySettings.GetGlobalMaximumLOD((QualityLevel)3)).ParamName);
+
+    [Theory]
     [InlineData(0.7f, 1.0f)]
     [InlineData(0.8f, 1.0f)]
     [InlineData(0.85f, 0.875f)]
