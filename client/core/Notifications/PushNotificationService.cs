@@ -92,6 +92,8 @@ public sealed partial class PushNotificationService : IInitializable, IDisposabl
         {
             foreach (var notification in provider.CreateNotifications())
             {
+                // Logged only when a notification is really dropped: exactly 64 fit, and an overflow error for them
+                // would send a false alarm to the error reports on every pause.
                 if (count == MaxNotifications)
                 {
                     _logger.LogError(string.Format(CultureInfo.InvariantCulture, "Notification overflow: {0}. iOS supports up to 64 notifications.", count));
