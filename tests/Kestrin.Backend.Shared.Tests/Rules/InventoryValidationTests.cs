@@ -52,7 +52,7 @@ public sealed class InventoryValidationTests
         Assert.True(service.ValidateAndFixInventory(null, null));
 
         Assert.Equal(90, helmet.MaxDurability);
-        Assert.Equal(Vector2Byte.Zero, state.Stash.Items[1].Position);
+        Assert.All(state.Stash.Items, item => Assert.Equal(Vector2Byte.Zero, item.Position));
     }
 
     [Fact]
@@ -65,5 +65,18 @@ public sealed class InventoryValidationTests
         Assert.False(service.ValidateAndFixContainer(Backpack(MetaBalance.Backpack, helmets)));
         Assert.All(helmets, helmet => Assert.Equal(90, ((InventoryArmorDto)helmet).MaxDurability));
         Assert.True(service.ValidateAndFixContainer(null));
+    }
+
+    [Fact]
+    public void ACrammedBackpackInTheStash_FailsTheWholeInventory_ThoughTheStashItselfIsInOrder()
+    {
+        var balance = new MetaBalance();
+        var helmets = Enumerable.Range(0, 5).Select(_ => (InventoryItemDto)Helmet(100, 100)).ToArray();
+        var backpack = Backpack(MetaBalance.Backpack, helmets);
+        backpack.IsRotated = true;
+        var (service, state) = Create(balance, MetaState.NewStash(backpack));
+
+        Assert.True(balance.Calculator.ValidateAndFixPositions(state.Stash));
+        Assert.False(service.ValidateAndFixInventory(state.Stash, null));
     }
 }
