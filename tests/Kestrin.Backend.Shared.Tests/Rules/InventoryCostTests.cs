@@ -86,6 +86,16 @@ public sealed class InventoryCostTests
     }
 
     [Fact]
+    public void ItemIdMap_PairsEachScrapKindWithItsStone_InTheFixedOrder()
+    {
+        // Scrap kinds 15..27 and the stones that pay them; the big green stone is 6203, not 6202.
+        int[] stones = [6002, 6190, 6191, 6192, 6170, 6171, 6172, 6200, 6201, 6203, 6206, 6207, 6208];
+        var expected = stones.Select((id, index) => ((ItemType)(15 + index), (InventoryItemId)id));
+
+        Assert.Equal(expected, InventoryCostService.ItemIdMap.Select(pair => (pair.Key, pair.Value)));
+    }
+
+    [Fact]
     public void Counts_MapScrapKindsToItems_AndCurrenciesToNothing()
     {
         var (equipment, _, stash) = Inventory(5, 4);
