@@ -53,6 +53,17 @@ public sealed class InventoryDistributionTests
     }
 
     [Fact]
+    public void AFullStack_IsPassedOver_AndTheFirstStackWithRoomIsPrimary()
+    {
+        var (equipment, backpack) = Equipment(Stack(MetaBalance.Metal, 20), Stack(MetaBalance.Metal, 18, 1));
+
+        Assert.True(_balance.Distribution().DistributeItem(new InventoryRewardItem(MetaBalance.Metal, 2), equipment, null, DistributionPriority.EquipmentFirst, out var primary, out _));
+
+        Assert.Equal([20, 20], backpack.Items.Select(item => item.GetCount()));
+        Assert.Equal(new InventoryLocationDto(InventorySlotType.BackpackContent, Cell(1, 0)), primary);
+    }
+
+    [Fact]
     public void StashFirst_WithAFullStash_FallsBackToTheBackpack()
     {
         var (equipment, backpack) = Equipment();
