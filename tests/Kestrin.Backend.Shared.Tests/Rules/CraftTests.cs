@@ -125,6 +125,7 @@ public sealed class CraftTests
     [Theory]
     [InlineData(MetaBalance.Pistol, 40, 4)]
     [InlineData(MetaBalance.Pistol, 100, 10)]
+    [InlineData(MetaBalance.Pistol, 150, 10)]
     [InlineData(MetaBalance.Smg, 40, 1)]
     public void DisassemblyReward_ScalesWithDurability_AndNeverRoundsToNothing(GameBalance.Data.MetaGame.Inventories.InventoryItemId id, int durability, int metal)
     {
