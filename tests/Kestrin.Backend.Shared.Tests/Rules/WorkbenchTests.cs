@@ -54,6 +54,16 @@ public sealed class WorkbenchTests
     }
 
     [Fact]
+    public void RepairCost_ChargesAtLeastOneScrap_WhenTheScrapWouldRoundToNothing()
+    {
+        var weapon = Pistol(durability: 5, max: 10, mag: ShotWeaponAttachmentName.Glock_Mag1);
+
+        var cost = _fixture.Workbench.GetRepairCost(weapon)!;
+
+        Assert.Equal([(ItemType.Gold, 10), (ItemType.MetalScrap, 1)], cost.Items!.Select(item => (item.Type, item.Count)));
+    }
+
+    [Fact]
     public void RepairCost_IsNone_ForAWorthlessRepair_AnItemWithoutDurability_OrWithoutAWorkbenchLevel()
     {
         Assert.Null(_fixture.Workbench.GetRepairCost(Helmet(5, 10)));
