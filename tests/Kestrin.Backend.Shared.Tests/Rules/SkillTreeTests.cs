@@ -30,6 +30,7 @@ public sealed class SkillTreeTests
 
     [Theory]
     [InlineData(0, 0, 2, false)]
+    [InlineData(0, 5, 2, false)]
     [InlineData(2, 2, 2, false)]
     [InlineData(2, 3, 1, false)]
     [InlineData(2, 3, 2, true)]
