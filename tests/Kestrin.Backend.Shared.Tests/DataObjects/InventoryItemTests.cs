@@ -112,6 +112,8 @@ public sealed class InventoryItemTests
         Assert.Null(InventoryItemDto.CreateFromInterface<InventoryConsumableDto>(Objects.Armor()));
         Assert.Null(InventoryItemDto.CreateFromInterface(null));
         Assert.IsType<InventoryStashDto>(InventoryItemDto.CreateFromInterface(Objects.Stash()), exactMatch: true);
+        var safePockets = (InventorySafePocketsDto)InventoryItemDto.CreateFromInterface(new InventorySafePocketsDto(InventoryItemId.Pockets, Objects.Noon, null))!;
+        Assert.Equal(Objects.Noon, safePockets.EndTime);
         Assert.IsType<InventoryDefaultItemDto>(InventoryItemDto.CreateFromInterface(new ForeignItem()));
         Assert.IsType<InventoryArmorDto>(InventoryItemDto.CreateFromInterface<IDurabilityState>(Objects.Armor()));
     }
