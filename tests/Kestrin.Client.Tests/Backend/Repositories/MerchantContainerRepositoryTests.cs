@@ -73,7 +73,7 @@ public sealed class MerchantContainerRepositoryTests
             _merchants.GetMerchantInventory(MerchantType.Trade, Daily, [kind], _calculator, out _);
         }
 
-        Assert.Equal(MerchantContainerRepository.MaxViewsPerSlot, _merchants.CountCachedViews(MerchantType.Trade, Daily));
+        Assert.Equal(10, _merchants.CountCachedViews(MerchantType.Trade, Daily));
 
         _merchants.Update(Make(merchants: State(Now.AddHours(2))));
         Assert.Equal(0, _merchants.CountCachedViews(MerchantType.Trade, Daily));
