@@ -45,9 +45,9 @@ public sealed class ProgressRepositoryTests
     }
 
     [Fact]
-    public void Previews_newer_than_the_threshold_come_in_list_order_up_to_the_limit()
+    public void Previews_strictly_newer_than_the_threshold_come_in_list_order_up_to_the_limit()
     {
-        _mailbox.Update(Make(previews: [Preview("old", -2), Preview("a", 1), Preview("b", 2), Preview("c", 3)]));
+        _mailbox.Update(Make(previews: [Preview("old", -2), Preview("at the threshold", -1), Preview("a", 1), Preview("b", 2), Preview("c", 3)]));
 
         var newer = _mailbox.GetPreviews(Now.AddHours(-1), 2);
 
