@@ -170,10 +170,10 @@ internal sealed class AimDemo : Behaviour
     {
         var places = new (string Name, string Path, Vector3 World, int Health)[]
         {
-            ("Hud_Local", BattleHudPrefabs.LocalPath, new Vector3(-6, 0, -8), 100),
-            ("Hud_Team", BattleHudPrefabs.TeamPath, new Vector3(-2, 0, -8), 70),
-            ("Hud_Enemy", BattleHudPrefabs.EnemyPath, new Vector3(2, 0, -8), 40),
-            ("Hud_Dummy", BattleHudPrefabs.DummyPath, new Vector3(6, 0, -8), 10),
+            ("Hud_Local", BattleHudPrefabs.LocalPath, new Vector3(-6, 0, -5), 100),
+            ("Hud_Team", BattleHudPrefabs.TeamPath, new Vector3(-2, 0, -5), 70),
+            ("Hud_Enemy", BattleHudPrefabs.EnemyPath, new Vector3(2, 0, -5), 40),
+            ("Hud_Dummy", BattleHudPrefabs.DummyPath, new Vector3(6, 0, -5), 10),
         };
         for (var i = 0; i < places.Length; i++)
         {

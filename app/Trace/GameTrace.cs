@@ -203,6 +203,7 @@ internal sealed partial class GameTrace : IDisposable
         {
             _line.Append("Trace: window TrophyRoadWindow");
             TrophyRoad(trophies, height);
+            Button(" close", trophies.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy), height);
         }
         else if (ui.IsCurrentWindow<MainWindow>())
         {

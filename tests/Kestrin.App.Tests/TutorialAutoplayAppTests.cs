@@ -97,22 +97,23 @@ public sealed class TutorialAutoplayAppTests
         }
     }
 
-    // The green ground of the starter map fills the lower half round the character; the tip's dark panel stands along
-    // the top with its light text, and the yellow look arrows flank the middle of the screen.
+    // The green ground of the starter map fills the lower half round the character; the tip's dark panel stands at the
+    // top left with its light text, and the yellow look arrows flank the middle of the screen.
     private static string? WhatIsWrong(WindowShot shot)
     {
         static bool Yellow((int R, int G, int B) c) => c.R >= 200 && c.G >= 150 && c.B <= 110;
         var ground = (double)shot.Count(0, 400, WindowShot.Width, WindowShot.Height, c => c.G > c.R + 15 && c.G > c.B + 15) / (WindowShot.Width * 320);
         return ground < 0.6 ? $"ground {ground:P0}"
             : TipShare(shot) < 0.6 ? $"tip panel {TipShare(shot):P0}"
-            : shot.Count(400, 15, 880, 95, c => c.R >= 200 && c.G >= 200 && c.B >= 200) < 200 ? "the tip's text"
+            : shot.Count(100, 110, 520, 170, c => c.R >= 200 && c.G >= 200 && c.B >= 200) < 200 ? "the tip's text"
             : shot.Count(400, 300, 560, 420, Yellow) < 50 || shot.Count(720, 300, 880, 420, Yellow) < 50 ? "the look arrows"
             : null;
     }
 
-    // The share of the tip panel's middle band that is its dark grey.
+    // The share of the tip panel's middle that is its dark grey: the band stands at the top left, under the menu row,
+    // clear of the battle's timer and the middle of the view where the enemies stand.
     private static double TipShare(WindowShot shot) =>
-        (double)shot.Count(300, 5, 980, 100, c => Math.Max(c.R, Math.Max(c.G, c.B)) <= 60) / (680 * 95);
+        (double)shot.Count(40, 95, 560, 185, c => Math.Max(c.R, Math.Max(c.G, c.B)) <= 60) / (520 * 90);
 
     private static double Lit(WindowShot shot) =>
         (double)shot.Count(0, 0, WindowShot.Width, WindowShot.Height, c => Math.Max(c.R, Math.Max(c.G, c.B)) >= 60) / (WindowShot.Width * WindowShot.Height);
