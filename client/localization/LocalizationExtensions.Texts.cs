@@ -26,6 +26,10 @@ public static partial class LocalizationExtensions
     /// <summary>The "deleted in" text around <see cref="LocalizeTime"/>.</summary>
     public static string LocalizeTimeDeleteIn(this LocalizationService service, TimeSpan time) => Format(service, K.WillBeDeletedIn, service.LocalizeTime(time));
 
+    /// <summary>The locked tile's "opens after N more battles", in its singular form for one battle.</summary>
+    public static string LocalizeBattlesToUnlock(this LocalizationService service, int battles) =>
+        battles == 1 ? Typed(service, K.PlayerBaseTileLockedOneBattle) : Format(service, K.PlayerBaseTileLockedFormat, battles);
+
     /// <summary>The weapon slot's caption with its number.</summary>
     public static string LocalizeWeapon(this LocalizationService service, int number) => Format(service, K.Weapon, number);
 

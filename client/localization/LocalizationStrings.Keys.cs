@@ -1593,5 +1593,6 @@ public sealed partial class LocalizationStrings
         PlayerBaseTileLockedByMerchantFormat = 1506,
         WeaponMasteryNoBonusesLabel = 1507,
         TimeCapsuleNextInFormat = 1508,
+        PlayerBaseTileLockedOneBattle = 1509,
     }
 }

@@ -159,7 +159,7 @@ public sealed class UICostService
         return InventoryCostService.IsInventoryCost(type, out var id) ? _uiInventoryService.GetInventoryItemIcon(id) : _uiRewardService.GetIcon(type);
     }
 
-    /// <summary>The amount of a cost item: "watch" for adverts, "free" for free items, else the count in the currency format.</summary>
+    /// <summary>The amount of a cost item: "watch" for adverts, "free" for free items, a real-money price with its currency, else the count in the currency format.</summary>
     public string GetCostText(CostItem costItem)
     {
         ArgumentNullException.ThrowIfNull(costItem);
@@ -167,6 +167,7 @@ public sealed class UICostService
         {
             ItemType.Ads => _localization.Text(K.Watch),
             ItemType.Free => _localization.Text(K.Free),
+            ItemType.RealCurrency => costItem.Count.ToRealMoneyString(),
             _ => costItem.Count.ToCurrencyString(),
         };
     }

@@ -117,6 +117,18 @@ public sealed partial class ShippedTableTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("en", 1, "Opens after 1 more battle")]
+    [InlineData("en", 3, "Opens after 3 more battles")]
+    [InlineData("pt", 1, "Abre após mais 1 batalha")]
+    [InlineData("pt", 3, "Abre após mais 3 batalhas")]
+    public void A_locked_facility_counts_its_battles_in_the_singular_for_one(string locale, int battles, string expected)
+    {
+        _service.SetNewLocaleCode(_service.Locales[locale]);
+
+        Assert.Equal(expected, _service.LocalizeBattlesToUnlock(battles));
+    }
+
     [Fact]
     public void Every_key_composed_from_a_balance_enumeration_member_exists()
     {

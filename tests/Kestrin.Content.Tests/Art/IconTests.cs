@@ -47,6 +47,7 @@ public sealed class IconTests
             "AKM", "Machete", "BackpackRegular", "CommonRifleAmmo_SmallIcon", "tile_item_None", "tile_item_Random", "tile_item_popup_Common",
             "money", "money_big", "Gem", "Gem_big", "icon_inventory_Body", "Sight", "Sight_mini", "ExtMag_mini", "Firerate", "Scatter",
             "MerchantTrade", "SmallIconMerchantBuyer", "MerchantWorkbenchFull", "Regular_5_45", "MeleeWeaponDefault", "SoftTutorialNarrator",
+            "TriggerOfferTrophyRoadId1", "trigger_gold_small",
         ];
         Assert.Equal(wanted, wanted.Intersect(names, StringComparer.Ordinal));
     }

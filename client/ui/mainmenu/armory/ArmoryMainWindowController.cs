@@ -124,7 +124,7 @@ public sealed class ArmoryMainWindowController : WindowController
     {
         if (!isUnlocked)
         {
-            var text = string.Format(CultureInfo.InvariantCulture, _localizationService.Strings!.PlayerBaseTileLockedFormat, requiredBattles);
+            var text = _localizationService.LocalizeBattlesToUnlock(requiredBattles);
             _notificationView.ShowMessage(text, LockedNoticeSeconds);
             return;
         }

@@ -162,7 +162,7 @@ public sealed class PlayerBaseWindowController : WindowController
             return string.Format(CultureInfo.InvariantCulture, strings.PlayerBaseTileLockedByMerchantFormat, _localization.LocalizeMerchantType(detail.OtherType), detail.OtherLevelRequired);
         }
 
-        return string.Format(CultureInfo.InvariantCulture, strings.PlayerBaseTileLockedFormat, Math.Max(battles, 1));
+        return _localization.LocalizeBattlesToUnlock(Math.Max(battles, 1));
     }
 
     private string? BottomText(PlayerBaseTileType type, LocalizationStrings strings)

@@ -134,6 +134,14 @@ public static class PresentationIcons
             yield return ("Skill" + skill, Badge(Hue((int)skill * 37 % 360), none));
         }
 
+        // The trigger offers' badges on the hub: each offer's shortcut icon, and the chest any offer falls back to.
+        var chest = IconRenderer.Render(ItemShapes.Crate(), none);
+        yield return ("TriggerOfferTrophyRoadId1", chest);
+        foreach (var shortcut in (balance.ShopSettings?.TriggerBundles ?? []).Select(b => b?.ShortcutIcon).OfType<string>().Where(n => n.Length > 0).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal))
+        {
+            yield return (shortcut, shortcut.Contains("gold", StringComparison.Ordinal) ? gold : chest);
+        }
+
         // The battle tutorial's narrator: a face in a guide's cap.
         yield return ("SoftTutorialNarrator", IconRenderer.Render(new ShapeBuilder().Lump(0, -4, 28, 32, Palette.Khaki, 5).Box(0, 14, 36, 10, Palette.Olive).Box(0, 9, 46, 3, Palette.Olive).Build(), none));
 

@@ -105,6 +105,11 @@ public sealed class RewardCostTests : IDisposable
         Assert.Equal((string.Empty, UICost.DefaultColor), (price.Label!.Text, price.Label.Color));
         Assert.True(_fixture.Get<Kestrin.Client.Meta.Progression.CostService>().HasSufficientFunds(new Cost([])));
         Assert.Equal(_fixture.Text(K.Watch), _fixture.Costs.GetCostText(new CostItem(ItemType.Ads, 3)));
+
+        // A real-money price counts hundredths of the base currency: a price with its currency, not a bare "199".
+        _fixture.Costs.Setup(price, new Cost([new CostItem(ItemType.RealCurrency, 199)]));
+        Assert.Equal(("1.99 USD", UICost.DefaultColor), (price.Label!.Text, price.Label.Color));
+        Assert.Equal("12.00 USD", _fixture.Costs.GetCostText(new CostItem(ItemType.RealCurrency, 1200)));
     }
 
     [Theory]
