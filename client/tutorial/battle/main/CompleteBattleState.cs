@@ -15,7 +15,8 @@ namespace Kestrin.Gameplay.Tutorial.States;
 /// </summary>
 public sealed class CompleteBattleState : TutorialBattleState
 {
-    private static readonly Vector2 TooltipOffset = new(0, -80);
+    // This step starts the battle timer along the top: its tips stand below the timer's plate, not over it.
+    private static readonly Vector2 TooltipOffset = new(0, -140);
 
     private readonly GameWindow? _gameWindow;
     private readonly EquipmentWindow? _equipmentWindow;

@@ -52,6 +52,24 @@ public sealed class TipPlacementTests : IDisposable
         }
     }
 
+    // The way-out step starts the battle's timer along the top and says the training restarts: the tip stands clear of it.
+    [Fact]
+    public void The_way_out_tip_leaves_the_battle_timer_clear()
+    {
+        _battle.Step(30);
+        _battle.Enter(TutorialStep.CompleteBattle);
+        _battle.StepUntil(() => Highlighter.ToolTip.SceneObject.ActiveInHierarchy, "the restart tip to show");
+
+        _battle.Step(30);
+
+        // The timer waits above the screen and slides down by its hide offset when the last minute starts.
+        var timerRect = (RectTransform)_battle.Hud.BattleStat!.Transform;
+        timerRect.AnchoredPosition -= Kestrin.Client.UI.Battle.HUD.Timer.UITimerBattleStats.HideOffsetPosition;
+        var tip = Bounds((RectTransform)Highlighter.ToolTip.Transform);
+        var timer = Bounds(timerRect);
+        Assert.False(tip.Overlaps(timer), $"the tip {tip} covers the timer at {timer}");
+    }
+
     // Each inventory tip against every part a loot step points at or the player may need: the equipment slots, the
     // tabs, the equip-all and close buttons and the looted container.
     [Theory]
