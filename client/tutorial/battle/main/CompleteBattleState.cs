@@ -15,8 +15,8 @@ namespace Kestrin.Gameplay.Tutorial.States;
 /// </summary>
 public sealed class CompleteBattleState : TutorialBattleState
 {
-    // This step starts the battle timer along the top: its tips stand below the timer's plate, not over it.
-    private static readonly Vector2 TooltipOffset = new(0, -140);
+    // This step starts the battle timer along the top and the big countdown under it: its tips stand between the two.
+    private static readonly Vector2 TooltipOffset = new(0, -120);
 
     private readonly GameWindow? _gameWindow;
     private readonly EquipmentWindow? _equipmentWindow;
