@@ -173,6 +173,12 @@ public sealed partial class UIMap : UiBehaviour
         return angle == 0 ? point : Vector2.Transform(point, Matrix3x2.CreateRotation(-angle));
     }
 
+    /// <summary>Whether the open map, zoomed past its rect, is clipped to it: a map shown inside a window is.</summary>
+    public bool ClipsWhenOpen { get; set; }
+
+    /// <summary>Whether the open map, zoomed past its rect, is clipped to it now.</summary>
+    public bool IsClipped => _foldedMask is { Enabled: true };
+
     /// <summary>Opens the map at its zoom.</summary>
     public void Unfold() => SetState(UIMapState.Unfolded);
 
@@ -199,8 +205,8 @@ public sealed partial class UIMap : UiBehaviour
         _state = state;
         _controls?.SceneObject.SetActive(state == UIMapState.Unfolded);
 
-        // Only the minimap clips to its corner; the open map shows whole at its zoom.
-        _foldedMask?.Enabled = state == UIMapState.Folded;
+        // The minimap clips to its corner; the open map shows whole at its zoom, unless it lies inside a window.
+        _foldedMask?.Enabled = state == UIMapState.Folded || ClipsWhenOpen;
         PlaceForState();
         ApplyScale();
         RefreshMapPosition(WorldPlayerPosition);

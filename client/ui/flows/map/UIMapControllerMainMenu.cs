@@ -20,7 +20,14 @@ public sealed class UIMapControllerMainMenu : UIMapControllerBase, IInitializabl
         Controls = map.Controls;
         Create(sceneName);
         NorthIndicator?.SceneObject.SetActive(false);
+
+        // The marks are made at the minimap's zoom, which the open map's least zoom shrinks several times: the area
+        // names would be unreadable. Their open multiplier undoes that shrink, so they open at their own size.
+        var folded = map.GetCurrentScale();
+        map.ClipsWhenOpen = true;
         map.Unfold();
+        map.UnfoldedIndicatorScaleMultiplier = folded / map.GetCurrentScale();
+        map.RefreshMapScale();
         Controls?.CloseButton?.SceneObject.SetActive(false);
         Controls?.ClearMarkersButton?.SceneObject.SetActive(false);
     }

@@ -173,6 +173,21 @@ public sealed class MapControllerTests : IDisposable
         Assert.Empty(_map.Indicators);
     }
 
+    // Inside the hub's window the map opens at the least zoom: its area names read at their baked size there, and a
+    // zoom past the window's rect is clipped to it.
+    [Fact]
+    public void TheMainMenuMap_ShowsItsNamesAtTheirOwnSize_AndClipsAZoomedMapToItsRect()
+    {
+        Register([Texture("UIMap_GlobalMap1")], baked: true);
+        var menu = new UIMapControllerMainMenu(_fixture.Injector, _fixture.Localization, _fixture.Assets, _fixture.Log, Scene, _map);
+        menu.Initialize();
+
+        var label = Assert.Single(Marks<UIMapLabel>());
+        Assert.Equal(1f, label.Transform.LocalScale.X * _map.ScaleRoot!.LocalScale.X, 2);
+        Assert.True(_map.IsClipped);
+        menu.Dispose();
+    }
+
     private static UiTexture Texture(string name) => UiTexture.FromPixels(name, 2, 2, new ColorRgba[4]);
 
     private List<T> Marks<T>()
