@@ -69,6 +69,11 @@ public sealed partial class LocalizationService
     }
 
     /// <summary>The text of <see cref="GetRandomKey"/>; a prefix that matches nothing is logged and shows the marker with the prefix.</summary>
+    /// <remarks>
+    /// A prefix without keys is a gap in the text table, not a caller's mistake, so it is treated like any missing key
+    /// (logged, marker shown) instead of throwing: a table shipped without one group of texts must not crash the screen
+    /// that asks for one.
+    /// </remarks>
     public string GetRandomText(string keyPrefix)
     {
         var key = GetRandomKey(keyPrefix);
