@@ -146,6 +146,8 @@ public sealed class TweenerServiceTests : IDisposable
         { "show no buttons", 0.35 },
         { "click ability", 0.65 },
         { "damage number", 0.459 },
+        { "window transition", 0.6 },
+        { "knockdowns recovered", 3.2 },
     };
 
     [Theory]
@@ -176,6 +178,12 @@ public sealed class TweenerServiceTests : IDisposable
             case "damage number":
                 Tweener.DamageNumberAnimation(root, () => done = true, 1, 1);
                 break;
+            case "window transition":
+                Tweener.PlayWindowTransitionAnimation(root, true, 0.5f, () => done = true);
+                break;
+            case "knockdowns recovered":
+                Tweener.PlayHealthKnockdownsRecovered(id.AddComponent<Image>(), () => done = true);
+                break;
         }
 
         _ui.Host.Step();
@@ -183,6 +191,31 @@ public sealed class TweenerServiceTests : IDisposable
         Assert.False(done, "too early");
         _ui.Host.Step(3);
         Assert.True(done, "not done");
+    }
+
+    [Fact]
+    public void ScreenFadesBlinksAndBreathing_EndWhereTheyPromise()
+    {
+        var window = Make("window").AddComponent<CanvasGroup>();
+        Tweener.PlayWindowTransitionAnimation(window, true, 0.3f, null);
+        Assert.Equal(0f, window.Alpha);
+        var leaving = Make("leaving").AddComponent<CanvasGroup>();
+        Tweener.PlayWindowTransitionAnimation(leaving, false, 0.3f, null);
+        var blinking = Make("blinking").AddComponent<Image>(i => i.Color = new UiColor(1, 0, 0, 0.3f));
+        Tweener.PlayHealthKnockdownsRecovered(blinking);
+        var breathing = Make("breathing").Transform;
+        Tweener.CreateOrRestartLoopScaleAnimationSequence(breathing, 0.1f, 0.2f, 0.5f, 1);
+
+        var (least, most) = (float.MaxValue, float.MinValue);
+        for (var frame = 0; frame < 60 * 4; frame++)
+        {
+            _ui.Host.Step();
+            (least, most) = (MathF.Min(least, breathing.LocalScale.X), MathF.Max(most, breathing.LocalScale.X));
+        }
+
+        Assert.Equal((1f, 0f), (window.Alpha, leaving.Alpha));
+        Assert.Equal(new UiColor(1, 0, 0, 1), blinking.Color);
+        Assert.Equal((0.5f, 1.5f, 1f), (MathF.Round(least, 2), MathF.Round(most, 2), breathing.LocalScale.X));
     }
 
     [Fact]
