@@ -193,6 +193,7 @@ public sealed partial class UIBundleService
         _ = ObserveAsync(uiBundle, bundleState);
     }
 
+    // The tap flow is started without awaiting it, so a failure here would go unseen: log it and tell the player.
     private async Task ObserveAsync(UIBundle uiBundle, BundleState bundleState)
     {
         try

@@ -67,6 +67,17 @@ public sealed class BundleTapTests : IDisposable
     }
 
     [Fact]
+    public void A_gold_price_the_player_can_pay_asks_first()
+    {
+        Meta.Users.User!.Gold = 100000;
+        Tap("daily_ammo");
+
+        Assert.True(_fixture.Windows.Manager.IsOpenWindow<PurchaseConfirmationPopup>());
+        Assert.Equal(0, Buys);
+        Assert.Empty(_redirects);
+    }
+
+    [Fact]
     public void A_free_bundle_buys_at_once_and_a_second_tap_during_the_purchase_buys_nothing_more()
     {
         Meta.Backend.IsHolding = true;

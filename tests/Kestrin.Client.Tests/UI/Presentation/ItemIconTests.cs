@@ -25,6 +25,8 @@ public sealed class ItemIconTests
         { ["Sight"], s => s.GetShotWeaponAttachmentIcon(new(ShotWeaponAttachmentType.Stock, ShotWeaponAttachmentName.None)), "Sight", ["Stock"] },
         { ["Regular_5_45_SmallIcon"], s => s.GetAmmoSmallIcon(AmmoName.CommonRifleAmmo), "Regular_5_45_SmallIcon", ["CommonRifleAmmo_SmallIcon"] },
         { ["icon_inventory_Body"], s => s.GetArmorTypeIcon((Kestrin.GameBalance.Data.Gameplay.Armors.ArmorName)250), "icon_inventory_Body", ["icon_inventory_None"] },
+        // A backpack asks for its name after "Backpack", then the regular one.
+        { ["BackpackRegular"], s => s.GetBackpackIcon(Kestrin.GameBalance.Data.Gameplay.Armors.BackpackName.Street), "BackpackRegular", ["BackpackStreet"] },
         { ["RandomBarrel"], s => s.GetRandomShotWeaponAttachmentIcon(ShotWeaponAttachmentType.None), "RandomBarrel", [] },
         // A gun has no fallback: a missing sprite is an empty image.
         { [], s => s.GetWeaponIcon(Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName.AKM), null, ["AKM"] },
