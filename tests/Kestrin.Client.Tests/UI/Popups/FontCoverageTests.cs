@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Client.UI.Widgets.Progress;
@@ -98,5 +99,21 @@ public sealed class FontCoverageTests : IDisposable
         obj.GetRectTransform()!.AnchoredPosition = new Vector2(100, -40);
         _fixture.Host.Step();
         Assert.Equal(new Vector4(1060, 500, 0, 0), image.Material.GetVector(CircleOutline.ShaderCenterPosID));
+    }
+
+    [Theory]
+    [InlineData(400, 100, 0.45f)]
+    [InlineData(50, 50, 1f)]
+    public void ImageWithBackground_ShrinksALargeIconIntoItsArea_AndKeepsASmallOneNative(int width, int height, float scale)
+    {
+        // A 200 × 200 sheet whose icon area is inset by 10: 180 × 180.
+        var framed = ResourceViewBuilder.BuildBlueprintImage(_fixture.Host.Canvas.SceneObject, Vector2.Zero, new Vector2(200, 200));
+        var sprite = new Sprite("Icon", UiTexture.FromPixels("Icon", width, height, new Kestrin.Engine.Rendering.ColorRgba[width * height]));
+
+        framed.Setup(sprite);
+
+        Assert.Equal(sprite, framed.ItemIcon!.Sprite);
+        Assert.Equal(new Vector2(width, height), framed.ItemIcon.RectTransform.SizeDelta);
+        Assert.Equal(scale, framed.ItemIcon.RectTransform.LocalScale.X, 3);
     }
 }
