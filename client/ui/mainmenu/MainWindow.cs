@@ -3,6 +3,7 @@ using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu.AdsRewards;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
@@ -32,8 +33,7 @@ public sealed partial class MainWindow : Window
     [ViewPart] private MenuTile? _activitiesButton = null;
     [ViewPart] private MenuTile? _baseButton = null;
     [ViewPart] private MenuTile? _battleButton = null;
-    [ViewPart] private Button? _mapButton = null;
-    [ViewPart] private TextLabel? _mapButtonLabel = null;
+    [ViewPart] private MapButton? _mapButton = null;
     [ViewPart] private List<MapIconData> _mapIconsData = [];
     [ViewPart] private RectTransform? _badgesRoot = null;
     [ViewPart] private UIAdsRewardsBadge? _adsRewardsBadge = null;
@@ -83,7 +83,7 @@ public sealed partial class MainWindow : Window
     public MenuTile? BattleButton => _battleButton;
 
     /// <summary>The map button.</summary>
-    public Button? MapButton => _mapButton;
+    public MapButton? MapButton => _mapButton;
 
     /// <summary>The ad chain's badge.</summary>
     public UIAdsRewardsBadge? AdsRewardsBadge => _adsRewardsBadge;
@@ -107,10 +107,7 @@ public sealed partial class MainWindow : Window
         _activitiesButton?.SetInteractable(flag);
         _baseButton?.SetInteractable(flag);
         _battleButton?.SetInteractable(flag);
-        if (_mapButton is not null)
-        {
-            _mapButton.Interactable = flag;
-        }
+        _mapButton?.SetInteractable(flag);
     }
 
     /// <summary>The battle tile's picture of <paramref name="battleScene"/>, or null when the scene has none.</summary>
@@ -132,7 +129,7 @@ public sealed partial class MainWindow : Window
         _shopButton?.SetLabel(strings.Shop);
         _activitiesButton?.SetLabel(strings.Activities);
         _baseButton?.SetLabel(strings.Base);
-        ViewParts.Write(_mapButtonLabel, strings.Map);
+        _mapButton?.SetLabel(strings.Map);
         if (_equipmentInfo is { } equipment)
         {
             ViewParts.Write(equipment.ArmorHeader, strings.MainWindowArmor);
@@ -146,7 +143,10 @@ public sealed partial class MainWindow : Window
     protected override void Start()
     {
         base.Start();
-        _mapButton?.OnClick.AddListener(OnMapClicked);
+        if (_mapButton is not null)
+        {
+            _mapButton.Clicked += OnMapClicked;
+        }
     }
 
     private void OnMapClicked() => MapClicked?.Invoke();

@@ -5,6 +5,7 @@ using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.MainMenu.AdsRewards;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -66,6 +67,7 @@ public static class MainWindowBuilder
         var nextMap = ViewParts.Label(ViewParts.Place(battleObject, "NextMap", new Vector2(0, 1), new Vector2(24, -70), new Vector2(560, 40)), "Label", 26, UiAlignment.Left);
 
         var (map, mapLabel) = ViewParts.Button(root, "MapButton", new Vector2(1, 0), new Vector2(-40, 360), new Vector2(240, 80), ViewPalette.Neutral);
+        var mapButton = map.SceneObject.AddComponent<MapButton>(b => b.SetParts(new MapButton.Parts { Label = mapLabel, Button = map }));
 
         var badges = ViewParts.Place(root, "Badges", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(170, 500));
         badges.AddComponent<Kestrin.Engine.UI.Layout.VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (16, false, false, UiAlignment.Top));
@@ -103,8 +105,7 @@ public static class MainWindowBuilder
             ActivitiesButton = activities,
             BaseButton = baseTile,
             BattleButton = battle,
-            MapButton = map,
-            MapButtonLabel = mapLabel,
+            MapButton = mapButton,
             MapIconsData = icons,
             BadgesRoot = badges.GetRectTransform(),
             AdsRewardsBadge = adsBadge,

@@ -1,13 +1,14 @@
+using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
 namespace Kestrin.Client.UI.Widgets.Buttons;
 
 /// <summary>The main window's map button.</summary>
-public sealed class MapButton : UiBehaviour
+public sealed partial class MapButton : UiBehaviour
 {
-    private TextLabel? _label = null;
-    private Button? _button = null;
+    [ViewPart] private TextLabel? _label = null;
+    [ViewPart] private Button? _button = null;
 
     /// <summary>Raised on a click; no sound.</summary>
     public event Action? Clicked;

@@ -104,4 +104,20 @@ public sealed class ButtonWidgetTests : IDisposable
 
         Assert.Equal(opened, handed.Count);
     }
+
+    [Fact]
+    public void MapButton_RaisesClickedOnlyWhileInteractable()
+    {
+        var (button, label) = ViewParts.Button(_fixture.Host.Canvas.SceneObject, "Map", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 80), On);
+        var map = button.SceneObject.AddComponent<MapButton>(m => m.SetParts(new MapButton.Parts { Label = label, Button = button }));
+        var clicks = 0;
+        map.Clicked += () => clicks++;
+        map.SetLabel("Map");
+        _fixture.Host.Step();
+
+        _fixture.Host.Click(button.SceneObject);
+        map.SetInteractable(false);
+        _fixture.Host.Click(button.SceneObject);
+        Assert.Equal(("Map", 1), (label.Text, clicks));
+    }
 }
