@@ -11,6 +11,13 @@ public sealed class ImageAlphaRaycastFilter : UiBehaviour, IRaycastFilter
 
     private RawImage? Image => _rawImage ??= GetComponent<RawImage>();
 
+    /// <summary>The alpha a pixel needs to take a tap: 0 or less takes every tap in the rect, above 1 none.</summary>
+    public float AlphaHitTestMinimumThreshold
+    {
+        get => _alphaHitTestMinimumThreshold;
+        set => _alphaHitTestMinimumThreshold = value;
+    }
+
     /// <inheritdoc />
     public bool IsRaycastLocationValid(Vector2 screenPoint, ICanvasCamera? eventCamera)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Client.UI.Widgets;
 using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Client.UI.Widgets.Rewards;
@@ -169,5 +170,26 @@ public sealed class FormatTests
         Assert.Equal(min, rect.AnchorMin.X, 3);
         Assert.Equal(max, rect.AnchorMax.X, 3);
         Assert.Equal((0f, 1f), (rect.AnchorMin.Y, rect.AnchorMax.Y));
+    }
+
+    [Theory]
+    [InlineData(0f, -80, true, true)]
+    [InlineData(1f, -80, true, false)]
+    [InlineData(1f, 80, true, true)]
+    [InlineData(1.5f, 80, true, false)]
+    [InlineData(1f, -80, false, true)]
+    public void AlphaFilter_LetsTapsThroughClearPixels_ByItsThreshold(float threshold, float x, bool readable, bool hit)
+    {
+        using var host = new HeadlessUiHost();
+        // A raw image whose left half is clear and right half opaque.
+        var pixels = new Kestrin.Engine.Rendering.ColorRgba[4];
+        pixels[1] = pixels[3] = new Kestrin.Engine.Rendering.ColorRgba(255, 255, 255, 255);
+        var cover = host.Create("Cover");
+        cover.GetRectTransform()!.SizeDelta = new Vector2(200, 100);
+        cover.AddComponent<RawImage>().Texture = UiTexture.FromPixels("half", 2, 2, pixels, readable);
+        var filter = cover.AddComponent<ImageAlphaRaycastFilter>(f => f.AlphaHitTestMinimumThreshold = threshold);
+        host.Step();
+
+        Assert.Equal(hit, filter.IsRaycastLocationValid(host.ScreenCenterOf(cover) + new Vector2(x, 0), null));
     }
 }
