@@ -14,7 +14,7 @@ namespace Kestrin.Client.UI.Flows.Tutorial;
 /// The tutorial overlay above every window: a blocker that lets one control through and can darken the screen around
 /// a hole, a pointing hand and a tooltip. It does exactly what each call says; the piece shown last is drawn on top.
 /// </summary>
-public sealed class UITutorialHighlighterController : IInitializable
+public sealed class UITutorialHighlighterController : IInitializable, ILateTickable
 {
     /// <summary>The hand's template.</summary>
     public const string HandPath = "UITutorialHand";
@@ -29,6 +29,7 @@ public sealed class UITutorialHighlighterController : IInitializable
     private readonly UITutorialToolTip _toolTip;
     private readonly UITutorialBlocker _blocker;
     private readonly TutorialHandController _handController;
+    private readonly TutorialOverlaySorting _sorting;
 
     /// <summary>Makes the three pieces from their templates under the windows root, hidden.</summary>
     /// <exception cref="InvalidOperationException">A template is missing.</exception>
@@ -42,7 +43,11 @@ public sealed class UITutorialHighlighterController : IInitializable
         var hand = gameObjectInjector.InstantiateWithInject(Template<UITutorialHand>(assetService, HandPath), root);
         _toolTip = gameObjectInjector.InstantiateWithInject(Template<UITutorialToolTip>(assetService, TooltipPath), root);
         _blocker = gameObjectInjector.InstantiateWithInject(Template<UITutorialBlocker>(assetService, BlockerPath), root);
-        _handController = new TutorialHandController(hand, tweenerService);
+        _sorting = new TutorialOverlaySorting(root);
+        _sorting.Add(hand);
+        _sorting.Add(_toolTip);
+        _sorting.Add(_blocker);
+        _handController = new TutorialHandController(hand, tweenerService, _sorting.BringToFront, new TutorialHandTip(root, IsOverlay));
         Hand = hand;
         Hide();
     }
@@ -61,12 +66,15 @@ public sealed class UITutorialHighlighterController : IInitializable
     {
     }
 
+    /// <inheritdoc />
+    public void LateTick() => _handController.LateTick();
+
     /// <summary>Shows the blocker as <paramref name="settings"/> says, replacing its previous target and fade.</summary>
     public void Show(BlockerSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         _blocker.ClearButton();
-        _blocker.Transform.SetAsLastSibling();
+        _sorting.BringToFront(_blocker);
         _blocker.SceneObject.SetActive(true);
         _blocker.HideFade();
         if (settings.Button.IsAlive() && settings.BlockerRectTransform.IsAlive())
@@ -91,7 +99,7 @@ public sealed class UITutorialHighlighterController : IInitializable
     public void Show(TooltipSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        _toolTip.Transform.SetAsLastSibling();
+        _sorting.BringToFront(_toolTip);
         _toolTip.Setup(settings.Position, settings.Offset, settings.Rotation, settings.Text, settings.IsUpAnimation, settings.IsWide);
         _toolTip.SceneObject.SetActive(true);
     }
@@ -187,6 +195,9 @@ public sealed class UITutorialHighlighterController : IInitializable
         rect.GetWorldCorners(corners);
         return (corners[0] + corners[2]) / 2;
     }
+
+    private bool IsOverlay(SceneObject obj) =>
+        obj.Transform.IsChildOf(Hand.Transform) || obj.Transform.IsChildOf(_toolTip.Transform) || obj.Transform.IsChildOf(_blocker.Transform);
 
     private static T Template<T>(IAssetService assets, string path)
         where T : class => assets.Load<T>(path) ?? throw new InvalidOperationException($"The template \"{path}\" of the tutorial overlay is missing.");

@@ -48,7 +48,7 @@ public static class TutorialViewBuilder
         }));
     }
 
-    /// <summary>The hand with its tap, double-tap and drag gestures (the drag runs an animator with a "Finish" trigger).</summary>
+    /// <summary>The hand with its tap, double-tap and drag gestures (the drag runs an animator with a "Finish" trigger); its pivot is the fingertip.</summary>
     public static UITutorialHand BuildHand(SceneObject parent) => FillHand(ViewParts.Place(parent, nameof(UITutorialHand), Centre, Vector2.Zero, new Vector2(120, 120)));
 
     /// <summary>Fills <paramref name="root"/> as the hand: the prefab's builder.</summary>
@@ -56,14 +56,19 @@ public static class TutorialViewBuilder
     {
         ArgumentNullException.ThrowIfNull(root);
         Size(root, new Vector2(120, 120));
+
+        // The pivot is the fingertip: a hand placed at a point touches it there, and turns about it.
+        Rect(root).Pivot = new Vector2(0.5f, 1);
         var sprite = PlaceholderSprites.Hand();
         SceneObject Gesture(string name, int rings)
         {
             var obj = ViewParts.Stretch(root, name);
             for (var i = 0; i < rings; i++)
             {
-                var ring = ViewParts.Place(obj, "Ring" + i, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(60 + (i * 30), 60 + (i * 30)));
-                ring.AddComponent<Image>(im => (im.Sprite, im.Color, im.RaycastTarget) = (PlaceholderSprites.Spinner(), new UiColor(1, 1, 1, 0.6f), false));
+                // Centred on the fingertip, where the tap lands.
+                var ring = ViewParts.Place(obj, "Ring" + i, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(36 + (i * 24), 36 + (i * 24)));
+                ring.GetRectTransform()!.Pivot = Centre;
+                ring.AddComponent<Image>(im => (im.Sprite, im.Color, im.RaycastTarget) = (PlaceholderSprites.Ring(), new UiColor(1, 0.85f, 0.3f, 0.9f), false));
             }
 
             obj.AddComponent<Image>(im => (im.Sprite, im.RaycastTarget) = (sprite, false));

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Kestrin.Client.UI.Widgets.Tutorial;
+using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.UI;
+
+namespace Kestrin.Client.UI.Flows.Tutorial;
+
+/// <summary>
+/// Where the hand's fingertip goes so that the hand does not cover what it points at: the control under the point
+/// the hand was given is found on screen, and the fingertip touches that control's edge from the side the hand comes
+/// from, a few units inside so a tap at the fingertip still lands on it; the hand turns half round (or a quarter)
+/// when it would hang off the screen. Without such a control the fingertip stays on the point.
+/// </summary>
+internal sealed class TutorialHandTip
+{
+    /// <summary>How far inside the control's edge the fingertip rests.</summary>
+    public const float Inset = 6;
+
+    // A hit this much of the screen wide and high is a backdrop or a tap catcher, not a control to point at; a control
+    // over this share of it is pointed at in its middle.
+    private const float CatcherShare = 0.9f;
+    private const float ControlShare = 0.6f;
+
+    private static readonly float[] Turns = [0, 180, 90, -90];
+
+    private readonly RectTransform _screen;
+    private readonly Func<SceneObject, bool> _isOverlay;
+    private readonly List<RaycastResult> _hits = [];
+
+    /// <param name="screen">The windows root, whose rect is the screen the hand must stay on.</param>
+    /// <param name="isOverlay">Whether an object belongs to the tutorial overlay itself, which the hand never points at.</param>
+    public TutorialHandTip(RectTransform screen, Func<SceneObject, bool> isOverlay)
+    {
+        _screen = screen ?? throw new ArgumentNullException(nameof(screen));
+        _isOverlay = isOverlay ?? throw new ArgumentNullException(nameof(isOverlay));
+    }
+
+    /// <summary>
+    /// Puts the fingertip of <paramref name="hand"/> (its pivot) at the edge of the control under <paramref name="point"/>,
+    /// turned by <paramref name="rotation"/> or the nearest turn that keeps it on screen; false (nothing moved) when
+    /// no control lies there.
+    /// </summary>
+    public bool TryPlace(UITutorialHand hand, Vector3 point, float rotation)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        if (!TryFindControl(hand, point, out var min, out var max))
+        {
+            return false;
+        }
+
+        var (screenMin, screenMax) = Bounds(_screen);
+        foreach (var turn in Turns)
+        {
+            Pose(hand, point, min, max, rotation + turn);
+            if (IsInside(hand.RectTransform, screenMin, screenMax))
+            {
+                return true;
+            }
+        }
+
+        Pose(hand, point, min, max, rotation);
+        return true;
+    }
+
+    // The fingertip goes from the point along the way the hand hangs (down, turned by the rotation) to the control's edge.
+    private static void Pose(UITutorialHand hand, Vector3 point, Vector2 min, Vector2 max, float degrees)
+    {
+        var radians = degrees * MathF.PI / 180f;
+        var away = new Vector2(MathF.Sin(radians), -MathF.Cos(radians));
+        var from = new Vector2(point.X, point.Y);
+        var reach = MathF.Min(Reach(from.X, away.X, min.X, max.X), Reach(from.Y, away.Y, min.Y, max.Y));
+        var tip = from + (away * MathF.Max(0, reach - Inset));
+        hand.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
+        hand.Transform.Position = new Vector3(tip, point.Z);
+    }
+
+    // How far along one axis the way leaves the span; endless along an axis it does not move on.
+    private static float Reach(float from, float way, float min, float max) =>
+        way > 1e-4f ? (max - from) / way : way < -1e-4f ? (min - from) / way : float.PositiveInfinity;
+
+    private bool TryFindControl(UITutorialHand hand, Vector3 point, out Vector2 min, out Vector2 max)
+    {
+        (min, max) = (Vector2.Zero, Vector2.Zero);
+        var (screenMin, screenMax) = Bounds(_screen);
+        var screen = screenMax - screenMin;
+        hand.Runtime.Ui().RaycastAll(new Vector2(point.X, point.Y), _hits);
+        foreach (var hit in _hits)
+        {
+            if (_isOverlay(hit.SceneObject))
+            {
+                continue;
+            }
+
+            (min, max) = Bounds(hit.Graphic.RectTransform);
+            var size = max - min;
+            if (size.X >= screen.X * CatcherShare && size.Y >= screen.Y * CatcherShare)
+            {
+                continue;
+            }
+
+            _hits.Clear();
+            return size.X > 0 && size.Y > 0 && size.X <= screen.X * ControlShare && size.Y <= screen.Y * ControlShare;
+        }
+
+        _hits.Clear();
+        return false;
+    }
+
+    private static bool IsInside(RectTransform rect, Vector2 min, Vector2 max)
+    {
+        var (low, high) = Bounds(rect);
+        return low.X >= min.X - 0.5f && low.Y >= min.Y - 0.5f && high.X <= max.X + 0.5f && high.Y <= max.Y + 0.5f;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var min = new Vector2(MathF.Min(MathF.Min(corners[0].X, corners[1].X), MathF.Min(corners[2].X, corners[3].X)), MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y)));
+        var max = new Vector2(MathF.Max(MathF.Max(corners[0].X, corners[1].X), MathF.Max(corners[2].X, corners[3].X)), MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y)));
+        return (min, max);
+    }
+}
