@@ -2,17 +2,20 @@ using Kestrin.Client.Core;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Battle.Map;
 using Kestrin.Client.UI.Popups;
-using Kestrin.Engine.UI;
 
 namespace Kestrin.Gameplay.Tutorial.States;
 
 /// <summary>
 /// Open the minimap: the map is folded, the narrator speaks, then only the map's switch takes clicks and it glows;
-/// unfolding it ends the step, folding it again re-arms the blocker and the glow.
+/// unfolding it ends the step, folding it again re-arms the blocker and the glow. While another window covers the
+/// HUD the lock and the glow are away, and they come back with the HUD.
 /// </summary>
 public sealed class SoftMinimapOpenState(BattleTutorialContext context, IConversationPopupContent[] contents) : TutorialBattleState(context)
 {
     private UIMap? _map;
+    private HudInFront? _hud;
+    private bool _isLastPageShown;
+    private int _rearmInFrames = -1;
 
     /// <inheritdoc />
     public override void Enter(Action<TutorialState> onExit)
@@ -30,7 +33,21 @@ public sealed class SoftMinimapOpenState(BattleTutorialContext context, IConvers
             _map.Fold();
         }
 
+        _hud = new HudInFront(Context.UIService, HudLeft, HudReturned);
         Context.UIService.ShowGameConversationPopup(contents, LastPageShown, ConversationPopupLayoutType.Top, canCloseByClick: false, pauseGame: true);
+    }
+
+    /// <inheritdoc />
+    public override void Tick()
+    {
+        if (_rearmInFrames > 0 && --_rearmInFrames == 0)
+        {
+            _rearmInFrames = -1;
+            if (_map?.State != UIMapState.Unfolded)
+            {
+                Arm();
+            }
+        }
     }
 
     /// <inheritdoc />
@@ -42,10 +59,13 @@ public sealed class SoftMinimapOpenState(BattleTutorialContext context, IConvers
         {
             _map.ActiveStateChanged -= UIMap_ActiveStateChanged;
         }
+
+        _hud?.Dispose();
     }
 
     private void LastPageShown()
     {
+        _isLastPageShown = true;
         Arm();
         if (_map is not null)
         {
@@ -54,7 +74,25 @@ public sealed class SoftMinimapOpenState(BattleTutorialContext context, IConvers
         }
     }
 
-    private void Arm() => Context.Map.LockToSwitch();
+    // Over another window the blocker would swallow that window's clicks.
+    private void Arm()
+    {
+        if (_hud?.IsInFront != false)
+        {
+            Context.Map.LockToSwitch();
+        }
+    }
+
+    private void HudLeft() => Context.Map.UnlockSwitch();
+
+    // The map comes back under the HUD as the HUD is shown: the lock waits a frame for it to be in its corner.
+    private void HudReturned()
+    {
+        if (_isLastPageShown)
+        {
+            _rearmInFrames = 1;
+        }
+    }
 
     private void UIMap_ActiveStateChanged(UIMapState state)
     {

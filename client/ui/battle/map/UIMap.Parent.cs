@@ -22,6 +22,9 @@ public sealed partial class UIMap
         IsActiveEquipment = isActiveEquipment;
         _foldedParent = parent;
         RectTransform.SetParent(parent, worldPositionStays: false);
+
+        // Opened over the screen it was moved away from there, and its offsets were the open map's.
+        Fill();
         var scale = isActiveEquipment ? EquipmentScale : 1f;
         RectTransform.LocalScale = new Vector3(scale, scale, 1);
         if (isActiveEquipment)

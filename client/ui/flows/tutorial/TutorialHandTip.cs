@@ -83,10 +83,12 @@ internal sealed class TutorialHandTip
         (min, max) = (Vector2.Zero, Vector2.Zero);
         var (screenMin, screenMax) = Bounds(_screen);
         var screen = screenMax - screenMin;
+        var handOrder = SortingOrderOf(hand.SceneObject);
         hand.Runtime.Ui().RaycastAll(new Vector2(point.X, point.Y), _hits);
         foreach (var hit in _hits)
         {
-            if (_isOverlay(hit.SceneObject))
+            // What draws over the hand (a question asked over everything) is not what it points at.
+            if (_isOverlay(hit.SceneObject) || hit.Canvas.SortingOrder > handOrder)
             {
                 continue;
             }
@@ -104,6 +106,19 @@ internal sealed class TutorialHandTip
 
         _hits.Clear();
         return false;
+    }
+
+    private static int SortingOrderOf(SceneObject obj)
+    {
+        for (var canvas = obj.GetComponentInParent<Canvas>(); canvas is not null; canvas = canvas.ParentCanvas)
+        {
+            if (canvas.IsSortingRoot)
+            {
+                return canvas.SortingOrder;
+            }
+        }
+
+        return 0;
     }
 
     private static bool IsInside(RectTransform rect, Vector2 min, Vector2 max)
