@@ -82,6 +82,16 @@ public sealed class OverlayOverBattleWindowsTests : IDisposable
         Assert.True(Highlighter.Hand.SceneObject.ActiveInHierarchy, "no hand on the folded map");
         Assert.True(popup.SceneObject.ActiveInHierarchy, "the narrator went before the map was opened");
         AssertTouchesFromOutside(Map.SwitchButton!.RectTransform, "the folded map");
+
+        // The bag opened over the HUD takes the lock away with it; closed, the lock is back on the folded map.
+        _hub.OnLoop(() => _hub.Get<Kestrin.Client.Services.Game.IGameService>().ShowGameEquipmentWindow(isPopup: true));
+        _hub.Client.StepUntil(() => _hub.UI.IsCurrentWindow<Kestrin.Client.UI.Inventory.EquipmentScreen.EquipmentWindow>());
+        Assert.False(Highlighter.Blocker.SceneObject.ActiveSelf || Highlighter.Hand.SceneObject.ActiveSelf, "the lock stayed over the bag");
+        _hub.OnLoop(() => _hub.UI.CloseWindowControllers<Kestrin.Client.UI.Battle.Inventory.GameEquipmentWindowController>());
+        _hub.OnLoop(() => _hub.UI.CloseWindowControllers<Kestrin.Client.UI.Battle.Inventory.TutorialGameEquipmentWindowController>());
+        _hub.Client.StepUntil(() => _hub.UI.IsCurrentWindow<GameWindow>() && Highlighter.Blocker.SceneObject.ActiveSelf && Highlighter.Hand.SceneObject.ActiveSelf);
+        _hub.Client.Engine.Step(2);
+        AssertTouchesFromOutside(Map.SwitchButton!.RectTransform, "the folded map, back from the bag");
         _mouse.Tap(Fingertip);
 
         Assert.Equal(UIMapState.Unfolded, Map.State);
