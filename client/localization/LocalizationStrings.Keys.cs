@@ -1594,5 +1594,7 @@ public sealed partial class LocalizationStrings
         WeaponMasteryNoBonusesLabel = 1507,
         TimeCapsuleNextInFormat = 1508,
         PlayerBaseTileLockedOneBattle = 1509,
+        // Tutorial
+        DragIsOffDoubleClick = 1510,
     }
 }

@@ -84,6 +84,7 @@ public abstract class BuySellBaseState : TutorialState
             if (grid is { } view)
             {
                 view.DragEnded += GridView_DragEnded;
+                view.DragRefused += GridView_DragRefused;
             }
         }
 
@@ -119,6 +120,7 @@ public abstract class BuySellBaseState : TutorialState
                 if (grid is { } view)
                 {
                     view.DragEnded -= GridView_DragEnded;
+                    view.DragRefused -= GridView_DragRefused;
                 }
             }
 
@@ -144,6 +146,11 @@ public abstract class BuySellBaseState : TutorialState
         }
 
         base.Exit();
+    }
+
+    /// <summary>A drag was tried on one of the grids while dragging is locked there; nothing happens unless a step says so.</summary>
+    protected virtual void OnDragRefused()
+    {
     }
 
     /// <summary>Shows the hand looping from <paramref name="handStartPosition"/> to the drop target.</summary>
@@ -273,6 +280,14 @@ public abstract class BuySellBaseState : TutorialState
         RefreshLock(item);
         ShowHand(TutorialOverlay.HandPointOf(item));
         LastItemsCount = GetInventoryRenderer()?.Items.Count ?? 0;
+    }
+
+    private void GridView_DragRefused(UIInventoryView view, Kestrin.Engine.UI.PointerEventData data)
+    {
+        if (!IsExited)
+        {
+            OnDragRefused();
+        }
     }
 
     private void GridView_DragEnded(UIInventoryView view, Kestrin.Engine.UI.PointerEventData data)

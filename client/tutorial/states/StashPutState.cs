@@ -13,7 +13,10 @@ using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.Services.Tutorial.States;
 
-/// <summary>Shows a double tap on one loot item in the bag or the pockets; nothing can be dragged, and the step ends when an item leaves that grid.</summary>
+/// <summary>
+/// Shows a double tap on one loot item in the bag or the pockets; nothing can be dragged, and the step ends when an item
+/// leaves that grid. A drag tried there is answered by the tip, which then says to double-click instead.
+/// </summary>
 public sealed class StashPutState : SellState
 {
     private readonly string _tip;
@@ -45,6 +48,15 @@ public sealed class StashPutState : SellState
     {
         base.ShowHand(handStartPosition);
         Highlighter.Show(TutorialOverlay.Hand(handStartPosition, UITutorialHand.HandType.DoubleTap));
+    }
+
+    /// <inheritdoc />
+    protected override void OnDragRefused()
+    {
+        if (EquipmentWindow is not null && Localization.Strings?.DragIsOffDoubleClick is { } text)
+        {
+            Highlighter.Show(TutorialOverlay.Tip(EquipmentTutorialAnchors.LeftToolTip(EquipmentWindow), text, Vector2.Zero));
+        }
     }
 
     /// <inheritdoc />

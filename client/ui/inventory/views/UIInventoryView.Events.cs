@@ -12,6 +12,9 @@ public partial class UIInventoryView : IBeginDragHandler, IDragHandler, IEndDrag
     /// <summary>Raised when a drag begins on the area.</summary>
     public event Action<UIInventoryView, PointerEventData>? DragBegan;
 
+    /// <summary>Raised when a drag begins on the area while dragging is locked there (the drag itself then does nothing).</summary>
+    public event Action<UIInventoryView, PointerEventData>? DragRefused;
+
     /// <summary>Raised when a drag that began on the area moves.</summary>
     public event Action<UIInventoryView, PointerEventData>? Updated;
 
@@ -31,7 +34,15 @@ public partial class UIInventoryView : IBeginDragHandler, IDragHandler, IEndDrag
     public event Action<UIInventoryView, UIInventoryItem>? ItemPointerUp;
 
     /// <inheritdoc />
-    public void OnBeginDrag(PointerEventData eventData) => DragBegan?.Invoke(this, eventData);
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (HasDragLock)
+        {
+            DragRefused?.Invoke(this, eventData);
+        }
+
+        DragBegan?.Invoke(this, eventData);
+    }
 
     /// <inheritdoc />
     public void OnDrag(PointerEventData eventData)

@@ -37,7 +37,7 @@ public sealed class OverlayOverBattleWindowsTests : IDisposable
 
     private UITutorialHighlighterController Highlighter => _hub.Get<UITutorialHighlighterController>();
 
-    private Vector2 Fingertip => Flat(Highlighter.Hand.Transform.Position);
+    private Vector2 Fingertip => HandPlacement.Fingertip(Highlighter);
 
     [Fact]
     public void OnTheHub_TheHandTouchesTheBattleTileFromOutside()
@@ -118,25 +118,7 @@ public sealed class OverlayOverBattleWindowsTests : IDisposable
 
     private static TutorialStep[] MainTutorialDone() => [.. Enum.GetValues<TutorialStep>().Where(s => s is >= TutorialStep.ChooseCharacter and <= TutorialStep.StashClose)];
 
-    // The fingertip lies on the target, so a click there lands on it, and the hand itself beside it.
-    private void AssertTouchesFromOutside(RectTransform target, string what)
-    {
-        var (min, max) = Bounds(target);
-        var tip = Fingertip;
-        Assert.True(tip.X >= min.X && tip.X <= max.X && tip.Y >= min.Y && tip.Y <= max.Y, $"the fingertip {tip} is off {what} {min}..{max}");
-        var (handMin, handMax) = Bounds(Highlighter.Hand.RectTransform);
-        var middle = (handMin + handMax) / 2;
-        Assert.False(middle.X > min.X && middle.X < max.X && middle.Y > min.Y && middle.Y < max.Y, $"the hand {handMin}..{handMax} covers {what} {min}..{max}");
-    }
-
-    private static (Vector2 Min, Vector2 Max) Bounds(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var xs = new[] { corners[0].X, corners[1].X, corners[2].X, corners[3].X };
-        var ys = new[] { corners[0].Y, corners[1].Y, corners[2].Y, corners[3].Y };
-        return (new Vector2(xs.Min(), ys.Min()), new Vector2(xs.Max(), ys.Max()));
-    }
+    private void AssertTouchesFromOutside(RectTransform target, string what) => HandPlacement.AssertTouchesFromOutside(Highlighter, target, what);
 
     private static int SortingOrderOf(Kestrin.Engine.SceneGraph.SceneObject obj)
     {
