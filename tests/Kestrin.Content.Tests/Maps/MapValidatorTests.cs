@@ -41,7 +41,7 @@ public sealed class MapValidatorTests
         { "final radius", "{\"radius\": 25,", "{\"radius\": 15,", "{\"radius\": 15", "the final circle's radius 15 is below 20 m" },
         { "final centre", "\"FinalNorthEast\", \"at\": [30, 30]", "\"FinalNorthEast\", \"at\": [58, -80]", "\"FinalNorthEast\"", "final centre \"FinalNorthEast\" is not on the navigation mesh" },
         { "exit fairness", "\"Spawn2\", \"at\": [140, 0]", "\"Spawn2\", \"at\": [100, 0]", "\"Spawn2\"", "spawner \"Spawn2\" walks" },
-        { "loot fairness", "\"scene_locked\": 5", "\"scene_locked\": 60", "\"Spawn5\"", "spawner \"Spawn5\" reaches loot worth" },
+        { "loot fairness", "\"scene_locked\": 5", "\"scene_locked\": 60", "\"Spawn6\"", "spawner \"Spawn6\" reaches loot worth" },
     };
 
     [Theory]
