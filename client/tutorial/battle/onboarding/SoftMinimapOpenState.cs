@@ -63,10 +63,12 @@ public sealed class SoftMinimapOpenState(BattleTutorialContext context, IConvers
         _hud?.Dispose();
     }
 
+    // A one-page talk reaches its last page while its popup is still being made, before that popup sorts over the
+    // map: the lock waits a frame, so that it is brought in front of the popup and not left under it.
     private void LastPageShown()
     {
         _isLastPageShown = true;
-        Arm();
+        _rearmInFrames = 1;
         if (_map is not null)
         {
             _map.ActiveStateChanged -= UIMap_ActiveStateChanged;
@@ -85,7 +87,7 @@ public sealed class SoftMinimapOpenState(BattleTutorialContext context, IConvers
 
     private void HudLeft() => Context.Map.UnlockSwitch();
 
-    // The map comes back under the HUD as the HUD is shown: the lock waits a frame for it to be in its corner.
+    // The map comes back under the HUD as the HUD is shown: the lock waits a frame for it to be in its corner too.
     private void HudReturned()
     {
         if (_isLastPageShown)

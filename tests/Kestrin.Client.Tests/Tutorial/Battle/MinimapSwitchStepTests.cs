@@ -17,16 +17,16 @@ namespace Kestrin.Client.Tests.Tutorial.Battle;
 /// </summary>
 public sealed class MinimapSwitchStepTests : IDisposable
 {
-    private readonly TutorialBattle _battle = new(BattleType.Onboarding, Kestrin.Client.Tests.UI.Battle.Windows.BattleHudFixture.RegisterPresenters);
+    private readonly TutorialBattle _battle = new(BattleType.Onboarding, b =>
+    {
+        Kestrin.Client.Tests.UI.Battle.Windows.BattleHudFixture.RegisterPresenters(b);
+        b.Register(r => AppLikeRoot(r.Resolve<EngineRuntime>()));
+    });
+
     private readonly ManualUiInputSource _pointer = new();
 
     public MinimapSwitchStepTests()
     {
-        // The app's UI root is one screen canvas that takes the pointer; clicks come at window points.
-        var root = _battle.Battle.Get<Kestrin.Client.UI.Framework.UICommon>().SceneObject;
-        root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
-        root.AddComponent<GraphicRaycaster>();
         var ui = _battle.Battle.Engine.Ui();
         ui.Input = _pointer;
         ui.Screen.SetSize(1280, 720);
@@ -102,6 +102,21 @@ public sealed class MinimapSwitchStepTests : IDisposable
         Assert.True(SortingOf(popup.SceneObject) > SortingOf(Map.SceneObject), $"the popup sorts at {SortingOf(popup.SceneObject)}, the open map at {SortingOf(Map.SceneObject)}");
     }
 
+    // As the app's: one screen canvas that takes the pointer, with the windows root stretched over it, so that the
+    // window manager sorts that root over the HUDs and every window fills the screen. Clicks come at window points.
+    private static Kestrin.Client.UI.Framework.UICommon AppLikeRoot(EngineRuntime engine)
+    {
+        Kestrin.Client.Battle.Bridge.Aim.AimPrefabs.Register(engine);
+        Kestrin.Client.UI.Battle.HUD.BattleHudPrefabs.Register(engine);
+        var root = engine.CreateUiObject("UICommon");
+        var canvas = root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<GraphicRaycaster>();
+        var windows = Kestrin.Client.UI.Widgets.ViewParts.Stretch(root, "Windows").GetRectTransform()!;
+        var preload = root.CreateUiChild("Preload");
+        return root.AddComponent<Kestrin.Client.UI.Framework.UICommon>(c => c.SetParts(new Kestrin.Client.UI.Framework.UICommon.Parts { WindowsRoot = windows, WindowsCanvas = canvas, PreloadRoot = preload }));
+    }
+
     private static int SortingOf(Kestrin.Engine.SceneGraph.SceneObject obj)
     {
         for (var at = obj; at is not null; at = at.Parent)
@@ -115,6 +130,8 @@ public sealed class MinimapSwitchStepTests : IDisposable
         return 0;
     }
 
+    // Then waits, as a reader does, until the last page is typed out and the popup stands fully shown: while it fades
+    // in it lets clicks through, which would hide what its full showing does to them.
     private void ReadToTheLastPage()
     {
         var popup = _battle.Battle.Get<Kestrin.Client.UI.Framework.UIService>().GetWindow<ConversationPopup>()!;
@@ -124,6 +141,9 @@ public sealed class MinimapSwitchStepTests : IDisposable
             popup.ClickableArea!.OnClick.Invoke();
             _battle.Step(2);
         }
+
+        _battle.StepUntil(() => !popup.IsTextAnimationInProgress && popup.SceneObject.GetComponent<CanvasGroup>() is not { Alpha: < 1 }, "the narrator's last page to stand");
+        _battle.Step(30);
     }
 
     // A click at the middle of the folded map, where the hand points; a screen canvas draws world points at screen points.
