@@ -32,7 +32,7 @@ namespace Kestrin.App.Autoplay;
 /// and at the end walks to the nearest open exit zone along the map's navigation. Each step it takes up goes to the
 /// log.
 /// </summary>
-internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPointer pointer, ILogger logger)
+internal sealed partial class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPointer pointer, ILogger logger)
 {
     // How long the hand's place stands before it is clicked, and how often a gesture or a key press is repeated.
     private const double SettleSeconds = 1.0;
@@ -140,6 +140,12 @@ internal sealed class AutoplayTutorialBattle(EngineRuntime engine, AutoplayPoint
 
         var input = battle.Resolve<LocalInputService>();
         var ui = child.Resolve<UIService>();
+        if (IsOnboarding(state))
+        {
+            PlayOnboarding(state, child, battle, ui, tutorial, frame, transform.Position, at, camera, input);
+            return true;
+        }
+
         switch (state)
         {
             case KillPassiveEnemyState or KillAggressiveEnemyState:
