@@ -1,4 +1,5 @@
 using Kestrin.Client.Core;
+using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Battle.Windows;
 using Kestrin.Engine.UI;
 using Kestrin.Simulation.Events;
@@ -7,7 +8,8 @@ namespace Kestrin.Gameplay.Tutorial.States;
 
 /// <summary>
 /// The narrator's radio call: the call button shows after a delay and answers itself after a second one; both count
-/// only while the player is not knocked out, and a knockout hides the button until it ends.
+/// only while the player is not knocked out and the battle's HUD is the window in front, and a knockout hides the
+/// button until it ends.
 /// </summary>
 public sealed class SoftRadioCallState(BattleTutorialContext context, Button? button, float showDelaySec, float autoClickDelaySec) : TutorialBattleState(context)
 {
@@ -34,7 +36,9 @@ public sealed class SoftRadioCallState(BattleTutorialContext context, Button? bu
     /// <inheritdoc />
     public override void Tick()
     {
-        if (_isPlayerKnocked)
+        // Before the player is in the battle its HUD is shown anew, which closes every popup: a call answered then
+        // would lose the narrator's next words. The clock waits for the HUD, as it waits out a knockout.
+        if (_isPlayerKnocked || !Context.UIService.IsCurrentWindow<GameWindow>())
         {
             return;
         }

@@ -13,7 +13,7 @@ public sealed class OnboardingBattleStepTests : IDisposable
 {
     private const double Frame = 1.0 / 60;
 
-    private readonly TutorialBattle _battle = new(BattleType.Onboarding);
+    private readonly TutorialBattle _battle = new(BattleType.Onboarding, Kestrin.Client.Tests.UI.Battle.Windows.BattleHudFixture.RegisterPresenters);
 
     public void Dispose() => _battle.Dispose();
 
@@ -49,11 +49,16 @@ public sealed class OnboardingBattleStepTests : IDisposable
     }
 
     [Fact]
-    public void TheRadioCall_ShowsItsButtonAfter2s_AndAnswersItself5sLater_CountingOnlyWhileNotKnockedOut()
+    public void TheRadioCall_ShowsItsButtonAfter2s_AndAnswersItself5sLater_CountingOnlyWhileNotKnockedOutAndInTheBattle()
     {
         var button = _battle.Hud.ConversationButton!;
         _battle.Enter(TutorialStep.Soft_1_01_InitialRadioCall);
         var state = Assert.IsType<SoftRadioCallState>(_battle.Service.CurrentState);
+
+        // Until the player is in the battle, its HUD shown, the clock waits: that showing closes every popup.
+        StepSeconds(3);
+        Assert.False(button.SceneObject.ActiveSelf);
+        ShowHud();
         StepSeconds(1.9);
         Assert.False(button.SceneObject.ActiveSelf);
 
@@ -83,6 +88,7 @@ public sealed class OnboardingBattleStepTests : IDisposable
     [Fact]
     public void TheRadioButtonsClick_AnswersTheCall()
     {
+        ShowHud();
         _battle.Enter(TutorialStep.Soft_2_01_InitialRadioCall);
         StepSeconds(2.1);
         _battle.Hud.ConversationButton!.OnClick.Invoke();
@@ -140,5 +146,15 @@ public sealed class OnboardingBattleStepTests : IDisposable
         {
             _battle.Step();
         }
+    }
+
+    private void ShowHud()
+    {
+        _battle.Battle.Engine.Tasks.Run(() =>
+        {
+            Kestrin.Client.UI.Battle.UIServiceExtension.ShowGameWindow(_battle.Battle.Get<Kestrin.Client.UI.Framework.UIService>());
+            return Task.CompletedTask;
+        });
+        _battle.Step(3);
     }
 }
