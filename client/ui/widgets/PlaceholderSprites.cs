@@ -106,7 +106,7 @@ public static class PlaceholderSprites
     {
         var pixels = new ColorRgba[size * size];
         var centre = (size - 1) / 2f;
-        var (outer, inner) = (size / 2f, size * 0.4f);
+        var (outer, inner) = (size / 2f, size * 0.42f);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)

@@ -14,7 +14,7 @@ namespace Kestrin.Client.UI.Flows.Tutorial;
 internal sealed class TutorialHandTip
 {
     /// <summary>How far inside the control's edge the fingertip rests.</summary>
-    public const float Inset = 6;
+    public const float Inset = 4;
 
     // A hit this much of the screen wide and high is a backdrop or a tap catcher, not a control to point at; a control
     // over this share of it is pointed at in its middle.
@@ -100,8 +100,17 @@ internal sealed class TutorialHandTip
                 continue;
             }
 
+            // What lies on top is often a part of the control (its label, its icon): the control is the object that
+            // takes the press, the way the pointer finds it.
             _hits.Clear();
-            return size.X > 0 && size.Y > 0 && size.X <= screen.X * ControlShare && size.Y <= screen.Y * ControlShare;
+            var control = UiEvents.GetEventHandler<IPointerClickHandler>(hit.SceneObject) ?? UiEvents.GetEventHandler<IPointerDownHandler>(hit.SceneObject);
+            if (control?.GetRectTransform() is { } rect && IsControlSized(Bounds(rect), screen))
+            {
+                (min, max) = Bounds(rect);
+                return true;
+            }
+
+            return IsControlSized((min, max), screen);
         }
 
         _hits.Clear();
@@ -119,6 +128,12 @@ internal sealed class TutorialHandTip
         }
 
         return 0;
+    }
+
+    private static bool IsControlSized((Vector2 Min, Vector2 Max) bounds, Vector2 screen)
+    {
+        var size = bounds.Max - bounds.Min;
+        return size.X > 0 && size.Y > 0 && size.X <= screen.X * ControlShare && size.Y <= screen.Y * ControlShare;
     }
 
     private static bool IsInside(RectTransform rect, Vector2 min, Vector2 max)

@@ -66,7 +66,7 @@ public static class TutorialViewBuilder
             for (var i = 0; i < rings; i++)
             {
                 // Centred on the fingertip, where the tap lands.
-                var ring = ViewParts.Place(obj, "Ring" + i, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(24 + (i * 16), 24 + (i * 16)));
+                var ring = ViewParts.Place(obj, "Ring" + i, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(14 + (i * 10), 14 + (i * 10)));
                 ring.GetRectTransform()!.Pivot = Centre;
                 ring.AddComponent<Image>(im => (im.Sprite, im.Color, im.RaycastTarget) = (PlaceholderSprites.Ring(), new UiColor(1, 0.85f, 0.3f, 0.9f), false));
             }
