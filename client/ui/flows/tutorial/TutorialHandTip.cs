@@ -25,14 +25,17 @@ internal sealed class TutorialHandTip
 
     private readonly RectTransform _screen;
     private readonly Func<SceneObject, bool> _isOverlay;
+    private readonly Func<RectTransform?> _passThrough;
     private readonly List<RaycastResult> _hits = [];
 
     /// <param name="screen">The windows root, whose rect is the screen the hand must stay on.</param>
     /// <param name="isOverlay">Whether an object belongs to the tutorial overlay itself, which the hand never points at.</param>
-    public TutorialHandTip(RectTransform screen, Func<SceneObject, bool> isOverlay)
+    /// <param name="passThrough">The blocker's way through while one is shown: a click at the fingertip must pass it.</param>
+    public TutorialHandTip(RectTransform screen, Func<SceneObject, bool> isOverlay, Func<RectTransform?> passThrough)
     {
         _screen = screen ?? throw new ArgumentNullException(nameof(screen));
         _isOverlay = isOverlay ?? throw new ArgumentNullException(nameof(isOverlay));
+        _passThrough = passThrough ?? throw new ArgumentNullException(nameof(passThrough));
     }
 
     /// <summary>
@@ -46,6 +49,18 @@ internal sealed class TutorialHandTip
         if (!TryFindControl(hand, point, out var min, out var max))
         {
             return false;
+        }
+
+        // The way through is sized to the control's own scale, not its parents': a control in a zoomed map is larger
+        // than it, and only their overlap takes the click.
+        if (_passThrough() is { } hole)
+        {
+            var (holeMin, holeMax) = Bounds(hole);
+            var (overlapMin, overlapMax) = (Vector2.Max(min, holeMin), Vector2.Min(max, holeMax));
+            if (overlapMin.X < overlapMax.X && overlapMin.Y < overlapMax.Y && point.X >= overlapMin.X && point.X <= overlapMax.X && point.Y >= overlapMin.Y && point.Y <= overlapMax.Y)
+            {
+                (min, max) = (overlapMin, overlapMax);
+            }
         }
 
         var (screenMin, screenMax) = Bounds(_screen);

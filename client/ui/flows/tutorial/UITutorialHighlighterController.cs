@@ -47,7 +47,7 @@ public sealed class UITutorialHighlighterController : IInitializable, ILateTicka
         _sorting.Add(hand);
         _sorting.Add(_toolTip);
         _sorting.Add(_blocker);
-        _handController = new TutorialHandController(hand, tweenerService, _sorting.BringToFront, new TutorialHandTip(root, IsOverlay));
+        _handController = new TutorialHandController(hand, tweenerService, _sorting.BringToFront, new TutorialHandTip(root, IsOverlay, () => _blocker.SceneObject.ActiveSelf ? _blocker.PassThrough : null));
         Hand = hand;
         Hide();
     }

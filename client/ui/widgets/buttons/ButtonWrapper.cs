@@ -7,6 +7,9 @@ public sealed class ButtonWrapper : UiBehaviour, IPointerEnterHandler, IPointerE
 {
     private Button? _button = null;
 
+    /// <summary>The button forwarded to, or null.</summary>
+    public Button? Button => _button;
+
     /// <summary>Stores the button to forward to.</summary>
     public void SetButton(Button? button) => _button = button;
 

@@ -22,6 +22,9 @@ public sealed partial class UITutorialBlocker : UiBehaviour
     /// <summary>The blocker's own tap catcher.</summary>
     public Button? Button => _button;
 
+    /// <summary>The pass-through area while it forwards to a control, else null.</summary>
+    public RectTransform? PassThrough => _buttonWrapper?.Button is { IsDestroyed: false } ? _buttonRectTransform : null;
+
     /// <summary>Puts the pass-through area over <paramref name="button"/> when it is a UI object, and forwards taps there to it.</summary>
     public void SetupButton(Button button)
     {

@@ -99,7 +99,6 @@ public sealed class OverlayOverBattleWindowsTests : IDisposable
         Assert.True(SortingOrderOf(Highlighter.Hand.SceneObject) > SortingOrderOf(Map.SceneObject), "the hand sorts under the open map");
         Assert.True(SortingOrderOf(Highlighter.Blocker.SceneObject) > SortingOrderOf(popup.SceneObject), "the blocker sorts under the narrator");
         AssertTouchesFromOutside(Map.BlockerButton!.RectTransform, "the marked place");
-
         _mouse.Tap(Fingertip);
 
         // The marker being drawn ends the step (the course's next steps may end at once where the player stands).
