@@ -14,6 +14,7 @@ public class ConversationPopupController : WindowController
     private readonly ConversationPopup _view;
     private readonly ConversationPopupWindowData _data;
     private int _index;
+    private bool _isShown;
 
     /// <summary>Creates the controller; window data of another type is an invalid cast.</summary>
     public ConversationPopupController(ConversationPopup window, WindowCloseInfo windowCloseInfo, LifetimeScope parentScope, IWindowData windowData)
@@ -39,6 +40,7 @@ public class ConversationPopupController : WindowController
         }
 
         _view.ClickableArea?.OnClick.AddListener(ClickableArea_Clicked);
+        _view.ShowAnimationCompleted += View_ShowAnimationCompleted;
     }
 
     /// <inheritdoc />
@@ -52,6 +54,7 @@ public class ConversationPopupController : WindowController
     protected override void OnDispose()
     {
         _view.ClickableArea?.OnClick.RemoveListener(ClickableArea_Clicked);
+        _view.ShowAnimationCompleted -= View_ShowAnimationCompleted;
         base.OnDispose();
     }
 
@@ -63,8 +66,17 @@ public class ConversationPopupController : WindowController
         }
     }
 
+    private void View_ShowAnimationCompleted() => _isShown = true;
+
+    // A click that comes while the popup still slides in was aimed at what stood there before it (the control that
+    // opened it): it neither speeds the text up nor turns the page.
     private void ClickableArea_Clicked()
     {
+        if (!_isShown)
+        {
+            return;
+        }
+
         if (_view.IsTextAnimationInProgress)
         {
             if (!_view.IsSpeedingUpText)

@@ -10,6 +10,7 @@ public sealed class ConversationFlowTests : IDisposable
 {
     private readonly HubFixture _hub = new();
     private int _lastShown;
+    private bool _isShown;
 
     public void Dispose() => _hub.Dispose();
 
@@ -61,8 +62,8 @@ public sealed class ConversationFlowTests : IDisposable
     [Fact]
     public void AClickWhileTyping_SpeedsTheTextUpOnce_AndOnlyAClickAfterTheTextGoesOn()
     {
-        Show(2, canCloseByClick: false);
-        _hub.Client.Engine.Step(2);
+        Show(2, canCloseByClick: false, text: LongPage);
+        StandShown();
         Assert.True(View.IsTextAnimationInProgress);
 
         Click();
@@ -74,6 +75,22 @@ public sealed class ConversationFlowTests : IDisposable
         Click();
         Assert.Equal(1, Controller.PageIndex);
         Assert.False(View.IsSpeedingUpText);
+    }
+
+    // The click that opened the popup (or any while it comes in) was meant for what stood there before it.
+    [Fact]
+    public void AClickWhileThePopupStillSlidesIn_NeitherSpeedsTheTextUpNorTurnsThePage()
+    {
+        Show(2, canCloseByClick: true, text: LongPage);
+
+        Click();
+        Click();
+
+        Assert.False(View.IsSpeedingUpText);
+        Assert.Equal(0, Controller.PageIndex);
+        StandShown();
+        Click();
+        Assert.True(View.IsSpeedingUpText);
     }
 
     [Fact]
@@ -90,17 +107,24 @@ public sealed class ConversationFlowTests : IDisposable
         Assert.Equal(0, Controller.PageIndex);
     }
 
-    private void Show(int pages, bool canCloseByClick)
+    // Long enough to be typing still once the popup has slid in.
+    private const string LongPage = " of the talk, long enough to go on typing for a while after the popup has come in.";
+
+    private void Show(int pages, bool canCloseByClick, string text = " of the talk.")
     {
         var contents = new IConversationPopupContent[pages];
         for (var i = 0; i < pages; i++)
         {
-            contents[i] = new ConversationPopupContent("Radio", "Page " + (i + 1) + " of the talk.", null);
+            contents[i] = new ConversationPopupContent("Radio", "Page " + (i + 1) + text, null);
         }
 
+        _isShown = false;
+        View.ShowAnimationCompleted += () => _isShown = true;
         _hub.OnLoop(() => _hub.UI.ShowConversationPopup(contents, () => _lastShown++, ConversationPopupLayoutType.Top, canCloseByClick));
         _hub.Client.Engine.Step(2);
     }
+
+    private void StandShown() => _hub.Client.StepUntil(() => _isShown);
 
     private void TypeOut() => _hub.Client.StepUntil(() => !View.IsTextAnimationInProgress);
 
