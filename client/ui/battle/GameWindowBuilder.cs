@@ -117,7 +117,7 @@ public static class GameWindowBuilder
         }
 
         var tutorialGroup = GameWindowTutorialGroupBuilder.Build(root);
-        var conversation = GameWindowTutorialGroupBuilder.BuildConversationButton(root);
+        var conversation = GameWindowTutorialGroupBuilder.BuildConversationButton(root, hints);
         var controlViews = controls.AddComponent<ControlViews>(c => c.SetParts(new ControlViews.Parts
         {
             ControlRoot = controls, ControlViews = hints.Views, MoveJoystick = joystick, ConsumableJoystick = throwStick, FireButton = fire,

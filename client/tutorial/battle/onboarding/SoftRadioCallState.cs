@@ -1,6 +1,7 @@
 using Kestrin.Client.Core;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Battle.Windows;
+using Kestrin.Engine.Input;
 using Kestrin.Engine.UI;
 using Kestrin.Simulation.Events;
 
@@ -13,6 +14,9 @@ namespace Kestrin.Gameplay.Tutorial.States;
 /// </summary>
 public sealed class SoftRadioCallState(BattleTutorialContext context, Button? button, float showDelaySec, float autoClickDelaySec) : TutorialBattleState(context)
 {
+    /// <summary>The key that answers the call, as a click on the button does (the battle's captured mouse clicks no button).</summary>
+    public const Key AnswerKey = Key.T;
+
     private float _showDelaySec = showDelaySec;
     private float _autoClickDelaySec = autoClickDelaySec;
     private bool _showDelayPassed;
@@ -56,7 +60,7 @@ public sealed class SoftRadioCallState(BattleTutorialContext context, Button? bu
         }
 
         _autoClickDelaySec -= dt;
-        if (_autoClickDelaySec <= 0)
+        if (_autoClickDelaySec <= 0 || Context.Engine.Input.GetKeyDown(AnswerKey))
         {
             Exit();
         }

@@ -39,11 +39,13 @@ public static class GameWindowTutorialGroupBuilder
         return component;
     }
 
-    /// <summary>The radio-call button left of the map, hidden.</summary>
-    public static Button BuildConversationButton(SceneObject root)
+    /// <summary>The radio-call button left of the map, hidden, with the badge of the key that answers it too.</summary>
+    public static Button BuildConversationButton(SceneObject root, Kestrin.Client.UI.Battle.HUD.Controls.ControlHints hints)
     {
+        ArgumentNullException.ThrowIfNull(hints);
         var (button, label) = ViewParts.Button(root, "ConversationButton", new Vector2(1, 1), new Vector2(-360, -130), new Vector2(170, 90), new UiColor(0.15f, 0.45f, 0.2f, 0.9f));
         LocalizedCaption.Mark(label, nameof(Kestrin.Client.Localization.LocalizationStrings.Keys.HudRadio));
+        hints.Add(button.SceneObject, "T", null, new Vector2(1, 1));
         button.SceneObject.SetActive(false);
         return button;
     }

@@ -85,13 +85,25 @@ public sealed class OnboardingBattleStepTests : IDisposable
         Assert.False(button.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void TheRadioButtonsClick_AnswersTheCall()
+    // In the battle the mouse is captured and clicks no button: the key on the button answers as well.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRadioButtonsClick_OrItsKey_AnswersTheCall(bool byKey)
     {
         ShowHud();
         _battle.Enter(TutorialStep.Soft_2_01_InitialRadioCall);
         StepSeconds(2.1);
-        _battle.Hud.ConversationButton!.OnClick.Invoke();
+        if (byKey)
+        {
+            _battle.Input.PressKey(SoftRadioCallState.AnswerKey);
+            _battle.Step(2);
+        }
+        else
+        {
+            _battle.Hud.ConversationButton!.OnClick.Invoke();
+        }
+
         Assert.Equal(1, _battle.Exits);
     }
 
