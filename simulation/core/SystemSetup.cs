@@ -137,7 +137,7 @@ public static class SystemSetup
             new BossConvoyExitZoneSystem(battleRepository, services.StaticColliderService, runtimeConfig),
             new ExitZoneSystem(battleRepository, services.StaticColliderService),
             new ExitSystem(),
-            new OnboardingBattleSystemGroup(OnboardingBattleSystemGroup.DefaultName, new OnboardingBattleSystem(battleRepository, services.HandOver.Repositories.CharacterRepository, runtimeConfig), new SoftTutorial1System(battleRepository, services.BotService, services.HandOver.Repositories.BotRepository, services.SoftTutorialService, runtimeConfig), new SoftTutorialSpawnSystem(services.NavigationService, battleRepository, runtimeConfig)),
+            new OnboardingBattleSystemGroup(OnboardingBattleSystemGroup.DefaultName, new OnboardingBattleSystem(battleRepository, services.HandOver.Repositories.CharacterRepository, runtimeConfig), new SoftTutorial1System(battleRepository, services.BotService, services.HandOver.Repositories.BotRepository, services.SoftTutorialService, runtimeConfig), new SoftTutorialSpawnSystem(services.NavigationService, battleRepository, services.SoftTutorialService, runtimeConfig)),
             new DestroyDependencySystem(),
             new DestroyCooldownSystem(),
             new DestroySystem(),

@@ -14,13 +14,18 @@ using Kestrin.Simulation.Signals;
 namespace Kestrin.Simulation.World;
 
 /// <summary>
-/// An onboarding battle with a tutorial spot on the map starts without exit zones and puts the player's character on
-/// the spot, facing its way. Battles without a spot switch the system off.
+/// An onboarding battle with a tutorial spot on the map starts without the exit zones drawn for it and puts the
+/// player's character on the spot, facing its way. The first battle's course opens its spot's zone at its exit step;
+/// a later battle has no such step, so its spot's zone opens at once, or it would have no way out at all. Battles
+/// without a spot switch the system off.
 /// </summary>
-public sealed unsafe class SoftTutorialSpawnSystem(NavigationService navigationService, BattleRepository battleRepository, RuntimeConfig runtimeConfig)
+public sealed unsafe class SoftTutorialSpawnSystem(NavigationService navigationService, BattleRepository battleRepository, SoftTutorialService softTutorialService, RuntimeConfig runtimeConfig)
     : SystemSignalsOnly, ISignalPlayerCharacterCreated
 {
     private static readonly FP SpawnSearchRadius = 1;
+
+    // The onboarding battle whose course opens its exit with a step of its own.
+    private const int FirstCourseIndex = 1;
 
     // Balance, the same on every client, so it may live in the system.
     private OnboardingBattle? _record;
@@ -31,10 +36,13 @@ public sealed unsafe class SoftTutorialSpawnSystem(NavigationService navigationS
     /// <summary>The battle balance the onboarding record comes from.</summary>
     public BattleRepository BattleRepository { get; } = battleRepository;
 
+    /// <summary>Opens a spot's own exit zone.</summary>
+    public SoftTutorialService SoftTutorialService { get; } = softTutorialService;
+
     /// <summary>Looks the onboarding record up, for a new battle and a resumed one alike.</summary>
     public override void OnSessionStart(FrameBase frame) => _record = BattleRepository.GetOnboardingBattle(runtimeConfig.BattleIndex);
 
-    /// <summary>Takes away the exit zones drawn at start, or switches itself off.</summary>
+    /// <summary>Takes away the exit zones drawn at start (opening a later battle's own zone), or switches itself off.</summary>
     public override void OnInit(FrameBase frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
@@ -48,6 +56,10 @@ public sealed unsafe class SoftTutorialSpawnSystem(NavigationService navigationS
         if (game.TryGetSingleton<Battle>(out var battle))
         {
             DisableExitZones(game, battle);
+            if (_record is not { Index: FirstCourseIndex })
+            {
+                SoftTutorialService.TrySpawnExitZone(game, runtimeConfig.BattleIndex);
+            }
         }
     }
 

@@ -52,7 +52,7 @@ public sealed unsafe class SoftTutorialSpawnTests
                             OnboardingBattleSystemGroup.DefaultName,
                             new OnboardingBattleSystem(battles, s.HandOver.Repositories.CharacterRepository, config),
                             new SoftTutorial1System(battles, s.BotService, s.HandOver.Repositories.BotRepository, s.SoftTutorialService, config),
-                            new SoftTutorialSpawnSystem(s.NavigationService, battles, config)),
+                            new SoftTutorialSpawnSystem(s.NavigationService, battles, s.SoftTutorialService, config)),
                         new PlayerBotSpawnSystem(s.BotService, battles, config),
                         new BossSpawnSystem(s.BotService, s.NavigationService, battles, s.HandOver.Repositories.BotRepository, s.StaticColliderService, config),
                     ];
@@ -105,17 +105,27 @@ public sealed unsafe class SoftTutorialSpawnTests
         private static string Describe(in ExitZone zone) => $"{zone.Id} at {zone.ColliderIndex} {zone.State} {zone.RemainingTime}";
     }
 
-    // The arena draws a zone from each of its two groups; the tutorial takes both away again, each announced.
+    // The arena draws a zone from each of its two groups; the tutorial takes both away again, each announced. The first
+    // battle's course opens its spot's zone at its exit step; the second has no such step, so its spot's zone opens at
+    // once in its preparation, or that battle would have no way out.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void ATutorialSpotStartsWithoutExitZonesAndPutsThePlayerOnIt(int battleIndex)
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void ATutorialSpotStartsWithoutTheDrawnExitZones_ALaterBattleWithItsSpotsOwn_AndPutsThePlayerOnIt(int battleIndex, bool hasOwnExit)
     {
         using var onboarding = new Onboarding(battleIndex);
         onboarding.World.Tick();
-        Assert.Empty(onboarding.Zones);
-        Assert.Equal(4, onboarding.ZoneEvents.Count);
-        Assert.Equal(onboarding.ZoneEvents[..2], onboarding.ZoneEvents[2..]);
+        Assert.Equal(onboarding.ZoneEvents[..2], onboarding.ZoneEvents[2..4]);
+        if (hasOwnExit)
+        {
+            Assert.StartsWith($"{ArenaMap.ExitZoneIdNorthWest} at {ArenaMap.ExitNorthWest} ", Assert.Single(onboarding.Zones), StringComparison.Ordinal);
+            Assert.StartsWith($"{ArenaMap.ExitZoneIdNorthWest} at {ArenaMap.ExitNorthWest} {ExitZoneState.Prepare} ", onboarding.ZoneEvents[4], StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Empty(onboarding.Zones);
+            Assert.Equal(4, onboarding.ZoneEvents.Count);
+        }
 
         var character = onboarding.Join();
         var spot = ArenaTutorial.Spots[battleIndex - 1];
