@@ -22,6 +22,8 @@ public sealed class TutorialHandController
     private Vector2 _offset;
     private float _rotation;
     private bool _isMoving;
+    private Vector3 _moveFrom;
+    private Vector3 _moveTo;
 
     /// <summary>Wraps <paramref name="hand"/>; showing it brings it to the front of the windows as <paramref name="bringToFront"/> does.</summary>
     public TutorialHandController(UITutorialHand hand, TweenerService tweenerService, Action<UITutorialHand> bringToFront)
@@ -36,6 +38,9 @@ public sealed class TutorialHandController
         _bringToFront = bringToFront ?? throw new ArgumentNullException(nameof(bringToFront));
         _tip = tip;
     }
+
+    /// <summary>The two ends of the hand's move while it moves between two points, else none.</summary>
+    internal (Vector3 From, Vector3 To)? Way => _isMoving ? (_moveFrom, _moveTo) : null;
 
     /// <summary>Activates the hand where it is, in the pose it has.</summary>
     public void Enable() => _hand.SceneObject.SetActive(true);
@@ -80,7 +85,7 @@ public sealed class TutorialHandController
     /// <summary>Moves the hand from <paramref name="from"/> to <paramref name="to"/>, once or endlessly; the drag gesture finishes shortly before each move ends.</summary>
     public void MoveHand(Vector3 from, Vector3 to, float duration, bool isInfinite)
     {
-        _isMoving = true;
+        (_isMoving, _moveFrom, _moveTo) = (true, from, to);
         _hand.Transform.Position = from;
         var isFinished = false;
         _tweenerService.TutorialHandGlobalMove(_hand.RectTransform, to, duration, EaseType.InOutQuad, isInfinite ? -1 : 0, timeLeft =>

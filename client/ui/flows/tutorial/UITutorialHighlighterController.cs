@@ -14,7 +14,7 @@ namespace Kestrin.Client.UI.Flows.Tutorial;
 /// The tutorial overlay above every window: a blocker that lets one control through and can darken the screen around
 /// a hole, a pointing hand and a tooltip. It does exactly what each call says; the piece shown last is drawn on top.
 /// </summary>
-public sealed class UITutorialHighlighterController : IInitializable, ILateTickable
+public sealed partial class UITutorialHighlighterController : IInitializable, ILateTickable
 {
     /// <summary>The hand's template.</summary>
     public const string HandPath = "UITutorialHand";
@@ -30,6 +30,7 @@ public sealed class UITutorialHighlighterController : IInitializable, ILateTicka
     private readonly UITutorialBlocker _blocker;
     private readonly TutorialHandController _handController;
     private readonly TutorialOverlaySorting _sorting;
+    private readonly RectTransform _screen;
 
     /// <summary>Makes the three pieces from their templates under the windows root, hidden.</summary>
     /// <exception cref="InvalidOperationException">A template is missing.</exception>
@@ -40,6 +41,7 @@ public sealed class UITutorialHighlighterController : IInitializable, ILateTicka
         ArgumentNullException.ThrowIfNull(assetService);
         _tweenerService = tweenerService ?? throw new ArgumentNullException(nameof(tweenerService));
         var root = uiCommon.WindowsRoot;
+        _screen = root;
         var hand = gameObjectInjector.InstantiateWithInject(Template<UITutorialHand>(assetService, HandPath), root);
         _toolTip = gameObjectInjector.InstantiateWithInject(Template<UITutorialToolTip>(assetService, TooltipPath), root);
         _blocker = gameObjectInjector.InstantiateWithInject(Template<UITutorialBlocker>(assetService, BlockerPath), root);
@@ -67,7 +69,11 @@ public sealed class UITutorialHighlighterController : IInitializable, ILateTicka
     }
 
     /// <inheritdoc />
-    public void LateTick() => _handController.LateTick();
+    public void LateTick()
+    {
+        _handController.LateTick();
+        KeepToolTipClear();
+    }
 
     /// <summary>Shows the blocker as <paramref name="settings"/> says, replacing its previous target and fade.</summary>
     public void Show(BlockerSettings settings)

@@ -152,6 +152,43 @@ public sealed class TutorialHighlighterTests : IDisposable
         Assert.Equal(isMoved, Math.Abs(_overlay.ToolTip.Transform.Position.Y - (anchor.Y + offsetY)) > 0.01f);
     }
 
+    // A tip whose offset lands it on the hand or on the control the step points at hides what the player must see:
+    // it slides off both, and off both ends of a drag, staying on the screen.
+    [Theory]
+    [InlineData(UITutorialHand.HandType.Tap, 0f, 0f)]
+    [InlineData(UITutorialHand.HandType.Tap, 0f, -150f)]
+    [InlineData(UITutorialHand.HandType.Drag, 500f, -100f)]
+    public void ATipPutOnTheHandOrTheTarget_SlidesOffThem_AndStaysOnTheScreen(UITutorialHand.HandType type, float tipX, float tipY)
+    {
+        var target = TargetRect.Position;
+        var dragEnd = target + new Vector3(500, -100, 0);
+        _overlay.Show(new BlockerSettings(_target), new HandSettings(target, 0, Vector2.Zero, type),
+            new TooltipSettings(target + new Vector3(tipX, tipY, 0), "Disassemble this item", 0, Vector2.Zero, true, false));
+        if (type == UITutorialHand.HandType.Drag)
+        {
+            _overlay.MoveHand(target, dragEnd, 1, isInfinite: true);
+        }
+
+        _fixture.Host.Step();
+        _overlay.LateTick();
+        _fixture.Run(0.4);
+        _overlay.LateTick();
+
+        var tip = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(_overlay.ToolTip.RectTransform);
+        var hand = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(_overlay.Hand.RectTransform);
+        var keepClear = new List<(Vector2 Min, Vector2 Max)> { Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(TargetRect) };
+        var at = _overlay.Hand.Transform.Position;
+        keepClear.Add(type == UITutorialHand.HandType.Drag ? Moved(hand, dragEnd - at) : hand);
+        var screen = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(_fixture.UiCommon.WindowsRoot);
+        Assert.All(keepClear, other => Assert.False(
+            tip.Min.X < other.Max.X && other.Min.X < tip.Max.X && tip.Min.Y < other.Max.Y && other.Min.Y < tip.Max.Y,
+            $"the tip {tip} lies on {other}"));
+        Assert.True(tip.Min.X >= screen.Min.X && tip.Max.X <= screen.Max.X && tip.Min.Y >= screen.Min.Y && tip.Max.Y <= screen.Max.Y, $"the tip {tip} leaves the screen {screen}");
+    }
+
+    private static (Vector2 Min, Vector2 Max) Moved((Vector2 Min, Vector2 Max) box, Vector3 by) =>
+        (box.Min + new Vector2(by.X, by.Y), box.Max + new Vector2(by.X, by.Y));
+
     [Fact]
     public void PuttingEverythingOnOneButton_MovesTheArea_TheHoleAndTheHand_AndKeepsTheTarget()
     {
