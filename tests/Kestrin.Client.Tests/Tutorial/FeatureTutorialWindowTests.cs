@@ -177,9 +177,11 @@ public sealed class FeatureTutorialWindowTests
 
         // A press inside the first hint's guard does not count.
         Press(hub, devices);
+        AssertTipCoversNoWords(hub, overlay);
         hub.Client.Engine.Step(30);
         Press(hub, devices);
         Assert.True(overlay.Blocker.SceneObject.ActiveSelf);
+        AssertTipCoversNoWords(hub, overlay);
         if (closedMidway)
         {
             Click(hub, hub.UI.GetWindow<WeaponMasteryWindow>()!.CloseButtons[0]);
@@ -306,6 +308,20 @@ public sealed class FeatureTutorialWindowTests
         Click(hub, card!.ActiveView!.CraftInfoRoot!.CraftButton!);
         Assert.Equal("completed ItemUpgradePressSecondButton 4", journal.Completed[^1]);
         Assert.False(hub.Get<UITutorialHighlighterController>().Blocker.SceneObject.ActiveSelf);
+    }
+
+    // The hint's tip lies on none of the mastery window's words (its title, the weapon's name, the levels).
+    private static void AssertTipCoversNoWords(HubFixture hub, UITutorialHighlighterController overlay)
+    {
+        hub.Client.Engine.Step(2);
+        var tip = HandPlacement.Bounds(overlay.ToolTip.RectTransform);
+        var window = hub.UI.GetWindow<WeaponMasteryWindow>()!;
+        foreach (var label in window.SceneObject.GetComponentsInChildren<Kestrin.Engine.UI.Text.TextLabel>(includeInactive: false))
+        {
+            var (min, max) = HandPlacement.Bounds(label.RectTransform);
+            var covered = label.Text.Length > 0 && tip.Min.X < max.X && min.X < tip.Max.X && tip.Min.Y < max.Y && min.Y < tip.Max.Y;
+            Assert.False(covered, $"the tip {tip} covers \"{label.Text}\" {min}..{max}");
+        }
     }
 
     private static void Press(HubFixture hub, Kestrin.Engine.Input.ScriptedInputBackend devices)

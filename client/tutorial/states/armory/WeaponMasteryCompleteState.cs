@@ -22,6 +22,10 @@ public sealed class WeaponMasteryCompleteState : TutorialState, IAbandonableTuto
 
     private const float FadeAlpha = 0.8f;
     private const int PrimaryButton = 0;
+
+    // Below the weapon's name, in the band above the level panels: on the label itself the tip hid the window's title
+    // and the weapon's name.
+    private static readonly System.Numerics.Vector2 TipOffset = new(0, -208);
     private readonly UIService _uiService;
     private readonly UITutorialHighlighterController _highlighter;
     private readonly LocalizationService _localizationService;
@@ -95,7 +99,7 @@ public sealed class WeaponMasteryCompleteState : TutorialState, IAbandonableTuto
     {
         _highlighter.Show(
             new BlockerSettings(fadeRect, FadeAlpha),
-            TutorialOverlay.Tip(TutorialOverlay.PositionOf(_window?.WeaponTypeLabel), _localizationService.GetText(key.ToString(), null, true), System.Numerics.Vector2.Zero));
+            TutorialOverlay.Tip(TutorialOverlay.PositionOf(_window?.WeaponTypeLabel), _localizationService.GetText(key.ToString(), null, true), TipOffset));
         yield return RoutineWait.Seconds(HintGuardSeconds);
         yield return RoutineWait.Until(() => _window is { IsDestroyed: false } w && w.Runtime.Input.GetMouseButtonDown(PrimaryButton));
     }
