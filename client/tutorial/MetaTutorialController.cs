@@ -176,6 +176,13 @@ public sealed class MetaTutorialController : TutorialControllerBase
         {
             _logger.LogWarning($"Tutorial step abandoned: {GetCurrentStep()}");
             Reset();
+
+            // Left for the main window, the step is dropped only after that window's showing has tried the list;
+            // the main window offers it again as its showing would have.
+            if (!_isInBattle && UiService.IsCurrentWindow<MainWindow>())
+            {
+                TryRunTutorial(_mainWindowTriggerTutorials, null);
+            }
         }
     }
 

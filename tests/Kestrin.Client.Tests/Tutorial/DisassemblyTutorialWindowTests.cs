@@ -113,6 +113,27 @@ public sealed class DisassemblyTutorialWindowTests
         Assert.True(overlay.ToolTip.SceneObject.ActiveSelf);
     }
 
+    // The hideout's step locks its close button; the back key leaves it, and the main window it lands on offers the
+    // tutorial again from its first step, with the hand on the base tile.
+    [Fact]
+    public void TheHideoutLeftByTheBackKeyDuringItsStep_LandsOnAMainWindowThatOffersTheTutorialAgain()
+    {
+        using var hub = FlaskInThePockets(out var journal);
+        var overlay = hub.Get<UITutorialHighlighterController>();
+        var mouse = new HubMouse(hub);
+        mouse.Tap(CentreOf(hub.UI.GetWindow<MainWindow>()!.BaseButton!.Button!.SceneObject));
+        Assert.Equal(["DisassemblyOpen 1"], journal.Indexed);
+
+        hub.OnLoop(() => hub.UI.Back());
+        hub.Client.Engine.Step(60);
+
+        Assert.True(hub.UI.IsCurrentWindow<MainWindow>());
+        Assert.Equal(["DisassemblyOpen 1", "DisassemblyOpenBase 0"], journal.Indexed);
+        Assert.True(overlay.Hand.SceneObject.ActiveSelf);
+        mouse.Tap(CentreOf(hub.UI.GetWindow<MainWindow>()!.BaseButton!.Button!.SceneObject));
+        Assert.Equal("DisassemblyOpen 1", journal.Indexed[^1]);
+    }
+
     // From the main window by the base tile and the workbench tile, where the tutorial's hand points.
     private static void WalkToTheWorkbench(HubFixture hub, HubMouse mouse)
     {
