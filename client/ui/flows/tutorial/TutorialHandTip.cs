@@ -63,18 +63,59 @@ internal sealed class TutorialHandTip
             }
         }
 
+        // The first turn that keeps the hand on the screen off every other control (a tab, a button beside the
+        // target: the hand would hide its caption); failing that, the first on the screen.
         var (screenMin, screenMax) = Bounds(_screen);
+        float? onScreen = null;
         foreach (var turn in Turns)
         {
             Pose(hand, point, min, max, rotation + turn);
-            if (IsInside(hand.RectTransform, screenMin, screenMax))
+            if (!IsInside(hand.RectTransform, screenMin, screenMax))
+            {
+                continue;
+            }
+
+            if (!CoversAnotherControl(hand, min, max))
             {
                 return true;
             }
+
+            onScreen ??= rotation + turn;
         }
 
-        Pose(hand, point, min, max, rotation);
+        Pose(hand, point, min, max, onScreen ?? rotation);
         return true;
+    }
+
+    // Whether the middle of the posed hand lies on a control other than the target or one holding it.
+    private bool CoversAnotherControl(UITutorialHand hand, Vector2 targetMin, Vector2 targetMax)
+    {
+        var (handMin, handMax) = Bounds(hand.RectTransform);
+        var (screenMin, screenMax) = Bounds(_screen);
+        var screen = screenMax - screenMin;
+        var handOrder = SortingOrderOf(hand.SceneObject);
+        hand.Runtime.Ui().RaycastAll((handMin + handMax) / 2, _hits);
+        var covers = false;
+        foreach (var hit in _hits)
+        {
+            if (_isOverlay(hit.SceneObject) || hit.Canvas.SortingOrder > handOrder)
+            {
+                continue;
+            }
+
+            var control = UiEvents.GetEventHandler<IPointerClickHandler>(hit.SceneObject) ?? UiEvents.GetEventHandler<IPointerDownHandler>(hit.SceneObject);
+            if (control?.GetRectTransform() is { } rect && IsControlSized(Bounds(rect), screen))
+            {
+                var (low, high) = Bounds(rect);
+                var holdsTarget = low.X <= targetMin.X + 0.5f && low.Y <= targetMin.Y + 0.5f && high.X >= targetMax.X - 0.5f && high.Y >= targetMax.Y - 0.5f;
+                covers = !holdsTarget;
+            }
+
+            break;
+        }
+
+        _hits.Clear();
+        return covers;
     }
 
     // The fingertip goes from the point along the way the hand hangs (down, turned by the rotation) to the control's edge.

@@ -152,6 +152,29 @@ public sealed class TutorialHighlighterTests : IDisposable
         Assert.Equal(isMoved, Math.Abs(_overlay.ToolTip.Transform.Position.Y - (anchor.Y + offsetY)) > 0.01f);
     }
 
+    // A hand hanging over a neighbour of its target (a tab above a card) hides that neighbour's caption: it comes
+    // from another side, still with its fingertip on the target.
+    [Fact]
+    public void AHandThatWouldCoverAnotherControl_TouchesItsTargetFromAnotherSide()
+    {
+        _overlay.Show(new HandSettings(TargetRect.Position, 0, Vector2.Zero, UITutorialHand.HandType.Tap));
+        _fixture.Host.Step();
+        var (handMin, handMax) = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(_overlay.Hand.RectTransform);
+        var neighbour = ViewParts.Button(_fixture.UiCommon.WindowsRoot.SceneObject, "Neighbour", new Vector2(0.5f, 0.5f), Vector2.Zero, handMax - handMin, ViewPalette.No).Button;
+        neighbour.Transform.Position = new Vector3((handMin + handMax) / 2, 0);
+        _overlay.Hand.Transform.SetAsLastSibling();
+        _fixture.Host.Step();
+
+        _overlay.Show(new HandSettings(TargetRect.Position, 0, Vector2.Zero, UITutorialHand.HandType.Tap));
+        _fixture.Host.Step();
+
+        Kestrin.Client.Tests.Tutorial.HandPlacement.AssertTouchesFromOutside(_overlay, TargetRect, "the target");
+        var (min, max) = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds((RectTransform)neighbour.Transform);
+        var (nowMin, nowMax) = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(_overlay.Hand.RectTransform);
+        var middle = (nowMin + nowMax) / 2;
+        Assert.False(middle.X > min.X && middle.X < max.X && middle.Y > min.Y && middle.Y < max.Y, $"the hand {nowMin}..{nowMax} covers the neighbour {min}..{max}");
+    }
+
     // A tip whose offset lands it on the hand or on the control the step points at hides what the player must see:
     // it slides off both, and off both ends of a drag, staying on the screen.
     [Theory]
