@@ -134,6 +134,13 @@ internal sealed class TutorialHandTip
     private static float Reach(float from, float way, float min, float max) =>
         way > 1e-4f ? (max - from) / way : way < -1e-4f ? (min - from) / way : float.PositiveInfinity;
 
+    /// <summary>The bounds of the control under <paramref name="point"/> that <paramref name="hand"/> would point at; false when none lies there.</summary>
+    public bool TryFindControlBounds(UITutorialHand hand, Vector3 point, out Vector2 min, out Vector2 max)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        return TryFindControl(hand, point, out min, out max);
+    }
+
     private bool TryFindControl(UITutorialHand hand, Vector3 point, out Vector2 min, out Vector2 max)
     {
         (min, max) = (Vector2.Zero, Vector2.Zero);

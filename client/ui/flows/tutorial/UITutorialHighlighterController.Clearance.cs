@@ -14,17 +14,25 @@ public sealed partial class UITutorialHighlighterController
             return;
         }
 
-        Span<Box> keepClear = stackalloc Box[3];
+        Span<Box> keepClear = stackalloc Box[5];
         var count = 0;
         if (Hand.SceneObject.ActiveInHierarchy)
         {
             var hand = BoxOf(Hand.RectTransform);
             if (_handController.Way is var (from, to))
             {
-                // A hand that carries an item keeps the tip off both ends of its way, not off where it is this frame.
+                // A hand that carries an item keeps the tip off both ends of its way and off what lies there (the
+                // item, the place it goes), not off where it is this frame.
                 var at = Hand.Transform.Position;
                 keepClear[count++] = hand.Moved(new Vector2(from.X - at.X, from.Y - at.Y));
                 keepClear[count++] = hand.Moved(new Vector2(to.X - at.X, to.Y - at.Y));
+                foreach (var end in (ReadOnlySpan<Vector3>)[from, to])
+                {
+                    if (_handTip.TryFindControlBounds(Hand, end, out var min, out var max))
+                    {
+                        keepClear[count++] = new Box(min, max);
+                    }
+                }
             }
             else
             {

@@ -31,6 +31,7 @@ public sealed partial class UITutorialHighlighterController : IInitializable, IL
     private readonly TutorialHandController _handController;
     private readonly TutorialOverlaySorting _sorting;
     private readonly RectTransform _screen;
+    private readonly TutorialHandTip _handTip;
 
     /// <summary>Makes the three pieces from their templates under the windows root, hidden.</summary>
     /// <exception cref="InvalidOperationException">A template is missing.</exception>
@@ -49,7 +50,8 @@ public sealed partial class UITutorialHighlighterController : IInitializable, IL
         _sorting.Add(hand);
         _sorting.Add(_toolTip);
         _sorting.Add(_blocker);
-        _handController = new TutorialHandController(hand, tweenerService, _sorting.BringToFront, new TutorialHandTip(root, IsOverlay, () => _blocker.SceneObject.ActiveSelf ? _blocker.PassThrough : null));
+        _handTip = new TutorialHandTip(root, IsOverlay, () => _blocker.SceneObject.ActiveSelf ? _blocker.PassThrough : null);
+        _handController = new TutorialHandController(hand, tweenerService, _sorting.BringToFront, _handTip);
         Hand = hand;
         Hide();
     }

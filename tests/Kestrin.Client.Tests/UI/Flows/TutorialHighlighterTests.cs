@@ -13,6 +13,7 @@ public sealed class TutorialHighlighterTests : IDisposable
     private readonly WindowFixture _fixture = new();
     private readonly UITutorialHighlighterController _overlay;
     private readonly Button _target;
+    private readonly Button _other;
     private int _targetClicks;
     private int _otherClicks;
 
@@ -27,7 +28,8 @@ public sealed class TutorialHighlighterTests : IDisposable
         var windows = _fixture.UiCommon.WindowsRoot.SceneObject;
         _target = ViewParts.Button(windows, "Target", new Vector2(0.5f, 0.5f), new Vector2(-400, 200), new Vector2(300, 120), ViewPalette.Yes).Button;
         _target.OnClick.AddListener(() => _targetClicks++);
-        ViewParts.Button(windows, "Other", new Vector2(0.5f, 0.5f), new Vector2(400, -200), new Vector2(300, 120), ViewPalette.No).Button.OnClick.AddListener(() => _otherClicks++);
+        _other = ViewParts.Button(windows, "Other", new Vector2(0.5f, 0.5f), new Vector2(400, -200), new Vector2(300, 120), ViewPalette.No).Button;
+        _other.OnClick.AddListener(() => _otherClicks++);
         CommonUIPrefabs.Register(_fixture.Host.Engine);
         _overlay = new UITutorialHighlighterController(_fixture.Injector, _fixture.UiCommon, _fixture.Tweener, new ResourcesAssetService(_fixture.Loggers, _fixture.Host.Engine));
         _fixture.Host.Step();
@@ -207,6 +209,23 @@ public sealed class TutorialHighlighterTests : IDisposable
             tip.Min.X < other.Max.X && other.Min.X < tip.Max.X && tip.Min.Y < other.Max.Y && other.Min.Y < tip.Max.Y,
             $"the tip {tip} lies on {other}"));
         Assert.True(tip.Min.X >= screen.Min.X && tip.Max.X <= screen.Max.X && tip.Min.Y >= screen.Min.Y && tip.Max.Y <= screen.Max.Y, $"the tip {tip} leaves the screen {screen}");
+    }
+
+    // A drag onto a control the blocker does not name (a drop zone): the tip put on that control slides off it.
+    [Fact]
+    public void ATipPutOnTheControlADragEndsOn_SlidesOffIt()
+    {
+        var zone = (RectTransform)_other.Transform;
+        var end = UITutorialHighlighterController.CentreOf(zone);
+        _overlay.Show(new HandSettings(TargetRect.Position, 0, Vector2.Zero, UITutorialHand.HandType.Drag),
+            new TooltipSettings(end, "Disassemble this item", 0, new Vector2(150, 0), true, false));
+        _overlay.MoveHand(TargetRect.Position, end, 1, isInfinite: true);
+        _fixture.Host.Step();
+        _overlay.LateTick();
+
+        var tip = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(_overlay.ToolTip.RectTransform);
+        var (min, max) = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(zone);
+        Assert.False(tip.Min.X < max.X && min.X < tip.Max.X && tip.Min.Y < max.Y && min.Y < tip.Max.Y, $"the tip {tip} lies on the drop zone {min}..{max}");
     }
 
     private static (Vector2 Min, Vector2 Max) Moved((Vector2 Min, Vector2 Max) box, Vector3 by) =>
