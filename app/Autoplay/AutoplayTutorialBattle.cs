@@ -76,6 +76,7 @@ internal sealed partial class AutoplayTutorialBattle(EngineRuntime engine, Autop
     private TutorialState? _state;
     private double _stateAt;
     private double _actedAt;
+    private bool _isOnOwnWay;
 
     private double Now => engine.Time.RealtimeSinceStartup;
 
@@ -83,7 +84,7 @@ internal sealed partial class AutoplayTutorialBattle(EngineRuntime engine, Autop
     public bool IsOn => _isOn;
 
     /// <summary>Puts the hands on for the steps after the walk.</summary>
-    public void Start() => (_isOn, _state, _heading) = (true, null, null);
+    public void Start() => (_isOn, _state, _heading, _isOnOwnWay) = (true, null, null, false);
 
     /// <summary>Takes the hands off.</summary>
     public void Stop()
@@ -95,7 +96,7 @@ internal sealed partial class AutoplayTutorialBattle(EngineRuntime engine, Autop
             pointer.IsWalking = true;
         }
 
-        (_isOn, _state) = (false, null);
+        (_isOn, _state, _isOnOwnWay) = (false, null, false);
     }
 
     /// <summary>Acts on the running step; once a frame. Answers false while the step is one the walk plays.</summary>
@@ -108,18 +109,19 @@ internal sealed partial class AutoplayTutorialBattle(EngineRuntime engine, Autop
         }
 
         var state = tutorial!.CurrentState;
-        if (state is null or MoveCameraState or MoveCharacterState)
+        var isOwnWay = state is null && IsOnboardingBattle(child);
+        if (!isOwnWay && state is null or MoveCameraState or MoveCharacterState)
         {
             return false;
         }
 
-        if (!ReferenceEquals(state, _state))
+        if (!ReferenceEquals(state, _state) || (isOwnWay && !_isOnOwnWay))
         {
-            (_state, _stateAt, _actedAt) = (state, Now, 0);
+            (_state, _stateAt, _actedAt, _isOnOwnWay) = (state, Now, 0, isOwnWay);
             pointer.ReleaseKeys();
             pointer.Steering = Vector2.Zero;
             pointer.IsWalking = false;
-            logger.LogInformation("Autoplay: step {State}", state.GetType().Name);
+            logger.LogInformation("Autoplay: step {State}", state?.GetType().Name ?? "to the exit");
         }
 
         if (pointer.IsBusy || context!.PredictedFrame is not Kestrin.Simulation.Frame frame || !context.TryGetLocalCharacter(out _, out var character, mustExist: true)
@@ -140,6 +142,12 @@ internal sealed partial class AutoplayTutorialBattle(EngineRuntime engine, Autop
 
         var input = battle.Resolve<LocalInputService>();
         var ui = child.Resolve<UIService>();
+        if (state is null)
+        {
+            PlayToTheExit(child, ui, frame, transform.Position, at, camera, input);
+            return true;
+        }
+
         if (IsOnboarding(state))
         {
             PlayOnboarding(state, child, battle, ui, tutorial, frame, transform.Position, at, camera, input);

@@ -22,6 +22,7 @@ internal sealed class AutoplayTutorialMenu(EngineRuntime engine, AutoplayPointer
     private Vector3? _target;
     private double _targetAt;
     private double _actedAt;
+    private Vector2? _dragTo;
 
     private double Now => engine.Time.RealtimeSinceStartup;
 
@@ -37,7 +38,15 @@ internal sealed class AutoplayTutorialMenu(EngineRuntime engine, AutoplayPointer
 
         if (_target != hand.Target)
         {
-            (_target, _targetAt, _actedAt) = (hand.Target, Now, 0);
+            (_target, _targetAt, _actedAt, _dragTo) = (hand.Target, Now, 0, null);
+        }
+
+        // A drag's hand loops from the item to where it goes: the farthest point it reaches is the drop.
+        var at = new Vector2(hand.Transform.Position.X, hand.Transform.Position.Y);
+        var from = new Vector2(hand.Target.X, hand.Target.Y);
+        if (hand.Gesture == UITutorialHand.HandType.Drag && (_dragTo is not { } far || Vector2.Distance(at, from) > Vector2.Distance(far, from)))
+        {
+            _dragTo = at;
         }
 
         if (pointer.IsBusy || Now - _targetAt < SettleSeconds || Now - _actedAt < RepeatSeconds)
@@ -46,9 +55,16 @@ internal sealed class AutoplayTutorialMenu(EngineRuntime engine, AutoplayPointer
         }
 
         _actedAt = Now;
-        var point = new Vector2(hand.Target.X, hand.Target.Y);
+        // A tap's fingertip rests where the control takes the press (its edge, beside the blocker's way through); a
+        // drag sets out from the item.
+        var point = hand.Gesture == UITutorialHand.HandType.Drag ? from : at;
         var line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({point.X:F0}, {point.Y:F0})");
-        if (hand.Gesture == UITutorialHand.HandType.DoubleTap)
+        if (hand.Gesture == UITutorialHand.HandType.Drag && _dragTo is { } to)
+        {
+            logger.LogInformation("Autoplay: menu drag {From} to {To}", line, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({to.X:F0}, {to.Y:F0})"));
+            pointer.Drag(point, to);
+        }
+        else if (hand.Gesture == UITutorialHand.HandType.DoubleTap)
         {
             logger.LogInformation("Autoplay: menu double click {Point}", line);
             pointer.DoubleClick(point);

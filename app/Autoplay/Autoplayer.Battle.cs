@@ -110,6 +110,9 @@ internal sealed partial class Autoplayer
     private void BattleNetworkEvent_LocalPlayerBattleEntered()
     {
         _logger.LogInformation("Autoplay: battle");
+
+        // The result window is made once and shown again after each battle: it is a new thing to act on each time.
+        _seen = null;
         if (_options.Autoplay == Kestrin.App.Startup.AutoplayMode.HandsOff)
         {
             // The person (or a test driving the real devices) plays from here.

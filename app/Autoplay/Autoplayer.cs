@@ -54,6 +54,15 @@ internal sealed partial class Autoplayer : IDisposable
     private double? _walkAt;
     private bool _isTipPending;
     private double _walkDelaySeconds;
+    private double _handlessSince;
+    private object? _standing;
+    private double _standingActedAt;
+
+    // How often a popup that stays is pressed again.
+    private const double RepeatSeconds = 3.0;
+
+    // A tutorial's next hand comes within this of the last one's end.
+    private const double LeftOpenSeconds = 4.0;
 
     public Autoplayer(EngineRuntime engine, AppOptions options, ILogger logger)
     {
@@ -143,9 +152,26 @@ internal sealed partial class Autoplayer : IDisposable
 
             ActOnce(ui.GetWindow<GameResultWindow>()!, () => Press("result", ui.GetWindow<GameResultWindow>()!.ContinueButton));
         }
+        else if (_options.Autoplay == AutoplayMode.Tutorial && ui.GetWindowWithState<Kestrin.Client.UI.MainMenu.Alert.EquipmentAlertPopup>().Window is Kestrin.Client.UI.MainMenu.Alert.EquipmentAlertPopup { SceneObject.ActiveInHierarchy: true } alert)
+        {
+            // A new player goes on as the hub left it, as a person who reads the alert and goes on would.
+            ActWhileItStands(alert, () => Press("equipment alert: continue", alert.ContinueButton));
+        }
+        else if (_options.Autoplay == AutoplayMode.Tutorial && ui.GetWindowWithState<Kestrin.Client.UI.Flows.Offers.TriggerOfferPopup>().Window is Kestrin.Client.UI.Flows.Offers.TriggerOfferPopup { SceneObject.ActiveInHierarchy: true } offer)
+        {
+            // An offer pops up over the hub, over a tutorial's hand too: it is turned down with its X.
+            ActWhileItStands(offer, () => Press("offer: close", offer.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy)));
+        }
         else if (_options.Autoplay == AutoplayMode.Tutorial && _tutorialMenu.Step(child))
         {
             // The tutorial's hand leads on the menu until it lets go.
+            _handlessSince = Now;
+        }
+        else if (_options.Autoplay == AutoplayMode.Tutorial && IsLeftOpen(ui) is { } close)
+        {
+            // A hub tutorial that ended in a window of its own leaves the player there: back to the hub.
+            _handlessSince = Now;
+            Press("close", close);
         }
         else if (ui.IsCurrentWindow<MainWindow>() && child.Resolve<IBattleNetworkService>().State == BattleNetworkState.Disconnected)
         {
@@ -165,6 +191,35 @@ internal sealed partial class Autoplayer : IDisposable
         {
             _isTutorialRunning = true;
             _engine.Tasks.Forget(CompleteTutorialAsync(root, child), "The autoplay's tutorial");
+        }
+    }
+
+    // The close button of a window other than the hub's that has stood a while with no tutorial hand on it, outside a
+    // battle and its matchmaking.
+    private Button? IsLeftOpen(UIService ui)
+    {
+        if (ui.CurrentWindow is not { } open || open is MainWindow or Kestrin.Client.UI.MainMenu.Matchmaking.MatchmakingWindow
+            || LifetimeScope.FindLive<Kestrin.Client.Battle.Bridge.Scene.BattleSceneLifetimeScope>(_engine) is not null)
+        {
+            _handlessSince = Now;
+            return null;
+        }
+
+        return Now - _handlessSince >= LeftOpenSeconds ? open.CloseButtons.FirstOrDefault(b => b is { Interactable: true, SceneObject.ActiveInHierarchy: true }) : null;
+    }
+
+    // Acts on a popup once it has stood for a moment, and again while it stands: a click may come before it takes any.
+    private void ActWhileItStands(object thing, Action act)
+    {
+        if (!ReferenceEquals(thing, _standing) || Now - _standingActedAt > RepeatSeconds + SettleSeconds)
+        {
+            (_standing, _standingActedAt) = (thing, Now - RepeatSeconds + SettleSeconds);
+        }
+
+        if (Now - _standingActedAt >= RepeatSeconds)
+        {
+            _standingActedAt = Now;
+            act();
         }
     }
 
@@ -222,7 +277,8 @@ internal sealed partial class Autoplayer : IDisposable
     {
         // Armed as a person would go: the starting kit waits in the stash. The start waits for another settled look
         // at the hub, once the moves' backend calls (and their blocker) are through.
-        if (AutoplayKit.Equip(child, _logger) > 0)
+        // The tutorial's road is walked as a person walks it, with nothing moved by code.
+        if (_options.Autoplay != AutoplayMode.Tutorial && AutoplayKit.Equip(child, _logger) > 0)
         {
             _seen = null;
             return;

@@ -243,6 +243,11 @@ internal sealed partial class GameTrace : IDisposable
                 Point(" close", CentreOf(close.RectTransform), _engine.Graphics.ScreenHeight);
             }
         }
+
+        if (_line.Length > 0)
+        {
+            MenuGuide(child, height);
+        }
     }
 
     // The battle-over window with its way out, on the battle's line or, once the character is gone, on its own.
@@ -341,6 +346,11 @@ internal sealed partial class GameTrace : IDisposable
         Target("exit", camera, WayToExit(frame, transform.Position, at));
         Marker(root, battle);
         Hud(root);
+        if (root.Container?.Resolve<EntryPoint>().ChildScope is { IsLive: true, Container: { } child })
+        {
+            Guide(child, scene, battle);
+        }
+
         Interface(root, battle.TryResolve<LocalBattleInventoryService>(out var inventory) ? inventory : null);
     }
 
