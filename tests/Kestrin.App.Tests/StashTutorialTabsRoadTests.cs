@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrin.GameBalance.Common;
 
 namespace Kestrin.App.Tests;
@@ -35,8 +36,9 @@ public sealed class StashTutorialTabsRoadTests
         road.Step("OpenStash (22)", "PlayerBaseWindow", "stash-tile");
         road.TabStep("StashOpenBackPack (23)", "bag-tab");
         road.Started("StashPutScrap (24)");
-        // The hand stands on the item to store (the tab step's hand stood beside its tab).
-        var hand = road.Wait(l => l.Window == "EquipmentWindow" && l.Screen.TryGetValue("hand", out var h) && l.Screen.Any(p => p.Key.StartsWith("item-", StringComparison.Ordinal) && p.Value == h), "the hand on the scrap").Screen["hand"];
+        // The hand's fingertip rests on the edge of the item to store, well inside a cell's reach of its middle (the
+        // tab step's hand stood beside its tab).
+        var hand = road.Wait(l => l.Window == "EquipmentWindow" && l.Screen.TryGetValue("hand", out var h) && l.Screen.Any(p => p.Key.StartsWith("item-", StringComparison.Ordinal) && Vector2.Distance(p.Value, h) < 45), "the hand on the scrap").Screen["hand"];
         road.UntilDone("StashPutScrap (24)", () => display.DoubleClick((int)hand.X, (int)hand.Y));
         road.TabStep("StashOpenPockets (25)", "pockets-tab");
         app.Terminate();
