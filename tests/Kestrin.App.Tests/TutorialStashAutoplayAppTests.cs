@@ -75,13 +75,13 @@ public sealed class TutorialStashAutoplayAppTests
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), WindowShot.Height - int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
-    // The white hand stands round the point it shows (its ring above it, its stem below), and in the stash the tip's
-    // light text stands on its panel over the stash, slid off the hand and the control the step points at.
+    // The white hand stands on whichever side of the point it shows keeps it off the other controls, and in the
+    // stash the tip's light text stands on its panel over the stash, slid off the hand and the step's control.
     private static string? WhatIsWrong(WindowShot shot, (int X, int Y) tap, bool isStash)
     {
         static bool White((int R, int G, int B) c) => Math.Min(c.R, Math.Min(c.G, c.B)) >= 245;
         static bool Light((int R, int G, int B) c) => Math.Min(c.R, Math.Min(c.G, c.B)) >= 200;
-        var hand = shot.Count(Math.Max(0, tap.X - 45), Math.Max(0, tap.Y - 60), Math.Min(WindowShot.Width, tap.X + 45), Math.Min(WindowShot.Height, tap.Y + 60), White);
+        var hand = shot.Count(Math.Max(0, tap.X - 130), Math.Max(0, tap.Y - 130), Math.Min(WindowShot.Width, tap.X + 130), Math.Min(WindowShot.Height, tap.Y + 130), White);
         var tip = isStash ? shot.Count(640, 175, 1200, 450, Light) : int.MaxValue;
         return hand < 800 ? $"the hand at {tap}: {hand} white pixels" : tip < 150 ? $"the tip's text: {tip} light pixels" : null;
     }
