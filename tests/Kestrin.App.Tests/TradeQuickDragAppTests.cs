@@ -43,11 +43,14 @@ public sealed partial class TradeQuickDragAppTests
         eyes.ClickUntil(daily.Points["shop-tab"], l => l.IsShopShown && l.Stock.Count > 0, "the shop's stock");
         gold = BuyAll(display, eyes, gold, boughtIds);
 
-        // A buy goes onto the character: the pockets the buys filled are sold back from the equipment page.
+        // A buy goes onto the character: into the pockets, or into its free slot for a bag or armour (the stock
+        // changes by the day); what the buys filled is sold back from the equipment page.
         Assert.True(boughtIds.Count > 0, eyes.Said($"nothing of the stock was bought with {gold} gold"));
         var shown = eyes.Wait(l => l.Deal is null && l.Points.ContainsKey("equipment-tab"), "the tab back to the equipment");
         var equipment = eyes.ClickUntil(shown.Points["equipment-tab"], l => !l.IsStashShown && l.Points.ContainsKey("pockets-tab"), "the equipment with its pockets tab");
-        var filled = eyes.ClickUntil(equipment.Points["pockets-tab"], l => l.IsPocketsShown && l.Items.Any(i => boughtIds.Contains(i.Id)), "the bought items in the pockets");
+        var filled = equipment.Items.Any(i => boughtIds.Contains(i.Id))
+            ? equipment
+            : eyes.ClickUntil(equipment.Points["pockets-tab"], l => l.IsPocketsShown && l.Items.Any(i => boughtIds.Contains(i.Id)), "the bought items in the pockets");
         eyes.Shot("filled");
         gold += SellAll(display, eyes, filled, "resold", i => boughtIds.Contains(i.Id));
         Assert.True(gold >= 0, eyes.Said($"the deals came to {gold} gold"));

@@ -21,13 +21,16 @@ internal static class StarterBattleRun
 {
     public const int BattleSeconds = 300;
 
+    /// <summary>The battle's seed unless a run asks for another.</summary>
+    public const int Seed = 2;
+
     /// <summary>
     /// A strict local session of the scripted player: every tick confirmed at once. <paramref name="battle"/>, when
     /// given, receives the battle's definition (whose services the run uses). A <paramref name="standing"/> player
     /// carries nothing, sends no command and only toggles crouch at his spawn: the battle as the bots play it.
     /// </summary>
-    public static SessionRunner StartStrict(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, int battleSeconds = BattleSeconds, Action<BattleGameDefinition>? battle = null, bool standing = false) =>
-        Start(logger, extraSystems, GameMode.Local, null, [0], 1, battleSeconds, battle, null, standing);
+    public static SessionRunner StartStrict(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, int battleSeconds = BattleSeconds, Action<BattleGameDefinition>? battle = null, bool standing = false, int seed = Seed) =>
+        Start(logger, extraSystems, GameMode.Local, null, [0], 1, battleSeconds, battle, null, standing, seed);
 
     /// <summary>
     /// A local session of the scripted player whose input comes back confirmed <paramref name="delayOfTick"/>(tick)
@@ -48,7 +51,7 @@ internal static class StarterBattleRun
     public static SessionRunner StartPeer(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, IInputTransport transport, int slot) =>
         Start(logger, extraSystems, GameMode.Multiplayer, transport, [slot], 2, BattleSeconds, null, null, standing: false);
 
-    private static SessionRunner Start(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, int playerCount, int battleSeconds, Action<BattleGameDefinition>? battle, byte[]? snapshot, bool standing)
+    private static SessionRunner Start(RecordingBalanceLogger logger, Func<IReadOnlyList<SystemBase>> extraSystems, GameMode mode, IInputTransport? transport, int[] localPlayers, int playerCount, int battleSeconds, Action<BattleGameDefinition>? battle, byte[]? snapshot, bool standing, int seed = Seed)
     {
         var assets = StarterContent.Assets();
         var definition = new BattleGameDefinition(StarterContent.HandOver(logger, battleSeconds));
@@ -56,7 +59,7 @@ internal static class StarterBattleRun
         var game = new BattleWithExtras(definition, (_, _) => extraSystems());
         var runner = SessionRunner.Start(game, new StartParameters
         {
-            RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, BattleScene.GlobalMap1, 0) { Seed = 2, Map = StarterContent.MapGuid(assets) },
+            RuntimeConfig = new RuntimeConfig(BattleType.Kestrin, BattleScene.GlobalMap1, 0) { Seed = seed, Map = StarterContent.MapGuid(assets) },
             Assets = assets,
             PlayerCount = playerCount,
             LocalPlayers = localPlayers,

@@ -23,6 +23,8 @@ public sealed class StarterBattleTests(StarterBattleTests.Battle battle) : IClas
 
     // The events no battle raises (the catalogue declares them for the client only), and those only a tutorial
     // battle or its map objects raise, which the starter battle has none of.
+    private const int OtherSeed = 21;
+
     private static readonly string[] NeverInThisBattle =
     [
         nameof(EventArtHitShotStarted), nameof(EventBrActivePlayersChanged), nameof(EventChargeDashStateChanged), nameof(EventLootBoxRefreshed),
@@ -94,12 +96,15 @@ public sealed class StarterBattleTests(StarterBattleTests.Battle battle) : IClas
         Assert.True(recorder.PlayerBotReloads >= 1, "no player bot reloaded");
     }
 
+    // One battle raises most events but not each rare one (a door closed by a bot, a barrel's fuse, knockouts
+    // regained): a second battle of another seed plays the rest.
     [Fact]
     public void Every_event_the_battle_can_raise_reaches_the_client()
     {
+        var other = new Battle(OtherSeed);
         var missing = Enumerable.Range(0, FrameEvents.Count)
             .Select(FrameEvents.GetEventType)
-            .Where(type => !NeverInThisBattle.Contains(type.Name) && battle.Recorder.EventCounts[(int)type.GetField("EventId")!.GetValue(null)!] == 0)
+            .Where(type => !NeverInThisBattle.Contains(type.Name) && battle.Recorder.EventCounts[(int)type.GetField("EventId")!.GetValue(null)!] + other.Recorder.EventCounts[(int)type.GetField("EventId")!.GetValue(null)!] == 0)
             .Select(type => type.Name)
             .ToList();
 
@@ -170,6 +175,11 @@ public sealed class StarterBattleTests(StarterBattleTests.Battle battle) : IClas
         private const int MaxTicks = (30 + 10 + StarterBattleRun.BattleSeconds + 20) * TickRate;
 
         public Battle()
+            : this(StarterBattleRun.Seed)
+        {
+        }
+
+        internal Battle(int seed)
         {
             var logger = new RecordingBalanceLogger();
             logger.OnLog = (level, line) =>
@@ -179,7 +189,7 @@ public sealed class StarterBattleTests(StarterBattleTests.Battle battle) : IClas
                     Errors.Add(line);
                 }
             };
-            using var run = StarterBattleRun.StartStrict(logger, () => [Recorder]);
+            using var run = StarterBattleRun.StartStrict(logger, () => [Recorder], seed: seed);
             Recorder.Listen(run.Session!);
             for (var step = 0; step < MaxTicks && !Recorder.Ended; step++)
             {
