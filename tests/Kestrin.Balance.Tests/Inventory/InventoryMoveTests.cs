@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrin.Balance.Testing.Memory;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
@@ -118,13 +119,18 @@ public sealed class InventoryMoveTests
         Assert.Same(first, _service.Equipment[InventorySlotType.ShotWeapon2]);
     }
 
-    [Fact]
-    public void An_item_that_fits_only_turned_is_placed_turned()
+    // The 2×1 gun dropped at (4, 0), past the grid's last column as it lies. With row 0 taken up to column 3, column 4
+    // is free in rows 0 and 1 only: it fits turned, as 1×2. With (3, 1) and (4, 1) taken it cannot turn; as it lies,
+    // one column to the left, it fits.
+    [Theory]
+    [InlineData("0,0 1,0 2,0 3,0", 4, 0, true)]
+    [InlineData("3,1 4,1", 3, 0, false)]
+    public void An_item_that_does_not_fit_at_the_cell_is_turned_or_shifted_around_it(string taken, int x, int y, bool turned)
     {
-        // Column 4 is free in rows 0 and 1 only: the 2×1 gun dropped at (4, 0) fits as 1×2.
-        for (var x = 0; x < 4; x++)
+        foreach (var cell in taken.Split(' '))
         {
-            _backpack.Add(TestBalance.Ammo(1, x, 0));
+            var xy = cell.Split(',');
+            _backpack.Add(TestBalance.Ammo(1, int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture)));
         }
 
         var gun = TestBalance.Gun();
@@ -135,24 +141,7 @@ public sealed class InventoryMoveTests
         Assert.True(_service.CanEquip(source, destination, out var verdict));
         Assert.Equal(InventoryEquipResult.WillEquipWithRotation, verdict);
         Assert.Equal(InventoryEquipResult.Equipped, _service.Equip(source, destination));
-        Assert.Equal((new Vector2Byte(4, 0), true), (gun.Position, gun.IsRotated));
-    }
-
-    [Fact]
-    public void An_item_that_fits_neither_at_the_cell_nor_turned_is_shifted_around_the_cell_as_it_lies()
-    {
-        // The 2×1 gun dropped at (4, 0) leaves the grid; turned it would need (4, 1) or (3, 1), both taken;
-        // as it lies, one column to the left, it fits.
-        _backpack.With(TestBalance.Ammo(1, 3, 1), TestBalance.Ammo(1, 4, 1));
-        var gun = TestBalance.Gun();
-        _service.Equipment[InventorySlotType.ShotWeapon1] = gun;
-        var source = _service.CreateSource(InventorySlotType.ShotWeapon1, default);
-        var destination = _service.CreateDestination(InventorySlotType.BackpackContent, new Vector2Byte(4, 0));
-
-        Assert.True(_service.CanEquip(source, destination, out var verdict));
-        Assert.Equal(InventoryEquipResult.WillEquipWithRotation, verdict);
-        Assert.Equal(InventoryEquipResult.Equipped, _service.Equip(source, destination));
-        Assert.Equal((new Vector2Byte(3, 0), false), (gun.Position, gun.IsRotated));
+        Assert.Equal((new Vector2Byte((byte)x, (byte)y), turned), (gun.Position, gun.IsRotated));
     }
 
     [Fact]

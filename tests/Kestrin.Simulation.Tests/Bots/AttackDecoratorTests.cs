@@ -105,11 +105,7 @@ public sealed unsafe class AttackDecoratorTests
     public void AnAttemptWithoutATargetStillTakesAWeapon(bool attackDisabled, WeaponSlot afterwards)
     {
         using var world = new PlayerWorld();
-        world.Join(0, PlayerWorld.Soldier());
-        world.Equip(InventorySlotType.ShotWeapon1, world.Gun(FixtureCatalogue.Pistol));
-        var entity = world.Character()->Entity;
-        world.Character()->ActiveWeapon.Slot = WeaponSlot.None;
-        world.Frame.Add(entity, new Bot { Entity = entity });
+        var entity = BotHoldingNothingWithAPistol(world);
 
         var branch = new BTNodeDefinition(nameof(BotAttack), [new BTNodeDefinition(nameof(BotForceSetPointType))]);
         var user = BTParamsUser.From(world.Services) with { AttackDisabled = attackDisabled };
@@ -126,11 +122,7 @@ public sealed unsafe class AttackDecoratorTests
     public void LeavingTheBranchGivesOnlyAPlayerBotItsWeaponBack(bool playerBot, WeaponSlot afterwards)
     {
         using var world = new PlayerWorld();
-        world.Join(0, PlayerWorld.Soldier());
-        world.Equip(InventorySlotType.ShotWeapon1, world.Gun(FixtureCatalogue.Pistol));
-        var entity = world.Character()->Entity;
-        world.Character()->ActiveWeapon.Slot = WeaponSlot.None;
-        world.Frame.Add(entity, new Bot { Entity = entity });
+        var entity = BotHoldingNothingWithAPistol(world);
         if (playerBot)
         {
             world.Frame.Add(entity, new PlayerBot());
@@ -143,5 +135,16 @@ public sealed unsafe class AttackDecoratorTests
 
         Assert.Equal(BTStatus.Success, driver.Update());
         Assert.Equal(afterwards, world.Character()->ActiveWeapon.Slot);
+    }
+
+    // A bot's character holding nothing, with a pistol in its first gun slot.
+    private static EntityRef BotHoldingNothingWithAPistol(PlayerWorld world)
+    {
+        world.Join(0, PlayerWorld.Soldier());
+        world.Equip(InventorySlotType.ShotWeapon1, world.Gun(FixtureCatalogue.Pistol));
+        var entity = world.Character()->Entity;
+        world.Character()->ActiveWeapon.Slot = WeaponSlot.None;
+        world.Frame.Add(entity, new Bot { Entity = entity });
+        return entity;
     }
 }

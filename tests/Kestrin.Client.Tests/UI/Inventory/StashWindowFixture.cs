@@ -89,6 +89,13 @@ internal sealed class StashWindowFixture : IDisposable
     /// <summary>The screen point at the centre of an object's rect.</summary>
     public static Vector2 CentreOf(SceneObject target)
     {
+        var (min, max) = ScreenRectOf(target);
+        return (min + max) / 2;
+    }
+
+    /// <summary>The screen corners of an object's rect, lowest and highest.</summary>
+    public static (Vector2 Min, Vector2 Max) ScreenRectOf(SceneObject target)
+    {
         var rect = target.GetRectTransform()!;
         var canvas = target.GetComponentInParent<Canvas>()!;
         Span<Vector3> corners = stackalloc Vector3[4];
@@ -100,7 +107,7 @@ internal sealed class StashWindowFixture : IDisposable
             (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
         }
 
-        return (min + max) / 2;
+        return (min, max);
     }
 
     /// <summary>The screen point at the centre of the cell (x, y) of <paramref name="renderer"/>.</summary>

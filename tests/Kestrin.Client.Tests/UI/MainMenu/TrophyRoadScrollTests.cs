@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.Tests.Game;
+using Kestrin.Client.Tests.UI.Inventory;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.TrophyRoad;
 using Kestrin.Engine.Input;
@@ -93,56 +94,34 @@ public sealed class TrophyRoadScrollTests : IDisposable
         _hub.Client.Engine.Step(2);
     }
 
-    private Vector2 ViewCentre() => (ScreenRect(_window.ScrollRect!.SceneObject).Min + ScreenRect(_window.ScrollRect.SceneObject).Max) / 2;
+    private Vector2 ViewCentre() => StashWindowFixture.CentreOf(_window.ScrollRect!.SceneObject);
 
     // The card nearest the view's middle, low in its body, where no reward cell or button lies.
     private Vector2 BodyOfTheMiddleCard()
     {
         var card = NearestToTheMiddle();
-        var (min, max) = ScreenRect(card);
+        var (min, max) = StashWindowFixture.ScreenRectOf(card);
         return new Vector2((min.X + max.X) / 2, min.Y + ((max.Y - min.Y) * 0.35f));
     }
 
     private Vector2 GapAfterTheMiddleCard()
     {
-        var (min, max) = ScreenRect(NearestToTheMiddle());
+        var (min, max) = StashWindowFixture.ScreenRectOf(NearestToTheMiddle());
         return new Vector2(max.X + 8, (min.Y + max.Y) / 2);
     }
 
-    private Vector2 OnTheTrack() => new(ViewCentre().X, ScreenCentre(_window.Progress!.SceneObject).Y);
+    private Vector2 OnTheTrack() => new(ViewCentre().X, StashWindowFixture.CentreOf(_window.Progress!.SceneObject).Y);
 
     private SceneObject NearestToTheMiddle()
     {
         var middle = ViewCentre().X;
-        return System.Linq.Enumerable.MinBy(_window.Items.Where(c => c.SceneObject.ActiveSelf), c => Math.Abs(ScreenCentre(c.SceneObject).X - middle))!.SceneObject;
+        return System.Linq.Enumerable.MinBy(_window.Items.Where(c => c.SceneObject.ActiveSelf), c => Math.Abs(StashWindowFixture.CentreOf(c.SceneObject).X - middle))!.SceneObject;
     }
 
     private bool IsWhollyInView(SceneObject card)
     {
-        var (viewMin, viewMax) = ScreenRect(_window.ScrollRect!.SceneObject);
-        var (min, max) = ScreenRect(card);
+        var (viewMin, viewMax) = StashWindowFixture.ScreenRectOf(_window.ScrollRect!.SceneObject);
+        var (min, max) = StashWindowFixture.ScreenRectOf(card);
         return min.X >= viewMin.X - 1 && max.X <= viewMax.X + 1;
-    }
-
-    private static Vector2 ScreenCentre(SceneObject target)
-    {
-        var (min, max) = ScreenRect(target);
-        return (min + max) / 2;
-    }
-
-    private static (Vector2 Min, Vector2 Max) ScreenRect(SceneObject target)
-    {
-        var rect = target.GetRectTransform()!;
-        var canvas = target.GetComponentInParent<Canvas>()!;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var corner in corners)
-        {
-            var p = canvas.WorldToScreen(corner);
-            (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
-        }
-
-        return (min, max);
     }
 }
