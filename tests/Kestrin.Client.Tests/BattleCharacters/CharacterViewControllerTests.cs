@@ -39,6 +39,24 @@ public sealed class CharacterViewControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_character_is_announced_local_first_and_before_its_view_is_registered()
+    {
+        _battle.Enter();
+        _battle.Step(30);
+        var local = Views.GetLocalCharacterView()!;
+        var entity = Characters().Find(c => Views.GetView(c) == local);
+        _battle.Deliver(new EventEntityDestroyed { Entity = entity });
+        var heard = new List<string>();
+        Views.LocalPlayerCreated += v => heard.Add("local, registered: " + Views.TryGetView(entity, out _));
+        Views.PlayerCreated += v => heard.Add("player, registered: " + Views.TryGetView(entity, out _));
+
+        _battle.Deliver(new EventEntityInstantiated { Entity = entity, Game = _battle.Game });
+
+        Assert.Equal(["local, registered: False", "player, registered: False"], heard);
+        Assert.NotNull(Views.GetView(entity));
+    }
+
+    [Fact]
     public void A_pause_freezes_every_animator_until_the_battle_goes_on()
     {
         _battle.Enter();

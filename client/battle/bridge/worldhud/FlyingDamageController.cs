@@ -31,9 +31,10 @@ public sealed class FlyingDamageController : IInitializable, ILateTickable, IDis
     public const string ContainerPrefabPath = BattleHudPrefabs.DamageContainerPath;
 
     /// <summary>
-    /// Containers made in advance. A container stays with a character it showed health numbers for while that character
-    /// lives, so the pool holds one per character hit in view: 22 at most in the benchmark's fight of 40 characters all
-    /// on screen, where 6 made the first hits of a fight grow it.
+    /// Containers made in advance: 24 rather than a handful, because a battle frame allocates nothing and a container
+    /// stays with a character it showed health numbers for while that character lives. The pool so holds one per
+    /// character hit in view at once: 22 at most in the benchmark's fight of 40 characters all on screen, where 6 made
+    /// the first hits of a fight make new containers mid-fight. A fight that hits more at once still makes more.
     /// </summary>
     public const int PrepareContainers = 24;
 

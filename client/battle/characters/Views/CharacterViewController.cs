@@ -122,10 +122,10 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         _feelConfig = _assetService.Load<CharacterFeedbackConfig>(FeedbackConfigPath) ?? new CharacterFeedbackConfig();
     }
 
-    /// <summary>Raised for the local player's character, after its view is registered.</summary>
+    /// <summary>Raised for the local player's character, before its view is registered.</summary>
     public event Action<CharacterView>? LocalPlayerCreated;
 
-    /// <summary>Raised for every character, after its view is registered.</summary>
+    /// <summary>Raised for every character (after <see cref="LocalPlayerCreated"/> for the local one), before its view is registered.</summary>
     public event Action<CharacterView>? PlayerCreated;
 
     public event Action<CharacterView>? PlayerDestroyed;
@@ -310,6 +310,13 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
             view.ToggleAnimator(false);
         }
 
+        // Announced before the view is registered: a subscriber looking this entity up inside the event finds nothing.
+        if (info.IsLocal)
+        {
+            LocalPlayerCreated?.Invoke(view);
+        }
+
+        PlayerCreated?.Invoke(view);
         _data.Add(entity, view);
         _order.Add((entity, view));
         SetupCurrentEquipPoint(frame, entity);
@@ -318,13 +325,6 @@ public sealed partial class CharacterViewController : IInitializable, ILateTicka
         {
             model.Knockout(Seconds(knockout.Duration.RawValue));
         }
-
-        if (info.IsLocal)
-        {
-            LocalPlayerCreated?.Invoke(view);
-        }
-
-        PlayerCreated?.Invoke(view);
     }
 
     // A view still showing a character (its model handed out again without that character leaving) stays its own.
