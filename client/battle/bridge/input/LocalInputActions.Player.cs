@@ -142,7 +142,7 @@ public sealed partial class LocalInputActions
         /// <summary>The Melee action.</summary>
         public InputAction Melee => _wrapper._playerActions.Melee;
 
-        /// <summary>The Map action.</summary>
+        /// <summary>The Map action: the desktop key (M) of the battle window's map button, which a phone taps.</summary>
         public InputAction Map => _wrapper._playerActions.Map;
 
         /// <summary>Whether any of the map's actions is enabled.</summary>
