@@ -114,7 +114,8 @@ public sealed partial class GameCameraController
             return;
         }
 
-        // A movement range that covers the whole view distance leaves nothing to overflow into.
+        // A movement range that covers the whole view distance leaves nothing to overflow into; an overflow past the
+        // view distance (or below none) would lift the camera above its full height (or sink it under its own).
         var range = MaxCameraViewDistance - MaxMovingRange();
         var t = range > 0 ? Math.Clamp(CompiledMap.Metres(value) / range, 0, 1) : 0;
         _targetOffsetY = _cameraSettings.OffsetY + (t * MathF.Max(MaxOffsetY - _cameraSettings.OffsetY, 0));
