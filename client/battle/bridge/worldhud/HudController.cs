@@ -275,6 +275,7 @@ public sealed class HudController : IInitializable, ILateTickable, IDisposable
         // A character's HUD shows once its view is in sight, a dummy's at once; either is placed outright the first time.
         hud.SceneObject.SetActive(type == HudType.Dummy);
         _unplaced.Add(entity);
+        // At once, with no trail: a HUD taken back from its pool would otherwise drain from the last character's health.
         if (hud.HealthBar is { } bar)
         {
             bar.Refresh(health.CurrentValue, health.MaxValue, true, 0f, EaseType.InQuart);
