@@ -72,6 +72,25 @@ public sealed class CharacterViewControllerTests : IDisposable
         Assert.All(resumed, enabled => Assert.True(enabled));
     }
 
+    [Theory]
+    [InlineData(Kestrin.Simulation.Data.Battles.BattleState.TimeOver, true)]
+    [InlineData(Kestrin.Simulation.Data.Battles.BattleState.Battle, false)]
+    public void The_time_running_out_extracts_every_character_and_no_other_state_does(Kestrin.Simulation.Data.Battles.BattleState state, bool dissolves)
+    {
+        _battle.Enter();
+        _battle.Scope.StepSeconds(3);
+        var models = System.Linq.Enumerable.Range(0, Views.ViewCount).Select(i => Views.ViewAt(i).Model).ToList()!;
+        Assert.All(models, m => Assert.Equal(0f, Dissolve(m), 3));
+
+        _battle.Deliver(new EventBattleStateChanged { State = state });
+        _battle.Step(3);
+
+        Assert.All(models, m => Assert.Equal(dissolves, Dissolve(m) > 0.01f));
+    }
+
+    private static float Dissolve(Kestrin.Client.Battle.Characters.Models.CharacterModel model) =>
+        FadeableViewTests.Drawn(model.BodyRenderer!, Kestrin.Client.Battle.World.Components.MaterialProperties.Dissolve);
+
     [Fact]
     public void A_death_plays_its_effect_and_the_model_goes_back_to_the_pool_after_its_delay()
     {
