@@ -1,3 +1,4 @@
+using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.Characters.Monsters;
 using Kestrin.Client.Battle.Characters.Views;
@@ -131,6 +132,25 @@ public sealed class CharacterDressingTests : IDisposable
             return null;
         }, -1);
         Assert.Equal(path, asked);
+    }
+
+    [Theory]
+    [InlineData(0, EquipPointType.None)]
+    [InlineData(1, EquipPointType.FirstWeapon)]
+    [InlineData(2, EquipPointType.SecondWeapon)]
+    [InlineData(3, EquipPointType.Melee)]
+    [InlineData(4, null)]
+    public void A_weapon_slot_names_its_equip_point_and_any_other_is_refused(int slot, EquipPointType? point)
+    {
+        var weaponSlot = (Kestrin.Simulation.Data.Equipment.WeaponSlot)slot;
+        if (point is { } expected)
+        {
+            Assert.Equal(expected, CharacterViewController.WeaponSlotToEquipPoint(weaponSlot));
+        }
+        else
+        {
+            Assert.Equal("slot", Assert.Throws<ArgumentOutOfRangeException>(() => CharacterViewController.WeaponSlotToEquipPoint(weaponSlot)).ParamName);
+        }
     }
 
     [Theory]

@@ -102,7 +102,6 @@ public sealed partial class CharacterViewController
         return model;
     }
 
-    /// <summary>Bare hands (names with "Hand") carry no model.</summary>
     /// <summary>No melee weapon, or a bare-handed monster's (its name holds "Hand"): nothing to hold.</summary>
     public static bool HasNoMeleeModel(MeleeWeaponName name) => name == MeleeWeaponName.None || Enum.GetName(name)?.Contains("Hand", StringComparison.Ordinal) == true;
 
