@@ -1,6 +1,7 @@
 using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Lockstep.Core;
+using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Events;
 using Character = Kestrin.Simulation.Data.Fighters.Character;
 
@@ -9,7 +10,8 @@ namespace Kestrin.Client.Tests.BattleCharacters;
 /// <summary>The character views of a running starter battle, under the battle's scope as the app builds it.</summary>
 public sealed class CharacterViewControllerTests : IDisposable
 {
-    private readonly RunningBattle _battle = new();
+    private readonly RunningBattle _battle = new(child =>
+        child.Register<MonsterDropDefinitions>().As<Kestrin.Client.Services.Network.Battle.Sim.BattleGameDefinitionSource>().AsSelf());
 
     public void Dispose() => _battle.Dispose();
 
@@ -54,6 +56,33 @@ public sealed class CharacterViewControllerTests : IDisposable
 
         Assert.Equal(["local, registered: False", "player, registered: False"], heard);
         Assert.NotNull(Views.GetView(entity));
+    }
+
+    [Fact]
+    public void A_bot_wears_the_marker_of_its_class_which_animates_only_while_it_pursues()
+    {
+        _battle.Enter();
+        _battle.Step(10);
+        var local = Assert.Single(Characters());
+        var drop = _battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
+        drop.PlanBot(_battle.Predicted.Number + 3, _battle.Predicted.Get<Kestrin.Lockstep.World.EntityTransform>(local).Position + new Kestrin.Lockstep.Numerics.FPVector3(3, 0, 3), 1);
+        _battle.Step(20);
+        var monster = Assert.Single(Characters(), c => c != local);
+        var setup = _battle.Get<Kestrin.GameBalance.Repository.BotRepository>().GetSetup(_battle.Predicted.Get<Kestrin.Simulation.Data.Bots.Bot>(monster).SetupId)!;
+        var indicator = Views.GetView(monster)!.Indicator;
+
+        Assert.Equal(Kestrin.GameBalance.Data.Gameplay.Bots.BotIndicationType.Basic, setup.BotIndicationType);
+        Assert.NotNull(indicator);
+        Assert.Equal(Kestrin.GameBalance.Data.Gameplay.Bots.BotIndicationType.Basic, indicator.BotIndicationType);
+        Assert.Null(Views.GetLocalCharacterView()!.Indicator);
+        foreach (var (target, animates) in new[] { (TargetPointType.Pursuit, true), (TargetPointType.Patrol, false), (TargetPointType.Pursuit, true) })
+        {
+            var bot = _battle.Predicted.Get<Kestrin.Simulation.Data.Bots.Bot>(monster);
+            bot.Memory.TargetPointType = target;
+            _battle.Predicted.Set(monster, bot);
+            Views.Update();
+            Assert.Equal(animates, indicator.IsAnimationActive);
+        }
     }
 
     [Fact]

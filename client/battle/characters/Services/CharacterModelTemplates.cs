@@ -32,6 +32,9 @@ public static class CharacterModelTemplates
 {
     public const string DeathVfxPath = "Vfxs/CharacterDeath";
 
+    /// <summary>One beat of a bot marker's pulse while its bot pursues, in seconds.</summary>
+    public const float IndicatorPulseSeconds = 0.8f;
+
     private static readonly Dictionary<BotIndicationType, string> IndicatorPaths = new()
     {
         [BotIndicationType.Basic] = "Vfxs/Indicators/IndicatorSimple",
@@ -295,7 +298,19 @@ public static class CharacterModelTemplates
             r.CastShadows = false;
         });
         var particles = BuildParticles(root.CreateChild("Glow"), color, 1);
-        root.AddComponent<CharacterIndicator>(i => i.SetParts(new CharacterIndicator.Parts { BotIndicationType = type, ParticleSystem = particles }));
+
+        // The ring pulses while its bot pursues: started here, then only paused and resumed through the component's
+        // enabled flag, so a bot taking up a chase allocates nothing.
+        var pulse = new AnimationClip("Pulse", IndicatorPulseSeconds, isLooping: true);
+        var width = new AnimationCurve(new Keyframe(0, 1.1f), new Keyframe(IndicatorPulseSeconds / 2, 1.4f), new Keyframe(IndicatorPulseSeconds, 1.1f));
+        pulse.SetCurve("Ring", AnimatedProperty.ScaleX, width);
+        pulse.SetCurve("Ring", AnimatedProperty.ScaleY, AnimationCurve.Constant(0.01f));
+        pulse.SetCurve("Ring", AnimatedProperty.ScaleZ, width);
+        var animation = root.AddComponent<LegacyAnimation>(a => a.PlayAutomatically = false);
+        animation.AddClip(pulse);
+        animation.Play(pulse.Name);
+        animation.Enabled = false;
+        root.AddComponent<CharacterIndicator>(i => i.SetParts(new CharacterIndicator.Parts { BotIndicationType = type, ParticleSystem = particles, Animation = animation }));
     }
 
     private static SkinnedMeshRenderer? Skinned(Transform visual, string name) => visual.Find(name)?.SceneObject.GetComponent<SkinnedMeshRenderer>();

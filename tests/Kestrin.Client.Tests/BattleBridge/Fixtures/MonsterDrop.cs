@@ -44,6 +44,7 @@ internal sealed class MonsterDrop : SystemMainThread
     private readonly List<(int Tick, FPVector3 Position, int MaxHealth, bool IsHidden)> _objects = [];
     private readonly List<(int Tick, EntityRef Entity)> _removals = [];
     private readonly List<int> _playerBots = [];
+    private readonly List<(int Tick, FPVector3 Position, byte SetupId)> _bots = [];
     private readonly List<(int From, int To, EntityRef Entity, FPVector2 Direction, bool IsSprinting)> _steers = [];
 
     public SimulationServices? Services { get; set; }
@@ -65,6 +66,9 @@ internal sealed class MonsterDrop : SystemMainThread
 
     /// <summary>A second player in the battle, a player bot the battle draws as it draws its own, in tick <paramref name="tick"/>.</summary>
     public void PlanPlayerBot(int tick) => _playerBots.Add(tick);
+
+    /// <summary>A map monster bot of bot setup <paramref name="setupId"/> at <paramref name="position"/>, made at <paramref name="tick"/>.</summary>
+    public void PlanBot(int tick, FPVector3 position, byte setupId) => _bots.Add((tick, position, setupId));
 
     /// <summary>Takes <paramref name="entity"/> out of the battle in tick <paramref name="tick"/>.</summary>
     public void Remove(int tick, EntityRef entity) => _removals.Add((tick, entity));
@@ -118,6 +122,15 @@ internal sealed class MonsterDrop : SystemMainThread
                 {
                     frame.Add(entity, new Invisibility());
                 }
+            }
+        }
+
+        foreach (var (tick, position, setupId) in _bots)
+        {
+            if (tick == frame.Number)
+            {
+                var bots = Services!.BotService;
+                bots.CreateMonster((Frame)frame, position, FPQuaternion.Identity, bots.BotRepository.GetSetup(setupId), new Kestrin.Simulation.Data.Map.MapInfo.BotInfo { Position = position, Rotation = FPQuaternion.Identity, SetupId = setupId });
             }
         }
 
