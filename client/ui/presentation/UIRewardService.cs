@@ -127,7 +127,8 @@ public sealed partial class UIRewardService
         var groups = drop.Groups;
         if (groups is null || groups.Count == 0)
         {
-            LogNoItems(groups);
+            // Two blanks after the semicolon, unlike the empty-group text: both read as the log has always shown them.
+            _logger.LogError(string.Format(CultureInfo.InvariantCulture, "Not supported 0 items;  {0} {1} {2}", groups, groups?.GetType(), nameof(LootDropRewardItem)));
             return null;
         }
 

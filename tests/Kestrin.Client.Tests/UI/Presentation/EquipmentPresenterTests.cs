@@ -143,6 +143,44 @@ public sealed class EquipmentPresenterTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, new int[0], 1)]
+    [InlineData(true, new[] { 0 }, 1)]
+    [InlineData(true, new[] { 0, 1 }, 2)]
+    [InlineData(false, new[] { 0 }, 0)]
+    public void Hidden_empty_tabs_end_at_the_last_tab_holding_an_item_and_otherwise_every_tab_shows(bool hideEmpty, int[] itemTabs, int tabs)
+    {
+        var repository = _fixture.Get<InventoryRepository>();
+        var tabHeight = repository.Data!.Common!.BackpackTabSize.Y;
+        var tallest = Backpack();
+        foreach (var tier in repository.Backpacks.Values)
+        {
+            foreach (var backpack in tier!)
+            {
+                if (repository.GetContainerSize(backpack!.Id).Y > repository.GetContainerSize(tallest).Y)
+                {
+                    tallest = backpack.Id;
+                }
+            }
+        }
+
+        var height = repository.GetContainerSize(tallest).Y;
+        var expected = tabs == 0 ? _service.GetMaxTabs(height) : tabs;
+        Assert.True(_service.GetMaxTabs(height) > 2, $"the backpack ({height} rows, tabs of {tabHeight}) must span more tabs than the rows below fill");
+        var container = new InventoryContainerDto(tallest, Vector2Byte.Zero, false, []);
+        foreach (var tab in itemTabs)
+        {
+            container.Items.Add(_fixture.Meta.Item(InventoryItemId.Metal, 0, tab * tabHeight));
+        }
+
+        var view = EquipmentViewsBuilder.BuildContainer(_fixture.Windows.Host.Canvas.SceneObject, Vector2.Zero, new(10, 5));
+
+        _service.RefreshContainerTabView(view.ContainerTabView!, new ContainerViewData(InventorySlotType.Container, container, Infos(container), hideEmpty, "Loot", null, 0));
+
+        Assert.Equal(expected, view.ContainerTabView!.TabsGroup!.MaxTabs);
+        Assert.Equal(itemTabs.Length, view.ContainerTabView.GridView!.Renderer!.Items.Count);
+    }
+
+    [Theory]
     [InlineData(6, 20, 4)]
     [InlineData(4, 20, 5)]
     [InlineData(4, 1, 1)]
@@ -173,6 +211,25 @@ public sealed class EquipmentPresenterTests : IDisposable
 
         Assert.Equal(carried, _service.GetAmmoCount(equipment, rifle.AmmoName));
         Assert.Equal(passes, _service.IsMinimumAmmoInEquipment(equipment, rifle));
+    }
+
+    [Fact]
+    public void A_weapon_slot_counts_its_loaded_rounds_against_the_rounds_of_its_kind_carried()
+    {
+        var equipment = _fixture.Get<CharacterEquipmentService>().GenerateDefaultEquipment();
+        var backpack = (InventoryContainerDto)_fixture.Meta.Item(Backpack());
+        backpack.Items.Add(_fixture.Meta.Item(InventoryItemId.CommonRifleAmmo, count: 57));
+        equipment.SetItem(InventorySlotType.Backpack, backpack, false);
+        var rifle = (InventoryShotWeaponDto)_fixture.Meta.Item(Id("Rifle"));
+        equipment.SetItem(InventorySlotType.ShotWeapon1, rifle, false);
+        var slot = InventoryViewBuilder.Build(_fixture.Windows.Host.Canvas.SceneObject, "Slot", new Vector2(0.5f, 0.5f), Vector2.Zero, InventoryRenderMode.Grid, new(4, 2), 64);
+
+        _service.RefreshWeapon(equipment, rifle, slot, InventorySlotType.ShotWeapon1, new InventoryLocationDto(InventorySlotType.ShotWeapon1, rifle.Position), false);
+
+        var cell = Assert.IsType<UIInventoryShotWeapon>(Assert.Single(slot.Renderer!.Items));
+        var label = UIInventoryShotWeapon.Parts.Of(cell).CounterLabel!;
+        Assert.StartsWith($"<size={label.FontSize * 1.5f}>", label.Text, StringComparison.Ordinal);
+        Assert.EndsWith("/57", label.Text, StringComparison.Ordinal);
     }
 
     [Fact]

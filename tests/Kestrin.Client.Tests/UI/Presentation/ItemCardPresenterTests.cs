@@ -128,5 +128,34 @@ public sealed class ItemCardPresenterTests : IDisposable
         Assert.True(card.IsActiveClaimedButton);
     }
 
+    [Theory]
+    [InlineData(ShotWeaponUpgradeParamType.MovementReduction, 0.9, 0.8, false, false, "-10.00%", "+20.00%")]
+    [InlineData(ShotWeaponUpgradeParamType.Damage, 1.15, 1.25, false, false, "+15.00%", "+25.00%")]
+    [InlineData(ShotWeaponUpgradeParamType.Damage, 1.15, 1.25, true, false, "+15.00% MAX", "+25.00%")]
+    [InlineData(ShotWeaponUpgradeParamType.Range, 1.1, 1.2, false, true, "+10.00% MAX", "+20.00%")]
+    public void Armory_and_mastery_rows_show_a_multiplier_as_a_signed_percentage_and_max_in_white(
+        ShotWeaponUpgradeParamType type, double multiplier, double next, bool isMax, bool isBonus, string counter, string arrow)
+    {
+        var row = Kestrin.Client.UI.Inventory.Stats.StatWidgetBuilder.FillRow(_fixture.Windows.Host.Create("Row"));
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
+            _fixture.ItemInfo.SetupWeaponMasteryInfo(row, type, Fixed(multiplier), Fixed(next), isMax, isBonus);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previous;
+        }
+
+        var label = type == ShotWeaponUpgradeParamType.MovementReduction
+            ? _fixture.Text(K.ArmoryInfoParamMovementReduction)
+            : _fixture.Localization.LocalizeShotWeaponUpgradeParamType(type);
+        Assert.Equal((label, counter, arrow), (row.Label!.Text, row.CounterLabel!.Text, row.UpgradeWithArrowLabel!.Text));
+        Assert.Equal(isMax || isBonus ? Kestrin.Engine.UI.UiColor.White : UIItemInfoViewService.UpgradableColor, row.CounterLabel.Color);
+    }
+
+    private static FixedPoint Fixed(double value) => FixedPoint.FromRaw((long)Math.Round(value * 65536));
+
     private InventoryItemId Rifle() => _fixture.Get<InventoryRepository>().ShotWeapons.First(w => w.Name == ShotWeaponName.AKM && w.Tier == Tier.Common)!.Id;
 }
