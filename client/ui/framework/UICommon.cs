@@ -16,7 +16,7 @@ public sealed partial class UICommon : Behaviour
     [ViewPart(Optional = true)] private RectTransform? _hudsRoot = null;
     [ViewPart(Optional = true)] private Kestrin.Client.UI.Widgets.Notifications.NotificationView? _notificationView = null;
     [ViewPart(Optional = true)] private Popups.ConfirmationPopup? _confirmationPopupOverlay = null;
-    [ViewPart(Optional = true)] private RectTransform? _hintsRoot = null;
+    [ViewPart(Optional = true)] private Kestrin.Client.UI.Widgets.Hints.HintsRoot? _hintsRoot = null;
     [ViewPart(Optional = true)] private SceneObject? _preloadRoot = null;
     [ViewPart(Optional = true)] private Window[] _preloadWindows = [];
 
@@ -39,7 +39,7 @@ public sealed partial class UICommon : Behaviour
     public Popups.ConfirmationPopup? ConfirmationPopupOverlay => _confirmationPopupOverlay;
 
     /// <summary>The root of the pooled hint views.</summary>
-    public RectTransform? HintsRoot => _hintsRoot;
+    public Kestrin.Client.UI.Widgets.Hints.HintsRoot? HintsRoot => _hintsRoot;
 
     /// <summary>The views present in the scene from the start.</summary>
     public IReadOnlyList<Window> PreloadWindows => _preloadWindows;

@@ -118,6 +118,7 @@ public sealed partial class ConversationPopup : PopupWindow
     {
         if (isForcibly)
         {
+            // A forced hide has no slide out; a slide in still running would go on moving the hidden panel.
             TweenerService?.Kill(_root);
         }
 

@@ -78,7 +78,7 @@ public static class UICommonBuilder
         var common = root.AddComponent<UICommon>(u => u.SetParts(new UICommon.Parts
         {
             WindowsRoot = windows.GetRectTransform(), WindowsCanvas = canvas, HudsRoot = huds.GetRectTransform(), NotificationView = notifications,
-            ConfirmationPopupOverlay = confirmation, HintsRoot = hints.RectTransform, PreloadRoot = preload, PreloadWindows = views,
+            ConfirmationPopupOverlay = confirmation, HintsRoot = hints, PreloadRoot = preload, PreloadWindows = views,
         }));
         return new UICommonViews(common, blocker);
     }

@@ -20,7 +20,7 @@ public sealed class HintsController : ITickable, IDisposable
     public HintsController(UICommon uiCommon)
     {
         ArgumentNullException.ThrowIfNull(uiCommon);
-        _hintsRoot = uiCommon.HintsRoot?.GetComponent<HintsRoot>();
+        _hintsRoot = uiCommon.HintsRoot;
         _engine = uiCommon.Runtime;
     }
 

@@ -112,7 +112,7 @@ public sealed class InfoBubbleAndHintsTests : IDisposable
         var devices = new ScriptedInputBackend();
         _fixture.Host.Engine.Input.Backend = devices;
         var hintsRoot = HintViewBuilder.BuildHintsRoot(_fixture.Host.Canvas.SceneObject);
-        var common = _fixture.Host.Create("Common").AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { HintsRoot = hintsRoot.RectTransform }));
+        var common = _fixture.Host.Create("Common").AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { HintsRoot = hintsRoot }));
         var window = _fixture.Host.Create("Window").Transform;
         var hints = new HintsController(common);
 

@@ -163,7 +163,7 @@ public sealed class ConfirmationPopupsTests : IDisposable
         var host = _fixture.Windows.Host;
         var obj = host.Create("HintsUi", host.Canvas.SceneObject);
         var hints = Kestrin.Client.UI.Widgets.Hints.HintViewBuilder.BuildHintsRoot(obj);
-        _hintsUi = obj.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { HintsRoot = hints.RectTransform, WindowsRoot = obj.GetRectTransform() }));
+        _hintsUi = obj.AddComponent<UICommon>(c => c.SetParts(new UICommon.Parts { HintsRoot = hints, WindowsRoot = obj.GetRectTransform() }));
         return _hintsUi;
     }
 
