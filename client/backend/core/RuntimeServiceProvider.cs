@@ -129,6 +129,8 @@ public class RuntimeServiceProvider : IDisposable
             BalanceMessagePackResolver.Instance,
             BuiltinResolver.Instance,
             PrimitiveObjectResolver.Instance,
+
+            // No engine value type travels to the backend, so no resolver of them follows.
         ];
         if (_customResolvers is not null)
         {
