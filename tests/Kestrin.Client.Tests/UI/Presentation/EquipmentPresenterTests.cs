@@ -146,25 +146,14 @@ public sealed class EquipmentPresenterTests : IDisposable
     [InlineData(true, new int[0], 1)]
     [InlineData(true, new[] { 0 }, 1)]
     [InlineData(true, new[] { 0, 1 }, 2)]
-    [InlineData(false, new[] { 0 }, 0)]
-    public void Hidden_empty_tabs_end_at_the_last_tab_holding_an_item_and_otherwise_every_tab_shows(bool hideEmpty, int[] itemTabs, int tabs)
+    [InlineData(false, new[] { 0 }, null)]
+    public void Hidden_empty_tabs_end_at_the_last_tab_holding_an_item_and_otherwise_every_tab_shows(bool hideEmpty, int[] itemTabs, int? tabs)
     {
         var repository = _fixture.Get<InventoryRepository>();
         var tabHeight = repository.Data!.Common!.BackpackTabSize.Y;
-        var tallest = Backpack();
-        foreach (var tier in repository.Backpacks.Values)
-        {
-            foreach (var backpack in tier!)
-            {
-                if (repository.GetContainerSize(backpack!.Id).Y > repository.GetContainerSize(tallest).Y)
-                {
-                    tallest = backpack.Id;
-                }
-            }
-        }
-
+        var tallest = TallestBackpack();
         var height = repository.GetContainerSize(tallest).Y;
-        var expected = tabs == 0 ? _service.GetMaxTabs(height) : tabs;
+        var expected = tabs ?? _service.GetMaxTabs(height);
         Assert.True(_service.GetMaxTabs(height) > 2, $"the backpack ({height} rows, tabs of {tabHeight}) must span more tabs than the rows below fill");
         var container = new InventoryContainerDto(tallest, Vector2Byte.Zero, false, []);
         foreach (var tab in itemTabs)
@@ -251,6 +240,24 @@ public sealed class EquipmentPresenterTests : IDisposable
     private static InventoryRepository Repository(Kestrin.GameBalance.Data.MetaGame.Inventories.Inventory data) => new(data, new RecordingLoggers().CreateLogger("Inventory"));
 
     private InventoryItem Catalogue(InventoryItemId id) => _fixture.Get<InventoryRepository>().GetItem(id) ?? new InventoryBlueprint(Blueprint, new Vector2Byte(1, 1), Tier.Rare, 1, 3, InventoryItemId.CommonRifleAmmo);
+
+    private InventoryItemId TallestBackpack()
+    {
+        var repository = _fixture.Get<InventoryRepository>();
+        var tallest = Backpack();
+        foreach (var tier in repository.Backpacks.Values)
+        {
+            foreach (var backpack in tier!)
+            {
+                if (repository.GetContainerSize(backpack!.Id).Y > repository.GetContainerSize(tallest).Y)
+                {
+                    tallest = backpack.Id;
+                }
+            }
+        }
+
+        return tallest;
+    }
 
     private InventoryItemId Backpack() => _fixture.Get<InventoryRepository>().Backpacks.Values.First()!.First()!.Id;
 
