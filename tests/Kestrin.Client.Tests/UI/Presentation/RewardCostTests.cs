@@ -28,6 +28,8 @@ public sealed class RewardCostTests : IDisposable
     private const int Backpacks = 2;
     private const int Mixed = 3;
     private const int TwoGroups = 4;
+    private const int NoGroups = 5;
+    private const int EmptyGroup = 6;
     private const int Unknown = 99;
     private readonly PresenterFixture _fixture = new("lootbox_01", "RandomSight", "RandomStock", "RandomMag", "RandomBarrel", "money_big", "Gem_big", "money");
     private readonly UIRewardItem _card;
@@ -88,6 +90,24 @@ public sealed class RewardCostTests : IDisposable
         Assert.Equal("lootbox_01", rewards.GetIcon(new LootDropRewardItem(Unknown, 1))?.Name);
     }
 
+    [Theory]
+    [InlineData(NoGroups, true)]
+    [InlineData(EmptyGroup, false)]
+    public void A_loot_drop_without_a_usable_group_is_logged_and_shows_a_white_card_with_no_icon_or_labels(int drop, bool withoutGroups)
+    {
+        var rewards = LootRewards(out _, out _);
+
+        rewards.Setup(_card, new LootDropRewardItem(drop, 1), out _);
+
+        Assert.Equal((string.Empty, string.Empty), Labels());
+        Assert.Equal((UiColor.White, UiColor.White), Colours());
+        Assert.Null(Icon());
+
+        // A drop without groups is told apart in the log by the second blank after the semicolon, before the groups.
+        Assert.Contains(_fixture.Log.Errors, e => e.StartsWith("Not supported 0 items; ", StringComparison.Ordinal));
+        Assert.Equal(withoutGroups, _fixture.Log.Errors.Any(e => System.Text.RegularExpressions.Regex.IsMatch(e, "^Not supported 0 items;  \\S")));
+    }
+
     [Fact]
     public void A_price_is_red_only_when_the_player_cannot_pay_and_an_empty_cost_is_an_empty_affordable_price()
     {
@@ -143,6 +163,8 @@ public sealed class RewardCostTests : IDisposable
             [Backpacks] = new(Backpacks, [Group(backpack.Id, backpack.Id)], null),
             [Mixed] = new(Mixed, [Group(attachments[0].Id, backpack.Id)], null),
             [TwoGroups] = new(TwoGroups, [Group(backpack.Id), Group(attachments[0].Id)], null),
+            [NoGroups] = new(NoGroups, [], null),
+            [EmptyGroup] = new(EmptyGroup, [Group()], null),
         };
         var loot = new LootRepository(new Loot(null, drops, null, null), new RecordingLoggers().CreateLogger("Loot"));
         return new UIRewardService(weapons, _fixture.Icons, _fixture.Inventory, loot, inventory, _fixture.Localization, _fixture.Log);
