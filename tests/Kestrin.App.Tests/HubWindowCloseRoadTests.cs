@@ -1,7 +1,8 @@
 namespace Kestrin.App.Tests;
 
 /// <summary>
-/// The hub's windows under the top bars, opened from the hub as a person opens them, with xdotool alone on the real
+/// The hub's windows under the top bars, opened from the hub as a person opens them once the onboarding is over (from
+/// the folder the game left after it), with xdotool alone on the real
 /// window: the activities, the trophy road from them, and the hideout. A click on the X a person sees closes each one
 /// and brings back the window under it; none of the clicks reaches the bars' counters and opens the shop. Every wait
 /// names what it waited for; the game's trace says where the tiles and the X stand.
@@ -17,13 +18,14 @@ public sealed class HubWindowCloseRoadTests
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
-        var data = Directory.CreateTempSubdirectory("kestrin-close-road-").FullName;
+        var data = RoadFolders.Copy(RoadStage.AfterThirdOnboarding, RoadFolders.WaitTime);
         var folder = Directory.CreateTempSubdirectory("kestrin-close-road-shots-").FullName;
-        PastTheTutorial.Seed(display, data, StepTime);
         using var app = display.StartApp("--data-dir", data, "--trace");
         var hands = new RoadHands(display, app);
         var eyes = new Eyes(display, app, folder);
 
+        // The hub's tutorials that come at the start are followed first, as a person follows them.
+        new GuideRoad(display, app, hands, folder).PlaysTheHubTutorials("hub");
         eyes.HubAlone(hands);
         eyes.ClickUntil(hands, "MainWindow", "activities-tile", "ActivitiesWindow");
         eyes.ClickUntil(hands, "ActivitiesWindow", "close", "MainWindow");

@@ -7,14 +7,15 @@ using Kestrin.Simulation.Core;
 namespace Kestrin.App.Tests;
 
 /// <summary>
-/// A player past the tutorial plays a regular battle as a person plays it, with xdotool alone on the real window and
-/// no scripted player in the game: the hub's battle tile, the equipment alert that sends him to the stash for the
-/// starting kit, two double clicks that put the gun on and the rounds in, the tile again, matchmaking, then in the
-/// battle the walk (W answers at once), a loot box opened and its item taken, a bot shot from the gun's reach until its
-/// health drops, a reload on the way out, the exit zone's countdown, the battle's result with its rows, and the hub again
-/// with the item among the stash window's own and nothing of the battle's HUD left on it. A death on the way ends that
-/// battle on its own windows (the battle-over window's way out, the failed result, the hub) and a fresh player plays
-/// again. The game's trace says where things are, as a person's eyes would; each step's picture is kept and checked.
+/// A player past the onboarding plays a regular battle as a person plays it, with xdotool alone on the real window and
+/// no scripted player in the game, from the folder the game left after the last onboarding battle: the offers and
+/// tutorials the hub opens with, the hub's battle tile, the equipment alert that sends him to the stash for the kit the
+/// onboarding left there, double clicks that put it on, the tile again, matchmaking, then in the battle the walk (W
+/// answers at once), a loot box opened and its item taken, a bot shot from the gun's reach until its health drops, a
+/// reload on the way out, the exit zone's countdown, the battle's result with its rows, and the hub again with the item
+/// among the stash window's own and nothing of the battle's HUD left on it. A death on the way ends that battle on its
+/// own windows (the battle-over window's way out, the failed result, the hub) and the player plays again from a fresh
+/// copy. The game's trace says where things are, as a person's eyes would; each step's picture is kept and checked.
 /// </summary>
 [Collection(RealtimeBattleCollection.Name)]
 [LongRunning(minutesAlone: 5)]
@@ -40,18 +41,37 @@ public sealed class RegularBattleRoadTests
         }
     }
 
-    // One battle from a fresh data folder: true once the taken item is in the stash after an extraction; false after a
-    // death, once the death's windows led back to the hub.
+    // One battle from a fresh copy of the folder the onboarding left: true once the taken item is in the stash after an
+    // extraction; false after a death, once the death's windows led back to the hub.
     private static bool PlaysToTheStash(PrivateDisplay display, List<string> deaths)
     {
-        var data = Directory.CreateTempSubdirectory("kestrin-regular-road-").FullName;
+        var data = RoadFolders.Copy(RoadStage.AfterThirdOnboarding, RoadFolders.WaitTime);
         var folder = Directory.CreateTempSubdirectory("kestrin-regular-road-shots-").FullName;
-        PastTheTutorial.Seed(display, data, StepTime);
         using var app = display.StartApp("--data-dir", data, "--trace");
+        try
+        {
+            return PlaysOneBattle(display, app, folder, deaths);
+        }
+        finally
+        {
+            app.Terminate();
+            app.WaitForExit(StepTime);
+        }
+    }
+
+    /// <summary>
+    /// One regular battle from the hub in a running game, pictures kept in <paramref name="folder"/>: true once the
+    /// taken item is in the stash after an extraction; false after a death (noted in <paramref name="deaths"/>), once
+    /// the death's windows led back to the hub.
+    /// </summary>
+    internal static bool PlaysOneBattle(PrivateDisplay display, AppProcess.Running app, string folder, List<string> deaths)
+    {
         var hands = new RoadHands(display, app);
         var road = new Road(display, app, hands, folder);
         try
         {
+            // The offers and the hub's tutorials that come as the game starts are dealt with first, as a person does.
+            new GuideRoad(display, app, hands, folder).PlaysTheHubTutorials("hub");
             PlaysTheBattle(road, hands, app, out var looted, out var isNew);
             road.FindsInTheStash(looted, isNew);
         }
@@ -64,35 +84,49 @@ public sealed class RegularBattleRoadTests
         finally
         {
             road.KeepLog();
-            app.Terminate();
-            app.WaitForExit(StepTime);
         }
 
         return true;
     }
 
+    // A new player's kit for a battle, as the stash may hold it: a gun, its rounds, armour.
+    private static readonly string[] Kit = ["item-commonmp5", "item-commonglock", "item-commonsmammo", "item-ironriderbody", "item-ironriderhead"];
+
+    // The stash's grid stands on the window's right; the character's slots on its left show the same items.
+    private static bool IsInTheStash(TraceLine line, string item) => line.Screen.TryGetValue(item, out var at) && at.X > WindowShot.Width / 2;
+
     private static void PlaysTheBattle(Road road, RoadHands hands, AppProcess.Running app, out string looted, out bool isNew)
     {
-        // The kit waits in the stash; the tile's press says so with the equipment alert, whose stash button leads there.
-        road.Click(road.Window("MainWindow", "battle-tile", "hub"), "battle-tile");
-        var alert = road.Window("EquipmentAlertPopup", "stash", "alert");
-        road.Check(road.IsRedBelowTheGunCheck(), "the alert does not mark the missing gun");
-        road.Click(alert, "stash");
-        road.Window("EquipmentWindow", "item-commonmp5", "stash");
-        foreach (var item in new[] { "item-commonmp5", "item-commonsmammo" })
+        // What the onboarding left: a worn gun, maybe short of rounds or with broken armour, and in the stash the starting
+        // rounds and body armour. The tile's press says what is missing with the equipment alert, whose stash button
+        // leads there, and a double click on each puts it on; with nothing missing the tile goes on to the battle.
+        var hub = road.Window("MainWindow", "battle-tile", "hub");
+        road.Click(hub, "battle-tile");
+        var first = road.Until(l => l.Window == "EquipmentAlertPopup" || l.Phase is not null || l.Screen.ContainsKey("play"), "no battle after the battle tile");
+        var armed = hub;
+        if (first.Window == "EquipmentAlertPopup")
         {
-            var from = road.Until(l => l.Screen.ContainsKey(item), $"the stash shows no {item}").Screen[item];
-            road.DoubleClickUntil(from, l => !l.Screen.TryGetValue(item, out var now) || Vector2.Distance(now, from) > 20, $"double clicks left {item} where it was");
+            var alert = road.Window("EquipmentAlertPopup", "stash", "alert");
+            road.Check(road.IsACheckRed(), "the alert marks nothing missing");
+            road.Click(alert, "stash");
+            var stash = road.Window("EquipmentWindow", "back", "stash");
+            foreach (var item in Kit.Where(k => IsInTheStash(stash, k)))
+            {
+                var from = stash.Screen[item];
+                road.DoubleClickUntil(from, l => !IsInTheStash(l, item) || Vector2.Distance(l.Screen[item], from) > 20, $"double clicks left {item} where it was");
+            }
+
+            // What the stash window shows before the battle: an item taken from the box proves its way home only if new.
+            armed = road.Window("EquipmentWindow", "back", "stash-armed");
+            road.Check(!Kit.Any(k => IsInTheStash(armed, k)), $"the kit stayed in the stash: {armed}");
+            road.Click(armed, "back");
+
+            // Armed, the tile goes to matchmaking; a player out of time capsules is offered them first.
+            // A loaded machine may drop the press: it is made again until the matchmaking window (or the offer) shows.
+            road.Click(road.Window("MainWindow", "battle-tile", "hub-armed"), "battle-tile");
+            first = road.Until(l => l.Phase is not null || l.Screen.ContainsKey("play"), "no battle after the battle tile");
         }
 
-        // What the stash window shows before the battle: an item taken from the box proves its way home only if new.
-        var armed = road.Window("EquipmentWindow", "back", "stash-armed");
-        road.Click(armed, "back");
-
-        // Armed, the tile goes to matchmaking; a player out of time capsules is offered them first.
-        // A loaded machine may drop the press: it is made again until the matchmaking window (or the offer) shows.
-        road.Click(road.Window("MainWindow", "battle-tile", "hub-armed"), "battle-tile");
-        var first = road.Until(l => l.Phase is not null || l.Screen.ContainsKey("play"), "no battle after the battle tile");
         if (first.Screen.TryGetValue("play", out var play))
         {
             road.Shot("time-capsules");
@@ -853,10 +887,11 @@ public sealed class RegularBattleRoadTests
         private static bool IsRedAbove(WindowShot shot) => shot.Count(0, 0, 1280, 100, c => c.R > c.G + 30 && c.R > c.B + 30) > 110_000;
 
         // The alert's first check is the guns', its badge red while none is worn.
-        public bool IsRedBelowTheGunCheck()
+        // The checks below the gun and the three armour slots: a red one marks what is missing.
+        public bool IsACheckRed()
         {
             var shot = display.Capture();
-            return shot is not null && shot.Count(333, 340, 427, 380, c => c.R > 140 && c.G < 90 && c.B < 90) >= 1000;
+            return shot is not null && shot.Count(333, 340, 1013, 380, c => c.R > 140 && c.G < 90 && c.B < 90) >= 1000;
         }
 
         // The cross-hair's white dot and bar stand round the window's middle.
@@ -870,33 +905,3 @@ public sealed class RegularBattleRoadTests
 
 /// <summary>The character died: the battle's road ends there, on the death's own windows.</summary>
 internal sealed class DiedException(string message) : Exception(message);
-
-/// <summary>
-/// A data folder as the tutorial and the onboarding leave a new player: the tutorial's loot on the character, every
-/// tutorial done, four battles fought, and the starting kit still in the stash.
-/// </summary>
-internal static class PastTheTutorial
-{
-    public static void Seed(PrivateDisplay display, string data, TimeSpan timeout)
-    {
-        TutorialBattleLoot.Seed(display, data, timeout);
-        using var store = SqlitePlayerStore.Open(Path.Combine(data, "backend"));
-        using var unit = store.Begin();
-        var user = unit.FindUser(1) ?? throw new InvalidOperationException("The first run made no account.");
-        unit.Watch(user);
-        var state = PlayerSlices.Read(unit.LoadSlices(1));
-        // Every tutorial seen, the hub's feature tutorials too, so no hand leads the road; the tutorial's and the three
-        // onboarding battles fought, so the tile starts a regular battle and checks the equipment first.
-        state.Tutorial = new([.. Enum.GetValues<TutorialStep>().Where(s => s != TutorialStep.None)]);
-        state.User!.TotalBattles = 4;
-        foreach (var slice in PlayerSlices.All)
-        {
-            if (slice.Stored(state) is { } bytes)
-            {
-                unit.SaveSlice(1, slice.Name, bytes);
-            }
-        }
-
-        unit.CommitAsync(CancellationToken.None).GetAwaiter().GetResult();
-    }
-}

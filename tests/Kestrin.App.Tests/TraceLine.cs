@@ -33,12 +33,19 @@ internal sealed partial record TraceLine(
         var screen = new Dictionary<string, Vector2>(StringComparer.Ordinal);
         string? last = null;
         var tip = TipText().Match(line);
+        var narrator = NarratorText().Match(line);
 
-        // The tip's text may hold anything, so the points are read from the rest of the line.
+        // The tip's and the narrator's texts may hold anything, so the points are read from the rest of the line.
         var points = tip.Success ? line.Replace(tip.Value, string.Empty, StringComparison.Ordinal) : line;
+        points = narrator.Success ? points.Replace(narrator.Value, string.Empty, StringComparison.Ordinal) : points;
         if (tip.Success)
         {
             screen["tip"] = new Vector2(Number(tip.Groups[2].Value), Number(tip.Groups[3].Value));
+        }
+
+        if (narrator.Success)
+        {
+            screen["narrator"] = new Vector2(Number(narrator.Groups[2].Value), Number(narrator.Groups[3].Value));
         }
 
         foreach (Match m in Point().Matches(points))
@@ -50,7 +57,7 @@ internal sealed partial record TraceLine(
                 // "enemy (x, z) on (sx, sy)": the screen point of the target before it.
                 screen[last] = value;
             }
-            else if (name is "enemy" or "bomber" or "monster" or "bag" or "box" or "exit" or "marker" or "at" or "facing")
+            else if (name is "enemy" or "bomber" or "monster" or "bag" or "box" or "exit" or "marker" or "area" or "arrow" or "at" or "facing")
             {
                 world[name] = value;
             }
@@ -80,6 +87,10 @@ internal sealed partial record TraceLine(
             CanUse = UseMark().IsMatch(points),
             IsCrouching = CrouchMark().IsMatch(points),
             IsOver = OverMark().IsMatch(points),
+            Narrator = narrator.Success ? narrator.Groups[1].Value : null,
+            IsNarratorTyping = TypingMark().IsMatch(points),
+            IsMapOpen = MapOpenMark().IsMatch(points),
+            Gesture = Word(GestureName(), points),
         };
     }
 
@@ -128,6 +139,18 @@ internal sealed partial record TraceLine(
     /// <summary>Whether the battle-over window shows: the character died or left.</summary>
     public bool IsOver { get; init; }
 
+    /// <summary>The narrator's page on screen in an onboarding battle, or null.</summary>
+    public string? Narrator { get; init; }
+
+    /// <summary>Whether the narrator's page still types itself out.</summary>
+    public bool IsNarratorTyping { get; init; }
+
+    /// <summary>Whether the battle's map is open over the battle.</summary>
+    public bool IsMapOpen { get; init; }
+
+    /// <summary>The tutorial hand's gesture on a menu (tap, double, drag), or null.</summary>
+    public string? Gesture { get; init; }
+
     private static string? Word(Regex regex, string line) => regex.Match(line) is { Success: true } m ? m.Groups[1].Value : null;
 
     /// <summary>The angle from the camera's way to <paramref name="target"/> in degrees, anticlockwise seen from above positive.</summary>
@@ -154,6 +177,18 @@ internal sealed partial record TraceLine(
 
     [GeneratedRegex(@" tip ""([^""]*)"" at \((-?[0-9.]+), (-?[0-9.]+)\)")]
     private static partial Regex TipText();
+
+    [GeneratedRegex(@" narrator ""([^""]*)"" at \((-?[0-9.]+), (-?[0-9.]+)\)")]
+    private static partial Regex NarratorText();
+
+    [GeneratedRegex(@" typing( |$)")]
+    private static partial Regex TypingMark();
+
+    [GeneratedRegex(@" map-open( |$)")]
+    private static partial Regex MapOpenMark();
+
+    [GeneratedRegex(@" hand \(-?[0-9.]+, -?[0-9.]+\) (tap|double|drag)")]
+    private static partial Regex GestureName();
 
     [GeneratedRegex(@" state ([A-Za-z]+)")]
     private static partial Regex StepName();

@@ -26,6 +26,14 @@ public sealed class TutorialRoadTests(ITestOutputHelper output)
         Skip.If(display.WhyNot is not null, display.WhyNot);
         var folder = Directory.CreateTempSubdirectory("kestrin-road-shots-").FullName;
         using var app = display.StartApp("--data-dir", Directory.CreateTempSubdirectory("kestrin-road-").FullName, "--trace");
+        PlaysToTheHub(display, app, folder, output.WriteLine);
+        app.Terminate();
+        app.WaitForExit(StepTime);
+    }
+
+    /// <summary>From the first start's data notice through the tutorial battle to the hub's main window, pictures kept in <paramref name="folder"/>.</summary>
+    internal static void PlaysToTheHub(PrivateDisplay display, AppProcess.Running app, string folder, Action<string> note)
+    {
         var hands = new RoadHands(display, app);
         var road = new Road(display, app, hands, folder);
 
@@ -64,14 +72,14 @@ public sealed class TutorialRoadTests(ITestOutputHelper output)
             hands.Hold("w", false);
         });
         road.Play("KillPassiveEnemy", _ => road.Fight("KillPassiveEnemy", close: false), target: "enemy");
-        output.WriteLine(road.RoundsAtTheKill("KillPassiveEnemy"));
+        note(road.RoundsAtTheKill("KillPassiveEnemy"));
         road.Play("LootBag", _ => road.Open("LootBag", "bag"), target: "bag");
         road.Play("DragArmor", line => hands.Drag(line.Screen["loot"], line.Screen["armour-slot"]), needs: ["loot", "armour-slot"]);
         road.Play("DoubleTapLoot", line => hands.DoubleClick(line.Screen["loot"]), needs: ["loot"]);
         road.Play("CloseBagEquipment", line => hands.Click(line.Screen["close"]), needs: ["close"]);
         road.Play("MapIndicator", _ => Assert.True(hands.Face(t => t.World.TryGetValue("enemy", out var e) ? e : null, 10, StepTime), road.Seen("the view never turned to the map's enemy")));
         road.Play("KillAggressiveEnemy", _ => road.Fight("KillAggressiveEnemy", close: false), target: "enemy");
-        output.WriteLine(road.RoundsAtTheKill("KillAggressiveEnemy"));
+        note(road.RoundsAtTheKill("KillAggressiveEnemy"));
         road.Play("LootBagAggressiveEnemy", _ => road.Open("LootBagAggressiveEnemy", "bag"), target: "bag");
         road.Play("DoubleTapLootAggressiveEnemy", line => hands.DoubleClick(line.Screen["loot"]), needs: ["loot"]);
         road.Play("CloseBagAggressiveEnemy", line => hands.Click(line.Screen["close"]), needs: ["close"]);
@@ -101,7 +109,7 @@ public sealed class TutorialRoadTests(ITestOutputHelper output)
             var left = road.LastLineBefore("CompleteBattle");
             Assert.True(left is not null && left.DistanceTo(line.World["marker"]) < 5, road.Seen($"the character left at {left?.At}, away from the mark at {line.World["marker"]}"));
         }, needs: ["marker", "minimap-from", "minimap-to"]);
-        output.WriteLine($"The tutorial battle from its first step to the extraction: {DateTime.UtcNow - started:mm\\:ss}");
+        note($"The tutorial battle from its first step to the extraction: {DateTime.UtcNow - started:mm\\:ss}");
 
         // The battle's result, then its way out to the hub's main window.
         Assert.True(app.WaitForOutput("Trace: window GameResultWindow continue (", StepTime), road.Seen("no result window with its way out"));
@@ -110,8 +118,6 @@ public sealed class TutorialRoadTests(ITestOutputHelper output)
         Assert.True(app.WaitForOutput("Trace: window MainWindow", StepTime), road.Seen("the hub's main window never showed"));
         Thread.Sleep(TimeSpan.FromSeconds(1));
         road.Shot("hub");
-        app.Terminate();
-        app.WaitForExit(StepTime);
     }
 
     private static bool IsButtonGreen((int R, int G, int B) c) => c.G > c.R + 40 && c.G > c.B + 40;
