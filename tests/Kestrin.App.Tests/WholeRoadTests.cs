@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Kestrin.App.Tests;
+
+/// <summary>
+/// A new player's whole road in one game, by pointer and keys alone and with no scripted player anywhere: from an empty
+/// data folder through the tutorial battle, the stash, each onboarding battle with the hub's tutorials that come
+/// between them, to the first regular battle's result and its loot in the stash. Long (a quarter of an hour or more on
+/// a loaded machine): it runs only with KESTRIN_WHOLE_ROAD=1; the suite walks the same road in stages that start from
+/// folders the game made.
+/// </summary>
+public sealed class WholeRoadTests(ITestOutputHelper output)
+{
+    /// <summary>The switch that runs the whole road.</summary>
+    public const string Switch = "KESTRIN_WHOLE_ROAD";
+
+    [SkippableFact]
+    public void AFreshPlayer_WalksTheWholeRoadByHand_ToTheFirstRegularBattle()
+    {
+        Skip.IfNot(Environment.GetEnvironmentVariable(Switch) == "1", $"The whole road takes a quarter of an hour: set {Switch}=1 to walk it.");
+        using var display = new PrivateDisplay();
+        Skip.If(display.WhyNot is not null, display.WhyNot);
+        var shots = Directory.CreateTempSubdirectory("kestrin-whole-road-shots-").FullName;
+        using var app = display.StartApp("--data-dir", Directory.CreateTempSubdirectory("kestrin-whole-road-").FullName, "--trace");
+        var clock = Stopwatch.StartNew();
+        void Passed(string stage) => output.WriteLine($"{clock.Elapsed:mm\\:ss} {stage} (pictures in {shots})");
+        var road = new GuideRoad(display, app, new RoadHands(display, app), shots);
+        try
+        {
+            TutorialRoadTests.PlaysToTheHub(display, app, Directory.CreateDirectory(Path.Combine(shots, "tutorial-battle")).FullName, output.WriteLine);
+            Passed("the tutorial battle");
+            road.PlaysTheHubTutorials("stash");
+            Passed("the stash");
+            FirstOnboardingRoadTests.PlaysIt(road);
+            Passed("the first onboarding battle and the hub after it");
+            SecondOnboardingRoadTests.PlaysIt(road, isFingerDue: false);
+            Passed("the second onboarding battle and the hub after it");
+            ThirdOnboardingRoadTests.PlaysIt(road);
+            Passed("the third onboarding battle and the hub after it");
+
+            // A death loses what the character carried; the player arms again from the stash and goes again.
+            var deaths = new List<string>();
+            while (!RegularBattleRoadTests.PlaysOneBattle(display, app, Directory.CreateDirectory(Path.Combine(shots, $"regular-{deaths.Count + 1}")).FullName, deaths))
+            {
+                Assert.True(deaths.Count < 4, $"the character died in every regular battle:\n{string.Join("\n", deaths)}");
+            }
+
+            Passed("the first regular battle, its result and its loot in the stash");
+        }
+        finally
+        {
+            road.KeepLog();
+            app.Terminate();
+            app.WaitForExit(GuideRoad.StepTime);
+        }
+    }
+}
