@@ -71,8 +71,15 @@ public sealed class RegularBattleRoadTests
         try
         {
             // The offers and the hub's tutorials that come as the game starts are dealt with first, as a person does.
-            new GuideRoad(display, app, hands, folder).PlaysTheHubTutorials("hub");
+            var guide = new GuideRoad(display, app, hands, folder);
+            guide.PlaysTheHubTutorials("hub");
             PlaysTheBattle(road, hands, app, out var looted, out var isNew);
+
+            // The hub again, whose tutorials that came with the battle's end are followed where their hands lead; then
+            // nothing of the battle's cross-hair in its middle.
+            guide.PlaysTheHubTutorials("after-battle");
+            road.Shot("hub-after");
+            road.Check(road.IsMiddleClear(), "the battle's cross-hair stays drawn in the middle of the hub");
             road.FindsInTheStash(looted, isNew);
         }
         catch (DiedException died)
@@ -171,11 +178,7 @@ public sealed class RegularBattleRoadTests
         road.Check(reloaded, "R never reloaded the gun on the way out");
         road.Check(road.HasSeenTheCountdown, "the extraction ran with no countdown on the screen");
         road.LeavesTheBattle("over", "result");
-
-        // The hub: nothing of the battle's cross-hair in its middle.
         road.CloseOffersOverHub();
-        road.Shot("hub-after");
-        road.Check(road.IsMiddleClear(), "the battle's cross-hair stays drawn in the middle of the hub");
     }
 
     /// <summary>The road's steps, each waiting on the trace and keeping its picture.</summary>
