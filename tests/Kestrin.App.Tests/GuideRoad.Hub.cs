@@ -53,8 +53,9 @@ internal sealed partial class GuideRoad
 
             if (now.Window != "MainWindow")
             {
-                // A reward or an offer over the hub, with no tutorial on it: a person closes it.
-                if (now.Screen.TryGetValue("close", out var close) && DateTime.UtcNow - quietSince > FadeTime)
+                // A reward or an offer over the hub, or the window a tutorial ended in, with no tutorial on it: a
+                // person closes it, by its X or by its way back.
+                if ((now.Screen.TryGetValue("close", out var close) || now.Screen.TryGetValue("back", out close)) && DateTime.UtcNow - quietSince > FadeTime)
                 {
                     Shot($"{name}-closing-{now.Window}");
                     hands.Click(close);
