@@ -25,7 +25,7 @@ public sealed class StashTutorialTabsRoadTests
         using (var battle = display.StartApp("--data-dir", data, "--autoplay", "tutorial"))
         {
             Assert.True(battle.WaitForOutput("Tutorial step completed: CompleteBattle (20)", StepTime + StepTime), battle.Output);
-            Poll.Until(() => TutorialBattleLoot.StoredSteps(data).Contains(TutorialStep.CompleteBattle), () => battle.HasExited, StepTime);
+            Poll.Until(() => StoredTutorial.Steps(data).Contains(TutorialStep.CompleteBattle), () => battle.HasExited, StepTime);
             battle.Terminate();
             battle.WaitForExit(StepTime);
         }
