@@ -69,12 +69,18 @@ public class SoftHighlightLootBoxState(BattleTutorialContext context, LootBoxVie
         }
     }
 
+    /// <summary>The local player closed the target: the arrow goes and the step ends.</summary>
+    protected virtual void OnTargetClosed()
+    {
+        HideArrow();
+        StartDelayedExit();
+    }
+
     private void GameplayEventBridge_LootClosed(EventLootClosed data)
     {
         if (IsTarget(data.Character, data.Loot))
         {
-            HideArrow();
-            StartDelayedExit();
+            OnTargetClosed();
         }
     }
 }

@@ -14,7 +14,9 @@ namespace Kestrin.Gameplay.Tutorial.States;
 /// <summary>
 /// Take the key from the loot box: as the box opens, room is made for the key in the player's equipment if none is
 /// free (one large enough item goes from the backpack, or else the pockets, into the box), and a hand points at
-/// equip-all. Closing the box still ends the step; a box without the key ends it as soon as no conversation is open.
+/// equip-all. The step waits for the key: closing the box ends it only once the player carries the key (a box shut
+/// with the key still in it, or shut again before its contents showed, keeps the arrow over it); a box that shows its
+/// contents without the key ends it, as does a key the player already carries.
 /// </summary>
 public sealed class SoftLootConcreteItemState(BattleTutorialContext context, LootBoxView? target, InventoryItemId inventoryItemId)
     : SoftHighlightLootBoxState(context, target)
@@ -31,6 +33,10 @@ public sealed class SoftLootConcreteItemState(BattleTutorialContext context, Loo
         }
 
         Context.Events.LootOpened += GameplayEventBridge_LootOpened;
+        if (CarriesItem())
+        {
+            StartDelayedExit();
+        }
     }
 
     /// <inheritdoc />
@@ -53,34 +59,54 @@ public sealed class SoftLootConcreteItemState(BattleTutorialContext context, Loo
             return;
         }
 
-        MakeRoomForItem();
-        if (_equipmentWindow?.EquipAllButton is { } equipAll)
+        if (MakeRoomForItem() && _equipmentWindow?.EquipAllButton is { } equipAll)
         {
             Context.Highlighter.Show(new Kestrin.Client.UI.Flows.Tutorial.BlockerSettings(equipAll), TutorialHud.Hand(equipAll.Transform.Position, UITutorialHand.HandType.Tap));
         }
     }
 
+    /// <inheritdoc />
+    protected override void OnTargetClosed()
+    {
+        Context.Highlighter.Hide();
+        if (CarriesItem())
+        {
+            base.OnTargetClosed();
+        }
+    }
+
     private void EquipmentWindow_EquipAllClicked() => Context.Highlighter.Hide();
 
-    private void MakeRoomForItem()
+    // The key in the player's backpack or pockets, as the simulation last reported them.
+    private bool CarriesItem() =>
+        Context.Inventory.GetLocalEquipment() is { } equipment
+        && new[] { equipment.GetBackpack(), equipment.GetPockets(), equipment.GetSafePockets() }.Any(c => c?.Items.Any(i => i.Id == inventoryItemId) == true);
+
+    // Whether the opened box shows the key.
+    private bool MakeRoomForItem()
     {
-        var looted = Context.Inventory.GetLootedContainer();
-        var item = looted?.Items.FirstOrDefault(i => i.Id == inventoryItemId);
-        if (looted is null || item is null)
+        // A box already shut again on the predicted frame (the player walked on as it opened) shows nothing: the
+        // step waits for the next opening.
+        if (Context.Inventory.GetLootedContainer() is not { } looted)
+        {
+            return false;
+        }
+
+        if (looted.Items.FirstOrDefault(i => i.Id == inventoryItemId) is not { } item)
         {
             StartDelayedExit();
-            return;
+            return false;
         }
 
         if (Context.Inventory.GetLocalEquipment() is not { } equipment)
         {
-            return;
+            return true;
         }
 
         var free = Context.EquipmentService.GetFreeLocationDto(equipment, item, canContainerContent: true, out _, out _, null);
         if (free.SlotType != InventorySlotType.None || free.Position != default)
         {
-            return;
+            return true;
         }
 
         if (equipment.GetBackpack() is not { } backpack || !TryFreePlace(backpack, InventorySlotType.BackpackContent, looted, item))
@@ -90,6 +116,8 @@ public sealed class SoftLootConcreteItemState(BattleTutorialContext context, Loo
                 TryFreePlace(pockets, InventorySlotType.PocketsContent, looted, item);
             }
         }
+
+        return true;
     }
 
     // Moves the first item at least as large as the key from the player's container into the looted one.
