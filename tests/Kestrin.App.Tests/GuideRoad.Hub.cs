@@ -14,6 +14,10 @@ internal sealed partial class GuideRoad
 
     private const int TriesPerStep = 4;
 
+    // Steps that by design show no hand and leave the whole window usable: the trophy road's way back from the
+    // quests, which ends as the activities window shows again. A person takes the window's X.
+    private static readonly HashSet<string> HandlessSteps = ["TrophyPressButtonBack"];
+
     /// <summary>
     /// Follows every tutorial the hub offers from now on until the hub stands a while with none, or with only the hand
     /// on the battle tile (the way to the next onboarding battle, which the caller takes); answers the steps played.
@@ -42,6 +46,18 @@ internal sealed partial class GuideRoad
                 var done = FollowsTheHand(step ?? "hand", now, played.Count);
                 played.Add(done);
                 quietSince = DateTime.UtcNow;
+                continue;
+            }
+
+            if (step is not null && HandlessSteps.Contains(step) && now.Screen.TryGetValue("close", out var back))
+            {
+                if (DateTime.UtcNow - quietSince > FadeTime)
+                {
+                    Shot($"{name}-{step}-back");
+                    hands.Click(back);
+                    quietSince = DateTime.UtcNow;
+                }
+
                 continue;
             }
 
