@@ -24,7 +24,7 @@ public sealed class FirstOnboardingRoadTests
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
-        var data = RoadFolders.Copy(RoadStage.BeforeFirstOnboarding, RoadFolders.WaitTime);
+        var data = RoadFolders.Copy(RoadStage.BeforeFirstOnboarding);
         using var app = display.StartApp("--data-dir", data, "--trace");
         var road = new GuideRoad(display, app, new RoadHands(display, app), Directory.CreateTempSubdirectory("kestrin-onboarding1-road-shots-").FullName);
         try

@@ -18,7 +18,7 @@ public sealed class HubWindowCloseRoadTests
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
-        var data = RoadFolders.Copy(RoadStage.AfterThirdOnboarding, RoadFolders.WaitTime);
+        var data = RoadFolders.Copy(RoadStage.AfterThirdOnboarding);
         var folder = Directory.CreateTempSubdirectory("kestrin-close-road-shots-").FullName;
         using var app = display.StartApp("--data-dir", data, "--trace");
         var hands = new RoadHands(display, app);

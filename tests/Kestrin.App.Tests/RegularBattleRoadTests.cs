@@ -45,7 +45,7 @@ public sealed class RegularBattleRoadTests
     // extraction; false after a death, once the death's windows led back to the hub.
     private static bool PlaysToTheStash(PrivateDisplay display, List<string> deaths)
     {
-        var data = RoadFolders.Copy(RoadStage.AfterThirdOnboarding, RoadFolders.WaitTime);
+        var data = RoadFolders.Copy(RoadStage.AfterThirdOnboarding);
         var folder = Directory.CreateTempSubdirectory("kestrin-regular-road-shots-").FullName;
         using var app = display.StartApp("--data-dir", data, "--trace");
         try
@@ -187,6 +187,10 @@ public sealed class RegularBattleRoadTests
         // The starting gun's bullets fly 22 m; a little short of it, most of them still reach a bot that steps back.
         private const float ReachMetres = 20;
 
+        // Where this battle's road starts in the game's output: a game that played battles before (the whole road's)
+        // logged their deaths before it.
+        private readonly int _from = app.Output.Length;
+
         // A bot this near is fought whatever it does.
         private const float StepMetres = 8;
 
@@ -247,7 +251,7 @@ public sealed class RegularBattleRoadTests
 
         private string Seen(string what) => $"{what} (screenshots in {folder})\n{app.Output}";
 
-        public bool HasDied => app.Output.Contains("Battle event LocalPlayerDied", StringComparison.Ordinal);
+        public bool HasDied => app.Output.IndexOf("Battle event LocalPlayerDied", _from, StringComparison.Ordinal) >= 0;
 
         /// <summary>
         /// Fails the test with the picture of the moment unless <paramref name="ok"/>; after the character's death, ends

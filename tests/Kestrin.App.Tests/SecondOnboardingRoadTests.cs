@@ -14,7 +14,7 @@ public sealed class SecondOnboardingRoadTests
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
-        var data = RoadFolders.Copy(RoadStage.AfterFirstOnboarding, RoadFolders.WaitTime);
+        var data = RoadFolders.Copy(RoadStage.AfterFirstOnboarding);
         using var app = display.StartApp("--data-dir", data, "--trace");
         var road = new GuideRoad(display, app, new RoadHands(display, app), Directory.CreateTempSubdirectory("kestrin-onboarding2-road-shots-").FullName);
         try

@@ -16,7 +16,7 @@ public sealed class StashTutorialRoadTests
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
-        var data = RoadFolders.Copy(RoadStage.AfterTutorialBattle, RoadFolders.WaitTime);
+        var data = RoadFolders.Copy(RoadStage.AfterTutorialBattle);
         using var app = display.StartApp("--data-dir", data, "--trace");
         var road = new GuideRoad(display, app, new RoadHands(display, app), Directory.CreateTempSubdirectory("kestrin-stash-road-shots-").FullName);
         try

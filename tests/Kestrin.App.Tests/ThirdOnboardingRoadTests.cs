@@ -13,7 +13,7 @@ public sealed class ThirdOnboardingRoadTests
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
-        var data = RoadFolders.Copy(RoadStage.AfterSecondOnboarding, RoadFolders.WaitTime);
+        var data = RoadFolders.Copy(RoadStage.AfterSecondOnboarding);
         using var app = display.StartApp("--data-dir", data, "--trace");
         var road = new GuideRoad(display, app, new RoadHands(display, app), Directory.CreateTempSubdirectory("kestrin-onboarding3-road-shots-").FullName);
         try

@@ -23,7 +23,7 @@ public sealed class TutorialStashAutoplayAppTests
     {
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
-        var data = RoadFolders.Copy(RoadStage.AfterTutorialBattle, RoadFolders.WaitTime);
+        var data = RoadFolders.Copy(RoadStage.AfterTutorialBattle);
         var folder = Directory.CreateTempSubdirectory("kestrin-tutorial-stash-shots-").FullName;
 
         using var app = display.StartApp("--data-dir", data, "--autoplay", "tutorial");

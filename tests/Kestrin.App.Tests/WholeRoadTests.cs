@@ -22,22 +22,31 @@ public sealed class WholeRoadTests(ITestOutputHelper output)
         using var display = new PrivateDisplay();
         Skip.If(display.WhyNot is not null, display.WhyNot);
         var shots = Directory.CreateTempSubdirectory("kestrin-whole-road-shots-").FullName;
-        using var app = display.StartApp("--data-dir", Directory.CreateTempSubdirectory("kestrin-whole-road-").FullName, "--trace");
+        var data = Directory.CreateTempSubdirectory("kestrin-whole-road-").FullName;
+        using var app = display.StartApp("--data-dir", data, "--trace");
         var clock = Stopwatch.StartNew();
-        void Passed(string stage) => output.WriteLine($"{clock.Elapsed:mm\\:ss} {stage} (pictures in {shots})");
+        void Passed(string stage, RoadStage? kept = null)
+        {
+            output.WriteLine($"{clock.Elapsed:mm\\:ss} {stage} (pictures in {shots})");
+            if (kept is { } at && RoadFolders.IsWriting)
+            {
+                RoadFolders.Write(app, data, at);
+            }
+        }
+
         var road = new GuideRoad(display, app, new RoadHands(display, app), shots);
         try
         {
             TutorialRoadTests.PlaysToTheHub(display, app, Directory.CreateDirectory(Path.Combine(shots, "tutorial-battle")).FullName, output.WriteLine);
-            Passed("the tutorial battle");
+            Passed("the tutorial battle", RoadStage.AfterTutorialBattle);
             road.PlaysTheHubTutorials("stash");
-            Passed("the stash");
+            Passed("the stash", RoadStage.BeforeFirstOnboarding);
             FirstOnboardingRoadTests.PlaysIt(road);
-            Passed("the first onboarding battle and the hub after it");
+            Passed("the first onboarding battle and the hub after it", RoadStage.AfterFirstOnboarding);
             SecondOnboardingRoadTests.PlaysIt(road, isFingerDue: false);
-            Passed("the second onboarding battle and the hub after it");
+            Passed("the second onboarding battle and the hub after it", RoadStage.AfterSecondOnboarding);
             ThirdOnboardingRoadTests.PlaysIt(road);
-            Passed("the third onboarding battle and the hub after it");
+            Passed("the third onboarding battle and the hub after it", RoadStage.AfterThirdOnboarding);
 
             // A death loses what the character carried; the player arms again from the stash and goes again.
             var deaths = new List<string>();
@@ -47,6 +56,10 @@ public sealed class WholeRoadTests(ITestOutputHelper output)
             }
 
             Passed("the first regular battle, its result and its loot in the stash");
+
+            // Ordinary play files no crash report.
+            var reports = Path.Combine(data, "crash-reports");
+            Assert.Empty(Directory.Exists(reports) ? Directory.GetFiles(reports) : []);
         }
         finally
         {
