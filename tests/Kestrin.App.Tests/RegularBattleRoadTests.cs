@@ -874,10 +874,12 @@ public sealed class RegularBattleRoadTests
                 return false;
             }
 
-            Shot("leaving");
-            var shot = display.Capture();
+            // The plate fades in as the countdown starts: its text is looked for until it is up.
             var (x, y) = ((int)at.X, (int)at.Y);
-            Check(shot is not null && shot.Count(x - 126, y - 30, x + 126, y + 30, c => Math.Min(c.R, Math.Min(c.G, c.B)) >= 200) >= 80, $"no countdown's text at {at} in the picture");
+            static bool IsLight((int R, int G, int B) c) => Math.Min(c.R, Math.Min(c.G, c.B)) >= 200;
+            var shot = display.WaitForShot(app, s => s.Count(x - 126, y - 30, x + 126, y + 30, IsLight) >= 80, TimeSpan.FromSeconds(3));
+            Shot("leaving");
+            Check(shot is not null && shot.Count(x - 126, y - 30, x + 126, y + 30, IsLight) >= 80, $"no countdown's text at {at} in the picture");
             Check(seen.CountdownSeconds <= seen.LeavingIn + 1, $"the countdown reads {seen.CountdownSeconds} s while the zone has {seen.LeavingIn} s left");
             HasSeenTheCountdown = true;
             return true;
