@@ -6,8 +6,9 @@ using Kestrin.DI;
 namespace Kestrin.Client.UI.Battle;
 
 /// <summary>
-/// The debug panel's own controller: it follows the window's refreshes and has nothing to show yet. Not registered in
-/// a battle; a debug build may add it to the window's scope.
+/// The debug panel's own controller: it follows the window's refreshes and deliberately does nothing with them (the
+/// panel's rows belong to <c>BotInfoController</c> and <c>TeamInfoController</c>). Not registered in a battle; a debug
+/// build may add it to the window's scope.
 /// </summary>
 public sealed class GameWindowDebugController : IInitializable, IDisposable
 {
@@ -33,6 +34,7 @@ public sealed class GameWindowDebugController : IInitializable, IDisposable
     /// <inheritdoc />
     public void Dispose() => _windowController.Refreshed -= WindowController_Refreshed;
 
+    // Deliberately empty: the panel has nothing of its own to refresh.
     private void WindowController_Refreshed()
     {
     }
