@@ -6,6 +6,8 @@ using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Vitals;
+using Kestrin.Client.Tests.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Controls;
 
 namespace Kestrin.Client.Tests.BattleWorld;
 
@@ -75,5 +77,53 @@ public sealed class GameHapticTests : IDisposable
         Assert.True(GameHapticController.IsAlive(frame, player));
         frame.Set(character, new Health { Entity = character, CurrentValue = 0 });
         Assert.False(GameHapticController.IsAlive(frame, player));
+    }
+    [Fact]
+    public void EnteringTheSprintLockZone_PulsesEveryTime_UntilTheBattleEnds()
+    {
+        using var hud = new HudFixture();
+        var (host, stick) = (hud.Ui.Host, hud.Window.MovementStick!);
+        hud.Ui.Manager.AddWindow(hud.Window);
+        hud.Window.SceneObject.SetActive(true);
+        host.Step();
+        var config = new LocalConfig(TestEngine.NewStore(out _)) { IsHapticEnabled = true };
+        var haptics = new GameHapticController(new HapticService(config, host.Engine), _world.Bridge, _world.Characters, hud.Ui.Manager,
+            new ProjectileViewController(_world.Context, _world.Characters, _world.Runtime.CreateObject("U").AddComponent<Kestrin.Client.Battle.Bridge.Views.GameplayEntityViewUpdater>(), _world.Bridge, new BatchedParticleController(_world.Runtime), _world.Pools,
+                new VisionController(gameplayContext: _world.Context, gameCamera: Kestrin.Client.Battle.Bridge.Camera.GameCamera.Create(_world.Runtime)), _world.Views),
+            _world.Context, _world.Runtime);
+        haptics.Initialize();
+        var centre = host.ScreenCenterOf(stick.SceneObject);
+        var active = host.ScreenCenterOf(MovementJoystick.Parts.Of(stick).ActiveSprintView!.SceneObject);
+        var hold = host.ScreenCenterOf(MovementJoystick.Parts.Of(stick).HoldSprintView!.SceneObject);
+        var played = host.Engine.Device.Haptics.Played;
+        var raised = 0;
+        stick.HoldSprintVibration += () => raised++;
+
+        void IntoTheZone()
+        {
+            host.Hover(centre);
+            host.Input.SetMouse(centre, leftDown: true);
+            host.Step();
+            host.Input.SetMouse(active, leftDown: true);
+            host.Step(2);
+            host.Input.SetMouse(hold, leftDown: true);
+            host.Step(2);
+            host.Input.SetMouse(hold + new System.Numerics.Vector2(2, 0), leftDown: true);
+            host.Step(2);
+            host.Input.SetMouse(active, leftDown: true);
+            host.Step(2);
+            host.Input.SetMouse(centre, leftDown: false);
+            host.Step(2);
+        }
+
+        IntoTheZone();
+        IntoTheZone();
+        Assert.Equal(2, raised);
+        Assert.Same(hud.Window, haptics.GameWindow);
+        Assert.Equal(2, played.Count);
+
+        haptics.Dispose();
+        IntoTheZone();
+        Assert.Equal(2, played.Count);
     }
 }

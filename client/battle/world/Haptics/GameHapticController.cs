@@ -58,14 +58,28 @@ public sealed class GameHapticController : IInitializable, ITickable, IDisposabl
         _gameWindow = uiService?.GetWindow<GameWindow>();
     }
 
-    /// <summary>The battle window whose movement stick would pulse in the sprint zone (it has none yet).</summary>
+    /// <summary>The battle window whose movement stick pulses on entering the sprint lock zone.</summary>
     public GameWindow? GameWindow => _gameWindow;
 
     /// <inheritdoc />
-    public void Initialize() => _gameplayEventBridge.DamageTaken += GameplayEventBridge_DamageTaken;
+    public void Initialize()
+    {
+        _gameplayEventBridge.DamageTaken += GameplayEventBridge_DamageTaken;
+        if (_gameWindow?.MovementStick is { } stick)
+        {
+            stick.HoldSprintVibration += MovementJoystick_HoldSprintVibration;
+        }
+    }
 
     /// <inheritdoc />
-    public void Dispose() => _gameplayEventBridge.DamageTaken -= GameplayEventBridge_DamageTaken;
+    public void Dispose()
+    {
+        _gameplayEventBridge.DamageTaken -= GameplayEventBridge_DamageTaken;
+        if (_gameWindow?.MovementStick is { } stick)
+        {
+            stick.HoldSprintVibration -= MovementJoystick_HoldSprintVibration;
+        }
+    }
 
     /// <inheritdoc />
     public void Tick() => Tick(_engine.Time.DeltaTime);
@@ -120,6 +134,9 @@ public sealed class GameHapticController : IInitializable, ITickable, IDisposabl
             TryUseHaptic(GameHapticEventType.ShotDamage);
         }
     }
+
+    // Every entry into the lock zone pulses: no cool-down, only the haptic service's own switch.
+    private void MovementJoystick_HoldSprintVibration() => _hapticService.Vibrate(HapticType.MediumImpact);
 
     private void GameplayEventBridge_DamageTaken(EventDamageTaken e)
     {
