@@ -67,7 +67,7 @@ public sealed class BushViewTests : IDisposable
         Assert.Equal(1f, written[0]);
         Assert.InRange(written.Count, 21, 23);
         Assert.True(written.Skip(1).Select((w, i) => w < written[i]).All(b => b));
-        Assert.True(written[^1] > BushView.AlphaTransparent);
+        Assert.InRange(written[^1], 0.4001f, 0.44f);
         Assert.False(bush.IsEnabled);
     }
 

@@ -14,7 +14,7 @@ public sealed class ObstacleViewTests : IDisposable
 
     public ObstacleViewTests()
     {
-        _controller = new ObstacleViewController(_world.Holder, _world.Bridge, _world.NetworkEvents, _world.Pool, _world.Tweener, _world.Audio);
+        _controller = new ObstacleViewController(_world.Holder, _world.Bridge, _world.NetworkEvents, _world.Pool, _world.Tweener);
         _controller.Initialize();
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge.Events;
 using Kestrin.Client.Battle.Bridge.Scene;
-using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.UI.Tweener;
@@ -15,29 +14,27 @@ namespace Kestrin.Client.Battle.World.Obstacles;
 /// <summary>
 /// Turns the simulation's door, gate and obstacle events into what the map shows: leaves swing at 360° a second,
 /// gates play their clip, obstacles swap to their wreck and throw chunks; after a resync every one of them is put
-/// in line with the predicted frame's collider flags at once.
+/// in line with the predicted frame's collider flags at once. Their sounds come with the simulation's noises (the
+/// battle sounds), within the noise's distance, so nothing is heard twice.
 /// </summary>
 public sealed class ObstacleViewController : IInitializable, IDisposable
 {
     private const float DegreesPerSecond = 360f;
-    private const float DoorSoundDistance = 20f;
 
     private readonly BattleSceneHolder _battleSceneHolder;
     private readonly GameplayEventBridge _gameplayEventBridge;
     private readonly IBattleNetworkEvent _battleNetworkEvent;
     private readonly PoolService _poolService;
     private readonly TweenerService _tweenerService;
-    private readonly IAudioService _audioService;
 
     /// <summary>The controller over the scene's views and the battle's events.</summary>
-    public ObstacleViewController(BattleSceneHolder battleSceneHolder, GameplayEventBridge gameplayEventBridge, IBattleNetworkEvent battleNetworkEvent, PoolService poolService, TweenerService tweenerService, IAudioService audioService)
+    public ObstacleViewController(BattleSceneHolder battleSceneHolder, GameplayEventBridge gameplayEventBridge, IBattleNetworkEvent battleNetworkEvent, PoolService poolService, TweenerService tweenerService)
     {
         _battleSceneHolder = battleSceneHolder ?? throw new ArgumentNullException(nameof(battleSceneHolder));
         _gameplayEventBridge = gameplayEventBridge ?? throw new ArgumentNullException(nameof(gameplayEventBridge));
         _battleNetworkEvent = battleNetworkEvent ?? throw new ArgumentNullException(nameof(battleNetworkEvent));
         _poolService = poolService ?? throw new ArgumentNullException(nameof(poolService));
         _tweenerService = tweenerService ?? throw new ArgumentNullException(nameof(tweenerService));
-        _audioService = audioService ?? throw new ArgumentNullException(nameof(audioService));
     }
 
     /// <inheritdoc />
@@ -113,11 +110,6 @@ public sealed class ObstacleViewController : IInitializable, IDisposable
             _poolService.Get(fx, position: transform.Position);
         }
 
-        if (view.DestroySounds is { } sound)
-        {
-            _audioService.Play3D(sound, DoorSoundDistance, transform.Position);
-        }
-
         view.Explode();
     }
 
@@ -168,7 +160,6 @@ public sealed class ObstacleViewController : IInitializable, IDisposable
         if (_battleSceneHolder.GetDoorView(eventData.ColliderIndex) is { } door)
         {
             OpenDoor(door);
-            _audioService.Play3D(_audioService.Data.CommonClips.DoorOpen, DoorSoundDistance, door.Transform.Position);
         }
     }
 
@@ -177,7 +168,6 @@ public sealed class ObstacleViewController : IInitializable, IDisposable
         if (_battleSceneHolder.GetDoorView(eventData.ColliderIndex) is { } door)
         {
             CloseDoor(door);
-            _audioService.Play3D(_audioService.Data.CommonClips.DoorClose, DoorSoundDistance, door.Transform.Position);
         }
     }
 

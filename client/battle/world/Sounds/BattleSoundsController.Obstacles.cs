@@ -1,16 +1,15 @@
 using System.Numerics;
-using Kestrin.Client.Core.Logging;
 
 namespace Kestrin.Client.Battle.World.Sounds;
 
 public sealed partial class BattleSoundsController
 {
-    // The obstacle views carry no destroy sound yet: a dynamite blast is heard through its explosion only.
+    // A blast is heard through the obstacle's own destroy sound where its view carries one.
     private void PlayObstacleDestroySound(int colliderId, float distance, Vector3 position)
     {
-        if (_battleSceneHolder.TryGetObstacleView(colliderId, out var view) && view is not null)
+        if (_battleSceneHolder.TryGetObstacleView(colliderId, out var view) && view?.DestroySounds is { } clip)
         {
-            _logger.LogDebug("The obstacle " + colliderId + " has no destroy sound to play at " + position + " within " + distance);
+            _audioService.Play3D(clip, distance, position);
         }
     }
 }
