@@ -99,6 +99,7 @@ public sealed class ActionButtonTests : IDisposable
         // Viewport point: shown by UpdatePosition, clamped place, turn (degrees).
         { new Vector3(0.5f, 0.5f, 10), true, new Vector2(0.5f, 0.5f), 0 },
         { new Vector3(1.2f, 0.5f, 10), false, new Vector2(1, 0.5f), -90 },
+        { new Vector3(1f, 0.5f, 10), false, new Vector2(1, 0.5f), 0 }, // the screen's edge is outside
         { new Vector3(0.3f, 0.6f, -5), false, new Vector2(0, 0), 153.43f },
     };
 

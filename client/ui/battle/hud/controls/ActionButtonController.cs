@@ -142,6 +142,8 @@ public sealed unsafe partial class ActionButtonController : IInitializable, ILat
     }
 
     /// <summary>Shows or hides the button.</summary>
+    // The desktop's USE button stands apart from the movement stick and stays on screen, so only the marker over the
+    // target comes and goes; the stick's own image is never hidden for it.
     public void SetActiveButtons(bool isActive) => ButtonIndicator?.SetActive(isActive);
 
     /// <summary>Hides the button and forgets the loot and the target.</summary>

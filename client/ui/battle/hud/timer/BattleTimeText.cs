@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Kestrin.Client.UI.Battle.HUD.Timer;
 
 /// <summary>How the battle HUD writes a remaining time: mm:ss under an hour, h:mm:ss from an hour on.</summary>
+// The hours are written rather than dropped: 1:02:05 left must not read as 02:05.
 public static class BattleTimeText
 {
     /// <summary>The whole seconds of <paramref name="seconds"/> (negative counts as 0) as a clock text.</summary>
