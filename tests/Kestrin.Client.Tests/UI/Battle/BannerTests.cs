@@ -14,6 +14,7 @@ public sealed class BannerTests
 
         hud.Window.AchievementShow(UIAchievementType.FirstBlood, "FIRST BLOOD");
         var firstBlood = banner.TitleColor;
+        Assert.Equal(new Kestrin.Engine.UI.UiColor(1, 0.45f, 0.35f), firstBlood);
         hud.Ui.Run(0.5);
         hud.Window.AchievementShow(UIAchievementType.Godlike, "GODLIKE");
         hud.Ui.Host.Step();

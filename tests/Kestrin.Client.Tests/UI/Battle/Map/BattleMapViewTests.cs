@@ -138,7 +138,7 @@ public sealed class BattleMapViewTests : IDisposable
         Assert.Equal(shown, arrow.SceneObject.ActiveSelf);
         if (shown)
         {
-            Assert.Equal(DeadlyCircleUIMapView.ArrowDistance, arrow.LocalPosition.X, 3);
+            Assert.Equal(35f, arrow.LocalPosition.X, 3);
             Assert.Equal(0, arrow.LocalPosition.Y, 3);
         }
     }
