@@ -128,6 +128,42 @@ public sealed class BattleDesktopControlsTests : IDisposable
         Assert.False(_quit.IsRequested);
     }
 
+    [Fact]
+    public void TheMenuOpensOnce_TheBagClosesItFirst_AndASecondBagOpensNothingMore()
+    {
+        OnLoop(UI.ShowInBattleSettingsWindow);
+        _hud.Battle.Step(3);
+        Assert.True(UI.IsOpenWindowController<InBattleSettingsWindowsController>(out var menu));
+        OnLoop(UI.ShowInBattleSettingsWindow);
+        _hud.Battle.Step(3);
+        Assert.True(UI.IsOpenWindowController<InBattleSettingsWindowsController>(out var still));
+        Assert.Same(menu, still);
+
+        OnLoop(() => UI.ShowGameEquipmentWindow<GameEquipmentWindowController>(isPopup: true));
+        _hud.Battle.Step(3);
+        Assert.False(UI.IsOpenWindowController<InBattleSettingsWindowsController>());
+        Assert.True(UI.IsOpenWindowController<GameEquipmentWindowController>(out var bag));
+        OnLoop(() => UI.ShowGameEquipmentWindow<GameEquipmentWindowController>(isPopup: true));
+        _hud.Battle.Step(3);
+        Assert.True(UI.IsOpenWindowController<GameEquipmentWindowController>(out var sameBag));
+        Assert.Same(bag, sameBag);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheMenu_ClosesWhenTheLocalPlayerIsHit_NotWhenAnotherIs(bool local, bool staysOpen)
+    {
+        OnLoop(UI.ShowInBattleSettingsWindow);
+        _hud.Battle.Step(3);
+        var me = _hud.Battle.Get<Kestrin.Client.Battle.Bridge.Characters.CharacterService>().GetLocalCharacterEntity();
+        var target = local ? me : new Kestrin.Lockstep.Core.EntityRef(me.Index + 1000, 1);
+        _hud.Battle.Deliver(new Kestrin.Simulation.Events.EventDamageTaken { Target = target, TargetPlayer = target, Damage = 5 });
+        _hud.Battle.Step(2);
+
+        Assert.Equal(staysOpen, UI.IsOpenWindowController<InBattleSettingsWindowsController>());
+    }
+
     // The key as the player presses it: down for a frame, read by the back button in that frame, then up.
     private void Escape()
     {
