@@ -12,7 +12,8 @@ namespace Kestrin.Client.Services.Tutorial.States;
 /// <summary>Points at one slot of the armory stand; ends when that slot is clicked.</summary>
 public sealed class ArmorySelectTierState : TutorialState
 {
-    private static readonly Vector2 TipOffset = new(0, -200);
+    // Below the first stand and wholly over the stands' picture, not across its edge and the level panel.
+    private static readonly Vector2 TipOffset = new(340, -200);
     private readonly UIService _uiService;
     private readonly UITutorialHighlighterController _highlighter;
     private readonly LocalizationService _localizationService;

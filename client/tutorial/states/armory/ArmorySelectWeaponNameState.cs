@@ -18,6 +18,9 @@ namespace Kestrin.Client.Services.Tutorial.States;
 /// </summary>
 public sealed class ArmorySelectWeaponNameState : TutorialState
 {
+    // Beside the tabs, in the free band before the close button: over the tabs it hid them and the window's notice.
+    private static readonly Vector2 MasteryTipOffset = new(860, 0);
+
     private readonly UIService _uiService;
     private readonly UITutorialHighlighterController _highlighter;
     private readonly ShotWeaponType _weaponType;
@@ -76,7 +79,7 @@ public sealed class ArmorySelectWeaponNameState : TutorialState
         }
         else
         {
-            _highlighter.Show(blocker, hand, TutorialOverlay.Tip(TutorialOverlay.PositionOf(_window.Tabs?.WeaponMasteryButton), _tooltipText, Vector2.Zero));
+            _highlighter.Show(blocker, hand, TutorialOverlay.Tip(TutorialOverlay.PositionOf(_window.Tabs?.WeaponMasteryButton), _tooltipText, MasteryTipOffset));
         }
     }
 
@@ -98,6 +101,12 @@ public sealed class ArmorySelectWeaponNameState : TutorialState
         if (view.Button?.Transform is RectTransform buttonRect)
         {
             _highlighter.SetupFade(buttonRect, TutorialOverlay.DefaultFade);
+        }
+
+        // The tab it stands by is still sliding in when the step starts, so the tip follows it as the hand does.
+        if (!string.IsNullOrEmpty(_tooltipText))
+        {
+            _highlighter.RefreshToolTipPosition(TutorialOverlay.PositionOf(_window.Tabs?.WeaponMasteryButton), MasteryTipOffset);
         }
     }
 

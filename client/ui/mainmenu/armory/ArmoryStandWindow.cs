@@ -81,6 +81,7 @@ public sealed partial class ArmoryStandWindow : Window
     public void TryMoveRoots(bool isLeft)
     {
         IsListShown = isLeft;
+        ShowLevelInfo(!isLeft);
         if (_armoryChoosePanelRect is not null)
         {
             TweenerService?.PlayArmoryRootAnimation(_movingRoots, isLeft ? _movingOffsetX : 0, _armoryChoosePanelRect, isLeft ? 0 : ChoosePanelStartPositionX);
@@ -99,6 +100,7 @@ public sealed partial class ArmoryStandWindow : Window
     protected override void ShowAnimation(Action onComplete)
     {
         IsListShown = false;
+        ShowLevelInfo(true);
         foreach (var root in _movingRoots)
         {
             root.AnchoredPosition = root.AnchoredPosition with { X = 0 };
@@ -114,4 +116,13 @@ public sealed partial class ArmoryStandWindow : Window
 
     /// <inheritdoc />
     protected override void PlayHideAnimation(Action? onComplete) => onComplete?.Invoke();
+
+    // The stands slide over the level panel's place while the list is shown, so the panel steps out of sight.
+    private void ShowLevelInfo(bool shown)
+    {
+        if (_armoryLevelInfo?.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = shown ? 1 : 0;
+        }
+    }
 }

@@ -22,6 +22,8 @@ public static class ArmoryViewBuilder
     /// <summary>The resource folder of the armory's templates.</summary>
     public const string Folder = "UI/MainMenu/Armory/";
 
+    private const float PlaceCaptionHeight = 40;
+
     /// <summary>A weapon view's size.</summary>
     public static readonly Vector2 ViewSize = new(600, 640);
 
@@ -72,8 +74,10 @@ public static class ArmoryViewBuilder
         root.AddComponent<CanvasGroup>();
         ViewParts.Panel(root, ViewPalette.Panel);
 
-        // The stands fill the middle; the markers' root covers exactly the same rect.
-        var preview = ViewParts.Place(root, "Preview", new Vector2(1, 0.5f), new Vector2(-40, -60), new Vector2(1240, 780));
+        // The stands fill the middle; the markers' root covers exactly the same rect. The stage slides them aside
+        // together, clear of the list when it is shown.
+        var stage = ViewParts.Stretch(root, "Stage").GetRectTransform()!;
+        var preview = ViewParts.Place(stage.SceneObject, "Preview", new Vector2(1, 0.5f), new Vector2(-40, -60), new Vector2(1240, 780));
         var image = preview.AddComponent<RawImage>(i => i.RaycastTarget = false);
         var slots = ViewParts.Place(preview, "Slots", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240, 780)).GetRectTransform()!;
         var effects = new List<SlotVFXData>();
@@ -88,6 +92,7 @@ public static class ArmoryViewBuilder
         var moving = ViewParts.Place(root, "Moving", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1000, 140)).GetRectTransform()!;
         var title = Text(moving.SceneObject, "Title", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 80), 56);
         var levelInfo = BuildLevelInfo(root, new Vector2(0, 1), new Vector2(40, -160));
+        levelInfo.SceneObject.AddComponent<CanvasGroup>();
         var (reset, resetLabel) = ViewParts.Button(root, "Reset", new Vector2(1, 1), new Vector2(-150, -40), new Vector2(90, 90), ViewPalette.Neutral);
         resetLabel.Text = "↺";
         var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(90, 90), ViewPalette.No);
@@ -100,7 +105,7 @@ public static class ArmoryViewBuilder
                 TitleLabel = title, RawImage = image, ResetButton = reset, SlotsRoot = slots,
                 ArmorySlotPrefab = InventoryPrefabs.Template(root.Runtime, Folder + nameof(ArmorySlot), FillSlot),
                 ArmorySlotsVFX = effects, ArmoryLevelInfo = levelInfo, ArmoryChoosePanel = panel, ArmoryChoosePanelRect = panelRect,
-                MovingOffsetX = -420, MovingRoots = [moving, levelInfo.RectTransform],
+                MovingOffsetX = -660, MovingRoots = [moving, stage],
             });
             w.SetParts(new Window.Parts { CloseButtons = [close] });
         });
@@ -242,7 +247,9 @@ public static class ArmoryViewBuilder
         viewport.AddComponent<RectMask>();
         var items = ViewParts.Place(viewport, "Items", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(640, 0));
         items.GetRectTransform()!.Pivot = new Vector2(0.5f, 1);
-        items.AddComponent<VerticalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (12, false, false, UiAlignment.Top));
+        // Each cell's place caption stands in the gap above it, so the gaps are as tall as a caption.
+        items.AddComponent<VerticalLayoutGroup>(g => (g.Spacing, g.Padding, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment)
+            = (PlaceCaptionHeight + 12, new LayoutPadding(0, 0, PlaceCaptionHeight, 0), false, false, UiAlignment.Top));
         items.AddComponent<ContentSizeFitter>(f => f.VerticalFit = FitMode.PreferredSize);
         var scroll = viewport.AddComponent<ScrollView>(s => (s.Content, s.Viewport, s.Horizontal) = (items.GetRectTransform(), viewport.GetRectTransform(), false));
         var empty = Text(obj, "Empty", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 120), 30);
@@ -264,7 +271,9 @@ public static class ArmoryViewBuilder
     {
         var cell = InventoryCellBuilder.Fill<UIArmoryShotWeapon>(obj);
         obj.AddComponent<LayoutElement>(e => (e.PreferredWidth, e.PreferredHeight) = (640, 220));
-        var place = Text(obj, "Place", new Vector2(0, 1), new Vector2(6, 30), new Vector2(400, 30), 22, UiAlignment.Left);
+        // The caption's own strip above the cell: the list's gaps keep it off the cell before.
+        var strip = ViewParts.Place(obj, "PlaceStrip", new Vector2(0.5f, 1), new Vector2(0, PlaceCaptionHeight), new Vector2(400, PlaceCaptionHeight - 4));
+        var place = ViewParts.Label(strip, "Place", 22);
         cell.SetParts(new UIArmoryShotWeapon.Parts { PlaceLabel = place });
         return cell;
     }

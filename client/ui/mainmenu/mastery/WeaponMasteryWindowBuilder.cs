@@ -37,7 +37,8 @@ public static class WeaponMasteryWindowBuilder
         nextLabel.Text = ">";
         var (close, closeLabel) = ViewParts.Button(root, "Close", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(90, 90), ViewPalette.No);
         closeLabel.Text = "X";
-        var levelInfo = ArmoryViewBuilder.BuildLevelInfo(root, new Vector2(0, 0.5f), new Vector2(40, -120));
+        // The level panel's top is level with the levels' strip, so a dimming around the strip cuts through none of its texts.
+        var levelInfo = ArmoryViewBuilder.BuildLevelInfo(root, new Vector2(0, 0.5f), new Vector2(40, -170));
 
         var scroll = ViewParts.Place(root, "Scroll", new Vector2(1, 0.5f), new Vector2(-40, -120), new Vector2(1200, 420));
         ViewParts.Panel(scroll, ViewPalette.Header);
