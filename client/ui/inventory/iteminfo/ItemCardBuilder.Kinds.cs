@@ -109,7 +109,8 @@ public static partial class ItemCardBuilder
         }
 
         var rootObj = ViewParts.Place(obj, nameof(CraftInfoRoot), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(Width, 300));
-        var resources = ViewParts.Place(rootObj, "Resources", Top, new Vector2(0, -10), new Vector2(Width - 40, ResourceViewBuilder.Size.Y));
+        // The resources' counters stand clear above the count chooser's value.
+        var resources = ViewParts.Place(rootObj, "Resources", Top, new Vector2(0, 4), new Vector2(Width - 40, ResourceViewBuilder.Size.Y));
         resources.AddComponent<HorizontalLayoutGroup>(g => (g.Spacing, g.ChildControlWidth, g.ChildControlHeight, g.ChildAlignment) = (12, false, false, UiAlignment.Center));
         var changerRoot = ViewParts.Place(rootObj, "Count", Top, new Vector2(0, -150), new Vector2(Width - 40, 0));
         var changer = InputWidgetBuilder.BuildNumberChanger(changerRoot, Centre, Vector2.Zero);

@@ -15,6 +15,7 @@ using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
@@ -44,6 +45,28 @@ public sealed class HubPopupsLayoutTests
         ("Bundle", ui => ui.ShowShopWindow(BundleType.None), hub => hub.UI.ShowBundlePopup(null)),
         ("Purchase", ui => ui.ShowShopWindow(BundleType.None), hub => _ = hub.UI.ShowPurchaseConfirmationPopupAsync("Buy", new Cost([new CostItem(ItemType.Gold, 199)]), null)),
         ("Attachment", ui => ui.ShowStashEquipmentWindow(), hub => hub.UI.ShowAttachmentWindow(Location(Gun), Item(hub, Gun))),
+
+    ];
+
+    // Popups a player opens by the pointer, each over the window the first step opens: a recipe tapped at the
+    // researcher, the gun double-tapped onto the bench and its upgrade pressed, the gun's fitted stock chosen and taken off.
+    private static readonly (string Name, Action<HubFixture> Window, Action<HubFixture> Pointer)[] PointerPopups =
+    [
+        ("ResearchCraft", hub => hub.UI.ShowMerchantWindow(MerchantType.Research), hub => HubLayout.Click(hub, FirstCell(hub))),
+        ("WorkbenchCraft", hub => hub.UI.ShowMerchantWindow(MerchantType.Workbench), hub =>
+        {
+            var tabs = hub.UI.GetWindow<EquipmentWindow>()!.EquipmentTabsView!;
+            HubLayout.Click(hub, tabs.ContainerLabelTab!.SceneObject);
+            DoubleTap(hub, Kestrin.Client.Tests.UI.Inventory.StashWindowFixture.CellCentre(tabs.ContainerTabView!.GridView!.Renderer!, Gun.X, Gun.Y));
+            HubLayout.Click(hub, hub.UI.GetWindow<EquipmentWindow>()!.SceneObject.GetComponentsInChildren<Kestrin.Client.UI.Inventory.Workbench.WorkbenchView>(includeInactive: false)[0].UpgradeButton!.SceneObject);
+        }),
+        ("AttachmentConfirmation", hub => { hub.UI.ShowStashEquipmentWindow(); hub.UI.ShowAttachmentWindow(Location(Gun), Item(hub, Gun)); }, hub =>
+        {
+            var window = hub.UI.GetWindow<Kestrin.Client.UI.Inventory.Attachments.AttachmentWindow>()!;
+            var stock = window.SceneObject.GetComponentsInChildren<Kestrin.Client.UI.Inventory.Stats.ShotWeaponAttachmentSlot>(includeInactive: false).First(a => a.AttachmentType == ShotWeaponAttachmentType.Stock);
+            HubLayout.Click(hub, stock!.Button!.SceneObject);
+            HubLayout.Click(hub, window.ConfirmButton!.Button!.SceneObject);
+        }),
     ];
 
     // The windows with tabs, each tab pressed in turn.
@@ -72,6 +95,26 @@ public sealed class HubPopupsLayoutTests
             Assert.True(opened.Count > 0, name + " opened nothing");
 
             // The window under a modal popup is cut by it on purpose; what lies wholly below is still checked.
+            faults.AddRange(found.Where(f => !HubLayout.IsCutByPopup(f, opened)).Select(f => $"{name}: {f}"));
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(HubWindowsLayoutTests.LanguagesAndScreens), MemberType = typeof(HubWindowsLayoutTests))]
+    public void EveryPopupOpenedByThePointer_PassesTheLayoutCheck(string language, int width, int height)
+    {
+        var faults = new List<string>();
+        foreach (var (name, window, pointer) in PointerPopups)
+        {
+            using var hub = HubLayout.Hub(Player, language, width, height);
+            HubLayout.Faults(hub, _ => window(hub));
+            var below = HubLayout.Popups(hub);
+            pointer(hub);
+            var found = HubLayout.Faults(hub, _ => { });
+            List<string> opened = [.. HubLayout.Popups(hub).Where(p => !below.Contains(p))];
+            Assert.True(opened.Count > 0, name + " opened nothing");
             faults.AddRange(found.Where(f => !HubLayout.IsCutByPopup(f, opened)).Select(f => $"{name}: {f}"));
         }
 
@@ -135,6 +178,28 @@ public sealed class HubPopupsLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    // The first item the window's container shows.
+    private static Kestrin.Engine.SceneGraph.SceneObject FirstCell(HubFixture hub) =>
+        hub.UI.GetWindow<EquipmentWindow>()!.ContainerView!.ContainerTabView!.GridView!.SceneObject
+            .GetComponentsInChildren<Kestrin.Client.UI.Inventory.Cells.UIInventoryItem>(includeInactive: false).First(i => i is not Kestrin.Client.UI.Inventory.Cells.UIInventoryEmpty && i.InventoryLocation is not null)!.SceneObject;
+
+    // Two quick presses, as a person double-taps.
+    private static void DoubleTap(HubFixture hub, System.Numerics.Vector2 at)
+    {
+        var mouse = (Kestrin.Engine.UI.ManualUiInputSource)hub.Client.Engine.Runtime.Ui().Input;
+        mouse.SetMouse(at, leftDown: false);
+        hub.Client.Engine.Step(1);
+        for (var i = 0; i < 2; i++)
+        {
+            mouse.SetMouse(at, leftDown: true);
+            hub.Client.Engine.Step(1);
+            mouse.SetMouse(at, leftDown: false);
+            hub.Client.Engine.Step(1);
+        }
+
+        hub.Client.Engine.Step(30);
+    }
+
     private static Kestrin.DI.LifetimeScope Scope(HubFixture hub) => hub.UI.OpenedScopeOf(hub.UI.GetWindow<EquipmentWindow>()!)!;
 
     private static InventoryLocationDto Location(Vector2Byte at) => new(InventorySlotType.Container, at);
@@ -145,14 +210,14 @@ public sealed class HubPopupsLayoutTests
 
     private static Kestrin.Engine.SceneGraph.Transform InfoRoot(HubFixture hub) => hub.UI.GetWindow<EquipmentWindow>()!.ContainerView!.InfoItemPopupRoot!;
 
-    // A player past every tutorial with gold, a gun, a worn armour piece and a stack to split in the stash.
+    // A player past every tutorial with gold, a gun with a stock fitted, a worn armour piece and a stack to split in the stash.
     private static Response Player()
     {
         var user = User(1, gold: 5000);
         user.TotalBattles = 40;
         InventoryItemDto[] items =
         [
-            new InventoryShotWeaponDto(InventoryItemId.CommonGlock, Gun, false, 90, 100, 1, (Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments.ShotWeaponAttachmentType, Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments.ShotWeaponAttachmentName>?)null, AmmoName.CommonPistolAmmo, 12),
+            new InventoryShotWeaponDto(InventoryItemId.CommonGlock, Gun, false, 90, 100, 1, new Dictionary<ShotWeaponAttachmentType, ShotWeaponAttachmentName> { [ShotWeaponAttachmentType.Stock] = ShotWeaponAttachmentName.Glock_Stock1 }, AmmoName.CommonPistolAmmo, 12),
             new InventoryArmorDto(InventoryItemId.IronRiderBody, Armour, false, 40, 100, 0),
             new InventoryConsumableDto(InventoryItemId.Bandage, Bandages, false, 6),
         ];
@@ -162,7 +227,7 @@ public sealed class HubPopupsLayoutTests
             user: user,
             characters: new CharacterContainerDto([new CharacterItemDto(CharacterType.Male, worn)], 0),
             inventory: new InventoryDto(new InventoryStashDto(InventoryItemId.Stash, Vector2Byte.Zero, false, [.. items], 1, DateTime.MinValue)),
-            merchants: MetaStates.Merchants(daily: [new InventoryConsumableDto(InventoryItemId.Bandage, new Vector2Byte(0, 0), false, 4)]),
+            merchants: MetaStates.Merchants(level: 2, daily: [new InventoryConsumableDto(InventoryItemId.Bandage, new Vector2Byte(0, 0), false, 4)], disassemblies: new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int> { [Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName.Glock] = 100 }),
             tutorial: new TutorialStateDto([.. Enum.GetValues<TutorialStep>()]));
     }
 }
