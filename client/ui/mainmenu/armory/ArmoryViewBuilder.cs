@@ -160,7 +160,8 @@ public static class ArmoryViewBuilder
         var stroke = ViewParts.Panel(inner, ButtonDefault.StrokeColor);
         var body = Inset(inner, "Body", 3);
         var background = ViewParts.Panel(body, ButtonDefault.BackgroundColor);
-        var button = inner.AddComponent<Button>();
+        // A type button shrinks while the finger is down on it, as the tabs do; its root moves when it is chosen.
+        var button = inner.AddComponent<UIButton>(b => b.SetParts(new UIButton.Parts { ScaleObjects = [body.GetRectTransform()!] }));
         var iconRoot = ViewParts.Place(body, "IconRoot", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(80, 80)).GetRectTransform()!;
         iconRoot.Pivot = new Vector2(0.5f, 0.5f);
         var icon = ViewParts.Place(iconRoot.SceneObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80)).AddComponent<Image>(i => i.RaycastTarget = false);
@@ -256,7 +257,7 @@ public static class ArmoryViewBuilder
         var buttonObj = ViewParts.Place(obj, "Button", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(420, 110));
         var group = buttonObj.AddComponent<CanvasGroup>();
         var background = ViewParts.Panel(buttonObj, ViewPalette.Yes);
-        var button = buttonObj.AddComponent<Button>();
+        var button = buttonObj.AddComponent<UIButton>(b => b.SetParts(new UIButton.Parts { ScaleObjects = [buttonObj.GetRectTransform()!] }));
         var label = ViewParts.Label(buttonObj, "Label", 40);
         var choose = buttonObj.AddComponent<ArmoryChooseButton>(b => b.SetParts(new ArmoryChooseButton.Parts { Button = button, Label = label, CanvasGroup = group, Background = background }));
         var panel = obj.AddComponent<ArmoryChoosePanel>(p => p.SetParts(new ArmoryChoosePanel.Parts

@@ -38,7 +38,13 @@ public sealed partial class WeaponTypeButton : UiBehaviour, IComponentInjectable
     public bool IsSelected => _isSelected;
 
     /// <inheritdoc />
-    public void Inject(TweenerService tweenerService, LocalizationService localizationService, IAudioService audioService) => _tweenerService = tweenerService;
+    public void Inject(TweenerService tweenerService, LocalizationService localizationService, IAudioService audioService)
+    {
+        _tweenerService = tweenerService;
+
+        // The press-feedback button inside takes the same services: a button made from the template gets no others.
+        (_button as IComponentInjectable)?.Inject(tweenerService, localizationService, audioService);
+    }
 
     /// <summary>Shows <paramref name="sprite"/> fitted into the icon's area.</summary>
     public void SetIcon(Sprite? sprite)

@@ -92,6 +92,35 @@ public sealed class ArmoryStandTests
         Assert.Empty(stand.Notices.Shown);
     }
 
+    // The list's choose button is the kit's press-feedback button: held down by the mouse it shrinks, let go it grows back.
+    [Fact]
+    public void TheChooseButtonHeldByTheMouse_Shrinks_AndLetGo_GrowsBack()
+    {
+        using var stand = new StandFixture([InventoryItemId.CommonGlock], []);
+        stand.TapSlot(0);
+        stand.Hub.Client.Engine.Clock.Advance(1);
+        stand.Hub.Client.Engine.Step(5);
+        var button = Assert.IsType<Kestrin.Client.UI.Widgets.Buttons.UIButton>(stand.Window.ArmoryChoosePanel!.Button!.Button);
+        var mouse = (Kestrin.Engine.UI.ManualUiInputSource)Kestrin.Engine.UI.UiSystemExtensions.Ui(stand.Hub.Client.Engine.Runtime).Input;
+        var at = Kestrin.Client.Tests.UI.Inventory.StashWindowFixture.CentreOf(button.SceneObject);
+
+        mouse.SetMouse(at, leftDown: false);
+        stand.Hub.Client.Engine.Step(1);
+        mouse.SetMouse(at, leftDown: true);
+        stand.Hub.Client.Engine.Step(1);
+        stand.Hub.Client.Engine.Clock.Advance(0.2);
+        stand.Hub.Client.Engine.Step(2);
+        Assert.True(button.IsPressed);
+        Assert.True(button.Transform.LocalScale.X < 0.95f, $"the held button stands at scale {button.Transform.LocalScale.X}");
+
+        mouse.SetMouse(at, leftDown: false);
+        stand.Hub.Client.Engine.Step(1);
+        stand.Hub.Client.Engine.Clock.Advance(1);
+        stand.Hub.Client.Engine.Step(2);
+        Assert.False(button.IsPressed);
+        Assert.Equal(1f, button.Transform.LocalScale.X, 2);
+    }
+
     [Fact]
     public void ThePressedButton_WaitsForTheAnswer_SoASecondPressSendsNothing()
     {

@@ -54,9 +54,12 @@ public sealed class ArmoryWindowTests
         Assert.False(hub.UI.GetWindowState<ArmoryMainWindowState>()!.IsArsenalShow);
     }
 
-    // The tabs are the kit's press-feedback buttons: held down by the mouse a tab shrinks, let go it grows back and switches.
-    [Fact]
-    public void ATabHeldByTheMouse_Shrinks_AndLetGo_GrowsBackAndSwitches()
+    // The tabs and the weapon type buttons are the kit's press-feedback buttons: held down by the mouse the button's
+    // visual part shrinks, let go it grows back and the button acts.
+    [Theory]
+    [InlineData("the mastery tab")]
+    [InlineData("a weapon type button")]
+    public void AButtonHeldByTheMouse_Shrinks_AndLetGo_GrowsBackAndActs(string which)
     {
         using var hub = Hub(5, new RecordingNotices());
         hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: true));
@@ -65,10 +68,16 @@ public sealed class ArmoryWindowTests
         // The window takes no pointer while it fades in.
         hub.Client.Engine.Clock.Advance(1);
         hub.Client.Engine.Step(5);
-        var tabs = hub.UI.GetWindow<ArmoryMainWindow>()!.Tabs!;
-        var mastery = Assert.IsType<Kestrin.Client.UI.Widgets.Buttons.UIButton>(tabs.WeaponMasteryButton);
+        var window = hub.UI.GetWindow<ArmoryMainWindow>()!;
+        var tabs = window.Tabs!;
+        var type = window.GetOrCreateWeaponTypeButton(1);
+        var (button, scaled) = which == "the mastery tab"
+            ? (tabs.WeaponMasteryButton!, tabs.WeaponMasteryButton!.Transform)
+            : (type.Button!, type.Button!.Transform.Find("Body")!);
+        var pressable = Assert.IsType<Kestrin.Client.UI.Widgets.Buttons.UIButton>(button);
         var mouse = (ManualUiInputSource)hub.Client.Engine.Runtime.Ui().Input;
-        var at = Kestrin.Client.Tests.UI.Inventory.StashWindowFixture.CentreOf(mastery.SceneObject);
+        var at = Kestrin.Client.Tests.UI.Inventory.StashWindowFixture.CentreOf(button.SceneObject);
+        var typeBefore = hub.UI.GetWindowState<ArmoryMainWindowState>()!.ShotWeaponType;
         Assert.True(tabs.IsArmoryActive);
 
         mouse.SetMouse(at, leftDown: false);
@@ -77,16 +86,23 @@ public sealed class ArmoryWindowTests
         hub.Client.Engine.Step(1);
         hub.Client.Engine.Clock.Advance(0.2);
         hub.Client.Engine.Step(2);
-        Assert.True(mastery.IsPressed);
-        Assert.True(mastery.Transform.LocalScale.X < 0.95f, $"the held tab stands at scale {mastery.Transform.LocalScale.X}");
+        Assert.True(pressable.IsPressed);
+        Assert.True(scaled.LocalScale.X < 0.95f, $"the held button stands at scale {scaled.LocalScale.X}");
 
         mouse.SetMouse(at, leftDown: false);
         hub.Client.Engine.Step(1);
         hub.Client.Engine.Clock.Advance(1);
         hub.Client.Engine.Step(2);
-        Assert.False(mastery.IsPressed);
-        Assert.Equal(1f, mastery.Transform.LocalScale.X, 2);
-        Assert.False(tabs.IsArmoryActive);
+        Assert.False(pressable.IsPressed);
+        Assert.Equal(1f, scaled.LocalScale.X, 2);
+        if (which == "the mastery tab")
+        {
+            Assert.False(tabs.IsArmoryActive);
+        }
+        else
+        {
+            Assert.NotEqual(typeBefore, hub.UI.GetWindowState<ArmoryMainWindowState>()!.ShotWeaponType);
+        }
     }
 
     [Fact]
