@@ -61,7 +61,10 @@ public sealed class GameResultWeaponMasteryController
                 ViewParts.Write(row.CurrentLevelLabel, state.Level.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 ViewParts.Write(row.NextLevelLabel, next.Level.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 ViewParts.Write(row.DamageLabel, "+" + dealt.ToKiloFormat());
-                SetFill(row, next.DamageDealt > 0 ? Math.Clamp((float)state.DamageDealt / next.DamageDealt, 0f, 1f) : 1f);
+                // Each level's damage is a running total: the bar shows the share of the way from the level held.
+                var held = _weaponMasteryMetaService.GetLevelSettings(weapon)?.DamageDealt ?? 0;
+                var span = next.DamageDealt - held;
+                SetFill(row, span > 0 ? Math.Clamp((float)(state.DamageDealt - held) / span, 0f, 1f) : 1f);
             }
             else
             {

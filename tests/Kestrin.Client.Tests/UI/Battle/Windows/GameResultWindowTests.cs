@@ -91,6 +91,25 @@ public sealed class GameResultWindowTests : IDisposable
         Assert.True(Window.WeaponMasteryRoot!.ActiveSelf);
     }
 
+    // Each level's damage is a running total, so the bar shows the share of the way from the level held to the next.
+    [Fact]
+    public void AMasteryRow_FillsItsBarWithTheShareOfTheCurrentLevelDone()
+    {
+        var settings = _hub.Get<Kestrin.GameBalance.Repository.WeaponMasteryRepository>();
+        var held = settings.GetShotWeaponLevel(ShotWeaponName.MP5, 1, true)!.DamageDealt;
+        var next = settings.GetShotWeaponLevel(ShotWeaponName.MP5, 2, true)!.DamageDealt;
+        var total = held + ((next - held) / 4);
+        _hub.Get<WeaponMasteryStateRepository>().Update(Make(mastery: new WeaponMasteryStateDto([new WeaponMasteryLevelStateDto(ShotWeaponName.MP5, 1, total)])));
+        var data = Data(BattleQuitType.Extracted, BattleResultType.Extracted);
+        data.BattleOverEventArgs.WeaponMasteryDamageDealt![ShotWeaponName.MP5] = 100;
+
+        Open(data);
+
+        var row = Window.WeaponMasteryResultViews.First(v => v.SceneObject.ActiveSelf)!;
+        Assert.Equal(("1", "2"), (row.CurrentLevelLabel!.Text, row.NextLevelLabel!.Text));
+        Assert.Equal((float)(total - held) / (next - held), row.Fill!.FillAmount, 3);
+    }
+
     [Fact]
     public void AReward0_4sAfterTheShow_StartsTheRowsAtOneSecond_WithTheKillsAndTheirExperience_ThenUnlocksTheWayOut()
     {
