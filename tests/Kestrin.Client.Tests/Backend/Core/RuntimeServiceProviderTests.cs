@@ -1,10 +1,15 @@
 using Kestrin.Backend.Core;
 using Kestrin.Backend.Core.Filters;
 using Kestrin.Backend.Core.Utility;
+using Kestrin.Backend.Generated.Formatters;
+using Kestrin.Backend.Generated.Resolvers;
 using Kestrin.Backend.Rpc;
 using Kestrin.Backend.Shared.Common.ClientFilters;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.GameBalance.Common.Versions;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Serialization;
+using MessagePack;
 
 namespace Kestrin.Client.Tests.Backend.Core;
 
@@ -42,6 +47,15 @@ public sealed class RuntimeServiceProviderTests : IDisposable
         using var second = new CustomResolverProvider(_chain);
 
         Assert.False(second.AskedForResolvers);
+    }
+
+    [Fact]
+    public void The_argument_resolver_is_asked_first_so_its_enumerations_serve_inside_data_objects_too()
+    {
+        IFormatterResolver[] head = [CallArgumentResolver.Instance, MainMessagePackResolver.Instance, BalanceMessagePackResolver.Instance];
+
+        Assert.Equal(head, _chain.Provider.GetResolvers().Take(3));
+        Assert.IsType<CharacterTypeFormatter>(_chain.Provider.SerializerOptions.Resolver.GetFormatter<CharacterType>());
     }
 
     public static TheoryData<string?, string?, string> Refused => new()
@@ -102,7 +116,7 @@ public sealed class RuntimeServiceProviderTests : IDisposable
     {
         public bool AskedForResolvers { get; private set; }
 
-        public override MessagePack.IFormatterResolver[] GetResolvers()
+        public override IFormatterResolver[] GetResolvers()
         {
             AskedForResolvers = true;
             return base.GetResolvers();
