@@ -16,18 +16,28 @@ namespace Kestrin.Client.Tests.UI.MainMenu;
 /// <summary>The mailbox over the hub, its backend answering as each test says.</summary>
 public sealed class MailboxWindowTests
 {
-    private static Box Open(params PreviewMailboxItemDto[] previews)
+    private static Box Open(params PreviewMailboxItemDto[] previews) => Open(null, previews);
+
+    private static Box Open(TimeProvider? clock, params PreviewMailboxItemDto[] previews)
     {
         var server = new MailServer();
         var hub = new HubFixture(
             () => Make(user: User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle]), previews: [.. previews]),
-            b => b.RegisterInstance<IMailboxService>(server));
+            b =>
+            {
+                b.RegisterInstance<IMailboxService>(server);
+                if (clock is not null)
+                {
+                    b.RegisterInstance(clock);
+                }
+            });
         hub.OnLoop(hub.UI.ShowMailboxWindow);
         hub.Client.Engine.Step(5);
         return new Box(hub, server);
     }
 
-    private static PreviewMailboxItemDto Preview(string id, bool isClaimed = false) => new(id, MailboxItemType.Default, Now, isClaimed, "Header" + id, null);
+    private static PreviewMailboxItemDto Preview(string id, bool isClaimed = false, DateTime? created = null) =>
+        new(id, MailboxItemType.Default, created ?? Now, isClaimed, "Header" + id, null);
 
     [Fact]
     public void WithoutMessages_ShowsTheEmptyNote_AndNoPanel()
@@ -105,6 +115,40 @@ public sealed class MailboxWindowTests
         Assert.Equal(hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.NotAvailableItem, notices.AlertMessage!.Message!.Text);
         Assert.Equal("b", hub.Get<MailboxRepository>().GetPreviews(DateTime.MinValue, 10)[1].ReasonId);
         Assert.Same(window.MailboxTabs[1], window.MailboxTabs.Find(t => t.IsCurrent));
+    }
+
+    [Theory]
+    [InlineData(0)] // the open message
+    [InlineData(1)] // a message behind it
+    public void AMessageWhoseDeletionTimeComesWhileOpen_DropsOutOfTheList(int expiring)
+    {
+        // The device clock stands still unless moved, so only the window's own countdown can notice the deadline.
+        var clock = new SettableClock(Now);
+        var keep = TimeSpan.FromDays(30) - TimeSpan.FromSeconds(3);
+        var created = new[] { Now, Now };
+        created[expiring] = Now - keep;
+
+        // Only "a" is unread, so the mark on the tab left tells which message stayed.
+        using var box = Open(clock, Preview("a", created: created[0]), Preview("b", isClaimed: true, created: created[1]));
+        var (hub, server, window) = (box.Hub, box.Server, box.Window);
+        Assert.Equal(TimeSpan.FromDays(30), hub.Get<Kestrin.GameBalance.Repository.MailboxSettingsRepository>().Data!.MaxStoredTime);
+        server.Answer("a", Mail("a"));
+        server.Answer("b", Mail("b", isClaimed: true));
+        Assert.Equal(2, window.MailboxTabs.Count(t => t.SceneObject.ActiveSelf));
+
+        clock.UtcNow = Now + TimeSpan.FromSeconds(10);
+        hub.Client.StepUntil(() => window.MailboxTabs.Count(t => t.SceneObject.ActiveSelf) == 1, 60 * 8);
+
+        Assert.Equal(expiring == 1, window.MailboxTabs[0].IsAlertShown);
+        Assert.True(window.MailboxTabs[0].IsCurrent);
+        Assert.EndsWith(" (1/50)", window.Description!.Text);
+    }
+
+    private sealed class SettableClock(DateTime now) : TimeProvider
+    {
+        public DateTime UtcNow { get; set; } = now;
+
+        public override DateTimeOffset GetUtcNow() => new(UtcNow);
     }
 
     private sealed record Box(HubFixture Hub, MailServer Server) : IDisposable
