@@ -5,6 +5,7 @@ using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Client.UI.Inventory.Tabs;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
@@ -207,6 +208,21 @@ public sealed class ItemCardTests : IDisposable
 
         card.SetTabs(0, locked, new Vector2Byte(4, 2));
         Assert.False(BackpackInfoView.Parts.Of(card).BackpackTabIconsRoot!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(601, false)]
+    [InlineData(600, true)]
+    [InlineData(0, true)]
+    public void TheSafePocketsCard_ShowsItsLastTenMinutesInTheAlertColour(int seconds, bool alert)
+    {
+        var card = Borrow<SafePocketsInfoView>("SafePocketsInfoPopup");
+
+        card.RefreshTimer(TimeSpan.FromSeconds(seconds));
+
+        var label = SafePocketsInfoView.Parts.Of(card).TimerLabel!;
+        Assert.Equal(alert ? SafePocketsInfoView.TimerAlertColor : SafePocketsInfoView.TimerNormalColor, label.Color);
+        Assert.Equal(TimeSpan.FromSeconds(seconds).ToReadableString(), label.Text);
     }
 
     private static UiColor TierColorOfRare => Kestrin.Client.UI.Widgets.Rewards.TierColor.Get(Tier.Rare);
