@@ -11,6 +11,7 @@ using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
@@ -79,6 +80,13 @@ public sealed class CraftPopupTests : IAsyncLifetime
         // The line carries its tier's colour as markup: read as markup it stays one line, never raw tags wrapped over the title.
         Assert.True(tierLine.RichText);
         Assert.Equal(1, tierLine.LineCount);
+
+        // A new player cannot pay the upgrade, so the target tier is not in the ready colour; its cost asks for no
+        // scrap, so the card does not send the player to disassemble.
+        Assert.False(workbench.CanUpgradeTier(gun, out _, out _));
+        Assert.DoesNotContain("FFB800", tierLine.Text, StringComparison.Ordinal);
+        Assert.Null(workbench.GetUpgradeTierCost(gun.Item)!.FirstItemOfType(ItemType.MetalScrap));
+        Assert.Equal(string.Empty, card.CraftInfoRoot.BottomDescription!.Text);
         var questions = f.Get<LootRepository>().GetShotWeaponAttachmentCount(target.Tier) + 1;
         Assert.Equal(questions, card.AttachmentSlotGroup!.AttachmentSlots.Count(s => ShotWeaponAttachmentSlot.Parts.Of(s).QuestionMark!.ActiveSelf));
 
