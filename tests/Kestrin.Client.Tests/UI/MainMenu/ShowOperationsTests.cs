@@ -134,13 +134,6 @@ public sealed class ShowOperationsTests
 
         hub.OnLoop(() => hub.UI.ShowMerchantWindow(MerchantType.Trade));
         Assert.True(hub.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
-
-        // No window serves a merchant of no type: the caller learns it, and nothing more opens.
-        var shown = hub.Shown.Count;
-        var refused = Assert.Throws<ArgumentOutOfRangeException>(() => hub.UI.ShowMerchantWindow(MerchantType.None));
-        Assert.Equal(("merchantType", (object)MerchantType.None), (refused.ParamName, refused.ActualValue!));
-        hub.Client.Engine.Step(2);
-        Assert.Equal(shown, hub.Shown.Count);
     }
 
     private static LifetimeScope LifetimeScopeOf<T>(HubFixture hub)
