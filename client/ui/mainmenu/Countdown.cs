@@ -13,6 +13,7 @@ public static class Countdown
             remaining = TimeSpan.Zero;
         }
 
+        // Whole days count as hours: dropping them would read 02:00:00 a day and two hours before the end.
         var hours = (long)remaining.TotalHours;
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", hours, remaining.Minutes, remaining.Seconds);
     }

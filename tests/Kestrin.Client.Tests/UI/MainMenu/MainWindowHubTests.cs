@@ -221,4 +221,34 @@ public sealed class MainWindowHubTests
             return picture.Color;
         }
     }
+
+    [Fact]
+    public void A_step_after_the_main_window_shows_that_answers_false_keeps_the_later_steps_from_running()
+    {
+        // Registered out of order: the window runs its steps by their order, not by registration.
+        var later = new CountedStep(MainWindowPostShowOrder.RankUpPopup, true);
+        var stop = new CountedStep(MainWindowPostShowOrder.NotificationAuthorization, false);
+        using var hub = new HubFixture(loggedInOverrides: b =>
+        {
+            b.RegisterInstance<IMainWindowPostShown>(later);
+            b.RegisterInstance<IMainWindowPostShown>(stop);
+        });
+        hub.Client.StepUntil(() => stop.Runs > 0);
+        hub.Client.Engine.Step(10);
+
+        Assert.Equal(0, later.Runs);
+    }
+
+    private sealed class CountedStep(MainWindowPostShowOrder order, bool answer) : IMainWindowPostShown
+    {
+        public int Runs { get; private set; }
+
+        public MainWindowPostShowOrder PostShowOrder => order;
+
+        public Task<bool> OnMainWindowShownAsync()
+        {
+            Runs++;
+            return Task.FromResult(answer);
+        }
+    }
 }
