@@ -239,6 +239,23 @@ public sealed class MainWindowHubTests
         Assert.Equal(0, later.Runs);
     }
 
+    [Fact]
+    public void The_menu_map_is_made_on_the_first_opening_and_kept_for_the_next()
+    {
+        using var hub = new HubFixture();
+        hub.OnLoop(hub.UI.ShowMapWindow);
+        hub.Client.Engine.Step(2);
+        var window = hub.UI.GetWindow<Kestrin.Client.UI.MainMenu.Map.MainMenuMapWindow>()!;
+        var first = window.UIMap;
+        Assert.NotNull(first);
+
+        hub.OnLoop(hub.UI.ShowMapWindow);
+        hub.Client.Engine.Step(2);
+
+        Assert.Same(first, window.UIMap);
+        Assert.Single(window.UImapRoot!.SceneObject.GetComponentsInChildren<Kestrin.Client.UI.Battle.Map.UIMap>(true));
+    }
+
     private sealed class CountedStep(MainWindowPostShowOrder order, bool answer) : IMainWindowPostShown
     {
         public int Runs { get; private set; }
