@@ -51,6 +51,8 @@ internal sealed class ScriptedBattleEvents : IBattleNetworkEvent
 
     public void RaiseBattleStarted() => BattleStarted?.Invoke();
 
+    public void RaiseBattleConnected() => BattleConnected?.Invoke();
+
     public void RaiseBattleExit(BattleOverEventArgs args) => BattleExit?.Invoke(args);
 
     public void RaiseLocalPlayerBattleEntered() => LocalPlayerBattleEntered?.Invoke();

@@ -256,6 +256,23 @@ public sealed class MainWindowHubTests
         Assert.Single(window.UImapRoot!.SceneObject.GetComponentsInChildren<Kestrin.Client.UI.Battle.Map.UIMap>(true));
     }
 
+    [Fact]
+    public void The_hangar_redresses_its_one_model_for_the_same_character_and_replaces_it_for_another()
+    {
+        using var hub = new HubFixture();
+        var hangar = Kestrin.DI.LifetimeScope.FindLive<Kestrin.Client.UI.Hangar.HangarLifetimeScope>(hub.Client.Engine.Runtime)!.Container!.Resolve<Kestrin.Client.UI.Hangar.HangarSceneService>();
+        Kestrin.Client.Battle.Characters.Models.CharacterModel? first = null, again = null, other = null;
+
+        hub.OnLoop(() => first = hangar.CreateCharacter(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.Male, null));
+        hub.OnLoop(() => again = hangar.CreateCharacter(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.Male, null));
+        hub.OnLoop(() => other = hangar.CreateCharacter(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.Female, null));
+
+        Assert.NotNull(first);
+        Assert.Same(first, again);
+        Assert.NotSame(first, other);
+        Assert.Same(other, hangar.CharacterModel);
+    }
+
     private sealed class CountedStep(MainWindowPostShowOrder order, bool answer) : IMainWindowPostShown
     {
         public int Runs { get; private set; }

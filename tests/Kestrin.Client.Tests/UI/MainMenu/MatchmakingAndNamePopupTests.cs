@@ -106,6 +106,28 @@ public sealed class MatchmakingAndNamePopupTests
     }
 
     [Fact]
+    public void A_connected_battle_can_no_longer_be_cancelled()
+    {
+        using var hub = new HubFixture();
+        var window = hub.UI.GetWindow<MatchmakingWindow>()!;
+        Show(hub, offline: false);
+        Assert.Contains(window.CloseButtons, b => b.SceneObject.ActiveSelf);
+
+        // The opening's controller over battle events the test raises.
+        var events = new Kestrin.Client.Tests.BattleSession.Fixtures.ScriptedBattleEvents();
+        var hangar = LifetimeScope.FindLive<HangarLifetimeScope>(hub.Client.Engine.Runtime)!.Container!.Resolve<HangarSceneService>();
+        var data = new MatchmakingWindowData(new StartParameters { BattleScene = BattleScene.GlobalMap1 });
+        using var controller = new MatchmakingWindowController(
+            data, hub.Get<BattleCharacterService>(), hub.Get<LocalizationService>(), new WindowCloseInfo(window, CloseWindowType.RemoveAllQueue), window, hub.Get<LifetimeScope>(),
+            new RecordingGameService(), events, hub.Get<UIEquipmentService>(), hangar, hub.Client.Engine.Runtime);
+        hub.OnLoop(((Kestrin.DI.IInitializable)controller).Initialize);
+
+        hub.OnLoop(events.RaiseBattleConnected);
+
+        Assert.All(window.CloseButtons, b => Assert.False(b.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void ThePanel_CaptionsItsArmourAndWeapons_AndShowsInItsTwoSlotsTheGunsTakenAlong()
     {
         // The tutorial battle's prescribed loadout carries two guns.

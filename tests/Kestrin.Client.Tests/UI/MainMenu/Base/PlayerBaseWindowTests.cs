@@ -49,6 +49,7 @@ public sealed class PlayerBaseWindowTests
         hub.OnLoop(() => armory.Button!.OnClick.Invoke());
         hub.Client.Engine.Step(5);
         Assert.True(hub.UI.IsOpenWindow<PlayerBaseWindow>());
+        Assert.False(hub.UI.IsOpenWindow<Kestrin.Client.UI.MainMenu.Armory.ArmoryMainWindow>());
     }
 
     // The researcher waits for the trader's second level as well as five battles: past the battles, its tile names the
