@@ -50,6 +50,14 @@ public sealed class ActivityWindowsTests
         Assert.Equal(RewardCardBase.State.Get, window.Items[1].CurrentState);
         Assert.Null(window.Items[2].CurrentState);
         Assert.Equal($"0/{quests[1].RequiredCount}", window.Items[2].ProgressText);
+
+        // Rerolling is offered where the balance allows it and the quest is not yet complete.
+        var service = hub.Get<Kestrin.Client.Meta.Progression.DailyQuestMetaService>();
+        var states = hub.Get<DailyQuestRepository>().Container!.Quests!;
+        var done = Assert.IsType<QuestCardWithClaimMultiplier>(window.Items[1]);
+        var open = Assert.IsType<QuestCardWithClaimMultiplier>(window.Items[2]);
+        Assert.False(done.RerollButton!.SceneObject.ActiveSelf);
+        Assert.Equal(service.IsRerollable(states[2]), open.RerollButton!.SceneObject.ActiveSelf);
     }
 
     [Fact]
