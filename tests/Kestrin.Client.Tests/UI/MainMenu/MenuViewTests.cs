@@ -116,6 +116,36 @@ public sealed class MenuViewTests : IDisposable
         Assert.Equal(done ? QuestInfoView.Parts.Of(row).CompletedColor : UiColor.White, label.Color);
     }
 
+    [Theory]
+    [InlineData(false, 0.9f, false, 0.9f)]
+    [InlineData(true, 0.08f, true, 0.4f)]
+    public void TheQuestList_TintsItsButtonsAndBackground_ByTheCallersState(bool active, float showAlpha, bool showWhite, float backgroundAlpha)
+    {
+        var quests = MainMenuViewBuilder.BuildQuests(Host.Canvas.SceneObject, default);
+        _texts.Injector.Inject(quests.SceneObject);
+        var parts = QuestsView.Parts.Of(quests);
+
+        quests.SetView(active);
+        for (var i = 0; i < 30; i++)
+        {
+            Host.Step();
+        }
+
+        var dark = QuestsView.DarkTint;
+        var showColour = showWhite ? UiColor.White : dark;
+        AssertColour(showColour with { A = showAlpha }, parts.ShowButtonImage!.Color);
+        AssertColour(dark with { A = 0.2f }, parts.HideButtonImage!.Color);
+        AssertColour(dark with { A = backgroundAlpha }, parts.QuestsListBackgroundImage!.Color);
+
+        static void AssertColour(UiColor expected, UiColor actual)
+        {
+            Assert.Equal(expected.R, actual.R, 3);
+            Assert.Equal(expected.G, actual.G, 3);
+            Assert.Equal(expected.B, actual.B, 3);
+            Assert.Equal(expected.A, actual.A, 3);
+        }
+    }
+
     [Fact]
     public void TheQuestList_FitsTheRowsShown_SoOneQuestLeavesNoEmptyPanel_AndNoneShowsNothing()
     {
