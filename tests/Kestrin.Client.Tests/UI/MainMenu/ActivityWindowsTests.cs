@@ -230,6 +230,8 @@ public sealed class ActivityWindowsTests
         hub.Client.Engine.Step(10);
 
         Assert.Equal(shown, hub.Shown.Count);
+        var notices = (Kestrin.Client.UI.Widgets.Notifications.NotificationView)hub.Client.Resolve<Kestrin.Client.UI.Widgets.Notifications.INotificationView>();
+        Assert.Equal(hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.ComingSoon, notices.AlertMessage!.Message!.Text);
         Assert.Equal(steps.ToString(System.Globalization.CultureInfo.InvariantCulture), window.TrophyRoadTile!.NotificationText);
     }
 

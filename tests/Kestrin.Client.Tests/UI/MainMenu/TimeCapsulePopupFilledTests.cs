@@ -45,5 +45,14 @@ public sealed class TimeCapsulePopupFilledTests
                 string.Format(CultureInfo.InvariantCulture, "{0}/{1}", meta.Count, meta.MaxAccumulatedCount)],
             [popup.TitleLabel!.Text, popup.MessageLabel!.Text, popup.ToggleLabel!.Text, popup.BattleButtonLabel!.Text, popup.BuyButtonLabel!.Text, popup.CapsuleCountLabel!.Text]);
         Assert.All([popup.TitleLabel.Text, popup.MessageLabel.Text, popup.BattleButtonLabel.Text, popup.BuyButtonLabel.Text], t => Assert.False(string.IsNullOrWhiteSpace(t)));
+
+        // "Not today" switched on and the popup closed: the battle tile stops offering it.
+        var config = hub.Get<Kestrin.Client.Core.Config.LocalConfig>();
+        Assert.True(config.CanShowAutoTimeCapsulePopup());
+        hub.OnLoop(() => popup.Toggle!.IsOn = true);
+        hub.OnLoop(() => Assert.Single(popup.CloseButtons, b => b.SceneObject.ActiveInHierarchy).OnClick.Invoke());
+        hub.Client.Engine.Step(30);
+        Assert.False(hub.UI.IsOpenWindow<TimeCapsulePopup>());
+        Assert.False(config.CanShowAutoTimeCapsulePopup());
     }
 }
