@@ -177,6 +177,12 @@ public sealed class WeaponMasteryAndSkillTreeTests
         Assert.True(second.IsSelected);
         Assert.False(first.IsSelected);
 
+        // A refresh, as after an upgrade, keeps the skill the player chose.
+        Assert.True(hub.UI.IsOpenWindowController<CharacterSkillTreeWindowController>(out var controller));
+        hub.OnLoop(controller!.Refresh);
+        Assert.True(window.SkillTrees[0].Skills[1].IsSelected);
+        Assert.False(window.SkillTrees[0].Skills[0].IsSelected);
+
         hub.OnLoop(() => window.InfoButton!.OnClick.Invoke());
         Assert.True(window.IsInfoShown);
 
