@@ -24,6 +24,7 @@ using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Loop;
 using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
+using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Gameplay.Tutorial.States;
@@ -94,6 +95,9 @@ public sealed record BattleTutorialContext
     /// <summary>Item sizes and free cells.</summary>
     public required InventoryContainerCalculator Calculator { get; init; }
 
+    /// <summary>The item catalogue.</summary>
+    public required InventoryRepository Catalogue { get; init; }
+
     /// <summary>What the workbench can take apart, when the meta-game is there to say.</summary>
     public CraftSharedService? Craft { get; init; }
 
@@ -115,7 +119,7 @@ public sealed record BattleTutorialContext
             Vision = resolver.Resolve<VisionController>(), Characters = resolver.Resolve<CharacterService>(), CharacterViews = resolver.Resolve<CharacterViewController>(),
             Map = resolver.Resolve<UIMapLifetimeController>(), MarkerVisualizer = resolver.Resolve<UIMapMarkerVisualizer>(), Scene = resolver.Resolve<BattleSceneHolder>(),
             Arrows = resolver.Resolve<ArrowPointerService>(), LootBoxes = resolver.Resolve<LootBoxViewController>(), TutorialMeta = resolver.Resolve<TutorialMetaService>(),
-            EquipmentService = resolver.Resolve<CharacterEquipmentService>(), Calculator = resolver.Resolve<InventoryContainerCalculator>(), Engine = resolver.Resolve<EngineRuntime>(),
+            EquipmentService = resolver.Resolve<CharacterEquipmentService>(), Calculator = resolver.Resolve<InventoryContainerCalculator>(), Catalogue = resolver.Resolve<InventoryRepository>(), Engine = resolver.Resolve<EngineRuntime>(),
             Craft = resolver.TryResolve<CraftMetaService<WorkbenchMerchantLevel>>(out var craft) ? craft : null,
         };
     }

@@ -5,6 +5,7 @@ using Kestrin.Client.UI.Popups;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.Gameplay.Tutorial.States;
 using Kestrin.Simulation.Data.Vitals;
 using Kestrin.Simulation.Events;
@@ -166,7 +167,9 @@ public sealed partial class BattleTutorialService
                 continue;
             }
 
-            if (!meta.IsItemForScrapLootedTriggerCompleted && _context.Craft?.IsDisassemblable(item) == true)
+            // Scrap is the catalogue's generic loot: a gun or an armour that the workbench also takes apart is not.
+            if (!meta.IsItemForScrapLootedTriggerCompleted && _context.Catalogue.GetItem(item.Id, mustExist: false, canThrow: false) is InventoryGenericItem
+                && _context.Craft?.IsDisassemblable(item) == true)
             {
                 ShowTrigger(_context.Texts.SoftTutorial_Trigger_ItemForScrapLooted, ConversationPopupLayoutType.Top, true, TutorialStep.Soft_Trigger_ItemForScrapLooted, meta.SetItemForScrapLootedTriggerCompletedAsync);
                 return;

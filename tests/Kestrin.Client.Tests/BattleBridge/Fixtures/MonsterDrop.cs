@@ -15,6 +15,7 @@ using Kestrin.Lockstep.World;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Characters;
 using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Core.StartData;
 using Kestrin.Simulation.Data.Equipment;
 using Character = Kestrin.Simulation.Data.Fighters.Character;
 using Kestrin.Simulation.Data.Inventory;
@@ -32,7 +33,7 @@ namespace Kestrin.Client.Tests.BattleBridge.Fixtures;
 /// </summary>
 internal sealed class MonsterDrop : SystemMainThread
 {
-    private readonly List<(int Tick, FPVector3 Position)> _planned = [];
+    private readonly List<(int Tick, FPVector3 Position, CharacterType Type)> _planned = [];
     private readonly List<(int Tick, EntityRef Entity, FPVector3 Position)> _moves = [];
     private readonly List<(int Tick, EntityRef Entity, int ConsumableId)> _hands = [];
     private readonly List<(int Tick, EntityRef Entity)> _kills = [];
@@ -41,6 +42,7 @@ internal sealed class MonsterDrop : SystemMainThread
     private readonly List<(int Tick, EntityRef Entity, EntityRef Loot)> _openings = [];
     private readonly List<(int Tick, EntityRef Entity)> _closings = [];
     private readonly List<(int Tick, EntityRef Entity)> _disarms = [];
+    private readonly List<(int Tick, EntityRef Entity, SerializableCharacterEquipment Equipment)> _outfits = [];
     private readonly List<(int Tick, FPVector3 Position, int MaxHealth, bool IsHidden)> _objects = [];
     private readonly List<(int Tick, EntityRef Entity)> _removals = [];
     private readonly List<int> _playerBots = [];
@@ -49,8 +51,8 @@ internal sealed class MonsterDrop : SystemMainThread
 
     public SimulationServices? Services { get; set; }
 
-    /// <summary>A melee monster at <paramref name="position"/> in tick <paramref name="tick"/>.</summary>
-    public void Plan(int tick, FPVector3 position) => _planned.Add((tick, position));
+    /// <summary>A monster (by default a melee one) at <paramref name="position"/> in tick <paramref name="tick"/>.</summary>
+    public void Plan(int tick, FPVector3 position, CharacterType type = CharacterType.MeleeMonster) => _planned.Add((tick, position, type));
 
     /// <summary>
     /// A destructible world object (a place in the world and full health of <paramref name="maxHealth"/>, no character)
@@ -79,6 +81,9 @@ internal sealed class MonsterDrop : SystemMainThread
     /// <summary>Takes <paramref name="consumableId"/> into <paramref name="entity"/>'s hand in tick <paramref name="tick"/>, carried or not.</summary>
     public void Hand(int tick, EntityRef entity, int consumableId) => _hands.Add((tick, entity, consumableId));
 
+    /// <summary>Replaces the whole equipment of <paramref name="entity"/>'s player with <paramref name="equipment"/> (as start data carries it) in tick <paramref name="tick"/>.</summary>
+    public void Outfit(int tick, EntityRef entity, SerializableCharacterEquipment equipment) => _outfits.Add((tick, entity, equipment));
+
     /// <summary>Takes the weapon out of <paramref name="entity"/>'s hands in tick <paramref name="tick"/>, leaving it unarmed.</summary>
     public void Disarm(int tick, EntityRef entity) => _disarms.Add((tick, entity));
 
@@ -103,11 +108,11 @@ internal sealed class MonsterDrop : SystemMainThread
     public override unsafe void Update(FrameBase frame)
     {
         // By tick, not by a queue: a tick simulated again makes the same monsters.
-        foreach (var (tick, position) in _planned)
+        foreach (var (tick, position, type) in _planned)
         {
             if (tick == frame.Number)
             {
-                Services!.CharacterCreationService.CreateMonster((Frame)frame, CharacterType.MeleeMonster, 1, position, FPQuaternion.Identity);
+                Services!.CharacterCreationService.CreateMonster((Frame)frame, type, 1, position, FPQuaternion.Identity);
             }
         }
 
@@ -202,6 +207,14 @@ internal sealed class MonsterDrop : SystemMainThread
                 Services!.CharacterWeaponService.SetWeapon(game, frame.GetPointer<Character>(entity), WeaponSlot.Shot1);
                 var weapon = frame.GetPointer<ShotWeapon>(entity);
                 Services.ShotWeaponReloadService.SetAmmo(game, weapon, ammo, weapon->Magazine.Config.Capacity);
+            }
+        }
+
+        foreach (var (tick, entity, equipment) in _outfits)
+        {
+            if (tick == frame.Number && frame.Exists(entity) && frame.GetPointer<Character>(entity)->TryGetOwner(game, out var player))
+            {
+                player->CharacterEquipment.Apply(game, Services!.InventorySerializationService.DeserializeEquipment(game, equipment));
             }
         }
 

@@ -18,14 +18,21 @@ namespace Kestrin.Client.Tests.Tutorial.Battle;
 internal sealed class TutorialBattle : IDisposable
 {
     /// <param name="overrides">Registrations that add to the battle's own.</param>
-    public TutorialBattle(BattleType type = BattleType.Tutorial, Action<Kestrin.DI.ScopeBuilder>? overrides = null)
+    /// <param name="windowsFirst">Whether the windows are there before the battle starts, as the app builds them at boot.</param>
+    public TutorialBattle(BattleType type = BattleType.Tutorial, Action<Kestrin.DI.ScopeBuilder>? overrides = null, bool windowsFirst = false)
     {
         Battle = new RunningBattle(overrides);
         Battle.Engine.Input.Backend = Devices;
-        Battle.Flow.Enter(type);
-        var ui = Battle.Get<UIService>();
-        var root = Battle.Get<UICommon>().SceneObject;
-        var injector = Battle.Get<Kestrin.Client.Core.Injection.GameObjectInjector>();
+        if (!windowsFirst)
+        {
+            Battle.Flow.Enter(type);
+        }
+
+        T Get<T>()
+            where T : notnull => windowsFirst ? Battle.Scope.Get<T>() : Battle.Get<T>();
+        var ui = Get<UIService>();
+        var root = Get<UICommon>().SceneObject;
+        var injector = Get<Kestrin.Client.Core.Injection.GameObjectInjector>();
         Hud = GameWindowBuilder.Build(root);
         var conversation = Kestrin.Client.UI.Popups.ConversationPopupBuilder.Build(root);
         foreach (var window in new Window[] { Hud, Kestrin.Client.UI.Inventory.EquipmentScreen.EquipmentWindowBuilder.Build(root), conversation })
@@ -33,6 +40,11 @@ internal sealed class TutorialBattle : IDisposable
             injector.Inject(window.SceneObject);
             ui.AddWindow(window);
         }
+        if (windowsFirst)
+        {
+            Battle.Flow.Enter(type);
+        }
+
         Hub = Battle.Scope.Get<BattleTutorialEventHub>();
         Hub.BattleStepExited += () => Exits++;
     }
