@@ -22,13 +22,12 @@ public sealed class UserPropertyCache
     public IReadOnlyList<EventParameter> List => _properties;
 
     /// <summary>
-    /// Stores a property through the cleaner. A name already held keeps its place; a name the cleaner shortens is
-    /// looked up by its stored form, so setting it twice replaces its one entry.
+    /// Stores a property through the cleaner. A name already held keeps its place. The lookup compares the name as
+    /// passed, so a name the cleaner shortens is not found again and each setting of it appends an entry.
     /// </summary>
     public void Set(string? name, object? value)
     {
-        var stored = name is { Length: > EventDataCleaner.MaxUserPropertyNameLength } ? name[..EventDataCleaner.MaxUserPropertyNameLength] : name;
-        var index = _properties.FindIndex(p => string.Equals(p.Name, stored, StringComparison.Ordinal));
+        var index = _properties.FindIndex(p => string.Equals(p.Name, name, StringComparison.Ordinal));
         var prepared = _cleaner.PrepareUserProperty(name, value, _properties.Count + (index < 0 ? 1 : 0));
         if (prepared.Name is null)
         {

@@ -34,6 +34,25 @@ public sealed class EventProcessorTests
     }
 
     [Fact]
+    public async Task ALateAdvertisingIdAnswer_ReachesEveryBatchNotYetStored_TheZeroIdAsEmpty()
+    {
+        var ids = new HeldAdvertisingIds();
+        using var f = new LibraryFixture(advertisingIds: ids);
+        using var facade = Create(f);
+        Assert.Equal(2000, ids.TimeLimit);
+
+        facade.SendEvent("stored before the answer", null);
+        await facade.Processor.ForceFlushCacheAsync();
+        f.Clock.Advance(TimeSpan.FromSeconds(1));
+        facade.SendEvent("open at the answer", null);
+        ids.Answer("00000000-0000-0000-0000-000000000000", true, "no id on this device");
+        await facade.Processor.ForceFlushCacheAsync();
+
+        var devices = Stored(f).Select(b => (b.Device!.AdvertisingId, b.Device.IsLimitedAdTracking));
+        Assert.Equal([(null, false), (string.Empty, true)], devices);
+    }
+
+    [Fact]
     public async Task ChangingTheIds_StartsABatchOfTheNewIdentity_AndAnEmptyOneIsNeverStored()
     {
         using var f = new LibraryFixture();

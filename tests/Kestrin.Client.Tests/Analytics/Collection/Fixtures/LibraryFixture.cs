@@ -16,7 +16,7 @@ internal sealed class LibraryFixture : IDisposable
 
     private readonly List<EngineLogEntry> _entries = [];
 
-    public LibraryFixture(string? dataFolder = null)
+    public LibraryFixture(string? dataFolder = null, IAdvertisingIdSource? advertisingIds = null)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("kestrin-analytics-").FullName;
         Log = new EngineLog(NullLogger.Instance);
@@ -35,7 +35,7 @@ internal sealed class LibraryFixture : IDisposable
             Preferences = Preferences,
             Device = new DeviceDescription("Linux", "Desktop", "Desktop X64", "Linux 6", CultureInfo.GetCultureInfo("pt-BR"), "kestrin.test", "1.2.3"),
             Notifications = Notifications,
-            AdvertisingIds = new ImmediateAdvertisingIds(),
+            AdvertisingIds = advertisingIds ?? new ImmediateAdvertisingIds(),
             Clock = Clock,
         };
         Loggers = new PlatformLoggerFactory(LogLevel.Debug, Log);
@@ -90,6 +90,18 @@ internal sealed class LibraryFixture : IDisposable
 }
 
 /// <summary>Focus and quit raised by the test.</summary>
+/// <summary>An advertising-id source that answers when the test says, as a device does after the time limit.</summary>
+internal sealed class HeldAdvertisingIds : IAdvertisingIdSource
+{
+    private Action<string?, bool, string?>? _answer;
+
+    public int? TimeLimit { get; private set; }
+
+    public void RequestAdvertisingId(int timeLimitMilliseconds, Action<string?, bool, string?> answer) => (TimeLimit, _answer) = (timeLimitMilliseconds, answer);
+
+    public void Answer(string? id, bool isLimited, string? error = null) => _answer!(id, isLimited, error);
+}
+
 internal sealed class ManualNotifications : IApplicationNotifications
 {
     public event Action<bool>? FocusChanged;
