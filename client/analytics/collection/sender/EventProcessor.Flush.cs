@@ -52,6 +52,12 @@ public sealed partial class EventProcessor
     /// Moves the collected batches into the cache. A batch leaves memory only once it is written: what the cache could
     /// not take (a failed write or folder) waits for the next flush, before the batches collected since.
     /// </summary>
+    /// <remarks>
+    /// A failed flush does not drop the batches it took: a cache folder that is briefly unwritable (a full disk, a
+    /// locked file) would otherwise lose every event of those batches. The batches kept are capped at
+    /// <see cref="MaxUnsavedBatches"/>, the oldest dropped first and logged, so a cache that never recovers holds no
+    /// more memory than the cache itself would.
+    /// </remarks>
     private async Task<bool> FlushCacheAsync(CancellationToken cancellationToken)
     {
         cancellationToken.ThrowIfCancellationRequested();

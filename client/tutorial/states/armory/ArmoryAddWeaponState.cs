@@ -79,6 +79,8 @@ public sealed class ArmoryAddWeaponState : TutorialState, IAbandonableTutorialSt
             return;
         }
 
+        // Before the click a stand gone would leave the blocker and the hand over the screen with nothing to press:
+        // the tutorial is dropped unfinished (its marker unwritten) and offered again from the main window.
         if (_window is not { IsDestroyed: false, SceneObject.ActiveInHierarchy: true })
         {
             Abandon();
@@ -140,7 +142,9 @@ public sealed class ArmoryAddWeaponState : TutorialState, IAbandonableTutorialSt
         _tasks.Forget(WaitThenExitAsync(), nameof(ArmoryAddWeaponState));
     }
 
-    // A stand destroyed without being hidden would leave the step waiting for ever; it ends the wait as a close does.
+    // A stand destroyed without being hidden ends the wait as a close does, and the step completes: the click it asks
+    // for has been made, and a wait that never ends would keep the tip on screen over whatever comes next and hold
+    // the running tutorial, and with it every other feature tutorial, until the next restart.
     private async Task WaitThenExitAsync()
     {
         // One wait on the player loop, so the step ends on the loop thread whichever way it ends.

@@ -60,6 +60,10 @@ public sealed class WeaponMasteryCompleteState : TutorialState, IAbandonableTuto
         }
     }
 
+    // A stopped routine (the window closed or disabled mid-way) abandons the tutorial rather than waiting for the
+    // scope's end: the fade that blocks every touch would stay over the screen, and the running tutorial would hold
+    // off every other feature tutorial. Its marker stays unwritten, so it is offered again.
+
     /// <inheritdoc />
     public override void Tick()
     {
