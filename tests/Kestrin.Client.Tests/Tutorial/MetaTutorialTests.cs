@@ -6,6 +6,7 @@ using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -100,6 +101,21 @@ public sealed class MetaTutorialTests : IDisposable
     }
 
     // The basics done, the trader holding a bandage in its stable stock.
+    // Whatever order the armory lists its weapon types in, a pistol the player can spare is placed first.
+    [Theory]
+    [InlineData(new[] { InventoryItemId.CommonMP5, InventoryItemId.CommonGlock }, ShotWeaponType.Pistol)]
+    [InlineData(new[] { InventoryItemId.CommonGlock, InventoryItemId.CommonMP5 }, ShotWeaponType.Pistol)]
+    [InlineData(new[] { InventoryItemId.CommonMP5 }, ShotWeaponType.Submachine)]
+    public void TheArmoryTutorial_PlacesAPistolFirst(InventoryItemId[] stash, ShotWeaponType expected)
+    {
+        var state = _f.Meta.State(gold: 1_000_000, battles: 5, stash: stash.Select(id => _f.Meta.Item(id)));
+        _f.Meta.Receive(Make(user: state.User, characters: state.CharacterContainer, inventory: state.Inventory, tutorial: new TutorialStateDto([TutorialStep.CompleteBattle, TutorialStep.CompleteBasics])));
+        var armory = new Kestrin.Client.Services.Tutorial.SubTutorials.ArmoryTriggerTutorial(_f.TriggerServices());
+
+        Assert.True(armory.TryGetWeaponToAdd(out var type, out _, out _, out _));
+        Assert.Equal(expected, type);
+    }
+
     private void Receive(int battles, int gold)
     {
         var bandage = _f.Meta.Item(InventoryItemId.Bandage);

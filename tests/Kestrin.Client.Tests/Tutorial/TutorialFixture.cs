@@ -89,11 +89,13 @@ internal sealed class TutorialFixture : IDisposable
 
     public MetaTutorialController MetaTutorials() => Watch(new MetaTutorialController(
         Hub, Overlay, Ui.Manager, Progress, Ui.Loggers, () => Progress.IsBasicsCompleted && (Meta.Users.User?.TotalBattles ?? 0) > 1,
-        new TriggerTutorialServices(
-            Ui.Manager, Overlay, Progress, Meta.Get<LocalizationService>(), Meta.Get<ArmoryMetaService>(), Meta.Get<InventoryMetaService>(),
-            Meta.Get<InventoryRepository>(), Meta.Get<TradeMetaService>(), Meta.Users, Meta.Get<WeaponMasteryMetaService>(), Meta.Get<WorkbenchMetaService>(),
-            Meta.Get<DailyQuestMetaService>(), Helper(), Ui.Host.Engine.Tasks, Ui.Loggers.CreateLogger<MetaTutorialController>()),
+        TriggerServices(),
         Battles));
+
+    public TriggerTutorialServices TriggerServices() => new(
+        Ui.Manager, Overlay, Progress, Meta.Get<LocalizationService>(), Meta.Get<ArmoryMetaService>(), Meta.Get<InventoryMetaService>(),
+        Meta.Get<InventoryRepository>(), Meta.Get<TradeMetaService>(), Meta.Users, Meta.Get<WeaponMasteryMetaService>(), Meta.Get<WorkbenchMetaService>(),
+        Meta.Get<DailyQuestMetaService>(), Helper(), Ui.Host.Engine.Tasks, Ui.Loggers.CreateLogger<MetaTutorialController>());
 
     /// <summary>Registers a window of that type (once) and shows it as the current screen.</summary>
     public T Show<T>(IWindowState? state = null)

@@ -1,4 +1,12 @@
 using Kestrin.Backend.Repositories;
+using Kestrin.Backend.Shared.Common.Objects.Merchants;
+using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Client.Tests.Backend.Repositories;
+using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Client.Core.Scenes;
 using Kestrin.Client.Core.Session;
 using Kestrin.Client.Localization;
@@ -57,6 +65,50 @@ public sealed class TutorialServiceTests : IDisposable
         service.Tick();
 
         Assert.Equal(0, events);
+    }
+
+    // The service's own start conditions: the onboarding script waits for the stored tutorial battle, the feature
+    // tutorials for the basics and a second battle.
+    [Theory]
+    [InlineData(new TutorialStep[0], 1, "MainTutorialController ChooseCharacter")]
+    [InlineData(new[] { TutorialStep.CompleteBattle }, 1, "SoftTutorialController Soft_1_01_InitialRadioCall")]
+    public void TheOnboardingScript_StartsOnlyOnceTheTutorialBattleIsStored(TutorialStep[] stored, int battles, string first)
+    {
+        _f.Receive(stored, battles);
+        var service = Service();
+        var events = new List<string>();
+        service.StepStarted += (sender, e) => events.Add($"{sender.GetType().Name} {e.Step}");
+        service.Initialize();
+
+        _f.Battles.RaiseBattleStarted();
+
+        Assert.Equal([first], events);
+        service.Dispose();
+    }
+
+    [Theory]
+    // Without the tutorial battle stored the onboarding shows no finger on the battle tile, which would hold the
+    // feature tutorials off by itself.
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void TheFeatureTutorials_WaitForASecondBattle(int battles, bool starts)
+    {
+        var bandage = _f.Meta.Item(InventoryItemId.Bandage);
+        var state = _f.Meta.State(gold: 1_000_000, battles: battles);
+        var stock = new InventoryContainerDto(InventoryItemId.MerchantContainer, Vector2Byte.Zero, false, [bandage]);
+        MerchantStateDto Merchant(MerchantType type) => new(type, 1, null, 0, type == MerchantType.Trade ? stock : null, []);
+        var merchants = new MerchantContainerDto([Merchant(MerchantType.Trade), Merchant(MerchantType.Research), Merchant(MerchantType.Workbench), Merchant(MerchantType.Buyer)], Responses.Now.AddHours(1), null);
+        _f.Meta.Receive(Responses.Make(user: state.User, characters: state.CharacterContainer, inventory: state.Inventory, merchants: merchants,
+            tutorial: new TutorialStateDto([TutorialStep.CompleteBasics])));
+        var service = Service();
+        var events = new List<string>();
+        service.StepStarted += (sender, e) => events.Add($"{sender.GetType().Name} {e.Step}");
+        service.Initialize();
+
+        _f.Show<MainWindow>(new MainWindowState());
+
+        Assert.Equal(starts ? ["MetaTutorialController MerchantOpenBase", "MetaTutorialController MerchantOpen"] : [], events);
+        service.Dispose();
     }
 
     private TutorialService Service() => new(
