@@ -26,8 +26,11 @@ namespace Kestrin.Client.Tests.Tutorial;
 /// <summary>The trader's and the attachment tutorials played through the real hub windows, with the scripted mouse where a player uses it.</summary>
 public sealed class TraderAndAttachmentTutorialWindowTests
 {
-    [Fact]
-    public void TheTraderTutorial_OpensTheShopTabOnTheBandage_AndEndsWhenItIsDraggedToTheBuyZone()
+    // The buy step ends with the drag to the buy zone, or with any drop in gold while it runs (a buy made elsewhere).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTraderTutorial_OpensTheShopTabOnTheBandage_AndEndsWhenItIsDraggedToTheBuyZone(bool goldDrops)
     {
         using var meta = new MetaScope();
         var stable = new InventoryContainerDto(InventoryItemId.MerchantContainer, Vector2Byte.Zero, false, [meta.Item(InventoryItemId.Bandage, 0, 0, 5)]);
@@ -54,7 +57,16 @@ public sealed class TraderAndAttachmentTutorialWindowTests
         Assert.False(bandage.HasInputLock);
         Assert.DoesNotContain("Merchant", string.Join(" | ", hub.Client.Errors.Skip(errorsBefore).ToArray()!), StringComparison.Ordinal);
 
-        new HubMouse(hub).Drag(StashWindowFixture.CentreOf(bandage.SceneObject), StashWindowFixture.CentreOf(window.BuySellContextActionView!.SceneObject));
+        if (goldDrops)
+        {
+            var user = hub.Get<Kestrin.Backend.Repositories.UserRepository>().User!;
+            hub.OnLoop(() => hub.Get<Kestrin.Backend.Repositories.UserRepository>().Update(Kestrin.Client.Tests.Backend.Repositories.Responses.Make(user: Kestrin.Client.Tests.Backend.Repositories.Responses.User(user.UsrId, user.Gold - 1))));
+            hub.Client.Engine.Step(2);
+        }
+        else
+        {
+            new HubMouse(hub).Drag(StashWindowFixture.CentreOf(bandage.SceneObject), StashWindowFixture.CentreOf(window.BuySellContextActionView!.SceneObject));
+        }
 
         Assert.Equal("completed MerchantBuy 2", journal.Completed[^1]);
         Assert.False(hub.Get<UITutorialHighlighterController>().Blocker.SceneObject.ActiveSelf);
