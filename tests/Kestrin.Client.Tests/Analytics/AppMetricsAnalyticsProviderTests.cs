@@ -65,6 +65,18 @@ public sealed class AppMetricsAnalyticsProviderTests : IDisposable
     }
 
     [Fact]
+    public void SwitchedOffInTheBalance_ItStartsNothing_AndDropsEverything()
+    {
+        var (provider, _) = Provider(enabled: false);
+        provider.StartSdk("7", null);
+        provider.SendEvent(AnalyticsEvent.reward, "dropped", null);
+        provider.SetUserProperty("rank", 2);
+
+        Assert.False(provider.IsInitialized);
+        Assert.Empty(Lines());
+    }
+
+    [Fact]
     public void Paused_EventsWait_AndGoOutOnResume()
     {
         var (provider, _) = Started();
@@ -138,10 +150,10 @@ public sealed class AppMetricsAnalyticsProviderTests : IDisposable
         return started;
     }
 
-    private (AppMetricsAnalyticsProvider Provider, RecordingLoggers Logs) Provider(bool customEvents = true, TimeSpan? sessionTimeout = null, DependencyStatus dependencies = DependencyStatus.Available, Microsoft.Extensions.Logging.ILoggerFactory? cleanerLoggers = null)
+    private (AppMetricsAnalyticsProvider Provider, RecordingLoggers Logs) Provider(bool customEvents = true, TimeSpan? sessionTimeout = null, bool enabled = true, DependencyStatus dependencies = DependencyStatus.Available, Microsoft.Extensions.Logging.ILoggerFactory? cleanerLoggers = null)
     {
         var talvane = new TalvaneAnalyticsSettings(true, null, null, null, null, null, null, null, null, sessionTimeout, null, null, null, null);
-        var analytics = new AnalyticsSettings(talvane, true, customEvents, false, false, false, TimeSpan.Zero, TimeSpan.Zero);
+        var analytics = new AnalyticsSettings(talvane, enabled, customEvents, false, false, false, TimeSpan.Zero, TimeSpan.Zero);
         var balance = new CommonBalanceRepository(new CommonBalance(null, null, analytics, null, null));
         var logs = new RecordingLoggers();
         var sdk = new LocalAppAnalyticsSdk(_folder, NullLogger.Instance, dependencies);
