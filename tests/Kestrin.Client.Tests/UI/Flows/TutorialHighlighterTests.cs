@@ -42,8 +42,9 @@ public sealed class TutorialHighlighterTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     [Fact]
-    public void ABlockerOnAButton_LetsOnlyThatButtonBeUsed_WithoutAFade()
+    public void ABlockerOnAButton_LetsOnlyThatButtonBeUsed_WithoutTheFadeOfTheStepBefore()
     {
+        _overlay.Show(new BlockerSettings(TargetRect, 0.5f));
         _overlay.Show(new BlockerSettings(_target));
         _fixture.Host.Step();
 
@@ -94,7 +95,9 @@ public sealed class TutorialHighlighterTests : IDisposable
 
         _fixture.Run(Math.Max(0, duration - 0.35));
         Assert.False(drag.GetCurrentStateInfo(0).IsName(TutorialViewBuilder.FinishState) && duration > 0.35f);
-        _fixture.Run(0.5);
+        _fixture.Run(0.1);
+        Assert.Equal(finishes, drag.SceneObject.ActiveSelf && drag.GetCurrentStateInfo(0).IsName(TutorialViewBuilder.FinishState));
+        _fixture.Run(0.4);
 
         Assert.Equal(finishes, drag.SceneObject.ActiveSelf && drag.GetCurrentStateInfo(0).IsName(TutorialViewBuilder.FinishState));
         Assert.Equal(new Vector3(700, 400, 0), _overlay.Hand.Transform.Position);
