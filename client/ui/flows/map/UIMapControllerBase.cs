@@ -163,6 +163,7 @@ public abstract partial class UIMapControllerBase
         var container = AssetService.Load<UIMapDataContainer>(name);
         if (container is null)
         {
+            // Baked data reaches this client through the content build, not through an editor's asset catalogue.
             _logger.LogError("[UIMapControllerBase] No baked map data " + name + " for scene " + SceneName + ": the content build bakes it from the map's source.");
         }
 

@@ -113,6 +113,20 @@ public sealed class MapControllerTests : IDisposable
         Assert.True(Quaternion.Dot(rotation, label.Transform.Rotation) > 0.9999f);
     }
 
+    [Theory]
+    [InlineData(IndicatorType.Exit, 0, IndicatorScaleType.Dynamic, true, OutsideFoldedViewBehaviour.ClampToBorder, 60f)]
+    [InlineData(IndicatorType.Area, 5, IndicatorScaleType.Original, true, OutsideFoldedViewBehaviour.Noting, -1f)]
+    [InlineData(IndicatorType.Other, 10, IndicatorScaleType.Dynamic, false, OutsideFoldedViewBehaviour.Noting, -1f)]
+    [InlineData(IndicatorType.Enemy, 15, IndicatorScaleType.Dynamic, true, OutsideFoldedViewBehaviour.ClampToBorder, -1f)]
+    [InlineData(IndicatorType.Teammate, 30, IndicatorScaleType.Dynamic, false, OutsideFoldedViewBehaviour.ClampToBorder, -1f)]
+    [InlineData(IndicatorType.North, 100, IndicatorScaleType.Fixed, false, OutsideFoldedViewBehaviour.ClampToBorder, -1f)]
+    public void EachKind_HasItsOwnLayerScaleRotationAndReach(IndicatorType type, int layer, IndicatorScaleType scale, bool fixedRotation, OutsideFoldedViewBehaviour outside, float distance)
+    {
+        var config = IndicatorBehaviourConfigs.Get(type);
+
+        Assert.Equal((layer, scale, fixedRotation, outside, distance), (config.Layer, config.ScaleType, config.IsFixedRotation, config.OutsideFoldedViewBehaviour, config.FoldedGlobalShowDistance));
+    }
+
     [Fact]
     public void AKindWithoutARow_GetsTheDefaultConfig()
     {

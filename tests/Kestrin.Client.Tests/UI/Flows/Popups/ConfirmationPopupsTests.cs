@@ -68,15 +68,21 @@ public sealed class ConfirmationPopupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "close button", false, true)]
-    [InlineData(false, "yes", true, false)]
-    [InlineData(true, "scope disposed", false, true)]
-    public void TheCheckbox_AnswersWithItsStateAtThatMoment(bool onAtStart, string how, bool answer, bool isOn)
+    [InlineData(true, false, "close button", false, true)]
+    [InlineData(false, false, "yes", true, false)]
+    [InlineData(true, false, "scope disposed", false, true)]
+    [InlineData(false, true, "yes", true, true)]
+    [InlineData(true, true, "close button", false, false)]
+    public void TheCheckbox_AnswersWithItsStateAtThatMoment(bool onAtStart, bool flipped, string how, bool answer, bool isOn)
     {
         var result = Manager.ShowCheckboxConfirmationPopupAsync("Don't ask again", "T", "M", "Yes", "No", onAtStart);
         _fixture.Windows.Host.Step();
         Assert.Equal(onAtStart, _checkbox.IsOnToggle);
         Assert.Equal("Don't ask again", _checkbox.ToggleLabel);
+        if (flipped)
+        {
+            _checkbox.IsOnToggle = !onAtStart;
+        }
 
         if (how == "yes")
         {
