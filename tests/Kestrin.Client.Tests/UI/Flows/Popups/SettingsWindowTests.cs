@@ -91,6 +91,26 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Equal([("IsHighFps", reported)], _fixture.Reports);
     }
 
+    [Theory]
+    [InlineData(0, "IsFixedJoysticks")]
+    [InlineData(1, "IsHapticEnabled")]
+    [InlineData(2, "IsMusicOn")]
+    [InlineData(3, "IsSoundsOn")]
+    public void EachSwitch_WritesOnlyItsOwnStore_AndReportsItsName(int index, string name)
+    {
+        Open();
+        var general = _fixture.Settings.GeneralTabView!;
+        var view = new[] { Gameplay.FixedJoysticks!, general.HapticSwitcher!, general.MusicSwitcher!, general.SoundsSwitcher! }[index];
+        var flipped = !Switch(view).IsOn;
+        var expected = Stores();
+        expected[index] = flipped;
+
+        Switch(view).IsOn = flipped;
+
+        Assert.Equal(expected, Stores());
+        Assert.Equal([(name, flipped.ToString())], _fixture.Reports);
+    }
+
     [Fact]
     public void TheQualitySwitch_ReportsTheLevelTheSettingsThenHold()
     {
@@ -190,12 +210,15 @@ public sealed class SettingsWindowTests : IDisposable
         _fixture.Manager.IsOpenWindowController<GameControlSettingsWindowController>(out var layout);
         var map = layout!.Map!;
         Assert.Equal(Kestrin.Client.UI.Battle.Map.UIMapState.Folded, map.GetComponent<Kestrin.Client.UI.Battle.Map.UIMap>()!.State);
+        var editor = _fixture.Customizer.Customizer!;
+        editor.StartEditing();
 
         Kestrin.Client.UI.Framework.Window.Parts.Of(_fixture.Customizer).CloseButtons[0].OnClick.Invoke();
         _fixture.Step();
 
         Assert.False(_fixture.Manager.IsOpenWindowController<GameControlSettingsWindowController>());
         Assert.True(map.IsDestroyed);
+        Assert.False(editor.IsEditing);
     }
 
     [Fact]
@@ -252,6 +275,12 @@ public sealed class SettingsWindowTests : IDisposable
     }
 
     private static Toggle Switch(Switcher switcher) => Switcher.Parts.Of(switcher).Toggle!;
+
+    private bool[] Stores() =>
+    [
+        _fixture.Config.IsFixedJoysticks, _fixture.Config.IsHapticEnabled,
+        _fixture.Audio.IsActive(Kestrin.Client.Core.Audio.SoundGroupType.Music), _fixture.Audio.IsActive(Kestrin.Client.Core.Audio.SoundGroupType.Sounds),
+    ];
 
     private void Open()
     {
