@@ -176,13 +176,20 @@ public sealed class BattleNetworkServiceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, BattleQuitType.Disconnect)]
-    [InlineData(true, BattleQuitType.RestartApplication)]
-    public void ALostRoom_IsReportedWithTheRecordedReason_AndRejoinsOnlyWithAValidRecord(bool restartFirst, BattleQuitType reported)
+    [InlineData(false, false, BattleQuitType.Disconnect)]
+    [InlineData(false, true, BattleQuitType.RestartApplication)]
+    [InlineData(true, false, BattleQuitType.Extracted)]
+    [InlineData(true, true, BattleQuitType.RestartApplication)]
+    public void ALostRoom_IsReportedWithTheRecordedReason_AndRejoinsOnlyWithAValidRecord(bool extractFirst, bool restartFirst, BattleQuitType reported)
     {
         using var relay = new LoopbackRelay();
         using var flow = new BattleFlow(relay.Settings());
         flow.Enter();
+        if (extractFirst)
+        {
+            flow.Sim.RaiseExtracted();
+        }
+
         if (restartFirst)
         {
             // A soft restart quits the simulation and the room and records its reason, whatever was recorded.
