@@ -54,6 +54,29 @@ public sealed class SceneServiceTests : IDisposable
         Assert.False(_scope.Engine.Scenes.IsLoaded("GlobalMap1"));
     }
 
+    [Fact]
+    public void AnExitDuringALoad_CancelsItsEvent_AndTheUnloadWaitsForTheLoadToRemoveTheMap()
+    {
+        var loaded = new List<BattleScene>();
+        Scenes.SceneLoaded += loaded.Add;
+        _scope.Run(async () =>
+        {
+            using var exit = new CancellationTokenSource();
+            var load = Scenes.LoadSceneAsync(BattleScene.GlobalMap1, exit.Token);
+            Assert.False(load.IsCompleted);
+            exit.Cancel();
+            var unload = Scenes.UnloadSceneAsync();
+            await load;
+            await unload;
+            return true;
+        });
+        _scope.Step(3);
+
+        Assert.Empty(loaded);
+        Assert.False(_scope.Engine.Scenes.IsLoaded("GlobalMap1"));
+        Assert.True(_scope.Engine.Scenes.IsLoaded("Empty"));
+    }
+
     [Theory]
     [InlineData(BattleScene.GlobalMap1, true)]
     [InlineData(BattleScene.None, false)]

@@ -41,12 +41,17 @@ public sealed class SubscriptionRefreshServiceTests : IDisposable
         Assert.Equal(0, _api.Calls);
     }
 
-    [Fact]
-    public void ASubscriptionThatEndsDuringABattle_IsRefreshedAboutASecondAfterTheBattle_OncePerExpiry()
+    [Theory]
+    [InlineData(BattleNetworkState.InGameOnline)]
+    [InlineData(BattleNetworkState.InGameOffline)]
+    [InlineData(BattleNetworkState.Connecting)]
+    [InlineData(BattleNetworkState.Reconnecting)]
+    [InlineData(BattleNetworkState.Exiting)]
+    public void ASubscriptionThatEndsDuringABattle_IsRefreshedAboutASecondAfterTheBattle_OncePerExpiry(BattleNetworkState battle)
     {
         EndsIn(TimeSpan.FromSeconds(10));
         OnLoop(_service.Initialize);
-        _network.State = BattleNetworkState.InGameOnline;
+        _network.State = battle;
         Step(30);
         Assert.Equal(0, _api.Calls);
 

@@ -98,6 +98,7 @@ public sealed class BattleSceneService(SceneService sceneService, ILoggerFactory
     /// <inheritdoc />
     public long GetMapGuid(BattleScene battleScene)
     {
+        // The tutorial battle has no map of its own in this content: it plays on the starter map's asset.
         var name = (battleScene == BattleScene.Tutorial ? BattleMapScenes.TutorialMap : battleScene).ToString();
         foreach (var asset in _assets.Database.Assets)
         {
