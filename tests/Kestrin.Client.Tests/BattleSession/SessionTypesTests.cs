@@ -68,4 +68,30 @@ public sealed class SessionTypesTests
         Assert.Equal(["first starts", "first ends", "second"], order);
         Assert.True(((Func<Task>?)null).RaiseAsync().IsCompletedSuccessfully);
     }
+
+    [Fact]
+    public async Task AnAsynchronousEventWithAnArgument_AwaitsItsHandlersOneAfterAnother()
+    {
+        var order = new List<string>();
+        var release = new TaskCompletionSource();
+        Func<int, Task>? handlers = async value =>
+        {
+            order.Add("first starts " + value);
+            await release.Task;
+            order.Add("first ends");
+        };
+        handlers += value =>
+        {
+            order.Add("second " + value);
+            return Task.CompletedTask;
+        };
+
+        var raise = handlers.RaiseAsync(7);
+        Assert.Equal(["first starts 7"], order);
+        release.SetResult();
+        await raise;
+
+        Assert.Equal(["first starts 7", "first ends", "second 7"], order);
+        Assert.True(((Func<int, Task>?)null).RaiseAsync(7).IsCompletedSuccessfully);
+    }
 }
