@@ -45,6 +45,11 @@ public sealed class SimGameServiceTests : IDisposable
         Assert.True(Sim.IsConnected());
         Assert.Empty(_scope.Errors);
 
+        // Each frame bounds the catch-up work and keeps the prediction around the local character.
+        _scope.StepUntil(() => session.PredictionArea is not null, "the prediction area");
+        Assert.Equal(3, session.MaxVerifiedTicksPerUpdate);
+        Assert.Equal(Sim.PredictionAreaRadius, session.PredictionArea!.Value.Radius);
+
         Sim.QuitSimGame();
         Assert.False(Sim.IsConnected());
         Assert.Null(Sim.Session);
