@@ -43,55 +43,38 @@ public sealed class SessionTypesTests
         Assert.Equal((0, 0, (string?)null, (string?)null), (result.PlayerCount, result.PlayerBotCount, result.KilledBy, result.SpawnPointName));
     }
 
-    [Fact]
-    public async Task AnAsynchronousEvent_AwaitsItsHandlersOneAfterAnother()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AnAsynchronousEvent_AwaitsItsHandlersOneAfterAnother(bool withArgument)
     {
         var order = new List<string>();
         var release = new TaskCompletionSource();
-        Func<Task>? handlers = async () =>
+        async Task First(string suffix)
         {
-            order.Add("first starts");
+            order.Add("first starts" + suffix);
             await release.Task;
             order.Add("first ends");
-        };
-        handlers += () =>
-        {
-            order.Add("second");
-            return Task.CompletedTask;
-        };
+        }
 
-        var raise = handlers.RaiseAsync();
-        Assert.Equal(["first starts"], order);
+        Task Second(string suffix)
+        {
+            order.Add("second" + suffix);
+            return Task.CompletedTask;
+        }
+
+        Func<Task>? plain = () => First(string.Empty);
+        plain += () => Second(string.Empty);
+        Func<int, Task>? withValue = value => First(" " + value);
+        withValue += value => Second(" " + value);
+        var suffix = withArgument ? " 7" : string.Empty;
+
+        var raise = withArgument ? withValue.RaiseAsync(7) : plain.RaiseAsync();
+        Assert.Equal(["first starts" + suffix], order);
         release.SetResult();
         await raise;
 
-        Assert.Equal(["first starts", "first ends", "second"], order);
-        Assert.True(((Func<Task>?)null).RaiseAsync().IsCompletedSuccessfully);
-    }
-
-    [Fact]
-    public async Task AnAsynchronousEventWithAnArgument_AwaitsItsHandlersOneAfterAnother()
-    {
-        var order = new List<string>();
-        var release = new TaskCompletionSource();
-        Func<int, Task>? handlers = async value =>
-        {
-            order.Add("first starts " + value);
-            await release.Task;
-            order.Add("first ends");
-        };
-        handlers += value =>
-        {
-            order.Add("second " + value);
-            return Task.CompletedTask;
-        };
-
-        var raise = handlers.RaiseAsync(7);
-        Assert.Equal(["first starts 7"], order);
-        release.SetResult();
-        await raise;
-
-        Assert.Equal(["first starts 7", "first ends", "second 7"], order);
-        Assert.True(((Func<int, Task>?)null).RaiseAsync(7).IsCompletedSuccessfully);
+        Assert.Equal(["first starts" + suffix, "first ends", "second" + suffix], order);
+        Assert.True((withArgument ? ((Func<int, Task>?)null).RaiseAsync(7) : ((Func<Task>?)null).RaiseAsync()).IsCompletedSuccessfully);
     }
 }
