@@ -22,21 +22,7 @@ public sealed class FirstOnboardingRoadTests
     [SkippableFact]
     public void APlayerPlaysTheFirstOnboardingBattleByHand_AndTheHubTutorialsAfterIt()
     {
-        using var display = new PrivateDisplay();
-        Skip.If(display.WhyNot is not null, display.WhyNot);
-        var data = RoadFolders.Copy(RoadStage.BeforeFirstOnboarding);
-        using var app = display.StartApp("--data-dir", data, "--trace");
-        var road = new GuideRoad(display, app, new RoadHands(display, app), Directory.CreateTempSubdirectory("kestrin-onboarding1-road-shots-").FullName);
-        try
-        {
-            PlaysIt(road);
-        }
-        finally
-        {
-            road.KeepLog();
-            app.Terminate();
-            app.WaitForExit(GuideRoad.StepTime);
-        }
+        GuideRoad.PlaysFrom(RoadStage.BeforeFirstOnboarding, "onboarding1", road => PlaysIt(road));
     }
 
     /// <summary>From the hub with the hand on the battle tile to the hub after the battle, its tutorials done.</summary>

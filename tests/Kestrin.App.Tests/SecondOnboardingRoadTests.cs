@@ -12,21 +12,7 @@ public sealed class SecondOnboardingRoadTests
     [SkippableFact]
     public void APlayerPlaysTheSecondOnboardingBattleByHand_AndTheHubTutorialsAfterIt()
     {
-        using var display = new PrivateDisplay();
-        Skip.If(display.WhyNot is not null, display.WhyNot);
-        var data = RoadFolders.Copy(RoadStage.AfterFirstOnboarding);
-        using var app = display.StartApp("--data-dir", data, "--trace");
-        var road = new GuideRoad(display, app, new RoadHands(display, app), Directory.CreateTempSubdirectory("kestrin-onboarding2-road-shots-").FullName);
-        try
-        {
-            PlaysIt(road, isFingerDue: true);
-        }
-        finally
-        {
-            road.KeepLog();
-            app.Terminate();
-            app.WaitForExit(GuideRoad.StepTime);
-        }
+        GuideRoad.PlaysFrom(RoadStage.AfterFirstOnboarding, "onboarding2", road => PlaysIt(road, isFingerDue: true));
     }
 
     /// <summary>

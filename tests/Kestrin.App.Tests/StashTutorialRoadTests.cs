@@ -14,12 +14,7 @@ public sealed class StashTutorialRoadTests
     [SkippableFact]
     public void AfterTheTutorialBattle_APlayerPutsTheLootAwayByHand_AndGoesToTheFirstOnboardingBattle()
     {
-        using var display = new PrivateDisplay();
-        Skip.If(display.WhyNot is not null, display.WhyNot);
-        var data = RoadFolders.Copy(RoadStage.AfterTutorialBattle);
-        using var app = display.StartApp("--data-dir", data, "--trace");
-        var road = new GuideRoad(display, app, new RoadHands(display, app), Directory.CreateTempSubdirectory("kestrin-stash-road-shots-").FullName);
-        try
+        GuideRoad.PlaysFrom(RoadStage.AfterTutorialBattle, "stash", road =>
         {
             var played = road.PlaysTheHubTutorials("stash");
             Assert.Equal(StashSteps, played.Distinct());
@@ -30,12 +25,6 @@ public sealed class StashTutorialRoadTests
             road.GoesToBattle("first-onboarding", finger);
             road.WaitFor("Tutorial step completed: CompleteBasics (", from, "the main tutorial did not end with the battle");
             road.WaitFor("Tutorial step started: Soft_1_01_InitialRadioCall (", from, "the first onboarding battle did not start its guide");
-        }
-        finally
-        {
-            road.KeepLog();
-            app.Terminate();
-            app.WaitForExit(GuideRoad.StepTime);
-        }
+        });
     }
 }

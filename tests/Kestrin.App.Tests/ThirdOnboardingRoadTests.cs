@@ -11,21 +11,7 @@ public sealed class ThirdOnboardingRoadTests
     [SkippableFact]
     public void APlayerPlaysTheThirdOnboardingBattleByHand_AndTheHubTutorialsAroundIt()
     {
-        using var display = new PrivateDisplay();
-        Skip.If(display.WhyNot is not null, display.WhyNot);
-        var data = RoadFolders.Copy(RoadStage.AfterSecondOnboarding);
-        using var app = display.StartApp("--data-dir", data, "--trace");
-        var road = new GuideRoad(display, app, new RoadHands(display, app), Directory.CreateTempSubdirectory("kestrin-onboarding3-road-shots-").FullName);
-        try
-        {
-            PlaysIt(road);
-        }
-        finally
-        {
-            road.KeepLog();
-            app.Terminate();
-            app.WaitForExit(GuideRoad.StepTime);
-        }
+        GuideRoad.PlaysFrom(RoadStage.AfterSecondOnboarding, "onboarding3", road => PlaysIt(road));
     }
 
     /// <summary>From the hub before the battle to the hub after its extraction, its tutorials done.</summary>
