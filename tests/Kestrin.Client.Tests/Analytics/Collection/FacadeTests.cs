@@ -14,14 +14,16 @@ public sealed class FacadeTests
         using var f = new LibraryFixture();
         var first = EventProcessorTests.Create(f);
         var second = TalvaneAnalyticsProvider.Create(new EventProcessorSettings("other"), null, "8", "q", canDetailedLogs: true, f.Platform);
+        var third = TalvaneAnalyticsProvider.Create(new EventProcessorSettings("other"), null, "9", "r", f.Loggers, f.Platform);
 
         Assert.Same(first, second);
+        Assert.Same(first, third);
         Assert.Equal("7", first.Processor.UserId);
         first.Dispose();
 
-        using var third = EventProcessorTests.Create(f);
-        Assert.NotSame(first, third);
-        Assert.Equal(2, third.SessionTracker.SessionCount);
+        using var next = EventProcessorTests.Create(f);
+        Assert.NotSame(first, next);
+        Assert.Equal(2, next.SessionTracker.SessionCount);
     }
 
     [Fact]
