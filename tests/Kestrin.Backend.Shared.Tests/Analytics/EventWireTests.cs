@@ -29,6 +29,7 @@ public sealed class EventWireTests
         { "an app", new AppInfo("id", "1.0"), "92 a2 69 64 a3 31 2e 30" },
         { "a device", new DeviceInfo("Desktop", "m", "os", null, "", "English", -3600, true), "98 a7 44 65 73 6b 74 6f 70 a1 6d a2 6f 73 c0 a0 a7 45 6e 67 6c 69 73 68 d1 f1 f0 c3" },
         { "a response", new Response(NewYear), "91 " + NewYearHex },
+        { "a batch's nine fields in order, its platform upper-cased", new EventBatchDto("b", "u", "p", NewYear, (List<Event>?)null, "x", null, null, NewYear), "99 a1 62 a1 75 a1 70 " + NewYearHex + " c0 a1 58 c0 c0 " + NewYearHex },
     };
 
     [Theory]
@@ -42,6 +43,7 @@ public sealed class EventWireTests
             AppInfo a => Write(a),
             DeviceInfo d => Write(d),
             Response r => Write(r),
+            EventBatchDto b => Write(b),
             _ => throw new ArgumentException(because),
         };
 
