@@ -47,6 +47,38 @@ public sealed class WindowAnalyticsControllerTests
     }
 
     [Fact]
+    public void AnEquipmentWindowShownTwice_ReportsOneClickOnce()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
+        var recording = new ControllerFixture.RecordingService();
+        var loggers = hub.Get<ILoggerFactory>();
+        var sender = new AnalyticsEventSender(recording, hub.Get<IUserPropertyController>(), hub.Get<UserRepository>(), loggers);
+        using var controller = new WindowAnalyticsController(hub.Get<WindowInfoCollector>(), hub.Get<TimeInGameCollector>(), hub.Get<CommonBalanceRepository>(), hub.Client.Engine.Runtime, sender, loggers);
+        controller.Initialize();
+
+        // The same view comes back after the main window, so the second showing must not subscribe it again.
+        for (var i = 0; i < 2; i++)
+        {
+            hub.OnLoop(() => hub.UI.ShowBuyerMerchantEquipmentWindowController(0));
+            hub.Client.StepUntil(() => hub.UI.IsOpenWindowController<BuyerMerchantEquipmentWindowController>(), 600);
+            hub.Client.Engine.Step(5);
+            if (i == 0)
+            {
+                hub.OnLoop(hub.UI.CloseWindowController<BuyerMerchantEquipmentWindowController>);
+                hub.OnLoop(() => hub.UI.ShowMainWindow(CloseWindowType.RemoveAllQueue));
+                hub.Client.StepUntil(() => hub.UI.IsOpenWindow<MainWindow>() && !hub.UI.IsOpenWindowController<BuyerMerchantEquipmentWindowController>(), 600);
+                hub.Client.Engine.Step(5);
+            }
+        }
+
+        hub.OnLoop(() => hub.UI.GetWindow<EquipmentWindow>()!.LobbyButton!.OnClick.Invoke());
+
+        Assert.Equal(2, recording.Sent.Count(e => e.Event == AnalyticsEvent.window_opened && "BuyerMerchantEquipmentWindow".Equals(e.Data![0].Value)));
+        var click = Assert.Single(recording.Sent, e => e.Event == AnalyticsEvent.window_interaction);
+        Assert.Equal(["Click", "LobbyButton", "BuyerMerchantEquipmentWindow"], click.Data!.Select(p => p.Value));
+    }
+
+    [Fact]
     public void TheFirstKeepAlive_ComesOneIntervalAfterTheStartup_AndAnyOtherEventRestartsIt()
     {
         using var fixture = new KeepAliveFixture(TimeSpan.FromSeconds(60));
