@@ -21,7 +21,11 @@ public sealed class SettingsAnalyticsControllerTests
         Assert.Empty(fixture.Names);
         fixture.Ui.Run(1);
         tracker.OnChanged("sound", "off");
-        fixture.Ui.Run(6);
+
+        // A new group waits its own five seconds: no send left over from the first group's changes takes it early.
+        fixture.Ui.Run(4.5);
+        Assert.Equal(2, fixture.Names.Count);
+        fixture.Ui.Run(1.5);
         controller.Dispose();
         tracker.OnChanged("music", "1");
         fixture.Ui.Run(6);
