@@ -63,6 +63,8 @@ public sealed class SettingsAnalyticsController : BaseAnalyticsController
     {
         _isSendPending = true;
         await _engine.Tasks.Delay(SendDelay, DelayType.ScaledTime);
+
+        // A send that outlives the logged-in scope would report through services already torn down.
         if (!_isDisposed)
         {
             foreach (var name in _changeOrder)

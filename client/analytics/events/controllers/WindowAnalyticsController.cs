@@ -63,6 +63,7 @@ public sealed class WindowAnalyticsController : BaseAnalyticsController
         _disposed.Cancel();
         _windowInfoCollector.WindowShown -= OnWindowShown;
         _eventSender.EventSent -= OnEventSent;
+        // The window views outlive this scope: a handler left on them would keep a disposed controller reporting.
         foreach (var window in _equipmentWindows)
         {
             window.BattleButtonClicked -= OnBattleButtonClicked;
