@@ -12,6 +12,8 @@ using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
+using Kestrin.GameBalance.Data.Gameplay.Loots;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
@@ -69,6 +71,12 @@ public sealed class CraftPopupTests : IAsyncLifetime
         var workbench = f.Get<WorkbenchMetaService>();
         var target = workbench.GetUpgradedTierWeapon(gun.Item);
         Assert.NotNull(target);
+        var current = f.Get<InventoryRepository>().GetItem(gun.Item!.Id)!.Tier;
+        Assert.NotEqual(current, target.Tier);
+        // A hand-made loot table: a looted gun of the target tier carries two attachments, one of the current tier none.
+        var loot = f.Get<LootRepository>();
+        var counts = new Dictionary<Tier, int> { [current] = 0, [target.Tier] = 2 };
+        loot.SetData(new Loot(loot.Data!.LootBoxes, loot.Data.LootDrop, new ShotWeaponLootDrop(counts, null), loot.Data.SceneLootBoxes));
 
         var popup = Open<WorkbenchCraftItemInfoPopupController>(f, (ui, scope, root) => ui.ShowWorkbenchCraftItemInfoPopup(scope, root, gun));
         var card = Assert.IsType<CraftShotWeaponItemInfoView>(popup.ActiveView);
@@ -87,8 +95,9 @@ public sealed class CraftPopupTests : IAsyncLifetime
         Assert.DoesNotContain("FFB800", tierLine.Text, StringComparison.Ordinal);
         Assert.Null(workbench.GetUpgradeTierCost(gun.Item)!.FirstItemOfType(ItemType.MetalScrap));
         Assert.Equal(string.Empty, card.CraftInfoRoot.BottomDescription!.Text);
-        var questions = f.Get<LootRepository>().GetShotWeaponAttachmentCount(target.Tier) + 1;
-        Assert.Equal(questions, card.AttachmentSlotGroup!.AttachmentSlots.Count(s => ShotWeaponAttachmentSlot.Parts.Of(s).QuestionMark!.ActiveSelf));
+
+        // A crafted gun is offered one slot more than a looted gun of the tier it becomes.
+        Assert.Equal(3, card.AttachmentSlotGroup!.AttachmentSlots.Count(s => ShotWeaponAttachmentSlot.Parts.Of(s).QuestionMark!.ActiveSelf));
 
         var state = f.UI.GetWindowState<EquipmentServicesPopupState>()!;
         var other = f.Inventory.CreateSource(InventorySlotType.Container, new Vector2Byte(4, 0));
