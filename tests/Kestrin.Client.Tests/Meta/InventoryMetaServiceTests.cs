@@ -206,6 +206,19 @@ public sealed class InventoryMetaServiceTests : IDisposable
         Assert.Null(Service.GetItems(InventorySlotType.Backpack));
     }
 
+    // The shipped catalogue: every gun has sights at Uncommon, Rare and Epic, levels 1 to 3, and none at Legendary.
+    [Theory]
+    [InlineData(InventoryItemId.CommonGlock, Tier.Rare, ShotWeaponAttachmentName.Glock_Sight2)]
+    [InlineData(InventoryItemId.CommonM4A1, Tier.Rare, ShotWeaponAttachmentName.M4A1_Sight2)]
+    [InlineData(InventoryItemId.CommonM4A1, Tier.Epic, ShotWeaponAttachmentName.M4A1_Sight3)]
+    [InlineData(InventoryItemId.CommonM4A1, Tier.Legendary, ShotWeaponAttachmentName.None)]
+    public void An_Attachment_Is_Found_For_The_Gun_Its_Type_And_Its_Tier(InventoryItemId gun, Tier tier, ShotWeaponAttachmentName expected)
+    {
+        var weapon = (InventoryShotWeaponDto)_meta.Item(gun);
+
+        Assert.Equal(expected, Service.FindAnyAttachment(weapon, ShotWeaponAttachmentType.Sight, tier));
+    }
+
     public void Dispose() => _meta.Dispose();
 
     private static Cost Gold(int count) => new([new CostItem(ItemType.Gold, count)]);
