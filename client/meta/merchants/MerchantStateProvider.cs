@@ -61,6 +61,7 @@ public sealed class MerchantStateProvider : IMerchantStateProvider
             return stock;
         }
 
+        // A merchant the server has not sent yet shows an empty stock: the shared rules read it without a null check.
         if (!_emptyStock.TryGetValue((type, slotType), out var empty))
         {
             empty = new InventoryContainerDto(InventoryItemId.MerchantContainer, Vector2Byte.Zero, false, []);

@@ -110,9 +110,12 @@ public sealed class ProgressionTests : IDisposable
     [Fact]
     public void Sorting_A_Slot_Without_A_Grid_Sends_Nothing_And_A_Refused_Sort_Is_Logged()
     {
-        _meta.Receive(_meta.State(stash: [_meta.Item(InventoryItemId.Bandage)]));
         _meta.Backend.Answers["IUserInventoryService/SortAsync"] = _ => FakeBackend.Success(result: InventoryEquipResult.NotFitsContainer);
         var sort = _meta.Get<InventorySortMetaService>();
+        // The trial run of an empty stash fails, so the sort is refused before the backend is asked.
+        _meta.Receive(_meta.State(stash: []));
+        Assert.Equal(InventoryEquipResult.NotFitsContainer, _meta.Root.Run(() => sort.SortAsync(InventorySlotType.Container, [], TierOrder.Ascending)));
+        _meta.Receive(_meta.State(stash: [_meta.Item(InventoryItemId.Bandage)]));
 
         Assert.Equal(InventoryEquipResult.NotAvailableSlot, _meta.Root.Run(() => sort.SortAsync(InventorySlotType.Backpack, [], TierOrder.Ascending)));
         Assert.Empty(_meta.Backend.Calls);
