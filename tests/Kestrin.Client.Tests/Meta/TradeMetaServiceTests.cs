@@ -73,6 +73,9 @@ public sealed class TradeMetaServiceTests : IDisposable
 
         Assert.False(Service.CanBuy(source, null, 5, out var shortItem, out var result));
         Assert.Equal((InventoryEquipResult.InsufficientFunds, new CostItem(ItemType.Gold, -3)), (result, shortItem));
+        // Enough for one bandage, but a drag asks the price of the whole stack.
+        Assert.True(Service.GetBuyGoldPrice(source.Item!, 1) <= price - 3);
+        Assert.Equal(InventoryEquipResult.InsufficientFunds, Service.Equip(Daily(0, 0), Stash(0, 0)));
 
         LockTrade();
         Assert.False(Service.CanBuy(source, null, 5, out shortItem, out result));
