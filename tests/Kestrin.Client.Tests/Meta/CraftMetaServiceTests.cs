@@ -74,6 +74,21 @@ public sealed class CraftMetaServiceTests : IDisposable
         Assert.NotSame(common, Service.GetCraftableContainer(Tier.Common));
     }
 
+    [Fact]
+    public void The_Preview_Lists_The_Unlocked_Crafts_First_Each_Group_In_Balance_Order()
+    {
+        _meta.Receive(Stocked(gold: 0));
+        CraftItem Item(InventoryItemId id, int unlockLevel) => new(id, MerchantType.Workbench, null, 0, 1, null, Gold(1), unlockLevel, null, 0);
+        _meta.Get<CraftSettingsRepository>().SetData(new CraftSettings(null,
+        [
+            Item(InventoryItemId.Metal, 99), Item(InventoryItemId.Battery, 1), Item(InventoryItemId.Bandage, 99), Item(InventoryItemId.CommonToolbox, 0),
+        ]));
+
+        Assert.Equal(
+            [InventoryItemId.Battery, InventoryItemId.CommonToolbox, InventoryItemId.Metal, InventoryItemId.Bandage],
+            Service.GetCraftableItems(Tier.None).Select(i => i.Id));
+    }
+
     public static TheoryData<ResponseError[], CraftResult> CraftRefusals => new()
     {
         { [ResponseError.InvalidCount], CraftResult.NotEnoughResources },
