@@ -95,6 +95,19 @@ public sealed class ProgressionTests : IDisposable
     }
 
     [Fact]
+    public void A_Skill_The_User_Cannot_Pay_Is_Not_Upgradable_And_Nothing_Is_Sent()
+    {
+        _meta.Receive(_meta.State(gold: 0));
+        var skills = _meta.Get<CharacterSkillTreeMetaService>();
+        var skill = skills.Settings.Skills.Keys.First();
+        Assert.NotEmpty(skills.GetUpgradeCost(skill)?.Items ?? []);
+
+        Assert.False(skills.CanUpgrade(skill));
+        Assert.False(_meta.Root.Run(() => skills.UpgradeSkillAsync(skill)));
+        Assert.Empty(_meta.Backend.Calls);
+    }
+
+    [Fact]
     public void A_Research_Level_Lists_Only_The_Skills_It_Opens_Itself()
     {
         var skills = _meta.Get<CharacterSkillTreeMetaService>();
