@@ -110,6 +110,10 @@ public abstract class MainMenuEquipmentWindowController : EquipmentWindowControl
         RefreshContainerItemsView(tabs.PocketsView?.Pockets?.GridView?.Renderer, equipment.GetPockets());
         RefreshItemsView(page?.SafePockets?.Renderer, equipment.GetSafePockets());
         RefreshContainerItemsView(tabs.PocketsView?.SafePockets?.GridView?.Renderer, equipment.GetSafePockets());
+        if (GetEquipmentContainerTabViewInfo() is { } tab)
+        {
+            RefreshContainerItemsView(tabs.ContainerTabView?.GridView?.Renderer, tab.ContainerViewData.Container);
+        }
     }
 
     /// <summary>Decorates every item view of a slot's renderer with the slot's item; nothing without an item.</summary>

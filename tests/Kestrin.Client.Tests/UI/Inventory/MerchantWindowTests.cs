@@ -145,6 +145,10 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.True(service.EquipBulkSell(armour, out _, out _));
         trade.Refresh();
         Assert.Equal(total.ToCurrencyString(), window.Window.BulkSellAllPriceLabel!.Text);
+        // The listed items are dimmed where they still lie; the rest of the stash stays plain.
+        List<UIInventoryItem> stash = [.. window.Window.EquipmentTabsView!.ContainerTabView!.GridView!.Renderer!.Items.Where(i => i is not UIInventoryEmpty)];
+        float AlphaAt(int x) => stash.Find(i => i.Position == new Vector2Byte(x, 0))!.CanvasGroup!.Alpha;
+        Assert.Equal((0.4f, 0.4f, 1f), (AlphaAt(3), AlphaAt(4), AlphaAt(0)));
         window.Window.BulkSellAllButton!.Button!.OnClick.Invoke();
         window.WaitUntil(() => window.Window.BuySellItemAlertMessage!.Message!.Text.Length > 0);
         window.Flush();
