@@ -72,6 +72,11 @@ public class EquipmentItemInfoPopupController : WindowController
         if (_activeView is ShotWeaponInfoView weaponView)
         {
             PostRefreshWeaponInfoView(weaponView);
+            if (_data.ShowedFrom == EquipmentItemInfoPopupData.ShowedFromType.MerchantCraft && item is IInventoryShotWeaponDto gun)
+            {
+                // A gun the merchant makes shows how many slots it comes with, not what fills them.
+                weaponView.AttachmentSlotGroup?.SetQuestions(gun.AttachmentSlots?.Count ?? 0);
+            }
         }
         else if (_activeView is SafePocketsInfoView safePockets)
         {

@@ -11,6 +11,8 @@ using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine.UI.Text;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
+using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
 using ShowedFrom = Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupData.ShowedFromType;
@@ -57,6 +59,23 @@ public sealed class ItemInfoPopupTests : IAsyncLifetime
 
         Assert.Equal(offered, ShotWeaponInfoView.Parts.Of(card).ButtonsRoot!.ActiveSelf);
         Assert.False(card.EquipButton is { SceneObject.ActiveSelf: true });
+    }
+
+    [Theory]
+    [InlineData(ShowedFrom.MerchantCraft, 2)]
+    [InlineData(ShowedFrom.None, 0)]
+    public void A_gun_the_merchant_makes_shows_a_question_mark_on_each_of_its_slots(ShowedFrom from, int questions)
+    {
+        var gun = (InventoryShotWeaponDto)InventoryItemDto.CreateFromInterface(_stash.At(InventorySlotType.Container, 0, 0)!)!;
+        gun.AttachmentSlots = new Dictionary<ShotWeaponAttachmentType, ShotWeaponAttachmentName>
+        {
+            [ShotWeaponAttachmentType.Sight] = ShotWeaponAttachmentName.None,
+            [ShotWeaponAttachmentType.Stock] = ShotWeaponAttachmentName.None,
+        };
+
+        var card = Open<ShotWeaponInfoView>(gun, new InventoryLocationDto(InventorySlotType.MerchantDailyContainer, Vector2Byte.Zero), from);
+
+        Assert.Equal(questions, card.AttachmentSlotGroup!.AttachmentSlots.Count(s => ShotWeaponAttachmentSlot.Parts.Of(s).QuestionMark!.ActiveSelf));
     }
 
     [Fact]
