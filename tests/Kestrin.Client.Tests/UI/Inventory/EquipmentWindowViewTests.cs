@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.Client.UI.Inventory.Equipment;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Widgets.Formatting;
@@ -166,6 +167,23 @@ public sealed class EquipmentWindowViewTests : IDisposable
 
         Assert.Equal(selections, selected.Count);
         Assert.Equal(selections == 1 ? 2 : 1, group.SelectedTab);
+    }
+
+    [Theory]
+    [InlineData(InventorySlotType.SafePocketsContent, false, true)]
+    [InlineData(InventorySlotType.PocketsContent, false, true)]
+    [InlineData(InventorySlotType.BackpackContent, true, false)]
+    [InlineData(InventorySlotType.Backpack, false, false)]
+    [InlineData(InventorySlotType.Container, false, false)]
+    public void A_slot_type_selects_the_tab_that_shows_it(InventorySlotType slotType, bool isBag, bool isPockets)
+    {
+        var side = _window.EquipmentTabsView!;
+        side.SelectTab(side.BagTab!);
+        side.SelectTab(side.PocketsTab!);
+
+        side.SelectTab(slotType);
+
+        Assert.Equal((!isBag && !isPockets, isBag, isPockets), (side.EquipmentTab!.IsSelected, side.BagTab!.IsSelected, side.PocketsTab!.IsSelected));
     }
 
     [Fact]
