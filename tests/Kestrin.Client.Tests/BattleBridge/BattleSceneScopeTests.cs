@@ -126,7 +126,7 @@ public sealed class BattleSceneScopeTests : IDisposable
                 typeof(SpectatorModeService), typeof(UIAimController), typeof(UIMeleeAimController), typeof(ObstacleViewController), typeof(TargetOutlineController),
                 typeof(HealthViewController), typeof(FlyingDamageController), typeof(ProjectileViewController), typeof(ShotViewController), typeof(HudController),
                 typeof(CharacterViewController), typeof(ExplosionIndicatorController),
-                typeof(GameHapticController), typeof(StepsController), typeof(FadeableEnvironmentController), typeof(ExitZoneViewController), typeof(DeadlyCircleViewController), typeof(LootViewController), typeof(LootBoxViewController),
+                typeof(GameHapticController), typeof(FadeableEnvironmentController), typeof(ExitZoneViewController), typeof(LootViewController), typeof(LootBoxViewController),
                 typeof(ShotDecalController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer),
                 typeof(BattleTutorialService),
             ],
@@ -134,14 +134,14 @@ public sealed class BattleSceneScopeTests : IDisposable
         Assert.Equal(
             [
                 typeof(GameplayContext), typeof(LocalInput), typeof(TargetOutlineController), typeof(ProjectileViewController), typeof(GameHapticController), typeof(NoiseController),
-                typeof(FadeableEnvironmentController), typeof(DeadlyCircleViewController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleCursorCapture),
+                typeof(FadeableEnvironmentController), typeof(InteractableObjectController), typeof(AirdropController), typeof(BattleCursorCapture),
                 typeof(BattleTutorialService),
             ],
             entryPoints.Where(t => typeof(ITickable).IsAssignableFrom(t)).ToList()!);
         Assert.Equal(
             [
                 typeof(GameCameraController), typeof(UIAimController), typeof(UIMeleeAimController), typeof(HealthViewController), typeof(FlyingDamageController),
-                typeof(HudController), typeof(CharacterViewController), typeof(StepsController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer),
+                typeof(HudController), typeof(CharacterViewController), typeof(BattleSoundsController), typeof(UIMapMarkerVisualizer),
             ],
             entryPoints.Where(t => typeof(ILateTickable).IsAssignableFrom(t)).ToList()!);
         Assert.Equal(

@@ -74,12 +74,11 @@ public sealed class BattleLifetimeScope : LifetimeScope
         builder.RegisterEntryPoint<GameHapticController>().AsSelf();
         builder.RegisterEntryPoint<NoiseController>().AsSelf();
 
-        // Footprints are left to the implementer; a desktop player with speakers expects to see where unseen walkers went.
-        builder.RegisterEntryPoint<StepsController>();
+        // Footprints and the world's deadly-circle rings are built but stay unregistered: the battle shows neither
+        // (the circle is read on the battle map).
         builder.RegisterEntryPoint<VisionController>().AsSelf();
         builder.RegisterEntryPoint<FadeableEnvironmentController>();
         builder.RegisterEntryPoint<ExitZoneViewController>();
-        builder.RegisterEntryPoint<DeadlyCircleViewController>();
         builder.RegisterEntryPoint<LootViewController>().AsSelf();
         builder.RegisterEntryPoint<LootBoxViewController>().AsSelf();
         builder.Register<BatchedParticleController>();
