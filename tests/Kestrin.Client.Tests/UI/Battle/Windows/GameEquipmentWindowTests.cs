@@ -69,6 +69,20 @@ public sealed class GameEquipmentWindowTests : IDisposable
     }
 
     [Fact]
+    public void TheBagButton_WhileAThrowBlocksTheInventory_RefusesWithItsNotice_AndOpensNothing()
+    {
+        var local = Battle.Get<CharacterService>().GetLocalCharacterEntity();
+        var character = Battle.Predicted.Get<Kestrin.Simulation.Data.Fighters.Character>(local);
+        character.Actions |= Kestrin.Simulation.Data.Fighters.CharacterAction.Throwing;
+        Battle.Predicted.Set(local, character);
+
+        GameWindow.Parts.Of(Hud).InventoryButton!.OnClick.Invoke();
+
+        Assert.Equal(0, Game.EquipmentWindowShows);
+        Assert.Equal([Text("CancelForAnotherAction")], Battle.Get<BattleHudFixture.RecordingNotifications>().Messages);
+    }
+
+    [Fact]
     public void WithoutLoot_HalfTheHudGivesWay_TheMapMovesIn_AndClosingGivesEverythingBack()
     {
         var before = CoveredPartsShown();
