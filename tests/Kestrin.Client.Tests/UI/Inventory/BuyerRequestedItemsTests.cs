@@ -26,10 +26,14 @@ public sealed class BuyerRequestedItemsTests : IAsyncLifetime
         var requested = window.Get<BuyerMetaService>().GetMerchantInventory(InventorySlotType.MerchantDailyContainer).Items;
         Assert.NotEmpty(requested);
         Assert.False(row.SceneObject.ActiveInHierarchy);
+        // The requests tab hides the container's empty cells and draws only the requested pictures.
+        var cells = window.Window.ContainerView!.ContainerTabView!.GridView!.Renderer!.GridRootCanvasGroup!;
+        Assert.Equal((0f, true), (cells.Alpha, cells.BlocksRaycasts));
 
         Click(window, window.Window.SecondContainerLabelTab!.SceneObject);
 
         Assert.True(row.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1f, cells.Alpha);
         Assert.Equal(window.Get<Kestrin.Client.Localization.LocalizationService>().GetText("Requests", null, true), row.Label!.Text);
         var icons = window.Get<UIInventoryService>();
         Assert.Equal(requested.Select(r => icons.GetInventoryItemIcon(r.Id)), row.Items.Select(i => UIInventoryItem.Parts.Of(i).Icon!.Sprite));
@@ -51,6 +55,29 @@ public sealed class BuyerRequestedItemsTests : IAsyncLifetime
 
         Assert.False(row.SceneObject.ActiveInHierarchy);
         Assert.Empty(row.Items);
+        Assert.Equal(0f, cells.Alpha);
+    }
+
+    [Fact]
+    public void A_bulk_sale_keeps_the_container_cells_hidden_and_the_requests_in_view_as_pictures()
+    {
+        var folder = SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant);
+        using var window = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowBuyerMerchantEquipmentWindowController(BuyMerchantEquipmentWindowData.ComputedPrice),
+            ui => ui.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+        window.UI.IsOpenWindowController<BuyerMerchantEquipmentWindowController>(out var buyer);
+        var requested = window.Get<BuyerMetaService>().GetMerchantInventory(InventorySlotType.MerchantDailyContainer).Items;
+        var row = window.Window.BuyerRequestedItems!;
+        var cells = window.Window.ContainerView!.ContainerTabView!.GridView!.Renderer!.GridRootCanvasGroup!;
+        Click(window, window.Window.SecondContainerLabelTab!.SceneObject);
+        Assert.Equal(1f, cells.Alpha);
+
+        Assert.True(window.Window.BulkSellButton!.SceneObject.ActiveInHierarchy);
+        Click(window, window.Window.BulkSellButton.SceneObject);
+
+        Assert.True(buyer!.IsBulkSellActive);
+        Assert.Equal((0f, true), (cells.Alpha, cells.BlocksRaycasts));
+        Assert.True(row.SceneObject.ActiveInHierarchy);
+        Assert.Equal(requested.Count, row.Items.Count);
     }
 
     private static void Click(StashWindowFixture window, Kestrin.Engine.SceneGraph.SceneObject target)

@@ -1,4 +1,6 @@
 using Kestrin.Backend.Repositories;
+using Kestrin.Backend.Shared.Common.Objects.Merchants;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Server.Backend.Session;
 
@@ -24,5 +26,16 @@ internal static class SeededAccount
 
         backend.EditPlayerAsync(userId, edit).GetAwaiter().GetResult();
         return folder;
+    }
+
+    /// <summary>Opens every merchant: the trader at level 3 and battles enough for all of them.</summary>
+    public static void OpenEveryMerchant(PlayerState state)
+    {
+        state.User!.TotalBattles = 100;
+        var container = state.MerchantContainer!;
+        var merchants = (container.Merchants ?? []).Select(m => m.Type == MerchantType.Trade
+            ? new MerchantStateDto(m.Type, 3, m.DailyInventory, m.InventoryRerolls, m.StableInventory, m.Quests)
+            : m);
+        state.MerchantContainer = new MerchantContainerDto([.. merchants], container.NextInventoryReroll, container.WeaponDisassemblies);
     }
 }
