@@ -279,6 +279,32 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         backendSide.WaitUntil(() => backendSide.UI.IsOpenWindowController<Kestrin.Client.UI.MainMenu.MerchantUpgrade.MerchantUpgradeWindowController>());
     }
 
+    [Fact]
+    public void A_hold_on_a_research_craft_shows_its_card_and_no_craft_popup_and_a_made_item_turns_the_tab_to_it()
+    {
+        var folder = SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant);
+        using var window = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowMerchantWindow(MerchantType.Research),
+            ui => ui.IsOpenWindowController<ResearchMerchantEquipmentWindowController>());
+        window.Frames(5);
+        var craftable = window.Stash.Items.First(i => i is not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy);
+        var at = StashWindowFixture.CentreOf(craftable!.SceneObject);
+
+        window.Press(at);
+        window.Frames(20);
+        Assert.True(window.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupController>());
+        window.Release(at);
+        window.Frames(5);
+        Assert.False(window.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.Popups.ResearchCraftItemInfoPopupController>());
+
+        // The craft card reports where the made item landed; the player's side turns to the tab that holds it.
+        var tabs = window.Window.EquipmentTabsView!;
+        var selected = new List<Kestrin.Client.UI.Inventory.Tabs.Tab>();
+        tabs.TabSelected += selected.Add;
+        window.UI.GetWindowState<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupState>()!
+            .OnItemCrafted(new Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryLocationDto(InventorySlotType.PocketsContent, Vector2Byte.Zero));
+        Assert.Equal([tabs.PocketsTab!], selected);
+    }
+
     // The starting armour, fast-equipped into the body slot so that the equipment side shows it.
     private static Kestrin.Engine.SceneGraph.SceneObject PutOnTheArmour(StashWindowFixture window)
     {
