@@ -105,6 +105,34 @@ public sealed class MerchantWindowTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_buy_by_dragging_onto_the_stash_shows_the_gold_it_cost()
+    {
+        var folder = SeededAccount.Create(_backend, state => state.User!.Gold = 1_000);
+        using var window = OpenTrade(folder);
+        var trade = Trade(window);
+        var service = window.Get<TradeMetaService>();
+        trade.ChangeViewType(InventorySlotType.MerchantStableContainer);
+        window.Frames(5);
+        var stock = service.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item!;
+        var cost = service.GetBuyGoldPrice(stock, -1);
+        var tabs = window.Window.EquipmentTabsView!;
+        var at = StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject);
+        window.Press(at);
+        window.Release(at);
+        window.Frames(5);
+        var stash = tabs.ContainerTabView!.GridView!.Renderer!;
+        Assert.True(stash.SceneObject.ActiveInHierarchy);
+
+        var goods = window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
+        window.DragAndDrop(StashWindowFixture.CentreOf(goods.SceneObject), StashWindowFixture.CellCentre(stash, 9, 3));
+        window.Flush();
+
+        Assert.Contains(window.Inventory.GetStash().Items, i => i.Id == stock.Id);
+        Assert.Equal(1_000 - cost, window.Get<UserRepository>().Gold);
+        Assert.Equal("- " + cost, window.Window.BuySellItemAlertMessage!.Message!.Text);
+    }
+
+    [Fact]
     public void A_buy_the_backend_refuses_shows_no_success_and_leaves_stash_gold_and_stock_as_the_backend_holds_them()
     {
         using var window = OpenTrade();
