@@ -59,6 +59,20 @@ public sealed class StashGestureTests : IAsyncLifetime
         Assert.Equal((true, true, false, false), Shown());
     }
 
+    [Fact]
+    public void A_second_press_held_within_the_double_tap_time_opens_no_info()
+    {
+        _stash.Press(Armour);
+        _stash.Mouse.SetMouse(Armour, leftDown: false);
+        _stash.Wait(0.05);
+        _stash.Mouse.SetMouse(Armour, leftDown: true);
+        _stash.Frames(30);
+
+        Assert.Equal(2, _stash.Drag.TapCount);
+        Assert.Equal(0, _infos);
+        Assert.False(_stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
+    }
+
     [Theory]
     [InlineData(0.29, 2, 1)]
     [InlineData(DraggableItemControllerBase.DoubleTapSeconds, 1, 0)]
