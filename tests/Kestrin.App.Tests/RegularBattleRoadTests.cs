@@ -68,10 +68,10 @@ public sealed class RegularBattleRoadTests
     {
         var hands = new RoadHands(display, app);
         var road = new Road(display, app, hands, folder);
+        var guide = new GuideRoad(display, app, hands, folder);
         try
         {
             // The offers and the hub's tutorials that come as the game starts are dealt with first, as a person does.
-            var guide = new GuideRoad(display, app, hands, folder);
             guide.PlaysTheHubTutorials("hub");
             PlaysTheBattle(road, hands, app, out var looted, out var isNew);
 
@@ -86,6 +86,11 @@ public sealed class RegularBattleRoadTests
         {
             deaths.Add($"{died.Message} (screenshots in {folder})");
             road.LeavesTheDeath();
+
+            // The hub's tutorials that came with the battle's end are followed first, as after an extraction.
+            guide.PlaysTheHubTutorials("after-death");
+            road.Shot("died-hub");
+            road.Check(road.IsMiddleClear(), "the battle's cross-hair stays drawn in the middle of the hub after the death");
             return false;
         }
         finally
@@ -305,8 +310,6 @@ public sealed class RegularBattleRoadTests
             Check(display.WaitForShot(app, IsRedAbove, TimeSpan.FromSeconds(30)) is { } red && IsRedAbove(red), "the battle-over window never faded in over its red screen");
             LeavesTheBattle("died-over", "died-result");
             CloseOffersOverHub();
-            Shot("died-hub");
-            Check(IsMiddleClear(), "the battle's cross-hair stays drawn in the middle of the hub after the death");
         }
 
         /// <summary>The stash window's backpack tab, reached from the hub, shows the item taken from the box.</summary>
