@@ -21,6 +21,7 @@ using Kestrin.Client.UI.MainMenu.Mastery;
 using Kestrin.Client.UI.MainMenu.PlayerBase;
 using Kestrin.Client.UI.MainMenu.Quests;
 using Kestrin.Client.UI.MainMenu.TrophyRoad;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -314,11 +315,11 @@ public sealed class FeatureTutorialWindowTests
     private static void AssertTipCoversNoWords(HubFixture hub, UITutorialHighlighterController overlay)
     {
         hub.Client.Engine.Step(2);
-        var tip = HandPlacement.Bounds(overlay.ToolTip.RectTransform);
+        var tip = overlay.ToolTip.RectTransform.WorldBounds();
         var window = hub.UI.GetWindow<WeaponMasteryWindow>()!;
         foreach (var label in window.SceneObject.GetComponentsInChildren<Kestrin.Engine.UI.Text.TextLabel>(includeInactive: false))
         {
-            var (min, max) = HandPlacement.Bounds(label.RectTransform);
+            var (min, max) = label.RectTransform.WorldBounds();
             var covered = label.Text.Length > 0 && tip.Min.X < max.X && min.X < tip.Max.X && tip.Min.Y < max.Y && min.Y < tip.Max.Y;
             Assert.False(covered, $"the tip {tip} covers \"{label.Text}\" {min}..{max}");
         }

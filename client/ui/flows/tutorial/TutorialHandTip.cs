@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
@@ -55,7 +56,7 @@ internal sealed class TutorialHandTip
         // than it, and only their overlap takes the click.
         if (_passThrough() is { } hole)
         {
-            var (holeMin, holeMax) = Bounds(hole);
+            var (holeMin, holeMax) = hole.WorldBounds();
             var (overlapMin, overlapMax) = (Vector2.Max(min, holeMin), Vector2.Min(max, holeMax));
             if (overlapMin.X < overlapMax.X && overlapMin.Y < overlapMax.Y && point.X >= overlapMin.X && point.X <= overlapMax.X && point.Y >= overlapMin.Y && point.Y <= overlapMax.Y)
             {
@@ -65,7 +66,7 @@ internal sealed class TutorialHandTip
 
         // The first turn that keeps the hand on the screen off every other control (a tab, a button beside the
         // target: the hand would hide its caption); failing that, the first on the screen.
-        var (screenMin, screenMax) = Bounds(_screen);
+        var (screenMin, screenMax) = _screen.WorldBounds();
         float? onScreen = null;
         foreach (var turn in Turns)
         {
@@ -90,8 +91,8 @@ internal sealed class TutorialHandTip
     // Whether the middle of the posed hand lies on a control other than the target or one holding it.
     private bool CoversAnotherControl(UITutorialHand hand, Vector2 targetMin, Vector2 targetMax)
     {
-        var (handMin, handMax) = Bounds(hand.RectTransform);
-        var (screenMin, screenMax) = Bounds(_screen);
+        var (handMin, handMax) = hand.RectTransform.WorldBounds();
+        var (screenMin, screenMax) = _screen.WorldBounds();
         var screen = screenMax - screenMin;
         var handOrder = SortingOrderOf(hand.SceneObject);
         hand.Runtime.Ui().RaycastAll((handMin + handMax) / 2, _hits);
@@ -104,9 +105,9 @@ internal sealed class TutorialHandTip
             }
 
             var control = UiEvents.GetEventHandler<IPointerClickHandler>(hit.SceneObject) ?? UiEvents.GetEventHandler<IPointerDownHandler>(hit.SceneObject);
-            if (control?.GetRectTransform() is { } rect && IsControlSized(Bounds(rect), screen))
+            if (control?.GetRectTransform() is { } rect && IsControlSized(rect.WorldBounds(), screen))
             {
-                var (low, high) = Bounds(rect);
+                var (low, high) = rect.WorldBounds();
                 var holdsTarget = low.X <= targetMin.X + 0.5f && low.Y <= targetMin.Y + 0.5f && high.X >= targetMax.X - 0.5f && high.Y >= targetMax.Y - 0.5f;
                 covers = !holdsTarget;
             }
@@ -144,7 +145,7 @@ internal sealed class TutorialHandTip
     private bool TryFindControl(UITutorialHand hand, Vector3 point, out Vector2 min, out Vector2 max)
     {
         (min, max) = (Vector2.Zero, Vector2.Zero);
-        var (screenMin, screenMax) = Bounds(_screen);
+        var (screenMin, screenMax) = _screen.WorldBounds();
         var screen = screenMax - screenMin;
         var handOrder = SortingOrderOf(hand.SceneObject);
         hand.Runtime.Ui().RaycastAll(new Vector2(point.X, point.Y), _hits);
@@ -156,7 +157,7 @@ internal sealed class TutorialHandTip
                 continue;
             }
 
-            (min, max) = Bounds(hit.Graphic.RectTransform);
+            (min, max) = hit.Graphic.RectTransform.WorldBounds();
             var size = max - min;
             if (size.X >= screen.X * CatcherShare && size.Y >= screen.Y * CatcherShare)
             {
@@ -167,9 +168,9 @@ internal sealed class TutorialHandTip
             // takes the press, the way the pointer finds it.
             _hits.Clear();
             var control = UiEvents.GetEventHandler<IPointerClickHandler>(hit.SceneObject) ?? UiEvents.GetEventHandler<IPointerDownHandler>(hit.SceneObject);
-            if (control?.GetRectTransform() is { } rect && IsControlSized(Bounds(rect), screen))
+            if (control?.GetRectTransform() is { } rect && IsControlSized(rect.WorldBounds(), screen))
             {
-                (min, max) = Bounds(rect);
+                (min, max) = rect.WorldBounds();
                 return true;
             }
 
@@ -201,16 +202,7 @@ internal sealed class TutorialHandTip
 
     private static bool IsInside(RectTransform rect, Vector2 min, Vector2 max)
     {
-        var (low, high) = Bounds(rect);
+        var (low, high) = rect.WorldBounds();
         return low.X >= min.X - 0.5f && low.Y >= min.Y - 0.5f && high.X <= max.X + 0.5f && high.Y <= max.Y + 0.5f;
-    }
-
-    private static (Vector2 Min, Vector2 Max) Bounds(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var min = new Vector2(MathF.Min(MathF.Min(corners[0].X, corners[1].X), MathF.Min(corners[2].X, corners[3].X)), MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y)));
-        var max = new Vector2(MathF.Max(MathF.Max(corners[0].X, corners[1].X), MathF.Max(corners[2].X, corners[3].X)), MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y)));
-        return (min, max);
     }
 }

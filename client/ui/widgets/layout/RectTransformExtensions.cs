@@ -104,6 +104,22 @@ public static class RectTransformExtensions
     public static bool IsVisibleFrom(this RectTransform rectTransform, ICanvasCamera? camera, RectTransform? viewport = null) =>
         CountCornersVisibleFrom(rectTransform, camera, viewport) > 0;
 
+    /// <summary>The smallest and largest world point of the rect's four corners, rotation included.</summary>
+    public static (Vector2 Min, Vector2 Max) WorldBounds(this RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            var point = new Vector2(corner.X, corner.Y);
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+
+        return (min, max);
+    }
+
     /// <summary>The rect in world units scaled by its world scale, placed by its pivot.</summary>
     public static UiRect RectTransformToScreenSpace(this RectTransform transform)
     {

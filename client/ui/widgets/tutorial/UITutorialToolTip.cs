@@ -3,6 +3,7 @@ using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Tweener;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -74,12 +75,8 @@ public sealed partial class UITutorialToolTip : UiBehaviour, IComponentInjectabl
             return;
         }
 
-        Span<Vector3> own = stackalloc Vector3[4];
-        Span<Vector3> room = stackalloc Vector3[4];
-        RectTransform.GetWorldCorners(own);
-        parent.GetWorldCorners(room);
-        var (ownMin, ownMax) = Bounds(own);
-        var (roomMin, roomMax) = Bounds(room);
+        var (ownMin, ownMax) = RectTransform.WorldBounds();
+        var (roomMin, roomMax) = parent.WorldBounds();
         var shift = Vector2.Zero;
         for (var axis = 0; axis < 2; axis++)
         {
@@ -92,18 +89,6 @@ public sealed partial class UITutorialToolTip : UiBehaviour, IComponentInjectabl
         {
             Transform.Position += new Vector3(shift, 0);
         }
-    }
-
-    private static (Vector2 Min, Vector2 Max) Bounds(ReadOnlySpan<Vector3> corners)
-    {
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var corner in corners)
-        {
-            var point = new Vector2(corner.X, corner.Y);
-            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
-        }
-
-        return (min, max);
     }
 
     /// <summary>Stops every animation of the tooltip.</summary>

@@ -3,6 +3,7 @@ using Kestrin.Client.Core.Assets;
 using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Widgets;
+using Kestrin.Client.UI.Widgets.Layout;
 using Kestrin.Client.UI.Widgets.Tutorial;
 using Kestrin.Engine.UI;
 
@@ -164,7 +165,7 @@ public sealed class TutorialHighlighterTests : IDisposable
     {
         _overlay.Show(new HandSettings(TargetRect.Position, 0, Vector2.Zero, UITutorialHand.HandType.Tap));
         _fixture.Host.Step();
-        var (handMin, handMax) = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(_overlay.Hand.RectTransform);
+        var (handMin, handMax) = _overlay.Hand.RectTransform.WorldBounds();
         var neighbour = ViewParts.Button(_fixture.UiCommon.WindowsRoot.SceneObject, "Neighbour", new Vector2(0.5f, 0.5f), Vector2.Zero, handMax - handMin, ViewPalette.No).Button;
         neighbour.Transform.Position = new Vector3((handMin + handMax) / 2, 0);
         _overlay.Hand.Transform.SetAsLastSibling();
@@ -174,8 +175,8 @@ public sealed class TutorialHighlighterTests : IDisposable
         _fixture.Host.Step();
 
         Kestrin.Client.Tests.Tutorial.HandPlacement.AssertTouchesFromOutside(_overlay, TargetRect, "the target");
-        var (min, max) = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds((RectTransform)neighbour.Transform);
-        var (nowMin, nowMax) = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(_overlay.Hand.RectTransform);
+        var (min, max) = ((RectTransform)neighbour.Transform).WorldBounds();
+        var (nowMin, nowMax) = _overlay.Hand.RectTransform.WorldBounds();
         var middle = (nowMin + nowMax) / 2;
         Assert.False(middle.X > min.X && middle.X < max.X && middle.Y > min.Y && middle.Y < max.Y, $"the hand {nowMin}..{nowMax} covers the neighbour {min}..{max}");
     }
@@ -202,12 +203,12 @@ public sealed class TutorialHighlighterTests : IDisposable
         _fixture.Run(0.4);
         _overlay.LateTick();
 
-        var tip = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(_overlay.ToolTip.RectTransform);
-        var hand = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(_overlay.Hand.RectTransform);
-        var keepClear = new List<(Vector2 Min, Vector2 Max)> { Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(TargetRect) };
+        var tip = _overlay.ToolTip.RectTransform.WorldBounds();
+        var hand = _overlay.Hand.RectTransform.WorldBounds();
+        var keepClear = new List<(Vector2 Min, Vector2 Max)> { TargetRect.WorldBounds() };
         var at = _overlay.Hand.Transform.Position;
         keepClear.Add(type == UITutorialHand.HandType.Drag ? Moved(hand, dragEnd - at) : hand);
-        var screen = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(_fixture.UiCommon.WindowsRoot);
+        var screen = _fixture.UiCommon.WindowsRoot.WorldBounds();
         Assert.All(keepClear, other => Assert.False(
             tip.Min.X < other.Max.X && other.Min.X < tip.Max.X && tip.Min.Y < other.Max.Y && other.Min.Y < tip.Max.Y,
             $"the tip {tip} lies on {other}"));
@@ -226,8 +227,8 @@ public sealed class TutorialHighlighterTests : IDisposable
         _fixture.Host.Step();
         _overlay.LateTick();
 
-        var tip = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(_overlay.ToolTip.RectTransform);
-        var (min, max) = Kestrin.Client.Tests.Tutorial.HandPlacement.Bounds(zone);
+        var tip = _overlay.ToolTip.RectTransform.WorldBounds();
+        var (min, max) = zone.WorldBounds();
         Assert.False(tip.Min.X < max.X && min.X < tip.Max.X && tip.Min.Y < max.Y && min.Y < tip.Max.Y, $"the tip {tip} lies on the drop zone {min}..{max}");
     }
 
