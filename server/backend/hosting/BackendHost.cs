@@ -116,7 +116,7 @@ public sealed partial class BackendHost : IAsyncDisposable
     /// <summary>The host's services, for tests that reach past the wire.</summary>
     internal IServiceProvider Services => _app.Services;
 
-    /// <summary>Stops listening (running calls and open connections get <see cref="BackendHostOptions.StopTimeout"/>, calls waiting for their turn end at once) and closes the store; a second call does nothing.</summary>
+    /// <summary>Stops listening (running calls and open connections get <see cref="BackendHostOptions.StopTimeout"/>, calls waiting for their turn or their message end at once) and closes the store; a second call does nothing.</summary>
     public async ValueTask DisposeAsync()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0)
@@ -124,6 +124,10 @@ public sealed partial class BackendHost : IAsyncDisposable
             return;
         }
 
+        // Calls still waiting for their message are answered before the listener closes, which would otherwise
+        // hold their connections open for the whole stop time-out.
+        var options = _app.Services.GetRequiredService<BackendHostOptions>();
+        await _app.Services.GetRequiredService<MessageWaits>().StopAsync(options.StopTimeout).ConfigureAwait(false);
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
     }

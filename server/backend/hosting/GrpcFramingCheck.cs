@@ -17,8 +17,9 @@ namespace Kestrin.Server.Backend.Hosting;
 /// <param name="next">The rest of the request pipeline.</param>
 /// <param name="options">The call deadline, which the message must arrive within.</param>
 /// <param name="lifetime">The host's stop, which ends the wait for a message at once.</param>
+/// <param name="waits">The calls waiting for their message, which a stop refuses before the listener closes.</param>
 /// <param name="logger">One line per refused frame.</param>
-public sealed partial class GrpcFramingCheck(RequestDelegate next, BackendHostOptions options, IHostApplicationLifetime lifetime, ILogger<GrpcFramingCheck> logger)
+public sealed partial class GrpcFramingCheck(RequestDelegate next, BackendHostOptions options, IHostApplicationLifetime lifetime, MessageWaits waits, ILogger<GrpcFramingCheck> logger)
 {
     private const int PrefixLength = 5;
 
@@ -35,7 +36,24 @@ public sealed partial class GrpcFramingCheck(RequestDelegate next, BackendHostOp
         // A message that does not come in time, or is still coming when the host stops, must not keep its place
         // among the calls in flight, nor the host's stop waiting for it.
         using var timeout = new CancellationTokenSource(options.CallDeadline, options.Clock);
-        using var wait = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, timeout.Token, lifetime.ApplicationStopping);
+        using var wait = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, timeout.Token, waits.Stopping, lifetime.ApplicationStopping);
+
+        // Counted until the message is in, or until the answer to a refused one went out.
+        var left = 0;
+        void LeaveOnce()
+        {
+            if (Interlocked.Exchange(ref left, 1) == 0)
+            {
+                waits.Leave();
+            }
+        }
+
+        waits.Enter();
+        context.Response.OnCompleted(() =>
+        {
+            LeaveOnce();
+            return Task.CompletedTask;
+        });
         byte[]? frame;
         try
         {
@@ -43,13 +61,14 @@ public sealed partial class GrpcFramingCheck(RequestDelegate next, BackendHostOp
         }
         catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested && wait.IsCancellationRequested)
         {
-            var stopping = lifetime.ApplicationStopping.IsCancellationRequested;
+            var stopping = waits.Stopping.IsCancellationRequested || lifetime.ApplicationStopping.IsCancellationRequested;
             await RefuseAsync(context, context.Request.BodyReader, ReadOnlySequence<byte>.Empty, StatusCode.Unavailable, stopping ? "The server is stopping." : "The message did not arrive in time.");
             return;
         }
 
         if (frame is not null)
         {
+            LeaveOnce();
             context.Request.Body = new MemoryStream(frame, writable: false);
             await next(context);
         }
