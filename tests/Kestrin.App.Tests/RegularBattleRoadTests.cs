@@ -104,6 +104,8 @@ public sealed class RegularBattleRoadTests
     // A new player's kit for a battle, as the stash may hold it: a gun, its rounds, armour.
     private static readonly string[] Kit = ["item-commonmp5", "item-commonglock", "item-commonsmammo", "item-ironriderbody", "item-ironriderhead"];
 
+    private static bool IsRounds(string item) => item.EndsWith("ammo", StringComparison.Ordinal);
+
     // The stash's grid stands on the window's right; the character's slots on its left show the same items.
     private static bool IsInTheStash(TraceLine line, string item) => line.Screen.TryGetValue(item, out var at) && at.X > WindowShot.Width / 2;
 
@@ -162,7 +164,9 @@ public sealed class RegularBattleRoadTests
         road.Shot("box-open");
         var offered = box.Screen.Keys.Where(k => k.StartsWith("loot-", StringComparison.Ordinal)).Select(k => k["loot-".Length..]).ToList();
         road.Check(offered.Count > 0, "the open box shows no item");
-        var taken = offered.FirstOrDefault(id => !armed.Screen.ContainsKey("item-" + id)) ?? offered[0];
+        // Rounds the gun fires on the way out may not come home: anything else is taken first.
+        var lasting = offered.Where(id => !IsRounds(id)).ToList();
+        var taken = lasting.FirstOrDefault(id => !armed.Screen.ContainsKey("item-" + id)) ?? lasting.FirstOrDefault() ?? offered[0];
         (looted, isNew) = (taken, !armed.Screen.ContainsKey("item-" + taken));
         var loot = box.Screen["loot-" + taken];
         road.DoubleClickUntil(loot, l => !l.Screen.TryGetValue("loot-" + taken, out var p) || Vector2.Distance(p, loot) > 20, $"{taken} never left the box");
@@ -312,16 +316,35 @@ public sealed class RegularBattleRoadTests
             CloseOffersOverHub();
         }
 
-        /// <summary>The stash window's backpack tab, reached from the hub, shows the item taken from the box.</summary>
+        /// <summary>
+        /// The stash window, reached from the hub, shows the item taken from the box: worn (a double click in the box
+        /// puts a weapon or armour straight into its empty slot), or in the backpack or the pockets, each tab opened
+        /// as a person looks through them.
+        /// </summary>
         public void FindsInTheStash(string looted, bool isNew)
         {
             ClickPastOffers("base-tile", "PlayerBaseWindow");
             Click(Window("PlayerBaseWindow", "stash-tile", "base"), "stash-tile");
             var after = Window("EquipmentWindow", "bag-tab", "stash-after");
-            hands.Click(after.Screen["bag-tab"]);
-            hands.Next();
-            Until(l => l.Window == "EquipmentWindow" && l.Screen.ContainsKey("item-" + looted), $"the extracted {looted} (new to the stash: {isNew}) is not in the stash window", TimeSpan.FromSeconds(30));
-            Shot("stash-bag");
+            var item = "item-" + looted;
+            if (Poll.Until(() => TraceLine.Last(app.Output) is { Window: "EquipmentWindow" } l && l.Screen.ContainsKey(item), () => app.HasExited, TimeSpan.FromSeconds(5)))
+            {
+                return;
+            }
+
+            foreach (var tab in new[] { "bag-tab", "pockets-tab" })
+            {
+                hands.Click(after.Screen[tab]);
+                hands.Next();
+                if (Poll.Until(() => TraceLine.Last(app.Output) is { Window: "EquipmentWindow" } l && l.Screen.ContainsKey(item), () => app.HasExited, TimeSpan.FromSeconds(20)))
+                {
+                    Shot("stash-" + tab);
+                    return;
+                }
+            }
+
+            // A box that offered only rounds: the reloads on the way out may have used them all.
+            Check(IsRounds(looted), $"the extracted {looted} (new to the stash: {isNew}) is neither worn nor in the stash, the backpack or the pockets: {TraceLine.Last(app.Output)}");
         }
 
         public void Shot(string name) => display.Capture()?.Save(Path.Combine(folder, name + ".png"));
