@@ -51,11 +51,14 @@ public sealed class DocumentPathTests : IDisposable
     [InlineData("`/client/gone`", false)]
     [InlineData("`content/resources/Icons/` in each output", false)]
     [InlineData("client/gone/ outside backticks", false)]
-    public void APathIsCheckedOnlyWhenItLooksLikeOneOfTheRepository(string line, bool missing)
+    [InlineData("`client/ui/Gone` on a page under docs/", true, "docs/tests.md")]
+    [InlineData("`../client/ui/Shown.cs` from a page under docs/", false, "docs/tests.md")]
+    [InlineData("`../client/ui/Gone.cs` from a page under docs/", true, "docs/tests.md")]
+    public void APathIsCheckedOnlyWhenItLooksLikeOneOfTheRepository(string line, bool missing, string document = "client/ui/README.md")
     {
-        Write("client/ui/README.md", "Text before.\n" + line + "\n");
+        Write(document, "Text before.\n" + line + "\n");
 
-        DocumentPaths.Missing[] expected = missing ? [new("client/ui/README.md", 2, line[1..line.IndexOf('`', 1)])] : [];
+        DocumentPaths.Missing[] expected = missing ? [new(document, 2, line[1..line.IndexOf('`', 1)])] : [];
 
         Assert.Equal(expected, DocumentPaths.FindMissing(_root));
     }
