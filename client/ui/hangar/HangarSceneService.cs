@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrin.Backend.Repositories;
-using Kestrin.Client.Battle.Characters.Controller;
+using Kestrin.Client.Battle.Characters.Controllers;
 using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Core.Logging;

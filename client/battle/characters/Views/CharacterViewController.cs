@@ -5,7 +5,7 @@ using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Battle.Characters.Components;
 using Kestrin.Client.Battle.Characters.Config;
-using Kestrin.Client.Battle.Characters.Controller;
+using Kestrin.Client.Battle.Characters.Controllers;
 using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Battle.World.Vision;

@@ -1,7 +1,7 @@
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.Lockstep.Core;
 
-namespace Kestrin.Client.Battle.Characters.Controller;
+namespace Kestrin.Client.Battle.Characters.Controllers;
 
 /// <summary>
 /// Counts the battle's characters by type and the most of each there have been at once. A model stays on screen

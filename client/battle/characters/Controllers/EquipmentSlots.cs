@@ -2,7 +2,7 @@ using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.Battle.Characters.Controller;
+namespace Kestrin.Client.Battle.Characters.Controllers;
 
 /// <summary>The worn items of a character's equipment record, by slot.</summary>
 public sealed class EquipmentSlots
