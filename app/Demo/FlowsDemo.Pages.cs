@@ -1,6 +1,6 @@
 using System.Numerics;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Tutorial;
-using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Client.UI.Widgets.Hints;
 using Kestrin.Client.UI.Widgets.Tutorial;

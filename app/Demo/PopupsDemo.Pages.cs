@@ -7,6 +7,7 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Shop;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Battle.Map;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Confirmation;
 using Kestrin.Client.UI.Flows.Map;
 using Kestrin.Client.UI.Flows.Offers;

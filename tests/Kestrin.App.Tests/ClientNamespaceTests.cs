@@ -19,6 +19,14 @@ public sealed partial class ClientNamespaceTests
         ("Kestrin.Gameplay.Tutorial.States", "the tutorial states' namespace is named by the design"),
     ];
 
+    // Partial types spread over folders: each part lies beside what it opens, and every part keeps the type's one
+    // namespace (a part in a namespace of its own would be another type of the same name).
+    private static readonly (string Type, string Namespace, string Reason)[] PartialTypes =
+    [
+        ("UIServiceExtensions", "Kestrin.Client.UI.Flows",
+            "the openings of the windows and popups, one class whatever folder the window lies in, so one using brings them all"),
+    ];
+
     [Fact]
     public void Namespace_FollowsFolder_UnderTheRuledFolders()
     {
@@ -34,7 +42,7 @@ public sealed partial class ClientNamespaceTests
                 {
                     wrong.Add($"{relative}: no namespace (expected {expected}, letter case aside)");
                 }
-                else if (!FollowsFolder(declared, expected) && !IsException(declared))
+                else if (!FollowsFolder(declared, expected) && !IsException(declared) && !IsPartOfPartialType(relative, declared))
                 {
                     wrong.Add($"{relative}: {declared} (expected {expected}, letter case aside)");
                 }
@@ -55,6 +63,32 @@ public sealed partial class ClientNamespaceTests
             .ToList();
 
         Assert.True(crowded.Count == 0, $"Folders with more than {MostFilesInAFolder} .cs files:\n" + string.Join("\n", crowded));
+    }
+
+    [Fact]
+    public void EveryPartOfAPartialType_DeclaresItsOneNamespace()
+    {
+        foreach (var (type, ns, _) in PartialTypes)
+        {
+            var parts = SourceFiles(Path.Combine(RepositoryLayout.Root, "client"))
+                .Where(f => Regex.IsMatch(File.ReadAllText(f), $@"\bclass\s+{type}\b"))
+                .Select(f => (File: Path.GetRelativePath(RepositoryLayout.Root, f).Replace('\\', '/'), Namespace: DeclaredNamespace(File.ReadAllText(f))))
+                .ToList();
+            Assert.NotEmpty(parts);
+            var astray = parts.Where(p => p.Namespace != ns || !IsPartFile(Path.GetFileName(p.File), type)).Select(p => $"{p.File}: {p.Namespace}").ToList();
+            Assert.True(astray.Count == 0, $"Parts of {type} outside {ns} or in a file not named {type}[.Concern].cs:\n" + string.Join("\n", astray));
+        }
+    }
+
+    [Theory]
+    [InlineData("client/ui/inventory/popups/UIServiceExtensions.Inventory.cs", "Kestrin.Client.UI.Flows", true)]
+    [InlineData("client/ui/flows/windows/UIServiceExtensions.cs", "Kestrin.Client.UI.Flows", true)]
+    [InlineData("client/ui/flows/windows/UIServiceExtensions.cs", "Kestrin.Client.UI.Flows.Windows", false)]
+    [InlineData("client/ui/inventory/popups/SplitItemPopup.cs", "Kestrin.Client.UI.Flows", false)]
+    [InlineData("client/ui/inventory/popups/UIServiceExtensionsHelper.cs", "Kestrin.Client.UI.Flows", false)]
+    public void PartialTypeException_CoversOnlyItsOwnFilesInItsNamespace(string file, string declared, bool covered)
+    {
+        Assert.Equal(covered, IsPartOfPartialType(file, declared));
     }
 
     [Theory]
@@ -95,6 +129,12 @@ public sealed partial class ClientNamespaceTests
 
     private static bool IsException(string declared) =>
         Exceptions.Any(e => declared == e.Namespace || declared.StartsWith(e.Namespace + ".", StringComparison.Ordinal));
+
+    private static bool IsPartOfPartialType(string relativeFile, string declared) =>
+        PartialTypes.Any(p => declared == p.Namespace && IsPartFile(Path.GetFileName(relativeFile), p.Type));
+
+    private static bool IsPartFile(string fileName, string type) =>
+        fileName == type + ".cs" || (fileName.StartsWith(type + ".", StringComparison.Ordinal) && fileName.EndsWith(".cs", StringComparison.Ordinal));
 
     [GeneratedRegex(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline)]
     private static partial Regex FileScopedNamespace();

@@ -1,7 +1,7 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Flows.Confirmation;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.GameBalance.Repository;

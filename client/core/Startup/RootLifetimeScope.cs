@@ -1,6 +1,6 @@
 using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Flows.Windows;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.DI;

@@ -4,7 +4,7 @@ using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Meta.Shop;
-using Kestrin.Client.UI.Flows.Confirmation;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu.Shop;
 using Kestrin.Client.UI.Widgets.Notifications;

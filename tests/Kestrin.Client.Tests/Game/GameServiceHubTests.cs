@@ -7,7 +7,7 @@ using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Battle.Result;
-using Kestrin.Client.UI.Flows.Windows;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.Bars;

@@ -4,7 +4,7 @@ using Kestrin.Client.Services.Network.Battle.Rewards;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Battle.Over;
 using Kestrin.Client.UI.Battle.Result;
-using Kestrin.Client.UI.Flows.Windows;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 

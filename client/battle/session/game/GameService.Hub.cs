@@ -1,6 +1,6 @@
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows.Windows;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Engine.Scenes;

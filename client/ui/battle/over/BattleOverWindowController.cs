@@ -6,7 +6,7 @@ using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
 using Kestrin.Client.Services.Network.Battle.Revive;
-using Kestrin.Client.UI.Flows.Windows;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.DI;

@@ -5,7 +5,7 @@ using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Services.Game;
 using Kestrin.Client.Services.Network.Battle.Rewards;
-using Kestrin.Client.UI.Flows.Windows;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Hangar;
 using Kestrin.Client.UI.Tweener;

@@ -1,4 +1,4 @@
-using Kestrin.Client.UI.Flows.Rankup;
+using Kestrin.Client.UI.Flows.Confirmation;
 using Kestrin.Client.UI.Flows.Reward;
 using Kestrin.Client.UI.Flows.Settings;
 using Kestrin.Client.UI.Flows.Windows;
@@ -8,7 +8,7 @@ using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards.Items;
 
-namespace Kestrin.Client.UI.Flows.Confirmation;
+namespace Kestrin.Client.UI.Flows;
 
 public static partial class UIServiceExtensions
 {

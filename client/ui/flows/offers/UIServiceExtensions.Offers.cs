@@ -1,11 +1,11 @@
 using Kestrin.Backend.Repositories.Shops;
-using Kestrin.Client.UI.Flows.Rankup;
+using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Flows.Reward;
 using Kestrin.Client.UI.Flows.Settings;
 using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 
-namespace Kestrin.Client.UI.Flows.Offers;
+namespace Kestrin.Client.UI.Flows;
 
 public static partial class UIServiceExtensions
 {

@@ -1,13 +1,12 @@
 using Kestrin.Client.UI.Battle;
-using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Flows.Rankup;
 using Kestrin.Client.UI.Flows.Reward;
-using Kestrin.Client.UI.Flows.Windows;
+using Kestrin.Client.UI.Flows.Settings;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.Popups;
 
-namespace Kestrin.Client.UI.Flows.Settings;
+namespace Kestrin.Client.UI.Flows;
 
 public static partial class UIServiceExtensions
 {

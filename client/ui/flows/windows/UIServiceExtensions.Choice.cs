@@ -1,14 +1,14 @@
 using Kestrin.Client.UI.Flows.Character;
 using Kestrin.Client.UI.Flows.Conversation;
-using Kestrin.Client.UI.Flows.Rankup;
 using Kestrin.Client.UI.Flows.Reward;
 using Kestrin.Client.UI.Flows.Settings;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Hangar;
 using Kestrin.Client.UI.Popups;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 
-namespace Kestrin.Client.UI.Flows.Windows;
+namespace Kestrin.Client.UI.Flows;
 
 public static partial class UIServiceExtensions
 {

@@ -1,15 +1,18 @@
-using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Flows.Rankup;
 using Kestrin.Client.UI.Flows.Reward;
 using Kestrin.Client.UI.Flows.Settings;
+using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards.Items;
 
-namespace Kestrin.Client.UI.Flows.Windows;
+namespace Kestrin.Client.UI.Flows;
 
-/// <summary>The openings of the common windows: each builds its window data, opens the window once and returns at once.</summary>
+/// <summary>
+/// The openings of the windows and popups, one class whose parts lie beside the windows they open. This part, the
+/// common windows: each builds its window data, opens the window once and returns at once.
+/// </summary>
 public static partial class UIServiceExtensions
 {
     /// <summary>Opens the loading window without waiting for it.</summary>

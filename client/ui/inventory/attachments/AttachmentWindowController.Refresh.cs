@@ -1,7 +1,7 @@
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Localization;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Inventory.Cells;
-using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;

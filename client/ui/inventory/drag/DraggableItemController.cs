@@ -1,11 +1,10 @@
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Flows.Confirmation;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Inventory.Merchants;
-using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Inventory.Services;
 using Kestrin.Client.UI.Inventory.Views;
 using Kestrin.Client.UI.Presentation;

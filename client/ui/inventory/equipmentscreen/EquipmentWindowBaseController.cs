@@ -1,5 +1,6 @@
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Battle.Bridge.Input;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.Client.UI.Inventory.Drag;

@@ -1,5 +1,5 @@
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Flows.Confirmation;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Formatting;

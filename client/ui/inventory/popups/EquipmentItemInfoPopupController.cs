@@ -1,4 +1,5 @@
 using Kestrin.Client.Meta.Progression;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Drag;
 using Kestrin.Client.UI.Inventory.ItemInfo;

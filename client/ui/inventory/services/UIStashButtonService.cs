@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
-using Kestrin.Client.UI.Flows.Confirmation;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Equipment;
 using Kestrin.Client.UI.Inventory.Grid;

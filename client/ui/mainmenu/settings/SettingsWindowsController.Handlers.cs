@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Quality;
-using Kestrin.Client.UI.Flows.Settings;
+using Kestrin.Client.UI.Flows;
 
 namespace Kestrin.Client.UI.MainMenu.Settings;
 

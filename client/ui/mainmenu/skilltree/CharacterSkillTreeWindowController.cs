@@ -4,7 +4,7 @@ using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
-using Kestrin.Client.UI.Flows.Confirmation;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets;

@@ -5,7 +5,7 @@ using Kestrin.Client.Tests.Game;
 using Kestrin.Client.Core;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Battle.Map;
-using Kestrin.Client.UI.Flows.Confirmation;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;

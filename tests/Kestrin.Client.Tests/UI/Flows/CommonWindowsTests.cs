@@ -1,3 +1,4 @@
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;

@@ -1,6 +1,6 @@
 using Kestrin.Client.Tests.Game;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Conversation;
-using Kestrin.Client.UI.Flows.Windows;
 using Kestrin.Client.UI.Popups;
 
 namespace Kestrin.Client.Tests.UI.Flows;

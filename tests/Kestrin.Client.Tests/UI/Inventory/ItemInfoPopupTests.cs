@@ -1,5 +1,6 @@
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Equipment;
 using Kestrin.Client.UI.Inventory.ItemInfo;

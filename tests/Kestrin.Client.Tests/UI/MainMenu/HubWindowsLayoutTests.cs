@@ -3,7 +3,7 @@ using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.Tests.Meta.Fixtures;
-using Kestrin.Client.UI.Flows.Settings;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Inventory.Merchants;

@@ -3,7 +3,7 @@ using Kestrin.Backend.Shared.Common.Objects.Mailbox;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Tests.Game;
-using Kestrin.Client.UI.Flows.Confirmation;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Settings;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;

@@ -1,5 +1,6 @@
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Tests.UI.Presentation;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Confirmation;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;

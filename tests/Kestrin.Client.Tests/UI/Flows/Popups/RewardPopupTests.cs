@@ -1,6 +1,7 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Repositories.Events;
 using Kestrin.Client.Tests.UI.Presentation;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Reward;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.ItemInfo;

@@ -1,4 +1,5 @@
 using Kestrin.Client.Core.Quality;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Settings;
 using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.Popups;

@@ -5,6 +5,7 @@ using Kestrin.Client.Core.Config;
 using Kestrin.Client.Tests.Meta;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.Tests.UI.Presentation;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Flows.Rankup;
 using Kestrin.Client.UI.Flows.Reward;

@@ -1,15 +1,16 @@
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Attachments;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Popups;
 using Kestrin.DI;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Shared.Inventory;
 
-namespace Kestrin.Client.UI.Inventory.Popups;
+namespace Kestrin.Client.UI.Flows;
 
-/// <summary>The openings of the inventory windows' popups, each in the scope of the window it belongs to.</summary>
-public static class UIServiceExtensions
+// The inventory windows' popups, each opened in the scope of the window it belongs to.
+public static partial class UIServiceExtensions
 {
     /// <summary>Opens the item's info under <paramref name="parent"/>, outside the history.</summary>
     public static void ShowEquipmentItemInfoPopup(
