@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrin.App.Demo;
 
 namespace Kestrin.App.Startup;
 
@@ -24,13 +25,40 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
     public const string Usage = "Usage: Kestrin.App [--data-dir PATH] [--backend URL] [--relay HOST:PORT] [--frames N] [--screenshot PATH.png] [--scene-demo] [--demo widgets|windows|views|inventory|items|flows|ads|popups|characters|aim|shots|world] [--art-gallery] [--map-preview MAP] [--autoplay [online|hub|tutorial|hands-off]] [--autoplay-exit SECONDS] [--open-window Stash|Trade|Buyer|Research|Workbench|Attachment|Mailbox|ChangeName|TimeCapsule|EquipmentAlert|Map|AdsRewards|PlayerBase|Armory|ArmoryStand|WeaponMastery|SkillTree|MerchantUpgrade|Quests|TrophyRoad|Activities|Shop] [--trace] [--help]";
 
     /// <summary>Whether a gallery or demo replaces the game.</summary>
-    public bool IsShowcase => SceneDemo || Demo is not (null or "items" or "popups" or "world") || ArtGallery || MapPreview is not null;
+    public bool IsShowcase => DemoModes.Chosen(this).Any(m => m.Placement == DemoPlacement.ReplacesGame);
+
+    /// <summary>The names of the demo modes these switches pick: the <c>--demo</c> value and the switches of their own.</summary>
+    public IEnumerable<string> Showcases
+    {
+        get
+        {
+            if (Demo is not null)
+            {
+                yield return Demo;
+            }
+
+            if (SceneDemo)
+            {
+                yield return DemoModes.SceneDemoSwitch;
+            }
+
+            if (ArtGallery)
+            {
+                yield return DemoModes.ArtGallerySwitch;
+            }
+
+            if (MapPreview is not null)
+            {
+                yield return DemoModes.MapPreviewSwitch;
+            }
+        }
+    }
 
     /// <summary>The maps <c>--map-preview</c> knows.</summary>
     public static readonly string[] Maps = ["GlobalMap1"];
 
     /// <summary>The demos <c>--demo</c> knows.</summary>
-    public static readonly string[] Demos = ["widgets", "windows", "views", "inventory", "items", "flows", "ads", "popups", "characters", "aim", "shots", "world"];
+    public static IReadOnlyList<string> Demos => DemoModes.Names;
 
     public const string Help = Usage + """
 
@@ -113,10 +141,10 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                     }
 
                     break;
-                case "--scene-demo":
+                case DemoModes.SceneDemoSwitch:
                     sceneDemo = true;
                     break;
-                case "--art-gallery":
+                case DemoModes.ArtGallerySwitch:
                     artGallery = true;
                     break;
                 case "--demo":
@@ -127,7 +155,7 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                     }
 
                     break;
-                case "--map-preview":
+                case DemoModes.MapPreviewSwitch:
                     map = ValueAfter(args, ref i);
                     if (!Maps.Contains(map, StringComparer.Ordinal))
                     {
@@ -208,11 +236,10 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
             throw new FormatException("--screenshot saves the last frame, so it needs --frames to say which frame is the last.");
         }
 
-        if (demo == "world")
+        if (demo is not null && DemoModes.Named(demo)!.Autoplay is var own and not AutoplayMode.None)
         {
-            // The tour plays a battle of its own through the scripted player.
-            autoplay = autoplay == AutoplayMode.None ? AutoplayMode.WorldTour
-                : throw new FormatException("--demo world plays its battle through its own scripted player, so it takes no --autoplay.");
+            autoplay = autoplay == AutoplayMode.None ? own
+                : throw new FormatException($"--demo {demo} plays its battle through its own scripted player, so it takes no --autoplay.");
         }
 
         if (autoplayExit is not null && autoplay == AutoplayMode.None)

@@ -2,18 +2,14 @@ using Kestrin.App.Demo;
 using Kestrin.Client.Core.RemoteLog;
 using Kestrin.Sdk.CrashReporting;
 using Kestrin.Client.Core.Assets;
-using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
-using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Localization;
-using Kestrin.Client.UI.Tweener;
 using Kestrin.DI;
 using Kestrin.Engine;
 using Kestrin.Engine.Input;
 using Kestrin.Engine.Preferences;
 using Kestrin.Engine.Rendering;
 using Kestrin.Engine.UI;
-using Kestrin.Engine.UI.Text;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrin.App.Startup;
@@ -43,62 +39,6 @@ internal sealed class GameApp
     }
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
-
-    private static FontAsset StartWidgetGallery(EngineRuntime engine, GameWindow window)
-    {
-        engine.Ui().AttachWindow(window);
-        var font = FontAsset.LoadDynamic(FontPath, 48);
-        WidgetGallery.Build(engine, font);
-        return font;
-    }
-
-
-    private static WindowsDemoHandle StartWindowsDemo(EngineRuntime engine, GameWindow window, LocalizationService localization, string demo)
-    {
-        engine.Ui().AttachWindow(window);
-        var font = FontAsset.LoadDynamic(FontPath, 48);
-        engine.Ui().DefaultFont = font;
-        var loggers = new AppCategoryLoggerFactory(engine.LoggerFactory);
-        var tweener = new TweenerService(loggers, engine);
-        AudioDataAsset.Register(engine, ResourcesPath);
-        IconDataAsset.Register(engine, ResourcesPath);
-        Kestrin.Client.UI.Battle.Map.UIMapDataContainerAsset.Register(engine, ResourcesPath);
-        engine.Audio.OpenDevice();
-        var audioScope = engine.CreateObject("AudioRoot").AddComponent<LifetimeScope>();
-        var audio = new AudioService(tweener, new LocalConfig(engine.Preferences!, log: engine.Log), new ResourcesAssetService(loggers, engine), loggers, audioScope);
-        audio.Initialize();
-        audio.Start();
-        var clicks = new CommonAudioController(audio);
-        clicks.Initialize();
-        if (demo == "views")
-        {
-            ViewsDemo.Build(engine, loggers, tweener, localization, audio).Open("Confirm");
-        }
-        else if (demo == "inventory")
-        {
-            InventoryDemo.Build(engine, loggers, tweener, localization, audio);
-        }
-        else if (demo == "flows")
-        {
-            FlowsDemo.Build(engine, tweener, localization, audio, engine.Preferences!).Open(FlowsDemo.FirstPage);
-        }
-        else
-        {
-            WindowsDemo.Build(engine, loggers, tweener, localization, audio).Start();
-        }
-        return new WindowsDemoHandle(font, tweener, audio, clicks);
-    }
-
-    private sealed class WindowsDemoHandle(FontAsset font, TweenerService tweener, AudioService audio, CommonAudioController clicks) : IDisposable
-    {
-        public void Dispose()
-        {
-            clicks.Dispose();
-            audio.Dispose();
-            tweener.Dispose();
-            font.Dispose();
-        }
-    }
 
     /// <summary>The folder file resources are read from.</summary>
     public static string ResourcesPath => Path.Combine(AppContext.BaseDirectory, "content", "resources");
@@ -174,31 +114,22 @@ internal sealed class GameApp
         {
             // Start-up code and everything it awaits continue on this thread, inside the frames.
             SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
+            var demos = DemoModes.Chosen(_options);
+            var demoContext = new DemoContext(_options, engine, window, font, settings, preferences, localization, _loggerFactory);
             if (_options.IsShowcase)
             {
-                RunShowcase(stop, window, font, engine, settings, localization, splash);
+                RunShowcase(stop, window, engine, demos.Where(d => d.Placement == DemoPlacement.ReplacesGame), demoContext, splash);
             }
             else
             {
                 using var client = running = new ClientRun(window, font, engine, settings, preferences, servers, reports, _logger, relay: relay.Settings, credentials: credentials);
-                if (_options.Demo == "items")
+                if (demos.Any(d => d.Placement == DemoPlacement.OverHub) || _options.OpenWindow is not null)
                 {
-                    // The gallery lies over the hub; the data notice would stand in its way, so it counts as read.
-                    preferences.SetInt("IsGdprShown", 1);
-                    ItemsDemo.Attach(engine, new AppCategoryLoggerFactory(_loggerFactory));
-                }
-                else if (_options.Demo == "popups")
-                {
-                    preferences.SetInt("IsGdprShown", 1);
-                    PopupsDemo.Attach(engine, new AppCategoryLoggerFactory(_loggerFactory));
-                }
-
-                if (_options.OpenWindow is not null)
-                {
-                    // The window is wanted at once; the data notice would stand in its way, so it counts as read.
+                    // The demo or the window is wanted at once; the data notice would stand in its way, so it counts as read.
                     preferences.SetInt("IsGdprShown", 1);
                 }
 
+                using var attached = DemoRun.Start(demos, demoContext);
                 client.Run(_options, stop);
             }
         }
@@ -227,40 +158,9 @@ internal sealed class GameApp
         }
     }
 
-    private void RunShowcase(CancellationToken stop, GameWindow window, GameFont font, EngineRuntime engine, AppSettings settings, LocalizationService localization, LoadingScreen screen)
+    private void RunShowcase(CancellationToken stop, GameWindow window, EngineRuntime engine, IEnumerable<DemoMode> demos, DemoContext context, LoadingScreen screen)
     {
-        using var galleryFont = _options.Demo == "widgets" ? StartWidgetGallery(engine, window) : null;
-        using var windowsDemo = _options.Demo is "windows" or "views" or "inventory" or "flows" ? StartWindowsDemo(engine, window, localization, _options.Demo) : null;
-        using var adsDemo = _options.Demo == "ads" ? AdsDemo.Start(engine, window, settings, engine.LoggerFactory.CreateLogger<AdsDemo>()) : null;
-        using var charactersDemo = _options.Demo == "characters"
-            ? CharactersDemo.Start(engine, window, new AppCategoryLoggerFactory(engine.LoggerFactory), engine.LoggerFactory.CreateLogger<CharactersDemo>())
-            : null;
-        if (_options.SceneDemo)
-        {
-            new SceneDemo(engine, engine.LoggerFactory.CreateLogger<SceneDemo>(), font).Start(window.Width, window.Height);
-        }
-
-        if (_options.ArtGallery)
-        {
-            new ArtGallery(engine, engine.LoggerFactory.CreateLogger<ArtGallery>()).Start(Path.Combine(ResourcesPath, "Icons"));
-        }
-
-        if (_options.Demo == "aim")
-        {
-            engine.Ui().AttachWindow(window);
-            engine.Ui().DefaultFont = FontAsset.LoadDynamic(FontPath, 48);
-            AimDemo.Start(engine, engine.LoggerFactory.CreateLogger<AimDemo>());
-        }
-
-        if (_options.Demo == "shots")
-        {
-            ShotsDemo.Start(engine, new AppCategoryLoggerFactory(engine.LoggerFactory), engine.LoggerFactory.CreateLogger<ShotsDemo>());
-        }
-
-        if (_options.MapPreview is { } map)
-        {
-            new MapPreview(engine, engine.LoggerFactory.CreateLogger<MapPreview>()).Start(map);
-        }
+        using var started = DemoRun.Start(demos, context);
 
         // The boot splash stands only until something with a canvas of its own shows; it never bleeds through it.
         var ui = engine.Ui();
