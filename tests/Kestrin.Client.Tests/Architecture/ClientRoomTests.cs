@@ -13,7 +13,9 @@ public sealed partial class ClientRoomTests
     private const string FixtureHere = "Kestrin.Client.Tests.Architecture.Fixtures.Here";
     private const string FixtureThere = "Kestrin.Client.Tests.Architecture.Fixtures.There";
 
-    private static readonly Lazy<HashSet<(string User, string Used)>> ClientUses = new(() => TypeUses.Read(typeof(ClientHost).Assembly.Location));
+    private static readonly string ClientAssembly = typeof(ClientHost).Assembly.Location;
+
+    private static readonly Lazy<HashSet<(string User, string Used)>> ClientUses = new(() => TypeUses.Read(ClientAssembly));
 
     private static readonly Lazy<HashSet<(string User, string Used)>> FixtureUses = new(() => TypeUses.Read(typeof(ClientRoomTests).Assembly.Location));
 
@@ -42,15 +44,12 @@ public sealed partial class ClientRoomTests
     [Fact]
     public void EveryTypeOfTheClient_LiesInARoom()
     {
-        var roomless = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var (user, used) in ClientUses.Value)
+        var roomless = new List<string>();
+        foreach (var type in TypeUses.TopLevelTypes(ClientAssembly))
         {
-            foreach (var type in new[] { user, used })
+            if (ClientRooms.Of(type) is null && !ClientRooms.IsRoomless(type))
             {
-                if (ClientRooms.Of(type) is null && !ClientRooms.IsRoomless(type))
-                {
-                    roomless.Add(type);
-                }
+                roomless.Add(type);
             }
         }
 

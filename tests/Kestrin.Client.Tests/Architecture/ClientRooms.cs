@@ -37,10 +37,11 @@ internal static class ClientRooms
     ];
 
     /// <summary>
-    /// Namespaces of types the compiler and the source generators add to every assembly (attributes, regex
-    /// runners, the module type): they belong to no room and are neither users nor used.
+    /// The namespace of the types the regex generator adds; with the compiler's own types (the module type, the
+    /// collection-expression helpers, all in the global namespace with names in angle brackets) they belong to no
+    /// room and are neither users nor used.
     /// </summary>
-    public static readonly string[] Roomless = ["System", "Microsoft.CodeAnalysis", ""];
+    public const string GeneratedRegexes = "System.Text.RegularExpressions.Generated";
 
     /// <summary>The room of a type by its full name, or null when it belongs to no room.</summary>
     public static string? Of(string fullName, (string Namespace, string Room)[] namespaces, (string Type, string Room)[] types)
@@ -70,18 +71,6 @@ internal static class ClientRooms
     public static string? Of(string fullName) => Of(fullName, Namespaces, Types);
 
     /// <summary>Whether a type is one the compiler or a generator adds, outside every room.</summary>
-    public static bool IsRoomless(string fullName)
-    {
-        var dot = fullName.LastIndexOf('.');
-        var ns = dot < 0 ? string.Empty : fullName[..dot];
-        foreach (var prefix in Roomless)
-        {
-            if (ns == prefix || (prefix.Length > 0 && ns.StartsWith(prefix + ".", StringComparison.Ordinal)))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public static bool IsRoomless(string fullName) =>
+        fullName.StartsWith('<') || fullName.StartsWith(GeneratedRegexes + ".", StringComparison.Ordinal);
 }

@@ -13,7 +13,8 @@ namespace Kestrin.Client.Tests.Architecture;
 /// closure, an iterator, a nested class) counts as part of the top-level type that holds it.
 /// </summary>
 /// <remarks>
-/// What the compiler folds away leaves no trace: an enum member or a constant copied as a literal, <c>nameof</c>.
+/// What the compiler folds away leaves no trace: an enum member or a constant copied as a literal, <c>nameof</c>,
+/// and a <c>typeof</c> in an attribute's arguments (kept there as a name, not a token).
 /// Types of other assemblies are not followed; the rooms live inside one assembly.
 /// </remarks>
 internal static class TypeUses
@@ -43,6 +44,21 @@ internal static class TypeUses
         }
 
         return uses;
+    }
+
+    /// <summary>The full names of the assembly's top-level types.</summary>
+    public static SortedSet<string> TopLevelTypes(string assemblyPath)
+    {
+        using var stream = File.OpenRead(assemblyPath);
+        using var pe = new PEReader(stream);
+        var reader = pe.GetMetadataReader();
+        var types = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var handle in reader.TypeDefinitions)
+        {
+            types.Add(TopLevelName(reader, handle));
+        }
+
+        return types;
     }
 
     /// <summary>The full name of the top-level type that holds <paramref name="handle"/> (itself if top-level).</summary>
