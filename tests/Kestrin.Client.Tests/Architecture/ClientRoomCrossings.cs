@@ -32,9 +32,9 @@ internal static class ClientRoomCrossings
 
         // Backend: the player's stored state and the calls that change it.
         new("meta", "backend", "meta services call the backend and keep its repositories"),
-        new("ui", "backend", "screens show the player's stored state from the repositories and follow their change events"),
+        new("ui", "backend", "screens show the player's stored state from the repositories and follow their change events; the UI wraps backend calls behind its wait blocker, answers backend errors, runs the first load and the login"),
         new("tutorial", "backend", "tutorial progress is stored in the backend's tutorial state"),
-        new("battle", "backend", "a battle's start and end read and refresh the player's containers, A/B tests and subscription"),
+        new("battle", "backend", "a battle's start and end read and refresh the player's containers, A/B tests, mastery, capsule and subscription, and guard the balance"),
         new("analytics", "backend", "events carry the user and A/B test, and the analytics client sends over the backend's RPC client core"),
         new("ads", "backend", "ad views are counted per user"),
 
@@ -45,7 +45,7 @@ internal static class ClientRoomCrossings
         new("analytics", "meta", "analytics reports the meta-game's events"),
 
         // Battle: the battle's session, bridge and views.
-        new("ui", "battle", "the battle's windows and HUD read the battle through its bridge, input and characters; the hub previews characters"),
+        new("ui", "battle", "the battle's windows and HUD read the battle through its bridge, input and characters; the hub starts battles through the game service and previews characters in 3D"),
         new("tutorial", "battle", "battle tutorials follow the battle's events, characters and input"),
         new("analytics", "battle", "analytics reports battle events: matchmaking, start, progress, rewards, end"),
 
