@@ -91,16 +91,10 @@ internal static class ClientRoomCrossings
         // Meta and backend reaching across.
         new("backend", "meta", "the backend's registration puts the meta services in the scope of the repositories they wrap", User: "Kestrin.Backend.BackendServiceRegistration"),
         new("meta", "ui", "trigger offers open once the main window has shown, through its post-show hook", User: "Kestrin.Client.Meta.Shop"),
-    ];
 
-    /// <summary>
-    /// Crossings as they stand for which no reason holds: a room reaching into another for a general helper that
-    /// only happens to live there. They are here so the check passes while they wait to be mended; none may be added.
-    /// </summary>
-    public static readonly AllowedCrossing[] Unexplained =
-    [
-        new("core", "backend", "none: a general JSON helper lodged in the backend client", User: "Kestrin.Client.Core.Settings.SettingsSerializer", Used: "Kestrin.Backend.Core.Shared.Json.JsonSettingsSerializer"),
-        new("localization", "backend", "none: a general JSON helper lodged in the backend client", User: "Kestrin.Client.Localization.LocalizationService", Used: "Kestrin.Backend.Core.Shared.Json.JsonSettingsSerializer"),
-        new("core", "ui", "none: core's audio fades, shakes, fly-ins and the component injector use the tween service of the room above", User: "Kestrin.Client.Core", Used: "Kestrin.Client.UI.Tweener"),
+        // The client's one JSON serializer and its one tween service, each owned by one room and used by others.
+        new("core", "backend", "settings text is read through the client's one JSON serializer, which the backend client's formatters own", User: "Kestrin.Client.Core.Settings.SettingsSerializer", Used: "Kestrin.Backend.Core.Shared.Json.JsonSettingsSerializer"),
+        new("localization", "backend", "the text table is JSON, read through the client's one JSON serializer", User: "Kestrin.Client.Localization.LocalizationService", Used: "Kestrin.Backend.Core.Shared.Json.JsonSettingsSerializer"),
+        new("core", "ui", "audio fades, shakes and fly-ins are tweens on the UI framework's tween service, which the injector hands to components: core keeps no second tweener", User: "Kestrin.Client.Core", Used: "Kestrin.Client.UI.Tweener"),
     ];
 }

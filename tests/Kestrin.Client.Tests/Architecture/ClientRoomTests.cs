@@ -25,7 +25,7 @@ public sealed partial class ClientRoomTests
     public void EveryCrossingBetweenTheClientsRooms_IsAllowedWithAReason()
     {
         var crossings = RoomCrossings.Find(ClientUses.Value, ClientRooms.Of);
-        var unlisted = RoomCrossings.Unlisted(crossings, [.. ClientRoomCrossings.Allowed, .. ClientRoomCrossings.Unexplained]);
+        var unlisted = RoomCrossings.Unlisted(crossings, ClientRoomCrossings.Allowed);
 
         Assert.True(unlisted.Count == 0,
             "Types that cross between the client's rooms with no line in ClientRoomCrossings (room -> room: type uses type):\n"
@@ -36,7 +36,7 @@ public sealed partial class ClientRoomTests
     public void EveryLineOfTheCrossingsTable_StillAllowsACrossing()
     {
         var crossings = RoomCrossings.Find(ClientUses.Value, ClientRooms.Of);
-        var unused = RoomCrossings.Unused(crossings, [.. ClientRoomCrossings.Allowed, .. ClientRoomCrossings.Unexplained]);
+        var unused = RoomCrossings.Unused(crossings, ClientRoomCrossings.Allowed);
 
         Assert.True(unused.Count == 0, "Lines of ClientRoomCrossings that no crossing needs any more (remove them):\n" + string.Join('\n', unused));
     }
