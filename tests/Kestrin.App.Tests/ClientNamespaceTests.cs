@@ -65,6 +65,20 @@ public sealed partial class ClientNamespaceTests
         Assert.True(crowded.Count == 0, $"Folders with more than {MostFilesInAFolder} .cs files:\n" + string.Join("\n", crowded));
     }
 
+    // One casing for every folder of the client, words run together (core/levelart, battle/world/loot): a PascalCase
+    // sibling beside a lower-case one is a second convention, and two folders differing in case alone are two folders.
+    [Fact]
+    public void EveryClientFolder_IsNamedInLowerCase()
+    {
+        var named = Directory.EnumerateDirectories(Path.Combine(RepositoryLayout.Root, "client"), "*", SearchOption.AllDirectories)
+            .Where(d => !IsBuildOutput(d) && Path.GetFileName(d) != Path.GetFileName(d).ToLowerInvariant())
+            .Select(d => Path.GetRelativePath(RepositoryLayout.Root, d).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+        Assert.True(named.Count == 0, "Client folders not named in lower case:\n" + string.Join("\n", named));
+    }
+
     [Fact]
     public void EveryPartOfAPartialType_DeclaresItsOneNamespace()
     {
