@@ -1,3 +1,4 @@
+using Kestrin.Client.Core.Extensions;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Quality;
 using Kestrin.Client.Services.Network.Battle;
@@ -109,40 +110,15 @@ public sealed class BattleStatsCollector : IInitializable, ITickable, IDisposabl
     public int GetMedianPing() => GetMedian(_pingsForStats);
 
     /// <summary>The integer mean of the frame-rate samples; 0 without samples.</summary>
-    public int GetAverageFps()
-    {
-        if (_fpsForStats.Count == 0)
-        {
-            return 0;
-        }
-
-        long sum = 0;
-        foreach (var fps in _fpsForStats)
-        {
-            sum += fps;
-        }
-
-        return (int)(sum / _fpsForStats.Count);
-    }
+    public int GetAverageFps() => _fpsForStats.GetAverage(canErrorIfEmpty: false);
 
     /// <summary>The middle sample after sorting; of an even count the integer mean of the two middle ones; -1 when empty.</summary>
     public static int GetMedian(IReadOnlyList<int> samples)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        if (samples.Count == 0)
-        {
-            return -1;
-        }
 
-        var sorted = new int[samples.Count];
-        for (var i = 0; i < sorted.Length; i++)
-        {
-            sorted[i] = samples[i];
-        }
-
-        Array.Sort(sorted);
-        var middle = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[middle] : (int)(((long)sorted[middle - 1] + sorted[middle]) / 2);
+        // No samples is an ordinary battle without a network (offline), not an error worth a log line.
+        return samples.Count == 0 ? -1 : samples.ToArray().GetMedian(canChangeArray: true);
     }
 
     /// <summary>The running session's round-trip time to the relay in milliseconds; -1 without a session.</summary>

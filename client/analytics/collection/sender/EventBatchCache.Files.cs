@@ -95,7 +95,8 @@ public sealed partial class EventBatchCache
     }
 
     // A file that cannot be read, or is larger than any batch, is not offered again: it is deleted (or, if even that
-    // fails, skipped for this run) with one log line, and the next file is tried.
+    // fails, skipped for this run) with one log line, and the next file is tried. Left in place, it would come first
+    // in every send pass and hold back every batch behind it until the clean-up took it days later.
     private async Task<(string? Name, byte[]? Bytes)> ReadAsync(string path, CancellationToken cancellationToken)
     {
         await _lock.WaitAsync(cancellationToken).ConfigureAwait(false);

@@ -182,7 +182,9 @@ public sealed partial class EventBatchCache : IDisposable
         }
     }
 
-    // Oldest first; files still being written (or left half-written by a kill) are not batches.
+    // Oldest first rather than in the folder's own listing order, which has no fixed order on most file systems:
+    // the oldest batch is the one the clean-up would take next. Files still being written (or left half-written by
+    // a kill) are not batches.
     private List<string> ListBatchFiles()
     {
         var files = Directory.GetFiles(Folder);
