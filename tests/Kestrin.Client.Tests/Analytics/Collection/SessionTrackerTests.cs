@@ -39,6 +39,22 @@ public sealed class SessionTrackerTests
     }
 
     [Fact]
+    public void ARepeatedFocusLoss_IsIgnored_SoTheAbsenceCountsFromTheFirstLoss()
+    {
+        using var f = new LibraryFixture();
+        var tracker = Tracker(f, out var events);
+
+        f.Notifications.Focus(false);
+        f.Clock.Advance(TimeSpan.FromSeconds(100));
+        f.Notifications.Focus(false);
+        f.Clock.Advance(TimeSpan.FromSeconds(80));
+        f.Notifications.Focus(true);
+
+        Assert.Equal(2, tracker.SessionCount);
+        events.Dispose();
+    }
+
+    [Fact]
     public void FocusGainedWithoutALoss_StartsNothing()
     {
         using var f = new LibraryFixture();

@@ -42,6 +42,31 @@ public sealed class LoadingStepCollectorTests : IDisposable
     }
 
     [Fact]
+    public void AConsentPopup_IsTwoSteps_AndAPauseInsideItIsNotConfirmationTime()
+    {
+        var consent = new Consent();
+        var collector = Collector(consent);
+        consent.Complete();
+        Assert.Single(collector.PendingSteps);
+
+        Move(1);
+        consent.Start();
+        Move(4);
+        _ui.Host.Engine.ReportPauseState(true);
+        Move(20);
+        _ui.Host.Engine.ReportPauseState(false);
+        Move(6);
+        consent.Complete();
+
+        var steps = collector.PendingSteps;
+        Assert.Equal(["LoadingStarted", "GdprStarted", "GdprCompleted"], steps.Select(s => Value(s, "step_name")));
+        Assert.Equal("GdprPopup", Value(steps[1], "window_name"));
+        Assert.Equal(10f, (float)Value(steps[2], "time_confirmation")!, 2);
+        Assert.Equal(20f, (float)Value(steps[2], "time_paused")!, 2);
+        collector.Dispose();
+    }
+
+    [Fact]
     public void AColdRestartAfterTheStartup_RecordsNoSecondLoadingStarted()
     {
         var first = Collector();
@@ -64,7 +89,7 @@ public sealed class LoadingStepCollectorTests : IDisposable
 
     private static object? Value(List<EventParameter> step, string name) => step.First(p => p.Name == name).Value;
 
-    private LoadingStepCollector Collector() => new(_ui.Manager, _appEvent, Array.Empty<IPrivacyPolicyProvider>(), _loader, _ui.Host.Engine, _ui.Loggers);
+    private LoadingStepCollector Collector(params IPrivacyPolicyProvider[] consents) => new(_ui.Manager, _appEvent, consents, _loader, _ui.Host.Engine, _ui.Loggers);
 
     private void Move(double seconds)
     {
@@ -83,5 +108,20 @@ public sealed class LoadingStepCollectorTests : IDisposable
         public void Start() => LoadStarted?.Invoke();
 
         public void Complete() => LoadCompleted?.Invoke();
+    }
+
+    private sealed class Consent : IPrivacyPolicyProvider
+    {
+        public event Action<PrivacyPolicyOrder>? ProcessingStarted;
+
+        public event Action<PrivacyPolicyOrder>? ProcessingCompleted;
+
+        public PrivacyPolicyOrder PrivacyPolicyOrder => PrivacyPolicyOrder.Gdpr;
+
+        public Task ProcessPrivacyPolicyAsync() => Task.CompletedTask;
+
+        public void Start() => ProcessingStarted?.Invoke(PrivacyPolicyOrder);
+
+        public void Complete() => ProcessingCompleted?.Invoke(PrivacyPolicyOrder);
     }
 }

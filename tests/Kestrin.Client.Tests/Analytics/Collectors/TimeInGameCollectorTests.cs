@@ -49,6 +49,26 @@ public sealed class TimeInGameCollectorTests
         collector.Dispose();
     }
 
+    [Fact]
+    public void TimeInTheBackground_CountsNeither_InGameNorInTheSession()
+    {
+        using var fixture = new ControllerFixture(timeInGameSeconds: 50);
+        fixture.Loading.OnWindowShown(new Kestrin.Client.UI.MainMenu.MainWindow(), null!);
+        var collector = Collector(fixture, new TimeInGameMarks());
+        collector.UpdateTimers(new CountingTracker { SessionCount = 1 });
+        fixture.Ui.Run(5.2);
+
+        fixture.Ui.Host.Engine.ReportPauseState(true);
+        fixture.Ui.Run(40);
+        Assert.True(collector.IsAppPaused);
+        Assert.Equal((5, 55), collector.GetTimers());
+
+        fixture.Ui.Host.Engine.ReportPauseState(false);
+        fixture.Ui.Run(3);
+        Assert.Equal((8, 58), collector.GetTimers());
+        collector.Dispose();
+    }
+
     private static TimeInGameCollector Collector(ControllerFixture fixture, TimeInGameMarks marks)
     {
         var appEvent = fixture.Ui.Host.Engine.CreateObject("app").AddComponent<Kestrin.Client.Core.AppEvent>();
