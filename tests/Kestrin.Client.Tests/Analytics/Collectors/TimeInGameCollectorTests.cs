@@ -69,6 +69,27 @@ public sealed class TimeInGameCollectorTests
         collector.Dispose();
     }
 
+    [Fact]
+    public void ASessionTheTrackerStarts_RestartsTheSessionTimeThere_ATrackerMadeLaterIncluded()
+    {
+        using var fixture = new ControllerFixture();
+        fixture.Loading.OnWindowShown(new Kestrin.Client.UI.MainMenu.MainWindow(), null!);
+        var collector = Collector(fixture, new TimeInGameMarks());
+        var provider = new TrackerProvider();
+        var sessions = new SessionInfoCollector(provider, collector);
+        sessions.Initialize();
+        var tracker = new CountingTracker { SessionCount = 1 };
+        provider.Announce(tracker);
+        fixture.Ui.Run(6.2);
+
+        tracker.StartSession();
+        fixture.Ui.Run(4.2);
+
+        Assert.Equal(4, collector.GetTimers().SessionDuration);
+        sessions.Dispose();
+        collector.Dispose();
+    }
+
     private static TimeInGameCollector Collector(ControllerFixture fixture, TimeInGameMarks marks)
     {
         var appEvent = fixture.Ui.Host.Engine.CreateObject("app").AddComponent<Kestrin.Client.Core.AppEvent>();
@@ -83,10 +104,25 @@ public sealed class TimeInGameCollectorTests
 
         public int SessionCount { get; set; }
 
-        public event Action<IAnalyticsSessionTracker>? SessionStarted
+        public event Action<IAnalyticsSessionTracker>? SessionStarted;
+
+        public void StartSession()
         {
-            add { }
-            remove { }
+            SessionCount++;
+            SessionStarted?.Invoke(this);
+        }
+    }
+
+    private sealed class TrackerProvider : Kestrin.Client.Services.Analytics.Common.IAnalyticsSessionProvider
+    {
+        public event EventHandler<Kestrin.Client.Services.Analytics.Common.IAnalyticsSessionProvider, IAnalyticsSessionTracker>? SessionTrackerInitialized;
+
+        public IAnalyticsSessionTracker? SessionTracker { get; private set; }
+
+        public void Announce(IAnalyticsSessionTracker tracker)
+        {
+            SessionTracker = tracker;
+            SessionTrackerInitialized?.Invoke(this, tracker);
         }
     }
 }

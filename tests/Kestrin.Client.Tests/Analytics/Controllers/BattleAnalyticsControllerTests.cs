@@ -126,6 +126,28 @@ public sealed class BattleAnalyticsControllerTests
         Assert.Equal(-1f, fixture.Value(AnalyticsEvent.match_device_stats, "end_battery"));
     }
 
+    // Quest 1 kills 3 enemies, quest 3 repairs 50 durability.
+    [Fact]
+    public void TheResult_ReportsEachQuestTheBattleAdvanced_First_AndNoneItLeftAlone()
+    {
+        using var fixture = new BattleAnalyticsFixture(TimeSpan.Zero);
+        fixture.Meta.Receive(Make(dailyQuests: new Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests.DailyQuestContainerDto(
+            [new(1, 3, false), new(3, 10, false)], Now.AddHours(1), false)));
+        var progress = new BattleProgress(BattleType.Kestrin);
+        progress.QuestProgress[3] = 0;
+        progress.QuestProgress[1] = 3;
+
+        fixture.Rewards.Raise(BattleAnalyticsFixture.Result("room-9", progress: progress), null);
+
+        Assert.Equal("match_quest_result", fixture.Names[0]);
+        var quest = fixture.Meta.Get<Kestrin.Client.Meta.Progression.DailyQuestMetaService>().Settings.GetQuest(1, mustExist: true)!;
+        var sent = Assert.Single(fixture.Parameters(AnalyticsEvent.match_quest_result));
+        Assert.Equal(
+            [("match_id", fixture.Config.LastMatchId), ("room_id", "room-9"), ("quest_id", (short)1), ("quest_type", quest.Type.ToString()), ("quest_difficulty", quest.Difficulty.ToString()),
+             ("count_required", 3), ("match_count_competed", 3), ("total_count_completed", 3), ("is_completed", true)],
+            sent.Select(p => (p.Name, p.Value)));
+    }
+
     [Fact]
     public void ACancelledMatchmaking_ReportsNothing_AndLeavesTheRoomOpenForItsResult()
     {
