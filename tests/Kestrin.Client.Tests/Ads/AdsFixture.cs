@@ -198,6 +198,8 @@ public sealed class ScriptedAdsProvider : IAdsProvider
 
     public void RaiseHidden() => RewardedAdHidden?.Invoke(this, Info());
 
+    public void RaiseInterstitialHidden() => InterstitialAdHidden?.Invoke(this, Info() with { AdFormat = "INTERSTITIAL" });
+
     public void RaiseReward() => RewardedAdReceivedReward?.Invoke(this, Info());
 
     public void RaiseStarting() => RewardedAdStarting?.Invoke(this, Info());

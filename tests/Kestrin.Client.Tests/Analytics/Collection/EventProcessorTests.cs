@@ -30,6 +30,7 @@ public sealed class EventProcessorTests
         Assert.NotEqual(batches[0].BatchId, batches[1].BatchId);
         Assert.Matches("^[0-9a-f]{32}$", batches[0].BatchId!);
         Assert.Equal("LINUX", batches[0].Platform);
+        Assert.Equal(LibraryFixture.Start.UtcDateTime, batches[1].UserFirstTouch);
         Assert.Equal(("ad-id", "Portuguese"), (batches[0].Device!.AdvertisingId, batches[0].Device!.Language));
     }
 

@@ -3,6 +3,8 @@ using Kestrin.Client.Core.Privacy;
 using Kestrin.Client.Services.Analytics.Events.Collectors;
 using Kestrin.Client.Tests.UI;
 using Kestrin.Client.UI.Flows;
+using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Popups;
 using Kestrin.GameBalance.Repository;
 using Talvane.Analytics.Shared.Common.Objects;
 
@@ -67,6 +69,25 @@ public sealed class LoadingStepCollectorTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstWindowPastLoading_CompletesTheStartup_UnderItsAnalyticsName()
+    {
+        var collector = Collector();
+        collector.Initialize();
+        var completed = 0;
+        collector.StartupCompleted += () => completed++;
+
+        collector.OnWindowShown(new LoadingWindow(), new HubWindowController());
+        Assert.Equal(0, completed);
+        collector.OnWindowShown(new Kestrin.Client.UI.MainMenu.MainWindow(), new HubWindowController());
+        collector.OnWindowShown(new Kestrin.Client.UI.MainMenu.MainWindow(), new HubWindowController());
+
+        Assert.Equal(1, completed);
+        var last = collector.PendingSteps[^1];
+        Assert.Equal(("LoadingCompleted", "HubWindow"), (Value(last, "step_name"), Value(last, "window_name")));
+        collector.Dispose();
+    }
+
+    [Fact]
     public void AColdRestartAfterTheStartup_RecordsNoSecondLoadingStarted()
     {
         var first = Collector();
@@ -124,4 +145,6 @@ public sealed class LoadingStepCollectorTests : IDisposable
 
         public void Complete() => ProcessingCompleted?.Invoke(PrivacyPolicyOrder);
     }
+
+    private sealed class HubWindowController : WindowController;
 }

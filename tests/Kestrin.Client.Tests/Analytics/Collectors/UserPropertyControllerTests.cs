@@ -26,7 +26,8 @@ public sealed class UserPropertyControllerTests : IDisposable
         var appEvent = _ui.Host.Engine.CreateObject("boot").AddComponent<AppEvent>();
         var loading = new LoadingStepCollector(_ui.Manager, appEvent, Array.Empty<IPrivacyPolicyProvider>(), new NoLoader(), _ui.Host.Engine, _ui.Loggers);
         var store = Kestrin.Engine.Preferences.PreferenceStore.Open(Path.Combine(Directory.CreateTempSubdirectory("kestrin-props-").FullName, "p.json"));
-        var time = new TimeInGameCollector(appEvent, loading, new LocalConfig(store), _ui.Host.Engine, new TimeInGameMarks());
+        var config = new LocalConfig(store) { TimeInGameSeconds = 500 };
+        var time = new TimeInGameCollector(appEvent, loading, config, _ui.Host.Engine, new TimeInGameMarks());
         _controller = new UserPropertyController(_meta.Users, _meta.Get<TimeCapsuleMetaService>(), time, _meta.Get<TrophyRoadMetaService>(), _meta.Get<AbTestRepository>());
     }
 
@@ -45,6 +46,7 @@ public sealed class UserPropertyControllerTests : IDisposable
         Assert.Equal(-1, _controller.Data["average_fps"]);
         Assert.Equal((byte)3, _controller.Data["rank"]);
         Assert.Equal(4, _controller.Data["total_matches"]);
+        Assert.Equal((500, 0), (_controller.Data["time_in_game"], _controller.Data["current_session_duration"]));
         Assert.False(_controller.Data.ContainsKey("ab_test"));
 
         _meta.Receive(Make(abTest: string.Empty));
@@ -54,6 +56,9 @@ public sealed class UserPropertyControllerTests : IDisposable
         _controller.Update(AnalyticsEvent.window_opened);
         Assert.Equal(99, _controller.Data["gold_balance"]);
         Assert.Equal("none", _controller.Data["ab_test"]);
+        Assert.Equal(
+            ["debug_mode", "gold_balance", "gems_balance", "reputation_balance", "time_capsule_balance", "exp", "rank", "trophy_road_step", "total_matches", "average_fps", "time_in_game", "current_session_duration", "ab_test"],
+            _controller.Data.Keys);
     }
 
     public void Dispose()

@@ -44,19 +44,22 @@ public sealed class AdsAnalyticsControllerTests
         network.RaiseHidden();
         network.RaiseRevenuePaid(0.25);
         network.RaiseStarting();
+        network.RaiseInterstitialHidden();
         controller.Dispose();
         network.RaiseStarting();
 
-        Assert.Equal(["ad_interaction", "ad_interaction", "ad_interaction", "ad_revenue_paid", "ad_interaction", "ad_interaction"], fixture.Names);
+        // A rewarded ad hidden says nothing; an interstitial hidden is its close.
+        Assert.Equal(["ad_interaction", "ad_interaction", "ad_interaction", "ad_revenue_paid", "ad_interaction", "ad_interaction", "ad_interaction"], fixture.Names);
         var interactions = fixture.Parameters(AnalyticsEvent.ad_interaction);
         string[] kinds = [.. interactions.Select(p => (string)p[0].Value!)];
-        Assert.Equal(["Offer", "Start", "Finish", "Offer", "Start"], kinds);
+        Assert.Equal(["Offer", "Start", "Finish", "Offer", "Start", "Close"], kinds);
+        Assert.Equal(("INTERSTITIAL", 0L), (interactions[5][4].Value, interactions[5][6].Value));
         var offerTime = (long)interactions[0][6].Value!;
         Assert.True(offerTime > 0);
         Assert.Equal(offerTime, interactions[1][6].Value);
         Assert.Equal(0L, interactions[2][6].Value);
         int[] numbers = [.. interactions.Select(p => (int)p[7].Value!)];
-        Assert.Equal([5, 5, 5, 6, 6], numbers);
+        Assert.Equal([5, 5, 5, 6, 6, 6], numbers);
         Assert.Equal(6, fixture.Config.AdOfferCount);
         Assert.Equal(0.25, fixture.Value(AnalyticsEvent.ad_revenue_paid, "value"));
         Assert.Equal("USD", fixture.Value(AnalyticsEvent.ad_revenue_paid, "currency"));

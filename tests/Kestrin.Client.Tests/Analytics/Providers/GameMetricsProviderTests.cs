@@ -58,6 +58,23 @@ public sealed class GameMetricsProviderTests : IDisposable
         Assert.Equal(expected, Lines("progression").Select(l => $"{l["status"]} {l["environment"]} {l["stage"]}"));
     }
 
+    [Theory]
+    [InlineData("Offer", "REWARDED", null)]
+    [InlineData("Start", "REWARDED", null)]
+    [InlineData("Finish", "REWARDED", "RewardedVideo")]
+    [InlineData("Close", "interstitial", "Interstitial")]
+    public void OnlyAnAdsEnd_BecomesAnAdEvent_ItsTypeByItsFormat(string interaction, string format, string? expected)
+    {
+        var provider = Provider(enabled: true);
+        provider.StartSdk("7", null);
+
+        provider.SendEvent(AnalyticsEvent.ad_interaction, nameof(AnalyticsEvent.ad_interaction),
+            [new(ParameterName.AdInteractionType, interaction), new(ParameterName.AdSource, "net"), new(ParameterName.AdUnitName, "unit"), new(ParameterName.AdFormat, format), new(ParameterName.AdPlacement, "AdsRewardChain")]);
+
+        var ads = Lines("ad").Select(l => $"{l["type"]} {l["location"]} {l["ad_id"]} {l["network"]}");
+        Assert.Equal(expected is null ? [] : [expected + " AdsRewardChain unit net"], ads);
+    }
+
     [Fact]
     public void PausedAfterTheStart_EventsWaitForTheResume_ButAPauseBeforeTheStartIsIgnored()
     {
